@@ -1,0 +1,8 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+/// <summary>The two chip draws.</summary>
+public enum EGachaType
+{
+    Rare = 0,
+    Epic = 1,
+}
