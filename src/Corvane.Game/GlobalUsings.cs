@@ -31,3 +31,4 @@ global using Corvane.Game.Lobby.Upgrades;
 global using Corvane.Game.Modes.Ark;
 global using Corvane.Game.Modes.Horde;
 global using Corvane.Game.UI.Toasts;
+global using Corvane.Engine;

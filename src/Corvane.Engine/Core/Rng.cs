@@ -1,0 +1,42 @@
+namespace Corvane.Engine;
+
+/// <summary>The one random source of game logic. Main thread only; a seed fixes the whole run.</summary>
+public static class Rng
+{
+    private static Random _source = new();
+
+    /// <summary>From 0 up to, not including, 1.</summary>
+    public static float Value => _source.NextSingle();
+
+    public static Vector2 OnUnitCircle => MathEx.Direction(Value * 360f);
+
+    public static Vector2 InsideUnitCircle => OnUnitCircle * MathF.Sqrt(Value);
+
+    public static void Seed(int seed) => _source = new Random(seed);
+
+    /// <summary>Half-open. An empty range gives <paramref name="min"/>.</summary>
+    public static int Range(int min, int maxExclusive) => maxExclusive > min ? _source.Next(min, maxExclusive) : min;
+
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    public static bool Chance(float probability) => Value < probability;
+
+    public static T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
+
+    public static void Shuffle<T>(IList<T> items)
+    {
+        for (int i = items.Count - 1; i > 0; i--)
+        {
+            int other = Range(0, i + 1);
+            (items[i], items[other]) = (items[other], items[i]);
+        }
+    }
+
+    /// <summary>An id that the seed fixes too. Not for secrets.</summary>
+    public static Guid NewGuid()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        _source.NextBytes(bytes);
+        return new Guid(bytes);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Corvane.Engine;
+
+public partial class Node
+{
+    private readonly List<Component> _components = [];
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public Component Add(Type type) => Add((Component)Activator.CreateInstance(type)!);
+
+    /// <summary>Attaches a component. On an active node its created and enabled hooks run at once.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"{Path} is destroyed and cannot take a {component.GetType().Name}.");
+
+        _components.Add(component);
+        component.AttachTo(this);
+        return component;
+    }
+
+    /// <summary>The first component that is a <typeparamref name="T"/>, which may be an interface.</summary>
+    public T? Get<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public bool TryGet<T>([NotNullWhen(true)] out T? component) where T : class => (component = Get<T>()) is not null;
+
+    /// <summary>A component that the template is known to have.</summary>
+    public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"{Path} has no {typeof(T).Name}.");
+
+    public T GetOrAdd<T>() where T : Component, new() => Get<T>() ?? Add<T>();
+
+    /// <summary>Searches this node, then its ancestors.</summary>
+    public T? GetInParents<T>() where T : class => Get<T>() ?? Parent?.GetInParents<T>();
+
+    /// <summary>Searches this node, then its descendants, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (Get<T>() is { } own)
+            return own;
+
+        foreach (var child in _children)
+        {
+            if ((includeInactive || child._active) && child.GetInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Appends the matches of this node and its descendants to a list of the caller's.</summary>
+    public void CollectInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+                found.Add(match);
+        }
+        foreach (var child in _children)
+        {
+            if (includeInactive || child._active)
+                child.CollectInChildren(found, includeInactive);
+        }
+    }
+
+    internal void Detach(Component component) => _components.Remove(component);
+
+    private void RefreshComponents()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            component.Refresh();
+            if (i < _components.Count && _components[i] != component)
+                i = -1; // A hook removed a component. Refreshing is harmless to repeat.
+        }
+    }
+}
