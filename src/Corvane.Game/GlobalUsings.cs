@@ -32,3 +32,5 @@ global using Corvane.Game.Modes.Ark;
 global using Corvane.Game.Modes.Horde;
 global using Corvane.Game.UI.Toasts;
 global using Corvane.Engine;
+global using Corvane.Engine.Localization;
+global using Corvane.Engine.Text;

@@ -1,0 +1,30 @@
+namespace Corvane.Engine.Text;
+
+/// <summary>
+/// Where a line may end. Latin and Korean break at spaces; Japanese and Chinese between any two characters,
+/// except before closing marks and small kana and after opening marks.
+/// </summary>
+internal static class LineBreaks
+{
+    private const string NeverFirst = "、。，．・：；？！ー〜～…‥々ゝゞヽヾ」』）】〕〉》〙〗］｝％”’ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ,.:;?!)]}%";
+    private const string NeverLast = "「『（【〔〈《〘〖［｛“‘([{+";
+
+    public static bool IsAllowed(in TextCell before, in TextCell after)
+    {
+        if (after.IsSpace)
+            return false;
+        if (before.IsSpace)
+            return true;
+        if (IsIn(NeverFirst, after.CodePoint) || IsIn(NeverLast, before.CodePoint))
+            return false;
+        if (before.CodePoint is '-' or '–' or '—' or '/')
+            return after.CodePoint is not (>= '0' and <= '9');
+        return IsUnspaced(before.CodePoint) || IsUnspaced(after.CodePoint);
+    }
+
+    private static bool IsIn(string set, int codePoint) => codePoint <= char.MaxValue && set.Contains((char)codePoint);
+
+    private static bool IsUnspaced(int codePoint) =>
+        codePoint is (>= 0x2E80 and <= 0x312F) or (>= 0x31F0 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF9F)
+            or (>= 0x20000 and <= 0x3FFFF);
+}

@@ -1,0 +1,193 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Text;
+
+/// <summary>Draws the picture that a <c>&lt;sprite name=…&gt;</c> tag names into a square.</summary>
+public delegate void InlineSpritePainter(SKCanvas canvas, string name, SKRect square, float alpha);
+
+public sealed partial class TextBlock
+{
+    private const int MaxRasterPixels = 4096;
+    private const float MaxStretch = 1.3f;
+    private const float ScaleTolerance = 0.002f;
+    private const float InkOverhang = 0.15f;
+
+    private static readonly SKPaint PicturePaint = new();
+    private static readonly SKPaint FillPaint = new() { IsAntialias = true };
+    private static readonly SKPaint OutlinePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
+    private static readonly SKTextBlobBuilder RunBuilder = new();
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    // The scale at which a text last stood still. A new text at this scale is most likely standing still too.
+    private static float _restingScale;
+
+    private SKImage? _raster;
+    private SKSizeI _rasterSize;
+    private float _rasterScale;
+    private int _rasterMargin;
+    private float _lastScale;
+    private bool _isRasterCurrent;
+
+    /// <summary>Whoever knows the game's pictures sets this; without it an inline picture is a gap.</summary>
+    public static InlineSpritePainter? SpritePainter { get; set; }
+
+    /// <summary>Draws the text into the box whose top left corner is <paramref name="topLeft"/>.</summary>
+    public void Draw(SKCanvas canvas, Vector2 topLeft, float alpha = 1)
+    {
+        alpha = Math.Min(1, alpha * _style.Color.A);
+        var matrix = canvas.TotalMatrix;
+        float scale = Math.Max(float.Hypot(matrix.ScaleX, matrix.SkewY), float.Hypot(matrix.SkewX, matrix.ScaleY));
+        if (Layout.Size.X <= 0 || alpha <= 0 || !(scale > 0))
+            return;
+
+        var origin = topLeft + Origin;
+        PicturePaint.Color = SKColors.White.WithAlpha((byte)(alpha * 255 + 0.5f));
+        if (Math.Max(_layout.Size.X, _layout.Size.Y) * scale > MaxRasterPixels)
+        {
+            canvas.SaveLayer(PicturePaint);
+            PaintGlyphs(canvas, origin, 1);
+            canvas.Restore();
+        }
+        else
+        {
+            UpdateRaster(scale);
+            DrawRaster(canvas, matrix, origin);
+        }
+
+        DrawSprites(canvas, origin, alpha);
+    }
+
+    /// <summary>Frees the cached picture. The block stays usable and makes another when it is next drawn.</summary>
+    public void Dispose()
+    {
+        _raster?.Dispose();
+        (_raster, _isRasterCurrent) = (null, false);
+    }
+
+    /// <summary>
+    /// A text at rest is rasterised at exactly its scale. One whose scale is being animated is stretched from a few fixed scales,
+    /// because outlining glyphs at a size never seen before is by far the dearest part of drawing text.
+    /// </summary>
+    private void UpdateRaster(float scale)
+    {
+        bool isResting = scale == (_lastScale == 0 ? _restingScale : _lastScale);
+        _lastScale = scale;
+        if (isResting)
+            _restingScale = scale;
+
+        bool isSharp = isResting ? IsSameScale(scale, _rasterScale) : scale <= _rasterScale * MaxStretch && scale >= _rasterScale / 2;
+        if (_isRasterCurrent && isSharp)
+            return;
+
+        _rasterScale = isResting ? scale : MathF.Pow(2, MathF.Ceiling(MathF.Log2(scale) * 2) / 2);
+        float largestEm = 0;
+        foreach (var line in _layout.Lines)
+            largestEm = Math.Max(largestEm, line.Em);
+        _rasterMargin = (int)MathF.Ceiling(largestEm * (_style.OutlineWidth + InkOverhang) * _rasterScale);
+
+        var pixels = _layout.Size * _rasterScale + new Vector2(2 * _rasterMargin + 1);
+        _rasterSize = new SKSizeI((int)pixels.X, (int)pixels.Y);
+        using var surface = SKSurface.Create(new SKImageInfo(_rasterSize.Width, _rasterSize.Height));
+        PaintGlyphs(surface.Canvas, new Vector2(_rasterMargin), _rasterScale);
+        _raster?.Dispose();
+        (_raster, _isRasterCurrent) = (surface.Snapshot(), true);
+    }
+
+    private void DrawRaster(SKCanvas canvas, in SKMatrix matrix, Vector2 origin)
+    {
+        var corner = origin - new Vector2(_rasterMargin / _rasterScale);
+        if (matrix is { SkewX: 0, SkewY: 0 } && IsSameScale(matrix.ScaleX, _rasterScale) && IsSameScale(matrix.ScaleY, _rasterScale))
+        {
+            // Whole pixels keep the letters crisp and make the draw a plain copy.
+            var pixel = matrix.MapPoint(corner.X, corner.Y);
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(_raster, MathF.Round(pixel.X), MathF.Round(pixel.Y), SKSamplingOptions.Default, PicturePaint);
+            canvas.Restore();
+            return;
+        }
+
+        var target = SKRect.Create(corner.X, corner.Y, _rasterSize.Width / _rasterScale, _rasterSize.Height / _rasterScale);
+        canvas.DrawImage(_raster, target, Smooth, PicturePaint);
+    }
+
+    private void DrawSprites(SKCanvas canvas, Vector2 origin, float alpha)
+    {
+        foreach (var line in _layout.Lines)
+        {
+            float x = origin.X + Indent(line);
+            for (int i = line.Start; i < Math.Min(line.End, MaxVisibleCharacters); i++)
+            {
+                float width = _cells[i].Advance * _layout.FontSize;
+                if (_cells[i].Sprite is { } name)
+                    SpritePainter?.Invoke(canvas, name, SKRect.Create(x, origin.Y + line.Top + (line.Height - width) / 2, width, width), alpha);
+                x += width;
+            }
+        }
+    }
+
+    private void PaintGlyphs(SKCanvas canvas, Vector2 origin, float scale)
+    {
+        // All outlines go first, so that none covers a neighbour's fill.
+        if (_style.OutlineWidth > 0)
+            PaintPass(canvas, origin, scale, isOutline: true);
+        PaintPass(canvas, origin, scale, isOutline: false);
+    }
+
+    private void PaintPass(SKCanvas canvas, Vector2 origin, float scale, bool isOutline)
+    {
+        float em = _layout.FontSize * scale;
+        var fill = ToSkia(_style.Color).WithAlpha(255);
+        OutlinePaint.Color = ToSkia(_style.OutlineColor);
+        foreach (var line in _layout.Lines)
+        {
+            float x = origin.X + Indent(line) * scale;
+            float baseline = MathF.Round(origin.Y + line.Baseline * scale);
+            using var gradient = !isOutline && _style.GradientBottom is { } bottom
+                ? SKShader.CreateLinearGradient(
+                    new SKPoint(0, baseline - line.Em * scale * TextLayout.CapHeight),
+                    new SKPoint(0, baseline),
+                    [fill, ToSkia(bottom)],
+                    SKShaderTileMode.Clamp)
+                : null;
+
+            int end = Math.Min(line.End, MaxVisibleCharacters);
+            for (int index = line.Start; index < end;)
+            {
+                var first = _cells[index];
+                using var run = BuildRun(ref index, end, ref x, em);
+                OutlinePaint.StrokeWidth = 2 * _style.OutlineWidth * em * first.Scale;
+                FillPaint.Color = first.Color ?? fill;
+                FillPaint.Shader = first.Color is null ? gradient : null;
+                canvas.DrawText(run, 0, baseline, isOutline ? OutlinePaint : FillPaint);
+            }
+        }
+    }
+
+    /// <summary>Takes the cells from <paramref name="index"/> on that share a face, a size and a colour.</summary>
+    private SKTextBlob? BuildRun(ref int index, int end, ref float x, float em)
+    {
+        var first = _cells[index];
+        int count = 1;
+        while (index + count < end && _cells[index + count] is var next
+            && next.Glyph.Font == first.Glyph.Font && next.Scale == first.Scale && next.Color == first.Color)
+        {
+            count++;
+        }
+
+        first.Glyph.Font.Size = em * first.Scale;
+        var run = RunBuilder.AllocateRawHorizontalRun(first.Glyph.Font, count, 0);
+        for (int i = 0; i < count; i++, index++)
+        {
+            run.Glyphs[i] = _cells[index].Glyph.Id;
+            run.Positions[i] = x;
+            x += _cells[index].Advance * em;
+        }
+
+        return RunBuilder.Build();
+    }
+
+    private static bool IsSameScale(float a, float b) => Math.Abs(a - b) <= b * ScaleTolerance;
+
+    private static SKColor ToSkia(Color color) => color.ToArgb();
+}

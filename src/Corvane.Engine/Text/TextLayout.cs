@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+
+namespace Corvane.Engine.Text;
+
+/// <summary>The cells from <paramref name="Start"/> up to <paramref name="End"/>, measured from the top of the text.</summary>
+/// <param name="Em">The size of its largest character.</param>
+internal readonly record struct TextLine(int Start, int End, float Width, float Top, float Em)
+{
+    public float Height => Em * TextLayout.LineHeight;
+
+    /// <summary>Puts the middle of capitals and ideographs on the middle of the line, whatever the face's own metrics say.</summary>
+    public float Baseline => Top + Height / 2 + Em * TextLayout.CapHeight / 2;
+}
+
+/// <summary>Breaks cells into lines, at the largest size that fits a box.</summary>
+internal sealed class TextLayout
+{
+    public const float LineHeight = 1.25f;
+    public const float CapHeight = 0.74f;
+
+    private const float Tolerance = 1.001f;
+    private const int ShrinkSteps = 6;
+
+    private bool _splitsWord;
+
+    public List<TextLine> Lines { get; } = [];
+
+    public float FontSize { get; private set; }
+
+    public Vector2 Size { get; private set; }
+
+    public bool Overflows { get; private set; }
+
+    private bool FitsWell => !Overflows && !_splitsWord;
+
+    public void Fit(List<TextCell> cells, in TextStyle style, Vector2 box)
+    {
+        Break(cells, style, style.Size, box);
+        if (FitsWell || style.MinSize <= 0 || style.MinSize >= style.Size)
+            return;
+
+        float fitting = style.MinSize;
+        float tooLarge = style.Size;
+        for (int step = 0; step < ShrinkSteps; step++)
+        {
+            float size = (fitting + tooLarge) / 2;
+            Break(cells, style, size, box);
+            (fitting, tooLarge) = FitsWell ? (size, tooLarge) : (fitting, size);
+        }
+
+        Break(cells, style, fitting, box);
+    }
+
+    public void Break(List<TextCell> cellList, in TextStyle style, float fontSize, Vector2 box)
+    {
+        var cells = CollectionsMarshal.AsSpan(cellList);
+        float maxEms = style.Wrap ? box.X * Tolerance / fontSize : float.PositiveInfinity;
+        (FontSize, Size, _splitsWord) = (fontSize, Vector2.Zero, false);
+        Lines.Clear();
+
+        float top = 0;
+        for (int start = 0; start < cells.Length;)
+        {
+            int end = FindLineEnd(cells, start, maxEms);
+            var line = MeasureLine(cells, start, end, top);
+            Lines.Add(line);
+            Size = new Vector2(Math.Max(Size.X, line.Width), top + line.Height);
+            top += line.Height * style.LineSpacing;
+            start = end;
+        }
+
+        // The air above the first line and below the last may stick out of the box.
+        float inkHeight = Size.Y - (LineHeight - 1) * fontSize;
+        Overflows = Size.X > box.X * Tolerance || inkHeight > box.Y * Tolerance;
+    }
+
+    private int FindLineEnd(ReadOnlySpan<TextCell> cells, int start, float maxEms)
+    {
+        float width = 0;
+        int lastBreak = start;
+        for (int i = start; i < cells.Length; i++)
+        {
+            if (cells[i].CodePoint == '\n')
+                return i + 1;
+            if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
+                lastBreak = i;
+
+            width += cells[i].Advance;
+            if (width <= maxEms || i == start || cells[i].IsSpace)
+                continue;
+            if (lastBreak > start)
+                return lastBreak;
+
+            _splitsWord = true;
+            return i;
+        }
+
+        return cells.Length;
+    }
+
+    private TextLine MeasureLine(ReadOnlySpan<TextCell> cells, int start, int end, float top)
+    {
+        float pen = 0;
+        float width = 0;
+        float scale = 0;
+        foreach (ref readonly var cell in cells[start..end])
+        {
+            pen += cell.Advance;
+            scale = Math.Max(scale, cell.Scale);
+            if (!cell.IsSpace)
+                width = pen;
+        }
+
+        return new TextLine(start, end, width * FontSize, top, scale * FontSize);
+    }
+}

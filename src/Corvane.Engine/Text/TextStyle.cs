@@ -1,0 +1,42 @@
+namespace Corvane.Engine.Text;
+
+/// <summary>Where each line lies across its box.</summary>
+public enum TextAlign { Center, Left, Right }
+
+/// <summary>Where the lines lie between the top and the bottom of their box.</summary>
+public enum TextVerticalAlign { Middle, Top, Bottom }
+
+/// <summary>How a text looks and how it fits its box. Derive one style from another with <c>with</c>.</summary>
+public readonly record struct TextStyle()
+{
+    /// <summary>The height of the em square, in the units of the canvas that the text is drawn on.</summary>
+    public float Size { get; init; } = 42;
+
+    /// <summary>The size down to which a text shrinks to fit its box; 0 keeps <see cref="Size"/>.</summary>
+    public float MinSize { get; init; }
+
+    public bool Bold { get; init; } = true;
+
+    /// <summary>The fill. Its alpha fades the whole text, outline included.</summary>
+    public Color Color { get; init; } = Color.White;
+
+    /// <summary>When set, each line runs from <see cref="Color"/> at its top to this at its baseline.</summary>
+    public Color? GradientBottom { get; init; }
+
+    public Color OutlineColor { get; init; } = Color.Black;
+
+    /// <summary>How far the outline reaches beyond the letters, as a fraction of the size.</summary>
+    public float OutlineWidth { get; init; }
+
+    public TextAlign Align { get; init; }
+
+    public TextVerticalAlign VerticalAlign { get; init; }
+
+    public bool Wrap { get; init; } = true;
+
+    /// <summary>A factor on the normal distance between lines.</summary>
+    public float LineSpacing { get; init; } = 1;
+
+    /// <summary>Whether tags are obeyed. Turn it off for anything that a player typed.</summary>
+    public bool RichText { get; init; } = true;
+}

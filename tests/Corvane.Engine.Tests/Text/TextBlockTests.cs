@@ -1,0 +1,107 @@
+using Corvane.Engine.Localization;
+using Corvane.Engine.Text;
+using SkiaSharp;
+
+namespace Corvane.Engine.Tests.Text;
+
+public sealed class TextBlockTests : LoopTest
+{
+    private static readonly TextStyle Plain = new() { Size = 40, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top };
+
+    [Theory]
+    [InlineData("<b>a</b> <color=#f80>b</color><size=80%>c</size>", "a bc")]
+    [InlineData("<link=\"https://a.b/?c=d\">go</link><br><sprite name=\"gem\">5", "go\n5")]
+    [InlineData("<0.01% and <color=red>1</color> > 0", "<0.01% and 1 > 0")]
+    [InlineData("<color=#12>x <size=big>y <what> <", "<color=#12>x <size=big>y <what> <")]
+    public void TagsVanishAndAnythingElsePrints(string text, string shown) => Assert.Equal(shown, new TextBlock { Text = text }.PlainText);
+
+    [Theory]
+    [InlineData("Hold the line now", 4.5f, "Hold the|line now")]
+    [InlineData("Bunker-Upgrade", 5f, "Bunker-|Upgrade")]
+    [InlineData("벙커를 지켜라 지금", 5.2f, "벙커를|지켜라 지금")]
+    [InlineData("基地を守れ。次へ", 5f, "基地を守|れ。次へ")]
+    [InlineData("守住基地「現在」", 5f, "守住基地|「現在」")]
+    [InlineData("a\n\nb", 9f, "a||b")]
+    public void LinesBreakWhereTheLanguageAllows(string text, float ems, string expected)
+    {
+        var block = Block(text, Plain, ems * Plain.Size);
+
+        var lines = block.Layout.Lines.Select(line => block.PlainText[line.Start..line.End].Trim());
+
+        Assert.Equal(expected, string.Join('|', lines));
+    }
+
+    [Fact]
+    public void ATextShrinksRatherThanSplitAWordAndOverflowsOnlyAtItsSmallest()
+    {
+        var block = Block("Verteidigungsanlage", Plain with { MinSize = 20 }, 300, 200);
+        Assert.Equal((1, false), (block.LineCount, block.Overflows));
+        Assert.InRange(block.Size.X, 290, 301);
+        Assert.True(block.Measure().X > 350);
+
+        block.Box = new Vector2(100, 24);
+        Assert.Equal((20f, true), (block.FontSize, block.Overflows));
+    }
+
+    [Fact]
+    public void ATextFitsTheSizeItAskedFor()
+    {
+        var block = Block("Wave 7 / 20 웨이브", Plain);
+        block.Box = block.Measure();
+        Assert.Equal((1, false), (block.LineCount, block.Overflows));
+    }
+
+    [Fact]
+    public void LinksAreHitWhereTheyAreDrawn()
+    {
+        var block = Block("基地\n守<link=terms>規約</link>", Plain with { Align = TextAlign.Right }, 400);
+
+        Assert.Equal("terms", block.LinkAt(new Vector2(390, 75)));
+        Assert.Null(block.LinkAt(new Vector2(300, 75)));
+        Assert.Null(block.LinkAt(new Vector2(390, 25)));
+    }
+
+    [Theory]
+    [InlineData("ko", "KR")]
+    [InlineData("ja", "JP")]
+    [InlineData("zh-TW", "TC")]
+    public void EveryScriptHasGlyphsAndIdeographsTakeTheLocalesFace(string locale, string face)
+    {
+        var block = Block("骨 Größe 한글 かな ★✔", Plain);
+        Assert.Equal(1, block.LineCount);
+
+        Locales.Select(locale);
+
+        Assert.Contains(face, block.Cells[0].Glyph.Font.Typeface.FamilyName);
+        Assert.DoesNotContain(block.Cells, cell => cell.Glyph.Id == 0);
+    }
+
+    [Fact]
+    public void TypingRevealsOutlinedLettersAndAnUnchangedTextAllocatesNothing()
+    {
+        using var bitmap = new SKBitmap(200, 60);
+        using var canvas = new SKCanvas(bitmap);
+        using var block = Block("H<color=#00ff00>H</color>", Plain with { OutlineWidth = 0.12f });
+
+        block.MaxVisibleCharacters = 1;
+        block.Draw(canvas, new Vector2(10, 0));
+        Assert.Contains(SKColors.White, bitmap.Pixels);
+        Assert.Contains(SKColors.Black, bitmap.Pixels);
+        Assert.DoesNotContain(SKColors.Lime, bitmap.Pixels);
+
+        block.MaxVisibleCharacters = 2;
+        block.Draw(canvas, new Vector2(10, 0));
+        Assert.Contains(SKColors.Lime, bitmap.Pixels);
+
+        block.Style = block.Style;
+        block.Draw(canvas, Vector2.One);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        block.SetText("H<color=#00ff00>H</color>");
+        block.Style = block.Style with { Color = block.Style.Color with { A = 0.5f } };
+        block.Draw(canvas, Vector2.Zero);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private static TextBlock Block(string text, TextStyle style, float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
+        new() { Text = text, Style = style, Box = new Vector2(width, height) };
+}
