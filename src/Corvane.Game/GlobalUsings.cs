@@ -34,3 +34,4 @@ global using Corvane.Game.UI.Toasts;
 global using Corvane.Engine;
 global using Corvane.Engine.Localization;
 global using Corvane.Engine.Text;
+global using Corvane.Engine.Tweening;
