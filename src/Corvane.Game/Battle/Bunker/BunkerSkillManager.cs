@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Bunker;
+
+/// <summary>The bunker's skills.</summary>
+[Unbuilt("Bunker")]
+public sealed class BunkerSkillManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Bunker;
+
+/// <summary>Bunker skins.</summary>
+[Unbuilt("Bunker")]
+public sealed class BunkerSkinManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Cards;
+
+/// <summary>Offers cards and applies the chosen ones.</summary>
+[Unbuilt("Cards")]
+public sealed class CardManager : BaseService;

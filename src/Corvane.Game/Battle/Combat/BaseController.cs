@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Combat;
+
+/// <summary>The bunker on the field.</summary>
+[Unbuilt("Battle")]
+public sealed class BaseController : Component;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Combat;
+
+/// <summary>Sets up the bunker and ends the battle when it falls.</summary>
+[Unbuilt("Battle")]
+public sealed class BaseSystemManager : BaseManager;

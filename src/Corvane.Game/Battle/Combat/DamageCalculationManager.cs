@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Combat;
+
+/// <summary>The damage formula.</summary>
+[Unbuilt("Battle")]
+public sealed class DamageCalculationManager : BaseManager;

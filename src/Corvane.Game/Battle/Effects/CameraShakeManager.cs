@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Effects;
+
+/// <summary>Shakes the camera.</summary>
+[Unbuilt("Battle")]
+public sealed class CameraShakeManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Effects;
+
+/// <summary>Shows damage numbers.</summary>
+[Unbuilt("Battle")]
+public sealed class DamageTextManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Effects;
+
+/// <summary>Plays pooled effects.</summary>
+[Unbuilt("Battle")]
+public sealed class EffectManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>The enemies that the player has met.</summary>
+[Unbuilt("Enemies")]
+public sealed class EnemyBookManager : BaseService;

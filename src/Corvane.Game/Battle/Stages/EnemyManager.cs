@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Spawns enemies and tracks the living.</summary>
+[Unbuilt("Battle")]
+public sealed class EnemyManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Gathers a battle's figures.</summary>
+[Unbuilt("Battle")]
+public sealed class GameStatisticsManager : BaseService;

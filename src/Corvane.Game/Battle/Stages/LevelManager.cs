@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>The in-battle level.</summary>
+[Unbuilt("Battle")]
+public sealed class LevelManager : BaseService;

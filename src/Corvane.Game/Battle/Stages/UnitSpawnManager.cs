@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Puts units into their slots.</summary>
+[Unbuilt("Battle")]
+public sealed class UnitSpawnManager : BaseManager;

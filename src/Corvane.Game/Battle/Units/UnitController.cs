@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>A unit in its slot.</summary>
+[Unbuilt("Units")]
+public abstract class UnitController : Component;

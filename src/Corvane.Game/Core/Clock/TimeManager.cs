@@ -1,0 +1,5 @@
+namespace Corvane.Game.Core.Clock;
+
+/// <summary>The game's calendar.</summary>
+[Unbuilt("Core")]
+public sealed class TimeManager : BaseManager;

@@ -1,0 +1,117 @@
+namespace Corvane.Game.Core.Pools;
+
+/// <summary>A pool of any kind of entity.</summary>
+public class ObjectPoolBase<T> : IObjectPool<T> where T : class
+{
+    private readonly List<T> _spawnedEntities = [];
+    private readonly Stack<T> _stack;
+    private readonly Func<T?> _instantiator;
+
+    public ObjectPoolBase(int initSize, Func<T?> instantiator)
+    {
+        _instantiator = instantiator;
+        _stack = new Stack<T>(initSize);
+        Prewarm(initSize);
+    }
+
+    /// <summary>The entities that are handed out, oldest first.</summary>
+    public IReadOnlyList<T> SpawnedEntities => _spawnedEntities;
+
+    public int IdleCount => _stack.Count;
+
+    public T? Spawn()
+    {
+        if (SpawnEntity() is not { } entity)
+            return null;
+
+        _spawnedEntities.Add(entity);
+        CallOnSpawned(entity);
+        return entity;
+    }
+
+    public bool Despawn(T? entity)
+    {
+        if (entity is null || !RemoveSpawned(entity) || !Exists(entity))
+            return false;
+
+        // Stacked last, so that a spawn from inside the callback cannot be handed an entity that is about to be switched off.
+        try
+        {
+            CallOnDespawned(entity);
+        }
+        finally
+        {
+            PostDespawnEntity(entity);
+            _stack.Push(entity);
+        }
+
+        return true;
+    }
+
+    public void DespawnAll()
+    {
+        // One entity's callback may return others.
+        for (int i = _spawnedEntities.Count - 1; i >= 0; i = Math.Min(i, _spawnedEntities.Count) - 1)
+            Despawn(_spawnedEntities[i]);
+    }
+
+    /// <summary>Creates entities until <paramref name="count"/> are idle. No spawn or despawn callback runs.</summary>
+    public void Prewarm(int count)
+    {
+        while (_stack.Count < count && CallInstantiator() is { } entity)
+            _stack.Push(entity);
+    }
+
+    /// <summary>Forgets every entity and returns them, the handed-out ones first.</summary>
+    public List<T> Clear()
+    {
+        List<T> all = [.. _spawnedEntities, .. _stack];
+        _spawnedEntities.Clear();
+        _stack.Clear();
+        return all;
+    }
+
+    public virtual void Dispose() => Clear();
+
+    protected virtual bool Exists(T entity) => true;
+
+    protected virtual void CallOnSpawned(T entity) => (entity as IPoolEntitySpawn)?.OnSpawn();
+
+    protected virtual void CallOnDespawned(T entity) => (entity as IPoolEntityDespawn)?.OnDespawn();
+
+    protected virtual void PostDespawnEntity(T entity)
+    {
+    }
+
+    private T? SpawnEntity()
+    {
+        while (_stack.TryPop(out var idle))
+        {
+            if (Exists(idle))
+                return idle;
+        }
+
+        return CallInstantiator();
+    }
+
+    private T? CallInstantiator()
+    {
+        var entity = _instantiator();
+        (entity as IPoolEntityObject<T>)?.Init(this);
+        return entity;
+    }
+
+    private bool RemoveSpawned(T entity)
+    {
+        for (int i = _spawnedEntities.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_spawnedEntities[i], entity))
+                continue;
+
+            _spawnedEntities.RemoveAt(i);
+            return true;
+        }
+
+        return false;
+    }
+}

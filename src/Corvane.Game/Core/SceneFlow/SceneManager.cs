@@ -1,0 +1,8 @@
+namespace Corvane.Game.Core.SceneFlow;
+
+/// <summary>Changes scenes.</summary>
+[Unbuilt("Core")]
+public sealed class SceneManager : BaseService
+{
+    public Task LoadTitleSceneAsync() => Task.CompletedTask;
+}

@@ -1,0 +1,64 @@
+namespace Corvane.Game.Core.Utilities;
+
+/// <summary>The moments at which a <see cref="CTSContainer"/> cancels a token.</summary>
+[Flags]
+public enum CancelFlags
+{
+    Destroyed = 1,
+    Disabled = 2,
+    All = Destroyed | Disabled,
+}
+
+/// <summary>Hands out tokens in named groups and cancels them when its object is disabled or destroyed. It owns their sources.</summary>
+public sealed class CTSContainer : Component
+{
+    private readonly Dictionary<string, List<(CancellationTokenSource Source, CancelFlags Flags)>> _tokenMap = [];
+
+    public static CTSContainer Get(Node node) => node.GetOrAdd<CTSContainer>();
+
+    public CancellationTokenSource GetCTS(CancelFlags flags, string group = "")
+    {
+        var source = new CancellationTokenSource();
+        if (!_tokenMap.TryGetValue(group, out var entries))
+            _tokenMap[group] = entries = [];
+        entries.Add((source, flags));
+        return source;
+    }
+
+    public CancellationToken GetCT(CancelFlags flags, string group = "") => GetCTS(flags, group).Token;
+
+    /// <summary>Cancels the group's tokens that have all of these flags and lets go of the rest. False for an unknown group.</summary>
+    public bool Stop(CancelFlags flags, string group = "") => Stop(flags, group, keepOthers: false);
+
+    public void StopAll(CancelFlags flags) => StopAll(flags, keepOthers: false);
+
+    // An object is disabled on its way to destruction, so the tokens that wait for the latter must outlast the former.
+    protected override void OnDisabled() => StopAll(CancelFlags.Disabled, keepOthers: true);
+
+    protected override void OnDestroyed() => StopAll(CancelFlags.Destroyed);
+
+    private void StopAll(CancelFlags flags, bool keepOthers)
+    {
+        foreach (string group in _tokenMap.Keys.ToArray())
+            RLog.Guard("[CTSContainer] ", () => Stop(flags, group, keepOthers));
+    }
+
+    private bool Stop(CancelFlags flags, string group, bool keepOthers)
+    {
+        if (!_tokenMap.TryGetValue(group, out var entries))
+            return false;
+
+        var ended = entries.FindAll(entry => !keepOthers || entry.Flags.HasFlag(flags));
+        entries.RemoveAll(ended.Contains);
+        foreach (var (source, entryFlags) in ended)
+        {
+            using (source)
+            {
+                if (entryFlags.HasFlag(flags))
+                    source.Cancel();
+            }
+        }
+
+        return true;
+    }
+}

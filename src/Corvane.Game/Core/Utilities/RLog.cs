@@ -1,0 +1,47 @@
+namespace Corvane.Game.Core.Utilities;
+
+/// <summary>The game's error log. Texts are written as given; callers start them with their class name in brackets.</summary>
+public static class RLog
+{
+    public static void LogError(object? message) => Log.Error($"{message}");
+
+    public static void LogError(object? message, Node context) => Log.Error($"{message} ({context.Name})");
+
+    public static void LogException(Exception exception) => Log.Exception(exception);
+
+    /// <summary>Runs a step whose failure must not stop the caller. A failure is logged after the prefix, and gives false.</summary>
+    public static bool Guard(string errorPrefix, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            LogError(errorPrefix + exception.Message);
+            return false;
+        }
+    }
+
+    /// <inheritdoc cref="Guard"/>
+    public static Task<bool> GuardAsync(string errorPrefix, Func<Task> step) => GuardAsync(errorPrefix, async () =>
+    {
+        await step();
+        return true;
+    }, fallback: false);
+
+    /// <summary>The step's result, or <paramref name="fallback"/> after logging its failure. Cancellation passes through.</summary>
+    public static async Task<T> GuardAsync<T>(string errorPrefix, Func<Task<T>> step, T fallback)
+    {
+        try
+        {
+            return await step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            LogError(errorPrefix + exception.Message);
+            return fallback;
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+/// <summary>The curtain call event.</summary>
+[Unbuilt("Events")]
+public sealed class CurtainCallManager : BaseService;

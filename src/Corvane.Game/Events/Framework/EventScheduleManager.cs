@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>Knows which events are running.</summary>
+[Unbuilt("Events")]
+public sealed class EventScheduleManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>The events' exchange shops.</summary>
+[Unbuilt("Events")]
+public sealed class EventShopManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.Garanbee;
+
+/// <summary>The jackpot roulette event.</summary>
+[Unbuilt("Events")]
+public sealed class GaranbeeManager : BaseService;

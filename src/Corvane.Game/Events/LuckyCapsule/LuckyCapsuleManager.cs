@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.LuckyCapsule;
+
+/// <summary>The capsule event.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyCapsuleManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+/// <summary>The lucky minion event.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyMinionManager : BaseService;

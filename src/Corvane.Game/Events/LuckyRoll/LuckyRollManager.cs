@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>The two lucky roll events.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyRollManager : BaseService;

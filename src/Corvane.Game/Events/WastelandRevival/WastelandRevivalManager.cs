@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.WastelandRevival;
+
+/// <summary>The wasteland event.</summary>
+[Unbuilt("Events")]
+public sealed class WastelandRevivalManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.Zergling;
+
+/// <summary>The finding game event.</summary>
+[Unbuilt("Events")]
+public sealed class EventZerglingManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+/// <summary>Gacha draws.</summary>
+[Unbuilt("Gacha")]
+public sealed class GachaManager : BaseManager;

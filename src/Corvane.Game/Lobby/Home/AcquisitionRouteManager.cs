@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>Leads to the places where an item can be had.</summary>
+[Unbuilt("Lobby")]
+public sealed class AcquisitionRouteManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>The battle passes.</summary>
+[Unbuilt("Passes")]
+public sealed class BattlePassManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>Memberships and their perks.</summary>
+[Unbuilt("Passes")]
+public sealed class MembershipManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>The daily quests.</summary>
+[Unbuilt("Quests")]
+public sealed class DailyQuestManager : BaseService;

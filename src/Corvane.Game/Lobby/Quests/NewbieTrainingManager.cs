@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>The training quests of the first days.</summary>
+[Unbuilt("Quests")]
+public sealed class NewbieTrainingManager : BaseManager;

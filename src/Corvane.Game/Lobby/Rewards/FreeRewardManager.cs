@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>The rewards that cost nothing.</summary>
+[Unbuilt("Lobby")]
+public sealed class FreeRewardManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>The rewards that gather while the player is away.</summary>
+[Unbuilt("Lobby")]
+public sealed class PatrolManager : BaseService;

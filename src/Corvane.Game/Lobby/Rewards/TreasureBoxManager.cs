@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>The stages' treasure boxes.</summary>
+[Unbuilt("Lobby")]
+public sealed class TreasureBoxManager : BaseManager;

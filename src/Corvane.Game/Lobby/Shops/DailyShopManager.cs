@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The daily shop.</summary>
+[Unbuilt("Shops")]
+public sealed class DailyShopManager : BaseService;

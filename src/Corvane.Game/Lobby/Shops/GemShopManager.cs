@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The gem shop.</summary>
+[Unbuilt("Shops")]
+public sealed class GemShopManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The gold shop.</summary>
+[Unbuilt("Shops")]
+public sealed class GoldShopManager : BaseManager;

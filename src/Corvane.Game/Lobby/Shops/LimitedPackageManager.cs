@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The packages that are offered for a limited time.</summary>
+[Unbuilt("Shops")]
+public sealed class LimitedPackageManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The material shop.</summary>
+[Unbuilt("Shops")]
+public sealed class MaterialShopManager : BaseManager;

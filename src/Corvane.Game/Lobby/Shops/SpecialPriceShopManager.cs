@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The seasonal special price shop.</summary>
+[Unbuilt("Shops")]
+public sealed class SpecialPriceShopManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The shop whose stock renews in cycles.</summary>
+[Unbuilt("Shops")]
+public sealed class TimeLimitedShopManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>Unit skins.</summary>
+[Unbuilt("Skins")]
+public sealed class UnitSkinManager : BaseManager;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>Fetches the rankings and keeps the day's likes.</summary>
+[Unbuilt("Social")]
+public sealed class RankingManager : BaseManager;

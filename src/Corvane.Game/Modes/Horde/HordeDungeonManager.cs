@@ -1,0 +1,5 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>The horde dungeon.</summary>
+[Unbuilt("Horde")]
+public sealed class HordeDungeonManager : BaseService;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Platform.Ads;
+
+/// <summary>Rewarded ads.</summary>
+[Unbuilt("Platform")]
+public sealed class AppLovinManager : BaseManager;
