@@ -66,3 +66,4 @@ global using Corvane.Game.Server;
 global using Corvane.Game.UI.Popups;
 global using Corvane.Game.UI.RedDots;
 global using Corvane.Game.UI.Screens;
+global using Corvane.Engine.Rendering;

@@ -96,6 +96,7 @@ public partial class Node : SceneObject
         Siblings.RemoveAt(SiblingIndex);
         Parent = parent;
         Siblings.Add(this);
+        Graph.Reparentings++;
         InvalidateTransform();
         if (keepWorldPosition)
             SetWorldTransform(position, rotation, scale);

@@ -13,6 +13,9 @@ internal sealed class SceneGraph
 
     public List<Node> Roots { get; } = [];
 
+    /// <summary>Counts changes of parent, for systems that cache what lies above a node.</summary>
+    public int Reparentings { get; set; }
+
     public HookList FrameHooks { get; } = new(0, "OnFrame", static component => component.RunFrame());
 
     public HookList LateFrameHooks { get; } = new(1, "OnLateFrame", static component => component.RunLateFrame());

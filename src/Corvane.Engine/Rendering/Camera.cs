@@ -1,0 +1,95 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>An orthographic view of the world, centred on its node. Screen points are design units, y up.</summary>
+public sealed class Camera : Component
+{
+    public const float DefaultOrthographicSize = 7;
+
+    private static readonly SKPaint Wash = new() { BlendMode = SKBlendMode.Saturation };
+
+    private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
+
+    /// <summary>The first camera that draws to the screen.</summary>
+    public static Camera? Main => GameLoop.Get<RenderScene>().Cameras.Find(static camera => camera.TargetTexture is null);
+
+    /// <summary>Half the height of the view, in world units.</summary>
+    public float OrthographicSize { get; set; } = DefaultOrthographicSize;
+
+    /// <summary>Cameras of greater depth draw later.</summary>
+    public int Depth { get; init; }
+
+    /// <summary>The layers that it sees. For a sorting group, the group's node counts.</summary>
+    public LayerMask CullingMask { get; set; } = LayerMask.All;
+
+    public Color BackgroundColor { get; set; } = Color.Clear;
+
+    /// <summary>From 0 to 1, how far the view is drained of colour. See <see cref="Renderer.KeepsColor"/>.</summary>
+    public float Greyscale { get; set; }
+
+    /// <summary>When set, the view appears wherever that texture is shown, and not on the screen.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get;
+        set
+        {
+            field?.Camera = null;
+            field = value;
+            field?.Camera = this;
+        }
+    }
+
+    public float Aspect => ViewSize.X / ViewSize.Y;
+
+    /// <summary>The part of the world that an unturned camera sees.</summary>
+    public Rect VisibleArea => Rect.Around(Position, new Vector2(Aspect, 1) * OrthographicSize * 2);
+
+    private Vector2 ViewSize => TargetTexture?.Size ?? Viewport.DesignSize;
+
+    private Matrix3x2 WorldToScreen =>
+        Matrix3x2.CreateTranslation(-Position)
+        * Matrix3x2.CreateRotation(-Node.Rotation * MathEx.DegToRad)
+        * Matrix3x2.CreateScale(ViewSize.Y / (2 * OrthographicSize))
+        * Matrix3x2.CreateTranslation(ViewSize / 2);
+
+    public Vector2 WorldToScreenPoint(Vector2 world) => Vector2.Transform(world, WorldToScreen);
+
+    public Vector2 ScreenToWorldPoint(Vector2 screen) =>
+        Position + ((screen - ViewSize / 2) * (2 * OrthographicSize / ViewSize.Y)).Rotated(Node.Rotation);
+
+    /// <summary>From (0, 0) at the bottom left of the view to (1, 1).</summary>
+    public Vector2 WorldToViewportPoint(Vector2 world) => WorldToScreenPoint(world) / ViewSize;
+
+    public Vector2 ViewportToWorldPoint(Vector2 viewport) => ScreenToWorldPoint(viewport * ViewSize);
+
+    /// <summary>Draws the view over <paramref name="dest"/>, to which the caller has clipped the canvas.</summary>
+    internal void Draw(SKCanvas canvas, SKRect dest)
+    {
+        if (BackgroundColor.A > 0)
+            canvas.DrawColor(new SKColor(BackgroundColor.ToArgb()), SKBlendMode.SrcOver);
+
+        var toCanvas = WorldToScreen * new Matrix3x2(dest.Width / ViewSize.X, 0, 0, -dest.Height / ViewSize.Y, dest.Left, dest.Bottom);
+        DrawRenderers(canvas, toCanvas, keepingColor: Greyscale > 0 ? false : null);
+        if (Greyscale > 0)
+        {
+            Wash.Color = Color.Grey.WithAlpha(Greyscale).ToArgb();
+            canvas.DrawRect(dest, Wash);
+            DrawRenderers(canvas, toCanvas, keepingColor: true);
+        }
+    }
+
+    protected override void OnEnabled() => _scene.Cameras.Insert(_scene.Cameras.FindLastIndex(other => other.Depth <= Depth) + 1, this);
+
+    protected override void OnDisabled() => _scene.Cameras.Remove(this);
+
+    private void DrawRenderers(SKCanvas canvas, Matrix3x2 toCanvas, bool? keepingColor)
+    {
+        using var batch = SpriteBatch.Begin(canvas, toCanvas);
+        foreach (var renderer in _scene.Arrange())
+        {
+            if (CullingMask.Contains(renderer.Node.Layer) && renderer.KeepsColor == (keepingColor ?? renderer.KeepsColor))
+                renderer.Draw(batch, renderer.Color, renderer.Material);
+        }
+    }
+}

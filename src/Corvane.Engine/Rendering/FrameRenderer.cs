@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>Draws one frame onto a host's canvas: the margins, the cameras, then the UI.</summary>
+public static class FrameRenderer
+{
+    /// <summary>The picture that is tiled over the window beside the viewport, if the game ships one.</summary>
+    public const string MarginPath = "window/margin";
+
+    private const float RimWidth = 10;
+
+    private static readonly SKColor Backdrop = new(0xFF0A0C20);
+    private static readonly SKPaint Rim = new() { Color = new SKColor(0xFF39467E), IsStroke = true };
+
+    /// <summary>Drawn over the world. The canvas is in design units, y down, and clipped to the viewport.</summary>
+    public static event Action<SKCanvas>? Overlay
+    {
+        add => GameLoop.Get<RenderScene>().Overlay += value;
+        remove => GameLoop.Get<RenderScene>().Overlay -= value;
+    }
+
+    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        RasterCache.NextFrame();
+        var viewport = Viewport.Fit(pixelWidth, pixelHeight);
+        canvas.Clear(Backdrop);
+        if (viewport.Width < pixelWidth - 1 || viewport.Height < pixelHeight - 1)
+            DrawMargins(canvas, viewport, new SKRect(0, 0, pixelWidth, pixelHeight));
+
+        int saved = canvas.Save();
+        try
+        {
+            canvas.ClipRect(viewport.Area);
+            var scene = GameLoop.Get<RenderScene>();
+            foreach (var camera in scene.Cameras)
+            {
+                if (camera.TargetTexture is null)
+                    camera.Draw(canvas, viewport.Area);
+            }
+
+            canvas.Translate(viewport.Left, viewport.Top);
+            canvas.Scale(viewport.Width / Viewport.DesignWidth, viewport.Scale);
+            Log.Guard(scene.Overlay, canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
+    }
+
+    /// <summary>Loads the SVG renderer, which takes about half a second the first time. Call it on a worker as the program starts.</summary>
+    public static void WarmUp()
+    {
+        const string Sample = "<svg viewBox='0 0 9 9'><path d='M0 0h9v9z' fill='#fff>#000' stroke='#000'/><circle r='4'/></svg>";
+        var picture = new ArtLibrary([("sample.svg", Sample)]).Pictures.Single();
+        Svg.Skia.SKSvg.CreateFromSvg(SvgExpander.Document(picture.Expand(), picture.ViewBox)).Dispose();
+    }
+
+    private static void DrawMargins(SKCanvas canvas, Viewport viewport, SKRect window)
+    {
+        var area = viewport.Area;
+        if (Resources.Load<Sprite>(MarginPath) is { } pattern)
+        {
+            bool isWide = area.Height >= window.Height - 1;
+            var before = isWide ? window with { Right = area.Left } : window with { Bottom = area.Top };
+            var after = isWide ? window with { Left = area.Right } : window with { Top = area.Bottom };
+
+            // Tiles of whole pixels leave no seams.
+            float scale = MathF.Ceiling(pattern.Size.X * viewport.Scale) / pattern.Size.X;
+            pattern.DrawTiled(canvas, before, Color.White, Material.Normal, scale);
+            pattern.DrawTiled(canvas, after, Color.White, Material.Normal, scale);
+        }
+
+        Rim.StrokeWidth = RimWidth * viewport.Scale;
+        area.Inflate(Rim.StrokeWidth / 2, Rim.StrokeWidth / 2);
+        canvas.DrawRect(area, Rim);
+    }
+}

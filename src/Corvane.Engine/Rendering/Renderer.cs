@@ -1,0 +1,43 @@
+namespace Corvane.Engine.Rendering;
+
+/// <summary>Something that cameras draw: by layer, then by order, then oldest first.</summary>
+public abstract class Renderer : Component, ITinted
+{
+    private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
+
+    public SortingLayer SortingLayer
+    {
+        get;
+        set
+        {
+            _scene.IsStale |= field != value;
+            field = value;
+        }
+    } = SortingLayer.Default;
+
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            _scene.IsStale |= field != value;
+            field = value;
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    public Material Material { get; set; }
+
+    /// <summary>Drawn over the camera's <see cref="Camera.Greyscale"/> instead of under it. In a group, the group's setting counts.</summary>
+    public bool KeepsColor { get; set; }
+
+    internal int SceneIndex { get; set; }
+
+    /// <summary>Draws with the colour and material that result from this renderer's own and those of its groups.</summary>
+    protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);
+
+    protected override void OnEnabled() => _scene.Add(this);
+
+    protected override void OnDisabled() => _scene.Remove(this);
+}

@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// Makes the renderers on and beneath its node one renderer: nothing else is drawn between them, its colour multiplies theirs,
+/// and its material, unless normal, replaces theirs.
+/// </summary>
+public class SortingGroup : Renderer
+{
+    /// <summary>No camera draws such a group; its owner calls <see cref="DrawOn"/>. That is how world things appear in the UI.</summary>
+    public bool IsDrawnByOwner { get; init; }
+
+    internal List<Renderer> Members { get; } = [];
+
+    public void DrawOn(SKCanvas canvas, Matrix3x2 worldToCanvas, Color tint)
+    {
+        if (!IsActiveAndEnabled)
+            return;
+
+        GameLoop.Get<RenderScene>().Arrange();
+        using var batch = SpriteBatch.Begin(canvas, worldToCanvas);
+        Draw(batch, Color * tint, Material);
+    }
+
+    protected internal override void Draw(SpriteBatch batch, Color color, Material material)
+    {
+        foreach (var member in Members)
+        {
+            bool keepsOwn = material == Material.Normal || member.Material == Material.Additive;
+            member.Draw(batch, color * member.Color, keepsOwn ? member.Material : material);
+        }
+    }
+}

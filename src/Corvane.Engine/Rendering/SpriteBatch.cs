@@ -1,0 +1,197 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>A cut across a line or trail: its two edges in the world, its colour, and how far along its texture it lies.</summary>
+public readonly record struct RibbonEdge(Vector2 Left, Vector2 Right, Color Color, float Along);
+
+/// <summary>
+/// Draws world-space pictures in order. On a graphics device they gather into one list of triangles for as long as atlas page and
+/// material stay the same (DrawAtlas could neither mirror nor squash them). On the CPU each is drawn by itself, which is faster there.
+/// </summary>
+public sealed class SpriteBatch : IDisposable
+{
+    private const int MostQuads = 4096;
+
+    private static readonly ushort[] Indices = QuadIndices();
+    private static readonly Stack<SpriteBatch> Idle = [];
+    private static Atlas? _sharedAtlas;
+
+    private readonly Vector2[] _points = new Vector2[MostQuads * 4];
+    private readonly Vector2[] _texels = new Vector2[MostQuads * 4];
+    private readonly uint[] _colors = new uint[MostQuads * 4];
+    private SKCanvas _canvas = null!;
+    private Atlas? _atlas;
+    private Matrix3x2 _worldToPixels;
+    private Vector2 _clipMin;
+    private Vector2 _clipMax;
+    private SKShader? _shader;
+    private Material _material;
+    private int _count;
+
+    private SpriteBatch()
+    {
+    }
+
+    /// <summary>Starts drawing through <paramref name="worldToCanvas"/>, on top of the canvas's own matrix and clip.</summary>
+    public static SpriteBatch Begin(SKCanvas canvas, Matrix3x2 worldToCanvas)
+    {
+        var batch = Idle.TryPop(out var idle) ? idle : new SpriteBatch();
+        var m = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        batch._canvas = canvas;
+        batch._atlas = AtlasFor(canvas.Context);
+        batch._worldToPixels = worldToCanvas * new Matrix3x2(m.ScaleX, m.SkewY, m.SkewX, m.ScaleY, m.TransX, m.TransY);
+        batch._clipMin = new Vector2(clip.Left, clip.Top);
+        batch._clipMax = new Vector2(clip.Right, clip.Bottom);
+        canvas.Save();
+        return batch;
+    }
+
+    /// <summary>Draws what is left and gives the canvas back as it was.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _canvas.Restore();
+        Idle.Push(this);
+    }
+
+    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="toWorld"/>, from its bottom up to <paramref name="fill"/>.</summary>
+    public void Draw(Sprite sprite, in Matrix3x2 toWorld, Color color, Material material, float fill = 1)
+    {
+        var m = toWorld * _worldToPixels;
+        var size = sprite.WorldSize;
+        var across = new Vector2(m.M11, m.M12) * size.X;
+        var down = new Vector2(m.M21, m.M22) * -size.Y;
+        var corner = m.Translation - across * sprite.Pivot.X - down * (1 - sprite.Pivot.Y);
+        var centre = corner + (across + down) / 2;
+        var reach = (Vector2.Abs(across) + Vector2.Abs(down)) / 2;
+        float scale = MathF.Sqrt(Math.Abs(m.GetDeterminant())) / sprite.PixelsPerUnit;
+        if (!(scale > 0) || color.A <= 0 || IsClipped(centre - reach, centre + reach))
+            return;
+
+        var raster = sprite.RasterFor(scale);
+        var area = raster.Area;
+        float cut = Math.Max(0, (1 - fill - area.Top) / area.Height);
+        if (cut >= 1)
+            return;
+
+        corner += across * area.Left + down * area.Top;
+        across *= area.Width;
+        down *= area.Height;
+        if (_atlas is null)
+        {
+            Flush();
+            DrawImage(raster, new Matrix3x2(across.X, across.Y, down.X, down.Y, corner.X, corner.Y), cut, Paints.For(color, material));
+            return;
+        }
+
+        var origin = Bind(raster, material);
+        var texels = raster.Size;
+        uint tint = color.ToArgb();
+        Add(corner + down * cut, origin + new Vector2(0, texels.Y * cut), tint);
+        Add(corner + across + down * cut, origin + new Vector2(texels.X, texels.Y * cut), tint);
+        Add(corner + across + down, origin + texels, tint);
+        Add(corner + down, origin + new Vector2(0, texels.Y), tint);
+    }
+
+    /// <summary>Draws one stretch of a line. The sprite's width runs along the line and its height across it.</summary>
+    public void Draw(Sprite sprite, in RibbonEdge from, in RibbonEdge to, float lineWidth, Material material)
+    {
+        float scale = MathF.Sqrt(Math.Abs(_worldToPixels.GetDeterminant())) * lineWidth / sprite.Size.Y;
+        if (!(scale > 0))
+            return;
+
+        var raster = sprite.RasterFor(scale);
+        var origin = Bind(raster, material);
+
+        // Half a texel in from both ends, where the atlas's clear gutter would bleed in.
+        float start = 0.5f + from.Along * (raster.Size.X - 1);
+        float end = 0.5f + to.Along * (raster.Size.X - 1);
+        uint startColor = from.Color.ToArgb();
+        uint endColor = to.Color.ToArgb();
+        Add(Vector2.Transform(from.Left, _worldToPixels), origin + new Vector2(start, 0), startColor);
+        Add(Vector2.Transform(to.Left, _worldToPixels), origin + new Vector2(end, 0), endColor);
+        Add(Vector2.Transform(to.Right, _worldToPixels), origin + new Vector2(end, raster.Size.Y), endColor);
+        Add(Vector2.Transform(from.Right, _worldToPixels), origin + new Vector2(start, raster.Size.Y), startColor);
+    }
+
+    /// <summary>The canvas, placed at <paramref name="toWorld"/>, for drawing something other than sprites.</summary>
+    public SKCanvas CanvasAt(in Matrix3x2 toWorld)
+    {
+        Flush();
+        Place(toWorld * _worldToPixels);
+        return _canvas;
+    }
+
+    private static Atlas? AtlasFor(GRRecordingContext? context)
+    {
+        if (context is null)
+            return null;
+        if (_sharedAtlas?.Context != context)
+        {
+            _sharedAtlas?.Dispose();
+            _sharedAtlas = new Atlas(context);
+        }
+
+        return _sharedAtlas;
+    }
+
+    private static ushort[] QuadIndices()
+    {
+        int[] corners = [0, 1, 2, 0, 2, 3];
+        return [.. Enumerable.Range(0, MostQuads * 6).Select(i => (ushort)(i / 6 * 4 + corners[i % 6]))];
+    }
+
+    private bool IsClipped(Vector2 min, Vector2 max) => max.X < _clipMin.X || max.Y < _clipMin.Y || min.X > _clipMax.X || min.Y > _clipMax.Y;
+
+    private void Place(in Matrix3x2 m) => _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+
+    private void DrawImage(Raster raster, in Matrix3x2 unitToPixels, float cut, SKPaint paint)
+    {
+        Place(unitToPixels);
+        var source = new SKRect(0, raster.Size.Y * cut, raster.Size.X, raster.Size.Y);
+        _canvas.DrawImage(raster.Image, source, new SKRect(0, cut, 1, 1), Paints.Smooth, paint);
+    }
+
+    /// <summary>Makes room for a quad of this raster, and returns where the raster lies in the texture now in use.</summary>
+    private Vector2 Bind(Raster raster, Material material)
+    {
+        if (_atlas is not null && raster.Page is null && Atlas.Accepts(raster))
+        {
+            Flush();
+            _atlas.Add(raster);
+        }
+
+        var page = _atlas is null ? null : raster.Page;
+        var shader = page?.Shader ?? raster.Shader;
+        if (shader != _shader || material != _material || _count == _points.Length)
+        {
+            Flush();
+            _shader = shader;
+            _material = material;
+        }
+
+        return page is null ? Vector2.Zero : raster.PlaceInPage;
+    }
+
+    private void Add(Vector2 point, Vector2 texel, uint color)
+    {
+        _points[_count] = point;
+        _texels[_count] = texel;
+        _colors[_count++] = color;
+    }
+
+    private void Flush()
+    {
+        if (_count == 0)
+            return;
+
+        var paint = Paints.For(Color.White, _material);
+        paint.Shader = _shader;
+        _canvas.ResetMatrix();
+        SkiaNative.DrawTriangles(_canvas, _points.AsSpan(0, _count), _texels, _colors, Indices.AsSpan(0, _count / 4 * 6), paint);
+        paint.Shader = null;
+        _count = 0;
+    }
+}
