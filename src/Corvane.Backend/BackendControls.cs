@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Corvane.Backend.Storage;
+
+namespace Corvane.Backend;
+
+/// <summary>
+/// The clock and the faults of a running backend, for tests and the developer tool. None of it is reachable over HTTP.
+/// A gamer id left out means every account.
+/// </summary>
+public sealed class BackendControls
+{
+    private readonly Database _database;
+    private readonly Func<DateTime> _clock;
+    private long _clockOffsetTicks;
+
+    internal BackendControls(Database database, Func<DateTime> clock)
+    {
+        _database = database;
+        _clock = clock;
+    }
+
+    /// <summary>Raised on a server thread with the path and the deciphered body of each request that is about to be carried out.</summary>
+    public event Action<string, JsonElement>? RequestReceived;
+
+    public DateTime UtcNow => DateTime.SpecifyKind(_clock().AddTicks(Interlocked.Read(ref _clockOffsetTicks)), DateTimeKind.Utc);
+
+    /// <summary>What goes wrong with requests from now on; null for nothing.</summary>
+    public Fault? Fault { get; set; }
+
+    /// <summary>Announced by logins and session checks while it is set.</summary>
+    public MaintenanceWindow? Maintenance { get; set; }
+
+    /// <summary>Announced by the connection information.</summary>
+    public ClientUpdate Update { get; set; }
+
+    public void AdvanceClock(TimeSpan by) => Interlocked.Add(ref _clockOffsetTicks, by.Ticks);
+
+    public void Ban(string? gamerId = null, bool banned = true) =>
+        _database.Transact(sql => sql.Execute($"UPDATE accounts SET banned = {banned} WHERE gamer_id = coalesce({gamerId}, gamer_id)"));
+
+    /// <summary>Calls with the present tokens get the session-expired code, which ends play.</summary>
+    public void ExpireSessions(string? gamerId = null) =>
+        _database.Transact(sql => sql.Execute($"UPDATE sessions SET expired = 1 WHERE gamer_id = coalesce({gamerId}, gamer_id)"));
+
+    /// <summary>Calls with the present tokens get HTTP 401, which a client mends by logging in again.</summary>
+    public void InvalidateTokens(string? gamerId = null) =>
+        _database.Transact(sql => sql.Execute($"DELETE FROM sessions WHERE gamer_id = coalesce({gamerId}, gamer_id)"));
+
+    internal void OnRequestReceived(string path, JsonElement body) => RequestReceived?.Invoke(path, body);
+}
+
+/// <summary>Trouble for every request whose path starts with <paramref name="PathPrefix"/>, such as "/gameData/save".</summary>
+public sealed record Fault(string PathPrefix = "/", FaultKind Kind = FaultKind.ServerError)
+{
+    /// <summary>Wall-clock time to hold the request first. If its client gives up meanwhile, the request is dropped.</summary>
+    public TimeSpan Delay { get; init; }
+
+    public static Fault Slow(TimeSpan delay, string pathPrefix = "/") => new(pathPrefix, FaultKind.DelayOnly) { Delay = delay };
+}
+
+public enum FaultKind
+{
+    /// <summary>HTTP 503; nothing is carried out.</summary>
+    ServerError,
+
+    /// <summary>An envelope with its error flag set; nothing is carried out.</summary>
+    Refusal,
+
+    /// <summary>HTTP 200 with a body that is no envelope; nothing is carried out.</summary>
+    Garbage,
+
+    /// <summary>The connection is cut; nothing is carried out.</summary>
+    Disconnect,
+
+    /// <summary>The request is carried out, and the connection is cut before the answer.</summary>
+    LostAnswer,
+
+    DelayOnly,
+}
+
+public sealed record MaintenanceWindow(DateTime? Start = null, DateTime? End = null);
+
+public enum ClientUpdate
+{
+    None,
+    Optional,
+    Required,
+}

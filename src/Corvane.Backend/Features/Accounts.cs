@@ -1,0 +1,130 @@
+using System.Security.Cryptography;
+using Corvane.Backend.Http;
+
+namespace Corvane.Backend.Features;
+
+/// <summary>Guest, token and debug logins, and the session check.</summary>
+internal sealed class Accounts : Feature
+{
+    private const string Guest = "GUEST";
+    private const int GamerIdLength = 16;
+    private const int MaxLanguageLength = 35;
+    private const int FirstNicknameNumber = 1001;
+
+    public override string Name => "accounts";
+
+    public override IReadOnlyList<string> Migrations =>
+    [
+        """
+        CREATE TABLE accounts (
+            gamer_id TEXT PRIMARY KEY,
+            nick_name TEXT NOT NULL,
+            nick_name_change_count INTEGER NOT NULL DEFAULT 0,
+            language TEXT NOT NULL DEFAULT '',
+            banned INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL);
+        CREATE TABLE identities (
+            platform_type TEXT NOT NULL,
+            credential_hash BLOB NOT NULL,
+            gamer_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            PRIMARY KEY (platform_type, credential_hash));
+        CREATE TABLE sessions (
+            id INTEGER PRIMARY KEY,
+            token_hash BLOB NOT NULL UNIQUE,
+            gamer_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            expired INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX sessions_by_account ON sessions (gamer_id);
+        """,
+    ];
+
+    public override void Map(Routes routes)
+    {
+        routes.Post("/account/createAccountOrLogin", CreateOrLogin, anonymous: true);
+        routes.Post("/account/loginAccountByToken", LoginByToken, anonymous: true);
+        routes.Post("/account/loginByGamerId", LoginByGamerId, anonymous: true);
+        routes.Post("/account/sessionCheck", call => Describe(call, call.GamerId, token: ""));
+    }
+
+    private static object CreateOrLogin(Call call)
+    {
+        if (call.Body.Text("platform_type") != Guest)
+            throw new ApiException(ResultCodes.LoginRejected, "Only guest logins are served.");
+
+        // The device's id is all that a guest has for a password.
+        var credential = Sessions.Hash(call.Body.Text("platform_data"));
+        var gamerId = call.Sql.Text($"SELECT gamer_id FROM identities WHERE platform_type = {Guest} AND credential_hash = {credential}");
+        if (gamerId is null)
+        {
+            gamerId = CreateAccount(call);
+            call.Sql.Execute($"INSERT INTO identities VALUES ({Guest}, {credential}, {gamerId})");
+        }
+
+        return LogIn(call, gamerId, Sessions.Issue(call.Sql, gamerId));
+    }
+
+    // The token stays the same, so a login whose answer is lost can be repeated.
+    private static object LoginByToken(Call call)
+    {
+        var token = call.Body.Text("token");
+        return Sessions.Find(call.Sql, token) is { Expired: false } session
+            ? LogIn(call, session.GamerId, token)
+            : throw new ApiException(ResultCodes.LoginRejected, "The token is unknown or has expired.");
+    }
+
+    private static object LoginByGamerId(Call call)
+    {
+        if (!call.Options.AllowGamerIdLogin)
+            throw new ApiException(ResultCodes.LoginRejected, "Login by gamer id is switched off.");
+
+        var gamerId = call.Sql.Text($"SELECT gamer_id FROM accounts WHERE gamer_id = {call.Body.Text("gamerId")}")
+            ?? throw new ApiException(ResultCodes.LoginRejected, "No account has this gamer id.");
+        return LogIn(call, gamerId, Sessions.Issue(call.Sql, gamerId));
+    }
+
+    private static string CreateAccount(Call call)
+    {
+        var gamerId = RandomNumberGenerator.GetHexString(GamerIdLength, lowercase: true);
+        var nickname = $"Warden{FirstNicknameNumber + call.Sql.Number($"SELECT coalesce(max(rowid), 0) FROM accounts")}";
+        call.Sql.Execute($"INSERT INTO accounts (gamer_id, nick_name, created_at) VALUES ({gamerId}, {nickname}, {call.Now.ToIso()})");
+        return gamerId;
+    }
+
+    private static object LogIn(Call call, string gamerId, string token)
+    {
+        Sessions.RefuseIfBanned(call.Sql, gamerId);
+        if (call.Body.OptionalText("language", MaxLanguageLength) is { Length: > 0 } language)
+            call.Sql.Execute($"UPDATE accounts SET language = {language} WHERE gamer_id = {gamerId} AND language <> {language}");
+        return Describe(call, gamerId, token);
+    }
+
+    private static object Describe(Call call, string gamerId, string token)
+    {
+        var maintenance = call.Controls.Maintenance;
+        var userData = call.Sql.Query(
+            $"SELECT language, nick_name, nick_name_change_count FROM accounts WHERE gamer_id = {gamerId}",
+            row => new
+            {
+                gamerId,
+                countryCode = "",
+                language = row.GetString(0),
+                access_token = token,
+                nick_name = row.GetString(1),
+                nick_name_change_count = row.GetInt32(2),
+                claimed_daily_like_reward = false,
+                daily_ranking_like_gamer_id = Array.Empty<string>(),
+                hasUnReceivedArkReward = false,
+            }).Single();
+
+        return new
+        {
+            userData,
+            linkAccountData = Array.Empty<object>(),
+            // New until the first save: a client refuses an empty load of any other account.
+            isNewAccount = !SaveStore.HasRecords(call.Sql, gamerId),
+            hasUnreadMail = false,
+            maintenance = maintenance is not null,
+            maintenance_startTime = maintenance?.Start?.ToIso() ?? "",
+            maintenance_endTime = maintenance?.End?.ToIso() ?? "",
+        };
+    }
+}

@@ -1,0 +1,48 @@
+using System.Security.Cryptography;
+using System.Text;
+using Corvane.Backend.Http;
+
+namespace Corvane.Backend.Features;
+
+/// <summary>Serves the content folder's tables. Files are read at each request, so an edit reaches the next client to start.</summary>
+internal sealed class BalanceTables : Feature
+{
+    private const int MaxNamesPerRequest = 10;
+
+    public override string Name => "balance-tables";
+
+    public override void Map(Routes routes)
+    {
+        routes.Post("/server/getBalanceHash", Hashes);
+        routes.Post("/server/getBalanceData", Contents);
+    }
+
+    /// <summary>A table's JSON text, or null if there is no such table.</summary>
+    public static string? Read(Call call, string name) => Files(call).TryGetValue(name, out var path) ? File.ReadAllText(path) : null;
+
+    private static object Hashes(Call call) =>
+        Files(call).Select(file => new { tableName = file.Key, hash = Hash(File.ReadAllText(file.Value)) }).ToArray();
+
+    private static object Contents(Call call) =>
+        call.Body.Texts("balanceNames", MaxNamesPerRequest).Distinct().Select(name =>
+        {
+            var jsonData = Read(call, name) ?? throw ApiException.Invalid($"There is no table \"{name}\".");
+            return new { balance_name = name, hash = Hash(jsonData), jsonData };
+        }).ToArray();
+
+    // A client's name is only ever looked up in this listing; it never becomes part of a path.
+    private static SortedDictionary<string, string> Files(Call call)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var folder = Path.Combine(call.Options.ContentFolder, "tables");
+        if (Directory.Exists(folder))
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
+                files[Path.GetFileNameWithoutExtension(path)] = path;
+        }
+
+        return files;
+    }
+
+    private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+}

@@ -1,0 +1,32 @@
+using System.Text.Json;
+using Corvane.Backend.Http;
+using Corvane.Wire;
+
+namespace Corvane.Backend.Features;
+
+/// <summary>What changes for everyone at 00:00 UTC: the horde dungeon's buffs.</summary>
+internal sealed class DailyRefresh : Feature
+{
+    private const int BuffsPerDay = 3;
+
+    public override string Name => "daily-refresh";
+
+    public override void Map(Routes routes) => routes.Post("/game/refresh", call => new { dailyHordeBuff = HordeBuffs(call) });
+
+    /// <summary>Today's buff ids, shuffled by the date alone so that nothing need be stored; none while there is no buff table.</summary>
+    public static int[] HordeBuffs(Call call)
+    {
+        if (BalanceTables.Read(call, "HordeBuffData") is not { } table)
+            return [];
+
+        var day = DateOnly.FromDateTime(call.Now).DayNumber;
+        return
+        [
+            .. JsonElement.Parse(table).GetProperty("datas").EnumerateArray()
+                .Select(row => row.GetProperty("buffId").GetInt32())
+                .Distinct()
+                .OrderBy(id => BitConverter.ToUInt64(SVCrypt.GetSha256Hash($"{day}/{id}")))
+                .Take(BuffsPerDay),
+        ];
+    }
+}

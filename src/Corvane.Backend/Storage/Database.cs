@@ -1,0 +1,108 @@
+using Microsoft.Data.Sqlite;
+
+namespace Corvane.Backend.Storage;
+
+/// <summary>The SQLite file. Transactions run one at a time, and each is on disk when it returns.</summary>
+internal sealed class Database : IDisposable
+{
+    public const string FileName = "backend.db";
+
+    private readonly Lock _gate = new();
+    private readonly SqliteConnection _connection;
+
+    private Database(string path)
+    {
+        var settings = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+        _connection = new SqliteConnection(settings.ToString());
+        _connection.Open();
+    }
+
+    /// <summary>Opens the folder's database, or makes one if there is none, and brings its tables up to date.</summary>
+    public static Database Open(string folder, IReadOnlyList<Feature> features)
+    {
+        var path = Path.Combine(folder, FileName);
+        Database? database = null;
+        try
+        {
+            if (!File.Exists(path))
+                Create(path);
+
+            database = new Database(path);
+            database.Verify();
+            database.Pragma("journal_mode = WAL");
+            database.Pragma("synchronous = FULL");
+            database.Pragma("foreign_keys = ON");
+            database.Transact(sql => features.Sum(feature => Migrate(sql, feature)));
+            return database;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            database?.Dispose();
+            throw new BackendStartException($"Cannot use the database {path}, which is left as it is: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Commits all of the work, or none of it if it throws.</summary>
+    public T Transact<T>(Func<Sql, T> work)
+    {
+        lock (_gate)
+        {
+            using var transaction = _connection.BeginTransaction();
+            var result = work(new Sql(transaction));
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+            _connection.Dispose();
+    }
+
+    // Built under another name and moved into place, so that a file without our tables always means damage.
+    private static void Create(string path)
+    {
+        if (File.Exists(path + "-wal"))
+            throw new InvalidDataException("it is missing, but its write-ahead log is there.");
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var draft = path + ".new";
+        File.WriteAllBytes(draft, []);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(draft, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using (var database = new Database(draft))
+            database.Transact(sql => sql.Execute($"CREATE TABLE schema_versions (feature TEXT PRIMARY KEY, version INTEGER NOT NULL)"));
+        File.Move(draft, path);
+    }
+
+    private void Verify()
+    {
+        if (Pragma("quick_check(1)") is string verdict and not "ok")
+            throw new InvalidDataException($"it is damaged ({verdict.ReplaceLineEndings(" ")}).");
+        if (Pragma("table_info(schema_versions)") is null)
+            throw new InvalidDataException("it is damaged (it has no schema version).");
+    }
+
+    /// <returns>The number of steps applied.</returns>
+    private static int Migrate(Sql sql, Feature feature)
+    {
+        var steps = feature.Migrations;
+        var version = (int)sql.Number($"SELECT version FROM schema_versions WHERE feature = {feature.Name}");
+        if (version > steps.Count)
+            throw new InvalidDataException($"a newer version of the game wrote it (\"{feature.Name}\" is at version {version}).");
+        if (version == steps.Count)
+            return 0;
+
+        foreach (var step in steps.Skip(version))
+            sql.RunScript(step);
+        sql.Execute($"INSERT OR REPLACE INTO schema_versions VALUES ({feature.Name}, {steps.Count})");
+        return steps.Count - version;
+    }
+
+    private object? Pragma(string pragma)
+    {
+        using var command = new SqliteCommand("PRAGMA " + pragma, _connection);
+        return command.ExecuteScalar();
+    }
+}
