@@ -50,5 +50,5 @@ internal sealed class ScriptLine
             : throw Error($"{what} must be a number from {min} to {max}, not '{text}'");
 
     /// <summary>An error at the word that was read last.</summary>
-    public ContentException Error(string message) => new($"{_file}:{_number}:{_words[Math.Max(_next - 1, 0)].Column}: {message}");
+    public ContentException Error(string message) => new(_file, $"line {_number}, column {_words[Math.Max(_next - 1, 0)].Column}", message);
 }
