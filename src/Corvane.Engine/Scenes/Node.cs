@@ -42,8 +42,8 @@ public partial class Node : SceneObject
                 return;
 
             _active = value;
-            RefreshActive();
             Parent?.OnChildrenChanged();
+            RefreshActive();
         }
     }
 
@@ -103,7 +103,7 @@ public partial class Node : SceneObject
 
         former?.OnChildrenChanged();
         parent?.OnChildrenChanged();
-        OnParentChanged();
+        OnParentChanged(keepWorldPosition);
         RefreshActive();
     }
 
@@ -177,7 +177,7 @@ public partial class Node : SceneObject
     /// <summary>A child came, went, moved among its siblings or changed its active flag.</summary>
     protected virtual void OnChildrenChanged() { }
 
-    protected virtual void OnParentChanged() { }
+    protected virtual void OnParentChanged(bool keptWorldPosition) { }
 
     /// <summary><see cref="ActiveInHierarchy"/> changed.</summary>
     protected virtual void OnActiveChanged() { }

@@ -1,0 +1,88 @@
+namespace Corvane.Engine.UI;
+
+/// <summary>Something the player operates. It follows the pointer and tints its element by its state.</summary>
+public abstract class Control : UIComponent, IPressHandler, IHoverHandler
+{
+    private bool _isHovered;
+    private bool _isPressed;
+
+    public bool Interactable
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshState();
+        }
+    } = true;
+
+    /// <summary>Whether the control reacts now: it is interactable and active, and no group above it forbids it.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Node);
+
+    public ControlState State { get; private set; }
+
+    /// <summary>The tints of the states; null leaves the element's tint alone.</summary>
+    public StateTints? Tints
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyTint();
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEvent pointer)
+    {
+        _isPressed = IsInteractable;
+        RefreshState();
+    }
+
+    public virtual void OnPointerUp(PointerEvent pointer)
+    {
+        _isPressed = false;
+        RefreshState();
+    }
+
+    public virtual void OnPointerEnter(PointerEvent pointer)
+    {
+        _isHovered = true;
+        RefreshState();
+    }
+
+    public virtual void OnPointerExit(PointerEvent pointer)
+    {
+        _isHovered = false;
+        RefreshState();
+    }
+
+    protected override void OnDisabled()
+    {
+        _isHovered = _isPressed = false;
+        RefreshState();
+    }
+
+    protected virtual void OnStateChanged(ControlState state)
+    {
+    }
+
+    private void RefreshState()
+    {
+        var state = !Interactable ? ControlState.Disabled
+            : _isPressed && _isHovered ? ControlState.Pressed
+            : _isHovered ? ControlState.Hovered
+            : ControlState.Normal;
+        if (state == State)
+            return;
+        State = state;
+        if (Tints != null)
+            ApplyTint();
+        OnStateChanged(state);
+    }
+
+    private void ApplyTint()
+    {
+        Element.Tint = Tints?[State] ?? Color.White;
+        Element.Grey = State == ControlState.Disabled && Tints is { GreyWhenDisabled: true };
+    }
+}

@@ -1,0 +1,75 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.UI;
+
+/// <summary>The canvases as a whole: what lies under a point, and drawing them.</summary>
+public static class UISystem
+{
+    /// <summary>The enabled canvases from back to front.</summary>
+    public static IReadOnlyList<Canvas> Canvases => Loop.Canvases;
+
+    /// <summary>The element that caught the pointer in this frame, if any. The world should ignore the pointer then.</summary>
+    public static Element? ElementUnderPointer => Loop.Pointer.Under;
+
+    private static UILoop Loop => GameLoop.Get<UILoop>();
+
+    /// <summary>The frontmost element that catches input at a point of the screen.</summary>
+    public static Element? HitTest(Vector2 screenPoint)
+    {
+        var canvases = Loop.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            canvases[i].Element.EnsureLayout();
+            if (Hit(canvases[i].Node, screenPoint) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Draws every canvas. The target is in design units, with its origin at the top left and y down.</summary>
+    public static void Draw(SKCanvas target)
+    {
+        foreach (var canvas in Loop.Canvases)
+            CanvasPainter.Draw(target, canvas);
+    }
+
+    internal static void Add(Canvas canvas)
+    {
+        var canvases = Loop.Canvases;
+        canvases.Insert(canvases.FindLastIndex(other => other.Order <= canvas.Order) + 1, canvas);
+    }
+
+    internal static bool Remove(Canvas canvas) => Loop.Canvases.Remove(canvas);
+
+    /// <summary>Whether a child is drawn and hit with its parent, rather than hidden or lifted out by a canvas of its own.</summary>
+    internal static bool IsPartOfParent(Node child) => child.Active && PointerRouter.Enabled<Canvas>(child) == null;
+
+    private static Element? Hit(Node node, Vector2 point)
+    {
+        var (catches, masks) = (false, false);
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            var component = node.Components[i];
+            if (!component.Enabled)
+                continue;
+            if (component is CanvasGroup { BlocksInput: false })
+                return null;
+            catches |= component is IPointerHandler or Graphic { CatchesInput: true };
+            masks |= component is Mask;
+        }
+
+        var element = node as Element;
+        var isInside = (catches || masks) && element != null && Contains(element, point);
+        if (masks && !isInside)
+            return null;
+        for (var i = node.Children.Count - 1; i >= 0; i--)
+        {
+            if (IsPartOfParent(node.Children[i]) && Hit(node.Children[i], point) is { } hit)
+                return hit;
+        }
+        return catches && isInside ? element : null;
+    }
+
+    private static bool Contains(Element element, Vector2 point) =>
+        Matrix3x2.Invert(element.WorldMatrix, out var inverse) && element.CurrentRect.Contains(Vector2.Transform(point, inverse));
+}
