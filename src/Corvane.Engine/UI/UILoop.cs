@@ -1,4 +1,5 @@
 using Corvane.Engine.Localization;
+using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.UI;
 
@@ -6,6 +7,8 @@ namespace Corvane.Engine.UI;
 internal sealed class UILoop : LoopSystem
 {
     private int _localeVersion = Locales.Version;
+
+    public UILoop() => FrameRenderer.Overlay += UISystem.Draw;
 
     public List<Canvas> Canvases { get; } = [];
 

@@ -64,7 +64,7 @@ public sealed class TextInput : Control, IClickHandler
     {
         _isAllSelected = true;
         Insert(text);
-        Refresh();
+        ShowText();
     }
 
     public void Focus()
@@ -73,7 +73,7 @@ public sealed class TextInput : Control, IClickHandler
             return;
         Focused?.Blur();
         GameLoop.Get<UILoop>().Focused = this;
-        Refresh();
+        ShowText();
         Shell.BeginTextEntry(_caret.Element.ScreenRect.Min);
     }
 
@@ -88,7 +88,7 @@ public sealed class TextInput : Control, IClickHandler
         var before = Text;
         _isAllSelected = false;
         Insert(_composition);
-        Refresh();
+        ShowText();
         ReportChange(before);
         EditingEnded?.Invoke(Text);
     }
@@ -98,7 +98,7 @@ public sealed class TextInput : Control, IClickHandler
         Focus();
         var x = TextLabel.Element.ScreenToLocal(pointer.Position).X;
         MoveCaret(Enumerable.Range(0, _runes.Count + 1).MinBy(index => MathF.Abs(TextLabel.CaretX(index) - x)));
-        Refresh();
+        ShowText();
     }
 
     internal void BlurUnlessHit(Element? hit)
@@ -116,7 +116,7 @@ public sealed class TextInput : Control, IClickHandler
             _composition = input.Text;
         else if (input.Kind == InputEventKind.KeyDown && _composition.Length == 0)
             HandleKey(input.Key, input.Control);
-        Refresh();
+        ShowText();
         ReportChange(before);
     }
 
@@ -218,7 +218,7 @@ public sealed class TextInput : Control, IClickHandler
             TextChanged?.Invoke(Text);
     }
 
-    private void Refresh()
+    private void ShowText()
     {
         _editedAt = Time.RealNow;
         TextLabel.Text = string.Concat(_runes[.._caretIndex]) + _composition + string.Concat(_runes[_caretIndex..]);

@@ -1,9 +1,10 @@
+using Corvane.Engine.Rendering;
 using SkiaSharp;
 
 namespace Corvane.Engine.UI;
 
 /// <summary>Something drawn in an element's rectangle.</summary>
-public abstract class Graphic : UIComponent
+public abstract class Graphic : UIComponent, ITinted
 {
     /// <summary>The tint of a picture or a box; the colour of a text.</summary>
     public virtual Color Color { get; set; } = Color.White;

@@ -21,7 +21,7 @@ public enum ImageMode
 }
 
 /// <summary>A sprite in an element, which takes the sprite's size unless it has its own. Without a sprite nothing is drawn.</summary>
-public sealed class Image : FillableGraphic
+public sealed class Image : FillableGraphic, ISpriteHolder
 {
     public Sprite? Sprite
     {
