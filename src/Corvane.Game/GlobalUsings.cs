@@ -67,3 +67,4 @@ global using Corvane.Game.UI.Popups;
 global using Corvane.Game.UI.RedDots;
 global using Corvane.Game.UI.Screens;
 global using Corvane.Engine.Rendering;
+global using Corvane.Engine.UI;
