@@ -68,3 +68,5 @@ global using Corvane.Game.UI.RedDots;
 global using Corvane.Game.UI.Screens;
 global using Corvane.Engine.Rendering;
 global using Corvane.Engine.UI;
+global using Corvane.Game.Data;
+global using Corvane.Game.Data.Records;

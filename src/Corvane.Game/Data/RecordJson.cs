@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Corvane.Game.Data;
+
+/// <summary>
+/// The JSON form shared by save records and table rows: fields only, in order of declaration. A member that is unknown is ignored;
+/// one that is missing or null keeps its default, so a list or text that was read is never null.
+/// </summary>
+public static class RecordJson
+{
+    public static JsonSerializerOptions Options { get; } = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new EnumValueConverter(), new SerializableDictionaryConverter() },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly } },
+    };
+
+    public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+
+    /// <exception cref="JsonException">The text does not fit the type.</exception>
+    public static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The value is null.");
+
+    private static void KeepFieldsOnly(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object)
+            return;
+
+        var fields = type.Properties.Where(member => member.AttributeProvider is FieldInfo)
+            .OrderBy(member => Depth(member.DeclaringType)).ToList();
+        type.Properties.Clear();
+        foreach (var field in fields)
+        {
+            if (!field.PropertyType.IsValueType && field.Set is { } set)
+                field.Set = (owner, value) => SetUnlessNull(set, owner, value);
+            type.Properties.Add(field);
+        }
+    }
+
+    private static int Depth(Type? type) => type is null ? 0 : 1 + Depth(type.BaseType);
+
+    private static void SetUnlessNull(Action<object, object?> set, object owner, object? value)
+    {
+        if (value is null)
+            return;
+
+        if (value is IList { IsFixedSize: false } list && !value.GetType().GenericTypeArguments[0].IsValueType)
+        {
+            while (list.Contains(null))
+                list.Remove(null);
+        }
+
+        set(owner, value);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Corvane.Game.Data.Records;
+
+/// <summary>Equipment worn and stored, and the enhancement level of each slot.</summary>
+public sealed class EquipmentSaveDataType
+{
+    public List<EquippedEquipmentSaveData> equippedEquipments = [];
+    public List<EquipmentItemSaveData> inventoryEquipments = [];
+    public List<EquipmentEnhancementSaveData> enhancementData = [];
+}
+
+public sealed class EquippedEquipmentSaveData
+{
+    public int equipmentType;
+    public EquipmentItemSaveData equipment = new();
+}
+
+public sealed class EquipmentItemSaveData
+{
+    public string equipmentId = "";
+    public int rarity;
+    public int equipmentType;
+    public int tier;
+    public float attackPower;
+    public int bonusType;
+    public float bonusValue;
+    public int secondaryBonusType;
+    public float secondaryBonusValue;
+    public string iconPath = "";
+    public int quantity = 1;
+    public bool isLocked;
+    public int accumulatedRefineCost;
+}
+
+public sealed class EquipmentEnhancementSaveData
+{
+    public int equipmentType;
+    public int enhancementLevel;
+}
+
+/// <summary>Chips slotted and stored, and the slots that are open.</summary>
+public sealed class ChipSaveDataType
+{
+    public List<EquippedChipSaveData> equippedChips = [];
+    public List<ChipItemSaveData> inventoryChips = [];
+    public List<ChipSlotUnlockSaveData> unlockedSlots = [];
+}
+
+public sealed class EquippedChipSaveData
+{
+    public int equipmentType;
+    public int slotIndex;
+    public ChipItemSaveData chip = new();
+}
+
+public sealed class ChipItemSaveData
+{
+    public string chipId = "";
+    public int chipEffectDataId;
+    public int rarity;
+    public float effectValue;
+    public int quantity = 1;
+    public bool isLocked;
+}
+
+public sealed class ChipSlotUnlockSaveData
+{
+    public int equipmentType;
+    public int slotIndex;
+    public bool isUnlocked;
+}
+
+/// <summary>The loadout presets.</summary>
+public sealed class PresetSaveDataType
+{
+    public List<PresetSlot> presetSlots = [];
+    public List<int> unlockedSlotIndices = [0, 1, 2];
+    public int lastUsedSlotIndex = -1;
+    public int activePresetIndex;
+}
+
+/// <summary>One loadout: for each kind of thing in it, the JSON text of what is equipped.</summary>
+public sealed class PresetSlot
+{
+    public int slotIndex;
+    public string presetName = "";
+    public long createdTime;
+    public long modifiedTime;
+    public SerializableDictionary presetDataMap = [];
+}

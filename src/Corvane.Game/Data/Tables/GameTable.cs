@@ -1,0 +1,59 @@
+namespace Corvane.Game.Data.Tables;
+
+/// <summary>
+/// The rows of a design table: the server's copy of a served table when there is one, else the shipped file.
+/// Rows are parsed once and shared between all readers, so copy one before changing it.
+/// </summary>
+public static class GameTable
+{
+    /// <summary>The rows in the file's order; none, after a log, when there is no such table.</summary>
+    /// <param name="table">By default the table that <typeparamref name="T"/> is marked with.</param>
+    /// <exception cref="ContentException">The shipped file is broken.</exception>
+    public static IReadOnlyList<T> Rows<T>(string? table = null) where T : class
+    {
+        table ??= TableInfo.NameOf(typeof(T));
+        if (Find<T>(table) is { } rows)
+            return rows;
+
+        RLog.LogError($"[GameTable] 테이블을 찾을 수 없습니다: {TableStore.FileName(table)}");
+        return [];
+    }
+
+    /// <summary>As <see cref="Rows{T}"/>, but null and silent when there is no such table.</summary>
+    public static IReadOnlyList<T>? Find<T>(string? table = null) where T : class
+    {
+        table ??= TableInfo.NameOf(typeof(T));
+        return (T[]?)(ServedRows(table, typeof(T)) ?? TableStore.Current.ShippedRows(table, typeof(T)));
+    }
+
+    /// <summary>The row of a table that has only one, or a row of defaults when it is missing.</summary>
+    public static T Single<T>(string? table = null) where T : class, new() => Rows<T>(table) is [var row, ..] ? row : new T();
+
+    /// <summary>The rows by a key. Of rows with the same key the last holds.</summary>
+    public static Dictionary<TKey, T> ByKey<T, TKey>(this IEnumerable<T> rows, Func<T, TKey> key) where TKey : notnull
+    {
+        var map = new Dictionary<TKey, T>();
+        foreach (var row in rows)
+            map[key(row)] = row;
+        return map;
+    }
+
+    private static object[]? ServedRows(string table, Type rowType)
+    {
+        if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } || ServedText(table) is not { Length: > 0 } text)
+            return null;
+
+        try
+        {
+            return TableStore.Current.Parse(table, $"the server's {table}", text, rowType);
+        }
+        catch (ContentException exception)
+        {
+            RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
+            return null;
+        }
+    }
+
+    [Unbuilt("Server")]
+    private static string? ServedText(string table) => null;
+}

@@ -1,0 +1,105 @@
+namespace Corvane.Game.Data.Tables;
+
+/// <summary>A gem offer that comes and goes.</summary>
+[Table("GemPackage")]
+public sealed class GemPackageSO
+{
+    public int index;
+    public string productId = "";
+    public string productName = "";
+    public string productDesc = "";
+    public ECurrencyType currencyType;
+    public int amount;
+    public int activeHours;
+    public int cooldownHours;
+    public float respawnChance;
+    public int purchaseLimit;
+}
+
+/// <summary>One reward of a package that a stage clear unlocks.</summary>
+[Table("ClearPackage")]
+public sealed class ClearPackageSO
+{
+    public int index;
+    public string productId = "";
+    public int requiredStageId;
+    public string label = "";
+    public ECurrencyType currencyType;
+    public int amount;
+    public int chipId;
+}
+
+/// <summary>One reward of one day of a beginner's package.</summary>
+[Table("NewbiePackage")]
+public sealed class NewbiePackageSO
+{
+    public int index;
+    public string productId = "";
+    public int days;
+    public ECurrencyType currencyType;
+    public int amount;
+    public int chipId;
+}
+
+/// <summary>One reward of a package that is on sale for some hours after its condition is met.</summary>
+[Table("LimitedPackage")]
+public sealed class LimitedPackageData
+{
+    public int index;
+    public string productId = "";
+    public ECurrencyType currencyType;
+    public int amount;
+    public int chipId;
+    public int unlockType;
+    public int unlockStage;
+    public int unlockConditionValue;
+    public int availableDurationHours;
+}
+
+/// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>
+[Table("EquipmentPackage")]
+public sealed class EquipmentPackageData
+{
+    public int index;
+    public string productId = "";
+    public string productName = "";
+    public string productDesc = "";
+    public List<EquipmentType> equipmentTypes = [];
+    public List<EquipmentRarity> equipmentRaritys = [];
+    public List<EquipmentTier> equipmentTiers = [];
+    public ECurrencyType currencyType;
+    public int amount;
+    public string prevProductID = "";
+    public int requiredStageId;
+    public EquipmentRarity rarityRestriction;
+    public EquipmentTier tierRestriction;
+    public int countRestriction;
+    public int activeHours;
+    public int cooldownHours;
+    public int purchaseLimit;
+    public int labelValue;
+}
+
+/// <summary>The perks and rewards of a membership.</summary>
+[Table("MembershipData")]
+public sealed class MembershipDataSO
+{
+    public int index;
+    public string productId = "";
+    public int durationDays;
+    public string productName = "";
+    public int staminaLimitIncreaseFixed;
+    public bool unlimitedQuickPatrol;
+    public int patrolRewardIncreaseRate;
+    public int patrolMaxRewardTimeIncrease;
+    public bool unlockSpeed;
+    public bool removeAds;
+    public ECurrencyType currencyType1;
+    public int currencyAmount1;
+    public ECurrencyType currencyType2;
+    public int currencyAmount2;
+    public ECurrencyType currencyType3;
+    public int currencyAmount3;
+    public ECurrencyType currencyType4;
+    public int currencyAmount4;
+}

@@ -1,5 +1,0 @@
-namespace Corvane.Game.Data.Tables;
-
-/// <summary>A table row.</summary>
-[Unbuilt("Saves")]
-public sealed class StageDataSO;

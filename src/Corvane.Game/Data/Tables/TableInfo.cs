@@ -1,0 +1,17 @@
+using System.Reflection;
+
+namespace Corvane.Game.Data.Tables;
+
+/// <summary>A table that the game knows, as declared by the <see cref="TableAttribute"/> of its row class.</summary>
+public sealed record TableInfo(string Name, Type RowType, bool Served)
+{
+    public static IReadOnlyDictionary<string, TableInfo> All { get; } = typeof(TableInfo).Assembly.GetTypes()
+        .SelectMany(type => type.GetCustomAttributes<TableAttribute>().Select(table => new TableInfo(table.Name, type, table.Served)))
+        .ToDictionary(table => table.Name, StringComparer.OrdinalIgnoreCase);
+
+    private static readonly Dictionary<Type, string> Names = All.Values.DistinctBy(table => table.RowType)
+        .ToDictionary(table => table.RowType, table => table.Name);
+
+    public static string NameOf(Type rowType) =>
+        Names.GetValueOrDefault(rowType) ?? throw new ArgumentException($"{rowType.Name} has no [Table] attribute; name its table.");
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Corvane.Game.Data.Tables;
+
+/// <summary>
+/// Reads content/tables and presents each file in every form that the game asks for: its rows, its text as "JsonFiles/Name",
+/// and its rows as the assets of the folder "ScriptableObjects/Name", each also under its key.
+/// </summary>
+internal sealed class TableStore : IResourceModule, IResourceSource
+{
+    public const string Folder = "tables";
+
+    private const string OwnPath = "Tables";
+    private const string TextFolder = "JsonFiles";
+    private const string AssetFolder = "ScriptableObjects";
+
+    // A folder lists its assets by position, so that they come in the file's order and rows with equal keys are all there.
+    private const string PositionPrefix = "row-";
+
+    private readonly Dictionary<string, string?> _texts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string Source, Type Type), (string Text, object[] Rows)> _parsed = [];
+    private Lazy<Dictionary<string, string>> _files = null!;
+
+    public static TableStore Current => Resources.Require<TableStore>(OwnPath);
+
+    public static string FileName(string table) => $"{Folder}/{table}.json";
+
+    public void Register(ResourceStore store)
+    {
+        _files = new(() => store.Files(Folder, "*.json")
+            .ToDictionary(file => Path.GetFileNameWithoutExtension(file), StringComparer.OrdinalIgnoreCase));
+        store.Add(OwnPath, () => this);
+        store.AddSource(this);
+    }
+
+    public string? ShippedText(string table)
+    {
+        if (!_texts.TryGetValue(table, out string? text))
+            _texts[table] = text = _files.Value.TryGetValue(table, out string? file) ? File.ReadAllText(file) : null;
+        return text;
+    }
+
+    public object[]? ShippedRows(string table, Type rowType) =>
+        ShippedText(table) is { } text ? Parse(table, FileName(table), text, rowType) : null;
+
+    /// <summary>Parses a text once. Rows asked for by a base class are made as the table's own class.</summary>
+    public object[] Parse(string table, string source, string text, Type rowType)
+    {
+        if (TableInfo.All.GetValueOrDefault(table) is { } info && info.RowType.IsAssignableTo(rowType))
+            rowType = info.RowType;
+        if (!_parsed.TryGetValue((source, rowType), out var held) || held.Text != text)
+            _parsed[(source, rowType)] = held = (text, TableText.Parse(source, text, rowType));
+        return held.Rows;
+    }
+
+    public object? Load(string path, Type type) => path.Split('/') switch
+    {
+        [var folder, var table] when type == typeof(TextAsset) && Same(folder, TextFolder) =>
+            ShippedText(table) is { } text ? new TextAsset(table, text) : null,
+        [var folder, .., var table, var key] when Same(folder, AssetFolder) =>
+            FindRow(AssetRows(table, type), key) ?? AssetRows(key, type).FirstOrDefault(),
+        [var folder, var table] when Same(folder, AssetFolder) => AssetRows(table, type).FirstOrDefault(),
+        _ => null,
+    };
+
+    public IEnumerable<string> Paths(Type type) => type == typeof(TextAsset)
+        ? _files.Value.Keys.Select(table => $"{TextFolder}/{table}")
+        : _files.Value.Keys.SelectMany(table => AssetRows(table, type).Select((_, i) => $"{AssetFolder}/{table}/{PositionPrefix}{i:D6}"));
+
+    private static bool Same(string? a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+
+    private static object? FindRow(object[] rows, string key)
+    {
+        if (rows.Length == 0)
+            return null;
+        if (key.StartsWith(PositionPrefix, StringComparison.Ordinal) && int.TryParse(key.AsSpan(PositionPrefix.Length), out int position))
+            return rows.ElementAtOrDefault(position);
+
+        var keyOf = RecordJson.Options.GetTypeInfo(rows[0].GetType()).Properties[0].Get!;
+        return Array.Find(rows, row => keyOf(row) switch
+        {
+            Enum member => Same(member.ToString(), key) || member.ToString("D") == key,
+            var value => Same(Convert.ToString(value, CultureInfo.InvariantCulture), key),
+        });
+    }
+
+    private object[] AssetRows(string table, Type type) =>
+        TableInfo.All.GetValueOrDefault(table) is { } info && info.RowType.IsAssignableTo(type) ? ShippedRows(info.Name, type) ?? [] : [];
+}

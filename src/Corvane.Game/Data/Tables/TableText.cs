@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Corvane.Game.Data.Tables;
+
+/// <summary>The text of a table: one object whose member "datas" is the array of rows.</summary>
+public static class TableText
+{
+    private const string RowsMember = "datas";
+
+    private static readonly JsonSerializerOptions Strict = new(RecordJson.Options)
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
+    };
+
+    private static readonly JsonSerializerOptions WithEnumNames = CreateWithEnumNames();
+
+    /// <inheritdoc cref="Parse(string, string, Type, bool)"/>
+    public static T[] Parse<T>(string source, string text) => (T[])(object)Parse(source, text, typeof(T));
+
+    /// <summary>The rows, with wrong values repaired by <see cref="RowParsers"/>.</summary>
+    /// <param name="source">What errors call the text, such as its file.</param>
+    /// <param name="strict">Refuses unknown columns and repairs nothing.</param>
+    /// <exception cref="ContentException">The text is no table of such rows.</exception>
+    public static object[] Parse(string source, string text, Type rowType, bool strict = false)
+    {
+        object[]? rows;
+        try
+        {
+            var wrapperType = typeof(Wrapper<>).MakeGenericType(rowType);
+            rows = (JsonSerializer.Deserialize(text, wrapperType, strict ? Strict : RecordJson.Options) as IWrapper)?.Rows;
+        }
+        catch (JsonException exception)
+        {
+            string problem = exception.Message.Split([" Path: ", " LineNumber: "], StringSplitOptions.None)[0];
+            throw new ContentException(source, $"line {exception.LineNumber + 1} ({exception.Path})", problem, exception);
+        }
+
+        if (rows is null)
+            throw new ContentException(source, "line 1", $"There is no \"{RowsMember}\" array.");
+        if (Array.IndexOf(rows, null) is >= 0 and var index)
+            throw new ContentException(source, $"$.{RowsMember}[{index}]", "The row is null.");
+
+        if (!strict)
+            Array.ForEach(rows, RowParsers.Repair);
+        return rows;
+    }
+
+    /// <summary>The text of a generated table, a row to a line. Enumerations go by name, except in a served table.</summary>
+    public static string Write(string table, IEnumerable<object> rows)
+    {
+        var options = TableInfo.All.GetValueOrDefault(table) is { Served: true } ? RecordJson.Options : WithEnumNames;
+        var lines = rows.Select(row => "  " + JsonSerializer.Serialize(row, row.GetType(), options));
+        return $"{{\"{RowsMember}\": [\n{string.Join(",\n", lines)}\n]}}\n";
+    }
+
+    private static JsonSerializerOptions CreateWithEnumNames()
+    {
+        var options = new JsonSerializerOptions(RecordJson.Options);
+        options.Converters.Insert(0, new JsonStringEnumConverter());
+        return options;
+    }
+
+    private interface IWrapper
+    {
+        object[]? Rows { get; }
+    }
+
+    private sealed class Wrapper<T> : IWrapper where T : class
+    {
+        public T[]? datas = null;
+
+        public object[]? Rows => datas;
+    }
+}
