@@ -1,1 +1,48 @@
-return 0;
+using System.Collections;
+using Corvane.Backend;
+using Corvane.Desktop;
+using Corvane.Engine;
+using Corvane.Game;
+
+try
+{
+    return LaunchOptions.Run(args, options =>
+    {
+        using var signals = new StopSignals();
+        var settings = LoadSettings(options);
+        Log.Written += WriteProblem;
+        if (options.Serve)
+            Serve(options, settings, signals);
+        else
+            WindowedGame.Run(options, args, settings, signals);
+        return 0;
+    });
+}
+catch (Exception error) when (error is LaunchException or SettingsException or BackendStartException)
+{
+    Console.Error.WriteLine($"corvane: {error.Message}");
+    return 1;
+}
+
+static AppSettings LoadSettings(LaunchOptions options)
+{
+    var variables = Environment.GetEnvironmentVariables().Cast<DictionaryEntry>()
+        .ToDictionary(variable => (string)variable.Key, variable => (string?)variable.Value ?? "");
+    var settings = AppSettings.Load(ContentFolder.Locate(), options.DataPath, variables);
+    return options.Server is null ? settings : settings.WithServer(options.Server, "--server");
+}
+
+static void Serve(LaunchOptions options, AppSettings settings, StopSignals signals)
+{
+    using var data = DataFolder.Open(options.DataPath);
+    var backend = GameSession.StartBackend(settings, data.FullPath, options.Port).GetAwaiter().GetResult();
+    Console.WriteLine($"listening on {backend.BaseAddress}");
+    signals.Wait();
+    backend.DisposeAsync().AsTask().Wait();
+}
+
+static void WriteProblem(LogEntry entry)
+{
+    if (entry.Level != LogLevel.Info)
+        Console.Error.WriteLine(entry);
+}

@@ -1,0 +1,44 @@
+using Corvane.Backend;
+using Corvane.Engine;
+using Corvane.Engine.Platform;
+using Corvane.Game;
+
+namespace Corvane.Desktop;
+
+/// <summary>The start and the end of one run of the game, the same in a window and under the developer tool.</summary>
+public static class GameSession
+{
+    /// <summary>How long the last save may take before the program ends without it.</summary>
+    private const double QuitLimitSeconds = 10;
+
+    public static Task<BackendServer> StartBackend(AppSettings settings, string dataFolder, int port = 0, Func<DateTime>? clock = null) =>
+        BackendServer.StartAsync(new BackendOptions
+        {
+            DataFolder = dataFolder,
+            ContentFolder = ContentFolder.Locate(),
+            ServerKey = settings.ServerKey,
+            Port = port,
+            AllowGamerIdLogin = settings.Debug,
+            UtcNow = clock ?? (() => DateTime.UtcNow),
+            LogError = Log.Error,
+        });
+
+    /// <summary>A loop with the game's content and the platform's services. The game itself has not started.</summary>
+    public static GameLoop CreateLoop(LoopOptions options, IShell shell, IReadOnlyList<string>? arguments = null, string? link = null)
+    {
+        Shell.Install(shell, arguments, link);
+        return new GameLoop(options with { ContentFolder = ContentFolder.Locate(), Assemblies = [typeof(AppSettings).Assembly] });
+    }
+
+    /// <summary>Runs the pause and quit hooks, and then frames until the last save is through.</summary>
+    public static void Quit(GameLoop loop, Action runFrame)
+    {
+        loop.BeginQuit();
+        double deadline = Time.RealNow + QuitLimitSeconds;
+        while (!App.IsReadyToQuit && Time.RealNow < deadline)
+            runFrame();
+
+        if (!App.IsReadyToQuit)
+            Log.Error($"The last save did not finish within {QuitLimitSeconds} seconds.");
+    }
+}

@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering.Surfaces;
+
+/// <summary>Where a host has the frame drawn. It follows the size that it is asked to draw at.</summary>
+public abstract class FrameSurface : IDisposable
+{
+    private SKSurface? _surface;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>The surface of the last frame.</summary>
+    private protected SKSurface Surface => _surface ?? throw new InvalidOperationException("Nothing has been drawn yet.");
+
+    /// <summary>Draws the world and the UI as they are now.</summary>
+    public void DrawFrame(int width, int height)
+    {
+        FrameRenderer.Draw(Begin(width, height), width, height);
+        Flush();
+    }
+
+    public virtual void Dispose() => _surface?.Dispose();
+
+    internal SKCanvas Begin(int width, int height)
+    {
+        if (_surface is null || width != Width || height != Height)
+        {
+            _surface?.Dispose();
+            _surface = Create(width, height) ?? throw new InvalidOperationException($"Cannot make a surface of {width}x{height} pixels.");
+            (Width, Height) = (width, height);
+        }
+        return _surface.Canvas;
+    }
+
+    /// <summary>Hands the drawing to the device; with <paramref name="wait"/>, also waits until it is done.</summary>
+    internal void Flush(bool wait = false) => Surface.Flush(submit: true, synchronous: wait);
+
+    private protected abstract SKSurface? Create(int width, int height);
+}

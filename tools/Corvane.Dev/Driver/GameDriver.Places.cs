@@ -1,0 +1,40 @@
+namespace Corvane.Dev.Driver;
+
+// Short cuts through the game, for runs that are not about the way there.
+public sealed partial class GameDriver
+{
+    /// <summary>Opens a screen and waits for its opening to end.</summary>
+    public T Show<T>(params object?[] parameters) where T : UIBase =>
+        Await(Managers.Get<UIManager>().ShowAsync<T>(parameters), what: typeof(T).Name) ?? throw Failure($"{typeof(T).Name} did not open");
+
+    public void Hide(UIBase screen) => Await(Managers.Get<UIManager>().HideAsync(screen), what: $"{screen.GetType().Name} to close");
+
+    private void GoTo(Place place)
+    {
+        _place = place;
+        if (place == Place.Empty)
+            return;
+
+        _ = Backend;
+        Quillora.Initialize();
+        if (place >= Place.Title)
+            AwaitTitle();
+        if (place >= Place.Lobby)
+            EnterLobby();
+        if (place >= Place.Battle)
+            EnterBattle();
+    }
+
+    private void AwaitTitle()
+    {
+        bool isUp = false;
+        Managers.Instance!.Subscribe<ManagersInitializedMessage>(_ => isUp = true);
+        Until(() => isUp, what: "the managers to start");
+    }
+
+    [Unbuilt("Core")]
+    private void EnterLobby() => throw Failure("there is no lobby yet");
+
+    [Unbuilt("Battle")]
+    private void EnterBattle() => throw Failure("there is no battle yet");
+}

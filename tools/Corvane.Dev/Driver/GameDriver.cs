@@ -1,0 +1,218 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
+using Corvane.Backend;
+using Corvane.Desktop;
+using Corvane.Engine.Rendering.Surfaces;
+
+namespace Corvane.Dev.Driver;
+
+/// <summary>
+/// The real game on the real backend, with no display, on a virtual clock. Frames run only inside its methods, on the calling thread,
+/// so tests that use it are plain synchronous methods. A process has one at a time.
+/// </summary>
+public sealed partial class GameDriver : IDisposable
+{
+    public const double DefaultLimitSeconds = 30;
+
+    private const int ShotWidth = 540;
+    private const int ShotHeight = 1140;
+
+    private readonly BootOptions _options;
+    private readonly DataFolder _folder;
+    private readonly StrictLog _log;
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private AppSettings _settings;
+    private BackendServer? _backend;
+    private Place _place;
+    private bool _isInFrame;
+    private bool _isDisposed;
+
+    /// <summary>What a test may be failing with while the driver is disposed; it must not be hidden by the driver's own verdict.</summary>
+    private Exception? _thrownOutsideFrames;
+
+    private GameDriver(BootOptions options)
+    {
+        _options = options;
+        string path = options.DataFolder ?? Directory.CreateTempSubdirectory("corvane-").FullName;
+        _settings = AppSettings.Load(ContentFolder.Locate(), path, new Dictionary<string, string>());
+        _settings = options.Settings?.Invoke(_settings) ?? _settings;
+        _folder = Desktop.DataFolder.Open(path);
+        _log = options.Log ?? new StrictLog();
+        AppDomain.CurrentDomain.FirstChanceException += OnThrown;
+        CreateLoop(options.StartTime ?? (options.DataFolder is null ? BootOptions.DefaultStart : DateTime.UtcNow));
+    }
+
+    public GameLoop Loop { get; private set; } = null!;
+
+    /// <summary>What the game asked of the operating system: opened addresses, the clipboard, vibrations.</summary>
+    public RecordingShell Shell { get; } = new();
+
+    public string DataFolder => _folder.FullPath;
+
+    /// <summary>It keeps running across restarts.</summary>
+    public BackendServer Backend => _backend ?? StartBackend();
+
+    /// <summary>The unexpected errors so far.</summary>
+    public IReadOnlyList<string> Errors => _log.Errors;
+
+    public static GameDriver Boot(Place place = Place.Title, BootOptions? options = null)
+    {
+        var game = new GameDriver(options ?? new BootOptions());
+        try
+        {
+            if (game._options.Locale is { } locale)
+            {
+                Prefs.SetString("SelectedLocale", locale);
+                Locales.Select(locale);
+            }
+
+            game._options.BeforeStart?.Invoke(game);
+            game.GoTo(place);
+            return game;
+        }
+        catch
+        {
+            game.Close();
+            throw;
+        }
+    }
+
+    /// <summary>Quits as a closed window does, and starts again on the same data; by default as far as the last start went.</summary>
+    public void Restart(Place? place = null)
+    {
+        GameSession.Quit(Loop, () => Frames(1));
+        Crash(place);
+    }
+
+    /// <summary>Starts again without the pause and quit hooks, so that what was not yet sent to the server is lost.</summary>
+    public void Crash(Place? place = null)
+    {
+        EndLoop();
+        CreateLoop(Time.UtcNow);
+        GoTo(place ?? _place);
+    }
+
+    /// <inheritdoc cref="StrictLog.Expect"/>
+    public void ExpectError(string fragment) => _log.Expect(fragment);
+
+    /// <summary>Moves the backend's clock. The game learns of it when it next hears from the server.</summary>
+    public void AdvanceClock(TimeSpan by) => Backend.Controls.AdvanceClock(by);
+
+    public void Frames(int count, double secondsEach = GameLoop.DefaultFrameSeconds)
+    {
+        if (_isInFrame)
+            throw new InvalidOperationException("The driver cannot run frames from within a frame. Game code awaits Wait instead.");
+
+        _isInFrame = true;
+        for (int frame = 0; frame < count; frame++)
+            Loop.RunFrame(secondsEach);
+        _isInFrame = false;
+        _thrownOutsideFrames = null;
+    }
+
+    /// <summary>Lets real seconds of the virtual clock pass.</summary>
+    public void Wait(double seconds) => Frames((int)Math.Ceiling(seconds / GameLoop.DefaultFrameSeconds - 1e-6));
+
+    /// <summary>Runs frames until the condition holds.</summary>
+    /// <exception cref="DriverException">It did not within the limit.</exception>
+    public void Until(Func<bool> condition, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        if (!RunUntil(condition, seconds))
+            throw Failure($"waited {seconds} s in vain for {what}");
+    }
+
+    /// <summary>Runs frames until the task has ended, and throws what it threw.</summary>
+    public void Await(Task task, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(task))] string what = "")
+    {
+        Until(() => task.IsCompleted, seconds, what);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(task))] string what = "")
+    {
+        Await((Task)task, seconds, what);
+        return task.Result;
+    }
+
+    /// <summary>Writes the picture as it is now, as a PNG.</summary>
+    public void Shot(string path) => Shot(path, ShotWidth, ShotHeight);
+
+    public void Shot(string path, int width, int height)
+    {
+        ReportShownKeys();
+        using var surface = new CpuSurface();
+        surface.DrawFrame(width, height);
+        surface.SavePng(path);
+    }
+
+    /// <exception cref="DriverException">The run had errors that it did not expect.</exception>
+    public void Dispose()
+    {
+        var cause = _thrownOutsideFrames;
+        if (Close() is { Count: > 0 } errors)
+            throw new DriverException($"The run was not clean:{Describe(errors)}", cause);
+    }
+
+    private static string Describe(IEnumerable<string> errors) => string.Concat(errors.Distinct().Take(5).Select(error => $"\n  {error}"));
+
+    private bool RunUntil(Func<bool> condition, double seconds)
+    {
+        for (double deadline = Time.RealNow + seconds; !condition(); Frames(1))
+        {
+            if (Time.RealNow >= deadline)
+                return false;
+        }
+        return true;
+    }
+
+    private DriverException Failure(string problem) =>
+        new($"{problem} (open: {string.Join(", ", OpenScreens)}){(_log.Echo is null ? Describe(Errors) : "")}");
+
+    private void CreateLoop(DateTime now)
+    {
+        GameStatics.Reset();
+        AppSettings.Current = _settings;
+        var options = new LoopOptions { DataFolder = DataFolder, VirtualEpoch = now, Seed = _options.Seed, DeviceLanguage = _options.Locale ?? "en" };
+        Loop = GameSession.CreateLoop(options, Shell);
+    }
+
+    private BackendServer StartBackend()
+    {
+        _backend = GameSession.StartBackend(_settings, DataFolder, clock: () => Time.UtcNow).GetAwaiter().GetResult();
+        AppSettings.Current = _settings = _settings with { ServerUrl = _backend.BaseAddress };
+        return _backend;
+    }
+
+    private void EndLoop()
+    {
+        // A request still on its way would otherwise land in the next run.
+        Loop.Workers.BlockUntilFinished();
+        Loop.Dispose();
+    }
+
+    /// <summary>Gives the errors that are the driver's to judge.</summary>
+    private IReadOnlyList<string> Close()
+    {
+        if (_isDisposed)
+            return [];
+
+        _isDisposed = true;
+        AppDomain.CurrentDomain.FirstChanceException -= OnThrown;
+        EndLoop();
+        _backend?.DisposeAsync().AsTask().Wait();
+        _folder.Dispose();
+        if (_options.DataFolder is null)
+            Directory.Delete(DataFolder, recursive: true);
+        if (_options.Log is not null)
+            return [];
+
+        using (_log)
+            return _log.Finish();
+    }
+
+    private void OnThrown(object? sender, FirstChanceExceptionEventArgs e)
+    {
+        if (Environment.CurrentManagedThreadId == _thread && !_isInFrame)
+            _thrownOutsideFrames = e.Exception;
+    }
+}
