@@ -1,0 +1,5 @@
+namespace Corvane.Game.UI.Screens;
+
+/// <summary>The base of every screen.</summary>
+[Unbuilt("Screens")]
+public abstract class UIBase : Component;
