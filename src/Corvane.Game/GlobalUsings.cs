@@ -70,3 +70,4 @@ global using Corvane.Engine.Rendering;
 global using Corvane.Engine.UI;
 global using Corvane.Game.Data;
 global using Corvane.Game.Data.Records;
+global using Corvane.Engine.Audio;

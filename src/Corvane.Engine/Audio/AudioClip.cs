@@ -4,7 +4,7 @@ namespace Corvane.Engine.Audio;
 public sealed class AudioClip(string name, int frames, int channels, Func<float[]> render)
 {
     private short[]? _samples;
-    private int _requested;
+    private int _claimed;
 
     public string Name { get; } = name;
     public int Frames { get; } = frames;
@@ -19,11 +19,24 @@ public sealed class AudioClip(string name, int frames, int channels, Func<float[
     /// <summary>Renders the clip afresh on the calling thread, as interleaved samples from -1 to 1.</summary>
     public float[] Render() => render();
 
-    /// <summary>Starts rendering in the background, once.</summary>
+    /// <summary>Starts rendering in the background, unless that was done before.</summary>
     public void Prepare()
     {
-        if (Interlocked.Exchange(ref _requested, 1) == 0)
-            ThreadPool.QueueUserWorkItem(_ => Volatile.Write(ref _samples, Array.ConvertAll(render(), ToSixteenBits)));
+        if (Volatile.Read(ref _claimed) == 0)
+            ThreadPool.QueueUserWorkItem(_ => RenderOnce());
+    }
+
+    /// <summary>Renders clips ahead of need, one after another, so that they take no more than one core from the game.</summary>
+    public static void PrepareInTurn(IEnumerable<AudioClip> clips)
+    {
+        List<AudioClip> queue = [.. clips];
+        new Thread(() => queue.ForEach(clip => clip.RenderOnce())) { IsBackground = true, Name = "Sound rendering" }.Start();
+    }
+
+    private void RenderOnce()
+    {
+        if (Interlocked.Exchange(ref _claimed, 1) == 0)
+            Log.Guard(() => Volatile.Write(ref _samples, Array.ConvertAll(render(), ToSixteenBits)));
     }
 
     private static short ToSixteenBits(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
