@@ -2,23 +2,22 @@ using System.Text.Json;
 
 namespace Corvane.Dev.Checks;
 
-/// <summary>Every table is well-formed JSON with no member written twice. What its rows must obey is its feature's check.</summary>
+/// <summary>Every table is well formed and has its row class's columns. What the rows must obey is their feature's check.</summary>
 internal sealed class TableCheck : IContentCheck
 {
     public void Run(CheckReport report)
     {
-        foreach (string path in Resources.Store.Files("tables", "*.json"))
+        foreach (string path in Resources.Store.Files(TableStore.Folder, "*.json"))
         {
+            string file = Path.GetRelativePath(Resources.Store.ContentFolder!, path);
             report.Count("tables");
-            try
+            report.Attempt(file, () =>
             {
-                JsonDocument.Parse(File.ReadAllBytes(path), new() { AllowDuplicateProperties = false }).Dispose();
-            }
-            catch (JsonException error)
-            {
-                string file = Path.GetRelativePath(Resources.Store.ContentFolder!, path);
-                report.Error(error.LineNumber is { } line ? $"{file}, line {line + 1}" : file, error.Message);
-            }
+                if (TableInfo.All.GetValueOrDefault(Path.GetFileNameWithoutExtension(path)) is { } table)
+                    TableText.Parse(file, File.ReadAllText(path), table.RowType, strict: true);
+                else
+                    JsonDocument.Parse(File.ReadAllText(path), new() { AllowDuplicateProperties = false }).Dispose();
+            });
         }
     }
 }

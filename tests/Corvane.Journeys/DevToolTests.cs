@@ -1,0 +1,64 @@
+using System.Text.Json.Nodes;
+using Corvane.Journeys.Support;
+
+namespace Corvane.Journeys;
+
+/// <summary>The whole game through the developer tool. Pictures stay in artifacts/journeys and artifacts/gallery, to be looked at.</summary>
+public sealed class DevToolTests
+{
+    private static readonly string Root = Path.GetDirectoryName(ContentFolder.Locate())!;
+    private static readonly string Scripts = Path.Combine(Root, "tests", "Corvane.Journeys", "scripts");
+
+    public static TheoryData<string> Journeys => [.. Directory.GetFiles(Scripts, "*.txt").Select(path => Path.GetFileNameWithoutExtension(path))];
+
+    public static TheoryData<string> Languages => [.. Locales.Available];
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public async Task Journey(string name) =>
+        await RunAsync("run", Path.Combine(Scripts, name + ".txt"), "--out", Path.Combine(Root, "artifacts", "journeys", name));
+
+    [Fact]
+    public async Task TheContentIsSound()
+    {
+        var result = await RunAsync("check");
+
+        Assert.All(["tables", "texts", "sprites", "sounds"], figure => Assert.True((int)result[figure]! > 0, $"No {figure} were checked."));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task EveryScreenIsShownAndFits(string locale)
+    {
+        var outcome = await ChildProcess.DevAsync("gallery", "--locale", locale, "--out", Path.Combine(Root, "artifacts", "gallery", locale));
+        var result = ResultOf(outcome);
+
+        var findings = outcome.Errors.Split('\n').Where(line => line.StartsWith(' '));
+        Assert.True((int)result["overflows"]! + (int)result["off_screen"]! == 0, string.Join('\n', findings));
+        Assert.True(result["not_shown"]!.AsArray().Count == 0, $"No gallery entry shows {result["not_shown"]!.ToJsonString()}.");
+    }
+
+    [Theory]
+    [InlineData("wait 1\ntap NoSuchButton", "line 2: NoSuchButton is not visible")]
+    [InlineData("wait soon", "line 1: cannot read")]
+    [InlineData("expect \"no such error\"", "never came")]
+    public async Task AFailedScriptFailsTheRun(string script, string complaint)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["script.txt"], script);
+
+        var outcome = await ChildProcess.DevAsync("run", folder["script.txt"], "--out", folder["shots"]);
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Contains(complaint, outcome.Errors);
+        Assert.StartsWith("{\"errors\":1,", outcome.Output);
+    }
+
+    private static async Task<JsonNode> RunAsync(params string[] arguments) => ResultOf(await ChildProcess.DevAsync(arguments));
+
+    private static JsonNode ResultOf(Outcome outcome)
+    {
+        outcome.AssertSuccess();
+        return JsonNode.Parse(outcome.Output.TrimEnd().Split('\n')[^1])!;
+    }
+}

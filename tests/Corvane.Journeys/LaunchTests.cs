@@ -1,0 +1,63 @@
+using Corvane.Journeys.Support;
+
+namespace Corvane.Journeys;
+
+/// <summary>The command line of the real program.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("--fast", "--fast")]
+    [InlineData("--size 12", "--size takes")]
+    [InlineData("--port 80", "--port needs --serve")]
+    [InlineData("--serve --port 70000", "--port takes")]
+    [InlineData("--server http://example.com/v1", "loopback")]
+    [InlineData("--size 360x760", "no display")]
+    public async Task ARefusedStartSaysWhyAndChangesNothing(string line, string reason)
+    {
+        await AssertRefusedAsync(["--data", _folder["data"], .. line.Split(' ')], reason);
+        Assert.False(Path.Exists(_folder["data"]));
+    }
+
+    [Fact]
+    public async Task ABadSettingsFileAndAnUnwritableFolderAreRefused()
+    {
+        File.WriteAllText(_folder["settings.json"], "{ oops");
+
+        await AssertRefusedAsync(["--serve", "--data", _folder[""]], "settings.json: line 1");
+        await AssertRefusedAsync(["--serve", "--data", _folder["settings.json/below"]], "cannot be written");
+        Assert.Single(Directory.GetFileSystemEntries(_folder[""]));
+    }
+
+    [Fact]
+    public async Task TheBackendServesAloneAndHoldsItsFolderUntilItIsStopped()
+    {
+        string[] line = ["--serve", "--data", _folder["data"]];
+        using var first = ChildProcess.Play(line);
+        string announcement = await first.ReadLineAsync();
+        Assert.Matches(@"^listening on http://127\.0\.0\.1:\d+/v1$", announcement);
+
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var answer = await client.PostAsync($"{announcement.Split(' ')[^1]}/server/getServerTime", new StringContent("{}"));
+        Assert.Contains("\"code\"", await answer.Content.ReadAsStringAsync());
+        await AssertRefusedAsync(line, "already running");
+
+        await first.TerminateAsync();
+        (await first.FinishAsync()).AssertSuccess();
+        using var second = ChildProcess.Play(line);
+        Assert.StartsWith("listening on", await second.ReadLineAsync());
+        await second.TerminateAsync();
+        await second.FinishAsync();
+    }
+
+    private static async Task AssertRefusedAsync(string[] line, string reason)
+    {
+        var outcome = await ChildProcess.Play(line).FinishAsync();
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Contains(reason, Assert.Single(outcome.Errors.TrimEnd().Split('\n')));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Corvane.Journeys.Support;
+
+internal sealed record Outcome(int ExitCode, string Output, string Errors)
+{
+    public void AssertSuccess() => Assert.True(ExitCode == 0, $"Exit code {ExitCode}\n{Errors}\n{Output}");
+}
+
+/// <summary>A program started by a test, and ended with it at the latest.</summary>
+internal sealed class ChildProcess : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
+
+    private readonly Process _process;
+    private readonly Task<string> _errors;
+
+    public ChildProcess(string program, string[] arguments, params (string Name, string Value)[] variables)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+
+        // The developer's own display and settings must not reach a test.
+        foreach (string name in start.Environment.Keys.Where(name => name.EndsWith("DISPLAY") || name.StartsWith("CORVANE_")).ToList())
+            start.Environment.Remove(name);
+        start.Environment.Remove("XDG_RUNTIME_DIR");
+        foreach (var (name, value) in variables)
+            start.Environment[name] = value;
+
+        _process = Process.Start(start)!;
+        _errors = _process.StandardError.ReadToEndAsync();
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public static ChildProcess Play(string[] arguments, params (string Name, string Value)[] variables) =>
+        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), .. arguments], variables);
+
+    public static Task<Outcome> DevAsync(params string[] arguments) =>
+        new ChildProcess("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Dev.dll"), .. arguments]).FinishAsync();
+
+    public async Task<string> ReadLineAsync() =>
+        await _process.StandardOutput.ReadLineAsync().WaitAsync(Limit) ?? throw new EndOfStreamException(await _errors);
+
+    public async Task TerminateAsync() => (await new ChildProcess("sh", ["-c", $"kill -TERM {_process.Id}"]).FinishAsync()).AssertSuccess();
+
+    /// <summary>Waits for the end. A program that takes too long is killed.</summary>
+    public async Task<Outcome> FinishAsync()
+    {
+        using (this)
+        {
+            string output = await _process.StandardOutput.ReadToEndAsync().WaitAsync(Limit);
+            await _process.WaitForExitAsync();
+            return new Outcome(_process.ExitCode, output, await _errors);
+        }
+    }
+
+    public void Dispose() => _process.Kill(entireProcessTree: true);
+}
