@@ -71,3 +71,5 @@ global using Corvane.Engine.UI;
 global using Corvane.Game.Data;
 global using Corvane.Game.Data.Records;
 global using Corvane.Engine.Audio;
+global using Corvane.Game.UI.Kit;
+global using static Corvane.Game.UI.Kit.Ui;

@@ -1,0 +1,236 @@
+using System.Runtime.CompilerServices;
+
+namespace Corvane.Game.UI.Kit;
+
+/// <summary>The fluent settings of the kit. Each changes an element and returns it.</summary>
+public static class Modifiers
+{
+    private const float CellPressedScale = 0.96f;
+    private const float CellPressSeconds = 0.08f;
+
+    extension(Element element)
+    {
+        /// <summary>Hands out the element itself.</summary>
+        public Element As(out Element self) => self = element;
+
+        /// <summary>Hands out the element's component of a type, which is added if there is none.</summary>
+        public Element With<T>(out T component)
+            where T : Component, new()
+        {
+            component = element.GetOrAdd<T>();
+            return element;
+        }
+
+        public Element With<T>()
+            where T : Component, new() => element.With(out T _);
+
+        /// <summary>Does to the element what no modifier does.</summary>
+        public Element Also(Action<Element> change)
+        {
+            change(element);
+            return element;
+        }
+
+        public Element Named(string name) => element.Also(e => e.Name = name);
+
+        public Element Hidden() => element.Also(e => e.Active = false);
+
+        /// <summary>Adds children in front: badges, veils and whatever else is pinned or stretched.</summary>
+        public Element Over(params ReadOnlySpan<Element> children) => element.AddChildren([.. children]);
+
+        /// <summary>Adds a child behind the others: a backdrop or a glow.</summary>
+        public Element Behind(Element child) => element.Over(child).Also(_ => child.SetAsFirstSibling());
+
+        /// <summary>Makes this row, column or grid a list that the code fills.</summary>
+        public Element Items<T>(out WidgetList<T> items)
+            where T : Widget, new()
+        {
+            items = new WidgetList<T>(element);
+            return element;
+        }
+
+        public Element Size(float side) => element.Size(side, side);
+
+        public Element Size(float width, float height) => element.Width(width).Height(height);
+
+        public Element Width(float width) => element.Also(e => e.FixedWidth = width);
+
+        public Element Height(float height) => element.Also(e => e.FixedHeight = height);
+
+        public Element MinWidth(float width) => element.Also(e => e.MinWidth = width);
+
+        public Element MinHeight(float height) => element.Also(e => e.MinHeight = height);
+
+        public Element MaxWidth(float width) => element.Also(e => e.MaxWidth = width);
+
+        public Element MaxHeight(float height) => element.Also(e => e.MaxHeight = height);
+
+        /// <summary>Takes a share of the room that the row or column has left, however little that is.</summary>
+        public Element Flex(float share = 1) => element.Also(e => (e.Flex, e.MinWidth) = (share, 0));
+
+        /// <summary>Fills the width of the column, or the height of the row.</summary>
+        public Element Wide() => element.MinWidth(0).AlignSelf(Align.Stretch);
+
+        public Element AlignSelf(Align align) => element.Also(e => e.AlignSelf = align);
+
+        /// <summary>Where the children sit across this row or column.</summary>
+        public Element AlignItems(Align align) => element.Also(e => e.Layout = LayoutOf(e) with { Align = align });
+
+        /// <summary>Where the children sit along this row or column.</summary>
+        public Element Justify(Align align) => element.Also(e => e.Layout = LayoutOf(e) with { Justify = align });
+
+        public Element Gap(float gap) => element.Also(e => e.Layout = LayoutOf(e) with { Spacing = gap });
+
+        public Element Pad(float all) => element.Pad(all, all);
+
+        public Element Pad(float horizontal, float vertical) => element.Pad(horizontal, vertical, horizontal, vertical);
+
+        public Element Pad(float left, float top, float right, float bottom) => element.Also(e => e.Padding = new Insets(left, top, right, bottom));
+
+        /// <summary>Takes the element out of the layout and sets it inside a corner or an edge of its parent, moved right by x and up by y.</summary>
+        public Element Pin(Anchor anchor, float x = 0, float y = 0)
+        {
+            element.IgnoreLayout = true;
+            element.AnchorMin = element.AnchorMax = element.Pivot = new Vector2((int)anchor % 3 / 2f, 1 - (int)anchor / 3 / 2f);
+            element.AnchoredPosition = new Vector2(x, y);
+
+            // What has a size of its own keeps its pivot in the middle, so that it scales and turns in place.
+            if (element is { FixedWidth: { } width, FixedHeight: { } height })
+            {
+                element.AnchoredPosition += (new Vector2(0.5f) - element.Pivot) * new Vector2(width, height);
+                element.Pivot = new Vector2(0.5f);
+            }
+            return element;
+        }
+
+        public Element Rotated(float degrees) => element.Also(e => e.LocalRotation = degrees);
+
+        public Element Clip(float radius = 0) => element.Also(e => e.GetOrAdd<Mask>().CornerRadius = radius);
+
+        /// <summary>Lets the pointer through the element and all in it.</summary>
+        public Element PassThrough() => element.Also(e => e.GetOrAdd<CanvasGroup>().BlocksInput = false);
+
+        public Element Background(BoxStyle style) => element.Background(out _, style);
+
+        public Element Background(out Box box, BoxStyle style)
+        {
+            element.With(out box);
+            box.Style = style;
+            return element;
+        }
+
+        /// <summary>Colours a text, or tints a picture or a box.</summary>
+        public Element Tinted(Color color) => element.Also(e => e.Require<Graphic>().Color = color);
+
+        public Element Left() => element.Restyle(style => style with { Align = TextAlign.Left });
+
+        public Element Right() => element.Restyle(style => style with { Align = TextAlign.Right });
+
+        public Element Top() => element.Restyle(style => style with { VerticalAlign = TextVerticalAlign.Top });
+
+        public Element Wrap() => element.Restyle(style => style with { Wrap = true });
+
+        public Element FontSize(float size) => element.Restyle(style => style with { Size = size, MinSize = MathF.Min(style.MinSize, size) });
+
+        /// <summary>Ignores tags, for what a player typed.</summary>
+        public Element Plain() => element.Restyle(style => style with { RichText = false });
+
+        /// <summary>Gives the label, or a button's label, the text of a key.</summary>
+        public Element Keyed(string key, params object?[] arguments) => element.Also(e => LabelOf(e).SetKey(key, arguments));
+
+        /// <summary>Gives the label a text that is the same in every language: a number or a sign.</summary>
+        public Element Literal(string text) => element.Also(e => LabelOf(e).Text = text);
+
+        /// <summary>Turns the texts dark and plain, save for those on a box or a picture of their own.</summary>
+        public Element OnPaper()
+        {
+            if (element.Get<Label>() is { } label)
+                label.Style = label.Style with { Color = Theme.OnPaper(label.Color), OutlineWidth = 0 };
+            foreach (var child in element.Children.OfType<Element>().Where(child => child.Get<FillableGraphic>() == null))
+                child.OnPaper();
+            return element;
+        }
+
+        /// <summary>Makes a button compact, for the rows of a list.</summary>
+        public Element Small() => element.MinWidth(260).MinHeight(120).Pad(26, 8, 26, 12).ScaleTexts(0.82f);
+
+        /// <summary>Makes a button the great one of its screen.</summary>
+        public Element Large() => element.MinWidth(720).MinHeight(220).ScaleTexts(1.4f);
+
+        /// <summary>Makes any element a button, with the click sound and press feedback.</summary>
+        public Element Tappable<T>(out T button, [CallerArgumentExpression(nameof(button))] string name = "")
+            where T : Button, new()
+        {
+            element.Pressable(out button, name, Theme.CellTints);
+            element.Require<TouchButtonScale>().SetAnimationSettings(CellPressedScale, CellPressSeconds, Ease.OutQuad, Ease.OutBack);
+            return element;
+        }
+
+        /// <summary>Makes an element a button that does not move or change: a dimmer, or a tap-anywhere area.</summary>
+        public Element TapArea<T>(out T button, [CallerArgumentExpression(nameof(button))] string name = "")
+            where T : Button, new()
+        {
+            // A field of the plain type still gets a button that sounds.
+            button = element.NamedAfter(name).Add(new BaseButton() as T ?? new T());
+            return element;
+        }
+
+        /// <summary>Adds a listener to the element's button; an element that is none is made tappable.</summary>
+        public Element OnClick(Action onClick)
+        {
+            if (element.Get<Button>() == null)
+                element.Tappable(out Button _, name: "");
+            element.Require<Button>().Clicked += onClick;
+            return element;
+        }
+
+        /// <summary>Hands out a button for taps beside this dialog's window, or anywhere on this overlay.</summary>
+        public Element TapOutside<T>(out T button, [CallerArgumentExpression(nameof(button))] string name = "")
+            where T : Button, new()
+        {
+            element.Require<DialogFrame>().Dimmer.TapArea(out button, name);
+            return element;
+        }
+
+        public Element OnTapOutside(Action onTap) => element.TapOutside(out Button dimmer).Also(_ => dimmer.Clicked += onTap);
+
+        /// <summary>Changes this dialog's window rather than the whole screen, as in <c>.Window(w => w.Height(2400))</c>.</summary>
+        public Element Window(Action<Element> change) => element.Also(e => change(e.Require<DialogFrame>().Window));
+
+        internal Element Pressable<T>(out T button, string name, StateTints tints)
+            where T : Button, new()
+        {
+            element.TapArea(out button, name).With<TouchButtonScale>();
+            button.Tints = tints;
+            return element;
+        }
+
+        /// <summary>Names the element after the argument that it was assigned to: <c>_closeButton</c> gives "CloseButton".</summary>
+        internal Element NamedAfter(string argument)
+        {
+            var name = argument[(argument.LastIndexOf(' ') + 1)..].TrimStart('_');
+            return name.Length == 0 ? element : element.Named(char.ToUpperInvariant(name[0]) + name[1..]);
+        }
+
+        private Element Restyle(Func<TextStyle, TextStyle> change) => element.Also(e => LabelOf(e).Style = change(LabelOf(e).Style));
+
+        private Element ScaleTexts(float factor) => element.Also(e => e.GetAllInChildren<Label>(true).ForEach(label => label.FontSize *= factor));
+    }
+
+    /// <summary>Recolours a card, a bar's fill or any other box.</summary>
+    public static void SetTone(this Box box, Tone tone) => box.Fill = Theme.ColorsOf(tone);
+
+    public static void SetTone(this Button button, Tone tone) => button.Node.Require<Box>().SetTone(tone);
+
+    public static void SetTone(this Slider bar, Tone tone) => bar.Fill?.Require<Box>().SetTone(tone);
+
+    public static void SetRarity(this Box frame, Rarity rarity) => frame.Fill = Theme.ColorsOf(rarity);
+
+    /// <summary>Shows or hides a component's whole element.</summary>
+    public static void SetVisible(this UIComponent component, bool visible) => component.Node.SetActive(visible);
+
+    private static Layout LayoutOf(Element element) => element.Layout ?? throw new InvalidOperationException($"{element.Path} has no layout.");
+
+    private static Label LabelOf(Element element) =>
+        element.GetInChildren<Label>(true) ?? throw new InvalidOperationException($"{element.Path} has no label.");
+}

@@ -1,0 +1,35 @@
+namespace Corvane.Game.UI.Kit;
+
+/// <summary>A row of tabs of which one is selected; at first, the first.</summary>
+public sealed class TabBar
+{
+    public TabBar(IReadOnlyList<TabButton> tabs)
+    {
+        Tabs = tabs;
+        foreach (var (index, tab) in tabs.Index())
+            tab.Clicked += () => Select(index);
+        SelectSilently(0);
+    }
+
+    public IReadOnlyList<TabButton> Tabs { get; }
+
+    public int Selected { get; private set; }
+
+    /// <summary>Called with the index when another tab is selected.</summary>
+    public Action<int>? Changed { get; set; }
+
+    public void Select(int index)
+    {
+        if (index == Selected)
+            return;
+        SelectSilently(index);
+        Changed?.Invoke(index);
+    }
+
+    public void SelectSilently(int index)
+    {
+        Selected = index;
+        for (var i = 0; i < Tabs.Count; i++)
+            Tabs[i].IsSelected = i == index;
+    }
+}
