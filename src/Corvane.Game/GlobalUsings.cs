@@ -73,3 +73,4 @@ global using Corvane.Game.Data.Records;
 global using Corvane.Engine.Audio;
 global using Corvane.Game.UI.Kit;
 global using static Corvane.Game.UI.Kit.Ui;
+global using Corvane.Engine.Animation;

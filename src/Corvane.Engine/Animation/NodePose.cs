@@ -1,0 +1,136 @@
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Animation;
+
+/// <summary>
+/// The keyed values of one node. A channel's rest value is taken when a clip starts to key it and is given back when none does,
+/// so everything that no clip keys stays the game's to change.
+/// </summary>
+internal sealed class NodePose(Node node)
+{
+    private const int ChannelCount = (int)Channel.Flash + 1;
+
+    private readonly ITinted[] _tinted = TintedOf(node);
+    private readonly ISpriteHolder? _holder = node.Get<ISpriteHolder>();
+    private readonly Renderer? _renderer = node.Get<Renderer>();
+    private readonly float[] _rest = new float[ChannelCount];
+    private readonly float[] _change = new float[ChannelCount];
+    private int _keyed;
+    private int _held;
+    private Sprite? _frame;
+    private Sprite? _restFrame;
+    private bool _holdsFrame;
+
+    /// <summary>Adds one curve's value to this frame's pose.</summary>
+    public void Add(Channel channel, float value, float weight)
+    {
+        _keyed |= 1 << (int)channel;
+        if (channel >= Channel.Active)
+            _change[(int)channel] = value;
+        else
+            _change[(int)channel] += (channel >= Channel.ScaleX ? value - 1 : value) * weight;
+    }
+
+    public void Show(Sprite frame) => _frame = frame;
+
+    /// <summary>Writes what was added since the last call, and lets go of everything else.</summary>
+    public void Apply()
+    {
+        if (node.IsDestroyed)
+            return;
+
+        for (int pending = _keyed | _held; pending != 0; pending &= pending - 1)
+        {
+            int index = BitOperations.TrailingZeroCount(pending);
+            var channel = (Channel)index;
+            if ((_held >> index & 1) == 0)
+                _rest[index] = Read(channel);
+
+            float rest = _rest[index];
+            float change = _change[index];
+            float keyed = channel >= Channel.Active ? change : channel >= Channel.ScaleX ? rest * (1 + change) : rest + change;
+            _change[index] = 0;
+            Write(channel, (_keyed >> index & 1) == 0 ? rest : keyed);
+        }
+
+        (_held, _keyed) = (_keyed, 0);
+        if (_holder is not null && (_frame is not null || _holdsFrame))
+            ApplyFrame(_holder);
+    }
+
+    // A group passes its colour on to whatever else is on its node.
+    private static ITinted[] TintedOf(Node node) => node.Get<SortingGroup>() is { } group ? [group] : [.. node.Components.OfType<ITinted>()];
+
+    private void ApplyFrame(ISpriteHolder holder)
+    {
+        if (!_holdsFrame)
+            _restFrame = holder.Sprite;
+        holder.Sprite = _frame ?? _restFrame;
+        _holdsFrame = _frame is not null;
+        _frame = null;
+    }
+
+    private float Read(Channel channel)
+    {
+        var color = _tinted.Length > 0 ? _tinted[0].Color : Color.White;
+        return channel switch
+        {
+            Channel.X => node.LocalPosition.X,
+            Channel.Y => node.LocalPosition.Y,
+            Channel.Rotation => node.LocalRotation,
+            Channel.ScaleX => node.LocalScale.X,
+            Channel.ScaleY => node.LocalScale.Y,
+            Channel.Red => color.R,
+            Channel.Green => color.G,
+            Channel.Blue => color.B,
+            Channel.Alpha => color.A,
+            Channel.Active => node.Active ? 1 : 0,
+            _ => 0,
+        };
+    }
+
+    private void Write(Channel channel, float value)
+    {
+        switch (channel)
+        {
+            case Channel.X:
+                node.LocalPosition = node.LocalPosition.WithX(value);
+                break;
+            case Channel.Y:
+                node.LocalPosition = node.LocalPosition.WithY(value);
+                break;
+            case Channel.Rotation:
+                node.LocalRotation = value;
+                break;
+            case Channel.ScaleX:
+                node.LocalScale = node.LocalScale.WithX(value);
+                break;
+            case Channel.ScaleY:
+                node.LocalScale = node.LocalScale.WithY(value);
+                break;
+            case Channel.Active:
+                node.Active = value > 0.5f;
+                break;
+            case Channel.Flash:
+                _renderer?.Material = value > 0.5f ? Material.Flash : Material.Normal;
+                break;
+            default:
+                WriteColor(channel, value);
+                break;
+        }
+    }
+
+    private void WriteColor(Channel channel, float value)
+    {
+        foreach (var tinted in _tinted)
+        {
+            tinted.Color = channel switch
+            {
+                Channel.Red => tinted.Color with { R = value },
+                Channel.Green => tinted.Color with { G = value },
+                Channel.Blue => tinted.Color with { B = value },
+                _ => tinted.Color with { A = value },
+            };
+        }
+    }
+}

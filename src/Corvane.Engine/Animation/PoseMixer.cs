@@ -1,0 +1,58 @@
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Animation;
+
+/// <summary>Ties the targets of clips to the nodes beneath one root, and blends clips into their poses.</summary>
+internal sealed class PoseMixer(Node root)
+{
+    private readonly Dictionary<AnimationClip, Binding> _bindings = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, NodePose> _poseOfNode = [];
+    private readonly List<NodePose> _poses = [];
+
+    /// <summary>Adds a state to this frame's pose. For sprites and switches, the state added last wins.</summary>
+    public void Add(AnimatorState state, float weight, float moveScale)
+    {
+        if (state.Clip is not { } clip)
+            return;
+        if (!_bindings.TryGetValue(clip, out var binding))
+            _bindings[clip] = binding = Bind(clip);
+
+        float progress = state.Progress;
+        foreach (var (pose, channel, curve) in binding.Tracks)
+            pose.Add(channel, curve(progress), channel <= Channel.Y ? weight * moveScale : weight);
+        foreach (var (pose, frames) in binding.Flipbooks)
+            pose.Show(frames[Math.Min((int)(progress * frames.Length), frames.Length - 1)]);
+    }
+
+    /// <summary>Writes the pose. With nothing added, that is the rest pose.</summary>
+    public void Apply()
+    {
+        // By index: activating a node runs hooks, which may play another clip.
+        for (int i = 0; i < _poses.Count; i++)
+            _poses[i].Apply();
+    }
+
+    private Binding Bind(AnimationClip clip)
+    {
+        var nodes = root.SelfAndDescendants().Skip(1).ToList();
+        return new Binding(
+            [.. clip.Tracks.SelectMany(track => PosesOf(track.Target, nodes), (track, pose) => (pose, track.Channel, track.Curve))],
+            [.. clip.Flipbooks.SelectMany(book => PosesOf(book.Target, nodes), (book, pose) => (pose, book.Frames))]);
+    }
+
+    private IEnumerable<NodePose> PosesOf(string target, List<Node> nodes) => target switch
+    {
+        "" => [PoseOf(root)],
+        [.. var prefix, '*'] => nodes.Where(node => node.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(PoseOf),
+        _ => nodes.Where(node => node.Name == target).Select(PoseOf),
+    };
+
+    private NodePose PoseOf(Node node)
+    {
+        if (!_poseOfNode.TryGetValue(node, out var pose))
+            _poses.Add(_poseOfNode[node] = pose = new NodePose(node));
+        return pose;
+    }
+
+    private sealed record Binding((NodePose, Channel, Curve)[] Tracks, (NodePose, Sprite[])[] Flipbooks);
+}

@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>White shapes to tint, each one world unit high.</summary>
+public static class BuiltInSprites
+{
+    private const float Side = Sprite.DefaultPixelsPerUnit;
+
+    public static Sprite Square { get; } = new("Square", new Vector2(Side), static canvas => canvas.Clear(SKColors.White));
+
+    public static Sprite Disc { get; } = Round("Disc", (0, 1), (0.94f, 1), (1, 0));
+
+    /// <summary>A spot of light.</summary>
+    public static Sprite Glow { get; } = Round("Glow", (0, 1), (0.25f, 0.7f), (0.6f, 0.2f), (1, 0));
+
+    /// <summary>A plain line with smooth edges.</summary>
+    public static Sprite Line { get; } = Band("Line", (0, 1), (0.75f, 1), (1, 0));
+
+    /// <summary>A line with a solid core and a halo.</summary>
+    public static Sprite Beam { get; } = Band("Beam", (0, 1), (0.25f, 1), (0.4f, 0.45f), (1, 0));
+
+    private static Sprite Round(string name, params (float Radius, float Alpha)[] stops) =>
+        Shaded(name, stops, (colors, places) =>
+            SKShader.CreateRadialGradient(new SKPoint(Side / 2, Side / 2), Side / 2, colors, places, SKShaderTileMode.Clamp));
+
+    private static Sprite Band(string name, params (float Radius, float Alpha)[] stops) =>
+        Shaded(name, stops, (colors, places) =>
+            SKShader.CreateLinearGradient(new SKPoint(0, Side / 2), new SKPoint(0, Side), colors, places, SKShaderTileMode.Mirror));
+
+    private static Sprite Shaded(string name, (float Radius, float Alpha)[] stops, Func<SKColor[], float[], SKShader> gradient) =>
+        new(name, new Vector2(Side), canvas =>
+        {
+            SKColor[] colors = [.. stops.Select(stop => Color.White.WithAlpha(stop.Alpha).ToArgb())];
+            using var shader = gradient(colors, [.. stops.Select(stop => stop.Radius)]);
+            using var paint = new SKPaint { Shader = shader };
+            canvas.DrawPaint(paint);
+        });
+}
