@@ -12,7 +12,7 @@ public readonly record struct AnimatorCondition(string Parameter, int Value, boo
 
 /// <summary>
 /// A graph of states, one for each clip and named after it; the first is where an animator starts. A trigger that has a state's name
-/// leads to that state from anywhere, unless a transition names that trigger. Build it once and share it.
+/// leads to that state from anywhere, unless a transition names that trigger. Every method returns a changed copy.
 /// </summary>
 public sealed class AnimatorController(params AnimationClip[] clips)
 {
@@ -86,8 +86,9 @@ public sealed class AnimatorController(params AnimationClip[] clips)
     {
         if ((from != Any && FindClip(from) is null) || FindClip(to) is null)
             throw new ArgumentException($"The transition from '{from}' to '{to}' names a state that does not exist.");
-        _transitions.Add(new AnimatorTransition(from, to, exitTime, conditions));
-        return this;
+        var copy = With();
+        copy._transitions.Add(new AnimatorTransition(from, to, exitTime, conditions));
+        return copy;
     }
 }
 

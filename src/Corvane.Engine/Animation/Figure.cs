@@ -4,7 +4,7 @@ namespace Corvane.Engine.Animation;
 
 /// <summary>
 /// A picture as a tree of nodes, one for each of its parts, with an animator to move them. To the rest of the game it is one
-/// renderer, with one colour, material and sorting order.
+/// renderer, with one colour, material and sorting order. Without a controller it gets the ready-made one that suits its parts.
 /// </summary>
 public sealed class Figure(FigureModel model, AnimatorController? controller = null) : SortingGroup
 {
@@ -44,7 +44,7 @@ public sealed class Figure(FigureModel model, AnimatorController? controller = n
     }
 
     /// <summary>On the figure's own node.</summary>
-    public Animator Animator { get; } = new(controller);
+    public Animator Animator { get; } = new(controller ?? FigureClips.For(model));
 
     /// <summary>Mirrors the figure with its anchor points. It can be set once the figure is on its node.</summary>
     public bool FlipX

@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using static Corvane.Engine.Animation.Curves;
 using static Corvane.Engine.Animation.Figure;
 
@@ -12,7 +13,7 @@ public static class FigureClips
     /// <summary>The event at the moment when an attack lands or a shot leaves.</summary>
     public const string Strike = "Strike";
 
-    /// <summary>The flag that tells the ready-made controllers to walk or fly instead of standing.</summary>
+    /// <summary>The flag that tells a <see cref="Gunner"/> to walk instead of standing.</summary>
     public const string IsMoving = "IsMoving";
 
     /// <summary>The small stirrings that go on whatever else a figure does. The other clips include them.</summary>
@@ -119,14 +120,28 @@ public static class FigureClips
         .Scale(Rig, Keys((0, 0.2f), (0.6f, 1.15f), (1, 1)))
         .Fade(Whole, Keys((0, 0), (0.4f, 1)));
 
-    /// <summary>
-    /// The states Idle, Move, Attack, Skill, Hit, Death and Spawn, each reached by the trigger of its name, starting in Move.
-    /// A creature that moves by <see cref="Hover"/> also idles by it.
-    /// </summary>
-    public static AnimatorController Creature(AnimationClip move) =>
-        new(move.Named("Move"), ReferenceEquals(move, Hover) ? Hover.Named("Idle") : Idle, Attack, Cast, Hit, Death, Spawn);
+    /// <summary>The states Move (the first), Idle, Attack, Skill, Hit, Death and Spawn, each reached by the trigger of its name.</summary>
+    public static readonly AnimatorController Walker = new(Walk, Idle, Attack, Cast, Hit, Death, Spawn);
+
+    public static readonly AnimatorController Crawler = Walker.With(Crawl);
+
+    public static readonly AnimatorController Bouncer = Walker.With(Bounce);
+
+    public static readonly AnimatorController Flyer = Walker.With(Hover, Hover.Named("Idle"));
 
     /// <summary>The same states for a unit that shoots. It starts in Idle, and walks while <see cref="IsMoving"/> is set.</summary>
-    public static AnimatorController Gunner() =>
+    public static readonly AnimatorController Gunner =
         new AnimatorController(Idle, Walk, Shoot, Cast, Hit, Death, Spawn).Toggle(IsMoving, "Idle", "Move");
+
+    /// <summary>The controller that suits a figure's parts.</summary>
+    public static AnimatorController For(FigureModel model)
+    {
+        return Has("muzzle") ? Gunner
+            : Has("wing") || Has("rotor") || Has("flame") ? Flyer
+            : Has("leg2") ? Crawler
+            : Has("leg") ? Walker
+            : Bouncer;
+
+        bool Has(string prefix) => model.Parts.Any(part => part.Name.StartsWith(prefix, StringComparison.Ordinal));
+    }
 }

@@ -1,4 +1,5 @@
 using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Animation;
 
@@ -20,6 +21,19 @@ internal sealed class NodePose(Node node)
     private Sprite? _frame;
     private Sprite? _restFrame;
     private bool _holdsFrame;
+
+    // An element is moved from its place in the layout, which may change while a clip plays.
+    private Vector2 Position
+    {
+        get => node is Element element ? element.AnchoredPosition : node.LocalPosition;
+        set
+        {
+            if (node is Element element)
+                element.AnchoredPosition = value;
+            else
+                node.LocalPosition = value;
+        }
+    }
 
     /// <summary>Adds one curve's value to this frame's pose.</summary>
     public void Add(Channel channel, float value, float weight)
@@ -59,7 +73,8 @@ internal sealed class NodePose(Node node)
     }
 
     // A group passes its colour on to whatever else is on its node.
-    private static ITinted[] TintedOf(Node node) => node.Get<SortingGroup>() is { } group ? [group] : [.. node.Components.OfType<ITinted>()];
+    private static ITinted[] TintedOf(Node node) =>
+        (node.Get<SortingGroup>() ?? (ITinted?)node.Get<CanvasGroup>()) is { } group ? [group] : [.. node.Components.OfType<ITinted>()];
 
     private void ApplyFrame(ISpriteHolder holder)
     {
@@ -75,8 +90,8 @@ internal sealed class NodePose(Node node)
         var color = _tinted.Length > 0 ? _tinted[0].Color : Color.White;
         return channel switch
         {
-            Channel.X => node.LocalPosition.X,
-            Channel.Y => node.LocalPosition.Y,
+            Channel.X => Position.X,
+            Channel.Y => Position.Y,
             Channel.Rotation => node.LocalRotation,
             Channel.ScaleX => node.LocalScale.X,
             Channel.ScaleY => node.LocalScale.Y,
@@ -94,10 +109,10 @@ internal sealed class NodePose(Node node)
         switch (channel)
         {
             case Channel.X:
-                node.LocalPosition = node.LocalPosition.WithX(value);
+                Position = Position.WithX(value);
                 break;
             case Channel.Y:
-                node.LocalPosition = node.LocalPosition.WithY(value);
+                Position = Position.WithY(value);
                 break;
             case Channel.Rotation:
                 node.LocalRotation = value;

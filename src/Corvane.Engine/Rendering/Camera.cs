@@ -6,6 +6,7 @@ namespace Corvane.Engine.Rendering;
 public sealed class Camera : Component
 {
     public const float DefaultOrthographicSize = 7;
+    public const float DesignUnitsPerWorldUnit = Viewport.DesignHeight / (2 * DefaultOrthographicSize);
 
     private static readonly SKPaint Wash = new() { BlendMode = SKBlendMode.Saturation };
 

@@ -5,7 +5,7 @@ namespace Corvane.Engine.Rendering;
 /// <summary>A text in the world, centred on its node: damage numbers and the like. Its size is in design units, as in the UI.</summary>
 public sealed class TextRenderer : Renderer
 {
-    private const float WorldPerDesignUnit = 2 * Camera.DefaultOrthographicSize / Viewport.DesignHeight;
+    private const float WorldPerDesignUnit = 1 / Camera.DesignUnitsPerWorldUnit;
 
     private static readonly Matrix3x2 TextToNode = Matrix3x2.CreateScale(WorldPerDesignUnit, -WorldPerDesignUnit);
 

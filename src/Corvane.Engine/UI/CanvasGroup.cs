@@ -1,7 +1,9 @@
+using Corvane.Engine.Rendering;
+
 namespace Corvane.Engine.UI;
 
 /// <summary>Fades, disables or lets input through everything on and below its element.</summary>
-public sealed class CanvasGroup : UIComponent
+public sealed class CanvasGroup : UIComponent, ITinted
 {
     public float Alpha { get; set => field = Math.Clamp(value, 0, 1); } = 1;
 
@@ -10,6 +12,8 @@ public sealed class CanvasGroup : UIComponent
 
     /// <summary>When false the pointer passes through.</summary>
     public bool BlocksInput { get; set; } = true;
+
+    Color ITinted.Color { get => Color.White.WithAlpha(Alpha); set => Alpha = value.A; }
 
     internal static bool AllowsInteraction(Node start)
     {
