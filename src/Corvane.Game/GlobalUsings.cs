@@ -74,3 +74,4 @@ global using Corvane.Engine.Audio;
 global using Corvane.Game.UI.Kit;
 global using static Corvane.Game.UI.Kit.Ui;
 global using Corvane.Engine.Animation;
+global using Corvane.Engine.Collision;

@@ -45,6 +45,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>True while a worker task or a request is outstanding.</summary>
     public bool HasOutstandingWork => Workers.HasOutstanding;
 
+    /// <summary>Scaled time that has passed since the last fixed step.</summary>
+    internal float UnsteppedSeconds => (float)_unsteppedSeconds;
+
     internal SceneGraph Graph { get; } = new();
     internal WaitQueue Waits { get; } = new();
     internal WaitQueue EndOfFrameWaits { get; } = new();

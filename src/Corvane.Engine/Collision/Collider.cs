@@ -1,0 +1,130 @@
+namespace Corvane.Engine.Collision;
+
+/// <summary>A shape that follows its node's position, rotation and scale. Queries find it on its node's layer. Nothing bounces off it.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>A longer move between two fixed steps is a jump, and touches nothing on the way.</summary>
+    private const float LongestSweep = 6f;
+
+    private readonly PhysicsWorld _world = GameLoop.Get<PhysicsWorld>();
+    private readonly Action _invalidate;
+    private Vector2[] _worldPoints = [];
+    private float _worldRadius;
+    private bool _isShapeStale = true;
+    private Rect _bounds;
+    private Vector2 _position;
+    private Vector2? _positionAtLastStep;
+
+    private protected Collider() => _invalidate = Invalidate;
+
+    /// <summary>Two colliders make contact when at least one is a trigger.</summary>
+    public bool IsTrigger { get; set; } = true;
+
+    /// <summary>The layers whose colliders this one's hooks hear of. Narrowing it saves work.</summary>
+    public LayerMask Detects { get; set; } = LayerMask.All;
+
+    public Vector2 Offset { get; set => Reshape(ref field, value); }
+
+    public Rect Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return _bounds;
+        }
+    }
+
+    /// <summary>Counts the times it was enabled, so that a pooled object's next life is a new contact.</summary>
+    internal int Life { get; private set; }
+
+    internal ColliderGrid.Link Link;
+    internal Sensor? Sensor { get; set; }
+    internal bool IsQueued { get; set; }
+
+    /// <summary>Scratch space of the sensor that is being updated.</summary>
+    internal long Stamp { get; set; }
+
+    internal Shape Shape
+    {
+        get
+        {
+            RefreshShape();
+            return new Shape(_worldPoints, _worldRadius);
+        }
+    }
+
+    /// <summary>The way travelled since the last fixed step.</summary>
+    internal Vector2 Movement =>
+        _positionAtLastStep is { } last && Vector2.DistanceSquared(last, _position) < LongestSweep * LongestSweep ? _position - last : default;
+
+    /// <summary>The bounds of everything it passed over since the last fixed step.</summary>
+    internal Rect SweptBounds => Bounds.Union(Rect.Around(_bounds.Center - Movement, _bounds.Size));
+
+    public bool OverlapsPoint(Vector2 point) => Shape.Contains(point);
+
+    public bool Overlaps(Collider other) => Shape.Overlaps(other.Shape);
+
+    /// <summary>The point itself when it lies inside.</summary>
+    public Vector2 ClosestPoint(Vector2 point) => Shape.ClosestPoint(point);
+
+    /// <summary>Call after a blink or a warp, so that the way there does not count as touched.</summary>
+    public void ForgetMovement() => _positionAtLastStep = null;
+
+    internal void StartSweepHere()
+    {
+        RefreshShape();
+        _positionAtLastStep = _position;
+    }
+
+    protected sealed override void OnEnabled()
+    {
+        Life++;
+        Node.Moved += _invalidate;
+        ForgetMovement();
+        Invalidate();
+        _world.Add(this);
+    }
+
+    protected sealed override void OnDisabled()
+    {
+        Node.Moved -= _invalidate;
+        _world.Remove(this);
+    }
+
+    /// <summary>Writes the shape in world space, and gives its radius if it is a circle.</summary>
+    private protected abstract float Project(in Matrix3x2 toWorld, ref Vector2[] points);
+
+    private protected float ProjectPolygon(ReadOnlySpan<Vector2> corners, in Matrix3x2 toWorld, ref Vector2[] points)
+    {
+        Array.Resize(ref points, corners.Length);
+        for (int i = 0; i < corners.Length; i++)
+            points[i] = Vector2.Transform(corners[i] + Offset, toWorld);
+        return 0f;
+    }
+
+    private protected void Reshape<T>(ref T part, T value)
+    {
+        part = value;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        _isShapeStale = true;
+        if (IsActiveAndEnabled)
+            _world.QueueRefresh(this);
+    }
+
+    private void RefreshShape()
+    {
+        // A disabled collider is not told of moves.
+        if (!_isShapeStale && IsActiveAndEnabled)
+            return;
+
+        ref readonly var toWorld = ref Node.WorldMatrix;
+        _position = toWorld.Translation;
+        _worldRadius = Project(toWorld, ref _worldPoints);
+        _bounds = new Shape(_worldPoints, _worldRadius).Bounds;
+        _isShapeStale = false;
+    }
+}

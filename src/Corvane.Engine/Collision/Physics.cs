@@ -1,0 +1,100 @@
+namespace Corvane.Engine.Collision;
+
+/// <summary>Where a cast touched a collider. A cast that starts in touch has distance 0.</summary>
+public readonly record struct CastHit(Collider Collider, Vector2 Point, Vector2 Normal, float Distance);
+
+/// <summary>
+/// Asks what lies where, as of this moment. Results go into the caller's list, which is emptied first and grows as needed;
+/// the count is returned. Triggers are found unless <c>triggers</c> is false.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Stands in for an endless cast.</summary>
+    private const float LongestCast = 1000f;
+
+    private static PhysicsWorld World => GameLoop.Get<PhysicsWorld>();
+
+    public static int OverlapPoint(Vector2 point, LayerMask layers, List<Collider> found, bool triggers = true) =>
+        OverlapCircle(point, 0f, layers, found, triggers);
+
+    public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
+        Overlap(new Shape([center], radius), layers, found, triggers);
+
+    public static int OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, bool triggers = true)
+    {
+        var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
+        return Overlap(new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers);
+    }
+
+    /// <summary>Everything else that touches a collider.</summary>
+    public static int OverlapCollider(Collider collider, LayerMask layers, List<Collider> found, bool triggers = true)
+    {
+        Overlap(collider.Shape, layers, found, triggers);
+        found.Remove(collider);
+        return found.Count;
+    }
+
+    /// <summary>One collider that touches the circle, or a point when the radius is 0.</summary>
+    public static Collider? AnyAt(Vector2 center, float radius, LayerMask layers, bool triggers = true)
+    {
+        var circle = new Shape([center], radius);
+        foreach (var collider in World.Near(circle.Bounds, layers))
+        {
+            if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(circle))
+                return collider;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest hit.</summary>
+    public static CastHit? Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask layers, bool triggers = true) =>
+        Cast(origin, 0f, direction, distance, layers, null, triggers);
+
+    /// <summary>All hits, nearest first.</summary>
+    public static int Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask layers, List<CastHit> hits, bool triggers = true) =>
+        CircleCast(origin, 0f, direction, distance, layers, hits, triggers);
+
+    /// <summary>The nearest hit.</summary>
+    public static CastHit? CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask layers, bool triggers = true) =>
+        Cast(origin, radius, direction, distance, layers, null, triggers);
+
+    /// <summary>All hits, nearest first.</summary>
+    public static int CircleCast(
+        Vector2 origin, float radius, Vector2 direction, float distance, LayerMask layers, List<CastHit> hits, bool triggers = true)
+    {
+        hits.Clear();
+        Cast(origin, radius, direction, distance, layers, hits, triggers);
+        hits.Sort(static (a, b) => (a.Distance, a.Collider.InstanceId).CompareTo((b.Distance, b.Collider.InstanceId)));
+        return hits.Count;
+    }
+
+    private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers)
+    {
+        found.Clear();
+        foreach (var collider in World.Near(shape.Bounds, layers))
+        {
+            if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(shape))
+                found.Add(collider);
+        }
+        return found.Count;
+    }
+
+    private static CastHit? Cast(Vector2 origin, float radius, Vector2 direction, float reach, LayerMask layers, List<CastHit>? hits, bool triggers)
+    {
+        direction = direction.Normalized();
+        reach = MathF.Min(reach, LongestCast);
+        CastHit? nearest = null;
+        foreach (var collider in World.Near(new Shape([origin, origin + direction * reach], radius).Bounds, layers))
+        {
+            if ((collider.IsTrigger && !triggers) || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
+                continue;
+
+            var point = distance > 0f ? origin + direction * distance - normal * radius : collider.ClosestPoint(origin);
+            var hit = new CastHit(collider, point, normal, distance);
+            hits?.Add(hit);
+            if (nearest is not { } best || distance < best.Distance)
+                nearest = hit;
+        }
+        return nearest;
+    }
+}

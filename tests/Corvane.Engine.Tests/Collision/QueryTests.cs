@@ -1,0 +1,129 @@
+using Corvane.Engine.Collision;
+
+namespace Corvane.Engine.Tests.Collision;
+
+/// <summary>Checks the queries against a reference that knows no grid: each shape's distance function, tried on every collider.</summary>
+public sealed class QueryTests : LoopTest
+{
+    /// <summary>Cases this close to touching may go either way.</summary>
+    private const float Grazing = 0.02f;
+
+    private static readonly LayerMask Wanted = LayerMask.Of("Wanted");
+    private static readonly Vector2[] Arrowhead = [new(0, 1), new(-1, -1), new(0, -0.2f), new(1, -1)];
+
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _found = [];
+
+    public QueryTests()
+    {
+        for (int i = 0; i < 150; i++)
+        {
+            var node = new Node { Layer = i % 5 == 0 ? LayerMask.Default : Wanted, LocalScale = new(Rng.Range(0.2f, i < 20 ? 3f : 0.7f)) };
+            _colliders.Add(node.Add<Collider>((i % 3) switch
+            {
+                0 => new CircleCollider { Offset = new(0.2f, 0) },
+                1 => new BoxCollider { Size = new(2, 0.5f) },
+                _ => new PolygonCollider { Points = Arrowhead },
+            }));
+        }
+    }
+
+    [Fact]
+    public void Overlaps_agree_with_the_reference()
+    {
+        for (int round = 0; round < 300; round++)
+        {
+            Scatter();
+            var (center, radius) = (RandomPoint(), round % 4 == 0 ? 0f : Rng.Range(0f, 3f));
+            Physics.OverlapCircle(center, radius, Wanted, _found);
+
+            AssertFound(_found, collider => SignedDistance(collider, center) - radius);
+            Assert.All(_found, collider => Assert.Equal(
+                Math.Max(0f, SignedDistance(collider, center)), Vector2.Distance(center, collider.ClosestPoint(center)), 0.001f));
+        }
+    }
+
+    [Fact]
+    public void Box_overlaps_agree_with_the_reference()
+    {
+        var box = (BoxCollider)_colliders[1];
+        for (int round = 0; round < 20; round++)
+        {
+            Scatter();
+            Physics.OverlapCollider(box, Wanted, _found);
+            Vector2[] samples = [.. from x in Steps(2f) from y in Steps(0.5f) select box.Node.ToWorld(new(x - 1f, y - 0.25f))];
+
+            AssertFound(_found, other => other == box ? 1f : samples.Min(sample => SignedDistance(other, sample)));
+        }
+    }
+
+    [Fact]
+    public void Casts_agree_with_the_reference_and_come_nearest_first()
+    {
+        var hits = new List<CastHit>();
+        for (int round = 0; round < 60; round++)
+        {
+            Scatter();
+            var (origin, direction, radius) = (RandomPoint(), Rng.OnUnitCircle, round % 2 * Rng.Range(0f, 1f));
+            Physics.CircleCast(origin, radius, direction, 6f, Wanted, hits);
+            float Gap(Collider collider, float distance) => SignedDistance(collider, origin + direction * distance) - radius;
+
+            AssertFound([.. hits.Select(hit => hit.Collider)], collider => Steps(6f).Min(distance => Gap(collider, distance)));
+            Assert.Equal(hits.OrderBy(hit => hit.Distance), hits);
+            foreach (var hit in hits.Where(hit => hit.Distance > 0f))
+            {
+                Assert.True(Steps(hit.Distance).All(distance => Gap(hit.Collider, distance) > -0.001f));
+                Assert.Equal(0f, SignedDistance(hit.Collider, hit.Point), 0.001f);
+                Assert.Equal(0.001f, SignedDistance(hit.Collider, hit.Point + hit.Normal * 0.001f), 0.0005f);
+            }
+        }
+    }
+
+    private static IEnumerable<float> Steps(float length) => Enumerable.Range(0, (int)(length * 100) + 1).Select(i => i / 100f);
+
+    private static Vector2 RandomPoint() => new(Rng.Range(-8f, 8f), Rng.Range(-8f, 8f));
+
+    private static float SignedDistance(Collider collider, Vector2 worldPoint)
+    {
+        var point = collider.Node.ToLocal(worldPoint) - collider.Offset;
+        return collider.Node.LocalScale.X * collider switch
+        {
+            CircleCollider circle => point.Length() - circle.Radius,
+            BoxCollider box when Vector2.Abs(point) - box.Size / 2 is var d => Vector2.Max(d, default).Length() + Math.Min(0, Math.Max(d.X, d.Y)),
+            _ => DistanceByWinding(point),
+        };
+    }
+
+    private static float DistanceByWinding(Vector2 point)
+    {
+        var (turn, distance) = (0f, float.MaxValue);
+        for (int i = 0; i < Arrowhead.Length; i++)
+        {
+            var (a, b) = (Arrowhead[i], Arrowhead[(i + 1) % Arrowhead.Length]);
+            turn += (a - point).AngleTo(b - point);
+            distance = Math.Min(distance, Vector2.Distance(point, point.ClosestOnSegment(a, b)));
+        }
+        return Math.Abs(turn) > 180f ? -distance : distance;
+    }
+
+    private void Scatter()
+    {
+        foreach (var collider in _colliders)
+        {
+            collider.Node.Position = RandomPoint();
+            collider.Node.Rotation = Rng.Range(0f, 360f);
+            collider.Enabled = Rng.Chance(0.9f);
+        }
+    }
+
+    private void AssertFound(List<Collider> found, Func<Collider, float> gap)
+    {
+        Assert.Distinct(found);
+        foreach (var collider in _colliders)
+        {
+            float distance = collider.Enabled && collider.Node.Layer == Wanted ? gap(collider) : 1f;
+            if (Math.Abs(distance) > Grazing)
+                Assert.Equal(distance < 0f, found.Contains(collider));
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Corvane.Engine.Tweening;
+
+namespace Corvane.Engine.Tests.Core;
+
+public sealed class FrameTests : LoopTest
+{
+    private readonly List<string> _calls = [];
+
+    [Fact]
+    public void A_frame_runs_its_phases_in_order()
+    {
+        var node = new Node();
+        node.Add(new Probe(_calls));
+        RunFrames();
+        _calls.Clear();
+        new Node().Add(new Probe([]) { Then = hook => _calls.AddRange(hook == "first" ? [hook] : []) });
+        Note(Wait.EndOfFrame(), "end").Detach();
+        Note(Wait.NextFrame(), "wait").Detach();
+        Tweens.After(0f, () => _calls.Add("tween"));
+        node.Destroy();
+
+        Loop.RunFrame(0.02, () => _calls.Add("draw"));
+
+        Assert.Equal(["fixed", "first", "frame", "wait", "tween", "late", "draw", "end", "disabled", "destroyed"], _calls);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 50)]
+    [InlineData(9f, 200)]
+    public void Fixed_steps_follow_the_time_scale_and_frames_do_not(float scale, int steps)
+    {
+        new Node().Add(new Probe(_calls));
+        Loop.RunFrame(0);
+        _calls.Clear();
+        Time.Scale = scale;
+
+        RunSeconds(1);
+
+        Assert.Equal((steps, 60), (_calls.Count(call => call == "fixed"), _calls.Count(call => call == "frame")));
+    }
+
+    [Fact]
+    public void A_stall_counts_in_real_time_but_does_not_rush_the_game()
+    {
+        Loop.RunFrame(30);
+        Assert.Equal((30f, 0.1f), (Time.RealDelta, Time.Delta));
+    }
+
+    [Fact]
+    public void Failures_are_logged_and_the_loop_goes_on()
+    {
+        new Node().Add(new Probe([]) { Then = hook => _ = hook == "frame" ? throw new InvalidOperationException("hook") : 0 });
+        new Node().Add(new Probe(_calls));
+        Note(Wait.Until(() => Time.Frame > 0 ? throw new InvalidOperationException("condition") : false), "never").Detach();
+        Tweens.After(0f, () => throw new InvalidOperationException("tween"));
+
+        RunFrames();
+
+        Assert.Equal(["hook", "condition", "tween"], TakeErrors());
+        Assert.Equal(["created", "enabled", "first", "frame", "late"], _calls);
+    }
+
+    [Fact]
+    public void Waits_end_on_their_own_clock_and_finished_ones_cost_no_frame()
+    {
+        Time.Scale = 0f;
+        Note(Wait.Until(() => true), "at once").Detach();
+        Note(Wait.Seconds(0), "zero").Detach();
+        Note(Wait.Seconds(0.1), "scaled").Detach();
+        Note(Wait.RealSeconds(0.1), "real").Detach();
+        Assert.Equal(["at once"], _calls);
+
+        RunFrames(5);
+        Assert.Equal(["at once", "zero"], _calls);
+        RunFrames();
+        Assert.Equal(["at once", "zero", "real"], _calls);
+        Time.Scale = 2f;
+        RunFrames(3);
+        Assert.Equal("scaled", _calls[^1]);
+    }
+
+    [Fact]
+    public void Deactivation_ends_routines_and_destruction_ends_waits()
+    {
+        var probe = new Node().Add(new Probe([]));
+        var routine = probe.StartRoutine(token => Note(Wait.Frames(2, token), "routine"));
+        Note(Wait.Frames(2, probe.DestroyToken), "survives").Detach();
+        var doomed = Note(Wait.Frames(5, probe.DestroyToken), "doomed");
+        probe.Node.Active = false;
+        probe.Node.Active = true;
+        RunFrames(2);
+        probe.Node.DestroyNow();
+        RunFrames(5);
+
+        Assert.Equal(["survives"], _calls);
+        Assert.False(routine.IsRunning);
+        Assert.True(doomed.IsCanceled);
+    }
+
+    [Fact]
+    public void Virtual_time_stands_still_for_workers_and_results_come_back_in_order()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        async Task Work(int milliseconds)
+        {
+            await Worker.Run(() => Thread.Sleep(milliseconds));
+            _calls.Add($"{milliseconds} in frame {Time.Frame} on main {Environment.CurrentManagedThreadId == thread}");
+        }
+        Work(60).Detach();
+        Work(0).Detach();
+
+        RunFrames();
+
+        Assert.Equal(["60 in frame 1 on main True", "0 in frame 1 on main True"], _calls);
+    }
+
+    [Fact]
+    public void Waiting_and_tweening_allocate_nothing_per_frame()
+    {
+        static async Task Spin()
+        {
+            while (true)
+                await Wait.NextFrame();
+        }
+        Spin().Detach();
+        Tweens.Sequence().Append(new Node().TweenScale(2f, 0.1f)).Looped();
+        RunFrames(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private async Task Note(Waiting waiting, string call)
+    {
+        await waiting;
+        _calls.Add(call);
+    }
+}
