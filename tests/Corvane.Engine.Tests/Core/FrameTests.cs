@@ -101,6 +101,7 @@ public sealed class FrameTests : LoopTest
     [Fact]
     public void Virtual_time_stands_still_for_workers_and_results_come_back_in_order()
     {
+        RunFrames(); // The test runner swaps the thread's context after the constructor; a frame puts the loop's back.
         int thread = Environment.CurrentManagedThreadId;
         async Task Work(int milliseconds)
         {
@@ -112,7 +113,7 @@ public sealed class FrameTests : LoopTest
 
         RunFrames();
 
-        Assert.Equal(["60 in frame 1 on main True", "0 in frame 1 on main True"], _calls);
+        Assert.Equal(["60 in frame 2 on main True", "0 in frame 2 on main True"], _calls);
     }
 
     [Fact]
