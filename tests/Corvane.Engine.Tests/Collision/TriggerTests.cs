@@ -4,7 +4,9 @@ namespace Corvane.Engine.Tests.Collision;
 
 public sealed class TriggerTests : LoopTest
 {
-    private readonly Listener _listener = new Node("Sensor").Add<Listener>();
+    private readonly Listener _listener;
+
+    public TriggerTests() => _listener = new Node("Sensor").Add<Listener>();
 
     [Fact]
     public void Resizing_disabling_and_reuse_raise_enter_and_exit()
