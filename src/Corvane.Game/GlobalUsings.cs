@@ -75,3 +75,4 @@ global using Corvane.Game.UI.Kit;
 global using static Corvane.Game.UI.Kit.Ui;
 global using Corvane.Engine.Animation;
 global using Corvane.Engine.Collision;
+global using Corvane.Game.UI.Widgets;

@@ -22,6 +22,9 @@ public static class App
     /// <summary>The rate that the host paces frames to.</summary>
     public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
+    /// <summary>The part of the viewport that no notch or system bar covers. In a window that is all of it.</summary>
+    public static Rect SafeArea { get => State.SafeArea; set => State.SafeArea = value; }
+
     public static bool IsQuitRequested => State.IsQuitRequested;
 
     /// <summary>True when everything handed to <see cref="FinishBeforeQuit"/> has ended.</summary>
@@ -73,6 +76,7 @@ public static class App
         public Action<bool>? Focused;
         public Action? Quitting;
         public string? DeviceId;
+        public Rect SafeArea = Rect.FromCorners(Vector2.Zero, DesignSize);
         public int TargetFrameRate = 60;
         public bool IsQuitRequested;
     }

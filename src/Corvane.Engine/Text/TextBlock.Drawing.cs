@@ -1,9 +1,7 @@
+using Corvane.Engine.Rendering;
 using SkiaSharp;
 
 namespace Corvane.Engine.Text;
-
-/// <summary>Draws the picture that a <c>&lt;sprite name=…&gt;</c> tag names into a square.</summary>
-public delegate void InlineSpritePainter(SKCanvas canvas, string name, SKRect square, float alpha);
 
 public sealed partial class TextBlock
 {
@@ -27,9 +25,6 @@ public sealed partial class TextBlock
     private int _rasterMargin;
     private float _lastScale;
     private bool _isRasterCurrent;
-
-    /// <summary>Whoever knows the game's pictures sets this; without it an inline picture is a gap.</summary>
-    public static InlineSpritePainter? SpritePainter { get; set; }
 
     /// <summary>Draws the text into the box whose top left corner is <paramref name="topLeft"/>.</summary>
     public void Draw(SKCanvas canvas, Vector2 topLeft, float alpha = 1)
@@ -116,11 +111,12 @@ public sealed partial class TextBlock
         foreach (var line in _layout.Lines)
         {
             float x = origin.X + Indent(line);
+            float middle = origin.Y + line.Top + line.Height / 2;
             for (int i = line.Start; i < Math.Min(line.End, MaxVisibleCharacters); i++)
             {
                 float width = _cells[i].Advance * _layout.FontSize;
-                if (_cells[i].Sprite is { } name)
-                    SpritePainter?.Invoke(canvas, name, SKRect.Create(x, origin.Y + line.Top + (line.Height - width) / 2, width, width), alpha);
+                if (_cells[i].Sprite is { } sprite)
+                    sprite.Draw(canvas, SKRect.Create(x, middle - width / 2, width, width), Color.White.WithAlpha(alpha));
                 x += width;
             }
         }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
+using Corvane.Engine.Rendering;
 using SkiaSharp;
 
 namespace Corvane.Engine.Text;
 
 /// <summary>One character or inline picture of a text, with what the tags around it ask for.</summary>
 /// <param name="Scale">Its size as a multiple of the style's.</param>
-internal readonly record struct TextCell(int CodePoint, Glyph Glyph, float Scale, SKColor? Color, string? Link, string? Sprite)
+internal readonly record struct TextCell(int CodePoint, Glyph Glyph, float Scale, SKColor? Color, string? Link, Sprite? Sprite)
 {
     public const int PictureCodePoint = 0xFFFC;
 
@@ -19,6 +20,7 @@ internal readonly record struct TextCell(int CodePoint, Glyph Glyph, float Scale
 /// <summary>Turns marked-up text into cells. Whatever is not a well-formed tag that we know stays as it is written.</summary>
 internal sealed class TextShaper
 {
+    private const string PictureFolder = "ui/icons";
     private const float PictureAdvance = 1.25f;
 
     private static readonly Dictionary<string, SKColor> NamedColors = new(StringComparer.OrdinalIgnoreCase)
@@ -65,7 +67,7 @@ internal sealed class TextShaper
         }
     }
 
-    private void Add(int codePoint, string? sprite = null)
+    private void Add(int codePoint, Sprite? sprite = null)
     {
         var fonts = Fonts.Stack(_style.Bold || _boldDepth > 0);
         var glyph = codePoint switch
@@ -112,8 +114,8 @@ internal sealed class TextShaper
             case "/link":
                 _link = null;
                 return true;
-            case "sprite name" when !value.IsEmpty:
-                Add(TextCell.PictureCodePoint, value.ToString());
+            case "sprite name" when Resources.Load<Sprite>($"{PictureFolder}/{value}") is { } sprite:
+                Add(TextCell.PictureCodePoint, sprite);
                 return true;
             default:
                 return false;

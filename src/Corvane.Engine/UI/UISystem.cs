@@ -13,6 +13,9 @@ public static class UISystem
 
     private static UILoop Loop => GameLoop.Get<UILoop>();
 
+    /// <summary>Ends the press in progress, if there is one, without a click.</summary>
+    public static void CancelPress() => Loop.Pointer.Cancel();
+
     /// <summary>The frontmost element that catches input at a point of the screen.</summary>
     public static Element? HitTest(Vector2 screenPoint)
     {

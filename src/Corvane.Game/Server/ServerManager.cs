@@ -5,4 +5,6 @@ namespace Corvane.Game.Server;
 public sealed class ServerManager : BaseManager, IServerService
 {
     public bool IsNewAccount => true;
+
+    public void OpenInquiryEmail(string? gamerId = null) { }
 }

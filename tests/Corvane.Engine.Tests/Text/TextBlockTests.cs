@@ -1,4 +1,5 @@
 using Corvane.Engine.Localization;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Text;
 using SkiaSharp;
 
@@ -7,6 +8,8 @@ namespace Corvane.Engine.Tests.Text;
 public sealed class TextBlockTests : LoopTest
 {
     private static readonly TextStyle Plain = new() { Size = 40, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top };
+
+    public TextBlockTests() => Loop.Resources.Add("ui/icons/gem", () => new Sprite("gem", Vector2.One, _ => { }));
 
     [Theory]
     [InlineData("<b>a</b> <color=#f80>b</color><size=80%>c</size>", "a bc")]

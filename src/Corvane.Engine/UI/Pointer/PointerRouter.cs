@@ -55,6 +55,12 @@ internal sealed class PointerRouter
         _pressed = _clicked = _dragged = _pressTarget = null;
     }
 
+    public void Cancel()
+    {
+        _clicked = null;
+        Release();
+    }
+
     public void Wheel(float notches)
     {
         for (Node? node = Under; node != null; node = node.Parent)

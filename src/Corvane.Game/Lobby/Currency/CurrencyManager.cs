@@ -5,4 +5,6 @@ namespace Corvane.Game.Lobby.Currency;
 public sealed class CurrencyManager : BaseService, ICurrencyService
 {
     public bool IsServerDataApplied => true;
+
+    public static bool IsArkCurrency(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
 }

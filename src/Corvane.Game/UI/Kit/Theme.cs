@@ -61,6 +61,7 @@ public static class Theme
     public static readonly BoxStyle Page = new(Between(0x2B2F66, 0x181B3E));
     public static readonly BoxStyle DialogHeader = Window with { Fill = Blue, Gloss = 0.2f, Depth = 0, Shadow = 0, Rim = 0 };
     public static readonly BoxStyle PageBand = Panel with { Radius = 0, Shadow = 24 };
+    public static readonly BoxStyle Toast = Window with { Fill = Navy, OutlineColor = Steel.Top, OutlineWidth = ThinOutline, Depth = 0 };
     public static readonly BoxStyle Selection = new(Color.Clear) { Radius = Radius + 6, OutlineColor = Accent, OutlineWidth = 12 };
 
     public static readonly TextStyle Body = new() { Size = 46, MinSize = 30, Wrap = false, OutlineColor = Ink, OutlineWidth = TextOutline };

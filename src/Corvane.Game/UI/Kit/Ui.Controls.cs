@@ -87,6 +87,16 @@ public static partial class Ui
         return element;
     }
 
+    /// <summary>A tile that is ticked while it is on, for the filters of a list.</summary>
+    public static Element FilterTile(out Toggle toggle, params ReadOnlySpan<Element> children)
+    {
+        var element = Row(children).Background(Theme.Tile).Pad(24, 0).Gap(Theme.GapSmall).MinWidth(Theme.TapSize).Height(Theme.TapSize)
+            .Over(Highlight(out var mark).Over(Icon(Icons.Check, 60).Pin(Anchor.TopRight, 10, 14)))
+            .Toggling(out toggle, "FilterToggle");
+        toggle.Show = mark.SetActive;
+        return element;
+    }
+
     /// <summary>A slider that the player drags, from 0 to 1 unless told otherwise.</summary>
     public static Element Slider(out Slider slider, Tone tone = Tone.Secondary, [CallerArgumentExpression(nameof(slider))] string name = "")
     {

@@ -90,7 +90,7 @@ public static partial class Ui
     {
         var dimmer = Dimmer();
         var root = new Element("Dialog").Stretch().Over(dimmer, Stack(window.Named("Window")).Named("Holder"));
-        root.Add(new DialogFrame { Dimmer = dimmer, Window = window });
+        root.Add(new DialogFrame(dimmer, window));
         return root;
     }
 

@@ -1,5 +1,93 @@
 namespace Corvane.Game.UI.Screens;
 
-/// <summary>The base of every screen.</summary>
-[Unbuilt("Screens")]
-public abstract class UIBase : Component;
+/// <summary>
+/// The base of every screen. <see cref="UIManager"/> makes one from its class, hands it its parameters in <see cref="Opened"/>
+/// and waits for <see cref="ClosedAsync"/> before it goes. A screen that was kept is still inactive in <see cref="Opened"/>.
+/// </summary>
+public abstract class UIBase : Widget
+{
+    private Task? _opening;
+
+    public virtual eUIPosition uiPosition => eUIPosition.UI;
+
+    public virtual UIOptions uiOptions => UIOptions.DestroyOnHide;
+
+    /// <summary>The screen that must be opened first when a route leads straight to this one.</summary>
+    public virtual Type? ParentUIType => null;
+
+    internal bool IsOpening { get; private set; }
+
+    protected static UIManager UIManager => Managers.Get<UIManager>();
+
+    public static void BindEvent(Element target, Action<PointerEvent> action, UIEvent type = UIEvent.Click) =>
+        target.GetOrAdd<UIEventHandler>().Bind(type, action);
+
+    public static void UnBindEvent(Element target, Action<PointerEvent> action, UIEvent type = UIEvent.Click) =>
+        target.Get<UIEventHandler>()?.Unbind(type, action);
+
+    public void SetActive(bool active) => Node.Active = active;
+
+    /// <summary>Asks the manager to close this screen.</summary>
+    public void Close() => UIManager.Hide(this);
+
+    /// <summary>For screens that can also vanish at once, without the manager.</summary>
+    public virtual void HideDirect()
+    {
+    }
+
+    /// <summary>Reads the parameters and fills the screen. The base starts <see cref="OpenedAsync"/>.</summary>
+    public virtual void Opened(object[] param) => (_opening = OpenAfterEffectsAsync(param)).Detach();
+
+    public virtual Task OpenedAsync(object[] param) => Wait.NextFrame().AsTask();
+
+    /// <summary>Called in place of <see cref="Opened"/> when the screen is shown while it is open.</summary>
+    public virtual void OnShowWhileOpen(object[] param)
+    {
+    }
+
+    /// <summary>The screen no longer counts as open. The base tells the bus when it was a popup.</summary>
+    public virtual void Closed(object[] param)
+    {
+        if (uiPosition == eUIPosition.Popup)
+            RewardPopupClosedMessage.Publish();
+    }
+
+    /// <summary>The place for a closing animation.</summary>
+    public virtual Task ClosedAsync(object[] param) => Wait.NextFrame().AsTask();
+
+    internal void Open(object[] param)
+    {
+        Node.GetOrAdd<CanvasGroup>().Interactable = IsOpening = true;
+        _opening = null;
+        Opened(param);
+        if (IsOpening)
+            SetActive(true);
+        IsOpening = false;
+    }
+
+    internal void Reshow(object[] param)
+    {
+        _opening = null;
+        OnShowWhileOpen(param);
+    }
+
+    /// <summary>Waits for the run of <see cref="OpenedAsync"/> that this showing started, or else starts one.</summary>
+    internal Task FinishOpeningAsync(object[] param) => _opening ?? OpenedAsync(param);
+
+    internal Task CloseAsync(object[] param)
+    {
+        // A second click while the screen is on its way out must not buy or claim again.
+        Node.GetOrAdd<CanvasGroup>().Interactable = IsOpening = false;
+        Closed(param);
+        return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param));
+    }
+
+    private async Task OpenAfterEffectsAsync(object[] param)
+    {
+        await PlayEffects(UIAnimationTrigger.Open);
+        if (this.Exists())
+            await OpenedAsync(param);
+    }
+
+    private Task PlayEffects(UIAnimationTrigger trigger) => Node.Get<UIAnimation>()?.PlayEffects(trigger) ?? Task.CompletedTask;
+}

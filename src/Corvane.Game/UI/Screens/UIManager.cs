@@ -1,10 +1,231 @@
 namespace Corvane.Game.UI.Screens;
 
-/// <summary>Opens and closes the screens.</summary>
-[Unbuilt("Screens")]
-public sealed class UIManager : BaseManager, IUIService
+/// <summary>Opens and closes screens by their class, on nine layers. At most one of a class is open, and at most one is kept for reuse.</summary>
+public sealed partial class UIManager : BaseManager, IUIService
 {
-    public Task<T?> ShowAsync<T>(params object?[] param) where T : UIBase => Task.FromResult<T?>(null);
+    private const int CanvasOrderStep = 100;
 
-    public Task HideAsync(UIBase? ui, params object?[] param) => Task.CompletedTask;
+    private static readonly eUIPosition[] BackToFront =
+    [
+        eUIPosition.UI, eUIPosition.HUD, eUIPosition.Popup, eUIPosition.Navigator, eUIPosition.Chat,
+        eUIPosition.SubUI, eUIPosition.TutorialSubUI, eUIPosition.Tutorial, eUIPosition.Loading,
+    ];
+
+    private readonly Dictionary<eUIPosition, Element> _layers = [];
+    private readonly Dictionary<Type, UIBase> _openUI = [];
+    private readonly Dictionary<Type, UIBase> _closeUI = [];
+
+    /// <summary>The screens that are open and active.</summary>
+    public IEnumerable<UIBase> OpenScreens => _openUI.Values.Where(IsShowing);
+
+    /// <summary>The order of a layer's canvas, for whatever must be drawn between two layers.</summary>
+    public static int CanvasOrderOf(eUIPosition position) => (Array.IndexOf(BackToFront, position) + 1) * CanvasOrderStep;
+
+    /// <summary>A layer's root. It is made on first use, so that even a failing start-up can ask the player what to do.</summary>
+    public Element Layer(eUIPosition position)
+    {
+        if (_layers.TryGetValue(position, out var layer))
+            return layer;
+
+        layer = Canvas.Create($"@{position}", CanvasOrderOf(position));
+        layer.IsPersistent = true;
+        return _layers[position] = layer;
+    }
+
+    /// <summary>Opens a screen, or brings the open one to the front. Null when it could not be opened, which is logged.</summary>
+    public T? Show<T>(params object?[] param) where T : UIBase => (T?)Show(typeof(T), param);
+
+    /// <inheritdoc cref="Show{T}"/>
+    public UIBase? Show(Type type, params object?[] param)
+    {
+        if (IsOpened(type) is { } open)
+        {
+            open.Node.SetAsLastSibling();
+            open.Reshow(param!);
+            return open;
+        }
+
+        if (TakeKeptOrCreate(type) is not { } ui)
+            return null;
+
+        ui.Node.SetAsLastSibling();
+        _openUI[type] = ui;
+        try
+        {
+            ui.Open(param!);
+        }
+        catch (Exception exception)
+        {
+            // A half-filled screen would cover the game with no way to close it.
+            Log.Exception(exception);
+            Unregister(ui);
+            Discard(ui);
+            return null;
+        }
+
+        return ui;
+    }
+
+    /// <summary>Opens a screen and waits for its <see cref="UIBase.OpenedAsync"/>.</summary>
+    public Task<T?> ShowAsync<T>(params object?[] param) where T : UIBase => WhenOpened(Show<T>(param), param!);
+
+    /// <summary>Starts closing this instance, if it is the open one of its class.</summary>
+    public void Hide(UIBase? ui, params object?[] param) => HideAsync(ui, param).Detach();
+
+    public void Hide<T>(params object?[] param) where T : UIBase => HideAsync<T>(param).Detach();
+
+    public Task HideAsync<T>(params object?[] param) where T : UIBase => HideAsync(_openUI.GetValueOrDefault(typeof(T)), param);
+
+    /// <summary>The screen stops counting as open at once; the task ends when it has gone from view.</summary>
+    public async Task HideAsync(UIBase? ui, params object?[] param)
+    {
+        if (ui is null || !Unregister(ui) || !ui.Exists())
+            return;
+
+        try
+        {
+            await ui.CloseAsync(param!).Completes();
+            if (!ui.Exists() || ui.uiOptions.isDestroyOnHide)
+                Discard(ui);
+            else
+                Keep(ui);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{ui.GetType().Name} 숨기기 중 오류: {exception.Message}");
+            Discard(ui);
+        }
+    }
+
+    /// <summary>The open instance, else the one that the next <see cref="Show{T}"/> will open.</summary>
+    public T? Get<T>(out bool isOpened) where T : UIBase
+    {
+        var open = _openUI.GetValueOrDefault(typeof(T)).OrNull();
+        isOpened = open is not null;
+        PreloadUI<T>();
+        return (T?)(open ?? _closeUI.GetValueOrDefault(typeof(T)));
+    }
+
+    /// <summary>Builds a screen now and keeps it, so that opening it later is quick.</summary>
+    public void PreloadUI<T>() where T : UIBase
+    {
+        if (!_openUI.GetValueOrDefault(typeof(T)).Exists() && TakeKeptOrCreate(typeof(T)) is { } ui)
+            Keep(ui);
+    }
+
+    /// <summary>The open, active screen of a class. One that other code has deactivated stops counting as open for good.</summary>
+    public T? IsOpened<T>() where T : UIBase => (T?)IsOpened(typeof(T));
+
+    /// <inheritdoc cref="IsOpened{T}"/>
+    public UIBase? IsOpened(Type type)
+    {
+        if (_openUI.TryGetValue(type, out var ui) && IsShowing(ui))
+            return ui;
+
+        _openUI.Remove(type);
+        return null;
+    }
+
+    public bool HasOpenUIAtPosition(eUIPosition position)
+    {
+        foreach (var ui in _openUI.Values)
+        {
+            if (ui.uiPosition == position && IsShowing(ui))
+                return true;
+        }
+        return false;
+    }
+
+    public bool HasOpenUIWithInterface<T>() => OpenScreens.OfType<T>().Any();
+
+    public bool HasPopupOpen() => HasOpenUIAtPosition(eUIPosition.Popup);
+
+    /// <summary>Closes all screens of a layer side by side. The popup queue is left as it is.</summary>
+    public Task HideAllUIAtPosition(eUIPosition position, Type? excludeType = null)
+    {
+        UIBase[] closing = [.. _openUI.Values.Where(ui => ui.uiPosition == position && ui.GetType() != excludeType)];
+        return Task.WhenAll(closing.Select(ui => HideAsync(ui)));
+    }
+
+    public Task HideAllPopups(Type? exceptUIType = null) => HideAllUIAtPosition(eUIPosition.Popup, exceptUIType);
+
+    public Task HideAllSubUI(Type? exceptUIType = null) => HideAllUIAtPosition(eUIPosition.SubUI, exceptUIType);
+
+    public override void Cleanup()
+    {
+        UIBase[] screens = [.. _openUI.Values, .. _closeUI.Values];
+        _openUI.Clear();
+        _closeUI.Clear();
+        foreach (var ui in screens)
+            Discard(ui);
+        base.Cleanup();
+    }
+
+    public static void KillAllTweensOnObject(Node root)
+    {
+        foreach (var node in root.SelfAndDescendants())
+        {
+            node.KillTweens();
+            foreach (var component in node.Components)
+                component.KillTweens();
+        }
+    }
+
+    protected override void OnCreated() => Node.Add<TouchErrorHandler>();
+
+    private static bool IsShowing(UIBase ui) => ui.Exists() && (ui.Node.ActiveInHierarchy || ui.IsOpening);
+
+    private static async Task<T?> WhenOpened<T>(T? ui, object[] param) where T : UIBase
+    {
+        if (ui is not null)
+            await ui.FinishOpeningAsync(param);
+        return ui;
+    }
+
+    private static void Discard(UIBase ui)
+    {
+        if (!ui.Exists())
+            return;
+
+        KillAllTweensOnObject(ui.Node);
+        ui.SetActive(false);
+        ui.Node.Destroy();
+    }
+
+    private UIBase? TakeKeptOrCreate(Type type)
+    {
+        if (_closeUI.Remove(type, out var kept) && kept.Exists())
+            return kept;
+
+        var root = new Element(type.Name).Stretch();
+        try
+        {
+            // The screen's hooks wait until it is whole and on its layer.
+            root.Active = false;
+            var ui = (UIBase)root.Add(type);
+            root.SetParent(Layer(ui.uiPosition));
+            root.Active = true;
+            return ui;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{type.Name} 생성 중 오류: {exception.GetBaseException().Message}");
+            root.DestroyNow();
+            return null;
+        }
+    }
+
+    private void Keep(UIBase ui)
+    {
+        KillAllTweensOnObject(ui.Node);
+        ui.SetActive(false);
+        ui.Node.SetAsFirstSibling();
+        if (_closeUI.Remove(ui.GetType(), out var replaced))
+            Discard(replaced);
+        _closeUI[ui.GetType()] = ui;
+    }
+
+    private bool IsRegistered(UIBase ui) => _openUI.GetValueOrDefault(ui.GetType()) == ui;
+
+    private bool Unregister(UIBase ui) => IsRegistered(ui) && _openUI.Remove(ui.GetType());
 }

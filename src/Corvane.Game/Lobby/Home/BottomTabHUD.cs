@@ -1,0 +1,8 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The lobby's tab bar.</summary>
+[Unbuilt("Lobby")]
+public sealed class BottomTabHUD : UIBase
+{
+    protected override Element Build() => FullScreen();
+}

@@ -1,0 +1,61 @@
+namespace Corvane.Game.UI.Screens;
+
+/// <summary>Blocks the screen while a request runs. Over the title it blocks unseen.</summary>
+public sealed partial class ServerLoadingPopupUI : UIBase
+{
+    private const float RotationDuration = 1;
+    private const float DefaultDelaySeconds = 15;
+
+    private Tween? _delayedShow;
+
+    public override eUIPosition uiPosition => eUIPosition.Loading;
+
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
+    /// <summary>A popup that is open already keeps its message.</summary>
+    public static ServerLoadingPopupUI? Show(string? message = null)
+    {
+        var screens = Managers.GetManager<UIManager>();
+        return screens?.IsOpened<ServerLoadingPopupUI>() ?? screens?.Show<ServerLoadingPopupUI>(message);
+    }
+
+    /// <summary>Blocks at once but appears only after the delay, so that a quick request never flashes it.</summary>
+    public static ServerLoadingPopupUI? ShowWithDelayedVisibility(string? message = null, float delaySeconds = DefaultDelaySeconds)
+    {
+        var popup = Show(message);
+        popup?.ApplyDelayedVisibility(delaySeconds);
+        return popup;
+    }
+
+    public static void Hide() => Managers.GetManager<UIManager>()?.Hide<ServerLoadingPopupUI>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        ApplySceneRule();
+        SetMessage(param is [string { Length: > 0 } message, ..] ? message : Loc.Text("server_loading_default"));
+        _loadingIndicator.LocalRotation = 0;
+        _loadingIndicator.TweenRotate(-360, RotationDuration).Eased(Ease.Linear).Looped().OnRealTime();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        CancelDelayedVisibility();
+    }
+
+    public void SetMessage(string message) => _messageText.Text = message;
+
+    public void SetAlpha(float alpha) => Node.GetOrAdd<CanvasGroup>().Alpha = alpha;
+
+    public void CancelDelayedVisibility() => _delayedShow?.Kill();
+
+    private void ApplyDelayedVisibility(float delaySeconds)
+    {
+        CancelDelayedVisibility();
+        SetAlpha(0);
+        _delayedShow = Tweens.After(delaySeconds, ApplySceneRule).OnRealTime().OwnedBy(this);
+    }
+
+    private void ApplySceneRule() => SetAlpha(Engine.Scenes.Current == "TitleScene" ? 0 : 1);
+}

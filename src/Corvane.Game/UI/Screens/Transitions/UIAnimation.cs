@@ -1,0 +1,66 @@
+namespace Corvane.Game.UI.Screens;
+
+/// <summary>What plays a list of a <see cref="UIAnimation"/>. Opening and closing count only on a screen's root.</summary>
+public enum UIAnimationTrigger { Start, Click, Down, Up, Enter, Exit, Open, Close, Trigger }
+
+/// <summary>Animates an element by lists of steps, one list to a trigger. The steps of a list run one after another, on real time.</summary>
+public sealed class UIAnimation : UIComponent
+{
+    private readonly Dictionary<UIAnimationTrigger, BehaviorData[]> _effects = [];
+
+    /// <summary>An effect that is spawned at the element whenever a list plays.</summary>
+    public Template? SpawnVFX { get; init; }
+
+    public bool IgnoreEnterEvent { get; set; }
+
+    public bool IgnoreExitEvent { get; set; }
+
+    public UIAnimation On(UIAnimationTrigger trigger, params BehaviorData[] steps)
+    {
+        _effects[trigger] = steps;
+        return this;
+    }
+
+    public void OnTrigger() => Play(UIAnimationTrigger.Trigger);
+
+    /// <summary>Ends with the last step, or with one that is cut off.</summary>
+    public async Task PlayEffects(UIAnimationTrigger trigger)
+    {
+        if (!_effects.TryGetValue(trigger, out var steps))
+            return;
+
+        SpawnVFX?.Instantiate(Position);
+        Node.Get<AudioSource>()?.Play();
+        foreach (var step in steps)
+        {
+            var tween = step.Behavior.BehaviorExecute(step.Target ?? Element, step.AnimationDuration);
+            await tween;
+            if (!tween.IsComplete)
+                return;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Listen(UIEvent.Click, UIAnimationTrigger.Click);
+        Listen(UIEvent.Down, UIAnimationTrigger.Down);
+        Listen(UIEvent.Up, UIAnimationTrigger.Up);
+        Listen(UIEvent.Enter, UIAnimationTrigger.Enter);
+        Listen(UIEvent.Exit, UIAnimationTrigger.Exit);
+        Play(UIAnimationTrigger.Start);
+    }
+
+    // An element that listens catches the pointer, so it listens only when it has something to play.
+    private void Listen(UIEvent type, UIAnimationTrigger trigger)
+    {
+        if (_effects.ContainsKey(trigger))
+            UIBase.BindEvent(Element, _ => Play(trigger), type);
+    }
+
+    private void Play(UIAnimationTrigger trigger)
+    {
+        bool isIgnored = trigger == UIAnimationTrigger.Enter ? IgnoreEnterEvent : trigger == UIAnimationTrigger.Exit && IgnoreExitEvent;
+        if (!isIgnored)
+            PlayEffects(trigger).Detach();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Text.RegularExpressions;
+
+namespace Corvane.Game.UI.Toasts;
+
+/// <summary>Draws one toast: it slides in, stays and fades out, on real time. Showing it again starts over with the new toast.</summary>
+public sealed partial class ToastUI : UIBase
+{
+    private const float FadeInDuration = 0.1f;
+    private const float FastFadeOutDuration = 0.2f;
+    private const float SlideUpDistance = 50;
+    private const float CountDuration = 0.3f;
+    private const float FlashDuration = 0.15f;
+
+    // Most toasts ask for a moment only. Their fade, which begins imperceptibly, is drawn out until they can be read.
+    private const float ReadingSeconds = 2.2f;
+
+    private Sequence? _animationSequence;
+    private bool _isForceClosing;
+
+    public override eUIPosition uiPosition => eUIPosition.Tutorial;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        OnShowWhileOpen(param);
+    }
+
+    public override void OnShowWhileOpen(object[] param)
+    {
+        if (param is not [ToastData toast, ..])
+            return;
+
+        _animationSequence?.Kill();
+        _isForceClosing = false;
+        SetupToast(toast);
+
+        bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
+        float fadeOut = isCombatPower ? FastFadeOutDuration : Math.Max(FastFadeOutDuration, ReadingSeconds - toast.duration);
+        _animationSequence = (isCombatPower ? CombatPowerSequence(toast) : Entrance(SlideUpDistance, FadeInDuration, Ease.OutQuart))
+            .AppendInterval(toast.duration);
+        AppendExit(_animationSequence, fadeOut);
+    }
+
+    /// <summary>Fades out quickly.</summary>
+    public void ForceClose()
+    {
+        if (_isForceClosing)
+            return;
+
+        _isForceClosing = true;
+        _animationSequence?.Kill();
+        _animationSequence = Tweens.Sequence();
+        AppendExit(_animationSequence, FastFadeOutDuration);
+    }
+
+    /// <summary>A message is a text key or a finished text. One that can only be a key is reported when it has no text.</summary>
+    internal static string Localize(string message) => KeyPattern().IsMatch(message) ? Loc.Text(message) : Loc.TextOr(message, message);
+
+    [GeneratedRegex(@"^[a-z]\w*_\w+$", RegexOptions.ECMAScript)]
+    private static partial Regex KeyPattern();
+
+    private void SetupToast(ToastData toast)
+    {
+        _messageText.Text = Localize(toast.message);
+        _messageText.Color = _iconImage.Color = Color.White;
+        _messageText.Node.LocalScale = _iconImage.Node.LocalScale = Vector2.One;
+        _iconImage.Node.LocalRotation = 0;
+        _iconImage.Node.Active = toast.useIcon;
+        _iconImage.Sprite = toast.iconSprite ?? Arrow;
+    }
+
+    private Sequence Entrance(float distance, float seconds, Ease ease) => Tweens.Sequence()
+        .Append(_toast.TweenAnchoredMoveY(RestingHeight, seconds).From(RestingHeight - distance).Eased(ease))
+        .Join(_toast.TweenFade(1, seconds).From(0).Eased(ease));
+
+    private void AppendExit(Sequence sequence, float seconds) => sequence.OnRealTime().OwnedBy(this).OnComplete(Close)
+        .Append(_toast.TweenFade(0, seconds).Eased(Ease.InQuart))
+        .Join(_toast.TweenAnchoredMoveY(RestingHeight + SlideUpDistance / 2, seconds).Eased(Ease.InQuart));
+
+    private Sequence CombatPowerSequence(ToastData toast)
+    {
+        int from = toast.fromValue;
+        int to = (int)(Managers.GetManager<DamageCalculationManager>()?.BaseAttackPower ?? toast.toValue);
+        var arrow = _iconImage.Node;
+        arrow.Active = true;
+        arrow.LocalScale = new Vector2(0.8f);
+        arrow.LocalRotation = to < from ? 180 : 0;
+        _iconImage.Color = to < from ? TextChangeExtensions.FallColor : TextChangeExtensions.RiseColor;
+
+        var sequence = Entrance(0.6f * SlideUpDistance, 0.8f * FadeInDuration, Ease.OutCubic)
+            .Append(arrow.TweenScale(1.2f, 0.18f).Eased(Ease.OutBack))
+            .Append(arrow.TweenScale(1, 0.12f));
+        if (!toast.isNumericCounter)
+            return sequence.Append(_messageText.Node.PunchScale(0.1f, 0.25f, vibrato: 6, elasticity: 0.6f));
+
+        string sign = !toast.showSign || to == from ? "" : to > from ? "+" : "-";
+        string format = string.IsNullOrEmpty(toast.numberFormat) ? ToastManager.DefaultNumberFormat : toast.numberFormat;
+        return sequence
+            .Append(_messageText.TweenNumber(from, to, CountDuration, value => sign + value.ToString(format)).Eased(Ease.OutCubic))
+            .Join(_messageText.PunchNumber())
+            .Join(_messageText.TweenColor(to > from ? TextChangeExtensions.RiseColor : TextChangeExtensions.FallColor, FlashDuration))
+            .Append(_messageText.TweenColor(Color.White, FlashDuration).Eased(Ease.InQuad));
+    }
+}

@@ -1,0 +1,31 @@
+namespace Corvane.Game.UI.Widgets;
+
+/// <summary>Side by side from the left, or stacked from the top.</summary>
+public enum EAspectRatioType { Horizontal, Vertical }
+
+/// <summary>Divides its element among some of its children by ratios. They are anchored, so they follow any change of size.</summary>
+public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params (Element Target, int Ratio)[] shares) : UIComponent
+{
+    public void RefreshAspectRatios()
+    {
+        if (shares.Any(share => share.Ratio < 1))
+        {
+            Log.Warning($"[UIAspectRatioFitter] {Node.Name}: 비율이 0 이하입니다. 양수만 사용 가능합니다.");
+            return;
+        }
+
+        float sum = shares.Sum(share => share.Ratio);
+        float from = 0;
+        foreach (var (target, ratio) in shares)
+        {
+            float to = from + ratio / sum;
+            target.Stretch();
+            (target.AnchorMin, target.AnchorMax) = aspectRatioType == EAspectRatioType.Horizontal
+                ? (new Vector2(from, 0), new Vector2(to, 1))
+                : (new Vector2(0, 1 - to), new Vector2(1, 1 - from));
+            from = to;
+        }
+    }
+
+    protected override void OnAttached() => RefreshAspectRatios();
+}

@@ -1,0 +1,46 @@
+namespace Corvane.Game.UI.Widgets;
+
+/// <summary>A text bubble that points at something and goes at the next press, anywhere. Make it the last child of its screen.</summary>
+public sealed class InputDismissTooltip : Widget
+{
+    private TooltipBubble _bubble = null!;
+    private Label _text = null!;
+    private int _shownInFrame;
+
+    public bool IsVisible => _bubble.Node.Active;
+
+    public void Show(string message, Element target)
+    {
+        _shownInFrame = Time.Frame;
+        _text.Text = message;
+        _bubble.ShowAt(target);
+    }
+
+    /// <summary>Changes nothing while the bubble is hidden.</summary>
+    public void UpdateMessage(string message, Element target)
+    {
+        if (!IsVisible)
+            return;
+
+        _text.Text = message;
+        _bubble.ShowAt(target);
+    }
+
+    public void Hide() => _bubble.Hide();
+
+    protected override Element Build() => Tooltip(out _bubble, Paragraph(out _text));
+
+    protected override void OnFrame()
+    {
+        if (!IsVisible || Time.Frame == _shownInFrame)
+            return;
+
+        foreach (var input in Input.Events)
+        {
+            if (input.Kind is InputEventKind.PointerDown or InputEventKind.KeyDown)
+                Hide();
+        }
+    }
+
+    protected override void OnDisabled() => Hide();
+}
