@@ -22,6 +22,8 @@ public sealed record AnimationClip(string Name, float Length)
 
     internal bool ReturnsToLoop { get; private init; }
 
+    internal bool IsFinal { get; private init; }
+
     internal IReadOnlyList<(string Target, Channel Channel, Curve Curve)> Tracks { get; private init; } = [];
 
     internal IReadOnlyList<(string Target, Sprite[] Frames)> Flipbooks { get; private init; } = [];
@@ -40,6 +42,9 @@ public sealed record AnimationClip(string Name, float Length)
 
     /// <summary>Plays this clip once and holds its last pose.</summary>
     public AnimationClip Held() => this with { Successor = null, ReturnsToLoop = false, Loops = false };
+
+    /// <summary>Held, and left only by a transition of its own or by <see cref="Animator.Play"/>: a late hit does not raise the dead.</summary>
+    public AnimationClip Final() => Held() with { IsFinal = true };
 
     public AnimationClip Event(float at, string name, int argument = 0) =>
         this with { Events = [.. Events.Append(new AnimationEvent(MathEx.Clamp01(at), name, argument)).OrderBy(each => each.At)] };

@@ -169,14 +169,21 @@ public sealed class Animator(AnimatorController? controller) : Component
         var state = Leading;
         foreach (var transition in graph.Transitions)
         {
-            bool leaves = transition.From == state.Name
-                || (transition.From == AnimatorController.Any && (transition.HasTrigger || transition.To != state.Name));
+            bool leaves = transition.From == AnimatorController.Any
+                ? !state.Clip!.IsFinal && (transition.HasTrigger || transition.To != state.Name)
+                : transition.From == state.Name;
             if (!leaves || state.NormalizedTime < transition.ExitTime || !AllHold(transition.Conditions))
                 continue;
 
             foreach (var condition in transition.Conditions)
                 _triggers.Remove(condition.Parameter);
             CrossFade(transition.To, graph.Fade);
+            return;
+        }
+
+        if (state.Clip!.IsFinal)
+        {
+            _triggers.Clear();
             return;
         }
 
@@ -191,7 +198,7 @@ public sealed class Animator(AnimatorController? controller) : Component
 
         if (state.NormalizedTime < 1)
             return;
-        if (state.Clip!.Successor is { } successor)
+        if (state.Clip.Successor is { } successor)
             CrossFade(successor, graph.Fade);
         else if (state.Clip.ReturnsToLoop)
             Enter(_lastLoop ?? graph.Clips[0], graph.Fade, normalizedTime: 0);

@@ -78,7 +78,7 @@ public static class FigureClips
         .RotatePair("arm", Keys((0, 0), (0.35f, -70), (0.5f, 25), (1, 0)))
         .RotatePair("leg", Keys((0, 0), (0.35f, -22), (0.5f, 14), (1, 0)))
         .RotatePair("wing", Keys((0, 0), (0.35f, -30), (0.5f, 25), (1, 0)))
-        .MoveY("jaw", Keys((0, 0), (0.35f, -0.07f), (0.5f, 0.015f), (0.8f, 0)));
+        .MoveY("jaw", Keys((0, 0), (0.35f, -0.028f), (0.5f, 0.015f), (0.8f, 0)));
 
     /// <summary>Fires up the screen: the weapon kicks back and the "flash" part shows.</summary>
     public static readonly AnimationClip Shoot = new AnimationClip("Attack", 0.3f).ThenBack().With(Stir).Event(0.1f, Strike)
@@ -89,11 +89,11 @@ public static class FigureClips
 
     /// <summary>Gathers itself with raised arms, then lets go: spells, summons, roars.</summary>
     public static readonly AnimationClip Cast = new AnimationClip("Skill", 0.9f).ThenBack().With(Stir).Event(0.6f, Strike)
-        .Squash(Rig, Keys((0, 1), (0.45f, 0.88f), (0.6f, 1.16f), (1, 1)))
+        .Squash(Rig, Keys((0, 1), (0.45f, 0.88f), (0.6f, 1.12f), (1, 1)))
         .MoveY(Rig, Keys((0.45f, 0), (0.62f, 0.08f), (1, 0)))
         .RotatePair("arm", Keys((0, 0), (0.45f, 15), (0.6f, -75), (1, 0)))
         .RotatePair("wing", Keys((0, 0), (0.45f, 20), (0.6f, -35), (1, 0)))
-        .MoveY("jaw", Keys((0.45f, 0), (0.6f, -0.07f), (1, 0)))
+        .MoveY("jaw", Keys((0.45f, 0), (0.6f, -0.028f), (1, 0)))
         .Scale("glow*", Keys((0, 1), (0.6f, 1.7f), (1, 1)))
         .Scale("orb*", Keys((0, 1), (0.6f, 1.4f), (1, 1)));
 
@@ -105,7 +105,7 @@ public static class FigureClips
         .Key("eye*", Channel.ScaleY, Keys((0, 0.3f), (1, 1)));
 
     /// <summary>Swells, collapses and fades; it ends invisible.</summary>
-    public static readonly AnimationClip Death = new AnimationClip("Death", 0.45f)
+    public static readonly AnimationClip Death = new AnimationClip("Death", 0.45f).Final()
         .Key(Whole, Channel.Flash, During(0, 0.18f))
         .Squash(Rig, Keys((0, 1), (0.2f, 1.2f), (0.7f, 0.5f), (1, 0.4f)))
         .MoveY(Rig, Keys((0, 0), (0.2f, 0.08f), (0.7f, -0.14f)))

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Corvane.Engine.Animation;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
+using SkiaSharp;
+
+namespace Corvane.Engine.Tests.Rendering;
+
+public sealed class WorldDrawingTests : DrawingTest
+{
+    [Fact]
+    public void LayersGoBeforeOrdersAndOrdersBeforeAge()
+    {
+        var red = Square(Color.Red);
+        var green = Square(Color.Green);
+        AssertShows(Color.Green);
+        green.SortingOrder = -4000;
+        AssertShows(Color.Red);
+        red.SortingLayer = SortingLayer.Ground;
+        AssertShows(Color.Green);
+        green.Node.Active = false;
+        AssertShows(Color.Red);
+    }
+
+    [Fact]
+    public void AGroupSortsAndTintsAsOneAndFollowsReparenting()
+    {
+        var group = new Node().Add(new SortingGroup { Color = new Color(1, 0, 1) });
+        var holder = new Node("Holder", group.Node);
+        Square(Color.White, holder).SortingOrder = 100;
+        Square(Color.Green).SortingOrder = 1;
+        AssertShows(Color.Green);
+        group.SortingOrder = 2;
+        AssertShows(new Color(1, 0, 1));
+        holder.SetParent(null);
+        AssertShows(Color.White);
+    }
+
+    [Theory]
+    [InlineData(Material.Normal, "#f00")]
+    [InlineData(Material.Additive, "#f0f")]
+    [InlineData(Material.Grey, "#4d4d4d")]
+    [InlineData(Material.Flash, "#dbdbdb")]
+    [InlineData(Material.Stealth, "#1d38d5")]
+    public void MaterialsBlendRedOverBlue(Material material, string expected)
+    {
+        Square(Color.Blue);
+        Square(Color.Red).Material = material;
+        AssertShows(Color.Parse(expected));
+    }
+
+    [Fact]
+    public void FillRisesFromTheBottomAndFlipsWithTheSprite()
+    {
+        var square = Square(Color.Red);
+        square.FillAmount = 0.3f;
+        AssertShows(Color.Red, 0, -0.35f);
+        AssertShows(Color.Black);
+        square.FlipY = true;
+        AssertShows(Color.Red, 0, 0.35f);
+    }
+
+    [Fact]
+    public void GreyscaleSparesWhatKeepsItsColour()
+    {
+        Square(Color.Red);
+        var spared = Square(Color.Red);
+        spared.Position = new Vector2(2, 0);
+        spared.KeepsColor = true;
+        Camera.Greyscale = 1;
+        AssertShows(new Color(0.3f, 0.3f, 0.3f));
+        AssertShows(Color.Red, 2);
+    }
+
+    [Fact]
+    public void ScreenAndWorldPointsConvertBothWays()
+    {
+        AssertNear(new Vector2(0, 7), Camera.ScreenToWorldPoint(new Vector2(720, 3040)));
+        Camera.Position = new Vector2(3, -2);
+        Camera.Node.Rotation = 30;
+        AssertNear(new Vector2(1, 2), Camera.ScreenToWorldPoint(Camera.WorldToScreenPoint(new Vector2(1, 2))));
+
+        var wide = Viewport.Fit(1000, 380);
+        Assert.Equal(new Viewport(410, 0, 180, 380), wide);
+        AssertNear(Vector2.Zero, wide.ToScreen(new Vector2(410, 380)));
+        Assert.Equal(new Viewport(0, 310, 180, 380), Viewport.Fit(180, 1000));
+    }
+
+    [Fact]
+    public void NothingOfTheGameReachesTheMargins()
+    {
+        Square(Color.Red).Node.LocalScale = new Vector2(100);
+        FrameRenderer.Overlay += canvas => canvas.DrawColor(SKColors.Lime, SKBlendMode.Plus);
+        FrameRenderer.Draw(Canvas, Width, Height / 2);
+
+        AssertNear(new Color(1, 1, 0), Bitmap.GetPixel(90, 90));
+        Assert.InRange(Bitmap.GetPixel(20, 90).Red, 1, 60);
+    }
+
+    [Fact]
+    public void ATextureCameraShowsItsOwnLayerInTheUI()
+    {
+        var preview = LayerMask.Of("Preview");
+        Camera.CullingMask = ~preview;
+        Square(Color.Red).Node.Layer = preview;
+        Square(Color.Green);
+        var texture = new RenderTexture("Preview", 64, 64);
+        new Node().Add(new Camera { TargetTexture = texture, OrthographicSize = 0.4f, CullingMask = preview, Depth = -1 });
+        Tile().Add(new Image { Sprite = texture });
+        RunFrames();
+
+        Assert.Same(Camera, Camera.Main);
+        AssertShows(Color.Green);
+        AssertShows(Color.Red, 0, 4);
+    }
+
+    [Fact]
+    public void AWorldViewDrawsInItsElementAndFadesWithIt()
+    {
+        var tile = Tile();
+        Square(Color.Red, tile.Add<WorldView>().Content);
+        tile.Add<CanvasGroup>().Alpha = 0.5f;
+        RunFrames();
+
+        AssertShows(new Color(0.5f, 0, 0), 0.4f, 4.4f);
+        AssertShows(Color.Black, 0.6f, 4);
+    }
+
+    [Fact]
+    public void DashesRunOnAroundCornersAndRepeatedPoints()
+    {
+        var line = new Node().Add(new LineRenderer { Width = 0.4f, DashLength = 1.5f, GapLength = 1, Color = Color.Red });
+        line.SetPositions(new Vector2(-2, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 4));
+
+        AssertShows(Color.Red, -1);
+        AssertShows(Color.Black, 0);
+        AssertShows(Color.Red, 1, 0.7f);
+        AssertShows(Color.Black, 1, 1.5f);
+    }
+
+    [Fact]
+    public void ATrailFollowsFadesAndStartsCleanWhenReused()
+    {
+        var trail = new Node().Add(new TrailRenderer { Lifetime = 0.2f, Width = 0.5f, EndColor = Color.White });
+        for (int i = 0; i < 30; i++)
+        {
+            trail.Position = new Vector2(0, i * 0.2f);
+            RunFrames();
+        }
+
+        AssertShows(Color.White, 0, 5);
+        AssertShows(Color.Black, 0, 2);
+        trail.Node.Active = false;
+        trail.Node.Active = true;
+        Assert.Equal(0, trail.PositionCount);
+    }
+
+    [Fact]
+    public void ParticlesFollowTheirRecipeAndTheirParent()
+    {
+        var burst = new Node().Add(new ParticleSystem(new() { Burst = 5, Lifetime = 0.2f, PlayOnEnable = false }));
+        var stream = new Node("Child", burst.Node).Add(
+            new ParticleSystem(new() { Rate = 21, Duration = 0.5f, StartDelay = 0.5f, Lifetime = 1, PlayOnEnable = false }));
+        Assert.False(burst.IsAlive);
+
+        burst.Play();
+        RunFrames();
+        Assert.Equal((5, 0), (burst.ParticleCount, stream.ParticleCount));
+        RunSeconds(1.2);
+        Assert.Equal((false, true, 10), (burst.IsPlaying, burst.IsAlive, stream.ParticleCount));
+        RunSeconds(1);
+        Assert.False(burst.IsAlive);
+
+        burst.Play();
+        RunFrames();
+        burst.Stop();
+        Assert.True(burst.IsAlive);
+        burst.Stop(clear: true);
+        Assert.False(burst.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 2)]
+    public void OnlyWorldSpaceParticlesStayBehind(bool worldSpace, float x)
+    {
+        var recipe = new ParticleSettings { Burst = 1, Size = 1, Lifetime = 9, Sprite = BuiltInSprites.Disc, WorldSpace = worldSpace };
+        var system = new Node().Add(new ParticleSystem(recipe) { StartColor = Color.Red });
+        RunFrames();
+        system.Position = new Vector2(2, 0);
+        AssertShows(Color.Red, x);
+    }
+
+    [Fact]
+    public void ASteadySceneAllocatesNothing()
+    {
+        AddArt(("bug.svg", "<svg viewBox='-9 -9 18 18'><circle id='legL' data-pivot='0 0' r='4' data-mirror='1'/></svg>"));
+        var figure = new Node().Add(new Figure("bug") { Color = Color.Red });
+        figure.Part("legL").Add<TrailRenderer>();
+        new Node().Add(new ParticleSystem(new() { Rate = 60, Loop = true, Speed = 1 }));
+        new Node().Add<LineRenderer>().SetPositions(Vector2.Zero, Vector2.One);
+        new Node().Add(new TextRenderer { Text = "123" });
+        var blinker = Square(Color.Green);
+
+        Run();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Run()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                blinker.Enabled = i % 2 == 0;
+                if (i % 50 == 0)
+                    figure.Animator.SetTrigger("Hit");
+                RunFrames();
+                Draw();
+            }
+        }
+    }
+
+    private static Element Tile() =>
+        new("Tile", UI.Canvas.Create("UI")) { Size = new Vector2(400), AnchoredPosition = new Vector2(0, 4 * Camera.DesignUnitsPerWorldUnit) };
+}
