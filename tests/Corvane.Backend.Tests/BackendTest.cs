@@ -1,0 +1,94 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Corvane.Wire;
+
+namespace Corvane.Backend.Tests;
+
+/// <summary>A backend on a temporary folder, and a bare client that shares nothing with the game's.</summary>
+public abstract class BackendTest : IAsyncLifetime
+{
+    protected const string Key = "test-key-0123456";
+
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+    private readonly List<string> _errors = [];
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("corvane-backend-").FullName;
+
+    protected BackendServer Server { get; private set; } = null!;
+
+    public Task InitializeAsync() => StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await Server.DisposeAsync();
+        Directory.Delete(Folder, recursive: true);
+        Assert.Empty(_errors);
+    }
+
+    protected async Task StartAsync(bool allowGamerIdLogin = false) =>
+        Server = await BackendServer.StartAsync(new BackendOptions
+        {
+            DataFolder = Folder,
+            ContentFolder = Folder,
+            ServerKey = Key,
+            AllowGamerIdLogin = allowGamerIdLogin,
+            UtcNow = () => new DateTime(2030, 3, 1, 12, 0, 0, DateTimeKind.Utc),
+            LogError = _errors.Add,
+        });
+
+    protected async Task RestartAsync(bool allowGamerIdLogin = false)
+    {
+        await Server.DisposeAsync();
+        await StartAsync(allowGamerIdLogin);
+    }
+
+    protected void WriteTable(string name, string json) =>
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "tables")).FullName, name + ".json"), json);
+
+    protected Task<Answer> PostAsync(string path, object? body = null, string? token = null, CancellationToken cancel = default)
+    {
+        var json = JsonSerializer.Serialize(body ?? new { deviceUniqId = "device" });
+        return PostRawAsync(path, IsPlain(path) ? json : SVCrypt.AESEncrypt256(json, Key), token, cancel);
+    }
+
+    protected async Task<Answer> PostRawAsync(string path, string body, string? token = null, CancellationToken cancel = default)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Server.BaseAddress + path);
+        request.Content = new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded");
+        request.Headers.ExpectContinue = body.Length > 1 << 20;
+        if (token is not null)
+            request.Headers.Add("Authorization", "Bearer " + token);
+
+        using var response = await _http.SendAsync(request, cancel);
+        var text = await response.Content.ReadAsStringAsync(cancel);
+        var plain = IsPlain(path) || !response.IsSuccessStatusCode;
+        return new Answer(response.StatusCode, JsonElement.Parse(plain ? text : SVCrypt.AESDecrypt256(text, Key)));
+    }
+
+    protected Task<Answer> LoginAsync(string device = "device", string language = "en") =>
+        PostAsync("/account/createAccountOrLogin", new { platform_type = "GUEST", platform_data = device, language });
+
+    protected async Task<string> TokenAsync(string device = "device") => (await LoginAsync(device)).User("access_token");
+
+    protected Task<Answer> SaveAllAsync(string token, params (string Key, string Json)[] records) =>
+        PostAsync("/gameData/saveAll", new { allData = records.Select(r => new Dictionary<string, string> { [r.Key] = r.Json }) }, token);
+
+    protected async Task<string> LoadAllAsync(string token) => (await PostAsync("/gameData/loadAll", token: token)).Data.GetRawText();
+
+    private static bool IsPlain(string path) => path.StartsWith("/gameData/", StringComparison.Ordinal);
+
+    protected sealed record Answer(HttpStatusCode Status, JsonElement Envelope)
+    {
+        public int Code => Envelope.GetProperty("code").GetInt32();
+
+        public bool HasError => Envelope.GetProperty("hasError").GetBoolean();
+
+        public JsonElement Data => Envelope.GetProperty("data");
+
+        public bool Flag(string name) => Data.GetProperty(name).GetBoolean();
+
+        public string User(string name) => Data.GetProperty("userData").GetProperty(name).GetString()!;
+    }
+}
