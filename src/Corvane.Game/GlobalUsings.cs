@@ -76,3 +76,5 @@ global using static Corvane.Game.UI.Kit.Ui;
 global using Corvane.Engine.Animation;
 global using Corvane.Engine.Collision;
 global using Corvane.Game.UI.Widgets;
+global using Corvane.Game.Server.Records;
+global using Corvane.Game.Server.Services;

@@ -1,10 +1,133 @@
+using Corvane.Game.Server.Transport;
+
 namespace Corvane.Game.Server;
 
-/// <summary>The client of the game server.</summary>
-[Unbuilt("Server")]
-public sealed class ServerManager : BaseManager, IServerService
+/// <summary>
+/// The client of the game server, and the one door through which features reach it. It logs in when it is initialised.
+/// A call never throws for a failure of the server or the network: it gives an envelope, or null when no answer came.
+/// </summary>
+public sealed partial class ServerManager : BaseManager, IServerService
 {
-    public bool IsNewAccount => true;
+    public const double HTTP_TIMEOUT = 10;
+    public const float HTTP_CONNECT_TIMEOUT = 10;
 
-    public void OpenInquiryEmail(string? gamerId = null) { }
+    private const string Tag = "[ServerManager]";
+
+    private readonly List<BaseServerService> _services = [];
+    private readonly AuthService _authService;
+    private readonly GameDataService _gameDataService;
+    private readonly StageService _stageService;
+    private readonly HordeServerService _hordeServerService;
+    private readonly RankingService _rankingService;
+    private readonly MailService _mailService;
+    private readonly NoticeService _noticeService;
+    private readonly CouponService _couponService;
+    private readonly ServerInfoService _serverInfoService;
+    private readonly BalanceDataService _balanceDataService;
+    private readonly LogService _logService;
+    private readonly EventZerglingService _eventZeglingService;
+    private readonly EventLuckyRollService _eventLuckyRollService;
+    private readonly EventLuckyMinionService _eventLuckyMinionService;
+    private readonly EventLuckyCapsuleService _eventLuckyCapsuleService;
+    private readonly ArkService _arkService;
+    private readonly CurtainCallService _curtainCallService;
+    private readonly PunchKingService _punchKingService;
+    private readonly RaceTowerServerService _raceTowerServerService;
+
+    private bool _isServerInitialized;
+    private LinkAccountData[]? _cachedLinkAccountData;
+
+    public ServerManager()
+    {
+        _authService = AddService<AuthService>();
+        _gameDataService = AddService<GameDataService>();
+        _stageService = AddService<StageService>();
+        _hordeServerService = AddService<HordeServerService>();
+        _rankingService = AddService<RankingService>();
+        _mailService = AddService<MailService>();
+        _noticeService = AddService<NoticeService>();
+        _couponService = AddService<CouponService>();
+        _serverInfoService = AddService<ServerInfoService>();
+        _balanceDataService = AddService<BalanceDataService>();
+        _logService = AddService<LogService>();
+        _eventZeglingService = AddService<EventZerglingService>();
+        _eventLuckyRollService = AddService<EventLuckyRollService>();
+        _eventLuckyMinionService = AddService<EventLuckyMinionService>();
+        _eventLuckyCapsuleService = AddService<EventLuckyCapsuleService>();
+        _arkService = AddService<ArkService>();
+        _curtainCallService = AddService<CurtainCallService>();
+        _punchKingService = AddService<PunchKingService>();
+        _raceTowerServerService = AddService<RaceTowerServerService>();
+    }
+
+    /// <summary>When it is not empty, the login tries this gamer id first.</summary>
+    public static string DebugGamerId { get; set; } = "";
+
+    public bool IsLoggedIn { get; private set; }
+
+    /// <summary>At login the server had no saved record of this account.</summary>
+    public bool IsNewAccount { get; private set; }
+
+    public string? CurrentGamerId { get; private set; }
+
+    internal IServerTransport Transport { get; set; } = new HttpTransport(TimeSpan.FromSeconds(HTTP_TIMEOUT));
+
+    /// <summary>Completes also when the login fails; see <see cref="IsLoggedIn"/>.</summary>
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        _isServerInitialized = true;
+        await InitializeServicesAsync();
+
+        IsLoggedIn = await AutoLoginAsync();
+        if (!IsLoggedIn)
+            RLog.LogError($"{Tag} 자동 로그인 실패 - 다른 매니저들이 서버 데이터를 요청할 수 없습니다");
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        if (!IsInitialized)
+            return;
+
+        _httpRequests.Clear();
+        CleanupServices();
+        _isServerInitialized = false;
+        IsLoggedIn = false;
+        SetCurrentGamerId(null);
+        ResetPopups();
+        base.Cleanup();
+    }
+
+    public void SetCurrentGamerId(string? gamerId)
+    {
+        if (gamerId != CurrentGamerId && !string.IsNullOrEmpty(gamerId))
+            App.FindService<ICrashReportService>()?.SetUserId(gamerId);
+        CurrentGamerId = gamerId;
+    }
+
+    public void CacheLinkAccountData(LinkAccountData[]? linkAccountData) => _cachedLinkAccountData = linkAccountData;
+
+    public LinkAccountData[]? GetCachedLinkAccountData() => _cachedLinkAccountData;
+
+    public void ClearLinkAccountDataCache() => _cachedLinkAccountData = null;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        Transport.Dispose();
+    }
+
+    private T AddService<T>() where T : BaseServerService, new()
+    {
+        var service = new T();
+        _services.Add(service);
+        return service;
+    }
+
+    private Task InitializeServicesAsync() => Task.WhenAll(_services.Select(service => service.InitializeAsync(this)));
+
+    private void CleanupServices() => _services.ForEach(service => service.Cleanup());
 }

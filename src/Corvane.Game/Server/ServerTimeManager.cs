@@ -1,8 +1,207 @@
+using System.Globalization;
+
 namespace Corvane.Game.Server;
 
-/// <summary>The server's clock.</summary>
-[Unbuilt("Server")]
+/// <summary>
+/// The game's clock of record: the server's UTC time, fetched once at start-up and carried on by the frame clocks.
+/// The unscaled clock follows real time; the scaled one follows the game's speed and stands still in a pause.
+/// </summary>
 public sealed class ServerTimeManager : BaseService
 {
-    public void PreWarmTimeSync() { }
+    private const string Tag = "[ServerTimeManager]";
+    private const int SYNC_RETRY_COUNT = 3;
+    private const double ExitDelaySeconds = 2;
+
+    private static readonly int[] SYNC_RETRY_DELAYS_MS = [100, 500];
+
+    private TaskCompletionSource _syncCompletionSource = new();
+    private Task<ServerResponse<object>?>? _preWarmedTimeTask;
+    private (DateTime ServerTime, double Scaled, double Real) _syncedAt;
+
+    public bool IsServerTimeSynced { get; private set; }
+
+    public DateTime Now { get; private set; }
+
+    public long NowTick => Now.Ticks;
+
+    public long NowSecTick => Now.Ticks / TimeSpan.TicksPerSecond;
+
+    public DateTime NowUnscaled { get; private set; }
+
+    public long NowUnscaledTick => NowUnscaled.Ticks;
+
+    public long NowUnscaledSecTick => NowUnscaled.Ticks / TimeSpan.TicksPerSecond;
+
+    /// <summary>The time for resets, countdowns and stamps.</summary>
+    /// <exception cref="InvalidOperationException">The time is not synchronised yet; see <see cref="WaitForSyncAsync"/>.</exception>
+    public static DateTime GetSafeServerTime() => Synced().NowUnscaled;
+
+    /// <inheritdoc cref="GetSafeServerTime" path="/exception"/>
+    public static DateTime GetSafeServerTimeScaled() => Synced().Now;
+
+    /// <summary>Reads a date and time as UTC, unless the text states an offset.</summary>
+    public static bool TryParseUtcIso(string? isoString, out DateTime result) =>
+        DateTime.TryParse(
+            isoString, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out result);
+
+    public long GetUnixTimeSeconds(bool useUnscaled = true) => (Clock(useUnscaled) - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+
+    public DateTime GetTodayStartTime(bool useUnscaled = true) => Clock(useUnscaled).Date;
+
+    public DayOfWeek GetTodayDayOfWeek(bool useUnscaled = true) => Clock(useUnscaled).DayOfWeek;
+
+    /// <summary>Negative when the target is in the past.</summary>
+    public TimeSpan GetTimeDifference(DateTime targetTime, bool useUnscaled = true) => targetTime - Clock(useUnscaled);
+
+    /// <summary>The text key and its arguments that say how long ago a server stamp was. False when the stamp is unusable.</summary>
+    public bool GetRelativeTime(string? updatedAtIsoUtc, out string entryKey, out object[] args)
+    {
+        if (!TryParseUtcIso(updatedAtIsoUtc, out var updatedAt))
+        {
+            entryKey = string.IsNullOrWhiteSpace(updatedAtIsoUtc) ? "time_ago_dash" : "time_ago_parse_failed";
+            args = [];
+            return false;
+        }
+
+        var span = updatedAt < NowUnscaled ? NowUnscaled - updatedAt : TimeSpan.Zero;
+        (entryKey, args) = span switch
+        {
+            { TotalMinutes: < 1 } => ("time_ago_seconds", new object[] { span.Seconds }),
+            { TotalHours: < 1 } => ("time_ago_minutes_seconds", [span.Minutes, span.Seconds]),
+            { TotalDays: < 1 } => ("time_ago_hours_minutes", [span.Hours, span.Minutes]),
+            _ => ("time_ago_days", [span.Days]),
+        };
+        return true;
+    }
+
+    public async Task WaitForSyncAsync(CancellationToken cancellationToken = default)
+    {
+        if (!IsServerTimeSynced)
+            await _syncCompletionSource.Task.WaitAsync(cancellationToken);
+    }
+
+    /// <summary>Sends the request ahead of this manager's turn in the start-up.</summary>
+    public void PreWarmTimeSync()
+    {
+        if (ServerManager.HasConnectedNetwork())
+            _preWarmedTimeTask ??= Managers.GetManager<ServerManager>()?.GetServerTimeDirectAsync();
+    }
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        SubscribeOnUpdate(Tick);
+        if (!await SyncServerTimeWithRetryAsync())
+            await ShowServerConnectionFailedAndExit();
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        if (!IsInitialized)
+            return;
+
+        IsServerTimeSynced = false;
+        _preWarmedTimeTask = null;
+        _syncCompletionSource.TrySetCanceled();
+        _syncCompletionSource = new TaskCompletionSource();
+        base.Cleanup();
+    }
+
+    /// <summary>Asks the server once and sets both clocks. The developer tool calls it again after moving the server's clock.</summary>
+    internal async Task<bool> SyncServerTimeAsync()
+    {
+        if (!ServerManager.HasConnectedNetwork())
+            return false;
+
+        var request = _preWarmedTimeTask ?? Managers.Get<ServerManager>().GetServerTimeDirectAsync();
+        _preWarmedTimeTask = null;
+        var response = await request;
+        if (!response.Succeeded())
+        {
+            RLog.LogError($"{Tag} 서버 시간 API 호출 실패: {response.ErrorText()}");
+            return false;
+        }
+
+        bool hasText = !string.IsNullOrEmpty(response.utcTimeString);
+        if (!hasText && response.utcTime < 1)
+        {
+            RLog.LogError($"{Tag} 서버 응답에 유효한 시간 데이터가 없습니다.");
+            return false;
+        }
+
+        Now = NowUnscaled = hasText ? ServerInfoService.ParseServerTime(response) : ServerInfoService.ParseServerTimeFromUnix(response);
+        _syncedAt = (Now, Time.Now, Time.RealNow);
+        IsServerTimeSynced = true;
+        _syncCompletionSource.TrySetResult();
+        return true;
+    }
+
+    private static ServerTimeManager Synced() => Managers.GetManager<ServerTimeManager>() switch
+    {
+        null => throw new InvalidOperationException($"{Tag} Managers.Instance가 null이거나 ServerTimeManager를 찾을 수 없습니다."),
+        { IsServerTimeSynced: false } => throw new InvalidOperationException($"{Tag} 서버 시간이 아직 동기화되지 않았습니다."),
+        var manager => manager,
+    };
+
+    private static async Task ShowServerConnectionFailedAndExit()
+    {
+        RLog.LogError($"{Tag} 서버 연결 실패 - 게임을 종료합니다.");
+        await Wait.Seconds(ExitDelaySeconds);
+        App.Quit();
+    }
+
+    private DateTime Clock(bool useUnscaled) => useUnscaled ? NowUnscaled : Now;
+
+    // Measured from the moment of the sync rather than summed by frame, so that rounding cannot add up.
+    private void Tick(float deltaTime)
+    {
+        if (!IsServerTimeSynced)
+            return;
+
+        Now = _syncedAt.ServerTime.AddSeconds(Time.Now - _syncedAt.Scaled);
+        NowUnscaled = _syncedAt.ServerTime.AddSeconds(Time.RealNow - _syncedAt.Real);
+    }
+
+    /// <summary>Gives false when there is no server client, or the player chose to exit.</summary>
+    private async Task<bool> SyncServerTimeWithRetryAsync()
+    {
+        if (GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
+            return false;
+        }
+
+        do
+        {
+            if (await TrySyncServerTimeWithRetriesAsync())
+                return true;
+            RLog.LogError($"{Tag} 서버 시간 동기화 실패 - 사용자 재시도 대기");
+        }
+        while (!App.IsQuitRequested && await server.ShowNetworkErrorPopupAndWaitAsync());
+
+        return false;
+    }
+
+    private async Task<bool> TrySyncServerTimeWithRetriesAsync()
+    {
+        ServerLoadingPopupUI.Show(Loc.Text("loading_in_progress"));
+        try
+        {
+            for (int attempt = 1; !await SyncServerTimeAsync(); attempt++)
+            {
+                if (attempt == SYNC_RETRY_COUNT || App.IsQuitRequested)
+                    return false;
+                await Wait.Milliseconds(SYNC_RETRY_DELAYS_MS[attempt - 1]);
+            }
+
+            return true;
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
+    }
 }

@@ -4,5 +4,17 @@ namespace Corvane.Game.Data.Player;
 [Unbuilt("Account")]
 public sealed class PlayerDataManager : BaseService
 {
+    public int CurrentLevel => 1;
+
+    public string UserID => "";
+
+    public int EquippedIconIndex => 0;
+
+    public int EquippedFrameIndex => 0;
+
+    public void SetUserInfo(string? nickname, string? userID, int nicknameChangeCount) { }
+
+    public void SetHasUnReceivedArkReward(bool hasUnReceivedArkReward) { }
+
     public Task<bool> LoadAndApplyServerCurrencyDataAsync() => Task.FromResult(true);
 }

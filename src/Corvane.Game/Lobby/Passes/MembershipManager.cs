@@ -2,4 +2,7 @@ namespace Corvane.Game.Lobby.Passes;
 
 /// <summary>Memberships and their perks.</summary>
 [Unbuilt("Passes")]
-public sealed class MembershipManager : BaseService;
+public sealed class MembershipManager : BaseService
+{
+    public int GetAppliedPassType() => 0;
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Social;
 
 /// <summary>Fetches the rankings and keeps the day's likes.</summary>
 [Unbuilt("Social")]
-public sealed class RankingManager : BaseManager;
+public sealed class RankingManager : BaseManager
+{
+    public void SetUserInfo(string[] userDataDailyRankingLikeGamerID) { }
+
+    public void SetClaimedDailyLikeReward(bool claimed) { }
+}

@@ -1,0 +1,23 @@
+namespace Corvane.Game.Server.Records;
+
+[Unbuilt("Social")]
+public sealed class RankingResponse;
+
+[Unbuilt("Social")]
+public sealed class RankingLikeResponse;
+
+[Unbuilt("Social")]
+public sealed class MailData;
+
+[Unbuilt("Social")]
+public sealed class MailListResponse;
+
+[Unbuilt("Social")]
+public sealed class MailReceiveResponse;
+
+[Unbuilt("Social")]
+public sealed class CouponResponse
+{
+    public bool success;
+    public RewardItem[] changedItems = [];
+}

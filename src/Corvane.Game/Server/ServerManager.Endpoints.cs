@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Server;
+
+// The calls of accounts, saves, stages, time and balance tables, and the three ways in which any call is wrapped.
+public sealed partial class ServerManager
+{
+    private const float LoadingDelaySeconds = 15;
+    private const float LoadingTimeoutSeconds = 10;
+    private const float EntryDelaySeconds = 2;
+    private const float EntryTimeoutSeconds = 30;
+
+    public Task<ServerResponse<UserData>?> LoginAccountByTokenAsync(string token) =>
+        DirectAsync(() => _authService.LoginAccountByTokenAsync(token));
+
+    public Task<ServerResponse<UserData>?> LoginAccountByGamerIdAsync(string gamerId, bool saveToken) =>
+        DirectAsync(() => _authService.LoginAccountByGamerIdAsync(gamerId, saveToken));
+
+    public Task<ServerResponse<UserData>?> CreateAccountOrLoginAsync(
+        string platformType, string platformData, string? platformEmail = null) =>
+        DirectAsync(() => _authService.CreateAccountOrLoginAsync(platformType, platformData, platformEmail));
+
+    public Task<ServerResponse<UserData>?> LoginWithTokenRetryAndFallbackAsync(string platformType, string platformData) =>
+        DirectAsync(() => _authService.LoginWithTokenRetryAndFallbackAsync(platformType, platformData));
+
+    public async Task<bool> ValidateTokenAsync(string token) => CheckInitialized() && await _authService.ValidateTokenAsync(token);
+
+    /// <summary>Gives null, and shows the maintenance popup, when the server announces maintenance.</summary>
+    public async Task<ServerResponse<UserData>?> SessionCheckAsync()
+    {
+        var response = await DirectAsync(_authService.SessionCheckAsync);
+        if (response is not { hasError: false, data: { maintenance: true } data })
+            return response;
+
+        HandleMaintenance(data);
+        return null;
+    }
+
+    public Task<ServerResponse<LinkAccountResponseData>?> LinkOtherPlatformAccountAsync(
+        string platformType, string platformData, string? platformEmail = null) =>
+        DirectAsync(() => _authService.LinkOtherPlatformAccountAsync(platformType, platformData, platformEmail));
+
+    public Task<ServerResponse<PlatformAccountData>?> SearchPlatformLoginDataAsync(string platformType, string platformData) =>
+        DirectAsync(() => _authService.SearchPlatformLoginDataAsync(platformType, platformData));
+
+    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName) =>
+        DirectAsync(() => _authService.UpdateNicknameAsync(nickName));
+
+    public async Task<ServerResponse<object>?> WithdrawAccountAsync()
+    {
+        var response = await DirectAsync(_authService.WithdrawAccountAsync);
+        if (response.Succeeded())
+        {
+            IsLoggedIn = false;
+            SetCurrentGamerId(null);
+        }
+
+        return response;
+    }
+
+    public Task<ServerResponse<object>?> SaveGameDataAsync(string key, string? data) =>
+        WithLoadingAsync(() => _gameDataService.SaveGameDataAsync(key, data));
+
+    public Task<ServerResponse<object>?> SaveGameDataParallelAsync(string key, string? data) =>
+        WithLoadingAsync(() => _gameDataService.SaveGameDataParallelAsync(key, data));
+
+    public Task<ServerResponse<object>?> SilentSaveGameDataAsync(string key, string? data) =>
+        DirectAsync(() => _gameDataService.SaveGameDataAsync(key, data));
+
+    public Task<ServerResponse<object>?> SilentSaveGameDataParallelAsync(string key, string? data) =>
+        DirectAsync(() => _gameDataService.SaveGameDataParallelAsync(key, data));
+
+    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray dataArray) =>
+        DirectAsync(() => _gameDataService.SaveGameDataBatchAsync(dataArray));
+
+    public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() => DirectAsync(_gameDataService.LoadAllGameDataAsync);
+
+    public Task<ServerResponse<GameDataLoadResponse>?> LoadSingleGameDataAsync() => WithLoadingAsync(_couponService.LoadGameDataAsync);
+
+    public Task<ServerResponse<GameRefreshData>?> RefreshGameDataAsync() => DirectAsync(_gameDataService.RefreshGameDataAsync);
+
+    public Task<ServerResponse<object>?> SendStageClearDataAsync(StageClearData clearData) =>
+        WithLoadingAsync(() => _stageService.SendStageClearDataAsync(clearData));
+
+    public Task<ServerResponse<ClearListItem[]>?> GetStageClearListAsync(int stageId) =>
+        DirectAsync(() => _stageService.GetStageClearListAsync(stageId));
+
+    public Task<ServerResponse<object>?> SendLogAsync(string logType, JsonObject? data = null, bool sendDataAsString = false) =>
+        DirectAsync(() => _logService.SendLogAsync(logType, data, sendDataAsString));
+
+    public Task<ServerResponse<object>?> GetServerTimeAsync() => WithLoadingAsync(_serverInfoService.GetServerTimeAsync);
+
+    public Task<ServerResponse<object>?> GetServerTimeDirectAsync() => DirectAsync(_serverInfoService.GetServerTimeAsync);
+
+    public Task<ServerResponse<ConnectionInfoData>?> GetConnectionInfoAsync() => DirectAsync(_serverInfoService.GetConnectionInfoAsync);
+
+    public Task<ServerResponse<BalanceHashData[]>?> GetBalanceHashAsync() => DirectAsync(_balanceDataService.GetBalanceHashAsync);
+
+    public Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[] balanceNames) =>
+        DirectAsync(() => _balanceDataService.GetBalanceDataAsync(balanceNames));
+
+    public Task<string[]> GetUpdateRequiredTablesAsync(BalanceHashData[] serverHashes) =>
+        Task.FromResult(CheckInitialized() ? BalanceDataService.GetUpdateRequiredTables(serverHashes) : []);
+
+    private Task<ServerResponse<T>?> DirectAsync<T>(Func<Task<ServerResponse<T>?>> call) =>
+        CheckInitialized() ? call() : Task.FromResult<ServerResponse<T>?>(ServerResponse.Error<T>("Server not initialized"));
+
+    private Task<ServerResponse<T>?> WithLoadingAsync<T>(
+        Func<Task<ServerResponse<T>?>> call, float delaySeconds = LoadingDelaySeconds, float timeoutSeconds = LoadingTimeoutSeconds) =>
+        DirectAsync(() => ExecuteWithDelayedLoadingAsync(call, Loc.Text("server_loading_default"), delaySeconds, timeoutSeconds));
+
+    /// <summary>The player watches a dungeon's entry, so its loading popup shows sooner and it is given longer.</summary>
+    private Task<ServerResponse<T>?> EnteringAsync<T>(Func<Task<ServerResponse<T>?>> call) =>
+        WithLoadingAsync(call, EntryDelaySeconds, EntryTimeoutSeconds);
+}

@@ -1,0 +1,47 @@
+namespace Corvane.Game.Server;
+
+// The calls of the time-limited events.
+public sealed partial class ServerManager
+{
+    public Task<ServerResponse<EventZerglingRewardListItem[]>?> SendEventZerglingRewardDataAsync(EventZerglingRewardData rewardData) =>
+        WithLoadingAsync(() => _eventZeglingService.SendZerglingDrawRecordDataAsync(rewardData));
+
+    public Task<ServerResponse<EventZerglingRewardListItem[]>?> GetEventZerglingRewardListAsync(int seasonNumber, int userCount) =>
+        DirectAsync(() => _eventZeglingService.GetZerglingDrawRecordListAsync(seasonNumber, userCount));
+
+    public Task<ServerResponse<CurtainCallEnterResponse>?> EnterCurtainCallAsync(int previousSeasonId, int currentSeasonId) =>
+        WithLoadingAsync(() => _curtainCallService.EnterAsync(previousSeasonId, currentSeasonId));
+
+    public Task<ServerResponse<object>?> AddCurtainCallPointAsync(int currentSeasonId, int addPoint)
+    {
+        var player = Managers.GetManager<PlayerDataManager>();
+        int border = player?.EquippedFrameIndex ?? 0;
+        int icon = player?.EquippedIconIndex ?? 0;
+        int passType = Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0;
+        return WithLoadingAsync(() => _curtainCallService.AddPointAsync(currentSeasonId, addPoint, border, icon, passType));
+    }
+
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync() =>
+        DirectAsync(_curtainCallService.ResetLastSeasonDataAsync);
+
+    public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
+        DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(LuckyRollRecordRequest recordData, bool isLuckyRoll2) =>
+        DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
+        DirectAsync(() => _eventLuckyRollService.GetLuckyRollRecordListAsync(seasonNumber, count, isLuckyRoll2));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleRecordAsync(LuckyCapsuleRecordRequest recordData) =>
+        DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyCapsuleRecordListAsync(int seasonNumber, int count) =>
+        DirectAsync(() => _eventLuckyCapsuleService.GetRecordListAsync(seasonNumber, count));
+
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest recordData) =>
+        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData));
+
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
+        DirectAsync(() => _eventLuckyMinionService.GetLuckyMinionRecordListAsync(seasonNumber, count));
+}

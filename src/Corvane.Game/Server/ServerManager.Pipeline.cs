@@ -1,0 +1,121 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Server;
+
+// What surrounds the attempts of a call: the queue, the pauses between attempts, and the re-login.
+public sealed partial class ServerManager
+{
+    /// <summary>The pause after a failed attempt grows by a second each time, and starts again from 0 at this many.</summary>
+    private const int PauseCycleSeconds = 5;
+
+    private readonly List<QueuedRequest> _httpRequests = [];
+    private int _packetSeq = 1;
+
+    private enum Verdict
+    {
+        Answered,
+        Failed,
+        TokenRefused,
+        SessionOver,
+    }
+
+    public static int PendingRequestCount => Managers.GetManager<ServerManager>()?._httpRequests.Count ?? 0;
+
+    public static bool ProcessingNetworkPacket => PendingRequestCount > 0;
+
+    /// <summary>Runs a call, and once more after a re-login if it failed on a path that needs the token.</summary>
+    internal async Task<ServerResponse<T>?> RequestApiWithAutoReloginAsync<T>(string url, JsonObject? requestData, RequestOptions options)
+    {
+        if (!CheckInitialized())
+            return null;
+
+        var body = requestData ?? [];
+        var (verdict, response) = await RequestApiInternalAsync<T>(url, body, options);
+        if (response is not null || options.SilentMode || (App.IsQuitRequested && verdict != Verdict.TokenRefused))
+            return response;
+
+        if (verdict != Verdict.SessionOver && RequiresAuthentication(url))
+        {
+            // A call that ran beside this one may have had the token renewed already.
+            bool isRenewed = verdict == Verdict.TokenRefused && AuthTokenHelper.SessionToken.Length > 0;
+            if (isRenewed || await TryAutoReloginAsync())
+                (_, response) = await RequestApiInternalAsync<T>(url, body, options with { MaxRetriesCount = 1 });
+            else
+                RLog.LogError($"{Tag} 재로그인 실패. 요청을 포기합니다. URL: {url}");
+        }
+
+        // The caller is held, so that its own retries and error popups do not run behind the one that ends the game.
+        if (response is null && IsSessionOver)
+            await Wait.Until(() => App.IsQuitRequested || !IsSessionOver);
+        return response;
+    }
+
+    private async Task<Attempt<T>> RequestApiInternalAsync<T>(string url, JsonObject body, RequestOptions options)
+    {
+        if (!HasConnectedNetwork())
+        {
+            if (!options.SilentMode)
+                await InfinityWaitNetworkConnectFlow();
+            if (!HasConnectedNetwork())
+                return new(Verdict.Failed);
+        }
+
+        bool needsToken = RequiresAuthentication(url);
+        do
+            await Wait.EndOfFrame();
+        while ((!options.SkipQueueWait && _httpRequests.Count > 0) || (needsToken && _relogin is { IsCompleted: false }));
+
+        AddBaseField(body);
+        var request = new QueuedRequest(++_packetSeq, url, body);
+        _httpRequests.Add(request);
+        try
+        {
+            return await RunAttemptsAsync<T>(request, options);
+        }
+        finally
+        {
+            _httpRequests.Remove(request);
+        }
+    }
+
+    private async Task<Attempt<T>> RunAttemptsAsync<T>(QueuedRequest request, RequestOptions options)
+    {
+        int failures = 0;
+        while (_isServerInitialized && _httpRequests.Contains(request))
+        {
+            if (IsSessionOver)
+                return new(Verdict.SessionOver);
+
+            var attempt = await RequestServerData<T>(request);
+            if (attempt.Verdict != Verdict.Failed)
+                return attempt;
+
+            if (++failures < options.MaxRetriesCount)
+            {
+                await Wait.RealSeconds(failures % PauseCycleSeconds);
+                continue;
+            }
+
+            if (options.SilentMode)
+                break;
+
+            RLog.LogError($"{Tag} 최대 재시도 횟수 도달: {options.MaxRetriesCount}. 네트워크 타임아웃 팝업 표시.");
+            if (!await ShowNetworkTimeoutPopupAsync())
+                break;
+            failures = 0;
+        }
+
+        return new(Verdict.Failed);
+    }
+
+    private bool CheckInitialized()
+    {
+        if (!_isServerInitialized)
+            RLog.LogError($"{Tag} 서버가 초기화되지 않았습니다.");
+        return _isServerInitialized;
+    }
+
+    private sealed record QueuedRequest(int PacketSeq, string Url, JsonObject Body);
+
+    private readonly record struct Attempt<T>(Verdict Verdict, ServerResponse<T>? Response = null);
+}

@@ -1,0 +1,160 @@
+using System.Net.NetworkInformation;
+
+namespace Corvane.Game.Server;
+
+// What the player sees of the server: the loading popup, the network prompts, and the notices that end the game.
+public sealed partial class ServerManager
+{
+    private const double TimeoutPerPendingRequest = 10;
+
+    private readonly ServerPrompts _prompts = new();
+    private bool _isUpdatePopupShown;
+    private bool _isMaintenancePopupShown;
+    private bool _isSessionExpiredPopupShown;
+    private bool _isBannedPopupShown;
+
+    /// <summary>Nothing more is sent for this account.</summary>
+    private bool IsSessionOver => _isSessionExpiredPopupShown || _isBannedPopupShown;
+
+    /// <summary>A server on this machine needs no network.</summary>
+    public static bool HasConnectedNetwork() =>
+        App.FindService<INetworkStatus>()?.IsReachable
+        ?? ((Uri.TryCreate(BaseServerService.BASE_URL, UriKind.Absolute, out var server) && server.IsLoopback)
+            || NetworkInterface.GetIsNetworkAvailable());
+
+    public static double ComputeEffectiveTimeout(float baseTimeoutSeconds) =>
+        baseTimeoutSeconds + PendingRequestCount * TimeoutPerPendingRequest;
+
+    public bool ShowRequireNetworkMessageIfNeeded() => HasConnectedNetwork();
+
+    /// <summary>True once the device is online; false when the player chose to exit.</summary>
+    public async Task<bool> ShowNetworkErrorPopupAndWaitAsync()
+    {
+        while (!HasConnectedNetwork())
+        {
+            if (!await _prompts.AskRetryAsync("network_error_message"))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>True when the player chose to retry; false when the player chose to exit.</summary>
+    public Task<bool> ShowNetworkTimeoutPopupAsync() => _prompts.AskRetryAsync("network_timeout_message");
+
+    /// <summary>Returns when the device is online, or the game is quitting.</summary>
+    public async Task InfinityWaitNetworkConnectFlow()
+    {
+        if (!await ShowNetworkErrorPopupAndWaitAsync())
+            RLog.LogError($"{Tag} 네트워크 연결 실패 - 사용자가 게임 종료를 선택했습니다.");
+    }
+
+    /// <summary>
+    /// Runs a call behind the loading popup, which turns visible after the delay. When the time-out passes (game time; 0 for none)
+    /// the player may exit or retry. Retry waits on for the same call, so that the server never carries it out twice.
+    /// </summary>
+    public async Task<T?> ExecuteWithDelayedLoadingAsync<T>(
+        Func<Task<T>> apiCall, string loadingMessage, float delaySeconds, float timeoutSeconds)
+    {
+        try
+        {
+            Task<T>? call = null;
+            do
+            {
+                double limit = timeoutSeconds > 0 ? ComputeEffectiveTimeout(timeoutSeconds) : double.PositiveInfinity;
+                ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);
+                if (call is null || (call.IsCompleted && await call is null))
+                    call = apiCall();
+                if (await FinishesInTimeAsync(call, limit, loadingMessage, delaySeconds))
+                    return await call;
+            }
+            while (await ShowNetworkTimeoutPopupAsync());
+
+            call.Detach();
+            return default;
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
+    }
+
+    /// <inheritdoc cref="ExecuteWithDelayedLoadingAsync{T}"/>
+    public Task ExecuteWithDelayedLoadingAsync(Func<Task> apiCall, string loadingMessage, float delaySeconds, float timeoutSeconds) =>
+        ExecuteWithDelayedLoadingAsync(
+            async () =>
+            {
+                await apiCall();
+                return true;
+            },
+            loadingMessage, delaySeconds, timeoutSeconds);
+
+    public void HandleUpdate(bool isRequired) =>
+        RaiseOnce(ref _isUpdatePopupShown, "업데이트 안내", () => ConfirmPopupUI.ShowUpdatePopup(isRequired), endsGame: isRequired);
+
+    public void HandleMaintenance(UserData userData) =>
+        RaiseOnce(ref _isMaintenancePopupShown, "점검", () => ConfirmPopupUI.ShowMaintenancePopup(
+            Loc.Text("maintenance_message"), userData.maintenance_startTime, userData.maintenance_endTime));
+
+    public void HandleSessionExpired() =>
+        RaiseOnce(ref _isSessionExpiredPopupShown, "세션 만료", () => ConfirmPopupUI.ShowSessionExpiredPopup("server_error_9997"));
+
+    public void HandleBannedUser(string? bannedGamerId) =>
+        RaiseOnce(ref _isBannedPopupShown, "밴 유저", () => ConfirmPopupUI.ShowBannedUserPopup("server_error_101", bannedGamerId));
+
+    /// <summary>Opens a mail to support that names the account, the version and the device.</summary>
+    public void OpenInquiryEmail(string? overrideGamerId = null)
+    {
+        string subject = Loc.Text("inquiry_mail_subject");
+        string body = string.Join('\n',
+            $"gamerId : {(string.IsNullOrEmpty(overrideGamerId) ? CurrentGamerId ?? "Unknown" : overrideGamerId)}",
+            $"Version : {App.Version}",
+            $"Device Model : {DeviceInfo.Model}",
+            "",
+            $"Device OS : {DeviceInfo.OperatingSystem}",
+            "",
+            "________________________________________",
+            "",
+            Loc.Text("inquiry_mail_body_placeholder"));
+
+        string address = AppSettings.Current.SupportEmail;
+        if (Shell.OpenUrl($"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"))
+            return;
+
+        RLog.LogError($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
+        ToastManager.ShowToast(Loc.Text("inquiry_mail_failed"));
+    }
+
+    /// <summary>Time that the player spends on a prompt does not count: after it, the limit and the loading popup start afresh.</summary>
+    private async Task<bool> FinishesInTimeAsync(Task call, double limit, string loadingMessage, float delaySeconds)
+    {
+        while (await Wait.Until(() => call.IsCompleted || _prompts.IsPrompting, limit, TimeMode.Scaled))
+        {
+            await Wait.Until(() => call.IsCompleted || !_prompts.IsPrompting);
+            if (call.IsCompleted)
+                return true;
+            ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);
+        }
+
+        return false;
+    }
+
+    private void RaiseOnce(ref bool isShown, string popupName, Action show, bool endsGame = true)
+    {
+        if (isShown)
+            return;
+
+        isShown = true;
+        RaiseAsync(popupName, show, endsGame).Detach();
+    }
+
+    private async Task RaiseAsync(string popupName, Action show, bool endsGame)
+    {
+        bool isShown = await RLog.GuardAsync(
+            $"{Tag} {popupName} 팝업 표시 실패: ", () => endsGame ? _prompts.ShowUntilQuitAsync(show) : _prompts.ShowAsync(show));
+        if (!isShown && endsGame)
+            App.Quit();
+    }
+
+    private void ResetPopups() => _isUpdatePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
+}

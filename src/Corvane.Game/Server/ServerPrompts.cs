@@ -1,0 +1,103 @@
+namespace Corvane.Game.Server;
+
+/// <summary>
+/// Shows the server client's prompts. They share the game's one confirmation popup, so each waits its turn and comes back if a
+/// scene change closes it; callers with the same question share its answer; and a prompt that ends the game displaces any other.
+/// </summary>
+internal sealed class ServerPrompts
+{
+    private readonly Dictionary<string, Task<bool>> _questions = [];
+    private bool _isEnding;
+
+    /// <summary>A prompt is waiting for the player, or for its turn.</summary>
+    public bool IsPrompting => _isEnding || _questions.Values.Any(question => !question.IsCompleted);
+
+    /// <summary>Asks whether to retry or to exit. Gives false, and quits, on exit.</summary>
+    public Task<bool> AskRetryAsync(string messageKey)
+    {
+        if (_questions.GetValueOrDefault(messageKey) is not { IsCompleted: false } question)
+            _questions[messageKey] = question = AskAsync(messageKey);
+        return question;
+    }
+
+    /// <summary>Shows a prompt that the player can dismiss.</summary>
+    public async Task ShowAsync(Action show)
+    {
+        if (Managers.GetManager<UIManager>() is { } screens && await WaitForTurnAsync(screens))
+            show();
+    }
+
+    /// <summary>Keeps up a prompt whose only way out is to quit. The first of them stays.</summary>
+    public async Task ShowUntilQuitAsync(Action show)
+    {
+        if (_isEnding || Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
+        _isEnding = true;
+        await LocalizationManager.EnsureLocalizationInitializedAsync();
+        while (!App.IsQuitRequested)
+        {
+            await screens.HideAsync<ConfirmPopupUI>();
+            Open(screens, show);
+            await WaitWhileOpenAsync(screens, () => false);
+        }
+    }
+
+    private static bool IsPopupOpen(UIManager screens) => screens.IsOpened<ConfirmPopupUI>() is not null;
+
+    private static void Open(UIManager screens, Action show)
+    {
+        show();
+        if (!IsPopupOpen(screens))
+            throw new InvalidOperationException("The confirmation popup did not open.");
+    }
+
+    // The loading popup would take the taps meant for the prompt.
+    private static async Task WaitWhileOpenAsync(UIManager screens, Func<bool> isOver)
+    {
+        do
+        {
+            if (screens.IsOpened<ServerLoadingPopupUI>() is not null)
+                ServerLoadingPopupUI.Hide();
+            await Wait.NextFrame();
+        }
+        while (IsPopupOpen(screens) && !isOver() && !App.IsQuitRequested);
+    }
+
+    /// <summary>Gives false when the game is quitting instead.</summary>
+    private async Task<bool> WaitForTurnAsync(UIManager screens)
+    {
+        await LocalizationManager.EnsureLocalizationInitializedAsync();
+        while (!App.IsQuitRequested && (_isEnding || IsPopupOpen(screens)))
+            await WaitWhileOpenAsync(screens, () => false);
+        return !App.IsQuitRequested;
+    }
+
+    private async Task<bool> AskAsync(string messageKey)
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+        {
+            RLog.LogError("[ServerManager] UIManager를 찾을 수 없습니다.");
+            return false;
+        }
+
+        bool? retryRequested = null;
+        while (retryRequested is null)
+        {
+            if (!await WaitForTurnAsync(screens))
+                return false;
+
+            Open(screens, () => ConfirmPopupUI.ShowConfirmPopup(
+                Loc.Text(messageKey),
+                Loc.Text("network_retry"),
+                Loc.Text("network_exit"),
+                onConfirm: () => retryRequested = true,
+                onCancel: () => retryRequested = false));
+            await WaitWhileOpenAsync(screens, () => retryRequested is not null);
+        }
+
+        if (retryRequested is false)
+            App.Quit();
+        return retryRequested.Value;
+    }
+}

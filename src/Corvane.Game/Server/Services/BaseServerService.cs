@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Server.Services;
+
+/// <summary>The base of the services that the <see cref="ServerManager"/> owns. Each shapes the requests of one group of paths.</summary>
+public abstract class BaseServerService
+{
+    /// <summary>The server's address, from the remote configuration once that is read.</summary>
+    public static string BASE_URL =>
+        Managers.GetManager<FirebaseRemoteConfigManager>() is { IsInitialized: true } config ? config.GetServerUrl() : FALLBACK_BASE_URL;
+
+    public bool IsInitialized { get; private set; }
+
+    protected ServerManager? Owner { get; private set; }
+
+    private static string FALLBACK_BASE_URL => AppSettings.Current.ServerUrl;
+
+    public async Task InitializeAsync(ServerManager serverManager)
+    {
+        if (IsInitialized)
+            return;
+
+        Owner = serverManager;
+        await OnInitializeAsync();
+        IsInitialized = true;
+    }
+
+    public void Cleanup()
+    {
+        if (!IsInitialized)
+            return;
+
+        OnCleanup();
+        Owner = null;
+        IsInitialized = false;
+    }
+
+    protected virtual Task OnInitializeAsync() => Task.CompletedTask;
+
+    protected virtual void OnCleanup()
+    {
+    }
+
+    /// <summary>Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope.</summary>
+    /// <param name="onSuccess">Runs before the caller resumes, when an answer without an error has come.</param>
+    protected async Task<ServerResponse<T>?> RequestApiAsync<T>(
+        string endpoint,
+        JsonObject? requestData = null,
+        string? errorPrefix = null,
+        RequestOptions? options = null,
+        Action<T?>? onSuccess = null)
+    {
+        if (!IsInitialized)
+            return await Refuse<T>("서비스가 초기화되지 않았습니다.", "Service not initialized");
+
+        try
+        {
+            string url = BASE_URL + endpoint;
+            var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData, options ?? RequestOptions.Default);
+            if (response.Succeeded())
+                onSuccess?.Invoke(response.data);
+            return response;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            return await Refuse<T>((errorPrefix ?? $"{endpoint} 오류: ") + exception.Message, exception.Message);
+        }
+    }
+
+    /// <summary>Passes the answer on, and logs it after the prefix if it is missing or an error.</summary>
+    protected async Task<ServerResponse<T>?> LogIfFailedAsync<T>(string prefix, Task<ServerResponse<T>?> request)
+    {
+        var response = await request;
+        if (!response.Succeeded())
+            LogError(prefix + response.ErrorText());
+        return response;
+    }
+
+    /// <summary>Logs why a call is not sent, and answers it with an error envelope.</summary>
+    protected Task<ServerResponse<T>?> Refuse<T>(string logText, string message)
+    {
+        LogError(logText);
+        return Task.FromResult<ServerResponse<T>?>(ServerResponse.Error<T>(message));
+    }
+
+    protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
+}

@@ -1,0 +1,11 @@
+namespace Corvane.Game.Server.Services;
+
+/// <summary>The LuckyCapsule event's list of winners.</summary>
+public sealed class EventLuckyCapsuleService : BaseServerService
+{
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendRecordAsync(LuckyCapsuleRecordRequest recordData) =>
+        RequestApiAsync<LuckyRollRecordListItem[]>("/luckycapsule/record", recordData.ToBody(recordData.spins_since_last_jackpot));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetRecordListAsync(int seasonNumber, int count) =>
+        RequestApiAsync<LuckyRollRecordListItem[]>("/luckycapsule/getRank", EventDrawRecord.ListBody(seasonNumber, count));
+}

@@ -1,0 +1,27 @@
+namespace Corvane.Game.Server.Services;
+
+/// <summary>The stage and Ark rankings, likes, and other players' profiles.</summary>
+public sealed class RankingService : BaseServerService
+{
+    public Task<ServerResponse<RankingResponse>?> GetStageRankingAsync() => RequestApiAsync<RankingResponse>("/ranking/getStageRanking");
+
+    public Task<ServerResponse<ArkRankingResponse>?> GetArkRankingAsync() => RequestApiAsync<ArkRankingResponse>("/ark/getRank");
+
+    public Task<ServerResponse<RankingLikeResponse>?> LikeRankingUserAsync(string gamerId) =>
+        string.IsNullOrEmpty(gamerId)
+            ? Refuse<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
+            : RequestApiAsync<RankingLikeResponse>("/ranking/likeRankingUser", new() { ["rank_type"] = "STAGE", ["gamerId"] = gamerId });
+
+    public async Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string gamerId, bool silentMode)
+    {
+        if (string.IsNullOrEmpty(gamerId))
+            return await Refuse<RankingProfileSnapshotData>("gamerId가 비어있습니다.", "gamerId is empty");
+
+        var response = await RequestApiAsync<StoredProfile>(
+            "/gameData/getOtherGamerData", new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" },
+            options: new(MaxRetriesCount: 1, SkipQueueWait: true, SilentMode: silentMode));
+        return response?.WithData(response.data?.data);
+    }
+
+    private sealed record StoredProfile(RankingProfileSnapshotData? data);
+}
