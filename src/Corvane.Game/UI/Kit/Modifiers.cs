@@ -152,10 +152,10 @@ public static class Modifiers
         }
 
         /// <summary>Makes a button compact, for the rows of a list.</summary>
-        public Element Small() => element.MinWidth(260).MinHeight(120).Pad(26, 8, 26, 12).ScaleTexts(0.82f);
+        public Element Small() => element.MinWidth(260).MinHeight(120).Pad(26, 8, 26, 12).ScaleTexts(0.8f);
 
         /// <summary>Makes a button the great one of its screen.</summary>
-        public Element Large() => element.MinWidth(720).MinHeight(220).ScaleTexts(1.4f);
+        public Element Large() => element.MinWidth(720).MinHeight(220).ScaleTexts(1.3f);
 
         /// <summary>Makes any element a button, with the click sound and press feedback.</summary>
         public Element Tappable<T>(out T button, [CallerArgumentExpression(nameof(button))] string name = "")

@@ -12,7 +12,7 @@ public static class Theme
     public const float ThinOutline = 6;
     public const float Radius = 40;
     public const float TapSize = 128;
-    public const float IconSmall = 64;
+    public const float IconSmall = 72;
     public const float IconSize = 96;
     public const float IconLarge = 160;
     public const float ItemSize = 208;
@@ -56,6 +56,7 @@ public static class Theme
     public static readonly BoxStyle Paper = Panel with { Fill = White, Radius = 32, OutlineWidth = ThinOutline, Rim = 0 };
     public static readonly BoxStyle Well = new(Ink.WithAlpha(0.55f)) { Radius = 32 };
     public static readonly BoxStyle Pill = new(Ink.WithAlpha(0.65f)) { Radius = Round };
+    public static readonly BoxStyle Rule = Pill with { Fill = Steel.Bottom.WithAlpha(0.45f) };
     public static readonly BoxStyle Track = new(Night) { Radius = Round, OutlineColor = Ink, OutlineWidth = ThinOutline };
     public static readonly BoxStyle Knob = Track with { Fill = White, Depth = 6 };
     public static readonly BoxStyle Page = new(Between(0x2B2F66, 0x181B3E));
@@ -64,11 +65,11 @@ public static class Theme
     public static readonly BoxStyle Toast = Window with { Fill = Navy, OutlineColor = Steel.Top, OutlineWidth = ThinOutline, Depth = 0 };
     public static readonly BoxStyle Selection = new(Color.Clear) { Radius = Radius + 6, OutlineColor = Accent, OutlineWidth = 12 };
 
-    public static readonly TextStyle Body = new() { Size = 46, MinSize = 30, Wrap = false, OutlineColor = Ink, OutlineWidth = TextOutline };
-    public static readonly TextStyle Display = Body with { Size = 104, MinSize = 52 };
-    public static readonly TextStyle Title = Body with { Size = 70, MinSize = 40 };
-    public static readonly TextStyle Heading = Body with { Size = 56, MinSize = 34 };
-    public static readonly TextStyle Caption = Body with { Size = 38, MinSize = 26 };
+    public static readonly TextStyle Body = new() { Size = 50, MinSize = 36, Wrap = false, OutlineColor = Ink, OutlineWidth = TextOutline };
+    public static readonly TextStyle Display = Body with { Size = 112, MinSize = 52 };
+    public static readonly TextStyle Title = Body with { Size = 76, MinSize = 42 };
+    public static readonly TextStyle Heading = Body with { Size = 60, MinSize = 36 };
+    public static readonly TextStyle Caption = Body with { Size = 40, MinSize = 32 };
     public static readonly TextStyle Paragraph = Body with { Wrap = true };
     public static readonly TextStyle Note = Caption with { Wrap = true, Color = Muted };
 

@@ -25,7 +25,7 @@ public static partial class Ui
 
     public static Element Space(float size = Theme.Gap) => new Element("Space").Size(size);
 
-    public static Element Divider() => Shape(Theme.Pill).Named("Divider").Height(Theme.ThinOutline);
+    public static Element Divider() => Shape(Theme.Rule).Named("Divider").Height(Theme.ThinOutline);
 
     /// <summary>A column on a dark panel, for a page.</summary>
     public static Element Panel(params ReadOnlySpan<Element> children) => Surface("Panel", Theme.Panel, children).Pad(Theme.Margin);
@@ -37,11 +37,11 @@ public static partial class Ui
     public static Element Well(params ReadOnlySpan<Element> children) => Surface("Well", Theme.Well, children);
 
     /// <summary>A column on white. The texts in it turn dark.</summary>
-    public static Element Paper(params ReadOnlySpan<Element> children) => Surface("Paper", Theme.Paper, children).OnPaper();
+    public static Element Paper(params ReadOnlySpan<Element> children) => Surface("Paper", Theme.Paper, children).Pad(36, Theme.Gap).OnPaper();
 
     /// <summary>A column on a raised, coloured card.</summary>
     public static Element Card(Tone tone, params ReadOnlySpan<Element> children) =>
-        Surface("Card", Theme.Card(Theme.ColorsOf(tone)), children).Pad(20).Gap(Theme.GapSmall);
+        Surface("Card", Theme.Card(Theme.ColorsOf(tone)), children).Pad(24, 30, 24, 24).Gap(16);
 
     /// <summary>A card that the code colours, with <c>SetTone</c> or <c>SetRarity</c>.</summary>
     public static Element Card(out Box face, params ReadOnlySpan<Element> children) => Card(Tone.Secondary, children).With(out face);

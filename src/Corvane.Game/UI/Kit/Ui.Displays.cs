@@ -94,7 +94,7 @@ public static partial class Ui
 
     /// <summary>A red number on its parent's top right corner, hidden at first.</summary>
     public static Element Badge(out Element badge, out Label count) =>
-        badge = Tag(out count, tone: Tone.Danger).Named("Badge").Pad(16, 0).MinWidth(64).Pin(Anchor.TopRight, 14, 16).Hidden();
+        badge = Tag(out count, tone: Tone.Danger).Named("Badge").Pad(18, 0).MinWidth(68).Pin(Anchor.TopRight, 14, 16).Hidden();
 
     /// <summary>A word on a small coloured capsule: new, best value, a level.</summary>
     public static Element Tag(string key, Tone tone = Tone.Primary) => Tag(out _, key, tone);
@@ -103,7 +103,7 @@ public static partial class Ui
     {
         var element = Row(Caption(out text, key)).Named("Tag").Background(out var box, Theme.Tag(tone));
         box.CatchesInput = false;
-        return element.Pad(26, 0).Height(64).AlignSelf(Align.Center);
+        return element.Pad(28, 0).Height(68).AlignSelf(Align.Center);
     }
 
     public static Element Stars(out StarRow stars, int count, float size = Theme.IconSmall) =>
@@ -120,7 +120,7 @@ public static partial class Ui
         Shape(Theme.Track).Named("Bar").MinWidth(200).Height(BarHeight).Over(
             new Element("FillArea").Stretch(Theme.ThinOutline + 1).Over(Shape(out fill, Theme.BarFill(tone)).Named("Fill").Stretch()));
 
-    private static Element PriceRow(Element icon, out Label amount) => Row(icon, Body(out amount).FontSize(52)).Named("Price").Gap(Theme.GapSmall);
+    private static Element PriceRow(Element icon, out Label amount) => Row(icon, Body(out amount).FontSize(56)).Named("Price").Gap(Theme.GapSmall);
 
     private static Element CounterPill(Element icon, out Label amount) =>
         Pill(Body(out amount), icon.Pin(Anchor.Left, -16, 0)).Named("Counter").Background(Theme.Track).Pad(92, 0, 30, 0).MinWidth(310).Height(88);

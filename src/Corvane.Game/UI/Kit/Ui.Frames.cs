@@ -10,7 +10,7 @@ public static partial class Ui
 
     /// <summary>A window in the middle of the dimmed screen, as high as its content.</summary>
     public static Element Dialog(params ReadOnlySpan<Element> children) =>
-        Modal(Banded(children, out _).Background(Theme.Window).Width(Theme.DialogWidth).MaxHeight(Theme.DialogMaxHeight));
+        Modal(Banded(children).Background(Theme.Window).Width(Theme.DialogWidth).MaxHeight(Theme.DialogMaxHeight));
 
     /// <summary>A column in the middle of the dimmed screen with no window around it, for rewards, choices and results.</summary>
     public static Element Overlay(params ReadOnlySpan<Element> children) =>
@@ -19,12 +19,11 @@ public static partial class Ui
     /// <summary>An opaque screen: a column between an optional <c>Header</c> and <c>Footer</c>.</summary>
     public static Element Page(params ReadOnlySpan<Element> children)
     {
-        var page = Banded(children, out var body).Named("Page").Background(Theme.Page).Stretch();
-        body.Flex();
+        var page = Banded(children).Named("Page").Background(Theme.Page).Stretch();
         if (children is [var first, ..] && first.TryGet(out Band? header))
         {
             first.Background(Theme.PageBand).Height(HeaderHeight + Theme.Gap);
-            header.CloseButton?.Pin(Anchor.Left, Theme.Gap, 4).Background(Theme.Button(Tone.Quiet));
+            header.CloseButton?.Size(Theme.TapSize).Pad(22).Pin(Anchor.Left, Theme.Margin, 4).Background(Theme.Button(Tone.Quiet));
             header.CloseButton?.GetInChildren<Image>()!.Sprite = Resources.Require<Sprite>(Icons.Back);
         }
         return page;
@@ -94,12 +93,12 @@ public static partial class Ui
         return root;
     }
 
-    private static Element Banded(ReadOnlySpan<Element> children, out Element body)
+    private static Element Banded(ReadOnlySpan<Element> children)
     {
         var start = children is [var first, ..] && first.Get<Band>() != null ? 1 : 0;
         var end = children.Length > start && children[^1].Get<Band>() != null ? children.Length - 1 : children.Length;
-        body = Column(children[start..end]).Named("Body").Pad(Theme.Margin, Theme.Margin, Theme.Margin, Theme.Margin + Theme.GapSmall).Gap(36);
-        return Column([.. children[..start], body, .. children[end..]]).Gap(0);
+        var body = Column(children[start..end]).Named("Body").Pad(Theme.Margin, Theme.Margin, Theme.Margin, Theme.Margin + Theme.GapSmall).Gap(36);
+        return Column([.. children[..start], body.Flex(), .. children[end..]]).Gap(0);
     }
 
     private static Element HeaderBand(Element title, Element? close)

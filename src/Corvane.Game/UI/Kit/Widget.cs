@@ -27,6 +27,7 @@ public abstract class Widget : UIComponent
         {
             var look = Build();
             Element.Layout = new StackLayout();
+            Element.Flex = look.Flex;
             if (look.IgnoreLayout)
                 Element.Stretch();
             look.SetParent(Element);

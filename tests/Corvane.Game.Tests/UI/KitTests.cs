@@ -1,0 +1,113 @@
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.UI;
+
+public sealed class KitTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+    private readonly Element _screen = Canvas.Create("Screen");
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AWidgetIsWholeWhileInactiveAndItsHooksWait()
+    {
+        _screen.Active = false;
+        var row = Widget.Create<NumberRow>(_screen);
+
+        row.Number.Text = "7";
+        Assert.Null(row.TextWhenCreated);
+
+        _screen.Active = true;
+        Assert.Equal("7", row.TextWhenCreated);
+    }
+
+    [Fact]
+    public void AListReusesItsRowsAndShowsItsNoticeWhenEmpty()
+    {
+        Page(ScrollList(out WidgetList<NumberRow> rows, "common_unknown").Flex()).SetParent(_screen);
+        var made = 0;
+        rows.Created = _ => made++;
+
+        rows.Show([1, 2, 3], (row, number) => row.Number.Text = $"{number}");
+        rows.Show([8, 9], (row, number, index) => row.Number.Text = $"{index}:{number}");
+        Assert.Equal(["0:8", "1:9"], UIInspector.Labels().Select(label => label.Text));
+        Assert.Equal(3, made);
+
+        rows.Clear();
+        Assert.Equal(["Unknown"], UIInspector.Labels().Select(label => label.Text));
+    }
+
+    [Fact]
+    public void ADialogGrowsWithItsListUntilTheListMustScroll()
+    {
+        var dialog = Dialog(Header("ui_all", out Button _), Well(ScrollList(out WidgetList<NumberRow> rows)), Button(out Button okButton, "confirm"));
+        dialog.SetParent(_screen);
+        var window = dialog.Require<DialogFrame>().Window;
+        _game.Wait(1);
+
+        rows.Show(Enumerable.Range(0, 3), (row, number) => row.Number.Text = $"{number}");
+        Assert.Equal(0, rows.Scroll.Range);
+        Assert.InRange(window.Size.Y, 600, 1500);
+
+        rows.Show(Enumerable.Range(0, 60), (row, number) => row.Number.Text = $"{number}");
+        Assert.True(rows.Scroll.Range > 0);
+        Assert.Equal(Theme.DialogMaxHeight, window.Size.Y);
+        Assert.True(window.ScreenRect.Contains(okButton.Element.ScreenRect.Min));
+    }
+
+    [Fact]
+    public void KeyedLabelsFollowTheLanguageAlsoWhenHiddenAndTextsSetByCodeStay()
+    {
+        Row(Body(out var shown, "cancel"), Body(out var hidden, "cancel").Hidden(), Body(out var coded, "cancel")).SetParent(_screen);
+        coded.Text = "42";
+
+        Locales.Select("de-DE");
+        _game.Frames(1);
+        hidden.SetVisible(true);
+
+        Assert.Equal(("Abbrechen", "Abbrechen", "42"), (shown.Text, hidden.Text, coded.Text));
+    }
+
+    [Fact]
+    public void ButtonsAreFoundByTheirFieldAndSpringBackWhileThePausedGameStandsStill()
+    {
+        Dialog(Tabs(out var tabs, "ui_all", "ui_attack"), Button(out Button buyButton, "ui_purchase")).SetParent(_screen);
+        List<int> heard = [];
+        (tabs.Changed, buyButton.Clicked) = (heard.Add, () => heard.Add(-1));
+        Time.Scale = 0;
+        _game.Wait(1);
+
+        _game.Tap("ui_attack");
+        _game.Tap("ui_attack");
+        _game.Tap("BuyButton");
+        _game.Wait(1);
+
+        Assert.Equal([1, -1], heard);
+        Assert.Equal(Vector2.One, buyButton.Node.LocalScale);
+    }
+
+    [Fact]
+    public void ATooltipStaysOnTheScreen()
+    {
+        FullScreen(Icon(Icons.Info).Pin(Anchor.TopRight).As(out var target), Tooltip(out var tooltip, Paragraph("update_required"))).SetParent(_screen);
+
+        tooltip.ShowAt(target);
+
+        Assert.True(_screen.ScreenRect.Contains(tooltip.Element.ScreenRect.Max));
+        Assert.True(tooltip.Element.ScreenRect.Max.Y < target.ScreenRect.Min.Y);
+    }
+
+    private sealed class NumberRow : Widget
+    {
+        private Label _number = null!;
+
+        public Label Number => _number;
+
+        public string? TextWhenCreated { get; private set; }
+
+        protected override Element Build() => Tile(Body(out _number));
+
+        protected override void OnCreated() => TextWhenCreated = _number.Text;
+    }
+}
