@@ -103,6 +103,12 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>Takes the element out of the layout and lays it across the top or the bottom of its parent, as high as its content.</summary>
+        public Element DockTop() => element.Dock(1);
+
+        /// <inheritdoc cref="DockTop"/>
+        public Element DockBottom() => element.Dock(0);
+
         public Element Rotated(float degrees) => element.Also(e => e.LocalRotation = degrees);
 
         public Element Clip(float radius = 0) => element.Also(e => e.GetOrAdd<Mask>().CornerRadius = radius);
@@ -210,6 +216,13 @@ public static class Modifiers
         {
             var name = argument[(argument.LastIndexOf(' ') + 1)..].TrimStart('_');
             return name.Length == 0 ? element : element.Named(char.ToUpperInvariant(name[0]) + name[1..]);
+        }
+
+        private Element Dock(float y)
+        {
+            element.IgnoreLayout = true;
+            (element.AnchorMin, element.AnchorMax, element.Pivot) = (new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y));
+            return element;
         }
 
         private Element Restyle(Func<TextStyle, TextStyle> change) => element.Also(e => LabelOf(e).Style = change(LabelOf(e).Style));
