@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>Makes its element a root that is drawn and takes input. A canvas inside another is lifted out of it, to its own order.</summary>
+/// <summary>
+/// Makes its element a root that is drawn and takes input. A canvas inside another is lifted out of it, to its own order.
+/// </summary>
 public sealed class Canvas : UIComponent
 {
     /// <summary>Higher orders are drawn in front; equal ones in the order in which they were enabled.</summary>

@@ -67,7 +67,8 @@ public sealed partial class Element
     internal Graphic? Content { get; set => Change(ref field, value); }
 
     /// <summary>Whether a column that is too short may take height from this element: true where it holds something that scrolls.</summary>
-    internal bool YieldsHeight => FixedHeight == null && (Layout is ScrollLayout { Vertical: true } || Items.Exists(item => item.YieldsHeight));
+    internal bool YieldsHeight =>
+        FixedHeight == null && (Layout is ScrollLayout { Vertical: true } || Items.Exists(item => item.YieldsHeight));
 
     private bool IsLaidOut => !IgnoreLayout && ParentElement?.Layout != null;
 

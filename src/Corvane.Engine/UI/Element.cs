@@ -167,7 +167,8 @@ public sealed partial class Element : Node
         return ParentRect().Size * (_anchorMax - _anchorMin);
     }
 
-    // With no element above it, a canvas spans the screen. Anything else gets a screen-sized frame, so it can be measured before it is shown.
+    // With no element above it, a canvas spans the screen. Anything else gets a screen-sized frame, so it can be measured before it
+    // is shown.
     private Rect ParentRect()
     {
         if (ParentElement is { } parent)

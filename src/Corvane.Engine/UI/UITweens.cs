@@ -11,11 +11,13 @@ public static class UITweens
             Tweens.To(() => element.AnchoredPosition, value => element.AnchoredPosition = value, position, seconds).OwnedBy(element);
 
         public ValueTween<float> TweenAnchoredMoveX(float x, float seconds) =>
-            Tweens.To(() => element.AnchoredPosition.X, value => element.AnchoredPosition = element.AnchoredPosition.WithX(value), x, seconds)
+            Tweens.To(
+                () => element.AnchoredPosition.X, value => element.AnchoredPosition = element.AnchoredPosition.WithX(value), x, seconds)
                 .OwnedBy(element);
 
         public ValueTween<float> TweenAnchoredMoveY(float y, float seconds) =>
-            Tweens.To(() => element.AnchoredPosition.Y, value => element.AnchoredPosition = element.AnchoredPosition.WithY(value), y, seconds)
+            Tweens.To(
+                () => element.AnchoredPosition.Y, value => element.AnchoredPosition = element.AnchoredPosition.WithY(value), y, seconds)
                 .OwnedBy(element);
 
         /// <summary>Takes <see cref="Element.SizeDelta"/> to a value.</summary>
@@ -29,7 +31,8 @@ public static class UITweens
             Tweens.To(() => element.Size.Y, value => element.FixedHeight = value, height, seconds).OwnedBy(element);
 
         /// <summary>Fades the element and all below it, through a group that is added if there is none.</summary>
-        public ValueTween<float> TweenFade(float alpha, float seconds) => element.GetOrAdd<CanvasGroup>().TweenFade(alpha, seconds).OwnedBy(element);
+        public ValueTween<float> TweenFade(float alpha, float seconds) =>
+            element.GetOrAdd<CanvasGroup>().TweenFade(alpha, seconds).OwnedBy(element);
     }
 
     extension(Label label)

@@ -59,7 +59,8 @@ public class DrawingTests : UITest
         {
             var row = Block(view.Content, 600, 100);
             row.Add<Button>();
-            row.Add<Box>().Style = new BoxStyle(new Gradient(Color.Red, Color.Blue)) { Radius = 20, OutlineWidth = 4, Gloss = 0.3f, Shadow = 9 };
+            row.Add<Box>()
+                .Style = new BoxStyle(new Gradient(Color.Red, Color.Blue)) { Radius = 20, OutlineWidth = 4, Gloss = 0.3f, Shadow = 9 };
             new Element("Text", row).Add<Label>().Text = $"Row {i}";
         }
         Loop.Input.PointerMove(Middle);

@@ -41,7 +41,8 @@ public sealed class KitTests : IDisposable
     [Fact]
     public void ADialogGrowsWithItsListUntilTheListMustScroll()
     {
-        var dialog = Dialog(Header("ui_all", out Button _), Well(ScrollList(out WidgetList<NumberRow> rows)), Button(out Button okButton, "confirm"));
+        var dialog = Dialog(
+            Header("ui_all", out Button _), Well(ScrollList(out WidgetList<NumberRow> rows)), Button(out Button okButton, "confirm"));
         dialog.SetParent(_screen);
         var window = dialog.Require<DialogFrame>().Window;
         _game.Wait(1);
@@ -90,7 +91,8 @@ public sealed class KitTests : IDisposable
     [Fact]
     public void ATooltipStaysOnTheScreen()
     {
-        FullScreen(Icon(Icons.Info).Pin(Anchor.TopRight).As(out var target), Tooltip(out var tooltip, Paragraph("update_required"))).SetParent(_screen);
+        FullScreen(Icon(Icons.Info).Pin(Anchor.TopRight).As(out var target), Tooltip(out var tooltip, Paragraph("update_required")))
+            .SetParent(_screen);
 
         tooltip.ShowAt(target);
 

@@ -32,7 +32,7 @@ internal sealed class KitGallery : IGallery
             Row(Held(Icons.Stamina, "25/30"), Held(Icons.Gem, "1,200"), Held(Icons.Gold, "18.4K")).Gap(Theme.GapLarge),
             Tabs(out _, "ui_all", "ui_attack", "ui_enhance"),
             Panel([.. Samples.Select(sample => Body(out _).Literal(sample))]).Gap(4).Pad(Theme.Gap),
-            Grid(3, [.. Enum.GetValues<Tone>().Select(tone => Button(out Button _, tone == Tone.Quiet ? "cancel" : "confirm", tone).Wide())]).Gap(36),
+            Grid(3, [.. Enum.GetValues<Tone>().Select(ToneButton)]).Gap(36),
             Row(
                 MenuButton(out Button _, Icons.Chest, "ui_free").Over(Badge(out var dot)),
                 IconButton(out Button _, Icons.Mail).Over(Badge(out var badge, out var count)),
@@ -62,7 +62,10 @@ internal sealed class KitGallery : IGallery
     {
         var dialog = Dialog(
             Header("ui_purchase", out Button _),
-            Well(Row(Item(Rarity.Rare).Over(Veil(out var veil, Icons.Check)), Item(Rarity.Epic).Over(Highlight(out var outline)), Item(Rarity.Legendary))),
+            Well(Row(
+                Item(Rarity.Rare).Over(Veil(out var veil, Icons.Check)),
+                Item(Rarity.Epic).Over(Highlight(out var outline)),
+                Item(Rarity.Legendary))),
             Paper(Paragraph("optional_update"), Divider(), Stat("ui_attack", out var attack), Stat("ui_quantity", out var quantity)),
             Note("maintenance_message"),
             Row(Button(out Button _, "cancel", Tone.Quiet), Button(out Button _, Price(Icons.Gem, out var price))));
@@ -93,7 +96,11 @@ internal sealed class KitGallery : IGallery
             Overlay(
                 Ribbon("ui_upgrade"),
                 Heading("ui_selected").Tinted(Theme.Muted),
-                Grid(3, Offer(Tone.Secondary, Icons.Sword, "+15%", 2), Offer(Tone.Rare, Icons.Gem, "+1", 1), Offer(Tone.Confirm, Icons.Shield, "+240", 0)),
+                Grid(
+                    3,
+                    Offer(Tone.Secondary, Icons.Sword, "+15%", 2),
+                    Offer(Tone.Rare, Icons.Gem, "+1", 1),
+                    Offer(Tone.Confirm, Icons.Shield, "+240", 0)),
                 Button(out Button _, Row(Icon(Icons.Refresh, Theme.IconSmall), Heading(out _).Literal("2/2")), Tone.Secondary)));
 
     private static Element IconSheet()
@@ -102,6 +109,8 @@ internal sealed class KitGallery : IGallery
             .Select(field => Column(Icon((string)field.GetValue(null)!, Theme.IconLarge), Caption(out _).Literal(field.Name)).Gap(8));
         return Page(Grid(6, [.. icons]));
     }
+
+    private static Element ToneButton(Tone tone) => Button(out Button _, tone == Tone.Quiet ? "cancel" : "confirm", tone).Wide();
 
     private static Element Held(string icon, string amount) => Counter(icon, out _).Literal(amount);
 
@@ -119,7 +128,8 @@ internal sealed class KitGallery : IGallery
                 tone,
                 Body("ui_enhance"),
                 Stack(Icon(icon, 200)).Background(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.25f), Radius = 140 }).Size(280),
-                Paper(Body("ui_attack"), Title(out _).Literal(gain).Tinted(Theme.Good), Stars(out var stars, 3)).Pad(Theme.GapSmall, Theme.GapLarge))
+                Paper(Body("ui_attack"), Title(out _).Literal(gain).Tinted(Theme.Good), Stars(out var stars, 3))
+                    .Pad(Theme.GapSmall, Theme.GapLarge))
             .Also(_ => stars.Show(rank));
 
     private sealed class SampleRow : Widget

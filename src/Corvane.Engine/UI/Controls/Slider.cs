@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>A value in a range, shown by the width of a fill. With a handle the player can drag it; without, it is a progress bar.</summary>
+/// <summary>
+/// A value in a range, shown by the width of a fill. With a handle the player can drag it; without, it is a progress bar.
+/// </summary>
 public class Slider : Control, IDragHandler
 {
     private float _value;

@@ -63,7 +63,8 @@ public sealed class Box : FillableGraphic
     private static void DrawShadow(SKCanvas canvas, SKRect box, float radius, float reach, float alpha)
     {
         for (var layer = 0; layer < ShadowLayers; layer++)
-            DrawShape(canvas, box, radius, -reach / 2 * layer / (ShadowLayers - 1), Color.Black.WithAlpha(ShadowLayerAlpha * alpha * alpha));
+            DrawShape(
+                canvas, box, radius, -reach / 2 * layer / (ShadowLayers - 1), Color.Black.WithAlpha(ShadowLayerAlpha * alpha * alpha));
     }
 
     private static void DrawGloss(SKCanvas canvas, SKRect box, float radius, float outline, float alpha)

@@ -83,5 +83,6 @@ public sealed class Image : FillableGraphic, ISpriteHolder
         }
     }
 
-    private static SKRect Centered(SKRect area, Vector2 size) => SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
+    private static SKRect Centered(SKRect area, Vector2 size) =>
+        SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
 }

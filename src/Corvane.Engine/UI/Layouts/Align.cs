@@ -7,6 +7,8 @@ public enum Align
     Center,
     End,
 
-    /// <summary>Across a row or column: fills it, or is centred if of fixed size. Along one: spreads the children from end to end.</summary>
+    /// <summary>
+    /// Across a row or column: fills it, or is centred if of fixed size. Along one: spreads the children from end to end.
+    /// </summary>
     Stretch,
 }

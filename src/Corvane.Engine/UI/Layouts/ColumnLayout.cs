@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>Children from the top down. Flexible ones share the room left; in a column that is too short, those that scroll give way.</summary>
+/// <summary>
+/// Children from the top down. Flexible ones share the room left; in a column that is too short, those that scroll give way.
+/// </summary>
 public sealed record ColumnLayout : Layout
 {
     internal override float MeasureWidth(List<Element> items) => WidestOf(items);

@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>Children in equal columns, row by row. A row is as high as its highest child; a short last row sits by the justification.</summary>
+/// <summary>
+/// Children in equal columns, row by row. A row is as high as its highest child; a short last row sits by the justification.
+/// </summary>
 public sealed record GridLayout : Layout
 {
     private const float Tolerance = 0.01f;

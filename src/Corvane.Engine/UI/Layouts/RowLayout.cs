@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>Children side by side. Flexible ones share the room left; in a row that is too narrow, those of no fixed width give way.</summary>
+/// <summary>
+/// Children side by side. Flexible ones share the room left; in a row that is too narrow, those of no fixed width give way.
+/// </summary>
 public sealed record RowLayout : Layout
 {
     internal override float MeasureWidth(List<Element> items)

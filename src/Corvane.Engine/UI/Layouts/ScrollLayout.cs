@@ -1,6 +1,8 @@
 namespace Corvane.Engine.UI;
 
-/// <summary>The layout of a scroll view: its content starts at the top left and takes all the room it wants along the scrolling axis.</summary>
+/// <summary>
+/// The layout of a scroll view: its content starts at the top left and takes all the room it wants along the scrolling axis.
+/// </summary>
 internal sealed record ScrollLayout(bool Vertical) : Layout
 {
     internal override float MeasureWidth(List<Element> items) => WidestOf(items);

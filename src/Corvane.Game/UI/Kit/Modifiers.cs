@@ -85,9 +85,12 @@ public static class Modifiers
 
         public Element Pad(float horizontal, float vertical) => element.Pad(horizontal, vertical, horizontal, vertical);
 
-        public Element Pad(float left, float top, float right, float bottom) => element.Also(e => e.Padding = new Insets(left, top, right, bottom));
+        public Element Pad(float left, float top, float right, float bottom) =>
+            element.Also(e => e.Padding = new Insets(left, top, right, bottom));
 
-        /// <summary>Takes the element out of the layout and sets it inside a corner or an edge of its parent, moved right by x and up by y.</summary>
+        /// <summary>
+        /// Takes the element out of the layout and sets it inside a corner or an edge of its parent, moved right by x and up by y.
+        /// </summary>
         public Element Pin(Anchor anchor, float x = 0, float y = 0)
         {
             element.IgnoreLayout = true;
@@ -103,7 +106,9 @@ public static class Modifiers
             return element;
         }
 
-        /// <summary>Takes the element out of the layout and lays it across the top or the bottom of its parent, as high as its content.</summary>
+        /// <summary>
+        /// Takes the element out of the layout and lays it across the top or the bottom of its parent, as high as its content.
+        /// </summary>
         public Element DockTop() => element.Dock(1);
 
         /// <inheritdoc cref="DockTop"/>
@@ -136,7 +141,8 @@ public static class Modifiers
 
         public Element Wrap() => element.Restyle(style => style with { Wrap = true });
 
-        public Element FontSize(float size) => element.Restyle(style => style with { Size = size, MinSize = MathF.Min(style.MinSize, size) });
+        public Element FontSize(float size) =>
+            element.Restyle(style => style with { Size = size, MinSize = MathF.Min(style.MinSize, size) });
 
         /// <summary>Ignores tags, for what a player typed.</summary>
         public Element Plain() => element.Restyle(style => style with { RichText = false });
@@ -227,7 +233,8 @@ public static class Modifiers
 
         private Element Restyle(Func<TextStyle, TextStyle> change) => element.Also(e => LabelOf(e).Style = change(LabelOf(e).Style));
 
-        private Element ScaleTexts(float factor) => element.Also(e => e.GetAllInChildren<Label>(true).ForEach(label => label.FontSize *= factor));
+        private Element ScaleTexts(float factor) =>
+            element.Also(e => e.GetAllInChildren<Label>(true).ForEach(label => label.FontSize *= factor));
     }
 
     /// <summary>Recolours a card, a bar's fill or any other box.</summary>
@@ -242,7 +249,8 @@ public static class Modifiers
     /// <summary>Shows or hides a component's whole element.</summary>
     public static void SetVisible(this UIComponent component, bool visible) => component.Node.SetActive(visible);
 
-    private static Layout LayoutOf(Element element) => element.Layout ?? throw new InvalidOperationException($"{element.Path} has no layout.");
+    private static Layout LayoutOf(Element element) =>
+        element.Layout ?? throw new InvalidOperationException($"{element.Path} has no layout.");
 
     private static Label LabelOf(Element element) =>
         element.GetInChildren<Label>(true) ?? throw new InvalidOperationException($"{element.Path} has no label.");

@@ -74,7 +74,12 @@ public static class Theme
     public static readonly TextStyle Note = Caption with { Wrap = true, Color = Muted };
 
     public static readonly StateTints ControlTints =
-        new(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.88f, 0.88f, 0.88f), new Color(0.72f, 0.74f, 0.84f), GreyWhenDisabled: true);
+        new(
+            Color.White,
+            new Color(1.12f, 1.12f, 1.12f),
+            new Color(0.88f, 0.88f, 0.88f),
+            new Color(0.72f, 0.74f, 0.84f),
+            GreyWhenDisabled: true);
 
     /// <summary>For cells and rows, which keep their colours when they cannot be tapped.</summary>
     public static readonly StateTints CellTints = ControlTints with { Disabled = Color.White, GreyWhenDisabled = false };

@@ -11,14 +11,18 @@ public static partial class Ui
         Container("Row", new RowLayout { Spacing = Theme.Gap, Align = Align.Center, Justify = Align.Center }, children);
 
     /// <summary>Children from the top down, each as wide as the column.</summary>
-    public static Element Column(params ReadOnlySpan<Element> children) => Container("Column", new ColumnLayout { Spacing = Theme.Gap }, children);
+    public static Element Column(params ReadOnlySpan<Element> children) =>
+        Container("Column", new ColumnLayout { Spacing = Theme.Gap }, children);
 
     /// <summary>Children on top of each other, the last in front.</summary>
     public static Element Stack(params ReadOnlySpan<Element> children) => Container("Stack", new StackLayout(), children);
 
     /// <summary>Children in equal columns; with 0 columns, as many to a row as fit, centred.</summary>
     public static Element Grid(int columns, params ReadOnlySpan<Element> children) =>
-        Container("Grid", new GridLayout { Columns = columns, Spacing = Theme.Gap, Justify = columns > 0 ? Align.Start : Align.Center }, children);
+        Container(
+            "Grid",
+            new GridLayout { Columns = columns, Spacing = Theme.Gap, Justify = columns > 0 ? Align.Start : Align.Center },
+            children);
 
     /// <summary>Takes the room that its row or column has left.</summary>
     public static Element Spacer() => new Element("Spacer").Flex();
@@ -37,7 +41,8 @@ public static partial class Ui
     public static Element Well(params ReadOnlySpan<Element> children) => Surface("Well", Theme.Well, children);
 
     /// <summary>A column on white. The texts in it turn dark.</summary>
-    public static Element Paper(params ReadOnlySpan<Element> children) => Surface("Paper", Theme.Paper, children).Pad(36, Theme.Gap).OnPaper();
+    public static Element Paper(params ReadOnlySpan<Element> children) =>
+        Surface("Paper", Theme.Paper, children).Pad(36, Theme.Gap).OnPaper();
 
     /// <summary>A column on a raised, coloured card.</summary>
     public static Element Card(Tone tone, params ReadOnlySpan<Element> children) =>
@@ -53,12 +58,14 @@ public static partial class Ui
     /// <summary>A column that scrolls. Give it <c>Flex</c> on a page; in a dialog it takes what room there is.</summary>
     public static Element Scroll(params ReadOnlySpan<Element> children) => Scroll(out _, children);
 
-    public static Element Scroll(out ScrollView view, params ReadOnlySpan<Element> children) => Scrolling(out view, Column(children), vertical: true);
+    public static Element Scroll(out ScrollView view, params ReadOnlySpan<Element> children) =>
+        Scrolling(out view, Column(children), vertical: true);
 
     /// <summary>A row that scrolls sideways.</summary>
     public static Element ScrollRow(params ReadOnlySpan<Element> children) => ScrollRow(out _, children);
 
-    public static Element ScrollRow(out ScrollView view, params ReadOnlySpan<Element> children) => Scrolling(out view, Row(children), vertical: false);
+    public static Element ScrollRow(out ScrollView view, params ReadOnlySpan<Element> children) =>
+        Scrolling(out view, Row(children), vertical: false);
 
     /// <summary>A scrolling list of widgets, with a text for when it is empty.</summary>
     public static Element ScrollList<T>(out WidgetList<T> rows, string? emptyKey = null)

@@ -7,24 +7,30 @@ namespace Corvane.Game.UI.Kit;
 public static partial class Ui
 {
     private const float ButtonHeight = 148;
-    private const float ButtonMinWidth = 400;
+    private const float ButtonMinWidth = 380;
 
-    public static Element Button<T>(out T button, string key, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
+    public static Element Button<T>(
+        out T button, string key, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
         where T : Button, new() => Button(out button, Heading(key), tone, name);
 
-    public static Element Button<T>(out T button, out Label text, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
+    public static Element Button<T>(
+        out T button, out Label text, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
         where T : Button, new() => Button(out button, Heading(out text), tone, name);
 
     /// <summary>A button around any content, such as a text above a price.</summary>
-    public static Element Button<T>(out T button, Element content, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
+    public static Element Button<T>(
+        out T button, Element content, Tone tone = Tone.Primary, [CallerArgumentExpression(nameof(button))] string name = "")
         where T : Button, new() =>
-        Row(content).Background(Theme.Button(tone)).Pad(40, 14, 40, 18).MinWidth(ButtonMinWidth).MinHeight(ButtonHeight).AlignSelf(Align.Center)
+        Row(content).Background(Theme.Button(tone)).Pad(40, 14, 40, 18).MinWidth(ButtonMinWidth).MinHeight(ButtonHeight)
+            .AlignSelf(Align.Center)
             .Pressable(out button, name, Theme.ControlTints);
 
     /// <summary>A button that the code has no other use for. Its element is named after the key.</summary>
-    public static Element Button(string key, Action onClick, Tone tone = Tone.Primary) => Button(out Button _, key, tone).Named(key).OnClick(onClick);
+    public static Element Button(string key, Action onClick, Tone tone = Tone.Primary) =>
+        Button(out Button _, key, tone).Named(key).OnClick(onClick);
 
-    public static Element IconButton<T>(out T button, string icon, Tone tone = Tone.Quiet, [CallerArgumentExpression(nameof(button))] string name = "")
+    public static Element IconButton<T>(
+        out T button, string icon, Tone tone = Tone.Quiet, [CallerArgumentExpression(nameof(button))] string name = "")
         where T : Button, new() =>
         Stack(Picture(icon)).Background(Theme.Button(tone) with { Radius = 36, Depth = 10 }).Size(Theme.TapSize).Pad(24)
             .Pressable(out button, name, Theme.ControlTints);
@@ -109,7 +115,8 @@ public static partial class Ui
     }
 
     /// <summary>A one-line text field.</summary>
-    public static Element TextField(out TextInput input, string? placeholderKey = null, [CallerArgumentExpression(nameof(input))] string name = "")
+    public static Element TextField(
+        out TextInput input, string? placeholderKey = null, [CallerArgumentExpression(nameof(input))] string name = "")
     {
         var element = new Element().NamedAfter(name).Background(Theme.Paper).Pad(36, 0).MinWidth(400).Height(136).With(out input);
         input.SetStyle(Theme.Heading with { Color = Theme.PaperText, OutlineWidth = 0 });

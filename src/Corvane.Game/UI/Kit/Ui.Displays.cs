@@ -77,7 +77,8 @@ public static partial class Ui
 
     /// <summary>An item frame with an amount in its corner.</summary>
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize) =>
-        ItemFrame(out frame, out icon, size).Over(Caption(out amount).FontSize(MathF.Max(36, size * 0.21f)).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
+        ItemFrame(out frame, out icon, size)
+            .Over(Caption(out amount).FontSize(MathF.Max(36, size * 0.21f)).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
 
     /// <summary>A price tag: a currency's icon and an amount.</summary>
     public static Element Price(out Image icon, out Label amount) => PriceRow(Icon(out icon, Theme.IconSmall), out amount);
@@ -111,7 +112,8 @@ public static partial class Ui
 
     /// <summary>Darkens its parent under an icon, for what is locked or claimed. Hidden at first.</summary>
     public static Element Veil(out Element veil, string icon) =>
-        veil = Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.68f), Radius = 36 }).Named("Veil").Stretch().Over(Icon(icon).Pin(Anchor.Center)).Hidden();
+        veil = Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.68f), Radius = 36 }).Named("Veil").Stretch()
+            .Over(Icon(icon).Pin(Anchor.Center)).Hidden();
 
     /// <summary>A bright outline around its parent, for what is selected. Hidden at first.</summary>
     public static Element Highlight(out Element outline) => outline = Shape(Theme.Selection).Named("Highlight").Stretch(-8).Hidden();
@@ -120,8 +122,10 @@ public static partial class Ui
         Shape(Theme.Track).Named("Bar").MinWidth(200).Height(BarHeight).Over(
             new Element("FillArea").Stretch(Theme.ThinOutline + 1).Over(Shape(out fill, Theme.BarFill(tone)).Named("Fill").Stretch()));
 
-    private static Element PriceRow(Element icon, out Label amount) => Row(icon, Body(out amount).FontSize(56)).Named("Price").Gap(Theme.GapSmall);
+    private static Element PriceRow(Element icon, out Label amount) =>
+        Row(icon, Body(out amount).FontSize(56)).Named("Price").Gap(Theme.GapSmall);
 
     private static Element CounterPill(Element icon, out Label amount) =>
-        Pill(Body(out amount), icon.Pin(Anchor.Left, -16, 0)).Named("Counter").Background(Theme.Track).Pad(92, 0, 30, 0).MinWidth(310).Height(88);
+        Pill(Body(out amount), icon.Pin(Anchor.Left, -16, 0)).Named("Counter").Background(Theme.Track).Pad(92, 0, 30, 0).MinWidth(310)
+            .Height(88);
 }

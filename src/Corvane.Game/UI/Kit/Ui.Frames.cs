@@ -47,7 +47,8 @@ public static partial class Ui
     public static Element Header<T>(out Label title, out T close, [CallerArgumentExpression(nameof(close))] string name = "")
         where T : Button, new() => HeaderBand(Title(out title), CloseButton(out close, name));
 
-    public static Element Header(string key, Action onClose) => Header(key, out Button closeButton).Also(_ => closeButton.Clicked += onClose);
+    public static Element Header(string key, Action onClose) =>
+        Header(key, out Button closeButton).Also(_ => closeButton.Clicked += onClose);
 
     /// <summary>A row along the bottom edge: the last child of a page.</summary>
     public static Element Footer(params ReadOnlySpan<Element> children) =>
@@ -65,7 +66,8 @@ public static partial class Ui
         return Stack(
                 Glow(colors.Top.WithAlpha(0.45f)).Stretch(new Insets(-120, -220)),
                 Icon("ui/ribbon_tail", TailSize).Tinted(tailColor).Pin(Anchor.Left, 0, -38),
-                Icon("ui/ribbon_tail", TailSize).Tinted(tailColor).Pin(Anchor.Right, 0, -38).Also(tail => tail.LocalScale = new Vector2(-1, 1)),
+                Icon("ui/ribbon_tail", TailSize).Tinted(tailColor).Pin(Anchor.Right, 0, -38)
+                    .Also(tail => tail.LocalScale = new Vector2(-1, 1)),
                 face.Pad(Theme.GapLarge, 0).MinWidth(880).Height(196))
             .Named("Ribbon").Pad(125, 0, 125, 30).AlignSelf(Align.Center);
     }
@@ -97,13 +99,15 @@ public static partial class Ui
     {
         var start = children is [var first, ..] && first.Get<Band>() != null ? 1 : 0;
         var end = children.Length > start && children[^1].Get<Band>() != null ? children.Length - 1 : children.Length;
-        var body = Column(children[start..end]).Named("Body").Pad(Theme.Margin, Theme.Margin, Theme.Margin, Theme.Margin + Theme.GapSmall).Gap(36);
+        var body = Column(children[start..end]).Named("Body").Pad(Theme.Margin, Theme.Margin, Theme.Margin, Theme.Margin + Theme.GapSmall)
+            .Gap(36);
         return Column([.. children[..start], body.Flex(), .. children[end..]]).Gap(0);
     }
 
     private static Element HeaderBand(Element title, Element? close)
     {
-        var band = Row(title).Named("Header").Background(Theme.DialogHeader).Height(HeaderHeight).Pad(close == null ? Theme.Margin : HeaderTitleInset, 0);
+        var band = Row(title).Named("Header").Background(Theme.DialogHeader).Height(HeaderHeight)
+            .Pad(close == null ? Theme.Margin : HeaderTitleInset, 0);
         band.Add(new Band { CloseButton = close });
         return close == null ? band : band.Over(close.Pin(Anchor.Right, -26, 4));
     }

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Corvane.Game.UI.Kit;
 
-/// <summary>The rows or cells of a list. Those no longer needed are deactivated and used again, so binding one must set all of it.</summary>
+/// <summary>
+/// The rows or cells of a list. Those no longer needed are deactivated and used again, so binding one must set all of it.
+/// </summary>
 public sealed class WidgetList<T>(Element container) : IReadOnlyList<T>
     where T : Widget, new()
 {
@@ -14,7 +16,8 @@ public sealed class WidgetList<T>(Element container) : IReadOnlyList<T>
     public Element Container => container;
 
     /// <summary>The scroll view of a list that is in one.</summary>
-    public ScrollView Scroll => container.GetInParents<ScrollView>() ?? throw new InvalidOperationException($"{container.Path} does not scroll.");
+    public ScrollView Scroll =>
+        container.GetInParents<ScrollView>() ?? throw new InvalidOperationException($"{container.Path} does not scroll.");
 
     /// <summary>Shown in place of the widgets once the list was filled with nothing.</summary>
     public Element? EmptyNotice { get; set; }
