@@ -5,6 +5,8 @@ namespace Corvane.Engine.UI;
 /// <summary>The canvases as a whole: what lies under a point, and drawing them.</summary>
 public static class UISystem
 {
+    private const float HeldReach = 1.15f;
+
     /// <summary>The enabled canvases from back to front.</summary>
     public static IReadOnlyList<Canvas> Canvases => Loop.Canvases;
 
@@ -73,6 +75,12 @@ public static class UISystem
         return catches && isInside ? element : null;
     }
 
-    private static bool Contains(Element element, Vector2 point) =>
-        Matrix3x2.Invert(element.WorldMatrix, out var inverse) && element.CurrentRect.Contains(Vector2.Transform(point, inverse));
+    private static bool Contains(Element element, Vector2 point)
+    {
+        // A button that shrinks under the press must not slip out from under a pointer near its edge.
+        var rect = element.CurrentRect;
+        if (element == Loop.Pointer.Held)
+            rect = Rect.Around(rect.Center, rect.Size * HeldReach);
+        return Matrix3x2.Invert(element.WorldMatrix, out var inverse) && rect.Contains(Vector2.Transform(point, inverse));
+    }
 }

@@ -89,6 +89,22 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void APressAtTheEdgeStillClicksTheButtonThatShrankUnderIt()
+    {
+        var clicks = 0;
+        FullScreen(Button("confirm", () => clicks++).As(out var button)).SetParent(_screen);
+        var edge = button.ScreenRect.Center.WithX(button.ScreenRect.X + 2);
+
+        GameLoop.Current.Input.PointerDown(edge);
+        _game.Wait(0.3);
+        Assert.Equal(0.9f, button.LocalScale.X, 0.001f);
+        GameLoop.Current.Input.PointerUp(edge);
+        _game.Frames(1);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ATooltipStaysOnTheScreen()
     {
         FullScreen(Icon(Icons.Info).Pin(Anchor.TopRight).As(out var target), Tooltip(out var tooltip, Paragraph("update_required")))

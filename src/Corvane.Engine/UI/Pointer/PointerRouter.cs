@@ -17,6 +17,9 @@ internal sealed class PointerRouter
 
     public Element? Under { get; private set; }
 
+    /// <summary>What will be clicked if the pointer is released over it.</summary>
+    public Node? Held => _clicked;
+
     private PointerEvent Event => new(_position, _delta, _pressPosition, _pressTarget ?? Under);
 
     public void Move(Vector2 position)
