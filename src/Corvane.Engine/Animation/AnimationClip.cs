@@ -43,7 +43,7 @@ public sealed record AnimationClip(string Name, float Length)
     /// <summary>Plays this clip once and holds its last pose.</summary>
     public AnimationClip Held() => this with { Successor = null, ReturnsToLoop = false, Loops = false };
 
-    /// <summary>Held, and left only by a transition of its own or by <see cref="Animator.Play"/>: a late hit does not raise the dead.</summary>
+    /// <summary>Held, and left only by its own transitions or <see cref="Animator.Play"/>: a late hit raises no dead.</summary>
     public AnimationClip Final() => Held() with { IsFinal = true };
 
     public AnimationClip Event(float at, string name, int argument = 0) =>

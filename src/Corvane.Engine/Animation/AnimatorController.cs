@@ -5,9 +5,11 @@ public readonly record struct AnimatorCondition(string Parameter, int Value, boo
 {
     public static implicit operator AnimatorCondition(string trigger) => new(trigger, 1, IsTrigger: true);
 
-    public static implicit operator AnimatorCondition((string Name, bool Value) flag) => new(flag.Name, flag.Value ? 1 : 0, IsTrigger: false);
+    public static implicit operator AnimatorCondition((string Name, bool Value) flag) =>
+        new(flag.Name, flag.Value ? 1 : 0, IsTrigger: false);
 
-    public static implicit operator AnimatorCondition((string Name, int Value) number) => new(number.Name, number.Value, IsTrigger: false);
+    public static implicit operator AnimatorCondition((string Name, int Value) number) =>
+        new(number.Name, number.Value, IsTrigger: false);
 }
 
 /// <summary>

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
 
-/// <summary>Textures on the graphics device that small rasters are packed into as they are first drawn, so that one call draws many.</summary>
+/// <summary>Textures on the graphics device that small rasters are packed into, so that one call draws many.</summary>
 internal sealed class Atlas(GRRecordingContext context) : IDisposable
 {
     private const int LargestEntry = 512;

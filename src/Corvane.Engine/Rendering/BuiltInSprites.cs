@@ -6,8 +6,10 @@ namespace Corvane.Engine.Rendering;
 public static class BuiltInSprites
 {
     private const float Side = Sprite.DefaultPixelsPerUnit;
+    private const float SoftPixels = 500;
 
-    public static Sprite Square { get; } = new("Square", new Vector2(Side), static canvas => canvas.Clear(SKColors.White));
+    public static Sprite Square { get; } =
+        new("Square", new Vector2(Side), static canvas => canvas.Clear(SKColors.White)) { LongestRasterSide = 16 };
 
     public static Sprite Disc { get; } = Round("Disc", (0, 1), (0.94f, 1), (1, 0));
 
@@ -35,5 +37,8 @@ public static class BuiltInSprites
             using var shader = gradient(colors, [.. stops.Select(stop => stop.Radius)]);
             using var paint = new SKPaint { Shader = shader };
             canvas.DrawPaint(paint);
-        });
+        })
+        {
+            LongestRasterSide = SoftPixels,
+        };
 }

@@ -49,7 +49,7 @@ public static class FrameRenderer
         }
     }
 
-    /// <summary>Loads the SVG renderer, which takes about half a second the first time. Call it on a worker as the program starts.</summary>
+    /// <summary>Loads the SVG renderer, which takes about half a second the first time. Call it on a worker at the start.</summary>
     public static void WarmUp()
     {
         const string Sample = "<svg viewBox='0 0 9 9'><path d='M0 0h9v9z' fill='#fff>#000' stroke='#000'/><circle r='4'/></svg>";

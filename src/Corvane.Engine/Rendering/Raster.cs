@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
@@ -55,7 +56,7 @@ internal sealed class Raster : IDisposable
     // One clear pixel stays on each side, so that turned edges are smooth.
     private static SKRectI PaintedArea(SKBitmap bitmap)
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
         int width = bitmap.Width;
         int height = bitmap.Height;
         var area = new SKRectI(width, height, 0, 0);

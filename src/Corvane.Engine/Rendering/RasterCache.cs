@@ -3,7 +3,7 @@ namespace Corvane.Engine.Rendering;
 /// <summary>Keeps the memory of rasterised sprites within a budget by dropping those that were drawn longest ago.</summary>
 internal static class RasterCache
 {
-    private const long Budget = 384L << 20;
+    private const long Budget = 256L << 20;
 
     private static readonly HashSet<Sprite> Holders = [];
     private static long _bytes;

@@ -29,7 +29,7 @@ public abstract class Renderer : Component, ITinted
 
     public Material Material { get; set; }
 
-    /// <summary>Drawn over the camera's <see cref="Camera.Greyscale"/> instead of under it. In a group, the group's setting counts.</summary>
+    /// <summary>Drawn over the camera's <see cref="Camera.Greyscale"/>, not under it. In a group, the group's setting counts.</summary>
     public bool KeepsColor { get; set; }
 
     internal int SceneIndex { get; set; }

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
 
-/// <summary>A picture. It is rasterised when it is first drawn, at the size it then has in the window, and again if that size changes much.</summary>
+/// <summary>A picture. It is rasterised when first drawn, at its size in the window, and again if that size changes much.</summary>
 public class Sprite
 {
     public const float DefaultPixelsPerUnit = 100;
@@ -45,6 +45,9 @@ public class Sprite
 
     /// <summary>The frame in world units.</summary>
     public Vector2 WorldSize => Size / PixelsPerUnit;
+
+    /// <summary>Limits the raster of a picture so soft or plain that more pixels would not show.</summary>
+    internal float LongestRasterSide { init => _mostScale = value / Math.Max(Size.X, Size.Y); }
 
     /// <summary>Whether clear margins are left out of the raster.</summary>
     internal bool Trim { get; init; }

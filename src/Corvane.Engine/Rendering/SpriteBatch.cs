@@ -56,7 +56,7 @@ public sealed class SpriteBatch : IDisposable
         Idle.Push(this);
     }
 
-    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="toWorld"/>, from its bottom up to <paramref name="fill"/>.</summary>
+    /// <summary>Draws a sprite pivoted at <paramref name="toWorld"/>, from its bottom up to <paramref name="fill"/>.</summary>
     public void Draw(Sprite sprite, in Matrix3x2 toWorld, Color color, Material material, float fill = 1)
     {
         var m = toWorld * _worldToPixels;
@@ -86,8 +86,10 @@ public sealed class SpriteBatch : IDisposable
             return;
         }
 
-        var origin = Bind(raster, material);
-        var texels = raster.Size;
+        // A picture may reach its frame's edge; half a texel in, the atlas's clear gutter does not bleed into it.
+        var inset = new Vector2(sprite.Trim ? 0 : 0.5f);
+        var origin = Bind(raster, material) + inset;
+        var texels = raster.Size - 2 * inset;
         uint tint = color.ToArgb();
         Add(corner + down * cut, origin + new Vector2(0, texels.Y * cut), tint);
         Add(corner + across + down * cut, origin + new Vector2(texels.X, texels.Y * cut), tint);
@@ -143,7 +145,8 @@ public sealed class SpriteBatch : IDisposable
         return [.. Enumerable.Range(0, MostQuads * 6).Select(i => (ushort)(i / 6 * 4 + corners[i % 6]))];
     }
 
-    private bool IsClipped(Vector2 min, Vector2 max) => max.X < _clipMin.X || max.Y < _clipMin.Y || min.X > _clipMax.X || min.Y > _clipMax.Y;
+    private bool IsClipped(Vector2 min, Vector2 max) =>
+        max.X < _clipMin.X || max.Y < _clipMin.Y || min.X > _clipMax.X || min.Y > _clipMax.Y;
 
     private void Place(in Matrix3x2 m) => _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
 

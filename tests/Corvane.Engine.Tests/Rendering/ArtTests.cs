@@ -45,6 +45,12 @@ public sealed class ArtTests : DrawingTest
     [InlineData("<use href='#tile' fill='@sea' data-swap='#00f #0ff'/>", "#0ff")]
     [InlineData("<rect x='5' width='20' height='100' fill='#f00' data-mirror='33'/>", "#f00")]
     [InlineData("<use href='other/dot' x='40' y='40' width='20'/>", "#f0f")]
+    [InlineData("<clipPath id='c'><use href='#tile' x='30'/></clipPath><use href='#tile' fill='#f00' clip-path='url(#c)'/>", "#f00")]
+    [InlineData("<clipPath id='c'><use href='#tile' x='70'/></clipPath><use href='#tile' fill='#f00' clip-path='url(#c)'/>", "#000")]
+    [InlineData("<mask id='m'><use href='#tile' fill='#fff' x='70'/></mask><use href='#tile' fill='#f00' mask='url(#m)'/>", "#000")]
+    [InlineData("<filter id='f' x='-2' width='4'><feOffset dx='-60'/></filter>"
+        + "<use href='#tile' x='60' fill='red' filter='url(#f)'/>", "#f00")]
+    [InlineData("<use href='#tile' fill='#f00' transform='rotate(90)' data-around='4'/>", "#f00")]
     public void ShorthandsPaintWhatTheySay(string shapes, string expected)
     {
         AddArt(
@@ -66,6 +72,7 @@ public sealed class ArtTests : DrawingTest
     [InlineData("<g transform='rotate(1 2)'/>", "transform")]
     [InlineData("<use href='no/where'/>", "no/where")]
     [InlineData("<g id='a'><use href='#a'/></g>", "uses itself")]
+    [InlineData("<g data-pivto='0 0'/>", "data-pivto")]
     public void AFaultNamesItsFileAndLineAndSparesOtherFiles(string shape, string problem)
     {
         AddArt(("ui/bad.svg", $"<svg viewBox='0 0 9 9'>\n\n{shape}</svg>"), ("ui/good.svg", "<svg viewBox='0 0 9 9'/>"));

@@ -221,5 +221,9 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     private static Element Tile() =>
-        new("Tile", Engine.UI.Canvas.Create("UI")) { Size = new Vector2(400), AnchoredPosition = new Vector2(0, 4 * Camera.DesignUnitsPerWorldUnit) };
+        new("Tile", Engine.UI.Canvas.Create("UI"))
+        {
+            Size = new Vector2(400),
+            AnchoredPosition = new Vector2(0, 4 * Camera.DesignUnitsPerWorldUnit),
+        };
 }

@@ -12,7 +12,8 @@ internal sealed class ArtCommand : DevCommand
         Arity = ArgumentArity.OneOrMore,
     };
     private readonly Option<string> _out = new("--out") { HelpName = "PNG", Required = true };
-    private readonly Option<int> _size = new("--size") { Description = "Pixels to a picture", DefaultValueFactory = _ => ArtGallery.CellSize };
+    private readonly Option<int> _size =
+        new("--size") { Description = "Pixels to a picture", DefaultValueFactory = _ => ArtGallery.CellSize };
     private readonly Option<bool> _poses = new("--poses") { Description = "Show each picture as a figure, moved by the ready-made clips" };
 
     public ArtCommand() : base("art", "Draw SVG files into one PNG")

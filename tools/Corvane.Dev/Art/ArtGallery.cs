@@ -36,11 +36,12 @@ internal sealed class ArtGallery : IGallery
         }
     }
 
-    private static GalleryEntry Sheet(string name, Picture[] pictures, Action<ContactSheet, Picture> add) => GalleryEntry.Picture(name, path =>
-    {
-        var sheet = new ContactSheet(CellSize);
-        foreach (var picture in pictures)
-            Log.Guard(() => add(sheet, picture));
-        sheet.Save(path);
-    });
+    private static GalleryEntry Sheet(string name, Picture[] pictures, Action<ContactSheet, Picture> add) =>
+        GalleryEntry.Picture(name, path =>
+        {
+            var sheet = new ContactSheet(CellSize);
+            foreach (var picture in pictures)
+                Log.Guard(() => add(sheet, picture));
+            sheet.Save(path);
+        });
 }

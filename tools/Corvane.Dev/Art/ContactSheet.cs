@@ -25,7 +25,8 @@ internal sealed class ContactSheet(int cellSize)
     /// <summary>Adds a row with the figure at rest (its pivots marked), at its smallest, and at moments of its ready-made clips.</summary>
     public void AddFigure(FigureModel model)
     {
-        (string State, float At)[] poses = [("Move", 0.25f), ("Move", 0.75f), ("Attack", 0.3f), ("Attack", 0.5f), ("Skill", 0.6f), ("Death", 0.4f)];
+        (string State, float At)[] poses =
+            [("Move", 0.25f), ("Move", 0.75f), ("Attack", 0.3f), ("Attack", 0.5f), ("Skill", 0.6f), ("Death", 0.4f)];
         EndRow();
         _cells.Add((model.Sprite.Name, (canvas, cell) => DrawPivots(canvas, cell, model)));
         _cells.Add(($"{ThumbnailSize} px", (canvas, cell) => DrawThumbnail(canvas, cell, model.Sprite)));
@@ -37,7 +38,8 @@ internal sealed class ContactSheet(int cellSize)
     public void Save(string path)
     {
         int rows = Math.Max(1, (_cells.Count + Columns - 1) / Columns);
-        using var surface = SKSurface.Create(new SKImageInfo(Math.Clamp(_cells.Count, 1, Columns) * cellSize, rows * (cellSize + CaptionHeight)));
+        int columns = Math.Clamp(_cells.Count, 1, Columns);
+        using var surface = SKSurface.Create(new SKImageInfo(columns * cellSize, rows * (cellSize + CaptionHeight)));
         using var caption = new TextBlock { Box = new Vector2(cellSize - Padding, CaptionHeight) };
         caption.Style = new TextStyle { Size = 14, MinSize = 9, Bold = false, RichText = false, VerticalAlign = TextVerticalAlign.Top };
         surface.Canvas.Clear(Paper);

@@ -36,7 +36,7 @@ internal sealed class Picture
 
     public float PixelsPerUnit => Numbers("data-ppu", 1)?[0] ?? Sprite.DefaultPixelsPerUnit;
 
-    /// <summary>The pivot in the picture's own coordinates. A picture drawn around the origin turns about it, others about their centre.</summary>
+    /// <summary>The pivot in the picture's coordinates: by default the origin if it is drawn around that, else its centre.</summary>
     public Vector2 Origin => (Numbers("data-pivot", 2), ViewBox) switch
     {
         ([var x, var y], _) => new Vector2(x, y),

@@ -23,6 +23,12 @@ internal sealed partial class SvgExpander(ArtLibrary library)
     private static readonly HashSet<string> Consumed = ["id", "class", "style", "href", "xmlns"];
     private static readonly HashSet<string> Frame = ["x", "y", "width", "height", "viewBox"];
 
+    private static readonly HashSet<string> Settings =
+    [
+        "data-folder", "data-also", "data-each", "data-pivot", "data-ppu", "data-border", "data-swap", "data-mirror", "data-around",
+        "data-omit", "data-into", "data-hidden", "data-blend",
+    ];
+
     private readonly XElement _defs = new(Svg + "defs");
     private readonly Dictionary<object, string> _definedIds = [];
 
@@ -43,6 +49,8 @@ internal sealed partial class SvgExpander(ArtLibrary library)
     private XElement Content(Picture picture, Scope outer)
     {
         var scope = outer with { File = picture.File, Picture = picture.Element, Arguments = picture.Arguments };
+        if (picture.Element != picture.File.Root)
+            scope = WithSwaps(picture.File.Root, scope);
         var content = Copy(picture.Element, scope, isPart: false);
         if (picture.Element == picture.File.Root)
             return content;
@@ -191,6 +199,9 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         if (Reference().Match(value) is { Success: true } reference)
             return Define(reference.Groups[1].Value, place, scope);
 
+        if (name.StartsWith("data-", StringComparison.Ordinal) && !Settings.Contains(name))
+            throw scope.File.Error(place, $"unknown attribute {name}");
+
         bool sound = name switch
         {
             "d" => IsPathData(value),
@@ -225,6 +236,8 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         {
             _definedIds[key] = id = $"d{_definedIds.Count}";
             var copy = Copy(element, found, isPart: false);
+            if (copy.Name.LocalName == "clipPath")
+                copy.ReplaceNodes(Ungrouped(copy, "").ToList());
             copy.SetAttributeValue("id", id);
             _defs.Add(copy);
         }
@@ -293,6 +306,14 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         PlainColor().IsMatch(value) || System.Drawing.Color.FromName(value).IsKnownColor
             ? value
             : throw scope.File.Error(place, $"\"{value}\" is no colour");
+
+    // A clip path takes shapes only, but reuse and mirroring wrap them in groups.
+    private static IEnumerable<XElement> Ungrouped(XElement group, string outerTransform) => group.Elements().SelectMany(child =>
+    {
+        string transform = $"{outerTransform} {child.Attribute("transform")?.Value}".Trim();
+        child.SetAttributeValue("transform", transform.Length > 0 ? transform : null);
+        return child.Name.LocalName == "g" ? Ungrouped(child, transform) : [child];
+    });
 
     private static bool IsPathData(string data)
     {
