@@ -1,0 +1,108 @@
+using System.Collections.Immutable;
+using Corvane.Backend;
+using Corvane.Game.Server.Transport;
+using Corvane.Wire;
+
+namespace Corvane.Game.Tests.Server;
+
+public sealed class BalanceSyncTests : ServerTest
+{
+    private const string Download = "/server/getBalanceData";
+
+    private static BalanceDataManager Tables => Managers.Get<BalanceDataManager>();
+
+    private string[] Fetched => [.. Bodies(Download).SelectMany(body => body.GetProperty("balanceNames").EnumerateArray()).Select(n => $"{n}")];
+
+    [Fact]
+    public void OnlyAChangedTableIsFetchedAgainAndADroppedOneGoes()
+    {
+        for (int number = 0; number < 25; number++)
+            WriteTable($"Table{number}", $"[{number}]");
+        Launch();
+        Assert.Equal([5, 10, 10], Bodies(Download).Select(body => body.GetProperty("balanceNames").GetArrayLength()).Order());
+
+        WriteTable("Table7", "[\"changed\"]");
+        File.Delete(TablePath("Table8"));
+        Launch();
+
+        Assert.Equal(["Table7"], Fetched);
+        Assert.Equal(["[6]", "[\"changed\"]", null], Enumerable.Range(6, 3).Select(number => Tables.LoadBalanceData($"Table{number}")));
+        Assert.Equal("", BalanceDataManager.GetBalanceHash("Table8"));
+        Assert.DoesNotContain("\"changed\"", File.ReadAllText(CachePath("Table7")));
+    }
+
+    [Fact]
+    public void AFailedDownloadLeavesTheOldCopy()
+    {
+        WriteTable("Stages", "[1]");
+        Launch();
+        WriteTable("Stages", "[2]");
+        Controls.Fault = new Fault(Download, FaultKind.Refusal);
+        Game.ExpectError("밸런스 데이터");
+
+        Launch();
+        Assert.Equal("[1]", Tables.LoadBalanceData("Stages"));
+
+        Controls.Fault = null;
+        Launch();
+        Assert.Equal("[2]", Tables.LoadBalanceData("Stages"));
+    }
+
+    [Fact]
+    public void ATableThatWasNotWrittenOrIsDamagedOrGoneIsFetchedAgain()
+    {
+        string[] names = ["Blocked", "Damaged", "Gone", "Sound"];
+        Array.ForEach(names, name => WriteTable(name, "[1]"));
+        Directory.CreateDirectory(CachePath("Blocked"));
+        Game.ExpectError("파일 저장 실패: Blocked");
+        Game.ExpectError("복호화");
+        Launch();
+        Assert.Equal("", BalanceDataManager.GetBalanceHash("Blocked"));
+
+        File.WriteAllText(CachePath("Damaged"), "AAAA");
+        Launch();
+        Assert.Null(Tables.LoadBalanceData("Damaged"));
+
+        Directory.Delete(CachePath("Blocked"));
+        File.Delete(CachePath("Gone"));
+        Launch();
+        Assert.Equal(names[..3], Fetched);
+    }
+
+    [Theory]
+    [InlineData("../escaped")]
+    [InlineData("saved_tables")]
+    [InlineData("nul")]
+    public void ANameFromTheServerCannotLeaveTheCache(string name)
+    {
+        string Answer(string item) => SVCrypt.AESEncrypt256($$"""{"data":[{{item}}]}""", AppSettings.Current.ServerKey);
+        BeginLaunch();
+        Transport.Intercept = post => post.Url.Segments[^1] switch
+        {
+            "getBalanceHash" => new(HttpState.Finished, "OK", 200, Answer("""{"tableName":"Fine","hash":"1"}""")),
+            "getBalanceData" => new(HttpState.Finished, "OK", 200, Answer($$"""{"balance_name":"{{name}}","hash":"1","jsonData":"[]"}""")),
+            _ => null,
+        };
+        Game.ExpectError(name);
+
+        AwaitLaunch();
+
+        Assert.False(File.Exists(CachePath(name)));
+        Assert.Null(Tables.LoadBalanceData(name));
+    }
+
+    [Fact]
+    public void RemoteSwitchesComeFromTheSettingsAndABadOneKeepsItsDefault()
+    {
+        var remote = ImmutableDictionary<string, string>.Empty.Add("ark_force_close", "true").Add("minion_shop_enabled", "maybe");
+        Game.ExpectError("minion_shop_enabled");
+
+        Launch(before: () => AppSettings.Current = AppSettings.Current with { Remote = remote });
+
+        var config = Managers.Get<FirebaseRemoteConfigManager>();
+        Assert.True(config is { ArkForceClose: true, IsMinionShopEnabled: true, LimitedPackageEnabled: true, IsMaintenance: false });
+        Assert.Equal(Backend.BaseAddress, config.GetServerUrl());
+    }
+
+    private string CachePath(string name) => Path.Combine(Game.DataFolder, "BalanceData", name);
+}

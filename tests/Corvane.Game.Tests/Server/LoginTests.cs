@@ -1,0 +1,125 @@
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Server;
+
+public sealed class LoginTests : ServerTest
+{
+    private const string GuestLogin = "/account/createAccountOrLogin";
+    private const string TokenLogin = "/account/loginAccountByToken";
+    private const string TokenRefused = "인증 에러로 인한 요청 중단";
+
+    [Fact]
+    public void TheFirstLaunchMakesAGuestAndTheNextLogsInByToken()
+    {
+        Launch();
+        string? gamerId = Client.CurrentGamerId;
+        Assert.Equal([GuestLogin, "/server/connInfo"], Paths[..2]);
+        Assert.True(Client is { IsLoggedIn: true, IsNewAccount: true });
+
+        Launch();
+        Assert.Equal(TokenLogin, Paths[0]);
+        Assert.DoesNotContain(GuestLogin, Paths);
+        Assert.True(Client.IsNewAccount);
+        Game.Await(Client.SaveGameDataAsync("player", """{"value":7}"""));
+
+        StopBackend();
+        StartBackend(port: 0);
+        Launch();
+        Assert.Equal((gamerId, false, 7), (Client.CurrentGamerId, Client.IsNewAccount, StoredValue("player")));
+    }
+
+    [Fact]
+    public void TheTokenLiesOnlyInAFileOfItsOwner()
+    {
+        Launch(before: () => Prefs.SetString("AccessToken", "left-by-an-old-version"));
+
+        Assert.Equal("left-by-an-old-version", Bodies(TokenLogin).Single().GetProperty("token").GetString());
+        Assert.True(Client.IsLoggedIn);
+        Assert.False(Prefs.Has("AccessToken"));
+        string file = Assert.Single(Directory.GetFiles(Game.DataFolder, "AccessToken"));
+        Assert.Equal(AuthTokenHelper.GetAccessToken(), File.ReadAllText(file));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    [Fact]
+    public void ATokenLoginThatGetsNoAnswerKeepsTheToken()
+    {
+        Launch();
+        string token = AuthTokenHelper.GetAccessToken();
+        Controls.Fault = new Fault(TokenLogin, FaultKind.Disconnect);
+        Game.ExpectError("최대 재시도 횟수 도달");
+        Game.ExpectError("자동 로그인 실패");
+
+        BeginLaunch();
+        AwaitPrompt("network_timeout_message");
+        Answer("network_exit");
+        Game.Until(() => Client.IsInitialized);
+
+        Assert.True(App.IsQuitRequested);
+        Assert.False(Client.IsLoggedIn);
+        Assert.Equal(token, AuthTokenHelper.GetAccessToken());
+        Assert.DoesNotContain(GuestLogin, Paths);
+    }
+
+    [Fact]
+    public void ATokenInvalidatedInPlayIsRenewedUnseenByOneLogin()
+    {
+        Launch();
+        Controls.InvalidateTokens();
+        Game.ExpectError(TokenRefused);
+
+        var calls = Task.WhenAll(
+            Client.SaveGameDataBatchAsync(Batch("player", 1)),
+            Client.SaveGameDataBatchAsync(Batch("units", 2)),
+            Client.SilentSaveGameDataAsync("hero", """{"value":3}"""));
+        var answers = Game.Await(calls, seconds: 0.5);
+
+        Assert.All(answers, answer => Assert.True(answer.Succeeded()));
+        Assert.Equal(2, Bodies(GuestLogin).Length);
+        Assert.DoesNotContain(nameof(ConfirmPopupUI), Game.OpenScreens);
+        Assert.Equal((1, 2, 3), (StoredValue("player"), StoredValue("units"), StoredValue("hero")));
+    }
+
+    [Fact]
+    public void AReloginThatLandsInAnotherAccountSavesNothingThere()
+    {
+        Launch();
+        string? gamerId = Client.CurrentGamerId;
+        Launch(before: () => File.Delete(Path.Combine(Game.DataFolder, "device-id")));
+        Controls.InvalidateTokens();
+        Game.ExpectError(TokenRefused);
+        Game.ExpectError("재로그인 실패");
+
+        var save = Client.SaveGameDataBatchAsync(Batch("player", 1));
+        AwaitPrompt("server_error_9997");
+        int sent = Transport.Sent.Count;
+        Client.SaveGameDataBatchAsync(Batch("units", 2)).Detach();
+        Game.Wait(5);
+
+        Assert.Equal(sent, Transport.Sent.Count);
+        Assert.Equal((gamerId, gamerId, false), (Client.CurrentGamerId, AuthTokenHelper.GetGamerID(), AuthTokenHelper.HasAccessToken()));
+        Answer("quit_game");
+        Assert.Null(Game.Await(save));
+
+        Launch();
+        Assert.NotEqual(gamerId, Client.CurrentGamerId);
+        Assert.True(Client.IsNewAccount);
+    }
+
+    [Fact]
+    public void ADebugLoginReachesItsOwnAccountAndLeavesTheStoredToken()
+    {
+        Launch();
+        string borrowed = Client.CurrentGamerId!;
+        Game.Await(Client.SaveGameDataBatchAsync(Batch("player", 5)));
+        AuthTokenHelper.ClearAuthData();
+        Launch(before: () => File.Delete(Path.Combine(Game.DataFolder, "device-id")));
+        string ownToken = AuthTokenHelper.GetAccessToken();
+
+        Launch(before: () => ServerManager.DebugGamerId = borrowed);
+
+        Assert.Equal((borrowed, 5), (Client.CurrentGamerId, StoredValue("player")));
+        Assert.Equal(ownToken, AuthTokenHelper.GetAccessToken());
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Corvane.Backend;
+using Corvane.Game.Server.Transport;
+using Corvane.Wire;
+
+namespace Corvane.Game.Tests.Server;
+
+public sealed class PipelineTests : ServerTest
+{
+    private const string AttemptsSpent = "최대 재시도 횟수 도달";
+
+    [Theory]
+    [InlineData("/gameData/loadAll", true, true)]
+    [InlineData("/account/loginAccountByToken", false, false)]
+    [InlineData("/account/sessionCheck", true, false)]
+    [InlineData("/server/getServerTime", false, false)]
+    [InlineData("/ark/enter", true, true)]
+    [InlineData("/ark/clear", true, false)]
+    [InlineData("/punchKing/getRank", true, true)]
+    [InlineData("/punchKing/resetLastSeasonData", true, false)]
+    public void PathsDecideTheTokenAndTheCipher(string path, bool needsToken, bool isPlain) =>
+        Assert.Equal((needsToken, isPlain), (ServerManager.RequiresAuthentication(path), ServerManager.ShouldSkipEncryption(path)));
+
+    [Fact]
+    public void ACallCarriesItsHeadersAndItsRecordInOrder()
+    {
+        Launch();
+        var clear = new StageClearData { stage_id = 2001, atk = 40, units_info = [new() { unit_type = 1, unit_level = 3 }] };
+
+        Assert.True(Game.Await(Client.SendStageClearDataAsync(clear)).Succeeded());
+
+        var post = Transport.Sent[^1].Post;
+        Assert.Equal("application/x-www-form-urlencoded", post.ContentType);
+        Assert.Equal(["Platform", "AppVersion", "ModelNo", "ModelOS", "Authorization"], post.Headers.Select(header => header.Name));
+        Assert.Equal(
+            """{"profile_border":0,"profile_icon":0,"stage_id":2001,"equip_weapon":0,"equip_body":0,"atk":40,"applied_pass_type":0,""" +
+            $$""" "user_level":0,"units_info":[{"unit_type":1,"unit_level":3}],"minions_info":[],"deviceUniqId":"{{App.DeviceId}}"}""".Trim(),
+            SVCrypt.AESDecrypt256(Encoding.UTF8.GetString(post.Body), AppSettings.Current.ServerKey));
+        Assert.Equal(3, Game.Await(Client.GetStageClearListAsync(2001))!.data!.Single().units_info.Single().unit_level);
+    }
+
+    [Fact]
+    public void TheBackendAnswersEveryCallOfTheLobbyInItsRecord()
+    {
+        Launch();
+        const long stamp = 5250419291427387905;
+        Game.Await(Client.SaveGameDataAsync("currency", $$"""{"gold":9,"airManKit":2,"lastStaminaUpdate":{{stamp}}}"""));
+
+        Assert.True(Game.Await(Client.LoadSingleGameDataAsync())!.data!.data is { gold: 9, airmankit: 2 });
+        Assert.Equal(stamp, (long)Game.Await(Client.LoadAllGameDataAsync())!.data!.Single().data!["lastStaminaUpdate"]!);
+        Assert.False(Game.Await(Client.HasUnreadMailAsync())!.data!.hasUnreadMail);
+        Assert.Empty(Game.Await(Client.GetAlertListAsync())!.data!.alerts);
+        Assert.True(Game.Await(Client.RefreshGameDataAsync()).Succeeded());
+        Assert.True(Game.Await(Client.SendLogAsync("event", new JsonObject { ["a"] = 1 }, sendDataAsString: true)).Succeeded());
+        Assert.True(Game.Await(Client.SaveGameDataAsync("nosuchkey", "{}")) is { hasError: true, code: not 0 });
+    }
+
+    [Theory]
+    [InlineData(FaultKind.ServerError, "HTTP 요청 실패")]
+    [InlineData(FaultKind.Garbage, "복호화")]
+    [InlineData(FaultKind.LostAnswer, AttemptsSpent)]
+    public void ThreeAttemptsWithGrowingPausesComeBeforeThePlayerIsAsked(FaultKind kind, string error)
+    {
+        Launch();
+        Controls.Fault = new Fault("/gameData/save", kind);
+        Transport.Sent.Clear();
+        Game.ExpectError(error);
+        Game.ExpectError(AttemptsSpent);
+        Time.Scale = 0;
+
+        var save = Client.SaveGameDataBatchAsync(Batch("player", 1));
+        AwaitPrompt("network_timeout_message");
+        Assert.Equal([0, 1, 3], Transport.Sent.Select(sent => Math.Round(sent.At - Transport.Sent[0].At)));
+
+        Controls.Fault = null;
+        Answer("network_retry");
+        Assert.True(Game.Await(save).Succeeded());
+        Assert.Equal(1, StoredValue("player"));
+    }
+
+    [Fact]
+    public void AServerTooSlowToAnswerCostsTenSecondsAnAttempt()
+    {
+        Launch();
+        Client.Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(50));
+        Controls.Fault = Fault.Slow(TimeSpan.FromMinutes(1));
+        double start = Time.RealNow;
+
+        Assert.Null(Game.Await(Client.SendLogAsync("event"), seconds: 40));
+
+        Assert.Equal(33, Math.Round(Time.RealNow - start));
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
+    public void RetryAfterTheCallersLimitDoesNotSendTheCallAgain()
+    {
+        Launch();
+        Transport.LatencySeconds = 15;
+
+        var clear = Client.SendStageClearDataAsync(new StageClearData { stage_id = 2001 });
+        AwaitPrompt("network_timeout_message", seconds: 11);
+        Answer("network_retry");
+
+        Assert.True(Game.Await(clear).Succeeded());
+        Game.Wait(20);
+        Assert.Single(Bodies("/stage/clear"));
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
+    public void QueuedCallsGoOneAtATimeAndParallelOnesBesideThem()
+    {
+        Launch();
+        Transport.LatencySeconds = 2;
+        Transport.Sent.Clear();
+
+        var calls = Task.WhenAll(
+            Client.SilentSaveGameDataAsync("player", "{}"),
+            Client.SilentSaveGameDataAsync("units", "{}"),
+            Client.SilentSaveGameDataParallelAsync("hero", "{}"));
+        Game.Wait(1);
+        Assert.Equal(30, ServerManager.ComputeEffectiveTimeout(10));
+        Game.Await(calls);
+
+        Assert.Equal([0, 0, 2], Transport.Sent.Select(sent => Math.Round(sent.At - Transport.Sent[0].At)));
+    }
+
+    [Fact]
+    public void APlainPathAcceptsAnEncipheredAnswerWithNullsAndUnknownMembers()
+    {
+        Launch();
+        string answer = SVCrypt.AESEncrypt256("""{"extra":1,"data":[{"key":null,"data":null}]}""", AppSettings.Current.ServerKey);
+        Transport.Intercept = _ => new HttpOutcome(HttpState.Finished, "OK", 200, answer);
+
+        Assert.True(Game.Await(Client.LoadAllGameDataAsync()) is { code: 0, hasError: false, data: [{ key: "", data: null }] });
+    }
+
+    [Fact]
+    public void PlainHttpNeverLeavesThisMachine()
+    {
+        using var transport = new HttpTransport(TimeSpan.FromSeconds(1));
+
+        var sending = transport.SendAsync(new HttpPost(new Uri("http://server.example/v1/gameData/save"), "application/json", [], []));
+
+        Assert.Equal(HttpState.Error, Game.Await(sending, seconds: 0).State);
+    }
+
+    [Fact]
+    public void AfterTheCleanUpCallsAreRefusedUnsent()
+    {
+        Launch();
+        Client.Cleanup();
+        Transport.Sent.Clear();
+        Game.ExpectError("서버가 초기화되지 않았습니다");
+
+        Assert.True(Game.Await(Client.SaveGameDataAsync("player", "{}")) is { hasError: true, message: "Server not initialized" });
+        Assert.Empty(Transport.Sent);
+    }
+}

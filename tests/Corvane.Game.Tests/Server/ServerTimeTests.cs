@@ -1,0 +1,49 @@
+namespace Corvane.Game.Tests.Server;
+
+public sealed class ServerTimeTests : ServerTest
+{
+    private static ServerTimeManager Clock => Managers.Get<ServerTimeManager>();
+
+    [Fact]
+    public void TheClocksTakeTheServersTimeAndDoNotDrift()
+    {
+        Controls.AdvanceClock(TimeSpan.FromDays(3));
+        BeginLaunch();
+        Assert.Throws<InvalidOperationException>(() => ServerTimeManager.GetSafeServerTime());
+        Game.Await(Clock.WaitForSyncAsync());
+        Game.Frames(1);
+        var scaledStart = Clock.Now;
+
+        Time.Scale = 2;
+        Game.Frames(36_000, 1 / 60.0);
+
+        Assert.Equal(0, (ServerTimeManager.GetSafeServerTime() - Controls.UtcNow).TotalSeconds, tolerance: 0.1);
+        Assert.Equal(1200, (Clock.Now - scaledStart).TotalSeconds, tolerance: 0.1);
+        Assert.Equal(DayOfWeek.Saturday, Clock.GetTodayDayOfWeek());
+        Assert.Single(Bodies("/server/getServerTime"));
+    }
+
+    [Fact]
+    public void RelativeTimesPickTheirUnit()
+    {
+        Launch();
+        string Describe(string stamp) =>
+            (Clock.GetRelativeTime(stamp, out string key, out object[] args) ? "" : "!") + Loc.Text(key, args);
+        string Ago(double seconds) => Describe(Clock.NowUnscaled.AddSeconds(-seconds).ToString("O"));
+
+        Assert.Equal(
+            ["0s ago", "59s ago", "1m 1s ago", "3h 5m ago", "1d ago", "!-", "!Unknown"],
+            [Ago(-5), Ago(59.9), Ago(61), Ago(11_100), Ago(108_000), Describe("   "), Describe("yesterday")]);
+    }
+
+    [Theory]
+    [InlineData("2025/03/01 12:00:00")]
+    [InlineData("2025-03-01 12:00:00")]
+    [InlineData("2025-03-01T12:00:00.000Z")]
+    [InlineData("2025-03-01T21:00:00+09:00")]
+    public void StampsAreReadAsUtc(string stamp)
+    {
+        Assert.True(ServerTimeManager.TryParseUtcIso(stamp, out var time));
+        Assert.Equal((new DateTime(2025, 3, 1, 12, 0, 0), DateTimeKind.Utc), (time, time.Kind));
+    }
+}
