@@ -13,7 +13,8 @@ public sealed class CipherTests
     [Theory]
     [InlineData("{\"a\":1}", "AAECAwQFBgcICQoLDA0OD2xJ5Nwk5dcMVfTLPCbgvvZQyXvyE9enKd1ktWM7GeNZQ5FWU1XNSbCKSk1RzSMxGg==")]
     [InlineData("0123456789abcdef", "AAECAwQFBgcICQoLDA0OD5X5MrUL7HTTU5twyJoNHD7G8fRlxSD0G0+bBDFmA9F5dGnWY+nQP8DZBeAbvwCxPg==")]
-    [InlineData("서버 점검 중입니다", "AAECAwQFBgcICQoLDA0OD5kryFAuUQt8paIGpRWy79ek2BOy9jaicyCf3ED0Dw4YQU6uNzpox5oEDutVCUzSBHw9uLRzUJR8Y8DLG0dNNbk=")]
+    [InlineData("서버 점검 중입니다",
+        "AAECAwQFBgcICQoLDA0OD5kryFAuUQt8paIGpRWy79ek2BOy9jaicyCf3ED0Dw4YQU6uNzpox5oEDutVCUzSBHw9uLRzUJR8Y8DLG0dNNbk=")]
     [InlineData("packed", "AAECAwQFBgcICQoLDA0OD2PlpUSRUHCW6WU6fznXSw+q718NIlrdi7THZoH6lmaR3kmJx3Phlak1zjsll+Da5dxq1HWaLF3BETmLTGrDtuc=")]
     [InlineData("packed", "AAECAwQFBgcICQoLDA0OD5Itbq14/Fol53NS/mLDXe92WWwp0N9Cq8gWnsOlQTo5dGf3+TC4KTn1TajK"
         + "/E7xK4UQZLnw04B2mGIQJlmZpwc6ENO8cBxWwxeeDVCfK0NG")]

@@ -41,7 +41,7 @@ internal sealed class SaveStore : Feature
     public override void Map(Routes routes)
     {
         routes.Post("/gameData/save", call => Save(call, [(call.Body.Text("key"), call.Body["data"])]), plain: true);
-        routes.Post("/gameData/saveAll", call => Save(call, [.. call.Body.Objects("allData", MaxBatchItems).Select(BatchItem)]), plain: true);
+        routes.Post("/gameData/saveAll", SaveAll, plain: true);
         routes.Post("/gameData/load", Load, plain: true);
         routes.Post("/gameData/loadAll", LoadAll, plain: true);
     }
@@ -52,6 +52,8 @@ internal sealed class SaveStore : Feature
     /// <summary>A record as a JSON object, or null if it was never saved. Its numbers keep their digits.</summary>
     public static JsonElement? Read(Sql sql, string gamerId, string key) =>
         sql.Text($"SELECT json FROM records WHERE gamer_id = {gamerId} AND key = {key}") is { } json ? JsonElement.Parse(json) : null;
+
+    private static object SaveAll(Call call) => Save(call, [.. call.Body.Objects("allData", MaxBatchItems).Select(BatchItem)]);
 
     private static (string Key, JsonElement Data) BatchItem(Fields item) =>
         item.Json.EnumerateObject().ToArray() is [var member]

@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http.Features;
 
 namespace Corvane.Backend.Http;
 
-/// <summary>The wire format: takes a request through its cipher, its token and its handler, and wraps the outcome in the envelope.</summary>
+/// <summary>Takes a request through its cipher, its token and its handler, and wraps the outcome in the envelope.</summary>
 internal sealed class RequestHandler(Routes routes, Database database, BackendOptions options, BackendControls controls)
 {
     /// <summary>Half of what a client accepts as an answer, so that whatever is saved can be loaded again.</summary>

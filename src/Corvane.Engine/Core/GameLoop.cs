@@ -98,6 +98,7 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs the pause and quit hooks. The host then runs frames until <see cref="App.IsReadyToQuit"/>, within a limit of its own.</summary>
     public void BeginQuit()
     {
+        App.Quit();
         SetPaused(true);
         Graph.ForEachActive(component => component.OnAppQuit());
         App.RaiseQuitting();

@@ -11,7 +11,8 @@ public sealed class BalanceSyncTests : ServerTest
 
     private static BalanceDataManager Tables => Managers.Get<BalanceDataManager>();
 
-    private string[] Fetched => [.. Bodies(Download).SelectMany(body => body.GetProperty("balanceNames").EnumerateArray()).Select(n => $"{n}")];
+    private string[] Fetched =>
+        [.. Bodies(Download).SelectMany(body => body.GetProperty("balanceNames").EnumerateArray()).Select(n => $"{n}")];
 
     [Fact]
     public void OnlyAChangedTableIsFetchedAgainAndADroppedOneGoes()

@@ -33,10 +33,11 @@ public sealed class PipelineTests : ServerTest
         var post = Transport.Sent[^1].Post;
         Assert.Equal("application/x-www-form-urlencoded", post.ContentType);
         Assert.Equal(["Platform", "AppVersion", "ModelNo", "ModelOS", "Authorization"], post.Headers.Select(header => header.Name));
-        Assert.Equal(
-            """{"profile_border":0,"profile_icon":0,"stage_id":2001,"equip_weapon":0,"equip_body":0,"atk":40,"applied_pass_type":0,""" +
-            $$""" "user_level":0,"units_info":[{"unit_type":1,"unit_level":3}],"minions_info":[],"deviceUniqId":"{{App.DeviceId}}"}""".Trim(),
-            SVCrypt.AESDecrypt256(Encoding.UTF8.GetString(post.Body), AppSettings.Current.ServerKey));
+        string expected = $$"""
+            {"profile_border":0,"profile_icon":0,"stage_id":2001,"equip_weapon":0,"equip_body":0,"atk":40,"applied_pass_type":0,
+            "user_level":0,"units_info":[{"unit_type":1,"unit_level":3}],"minions_info":[],"deviceUniqId":"{{App.DeviceId}}"}
+            """.ReplaceLineEndings("");
+        Assert.Equal(expected, SVCrypt.AESDecrypt256(Encoding.UTF8.GetString(post.Body), AppSettings.Current.ServerKey));
         Assert.Equal(3, Game.Await(Client.GetStageClearListAsync(2001))!.data!.Single().units_info.Single().unit_level);
     }
 

@@ -12,7 +12,8 @@ public abstract class ServerTest : IDisposable
 {
     private static readonly Type[] ManagerTypes =
     [
-        typeof(UIManager), typeof(FirebaseRemoteConfigManager), typeof(ServerManager), typeof(BalanceDataManager), typeof(ServerTimeManager),
+        typeof(UIManager), typeof(FirebaseRemoteConfigManager), typeof(ServerManager), typeof(BalanceDataManager),
+        typeof(ServerTimeManager),
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("corvane-server-").FullName;
@@ -66,7 +67,7 @@ public abstract class ServerTest : IDisposable
     protected void StopBackend() => Backend.DisposeAsync().AsTask().Wait();
 
     /// <summary>Starts the managers, on the data of the last launch if there was one, without waiting for them.</summary>
-    protected void BeginLaunch(TimeSpan? patience = null, Action? before = null)
+    protected void BeginLaunch(Action? before = null)
     {
         if (_hasLaunched)
             Game.Restart(Place.Empty);
@@ -76,8 +77,7 @@ public abstract class ServerTest : IDisposable
         before?.Invoke();
 
         new Node().Add(new Managers([.. ManagerFactory.MANAGER_DEFINITIONS.Where(row => ManagerTypes.Contains(row.ManagerType))]));
-        Client.Transport.Dispose();
-        Client.Transport = Transport = new WatchedTransport(new HttpTransport(patience ?? TimeSpan.FromSeconds(ServerManager.HTTP_TIMEOUT)));
+        Client.Transport = Transport = new WatchedTransport(Client.Transport);
     }
 
     protected void AwaitLaunch() =>
@@ -85,13 +85,14 @@ public abstract class ServerTest : IDisposable
 
     protected void Launch(Action? before = null)
     {
-        BeginLaunch(before: before);
+        BeginLaunch(before);
         AwaitLaunch();
     }
 
     protected void WriteTable(string name, string json) => File.WriteAllText(TablePath(name), json);
 
-    protected string TablePath(string name) => Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "tables")).FullName, name + ".json");
+    protected string TablePath(string name) =>
+        Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "tables")).FullName, name + ".json");
 
     protected JsonElement[] Bodies(string path) => [.. _requests.Where(request => request.Path == path).Select(request => request.Body)];
 

@@ -23,7 +23,8 @@ public sealed partial class BalanceDataManager : BaseService
     private static string SaveFolderPath => Path.Combine(App.DataFolder, "BalanceData");
 
     /// <summary>The server's hash of the copy that is held, or the empty text.</summary>
-    public static string GetBalanceHash(string tableName) => IsUsableName(tableName) ? Prefs.GetString(BALANCE_HASH_PREFIX + tableName) : "";
+    public static string GetBalanceHash(string tableName) =>
+        IsUsableName(tableName) ? Prefs.GetString(BALANCE_HASH_PREFIX + tableName) : "";
 
     /// <summary>Starts the sync ahead of this manager's turn in the start-up.</summary>
     public void PreWarmBalanceSync()
@@ -103,7 +104,7 @@ public sealed partial class BalanceDataManager : BaseService
         Prefs.Flush();
     }
 
-    /// <summary>A name from the server becomes a file name and a preference key, so it must be a plain one that means nothing else.</summary>
+    /// <summary>A name from the server becomes a file name and a preference key, so it must mean nothing else as either.</summary>
     private static bool IsUsableName(string tableName) =>
         PlainFileName().IsMatch(tableName) && BALANCE_HASH_PREFIX + tableName != SAVED_TABLES_KEY;
 

@@ -35,7 +35,8 @@ public sealed class AuthService : BaseServerService
                 LOGIN_BY_GAMERID_ENDPOINT, new() { ["gamerId"] = gamerId }, "GamerId 로그인 오류: ",
                 onSuccess: data => ApplyLogin(data, saveToken));
 
-    public Task<ServerResponse<UserData>?> CreateAccountOrLoginAsync(string platformType, string platformData, string? platformEmail = null) =>
+    public Task<ServerResponse<UserData>?> CreateAccountOrLoginAsync(
+        string platformType, string platformData, string? platformEmail = null) =>
         RequestLoginAsync(platformType, platformData, platformEmail, data => ApplyLogin(data));
 
     /// <summary>Logs in as the device's guest, but stores and applies nothing unless that is the given account.</summary>

@@ -48,7 +48,8 @@ public sealed class BalanceDataService : BaseServerService
         return KeepValid(response, table => table.HasValidPayload(), table => table.balance_name, "밸런스 JSON 데이터가 비어있습니다. 테이블명: ");
     }
 
-    private ServerResponse<T[]>? KeepValid<T>(ServerResponse<T[]>? response, Func<T, bool> isValid, Func<T, string> nameOf, string logPrefix)
+    private ServerResponse<T[]>? KeepValid<T>(
+        ServerResponse<T[]>? response, Func<T, bool> isValid, Func<T, string> nameOf, string logPrefix)
     {
         if (response?.data is null)
             return response;
