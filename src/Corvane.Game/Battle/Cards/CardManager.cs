@@ -2,4 +2,7 @@ namespace Corvane.Game.Battle.Cards;
 
 /// <summary>Offers cards and applies the chosen ones.</summary>
 [Unbuilt("Cards")]
-public sealed class CardManager : BaseService;
+public sealed class CardManager : BaseService
+{
+    public int AcquiredCardCount => 0;
+}

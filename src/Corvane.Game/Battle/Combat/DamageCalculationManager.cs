@@ -1,8 +1,149 @@
 namespace Corvane.Game.Battle.Combat;
 
-/// <summary>The damage formula.</summary>
-[Unbuilt("Battle")]
-public sealed class DamageCalculationManager : BaseManager
+/// <summary>
+/// Turns a unit kind, the caller's modifiers and a target's position into damage. Every input is read anew at each call.
+/// Percentage modifiers are 1-based (1.2 is +20 %), and a position of zero means "no position".
+/// </summary>
+public sealed partial class DamageCalculationManager : BaseManager
 {
-    public float BaseAttackPower => 0;
+    public const float MAX_HEALTH_DAMAGE_CAP_MULTIPLIER = 60000f;
+
+    private const float FalloffDistance = 14f;
+    private const float NearestDistanceMultiplier = 1.1f;
+    private const float DistanceFalloff = 0.2f;
+    private const float BunkerProximity = 2f;
+
+    public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
+
+    private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
+
+    private static HeroUpgradeManager HeroUpgrades => Managers.Get<HeroUpgradeManager>();
+
+    public DamageResult CalculateUnitDamage(
+        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default, bool isSteampackActive = false) =>
+        CalculateDamageWithAdvancedFormula(
+            CreateAdvancedDamageCalculationData(unitType, percentageModifiers, additionalDamage, targetPosition, isSteampackActive));
+
+    public DamageCalculationData CreateAdvancedDamageCalculationData(
+        EUnitType unitType, float percentageModifiers, float additionalDamage, Vector2 targetPosition, bool isSteampackActive)
+    {
+        var data = Assemble(unitType, GetUnitUpgradeMultiplierFromCache(unitType), additionalDamage, targetPosition, isSteampackActive);
+        data.percentageModifiers = GetChipPercentageDamageModifiers(unitType) + percentageModifiers
+            + GetHordeDungeonPercentageDamageModifiers(unitType) + GetArkModulePercentageDamageBonus(unitType);
+        if (unitType == EUnitType.Marine)
+            data.heroUpgradeDamageBonus += GetMinionDamageBuffPercent() / 100f;
+        (data.criticalChance, data.criticalMultiplier) = GetUnitCriticalInfo(unitType, isSteampackActive);
+        return data;
+    }
+
+    /// <summary>Rolls the critical hit and applies the skins.</summary>
+    public DamageResult CalculateDamageWithAdvancedFormula(in DamageCalculationData data)
+    {
+        float baseDamage = data.BaseDamage;
+        bool isCritical = Rng.Chance(data.criticalChance);
+        if (isCritical)
+            NotifyCriticalHitToHordeDungeon(data.unitType);
+
+        float finalDamage = isCritical ? baseDamage * data.criticalMultiplier : baseDamage;
+        return new DamageResult(baseDamage, ApplySkinFinalDamageBonus(data.unitType, finalDamage, isCritical), isCritical, data);
+    }
+
+    /// <summary>The damage without anything random or passing: no critical roll, random chip, Horde modifier or minion buff.</summary>
+    public float CalculateBaseDamageOnly(
+        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default, bool isSteampackActive = false) =>
+        CalculateBaseDamageOnlyWithMultiplier(
+            unitType, GetUnitUpgradeMultiplierFromCache(unitType), percentageModifiers, additionalDamage, targetPosition, isSteampackActive);
+
+    public float CalculateBaseDamageOnlyWithMultiplier(
+        EUnitType unitType, float upgradeMultiplier, float percentageModifiers = 1f, float additionalDamage = 0f,
+        Vector2 targetPosition = default, bool isSteampackActive = false)
+    {
+        var data = Assemble(unitType, upgradeMultiplier, additionalDamage, targetPosition, isSteampackActive);
+        data.percentageModifiers = GetChipPercentageDamageModifiers(unitType, excludeRandomEffects: true) + percentageModifiers
+            + GetArkModulePercentageDamageBonus(unitType);
+        return ApplySkinFinalDamageBonus(unitType, data.BaseDamage, isCritical: false);
+    }
+
+    /// <summary>The splash of the Turret's missiles and the Marauder's shells; 0 for every other kind.</summary>
+    public float CalculateExplosionDamage(EUnitType unitType, float percentageModifiers = 1f, Vector2 targetPosition = default) =>
+        Explosion(unitType, GetUnitUpgradeMultiplierFromCache(unitType, SplashDamage), percentageModifiers, targetPosition, excludeRandomEffects: false);
+
+    public float CalculateExplosionDamageWithMultiplier(
+        EUnitType unitType, float upgradeMultiplier, float percentageModifiers = 1f, Vector2 targetPosition = default) =>
+        Explosion(unitType, upgradeMultiplier, percentageModifiers, targetPosition, excludeRandomEffects: true);
+
+    public bool HasExplosionDamage(EUnitType unitType) => unitType is EUnitType.Turret or EUnitType.Marauder;
+
+    public bool HasBothDamageAndSplashDamage(EUnitType unitType) => HasExplosionDamage(unitType);
+
+    /// <summary>From 1.1 level with the bunker down to 0.9 at the far end. Only the height counts.</summary>
+    public float CalculateDistanceBasedDamageMultiplier(Vector2 targetPosition)
+    {
+        if (targetPosition.LengthSquared() < 1e-10f || BattleContext.Bunker is not { } bunker)
+            return 1f;
+
+        float height = MathF.Min(MathF.Abs(targetPosition.Y - bunker.Position.Y), FalloffDistance);
+        float multiplier = NearestDistanceMultiplier - height / FalloffDistance * DistanceFalloff;
+        if (height > BunkerProximity)
+            return multiplier;
+
+        return multiplier + MathF.Max(0f, Chips.GetAppliedEffects(EUnitType.Bunker).SumOf(EChipEffectType.BunkerProximityDamagePercent)) / 100f;
+    }
+
+    /// <summary>A fraction of an enemy's health, capped by the attack power so that it cannot fell any boss at once.</summary>
+    public float CalculateMaxHealthDamage(float enemyMaxHealth, float damagePercent, float capMultiplier = MAX_HEALTH_DAMAGE_CAP_MULTIPLIER) =>
+        MathF.Min(enemyMaxHealth * damagePercent, BaseAttackPower * capMultiplier);
+
+    public float ApplySkinFinalDamageBonus(EUnitType unitType, float finalDamage, bool isCritical)
+    {
+        if (BattleContext.IsArk)
+            return finalDamage;
+
+        var skins = Managers.Get<SkinManager>();
+        float factor = unitType == EUnitType.Marine ? Raise(skins.GetWeaponSkinHeroFinalDamageBonus()) : 1f;
+        factor *= Raise(skins.GetHeroSkinUnitFinalDamageBonus(unitType));
+        if (isCritical)
+            factor *= Raise(skins.GetHeroSkinCriticalDamageBonus());
+        return factor * finalDamage;
+    }
+
+    /// <summary>The factor of a bonus in percent. A negative one counts as none.</summary>
+    private static float Raise(float percent) => 1f + MathF.Max(0f, percent) / 100f;
+
+    private DamageCalculationData Assemble(
+        EUnitType unitType, float upgradeMultiplier, float additionalDamage, Vector2 targetPosition, bool isSteampackActive)
+    {
+        var data = new DamageCalculationData(unitType, AttackPowerOf(unitType), GetUnitAttackMultiplier(unitType))
+        {
+            upgradeMultiplier = upgradeMultiplier,
+            additionalDamage = additionalDamage,
+            distanceMultiplier = CalculateDistanceBasedDamageMultiplier(targetPosition),
+        };
+        if (unitType != EUnitType.Marine)
+            return data;
+
+        data.heroUpgradeDamageBonus = HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.Damage) / 100f;
+        if (isSteampackActive)
+            data.steampackDamageBonus = HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.SteampackDamage) / 100f;
+        return data;
+    }
+
+    /// <summary>Unlike in a direct hit, the upgrade multiplies here.</summary>
+    private float Explosion(EUnitType unitType, float upgradeMultiplier, float percentageModifiers, Vector2 targetPosition, bool excludeRandomEffects)
+    {
+        float splashDamage = UnitRow(unitType) switch
+        {
+            TurretDataSO turret => turret.splashDamage,
+            MarauderDataSO marauder => marauder.splashDamage,
+            _ => 0f,
+        };
+        if (splashDamage <= 0f)
+            return 0f;
+
+        float sum = percentageModifiers - 1f + (CalculateDistanceBasedDamageMultiplier(targetPosition) - 1f)
+            + GetChipPercentageDamageModifiers(unitType, SplashDamage, excludeRandomEffects)
+            + GetHordeDungeonPercentageDamageModifiers(unitType, SplashDamage)
+            + GetArkModulePercentageDamageBonus(unitType) + 1f;
+        return sum * ((upgradeMultiplier + 1f) * (splashDamage * AttackPowerOf(unitType)));
+    }
 }

@@ -2,4 +2,7 @@ namespace Corvane.Game.Battle.Stages;
 
 /// <summary>Gathers a battle's figures.</summary>
 [Unbuilt("Battle")]
-public sealed class GameStatisticsManager : BaseService;
+public sealed class GameStatisticsManager : BaseService
+{
+    public float GameElapsedTime => 0f;
+}

@@ -5,4 +5,8 @@ namespace Corvane.Game.Core.SceneFlow;
 public sealed class SceneManager : BaseService
 {
     public Task LoadTitleSceneAsync() => Task.CompletedTask;
+
+    public GameModeType CurrentGameMode => GameModeType.Standard;
+
+    public int SelectedStageID => 0;
 }

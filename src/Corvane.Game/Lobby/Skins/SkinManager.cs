@@ -2,4 +2,11 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>Hero and weapon skins.</summary>
 [Unbuilt("Skins")]
-public sealed class SkinManager : BaseManager;
+public sealed class SkinManager : BaseManager
+{
+    public float GetWeaponSkinHeroFinalDamageBonus() => 0f;
+
+    public float GetHeroSkinUnitFinalDamageBonus(EUnitType unitType) => 0f;
+
+    public float GetHeroSkinCriticalDamageBonus() => 0f;
+}

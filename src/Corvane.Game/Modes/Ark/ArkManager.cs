@@ -2,4 +2,17 @@ namespace Corvane.Game.Modes.Ark;
 
 /// <summary>The seasonal Ark mode.</summary>
 [Unbuilt("Ark")]
-public sealed class ArkManager : BaseService;
+public sealed class ArkManager : BaseService
+{
+    public bool IsArkMode => false;
+
+    public float GetArkBaseAttackPower() => 0f;
+
+    public float GetTimeBasedDamageBonus() => 0f;
+
+    public float GetLowHealthDamageBonus(float currentHealthPercent) => 0f;
+
+    public float GetModuleCountDamageBonus() => 0f;
+
+    public float GetUnitDamageBonus(EUnitType unitType) => 0f;
+}

@@ -2,4 +2,4 @@ namespace Corvane.Game.Battle.Units;
 
 /// <summary>The hero.</summary>
 [Unbuilt("Units")]
-public sealed class MarineController : UnitController;
+public abstract class MarineController : UnitController;

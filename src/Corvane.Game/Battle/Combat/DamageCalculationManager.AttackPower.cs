@@ -1,0 +1,71 @@
+namespace Corvane.Game.Battle.Combat;
+
+public sealed partial class DamageCalculationManager
+{
+    private const float MostAttackPerChipFromLevels = 60f;
+    private const float HordeBunkerHealthAttackFactor = 1.5f;
+    private const int HordeHealthLossSteps = 4;
+
+    public float PureBaseAttackPower => 70f;
+
+    /// <summary>The whole army's attack power. Each unit kind multiplies it by a factor of its own.</summary>
+    public float BaseAttackPower
+    {
+        get
+        {
+            if (BattleContext.IsArk)
+                return Managers.Get<ArkManager>().GetArkBaseAttackPower();
+
+            float fromChips = (ChipAttackBonus + ChipAttackBonusPerPlayerLevel) * Raise(ChipAttackBonusPercent);
+            return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + Minions.GetTotalPassiveAtk());
+        }
+    }
+
+    public float EquipmentAttackBonus => BattleContext.IsArk ? 0f : Managers.Get<EquipmentManager>().GetTotalEquipmentAttackPower();
+
+    public float ChipAttackBonus => Chips.GlobalChipEffects.SumOf(EChipEffectType.AttackPowerFlat);
+
+    /// <summary>In percent. It raises the chips' own attack only, not the base or the equipment.</summary>
+    public float ChipAttackBonusPercent => Chips.GlobalChipEffects.SumOf(EChipEffectType.AttackPowerPercent);
+
+    public float ChipAttackBonusPerPlayerLevel
+    {
+        get
+        {
+            var effects = Chips.GlobalChipEffects;
+            float sum = 0f;
+            for (int i = 0; i < effects.Count; i++)
+            {
+                if (effects[i] is not { effectType: EChipEffectType.AttackPowerPerPlayerLevel } effect)
+                    continue;
+                int level = Managers.Get<PlayerDataManager>().CurrentLevel;
+                sum += effect.effectValue + MathF.Min(effect.subEffectValue * level, MostAttackPerChipFromLevels);
+            }
+            return sum;
+        }
+    }
+
+    public float GetEquipmentUnitSpecificAttackBonus(EUnitType unitType) =>
+        BattleContext.IsArk ? 0f : Managers.Get<EquipmentManager>().GetUnitSpecificAttackBonus(unitType);
+
+    public float ApplyHordeDungeonAttackPowerBuff(float attackPower)
+    {
+        if (BattleContext.HordeWithBuffs is not { } horde)
+            return attackPower;
+
+        if (horde.GetActiveBuffByEffectType(HordeBuffEffectType.BunkerHealthPercent) is not null)
+            attackPower *= HordeBunkerHealthAttackFactor;
+        if (horde.GetActiveBuffByEffectType(HordeBuffEffectType.BunkerHealthLossPowerBonus) is { } buff)
+            attackPower *= 1f + MathF.Max(0f, CalculateBunkerHealthLossBonus(buff));
+        return attackPower;
+    }
+
+    /// <summary>The buff's value, as a fraction, for every full quarter of its health that the bunker has lost.</summary>
+    public float CalculateBunkerHealthLossBonus(HordeDailyBuff healthLossBuff)
+    {
+        float lost = 1f - (BattleContext.Bunker?.HealthRatio ?? 1f);
+        return healthLossBuff.GetCurrentValue() / 100f * Math.Max(0, MathEx.FloorToInt(lost * HordeHealthLossSteps));
+    }
+
+    private float AttackPowerOf(EUnitType unitType) => BaseAttackPower + GetEquipmentUnitSpecificAttackBonus(unitType);
+}
