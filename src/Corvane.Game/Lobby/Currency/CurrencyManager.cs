@@ -7,4 +7,6 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
     public bool IsServerDataApplied => true;
 
     public static bool IsArkCurrency(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
+
+    public CurrencyDataSO? GetCurrencyData(ECurrencyType currencyType) => null;
 }

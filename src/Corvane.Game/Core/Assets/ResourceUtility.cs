@@ -1,0 +1,100 @@
+namespace Corvane.Game.Core.Assets;
+
+/// <summary>Knows where the shared sprites lie, and loads them.</summary>
+public static class ResourceUtility
+{
+    private const string Gear = "Sprites/UI/Equipment";
+    private const string ItemFrame = "V2/Tarnwick/Sprites/Frames/Item/frame_item_";
+    private const string SkinRankFrame = "Sprites/UI/Skin/Hero/UI_skin_hero_frame_rank_bg_";
+
+    public static string GetEquipmentIconPath(EquipmentType type) => $"{Gear}/item_Gear_{type}";
+
+    public static string GetEquipmentPictoIconPath(EquipmentType type) => $"{Gear}/picto_{type}";
+
+    public static string GetEnhancementSlotIcon(EquipmentType type) => $"{Gear}/UI_character_item_picto_{type}";
+
+    public static string GetEnhancementkitIcon(EquipmentType type) => $"Sprites/Currency/EnforceKits/item_enforce_{type}";
+
+    public static string GetEquipmentRarityFramePath(EquipmentRarity rarity) => ItemFrame + Lower(rarity);
+
+    public static string GetEquipmentRarityFramePatternPath(EquipmentRarity rarity) => $"{ItemFrame}{Lower(rarity)}_pattern";
+
+    public static string GetChipRarityFramePath(EChipRarityType rarity) => ItemFrame + Lower(rarity);
+
+    public static string GetChipRarityFramePatternPath(EChipRarityType rarity) => $"{ItemFrame}{Lower(rarity)}_pattern";
+
+    public static string GetChipRarityFramePathForChipTypeFrame(EChipRarityType rarity) => $"{ItemFrame}category_{Lower(rarity)}";
+
+    public static string GetChipIconPath(EChipRarityType rarity) => $"Sprites/UI/Chips/item_chip_{rarity}";
+
+    public static string GetUnitIconPath(EUnitType unitType) => $"Sprites/Units/{unitType}";
+
+    public static string GetSkinRarityFramePath(ESkinRarity rarity) => $"Sprites/UI/ItemFrame/UI_frame_item_{rarity}";
+
+    public static string GetSkinRarityFramePathForIconList(ESkinRarity rarity) => $"{ItemFrame}{rarity}";
+
+    public static string GetSkinRankFramePatternPath(ESkinRarity rarity) => $"{ItemFrame}{rarity}_pattern";
+
+    public static string GetSkinRankFramePath(ESkinRarity rarity) => $"{SkinRankFrame}{rarity}";
+
+    public static string GetSkinRankFramePathForUnitSkin(EChipRarityType rarity) => $"{SkinRankFrame}{rarity}";
+
+    public static string GetWastelandWaterIconPath() => "Sprites/Currency/Event/icon_water";
+
+    public static string GetSelectionBoxIconPath(ESelectionBoxType type) => type switch
+    {
+        ESelectionBoxType.WeaponSkin => $"{Gear}/icon_picto_weapon",
+        ESelectionBoxType.UnitSkin => $"{Gear}/icon_picto_unit",
+        ESelectionBoxType.BunkerSKin => $"{Gear}/icon_picto_bunker",
+        ESelectionBoxType.Currency => "Sprites/Currency/Gold_Icon",
+        _ => $"{Gear}/icon_picto_marine",
+    };
+
+    /// <summary>The sprite, or null for a missing one, which the resource manager logs.</summary>
+    public static Sprite? LoadSprite(string path) => Managers.GetManager<ResourceManager>()?.LoadResource<Sprite>(path);
+
+    public static Sprite? GetCurrencyIcon(ECurrencyType type) =>
+        Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } row ? LoadSprite(row.iconPath) : null;
+
+    public static Sprite? GetUnitIcon(EUnitType unitType) => LoadSprite(GetUnitIconPath(unitType));
+
+    public static Sprite? GetUnitImage(EUnitType unitType) => GetUnitIcon(unitType);
+
+    public static Sprite? GetUnitSkinIdle(string skinId) => LoadSprite($"Sprites/Skin/Unit/{skinId}/{skinId}_full");
+
+    public static Sprite? GetUnitSkinIcon(string skinId) => LoadSprite($"Sprites/Skin/Unit/{skinId}");
+
+    public static Sprite? GetBunkerSkinIdle(string skinId) => LoadSprite($"V2/Tarnwick/Sprites/Shields/{skinId}");
+
+    public static Sprite? GetBunkerSkinIcon(string skinId) => LoadSprite($"Sprites/Skin/Bunker/{skinId}/{skinId}");
+
+    public static Sprite? GetBunkerSkinSkillIcon(string skinId) => LoadSprite($"Sprites/Skin/Bunker/{skinId}/skill_{skinId}");
+
+    public static Sprite? GetSelectionBoxIcon(ESelectionBoxType type) => LoadSprite(GetSelectionBoxIconPath(type));
+
+    public static Sprite? GetWastelandWaterIcon() => LoadSprite(GetWastelandWaterIconPath());
+
+    public static Sprite? GetMinionBGImage(EMinionRarity rarity) => LoadSprite(GetChipRarityFramePath(rarity switch
+    {
+        EMinionRarity.Rare => EChipRarityType.Rare,
+        EMinionRarity.Epic => EChipRarityType.Epic,
+        EMinionRarity.Legendary => EChipRarityType.Legendary,
+        EMinionRarity.Mythic => EChipRarityType.Mythic,
+        _ => EChipRarityType.Uncommon,
+    }));
+
+    public static Sprite? GetTierSprite(ETierType tier) => LoadSprite(
+        $"Sprites/HordeTier/icon_dungeon million_{Lower(tier is >= ETierType.Silver and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
+
+    public static Color GetRarityColor(EquipmentRarity rarity) => rarity switch
+    {
+        EquipmentRarity.Common => new Color(0.8f, 0.8f, 0.8f),
+        EquipmentRarity.Uncommon => new Color(0.2f, 0.8f, 0.2f),
+        EquipmentRarity.Rare => new Color(0.2f, 0.2f, 0.8f),
+        EquipmentRarity.Epic => new Color(0.8f, 0.2f, 0.8f),
+        EquipmentRarity.Legendary => new Color(1f, 1f, 0.2f),
+        _ => Color.White,
+    };
+
+    private static string Lower(Enum value) => value.ToString().ToLowerInvariant();
+}

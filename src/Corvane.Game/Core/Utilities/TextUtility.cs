@@ -1,0 +1,128 @@
+using System.Text.RegularExpressions;
+
+namespace Corvane.Game.Core.Utilities;
+
+/// <summary>Turns game values into the texts that the player sees.</summary>
+public static partial class TextUtility
+{
+    private const int SilverPassType = 2;
+    private const int GoldPassType = 3;
+
+    private static readonly Color Silver = new(0.75f, 0.78f, 0.82f);
+    private static readonly Color Gold = new(1f, 0.84f, 0f);
+
+    [GeneratedRegex(@"^(.*?)(\s*[+\uFF0B].*)$")]
+    private static partial Regex SplitFormatRegex { get; }
+
+    public static string GetFormattedEffectText(Chip? chip) =>
+        chip is null ? "" : GetFormattedEffectText(chip.description, chip.effectType, chip.effectValue, chip.subEffectValue);
+
+    /// <summary>A chip effect's description with its numbers filled in. A value of 0 leaves its placeholder standing.</summary>
+    public static string GetFormattedEffectText(string? description, EChipEffectType effectType, float effectValue, float subEffectValue)
+    {
+        if (string.IsNullOrEmpty(description))
+            return "";
+
+        string text = StringTables.Get(description);
+        if (effectValue != 0)
+            text = text.Replace("{value}", IsPercentageEffect(effectType) ? $"{effectValue:0}" : $"{effectValue:0.##}");
+        return subEffectValue != 0 ? text.Replace("{subvalue}", $"{subEffectValue:0.##}") : text;
+    }
+
+    public static bool IsPercentageEffect(EChipEffectType effectType) => effectType.ToString().Contains("Percent");
+
+    /// <summary>999, 1.2K, 2.3M.</summary>
+    public static string FormatCurrency(int amount) => amount switch
+    {
+        >= 1_000_000 => $"{amount / 1_000_000f:F1}M",
+        >= 1_000 => $"{amount / 1_000f:F1}K",
+        _ => $"{amount}",
+    };
+
+    public static string FormatCountdown(TimeSpan span) => span switch
+    {
+        { Days: > 0 } => Loc.Text("shop_countdown_days_hours_minutes", span.Days, span.Hours, span.Minutes),
+        { Hours: > 0 } => Loc.Text("shop_countdown_hours_minutes_seconds", span.Hours, span.Minutes, span.Seconds),
+        _ => Loc.Text("shop_countdown_minutes_seconds", span.Minutes, span.Seconds),
+    };
+
+    /// <summary>The keys count the combat units without a gap, and the bunker is not one of them.</summary>
+    public static string GetUnitName(EUnitType unitType) => unitType switch
+    {
+        >= EUnitType.Marine and < EUnitType.Bunker => Loc.Text($"unit_name_{(int)unitType}"),
+        > EUnitType.Bunker and <= EUnitType.AirMan => Loc.Text($"unit_name_{(int)unitType - 1}"),
+        _ => unitType.ToString(),
+    };
+
+    public static string GetSpecificATKTypeName(EUnitType unitType) =>
+        unitType is >= EUnitType.Marine and <= EUnitType.AirMan ? AttackName(unitType) : unitType.ToString();
+
+    public static string GetSpecificATKTypeName(EUnitRaceType raceType) =>
+        raceType is >= EUnitRaceType.Human and <= EUnitRaceType.Ancient ? AttackName(raceType) : raceType.ToString();
+
+    public static string GetRaceTypeName(EUnitRaceType raceType) => Loc.Text(raceType switch
+    {
+        EUnitRaceType.Machine => "ui_type_1",
+        EUnitRaceType.Alien => "ui_type_2",
+        EUnitRaceType.Ancient => "ui_type_3",
+        EUnitRaceType.Nature => "ui_type_4",
+        EUnitRaceType.Human => "ui_type_5",
+        _ => "common_unknown",
+    });
+
+    public static string GetRaceTypeName(ERaceDamageType damageType) => GetRaceTypeName(damageType switch
+    {
+        ERaceDamageType.HumanDamage => EUnitRaceType.Human,
+        ERaceDamageType.MachineDamage => EUnitRaceType.Machine,
+        ERaceDamageType.NatureDamage => EUnitRaceType.Nature,
+        ERaceDamageType.AlienDamage => EUnitRaceType.Alien,
+        ERaceDamageType.AncientDamage => EUnitRaceType.Ancient,
+        _ => EUnitRaceType.None,
+    });
+
+    public static string GetTierLocalizedTierName(ETierType tier) =>
+        Loc.Text($"stage_luck_rank{(tier is >= ETierType.Bronze and <= ETierType.Challenger ? (int)tier + 1 : 1)}");
+
+    /// <summary>Cuts "Range +{0}" before its first plus sign. A text without one is both label and value.</summary>
+    public static (string Label, string ValueFormat) SplitLocalizedFormat(string? formatText)
+    {
+        formatText ??= "";
+        var match = SplitFormatRegex.Match(formatText);
+        return match.Success ? (match.Groups[1].Value, match.Groups[2].Value) : (formatText, formatText);
+    }
+
+    /// <summary>The label and the value of a format. <paramref name="value"/> is the argument that follows <paramref name="args"/>.</summary>
+    public static (string Label, string Value) BuildNameValueTexts(string? format, float value, params object[]? args)
+    {
+        var (label, valueFormat) = SplitLocalizedFormat(format);
+        object[] all = [.. args ?? [], value];
+        return (args is { Length: > 0 } && label.Contains('{') ? string.Format(label, all) : label, string.Format(valueFormat, all));
+    }
+
+    public static (string Label, string Value) BuildNameValueTextsFromKey(string formatKey, float value, params object[]? args) =>
+        BuildNameValueTexts(Loc.Text(formatKey), value, args);
+
+    public static void SplitAndAssignFormattedText(string? format, float value, Label labelText, Label valueText, params object[]? args) =>
+        (labelText.Text, valueText.Text) = BuildNameValueTexts(format, value, args);
+
+    public static string ColorText(string text, string hexColor) => $"<color=#{hexColor}>{text}</color>";
+
+    /// <summary>Gives a member's name its silver or gold sheen. Other pass types change nothing.</summary>
+    public static void ApplyMembershipColor(Label text, int appliedPassType)
+    {
+        if (appliedPassType is SilverPassType or GoldPassType)
+            ApplyMembershipColor(text, appliedPassType == SilverPassType ? Silver : Gold, Color.White);
+    }
+
+    /// <summary>Keeps the label's own gradient if it has one, and makes it gold otherwise.</summary>
+    public static void ApplyMembershipColor(Label text)
+    {
+        if (text.Style.GradientBottom is null)
+            ApplyMembershipColor(text, GoldPassType);
+    }
+
+    public static void ApplyMembershipColor(Label text, Color top, Color bottom) =>
+        text.Style = text.Style with { Color = top, GradientBottom = bottom };
+
+    private static string AttackName(Enum kind) => Loc.Text($"attack_{kind.ToString().ToLowerInvariant()}");
+}
