@@ -37,7 +37,7 @@ public abstract class Collider : Component
     /// <summary>Counts the times it was enabled, so that a pooled object's next life is a new contact.</summary>
     internal int Life { get; private set; }
 
-    internal ColliderGrid.Link Link;
+    internal int GridIndex { get; set; }
     internal Sensor? Sensor { get; set; }
     internal bool IsQueued { get; set; }
 

@@ -2,44 +2,60 @@ namespace Corvane.Engine.Collision;
 
 /// <summary>
 /// A loose grid that wraps around: a collider is chained into the one cell that holds its centre, and searches look a margin wider.
-/// The few colliders larger than that margin share a chain of their own.
+/// The few colliders larger than that margin share a chain of their own. Bounds and links lie in one array, so that a search
+/// touches only the colliders that it finds.
 /// </summary>
 internal sealed class ColliderGrid
 {
     private const int Side = 128;
     private const int LargeCell = Side * Side;
+    private const int End = -1;
     private const float Margin = 0.75f;
 
-    private readonly Collider?[] _heads = new Collider?[LargeCell + 1];
+    private readonly int[] _heads = [.. Enumerable.Repeat(End, LargeCell + 1)];
     private readonly List<Collider> _all = [];
+    private Entry[] _entries = new Entry[256];
 
     public IReadOnlyList<Collider> All => _all;
 
     public void Add(Collider collider)
     {
-        collider.Link = new Link { Index = _all.Count };
+        if (_all.Count == _entries.Length)
+            Array.Resize(ref _entries, _entries.Length * 2);
+        collider.GridIndex = _all.Count;
         _all.Add(collider);
-        Chain(collider, LargeCell);
+        Chain(collider.GridIndex, LargeCell);
     }
 
     public void Remove(Collider collider)
     {
-        Unchain(collider);
-        var last = _all[^1];
-        _all[last.Link.Index = collider.Link.Index] = last;
-        _all.RemoveAt(_all.Count - 1);
+        int gap = collider.GridIndex;
+        int last = _all.Count - 1;
+        Unchain(gap);
+        if (gap != last)
+        {
+            Unchain(last);
+            _entries[gap] = _entries[last];
+            _all[gap] = _all[last];
+            _all[gap].GridIndex = gap;
+            Chain(gap, _entries[gap].Cell);
+        }
+        _all.RemoveAt(last);
     }
+
+    public Rect BoundsOf(Collider collider) => _entries[collider.GridIndex].Bounds;
 
     public void Place(Collider collider, in Rect bounds)
     {
-        collider.Link.Bounds = bounds;
+        int index = collider.GridIndex;
+        _entries[index].Bounds = bounds;
         bool isSmall = bounds.Width <= 2f * Margin && bounds.Height <= 2f * Margin;
         int cell = isSmall ? CellAt(MathEx.FloorToInt(bounds.Center.X), MathEx.FloorToInt(bounds.Center.Y)) : LargeCell;
-        if (cell == collider.Link.Cell)
+        if (cell == _entries[index].Cell)
             return;
 
-        Unchain(collider);
-        Chain(collider, cell);
+        Unchain(index);
+        Chain(index, cell);
     }
 
     /// <summary>Fills the list with the colliders on those layers whose bounds touch the area.</summary>
@@ -47,10 +63,10 @@ internal sealed class ColliderGrid
     {
         found.Clear();
         var loose = area.Inflate(Margin);
-        if (!(loose.Width < Side - 2 && loose.Height < Side - 2 && loose.Width * loose.Height < 4 * _all.Count + 16))
+        if (!(loose.Width < Side - 2 && loose.Height < Side - 2 && loose.Width * loose.Height < _all.Count + 16))
         {
-            foreach (var collider in _all)
-                Consider(collider, area, layers, found);
+            for (int index = 0; index < _all.Count; index++)
+                Consider(index, area, layers, found);
             return;
         }
 
@@ -66,44 +82,43 @@ internal sealed class ColliderGrid
 
     private static int CellAt(int x, int y) => (y & (Side - 1)) * Side + (x & (Side - 1));
 
-    private static void Consider(Collider collider, in Rect area, LayerMask layers, List<Collider> found)
+    private void Consider(int index, in Rect area, LayerMask layers, List<Collider> found)
     {
-        if (collider.Link.Bounds.Overlaps(area) && layers.Contains(collider.Node.Layer))
-            found.Add(collider);
+        if (_entries[index].Bounds.Overlaps(area) && layers.Contains(_all[index].Node.Layer))
+            found.Add(_all[index]);
     }
 
     private void FindInCell(int cell, in Rect area, LayerMask layers, List<Collider> found)
     {
-        for (var collider = _heads[cell]; collider is not null; collider = collider.Link.Next)
-            Consider(collider, area, layers, found);
+        for (int index = _heads[cell]; index != End; index = _entries[index].Next)
+            Consider(index, area, layers, found);
     }
 
-    private void Chain(Collider collider, int cell)
+    private void Chain(int index, int cell)
     {
-        ref var link = ref collider.Link;
-        (link.Cell, link.Previous, link.Next) = (cell, null, _heads[cell]);
-        link.Next?.Link.Previous = collider;
-        _heads[cell] = collider;
+        ref var entry = ref _entries[index];
+        (entry.Cell, entry.Previous, entry.Next) = (cell, End, _heads[cell]);
+        if (entry.Next != End)
+            _entries[entry.Next].Previous = index;
+        _heads[cell] = index;
     }
 
-    private void Unchain(Collider collider)
+    private void Unchain(int index)
     {
-        ref var link = ref collider.Link;
-        link.Next?.Link.Previous = link.Previous;
-        if (link.Previous is null)
-            _heads[link.Cell] = link.Next;
+        var entry = _entries[index];
+        if (entry.Next != End)
+            _entries[entry.Next].Previous = entry.Previous;
+        if (entry.Previous == End)
+            _heads[entry.Cell] = entry.Next;
         else
-            link.Previous.Link.Next = link.Next;
-        (link.Previous, link.Next) = (null, null);
+            _entries[entry.Previous].Next = entry.Next;
     }
 
-    /// <summary>A collider's place in the grid, kept in the collider so that moving allocates nothing.</summary>
-    public struct Link
+    private struct Entry
     {
         public Rect Bounds;
-        public int Index;
         public int Cell;
-        public Collider? Previous;
-        public Collider? Next;
+        public int Previous;
+        public int Next;
     }
 }

@@ -50,7 +50,7 @@ internal sealed class Sensor(Collider collider, Node listener)
         if (!collider.IsActiveAndEnabled)
             return;
 
-        grid.Find(collider.Link.Bounds, collider.Detects, nearby);
+        grid.Find(grid.BoundsOf(collider), collider.Detects, nearby);
         int firstEnter = events.Count;
         foreach (var other in nearby)
         {
