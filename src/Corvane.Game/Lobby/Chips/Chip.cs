@@ -11,4 +11,6 @@ public sealed class Chip
     public float effectValue { get; set; }
 
     public float subEffectValue { get; set; }
+
+    public EChipRarityType rarity { get; set; }
 }

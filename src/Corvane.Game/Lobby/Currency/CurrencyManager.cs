@@ -8,5 +8,7 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
 
     public static bool IsArkCurrency(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
 
+    public static bool IsSkinBoxType(ECurrencyType type) => $"{type}".StartsWith("skinbox", StringComparison.Ordinal);
+
     public CurrencyDataSO? GetCurrencyData(ECurrencyType currencyType) => null;
 }

@@ -11,4 +11,6 @@ public sealed class MinionManager : BaseService
     public float GetTotalEliteBossDamageBonusPercent() => 0f;
 
     public MinionDataSO? GetMinionData(int minionId) => null;
+
+    public List<MinionDataSO> GetAllMinionData() => [];
 }

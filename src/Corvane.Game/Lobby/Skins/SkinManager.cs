@@ -9,4 +9,8 @@ public sealed class SkinManager : BaseManager
     public float GetHeroSkinUnitFinalDamageBonus(EUnitType unitType) => 0f;
 
     public float GetHeroSkinCriticalDamageBonus() => 0f;
+
+    public SkinDataSO? GetSkinData(int skinID) => null;
+
+    public List<SkinDataSO>? GetSkinGroupByCurrencyType(ECurrencyType type) => null;
 }

@@ -11,4 +11,6 @@ public sealed class UnitSkinManager : BaseManager
     public float GetRaceDamageBonus(ERaceDamageType raceDamageType) => 0f;
 
     public float GetSkillUnitDamageBonus(EUnitType unitType) => 0f;
+
+    public List<UnitSkinDataSO>? GetSkinGroupByCurrencyType(ECurrencyType type) => null;
 }

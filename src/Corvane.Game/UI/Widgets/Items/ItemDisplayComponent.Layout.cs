@@ -1,0 +1,25 @@
+namespace Corvane.Game.UI.Widgets;
+
+public partial class ItemDisplayComponent
+{
+    private Button _itemButton = null!;
+    private Box _itemRarityBackground = null!;
+    private Image _itemRarityPattern = null!;
+    private Image _itemIcon = null!;
+    private Label _itemCountText = null!;
+    private Element _doubleRewardOverlay = null!;
+
+    /// <summary>Makes the cell larger or smaller than the usual item frame.</summary>
+    public void SetSize(float size)
+    {
+        _itemButton.Element.Size(size);
+        _itemIcon.Element.Stretch(size * 0.14f);
+        _itemCountText.Element.Width(size - 2 * Theme.GapSmall).FontSize(Math.Max(36, size * 0.21f));
+    }
+
+    protected override Element Build() =>
+        ItemFrame(out _itemRarityBackground, out _itemIcon, out _itemCountText)
+            .Behind(Picture(out _itemRarityPattern).Stretch().Hidden())
+            .Over(Tag(out _, tone: Tone.Danger).Literal("×2").Pad(16, 0).Pin(Anchor.TopLeft, -12, 12).Hidden().As(out _doubleRewardOverlay))
+            .Tappable(out _itemButton).OnClick(HandleItemClick);
+}

@@ -1,0 +1,84 @@
+namespace Corvane.Game.Tests.UI;
+
+/// <summary>Toasts and the two loading screens.</summary>
+public sealed class NoticeTests : ScreenTest
+{
+    [Fact]
+    public void TheNewestToastWinsAndStaysLongEnoughToBeRead()
+    {
+        ToastManager.ShowToast(12);
+        Game.Wait(2.2);
+        Assert.Equal(["Not enough gems."], Game.Texts);
+
+        ToastManager.ShowToast("Saved 3 of 4");
+        Game.Wait(1.2);
+        Assert.Equal(["Saved 3 of 4"], Game.Texts);
+        Assert.All(Screens.IsOpened<ToastUI>()!.Node.GetAllInChildren<CanvasGroup>(), group => Assert.True(group.Alpha > 0.9f));
+        Assert.Null(UISystem.HitTest(new Vector2(720, 2040)));
+
+        Game.Wait(1.3);
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
+    public void AStandardMessageIsTranslatedBeforeItIsFilled()
+    {
+        StringTables.Current["toast_max_level"] = "Level {0} is the top.";
+        ToastManager.ShowToast(15, 30);
+        Game.Wait(0.2);
+        Assert.Equal(["Level 30 is the top."], Game.Texts);
+    }
+
+    [Fact]
+    public void BadToastsAreLoggedAndNotShown()
+    {
+        Game.ExpectError("ID 999");
+        Game.ExpectError("잘못된 토스트 데이터입니다");
+        ToastManager.ShowToast(999);
+        ToastManager.ShowToast("text", 0f);
+        Assert.Empty(Screens.OpenScreens);
+    }
+
+    [Fact]
+    public void ThePowerToastCountsToItsEnd()
+    {
+        ToastManager.ShowCombatPowerFromTo(1200, 1350, showSign: true);
+        Game.Wait(1);
+        Assert.Equal(["+1,350"], Game.Texts);
+    }
+
+    [Theory]
+    [InlineData(0f, 2, 0.3f)]
+    [InlineData(0.5f, 2, 0.6f)]
+    [InlineData(0.99f, 5, 0.9f)]
+    [InlineData(1f, 4, 0.963f)]
+    public void TheLoadingBarRunsAtMostAGateAheadAndEndsOnClosing(float reported, int seconds, float expected)
+    {
+        var loading = Game.Show<LoadingUI>("message");
+        var bar = loading.Node.GetInChildren<Slider>()!;
+
+        loading.SetProgress(reported);
+        Game.Wait(seconds);
+        Assert.Equal(expected, bar.Value, 0.002f);
+
+        Game.Hide(loading);
+        Assert.Equal(1, bar.Value, 0.003f);
+    }
+
+    [Fact]
+    public void ADelayedWaitBlocksAtOnceButShowsOnlyWhenItLasts()
+    {
+        var group = ServerLoadingPopupUI.ShowWithDelayedVisibility("Wait", 2)!.Node.Require<CanvasGroup>();
+        Game.Wait(1);
+        Assert.NotNull(UISystem.HitTest(new Vector2(50, 50)));
+        ServerLoadingPopupUI.Hide();
+        Game.Wait(0.1);
+
+        ServerLoadingPopupUI.ShowWithDelayedVisibility("Again", 2);
+        Game.Wait(1.5);
+        Assert.Equal(0, group.Alpha);
+        Game.Wait(0.6);
+        ServerLoadingPopupUI.Show("Other");
+        Assert.Equal(["Again"], Game.Texts);
+    }
+}

@@ -1,0 +1,145 @@
+namespace Corvane.Game.Tests.UI;
+
+public sealed class UIManagerTests : ScreenTest
+{
+    [Fact]
+    public void ShowingAnOpenScreenOnlyBringsItToTheFront()
+    {
+        var first = Game.Show<Popup>("a");
+        Game.Show<KeptPopup>();
+
+        Assert.Same(first, Screens.Show<Popup>("b"));
+
+        Assert.Equal(["opened a", "async a", "again b"], first.Calls);
+        Assert.Equal(["KeptPopup", "Popup"], Game.OpenScreens);
+    }
+
+    [Fact]
+    public void AClosedScreenIsDestroyedOrKeptAndAnnouncedOnce()
+    {
+        int closes = 0;
+        Screens.Subscribe<RewardPopupClosedMessage>(_ => closes++);
+        var (plain, kept) = (Game.Show<Popup>(), Game.Show<KeptPopup>());
+
+        Game.Await(Screens.HideAllPopups());
+        Game.Frames(1);
+
+        Assert.Equal((2, false, true), (closes, plain.Exists(), kept.Exists()));
+        Assert.Same(kept, Game.Show<KeptPopup>());
+        Game.Wait(0.3);
+        Game.Tap("close");
+        Assert.False(Screens.HasPopupOpen());
+    }
+
+    [Fact]
+    public void HidingAStaleInstanceLeavesTheLiveOneOpen()
+    {
+        var stale = Game.Show<KeptPopup>();
+        stale.Close();
+        var live = Screens.Show<KeptPopup>();
+
+        Screens.Hide(stale);
+        Game.Frames(3);
+        Assert.Same(live, Screens.IsOpened<KeptPopup>());
+
+        Game.Hide(live!);
+        Game.Frames(1);
+        Assert.False(stale.Exists());
+    }
+
+    [Fact]
+    public void QueuedPopupsComeOneAfterAnotherPastOneThatFails()
+    {
+        Game.ExpectError("broken");
+        Game.Show<KeptPopup>();
+        Screens.ShowQueued<Popup>("first");
+        Screens.ShowQueued<Popup>("broken");
+        Screens.ShowQueued<Popup>("second");
+
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Game.Wait(0.5);
+            var open = (Popup)Assert.Single(Screens.OpenScreens);
+            seen.Add(open.Calls[0]);
+            open.Close();
+        }
+
+        Assert.Equal(["opened ", "opened first", "opened second"], seen);
+    }
+
+    [Fact]
+    public void ClearingTheQueueDropsTheEntryThatIsWaiting()
+    {
+        Game.Show<KeptPopup>();
+        Screens.ShowQueued<Popup>();
+        Game.Frames(5);
+
+        Screens.HideAndCleanQueue<KeptPopup>();
+        Game.Wait(0.5);
+
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
+    public void AClosingAnimationPlaysWholeTakesNoClicksAndCanPlayAgain()
+    {
+        var popup = Game.Show<KeptPopup>();
+        popup.Node.Add<UIAnimation>().On(
+            UIAnimationTrigger.Close, new(new ScaleTo(Vector2.One, new Vector2(2)), 0.3f), new(new ScaleTo(new Vector2(2), Vector2.One), 0.3f));
+
+        for (int round = 0; round < 2; round++)
+        {
+            Game.Show<KeptPopup>().Close();
+            Game.Wait(0.5);
+            Assert.True(popup.Node.Active);
+            Assert.False(popup.Node.GetInChildren<Button>()!.IsInteractable);
+            Game.Wait(0.2);
+            Assert.False(popup.Node.Active);
+        }
+    }
+
+    [Fact]
+    public void APressIsLetGoWhenTheWindowLosesFocus()
+    {
+        var button = Game.Show<Popup>().Node.GetInChildren<Button>()!;
+        Game.Wait(0.5);
+        Game.Loop.Input.PointerDown(button.Element.ScreenRect.Center);
+        Game.Frames(1);
+
+        Game.Loop.SetFocused(false);
+
+        Assert.NotEqual(ControlState.Pressed, button.State);
+        Assert.True(Screens.HasPopupOpen());
+    }
+
+    private class Popup : UIBase
+    {
+        public List<string> Calls { get; } = [];
+
+        public override eUIPosition uiPosition => eUIPosition.Popup;
+
+        public override void Opened(object[] param)
+        {
+            Calls.Add($"opened {param.At<string>(0)}");
+            if (param is ["broken"])
+                throw new InvalidOperationException("broken");
+            base.Opened(param);
+        }
+
+        public override Task OpenedAsync(object[] param)
+        {
+            Calls.Add($"async {param.At<string>(0)}");
+            return base.OpenedAsync(param);
+        }
+
+        public override void OnShowWhileOpen(object[] param) => Calls.Add($"again {param.At<string>(0)}");
+
+        protected override Element Build() => Dialog(Button("close", Close));
+    }
+
+    private sealed class KeptPopup : Popup
+    {
+        public override UIOptions uiOptions => UIOptions.KeepOnHide;
+    }
+}

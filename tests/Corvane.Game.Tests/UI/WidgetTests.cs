@@ -1,0 +1,185 @@
+namespace Corvane.Game.Tests.UI;
+
+public sealed class WidgetTests : ScreenTest
+{
+    [Theory]
+    [InlineData(" https://example.com/a ", true)]
+    [InlineData("mailto:help@example.com", true)]
+    [InlineData("FILE:///etc/passwd", false)]
+    [InlineData("/bin/sh", false)]
+    [InlineData("smb://host/share", false)]
+    [InlineData("Burn", false)]
+    public void OnlyWebAndMailLinksLeaveTheGame(string id, bool opens)
+    {
+        var text = OnScreen(Body(out _).Literal($"<link=\"{id}\">a link</link>").With<RichTextLinkHandler>());
+        Game.Frames(2);
+
+        Game.Tap(text.ScreenRect.Center);
+
+        Assert.Equal(opens, Game.Shell.OpenedUrls.Any());
+    }
+
+    [Fact]
+    public void AKeywordTooltipStaysOnScreenAndGoesAtTheNextPress()
+    {
+        var tooltip = Game.Show<KeywordTooltipUI>(new KeywordDataSO { displayName = "close", description = "cancel" }, new Vector2(10, 10));
+
+        Assert.Equal(0, tooltip.Node.FindDescendant("Paper") is Element bubble ? bubble.ScreenRect.Min.Length() : -1, 0.1);
+        Game.Tap(new Vector2(700, 2000));
+        Game.Wait(0.3);
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
+    public void FiltersAndTheirAllButtonKeepInStep()
+    {
+        var heard = new List<string>();
+        OnScreen(Row([Nest(out UnitFilterAllButton all), .. Nest(out UnitFilterButton[] filters, 2)]));
+        foreach (var (i, filter) in filters.Index())
+            filter.Initialize((EUnitType)i, null, null, (unit, isOn) => heard.Add($"{unit} {isOn}"), all);
+        all.Initialize(null, filters);
+        all.SetToggleState(true);
+        heard.Clear();
+
+        Game.Tap(filters[1].Element.ScreenRect.Center);
+        Assert.False(all.IsOn);
+        Game.Tap(all.Element.ScreenRect.Center);
+
+        Assert.Equal(["Turret True", "Marine False", "Turret False"], heard);
+        Assert.False(filters[1].IsOn);
+    }
+
+    [Fact]
+    public void AnItemCellCountsUpReturnsToItsColourAndReportsTaps()
+    {
+        var taps = new List<int>();
+        OnScreen(Nest(out ItemDisplayComponent cell));
+        cell.SetupItem(ECurrencyType.Gem, 10);
+        cell.SetShowDetailPopup(false);
+        cell.OnItemClicked += (_, amount) => taps.Add(amount);
+
+        cell.UpdateAmount(25, animate: true);
+        Game.Wait(0.3);
+        cell.UpdateAmount(20_000_001, animate: true);
+        Game.Wait(1);
+        Game.Tap(cell.Element.ScreenRect.Center);
+        cell.SetInteractable(false);
+        Game.Tap(cell.Element.ScreenRect.Center);
+
+        var label = cell.Node.GetInChildren<Label>()!;
+        Assert.Equal(("20000001", Theme.Text), (label.Text, label.Color));
+        Assert.Equal([20_000_001], taps);
+    }
+
+    [Fact]
+    public void APrizeCycleSwapsUntilItIsStoppedAtFullSize()
+    {
+        OnScreen(Nest(out TargetDisplayComponent target));
+        target.StartCycle([ECurrencyType.Gold, ECurrencyType.Gem]);
+        var cell = target.Node.GetInChildren<ItemDisplayComponent>()!;
+
+        Game.Wait(3.5);
+        target.StopCycle();
+        Game.Wait(3);
+
+        Assert.Equal((ECurrencyType.Gem, Vector2.One), (cell.GetCurrencyType(), cell.Node.WorldScale));
+    }
+
+    [Fact]
+    public void EveryFlyingIconArrivesEvenWhenEffectsOverlap()
+    {
+        var (arrivals, ends) = (0, 0);
+        OnScreen(FullScreen(Space().As(out var from), Spacer(), Space().As(out var to)).With(out UI_CurrencyEffect effect));
+        effect.Icon = Resources.Require<Sprite>(Icons.Gold);
+        effect.OnArrive += () => arrivals++;
+
+        effect.Play(5, from, to, () => ends++);
+        Game.Wait(0.3);
+        effect.Play(3, from, to, () => ends++);
+        Game.Wait(1.2);
+
+        Assert.Equal((8, 2, Vector2.One), (arrivals, ends, to.LocalScale));
+        Assert.All(effect.Node.GetAllInChildren<Image>(true), icon => Assert.True(Vector2.Distance(icon.Position, to.Position) < 1));
+    }
+
+    [Fact]
+    public void AGridClosesItsGapWithoutAJump()
+    {
+        var cells = Repeat(5, _ => Space(100));
+        OnScreen(Grid(3, cells).Width(400).With(out GridCollapseAnimator animator)).EnsureLayout();
+        var places = cells.Select(cell => cell.Position).ToArray();
+        bool isDone = false;
+
+        animator.PlayShiftRowsAfterAnimation(0, cells[1], () => isDone = true);
+        Game.Wait(0.23);
+        Assert.True(!isDone && Vector2.Distance(cells[3].Position, places[2]) < 1);
+        Game.Wait(0.1);
+
+        Assert.True(isDone);
+        Assert.Equal([places[0], places[4], places[1], places[2], places[3]], cells.Select(cell => cell.Position));
+    }
+
+    [Theory]
+    [InlineData(PlayPattern.Loop, true, "012301230")]
+    [InlineData(PlayPattern.PingPongSets, true, "012332100")]
+    [InlineData(PlayPattern.PingPongSets, false, "012321012")]
+    public void AFlipbookFollowsItsPattern(PlayPattern pattern, bool repeatEdges, string expected)
+    {
+        Sprite[] frames = [.. "0123".Select(name => new Sprite($"{name}", Vector2.One, _ => { }))];
+        OnScreen(Picture(out var image)).Add(new UISpriteFlipbook(frames) { Pattern = pattern, PingPongRepeatEdges = repeatEdges });
+
+        string shown = "";
+        while (shown.Length < expected.Length)
+        {
+            shown += image.Sprite!.Name;
+            Game.Frames(1, 0.1);
+        }
+
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void OfSeveralActionsForAnEventTheFirstEnabledOneWaitsForGameTime()
+    {
+        float shown = -1;
+        var node = new Node();
+        node.Add(new TweenAnimation(1, value => shown = value));
+        var player = node.Add<TweenAutoPlayOnEvent>();
+        player.AddEventAction(TweenEventType.GamePause, TweenActionType.Rewind);
+        player.AddEventAction(TweenEventType.GamePause, TweenActionType.Complete, 0.5f);
+        player.SetEventEnabled(TweenEventType.GamePause, false);
+
+        GamePauseMessage.Publish();
+        Game.Wait(1);
+        Assert.Equal(-1, shown);
+        Time.Scale = 1;
+        Game.Wait(0.6);
+        Assert.Equal(1, shown);
+    }
+
+    [Fact]
+    public void RatiosAndTheSafeAreaDivideTheScreen()
+    {
+        var (top, bottom) = (new Element(), new Element());
+        var frame = OnScreen(new Element().Stretch().Over(top, bottom).With<SafeAreaPadding>());
+        frame.Add(new UIAspectRatioFitter(EAspectRatioType.Vertical, (top, 1), (bottom, 3)));
+
+        App.SafeArea = new Rect(0, 0, 1440, 3000);
+        Game.Frames(1);
+
+        Assert.Equal((new Rect(0, 2250, 1440, 750), new Rect(0, 0, 1440, 2250)), (top.ScreenRect, bottom.ScreenRect));
+    }
+
+    [Fact]
+    public void ADashedOutlineRingsItsSpriteWhereverThePivotIs()
+    {
+        var node = new Node();
+        node.Add(new SpriteRenderer { Sprite = new Sprite("square", new Vector2(100), _ => { }) { Pivot = new Vector2(0.5f, 0) } });
+        node.Add<SpriteDashedOutline>();
+
+        var line = node.Require<LineRenderer>();
+
+        Assert.Equal(32, line.PositionCount);
+        Assert.All(Enumerable.Range(0, 32), i => Assert.Equal(0.5f, Vector2.Distance(line.GetPosition(i), new Vector2(0, 0.5f)), 0.01f));
+    }
+}
