@@ -33,13 +33,19 @@ public sealed class Body : Component
 
     internal bool IsListed { get; set; }
 
-    internal void Step()
+    /// <summary>False once it is disabled, and so leaves the world's list.</summary>
+    internal bool Step()
     {
+        IsListed = IsActiveAndEnabled;
+        if (!IsListed)
+            return false;
+
         if (!IsKinematic)
             Velocity = (Velocity + _force * (Time.FixedDelta / Mass)) / (1f + Damping * Time.FixedDelta);
         _force = Vector2.Zero;
         TravelTo(Time.FixedDelta);
         _secondsAhead = 0f;
+        return true;
     }
 
     internal void TravelTo(float secondsSinceStep)

@@ -5,10 +5,9 @@ public sealed class CircleCollider : Collider
 {
     public float Radius { get; set => Reshape(ref field, value); } = 0.5f;
 
-    private protected override float Project(in Matrix3x2 toWorld, ref Vector2[] points)
+    private protected override void Project(in Matrix3x2 toWorld)
     {
-        ProjectPolygon([Vector2.Zero], toWorld, ref points);
         float scaleSquared = MathF.Max(new Vector2(toWorld.M11, toWorld.M12).LengthSquared(), new Vector2(toWorld.M21, toWorld.M22).LengthSquared());
-        return Radius * MathF.Sqrt(scaleSquared);
+        ProjectCircle(Radius * MathF.Sqrt(scaleSquared), toWorld);
     }
 }

@@ -8,12 +8,14 @@ public abstract class Collider : Component
 
     private readonly PhysicsWorld _world = GameLoop.Get<PhysicsWorld>();
     private readonly Action _invalidate;
-    private Vector2[] _worldPoints = [];
+    private Vector2[]? _worldCorners;
+    private Vector2 _worldCenter;
     private float _worldRadius;
     private bool _isShapeStale = true;
     private Rect _bounds;
     private Vector2 _position;
-    private Vector2? _positionAtLastStep;
+    private Vector2 _sweepStart;
+    private int _sweepStep;
 
     private protected Collider() => _invalidate = Invalidate;
 
@@ -49,16 +51,18 @@ public abstract class Collider : Component
         get
         {
             RefreshShape();
-            return new Shape(_worldPoints, _worldRadius);
+            return CachedShape;
         }
     }
 
     /// <summary>The way travelled since the last fixed step.</summary>
     internal Vector2 Movement =>
-        _positionAtLastStep is { } last && Vector2.DistanceSquared(last, _position) < LongestSweep * LongestSweep ? _position - last : default;
+        _sweepStep == _world.Step && Vector2.DistanceSquared(_sweepStart, _position) < LongestSweep * LongestSweep ? _position - _sweepStart : default;
 
     /// <summary>The bounds of everything it passed over since the last fixed step.</summary>
     internal Rect SweptBounds => Bounds.Union(Rect.Around(_bounds.Center - Movement, _bounds.Size));
+
+    private Shape CachedShape => _worldCorners is null ? new Shape(new ReadOnlySpan<Vector2>(in _worldCenter), _worldRadius) : new Shape(_worldCorners);
 
     public bool OverlapsPoint(Vector2 point) => Shape.Contains(point);
 
@@ -68,19 +72,16 @@ public abstract class Collider : Component
     public Vector2 ClosestPoint(Vector2 point) => Shape.ClosestPoint(point);
 
     /// <summary>Call after a blink or a warp, so that the way there does not count as touched.</summary>
-    public void ForgetMovement() => _positionAtLastStep = null;
-
-    internal void StartSweepHere()
+    public void ForgetMovement()
     {
         RefreshShape();
-        _positionAtLastStep = _position;
+        _sweepStart = _position;
     }
 
     protected sealed override void OnEnabled()
     {
         Life++;
         Node.Moved += _invalidate;
-        ForgetMovement();
         Invalidate();
         _world.Add(this);
     }
@@ -91,15 +92,17 @@ public abstract class Collider : Component
         _world.Remove(this);
     }
 
-    /// <summary>Writes the shape in world space, and gives its radius if it is a circle.</summary>
-    private protected abstract float Project(in Matrix3x2 toWorld, ref Vector2[] points);
+    /// <summary>Puts the shape into world space, as a circle or as a polygon.</summary>
+    private protected abstract void Project(in Matrix3x2 toWorld);
 
-    private protected float ProjectPolygon(ReadOnlySpan<Vector2> corners, in Matrix3x2 toWorld, ref Vector2[] points)
+    private protected void ProjectCircle(float worldRadius, in Matrix3x2 toWorld) =>
+        (_worldCenter, _worldRadius) = (Vector2.Transform(Offset, toWorld), worldRadius);
+
+    private protected void ProjectPolygon(ReadOnlySpan<Vector2> corners, in Matrix3x2 toWorld)
     {
-        Array.Resize(ref points, corners.Length);
+        Array.Resize(ref _worldCorners, corners.Length);
         for (int i = 0; i < corners.Length; i++)
-            points[i] = Vector2.Transform(corners[i] + Offset, toWorld);
-        return 0f;
+            _worldCorners[i] = Vector2.Transform(corners[i] + Offset, toWorld);
     }
 
     private protected void Reshape<T>(ref T part, T value)
@@ -121,10 +124,13 @@ public abstract class Collider : Component
         if (!_isShapeStale && IsActiveAndEnabled)
             return;
 
+        if (_sweepStep != _world.Step)
+            (_sweepStart, _sweepStep) = (_position, _world.Step);
+
         ref readonly var toWorld = ref Node.WorldMatrix;
         _position = toWorld.Translation;
-        _worldRadius = Project(toWorld, ref _worldPoints);
-        _bounds = new Shape(_worldPoints, _worldRadius).Bounds;
+        Project(toWorld);
+        _bounds = CachedShape.Bounds;
         _isShapeStale = false;
     }
 }

@@ -16,8 +16,6 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _all = [];
     private Entry[] _entries = new Entry[256];
 
-    public IReadOnlyList<Collider> All => _all;
-
     public void Add(Collider collider)
     {
         if (_all.Count == _entries.Length)

@@ -12,6 +12,9 @@ internal sealed class PhysicsWorld : LoopSystem
     private readonly List<ContactEvent> _events = new(256);
     private long _stamp;
 
+    /// <summary>Counts the fixed steps.</summary>
+    public int Step { get; private set; }
+
     public void Add(Collider collider)
     {
         _grid.Add(collider);
@@ -45,17 +48,21 @@ internal sealed class PhysicsWorld : LoopSystem
     protected internal override void OnFixedStep()
     {
         WelcomeNewColliders();
-        _bodies.RemoveAll(static body => !(body.IsListed = body.IsActiveAndEnabled));
-        foreach (var body in _bodies)
-            body.Step();
+        _bodies.RemoveAll(static body => !body.Step());
         RefreshGrid();
 
         _events.Clear();
-        foreach (var sensor in _sensors)
+        int kept = 0;
+        for (int i = 0; i < _sensors.Count; i++)
+        {
+            var sensor = _sensors[i];
             sensor.Update(_grid, _nearby, ++_stamp, _events);
-        _sensors.RemoveAll(static sensor => !(sensor.IsListed = sensor.Collider.IsActiveAndEnabled));
-        for (int i = 0; i < _grid.All.Count; i++)
-            _grid.All[i].StartSweepHere();
+            sensor.IsListed = sensor.Collider.IsActiveAndEnabled;
+            if (sensor.IsListed)
+                _sensors[kept++] = sensor;
+        }
+        _sensors.RemoveRange(kept, _sensors.Count - kept);
+        Step++;
 
         foreach (var contact in _events)
             Log.Guard(static each => each.Sensor.Raise(each), contact);
@@ -79,7 +86,7 @@ internal sealed class PhysicsWorld : LoopSystem
             if (!collider.IsActiveAndEnabled)
                 continue;
 
-            collider.StartSweepHere();
+            collider.ForgetMovement();
             if (collider.Sensor is null && Sensor.FindListener(collider) is { } listener)
                 collider.Sensor = new Sensor(collider, listener);
             if (collider.Sensor is { IsListed: false } sensor)

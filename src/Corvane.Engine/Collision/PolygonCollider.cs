@@ -13,5 +13,5 @@ public sealed class PolygonCollider : Collider
     public static Vector2[] Ellipse(Vector2 halfAxes, int corners = 24) =>
         [.. Enumerable.Range(0, corners).Select(i => MathEx.Direction(360f * i / corners) * halfAxes)];
 
-    private protected override float Project(in Matrix3x2 toWorld, ref Vector2[] points) => ProjectPolygon(Points, toWorld, ref points);
+    private protected override void Project(in Matrix3x2 toWorld) => ProjectPolygon(Points, toWorld);
 }

@@ -14,6 +14,7 @@ internal readonly record struct ContactEvent(Sensor Sensor, ContactChange Change
 internal sealed class Sensor(Collider collider, Node listener)
 {
     private readonly List<(Collider Other, int Life)> _contacts = new(4);
+    private readonly bool _hearsStay = listener.Get<ITriggerStay>() is not null;
     private int _life = collider.Life;
 
     public bool IsListed { get; set; }
@@ -39,7 +40,8 @@ internal sealed class Sensor(Collider collider, Node listener)
             var (other, life) = _contacts[i];
             bool isSameMeeting = IsSameLife && other.IsActiveAndEnabled && other.Life == life;
             bool lasts = isSameMeeting && collider.Overlaps(other);
-            events.Add(new ContactEvent(this, lasts ? ContactChange.Stay : ContactChange.Exit, other, life));
+            if (!lasts || _hearsStay)
+                events.Add(new ContactEvent(this, lasts ? ContactChange.Stay : ContactChange.Exit, other, life));
             if (lasts)
                 _contacts[kept++] = _contacts[i];
             if (isSameMeeting)
