@@ -57,7 +57,8 @@ public static class StringTables
             }
         }
 
-        public Dictionary<string, StringTable> ByLocale { get; } = Locales.Available.ToDictionary(code => code, code => new StringTable(code));
+        public Dictionary<string, StringTable> ByLocale { get; } =
+            Locales.Available.ToDictionary(code => code, code => new StringTable(code));
 
         public HashSet<(string Locale, string Key)> Reported { get; } = [];
     }

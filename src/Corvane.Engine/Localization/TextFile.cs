@@ -9,11 +9,13 @@ public sealed record TextEntry(string Key, IReadOnlyDictionary<string, string> T
 /// <summary>Reads a file of the form <c>{ "key": { "en": "…", "ko": "…" } }</c>.</summary>
 public static class TextFile
 {
+    private static readonly JsonReaderOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     /// <exception cref="ContentException">The file has another form.</exception>
     public static List<TextEntry> Parse(string fileName, string content)
     {
         byte[] json = Encoding.UTF8.GetBytes(content);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var reader = new Utf8JsonReader(json, Lenient);
         var entries = new List<TextEntry>();
         int line = 1;
         int counted = 0;

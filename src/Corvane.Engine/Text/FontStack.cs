@@ -5,7 +5,9 @@ namespace Corvane.Engine.Text;
 /// <summary>A character as one face draws it. The advance is in ems; a character that no face has gets id 0.</summary>
 internal readonly record struct Glyph(SKFont Font, ushort Id, float Advance);
 
-/// <summary>Finds each character's glyph in the first installed family that has it, then anywhere on the system, and remembers it.</summary>
+/// <summary>
+/// Finds each character's glyph in the first installed family that has it, then anywhere on the system, and remembers it.
+/// </summary>
 internal sealed class FontStack(IReadOnlyList<string> families, string locale, SKFontStyle style)
 {
     private const float MeasuringSize = 128;
@@ -25,7 +27,9 @@ internal sealed class FontStack(IReadOnlyList<string> families, string locale, S
 
     private Glyph Find(int codePoint)
     {
-        var font = families.Select(Installed).FirstOrDefault(font => font is not null && font.GetGlyph(codePoint) != 0)
+        // The faces of ideographs hang an ellipsis in the middle of the line, which is wrong after Latin letters.
+        var candidates = codePoint == '…' && !Fonts.IsEastAsian(locale) ? families.Where(family => !family.Contains("CJK")) : families;
+        var font = candidates.Select(Installed).FirstOrDefault(font => font is not null && font.GetGlyph(codePoint) != 0)
             ?? Fallback(codePoint);
         ushort id = font.GetGlyph(codePoint);
         font.Size = MeasuringSize;

@@ -16,18 +16,14 @@ public static class Fonts
     /// <summary>Changes whenever the faces do, so that a text measured earlier must be measured again.</summary>
     public static int Version => Locales.Version;
 
-    /// <summary>The families to try, best first. The locale's own come first because the three scripts draw shared ideographs differently.</summary>
-    public static IReadOnlyList<string> FamiliesFor(string locale)
-    {
-        string[] own = locale.Split('-')[0] switch
-        {
-            "ja" => Japanese,
-            "ko" => Korean,
-            "zh" => Chinese,
-            _ => [],
-        };
-        return [.. own.Union([.. Latin, .. Japanese, .. Korean, .. Chinese])];
-    }
+    /// <summary>
+    /// The families to try, best first. The locale's own come first because the three scripts draw shared ideographs
+    /// differently.
+    /// </summary>
+    public static IReadOnlyList<string> FamiliesFor(string locale) =>
+        [.. OwnFamilies(locale).Union([.. Latin, .. Japanese, .. Korean, .. Chinese])];
+
+    internal static bool IsEastAsian(string locale) => OwnFamilies(locale).Length > 0;
 
     internal static FontStack Stack(bool bold)
     {
@@ -36,4 +32,12 @@ public static class Fonts
             Stacks[key] = stack = new FontStack(FamiliesFor(key.Selected), key.Selected, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
         return stack;
     }
+
+    private static string[] OwnFamilies(string locale) => locale.Split('-')[0] switch
+    {
+        "ja" => Japanese,
+        "ko" => Korean,
+        "zh" => Chinese,
+        _ => [],
+    };
 }

@@ -12,7 +12,7 @@ public sealed partial class TextBlock
 
     private static readonly SKPaint PicturePaint = new();
     private static readonly SKPaint FillPaint = new() { IsAntialias = true };
-    private static readonly SKPaint OutlinePaint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
+    private static readonly SKPaint OutlinePaint = new() { IsAntialias = true, IsStroke = true, StrokeJoin = SKStrokeJoin.Round };
     private static readonly SKTextBlobBuilder RunBuilder = new();
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 

@@ -81,7 +81,8 @@ public sealed partial class TextBlock : IDisposable
     public int CharacterCount => Cells.Count;
 
     /// <summary>The text as a player reads it, without tags and pictures.</summary>
-    public string PlainText => string.Concat(Cells.Where(cell => cell.Sprite is null).Select(cell => char.ConvertFromUtf32(cell.CodePoint)));
+    public string PlainText =>
+        string.Concat(Cells.Where(cell => cell.Sprite is null).Select(cell => char.ConvertFromUtf32(cell.CodePoint)));
 
     internal List<TextCell> Cells
     {

@@ -105,6 +105,7 @@ public sealed class TextBlockTests : LoopTest
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
-    private static TextBlock Block(string text, TextStyle style, float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
+    private static TextBlock Block(
+        string text, TextStyle style, float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
         new() { Text = text, Style = style, Box = new Vector2(width, height) };
 }

@@ -35,6 +35,15 @@ public sealed class ConfirmPopupTests : ScreenTest
     }
 
     [Fact]
+    public void AServerWaitNeverCoversAQuestion()
+    {
+        ConfirmPopupUI.ShowConfirmPopup("Retry?", null, null, null);
+        ServerLoadingPopupUI.Show();
+        Answer("Retry?", "ConfirmButton");
+        Assert.Null(Screens.IsOpened<ConfirmPopupUI>());
+    }
+
+    [Fact]
     public void ABanCannotBeDismissed()
     {
         ConfirmPopupUI.ShowBannedUserPopup();
@@ -53,7 +62,8 @@ public sealed class ConfirmPopupTests : ScreenTest
     }
 
     [Theory]
-    [InlineData("2025-01-01T02:00:00Z", "2025-01-01T13:00:00+09:00", "\n\n<b>Start:</b> 2025-01-01 02:00 UTC\n<b>End:</b> 2025-01-01 04:00 UTC")]
+    [InlineData("2025-01-01T02:00:00Z", "2025-01-01T13:00:00+09:00",
+        "\n\n<b>Start:</b> 2025-01-01 02:00 UTC\n<b>End:</b> 2025-01-01 04:00 UTC")]
     [InlineData("", "soon", "\n\n<b>Expected end:</b> soon")]
     [InlineData("2025-01-01T02:00:00Z", null, "")]
     public void MaintenanceTimesAreShownInUtc(string? start, string? end, string expected) =>

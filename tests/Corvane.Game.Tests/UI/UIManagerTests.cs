@@ -86,7 +86,8 @@ public sealed class UIManagerTests : ScreenTest
     {
         var popup = Game.Show<KeptPopup>();
         popup.Node.Add<UIAnimation>().On(
-            UIAnimationTrigger.Close, new(new ScaleTo(Vector2.One, new Vector2(2)), 0.3f), new(new ScaleTo(new Vector2(2), Vector2.One), 0.3f));
+            UIAnimationTrigger.Close,
+            new(new ScaleTo(Vector2.One, new Vector2(2)), 0.3f), new(new ScaleTo(new Vector2(2), Vector2.One), 0.3f));
 
         for (int round = 0; round < 2; round++)
         {

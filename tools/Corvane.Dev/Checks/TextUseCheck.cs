@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Corvane.Dev.Checks;
 
-/// <summary>Every key that the game's code or the toast table spells out has a text. Keys put together at run time are left to strict runs.</summary>
+/// <summary>
+/// Every key that the game's code or the toast table spells out has a text. Keys put together at run time are left to
+/// strict runs.
+/// </summary>
 public sealed partial class TextUseCheck : IContentCheck
 {
     private const string Lookups = @"Loc\.Text|GetLocalizedText(?:Format)?|StringTables\.Get|SetKey|Keyed";

@@ -6,7 +6,7 @@ internal sealed class FrameworkGallery : IGallery
     public IEnumerable<GalleryEntry> Entries() =>
     [
         Shown("ConfirmPopupUI", () => ConfirmPopupUI.ShowExitConfirmPopup(null)),
-        Shown("ConfirmPopupUI.maintenance", () => ConfirmPopupUI.ShowMaintenancePopup(null, "2026-01-05T02:00:00Z", "2026-01-05T04:00:00Z")),
+        Shown("ConfirmPopupUI.maintenance", () => ConfirmPopupUI.ShowMaintenancePopup(null, "2026-01-05T02:00Z", "2026-01-05T04:00Z")),
         Shown("ConfirmPopupUI.banned", () => ConfirmPopupUI.ShowBannedUserPopup()),
         Shown("ConfirmPopupUI.update", () => ConfirmPopupUI.ShowUpdatePopup(isRequired: true)),
         Shown("ToastUI", () => ToastManager.ShowToast(23)) with { SettleSeconds = 0.5 },
@@ -17,6 +17,7 @@ internal sealed class FrameworkGallery : IGallery
             [new KeywordDataSO { displayName = "rule_panel_battle_title", description = "rule_panel_battle" }, new Vector2(100, 1700)]),
         GalleryEntry.Screen<RulePanelPopup>(() => [Loc.Text("ui_attack"), Loc.Text("loading_tip_1")]),
         GalleryEntry.Screen<RulePanelPopup2>(),
+        Shown("UITransition", () => Managers.Get<UIManager>().Show<UITransition>()!.FadeOut(null, 5)),
         GalleryEntry.Page("SharedWidgets", SharedWidgets),
     ];
 

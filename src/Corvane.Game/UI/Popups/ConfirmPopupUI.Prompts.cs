@@ -6,7 +6,8 @@ namespace Corvane.Game.UI.Popups;
 public sealed partial class ConfirmPopupUI
 {
     public static void ShowConfirmPopup(
-        string? message, string? confirmText, string? cancelText, Action? onConfirm, Action? onCancel = null, params ECurrencyType[] currencyTypes) =>
+        string? message, string? confirmText, string? cancelText, Action? onConfirm, Action? onCancel = null,
+        params ECurrencyType[] currencyTypes) =>
         Ask(ConfirmQuestion.From([message!, confirmText!, cancelText!, onConfirm!, onCancel!, currencyTypes]));
 
     public static void ShowExitConfirmPopup(Action? onConfirm, Action? onCancel = null) =>
@@ -37,12 +38,16 @@ public sealed partial class ConfirmPopupUI
 
     public static string GetStoreUrl() => AppSettings.Current.StoreUrl;
 
-    public static string FormatMaintenanceTime(string? startTime, string? endTime) => (FormatUtcTime(startTime), FormatUtcTime(endTime)) switch
+    public static string FormatMaintenanceTime(string? startTime, string? endTime)
     {
-        ({ } start, { } end) => $"\n\n<b>{Loc.Text("maintenance_start_time")}:</b> {start}\n<b>{Loc.Text("maintenance_end_time")}:</b> {end}",
-        (null, { } end) => $"\n\n<b>{Loc.Text("maintenance_end_scheduled")}:</b> {end}",
-        _ => "",
-    };
+        static string Line(string labelKey, string time) => $"\n<b>{Loc.Text(labelKey)}:</b> {time}";
+        return (FormatUtcTime(startTime), FormatUtcTime(endTime)) switch
+        {
+            ({ } start, { } end) => "\n" + Line("maintenance_start_time", start) + Line("maintenance_end_time", end),
+            (null, { } end) => "\n" + Line("maintenance_end_scheduled", end),
+            _ => "",
+        };
+    }
 
     private static string? FormatUtcTime(string? utcTimeString)
     {

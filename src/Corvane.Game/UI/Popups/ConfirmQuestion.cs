@@ -2,7 +2,8 @@ namespace Corvane.Game.UI.Popups;
 
 /// <summary>Everything that one showing of <see cref="ConfirmPopupUI"/> says and does.</summary>
 /// <param name="CancelText">Without one there is no cancel button.</param>
-public sealed record ConfirmQuestion(string Message, string ConfirmText, string? CancelText = null, Action? OnConfirm = null, Action? OnCancel = null)
+public sealed record ConfirmQuestion(
+    string Message, string ConfirmText, string? CancelText = null, Action? OnConfirm = null, Action? OnCancel = null)
 {
     /// <summary>The balances shown above the question.</summary>
     public ECurrencyType[] CurrencyTypes { get; init; } = [];

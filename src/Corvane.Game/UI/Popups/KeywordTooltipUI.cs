@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Popups;
 
-/// <summary>Explains a keyword near the point where it was tapped, until the next press. Opened with the keyword's row and that point.</summary>
+/// <summary>
+/// Explains a keyword near the point where it was tapped, until the next press. Opened with the keyword's row and that
+/// point.
+/// </summary>
 public sealed partial class KeywordTooltipUI : UIBase
 {
     private const float ShowDuration = 0.15f;

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Popups;
 
-/// <summary>A dungeon's rules. Opened with up to four texts: the dungeon's title and description, then the rules' title and description.</summary>
+/// <summary>
+/// A dungeon's rules. Opened with up to four texts: the dungeon's title and description, then the rules' title and
+/// description.
+/// </summary>
 public partial class RulePanelPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;

@@ -13,7 +13,7 @@ public sealed partial class LoadingUI
 
     protected override Element Build() =>
         FullScreen(
-                Backdrop("ui/loading_stars").Also(stars => stars.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.04f })),
+                Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.04f })),
                 Picture("ui/loading_planet").Width(Viewport.DesignWidth).Pin(Anchor.Bottom),
                 Stack(Picture("ui/loading_pod").Width(640).As(out _pod)).Flex(),
                 Paragraph(out _tipText).Tinted(Theme.Muted).Height(180),

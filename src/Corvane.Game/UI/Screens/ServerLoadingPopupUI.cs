@@ -32,6 +32,9 @@ public sealed partial class ServerLoadingPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
+
+        // Behind any question on this layer: the request may be waiting for its answer.
+        Node.SetAsFirstSibling();
         ApplySceneRule();
         SetMessage(param is [string { Length: > 0 } message, ..] ? message : Loc.Text("server_loading_default"));
         _loadingIndicator.LocalRotation = 0;

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Screens;
 
-/// <summary>Opens and closes screens by their class, on nine layers. At most one of a class is open, and at most one is kept for reuse.</summary>
+/// <summary>
+/// Opens and closes screens by their class, on nine layers. At most one of a class is open, and at most one is kept for
+/// reuse.
+/// </summary>
 public sealed partial class UIManager : BaseManager, IUIService
 {
     private const int CanvasOrderStep = 100;

@@ -44,7 +44,8 @@ public sealed class ToastManager : BaseManager
     public static void ShowToast(string message, float duration = DefaultDuration, ToastType type = ToastType.Default) =>
         ShowToast(new ToastData(message, duration, type));
 
-    public static void ShowToast(string message, Sprite? iconSprite, float duration = DefaultDuration, ToastType type = ToastType.Default) =>
+    public static void ShowToast(
+        string message, Sprite? iconSprite, float duration = DefaultDuration, ToastType type = ToastType.Default) =>
         ShowToast(new ToastData(message, iconSprite, duration, type, ToastAnimationStyle.Default));
 
     public static void ShowToast(ToastData toastData)

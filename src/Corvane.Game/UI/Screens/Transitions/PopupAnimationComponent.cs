@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Screens;
 
-/// <summary>A popup's entrance, played whenever it is switched on: the dimmed background fades in while the content grows into place.</summary>
+/// <summary>
+/// A popup's entrance, played whenever it is switched on: the dimmed background fades in while the content grows into
+/// place.
+/// </summary>
 public sealed class PopupAnimationComponent(Element content, Element? background = null) : Component
 {
     private const float InitialScale = 0.8f;

@@ -3,7 +3,9 @@ namespace Corvane.Game.UI.Screens;
 /// <summary>What plays a list of a <see cref="UIAnimation"/>. Opening and closing count only on a screen's root.</summary>
 public enum UIAnimationTrigger { Start, Click, Down, Up, Enter, Exit, Open, Close, Trigger }
 
-/// <summary>Animates an element by lists of steps, one list to a trigger. The steps of a list run one after another, on real time.</summary>
+/// <summary>
+/// Animates an element by lists of steps, one list to a trigger. The steps of a list run one after another, on real time.
+/// </summary>
 public sealed class UIAnimation : UIComponent
 {
     private readonly Dictionary<UIAnimationTrigger, BehaviorData[]> _effects = [];

@@ -44,6 +44,7 @@ public sealed class SpriteDashedOutline : Component
             return [];
 
         var centre = (new Vector2(0.5f) - sprite.Pivot) * sprite.WorldSize;
-        return [.. Enumerable.Range(0, FallbackSegments).Select(i => centre + MathEx.Direction(360f * i / FallbackSegments) * sprite.WorldSize / 2)];
+        var radii = sprite.WorldSize / 2;
+        return [.. Enumerable.Range(0, FallbackSegments).Select(i => centre + MathEx.Direction(360f * i / FallbackSegments) * radii)];
     }
 }

@@ -16,7 +16,10 @@ public enum TweenEventType
     ContentUnlocked,
 }
 
-/// <summary>Drives the <see cref="TweenAnimation"/>s of its node by messages on the bus. Of several actions for one event the first enabled one counts.</summary>
+/// <summary>
+/// Drives the <see cref="TweenAnimation"/>s of its node by messages on the bus. Of several actions for one event the first
+/// enabled one counts.
+/// </summary>
 public class TweenAutoPlayOnEvent : Component
 {
     private readonly List<EventAction> _eventActions = [];

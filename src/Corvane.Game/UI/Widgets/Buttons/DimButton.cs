@@ -6,7 +6,8 @@ public sealed class DimButton : BaseButton
     private static readonly Color SelectedBright = Color.White;
 
     private static readonly StateTints Colors = new(
-        Normal: new Color(0.4f, 0.4f, 0.4f), Hovered: Color.White, Pressed: new Color(0.9f, 0.9f, 0.9f), Disabled: new Color(0.6f, 0.6f, 0.6f));
+        Normal: new Color(0.4f, 0.4f, 0.4f), Hovered: Color.White,
+        Pressed: new Color(0.9f, 0.9f, 0.9f), Disabled: new Color(0.6f, 0.6f, 0.6f));
 
     private bool _forceSelectedVisual;
 

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>The switch that clears every value filter. Switching the last value off does not turn it on again; its screen decides that.</summary>
+/// <summary>
+/// The switch that clears every value filter. Switching the last value off does not turn it on again; its screen decides
+/// that.
+/// </summary>
 public class FilterAllButton<T> : Widget where T : struct, Enum
 {
     private Toggle _toggle = null!;

@@ -27,7 +27,8 @@ public partial class TargetDisplayComponent : Widget
         Cycle([.. targets ?? []], target => ShowItem(target, 0));
     }
 
-    public void StartCycleAllMinions() => Cycle([.. Minions.Select(minion => minion.id).Where(id => id > 0).Distinct().Order()], ShowMinionById);
+    public void StartCycleAllMinions() =>
+        Cycle([.. Minions.Select(minion => minion.id).Where(id => id > 0).Distinct().Order()], ShowMinionById);
 
     public void SetFixed(ECurrencyType currencyType, int amount, ETargetItemType? forcedDisplayType = null)
     {
@@ -92,7 +93,8 @@ public partial class TargetDisplayComponent : Widget
         if (_forcedDisplayType is not (ETargetItemType.Currency or ETargetItemType.Minion))
             return _forcedDisplayType;
 
-        bool IsNamed(string prefix) => _forcedDisplayType == ETargetItemType.Currency && $"{currencyType}".StartsWith(prefix, StringComparison.Ordinal);
+        bool IsNamed(string prefix) =>
+            _forcedDisplayType == ETargetItemType.Currency && $"{currencyType}".StartsWith(prefix, StringComparison.Ordinal);
         if (IsNamed(HeroShipPreview.HeroPrefix))
             return ETargetItemType.HeroSkin;
         if (UnitSkinPrefixes.Any(IsNamed))

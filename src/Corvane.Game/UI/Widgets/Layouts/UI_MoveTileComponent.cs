@@ -3,7 +3,10 @@ namespace Corvane.Game.UI.Widgets;
 /// <summary>The way that a tiled background drifts.</summary>
 public enum TileDirection { LeftTopToRightBottom, RightTopToLeftBottom, LeftBottomToRightTop, RightBottomToLeftTop }
 
-/// <summary>Drifts the tiled image of its element. The element outgrows its parent by a tile, so that parent is the screen or a mask.</summary>
+/// <summary>
+/// Drifts the tiled image of its element. The element outgrows its parent by a tile, so that parent is the screen or a
+/// mask.
+/// </summary>
 public sealed class UI_MoveTileComponent : UIComponent
 {
     private Vector2 _tile;
