@@ -4,8 +4,10 @@ namespace Corvane.Game.Server.Services;
 public sealed class EventLuckyCapsuleService : BaseServerService
 {
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendRecordAsync(LuckyCapsuleRecordRequest recordData) =>
-        RequestApiAsync<LuckyRollRecordListItem[]>("/luckycapsule/record", recordData.ToBody(recordData.spins_since_last_jackpot));
+        RequestApiAsync<LuckyRollRecordListItem[]>(
+            "/luckycapsule/record", recordData.ToBody(recordData.spins_since_last_jackpot), "LuckyCapsule 스핀 결과 기록 오류: ");
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetRecordListAsync(int seasonNumber, int count) =>
-        RequestApiAsync<LuckyRollRecordListItem[]>("/luckycapsule/getRank", EventDrawRecord.ListBody(seasonNumber, count));
+        RequestApiAsync<LuckyRollRecordListItem[]>(
+            "/luckycapsule/getRank", EventDrawRecord.ListBody(seasonNumber, count), "LuckyCapsule 당첨 기록 리스트 조회 오류: ");
 }

@@ -4,8 +4,9 @@ namespace Corvane.Game.Server.Services;
 public sealed class EventZerglingService : BaseServerService
 {
     public Task<ServerResponse<EventZerglingRewardListItem[]>?> SendZerglingDrawRecordDataAsync(EventZerglingRewardData rewardData) =>
-        RequestApiAsync<EventZerglingRewardListItem[]>("/luckydraw/record", rewardData.ToBody());
+        RequestApiAsync<EventZerglingRewardListItem[]>("/luckydraw/record", rewardData.ToBody(), "저글링 이벤트 당첨 데이터 전송 오류: ");
 
     public Task<ServerResponse<EventZerglingRewardListItem[]>?> GetZerglingDrawRecordListAsync(int seasonNumber, int count) =>
-        RequestApiAsync<EventZerglingRewardListItem[]>("/luckydraw/getRank", EventDrawRecord.ListBody(seasonNumber, count));
+        RequestApiAsync<EventZerglingRewardListItem[]>(
+            "/luckydraw/getRank", EventDrawRecord.ListBody(seasonNumber, count), "저글링 이벤트 당첨 데이터 리스트 조회 오류: ");
 }

@@ -4,13 +4,15 @@ namespace Corvane.Game.Server.Services;
 public sealed class PunchKingService : BaseServerService
 {
     public Task<ServerResponse<PunchKingEnterResponse>?> EnterAsync(bool isDev) =>
-        RequestApiAsync<PunchKingEnterResponse>("/punchKing/enter", isDev ? new() { ["isDev"] = true } : null);
+        RequestApiAsync<PunchKingEnterResponse>(
+            "/punchKing/enter", isDev ? new() { ["isDev"] = true } : null, "펀치킹 진입 오류: ");
 
     public Task<ServerResponse<object>?> ClearAsync(PunchKingClearRequest request) =>
-        RequestApiAsync<object>("/punchKing/clear", ServerJson.ToBody(request));
+        RequestApiAsync<object>("/punchKing/clear", ServerJson.ToBody(request), "펀치킹 클리어 기록 제출 오류: ");
 
-    public Task<ServerResponse<object>?> ResetLastSeasonDataAsync() => RequestApiAsync<object>("/punchKing/resetLastSeasonData");
+    public Task<ServerResponse<object>?> ResetLastSeasonDataAsync() =>
+        RequestApiAsync<object>("/punchKing/resetLastSeasonData", null, "펀치킹 이전 시즌 보상 수령 오류: ");
 
     public Task<ServerResponse<PunchKingGetRankResponse>?> GetRankingAsync() =>
-        RequestApiAsync<PunchKingGetRankResponse>("/punchKing/getRank");
+        RequestApiAsync<PunchKingGetRankResponse>("/punchKing/getRank", null, "펀치킹 랭킹 조회 오류: ");
 }
