@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using Corvane.Desktop.Services;
 using Corvane.Engine;
 using Corvane.Engine.Platform;
 using Corvane.Game;
@@ -27,7 +28,9 @@ public static class GameSession
     public static GameLoop CreateLoop(LoopOptions options, IShell shell, IReadOnlyList<string>? arguments = null, string? link = null)
     {
         Shell.Install(shell, arguments, link);
-        return new GameLoop(options with { ContentFolder = ContentFolder.Locate(), Assemblies = [typeof(AppSettings).Assembly] });
+        var loop = new GameLoop(options with { ContentFolder = ContentFolder.Locate(), Assemblies = [typeof(AppSettings).Assembly] });
+        LocalServices.Provide();
+        return loop;
     }
 
     /// <summary>Runs the pause and quit hooks, and then frames until the last save is through.</summary>

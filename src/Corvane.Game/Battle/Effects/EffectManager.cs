@@ -7,4 +7,6 @@ public sealed class EffectManager : BaseManager
     public Task<EffectInstance?> PlayEffectWithDurationAsync(
         EEffectType effectType, Vector2 position, float customDuration, Node? followTarget = null, Node? parentTransform = null) =>
         Task.FromResult<EffectInstance?>(null);
+
+    public void SetEffectQuality(EEffectQuality quality) { }
 }

@@ -11,6 +11,7 @@ public static class Quillora
     /// <summary>Starts the game with another manager table.</summary>
     public static void Initialize(IReadOnlyList<ManagerDefinition> definitions)
     {
+        CrashlyticsExceptionHandler.Initialize();
         App.TargetFrameRate = Prefs.GetInt("FPS", DefaultFrameRate);
         Scenes.Register(SceneNames.Title, () => new Node(nameof(TitleFlow)).Add<TitleFlow>());
         Scenes.Register(SceneNames.Lobby, () => { });

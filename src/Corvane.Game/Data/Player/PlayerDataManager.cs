@@ -17,4 +17,8 @@ public sealed class PlayerDataManager : BaseService
     public void SetHasUnReceivedArkReward(bool hasUnReceivedArkReward) { }
 
     public Task<bool> LoadAndApplyServerCurrencyDataAsync() => Task.FromResult(true);
+
+    public IReadOnlyList<string> ClearedStages => [];
+
+    public List<StageClearRecord> StageClearRecords { get; } = [];
 }

@@ -5,4 +5,12 @@ namespace Corvane.Game.Data.Save;
 public sealed class SaveDataManager : BaseService, ISaveDataService
 {
     public void PreWarmServerDataLoad() { }
+
+    public bool IsDataLoaded => false;
+
+    public Task<T?> LoadDataAsync<T>(ESaveDataType dataType) where T : class => Task.FromResult<T?>(null);
+
+    public Task<bool> SaveDataAsync(ESaveDataType dataType, object record) => Task.FromResult(false);
+
+    public Task<bool> SaveImmediateAsync() => Task.FromResult(false);
 }

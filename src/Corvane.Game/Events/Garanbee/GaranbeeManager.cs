@@ -2,4 +2,7 @@ namespace Corvane.Game.Events.Garanbee;
 
 /// <summary>The jackpot roulette event.</summary>
 [Unbuilt("Events")]
-public sealed class GaranbeeManager : BaseService;
+public sealed class GaranbeeManager : BaseService
+{
+    public bool OnIapPurchased() => false;
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>The lucky minion event.</summary>
 [Unbuilt("Events")]
-public sealed class LuckyMinionManager : BaseService;
+public sealed class LuckyMinionManager : BaseService
+{
+    public LuckyMinionPassService PassService { get; } = new();
+
+    public LuckyMinionShopService ShopService { get; } = new();
+}

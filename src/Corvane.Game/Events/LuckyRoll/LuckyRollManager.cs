@@ -2,4 +2,9 @@ namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>The two lucky roll events.</summary>
 [Unbuilt("Events")]
-public sealed class LuckyRollManager : BaseService;
+public sealed class LuckyRollManager : BaseService
+{
+    public LuckyRollPassService PassService { get; } = new();
+
+    public LuckyRollShopService ShopService { get; } = new();
+}

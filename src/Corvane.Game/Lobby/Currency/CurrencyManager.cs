@@ -11,4 +11,8 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
     public static bool IsSkinBoxType(ECurrencyType type) => $"{type}".StartsWith("skinbox", StringComparison.Ordinal);
 
     public CurrencyDataSO? GetCurrencyData(ECurrencyType currencyType) => null;
+
+    public int MaxStamina => 0;
+
+    public int GetCurrency(ECurrencyType type) => 0;
 }

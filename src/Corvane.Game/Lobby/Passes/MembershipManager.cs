@@ -5,4 +5,8 @@ namespace Corvane.Game.Lobby.Passes;
 public sealed class MembershipManager : BaseService
 {
     public int GetAppliedPassType() => 0;
+
+    public bool HasAdRemoval() => false;
+
+    public Task<bool> ActivateMembershipAsync(string productId) => Task.FromResult(false);
 }

@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The packages that cleared stages unlock.</summary>
 [Unbuilt("Shops")]
-public sealed class ClearPackageManager : BaseManager;
+public sealed class ClearPackageManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public bool PurchasePackage(string productId, bool showRewardPopup) => false;
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The equipment package.</summary>
 [Unbuilt("Shops")]
-public sealed class EquipmentPackageManager : BaseManager;
+public sealed class EquipmentPackageManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public bool HandlePurchaseComplete(string productId) => false;
+}

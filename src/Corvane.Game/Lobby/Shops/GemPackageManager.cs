@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The gem packages.</summary>
 [Unbuilt("Shops")]
-public sealed class GemPackageManager : BaseManager;
+public sealed class GemPackageManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public bool HandlePurchaseComplete(string productId) => false;
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The packages that are offered for a limited time.</summary>
 [Unbuilt("Shops")]
-public sealed class LimitedPackageManager : BaseManager;
+public sealed class LimitedPackageManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public bool PurchasePackage(string productId, bool showRewardPopup) => false;
+}

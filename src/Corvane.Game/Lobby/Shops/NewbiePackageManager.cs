@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The packages for new players.</summary>
 [Unbuilt("Shops")]
-public sealed class NewbiePackageManager : BaseManager;
+public sealed class NewbiePackageManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public bool PurchasePackage(string productId) => false;
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The seasonal special price shop.</summary>
 [Unbuilt("Shops")]
-public sealed class SpecialPriceShopManager : BaseManager;
+public sealed class SpecialPriceShopManager : BaseManager
+{
+    public List<string> GetAllProductIds() => [];
+
+    public Task<bool> OnPurchaseCompleted(string productID, string transactionID) => Task.FromResult(false);
+}

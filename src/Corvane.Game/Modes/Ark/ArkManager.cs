@@ -15,4 +15,8 @@ public sealed class ArkManager : BaseService
     public float GetModuleCountDamageBonus() => 0f;
 
     public float GetUnitDamageBonus(EUnitType unitType) => 0f;
+
+    public bool GrantArkShopPurchase(string productId) => false;
+
+    public bool GrantArkSkipPackagePurchase(string productId) => false;
 }

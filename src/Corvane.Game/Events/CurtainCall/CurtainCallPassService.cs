@@ -1,0 +1,10 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+/// <summary>The event's pass.</summary>
+[Unbuilt("Events")]
+public sealed class CurtainCallPassService
+{
+    public bool UnlockPremium(bool saveImmediately) => false;
+
+    public bool UnlockIap(bool saveImmediately) => false;
+}

@@ -1,0 +1,8 @@
+namespace Corvane.Game.Events.LuckyCapsule;
+
+/// <summary>The event's packages.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyCapsuleShopService
+{
+    public bool OnIapProductPurchased(string productId) => false;
+}

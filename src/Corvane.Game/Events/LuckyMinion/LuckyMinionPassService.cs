@@ -1,0 +1,8 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+/// <summary>The event's pass.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyMinionPassService
+{
+    public bool UnlockPremium(bool saveImmediately) => false;
+}

@@ -1,0 +1,8 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+/// <summary>The event's packages.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyMinionShopService
+{
+    public bool OnIapProductPurchased(string productId) => false;
+}

@@ -1,0 +1,118 @@
+namespace Corvane.Game.Platform.Store;
+
+// A paid order is recorded, granted, stored and only then confirmed. Whatever breaks on the way, the store delivers it again.
+public sealed partial class IAPManager
+{
+    private readonly Dictionary<string, Task> _processingTransactions = [];
+
+    public bool IsTransactionAlreadyRecorded(string transactionID) => _purchaseHistory.Find(transactionID) is not null;
+
+    public bool IsTransactionRewardAlreadyClaimed(string transactionID) => _purchaseHistory.Find(transactionID) is { isRewardClaimed: true };
+
+    /// <summary>Completes one paid order; for an order that is being completed already, gives that work.</summary>
+    public Task ProcessPendingOrder(StoreOrder order)
+    {
+        if (!_processingTransactions.TryGetValue(order.TransactionId, out var running) || running.IsCompleted)
+            _processingTransactions[order.TransactionId] = running = CompleteOrderAsync(order);
+        return running;
+    }
+
+    // Until the title is left, the features that grant an order may not be up, and their reward popups have no place.
+    private async Task CompleteOrdersOfEarlierRunsAsync()
+    {
+        await Wait.Until(() => Scenes.Current != SceneNames.Title, CleanupToken);
+        await CompletePendingOrdersAsync();
+    }
+
+    private async Task CompletePendingOrdersAsync()
+    {
+        IReadOnlyList<StoreOrder> orders;
+        try
+        {
+            orders = await Store.FetchPurchasesAsync();
+        }
+        catch (StoreException)
+        {
+            // They are asked for again before the next purchase.
+            return;
+        }
+
+        foreach (var order in orders)
+            await ProcessPendingOrder(order);
+    }
+
+    private async Task CompleteOrderAsync(StoreOrder order)
+    {
+        var purchase = _processingPurchases.GetValueOrDefault(order.ProductId);
+        ShowLoading();
+        try
+        {
+            if (await GrantAndStoreAsync(order, purchase))
+                await ConfirmAsync(order, purchase);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogException(exception);
+            purchase?.Answer(false, "iap_error_exception");
+        }
+        finally
+        {
+            if (purchase is not null)
+                _processingPurchases.Remove(order.ProductId);
+            ServerLoadingPopupUI.Hide();
+        }
+    }
+
+    /// <summary>True when the reward and its record are both on the server.</summary>
+    private async Task<bool> GrantAndStoreAsync(StoreOrder order, Purchase? purchase)
+    {
+        if (!await _purchaseHistory.LoadPurchaseHistoryAsync())
+        {
+            purchase?.Answer(false, "iap_error_exception");
+            return false;
+        }
+
+        var (productID, transactionID) = order;
+        var product = GetProduct(productID) ?? new StoreProduct(productID, 0, null);
+        if (_purchaseHistory.Find(transactionID) is not { } record)
+        {
+            record = _purchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
+            PurchaseReports.Paid(product, transactionID);
+        }
+
+        if (record.isRewardClaimed)
+            return await _purchaseHistory.SavePurchaseHistoryAsync();
+
+        // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
+        var route = (IAPProductType)record.productType is var recorded and not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
+        bool granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
+        if (granted)
+            PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
+        bool stored = await _purchaseHistory.SavePurchaseHistoryAsync();
+
+        if (granted)
+            PurchaseReports.Granted(product, isFirstPurchase: GetSuccessfulPurchaseCount() == 1);
+        else
+            RLog.LogError($"[IAPManager] CRITICAL: 보상 지급 실패 - CS 대응 필요: {productID} ({transactionID})");
+        purchase?.Answer(granted, granted ? "iap_purchase_success" : "iap_error_reward_failed");
+        PublishResult(productID, transactionID, granted ? null : "Reward grant failed");
+        return granted && stored;
+    }
+
+    private async Task ConfirmAsync(StoreOrder order, Purchase? purchase)
+    {
+        try
+        {
+            await Store.ConfirmAsync(order);
+        }
+        catch (StoreException failure)
+        {
+            RLog.LogError($"[IAPManager] 구매 확정 실패 - Reason: {failure.Reason}, Details: {failure.Message}");
+            RLog.LogError("[IAPManager] CRITICAL: 보상 지급됨 but ConfirmPurchase 실패 - CS 대응 필요: " + order.TransactionId);
+            WriteToCrashLog("[CRITICAL_IAP] RewardClaimed but ConfirmPurchase failed: " + order.TransactionId);
+            RLog.LogError("[IAPManager] 확정 실패한 상품: " + order.ProductId);
+            purchase?.Answer(false, "iap_error_confirmation_failed");
+            PublishResult(order.ProductId, null, $"{Loc.Text("iap_purchase_failed")}: {failure.Message}");
+        }
+    }
+}

@@ -1,0 +1,105 @@
+namespace Corvane.Game.Platform.Store;
+
+// Which feature grants a product of each route.
+public sealed partial class ProductCatalog
+{
+    private const string Reward = "보상 지급";
+    private const string PackageReward = "패키지 보상 지급";
+    private const string PassUnlock = "패스 해금";
+
+    public Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route)
+    {
+        // Without this, an id that nothing sells would be handed to the gem shop, or unlock whatever its route names.
+        if (!_productTypeMap.ContainsKey(productId))
+            return Refuse("상품을 찾을 수 없습니다: " + productId);
+
+        var order = new Grant(productId);
+        return route switch
+        {
+            IAPProductType.Gem => order.To<GemShopManager>(
+                shop => shop.OnPurchaseCompleted(productId, transactionID), caught: "젬 상품 처리"),
+            IAPProductType.BattlePass => _battlePassProductMap.TryGetValue(productId, out var track)
+                ? order.To<BattlePassManager>(passes => passes.UnlockBattlePassTrack(track.PassTypeId, track.TrackIndex, 0))
+                : Refuse("배틀패스 상품 매핑을 찾을 수 없습니다: " + productId),
+            IAPProductType.Membership => order.To<MembershipManager>(
+                membership => membership.ActivateMembershipAsync(productId), caught: "멤버십 활성화"),
+            IAPProductType.NewbiePackage => order.To<NewbiePackageManager>(
+                shop => shop.PurchasePackage(productId), caught: "초보자 패키지 처리"),
+            IAPProductType.ClearPackage => order.To<ClearPackageManager>(
+                shop => shop.PurchasePackage(productId, true), caught: "클리어 패키지 처리"),
+            IAPProductType.EquipmentPackage => order.To<EquipmentPackageManager>(
+                shop => shop.HandlePurchaseComplete(productId), caught: "장비 패키지 처리"),
+            IAPProductType.WastelandRevivalWater => order.To<WastelandRevivalManager>(
+                host => host.OnWaterPackageIAPPurchased(productId), Reward, "Wasteland Revival 물 패키지 보상 지급"),
+            IAPProductType.WastelandRevivalPass => order.To<WastelandRevivalManager>(
+                host => host.UnlockPassPremium(true), PassUnlock, "Wasteland Revival 패스 프리미엄 해금"),
+            IAPProductType.CurtainCallPassGemTrack => order.To<CurtainCallManager>(
+                host => host.PassService.UnlockPremium(true), PassUnlock, "CurtainCall 패스 젬 트랙 해금"),
+            IAPProductType.CurtainCallPassIapTrack => order.To<CurtainCallManager>(
+                host => host.PassService.UnlockIap(true), "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금"),
+            IAPProductType.CurtainCallPackage => order.To<CurtainCallManager>(
+                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "CurtainCall 패키지 보상 지급"),
+            IAPProductType.ArkShopItem => _arkShopProducts.Contains(productId)
+                ? order.To<ArkManager>(ark => ark.GrantArkShopPurchase(productId), "방주 상점 상품 지급", "방주 상점 상품 지급")
+                : Refuse("방주 상점 상품 매핑 없음: " + productId),
+            IAPProductType.ArkSkipPackage => _arkSkipPackages.Contains(productId)
+                ? order.To<ArkManager>(ark => ark.GrantArkSkipPackagePurchase(productId), "방주 스킵 패키지 지급", "방주 스킵 패키지 지급")
+                : Refuse("방주 스킵 패키지 매핑 없음: " + productId),
+            IAPProductType.SpecialPriceShop => order.To<SpecialPriceShopManager>(
+                shop => shop.OnPurchaseCompleted(productId, transactionID), caught: "특가 상점 처리"),
+            IAPProductType.MinionSpecialPriceShop => order.To<MinionSpecialPriceShopManager>(
+                shop => shop.OnPurchaseCompleted(productId, transactionID), caught: "미니언 특가 상점 처리"),
+            IAPProductType.LuckyRollPass => order.To<LuckyRollManager>(
+                host => host.PassService.UnlockPremium(true), PassUnlock, "LuckyRoll 패스 해금", "LuckyRoll 패스 해금"),
+            IAPProductType.LuckyRollPackage or IAPProductType.LuckyRoll2Package => order.To<LuckyRollManager>(
+                host => host.ShopService.OnIapProductPurchased(productId),
+                "LuckyRoll 패키지 보상 지급",
+                route == IAPProductType.LuckyRoll2Package ? "LuckyRoll2 패키지 보상 지급" : "LuckyRoll 패키지 보상 지급",
+                "LuckyRoll 패키지 처리"),
+            IAPProductType.LimitedPackage => order.To<LimitedPackageManager>(
+                shop => shop.PurchasePackage(productId, true), caught: "한정 패키지 처리"),
+            IAPProductType.NewbieTrainingPass => order.To<NewbieTrainingManager>(
+                training => training.UnlockPremium(), PassUnlock, "신병 훈련 프리미엄 패스 해금"),
+            IAPProductType.GemPackage => order.To<GemPackageManager>(
+                shop => shop.HandlePurchaseComplete(productId), caught: "다이아 패키지 처리"),
+            IAPProductType.LuckyMinionPass => order.To<LuckyMinionManager>(
+                host => host.PassService.UnlockPremium(true), PassUnlock, "LuckyMinion 패스 해금"),
+            IAPProductType.LuckyMinionPackage => order.To<LuckyMinionManager>(
+                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "LuckyMinion 패키지 보상 지급"),
+            IAPProductType.LuckyCapsulePackage => order.To<LuckyCapsuleManager>(
+                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "LuckyCapsule 패키지 보상 지급", "LuckyCapsule 패키지 처리"),
+            IAPProductType.Garanbee => order.To<GaranbeeManager>(host => host.OnIapPurchased(), caught: "가랑비 IAP 처리"),
+            _ => Refuse($"지원하지 않는 상품 타입: {route}"),
+        };
+    }
+
+    private static Task<bool> Refuse(string reason)
+    {
+        RLog.LogError("[IAPManager] " + reason);
+        return Task.FromResult(false);
+    }
+
+    /// <summary>
+    /// Calls one feature. The texts say what failed, for the log: without the manager, when it refuses, and when it throws.
+    /// Without the last, an exception goes on to the order's own error path.
+    /// </summary>
+    private readonly struct Grant(string productId)
+    {
+        public Task<bool> To<T>(Func<T, bool> grant, string missing = Reward, string? refused = null, string? caught = null)
+            where T : class => To<T>(manager => Task.FromResult(grant(manager)), missing, refused, caught);
+
+        public async Task<bool> To<T>(Func<T, Task<bool>> grant, string missing = Reward, string? refused = null, string? caught = null)
+            where T : class
+        {
+            if (Managers.GetManager<T>() is not { } manager)
+                return await Refuse($"{typeof(T).Name} 없음 - {missing} 실패: {productId}");
+
+            bool granted = caught is null
+                ? await grant(manager)
+                : await RLog.GuardAsync($"[IAPManager] {caught} 중 예외: {productId} - ", () => grant(manager), fallback: false);
+            if (!granted && refused is not null)
+                await Refuse($"{refused} 실패: {productId}");
+            return granted;
+        }
+    }
+}
