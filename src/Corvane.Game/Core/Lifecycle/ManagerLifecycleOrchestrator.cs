@@ -123,9 +123,6 @@ public sealed class ManagerLifecycleOrchestrator(
                     registry.Get<BalanceDataManager>()?.PreWarmBalanceSync();
                     registry.Get<ServerTimeManager>()?.PreWarmTimeSync();
                     break;
-                case ServerTimeManager:
-                    registry.Get<SaveDataManager>()?.PreWarmServerDataLoad();
-                    break;
                 case FirebaseRemoteConfigManager { IsMaintenance: true } remoteConfig:
                     ShowMaintenancePopup(remoteConfig.MaintenanceMessage);
                     return false;

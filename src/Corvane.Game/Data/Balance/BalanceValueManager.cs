@@ -1,8 +1,61 @@
 namespace Corvane.Game.Data.Balance;
 
-/// <summary>Single balance values by id.</summary>
-[Unbuilt("Saves")]
+/// <summary>Single tuning numbers and texts, by id or by name. What the table lacks reads as 0 or as the empty text.</summary>
 public sealed class BalanceValueManager : BaseService
 {
-    public float GetValue(int id) => 0;
+    private readonly Dictionary<int, BalanceValueData> _balanceValueDataById = [];
+    private readonly Dictionary<string, BalanceValueData> _balanceValueDataByName = [];
+
+    public override Task InitializeAsync()
+    {
+        if (!IsInitialized)
+            ReloadBalanceData();
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        Clear();
+        base.Cleanup();
+    }
+
+    public float GetValue(int id) => GetData(id)?.value ?? 0;
+
+    public float GetValueByName(string name) => GetDataByName(name)?.value ?? 0;
+
+    public string GetStringValue(int id) => GetData(id)?.stringValue ?? "";
+
+    public string GetStringValueByName(string name) => GetDataByName(name)?.stringValue ?? "";
+
+    public bool HasData(int id) => _balanceValueDataById.ContainsKey(id);
+
+    public bool HasDataByName(string name) => _balanceValueDataByName.ContainsKey(name);
+
+    public BalanceValueData? GetData(int id) => _balanceValueDataById.GetValueOrDefault(id);
+
+    public BalanceValueData? GetDataByName(string name) => _balanceValueDataByName.GetValueOrDefault(name);
+
+    /// <summary>Reads the table again. Of rows with the same id, or the same name, the first holds.</summary>
+    public void ReloadBalanceData() => RLog.Guard("[BalanceValueManager] 밸런스 데이터 로드 실패: ", () =>
+    {
+        Clear();
+        if (GameTable.Find<BalanceValueData>() is not { } rows)
+        {
+            RLog.LogError("[BalanceValueManager] 로컬 밸런스 데이터 파일을 찾을 수 없습니다: JsonFiles/BalanceData");
+            return;
+        }
+
+        foreach (var row in rows)
+        {
+            _balanceValueDataById.TryAdd(row.id, row);
+            if (row.name is not "")
+                _balanceValueDataByName.TryAdd(row.name, row);
+        }
+    });
+
+    private void Clear()
+    {
+        _balanceValueDataById.Clear();
+        _balanceValueDataByName.Clear();
+    }
 }

@@ -1,5 +1,60 @@
 namespace Corvane.Game.Data.Balance;
 
-/// <summary>The drop tables.</summary>
-[Unbuilt("Saves")]
-public sealed class DropDataManager : BaseService;
+/// <summary>Decides what a random chip or piece of equipment turns into. A drop id is the name of the currency kind that is granted.</summary>
+public sealed class DropDataManager : BaseService
+{
+    private const string Tag = "[DropDataManager]";
+    private const int DefaultTier = 1;
+
+    public IReadOnlyDictionary<string, ChipDropDataData> ChipDropDataCache { get; private set; } = new Dictionary<string, ChipDropDataData>();
+
+    public IReadOnlyDictionary<string, EquipmentDropDataData> EquipmentDropDataCache { get; private set; } =
+        new Dictionary<string, EquipmentDropDataData>();
+
+    public override Task InitializeAsync()
+    {
+        RLog.Guard($"{Tag} 칩 드롭 데이터 로드 실패: ", () => ChipDropDataCache = Load<ChipDropDataData>());
+        RLog.Guard($"{Tag} 장비 드롭 데이터 로드 실패: ", () => EquipmentDropDataCache = Load<EquipmentDropDataData>());
+        return base.InitializeAsync();
+    }
+
+    public ChipDropDataData? GetChipDropData(string dropDataId) => ChipDropDataCache.GetValueOrDefault(dropDataId);
+
+    public EquipmentDropDataData? GetEquipmentDropData(string dropDataId) => EquipmentDropDataCache.GetValueOrDefault(dropDataId);
+
+    public EChipRarityType SelectRandomChipRarity(string dropDataId) => SelectRandomByWeight<EChipRarityType>(GetChipDropData(dropDataId));
+
+    public EquipmentRarity SelectRandomEquipmentRarity(string dropDataId) =>
+        SelectRandomByWeight<EquipmentRarity>(GetEquipmentDropData(dropDataId));
+
+    public int GetEquipmentTier(string dropDataId) => GetEquipmentDropData(dropDataId)?.tier ?? DefaultTier;
+
+    /// <summary>Draws among as many of the row's weights as there are rarities. No row, or no weight, gives the lowest.</summary>
+    internal static T SelectRandomByWeight<T>(DropDataRow? row) where T : struct, Enum
+    {
+        var rarities = Enum.GetValues<T>();
+        int[] weights = row?.Weights[..rarities.Length] ?? [];
+        int total = weights.Sum();
+        if (total == 0)
+            return rarities[0];
+
+        int roll = Rng.Range(0, total);
+        for (int i = 0; i < weights.Length; i++)
+        {
+            roll -= weights[i];
+            if (roll < 0)
+                return rarities[i];
+        }
+
+        return rarities[^1];
+    }
+
+    private static Dictionary<string, T> Load<T>() where T : DropDataRow
+    {
+        if (GameTable.Find<T>() is { } rows)
+            return rows.Where(row => row.id is not "").ByKey(row => row.id);
+
+        RLog.LogError($"{Tag} {TableInfo.NameOf(typeof(T))}.json 파일을 찾을 수 없습니다!");
+        return [];
+    }
+}

@@ -1,8 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Game.Data.Balance;
 
-/// <summary>The keywords that descriptions refer to.</summary>
-[Unbuilt("Saves")]
+/// <summary>The glossary behind the links in card descriptions and other rich texts.</summary>
 public sealed class KeywordManager : BaseService
 {
-    public bool TryGetKeyword(string keyword, out KeywordDataSO? data) => (data = null) is not null;
+    private Dictionary<string, KeywordDataSO> _keywordMap = [];
+
+    public override Task InitializeAsync()
+    {
+        LoadKeywordData();
+        return base.InitializeAsync();
+    }
+
+    public void LoadKeywordData() =>
+        _keywordMap = (GameTable.Find<KeywordDataSO>() ?? []).Where(row => row.keyword is not "").ByKey(row => row.keyword);
+
+    /// <param name="keyword">The link's id, exactly as written in the text.</param>
+    public bool TryGetKeyword(string keyword, [NotNullWhen(true)] out KeywordDataSO? data) => _keywordMap.TryGetValue(keyword, out data);
 }

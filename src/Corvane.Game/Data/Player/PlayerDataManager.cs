@@ -1,24 +1,121 @@
 namespace Corvane.Game.Data.Player;
 
-/// <summary>The player's level, profile and stage records.</summary>
-[Unbuilt("Account")]
-public sealed class PlayerDataManager : BaseService
+/// <summary>The player's level, stage history and profile. At start it also hands the loaded records to the features that own them.</summary>
+public sealed partial class PlayerDataManager : BaseService
 {
-    public int CurrentLevel => 1;
+    private const string Tag = "[PlayerDataManager]";
+    private const int FirstRequiredExp = 7;
+    private const int ReportedLevel = 5;
+    private const string LevelPassID = "LevelBattlePass";
 
-    public string UserID => "";
+    private IReadOnlyList<PlayerLevelDataSO> _playerLevelData = [];
 
-    public int EquippedIconIndex => 0;
+    public int CurrentLevel { get; set; } = 1;
 
-    public int EquippedFrameIndex => 0;
+    /// <summary>Experience towards the next level; a level-up subtracts what it required.</summary>
+    public int CurrentExp { get; set; }
 
-    public void SetUserInfo(string? nickname, string? userID, int nicknameChangeCount) { }
+    public int RequiredExpForNextLevel { get; set; } = FirstRequiredExp;
 
-    public void SetHasUnReceivedArkReward(bool hasUnReceivedArkReward) { }
+    public int CumulativeLoginDays { get; set; }
 
-    public Task<bool> LoadAndApplyServerCurrencyDataAsync() => Task.FromResult(true);
+    public DateTime LastLoginDate { get; set; }
 
-    public IReadOnlyList<string> ClearedStages => [];
+    public List<LevelUpRecord> PendingLevelUpRewards { get; set; } = [];
 
-    public List<StageClearRecord> StageClearRecords { get; } = [];
+    public List<EUnitType> PendingUnlockedUnits { get; set; } = [];
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    public void LoadPlayerLevelData() => _playerLevelData = GameTable.Rows<PlayerLevelDataSO>();
+
+    public PlayerLevelDataSO? GetLevelData(int level) => _playerLevelData.FirstOrDefault(row => row.playerLevel == level);
+
+    public bool CanLevelUp() => GetLevelData(CurrentLevel + 1) is not null;
+
+    public void UpdateRequiredExp() => RequiredExpForNextLevel = GetLevelData(CurrentLevel + 1)?.requiredExp ?? int.MaxValue;
+
+    public void AddExp(int amount)
+    {
+        if (amount <= 0)
+            return;
+
+        CurrentExp = int.CreateSaturating((long)CurrentExp + amount);
+        CheckLevelUp();
+        DispatchExpChangedEvent();
+        SavePlayerDataAsync().Detach();
+    }
+
+    /// <summary>Makes every level-up that the experience allows, each with its own reward and message.</summary>
+    public void CheckLevelUp()
+    {
+        while (CurrentExp >= RequiredExpForNextLevel && GetLevelData(CurrentLevel + 1) is { } next)
+        {
+            int from = CurrentLevel++;
+            CurrentExp -= RequiredExpForNextLevel;
+            UpdateRequiredExp();
+            ModifyGold(next.rewardGold);
+            ModifyGem(next.rewardGem);
+            PendingLevelUpRewards.Add(new LevelUpRecord(from, next.playerLevel, next.rewardGold, next.rewardGem));
+            CheckUnlockedUnits(next.playerLevel);
+            if (next.playerLevel == ReportedLevel)
+                AnalyticsEventLogger.LogEvent("PlayerLevel5");
+            DispatchLevelChangedEvent(from, next.playerLevel);
+            Managers.GetManager<BattlePassManager>()?.AddBattlePassXP(LevelPassID, 1);
+        }
+    }
+
+    /// <summary>Queues the units that this level reaches and that are still locked.</summary>
+    public void CheckUnlockedUnits(int newLevel)
+    {
+        if (Managers.GetManager<ContentUnlockManager>() is not { } unlocks)
+            return;
+
+        foreach (var unit in Enum.GetValues<EUnitType>())
+        {
+            int requiredLevel = unlocks.GetRequiredLevelForContent(unlocks.GetContentTypeFromUnit(unit));
+            if (requiredLevel >= 1 && newLevel >= requiredLevel && !unlocks.IsUnitUnlocked(unit) && !PendingUnlockedUnits.Contains(unit))
+                PendingUnlockedUnits.Add(unit);
+        }
+    }
+
+    public bool HasPendingLevelUpRewards() => PendingLevelUpRewards.Count > 0;
+
+    public List<LevelUpRecord> GetPendingLevelUpRewards() => [.. PendingLevelUpRewards];
+
+    public void ClearPendingLevelUpRewards() => PendingLevelUpRewards.Clear();
+
+    public bool HasPendingUnlockedUnits() => PendingUnlockedUnits.Count > 0;
+
+    public List<EUnitType> GetPendingUnlockedUnits() => [.. PendingUnlockedUnits];
+
+    public void ClearPendingUnlockedUnits() => PendingUnlockedUnits.Clear();
+
+    public void DispatchExpChangedEvent() =>
+        Bus.Publish(new PlayerExpChangedData { CurrentExp = CurrentExp, RequiredExp = RequiredExpForNextLevel });
+
+    public void DispatchLevelChangedEvent(int oldLevel, int newLevel) =>
+        Bus.Publish(new PlayerLevelChangedData { OldLevel = oldLevel, NewLevel = newLevel });
+
+    public Task SavePlayerDataAsync() => _isApplied && Saves is { IsSavingBlocked: false } saves
+        ? saves.SaveDataAsync(ESaveDataType.Player, ToPlayerRecord())
+        : Task.CompletedTask;
+
+    public PlayerSaveDataType ToPlayerRecord(long lastSaveTime = 0) => new()
+    {
+        level = CurrentLevel,
+        exp = CurrentExp,
+        cumulativeLoginDays = CumulativeLoginDays,
+        lastLoginDate = LastLoginDate.ToBinary(),
+        lastSaveTime = lastSaveTime,
+        totalGamePlayCount = TotalGamePlayCount,
+    };
+
+    /// <summary>Fills in this manager's share of the rewards record.</summary>
+    public void WriteTo(RewardsSaveDataType record)
+    {
+        record.claimedTreasureBoxes = GetClaimedTreasureBoxesForSave();
+        record.pendingLevelUpRewards = [.. PendingLevelUpRewards.Select(levelUp => new LevelUpRecordSaveData(levelUp))];
+        record.pendingUnlockedUnits = [.. PendingUnlockedUnits.Select(unit => (int)unit)];
+    }
 }

@@ -1,16 +1,191 @@
 namespace Corvane.Game.Data.Save;
 
-/// <summary>Loads and saves the player's records.</summary>
-[Unbuilt("Saves")]
-public sealed class SaveDataManager : BaseService, ISaveDataService
+/// <summary>
+/// Holds the player's records in memory and sends the changed ones to the server, once a second as one batch.
+/// The cache and the queue hold the caller's own object; it becomes JSON when it is sent.
+/// </summary>
+public sealed partial class SaveDataManager : BaseService, ISaveDataService
 {
-    public void PreWarmServerDataLoad() { }
+    private const string Tag = "[SaveDataManager]";
+    private const string NoServerLog = $"{Tag} ServerManager를 찾을 수 없습니다.";
+    private const double AutoSaveSeconds = 1;
+    private const double LoginPollSeconds = 1;
+    private const int DeleteMilliseconds = 50;
 
-    public bool IsDataLoaded => false;
+    private readonly Dictionary<ESaveDataType, object> _cachedData = [];
+    private readonly Dictionary<ESaveDataType, object> _saveQueue = [];
+    private bool _dataInitialized;
+    private bool _isNewAccountPendingSave;
 
-    public Task<T?> LoadDataAsync<T>(ESaveDataType dataType) where T : class => Task.FromResult<T?>(null);
+    public bool IsCloudSyncEnabled { get; private set; }
 
-    public Task<bool> SaveDataAsync(ESaveDataType dataType, object record) => Task.FromResult(false);
+    public DateTime LastSaveTime { get; private set; }
 
-    public Task<bool> SaveImmediateAsync() => Task.FromResult(false);
+    public bool IsDataLoaded { get; private set; }
+
+    /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
+    public bool IsSavingBlocked { get; private set; }
+
+    /// <summary>Whether a record still waits to be sent or to be acknowledged.</summary>
+    public bool HasPendingSaves => _saveQueue.Count > 0 || !_lastTurn.IsCompleted;
+
+    private bool CanSaveNow => _dataInitialized && !IsSavingBlocked;
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        _dataInitialized = true;
+        await LoadAllDataAsync();
+        await base.InitializeAsync();
+        App.Quitting += OnQuitting;
+        AutoSaveFlowAsync(CleanupToken).Detach();
+    }
+
+    public override void Cleanup()
+    {
+        if (IsInitialized)
+            App.Quitting -= OnQuitting;
+        base.Cleanup();
+    }
+
+    public void BlockSaving() => IsSavingBlocked = true;
+
+    public void UnblockSaving() => IsSavingBlocked = false;
+
+    public void SetCloudSyncEnabled(bool enabled) => IsCloudSyncEnabled = enabled;
+
+    /// <summary>The cached record, or null when the player has none. Before the load has ended, use <see cref="LoadDataAsync{T}"/>.</summary>
+    public T? Get<T>(ESaveDataType dataType) where T : class => _cachedData.GetValueOrDefault(dataType) as T;
+
+    /// <summary>Caches the record and queues it for the next batch. False before initialisation.</summary>
+    public bool Save(ESaveDataType dataType, object record)
+    {
+        if (SaveDataTypes.GetRecordType(dataType)?.IsInstanceOfType(record) is not true)
+            throw new ArgumentException($"A {record.GetType().Name} cannot be saved under {dataType}.", nameof(record));
+        if (!_dataInitialized)
+            return false;
+
+        _cachedData[dataType] = _saveQueue[dataType] = record;
+        return true;
+    }
+
+    /// <summary>Changes part of a record that several features share, and queues it. Refuses until the records are loaded.</summary>
+    public bool Update<T>(ESaveDataType dataType, Action<T> change) where T : class, new()
+    {
+        if (!IsDataLoaded)
+            return false;
+
+        var record = Get<T>(dataType) ?? new T();
+        change(record);
+        return Save(dataType, record);
+    }
+
+    /// <inheritdoc cref="Save"/>
+    public Task<bool> SaveDataAsync(ESaveDataType dataType, object record) => Task.FromResult(Save(dataType, record));
+
+    public Task<bool> SaveMultipleDataAsync(IReadOnlyDictionary<ESaveDataType, object> records) => Task.FromResult(SaveMultiple(records));
+
+    /// <summary>Sends one record now and reports on the bus how it went. One that fails stays queued and is tried again.</summary>
+    public async Task<bool> SaveDataImmediateAsync(ESaveDataType dataType, object record)
+    {
+        if (!CanSaveNow)
+            return false;
+
+        string operation = $"Save_{dataType}";
+        Save(dataType, record);
+        Bus.Publish(new SaveStartedMessage { Operation = operation, ErrorMessage = "" });
+        string? error = await InTurnAsync(() => SendQueuedRecordAsync(dataType));
+        if (error is null)
+            Bus.Publish(new SaveCompletedMessage { Operation = operation, IsSuccess = true, ErrorMessage = "" });
+        else
+            Bus.Publish(new SaveErrorMessage { Operation = operation, ErrorMessage = $"데이터 저장 실패 ({dataType}): {error}" });
+        return error is null;
+    }
+
+    /// <summary>Sends the records now, in one batch with whatever else is queued. If it fails they stay queued.</summary>
+    public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object> records) =>
+        CanSaveNow && SaveMultiple(records) && (await InTurnAsync(SendQueueAsync)).IsSuccess;
+
+    public Task<bool> SaveCachedDataImmediateAsync() => SaveMultipleDataImmediateAsync(new Dictionary<ESaveDataType, object>(_cachedData));
+
+    /// <summary>Stores a new account's default records, even while saving is blocked: without them it could not be loaded again.</summary>
+    public async Task<bool> SaveNewAccountInitialDataAsync() =>
+        !_isNewAccountPendingSave || (SaveMultiple(_cachedData.ToDictionary()) && (await InTurnAsync(SendQueueAsync)).IsSuccess);
+
+    /// <summary>Queues a fresh record from every feature that takes part in a full save.</summary>
+    public async Task<bool> SaveAllDataAsync() => CanSaveNow && SaveMultiple(await CollectAllGameDataAsync());
+
+    /// <summary>Flushes the queue, after any batch under way. True when everything queued so far is stored.</summary>
+    public async Task<bool> SaveImmediateAsync()
+    {
+        var result = await InTurnAsync(SendQueueAsync);
+        if (result.IsSuccess)
+            return true;
+
+        string reason = result.ErrorMessage is "" ? "" : $": {result.ErrorMessage}";
+        string error = $"묶음 저장 실패{reason} (시도 {result.AttemptedCount}개, 제외 0개)";
+        Bus.Publish(new SaveErrorMessage { Operation = "Save_Batch", ErrorMessage = error });
+        return false;
+    }
+
+    /// <summary>Forgets a record. The server keeps its copy, and a queued one is still sent.</summary>
+    public async Task<bool> DeleteDataAsync(ESaveDataType dataType)
+    {
+        if (!_dataInitialized)
+            return false;
+
+        await Wait.Milliseconds(DeleteMilliseconds);
+        _cachedData.Remove(dataType);
+        return true;
+    }
+
+    /// <summary>Forgets every record. Nothing is sent until they are loaded again.</summary>
+    public async Task<bool> DeleteAllDataAsync()
+    {
+        if (!_dataInitialized)
+            return false;
+
+        await Task.WhenAll(Enum.GetValues<ESaveDataType>().Select(DeleteDataAsync));
+        IsDataLoaded = false;
+        return true;
+    }
+
+    /// <summary>Replaces all records with those of a new account. When the server does not confirm it, nothing is lost.</summary>
+    public async Task<bool> ResetToDefaultAsync() =>
+        _dataInitialized && await RLog.GuardAsync("데이터 초기화 실패: ", () => InTurnAsync(SendResetAsync), fallback: false);
+
+    private bool SaveMultiple(IReadOnlyDictionary<ESaveDataType, object> records)
+    {
+        if (!_dataInitialized || records.Count == 0)
+            return false;
+
+        foreach (var (dataType, record) in records)
+            Save(dataType, record);
+        return true;
+    }
+
+    private async Task AutoSaveFlowAsync(CancellationToken token)
+    {
+        Func<bool> maySend = () => IsDataLoaded && !IsSavingBlocked;
+        while (!token.IsCancellationRequested)
+        {
+            await Wait.RealSeconds(AutoSaveSeconds, token);
+            await Wait.Until(maySend, token);
+            await SaveImmediateAsync();
+        }
+    }
+
+    private void OnQuitting() => App.FinishBeforeQuit(FlushBeforeQuitAsync());
+
+    private async Task FlushBeforeQuitAsync()
+    {
+        // Other features queue their last changes while the game quits.
+        await Wait.NextFrame();
+        if (IsDataLoaded && !IsSavingBlocked)
+            await SaveImmediateAsync();
+        else
+            await _lastTurn;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Corvane.Game.Data.Save;
 
@@ -85,7 +86,7 @@ public static class SaveDataTypes
     }
 
     /// <summary>The record of a key, or null after a log when the JSON does not fit it. Safe on any thread.</summary>
-    public static object? DeserializeDataByType(ESaveDataType dataType, JsonElement json)
+    public static object? DeserializeDataByType(ESaveDataType dataType, JsonObject json)
     {
         if (GetRecordType(dataType) is not { } type)
             return null;
@@ -96,7 +97,8 @@ public static class SaveDataTypes
         }
         catch (JsonException exception)
         {
-            RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n원본 데이터: {json}\nStackTrace: {exception.StackTrace}");
+            RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
+                + $"원본 데이터: {json.ToJsonString()}\nStackTrace: {exception.StackTrace}");
             return null;
         }
     }

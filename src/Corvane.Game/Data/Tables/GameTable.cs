@@ -54,6 +54,8 @@ public static class GameTable
         }
     }
 
-    [Unbuilt("Server")]
-    private static string? ServedText(string table) => null;
+    private static string? ServedText(string table) =>
+        Managers.GetManager<BalanceDataManager>() is { IsInitialized: true } served && BalanceDataManager.GetBalanceHash(table) is not ""
+            ? served.LoadBalanceData(table)
+            : null;
 }

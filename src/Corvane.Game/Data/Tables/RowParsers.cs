@@ -95,6 +95,7 @@ internal static class RowParsers
             return;
 
         RLog.LogError($"[WaveDataSOParser] 웨이브 데이터 리스트 크기 불일치 감지 및 수정 완료 - WaveID: {wave.waveID}, {mismatch.Details}");
+        Report(new AnalyticsEventParams("wave_data_mismatch").WithParameter("wave_id", wave.waveID), mismatch);
     }
 
     private static void ValidateEnemyLists(int stageID, string listType, List<int> ids, List<int> counts, List<float> intervals)
@@ -103,6 +104,8 @@ internal static class RowParsers
             return;
 
         RLog.LogError($"[ArkStageDataSOParser] Ark 스테이지 데이터 리스트 크기 불일치 감지 및 수정 완료 - StageID: {stageID}, {mismatch.Details}");
+        var report = new AnalyticsEventParams("ark_stage_data_mismatch").WithParameter("stage_id", stageID);
+        Report(report.WithParameter("list_type", listType), mismatch);
     }
 
     /// <summary>Brings the counts and intervals to the length of the ids, and says how they differed, if they did.</summary>
@@ -127,6 +130,13 @@ internal static class RowParsers
         else
             list.AddRange(Enumerable.Repeat(filler, count - list.Count));
     }
+
+    private static void Report(AnalyticsEventParams report, Mismatch mismatch) => AnalyticsEventLogger.LogEvent(report
+        .WithParameter("enemy_ids_count", mismatch.Ids)
+        .WithParameter("enemy_counts_count", mismatch.Counts)
+        .WithParameter("spawn_intervals_count", mismatch.Intervals)
+        .WithParameter("details", mismatch.Details)
+        .FirebaseOnly());
 
     private sealed record Mismatch(int Ids, int Counts, int Intervals, string Details);
 }

@@ -7,4 +7,6 @@ public sealed class CurtainCallManager : BaseService
     public CurtainCallPassService PassService { get; } = new();
 
     public CurtainCallShopService ShopService { get; } = new();
+
+    public CurtainCallSaveData? GetSaveData() => null;
 }

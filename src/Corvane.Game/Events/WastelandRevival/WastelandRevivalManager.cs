@@ -7,4 +7,6 @@ public sealed class WastelandRevivalManager : BaseService
     public bool OnWaterPackageIAPPurchased(string productId) => false;
 
     public bool UnlockPassPremium(bool saveImmediately) => false;
+
+    public WastelandRevivalSaveData? GetSaveData() => null;
 }

@@ -1,5 +1,8 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>The player's chips.</summary>
-[Unbuilt("Lobby")]
-public sealed class ChipManager : BaseManager;
+[Unbuilt("Account")]
+public sealed class ChipManager : BaseManager
+{
+    public ChipSaveDataType? GetChipSaveData() => null;
+}

@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Currency;
 [Unbuilt("Account")]
 public sealed class CurrencyManager : BaseService, ICurrencyService
 {
-    public bool IsServerDataApplied => true;
+    public bool IsServerDataApplied { get; private set; }
 
     public static bool IsArkCurrency(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
 
@@ -15,4 +15,35 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
     public int MaxStamina => 0;
 
     public int GetCurrency(ECurrencyType type) => 0;
+
+    private readonly Dictionary<ECurrencyType, int> _amounts = [];
+
+    private int _doubleRewardCount;
+
+    private DateTime _doubleRewardResetDate;
+
+    public int BaseMaxStamina { get; private set; } = 20;
+
+    public DateTime LastStaminaUpdate { get; private set; }
+
+    public void MarkServerDataApplied() => IsServerDataApplied = true;
+
+    public Dictionary<ECurrencyType, int> GetAllCurrencies() => new(_amounts);
+
+    public void SetCurrency(ECurrencyType currencyType, int amount) => _amounts[currencyType] = Math.Max(0, amount);
+
+    public bool ModifyCurrency(ECurrencyType currencyType, int amount, bool isNaturalRecovery = false, bool autoSave = true) =>
+        GetCurrency(currencyType) + amount >= 0 && (_amounts[currencyType] = GetCurrency(currencyType) + amount) >= 0;
+
+    public void LoadStaminaSettings(int baseMaxStamina, DateTime lastUpdate) =>
+        (BaseMaxStamina, LastStaminaUpdate) = (baseMaxStamina, lastUpdate);
+
+    public void LoadDailyDoubleRewardData(int count, DateTime lastResetDate) =>
+        (_doubleRewardCount, _doubleRewardResetDate) = (count, lastResetDate);
+
+    public int GetDailyDoubleRewardCountForSave() => _doubleRewardCount;
+
+    public DateTime GetLastDoubleRewardResetDateForSave() => _doubleRewardResetDate;
+
+    public void ResetToDefault() => _amounts.Clear();
 }

@@ -13,4 +13,6 @@ public sealed class MinionManager : BaseService
     public MinionDataSO? GetMinionData(int minionId) => null;
 
     public List<MinionDataSO> GetAllMinionData() => [];
+
+    public MinionSystemSaveData? GetSaveData() => null;
 }

@@ -5,4 +5,8 @@ namespace Corvane.Game.Lobby.Passes;
 public sealed class BattlePassManager : BaseService
 {
     public bool UnlockBattlePassTrack(string battlePassTypeID, int trackIndex, int cost) => false;
+
+    public BattlePassSaveDataType? ToSaveRecord() => null;
+
+    public void AddBattlePassXP(string battlePassTypeID, int xpAmount) { }
 }

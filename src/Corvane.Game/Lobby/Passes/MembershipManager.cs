@@ -9,4 +9,8 @@ public sealed class MembershipManager : BaseService
     public bool HasAdRemoval() => false;
 
     public Task<bool> ActivateMembershipAsync(string productId) => Task.FromResult(false);
+
+    public MembershipSaveDataType? GetMembershipDataForSave() => null;
+
+    public void LoadFromSaveData(MembershipSaveDataType saveData) { }
 }

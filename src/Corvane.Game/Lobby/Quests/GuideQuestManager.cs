@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Quests;
 
 /// <summary>The chain of guide quests.</summary>
 [Unbuilt("Quests")]
-public sealed class GuideQuestManager : BaseService;
+public sealed class GuideQuestManager : BaseService
+{
+    public GuideQuestSaveDataType? ToSaveRecord() => null;
+
+    public void LoadFromSaveData(List<int> completedIDs, List<int> claimedIDs, int currentProgress, int chipEquips, int enhancements) { }
+}

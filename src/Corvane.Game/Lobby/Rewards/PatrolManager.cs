@@ -7,4 +7,10 @@ public sealed class PatrolManager : BaseService
     public int MaxAccumulationHours => 0;
 
     public TimeSpan GetAccumulatedTime() => TimeSpan.Zero;
+
+    public PatrolSaveDataType? GetPatrolDataForSave() => null;
+
+    public void LoadFromSaveData(PatrolSaveDataType saveData) { }
+
+    public void InitializeForFirstTime() { }
 }

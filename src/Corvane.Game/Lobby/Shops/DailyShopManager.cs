@@ -2,4 +2,9 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The daily shop.</summary>
 [Unbuilt("Shops")]
-public sealed class DailyShopManager : BaseService;
+public sealed class DailyShopManager : BaseService
+{
+    public DailyShopSaveDataType? ToSaveRecord() => null;
+
+    public void LoadFromSaveData(DailyShopSaveDataType saveData) { }
+}

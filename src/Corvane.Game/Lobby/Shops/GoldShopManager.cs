@@ -2,4 +2,7 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The gold shop.</summary>
 [Unbuilt("Shops")]
-public sealed class GoldShopManager : BaseManager;
+public sealed class GoldShopManager : BaseManager
+{
+    public GoldShopSaveDataType? ToSaveRecord() => null;
+}

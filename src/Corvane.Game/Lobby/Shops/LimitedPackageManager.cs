@@ -7,4 +7,6 @@ public sealed class LimitedPackageManager : BaseManager
     public List<string> GetAllProductIds() => [];
 
     public bool PurchasePackage(string productId, bool showRewardPopup) => false;
+
+    public LimitedPackageSaveData? GetSaveData() => null;
 }

@@ -2,4 +2,7 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The material shop.</summary>
 [Unbuilt("Shops")]
-public sealed class MaterialShopManager : BaseManager;
+public sealed class MaterialShopManager : BaseManager
+{
+    public MaterialShopSaveDataType? ToSaveRecord() => null;
+}

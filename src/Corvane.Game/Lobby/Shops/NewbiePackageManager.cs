@@ -7,4 +7,6 @@ public sealed class NewbiePackageManager : BaseManager
     public List<string> GetAllProductIds() => [];
 
     public bool PurchasePackage(string productId) => false;
+
+    public NewbiePackageSaveData? GetSaveData() => null;
 }

@@ -2,4 +2,7 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The shop whose stock renews in cycles.</summary>
 [Unbuilt("Shops")]
-public sealed class TimeLimitedShopManager : BaseService;
+public sealed class TimeLimitedShopManager : BaseService
+{
+    public TimeLimitedShopSaveDataType? ToSaveRecord() => null;
+}

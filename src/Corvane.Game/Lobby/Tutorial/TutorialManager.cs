@@ -2,4 +2,17 @@ namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>Leads a new player through the tutorial's blocks.</summary>
 [Unbuilt("Tutorial")]
-public sealed class TutorialManager : BaseService;
+public sealed class TutorialManager : BaseService
+{
+    private TutorialSaveDataType _saveData = new();
+
+    public void LoadFromSaveData(TutorialSaveDataType saveData) => _saveData = saveData;
+
+    public int GetCurrentStepForSave() => _saveData.currentStep;
+
+    public bool IsCompleted() => _saveData.isCompleted;
+
+    public List<int> GetCompletedStepsForSave() => [.. _saveData.completedSteps];
+
+    public int GetCurrentStageForTutorial() => _saveData.currentStageForTutorial;
+}

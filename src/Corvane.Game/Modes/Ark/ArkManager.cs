@@ -19,4 +19,8 @@ public sealed class ArkManager : BaseService
     public bool GrantArkShopPurchase(string productId) => false;
 
     public bool GrantArkSkipPackagePurchase(string productId) => false;
+
+    public ArkSaveDataType? SaveData => null;
+
+    public List<ArkStageRewardDataSO> GetStageRewardsUpTo(int stage) => [];
 }

@@ -33,4 +33,6 @@ public sealed class HordeDungeonManager : BaseService
     public void OnCriticalHit(EUnitType unitType) { }
 
     public void OnUnitAttack(EUnitType unitType) { }
+
+    public HordeDungeonSaveDataType? GetSaveData() => null;
 }

@@ -2,4 +2,7 @@ namespace Corvane.Game.Modes.Lucky;
 
 /// <summary>The lucky dungeon.</summary>
 [Unbuilt("Lucky")]
-public sealed class LuckyDungeonManager : BaseService;
+public sealed class LuckyDungeonManager : BaseService
+{
+    public Task<LuckyDungeonSaveDataType?> GetSaveDataAsync() => Task.FromResult<LuckyDungeonSaveDataType?>(null);
+}

@@ -2,4 +2,9 @@ namespace Corvane.Game.Battle.Enemies;
 
 /// <summary>The enemies that the player has met.</summary>
 [Unbuilt("Enemies")]
-public sealed class EnemyBookManager : BaseService;
+public sealed class EnemyBookManager : BaseService
+{
+    public EnemyBookSaveDataType? GetSaveData() => null;
+
+    public Task ApplyLoadedDataAsync(EnemyBookSaveDataType saveData) => Task.CompletedTask;
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace Corvane.Game.Data.Save;
+
+/// <summary>Turns the account's live state into save records and back.</summary>
+public static class SaveConversions
+{
+    public static CurrencySaveDataType ToRecord(CurrencyManager currency) => new()
+    {
+        gold = currency.GetCurrency(ECurrencyType.Gold),
+        gem = currency.GetCurrency(ECurrencyType.Gem),
+        stamina = currency.GetCurrency(ECurrencyType.Stamina),
+        archonKit = currency.GetCurrency(ECurrencyType.ArchonKit),
+        carrierKit = currency.GetCurrency(ECurrencyType.CarrierKit),
+        dragoonKit = currency.GetCurrency(ECurrencyType.DragoonKit),
+        drFrostKit = currency.GetCurrency(ECurrencyType.DrFrostKit),
+        marauderKit = currency.GetCurrency(ECurrencyType.MarauderKit),
+        templerKit = currency.GetCurrency(ECurrencyType.TemplerKit),
+        turretKit = currency.GetCurrency(ECurrencyType.TurretKit),
+        vesselKit = currency.GetCurrency(ECurrencyType.VesselKit),
+        marineKit = currency.GetCurrency(ECurrencyType.MarineKit),
+        maxStamina = currency.BaseMaxStamina,
+        lastStaminaUpdate = currency.LastStaminaUpdate.ToBinary(),
+        dailyDoubleRewardCount = currency.GetDailyDoubleRewardCountForSave(),
+        lastDoubleRewardResetDate = currency.GetLastDoubleRewardResetDateForSave().ToBinary(),
+        additionalCurrencies = BuildAdditionalCurrenciesForSave(currency),
+    };
+
+    public static List<CurrencyEntrySaveData> BuildAdditionalCurrenciesForSave(CurrencyManager currency) =>
+    [
+        .. currency.GetAllCurrencies()
+            .Where(entry => entry.Value > 0 && IsKeptInWallet(entry.Key))
+            .Select(entry => new CurrencyEntrySaveData { currencyType = (int)entry.Key, amount = entry.Value }),
+    ];
+
+    /// <summary>Experience is kept by the player record, and the Ark's four currencies by the Ark's.</summary>
+    public static bool IsKeptInWallet(ECurrencyType type) => Enum.IsDefined(type)
+        && type is not (ECurrencyType.None or ECurrencyType.EXP or (>= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey));
+
+    public static UnitsSaveDataType ToRecord(UnitUpgradeManager units) => new()
+    {
+        archonLevel = units.GetUnitLevel(EUnitType.Archon),
+        carrierLevel = units.GetUnitLevel(EUnitType.Carrier),
+        dragoonLevel = units.GetUnitLevel(EUnitType.Dragoon),
+        drFrostLevel = units.GetUnitLevel(EUnitType.DrFrost),
+        marauderLevel = units.GetUnitLevel(EUnitType.Marauder),
+        templerLevel = units.GetUnitLevel(EUnitType.Templer),
+        turretLevel = units.GetUnitLevel(EUnitType.Turret),
+        vesselLevel = units.GetUnitLevel(EUnitType.Vessel),
+        ninjaLevel = units.GetUnitLevel(EUnitType.Ninja),
+        thorLevel = units.GetUnitLevel(EUnitType.Thor),
+        airManLevel = units.GetUnitLevel(EUnitType.AirMan),
+    };
+
+    public static HeroSaveDataType ToRecord(HeroUpgradeManager hero)
+    {
+        var (rankID, counts) = hero.GetProgressForSave();
+        return new HeroSaveDataType { currentRankID = rankID, upgradeOptions = ConvertHeroUpgradeOptionsToSaveData(counts) };
+    }
+
+    /// <summary>The keys are a rank and an option index, as in "3_2"; any other key is left out.</summary>
+    public static List<HeroUpgradeOptionSaveData> ConvertHeroUpgradeOptionsToSaveData(IReadOnlyDictionary<string, int> optionUpgradeCounts)
+    {
+        var options = new List<HeroUpgradeOptionSaveData>();
+        foreach (var (key, count) in optionUpgradeCounts)
+        {
+            if (key.Split('_') is [var rank, var option]
+                && int.TryParse(rank, CultureInfo.InvariantCulture, out int rankID)
+                && int.TryParse(option, CultureInfo.InvariantCulture, out int optionIndex))
+            {
+                options.Add(new HeroUpgradeOptionSaveData { rankID = rankID, optionIndex = optionIndex, upgradeCount = count });
+            }
+        }
+
+        return options;
+    }
+
+    public static Dictionary<string, int> ConvertSaveDataToHeroUpgradeOptions(List<HeroUpgradeOptionSaveData> options) =>
+        options.ByKey(option => $"{option.rankID}_{option.optionIndex}").ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
+
+    public static EquipmentSaveDataType ToRecord(EquipmentManager manager)
+    {
+        var record = new EquipmentSaveDataType { inventoryEquipments = [.. manager.Inventory.Select(ConvertEquipmentToSaveData)] };
+        foreach (var type in Enum.GetValues<EquipmentType>())
+        {
+            if (manager.EquippedItems.GetValueOrDefault(type) is { } worn)
+                record.equippedEquipments.Add(new() { equipmentType = (int)type, equipment = ConvertEquipmentToSaveData(worn) });
+            record.enhancementData.Add(new() { equipmentType = (int)type, enhancementLevel = manager.EnhancementData.GetEnhancementLevel(type) });
+        }
+
+        return record;
+    }
+
+    public static void Apply(EquipmentSaveDataType record, EquipmentManager manager)
+    {
+        // A slot that was stored without its item reads back as an item without an id.
+        var equipped = new Dictionary<EquipmentType, Equipment>();
+        foreach (var entry in record.equippedEquipments.Where(entry => entry.equipment.equipmentId is not ""))
+            equipped[(EquipmentType)entry.equipmentType] = ConvertSaveDataToEquipment(entry.equipment);
+
+        var enhancements = new EquipmentEnhancementData();
+        foreach (var entry in record.enhancementData)
+            enhancements.SetEnhancementLevel((EquipmentType)entry.equipmentType, entry.enhancementLevel);
+
+        manager.LoadFromSaveData(equipped, [.. record.inventoryEquipments.Select(ConvertSaveDataToEquipment)], enhancements);
+    }
+
+    public static EquipmentItemSaveData ConvertEquipmentToSaveData(Equipment equipment) => new()
+    {
+        equipmentId = equipment.equipmentId,
+        rarity = (int)equipment.rarity,
+        equipmentType = (int)equipment.equipmentType,
+        tier = (int)equipment.tier,
+        attackPower = equipment.attackPower,
+        bonusType = (int)equipment.bonusType,
+        bonusValue = equipment.bonusValue,
+        secondaryBonusType = (int)equipment.secondaryBonusType,
+        secondaryBonusValue = equipment.secondaryBonusValue,
+        iconPath = equipment.iconPath,
+        quantity = equipment.quantity,
+        isLocked = equipment.isLocked,
+        accumulatedRefineCost = equipment.accumulatedRefineCost,
+    };
+
+    public static Equipment ConvertSaveDataToEquipment(EquipmentItemSaveData saveData) => new()
+    {
+        equipmentId = saveData.equipmentId,
+        rarity = (EquipmentRarity)saveData.rarity,
+        equipmentType = (EquipmentType)saveData.equipmentType,
+        tier = (EquipmentTier)saveData.tier,
+        attackPower = saveData.attackPower,
+        bonusType = (EquipmentBonusType)saveData.bonusType,
+        bonusValue = saveData.bonusValue,
+        secondaryBonusType = (EquipmentBonusType)saveData.secondaryBonusType,
+        secondaryBonusValue = saveData.secondaryBonusValue,
+        iconPath = saveData.iconPath,
+        quantity = saveData.quantity,
+        isLocked = saveData.isLocked,
+        accumulatedRefineCost = saveData.accumulatedRefineCost,
+    };
+}

@@ -1,0 +1,221 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Data.Save;
+
+public sealed partial class SaveDataManager
+{
+    private const string GuardTag = "[CurrencyResetGuard]";
+    private const int LoadAttempts = 10;
+
+    private static readonly ESaveDataType[] RequiredKeys = [ESaveDataType.Currency, ESaveDataType.Player, ESaveDataType.Progress];
+
+    private Task<bool>? _sharedLoad;
+    private bool _allDataLoadedFromServer;
+    private int _lastServerResponseDataCount = -1;
+
+    // Login calls an account new for the whole run, also after its first save.
+    private bool _serverHasRecords;
+
+    private string? _refusedWallet;
+
+    /// <summary>Whether two loads agreed that this played account really has no gold, gems or stamina.</summary>
+    public bool IsEmptyWalletConfirmed { get; private set; }
+
+    /// <summary>Loads every record, or makes and stores those of a new account. Records that are loaded already are left alone.</summary>
+    /// <exception cref="InvalidOperationException">An existing account could not be loaded.</exception>
+    public async Task<bool> LoadAllDataAsync()
+    {
+        if (!_dataInitialized)
+            return false;
+        if (IsDataLoaded && _allDataLoadedFromServer)
+            return true;
+        if (GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError($"{Tag} ServerManager를 찾을 수 없음 - 계정 유형 판별 불가");
+            return false;
+        }
+
+        for (int attempt = 1; attempt <= LoadAttempts; attempt++)
+        {
+            ResetServerLoadState();
+            bool loaded = await LoadAllDataFromServerOnceAsync();
+            if (IsFresh(server))
+                return await RLog.GuardAsync($"{Tag} 신규 유저 데이터 로드/생성 실패: ", StartNewAccountAsync, fallback: false);
+            if (loaded)
+            {
+                IsDataLoaded = true;
+                if (server.IsNewAccount)
+                    MarkCurrencyDataAppliedForNewAccount();
+                return true;
+            }
+
+            if (_lastServerResponseDataCount == 0)
+                Report($"{Tag} 기존 유저 서버 응답 데이터 0개 - gamerId={server.CurrentGamerId}, 시도 #{attempt}/{LoadAttempts}");
+            if (attempt < LoadAttempts)
+                await server.InfinityWaitNetworkConnectFlow();
+        }
+
+        throw new InvalidOperationException(
+            $"{Tag} 기존 유저 데이터 로드 {LoadAttempts}회 실패 - gamerId={server.CurrentGamerId}, lastResponseCount={_lastServerResponseDataCount}");
+    }
+
+    /// <summary>The record itself, not a copy, once the load has ended; null when the player has none.</summary>
+    public async Task<T?> LoadDataAsync<T>(ESaveDataType dataType) where T : class
+    {
+        if (!_dataInitialized)
+            return null;
+        if (await HasDataAsync(dataType) && Get<T>(dataType) is { } record)
+            return record;
+
+        if (RequiredKeys.Contains(dataType))
+        {
+            var server = Managers.GetManager<ServerManager>();
+            RLog.LogError($"{Tag} 필수 데이터 로드 결과 null - dataType={dataType}, gamerId={server?.CurrentGamerId}, "
+                + $"isNewAccount={server?.IsNewAccount ?? false}, cacheKeys=[{string.Join(",", _cachedData.Keys)}]");
+        }
+
+        return null;
+    }
+
+    public async Task<bool> HasDataAsync(ESaveDataType dataType) => _dataInitialized
+        && (_cachedData.ContainsKey(dataType) || (await LoadAllDataFromServerOnceAsync() && _cachedData.ContainsKey(dataType)));
+
+    public async Task<object?> LoadDataByTypeAsync(ESaveDataType dataType) =>
+        Enum.IsDefined(dataType) ? await LoadDataAsync<object>(dataType) : null;
+
+    public async Task<Dictionary<ESaveDataType, object>> LoadMultipleDataAsync(params ESaveDataType[] dataTypes)
+    {
+        object?[] records = await Task.WhenAll(dataTypes.Select(LoadDataByTypeAsync));
+        return dataTypes.Zip(records).Where(pair => pair.Second is not null).Distinct().ToDictionary(pair => pair.First, pair => pair.Second!);
+    }
+
+    /// <summary>Makes the next load ask the server again.</summary>
+    public void ResetServerLoadState()
+    {
+        _allDataLoadedFromServer = false;
+        _lastServerResponseDataCount = -1;
+    }
+
+    public void InvalidateLoadedDataForRetry()
+    {
+        ResetServerLoadState();
+        _cachedData.Clear();
+        IsDataLoaded = false;
+    }
+
+    private static void Report(string problem) => RLog.LogException(new InvalidOperationException(problem));
+
+    private static void MarkCurrencyDataAppliedForNewAccount() => Managers.GetManager<CurrencyManager>()?.MarkServerDataApplied();
+
+    private bool IsFresh(ServerManager server) => server.IsNewAccount && !_serverHasRecords;
+
+    private async Task<bool> StartNewAccountAsync()
+    {
+        Cache(DefaultRecords.Create());
+        IsDataLoaded = _allDataLoadedFromServer = _isNewAccountPendingSave = true;
+        MarkCurrencyDataAppliedForNewAccount();
+
+        // If this fails the records stay queued, and the server goes on calling the account new.
+        await SaveNewAccountInitialDataAsync();
+        return true;
+    }
+
+    private void Cache(Dictionary<ESaveDataType, object> records)
+    {
+        foreach (var (dataType, record) in records)
+            _cachedData[dataType] = record;
+    }
+
+    /// <summary>Everyone who asks while a request is under way shares it.</summary>
+    private Task<bool> LoadAllDataFromServerOnceAsync()
+    {
+        if (_allDataLoadedFromServer)
+            return Task.FromResult(true);
+        if (_sharedLoad is not { IsCompleted: false })
+            _sharedLoad = RLog.GuardAsync($"{Tag} 서버 전체 데이터 로드 오류: ", () => InTurnAsync(LoadFromServerAsync), fallback: false);
+        return _sharedLoad;
+    }
+
+    private async Task<bool> LoadFromServerAsync()
+    {
+        if (await LoggedInServerAsync() is not { } server)
+            return false;
+
+        var response = await server.LoadAllGameDataAsync();
+        string gamerId = $"gamerId={server.CurrentGamerId}";
+        if (response is not { hasError: false, data: { } items })
+        {
+            RLog.LogError($"{Tag} 서버 전체 데이터 로드 실패: response={response is not null}, hasError={response?.hasError}, "
+                + $"code={response?.code}, message={response?.message}, {gamerId}");
+            return false;
+        }
+
+        _lastServerResponseDataCount = items.Length;
+        _serverHasRecords |= items.Length > 0;
+        if (IsFresh(server))
+            return _allDataLoadedFromServer = true;
+        if (items.Length == 0)
+            RLog.LogError($"{Tag} 기존 유저 서버 응답에 데이터 항목이 0개 - code={response.code}, message={response.message}, {gamerId}");
+
+        var stored = StoredRecords(items, gamerId);
+        var parsed = await Worker.Run(
+            () => stored.ToDictionary(item => item.Key, item => SaveDataTypes.DeserializeDataByType(item.Key, item.Value)));
+        var records = new Dictionary<ESaveDataType, object>();
+        foreach (var (dataType, record) in parsed)
+        {
+            if (record is null)
+                RLog.LogError($"{GuardTag} 역직렬화 실패: {dataType}, {gamerId}");
+            else
+                records[dataType] = record;
+        }
+
+        if (FindWalletProblem(stored, records) is { } reason)
+        {
+            Report($"{GuardTag} LoadAll Currency 실패 - reason={reason}, {gamerId}");
+            return false;
+        }
+
+        if (RequiredKeys.Where(key => !records.ContainsKey(key)).Select(SaveDataTypes.GetFirebaseKey).ToList() is { Count: > 0 } missing)
+        {
+            Report($"{GuardTag} 기존 유저 필수 키 누락 - {gamerId}, missing=[{string.Join(",", missing)}], "
+                + $"received=[{string.Join(",", items.Select(item => item.key))}], cachedCount={records.Count}");
+            return false;
+        }
+
+        // What still waits to be sent is newer than the server's copy.
+        Cache(records);
+        Cache(_saveQueue);
+        return _allDataLoadedFromServer = true;
+    }
+
+    /// <summary>The JSON of each known key, without the empty objects that a reset leaves behind.</summary>
+    private static Dictionary<ESaveDataType, JsonObject> StoredRecords(GameDataItem[] items, string gamerId)
+    {
+        var stored = new Dictionary<ESaveDataType, JsonObject>();
+        foreach (var item in items)
+        {
+            if (item.data is not { } json)
+                RLog.LogError($"{Tag} 데이터가 null인 항목: '{item.key}', {gamerId}");
+            else if (SaveDataTypes.GetDataTypeFromFirebaseKey(item.key) is { } dataType && json.Count > 0)
+                stored[dataType] = json;
+        }
+
+        return stored;
+    }
+
+    /// <summary>An empty wallet after play may be a faulty answer, so it is believed only when it comes twice.</summary>
+    private string? FindWalletProblem(Dictionary<ESaveDataType, JsonObject> stored, Dictionary<ESaveDataType, object> records)
+    {
+        if (!stored.TryGetValue(ESaveDataType.Currency, out var json))
+            return null;
+        if (records.GetValueOrDefault(ESaveDataType.Currency) is not CurrencySaveDataType wallet)
+            return "currency deserialization failed";
+
+        bool hasPlayed = records.GetValueOrDefault(ESaveDataType.Player) is PlayerSaveDataType { totalGamePlayCount: > 0 }
+            || records.GetValueOrDefault(ESaveDataType.Progress) is ProgressSaveDataType { clearedStages.Count: > 0 };
+        string? suspect = hasPlayed && wallet is { gold: 0, gem: 0, stamina: 0 } ? json.ToJsonString() : null;
+        IsEmptyWalletConfirmed = suspect is not null && suspect == _refusedWallet;
+        _refusedWallet = suspect;
+        return suspect is null || IsEmptyWalletConfirmed ? null : "all-zero currency";
+    }
+}

@@ -1,0 +1,116 @@
+namespace Corvane.Game.Tests.Data;
+
+public sealed class PlayerDataManagerTests : AccountTest
+{
+    [Fact]
+    public void Experience_for_three_levels_pays_and_announces_each_and_survives_a_restart()
+    {
+        var rows = GameTable.Rows<PlayerLevelDataSO>().Skip(1).Take(3).ToList();
+        var levels = Listen<PlayerLevelChangedData>();
+        var experience = Listen<PlayerExpChangedData>();
+        int gold = Player.Gold;
+
+        Player.AddExp(0);
+        Player.AddExp(rows.Sum(row => row.requiredExp) + 2);
+        Assert.Equal([(1, 2), (2, 3), (3, 4)], levels.Select(level => (level.OldLevel, level.NewLevel)));
+        Assert.Equal(2, Assert.Single(experience).CurrentExp);
+        Assert.Equal(gold + rows.Sum(row => row.rewardGold), Player.Gold);
+        Assert.Equal(3, Player.GetPendingLevelUpRewards().Count);
+
+        Game.Restart();
+        Assert.Equal((4, 2), (Player.CurrentLevel, Player.CurrentExp));
+    }
+
+    [Fact]
+    public void At_the_highest_level_experience_gathers_without_overflowing()
+    {
+        Player.AddExp(int.MaxValue);
+        Player.AddExp(int.MaxValue);
+        Assert.Equal((60, int.MaxValue, false), (Player.CurrentLevel, Player.CurrentExp, Player.CanLevelUp()));
+    }
+
+    [Fact]
+    public void Only_a_clear_with_more_health_replaces_the_record_and_any_writer_of_the_progress_saves_it()
+    {
+        Player.IncrementStageAttemptCount(2001);
+        Player.AddStageClearRecord(2001, 50, isPerfectClear: true);
+        Player.AddStageClearRecord(2001, 50, isPerfectClear: false);
+        Assert.True(Player.GetStageClearRecord(2001)!.isPerfectClear);
+
+        Player.AddStageClearRecord(2001, 60, isPerfectClear: false);
+        Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress => progress.permanentProfileFrames.Add(1));
+        Game.Restart();
+        Assert.Equal(["2001"], Player.ClearedStages);
+        Assert.True(Player.GetStageClearRecord(2001) is { baseHealthPercentage: 60, isPerfectClear: false, isFirstClear: true });
+    }
+
+    [Fact]
+    public void Repairs_at_start_keep_the_rest_of_the_progress()
+    {
+        Store("progress", """
+            {"clearedStages":["2001","abc"],"unlockedNormalStages":[2001],"equippedIconIndex":3,"lastSelectedNormalStageID":4500,
+             "lastSelectedEliteStageID":0,"stageAttemptCounts":[{"stageID":2001,"attemptCount":4}]}
+            """);
+        Game.Crash();
+        Game.Restart();
+
+        var stored = Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress)!;
+        Assert.Contains(2002, stored.unlockedNormalStages);
+        Assert.True(Player.GetStageClearRecord(2001) is { baseHealthPercentage: 100, isFirstClear: false });
+        Assert.Equal((4, 3), (Player.GetStageAttemptCount(2001), Player.EquippedIconIndex));
+        Assert.Equal((2001, 3001), (Player.LastSelectedNormalStageID, Player.LastSelectedEliteStageID));
+        Assert.Equal((2001, 0), (Player.GetHighestClearedNormalStageID(), Player.GetHighestClearedEliteStageID()));
+    }
+
+    [Fact]
+    public void Play_times_profile_and_read_notices_survive_a_restart()
+    {
+        Player.StagePlayTimeRecords.Add(new StagePlayTimeRecordSaveData { stageID = 2003, playTime = 41.5f });
+        Game.Await(Player.SaveStagePlayTimeRecordAsync());
+        Player.ChangeEquippedFrame(2);
+        Player.MarkNoticeAsRead("a");
+        Game.Restart();
+
+        Assert.Equal(41.5f, Player.StagePlayTimeRecords.Single().playTime);
+        Assert.Equal(2, Player.EquippedFrameIndex);
+        Assert.True(Player.IsNoticeRead("a"));
+    }
+
+    [Fact]
+    public void An_error_while_applying_fails_the_load()
+    {
+        Game.ExpectError("ApplyLoadedDataAsync 오류 발생");
+        Game.ExpectError(nameof(ArgumentException));
+        Saves.Get<PlayerSaveDataType>(ESaveDataType.Player)!.lastLoginDate = long.MaxValue;
+
+        Assert.Throws<ArgumentException>(() => Game.Await(Player.ApplyLoadedDataAsync()));
+        Game.Await(Player.SavePlayerDataAsync());
+        Assert.False(Saves.HasPendingSaves);
+    }
+
+    [Fact]
+    public void The_servers_amounts_overwrite_the_wallet_but_an_empty_answer_must_come_twice()
+    {
+        Game.ExpectError("핵심 재화 모두 0");
+        Store("player", """{"totalGamePlayCount":1}""");
+        Game.Crash();
+        Store("currency", """{"gold":5,"luckyDungeonEntrance":2,"additionalCurrencies":[{"currencyType":25,"amount":7}]}""");
+        var changes = Listen<CurrencyChangedEventData>();
+
+        Assert.True(Game.Await(Player.LoadAndApplyServerCurrencyDataAsync()));
+        Assert.Equal(75, changes.Count);
+        Assert.Equal((7, 2), (Wallet.GetCurrency(ECurrencyType.NinjaKit), Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance)));
+
+        Player.ApplyServerCurrencyData(new UserCurrencyData());
+        Assert.Equal(5, Player.Gold);
+        Player.ApplyServerCurrencyData(new UserCurrencyData());
+        Assert.Equal(0, Player.Gold);
+    }
+
+    [Theory]
+    [InlineData("2026-06-07T23:00:00Z", true)]
+    [InlineData("2026-06-08", false)]
+    [InlineData("soon", false)]
+    public void An_ark_season_ends_three_days_after_the_midnight_of_its_start(string start, bool expired) =>
+        Assert.Equal(expired, Player.IsArkSeasonExpired(start));
+}

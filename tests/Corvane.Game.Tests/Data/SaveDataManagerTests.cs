@@ -1,0 +1,216 @@
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Data;
+
+public sealed class SaveDataManagerTests : AccountTest
+{
+    private const ESaveDataType Key = ESaveDataType.LuckyCardPity;
+
+    private static int? Pity => Saves.Get<LuckyCardPitySaveDataType>(Key)?.pityCount;
+
+    [Fact]
+    public void A_new_account_is_stored_at_once_and_loads_again_after_a_crash_with_saving_blocked()
+    {
+        int gold = Player.Gold;
+        Saves.BlockSaving();
+        Game.Crash();
+
+        Assert.False(Managers.Get<ServerManager>().IsNewAccount);
+        Assert.Equal(gold, Player.Gold);
+        Assert.True(gold > 0 && Wallet.IsServerDataApplied);
+        Assert.Equal(5, Saves.Get<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon)!.themeProgresses.Count);
+    }
+
+    [Fact]
+    public void Changes_within_a_second_go_as_one_batch_with_the_latest_copy()
+    {
+        Saves.Save(Key, Record(1));
+        Saves.Save(Key, Record(2));
+        Saves.Save(ESaveDataType.LuckyRoll2, new LuckyRollSaveData { lrPackageLastDailyResetDate = long.MaxValue - 1 });
+        Game.Wait(3);
+        Assert.Equal("/gameData/saveAll", Assert.Single(Requests, request => request.Body.Contains("luckycardpity")).Path);
+
+        Game.Crash();
+        Assert.Equal(2, Pity);
+        Assert.Equal(long.MaxValue - 1, Saves.Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll2)!.lrPackageLastDailyResetDate);
+        Assert.Null(Saves.Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll));
+    }
+
+    [Fact]
+    public void Quitting_flushes_the_queue()
+    {
+        Saves.Save(Key, Record(3));
+        Game.Restart();
+        Assert.Equal(3, Pity);
+    }
+
+    [Fact]
+    public void After_ten_seconds_of_failing_saves_the_newest_value_stands()
+    {
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        var errors = Listen<SaveErrorMessage>();
+        FailSaves();
+        for (int second = 1; second <= 10; second++)
+        {
+            Saves.Save(Key, Record(second));
+            Game.Wait(1);
+        }
+
+        FailSaves(null);
+        Game.Until(() => !Saves.HasPendingSaves);
+        Assert.Equal("Save_Batch", errors[0].Operation);
+        Game.Crash();
+        Assert.Equal(10, Pity);
+    }
+
+    [Fact]
+    public void An_immediate_save_is_overwritten_neither_by_a_queued_copy_nor_by_a_failed_batch_under_way()
+    {
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+        Saves.Save(Key, Record(1));
+        var flush = Saves.SaveImmediateAsync();
+        Saves.Save(Key, Record(2));
+        var completed = Listen<SaveCompletedMessage>();
+
+        Assert.True(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(3))));
+        Assert.False(Game.Await(flush));
+        Assert.Equal("Save_LuckyCardPity", Assert.Single(completed).Operation);
+        FailSaves(null);
+        Game.Restart();
+        Assert.Equal(3, Pity);
+    }
+
+    [Fact]
+    public void A_failed_immediate_save_says_so_and_is_tried_again()
+    {
+        Game.ExpectError("클라우드 저장 실패");
+        var errors = Listen<SaveErrorMessage>();
+        FailSaves();
+        Assert.False(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(4))));
+        Assert.Contains(errors, error => error.Operation == "Save_LuckyCardPity");
+
+        FailSaves(null);
+        Game.Wait(2);
+        Game.Crash();
+        Assert.Equal(4, Pity);
+    }
+
+    [Fact]
+    public void Overlapping_flushes_drop_nothing()
+    {
+        Saves.Save(Key, Record(5));
+        var first = Saves.SaveImmediateAsync();
+        Saves.Save(ESaveDataType.LuckyRoll, new LuckyRollSaveData { seasonNumber = 6 });
+        Assert.Equal([true, true], Game.Await(Task.WhenAll(first, Saves.SaveImmediateAsync())));
+
+        Game.Crash();
+        Assert.Equal((5, 6), (Pity, Saves.Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll)!.seasonNumber));
+    }
+
+    [Fact]
+    public void While_blocked_records_queue_and_nothing_is_sent()
+    {
+        Saves.BlockSaving();
+        Saves.Save(Key, Record(7));
+        Assert.False(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(8))));
+        Game.Wait(3);
+        Assert.Empty(Requests);
+
+        Saves.UnblockSaving();
+        Game.Wait(1.5);
+        Game.Crash();
+        Assert.Equal(7, Pity);
+    }
+
+    [Fact]
+    public void A_later_load_keeps_newer_records()
+    {
+        Game.Restart();
+        var progress = Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress);
+        Assert.True(Game.Await(Saves.LoadAllDataAsync()));
+        Assert.Same(progress, Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress));
+
+        Store("luckycardpity", """{"pityCount":1}""");
+        Saves.BlockSaving();
+        Saves.Save(Key, Record(9));
+        Saves.InvalidateLoadedDataForRetry();
+        Assert.True(Game.Await(Saves.LoadAllDataAsync()));
+        Assert.Equal(9, Pity);
+    }
+
+    [Theory]
+    [InlineData("player", """{"level":[]}""")]
+    [InlineData("progress", """{"clearedStages":7}""")]
+    [InlineData("currency", """{"gold":"much"}""")]
+    public void An_unreadable_required_record_fails_the_load_and_nothing_is_saved_over_it(string key, string json)
+    {
+        Game.ExpectError("역직렬화 실패");
+        Game.ExpectError("[CurrencyResetGuard]");
+        Store(key, json);
+        Requests.Clear();
+        Saves.InvalidateLoadedDataForRetry();
+
+        Assert.Throws<InvalidOperationException>(() => Game.Await(Saves.LoadAllDataAsync()));
+        Player.IncrementStageFailureCount(2001);
+        Game.Wait(2);
+        Assert.Equal(Enumerable.Repeat("/gameData/loadAll", 10), Requests.Select(request => request.Path));
+    }
+
+    [Fact]
+    public void An_empty_wallet_after_play_is_accepted_when_two_loads_agree()
+    {
+        Game.ExpectError("reason=all-zero currency");
+        Store("player", """{"level":4,"totalGamePlayCount":3}""");
+        Store("currency", """{"gold":0,"turretKit":6}""");
+        Game.Crash();
+
+        Assert.Equal(2, Requests.Count(request => request.Path == "/gameData/loadAll"));
+        Assert.True(Wallet.IsServerDataApplied);
+        Assert.Equal((4, 0, 6), (Player.CurrentLevel, Player.Gold, Wallet.GetCurrency(ECurrencyType.TurretKit)));
+    }
+
+    [Fact]
+    public void A_full_save_keeps_what_other_features_wrote_and_the_whole_wallet()
+    {
+        Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+        {
+            progress.permanentProfileFrames.Add(12);
+            progress.eliteCardFirstTryBonusAppliedStages.Add(3001);
+        });
+        Saves.Update<TutorialSaveDataType>(ESaveDataType.Tutorial, tutorial => tutorial.block2TempData.hasEquippedChip = true);
+        Wallet.SetCurrency(ECurrencyType.ThorKit, 8);
+        Wallet.SetCurrency(ECurrencyType.RaceCurrency, 9);
+        Player.SetTreasureBoxClaimed(2001, ETreasureBoxType.Perfect);
+        Assert.True(Game.Await(Saves.SaveAllDataAsync()));
+        Game.Restart();
+
+        var stored = Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress)!;
+        Assert.Equal([12, 3001], [.. stored.permanentProfileFrames, .. stored.eliteCardFirstTryBonusAppliedStages]);
+        Assert.True(Saves.Get<TutorialSaveDataType>(ESaveDataType.Tutorial)!.block2TempData.hasEquippedChip);
+        Assert.Equal((8, 9), (Wallet.GetCurrency(ECurrencyType.ThorKit), Wallet.GetCurrency(ECurrencyType.RaceCurrency)));
+        Assert.True(Player.IsTreasureBoxClaimed(2001, ETreasureBoxType.Perfect));
+    }
+
+    [Fact]
+    public void A_reset_clears_every_record_and_one_that_fails_loses_nothing()
+    {
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Player.AddExp(7);
+        Game.Await(Saves.SaveDataImmediateAsync(Key, Record(11)));
+        FailSaves();
+        Assert.False(Game.Await(Saves.ResetToDefaultAsync()));
+        Assert.Equal(11, Pity);
+
+        FailSaves(null);
+        Assert.True(Game.Await(Saves.ResetToDefaultAsync()));
+        Game.Crash();
+        Assert.Null(Pity);
+        Assert.Equal(1, Player.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
+
+    private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };
+}

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Tests.Data;
+
+public class SaveFormatTests
+{
+    [Fact]
+    public void Every_key_maps_to_its_text_and_its_record_comes_back_unchanged()
+    {
+        Assert.Equal(55, Enum.GetValues<ESaveDataType>().Length);
+        foreach (var key in Enum.GetValues<ESaveDataType>())
+        {
+            Assert.Equal(key, SaveDataTypes.GetDataTypeFromFirebaseKey(SaveDataTypes.GetFirebaseKey(key)));
+            string json = RecordJson.Write(Activator.CreateInstance(SaveDataTypes.GetRecordType(key)!)!);
+            Assert.NotEqual("{}", json);
+            Assert.DoesNotContain(":null", json);
+            Assert.Equal(json, RecordJson.Write(Read<object>(key, json)));
+        }
+    }
+
+    [Theory]
+    [InlineData("LUCKYROLL2_TABLE", ESaveDataType.LuckyRoll2)]
+    [InlineData("pla_TABLEyer", ESaveDataType.Player)]
+    [InlineData("Player", null)]
+    [InlineData("", null)]
+    public void Key_texts_are_read_by_the_stored_rules(string text, ESaveDataType? key) =>
+        Assert.Equal(key, SaveDataTypes.GetDataTypeFromFirebaseKey(text));
+
+    [Fact]
+    public void Fields_are_written_in_order_with_numbers_for_enumerations_and_without_properties()
+    {
+        Assert.Equal(
+            """{"productId":"a","purchaseUnixTime":5250626978427387905,"claimedDays":[]}""",
+            RecordJson.Write(new NewbiePackagePurchaseData { productId = "a", purchaseUnixTime = 5250626978427387905 }));
+        Assert.Equal("""{"unitType":11,"skinId":0}""", RecordJson.Write(new EquippedUnitSkinSaveData { unitType = EUnitType.Thor }));
+        Assert.DoesNotContain("CurrentStepEnum", RecordJson.Write(new TutorialSaveDataType()));
+    }
+
+    [Fact]
+    public void Missing_null_and_unknown_members_leave_the_defaults_and_a_stored_list_replaces_the_default()
+    {
+        var preset = Read<PresetSaveDataType>(ESaveDataType.Preset, """{"UNLOCKEDslotIndices":[1],"presetSlots":null,"later":{}}""");
+        Assert.Equal([1], preset.unlockedSlotIndices);
+        Assert.Empty(preset.presetSlots);
+        Assert.Equal(-1, preset.lastUsedSlotIndex);
+
+        var horde = Read<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, """{"stageHighScores":[null,{"StageID":4001,"highScore":9}]}""");
+        Assert.Equal((4001, 9), (horde.stageHighScores.Single().stageID, horde.stageHighScores[0].highScore));
+        Assert.Equal(new DateTime(2024, 9, 19, 18, 40, 0), DateTime.FromBinary(horde.themeRotationBaseDate));
+    }
+
+    [Theory]
+    [InlineData("""{"keys":["a","b"],"values":["1"]}""", """{"keys":["a"],"values":["1"],"nulls":[]}""")]
+    [InlineData("""{"keys":["a",null,"a"],"values":["1","2","3"]}""", """{"keys":["a"],"values":["3"],"nulls":[]}""")]
+    [InlineData("""{"keys":"a","values":["1"]}""", """{"keys":[],"values":[],"nulls":[]}""")]
+    public void A_map_is_stored_as_parallel_lists(string stored, string written) =>
+        Assert.Equal(written, RecordJson.Write(RecordJson.Read<SerializableDictionary>(stored)));
+
+    [Theory]
+    [InlineData(ESaveDataType.Player, """{"level":[1]}""")]
+    [InlineData(ESaveDataType.Player, """{"level":99999999999}""")]
+    [InlineData(ESaveDataType.Minion, """{"minions":[{"currentRarity":{}}]}""")]
+    [InlineData(ESaveDataType.Preset, """{"presetSlots":[{"presetDataMap":[]}]}""")]
+    public void A_record_that_does_not_fit_is_logged_and_dropped(ESaveDataType key, string json)
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError($"JSON 역직렬화 실패 ({key})");
+        Assert.Null(SaveDataTypes.DeserializeDataByType(key, JsonNode.Parse(json)!.AsObject()));
+    }
+
+    [Fact]
+    public void A_product_listed_twice_answers_with_its_later_entry_and_is_removed_whole()
+    {
+        var record = Read<LimitedPackageSaveData>(ESaveDataType.LimitedPackage, """
+            {"unlockDataList":[{"productId":"a","unlockUnixTime":1},{"productId":"a","unlockUnixTime":2}],
+             "expiredFailDataList":[{"productId":"a","failCount":1},{"productId":"a","failCount":2}]}
+            """);
+        Assert.Equal(2, record.GetUnlockData("a")!.unlockUnixTime);
+
+        record.RemoveUnlockData("a");
+        record.SetExpiredFailCount("a", 7);
+        Assert.Empty(record.unlockDataList);
+        Assert.Equal(7, record.expiredFailDataList.Single().failCount);
+    }
+
+    [Fact]
+    public void Hero_option_keys_that_are_no_rank_and_index_are_left_out()
+    {
+        var counts = new Dictionary<string, int> { [" 3_2"] = 5, ["3_x"] = 1, ["3_2_1"] = 1, ["32"] = 1 };
+        var options = SaveConversions.ConvertHeroUpgradeOptionsToSaveData(counts);
+        Assert.Equal(new Dictionary<string, int> { ["3_2"] = 5 }, SaveConversions.ConvertSaveDataToHeroUpgradeOptions(options));
+    }
+
+    private static T Read<T>(ESaveDataType key, string json) => (T)SaveDataTypes.DeserializeDataByType(key, JsonNode.Parse(json)!.AsObject())!;
+}

@@ -1,0 +1,94 @@
+namespace Corvane.Game.Tests.Data;
+
+public sealed class TableTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void One_file_is_presented_as_rows_as_a_text_and_as_a_folder_of_assets()
+    {
+        var rows = GameTable.Rows<PlayerLevelDataSO>();
+        Assert.Equal(Enumerable.Range(1, 60), rows.Select(row => row.playerLevel));
+        Assert.Equal(rows, Resources.LoadAll<PlayerLevelDataSO>("ScriptableObjects/PlayerLevelData"));
+        Assert.Same(rows[11], Resources.Load<PlayerLevelDataSO>("scriptableobjects/DataSheet/PlayerLevelData/12"));
+        Assert.Null(Resources.Load<PlayerLevelDataSO>("ScriptableObjects/PlayerLevelData/61"));
+        Assert.Null(Resources.Load<StageDataSO>("ScriptableObjects/PlayerLevelData/12"));
+        Assert.Equal(60, TableText.Parse<PlayerLevelDataSO>("text", Resources.Require<TextAsset>("JsonFiles/PlayerLevelData").Text).Length);
+    }
+
+    [Theory]
+    [InlineData("{\"datas\":[\n{},\n{\"stageID\":\"x\"}]}", "line 3 ($.datas[1].stageID)")]
+    [InlineData("{\"datas\":[\n{\"recommands\":[\"Nobody\"]}]}", "'Nobody' is no EUnitType")]
+    [InlineData("{\"datas\":[{},null]}", "$.datas[1]")]
+    [InlineData("{\"rows\":[]}", "no \"datas\"")]
+    [InlineData("{\"datas\":[", "line 1")]
+    public void A_broken_table_names_its_file_and_place(string text, string expected)
+    {
+        var error = Assert.Throws<ContentException>(() => TableText.Parse<StageDataSO>("tables/StageData.json", text));
+        Assert.StartsWith("tables/StageData.json, ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Parallel_lists_are_brought_to_one_length_and_reported()
+    {
+        _game.ExpectError("WaveID: 7, enemyCounts: 3 (expected: 2), spawnIntervals: 0 (expected: 2)");
+        var wave = Row<WaveDataData>("""{"waveID":7,"enemyIDs":[1,2],"enemyCounts":[4,5,6]}""");
+        Assert.Equal([4, 5], wave.enemyCounts);
+        Assert.Equal([1f, 1f], wave.spawnIntervals);
+        Assert.Equal([4], Row<WaveDataData>("""{"enemyCounts":[4]}""").enemyCounts);
+
+        _game.ExpectError("StageID: 3, eliteEnemyCounts: 0 (expected: 1), ");
+        Assert.Equal([1], Row<ArkStageDataSO>("""{"stageID":3,"eliteEnemyIDs":[1],"eliteSpawnIntervals":[2]}""").eliteEnemyCounts);
+    }
+
+    [Fact]
+    public void Values_that_this_build_does_not_know_are_replaced()
+    {
+        var currency = Row<CurrencyDataSO>("""{"currencyType":99999,"rarity":42,"acquisitionRouteTypes":["patrol","moon"]}""");
+        Assert.Equal((ECurrencyType.None, EChipRarityType.Common), (currency.currencyType, currency.rarity));
+        Assert.Equal([EAcquisitionRouteType.Patrol, EAcquisitionRouteType.Default], currency.acquisitionRouteTypes);
+
+        Assert.Equal((ECurrencyType.None, 0), Row<SkinDropDataSO>("""{"randomskin3":132,"weight3":-5}""").Slots[2]);
+        Assert.Equal(ECurrencyType.None, Row<LuckyRollPackageDataSO>("{}").costType);
+
+        _game.ExpectError("[LuckyRollPackageDataSOParser] 유효하지 않은 purchaseType: 9 (id=4)");
+        Assert.Equal(EPurchaseType.Free, Row<LuckyRoll2PackageDataSO>("""{"id":4,"purchaseType":9}""").purchaseType);
+    }
+
+    [Fact]
+    public void Generated_text_reads_back_and_names_enumerations_only_in_tables_that_are_not_served()
+    {
+        Assert.Contains("\"currencyType\":1,", TableText.Write("CurrencyData", [new CurrencyDataSO { currencyType = ECurrencyType.Gem }]));
+
+        string text = TableText.Write("EffectData", [new EffectDataSO { effectType = EEffectType.FreezeEffect, scale = new Vector2(2, 3) }]);
+        Assert.Contains("FreezeEffect", text);
+        Assert.Equal(new Vector2(2, 3), TableText.Parse<EffectDataSO>("text", text)[0].scale);
+    }
+
+    [Theory]
+    [InlineData("""{"parameters":[{"name":"damage","value":"1.5"},{"name":"damage","value":"2"}]}""", "damage", "1.5")]
+    [InlineData("""{"parameters":[{"name":"damage","value":"1.5"}]}""", "Damage", "0")]
+    [InlineData("""{"parameters":[{"name":"damage"}]}""", "damage", "0")]
+    [InlineData("""{"parameters":[{"name":"level","value":"1"}]}""", "level", "7")]
+    [InlineData("{oops", "damage", "0")]
+    public void Upgrade_parameters_are_found_by_exact_name(string json, string name, string expected) =>
+        Assert.Equal(expected, new BaseUpgradeDataSO { level = 7, parametersJson = json }.GetParameterValue(name));
+
+    [Fact]
+    public void Drops_follow_the_weights_of_the_rarities_that_exist()
+    {
+        var row = new EquipmentDropDataData { rareWeight = 1, legendaryWeight = 3, specialWeight = 1000 };
+        var draws = Enumerable.Range(0, 2000).CountBy(_ => DropDataManager.SelectRandomByWeight<EquipmentRarity>(row)).ToDictionary();
+        Assert.Equal([EquipmentRarity.Rare, EquipmentRarity.Legendary], draws.Keys.Order());
+        Assert.InRange(draws[EquipmentRarity.Rare], 420, 580);
+
+        Assert.Equal(EChipRarityType.Transcend, DropDataManager.SelectRandomByWeight<EChipRarityType>(new ChipDropDataData { specialWeight = 1 }));
+        Assert.Equal(EChipRarityType.Common, DropDataManager.SelectRandomByWeight<EChipRarityType>(new ChipDropDataData()));
+        Assert.Equal(EChipRarityType.Common, DropDataManager.SelectRandomByWeight<EChipRarityType>(null));
+    }
+
+    private static T Row<T>(string json) => TableText.Parse<T>("text", $$"""{"datas":[{{json}}]}""").Single();
+}
