@@ -78,3 +78,7 @@ global using Corvane.Engine.Collision;
 global using Corvane.Game.UI.Widgets;
 global using Corvane.Game.Server.Records;
 global using Corvane.Game.Server.Services;
+global using Corvane.Game.Battle.CardScreens;
+global using Corvane.Game.Battle.Hud;
+global using Corvane.Game.Battle.Results;
+global using Corvane.Game.Server.Transport;

@@ -27,13 +27,17 @@ public sealed partial class GameDriver
 
     private void AwaitTitle()
     {
-        bool isUp = false;
-        Managers.Instance!.Subscribe<ManagersInitializedMessage>(_ => isUp = true);
-        Until(() => isUp, what: "the managers to start");
+        var title = Scenes.Find<TitleFlow>()!;
+        Until(() => title.IsWaitingForTap, what: "the title to ask for a tap");
     }
 
-    [Unbuilt("Core")]
-    private void EnterLobby() => throw Failure("there is no lobby yet");
+    private void EnterLobby()
+    {
+        LoginSuccessMessage.Publish();
+        Await(Managers.Get<SceneManager>().LoadLobbySceneAsync(), what: "the lobby");
+        Gone(nameof(LoadingUI));
+        Gone(nameof(TutorialBlockerUI));
+    }
 
     [Unbuilt("Battle")]
     private void EnterBattle() => throw Failure("there is no battle yet");

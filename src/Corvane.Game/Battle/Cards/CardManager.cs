@@ -5,4 +5,6 @@ namespace Corvane.Game.Battle.Cards;
 public sealed class CardManager : BaseService
 {
     public int AcquiredCardCount => 0;
+
+    public int GetUnitSelectionCount(EUnitType unitType) => 0;
 }

@@ -5,4 +5,8 @@ namespace Corvane.Game.Battle.Stages;
 public sealed class GameStatisticsManager : BaseService
 {
     public float GameElapsedTime => 0f;
+
+    public Dictionary<EUnitType, UnitDamageStats> UnitDamageStats => [];
+
+    public GameResultData CreateGameResultData(bool isCleared) => new();
 }

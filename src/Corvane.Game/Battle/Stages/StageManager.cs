@@ -2,4 +2,15 @@ namespace Corvane.Game.Battle.Stages;
 
 /// <summary>Loads a stage and runs its waves.</summary>
 [Unbuilt("Battle")]
-public sealed class StageManager : BaseManager;
+public sealed class StageManager : BaseManager
+{
+    public StageDataSO? CurrentStageData => null;
+
+    public int CurrentWaveIndex => 0;
+
+    public bool IsStageActive => false;
+
+    public Task<StageDataSO?> LoadStageDataAsync(int stageID) => Task.FromResult<StageDataSO?>(null);
+
+    public void StopStage() { }
+}

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Corvane.Game.Core.Clock;
 
-/// <summary>The game's calendar, in UTC on server time. It counts down to the next day, week and month and announces each of them.</summary>
+/// <summary>
+/// The game's calendar, in UTC on server time. It counts down to the next day, week and month and announces each of them.
+/// </summary>
 public sealed class TimeManager : BaseManager
 {
     private const int ONE_SECOND = 1;
@@ -122,7 +124,8 @@ public sealed class TimeManager : BaseManager
             timer.Cancel();
     }
 
-    private static TimeMode ClockFor(bool useUnscaledWhenPaused) => useUnscaledWhenPaused && Time.Scale <= 0 ? TimeMode.Real : TimeMode.Scaled;
+    private static TimeMode ClockFor(bool useUnscaledWhenPaused) =>
+        useUnscaledWhenPaused && Time.Scale <= 0 ? TimeMode.Real : TimeMode.Scaled;
 
     private static Action<DateTime, DateTime> Reset<T>(string resetType) where T : TimeEventData, IMessage, new() => (start, previous) =>
     {

@@ -44,8 +44,7 @@ public sealed class ManagerLifecycleOrchestrator(
             RLog.Guard($"매니저 정리 실패: {NameOf(manager)} - ", manager is IDisposable disposable ? disposable.Dispose : manager.Cleanup);
     }
 
-    /// <summary>Asks whether to try <paramref name="managerName"/> again. False means that the game must quit.</summary>
-    public static async Task<bool> ShowEssentialManagerInitFailurePopupAsync(string managerName)
+    private static async Task<bool> ShowEssentialManagerInitFailurePopupAsync(string managerName)
     {
         if (Managers.GetManager<UIManager>() is not { IsInitialized: true })
         {
@@ -53,18 +52,10 @@ public sealed class ManagerLifecycleOrchestrator(
             return false;
         }
 
-        string message = TryLocalize("network_error_message") is { } text
+        return await StartupPrompt.AskRetryAsync(StartupPrompt.TryLocalize("network_error_message") is { } text
             ? $"{text}\n({managerName})"
-            : "Failed to initialize essential system.\n\nRetry?";
-        bool? retry = null;
-        ConfirmPopupUI.ShowConfirmPopup(
-            message, TryLocalize("network_retry") ?? "Retry", TryLocalize("network_exit") ?? "Exit", () => retry = true, () => retry = false);
-        await Wait.Until(() => retry.HasValue);
-        return retry is true;
+            : "Failed to initialize essential system.\n\nRetry?");
     }
-
-    private static string? TryLocalize(string key) =>
-        LocalizationManager.GetLocalizedText(key) is { Length: > 0 } text && text != key ? text : null;
 
     private static string NameOf(IBaseManager manager) => manager.GetType().Name;
 

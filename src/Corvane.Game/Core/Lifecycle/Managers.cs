@@ -25,12 +25,16 @@ public sealed class Managers : Component, IManagerLocator
 
     public static Managers? Instance { get; private set; }
 
+    /// <summary>True once start-up has initialised every manager.</summary>
+    public bool IsStarted { get; private set; }
+
     /// <summary>A manager that must exist: any but the gameplay managers, and those during a battle. It may be uninitialised.</summary>
     public static T Get<T>() where T : class =>
         GetManager<T>() ?? throw new InvalidOperationException($"[Managers] {typeof(T).Name} 서비스를 찾을 수 없습니다.");
 
     /// <summary>The service bound to this interface or the manager of exactly this class; null when there is none.</summary>
-    public static T? GetManager<T>() where T : class => Instance is { } root && root._serviceLocator.TryGet(out T? manager) ? manager : null;
+    public static T? GetManager<T>() where T : class =>
+        Instance is { } root && root._serviceLocator.TryGet(out T? manager) ? manager : null;
 
     /// <summary>Every manager that derives from or implements <typeparamref name="T"/>.</summary>
     public static List<T> GetManagers<T>() where T : class => Instance?._registry.GetAll<T>() ?? [];
@@ -71,6 +75,7 @@ public sealed class Managers : Component, IManagerLocator
         MainInstaller.Bind<ITickService>(new TickService());
         MainInstaller.Bind<IMessageBrokerService>(_messageBroker);
 
+        this.Subscribe<ManagersInitializedMessage>(_ => IsStarted = true);
         _lifecycle = new ManagerLifecycleOrchestrator(_registry, _messageBroker, _factory.Definitions);
         _sceneOrchestrator = new SceneManagerOrchestrator(_registry, _messageBroker, _factory, Node);
         _factory.CreateAll(Node, _registry);

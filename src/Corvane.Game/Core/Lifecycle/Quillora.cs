@@ -6,18 +6,23 @@ public static class Quillora
     private const int DefaultFrameRate = 60;
 
     /// <summary>Starts the game in the current loop: creates the root object and loads the title. A host calls it once.</summary>
-    public static void Initialize() => Initialize(ManagerFactory.MANAGER_DEFINITIONS);
-
-    /// <summary>Starts the game with another manager table.</summary>
-    public static void Initialize(IReadOnlyList<ManagerDefinition> definitions)
+    /// <param name="managers">A table to use in place of <see cref="ManagerFactory.MANAGER_DEFINITIONS"/>.</param>
+    public static void Initialize(IReadOnlyList<ManagerDefinition>? managers = null)
     {
         CrashlyticsExceptionHandler.Initialize();
         App.TargetFrameRate = Prefs.GetInt("FPS", DefaultFrameRate);
-        Scenes.Register(SceneNames.Title, () => new Node(nameof(TitleFlow)).Add<TitleFlow>());
-        Scenes.Register(SceneNames.Lobby, () => { });
-        Scenes.Register(SceneNames.Game, () => { });
+        foreach (string scene in (string[])[SceneNames.Title, SceneNames.Lobby, SceneNames.Game])
+            Scenes.Register(scene, () => BuildScene(scene));
 
-        new Node(nameof(Managers)).Add(new Managers(definitions));
+        new Node(nameof(Managers)).Add(new Managers(managers ?? ManagerFactory.MANAGER_DEFINITIONS));
         Scenes.Load(SceneNames.Title);
+    }
+
+    /// <summary>A scene is a camera and a copy of every template that a feature has registered beneath "Scenes/" and its name.</summary>
+    private static void BuildScene(string scene)
+    {
+        new Node("Main Camera").Add(new Camera { BackgroundColor = Theme.Night });
+        foreach (var template in Resources.LoadAll<Template>($"Scenes/{scene}"))
+            template.Instantiate();
     }
 }

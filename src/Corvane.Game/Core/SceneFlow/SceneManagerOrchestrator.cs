@@ -1,11 +1,145 @@
 namespace Corvane.Game.Core.SceneFlow;
 
-#pragma warning disable CS9113
-[Unbuilt("Core")]
-public sealed class SceneManagerOrchestrator(IManagerRegistry registry, IMessageBrokerService messageBroker, ManagerFactory factory, Node managersRoot)
+/// <summary>
+/// Creates the gameplay managers and starts the stage when the game scene has loaded, and removes them after any later
+/// load.
+/// </summary>
+public sealed class SceneManagerOrchestrator(
+    IManagerRegistry registry, IMessageBrokerService messageBroker, ManagerFactory factory, Node managersRoot)
 {
-    public void InitializeSceneSpecificManagers(string sceneName) { }
-    public void SubscribeToSceneEvents() { }
-    public void UnsubscribeFromSceneEvents() { }
-    public void CleanupGameplayManagers() { }
+    private const string Tag = "[SceneManagerOrchestrator]";
+
+    internal static readonly IReadOnlyList<Type> RemovalOrder =
+    [
+        typeof(PerformanceManager), typeof(GameStatisticsManager), typeof(UnitSpawnManager), typeof(DamageTextManager),
+        typeof(EffectManager), typeof(CameraShakeManager), typeof(LevelManager), typeof(EnemyManager), typeof(EnemyEncounterManager),
+        typeof(UnitRangeDisplayManager), typeof(DetectionManager), typeof(BaseSystemManager), typeof(ObjectPoolManager),
+    ];
+
+    public void SubscribeToSceneEvents() => registry.Get<SceneManager>()?.OnSceneLoadCompleted += HandleSceneLoadCompleted;
+
+    public void UnsubscribeFromSceneEvents() => registry.Get<SceneManager>()?.OnSceneLoadCompleted -= HandleSceneLoadCompleted;
+
+    public void InitializeSceneSpecificManagers(string sceneName)
+    {
+        if (sceneName == SceneNames.Game)
+            InitializeBattleAsync().Detach();
+        else if (sceneName == SceneNames.Lobby)
+            InitializeLobbyAsync().Detach();
+    }
+
+    public void CleanupGameplayManagers()
+    {
+        foreach (var type in RemovalOrder)
+        {
+            if (registry.Get(type) is not { } manager)
+                continue;
+
+            // Removed even when its clean-up fails, or the next battle would inherit it.
+            RLog.Guard($"{Tag} 게임플레이 매니저 정리 실패: {type.Name} - ", manager is IDisposable service ? service.Dispose : manager.Cleanup);
+            registry.Unregister(type);
+            (manager as Component)?.Node.DestroyNow();
+        }
+    }
+
+    private static void RestoreTimeScale()
+    {
+        Time.Scale = 1;
+        RLog.Guard($"{Tag} TimeScale 복원 실패: ", () => Time.Scale = GameSpeedConstants.GetSpeedValue(GameSpeedConstants.GetSavedSpeedIndex()));
+    }
+
+    private static bool Fail(string reason)
+    {
+        RLog.LogError($"{Tag} {reason}");
+        return false;
+    }
+
+    private void HandleSceneLoadCompleted(string sceneName)
+    {
+        RestoreTimeScale();
+        RLog.Guard($"{Tag} 게임플레이 UI 정리 실패: ", CleanupGameplayUI);
+        CleanupGameplayManagers();
+        InitializeSceneSpecificManagers(sceneName);
+    }
+
+    private void CleanupGameplayUI()
+    {
+        var screens = Managers.Get<UIManager>();
+        screens.Hide<CardSelectionUI>();
+        screens.Hide<CardSelectionLuckyUI>();
+        screens.Hide<LevelUI>();
+    }
+
+    private async Task InitializeLobbyAsync()
+    {
+        await InitializeAdsAsync();
+        if (registry.Get<StageUnlockManager>() is { } unlocks && !unlocks.GetUnlockedStages().Contains(StageIds.First))
+            unlocks.UnlockStage(StageIds.First);
+    }
+
+    private Task InitializeAdsAsync() =>
+        registry.Get<AppLovinManager>() is { IsInitialized: false } ads ? ads.InitializeAsync() : Task.CompletedTask;
+
+    private async Task InitializeBattleAsync()
+    {
+        if (registry.Get<SceneManager>() is not { } scenes)
+        {
+            Fail("SceneManager가 없어서 게임을 시작할 수 없습니다");
+            return;
+        }
+
+        // Nothing else would take the loading screen down from a battle that never starts.
+        if (!await RLog.GuardAsync($"{Tag} 게임 시작 중 오류 발생: ", () => TryStartBattleAsync(scenes), fallback: false))
+            await scenes.ReturnToLobbyAsync(giveRewards: false);
+    }
+
+    private async Task<bool> TryStartBattleAsync(SceneManager scenes)
+    {
+        if (ArkManager.IsArkStageID(scenes.SelectedStageID))
+            registry.Get<ArkManager>()?.EnterArkMode();
+        registry.Get<CooldownAccelerationManager>()?.ResetRuntimeStateForBattle();
+        await InitializeGameplayManagersAsync(
+            scenes.CurrentGameMode == GameModeType.Endless ? new EndlessModeConfigurator() : new StandardModeConfigurator());
+        return await StartGameAfterManagerInitializationAsync(scenes.CurrentGameMode, scenes.SelectedStageID);
+    }
+
+    private async Task InitializeGameplayManagersAsync(IGameModeConfigurator configurator)
+    {
+        CleanupGameplayManagers();
+        await InitializeAdsAsync();
+        var rows = configurator.GetGameplayManagersInOrder().Join(factory.Definitions, type => type, row => row.ManagerType, (_, row) => row);
+        foreach (var row in rows)
+        {
+            var manager = factory.CreateAndRegister(row, managersRoot, registry);
+            if (!manager.IsInitialized)
+                await manager.InitializeAsync();
+            if (registry.Get(row.ManagerType) != manager)
+                throw new OperationCanceledException("The battle was left while it was being set up.");
+        }
+
+        await configurator.OnBeforeGameStartAsync(managersRoot.Require<Managers>());
+    }
+
+    private async Task<bool> StartGameAfterManagerInitializationAsync(GameModeType mode, int stageId)
+    {
+        if (stageId < 1)
+            return Fail($"잘못된 스테이지 ID: {stageId}");
+        if (registry.Get<StageManager>() is not { } stage)
+            return Fail("StageManager가 없어서 스테이지 데이터를 로드할 수 없습니다");
+
+        if (registry.Get<ArkManager>() is { IsArkMode: true } ark)
+        {
+            await ark.StartArkGame(stageId);
+            return true;
+        }
+
+        // The race tower builds its stage itself.
+        var request = new InGameStartRequestedMessage();
+        if (mode != GameModeType.RaceTower && (request.StageData = await stage.LoadStageDataAsync(stageId)) is null)
+            return Fail($"스테이지 데이터 로드 실패: {stageId}");
+
+        request.UpdateTimestamp();
+        messageBroker.PublishSafe(request);
+        return true;
+    }
 }

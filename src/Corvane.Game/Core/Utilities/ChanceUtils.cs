@@ -23,7 +23,8 @@ public static class ChanceUtils
         [.. DefaultPityWeights.Select((weight, i) => (int)MathF.Round(GetBalanceValue(i + 1)) is >= 1 and var value ? value : weight)];
 
     /// <summary>Draws a card count from 1 to 5 with the pity weights; past the pity limit it is always 5.</summary>
-    public static int DetermineCardCountWithPity(int pityCount) => pityCount > PityLimit ? MaxCardCount : DrawCardCount(GetPityBaseWeights());
+    public static int DetermineCardCountWithPity(int pityCount) =>
+        pityCount > PityLimit ? MaxCardCount : DrawCardCount(GetPityBaseWeights());
 
     private static float GetBalanceValue(int id) => Managers.GetManager<BalanceValueManager>()?.GetValue(id) ?? 0;
 

@@ -52,7 +52,8 @@ public abstract class SceneMultiton<T> : Component where T : SceneMultiton<T>, n
 
     public static IReadOnlyCollection<T> Instances => _instances.Values;
 
-    public static T GetInstance(string idx) => _instances.TryGetValue(idx, out var instance) ? instance : _instances[idx] = CreateInstance(idx);
+    public static T GetInstance(string idx) =>
+        _instances.TryGetValue(idx, out var instance) ? instance : _instances[idx] = CreateInstance(idx);
 
     public static T CreateInstance(string idx) => PersistentObject.Create<T>(idx);
 }

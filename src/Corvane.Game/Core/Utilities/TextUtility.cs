@@ -91,7 +91,9 @@ public static partial class TextUtility
         return match.Success ? (match.Groups[1].Value, match.Groups[2].Value) : (formatText, formatText);
     }
 
-    /// <summary>The label and the value of a format. <paramref name="value"/> is the argument that follows <paramref name="args"/>.</summary>
+    /// <summary>
+    /// The label and the value of a format. <paramref name="value"/> is the argument that follows <paramref name="args"/>.
+    /// </summary>
     public static (string Label, string Value) BuildNameValueTexts(string? format, float value, params object[]? args)
     {
         var (label, valueFormat) = SplitLocalizedFormat(format);

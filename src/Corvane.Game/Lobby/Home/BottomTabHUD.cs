@@ -5,4 +5,8 @@ namespace Corvane.Game.Lobby.Home;
 public sealed class BottomTabHUD : UIBase
 {
     protected override Element Build() => FullScreen();
+
+    public void ResetToLobbyTab() { }
+
+    public void SetBottomTabToIndex(int tabIndex) { }
 }

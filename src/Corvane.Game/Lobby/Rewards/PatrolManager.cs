@@ -13,4 +13,6 @@ public sealed class PatrolManager : BaseService
     public void LoadFromSaveData(PatrolSaveDataType saveData) { }
 
     public void InitializeForFirstTime() { }
+
+    public Dictionary<ECurrencyType, int> CalculateAccumulatedRewards() => [];
 }

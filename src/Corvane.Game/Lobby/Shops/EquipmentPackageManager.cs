@@ -7,4 +7,12 @@ public sealed class EquipmentPackageManager : BaseManager
     public List<string> GetAllProductIds() => [];
 
     public bool HandlePurchaseComplete(string productId) => false;
+
+    public void ActivateIfEligible() { }
+
+    public bool IsIconActive() => false;
+
+    public bool ShouldShowPopup(bool isAfterFailure) => false;
+
+    public void MarkPopupShown() { }
 }

@@ -9,4 +9,10 @@ public sealed class LimitedPackageManager : BaseManager
     public bool PurchasePackage(string productId, bool showRewardPopup) => false;
 
     public LimitedPackageSaveData? GetSaveData() => null;
+
+    public bool HasNewlyUnlockedPackage() => false;
+
+    public bool IsDeferredPopup() => false;
+
+    public void SetDeferredPopup(bool value) { }
 }

@@ -9,4 +9,6 @@ public sealed class NewbiePackageManager : BaseManager
     public bool PurchasePackage(string productId) => false;
 
     public NewbiePackageSaveData? GetSaveData() => null;
+
+    public bool IsAllPackagesPurchased() => true;
 }

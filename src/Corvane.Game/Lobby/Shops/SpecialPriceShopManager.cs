@@ -7,4 +7,10 @@ public sealed class SpecialPriceShopManager : BaseManager
     public List<string> GetAllProductIds() => [];
 
     public Task<bool> OnPurchaseCompleted(string productID, string transactionID) => Task.FromResult(false);
+
+    public bool IsShopActive() => false;
+
+    public bool HasShownUnlockPopup() => true;
+
+    public Task MarkUnlockPopupShownAsync() => Task.CompletedTask;
 }

@@ -15,4 +15,12 @@ public sealed class TutorialManager : BaseService
     public List<int> GetCompletedStepsForSave() => [.. _saveData.completedSteps];
 
     public int GetCurrentStageForTutorial() => _saveData.currentStageForTutorial;
+
+    public bool IsBlockCompleted(int blockNumber) => true;
+
+    public int GetCurrentBlock() => 0;
+
+    public ETutorialStep GetCurrentStep() => ETutorialStep.Completed;
+
+    public Task StartTutorialAsync() => Task.CompletedTask;
 }

@@ -19,4 +19,6 @@ public sealed class ContentUnlockManager : BaseService
     public void CheckAndUnlockContentsByAttempts(int stageID, int attemptCount) { }
 
     public void CheckAndUnlockContentsByPlayCount() { }
+
+    public bool IsContentUnlocked(EContentType contentType) => (int)contentType <= 3;
 }

@@ -16,4 +16,8 @@ public sealed class StageUnlockManager : BaseService
     public bool IsStageUnlocked(int stageID) => _normal.Contains(stageID) || _elite.Contains(stageID);
 
     public void UnlockStage(int stageID) => (stageID < PlayerDataManager.FirstEliteStageID ? _normal : _elite).Add(stageID);
+
+    public List<int> GetUnlockedStages() => [StageIds.First];
+
+    public int GetHighestUnlockedStageID(EStageType stageType) => stageType == EStageType.Elite ? 3001 : StageIds.First;
 }

@@ -23,4 +23,14 @@ public sealed class ArkManager : BaseService
     public ArkSaveDataType? SaveData => null;
 
     public List<ArkStageRewardDataSO> GetStageRewardsUpTo(int stage) => [];
+
+    public static bool IsArkStageID(int stageID) => stageID is >= 6001 and <= 6999;
+
+    public void EnterArkMode() { }
+
+    public void ExitArkMode() { }
+
+    public Task StartArkGame(int stageID) => Task.CompletedTask;
+
+    public void RecordStageClear(int stageID) { }
 }

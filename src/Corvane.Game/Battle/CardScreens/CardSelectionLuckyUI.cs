@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>The lucky card choice.</summary>
+[Unbuilt("Cards")]
+public sealed class CardSelectionLuckyUI : UnbuiltScreen;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Hud;
+
+/// <summary>The battle screen.</summary>
+[Unbuilt("Hud")]
+public sealed class GameUI : UnbuiltScreen;

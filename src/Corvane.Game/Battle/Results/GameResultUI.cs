@@ -1,0 +1,5 @@
+namespace Corvane.Game.Battle.Results;
+
+/// <summary>The result of a battle.</summary>
+[Unbuilt("Hud")]
+public sealed class GameResultUI : UnbuiltScreen;

@@ -1,0 +1,76 @@
+namespace Corvane.Game.Core.SceneFlow;
+
+/// <summary>
+/// Shows the level-ups and unit unlocks that the player has not seen yet. Only what was seen to the end leaves the lists.
+/// </summary>
+internal sealed class LevelUpDisplay
+{
+    private LevelUpAndUnlockPopupUI? _popup;
+    private bool _isOpening;
+
+    /// <summary>False again as soon as the popup is gone, also when something other than the player closed it.</summary>
+    public bool IsShowing => _isOpening || (_popup is not null && Managers.Get<UIManager>().IsOpened<LevelUpAndUnlockPopupUI>() == _popup);
+
+    /// <summary>Several level-ups are shown as one, from the first level to the last, with their rewards added up.</summary>
+    public static (LevelUpRecord Record, Dictionary<ECurrencyType, int> Rewards) Merge(IReadOnlyList<LevelUpRecord> records)
+    {
+        var rewards = records.SelectMany(record => record.GetRewardsAsDictionary())
+            .GroupBy(reward => reward.Key, reward => reward.Value)
+            .ToDictionary(group => group.Key, group => group.Sum());
+        return (records.Count == 1 ? records[0] : new LevelUpRecord(records[0].fromLevel, records[^1].toLevel, 0, 0), rewards);
+    }
+
+    /// <summary>Opens the level-up popup if anything is pending. The task ends once it is set up, not when it closes.</summary>
+    public async Task ShowIfAnyAsync()
+    {
+        var player = Managers.Get<PlayerDataManager>();
+        if (IsShowing || (!player.HasPendingLevelUpRewards() && !player.HasPendingUnlockedUnits()))
+            return;
+
+        var screens = Managers.Get<UIManager>();
+        _isOpening = true;
+        try
+        {
+            _popup = await screens.ShowAsync<LevelUpAndUnlockPopupUI>();
+            if (_popup is not null && !TryFill(_popup, player))
+                screens.Hide<LevelUpAndUnlockPopupUI>();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"레벨업/유닛해금 팝업 표시 중 오류 발생: {exception.Message}");
+            _popup = null;
+            screens.Hide<LevelUpAndUnlockPopupUI>();
+        }
+        finally
+        {
+            _isOpening = false;
+        }
+    }
+
+    private bool TryFill(LevelUpAndUnlockPopupUI popup, PlayerDataManager player)
+    {
+        var levelUps = player.GetPendingLevelUpRewards();
+        var units = player.GetPendingUnlockedUnits();
+        if (levelUps.Count > 0)
+        {
+            var (record, rewards) = Merge(levelUps);
+            if (units.Count > 0)
+                popup.ShowContinuousPopups(record, rewards, [.. units], OnSeen);
+            else
+                popup.ShowLevelUp(record, rewards, OnSeen, hasFollowUpUnlockPopup: false);
+        }
+        else if (units.Count > 0)
+        {
+            popup.ShowUnitUnlock([.. units], OnSeen);
+        }
+
+        return levelUps.Count + units.Count > 0;
+
+        void OnSeen()
+        {
+            player.PendingLevelUpRewards.RemoveAll(levelUps.Contains);
+            player.PendingUnlockedUnits.RemoveAll(units.Contains);
+            _popup = null;
+        }
+    }
+}

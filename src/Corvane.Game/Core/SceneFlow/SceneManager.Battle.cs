@@ -1,0 +1,185 @@
+namespace Corvane.Game.Core.SceneFlow;
+
+// The arrival in the game scene, and the way from a battle's end to its result screen.
+public sealed partial class SceneManager
+{
+    private const int BattleTabIndex = 2;
+    private const int HighestShieldedLevel = 9;
+    private const int EarlyExitWaves = 9;
+    private const float ReturnToLobbyDelay = 2;
+
+    private bool _hasBattleEnded;
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    /// <summary>Reports "try", "clear" or "fail" of a stage to analytics.</summary>
+    public void LogStageEvent(int stageID, string action, bool isVoluntaryExit = false) =>
+        _analytics.LogStageEvent(stageID, action, isVoluntaryExit);
+
+    /// <summary>Opens the result screen, which takes the flow from there. When that is impossible the lobby is loaded.</summary>
+    public async Task ShowGameResultUIAsync(bool isCleared)
+    {
+        if (!await RLog.GuardAsync("ShowGameResultUIAsync 오류: ", () => TryShowGameResultUIAsync(isCleared), fallback: false))
+            await ReturnToLobbyAsync(giveRewards: isCleared);
+    }
+
+    /// <summary>The way out of a battle that cannot start or cannot show its result.</summary>
+    public Task ReturnToLobbyAsync(bool giveRewards) => RLog.GuardAsync("ReturnToLobbyAsync 오류: ", async () =>
+    {
+        CleanupPooledObjects();
+        if (giveRewards)
+            await ProcessGameResultAsync();
+        await Wait.RealSeconds(ReturnToLobbyDelay, CleanupToken);
+
+        // A lobby that is on its way already serves just as well.
+        bool wasInBattle = CurrentSceneName == SceneNames.Game;
+        await Wait.While(() => IsLoading, CleanupToken);
+        if (!wasInBattle || CurrentSceneName == SceneNames.Game)
+            await LoadLobbySceneAsync();
+    });
+
+    private static async Task<bool> TryShowGameResultUIAsync(bool isCleared)
+    {
+        if (isCleared)
+            CheckJackpot();
+        if (Managers.GetManager<GameStatisticsManager>() is not { } statistics)
+            return false;
+
+        await ProcessGameResultAsync();
+        await Wait.NextFrame();
+        var result = statistics.CreateGameResultData(isCleared);
+        return Ark.IsArkMode
+            ? await Screens.ShowAsync<ArkGameResultUI>(result) is not null
+            : await Screens.ShowAsync<GameResultUI>(result) is not null;
+    }
+
+    private static Task ProcessGameResultAsync()
+    {
+        CleanupPooledObjects();
+        return RLog.GuardAsync("[SceneManager] 적 도감 데이터 저장 오류: ", async () =>
+        {
+            if (Managers.Get<EnemyBookManager>().GetSaveData() is { } book)
+                await Managers.Get<SaveDataManager>().SaveDataAsync(ESaveDataType.EnemyBook, book);
+        });
+    }
+
+    private static void CheckJackpot()
+    {
+        if (Managers.Get<StoreReviewManager>() is { IsJackpot: true } review)
+            review.ReadyToOpenPopup();
+    }
+
+    private static void TearDownBattle()
+    {
+        if (Ark.IsArkMode)
+            RLog.Guard("[SceneManager] 아크 모드 종료 중 오류: ", Ark.ExitArkMode);
+        ForceStopStageManager();
+        CleanupPooledObjects();
+        Managers.ForceCleanupGameplayManagers();
+    }
+
+    private static void ForceStopStageManager()
+    {
+        if (Managers.Get<StageManager>() is { IsStageActive: true } stage)
+            RLog.Guard("[SceneManager] StageManager 강제 중지 중 오류: ", stage.StopStage);
+    }
+
+    private static void CleanupPooledObjects() =>
+        RLog.Guard("CleanupPooledObjects 오류: ", () => Managers.GetManager<IObjectPoolService>()?.ForceStopAllPooledObjects());
+
+    private static async Task HideGameUIAsync()
+    {
+        RLog.Guard("HideGameUIAsync 오류: ", () => Screens.Hide<GameUI>());
+        await Wait.NextFrame();
+    }
+
+    private static void PreloadGameResultUI() =>
+        RLog.Guard("[SceneManager] ", Ark.IsArkMode ? Screens.PreloadUI<ArkGameResultUI> : Screens.PreloadUI<GameResultUI>);
+
+    private async Task InitializeGameSceneAsync()
+    {
+        _hasBattleEnded = false;
+        Screens.Hide<TutorialBlockerUI>();
+        if (Screens.IsOpened<DungeonSelectUI>() is not null)
+        {
+            Screens.Hide<DungeonSelectUI>();
+            Scenes.Find<BottomTabHUD>()?.SetBottomTabToIndex(BattleTabIndex);
+        }
+
+        if (SelectedStageID > 0)
+            Player.IncrementStageAttemptCount(SelectedStageID);
+        SceneMusic.PlayGameAsync(CleanupToken).Detach();
+        await _analytics.LoadFirstEventRecordsAsync();
+        await RLog.GuardAsync("ShowGameUIAsync 오류: ", ShowGameUIAsync);
+        PreloadGameResultUI();
+    }
+
+    private async Task ShowGameUIAsync()
+    {
+        bool hasStageData = SelectedStageID > 0 && !ArkManager.IsArkStageID(SelectedStageID) && CurrentGameMode != GameModeType.RaceTower;
+        var stageData = hasStageData ? await Managers.Get<StageManager>().LoadStageDataAsync(SelectedStageID) : null;
+        Screens.Show<GameUI>([stageData]);
+        await Wait.NextFrame();
+    }
+
+    /// <summary>The bunker can fall in the frame in which the last enemy dies. Only the first of a battle's end messages counts.</summary>
+    private bool TryEndBattle()
+    {
+        if (_hasBattleEnded)
+            return false;
+
+        _hasBattleEnded = true;
+        return true;
+    }
+
+    private void HandleGameOver(GameOverEventData eventData)
+    {
+        // The boss dungeon ends its battles itself.
+        if (CurrentGameMode == GameModeType.PunchKing || !TryEndBattle())
+            return;
+
+        RLog.Guard("[SceneManager] ", () => RecordFailure(eventData.IsVoluntaryExit));
+        ForceStopStageManager();
+        CleanupPooledObjects();
+        ShowGameResultUIAsync(isCleared: false).Detach();
+    }
+
+    private void RecordFailure(bool isVoluntaryExit)
+    {
+        var stage = Managers.Get<StageManager>();
+        int stageId = stage.CurrentStageData is { stageID: > 0 } data ? data.stageID : SelectedStageID;
+
+        // A beginner who walks out of a battle has not failed it.
+        if (!isVoluntaryExit || Player.CurrentLevel > HighestShieldedLevel)
+        {
+            _streaks.UpdateFailureStreak(stageId);
+            if (stageId > 0)
+                Player.IncrementStageFailureCount(stageId);
+        }
+
+        LogStageEvent(stageId, "fail", isVoluntaryExit);
+        _streaks.UpdateClearGuideStreak(stageId, gaveUpEarly: isVoluntaryExit && stage.CurrentWaveIndex < EarlyExitWaves);
+    }
+
+    private void HandleStageCompleted(StageCompletedMessage eventData)
+    {
+        if (eventData.StageData is not { stageID: var stageID } || !TryEndBattle())
+            return;
+
+        _streaks.ResetFailureStreakOnSuccess(stageID);
+        RLog.Guard("[SceneManager] ", () =>
+        {
+            Player.ResetStageFailureCount(stageID);
+            LogStageEvent(stageID, "clear");
+            if (ArkManager.IsArkStageID(stageID))
+                Ark.RecordStageClear(stageID);
+        });
+        CleanupPooledObjects();
+
+        // The race tower records its clear and opens the result screen itself.
+        if (CurrentGameMode != GameModeType.RaceTower)
+            ShowGameResultUIAsync(isCleared: true).Detach();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Corvane.Game.Core.Title;
+
+public sealed partial class TitleFlow
+{
+    private const float BarWidth = 1040;
+
+    private Element _splashImage = null!;
+    private Element _titleFrame = null!;
+    private Label _tapToContinueText = null!;
+    private Label _loadingStatusText = null!;
+    private Slider _loadingProgressBar = null!;
+
+    protected override Element Build() =>
+        FullScreen(
+            _splashImage = Nest(out TitleArt _).Stretch(),
+            _titleFrame = FullScreen(
+                TitleArt.Layer("logo", 40).Also(DropIn),
+                Caption(out var version).Pin(Anchor.BottomRight, -Theme.Margin, Theme.Gap).Also(_ => ShowVersion(version))),
+            Ui.Title(out _tapToContinueText).Named("TapToContinue").Width(Theme.DialogWidth).Pin(Anchor.Bottom, 0, 170).Hidden(),
+            Body(out _loadingStatusText).Width(Theme.DialogWidth).Pin(Anchor.Bottom, 0, 230),
+            Bar(out _loadingProgressBar).Named("LoadingBar").Width(BarWidth).Pin(Anchor.Bottom, 0, 150));
+
+    private static void DropIn(Element logo) => logo.TweenScale(Vector2.One, 0.7f).From(new Vector2(0.6f)).Eased(Ease.OutBack);
+
+    private static void ShowVersion(Label label)
+    {
+        label.Text = $"v{App.Version}";
+        label.Color = Theme.Muted;
+    }
+}

@@ -1,0 +1,113 @@
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.Core;
+
+public sealed class MessageBusTests
+{
+    private readonly MessageBrokerService _bus = new();
+    private string _calls = "";
+
+    [Fact]
+    public void An_owner_has_one_place_and_a_newcomer_takes_the_last_one_vacated()
+    {
+        Listen("A");
+        Listen("B");
+        Listen("C");
+        _bus.Subscribe<GamePauseMessage>("A", _ => _calls += "a");
+        _bus.Unsubscribe<GamePauseMessage>("B");
+        Listen("D");
+
+        Assert.Equal("aDC", Publish());
+    }
+
+    [Fact]
+    public void Changes_made_by_a_handler_count_from_the_next_message()
+    {
+        _bus.Subscribe<GamePauseMessage>("A", _ =>
+        {
+            _bus.UnsubscribeAll("A");
+            _bus.UnsubscribeAll("B");
+            Listen("C");
+        });
+        Listen("B");
+
+        Assert.Equal("B", Publish());
+        Assert.Equal("C", Publish());
+    }
+
+    [Fact]
+    public void A_failing_handler_reaches_the_publisher_and_stops_the_delivery()
+    {
+        Listen("A");
+        _bus.Subscribe<GamePauseMessage>("B", _ => throw new InvalidOperationException());
+        Listen("C");
+
+        Assert.Throws<InvalidOperationException>(Publish);
+        Assert.Equal("A", _calls);
+    }
+
+    [Fact]
+    public void Delivery_is_by_exact_type_and_needs_an_owner()
+    {
+        _bus.Subscribe<BaseEventData>("A", _ => _calls += "A");
+        _bus.PublishSafe(new EventShopUpdatedEventData());
+
+        Assert.Empty(_calls);
+        Assert.Throws<ArgumentException>(() => _bus.Subscribe<GamePauseMessage>(GC.KeepAlive));
+    }
+
+    [Fact]
+    public void Subscriptions_and_ticks_end_with_their_owner()
+    {
+        using var game = BareRoot.Boot();
+        var service = new CountingService();
+        game.Await(service.InitializeAsync());
+        var component = new Node().Add<CTSContainer>();
+        component.SubscribeWhileEnabled<GamePauseMessage>(_ => _calls += "enabled ");
+        component.Node.Subscribe<GamePauseMessage>(_ => _calls += "alive ");
+
+        GamePauseMessage.Publish();
+        game.Frames(1);
+        service.Cleanup();
+        component.Node.Active = false;
+        GamePauseMessage.Publish();
+        component.Node.DestroyNow();
+        GamePauseMessage.Publish();
+        game.Frames(1);
+
+        Assert.Equal("enabled alive alive ", _calls);
+        Assert.Equal((1, 1), (service.Messages, service.Ticks));
+    }
+
+    [Fact]
+    public void Publishing_allocates_nothing()
+    {
+        using var game = BareRoot.Boot();
+        game.Await(new CountingService().InitializeAsync());
+        GamePauseMessage.Publish();
+
+        Assert.Equal(0, Allocations.Of(GamePauseMessage.Publish));
+    }
+
+    private void Listen(string owner) => _bus.Subscribe<GamePauseMessage>(owner, _ => _calls += owner);
+
+    private string Publish()
+    {
+        _calls = "";
+        _bus.PublishSafe(GamePauseMessage.Instance);
+        return _calls;
+    }
+
+    private sealed class CountingService : BaseService
+    {
+        public int Messages { get; private set; }
+
+        public int Ticks { get; private set; }
+
+        protected override void OnInitialized()
+        {
+            Subscribe<GamePauseMessage>(_ => Messages++);
+            SubscribeOnUpdate(_ => Ticks++);
+        }
+    }
+}

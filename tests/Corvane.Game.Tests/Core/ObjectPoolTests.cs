@@ -1,0 +1,93 @@
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.Core;
+
+public sealed class ObjectPoolTests : IDisposable
+{
+    private readonly GameDriver _game = BareRoot.Boot(BareRoot.Row<ObjectPoolManager>(1));
+    private readonly Template _template = new("Shot", node => node.Add<Shot>());
+    private readonly ManagedSceneObjectPool<Shot> _pool;
+
+    public ObjectPoolTests()
+    {
+        _game.Frames(3);
+        _pool = (ManagedSceneObjectPool<Shot>)Managers.Get<IObjectPoolService>().GetPool<Shot>(_template)!;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void An_object_comes_back_once_and_is_the_next_to_go_out()
+    {
+        var shot = _pool.Spawn()!;
+
+        Assert.True(shot.Despawn());
+        Assert.False(shot.Despawn());
+        Assert.False(_pool.Despawn(_template.Instantiate<Shot>()));
+        Assert.False(shot.Node.Active);
+        Assert.Same(shot, _pool.Spawn());
+        Assert.Equal((2, 1), (shot.Spawns, shot.Despawns));
+    }
+
+    [Fact]
+    public void A_battles_end_takes_everything_back_and_drops_what_was_destroyed()
+    {
+        var (first, second, destroyed) = (_pool.Spawn()!, _pool.Spawn()!, _pool.Spawn()!);
+        second.Companion = first;
+        destroyed.Node.DestroyNow();
+
+        Bus.Publish(new StageCompletedMessage());
+
+        Assert.Empty(_pool.SpawnedEntities);
+        Assert.Equal(2, _pool.IdleCount);
+        Assert.Equal((1, 1, 0), (first.Despawns, second.Despawns, destroyed.Despawns));
+    }
+
+    [Fact]
+    public void Prewarming_makes_five_in_a_frame_without_callbacks()
+    {
+        var prewarm = Managers.Get<IObjectPoolService>().PrewarmPoolAsync<Shot>(_template, 12);
+        Assert.Equal(5, _pool.IdleCount);
+
+        _game.Frames(2);
+
+        Assert.True(prewarm.IsCompleted);
+        Assert.Equal(12, _pool.IdleCount);
+        Assert.All(_pool.Clear(), shot => Assert.Equal(0, shot.Spawns + shot.Despawns));
+    }
+
+    [Fact]
+    public void A_broken_template_gives_nothing()
+    {
+        _game.ExpectError("풀 아이템 생성 실패: Empty");
+
+        Assert.Null(Managers.Get<IObjectPoolService>().GetPool<Shot>(new Template("Empty", _ => { }))!.Spawn());
+    }
+
+    [Fact]
+    public void A_warm_pool_allocates_nothing()
+    {
+        void Cycle() => _pool.Spawn()!.ReturnToPool();
+        Allocations.Of(Cycle);
+        _game.Frames(1);
+
+        Assert.Equal(0, Allocations.Of(Cycle));
+    }
+
+    private sealed class Shot : PooledObject<Shot>
+    {
+        public int Spawns { get; private set; }
+
+        public int Despawns { get; private set; }
+
+        public Shot? Companion { get; set; }
+
+        public override void OnSpawn() => Spawns++;
+
+        public override void OnDespawn()
+        {
+            Despawns++;
+            Companion?.ReturnToPool();
+        }
+    }
+}

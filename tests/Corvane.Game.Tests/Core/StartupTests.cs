@@ -1,0 +1,100 @@
+using Corvane.Backend;
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.Core;
+
+/// <summary>The whole start, against the real backend.</summary>
+public sealed class StartupTests
+{
+    private const string Prompt = "TapToContinue";
+    private const string Retry = "\"Retry\"";
+    private const string Exit = "\"Exit\"";
+    private const string Anywhere = "720,1500";
+
+    [Fact]
+    public void The_title_ignores_early_taps_and_then_leads_on()
+    {
+        using var game = GameDriver.Boot(Place.Launch);
+        game.Until("LoadingBar");
+        game.Tap(Anywhere);
+        game.Until(Prompt);
+        game.Wait(5);
+        Assert.Equal(SceneNames.Title, Scenes.Current);
+        Assert.All(
+            Managers.GetManagers<IBaseManager>().Where(manager => manager.AutoInitialize),
+            manager => Assert.True(manager.IsInitialized, manager.GetType().Name));
+
+        game.Tap(Anywhere);
+
+        game.Until(() => Scenes.Current != SceneNames.Title);
+        game.Gone(nameof(LoadingUI));
+    }
+
+    [Theory]
+    [InlineData(Retry)]
+    [InlineData(Exit)]
+    public void An_essential_manager_that_fails_three_times_asks_the_player(string answer)
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        _ = game.Backend;
+        game.ExpectError(nameof(FailsThreeTimes));
+        Quillora.Initialize([.. ManagerFactory.MANAGER_DEFINITIONS, BareRoot.Row<FailsThreeTimes>(200)]);
+
+        game.Until(nameof(ConfirmPopupUI));
+        Assert.Contains(game.Texts, text => text.EndsWith($"({nameof(FailsThreeTimes)})"));
+        Assert.False(Managers.Get<SaveDataManager>().IsInitialized);
+        game.Tap(answer);
+
+        game.Until(() => App.IsQuitRequested || game.Sees(Prompt));
+        Assert.Equal(answer == Exit, App.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Retry)]
+    [InlineData(Exit)]
+    public void A_save_that_cannot_be_loaded_is_neither_played_nor_overwritten(string answer)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(StageIds.First);
+        game.Wait(3);
+        game.ExpectError("");
+        game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
+        game.Restart(Place.Launch);
+        int saves = 0;
+        game.Backend.Controls.RequestReceived += (path, _) => saves += path.StartsWith("/gameData/save") ? 1 : 0;
+
+        game.Until(nameof(ConfirmPopupUI), seconds: 120);
+        game.Wait(3);
+        Assert.False(game.Sees(Prompt));
+        Assert.Equal(0, saves);
+
+        game.Backend.Controls.Fault = null;
+        game.Tap(answer);
+        game.Until(() => App.IsQuitRequested || game.Sees(Prompt));
+        Assert.Equal(answer == Exit, App.IsQuitRequested);
+        if (answer == Exit)
+            game.Restart(Place.Title);
+        Assert.Equal(1, Managers.Get<PlayerDataManager>().GetStageAttemptCount(StageIds.First));
+    }
+
+    [Fact]
+    public void Maintenance_ends_the_start_at_its_popup()
+    {
+        var options = new BootOptions { Settings = settings => settings with { Remote = settings.Remote.SetItem("is_maintenance", "true") } };
+        using var game = GameDriver.Boot(Place.Launch, options);
+
+        game.Until(nameof(ConfirmPopupUI));
+        game.Wait(3);
+
+        Assert.False(Managers.Get<ServerTimeManager>().IsInitialized);
+        game.Tap($"\"{Loc.Text("quit_game")}\"");
+        game.Until(() => App.IsQuitRequested);
+    }
+
+    private sealed class FailsThreeTimes : BaseService
+    {
+        private int _attempts;
+
+        public override Task InitializeAsync() => ++_attempts <= 3 ? throw new IOException("not yet") : base.InitializeAsync();
+    }
+}

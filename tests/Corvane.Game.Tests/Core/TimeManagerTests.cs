@@ -1,0 +1,51 @@
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.Core;
+
+public sealed class TimeManagerTests
+{
+    [Fact]
+    public void After_a_stall_every_reset_comes_at_once_and_a_failing_handler_stops_none()
+    {
+        using var game = GameDriver.Boot();
+        var clock = Managers.Get<TimeManager>();
+        List<TimeEventData> resets = [];
+        var listener = new Node();
+        listener.Subscribe<DailyResetMessage>(resets.Add);
+        listener.Subscribe<WeeklyResetMessage>(resets.Add);
+        listener.Subscribe<MonthlyResetMessage>(resets.Add);
+        clock.RegisterHandlerOnWeekChanged(_ => throw new InvalidOperationException("broken"));
+        game.ExpectError("주간 타이머 오류: broken");
+
+        for (int round = 0; round < 2; round++)
+        {
+            resets.Clear();
+            var nextMonth = TimeManager.GetStartOfNextMonthUtc(clock.GetCurrentDateTime());
+            var stall = nextMonth.AddDays(10.5) - clock.GetCurrentDateTime();
+            game.AdvanceClock(stall);
+            game.Frames(1, stall.TotalSeconds);
+            game.Wait(1.1);
+
+            Assert.Equal(["Daily", "Weekly", "Monthly"], resets.Select(reset => reset.ResetType));
+            Assert.Equal(DayOfWeek.Monday, resets[1].ResetDateTime.DayOfWeek);
+            Assert.Equal((nextMonth, nextMonth.AddDays(-1).Day), (resets[2].ResetDateTime, resets[2].DaysSinceLastReset));
+        }
+    }
+
+    [Fact]
+    public void A_restarted_timer_replaces_the_old_one_and_can_still_be_stopped()
+    {
+        using var game = GameDriver.Boot();
+        var clock = Managers.Get<TimeManager>();
+        string fired = "";
+        clock.StartOneShotTimer("a", 100, () => fired += "old");
+        clock.StartOneShotTimer("a", 500, () => fired += "new");
+        clock.StartOneShotTimer("b", 500, () => fired += "other");
+
+        game.Wait(0.3);
+        clock.StopOneShotTimer("a");
+        game.Wait(0.3);
+
+        Assert.Equal("other", fired);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.Core;
+
+public sealed class UtilityTests
+{
+    private static readonly JsonSerializerOptions Stamps = new() { Converters = { new FlexibleUnixTimestampConverter() } };
+
+    [Theory]
+    [InlineData("2026-01-02T00:00:00", 604_800)]
+    [InlineData("2026-01-01T12:00:00", 43_200)]
+    [InlineData("2026-01-01T23:59:59.5", 0)]
+    [InlineData("2026-01-04T00:00:00", 432_000)]
+    public void A_ranked_week_ends_on_Friday(string now, int seconds) =>
+        Assert.Equal(seconds, DateTimeUtils.GetSecondsUntilNextFriday(DateTime.Parse(now)));
+
+    [Theory]
+    [InlineData("42", 42L)]
+    [InlineData("\"1767225600000\"", 1767225600000L)]
+    [InlineData("\"2026-01-01T09:00:00+09:00\"", 1767225600000L)]
+    [InlineData("\" \"", null)]
+    [InlineData("1.5", null)]
+    [InlineData("{\"a\":[1]}", null)]
+    public void A_time_stamp_is_read_in_any_form_or_is_absent(string json, long? expected) =>
+        Assert.Equal([expected, 7], JsonSerializer.Deserialize<long?[]>($"[{json},7]", Stamps)!);
+
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1234, "1.2K")]
+    [InlineData(2_345_678, "2.3M")]
+    [InlineData(-5000, "-5000")]
+    public void Amounts_are_shortened(int amount, string expected) => Assert.Equal(expected, TextUtility.FormatCurrency(amount));
+
+    [Fact]
+    public void A_format_is_cut_before_its_first_plus()
+    {
+        Assert.Equal(("Lv.7", " +3 +x"), TextUtility.BuildNameValueTexts("Lv.{0} +{1} +x", 3, 7));
+        Assert.Equal(("射程", "＋3"), TextUtility.BuildNameValueTexts("射程＋{0}", 3));
+        Assert.Equal(("Range {0}", "Range 3"), TextUtility.BuildNameValueTexts("Range {0}", 3));
+    }
+
+    [Fact]
+    public void Every_unit_race_and_tier_has_a_name_of_its_own()
+    {
+        using var game = GameDriver.Boot();
+        var units = Enum.GetValues<EUnitType>();
+        var races = Enum.GetValues<EUnitRaceType>();
+        string[] names =
+        [
+            .. units.Select(TextUtility.GetUnitName), .. units.Where(unit => unit != EUnitType.None).Select(TextUtility.GetSpecificATKTypeName),
+            .. races.Select(TextUtility.GetRaceTypeName), .. races.Skip(1).Select(TextUtility.GetSpecificATKTypeName),
+            .. Enum.GetValues<ETierType>().SkipLast(1).Select(TextUtility.GetTierLocalizedTierName),
+        ];
+
+        Assert.Distinct(names);
+        Assert.Equal("1d 1h 0m", TextUtility.FormatCountdown(TimeSpan.FromHours(25)));
+    }
+
+    [Fact]
+    public void Card_counts_follow_the_default_weights_until_pity_steps_in()
+    {
+        using var game = GameDriver.Boot();
+        double Share(Func<int> draw, int count) => Enumerable.Range(0, 20_000).Count(_ => draw() == count) / 20_000.0;
+
+        Assert.Equal(100 / 260.0, Share(ChanceUtils.DetermineCardCount, 1), tolerance: 0.015);
+        Assert.Equal(0.686, Share(() => ChanceUtils.DetermineCardCountWithPity(48), 2), tolerance: 0.015);
+        Assert.Equal(1, Share(() => ChanceUtils.DetermineCardCountWithPity(49), 5));
+    }
+
+    [Fact]
+    public void A_token_that_waits_for_destruction_outlasts_being_disabled()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var container = CTSContainer.Get(new Node());
+        var (disabled, destroyed) = (container.GetCT(CancelFlags.Disabled), container.GetCT(CancelFlags.Destroyed));
+
+        container.Node.Active = false;
+        Assert.Equal((true, false), (disabled.IsCancellationRequested, destroyed.IsCancellationRequested));
+
+        container.Node.DestroyNow();
+        Assert.True(destroyed.IsCancellationRequested);
+    }
+}
