@@ -18,7 +18,8 @@ internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size
         var size = new Option<Size?>("--size") { HelpName = "WxH", Description = "The window's size", CustomParser = ParseSize };
         var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to hand to the game" };
         var serve = new Option<bool>("--serve") { Description = "Run the backend alone, on loopback" };
-        var port = new Option<ushort?>("--port") { HelpName = "N", Description = "The port of --serve (a free one)", CustomParser = ParsePort };
+        var port = new Option<ushort?>("--port")
+            { HelpName = "N", Description = "The port of --serve (a free one)", CustomParser = ParsePort };
         var command = new RootCommand("Corvane, a tower-defence game") { data, server, size, link, serve, port };
 
         command.SetAction(line =>
@@ -42,7 +43,8 @@ internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size
     private static Size? ParseSize(ArgumentResult argument)
     {
         var least = GameWindow.MinimumSize;
-        if (argument.Tokens[0].Value.Split('x', 'X') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) &&
+        if (argument.Tokens[0].Value.Split('x', 'X') is [var w, var h] &&
+            int.TryParse(w, out var width) && int.TryParse(h, out var height) &&
             width >= least.Width && height >= least.Height && Math.Max(width, height) <= MaximumSide)
             return new Size(width, height);
 

@@ -18,7 +18,8 @@ public sealed class AppSettingsTests : IDisposable
             """{ "server_url": "https://b.example", "server_key": "personal", "remote": { "review_popup": true } }""",
             new() { ["CORVANE_SERVER_KEY"] = "variable", ["CORVANE_REMOTE_IS_MAINTENANCE"] = "true", ["CORVANE_OTHER"] = "x" });
 
-        Assert.Equal(("https://shop.example", "https://b.example/v1", "variable"), (settings.StoreUrl, settings.ServerUrl, settings.ServerKey));
+        Assert.Equal(
+            ("https://shop.example", "https://b.example/v1", "variable"), (settings.StoreUrl, settings.ServerUrl, settings.ServerKey));
         Assert.Equal(("true", "true"), (settings.Remote["review_popup"], settings.Remote["is_maintenance"]));
     }
 
@@ -40,7 +41,8 @@ public sealed class AppSettingsTests : IDisposable
 
     private AppSettings Load(string personal, Dictionary<string, string> variables)
     {
-        File.WriteAllText(Path.Combine(_shipped, AppSettings.FileName), """{ "server_key": "shipped", "store_url": "https://shop.example" }""");
+        File.WriteAllText(
+            Path.Combine(_shipped, AppSettings.FileName), """{ "server_key": "shipped", "store_url": "https://shop.example" }""");
         File.WriteAllText(Path.Combine(_data, AppSettings.FileName), personal);
         return AppSettings.Load(_shipped, _data, variables);
     }

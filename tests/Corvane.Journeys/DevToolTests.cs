@@ -3,13 +3,14 @@ using Corvane.Journeys.Support;
 
 namespace Corvane.Journeys;
 
-/// <summary>The whole game through the developer tool. Pictures stay in artifacts/journeys and artifacts/gallery, to be looked at.</summary>
+/// <summary>The whole game through the developer tool. Pictures stay in artifacts/journeys and artifacts/gallery.</summary>
 public sealed class DevToolTests
 {
     private static readonly string Root = Path.GetDirectoryName(ContentFolder.Locate())!;
     private static readonly string Scripts = Path.Combine(Root, "tests", "Corvane.Journeys", "scripts");
 
-    public static TheoryData<string> Journeys => [.. Directory.GetFiles(Scripts, "*.txt").Select(path => Path.GetFileNameWithoutExtension(path))];
+    public static TheoryData<string> Journeys =>
+        [.. Directory.GetFiles(Scripts, "*.txt").Select(path => Path.GetFileNameWithoutExtension(path))];
 
     public static TheoryData<string> Languages => [.. Locales.Available];
 
@@ -30,7 +31,8 @@ public sealed class DevToolTests
     [MemberData(nameof(Languages))]
     public async Task EveryScreenIsShownAndFits(string locale)
     {
-        var outcome = await ChildProcess.DevAsync("gallery", "--locale", locale, "--out", Path.Combine(Root, "artifacts", "gallery", locale));
+        var outcome = await ChildProcess.DevAsync(
+            "gallery", "--locale", locale, "--out", Path.Combine(Root, "artifacts", "gallery", locale));
         var result = ResultOf(outcome);
 
         var findings = outcome.Errors.Split('\n').Where(line => line.StartsWith(' '));

@@ -22,7 +22,9 @@ public sealed class WindowTests
         byte[] blank = display.Capture();
         using var game = ChildProcess.Play(
             ["--data", folder["data"], "--size", $"{Width}x{Height}"],
-            ("DISPLAY", display.Name), ("SDL_OPENGL_LIBRARY", withOpenGl ? "libGL.so.1" : "none"), ("SDL_AUDIO_DRIVER", withOpenGl ? "dummy" : "none"));
+            ("DISPLAY", display.Name),
+            ("SDL_OPENGL_LIBRARY", withOpenGl ? "libGL.so.1" : "none"),
+            ("SDL_AUDIO_DRIVER", withOpenGl ? "dummy" : "none"));
 
         await UntilAsync(game, "the title", () => Task.FromResult(Changed(blank, display.Capture()) > NewPictureShare));
         await Task.Delay(TimeSpan.FromSeconds(2));

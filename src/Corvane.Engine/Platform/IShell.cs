@@ -8,7 +8,7 @@ public interface IShell
     /// <summary>Hands a web or mail address to the program that the player uses for it. False when that failed.</summary>
     bool OpenUrl(Uri url);
 
-    /// <summary>Starts delivering typed text. The input method puts its candidates near <paramref name="caret"/>, in design units.</summary>
+    /// <summary>Starts delivering typed text. Candidates appear near <paramref name="caret"/>, in design units.</summary>
     void BeginTextEntry(Vector2 caret);
 
     void EndTextEntry();

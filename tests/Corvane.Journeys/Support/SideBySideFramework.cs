@@ -6,7 +6,7 @@ using Xunit.Sdk;
 
 namespace Corvane.Journeys.Support;
 
-/// <summary>Each test here has processes of its own, so all may run side by side. Left to itself xunit runs a class's tests in turn.</summary>
+/// <summary>Each test here has processes of its own, so all run side by side, where xunit would run those of a class in turn.</summary>
 public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
 {
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assembly) =>
@@ -15,7 +15,8 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
     private sealed class Executor(AssemblyName assembly, ISourceInformationProvider sources, IMessageSink diagnostics)
         : XunitTestFrameworkExecutor(assembly, sources, diagnostics)
     {
-        protected override void RunTestCases(IEnumerable<IXunitTestCase> cases, IMessageSink results, ITestFrameworkExecutionOptions options)
+        protected override void RunTestCases(
+            IEnumerable<IXunitTestCase> cases, IMessageSink results, ITestFrameworkExecutionOptions options)
         {
             using var runner = new Runner(TestAssembly, cases, DiagnosticMessageSink, results, options);
             runner.RunAsync().GetAwaiter().GetResult();
@@ -23,16 +24,30 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
     }
 
     private sealed class Runner(
-        ITestAssembly assembly, IEnumerable<IXunitTestCase> all, IMessageSink diagnostics, IMessageSink results, ITestFrameworkExecutionOptions options)
+        ITestAssembly assembly, IEnumerable<IXunitTestCase> all, IMessageSink diagnostics, IMessageSink results,
+        ITestFrameworkExecutionOptions options)
         : XunitTestAssemblyRunner(assembly, all, diagnostics, results, options)
     {
         protected override async Task<RunSummary> RunTestCollectionAsync(
             IMessageBus bus, ITestCollection collection, IEnumerable<IXunitTestCase> cases, CancellationTokenSource cancellation)
         {
             var total = new RunSummary();
-            foreach (var summary in await Task.WhenAll(cases.Select(test => base.RunTestCollectionAsync(bus, collection, [test], cancellation))))
+            var runs = cases.Select(test => base.RunTestCollectionAsync(new TestsOnlyBus(bus), collection, [test], cancellation));
+            foreach (var summary in await Task.WhenAll(runs))
                 total.Aggregate(summary);
             return total;
+        }
+    }
+
+    /// <summary>Every test would announce its class and method anew, which the reporter takes for a fault.</summary>
+    private sealed class TestsOnlyBus(IMessageBus bus) : IMessageBus
+    {
+        public bool QueueMessage(IMessageSinkMessage message) =>
+            message is ITestCollectionStarting or ITestCollectionFinished or ITestClassStarting or ITestClassFinished
+                or ITestMethodStarting or ITestMethodFinished || bus.QueueMessage(message);
+
+        public void Dispose()
+        {
         }
     }
 }

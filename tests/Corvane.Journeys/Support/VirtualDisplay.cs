@@ -18,7 +18,8 @@ internal sealed class VirtualDisplay(ChildProcess server, TempFolder folder, str
     public static async Task<VirtualDisplay> StartAsync(int width, int height)
     {
         var folder = new TempFolder();
-        var server = new ChildProcess("Xvfb", ["-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder[""]]);
+        var server = new ChildProcess(
+            "Xvfb", ["-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder[""]]);
         return new VirtualDisplay(server, folder, ":" + await server.ReadLineAsync());
     }
 

@@ -51,7 +51,8 @@ internal sealed class SpriteBenchmark : IBenchmark
             for (int index = 0; index < Count; index++)
             {
                 var point = drifters[index].PositionNow * PixelsPerWorldUnit;
-                places[index] = SKRotationScaleMatrix.CreateTranslation((Width - SpritePixels) / 2f + point.X, (Height - SpritePixels) / 2f - point.Y);
+                places[index] = SKRotationScaleMatrix.CreateTranslation(
+                    (Width - SpritePixels) / 2f + point.X, (Height - SpritePixels) / 2f - point.Y);
             }
 
             var canvas = window.Surface.Begin(Width, Height);

@@ -15,7 +15,8 @@ internal sealed partial class TextCheck : IContentCheck
             {
                 string text = entry.Texts.GetValueOrDefault(locale, "");
                 if (report.Require(!string.IsNullOrWhiteSpace(text), entry.Place, $"'{entry.Key}' has no text in {locale}"))
-                    report.Require(PlaceholdersOf(text) == expected, entry.Place, $"'{entry.Key}' in {locale} must have the placeholders [{expected}]");
+                    report.Require(
+                        PlaceholdersOf(text) == expected, entry.Place, $"'{entry.Key}' in {locale} must have the placeholders [{expected}]");
             }
         }
     }

@@ -8,7 +8,8 @@ internal sealed class BenchCommand : DevCommand
     private readonly List<IBenchmark> _benchmarks = Discovery.All<IBenchmark>();
     private readonly Argument<string> _name = new("NAME") { Description = "Only this benchmark", Arity = ArgumentArity.ZeroOrOne };
 
-    public BenchCommand() : base("bench", "Run the benchmarks") => Add(_name.AcceptOnlyFromAmong([.. _benchmarks.Select(each => each.Name)]));
+    public BenchCommand() : base("bench", "Run the benchmarks") =>
+        Add(_name.AcceptOnlyFromAmong([.. _benchmarks.Select(each => each.Name)]));
 
     protected override void Run(DevRun run)
     {

@@ -23,7 +23,8 @@ public abstract class DevCommand : Command
     private int Execute(ParseResult line)
     {
         using var log = new StrictLog { Echo = Console.Error };
-        var options = new BootOptions { Seed = line.GetValue(_seed), Locale = line.GetValue(_locale), DataFolder = line.GetValue(_data), Log = log };
+        var options = new BootOptions
+            { Seed = line.GetValue(_seed), Locale = line.GetValue(_locale), DataFolder = line.GetValue(_data), Log = log };
         var run = new DevRun(line, options);
         run.Attempt(Name, () => Run(run));
 

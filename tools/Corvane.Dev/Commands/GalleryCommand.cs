@@ -7,7 +7,8 @@ namespace Corvane.Dev.Commands;
 internal sealed class GalleryCommand : DevCommand
 {
     private readonly Option<string> _out = new("--out") { HelpName = "DIR", Description = "Where the pictures go", Required = true };
-    private readonly Option<string> _only = new("--only") { HelpName = "NAME", Description = "Entries or galleries whose name contains this; A,B for several" };
+    private readonly Option<string> _only =
+        new("--only") { HelpName = "NAME", Description = "Entries or galleries whose name contains this; A,B for several" };
 
     public GalleryCommand() : base("gallery", "Write a picture of every screen, and report what does not fit")
     {
@@ -19,7 +20,8 @@ internal sealed class GalleryCommand : DevCommand
     {
         var all = ListEntries(run);
         string[] wanted = (run.Line.GetValue(_only) ?? "").Split(',');
-        var chosen = all.Where(each => wanted.Any(name => $"{each.Gallery}/{each.Entry.Name}".Contains(name, StringComparison.OrdinalIgnoreCase))).ToList();
+        var chosen = all.Where(each => wanted.Any(name =>
+            $"{each.Gallery}/{each.Entry.Name}".Contains(name, StringComparison.OrdinalIgnoreCase))).ToList();
         if (chosen.Count == 0)
             Log.Error($"No gallery entry matches '{run.Line.GetValue(_only)}'.");
 

@@ -7,7 +7,8 @@ namespace Corvane.Dev.Commands;
 internal sealed class RunCommand : DevCommand
 {
     private readonly Argument<string> _script = new("SCRIPT") { Description = "The script's file, or - for standard input" };
-    private readonly Option<string> _out = new("--out") { HelpName = "DIR", Description = "Where shots go", DefaultValueFactory = _ => "artifacts/shots" };
+    private readonly Option<string> _out =
+        new("--out") { HelpName = "DIR", Description = "Where shots go", DefaultValueFactory = _ => "artifacts/shots" };
 
     public RunCommand() : base("run", "Play a script from the title screen on")
     {

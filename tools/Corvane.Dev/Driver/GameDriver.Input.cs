@@ -17,7 +17,8 @@ public sealed partial class GameDriver
     /// <summary>The visible texts, without their tags.</summary>
     public IReadOnlyList<string> Texts => [.. UIInspector.Labels().Select(label => label.PlainText)];
 
-    public bool Sees(string target) => Sight.AsPoint(target) is { } point ? UISystem.HitTest(point) is not null : Sight.Find(target).Count > 0;
+    public bool Sees(string target) =>
+        Sight.AsPoint(target) is { } point ? UISystem.HitTest(point) is not null : Sight.Find(target).Count > 0;
 
     public void Until(string target, double seconds = DefaultLimitSeconds)
     {

@@ -115,7 +115,8 @@ public sealed partial class GameDriver : IDisposable
 
     /// <summary>Runs frames until the condition holds.</summary>
     /// <exception cref="DriverException">It did not within the limit.</exception>
-    public void Until(Func<bool> condition, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(condition))] string what = "")
+    public void Until(
+        Func<bool> condition, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         if (!RunUntil(condition, seconds))
             throw Failure($"waited {seconds} s in vain for {what}");
@@ -172,7 +173,8 @@ public sealed partial class GameDriver : IDisposable
     {
         GameStatics.Reset();
         AppSettings.Current = _settings;
-        var options = new LoopOptions { DataFolder = DataFolder, VirtualEpoch = now, Seed = _options.Seed, DeviceLanguage = _options.Locale ?? "en" };
+        var options = new LoopOptions
+            { DataFolder = DataFolder, VirtualEpoch = now, Seed = _options.Seed, DeviceLanguage = _options.Locale ?? "en" };
         Loop = GameSession.CreateLoop(options, Shell);
     }
 

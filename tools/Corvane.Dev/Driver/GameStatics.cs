@@ -26,7 +26,8 @@ internal static class GameStatics
     {
         var game = typeof(AppSettings).Assembly;
         return game.GetTypes().SelectMany(Lineage).Distinct().Where(type =>
-            type.Assembly == game && !type.IsEnum && !type.ContainsGenericParameters && !type.IsDefined(typeof(CompilerGeneratedAttribute), false));
+            type.Assembly == game && !type.IsEnum && !type.ContainsGenericParameters &&
+                !type.IsDefined(typeof(CompilerGeneratedAttribute), false));
     }
 
     private static IEnumerable<Type> Lineage(Type type) => type.BaseType is { } parent ? Lineage(parent).Prepend(type) : [type];

@@ -40,7 +40,7 @@ public sealed record GalleryEntry
     /// <summary>A set-up that plays: it taps and waits through the driver.</summary>
     public static GalleryEntry Driven(string name, Action<GameDriver> setUp) => new(name, setUp);
 
-    /// <summary>A picture that is no screenshot, such as a contact sheet. <paramref name="paint"/> writes the PNG at the path it is given.</summary>
+    /// <summary>A picture that is no screenshot, such as a contact sheet. <paramref name="paint"/> writes the PNG at its path.</summary>
     public static GalleryEntry Picture(string name, Action<string> paint) =>
         new(name, _ => { }) { Place = Place.Empty, SettleSeconds = 0, Painter = paint };
 }

@@ -21,7 +21,9 @@ public static partial class Script
 
             string where = $"{fileName}, line {index + 1}";
             var play = words.Contains("\"") ? null : ParseStep(words, shotFolder);
-            steps.Add(new ScriptStep(where, string.Join(' ', words), play ?? throw new DriverException($"{where}: cannot read '{line.Trim()}'")));
+            if (play is null)
+                throw new DriverException($"{where}: cannot read '{line.Trim()}'");
+            steps.Add(new ScriptStep(where, string.Join(' ', words), play));
         }
         return steps;
     }
@@ -37,7 +39,8 @@ public static partial class Script
         ["type", ['"', .. var text, '"']] => game => game.Type(text),
         ["key", var name] when char.IsLetter(name[0]) && Enum.TryParse(name, true, out Key key) => game => game.Press(key),
         ["wait", var length] when IsSeconds(length, out double seconds) => game => game.Wait(seconds),
-        ["clock", ['+', .. var length]] when IsSeconds(length, out double seconds) => game => game.AdvanceClock(TimeSpan.FromSeconds(seconds)),
+        ["clock", ['+', .. var length]] when IsSeconds(length, out double seconds) =>
+            game => game.AdvanceClock(TimeSpan.FromSeconds(seconds)),
         ["shot", var name] when name == Path.GetFileName(name) => game => game.Shot(Path.Combine(shotFolder, name + ".png")),
         ["expect", ['"', .. var fragment, '"']] => game => game.ExpectError(fragment),
         ["dump"] => game => Console.WriteLine(game.Dump()),
