@@ -109,8 +109,8 @@ public sealed unsafe class GameWindow : IDisposable
     {
         const int fallbackHeight = 1080;
         SDL_Rect bounds;
-        var height = HeightShare * (SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &bounds) ? bounds.h : fallbackHeight);
-        return new Size((int)(height * Viewport.DesignWidth / Viewport.DesignHeight), (int)height);
+        int height = (int)(HeightShare * (SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &bounds) ? bounds.h : fallbackHeight));
+        return new Size((int)MathF.Ceiling(height * Viewport.DesignWidth / Viewport.DesignHeight), height);
     }
 
     private Viewport Fit() => Viewport.Fit(PixelSize.Width, PixelSize.Height);

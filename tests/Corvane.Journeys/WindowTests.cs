@@ -46,7 +46,7 @@ public sealed class WindowTests
         var outcome = await game.FinishAsync();
         outcome.AssertSuccess();
         Assert.Equal("", outcome.Errors);
-        Assert.Contains("AccessToken", File.ReadAllText(folder["data/preferences.json"]));
+        Assert.Contains("GameID", File.ReadAllText(folder["data/preferences.json"]));
     }
 
     /// <summary>The share of the pixels that look different.</summary>
