@@ -5,4 +5,10 @@ namespace Corvane.Game.Battle.Bunker;
 public sealed class BunkerSkillManager : BaseService
 {
     public BunkerSkillSaveDataType? ToSaveRecord() => null;
+
+    public float TotalHealthIncreaseBonus => 0f;
+
+    public bool IsSkillUnlocked(EBunkerSkillType skillType) => false;
+
+    public float GetSkillEffectValue(EBunkerSkillType skillType) => 0f;
 }

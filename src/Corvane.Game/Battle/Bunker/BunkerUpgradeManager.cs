@@ -2,4 +2,11 @@ namespace Corvane.Game.Battle.Bunker;
 
 /// <summary>The bunker's upgrades.</summary>
 [Unbuilt("Bunker")]
-public sealed class BunkerUpgradeManager : BaseService;
+public sealed class BunkerUpgradeManager : BaseService
+{
+    public bool IsBunkerUpgradeUnlocked => false;
+
+    public int TotalHealthIncrease => 0;
+
+    public int TotalDamageReduction => 0;
+}

@@ -6,7 +6,7 @@ public sealed partial class DamageCalculationManager
     private float _minionDamageBuffPercent;
     private float _minionCritChanceBonus;
     private double? _minionBuffEndTime;
-    private EffectInstance? _heroBuffEffect;
+    private EffectHandle _heroBuffEffect;
 
     /// <summary>What minions deal more to elites and bosses.</summary>
     public float MinionEliteBossDamageBonusPercent => Minions.GetTotalEliteBossDamageBonusPercent();
@@ -92,9 +92,5 @@ public sealed partial class DamageCalculationManager
             _heroBuffEffect = await effects.PlayEffectWithDurationAsync(EEffectType.MinionHeroBuff, hero.Position, duration, hero.Node, hero.Node);
     }
 
-    private void StopAllHeroBuffEffects()
-    {
-        _heroBuffEffect.OrNull()?.StopEffect();
-        _heroBuffEffect = null;
-    }
+    private void StopAllHeroBuffEffects() => _heroBuffEffect.StopEffect();
 }

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>How many of the battle's effects are shown.</summary>
+/// <summary>How many effects are played: none, the important ones, or all.</summary>
 public enum EEffectQuality
 {
     Low = 0,

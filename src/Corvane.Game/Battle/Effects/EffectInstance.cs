@@ -1,8 +1,156 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>An effect that is playing.</summary>
-[Unbuilt("Battle")]
-public sealed class EffectInstance : Component
+/// <summary>One pooled effect: a tree of particle systems that is placed, played on real time, and returned when it is over.</summary>
+public sealed class EffectInstance : PooledObject<EffectInstance>
 {
-    public void StopEffect() { }
+    private const float SmallestScale = 0.001f;
+
+    private List<ParticleSystem> _particleSystems = [];
+    private List<EffectInstance>? _siblings;
+    private Node? _followTarget;
+    private Node? _carrier;
+    private (Vector2 Position, float Rotation, Vector2 Scale) _onCarrier;
+    private Phase _phase;
+    private double _phaseEnd;
+    private float _duration;
+
+    private enum Phase
+    {
+        PreDelay,
+        Running,
+        PostDelay,
+    }
+
+    public EffectDataSO? CurrentEffectData { get; private set; }
+
+    public bool IsPlaying => CurrentEffectData is not null;
+
+    public bool IsDebuffEffect => CurrentEffectData is { } data && IsDebuffEffectType(data.effectType);
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>Tells this play from the instance's earlier ones.</summary>
+    internal int PlayId { get; private set; }
+
+    public static bool IsDebuffEffectType(EEffectType type) => type
+        is EEffectType.ParalysisDebuff or EEffectType.VulnerabilityDebuff or EEffectType.FreezeEffect or EEffectType.FrostDisruptionDebuff;
+
+    /// <summary>Ends the play at once and goes back to the pool.</summary>
+    public void StopEffect()
+    {
+        if (!IsPlaying)
+            return;
+
+        EndPlay();
+        ReleasePool();
+    }
+
+    public override void OnSpawn()
+    {
+        // Everything is set by Play, which follows at once.
+    }
+
+    public override void OnDespawn() => EndPlay();
+
+    /// <summary>Starts a play, and stands in the list of its effect's plays for as long as that lasts.</summary>
+    internal void Play(EffectDataSO data, in EffectPlacement placement, List<EffectInstance> siblings)
+    {
+        PlayId++;
+        CurrentEffectData = data;
+        _siblings = siblings;
+        siblings.Add(this);
+        _followTarget = placement.Follow;
+        _duration = placement.Duration > 0 ? placement.Duration : data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1 : data.duration;
+        ApplyEffectSettings(data, placement);
+
+        if (data.preDelay > 0)
+            Enter(Phase.PreDelay, data.preDelay);
+        else
+            PlayEffect();
+    }
+
+    protected override void OnCreated() => _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+
+    protected override void OnLateFrame()
+    {
+        if (CurrentEffectData is not { } data)
+            return;
+
+        if (_carrier is not null && !IsOnField(_carrier))
+        {
+            StopEffect();
+            return;
+        }
+
+        Follow(data);
+        if (_phase == Phase.Running && _duration == 0 ? HasLiveParticles() : Time.RealNow < _phaseEnd)
+            return;
+
+        if (_phase == Phase.PreDelay)
+            PlayEffect();
+        else if (_phase == Phase.Running && data.postDelay > 0)
+            Enter(Phase.PostDelay, data.postDelay);
+        else
+            StopEffect();
+    }
+
+    protected override void OnDestroyed() => EndPlay();
+
+    private static bool IsOnField(Node node) => node.Exists() && node.ActiveInHierarchy;
+
+    private static Vector2 ScaleOf(EffectDataSO data)
+    {
+        var scale = data.scale.Length() < SmallestScale ? Vector2.One : data.scale;
+        var range = data.randomScaleRange;
+        return data.useRandomScale && range.X > 0 && range.X < range.Y ? scale * LookRng.Range(range.X, range.Y) : scale;
+    }
+
+    private void ApplyEffectSettings(EffectDataSO data, in EffectPlacement placement)
+    {
+        Position = placement.Position + data.positionOffset;
+        Node.Rotation = placement.Rotation ?? data.rotation + (data.useRandomRotation ? LookRng.Within(data.randomRotationRange) : 0);
+        Node.LocalScale = placement.Scale ?? ScaleOf(data);
+
+        // It rides on its parent without joining that tree, where it would be hidden or destroyed and so lost to its pool.
+        _carrier = IsDebuffEffect ? null : placement.Parent.OrNull();
+        if (_carrier is not null)
+            _onCarrier = ((Position - _carrier.Position).Rotated(-_carrier.Rotation), Node.Rotation - _carrier.Rotation, Node.LocalScale);
+
+        var layer = Enum.TryParse(data.sortingLayer, out SortingLayer named) ? named : SortingLayer.Default;
+        foreach (var system in _particleSystems)
+            system.SortingLayer = layer;
+    }
+
+    private void Follow(EffectDataSO data)
+    {
+        if (_carrier is not null)
+        {
+            Position = _carrier.Position + _onCarrier.Position.Rotated(_carrier.Rotation);
+            Node.Rotation = _carrier.Rotation + _onCarrier.Rotation;
+            Node.LocalScale = _onCarrier.Scale * Vector2.Abs(_carrier.WorldScale);
+        }
+
+        // A pooled target that has left the field must not drag the effect into its next life.
+        if (_followTarget is not null && IsOnField(_followTarget))
+            Position = _followTarget.Position + data.positionOffset;
+        else
+            _followTarget = null;
+    }
+
+    private void PlayEffect()
+    {
+        foreach (var system in _particleSystems)
+            system.Play();
+        Enter(Phase.Running, _duration < 0 ? float.PositiveInfinity : _duration);
+    }
+
+    private void Enter(Phase phase, float seconds) => (_phase, _phaseEnd) = (phase, Time.RealNow + seconds);
+
+    private bool HasLiveParticles() => _particleSystems.Exists(static system => system.IsPlaying);
+
+    private void EndPlay()
+    {
+        _siblings?.Remove(this);
+        (CurrentEffectData, _siblings, _followTarget, _carrier) = (null, null, null, null);
+    }
 }

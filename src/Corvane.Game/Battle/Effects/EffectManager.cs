@@ -1,12 +1,131 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>Plays pooled effects.</summary>
-[Unbuilt("Battle")]
+/// <summary>Plays the battle's effects from pools, within each effect's cap and the chosen quality. <see cref="Vfx"/> is the short way in.</summary>
 public sealed class EffectManager : BaseManager
 {
-    public Task<EffectInstance?> PlayEffectWithDurationAsync(
-        EEffectType effectType, Vector2 position, float customDuration, Node? followTarget = null, Node? parentTransform = null) =>
-        Task.FromResult<EffectInstance?>(null);
+    public const string QualityKey = "EffectQuality";
 
-    public void SetEffectQuality(EEffectQuality quality) { }
+    private const int DefaultMaxActive = 50;
+
+    private readonly Dictionary<int, Effect> _effectDataCache = [];
+    private readonly Dictionary<EEffectType, Effect> _effectTypeCache = [];
+    private EEffectQuality _effectQuality = EEffectQuality.High;
+
+    public int ActiveCount => _effectDataCache.Values.Sum(effect => effect.Playing.Count);
+
+    public static bool IsValidEffectData(EffectDataSO data) =>
+        data is { effectID: >= 1, effectName.Length: > 0, prefabPath.Length: > 0, effectType: not EEffectType.None };
+
+    public static float GetTotalDuration(EffectDataSO data) => data.preDelay + data.duration + data.postDelay;
+
+    public override Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return Task.CompletedTask;
+
+        _effectQuality = (EEffectQuality)Prefs.GetInt(QualityKey, (int)EEffectQuality.High);
+        foreach (var data in GameTable.Rows<EffectDataSO>().Where(IsValidEffectData))
+            _effectDataCache[data.effectID] = _effectTypeCache[data.effectType] = new Effect(data);
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        StopAllEffects();
+        _effectDataCache.Clear();
+        _effectTypeCache.Clear();
+        base.Cleanup();
+    }
+
+    public void SetEffectQuality(EEffectQuality quality) => _effectQuality = quality;
+
+    public EEffectQuality GetEffectQuality() => _effectQuality;
+
+    public bool ShouldPlayEffect(EffectDataSO data) => _effectQuality switch
+    {
+        EEffectQuality.Low => false,
+        EEffectQuality.Medium => !data.optimizationSetting,
+        _ => true,
+    };
+
+    /// <summary>Starts the effect. The handle is empty when it was not played.</summary>
+    public EffectHandle Play(EEffectType effectType, in EffectPlacement placement) =>
+        _effectTypeCache.TryGetValue(effectType, out var effect) ? Play(effect, placement) : NotFound($"타입 {effectType}");
+
+    public Task<EffectHandle> PlayEffectAsync(int effectID, Vector2 position, Node? followTarget = null) => Task.FromResult(
+        _effectDataCache.TryGetValue(effectID, out var effect) ? Play(effect, new(position, followTarget)) : NotFound($"ID {effectID}"));
+
+    public Task<EffectHandle> PlayEffectAsync(EEffectType effectType, Vector2 position, Node? followTarget = null, Node? parentTransform = null) =>
+        Task.FromResult(Play(effectType, new(position, followTarget, Parent: parentTransform)));
+
+    public Task<EffectHandle> PlayEffectAsync(EEffectType effectType, Vector2 position, float rotation, Node? followTarget = null) =>
+        Task.FromResult(Play(effectType, new(position, followTarget, rotation)));
+
+    public Task<EffectHandle> PlayEffectWithDurationAsync(
+        EEffectType effectType, Vector2 position, float customDuration, Node? followTarget = null, Node? parentTransform = null) =>
+        Task.FromResult(Play(effectType, new(position, followTarget, Duration: customDuration, Parent: parentTransform)));
+
+    public Task<EffectHandle> PlayEffectWithScaleAsync(
+        EEffectType effectType, Vector2 position, Vector2 scale, Node? followTarget = null, Node? parentTransform = null) =>
+        Task.FromResult(Play(effectType, new(position, followTarget, Scale: scale, Parent: parentTransform)));
+
+    public Task<EffectHandle> PlayEffectWithRotationAndScaleAsync(
+        EEffectType effectType, Vector2 position, float rotation, Vector2 scale, Node? followTarget = null) =>
+        Task.FromResult(Play(effectType, new(position, followTarget, rotation, scale)));
+
+    public void StopAllEffects()
+    {
+        foreach (var effect in _effectDataCache.Values)
+        {
+            while (effect.Playing.Count > 0)
+                effect.Playing[^1].StopEffect();
+        }
+    }
+
+    private static IObjectPool<EffectInstance>? CreateEffectPool(EffectDataSO data)
+    {
+        if (Resources.Load<Template>(data.prefabPath) is not { } template)
+        {
+            RLog.LogError($"이펙트 프리팹 로드 실패: {data.prefabPath}");
+            RLog.LogError($"프리팹 로드 실패로 풀 생성 중단: {data.effectName}");
+            return null;
+        }
+
+        var pool = ServiceAccessor.Get<IObjectPoolService>()?.GetPool<EffectInstance>(template);
+        if (pool is null)
+            RLog.LogError($"ObjectPoolManager.GetPool()에서 null 반환: {data.effectName}");
+        return pool;
+    }
+
+    private EffectHandle NotFound(string what)
+    {
+        RLog.LogError(IsReady() ? $"이펙트 데이터를 찾을 수 없습니다: {what}" : "EffectManager가 준비되지 않았습니다");
+        return default;
+    }
+
+    private EffectHandle Play(Effect effect, in EffectPlacement placement)
+    {
+        var data = effect.Data;
+        if (!ShouldPlayEffect(data))
+            return default;
+
+        if (effect.Playing.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
+            effect.Playing[0].StopEffect();
+
+        if ((effect.Pool ??= CreateEffectPool(data))?.Spawn() is not { } instance)
+            return default;
+
+        instance.Play(data, placement, effect.Playing);
+        return new EffectHandle(instance);
+    }
+
+    private sealed class Effect(EffectDataSO data)
+    {
+        public EffectDataSO Data => data;
+
+        public IObjectPool<EffectInstance>? Pool { get; set; }
+
+        /// <summary>Oldest first.</summary>
+        public List<EffectInstance> Playing { get; } = [];
+    }
 }

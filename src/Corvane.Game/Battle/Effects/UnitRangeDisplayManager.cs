@@ -1,5 +1,91 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>Shows a unit's range.</summary>
-[Unbuilt("Battle")]
-public sealed class UnitRangeDisplayManager : BaseManager;
+/// <summary>Shows a tapped unit's range for two seconds.</summary>
+public sealed class UnitRangeDisplayManager : BaseManager
+{
+    public const string RANGE_INDICATOR_PREFAB_PATH = "Prefabs/RangeIndicator";
+
+    private const float AUTO_HIDE_DELAY = 2f;
+
+    /// <summary>A unit needs no collider to be tapped: this near to it is near enough.</summary>
+    private const float TapRadius = 0.62f;
+
+    private Camera? _mainCamera;
+    private RangeIndicator? _currentRangeIndicator;
+    private UnitController? _selectedUnit;
+    private double _hideAt;
+
+    public override Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return Task.CompletedTask;
+
+        _mainCamera = Camera.Main;
+        if (_mainCamera is null)
+            RLog.LogError("[UnitRangeDisplayManager] Main Camera를 찾을 수 없습니다.");
+
+        _currentRangeIndicator = Resources.Load<Template>(RANGE_INDICATOR_PREFAB_PATH)?.Instantiate(active: false).Get<RangeIndicator>();
+        if (_currentRangeIndicator is null)
+            RLog.LogError($"[UnitRangeDisplayManager] RangeIndicator 프리팹을 로드할 수 없습니다: {RANGE_INDICATOR_PREFAB_PATH}");
+
+        SubscribeOnUpdate(Tick);
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        _currentRangeIndicator.OrNull()?.Node.Destroy();
+        _currentRangeIndicator = null;
+        _selectedUnit = null;
+        base.Cleanup();
+    }
+
+    public UnitController? GetSelectedUnit() => _selectedUnit;
+
+    public bool IsRangeDisplayActive() => _selectedUnit is not null;
+
+    public void ForceHideRange()
+    {
+        _currentRangeIndicator.OrNull()?.HideRange();
+        _selectedUnit = null;
+    }
+
+    private static UnitController? UnitAt(Vector2 point)
+    {
+        if (Managers.GetManager<UnitSpawnManager>() is not { } units)
+            return null;
+
+        return Physics.AnyAt(point, 0, BattleLayers.RangeDisplayTrigger) is not null && units.GetSpawnedUnit(EUnitType.Marine) is { } hero
+            ? hero
+            : units.GetAllSpawnedUnits().FirstOrDefault(unit => Vector2.Distance(unit.Position, point) <= TapRadius);
+    }
+
+    private void Tick(float deltaTime)
+    {
+        if (IsRangeDisplayActive())
+        {
+            if (Time.Now >= _hideAt)
+                ForceHideRange();
+        }
+        else if (Input.PointerPressed && Scenes.Current == SceneNames.Game && _mainCamera.Exists())
+        {
+            SelectUnit(UnitAt(_mainCamera.ScreenToWorldPoint(Input.PointerPosition)));
+        }
+    }
+
+    private void SelectUnit(UnitController? unit)
+    {
+        if (unit is null)
+            return;
+
+        if (!_currentRangeIndicator.Exists())
+        {
+            RLog.LogError("[UnitRangeDisplayManager] ❌ RangeIndicator를 생성하지 못함");
+            return;
+        }
+
+        _selectedUnit = unit;
+        _hideAt = Time.Now + AUTO_HIDE_DELAY;
+        _currentRangeIndicator.ShowRange(unit.BaseRange);
+    }
+}

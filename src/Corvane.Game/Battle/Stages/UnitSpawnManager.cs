@@ -7,4 +7,6 @@ public sealed class UnitSpawnManager : BaseManager
     public int SpawnedUnitCount => 0;
 
     public UnitController? GetSpawnedUnit(EUnitType unitType) => null;
+
+    public UnitController[] GetAllSpawnedUnits() => [];
 }

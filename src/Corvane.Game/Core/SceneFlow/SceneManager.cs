@@ -174,7 +174,7 @@ public sealed partial class SceneManager : BaseService
         _lobbyPopups?.Cancel();
         if (CurrentSceneName == SceneNames.Game)
         {
-            GameSpeedConstants.RestoreTimeScale();
+            GameSpeed.Reset();
             await HideGameUIAsync();
             await CleanupAllPopupsBeforeTransition();
             TearDownBattle();

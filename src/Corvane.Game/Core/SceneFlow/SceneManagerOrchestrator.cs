@@ -42,12 +42,6 @@ public sealed class SceneManagerOrchestrator(
         }
     }
 
-    private static void RestoreTimeScale()
-    {
-        Time.Scale = 1;
-        RLog.Guard($"{Tag} TimeScale 복원 실패: ", () => Time.Scale = GameSpeedConstants.GetSpeedValue(GameSpeedConstants.GetSavedSpeedIndex()));
-    }
-
     private static bool Fail(string reason)
     {
         RLog.LogError($"{Tag} {reason}");
@@ -56,7 +50,7 @@ public sealed class SceneManagerOrchestrator(
 
     private void HandleSceneLoadCompleted(string sceneName)
     {
-        RestoreTimeScale();
+        GameSpeed.Reset();
         RLog.Guard($"{Tag} 게임플레이 UI 정리 실패: ", CleanupGameplayUI);
         CleanupGameplayManagers();
         InitializeSceneSpecificManagers(sceneName);

@@ -33,4 +33,12 @@ public sealed class ArkManager : BaseService
     public Task StartArkGame(int stageID) => Task.CompletedTask;
 
     public void RecordStageClear(int stageID) { }
+
+    public float GetArkBunkerHP() => 0f;
+
+    public float GetBunkerDamageReduction() => 0f;
+
+    public void CheckLowHealthCardSelection(float healthRatio) { }
+
+    public void CheckHealthThresholdCooldownReset(float healthRatio) { }
 }

@@ -21,7 +21,7 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     private string _adPage = "";
     private int _retryAttempt;
     private double _lastAdEndTime = double.NegativeInfinity;
-    private (float TimeScale, bool SoundPaused)? _stateBeforeAd;
+    private bool? _wasSoundPaused;
 
     /// <summary>Raised after the caller's own callback for every reward, also one that a membership earned without an ad.</summary>
     public event Action? OnAdComplete;
@@ -207,16 +207,17 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
 
     private void SaveAndPauseGame()
     {
-        _stateBeforeAd ??= (Time.Scale, AudioMixer.Main.Paused);
-        Time.Scale = 0;
+        _wasSoundPaused ??= AudioMixer.Main.Paused;
+        GameSpeed.Hold(this);
         AudioMixer.Main.Paused = true;
     }
 
     private void RestoreGamePauseState()
     {
-        if (_stateBeforeAd is { } state)
-            (Time.Scale, AudioMixer.Main.Paused) = state;
-        _stateBeforeAd = null;
+        GameSpeed.Release(this);
+        if (_wasSoundPaused is { } wasPaused)
+            AudioMixer.Main.Paused = wasPaused;
+        _wasSoundPaused = null;
     }
 
     /// <summary>One ad, from the call to show it until its outcome.</summary>

@@ -1,0 +1,79 @@
+namespace Corvane.Game.Battle.Combat;
+
+/// <summary>What the bunker looks like: it flinches when hit, cracks and smokes as its health falls, and leaves a ruin.</summary>
+public sealed class BunkerView(string model) : Component
+{
+    /// <summary>The health ratios below which the next stage of damage shows.</summary>
+    private static readonly float[] DamageMarks = [0.66f, 0.33f];
+    private static readonly Color HitTint = Color.Rgb(0xFFB0A0);
+
+    private const float HitFlashSeconds = 0.12f;
+    private const float HealFlashSeconds = 0.15f;
+    private const float DissolveSeconds = 0.7f;
+
+    private readonly List<Node> _damageStages = [];
+    private SpriteRenderer _spriteRenderer = null!;
+    private SpriteRenderer _shield = null!;
+    private Node _ruin = null!;
+    private BaseController _bunker = null!;
+    private Color _flash = Color.White;
+    private float _flashLeft;
+    private float _flashSeconds = 1;
+    private float _opacity = 1;
+
+    public void ShowHealth(float ratio)
+    {
+        for (int i = 0; i < _damageStages.Count; i++)
+            _damageStages[i].Active = ratio < DamageMarks[i] && !_ruin.Active;
+    }
+
+    public void ShowHit() => Flash(HitTint, HitFlashSeconds);
+
+    public void ShowHealEffect()
+    {
+        Flash(Color.Green, HealFlashSeconds);
+        Resources.Require<Template>(FieldResources.HealVisualPath).Instantiate(Position).Destroy(afterSeconds: 2);
+    }
+
+    public void ShowDestroyEffect()
+    {
+        _ruin.Active = true;
+        ShowHealth(0);
+        Tweens.Value(1, 0, DissolveSeconds, opacity => _opacity = opacity).Eased(Ease.InQuad).OnRealTime().OwnedBy(this);
+    }
+
+    protected override void OnAttached()
+    {
+        _ruin = AddLayer("ruin", 10).Node;
+        _ruin.Active = false;
+        _spriteRenderer = AddLayer(model, 11);
+        _shield = AddLayer("shield", 14);
+        _shield.Color = Color.Clear;
+    }
+
+    protected override void OnFirstFrame() => _bunker = Node.Require<BaseController>();
+
+    protected override void OnLateFrame()
+    {
+        _flashLeft = Math.Max(0, _flashLeft - Time.RealDelta);
+        _spriteRenderer.Color = Color.Lerp(Color.White, _flash, _flashLeft / _flashSeconds).WithAlpha(_opacity);
+
+        float glow = _bunker is { IsAlive: true, CurrentShield: > 0 } ? 0.8f + 0.2f * MathF.Sin((float)Time.RealNow * 4) : 0;
+        _shield.Color = Color.White.WithAlpha(MathEx.MoveTowards(_shield.Color.A, glow, Time.RealDelta * 4));
+        _shield.Enabled = _shield.Color.A > 0;
+    }
+
+    private void Flash(Color color, float seconds) => (_flash, _flashLeft, _flashSeconds) = (color, seconds, seconds);
+
+    private SpriteRenderer AddLayer(string picture, int order) =>
+        new Node(picture, Node).Add(new SpriteRenderer($"field/bunker/{picture}") { SortingLayer = SortingLayer.Ground, SortingOrder = order });
+
+    private void AddDamageStage(string picture, EffectLook fumes, params ReadOnlySpan<Vector2> vents)
+    {
+        var stage = AddLayer(picture, 12).Node;
+        stage.Active = false;
+        foreach (var vent in vents)
+            fumes.BuildOn(new Node("Vent", stage) { LocalPosition = vent }, playOnEnable: true);
+        _damageStages.Add(stage);
+    }
+}

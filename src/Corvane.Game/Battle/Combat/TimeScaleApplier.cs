@@ -1,0 +1,47 @@
+namespace Corvane.Game.Battle.Combat;
+
+/// <summary>Pins the time scale while it is enabled, over the head of <see cref="GameSpeed"/>: a tool for tuning and recording.</summary>
+public sealed class TimeScaleApplier(float target = 1, bool guardExternalChanges = true) : Component
+{
+    private float _prevScale;
+    private bool _restoreOnDisable;
+
+    public void Configure(float targetScale, bool guard)
+    {
+        guardExternalChanges = guard;
+        target = Math.Max(0, targetScale);
+        ApplyNow();
+    }
+
+    public void ApplyNow() => Time.Scale = target;
+
+    public void RemoveAndRestore() => Remove(restore: true);
+
+    public void RemoveKeepCurrent() => Remove(restore: false);
+
+    protected override void OnEnabled()
+    {
+        _prevScale = Time.Scale;
+        _restoreOnDisable = true;
+        Node.IsPersistent = true;
+        ApplyNow();
+    }
+
+    protected override void OnFrame()
+    {
+        if (guardExternalChanges)
+            ApplyNow();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_restoreOnDisable)
+            Time.Scale = _prevScale;
+    }
+
+    private void Remove(bool restore)
+    {
+        _restoreOnDisable = restore;
+        Node.Destroy();
+    }
+}

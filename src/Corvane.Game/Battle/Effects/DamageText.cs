@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Corvane.Game.Battle.Effects;
+
+/// <summary>One floating number or word. It pops, rises and fades on real time, then hands itself back.</summary>
+public sealed class DamageText : Component
+{
+    private const float Lifetime = 0.8f;
+    private const float LaidOutScale = 1.5f;
+    private const float CriticalScale = 1.2f;
+    private const float PopScale = 1.2f;
+
+    // In design units.
+    private const float MoveDistance = 80;
+    private const float RandomOffsetRange = 100;
+    private const float StartPositionYOffset = -100;
+    private const float EdgeMargin = 90;
+
+    private static readonly TextStyle Lettering = new() { OutlineColor = Color.Rgb(0x141830), OutlineWidth = 0.14f, Wrap = false, RichText = false };
+
+    /// <summary>By <see cref="EDamageTextType"/>.</summary>
+    private static readonly (Color Color, float NumberSize, float WordSize)[] Looks =
+    [
+        (new(1f, 0.5f, 0.1f), 36, 25),
+        (new(1f, 0.3f, 0.2f), 42, 40),
+        (Color.White, 36, 45),
+        (new(0.3f, 0.6f, 1f), 36, 25),
+        (new(1f, 0.9f, 0.2f), 36, 25),
+        (new(0.5f, 0.9f, 1f), 36, 25),
+        (new(0.4f, 0.8f, 0.3f), 36, 25),
+        (new(0.2f, 1f, 0.3f), 36, 25),
+        (Color.White, 36, 25),
+        (new(0.7f, 0.7f, 1f), 36, 42),
+    ];
+
+    private TextRenderer _textComponent = null!;
+    private DamageTextManager? _manager;
+    private Vector2 _originalPosition;
+    private double _shownAt;
+    private bool _isCritical;
+
+    public string Text => _textComponent.Text;
+
+    public void SetManager(DamageTextManager manager) => _manager = manager;
+
+    public void Show(float damage, Vector2 position, EDamageTextType damageType)
+    {
+        Span<char> text = stackalloc char[48];
+        string sign = damageType == EDamageTextType.Heal ? "+" : "";
+        var culture = CultureInfo.InvariantCulture;
+        int length;
+        if (damage >= 1000)
+            text.TryWrite(culture, $"{sign}{damage / 1000:F1}K", out length);
+        else if (damage >= 100)
+            text.TryWrite(culture, $"{sign}{damage:F0}", out length);
+        else
+            text.TryWrite(culture, $"{sign}{damage:F1}", out length);
+
+        _textComponent.SetText(text[..length]);
+        Start(position, damageType, isWord: false);
+    }
+
+    public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType)
+    {
+        _textComponent.Text = Loc.Text(localizationKey);
+        Start(position, damageType, isWord: true);
+    }
+
+    public void ForceComplete()
+    {
+        if (_manager.Exists())
+            _manager.ReturnDamageText(this);
+        else
+            Node.Destroy();
+    }
+
+    protected override void OnAttached() => _textComponent = Node.Add<TextRenderer>();
+
+    protected override void OnLateFrame()
+    {
+        float age = (float)(Time.RealNow - _shownAt);
+        if (age >= Lifetime)
+            ForceComplete();
+        else
+            Pose(age);
+    }
+
+    private static float Stage(float age, float start, float seconds, Ease ease) => Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));
+
+    private void Start(Vector2 position, EDamageTextType type, bool isWord)
+    {
+        var look = Looks[Enum.IsDefined(type) ? (int)type : 0];
+        _isCritical = type == EDamageTextType.Critical;
+        _textComponent.Style = Lettering with { Size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale, Color = look.Color };
+        _textComponent.Color = look.Color;
+        _textComponent.SortingOrder = _isCritical || isWord ? 201 : 200;
+
+        var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange);
+        var start = position + (scatter + new Vector2(0, StartPositionYOffset)) / Camera.DesignUnitsPerWorldUnit;
+        const float reach = Battlefield.HalfWidth - EdgeMargin / Camera.DesignUnitsPerWorldUnit;
+        _originalPosition = start.WithX(Math.Clamp(start.X, -reach, reach));
+        _shownAt = Time.RealNow;
+        Node.Active = true;
+        Pose(0);
+    }
+
+    private void Pose(float age)
+    {
+        float pop = PopScale * (_isCritical ? 1.3f : 1.1f);
+        float scale = float.Lerp(pop * Stage(age, 0, 0.1f, Ease.OutBack), 1, Stage(age, 0.1f, 0.15f, Ease.OutQuart));
+        scale *= _isCritical ? CriticalScale : float.Lerp(1, 0.8f, Stage(age, 0.6f, 0.2f, Ease.InQuad));
+        float rise = MoveDistance / Camera.DesignUnitsPerWorldUnit * Stage(age, 0.1f, 0.4f, Ease.OutQuart);
+
+        Node.LocalScale = new Vector2(scale);
+        Position = _originalPosition + new Vector2(0, rise);
+        _textComponent.Color = _textComponent.Color.WithAlpha(Stage(age, 0, 0.08f, Ease.Linear) - Stage(age, 0.4f, 0.4f, Ease.InQuad));
+    }
+}

@@ -1,0 +1,62 @@
+namespace Corvane.Game.Battle.Effects;
+
+/// <summary>The red circle around the bunker that shows how far a unit reaches.</summary>
+public sealed class RangeIndicator : Component
+{
+    private const int RimCorners = 96;
+    private const int Order = 100;
+
+    private static readonly Color RangeColor = new(1, 0, 0, 0.3f);
+    private static readonly Color RimColor = Color.Rgb(0xFFB4A8);
+
+    private SpriteRenderer _spriteRenderer = null!;
+    private LineRenderer _rim = null!;
+    private Tween? _fadeTween;
+
+    public float Range { get; private set; }
+
+    private float Opacity
+    {
+        get => _rim.Color.A;
+        set
+        {
+            _rim.Color = RimColor.WithAlpha(value);
+            _spriteRenderer.Color = RangeColor.WithAlpha(RangeColor.A * value);
+        }
+    }
+
+    public void ShowRange(float range)
+    {
+        if (BattleContext.Bunker is not { IsAlive: true } bunker)
+            return;
+
+        Range = range;
+        Position = bunker.Position;
+        _spriteRenderer.Node.LocalScale = new Vector2(2 * range);
+        for (int i = 0; i < RimCorners; i++)
+            _rim.SetPosition(i, Position + MathEx.Direction(360f * i / RimCorners) * range);
+
+        Opacity = 0;
+        Node.Active = true;
+        FadeTo(1, 0.2f, Ease.OutQuad);
+    }
+
+    public void HideRange() => FadeTo(0, 0.15f, Ease.InQuad).OnComplete(() => Node.Active = false);
+
+    protected override void OnAttached()
+    {
+        _spriteRenderer = new Node("Area", Node)
+            .Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Overlay, SortingOrder = Order });
+        _rim = Node.Add(new LineRenderer { Loop = true, PositionCount = RimCorners, Width = 0.06f, DashLength = 0.3f, GapLength = 0.15f });
+        (_rim.SortingLayer, _rim.SortingOrder) = (SortingLayer.Overlay, Order + 1);
+    }
+
+    protected override void OnFrame() => _rim.DashOffset += Time.RealDelta * 0.4f;
+
+    private Tween FadeTo(float opacity, float seconds, Ease ease)
+    {
+        // On real time, or a tap during a pause would show nothing.
+        _fadeTween?.Kill();
+        return _fadeTween = Tweens.Value(Opacity, opacity, seconds, value => Opacity = value).Eased(ease).OnRealTime().OwnedBy(this);
+    }
+}
