@@ -6,31 +6,29 @@ namespace Corvane.Game.Tests.Data;
 /// <summary>The started game on a new account of the real backend, with a note of every request to the save store.</summary>
 public abstract class AccountTest : IDisposable
 {
-    protected AccountTest()
-    {
-        Game = GameDriver.Boot();
-        Game.Await(Saves.SaveImmediateAsync());
-        Game.Backend.Controls.RequestReceived += (path, body) =>
-        {
-            if (path.StartsWith("/gameData/"))
-                Requests.Enqueue((path, body.GetRawText()));
-        };
-    }
+    private GameDriver? _game;
 
-    protected static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+    /// <summary>Started on first use: xunit replaces the synchronisation context between the constructor and the test.</summary>
+    protected GameDriver Game => _game ??= Start();
 
-    protected static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    protected SaveDataManager Saves => Manager<SaveDataManager>();
 
-    protected static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    protected PlayerDataManager Player => Manager<PlayerDataManager>();
 
-    protected GameDriver Game { get; }
+    protected CurrencyManager Wallet => Manager<CurrencyManager>();
 
     protected ConcurrentQueue<(string Path, string Body)> Requests { get; } = new();
 
     public void Dispose()
     {
-        Game.Dispose();
+        _game?.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    protected T Manager<T>() where T : class
+    {
+        _game ??= Start();
+        return Managers.Get<T>();
     }
 
     protected void FailSaves(FaultKind? kind = FaultKind.Refusal) =>
@@ -38,12 +36,25 @@ public abstract class AccountTest : IDisposable
 
     /// <summary>Writes to the server behind the save manager's back.</summary>
     protected void Store(string key, string json) =>
-        Assert.False(Game.Await(Managers.Get<ServerManager>().SaveGameDataAsync(key, json))!.hasError);
+        Assert.False(Game.Await(Manager<ServerManager>().SaveGameDataAsync(key, json))!.hasError);
 
     protected List<T> Listen<T>() where T : IMessage
     {
         var heard = new List<T>();
+        _game ??= Start();
         MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, heard.Add);
         return heard;
+    }
+
+    private GameDriver Start()
+    {
+        var game = GameDriver.Boot();
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        game.Backend.Controls.RequestReceived += (path, body) =>
+        {
+            if (path.StartsWith("/gameData/"))
+                Requests.Enqueue((path, body.GetRawText()));
+        };
+        return game;
     }
 }

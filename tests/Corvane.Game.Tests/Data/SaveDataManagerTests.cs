@@ -6,7 +6,7 @@ public sealed class SaveDataManagerTests : AccountTest
 {
     private const ESaveDataType Key = ESaveDataType.LuckyCardPity;
 
-    private static int? Pity => Saves.Get<LuckyCardPitySaveDataType>(Key)?.pityCount;
+    private int? Pity => Saves.Get<LuckyCardPitySaveDataType>(Key)?.pityCount;
 
     [Fact]
     public void A_new_account_is_stored_at_once_and_loads_again_after_a_crash_with_saving_blocked()
