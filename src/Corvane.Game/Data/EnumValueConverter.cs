@@ -20,7 +20,9 @@ internal sealed class EnumValueConverter : JsonConverterFactory
                 return Unsafe.BitCast<int, T>(reader.GetInt32());
 
             string? name = reader.GetString();
-            return Enum.TryParse(name, ignoreCase: true, out T value) ? value : throw new JsonException($"'{name}' is no {typeof(T).Name}.");
+            return Enum.TryParse(name, ignoreCase: true, out T value)
+                ? value
+                : throw new JsonException($"'{name}' is no {typeof(T).Name}.");
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>

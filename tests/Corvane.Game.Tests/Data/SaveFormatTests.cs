@@ -44,7 +44,8 @@ public class SaveFormatTests
         Assert.Empty(preset.presetSlots);
         Assert.Equal(-1, preset.lastUsedSlotIndex);
 
-        var horde = Read<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, """{"stageHighScores":[null,{"StageID":4001,"highScore":9}]}""");
+        var horde = Read<HordeDungeonSaveDataType>(
+            ESaveDataType.HordeDungeon, """{"stageHighScores":[null,{"StageID":4001,"highScore":9}]}""");
         Assert.Equal((4001, 9), (horde.stageHighScores.Single().stageID, horde.stageHighScores[0].highScore));
         Assert.Equal(new DateTime(2024, 9, 19, 18, 40, 0), DateTime.FromBinary(horde.themeRotationBaseDate));
     }
@@ -91,5 +92,6 @@ public class SaveFormatTests
         Assert.Equal(new Dictionary<string, int> { ["3_2"] = 5 }, SaveConversions.ConvertSaveDataToHeroUpgradeOptions(options));
     }
 
-    private static T Read<T>(ESaveDataType key, string json) => (T)SaveDataTypes.DeserializeDataByType(key, JsonNode.Parse(json)!.AsObject())!;
+    private static T Read<T>(ESaveDataType key, string json) =>
+        (T)SaveDataTypes.DeserializeDataByType(key, JsonNode.Parse(json)!.AsObject())!;
 }

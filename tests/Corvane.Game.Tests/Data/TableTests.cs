@@ -63,7 +63,8 @@ public sealed class TableTests : IDisposable
     {
         Assert.Contains("\"currencyType\":1,", TableText.Write("CurrencyData", [new CurrencyDataSO { currencyType = ECurrencyType.Gem }]));
 
-        string text = TableText.Write("EffectData", [new EffectDataSO { effectType = EEffectType.FreezeEffect, scale = new Vector2(2, 3) }]);
+        var effect = new EffectDataSO { effectType = EEffectType.FreezeEffect, scale = new Vector2(2, 3) };
+        string text = TableText.Write("EffectData", [effect]);
         Assert.Contains("FreezeEffect", text);
         Assert.Equal(new Vector2(2, 3), TableText.Parse<EffectDataSO>("text", text)[0].scale);
     }
@@ -85,7 +86,8 @@ public sealed class TableTests : IDisposable
         Assert.Equal([EquipmentRarity.Rare, EquipmentRarity.Legendary], draws.Keys.Order());
         Assert.InRange(draws[EquipmentRarity.Rare], 420, 580);
 
-        Assert.Equal(EChipRarityType.Transcend, DropDataManager.SelectRandomByWeight<EChipRarityType>(new ChipDropDataData { specialWeight = 1 }));
+        var rarest = new ChipDropDataData { specialWeight = 1 };
+        Assert.Equal(EChipRarityType.Transcend, DropDataManager.SelectRandomByWeight<EChipRarityType>(rarest));
         Assert.Equal(EChipRarityType.Common, DropDataManager.SelectRandomByWeight<EChipRarityType>(new ChipDropDataData()));
         Assert.Equal(EChipRarityType.Common, DropDataManager.SelectRandomByWeight<EChipRarityType>(null));
     }

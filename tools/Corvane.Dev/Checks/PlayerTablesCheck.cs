@@ -47,7 +47,8 @@ internal sealed class PlayerTablesCheck : IContentCheck
         foreach (var row in rows)
             report.Require(row.Weights.Min() >= 0 && row.Weights[..rarities].Sum() > 0, $"{file}, {row.id}", "has no usable weights");
 
-        var kinds = Enum.GetNames<ECurrencyType>().Where(name => name.StartsWith(prefix) && name != nameof(ECurrencyType.RandomEquipmentKit));
+        var kinds = Enum.GetNames<ECurrencyType>()
+            .Where(name => name.StartsWith(prefix) && name != nameof(ECurrencyType.RandomEquipmentKit));
         foreach (string kind in kinds.Except(rows.Select(row => row.id)))
             report.Error(file, $"no row for {kind}");
     }

@@ -10,7 +10,7 @@ internal sealed partial class DropTableGenerator : ITableGenerator
 {
     private const int TotalWeight = 10_000;
 
-    /// <summary>For each grade of chip: its lowest rarity, its last step, and the chance of a higher rarity at its first and last.</summary>
+    /// <summary>By grade of chip: its lowest rarity, its last step, and the chance of a higher rarity at its first and last.</summary>
     private static readonly (EChipRarityType Lowest, int Steps, double First, double Last)[] ChipGrades =
     [
         (EChipRarityType.Common, 143, 0.15, 0.45),

@@ -1,12 +1,13 @@
 namespace Corvane.Game.Data.Balance;
 
-/// <summary>Decides what a random chip or piece of equipment turns into. A drop id is the name of the currency kind that is granted.</summary>
+/// <summary>Decides what a random chip or piece of equipment turns into. A drop id is the name of the granted kind.</summary>
 public sealed class DropDataManager : BaseService
 {
     private const string Tag = "[DropDataManager]";
     private const int DefaultTier = 1;
 
-    public IReadOnlyDictionary<string, ChipDropDataData> ChipDropDataCache { get; private set; } = new Dictionary<string, ChipDropDataData>();
+    public IReadOnlyDictionary<string, ChipDropDataData> ChipDropDataCache { get; private set; } =
+        new Dictionary<string, ChipDropDataData>();
 
     public IReadOnlyDictionary<string, EquipmentDropDataData> EquipmentDropDataCache { get; private set; } =
         new Dictionary<string, EquipmentDropDataData>();

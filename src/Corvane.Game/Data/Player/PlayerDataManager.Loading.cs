@@ -5,7 +5,7 @@ public sealed partial class PlayerDataManager
     // Until the stored records are applied this manager holds only defaults, which must never be saved over them.
     private bool _isApplied;
 
-    /// <summary>Fails when the records cannot be loaded or applied, so that start-up tries again and play never begins on defaults.</summary>
+    /// <summary>Fails when the records cannot be loaded or applied, so that play never begins on defaults.</summary>
     public override async Task InitializeAsync()
     {
         if (IsInitialized)
@@ -153,8 +153,11 @@ public sealed partial class PlayerDataManager
             Managers.GetManager<HeroUpgradeManager>()?.LoadProgress(hero.currentRankID, counts);
         }
 
-        if (saves.Get<EquipmentSaveDataType>(ESaveDataType.Equipment) is { } items && Managers.GetManager<EquipmentManager>() is { } equipment)
+        if (saves.Get<EquipmentSaveDataType>(ESaveDataType.Equipment) is { } items
+            && Managers.GetManager<EquipmentManager>() is { } equipment)
+        {
             SaveConversions.Apply(items, equipment);
+        }
     }
 
     private void ApplyRewards(SaveDataManager saves)

@@ -60,15 +60,16 @@ public sealed partial class PlayerDataManager
         DispatchProfileChangedEvent(iconChanged: false, frameChanged: true, nicknameChanged: false);
     }
 
-    public void DispatchProfileChangedEvent(bool iconChanged, bool frameChanged, bool nicknameChanged) => Bus.Publish(new ProfileChangedEventData
-    {
-        IconChanged = iconChanged,
-        FrameChanged = frameChanged,
-        NicknameChanged = nicknameChanged,
-        NewIconIndex = EquippedIconIndex,
-        NewFrameIndex = EquippedFrameIndex,
-        NewNickname = UserNickname,
-    });
+    public void DispatchProfileChangedEvent(bool iconChanged, bool frameChanged, bool nicknameChanged) =>
+        Bus.Publish(new ProfileChangedEventData
+        {
+            IconChanged = iconChanged,
+            FrameChanged = frameChanged,
+            NicknameChanged = nicknameChanged,
+            NewIconIndex = EquippedIconIndex,
+            NewFrameIndex = EquippedFrameIndex,
+            NewNickname = UserNickname,
+        });
 
     /// <summary>A negative count keeps the present one.</summary>
     public void SetUserInfo(string? nickname, string? userID, int nicknameChangeCount)
@@ -116,5 +117,6 @@ public sealed partial class PlayerDataManager
         redDots.SetRedDotActive(NoticeRedDotID, _hasUnreadNotice);
     }
 
-    private void LoadReadNoticeIds() => _readNoticeIds = [.. Prefs.GetString(ReadNoticeIdsKey).Split(',', StringSplitOptions.RemoveEmptyEntries)];
+    private void LoadReadNoticeIds() =>
+        _readNoticeIds = [.. Prefs.GetString(ReadNoticeIdsKey).Split(',', StringSplitOptions.RemoveEmptyEntries)];
 }

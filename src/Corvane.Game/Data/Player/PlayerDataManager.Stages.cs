@@ -147,7 +147,9 @@ public sealed partial class PlayerDataManager
     public List<TreasureBoxSaveData> GetClaimedTreasureBoxesForSave()
     {
         long now = SaveClock.Now.ToBinary();
-        return [.. ClaimedTreasureBoxes.Select(box => new TreasureBoxSaveData { stageID = box.StageID, boxType = (int)box.BoxType, claimTime = now })];
+        return ClaimedTreasureBoxes
+            .Select(box => new TreasureBoxSaveData { stageID = box.StageID, boxType = (int)box.BoxType, claimTime = now })
+            .ToList();
     }
 
     private static bool IsDungeonStage(int stageID) => stageID is >= 4000 and <= 5999;

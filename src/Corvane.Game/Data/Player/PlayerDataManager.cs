@@ -1,6 +1,6 @@
 namespace Corvane.Game.Data.Player;
 
-/// <summary>The player's level, stage history and profile. At start it also hands the loaded records to the features that own them.</summary>
+/// <summary>The player's level, stage history and profile. At start it also hands the loaded records to their features.</summary>
 public sealed partial class PlayerDataManager : BaseService
 {
     private const string Tag = "[PlayerDataManager]";

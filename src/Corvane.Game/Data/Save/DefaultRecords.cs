@@ -23,15 +23,17 @@ public static class DefaultRecords
         },
         [ESaveDataType.HordeDungeon] = new HordeDungeonSaveDataType
         {
-            themeProgresses =
-                [.. Enumerable.Range(FirstHordeTheme, HordeThemeCount).Select(theme => new HordeThemeProgressSaveData(theme, theme * 100 + 1))],
+            themeProgresses = Enumerable.Range(FirstHordeTheme, HordeThemeCount)
+                .Select(theme => new HordeThemeProgressSaveData(theme, highestStageID: theme * 100 + 1))
+                .ToList(),
             themeRotationBaseDate = HordeRotationStart.ToBinary(),
         },
         [ESaveDataType.Units] = new UnitsSaveDataType(),
         [ESaveDataType.Hero] = new HeroSaveDataType(),
         [ESaveDataType.Equipment] = new EquipmentSaveDataType
         {
-            enhancementData = [.. Enum.GetValues<EquipmentType>().Select(type => new EquipmentEnhancementSaveData { equipmentType = (int)type })],
+            enhancementData =
+                [.. Enum.GetValues<EquipmentType>().Select(type => new EquipmentEnhancementSaveData { equipmentType = (int)type })],
         },
         [ESaveDataType.Tutorial] = new TutorialSaveDataType(),
         [ESaveDataType.Rewards] = new RewardsSaveDataType(),

@@ -76,7 +76,8 @@ public static class SaveConversions
     }
 
     public static Dictionary<string, int> ConvertSaveDataToHeroUpgradeOptions(List<HeroUpgradeOptionSaveData> options) =>
-        options.ByKey(option => $"{option.rankID}_{option.optionIndex}").ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
+        options.ByKey(option => $"{option.rankID}_{option.optionIndex}")
+            .ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
 
     public static EquipmentSaveDataType ToRecord(EquipmentManager manager)
     {
@@ -85,7 +86,8 @@ public static class SaveConversions
         {
             if (manager.EquippedItems.GetValueOrDefault(type) is { } worn)
                 record.equippedEquipments.Add(new() { equipmentType = (int)type, equipment = ConvertEquipmentToSaveData(worn) });
-            record.enhancementData.Add(new() { equipmentType = (int)type, enhancementLevel = manager.EnhancementData.GetEnhancementLevel(type) });
+            int level = manager.EnhancementData.GetEnhancementLevel(type);
+            record.enhancementData.Add(new() { equipmentType = (int)type, enhancementLevel = level });
         }
 
         return record;

@@ -86,7 +86,8 @@ public sealed partial class SaveDataManager
     public async Task<Dictionary<ESaveDataType, object>> LoadMultipleDataAsync(params ESaveDataType[] dataTypes)
     {
         object?[] records = await Task.WhenAll(dataTypes.Select(LoadDataByTypeAsync));
-        return dataTypes.Zip(records).Where(pair => pair.Second is not null).Distinct().ToDictionary(pair => pair.First, pair => pair.Second!);
+        return dataTypes.Zip(records).Where(pair => pair.Second is not null).Distinct()
+            .ToDictionary(pair => pair.First, pair => pair.Second!);
     }
 
     /// <summary>Makes the next load ask the server again.</summary>

@@ -56,7 +56,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     public void SetCloudSyncEnabled(bool enabled) => IsCloudSyncEnabled = enabled;
 
-    /// <summary>The cached record, or null when the player has none. Before the load has ended, use <see cref="LoadDataAsync{T}"/>.</summary>
+    /// <summary>The cached record, or null when there is none. Before the load has ended, use <see cref="LoadDataAsync{T}"/>.</summary>
     public T? Get<T>(ESaveDataType dataType) where T : class => _cachedData.GetValueOrDefault(dataType) as T;
 
     /// <summary>Caches the record and queues it for the next batch. False before initialisation.</summary>

@@ -13,5 +13,7 @@ internal sealed class AcquisitionRoutesConverter : JsonConverter<List<EAcquisiti
         JsonSerializer.Serialize(writer, value.Select(route => route.ToString()), options);
 
     private static EAcquisitionRouteType ParseRoute(string? name) =>
-        Enum.TryParse(name, ignoreCase: true, out EAcquisitionRouteType route) && Enum.IsDefined(route) ? route : EAcquisitionRouteType.Default;
+        Enum.TryParse(name, ignoreCase: true, out EAcquisitionRouteType route) && Enum.IsDefined(route)
+            ? route
+            : EAcquisitionRouteType.Default;
 }

@@ -12,9 +12,9 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
 
     public CurrencyDataSO? GetCurrencyData(ECurrencyType currencyType) => null;
 
-    public int MaxStamina => 0;
+    public int MaxStamina => BaseMaxStamina;
 
-    public int GetCurrency(ECurrencyType type) => 0;
+    public int GetCurrency(ECurrencyType type) => _amounts.GetValueOrDefault(type);
 
     private readonly Dictionary<ECurrencyType, int> _amounts = [];
 

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Currency;
 
-/// <summary>Everything the wallet can count. Values are stored in saves, and names identify families and drop rows: change neither.</summary>
+/// <summary>Everything the wallet can count. Values are stored, and names identify families and drop rows: change neither.</summary>
 public enum ECurrencyType
 {
     None = -1,

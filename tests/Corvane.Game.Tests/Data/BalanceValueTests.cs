@@ -1,0 +1,33 @@
+using Corvane.Wire;
+
+namespace Corvane.Game.Tests.Data;
+
+public sealed class BalanceValueTests : AccountTest
+{
+    private BalanceValueManager Values => Manager<BalanceValueManager>();
+
+    [Fact]
+    public void The_servers_copy_holds_over_the_shipped_one_and_its_first_row_of_an_id_over_later_ones()
+    {
+        StartWithServedCopy("""{"datas":[{"id":5,"name":"Five","value":1},{"id":5,"value":2},{"id":8}]}""");
+
+        Assert.Equal((1, 1), (Values.GetValue(5), Values.GetValueByName("Five")));
+        Assert.Equal((true, false, false), (Values.HasData(8), Values.HasData(6), Values.HasDataByName("")));
+    }
+
+    [Fact]
+    public void A_broken_served_copy_is_reported_and_the_shipped_one_is_used()
+    {
+        Game.ExpectError("the server's BalanceData, line 1");
+        StartWithServedCopy("""{"datas":[{"id":[]}]}""");
+
+        Assert.True(Values.GetValue(6) > 0);
+    }
+
+    private void StartWithServedCopy(string text)
+    {
+        string file = Path.Combine(Game.DataFolder, "BalanceData", "BalanceData");
+        File.WriteAllText(file, SVCrypt.AESEncrypt256(text, AppSettings.Current.ServerKey));
+        Game.Crash();
+    }
+}
