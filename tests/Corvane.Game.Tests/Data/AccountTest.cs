@@ -6,10 +6,20 @@ namespace Corvane.Game.Tests.Data;
 /// <summary>The started game on a new account of the real backend, with a note of every request to the save store.</summary>
 public abstract class AccountTest : IDisposable
 {
-    private GameDriver? _game;
+    private readonly GameDriver _game = GameDriver.Boot();
+    private readonly SynchronizationContext? _loopContext = SynchronizationContext.Current;
 
-    /// <summary>Started on first use: xunit replaces the synchronisation context between the constructor and the test.</summary>
-    protected GameDriver Game => _game ??= Start();
+    protected AccountTest()
+    {
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Backend.Controls.RequestReceived += (path, body) =>
+        {
+            if (path.StartsWith("/gameData/"))
+                Requests.Enqueue((path, body.GetRawText()));
+        };
+    }
+
+    protected GameDriver Game => OnLoop(_game);
 
     protected SaveDataManager Saves => Manager<SaveDataManager>();
 
@@ -21,15 +31,11 @@ public abstract class AccountTest : IDisposable
 
     public void Dispose()
     {
-        _game?.Dispose();
+        _game.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    protected T Manager<T>() where T : class
-    {
-        _game ??= Start();
-        return Managers.Get<T>();
-    }
+    protected T Manager<T>() where T : class => OnLoop(Managers.Get<T>());
 
     protected void FailSaves(FaultKind? kind = FaultKind.Refusal) =>
         Game.Backend.Controls.Fault = kind is null ? null : new Fault("/gameData/save", kind.Value);
@@ -41,20 +47,15 @@ public abstract class AccountTest : IDisposable
     protected List<T> Listen<T>() where T : IMessage
     {
         var heard = new List<T>();
-        _game ??= Start();
         MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, heard.Add);
         return heard;
     }
 
-    private GameDriver Start()
+    // xunit replaces the context between the constructor and the test, and a task started under its own would never resume.
+    private T OnLoop<T>(T value)
     {
-        var game = GameDriver.Boot();
-        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
-        game.Backend.Controls.RequestReceived += (path, body) =>
-        {
-            if (path.StartsWith("/gameData/"))
-                Requests.Enqueue((path, body.GetRawText()));
-        };
-        return game;
+        if (SynchronizationContext.Current?.GetType() != _loopContext?.GetType())
+            SynchronizationContext.SetSynchronizationContext(_loopContext);
+        return value;
     }
 }
