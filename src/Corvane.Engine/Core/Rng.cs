@@ -23,6 +23,20 @@ public static class Rng
 
     public static T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
 
+    /// <summary>An item with a chance in proportion to its weight; any item alike when nothing has weight.</summary>
+    public static T PickWeighted<T>(IReadOnlyList<T> items, Func<T, int> weightOf)
+    {
+        int roll = Range(0, items.Sum(weightOf));
+        foreach (var item in items)
+        {
+            roll -= weightOf(item);
+            if (roll < 0)
+                return item;
+        }
+
+        return Pick(items);
+    }
+
     public static void Shuffle<T>(IList<T> items)
     {
         for (int i = items.Count - 1; i > 0; i--)

@@ -85,11 +85,11 @@ public class SaveFormatTests
     }
 
     [Fact]
-    public void Hero_option_keys_that_are_no_rank_and_index_are_left_out()
+    public void Of_two_counts_for_one_hero_option_the_later_holds()
     {
-        var counts = new Dictionary<string, int> { [" 3_2"] = 5, ["3_x"] = 1, ["3_2_1"] = 1, ["32"] = 1 };
-        var options = SaveConversions.ConvertHeroUpgradeOptionsToSaveData(counts);
-        Assert.Equal(new Dictionary<string, int> { ["3_2"] = 5 }, SaveConversions.ConvertSaveDataToHeroUpgradeOptions(options));
+        List<HeroUpgradeOptionSaveData> options =
+            [new() { rankID = 3, optionIndex = 2, upgradeCount = 1 }, new() { rankID = 3, optionIndex = 2, upgradeCount = 5 }];
+        Assert.Equal(5, SaveConversions.ConvertSaveDataToHeroUpgradeOptions(options)[(3, 2)]);
     }
 
     private static T Read<T>(ESaveDataType key, string json) =>

@@ -7,4 +7,6 @@ public sealed class CardManager : BaseService
     public int AcquiredCardCount => 0;
 
     public int GetUnitSelectionCount(EUnitType unitType) => 0;
+
+    public List<CardDataSO> GetUnitUnlockableCards(EUnitType unitType) => [];
 }

@@ -86,4 +86,9 @@ public sealed class PresetSlot
     public long createdTime;
     public long modifiedTime;
     public SerializableDictionary presetDataMap = [];
+
+    /// <summary>The text of an empty record still counts as content.</summary>
+    public bool IsEmpty() => presetDataMap.Values.All(string.IsNullOrEmpty);
+
+    public PresetSlot DeepCopy() => RecordJson.Read<PresetSlot>(RecordJson.Write(this));
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Data.Save;
 
 /// <summary>Turns the account's live state into save records and back.</summary>
@@ -37,47 +35,20 @@ public static class SaveConversions
     public static bool IsKeptInWallet(ECurrencyType type) => Enum.IsDefined(type)
         && type is not (ECurrencyType.None or ECurrencyType.EXP or (>= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey));
 
-    public static UnitsSaveDataType ToRecord(UnitUpgradeManager units) => new()
-    {
-        archonLevel = units.GetUnitLevel(EUnitType.Archon),
-        carrierLevel = units.GetUnitLevel(EUnitType.Carrier),
-        dragoonLevel = units.GetUnitLevel(EUnitType.Dragoon),
-        drFrostLevel = units.GetUnitLevel(EUnitType.DrFrost),
-        marauderLevel = units.GetUnitLevel(EUnitType.Marauder),
-        templerLevel = units.GetUnitLevel(EUnitType.Templer),
-        turretLevel = units.GetUnitLevel(EUnitType.Turret),
-        vesselLevel = units.GetUnitLevel(EUnitType.Vessel),
-        ninjaLevel = units.GetUnitLevel(EUnitType.Ninja),
-        thorLevel = units.GetUnitLevel(EUnitType.Thor),
-        airManLevel = units.GetUnitLevel(EUnitType.AirMan),
-    };
-
     public static HeroSaveDataType ToRecord(HeroUpgradeManager hero)
     {
         var (rankID, counts) = hero.GetProgressForSave();
         return new HeroSaveDataType { currentRankID = rankID, upgradeOptions = ConvertHeroUpgradeOptionsToSaveData(counts) };
     }
 
-    /// <summary>The keys are a rank and an option index, as in "3_2"; any other key is left out.</summary>
-    public static List<HeroUpgradeOptionSaveData> ConvertHeroUpgradeOptionsToSaveData(IReadOnlyDictionary<string, int> optionUpgradeCounts)
-    {
-        var options = new List<HeroUpgradeOptionSaveData>();
-        foreach (var (key, count) in optionUpgradeCounts)
-        {
-            if (key.Split('_') is [var rank, var option]
-                && int.TryParse(rank, CultureInfo.InvariantCulture, out int rankID)
-                && int.TryParse(option, CultureInfo.InvariantCulture, out int optionIndex))
-            {
-                options.Add(new HeroUpgradeOptionSaveData { rankID = rankID, optionIndex = optionIndex, upgradeCount = count });
-            }
-        }
+    public static List<HeroUpgradeOptionSaveData> ConvertHeroUpgradeOptionsToSaveData(Dictionary<(int RankID, int OptionIndex), int> counts) =>
+    [
+        .. counts.Select(entry =>
+            new HeroUpgradeOptionSaveData { rankID = entry.Key.RankID, optionIndex = entry.Key.OptionIndex, upgradeCount = entry.Value }),
+    ];
 
-        return options;
-    }
-
-    public static Dictionary<string, int> ConvertSaveDataToHeroUpgradeOptions(List<HeroUpgradeOptionSaveData> options) =>
-        options.ByKey(option => $"{option.rankID}_{option.optionIndex}")
-            .ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
+    public static Dictionary<(int RankID, int OptionIndex), int> ConvertSaveDataToHeroUpgradeOptions(List<HeroUpgradeOptionSaveData> options) =>
+        options.ByKey(option => (option.rankID, option.optionIndex)).ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
 
     public static EquipmentSaveDataType ToRecord(EquipmentManager manager)
     {
@@ -135,7 +106,6 @@ public static class SaveConversions
         bonusValue = saveData.bonusValue,
         secondaryBonusType = (EquipmentBonusType)saveData.secondaryBonusType,
         secondaryBonusValue = saveData.secondaryBonusValue,
-        iconPath = saveData.iconPath,
         quantity = saveData.quantity,
         isLocked = saveData.isLocked,
         accumulatedRefineCost = saveData.accumulatedRefineCost,

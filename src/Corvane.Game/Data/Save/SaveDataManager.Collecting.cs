@@ -20,7 +20,7 @@ public sealed partial class SaveDataManager
         Add<CurrencyManager>(ESaveDataType.Currency, currency => currency.IsServerDataApplied ? SaveConversions.ToRecord(currency) : null);
         Add<MembershipManager>(ESaveDataType.Membership, membership => membership.GetMembershipDataForSave());
         Add<PlayerDataManager>(ESaveDataType.Progress, CollectProgress);
-        Add<UnitUpgradeManager>(ESaveDataType.Units, SaveConversions.ToRecord);
+        Add<UnitUpgradeManager>(ESaveDataType.Units, units => units.GetUnitLevelsForSave());
         Add<HeroUpgradeManager>(ESaveDataType.Hero, SaveConversions.ToRecord);
         Add<EquipmentManager>(ESaveDataType.Equipment, SaveConversions.ToRecord);
         Add<ChipManager>(ESaveDataType.Chips, chips => chips.GetChipSaveData());

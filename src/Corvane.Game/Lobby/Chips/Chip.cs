@@ -1,16 +1,93 @@
 namespace Corvane.Game.Lobby.Chips;
 
-/// <summary>A chip that the player owns.</summary>
-[Unbuilt("Lobby")]
-public sealed class Chip
+/// <summary>A chip in a slot, or a stack of like chips in the inventory. It carries the effect of one table row.</summary>
+public sealed class Chip()
 {
-    public string description { get; set; } = "";
+    public string chipId = Rng.NewGuid().ToString();
+    public int chipEffectDataId;
+    public EChipRarityType rarity;
+    public EquipmentType slotType;
 
-    public EChipEffectType effectType { get; set; }
+    /// <summary>Empty when the effect is for every unit. Shared with the table row.</summary>
+    public List<EUnitType> targetUnits = [];
+    public EChipEffectType effectType;
+    public float effectValue;
+    public float subEffectValue;
 
-    public float effectValue { get; set; }
+    /// <summary>The key of the effect's text.</summary>
+    public string description = "";
+    public int quantity = 1;
 
-    public float subEffectValue { get; set; }
+    public Chip(ChipEffectData row, EChipRarityType rarity) : this()
+    {
+        this.rarity = rarity;
+        slotType = row.slotType;
+        TakeEffect(row);
+    }
 
-    public EChipRarityType rarity { get; set; }
+    public event Action<bool>? OnLockStateChanged;
+
+    /// <summary>Synthesis never consumes a locked chip.</summary>
+    public bool isLocked
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            OnLockStateChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The "new" badge, which screens clear. It is not saved.</summary>
+    public bool IsNew { get; set; }
+
+    public string chipName => $"{GetSlotTypeDisplayName()}-{GetRarityDisplayName()}";
+
+    public ChipKind Kind => new(chipEffectDataId, rarity);
+
+    public bool HasSameEffect(Chip? other) => other is not null && effectType == other.effectType
+        && targetUnits.Count == other.targetUnits.Count && targetUnits.TrueForAll(other.targetUnits.Contains);
+
+    public bool CanStackWith(Chip? other) => other is not null && Kind == other.Kind && HasSameValues(other);
+
+    public bool IsBetterThan(Chip? other) => other is not null && HasSameEffect(other) && rarity > other.rarity;
+
+    public bool IsEqualTo(Chip? other) => other is not null && HasSameEffect(other) && HasSameValues(other);
+
+    /// <summary>A copy with an id and a target list of its own, not new and without listeners.</summary>
+    public Chip Clone() => Clone(quantity);
+
+    /// <inheritdoc cref="Clone()"/>
+    public Chip Clone(int units)
+    {
+        var clone = (Chip)MemberwiseClone();
+        clone.chipId = Rng.NewGuid().ToString();
+        clone.targetUnits = [.. targetUnits];
+        clone.quantity = units;
+        clone.IsNew = false;
+        clone.OnLockStateChanged = null;
+        return clone;
+    }
+
+    public string GetSlotTypeDisplayName() => Enum.IsDefined(slotType) ? slotType.GetEquipmentTypeName() : Equipment.UnknownName;
+
+    public string GetRarityDisplayName() => Enum.IsDefined(rarity) ? Loc.Text($"grade_{(int)rarity + 1}") : Equipment.UnknownName;
+
+    public string GetFormattedEffectText() => TextUtility.GetFormattedEffectText(this);
+
+    internal void TakeEffect(ChipEffectData row)
+    {
+        chipEffectDataId = row.chipID;
+        targetUnits = row.targetUnits;
+        effectType = row.effectType;
+        effectValue = row.effectValue;
+        subEffectValue = row.subEffectValue;
+        description = row.description;
+    }
+
+    private bool HasSameValues(Chip other) =>
+        MathEx.Approximately(effectValue, other.effectValue) && MathEx.Approximately(subEffectValue, other.subEffectValue);
 }

@@ -16,6 +16,10 @@ public sealed class CurrencyManager : BaseService, ICurrencyService
 
     public int GetCurrency(ECurrencyType type) => _amounts.GetValueOrDefault(type);
 
+    public bool CanAfford(ECurrencyType currencyType, int amount, bool isShowItemDisplay = false) => GetCurrency(currencyType) >= amount;
+
+    public bool SpendCurrency(ECurrencyType currencyType, int amount, bool autoSave = true) => ModifyCurrency(currencyType, -amount);
+
     private readonly Dictionary<ECurrencyType, int> _amounts = [];
 
     private int _doubleRewardCount;

@@ -1,32 +1,81 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>A piece of equipment that the player owns.</summary>
-[Unbuilt("Account")]
-public sealed class Equipment
+/// <summary>A piece of equipment in a slot, or a stack of like pieces in the inventory.</summary>
+public sealed class Equipment(
+    EquipmentRarity rarity = EquipmentRarity.Common,
+    EquipmentType type = EquipmentType.Helmet,
+    EquipmentTier tier = EquipmentTier.Tier1,
+    EquipmentBonusType bonusType = EquipmentBonusType.None)
 {
-    public string equipmentId = "";
+    internal const string UnknownName = "Default";
 
-    public EquipmentRarity rarity;
-
-    public EquipmentType equipmentType;
-
-    public EquipmentTier tier;
-
+    public string equipmentId = Rng.NewGuid().ToString();
+    public EquipmentRarity rarity = rarity;
+    public EquipmentType equipmentType = type;
+    public EquipmentTier tier = tier;
     public float attackPower;
-
-    public EquipmentBonusType bonusType;
-
+    public EquipmentBonusType bonusType = bonusType;
     public float bonusValue;
-
     public EquipmentBonusType secondaryBonusType;
-
     public float secondaryBonusValue;
-
-    public string iconPath = "";
-
     public int quantity = 1;
 
-    public bool isLocked;
-
+    /// <summary>The refinement currency that has gone into this piece.</summary>
     public int accumulatedRefineCost;
+
+    public event Action<bool>? OnLockStateChanged;
+
+    /// <summary>A locked piece cannot be dismantled, and stacks only with locked pieces.</summary>
+    public bool isLocked
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            OnLockStateChanged?.Invoke(value);
+        }
+    }
+
+    public string iconPath => ResourceUtility.GetEquipmentIconPath(equipmentType);
+
+    public string rarityFramePath => ResourceUtility.GetEquipmentRarityFramePath(rarity);
+
+    public string equipmentName => $"{GetRarityDisplayName()}-{GetTypeDisplayName()}";
+
+    /// <summary>Whether this only stands in an empty slot.</summary>
+    public bool IsPlaceholder => tier == EquipmentTier.Tier0;
+
+    /// <summary>Epic and Legendary pieces have two extra stats, and never stack.</summary>
+    public bool HasBonusStats => rarity >= EquipmentRarity.Epic;
+
+    public string GetRarityDisplayName() =>
+        Enum.IsDefined(rarity) ? Loc.Text($"equipment_rarity_{rarity.ToString().ToLowerInvariant()}") : UnknownName;
+
+    public string GetTypeDisplayName() => Enum.IsDefined(equipmentType) ? equipmentType.GetEquipmentTypeName() : UnknownName;
+
+    /// <summary>Without the enhancement, which belongs to the slot.</summary>
+    public float GetTotalAttackPower() => attackPower;
+
+    public float GetTotalBonusValue() => bonusType == EquipmentBonusType.None ? 0f : bonusValue;
+
+    public float GetTotalSecondaryBonusValue() => secondaryBonusValue;
+
+    public string GetBonusTypeDisplayName() => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(bonusType);
+
+    public string GetSecondaryBonusTypeDisplayName() => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(secondaryBonusType);
+
+    public bool CanStackWith(Equipment? other) => other is not null && !HasBonusStats
+        && rarity == other.rarity && equipmentType == other.equipmentType && tier == other.tier && isLocked == other.isLocked;
+
+    /// <summary>A copy with an id of its own and no listeners.</summary>
+    public Equipment Clone()
+    {
+        var clone = (Equipment)MemberwiseClone();
+        clone.equipmentId = Rng.NewGuid().ToString();
+        clone.OnLockStateChanged = null;
+        return clone;
+    }
 }

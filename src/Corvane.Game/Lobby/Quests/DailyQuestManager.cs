@@ -9,4 +9,6 @@ public sealed class DailyQuestManager : BaseService
     public Task LoadFromSaveData(List<DailyQuestProgress> questProgress, long lastResetDate, bool hasDailyLogin) => Task.CompletedTask;
 
     public void LoadCumulativeData(CumulativeTrackingData data) { }
+
+    public void UpdateQuestProgress(EDailyQuestCondition condition, int amount) { }
 }

@@ -7,4 +7,6 @@ public sealed class RedDotManager : BaseManager
     public IReadOnlyDictionary<string, object> GetAllNodes() => new Dictionary<string, object>();
 
     public void SetRedDotActive(string nodeID, bool isActive) { }
+
+    public void CheckEquipmentUpgradeAvailability() { }
 }

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>One effect that a chip can be made with. Each rarity has a table of its own.</summary>
-public abstract class ChipEffectRow
+public abstract class ChipEffectData
 {
     public int chipID;
     public EChipRarityType rarityType;
@@ -15,25 +15,25 @@ public abstract class ChipEffectRow
 }
 
 [Table("ChipEffectsCommonData")]
-public sealed class ChipEffectsCommonDataSO : ChipEffectRow;
+public sealed class ChipEffectsCommonDataSO : ChipEffectData;
 
 [Table("ChipEffectsUnCommonData")]
-public sealed class ChipEffectsUnCommonDataSO : ChipEffectRow;
+public sealed class ChipEffectsUnCommonDataSO : ChipEffectData;
 
 [Table("ChipEffectsRareData")]
-public sealed class ChipEffectsRareDataSO : ChipEffectRow;
+public sealed class ChipEffectsRareDataSO : ChipEffectData;
 
 [Table("ChipEffectsEpicData")]
-public sealed class ChipEffectsEpicDataSO : ChipEffectRow;
+public sealed class ChipEffectsEpicDataSO : ChipEffectData;
 
 [Table("ChipEffectsLegendaryData")]
-public sealed class ChipEffectsLegendaryDataSO : ChipEffectRow;
+public sealed class ChipEffectsLegendaryDataSO : ChipEffectData;
 
 [Table("ChipEffectsMythicData")]
-public sealed class ChipEffectsMythicDataSO : ChipEffectRow;
+public sealed class ChipEffectsMythicDataSO : ChipEffectData;
 
 [Table("ChipEffectsSpecialData")]
-public sealed class ChipEffectsSpecialDataSO : ChipEffectRow;
+public sealed class ChipEffectsSpecialDataSO : ChipEffectData;
 
 /// <summary>Whether the main and secondary values of several chips with one effect add up.</summary>
 [Table("ChipEffectSumData")]

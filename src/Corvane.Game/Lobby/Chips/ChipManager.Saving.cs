@@ -1,0 +1,103 @@
+namespace Corvane.Game.Lobby.Chips;
+
+public sealed partial class ChipManager
+{
+    private const int FirstRenumberedId = 55537;
+    private const int LastRenumberedId = 55542;
+    private const int RenumberingStep = 1000;
+
+    // Stored chips that have no table row. They cannot be used, but are saved again for the day that their row returns.
+    private readonly List<EquippedChipSaveData> _unknownEquipped = [];
+    private readonly List<ChipItemSaveData> _unknownInventory = [];
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    public static int MigrateChipEffectDataId(int oldId) => oldId is >= FirstRenumberedId and <= LastRenumberedId ? oldId - RenumberingStep : oldId;
+
+    /// <summary>Queues the record for the next batch. The save manager sends it again until the server has it.</summary>
+    public Task SaveChipDataAsync() => SaveAsync(Saves.SaveDataAsync, "칩 데이터 저장 실패");
+
+    public Task SaveChipDataImmediateAsync() => SaveAsync(Saves.SaveDataImmediateAsync, "칩 데이터 즉시 저장 실패");
+
+    public ChipSaveDataType GetChipSaveData()
+    {
+        var record = new ChipSaveDataType
+        {
+            equippedChips = DescribeSlots(ToSaveData),
+            inventoryChips = [.. _chipInventory.Select(ToSaveData), .. _unknownInventory],
+        };
+        foreach (var entry in _unknownEquipped)
+        {
+            if (GetEquippedChip((EquipmentType)entry.equipmentType, entry.slotIndex) is null)
+                record.equippedChips.Add(entry);
+            else
+                record.inventoryChips.Add(entry.chip);
+        }
+
+        foreach (var (type, slots) in UnlockedSlots)
+        {
+            foreach (var (index, isUnlocked) in slots)
+                record.unlockedSlots.Add(new() { equipmentType = (int)type, slotIndex = index, isUnlocked = isUnlocked });
+        }
+
+        return record;
+    }
+
+    /// <summary>Replaces the state, without events. A chip's effect comes from its table row, not from the record.</summary>
+    public void LoadFromSaveData(ChipSaveDataType? record)
+    {
+        if (record is null)
+            return;
+
+        _equippedChips.Clear();
+        _chipInventory.Clear();
+        _unlockedSlots.Clear();
+        _unknownEquipped.Clear();
+        _unknownInventory.Clear();
+        foreach (var entry in record.equippedChips)
+        {
+            if (FromSaveData(entry.chip) is { } chip)
+                _equippedChips[((EquipmentType)entry.equipmentType, entry.slotIndex)] = chip;
+            else
+                _unknownEquipped.Add(entry);
+        }
+
+        foreach (var entry in record.inventoryChips)
+        {
+            if (FromSaveData(entry) is { } chip)
+                _chipInventory.Add(chip);
+            else
+                _unknownInventory.Add(entry);
+        }
+
+        _unlockedSlots.UnionWith(record.unlockedSlots.Where(slot => slot.isUnlocked)
+            .Select(slot => ((EquipmentType)slot.equipmentType, slot.slotIndex)));
+    }
+
+    private static ChipItemSaveData ToSaveData(Chip chip) => new()
+    {
+        chipId = chip.chipId,
+        chipEffectDataId = chip.chipEffectDataId,
+        rarity = (int)chip.rarity,
+        quantity = chip.quantity,
+        isLocked = chip.isLocked,
+    };
+
+    private Chip? FromSaveData(ChipItemSaveData entry)
+    {
+        var rarity = (EChipRarityType)entry.rarity;
+        return _effectDataCache.GetValueOrDefault(rarity)?.GetValueOrDefault(MigrateChipEffectDataId(entry.chipEffectDataId)) is { } row
+            ? new Chip(row, rarity) { chipId = entry.chipId, quantity = entry.quantity, isLocked = entry.isLocked }
+            : null;
+    }
+
+    private List<EquippedChipSaveData> DescribeSlots(Func<Chip, ChipItemSaveData> describe) =>
+    [
+        .. _equippedChips.Select(slot =>
+            new EquippedChipSaveData { equipmentType = (int)slot.Key.Type, slotIndex = slot.Key.Index, chip = describe(slot.Value) }),
+    ];
+
+    private Task SaveAsync(Func<ESaveDataType, object, Task<bool>> save, string failureLog) => !IsInitialized || Saves.IsSavingBlocked
+        ? Task.CompletedTask
+        : RLog.GuardAsync($"{Tag} {failureLog}: ", () => save(ESaveDataType.Chips, GetChipSaveData()));
+}

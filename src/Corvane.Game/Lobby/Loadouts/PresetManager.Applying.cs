@@ -1,0 +1,161 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+public sealed partial class PresetManager
+{
+    /// <summary>Equips the slot's loadout and makes it the active one. If any part fails, all are rolled back.</summary>
+    public async Task<PresetApplyResult> LoadPresetAsync(int slotIndex) => Refusal(slotIndex) ?? await WhileApplyingAsync(async () =>
+    {
+        if (ActivePresetIndex != slotIndex)
+            CaptureActivePreset();
+
+        var result = GetPresetSlot(slotIndex) is { } slot && !slot.IsEmpty()
+            ? await ApplyPresetAsync(slot)
+            : await ApplyEmptyPresetToAllManagersAsync();
+        if (result.success)
+            await ActivateAsync(slotIndex);
+        return result;
+    });
+
+    /// <summary>Equips the copied loadout and stores it in the slot, which keeps its name and becomes the active one.</summary>
+    public async Task<PresetApplyResult> PastePresetAsync(int targetSlotIndex)
+    {
+        if (_copiedPreset is null)
+            return PresetApplyResult.Failure(Loc.Text("preset_error_nothing_copied"));
+        if (Refusal(targetSlotIndex) is { } refusal)
+            return refusal;
+
+        var slot = _copiedPreset.DeepCopy();
+        slot.slotIndex = targetSlotIndex;
+        slot.modifiedTime = GetCurrentTimeBinary();
+        slot.presetName = GetPresetSlot(targetSlotIndex) is { presetName: { Length: > 0 } name } ? name : GeneratePresetName(targetSlotIndex);
+        return await WhileApplyingAsync(async () =>
+        {
+            var result = await ApplyPresetAsync(slot);
+            if (result.success)
+            {
+                Store(slot);
+                await ActivateAsync(targetSlotIndex);
+            }
+
+            return result;
+        });
+    }
+
+    /// <summary>Takes everything off and stores that in the slot. A failure is not rolled back.</summary>
+    public async Task<bool> UnequipAllAsync(int slotIndex) =>
+        CheckUnlocked(slotIndex) && await WhileApplyingAsync(() => RLog.GuardAsync($"{Tag} 전부 해제 실패: ", async () =>
+        {
+            foreach (var part in _presetCapableManagers)
+            {
+                if (PresetParts.CreateEmptyPresetData(part.PresetTypeKey) is { } nothing)
+                    await ApplyManagerPresetAsync(part, nothing);
+            }
+
+            await SavePresetAsync(slotIndex);
+        }));
+
+    /// <exception cref="InvalidOperationException">The part reports a failure.</exception>
+    private static async Task<PresetPartialResult> ApplyManagerPresetAsync(IPresetCapable part, object record)
+    {
+        var result = await part.ApplyPresetDataAsync(record);
+        return result.success ? result : throw new InvalidOperationException(result.errorMessage);
+    }
+
+    private static async Task<PresetApplyResult> WithRollbackAsync(
+        string failureLog, Func<PresetApplyResult, Action<IPresetCapable>, Task> apply)
+    {
+        var result = new PresetApplyResult { success = true };
+        var backups = new Stack<(IPresetCapable Part, object Record)>();
+        try
+        {
+            await apply(result, part => backups.Push((part, part.CapturePresetData())));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} {failureLog}, 롤백 시도: {exception.Message}");
+            await RollbackAllAsync(backups);
+            result.success = false;
+            result.errorMessage = exception.Message;
+        }
+
+        return result;
+    }
+
+    private static async Task RollbackAllAsync(Stack<(IPresetCapable Part, object Record)> backups)
+    {
+        foreach (var (part, record) in backups)
+            await RLog.GuardAsync($"{Tag} 롤백 실패 ({part.PresetTypeKey}): ", () => part.RollbackAsync(record));
+    }
+
+    private Task<PresetApplyResult> ApplyPresetAsync(PresetSlot slot) => WithRollbackAsync("프리셋 적용 실패", async (result, backUp) =>
+    {
+        // Everything is decoded first, so that a broken text fails the load before anything has moved.
+        var records = new Dictionary<IPresetCapable, object>();
+        foreach (var part in ChipsFirst())
+        {
+            string key = part.PresetTypeKey;
+            if ((PresetParts.GetPresetDataFromSlot(slot, key) ?? PresetParts.CreateEmptyPresetData(key)) is { } record)
+                records[part] = record;
+        }
+
+        foreach (var part in records.Keys)
+            backUp(part);
+
+        (result.appliedEquipmentCount, result.skippedEquipmentCount) = await ApplyCountedAsync(PresetParts.EquipmentKey);
+        (result.appliedChipCount, result.skippedChipCount) = await ApplyCountedAsync(PresetParts.ChipKey);
+        await Task.WhenAll(records.Select(entry => ApplyManagerPresetAsync(entry.Key, entry.Value)));
+
+        async Task<(int Applied, int Skipped)> ApplyCountedAsync(string typeKey)
+        {
+            if (FindPart(typeKey) is not { } part || !records.Remove(part, out var record))
+                return (0, 0);
+
+            var partial = await ApplyManagerPresetAsync(part, record);
+            result.skippedItemNames.AddRange(partial.skippedItemNames);
+            return (partial.appliedCount, partial.skippedCount);
+        }
+    });
+
+    private Task<PresetApplyResult> ApplyEmptyPresetToAllManagersAsync() => WithRollbackAsync("빈 프리셋 적용 실패", async (_, backUp) =>
+    {
+        foreach (var part in ChipsFirst())
+        {
+            if (PresetParts.CreateEmptyPresetData(part.PresetTypeKey) is not { } nothing)
+                continue;
+
+            backUp(part);
+            await ApplyManagerPresetAsync(part, nothing);
+        }
+    });
+
+    private IEnumerable<IPresetCapable> ChipsFirst() => _presetCapableManagers.OrderBy(part => part.PresetTypeKey != PresetParts.ChipKey);
+
+    private PresetApplyResult? Refusal(int slotIndex)
+    {
+        if (!IsValidSlotIndex(slotIndex))
+            return PresetApplyResult.Failure(Loc.Text("preset_error_invalid_slot", slotIndex));
+        return IsSlotUnlocked(slotIndex) ? null : PresetApplyResult.Failure(Loc.Text("preset_error_locked_slot", slotIndex));
+    }
+
+    /// <summary>While the parts are being changed, their own notifications must not overwrite the active slot.</summary>
+    private async Task<T> WhileApplyingAsync<T>(Func<Task<T>> steps)
+    {
+        _isApplyingPreset = true;
+        try
+        {
+            return await steps();
+        }
+        finally
+        {
+            _isApplyingPreset = false;
+        }
+    }
+
+    private async Task ActivateAsync(int slotIndex)
+    {
+        _saveData.lastUsedSlotIndex = _saveData.activePresetIndex = slotIndex;
+        await SavePresetDataAsync();
+        OnPresetLoaded?.Invoke(slotIndex);
+        OnActivePresetChanged?.Invoke(slotIndex);
+    }
+}

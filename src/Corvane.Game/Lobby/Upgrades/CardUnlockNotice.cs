@@ -1,0 +1,18 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>Tells the player which cards a new unit level or hero rank has unlocked.</summary>
+internal static class CardUnlockNotice
+{
+    public static void Show(EUnitType unitType, int newLevel)
+    {
+        List<CardDataSO> cards = [.. Managers.Get<CardManager>().GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
+        if (cards.Count > 0)
+            ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach();
+    }
+
+    private static async Task ShowCardUnlockPopupAsync(List<CardDataSO> cards, string unitName)
+    {
+        await Wait.NextFrame();
+        Managers.Get<UIManager>().Show<CardUnlockPopupUI>()?.ShowCardsUnlock(cards, unitName, null);
+    }
+}
