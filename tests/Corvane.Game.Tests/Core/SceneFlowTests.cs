@@ -2,32 +2,29 @@ using Corvane.Dev.Driver;
 
 namespace Corvane.Game.Tests.Core;
 
-public sealed class SceneFlowTests : IDisposable
+public sealed class SceneFlowTests
 {
     private const int MissingStage = 2999;
-
-    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby);
 
     private static SceneManager Flow => Managers.Get<SceneManager>();
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void A_missing_stage_leads_back_to_the_lobby_and_a_dropped_request_changes_nothing()
     {
-        _game.ExpectError($"{MissingStage}");
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ExpectError($"{MissingStage}");
         var load = Flow.LoadGameSceneAsync(GameModeType.Standard, MissingStage);
-        _game.Await(Flow.LoadGameSceneAsync(GameModeType.Horde, 4005));
-        _game.Await(load);
+        game.Await(Flow.LoadGameSceneAsync(GameModeType.Horde, 4005));
+        game.Await(load);
 
         Assert.Equal((GameModeType.Standard, MissingStage, 0), (Flow.CurrentGameMode, Flow.SelectedStageID, Flow.LastPlayedDungeonStageID));
-        Assert.Contains(nameof(LoadingUI), _game.OpenScreens);
-        _game.Until(() => Managers.HasManager<PerformanceManager>());
+        Assert.Contains(nameof(LoadingUI), game.OpenScreens);
+        game.Until(() => Managers.HasManager<PerformanceManager>());
 
-        _game.Until(() => Flow.CurrentSceneName == SceneNames.Lobby);
-        _game.Gone(nameof(LoadingUI));
+        game.Until(() => Flow.CurrentSceneName == SceneNames.Lobby);
+        game.Gone(nameof(LoadingUI));
         Assert.DoesNotContain(SceneManagerOrchestrator.RemovalOrder, Managers.Get<IManagerRegistry>().Has);
         Assert.True(Managers.Get<StageManager>().IsInitialized);
     }
@@ -35,22 +32,24 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_reported_and_the_lobby_stays_usable()
     {
+        using var game = GameDriver.Boot(Place.Lobby);
         string? failed = null;
         Flow.OnSceneLoadFailed += (scene, _) => failed = scene;
 
-        _game.Await(Flow.LoadSceneAsync("Nowhere"));
+        game.Await(Flow.LoadSceneAsync("Nowhere"));
 
         Assert.Equal(("Nowhere", SceneNames.Lobby, false), (failed, Flow.CurrentSceneName, Flow.IsLoading));
-        _game.Gone(nameof(LoadingUI));
+        game.Gone(nameof(LoadingUI));
     }
 
     [Fact]
     public void Only_the_first_end_of_a_battle_counts()
     {
+        using var game = GameDriver.Boot(Place.Lobby);
         Bus.Publish(new GameOverEventData());
         Bus.Publish(new GameOverEventData());
         Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First } });
-        _game.Wait(1);
+        game.Wait(1);
 
         Assert.Equal(1, Player.GetStageFailureCount(StageIds.First));
     }
@@ -58,10 +57,11 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void Level_ups_that_were_not_seen_to_the_end_stay_pending_and_hang_nothing()
     {
+        using var game = GameDriver.Boot(Place.Lobby);
         Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
 
-        _game.Await(Flow.ShowLevelUpRewardsIfAnyAsync());
-        _game.Await(Managers.Get<UIManager>().HideAsync<LevelUpAndUnlockPopupUI>());
+        game.Await(Flow.ShowLevelUpRewardsIfAnyAsync());
+        game.Await(Managers.Get<UIManager>().HideAsync<LevelUpAndUnlockPopupUI>());
 
         Assert.False(Flow.IsShowingLevelUpPopup);
         Assert.Single(Player.PendingLevelUpRewards);

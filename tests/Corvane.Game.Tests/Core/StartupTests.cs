@@ -78,9 +78,28 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_title_itself_stops_when_the_save_is_not_there()
+    {
+        using var game = GameDriver.Boot(Place.Launch);
+        game.Until(() => Managers.Instance!.IsStarted);
+        var saves = Managers.Get<SaveDataManager>();
+        saves.Cleanup();
+
+        game.Until(() => game.Texts.Contains(Loc.Text("title_save_load_failed")));
+        Assert.False(game.Sees(Prompt));
+
+        game.Await(saves.InitializeAsync());
+        game.Tap(Retry);
+        game.Until(Prompt);
+    }
+
+    [Fact]
     public void Maintenance_ends_the_start_at_its_popup()
     {
-        var options = new BootOptions { Settings = settings => settings with { Remote = settings.Remote.SetItem("is_maintenance", "true") } };
+        var options = new BootOptions
+        {
+            Settings = settings => settings with { Remote = settings.Remote.SetItem("is_maintenance", "true") },
+        };
         using var game = GameDriver.Boot(Place.Launch, options);
 
         game.Until(nameof(ConfirmPopupUI));

@@ -48,7 +48,8 @@ public sealed class UtilityTests
         var races = Enum.GetValues<EUnitRaceType>();
         string[] names =
         [
-            .. units.Select(TextUtility.GetUnitName), .. units.Where(unit => unit != EUnitType.None).Select(TextUtility.GetSpecificATKTypeName),
+            .. units.Select(TextUtility.GetUnitName),
+            .. units.Where(unit => unit != EUnitType.None).Select(TextUtility.GetSpecificATKTypeName),
             .. races.Select(TextUtility.GetRaceTypeName), .. races.Skip(1).Select(TextUtility.GetSpecificATKTypeName),
             .. Enum.GetValues<ETierType>().SkipLast(1).Select(TextUtility.GetTierLocalizedTierName),
         ];

@@ -83,8 +83,8 @@ public static class ResourceUtility
         _ => EChipRarityType.Uncommon,
     }));
 
-    public static Sprite? GetTierSprite(ETierType tier) => LoadSprite(
-        $"Sprites/HordeTier/icon_dungeon million_{Lower(tier is >= ETierType.Silver and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
+    public static Sprite? GetTierSprite(ETierType tier) =>
+        LoadSprite($"Sprites/HordeTier/icon_dungeon million_{Lower(tier is >= 0 and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
 
     public static Color GetRarityColor(EquipmentRarity rarity) => rarity switch
     {

@@ -8,7 +8,8 @@ internal static class StartupPrompt
     {
         bool? retry = null;
         ConfirmPopupUI.ShowConfirmPopup(
-            message, TryLocalize("network_retry") ?? "Retry", TryLocalize("network_exit") ?? "Exit", () => retry = true, () => retry = false);
+            message, TryLocalize("network_retry") ?? "Retry", TryLocalize("network_exit") ?? "Exit",
+            () => retry = true, () => retry = false);
         await Wait.Until(() => retry.HasValue);
         return retry is true;
     }

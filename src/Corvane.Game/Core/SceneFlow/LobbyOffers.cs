@@ -31,8 +31,8 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         token.ThrowIfCancellationRequested();
 
         bool offeredClearPackage =
-            await RLog.GuardAsync("[SceneManager] 새로 해금된 ClearPackage 팝업 표시 중 오류: ", () => ShowNewlyUnlockedClearPackagePopupAsync(token), false) ||
-            await RLog.GuardAsync("[SceneManager] 강제 ClearPackage 팝업 표시 중 오류: ", () => ShowForcedClearPackagePopupIfEligibleAsync(token), false);
+            await TryOfferAsync("[SceneManager] 새로 해금된 ClearPackage 팝업 표시 중 오류: ", ShowNewlyUnlockedClearPackagePopupAsync) ||
+            await TryOfferAsync("[SceneManager] 강제 ClearPackage 팝업 표시 중 오류: ", ShowForcedClearPackagePopupIfEligibleAsync);
         if (!offeredClearPackage && Limited.IsDeferredPopup() && Limited.HasNewlyUnlockedPackage())
             await RLog.GuardAsync("[SceneManager] 연기된 LimitedPackage 팝업 표시 중 오류: ", () => QueueLimitedPackageAsync(token));
 
@@ -42,6 +42,9 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         MarkClearGuideShownToday();
         streaks.ResetClearGuideStreak();
         await QueueAsync<ClearGuidePopup>(token);
+
+        Task<bool> TryOfferAsync(string errorPrefix, Func<CancellationToken, Task<bool>> offer) =>
+            RLog.GuardAsync(errorPrefix, () => offer(token), fallback: false);
     }
 
     /// <summary>Opens the equipment package at once if it is due. A defeat in the lucky dungeon counts for one such check.</summary>

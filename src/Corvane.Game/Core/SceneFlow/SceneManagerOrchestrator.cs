@@ -101,7 +101,8 @@ public sealed class SceneManagerOrchestrator(
     {
         CleanupGameplayManagers();
         await InitializeAdsAsync();
-        var rows = configurator.GetGameplayManagersInOrder().Join(factory.Definitions, type => type, row => row.ManagerType, (_, row) => row);
+        var rows = configurator.GetGameplayManagersInOrder()
+            .Join(factory.Definitions, type => type, row => row.ManagerType, (_, row) => row);
         foreach (var row in rows)
         {
             var manager = factory.CreateAndRegister(row, managersRoot, registry);

@@ -19,7 +19,9 @@ public sealed class TitleArt : Widget
 
     /// <summary>The layers are cut from one painting, 480 wide. <paramref name="top"/> is where this one's view box begins in it.</summary>
     internal static Element Layer(string name, float top, float x = 0) =>
-        Picture(out var image, $"title/{name}").Also(layer => layer.Size = image.Sprite!.Size * Zoom).Pin(Anchor.Top, x * Zoom, -top * Zoom);
+        Picture(out var image, $"title/{name}")
+            .Also(layer => layer.Size = image.Sprite!.Size * Zoom)
+            .Pin(Anchor.Top, x * Zoom, -top * Zoom);
 
     private static Element Sway(Element layer, float rise, float seconds)
     {
