@@ -19,7 +19,7 @@ public sealed class StartupTests
         game.Tap(Anywhere);
         game.Until(Prompt);
         game.Wait(5);
-        Assert.Equal(SceneNames.Title, Scenes.Current);
+        Assert.Equal((SceneNames.Title, "title_bgm"), (Scenes.Current, Managers.Get<AudioManager>().CurrentBGMFileName));
         Assert.All(
             Managers.GetManagers<IBaseManager>().Where(manager => manager.AutoInitialize),
             manager => Assert.True(manager.IsInitialized, manager.GetType().Name));
@@ -57,7 +57,8 @@ public sealed class StartupTests
         using var game = GameDriver.Boot(Place.Lobby);
         Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(StageIds.First);
         game.Wait(3);
-        game.ExpectError("");
+        game.ExpectError("[SaveDataManager]");
+        game.ExpectError("[ManagerLifecycleOrchestrator]");
         game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
         game.Restart(Place.Launch);
         int saves = 0;
@@ -80,15 +81,17 @@ public sealed class StartupTests
     [Fact]
     public void The_title_itself_stops_when_the_save_is_not_there()
     {
-        using var game = GameDriver.Boot(Place.Launch);
+        using var game = GameDriver.Boot();
+        game.Restart(Place.Launch);
         game.Until(() => Managers.Instance!.IsStarted);
-        var saves = Managers.Get<SaveDataManager>();
-        saves.Cleanup();
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
+        Managers.Get<SaveDataManager>().ResetServerLoadState();
 
         game.Until(() => game.Texts.Contains(Loc.Text("title_save_load_failed")));
         Assert.False(game.Sees(Prompt));
 
-        game.Await(saves.InitializeAsync());
+        game.Backend.Controls.Fault = null;
         game.Tap(Retry);
         game.Until(Prompt);
     }
