@@ -27,6 +27,8 @@ public static class Battlefield
 
     internal static void Build(Node field)
     {
+        new Node("Background", field).Add<InGameBackgroundSetter>();
+
         var side = new Vector2(WallThickness, WallLength);
         AddWall(field, "WallLeft", new(-WallX - WallThickness / 2, 0), side).Tag = ReflectionTag;
         AddWall(field, "WallRight", new(WallX + WallThickness / 2, 0), side).Tag = ReflectionTag;

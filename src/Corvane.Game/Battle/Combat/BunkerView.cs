@@ -49,6 +49,8 @@ public sealed class BunkerView(string model) : Component
         _spriteRenderer = AddLayer(model, 11);
         _shield = AddLayer("shield", 14);
         _shield.Color = Color.Clear;
+        AddDamageStage("cracks", EffectRecipes.Smoulder(), new Vector2(-1.9f, 0.6f));
+        AddDamageStage("breaches", EffectRecipes.Blaze(), new(0.8f, 0.75f), new(-0.7f, 0.75f), new(2.3f, 0.45f));
     }
 
     protected override void OnFirstFrame() => _bunker = Node.Require<BaseController>();

@@ -10,11 +10,25 @@ public sealed class FieldResources : IResourceModule
     /// <summary>How far below its centre the bunker reaches: past the edge of the screen.</summary>
     private const float DeckDepth = 3.2f;
 
+    public static readonly IReadOnlyList<string> Models = ["bastion", "foundry", "glacier", "grove", "eclipse", "regent"];
+
     public void Register(ResourceStore store)
     {
         store.AddTemplate($"Scenes/{SceneNames.Game}/Field", Battlefield.Build);
+        foreach (string model in Models)
+            store.AddTemplate($"Prefabs/Bunker/{model}", root => BuildBunker(root, model));
+
+        store.AddTemplate(HealVisualPath, root => EffectRecipes.Mend().BuildOn(root, playOnEnable: true));
         store.AddTemplate(UnitRangeDisplayManager.RANGE_INDICATOR_PREFAB_PATH, root => root.Add<RangeIndicator>());
         store.AddTemplate(DamageTextManager.TemplatePath, root => root.Add<DamageText>());
+        foreach (var type in EffectLooks.Types)
+        {
+            store.AddTemplate($"Prefabs/Effects/{type}", root =>
+            {
+                EffectLooks.Of(type).BuildOn(root);
+                root.Add<EffectInstance>();
+            });
+        }
     }
 
     private static void BuildBunker(Node root, string model)
