@@ -1,0 +1,112 @@
+namespace Corvane.Game.Tests.Platform;
+
+public sealed class AudioManagerTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1, 0.5f, -6.02f)]
+    [InlineData(1, 0f, -1.94f)]
+    [InlineData(0, 0.5f, -80f)]
+    [InlineData(2, 0.5f, -80f)]
+    public void TheMusicStartsAtItsStoredVolume(int enabled, float volume, float decibels)
+    {
+        Prefs.SetInt("BGMEnabled", enabled);
+        Prefs.SetFloat("BGMVolume", volume);
+        StartAudio();
+        Assert.Equal(decibels, AudioMixer.Main.FindGroup("Music")!.VolumeDb, 0.01f);
+    }
+
+    [Fact]
+    public void MusicChangesHalfwayThroughItsFadeAndTheLastRequestWins()
+    {
+        var audio = StartAudio();
+        _game.Await(AudioUtils.PlayBGM("game_bgm"));
+        Time.Scale = 0;
+        AudioUtils.PlayBGM("boss_bgm").Detach();
+        _game.Wait(0.4);
+        Assert.Equal("game_bgm", audio.CurrentBGMFileName);
+        _game.Wait(0.2);
+        Assert.Equal("boss_bgm", audio.CurrentBGMFileName);
+
+        AudioUtils.SaveAndPlayBGM("EventBGM");
+        _game.Wait(0.1);
+        AudioUtils.RestoreSavedBGM();
+        _game.Wait(2);
+        Assert.Equal("boss_bgm", audio.CurrentBGMFileName);
+
+        _game.ExpectError("no_such_music");
+        _game.Await(AudioUtils.PlayBGM("no_such_music"));
+        Assert.Equal("boss_bgm", audio.CurrentBGMFileName);
+        _game.Await(audio.StopMusicAsync());
+        Assert.Null(audio.CurrentBGMFileName);
+    }
+
+    [Fact]
+    public void AFifthPlayIsRefusedAtOnceAndLaterReplacesTheOldest()
+    {
+        StartAudio();
+        var oldest = Play("BossNoti")!;
+        int firstPlay = oldest.PlayId;
+        _game.Frames(1);
+        Assert.All([Play("BossNoti"), Play("BossNoti"), Play("BossNoti")], Assert.NotNull);
+        Assert.Null(Play("BossNoti"));
+
+        _game.Wait(0.2);
+        Assert.Same(oldest, Play("BossNoti"));
+        Assert.NotEqual(firstPlay, oldest.PlayId);
+    }
+
+    [Fact]
+    public void ALoopsTimedStopSparesTheSoundThatTookItsSource()
+    {
+        StartAudio();
+        var source = _game.Await(AudioUtils.PlaySFXLoop("ArchonAttack", 1))!;
+        var untouched = _game.Await(AudioUtils.PlaySFXLoop("RocketLoop", 1))!;
+        AudioUtils.StopSFX("ArchonAttack.wav");
+        Assert.Same(source, Play("DragoonAttack"));
+
+        _game.Wait(1.5);
+        Assert.Equal((true, false), (source.IsPlaying, untouched.IsPlaying));
+    }
+
+    [Fact]
+    public void OnlyScaledEffectsStandStillWithTheGame()
+    {
+        StartAudio();
+        Play("MarineAttack");
+        var world = Play("DragoonAttack")!;
+        _game.Wait(0.5);
+        var fanfare = _game.Await(AudioUtils.PlaySFXUnscaled("VictoryResult"))!;
+
+        Time.Scale = 0;
+        _game.Frames(2);
+        Assert.Equal((false, true), (world.IsPlaying, fanfare.IsPlaying));
+        Time.Scale = 2;
+        _game.Frames(2);
+        Assert.True(world.IsPlaying);
+    }
+
+    [Fact]
+    public void ARequestAllocatesNothing()
+    {
+        StartAudio();
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            _game.Wait(0.5);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+                AudioUtils.RequestPlaySFX("TurretHit");
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    private AudioManager StartAudio() => _game.StartManagers<AudioManager>(typeof(ResourceManager));
+
+    private AudioSource? Play(string name) => _game.Await(AudioUtils.PlaySFX(name));
+}

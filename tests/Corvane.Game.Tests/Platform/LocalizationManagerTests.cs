@@ -1,0 +1,65 @@
+namespace Corvane.Game.Tests.Platform;
+
+public sealed class LocalizationManagerTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("", " KR ", "ko")]
+    [InlineData("", "HK", "zh-TW")]
+    [InlineData("", "de-DE", "en")]
+    [InlineData("", "FR", "en")]
+    [InlineData("de-DE", "ko", "de-DE")]
+    public void TheLoginSettlesTheLanguageUnlessOneIsSaved(string saved, string fromServer, string expected)
+    {
+        Prefs.SetString("SelectedLocale", saved);
+        _game.Await(LocalizationManager.SetLocaleFromServerCountryAsync(fromServer));
+
+        Assert.True(LocalizationManager.IsLocaleFinalized);
+        Assert.Equal((expected, expected), (Locales.Selected, Prefs.GetString("SelectedLocale")));
+    }
+
+    [Theory]
+    [InlineData("de-AT", "de-DE")]
+    [InlineData("zh-Hant-HK", "zh-TW")]
+    [InlineData("zh-CN", "en")]
+    [InlineData("ko_KR", "ko")]
+    public void ADeviceLanguageHasACode(string language, string code) =>
+        Assert.Equal(code, LocalizationManager.GetLanguageCultureCodeFromSystemLanguage(language));
+
+    [Fact]
+    public void TheServersTextsOverrideShippedOnesInEveryLanguage()
+    {
+        LocalizationManager.LoadServerLocalizationData("\uFEFF" + """{"en": {"cancel": "Nope", "pair": "{0}+{1}"}, "ja": {"cancel": 7}}""");
+        LocalizationManager.SubscribeToLocaleChanged();
+        Assert.Equal(["Nope", "a+2", "{0}+{1}"], new[] { Loc.Text("cancel"), Loc.Text("pair", "a", 2), Loc.Text("pair", []) });
+
+        _game.ExpectError("포맷팅 실패");
+        Assert.Equal("pair", Loc.Text("pair", 1));
+
+        _game.ExpectError("JSON 파싱 실패");
+        LocalizationManager.LoadServerLocalizationData("[1]");
+        Locales.Select("ja");
+        Assert.Equal("7", Loc.Text("cancel"));
+        Locales.Select("ko");
+        Assert.Equal("Nope", Loc.Text("cancel"));
+    }
+
+    [Fact]
+    public void AHiddenLabelTakesTheLanguagesFontWhenItIsShown()
+    {
+        var label = new Element("Text").Add<Label>();
+        label.Node.Add(new DynamicFontAssetApplier(EFontStyle.Outline));
+        float english = label.Style.OutlineWidth;
+
+        label.Node.Active = false;
+        Locales.Select("ja");
+        Assert.Equal(english, label.Style.OutlineWidth);
+        label.Node.Active = true;
+        Assert.InRange(label.Style.OutlineWidth, 0.01f, english - 0.01f);
+        Locales.Select("de-DE");
+        Assert.Equal(english, label.Style.OutlineWidth);
+    }
+}

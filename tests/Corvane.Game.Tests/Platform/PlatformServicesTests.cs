@@ -1,0 +1,150 @@
+using System.Text.Json;
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Platform;
+
+public sealed class PlatformServicesTests
+{
+    [Theory]
+    [InlineData("corvane://applelogin?appleUserId=abc%2E123", true, "abc.123")]
+    [InlineData("CORVANE://AppleLogin?x&appleUserId=", true, "")]
+    [InlineData("corvane://applelogin?appleUserId=a=b", false, "")]
+    [InlineData("no link", false, "")]
+    [InlineData("corvane://other?appleUserId=x", null, null)]
+    [InlineData("https://applelogin?appleUserId=x", null, null)]
+    public void OnlyTheSignInLinkBecomesAMessage(string link, bool? success, string? userId)
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var links = game.StartManagers<DeepLinkManager>();
+        AppleLoginEventData? heard = null;
+        links.Node.Subscribe<AppleLoginEventData>(message => heard = message);
+        if (success == false)
+            game.ExpectError("[DeepLinkManager]");
+
+        Shell.RaiseDeepLink(link);
+        Assert.Equal((success, userId), (heard?.IsSuccess, heard?.AppleUserId));
+    }
+
+    [Fact]
+    public void EachDestinationGetsItsOwnFormOfAnEvent()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        new AnalyticsEventParams("win").WithParameter("boss", true).WithCustomAttribute("boss", 7).WithAirbridgeAction("fight").Log();
+        new AnalyticsEventParams("quiet").WithServerEnabled().FirebaseOnly().Log();
+
+        Assert.Equal(
+            ["""analytics win {"boss":"True"}""", """attribution win {"semantic":{"action":"fight"},"custom":{"boss":7}}""", "analytics quiet {}"],
+            LogLines(game));
+    }
+
+    [Fact]
+    public void AttributionEventsWaitForTheStartAndTheFirstPurchaseIsSentOnce()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.StartManagers<DeepLinkManager>(typeof(AppsFlyerManager));
+        var attribution = Managers.Get<AppsFlyerManager>();
+        attribution.SendCustomEvent("custom");
+        attribution.SendPurchaseEvent("EUR", 4.99);
+        game.Await(attribution.InitializeAsync());
+        attribution.SendFirstPurchaseEvent();
+        attribution.SendFirstPurchaseEvent();
+        attribution.OnConversionDataSuccess("""{"af_status": "Organic"}""");
+
+        Assert.Equal(
+            ["start {}", """af_purchase {"af_currency":"EUR","af_revenue":"4.99"}""", "custom {}", "unique_pu {}"],
+            LogLines(game).Select(line => line["conversion ".Length..]));
+        Assert.Equal(("Organic", ""), (attribution.LastAfStatus, attribution.LastCampaign));
+    }
+
+    [Fact]
+    public void ErrorsAreReportedOnceAndWarningsNever()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        CrashlyticsExceptionHandler.Initialize();
+        CrashlyticsExceptionHandler.Initialize();
+        game.ExpectError("Collection was modified");
+        Log.Warning("harmless");
+        Log.Exception(new InvalidOperationException("Collection was modified"));
+
+        string report = Assert.Single(LogLines(game));
+        Assert.All(["crash exception", "(No stack trace available)", "\"collection_error\":\"true\""], part => Assert.Contains(part, report));
+    }
+
+    [Fact]
+    public void TheLocalLogStaysWithinItsLimit()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var log = new PlatformLog(Path.Combine(game.DataFolder, "small.log"), limitBytes: 1000);
+        for (int i = 0; i < 200; i++)
+            log.Write("analytics", $"event{i}");
+
+        Assert.InRange(Directory.GetFiles(game.DataFolder, "small.log*").Sum(file => new FileInfo(file).Length), 1000, 2100);
+        Assert.Contains("event199", File.ReadAllText(Path.Combine(game.DataFolder, "small.log")));
+    }
+
+    [Theory]
+    [InlineData(EEffectQuality.High, 20, EEffectQuality.Medium)]
+    [InlineData(EEffectQuality.High, 36, EEffectQuality.High)]
+    [InlineData(EEffectQuality.Low, 20, EEffectQuality.Low)]
+    public void ASlowBattleLowersHighQualityOnly(EEffectQuality before, int framesPerSecond, EEffectQuality after)
+    {
+        using var game = GameDriver.Boot();
+        using var guard = new PerformanceManager();
+        Prefs.SetInt("EffectQuality", (int)before);
+        game.Await(guard.InitializeAsync());
+        guard.StartMonitoring();
+        game.Frames(5 * framesPerSecond, 1.0 / framesPerSecond);
+
+        Assert.Equal((int)after, Prefs.GetInt("EffectQuality"));
+    }
+
+    [Fact]
+    public void RemindersExistOnlyWhileThePlayerIsAwayAndWantsThem()
+    {
+        using var game = GameDriver.Boot();
+        string schedule = Path.Combine(game.DataFolder, RecordedNotifications.FileName);
+        game.Loop.SetFocused(false);
+        var comeback = JsonSerializer.Deserialize<Notification[]>(File.ReadAllText(schedule))![^1];
+        Assert.Equal((Loc.Text("push_comeback_title"), Time.UtcNow.AddHours(24)), (comeback.Title, comeback.FireTime));
+
+        game.Loop.SetFocused(true);
+        Assert.False(File.Exists(schedule));
+        Prefs.SetInt("NotificationEnabled", 0);
+        game.Loop.SetFocused(false);
+        Assert.False(File.Exists(schedule));
+    }
+
+    [Fact]
+    public void TheRatingPromptWaitsSevenDaysAndEndsWithAnAnswer()
+    {
+        using var game = GameDriver.Boot();
+        var reviews = Managers.Get<StoreReviewManager>();
+        Assert.False(Arms());
+        Managers.Get<PlayerDataManager>().StageClearRecords.Add(new StageClearRecord { stageID = 2005 });
+        Assert.True(Arms());
+
+        var prompt = reviews.OpenReviewPopup();
+        game.Tap("closeButton");
+        game.Await(prompt);
+        Assert.False(Arms());
+        Prefs.SetString("LastReviewPopupDate", $"{ServerTimeManager.GetSafeServerTime().AddDays(-7).ToBinary()}");
+        Assert.True(Arms());
+
+        reviews.OpenReviewPopup().Detach();
+        game.Tap("Star3");
+        Assert.False(game.Sees("goToReviewButton"));
+        game.Tap("inquiryButton");
+        Assert.Equal("mailto", Assert.Single(game.Shell.OpenedUrls).Scheme);
+        Prefs.Delete("LastReviewPopupDate");
+        Assert.False(Arms());
+
+        bool Arms()
+        {
+            reviews.ReadyToOpenPopup();
+            return reviews.ReadyToOpen;
+        }
+    }
+
+    private static IEnumerable<string> LogLines(GameDriver game) =>
+        File.ReadLines(Path.Combine(game.DataFolder, PlatformLog.FileName)).Select(line => line.Split(' ', 3)[2]);
+}

@@ -1,0 +1,157 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Platform;
+
+public sealed class PurchaseTests : IDisposable
+{
+    private const string Product = "kx_test_crate";
+
+    private readonly GameDriver _game = GameDriver.Boot();
+    private readonly TestShop _shop = new();
+    private readonly List<(bool Success, string Message)> _answers = [];
+    private LocalStore _store = null!;
+    private IAPManager _purchases = null!;
+
+    public PurchaseTests() => StartStore();
+
+    private int OpenOrders => _game.Await(_store.FetchPurchasesAsync()).Count;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void EachPurchaseIsGrantedStoredAndConfirmed()
+    {
+        Assert.Equal(["$4.99", "N/A"], new[] { _purchases.GetProductPrice($" {Product} "), _purchases.GetProductPrice("kx_other") });
+        Buy();
+        Buy();
+        Assert.Equal([(true, "iap_purchase_success"), (true, "iap_purchase_success")], _answers);
+        Assert.Equal(0, OpenOrders);
+
+        CrashAndStart();
+        Assert.Equal((2, 2), (TestShop.Crates, _purchases.GetSuccessfulPurchaseCount()));
+    }
+
+    [Fact]
+    public void ACancelledUnknownOrRepeatedPurchaseGrantsNothing()
+    {
+        Start();
+        Start();
+        _game.Tap("CancelOrder");
+        _game.ExpectError("상품을 찾을 수 없습니다");
+        Start("kx_other");
+        _game.Gone(nameof(ServerLoadingPopupUI));
+
+        Assert.Equal([(false, "iap_error_default"), (false, Loc.Text("iap_purchase_failed")), (false, "iap_error_product_not_found")], _answers);
+        Assert.Equal((0, 0), (TestShop.Crates, OpenOrders));
+    }
+
+    [Theory]
+    [InlineData("before the grant")]
+    [InlineData("before the save")]
+    [InlineData("before the confirmation")]
+    public void AnInterruptedPurchaseIsGrantedExactlyOnceAtTheNextStart(string moment)
+    {
+        string orders = Path.Combine(_game.DataFolder, TestShop.OrdersFile);
+        string paid = "";
+        _shop.BeforeGrant = () =>
+        {
+            paid = File.ReadAllText(orders);
+            return moment == "before the grant" ? new TaskCompletionSource<bool>().Task : Task.FromResult(true);
+        };
+        if (moment == "before the save")
+        {
+            Managers.Get<SaveDataManager>().BlockSaving();
+            _game.ExpectError("결제 히스토리 저장 실패");
+        }
+
+        Start();
+        _game.Tap("Buy");
+        _game.Wait(2);
+        if (moment == "before the confirmation")
+            File.WriteAllText(orders, paid);
+        Assert.Equal(1, OpenOrders);
+
+        _shop.BeforeGrant = null;
+        CrashAndStart();
+        Assert.Equal((1, 0), (TestShop.Crates, OpenOrders));
+        CrashAndStart();
+        Assert.Equal((1, 1), (TestShop.Crates, _purchases.GetTotalPurchaseCount()));
+    }
+
+    [Fact]
+    public void AFailedGrantLeavesTheOrderOpenAndKeepsTheBuyersRoute()
+    {
+        _shop.BeforeGrant = () => Task.FromResult(false);
+        _game.ExpectError("CRITICAL");
+        Buy(IAPProductType.MinionSpecialPriceShop);
+        Assert.Equal([(false, "iap_error_reward_failed")], _answers);
+        Assert.Equal((0, 1), (TestShop.Crates, OpenOrders));
+
+        _shop.BeforeGrant = null;
+        CrashAndStart();
+        Assert.Equal((1, 0, IAPProductType.MinionSpecialPriceShop), (TestShop.Crates, OpenOrders, _shop.LastRoute));
+    }
+
+    [Fact]
+    public void TheGamesCatalogueRoutesItsProductsAndRefusesOthers()
+    {
+        var catalog = new ProductCatalog();
+        Assert.Contains("kx_pass_daily_2", catalog.CreateProductDefinitions());
+        Assert.Equal(IAPProductType.BattlePass, catalog.RouteOf("kx_pass_daily_2"));
+        Assert.Equal(IAPProductType.LuckyRollPass, catalog.RouteOf("kx_pass_luckyroll2_2"));
+
+        _game.ExpectError("kx_nothing");
+        Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_nothing", "order", IAPProductType.Gem)));
+    }
+
+    private void StartStore()
+    {
+        _game.Until(() => Managers.Get<SaveDataManager>() is { IsCloudSyncEnabled: true, IsDataLoaded: true });
+        _store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));
+        _purchases = new Node { IsPersistent = true }.Add(new IAPManager(_store, _shop));
+        _game.Await(_purchases.InitializeAsync());
+    }
+
+    private void CrashAndStart()
+    {
+        _game.Crash();
+        StartStore();
+        Scenes.Load(SceneNames.Lobby);
+        _game.Wait(2);
+    }
+
+    private void Start(string product = Product, IAPProductType? route = null) =>
+        _purchases.PurchaseProduct(product, (success, message) => _answers.Add((success, message)), route);
+
+    private void Buy(IAPProductType? route = null)
+    {
+        Start(Product, route);
+        _game.Tap("Buy");
+        _game.Gone(nameof(ServerLoadingPopupUI));
+    }
+
+    /// <summary>Sells one product, and counts it in a saved record that nothing else touches at the title.</summary>
+    private sealed class TestShop : IProductCatalog
+    {
+        public const string OrdersFile = "test-orders.json";
+
+        public static int Crates => Saves.Get<LuckyDungeonSaveDataType>(ESaveDataType.LuckyDungeon)?.totalPurchaseCount ?? 0;
+
+        public Func<Task<bool>>? BeforeGrant { get; set; }
+
+        public IAPProductType LastRoute { get; private set; }
+
+        private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+        public IReadOnlyList<string> CreateProductDefinitions() => [Product];
+
+        public IAPProductType RouteOf(string productId) => IAPProductType.SpecialPriceShop;
+
+        public async Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route)
+        {
+            LastRoute = route;
+            return (BeforeGrant is null || await BeforeGrant())
+                && Saves.Update<LuckyDungeonSaveDataType>(ESaveDataType.LuckyDungeon, record => record.totalPurchaseCount++);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Platform;
+
+public sealed class RewardedAdTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot();
+    private readonly AppLovinManager _ads = Managers.Get<AppLovinManager>();
+    private readonly List<string> _outcomes = [];
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AnAdPausesGameAndSoundAndRestoresBoth()
+    {
+        _game.Await(_ads.InitializeAsync());
+        Time.Scale = 1.5f;
+        Show();
+        Show();
+        _game.Until(nameof(AdPlaceholder));
+        Assert.Equal((0f, true), (Time.Scale, AudioMixer.Main.Paused));
+
+        _game.Gone(nameof(AdPlaceholder), AdPlaceholder.Seconds + 1);
+        _game.Frames(2);
+        Assert.Equal((1.5f, false), (Time.Scale, AudioMixer.Main.Paused));
+        Assert.Equal(["failed", "reward"], _outcomes);
+        string log = File.ReadAllText(Path.Combine(_game.DataFolder, PlatformLog.FileName));
+        Assert.All(["analytics ad_reroll ", "conversion rv_finish", "attribution ad_impression"], line => Assert.Contains(line, log));
+    }
+
+    [Fact]
+    public void AnAdClosedEarlyEarnsNothingAndBlocksNoOther()
+    {
+        _game.Await(_ads.InitializeAsync());
+        Show();
+        _game.Tap("CloseAd");
+        Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
+        _game.Wait(2.2);
+        Assert.Equal(["failed"], _outcomes);
+
+        Show();
+        _game.Frames(200, secondsEach: 1);
+        Assert.Equal(["failed", "reward"], _outcomes);
+    }
+
+    [Theory]
+    [InlineData("shown 3 reward hidden reward", "reward", null)]
+    [InlineData("shown 3 hidden reward", "reward", null)]
+    [InlineData("shown 12 hidden", "reward", null)]
+    [InlineData("shown 3 hidden 2 reward", "failed", null)]
+    [InlineData("broken hidden", "failed", "광고 표시 실패")]
+    [InlineData("181", "failed", "Watchdog")]
+    [InlineData("shown 181 hidden", "reward", "Watchdog")]
+    public void WhateverTheNetworkSendsThereIsOneOutcome(string steps, string outcome, string? error)
+    {
+        App.Provide<IRewardedAdService>(new SilentNetwork());
+        _game.Await(_ads.InitializeAsync());
+        if (error is not null)
+            _game.ExpectError(error);
+
+        Show();
+        foreach (string step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "shown": _ads.OnRewardedAdDisplayedEvent(null); break;
+                case "reward": _ads.OnRewardedAdReceivedRewardEvent(null); break;
+                case "hidden": _ads.OnRewardedAdHiddenEvent(null); break;
+                case "broken": _ads.OnRewardedAdFailedToDisplayEvent(new AdError(4, "no fill"), null); break;
+                default: _game.Frames(int.Parse(step), secondsEach: 1); break;
+            }
+        }
+
+        _game.Frames(3, secondsEach: 1);
+        Assert.Equal([outcome], _outcomes);
+        Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
+    }
+
+    private void Show() => _ads.ShowRewardedAd("reroll", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));
+
+    private sealed class SilentNetwork : IRewardedAdService
+    {
+        public string PlatformName => "test";
+        public string CountryCode => "";
+        public bool IsReady => true;
+        public IRewardedAdListener? Listener { get; set; }
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public void Load() { }
+
+        public void Show() { }
+    }
+}
