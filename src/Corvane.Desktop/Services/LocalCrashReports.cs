@@ -14,5 +14,6 @@ internal sealed class LocalCrashReports(PlatformLog log) : ICrashReportService
 
     public void Log(string line) => log.Write("crash", "log", new { line, keys = _keys });
 
-    public void LogException(Exception exception) => log.Write("crash", "exception", new { exception.Message, exception.StackTrace, keys = _keys });
+    public void LogException(Exception exception) =>
+        log.Write("crash", "exception", new { exception.Message, exception.StackTrace, keys = _keys });
 }

@@ -3,7 +3,10 @@ using Corvane.Game;
 
 namespace Corvane.Desktop.Services;
 
-/// <summary>Analytics and attribution as lines of the local log. A desktop has no rating dialog, so a review opens the store's page.</summary>
+/// <summary>
+/// Analytics and attribution as lines of the local log. A desktop has no rating dialog, so a review opens the
+/// store's page.
+/// </summary>
 internal sealed class LocalReports(PlatformLog log)
     : IAnalyticsService, ISocialPurchaseLog, IAttributionService, IConversionService, IReviewService
 {

@@ -11,7 +11,8 @@ public sealed class LocalStore(string ordersPath) : IStoreService
     public const string FileName = "store-orders.json";
     public const string PriceTable = "StorePrices";
 
-    private static readonly JsonSerializerOptions Strict = new() { RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true };
+    private static readonly JsonSerializerOptions Strict =
+        new() { RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true };
 
     public event Action<StoreOrder>? PurchasePending;
 
@@ -36,7 +37,7 @@ public sealed class LocalStore(string ordersPath) : IStoreService
     public void Purchase(StoreProduct product)
     {
         if (WithFile(ReadOrders).Exists(order => order.ProductId == product.Id))
-            PurchaseFailed?.Invoke(new FailedOrder(product.Id, PurchaseFailureReason.ExistingPurchasePending, "An earlier order is still open."));
+            PurchaseFailed?.Invoke(new FailedOrder(product.Id, PurchaseFailureReason.ExistingPurchasePending, "An order is open."));
         else
             SystemWindow.Open<StoreDialog>().Offer(product).Closed += bought => OnDialogClosed(product, bought);
     }

@@ -2,7 +2,10 @@ using Corvane.Engine.Platform;
 
 namespace Corvane.Desktop.Services;
 
-/// <summary>An ad network whose only ad is <see cref="AdPlaceholder"/>. Sitting it out earns the reward; closing it early does not.</summary>
+/// <summary>
+/// An ad network whose only ad is <see cref="AdPlaceholder"/>. Sitting it out earns the reward; closing it early
+/// does not.
+/// </summary>
 internal sealed class PlaceholderAds : IRewardedAdService
 {
     private static readonly AdInfo Info = new() { NetworkName = "placeholder", AdUnitIdentifier = "local", AdFormat = "rewarded" };

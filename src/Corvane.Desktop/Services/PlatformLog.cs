@@ -5,7 +5,10 @@ using Corvane.Engine;
 
 namespace Corvane.Desktop.Services;
 
-/// <summary>A file with one line for each report. When it is full it becomes the ".old" file, so the two stay within twice the limit.</summary>
+/// <summary>
+/// A file with one line for each report. When it is full it becomes the ".old" file, so the two stay within twice
+/// the limit.
+/// </summary>
 public sealed class PlatformLog(string path, long limitBytes = 512 * 1024)
 {
     public const string FileName = "platform.log";

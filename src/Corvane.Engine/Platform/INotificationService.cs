@@ -16,4 +16,5 @@ public interface INotificationService
 
 public sealed record NotificationChannel(string Id, string Name, string Description, int Importance = 3);
 
-public sealed record Notification(NotificationChannel Channel, string Title, string Body, DateTime FireTime, string SmallIcon, string LargeIcon);
+public sealed record Notification(
+    NotificationChannel Channel, string Title, string Body, DateTime FireTime, string SmallIcon, string LargeIcon);

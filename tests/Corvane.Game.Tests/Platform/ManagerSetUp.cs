@@ -6,9 +6,22 @@ internal static class ManagerSetUp
     public static T StartManagers<T>(this GameDriver game, params Type[] others) where T : class, IBaseManager
     {
         Type[] wanted = [typeof(T), typeof(SceneManager), .. others];
-        new Node().Add(new Managers([.. ManagerFactory.MANAGER_DEFINITIONS.Where(row => wanted.Contains(row.ManagerType))])).Enabled = false;
+        var rows = ManagerFactory.MANAGER_DEFINITIONS.Where(row => wanted.Contains(row.ManagerType));
+        new Node().Add(new Managers([.. rows])).Enabled = false;
         var manager = Managers.Get<T>();
         game.Await(manager.InitializeAsync());
         return manager;
+    }
+
+    /// <summary>Goes on to an empty scene with the save loaded, where a tap does not start the game.</summary>
+    public static GameDriver LeaveTitle(this GameDriver game)
+    {
+        const string EmptyScene = "Empty";
+        Scenes.Register(EmptyScene, () => { });
+        Scenes.Load(EmptyScene);
+        var saves = Managers.Get<SaveDataManager>();
+        saves.SetCloudSyncEnabled(true);
+        game.Await(saves.LoadAllDataAsync());
+        return game;
     }
 }

@@ -33,7 +33,11 @@ public sealed class PlatformServicesTests
         new AnalyticsEventParams("quiet").WithServerEnabled().FirebaseOnly().Log();
 
         Assert.Equal(
-            ["""analytics win {"boss":"True"}""", """attribution win {"semantic":{"action":"fight"},"custom":{"boss":7}}""", "analytics quiet {}"],
+            [
+                """analytics win {"boss":"True"}""",
+                """attribution win {"semantic":{"action":"fight"},"custom":{"boss":7}}""",
+                "analytics quiet {}",
+            ],
             LogLines(game));
     }
 
@@ -67,7 +71,8 @@ public sealed class PlatformServicesTests
         Log.Exception(new InvalidOperationException("Collection was modified"));
 
         string report = Assert.Single(LogLines(game));
-        Assert.All(["crash exception", "(No stack trace available)", "\"collection_error\":\"true\""], part => Assert.Contains(part, report));
+        Assert.All(
+            ["crash exception", "(No stack trace available)", "\"collection_error\":\"true\""], part => Assert.Contains(part, report));
     }
 
     [Fact]
@@ -117,14 +122,14 @@ public sealed class PlatformServicesTests
     [Fact]
     public void TheRatingPromptWaitsSevenDaysAndEndsWithAnAnswer()
     {
-        using var game = GameDriver.Boot();
+        using var game = GameDriver.Boot().LeaveTitle();
         var reviews = Managers.Get<StoreReviewManager>();
         Assert.False(Arms());
-        Managers.Get<PlayerDataManager>().StageClearRecords.Add(new StageClearRecord { stageID = 2005 });
+        Managers.Get<PlayerDataManager>().AddStageClearRecord(2005, 1, true);
         Assert.True(Arms());
 
         var prompt = reviews.OpenReviewPopup();
-        game.Tap("closeButton");
+        game.Tap("CloseButton");
         game.Await(prompt);
         Assert.False(Arms());
         Prefs.SetString("LastReviewPopupDate", $"{ServerTimeManager.GetSafeServerTime().AddDays(-7).ToBinary()}");
@@ -132,8 +137,8 @@ public sealed class PlatformServicesTests
 
         reviews.OpenReviewPopup().Detach();
         game.Tap("Star3");
-        Assert.False(game.Sees("goToReviewButton"));
-        game.Tap("inquiryButton");
+        Assert.False(game.Sees("GoToReviewButton"));
+        game.Tap("InquiryButton");
         Assert.Equal("mailto", Assert.Single(game.Shell.OpenedUrls).Scheme);
         Prefs.Delete("LastReviewPopupDate");
         Assert.False(Arms());

@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Desktop.Services;
 
 namespace Corvane.Game.Tests.Platform;
@@ -41,7 +42,8 @@ public sealed class PurchaseTests : IDisposable
         Start("kx_other");
         _game.Gone(nameof(ServerLoadingPopupUI));
 
-        Assert.Equal([(false, "iap_error_default"), (false, Loc.Text("iap_purchase_failed")), (false, "iap_error_product_not_found")], _answers);
+        Assert.Equal(
+            [(false, "iap_error_default"), (false, Loc.Text("iap_purchase_failed")), (false, "iap_error_product_not_found")], _answers);
         Assert.Equal((0, 0), (TestShop.Crates, OpenOrders));
     }
 
@@ -93,6 +95,24 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void AHistoryThatCannotBeLoadedIsNotOverwritten()
+    {
+        Buy();
+        Start();
+        _game.Until(nameof(StoreDialog));
+        Managers.Get<SaveDataManager>().InvalidateLoadedDataForRetry();
+        _game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.ErrorCode);
+        _game.ExpectError("로드");
+        _game.Tap("Buy");
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        Assert.Equal(((false, "iap_error_exception"), 1), (_answers[^1], OpenOrders));
+
+        _game.Backend.Controls.Fault = null;
+        CrashAndStart();
+        Assert.Equal((2, 2), (TestShop.Crates, _purchases.GetSuccessfulPurchaseCount()));
+    }
+
+    [Fact]
     public void TheGamesCatalogueRoutesItsProductsAndRefusesOthers()
     {
         var catalog = new ProductCatalog();
@@ -106,17 +126,16 @@ public sealed class PurchaseTests : IDisposable
 
     private void StartStore()
     {
-        _game.Until(() => Managers.Get<SaveDataManager>() is { IsCloudSyncEnabled: true, IsDataLoaded: true });
         _store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));
         _purchases = new Node { IsPersistent = true }.Add(new IAPManager(_store, _shop));
         _game.Await(_purchases.InitializeAsync());
+        _game.LeaveTitle();
     }
 
     private void CrashAndStart()
     {
         _game.Crash();
         StartStore();
-        Scenes.Load(SceneNames.Lobby);
         _game.Wait(2);
     }
 
@@ -130,7 +149,7 @@ public sealed class PurchaseTests : IDisposable
         _game.Gone(nameof(ServerLoadingPopupUI));
     }
 
-    /// <summary>Sells one product, and counts it in a saved record that nothing else touches at the title.</summary>
+    /// <summary>Sells one product, and counts it in a saved record that nothing else touches here.</summary>
     private sealed class TestShop : IProductCatalog
     {
         public const string OrdersFile = "test-orders.json";

@@ -4,7 +4,7 @@ namespace Corvane.Game.Tests.Platform;
 
 public sealed class RewardedAdTests : IDisposable
 {
-    private readonly GameDriver _game = GameDriver.Boot();
+    private readonly GameDriver _game = GameDriver.Boot().LeaveTitle();
     private readonly AppLovinManager _ads = Managers.Get<AppLovinManager>();
     private readonly List<string> _outcomes = [];
 

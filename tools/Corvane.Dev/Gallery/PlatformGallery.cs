@@ -14,7 +14,8 @@ public sealed class PlatformGallery : IGallery
             game.Tap("Star3");
         }),
         GalleryEntry.Driven(nameof(AdPlaceholder), _ => SystemWindow.Open<AdPlaceholder>()) with { Isolated = true },
-        GalleryEntry.Driven(nameof(StoreDialog), _ => SystemWindow.Open<StoreDialog>().Offer(new StoreProduct("kx_gems", 4.99m, "USD", "$4.99")))
+        GalleryEntry.Driven(nameof(StoreDialog), _ =>
+            SystemWindow.Open<StoreDialog>().Offer(new StoreProduct("kx_gems", 4.99m, "USD", "$4.99")))
             with { Isolated = true },
     ];
 }

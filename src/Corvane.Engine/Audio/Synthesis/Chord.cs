@@ -25,7 +25,10 @@ internal sealed record Chord(int Root, int[] Tones)
             : throw line.Error($"'{symbol}' is no chord");
     }
 
-    /// <summary>The note of degree 1, 3, 5, 7, 8, 10, 12 or 15 when the root lies in the octave from <paramref name="lowest"/> up.</summary>
+    /// <summary>
+    /// The note of degree 1, 3, 5, 7, 8, 10, 12 or 15 when the root lies in the octave from <paramref name="lowest"/>
+    /// up.
+    /// </summary>
     public int Degree(int degree, int lowest)
     {
         var (octaves, step) = Math.DivRem(degree - 1, 7);

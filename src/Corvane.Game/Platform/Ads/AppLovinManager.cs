@@ -26,7 +26,10 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     /// <summary>Raised after the caller's own callback for every reward, also one that a membership earned without an ad.</summary>
     public event Action? OnAdComplete;
 
-    /// <summary>Shows an ad for the place named <paramref name="page"/>. Grant the reward only in <paramref name="onAdComplete"/>.</summary>
+    /// <summary>
+    /// Shows an ad for the place named <paramref name="page"/>. Grant the reward only in
+    /// <paramref name="onAdComplete"/>.
+    /// </summary>
     public void ShowRewardedAd(string page, Action? onAdComplete, Action? onAdFailed = null)
     {
         if (_session is not null || Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)

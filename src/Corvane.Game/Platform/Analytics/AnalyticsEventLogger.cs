@@ -21,7 +21,8 @@ public static class AnalyticsEventLogger
 
     private static void LogToFirebase(AnalyticsEventParams eventParams) => App.FindService<IAnalyticsService>()?.LogEvent(
         eventParams.EventName,
-        eventParams.Parameters.ToDictionary(entry => entry.Key, object? (entry) => Convert.ToString(entry.Value, CultureInfo.InvariantCulture)));
+        eventParams.Parameters.ToDictionary(
+            entry => entry.Key, object? (entry) => Convert.ToString(entry.Value, CultureInfo.InvariantCulture)));
 
     private static void LogToAirbridge(AnalyticsEventParams eventParams) => App.FindService<IAttributionService>()?.TrackEvent(
         string.IsNullOrEmpty(eventParams.AirbridgeCategory) ? eventParams.EventName : eventParams.AirbridgeCategory,

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Platform.Analytics;
 
-/// <summary>One analytics event and its destinations: by default the analytics service and the primary attribution, not the server.</summary>
+/// <summary>
+/// One analytics event and its destinations: by default the analytics service and the primary attribution, not
+/// the server.
+/// </summary>
 public sealed class AnalyticsEventParams(string eventName)
 {
     public string EventName { get; set; } = eventName;

@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Corvane.Game.Platform.Analytics;
 
-/// <summary>The secondary install attribution: where the install came from, and purchase and ad events, which wait until it has started.</summary>
+/// <summary>
+/// The secondary install attribution: where the install came from, and purchase and ad events, which wait until
+/// it has started.
+/// </summary>
 public sealed class AppsFlyerManager : BaseManager, IConversionListener
 {
     public enum EAppsFlyerEvent

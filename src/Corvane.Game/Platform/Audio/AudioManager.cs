@@ -129,7 +129,8 @@ public sealed partial class AudioManager : BaseManager
     {
         Subscribe<PlayBGMMessage>(HandlePlayBGM);
         Subscribe<PlaySFXMessage>(request => PlaySFX(LoadClip(request.AudioPath, SFXFolder), request.Volume, request.Pitch));
-        Subscribe<PlaySFXUnscaledMessage>(request => PlaySFXUnscaled(LoadClip(request.AudioPath, SFXFolder), request.Volume, request.Pitch));
+        Subscribe<PlaySFXUnscaledMessage>(request =>
+            PlaySFXUnscaled(LoadClip(request.AudioPath, SFXFolder), request.Volume, request.Pitch));
         Subscribe<PlayUISoundMessage>(request => PlayUIImmediate(LoadClip(request.AudioPath, UIFolder), request.Volume));
         Subscribe<PlayVoiceMessage>(request => PlayVoiceImmediate(LoadClip(request.AudioPath, VoiceFolder), request.Volume));
         Subscribe<StopMusicMessage>(_ => StopMusicAsync().Detach());

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Platform.Device;
 
-/// <summary>Fits the main camera so that the whole design width shows, after every scene load and whenever the view changes shape.</summary>
+/// <summary>
+/// Fits the main camera so that the whole design width shows, after every scene load and whenever the view
+/// changes shape.
+/// </summary>
 public sealed class CameraResolutionManager : BaseManager
 {
     private const float BASE_WIDTH = Viewport.DesignWidth;

@@ -15,7 +15,8 @@ public sealed class LocalPushNotificationManager : BaseManager
     private static INotificationService? Notifications => App.FindService<INotificationService>();
 
     private static int RecoveryTimePerStaminaSeconds =>
-        GameTable.Find<StaminaSettingDataSO>()?.FirstOrDefault(row => row.settingID == EStaminaSettingID.RECOVERY_TIME) is { value: >= 1 } row
+        GameTable.Find<StaminaSettingDataSO>()?.FirstOrDefault(row => row.settingID == EStaminaSettingID.RECOVERY_TIME)
+            is { value: >= 1 } row
             ? row.value
             : DefaultRecoveryTimePerStaminaSeconds;
 

@@ -33,7 +33,8 @@ public sealed class LanguageFontSettings(
             var neon = new FontAsset(0.1f, Color.Rgb(0x1AA7E8));
 
             // The full outline would clog the many strokes of ideographs.
-            LanguageFontSet Dense(string language) => new(language, null, neon with { OutlineWidth = 0.08f }, ink with { OutlineWidth = 0.1f });
+            LanguageFontSet Dense(string language) =>
+                new(language, null, neon with { OutlineWidth = 0.08f }, ink with { OutlineWidth = 0.1f });
 
             return new LanguageFontSettings(ink with { OutlineWidth = 0 }, neon, ink, [Dense("ja"), Dense("zh-TW")]);
         });

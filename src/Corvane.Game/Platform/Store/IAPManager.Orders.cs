@@ -5,9 +5,10 @@ public sealed partial class IAPManager
 {
     private readonly Dictionary<string, Task> _processingTransactions = [];
 
-    public bool IsTransactionAlreadyRecorded(string transactionID) => _purchaseHistory.Find(transactionID) is not null;
+    public bool IsTransactionAlreadyRecorded(string transactionID) => PurchaseHistory.Find(transactionID) is not null;
 
-    public bool IsTransactionRewardAlreadyClaimed(string transactionID) => _purchaseHistory.Find(transactionID) is { isRewardClaimed: true };
+    public bool IsTransactionRewardAlreadyClaimed(string transactionID) =>
+        PurchaseHistory.Find(transactionID) is { isRewardClaimed: true };
 
     /// <summary>Completes one paid order; for an order that is being completed already, gives that work.</summary>
     public Task ProcessPendingOrder(StoreOrder order)
@@ -66,7 +67,7 @@ public sealed partial class IAPManager
     /// <summary>True when the reward and its record are both on the server.</summary>
     private async Task<bool> GrantAndStoreAsync(StoreOrder order, Purchase? purchase)
     {
-        if (!await _purchaseHistory.LoadPurchaseHistoryAsync())
+        if (!await PurchaseHistory.LoadPurchaseHistoryAsync())
         {
             purchase?.Answer(false, "iap_error_exception");
             return false;
@@ -74,21 +75,21 @@ public sealed partial class IAPManager
 
         var (productID, transactionID) = order;
         var product = GetProduct(productID) ?? new StoreProduct(productID, 0, null);
-        if (_purchaseHistory.Find(transactionID) is not { } record)
+        if (PurchaseHistory.Find(transactionID) is not { } record)
         {
-            record = _purchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
+            record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
             PurchaseReports.Paid(product, transactionID);
         }
 
         if (record.isRewardClaimed)
-            return await _purchaseHistory.SavePurchaseHistoryAsync();
+            return await PurchaseHistory.SavePurchaseHistoryAsync();
 
         // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
         var route = (IAPProductType)record.productType is var recorded and not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
         bool granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
         if (granted)
             PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
-        bool stored = await _purchaseHistory.SavePurchaseHistoryAsync();
+        bool stored = await PurchaseHistory.SavePurchaseHistoryAsync();
 
         if (granted)
             PurchaseReports.Granted(product, isFirstPurchase: GetSuccessfulPurchaseCount() == 1);

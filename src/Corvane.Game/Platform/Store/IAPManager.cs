@@ -11,7 +11,6 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
     private const int PurchaseDelayMs = 500;
 
     private readonly Dictionary<string, Purchase> _processingPurchases = [];
-    private readonly PurchaseHistory _purchaseHistory = new();
     private IReadOnlyList<StoreProduct> _products = [];
     private bool _isStoreReady;
 
@@ -26,9 +25,9 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
 
     public bool IsIAPSupported() => store is not null;
 
-    public int GetTotalPurchaseCount() => _purchaseHistory.TotalCount;
+    public int GetTotalPurchaseCount() => PurchaseHistory.Records.Count;
 
-    public int GetSuccessfulPurchaseCount() => _purchaseHistory.SuccessfulCount;
+    public int GetSuccessfulPurchaseCount() => PurchaseHistory.Records.Count(record => record.isRewardClaimed);
 
     public StoreProduct? GetProduct(string? productID) => _products.FirstOrDefault(product => product.Id == productID);
 
@@ -57,7 +56,6 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
             return;
 
         await base.InitializeAsync();
-        await _purchaseHistory.LoadPurchaseHistoryAsync();
         if (IsIAPSupported() && !await RLog.GuardAsync("[IAPManager] IAP 초기화 실패: ", InitializeStoreAsync))
             IAPInitializeFailedMessage.Publish();
     }

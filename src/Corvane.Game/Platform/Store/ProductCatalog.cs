@@ -95,9 +95,11 @@ public sealed partial class ProductCatalog : IProductCatalog
         Register(IAPProductType.BattlePass, _battlePassProductMap.Keys);
     }
 
-    private void RegisterGaranbeeProducts() => RegisterIfNew(IAPProductType.Garanbee, Rows<JackpotPriceDataData>().Select(row => row.productId));
+    private void RegisterGaranbeeProducts() =>
+        RegisterIfNew(IAPProductType.Garanbee, Rows<JackpotPriceDataData>().Select(row => row.productId));
 
-    private void RegisterIfNew(IAPProductType route, IEnumerable<string> ids) => Register(route, ids.Where(id => !_productTypeMap.ContainsKey(id)));
+    private void RegisterIfNew(IAPProductType route, IEnumerable<string> ids) =>
+        Register(route, ids.Where(id => !_productTypeMap.ContainsKey(id)));
 
     private void Register(IAPProductType route, params IEnumerable<string> ids)
     {

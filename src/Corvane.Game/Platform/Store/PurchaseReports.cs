@@ -46,5 +46,6 @@ internal static class PurchaseReports
             attribution.SendFirstPurchaseEvent();
     }
 
-    private static string CurrencyOf(StoreProduct product) => string.IsNullOrEmpty(product.CurrencyCode) ? DefaultCurrency : product.CurrencyCode;
+    private static string CurrencyOf(StoreProduct product) =>
+        string.IsNullOrEmpty(product.CurrencyCode) ? DefaultCurrency : product.CurrencyCode;
 }

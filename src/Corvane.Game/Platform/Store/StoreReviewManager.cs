@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Corvane.Game.Platform.Store;
 
-/// <summary>Asks for a rating after a moment of success: at most once in seven days, and never again once the player has answered.</summary>
+/// <summary>
+/// Asks for a rating after a moment of success: at most once in seven days, and never again once the player has
+/// answered.
+/// </summary>
 public sealed class StoreReviewManager : BaseService
 {
     private const string STORE_REVIEW_KEY = "StoreReview";
@@ -33,8 +36,7 @@ public sealed class StoreReviewManager : BaseService
 
     public void SetAlreadyReview() => IsAlreadyReview = true;
 
-    public bool CheckClearCondition() =>
-        Managers.GetManager<PlayerDataManager>()?.StageClearRecords.Any(record => record.stageID == RequiredStageID) == true;
+    public bool CheckClearCondition() => Managers.GetManager<PlayerDataManager>()?.HasStageClearRecord(RequiredStageID) == true;
 
     public void ReadyToOpenPopup()
     {
