@@ -13,8 +13,6 @@ public sealed class PurchaseTests : IDisposable
     private LocalStore _store = null!;
     private IAPManager _purchases = null!;
 
-    public PurchaseTests() => StartStore();
-
     private int OpenOrders => _game.Await(_store.FetchPurchasesAsync()).Count;
 
     public void Dispose() => _game.Dispose();
@@ -22,6 +20,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void EachPurchaseIsGrantedStoredAndConfirmed()
     {
+        StartStore();
         Assert.Equal(["$4.99", "N/A"], new[] { _purchases.GetProductPrice($" {Product} "), _purchases.GetProductPrice("kx_other") });
         Buy();
         Buy();
@@ -35,6 +34,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void ACancelledUnknownOrRepeatedPurchaseGrantsNothing()
     {
+        StartStore();
         Start();
         Start();
         _game.Tap("CancelOrder");
@@ -53,6 +53,7 @@ public sealed class PurchaseTests : IDisposable
     [InlineData("before the confirmation")]
     public void AnInterruptedPurchaseIsGrantedExactlyOnceAtTheNextStart(string moment)
     {
+        StartStore();
         string orders = Path.Combine(_game.DataFolder, TestShop.OrdersFile);
         string paid = "";
         _shop.BeforeGrant = () =>
@@ -62,8 +63,8 @@ public sealed class PurchaseTests : IDisposable
         };
         if (moment == "before the save")
         {
-            Managers.Get<SaveDataManager>().BlockSaving();
-            _game.ExpectError("결제 히스토리 저장 실패");
+            _game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+            _game.ExpectError("저장");
         }
 
         Start();
@@ -83,6 +84,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void AFailedGrantLeavesTheOrderOpenAndKeepsTheBuyersRoute()
     {
+        StartStore();
         _shop.BeforeGrant = () => Task.FromResult(false);
         _game.ExpectError("CRITICAL");
         Buy(IAPProductType.MinionSpecialPriceShop);
@@ -97,17 +99,17 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void AHistoryThatCannotBeLoadedIsNotOverwritten()
     {
+        StartStore();
         Buy();
         Start();
         _game.Until(nameof(StoreDialog));
         Managers.Get<SaveDataManager>().InvalidateLoadedDataForRetry();
-        _game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.ErrorCode);
+        _game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
         _game.ExpectError("로드");
         _game.Tap("Buy");
         _game.Gone(nameof(ServerLoadingPopupUI));
         Assert.Equal(((false, "iap_error_exception"), 1), (_answers[^1], OpenOrders));
 
-        _game.Backend.Controls.Fault = null;
         CrashAndStart();
         Assert.Equal((2, 2), (TestShop.Crates, _purchases.GetSuccessfulPurchaseCount()));
     }
@@ -126,6 +128,7 @@ public sealed class PurchaseTests : IDisposable
 
     private void StartStore()
     {
+        _game.Frames(1);
         _store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));
         _purchases = new Node { IsPersistent = true }.Add(new IAPManager(_store, _shop));
         _game.Await(_purchases.InitializeAsync());
@@ -134,6 +137,7 @@ public sealed class PurchaseTests : IDisposable
 
     private void CrashAndStart()
     {
+        _game.Backend.Controls.Fault = null;
         _game.Crash();
         StartStore();
         _game.Wait(2);

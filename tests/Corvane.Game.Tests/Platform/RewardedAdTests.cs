@@ -4,7 +4,7 @@ namespace Corvane.Game.Tests.Platform;
 
 public sealed class RewardedAdTests : IDisposable
 {
-    private readonly GameDriver _game = GameDriver.Boot().LeaveTitle();
+    private readonly GameDriver _game = GameDriver.Boot();
     private readonly AppLovinManager _ads = Managers.Get<AppLovinManager>();
     private readonly List<string> _outcomes = [];
 
@@ -13,7 +13,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void AnAdPausesGameAndSoundAndRestoresBoth()
     {
-        _game.Await(_ads.InitializeAsync());
+        StartAds();
         Time.Scale = 1.5f;
         Show();
         Show();
@@ -31,7 +31,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void AnAdClosedEarlyEarnsNothingAndBlocksNoOther()
     {
-        _game.Await(_ads.InitializeAsync());
+        StartAds();
         Show();
         _game.Tap("CloseAd");
         Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
@@ -54,7 +54,7 @@ public sealed class RewardedAdTests : IDisposable
     public void WhateverTheNetworkSendsThereIsOneOutcome(string steps, string outcome, string? error)
     {
         App.Provide<IRewardedAdService>(new SilentNetwork());
-        _game.Await(_ads.InitializeAsync());
+        StartAds();
         if (error is not null)
             _game.ExpectError(error);
 
@@ -75,6 +75,8 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal([outcome], _outcomes);
         Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
     }
+
+    private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());
 
     private void Show() => _ads.ShowRewardedAd("reroll", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));
 
