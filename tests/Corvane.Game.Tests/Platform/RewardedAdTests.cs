@@ -14,7 +14,7 @@ public sealed class RewardedAdTests : IDisposable
     public void AnAdPausesGameAndSoundAndRestoresBoth()
     {
         StartAds();
-        Time.Scale = 1.5f;
+        GameSpeed.Selected = 1.5f;
         Show();
         Show();
         _game.Until(nameof(AdPlaceholder));
