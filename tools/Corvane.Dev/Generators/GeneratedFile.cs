@@ -7,7 +7,7 @@ public sealed record GeneratedFile(string Path, string Text)
 
     private string FullPath => System.IO.Path.Combine(ContentFolder.Locate(), Path);
 
-    /// <summary>A table of these rows, which are row classes or anonymous objects.</summary>
+    /// <summary>A table of these rows. Only their fields are written, so an anonymous object will not do.</summary>
     public static GeneratedFile Table(string name, IEnumerable<object> rows) => new(TableStore.FileName(name), TableText.Write(name, rows));
 
     internal void Write() => AtomicFile.WriteAllText(FullPath, Text);

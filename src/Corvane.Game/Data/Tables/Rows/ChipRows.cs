@@ -1,7 +1,7 @@
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>One effect that a chip can be made with. Each rarity has a table of its own.</summary>
-public abstract class ChipEffectData
+public class ChipEffectData
 {
     public int chipID;
     public EChipRarityType rarityType;
