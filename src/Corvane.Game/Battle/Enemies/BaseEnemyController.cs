@@ -1,20 +1,315 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>An enemy on the field.</summary>
-[Unbuilt("Enemies")]
-public class BaseEnemyController : Component
+/// <summary>
+/// One enemy on the field: its health, its components, its skill and its debuffs. It is pooled, so everything that belongs to
+/// one life starts in <see cref="OnSpawn"/> or <see cref="InitializeAsync"/>.
+/// </summary>
+public partial class BaseEnemyController : PooledObject<BaseEnemyController>, IDebuffable
 {
-    public EnemyDataSO? EnemyData => null;
+    public static readonly LayerMask Layer = LayerMask.Of("Enemy");
 
-    public bool IsAlive => false;
+    private const float ModelScaleSpread = 0.125f;
+    private const float SmallestColliderRadius = 0.01f;
 
-    public bool IsInitialized => false;
+    private readonly List<IEnemyComponent> _enemyComponents = [];
+    private EnemyManager? _enemyManager;
+    private bool _isUnregistered;
 
-    public bool IsStealthed => false;
+    public int EnemyID { get; private set; }
 
+    /// <summary>The enemy's row, from <see cref="InitializeAsync"/> on.</summary>
+    public EnemyDataSO EnemyData { get; private set; } = new();
+
+    public float CurrentHealth { get; protected internal set; }
+    public float FinalMaxHealth { get; protected internal set; }
+    public float FinalAttackDamage { get; protected internal set; }
+    public bool IsInitialized { get; private set; }
+    public bool IsInPool { get; private set; }
+    public bool IsBeingDestroyed { get; private set; }
+
+    /// <summary>Tells one life of a pooled enemy from the next. Whoever keeps an enemy across frames compares it.</summary>
+    public int SpawnVersion { get; private set; }
+
+    public bool ShouldGiveExperience { get; private set; } = true;
+    public bool IsSplitEnemy { get; private set; }
+    public string SplitGroupID { get; private set; } = "";
+
+    /// <summary>The bunker that this enemy attacks.</summary>
+    public BaseController? BaseController { get; private set; }
+
+    public Vector2 BasePosition => BaseController.Exists() ? BaseController.Position : Vector2.Zero;
+
+    public bool IsAlive => CurrentHealth > 0 && !IsBeingDestroyed && !IsInPool;
     public virtual bool IsTargetable => true;
+    public bool IsStealthed => Stealth is { IsStealthed: true };
+    public bool IsElite => EnemyData.enemyType == EEnemyType.Elite;
+    public bool IsBoss => EnemyData.enemyType == EEnemyType.Boss;
+    public float HealthRatio => FinalMaxHealth > 0 ? CurrentHealth / FinalMaxHealth : 0f;
 
-    public void TakeDamage(float damage, EUnitRaceType attackerRace, Vector2 damageSource) { }
+    /// <summary>The first collider on the enemy's node; a circle is added when the template has none.</summary>
+    public Collider Collider { get; private set; } = null!;
 
-    public void TakeDamage(float damage, EUnitRaceType attackerRace, bool isCritical, EUnitType attackerUnitType, Vector2 damageSource) { }
+    /// <summary>The first figure on or beneath the enemy's node.</summary>
+    public Figure? Figure { get; private set; }
+
+    public Animator? Animator { get; private set; }
+    public DebuffController Debuffs { get; private set; } = null!;
+    public EnemyMovementComponent? Movement { get; private set; }
+    public EnemyAttackComponent? Attack { get; private set; }
+    public EnemyKnockbackComponent? Knockback { get; private set; }
+    public EnemyStealthComponent? Stealth { get; private set; }
+
+    /// <summary>Gets a slightly different size in each life, so that a crowd does not look cloned.</summary>
+    public Node? ModelTransform { get; set; }
+
+    /// <summary>The root of the enemy's own visuals, and the centre of its area evasion field.</summary>
+    public Node? VFXRootTransform { get; set; }
+
+    public override void OnSpawn()
+    {
+        SpawnVersion++;
+        SetupBaseComponents();
+        ResetToDefaultState();
+        ModelTransform?.LocalScale = new Vector2(Rng.Range(1 - ModelScaleSpread, 1 + ModelScaleSpread));
+        Stealth?.ResetState();
+    }
+
+    public virtual async Task InitializeAsync(int enemyID, EnemyDataSO enemyData)
+    {
+        EnemyID = enemyID;
+        EnemyData = enemyData;
+        BaseController = BattleContext.Bunker;
+        _enemyManager = Managers.GetManager<EnemyManager>();
+
+        // The way from where its last life ended is not a way that it went.
+        Collider.ForgetMovement();
+        ApplyStageAndWaveCoefficients();
+        ApplyEliteHealthReduction();
+        await InitializeComponents();
+        InitializeSkill();
+        IsInitialized = true;
+        InitializeEliteHealthBar();
+    }
+
+    public override void OnDespawn()
+    {
+        IsInPool = true;
+        Debuffs.ClearAllDebuffs();
+        Skill?.Reset();
+        SendHealthBarDeactivation();
+        _hasHealthBar = false;
+        ClearSplitInfo();
+        DisableComponents();
+        IsInitialized = false;
+        _isUnregistered = false;
+    }
+
+    public virtual void Die()
+    {
+        if (IsBeingDestroyed || IsInPool || !Node.ActiveInHierarchy)
+            return;
+
+        if (EnemyData.enemyType == EEnemyType.PunchingBag)
+        {
+            CurrentHealth = 1;
+            return;
+        }
+
+        if (Skill?.OnDeath() == true)
+            return;
+
+        IsBeingDestroyed = true;
+        CurrentHealth = 0;
+        Debuffs.ClearAllDebuffs();
+        SendHealthBarDeactivation();
+        if (!IsSplitEnemy)
+            Managers.Get<EnemyBookManager>().RecordEnemyKill(EnemyData.enemyID);
+
+        if (_enemyManager is null)
+            RLog.LogError($"{EnemyID} EnemyManager를 찾을 수 없음");
+        else
+            _enemyManager.HandleEnemyDeath(this);
+
+        if (EnemyData.deathSoundName != "")
+            AudioUtils.RequestPlaySFXUnscaled(EnemyData.deathSoundName);
+        if (!IsBoss)
+            EnemyEffects.PlayDeathEffectAtPosition(EnemyData, Position);
+
+        ImmediateReturnToPool();
+    }
+
+    /// <summary>Takes the enemy off the field without a death: no kill, no experience, no message.</summary>
+    public virtual void ForceStop()
+    {
+        if (!IsInitialized)
+            return;
+
+        Debuffs.ClearAllDebuffs();
+        if (IsBoss)
+            SendHealthBarDeactivation();
+
+        DisableComponents();
+        Knockback?.ForceStopKnockback();
+        IsBeingDestroyed = true;
+        ImmediateReturnToPool();
+    }
+
+    public virtual void Cleanup()
+    {
+        CleanupSkill();
+        foreach (var component in _enemyComponents)
+            component.Cleanup();
+        _enemyComponents.Clear();
+
+        if (!_isUnregistered)
+            _enemyManager.OrNull()?.UnregisterEnemy(this);
+        _isUnregistered = true;
+        IsInitialized = false;
+    }
+
+    public void SetExperienceGrant(bool shouldGive) => ShouldGiveExperience = shouldGive;
+
+    public void SetAsSplitEnemy(string groupID, bool shouldGiveExp = false)
+    {
+        SplitGroupID = groupID;
+        IsSplitEnemy = true;
+        ShouldGiveExperience = shouldGiveExp;
+    }
+
+    public T AddEnemyComponent<T>() where T : Component, IEnemyComponent, new()
+    {
+        var component = Node.GetOrAdd<T>();
+        CollectEnemyComponents();
+        return component;
+    }
+
+    public T? GetEnemyComponent<T>() where T : class, IEnemyComponent => Node.Get<T>();
+
+    /// <summary>Switches every component on, for a life that is about to start.</summary>
+    public void EnableComponents()
+    {
+        foreach (var component in _enemyComponents)
+            component.IsEnabled = true;
+    }
+
+    public void SetColliderEnabled(bool enabled) => Collider.Enabled = enabled;
+
+    public float GetColliderRadius() => Collider is CircleCollider circle ? circle.Radius : 0f;
+
+    public void SetColliderRadius(float radius) => (Collider as CircleCollider)?.Radius = Math.Max(radius, SmallestColliderRadius);
+
+    /// <summary>Puts the enemy elsewhere without touching what lies between.</summary>
+    public void Warp(Vector2 position)
+    {
+        Position = position;
+        Collider.ForgetMovement();
+    }
+
+    public virtual bool ShouldIgnoreProjectile(EUnitType attackerUnitType) => Stealth?.ShouldIgnoreProjectile(attackerUnitType) == true;
+
+    protected virtual async Task InitializeComponents()
+    {
+        for (int i = 0; i < _enemyComponents.Count; i++)
+            await _enemyComponents[i].InitializeAsync(this, EnemyData);
+    }
+
+    protected override void OnCreated() => SetupBaseComponents();
+
+    protected override void OnFrame()
+    {
+        if (!IsInitialized || !IsAlive)
+            return;
+
+        _movementStopTimer = Math.Max(_movementStopTimer - Time.Delta, 0f);
+        Skill?.Update();
+        for (int i = _enemyComponents.Count - 1; i >= 0 && IsAlive; i--)
+        {
+            if (_enemyComponents[i].IsEnabled)
+                _enemyComponents[i].UpdateComponent();
+        }
+    }
+
+    protected override void OnDestroyed() => Cleanup();
+
+    private void SetupBaseComponents()
+    {
+        Node.Layer = Layer;
+        Collider ??= Node.Get<Collider>() ?? Node.Add<CircleCollider>();
+        Figure ??= Node.GetInChildren<Figure>(includeInactive: true);
+        Animator ??= Figure?.Animator ?? Node.GetInChildren<Animator>(includeInactive: true);
+        Debuffs ??= Node.GetOrAdd<DebuffController>();
+        CollectEnemyComponents();
+    }
+
+    private void CollectEnemyComponents()
+    {
+        _enemyComponents.Clear();
+        for (int i = 0; i < Node.Components.Count; i++)
+        {
+            if (Node.Components[i] is IEnemyComponent component)
+                _enemyComponents.Add(component);
+        }
+
+        Movement = Node.Get<EnemyMovementComponent>();
+        Attack = Node.Get<EnemyAttackComponent>();
+        Knockback = Node.Get<EnemyKnockbackComponent>();
+        Stealth = Node.Get<EnemyStealthComponent>();
+    }
+
+    private void ResetToDefaultState()
+    {
+        _isUnregistered = false;
+        IsInPool = false;
+        IsBeingDestroyed = false;
+        ShouldGiveExperience = true;
+        AccumulatedDamage = 0;
+        ClearSplitInfo();
+        ResetModifiers();
+        Skill?.Reset();
+    }
+
+    private void ClearSplitInfo()
+    {
+        SplitGroupID = "";
+        IsSplitEnemy = false;
+    }
+
+    private void DisableComponents()
+    {
+        foreach (var component in _enemyComponents)
+            component.IsEnabled = false;
+    }
+
+    private void ApplyStageAndWaveCoefficients()
+    {
+        FinalMaxHealth = EnemyData.maxHealth;
+        FinalAttackDamage = EnemyData.attackDamage;
+        if (Managers.GetManager<StageManager>() is { IsStageActive: true } stage)
+        {
+            FinalMaxHealth *= stage.GetStageHealthCoefficient() * stage.GetWaveHealthCoefficient(stage.CurrentWaveIndex);
+            FinalAttackDamage *= stage.GetStageAttackCoefficient() * stage.GetWaveAttackCoefficient(stage.CurrentWaveIndex);
+        }
+
+        CurrentHealth = FinalMaxHealth;
+    }
+
+    private void ApplyEliteHealthReduction()
+    {
+        if (IsElite && Ark?.GetEliteHealthReductionPercent() is > 0 and float share)
+            CurrentHealth = Math.Max(CurrentHealth * (1 - share), 1f);
+    }
+
+    private void ImmediateReturnToPool()
+    {
+        if (IsInPool)
+            return;
+
+        IsInPool = true;
+        if (Despawn())
+            return;
+
+        DisableComponents();
+        Node.Active = false;
+        Node.Destroy();
+    }
 }

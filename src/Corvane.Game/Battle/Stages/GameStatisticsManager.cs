@@ -9,4 +9,8 @@ public sealed class GameStatisticsManager : BaseService
     public Dictionary<EUnitType, UnitDamageStats> UnitDamageStats => [];
 
     public GameResultData CreateGameResultData(bool isCleared) => new();
+
+    public void RecordUnitDamage(EUnitType unitType, float damage) { }
+
+    public void RecordMinionDamage(int minionId, float damage) { }
 }

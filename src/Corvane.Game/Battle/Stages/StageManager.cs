@@ -13,4 +13,12 @@ public sealed class StageManager : BaseManager
     public Task<StageDataSO?> LoadStageDataAsync(int stageID) => Task.FromResult<StageDataSO?>(null);
 
     public void StopStage() { }
+
+    public float GetStageHealthCoefficient() => 1f;
+
+    public float GetStageAttackCoefficient() => 1f;
+
+    public float GetWaveHealthCoefficient(int waveIndex) => 1f;
+
+    public float GetWaveAttackCoefficient(int waveIndex) => 1f;
 }

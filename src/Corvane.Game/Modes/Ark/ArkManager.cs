@@ -41,4 +41,14 @@ public sealed class ArkManager : BaseService
     public void CheckLowHealthCardSelection(float healthRatio) { }
 
     public void CheckHealthThresholdCooldownReset(float healthRatio) { }
+
+    public float CalculateModuleEffect(EModuleType moduleType, int effectIndex) => 0f;
+
+    public float GetEliteEnemyDamageReduction() => 1f;
+
+    public float GetSuicideEnemyDamageReduction() => 1f;
+
+    public float GetEliteHealthReductionPercent() => 0f;
+
+    public float GetEnemyHealReductionMultiplier() => 1f;
 }

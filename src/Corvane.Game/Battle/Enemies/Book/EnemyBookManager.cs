@@ -7,4 +7,8 @@ public sealed class EnemyBookManager : BaseService
     public EnemyBookSaveDataType? GetSaveData() => null;
 
     public Task ApplyLoadedDataAsync(EnemyBookSaveDataType saveData) => Task.CompletedTask;
+
+    public float GetDamageBonus(int enemyID) => 0f;
+
+    public void RecordEnemyKill(int enemyID) { }
 }

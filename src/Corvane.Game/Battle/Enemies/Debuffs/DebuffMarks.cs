@@ -1,0 +1,44 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>The marks that show an enemy's debuffs. Each is made when first needed and kept for the enemy's later lives.</summary>
+internal sealed class DebuffMarks(BaseEnemyController enemy)
+{
+    /// <summary>The body that the marks are drawn for; they grow with a larger one.</summary>
+    private const float DrawnRadius = 0.3f;
+
+    private const float LargestScale = 2.6f;
+    private const float BindReleaseSeconds = 1.11f;
+    private const int AboveTheBody = 10;
+
+    private static readonly AnimatorController Motion = new(
+        FigureClips.Stir.Lasting(0.9f).Looped().Scale(Figure.Rig, Curves.Wave(0.04f, middle: 1)));
+
+    private readonly Figure?[] _marks = new Figure?[DebuffController.TypeCount];
+
+    public void Show(EDebuffType type) => (_marks[(int)type] ??= Create(type)).Node.Active = true;
+
+    public void Hide(EDebuffType type) => _marks[(int)type]?.Node.Active = false;
+
+    /// <summary>The ring holds, and towards the end gives way to a broken one that widens.</summary>
+    public void UpdateBind(float remainingTime)
+    {
+        if (_marks[(int)EDebuffType.Bind] is not { } mark)
+            return;
+
+        float release = 1 - MathEx.Clamp01(remainingTime / BindReleaseSeconds);
+        mark.Part("Ring_01").Active = release == 0;
+        var broken = mark.Part("Ring_02");
+        broken.Active = release > 0;
+        broken.LocalScale = new Vector2(1 + release * 0.3f);
+    }
+
+    private Figure Create(EDebuffType type)
+    {
+        float radius = enemy.GetColliderRadius() is > 0 and float circle ? circle : DrawnRadius * LargestScale;
+        var node = new Node($"{type}Mark", enemy.VFXRootTransform ?? enemy.Node)
+        {
+            LocalScale = new Vector2(Math.Min(radius / DrawnRadius, LargestScale)),
+        };
+        return node.Add(new Figure(DebuffCatalog.MarkPath(type), Motion) { SortingOrder = AboveTheBody + (int)type });
+    }
+}

@@ -1,0 +1,62 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>After every Arg1 seconds of its way down, a field of radius Arg3 that hides normal enemies for Arg2 seconds.</summary>
+public sealed class StealthFieldSkill : FieldSkill
+{
+    private readonly List<(BaseEnemyController Enemy, int SpawnVersion)> _affectedEnemies = [];
+
+    protected override float Duration => Arg2;
+    protected override float Cooldown => Arg1;
+
+    protected override void OnCooldownOver()
+    {
+        if (!IsInAttackRange())
+            Open();
+    }
+
+    protected override void OnOpened()
+    {
+        Enemies?.RegisterStealthFieldActive(Owner);
+        ShowField(EEffectType.VFX_Protoss_Common4_Stealth, radius: Arg3);
+    }
+
+    protected override void OnClosed()
+    {
+        ReleaseAll();
+        Enemies?.UnregisterStealthFieldActive(Owner);
+    }
+
+    protected override void Refresh()
+    {
+        // Those that are still inside are hidden again below; only who has left is shown.
+        foreach (var (enemy, spawnVersion) in _affectedEnemies)
+        {
+            if (enemy.SpawnVersion == spawnVersion && !Covers(enemy))
+                enemy.Stealth!.ForceDeactivateStealth();
+        }
+
+        _affectedEnemies.Clear();
+        var enemies = Enemies?.Registry;
+        for (int i = 0; i < enemies?.Count; i++)
+        {
+            if (enemies[i] is not { Stealth: { } stealth } enemy || !Covers(enemy))
+                continue;
+
+            stealth.ForceActivateStealth();
+            _affectedEnemies.Add((enemy, enemy.SpawnVersion));
+        }
+    }
+
+    private bool Covers(BaseEnemyController enemy) => IsOrdinaryAlly(enemy) && Vector2.Distance(enemy.Position, Owner.Position) <= Arg3;
+
+    private void ReleaseAll()
+    {
+        foreach (var (enemy, spawnVersion) in _affectedEnemies)
+        {
+            if (enemy.Exists() && enemy.SpawnVersion == spawnVersion)
+                enemy.Stealth!.ForceDeactivateStealth();
+        }
+
+        _affectedEnemies.Clear();
+    }
+}
