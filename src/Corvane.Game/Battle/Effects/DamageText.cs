@@ -6,9 +6,12 @@ namespace Corvane.Game.Battle.Effects;
 public sealed class DamageText : Component
 {
     private const float Lifetime = 0.8f;
-    private const float LaidOutScale = 1.5f;
+    private const float LaidOutScale = 1.6f;
     private const float CriticalScale = 1.2f;
     private const float PopScale = 1.2f;
+
+    /// <summary>How much paler the letters are at their top, which lifts them off enemies of their own colour.</summary>
+    private const float TopLight = 0.6f;
 
     // In design units.
     private const float MoveDistance = 80;
@@ -91,8 +94,9 @@ public sealed class DamageText : Component
     {
         var look = Looks[Enum.IsDefined(type) ? (int)type : 0];
         _isCritical = type == EDamageTextType.Critical;
-        _textComponent.Style = Lettering with { Size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale, Color = look.Color };
-        _textComponent.Color = look.Color;
+        float size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale;
+        _textComponent.Color = Color.Lerp(look.Color, Color.White, TopLight);
+        _textComponent.Style = Lettering with { Size = size, Color = _textComponent.Color, GradientBottom = look.Color };
         _textComponent.SortingOrder = _isCritical || isWord ? 201 : 200;
 
         var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange);

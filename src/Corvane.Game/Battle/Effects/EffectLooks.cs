@@ -95,12 +95,12 @@ public static class EffectLooks
     private static EffectLook? OfEnemies(EEffectType type) => type switch
     {
         TerranMonsterDie => Death(Fire, "gear", Steel),
-        VoidMonsterDie => Implosion(Violet, 0.5f) + Debris("shard", Violet.Body, 5, 0.7f, 0.22f).After(0.1f),
+        VoidMonsterDie => Implosion(Violet, 0.65f) + Debris("shard", Violet.Body, 6, 0.9f, 0.32f).After(0.1f),
         ZergMonsterDie => Death(Rose, "drop"),
         VFX_Protoss_Monster_Die => Death(Teal, "hex", Gold),
         VFX_Ice_Monster_Die => Death(Ice, "shard"),
         VFX_Fire_Monster_Die => Death(Fire, "chunk", Soot) + Motes("flame", Fire.Body, 4, new(0.5f), 1.3f, 0.3f),
-        VFX_Sea_Monster_Die => Splash(Azure, 0.6f),
+        VFX_Sea_Monster_Die => Splash(Azure, 0.75f),
         VFX_Rock_Monster_Die => Death(Earth, "chunk"),
         VFX_Protoss_Common6_Explo => Blast(Teal, 1.1f),
         VFX_Void_Common4_Explo => Blast(Violet, 1.1f),

@@ -32,7 +32,7 @@ internal static class EffectParts
         Solid(One(BuiltInSprites.Disc, Color.White, size, life) with { SizeOverLife = Popping, ColorOverLife = ColorRamp.White });
 
     public static EffectLook Ring(Color color, float radius, float life, bool inward = false) => Solid(
-        One(Shape(radius > 1.1f ? "halo" : "ring"), color, radius * 2, life) with
+        One(Shape(radius > 0.85f ? "halo" : "ring"), color, radius * 2, life) with
         {
             SizeOverLife = inward ? new(1, 0.8f, 0.5f, 0) : Spreading, ColorOverLife = inward ? InAndOut : ColorRamp.FadeOut,
         });

@@ -13,20 +13,21 @@ internal static class EffectRecipes
 
     /// <summary>A small, frequent hit.</summary>
     public static EffectLook Hit(Hue hue, float radius = 0.3f) =>
-        Glow(hue.Deep, radius * 3.6f, 0.18f) + Pop("star", hue.Main, radius * 1.8f, 0.17f) + Flare(radius * 0.7f, 0.15f)
+        Glow(hue.Deep, radius * 3.6f, 0.18f) + Pop("star", hue.Main, radius * 2.1f, 0.2f) + Flare(radius * 0.7f, 0.15f)
         + Sparks(hue.Shine, 4, radius * 1.8f, size: 0.06f);
 
     /// <summary>A hit that scatters a keepsake.</summary>
     public static EffectLook Confetti(Hue hue, string shape, Hue pieces) =>
-        Glow(hue.Deep, 1.1f, 0.18f) + Pop("twinkle", hue.Bright, 0.75f, 0.18f) + Ring(hue.Main, 0.34f, 0.22f) + Debris(shape, pieces.Body, 3, 0.6f, 0.25f);
+        Glow(hue.Deep, 1.1f, 0.18f) + Pop("twinkle", hue.Bright, 0.75f, 0.18f) + Ring(hue.Main, 0.34f, 0.22f) + Debris(shape, pieces.Shine, 3, 0.7f, 0.32f);
 
     public static EffectLook Blast(Hue hue, float radius) =>
         Glow(hue.Deep, radius * 3.2f, 0.35f)
-        + Clouds(Hue.Soot.Body, 6, radius * 0.8f, 0.65f).After(0.06f)
-        + Ring(hue.Bright, radius, 0.3f)
-        + Clouds(hue.Body, 8, radius * 0.78f, 0.42f)
-        + Pop("star", hue.Bright, radius * 1.5f, 0.24f)
-        + Flare(radius * 0.55f, 0.2f)
+        + Clouds(Hue.Soot.Shine, 6, radius * 0.9f, 0.75f).After(0.1f)
+        + Ring(hue.Bright.WithAlpha(0.7f), radius * 1.15f, 0.24f)
+        + Clouds(hue.Body, 9, radius * 0.95f, 0.52f)
+        + Clouds(hue.Shine, 4, radius * 0.6f, 0.42f)
+        + Pop("star", hue.Bright, radius * 1.45f, 0.2f)
+        + Flare(radius * 0.55f, 0.17f)
         + Sparks(hue.Shine, 6 + (int)(radius * 5), radius * 1.3f, size: 0.06f + radius * 0.03f);
 
     /// <summary>A clean burst of energy.</summary>
@@ -34,7 +35,7 @@ internal static class EffectRecipes
         Glow(hue.Deep, radius * 3, 0.4f)
         + Ring(hue.Main, radius, 0.38f)
         + Ring(hue.Bright, radius * 0.72f, 0.34f).After(0.07f)
-        + Pop("twinkle", hue.Bright, radius * 1.5f, 0.26f, upright: true)
+        + Pop("twinkle", hue.Bright, Math.Min(radius * 1.5f, 1.7f), 0.26f, upright: true)
         + Sparks(hue.Shine, 10, radius * 1.05f, size: 0.05f + radius * 0.03f);
 
     public static EffectLook Arc(Hue hue, float radius) =>
@@ -46,8 +47,8 @@ internal static class EffectRecipes
         + Sparks(Hue.Ice.Body, 5 + (int)(radius * 6), radius, shape: "shard", size: 0.2f + radius * 0.16f);
 
     public static EffectLook Splash(Hue hue, float radius) =>
-        Ring(hue.Main, radius, 0.4f).Flat() + Clouds(hue.Shine, 5, radius * 0.6f, 0.35f)
-        + Debris("drop", hue.Body, 7 + (int)(radius * 4), radius * 1.2f, 0.14f + radius * 0.1f).With(Pointing)
+        Ring(hue.Main, radius, 0.4f).Flat() + Clouds(hue.Shine, 5, radius * 0.75f, 0.45f)
+        + Debris("drop", hue.Body, 7 + (int)(radius * 4), radius * 1.2f, 0.22f + radius * 0.1f).With(Pointing)
         + Motes("bubble", hue.Shine, 4, new(radius), 1, 0.22f);
 
     public static EffectLook Slash(Hue hue, float size) =>
@@ -56,8 +57,8 @@ internal static class EffectRecipes
 
     /// <summary>An ordinary enemy bursts into what it was made of.</summary>
     public static EffectLook Death(Hue hue, string remains, Hue? pieces = null) =>
-        Glow(hue.Deep, 1.3f, 0.2f) + Clouds(hue.Shine, 5, 0.42f, 0.38f) + Ring(hue.Bright, 0.48f, 0.22f)
-        + Debris(remains, (pieces ?? hue).Body, 6, 0.75f, 0.2f);
+        Glow(hue.Deep, 1.6f, 0.25f) + Ring(hue.Main, 0.7f, 0.3f).Flat().At(0, -0.25f) + Clouds(hue.Shine, 6, 0.58f, 0.48f)
+        + Debris(remains, (pieces ?? hue).Body, 6, 0.9f, 0.3f);
 
     /// <summary>A boss is racked by small blasts, draws in light and goes up in a great one.</summary>
     public static EffectLook Downfall(Hue hue, string remains)
@@ -82,7 +83,7 @@ internal static class EffectRecipes
     /// <summary>A field that pulses around its owner for as long as it lasts.</summary>
     public static EffectLook Aura(Hue hue, float radius, string motes, float rise) =>
         (Glow(hue.Deep.WithAlpha(0.5f), radius * 2.6f, 1.2f).Soft() + Ring(hue.Main.WithAlpha(0.8f), radius, 0.9f)).Every(0.7f)
-        + Motes(motes, hue.Shine, 1, new(radius * 1.4f), rise, 0.24f).Stream(6 + radius * 5);
+        + Motes(motes, hue.Shine, 1, new(radius * 1.4f), rise, 0.3f).Stream(6 + radius * 5);
 
     /// <summary>A beam that runs down from the node.</summary>
     public static EffectLook Ray(Hue hue, float length, float width) =>
@@ -120,7 +121,7 @@ internal static class EffectRecipes
     /// <summary>Blasts run along the bunker's wall, and it goes down in smoke.</summary>
     public static EffectLook Collapse() =>
         Clouds(Hue.Soot.Body, 1, 1.5f, 1).Across(6.4f, 1.8f).Stream(26, 0.9f)
-        + (Glow(Hue.Fire.Deep, 3, 0.3f) + Clouds(Hue.Fire.Body, 1, 1.2f, 0.45f) + Pop("star", Hue.Fire.Bright, 1.3f, 0.25f)).Across(6, 1.4f).Stream(22, 0.7f)
+        + (Glow(Hue.Fire.Deep, 3, 0.3f) + Clouds(Hue.Fire.Body, 1, 1.2f, 0.45f) + Clouds(Hue.Fire.Shine, 1, 0.9f, 0.35f)).Across(6, 1.4f).Stream(22, 0.7f)
         + Debris("chunk", Hue.Steel.Body, 26, 2, 0.4f).Across(6, 1) + Ring(Hue.Gold.Bright, 5, 0.6f).Flat();
 
     public static EffectLook Smoulder() => Motes("puff", new(Hue.Soot.Bright.WithAlpha(0.7f)), 1, new(0.15f), 1, 0.38f).Stream(6);
