@@ -1,0 +1,118 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class BunkerTests : FieldTest
+{
+    [Fact]
+    public void The_shield_takes_a_hit_first_and_only_the_rest_is_reported_as_damage()
+    {
+        using var game = OpenField();
+        var shield = Record((ShieldDamageEventData hit) => (hit.Damage, hit.CurrentShield));
+        var health = Record((BaseDamageEventData hit) => (hit.Damage, hit.CurrentHealth));
+
+        Bunker.SetShield(50);
+        Bunker.TakeDamage(20);
+        Bunker.TakeDamage(100);
+
+        Assert.Equal([(20f, 30f), (30f, 0f)], shield);
+        Assert.Equal([(70f, 1930f)], health);
+    }
+
+    [Fact]
+    public void A_new_players_bunker_is_rescued_and_the_battle_goes_on()
+    {
+        using var game = OpenField();
+        var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
+
+        Bunker.TakeDamage(9000);
+        Assert.Equal(1500, Bunker.CurrentHealth);
+        game.Wait(2);
+        Assert.Empty(endings);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bunker_falls_once_stays_fallen_and_ends_the_battle_a_real_second_later(bool givesUp)
+    {
+        using var game = OpenField(() => Managers.Get<StageUnlockManager>().UnlockStage(2002));
+        var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
+        var bunkers = Managers.Get<BaseSystemManager>();
+
+        if (!givesUp)
+            bunkers.DamageBase(9000);
+        bunkers.ForceGameOver();
+        bunkers.ForceGameOver();
+        Bunker.Heal(500);
+
+        game.Wait(0.9);
+        Assert.Equal((0, 0f, false), (endings.Count, Time.Scale, bunkers.IsBaseActive));
+        game.Wait(2);
+        Assert.Equal([givesUp], endings);
+    }
+
+    [Fact]
+    public void Charges_are_spent_in_order_and_flat_reduction_comes_before_percentages()
+    {
+        using var game = OpenField(() => WearChips(
+            new(EChipEffectType.BunkerReflectShield, 1.7f, 0),
+            new(EChipEffectType.BunkerReflectShield, 1.5f, 0),
+            new(EChipEffectType.BunkerDefense, 500, 20),
+            new(EChipEffectType.BunkerCriticalDefense, 99, 25)));
+        var damages = Record((BaseDamageEventData hit) => hit.Damage);
+        Bunker.ApplyModuleImmunity(1);
+
+        for (int hit = 0; hit < 5; hit++)
+            Bunker.TakeDamage(100);
+        Assert.True(Bunker.ApplyMinionDamageReductionBuff(50, 1));
+        Assert.False(Bunker.ApplyMinionDamageReductionBuff(90, 9));
+        Bunker.TakeDamage(100);
+        game.Wait(1.1);
+        Bunker.TakeDamage(100);
+
+        Assert.Equal(2500, Bunker.MaxHealth);
+        Assert.Equal([0, 0, 0, 80, 60, 30, 60], damages);
+    }
+
+    [Fact]
+    public void A_thresholds_immunity_is_judged_before_the_hit_and_granted_once()
+    {
+        using var game = OpenField(() => WearChips(new AppliedChipEffect(EChipEffectType.BunkerCriticalImmunity, 50, 2)));
+        var damages = Record((BaseDamageEventData hit) => hit.Damage);
+
+        Bunker.TakeDamage(1100);
+        Bunker.TakeDamage(10);
+        game.Wait(2.1);
+        Bunker.TakeDamage(10);
+
+        Assert.Equal([1100, 0, 10], damages);
+    }
+
+    [Fact]
+    public void A_wave_leaves_for_each_mark_that_a_hit_crosses_and_a_step_of_zero_is_passed_over()
+    {
+        using var game = OpenField(() => WearChips(
+            new(EChipEffectType.BunkerWaveOnHealthLoss, 25, 1), new(EChipEffectType.BunkerWaveOnHealthLoss, 0, 1)));
+        var effects = Managers.Get<EffectManager>();
+
+        (float Heal, float Hit, int Waves)[] steps = [(0, 600, 1), (0, 1000, 2), (1200, 200, 0), (200, 40, 0), (0, 160, 1)];
+        foreach (var (heal, hit, waves) in steps)
+        {
+            effects.StopAllEffects();
+            Bunker.Heal(heal);
+            Bunker.TakeDamage(hit);
+            Assert.Equal(waves, effects.ActiveCount);
+        }
+    }
+
+    [Fact]
+    public void A_freeze_is_not_extended_and_takes_its_ice_away_with_it()
+    {
+        using var game = OpenField();
+        Assert.True(Bunker.ApplyFreeze(1));
+        Assert.False(Bunker.ApplyFreeze(5));
+        Assert.Equal(1, Managers.Get<EffectManager>().ActiveCount);
+
+        game.Wait(1.1);
+        Assert.Equal((false, 0), (Bunker.IsFrozen, Managers.Get<EffectManager>().ActiveCount));
+    }
+}

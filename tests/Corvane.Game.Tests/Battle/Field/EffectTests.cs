@@ -1,0 +1,120 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class EffectTests : FieldTest
+{
+    private static EffectManager Effects => Managers.Get<EffectManager>();
+
+    [Fact]
+    public void Every_effect_ends_by_itself_also_in_a_pause_save_those_that_their_owners_stop()
+    {
+        using var game = OpenField();
+        GameSpeed.Hold(this);
+        var plays = EffectLooks.Types.ToDictionary(type => type, type => Vfx.Play(type, Vector2.Zero));
+        Assert.Equal(117, Effects.ActiveCount);
+
+        game.Wait(3.2);
+        Assert.Equal(
+            [EEffectType.VFX_Protoss_Common3_Laser, EEffectType.BunkerFreeze, EEffectType.VFX_LuckyEnemy_Shiny],
+            plays.Where(play => play.Value.IsPlaying).Select(play => play.Key));
+    }
+
+    [Fact]
+    public void The_cap_evicts_the_oldest_play_whose_handle_then_cannot_stop_the_next()
+    {
+        using var game = OpenField();
+        var oldest = Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero);
+        var instance = oldest.Instance;
+        var later = Enumerable.Range(0, 6).Select(_ => Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero)).ToList();
+        Assert.Same(instance, later[^1].Instance);
+
+        oldest.StopEffect();
+        Assert.All(later, play => Assert.True(play.IsPlaying));
+        Assert.Equal(6, Effects.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData(EEffectQuality.Low, false, false)]
+    [InlineData(EEffectQuality.Medium, false, true)]
+    [InlineData(EEffectQuality.High, true, true)]
+    public void The_saved_quality_holds_from_the_start(EEffectQuality quality, bool playsCasing, bool playsBlast)
+    {
+        using var game = OpenField(() => Prefs.SetInt(EffectManager.QualityKey, (int)quality));
+        Assert.Equal(playsCasing, Vfx.Play(EEffectType.MarineCasing, Vector2.Zero).IsPlaying);
+        Assert.Equal(playsBlast, Vfx.Play(EEffectType.MarineExplosion, Vector2.Zero).IsPlaying);
+    }
+
+    [Fact]
+    public void An_effect_ends_with_its_parent_but_outlives_a_target_that_it_follows()
+    {
+        using var game = OpenField();
+        var owner = new Node();
+        var carried = Vfx.Play(EEffectType.MinionHeroBuff, new(0, 1), parent: owner);
+        var following = Vfx.Play(EEffectType.MinionHeroBuff, Vector2.Zero, follow: owner);
+
+        owner.Position = new(2, 0);
+        game.Frames(1);
+        Assert.Equal(new Vector2(2, 1), carried.Instance!.Position);
+
+        owner.DestroyNow();
+        game.Frames(1);
+        Assert.False(carried.IsPlaying);
+        Assert.Equal(new Vector2(2, 0), following.Instance!.Position);
+    }
+
+    [Fact]
+    public void Playing_an_effect_allocates_nothing_once_its_pool_is_warm()
+    {
+        using var game = OpenField();
+        PlayMany();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayMany();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void PlayMany()
+        {
+            for (int i = 0; i < 200; i++)
+                Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero);
+        }
+    }
+
+    [Fact]
+    public void Texts_are_formatted_capped_kept_on_screen_and_returned()
+    {
+        using var game = OpenField();
+        var texts = Managers.Get<DamageTextManager>();
+        foreach (float value in (float[])[99.5f, 100, 1234567])
+            texts.ShowDamageText(value, Vector2.Zero);
+        texts.ShowHealText(50, Vector2.Zero);
+        texts.ShowDamageText(1, new(0, 7.5f));
+        Assert.Equal(["99.5", "100", "1234.6K", "+50.0"], texts.ActiveTexts.Select(text => text.Text));
+
+        for (int i = 0; i < 77; i++)
+            texts.ShowDamageText(1, Vector2.Zero);
+        Assert.Equal((80, "100"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
+        for (int i = 0; i < 5; i++)
+            texts.ShowDebuffText("bunker_immune", Vector2.Zero);
+        Assert.Equal(82, texts.ActiveTexts.Count);
+
+        game.Wait(0.85);
+        Assert.Empty(texts.ActiveTexts);
+    }
+
+    [Fact]
+    public void Shakes_replace_each_other_and_leave_the_camera_at_rest()
+    {
+        using var game = OpenField();
+        var (shakes, camera) = (Managers.Get<CameraShakeManager>(), Camera.Main!);
+        shakes.StartBossMoveShake();
+        game.Wait(1.25);
+        Assert.Equal(0.05f, camera.Position.Y);
+        game.Wait(0.2);
+        Assert.Equal(0, camera.Position.Y);
+
+        GameSpeed.Hold(this);
+        shakes.BossDeathShake();
+        game.Wait(0.33);
+        Assert.NotEqual(0, camera.Position.Y);
+        game.Wait(1.8);
+        Assert.Equal(Vector2.Zero, camera.Position);
+    }
+}
