@@ -20,6 +20,8 @@ internal sealed class FieldGallery : IGallery
     public IEnumerable<GalleryEntry> Entries() =>
     [
         .. BackgroundSet.All.Select((set, index) => Entry($"Field.{set.Name}", game => ShowField(game, set, index))),
+        Entry("Bunker.range", ShowRangeAndShield) with { Place = Place.Title },
+        Entry("Bunker.fallen", ShowFall) with { Place = Place.Title },
         .. Spectacles.Select(type => Entry($"Spectacle.{type}", game => ShowSpectacle(game, type))),
         .. EffectLooks.Types.Except(Spectacles).Chunk(StripsToAPage).Select((types, page) => Entry($"Effects.{page + 1}", game => ShowStrips(game, types))),
     ];
@@ -50,6 +52,28 @@ internal sealed class FieldGallery : IGallery
         new Node().Add<DamageText>().Show(1284, new(-1.5f, 1.8f), EDamageTextType.Critical);
         new Node().Add<DamageText>().Show(76, new(1.8f, 2.8f), EDamageTextType.Normal);
         game.Wait(0.12);
+    }
+
+    private static void ShowRangeAndShield(GameDriver game)
+    {
+        game.EnterEmptyField();
+        var bunker = BattleContext.Bunker!;
+        bunker.SetShield(300);
+        bunker.ShowHealEffect();
+        Scenes.Find<RangeIndicator>(includeInactive: true)!.ShowRange(8);
+        game.Wait(0.3);
+        foreach (var (index, type) in Enum.GetValues<EDamageTextType>().Index())
+            Managers.Get<DamageTextManager>().ShowDamageText(37 * (index * index + 1), new(index % 3 * 2 - 2, 6 - index / 3 * 1.5f), type);
+        Managers.Get<DamageTextManager>().ShowDefenseText("bunker_immune", bunker.Position);
+        game.Wait(0.25);
+    }
+
+    private static void ShowFall(GameDriver game)
+    {
+        game.EnterEmptyField();
+        Managers.Get<StageUnlockManager>().UnlockStage(StageIds.First + 1);
+        Managers.Get<BaseSystemManager>().ForceGameOver();
+        game.Wait(0.95);
     }
 
     private static void ShowSpectacle(GameDriver game, EEffectType type)

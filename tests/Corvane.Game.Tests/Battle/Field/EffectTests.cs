@@ -65,15 +65,22 @@ public sealed class EffectTests : FieldTest
     public void Playing_an_effect_allocates_nothing_once_its_pool_is_warm()
     {
         using var game = OpenField();
-        PlayMany();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        PlayMany();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        BytesForManyPlays();
+        Assert.Equal(0, BytesForManyPlays());
 
-        static void PlayMany()
+        long BytesForManyPlays()
         {
+            long bytes = 0;
             for (int i = 0; i < 200; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero);
+                Vfx.Play(EEffectType.MarineHitEffect, Vector2.One);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                game.Frames(1);
+            }
+
+            return bytes;
         }
     }
 
