@@ -33,7 +33,8 @@ internal sealed class GearCheck : IContentCheck
         foreach (var row in GameTable.Rows<BaseUpgradeDataSO>().DistinctBy(row => row.unitType))
         {
             string where = $"tables/UnitUpgradeData.json, {row.unitType}";
-            string[] keys = [row.unitName, row.unitDescription, $"ui_{row.typeName}", .. row.uiTypeList.Select(UpgradeDataHelper.GetParameterKey)];
+            string[] keys =
+                [row.unitName, row.unitDescription, $"ui_{row.typeName}", .. row.uiTypeList.Select(UpgradeDataHelper.GetParameterKey)];
             foreach (string key in keys)
                 report.RequireText(key, where);
             if (UnitCatalog.FindRow(row.unitType) is not null)
@@ -72,12 +73,14 @@ internal sealed class GearCheck : IContentCheck
         {
             string text = TextUtility.GetFormattedEffectText(row.description, row.effectType, row.effectValue, row.subEffectValue);
             report.Require(!text.Contains('{'), $"chip {row.chipID}", "its text asks for a value that it has not");
-            report.Require(ChipManager.MigrateChipEffectDataId(row.chipID) == row.chipID, $"chip {row.chipID}", "loading renumbers this id");
+            report.Require(
+                ChipManager.MigrateChipEffectDataId(row.chipID) == row.chipID, $"chip {row.chipID}", "loading renumbers this id");
         }
 
         // The chip that grants a card exists only once there are cards.
         EChipEffectType[] excused = GameTable.Find<CardDataSO>() is null ? [EChipEffectType.AcquireCardOnStageStart] : [];
-        foreach (var type in Enum.GetValues<EChipEffectType>().Except([EChipEffectType.None, .. excused, .. all.Select(row => row.effectType)]))
+        foreach (var type in Enum.GetValues<EChipEffectType>().Except(
+            [EChipEffectType.None, .. excused, .. all.Select(row => row.effectType)]))
             report.Error("chips", $"no chip has the effect {type}");
     }
 }

@@ -18,7 +18,9 @@ internal sealed record ChipDesign(EChipEffectType Type, EChipRarityType From, Ch
     }
 }
 
-/// <summary>A number that changes by a constant factor from rarity to rarity, rounded to a step. Written as 5, (5, 60) or (1, 3, 0.5).</summary>
+/// <summary>
+/// A number that changes by a constant factor from rarity to rarity, rounded to a step. Written as 5, (5, 60) or (1, 3, 0.5).
+/// </summary>
 internal readonly record struct ChipRamp(double First, double Last, double Step)
 {
     public static implicit operator ChipRamp(int constant) => new(constant, constant, 1);

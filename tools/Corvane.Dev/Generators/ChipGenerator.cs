@@ -1,6 +1,8 @@
 namespace Corvane.Dev.Generators;
 
-/// <summary>The chip tables, from <see cref="ChipRoster"/>. An id reads 5, the rarity, the slot type, and two digits for the effect.</summary>
+/// <summary>
+/// The chip tables, from <see cref="ChipRoster"/>. An id reads 5, the rarity, the slot type, and two digits for the effect.
+/// </summary>
 internal sealed class ChipGenerator : ITableGenerator
 {
     private const int FirstId = 50_000;
@@ -19,7 +21,12 @@ internal sealed class ChipGenerator : ITableGenerator
         }
 
         yield return GeneratedFile.Table("ChipRarityConfigData", rarities.Select(rarity =>
-            new ChipRarityConfigDataSO { rarityType = rarity, weight = RarityWeights[(int)rarity], displayName = $"grade_{(int)rarity + 1}" }));
+            new ChipRarityConfigDataSO
+            {
+                rarityType = rarity,
+                weight = RarityWeights[(int)rarity],
+                displayName = $"grade_{(int)rarity + 1}",
+            }));
 
         // A chance with a count, or a threshold with a strength, means nothing when added up.
         yield return GeneratedFile.Table("ChipEffectSumData", slots.Values.SelectMany(designs => designs)

@@ -186,7 +186,8 @@ internal static class ChipRoster
 
     private static ChipDesign Encore(EUnitType unit) => new ChipDesign(AdditionalAttackOnAttack, Legendary, (12, 35), 1).For(unit);
 
-    private static ChipDesign HeadStart(EChipEffectType type, EUnitType unit) => new ChipDesign(type, Epic, (1, 3)) { Weight = 50 }.For(unit);
+    private static ChipDesign HeadStart(EChipEffectType type, EUnitType unit) =>
+        new ChipDesign(type, Epic, (1, 3)) { Weight = 50 }.For(unit);
 
     /// <summary>The first common hero card that needs nothing else. Without one there is no such chip.</summary>
     private static ChipRamp BasicHeroCardId() => GameTable.Find<CardDataSO>()?.FirstOrDefault(

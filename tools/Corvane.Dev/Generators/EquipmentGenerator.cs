@@ -28,7 +28,9 @@ internal sealed class EquipmentGenerator : ITableGenerator
             type => new EquipmentTypeDisplayDataSO { equipmentType = type, displayName = SlotName(type) })),
     ];
 
-    /// <summary>Where the curve is flat, every step in tier or rarity still gains a point, so that the better piece is never in doubt.</summary>
+    /// <summary>
+    /// Where the curve is flat, every step in tier or rarity still gains a point, so that the better piece is never in doubt.
+    /// </summary>
     private static double Attack(int tier, int rarity) =>
         tier == 0 ? 0 : Math.Max(tier + rarity, Math.Round((8 * Math.Pow(GrowthPerTier, tier - 1) - 6) * AttackFactors[rarity]));
 

@@ -47,7 +47,8 @@ internal sealed class UnitUpgradeGenerator : ITableGenerator
         ThorDataSO thor => [Splash, Radius("damageRadius", thor.damageRadius)],
         AirManDataSO airMan => [Splash, Radius("damageRadius", airMan.damageRadius)],
         NinjaDataSO ninja => [Damage, Count("maxAttackCount", ninja.maxAttackCount)],
-        CarrierDataSO carrier => [Damage, Count("droneAttackCount", carrier.droneAttackCount), new("droneCooldown", _ => carrier.droneCooldown)],
+        CarrierDataSO carrier =>
+            [Damage, Count("droneAttackCount", carrier.droneAttackCount), new("droneCooldown", _ => carrier.droneCooldown)],
         DrFrostDataSO => [Splash],
         _ => [Damage],
     };
@@ -55,7 +56,8 @@ internal sealed class UnitUpgradeGenerator : ITableGenerator
     private static Trait Radius(string key, float first) => new(key, level => first * (1 + 0.04 * (level / 5)));
 
     // The panel shows tenths of a second, so no step is smaller.
-    private static Trait Duration(float first) => new("duration", level => first + Math.Max(0.1, Math.Round(first * 0.05, 1)) * (level / 5));
+    private static Trait Duration(float first) =>
+        new("duration", level => first + Math.Max(0.1, Math.Round(first * 0.05, 1)) * (level / 5));
 
     private static Trait Count(string key, int first) => new(key, level => first + level / 10);
 

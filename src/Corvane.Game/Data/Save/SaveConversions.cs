@@ -41,13 +41,15 @@ public static class SaveConversions
         return new HeroSaveDataType { currentRankID = rankID, upgradeOptions = ConvertHeroUpgradeOptionsToSaveData(counts) };
     }
 
-    public static List<HeroUpgradeOptionSaveData> ConvertHeroUpgradeOptionsToSaveData(Dictionary<(int RankID, int OptionIndex), int> counts) =>
+    public static List<HeroUpgradeOptionSaveData> ConvertHeroUpgradeOptionsToSaveData(
+        Dictionary<(int RankID, int OptionIndex), int> counts) =>
     [
         .. counts.Select(entry =>
             new HeroUpgradeOptionSaveData { rankID = entry.Key.RankID, optionIndex = entry.Key.OptionIndex, upgradeCount = entry.Value }),
     ];
 
-    public static Dictionary<(int RankID, int OptionIndex), int> ConvertSaveDataToHeroUpgradeOptions(List<HeroUpgradeOptionSaveData> options) =>
+    public static Dictionary<(int RankID, int OptionIndex), int> ConvertSaveDataToHeroUpgradeOptions(
+        List<HeroUpgradeOptionSaveData> options) =>
         options.ByKey(option => (option.rankID, option.optionIndex)).ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
 
     public static EquipmentSaveDataType ToRecord(EquipmentManager manager)

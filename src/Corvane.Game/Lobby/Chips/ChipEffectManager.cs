@@ -93,14 +93,16 @@ public sealed class ChipEffectManager : BaseService
 
     /// <summary>A value that does not add up stays 0, and the effects are then listed one by one.</summary>
     public void GetEffectValuesWithSumRule(
-        EUnitType unitType, EChipEffectType effectType, out float summedValue, out float summedSubValue, out List<AppliedChipEffect> individualEffects)
+        EUnitType unitType, EChipEffectType effectType, out float summedValue, out float summedSubValue,
+        out List<AppliedChipEffect> individualEffects)
     {
         bool sumsValue = ShouldSumValue(effectType);
         bool sumsSubValue = ShouldSumSubValue(effectType);
         var totals = Totals(unitType, effectType);
         summedValue = sumsValue ? totals.Value : 0f;
         summedSubValue = sumsSubValue ? totals.SubValue : 0f;
-        individualEffects = sumsValue && sumsSubValue ? [] : [.. GetAppliedEffects(unitType).Where(effect => effect.effectType == effectType)];
+        individualEffects =
+            sumsValue && sumsSubValue ? [] : [.. GetAppliedEffects(unitType).Where(effect => effect.effectType == effectType)];
     }
 
     private (int Count, float Value, float SubValue) Totals(EUnitType unitType, EChipEffectType effectType)

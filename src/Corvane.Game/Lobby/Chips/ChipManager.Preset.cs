@@ -50,7 +50,8 @@ public sealed partial class ChipManager
         _equippedChips.Values.GroupBy(chip => chip.Kind).ToDictionary(chips => chips.Key, chips => chips.Sum(chip => chip.quantity));
 
     public bool IsChipFullyReservedByPreset(Chip? chip) =>
-        chip is not null && GetChipCountsInInactivePresets().GetValueOrDefault(chip.Kind) is > 0 and var reserved && reserved >= chip.quantity;
+        chip is not null && GetChipCountsInInactivePresets().GetValueOrDefault(chip.Kind) is > 0 and var reserved
+        && reserved >= chip.quantity;
 
     /// <summary>For each reserved kind, the number (from 1) of the first other loadout that holds it.</summary>
     public Dictionary<ChipKind, int> BuildInventoryPresetBadgeMap()

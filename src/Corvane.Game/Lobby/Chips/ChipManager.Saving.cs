@@ -12,7 +12,8 @@ public sealed partial class ChipManager
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    public static int MigrateChipEffectDataId(int oldId) => oldId is >= FirstRenumberedId and <= LastRenumberedId ? oldId - RenumberingStep : oldId;
+    public static int MigrateChipEffectDataId(int oldId) =>
+        oldId is >= FirstRenumberedId and <= LastRenumberedId ? oldId - RenumberingStep : oldId;
 
     /// <summary>Queues the record for the next batch. The save manager sends it again until the server has it.</summary>
     public Task SaveChipDataAsync() => SaveAsync(Saves.SaveDataAsync, "칩 데이터 저장 실패");

@@ -34,7 +34,9 @@ public sealed partial class EquipmentManager
         (EquipmentBonusType)Rng.Range((int)EquipmentBonusType.MarineAttack, (int)EquipmentBonusType.AllUnitsAttack + 1);
 
     public EquipmentBonusType GetRandomBonusType() =>
-        _tables.Bonuses.Count == 0 ? GetRandomBonusTypeUniform() : Rng.PickWeighted([.. _tables.Bonuses.Values], row => row.weight).statType;
+        _tables.Bonuses.Count == 0
+            ? GetRandomBonusTypeUniform()
+            : Rng.PickWeighted([.. _tables.Bonuses.Values], row => row.weight).statType;
 
     /// <summary>A new piece, which the caller equips or adds to the inventory.</summary>
     public Equipment CreateEquipment(EquipmentRarity rarity, EquipmentType type, EquipmentTier tier)
@@ -80,7 +82,8 @@ public sealed partial class EquipmentManager
         _tables.Bonuses.TryGetValue(bonusType, out var row) ? Loc.Text(row.koreanName) : bonusType.ToString();
 
     /// <summary>The table's plain name. Players see <see cref="EquipmentTypeExtensions.GetEquipmentTypeName"/>.</summary>
-    public string GetEquipmentTypeDisplayName(EquipmentType type) => _tables.TypeNames.GetValueOrDefault(type)?.displayName ?? type.ToString();
+    public string GetEquipmentTypeDisplayName(EquipmentType type) =>
+        _tables.TypeNames.GetValueOrDefault(type)?.displayName ?? type.ToString();
 
     private float SumBonusStats(EUnitType unitType, EUnitRaceType race)
     {

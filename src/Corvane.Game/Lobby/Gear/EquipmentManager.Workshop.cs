@@ -79,7 +79,8 @@ public sealed partial class EquipmentManager
 
     /// <summary>Gives the worn piece the drawn stats. The caller has paid, and passes the current type for a locked stat.</summary>
     public async Task<bool> RefineEquipmentAsync(
-        EquipmentType type, bool lockFirstStat, bool lockSecondStat, EquipmentBonusType newFirstBonusType, EquipmentBonusType newSecondBonusType)
+        EquipmentType type, bool lockFirstStat, bool lockSecondStat, EquipmentBonusType newFirstBonusType,
+        EquipmentBonusType newSecondBonusType)
     {
         if (_equippedItems.GetValueOrDefault(type) is not { HasBonusStats: true } piece || (lockFirstStat && lockSecondStat))
             return false;

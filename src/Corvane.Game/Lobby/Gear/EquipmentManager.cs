@@ -1,6 +1,8 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>The player's equipment: what is worn in the six slots, and the inventory. An empty slot holds a placeholder of tier 0.</summary>
+/// <summary>
+/// The player's equipment: what is worn in the six slots, and the inventory. An empty slot holds a placeholder of tier 0.
+/// </summary>
 public sealed partial class EquipmentManager : BaseService, IPresetCapable
 {
     private const string Tag = "[EquipmentManager]";
@@ -127,11 +129,13 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
         _inventory.Exists(piece => piece.equipmentType == type && IsBetterThanEquipped(piece));
 
     public bool IsBetterThanEquipped(Equipment? equipment) =>
-        equipment is not null && _equippedItems.TryGetValue(equipment.equipmentType, out var worn) && equipment.attackPower > worn.attackPower;
+        equipment is not null && _equippedItems.TryGetValue(equipment.equipmentType, out var worn)
+        && equipment.attackPower > worn.attackPower;
 
     /// <summary>Takes over the stored state. This may come before or after initialisation.</summary>
     public void LoadFromSaveData(
-        IReadOnlyDictionary<EquipmentType, Equipment> equippedItems, IEnumerable<Equipment> inventory, EquipmentEnhancementData? enhancementData)
+        IReadOnlyDictionary<EquipmentType, Equipment> equippedItems, IEnumerable<Equipment> inventory,
+        EquipmentEnhancementData? enhancementData)
     {
         _equippedItems.Clear();
         foreach (var (type, piece) in equippedItems)
@@ -179,11 +183,13 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
         return single;
     }
 
-    private Equipment? RealPieceIn(EquipmentType type) => _equippedItems.GetValueOrDefault(type) is { IsPlaceholder: false } piece ? piece : null;
+    private Equipment? RealPieceIn(EquipmentType type) =>
+        _equippedItems.GetValueOrDefault(type) is { IsPlaceholder: false } piece ? piece : null;
 
     private Equipment? FindEntry(Equipment? equipment) => _inventory.Find(entry => entry.equipmentId == equipment?.equipmentId);
 
-    private List<Equipment> FindEntries(IEnumerable<Equipment> equipments) => [.. equipments.Select(FindEntry).OfType<Equipment>().Distinct()];
+    private List<Equipment> FindEntries(IEnumerable<Equipment> equipments) =>
+        [.. equipments.Select(FindEntry).OfType<Equipment>().Distinct()];
 
     private void Stow(Equipment equipment)
     {

@@ -27,7 +27,8 @@ public sealed partial class PresetManager
         var slot = _copiedPreset.DeepCopy();
         slot.slotIndex = targetSlotIndex;
         slot.modifiedTime = GetCurrentTimeBinary();
-        slot.presetName = GetPresetSlot(targetSlotIndex) is { presetName: { Length: > 0 } name } ? name : GeneratePresetName(targetSlotIndex);
+        slot.presetName =
+            GetPresetSlot(targetSlotIndex) is { presetName: { Length: > 0 } name } ? name : GeneratePresetName(targetSlotIndex);
         return await WhileApplyingAsync(async () =>
         {
             var result = await ApplyPresetAsync(slot);

@@ -47,7 +47,8 @@ public static class PresetParts
     }
 
     /// <summary>Takes a backup and runs the part's own steps. A record of the wrong type or an exception gives a failed result.</summary>
-    public static async Task<PresetPartialResult> ApplyAsync<T>(IPresetCapable part, object? presetData, Func<T, PresetPartialResult, Task> apply)
+    public static async Task<PresetPartialResult> ApplyAsync<T>(
+        IPresetCapable part, object? presetData, Func<T, PresetPartialResult, Task> apply)
     {
         if (presetData is not T record)
             return PresetPartialResult.Failure($"Invalid {Parts[part.PresetTypeKey].Label} preset data type");

@@ -12,7 +12,8 @@ public sealed class PresetPartialResult
     public object? backupData;
     public string? errorMessage;
 
-    public static PresetPartialResult Failure(string message, object? backup = null) => new() { errorMessage = message, backupData = backup };
+    public static PresetPartialResult Failure(string message, object? backup = null) =>
+        new() { errorMessage = message, backupData = backup };
 
     public void Skip(string itemName)
     {

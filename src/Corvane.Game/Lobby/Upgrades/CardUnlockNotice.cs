@@ -5,7 +5,8 @@ internal static class CardUnlockNotice
 {
     public static void Show(EUnitType unitType, int newLevel)
     {
-        List<CardDataSO> cards = [.. Managers.Get<CardManager>().GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
+        List<CardDataSO> cards =
+            [.. Managers.Get<CardManager>().GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
         if (cards.Count > 0)
             ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach();
     }

@@ -139,7 +139,8 @@ public sealed class HeroUpgradeManager : BaseService
     {
         if (!CanUpgradeOption(rankID, optionIndex) || GetRankData(rankID) is not { } rank)
             return false;
-        if (!Wallet.ModifyCurrency(ECurrencyType.Gold, -rank.goldCost) || !Wallet.ModifyCurrency(ECurrencyType.MarineKit, -rank.marineKitCost))
+        if (!Wallet.ModifyCurrency(ECurrencyType.Gold, -rank.goldCost)
+            || !Wallet.ModifyCurrency(ECurrencyType.MarineKit, -rank.marineKitCost))
             return false;
 
         int count = _optionUpgradeCounts[(rankID, optionIndex)] = GetOptionUpgradeCount(rankID, optionIndex) + 1;

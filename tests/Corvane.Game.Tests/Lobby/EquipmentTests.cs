@@ -1,0 +1,82 @@
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class EquipmentTests : GearTest
+{
+    private Equipment Weapon => Gear.EquippedItems[EquipmentType.Weapon];
+
+    [Fact]
+    public void Equipping_takes_one_unit_and_returns_the_old_piece_to_its_stack()
+    {
+        var stack = GivePiece(EquipmentRarity.Rare);
+        GivePiece(EquipmentRarity.Rare);
+        Assert.True(Gear.HasBetterEquipmentInInventory(EquipmentType.Weapon));
+
+        Gear.EquipItem(stack);
+        Gear.EquipItem(Weapon);
+        Gear.TryMergeIntoStack(Weapon);
+        Assert.Equal((1, 1), (Gear.Inventory.Single().quantity, Weapon.quantity));
+        Assert.NotEqual(stack.equipmentId, Weapon.equipmentId);
+        Assert.Equal(70 + stack.attackPower, Manager<DamageCalculationManager>().BaseAttackPower);
+
+        var epic = GivePiece(EquipmentRarity.Epic);
+        Gear.EquipItem(epic);
+        Game.Restart();
+        Assert.Equal((epic.equipmentId, epic.bonusType), (Weapon.equipmentId, Weapon.bonusType));
+        Assert.Equal(2, Gear.Inventory.Single().quantity);
+    }
+
+    [Theory]
+    [InlineData(129, 9, 1)]
+    [InlineData(59, 9, 0)]
+    [InlineData(9999, 2, 2)]
+    [InlineData(int.MaxValue / 4, 9999, 99)]
+    public void Enhancing_buys_as_many_levels_as_both_currencies_cover(int gold, int kits, int levels)
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, gold);
+        Wallet.SetCurrency(ECurrencyType.WeaponKit, kits);
+        var rows = GameTable.Rows<EquipmentUpgradeDataSO>();
+
+        Assert.Equal(levels, Game.Await(Gear.EnhanceEquipmentToMaxAsync(EquipmentType.Weapon)));
+        Assert.Equal(gold - rows.Take(levels).Sum(row => row.goldCost), Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.Equal(kits - rows.Take(levels).Sum(row => row.kitCost), Wallet.GetCurrency(ECurrencyType.WeaponKit));
+        Assert.Equal(rows[levels].attackValue, Gear.GetTotalEquipmentAttackPower());
+        Assert.False(Gear.CheckAvailableEnhancementsType(Weapon));
+    }
+
+    [Fact]
+    public void Refining_changes_whom_the_stats_help_and_is_partly_refunded()
+    {
+        Assert.False(Refine(lockBoth: false));
+        var piece = GivePiece(EquipmentRarity.Epic);
+        Gear.EquipItem(piece);
+        Assert.False(Refine(lockBoth: true));
+        Assert.True(Refine(lockBoth: false));
+
+        Assert.Equal(2 * piece.bonusValue, Gear.GetUnitSpecificAttackBonus(EUnitType.Turret));
+        Assert.Equal(piece.bonusValue, Gear.GetUnitSpecificAttackBonus(EUnitType.Archon));
+        Assert.Equal(20, piece.accumulatedRefineCost);
+        Assert.Equal(Gear.GetDismantleValue(piece.rarity, piece.tier) + 14, Gear.GetDismantleResult([piece]));
+
+        bool Refine(bool lockBoth) => Game.Await(Gear.RefineEquipmentAsync(
+            EquipmentType.Weapon, lockBoth, lockBoth, EquipmentBonusType.TurretAttack, EquipmentBonusType.AllUnitsAttack));
+    }
+
+    [Fact]
+    public void Dismantling_pays_only_for_what_it_removes()
+    {
+        var worn = GivePiece(EquipmentRarity.Legendary);
+        Gear.EquipItem(worn);
+        var locked = GivePiece(EquipmentRarity.Epic);
+        locked.isLocked = true;
+        var stack = GivePiece(EquipmentRarity.Common);
+        GivePiece(EquipmentRarity.Common);
+
+        Assert.False(Gear.DismantleEquipments([stack, locked]));
+        Assert.True(Gear.DismantleEquipments([stack, stack, worn]));
+        Game.ExpectError("장비 분해 실패!!");
+        Assert.False(Gear.DismantleEquipments([stack]));
+
+        Assert.Equal(2 * Gear.GetDismantleValue(stack.rarity, stack.tier), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+        Assert.Same(locked, Gear.Inventory.Single());
+    }
+}

@@ -1,0 +1,120 @@
+using static Corvane.Game.Lobby.Chips.EChipRarityType;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class LoadoutTests : GearTest
+{
+    private (string? Weapon, int? Chip) Worn => (
+        Gear.EquippedItems[EquipmentType.Weapon] is { IsPlaceholder: false } piece ? piece.equipmentId : null,
+        Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.chipEffectDataId);
+
+    [Fact]
+    public void Loadouts_switch_and_reserve_their_chips()
+    {
+        var first = Dress(AttackChip(Rare), 5);
+        Assert.True(Load(1).success);
+        Assert.Equal((null, null), Worn);
+        Assert.False(Chips.CheckCompositionAvailableChips());
+        Assert.Equal(1, Chips.BuildInventoryPresetBadgeMap()[new ChipKind(AttackChip(Rare), Rare)]);
+        var second = Dress(CriticalChip(Epic));
+
+        Game.Restart();
+        var result = Load(0);
+        Assert.Equal((1, 1, first), (result.appliedEquipmentCount, result.appliedChipCount, Worn));
+        Assert.Equal(4, Stock(AttackChip(Rare)));
+        Assert.True(Chips.IsChipFullyReservedByPreset(Chips.ChipInventory.Single(chip => chip.rarity == Epic)));
+        Load(1);
+        Assert.Equal(second, Worn);
+    }
+
+    [Fact]
+    public void What_is_no_longer_owned_is_skipped()
+    {
+        Dress(AttackChip(Rare));
+        Load(1);
+        Gear.DismantleEquipments([.. Gear.Inventory]);
+        Chips.RemoveFromInventory(Chips.ChipInventory.Single());
+
+        var result = Load(0);
+        Assert.Equal((true, 1, 1), (result.success, result.skippedEquipmentCount, result.skippedChipCount));
+        Assert.Equal(["Weapon equipment", $"Chip ID: {AttackChip(Rare)}"], result.skippedItemNames);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_part_that_reports_failure_rolls_the_whole_load_back(bool emptySlot)
+    {
+        var worn = Dress(AttackChip(Rare));
+        if (emptySlot)
+            Game.Await(Presets.DeletePresetAsync(1));
+        if (Manager<MinionManager>() as object is IPresetCapable minions)
+            Presets.UnregisterPresetCapable(minions);
+        Presets.RegisterPresetCapable(new FailingPart());
+        Game.ExpectError("롤백 시도: broken");
+
+        var result = Load(1);
+        Assert.Equal((false, "broken", 0, worn), (result.success, result.errorMessage, Presets.ActivePresetIndex, Worn));
+        Assert.Empty(Gear.Inventory);
+        Assert.Empty(Chips.ChipInventory);
+    }
+
+    [Fact]
+    public void A_broken_locked_or_unknown_slot_is_not_loaded()
+    {
+        var worn = Dress(AttackChip(Rare));
+        Presets.GetPresetSlot(2)!.presetDataMap["chip"] = "{oops";
+        Game.ExpectError("프리셋 적용 실패");
+
+        Assert.All([2, 3, -1, 10], slot => Assert.False(Load(slot).success));
+        Assert.Equal((0, worn), (Presets.ActivePresetIndex, Worn));
+        Assert.Empty(Chips.GetChipCountsInInactivePresets());
+    }
+
+    [Fact]
+    public void The_active_slot_follows_changes_and_can_be_pasted_into_a_bought_one()
+    {
+        var worn = Dress(AttackChip(Rare));
+        Assert.Empty(PresetParts.ChipsOf(Presets.GetPresetSlot(0)!));
+        Game.Wait(0.6);
+        Assert.False(Game.Await(Presets.PastePresetAsync(1)).success);
+        Assert.True(Presets.CopyPreset(0));
+        Assert.True(Game.Await(Presets.UnequipAllAsync(0)));
+        Assert.Equal((null, null), Worn);
+
+        Assert.True(Game.Await(Presets.UnlockSlotAsync(Presets.GetNextUnlockableSlotIndex())));
+        Game.Await(Presets.RenamePresetAsync(3, "Boss"));
+        Assert.True(Game.Await(Presets.PastePresetAsync(3)).success);
+        Game.Restart();
+        Assert.Equal((3, "Boss", worn), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, Worn));
+        Assert.Equal("Loadout 1", Presets.GetPresetSlot(0)!.presetName);
+    }
+
+    private PresetApplyResult Load(int slot) => Game.Await(Presets.LoadPresetAsync(slot));
+
+    private (string? Weapon, int? Chip) Dress(int chipId, int quantity = 1)
+    {
+        Gear.EquipItem(GivePiece(EquipmentRarity.Epic));
+        Chips.EquipChip(GiveChips(chipId, quantity), 0);
+        return Worn;
+    }
+
+    private sealed class FailingPart : IPresetCapable
+    {
+        public event Action? OnEquipmentStateChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public string PresetTypeKey => PresetParts.MinionKey;
+
+        public object CapturePresetData() => new MinionPresetData();
+
+        public Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData) => Task.FromResult(PresetPartialResult.Failure("broken"));
+
+        public Task RollbackAsync(object? backupData) => Task.CompletedTask;
+
+        public bool IsPresetDataEmpty(object? presetData) => true;
+    }
+}

@@ -1,0 +1,73 @@
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class UpgradeTests : GearTest
+{
+    private HeroUpgradeManager Hero => Manager<HeroUpgradeManager>();
+
+    private UnitUpgradeManager Units => Manager<UnitUpgradeManager>();
+
+    [Fact]
+    public void The_last_purchase_of_a_rank_promotes_the_hero_and_survives_a_restart()
+    {
+        var promotions = Listen<HeroRankPromotionEventData>();
+        Wallet.SetCurrency(ECurrencyType.Gold, 699);
+        foreach (int option in (int[])[0, 0, 1, 1, 2])
+            Assert.True(Hero.UpgradeOption(1, option));
+        Assert.All([0, 3, -1], option => Assert.False(Hero.UpgradeOption(1, option)));
+        Assert.Empty(promotions);
+
+        Assert.True(Hero.UpgradeOption(1, 2));
+        Assert.Equal((1, 2, 6), promotions.Select(to => (to.PreviousRankID, to.NewRankID, to.TotalUpgradeCount)).Single());
+        Assert.Equal(99, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.False(Hero.UpgradeOption(2, 0));
+
+        Game.Restart();
+        Assert.Equal((2, 0f), (Hero.CurrentRankID, Hero.CurrentRankProgress));
+        Assert.Equal(new HeroUpgradeStats(4, 0.5f, 0, 6, 0, 0), Hero.GetCurrentUpgradeStats());
+    }
+
+    [Fact]
+    public void The_hero_can_be_bought_to_the_top()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, 1_000_000);
+        Wallet.SetCurrency(ECurrencyType.MarineKit, 5000);
+        while (!Hero.IsMaxUpgrade)
+            Assert.Contains([0, 1, 2], option => Hero.UpgradeOption(Hero.CurrentRankID, option));
+
+        Assert.False(Hero.CheckAndPromoteRank());
+        Assert.Equal(GameTable.Rows<HeroUpgradeDataSO>().Sum(rank => rank.subDmgInc), Hero.GetAuxiliaryProjectileDamageBonus());
+        Assert.Equal(Hero.TotalUpgradeCount, Hero.TotalRequiredUpgradesForNextRank);
+    }
+
+    [Theory]
+    [InlineData(200, 3, true)]
+    [InlineData(199, 3, false)]
+    [InlineData(200, 2, false)]
+    public void A_unit_level_costs_its_own_rows_price_or_nothing(int gold, int kits, bool bought)
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, gold);
+        Wallet.SetCurrency(ECurrencyType.TurretKit, kits);
+
+        Assert.Equal(bought, Game.Await(Units.UpgradeUnitAsync(EUnitType.Turret)));
+        Assert.Equal(
+            bought ? (2, 0, 0) : (1, gold, kits),
+            (Units.GetUnitLevel(EUnitType.Turret), Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.TurretKit)));
+        Assert.Equal(bought ? 0.1f : 0, Manager<DamageCalculationManager>().GetUnitUpgradeMultiplierFromCache(EUnitType.Turret, "damage"));
+    }
+
+    [Fact]
+    public void A_locked_unit_reads_level_0_but_keeps_what_was_bought()
+    {
+        Store("units", """{"thorLevel":7,"turretLevel":0}""");
+        Game.Restart();
+        Wallet.SetCurrency(ECurrencyType.TurretKit, 3);
+        Wallet.SetCurrency(ECurrencyType.ThorKit, 100);
+
+        Assert.Equal((0, true), (Units.GetUnitLevel(EUnitType.Thor), Units.IsMaxLevel(EUnitType.Thor)));
+        Assert.False(Units.UpgradeUnit(EUnitType.Thor));
+        Assert.True(Units.UpgradeUnit(EUnitType.Turret));
+        Game.Await(Saves.SaveAllDataAsync());
+        Game.Restart();
+        Assert.Equal((7, 2), (Units.GetUnitLevelsForSave().thorLevel, Units.GetUnitLevel(EUnitType.Turret)));
+    }
+}
