@@ -11,7 +11,8 @@ internal sealed class FieldBenchmark : IBenchmark
     private const int Frames = 200;
 
     private static readonly EEffectType[] Hail =
-        [EEffectType.MarineHitEffect, EEffectType.ZergMonsterDie, EEffectType.LaserVFX_Hit, EEffectType.MarineMuzzleFlash, EEffectType.MarineExplosion];
+        [EEffectType.MarineHitEffect, EEffectType.ZergMonsterDie, EEffectType.LaserVFX_Hit, EEffectType.MarineMuzzleFlash,
+            EEffectType.MarineExplosion];
 
     public string Name => "field";
 

@@ -23,7 +23,8 @@ internal sealed class FieldGallery : IGallery
         Entry("Bunker.range", ShowRangeAndShield) with { Place = Place.Title },
         Entry("Bunker.fallen", ShowFall) with { Place = Place.Title },
         .. Spectacles.Select(type => Entry($"Spectacle.{type}", game => ShowSpectacle(game, type))),
-        .. EffectLooks.Types.Except(Spectacles).Chunk(StripsToAPage).Select((types, page) => Entry($"Effects.{page + 1}", game => ShowStrips(game, types))),
+        .. EffectLooks.Types.Except(Spectacles).Chunk(StripsToAPage)
+            .Select((types, page) => Entry($"Effects.{page + 1}", game => ShowStrips(game, types))),
     ];
 
     private static GalleryEntry Entry(string name, Action<GameDriver> setUp) =>
@@ -103,5 +104,6 @@ internal sealed class FieldGallery : IGallery
         }
     }
 
-    private static void Play(EEffectType type, Vector2 position) => EffectLooks.Of(type).BuildOn(new Node { Position = position }, playOnEnable: true);
+    private static void Play(EEffectType type, Vector2 position) =>
+        EffectLooks.Of(type).BuildOn(new Node { Position = position }, playOnEnable: true);
 }

@@ -37,7 +37,8 @@ public sealed partial class BaseController
         return true;
     }
 
-    public float GetMinionDamageReductionMultiplier() => Time.Now < _minionDamageReductionEndTime ? 1 - _minionDamageReductionPercent / 100 : 1;
+    public float GetMinionDamageReductionMultiplier() =>
+        Time.Now < _minionDamageReductionEndTime ? 1 - _minionDamageReductionPercent / 100 : 1;
 
     /// <summary>What is left of a hit: the flat reductions come off first, then the percentages.</summary>
     public float ApplyDamageReduction(float damage)
@@ -78,7 +79,8 @@ public sealed partial class BaseController
     private float GetChipBunkerCriticalDefenseBonus() => SumOfSubValues(EChipEffectType.BunkerCriticalDefense, valueAbove: HealthPercent);
 
     private void InitializeReflectShield() =>
-        _reflectShieldCharges = Chips.Where(chip => chip.effectType == EChipEffectType.BunkerReflectShield).Sum(chip => (int)chip.effectValue);
+        _reflectShieldCharges = Chips.Where(chip => chip.effectType == EChipEffectType.BunkerReflectShield)
+            .Sum(chip => (int)chip.effectValue);
 
     /// <summary>The defences that stop a hit outright, in the order in which they are spent.</summary>
     private bool IsHitBlocked(BaseEnemyController? attacker)

@@ -51,7 +51,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
             if (BattleContext.IsArk)
                 return Ark.GetArkBunkerHP();
 
-            float health = (BaseData?.maxHealth ?? 0) + (Upgrades?.TotalHealthIncrease ?? 0) + GetChipBunkerDefenseBonus().Health + SkinHealth;
+            float health = (BaseData?.maxHealth ?? 0) + (Upgrades?.TotalHealthIncrease ?? 0) + GetChipBunkerDefenseBonus().Health
+                + SkinHealth;
             return BattleContext.HordeBuff(HordeBuffEffectType.BunkerHealthPercent) is { } percent ? health * percent / 100f : health;
         }
     }
@@ -59,7 +60,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
     private static ArkManager Ark => Managers.Get<ArkManager>();
 
     /// <summary>The bunker's upgrades; null while they are locked.</summary>
-    private static BunkerUpgradeManager? Upgrades => Managers.Get<BunkerUpgradeManager>() is { IsBunkerUpgradeUnlocked: true } upgrades ? upgrades : null;
+    private static BunkerUpgradeManager? Upgrades =>
+        Managers.Get<BunkerUpgradeManager>() is { IsBunkerUpgradeUnlocked: true } upgrades ? upgrades : null;
 
     private static float SkinHealth => Managers.Get<BunkerSkinManager>().GetTotalMaxHpBonus();
 
@@ -128,7 +130,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
             return;
 
         CurrentShield = MaxShield = shieldAmount;
-        Bus.Publish(new ShieldHealEventData { BaseController = this, HealAmount = shieldAmount, CurrentShield = CurrentShield, MaxShield = MaxShield });
+        Bus.Publish(new ShieldHealEventData { BaseController = this, HealAmount = shieldAmount, CurrentShield = CurrentShield,
+            MaxShield = MaxShield });
     }
 
     /// <summary>The fall, which happens once; or a new player's rescue.</summary>

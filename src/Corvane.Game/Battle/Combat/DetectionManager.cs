@@ -96,7 +96,8 @@ public sealed class DetectionManager : BaseService
         return result;
     }
 
-    public int GetEnemiesInRangeFromPositionNonAlloc(Vector2 position, float maxRange, bool canDetectStealth, List<BaseEnemyController> result) =>
+    public int GetEnemiesInRangeFromPositionNonAlloc(Vector2 position, float maxRange, bool canDetectStealth,
+        List<BaseEnemyController> result) =>
         Collect(new Query(maxRange, canDetectStealth, position), result);
 
     public bool HasAnyEnemyInRange(float range, bool canDetectStealth = false)
@@ -113,7 +114,9 @@ public sealed class DetectionManager : BaseService
 
     /// <summary>The distance to the bunker; for a registered enemy it may be a tenth of a second old.</summary>
     public float GetDistanceToBase(BaseEnemyController? enemy) =>
-        IsPresent(enemy) && _enemyDistanceCache.TryGetValue(enemy, out var entry) ? DistanceToBase(entry) : GetDistanceToOrigin(BasePosition, enemy);
+        IsPresent(enemy) && _enemyDistanceCache.TryGetValue(enemy, out var entry)
+            ? DistanceToBase(entry)
+            : GetDistanceToOrigin(BasePosition, enemy);
 
     public BaseEnemyController? GetNearestEnemy(float maxRange, bool canDetectStealth = false) =>
         FindBest(new Query(maxRange, canDetectStealth), origin: null, byPriority: false);
@@ -129,7 +132,8 @@ public sealed class DetectionManager : BaseService
     public BaseEnemyController? GetPriorityTarget(float maxRange, bool canDetectStealth, bool enablePriorityTarget) =>
         FindBest(new Query(maxRange, canDetectStealth), origin: null, enablePriorityTarget);
 
-    public BaseEnemyController? GetPriorityTarget(float maxRange, bool canDetectStealth, bool enablePriorityTarget, Vector2 originPosition) =>
+    public BaseEnemyController? GetPriorityTarget(float maxRange, bool canDetectStealth, bool enablePriorityTarget,
+        Vector2 originPosition) =>
         FindBest(new Query(maxRange, canDetectStealth), originPosition, enablePriorityTarget);
 
     /// <summary>The entry nearest to the origin, or without one to the bunker.</summary>

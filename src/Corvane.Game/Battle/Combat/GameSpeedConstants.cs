@@ -16,5 +16,7 @@ public static class GameSpeedConstants
 
     /// <summary>Goes back to the battle screen's speed, or without that screen to the saved one. Holds stay in force.</summary>
     public static void RestoreTimeScale() =>
-        GameSpeed.Selected = Managers.GetManager<UIManager>()?.IsOpened<GameUI>() is null ? GetSpeedValue(GetSavedSpeedIndex()) : GameSpeed.Selected;
+        GameSpeed.Selected = Managers.GetManager<UIManager>()?.IsOpened<GameUI>() is null
+            ? GetSpeedValue(GetSavedSpeedIndex())
+            : GameSpeed.Selected;
 }

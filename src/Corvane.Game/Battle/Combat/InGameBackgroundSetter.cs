@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Combat;
 
-/// <summary>Dresses the field for the mode and stage that are being played. The pictures are taller than the view, for camera shakes.</summary>
+/// <summary>
+/// Dresses the field for the mode and stage that are being played. The pictures are taller than the view, for camera shakes.
+/// </summary>
 public sealed class InGameBackgroundSetter : Component
 {
     private static readonly Vector2 Sky = new(2 * Battlefield.HalfWidth + 1, 2 * Battlefield.HalfHeight + 2);
@@ -50,7 +52,8 @@ public sealed class InGameBackgroundSetter : Component
         }).SetParent(rain);
         AddWeather("Ripples", SortingLayer.Background, water, new()
         {
-            Sprite = EffectParts.Shape("ring"), Rate = 30, Lifetime = 0.45f, Size = (0.1f, 0.16f), Stretch = 2.4f, SizeOverLife = new(0.2f, 0.8f, 1),
+            Sprite = EffectParts.Shape("ring"), Rate = 30, Lifetime = 0.45f, Size = (0.1f, 0.16f), Stretch = 2.4f,
+            SizeOverLife = new(0.2f, 0.8f, 1),
         }).SetParent(rain);
     }
 

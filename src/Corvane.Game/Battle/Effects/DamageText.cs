@@ -19,7 +19,8 @@ public sealed class DamageText : Component
     private const float StartPositionYOffset = -100;
     private const float EdgeMargin = 90;
 
-    private static readonly TextStyle Lettering = new() { OutlineColor = Color.Rgb(0x141830), OutlineWidth = 0.14f, Wrap = false, RichText = false };
+    private static readonly TextStyle Lettering =
+        new() { OutlineColor = Color.Rgb(0x141830), OutlineWidth = 0.14f, Wrap = false, RichText = false };
 
     /// <summary>By <see cref="EDamageTextType"/>.</summary>
     private static readonly (Color Color, float NumberSize, float WordSize)[] Looks =
@@ -88,7 +89,8 @@ public sealed class DamageText : Component
             Pose(age);
     }
 
-    private static float Stage(float age, float start, float seconds, Ease ease) => Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));
+    private static float Stage(float age, float start, float seconds, Ease ease) =>
+        Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));
 
     private void Start(Vector2 position, EDamageTextType type, bool isWord)
     {

@@ -11,10 +11,12 @@ public sealed class EffectLook(params EffectLayer[] layers)
     public static EffectLook operator +(EffectLook back, EffectLook front) => new([.. back._layers, .. front._layers]);
 
     /// <summary>A layer that is painted over what lies beneath.</summary>
-    public static EffectLook Solid(ParticleSettings particles) => new(new EffectLayer(particles, Material.Normal, Vector2.Zero, Vector2.One, 0));
+    public static EffectLook Solid(ParticleSettings particles) =>
+        new(new EffectLayer(particles, Material.Normal, Vector2.Zero, Vector2.One, 0));
 
     /// <summary>A layer that lights up what lies beneath.</summary>
-    public static EffectLook Light(ParticleSettings particles) => new(new EffectLayer(particles, Material.Additive, Vector2.Zero, Vector2.One, 0));
+    public static EffectLook Light(ParticleSettings particles) =>
+        new(new EffectLayer(particles, Material.Additive, Vector2.Zero, Vector2.One, 0));
 
     public EffectLook At(float x, float y) => Map(layer => layer with { Offset = layer.Offset + new Vector2(x, y) });
 
@@ -29,7 +31,8 @@ public sealed class EffectLook(params EffectLayer[] layers)
     /// <summary>Starts again at every interval, until the effect is stopped.</summary>
     public EffectLook Every(float seconds) => With(particles => particles with { Loop = true, Duration = seconds });
 
-    public EffectLook With(Func<ParticleSettings, ParticleSettings> change) => Map(layer => layer with { Particles = change(layer.Particles) });
+    public EffectLook With(Func<ParticleSettings, ParticleSettings> change) =>
+        Map(layer => layer with { Particles = change(layer.Particles) });
 
     public void BuildOn(Node root, bool playOnEnable = false)
     {

@@ -21,7 +21,8 @@ public static class EffectLooks
     {
         MarineMuzzleFlash => Muzzle(Gold, 0.5f),
         MarineHitEffect => Hit(Gold),
-        MarinePenetration => Glow(Gold.Deep, 0.8f, 0.15f) + Ring(Gold.Bright, 0.34f, 0.22f).Flat() + Sparks(Gold.Shine, 4, 0.8f, spread: 35),
+        MarinePenetration => Glow(Gold.Deep, 0.8f, 0.15f) + Ring(Gold.Bright, 0.34f, 0.22f).Flat()
+            + Sparks(Gold.Shine, 4, 0.8f, spread: 35),
         MarineStimpackMuzzleFlash => Muzzle(Crimson, 0.7f),
         MarineStimpackEffect => Aura(Crimson, 0.8f, "chevron", 2),
         MarineCasing => Debris("casing", Gold.Body, 1, 0.8f, 0.18f).With(casing => casing with { Direction = 35, Spread = 40 }),
@@ -60,11 +61,14 @@ public static class EffectLooks
         TemplerFireEffect => Implosion(Azure, 0.55f),
         TemplerHitEffect => Arc(Azure, 0.6f),
         VFX_AirMan_BlackHole_Explosion => Implosion(Violet, 1.2f) + (Clouds(Soot.Body, 7, 1.2f, 0.5f) + Nova(Violet, 1.9f)).After(0.12f),
-        ParalysisDebuff => Glow(Gold.Deep, 1, 0.3f).Soft().Every(0.25f) + Pop("bolt", Gold.Main, 0.45f, 0.16f).Across(0.5f, 0.5f).Stream(14),
+        ParalysisDebuff => Glow(Gold.Deep, 1, 0.3f).Soft().Every(0.25f)
+            + Pop("bolt", Gold.Main, 0.45f, 0.16f).Across(0.5f, 0.5f).Stream(14),
         VulnerabilityDebuff => Steady("reticle", Crimson.Main, 0.8f, spin: 90) + Ring(Crimson.Main, 0.6f, 0.6f, inward: true).Every(0.6f),
-        ArchonBurstLaser => Glow(Cyan.Deep, 1.2f, 0.35f).Scaled(3, 1) + Band(Cyan.Main, 3, 0.45f, 0.32f) + Band(Color.White, 3, 0.16f, 0.28f) + Hit(Cyan, 0.45f),
+        ArchonBurstLaser => Glow(Cyan.Deep, 1.2f, 0.35f).Scaled(3, 1) + Band(Cyan.Main, 3, 0.45f, 0.32f)
+            + Band(Color.White, 3, 0.16f, 0.28f) + Hit(Cyan, 0.45f),
         LaserVFX_Hit => Glow(Cyan.Main, 1.1f, 0.2f) + Pop("twinkle", Color.White, 0.6f, 0.16f) + Sparks(Cyan.Shine, 3, 0.55f, size: 0.055f),
-        VesselExpandGas => Clouds(new(Acid.Main.WithAlpha(0.6f), Acid.Deep.WithAlpha(0.6f)), 10, 1.1f, 0.9f) + Motes("bubble", Acid.Shine, 6, new(1.4f), 0.8f, 0.25f),
+        VesselExpandGas => Clouds(new(Acid.Main.WithAlpha(0.6f), Acid.Deep.WithAlpha(0.6f)), 10, 1.1f, 0.9f)
+            + Motes("bubble", Acid.Shine, 6, new(1.4f), 0.8f, 0.25f),
         VesselRadiationTrail => Glow(Acid.Deep, 0.9f, 0.6f) + Motes("bubble", Acid.Shine, 3, new(0.5f), 0.5f, 0.18f),
         VesselShockwave => Nova(Acid, 1.5f),
         VFX_Vessel_Hit => Hit(Acid, 0.26f),
@@ -72,10 +76,13 @@ public static class EffectLooks
         InterceptorMuzzleFlash => Muzzle(Azure, 0.32f),
         CarrierHitEffect => Hit(Azure, 0.24f),
         InterceptorEvolution => Implosion(Gold, 0.6f) + Nova(Gold, 0.75f).After(0.22f),
-        IceDroneEffect => Glow(Ice.Deep, 1.8f, 0.6f).Scaled(4.5f, 1) + Band(Ice.Main, 7, 0.3f, 0.4f) + Motes("flake", Ice.Shine, 26, new(6.6f, 1.2f), -1, 0.3f),
+        IceDroneEffect => Glow(Ice.Deep, 1.8f, 0.6f).Scaled(4.5f, 1) + Band(Ice.Main, 7, 0.3f, 0.4f)
+            + Motes("flake", Ice.Shine, 26, new(6.6f, 1.2f), -1, 0.3f),
         FreezeEffect => Steady("crystal", Ice.Deep.WithAlpha(0.8f), 0.55f).Turned(28).At(-0.16f, -0.32f)
-            + Steady("crystal", Ice.Deep.WithAlpha(0.8f), 0.6f).Turned(-26).At(0.16f, -0.32f) + Steady("crystal", Ice.Main.WithAlpha(0.7f), 0.85f).At(0, -0.36f),
-        FrostDisruptionDebuff => Steady("flake", Ice.Main, 0.34f, spin: 140).At(0, 0.5f) + Motes("twinkle", Ice.Body, 1, new(0.6f), -0.5f, 0.18f).Stream(7),
+            + Steady("crystal", Ice.Deep.WithAlpha(0.8f), 0.6f).Turned(-26).At(0.16f, -0.32f)
+            + Steady("crystal", Ice.Main.WithAlpha(0.7f), 0.85f).At(0, -0.36f),
+        FrostDisruptionDebuff => Steady("flake", Ice.Main, 0.34f, spin: 140).At(0, 0.5f)
+            + Motes("twinkle", Ice.Body, 1, new(0.6f), -0.5f, 0.18f).Stream(7),
         FrostExplosion => Frost(1),
         FrostTeleportStart => Implosion(Ice, 0.55f),
         FrostTeleportEnd => Arrival(Ice, 0.45f, "flake"),
@@ -85,7 +92,8 @@ public static class EffectLooks
         VFX_Ninja_Hit => Slash(Crimson, 1.1f),
         VFX_Ninja_Explo => Clouds(Soot.Body, 7, 0.85f, 0.5f) + Nova(Crimson, 1) + Pop("swirl", Crimson.Main, 1.4f, 0.3f, spin: 700),
         VFX_Shuriken_Hit => Slash(Steel, 0.6f),
-        VFX_Stun => Steady("ring", Gold.Main, 0.7f).Flat().At(0, 0.45f) + Pop("pentacle", Gold.Main, 0.24f, 0.5f, spin: 300).Across(0.65f, 0.18f).Stream(7).At(0, 0.48f),
+        VFX_Stun => Steady("ring", Gold.Main, 0.7f).Flat().At(0, 0.45f)
+            + Pop("pentacle", Gold.Main, 0.24f, 0.5f, spin: 300).Across(0.65f, 0.18f).Stream(7).At(0, 0.48f),
         VFX_Ninja_Hit_Skin => Slash(Rose, 1.1f) + Debris("flower", Rose.Shine, 3, 0.7f, 0.22f),
         VFX_Ninja_Hit_Skin2 => Slash(Cyan, 1.2f) + Sparks(Cyan.Shine, 3, 0.6f, shape: "bolt", size: 0.4f),
         VFX_Thor_Hit => Clouds(Azure.Body, 5, 0.4f, 0.32f) + Arc(Gold, 0.5f),
@@ -107,7 +115,8 @@ public static class EffectLooks
         VFX_Ice_Icicle_Die => Frost(0.85f),
         VFX_Water_Boss_Bomb_Explo => Glow(Azure.Deep, 3, 0.3f) + Splash(Azure, 1.25f),
         VFX_Split_Start => Splash(Acid, 0.7f),
-        VFX_Terran_Boss_Charge => (Glow(Crimson.Deep, 2.2f, 0.5f).Soft() + Ring(Crimson.Main, 1.1f, 0.4f, inward: true) + Flare(0.5f, 0.5f)).Every(0.25f)
+        VFX_Terran_Boss_Charge => (Glow(Crimson.Deep, 2.2f, 0.5f).Soft() + Ring(Crimson.Main, 1.1f, 0.4f, inward: true) + Flare(0.5f,
+            0.5f)).Every(0.25f)
             + Intake(Crimson.Shine, 1, 1.3f, 0.35f).Stream(36),
         VFX_Terran_Boss_Laser => Ray(Crimson, 9, 1.1f) + Hit(Crimson, 0.8f).Every(0.1f),
         VFX_Terran_Boss_Teleport_End => Arrival(Crimson, 1.3f, "hex"),
@@ -117,13 +126,16 @@ public static class EffectLooks
         VFX_Protoss_Common4_Stealth => Aura(Violet, 1.5f, "hex", 0.4f),
         VFX_Protoss_Common5_Speed => Aura(Gold, 1.5f, "chevron", 2).Turned(180),
         VFX_Ice_Common5_Bite => Pop("slash", Ice.Bright, 0.9f, 0.25f, upright: true).At(0, 0.14f)
-            + Pop("slash", Ice.Main, 0.9f, 0.25f, upright: true).Turned(180).At(0, -0.14f) + Debris("shard", Ice.Body, 5, 0.7f, 0.2f).After(0.08f),
+            + Pop("slash", Ice.Main, 0.9f, 0.25f, upright: true).Turned(180).At(0, -0.14f)
+            + Debris("shard", Ice.Body, 5, 0.7f, 0.2f).After(0.08f),
         VFX_Zerg_Elite2_Swarm => Clouds(new(Fire.Main.WithAlpha(0.3f), Earth.Main.WithAlpha(0.4f)), 1, 1.5f, 1.1f).Stream(9)
             + Sparks(Soot.Body, 1, 1.2f, shape: "feather", size: 0.16f).Across(1.6f, 1.6f).Stream(45),
         VFX_Zerg_Boss_Spawn => Quake(Earth, 1.2f) + Splash(Acid, 1.1f),
         VFX_Protoss_Elite_Spawn => Arrival(Teal, 0.55f, "hex"),
-        VFX_Immunity_Visual => Glow(Gold.Deep, 1.9f, 0.6f) + Stamp("bubble", Gold.Bright, 1.3f, 0.8f) + Motes("hex", Gold.Shine, 6, new(0.9f), 0.3f, 0.28f),
-        VFX_LuckyEnemy_Shiny => Glow(Gold.Deep, 1.7f, 1).Soft().Every(0.55f) + Motes("twinkle", Gold.Shine, 1, new(0.95f), 0.6f, 0.32f).Stream(10),
+        VFX_Immunity_Visual => Glow(Gold.Deep, 1.9f, 0.6f) + Stamp("bubble", Gold.Bright, 1.3f, 0.8f)
+            + Motes("hex", Gold.Shine, 6, new(0.9f), 0.3f, 0.28f),
+        VFX_LuckyEnemy_Shiny => Glow(Gold.Deep, 1.7f, 1).Soft().Every(0.55f)
+            + Motes("twinkle", Gold.Shine, 1, new(0.95f), 0.6f, 0.32f).Stream(10),
         VFX_Terran_Boss_Die => Downfall(Fire, "gear"),
         VFX_Water_Boss_Die => Downfall(Azure, "drop"),
         VFX_Stone_Boss_Die => Downfall(Earth, "chunk"),
@@ -139,19 +151,23 @@ public static class EffectLooks
     {
         VFX_Unit_Spawn => Arrival(Cyan, 0.65f),
         VFX_Unit_Upgrade => Arrival(Gold, 0.65f, "chevron"),
-        VFX_Bunker_Crack => Stamp("crack", Soot.Deep, 0.5f, 0.6f).At(0, -0.15f) + Hit(Fire, 0.2f) + Debris("chunk", Steel.Body, 3, 0.6f, 0.14f),
+        VFX_Bunker_Crack => Stamp("crack", Soot.Deep, 0.5f, 0.6f).At(0, -0.15f) + Hit(Fire, 0.2f)
+            + Debris("chunk", Steel.Body, 3, 0.6f, 0.14f),
         VFX_Bunker_Dissolve => Collapse(),
         BunkerFreeze => IcedWall(),
 
         // The front keeps pace with the wave's damage: twelve units in a second.
-        VFX_Bunker_Wave => (Ring(Cyan.Main, 12, 1) + Ring(Cyan.Bright, 11, 1)).With(ring => ring with { SizeOverLife = new(0, 1) }) + Glow(Cyan.Deep, 7, 0.35f).Flat(),
+        VFX_Bunker_Wave => (Ring(Cyan.Main, 12, 1) + Ring(Cyan.Bright, 11, 1)).With(ring => ring with { SizeOverLife = new(0, 1) })
+            + Glow(Cyan.Deep, 7, 0.35f).Flat(),
         VFX_Bunker_Skin_Skill_d => Pillar(Gold.Main, 2, 0.3f) + Arc(Gold, 0.65f),
-        VFX_Module_Enemy_Slowdown => Ring(Azure.Main, 0.65f, 0.5f, inward: true) + Motes("chevron", Azure.Shine, 4, new(0.6f), 1, 0.24f).Turned(180),
+        VFX_Module_Enemy_Slowdown => Ring(Azure.Main, 0.65f, 0.5f, inward: true)
+            + Motes("chevron", Azure.Shine, 4, new(0.6f), 1, 0.24f).Turned(180),
         VFX_Module_Enemy_Damage => Pillar(Crimson.Main, 1.8f, 0.3f) + Hit(Crimson, 0.42f),
         MinionConeAttack => Cone(Fire, 34, 70),
         MinionConeAttackSkill => Cone(Azure, 55, 120),
         MinionHeroBuff => Aura(Gold, 0.85f, "chevron", 1.8f),
-        MinionZealotAoe => Nova(Teal, 1.3f) + Pop("slash", Teal.Bright, 2.6f, 0.35f, spin: 1000) + Pop("swirl", Teal.Main, 2, 0.35f, spin: 1000),
+        MinionZealotAoe => Nova(Teal, 1.3f) + Pop("slash", Teal.Bright, 2.6f, 0.35f, spin: 1000)
+            + Pop("swirl", Teal.Main, 2, 0.35f, spin: 1000),
         MinionTurtleAoe => Quake(Earth, 1.4f),
         MinionBattleCruiserAoe => Pillar(Fire.Main, 5, 0.4f) + Blast(Fire, 1.8f) + Ring(Crimson.Main, 2.3f, 0.55f),
         MinionGhostHit => Stamp("reticle", Crimson.Main, 0.8f, 0.3f, spin: 200) + Hit(Steel),

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>Plays the battle's effects from pools, within each effect's cap and the chosen quality. <see cref="Vfx"/> is the short way in.</summary>
+/// <summary>
+/// Plays the battle's effects from pools, within each effect's cap and the chosen quality. <see cref="Vfx"/> is the short way
+/// in.
+/// </summary>
 public sealed class EffectManager : BaseManager
 {
     public const string QualityKey = "EffectQuality";
@@ -55,7 +58,8 @@ public sealed class EffectManager : BaseManager
     public Task<EffectHandle> PlayEffectAsync(int effectID, Vector2 position, Node? followTarget = null) => Task.FromResult(
         _effectDataCache.TryGetValue(effectID, out var effect) ? Play(effect, new(position, followTarget)) : NotFound($"ID {effectID}"));
 
-    public Task<EffectHandle> PlayEffectAsync(EEffectType effectType, Vector2 position, Node? followTarget = null, Node? parentTransform = null) =>
+    public Task<EffectHandle> PlayEffectAsync(EEffectType effectType, Vector2 position, Node? followTarget = null,
+        Node? parentTransform = null) =>
         Task.FromResult(Play(effectType, new(position, followTarget, Parent: parentTransform)));
 
     public Task<EffectHandle> PlayEffectAsync(EEffectType effectType, Vector2 position, float rotation, Node? followTarget = null) =>

@@ -2,7 +2,9 @@ using static Corvane.Game.Battle.Effects.EffectLook;
 
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>The single layers from which recipes are put together. Lengths are world units; a shape is a picture of the effects' sheet.</summary>
+/// <summary>
+/// The single layers from which recipes are put together. Lengths are world units; a shape is a picture of the effects' sheet.
+/// </summary>
 internal static class EffectParts
 {
     /// <summary>A thrown particle comes to rest at its speed divided by this.</summary>
@@ -46,7 +48,8 @@ internal static class EffectParts
         Solid(One(Shape(shape), color, size, Forever) with { Spin = spin });
 
     /// <summary>Shapes that shoot outwards, point first.</summary>
-    public static EffectLook Sparks(ColorRamp colors, int count, float reach, float spread = 360, string shape = "spark", float size = 0.075f) =>
+    public static EffectLook Sparks(ColorRamp colors, int count, float reach, float spread = 360, string shape = "spark",
+        float size = 0.075f) =>
         Solid(new()
         {
             Sprite = Shape(shape), Colors = colors, Burst = count, Spread = spread, Radius = reach * 0.2f,
@@ -73,7 +76,8 @@ internal static class EffectParts
     /// <summary>Shapes that come up within a box and drift upwards, or downwards at a negative speed.</summary>
     public static EffectLook Motes(string shape, ColorRamp colors, int count, Vector2 box, float speed, float size) => Solid(new()
     {
-        Sprite = Shape(shape), Colors = colors, Burst = count, Box = box, Spread = 0, Speed = (speed * 0.5f, speed), Lifetime = (0.45f, 0.8f),
+        Sprite = Shape(shape), Colors = colors, Burst = count, Box = box, Spread = 0, Speed = (speed * 0.5f, speed),
+        Lifetime = (0.45f, 0.8f),
         Size = (size * 0.6f, size * 1.2f), SizeOverLife = new(0.3f, 1, 0.85f, 0),
     });
 
@@ -96,7 +100,8 @@ internal static class EffectParts
         look.With(particles => particles with { Burst = 1, Rate = perSecond, Duration = seconds, Loop = seconds == 0 });
 
     /// <summary>Scatters the births over a box.</summary>
-    public static EffectLook Across(this EffectLook look, float width, float height) => look.With(particles => particles with { Box = new(width, height) });
+    public static EffectLook Across(this EffectLook look, float width, float height) =>
+        look.With(particles => particles with { Box = new(width, height) });
 
     /// <summary>Lays a round layer on the ground, which is seen at a slant.</summary>
     public static EffectLook Flat(this EffectLook look) => look.Scaled(1, 0.42f);

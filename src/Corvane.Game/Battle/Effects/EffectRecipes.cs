@@ -18,7 +18,8 @@ internal static class EffectRecipes
 
     /// <summary>A hit that scatters a keepsake.</summary>
     public static EffectLook Confetti(Hue hue, string shape, Hue pieces) =>
-        Glow(hue.Deep, 1.1f, 0.18f) + Pop("twinkle", hue.Bright, 0.75f, 0.18f) + Ring(hue.Main, 0.34f, 0.22f) + Debris(shape, pieces.Shine, 3, 0.7f, 0.32f);
+        Glow(hue.Deep, 1.1f, 0.18f) + Pop("twinkle", hue.Bright, 0.75f, 0.18f) + Ring(hue.Main, 0.34f, 0.22f)
+            + Debris(shape, pieces.Shine, 3, 0.7f, 0.32f);
 
     public static EffectLook Blast(Hue hue, float radius) =>
         Glow(hue.Deep, radius * 3.2f, 0.35f)
@@ -43,7 +44,8 @@ internal static class EffectRecipes
         + Sparks(hue.Shine, 6, radius * 0.9f, shape: "bolt", size: radius * 0.75f) + Pop("twinkle", Color.White, radius * 1.4f, 0.18f);
 
     public static EffectLook Frost(float radius) =>
-        Glow(Hue.Ice.Deep, radius * 2.8f, 0.35f) + Ring(Hue.Ice.Main, radius, 0.35f) + Pop("flake", Color.White, radius * 1.1f, 0.35f, spin: 120)
+        Glow(Hue.Ice.Deep, radius * 2.8f, 0.35f) + Ring(Hue.Ice.Main, radius, 0.35f)
+            + Pop("flake", Color.White, radius * 1.1f, 0.35f, spin: 120)
         + Sparks(Hue.Ice.Body, 5 + (int)(radius * 6), radius, shape: "shard", size: 0.2f + radius * 0.16f);
 
     public static EffectLook Splash(Hue hue, float radius) =>
@@ -64,14 +66,16 @@ internal static class EffectRecipes
     public static EffectLook Downfall(Hue hue, string remains)
     {
         const float climax = 0.75f;
-        var tremors = (Glow(hue.Deep, 2, 0.25f) + Clouds(hue.Body, 1, 0.9f, 0.4f) + Pop("star", hue.Bright, 1.1f, 0.22f)).Across(2.2f, 2).Stream(14, climax);
+        var tremors = (Glow(hue.Deep, 2, 0.25f) + Clouds(hue.Body, 1, 0.9f, 0.4f) + Pop("star", hue.Bright, 1.1f, 0.22f)).Across(2.2f, 2)
+            .Stream(14, climax);
         return tremors + Intake(hue.Shine, 18, 2.6f, 0.35f).After(climax - 0.35f)
             + (Blast(hue, 2.3f) + Ring(hue.Main, 4.2f, 0.7f) + Debris(remains, hue.Body, 22, 2.3f, 0.45f)
                 + Motes("twinkle", hue.Shine, 16, new(4), 1.4f, 0.4f).After(0.25f)).After(climax);
     }
 
     public static EffectLook Implosion(Hue hue, float radius) =>
-        Ring(hue.Main, radius, 0.3f, inward: true) + Intake(hue.Shine, 10, radius, 0.28f) + Pop("swirl", hue.Main, radius * 1.6f, 0.35f, spin: 720)
+        Ring(hue.Main, radius, 0.3f, inward: true) + Intake(hue.Shine, 10, radius, 0.28f)
+            + Pop("swirl", hue.Main, radius * 1.6f, 0.35f, spin: 720)
         + Glow(hue.Deep, radius * 2.6f, 0.35f);
 
     /// <summary>Something comes down in a column of light.</summary>
@@ -87,7 +91,8 @@ internal static class EffectRecipes
 
     /// <summary>A beam that runs down from the node.</summary>
     public static EffectLook Ray(Hue hue, float length, float width) =>
-        (Band(hue.Deep.WithAlpha(0.8f), length, width) + Band(hue.Main, length, width * 1.3f, 0.12f).Brief().Every(0.09f) + Band(hue.Bright, length, width * 0.4f))
+        (Band(hue.Deep.WithAlpha(0.8f), length, width) + Band(hue.Main, length, width * 1.3f,
+            0.12f).Brief().Every(0.09f) + Band(hue.Bright, length, width * 0.4f))
         .Turned(90).At(0, -length / 2);
 
     /// <summary>A jet that fills a fan three units long.</summary>
@@ -101,18 +106,21 @@ internal static class EffectRecipes
 
     /// <summary>A blow on the ground.</summary>
     public static EffectLook Quake(Hue hue, float radius) =>
-        Stamp("crack", Hue.Soot.Deep, radius * 1.5f, 0.7f).Flat() + Ring(hue.Bright, radius, 0.4f) + Clouds(hue.Body, 9, radius * 0.7f, 0.5f)
+        Stamp("crack", Hue.Soot.Deep, radius * 1.5f, 0.7f).Flat() + Ring(hue.Bright, radius, 0.4f)
+            + Clouds(hue.Body, 9, radius * 0.7f, 0.5f)
         + Debris("chunk", hue.Body, 9, radius, 0.28f);
 
     /// <summary>A row of ice along the bunker's wall.</summary>
     public static EffectLook IcedWall()
     {
-        var look = Motes("flake", Hue.Ice.Shine, 1, new(6.4f, 1.8f), -0.5f, 0.22f).Stream(14) + Glow(Hue.Ice.Deep.WithAlpha(0.5f), 3, 1.4f).Soft().Every(0.9f).Scaled(2.8f, 1);
+        var look = Motes("flake", Hue.Ice.Shine, 1, new(6.4f, 1.8f), -0.5f, 0.22f).Stream(14)
+            + Glow(Hue.Ice.Deep.WithAlpha(0.5f), 3, 1.4f).Soft().Every(0.9f).Scaled(2.8f, 1);
         for (int i = -6; i <= 6; i++)
         {
             var foot = MathEx.Direction(90 - i * 11.5f) * Battlefield.BunkerHalfAxes;
             var tone = i % 2 == 0 ? Hue.Ice.Main : Hue.Azure.Main;
-            look += Steady("crystal", tone, 0.65f + Math.Abs(i * 7 % 3) * 0.2f).Turned(-i * 5).At(foot.X, foot.Y - 0.45f).After(Math.Abs(i) * 0.03f);
+            look += Steady("crystal", tone, 0.65f + Math.Abs(i * 7 % 3) * 0.2f).Turned(-i * 5).At(foot.X, foot.Y - 0.45f)
+                .After(Math.Abs(i) * 0.03f);
         }
 
         return look;
@@ -121,16 +129,19 @@ internal static class EffectRecipes
     /// <summary>Blasts run along the bunker's wall, and it goes down in smoke.</summary>
     public static EffectLook Collapse() =>
         Clouds(Hue.Soot.Body, 1, 1.5f, 1).Across(6.4f, 1.8f).Stream(26, 0.9f)
-        + (Glow(Hue.Fire.Deep, 3, 0.3f) + Clouds(Hue.Fire.Body, 1, 1.2f, 0.45f) + Clouds(Hue.Fire.Shine, 1, 0.9f, 0.35f)).Across(6, 1.4f).Stream(22, 0.7f)
+        + (Glow(Hue.Fire.Deep, 3, 0.3f) + Clouds(Hue.Fire.Body, 1, 1.2f, 0.45f) + Clouds(Hue.Fire.Shine, 1, 0.9f, 0.35f)).Across(6, 1.4f)
+        .Stream(22, 0.7f)
         + Debris("chunk", Hue.Steel.Body, 26, 2, 0.4f).Across(6, 1) + Ring(Hue.Gold.Bright, 5, 0.6f).Flat();
 
     public static EffectLook Smoulder() => Motes("puff", new(Hue.Soot.Bright.WithAlpha(0.7f)), 1, new(0.15f), 1, 0.38f).Stream(6);
 
     public static EffectLook Blaze() =>
-        Glow(Hue.Fire.Deep, 1.1f, 0.6f).Soft().Every(0.35f) + Smoulder().At(0, 0.3f) + Motes("flame", Hue.Fire.Body, 1, new(0.25f, 0.1f), 0.6f, 0.38f).Stream(9)
+        Glow(Hue.Fire.Deep, 1.1f, 0.6f).Soft().Every(0.35f) + Smoulder().At(0, 0.3f)
+            + Motes("flame", Hue.Fire.Body, 1, new(0.25f, 0.1f), 0.6f, 0.38f).Stream(9)
         + Motes("flame", Hue.Fire.Shine, 1, new(0.12f, 0.05f), 0.35f, 0.22f).Stream(7);
 
     public static EffectLook Mend() => Motes("plus", Hue.Acid.Body, 1, new(6, 1.4f), 1.6f, 0.34f).Stream(30, 0.6f);
 
-    private static ParticleSettings Pointing(ParticleSettings particles) => particles with { AlignToVelocity = true, Rotation = 0, Spin = 0 };
+    private static ParticleSettings Pointing(ParticleSettings particles) =>
+        particles with { AlignToVelocity = true, Rotation = 0, Spin = 0 };
 }

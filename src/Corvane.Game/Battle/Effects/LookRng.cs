@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>Random numbers for what is only seen. They stay apart from <see cref="Rng"/>, so that settings never change a seeded battle.</summary>
+/// <summary>
+/// Random numbers for what is only seen. They stay apart from <see cref="Rng"/>, so that settings never change a seeded battle.
+/// </summary>
 public static class LookRng
 {
     public static float Range(float min, float max) => float.Lerp(min, max, GameLoop.Get<Stream>().Source.NextSingle());

@@ -11,8 +11,10 @@ public static class Vfx
     /// <param name="duration">Real seconds, in place of the effect's own when above 0.</param>
     /// <param name="parent">A node that carries the effect; when it is hidden the effect ends.</param>
     public static EffectHandle Play(
-        EEffectType type, Vector2 position, Node? follow = null, float? rotation = null, Vector2? scale = null, float duration = -1, Node? parent = null) =>
-        Managers.GetManager<EffectManager>()?.Play(type, new EffectPlacement(position, follow, rotation, scale, duration, parent)) ?? default;
+        EEffectType type, Vector2 position, Node? follow = null, float? rotation = null, Vector2? scale = null, float duration = -1,
+        Node? parent = null) =>
+        Managers.GetManager<EffectManager>()?.Play(type,
+            new EffectPlacement(position, follow, rotation, scale, duration, parent)) ?? default;
 
     public static EffectHandle Play(EEffectType type, Vector2 position, float scale) => Play(type, position, scale: new Vector2(scale));
 }
