@@ -130,8 +130,10 @@ public sealed partial class BaseController : Component, ITriggerEnter
             return;
 
         CurrentShield = MaxShield = shieldAmount;
-        Bus.Publish(new ShieldHealEventData { BaseController = this, HealAmount = shieldAmount, CurrentShield = CurrentShield,
-            MaxShield = MaxShield });
+        Bus.Publish(new ShieldHealEventData
+        {
+            BaseController = this, HealAmount = shieldAmount, CurrentShield = CurrentShield, MaxShield = MaxShield,
+        });
     }
 
     /// <summary>The fall, which happens once; or a new player's rescue.</summary>

@@ -68,8 +68,8 @@ public sealed class BunkerView(string model) : Component
     private void Flash(Color color, float seconds) => (_flash, _flashLeft, _flashSeconds) = (color, seconds, seconds);
 
     private SpriteRenderer AddLayer(string picture, int order) =>
-        new Node(picture, Node).Add(new SpriteRenderer($"field/bunker/{picture}") { SortingLayer = SortingLayer.Ground,
-            SortingOrder = order });
+        new Node(picture, Node)
+            .Add(new SpriteRenderer($"field/bunker/{picture}") { SortingLayer = SortingLayer.Ground, SortingOrder = order });
 
     private void AddDamageStage(string picture, EffectLook fumes, params ReadOnlySpan<Vector2> vents)
     {

@@ -115,8 +115,8 @@ public static class EffectLooks
         VFX_Ice_Icicle_Die => Frost(0.85f),
         VFX_Water_Boss_Bomb_Explo => Glow(Azure.Deep, 3, 0.3f) + Splash(Azure, 1.25f),
         VFX_Split_Start => Splash(Acid, 0.7f),
-        VFX_Terran_Boss_Charge => (Glow(Crimson.Deep, 2.2f, 0.5f).Soft() + Ring(Crimson.Main, 1.1f, 0.4f, inward: true) + Flare(0.5f,
-            0.5f)).Every(0.25f)
+        VFX_Terran_Boss_Charge =>
+            (Glow(Crimson.Deep, 2.2f, 0.5f).Soft() + Ring(Crimson.Main, 1.1f, 0.4f, inward: true) + Flare(0.5f, 0.5f)).Every(0.25f)
             + Intake(Crimson.Shine, 1, 1.3f, 0.35f).Stream(36),
         VFX_Terran_Boss_Laser => Ray(Crimson, 9, 1.1f) + Hit(Crimson, 0.8f).Every(0.1f),
         VFX_Terran_Boss_Teleport_End => Arrival(Crimson, 1.3f, "hex"),

@@ -13,8 +13,7 @@ public static class Vfx
     public static EffectHandle Play(
         EEffectType type, Vector2 position, Node? follow = null, float? rotation = null, Vector2? scale = null, float duration = -1,
         Node? parent = null) =>
-        Managers.GetManager<EffectManager>()?.Play(type,
-            new EffectPlacement(position, follow, rotation, scale, duration, parent)) ?? default;
+        Managers.GetManager<EffectManager>()?.Play(type, new(position, follow, rotation, scale, duration, parent)) ?? default;
 
     public static EffectHandle Play(EEffectType type, Vector2 position, float scale) => Play(type, position, scale: new Vector2(scale));
 }
