@@ -4,6 +4,8 @@ namespace Corvane.Game.Battle.Bunker;
 [Unbuilt("Bunker")]
 public sealed class BunkerSkillManager : BaseService
 {
+    public event Action<EBunkerSkillType> OnSkillUpgradeCompleted { add { } remove { } }
+
     public BunkerSkillSaveDataType? ToSaveRecord() => null;
 
     public float TotalHealthIncreaseBonus => 0f;
@@ -11,4 +13,8 @@ public sealed class BunkerSkillManager : BaseService
     public bool IsSkillUnlocked(EBunkerSkillType skillType) => false;
 
     public float GetSkillEffectValue(EBunkerSkillType skillType) => 0f;
+
+    public List<EBunkerSkillType> GetSkillsOrderedByUnlockLevel() => [];
+
+    public bool CanUpgradeSkill(EBunkerSkillType skillType) => false;
 }

@@ -9,4 +9,8 @@ public sealed class CurtainCallManager : BaseService
     public CurtainCallShopService ShopService { get; } = new();
 
     public CurtainCallSaveData? GetSaveData() => null;
+
+    public bool HasUnclaimedPreviousSeasonReward => false;
+
+    public IEventQuests? QuestService => null;
 }

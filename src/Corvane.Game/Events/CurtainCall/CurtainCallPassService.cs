@@ -7,4 +7,6 @@ public sealed class CurtainCallPassService
     public bool UnlockPremium(bool saveImmediately) => false;
 
     public bool UnlockIap(bool saveImmediately) => false;
+
+    public bool HasClaimableReward() => false;
 }

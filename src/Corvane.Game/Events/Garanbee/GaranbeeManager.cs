@@ -5,4 +5,8 @@ namespace Corvane.Game.Events.Garanbee;
 public sealed class GaranbeeManager : BaseService
 {
     public bool OnIapPurchased() => false;
+
+    public bool CanSpin() => false;
+
+    public bool CanClaimDailyGem() => false;
 }

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>The capsule event.</summary>
 [Unbuilt("Events")]
-public sealed class LuckyCapsuleManager : BaseService
+public sealed class LuckyCapsuleManager : BaseService, IEventServices
 {
     public LuckyCapsuleShopService ShopService { get; } = new();
 }

@@ -9,4 +9,18 @@ public sealed class WastelandRevivalManager : BaseService
     public bool UnlockPassPremium(bool saveImmediately) => false;
 
     public WastelandRevivalSaveData? GetSaveData() => null;
+
+    public int WateredCountInCycle => 0;
+
+    public IReadOnlyList<WastelandRevivalQuestDataSO> GetAllQuests() => [];
+
+    public bool CanClaimQuest(int eventquestID) => false;
+
+    public IReadOnlyList<WastelandRevivalEventPackageDataSO> GetWaterPackages() => [];
+
+    public bool IsWaterPackageSoldOut(int id) => false;
+
+    public IReadOnlyList<WastelandRevivalPassDataSO> GetPassData() => [];
+
+    public bool CanClaimPassReward(int level, bool isPremium) => false;
 }

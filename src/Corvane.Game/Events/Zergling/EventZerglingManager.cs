@@ -9,4 +9,6 @@ public sealed class EventZerglingManager : BaseService
     public Task LoadFromZerglingSaveDataAsync(EventZerglingSaveData saveData) => Task.CompletedTask;
 
     public void ResetZerglingData() { }
+
+    public bool CheckFreeZerglingSelectable() => false;
 }

@@ -4,6 +4,9 @@ namespace Corvane.Game.Lobby.Minions;
 [Unbuilt("Minions")]
 public sealed class MinionManager : BaseService
 {
+    public event Action<int> OnMinionUnlocked { add { } remove { } }
+    public event Action<int> OnMinionPromoted { add { } remove { } }
+
     public int GetMinionAtkCoefficient(int minionId) => 0;
 
     public int GetTotalPassiveAtk() => 0;
@@ -15,4 +18,10 @@ public sealed class MinionManager : BaseService
     public List<MinionDataSO> GetAllMinionData() => [];
 
     public MinionSystemSaveData? GetSaveData() => null;
+
+    public bool CanPromote(int minionId, bool showDetailPopup) => false;
+
+    public int GetMinRankForRarity(EMinionRarity rarity) => 1;
+
+    public int GetRequiredFragmentsByStartRarity(int minionId, EMinionRarity rarity, int rank) => 0;
 }

@@ -13,4 +13,8 @@ public sealed class MembershipManager : BaseService
     public MembershipSaveDataType? GetMembershipDataForSave() => null;
 
     public void LoadFromSaveData(MembershipSaveDataType saveData) { }
+
+    public IReadOnlyList<ActiveMembership> ActiveMemberships => [];
+
+    public bool CanClaimDailyReward(string productId) => false;
 }

@@ -11,4 +11,6 @@ public sealed class DailyQuestManager : BaseService
     public void LoadCumulativeData(CumulativeTrackingData data) { }
 
     public void UpdateQuestProgress(EDailyQuestCondition condition, int amount) { }
+
+    public IReadOnlyList<DailyQuestProgress> GetAllQuestProgress() => [];
 }

@@ -7,4 +7,8 @@ public sealed class GuideQuestManager : BaseService
     public GuideQuestSaveDataType? ToSaveRecord() => null;
 
     public void LoadFromSaveData(List<int> completedIDs, List<int> claimedIDs, int currentProgress, int chipEquips, int enhancements) { }
+
+    public GuideQuestDataSO? CurrentQuest => null;
+
+    public int CurrentProgress => 0;
 }

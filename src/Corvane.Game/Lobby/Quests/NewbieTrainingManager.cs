@@ -5,4 +5,18 @@ namespace Corvane.Game.Lobby.Quests;
 public sealed class NewbieTrainingManager : BaseManager
 {
     public bool UnlockPremium() => false;
+
+    public int TotalPassExp => 0;
+
+    public bool IsPremiumUnlocked => false;
+
+    public IReadOnlyList<NewbieTrainingRewardDataSO> Milestones => [];
+
+    public int GetCurrentEventDay() => 1;
+
+    public IReadOnlyList<NewbieTrainingDataSO> GetQuestsByDay(int day) => [];
+
+    public NewbieTrainingQuestProgress? GetQuestProgress(int questId) => null;
+
+    public bool IsMilestoneClaimed(int index, int track) => false;
 }

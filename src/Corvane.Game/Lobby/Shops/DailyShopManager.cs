@@ -7,4 +7,8 @@ public sealed class DailyShopManager : BaseService
     public DailyShopSaveDataType? ToSaveRecord() => null;
 
     public void LoadFromSaveData(DailyShopSaveDataType saveData) { }
+
+    public IReadOnlyList<DailyShopDataSO> ActiveShopItems => [];
+
+    public bool CanPurchaseItem(int itemID) => false;
 }

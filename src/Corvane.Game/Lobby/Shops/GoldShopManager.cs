@@ -5,4 +5,8 @@ namespace Corvane.Game.Lobby.Shops;
 public sealed class GoldShopManager : BaseManager
 {
     public GoldShopSaveDataType? ToSaveRecord() => null;
+
+    public IReadOnlyList<GoldShopDataSO> GetAllItems() => [];
+
+    public bool CanPurchaseItem(int itemID, EPurchaseType purchaseType) => false;
 }

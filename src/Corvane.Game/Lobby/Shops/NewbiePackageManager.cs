@@ -11,4 +11,8 @@ public sealed class NewbiePackageManager : BaseManager
     public NewbiePackageSaveData? GetSaveData() => null;
 
     public bool IsAllPackagesPurchased() => true;
+
+    public bool IsPurchased(string productId) => false;
+
+    public List<int> GetClaimableDays(string productId) => [];
 }

@@ -13,4 +13,8 @@ public sealed class SpecialPriceShopManager : BaseManager
     public bool HasShownUnlockPopup() => true;
 
     public Task MarkUnlockPopupShownAsync() => Task.CompletedTask;
+
+    public IReadOnlyList<SpecialPriceShopDataData> GetActiveItems() => [];
+
+    public bool CanPurchaseItem(int itemID) => false;
 }

@@ -5,4 +5,8 @@ namespace Corvane.Game.Lobby.Shops;
 public sealed class TimeLimitedShopManager : BaseService
 {
     public TimeLimitedShopSaveDataType? ToSaveRecord() => null;
+
+    public IReadOnlyList<TimeLimitedShopDataSO> GetActiveShopItems(EShopCycleType cycleType) => [];
+
+    public bool CanPurchaseItem(int itemID) => false;
 }

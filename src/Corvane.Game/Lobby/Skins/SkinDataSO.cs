@@ -7,4 +7,8 @@ public sealed class SkinDataSO
     public int skinID { get; init; }
 
     public string SkinRawName { get; init; } = "";
+
+    public ECurrencyType unlockCurrencyType { get; init; }
+
+    public int unlockCost { get; init; }
 }

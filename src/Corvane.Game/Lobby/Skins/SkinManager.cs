@@ -13,4 +13,10 @@ public sealed class SkinManager : BaseManager
     public SkinDataSO? GetSkinData(int skinID) => null;
 
     public List<SkinDataSO>? GetSkinGroupByCurrencyType(ECurrencyType type) => null;
+
+    public List<SkinDataSO> GetPickedSkinsFromGroups(ESkinType skinType) => [];
+
+    public bool IsSkinUnlocked(int skinID) => false;
+
+    public bool CanRankUpSkin(int skinID) => false;
 }

@@ -7,4 +7,6 @@ public sealed class RankingManager : BaseManager
     public void SetUserInfo(string[] userDataDailyRankingLikeGamerID) { }
 
     public void SetClaimedDailyLikeReward(bool claimed) { }
+
+    public bool claimedDailyLikeReward => true;
 }

@@ -11,4 +11,6 @@ public sealed class StaminaManager : BaseService
     public void LoadFromSaveData(StaminaPurchaseSaveDataType saveData) { }
 
     public void ResetToDefaultValues() { }
+
+    public int GetAvailableSupplyStaminaBundleCount() => 0;
 }

@@ -51,4 +51,22 @@ public sealed class ArkManager : BaseService
     public float GetEliteHealthReductionPercent() => 0f;
 
     public float GetEnemyHealReductionMultiplier() => 1f;
+
+    public bool IsArkScheduleActive => false;
+
+    public bool HasEnteredLobbyThisSeason => false;
+
+    public ArkSaveDataType? GetSaveData() => null;
+
+    public int GetCurrency(ECurrencyType type) => 0;
+
+    public int GetUpgradeCost(bool isAtk, bool isPremium) => 0;
+
+    public int GetGachaCost(int gachaType, ECurrencyType costType) => 0;
+
+    public int GetLastClearStage() => 0;
+
+    public TimeSpan GetPatrolAccumulatedTime() => TimeSpan.Zero;
+
+    public Dictionary<ECurrencyType, int> CalculatePatrolRewards() => [];
 }

@@ -35,4 +35,12 @@ public sealed class HordeDungeonManager : BaseService
     public void OnUnitAttack(EUnitType unitType) { }
 
     public HordeDungeonSaveDataType? GetSaveData() => null;
+
+    public int CurrentChallenges => 0;
+
+    public bool IsLobbyVisitedToday => true;
+
+    public int CurrentStageID => 0;
+
+    public List<int> GetClaimableRewardIndices(int stageID) => [];
 }

@@ -5,4 +5,6 @@ namespace Corvane.Game.Modes.Lucky;
 public sealed class LuckyDungeonManager : BaseService
 {
     public Task<LuckyDungeonSaveDataType?> GetSaveDataAsync() => Task.FromResult<LuckyDungeonSaveDataType?>(null);
+
+    public bool IsDailyGrantAvailable() => false;
 }

@@ -1,12 +1,150 @@
 namespace Corvane.Game.UI.RedDots;
 
-/// <summary>The tree of badges.</summary>
-[Unbuilt("RedDots")]
-public sealed class RedDotManager : BaseManager
+/// <summary>
+/// The tree of badges that point at whatever can be claimed or is new. Checks switch the leaves, an inner node is on while any of its
+/// children is, and widgets follow their node. Nothing is saved: the checks work it all out from the features.
+/// </summary>
+public sealed partial class RedDotManager : BaseManager
 {
-    public IReadOnlyDictionary<string, object> GetAllNodes() => new Dictionary<string, object>();
+    private readonly Dictionary<string, RedDotNode> _redDotNodes = [];
 
-    public void SetRedDotActive(string nodeID, bool isActive) { }
+    /// <summary>Raised for each node that changed: the ancestors first, nearest first, and then the node that was set.</summary>
+    public event Action<string, bool>? OnRedDotStateChanged;
 
-    public void CheckEquipmentUpgradeAvailability() { }
+    public override Task InitializeAsync()
+    {
+        InitializeNodesFromConfig();
+        EnsureEssentialNodes();
+        SubscribeToEvents();
+        CheckInitialStates();
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        UnsubscribeFromEvents();
+        _redDotNodes.Clear();
+        base.Cleanup();
+    }
+
+    public override string GetManagerInfo() =>
+        $"RedDotManager - Initialized: {IsInitialized}, Nodes: {_redDotNodes.Count}, Components: {_redDotNodes.Values.Count(node => node.Widgets.Count > 0)}";
+
+    public IReadOnlyDictionary<string, RedDotNode> GetAllNodes() => _redDotNodes;
+
+    public List<RedDotNode> GetRootNodes() => [.. _redDotNodes.Values.Where(node => node.Parent is null)];
+
+    public bool IsRedDotActive(string nodeID) => _redDotNodes.GetValueOrDefault(nodeID) is { IsActive: true };
+
+    /// <summary>Does nothing for a node that does not exist. An inner node keeps the state until one of its children changes.</summary>
+    public void SetRedDotActive(string nodeID, bool isActive)
+    {
+        if (_redDotNodes.GetValueOrDefault(nodeID) is not { } node || node.IsActive == isActive)
+            return;
+
+        node.IsActive = isActive;
+        PropagateToParents(node);
+        Announce(node);
+    }
+
+    /// <summary>Also gives the node's widgets a size.</summary>
+    public void SetRedDotActive(string nodeID, bool isActive, float size)
+    {
+        _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.ForEach(widget => widget.RedDotSize = size);
+        SetRedDotActive(nodeID, isActive);
+    }
+
+    /// <summary>Leaves a node that exists as it is. Without that parent, the new node is a root.</summary>
+    public RedDotNode AddNode(string nodeID, string displayName, string parentNodeID)
+    {
+        if (!_redDotNodes.TryGetValue(nodeID, out var node))
+            _redDotNodes[nodeID] = node = new RedDotNode(nodeID, displayName, _redDotNodes.GetValueOrDefault(parentNodeID));
+        return node;
+    }
+
+    /// <summary>The node, created with all its missing ancestors.</summary>
+    public RedDotNode CreateNodeHierarchy(string fullNodeID)
+    {
+        if (_redDotNodes.TryGetValue(fullNodeID, out var node))
+            return node;
+
+        string parentID = RedDotPaths.ParentOf(fullNodeID);
+        if (parentID != "")
+            CreateNodeHierarchy(parentID);
+        return AddNode(fullNodeID, fullNodeID[(fullNodeID.LastIndexOf('.') + 1)..], parentID);
+    }
+
+    public void RegisterComponent(string nodeID, RedDotComponent widget)
+    {
+        var node = CreateNodeHierarchy(nodeID);
+        if (node.Widgets.Contains(widget))
+            return;
+
+        if (node.Children.Count > 0)
+            SetRedDotActive(nodeID, IsLitByChildren(node));
+        node.Widgets.Add(widget);
+        widget.SetRedDotActive(node.IsActive);
+    }
+
+    public void UnregisterComponent(string nodeID, RedDotComponent widget) => _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.Remove(widget);
+
+    private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+
+    /// <summary>What lies behind a locked door does not light the door.</summary>
+    private static bool IsLitByChildren(RedDotNode node) => node.HasActiveChild && node.NodeID switch
+    {
+        RedDotPaths.Dungeon => IsUnlocked(EContentType.Feature_Dungeon),
+        RedDotPaths.Minion => IsUnlocked(EContentType.Feature_Minion),
+        _ => true,
+    };
+
+    private void InitializeNodesFromConfig()
+    {
+        foreach (var entry in GameTable.Rows<RedDotNodeData>())
+            AddNode(entry.nodeID, entry.displayName, entry.parentNodeID).IsActive = entry.isActive;
+    }
+
+    private void EnsureEssentialNodes()
+    {
+        foreach (string nodeID in RedDotPaths.Essential)
+            CreateNodeHierarchy(nodeID);
+    }
+
+    private void PropagateToParents(RedDotNode node)
+    {
+        for (var ancestor = node.Parent; ancestor is not null && ancestor.IsActive != IsLitByChildren(ancestor); ancestor = ancestor.Parent)
+        {
+            ancestor.IsActive = !ancestor.IsActive;
+            Announce(ancestor);
+        }
+    }
+
+    private void Announce(RedDotNode node)
+    {
+        foreach (var widget in node.Widgets.ToArray())
+            widget.SetRedDotActive(node.IsActive);
+        OnRedDotStateChanged?.Invoke(node.NodeID, node.IsActive);
+    }
+
+    /// <summary>Sets a node whose id is made from data, creating it if need be.</summary>
+    private void Show(string nodeID, bool isActive) => SetRedDotActive(CreateNodeHierarchy(nodeID).NodeID, isActive);
+
+    /// <summary>Sets one node for each item, and tells whether any is on.</summary>
+    private bool ShowEach<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive)
+    {
+        bool any = false;
+        foreach (var item in items)
+        {
+            bool isOn = isActive(item);
+            Show(nodeID(item), isOn);
+            any |= isOn;
+        }
+        return any;
+    }
+
+    private void Clear(params ReadOnlySpan<string> nodeIDs)
+    {
+        foreach (string nodeID in nodeIDs)
+            SetRedDotActive(nodeID, false);
+    }
 }

@@ -11,4 +11,8 @@ public sealed class EnemyBookManager : BaseService
     public float GetDamageBonus(int enemyID) => 0f;
 
     public void RecordEnemyKill(int enemyID) { }
+
+    public IReadOnlyList<EnemyBookDataSO> allEnemyBookData => [];
+
+    public EnemyBookEntry? GetEnemyBookEntry(int enemyID) => null;
 }

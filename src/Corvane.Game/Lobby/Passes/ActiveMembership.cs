@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>A membership that the player holds.</summary>
+[Unbuilt("Passes")]
+public sealed record ActiveMembership(string ProductId, MembershipDataSO? MembershipData);

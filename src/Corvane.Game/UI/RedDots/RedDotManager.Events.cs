@@ -1,0 +1,72 @@
+namespace Corvane.Game.UI.RedDots;
+
+// The time-limited events. An event that is not running has all its badges off.
+public sealed partial class RedDotManager
+{
+    private const int WateringsPerTree = 100;
+
+    public void CheckEventZerglingFreeDrawAvailability() => SetRedDotActive(
+        "Lobby.Event.Zergling.FreeDraw", Running<EventZerglingManager>(EEventType.FindGoldenZergling)?.CheckFreeZerglingSelectable() == true);
+
+    public void CheckWastelandRevivalAvailability()
+    {
+        const string Root = "Lobby.Event.WastelandRevival";
+        var revival = Running<WastelandRevivalManager>(EEventType.WastelandRevival);
+        bool IsFreeToday(EventPackageRow package) =>
+            package is { purchaseType: EPurchaseType.Free, shopCycleType: EShopCycleType.Daily } && !revival!.IsWaterPackageSoldOut(package.id);
+
+        Show($"{Root}.Missions", revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true);
+        Show($"{Root}.WaterShop", revival?.GetWaterPackages().Any(IsFreeToday) == true);
+        Show($"{Root}.Pass", revival?.GetPassData().Any(row => revival.CanClaimPassReward(row.level, false) || revival.CanClaimPassReward(row.level, true)) == true);
+        Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || CreateNodeHierarchy(Root).HasActiveChild);
+    }
+
+    public void CheckCurtainCallAvailability()
+    {
+        const string Root = "Lobby.Event.CurtainCall";
+        var curtainCall = Running<CurtainCallManager>(EEventType.CurtainCall);
+        bool canPlay = Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0 && curtainCall?.GetSaveData() is { ccMiniGameInProgress: false };
+        Show($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
+        Show($"{Root}.Play", canPlay);
+        Show($"{Root}.Shop.Package", HasFreePackage(curtainCall?.ShopService));
+        Show($"{Root}.Shop.Pass", curtainCall?.PassService.HasClaimableReward() == true);
+        Show($"{Root}.Reward", curtainCall?.HasUnclaimedPreviousSeasonReward == true);
+    }
+
+    public void CheckLuckyRollAvailability() => CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll, ECurrencyType.LuckyRollCurrency);
+
+    public void CheckLuckyRoll2Availability() => CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency);
+
+    public void CheckLuckyMinionAvailability() => CheckRouletteEvent<LuckyMinionManager>(EEventType.LuckyMinion, ECurrencyType.LuckyMinionCurrency);
+
+    public void CheckLuckyCapsuleAvailability() => CheckRouletteEvent<LuckyCapsuleManager>(EEventType.LuckyCapsule, ECurrencyType.LuckyCapsuleCurrency);
+
+    public void CheckGaranbeeAvailability()
+    {
+        var garanbee = Running<GaranbeeManager>(EEventType.Garanbee);
+        SetRedDotActive("Lobby.Event.Garanbee.Spin", garanbee?.CanSpin() == true);
+        SetRedDotActive("Lobby.Event.Garanbee.DailyGem", garanbee?.CanClaimDailyGem() == true);
+    }
+
+    private static T? Running<T>(EEventType type) where T : class =>
+        Managers.Get<EventScheduleManager>().GetActiveEventByType(type) is null ? null : Managers.Get<T>();
+
+    private static bool HasFreePackage(IEventPackages? shop)
+    {
+        shop?.EnsureDailyResetIfNeeded();
+        return shop?.HasFreePackageAvailable() == true;
+    }
+
+    private void CheckRouletteEvent<T>(EEventType type, ECurrencyType ticket) where T : class, IEventServices
+    {
+        string root = $"Lobby.Event.{type}";
+        var services = Running<T>(type);
+        long tickets = services is null ? 0 : Wallet.GetCurrency(ticket);
+        Show($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
+        Show($"{root}.Play", tickets > 0);
+        Show($"{root}.MultiPlay", tickets >= MultiDrawCount);
+        Show($"{root}.Shop", HasFreePackage(services?.ShopService));
+        Show($"{root}.Pass", services?.PassService?.HasClaimableReward() == true);
+        Show($"{root}.Progress", services?.RouletteService?.GetClaimableProgressIndices().Count > 0);
+    }
+}

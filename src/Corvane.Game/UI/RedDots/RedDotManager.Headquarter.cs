@@ -1,0 +1,76 @@
+namespace Corvane.Game.UI.RedDots;
+
+// The bunker, the minions and the enemy book.
+public sealed partial class RedDotManager
+{
+    private const int MultiDrawCount = 10;
+    private const int EnemiesPerPage = 9;
+    private const int EnemyBookPages = 6;
+
+    public void CheckBunkerUpgradeAvailability()
+    {
+        var bunker = Managers.Get<BunkerUpgradeManager>();
+        SetRedDotActive(
+            $"{RedDotPaths.BunkerUpgrade}.Science.Level",
+            IsUnlocked(EContentType.Feature_BunkerUpgrade) && bunker.GetNextUpgradeData() is { } next && Wallet.GetCurrency(next.costType) >= next.costValue);
+    }
+
+    public void CheckBunkerSkinAvailability()
+    {
+        const string Parent = $"{RedDotPaths.BunkerUpgrade}.Skin";
+        var skins = Managers.Get<BunkerSkinManager>();
+        SetRedDotActive(Parent, IsUnlocked(EContentType.Feature_BunkerUpgrade) && ShowEach(
+            skins.GetPickedSkinsFromGroups(),
+            skin => $"{Parent}.{skin.skinId}",
+            skin => skins.IsSkinUnlocked(skin.skinId) ? skins.CanRankUpSkin(skin.skinId) : skins.CanUnlockSkin(skin.skinId)));
+    }
+
+    public void CheckBunkerSkillUpgradeAvailability()
+    {
+        var skills = Managers.Get<BunkerSkillManager>();
+        ShowEach(skills.GetSkillsOrderedByUnlockLevel(), skill => $"{RedDotPaths.BunkerUpgrade}.Science.Skill.{skill}", skills.CanUpgradeSkill);
+    }
+
+    public void CheckMinionGachaAvailability()
+    {
+        long tickets = IsUnlocked(EContentType.Feature_Minion) ? Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency) : 0;
+        SetRedDotActive($"{RedDotPaths.Minion}.MinionGacha.oneGacha", tickets > 0);
+        SetRedDotActive($"{RedDotPaths.Minion}.MinionGacha.tenGacha", tickets >= MultiDrawCount);
+    }
+
+    public void CheckMinionUpgradeAvailability()
+    {
+        var minions = Managers.Get<MinionManager>();
+        bool isOpen = IsUnlocked(EContentType.Feature_Minion);
+        foreach (var minion in minions.GetAllMinionData())
+        {
+            var record = isOpen ? minions.GetSaveData()?.GetMinionData(minion.id) : null;
+            string node = $"{RedDotPaths.Minion}.MinionManagement.{minion.id}";
+            Show($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, minion));
+            Show($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true } && minions.CanPromote(minion.id, showDetailPopup: false));
+        }
+    }
+
+    public void CheckEnemyBookRewardAvailability()
+    {
+        var book = Managers.Get<EnemyBookManager>();
+        foreach (var type in (ReadOnlySpan<EEnemyType>)[EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss])
+        {
+            string parent = $"{RedDotPaths.EnemyBook}.{type}";
+            var claimable = new List<bool>();
+            foreach (var enemy in book.allEnemyBookData.Where(enemy => enemy.enemyType == type).OrderBy(enemy => enemy.enemyID))
+            {
+                claimable.Add(book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false });
+                Show($"{parent}.Enemy_{enemy.enemyID}", claimable[^1]);
+            }
+            for (int page = 0; page < EnemyBookPages; page++)
+                SetRedDotActive($"{parent}.Page{page + 1}", claimable.Skip(page * EnemiesPerPage).Take(EnemiesPerPage).Contains(true));
+        }
+    }
+
+    private static bool CanAffordUnlock(MinionManager minions, MinionDataSO minion)
+    {
+        int needed = minions.GetRequiredFragmentsByStartRarity(minion.id, minion.minionRarity, minions.GetMinRankForRarity(minion.minionRarity));
+        return needed > 0 && Wallet.GetCurrency(minion.rankupCurrencyType) >= needed;
+    }
+}

@@ -1,0 +1,91 @@
+namespace Corvane.Game.UI.RedDots;
+
+// The dungeons and the Ark.
+public sealed partial class RedDotManager
+{
+    private const int LuckyDungeonStamina = 10;
+    private const int FirstArkStageWithPaidDraws = 6020;
+
+    /// <summary>The Ark's manager while a season can be played, else null.</summary>
+    private static ArkManager? OpenArk =>
+        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { IsArkScheduleActive: true } ark && ark.GetSaveData() is not null ? ark : null;
+
+    public void CheckDungeonChallengeAvailability()
+    {
+        if (!IsUnlocked(EContentType.Feature_Dungeon))
+        {
+            Clear("Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde", "Lobby.Dungeon.PunchKing", RedDotPaths.Dungeon);
+            return;
+        }
+
+        CheckLuckyDungeonAvailability();
+        CheckHordeDungeonAvailability();
+        CheckHordeDungeonRewardAvailability();
+        CheckPunchKingDungeonAvailability();
+    }
+
+    public void CheckLuckyDungeonAvailability()
+    {
+        bool canEnter = Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1 && Wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
+        SetRedDotActive(
+            "Lobby.Dungeon.Lucky", IsUnlocked(EContentType.Feature_Dungeon) && (canEnter || Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()));
+    }
+
+    public void CheckHordeDungeonAvailability()
+    {
+        var horde = Managers.Get<HordeDungeonManager>();
+        if (IsUnlocked(EContentType.Dungeon_Horde))
+            SetRedDotActive("Lobby.Dungeon.Horde.Core", horde.CurrentChallenges > 0 || !horde.IsLobbyVisitedToday);
+        else
+            Clear("Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.Horde.BattlePass", "Lobby.Dungeon.Horde");
+    }
+
+    public void CheckHordeDungeonRewardAvailability()
+    {
+        var horde = Managers.Get<HordeDungeonManager>();
+        SetRedDotActive("Lobby.Dungeon.Horde.Reward", IsUnlocked(EContentType.Dungeon_Horde) && horde.GetClaimableRewardIndices(horde.CurrentStageID).Count > 0);
+    }
+
+    public void CheckPunchKingDungeonAvailability()
+    {
+        var dungeon = Managers.Get<PunchKingDungeonManager>();
+        SetRedDotActive("Lobby.Dungeon.PunchKing", IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday));
+    }
+
+    /// <summary>Only the attack upgrade has badges.</summary>
+    public void CheckArkUpgradeAvailability()
+    {
+        var ark = OpenArk;
+        bool forGold = ark is not null && ark.GetCurrency(ECurrencyType.ArkGold) >= ark.GetUpgradeCost(isAtk: true, isPremium: false);
+        bool forGems = ark is not null && ark.GetCurrency(ECurrencyType.ArkGem) >= ark.GetUpgradeCost(isAtk: true, isPremium: true);
+        SetRedDotActive("Lobby.Ark.AttackUpgrade", forGold || forGems);
+        SetRedDotActive("Lobby.Ark.NormalUpgrade", forGold);
+        SetRedDotActive("Lobby.Ark.SpecialUpgrade", forGems);
+        CheckArkGachaAvailability();
+    }
+
+    public void CheckArkGachaAvailability()
+    {
+        var ark = OpenArk;
+        bool CanDraw(int gacha, ECurrencyType currency) => ark is not null && ark.GetCurrency(currency) >= ark.GetGachaCost(gacha, currency);
+
+        bool hasPaidDraws = ark?.GetLastClearStage() >= FirstArkStageWithPaidDraws;
+        SetRedDotActive("Lobby.Ark.Shop.NormalGold", hasPaidDraws && CanDraw(1, ECurrencyType.ArkGold));
+        SetRedDotActive("Lobby.Ark.Shop.NormalKey", CanDraw(1, ECurrencyType.ArkRareGachaKey));
+        SetRedDotActive("Lobby.Ark.Shop.SpecialGem", hasPaidDraws && CanDraw(2, ECurrencyType.ArkGem));
+        SetRedDotActive("Lobby.Ark.Shop.SpecialKey", CanDraw(2, ECurrencyType.ArkEpicGachaKey));
+    }
+
+    public void CheckArkPatrolRewardAvailability() => SetRedDotActive(
+        "Lobby.Ark.Patrol",
+        OpenArk is { } ark
+            && ark.GetSaveData() is { maxClearedStage: > 0 }
+            && ark.GetPatrolAccumulatedTime() >= PatrolWorthCollecting
+            && ark.CalculatePatrolRewards().Values.Any(amount => amount >= 1));
+
+    public void CheckArkLobbyEntryAvailability() => SetRedDotActive(
+        "Lobby.Ark.Entry",
+        IsUnlocked(EContentType.Dungeon_Ark)
+            && (Managers.Get<PlayerDataManager>().HasUnReceivedArkReward
+                || Managers.Get<ArkManager>() is { IsArkScheduleActive: true, HasEnteredLobbyThisSeason: false }));
+}

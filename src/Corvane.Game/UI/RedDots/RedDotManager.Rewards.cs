@@ -1,0 +1,72 @@
+namespace Corvane.Game.UI.RedDots;
+
+// Rewards that wait to be claimed, mail and quests.
+public sealed partial class RedDotManager
+{
+    private const int NewbieTrainingDays = 7;
+
+    private static readonly TimeSpan PatrolWorthCollecting = TimeSpan.FromHours(1);
+
+    /// <summary>The free-reward manager answers with a message for each reward.</summary>
+    public void CheckFreeRewardAvailability() => Managers.Get<FreeRewardManager>().CheckAvailableFreeRewards();
+
+    public void CheckSupplyStaminaAvailable() => SetRedDotActive("Stamina", Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0);
+
+    public void CheckTreasureBoxAvailability() => ShowEach(
+        [EStageType.Normal, EStageType.Elite],
+        type => $"Lobby.TreasureBox.{type}",
+        type => Managers.Get<TreasureBoxManager>().GetStageWithAvailableRewards(type, false) != -1);
+
+    public void CheckPatrolRewardAvailability() => SetRedDotActive(
+        "Lobby.Patrol", IsUnlocked(EContentType.Feature_Patrol) && Managers.Get<PatrolManager>().GetAccumulatedTime() >= PatrolWorthCollecting);
+
+    public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().claimedDailyLikeReward);
+
+    public void CheckDailyQuestRewardAvailability() =>
+        SetRedDotActive("Lobby.Quest.Daily", Managers.Get<DailyQuestManager>().GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
+
+    public void CheckGuideQuestCompletion()
+    {
+        var guide = Managers.Get<GuideQuestManager>();
+        SetRedDotActive("Lobby.Quest.Guide", guide.CurrentProgress >= guide.CurrentQuest?.requiredValue);
+    }
+
+    public void CheckNewbieTrainingRewardAvailability()
+    {
+        var training = Managers.Get<NewbieTrainingManager>();
+        bool IsClaimable(NewbieTrainingDataSO quest) => training.GetQuestProgress(quest.index) is { isCompleted: true, isRewardClaimed: false };
+        bool IsUnclaimed(NewbieTrainingRewardDataSO milestone) =>
+            !training.IsMilestoneClaimed(milestone.index, 0) || (training.IsPremiumUnlocked && !training.IsMilestoneClaimed(milestone.index, 1));
+
+        ShowEach(
+            Enumerable.Range(1, NewbieTrainingDays),
+            day => $"Lobby.NewbieTraining.Day{day}",
+            day => day <= training.GetCurrentEventDay() && training.GetQuestsByDay(day).Any(IsClaimable));
+        SetRedDotActive(
+            "Lobby.NewbieTraining.Milestone",
+            training.Milestones.Any(milestone => milestone.requiredPoints <= training.TotalPassExp && IsUnclaimed(milestone)));
+    }
+
+    /// <summary>The message comes both for a reward that is ready and for one just claimed, so the manager is asked which it is.</summary>
+    private void CheckFreeReward(EFreeRewardId reward)
+    {
+        string? nodeID = reward switch
+        {
+            EFreeRewardId.FirstPurchaseBenefit when Managers.Get<PlayerDataManager>().PurchaseIAPCount >= 1 => "Lobby.FirstBenefit",
+            EFreeRewardId.ShopDailyDailyFreeGem => "Lobby.Shop.Daily.DailyGem",
+            EFreeRewardId.ShopTimeDailyFreeGem1 => "Lobby.Shop.Limited.DailyGem1",
+            EFreeRewardId.ShopTimeDailyFreeGem2 => "Lobby.Shop.Limited.DailyGem2",
+            EFreeRewardId.ShopTimeDailyFreeGem3 => "Lobby.Shop.Limited.DailyGem3",
+            _ => null,
+        };
+        if (nodeID is not null)
+            SetRedDotActive(nodeID, Managers.Get<FreeRewardManager>().CanClaim(reward));
+    }
+
+    /// <summary>One mail was opened; only the server knows whether others still wait.</summary>
+    private async Task CheckUnreadMailAsync()
+    {
+        if (await Managers.Get<ServerManager>().HasUnreadMailAsync() is { hasError: false, data: { } mail })
+            SetRedDotActive("Setting.Mail", mail.hasUnreadMail);
+    }
+}

@@ -1,0 +1,112 @@
+namespace Corvane.Game.UI.RedDots;
+
+// Free shop items, passes and membership.
+public sealed partial class RedDotManager
+{
+    private const int PassTracks = 3;
+
+    public void CheckShopFreeItemAvailability()
+    {
+        bool gold = CheckGoldShopFreeItemAvailability();
+        bool limited = CheckTimeLimitedShopFreeItemAvailability();
+        SetRedDotActive("Lobby.Shop", gold || limited || Managers.Get<EventShopManager>().HasNewEventShopTabs());
+    }
+
+    public bool CheckGoldShopFreeItemAvailability()
+    {
+        var shop = Managers.Get<GoldShopManager>();
+        return ShowEach(
+            shop.GetAllItems(),
+            item => $"Lobby.Shop.General.Gold.Item_{item.itemID}",
+            item => item.isFree && shop.CanPurchaseItem(item.itemID, EPurchaseType.Free));
+    }
+
+    public bool CheckTimeLimitedShopFreeItemAvailability() =>
+        ShowEach([EShopCycleType.Daily, EShopCycleType.Weekly, EShopCycleType.Monthly], cycle => $"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems);
+
+    public void CheckDailyShopFreeItemAvailability()
+    {
+        var shop = Managers.Get<DailyShopManager>();
+        SetRedDotActive("Lobby.Shop.Daily", ShowEach(
+            shop.ActiveShopItems, item => $"Lobby.Shop.Daily.Item_{item.itemID}", item => item.costType == "Free" && shop.CanPurchaseItem(item.itemID)));
+    }
+
+    public void CheckSpecialPriceShopFreeItemAvailability()
+    {
+        var shop = Managers.Get<SpecialPriceShopManager>();
+        SetRedDotActive("Lobby.SpecialPriceShop", shop.GetActiveItems().Any(item => item.isFree && shop.CanPurchaseItem(item.itemID)));
+    }
+
+    /// <summary>The event shops set these nodes themselves.</summary>
+    public void EnsureEventShopNodes()
+    {
+        foreach (var type in (ReadOnlySpan<EEventType>)[EEventType.WastelandRevival, EEventType.SkinPass, EEventType.Ark])
+            CreateNodeHierarchy($"Lobby.Shop.Event.{type}");
+    }
+
+    public void CheckNewbiePackageRewardAvailability()
+    {
+        var packages = Managers.Get<NewbiePackageManager>();
+        SetRedDotActive("Lobby.NewbiePackage", packages.GetAllProductIds().Any(id => packages.IsPurchased(id) && packages.GetClaimableDays(id).Count > 0));
+    }
+
+    public void CheckBattlePassIndividualRewards()
+    {
+        CheckLevelBattlePassRewardAvailability();
+        CheckDailyBattlePassRewardAvailability();
+        CheckHordeBattlePassRewardAvailability();
+        CheckSkinBattlePassRewardAvailability();
+        CheckArkPassRewardAvailability();
+        CheckMinionBattlePassRewardAvailability();
+        SetRedDotActive("Lobby.BattlePass", CreateNodeHierarchy("Lobby.BattlePass").HasActiveChild);
+    }
+
+    public void CheckLevelBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Level", CheckBattlePassHasClaimableRewards("LevelBattlePass"));
+
+    public void CheckDailyBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Daily", CheckBattlePassHasClaimableRewards("DailyBattlePass"));
+
+    public void CheckSkinBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Skin", CheckBattlePassHasClaimableRewards("SkinBattlePass"));
+
+    public void CheckHordeBattlePassRewardAvailability()
+    {
+        bool isClaimable = CheckBattlePassHasClaimableRewards("HordeBattlePass");
+        SetRedDotActive("Lobby.BattlePass.Horde", isClaimable);
+        SetRedDotActive("Lobby.Dungeon.Horde.BattlePass", isClaimable);
+    }
+
+    public void CheckMinionBattlePassRewardAvailability() =>
+        SetRedDotActive("Lobby.BattlePass.Minion", IsUnlocked(EContentType.Feature_Minion) && CheckBattlePassHasClaimableRewards("MinionBattlePass"));
+
+    public void CheckArkPassRewardAvailability() => SetRedDotActive("Lobby.Ark.Shop.ArkPass", Managers.Get<BattlePassManager>().HasClaimableArkPassRewards());
+
+    /// <summary>Of each family of memberships, VIP and VVIP, only the highest one held can light.</summary>
+    public void CheckMembershipRewardAvailability()
+    {
+        var memberships = Managers.Get<MembershipManager>();
+        var held = memberships.ActiveMemberships.ToLookup(membership => membership.MembershipData?.index);
+        foreach (int[] family in (int[][])[[1, 3, 5], [2, 4, 6]])
+        {
+            int highest = family.LastOrDefault(index => held.Contains(index));
+            ShowEach(
+                family,
+                index => $"Lobby.Membership.Item{index}",
+                index => index == highest && held[index].Any(membership => memberships.CanClaimDailyReward(membership.ProductId)));
+        }
+    }
+
+    private static bool CheckBattlePassHasClaimableRewards(string battlePassTypeID)
+    {
+        var passes = Managers.Get<BattlePassManager>();
+        return Enumerable.Range(1, passes.GetBattlePassProgress(battlePassTypeID)?.currentLevel ?? 0)
+            .Any(level => Enumerable.Range(0, PassTracks).Any(track => passes.CanClaimReward(battlePassTypeID, level, track)));
+    }
+
+    private bool CheckTimeLimitedShopCycleFreeItems(EShopCycleType cycle)
+    {
+        var shop = Managers.Get<TimeLimitedShopManager>();
+        return ShowEach(
+            shop.GetActiveShopItems(cycle),
+            item => $"Lobby.Shop.TimeLimited.{cycle}.Item_{item.itemID}",
+            item => item.isFree && shop.CanPurchaseItem(item.itemID));
+    }
+}

@@ -1,0 +1,101 @@
+using Corvane.Game.Tests.Data;
+using static Corvane.Game.Lobby.Chips.EChipEffectType;
+
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class DamageFormulaTests : AccountTest
+{
+    private int _equipped;
+
+    private DamageCalculationManager Damage => Manager<DamageCalculationManager>();
+
+    [Theory]
+    [InlineData(1.0f, 1.0f, 0.0f, 0.0f, 0f, 0f, 200f, 200f)]
+    [InlineData(1.2f, 1.0f, 0.3f, 0.0f, 0f, 0f, 300f, 300f)] // 200 × (1 + 0.2 + 0.3): added, not multiplied
+    [InlineData(2.0f, 1.1f, 0.0f, 0.0f, 0f, 0f, 420f, 420f)]
+    [InlineData(1.0f, 0.9f, 0.0f, 0.25f, 10f, 0f, 240f, 240f)] // 10 + 200 × 1.15
+    [InlineData(1.0f, 1.0f, 0.5f, 0.0f, 20f, 1.01f, 320f, 480f)] // a critical hit multiplies the flat part too
+    [InlineData(-0.5f, 1.0f, 0.0f, 0.0f, 0f, 0f, -100f, -100f)]
+    public void The_formula_gives_the_hand_computed_damage(
+        float percent, float distance, float upgrade, float heroBonus, float flat, float chance, float expectedBase, float expectedFinal)
+    {
+        var result = Damage.CalculateDamageWithAdvancedFormula(new DamageCalculationData(EUnitType.Marine, 100f, 2f)
+        {
+            percentageModifiers = percent,
+            distanceMultiplier = distance,
+            upgradeMultiplier = upgrade,
+            heroUpgradeDamageBonus = heroBonus,
+            additionalDamage = flat,
+            criticalChance = chance,
+            criticalMultiplier = 1.5f,
+        });
+
+        Assert.Equal(expectedBase, result.baseDamage, 0.01f);
+        Assert.Equal(expectedFinal, result.finalDamage, 0.01f);
+        Assert.Equal(chance > 0f, result.isCritical);
+    }
+
+    [Fact]
+    public void The_chips_attack_percentage_raises_only_the_chips_and_growth_by_level_stops_at_60()
+    {
+        Assert.Equal(70f, Damage.BaseAttackPower);
+        Equip(AttackPowerFlat, 30);
+        Equip(AttackPowerPerPlayerLevel, 0, 80);
+        Equip(AttackPowerPercent, 50);
+
+        Assert.Equal(205f, Damage.BaseAttackPower);
+        Assert.Equal(205f * 60000f, Damage.CalculateMaxHealthDamage(1e9f, 0.03f));
+    }
+
+    [Theory]
+    [InlineData(EUnitType.Turret, null, 0.11f)]
+    [InlineData(EUnitType.Turret, "splashDamage", 0.61f)]
+    [InlineData(EUnitType.Archon, null, 0.41f)]
+    [InlineData(EUnitType.Marine, null, 0.01f)]
+    public void Each_chip_touches_only_its_own_unit_and_kind_of_damage(EUnitType unit, string? parameter, float expected)
+    {
+        Equip(AllDamagePercent, 1);
+        Equip(ImpactDamagePercent, 10);
+        Equip(ExplosionDamagePercent, 20);
+        Equip(AllSplashDamagePercent, 40);
+
+        Assert.Equal(expected, Damage.GetChipPercentageDamageModifiers(unit, parameter), 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(2, 0.01f, 0.01f)]
+    [InlineData(6, 0.05f, 0.02f)]
+    [InlineData(13, 0.21f, 0.03f)]
+    [InlineData(25, 0.70f, 0.05f)]
+    [InlineData(30, 0.75f, 0f)]
+    public void Unit_levels_add_to_the_critical_multiplier_in_steps(int level, float bonus, float next)
+    {
+        Assert.Equal(bonus, Damage.CalculateUnitLevelBonus(level), 0.0001f);
+        Assert.Equal(next, Damage.CalculateLevelIncrement(level), 0.0001f);
+    }
+
+    [Fact]
+    public void Accelerations_add_their_excess_and_the_minion_buff_runs_out()
+    {
+        var cooldowns = Manager<CooldownAccelerationManager>();
+        float Total(EUnitType unit) => cooldowns.GetTotalAcceleration(unit, EUnitRaceType.Human);
+        cooldowns.SetGlobalAcceleration(1.5f);
+        cooldowns.MultiplyUnitAcceleration(EUnitType.Turret, 1.5f);
+        cooldowns.SetUnitAcceleration(EUnitType.Thor, 99f);
+        Damage.ApplyMinionHeroBuff(damagePercent: 30f, cooldownAccelPercent: 25f, critChanceBonus: 0f, duration: 1f);
+        Assert.Equal((2f, 10f, 1.75f), (Total(EUnitType.Turret), Total(EUnitType.Thor), Total(EUnitType.Marine)));
+        Assert.Equal(30f, Damage.GetMinionDamageBuffPercent());
+
+        Game.Wait(1.1);
+
+        Assert.Equal((0f, 1.5f), (Damage.GetMinionDamageBuffPercent(), Total(EUnitType.Marine)));
+    }
+
+    private void Equip(EChipEffectType effect, float value, float subValue = 0f)
+    {
+        var chip = new Chip { chipEffectDataId = ++_equipped, effectType = effect, effectValue = value, subEffectValue = subValue };
+        Manager<ChipManager>().AddToInventory(chip);
+        Manager<ChipManager>().EquipChip(chip, _equipped);
+    }
+}
