@@ -3,34 +3,6 @@ namespace Corvane.Game.Data.Save;
 /// <summary>Turns the account's live state into save records and back.</summary>
 public static class SaveConversions
 {
-    public static CurrencySaveDataType ToRecord(CurrencyManager currency) => new()
-    {
-        gold = currency.GetCurrency(ECurrencyType.Gold),
-        gem = currency.GetCurrency(ECurrencyType.Gem),
-        stamina = currency.GetCurrency(ECurrencyType.Stamina),
-        archonKit = currency.GetCurrency(ECurrencyType.ArchonKit),
-        carrierKit = currency.GetCurrency(ECurrencyType.CarrierKit),
-        dragoonKit = currency.GetCurrency(ECurrencyType.DragoonKit),
-        drFrostKit = currency.GetCurrency(ECurrencyType.DrFrostKit),
-        marauderKit = currency.GetCurrency(ECurrencyType.MarauderKit),
-        templerKit = currency.GetCurrency(ECurrencyType.TemplerKit),
-        turretKit = currency.GetCurrency(ECurrencyType.TurretKit),
-        vesselKit = currency.GetCurrency(ECurrencyType.VesselKit),
-        marineKit = currency.GetCurrency(ECurrencyType.MarineKit),
-        maxStamina = currency.BaseMaxStamina,
-        lastStaminaUpdate = currency.LastStaminaUpdate.ToBinary(),
-        dailyDoubleRewardCount = currency.GetDailyDoubleRewardCountForSave(),
-        lastDoubleRewardResetDate = currency.GetLastDoubleRewardResetDateForSave().ToBinary(),
-        additionalCurrencies = BuildAdditionalCurrenciesForSave(currency),
-    };
-
-    public static List<CurrencyEntrySaveData> BuildAdditionalCurrenciesForSave(CurrencyManager currency) =>
-    [
-        .. currency.GetAllCurrencies()
-            .Where(entry => entry.Value > 0 && IsKeptInWallet(entry.Key))
-            .Select(entry => new CurrencyEntrySaveData { currencyType = (int)entry.Key, amount = entry.Value }),
-    ];
-
     /// <summary>Experience is kept by the player record, and the Ark's four currencies by the Ark's.</summary>
     public static bool IsKeptInWallet(ECurrencyType type) => Enum.IsDefined(type)
         && type is not (ECurrencyType.None or ECurrencyType.EXP or (>= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey));

@@ -17,7 +17,7 @@ public sealed partial class SaveDataManager
 
         Add<PlayerDataManager>(ESaveDataType.Player, player => player.ToPlayerRecord(lastSaveTime: SaveClock.Now.ToBinary()));
         Add<PlayerDataManager>(ESaveDataType.StagePlayTimeRecord, player => player.ToPlayTimeRecord());
-        Add<CurrencyManager>(ESaveDataType.Currency, currency => currency.IsServerDataApplied ? SaveConversions.ToRecord(currency) : null);
+        Add<CurrencyManager>(ESaveDataType.Currency, currency => currency.IsServerDataApplied ? currency.BuildCurrencySaveData() : null);
         Add<MembershipManager>(ESaveDataType.Membership, membership => membership.GetMembershipDataForSave());
         Add<PlayerDataManager>(ESaveDataType.Progress, CollectProgress);
         Add<UnitUpgradeManager>(ESaveDataType.Units, units => units.GetUnitLevelsForSave());

@@ -1,53 +1,255 @@
 namespace Corvane.Game.Lobby.Currency;
 
-/// <summary>The player's wallet.</summary>
-[Unbuilt("Account")]
-public sealed class CurrencyManager : BaseService, ICurrencyService
+/// <summary>
+/// The player's wallet. Experience is passed on to the player level, stamina is capped, the Ark mode keeps its own four kinds,
+/// and random rewards are drawn when they are granted.
+/// </summary>
+public sealed partial class CurrencyManager : BaseService, ICurrencyService
 {
-    public bool IsServerDataApplied { get; private set; }
+    private const string Tag = "[CurrencyManager]";
+    private const string StaminaPassID = "SkinBattlePass";
+    private const int DefaultMaxStamina = 20;
+
+    private static readonly (ECurrencyType Type, string SettingID, int Default)[] StartAmounts =
+    [
+        (ECurrencyType.Gold, "GOLD_START", 1000),
+        (ECurrencyType.Gem, "GEM_START", 10),
+        (ECurrencyType.MarineKit, "MARINEKIT_START", 10),
+        (ECurrencyType.TurretKit, "TURRETKIT_START", 75),
+    ];
+
+    private readonly Dictionary<ECurrencyType, int> _currencies = [];
+    private readonly Dictionary<ECurrencyType, ECurrencyType> _skinCurrencyConversionMap = [];
+    private IReadOnlyList<CurrencySettingsDataSO> _currencySettings = [];
+    private StaminaSettings _staminaSettings = new([]);
+    private Dictionary<ECurrencyType, CurrencyDataSO> _currencyData = [];
+    private IReadOnlyList<SkinDropDataSO> _skinDropDataList = [];
+
+    /// <summary>The stamina maximum without membership bonuses.</summary>
+    public int BaseMaxStamina { get; private set; } = DefaultMaxStamina;
+
+    public int MaxStamina => BaseMaxStamina + Managers.Get<MembershipManager>().GetTotalStaminaLimitIncrease();
+
+    /// <summary>The server time from which the next step of regeneration is counted.</summary>
+    public DateTime LastStaminaUpdate { get; private set; } = Time.UtcNow;
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    public static bool IsUnitKitType(ECurrencyType type) =>
+        type is (>= ECurrencyType.ArchonKit and <= ECurrencyType.MarineKit) or (>= ECurrencyType.NinjaKit and <= ECurrencyType.AirManKit);
+
+    public static bool IsEquipmentKitType(ECurrencyType type) => type is >= ECurrencyType.ArmorKit and <= ECurrencyType.WeaponKit;
+
+    public static bool IsSkinCurrencyType(ECurrencyType type) =>
+        type is >= ECurrencyType.LegendaryWeaponSkin and <= ECurrencyType.SpecialSpecialMaterial;
 
     public static bool IsArkCurrency(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
 
-    public static bool IsSkinBoxType(ECurrencyType type) => $"{type}".StartsWith("skinbox", StringComparison.Ordinal);
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        LoadCurrencySettings();
+        InitializeCurrencies();
+        CheckAndUpdateDailyDoubleRewardReset();
+    }
 
-    public CurrencyDataSO? GetCurrencyData(ECurrencyType currencyType) => null;
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        _skinCurrencyConversionMap.Clear();
+    }
 
-    public int MaxStamina => BaseMaxStamina;
+    /// <summary>The amount owned. The Ark mode's kinds read 0 here: ask the <see cref="ArkManager"/>.</summary>
+    public int GetCurrency(ECurrencyType type) => type == ECurrencyType.EXP ? Player.CurrentExp : _currencies.GetValueOrDefault(type);
 
-    public int GetCurrency(ECurrencyType type) => _amounts.GetValueOrDefault(type);
+    public Dictionary<ECurrencyType, int> GetAllCurrencies() => new(_currencies);
 
-    public bool CanAfford(ECurrencyType currencyType, int amount, bool isShowItemDisplay = false) => GetCurrency(currencyType) >= amount;
+    public CurrencyDataSO? GetCurrencyData(ECurrencyType type) => _currencyData.GetValueOrDefault(type);
 
-    public bool SpendCurrency(ECurrencyType currencyType, int amount, bool autoSave = true) => ModifyCurrency(currencyType, -amount);
+    public (int RecoveryTime, int RecoveryAmount) GetStaminaRecoverySettings() =>
+        (_staminaSettings.RecoveryTime, _staminaSettings.RecoveryAmount);
 
-    private readonly Dictionary<ECurrencyType, int> _amounts = [];
+    public int GetStaminaOverflowLimit() => _staminaSettings.OverflowLimit;
 
-    private int _doubleRewardCount;
+    /// <summary>With <paramref name="isShowItemDisplay"/>, a player who is short is shown where to get more.</summary>
+    public bool CanAfford(ECurrencyType type, int amount, bool isShowItemDisplay = false)
+    {
+        if (GetCurrency(type) >= amount)
+            return true;
 
-    private DateTime _doubleRewardResetDate;
+        if (isShowItemDisplay && type != ECurrencyType.EXP)
+            ShowWhereToGet(type, amount);
+        return false;
+    }
 
-    public int BaseMaxStamina { get; private set; } = 20;
+    public bool SpendCurrency(ECurrencyType type, int amount, bool autoSave = true) => ModifyCurrency(type, -amount, autoSave: autoSave);
 
-    public DateTime LastStaminaUpdate { get; private set; }
+    /// <summary>
+    /// Grants a positive amount or spends a negative one. A refused change changes nothing. After several changes without
+    /// <paramref name="autoSave"/>, call <see cref="SaveCurrencyDataAsync"/> once.
+    /// </summary>
+    public bool ModifyCurrency(ECurrencyType type, int amount, bool isNaturalRecovery = false, bool autoSave = true)
+    {
+        if (amount == int.MinValue)
+            return false;
+        if (IsArkCurrency(type))
+            return ModifyArkCurrency(type, amount);
+        if (amount > 0 && IsRandomReward(type))
+            return GrantRandomReward(type, amount, new GrantedRewards(), saveWallet: autoSave, saveItems: true);
 
-    public void MarkServerDataApplied() => IsServerDataApplied = true;
+        if (amount > 0)
+            type = Converted(type);
+        if (type == ECurrencyType.EXP)
+            return AddExperience(amount);
+        if (amount < 0 && !CanAfford(type, -amount))
+            return false;
 
-    public Dictionary<ECurrencyType, int> GetAllCurrencies() => new(_amounts);
+        if (type == ECurrencyType.Stamina)
+            ChangeStamina(amount, isNaturalRecovery);
+        else
+            Change(type, amount, int.MaxValue);
 
-    public void SetCurrency(ECurrencyType currencyType, int amount) => _amounts[currencyType] = Math.Max(0, amount);
+        if (autoSave)
+            SaveCurrencyDataAsync().Detach();
+        return true;
+    }
 
-    public bool ModifyCurrency(ECurrencyType currencyType, int amount, bool isNaturalRecovery = false, bool autoSave = true) =>
-        GetCurrency(currencyType) + amount >= 0 && (_amounts[currencyType] = GetCurrency(currencyType) + amount) >= 0;
+    /// <summary>Stores an amount without a message or a save.</summary>
+    public void SetCurrency(ECurrencyType type, int amount) => _currencies[type] = Math.Max(0, amount);
+
+    public void SetCurrencies(IReadOnlyDictionary<ECurrencyType, int> amounts)
+    {
+        foreach (var (type, amount) in amounts)
+            SetCurrency(type, amount);
+    }
 
     public void LoadStaminaSettings(int baseMaxStamina, DateTime lastUpdate) =>
         (BaseMaxStamina, LastStaminaUpdate) = (baseMaxStamina, lastUpdate);
 
-    public void LoadDailyDoubleRewardData(int count, DateTime lastResetDate) =>
-        (_doubleRewardCount, _doubleRewardResetDate) = (count, lastResetDate);
+    public void UpdateLastStaminaRecoveryTime(DateTime time) => LastStaminaUpdate = time;
 
-    public int GetDailyDoubleRewardCountForSave() => _doubleRewardCount;
+    /// <summary>Back to a new account's amounts, without a message or a save.</summary>
+    public void ResetToDefault()
+    {
+        InitializeCurrencies();
+        ResetDailyDoubleRewardData();
+    }
 
-    public DateTime GetLastDoubleRewardResetDateForSave() => _doubleRewardResetDate;
+    /// <summary>From now on, grants of a skin that can rise no further are credited to another kind.</summary>
+    public void RegisterSkinCurrencyConversion(ECurrencyType originalType, ECurrencyType convertedType)
+    {
+        if (originalType == convertedType || originalType == ECurrencyType.None || convertedType == ECurrencyType.None)
+            return;
 
-    public void ResetToDefault() => _amounts.Clear();
+        if (_skinCurrencyConversionMap.TryGetValue(originalType, out var existing) && existing != convertedType)
+            RLog.LogError($"{Tag} 스킨 재화 변환 충돌! {originalType}: 기존={existing}, 신규={convertedType}");
+        _skinCurrencyConversionMap[originalType] = convertedType;
+    }
+
+    /// <summary>Moves all that is owned of one kind to another, and returns how much that was.</summary>
+    public int ConvertOwnedSkinCurrency(ECurrencyType originalCurrencyType, ECurrencyType convertedCurrencyType)
+    {
+        int owned = GetCurrency(originalCurrencyType);
+        if (originalCurrencyType == convertedCurrencyType || owned <= 0)
+            return 0;
+
+        _currencies[originalCurrencyType] = 0;
+        _currencies[convertedCurrencyType] = int.CreateSaturating((long)GetCurrency(convertedCurrencyType) + owned);
+        PublishChange(originalCurrencyType, -owned);
+        PublishChange(convertedCurrencyType, owned);
+        SaveCurrencyDataAsync().Detach();
+        return owned;
+    }
+
+    /// <summary>Takes out the Ark mode's kinds, which old records kept here.</summary>
+    public Dictionary<ECurrencyType, int> GetAndClearMisplacedArkCurrencies()
+    {
+        var misplaced = _currencies.Where(entry => IsArkCurrency(entry.Key) && entry.Value > 0).ToDictionary();
+        foreach (var type in misplaced.Keys)
+            _currencies.Remove(type);
+        return misplaced;
+    }
+
+    private static bool ModifyArkCurrency(ECurrencyType type, int amount)
+    {
+        var ark = Managers.Get<ArkManager>();
+        if (amount < 0)
+            return ark.SpendCurrency(type, -amount);
+
+        ark.AddCurrency(type, amount);
+        return true;
+    }
+
+    private ECurrencyType Converted(ECurrencyType type) => _skinCurrencyConversionMap.GetValueOrDefault(type, type);
+
+    private void LoadCurrencySettings()
+    {
+        _currencySettings = RowsOrShipped<CurrencySettingsDataSO>();
+        _staminaSettings = new StaminaSettings(RowsOrShipped<StaminaSettingDataSO>());
+        _currencyData = RowsOrShipped<CurrencyDataSO>().DistinctBy(row => row.currencyType).ToDictionary(row => row.currencyType);
+        _skinDropDataList = RowsOrShipped<SkinDropDataSO>();
+    }
+
+    // A table that the server sends empty must not leave the wallet without its rules.
+    private static IReadOnlyList<T> RowsOrShipped<T>() where T : class =>
+        GameTable.Find<T>() is { Count: > 0 } rows ? rows : LoadCurrencySettingsFromResources<T>($"ScriptableObjects/{TableInfo.NameOf(typeof(T))}");
+
+    private static IReadOnlyList<T> LoadCurrencySettingsFromResources<T>(string folderPath) where T : class
+    {
+        var rows = Resources.LoadAll<T>(folderPath);
+        if (rows.Count == 0)
+            RLog.LogError($"{Tag} Resources에서 {typeof(T).Name} 데이터를 찾을 수 없습니다. (경로: {folderPath})");
+        return rows;
+    }
+
+    private void InitializeCurrencies()
+    {
+        _currencies.Clear();
+        foreach (var (type, settingID, fallback) in StartAmounts)
+            SetCurrency(type, _currencySettings.FirstOrDefault(row => row.settingID == settingID)?.defaultValue ?? fallback);
+        SetCurrency(ECurrencyType.Stamina, _staminaSettings.StartStamina);
+        LoadStaminaSettings(_staminaSettings.MaxStamina, SaveClock.Now);
+    }
+
+    private bool AddExperience(int amount)
+    {
+        if (amount <= 0)
+            return false;
+
+        Player.AddExp(amount);
+        PublishChange(ECurrencyType.EXP, amount);
+        return true;
+    }
+
+    private void ChangeStamina(int amount, bool isNaturalRecovery)
+    {
+        bool wasFull = GetCurrency(ECurrencyType.Stamina) >= MaxStamina;
+        Change(ECurrencyType.Stamina, amount, isNaturalRecovery ? MaxStamina : _staminaSettings.OverflowLimit);
+        if (amount >= 0)
+            return;
+
+        if (wasFull && GetCurrency(ECurrencyType.Stamina) < MaxStamina)
+            Managers.Get<StaminaManager>().OnStaminaConsumed();
+        Managers.Get<BattlePassManager>().AddBattlePassXP(StaminaPassID, -amount);
+    }
+
+    private void Change(ECurrencyType type, int amount, int cap)
+    {
+        SetCurrency(type, (int)Math.Min((long)GetCurrency(type) + amount, cap));
+        PublishChange(type, amount);
+    }
+
+    private void PublishChange(ECurrencyType type, int amount) =>
+        Bus.Publish(new CurrencyChangedEventData { CurrencyType = type, NewAmount = GetCurrency(type), ChangeAmount = amount });
+
+    private void ShowWhereToGet(ECurrencyType type, int needed)
+    {
+        var ui = Managers.Get<UIManager>();
+        if (type == ECurrencyType.Stamina)
+            ui.Show<StaminaPurchasePopupUI>();
+        else if (type == ECurrencyType.Gem)
+            ui.Show<GemShopPopup>();
+        else
+            ui.Show<ItemDetailPopupUI>(type, GetCurrency(type), needed);
+    }
 }

@@ -1,24 +1,196 @@
 namespace Corvane.Game.Lobby.Unlocks;
 
-/// <summary>The features and units that the player has unlocked.</summary>
-[Unbuilt("Account")]
-public sealed class ContentUnlockManager : BaseService
+/// <summary>Decides which units, screens, features and dungeons the player may use, and which profile icons and frames.</summary>
+public sealed partial class ContentUnlockManager : BaseService
 {
-    private List<int> _unlocked = [];
+    private const int UnitUpgradeLevel = 2;
+    private const int PlaysBeforeBattlePass = 3;
+    private const int RankingStageID = 2005;
+    private const int SpecialPriceShopLevel = 8;
 
-    public void LoadUnlockData(List<int> unlockedContentIds) => _unlocked = unlockedContentIds;
+    /// <summary>Contents that fall due together open, and are announced, in this order.</summary>
+    private static readonly ContentUnlockCondition[] UnlockConditions =
+    [
+        new(EContentType.Unit_Marauder, 2),
+        new(EContentType.Unit_Templer, 6),
+        new(EContentType.Unit_Dragoon, 9),
+        new(EContentType.Unit_Vessel, 13),
+        new(EContentType.Unit_Carrier, 17),
+        new(EContentType.Unit_Ninja, 22),
+        new(EContentType.Unit_Thor, 27),
+        new(EContentType.Unit_AirMan, 32),
+        new(EContentType.UI_HeroUpgrade, 2),
+        new(EContentType.UI_Headquarter, 1),
+        new(EContentType.Feature_NewbieTraining, 4),
+        new(EContentType.Feature_Patrol, 5),
+        new(EContentType.Feature_Dungeon, 15),
+        new(EContentType.Feature_BunkerUpgrade, 30),
+        new(EContentType.Feature_Minion, 40),
+        new(EContentType.Dungeon_Elite, 5),
+        new(EContentType.Dungeon_Horde, 30),
+        new(EContentType.Dungeon_Ark, 35),
+        new(EContentType.Dungeon_PunchKing, 40),
+        new(EContentType.Dungeon_RaceTower, 45),
+    ];
 
-    public List<int> GetUnlockDataForSave() => [.. _unlocked];
+    /// <summary>By the value of their content.</summary>
+    private static readonly EUnitType[] Units =
+    [
+        EUnitType.Marine, EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Marauder, EUnitType.Templer,
+        EUnitType.Dragoon, EUnitType.Vessel, EUnitType.Carrier, EUnitType.Ninja, EUnitType.Thor, EUnitType.AirMan,
+    ];
 
-    public bool IsUnitUnlocked(EUnitType unitType) => unitType <= EUnitType.DrFrost;
+    private readonly SortedSet<EContentType> _unlockedContents = [];
 
-    public EContentType GetContentTypeFromUnit(EUnitType unitType) => EContentType.Unit_Marine;
+    public Sprite? LockSprite { get; private set; }
 
-    public int GetRequiredLevelForContent(EContentType contentType) => 0;
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
-    public void CheckAndUnlockContentsByAttempts(int stageID, int attemptCount) { }
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    public void CheckAndUnlockContentsByPlayCount() { }
+    private static StageUnlockManager Stages => Managers.Get<StageUnlockManager>();
 
-    public bool IsContentUnlocked(EContentType contentType) => (int)contentType <= 3;
+    public static bool IsAlwaysUnlocked(EContentType contentType) => contentType <= EContentType.Unit_DrFrost;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        Subscribe<PlayerLevelChangedData>(OnPlayerLevelChanged);
+        LockSprite = Resources.Load<Sprite>(Icons.Lock);
+        InitializeProfiles();
+        CheckAndUnlockContentsByLevel();
+        CheckAndUnlockContentsByPlayCount();
+        CleanupExpiredTimedFrames();
+    }
+
+    public override void Cleanup()
+    {
+        _unbindSkinManagers?.Invoke();
+        base.Cleanup();
+    }
+
+    public bool IsContentUnlocked(EContentType contentType) => IsAlwaysUnlocked(contentType) || _unlockedContents.Contains(contentType);
+
+    public bool IsUnitUnlocked(EUnitType unitType) => IsContentUnlocked(GetContentTypeFromUnit(unitType));
+
+    public bool IsTabUnlocked(EBottomTabType tabType) => IsContentUnlocked(GetContentTypeFromTab(tabType));
+
+    /// <summary>What is no unit to unlock, such as the bunker, goes with the hero and is always open.</summary>
+    public EContentType GetContentTypeFromUnit(EUnitType unitType) => (EContentType)Math.Max(0, Array.IndexOf(Units, unitType));
+
+    public bool TryGetUnitTypeFromContent(EContentType contentType, out EUnitType unitType)
+    {
+        unitType = Units.ElementAtOrDefault((int)contentType);
+        return contentType is >= EContentType.Unit_Marine and <= EContentType.Unit_AirMan;
+    }
+
+    public EContentType GetContentTypeFromTab(EBottomTabType tabType) => tabType switch
+    {
+        EBottomTabType.HeroUpgrade => EContentType.UI_HeroUpgrade,
+        EBottomTabType.UnitUpgrade => EContentType.UI_UnitUpgrade,
+        EBottomTabType.Headquarter => EContentType.Feature_Dungeon,
+        _ => EContentType.Unit_Marine,
+    };
+
+    /// <summary>0 for a content that does not open by level alone.</summary>
+    public int GetRequiredLevelForContent(EContentType contentType) =>
+        Array.Find(UnlockConditions, row => row.contentType == contentType).requiredLevel;
+
+    public List<EUnitType> GetUnlockedUnits() => [.. Enum.GetValues<EUnitType>().Where(IsUnitUnlocked)];
+
+    public List<EUnitType> GetLockedUnits() => [.. Enum.GetValues<EUnitType>().Where(unit => !IsUnitUnlocked(unit))];
+
+    /// <summary>Opens a content without announcing it.</summary>
+    public void UnlockContent(EContentType contentType)
+    {
+        if (!IsAlwaysUnlocked(contentType) && _unlockedContents.Add(contentType))
+            SaveProgress();
+    }
+
+    public void LockContent(EContentType contentType) => _unlockedContents.Remove(contentType);
+
+    public void LoadUnlockData(List<int> unlockedContentIds)
+    {
+        _unlockedContents.Clear();
+        _unlockedContents.UnionWith(unlockedContentIds.Select(id => (EContentType)id).Where(id => Enum.IsDefined(id) && !IsAlwaysUnlocked(id)));
+        SanitizeLevelGatedUnlocksAgainstCurrentLevel();
+    }
+
+    public List<int> GetUnlockDataForSave() => [.. _unlockedContents.Select(content => (int)content)];
+
+    /// <summary>Queues the progress record with the opened contents, the unlocked stages and the player's share of it.</summary>
+    public Task SaveProgressDataAsync() => Task.FromResult(SaveProgress());
+
+    public void CheckAndUnlockContentsByLevel()
+    {
+        SanitizeLevelGatedUnlocksAgainstCurrentLevel();
+        foreach (var row in UnlockConditions)
+        {
+            if (!row.IsLevelRow || row.requiredLevel > Player.CurrentLevel || IsContentUnlocked(row.contentType))
+                continue;
+
+            UnlockAndAnnounce(row.contentType);
+            MarkProfilesForContent(row.contentType);
+        }
+    }
+
+    public void CheckAndUnlockContentsByPlayCount()
+    {
+        // Unlike the others, this one is announced again at every check.
+        if (Player.CurrentLevel >= UnitUpgradeLevel)
+            UnlockAndAnnounce(EContentType.UI_UnitUpgrade);
+
+        bool reachedRanking = Stages.IsStageUnlocked(RankingStageID);
+        UnlockWhen(Player.TotalGamePlayCount > PlaysBeforeBattlePass, EContentType.Feature_BattlePass);
+        UnlockWhen(reachedRanking, EContentType.Feature_RankingBoard);
+        UnlockWhen(reachedRanking && Player.CurrentLevel >= SpecialPriceShopLevel, EContentType.Feature_SpecialPriceShop);
+    }
+
+    public void CheckAndUnlockContentsByAttempts(int stageID, int attemptCount)
+    {
+        foreach (var row in UnlockConditions.Where(row => row.IsMetByAttempts(stageID, attemptCount) && !IsContentUnlocked(row.contentType)))
+        {
+            UnlockContent(row.contentType);
+            MarkProfilesForContent(row.contentType);
+        }
+    }
+
+    /// <summary>Closes what the player's level does not reach, however it was opened.</summary>
+    public void SanitizeLevelGatedUnlocksAgainstCurrentLevel()
+    {
+        int removed = _unlockedContents.RemoveWhere(content =>
+            UnlockConditions.Any(row => row.contentType == content && row.IsLevelRow && row.requiredLevel > Player.CurrentLevel));
+
+        // Only this field is written: during a load the stages are not yet in memory, and would be saved as empty.
+        if (removed > 0)
+            Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress => progress.unlockedFeatures = GetUnlockDataForSave());
+    }
+
+    private void OnPlayerLevelChanged(PlayerLevelChangedData change)
+    {
+        CheckAndUnlockContentsByLevel();
+        TryMarkProfilesForLevel(change.OldLevel, change.NewLevel);
+    }
+
+    private void UnlockWhen(bool isDue, EContentType contentType)
+    {
+        if (isDue && !IsContentUnlocked(contentType))
+            UnlockAndAnnounce(contentType);
+    }
+
+    private void UnlockAndAnnounce(EContentType contentType)
+    {
+        _unlockedContents.Add(contentType);
+        SaveProgress();
+        Bus.Publish(new ContentUnlockEventData { ContentType = contentType, IsUnlocked = true, PlayerLevel = Player.CurrentLevel });
+    }
+
+    private bool SaveProgress(Action<ProgressSaveDataType>? change = null) =>
+        Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+        {
+            change?.Invoke(progress);
+            progress.unlockedFeatures = GetUnlockDataForSave();
+            (progress.unlockedNormalStages, progress.unlockedEliteStages) = Stages.GetStageUnlockDataForSave_Separated();
+            Player.WriteTo(progress);
+        });
 }

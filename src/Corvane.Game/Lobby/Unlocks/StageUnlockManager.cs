@@ -1,23 +1,96 @@
 namespace Corvane.Game.Lobby.Unlocks;
 
-/// <summary>The stages that the player may enter.</summary>
-[Unbuilt("Account")]
+/// <summary>
+/// The normal and elite stages that the player may select: the first of each kind, and each one after a cleared stage.
+/// It saves nothing itself; the writers of the progress record ask for its lists.
+/// </summary>
 public sealed class StageUnlockManager : BaseService
 {
-    private List<int> _normal = [PlayerDataManager.FirstNormalStageID];
+    private const string Tag = "[StageUnlockManager]";
+    private const int FirstLuckyStageID = 5001;
+    private const int LoggedStageCount = 10;
 
-    private List<int> _elite = [];
+    private readonly SortedSet<int> _unlockedStageIDs = [];
+    private SortedSet<int> _availableStageIDs = [];
+
+    public static EStageType GetStageType(int stageID) => stageID >= FirstLuckyStageID ? EStageType.Lucky : ListOf(stageID);
+
+    public static int GetFirstStageID(EStageType stageType) =>
+        stageType == EStageType.Elite ? PlayerDataManager.FirstEliteStageID : PlayerDataManager.FirstNormalStageID;
+
+    public override Task InitializeAsync()
+    {
+        InitializeStageUnlockSystem();
+        Subscribe<StageCompletedMessage>(message =>
+        {
+            if (message.StageData is { } stage)
+                UnlockNextStage(stage.stageID);
+        });
+        return base.InitializeAsync();
+    }
+
+    public void InitializeStageUnlockSystem() =>
+        _availableStageIDs = [.. (GameTable.Find<StageDataSO>() ?? []).Select(stage => stage.stageID).Where(stageID => stageID != 0)];
+
+    public bool IsValidStageID(int stageID) => _availableStageIDs.Contains(stageID);
+
+    public bool IsStageUnlocked(int stageID) => IsFirst(stageID) || _unlockedStageIDs.Contains(stageID);
+
+    public void UnlockStage(int stageID)
+    {
+        if (!IsKept(stageID))
+            return;
+
+        if (IsValidStageID(stageID))
+        {
+            _unlockedStageIDs.Add(stageID);
+            return;
+        }
+
+        RLog.LogError($"{Tag} 유효하지 않은 스테이지 ID: {stageID} (사용 가능한 스테이지: {_availableStageIDs.Count}개)");
+        RLog.LogError($"{Tag} _availableStageIDs 목록: {string.Join(", ", _availableStageIDs.Take(LoggedStageCount))}...");
+    }
+
+    public void UnlockNextStage(int currentStageID)
+    {
+        if (IsValidStageID(currentStageID + 1))
+            UnlockStage(currentStageID + 1);
+    }
+
+    /// <summary>Ascending, with the first normal stage but without the first elite one.</summary>
+    public List<int> GetUnlockedStages() => [.. _unlockedStageIDs.Append(PlayerDataManager.FirstNormalStageID).Order()];
+
+    public List<int> GetUnlockedStages(EStageType stageType) => [.. KeptOf(stageType).Append(GetFirstStageID(stageType)).Order()];
+
+    public int GetHighestUnlockedStageID() => GetUnlockedStages()[^1];
+
+    public int GetHighestUnlockedStageID(EStageType stageType) => GetUnlockedStages(stageType)[^1];
+
+    public bool HasClearedFirstEliteStage() => Managers.Get<PlayerDataManager>().IsStageCleared(PlayerDataManager.FirstEliteStageID);
+
+    /// <summary>Replaces the unlocked stages. Ids that the stage table does not have are dropped.</summary>
+    public void LoadStageUnlockData(IEnumerable<int> unlockedStageIDs)
+    {
+        _unlockedStageIDs.Clear();
+        _unlockedStageIDs.UnionWith(unlockedStageIDs.Where(stageID => IsKept(stageID) && IsValidStageID(stageID)));
+    }
 
     public void LoadStageUnlockData(List<int> unlockedNormalStageIDs, List<int> unlockedEliteStageIDs) =>
-        (_normal, _elite) = (unlockedNormalStageIDs, unlockedEliteStageIDs);
+        LoadStageUnlockData(unlockedNormalStageIDs.Concat(unlockedEliteStageIDs));
 
-    public (List<int> Normal, List<int> Elite) GetStageUnlockDataForSave_Separated() => ([.. _normal], [.. _elite]);
+    public List<int> GetStageUnlockDataForSave() => [.. _unlockedStageIDs];
 
-    public bool IsStageUnlocked(int stageID) => _normal.Contains(stageID) || _elite.Contains(stageID);
+    public (List<int> Normal, List<int> Elite) GetStageUnlockDataForSave_Separated() =>
+        ([.. KeptOf(EStageType.Normal)], [.. KeptOf(EStageType.Elite)]);
 
-    public void UnlockStage(int stageID) => (stageID < PlayerDataManager.FirstEliteStageID ? _normal : _elite).Add(stageID);
+    private static EStageType ListOf(int stageID) =>
+        stageID is >= PlayerDataManager.FirstEliteStageID and <= 3999 ? EStageType.Elite : EStageType.Normal;
 
-    public List<int> GetUnlockedStages() => [StageIds.First];
+    private static bool IsFirst(int stageID) => stageID == GetFirstStageID(ListOf(stageID));
 
-    public int GetHighestUnlockedStageID(EStageType stageType) => stageType == EStageType.Elite ? 3001 : StageIds.First;
+    // First stages are open anyway, and these two dungeons have entry rules of their own.
+    private static bool IsKept(int stageID) => !IsFirst(stageID) && !StageIds.IsHorde(stageID) && !StageIds.IsLuckyDungeon(stageID);
+
+    private IEnumerable<int> KeptOf(EStageType stageType) =>
+        _unlockedStageIDs.Where(stageID => (ListOf(stageID) == EStageType.Elite) == (stageType == EStageType.Elite));
 }

@@ -1,0 +1,237 @@
+using System.Collections.Frozen;
+
+namespace Corvane.Game.Lobby.Currency;
+
+// A random reward is never held: what it stands for is drawn and granted at once.
+public sealed partial class CurrencyManager
+{
+    private const int FirstBlockWithRealChips = 3;
+    private const int ListedSkinSlots = 7;
+
+    private static readonly int[] TutorialChipIDs = [50006, 50108, 50209, 50303, 50403, 50503];
+    private static readonly ECurrencyType[] EquipmentKits = [.. Enum.GetValues<ECurrencyType>().Where(IsEquipmentKitType)];
+
+    private static readonly FrozenSet<ECurrencyType> SkinBoxes =
+        Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("skinbox", StringComparison.Ordinal)).ToFrozenSet();
+
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+
+    private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
+
+    private static DropDataManager Drops => Managers.Get<DropDataManager>();
+
+    public static bool IsSkinBoxType(ECurrencyType type) => SkinBoxes.Contains(type);
+
+    public static bool IsRandomChipType(ECurrencyType type) => CurrencyUtils.IsRandomChip(type);
+
+    public static bool IsRandomEquipmentType(ECurrencyType type) => CurrencyUtils.IsRandomEquipment(type);
+
+    public static bool IsSpecificRarityChipType(ECurrencyType type) =>
+        type is >= ECurrencyType.RandomCommon and <= ECurrencyType.RandomTranscend;
+
+    public static bool IsRandomMinionPieceType(ECurrencyType type) =>
+        type is >= ECurrencyType.RandomMinionUncommonPiece and <= ECurrencyType.RandomMinionEpicPiece;
+
+    public static bool IsRandomReward(ECurrencyType type) =>
+        type is ECurrencyType.RandomKit or ECurrencyType.RandomEquipmentKit || IsSkinBoxType(type) || IsRandomChipType(type)
+        || IsSpecificRarityChipType(type) || IsRandomEquipmentType(type) || IsRandomMinionPieceType(type);
+
+    public static EChipRarityType GetChipRarityFromCurrencyType(ECurrencyType type) =>
+        IsSpecificRarityChipType(type) ? (EChipRarityType)(type - ECurrencyType.RandomCommon) : EChipRarityType.Common;
+
+    /// <summary>Grants a whole list of rewards and saves all that it changed. What the wallet refuses is left out of the result.</summary>
+    /// <param name="granted">Where to add what was given, for a claim that grants several lists.</param>
+    public GrantedRewards GrantRewards(IReadOnlyDictionary<ECurrencyType, int> rewards, GrantedRewards? granted = null)
+    {
+        granted ??= new GrantedRewards();
+        foreach (var (type, amount) in rewards.Where(reward => reward.Value > 0))
+        {
+            RLog.Guard(
+                $"ModifyCurrency failed: {type}, {amount}. ", () => Modify(type, amount, granted, isNaturalRecovery: false, autoSave: false));
+        }
+
+        SaveCurrencyDataAsync().Detach();
+        if (granted.Chips.Count > 0)
+            Chips.SaveChipDataAsync().Detach();
+        if (granted.Equipments.Count > 0)
+            Equipments.SaveEquipmentDataAsync().Detach();
+        return granted;
+    }
+
+    public bool ModifyCurrency(
+        ECurrencyType type, int amount, out Dictionary<ECurrencyType, int> obtainedKits, bool isNaturalRecovery = false, bool autoSave = true) =>
+        ModifyCurrency(type, amount, out obtainedKits, out _, out _, isNaturalRecovery, autoSave);
+
+    /// <summary>Changes an amount, and tells what a grant really gave.</summary>
+    public bool ModifyCurrency(
+        ECurrencyType type, int amount, out Dictionary<ECurrencyType, int> obtainedKits, out List<Chip> generatedChips,
+        out List<Equipment> generatedEquipments, bool isNaturalRecovery = false, bool autoSave = true)
+    {
+        var granted = new GrantedRewards();
+        (obtainedKits, generatedChips, generatedEquipments) = granted;
+        return Modify(type, amount, granted, isNaturalRecovery, autoSave);
+    }
+
+    /// <summary>Grants a random reward and adds what was drawn to the collections. False for other kinds: the caller grants those.</summary>
+    public bool TryProcessRandomRewardForDisplay(
+        ECurrencyType type, int amount, Dictionary<ECurrencyType, int>? obtainedCurrencies, List<Chip>? generatedChips,
+        List<Equipment>? generatedEquipments)
+    {
+        if (amount < 1 || !IsRandomReward(type))
+            return false;
+
+        ModifyCurrency(type, amount, out var currencies, out var chips, out var equipments);
+        obtainedCurrencies?.MergeRewardDictionary(currencies);
+        generatedChips?.AddRange(chips);
+        generatedEquipments?.AddRange(equipments);
+        return true;
+    }
+
+    /// <summary>Grants a stage's random kits as two halves. The caller saves the wallet.</summary>
+    public bool HandleStageRandomKitReward(int amount, out Dictionary<ECurrencyType, int> obtainedKits)
+    {
+        obtainedKits = UnitKits.SplitRandomKitIntoTwoTypes(amount);
+        foreach (var (kit, count) in obtainedKits)
+            ModifyCurrency(kit, count, autoSave: false);
+        return amount > 0;
+    }
+
+    public Dictionary<ECurrencyType, int> DistributePatrolRandomKits(int randomKitCount, EPatrolType patrolType)
+    {
+        var granted = new GrantedRewards();
+        if (randomKitCount > 0 && patrolType is EPatrolType.Normal or EPatrolType.Fast)
+            GrantRandomReward(ECurrencyType.RandomKit, randomKitCount, granted, saveWallet: true, saveItems: false);
+        return granted.Currencies;
+    }
+
+    public ECurrencyType GetRandomKitType() => Rng.Pick(UnitKits.Unlocked());
+
+    public List<ECurrencyType> GetMarineSkinDropTypes(ECurrencyType skinBoxType) =>
+    [
+        .. _skinDropDataList.Where(row => row.skinboxType == skinBoxType)
+            .SelectMany(row => row.Slots.Take(ListedSkinSlots).Select(slot => slot.Skin))
+            .Where(skin => $"{skin}".StartsWith("marine", StringComparison.OrdinalIgnoreCase)),
+    ];
+
+    private static void GrantChips(ECurrencyType type, int amount, GrantedRewards granted, bool save)
+    {
+        bool isFixed = IsSpecificRarityChipType(type);
+        bool isTutorial = !isFixed && Managers.Get<TutorialManager>().GetCurrentBlock() < FirstBlockWithRealChips;
+        for (int i = 0; i < (isTutorial ? 1 : amount); i++)
+        {
+            var chip = isTutorial
+                ? DrawTutorialChip()
+                : DrawChip(isFixed ? GetChipRarityFromCurrencyType(type) : Drops.SelectRandomChipRarity($"{type}"));
+            if (chip is null)
+                continue;
+
+            Chips.AddToInventory(chip, autoSave: false);
+            granted.Chips.Add(chip);
+        }
+
+        if (save)
+            Chips.SaveChipDataAsync().Detach();
+    }
+
+    private static Chip? DrawChip(EChipRarityType rarity) => Chips.SelectRandomEffect(rarity) is { } effect ? new Chip(effect, rarity) : null;
+
+    private static Chip? DrawTutorialChip()
+    {
+        int chipID = Rng.Pick(TutorialChipIDs);
+        var chip = Chips.CreateChipByID(chipID);
+        if (chip is null)
+            RLog.LogError($"{Tag} 튜토리얼 칩 생성 실패: chipID {chipID} - ChipManager 초기화 확인 필요");
+        return chip;
+    }
+
+    private static void GrantEquipment(string dropID, int amount, GrantedRewards granted, bool save)
+    {
+        var tier = (EquipmentTier)Drops.GetEquipmentTier(dropID);
+        var slots = Enum.GetValues<EquipmentType>();
+        for (int i = 0; i < amount; i++)
+        {
+            var equipment = Equipments.CreateEquipment(Drops.SelectRandomEquipmentRarity(dropID), Rng.Pick(slots), tier);
+            Equipments.AddToInventory(equipment, save);
+            granted.Equipments.Add(equipment);
+        }
+    }
+
+    private static List<ECurrencyType> MinionPiecesOf(ECurrencyType type)
+    {
+        var rarity = (EMinionRarity)(type - ECurrencyType.RandomMinionUncommonPiece);
+        var minions = Managers.Get<MinionManager>().GetAllMinionData();
+        return [.. minions.Where(minion => minion.minionRarity == rarity).Select(minion => minion.rankupCurrencyType)];
+    }
+
+    private static ECurrencyType DrawSkin(SkinDropDataSO row)
+    {
+        var candidates = row.Slots.Where(slot => slot.Skin != ECurrencyType.None && slot.Weight > 0).ToList();
+        if (candidates.Count > 0)
+            return Rng.PickWeighted(candidates, slot => slot.Weight).Skin;
+
+        RLog.LogError($"{Tag} 유효한 스킨이 없습니다: {row.skinboxType}");
+        return ECurrencyType.None;
+    }
+
+    private bool Modify(ECurrencyType type, int amount, GrantedRewards granted, bool isNaturalRecovery, bool autoSave)
+    {
+        if (amount > 0 && IsRandomReward(type))
+            return GrantRandomReward(type, amount, granted, autoSave, autoSave);
+        if (!ModifyCurrency(type, amount, isNaturalRecovery, autoSave))
+            return false;
+
+        granted.Currencies.AddRewardAmount(Converted(type), amount);
+        return true;
+    }
+
+    private bool GrantRandomReward(ECurrencyType type, int amount, GrantedRewards granted, bool saveWallet, bool saveItems)
+    {
+        if (IsRandomChipType(type))
+            return RLog.Guard($"{Tag} 랜덤 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems));
+        if (IsSpecificRarityChipType(type))
+            return RLog.Guard($"{Tag} 확정 등급 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems));
+        if (IsRandomEquipmentType(type))
+            return RLog.Guard($"{Tag} 랜덤 장비 보상 처리 실패: ", () => GrantEquipment($"{type}", amount, granted, saveItems));
+        if (IsSkinBoxType(type))
+            return OpenSkinBoxes(type, amount, granted);
+
+        IReadOnlyList<ECurrencyType> pool = type switch
+        {
+            ECurrencyType.RandomKit => UnitKits.Unlocked(),
+            ECurrencyType.RandomEquipmentKit => EquipmentKits,
+            _ => MinionPiecesOf(type),
+        };
+        if (pool.Count == 0)
+            return false;
+
+        GrantDraws(amount, () => Rng.Pick(pool), granted, saveWallet);
+        if (type == ECurrencyType.RandomEquipmentKit)
+            Equipments.CheckAvailableEnhancements();
+        return true;
+    }
+
+    private bool OpenSkinBoxes(ECurrencyType box, int amount, GrantedRewards granted)
+    {
+        if (_skinDropDataList.FirstOrDefault(row => row.skinboxType == box) is not { } drops)
+        {
+            RLog.LogError($"{Tag} 스킨박스 드롭 데이터를 찾을 수 없습니다: {box}");
+            return false;
+        }
+
+        return RLog.Guard($"{Tag} 스킨박스 보상 처리 실패: ", () => GrantDraws(amount, () => DrawSkin(drops), granted, save: true));
+    }
+
+    // Draws are counted first, so that each kind is one change for the listeners.
+    private void GrantDraws(int count, Func<ECurrencyType> draw, GrantedRewards granted, bool save)
+    {
+        var drawn = Enumerable.Range(0, count).Select(_ => draw()).Where(type => type != ECurrencyType.None).CountBy(type => type);
+        foreach (var (type, amount) in drawn)
+        {
+            ModifyCurrency(type, amount, autoSave: false);
+            granted.Currencies.AddRewardAmount(type, amount);
+        }
+
+        if (save)
+            SaveCurrencyDataAsync().Detach();
+    }
+}
