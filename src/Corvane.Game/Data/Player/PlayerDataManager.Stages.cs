@@ -204,7 +204,7 @@ public sealed partial class PlayerDataManager
             if (highest == 0 || stages.IsStageUnlocked(highest + 1))
                 continue;
 
-            stages.UnlockStage(highest + 1);
+            stages.UnlockNextStage(highest);
             repaired |= stages.IsStageUnlocked(highest + 1);
         }
 

@@ -197,7 +197,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     private static IReadOnlyList<T> LoadCurrencySettingsFromResources<T>(string folderPath) where T : class
     {
         var rows = Resources.LoadAll<T>(folderPath);
-        if (rows.Count == 0)
+        if (rows.Length == 0)
             RLog.LogError($"{Tag} Resources에서 {typeof(T).Name} 데이터를 찾을 수 없습니다. (경로: {folderPath})");
         return rows;
     }

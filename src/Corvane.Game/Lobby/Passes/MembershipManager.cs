@@ -17,4 +17,12 @@ public sealed class MembershipManager : BaseService
     public IReadOnlyList<ActiveMembership> ActiveMemberships => [];
 
     public bool CanClaimDailyReward(string productId) => false;
+
+    public int GetTotalStaminaLimitIncrease() => 0;
+
+    public int GetTotalPatrolMaxTimeIncrease() => 0;
+
+    public int GetTotalPatrolRewardIncreaseRate() => 0;
+
+    public bool HasUnlimitedQuickPatrol() => false;
 }

@@ -19,4 +19,8 @@ public sealed class SkinManager : BaseManager
     public bool IsSkinUnlocked(int skinID) => false;
 
     public bool CanRankUpSkin(int skinID) => false;
+
+    public event Action<int, ESkinType> OnSkinUnlocked { add { } remove { } }
+
+    public List<SkinDataSO> GetUnlockedSkinsOnly(ESkinType skinType) => [];
 }

@@ -26,4 +26,6 @@ public sealed class UnitSkinManager : BaseManager
     public bool CanRankUpSkin(string unitSkinId) => false;
 
     public bool CanUnlockSkin(string unitSkinId) => false;
+
+    public UnitSkinDataSO? GetSkinData(int id) => null;
 }

@@ -13,4 +13,6 @@ public sealed class StaminaManager : BaseService
     public void ResetToDefaultValues() { }
 
     public int GetAvailableSupplyStaminaBundleCount() => 0;
+
+    public void OnStaminaConsumed() { }
 }

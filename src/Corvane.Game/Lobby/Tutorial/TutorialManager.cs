@@ -18,7 +18,7 @@ public sealed class TutorialManager : BaseService
 
     public bool IsBlockCompleted(int blockNumber) => true;
 
-    public int GetCurrentBlock() => 0;
+    public int GetCurrentBlock() => 3;
 
     public ETutorialStep GetCurrentStep() => ETutorialStep.Completed;
 

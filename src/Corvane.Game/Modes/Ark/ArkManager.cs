@@ -69,4 +69,8 @@ public sealed class ArkManager : BaseService
     public TimeSpan GetPatrolAccumulatedTime() => TimeSpan.Zero;
 
     public Dictionary<ECurrencyType, int> CalculatePatrolRewards() => [];
+
+    public bool SpendCurrency(ECurrencyType currencyType, int amount) => false;
+
+    public void AddCurrency(ECurrencyType currencyType, int amount) { }
 }

@@ -43,4 +43,6 @@ public sealed class HordeDungeonManager : BaseService
     public int CurrentStageID => 0;
 
     public List<int> GetClaimableRewardIndices(int stageID) => [];
+
+    public ETierType HighestAchievedTier => ETierType.None;
 }
