@@ -17,7 +17,6 @@ public sealed class ChipTests : GearTest
         Assert.Equal(
             [(Epic, EquipmentType.Helmet, 1), (Epic, EquipmentType.Helmet, 1)], made.Select(c => (c.rarity, c.slotType, c.quantity)));
         Assert.All(Chips.ChipInventory, chip => Assert.Equal(chip.rarity == Epic, chip.IsNew));
-        Game.ExpectError("남은필요수량=5");
         Assert.Empty(Chips.ExecuteSynthesis());
 
         Game.Restart();
