@@ -19,10 +19,10 @@ public sealed partial class GameDriver
         Quillora.Initialize();
         if (place >= Place.Title)
             AwaitTitle();
-        if (place >= Place.Lobby)
+        if (place == Place.Lobby)
             EnterLobby();
-        if (place >= Place.Battle)
-            EnterBattle();
+        if (place == Place.Battle)
+            StartBattle();
     }
 
     private void AwaitTitle()
@@ -38,7 +38,4 @@ public sealed partial class GameDriver
         Gone(nameof(LoadingUI));
         Gone(nameof(TutorialBlockerUI));
     }
-
-    [Unbuilt("Battle")]
-    private void EnterBattle() => throw Failure("there is no battle yet");
 }

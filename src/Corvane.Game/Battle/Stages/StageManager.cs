@@ -1,24 +1,170 @@
 namespace Corvane.Game.Battle.Stages;
 
-/// <summary>Loads a stage and runs its waves.</summary>
-[Unbuilt("Battle")]
-public sealed class StageManager : BaseManager
+/// <summary>
+/// Starts every battle through the play service of its mode, and is where the rest of the game reads the running stage.
+/// It lives as long as the game.
+/// </summary>
+public sealed partial class StageManager : BaseManager, IStageServiceContext
 {
-    public StageDataSO? CurrentStageData => null;
+    private readonly StandardStagePlayService _standardService;
+    private readonly ArkStagePlayService _arkService;
+    private readonly PunchKingStagePlayService _punchKingService;
+    private readonly RaceTowerStagePlayService _raceTowerService;
+    private CancellationTokenSource _battle = new();
 
-    public int CurrentWaveIndex => 0;
+    public StageManager()
+    {
+        _standardService = new StandardStagePlayService(this);
+        _arkService = new ArkStagePlayService(this);
+        _punchKingService = new PunchKingStagePlayService(this);
+        _raceTowerService = new RaceTowerStagePlayService(this);
+    }
 
-    public bool IsStageActive => false;
+    /// <summary>The service of the running battle, or of the last one.</summary>
+    public IStagePlayService? CurrentService { get; private set; }
 
-    public Task<StageDataSO?> LoadStageDataAsync(int stageID) => Task.FromResult<StageDataSO?>(null);
+    public bool IsStageActive => CurrentService is { IsActive: true };
 
-    public void StopStage() { }
+    public StageDataSO? CurrentStageData => CurrentService?.CurrentStageData;
 
-    public float GetStageHealthCoefficient() => 1f;
+    /// <summary>Counted from 0. It equals the number of waves once all are spent.</summary>
+    public int CurrentWaveIndex => CurrentService?.CurrentWaveIndex ?? 0;
 
-    public float GetStageAttackCoefficient() => 1f;
+    public WaveDataData? CurrentWaveData => CurrentService?.CurrentWaveData;
 
-    public float GetWaveHealthCoefficient(int waveIndex) => 1f;
+    /// <summary>The Ark stage that is being played, or was played last.</summary>
+    public ArkStageDataSO? CurrentArkStageData { get; private set; }
 
-    public float GetWaveAttackCoefficient(int waveIndex) => 1f;
+    private static GameModeType CurrentGameMode => Managers.Get<SceneManager>().CurrentGameMode;
+
+    public override Task InitializeAsync()
+    {
+        LoadTables();
+        Subscribe<InGameStartRequestedMessage>(HandleInGameStartRequested);
+        Subscribe<EnemyDiedMessage>(HandleEnemyDied);
+        Subscribe<SceneUnloadMessage>(HandleSceneUnload);
+        Subscribe<GameOverEventData>(HandleGameOver);
+        Subscribe<PunchKingGameStartMessage>(HandlePunchKingGameStart);
+        Subscribe<PunchKingGameOverEventData>(HandlePunchKingGameOver);
+        Subscribe<RaceTowerGameStartMessage>(HandleRaceTowerGameStart);
+
+        // Tested every frame, not inside a death: the field can also empty without one, and everyone who counts kills must have
+        // heard of the last before the battle ends.
+        SubscribeOnUpdate(_ => TryProcessClearCondition());
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        if (IsStageActive)
+            StopStage();
+        EndBattle();
+        CurrentService = null;
+        ClearTables();
+        _currentDynamicBalanceHpMultiplier = 1;
+        base.Cleanup();
+    }
+
+    /// <summary>Runs a stage in the game scene that is loaded. Completes when its last wave has entered.</summary>
+    public Task StartStageAsync(int stageID) => LoadStageData(stageID) is { } stage ? StartStageWithStageDataAsync(stage) : Task.CompletedTask;
+
+    /// <inheritdoc cref="StartStageAsync"/>
+    public Task StartStageWithStageDataAsync(StageDataSO stageData)
+    {
+        var service = GetServiceForStage(stageData.stageID);
+        return service.StartStageAsync(stageData, BeginBattle(service));
+    }
+
+    public Task StartArkStageAsync(ArkStageDataSO? arkData)
+    {
+        if (arkData is null)
+        {
+            RLog.LogError("[StageManager] StartArkStageAsync - arkData가 null입니다!");
+            return Task.CompletedTask;
+        }
+
+        CurrentArkStageData = arkData;
+        return _arkService.StartArkStageAsync(arkData, BeginBattle(_arkService));
+    }
+
+    /// <summary>Whether the stage counts as cleared. One that has just met its conditions is completed by the question.</summary>
+    public bool TryProcessClearCondition() => CurrentService?.TryProcessClearCondition() ?? false;
+
+    /// <summary>Ends the battle without a clear and says so on the bus.</summary>
+    public void StopStage()
+    {
+        EndBattle();
+        Bus.Publish(new StageStoppedMessage());
+    }
+
+    private IStagePlayService GetServiceForStage(int stageID) => CurrentGameMode switch
+    {
+        GameModeType.RaceTower => _raceTowerService,
+        GameModeType.PunchKing => _punchKingService,
+        _ => ArkManager.IsArkStageID(stageID) ? _arkService : _standardService,
+    };
+
+    private CancellationToken BeginBattle(IStagePlayService service)
+    {
+        EndBattle();
+        _battle = new CancellationTokenSource();
+        service.ResetState();
+        CurrentService = service;
+        return _battle.Token;
+    }
+
+    private void EndBattle()
+    {
+        CurrentService?.Halt();
+        RLog.Guard("[StageManager] 비동기 작업 취소 중 오류: ", _battle.Cancel);
+    }
+
+    private void HandleInGameStartRequested(InGameStartRequestedMessage message)
+    {
+        if (CurrentGameMode == GameModeType.RaceTower)
+            _raceTowerService.StartRaceTowerGameFlowAsync(BeginBattle(_raceTowerService)).Detach();
+        else if (CurrentGameMode == GameModeType.PunchKing)
+            _punchKingService.StartPunchKingGameFlowAsync(BeginBattle(_punchKingService)).Detach();
+        else if (message.StageData is { } stage)
+            StartStageWithStageDataAsync(stage).Detach();
+    }
+
+    private void HandlePunchKingGameStart(PunchKingGameStartMessage message)
+    {
+        if (CurrentGameMode == GameModeType.PunchKing)
+            _punchKingService.OnPunchKingGameStart(BeginBattle(_punchKingService));
+    }
+
+    private void HandleRaceTowerGameStart(RaceTowerGameStartMessage message)
+    {
+        if (CurrentGameMode == GameModeType.RaceTower)
+            _raceTowerService.OnRaceTowerGameStart(BeginBattle(_raceTowerService));
+    }
+
+    private void HandleEnemyDied(EnemyDiedMessage message) =>
+        CurrentService?.HandleEnemyDied(message.EnemyController.EnemyData, message.EnemyController.EnemyID);
+
+    private void HandleSceneUnload(SceneUnloadMessage message)
+    {
+        if (message.SceneName == SceneNames.Game)
+            EndBattle();
+    }
+
+    private void HandleGameOver(GameOverEventData eventData)
+    {
+        if (CurrentGameMode != GameModeType.PunchKing)
+        {
+            EndBattle();
+            return;
+        }
+
+        long damage = Managers.Get<PunchKingDungeonManager>().CurrentSessionDamage;
+        HandlePunchKingGameOver(new PunchKingGameOverEventData(EPunchKingGameOverReason.BunkerDestroyed, damage));
+    }
+
+    private void HandlePunchKingGameOver(PunchKingGameOverEventData eventData)
+    {
+        _punchKingService.OnPunchKingGameOver(eventData);
+        EndBattle();
+    }
 }

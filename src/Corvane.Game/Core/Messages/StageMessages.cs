@@ -44,6 +44,13 @@ public sealed class EnemySpawnedMessage : EnemyEventData, IMessage;
 /// <summary>An enemy died.</summary>
 public sealed class EnemyDiedMessage : EnemyEventData, IMessage;
 
+/// <summary>The player met a kind of enemy for the first time.</summary>
+public sealed class EnemyEncounterEventData : TimedEventData, IMessage
+{
+    public int EnemyID { get; set; }
+    public bool IsFirstEncounter { get; set; }
+}
+
 /// <summary>A unit took its slot.</summary>
 public sealed class UnitEventData : TimedEventData, IMessage
 {

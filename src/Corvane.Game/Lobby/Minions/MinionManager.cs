@@ -24,4 +24,8 @@ public sealed class MinionManager : BaseService
     public int GetMinRankForRarity(EMinionRarity rarity) => 1;
 
     public int GetRequiredFragmentsByStartRarity(int minionId, EMinionRarity rarity, int rank) => 0;
+
+    public List<MinionSaveData> GetEquippedMinions() => [];
+
+    public void SpawnEquippedMinions(Node? heroTransform) { }
 }

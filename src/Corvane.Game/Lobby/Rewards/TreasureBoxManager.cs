@@ -5,4 +5,6 @@ namespace Corvane.Game.Lobby.Rewards;
 public sealed class TreasureBoxManager : BaseManager
 {
     public int GetStageWithAvailableRewards(EStageType stageType, bool descending) => -1;
+
+    public void UpdateTreasureBoxStatesByGameResult(int stageID, float baseHealthPercentage, bool isCleared) { }
 }

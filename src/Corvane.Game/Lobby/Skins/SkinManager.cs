@@ -23,4 +23,5 @@ public sealed class SkinManager : BaseManager
     public event Action<int, ESkinType> OnSkinUnlocked { add { } remove { } }
 
     public List<SkinDataSO> GetUnlockedSkinsOnly(ESkinType skinType) => [];
+    public SkinDataSO? GetEquippedHeroSkinData() => null;
 }

@@ -28,4 +28,5 @@ public sealed class UnitSkinManager : BaseManager
     public bool CanUnlockSkin(string unitSkinId) => false;
 
     public UnitSkinDataSO? GetSkinData(int id) => null;
+    public List<EquippedUnitSkinSkill> GetEquippedSkills() => [];
 }

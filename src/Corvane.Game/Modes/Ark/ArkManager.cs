@@ -73,4 +73,7 @@ public sealed class ArkManager : BaseService
     public bool SpendCurrency(ECurrencyType currencyType, int amount) => false;
 
     public void AddCurrency(ECurrencyType currencyType, int amount) { }
+    public float GetNormalEnemyCountReductionPercent() => 0f;
+
+    public float GetStartBattleShieldAmount(float baseMaxHealth) => 0f;
 }

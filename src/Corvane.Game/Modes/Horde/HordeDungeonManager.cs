@@ -45,4 +45,5 @@ public sealed class HordeDungeonManager : BaseService
     public List<int> GetClaimableRewardIndices(int stageID) => [];
 
     public ETierType HighestAchievedTier => ETierType.None;
+    public void OnEnemyKilled() { }
 }

@@ -7,4 +7,14 @@ public sealed class PunchKingDungeonManager : BaseManager
     public int CurrentChallenges => 0;
 
     public bool IsLobbyVisitedToday => true;
+
+    public int CardSelectionCount => 5;
+
+    public long CurrentSessionDamage => 0;
+
+    public void StartGame(int stageID) { }
+
+    public void CheckEnrageCondition() { }
+
+    public Task<PunchKingGameResult?> EndGameAsync(bool isTimeOut, bool isBunkerDestroyed) => Task.FromResult<PunchKingGameResult?>(null);
 }

@@ -15,4 +15,6 @@ public sealed class EnemyBookManager : BaseService
     public IReadOnlyList<EnemyBookDataSO> allEnemyBookData => [];
 
     public EnemyBookEntry? GetEnemyBookEntry(int enemyID) => null;
+
+    public void RegisterEnemyOnSpawn(int enemyID, EEnemyType enemyType) { }
 }

@@ -1,5 +1,14 @@
 namespace Corvane.Game.Battle.Enemies;
 
 /// <summary>An enemy that is a boss.</summary>
-[Unbuilt("Enemies")]
-public interface IBossController;
+public interface IBossController
+{
+    /// <summary>Where the entrance ends.</summary>
+    Vector2 GetDesiredSpawnPosition();
+
+    Task PlayEnterAnimationAsync(Vector2 targetPosition);
+
+    Task StartBossLogicAsync();
+
+    void ForceBossStop();
+}

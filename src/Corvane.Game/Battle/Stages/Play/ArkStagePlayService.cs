@@ -1,0 +1,85 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Runs an Ark stage: one wave built from its row, with elites on a time line of their own.</summary>
+public sealed class ArkStagePlayService(IStageServiceContext context) : BaseStagePlayService(context)
+{
+    private const int StagesPerMap = 1000;
+    private const float DefaultEliteSpawnTime = 5;
+
+    private ArkStageDataSO? _arkStageData;
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    public override void ResetState()
+    {
+        base.ResetState();
+        _arkStageData = null;
+    }
+
+    public Task StartArkStageAsync(ArkStageDataSO arkData, CancellationToken token)
+    {
+        _arkStageData = arkData;
+        var wave = BuildWave(arkData, Ark.GetNormalEnemyCountReductionPercent());
+        Context.AddWaveDataToCache(wave.waveID, wave);
+        var stage = new StageDataSO
+        {
+            stageID = arkData.stageID,
+            stageName = Loc.Text("ark_stage_title", arkData.stageID % StagesPerMap),
+            stageHpCoefficient = arkData.stageHpCoefficient,
+            stageAtkCoefficient = arkData.stageAtkCoefficient,
+            waveIDs = [wave.waveID],
+        };
+        return StartStageAsync(stage, token);
+    }
+
+    /// <param name="reduction">The fraction of each group of normal enemies that the player's modules keep away.</param>
+    internal static WaveDataData BuildWave(ArkStageDataSO arkData, float reduction) => new()
+    {
+        waveID = -arkData.stageID,
+        enemyIDs = [.. arkData.enemyIDs],
+        enemyCounts =
+        [
+            .. arkData.enemyIDs.Zip(arkData.enemyCounts, (enemyID, count) =>
+                reduction > 0 && Enemies?.GetEnemyData(enemyID)?.enemyType == EEnemyType.Normal
+                    ? Math.Max(1, (int)MathF.Floor((1 - reduction) * count))
+                    : count),
+        ],
+        spawnIntervals = [.. arkData.spawnIntervals],
+        waveHpCoefficients = 1,
+        waveAtkCoefficients = 1,
+    };
+
+    protected override Task OnBeforeStageStartAsync(StageDataSO stageData, CancellationToken token)
+    {
+        if (_arkStageData is null)
+            return Task.CompletedTask;
+
+        if (_arkStageData.countDown > 0)
+            Screens.IsOpened<GameUI>()?.SetCountdownMode(_arkStageData.countDown);
+        if (Ark.IsArkMode && BattleContext.Bunker is { } bunker && Ark.GetStartBattleShieldAmount(bunker.MaxHealth) is > 0 and var shield)
+            bunker.SetShield(shield);
+        return Task.CompletedTask;
+    }
+
+    protected override Task ProcessWavesAsync(StageDataSO stageData, CancellationToken token) => Task.WhenAll(
+        base.ProcessWavesAsync(stageData, token),
+        RLog.GuardAsync("[ArkStagePlayService] Ark Elite Spawn Error: ", () => SpawnArkElitesAsync(token).Completes()));
+
+    private async Task SpawnArkElitesAsync(CancellationToken token)
+    {
+        if (_arkStageData is not { } stage || Enemies is not { } enemies)
+            return;
+
+        double start = Time.Now;
+        for (int entry = 0; entry < stage.eliteEnemyIDs.Count; entry++)
+        {
+            double due = start + (entry < stage.eliteSpawnIntervals.Count ? stage.eliteSpawnIntervals[entry] : DefaultEliteSpawnTime);
+            if (due > Time.Now)
+                await Wait.Seconds(due - Time.Now, token);
+
+            int count = entry < stage.eliteEnemyCounts.Count ? stage.eliteEnemyCounts[entry] : 1;
+            for (int i = 0; i < count && IsActive; i++)
+                await enemies.SpawnSingleEnemyAsync(stage.eliteEnemyIDs[entry]);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>The wave loop and the clear rule that all modes share. A wave follows the last one's spawning, not its death.</summary>
+public abstract class BaseStagePlayService(IStageServiceContext context) : IStagePlayService
+{
+    private const double SecondsBetweenWaves = 0.3;
+    private const float FullHealthPercent = 100;
+
+    // Killed, or never to be met because they failed to spawn.
+    private readonly HashSet<int> _killedEliteIDs = [];
+    private bool _isBossKilled;
+
+    public bool IsActive { get; private set; }
+
+    public bool IsStageCompleted { get; private set; }
+
+    public StageDataSO? CurrentStageData { get; private set; }
+
+    public int CurrentWaveIndex { get; private set; }
+
+    public WaveDataData? CurrentWaveData { get; private set; }
+
+    protected static UIManager Screens => Managers.Get<UIManager>();
+
+    protected static int SelectedStageID => Managers.Get<SceneManager>().SelectedStageID;
+
+    protected static EnemyManager? Enemies => Managers.GetManager<EnemyManager>();
+
+    protected IStageServiceContext Context => context;
+
+    private string Tag => $"[{GetType().Name}]";
+
+    public virtual void ResetState()
+    {
+        IsActive = false;
+        IsStageCompleted = false;
+        CurrentStageData = null;
+        CurrentWaveIndex = 0;
+        CurrentWaveData = null;
+        _killedEliteIDs.Clear();
+        _isBossKilled = false;
+    }
+
+    public async Task StartStageAsync(StageDataSO stageData, CancellationToken token)
+    {
+        CurrentStageData = stageData;
+        IsActive = true;
+        context.CalculateDynamicBalanceHpMultiplier(stageData.stageID);
+        if (!await OnBeforeStageStartAsync(stageData, token).Completes())
+            return;
+
+        Bus.Publish(new StageStartedMessage { StageData = stageData });
+        Managers.Get<SceneManager>().LogStageEvent(stageData.stageID, "try");
+        await RLog.GuardAsync($"{Tag} 웨이브 진행 중 오류: ", () => ProcessWavesAsync(stageData, token).Completes());
+    }
+
+    public void Halt()
+    {
+        if (!IsActive)
+            return;
+
+        IsActive = false;
+        Enemies?.EndBattle();
+    }
+
+    public void StopStage()
+    {
+        Halt();
+        Bus.Publish(new StageStoppedMessage());
+    }
+
+    public bool TryProcessClearCondition()
+    {
+        if (IsActive && CurrentStageData is { } stage && CheckClearCondition(stage))
+        {
+            Halt();
+            IsStageCompleted = true;
+            OnStageCompleted(stage);
+        }
+
+        return IsStageCompleted;
+    }
+
+    public void HandleEnemyDied(EnemyDataSO enemyData, int enemyID)
+    {
+        if (enemyData.enemyType == EEnemyType.Boss)
+            _isBossKilled = true;
+        else if (enemyData.enemyType != EEnemyType.PunchingBag)
+            _killedEliteIDs.Add(enemyID);
+
+        // The last part of a split elite stands for the whole.
+        if (enemyData.splitParentID > 0)
+            _killedEliteIDs.Add(enemyData.splitParentID);
+    }
+
+    protected virtual Task OnBeforeStageStartAsync(StageDataSO stageData, CancellationToken token) => Task.CompletedTask;
+
+    protected virtual async Task ProcessWavesAsync(StageDataSO stageData, CancellationToken token)
+    {
+        while (IsActive && CurrentWaveIndex < stageData.waveIDs.Count)
+        {
+            await RunCurrentWaveAsync(stageData, token);
+            token.ThrowIfCancellationRequested();
+            CurrentWaveIndex++;
+            Bus.Publish(new WaveCompletedMessage());
+            await Wait.Seconds(SecondsBetweenWaves, token);
+        }
+    }
+
+    protected virtual bool CheckClearCondition(StageDataSO stageData) =>
+        CurrentWaveIndex >= stageData.waveIDs.Count
+        && Enemies?.IsCurrentWaveCompleted() == true
+        && _killedEliteIDs.IsSupersetOf(stageData.eliteEnemyIDs)
+        && (stageData.bossID < 1 || _isBossKilled);
+
+    protected virtual void OnStageCompleted(StageDataSO stageData)
+    {
+        float health = Managers.GetManager<GameStatisticsManager>()?.BaseHealthPercentage ?? FullHealthPercent;
+        Managers.Get<PlayerDataManager>().AddStageClearRecord(stageData.stageID, health, isPerfectClear: health >= FullHealthPercent);
+        Bus.Publish(new StageCompletedMessage { StageData = stageData });
+    }
+
+    private async Task RunCurrentWaveAsync(StageDataSO stageData, CancellationToken token)
+    {
+        if (Enemies is not { } enemies)
+        {
+            RLog.LogError($"{Tag} EnemyManager가 null입니다!");
+            return;
+        }
+
+        // A wave without a row still brings its elites and boss, which the clear asks for.
+        CurrentWaveData = context.LoadWaveData(stageData.waveIDs[CurrentWaveIndex]);
+        if (CurrentWaveData is { } wave)
+        {
+            Bus.Publish(new WaveStartedMessage { WaveData = wave, WaveIndex = CurrentWaveIndex });
+            await enemies.StartWaveSpawnAsync(wave);
+        }
+
+        await SpawnEliteAndBossAsync(enemies, stageData, CurrentWaveIndex + 1, token);
+    }
+
+    private async Task SpawnEliteAndBossAsync(EnemyManager enemies, StageDataSO stageData, int waveNumber, CancellationToken token)
+    {
+        foreach (var (eliteID, _) in stageData.eliteEnemyIDs.Zip(stageData.eliteSpawnWaves).Where(elite => elite.Second == waveNumber))
+        {
+            token.ThrowIfCancellationRequested();
+            if (!await RLog.GuardAsync("Failed to spawn elite enemy: ", () => enemies.SpawnSingleEnemyAsync(eliteID), fallback: false))
+                _killedEliteIDs.Add(eliteID);
+        }
+
+        if (stageData.bossID < 1 || stageData.bossSpawnWave != waveNumber)
+            return;
+
+        token.ThrowIfCancellationRequested();
+        var boss = await RLog.GuardAsync("Failed to spawn boss: ", () => enemies.SpawnBossAsync(stageData.bossID), fallback: null);
+        token.ThrowIfCancellationRequested();
+        _isBossKilled |= boss is null;
+    }
+}

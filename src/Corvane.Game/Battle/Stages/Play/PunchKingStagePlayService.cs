@@ -1,0 +1,49 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Runs the boss dungeon: opening card rounds, then a damage race that only the clock or the bunker's fall ends.</summary>
+public sealed class PunchKingStagePlayService(IStageServiceContext context) : BaseStagePlayService(context)
+{
+    private const int CARD_CHOICE_COUNT = 4;
+
+    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+
+    public async Task StartPunchKingGameFlowAsync(CancellationToken token)
+    {
+        Dungeon.StartGame(SelectedStageID);
+        int rounds = Dungeon.CardSelectionCount;
+        var dealer = new PunchKingCardDealer(Managers.Get<CardManager>(), Managers.Get<UnitSpawnManager>());
+        await OpeningCardRounds.PlayAsync<PunchKingInitialCardSelectionCompleteMessage>(rounds, Deal, token);
+        PunchKingGameStartMessage.Publish();
+
+        PunchKingInitialSelectionData? Deal(int round) => dealer.Deal(CARD_CHOICE_COUNT) is { Length: CARD_CHOICE_COUNT } choices
+            ? new PunchKingInitialSelectionData(round, rounds, choices)
+            : null;
+    }
+
+    public void OnPunchKingGameStart(CancellationToken token)
+    {
+        Screens.Show<GameUI>();
+        if (Context.LoadStageData(SelectedStageID) is { } stage)
+            StartStageAsync(stage, token).Detach();
+        else
+            RLog.LogError($"[PunchKingStagePlayService] 스테이지 데이터 로드 실패 - StageID: {SelectedStageID}");
+    }
+
+    public void OnPunchKingGameOver(PunchKingGameOverEventData eventData)
+    {
+        ShowResultAsync(eventData.Reason).Detach();
+        if (IsActive)
+            StopStage();
+    }
+
+    protected override bool CheckClearCondition(StageDataSO stageData) => false;
+
+    private static async Task ShowResultAsync(EPunchKingGameOverReason reason)
+    {
+        int stageID = SelectedStageID;
+        var result = await Dungeon.EndGameAsync(
+            isTimeOut: reason == EPunchKingGameOverReason.TimeOver, isBunkerDestroyed: reason == EPunchKingGameOverReason.BunkerDestroyed);
+        if (result is not null)
+            Screens.Show<GameResultUI>(GameResultData.FromPunchKingResult(result, stageID));
+    }
+}

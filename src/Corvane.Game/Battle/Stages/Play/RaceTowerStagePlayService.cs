@@ -1,0 +1,77 @@
+namespace Corvane.Game.Battle.Stages;
+
+/// <summary>Runs a floor of a race tower: the race's units, opening card rounds, the floor's own waves, and its own result.</summary>
+public sealed class RaceTowerStagePlayService(IStageServiceContext context) : BaseStagePlayService(context)
+{
+    private const int InitialCardChoiceCount = 3;
+    private const int InitialSelectionRounds = 5;
+
+    private static RaceTowerManager Tower => Managers.Get<RaceTowerManager>();
+
+    public async Task StartRaceTowerGameFlowAsync(CancellationToken token)
+    {
+        await Tower.EnsureDataLoadedAsync();
+        token.ThrowIfCancellationRequested();
+        await Managers.Get<UnitSpawnManager>().SpawnRaceUnitsAsync(Tower.SelectedRaceType);
+        await OpeningCardRounds.PlayAsync<RaceTowerInitialCardSelectionCompleteMessage>(InitialSelectionRounds, Deal, token);
+        RaceTowerGameStartMessage.Publish();
+    }
+
+    public void OnRaceTowerGameStart(CancellationToken token)
+    {
+        Screens.Show<GameUI>();
+        if (Tower.StageService.GetStageData(SelectedStageID) is not { } floor)
+        {
+            RLog.LogError($"[RaceTowerStagePlayService] RaceTowerStageData 로드 실패 - StageID: {SelectedStageID}");
+            return;
+        }
+
+        Tower.CardService.GenerateSpecialCardSchedule(floor.waveIDs.Count);
+        foreach (var wave in floor.waveIDs.Select(Tower.StageService.GetWaveData).OfType<WaveDataData>())
+            Context.AddWaveDataToCache(wave.waveID, wave);
+        StartStageAsync(ToStage(floor, Tower.SelectedRaceType), token).Detach();
+    }
+
+    // A floor is recorded by its tower, not among the player's stage clears.
+    protected override void OnStageCompleted(StageDataSO stageData)
+    {
+        Bus.Publish(new StageCompletedMessage { StageData = stageData });
+        ProcessClearAsync(stageData.stageID).Detach();
+    }
+
+    private static RaceTowerInitialSelectionData? Deal(int round)
+    {
+        var cards = Managers.Get<CardManager>();
+        if (cards.GetCardChoicesArray(InitialCardChoiceCount) is not { Length: >= InitialCardChoiceCount } choices)
+            return null;
+
+        cards.PrepareRaceTowerCardSelection(choices);
+        return new RaceTowerInitialSelectionData(round, InitialSelectionRounds, choices);
+    }
+
+    private static StageDataSO ToStage(RaceTowerStageDataData floor, EUnitRaceType race) => new()
+    {
+        stageID = floor.stageID,
+        stageName = floor.stageName,
+        description = floor.description,
+        stageHpCoefficient = RaceTowerUtility.GetHpCoefficient(race, floor),
+        stageAtkCoefficient = floor.stageAtkCoefficient,
+        waveIDs = [.. floor.waveIDs],
+        eliteEnemyIDs = [.. floor.eliteEnemyIDs],
+        eliteSpawnWaves = [.. floor.eliteSpawnWaves],
+    };
+
+    private static async Task ProcessClearAsync(int stageID)
+    {
+        var race = Tower.SelectedRaceType;
+        var statistics = Managers.Get<GameStatisticsManager>();
+        await Tower.ClearStageAsync(race, stageID);
+        Tower.SetMaxClearedStage(race, stageID);
+        await Tower.ConsumeChallenge(race);
+
+        var result = statistics.CreateGameResultData(isCleared: true);
+        result.AcquiredItems = Tower.GetStageClearReward(race, stageID);
+        result.MinionStats = [];
+        Screens.Show<GameResultUI>(result);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Corvane.Game.Battle.Stages;
+
+// The factors by which the running stage and wave scale their enemies.
+public sealed partial class StageManager
+{
+    private float _currentDynamicBalanceHpMultiplier = 1;
+
+    /// <summary>The row's factor for an attempt, counted from 1. An unfilled cell takes the last filled one of the row.</summary>
+    public static float GetDynamicBalanceHpValue(DynamicBalancingDataData balancingData, int tryCount)
+    {
+        float[] values = balancingData.TryValues;
+        float value = tryCount >= 1 && tryCount <= values.Length ? values[tryCount - 1] : values[^1];
+        return value > 0 ? value : values.LastOrDefault(cell => cell > 0, 1f);
+    }
+
+    public float GetStageAttackCoefficient() => CurrentStageData?.stageAtkCoefficient ?? 1;
+
+    public float GetStageHealthCoefficient() => (CurrentStageData?.stageHpCoefficient ?? 1) * _currentDynamicBalanceHpMultiplier;
+
+    public float GetWaveAttackCoefficient() => CurrentWaveData?.waveAtkCoefficients ?? 1;
+
+    public float GetWaveHealthCoefficient() => CurrentWaveData?.waveHpCoefficients ?? 1;
+
+    /// <summary>Scales the stage at the front of the player's progress by how often it was lost. Every other stage stays as it is.</summary>
+    public void CalculateDynamicBalanceHpMultiplier(int stageID)
+    {
+        bool isFront = StageIds.IsNormal(stageID)
+            && Managers.Get<StageUnlockManager>().GetHighestUnlockedStageID(EStageType.Normal) == stageID;
+        _currentDynamicBalanceHpMultiplier = isFront && _dynamicBalancingDataCache.TryGetValue(stageID, out var row)
+            ? GetDynamicBalanceHpValue(row, Managers.Get<PlayerDataManager>().GetStageFailureCount(stageID) + 1)
+            : 1;
+    }
+}
