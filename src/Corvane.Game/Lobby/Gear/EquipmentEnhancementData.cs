@@ -5,8 +5,8 @@ public sealed class EquipmentEnhancementData
 {
     private const int HighestStoredLevel = 100;
 
-    public readonly List<EquipmentEnhancement> enhancements = [.. Enum.GetValues<EquipmentType>().Select(type =>
-        new EquipmentEnhancement(type))];
+    public readonly List<EquipmentEnhancement> enhancements =
+        [.. Enum.GetValues<EquipmentType>().Select(type => new EquipmentEnhancement(type))];
 
     public EquipmentEnhancement GetEnhancement(EquipmentType type)
     {

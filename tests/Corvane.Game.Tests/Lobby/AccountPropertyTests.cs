@@ -1,0 +1,222 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>
+/// Plays an account at random beside a ledger. Each step books what it should have cost and given, by the tables and by what the game
+/// reported, and after each the account must hold exactly what the ledger says: nothing negative, doubled or lost.
+/// </summary>
+public sealed class AccountPropertyTests : GearTest
+{
+    private const int Steps = 400;
+
+    private Dictionary<object, int> _ledger = [];
+    private Random _random = new(0);
+
+    private IEnumerable<Equipment> Pieces => Gear.Inventory.Concat(Gear.EquippedItems.Values.Where(piece => !piece.IsPlaceholder));
+
+    private IEnumerable<Chip> WornChips => Chips.EquippedChips.Values.SelectMany(slots => slots.Values);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Nothing_is_negative_doubled_or_lost(int seed)
+    {
+        _random = new Random(seed);
+        Rng.Seed(seed);
+        OpenThePatrol();
+        _ledger = Holdings();
+        (Func<bool> Step, int Weight)[] steps =
+        [
+            (Earn, 5), (Spend, 2), (UpgradeHero, 2), (UpgradeUnit, 2), (Enhance, 2), (FindPiece, 4),
+            (FindChips, 4), (EquipPiece, 3), (EquipChip, 3), (UnequipChip, 1), (LockChip, 1), (Synthesize, 2), (Dismantle, 2),
+            (SwitchLoadout, 2), (LetTimePass, 1), (Restart, 1),
+        ];
+        var deck = steps.SelectMany(entry => Enumerable.Repeat(entry.Step, entry.Weight)).ToList();
+        var succeeded = new HashSet<Func<bool>>();
+
+        for (int i = 0; i < Steps; i++)
+        {
+            var step = Pick(deck)!;
+            if (step())
+                succeeded.Add(step);
+            Game.Frames(_random.Next(2));
+
+            var held = Holdings();
+            Assert.All(held, entry => Assert.True(entry.Value >= 0, $"{entry} after {step.Method.Name}"));
+            Assert.Empty(held.Keys.Union(_ledger.Keys).Where(key => held.GetValueOrDefault(key) != _ledger.GetValueOrDefault(key)).Select(
+                key => $"step {i}, {step.Method.Name}: {key} is {held.GetValueOrDefault(key)}, not {_ledger.GetValueOrDefault(key)}"));
+        }
+
+        Assert.Empty(deck.Except(succeeded).Select(step => $"{step.Method.Name} never did anything"));
+    }
+
+    private static object KeyOf(Equipment piece) => (piece.rarity, piece.equipmentType, piece.tier);
+
+    private static object KeyOf(Chip chip) => (chip.rarity, chip.slotType, chip.isLocked);
+
+    /// <summary>Stamina is left out, because it comes back by itself, and experience, because it turns into levels.</summary>
+    private static bool IsCounted(ECurrencyType type) => type is not (ECurrencyType.Stamina or ECurrencyType.EXP);
+
+    private Dictionary<object, int> Holdings()
+    {
+        IEnumerable<(object Key, int Amount)> all =
+        [
+            .. Wallet.GetAllCurrencies().Where(entry => IsCounted(entry.Key)).Select(entry => ((object)entry.Key, entry.Value)),
+            .. Pieces.Select(piece => (KeyOf(piece), piece.quantity)),
+            .. Chips.ChipInventory.Concat(WornChips).Select(chip => (KeyOf(chip), chip.quantity)),
+            .. Enum.GetValues<EquipmentType>().Select(type => ((object)type, Gear.GetEnhancementLevel(type))),
+            .. UnitCatalog.Companions.Select(unit => ((object)unit, Manager<UnitUpgradeManager>().GetUnitLevel(unit))),
+            (EUnitType.Marine, Manager<HeroUpgradeManager>().TotalUpgradeCount),
+        ];
+        return all.GroupBy(entry => entry.Key).ToDictionary(group => group.Key, group => group.Sum(entry => entry.Amount));
+    }
+
+    private void Book(object key, int change) => _ledger[key] = _ledger.GetValueOrDefault(key) + change;
+
+    private T? Pick<T>(IEnumerable<T> items) => items.ToList() is { Count: > 0 } list ? list[_random.Next(list.Count)] : default;
+
+    private EquipmentType AnySlot() => Pick([EquipmentType.Helmet, EquipmentType.Weapon]);
+
+    private void OpenThePatrol()
+    {
+        Player.AddClearedStage(PlayerDataManager.FirstNormalStageID);
+        Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, record => record.unlockedFeatures.Add((int)EContentType.Feature_Patrol));
+        Game.Restart();
+    }
+
+    private bool Earn()
+    {
+        var type = Pick([ECurrencyType.Gold, ECurrencyType.MarineKit, ECurrencyType.TurretKit, ECurrencyType.HelmetKit]);
+        int amount = _random.Next(1, type == ECurrencyType.Gold ? 3000 : 8);
+        Book(type, amount);
+        return Wallet.ModifyCurrency(type, amount);
+    }
+
+    private bool Spend()
+    {
+        var type = Pick([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.ReforgeCurrency]);
+        int amount = _random.Next(1, type == ECurrencyType.Gold ? 900 : 30);
+        bool spent = Wallet.ModifyCurrency(type, -amount);
+        Assert.Equal(amount <= _ledger.GetValueOrDefault(type), spent);
+        Book(type, spent ? -amount : 0);
+        return spent;
+    }
+
+    private bool UpgradeHero()
+    {
+        var hero = Manager<HeroUpgradeManager>();
+        var rank = hero.CurrentRankData!;
+        if (!hero.UpgradeOption(rank.rankID, _random.Next(3)))
+            return false;
+
+        Book(EUnitType.Marine, 1);
+        Book(ECurrencyType.Gold, -rank.goldCost);
+        Book(ECurrencyType.MarineKit, -rank.marineKitCost);
+        return true;
+    }
+
+    private bool UpgradeUnit()
+    {
+        var units = Manager<UnitUpgradeManager>();
+        if (!units.UpgradeUnit(EUnitType.Turret))
+            return false;
+
+        Book(EUnitType.Turret, 1);
+        var row = units.GetUpgradeData(EUnitType.Turret, _ledger[EUnitType.Turret])!;
+        Book(ECurrencyType.Gold, -row.goldCost);
+        Book(ECurrencyType.TurretKit, -row.kitCost);
+        return true;
+    }
+
+    private bool Enhance()
+    {
+        int levels = Game.Await(Gear.EnhanceEquipmentToMaxAsync(EquipmentType.Helmet));
+        foreach (var row in GameTable.Rows<EquipmentUpgradeDataSO>().Skip(_ledger[EquipmentType.Helmet]).Take(levels))
+        {
+            Book(EquipmentType.Helmet, 1);
+            Book(ECurrencyType.Gold, -row.goldCost);
+            Book(ECurrencyType.HelmetKit, -row.kitCost);
+        }
+
+        return levels > 0;
+    }
+
+    private bool FindPiece()
+    {
+        var piece = Gear.CreateEquipment((EquipmentRarity)_random.Next(5), AnySlot(), (EquipmentTier)_random.Next(1, 3));
+        Book(KeyOf(piece), 1);
+        Gear.AddToInventory(piece);
+        return true;
+    }
+
+    private bool FindChips()
+    {
+        var chip = Chips.CreateNextRarityChip((EChipRarityType)_random.Next(2), AnySlot())!;
+        chip.quantity = _random.Next(1, 4);
+        Book(KeyOf(chip), chip.quantity);
+        Chips.AddToInventory(chip);
+        return true;
+    }
+
+    private bool EquipPiece() => Gear.EquipItem(Pick(Pieces));
+
+    private bool EquipChip() => Chips.EquipChip(Pick(Chips.ChipInventory.Concat(WornChips)), _random.Next(6)) == ChipEquipResult.Success;
+
+    private bool UnequipChip() => Pick(WornChips) is { } chip && Chips.UnequipChip(chip.slotType, Chips.GetChipSlotIndex(chip));
+
+    private bool LockChip()
+    {
+        if (Pick(Chips.ChipInventory.Concat(WornChips)) is not { } chip)
+            return false;
+
+        Book(KeyOf(chip), -chip.quantity);
+        chip.isLocked = !chip.isLocked;
+        Book(KeyOf(chip), chip.quantity);
+        Game.Await(Chips.SaveChipDataImmediateAsync());
+        return true;
+    }
+
+    private bool Synthesize()
+    {
+        if (!Chips.CheckCompositionAvailableChips())
+            return false;
+
+        foreach (var chip in Chips.ExecuteSynthesis())
+        {
+            Book(KeyOf(chip), 1);
+            Book((chip.rarity - 1, chip.slotType, false), -ChipManager.ChipsPerSynthesis);
+        }
+
+        return true;
+    }
+
+    private bool Dismantle()
+    {
+        if (Pick(Gear.Inventory) is not { } entry)
+            return false;
+
+        Book(KeyOf(entry), -entry.quantity);
+        Book(ECurrencyType.ReforgeCurrency, entry.quantity * Gear.GetDismantleValue(entry.rarity, entry.tier));
+        return Gear.DismantleEquipments([entry, entry, Gear.EquippedItems[entry.equipmentType]]);
+    }
+
+    private bool SwitchLoadout() => Game.Await(Presets.LoadPresetAsync(_random.Next(4))).success;
+
+    private bool LetTimePass()
+    {
+        Game.AdvanceClock(TimeSpan.FromHours(_random.Next(1, 12)));
+        return Restart();
+    }
+
+    private bool Restart()
+    {
+        string[] before = [.. WornIds()];
+        Game.Restart();
+        Assert.Equal(before, WornIds());
+        return true;
+
+        IEnumerable<string> WornIds() => WornChips.Select(chip => chip.chipId)
+            .Concat(Gear.EquippedItems.Values.Where(piece => !piece.IsPlaceholder).Select(piece => piece.equipmentId)).Order();
+    }
+}
