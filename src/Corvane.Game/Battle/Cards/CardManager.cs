@@ -1,44 +1,231 @@
 namespace Corvane.Game.Battle.Cards;
 
-/// <summary>Offers cards and applies the chosen ones.</summary>
-[Unbuilt("Cards")]
-public sealed class CardManager : BaseService
+/// <summary>
+/// The battle's card service: it owns the card table and what was taken in this battle, queues the choices, draws their offers
+/// and applies the chosen cards.
+/// </summary>
+public sealed partial class CardManager : BaseService
 {
-    public int AcquiredCardCount => 0;
+    public const int CHOICES_PER_LEVEL = 3;
+    public const int MAX_UNIT_RANK = 4;
+    public const int RANK_UP_REQUIREMENT = 4;
+    public const int CARDS_FOR_PROMOTION = 4;
+    public const int MAX_SELECTION_COUNT = 12;
+    public const string PREF_TOTAL_BATTLES = "TotalBattles";
+    public const string PREF_TOTAL_CARD_SELECTIONS = "TotalCardSelections";
+    public const string PREF_CURRENT_BATTLE_CARD_SELECTIONS = "CurrentBattleCardSelections";
 
-    public int GetUnitSelectionCount(EUnitType unitType) => 0;
+    private const int EliteStageStartChoices = 2;
+    private const int HordeStageStartChoices = 1;
 
-    public List<CardDataSO> GetUnitUnlockableCards(EUnitType unitType) => [];
+    private readonly HashSet<int> _acquiredCardIDs = [];
+    private readonly Dictionary<EUnitType, int> _unitEnhancementCounts = [];
+    private readonly Dictionary<EUnitType, int> _unitCardSelectionCounts = [];
+    private readonly Dictionary<int, int> _cardSelectionCounts = [];
 
-    public void ClearInGameCardData() { }
+    private IReadOnlyList<CardDataSO> _allCardData = [];
+    private IReadOnlyList<EliteRewardDataSO> _eliteRewardData = [];
+    private Dictionary<int, UnitPrioritySO> _unitPriorityData = [];
+    private Dictionary<int, UnitWeightSettingSO> _unitWeightSettingData = [];
+    private string _currentGameUID = "";
+    private bool _preserveInitialSelection;
 
-    public void ApplyPreBattleCardEffects() { }
+    /// <summary>An offer is on screen or being prepared.</summary>
+    public bool IsCardSelectionActive { get; set; }
 
-    public void SetPreserveInitialSelection(bool preserve) { }
+    /// <summary>The cards on offer; in the lucky popup, those revealed so far.</summary>
+    public CardDataSO[]? CurrentChoices { get; set; }
 
-    public List<CardDataSO> GetArkUnitCards(EUnitType unitType) => [];
+    /// <summary>The number of different cards taken in this battle.</summary>
+    public int AcquiredCardCount => _acquiredCardIDs.Count;
 
-    public int GetCardAcquiredCount(int cardID) => 0;
+    private static UnitSpawnManager? Spawner => Managers.GetManager<UnitSpawnManager>();
 
-    public bool IsCardAcquired(int cardID) => false;
+    private static UIManager Screens => Managers.Get<UIManager>();
 
-    public int GetRemainingCardsToPromotion(EUnitType unitType) => 4;
+    private static StageDataSO? CurrentStage => Managers.Get<StageManager>().CurrentStageData;
 
-    public int GetUnitOutgameLevel(EUnitType unitType) => 1;
+    private static int BattleLevel => Managers.GetManager<LevelManager>()?.CurrentLevel ?? 1;
 
-    public bool IsCombineConditionMet(EUnitRankType combineCondition) => false;
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        CardEffectProcessorFactory.Initialize();
+        UseTables(CardTables.LoadCardData(), CardTables.LoadEliteRewardData());
+        _unitPriorityData = CardTables.LoadUnitPriorityData();
+        _unitWeightSettingData = CardTables.LoadUnitWeightSettingData();
 
-    public (int Count, int Rank) GetUnitEnhancementInfo(EUnitType unitType) => (0, 1);
+        Subscribe<LevelUpEventData>(OnLevelUp);
+        Subscribe<CardSelectionEventData>(OnCardSelectionRequired);
+        Subscribe<StageStartedMessage>(OnStageStarted);
+        Subscribe<WaveStartedMessage>(OnWaveStartedForLucky);
+        Subscribe<EnemySpawnedMessage>(OnEnemySpawnedForLucky);
+        Subscribe<EnemyDiedMessage>(OnEnemyDiedForLucky);
+        Subscribe<UnitEventData>(OnUnitSpawned);
+    }
 
-    public bool IsUnitAtMaxSelections(EUnitType unitType) => false;
+    public override void Cleanup()
+    {
+        ForceHideCardSelectionUI();
+        ForgetPicks();
+        ResetSelectionQueue();
+        CardEffectProcessorFactory.Cleanup();
+        base.Cleanup();
+    }
 
-    public (int MaxNormal, int MaxPromotion) GetCardConstraints(EUnitType unitType) => (2, 0);
+    public GameModeType GetGameMode() => Managers.Get<SceneManager>().CurrentGameMode;
 
-    public CardDataSO[]? GetCardChoicesArray(int count) => null;
+    public bool IsGameActive() => Managers.Get<StageManager>().IsStageActive;
 
-    public void PrepareRaceTowerCardSelection(CardDataSO[] choices) { }
+    public bool IsArkMode() => BattleContext.IsArk || GetGameMode() == GameModeType.Ark;
 
-    public bool IsLuckyTargetEnemy(int enemyInstanceId) => false;
+    public bool IsLuckyMode() => GetGameMode() == GameModeType.Lucky;
 
-    public Task ProcessSkinSkillCardForUnitAsync(EUnitType unitType) => Task.CompletedTask;
+    public bool IsHordeMode() => GetGameMode() == GameModeType.Horde;
+
+    public bool IsPunchKingMode() => GetGameMode() == GameModeType.PunchKing;
+
+    public bool IsRaceTowerMode() => GetGameMode() == GameModeType.RaceTower;
+
+    public CardDataSO? GetCardData(int cardId) => _allCardData.FirstOrDefault(card => card.cardID == cardId);
+
+    /// <summary>As <see cref="GetCardData"/>, for callers to whom an empty table is an error.</summary>
+    public CardDataSO? GetCardByID(int cardID)
+    {
+        if (_allCardData.Count == 0)
+            RLog.LogError("카드 데이터가 로드되지 않았습니다.");
+        return GetCardData(cardID);
+    }
+
+    public List<CardDataSO> GetUnitCards(EUnitType unitType) => [.. _allCardData.Where(card => card.targetUnit == unitType)];
+
+    public bool IsCardUnlocked(CardDataSO? card, EUnitType unitType) => card is not null && GetOutgameLevel(unitType) >= card.unitLevelLimit;
+
+    /// <summary>The unit's level in the lobby; for the hero, his rank.</summary>
+    public int GetOutgameLevel(EUnitType unitType) => unitType == EUnitType.Marine
+        ? Managers.Get<HeroUpgradeManager>().CurrentRankID
+        : Managers.Get<UnitUpgradeManager>().GetUnitLevel(unitType);
+
+    public int GetUnitSlotIndex(EUnitType unitType) => Spawner?.GetUnitSlotIndex(unitType) ?? -1;
+
+    public bool IsCardAcquired(int cardID) => _acquiredCardIDs.Contains(cardID);
+
+    public int GetCardAcquiredCount(int cardID) => _cardSelectionCounts.GetValueOrDefault(cardID);
+
+    /// <summary>The unit's picks in this battle. In the Ark, the cards equipped on it count too.</summary>
+    public int GetUnitSelectionCount(EUnitType unitType) =>
+        _unitCardSelectionCounts.GetValueOrDefault(unitType) + (IsArkMode() ? ArkEquippedCards(unitType).Count() : 0);
+
+    /// <summary>The unit's enhancements, and the rank that they give before any cap.</summary>
+    public (int Count, int Rank) GetUnitEnhancementInfo(EUnitType unitType)
+    {
+        int count = _unitEnhancementCounts.GetValueOrDefault(unitType);
+        return (count, count / RANK_UP_REQUIREMENT + 1);
+    }
+
+    /// <summary>Makes the next stage start keep the picks made before the battle.</summary>
+    public void SetPreserveInitialSelection(bool preserve) => _preserveInitialSelection = preserve;
+
+    public void ResetInGameData()
+    {
+        if (!_preserveInitialSelection)
+        {
+            ForgetPicks();
+            ApplyStartingCardSelectionsFromChips();
+        }
+
+        _preserveInitialSelection = false;
+        _currentStageAdUsageCount = 0;
+        ResetSelectionQueue();
+    }
+
+    /// <summary>Prepares for picks made before the stage starts. Until it does, no offer can be refreshed.</summary>
+    public void ClearInGameCardData()
+    {
+        ForgetPicks();
+        _currentGameUID = "";
+        _preBattleEffectsApplied = false;
+    }
+
+    internal void UseTables(IReadOnlyList<CardDataSO> cards, IReadOnlyList<EliteRewardDataSO> eliteRewards) =>
+        (_allCardData, _eliteRewardData) = (cards, eliteRewards);
+
+    private static UnitController? SpawnedUnit(EUnitType unitType) => Spawner?.GetSpawnedUnit(unitType);
+
+    private static List<EUnitType> SpawnedUnitTypes() => [.. Spawner?.GetAllSpawnedUnits().Select(unit => unit.UnitType) ?? []];
+
+    private static int Increment<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull =>
+        counts[key] = counts.GetValueOrDefault(key) + 1;
+
+    private void OnStageStarted(StageStartedMessage eventData)
+    {
+        GenerateNewGameUID();
+        ResetInGameData();
+        ReapplySkinSkillCardSelectionCounts();
+        _isSkinSkillEffectsActive = true;
+        ResetLuckyModeState();
+
+        Prefs.SetInt(PREF_TOTAL_BATTLES, Prefs.GetInt(PREF_TOTAL_BATTLES) + 1);
+        Prefs.SetInt(PREF_CURRENT_BATTLE_CARD_SELECTIONS, 0);
+        Prefs.Flush();
+
+        if (IsArkMode())
+        {
+            ApplyArkEquippedCardsAsync().Detach();
+            EnqueueStartingChoices(Managers.Get<ArkManager>().GetStageStartCardSelectionCount());
+            return;
+        }
+
+        EnqueueStartingChoices(eventData.StageData?.stageID switch
+        {
+            >= 3001 and <= 3999 => EliteStageStartChoices,
+            { } stageID when StageIds.IsHorde(stageID) => HordeStageStartChoices,
+            _ => 0,
+        });
+        if (IsLuckyMode())
+            return;
+
+        EnqueueStartingChoices(GlobalChipValues(EChipEffectType.CardSelectionOnStageStart).Sum(RoundChipValue));
+        ProcessAcquireCardsFromChipEffectsAsync().Detach();
+    }
+
+    private void GenerateNewGameUID()
+    {
+        _currentGameUID = Rng.NewGuid().ToString();
+        _refreshUsedCount = 0;
+    }
+
+    private void EnqueueStartingChoices(int count)
+    {
+        for (int i = 0; i < count; i++)
+            EnqueueCardSelectionRequest(BattleLevel, isBossLevelUp: false);
+    }
+
+    private void ForgetPicks()
+    {
+        _acquiredCardIDs.Clear();
+        _unitEnhancementCounts.Clear();
+        _unitCardSelectionCounts.Clear();
+        _cardSelectionCounts.Clear();
+        ForgetBroughtCards();
+    }
+
+    /// <summary>Notes a card as taken; unless it is a spawn card, also as a pick and an enhancement of its unit.</summary>
+    private void CountPick(CardDataSO card)
+    {
+        if (card.cardType != ECardType.Spawn)
+        {
+            if (Increment(_unitCardSelectionCounts, card.targetUnit) == MAX_SELECTION_COUNT)
+                TriggerUltraEnergyMode(card.targetUnit);
+            Increment(_unitEnhancementCounts, card.targetUnit);
+        }
+
+        CountCard(card);
+    }
+
+    private void CountCard(CardDataSO card)
+    {
+        _acquiredCardIDs.Add(card.cardID);
+        Increment(_cardSelectionCounts, card.cardID);
+    }
 }

@@ -1,5 +1,37 @@
 namespace Corvane.Game.Battle.Cards;
 
-/// <summary>The pity counter of the lucky card choice.</summary>
-[Unbuilt("Cards")]
-public sealed class LuckyCardPityManager : BaseService;
+/// <summary>Draws how many cards a lucky target gives, and makes the 50th draw after a jackpot another one at the latest.</summary>
+public sealed class LuckyCardPityManager : BaseService
+{
+    public const int JackpotCardCount = 5;
+
+    private const int DrawsPerJackpot = 50;
+
+    /// <summary>The draws since the last jackpot.</summary>
+    public int CurrentPityCount => Record?.pityCount ?? 0;
+
+    public int RemainingUntilPity => DrawsPerJackpot - CurrentPityCount;
+
+    public bool IsNextSelectionPity => RemainingUntilPity <= 1;
+
+    public int TotalJackpotCount => Record?.totalJackpotCount ?? 0;
+
+    public int TotalSelectionCount => Record?.totalSelectionCount ?? 0;
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    private static LuckyCardPitySaveDataType? Record => Saves.Get<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity);
+
+    /// <summary>The weights of one to five cards.</summary>
+    public int[] GetCurrentWeights() => ChanceUtils.GetPityBaseWeights();
+
+    public int DetermineCardCountWithPity() => ChanceUtils.DetermineCardCountWithPity(CurrentPityCount);
+
+    public void OnCardCountDetermined(int cardCount) => Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, record =>
+    {
+        bool isJackpot = cardCount == JackpotCardCount;
+        record.totalSelectionCount++;
+        record.totalJackpotCount += isJackpot ? 1 : 0;
+        record.pityCount = isJackpot ? 0 : record.pityCount + 1;
+    });
+}

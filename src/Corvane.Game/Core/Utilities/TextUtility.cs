@@ -46,13 +46,11 @@ public static partial class TextUtility
         _ => Loc.Text("shop_countdown_minutes_seconds", span.Minutes, span.Seconds),
     };
 
+    public static string GetUnitName(EUnitType unitType) =>
+        UnitCatalog.All.Contains(unitType) ? Loc.Text(GetUnitNameKey(unitType)) : unitType.ToString();
+
     /// <summary>The keys count the combat units without a gap, and the bunker is not one of them.</summary>
-    public static string GetUnitName(EUnitType unitType) => unitType switch
-    {
-        >= EUnitType.Marine and < EUnitType.Bunker => Loc.Text($"unit_name_{(int)unitType}"),
-        > EUnitType.Bunker and <= EUnitType.AirMan => Loc.Text($"unit_name_{(int)unitType - 1}"),
-        _ => unitType.ToString(),
-    };
+    public static string GetUnitNameKey(EUnitType unitType) => $"unit_name_{(int)unitType - (unitType > EUnitType.Bunker ? 1 : 0)}";
 
     public static string GetSpecificATKTypeName(EUnitType unitType) =>
         unitType is >= EUnitType.Marine and <= EUnitType.AirMan ? AttackName(unitType) : unitType.ToString();

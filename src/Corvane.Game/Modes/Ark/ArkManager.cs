@@ -76,4 +76,8 @@ public sealed class ArkManager : BaseService
     public float GetNormalEnemyCountReductionPercent() => 0f;
 
     public float GetStartBattleShieldAmount(float baseMaxHealth) => 0f;
+
+    public bool IsUnitBanned(string unitName) => false;
+
+    public int GetStageStartCardSelectionCount() => 0;
 }

@@ -7,4 +7,6 @@ public sealed class LuckyDungeonManager : BaseService
     public Task<LuckyDungeonSaveDataType?> GetSaveDataAsync() => Task.FromResult<LuckyDungeonSaveDataType?>(null);
 
     public bool IsDailyGrantAvailable() => false;
+
+    public bool TryConsumeFirstJackpotAtWave(int waveIndex) => false;
 }

@@ -17,4 +17,8 @@ public sealed class PunchKingDungeonManager : BaseManager
     public void CheckEnrageCondition() { }
 
     public Task<PunchKingGameResult?> EndGameAsync(bool isTimeOut, bool isBunkerDestroyed) => Task.FromResult<PunchKingGameResult?>(null);
+
+    public bool CanSelectLevelUpCard => false;
+
+    public void UseLevelUpCardSelection() { }
 }

@@ -5,4 +5,8 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed class RaceTowerCardService
 {
     public void GenerateSpecialCardSchedule(int totalLevelUps) { }
+
+    public bool RecordLevelUpAndCheckSpecial() => false;
+
+    public void MarkSpecialCardShown() { }
 }

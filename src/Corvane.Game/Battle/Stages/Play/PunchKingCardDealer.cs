@@ -28,9 +28,9 @@ internal sealed class PunchKingCardDealer(CardManager cards, UnitSpawnManager un
     private bool CanBeTaken(CardDataSO card) =>
         !cards.IsCardAcquired(card.cardID)
         && (card.maxCount <= 0 || cards.GetCardAcquiredCount(card.cardID) < card.maxCount)
-        && (card.unitLevelLimit < 1 || cards.GetUnitOutgameLevel(card.targetUnit) >= card.unitLevelLimit)
+        && (card.unitLevelLimit < 1 || cards.GetOutgameLevel(card.targetUnit) >= card.unitLevelLimit)
         && (card.parentCardIDs.Count == 0 || card.parentCardIDs.Exists(cards.IsCardAcquired))
-        && (card.cardType != ECardType.Combo || card.combineCondition == 0 || cards.IsCombineConditionMet(card.combineCondition))
+        && (card.cardType != ECardType.Combo || card.combineCondition == 0 || cards.CheckCombineCondition(card.combineCondition))
         && cards.GetUnitEnhancementInfo(card.targetUnit).Item2 >= card.cardRank
         && (card.cardType == ECardType.Spawn || !cards.IsUnitAtMaxSelections(card.targetUnit));
 
