@@ -65,6 +65,9 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     /// <summary>The root of the enemy's own visuals, and the centre of its area evasion field.</summary>
     public Node? VFXRootTransform { get; set; }
 
+    /// <summary>What plays the death in the enemy's place.</summary>
+    public Template? RemainsTemplate { get; init; }
+
     public override void OnSpawn()
     {
         SpawnVersion++;
@@ -134,6 +137,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
             AudioUtils.RequestPlaySFXUnscaled(EnemyData.deathSoundName);
         if (!IsBoss)
             EnemyEffects.PlayDeathEffectAtPosition(EnemyData, Position);
+        if (RemainsTemplate is not null && Figure is not null)
+            EnemyRemains.Leave(RemainsTemplate, Figure.Node);
 
         ImmediateReturnToPool();
     }

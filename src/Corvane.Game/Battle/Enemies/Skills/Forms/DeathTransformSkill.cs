@@ -23,11 +23,14 @@ public sealed class DeathTransformSkill : BaseEnemySkill
         Owner.CurrentHealth = Owner.FinalMaxHealth * Arg2 / 100f;
         Owner.NotifyHealthChanged();
         Owner.ApplyMovementStop(Arg1);
+        Owner.Node.Get<EnemySecondForm>()?.Show(true);
         Trigger(EnemyTriggers.Transform);
         return true;
     }
 
     public override void Update() => _transforming.Tick();
+
+    public override void Reset() => Owner.Node.Get<EnemySecondForm>()?.Show(false);
 
     public override float GetMoveSpeedMultiplier() => HasTransformed && !_transforming.IsRunning ? 1 + Arg4 / 100f : 1f;
 

@@ -19,6 +19,7 @@ public sealed class FormChangeSkill : BaseEnemySkill
     private void SetTransformed(bool hasTransformed)
     {
         _hasTransformed = hasTransformed;
+        Owner.Node.Get<EnemySecondForm>()?.Show(hasTransformed);
         if (Owner.FormChangeCollider is not { } secondShape)
             return;
 
