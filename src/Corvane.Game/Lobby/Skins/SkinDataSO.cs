@@ -11,4 +11,20 @@ public sealed class SkinDataSO
     public ECurrencyType unlockCurrencyType { get; init; }
 
     public int unlockCost { get; init; }
+
+    public Sprite? SkinIconIngame { get; init; }
+
+    public Sprite? WeaponSprite { get; init; }
+
+    public Template? NormalProjectileTemplate { get; init; }
+
+    public Template? StimpackProjectileTemplate { get; init; }
+
+    public AnimatorController? HeroAnimatorController { get; init; }
+
+    public EEffectType HitEffectType { get; init; }
+
+    public EMuzzleEffectType normalMuzzleType { get; init; }
+
+    public EMuzzleEffectType stimpackMuzzleType { get; init; }
 }

@@ -24,4 +24,13 @@ public sealed class SkinManager : BaseManager
 
     public List<SkinDataSO> GetUnlockedSkinsOnly(ESkinType skinType) => [];
     public SkinDataSO? GetEquippedHeroSkinData() => null;
+
+    public event Action<int, ESkinType> OnSkinEquipped { add { } remove { } }
+
+    public SkinDataSO? GetEquippedWeaponSkinData() => null;
+
+    public List<EquippedSkillData> GetEquippedSkillsForUnit(EUnitType unitType) => [];
+
+    public List<(EquippedSkillData, SkinSkillDataSO, ESkinSkillCategoryType)> GetEquippedSkillsByCategoryForUnit(
+        EUnitType unitType, ESkinSkillCategoryType category) => [];
 }

@@ -29,4 +29,6 @@ public sealed class UnitSkinManager : BaseManager
 
     public UnitSkinDataSO? GetSkinData(int id) => null;
     public List<EquippedUnitSkinSkill> GetEquippedSkills() => [];
+
+    public UnitSkinResourceEntry? GetEquippedSkinResource(EUnitType unitType) => null;
 }

@@ -23,4 +23,8 @@ public sealed class TutorialManager : BaseService
     public ETutorialStep GetCurrentStep() => ETutorialStep.Completed;
 
     public Task StartTutorialAsync() => Task.CompletedTask;
+
+    public bool IsBlock1InProgress() => false;
+
+    public bool IsBlock1TutorialOverlayActive() => false;
 }

@@ -1,10 +1,146 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>The hero.</summary>
-[Unbuilt("Units")]
-public abstract class MarineController : UnitController
+/// <summary>The hero. He stands in the centre slot and fires volleys at the nearest enemy, or wherever the player drags.</summary>
+public sealed partial class MarineController(MarineRig rig) : UnitController<MarineDataSO>
 {
-    public IReadOnlyList<Node> UnitSlotGroup => [];
+    private const int PrewarmedBullets = 100;
+    private const int GuidePollMilliseconds = 100;
 
-    public void RefreshWeaponSkin() { }
+    /// <summary>The price of the Horde buff that raises the hero's damage.</summary>
+    private const float HordeRangeFactor = 0.75f;
+
+    public override EUnitType UnitType => EUnitType.Marine;
+
+    public override EAttackType AttackType => EAttackType.Projectile;
+
+    public override bool CanDetectStealth => false;
+
+    /// <summary>Unlike other units, he also attacks in the state Moving, which for him means being dragged.</summary>
+    public override bool CanAttack => IsAlive;
+
+    public MarineDataSO? MarineData => Row;
+
+    public bool IsMoving => CurrentState == EUnitState.Moving;
+
+    public bool CanMove => MarineData is { canMove: true } && IsAlive;
+
+    /// <summary>Where the units of the five slots stand.</summary>
+    public IReadOnlyList<Node> UnitSlotGroup => rig.UnitSlotGroup;
+
+    /// <summary>The hero's chips count a global effect twice: once among his applied effects and once more here.</summary>
+    public static IReadOnlyList<AppliedChipEffect> GlobalChipEffects => Managers.Get<ChipEffectManager>().GlobalChipEffects;
+
+    public override async Task InitializeAsync(UnitDataSO unitData, int slotIndex)
+    {
+        Trace($"InitializeAsync 시작 - slotIndex: {slotIndex}");
+        await base.InitializeAsync(unitData, slotIndex);
+        if (IsInitialized && this.Exists())
+            ShowMarineGuideAfterTutorialAsync(ActiveToken).Detach();
+    }
+
+    protected override async Task InitializeUnitSpecific(MarineDataSO row)
+    {
+        Trace($"MarineData 확인 완료: {row.unitName}");
+        Trace("InitializeUnitSpecific 시작");
+        _projectileSpeed = row.projectileSpeed;
+        _maxProjectileCount = row.maxProjectileCount;
+        Trace("마린 전용 스탯 설정 완료");
+        CalculateBaseDamage();
+        Trace($"CalculateBaseDamage 호출 완료 - BaseDamage: {BaseDamage}");
+        BaseCooldown = row.attackSpeed;
+        BaseRange = row.range;
+        Trace($"기본 스탯 설정 완료 - BaseCooldown: {BaseCooldown}");
+        ApplyHordeBuffs();
+        Trace($"물량던전 버프 적용 완료 - BaseRange: {BaseRange}");
+        Trace("칩 효과 적용 시작");
+        ApplyChipEffects(ChipEffects);
+        ApplyChipEffects(GlobalChipEffects);
+        Detection?.UpdateMaxDetectionRange(BaseRange);
+        Trace(Detection is null ? "DetectionManager가 null입니다" : "DetectionManager 업데이트 완료");
+
+        // Skins first: a weapon skin brings bullets of its own to warm.
+        InitializeSkinSystem();
+        await PrewarmProjectilePools();
+        Trace("InitializeUnitSpecific 완료");
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        HandleDragInput();
+        UpdateGunRotation();
+    }
+
+    protected override void ExecuteAttack(BaseEnemyController target)
+    {
+        if (CanAttackNow() && target.IsAlive)
+            base.ExecuteAttack(target);
+    }
+
+    protected override void AttackTarget(BaseEnemyController target)
+    {
+        UpdateSteampack();
+        SetTargetDirection(_isDragging ? _dragDirection : GetAimDirection(target));
+        FireProjectileInDirection(_currentTargetDirection);
+        CurrentState = _isDragging ? EUnitState.Moving : EUnitState.Idle;
+    }
+
+    protected override void Cleanup() => UnsubscribeFromSkinEvents();
+
+    private static void Trace(string message) => Log.Info($"[MarineController] {message}");
+
+    private static async Task ShowMarineGuideAfterTutorialAsync(CancellationToken token)
+    {
+        var tutorial = Managers.Get<TutorialManager>();
+        if (tutorial.IsBlock1InProgress())
+        {
+            while (!tutorial.IsBlock1TutorialOverlayActive())
+                await Wait.RealMilliseconds(GuidePollMilliseconds, token);
+            while (tutorial.IsBlock1TutorialOverlayActive())
+                await Wait.RealMilliseconds(GuidePollMilliseconds, token);
+        }
+
+        var screens = Managers.Get<UIManager>();
+        if (screens.IsOpened<TutorialTextUI>() is { } textBox)
+            await textBox.WaitForHideAsync();
+        if (!token.IsCancellationRequested && !TutorialConstants.IsMarineFirstDragCompleted())
+            screens.Show<MarineGuideUI>();
+    }
+
+    private void ApplyHordeBuffs()
+    {
+        if (BattleContext.HordeBuff(HordeBuffEffectType.HeroBasicDamage) is not null)
+            BaseRange *= HordeRangeFactor;
+        BaseCooldown *= 1f - HordeBuffFraction(HordeBuffEffectType.HumanTypeCooldown);
+        _reflectionCount += HordeBuffCount(HordeBuffEffectType.HeroZeusBounceCount);
+        _maxProjectileCount += HordeBuffCount(HordeBuffEffectType.HeroCarrierProjectile);
+    }
+
+    private void ApplyChipEffects(IReadOnlyList<AppliedChipEffect> chips)
+    {
+        foreach (var chip in chips)
+        {
+            switch (chip.effectType)
+            {
+                case EChipEffectType.HeroProjectileCountAndDamage:
+                    _maxProjectileCount += (int)chip.effectValue;
+                    break;
+                case EChipEffectType.HeroPenetrationAndDamage or EChipEffectType.HeroPenetration or EChipEffectType.UnitPenetrationBonus:
+                    _basicPenetrationBonus += (int)chip.effectValue;
+                    break;
+                case EChipEffectType.HeroDamageTypeNature or EChipEffectType.HeroDamageTypeNatureWithDamage:
+                    _damageTypeIsNature = true;
+                    break;
+            }
+        }
+    }
+
+    private async Task PrewarmProjectilePools()
+    {
+        foreach (var template in new[] { _normalProjectileTemplate, _stimpackProjectileTemplate }.Distinct())
+        {
+            if (Managers.GetManager<ObjectPoolManager>() is { } pools)
+                await pools.PrewarmPoolAsync<MarineProjectileController>(template, PrewarmedBullets);
+        }
+    }
 }

@@ -1,0 +1,33 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>How units read their chips, one effect at a time and without allocating.</summary>
+public static class ChipEffectQueries
+{
+    /// <summary>For a foreach over the effects of one type, in order.</summary>
+    public static Matches Of(this IReadOnlyList<AppliedChipEffect> effects, EChipEffectType type) => new(effects, type);
+
+    /// <summary>Draws against the effect's value as a chance in percent.</summary>
+    public static bool Roll(this AppliedChipEffect effect) => Rng.Chance(effect.effectValue / 100f);
+
+    public struct Matches(IReadOnlyList<AppliedChipEffect> effects, EChipEffectType type)
+    {
+        private int _index = -1;
+
+        public readonly AppliedChipEffect Current => effects[_index];
+
+        public readonly Matches GetEnumerator() => this;
+
+        public readonly bool Any() => GetEnumerator().MoveNext();
+
+        public bool MoveNext()
+        {
+            while (++_index < effects.Count)
+            {
+                if (effects[_index].effectType == type)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+}

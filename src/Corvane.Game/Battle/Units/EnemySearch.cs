@@ -1,0 +1,105 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>How projectiles and fields find enemies anywhere on the field. Results go into the caller's list, which is emptied first.</summary>
+public static class EnemySearch
+{
+    private static readonly List<Collider> Touched = [];
+
+    /// <summary>The live registry: do not hurt anyone while walking it.</summary>
+    private static IReadOnlyList<BaseEnemyController> Enemies => Managers.GetManager<EnemyManager>()?.Registry ?? [];
+
+    public static bool IsLiving([NotNullWhen(true)] this BaseEnemyController? enemy) => enemy.Exists() && enemy.IsAlive;
+
+    /// <summary>Living and not stealthed.</summary>
+    public static bool IsExposed([NotNullWhen(true)] this BaseEnemyController? enemy) => enemy.IsLiving() && !enemy.IsStealthed;
+
+    /// <summary>The living enemy that the collider belongs to.</summary>
+    public static BaseEnemyController? LivingEnemy(this Collider collider) => collider.Node.Get<BaseEnemyController>() is { IsAlive: true } enemy ? enemy : null;
+
+    /// <summary>Of several equally near, the one that came first.</summary>
+    public static BaseEnemyController? Nearest(
+        Vector2 position, bool includeStealthed = false, float maxDistance = float.PositiveInfinity, ICollection<BaseEnemyController>? except = null) =>
+        NearestOf(Enemies, position, includeStealthed, maxDistance, except);
+
+    public static BaseEnemyController? NearestOf(
+        IReadOnlyList<BaseEnemyController> enemies,
+        Vector2 position,
+        bool includeStealthed = false,
+        float maxDistance = float.PositiveInfinity,
+        ICollection<BaseEnemyController>? except = null)
+    {
+        BaseEnemyController? nearest = null;
+        float least = maxDistance * maxDistance;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (!Counts(enemy, includeStealthed) || except?.Contains(enemy) == true)
+                continue;
+
+            float distance = Vector2.DistanceSquared(enemy.Position, position);
+            if (distance < least || (nearest is null && distance == least))
+                (nearest, least) = (enemy, distance);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Any living enemy, each as likely as the next.</summary>
+    public static BaseEnemyController? Random(bool includeStealthed = false)
+    {
+        var enemies = Enemies;
+        int count = 0;
+        for (int i = 0; i < enemies.Count; i++)
+            count += Counts(enemies[i], includeStealthed) ? 1 : 0;
+
+        for (int i = 0, skip = Rng.Range(0, count); i < enemies.Count; i++)
+        {
+            if (Counts(enemies[i], includeStealthed) && skip-- == 0)
+                return enemies[i];
+        }
+
+        return null;
+    }
+
+    /// <summary>The living enemies whose bodies touch the circle, each once.</summary>
+    public static List<BaseEnemyController> InCircle(Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
+    {
+        found.Clear();
+        Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);
+        foreach (var collider in Touched)
+        {
+            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && !found.Contains(enemy))
+                found.Add(enemy);
+        }
+
+        Touched.Clear();
+        return found;
+    }
+
+    /// <summary>The living enemies whose centres lie within the radius of a frame's path, the one nearest to its start first.</summary>
+    public static List<BaseEnemyController> AlongPath(
+        Vector2 from, Vector2 to, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
+    {
+        InCircle((from + to) / 2f, Vector2.Distance(from, to) / 2f + radius, found, includeStealthed);
+        int kept = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var enemy = found[i];
+            if (!ProjectileCollisionHelper.DidPassThrough(from, to, enemy.Position, radius))
+                continue;
+
+            int place = kept++;
+            float distance = Vector2.DistanceSquared(from, enemy.Position);
+            for (; place > 0 && Vector2.DistanceSquared(from, found[place - 1].Position) > distance; place--)
+                found[place] = found[place - 1];
+            found[place] = enemy;
+        }
+
+        found.RemoveRange(kept, found.Count - kept);
+        return found;
+    }
+
+    private static bool Counts(BaseEnemyController enemy, bool includeStealthed) => includeStealthed ? enemy.IsLiving() : enemy.IsExposed();
+}
