@@ -36,7 +36,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Counts the times it was enabled, so that a pooled object's next life is a new contact.</summary>
+    /// <summary>Changes when it is enabled and when it is disabled, so that a pooled object's next life is a new contact.</summary>
     internal int Life { get; private set; }
 
     internal int GridIndex { get; set; }
@@ -88,7 +88,9 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisabled()
     {
+        Life++;
         Node.Moved -= _invalidate;
+        Invalidate();
         _world.Remove(this);
     }
 
@@ -120,10 +122,12 @@ public abstract class Collider : Component
 
     private void RefreshShape()
     {
-        // A disabled collider is not told of moves.
-        if (!_isShapeStale && IsActiveAndEnabled)
-            return;
+        if (_isShapeStale)
+            RecomputeShape();
+    }
 
+    private void RecomputeShape()
+    {
         if (_sweepStep != _world.Step)
             (_sweepStart, _sweepStep) = (_position, _world.Step);
 
@@ -131,6 +135,8 @@ public abstract class Collider : Component
         _position = toWorld.Translation;
         Project(toWorld);
         _bounds = CachedShape.Bounds;
-        _isShapeStale = false;
+
+        // A disabled collider is not told of moves.
+        _isShapeStale = !IsActiveAndEnabled;
     }
 }

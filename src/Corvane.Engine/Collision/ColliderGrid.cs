@@ -1,25 +1,34 @@
+using System.Runtime.Intrinsics;
+
 namespace Corvane.Engine.Collision;
 
 /// <summary>
-/// A loose grid that wraps around: a collider is chained into the one cell that holds its centre, and searches look a margin wider.
-/// The few colliders larger than that margin share a chain of their own. Bounds and links lie in one array, so that a search
-/// touches only the colliders that it finds.
+/// A loose grid that wraps around: a collider is chained into the one cell that holds its centre, and searches look as much wider as
+/// the largest of them reaches. The few that are far larger than a cell share a chain of their own.
+/// Bounds and links lie in one array, so that a search touches only the colliders that it finds.
 /// </summary>
 internal sealed class ColliderGrid
 {
     private const int Side = 128;
     private const int LargeCell = Side * Side;
     private const int End = -1;
-    private const float Margin = 0.75f;
+    private const float LongestReach = 0.75f;
 
     private readonly int[] _heads = [.. Enumerable.Repeat(End, LargeCell + 1)];
     private readonly List<Collider> _all = [];
     private Entry[] _entries = new Entry[256];
+    private int[] _touching = new int[257];
+    private int[] _queue = new int[257];
+    private float _margin;
 
     public void Add(Collider collider)
     {
         if (_all.Count == _entries.Length)
+        {
             Array.Resize(ref _entries, _entries.Length * 2);
+            _touching = new int[_entries.Length + 1];
+            _queue = new int[_entries.Length + 1];
+        }
         collider.GridIndex = _all.Count;
         _all.Add(collider);
         Chain(collider.GridIndex, LargeCell);
@@ -41,14 +50,23 @@ internal sealed class ColliderGrid
         _all.RemoveAt(last);
     }
 
-    public Rect BoundsOf(Collider collider) => _entries[collider.GridIndex].Bounds;
+    public Rect BoundsOf(Collider collider)
+    {
+        var edges = _entries[collider.GridIndex].Edges;
+        return Rect.FromCorners(new Vector2(edges[0], edges[1]), new Vector2(-edges[2], -edges[3]));
+    }
 
     public void Place(Collider collider, in Rect bounds)
     {
         int index = collider.GridIndex;
-        _entries[index].Bounds = bounds;
-        bool isSmall = bounds.Width <= 2f * Margin && bounds.Height <= 2f * Margin;
-        int cell = isSmall ? CellAt(MathEx.FloorToInt(bounds.Center.X), MathEx.FloorToInt(bounds.Center.Y)) : LargeCell;
+        _entries[index].Edges = Vector128.Create(bounds.X, bounds.Y, -bounds.Max.X, -bounds.Max.Y);
+        float reach = MathF.Max(bounds.Width, bounds.Height) / 2f;
+        int cell = LargeCell;
+        if (reach <= LongestReach)
+        {
+            _margin = MathF.Max(_margin, reach);
+            cell = CellAt(MathEx.FloorToInt(bounds.Center.X), MathEx.FloorToInt(bounds.Center.Y));
+        }
         if (cell == _entries[index].Cell)
             return;
 
@@ -60,36 +78,57 @@ internal sealed class ColliderGrid
     public void Find(in Rect area, LayerMask layers, List<Collider> found)
     {
         found.Clear();
-        var loose = area.Inflate(Margin);
-        if (!(loose.Width < Side - 2 && loose.Height < Side - 2 && loose.Width * loose.Height < _all.Count + 16))
+        foreach (int index in _touching.AsSpan(0, Search(area)))
         {
-            for (int index = 0; index < _all.Count; index++)
-                Consider(index, area, layers, found);
-            return;
+            if (layers == LayerMask.All || layers.Contains(_all[index].Node.Layer))
+                found.Add(_all[index]);
         }
-
-        var (left, right) = (MathEx.FloorToInt(loose.X), MathEx.FloorToInt(loose.X + loose.Width));
-        var (bottom, top) = (MathEx.FloorToInt(loose.Y), MathEx.FloorToInt(loose.Y + loose.Height));
-        for (int y = bottom; y <= top; y++)
-        {
-            for (int x = left; x <= right; x++)
-                FindInCell(CellAt(x, y), area, layers, found);
-        }
-        FindInCell(LargeCell, area, layers, found);
     }
 
     private static int CellAt(int x, int y) => (y & (Side - 1)) * Side + (x & (Side - 1));
 
-    private void Consider(int index, in Rect area, LayerMask layers, List<Collider> found)
+    private int Search(in Rect area)
     {
-        if (_entries[index].Bounds.Overlaps(area) && layers.Contains(_all[index].Node.Layer))
-            found.Add(_all[index]);
+        var limits = Vector128.Create(area.Max.X, area.Max.Y, -area.X, -area.Y);
+        var loose = area.Inflate(_margin);
+        int count = 0;
+        if (!(loose.Width < Side - 2 && loose.Height < Side - 2 && loose.Width * loose.Height < _all.Count + 16))
+        {
+            for (int index = 0; index < _all.Count; index++)
+                count = Consider(index, limits, count);
+            return count;
+        }
+
+        var (left, right) = (MathEx.FloorToInt(loose.X), MathEx.FloorToInt(loose.Max.X));
+        var (bottom, top) = (MathEx.FloorToInt(loose.Y), MathEx.FloorToInt(loose.Max.Y));
+
+        // The heads of all chains go into one queue, and each entry queues its successor, so that one loop serves every cell.
+        int queued = Enqueue(_heads[LargeCell], 0);
+        for (int y = bottom; y <= top; y++)
+        {
+            for (int x = left; x <= right; x++)
+                queued = Enqueue(_heads[CellAt(x, y)], queued);
+        }
+        for (int next = 0; next < queued; next++)
+        {
+            int index = _queue[next];
+            queued = Enqueue(_entries[index].Next, queued);
+            count = Consider(index, limits, count);
+        }
+        return count;
     }
 
-    private void FindInCell(int cell, in Rect area, LayerMask layers, List<Collider> found)
+    private int Enqueue(int index, int queued)
     {
-        for (int index = _heads[cell]; index != End; index = _entries[index].Next)
-            Consider(index, area, layers, found);
+        _queue[queued] = index;
+        return queued + (index != End ? 1 : 0);
+    }
+
+    /// <summary>Always writes and only counts a hit: whether two boxes touch is a branch that no processor can predict.</summary>
+    private int Consider(int index, Vector128<float> limits, int count)
+    {
+        _touching[count] = index;
+        return count + (Vector128.LessThanOrEqualAll(_entries[index].Edges, limits) ? 1 : 0);
     }
 
     private void Chain(int index, int cell)
@@ -114,7 +153,8 @@ internal sealed class ColliderGrid
 
     private struct Entry
     {
-        public Rect Bounds;
+        /// <summary>Left, bottom, minus right and minus top, so that one comparison tests all four.</summary>
+        public Vector128<float> Edges;
         public int Cell;
         public int Previous;
         public int Next;

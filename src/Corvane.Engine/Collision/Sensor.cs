@@ -21,7 +21,7 @@ internal sealed class Sensor(Collider collider, Node listener)
 
     public Collider Collider => collider;
 
-    private bool IsSameLife => collider.IsActiveAndEnabled && _life == collider.Life;
+    private bool IsSameLife => _life == collider.Life;
 
     /// <summary>The node whose components hear of a collider's contacts: its own, else that of the body that carries it.</summary>
     public static Node? FindListener(Collider collider)
@@ -38,7 +38,7 @@ internal sealed class Sensor(Collider collider, Node listener)
         for (int i = 0; i < _contacts.Count; i++)
         {
             var (other, life) = _contacts[i];
-            bool isSameMeeting = IsSameLife && other.IsActiveAndEnabled && other.Life == life;
+            bool isSameMeeting = IsSameLife && other.Life == life;
             bool lasts = isSameMeeting && collider.Overlaps(other);
             if (!lasts || _hearsStay)
                 events.Add(new ContactEvent(this, lasts ? ContactChange.Stay : ContactChange.Exit, other, life));
@@ -52,11 +52,12 @@ internal sealed class Sensor(Collider collider, Node listener)
         if (!collider.IsActiveAndEnabled)
             return;
 
+        collider.Stamp = stamp;
         grid.Find(grid.BoundsOf(collider), collider.Detects, nearby);
         int firstEnter = events.Count;
         foreach (var other in nearby)
         {
-            if (other.Stamp != stamp && other.Node != collider.Node && (collider.IsTrigger || other.IsTrigger))
+            if (other.Stamp != stamp && (collider.IsTrigger || other.IsTrigger))
                 TryMeet(other, events, firstEnter);
         }
     }
@@ -67,7 +68,7 @@ internal sealed class Sensor(Collider collider, Node listener)
         for (int i = 0; i < components.Count; i++)
         {
             // An earlier hook may have put either side back into its pool.
-            bool stillHolds = IsSameLife && contact.Other.IsActiveAndEnabled && contact.Other.Life == contact.OtherLife;
+            bool stillHolds = IsSameLife && contact.Other.Life == contact.OtherLife;
             switch (contact.Change, components[i])
             {
                 case (ContactChange.Exit, ITriggerExit hook):
@@ -89,7 +90,7 @@ internal sealed class Sensor(Collider collider, Node listener)
     private void TryMeet(Collider other, List<ContactEvent> events, int firstEnter)
     {
         float moment = collider.Shape.SweptInto(other.Shape, collider.Movement - other.Movement);
-        if (moment > 1f && !collider.Overlaps(other))
+        if ((moment > 1f && !collider.Overlaps(other)) || other.Node == collider.Node)
             return;
 
         // What lay first on the way is met first, so that a fast shot hits the front of a crowd.

@@ -99,8 +99,9 @@ internal readonly ref struct Shape(ReadOnlySpan<Vector2> points, float radius = 
     /// <summary>How far along its last movement, from 0 to 1, this shape first touched the other. Above 1 when it never did.</summary>
     public float SweptInto(Shape other, Vector2 movement)
     {
+        // A move this much shorter than a circle can only have grazed it.
         float length = movement.Length();
-        if (length < 1e-5f)
+        if (length < 1e-5f + (Radius + other.Radius) / 4f)
             return float.PositiveInfinity;
 
         var direction = movement / length;
