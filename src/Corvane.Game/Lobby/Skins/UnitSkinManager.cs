@@ -28,6 +28,7 @@ public sealed class UnitSkinManager : BaseManager
     public bool CanUnlockSkin(string unitSkinId) => false;
 
     public UnitSkinDataSO? GetSkinData(int id) => null;
+
     public List<EquippedUnitSkinSkill> GetEquippedSkills() => [];
 
     public UnitSkinResourceEntry? GetEquippedSkinResource(EUnitType unitType) => null;
