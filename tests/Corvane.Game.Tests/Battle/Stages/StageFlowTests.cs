@@ -1,0 +1,246 @@
+namespace Corvane.Game.Tests.Battle.Stages;
+
+/// <summary>Small stages of the test's own making, on a field where only the test kills.</summary>
+public sealed class StageFlowTests
+{
+    private const int TestStage = 2900;
+    private const int Basic = 11001;
+    private const int Splitter = 11005;
+    private const int Elite = 11101;
+    private const int Missing = 999;
+
+    private static StageManager Stages => Managers.Get<StageManager>();
+
+    private static EnemyManager Enemies => Managers.Get<EnemyManager>();
+
+    private static LevelManager Level => Managers.Get<LevelManager>();
+
+    private static GameStatisticsManager Statistics => Managers.Get<GameStatisticsManager>();
+
+    [Fact]
+    public void Waves_follow_each_other_and_the_last_kill_is_counted_before_the_clear()
+    {
+        using var game = GameDriver.Boot();
+        var waves = Listen<WaveStartedMessage>();
+        var offers = Listen<CardSelectionEventData>();
+        Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [2] }, Wave((Basic, 3), (Elite, 1)), Wave((Basic, 2)));
+        game.Until(() => Stages.CurrentWaveIndex == 2);
+        Assert.Equal([0, 1], waves.Select(wave => wave.WaveIndex));
+        Assert.Equal((7, 3), (Enemies.AliveEnemyCount, Level.RequiredNormalEnemyKills));
+
+        Kill(Basic);
+        game.Frames(2);
+        Assert.Equal((3, 4, true), (Level.CurrentLevel, Level.RequiredNormalEnemyKills, Stages.IsStageActive));
+
+        var clears = Listen<StageCompletedMessage>();
+        Kill(Elite);
+        game.Frames(2);
+        Assert.True(Stages.TryProcessClearCondition());
+        Assert.Equal((1, 2, 3), (clears.Count, offers.Count, Level.CurrentLevel));
+        var result = Statistics.CreateGameResultData(isCleared: true);
+        Assert.Equal((7, 2, 2, true), (result.EnemiesKilled, result.ElitesKilled, result.CompletedWaves, result.Rewards!.IsPerfect));
+        Assert.True(Managers.Get<PlayerDataManager>().GetStageClearRecord(TestStage)!.isPerfectClear);
+    }
+
+    [Fact]
+    public void A_field_that_empties_early_clears_without_the_leaders_that_failed_to_spawn()
+    {
+        using var game = GameDriver.Boot();
+        game.ExpectError($"{Missing}");
+        game.ExpectError("웨이브 스폰 누락");
+        var stage = new StageDataSO { eliteEnemyIDs = [Missing], eliteSpawnWaves = [1], bossID = Missing, bossSpawnWave = 2 };
+        Start(game, stage, Wave((Basic, 1)), Wave((Missing, 2)));
+
+        game.Until(() => Enemies.AliveEnemyCount == 1);
+        Kill(Basic);
+
+        game.Until(() => Stages.CurrentService!.IsStageCompleted, 5);
+        Assert.Equal(3, Level.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_defeat_or_a_stop_nothing_spawns_and_no_late_kill_clears(bool isDefeat)
+    {
+        using var game = GameDriver.Boot();
+        var clears = Listen<StageCompletedMessage>();
+        Start(game, new(), Wave((Basic, 50)));
+        game.Until(() => Enemies.AliveEnemyCount > 0);
+        int entered = Enemies.CurrentWaveEnemyCount;
+
+        if (isDefeat)
+            Bus.Publish(new GameOverEventData());
+        else
+            Stages.StopStage();
+        Kill(Basic);
+        GameSpeed.Reset();
+        game.Wait(1.5);
+
+        Assert.Equal(entered, Enemies.CurrentWaveEnemyCount);
+        Assert.False(Stages.TryProcessClearCondition());
+        Assert.Empty(clears);
+        Assert.Equal(isDefeat, Managers.Get<PlayerDataManager>().StagePlayTimeRecords.Exists(record => record.playTime > 0));
+    }
+
+    [Fact]
+    public void A_split_enemy_is_one_kill_when_its_last_part_dies()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var deaths = Listen<EnemyDiedMessage>();
+
+        game.SpawnEnemy(Splitter, new(0, 3)).Die();
+        var parts = Enemies.AliveEnemies;
+        Assert.Equal([1, -1], parts.Select(part => MathF.Round(part.Position.X)));
+        parts[0].Die();
+        Assert.Equal((0, 0), (deaths.Count, Level.CurrentLevelNormalEnemyKills));
+        parts[1].Die();
+
+        Assert.Equal((Splitter, 1), (Assert.Single(deaths).EnemyID, Level.CurrentLevelNormalEnemyKills));
+        Assert.True(Enemies.AliveEnemyCount == 0);
+    }
+
+    [Fact]
+    public void An_elite_whose_parts_fail_to_appear_still_counts_as_killed()
+    {
+        using var game = GameDriver.Boot();
+        game.ExpectError($"{Missing}");
+        game.ExpectError("하나도 생성되지 않음");
+        Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [1] }, Wave((Basic, 1)));
+        game.Until(() => Stages.CurrentWaveIndex == 1);
+        var row = RecordJson.Read<EnemyDataSO>(RecordJson.Write(Enemies.GetEnemyData(Elite)!))!;
+        (row.canSplit, row.splitTargetID) = (true, Missing);
+        game.Await(Enemies.Registry.Single(enemy => enemy.IsElite).InitializeAsync(Elite, row));
+
+        Kill(Basic);
+        Kill(Elite);
+
+        game.Until(() => Stages.CurrentService!.IsStageCompleted, 1);
+    }
+
+    [Fact]
+    public void An_Ark_stage_is_one_wave_with_elites_on_their_own_clock()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var row = new ArkStageDataSO
+        {
+            stageID = 6012,
+            stageHpCoefficient = 2,
+            enemyIDs = [Basic, Elite],
+            enemyCounts = [10, 1],
+            spawnIntervals = [0, 0],
+            eliteEnemyIDs = [Elite, Elite],
+            eliteEnemyCounts = [2],
+            eliteSpawnIntervals = [2],
+        };
+        Assert.Equal([7, 1], ArkStagePlayService.BuildWave(row, 0.25f).enemyCounts);
+        Assert.Equal([1, 1], ArkStagePlayService.BuildWave(row, 0.99f).enemyCounts);
+
+        Stages.StartArkStageAsync(row).Detach();
+        double start = Time.Now;
+        Assert.Equal(("Stage 12", 11, 2), (Stages.CurrentStageData!.stageName, Enemies.AliveEnemyCount, Level.RequiredNormalEnemyKills));
+        Assert.Equal(2 * Enemies.GetEnemyData(Basic)!.maxHealth, Enemies.Registry[0].FinalMaxHealth);
+        game.Until(() => Enemies.AliveEnemyCount == 13);
+        Assert.Equal(2, Time.Now - start, 0.1);
+        game.Until(() => Enemies.AliveEnemyCount == 14);
+        Assert.Equal(5, Time.Now - start, 0.1);
+    }
+
+    [Fact]
+    public void Only_the_stage_at_the_front_eases_with_defeats()
+    {
+        using var game = GameDriver.Boot();
+        var player = Managers.Get<PlayerDataManager>();
+        player.IncrementStageFailureCount(2001);
+        player.IncrementStageFailureCount(2002);
+
+        Stages.CalculateDynamicBalanceHpMultiplier(2001);
+        Assert.Equal(GameTable.Rows<DynamicBalancingDataData>()[0].tryValue2, Stages.GetStageHealthCoefficient());
+        Stages.CalculateDynamicBalanceHpMultiplier(2002);
+        Assert.Equal(1, Stages.GetStageHealthCoefficient());
+    }
+
+    [Fact]
+    public void An_enemy_is_introduced_once_on_a_device()
+    {
+        using var game = GameDriver.Boot();
+        foreach (int expected in (int[])[1, 0])
+        {
+            game.StartBattle(BattleSetup.Sandbox with { Introductions = true });
+            var meetings = Listen<EnemyEncounterEventData>();
+            game.SpawnEnemy();
+            game.SpawnEnemy();
+            Assert.Equal(expected, meetings.Count);
+            game.Restart();
+        }
+    }
+
+    [Fact]
+    public void Slots_fill_from_the_centre_outward_and_a_destroyed_unit_frees_its_own()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox();
+        var units = Managers.Get<UnitSpawnManager>();
+
+        var turrets = Enumerable.Range(0, 4).Select(_ => game.SpawnUnit(EUnitType.Turret)).ToList();
+
+        Assert.Equal([0, 4, 1, 3], turrets.Select(turret => turret.SlotIndex));
+        Assert.All(turrets, turret => Assert.True(Vector2.Distance(Battlefield.SlotPositions[turret.SlotIndex], turret.Position) < 0.01f));
+        Assert.Null(game.Await(units.SpawnUnitAsync(EUnitType.Turret)));
+        Assert.Null(game.Await(units.SpawnUnitAsync(EUnitType.Turret, 1)));
+        turrets[1].Node.DestroyNow();
+        Assert.Equal((4, 4, 0), (units.GetNextAvailableSlotIndex(), units.SpawnedUnitCount, units.GetUnitSlotIndex(EUnitType.Turret)));
+    }
+
+    [Fact]
+    public void A_hit_spoils_the_perfect_clear_until_it_is_healed_and_minutes_are_reported()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox();
+        var minutes = Listen<SurviveMinutesEventData>();
+        var bunker = BattleContext.Bunker!;
+
+        bunker.TakeDamage(bunker.MaxHealth / 4);
+        Assert.Equal((false, 75f), (Statistics.IsPerfectClear, Statistics.BaseHealthPercentage));
+        bunker.Heal(bunker.MaxHealth);
+        Assert.True(Statistics.IsPerfectClear);
+
+        GameSpeed.Reset();
+        game.Frames(130, secondsEach: 1);
+        Assert.Equal((int)(Statistics.GameElapsedTime / 60), minutes.Sum(report => report.MinutesSurvived));
+        Assert.NotEmpty(minutes);
+    }
+
+    private static WaveDataData Wave(params (int EnemyID, int Count)[] groups) => new()
+    {
+        enemyIDs = [.. groups.Select(group => group.EnemyID)],
+        enemyCounts = [.. groups.Select(group => group.Count)],
+        spawnIntervals = [.. groups.Select(_ => 0.4f)],
+        spawnDelays = 0.2f,
+        waveHpCoefficients = 1,
+    };
+
+    private static void Start(GameDriver game, StageDataSO stage, params WaveDataData[] waves)
+    {
+        foreach (var wave in waves)
+        {
+            stage.waveIDs.Add(wave.waveID = TestStage * 100 + stage.waveIDs.Count);
+            Stages.AddWaveDataToCache(wave.waveID, wave);
+        }
+
+        (stage.stageID, stage.stageName, stage.stageHpCoefficient) = (TestStage, "stage_name_2001", 1);
+        Stages.RegisterExternalStageData(stage);
+        game.StartBattle(new BattleSetup { Stage = TestStage, Cards = false, Hero = false });
+    }
+
+    private static void Kill(int enemyID) => Enemies.AliveEnemies.FindAll(enemy => enemy.EnemyID == enemyID).ForEach(enemy => enemy.Die());
+
+    private static List<T> Listen<T>() where T : IMessage
+    {
+        var heard = new List<T>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, heard.Add);
+        return heard;
+    }
+}
