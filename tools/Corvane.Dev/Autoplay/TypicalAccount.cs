@@ -107,7 +107,6 @@ public sealed class TypicalAccount(GameDriver game)
         Grant(stage.clearChipReward, stage.chipDorpAmount);
         foreach (var (kind, amount) in Stages.GetAllExtraRewardsForLevel(stage.stageID, LevelManager.MAX_LEVEL, isStageCleared: true))
             Grant(kind, amount);
-        Grant(ECurrencyType.Gold, Player.GetPendingLevelUpRewards().Sum(reward => Player.GetLevelData(reward.newLevel)?.rewardGold ?? 0));
         Player.ClearPendingLevelUpRewards();
         Player.ClearPendingUnlockedUnits();
         Managers.Get<ContentUnlockManager>().CheckAndUnlockContentsByLevel();
