@@ -1,0 +1,79 @@
+using static Corvane.Game.Lobby.Currency.ECurrencyType;
+
+namespace Corvane.Dev.Generators;
+
+/// <summary>What a stage pays: a guaranteed part, a part for each in-battle level, the drops of a clear, and its three boxes.</summary>
+internal static class StageRewards
+{
+    private const int BeginnerSteps = 3;
+
+    private static readonly ECurrencyType[] EnhancementKits = [WeaponKit, ArmorKit, HelmetKit, ShoesKit, ShieldKit, CoreKit];
+
+    public static void AddClearRewards(StageDataSO stage, StageRoster roster)
+    {
+        stage.minExpGain = Guaranteed(Total(roster, StageCurves.Experience));
+        stage.minGoldGain = Guaranteed(Total(roster, StageCurves.Gold));
+        stage.minKitGain = Guaranteed(Total(roster, StageCurves.Kits));
+        stage.minBunkerUncommonGain = Guaranteed(Total(roster, StageCurves.BunkerMaterial));
+        stage.clearEquipReward = Equipment(roster);
+        stage.clearChipReward = Chip(roster);
+        stage.equipDropAmount = stage.chipDorpAmount = roster.Step <= BeginnerSteps ? 1 : 2;
+    }
+
+    public static IEnumerable<StageExtraRewardDataSO> ExtraRewards(IEnumerable<StageRoster> rosters) => rosters
+        .SelectMany(roster => LevelRewards(roster).Where(reward => reward.Amount > 0), (roster, reward) => (roster.StageID, reward))
+        .Select((entry, index) => Spread(index + 1, entry.StageID, entry.reward.Kind, entry.reward.Amount));
+
+    /// <summary>The tutorial spends the first stage's first box: a chip, a piece of equipment, and gold for a hero upgrade.</summary>
+    public static StageRewardDataSO Boxes(StageRoster roster)
+    {
+        int gold = Total(roster, StageCurves.Gold) / 20 * 10;
+        int kits = Total(roster, StageCurves.Kits) / 2;
+        var key = roster.Number % 5 == 0 ? EpicGachaKey : RareGachaKey;
+        var row = new StageRewardDataSO { stageID = roster.StageID };
+        Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1), (Gold, gold));
+        Fill("healthOverClear", (Gem, 20), (RandomKit, kits), (Gold, gold));
+        Fill("perfectClear", (Gem, 40), (key, 1), (MarineKit, kits));
+        return row;
+
+        void Fill(string box, params (ECurrencyType Kind, int Amount)[] slots)
+        {
+            NumberedColumns.Fill(row, box + "TreasureType{0}", slots.Select(slot => slot.Kind));
+            NumberedColumns.Fill(row, box + "TreasureCount{0}", slots.Select(slot => slot.Amount));
+        }
+    }
+
+    private static int Total(StageRoster roster, Func<int, double> curve) =>
+        (int)Math.Round(curve(roster.Step) * (roster.IsElite ? StageCurves.EliteReward : 1));
+
+    private static int Guaranteed(int total) => (int)Math.Round(total * StageCurves.GuaranteedShare);
+
+    private static int Earned(int total) => total - Guaranteed(total);
+
+    private static ECurrencyType Chip(StageRoster roster) =>
+        Enum.Parse<ECurrencyType>(roster.IsElite ? $"RandomChip1_{StageCurves.EquipmentTier(roster.Step)}" : $"RandomChip0_{roster.Step}");
+
+    private static ECurrencyType Equipment(StageRoster roster)
+    {
+        int grade = roster.IsElite ? 2 : roster.Step <= BeginnerSteps ? 0 : 1;
+        return Enum.Parse<ECurrencyType>($"RandomEquipment{grade}_{StageCurves.EquipmentTier(roster.Step)}");
+    }
+
+    private static (ECurrencyType Kind, int Amount)[] LevelRewards(StageRoster roster) =>
+    [
+        (EXP, Earned(Total(roster, StageCurves.Experience))),
+        (Gold, Earned(Total(roster, StageCurves.Gold))),
+        (RandomKit, Earned(Total(roster, StageCurves.Kits))),
+        (BunkerUncommon, Earned(Total(roster, StageCurves.BunkerMaterial))),
+        (EnhancementKits[roster.Number % EnhancementKits.Length], Total(roster, StageCurves.EnhancementKits)),
+    ];
+
+    /// <summary>Evenly over the levels, in whole amounts that add up to the total.</summary>
+    private static StageExtraRewardDataSO Spread(int index, int stageID, ECurrencyType kind, int total)
+    {
+        const int levels = LevelManager.MAX_LEVEL;
+        var row = new StageExtraRewardDataSO { index = index, stageID = stageID, currencyType = kind };
+        NumberedColumns.Fill(row, "level{0}Reward", Enumerable.Range(0, levels).Select(i => total * (i + 1) / levels - total * i / levels));
+        return row;
+    }
+}

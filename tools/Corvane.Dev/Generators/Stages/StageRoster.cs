@@ -1,0 +1,34 @@
+namespace Corvane.Dev.Generators;
+
+/// <summary>
+/// What is chosen by hand for a stage; <see cref="StageCurves"/> gives the rest. Its texts are stage_name_ID and stage_desc_ID.
+/// </summary>
+/// <param name="StageID">From 2001 a normal stage, from 3001 an elite one.</param>
+/// <param name="Enemies">The first is in every wave. The others join one by one over the first half, and then take turns.</param>
+internal sealed record StageRoster(int StageID, int[] Enemies)
+{
+    /// <summary>Spread evenly over the waves before the last, in this order.</summary>
+    public int[] Elites { get; init; } = [];
+
+    /// <summary>Enters with the last wave.</summary>
+    public int Boss { get; init; }
+
+    public EUnitType[] Recommended { get; init; } = [];
+
+    /// <summary>Multiplies the enemies' health: below 1 for a breather, above for a wall.</summary>
+    public double Toughness { get; init; } = 1;
+
+    /// <summary>Multiplies the number of enemies.</summary>
+    public double Crowd { get; init; } = 1;
+
+    /// <summary>The seconds over which one wave enters.</summary>
+    public double WaveSeconds { get; init; } = 10;
+
+    public bool IsElite => StageIds.GetStageTypeFromID(StageID) == EStageType.Elite;
+
+    /// <summary>Its place on its own map, from 1.</summary>
+    public int Number => StageID % 1000;
+
+    /// <summary>Its place on the curves: elite stage n is measured against normal stage 2n + 2.</summary>
+    public int Step => IsElite ? 2 * Number + 2 : Number;
+}
