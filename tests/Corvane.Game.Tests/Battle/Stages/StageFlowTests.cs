@@ -208,9 +208,8 @@ public sealed class StageFlowTests
         Assert.True(Statistics.IsPerfectClear);
 
         GameSpeed.Reset();
-        game.Frames(130, secondsEach: 1);
-        Assert.Equal((int)(Statistics.GameElapsedTime / 60), minutes.Sum(report => report.MinutesSurvived));
-        Assert.NotEmpty(minutes);
+        game.Until(() => Statistics.GameElapsedTime > 125, 130);
+        Assert.Equal([1, 1], minutes.Select(report => report.MinutesSurvived));
     }
 
     private static WaveDataData Wave(params (int EnemyID, int Count)[] groups) => new()
