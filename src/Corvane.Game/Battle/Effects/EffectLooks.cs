@@ -54,7 +54,7 @@ public static class EffectLooks
         MarauderMineExplosion => Debris("chunk", Earth.Body, 7, 1.1f, 0.2f) + Blast(Crimson, 0.9f),
         VFX_Marauder_Explosion => Blast(Azure, 2) + Sparks(Cyan.Shine, 8, 2, shape: "bolt", size: 0.9f),
         TurretIgnition => Glow(Fire.Deep, 0.8f, 0.2f) + Clouds(Steel.Shine, 5, 0.35f, 0.5f),
-        TurretHitExplosion => Blast(Fire, 1.4f),
+        TurretHitExplosion => Blast(Fire, 0.85f),
         TurretMuzzleFlash => Clouds(Steel.Shine, 4, 0.3f, 0.45f) + Muzzle(Fire, 0.55f),
         VFX_Turret_Fire_Explo => Hit(Fire, 0.5f) + Motes("flame", Fire.Body, 8, new(0.8f, 0.5f), 1.5f, 0.45f),
         VFX_Turret_Skin_Explosion => Blast(Rose, 2) + Ring(Gold.Main, 2.8f, 0.55f) + Debris("pentacle", Gold.Body, 10, 2, 0.35f),

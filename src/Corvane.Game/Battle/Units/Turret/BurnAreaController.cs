@@ -1,0 +1,79 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>A fire on the ground. Once a second it hurts everyone in it, stealthed or not.</summary>
+/// <param name="burnAreaEffect">Its picture, drawn for <see cref="BASE_BURN_RADIUS"/>.</param>
+public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<BurnAreaController>
+{
+    public const float BASE_BURN_RADIUS = 0.7f;
+
+    private const float DAMAGE_TICK_INTERVAL = 1f;
+    private const float LingerRealSeconds = 0.5f;
+
+    private readonly List<ParticleSystem> _flames = burnAreaEffect.GetAllInChildren<ParticleSystem>(includeInactive: true);
+    private float _duration;
+    private float _damagePerTick;
+    private EUnitRaceType _unitRace;
+    private int _ticks;
+
+    /// <summary>False again while the flames die down.</summary>
+    public bool IsBurning { get; private set; }
+
+    public float BurnRadius { get; private set; }
+
+    public float RemainingDuration => Math.Max(0f, _duration - Age);
+
+    public void Initialize(Vector2 position, float radius, float duration, float damagePerTick, EUnitRaceType unitRace)
+    {
+        _duration = duration;
+        _damagePerTick = damagePerTick;
+        _unitRace = unitRace;
+        _ticks = 0;
+        BurnRadius = radius;
+        IsBurning = true;
+        burnAreaEffect.LocalScale = new Vector2(radius / BASE_BURN_RADIUS);
+        BeginFlight(position);
+    }
+
+    public void EndBurnArea()
+    {
+        if (!IsBurning)
+            return;
+
+        IsBurning = false;
+        foreach (var flames in _flames)
+            flames.Stop();
+        StartRoutine(async token =>
+        {
+            if (await Wait.RealSeconds(LingerRealSeconds, token).Completes())
+                Finish();
+        });
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        IsBurning = false;
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        // Ticks are counted from the start, not from the last one, so that long frames lose none.
+        if (IsBurning && Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
+        {
+            _ticks++;
+            ApplyBurnDamage();
+        }
+
+        if (Age >= _duration)
+            EndBurnArea();
+    }
+
+    private void ApplyBurnDamage()
+    {
+        foreach (var enemy in EnemySearch.InCircle(Position, BurnRadius, Found, includeStealthed: true))
+        {
+            if (enemy.IsAlive)
+                enemy.TakeDamage(_damagePerTick, _unitRace, EUnitType.Turret);
+        }
+    }
+}
