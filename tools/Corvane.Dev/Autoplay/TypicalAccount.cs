@@ -90,7 +90,8 @@ public sealed class TypicalAccount(GameDriver game)
 
     private void Clear(StageDataSO stage)
     {
-        if (!Player.IsStageCleared(stage.stageID) && GameTable.Rows<StageRewardDataSO>().FirstOrDefault(row => row.stageID == stage.stageID) is { } box)
+        var box = GameTable.Rows<StageRewardDataSO>().FirstOrDefault(row => row.stageID == stage.stageID);
+        if (box is not null && !Player.IsStageCleared(stage.stageID))
         {
             Grant(box.firstClearTreasureType1, box.firstClearTreasureCount1);
             Grant(box.firstClearTreasureType2, box.firstClearTreasureCount2);

@@ -93,7 +93,8 @@ internal sealed class AutoplayCommand : DevCommand
     {
         var enemies = Managers.Get<EnemyManager>();
         float front = enemies.Registry.Select(enemy => enemy.Position.Y).DefaultIfEmpty(EnemySpawnPoints.GetSpawnY()).Min();
-        return $"{seconds,4:0} s  waves {Managers.Get<StageManager>().CurrentWaveIndex,2}  level {Managers.Get<LevelManager>().CurrentLevel,2}  "
+        int waves = Managers.Get<StageManager>().CurrentWaveIndex;
+        return $"{seconds,4:0} s  waves {waves,2}  level {Managers.Get<LevelManager>().CurrentLevel,2}  "
             + $"alive {enemies.AliveEnemyCount,3}  front {front,4:0.0}  bunker {BattleContext.Bunker?.HealthRatio:P0}";
     }
 

@@ -39,7 +39,8 @@ public sealed partial class GameDriver
     public UnitController SpawnUnit(EUnitType kind, int? slot = null)
     {
         var units = Managers.Get<UnitSpawnManager>();
-        return Await(slot is null ? units.SpawnUnitAsync(kind) : units.SpawnUnitAsync(kind, slot.Value)) ?? throw Failure($"{kind} did not spawn");
+        var spawning = slot is null ? units.SpawnUnitAsync(kind) : units.SpawnUnitAsync(kind, slot.Value);
+        return Await(spawning) ?? throw Failure($"{kind} did not spawn");
     }
 
     /// <summary>Places an enemy. A boss makes its entrance instead, and ends it where it likes.</summary>

@@ -33,7 +33,8 @@ public sealed class EnemyEncounterManager : BaseService
         Prefs.Flush();
     }
 
-    private static List<string> StoredKeys() => [.. Prefs.Keys.Where(key => key.StartsWith(ENCOUNTER_KEY_PREFIX, StringComparison.Ordinal))];
+    private static List<string> StoredKeys() =>
+        [.. Prefs.Keys.Where(key => key.StartsWith(ENCOUNTER_KEY_PREFIX, StringComparison.Ordinal))];
 
     private void LoadEncounteredEnemies()
     {

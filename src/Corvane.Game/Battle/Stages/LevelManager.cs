@@ -46,7 +46,8 @@ public sealed class LevelManager : BaseService
         base.Cleanup();
     }
 
-    public (int Level, int Experience, int ExperienceToNext, float Progress, int Kills, int RequiredKills, float KillProgress) GetLevelInfo() =>
+    public (int Level, int Experience, int ExperienceToNext, float Progress, int Kills, int RequiredKills, float KillProgress)
+        GetLevelInfo() =>
         (CurrentLevel, CurrentExperience, ExperienceToNextLevel, ExperienceProgress, CurrentLevelNormalEnemyKills,
             RequiredNormalEnemyKills, KillFraction);
 

@@ -21,7 +21,7 @@ public sealed partial class StageManager
 
     public float GetWaveHealthCoefficient() => CurrentWaveData?.waveHpCoefficients ?? 1;
 
-    /// <summary>Scales the stage at the front of the player's progress by how often it was lost. Every other stage stays as it is.</summary>
+    /// <summary>Scales the stage at the front of the player's progress by how often it was lost. No other stage is scaled.</summary>
     public void CalculateDynamicBalanceHpMultiplier(int stageID)
     {
         bool isFront = StageIds.IsNormal(stageID)

@@ -66,7 +66,8 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     }
 
     /// <summary>Runs a stage in the game scene that is loaded. Completes when its last wave has entered.</summary>
-    public Task StartStageAsync(int stageID) => LoadStageData(stageID) is { } stage ? StartStageWithStageDataAsync(stage) : Task.CompletedTask;
+    public Task StartStageAsync(int stageID) =>
+        LoadStageData(stageID) is { } stage ? StartStageWithStageDataAsync(stage) : Task.CompletedTask;
 
     /// <inheritdoc cref="StartStageAsync"/>
     public Task StartStageWithStageDataAsync(StageDataSO stageData)

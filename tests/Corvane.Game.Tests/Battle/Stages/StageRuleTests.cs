@@ -31,7 +31,9 @@ public sealed class StageRuleTests
         int level, bool isCleared, StageManager.ExtraRewardCalculationMode mode, int expected)
     {
         StageExtraRewardDataSO[] rows =
-            [new() { isRandomReward = true, level1Reward = 5, level2Reward = -3, level3Reward = 2, level19Reward = 10, level20Reward = 100 }];
+        [
+            new() { isRandomReward = true, level1Reward = 5, level2Reward = -3, level3Reward = 2, level19Reward = 10, level20Reward = 100 },
+        ];
 
         var rewards = StageManager.SumExtraRewards(rows, level, isCleared, mode);
 
@@ -43,7 +45,8 @@ public sealed class StageRuleTests
     {
         StageExtraRewardDataSO[] rows = [new() { isRandomReward = true, level1Reward = 3, level2Reward = 2 }];
 
-        var rolls = Enumerable.Range(0, 300).Select(_ => StageManager.SumExtraRewards(rows, 3, false, PayoutRandomized)[ECurrencyType.Gold]);
+        var rolls = Enumerable.Range(0, 300)
+            .Select(_ => StageManager.SumExtraRewards(rows, 3, false, PayoutRandomized)[ECurrencyType.Gold]);
 
         Assert.Equal([2, 3, 4, 5], rolls.Distinct().Order());
     }

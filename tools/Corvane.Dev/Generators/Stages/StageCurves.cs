@@ -35,7 +35,7 @@ internal static class StageCurves
     /// <summary>The health factor after so many defeats at the front of the campaign.</summary>
     public static double Easing(int defeats) => 1 - 0.03 * defeats;
 
-    public static double Experience(int step) => 10 + 4 * (step - 1);
+    public static double Experience(int step) => Math.Max(10, 6 + 3 * step + 0.135 * step * step);
 
     public static double Gold(int step) => 300 * Math.Pow(1.07, step - 1);
 

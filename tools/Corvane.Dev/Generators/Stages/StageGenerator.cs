@@ -38,7 +38,8 @@ internal sealed class StageGenerator : ITableGenerator
             stageID = roster.StageID,
             stageName = $"stage_name_{roster.StageID}",
             description = $"stage_desc_{roster.StageID}",
-            stageHpCoefficient = Rounded(StageCurves.Health(roster.Step) * roster.Toughness * (roster.IsElite ? StageCurves.EliteHealth : 1)),
+            stageHpCoefficient =
+                Rounded(StageCurves.Health(roster.Step) * roster.Toughness * (roster.IsElite ? StageCurves.EliteHealth : 1)),
             stageAtkCoefficient = Rounded(StageCurves.Attack(roster.Step)),
             waveIDs = [.. WaveNumbers.Select(number => WaveId(roster, number))],
             eliteEnemyIDs = [.. roster.Elites],

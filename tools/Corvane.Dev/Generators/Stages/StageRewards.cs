@@ -5,13 +5,14 @@ namespace Corvane.Dev.Generators;
 /// <summary>What a stage pays: a guaranteed part, a part for each in-battle level, the drops of a clear, and its three boxes.</summary>
 internal static class StageRewards
 {
+    private const int TutorialSteps = 2;
     private const int BeginnerSteps = 3;
 
     private static readonly ECurrencyType[] EnhancementKits = [WeaponKit, ArmorKit, HelmetKit, ShoesKit, ShieldKit, CoreKit];
 
     public static void AddClearRewards(StageDataSO stage, StageRoster roster)
     {
-        stage.minExpGain = Guaranteed(Total(roster, StageCurves.Experience));
+        stage.minExpGain = GuaranteedExperience(roster);
         stage.minGoldGain = Guaranteed(Total(roster, StageCurves.Gold));
         stage.minKitGain = Guaranteed(Total(roster, StageCurves.Kits));
         stage.minBunkerUncommonGain = Guaranteed(Total(roster, StageCurves.BunkerMaterial));
@@ -48,6 +49,13 @@ internal static class StageRewards
 
     private static int Guaranteed(int total) => (int)Math.Round(total * StageCurves.GuaranteedShare);
 
+    /// <summary>The tutorial counts on a level from each of the first two battles, however they end.</summary>
+    private static int GuaranteedExperience(StageRoster roster)
+    {
+        int total = Total(roster, StageCurves.Experience);
+        return roster.Step <= TutorialSteps ? total : Guaranteed(total);
+    }
+
     private static int Earned(int total) => total - Guaranteed(total);
 
     private static ECurrencyType Chip(StageRoster roster) =>
@@ -61,7 +69,7 @@ internal static class StageRewards
 
     private static (ECurrencyType Kind, int Amount)[] LevelRewards(StageRoster roster) =>
     [
-        (EXP, Earned(Total(roster, StageCurves.Experience))),
+        (EXP, Total(roster, StageCurves.Experience) - GuaranteedExperience(roster)),
         (Gold, Earned(Total(roster, StageCurves.Gold))),
         (RandomKit, Earned(Total(roster, StageCurves.Kits))),
         (BunkerUncommon, Earned(Total(roster, StageCurves.BunkerMaterial))),

@@ -76,7 +76,8 @@ public sealed partial class EnemyManager
     }
 
     private async Task<bool> CreatePartAsync(Part part, string splitUID) =>
-        LoadEnemyData(part.EnemyID) is { } row && await SpawnFromPoolAsync(row, part.Position, givesExperience: false, splitUID) is not null;
+        LoadEnemyData(part.EnemyID) is { } row
+        && await SpawnFromPoolAsync(row, part.Position, givesExperience: false, splitUID) is not null;
 
     private void HandleSplitEnemyDeath(BaseEnemyController part)
     {

@@ -35,12 +35,15 @@ public sealed partial class EnemyManager
         if (LoadEnemyData(enemyID) is not { } row)
             return false;
 
-        var enemy = await (IsBoss(row) ? CreateBossWithSpecialSpawn(enemyID, row) : SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience));
+        var enemy = IsBoss(row)
+            ? await CreateBossWithSpecialSpawn(enemyID, row)
+            : await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience);
         return enemy is not null;
     }
 
     /// <summary>One enemy at a place, without any entrance. For skills and bosses that summon.</summary>
-    public async Task<BaseEnemyController?> SpawnSingleEnemyAtPositionAsync(int enemyID, Vector2 spawnPosition, bool shouldGiveExperience) =>
+    public async Task<BaseEnemyController?> SpawnSingleEnemyAtPositionAsync(
+        int enemyID, Vector2 spawnPosition, bool shouldGiveExperience) =>
         LoadEnemyData(enemyID) is { } row ? await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience) : null;
 
     /// <summary>Completes after the entrance. An id that is no boss's spawns as an ordinary enemy and answers null.</summary>
@@ -133,7 +136,8 @@ public sealed partial class EnemyManager
     }
 
     /// <param name="splitUID">The group of which the enemy is a part.</param>
-    private async Task<BaseEnemyController?> SpawnFromPoolAsync(EnemyDataSO row, Vector2 position, bool givesExperience, string? splitUID = null)
+    private async Task<BaseEnemyController?> SpawnFromPoolAsync(
+        EnemyDataSO row, Vector2 position, bool givesExperience, string? splitUID = null)
     {
         var pool = Managers.GetManager<IObjectPoolService>()?.GetPool<BaseEnemyController>(GetOrLoadEnemyTemplate(row));
         if (pool?.Spawn() is not { } enemy)

@@ -76,7 +76,8 @@ public sealed partial class EnemyManager
             EnemyID: enemyID,
             Count: i < wave.enemyCounts.Count ? wave.enemyCounts[i] : 1,
             Interval: i < wave.spawnIntervals.Count ? wave.spawnIntervals[i] : 1f)).ToList();
-        int[] failures = await Task.WhenAll(groups.Select(group => SpawnEnemyGroupAsync(group.EnemyID, group.Count, group.Interval, token)));
+        int[] failures = await Task.WhenAll(
+            groups.Select(group => SpawnEnemyGroupAsync(group.EnemyID, group.Count, group.Interval, token)));
         token.ThrowIfCancellationRequested();
         if (failures.Sum() is > 0 and var missing)
             ReportMissingSpawns(wave.waveID, groups.Sum(group => group.Count), missing);

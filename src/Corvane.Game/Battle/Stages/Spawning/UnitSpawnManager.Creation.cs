@@ -36,7 +36,8 @@ public sealed partial class UnitSpawnManager
 
     /// <summary>The Ark knows no skins.</summary>
     private static string GetMarineTemplatePathByHeroSkin() =>
-        !BattleContext.IsArk && Managers.Get<SkinManager>().GetEquippedHeroSkinData()?.SkinRawName is not (null or "" or "Marine") and var skin
+        !BattleContext.IsArk
+        && Managers.Get<SkinManager>().GetEquippedHeroSkinData()?.SkinRawName is not (null or "" or "Marine") and var skin
             ? UnitTemplates + char.ToUpperInvariant(skin[0]) + skin[1..]
             : UnitTemplates + HeroName;
 
@@ -80,7 +81,8 @@ public sealed partial class UnitSpawnManager
             return;
         }
 
-        foreach (var entry in save.equippedUnits.Where(entry => IsSlot(entry.slotIndex) && save.unlockedUnitSlots.Contains(entry.slotIndex)))
+        var usable = save.equippedUnits.Where(entry => IsSlot(entry.slotIndex) && save.unlockedUnitSlots.Contains(entry.slotIndex));
+        foreach (var entry in usable)
         {
             var kind = (EUnitType)entry.unitType;
             if (kind != EUnitType.None && await SpawnUnitAsync(kind, entry.slotIndex) is null)
@@ -95,7 +97,8 @@ public sealed partial class UnitSpawnManager
         if (GetUnitData(unitType) is not { } row)
             return Refuse($"{nameInLogs} 데이터를 찾을 수 없습니다.");
 
-        var (unitName, path) = unitType == EUnitType.Marine ? (HeroName, GetMarineTemplatePathByHeroSkin()) : ($"{unitType}", row.unitPrefab);
+        var (unitName, path) =
+            unitType == EUnitType.Marine ? (HeroName, GetMarineTemplatePathByHeroSkin()) : ($"{unitType}", row.unitPrefab);
         if (path == "")
             return Refuse($"{unitName} 프리팹 경로가 비어있습니다.");
         if (Resources.Load<Template>(path) is not { } template)

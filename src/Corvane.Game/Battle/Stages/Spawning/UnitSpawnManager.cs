@@ -60,7 +60,8 @@ public sealed partial class UnitSpawnManager : BaseManager
 
     public UnitController? GetUnit(int slotIndex) => CheckSlot(slotIndex) ? _unitSlots[slotIndex].OrNull() : null;
 
-    public UnitController? GetSpawnedUnit(EUnitType unitType) => GetUnitSlotIndex(unitType) is not NoSlot and var slot ? _unitSlots[slot] : null;
+    public UnitController? GetSpawnedUnit(EUnitType unitType) =>
+        GetUnitSlotIndex(unitType) is not NoSlot and var slot ? _unitSlots[slot] : null;
 
     /// <summary>The leftmost slot with a unit of this kind, or -1.</summary>
     public int GetUnitSlotIndex(EUnitType unitType)
