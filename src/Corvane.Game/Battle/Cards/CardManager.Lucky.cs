@@ -30,16 +30,17 @@ public sealed partial class CardManager
 
     private void OnEnemySpawnedForLucky(EnemySpawnedMessage evt)
     {
-        if (!IsLuckyMode())
-            return;
-
         var stage = Managers.Get<StageManager>();
-        if (GetOrCreateWaveInfo(stage.CurrentWaveIndex, stage.CurrentWaveData) is not { } wave)
-            return;
-        if (++wave.CurrentSpawnCount != wave.TargetSpawnNumber)
+        if (IsLuckyMode())
+            CountLuckySpawn(stage.CurrentWaveIndex, stage.CurrentWaveData, evt.EnemyController);
+    }
+
+    /// <summary>Marks the enemy if it is the one that was drawn for its wave.</summary>
+    internal void CountLuckySpawn(int waveIndex, WaveDataData? waveData, BaseEnemyController enemy)
+    {
+        if (GetOrCreateWaveInfo(waveIndex, waveData) is not { } wave || ++wave.CurrentSpawnCount != wave.TargetSpawnNumber)
             return;
 
-        var enemy = evt.EnemyController;
         wave.TargetEnemyInstanceID = enemy.InstanceId;
         enemy.Node.Get<SortingGroup>()?.SortingOrder = LuckyTargetSortingOrder;
         wave.TargetEffectInstance = Vfx.Play(
@@ -47,7 +48,7 @@ public sealed partial class CardManager
             follow: enemy.Node, duration: LuckyTargetEffectDurationInfinite, parent: enemy.Node);
     }
 
-    private void OnEnemyDiedForLucky(EnemyDiedMessage evt)
+    internal void OnEnemyDiedForLucky(EnemyDiedMessage evt)
     {
         if (!IsLuckyMode() || FindWaveOf(evt.EnemyController) is not { } wave)
             return;

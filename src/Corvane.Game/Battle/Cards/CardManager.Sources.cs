@@ -27,6 +27,13 @@ public sealed partial class CardManager
     private bool _preBattleEffectsApplied;
     private bool _isSkinSkillEffectsActive;
 
+    /// <summary>The skins whose skills are equipped.</summary>
+    internal Func<IEnumerable<UnitSkinDataSO>> SkillSkins { get; set; } = () =>
+    {
+        var skins = Managers.Get<UnitSkinManager>();
+        return skins.GetEquippedSkills().Select(skill => skins.GetSkinData(skill.skinId)).OfType<UnitSkinDataSO>();
+    };
+
     private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
 
     /// <summary>Counts what chips and skins give, ahead of picks that are made before the stage starts.</summary>
@@ -134,15 +141,8 @@ public sealed partial class CardManager
     }
 
     /// <summary>The equipped skins whose skill is a card. Skins count for nothing in the Ark.</summary>
-    private List<UnitSkinDataSO> CardSkins()
-    {
-        if (IsArkMode())
-            return [];
-
-        var skins = Managers.Get<UnitSkinManager>();
-        var rows = skins.GetEquippedSkills().Select(skill => skins.GetSkinData(skill.skinId)).OfType<UnitSkinDataSO>();
-        return [.. rows.Where(skin => skin.skinSkillType == EUnitSkinSkillType.Card)];
-    }
+    private List<UnitSkinDataSO> CardSkins() =>
+        IsArkMode() ? [] : [.. SkillSkins().Where(skin => skin.skinSkillType == EUnitSkinSkillType.Card)];
 
     private IEnumerable<CardDataSO> UpgradeCards(IEnumerable<int> cardIDs) =>
         cardIDs.Select(GetCardData).OfType<CardDataSO>().Where(card => card.cardType != ECardType.Spawn);

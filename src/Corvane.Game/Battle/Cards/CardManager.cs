@@ -157,7 +157,7 @@ public sealed partial class CardManager : BaseService
     private static int Increment<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull =>
         counts[key] = counts.GetValueOrDefault(key) + 1;
 
-    private void OnStageStarted(StageStartedMessage eventData)
+    internal void OnStageStarted(StageStartedMessage eventData)
     {
         GenerateNewGameUID();
         ResetInGameData();

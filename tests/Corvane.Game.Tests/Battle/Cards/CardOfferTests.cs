@@ -1,0 +1,130 @@
+using static Corvane.Game.Tests.Battle.Cards.TestCards;
+
+namespace Corvane.Game.Tests.Battle.Cards;
+
+public sealed class CardOfferTests : CardRulesTest
+{
+    [Fact]
+    public void Every_fourth_pick_is_a_promotion_and_the_twelfth_is_the_last()
+    {
+        using var game = Start();
+        List<string> messages = [];
+        Watch<UltraEnergyEventData>(_ => messages.Add("ultra"));
+        Watch<CardSelectedEventData>(_ => messages.Add("selected"));
+        Watch<CardEffectEventData>(_ => messages.Add("effect"));
+
+        for (int rank = 1; rank <= 3; rank++)
+        {
+            Assert.Equal(rank, Cards.GetInGameUnitRank(EUnitType.Marine));
+            Assert.Equal([11, 12, 13, SpawnTurret], Available);
+            Take(game, 11, 11, 12);
+            Assert.Equal([20 + rank, SpawnTurret], Available);
+            Assert.Equal([20 + rank], Cards.GetSpawnedUnitCards().Ids());
+            Take(game, 20 + rank);
+        }
+
+        Assert.Equal([SpawnTurret], Available);
+        Assert.Null(Cards.SelectEliteCardAtSelection());
+        Assert.Equal(["ultra", "selected", "effect"], messages[^3..]);
+        Assert.Single(messages, "ultra");
+        Assert.Equal([11, 11, 11, 11, 11, 11, 12, 12, 12, 21, 22, 23], Cards.GetUnitAppliedCards(EUnitType.Marine).Ids());
+    }
+
+    [Fact]
+    public void A_card_waits_for_its_parent_its_rank_its_level_and_its_partner()
+    {
+        using var game = Start(
+            Card(41, ECardType.Chain, EUnitType.Marine, 12, 13).With(card => card.maxCount = 1),
+            Card(42).With(card => card.cardRank = 2),
+            Card(43).With(card => card.unitLevelLimit = 2),
+            Card(44, ECardType.Combo).With(card => card.combineCondition = EUnitRankType.Turret2));
+
+        Assert.Empty(Waiting());
+        Take(game, 13);
+        Assert.Equal([41], Waiting());
+        Take(game, 41, 11, 21, SpawnTurret, 31, 31, 31);
+        Assert.Equal([42], Waiting());
+        Take(game, 39);
+        Assert.Equal([42, 44], Waiting());
+        Assert.DoesNotContain(SpawnTurret, Available);
+
+        static int[] Waiting() => [.. Available.Where(id => id > 40)];
+    }
+
+    [Fact]
+    public void Cards_are_drawn_by_weight_and_never_twice_in_an_offer()
+    {
+        using var game = Start();
+        List<CardDataSO> pair = [Card(1), Card(2).With(card => card.weight = 30)];
+        Assert.InRange(Enumerable.Range(0, 4000).Count(_ => Cards.SelectSingleCardByWeight(pair).cardID == 2), 2880, 3120);
+        Assert.Equal([1, 2], Cards.SelectCardsByWeight(pair, 3).Ids().Order());
+
+        EquipChips((EChipEffectType.PromotionCardProbabilityPercent, 25));
+        Assert.Equal(13, Cards.GetEffectiveWeight(Card(3, ECardType.Promotion)));
+        Assert.Equal(10 * Cards.GetStageUnitWeightMultiplier(StageIds.First, EUnitType.Turret), Cards.GetEffectiveWeight(Cards.GetCardData(31)!));
+    }
+
+    [Fact]
+    public void No_offer_holds_more_spawn_cards_than_there_are_free_slots()
+    {
+        using var game = Start();
+        List<CardDataSO> spawns = [.. UnitCatalog.Companions.Select(unit => Card((int)unit, ECardType.Spawn, unit))];
+        Assert.Equal(4, Cards.SelectCardsByWeight(spawns, 6).Length);
+    }
+
+    [Theory]
+    [InlineData(0, 2, 3)]
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 1, 1)]
+    [InlineData(3, 1, 1)]
+    public void Offers_that_can_be_taken_whole_skip_no_promotion(int picks, int inHordeOffer, int inLuckyPopup)
+    {
+        using var game = Start();
+        Take(game, [.. Enumerable.Repeat(11, picks)]);
+
+        List<CardDataSO> lucky = [];
+        while (Cards.SelectLuckyCardAtSelection() is { } card)
+            lucky.Add(card);
+        PlayAs(GameModeType.Horde);
+        var horde = Cards.GetCardChoicesArray(Cards.GetCardChoiceCount())!;
+
+        Assert.Equal(inLuckyPopup, lucky.Count(card => card.targetUnit == EUnitType.Marine));
+        Assert.Equal(inHordeOffer, horde.Count(card => card.targetUnit == EUnitType.Marine));
+    }
+
+    [Fact]
+    public void A_tower_batch_turns_the_fourth_pick_into_a_promotion()
+    {
+        using var game = Start();
+        Take(game, 11, 11);
+        PlayAs(GameModeType.RaceTower);
+        Assert.Equal([ECardType.Common, ECardType.Promotion, ECardType.Common], Cards.GetBatchGrantCardChoices(5)!.Select(card => card.cardType));
+    }
+
+    [Fact]
+    public void Refreshes_and_ads_are_limited_for_each_battle()
+    {
+        using var game = Start();
+        EquipChips((EChipEffectType.AdditionalCardRefresh, 0.6f), (EChipEffectType.AdditionalCardRefresh, 0.6f));
+        Cards.MarkRefreshUsed();
+        Assert.Equal(1, Cards.GetRemainingRefreshCount());
+        Cards.MarkRefreshUsed();
+        Assert.False(Cards.CanUseRefreshThisGame());
+        Assert.True(Cards.UseAdForEliteSelection());
+        Assert.False(Cards.UseAdForEliteSelection());
+
+        Cards.ClearInGameCardData();
+        Assert.False(Cards.CanUseRefreshThisGame());
+        StartStage();
+        Assert.True(Cards.CanUseRefreshThisGame() && Cards.CanUseAdForEliteSelection());
+    }
+
+    [Fact]
+    public void The_most_special_card_of_the_first_unit_by_priority_is_recommended()
+    {
+        using var game = Start();
+        CardDataSO[] offer = [Card(1, ECardType.Combo), .. new[] { SpawnTurret, 31, 39 }.Select(id => Cards.GetCardData(id)!)];
+        Assert.Equal(3, Cards.GetRecommendedCardIndex(offer));
+        Assert.Equal(-1, Cards.GetRecommendedCardIndex(offer[1..2]));
+    }
+}

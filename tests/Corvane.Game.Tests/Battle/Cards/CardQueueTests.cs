@@ -1,0 +1,165 @@
+namespace Corvane.Game.Tests.Battle.Cards;
+
+public sealed class CardQueueTests : CardRulesTest
+{
+    [Theory]
+    [InlineData(2005, 0)]
+    [InlineData(3000, 0)]
+    [InlineData(3500, 2)]
+    [InlineData(4000, 1)]
+    public void Elite_and_horde_stages_start_with_choices(int stageID, int choices)
+    {
+        using var game = Start();
+        StartStage(stageID);
+        Assert.Equal(choices, CountOffers(game));
+    }
+
+    [Theory]
+    [InlineData(GameModeType.Standard, 3)]
+    [InlineData(GameModeType.Horde, 2)]
+    [InlineData(GameModeType.Lucky, 0)]
+    [InlineData(GameModeType.Ark, 0)]
+    public void Level_ups_of_one_frame_are_served_in_turn_by_the_rule_of_the_mode(GameModeType mode, int choices)
+    {
+        using var game = Start();
+        PlayAs(mode);
+        LevelUp(2, 3, 4);
+        Assert.Equal(choices, CountOffers(game));
+    }
+
+    [Fact]
+    public void A_choice_waits_for_the_pause_screen()
+    {
+        using var game = Start();
+        Screens.Show<PauseUI>();
+        LevelUp(2);
+        Assert.Equal(0, CountOffers(game));
+        Screens.Hide<PauseUI>();
+        Assert.Equal(1, CountOffers(game));
+    }
+
+    [Fact]
+    public void A_new_stage_drops_the_waiting_choices_and_serves_its_own_one_at_a_time()
+    {
+        using var game = Start();
+        LevelUp(2, 3, 4);
+        StartStage(3001);
+        game.Frames(2);
+        LevelUp(2);
+        Assert.Equal(3, CountOffers(game));
+    }
+
+    [Fact]
+    public void With_no_card_left_no_popup_opens_and_a_refresh_keeps_the_offer()
+    {
+        using var game = Start();
+        CardDataSO[] offer = [Cards.GetCardData(11)!];
+        Cards.UseTables([], GameTable.Rows<EliteRewardDataSO>());
+        LevelUp(2);
+        Bus.Publish(new CardSelectionEventData { TriggerLevel = 2 });
+        Assert.Equal(0, CountOffers(game));
+        Assert.False(Cards.IsCardSelectionActive);
+
+        game.ExpectError("새로고침할 수 없습니다");
+        Cards.CurrentChoices = offer;
+        Assert.False(Cards.ForceGenerateCardChoices());
+        Assert.Same(offer, Cards.CurrentChoices);
+    }
+
+    [Fact]
+    public void An_elite_kill_without_a_reward_row_gives_a_normal_offer()
+    {
+        using var game = Start();
+        Cards.UseTables(Cards.GetUnitCards(EUnitType.Marine), []);
+        game.ExpectError("기본 카드 선택으로 대체");
+        Bus.Publish(new CardSelectionEventData { TriggerLevel = 2 });
+        game.Until(nameof(CardSelectionUI));
+        Assert.Equal([11, 12, 13], Cards.CurrentChoices!.Ids().Order());
+    }
+
+    [Fact]
+    public void A_wrong_index_leaves_the_offer_open_and_a_pick_ends_it()
+    {
+        using var game = Start();
+        Cards.PrepareRaceTowerCardSelection([Cards.GetCardData(12)!]);
+        game.ExpectError("잘못된 카드 선택 인덱스: 1");
+        game.Await(Cards.SelectCard(1));
+        Assert.True(Cards.IsCardSelectionActive);
+
+        game.Await(Cards.SelectCard(0));
+        game.Await(Cards.SelectCard(0));
+        Assert.False(Cards.IsCardSelectionActive);
+        Assert.Equal(1, Cards.GetCardAcquiredCount(12));
+    }
+
+    [Fact]
+    public void Two_lucky_targets_killed_in_one_frame_give_two_popups()
+    {
+        using var game = Start();
+        var targets = new[] { MarkLuckyTarget(game, 1), MarkLuckyTarget(game, 2) };
+        var bystander = game.SpawnEnemy(still: true, health: 1e6f);
+        Assert.False(Cards.IsLuckyTargetEnemy(bystander.InstanceId));
+
+        foreach (var enemy in (BaseEnemyController[])[bystander, .. targets])
+            Cards.OnEnemyDiedForLucky(new EnemyDiedMessage { EnemyController = enemy });
+
+        Assert.Equal(2, CountPopups<CardSelectionLuckyUI>(game, popup => popup.ForceHide()));
+        Assert.Equal(2, Managers.Get<LuckyCardPityManager>().TotalSelectionCount);
+    }
+
+    [Fact]
+    public void The_fiftieth_lucky_draw_is_a_jackpot_also_across_a_restart()
+    {
+        using var game = GameDriver.Boot();
+        for (int draw = 0; draw < 49; draw++)
+        {
+            Assert.False(Pity().IsNextSelectionPity);
+            Pity().OnCardCountDetermined(2);
+        }
+
+        game.Restart();
+        Assert.True(Pity().IsNextSelectionPity);
+        Pity().OnCardCountDetermined(Pity().DetermineCardCountWithPity());
+        Assert.Equal((0, 1, 50), (Pity().CurrentPityCount, Pity().TotalJackpotCount, Pity().TotalSelectionCount));
+
+        static LuckyCardPityManager Pity() => Managers.Get<LuckyCardPityManager>();
+    }
+
+    private static void LevelUp(params int[] levels)
+    {
+        foreach (int level in levels)
+            Bus.Publish(new LevelUpEventData { NewLevel = level });
+    }
+
+    /// <summary>The only enemy of a wave is its target.</summary>
+    private static BaseEnemyController MarkLuckyTarget(GameDriver game, int waveIndex)
+    {
+        PlayAs(GameModeType.Standard);
+        var enemy = game.SpawnEnemy(still: true, health: 1e6f);
+        PlayAs(GameModeType.Lucky);
+        Cards.CountLuckySpawn(waveIndex, new WaveDataData { enemyCounts = [1] }, enemy);
+        Assert.True(Cards.IsLuckyTargetEnemy(enemy.InstanceId));
+        return enemy;
+    }
+
+    private static int CountOffers(GameDriver game) => CountPopups<CardSelectionUI>(game, popup =>
+    {
+        Assert.NotEmpty(Cards.CurrentChoices!);
+        popup.ForceHide();
+        Cards.NotifyEliteCardSelectionComplete();
+    });
+
+    /// <summary>Closes each popup a while after it has opened, until no more come.</summary>
+    private static int CountPopups<T>(GameDriver game, Action<T> close) where T : UIBase
+    {
+        for (int count = 0; ; count++)
+        {
+            game.Wait(2);
+            if (Screens.IsOpened<T>() is not { } popup)
+                return count;
+
+            Assert.True(count < 10, "the popup does not close");
+            close(popup);
+        }
+    }
+}
