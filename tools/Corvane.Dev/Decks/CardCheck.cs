@@ -62,7 +62,8 @@ internal sealed class CardCheck : IContentCheck
         }
 
         var commons = open.FindAll(card => card is { cardType: ECardType.Common, cardRank: 1 });
-        if (commons.Count < CardManager.CHOICES_PER_LEVEL || commons.Sum(card => card.maxCount > 0 ? card.maxCount : NormalPicks) < NormalPicks)
+        int picks = commons.Sum(card => card.maxCount > 0 ? card.maxCount : NormalPicks);
+        if (commons.Count < CardManager.CHOICES_PER_LEVEL || picks < NormalPicks)
             yield return $"it needs {CardManager.CHOICES_PER_LEVEL} common cards open at level 1, good for {NormalPicks} picks together";
 
         if (unit == EUnitType.Marine && !HasHeroTwins(deck))
@@ -98,7 +99,7 @@ internal sealed class CardCheck : IContentCheck
         var rewards = GameTable.Rows<EliteRewardDataSO>();
         report.Require(rewards.Any(row => row.isActive), Rewards, "no row is active");
         foreach (var row in rewards)
-            report.Require(row.cardChoiceCount is >= 2 and <= 5, $"{Rewards}, {row.settingID}", "needs 2 to 5 cards: a bonus pick takes two");
+            report.Require(row.cardChoiceCount is >= 2 and <= 5, $"{Rewards}, {row.settingID}", "needs 2 to 5 cards");
 
         var ranked = GameTable.Rows<UnitPrioritySO>().Select(row => row.unitId).Order();
         report.Require(

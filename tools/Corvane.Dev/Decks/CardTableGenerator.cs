@@ -87,7 +87,8 @@ internal sealed class CardTableGenerator : ITableGenerator
     {
         var lines = entries.Select(entry =>
         {
-            var texts = Deck.Languages.Select((code, language) => $"\"{code}\": {JsonSerializer.Serialize(entry.Text(language), Readable)}");
+            var texts = Deck.Languages.Select((code, language) =>
+                $"\"{code}\": {JsonSerializer.Serialize(entry.Text(language), Readable)}");
             return $"  \"{entry.Key}\": {{ {string.Join(", ", texts)} }}";
         });
         return new GeneratedFile(path, $"{{\n{string.Join(",\n", lines)}\n}}\n");

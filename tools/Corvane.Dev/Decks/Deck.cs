@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Corvane.Dev.Decks;
 
-/// <summary>One file of content/decks: a unit's cards with the phrases and keywords that describe them. docs/content.md has the form.</summary>
+/// <summary>One file of content/decks: a unit's cards with the phrases and keywords that describe them. See docs/content.md.</summary>
 internal sealed class Deck
 {
     public const string SharedName = "Shared";
@@ -103,7 +103,7 @@ internal sealed class Deck
     }
 
     private static (string First, string Remainder) Fields(string text) =>
-        Split(text, ":", 2) is [var first, var remainder] ? (first, remainder) : throw new FormatException($"Expected a colon in '{text}'.");
+        Split(text, ":", 2) is [var first, var remainder] ? (first, remainder) : throw new FormatException($"No colon in '{text}'.");
 
     private int IdOf(int number) => FirstUnitBlock + CardsPerUnit * (int)Unit + number;
 

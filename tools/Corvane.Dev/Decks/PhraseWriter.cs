@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Corvane.Dev.Decks;
 
-/// <summary>Turns a deck's phrase into rich text: figures in braces get the card's value and a colour, keywords in brackets a link.</summary>
+/// <summary>Turns a phrase into rich text: figures in braces get the card's value and a colour, keywords in brackets a link.</summary>
 internal sealed partial class PhraseWriter(IReadOnlyDictionary<string, DeckKeyword> keywords)
 {
     // The colours for a dark panel, which a card darkens for its paper.

@@ -39,7 +39,8 @@ public sealed class CardChain
             EChainCardPattern.Single => [root, .. _cards.Where(children.Contains).Take(1)],
             EChainCardPattern.Double => [root, .. children.Take(2)],
             EChainCardPattern.LinearThree when children is [var middle, ..] => [root, middle, .. ChildrenOf(middle).Take(1)],
-            EChainCardPattern.BranchMerge when children.Count > 1 => [root, .. children, .. _table.Where(card => Joins(card, children)).Take(1)],
+            EChainCardPattern.BranchMerge when children.Count > 1 =>
+                [root, .. children, .. _table.Where(card => Joins(card, children)).Take(1)],
             _ => [root],
         };
     }

@@ -143,7 +143,8 @@ public sealed partial class CardManager
             await RLog.GuardAsync("스폰카드 처리 중 오류 발생: ", async () =>
             {
                 var unitType = spawnCard.targetUnit;
-                var unit = await (targetSlotIndex < 0 ? spawner.SpawnUnitAsync(unitType) : spawner.SpawnUnitAsync(unitType, targetSlotIndex));
+                var spawning = targetSlotIndex < 0 ? spawner.SpawnUnitAsync(unitType) : spawner.SpawnUnitAsync(unitType, targetSlotIndex);
+                var unit = await spawning;
                 if (unit is null)
                     RLog.LogError($"유닛 스폰 실패: {unitType}");
                 PublishCardEffect(spawnCard, default, unit, unit is not null, unit is null ? $"{unitType} 유닛 소환 실패" : $"{unitType} 유닛 소환");

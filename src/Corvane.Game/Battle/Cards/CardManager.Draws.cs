@@ -43,7 +43,8 @@ public sealed partial class CardManager
     public bool HasAvailableEliteCards() => GetSpawnedUnitCards().Count > 0;
 
     /// <summary>Draws the card that the player has just turned. It may repeat an earlier one of the same popup.</summary>
-    public CardDataSO? SelectEliteCardAtSelection() => GetSpawnedUnitCards() is { Count: > 0 } cards ? SelectSingleCardByWeight(cards) : null;
+    public CardDataSO? SelectEliteCardAtSelection() =>
+        GetSpawnedUnitCards() is { Count: > 0 } cards ? SelectSingleCardByWeight(cards) : null;
 
     /// <summary>
     /// Draws the lucky card that the player has just turned, and adds it to <see cref="CurrentChoices"/>. The revealed cards can

@@ -104,9 +104,9 @@ public sealed partial class CardManager
     {
         while (_pendingLuckyCardCounts.TryPeek(out int count))
         {
-            if (Screens.IsOpened<CardSelectionLuckyUI>() is not null)
+            if (IsOpen<CardSelectionLuckyUI>())
             {
-                await Wait.While(() => Screens.IsOpened<CardSelectionLuckyUI>() is not null, token);
+                await Wait.While(IsOpen<CardSelectionLuckyUI>, token);
                 await Wait.RealMilliseconds(PauseMilliseconds, token);
                 continue;
             }

@@ -45,10 +45,11 @@ public sealed partial class CardManager
         return (Math.Min(normalPicksLeft, MaxNormalCardsPerUnit), normalPicksLeft == 0 ? 1 : 0);
     }
 
-    public CardDataSO SelectSingleCardByWeight(List<CardDataSO> cards) => Rng.PickWeighted(cards, GetEffectiveWeight);
+    public CardDataSO SelectSingleCardByWeight(List<CardDataSO> cards) =>
+        Rng.PickWeighted(cards, ApplyHordeDungeonCardProbabilityBuffs);
 
     /// <summary>The card's weight after the stage's bias for its unit, the chips and the Horde's buffs.</summary>
-    public int GetEffectiveWeight(CardDataSO card)
+    public int ApplyHordeDungeonCardProbabilityBuffs(CardDataSO card)
     {
         float multiplier = CurrentStage is { } stage ? GetStageUnitWeightMultiplier(stage.stageID, card.targetUnit) : 1f;
         if (card.cardType == ECardType.Promotion)
@@ -240,7 +241,8 @@ public sealed partial class CardManager
 
     private bool MeetsRequirements(CardDataSO card) =>
         (card.parentCardIDs.Count == 0 || card.parentCardIDs.Exists(IsCardAcquired))
-        && (card is not { cardType: ECardType.Combo, combineCondition: not EUnitRankType.None } || CheckCombineCondition(card.combineCondition))
+        && (card is not { cardType: ECardType.Combo, combineCondition: not EUnitRankType.None and var condition }
+            || CheckCombineCondition(condition))
         && (card.unitLevelLimit <= 0 || IsArkMode() || IsCardUnlocked(card, card.targetUnit))
         && HasRankFor(card)
         && HasCopiesLeft(card);

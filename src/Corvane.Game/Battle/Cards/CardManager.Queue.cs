@@ -35,7 +35,7 @@ public sealed partial class CardManager
             screens.Hide(luckyPopup);
     }
 
-    private static bool IsPaused() => Screens.IsOpened<PauseUI>() is not null;
+    private static bool IsOpen<T>() where T : UIBase => Screens.IsOpened<T>() is not null;
 
     private static async Task WaitForExistingUIToComplete(CancellationToken token)
     {
@@ -144,10 +144,10 @@ public sealed partial class CardManager
     {
         while (IsGameActive() && _cardSelectionQueue.TryDequeue(out var request))
         {
-            if (IsPaused())
+            if (IsOpen<PauseUI>())
             {
                 _cardSelectionQueue.Enqueue(request);
-                await Wait.While(IsPaused, token);
+                await Wait.While(IsOpen<PauseUI>, token);
                 continue;
             }
 
@@ -222,7 +222,7 @@ public sealed partial class CardManager
         while (IsCardSelectionActive)
             await Wait.RealMilliseconds(PauseMilliseconds, token);
 
-        for (int waited = 0; waited < PopupCloseLimitMilliseconds && Screens.IsOpened<CardSelectionUI>() is not null; waited += PauseMilliseconds)
+        for (int waited = 0; waited < PopupCloseLimitMilliseconds && IsOpen<CardSelectionUI>(); waited += PauseMilliseconds)
             await Wait.RealMilliseconds(PauseMilliseconds, token);
         await Wait.RealMilliseconds(SettleMilliseconds, token);
     }

@@ -28,7 +28,8 @@ public sealed partial class CardManager
     }
 
     /// <summary>4 just after a promotion, 1 when the next pick is one.</summary>
-    public int GetRemainingCardsToPromotion(EUnitType unitType) => CARDS_FOR_PROMOTION - GetUnitSelectionCount(unitType) % CARDS_FOR_PROMOTION;
+    public int GetRemainingCardsToPromotion(EUnitType unitType) =>
+        CARDS_FOR_PROMOTION - GetUnitSelectionCount(unitType) % CARDS_FOR_PROMOTION;
 
     public int GetPromotionEligibleUnitCount() => GetPromotionEligibleUnits().Count;
 
@@ -46,5 +47,6 @@ public sealed partial class CardManager
     public List<CardDataSO> GetUnitUnlockableCards(EUnitType unitType) =>
         [.. UpgradesOf(unitType).Where(card => card.unitLevelLimit > 1).OrderBy(card => card.unitLevelLimit).ThenBy(card => card.cardType)];
 
-    private IEnumerable<CardDataSO> UpgradesOf(EUnitType unitType) => GetUnitCards(unitType).Where(card => card.cardType != ECardType.Spawn);
+    private IEnumerable<CardDataSO> UpgradesOf(EUnitType unitType) =>
+        GetUnitCards(unitType).Where(card => card.cardType != ECardType.Spawn);
 }

@@ -99,7 +99,8 @@ public sealed partial class CardManager : BaseService
 
     public List<CardDataSO> GetUnitCards(EUnitType unitType) => [.. _allCardData.Where(card => card.targetUnit == unitType)];
 
-    public bool IsCardUnlocked(CardDataSO? card, EUnitType unitType) => card is not null && GetOutgameLevel(unitType) >= card.unitLevelLimit;
+    public bool IsCardUnlocked(CardDataSO? card, EUnitType unitType) =>
+        card is not null && GetOutgameLevel(unitType) >= card.unitLevelLimit;
 
     /// <summary>The unit's level in the lobby; for the hero, his rank.</summary>
     public int GetOutgameLevel(EUnitType unitType) => unitType == EUnitType.Marine

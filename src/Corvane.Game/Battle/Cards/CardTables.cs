@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Cards;
 
-/// <summary>Reads the card table and the small tables that steer the offers. A table that cannot be read is logged and left empty.</summary>
+/// <summary>Reads the card table and the small tables that steer the offers. An unreadable one is logged and left empty.</summary>
 internal static class CardTables
 {
     public const string CardTable = "CardData";

@@ -3,7 +3,8 @@ namespace Corvane.Game.Tests.Battle.Cards;
 /// <summary>The shipped cards against the live units.</summary>
 public sealed class CardDeckTests
 {
-    public static TheoryData<EUnitType> Units => [.. UnitCatalog.All.Where(unit => CardEffectProcessorFactory.GetProcessor(unit) is not null)];
+    public static TheoryData<EUnitType> Units =>
+        [.. UnitCatalog.All.Where(unit => CardEffectProcessorFactory.GetProcessor(unit) is not null)];
 
     private static CardManager Cards => Managers.Get<CardManager>();
 
@@ -25,9 +26,10 @@ public sealed class CardDeckTests
             {
                 foreach (var (effect, value) in card.effectTypes.Zip(card.effectValues))
                 {
+                    var part = TestCards.Card(card.cardID, card.cardType, kind);
+                    (part.effectTypes, part.effectValues) = ([effect], [value]);
                     var before = UnitSnapshot.Of(unit);
-                    var granting = Cards.GrantCardAsync(
-                        TestCards.Card(card.cardID, card.cardType, kind).With(part => (part.effectTypes, part.effectValues) = ([effect], [value])));
+                    var granting = Cards.GrantCardAsync(part);
                     Assert.True(granting.IsCompletedSuccessfully, $"card {card.cardID}: {granting.Exception}");
                     if (before.SequenceEqual(UnitSnapshot.Of(unit)))
                         duds.Add($"card {card.cardID}, pick {pick}: {effect} {value} changed nothing");

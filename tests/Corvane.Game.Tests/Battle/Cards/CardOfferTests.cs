@@ -60,8 +60,9 @@ public sealed class CardOfferTests : CardRulesTest
         Assert.Equal([1, 2], Cards.SelectCardsByWeight(pair, 3).Ids().Order());
 
         EquipChips((EChipEffectType.PromotionCardProbabilityPercent, 25));
-        Assert.Equal(13, Cards.GetEffectiveWeight(Card(3, ECardType.Promotion)));
-        Assert.Equal(10 * Cards.GetStageUnitWeightMultiplier(StageIds.First, EUnitType.Turret), Cards.GetEffectiveWeight(Cards.GetCardData(31)!));
+        Assert.Equal(13, Cards.ApplyHordeDungeonCardProbabilityBuffs(Card(3, ECardType.Promotion)));
+        float stageBias = Cards.GetStageUnitWeightMultiplier(StageIds.First, EUnitType.Turret);
+        Assert.Equal(MathF.Ceiling(10 * stageBias), Cards.ApplyHordeDungeonCardProbabilityBuffs(Cards.GetCardData(31)!));
     }
 
     [Fact]
@@ -98,7 +99,8 @@ public sealed class CardOfferTests : CardRulesTest
         using var game = Start();
         Take(game, 11, 11);
         PlayAs(GameModeType.RaceTower);
-        Assert.Equal([ECardType.Common, ECardType.Promotion, ECardType.Common], Cards.GetBatchGrantCardChoices(5)!.Select(card => card.cardType));
+        var batch = Cards.GetBatchGrantCardChoices(5)!;
+        Assert.Equal([ECardType.Common, ECardType.Promotion, ECardType.Common], batch.Select(card => card.cardType));
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public abstract class CardRulesTest
         Cards.UseTables(
             [
                 Card(11), Card(12), Card(13),
-                .. Enumerable.Range(1, 3).Select(rank => Card(20 + rank, ECardType.Promotion).With(card => (card.cardRank, card.maxCount) = (rank, 1))),
+                .. Enumerable.Range(1, 3).Select(rank =>
+                    Card(20 + rank, ECardType.Promotion).With(card => (card.cardRank, card.maxCount) = (rank, 1))),
                 Card(SpawnTurret, ECardType.Spawn, EUnitType.Turret),
                 Card(31, unit: EUnitType.Turret), Card(32, unit: EUnitType.Turret), Card(39, ECardType.Promotion, EUnitType.Turret),
                 .. moreCards,
@@ -48,9 +49,9 @@ public abstract class CardRulesTest
     {
         foreach (var (index, (effect, value)) in effects.Index())
         {
-            var chip = new Chip { chipEffectDataId = index + 1, effectType = effect, effectValue = value };
+            var chip = new Chip { chipEffectDataId = index + 1, effectType = effect, effectValue = value, slotType = (EquipmentType)index };
             Managers.Get<ChipManager>().AddToInventory(chip);
-            Assert.Equal(ChipEquipResult.Success, Managers.Get<ChipManager>().EquipChip(chip, index));
+            Assert.Equal(ChipEquipResult.Success, Managers.Get<ChipManager>().EquipChip(chip, 0));
         }
     }
 

@@ -5,11 +5,13 @@ namespace Corvane.Game.Tests.Battle.Cards;
 public sealed class DeckTests
 {
     private const string Name = "a | b | c | d | e";
-    private const string Shared = $"spawn: {Name}\nkeyword ignite: Ignite | b | c | d | Brand: {Name}\nsay DecreaseDamage: {{!-v%}} | b | c | d | e";
+    private const string Shared =
+        $"spawn: {Name}\nkeyword ignite: Ignite | b | c | d | Brand: {Name}\nsay DecreaseDamage: {{!-v%}} | b | c | d | e";
 
     [Fact]
     public void A_deck_becomes_rows_and_texts_that_carry_the_cards_own_values()
     {
+        using var game = GameDriver.Boot(Place.Empty);
         var files = Generate($$"""
             say DecreaseCooltime: Cooldown {-v/100 s}, [ignite] | b | c | d | Pause {-v/100 s}, [ignite=brennt]
             say AddSmallMissile: Darts {+v} | b | c | d | e
@@ -20,7 +22,8 @@ public sealed class DeckTests
 
         var cards = TableText.Parse<CardBalanceData>("", files["tables/CardData.json"]).Select(CardTables.ConvertToCardDataSO).ToList();
         Assert.Equal([201200, 201201, 201207], cards.Ids());
-        Assert.True(cards[2] is { cardRank: 2, unitLevelLimit: 5, maxCount: 1, parentCardIDs: [201201], combineCondition: EUnitRankType.Thor3 });
+        Assert.True(cards[2] is { cardRank: 2, unitLevelLimit: 5, maxCount: 1, parentCardIDs: [201201] });
+        Assert.Equal(EUnitRankType.Thor3, cards[2].combineCondition);
 
         var texts = TextFile.Parse("", files["text/cards-turret.json"]).ByKey(entry => entry.Key);
         Assert.Equal("One dart", Plain(cards[1], "en"));

@@ -4,7 +4,8 @@ namespace Corvane.Game.Tests.Battle.Cards;
 internal static class TestCards
 {
     /// <summary>Unless it is a spawn card, it raises the unit's damage.</summary>
-    public static CardDataSO Card(int id, ECardType type = ECardType.Common, EUnitType unit = EUnitType.Marine, params int[] parents) => new()
+    public static CardDataSO Card(
+        int id, ECardType type = ECardType.Common, EUnitType unit = EUnitType.Marine, params int[] parents) => new()
     {
         cardID = id,
         cardName = "confirm",
