@@ -77,10 +77,8 @@ internal sealed class GearCheck : IContentCheck
                 ChipManager.MigrateChipEffectDataId(row.chipID) == row.chipID, $"chip {row.chipID}", "loading renumbers this id");
         }
 
-        // The chip that grants a card exists only once there are cards.
-        EChipEffectType[] excused = GameTable.Find<CardDataSO>() is null ? [EChipEffectType.AcquireCardOnStageStart] : [];
         foreach (var type in Enum.GetValues<EChipEffectType>().Except(
-            [EChipEffectType.None, .. excused, .. all.Select(row => row.effectType)]))
+            [EChipEffectType.None, .. all.Select(row => row.effectType)]))
             report.Error("chips", $"no chip has the effect {type}");
     }
 }

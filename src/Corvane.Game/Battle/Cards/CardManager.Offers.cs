@@ -185,10 +185,13 @@ public sealed partial class CardManager
 
     private void GenerateCardChoices(bool isBossLevelUp)
     {
-        // Running out of cards is how a long battle ends up, and a popup without any could never be closed.
         var eligible = GetPromotionEligibleUnits();
         if (DrawOffer(eligible, GetCardChoiceCount()) is not { Length: > 0 } offer)
+        {
+            // No error: a long battle runs out of cards. A popup without any could never be closed.
+            Log.Info("사용 가능한 카드가 없습니다.");
             return;
+        }
 
         BeginSelection(offer);
         if (Screens.Show<CardSelectionUI>(FillOffer(offer, offer.Length, isElite: false, settings: null, isBossLevelUp)) is null)

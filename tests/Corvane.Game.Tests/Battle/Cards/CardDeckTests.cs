@@ -3,6 +3,10 @@ namespace Corvane.Game.Tests.Battle.Cards;
 /// <summary>The shipped cards against the live units.</summary>
 public sealed class CardDeckTests
 {
+    // Drawbacks that a fresh unit, with its one missile or drone, has nothing to lose to.
+    private static readonly ECardEffectType[] Floored =
+        [ECardEffectType.TurretDecreaseMissileCount, ECardEffectType.CarrierDecreaseInterceptorCount];
+
     public static TheoryData<EUnitType> Units =>
         [.. UnitCatalog.All.Where(unit => CardEffectProcessorFactory.GetProcessor(unit) is not null)];
 
@@ -31,7 +35,7 @@ public sealed class CardDeckTests
                     var before = UnitSnapshot.Of(unit);
                     var granting = Cards.GrantCardAsync(part);
                     Assert.True(granting.IsCompletedSuccessfully, $"card {card.cardID}: {granting.Exception}");
-                    if (before.SequenceEqual(UnitSnapshot.Of(unit)))
+                    if (before.SequenceEqual(UnitSnapshot.Of(unit)) && !Floored.Contains(effect))
                         duds.Add($"card {card.cardID}, pick {pick}: {effect} {value} changed nothing");
                 }
             }

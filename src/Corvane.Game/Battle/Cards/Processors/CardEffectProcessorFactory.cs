@@ -3,13 +3,14 @@ namespace Corvane.Game.Battle.Cards;
 /// <summary>Holds one instance of every effect processor in the game.</summary>
 public static class CardEffectProcessorFactory
 {
+    private const string FailureLog = "[CardEffectFactory] CardEffectProcessorFactory 초기화 실패: ";
+
     private static readonly SortedDictionary<EUnitType, ICardEffectProcessor> _processorCache = [];
-    private static bool _isInitialized;
 
     public static void Initialize()
     {
-        if (!_isInitialized)
-            _isInitialized = RLog.Guard("[CardEffectFactory] CardEffectProcessorFactory 초기화 실패: ", CreateProcessorInstances);
+        if (_processorCache.Count == 0 && !RLog.Guard(FailureLog, CreateProcessorInstances))
+            Cleanup();
     }
 
     /// <summary>Null for what cards cannot upgrade, such as the bunker.</summary>
@@ -25,15 +26,11 @@ public static class CardEffectProcessorFactory
         return _processorCache.Values.FirstOrDefault(processor => processor.SupportsEffect(effectType));
     }
 
-    public static void Cleanup()
-    {
-        _processorCache.Clear();
-        _isInitialized = false;
-    }
+    /// <summary>The next lookup makes the processors anew.</summary>
+    public static void Cleanup() => _processorCache.Clear();
 
     private static void CreateProcessorInstances()
     {
-        _processorCache.Clear();
         foreach (var type in typeof(ICardEffectProcessor).Assembly.GetTypes())
         {
             if (!type.IsAbstract && type.IsAssignableTo(typeof(ICardEffectProcessor)))
