@@ -192,7 +192,7 @@ public sealed partial class PlayerDataManager
         if (saves.Get<PatrolSaveDataType>(ESaveDataType.Patrol) is { } patrol)
             Managers.GetManager<PatrolManager>()?.LoadFromSaveData(patrol);
         else
-            Managers.GetManager<PatrolManager>()?.InitializeForFirstTime();
+            Managers.GetManager<PatrolManager>()?.ResetToDefaultValues();
 
         if (Managers.GetManager<StaminaManager>() is { IsInitialized: false } stamina)
         {

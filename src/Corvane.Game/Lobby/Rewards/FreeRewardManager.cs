@@ -1,10 +1,130 @@
 namespace Corvane.Game.Lobby.Rewards;
 
-/// <summary>The rewards that cost nothing.</summary>
-[Unbuilt("Lobby")]
+/// <summary>The gifts that are claimed with one tap: the shops' daily gems and the benefit for a first purchase.</summary>
 public sealed class FreeRewardManager : BaseService
 {
-    public bool CanClaim(EFreeRewardId id) => false;
+    private const string Tag = "[FreeRewardManager]";
 
-    public void CheckAvailableFreeRewards() { }
+    private readonly Dictionary<EFreeRewardId, FreeRewardItemState> _stateMap = [];
+    private List<FreeRewardDefinition> _catalog = [];
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    public override Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return Task.CompletedTask;
+
+        _catalog = [.. GameTable.Rows<FreeRewardDefinition>().Where(reward => reward.rewardId != EFreeRewardId.None).Select(Checked)];
+        LoadStates();
+        ResetDailyRewards(SaveClock.Now.Date);
+        Managers.Get<TimeManager>().RegisterHandlerOnDayChanged(HandleDayChanged);
+        return base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        Managers.GetManager<TimeManager>()?.UnregisterHandlerOnDayChanged(HandleDayChanged);
+        base.Cleanup();
+    }
+
+    public FreeRewardDefinition? GetDefinition(EFreeRewardId id) => _catalog.Find(reward => reward.rewardId == id);
+
+    public FreeRewardDefinition? GetDefinition(string id) =>
+        id == "" ? null : GetDefinition(EFreeRewardIdExtensions.Parse(id)) ?? _catalog.Find(reward => reward.legacyId == id);
+
+    public IReadOnlyList<FreeRewardDefinition> GetAllDefinitions() => _catalog;
+
+    /// <summary>Whether a claim would succeed now.</summary>
+    public bool IsRewardAvailable(EFreeRewardId id) => CanClaim(id) && IsPrerequisiteMet(id);
+
+    public bool IsRewardClaimed(EFreeRewardId id) => GetDefinition(id) is not null && _stateMap.GetValueOrDefault(id) is { claimed: true };
+
+    public bool IsVisible(EFreeRewardId id) => GetDefinition(id) is { } reward && (reward.rule == EFreeRewardRule.DailyReset || !IsRewardClaimed(id));
+
+    /// <summary>Whether the reward is still unclaimed; the first-purchase benefit may yet lack its purchase.</summary>
+    public bool CanClaim(EFreeRewardId id) => GetDefinition(id) is { } reward && Enum.IsDefined(reward.rule) && !IsRewardClaimed(id);
+
+    public DateTime? GetLastClaimedTime(EFreeRewardId id) =>
+        _stateMap.GetValueOrDefault(id) is { lastClaimedAtTicks: > 0 and var ticks } && ticks <= DateTime.MaxValue.Ticks
+            ? new DateTime(ticks, DateTimeKind.Utc)
+            : null;
+
+    /// <summary>Pays the reward and shows all of it in one popup.</summary>
+    public FreeRewardClaimResult Claim(EFreeRewardId id)
+    {
+        if (GetDefinition(id) is not { } reward)
+            return new(id, EFreeRewardRule.PermanentOneTime, "NotFound", Loc.Text("free_reward_not_found", id));
+        if (!IsPrerequisiteMet(id))
+            return new(id, reward.rule, "PrerequisiteNotMet", Loc.Text("free_reward_no_purchase"));
+        if (!CanClaim(id))
+            return new(id, reward.rule, "NotClaimable", Loc.Text("free_reward_not_claimable"));
+
+        _stateMap[id] = new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
+        var rewards = new Dictionary<ECurrencyType, int>();
+        foreach (var grant in reward.grants)
+            rewards.AddRewardAmount(grant.currencyType, grant.amount);
+        var (currencies, chips, equipments) = Managers.Get<CurrencyManager>().GrantRewards(rewards);
+        SaveStates();
+
+        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(currencies, chips, equipments, Loc.Text("congratulations"));
+        Bus.Publish(new FreeRewardEventData(id));
+        return new(id, reward.rule, "", Loc.Text("free_reward_claimed"));
+    }
+
+    /// <summary>Announces each reward that can be claimed, and then None.</summary>
+    public void CheckAvailableFreeRewards()
+    {
+        var available = _catalog.Select(reward => reward.rewardId).Where(IsRewardAvailable).ToList();
+        foreach (var id in available)
+            Bus.Publish(new FreeRewardEventData(id));
+        if (available.Count > 0)
+            Bus.Publish(new FreeRewardEventData(EFreeRewardId.None));
+    }
+
+    private static bool IsPrerequisiteMet(EFreeRewardId id) =>
+        id != EFreeRewardId.FirstPurchaseBenefit || Managers.Get<PlayerDataManager>().PurchaseIAPCount > 0;
+
+    // A slip in the table must not hand out the first-purchase benefit every day.
+    private static FreeRewardDefinition Checked(FreeRewardDefinition reward)
+    {
+        if (reward.rewardId != EFreeRewardId.FirstPurchaseBenefit || reward.rule == EFreeRewardRule.PermanentOneTime)
+            return reward;
+
+        RLog.LogError($"{Tag} CRITICAL: FirstPurchaseBenefit의 rule이 {reward.rule}로 잘못 설정되어 있습니다! "
+            + "SO asset을 열어서 PermanentOneTime으로 변경해주세요. 경로: ScriptableObjects/FreeRewardData/FreeRewardSO");
+        RLog.LogError($"{Tag} 임시로 런타임에서 PermanentOneTime으로 강제 변경합니다.");
+        return reward.WithRule(EFreeRewardRule.PermanentOneTime);
+    }
+
+    private void LoadStates()
+    {
+        _stateMap.Clear();
+        foreach (var state in Saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards)?.freeRewardStates ?? [])
+        {
+            if (state.rewardId == EFreeRewardId.None)
+                state.rewardId = EFreeRewardIdExtensions.Parse(state.id);
+            if (state.rewardId != EFreeRewardId.None)
+                _stateMap[state.rewardId] = state;
+        }
+    }
+
+    private void SaveStates() => Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, record => record.freeRewardStates = [.. _stateMap.Values]);
+
+    private void HandleDayChanged(DateTime today)
+    {
+        if (ResetDailyRewards(today))
+            Bus.Publish(new FreeRewardEventData(EFreeRewardId.None));
+    }
+
+    private bool ResetDailyRewards(DateTime today)
+    {
+        var due = _catalog.FindAll(reward =>
+            reward.rule == EFreeRewardRule.DailyReset && IsRewardClaimed(reward.rewardId) && !(GetLastClaimedTime(reward.rewardId) >= today));
+        foreach (var reward in due)
+            _stateMap[reward.rewardId].claimed = false;
+        if (due.Count > 0)
+            SaveStates();
+        return due.Count > 0;
+    }
 }

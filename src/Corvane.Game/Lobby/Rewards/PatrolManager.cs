@@ -1,18 +1,199 @@
 namespace Corvane.Game.Lobby.Rewards;
 
-/// <summary>The rewards that gather while the player is away.</summary>
-[Unbuilt("Lobby")]
-public sealed class PatrolManager : BaseService
+/// <summary>The idle patrol, which pays for every whole hour since the last claim up to a cap, and the fast patrols.</summary>
+public sealed partial class PatrolManager : BaseService
 {
-    public int MaxAccumulationHours => 0;
+    public const int BaseMaxAccumulationHours = 8;
 
-    public TimeSpan GetAccumulatedTime() => TimeSpan.Zero;
+    private const int HoursPerChip = 4;
+    private const int MinutesPerHour = 60;
 
-    public PatrolSaveDataType? GetPatrolDataForSave() => null;
+    private IReadOnlyList<PatrolRewardDataSO> _patrolRewardData = [];
+    private bool _hasNotifiedFullReward;
 
-    public void LoadFromSaveData(PatrolSaveDataType saveData) { }
+    /// <summary>When the running patrol began.</summary>
+    public DateTime LastPatrolCheckTime { get; private set; }
 
-    public void InitializeForFirstTime() { }
+    public DateTime LastDailyResetDate { get; private set; }
 
-    public Dictionary<ECurrencyType, int> CalculateAccumulatedRewards() => [];
+    /// <summary>Claims and fast patrols; a bulk patrol counts once.</summary>
+    public int TotalPatrolRewardClaimCount { get; private set; }
+
+    /// <summary>Hours carried towards the next chip.</summary>
+    public int PatrolChipRewardClaimCount { get; private set; }
+
+    /// <summary>How long the running patrol had lasted when a membership began: those hours earn no bonus.</summary>
+    public int MembershipActivationAccumulatedMinutes { get; private set; }
+
+    public int MaxAccumulationHours => WithBonus(BaseMaxAccumulationHours, Memberships.GetTotalPatrolMaxTimeIncrease());
+
+    private static MembershipManager Memberships => Managers.Get<MembershipManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private static DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    private static bool IsUnlocked => Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Patrol);
+
+    private int AccumulatedHours => (int)GetAccumulatedTime().TotalHours;
+
+    public static bool IsMembershipApplicableCurrency(ECurrencyType type) => type is ECurrencyType.Gold or ECurrencyType.RandomKit;
+
+    /// <summary>A row's base amount and its amount for the progress, each with its own rounded bonus.</summary>
+    public static int CalculateTotalHourlyReward(PatrolRewardDataSO row, int progress, bool applyBonus)
+    {
+        int bonus = applyBonus && IsMembershipApplicableCurrency(row.currencyType) ? Memberships.GetTotalPatrolRewardIncreaseRate() : 0;
+        int steps = row.stageIncreaseInterval > 0 ? Math.Max(0, progress) / row.stageIncreaseInterval : 0;
+        return WithBonus(row.baseAmount, bonus) + WithBonus(row.increaseAmount * steps, bonus);
+    }
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _patrolRewardData = GameTable.Rows<PatrolRewardDataSO>();
+        _fastPatrolRewardData = GameTable.Single<FastPatrolRewardDataSO>();
+        if (LastDailyResetDate.Date < Now.Date)
+            ResetDay(Now);
+
+        SubscribeOnUpdate(_ => CheckMaxRewardNotification());
+        Subscribe<DailyResetMessage>(message => ResetDay(message.ResetDateTime));
+    }
+
+    public TimeSpan GetAccumulatedTime() =>
+        TimeSpan.FromTicks(Math.Clamp((Now - LastPatrolCheckTime).Ticks, 0, MaxAccumulationHours * TimeSpan.TicksPerHour));
+
+    /// <summary>The stages cleared, by which the rewards grow. Elite ones count once the first of them is cleared.</summary>
+    public int GetTotalClearedPatrolStages()
+    {
+        int normal = Math.Max(0, Player.GetHighestClearedNormalStageID() - PlayerDataManager.FirstNormalStageID + 1);
+        int elite = Player.GetHighestClearedEliteStageID() - PlayerDataManager.FirstEliteStageID + 1;
+        return Managers.Get<StageUnlockManager>().HasClearedFirstEliteStage() ? normal + elite : normal;
+    }
+
+    public Dictionary<ECurrencyType, int> CalculateHourlyRewards() => IsUnlocked ? RewardsOfOneHour(applyBonus: true) : [];
+
+    /// <summary>What a claim would pay now, before its random kinds are drawn.</summary>
+    public Dictionary<ECurrencyType, int> CalculateAccumulatedRewards()
+    {
+        var rewards = new Dictionary<ECurrencyType, int>();
+        int hours = AccumulatedHours;
+        if (!IsUnlocked || hours < 1)
+            return rewards;
+
+        for (int hour = 1; hour <= hours; hour++)
+            rewards.MergeRewardDictionary(RewardsOfOneHour(applyBonus: hour * MinutesPerHour > MembershipActivationAccumulatedMinutes));
+        GiveChipReward(rewards, (PatrolChipRewardClaimCount + hours) / HoursPerChip);
+        return rewards;
+    }
+
+    /// <summary>Pays the whole hours and starts the patrol anew. With nothing to pay, nothing changes.</summary>
+    public Dictionary<ECurrencyType, int> ClaimAccumulatedRewards(out List<Chip> chips, out List<Equipment> equipments)
+    {
+        var granted = new GrantedRewards();
+        (_, chips, equipments) = granted;
+        var rewards = CalculateAccumulatedRewards();
+        if (rewards.Count == 0)
+            return granted.Currencies;
+
+        PatrolChipRewardClaimCount = (PatrolChipRewardClaimCount + AccumulatedHours) % HoursPerChip;
+        LastPatrolCheckTime = Now;
+        MembershipActivationAccumulatedMinutes = 0;
+        _hasNotifiedFullReward = false;
+        Wallet.GrantRewards(rewards, granted);
+        FinishClaim(EPatrolType.Normal, granted, usedAd: false, count: 1);
+        return granted.Currencies;
+    }
+
+    /// <summary>Makes the running patrol exactly this long.</summary>
+    public void AddPatrolTimeForTutorial(int seconds)
+    {
+        LastPatrolCheckTime = Now.AddSeconds(-seconds);
+        SavePatrolData();
+        PatrolRewardAvailableMessage.Publish();
+    }
+
+    public void OnMembershipActivated()
+    {
+        MembershipActivationAccumulatedMinutes = (int)GetAccumulatedTime().TotalMinutes;
+        SavePatrolData();
+    }
+
+    public void LoadFromSaveData(PatrolSaveDataType record)
+    {
+        var start = DateTime.FromBinary(record.lastPatrolCheckTime);
+        var resetDate = DateTime.FromBinary(record.lastDailyResetDate);
+        LastPatrolCheckTime = start.Ticks == 0 || start > Now ? Now : start;
+        LastDailyResetDate = resetDate.Ticks == 0 ? Now.Date : resetDate;
+        TodayFastPatrolCount = record.todayFastPatrolCount;
+        TodayAdFastPatrolCount = record.todayAdFastPatrolCount;
+        TotalPatrolRewardClaimCount = record.totalPatrolRewardClaimCount;
+        PatrolChipRewardClaimCount = record.patrolChipRewardClaimCount;
+        MembershipActivationAccumulatedMinutes = record.membershipActivationAccumulatedMinutes;
+        _hasNotifiedFullReward = false;
+    }
+
+    /// <summary>Starts a patrol now, with all counts at zero. Nothing is saved.</summary>
+    public void ResetToDefaultValues() => LoadFromSaveData(new PatrolSaveDataType());
+
+    public PatrolSaveDataType GetPatrolDataForSave() => new()
+    {
+        lastPatrolCheckTime = LastPatrolCheckTime.ToBinary(),
+        todayFastPatrolCount = TodayFastPatrolCount,
+        todayAdFastPatrolCount = TodayAdFastPatrolCount,
+        lastDailyResetDate = LastDailyResetDate.ToBinary(),
+        totalPatrolRewardClaimCount = TotalPatrolRewardClaimCount,
+        patrolChipRewardClaimCount = PatrolChipRewardClaimCount,
+        membershipActivationAccumulatedMinutes = MembershipActivationAccumulatedMinutes,
+    };
+
+    private static int WithBonus(int amount, int percent) => amount + (int)((long)amount * Math.Max(0, percent) / 100);
+
+    private static StageDataSO? FindStage(int stageID) => GameTable.Find<StageDataSO>()?.LastOrDefault(stage => stage.stageID == stageID);
+
+    /// <summary>Deals the chips out in turn to the best normal and the best elite stage, each of which names its own kind.</summary>
+    private static void GiveChipReward(Dictionary<ECurrencyType, int> rewards, int rolls)
+    {
+        int[] best = [Player.GetHighestClearedNormalStageID(), Player.GetHighestClearedEliteStageID()];
+        var stages = best.Where(stageID => stageID > 0).Select(FindStage).OfType<StageDataSO>().ToList();
+        for (int roll = 0; roll < rolls && stages.Count > 0; roll++)
+            rewards.AddRewardAmount(stages[roll % stages.Count].clearChipReward, 1);
+    }
+
+    private Dictionary<ECurrencyType, int> RewardsOfOneHour(bool applyBonus)
+    {
+        var rewards = new Dictionary<ECurrencyType, int>();
+        int progress = GetTotalClearedPatrolStages();
+        foreach (var row in _patrolRewardData.Where(row => row.patrolType == EPatrolType.Normal))
+            rewards.AddRewardAmount(row.currencyType, CalculateTotalHourlyReward(row, progress, applyBonus));
+        return rewards;
+    }
+
+    private void FinishClaim(EPatrolType type, GrantedRewards granted, bool usedAd, int count)
+    {
+        TotalPatrolRewardClaimCount++;
+        SavePatrolData();
+        Bus.Publish(new PatrolRewardEventData { PatrolType = type, Rewards = new(granted.Currencies), UsedAd = usedAd, RewardCount = count });
+    }
+
+    private void CheckMaxRewardNotification()
+    {
+        if (_hasNotifiedFullReward || !Managers.Get<ServerTimeManager>().IsServerTimeSynced || AccumulatedHours < MaxAccumulationHours)
+            return;
+
+        _hasNotifiedFullReward = true;
+        PatrolRewardAvailableMessage.Publish();
+    }
+
+    private void ResetDay(DateTime day)
+    {
+        TodayFastPatrolCount = 0;
+        TodayAdFastPatrolCount = 0;
+        LastDailyResetDate = day.Date;
+        _hasNotifiedFullReward = false;
+        SavePatrolData();
+    }
+
+    private void SavePatrolData() => Managers.Get<SaveDataManager>().Save(ESaveDataType.Patrol, GetPatrolDataForSave());
 }

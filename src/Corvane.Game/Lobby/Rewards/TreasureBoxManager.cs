@@ -1,10 +1,181 @@
 namespace Corvane.Game.Lobby.Rewards;
 
-/// <summary>The stages' treasure boxes.</summary>
-[Unbuilt("Lobby")]
+/// <summary>The three treasure boxes of each stage. Their states are not stored: they follow from the player's clears and claims.</summary>
 public sealed class TreasureBoxManager : BaseManager
 {
-    public int GetStageWithAvailableRewards(EStageType stageType, bool descending) => -1;
+    public const int NoStage = -1;
 
-    public void UpdateTreasureBoxStatesByGameResult(int stageID, float baseHealthPercentage, bool isCleared) { }
+    private const float HealthBoxPercentage = 50;
+    private const float FullHealthPercentage = 100;
+
+    private static readonly ETreasureBoxType[] BoxTypes = Enum.GetValues<ETreasureBoxType>();
+
+    private Dictionary<int, StageRewardDataSO> _stageRewardDataCache = [];
+    private int _currentStageID;
+
+    /// <summary>The boxes of the stage that was looked at last.</summary>
+    public StageTreasureBoxInfo? CurrentStageTreasureBoxInfo => GetStageTreasureBoxInfo(_currentStageID);
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _stageRewardDataCache = (GameTable.Find<StageRewardDataSO>() ?? []).Where(row => row.stageID != 0).ByKey(row => row.stageID);
+    }
+
+    public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player.IsTreasureBoxClaimed(stageID, boxType);
+
+    public ETreasureBoxState GetTreasureBoxState(int stageID, ETreasureBoxType boxType)
+    {
+        if (IsTreasureBoxClaimed(stageID, boxType))
+            return ETreasureBoxState.Claimed;
+
+        bool isEarned = Player.IsStageCleared(stageID) && (boxType, Player.GetStageClearRecord(stageID)) is
+            (ETreasureBoxType.FirstClear, _)
+            or (ETreasureBoxType.HealthOver, { baseHealthPercentage: >= HealthBoxPercentage })
+            or (ETreasureBoxType.Perfect, { isPerfectClear: true, baseHealthPercentage: >= FullHealthPercentage });
+        return isEarned ? ETreasureBoxState.Available : ETreasureBoxState.Locked;
+    }
+
+    /// <summary>Null for a stage without boxes.</summary>
+    public StageTreasureBoxInfo? GetStageTreasureBoxInfo(int stageID)
+    {
+        if (!_stageRewardDataCache.TryGetValue(stageID, out var row))
+            return null;
+
+        var boxes = BoxTypes.Select(type => new TreasureBoxData(type, GetTreasureBoxState(stageID, type), RewardsOf(row, type)));
+        return new StageTreasureBoxInfo(stageID, [.. boxes], CalculateProgressByHealth(stageID));
+    }
+
+    /// <summary>Makes a stage the current one, if it has boxes.</summary>
+    public void UpdateStageTreasureBoxInfo(int stageID)
+    {
+        if (_stageRewardDataCache.ContainsKey(stageID))
+            _currentStageID = stageID;
+    }
+
+    public float CalculateProgressByHealth(int stageID) =>
+        Math.Clamp((Player.GetStageClearRecord(stageID)?.baseHealthPercentage ?? 0) / FullHealthPercentage, 0, 1);
+
+    public int CountAvailableRewards(int stageID) =>
+        _stageRewardDataCache.ContainsKey(stageID) ? BoxTypes.Count(type => GetTreasureBoxState(stageID, type) == ETreasureBoxState.Available) : 0;
+
+    public bool HasAvailableRewards(int stageID) => CountAvailableRewards(stageID) > 0;
+
+    /// <summary>The first stage with a box to claim, or <see cref="NoStage"/>.</summary>
+    public int GetStageWithAvailableRewards() => _stageRewardDataCache.Keys.Order().FirstOrDefault(HasAvailableRewards, NoStage);
+
+    public int GetStageWithAvailableRewards(EStageType stageType, bool descending)
+    {
+        var stages = _stageRewardDataCache.Keys.Where(id => stageType == EStageType.Elite ? id is >= 3001 and <= 3999 : id is >= 2001 and <= 3000);
+        return (descending ? stages.OrderDescending() : stages.Order()).FirstOrDefault(HasAvailableRewards, NoStage);
+    }
+
+    /// <summary>Records a clear with the bunker's health from 0 to 100, and announces the boxes that it opened.</summary>
+    public void UpdateTreasureBoxStatesByGameResult(int stageID, float baseHealthPercentage, bool isCleared)
+    {
+        if (!isCleared)
+            return;
+
+        int before = CountAvailableRewards(stageID);
+        Player.AddStageClearRecord(stageID, baseHealthPercentage, baseHealthPercentage >= FullHealthPercentage);
+        if (CountAvailableRewards(stageID) > before)
+            TreasureBoxAvailableMessage.Publish();
+    }
+
+    public void OnTreasureBoxClicked(int stageID, ETreasureBoxType boxType, Element? element)
+    {
+        if (GetTreasureBoxData(stageID, boxType) is not { } box)
+            return;
+
+        Bus.Publish(new TreasureBoxClickEventData
+        {
+            StageID = stageID,
+            BoxType = boxType,
+            State = box.State,
+            Rewards = box.Rewards,
+            ClickedElement = element,
+        });
+    }
+
+    public bool ClaimTreasureBoxReward(int stageID, ETreasureBoxType boxType, out Dictionary<ECurrencyType, int> rewards) =>
+        ClaimTreasureBoxReward(stageID, boxType, out rewards, out _, out _);
+
+    public bool ClaimTreasureBoxReward(
+        int stageID, ETreasureBoxType boxType, out Dictionary<ECurrencyType, int> rewards, out List<Chip> chips, out List<Equipment> equipments)
+    {
+        var granted = new GrantedRewards();
+        (rewards, chips, equipments) = granted;
+        return Claim(stageID, boxType, granted);
+    }
+
+    /// <summary>True for any stage with boxes, also when none of them was available.</summary>
+    public bool ClaimAllAvailableTreasureBoxReward(
+        int stageID, out Dictionary<ECurrencyType, int> rewards, out List<Chip> chips, out List<Equipment> equipments)
+    {
+        var granted = new GrantedRewards();
+        (rewards, chips, equipments) = granted;
+        foreach (var boxType in BoxTypes)
+            Claim(stageID, boxType, granted);
+        return _stageRewardDataCache.ContainsKey(stageID);
+    }
+
+    /// <summary>A currency that a box names twice has its later count.</summary>
+    private static Dictionary<ECurrencyType, int> RewardsOf(StageRewardDataSO row, ETreasureBoxType boxType)
+    {
+        (ECurrencyType Type, int Count)[] pairs = boxType switch
+        {
+            ETreasureBoxType.FirstClear =>
+            [
+                (row.firstClearTreasureType1, row.firstClearTreasureCount1),
+                (row.firstClearTreasureType2, row.firstClearTreasureCount2),
+                (row.firstClearTreasureType3, row.firstClearTreasureCount3),
+            ],
+            ETreasureBoxType.HealthOver =>
+            [
+                (row.healthOverClearTreasureType1, row.healthOverClearTreasureCount1),
+                (row.healthOverClearTreasureType2, row.healthOverClearTreasureCount2),
+                (row.healthOverClearTreasureType3, row.healthOverClearTreasureCount3),
+            ],
+            _ =>
+            [
+                (row.perfectClearTreasureType1, row.perfectClearTreasureCount1),
+                (row.perfectClearTreasureType2, row.perfectClearTreasureCount2),
+                (row.perfectClearTreasureType3, row.perfectClearTreasureCount3),
+            ],
+        };
+
+        var rewards = new Dictionary<ECurrencyType, int>();
+        foreach (var (type, count) in pairs.Where(pair => pair.Count > 0))
+            rewards[type] = count;
+        return rewards;
+    }
+
+    private TreasureBoxData? GetTreasureBoxData(int stageID, ETreasureBoxType boxType)
+    {
+        UpdateStageTreasureBoxInfo(stageID);
+        return GetStageTreasureBoxInfo(stageID)?.TreasureBoxes.Find(box => box.BoxType == boxType);
+    }
+
+    private bool Claim(int stageID, ETreasureBoxType boxType, GrantedRewards granted)
+    {
+        if (GetTreasureBoxData(stageID, boxType) is not { State: ETreasureBoxState.Available } box)
+            return false;
+
+        Player.SetTreasureBoxClaimed(stageID, boxType);
+        Managers.Get<CurrencyManager>().GrantRewards(box.Rewards, granted);
+        if (Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves)
+            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, Player.WriteTo);
+
+        Bus.Publish(new TreasureBoxStateChangedEventData
+        {
+            StageID = stageID,
+            BoxType = boxType,
+            OldState = ETreasureBoxState.Available,
+            NewState = ETreasureBoxState.Claimed,
+        });
+        Bus.Publish(new TreasureBoxRewardClaimedEventData { StageID = stageID, BoxType = boxType, ClaimedRewards = new(granted.Currencies) });
+        return true;
+    }
 }

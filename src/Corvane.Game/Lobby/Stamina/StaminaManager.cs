@@ -1,18 +1,113 @@
 namespace Corvane.Game.Lobby.Stamina;
 
-/// <summary>Stamina and its regeneration.</summary>
-[Unbuilt("Account")]
-public sealed class StaminaManager : BaseService
+/// <summary>Regenerates stamina over server time, sells it, and gathers the free supply bundles. The amount is the wallet's.</summary>
+public sealed partial class StaminaManager : BaseService
 {
-    public StaminaPurchaseSaveDataType? ToSaveRecord() => null;
+    private const string Tag = "[StaminaManager]";
+    private const float PassSeconds = 1;
 
-    public SupplyStaminaSaveDataType? GetSupplyStaminaSaveData() => null;
+    /// <summary>A regeneration base before this year was never set.</summary>
+    private const int FirstValidYear = 2020;
 
-    public void LoadFromSaveData(StaminaPurchaseSaveDataType saveData) { }
+    private StaminaSettings _settings = new([]);
+    private CancellationTokenSource? _staminaRecoveryTimerCts;
+    private int _currentStaminaRecoveryCountdown;
 
-    public void ResetToDefaultValues() { }
+    /// <summary>Raised about once a second with the seconds to the next point; 0 when stamina is full.</summary>
+    public event Action<int>? OnStaminaRecoveryCountdownChanged;
 
-    public int GetAvailableSupplyStaminaBundleCount() => 0;
+    public event Action? OnStaminaRecovered;
 
-    public void OnStaminaConsumed() { }
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    private static DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    private static bool IsFull => Wallet.GetCurrency(ECurrencyType.Stamina) >= Wallet.MaxStamina;
+
+    public override async Task InitializeAsync()
+    {
+        await Managers.Get<ServerTimeManager>().WaitForSyncAsync(CleanupToken);
+
+        // Regeneration follows the shipped rows, whatever the server's table says.
+        _settings = new StaminaSettings(Resources.LoadAll<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData"));
+        InitializePurchases();
+        InitializeSupplyStaminaSystem();
+        StartStaminaRecoveryTimer();
+        SubscribeOnUpdate(_ => UpdateSupplyStamina(), PassSeconds);
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        StopStaminaRecoveryTimer();
+        OnStaminaRecoveryCountdownChanged = null;
+        OnStaminaRecovered = null;
+        base.Cleanup();
+    }
+
+    public int GetTimeToNextStaminaRecovery() => _currentStaminaRecoveryCountdown;
+
+    public void StartStaminaRecoveryTimer()
+    {
+        StopStaminaRecoveryTimer();
+        _staminaRecoveryTimerCts = new CancellationTokenSource();
+        RegenerateAsync(_staminaRecoveryTimerCts.Token).Detach();
+    }
+
+    public void StopStaminaRecoveryTimer()
+    {
+        _staminaRecoveryTimerCts?.Cancel();
+        _staminaRecoveryTimerCts?.Dispose();
+        _staminaRecoveryTimerCts = null;
+    }
+
+    /// <summary>Stamina fell below the maximum: the first point is counted from now.</summary>
+    public void OnStaminaConsumed() => Wallet.UpdateLastStaminaRecoveryTime(SaveClock.Now);
+
+    public void ResetToDefaultValues()
+    {
+        ResetStaminaPurchaseData();
+        ResetSupplyStaminaData();
+        Wallet.UpdateLastStaminaRecoveryTime(Now);
+    }
+
+    private static int SecondsUntil(DateTime time) => int.CreateSaturating(Math.Max(0, (time - Now).TotalSeconds));
+
+    private async Task RegenerateAsync(CancellationToken token)
+    {
+        // The first pass pays for the time away, so it must see the player's own amount and not the start amount.
+        await Wait.Until(() => Wallet.IsServerDataApplied, token);
+        do
+        {
+            RLog.Guard($"{Tag} 스태미나 회복 타이머 오류: ", RunPass);
+        }
+        while (await Wait.Seconds(PassSeconds, token).Completes());
+    }
+
+    private void RunPass()
+    {
+        if (Wallet.LastStaminaUpdate.Year < FirstValidYear)
+            Wallet.UpdateLastStaminaRecoveryTime(Now);
+        if (!IsFull)
+            GrantDueSteps();
+
+        _currentStaminaRecoveryCountdown = IsFull ? 0 : int.CreateSaturating(Math.Max(0, _settings.RecoveryTime - ElapsedSeconds()));
+        OnStaminaRecoveryCountdownChanged?.Invoke(_currentStaminaRecoveryCountdown);
+    }
+
+    private static long ElapsedSeconds() => (long)(Now - Wallet.LastStaminaUpdate).TotalSeconds;
+
+    private void GrantDueSteps()
+    {
+        long steps = _settings.RecoveryTime > 0 ? ElapsedSeconds() / _settings.RecoveryTime : 0;
+        if (steps < 1 || _settings.RecoveryAmount < 1)
+            return;
+
+        // The base moves by whole steps, so that the rest counts towards the next point.
+        Wallet.UpdateLastStaminaRecoveryTime(Wallet.LastStaminaUpdate.AddSeconds(steps * _settings.RecoveryTime));
+        Wallet.ModifyCurrency(ECurrencyType.Stamina, int.CreateSaturating(steps * _settings.RecoveryAmount), isNaturalRecovery: true);
+        OnStaminaRecovered?.Invoke();
+    }
 }

@@ -66,8 +66,7 @@ public sealed class SupplyStaminaSettingDataSO
 
 /// <summary>What a patrol yields of one item, growing with the stages cleared.</summary>
 [Table("PatrolRewardData")]
-[Table("FastPatrolRewardData")]
-public class PatrolRewardDataSO
+public sealed class PatrolRewardDataSO
 {
     public int patrolRewardID;
     public ECurrencyType currencyType;

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Corvane.Game.Lobby.Stamina;
+
+// Purchases for gems draw on one stack that refills day by day; those for an ad are counted by server day.
+public sealed partial class StaminaManager
+{
+    public const string GemPurchaseType = "GEM";
+    public const string AdPurchaseType = "AD";
+
+    private const string StackOptionID = "STAMINA_GEM_25";
+    private const string DateFormat = "yyyy-MM-dd";
+    private const int DefaultGemStack = 5;
+    private const int HistoryDays = 7;
+
+    private readonly Dictionary<(DateTime Date, string PurchaseID), int> _staminaPurchaseHistory = [];
+    private IReadOnlyList<StaminaPurchaseDataSO> _staminaPurchaseData = [];
+    private int _stackedGemPurchaseCount = DefaultGemStack;
+    private DateTime _lastStackResetDate;
+
+    public IReadOnlyList<StaminaPurchaseDataSO> GetAllStaminaPurchaseOptions() => _staminaPurchaseData;
+
+    public StaminaPurchaseDataSO? GetStaminaPurchaseData(string purchaseID) =>
+        _staminaPurchaseData.FirstOrDefault(option => option.purchaseID == purchaseID);
+
+    public int GetAvailableStaminaPurchaseCount(string purchaseID)
+    {
+        if (GetStaminaPurchaseData(purchaseID) is not { } option)
+            return 0;
+        if (option.purchaseType != GemPurchaseType)
+            return Math.Max(0, option.dailyBaseLimit - GetTodayStaminaPurchaseCount(purchaseID));
+
+        CheckAndUpdateGemPurchaseStack();
+        return Math.Max(0, _stackedGemPurchaseCount);
+    }
+
+    public bool CanPurchaseStamina(string purchaseID) => GetAvailableStaminaPurchaseCount(purchaseID) > 0;
+
+    public int GetTodayStaminaPurchaseCount(string purchaseID) => _staminaPurchaseHistory.GetValueOrDefault((Now.Date, purchaseID));
+
+    /// <summary>For an ad option, the caller has already played the ad.</summary>
+    public EStaminaPurchaseResult TryPurchaseStamina(string purchaseID)
+    {
+        if (GetStaminaPurchaseData(purchaseID) is not { } option)
+            return EStaminaPurchaseResult.InvalidPurchaseType;
+        if (!CanPurchaseStamina(purchaseID))
+            return EStaminaPurchaseResult.DailyLimitReached;
+
+        switch (option.purchaseType)
+        {
+            case GemPurchaseType:
+                if (!Wallet.SpendCurrency(ECurrencyType.Gem, option.gemCost, autoSave: false))
+                    return EStaminaPurchaseResult.InsufficientGems;
+                _stackedGemPurchaseCount--;
+                break;
+            case AdPurchaseType:
+                _staminaPurchaseHistory[(Now.Date, purchaseID)] = GetTodayStaminaPurchaseCount(purchaseID) + 1;
+                break;
+            default:
+                return EStaminaPurchaseResult.InvalidPurchaseType;
+        }
+
+        Wallet.ModifyCurrency(ECurrencyType.Stamina, option.staminaAmount);
+        Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
+        return EStaminaPurchaseResult.Success;
+    }
+
+    public StaminaPurchaseSaveDataType ToSaveRecord() => new()
+    {
+        stackedGemPurchaseCount = _stackedGemPurchaseCount,
+        lastStackResetDate = FormatDate(_lastStackResetDate),
+        dailyRecords =
+        [
+            .. _staminaPurchaseHistory.GroupBy(entry => entry.Key.Date).Select(day => new StaminaDailyPurchaseRecord
+            {
+                date = FormatDate(day.Key),
+                purchases = [.. day.Select(entry => new StaminaPurchaseItem { purchaseID = entry.Key.PurchaseID, count = entry.Value })],
+            }),
+        ],
+    };
+
+    /// <summary>Days that are a week old, or cannot be read, are dropped.</summary>
+    public void LoadFromSaveData(StaminaPurchaseSaveDataType record)
+    {
+        _staminaPurchaseHistory.Clear();
+        foreach (var day in record.dailyRecords)
+        {
+            if (ParseDate(day.date) is not { } date || (Now.Date - date).Days >= HistoryDays)
+                continue;
+
+            foreach (var item in day.purchases)
+                _staminaPurchaseHistory[(date, item.purchaseID)] = item.count;
+        }
+
+        _stackedGemPurchaseCount = record.stackedGemPurchaseCount;
+        _lastStackResetDate = ParseDate(record.lastStackResetDate) ?? Now.Date;
+        CheckAndUpdateGemPurchaseStack();
+    }
+
+    private static string FormatDate(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    private static DateTime? ParseDate(string text) =>
+        DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
+
+    private void InitializePurchases()
+    {
+        _staminaPurchaseData = GameTable.Rows<StaminaPurchaseDataSO>();
+        LoadFromSaveData(Saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) ?? new());
+    }
+
+    private void CheckAndUpdateGemPurchaseStack()
+    {
+        long days = (Now.Date - _lastStackResetDate).Days;
+        if (days < 1 || GetStaminaPurchaseData(StackOptionID) is not { } option)
+            return;
+
+        _stackedGemPurchaseCount = (int)Math.Min(_stackedGemPurchaseCount + days * option.dailyBaseLimit, option.maxStackLimit);
+        _lastStackResetDate = Now.Date;
+    }
+
+    private void ResetStaminaPurchaseData() =>
+        LoadFromSaveData(new() { stackedGemPurchaseCount = GetStaminaPurchaseData(StackOptionID)?.dailyBaseLimit ?? DefaultGemStack });
+}

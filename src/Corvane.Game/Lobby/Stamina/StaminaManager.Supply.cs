@@ -1,0 +1,127 @@
+namespace Corvane.Game.Lobby.Stamina;
+
+// Supply stamina: a free bundle at fixed intervals, kept until it is claimed or expires. Without settings none is made.
+public sealed partial class StaminaManager
+{
+    private const int DefaultBundleLimit = 28;
+    private const int DefaultStaminaPerBundle = 15;
+
+    private SupplyStaminaSettingDataSO? _supplyStaminaSettings;
+    private List<SupplyStaminaBundleSaveData> _supplyStaminaBundles = [];
+    private DateTime _lastCreationCheckTime;
+
+    public int GetAvailableSupplyStaminaBundleCount() => _supplyStaminaBundles.Count(IsAvailable);
+
+    /// <summary>The indices hold until the next update, which comes once a second and removes what is claimed or expired.</summary>
+    public List<(int Index, int Seconds)> GetAvailableSupplyStaminaBundleInfos() =>
+        [.. _supplyStaminaBundles.Index().Where(entry => IsAvailable(entry.Item)).Select(entry => (entry.Index, SecondsUntil(ExpiryOf(entry.Item))))];
+
+    /// <summary>The available bundles and the one being made.</summary>
+    public int GetTotalSupplyStaminaBundleCount() => GetAvailableSupplyStaminaBundleCount() + (GetNextSupplyStaminaCreationTime() > Now ? 1 : 0);
+
+    public DateTime GetNextSupplyStaminaCreationTime() =>
+        _supplyStaminaSettings is { } settings ? _lastCreationCheckTime.AddSeconds(settings.creationTimeSeconds) : DateTime.MaxValue;
+
+    public int GetMaxSupplyStaminaBundleCount() => _supplyStaminaSettings?.maxStorageLimit ?? DefaultBundleLimit;
+
+    public int GetStaminaPerBundle() => _supplyStaminaSettings?.staminaPerBundle ?? DefaultStaminaPerBundle;
+
+    public int GetTimeToNextSupplyStaminaCreation() => SecondsUntil(GetNextSupplyStaminaCreationTime());
+
+    public int GetTimeToOldestSupplyStaminaExpiration() => GetAvailableSupplyStaminaBundleInfos().Select(info => info.Seconds).DefaultIfEmpty().Min();
+
+    public bool ClaimSupplyStaminaBundle(int bundleIndex)
+    {
+        if (_supplyStaminaBundles.ElementAtOrDefault(bundleIndex) is not { } bundle || !IsAvailable(bundle))
+            return false;
+
+        Claim([bundle]);
+        SupplyStaminaAvailableMessage.Publish();
+        SupplyStaminaClaimedMessage.Publish();
+        return true;
+    }
+
+    /// <summary>Returns the stamina granted.</summary>
+    public int ClaimAllSupplyStaminaBundles()
+    {
+        var bundles = _supplyStaminaBundles.FindAll(IsAvailable);
+        int total = Claim(bundles);
+        bundles.ForEach(_ => SupplyStaminaClaimedMessage.Publish());
+        SupplyStaminaAvailableMessage.Publish();
+        return total;
+    }
+
+    public void LoadSupplyStaminaFromSaveData(SupplyStaminaSaveDataType? record)
+    {
+        if (record is null)
+        {
+            ResetSupplyStaminaData();
+            return;
+        }
+
+        _supplyStaminaBundles = record.staminaBundles.FindAll(IsAvailable);
+        _lastCreationCheckTime = record.lastCreationCheckTime == 0 ? Now : DateTime.FromBinary(record.lastCreationCheckTime);
+    }
+
+    public SupplyStaminaSaveDataType GetSupplyStaminaSaveData() =>
+        new() { staminaBundles = [.. _supplyStaminaBundles], lastCreationCheckTime = _lastCreationCheckTime.ToBinary() };
+
+    private static DateTime ExpiryOf(SupplyStaminaBundleSaveData bundle) => DateTime.FromBinary(bundle.expirationTime);
+
+    private static bool IsAvailable(SupplyStaminaBundleSaveData bundle) => !bundle.isClaimed && ExpiryOf(bundle) > Now;
+
+    private void InitializeSupplyStaminaSystem()
+    {
+        _supplyStaminaSettings = GameTable.Find<SupplyStaminaSettingDataSO>() is [var settings, ..] ? settings : null;
+        LoadSupplyStaminaFromSaveData(Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina));
+    }
+
+    // The first bundle is due at once.
+    private void ResetSupplyStaminaData()
+    {
+        _supplyStaminaBundles = [];
+        _lastCreationCheckTime = Now.AddSeconds(-(_supplyStaminaSettings?.creationTimeSeconds ?? 0));
+    }
+
+    private void UpdateSupplyStamina()
+    {
+        if (_supplyStaminaSettings is not { } settings)
+            return;
+
+        CreateNewSupplyStaminaBundlesIfNeeded(settings);
+        _supplyStaminaBundles.RemoveAll(bundle => !IsAvailable(bundle));
+    }
+
+    private void CreateNewSupplyStaminaBundlesIfNeeded(SupplyStaminaSettingDataSO settings)
+    {
+        int room = settings.maxStorageLimit - GetAvailableSupplyStaminaBundleCount();
+        if (room <= 0)
+            return;
+
+        for (; room > 0 && GetNextSupplyStaminaCreationTime() <= Now; room--)
+        {
+            _lastCreationCheckTime = GetNextSupplyStaminaCreationTime();
+            _supplyStaminaBundles.Add(new SupplyStaminaBundleSaveData
+            {
+                creationTime = _lastCreationCheckTime.ToBinary(),
+                expirationTime = _lastCreationCheckTime.AddSeconds(settings.expirationTimeSeconds).ToBinary(),
+                staminaAmount = settings.staminaPerBundle,
+            });
+        }
+
+        SupplyStaminaAvailableMessage.Publish();
+    }
+
+    private int Claim(List<SupplyStaminaBundleSaveData> bundles)
+    {
+        bundles.ForEach(bundle => bundle.isClaimed = true);
+        int total = bundles.Sum(bundle => bundle.staminaAmount);
+        if (total > 0)
+        {
+            Wallet.ModifyCurrency(ECurrencyType.Stamina, total);
+            Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
+        }
+
+        return total;
+    }
+}
