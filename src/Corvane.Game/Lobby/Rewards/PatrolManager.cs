@@ -150,7 +150,7 @@ public sealed partial class PatrolManager : BaseService
 
     private static int WithBonus(int amount, int percent) => amount + (int)((long)amount * Math.Max(0, percent) / 100);
 
-    private static StageDataSO? FindStage(int stageID) => GameTable.Find<StageDataSO>()?.LastOrDefault(stage => stage.stageID == stageID);
+    private static StageDataSO? FindStage(int stageID) => Managers.Get<StageManager>().GetStageData(stageID);
 
     /// <summary>Deals the chips out in turn to the best normal and the best elite stage, each of which names its own kind.</summary>
     private static void GiveChipReward(Dictionary<ECurrencyType, int> rewards, int rolls)

@@ -21,7 +21,7 @@ public sealed class TreasureBoxManager : BaseManager
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        _stageRewardDataCache = (GameTable.Find<StageRewardDataSO>() ?? []).Where(row => row.stageID != 0).ByKey(row => row.stageID);
+        _stageRewardDataCache = GameTable.Rows<StageRewardDataSO>().Where(row => row.stageID != 0).ByKey(row => row.stageID);
     }
 
     public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player.IsTreasureBoxClaimed(stageID, boxType);

@@ -30,7 +30,7 @@ public sealed class StageUnlockManager : BaseService
     }
 
     public void InitializeStageUnlockSystem() =>
-        _availableStageIDs = [.. (GameTable.Find<StageDataSO>() ?? []).Select(stage => stage.stageID).Where(stageID => stageID != 0)];
+        _availableStageIDs = [.. GameTable.Rows<StageDataSO>().Select(stage => stage.stageID).Where(stageID => stageID != 0)];
 
     public bool IsValidStageID(int stageID) => _availableStageIDs.Contains(stageID);
 

@@ -66,7 +66,7 @@ public sealed class SupplyStaminaSettingDataSO
 
 /// <summary>What a patrol yields of one item, growing with the stages cleared.</summary>
 [Table("PatrolRewardData")]
-public sealed class PatrolRewardDataSO
+public class PatrolRewardDataSO
 {
     public int patrolRewardID;
     public ECurrencyType currencyType;
