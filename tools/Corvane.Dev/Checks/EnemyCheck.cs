@@ -1,7 +1,7 @@
 namespace Corvane.Dev.Checks;
 
 /// <summary>The enemy and debuff tables: their references, and the rules without which a stage could never end.</summary>
-internal sealed class EnemyCheck : IContentCheck
+public sealed class EnemyCheck : IContentCheck
 {
     private const string File = "tables/EnemyData.json";
 
@@ -47,7 +47,7 @@ internal sealed class EnemyCheck : IContentCheck
     }
 
     /// <summary>What is wrong with a row by itself. A reach is how far from the bunker the hero shoots.</summary>
-    internal static IEnumerable<string> Faults(EnemyDataSO row, float reach)
+    public static IEnumerable<string> Faults(EnemyDataSO row, float reach)
     {
         if (row.maxHealth <= 0)
             yield return "it has no health";

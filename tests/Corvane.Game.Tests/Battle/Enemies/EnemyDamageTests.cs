@@ -1,0 +1,127 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class EnemyDamageTests : EnemyTest
+{
+    private const float Health = 5000;
+
+    [Fact]
+    public void Resistance_and_debuffs_multiply_within_their_limits()
+    {
+        var enemy = Dummy();
+        enemy.EnemyData.enemyResist = [EUnitRaceType.Machine, EUnitRaceType.Alien, EUnitRaceType.Human];
+        enemy.EnemyData.enemyResistRate = [0.95f, -5f, 0.2f];
+        Assert.Equal([10, 300, 80, 100], [Lost(EUnitRaceType.Machine), Lost(EUnitRaceType.Alien), Lost(EUnitRaceType.Human), Lost(EUnitRaceType.Nature)]);
+
+        enemy.ApplyDebuff(EDebuffType.Vulnerable, effectMultiplier: 2);
+        enemy.ApplyDebuff(EDebuffType.WeaknessHuman);
+        Assert.Equal([150, 150], [Lost(EUnitRaceType.Human), Lost(EUnitRaceType.Nature)]);
+
+        double Lost(EUnitRaceType race) => Loss(enemy, () => enemy.TakeDamage(100, race));
+    }
+
+    [Theory]
+    [InlineData(EChipEffectType.CriticalMaxHealthDamage, 10, 2, 300)]
+    [InlineData(EChipEffectType.CriticalMaxHealthDamage, 1, 2, 150)]
+    [InlineData(EChipEffectType.AllAttackMaxHealthDamage, 1, 1000, 150)]
+    public void A_chips_extra_damage_follows_units_but_neither_minions_nor_the_bunker(EChipEffectType chip, float value, float cap, float total)
+    {
+        var enemy = Dummy();
+        ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects).Add(new AppliedChipEffect(chip, value, cap));
+
+        Assert.Equal(total, Loss(enemy, () => enemy.TakeDamage(100, EUnitRaceType.Human, isCritical: true)));
+        Assert.Equal(100, Loss(enemy, () => enemy.TakeDamage(100, EUnitRaceType.Human, isCritical: true, EUnitType.Bunker)));
+        Assert.Equal(100, Loss(enemy, () => enemy.TakeDamage(100, EUnitRaceType.Human, minionId: 1)));
+    }
+
+    [Fact]
+    public void A_punching_bag_counts_everything_exactly_and_never_dies()
+    {
+        var bag = Dummy();
+        bag.EnemyData.enemyType = EEnemyType.PunchingBag;
+
+        bag.TakeDamage(1e9f, EUnitRaceType.Human);
+        bag.TakeDamage(1, EUnitRaceType.Human, minionId: 1);
+        bag.Die();
+
+        Assert.Equal((1e9 + 1, 1f, true), (bag.AccumulatedDamage, bag.CurrentHealth, bag.IsAlive));
+    }
+
+    [Fact]
+    public void Wounds_halve_healing_and_a_cut_leaves_at_least_one_health()
+    {
+        var enemy = Dummy();
+        Hit(enemy, 0.5f);
+        enemy.ApplyDebuff(EDebuffType.Wounded);
+        Assert.Equal(-50, Loss(enemy, () => enemy.Heal(100)));
+
+        enemy.ReduceMaxHealth(100);
+        Assert.Equal((1f, 1f), (enemy.CurrentHealth, enemy.FinalMaxHealth));
+    }
+
+    [Fact]
+    public void A_slow_starts_at_half_and_keeps_the_strongest_and_longest()
+    {
+        var enemy = Dummy();
+        foreach (var (strength, speed) in new[] { (0.3f, 0.5f), (0.3f, 0.5f), (0.7f, 0.3f), (1f, 0.3f), (5f, 0.1f) })
+        {
+            enemy.ApplyDebuff(EDebuffType.Slow, fixedDuration: 1 / strength, effectMultiplier: strength);
+            Assert.Equal(speed, enemy.GetMoveSpeedMultiplier(), 1e-4);
+        }
+
+        Pass(3.2);
+        Assert.True(enemy.HasDebuff(EDebuffType.Slow));
+        Pass(0.2);
+        Assert.Equal(1, enemy.GetMoveSpeedMultiplier());
+    }
+
+    [Fact]
+    public void A_stacking_debuff_is_not_renewed_at_its_cap()
+    {
+        var enemy = Dummy();
+        enemy.ApplyDebuff(EDebuffType.Disruption, stacks: 3, fixedDuration: 9);
+        enemy.ApplyDebuff(EDebuffType.Disruption, stacks: 3, fixedDuration: 1);
+        enemy.ApplyDebuff(EDebuffType.Disruption, fixedDuration: 9);
+        Assert.Equal(0.5f, enemy.GetOutgoingDamageMultiplier(), 1e-4);
+
+        Pass(1.1);
+
+        Assert.Equal(0, enemy.GetDebuffStacks(EDebuffType.Disruption));
+    }
+
+    [Fact]
+    public void Burns_tick_each_second_and_a_corpse_takes_no_debuff()
+    {
+        var enemy = Dummy();
+        enemy.ApplyDebuff(EDebuffType.Ignite, sourceDamage: 200, fixedDuration: 2.5f);
+        enemy.Debuffs.ApplyMaxHealthBurnDebuff(1.5f, maxHealthPercentage: 10, 0, null);
+        Assert.Equal(2 * 20 + 500, Loss(enemy, () => Pass(4)));
+
+        enemy.ApplyDebuff(EDebuffType.Bind);
+        enemy.Debuffs.ApplyMaxHealthBurnDebuff(5, maxHealthPercentage: 100, 0, null);
+        Pass(1.1);
+        enemy.ApplyDebuff(EDebuffType.Freeze);
+
+        Assert.Equal((true, false), (enemy.IsInPool, enemy.Debuffs.HasAnyDebuff()));
+    }
+
+    [Theory]
+    [InlineData(Basic, EDebuffType.Paralysis, false, false)]
+    [InlineData(Basic, EDebuffType.Freeze, false, true)]
+    [InlineData(Basic, EDebuffType.Bind, false, true)]
+    [InlineData(15101, EDebuffType.Freeze, true, true)]
+    public void Holding_debuffs_stop_all_who_are_not_immune(int id, EDebuffType debuff, bool moves, bool attacks)
+    {
+        var enemy = Spawn(id);
+        enemy.ApplyDebuff(debuff);
+        Assert.Equal((moves, attacks), (SpeedOf(enemy) > 0, enemy.CanAttack()));
+    }
+
+    private static double Loss(BaseEnemyController enemy, Action action)
+    {
+        float before = enemy.CurrentHealth;
+        action();
+        return Math.Round(before - enemy.CurrentHealth, 1);
+    }
+
+    private BaseEnemyController Dummy() => Game.SpawnEnemy(Basic, Vector2.Zero, Health, still: true);
+}

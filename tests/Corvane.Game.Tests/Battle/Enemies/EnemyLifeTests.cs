@@ -1,0 +1,151 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class EnemyLifeTests : EnemyTest
+{
+    [Fact]
+    public void Every_enemy_of_the_table_comes_within_reach_and_none_leaves_the_field_even_in_long_frames()
+    {
+        Game.Frames(1);
+        Bunker.SetShield(1e9f);
+        var enemies = GameTable.Rows<EnemyDataSO>().Where(row => row.enemyType is EEnemyType.Normal or EEnemyType.Elite)
+            .Select(row => Spawn(row.enemyID, x: Rng.Range(-2.6f, 2.6f))).ToList();
+        var arrived = new HashSet<BaseEnemyController>();
+        for (int frame = 0; frame < 500; frame++)
+        {
+            Game.Frames(1, secondsEach: frame % 50 == 49 ? 3 : 0.1);
+            arrived.UnionWith(enemies.Where(enemy => !enemy.IsAlive || enemy.Position.Y <= 1.1f));
+            Assert.Empty(Enemies.Registry.Where(IsLost).Select(enemy => enemy.EnemyID));
+        }
+
+        Assert.Empty(enemies.Except(arrived).Select(enemy => enemy.EnemyID));
+
+        // Rope enemies swing in from beside the field.
+        static bool IsLost(BaseEnemyController enemy) => enemy.Position.Y < Battlefield.BunkerPosition.Y - 1
+            || (Math.Abs(enemy.Position.X) > Battlefield.HalfWidth && enemy.EnemyData.moveType != EEnemyMoveType.Rope);
+    }
+
+    [Theory]
+    [InlineData(Basic, 1, true)]
+    [InlineData(11003, 1, true)]
+    [InlineData(13004, 2, true)]
+    [InlineData(11004, 1, false)]
+    [InlineData(17004, 0, true)]
+    [InlineData(18006, 0, true)]
+    public void The_first_attack_comes_one_interval_after_arrival(int id, int hits, bool survives)
+    {
+        var enemy = Spawn(id, y: 0.5f);
+        Game.Until(() => enemy.Attack!.IsInAttackRange);
+        Pass(enemy.EnemyData.attackDelay - 0.05);
+        Assert.Equal(0, BunkerDamage);
+
+        Pass(1.1);
+
+        Assert.Equal(hits * enemy.FinalAttackDamage, BunkerDamage, 0.01);
+        Assert.Equal(survives, enemy.IsAlive);
+    }
+
+    [Fact]
+    public void A_beam_grows_while_held_and_ends_with_a_push()
+    {
+        var enemy = Spawn(14003, y: -1.1f);
+        Game.Until(() => BunkerDamage > 0);
+        Pass(2.25);
+        Assert.Equal((4 + 1.15f) * enemy.FinalAttackDamage, BunkerDamage, 0.01);
+
+        enemy.ApplyKnockback(Vector2.UnitY, 3);
+        Pass(1);
+
+        Assert.Equal((4 + 1.15f) * enemy.FinalAttackDamage, BunkerDamage, 0.01);
+        Assert.InRange(enemy.Position.Y, 0.6f, 0.8f);
+    }
+
+    [Fact]
+    public void Nothing_of_one_life_reaches_the_next()
+    {
+        var striker = Spawn(Basic, NearBunker);
+        Game.Until(() => striker.Attack!.IsAttacking);
+        striker.Stealth!.ForceActivateStealth();
+        striker.ApplyDebuff(EDebuffType.Slow);
+        striker.ApplyModuleMovementSlowdown(50);
+        var leaper = Spawn(13102, y: 0);
+        Hit(leaper, 0.5f);
+        Kill(striker);
+        Kill(leaper);
+
+        Assert.Same(striker, Spawn(Basic));
+        Assert.Same(leaper, Spawn(13102, y: 3, still: true));
+        Pass(1.5);
+
+        Assert.Equal((0, 3), (BunkerDamage, leaper.Position.Y));
+        Assert.Equal((false, Material.Normal, 1f), (striker.IsStealthed, striker.Figure!.Material, striker.GetMoveSpeedMultiplier()));
+    }
+
+    [Fact]
+    public void Shared_buffs_are_not_replaced_and_end_with_the_battle()
+    {
+        Game.Frames(1);
+        Assert.True(BaseEnemyController.ApplyGlobalDamageReduction(40, 1000) && BaseEnemyController.ApplyGlobalMoveSpeedBoost(50, 1000));
+        Assert.False(BaseEnemyController.ApplyGlobalDamageReduction(90, 1));
+        Assert.Equal(0.06f, Hit(Spawn(Basic), 0.1f), 1e-4);
+
+        Game.StartSandbox();
+
+        var enemy = Spawn(Basic);
+        Assert.Equal(0.1f, Hit(enemy, 0.1f), 1e-4);
+        Assert.Equal(1, enemy.GetMoveSpeedMultiplier());
+    }
+
+    [Fact]
+    public void Stealth_begins_at_a_share_of_the_scaled_health_and_a_detector_ends_it_for_good()
+    {
+        var enemy = Game.SpawnEnemy(11102, new Vector2(0, Top), health: 1e6f);
+        Hit(enemy, 0.51f);
+        Game.Frames(1);
+        Assert.True(enemy.ShouldIgnoreProjectile(EUnitType.Marine) && !enemy.ShouldIgnoreProjectile(EUnitType.Archon));
+
+        enemy.TakeDamage(1, EUnitRaceType.Human, EUnitType.Vessel);
+        Game.Frames(2);
+
+        Assert.False(enemy.IsStealthed);
+    }
+
+    [Fact]
+    public void An_elite_reports_its_bar_from_spawn_to_death()
+    {
+        Game.Frames(1);
+        List<(bool, int, double)> reports = [];
+        new Node().Subscribe<EliteHealthUpdateEventData>(bar => reports.Add((bar.IsEliteActive, bar.HealthPhase, Math.Round(bar.PhaseProgress, 2))));
+
+        var elite = Spawn(11101);
+        elite.Heal(10);
+        Hit(elite, 0.05f);
+        Kill(elite);
+
+        Assert.Equal([(true, 10, 1), (true, 10, 0.5), (true, 1, 0), (false, 1, 0)], reports.Distinct());
+    }
+
+    [Fact]
+    public void A_crowd_that_walks_fights_and_burns_makes_no_garbage()
+    {
+        Game.Frames(1);
+        Bunker.SetShield(1e9f);
+        var crowd = Enumerable.Range(0, 60).Select(i => Game.SpawnEnemy(i % 2 == 0 ? Basic : 14004, new Vector2(0, i / 10f), 1e9f)).ToArray();
+        long Measure()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var enemy in crowd)
+            {
+                enemy.ApplyDebuff(EDebuffType.Ignite, sourceDamage: 10);
+                enemy.TakeDamage(5, EUnitRaceType.Human, isCritical: true, EUnitType.Turret);
+                enemy.Skill?.Update();
+                enemy.Attack!.UpdateComponent();
+                enemy.Movement!.UpdateComponent();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first rounds fill the pools of texts and marks.
+        Assert.Equal(0, Enumerable.Range(0, 8).Min(_ => Measure()));
+    }
+}
