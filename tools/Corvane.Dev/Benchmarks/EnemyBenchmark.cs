@@ -26,9 +26,12 @@ internal sealed class EnemyBenchmark : IBenchmark
             skillType: not (EEnemySkillType.DropFireball or EEnemySkillType.EnemyAbsorption),
         }).ToList();
         var crowd = Enumerable.Range(0, Count)
-            .Select(i => game.SpawnEnemy(kinds[i % kinds.Count].enemyID, new Vector2(Rng.Range(-2.6f, 2.6f), Rng.Range(0f, 7f)), health: 1e9f))
+            .Select(i => game.SpawnEnemy(kinds[i % kinds.Count].enemyID,
+                new Vector2(Rng.Range(-2.6f, 2.6f), Rng.Range(0f, 7f)), health: 1e9f))
             .ToList();
 
+        // An enemy makes its mark the first time it burns.
+        crowd.ForEach(enemy => enemy.ApplyDebuff(EDebuffType.Ignite));
         Play(game.Loop, crowd);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();

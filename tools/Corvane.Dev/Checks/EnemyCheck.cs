@@ -5,9 +5,6 @@ public sealed class EnemyCheck : IContentCheck
 {
     private const string File = "tables/EnemyData.json";
 
-    /// <summary>The hero's range while its own table does not say.</summary>
-    private const float AssumedReach = 7f;
-
     /// <summary>The arguments that a skill cannot work with at 0. Elsewhere 0 means never, or a default.</summary>
     private static readonly Dictionary<EEnemySkillType, int[]> PositiveArguments = new()
     {
@@ -28,7 +25,7 @@ public sealed class EnemyCheck : IContentCheck
         var rows = GameTable.Rows<EnemyDataSO>();
         report.RequireUnique(rows.Select(row => row.enemyID), File);
         var ids = rows.Select(row => row.enemyID).ToHashSet();
-        float reach = GameTable.Find<MarineDataSO>() is [var hero, ..] ? hero.range : AssumedReach;
+        float reach = GameTable.Single<MarineDataSO>().range;
         foreach (var row in rows)
         {
             string where = $"{File}, {row.enemyID}";

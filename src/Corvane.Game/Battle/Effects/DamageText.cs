@@ -50,15 +50,16 @@ public sealed class DamageText : Component
     public void Show(float damage, Vector2 position, EDamageTextType damageType)
     {
         Span<char> text = stackalloc char[48];
-        string sign = damageType == EDamageTextType.Heal ? "+" : "";
-        var culture = CultureInfo.InvariantCulture;
-        int length;
+        int length = 0;
+        if (damageType == EDamageTextType.Heal)
+            text[length++] = '+';
+
+        // Not an interpolated string: that boxes the number until the runtime has optimised it.
+        var (number, format) = damage >= 1000 ? (damage / 1000, "F1") : (damage, damage >= 100 ? "F0" : "F1");
+        number.TryFormat(text[length..], out int digits, format, CultureInfo.InvariantCulture);
+        length += digits;
         if (damage >= 1000)
-            text.TryWrite(culture, $"{sign}{damage / 1000:F1}K", out length);
-        else if (damage >= 100)
-            text.TryWrite(culture, $"{sign}{damage:F0}", out length);
-        else
-            text.TryWrite(culture, $"{sign}{damage:F1}", out length);
+            text[length++] = 'K';
 
         _textComponent.SetText(text[..length]);
         Start(position, damageType, isWord: false);

@@ -178,7 +178,8 @@ public partial class BaseEnemyController
         for (int i = 0; i < areas.Count; i++)
         {
             var owner = areas[i];
-            if (owner.IsAlive && Vector2.Distance((owner.VFXRootTransform ?? owner.Node).Position, Position) <= owner.AreaEvasionFieldRadius)
+            var centre = (owner.VFXRootTransform ?? owner.Node).Position;
+            if (owner.IsAlive && Vector2.Distance(centre, Position) <= owner.AreaEvasionFieldRadius)
                 return Rng.Chance(owner.AreaEvasionChance / 100f);
         }
 

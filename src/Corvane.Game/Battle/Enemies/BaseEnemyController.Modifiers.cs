@@ -24,7 +24,8 @@ public partial class BaseEnemyController
         _globalDamageReduction.TryStart(reductionPercent, duration);
 
     /// <summary>Speeds up all enemies but bosses. False while an earlier boost runs.</summary>
-    public static bool ApplyGlobalMoveSpeedBoost(float boostPercent, float duration) => _globalMoveSpeedBoost.TryStart(boostPercent, duration);
+    public static bool ApplyGlobalMoveSpeedBoost(float boostPercent, float duration) =>
+        _globalMoveSpeedBoost.TryStart(boostPercent, duration);
 
     public static void TickGlobalBuffTimers()
     {
@@ -92,7 +93,8 @@ public partial class BaseEnemyController
         _moduleAttackSlowdown = Math.Min(_moduleAttackSlowdown + slowdownPercent / 100f, StrongestSlowdown);
 
     /// <summary>Slows both movement and attacks. Unlike the modules' slowdowns, it replaces the last one.</summary>
-    public void ApplyMagicCircleSlowdown(float slowdownPercent) => _magicCircleSlowdown = Math.Min(slowdownPercent / 100f, StrongestSlowdown);
+    public void ApplyMagicCircleSlowdown(float slowdownPercent) =>
+        _magicCircleSlowdown = Math.Min(slowdownPercent / 100f, StrongestSlowdown);
 
     public void RemoveMagicCircleSlowdown() => _magicCircleSlowdown = 0f;
 

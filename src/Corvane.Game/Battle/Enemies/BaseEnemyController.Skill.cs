@@ -39,7 +39,8 @@ public partial class BaseEnemyController
         (Skill as RockThrowSkill)?.LaunchRock(rockIndex, ApplyEliteDamageReduction(FinalAttackDamage * GetOutgoingDamageMultiplier()));
 
     /// <summary>In the Ark, modules weaken what elites deal.</summary>
-    public float ApplyEliteDamageReduction(float damage) => IsElite && Ark is { } ark ? damage * ark.GetEliteEnemyDamageReduction() : damage;
+    public float ApplyEliteDamageReduction(float damage) =>
+        IsElite && Ark is { } ark ? damage * ark.GetEliteEnemyDamageReduction() : damage;
 
     private void InitializeSkill()
     {

@@ -56,7 +56,9 @@ internal static class EnemyChipDamage
         return chance > 0 && strikes > 0 && Rng.Chance(chance / 100f) ? strikes * CriticalStrike(unitType) : 0f;
     }
 
-    /// <summary>The extra damage after every hit: a share of the enemy's maximum health, capped by a multiple of a critical strike.</summary>
+    /// <summary>
+    /// The extra damage after every hit: a share of the enemy's maximum health, capped by a multiple of a critical strike.
+    /// </summary>
     public static float AllAttackMaxHealthDamage(float maxHealth, EUnitType unitType)
     {
         var (percent, cap) = GlobalSums(EChipEffectType.AllAttackMaxHealthDamage);

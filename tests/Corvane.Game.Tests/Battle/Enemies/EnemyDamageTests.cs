@@ -10,7 +10,8 @@ public sealed class EnemyDamageTests : EnemyTest
         var enemy = Dummy();
         enemy.EnemyData.enemyResist = [EUnitRaceType.Machine, EUnitRaceType.Alien, EUnitRaceType.Human];
         enemy.EnemyData.enemyResistRate = [0.95f, -5f, 0.2f];
-        Assert.Equal([10, 300, 80, 100], [Lost(EUnitRaceType.Machine), Lost(EUnitRaceType.Alien), Lost(EUnitRaceType.Human), Lost(EUnitRaceType.Nature)]);
+        Assert.Equal([10, 300, 80, 100],
+            [Lost(EUnitRaceType.Machine), Lost(EUnitRaceType.Alien), Lost(EUnitRaceType.Human), Lost(EUnitRaceType.Nature)]);
 
         enemy.ApplyDebuff(EDebuffType.Vulnerable, effectMultiplier: 2);
         enemy.ApplyDebuff(EDebuffType.WeaknessHuman);
@@ -23,7 +24,8 @@ public sealed class EnemyDamageTests : EnemyTest
     [InlineData(EChipEffectType.CriticalMaxHealthDamage, 10, 2, 300)]
     [InlineData(EChipEffectType.CriticalMaxHealthDamage, 1, 2, 150)]
     [InlineData(EChipEffectType.AllAttackMaxHealthDamage, 1, 1000, 150)]
-    public void A_chips_extra_damage_follows_units_but_neither_minions_nor_the_bunker(EChipEffectType chip, float value, float cap, float total)
+    public void A_chips_extra_damage_follows_units_but_neither_minions_nor_the_bunker(
+        EChipEffectType chip, float value, float cap, float total)
     {
         var enemy = Dummy();
         ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects).Add(new AppliedChipEffect(chip, value, cap));

@@ -114,7 +114,8 @@ public sealed class EnemyLifeTests : EnemyTest
     {
         Game.Frames(1);
         List<(bool, int, double)> reports = [];
-        new Node().Subscribe<EliteHealthUpdateEventData>(bar => reports.Add((bar.IsEliteActive, bar.HealthPhase, Math.Round(bar.PhaseProgress, 2))));
+        new Node().Subscribe<EliteHealthUpdateEventData>(bar =>
+            reports.Add((bar.IsEliteActive, bar.HealthPhase, Math.Round(bar.PhaseProgress, 2))));
 
         var elite = Spawn(11101);
         elite.Heal(10);
@@ -129,7 +130,8 @@ public sealed class EnemyLifeTests : EnemyTest
     {
         Game.Frames(1);
         Bunker.SetShield(1e9f);
-        var crowd = Enumerable.Range(0, 60).Select(i => Game.SpawnEnemy(i % 2 == 0 ? Basic : 14004, new Vector2(0, i / 10f), 1e9f)).ToArray();
+        var crowd = Enumerable.Range(0, 60)
+            .Select(i => Game.SpawnEnemy(i % 2 == 0 ? Basic : 14004, new Vector2(0, i / 10f), 1e9f)).ToArray();
         long Measure()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();

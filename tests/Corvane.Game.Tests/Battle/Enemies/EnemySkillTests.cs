@@ -2,7 +2,8 @@ namespace Corvane.Game.Tests.Battle;
 
 public sealed class EnemySkillTests : EnemyTest
 {
-    public static TheoryData<EEnemySkillType> Skills => [.. Enum.GetValues<EEnemySkillType>().Where(skill => skill != EEnemySkillType.None)];
+    public static TheoryData<EEnemySkillType> Skills =>
+        [.. Enum.GetValues<EEnemySkillType>().Where(skill => skill != EEnemySkillType.None)];
 
     /// <summary>For each skill: where its first enemy of the table starts, and what must then be seen.</summary>
     private Dictionary<EEnemySkillType, (float Y, Action<BaseEnemyController, EnemyDataSO> Check)> Cases => new()
@@ -96,7 +97,8 @@ public sealed class EnemySkillTests : EnemyTest
         }),
         [EEnemySkillType.DropFireball] = (0, (_, _) =>
         {
-            Game.Until(() => Enemies.Registry.Any(enemy => enemy is { EnemyID: DropFireballSkill.FireballId, ShouldGiveExperience: false }));
+            Game.Until(() => Enemies.Registry
+                .Any(enemy => enemy is { EnemyID: DropFireballSkill.FireballId, ShouldGiveExperience: false }));
             Game.Until(() => BunkerDamage > 0);
         }),
         [EEnemySkillType.RockThrow] = (0, (enemy, _) =>
@@ -230,7 +232,8 @@ public sealed class EnemySkillTests : EnemyTest
     {
         Game.Frames(1);
         var (y, check) = Cases[skill];
-        var enemy = Spawn(GameTable.Rows<EnemyDataSO>().First(row => row.skillType == skill && row.enemyType != EEnemyType.Boss).enemyID, y);
+        var enemy = Spawn(GameTable.Rows<EnemyDataSO>()
+            .First(row => row.skillType == skill && row.enemyType != EEnemyType.Boss).enemyID, y);
         check(enemy, enemy.EnemyData);
     }
 

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>Pushes an enemy back with a speed that dies away, inside the field and short of walls. A force of 1 is about 0.6 units.</summary>
+/// <summary>
+/// Pushes an enemy back with a speed that dies away, inside the field and short of walls. A force of 1 is about 0.6 units.
+/// </summary>
 public sealed class EnemyKnockbackComponent : EnemyComponent
 {
     private const float Decay = 5f;

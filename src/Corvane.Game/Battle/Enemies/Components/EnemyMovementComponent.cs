@@ -202,7 +202,8 @@ public sealed class EnemyMovementComponent : EnemyComponent
     private Vector2 GetWallAvoidanceVector()
     {
         var position = Position;
-        bool touchesWall = Math.Abs(position.X) > WallFreeHalfWidth && Physics.AnyAt(position, WallCheckRadius, EnemyField.Walls) is not null;
+        bool touchesWall = Math.Abs(position.X) > WallFreeHalfWidth
+            && Physics.AnyAt(position, WallCheckRadius, EnemyField.Walls) is not null;
         return touchesWall ? new Vector2(-MathF.CopySign(WallAvoidanceSpeed, position.X), 0f) : Vector2.Zero;
     }
 }

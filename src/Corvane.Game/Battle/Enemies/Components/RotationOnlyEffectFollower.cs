@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>Keeps an effect turned as this node is, however the parts between them sway, and can pin it to its place in the world.</summary>
+/// <summary>
+/// Keeps an effect turned as this node is, however the parts between them sway, and can pin it to its place in the world.
+/// </summary>
 public sealed class RotationOnlyEffectFollower(Node effect, bool lockPosition) : Component
 {
     private Vector2? _fixedWorldPosition;

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>The debuffs of one enemy: at most one of each type, with its time, stacks and strength. It sleeps while there are none.</summary>
+/// <summary>
+/// The debuffs of one enemy: at most one of each type, with its time, stacks and strength. It sleeps while there are none.
+/// </summary>
 public sealed class DebuffController : Component
 {
     internal const int TypeCount = (int)EDebuffType.Bind + 1;

@@ -3,7 +3,9 @@ using static Corvane.Game.Battle.Enemies.EnemyTriggers;
 
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>The animations of normal and elite enemies: a gait that suits the figure, and the states that the row's skill asks for.</summary>
+/// <summary>
+/// The animations of normal and elite enemies: a gait that suits the figure, and the states that the row's skill asks for.
+/// </summary>
 internal static class EnemyClips
 {
     /// <summary>From the start of an attack's clip to its blow.</summary>
@@ -90,14 +92,16 @@ internal static class EnemyClips
             .When(Move, SlowIdle, SlowIdle).When(SlowIdle, Move, Idle).When(SlowIdle, Stand, (FigureClips.IsMoving, false)),
         EEnemySkillType.Glide => basic.With(Soar),
         EEnemySkillType.Rewind => basic.With(Leap),
-        EEnemySkillType.Ambush => basic.With(Tunnel).When(Any, Tunnel.Name, (IsAmbushing, true)).When(Tunnel.Name, Move, (IsAmbushing, false)),
+        EEnemySkillType.Ambush => basic.With(Tunnel).When(Any, Tunnel.Name, (IsAmbushing, true))
+            .When(Tunnel.Name, Move, (IsAmbushing, false)),
         EEnemySkillType.DiveAttack =>
             basic.With(walk.Named(AttackIdle), Turn, walk.Named("Climb").Squash(Rig, _ => 1.15f)).When(Any, Move, MoveDown),
         EEnemySkillType.DeathTransform => basic.With(Convulse),
         EEnemySkillType.FormChange => basic.With(Convulse.Named(FormChange)),
         EEnemySkillType.ShrinkRebirth => basic.With(Crumble),
         EEnemySkillType.RockThrow =>
-            basic.With([.. RockThrowSkill.ThrowTriggers.Select((name, rock) => FigureClips.Attack.Named(name).Event(0.5f, OnRockThrow, rock))]),
+            basic.With([.. RockThrowSkill.ThrowTriggers.Select((name, rock) => FigureClips.Attack.Named(name)
+                .Event(0.5f, OnRockThrow, rock))]),
         _ => basic,
     };
 

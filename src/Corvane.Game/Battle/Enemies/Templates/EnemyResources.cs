@@ -35,7 +35,11 @@ internal sealed class EnemyResources : IResourceModule, IResourceSource
     {
         animationCurve =
         {
-            keys = [new() { value = 1 }, new() { time = DiveAttackSkill.FullSpeedDepth, value = DiveAttackSkill.FullSpeedFactor, slope = 1 }],
+            keys =
+            [
+                new() { value = 1 },
+                new() { time = DiveAttackSkill.FullSpeedDepth, value = DiveAttackSkill.FullSpeedFactor, slope = 1 },
+            ],
         },
     };
 }

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>Builds a normal or elite enemy from its row: the figure, a body of the figure's size, and what its attack and skill need.</summary>
+/// <summary>
+/// Builds a normal or elite enemy from its row: the figure, a body of the figure's size, and what its attack and skill need.
+/// </summary>
 internal sealed class EnemyTemplate
 {
     private const string StandInFigure = "figures/mite";
@@ -95,8 +97,10 @@ internal sealed class EnemyTemplate
             case EEnemySkillType.ProjectileDestruction:
                 var radar = new Node("Radar", root);
                 radar.Add(new ProjectileSensor(enemy));
-                enemy.ProjectileDetectionCollider =
-                    radar.Add(new CircleCollider { Radius = MissileDetectionRadius, Detects = ~BaseEnemyController.Layer, Enabled = false });
+                enemy.ProjectileDetectionCollider = radar.Add(new CircleCollider
+                {
+                    Radius = MissileDetectionRadius, Detects = ~BaseEnemyController.Layer, Enabled = false,
+                });
                 break;
             case EEnemySkillType.Ambush:
                 Prop(EnemyClips.Mound, figure.Node, order: 1);
@@ -155,5 +159,6 @@ internal sealed class EnemyTemplate
         var thread = new LineRenderer { UseWorldSpace = false, Width = 0.05f, Color = Color.Rgb(0xFFB04A, 0.8f), SortingOrder = -1 };
         web.Add(thread).SetPositions(Vector2.Zero, EnemyField.Down * WebLength);
         root.Add(new EnemyMoveEffectEventReceiver(web));
+        root.Add(new RotationOnlyEffectFollower(web, lockPosition: false));
     }
 }

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>Once, at Arg1 % health, the enemy heals its allies within Arg2 by Arg3 % of their health. Until then it does not attack.</summary>
+/// <summary>
+/// Once, at Arg1 % health, the enemy heals its allies within Arg2 by Arg3 % of their health. Until then it does not attack.
+/// </summary>
 public sealed class AllyHealSkill : BaseEnemySkill
 {
     private const float DefaultAnimationSeconds = 1f;
@@ -25,5 +27,7 @@ public sealed class AllyHealSkill : BaseEnemySkill
     }
 
     private static float GetSkillAnimationDuration(Animator? animator) =>
-        animator?.Controller?.FindClip(EnemyTriggers.Skill) is { } clip ? clip.Length / PositiveOr(animator.Speed, 1f) : DefaultAnimationSeconds;
+        animator?.Controller?.FindClip(EnemyTriggers.Skill) is { } clip
+            ? clip.Length / PositiveOr(animator.Speed, 1f)
+            : DefaultAnimationSeconds;
 }

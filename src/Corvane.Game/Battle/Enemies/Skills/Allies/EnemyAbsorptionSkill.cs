@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>Ten seconds into its life, the enemy swallows the nearest normal enemy in front within Arg1, for its health and attack.</summary>
+/// <summary>
+/// Ten seconds into its life, the enemy swallows the nearest normal enemy in front within Arg1, for its health and attack.
+/// </summary>
 public sealed class EnemyAbsorptionSkill : BaseEnemySkill
 {
     private const float DelaySeconds = 10f;

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>After every Arg2 seconds of its way down, a field of radius Arg3 that makes normal enemies Arg4 % faster for Arg1 seconds.</summary>
+/// <summary>
+/// After every Arg2 seconds of its way down, a field of radius Arg3 that makes normal enemies Arg4 % faster for Arg1 seconds.
+/// </summary>
 public sealed class SpeedFieldSkill : FieldSkill
 {
     public float SpeedBoostPercent => Arg4;

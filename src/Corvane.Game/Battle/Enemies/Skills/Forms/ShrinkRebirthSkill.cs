@@ -54,7 +54,8 @@ public sealed class ShrinkRebirthSkill : BaseEnemySkill
         _originalScale = Owner.Node.LocalScale;
     }
 
-    private float AfterLosses(float original, float lossPercent) => original * MathF.Pow(Math.Max(1 - lossPercent / 100f, 0f), RebirthCount);
+    private float AfterLosses(float original, float lossPercent) =>
+        original * MathF.Pow(Math.Max(1 - lossPercent / 100f, 0f), RebirthCount);
 
     private void SetRebirthCount(int count)
     {

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>After every Arg2 seconds the enemy goes under ground for Arg1 seconds, and walks on. At the bunker it comes up for good.</summary>
+/// <summary>
+/// After every Arg2 seconds the enemy goes under ground for Arg1 seconds, and walks on. At the bunker it comes up for good.
+/// </summary>
 public sealed class AmbushSkill : BaseEnemySkill
 {
     private SkillTimer _timer;
