@@ -23,6 +23,6 @@ public sealed record BattleSetup
     /// <summary>Without the hero, only <see cref="Units"/> fight.</summary>
     public bool Hero { get; init; } = true;
 
-    /// <summary>Whether the first meeting with a kind of enemy is announced.</summary>
+    /// <summary>Whether the first meeting with a kind of enemy is announced, and the guide to aiming shown.</summary>
     public bool Introductions { get; init; }
 }

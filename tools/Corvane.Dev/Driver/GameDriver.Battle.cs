@@ -22,6 +22,9 @@ public sealed partial class GameDriver
         if (shipped is not null)
             RegisterWithoutWaves(stages, shipped);
 
+        if (!setup.Introductions)
+            TutorialConstants.SetMarineFirstDragCompleted(true);
+
         bool hasBegun = false;
         MainInstaller.Resolve<IMessageBrokerService>().Subscribe<StageStartedMessage>(this, _ => hasBegun = true);
         Until(() => !scenes.IsLoading, what: "the last scene to load");

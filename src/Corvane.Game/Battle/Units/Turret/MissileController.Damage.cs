@@ -13,6 +13,9 @@ public sealed partial class MissileController
     private const float PathIgniteFactor = 0.25f;
     private const float PathDamageFactor = 0.25f * 0.25f;
 
+    /// <summary>Larger fireballs would hide the whole field.</summary>
+    private const float LargestEffectScale = 2.2f;
+
     /// <summary>The ignite chip gives its duration in seconds; the debuff takes a multiple of its own.</summary>
     private const float IgniteSeconds = 5f;
 
@@ -39,6 +42,9 @@ public sealed partial class MissileController
         Finish();
     }
 
+    private static void PlayHitExplosionEffect(Vector2 centre, float scale) =>
+        Vfx.Play(EEffectType.TurretHitExplosion, centre, Math.Min(scale, LargestEffectScale));
+
     private void Detonate(Vector2 centre)
     {
         var struck = Target.IsExposed() && Vector2.Distance(Target.Position, centre) <= DirectHitDistance ? Target : null;
@@ -55,7 +61,7 @@ public sealed partial class MissileController
         if (Kind == EMissileKind.Super)
             Vfx.Play(EEffectType.VFX_Turret_Skin_Explosion, centre);
         else
-            Vfx.Play(EEffectType.TurretHitExplosion, centre, BlastSize / ExplosionEffectRadius);
+            PlayHitExplosionEffect(centre, BlastSize / ExplosionEffectRadius);
         AudioUtils.RequestPlaySFX("TurretHit", Kind == EMissileKind.Small ? 0.5f : 1f);
         TriggerFollowUps(centre);
     }
@@ -134,7 +140,7 @@ public sealed partial class MissileController
         float damage = IntenseDamageFactor * _turretController.CalculateExplosionDamage(_options.DamagePercentageModifier, centre);
         foreach (var enemy in Found)
             Hurt(enemy, damage);
-        Vfx.Play(EEffectType.TurretHitExplosion, centre, BlastSize);
+        PlayHitExplosionEffect(centre, BlastSize);
         AudioUtils.RequestPlaySFX("TurretHit", 0.5f);
     }
 
