@@ -1,0 +1,165 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>
+/// The choice of cards after a level-up, an elite or a boss, and in the opening rounds of the boss dungeon and the race tower.
+/// Its one parameter says which: a <see cref="CardChoicesEventData"/>, an array of cards, or the record of a round.
+/// </summary>
+public sealed partial class CardSelectionUI : CardPopupBase
+{
+    private const int WidgetCount = 12;
+    private const int FirstStageWithAds = 2002;
+    private const string PickErrorLog = "카드 선택 처리 중 오류: ";
+
+    private ICardSelectionModeService _currentModeService = null!;
+    private GameModeType? _openingRoundOf;
+    private (string Key, object[] Arguments) _title;
+
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
+    /// <summary>Members see no ads, and a beginner is not asked to become one.</summary>
+    internal static bool IsAdFree =>
+        Managers.Get<MembershipManager>().HasAdRemoval() || !Managers.Get<StageUnlockManager>().IsStageUnlocked(FirstStageWithAds);
+
+    protected override bool OffersMembership => _openingRoundOf is null && _currentModeService is { IsEliteMode: false } && !IsAdFree;
+
+    protected override string NoCombinationKey => "no_combination_card";
+
+    private static GameModeType GameMode => Managers.Get<SceneManager>().CurrentGameMode;
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+
+        // However the popup came to close, the card rules must not go on waiting for it.
+        if (_currentModeService is HordeCardSelectionModeService)
+            Cards.NotifyHordeCardSelectionComplete();
+        else
+            Cards.NotifyEliteCardSelectionComplete();
+
+        var finishedRound = _openingRoundOf;
+        _openingRoundOf = null;
+        if (finishedRound == GameModeType.PunchKing)
+            PunchKingInitialCardSelectionCompleteMessage.Publish();
+        else if (finishedRound == GameModeType.RaceTower)
+            RaceTowerInitialCardSelectionCompleteMessage.Publish();
+    }
+
+    protected override Element[] BuildTable(out CardChoiceUI[] cards)
+    {
+        var elements = Nest(out cards, WidgetCount);
+        foreach (var card in cards)
+            card.OnCardSelectionChanged += changed => _currentModeService.OnCardSelectionChanged(changed);
+        return elements;
+    }
+
+    protected override bool Deal(object? offer)
+    {
+        _openingRoundOf = null;
+        return offer switch
+        {
+            PunchKingInitialSelectionData round => ProcessPunchKingInitialSelection(round),
+            RaceTowerInitialSelectionData round => ProcessRaceTowerInitialSelection(round),
+            RaceTowerWaveSelectionData wave => ShowCardSelection(wave.Choices, "[CardSelectionUI] 종족 던전 웨이브 카드 선택 데이터가 유효하지 않습니다"),
+            CardChoicesEventData { IsEliteSelection: true } reward => ShowEliteCardSelection(reward),
+            CardChoicesEventData levelUp => ShowCardSelection(levelUp.Choices),
+            CardDataSO[] choices => ShowCardSelection(choices),
+            _ => false,
+        };
+    }
+
+    protected override void OnCardChoiceSelected(CardChoiceUI card, bool isAd) =>
+        Run(token => _currentModeService.OnCardSelected(card, isAd, token));
+
+    protected override void OnClaimButtonClicked() => Run(_currentModeService.OnClaimButtonClicked);
+
+    protected override void OnRefreshButtonClicked() => Run(async token =>
+    {
+        if (!await Context.RefreshService.RefreshAsync(Cards.ForceGenerateCardChoices, token))
+            return;
+        Context.CurrentChoices = Cards.CurrentChoices!;
+        Present();
+    });
+
+    private bool ShowCardSelection(CardDataSO[] choices, string emptyLog = NoChoicesLog)
+    {
+        if (!IsGameActiveForUI)
+            return false;
+        _title = ("card_level_up", []);
+        return Offer(choices, picksTwo: GameMode == GameModeType.PunchKing || Cards.IsHordeMode(), emptyLog);
+    }
+
+    private bool ProcessPunchKingInitialSelection(PunchKingInitialSelectionData round)
+    {
+        BeginRound(GameModeType.PunchKing, round.CurrentRound, round.TotalRounds);
+        return Offer(round.Choices, picksTwo: true, "[CardSelectionUI] 펀치킹 초기 선택 데이터가 유효하지 않습니다");
+    }
+
+    private bool ProcessRaceTowerInitialSelection(RaceTowerInitialSelectionData round)
+    {
+        BeginRound(GameModeType.RaceTower, round.CurrentRound, round.TotalRounds);
+        return Offer(round.Choices, picksTwo: false, "[CardSelectionUI] 종족 던전 초기 선택 데이터가 유효하지 않습니다");
+    }
+
+    private void BeginRound(GameModeType mode, int currentRound, int totalRounds)
+    {
+        _openingRoundOf = mode;
+        _title = ("card_round_format", [Loc.Text("select_card"), currentRound, totalRounds]);
+    }
+
+    private bool Offer(CardDataSO[] choices, bool picksTwo, string emptyLog)
+    {
+        if (choices.Length == 0)
+        {
+            RLog.LogError(emptyLog);
+            return false;
+        }
+
+        Context.CurrentChoices = choices;
+        _currentModeService = picksTwo ? new HordeCardSelectionModeService(Context) : new StandardCardSelectionModeService(Context);
+        Present();
+        return true;
+    }
+
+    private bool ShowEliteCardSelection(CardChoicesEventData reward)
+    {
+        if (!IsGameActiveForUI)
+            return false;
+        if (reward is not { ChoiceCount: > 0, EliteSettings: { } settings })
+        {
+            RLog.LogError(reward.ChoiceCount > 0 ? "정예/보스 설정이 없습니다" : BadCountLog);
+            return false;
+        }
+
+        _title = ("additional_chance", []);
+        Context.CurrentChoices = [];
+        _currentModeService = new EliteCardSelectionModeService(Context, settings, reward.ChoiceCount, reward.IsBossKill);
+        Present();
+        return true;
+    }
+
+    private void Present()
+    {
+        CancelAutoSelectTimer();
+        _currentModeService.SetupCards();
+        if (_currentModeService.IsEliteMode)
+        {
+            PlayEntrance("정예/보스 애니메이션 중 오류 발생: ", ShowEliteAnimationAsync, OnCardsArrived);
+            return;
+        }
+
+        UpdateRecommendedCardIndicator();
+        PlayEntrance("표시 애니메이션 중 오류: ", ShowAnimationAsync, OnCardsArrived);
+    }
+
+    private void UpdateRecommendedCardIndicator()
+    {
+        if (_openingRoundOf != GameModeType.PunchKing)
+            Context.Dealt.ElementAtOrDefault(Cards.GetRecommendedCardIndex(Context.CurrentChoices))?.SetRecommended(true);
+    }
+
+    private void Run(Func<CancellationToken, Task> step)
+    {
+        CancelAutoSelectTimer();
+        RunBlocked(PickErrorLog, step);
+    }
+}

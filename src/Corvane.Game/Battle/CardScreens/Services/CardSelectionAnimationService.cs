@@ -1,0 +1,66 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>The steps of a card popup's entrance, which the popups play side by side. All run on real time.</summary>
+public sealed class CardSelectionAnimationService(Element root, Element title, Element unitSlotsContainer)
+{
+    private const int CardStaggerMs = 70;
+    private const int LateStartMs = 300;
+
+    /// <summary>Hides what the entrance brings in.</summary>
+    public void SetupInitialAnimationState(IEnumerable<CardChoiceUI> cards)
+    {
+        title.KillTweens();
+        title.LocalScale = Vector2.Zero;
+        unitSlotsContainer.KillTweens();
+        unitSlotsContainer.GetOrAdd<CanvasGroup>().Alpha = 0;
+        foreach (var card in cards)
+            card.Conceal();
+    }
+
+    /// <summary>After a refresh the popup is there already, and the battle does not flash through it.</summary>
+    public Task PlayMainCanvasGroupFadeIn() => root.TweenFade(1, 0.2f).OnRealTime().AsTask();
+
+    public async Task PlayTitleEntranceAnimation(CancellationToken token)
+    {
+        await Wait.RealMilliseconds(100, token);
+        await title.TweenScale(1.2f, 0.3f).Eased(Ease.OutBack).OnRealTime();
+        token.ThrowIfCancellationRequested();
+        title.TweenScale(1, 0.2f).Eased(Ease.InOutQuad).OnRealTime();
+    }
+
+    public static async Task PlayCardBacksideEntranceAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token)
+    {
+        await Stagger(cards, card => card.PlayArrival(), token);
+        await Wait.RealMilliseconds(200, token);
+    }
+
+    public Task PlayCardFlipAndUnitSlotAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token)
+    {
+        unitSlotsContainer.TweenFade(1, 0.8f).OnRealTime();
+        return Task.WhenAll(cards.Select(card => card.ExecuteAutoFlipAnimation(token)));
+    }
+
+    public static Task PlayEliteCardEntranceAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token) =>
+        Stagger(cards, card => card.PlayFadeIn(), token);
+
+    public async Task PlayEliteUnitSlotWithDelay(CancellationToken token)
+    {
+        await Wait.RealMilliseconds(LateStartMs, token);
+        await unitSlotsContainer.TweenFade(1, 0.3f).OnRealTime();
+    }
+
+    public static async Task PlayRefreshButtonWithDelay(CardSelectionRefreshService refreshService, CancellationToken token)
+    {
+        await Wait.RealMilliseconds(LateStartMs, token);
+        refreshService.PlayRefreshButtonEntranceAnimation();
+    }
+
+    private static async Task Stagger(IEnumerable<CardChoiceUI> cards, Action<CardChoiceUI> play, CancellationToken token)
+    {
+        foreach (var card in cards)
+        {
+            play(card);
+            await Wait.RealMilliseconds(CardStaggerMs, token);
+        }
+    }
+}

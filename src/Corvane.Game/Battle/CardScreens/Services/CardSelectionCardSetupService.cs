@@ -1,0 +1,71 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>Deals an offer onto a popup's card widgets and arranges them: up to three in one row, more in two.</summary>
+public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, Element table)
+{
+    private const int CardsPerRow = 3;
+    private const float ColumnGap = 22;
+    private const float WideColumnGap = 70;
+    private const float RowGap = 104;
+
+    /// <summary>The widgets that hold the offer, in its order.</summary>
+    public IReadOnlyList<CardChoiceUI> Dealt { get; private set; } = [];
+
+    /// <summary>Face-up cards under their backs, which the entrance turns over.</summary>
+    public void SetupNormalCards(CardDataSO[] choices, Range widgets) => Deal(widgets, choices.Length, (card, position) =>
+    {
+        card.SetCardData(choices[position]);
+        card.SetupFlipAnimation(position);
+    });
+
+    /// <summary>Face-up cards that are ticked rather than picked.</summary>
+    public void SetupHordeCards(CardDataSO[] choices, Range widgets) => Deal(widgets, choices.Length, (card, position) =>
+    {
+        card.SetCardData(choices[position]);
+        card.SetHordeMode(true);
+    });
+
+    /// <summary>Face-down cards, each of which is drawn when it is turned.</summary>
+    public void SetupEliteCards(int cardCount, bool isBossKill, Range widgets) => Deal(widgets, cardCount, (card, position) =>
+    {
+        card.SetBossSelectionMode(isBossKill);
+        card.SetFlippedState(null, widgets.Start.Value + position);
+    });
+
+    public void SetupLuckyCards(int cardCount) => SetupEliteCards(cardCount, isBossKill: false, Range.All);
+
+    public void Clear()
+    {
+        Dealt = [];
+        foreach (var card in cardChoiceUIs)
+        {
+            card.ResetToInitialState();
+            card.SetVisible(false);
+        }
+    }
+
+    private void Deal(Range widgets, int count, Action<CardChoiceUI, int> fill)
+    {
+        Clear();
+        Dealt = [.. cardChoiceUIs[widgets].Take(count)];
+        foreach (var (position, card) in Dealt.Index())
+        {
+            card.SetVisible(true);
+            fill(card, position);
+        }
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        var perRow = Dealt.Count <= CardsPerRow ? CardsPerRow : (Dealt.Count + 1) / 2;
+        var rows = Dealt.Chunk(perRow).ToArray();
+        var step = new Vector2(CardChoiceUI.Width + (perRow < CardsPerRow ? WideColumnGap : ColumnGap), -(CardChoiceUI.Height + RowGap));
+        table.FixedHeight = rows.Length * -step.Y;
+        foreach (var (y, row) in rows.Index())
+        {
+            foreach (var (x, card) in row.Index())
+                card.RestPosition = step * new Vector2(x - (row.Length - 1) / 2f, y - (rows.Length - 1) / 2f);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>Turns the cards of a lucky offer over, and grants all that were turned.</summary>
+public sealed class CardSelectionLuckyService(CardSelectionUnitSlotService unitSlotService)
+{
+    private readonly List<CardChoiceLuckyUI> _selectedCards = [];
+
+    /// <summary>The cards that were turned, in that order.</summary>
+    public IReadOnlyList<CardChoiceLuckyUI> SelectedCards => _selectedCards;
+
+    public void Initialize() => _selectedCards.Clear();
+
+    public async Task HandleLuckyCardSelection(CardChoiceLuckyUI card)
+    {
+        if (await card.RevealCardAsync() is not null)
+            _selectedCards.Add(card);
+    }
+
+    public async Task ProcessNewLuckyCardAcquisition(IReadOnlyList<CardChoiceLuckyUI> dealt, CancellationToken token)
+    {
+        var previous = unitSlotService.CaptureUnitSlotStates();
+        var flights = CardSelectionUnitSlotService.PlanFlights(dealt);
+
+        AudioUtils.RequestPlaySFXUnscaled("lucky_selection");
+        await Task.WhenAll(dealt.Select(card => flights.Exists(flight => flight.Widget == card && !flight.HasSlot)
+            ? card.PlayFailAnimation(token)
+            : card.PlaySuccessAnimation(token)));
+        await unitSlotService.PlayCardFlyToSlotAnimation(flights, token);
+
+        // One after another, because two units must not spawn at the same time.
+        foreach (var flight in flights.Where(flight => flight.HasSlot))
+        {
+            await Managers.Get<CardManager>().ApplyLuckyCardEffect(flight.Card, flight.SpawnSlot);
+            token.ThrowIfCancellationRequested();
+        }
+        unitSlotService.PlayParticleForChangedSlots(previous);
+    }
+}

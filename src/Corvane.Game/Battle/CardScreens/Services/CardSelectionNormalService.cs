@@ -1,0 +1,25 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>What follows the pick of a level-up card: it flies to its unit, takes effect, and the popup closes.</summary>
+public sealed class CardSelectionNormalService(CardSelectionModeContext context)
+{
+    private const int CloseDelayMs = 300;
+
+    public async Task HandleNormalCardSelection(int choiceIndex, CancellationToken token)
+    {
+        var (picked, card) = (context.Dealt[choiceIndex], context.CurrentChoices[choiceIndex]);
+        context.RefreshService.HideRefreshButton();
+        foreach (var other in context.Dealt.Where(widget => widget != picked))
+            other.PlayUnselectedCardAnimation();
+
+        var slots = context.UnitSlotService;
+        var previous = slots.CaptureUnitSlotStates();
+        await slots.PlayCardFlyToSlotAnimation([new CardFlight(picked, card, CardSelectionUnitSlotService.GetTargetSlotIndex(card))], token);
+        await Managers.Get<CardManager>().SelectCard(choiceIndex);
+        token.ThrowIfCancellationRequested();
+
+        slots.PlayParticleForChangedSlots(previous);
+        await Wait.RealMilliseconds(CloseDelayMs, token);
+        context.HideUI();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A card of the lucky dungeon: drawn from the lucky pool, and the player's as soon as it is turned.</summary>
+public sealed class CardChoiceLuckyUI : CardChoiceUI
+{
+    private const double EffectSeconds = 1;
+
+    protected override string BackPath => CardLook.LuckyBack;
+
+    protected override string HintKey => "lucky_card_hint";
+
+    public override void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
+    {
+        base.SetFlippedState(hiddenCardData, cardIndex);
+        StopBody();
+    }
+
+    public override bool CanCardBeClicked() => IsFlipped && base.CanCardBeClicked();
+
+    /// <summary>Answers at once; the card turns meanwhile.</summary>
+    public override Task<CardDataSO?> RevealCardAsync()
+    {
+        var card = RevealCardContent();
+        if (card is not null)
+            PlayFlipAnimationAsync().Detach();
+        return Task.FromResult(card);
+    }
+
+    public async Task PlaySuccessAnimation(CancellationToken token)
+    {
+        PlaySelectAnimation();
+        PlaySparkles();
+        await Wait.RealSeconds(EffectSeconds, token);
+    }
+
+    /// <summary>For a card that no unit on the field can take: it pales and goes.</summary>
+    public async Task PlayFailAnimation(CancellationToken token)
+    {
+        Element.Grey = true;
+        await Wait.RealSeconds(EffectSeconds, token);
+        PlayUnselectedCardAnimation();
+    }
+
+    protected override CardDataSO? DrawCard(int cardIndex) => Cards.SelectLuckyCardAtSelection(cardIndex);
+}

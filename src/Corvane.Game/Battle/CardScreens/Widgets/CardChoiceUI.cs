@@ -1,0 +1,217 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>
+/// One card of a choice. It lies face up or face down and reports taps; what is offered and what a pick does is decided elsewhere.
+/// </summary>
+public partial class CardChoiceUI : Widget
+{
+    private const string AdPlacement = "bossreward";
+
+    private CardDataSO? _cardData;
+    private int _cardIndex = -1;
+    private bool _autoFlip;
+    private bool _isBossSelection;
+    private bool _isHordeMode;
+    private bool _isProcessingAd;
+
+    /// <summary>The card was picked; true when an ad paid for it.</summary>
+    public event Action<bool>? OnCardSelected;
+
+    /// <summary>The card was ticked or unticked in a choice of two.</summary>
+    public event Action<CardChoiceUI>? OnCardSelectionChanged;
+
+    /// <summary>The card lies face down.</summary>
+    public bool IsFlipped { get; private set; }
+
+    /// <summary>The card was turned over or picked.</summary>
+    public bool IsRevealed { get; private set; }
+
+    public bool IsSelected { get; private set; }
+
+    public bool IsAdButtonActive => _adButtonPanel.Active;
+
+    public bool IsRecommended => _recommendedIndicator.Active;
+
+    /// <summary>The card is part of the offer and has not been turned over or picked.</summary>
+    public bool IsAvailable => Node.Active && !IsRevealed;
+
+    protected static CardManager Cards => Managers.Get<CardManager>();
+
+    /// <summary>Null while the card lies face down.</summary>
+    public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
+
+    public void SetCardData(CardDataSO cardData)
+    {
+        (_cardData, IsFlipped, IsRevealed, _autoFlip) = (cardData, false, false, false);
+        Redraw(cardData);
+        ShowSide(faceUp: true);
+    }
+
+    /// <param name="hiddenCardData">Null leaves the draw to the moment when the card is turned.</param>
+    public virtual void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
+    {
+        (_cardData, _cardIndex, IsFlipped, IsRevealed, _autoFlip) = (hiddenCardData, cardIndex, true, false, false);
+        _hint.SetKey(HintKey);
+        _hint.SetVisible(true);
+        ShowSide(faceUp: false);
+        HideAdButton();
+        StartShakeAnimation();
+    }
+
+    /// <summary>Covers a face-up card, which the entrance then turns over.</summary>
+    public void SetupFlipAnimation(int cardIndex)
+    {
+        (_cardIndex, _autoFlip) = (cardIndex, true);
+        _hint.SetVisible(false);
+        ShowSide(faceUp: false);
+    }
+
+    /// <summary>Draws the card if it is still undecided, and turns it over. Null when it is face up or nothing is left to draw.</summary>
+    public virtual async Task<CardDataSO?> RevealCardAsync()
+    {
+        if (RevealCardContent() is not { } card)
+            return null;
+        await PlayFlipAnimationAsync();
+        return card;
+    }
+
+    /// <summary>A boss's reward shows no labels of the cards' kinds.</summary>
+    public void SetBossSelectionMode(bool isBossSelection) => _isBossSelection = isBossSelection;
+
+    /// <summary>In this mode a tap ticks the card in place of picking it.</summary>
+    public void SetHordeMode(bool isHordeMode)
+    {
+        _isHordeMode = isHordeMode;
+        if (!isHordeMode)
+            SetSelected(false);
+    }
+
+    public void SetSelected(bool isSelected)
+    {
+        if (isSelected && !IsSelected)
+            PlaySelectAnimation();
+        IsSelected = isSelected;
+        _selectionIndicator.SetActive(isSelected);
+    }
+
+    public void ToggleSelection()
+    {
+        SetSelected(!IsSelected);
+        OnCardSelectionChanged?.Invoke(this);
+    }
+
+    public void SetRecommended(bool isRecommended) => _recommendedIndicator.SetActive(isRecommended);
+
+    public void ShowAdButton()
+    {
+        _hint.SetVisible(false);
+        _adButtonPanel.SetActive(true);
+    }
+
+    public void HideAdButton() => _adButtonPanel.SetActive(false);
+
+    public virtual bool CanCardBeClicked() =>
+        IsAvailable && !IsAdButtonActive && Node.GetInParents<CardPopupBase>()?.IsTouchBlocked() != true;
+
+    /// <summary>Stops whatever moves and forgets the card.</summary>
+    public void ResetToInitialState()
+    {
+        ForceCompleteAnimations();
+        (_cardData, _cardIndex) = (null, -1);
+        IsFlipped = IsRevealed = _autoFlip = _isBossSelection = false;
+        SetHordeMode(false);
+        SetRecommended(false);
+        HideAdButton();
+        _promotionCardEffect.SetActive(false);
+    }
+
+    protected virtual CardDataSO? DrawCard(int cardIndex) => Cards.SelectEliteCardAtSelection(cardIndex);
+
+    /// <summary>Settles which card this is and paints it behind its back.</summary>
+    protected CardDataSO? RevealCardContent()
+    {
+        if (!IsFlipped)
+            return null;
+        if ((_cardData ??= DrawCard(_cardIndex)) is not { } card)
+        {
+            RLog.LogError("동적 카드 결정 실패");
+            return null;
+        }
+
+        (IsFlipped, IsRevealed) = (false, true);
+        HideAdButton();
+        Redraw(card);
+        return card;
+    }
+
+    private void Redraw(CardDataSO card)
+    {
+        var isSpawn = card.cardType == ECardType.Spawn;
+        _face.Show(card, isSpawn ? 1 : card.cardRank);
+        _spawnCardIcon.SetActive(isSpawn);
+
+        _typeLabel.SetKey(CardLook.LabelKeyOf(card.cardType));
+        _infoButton.Node.Require<Box>().Fill = CardLook.ColorsOf(card.cardType);
+        _infoButton.SetVisible(!_isBossSelection && card.cardType is ECardType.Chain or ECardType.Promotion or ECardType.Combo);
+
+        var (conditionUnit, conditionRank) = Cards.ParseCombineCondition(card.combineCondition);
+        var isCombination = card.cardType == ECardType.Combo && conditionUnit is not null;
+        _combineInfoPanel.SetActive(isCombination);
+        _stars.SetVisible(!isCombination);
+        _stars.Show(CardLook.StarsOf(Cards.GetUnitSelectionCount(card.targetUnit)));
+        if (conditionUnit is { } partner)
+        {
+            _combineMainUnit.Show(card.targetUnit, card.cardRank);
+            _combineConditionUnit.Show(partner, conditionRank);
+        }
+    }
+
+    private void ShowSide(bool faceUp)
+    {
+        _front.SetActive(faceUp);
+        _flippedOverlay.SetActive(!faceUp);
+    }
+
+    private void OnCardClicked()
+    {
+        if (!CanCardBeClicked())
+            return;
+        if (_isHordeMode)
+        {
+            ToggleSelection();
+            return;
+        }
+
+        IsRevealed = !IsFlipped;
+        PlaySelectAnimation();
+        if (IsRevealed)
+            Celebrate();
+        OnCardSelected?.Invoke(false);
+    }
+
+    private void OnInfoClicked()
+    {
+        if (GetCardData() is { } card)
+            CardDetails.Open(card);
+    }
+
+    private void OnAdButtonClicked()
+    {
+        if (_isProcessingAd)
+            return;
+        _isProcessingAd = true;
+        Managers.Get<AppLovinManager>().ShowRewardedAd(AdPlacement, OnAdCompleted, () => _isProcessingAd = false);
+    }
+
+    private void OnAdCompleted()
+    {
+        _isProcessingAd = false;
+
+        // The offer may have been closed while the ad ran.
+        if (!this.Exists() || !_adButtonPanel.ActiveInHierarchy)
+            return;
+        HideAdButton();
+        if (Cards.UseAdForEliteSelection())
+            OnCardSelected?.Invoke(true);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>The front of a card: its name, its unit and rank, and what it does, in the colours of its kind.</summary>
+public sealed class CardFace : Widget
+{
+    public const float FooterHeight = 96;
+
+    private Box _frame = null!;
+    private Label _cardNameText = null!;
+    private UnitPortrait _portrait = null!;
+    private Element _sunburst = null!;
+    private Label _cardDescriptionText = null!;
+    private CardChoiceTextLinkHandler _links = null!;
+    private Element _paper = null!;
+
+    /// <summary>Keeps a strip at the foot of the paper for the owner's own marks.</summary>
+    public void AddFooter(Element footer) => _paper.Over(footer.Height(FooterHeight));
+
+    /// <summary>Has taps on the description, other than on its keywords, press this button.</summary>
+    public void PassTapsTo(Button button) => _links.TargetButton = button;
+
+    public void Show(CardDataSO card, int? rank, ECardType? presentedAs = null)
+    {
+        var cardType = presentedAs ?? card.cardType;
+        _frame.Fill = CardLook.ColorsOf(cardType);
+        _cardNameText.SetKey(card.cardName);
+        _portrait.Show(card.targetUnit, rank);
+        _sunburst.SetActive(cardType is ECardType.Promotion or ECardType.Combo);
+        _cardDescriptionText.Text = CardLook.DescriptionOf(card);
+    }
+
+    protected override Element Build() =>
+        Card(
+                out _frame,
+                Body(out _cardNameText).Wrap().Height(112),
+                Stack(CardLook.Sunburst(400, Color.White).As(out _sunburst), UnitPortrait.Of(out _portrait, 250)),
+                Paper(Paragraph(out _cardDescriptionText).FontSize(44).With(out _links).Flex()).As(out _paper).Pad(14, 12).Gap(0).Flex())
+            .Pad(18, 16, 18, 18).Gap(10).Stretch()
+            .Also(_ => _cardDescriptionText.Style = _cardDescriptionText.Style with { MinSize = 30 });
+}

@@ -1,0 +1,38 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A unit's picture on a dark disc, with a rank on its rim.</summary>
+public sealed class UnitPortrait : Widget
+{
+    private const float RankShare = 0.34f;
+    private const float SmallestRank = 60;
+
+    private Element _disc = null!;
+    private Image _unitIcon = null!;
+    private Element _rankFrame = null!;
+    private Label _rankText = null!;
+
+    /// <summary>A portrait of a given diameter, for a layout.</summary>
+    public static Element Of(out UnitPortrait portrait, float size)
+    {
+        var element = Nest(out portrait).AlignSelf(Align.Center);
+        var rankSize = MathF.Max(SmallestRank, size * RankShare);
+        portrait._disc.Size(size);
+        portrait._rankFrame.Size(rankSize).Pin(Anchor.BottomRight, rankSize * 0.25f, -rankSize * 0.1f);
+        portrait._rankText.FontSize = rankSize * 0.6f;
+        return element;
+    }
+
+    /// <param name="rank">Null shows no rank.</param>
+    public void Show(EUnitType unitType, int? rank)
+    {
+        _unitIcon.Sprite = CardLook.IconOf(unitType);
+        _rankFrame.SetActive(rank is not null);
+        _rankText.Text = $"{rank}";
+    }
+
+    protected override Element Build() =>
+        Shape(Theme.Pill with { Fill = Theme.Ink.WithAlpha(0.3f) }).As(out _disc).Over(
+            Glow(Color.White.WithAlpha(0.35f)).Stretch(),
+            Picture(out _unitIcon).Stretch(2),
+            Picture("ui/cards/rank").As(out _rankFrame).Over(Caption(out _rankText).Stretch(-12)));
+}

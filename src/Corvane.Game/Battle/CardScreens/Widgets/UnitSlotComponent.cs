@@ -1,0 +1,81 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>One of the five places of the field: its unit, the unit's rank, and stars that count towards its next promotion.</summary>
+public sealed class UnitSlotComponent : Widget
+{
+    private const int HighestRankOutsideArk = 3;
+
+    private Element _tile = null!;
+    private Element _unitPresentContainer = null!;
+    private Element _unitAbsentContainer = null!;
+    private UnitPortrait _portrait = null!;
+    private StarRow _stars = null!;
+    private Button _combineInfoButton = null!;
+    private Button _selectedCardsInfoButton = null!;
+    private Element _highlight = null!;
+    private ParticleSystem _particleEffect = null!;
+    private Action<int>? _onSlotClicked;
+    private Action<int>? _onSelectedCardsInfoClicked;
+
+    public int SlotIndex { get; private set; }
+
+    public UnitSlotState State { get; private set; }
+
+    /// <param name="onSlotClicked">Opens the unit's combinations. Without it the slot has no button for them.</param>
+    public void Initialize(int slotIndex, Action<int>? onSlotClicked, Action<int>? onSelectedCardsInfoClicked)
+    {
+        (SlotIndex, _onSlotClicked, _onSelectedCardsInfoClicked) = (slotIndex, onSlotClicked, onSelectedCardsInfoClicked);
+        Element.Name = $"UnitSlot{slotIndex}";
+        SetEmptyState();
+    }
+
+    /// <param name="showsEveryRank">Otherwise the fourth rank reads as the third, as it does outside the Ark.</param>
+    public void SetUnitInfo(EUnitType unitType, int currentRank, int selectionCount, bool showsEveryRank)
+    {
+        Show(new UnitSlotState(unitType, currentRank, selectionCount));
+        _portrait.Show(unitType, showsEveryRank ? currentRank : Math.Min(currentRank, HighestRankOutsideArk));
+        _stars.Show(CardLook.StarsOf(selectionCount));
+        _combineInfoButton.Interactable = Managers.Get<CardManager>().GetCombineCardsForUnit(unitType).Count > 0;
+    }
+
+    public void SetEmptyState() => Show(default);
+
+    public void SetHighlighted(bool isHighlighted) => _highlight.SetActive(isHighlighted);
+
+    /// <summary>Shows that a card has just arrived.</summary>
+    public void PlayParticle()
+    {
+        _particleEffect.Play();
+        _tile.KillTweens(complete: true);
+        _tile.PunchScale(0.25f, 0.35f, vibrato: 6, elasticity: 0.5f).OnRealTime();
+    }
+
+    protected override Element Build() =>
+        Stack(
+                Stack(
+                        Column(UnitPortrait.Of(out _portrait, 156), Stars(out _stars, CardLook.StarCount, 56))
+                            .Gap(4).Justify(Align.Center).As(out _unitPresentContainer).Hidden(),
+                        Icon(Icons.Plus, 64).Tinted(Theme.Muted.WithAlpha(0.3f)).As(out _unitAbsentContainer),
+                        Highlight(out _highlight))
+                    .Background(Theme.Well with { OutlineColor = Theme.Ink, OutlineWidth = Theme.ThinOutline }).Size(224, 256)
+                    .Tappable(out _selectedCardsInfoButton).OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)),
+                IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).OnClick(() => _onSlotClicked?.Invoke(SlotIndex))
+                    .Size(144, 104).Pad(14).Pin(Anchor.Top, 0, 106).Hidden(),
+                CardLook.Sparkles(out _particleEffect, count: 18, reach: 1.3f))
+            .As(out _tile);
+
+    private void Show(UnitSlotState state)
+    {
+        State = state;
+        _unitPresentContainer.SetActive(state.HasUnit);
+        _unitAbsentContainer.SetActive(!state.HasUnit);
+        _selectedCardsInfoButton.Interactable = state.HasUnit;
+        _combineInfoButton.SetVisible(state.HasUnit && _onSlotClicked is not null);
+    }
+}
+
+/// <summary>What a slot shows, to be compared before and after a pick.</summary>
+public readonly record struct UnitSlotState(EUnitType? UnitType, int CurrentRank, int SelectionCount)
+{
+    public bool HasUnit => UnitType is not null;
+}
