@@ -11,4 +11,8 @@ public sealed record CombineCardInfo(
     bool IsUnlocked)
 {
     public bool HasConditionUnit => ConditionUnitType.HasValue;
+
+    public string GetAcquisitionStatusText() => Loc.Text(IsAcquired ? "card_select_claim" : "nothave");
+
+    public string GetUnlockStatusText() => IsUnlocked ? "" : Loc.Text("unlock_level_format", CombineCard.unitLevelLimit);
 }

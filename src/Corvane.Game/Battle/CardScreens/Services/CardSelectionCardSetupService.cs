@@ -26,10 +26,10 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
     });
 
     /// <summary>Face-down cards, each of which is drawn when it is turned.</summary>
-    public void SetupEliteCards(int cardCount, bool isBossKill, Range widgets) => Deal(widgets, cardCount, (card, position) =>
+    public void SetupEliteCards(int cardCount, bool isBossKill, Range widgets) => Deal(widgets, cardCount, (card, _) =>
     {
         card.SetBossSelectionMode(isBossKill);
-        card.SetFlippedState(null, widgets.Start.Value + position);
+        card.SetFlippedState(null);
     });
 
     public void SetupLuckyCards(int cardCount) => SetupEliteCards(cardCount, isBossKill: false, Range.All);

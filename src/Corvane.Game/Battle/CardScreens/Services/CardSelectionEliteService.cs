@@ -122,10 +122,9 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         List<CardChoiceUI> granted = [];
         foreach (var widget in RemainingCards)
         {
-            var index = context.IndexOf(widget);
-            if (!Cards.HasAvailableEliteCards() || Cards.SelectEliteCardAtSelection(index) is not { } card)
+            if (Cards.SelectEliteCardAtSelection() is not { } card)
                 break;
-            widget.SetFlippedState(card, index);
+            widget.SetFlippedState(card);
             granted.Add(widget);
             await GrantAsync(widget, card, token);
             await Wait.RealMilliseconds(GrantStaggerMs, token);

@@ -1,19 +1,18 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>The bar of unit slots under the cards: which slot a card belongs to, and the flight that takes it there.</summary>
-public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots)
+/// <param name="showsEveryRank">Shows the fourth rank also outside the Ark.</param>
+public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots, bool showsEveryRank = false)
 {
     public const int SlotCount = 5;
     public const int NoSlot = -1;
-
-    private static readonly int[] SpawnOrder = [2, 0, 4, 1, 3];
 
     private static CardManager Cards => Managers.Get<CardManager>();
 
     /// <summary>The first free slot for a new unit, the unit's own for any other card, else <see cref="NoSlot"/>.</summary>
     public static int GetTargetSlotIndex(CardDataSO card) => card.cardType == ECardType.Spawn
         ? FreeSlots().FirstOrDefault(NoSlot)
-        : Array.FindIndex(Cards.GetUnitsInfoBySlot(), info => info is var (_, unitType, _, _) && unitType == card.targetUnit);
+        : Array.FindIndex(Cards.GetUnitsInfoBySlot(), info => info?.UnitType == card.targetUnit);
 
     /// <summary>Finds the slots of cards that are taken together, so that new units do not all aim at the first free one.</summary>
     public static List<CardFlight> PlanFlights(IEnumerable<CardChoiceUI> widgets)
@@ -35,7 +34,7 @@ public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots)
         foreach (var slot in slots)
         {
             if (infos[slot.SlotIndex] is var (_, unitType, rank, selectionCount))
-                slot.SetUnitInfo(unitType, rank, selectionCount, showsEveryRank: Cards.IsArkMode());
+                slot.SetUnitInfo(unitType, rank, selectionCount, showsEveryRank || Cards.IsArkMode());
             else
                 slot.SetEmptyState();
         }
@@ -64,7 +63,7 @@ public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots)
     private static IEnumerable<int> FreeSlots()
     {
         var infos = Cards.GetUnitsInfoBySlot();
-        return SpawnOrder.Where(slot => infos[slot] is null);
+        return UnitSpawnManager.SPAWN_ORDER.Where(slot => infos[slot] is null);
     }
 }
 

@@ -9,9 +9,9 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override string HintKey => "lucky_card_hint";
 
-    public override void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
+    public override void SetFlippedState(CardDataSO? hiddenCardData)
     {
-        base.SetFlippedState(hiddenCardData, cardIndex);
+        base.SetFlippedState(hiddenCardData);
         StopBody();
     }
 
@@ -41,5 +41,5 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         PlayUnselectedCardAnimation();
     }
 
-    protected override CardDataSO? DrawCard(int cardIndex) => Cards.SelectLuckyCardAtSelection(cardIndex);
+    protected override CardDataSO? DrawCard() => Cards.SelectLuckyCardAtSelection();
 }

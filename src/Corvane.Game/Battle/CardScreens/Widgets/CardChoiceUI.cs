@@ -48,9 +48,9 @@ public partial class CardChoiceUI : Widget
     }
 
     /// <param name="hiddenCardData">Null leaves the draw to the moment when the card is turned.</param>
-    public virtual void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
+    public virtual void SetFlippedState(CardDataSO? hiddenCardData)
     {
-        (_cardData, _cardIndex, IsFlipped, IsRevealed, _autoFlip) = (hiddenCardData, cardIndex, true, false, false);
+        (_cardData, IsFlipped, IsRevealed, _autoFlip) = (hiddenCardData, true, false, false);
         _hint.SetKey(HintKey);
         _hint.SetVisible(true);
         ShowSide(faceUp: false);
@@ -125,14 +125,14 @@ public partial class CardChoiceUI : Widget
         _promotionCardEffect.SetActive(false);
     }
 
-    protected virtual CardDataSO? DrawCard(int cardIndex) => Cards.SelectEliteCardAtSelection(cardIndex);
+    protected virtual CardDataSO? DrawCard() => Cards.SelectEliteCardAtSelection();
 
     /// <summary>Settles which card this is and paints it behind its back.</summary>
     protected CardDataSO? RevealCardContent()
     {
         if (!IsFlipped)
             return null;
-        if ((_cardData ??= DrawCard(_cardIndex)) is not { } card)
+        if ((_cardData ??= DrawCard()) is not { } card)
         {
             RLog.LogError("동적 카드 결정 실패");
             return null;
@@ -154,7 +154,7 @@ public partial class CardChoiceUI : Widget
         _infoButton.Node.Require<Box>().Fill = CardLook.ColorsOf(card.cardType);
         _infoButton.SetVisible(!_isBossSelection && card.cardType is ECardType.Chain or ECardType.Promotion or ECardType.Combo);
 
-        var (conditionUnit, conditionRank) = Cards.ParseCombineCondition(card.combineCondition);
+        var (conditionUnit, conditionRank) = CardManager.ParseCombineCondition(card.combineCondition);
         var isCombination = card.cardType == ECardType.Combo && conditionUnit is not null;
         _combineInfoPanel.SetActive(isCombination);
         _stars.SetVisible(!isCombination);

@@ -70,6 +70,20 @@ public static partial class CardLook
     /// <summary>Beams of light that turn slowly behind something precious.</summary>
     public static Element Sunburst(float size, Color color) => Icon(Rays, size).Tinted(color).Pin(Anchor.Center).With<SlowSpin>();
 
+    /// <summary>Covers a card whose level is not reached. Hidden at first.</summary>
+    public static Element LockCover(out Element cover, out Label condition) =>
+        cover = Column(Icon(Icons.Lock, 110), Caption(out condition).Wrap().Tinted(Theme.Accent)).Named("Lock")
+            .Background(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.78f) }).Pad(Theme.GapSmall).Gap(4).Justify(Align.Center)
+            .Stretch().PassThrough().Hidden();
+
+    /// <summary>How a window with cards leaves.</summary>
+    public static Task ShrinkAway(DialogFrame frame)
+    {
+        const float Seconds = 0.2f;
+        frame.Window.TweenScale(0, Seconds).Eased(Ease.InBack).OnRealTime();
+        return frame.Element.TweenFade(0, Seconds).Eased(Ease.InQuad).OnRealTime().AsTask();
+    }
+
     private static string HexOf(Color color) => $"#{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}";
 
     [GeneratedRegex("<color=#(?<rgb>[0-9A-Fa-f]{6})>(?<text>.*?)</color>")]

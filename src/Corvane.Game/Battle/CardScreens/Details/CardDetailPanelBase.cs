@@ -1,0 +1,44 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A small window that explains the card in its first parameter. A tap beside it closes it.</summary>
+public abstract class CardDetailPanelBase : UIBase
+{
+    protected const float WideCard = 860;
+
+    private Label _panelTitleText = null!;
+    private Box _titleBackground = null!;
+    private DialogFrame _frame = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.At<CardDataSO>(0) is { } card)
+            UpdateCardDisplay(card, param);
+    }
+
+    public override Task ClosedAsync(object[] param) => CardLook.ShrinkAway(_frame);
+
+    protected static Element Arrow() => Icon("ui/cards/arrow", 90).AlignSelf(Align.Center);
+
+    protected abstract Element BuildContent();
+
+    protected virtual void UpdateCardDisplay(CardDataSO card, object[] param)
+    {
+    }
+
+    protected void SetPanelTitle(string titleKey, ECardType cardType)
+    {
+        _panelTitleText.SetKey(titleKey);
+        _titleBackground.Fill = CardLook.ColorsOf(cardType);
+    }
+
+    protected sealed override Element Build()
+    {
+        var dialog = Dialog(Header(out _panelTitleText, out Button closeButton).With(out _titleBackground), BuildContent());
+        closeButton.Clicked += Close;
+        _frame = dialog.Require<DialogFrame>();
+        return dialog.OnTapOutside(Close);
+    }
+}

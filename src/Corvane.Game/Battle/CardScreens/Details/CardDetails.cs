@@ -1,0 +1,39 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A screen that lists cards, and explains the one that is tapped.</summary>
+public interface ICardDetailDisplay
+{
+    void ShowCardDetail(UnitCardDisplayData cardData);
+}
+
+/// <summary>Opens the panel that suits a card's kind and the shape of its chain.</summary>
+public static class CardDetails
+{
+    /// <summary>A card that brings a new unit has no panel.</summary>
+    public static void Open(CardDataSO card)
+    {
+        var screens = Managers.Get<UIManager>();
+        switch (card.cardType)
+        {
+            case ECardType.Common or ECardType.Promotion:
+                screens.Show<NormalCardDetailPanel>(card, card.cardType);
+                break;
+            case ECardType.Combo:
+                screens.Show<CombineCardDetailPanel>(card);
+                break;
+            case ECardType.Chain:
+                var cards = Managers.Get<CardManager>();
+                var pattern = cards.DetectChainPattern(card);
+                screens.Show(PanelOf(pattern), card, cards.GetChainDisplayCards(card, pattern));
+                break;
+        }
+    }
+
+    private static Type PanelOf(EChainCardPattern pattern) => pattern switch
+    {
+        EChainCardPattern.Double => typeof(DoubleChainCardDetailPanel),
+        EChainCardPattern.LinearThree => typeof(LinearThreeChainCardDetailPanel),
+        EChainCardPattern.BranchMerge => typeof(BranchMergeChainCardDetailPanel),
+        _ => typeof(SingleChainCardDetailPanel),
+    };
+}

@@ -1,0 +1,90 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A chain of cards from its root down. The parameters are the card asked about, which is marked, and the chain's cards.</summary>
+/// <param name="tiers">How many cards stand side by side at each step.</param>
+public abstract class ChainCardDetailPanel(string titleKey, params int[] tiers) : CardDetailPanelBase
+{
+    private readonly List<CardSummary> _slots = [];
+    private readonly List<Element> _tiers = [];
+
+    /// <summary>The places of the chain, from the top and from the left.</summary>
+    public IReadOnlyList<CardSummary> Slots => _slots;
+
+    protected static bool HasParents(CardDataSO card) => card.parentCardIDs.Count > 0;
+
+    /// <summary>For the shapes that show their cards as they are listed.</summary>
+    protected static CardDataSO?[] InOrder(CardDataSO[] chain, EChainCardPattern pattern)
+    {
+        if (chain.Length >= 3)
+            return chain;
+        RLog.LogError($"{pattern} 패턴에는 최소 3개의 카드가 필요합니다.");
+        return [];
+    }
+
+    /// <summary>The card of each place; null or none leaves it empty.</summary>
+    protected abstract CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain);
+
+    protected override Element BuildContent()
+    {
+        foreach (var count in tiers)
+        {
+            var row = Row(Nest(out CardSummary[] slots, count)).AlignItems(Align.Stretch);
+            foreach (var slot in slots)
+                slot.Element.Width(count == 1 ? WideCard : 574);
+            _tiers.Add((_tiers.Count == 0 ? Column(row) : Column(Arrow(), row)).Gap(16));
+            _slots.AddRange(slots);
+        }
+        return Scroll(Column([.. _tiers]).Gap(Theme.Gap));
+    }
+
+    protected override void UpdateCardDisplay(CardDataSO card, object[] param)
+    {
+        SetPanelTitle(titleKey, ECardType.Chain);
+        var cards = DisplayChainCards(card, param.At<CardDataSO[]>(1) ?? []);
+        foreach (var (index, slot) in _slots.Index())
+        {
+            var shown = cards.ElementAtOrDefault(index);
+            slot.SetupCardDisplay(shown, shown is { cardRank: > 0 } ? shown.cardRank : null, isMainCard: shown == card);
+        }
+        foreach (var tier in _tiers)
+            tier.SetActive(tier.GetAllInChildren<CardSummary>(true).Exists(slot => slot.CardData is not null));
+    }
+}
+
+/// <summary>A card and the one that follows it.</summary>
+public sealed class SingleChainCardDetailPanel() : ChainCardDetailPanel("chain_title_single", 1, 1)
+{
+    protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
+    {
+        var related = chain.FirstOrDefault(card => card.cardID != mainCard.cardID);
+        return HasParents(mainCard) ? [related, mainCard] : [mainCard, related];
+    }
+}
+
+/// <summary>A root with two branches. A branch that is asked about stands on the left.</summary>
+public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("chain_title_double", 1, 2)
+{
+    protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
+    {
+        List<CardDataSO> others = [.. chain.Where(card => card.cardID != mainCard.cardID)];
+        if (!HasParents(mainCard))
+            return [mainCard, .. others];
+
+        var root = others.Find(card => !HasParents(card)) ?? others.FirstOrDefault();
+        return [root, mainCard, others.Find(card => card != root)];
+    }
+}
+
+/// <summary>Three cards in a line.</summary>
+public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_linear", 1, 1, 1)
+{
+    protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
+        InOrder(chain, EChainCardPattern.LinearThree);
+}
+
+/// <summary>A root, two branches, and the card in which they meet again.</summary>
+public sealed class BranchMergeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_merge", 1, 2, 1)
+{
+    protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
+        InOrder(chain, EChainCardPattern.BranchMerge);
+}

@@ -1,0 +1,28 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A combination card as an equation: its own unit, plus the unit that it needs, gives the card.</summary>
+public sealed class CombineCardDetailPanel : CardDetailPanelBase
+{
+    private CombineUnitTile _selfUnit = null!;
+    private CombineUnitTile _conditionUnit = null!;
+    private Element _conditionUnitContainer = null!;
+    private CardSummary _resultCard = null!;
+
+    protected override Element BuildContent() =>
+        Column(
+            Row(Nest(out _selfUnit), Row(Icon(Icons.Plus), Nest(out _conditionUnit)).As(out _conditionUnitContainer)),
+            Arrow(),
+            Nest(out _resultCard).Width(WideCard));
+
+    protected override void UpdateCardDisplay(CardDataSO card, object[] param)
+    {
+        SetPanelTitle("combine_title", ECardType.Combo);
+        _selfUnit.Show(card.targetUnit, card.cardRank);
+        _resultCard.SetupCardDisplay(card, card.cardRank);
+
+        var (conditionUnit, rank) = CardManager.ParseCombineCondition(card.combineCondition);
+        _conditionUnitContainer.SetActive(conditionUnit is not null);
+        if (conditionUnit is { } unitType)
+            _conditionUnit.Show(unitType, rank);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>One of the two units of a combination, with the rank that it must reach.</summary>
+public sealed class CombineUnitTile : Widget
+{
+    private UnitPortrait _portrait = null!;
+    private Label _unitName = null!;
+    private Label _rankText = null!;
+
+    /// <param name="currentRank">The unit's rank in this battle, where that is to be shown.</param>
+    public void Show(EUnitType unitType, int requiredRank, int? currentRank = null)
+    {
+        _portrait.Show(unitType, requiredRank);
+        _unitName.Text = TextUtility.GetUnitName(unitType);
+        _rankText.SetKey(currentRank is null ? "card_rank_format" : "card_rank_progress_format", requiredRank, currentRank);
+        _rankText.Color = currentRank is null ? Theme.Accent : currentRank >= requiredRank ? Theme.Good : Theme.Bad;
+    }
+
+    protected override Element Build() =>
+        Tile(UnitPortrait.Of(out _portrait, 230), Body(out _unitName), Body(out _rankText)).Gap(8).Width(440);
+}

@@ -1,0 +1,68 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>
+/// Shows the cards that an upgrade has unlocked, until it is tapped. The parameters are a card or a list of cards, the unit's name
+/// and what to do afterwards; without them the opener calls <see cref="ShowCardsUnlock"/>.
+/// </summary>
+public sealed class CardUnlockPopupUI : UIBase
+{
+    private DialogFrame _frame = null!;
+    private Label _messageText = null!;
+    private CardItemInfoGroup _cards = null!;
+    private ParticleSystem _sparkles = null!;
+    private Action? _onCloseCallback;
+    private bool _shouldRestoreTutorialBlocker;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _shouldRestoreTutorialBlocker = UIManager.IsOpened<TutorialBlockerUI>() is not null;
+        if (_shouldRestoreTutorialBlocker)
+            UIManager.Hide<TutorialBlockerUI>();
+
+        if (param.At<CardDataSO>(0) is { } card)
+            ShowCardUnlock(card, param.At<string>(1), param.At<Action>(2));
+        else if (param.At<IReadOnlyList<CardDataSO>>(0) is { } cards)
+            ShowCardsUnlock(cards, param.At<string>(1), param.At<Action>(2));
+        AudioUtils.RequestPlaySFXUnscaled("cardselect");
+        _sparkles.Play();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        if (_shouldRestoreTutorialBlocker)
+            UIManager.Show<TutorialBlockerUI>();
+        _onCloseCallback?.Invoke();
+    }
+
+    public override Task ClosedAsync(object[] param) => CardLook.ShrinkAway(_frame);
+
+    public void ShowCardUnlock(CardDataSO unlockedCard, string? unitName, Action? onClose) => ShowCardsUnlock([unlockedCard], unitName, onClose);
+
+    public void ShowCardsUnlock(IReadOnlyList<CardDataSO> unlockedCards, string? unitName, Action? onClose)
+    {
+        _onCloseCallback = onClose;
+        var messageKey = unlockedCards.Count switch
+        {
+            0 => "card_unlock_none",
+            1 => "card_unlock_one",
+            _ => "card_unlock_many",
+        };
+        _messageText.SetKey(messageKey, unitName ?? Loc.Text("card_unlock_unit"), unlockedCards.Count);
+        _cards.SetCards(unlockedCards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), parentDisplay: null);
+    }
+
+    protected override Element Build()
+    {
+        var overlay = Overlay(
+            Ribbon("ui_newcard", Tone.Rare),
+            Paragraph(out _messageText),
+            Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top)).Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.5f)),
+            Body("card_unlock_tap").Tinted(Theme.Muted));
+        _frame = overlay.Require<DialogFrame>();
+        return overlay.Window(window => window.PassThrough()).OnTapOutside(Close);
+    }
+}

@@ -1,0 +1,75 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>The cards that each unit on the field has taken. The battle waits meanwhile. A parameter names the slot to begin with.</summary>
+public sealed class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
+{
+    private UnitSlotComponent[] _unitButtons = null!;
+    private ScrollView _scrollRect = null!;
+    private CardItemInfoGroup _cards = null!;
+    private Element _nonSelectedUnitOverlay = null!;
+    private bool _hasPausedGame;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        PauseGame();
+        foreach (var (index, slot) in _unitButtons.Index())
+            slot.Initialize(index, onSlotClicked: null, OnUnitButtonClicked);
+        new CardSelectionUnitSlotService(_unitButtons, showsEveryRank: true).UpdateUnitSlots();
+
+        var wanted = param.At(0, fallback: -1);
+        var occupied = Array.FindAll(_unitButtons, slot => slot.State.HasUnit);
+        if ((Array.Find(occupied, slot => slot.SlotIndex == wanted) ?? occupied.FirstOrDefault()) is { } first)
+            OnUnitButtonClicked(first.SlotIndex);
+    }
+
+    public override void Closed(object[] param)
+    {
+        ResumeGame();
+        base.Closed(param);
+    }
+
+    public void ShowCardDetail(UnitCardDisplayData cardData) => CardDetails.Open(cardData.CardData);
+
+    protected override Element Build() =>
+        Dialog(
+                Header("selected_cards_title", Close),
+                Row(Nest(out _unitButtons, CardSelectionUnitSlotService.SlotCount)),
+                Divider(),
+                Scroll(out _scrollRect, Nest(out _cards)).Flex()
+                    .Over(Paragraph("selected_cards_none").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _nonSelectedUnitOverlay)))
+            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300)).OnTapOutside(Close);
+
+    protected override void OnDestroyed() => ResumeGame();
+
+    private void OnUnitButtonClicked(int slotIndex)
+    {
+        if (_unitButtons[slotIndex].State.UnitType is not { } unitType)
+            return;
+        foreach (var slot in _unitButtons)
+            slot.SetHighlighted(slot.SlotIndex == slotIndex);
+
+        var cards = Managers.Get<CardManager>().GetUnitAppliedCards(unitType);
+        _cards.SetCards(cards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), this);
+        _nonSelectedUnitOverlay.SetActive(cards.Count == 0);
+        _scrollRect.ScrollToStart();
+    }
+
+    private void PauseGame()
+    {
+        _hasPausedGame = !GameSpeed.IsHeld;
+        GameSpeed.Hold(this);
+        if (_hasPausedGame)
+            GamePauseMessage.Publish();
+    }
+
+    private void ResumeGame()
+    {
+        GameSpeed.Release(this);
+        if (_hasPausedGame)
+            GameResumeMessage.Publish();
+        _hasPausedGame = false;
+    }
+}

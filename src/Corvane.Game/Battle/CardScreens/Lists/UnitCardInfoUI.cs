@@ -1,0 +1,70 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>All cards of one unit by rank, locked or not. The parameter is the unit's kind.</summary>
+public sealed class UnitCardInfoUI : UIBase, ICardDetailDisplay
+{
+    private Label _unitNameText = null!;
+    private Label _unitLevelText = null!;
+    private UnitPortrait _portrait = null!;
+    private WidgetList<UnitCardInfoRankTitle> _rankSections = null!;
+    private bool _hidesBottomTab;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static CardManager Cards => Managers.Get<CardManager>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        var unitType = param.At(0, fallback: EUnitType.Marine);
+        ShowUnitCardInfo(unitType);
+
+        // The other units' cards are opened from a panel that has seen to this.
+        _hidesBottomTab = unitType == EUnitType.Marine;
+        if (_hidesBottomTab)
+            UIManager.RequestHideBottomTabHUD();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        if (_hidesBottomTab)
+            UIManager.RequestShowBottomTabHUD();
+    }
+
+    public void ShowUnitCardInfo(EUnitType unitType)
+    {
+        _portrait.Show(unitType, rank: null);
+        _unitNameText.Text = TextUtility.GetUnitName(unitType);
+        _unitLevelText.SetKey("unit_level_format", Cards.GetOutgameLevel(unitType));
+
+        var ranks = Cards.GetUnitCards(unitType)
+            .Where(card => card.cardRank > 0)
+            .OrderBy(card => card.cardRank).ThenBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType))
+            .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, Cards.IsCardUnlocked(card, unitType)));
+        _rankSections.Show(ranks, (section, cards) => section.Setup(cards.Key, cards, this));
+        _rankSections.Scroll.ScrollToStart();
+    }
+
+    /// <summary>Of a chain this screen shows only one step: a fork where the card has several followers, else a pair.</summary>
+    public void ShowCardDetail(UnitCardDisplayData cardData)
+    {
+        var card = cardData.CardData;
+        if (!cardData.HasChainRelation)
+        {
+            CardDetails.Open(card);
+            return;
+        }
+
+        var followers = Cards.GetUnitCards(card.targetUnit).Count(other => other.parentCardIDs.Contains(card.cardID));
+        var relatedCards = Cards.GetChainDisplayCards(card, Cards.DetectChainPattern(card));
+        UIManager.Show(followers > 1 ? typeof(DoubleChainCardDetailPanel) : typeof(SingleChainCardDetailPanel), card, relatedCards);
+    }
+
+    protected override Element Build() =>
+        Dialog(
+                Header("card_info", Close),
+                Tile(Row(UnitPortrait.Of(out _portrait, 170), Title(out _unitNameText).Left().Flex(), Tag(out _unitLevelText))),
+                ScrollList(out _rankSections).Flex())
+            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, Theme.DialogMaxHeight)).OnTapOutside(Close);
+}

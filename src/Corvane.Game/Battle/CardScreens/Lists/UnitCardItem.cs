@@ -1,0 +1,31 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+/// <summary>A card in a list, under a lock while its level is not reached. A tap asks the list's screen for its detail.</summary>
+public sealed class UnitCardItem : Widget
+{
+    private CardFace _face = null!;
+    private Element _lock = null!;
+    private Label _unlockText = null!;
+    private ICardDetailDisplay? _parentDisplay;
+
+    public UnitCardDisplayData? CardData { get; private set; }
+
+    public void Initialize(UnitCardDisplayData cardData, ICardDetailDisplay? parentDisplay)
+    {
+        (CardData, _parentDisplay) = (cardData, parentDisplay);
+        Element.Name = $"CardItem{cardData.CardData.cardID}";
+        _face.Show(cardData.CardData, cardData.Rank);
+        _lock.SetActive(!cardData.IsUnlocked);
+        _unlockText.Text = cardData.GetUnlockStatusText();
+    }
+
+    protected override Element Build()
+    {
+        // The lock leaves the text free: what a card will do is the reason to unlock it.
+        var card = new Element("Card").Size(418, 720)
+            .Over(Nest(out _face), CardLook.LockCover(out _lock, out _unlockText).Stretch(new Insets(18, 132, 18, 322)))
+            .Tappable(out Button cardButton).OnClick(() => _parentDisplay?.ShowCardDetail(CardData!));
+        _face.PassTapsTo(cardButton);
+        return card;
+    }
+}
