@@ -27,4 +27,6 @@ public sealed class TutorialManager : BaseService
     public bool IsBlock1InProgress() => false;
 
     public bool IsBlock1TutorialOverlayActive() => false;
+
+    public Task ShowFirstCardSelectionTutorialAsync() => Task.CompletedTask;
 }

@@ -21,4 +21,10 @@ public sealed class RaceTowerManager : BaseManager
     public Task ConsumeChallenge(EUnitRaceType raceType) => Task.CompletedTask;
 
     public Dictionary<ECurrencyType, int> GetStageClearReward(EUnitRaceType raceType, int stage) => [];
+
+    public bool IsAutoSelectEnabled => false;
+
+    public bool IsFastAutoProgress => false;
+
+    public void EnterFastAutoProgress() { }
 }

@@ -3,6 +3,8 @@ namespace Corvane.Game.Modes.RaceTower;
 /// <summary>What each race brings to its tower.</summary>
 public static class RaceTowerUtility
 {
+    public const float AutoSelectDurationSeconds = 5;
+
     public static readonly IReadOnlyDictionary<EUnitRaceType, EUnitType[]> AllUnitsByRace = new Dictionary<EUnitRaceType, EUnitType[]>
     {
         [EUnitRaceType.Human] = [EUnitType.Marine, EUnitType.Marauder, EUnitType.Ninja],

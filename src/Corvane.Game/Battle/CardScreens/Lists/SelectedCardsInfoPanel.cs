@@ -54,7 +54,7 @@ public sealed class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
         var cards = Managers.Get<CardManager>().GetUnitAppliedCards(unitType);
         _cards.SetCards(cards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), this);
         _nonSelectedUnitOverlay.SetActive(cards.Count == 0);
-        _scrollRect.ScrollToStart();
+        _scrollRect.Offset = 0;
     }
 
     private void PauseGame()

@@ -43,7 +43,7 @@ public sealed class UnitCardInfoUI : UIBase, ICardDetailDisplay
             .OrderBy(card => card.cardRank).ThenBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType))
             .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, Cards.IsCardUnlocked(card, unitType)));
         _rankSections.Show(ranks, (section, cards) => section.Setup(cards.Key, cards, this));
-        _rankSections.Scroll.ScrollToStart();
+        _rankSections.Scroll.Offset = 0;
     }
 
     /// <summary>Of a chain this screen shows only one step: a fork where the card has several followers, else a pair.</summary>

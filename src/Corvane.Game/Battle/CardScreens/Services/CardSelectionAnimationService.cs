@@ -25,7 +25,7 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
         await Wait.RealMilliseconds(100, token);
         await title.TweenScale(1.2f, 0.3f).Eased(Ease.OutBack).OnRealTime();
         token.ThrowIfCancellationRequested();
-        title.TweenScale(1, 0.2f).Eased(Ease.InOutQuad).OnRealTime();
+        _ = title.TweenScale(1, 0.2f).Eased(Ease.InOutQuad).OnRealTime();
     }
 
     public static async Task PlayCardBacksideEntranceAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token)

@@ -49,14 +49,8 @@ public partial class CardChoiceUI
         StopBody();
         var turn = _cardTransform.TweenScale(new Vector2(0, 1.08f), HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime();
         await turn;
-        if (!turn.IsComplete)
-            return;
-
-        ShowSide(faceUp: true);
-        _cardTransform.TweenScale(1, HalfFlipSeconds * 1.5f).Eased(Ease.OutBack).OnRealTime();
-        _flash.TweenFade(0, 0.35f).From(0.8f).OnRealTime();
-        if (IsRevealed)
-            Celebrate();
+        if (turn.IsComplete)
+            SettleFaceUp();
     }
 
     public void PlaySelectAnimation()
@@ -129,6 +123,15 @@ public partial class CardChoiceUI
         foreach (var angle in (ReadOnlySpan<float>)[ShakeDegrees, -ShakeDegrees, 0])
             shake.Append(_cardTransform.TweenRotate(angle, 0.2f).Eased(Ease.InOutSine));
         shake.AppendInterval(1.5f).Looped().OnRealTime().OwnedBy(_cardTransform);
+    }
+
+    private void SettleFaceUp()
+    {
+        ShowSide(faceUp: true);
+        _cardTransform.TweenScale(1, HalfFlipSeconds * 1.5f).Eased(Ease.OutBack).OnRealTime();
+        _flash.TweenFade(0, 0.35f).From(0.8f).OnRealTime();
+        if (IsRevealed)
+            Celebrate();
     }
 
     private void Celebrate()
