@@ -10,7 +10,7 @@ public sealed class BattleBot(GameDriver game)
     /// <summary>Called whenever the bot looks at the field, with the seconds of the battle clock.</summary>
     public Action<float>? OnField { get; init; }
 
-    /// <summary>Called before each card is tapped.</summary>
+    /// <summary>Called before each tap on a card popup.</summary>
     public Action? OnOffer { get; init; }
 
     /// <summary>Returns when the stage has ended, before its result is shown.</summary>
@@ -19,9 +19,10 @@ public sealed class BattleBot(GameDriver game)
     {
         var stages = Managers.Get<StageManager>();
         var statistics = Managers.Get<GameStatisticsManager>();
+        PickOpeningCards();
         double lastMoved = Time.RealNow;
         float clock = 0;
-        while (stages.IsStageActive || stages.CurrentStageData is null)
+        while (stages.IsStageActive)
         {
             if (!TryPickCard())
                 OnField?.Invoke(statistics.GameElapsedTime);
@@ -37,12 +38,50 @@ public sealed class BattleBot(GameDriver game)
         return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount);
     }
 
-    private static string DescribeField() =>
-        string.Join(", ", Managers.Get<EnemyManager>().Registry.Take(5).Select(enemy => $"{enemy.EnemyID} at {enemy.Position}").DefaultIfEmpty("no enemy"));
+    /// <summary>Plays the card rounds with which some modes open. Returns when the stage has begun.</summary>
+    public void PickOpeningCards()
+    {
+        for (double deadline = Time.RealNow + LongestPauseSeconds; !Managers.Get<StageManager>().IsStageActive;)
+        {
+            if (Time.RealNow > deadline)
+                throw new DriverException($"the stage does not begin\n{game.Dump()}");
 
+            TryPickCard();
+            game.Frames(FramesBetweenLooks);
+        }
+    }
+
+    private static string DescribeField()
+    {
+        var enemies = Managers.Get<EnemyManager>().Registry.Take(5).Select(enemy => $"{enemy.EnemyID} at {enemy.Position}");
+        return string.Join(", ", enemies.DefaultIfEmpty("no enemy"));
+    }
+
+    /// <summary>A new unit before a promotion before the rest. A face-down card is as good as any other.</summary>
+    private static int Appeal(CardChoiceUI card) => card.GetCardData()?.cardType switch
+    {
+        ECardType.Spawn => 3,
+        ECardType.Promotion => 2,
+        ECardType.Combo or ECardType.Chain => 1,
+        _ => 0,
+    };
+
+    /// <summary>Answers whether a card popup is open. It watches no ads.</summary>
     private bool TryPickCard()
     {
-        return false;
+        if (Sight.OpenScreens().OfType<CardPopupBase>().LastOrDefault() is not { } popup)
+            return false;
+        if (popup.IsAnimationInProgress)
+            return true;
+
+        var claim = UIInspector.Tappable().FirstOrDefault(element => element.Name == "ClaimButton" && element.IsWithin(popup.Node));
+        if ((claim ?? popup.PickableCards.MaxBy(Appeal)?.Element) is { } target && UIInspector.TapPoint(target) is { } point)
+        {
+            OnOffer?.Invoke();
+            game.Tap(point);
+        }
+
+        return true;
     }
 }
 
