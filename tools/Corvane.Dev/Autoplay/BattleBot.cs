@@ -7,6 +7,8 @@ public sealed class BattleBot(GameDriver game)
     private const double LongestPauseSeconds = 60;
     private const int FramesBetweenLooks = 6;
 
+    private bool _wasLastTapOnCard;
+
     /// <summary>Called whenever the bot looks at the field, with the seconds of the battle clock.</summary>
     public Action<float>? OnField { get; init; }
 
@@ -75,8 +77,13 @@ public sealed class BattleBot(GameDriver game)
             return true;
 
         var claim = UIInspector.Tappable().FirstOrDefault(element => element.Name == "ClaimButton" && element.IsWithin(popup.Node));
-        if ((claim ?? popup.PickableCards.MaxBy(Appeal)?.Element) is { } target && UIInspector.TapPoint(target) is { } point)
+        var card = popup.PickableCards.MaxBy(Appeal)?.Element;
+
+        // An offer that takes several cards shows its button before it has enough, so cards and button take turns.
+        var target = _wasLastTapOnCard ? claim ?? card : card ?? claim;
+        if (target is not null && UIInspector.TapPoint(target) is { } point)
         {
+            _wasLastTapOnCard = target == card;
             OnOffer?.Invoke();
             game.Tap(point);
         }
