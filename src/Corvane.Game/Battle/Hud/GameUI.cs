@@ -1,8 +1,149 @@
 namespace Corvane.Game.Battle.Hud;
 
-/// <summary>The battle screen.</summary>
-[Unbuilt("Hud")]
-public sealed class GameUI : UnbuiltScreen
+/// <summary>The display over the battlefield. It follows the battle through the bus and leaves a mode's extras to that mode's service.</summary>
+public sealed partial class GameUI : UIBase
 {
-    public void SetCountdownMode(float countdownSeconds) { }
+    private readonly Dictionary<GameModeType, IGameModeUIService> _modeServices = [];
+    private IGameModeUIService? _currentModeService;
+    private GameModeType _currentGameMode;
+    private bool _isArkMode;
+
+    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
+    private static StageManager Stages => Managers.Get<StageManager>();
+    private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
+
+    public bool IsCurrentStageCleared() => Stages.CurrentStageData is { } stage && Managers.Get<PlayerDataManager>().IsStageCleared(stage.stageID);
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.At<StageDataSO>(0) is { } stage)
+            _stageNameText.SetKey(stage.stageName);
+
+        LoadSpeedSettings();
+        ActivateModeService(SceneFlow.CurrentGameMode);
+        _steampackPanel.Active = false;
+        RefreshPauseButton();
+        if (PendingShowBlock1EnemyInfo)
+            HandleBlock1Request();
+
+        // A stage that loads quickly begins before its screen is up.
+        if (Stages is { IsStageActive: true, CurrentStageData: { } running })
+            CatchUpWith(running);
+    }
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        _modeServices[GameModeType.Standard] = new StandardGameModeUIService();
+        _modeServices[GameModeType.Ark] = new ArkGameModeUIService(_arkRemainingEnemyPanel, _arkRemainingEnemyText);
+        _modeServices[GameModeType.Horde] = new HordeGameModeUIService(_hordeBuffPanel, _hordeBuffIcons);
+        _modeServices[GameModeType.PunchKing] = new PunchKingGameModeUIService(this, _punchKingPointPanel, _punchKingPointText);
+
+        this.SubscribeWhileEnabled<StageStartedMessage>(HandleStageStarted);
+        this.SubscribeWhileEnabled<StageCompletedMessage>(HandleStageCompleted);
+        this.SubscribeWhileEnabled<StageStoppedMessage>(_ => HandleStageStopped());
+        this.SubscribeWhileEnabled<WaveStartedMessage>(message => ShowWave(message.WaveIndex));
+        this.SubscribeWhileEnabled<EnemyEncounterEventData>(HandleFirstEnemyEncounter);
+        SetUpGauges();
+    }
+
+    protected override void OnEnabled()
+    {
+        RequestShowBlock1EnemyInfo += HandleBlock1Request;
+        Tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
+    }
+
+    protected override void OnFrame()
+    {
+        FollowHeroWithSteampack();
+        UpdateGameTime();
+        UpdateInitialBoost();
+        UpdateUnitStatProgress();
+        TryShowPendingFirstEncounterAfterOverlay();
+        _currentModeService?.OnUpdate();
+    }
+
+    protected override void OnDisabled()
+    {
+        RequestShowBlock1EnemyInfo -= HandleBlock1Request;
+        Managers.GetManager<TutorialManager>()?.OnTutorialStepChanged -= HandleTutorialStepChanged;
+        _currentModeService?.OnModeDeactivated();
+        _currentModeService = null;
+        StopInitialBoost();
+        ReleaseEliteHealthBars();
+        UnbindUnitStatProgress();
+    }
+
+    private void CatchUpWith(StageDataSO stage)
+    {
+        HandleStageStarted(new StageStartedMessage { StageData = stage });
+        ShowWave(Stages.CurrentWaveIndex);
+        if (_isArkMode && Stages.CurrentArkStageData is { countDown: > 0 } ark)
+            SetCountdownMode(ark.countDown);
+    }
+
+    private void ActivateModeService(GameModeType mode)
+    {
+        _currentGameMode = mode;
+        SwitchService(_modeServices.GetValueOrDefault(mode) ?? _modeServices[GameModeType.Standard]);
+        RefreshGameTimeTextVisibility();
+    }
+
+    private void SwitchService(IGameModeUIService service)
+    {
+        _currentModeService?.OnModeDeactivated();
+        _currentModeService = service;
+        service.OnModeActivated();
+    }
+
+    private void HandleStageStarted(StageStartedMessage message)
+    {
+        if (message.StageData is not { } stage)
+            return;
+
+        _stageNameText.SetKey(stage.stageName);
+        if (SceneFlow.CurrentGameMode != _currentGameMode)
+            ActivateModeService(SceneFlow.CurrentGameMode);
+
+        // An Ark or Horde stage brings its displays along, whichever mode it was entered in.
+        _isArkMode = ArkManager.IsArkStageID(stage.stageID);
+        if (_currentModeService is StandardGameModeUIService && (_isArkMode || StageIds.IsHorde(stage.stageID)))
+            SwitchService(_modeServices[_isArkMode ? GameModeType.Ark : GameModeType.Horde]);
+
+        ShowBunker(BattleContext.Bunker);
+        StartClock();
+        _currentModeService?.OnStageStarted(message);
+    }
+
+    private void HandleStageCompleted(StageCompletedMessage message)
+    {
+        EndStage();
+        _currentModeService?.OnStageCompleted(message);
+    }
+
+    private void HandleStageStopped()
+    {
+        EndStage();
+        _currentModeService?.OnStageStopped();
+    }
+
+    private void EndStage()
+    {
+        StopClock();
+        _isArkMode = false;
+        UnbindUnitStatProgress();
+        ForgetPendingEncounter();
+    }
+
+    private void ShowWave(int waveIndex)
+    {
+        int total = Stages.CurrentStageData?.waveIDs.Count ?? 0;
+        _waveText.SetVisible(total > 1);
+        _waveText.SetKey("hud_wave", Math.Min(waveIndex + 1, total), total);
+    }
+
+    private void HandleTutorialStepChanged(ETutorialStep step) => RefreshPauseButton();
+
+    private void RefreshPauseButton() => _pauseButton.SetVisible(!Tutorial.IsBlock1InProgress());
 }

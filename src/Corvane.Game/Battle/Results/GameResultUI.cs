@@ -1,5 +1,123 @@
 namespace Corvane.Game.Battle.Results;
 
-/// <summary>The result of a battle.</summary>
-[Unbuilt("Hud")]
-public sealed class GameResultUI : UnbuiltScreen;
+/// <summary>Ends a battle: pays its rewards, shows them with the damage dealt, and leads on. Its parameter is a <see cref="GameResultData"/>.</summary>
+public sealed partial class GameResultUI : UIBase
+{
+    private GameResultData _resultData = null!;
+    private BattlePayout _payout = null!;
+    private IGameResultModeService _currentModeService = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        GameSpeed.Hold(this);
+        RLog.Guard("카드 선택 UI 강제 닫기 중 오류: ", () => UIManager.Hide<CardSelectionUI>());
+        UIManager.Hide<GameUI>();
+        UIManager.Hide<LevelUI>();
+        if (param.At<GameResultData>(0) is { } result)
+            ShowGameResult(result);
+        else
+            RLog.LogError("GameResultUI: 결과 데이터가 없습니다");
+        ProjectileBatchEffectTracker.ResetAllTracking();
+    }
+
+    public override void Closed(object[] param)
+    {
+        _showSequence?.Kill();
+        (_currentModeService as RaceTowerGameResultService)?.CancelAutoCountdown();
+        GameSpeed.Release(this);
+        GameSpeedConstants.RestoreTimeScale();
+        base.Closed(param);
+    }
+
+    private void ShowGameResult(GameResultData result)
+    {
+        // The screen is made ahead of time, so the mode is read only now.
+        var mode = Managers.Get<SceneManager>().CurrentGameMode;
+        _resultData = result;
+        _payout = new BattlePayout(result, mode);
+        _currentModeService = SelectModeService(mode, CreateModeContext());
+        AudioUtils.PlaySFXUnscaled(result.IsCleared ? "VictoryResult" : "DefeatResult").Detach();
+        ShowGameResultAsync(mode).Detach();
+    }
+
+    private static StandardGameResultService SelectModeService(GameModeType mode, GameResultModeContext context) => mode switch
+    {
+        GameModeType.Horde => new HordeGameResultService(context),
+        GameModeType.Lucky => new LuckyGameResultService(context),
+        GameModeType.PunchKing => new PunchKingGameResultService(context),
+        GameModeType.RaceTower => new RaceTowerGameResultService(context),
+        _ => new StandardGameResultService(context),
+    };
+
+    private GameResultModeContext CreateModeContext() => new()
+    {
+        ResultData = _resultData,
+        RetryButton = _retryButton,
+        RetryButtonText = _retryButtonText,
+        NextStageButton = _raceTowerNextStageButton,
+        CongratulationsText = _congratulationsText,
+        NewDailyBestBadge = _newDailyBestBadge,
+        NewWeeklyBestBadge = _newWeeklyBestBadge,
+        CloseResultUI = Close,
+    };
+
+    private async Task ShowGameResultAsync(GameModeType mode)
+    {
+        await Wait.EndOfFrame();
+        _payout.ApplyStageRewards();
+        if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
+            RLog.Guard("[GameResultUI] UI 복구 실패: ", ShowResultAnimation);
+
+        _payout.SaveStageRewardsAsync().Detach();
+        ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
+    }
+
+    private void Present()
+    {
+        UpdateResultDisplay();
+        UpdateItemList();
+        _damageReport.Show([.. _resultData.UnitStats.Values, .. _resultData.MinionStats.Values], isArkMode: false);
+        ShowResultAnimation();
+    }
+
+    private void UpdateResultDisplay()
+    {
+        bool isCleared = _resultData.IsCleared;
+        _successOverlay.Active = isCleared;
+        _failureOverlay.Active = !isCleared;
+        _congratulationsText.SetVisible(isCleared);
+        _stageNameText.Text = _currentModeService.GetStageNameText();
+        _baseHealthText.SetVisible(_currentModeService.ShouldShowScoreText());
+        if (_currentModeService.ShouldShowScoreText())
+        {
+            _baseHealthText.Text = _currentModeService.GetScoreText();
+            _baseHealthText.Color = _currentModeService.GetScoreTextColor();
+        }
+
+        _doubleRewardButton.SetVisible(_currentModeService.ShouldShowDoubleRewardButton());
+        UpdateDoubleRewardButton();
+        _vipBanner.Active = MembershipUI.IsAvailable && Managers.Get<TutorialManager>().IsBlockCompleted(2)
+            && !Managers.Get<MembershipManager>().HasAdRemoval();
+        _currentModeService.SetupCustomUI();
+    }
+
+    private void OnContinueButtonClicked() => ExecuteCleanupAndTransition(_currentModeService.OnContinueButtonClicked);
+
+    private void OnRetryButtonClicked() => _currentModeService.OnRetryButtonClickedAsync().Detach();
+
+    private void OnRaceTowerNextStageButtonClicked()
+    {
+        if (_currentModeService is RaceTowerGameResultService tower)
+            ExecuteCleanupAndTransition(tower.OnNextStageButtonClicked);
+    }
+
+    private void ExecuteCleanupAndTransition(Action onNavigate)
+    {
+        Close();
+        Managers.ForceCleanupGameplayManagers();
+        onNavigate();
+    }
+}

@@ -1,0 +1,160 @@
+namespace Corvane.Game.Battle.Hud;
+
+// The bars of the bunker, the boss and the elites, the hero's gauge and the strip of units.
+public sealed partial class GameUI
+{
+    private const int EliteBarPoolSize = 5;
+    private const float HealthyRatio = 0.6f;
+    private const float CriticalRatio = 0.3f;
+
+    private static readonly Vector2 SteampackOffset = new(0, -80);
+    private static readonly Vector2 BunkerNumberOffset = new(0, 260);
+    private static readonly Color SteampackActiveColor = new(0, 1, 0.97f);
+    private static readonly Color SteampackInactiveColor = new(0.1f, 0.58f, 0.61f);
+
+    private readonly Queue<EliteHealthBar> _eliteHealthBarPool = [];
+    private readonly Dictionary<BaseEnemyController, EliteHealthBar> _activeEliteHealthBars = [];
+    private MarineController? _trackedMarine;
+
+    private Vector2 BunkerNumberPosition => Camera.Main!.ScreenToWorldPoint(_baseHealthSlider.Element.ScreenRect.Center + BunkerNumberOffset);
+
+    private void SetUpGauges()
+    {
+        _baseHealthSlider.Value = 1;
+        _baseHealthText.SetKey("base_health_loading");
+        _shieldSlider.Fill!.Require<Box>().Fill = Theme.Steel;
+        for (int i = 0; i < EliteBarPoolSize; i++)
+            _eliteHealthBarPool.Enqueue(Create<EliteHealthBar>(_eliteHealthBarContainer));
+
+        this.SubscribeWhileEnabled<SteampackUpdateEventData>(HandleSteampack);
+        this.SubscribeWhileEnabled<BossHealthUpdateEventData>(HandleBossHealth);
+        this.SubscribeWhileEnabled<EliteHealthUpdateEventData>(HandleEliteHealth);
+        this.SubscribeWhileEnabled<BaseEventData>(message => ShowBunker(message.BaseController));
+        this.SubscribeWhileEnabled<BaseDamageEventData>(HandleBaseDamage);
+        this.SubscribeWhileEnabled<BaseHealEventData>(HandleBaseHeal);
+        this.SubscribeWhileEnabled<ShieldDamageEventData>(shield => ShowShield(shield.BaseController, shield.CurrentShield, shield.MaxShield));
+        this.SubscribeWhileEnabled<ShieldHealEventData>(shield => ShowShield(shield.BaseController, shield.CurrentShield, shield.MaxShield));
+        this.SubscribeWhileEnabled<UnitEventData>(HandleUnitSpawned);
+    }
+
+    private void HandleSteampack(SteampackUpdateEventData steampack)
+    {
+        _trackedMarine = steampack.Marine;
+        _steampackPanel.Active |= steampack.CardSelected;
+        _steampackFillImage.FillAmount = steampack.SliderValue;
+        _steampackFillImage.Fill = steampack.IsActive ? SteampackActiveColor : SteampackInactiveColor;
+    }
+
+    private void FollowHeroWithSteampack()
+    {
+        if (_steampackPanel.Active && _trackedMarine.Exists())
+            _steampackPanel.HoverAt(_trackedMarine.Node.Position, SteampackOffset);
+    }
+
+    private void HandleBossHealth(BossHealthUpdateEventData boss)
+    {
+        _bossHealthPanel.Active = boss.IsBossActive;
+        if (!boss.IsBossActive)
+            return;
+
+        if (boss.BossName.Length > 0 && boss.BossName != _bossNameText.Key)
+            _bossNameText.SetKey(boss.BossName);
+        _bossHealthBar.Show(boss.HealthPhase, boss.PhaseProgress);
+    }
+
+    private void HandleEliteHealth(EliteHealthUpdateEventData elite)
+    {
+        if (!elite.IsEliteActive)
+        {
+            if (_activeEliteHealthBars.Remove(elite.EliteController, out var spent))
+                Recycle(spent);
+        }
+        else if (_activeEliteHealthBars.TryGetValue(elite.EliteController, out var bar))
+        {
+            bar.UpdateHealthBar(elite);
+        }
+        else
+        {
+            bar = _eliteHealthBarPool.TryDequeue(out var idle) ? idle : Create<EliteHealthBar>(_eliteHealthBarContainer);
+            bar.Initialize(elite.EliteController, elite);
+            _activeEliteHealthBars[elite.EliteController] = bar;
+        }
+    }
+
+    private void ReleaseEliteHealthBars()
+    {
+        foreach (var bar in _activeEliteHealthBars.Values)
+            Recycle(bar);
+        _activeEliteHealthBars.Clear();
+    }
+
+    private void Recycle(EliteHealthBar bar)
+    {
+        bar.Hide();
+        _eliteHealthBarPool.Enqueue(bar);
+    }
+
+    private void HandleBaseDamage(BaseDamageEventData hit)
+    {
+        ShowBunkerHealth(hit.CurrentHealth, hit.MaxHealth);
+        if (hit.Damage > 0)
+            Managers.GetManager<DamageTextManager>()?.ShowDamageText(hit.Damage, BunkerNumberPosition, EDamageTextType.BaseDamage);
+    }
+
+    private void HandleBaseHeal(BaseHealEventData heal)
+    {
+        ShowBunkerHealth(heal.CurrentHealth, heal.MaxHealth);
+        if (heal.HealAmount > 0)
+            Managers.GetManager<DamageTextManager>()?.ShowHealText(heal.HealAmount, BunkerNumberPosition);
+    }
+
+    private void ShowBunker(BaseController? bunker)
+    {
+        if (bunker is null)
+            return;
+
+        ShowBunkerHealth(bunker.CurrentHealth, bunker.MaxHealth);
+        ShowShield(bunker, bunker.CurrentShield, bunker.MaxShield);
+    }
+
+    private void ShowBunkerHealth(float health, float maxHealth)
+    {
+        float ratio = maxHealth > 0 ? health / maxHealth : 0;
+        _baseHealthSlider.Value = ratio;
+        _baseHealthSlider.SetTone(ratio > HealthyRatio ? Tone.Confirm : ratio > CriticalRatio ? Tone.Primary : Tone.Danger);
+        _baseHealthText.Text = $"{health:F0}/{maxHealth:F0}";
+    }
+
+    private void ShowShield(BaseController bunker, float shield, float maxShield)
+    {
+        _shieldPanel.Active = shield > 0;
+        if (maxShield > 0)
+            _shieldSlider.Value = shield / maxShield;
+        _shieldText.Text = $"{bunker.CurrentHealth + shield:F0}/{bunker.MaxHealth:F0}";
+    }
+
+    private void HandleUnitSpawned(UnitEventData spawn)
+    {
+        if (spawn.UnitType == EUnitType.Marine)
+            return;
+
+        var widget = Array.Find(_unitStatProgressList, widget => widget.BoundUnitType == spawn.UnitType)
+            ?? Array.Find(_unitStatProgressList, widget => !widget.IsBound);
+        widget?.Bind(spawn.UnitController, ResourceUtility.GetUnitIcon(spawn.UnitType));
+    }
+
+    private void UpdateUnitStatProgress()
+    {
+        if (!_isGameTimeActive)
+            return;
+
+        foreach (var widget in _unitStatProgressList)
+            widget.UpdateView();
+    }
+
+    private void UnbindUnitStatProgress()
+    {
+        foreach (var widget in _unitStatProgressList)
+            widget.Unbind();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Corvane.Game.Battle.Hud;
+
+/// <summary>Counts the enemies that are still alive.</summary>
+public sealed class ArkGameModeUIService(Element panel, Label text) : BaseGameModeUIService
+{
+    private int? _shownCount;
+
+    public override void OnModeActivated()
+    {
+        panel.Active = true;
+        OnUpdate();
+    }
+
+    public override void OnUpdate()
+    {
+        int count = Managers.GetManager<EnemyManager>()?.AliveEnemyCount ?? 0;
+        if (!panel.Active || count == _shownCount)
+            return;
+
+        _shownCount = count;
+        text.SetKey("ARK_REMANING_ENEMY_COUNT", count);
+    }
+
+    public override void OnStageStarted(StageEventData data) => panel.Active = true;
+
+    public override void OnStageStopped() => panel.Active = false;
+}

@@ -1,0 +1,83 @@
+namespace Corvane.Game.Battle.Hud;
+
+/// <summary>The quick settings. A change takes effect at once and is stored when the popup closes.</summary>
+public sealed class GameBattleSettingsUI : UIBase
+{
+    private SettingSwitch _bgmButton = null!;
+    private SettingSwitch _sfxButton = null!;
+    private SettingSwitch _damageTextToggleButton = null!;
+    private TabBar _effectQuality = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public static void ShowBattleSettingsUI() => UIManager.Show<GameBattleSettingsUI>();
+
+    public static void HideBattleSettingsUI() => UIManager.Hide<GameBattleSettingsUI>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _bgmButton.Bind(AudioPreferences.BGMEnabledKey, isOn => SetAudible("Music", isOn));
+        _sfxButton.Bind(AudioPreferences.SFXEnabledKey, isOn => SetAudible("SFX", isOn));
+        _damageTextToggleButton.Bind(
+            DamageTextManager.DAMAGE_TEXT_ENABLED_KEY, isOn => Managers.GetManager<DamageTextManager>()?.SetDamageTextEnabled(isOn));
+
+        const int Best = (int)EEffectQuality.High;
+        _effectQuality.SelectSilently(Math.Clamp(Prefs.GetInt(EffectManager.QualityKey, Best), 0, Best));
+        _effectQuality.Changed = ApplyQuality;
+        ApplyQuality(_effectQuality.Selected);
+    }
+
+    public override void Closed(object[] param)
+    {
+        _bgmButton.Save();
+        _sfxButton.Save();
+        _damageTextToggleButton.Save();
+        Prefs.SetInt(EffectManager.QualityKey, _effectQuality.Selected);
+        Prefs.Flush();
+        base.Closed(param);
+    }
+
+    protected override Element Build() =>
+        Dialog(
+                Header("battle_settings_title", Close),
+                SwitchRow(Icons.Music, "battle_settings_music", Nest(out _bgmButton).Named("Music")),
+                SwitchRow(Icons.Sound, "battle_settings_sounds", Nest(out _sfxButton).Named("Sounds")),
+                SwitchRow(Icons.Sword, "battle_settings_damage_text", Nest(out _damageTextToggleButton).Named("DamageNumbers")),
+                Tile(
+                    Row(Icon(Icons.Star), Body("battle_settings_quality").Left().Flex()),
+                    Tabs(out _effectQuality, "battle_quality_low", "battle_quality_medium", "battle_quality_high")))
+            .OnTapOutside(Close);
+
+    private static Element SwitchRow(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
+
+    private static void SetAudible(string group, bool isOn) => Managers.Get<AudioManager>().SetGroupVolume(group, isOn ? 1 : 0);
+
+    private static void ApplyQuality(int quality) => Managers.GetManager<EffectManager>()?.SetEffectQuality((EEffectQuality)quality);
+
+    /// <summary>A switch for a preference that is on by default.</summary>
+    private sealed class SettingSwitch : Widget
+    {
+        private Toggle _switch = null!;
+        private Label _stateText = null!;
+        private string _key = "";
+
+        public void Bind(string key, Action<bool> apply)
+        {
+            _key = key;
+            _switch.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
+            _switch.ValueChanged = Apply;
+            Apply(_switch.IsOn);
+
+            void Apply(bool isOn)
+            {
+                _stateText.SetKey(isOn ? "battle_settings_on" : "battle_settings_off");
+                apply(isOn);
+            }
+        }
+
+        public void Save() => Prefs.SetBool(_key, _switch.IsOn);
+
+        protected override Element Build() => Row(Caption(out _stateText).Tinted(Theme.Muted), Switch(out _switch));
+    }
+}

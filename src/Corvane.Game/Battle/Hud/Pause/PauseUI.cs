@@ -1,0 +1,90 @@
+namespace Corvane.Game.Battle.Hud;
+
+/// <summary>Stops the battle, tells how it stands, and lets the player go on or leave.</summary>
+public sealed partial class PauseUI : UIBase
+{
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
+    private static StageManager Stages => Managers.Get<StageManager>();
+
+    public static void ShowPauseUI() => UIManager.Show<PauseUI>();
+
+    public static void HidePauseUI() => UIManager.Hide<PauseUI>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        GameSpeed.Hold(this);
+        GamePauseMessage.Publish();
+        _tabs.Changed = SwitchTab;
+        SwitchTab(0);
+        LoadProgressTab();
+        LoadStageInfoTab();
+    }
+
+    // Resuming here, not in the buttons, keeps the battle and its sounds from staying paused however the screen goes.
+    public override void Closed(object[] param)
+    {
+        _currentTooltip.HideTooltipImmediate();
+        GameSpeed.Release(this);
+        GameResumeMessage.Publish();
+        base.Closed(param);
+    }
+
+    private static void LogExit(string action, string exitType)
+    {
+        if (SceneFlow.SelectedStageID <= 0 || Managers.GetManager<LevelManager>() is not { } levels)
+            return;
+
+        new AnalyticsEventParams("stage").WithAirbridgeAction(action).WithAirbridgeLabel($"{SceneFlow.SelectedStageID}")
+            .WithParameter("last_level", levels.CurrentLevel).WithCustomAttribute("exit_type", exitType).Log();
+    }
+
+    private void SwitchTab(int tabIndex)
+    {
+        _tabs.SelectSilently(tabIndex);
+        _progressContent.Active = tabIndex == 0;
+        _stageInfoContent.Active = tabIndex == 1;
+    }
+
+    private void LoadProgressTab()
+    {
+        _rewardItems.Show(BattlePreview.RewardsSoFar().Where(reward => reward.Value > 0), (item, reward) =>
+        {
+            item.SetupItem(reward.Key, reward.Value);
+            item.SetShowDetailPopup(true);
+        });
+        _noRewardsText.Active = _rewardItems.Count == 0;
+        if (Managers.GetManager<GameStatisticsManager>() is not { } statistics)
+        {
+            RLog.LogError("GameStatisticsManager를 찾을 수 없습니다");
+            return;
+        }
+
+        const float ShortestBattle = 0.1f;
+        DamageStats[] fighters = SceneFlow.CurrentGameMode == GameModeType.RaceTower
+            ? [.. statistics.UnitDamageStats.Values]
+            : [.. statistics.UnitDamageStats.Values, .. statistics.MinionDamageStats.Values];
+        foreach (var fighter in fighters)
+            fighter.CalculateDPS(Math.Max(ShortestBattle, statistics.GameElapsedTime));
+        _damageReport.Show(fighters, BattleContext.IsArk);
+    }
+
+    // Staying is the popup's main answer, so leaving is its cancel.
+    private void OnExitGameClicked() =>
+        ConfirmPopupUI.ShowConfirmPopup(
+            Loc.Text("battle_exit_confirm"), Loc.Text("battle_continue"), Loc.Text("battle_exit"), onConfirm: null, onCancel: ProcessExitGame);
+
+    private void ProcessExitGame()
+    {
+        if (!this.Exists())
+            return;
+
+        bool isCleared = Stages.TryProcessClearCondition();
+        LogExit(isCleared ? "clear" : "fail", isCleared ? "voluntary_clear" : "voluntary_exit");
+        Close();
+        if (!isCleared)
+            Managers.GetManager<BaseSystemManager>()?.ForceGameOver();
+    }
+}

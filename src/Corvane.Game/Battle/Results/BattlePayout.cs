@@ -1,0 +1,180 @@
+namespace Corvane.Game.Battle.Results;
+
+/// <summary>
+/// Grants, saves and doubles the rewards of one battle, and rewrites its record to list what was given.
+/// It does not depend on the result screen, so a save or an ad may outlast that.
+/// </summary>
+public sealed class BattlePayout(GameResultData result, GameModeType mode)
+{
+    public const int DOUBLE_REWARD_MULTIPLIER = 2;
+
+    private bool _hasTriedToGrant;
+
+    public bool HasAppliedStageRewards { get; private set; }
+
+    public bool HasUsedDoubleReward { get; private set; }
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    /// <summary>Kinds that stand for a draw. What was drawn is listed in their place.</summary>
+    public static bool IsRandomItemType(ECurrencyType type) => type is >= ECurrencyType.RandomChip0_1 and <= ECurrencyType.RandomTranscend;
+
+    /// <summary>Grants the rewards without saving them. Only the first call does anything, even if it fails halfway.</summary>
+    public void ApplyStageRewards()
+    {
+        if (_hasTriedToGrant)
+            return;
+
+        _hasTriedToGrant = true;
+        try
+        {
+            HasAppliedStageRewards = TryGrant();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[GameResultUI] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
+        }
+    }
+
+    /// <summary>Saves whatever was granted, and tells the bus how the grant and the save went.</summary>
+    public async Task SaveStageRewardsAsync()
+    {
+        // The tutorial saves by itself when it is over. It only waits to hear that it may go on.
+        if (Saves.IsSavingBlocked)
+        {
+            StageRewardsSavedMessage.Publish();
+            return;
+        }
+
+        if (await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", TrySaveAsync, fallback: false) && HasAppliedStageRewards)
+            StageRewardsSavedMessage.Publish();
+        else
+            StageRewardsSaveFailedMessage.Publish();
+    }
+
+    /// <summary>Grants everything a second time. The record keeps the single amounts.</summary>
+    public void ApplyDoubleReward()
+    {
+        if (HasUsedDoubleReward)
+            return;
+
+        HasUsedDoubleReward = true;
+        foreach (var (type, amount) in result.AcquiredItems.Where(item => item.Value > 0 && !IsRandomItemType(item.Key)))
+            Wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false);
+        foreach (var copy in result.GeneratedEquipments.Select(equipment => equipment.Clone()))
+        {
+            copy.quantity = 1;
+            Equipments.AddToInventory(copy, autoSave: false);
+        }
+
+        foreach (var chip in result.GeneratedChips)
+            Chips.AddToInventory(chip.Clone(1), autoSave: false);
+
+        Wallet.IncrementDailyDoubleRewardCount();
+        SaveInventoriesAsync().Detach();
+        DoubleRewardClaimedMessage.Publish();
+    }
+
+    private static bool SaveProgressDataWithUnlock()
+    {
+        var unlocked = Managers.Get<StageUnlockManager>().GetStageUnlockDataForSave_Separated();
+        if (Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
+            return true;
+
+        RLog.LogError("[GameResultUI] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
+        return false;
+    }
+
+    private bool TryGrant()
+    {
+        // These two modes pay their own rewards.
+        if (mode is GameModeType.RaceTower or GameModeType.PunchKing)
+        {
+            if (mode == GameModeType.RaceTower && !result.IsCleared)
+                (result.AcquiredItems, result.MinionStats) = ([], []);
+            return true;
+        }
+
+        var stages = Managers.Get<StageManager>();
+        if (stages.CurrentStageData is not { } stage)
+        {
+            RLog.LogError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+            return false;
+        }
+
+        if (Managers.GetManager<LevelManager>() is not { CurrentLevel: var level })
+        {
+            RLog.LogError("[GameResultUI] LevelManager가 null");
+            return false;
+        }
+
+        var extras = level > LevelManager.MIN_LEVEL ? stages.GetAllExtraRewardsForLevel(stage.stageID, level, result.IsCleared) : [];
+        (result.GeneratedEquipments, result.GeneratedChips) = ([], []);
+        GrantEarnings(new StageEarnings(stage, extras));
+        if (result.IsCleared)
+        {
+            GrantClearReward(stage.clearEquipReward, stage.equipDropAmount);
+            GrantClearReward(stage.clearChipReward, stage.chipDorpAmount);
+        }
+
+        return true;
+    }
+
+    private void GrantEarnings(StageEarnings earnings)
+    {
+        result.AcquiredItems = new() { [ECurrencyType.EXP] = earnings.Experience, [ECurrencyType.Gold] = earnings.Gold };
+        if (earnings.BunkerUncommon > 0)
+            result.AcquiredItems[ECurrencyType.BunkerUncommon] = earnings.BunkerUncommon;
+        foreach (var (type, amount) in result.AcquiredItems.Where(item => item.Value > 0))
+            Wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false);
+
+        if (earnings.RandomKits > 0 && Wallet.HandleStageRandomKitReward(earnings.RandomKits, out var kits))
+            AddAcquiredItems(kits);
+        foreach (var (type, amount) in earnings.Others)
+            AddAcquiredItems(Grant(type, amount));
+    }
+
+    private void GrantClearReward(ECurrencyType type, int mostAmount)
+    {
+        // A stage without the reward leaves its kind at zero.
+        if (type != default && mostAmount > 0)
+            Grant(type, Rng.Range(1, mostAmount + 1));
+    }
+
+    /// <summary>Records the equipment and chips that the grant made, and returns the currencies that it came to.</summary>
+    private Dictionary<ECurrencyType, int> Grant(ECurrencyType type, int amount)
+    {
+        if (!Wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments, isNaturalRecovery: false, autoSave: false))
+            return [];
+
+        result.GeneratedChips.AddRange(chips);
+        result.GeneratedEquipments.AddRange(equipments);
+        return obtained;
+    }
+
+    private void AddAcquiredItems(Dictionary<ECurrencyType, int> items)
+    {
+        foreach (var (type, amount) in items.Where(item => item.Value > 0))
+            result.AcquiredItems[type] = result.AcquiredItems.GetValueOrDefault(type) + amount;
+    }
+
+    private async Task<bool> TrySaveAsync()
+    {
+        if (!ServerManager.HasConnectedNetwork())
+            await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
+        await SaveInventoriesAsync();
+        return SaveProgressDataWithUnlock();
+    }
+
+    private async Task SaveInventoriesAsync()
+    {
+        if (result.GeneratedEquipments.Count > 0)
+            await Equipments.SaveEquipmentDataAsync();
+        if (result.GeneratedChips.Count > 0)
+            await Chips.SaveChipDataAsync();
+        await Wallet.SaveCurrencyDataAsync();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Corvane.Game.Battle.Results;
+
+/// <summary>A horde battle is scored whether won or lost, and the score is kept when it is the stage's best.</summary>
+public sealed class HordeGameResultService(GameResultModeContext context) : StandardGameResultService(context)
+{
+    private readonly int _currentScore = Managers.GetManager<GameStatisticsManager>()?.CalculateHordeDungeonScore() ?? 0;
+
+    public override string GetScoreText() => Loc.Text("score_format", _currentScore);
+
+    public override Color GetScoreTextColor() => Theme.Cyan;
+
+    public override bool ShouldShowScoreText() => true;
+
+    public override bool ShouldShowDoubleRewardButton() => false;
+
+    public override void SetupCustomUI() => Managers.Get<HordeDungeonManager>().UpdateStageScore(Result.StageID, _currentScore);
+}

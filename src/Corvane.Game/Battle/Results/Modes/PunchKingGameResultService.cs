@@ -1,0 +1,66 @@
+namespace Corvane.Game.Battle.Results;
+
+/// <summary>The boss dungeon's result: the damage dealt, the records broken, and another try while challenges are left.</summary>
+public sealed class PunchKingGameResultService(GameResultModeContext context) : StandardGameResultService(context)
+{
+    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+
+    public override string GetStageNameText() => Loc.Text("damage_dealt");
+
+    public override string GetScoreText() =>
+        PunchKingGameModeUIService.FormatDamage(Result.PunchKingTotalDamage, Result.IsPunchKingDailyBest || Result.IsPunchKingWeeklyBest);
+
+    public override Color GetScoreTextColor() => Theme.Cyan;
+
+    public override bool ShouldShowScoreText() => true;
+
+    public override bool ShouldShowDoubleRewardButton() => false;
+
+    public override void SetupCustomUI()
+    {
+        Context.NewDailyBestBadge.Active = Result is { IsPunchKingDailyBest: true, IsPunchKingWeeklyBest: false };
+        Context.NewWeeklyBestBadge.Active = Result.IsPunchKingWeeklyBest;
+        Context.RetryButton.SetVisible(Dungeon.CurrentChallenges > 0);
+        Context.RetryButtonText.SetKey("punchking_retry_button", Dungeon.CurrentChallenges);
+    }
+
+    public override async Task OnRetryButtonClickedAsync()
+    {
+        if (Dungeon.CurrentChallenges < 1)
+        {
+            ToastManager.ShowToast("no_challenge_remaining");
+            return;
+        }
+
+        if (!Dungeon.TryUseChallenge())
+        {
+            RLog.LogError("[PunchKingGameResultService] 도전 횟수 소모 실패");
+            return;
+        }
+
+        Context.CloseResultUI();
+        if (await RLog.GuardAsync("[PunchKingGameResultService] 게임 씬 로드 실패: ", TryLoadBattleAsync, fallback: false))
+            return;
+
+        Dungeon.RefundChallenge();
+        ToastManager.ShowToast("scene_load_failed");
+    }
+
+    // Most failures of a load are announced, not thrown.
+    private static async Task<bool> TryLoadBattleAsync()
+    {
+        bool isLoaded = !SceneFlow.IsLoading;
+        SceneFlow.OnSceneLoadFailed += NoteFailure;
+        try
+        {
+            await SceneFlow.LoadGameSceneAsync(GameModeType.PunchKing, Dungeon.GetTodayStageID());
+            return isLoaded;
+        }
+        finally
+        {
+            SceneFlow.OnSceneLoadFailed -= NoteFailure;
+        }
+
+        void NoteFailure(string sceneName, string reason) => isLoaded = false;
+    }
+}
