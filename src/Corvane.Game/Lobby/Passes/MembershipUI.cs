@@ -3,3 +3,10 @@ namespace Corvane.Game.Lobby.Passes;
 /// <summary>Offers the memberships.</summary>
 [Unbuilt("Passes")]
 public sealed class MembershipUI : UnbuiltScreen;
+/// <summary>The memberships on sale.</summary>
+[Unbuilt("Passes")]
+public sealed class MembershipUI : UnbuiltScreen
+{
+    /// <summary>Hides the banners that lead here. It goes with the mark.</summary>
+    public static bool IsAvailable => false;
+}
