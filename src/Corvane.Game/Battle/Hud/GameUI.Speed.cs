@@ -134,7 +134,7 @@ public sealed partial class GameUI
     private void ShowPriorityTarget(bool isEnabled)
     {
         IsPriorityTargetEnabled = isEnabled;
-        _priorityTargetButton.GetInChildren<Image>()!.Element.Grey = !isEnabled;
+        _priorityTargetButton.Node.GetInChildren<Image>()!.Element.Grey = !isEnabled;
         _priorityTargetButton.SetTone(isEnabled ? Tone.Secondary : Tone.Quiet);
     }
 

@@ -25,4 +25,6 @@ public sealed class MembershipManager : BaseService
     public int GetTotalPatrolRewardIncreaseRate() => 0;
 
     public bool HasUnlimitedQuickPatrol() => false;
+
+    public int GetSpeedTier() => 0;
 }

@@ -33,4 +33,8 @@ public sealed class SkinManager : BaseManager
 
     public List<(EquippedSkillData, SkinSkillDataSO, ESkinSkillCategoryType)> GetEquippedSkillsByCategoryForUnit(
         EUnitType unitType, ESkinSkillCategoryType category) => [];
+
+    public int EquippedWeaponSkinID => 0;
+
+    public int EquippedHeroSkinID => 0;
 }

@@ -29,4 +29,6 @@ public sealed class TutorialManager : BaseService
     public bool IsBlock1TutorialOverlayActive() => false;
 
     public Task ShowFirstCardSelectionTutorialAsync() => Task.CompletedTask;
+
+    public event Action<ETutorialStep> OnTutorialStepChanged { add { } remove { } }
 }

@@ -46,4 +46,12 @@ public sealed class HordeDungeonManager : BaseService
 
     public ETierType HighestAchievedTier => ETierType.None;
     public void OnEnemyKilled() { }
+
+    public IReadOnlyList<HordeDailyBuff> CurrentDailyBuffs => [];
+
+    public bool IsStagePlayableToday(int stageID) => false;
+
+    public void MarkPlayedThisWeek() { }
+
+    public void UpdateStageScore(int stageID, int score) { }
 }

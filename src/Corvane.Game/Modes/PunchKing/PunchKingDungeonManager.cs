@@ -21,4 +21,20 @@ public sealed class PunchKingDungeonManager : BaseManager
     public bool CanSelectLevelUpCard => false;
 
     public void UseLevelUpCardSelection() { }
+
+    public int TimeLimitSeconds => 360;
+
+    public long TodayBestDamage => 0;
+
+    public long WeeklyBestDamage => 0;
+
+    public int CurrentBossID => 0;
+
+    public int GetTodayStageID() => 0;
+
+    public bool TryUseChallenge() => false;
+
+    public void RefundChallenge() { }
+
+    public Dictionary<ECurrencyType, int> GetRewardsForDamageAsDictionary(long damage) => [];
 }

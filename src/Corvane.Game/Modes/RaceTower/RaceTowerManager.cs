@@ -27,4 +27,13 @@ public sealed class RaceTowerManager : BaseManager
     public bool IsFastAutoProgress => false;
 
     public void EnterFastAutoProgress() { }
+    public void ExitFastAutoProgress() { }
+
+    public bool CanChallenge(EUnitRaceType raceType) => false;
+
+    public bool CanClaimReward(EUnitRaceType raceType) => false;
+
+    public bool IsNoRewardWarnDismissedToday(EUnitRaceType raceType) => false;
+
+    public RaceTowerRewardDataData? GetRewardData(int stageID) => null;
 }

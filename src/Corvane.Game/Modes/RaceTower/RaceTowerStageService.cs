@@ -7,4 +7,8 @@ public sealed class RaceTowerStageService
     public RaceTowerStageDataData? GetStageData(int stageID) => null;
 
     public RaceTowerWaveDataData? GetWaveData(int waveID) => null;
+
+    public int GetNextStageID(int stageID) => -1;
+
+    public Task RequestEnterStageAsync(int stageID, EUnitRaceType raceType) => Task.CompletedTask;
 }

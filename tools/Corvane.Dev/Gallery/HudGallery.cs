@@ -1,0 +1,77 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The battle screen with what opens over it, and the results.</summary>
+internal sealed class HudGallery : IGallery
+{
+    private const int EliteID = 11101;
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InBattle("GameUI", _ => { }),
+        InBattle("GameUI.boss", ShowEveryGauge),
+        InBattle("GameUI.ark", _ => ReopenAs(GameModeType.Ark).SetCountdownMode(90)),
+        InBattle("GameUI.punchking", _ =>
+        {
+            ReopenAs(GameModeType.PunchKing);
+            Bus.Publish(new PunchKingDamageEventData { TotalDamage = 123_456_789 });
+        }),
+        InBattle("LevelUI", _ => Managers.Get<LevelManager>().SetLevel(LevelManager.MAX_LEVEL - 1)),
+        InBattle("BossNotificationUI", _ => Screens.Show<BossNotificationUI>()),
+        InBattle("EliteStartNotificationUI", _ => Screens.Show<EliteStartNotificationUI>()),
+        InBattle("PauseUI", game => game.Tap("PauseButton")),
+        InBattle("PauseUI.stage", game =>
+        {
+            game.Show<PauseUI>();
+            game.Tap($"\"{Loc.Text("pause_tab_stage")}\"");
+        }),
+        GalleryEntry.Screen<GameBattleSettingsUI>(),
+        Result("GameResultUI", GameModeType.Standard, isCleared: true, settleSeconds: 3.2),
+        Result("GameResultUI.defeat", GameModeType.Standard, isCleared: false),
+        Result("GameResultUI.horde", GameModeType.Horde, isCleared: false),
+        Result("GameResultUI.punchking", GameModeType.PunchKing, isCleared: true),
+    ];
+
+    private static GalleryEntry InBattle(string name, Action<GameDriver> then) => GalleryEntry.Driven(name, game =>
+    {
+        game.StartSandbox(EUnitType.Turret);
+        Screens.IsOpened<GameUI>()!.StopInitialBoost();
+        game.SpawnEnemy(EliteID, new Vector2(0.4f, 2.4f), health: 1e5f, still: true);
+        for (int i = 0; i < 8; i++)
+            game.SpawnEnemy(at: new Vector2(-2.4f + 0.7f * i, i % 3 - 1), health: 1e4f, still: true);
+        game.Wait(2);
+        then(game);
+    }) with { Isolated = true };
+
+    private static GalleryEntry Result(string name, GameModeType mode, bool isCleared, double settleSeconds = 5) => InBattle(name, _ =>
+    {
+        Managers.Get<LevelManager>().SetLevel(isCleared ? LevelManager.MAX_LEVEL : 4);
+        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared);
+        result.BaseHealthPercentage = 72;
+        (result.PunchKingTotalDamage, result.IsPunchKingWeeklyBest) = (123_456_789, true);
+        SetMode(mode);
+        Screens.Show<GameResultUI>(result);
+    }) with { SettleSeconds = settleSeconds };
+
+    private static void ShowEveryGauge(GameDriver game)
+    {
+        var bunker = BattleContext.Bunker!;
+        Bus.Publish(new BossHealthUpdateEventData { IsBossActive = true, HealthPhase = 6, PhaseProgress = 0.6f });
+        Bus.Publish(new ShieldHealEventData { BaseController = bunker, CurrentShield = 300, MaxShield = 500 });
+        Bus.Publish(new BaseDamageEventData { BaseController = bunker, Damage = 45, CurrentHealth = bunker.MaxHealth / 2, MaxHealth = bunker.MaxHealth });
+        Bus.Publish(new SteampackUpdateEventData { Marine = Scenes.Find<MarineController>()!, CardSelected = true, IsActive = true, SliderValue = 0.7f });
+        game.Tap("GameSpeedButton");
+    }
+
+    private static GameUI ReopenAs(GameModeType mode)
+    {
+        SetMode(mode);
+        Screens.Hide<GameUI>();
+        return Screens.Show<GameUI>()!;
+    }
+
+    // The mode's screens over an ordinary stage, whose enemies and backdrop need no other feature.
+    private static void SetMode(GameModeType mode) =>
+        typeof(SceneManager).GetProperty(nameof(SceneManager.CurrentGameMode))!.SetValue(Managers.Get<SceneManager>(), mode);
+}
