@@ -1,8 +1,5 @@
 namespace Corvane.Game.Lobby.Passes;
 
-/// <summary>Offers the memberships.</summary>
-[Unbuilt("Passes")]
-public sealed class MembershipUI : UnbuiltScreen;
 /// <summary>The memberships on sale.</summary>
 [Unbuilt("Passes")]
 public sealed class MembershipUI : UnbuiltScreen
