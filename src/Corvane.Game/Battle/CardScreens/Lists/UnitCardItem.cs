@@ -16,14 +16,15 @@ public sealed class UnitCardItem : Widget
         Element.Name = $"CardItem{cardData.CardData.cardID}";
         _face.Show(cardData.CardData, cardData.Rank);
         _lock.SetActive(!cardData.IsUnlocked);
+        _lock.Require<Box>().Fill = Color.Lerp(CardVisualConfig.GetCardColor(cardData.CardType, isLocked: true), Theme.Ink, 0.6f);
         _unlockText.Text = cardData.GetUnlockStatusText();
     }
 
     protected override Element Build()
     {
         // The lock leaves the text free: what a card will do is the reason to unlock it.
-        var card = new Element("Card").Size(418, 720)
-            .Over(Nest(out _face), CardLook.LockCover(out _lock, out _unlockText).Stretch(new Insets(18, 132, 18, 322)))
+        var card = new Element("Card").Size(418, 770)
+            .Over(Nest(out _face), CardLook.LockCover(out _lock, out _unlockText).Stretch(new Insets(18, 136, 18, 352)))
             .Tappable(out Button cardButton).OnClick(() => _parentDisplay?.ShowCardDetail(CardData!));
         _face.PassTapsTo(cardButton);
         return card;

@@ -10,12 +10,19 @@ public sealed class CardSelectionModeContext
     public required CardSelectionGuideService GuideService { get; init; }
     public required CardSelectionRefreshService RefreshService { get; init; }
     public required Action HideUI { get; init; }
-    public required Action<bool> SetClaimButtonVisible { get; init; }
+    public required Button ClaimButton { private get; init; }
 
     /// <summary>The cards on offer; empty while they lie face down.</summary>
     public CardDataSO[] CurrentChoices { get; set; } = [];
 
     public IReadOnlyList<CardChoiceUI> Dealt => CardSetupService.Dealt;
+
+    /// <param name="isReady">A button that is not shows greyed.</param>
+    public void SetClaimButtonVisible(bool isVisible, bool isReady = true)
+    {
+        ClaimButton.Interactable = isReady;
+        ClaimButton.SetVisible(isVisible);
+    }
 
     public int IndexOf(CardChoiceUI card) => Array.IndexOf(CardChoiceUIs, card);
 }

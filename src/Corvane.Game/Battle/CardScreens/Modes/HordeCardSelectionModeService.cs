@@ -34,7 +34,7 @@ public sealed class HordeCardSelectionModeService(CardSelectionModeContext conte
             context.RefreshService.ShowRefreshButton();
         else
             context.RefreshService.HideRefreshButton();
-        context.SetClaimButtonVisible(_selectedCards.Count > 0);
+        context.SetClaimButtonVisible(_selectedCards.Count > 0, isReady: MissingCount == 0);
         UpdateGuide();
     }
 
@@ -50,6 +50,7 @@ public sealed class HordeCardSelectionModeService(CardSelectionModeContext conte
     private async Task ProcessSelectedCardsAsync(CancellationToken token)
     {
         context.SetClaimButtonVisible(false);
+        context.GuideService.Hide();
         foreach (var other in context.Dealt.Except(_selectedCards))
             other.PlayUnselectedCardAnimation();
 

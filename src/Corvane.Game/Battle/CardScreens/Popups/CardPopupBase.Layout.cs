@@ -2,8 +2,8 @@ namespace Corvane.Game.Battle.CardScreens;
 
 public abstract partial class CardPopupBase
 {
-    private const float SlotBarMargin = 70;
-    private const float SlotBarRoom = 450;
+    private const float SlotBarMargin = 44;
+    private const float SlotBarRoom = 420;
 
     private Element _root = null!;
     private CanvasGroup _mainFadeGroup = null!;
@@ -22,7 +22,7 @@ public abstract partial class CardPopupBase
     {
         var table = new Element("Table").Over(BuildTable(out var cards));
         var slotBar = Panel(Row(Nest(out _unitSlotComponents, CardSelectionUnitSlotService.SlotCount)).Gap(20))
-            .Pad(30).Pin(Anchor.Bottom, 0, SlotBarMargin);
+            .Pad(26).Pin(Anchor.Bottom, 0, SlotBarMargin);
 
         var heading = Stack(
             Ribbon(out _titleText).Behind(CardLook.Sunburst(1250, Theme.Gold.Top.WithAlpha(0.5f))).As(out var title),
@@ -38,9 +38,9 @@ public abstract partial class CardPopupBase
         var body = FullScreen(
                 slotBar,
                 heading,
-                Row(Heading(out var guide).Tinted(Theme.Muted)).Height(100),
+                Row(Heading(out var guide).Tinted(Theme.Muted)).Height(110),
                 table,
-                buttons.Height(200))
+                buttons.Height(220).Pad(0, Theme.GapLarge, 0, 0))
             .Gap(0).Pad(Theme.Gap, 0, Theme.Gap, SlotBarRoom).Justify(Align.Center).With(out _mainFadeGroup);
         _root = new Element("Popup").Stretch().Over(Dimmer(), body);
 
@@ -62,7 +62,7 @@ public abstract partial class CardPopupBase
             GuideService = new CardSelectionGuideService(guide),
             RefreshService = new CardSelectionRefreshService(refreshPanel, refreshCount),
             HideUI = Close,
-            SetClaimButtonVisible = claimButton.SetVisible,
+            ClaimButton = claimButton,
         };
         return _root;
     }

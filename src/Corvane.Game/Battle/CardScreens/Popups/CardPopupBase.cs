@@ -72,6 +72,13 @@ public abstract partial class CardPopupBase : UIBase
         return _root.TweenFade(0, CloseSeconds).OnRealTime().AsTask();
     }
 
+    /// <summary>Logs why an offer cannot be dealt, for <see cref="Deal"/> to return.</summary>
+    protected static bool Refuse(string log)
+    {
+        RLog.LogError(log);
+        return false;
+    }
+
     /// <summary>Starts the offer that the parameter describes. False when there is nothing to choose from.</summary>
     protected abstract bool Deal(object? offer);
 

@@ -95,12 +95,6 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         return true;
     }
 
-    private static bool Refuse(string log)
-    {
-        RLog.LogError(log);
-        return false;
-    }
-
     private bool ShowEliteCardSelection(CardChoicesEventData reward) =>
         Begin("lucky_card_title", reward.ChoiceCount, reward.ChoiceCount, turnsByItself: reward is { EliteSettings: null, IsBossKill: false });
 
@@ -170,7 +164,6 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     /// <summary>The claim button appears even when nothing could be drawn: it is the way out.</summary>
     private async Task RevealAsync(CardChoiceLuckyUI card)
     {
-        Context.SetClaimButtonVisible(!_isClaimProcessing);
         await _luckyService.HandleLuckyCardSelection(card);
         UpdateButtons();
     }

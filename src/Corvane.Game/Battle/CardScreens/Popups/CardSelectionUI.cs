@@ -109,10 +109,7 @@ public sealed partial class CardSelectionUI : CardPopupBase
     private bool Offer(CardDataSO[] choices, bool picksTwo, string emptyLog)
     {
         if (choices.Length == 0)
-        {
-            RLog.LogError(emptyLog);
-            return false;
-        }
+            return Refuse(emptyLog);
 
         Context.CurrentChoices = choices;
         _currentModeService = picksTwo ? new HordeCardSelectionModeService(Context) : new StandardCardSelectionModeService(Context);
@@ -125,10 +122,7 @@ public sealed partial class CardSelectionUI : CardPopupBase
         if (!IsGameActiveForUI)
             return false;
         if (reward is not { ChoiceCount: > 0, EliteSettings: { } settings })
-        {
-            RLog.LogError(reward.ChoiceCount > 0 ? "정예/보스 설정이 없습니다" : BadCountLog);
-            return false;
-        }
+            return Refuse(reward.ChoiceCount > 0 ? "정예/보스 설정이 없습니다" : BadCountLog);
 
         _title = ("additional_chance", []);
         Context.CurrentChoices = [];

@@ -34,6 +34,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         if (!widget.IsFlipped)
             return;
 
+        context.GuideService.Hide();
         var card = await widget.RevealCardAsync();
         token.ThrowIfCancellationRequested();
         if (card is null)
@@ -110,6 +111,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
     private void StartBonusSelection()
     {
         _bonusSelectionTriggered = true;
+        context.GuideService.UpdateGuide(isEliteSelection: true);
         Announce("onemore", "elite_chance", ToastMessageType.BonusSelection);
     }
 
@@ -149,6 +151,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         await PlayAllSelectedCardsFlying(token);
         foreach (var card in RemainingCards)
             card.ShowAdButton();
+        context.GuideService.UpdateGuideForAdPicks();
         context.SetClaimButtonVisible(true);
     }
 

@@ -5,6 +5,8 @@ public sealed class CardSelectionGuideService(Label guideText)
 {
     public void UpdateGuide(bool isEliteSelection) => Show(isEliteSelection ? "card_selection_guide_bonus" : "card_acquisition_guide");
 
+    public void UpdateGuideForAdPicks() => Show("card_selection_guide_ad");
+
     public void UpdateGuideForLucky() => Show("card_selection_guide_lucky");
 
     public void UpdateHordeGuideText(int missingCount) => Show(missingCount switch

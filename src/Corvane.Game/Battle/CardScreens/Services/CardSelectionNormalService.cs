@@ -9,6 +9,7 @@ public sealed class CardSelectionNormalService(CardSelectionModeContext context)
     {
         var (picked, card) = (context.Dealt[choiceIndex], context.CurrentChoices[choiceIndex]);
         context.RefreshService.HideRefreshButton();
+        context.GuideService.Hide();
         foreach (var other in context.Dealt.Where(widget => widget != picked))
             other.PlayUnselectedCardAnimation();
 

@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.CardScreens;
 public partial class CardChoiceUI
 {
     public const float Width = 436;
-    public const float Height = 820;
+    public const float Height = 860;
 
     private CanvasGroup _canvasGroup = null!;
     private Element _cardTransform = null!;
@@ -42,7 +42,7 @@ public partial class CardChoiceUI
             Button(out Button adButton, Row(Icon(Icons.Ad, 84), Body("card_ad_pick")).Gap(Theme.GapSmall), Tone.Confirm)
                 .OnClick(OnAdButtonClicked).Pad(20, 8, 20, 12).Size(Width - 56, 140).Pin(Anchor.Bottom, 0, 50)
                 .As(out _adButtonPanel).Hidden(),
-            CardLook.Sparkles(out _sparkles, count: 26, reach: 2.4f));
+            CardLook.Sparkles(out _sparkles, count: 18, reach: 2.8f));
     }
 
     private Element BuildFront()
@@ -51,14 +51,14 @@ public partial class CardChoiceUI
             Nest(out _face),
             Shape(out _flash, new BoxStyle(Color.White) { Radius = Theme.Radius }).Tinted(Color.White.WithAlpha(0)).Stretch(),
             Tag("card_new_unit", Tone.Danger).As(out _spawnCardIcon).Pin(Anchor.TopLeft, -8, -138).Rotated(12),
-            Tag("card_recommended").As(out _recommendedIndicator).Pin(Anchor.Top, 0, 50).Hidden(),
+            Tag("card_recommended").As(out _recommendedIndicator).Pin(Anchor.Top, 0, 56).Hidden(),
             Highlight(out _selectionIndicator).Over(Icon(Icons.Check, 120).Pin(Anchor.TopRight, 34, 44)),
             Button(out _infoButton, Row(Caption(out _typeLabel).Flex(), Icon(Icons.Info, 52)).Gap(4).Flex())
                 .OnClick(OnInfoClicked).MinWidth(0).MinHeight(0).Pad(22, 0).Size(Width - 76, 92).Pin(Anchor.Bottom, 0, -76));
 
         _face.AddFooter(Stack(
-            Stars(out _stars, CardLook.StarCount, 76),
-            Row(UnitPortrait.Of(out _combineMainUnit, 92), Icon(Icons.Plus, 48), UnitPortrait.Of(out _combineConditionUnit, 92))
+            Stars(out _stars, CardLook.StarCount, 72),
+            Row(UnitPortrait.Of(out _combineMainUnit, 88), Icon(Icons.Plus, 48), UnitPortrait.Of(out _combineConditionUnit, 88))
                 .Gap(22).As(out _combineInfoPanel)));
         return _front;
     }
@@ -66,5 +66,5 @@ public partial class CardChoiceUI
     private Element BuildBack() =>
         new Element("Back").As(out _flippedOverlay).Background(Theme.Card(Theme.Navy)).Stretch().Over(
             Picture(BackPath).Stretch(),
-            Caption(out _hint).Wrap().Size(Width - 100, 150).Pin(Anchor.Bottom, 0, 56));
+            Caption(out _hint).Wrap().Size(Width - 100, 210).Pin(Anchor.Bottom, 0, 56));
 }

@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.CardScreens;
 /// <summary>The front of a card: its name, its unit and rank, and what it does, in the colours of its kind.</summary>
 public sealed class CardFace : Widget
 {
-    public const float FooterHeight = 96;
+    private const float FooterHeight = 88;
 
     private Box _frame = null!;
     private Label _cardNameText = null!;
@@ -32,8 +32,8 @@ public sealed class CardFace : Widget
     protected override Element Build() =>
         Card(
                 out _frame,
-                Body(out _cardNameText).Wrap().Height(112),
-                Stack(CardLook.Sunburst(400, Color.White).As(out _sunburst), UnitPortrait.Of(out _portrait, 250)),
+                Body(out _cardNameText).FontSize(48).Wrap().Height(116),
+                Stack(CardLook.Sunburst(400, Color.White).As(out _sunburst), UnitPortrait.Of(out _portrait, 270)),
                 Paper(Paragraph(out _cardDescriptionText).FontSize(44).With(out _links).Flex()).As(out _paper).Pad(14, 12).Gap(0).Flex())
             .Pad(18, 16, 18, 18).Gap(10).Stretch()
             .Also(_ => _cardDescriptionText.Style = _cardDescriptionText.Style with { MinSize = 30 });

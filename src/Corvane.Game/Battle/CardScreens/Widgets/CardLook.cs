@@ -60,7 +60,7 @@ public static partial class CardLook
             Speed = (reach * 1.2f, reach * 3.2f),
             Drag = 3,
             Lifetime = (0.5f, 1),
-            Size = (0.2f, 0.55f),
+            Size = (0.15f, 0.45f),
             Spin = (-180, 180),
         });
         sparkles.StartColor = Theme.Gold.Top;

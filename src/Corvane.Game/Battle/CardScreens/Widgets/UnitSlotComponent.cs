@@ -53,11 +53,11 @@ public sealed class UnitSlotComponent : Widget
     protected override Element Build() =>
         Stack(
                 Stack(
-                        Column(UnitPortrait.Of(out _portrait, 156), Stars(out _stars, CardLook.StarCount, 56))
-                            .Gap(4).Justify(Align.Center).As(out _unitPresentContainer).Hidden(),
+                        Column(UnitPortrait.Of(out _portrait, 184), Stars(out _stars, CardLook.StarCount, 56))
+                            .Gap(8).Justify(Align.Center).As(out _unitPresentContainer).Hidden(),
                         Icon(Icons.Plus, 64).Tinted(Theme.Muted.WithAlpha(0.3f)).As(out _unitAbsentContainer),
                         Highlight(out _highlight))
-                    .Background(Theme.Well with { OutlineColor = Theme.Ink, OutlineWidth = Theme.ThinOutline }).Size(224, 256)
+                    .Background(Theme.Well with { OutlineColor = Theme.Ink, OutlineWidth = Theme.ThinOutline }).Size(232, 276)
                     .Tappable(out _selectedCardsInfoButton).OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)),
                 IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).OnClick(() => _onSlotClicked?.Invoke(SlotIndex))
                     .Size(144, 104).Pad(14).Pin(Anchor.Top, 0, 106).Hidden(),
