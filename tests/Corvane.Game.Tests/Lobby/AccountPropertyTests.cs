@@ -8,6 +8,7 @@ public sealed class AccountPropertyTests : GearTest
 {
     private const int Steps = 400;
 
+    private readonly HashSet<ETreasureBoxType> _openedBoxes = [];
     private Dictionary<object, int> _ledger = [];
     private Random _random = new(0);
 
@@ -24,13 +25,13 @@ public sealed class AccountPropertyTests : GearTest
     {
         _random = new Random(seed);
         Rng.Seed(seed);
-        OpenThePatrol();
+        OpenPatrolAndBoxes();
         _ledger = Holdings();
         (Func<bool> Step, int Weight)[] steps =
         [
-            (Earn, 5), (Spend, 2), (UpgradeHero, 2), (UpgradeUnit, 2), (Enhance, 2), (FindPiece, 4),
+            (Earn, 5), (Spend, 2), (UpgradeHero, 2), (UpgradeUnit, 2), (Enhance, 2), (ClaimFreeGems, 1), (ClaimPatrol, 1), (FindPiece, 4),
             (FindChips, 4), (EquipPiece, 3), (EquipChip, 3), (UnequipChip, 1), (LockChip, 1), (Synthesize, 2), (Dismantle, 2),
-            (SwitchLoadout, 2), (LetTimePass, 1), (Restart, 1),
+            (SwitchLoadout, 2), (ClaimBox, 1), (LetTimePass, 1), (Restart, 1),
         ];
         var deck = steps.SelectMany(entry => Enumerable.Repeat(entry.Step, entry.Weight)).ToList();
         var succeeded = new HashSet<Func<bool>>();
@@ -66,7 +67,7 @@ public sealed class AccountPropertyTests : GearTest
             .. Pieces.Select(piece => (KeyOf(piece), piece.quantity)),
             .. Chips.ChipInventory.Concat(WornChips).Select(chip => (KeyOf(chip), chip.quantity)),
             .. Enum.GetValues<EquipmentType>().Select(type => ((object)type, Gear.GetEnhancementLevel(type))),
-            .. UnitCatalog.Companions.Select(unit => ((object)unit, Manager<UnitUpgradeManager>().GetUnitLevel(unit))),
+            (EUnitType.Turret, Manager<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret)),
             (EUnitType.Marine, Manager<HeroUpgradeManager>().TotalUpgradeCount),
         ];
         return all.GroupBy(entry => entry.Key).ToDictionary(group => group.Key, group => group.Sum(entry => entry.Amount));
@@ -78,9 +79,13 @@ public sealed class AccountPropertyTests : GearTest
 
     private EquipmentType AnySlot() => Pick([EquipmentType.Helmet, EquipmentType.Weapon]);
 
-    private void OpenThePatrol()
+    private void OpenPatrolAndBoxes()
     {
         Player.AddClearedStage(PlayerDataManager.FirstNormalStageID);
+        Player.AddStageClearRecord(PlayerDataManager.FirstNormalStageID, baseHealthPercentage: 100, isPerfectClear: true);
+        Player.SaveProgress();
+        Manager<PatrolManager>().AddPatrolTimeForTutorial(0);
+        Saves.Update<PlayerSaveDataType>(ESaveDataType.Player, record => record.level = 20);
         Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, record => record.unlockedFeatures.Add((int)EContentType.Feature_Patrol));
         Game.Restart();
     }
@@ -140,6 +145,45 @@ public sealed class AccountPropertyTests : GearTest
         }
 
         return levels > 0;
+    }
+
+    private bool ClaimFreeGems()
+    {
+        const EFreeRewardId id = EFreeRewardId.ShopDailyDailyFreeGem;
+        var rewards = Manager<FreeRewardManager>();
+        if (!rewards.Claim(id).success)
+            return false;
+
+        Book(ECurrencyType.Gem, rewards.GetDefinition(id)!.grants.Single().amount);
+        Assert.False(rewards.Claim(id).success);
+        return true;
+    }
+
+    private bool ClaimPatrol()
+    {
+        var patrol = Manager<PatrolManager>();
+        var granted = patrol.ClaimAccumulatedRewards(out var chips, out var pieces);
+        BookClaim(granted, chips, pieces);
+        Assert.Empty(patrol.ClaimAccumulatedRewards(out _, out _));
+        return granted.Count > 0;
+    }
+
+    private bool ClaimBox()
+    {
+        var box = Pick(Enum.GetValues<ETreasureBoxType>());
+        bool claimed = Manager<TreasureBoxManager>().ClaimTreasureBoxReward(
+            PlayerDataManager.FirstNormalStageID, box, out var granted, out var chips, out var pieces);
+        Assert.Equal(_openedBoxes.Add(box), claimed);
+        BookClaim(granted, chips, pieces);
+        return claimed;
+    }
+
+    private void BookClaim(Dictionary<ECurrencyType, int> granted, List<Chip> chips, List<Equipment> pieces)
+    {
+        foreach (var (type, amount) in granted.Where(entry => IsCounted(entry.Key)))
+            Book(type, amount);
+        foreach (object key in chips.Select(KeyOf).Concat(pieces.Select(KeyOf)))
+            Book(key, 1);
     }
 
     private bool FindPiece()
