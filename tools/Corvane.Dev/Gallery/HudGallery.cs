@@ -17,7 +17,11 @@ internal sealed class HudGallery : IGallery
             ReopenAs(GameModeType.PunchKing);
             Bus.Publish(new PunchKingDamageEventData { TotalDamage = 123_456_789 });
         }),
-        InBattle("LevelUI", _ => Managers.Get<LevelManager>().SetLevel(LevelManager.MAX_LEVEL - 1)),
+        InBattle("LevelUI", _ =>
+        {
+            Managers.Get<LevelManager>().SetLevel(LevelManager.MAX_LEVEL - 1);
+            Screens.IsOpened<LevelUI>()!.ForceUpdateUI();
+        }),
         InBattle("BossNotificationUI", _ => Screens.Show<BossNotificationUI>()),
         InBattle("EliteStartNotificationUI", _ => Screens.Show<EliteStartNotificationUI>()),
         InBattle("PauseUI", game => game.Tap("PauseButton")),
@@ -28,6 +32,7 @@ internal sealed class HudGallery : IGallery
         }),
         GalleryEntry.Screen<GameBattleSettingsUI>(),
         Result("GameResultUI", GameModeType.Standard, isCleared: true, settleSeconds: 3.2),
+        Result("GameResultUI.confetti", GameModeType.Standard, isCleared: true, settleSeconds: 1.2),
         Result("GameResultUI.defeat", GameModeType.Standard, isCleared: false),
         Result("GameResultUI.horde", GameModeType.Horde, isCleared: false),
         Result("GameResultUI.punchking", GameModeType.PunchKing, isCleared: true),
@@ -37,10 +42,10 @@ internal sealed class HudGallery : IGallery
     {
         game.StartSandbox(EUnitType.Turret);
         Screens.IsOpened<GameUI>()!.StopInitialBoost();
-        game.SpawnEnemy(EliteID, new Vector2(0.4f, 2.4f), health: 1e5f, still: true);
+        game.SpawnEnemy(EliteID, new Vector2(0.4f, 2.4f), health: 2000, still: true);
         for (int i = 0; i < 8; i++)
             game.SpawnEnemy(at: new Vector2(-2.4f + 0.7f * i, i % 3 - 1), health: 1e4f, still: true);
-        game.Wait(2);
+        game.Wait(5);
         then(game);
     }) with { Isolated = true };
 

@@ -7,7 +7,8 @@ public sealed partial class GameUI
     private const float HealthyRatio = 0.6f;
     private const float CriticalRatio = 0.3f;
 
-    private static readonly Vector2 SteampackOffset = new(0, -80);
+    // Over the hero's head, because the bunker's bars lie at his feet.
+    private static readonly Vector2 SteampackOffset = new(0, 230);
     private static readonly Vector2 BunkerNumberOffset = new(0, 260);
     private static readonly Color SteampackActiveColor = new(0, 1, 0.97f);
     private static readonly Color SteampackInactiveColor = new(0.1f, 0.58f, 0.61f);

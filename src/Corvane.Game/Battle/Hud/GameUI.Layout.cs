@@ -48,7 +48,7 @@ public sealed partial class GameUI
             SideButtons().Pin(Anchor.TopRight, -Theme.Margin - 14, -UnderLevelBar),
             Column(Nest(out _hordeBuffIcons, HordeBuffSlots)).Gap(Theme.GapSmall).Pin(Anchor.TopLeft, Theme.Margin, -UnderLevelBar).Hidden()
                 .As(out _hordeBuffPanel),
-            BunkerBars().Width(BunkerBarWidth).Pin(Anchor.Bottom, 0, Theme.Margin),
+            BunkerBars().Width(BunkerBarWidth).Pin(Anchor.Bottom, 0, Theme.Gap),
             UnitStrip(),
             Nest(out _enemyInfoUI));
 
@@ -56,7 +56,7 @@ public sealed partial class GameUI
         Stack(
                 Column(Title(out _stageNameText, "stage_loading").FontSize(68), Body(out _waveText).Tinted(Theme.Accent).Hidden())
                     .Gap(0).Width(940).Pin(Anchor.Center, 0, -14),
-                IconButton(out _pauseButton, Icons.Pause).Size(CornerButtonSize).Pad(36).Pin(Anchor.Left, Theme.Margin, -14)
+                IconButton(out _pauseButton, Icons.Pause).Size(CornerButtonSize).Pad(30).Pin(Anchor.Left, Theme.Margin, -14)
                     .OnClick(PauseUI.ShowPauseUI),
                 Button(out _gameSpeedButton, Body(out _gameSpeedText), Tone.Quiet).MinWidth(0).Size(190, CornerButtonSize).Pad(12, 0, 12, 8)
                     .Pin(Anchor.Right, -Theme.Margin, -14).OnClick(OnGameSpeedButtonClicked))
@@ -82,10 +82,11 @@ public sealed partial class GameUI
 
     private Element BunkerBars() =>
         Column(
-                Bar(out _shieldSlider, out _shieldText).Over(Icon(Icons.Shield, 84).Pin(Anchor.Left, -20, 0)).Hidden().As(out _shieldPanel),
+                Bar(out _shieldSlider, out _shieldText).Height(56).Over(Icon(Icons.Shield, 76).Pin(Anchor.Left, -16, 0)).Hidden()
+                    .As(out _shieldPanel),
                 Bar(out _baseHealthSlider, out _baseHealthText, Tone.Confirm).Height(76)
                     .Over(Icon(Icons.Heart, 92).Pin(Anchor.Left, -24, 0)))
-            .Gap(Theme.GapSmall);
+            .Gap(4);
 
     private Element UnitStrip()
     {

@@ -46,5 +46,5 @@ public sealed partial class PauseUI
                     IconButton(out _nextEnemyButton, Icons.Right).OnClick(() => TurnPage(1))))
                 .Justify(Align.Center).Flex(),
             Section("pause_normal_enemies"),
-            Well(Grid(3).Items(out _normalEnemyDisplays)).Justify(Align.Center).Flex());
+            Well(Row().Items(out _normalEnemyDisplays)).Justify(Align.Center).Flex());
 }

@@ -3,6 +3,8 @@ namespace Corvane.Game.Battle.Hud;
 // The tab with the stage's enemies.
 public sealed partial class PauseUI
 {
+    private const float NormalEnemyWidth = 360;
+
     private IReadOnlyList<int> _eliteBossEnemyIDs = [];
     private int _currentEliteBossIndex;
 
@@ -18,6 +20,7 @@ public sealed partial class PauseUI
             _eliteBossDisplay.Initialize(count);
         if (count > 0)
             TurnPage(0);
+        _normalEnemyDisplays.Created = display => display.Element.Width(NormalEnemyWidth);
         _normalEnemyDisplays.Show(normalEnemyIDs, SetupEnemyDisplay);
     }
 

@@ -3,18 +3,19 @@ namespace Corvane.Game.Battle.Hud;
 /// <summary>The health bar that floats over one elite.</summary>
 public sealed class EliteHealthBar : Widget
 {
-    private static readonly Vector2 EliteUIOffset = new(0, 190);
+    private static readonly Vector2 EliteUIOffset = new(0, 220);
 
+    private Element _healthBarPanel = null!;
     private LayeredHealthBar _bar = null!;
 
     public BaseEnemyController? TrackedElite { get; private set; }
 
-    public bool IsActive => Node.ActiveInHierarchy;
+    public bool IsActive => _healthBarPanel.ActiveInHierarchy;
 
     public void Initialize(BaseEnemyController eliteController, EliteHealthUpdateEventData eventData)
     {
         TrackedElite = eliteController;
-        this.SetVisible(true);
+        _healthBarPanel.Active = true;
         UpdateHealthBar(eventData);
         OnLateFrame();
     }
@@ -30,14 +31,14 @@ public sealed class EliteHealthBar : Widget
     public void Hide()
     {
         TrackedElite = null;
-        this.SetVisible(false);
+        _healthBarPanel.Active = false;
     }
 
-    protected override Element Build() => Stack(Nest(out _bar).Size(300, 56)).Pin(Anchor.Center).Hidden();
+    protected override Element Build() => Stack(Nest(out _bar).Size(300, 56)).Pin(Anchor.Center).Hidden().As(out _healthBarPanel);
 
     protected override void OnLateFrame()
     {
         if (TrackedElite.Exists())
-            Element.HoverAt(TrackedElite.Node.Position, EliteUIOffset);
+            _healthBarPanel.HoverAt(TrackedElite.Node.Position, EliteUIOffset);
     }
 }

@@ -72,7 +72,13 @@ public sealed class UI_UnitStatProgress : Widget
                 Picture(out _unitProfile).Stretch(Theme.GapSmall),
                 Shape(out _unitProgress, Theme.Well).Stretch().Also(_ => _unitProgress.FillDirection = FillDirection.CounterClockwise),
                 Highlight(out _skillActive),
-                Caption(out _unitSkillCount).Pin(Anchor.Top, 0, Theme.Gap))).Hidden();
+                Caption(out _unitSkillCount).Pin(Anchor.Top, 0, Theme.Gap)));
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        Unbind();
+    }
 
     private void PlayAttackPulse()
     {
