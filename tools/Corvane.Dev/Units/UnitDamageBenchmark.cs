@@ -4,7 +4,9 @@ using Corvane.Dev.Driver;
 
 namespace Corvane.Dev.Units;
 
-/// <summary>Each unit's damage a second over mixed waves, in multiples of the attack power: without cards, and after twelve picks.</summary>
+/// <summary>
+/// Each unit's damage a second over mixed waves, in multiples of the attack power: without cards, and after twelve picks.
+/// </summary>
 internal sealed class UnitDamageBenchmark : IBenchmark
 {
     private const int Builds = 5;

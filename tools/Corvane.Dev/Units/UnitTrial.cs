@@ -41,7 +41,8 @@ public sealed class UnitTrial
 
     public static UnitController Unit(EUnitType kind) => Managers.Get<UnitSpawnManager>().GetSpawnedUnit(kind)!;
 
-    public static float DamageBy(EUnitType kind) => Managers.Get<GameStatisticsManager>().UnitDamageStats.GetValueOrDefault(kind)?.TotalDamage ?? 0f;
+    public static float DamageBy(EUnitType kind) =>
+        Managers.Get<GameStatisticsManager>().UnitDamageStats.GetValueOrDefault(kind)?.TotalDamage ?? 0f;
 
     /// <summary>Before the trial: upgrades every unit far enough for its ultra mode.</summary>
     public static void UnlockUltraModes()

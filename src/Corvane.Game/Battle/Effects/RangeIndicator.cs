@@ -6,7 +6,8 @@ public sealed class RangeIndicator : Component
     private const int RimCorners = 96;
     private const int Order = 100;
 
-    private static readonly Color RangeColor = new(1, 0, 0, 0.3f);
+    /// <summary>Faint, because it covers most of the field whenever the player takes hold of the hero to aim.</summary>
+    private static readonly Color RangeColor = new(1, 0, 0, 0.12f);
     private static readonly Color RimColor = Color.Rgb(0xFFB4A8);
 
     private SpriteRenderer _spriteRenderer = null!;

@@ -8,8 +8,9 @@ public enum AttackPose
 }
 
 /// <summary>
-/// Turns a figure to the side on which its target stands. A figure may draw the parts poseLeft, poseCentre and poseRight, of which one shows,
-/// or have one part "aim", which leans. Shots leave from muzzleLeft, muzzleCentre or muzzleRight, else from "muzzle", else from its middle.
+/// Turns a figure to the side on which its target stands. A figure may draw the parts poseLeft, poseCentre and poseRight, of which one
+/// shows, or have one part "aim", which leans. Shots leave from muzzleLeft, muzzleCentre or muzzleRight, else from "muzzle", else from
+/// its middle.
 /// </summary>
 /// <param name="figure">The unit's figure.</param>
 /// <param name="threshold">How far to one side a target must be; one exactly that far is still in the centre.</param>

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>How projectiles and fields find enemies anywhere on the field. Results go into the caller's list, which is emptied first.</summary>
+/// <summary>
+/// How projectiles and fields find enemies anywhere on the field. Results go into the caller's list, which is emptied first.
+/// </summary>
 public static class EnemySearch
 {
     private static readonly List<Collider> Touched = [];
@@ -16,11 +18,13 @@ public static class EnemySearch
     public static bool IsExposed([NotNullWhen(true)] this BaseEnemyController? enemy) => enemy.IsLiving() && !enemy.IsStealthed;
 
     /// <summary>The living enemy that the collider belongs to.</summary>
-    public static BaseEnemyController? LivingEnemy(this Collider collider) => collider.Node.Get<BaseEnemyController>() is { IsAlive: true } enemy ? enemy : null;
+    public static BaseEnemyController? LivingEnemy(this Collider collider) =>
+        collider.Node.Get<BaseEnemyController>() is { IsAlive: true } enemy ? enemy : null;
 
     /// <summary>Of several equally near, the one that came first.</summary>
     public static BaseEnemyController? Nearest(
-        Vector2 position, bool includeStealthed = false, float maxDistance = float.PositiveInfinity, ICollection<BaseEnemyController>? except = null) =>
+        Vector2 position, bool includeStealthed = false, float maxDistance = float.PositiveInfinity,
+        ICollection<BaseEnemyController>? except = null) =>
         NearestOf(Enemies, position, includeStealthed, maxDistance, except);
 
     public static BaseEnemyController? NearestOf(
@@ -64,7 +68,8 @@ public static class EnemySearch
     }
 
     /// <summary>The living enemies whose bodies touch the circle, each once.</summary>
-    public static List<BaseEnemyController> InCircle(Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
+    public static List<BaseEnemyController> InCircle(
+        Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
     {
         found.Clear();
         Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);

@@ -19,7 +19,8 @@ public static class SkinSkills
 
     public static bool IsEquipped(EUnitType unit, ESkinSkillCategoryType category) => Equipped(unit, category).Count > 0;
 
-    public static bool WearsSkin(EUnitType unit) => !BattleContext.IsArk && Managers.Get<UnitSkinManager>().GetEquippedSkinId(unit) is { Length: > 0 };
+    public static bool WearsSkin(EUnitType unit) =>
+        !BattleContext.IsArk && Managers.Get<UnitSkinManager>().GetEquippedSkinId(unit) is { Length: > 0 };
 
     /// <summary>The hit effect and the projectiles of the skin that the unit wears.</summary>
     public static UnitSkinResourceEntry? Resource(EUnitType unit) =>

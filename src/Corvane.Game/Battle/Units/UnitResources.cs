@@ -17,7 +17,8 @@ public sealed class UnitResources : IResourceModule
 
     /// <summary>Gives a projectile a picture, on a child node.</summary>
     public static SpriteRenderer AddSprite(Node parent, string path) =>
-        new Node("Sprite", parent).Add(new SpriteRenderer(path) { SortingLayer = SortingLayer.Effects, SortingOrder = ProjectileSortingOrder });
+        new Node("Sprite", parent)
+            .Add(new SpriteRenderer(path) { SortingLayer = SortingLayer.Effects, SortingOrder = ProjectileSortingOrder });
 
     /// <summary>Gives a projectile a band of light that narrows and fades behind it.</summary>
     public static TrailRenderer AddTrail(Node parent, Color color, float width, float seconds) => parent.Add(new TrailRenderer
@@ -32,7 +33,9 @@ public sealed class UnitResources : IResourceModule
         SortingLayer = SortingLayer.Effects,
     });
 
-    /// <summary>Gives a projectile or a field particles that, unlike those of a passing effect, stand still while the battle is paused.</summary>
+    /// <summary>
+    /// Gives a projectile or a field particles that, unlike those of a passing effect, stand still while the battle is paused.
+    /// </summary>
     public static Node AddParticles(Node parent, EffectLook look, string name = "Particles")
     {
         var node = new Node(name, parent);

@@ -81,7 +81,8 @@ public sealed class EveryUnitTests
             Assert.True(places.TryGetValue(thing, out var place) && place == thing.Position, $"{thing} came or moved in the pause"));
         GameSpeed.Release(pause);
 
-        static List<(Vector2, float)> Enemies() => [.. Managers.Get<EnemyManager>().Registry.Select(enemy => (enemy.Position, enemy.CurrentHealth))];
+        static List<(Vector2, float)> Enemies() =>
+            [.. Managers.Get<EnemyManager>().Registry.Select(enemy => (enemy.Position, enemy.CurrentHealth))];
     }
 
     private static void AssertNothingOutlivesTheBattle(GameDriver game)
@@ -91,7 +92,8 @@ public sealed class EveryUnitTests
         game.Wait(4);
 
         // The lobby's hero fires bullets of his own.
-        Assert.DoesNotContain(UnitObjects(includeInactive: true), thing => thing is not MarineProjectileController || fought.Contains(thing));
+        Assert.DoesNotContain(
+            UnitObjects(includeInactive: true), thing => thing is not MarineProjectileController || fought.Contains(thing));
     }
 
     private static List<Component> UnitObjects(bool includeInactive) =>

@@ -41,7 +41,8 @@ public sealed partial class MarineController
     public void ModifyProjectileSpeed(float speedChange) => _projectileSpeed = Math.Max(1f, _projectileSpeed + speedChange);
 
     /// <param name="speedMultiplier">The fraction that comes off the cooldown.</param>
-    public void ModifyAttackSpeed(float speedMultiplier) => BaseCooldown = Math.Max(LeastCooldown / SteampackFactor, (1f - speedMultiplier) * BaseCooldown);
+    public void ModifyAttackSpeed(float speedMultiplier) =>
+        BaseCooldown = Math.Max(LeastCooldown / SteampackFactor, (1f - speedMultiplier) * BaseCooldown);
 
     public void EnableAuxiliaryProjectiles() => _hasAuxiliaryProjectiles = true;
 

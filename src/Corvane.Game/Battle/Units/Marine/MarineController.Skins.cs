@@ -29,7 +29,8 @@ public sealed partial class MarineController
     /// <summary>The cannon of a unit skin or a weapon skin; whichever is applied last decides.</summary>
     protected override void ApplySkinSprites(string equippedSkinId)
     {
-        if (rig.HeroSkinDataList.LastOrDefault(skin => skin.WeaponSkinID == equippedSkinId) is { CannonBodySprite: { } body, CannonSprite: { } cannon })
+        if (rig.HeroSkinDataList.LastOrDefault(skin => skin.WeaponSkinID == equippedSkinId)
+            is { CannonBodySprite: { } body, CannonSprite: { } cannon })
             rig.ShowCannon(body, cannon);
     }
 
@@ -63,7 +64,8 @@ public sealed partial class MarineController
     private void ApplyHeroSkin()
     {
         var skin = Managers.Get<SkinManager>().GetEquippedHeroSkinData();
-        if ((skin is null ? _defaultAnimatorController : skin.HeroAnimatorController) is { } controller && controller != Figure.Animator.Controller)
+        if ((skin is null ? _defaultAnimatorController : skin.HeroAnimatorController) is { } controller
+            && controller != Figure.Animator.Controller)
             Figure.Animator.Controller = controller;
     }
 

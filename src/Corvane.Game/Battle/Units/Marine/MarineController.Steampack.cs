@@ -95,7 +95,8 @@ public sealed partial class MarineController
         var update = _steampackEventData;
         update.Marine = this;
         update.IsActive = IsSteampackActive;
-        update.SliderValue = IsSteampackActive ? (float)_steampackRemainingAttacks / _steampackDuration : (float)_attackCount / _steampackTriggerCount;
+        update.SliderValue =
+            IsSteampackActive ? (float)_steampackRemainingAttacks / _steampackDuration : (float)_attackCount / _steampackTriggerCount;
         update.AttackCount = _attackCount;
         update.TriggerCount = _steampackTriggerCount;
         update.RemainingAttacks = _steampackRemainingAttacks;

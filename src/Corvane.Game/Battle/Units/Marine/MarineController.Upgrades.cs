@@ -20,7 +20,8 @@ public sealed partial class MarineController
         return (rate <= 1f ? rate * 100f : rate) + bonus;
     }
 
-    public float GetHeroEnhancedCriticalDamage() => GetMarineBaseCriticalInfo().Damage * (1f + Bonus(EHeroUpgradeParameter.CriticalDamage) / 100f);
+    public float GetHeroEnhancedCriticalDamage() =>
+        GetMarineBaseCriticalInfo().Damage * (1f + Bonus(EHeroUpgradeParameter.CriticalDamage) / 100f);
 
     private static float Bonus(EHeroUpgradeParameter parameter) => Managers.Get<HeroUpgradeManager>().GetParameterTotalBonus(parameter);
 }

@@ -18,7 +18,8 @@ public sealed partial class MarineController
 
     public DamageResult CalculateProjectileDamage() => CalculateCurrentDamage(BulletDamageModifier);
 
-    public void FireProjectileToTarget(BaseEnemyController target) => FireProjectileInDirection(ClampDirectionToAngleRange(GetAimDirection(target)));
+    public void FireProjectileToTarget(BaseEnemyController target) =>
+        FireProjectileInDirection(ClampDirectionToAngleRange(GetAimDirection(target)));
 
     public void FireProjectileUpward() => FireProjectileInDirection(Vector2.UnitY);
 
@@ -56,7 +57,8 @@ public sealed partial class MarineController
             ProjectileTemplate = template,
             BatchId = batchId,
         };
-        MarineProjectileController.Spawn(template)?.InitializeWithDamageResult(start, direction, CalculateProjectileDamage(), _projectileSpeed, options);
+        MarineProjectileController.Spawn(template)
+            ?.InitializeWithDamageResult(start, direction, CalculateProjectileDamage(), _projectileSpeed, options);
     }
 
     private void CreateAuxiliaryProjectile(Vector2 baseDirection, float angle)

@@ -74,7 +74,8 @@ public sealed partial class MarineProjectileController
         int volley = _options.BatchId;
         if (Rng.Chance(_options.ExplosionChance) && ProjectileBatchEffectTracker.TryTriggerExplosion(volley))
             TriggerExplosion(hitPosition);
-        if (_options is { AuxiliaryOnHitCount: > 0, ProjectileTemplate: { } template } && ProjectileBatchEffectTracker.TryTriggerAuxiliary(volley))
+        if (_options is { AuxiliaryOnHitCount: > 0, ProjectileTemplate: { } template }
+            && ProjectileBatchEffectTracker.TryTriggerAuxiliary(volley))
             CreateAuxiliaryProjectiles(template, enemy, hitPosition);
         if (Rng.Chance(_options.RuptureChance) && ProjectileBatchEffectTracker.TryTriggerRupture(volley))
             UnitController.FindDeployed<ArchonController>()?.ApplyRuptureEffect(hitPosition);
@@ -97,12 +98,18 @@ public sealed partial class MarineProjectileController
 
     private void CreateAuxiliaryProjectiles(Template template, BaseEnemyController enemy, Vector2 hitPosition)
     {
-        var options = new BulletOptions { Penetration = PenetrationCount, AttackerRace = _options.AttackerRace, ReflectionCount = _options.ReflectionCount };
+        var options = new BulletOptions
+        {
+            Penetration = PenetrationCount,
+            AttackerRace = _options.AttackerRace,
+            ReflectionCount = _options.ReflectionCount,
+        };
         for (int i = 0; i < _options.AuxiliaryOnHitCount && IsActive; i++)
         {
             var sideways = Direction.Perpendicular() * (Rng.Chance(0.5f) ? 1f : -1f);
             var bullet = Spawn(template);
-            bullet?.InitializeAsAuxiliaryWithDamageResult(hitPosition, sideways, DamageAt(hitPosition, OnHitAuxiliaryDamage), _speed, options);
+            bullet?.InitializeAsAuxiliaryWithDamageResult(
+                hitPosition, sideways, DamageAt(hitPosition, OnHitAuxiliaryDamage), _speed, options);
             bullet?.RegisterInitialHitTarget(enemy);
         }
     }

@@ -1,6 +1,8 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>The hero's bullet. It flies straight, bounces off walls while it may, and passes through as many enemies as its penetration allows.</summary>
+/// <summary>
+/// The hero's bullet. It flies straight, bounces off walls while it may, and passes through as many enemies as its penetration allows.
+/// </summary>
 public sealed partial class MarineProjectileController : UnitProjectile<MarineProjectileController>, IDestroyableProjectile, ITriggerEnter
 {
     private const float FlightSeconds = 3f;
@@ -40,7 +42,9 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
 
     private float Radius => _projectileCollider.Radius * Math.Max(Node.WorldScale.X, Node.WorldScale.Y);
 
-    /// <summary>Launches a main bullet. One in the lobby is a plain copy of the template, hits the lobby's enemies and is destroyed afterwards.</summary>
+    /// <summary>
+    /// Launches a main bullet. One in the lobby is a plain copy of the template, hits the lobby's enemies and is destroyed afterwards.
+    /// </summary>
     public void InitializeWithDamageResult(
         Vector2 startPosition, Vector2 direction, DamageResult damageResult, float speed, BulletOptions options, bool isLobby = false)
     {

@@ -6,7 +6,9 @@ namespace Corvane.Game.Battle.Units;
 /// <param name="MuzzleType">The type under which it is found.</param>
 public sealed record MuzzleEffectData(string WeaponSkinID, Node MuzzleEffect, EMuzzleEffectType MuzzleType);
 
-/// <summary>The parts of the hero's template that his controller works with. His figure needs the parts aim, weapon, gun and muzzle.</summary>
+/// <summary>
+/// The parts of the hero's template that his controller works with. His figure needs the parts aim, weapon, gun and muzzle.
+/// </summary>
 public sealed class MarineRig(Figure figure)
 {
     private readonly Node _gun = figure.Part("gun");

@@ -42,7 +42,8 @@ public sealed partial class MissileController : UnitProjectile<MissileController
     private float MaxSteeringForce => 0.8f * _flight.Speed * _steeringMultiplier;
 
     public void Launch(
-        TurretController turret, EMissileKind kind, MissileFlight flight, MissileOptions options, Vector2 start, float launchAngle, BaseEnemyController target)
+        TurretController turret, EMissileKind kind, MissileFlight flight, MissileOptions options, Vector2 start,
+        float launchAngle, BaseEnemyController target)
     {
         _turretController = turret;
         _flight = flight;
@@ -68,7 +69,8 @@ public sealed partial class MissileController : UnitProjectile<MissileController
 
     public void OnTriggerEnter(Collider other)
     {
-        if (IsFlying && _flownSeconds >= ArmingSeconds && other.LivingEnemy() is { IsStealthed: false } enemy && (enemy == Target || !Target.Exists()))
+        if (IsFlying && _flownSeconds >= ArmingSeconds && other.LivingEnemy() is { IsStealthed: false } enemy
+            && (enemy == Target || !Target.Exists()))
             Explode();
     }
 

@@ -27,7 +27,8 @@ public sealed partial class TurretController
     public void CreateBurnArea(Vector2 position)
     {
         if (HasBurnAfterExplosion)
-            BurnAreaController.Spawn(BurnAreaPrefab)?.Initialize(position, _explosionRadius, _burnDuration, CalculateBurnDamage(position), UnitRace);
+            BurnAreaController.Spawn(BurnAreaPrefab)
+                ?.Initialize(position, _explosionRadius, _burnDuration, CalculateBurnDamage(position), UnitRace);
     }
 
     public void CreateWhirlpoolOnExplosion(Vector2 position)
@@ -65,7 +66,8 @@ public sealed partial class TurretController
     private MissileFlight FlightOf(EMissileKind kind) => kind switch
     {
         EMissileKind.Small => new(
-            _missileSpeed * 1.5f, _missileLifetime * 0.7f, OrbitRadius: 1f, ConvergenceSpeed: 20f, _explosionRadius * 0.6f, _explosionRangeMultiplier),
+            _missileSpeed * 1.5f, _missileLifetime * 0.7f, OrbitRadius: 1f, ConvergenceSpeed: 20f,
+            _explosionRadius * 0.6f, _explosionRangeMultiplier),
         EMissileKind.Super => new(
             _missileSpeed * 1.2f, _missileLifetime * 0.8f, OrbitRadius: 1.5f, ConvergenceSpeed: 18f, SuperMissileExplosionRadius, 1f),
         _ => new(_missileSpeed, _missileLifetime, OrbitRadius: 2f, ConvergenceSpeed: 15f, _explosionRadius, _explosionRangeMultiplier),
@@ -73,7 +75,8 @@ public sealed partial class TurretController
 
     private MissileOptions OptionsOf(EMissileKind kind) => kind switch
     {
-        EMissileKind.Small => _options with { HasIgniteEffect = false, HasIgniteOnPath = false, HasDamageOnPath = false, HasIntenseExplosion = false },
+        EMissileKind.Small =>
+            _options with { HasIgniteEffect = false, HasIgniteOnPath = false, HasDamageOnPath = false, HasIntenseExplosion = false },
         EMissileKind.Super => new MissileOptions(),
         _ => _options,
     };

@@ -30,7 +30,8 @@ public sealed class TurretResources : IResourceModule
         UnitResources.AddParticles(tail, EffectLook.Solid(new()
         {
             Sprite = Shape("puff"), Colors = Hue.Steel.Shine, Rate = 26, Loop = true, Duration = 1, WorldSpace = true, MaxParticles = 16,
-            Speed = (0, 0.25f), Lifetime = (0.35f, 0.5f), Size = (0.18f * size, 0.26f * size), Rotation = (0, 360), SizeOverLife = new(0.3f, 1, 1.1f),
+            Speed = (0, 0.25f), Lifetime = (0.35f, 0.5f), Size = (0.18f * size, 0.26f * size), Rotation = (0, 360),
+            SizeOverLife = new(0.3f, 1, 1.1f),
             ColorOverLife = new(Color.White.WithAlpha(0.6f), Color.White.WithAlpha(0)),
         }));
         UnitResources.AddSprite(root, spritePath);
@@ -55,7 +56,7 @@ public sealed class TurretResources : IResourceModule
     {
         const float Radius = BurnAreaController.BASE_BURN_RADIUS;
         var embers = Glow(Hue.Fire.Deep.WithAlpha(0.3f), Radius * 3f, life: 0.5f).Soft().Stream(perSecond: 4);
-        var flames = Motes("flame", Hue.Fire.Body, 1, Vector2.Zero, speed: 0.3f, size: 0.16f).Across(Radius * 1.4f, Radius * 1.4f).Stream(perSecond: 26);
+        var flames = Motes("flame", Hue.Fire.Body, 1, new Vector2(Radius * 1.4f), speed: 0.3f, size: 0.16f).Stream(perSecond: 26);
         var fire = UnitResources.AddParticles(root, embers + flames, "Fire");
 
         // Beneath the enemies, so that several fires never hide them.

@@ -1,0 +1,153 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class TurretTests : UnitTest
+{
+    private static TurretController Turret => UnitController.FindDeployed<TurretController>()!;
+
+    private static List<MissileController> Missiles => InFlight<MissileController>();
+
+    [Theory]
+    [InlineData(0, new float[0])]
+    [InlineData(1, new float[] { 140 })]
+    [InlineData(2, new float[] { 150, 30 })]
+    [InlineData(3, new float[] { 140, 60, 20 })]
+    [InlineData(5, new float[] { 120, 160, 60, 40, 20 })]
+    public void A_volley_fans_out_to_both_sides(int missiles, float[] angles) =>
+        Assert.Equal(angles, TurretController.CalculateLaunchAngles(missiles));
+
+    [Theory]
+    [InlineData(-2.6f, -3f)]
+    [InlineData(2.8f, -2.5f)]
+    [InlineData(1f, 5f)]
+    public void A_missile_finds_its_target_near_or_far_and_blasts_only_its_neighbours(float x, float y)
+    {
+        using var game = Sandbox();
+        var target = Dummy(game, new(x, y));
+        var missile = FireOnce(game);
+        var neighbour = Dummy(game, target.Position + new Vector2(0.05f, 0));
+        var stranger = Dummy(game, target.Position + new Vector2(0, 2));
+
+        game.Until(() => !missile.IsActive, seconds: 3.5);
+
+        Assert.Equal(Turret.CalculateExplosionDamage(1, neighbour.Position), Lost(neighbour), 1.0);
+        Assert.True(Lost(target) > 2 * Lost(neighbour));
+        Assert.Equal(0, Lost(stranger));
+    }
+
+    [Fact]
+    public void A_missile_whose_target_dies_takes_the_nearest_visible_enemy_or_else_runs_out()
+    {
+        using var game = Sandbox();
+        var first = Dummy(game, new(0, 3));
+        var missile = FireOnce(game);
+        Dummy(game, new(-2, 0)).Stealth!.ForceActivateStealth();
+        var second = Dummy(game, new(2, 5));
+
+        first.Die();
+        game.Frames(3);
+        Assert.Same(second, missile.Target);
+
+        second.Die();
+        game.Wait(3);
+        Assert.True(missile.IsActive);
+        game.Until(() => !missile.IsActive, seconds: 2.5);
+    }
+
+    [Fact]
+    public void A_missile_shot_down_does_nothing()
+    {
+        using var game = Sandbox();
+        var target = Dummy(game, Vector2.Zero);
+        Turret.EnableBurnAfterExplosion(3);
+        FireOnce(game).DestroyByEnemy();
+        game.Wait(4);
+
+        Assert.Equal(0, Lost(target));
+        Assert.Empty(InFlight<BurnAreaController>());
+    }
+
+    [Fact]
+    public void A_small_missile_that_explodes_away_from_its_target_still_hurts()
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var target = Dummy(game, new(0, 5));
+        Turret.SetSmallMissileExplosionChance(100);
+        Turret.SetSmallMissileChainChance(0);
+        Turret.CreateSingleChainSmallMissile(Vector2.Zero);
+        var missile = Assert.Single(Missiles);
+        var bystander = Dummy(game, missile.Position);
+
+        missile.Explode();
+
+        Assert.Equal(0, Lost(target));
+        Assert.Equal(Turret.CalculateExplosionDamage(1, bystander.Position) / 2, Lost(bystander), 1.0);
+    }
+
+    [Fact]
+    public void An_explosion_ignites_scatters_and_chains_but_a_chained_missile_chains_no_further()
+    {
+        using var game = Sandbox(new AppliedChipEffect(EChipEffectType.TurretMissileChainOnHit, 100, 2));
+        Turret.AddIgniteEffect();
+        Turret.ModifySmallMissileCount(3);
+        var target = Dummy(game, Vector2.Zero);
+        FireOnce(game);
+
+        game.Until(() => Lost(target) > 0);
+
+        Assert.True(target.HasDebuff(EDebuffType.Ignite));
+        Assert.Equal(3, Missiles.Count(missile => missile.Kind == EMissileKind.Small));
+        Assert.Equal(2, Missiles.Count(missile => missile.Kind == EMissileKind.Chained));
+        game.Until(() => Missiles.Count == 0, seconds: 10);
+    }
+
+    [Fact]
+    public void The_additional_attack_chip_adds_volleys_that_do_not_roll_again()
+    {
+        using var game = Sandbox(new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 2));
+        Dummy(game, new(2, 4.5f));
+        FireOnce(game);
+
+        game.Wait(0.4);
+        Assert.Single(Missiles);
+        game.Wait(1.3);
+        Assert.Equal(3, Missiles.Count);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1, 0)]
+    [InlineData(3f, 1, 3)]
+    [InlineData(3f, 4, 3)]
+    public void A_fire_ticks_once_for_each_full_second_even_on_the_stealthed(float seconds, float speed, int ticks)
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var inside = Dummy(game, new(0.5f, 0));
+        var outside = Dummy(game, new(2, 0));
+        inside.Stealth!.ForceActivateStealth();
+        GameSpeed.Boost = speed;
+
+        BurnAreaController.Spawn(Turret.BurnAreaPrefab)!
+            .Initialize(Vector2.Zero, radius: 1, seconds, damagePerTick: 10, EUnitRaceType.Machine);
+        game.Wait(4);
+
+        Assert.Equal((10f * ticks, 0f), (Lost(inside), Lost(outside)));
+        Assert.Empty(InFlight<BurnAreaController>());
+    }
+
+    private static GameDriver Sandbox(params AppliedChipEffect[] chips)
+    {
+        var game = GameDriver.Boot();
+        WearChips(EUnitType.Turret, chips);
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.Turret] });
+        GameSpeed.Boost = 1;
+        return game;
+    }
+
+    private static MissileController FireOnce(GameDriver game)
+    {
+        game.Until(() => Missiles.Count > 0);
+        HoldFire(Turret);
+        return Missiles[0];
+    }
+}

@@ -1,0 +1,40 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class UnitKitTests : UnitTest
+{
+    [Fact]
+    public void A_skill_counter_fires_when_full_and_drops_the_surplus()
+    {
+        var counter = new SkillCounter(24);
+
+        Assert.Equal([false, true, false], new[] { 20, 5, 23 }.Select(counter.Advance));
+        Assert.Equal(23, counter.Count);
+    }
+
+    [Theory]
+    [InlineData(-1.51f, AttackPose.Left)]
+    [InlineData(-1.5f, AttackPose.Centre)]
+    [InlineData(1.5f, AttackPose.Centre)]
+    [InlineData(1.51f, AttackPose.Right)]
+    public void A_target_on_the_threshold_is_still_in_the_centre(float offset, AttackPose pose) =>
+        Assert.Equal(pose, AttackPoses.Choose(offset, 1.5f));
+
+    [Fact]
+    public void Searches_pass_over_the_dead_the_stealthed_and_the_excepted()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var far = Dummy(game, new(0, 4));
+        var near = Dummy(game, new(0, 2));
+        var hidden = Dummy(game, new(0, 1));
+        Dummy(game, Vector2.Zero).Die();
+        hidden.Stealth!.ForceActivateStealth();
+
+        Assert.Same(near, EnemySearch.Nearest(Vector2.Zero));
+        Assert.Same(hidden, EnemySearch.Nearest(Vector2.Zero, includeStealthed: true));
+        Assert.Same(far, EnemySearch.Nearest(Vector2.Zero, except: [near]));
+        Assert.Null(EnemySearch.Nearest(Vector2.Zero, maxDistance: 1.9f));
+        Assert.Equal([near, far], EnemySearch.AlongPath(Vector2.Zero, new(0, 5), 0.2f, []));
+        Assert.True(Enumerable.Range(0, 50).Select(_ => EnemySearch.Random()).ToHashSet().SetEquals([near, far]));
+    }
+}
