@@ -8,7 +8,8 @@ internal sealed class ItemCheck : IContentCheck
         foreach (var item in GameTable.Rows<CurrencyDataSO>())
         {
             report.Count("currencies");
-            Require(report, $"currency {item.currencyType}", item.iconPath, [item.currencyName, item.description, .. item.acquisitionPaths]);
+            Require(report, $"currency {item.currencyType}", item.iconPath,
+                [item.currencyName, item.description, .. item.acquisitionPaths]);
         }
 
         foreach (var reward in GameTable.Rows<FreeRewardDefinition>())

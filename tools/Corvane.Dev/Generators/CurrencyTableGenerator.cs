@@ -13,6 +13,7 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
 {
     private const int SkinsPerBox = 7;
 
+    private static readonly Route[] Loot = [Route.Normal, Route.Patrol];
     private static readonly Kind[] Kinds = [.. Enum.GetValues<Kind>().Where(kind => kind != Kind.None)];
 
     /// <summary>The kinds outside the families, where they differ from a rare item that has no place to be fetched from.</summary>
@@ -68,9 +69,9 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
         string id = $"{kind}";
         string[] words = id.Split('_');
         if (CurrencyManager.IsRandomChipType(kind))
-            return Row(kind, ChipGrades[words[0][^1] - '0'], [Route.Normal, Route.Patrol], name: "RandomChip", words[0], icon: words[0]);
+            return Row(kind, ChipGrades[words[0][^1] - '0'], Loot, name: "RandomChip", words[0], icon: words[0]);
         if (CurrencyManager.IsRandomEquipmentType(kind))
-            return Row(kind, EquipmentGrades[words[0][^1] - '0'], [Route.Normal, Route.Patrol], $"RandomEquipment_{words[1]}", words[0], words[0]);
+            return Row(kind, EquipmentGrades[words[0][^1] - '0'], Loot, $"RandomEquipment_{words[1]}", words[0], words[0]);
         if (CurrencyManager.IsSpecificRarityChipType(kind))
             return Row(kind, CurrencyManager.GetChipRarityFromCurrencyType(kind), [Route.Gacha], description: "chip");
         if (CurrencyManager.IsEquipmentKitType(kind))
@@ -78,7 +79,7 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
         if (CurrencyManager.IsUnitKitType(kind) && kind != Kind.MarineKit)
             return Row(kind, Rare, [Route.Normal, Route.Patrol, Route.Shop]);
         if (CurrencyManager.IsSkinCurrencyType(kind))
-            return Row(kind, id.StartsWith("Legendary") ? Legendary : id.StartsWith("Rare") ? Rare : Epic, [], description: "skin_material");
+            return Row(kind, MaterialRarity(id), [], description: "skin_material");
         if (CurrencyManager.IsSkinBoxType(kind))
         {
             var skins = SkinsIn(kind);
@@ -111,6 +112,9 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
         acquisitionRouteTypes = [.. routes],
     };
 
+    private static EChipRarityType MaterialRarity(string id) =>
+        id.StartsWith("Legendary") ? Legendary : id.StartsWith("Rare") ? Rare : Epic;
+
     private static EChipRarityType RarityOf(Kind shard) => Enum.Parse<EChipRarityType>($"{shard}".Split('_')[1], ignoreCase: true);
 
     /// <summary>A subject's boxes slide, as their number rises, from its plainest skins to its rarest.</summary>
@@ -123,7 +127,8 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
         return [.. skins.Skip(first).Take(SkinsPerBox)];
     }
 
-    private static string SubjectOf(Kind shard) => $"{shard}".Split('_')[0] is ("marine" or "weapon" or "bunker") and var subject ? subject : "unit";
+    private static string SubjectOf(Kind shard) =>
+        $"{shard}".Split('_')[0] is ("marine" or "weapon" or "bunker") and var subject ? subject : "unit";
 
     private static SkinDropDataSO SkinDrops(Kind box, int index)
     {

@@ -47,7 +47,8 @@ public sealed partial class CurrencyManager
         foreach (var (type, amount) in rewards.Where(reward => reward.Value > 0))
         {
             RLog.Guard(
-                $"ModifyCurrency failed: {type}, {amount}. ", () => Modify(type, amount, granted, isNaturalRecovery: false, autoSave: false));
+                $"ModifyCurrency failed: {type}, {amount}. ",
+                () => Modify(type, amount, granted, isNaturalRecovery: false, autoSave: false));
         }
 
         SaveCurrencyDataAsync().Detach();
@@ -59,7 +60,8 @@ public sealed partial class CurrencyManager
     }
 
     public bool ModifyCurrency(
-        ECurrencyType type, int amount, out Dictionary<ECurrencyType, int> obtainedKits, bool isNaturalRecovery = false, bool autoSave = true) =>
+        ECurrencyType type, int amount, out Dictionary<ECurrencyType, int> obtainedKits,
+        bool isNaturalRecovery = false, bool autoSave = true) =>
         ModifyCurrency(type, amount, out obtainedKits, out _, out _, isNaturalRecovery, autoSave);
 
     /// <summary>Changes an amount, and tells what a grant really gave.</summary>
@@ -72,7 +74,7 @@ public sealed partial class CurrencyManager
         return Modify(type, amount, granted, isNaturalRecovery, autoSave);
     }
 
-    /// <summary>Grants a random reward and adds what was drawn to the collections. False for other kinds: the caller grants those.</summary>
+    /// <summary>Grants a random reward and adds what was drawn to the collections. False for other kinds, which it leaves alone.</summary>
     public bool TryProcessRandomRewardForDisplay(
         ECurrencyType type, int amount, Dictionary<ECurrencyType, int>? obtainedCurrencies, List<Chip>? generatedChips,
         List<Equipment>? generatedEquipments)
@@ -133,7 +135,8 @@ public sealed partial class CurrencyManager
             Chips.SaveChipDataAsync().Detach();
     }
 
-    private static Chip? DrawChip(EChipRarityType rarity) => Chips.SelectRandomEffect(rarity) is { } effect ? new Chip(effect, rarity) : null;
+    private static Chip? DrawChip(EChipRarityType rarity) =>
+        Chips.SelectRandomEffect(rarity) is { } effect ? new Chip(effect, rarity) : null;
 
     private static Chip? DrawTutorialChip()
     {

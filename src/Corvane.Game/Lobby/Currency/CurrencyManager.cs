@@ -192,7 +192,9 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     // A table that the server sends empty must not leave the wallet without its rules.
     private static IReadOnlyList<T> RowsOrShipped<T>() where T : class =>
-        GameTable.Find<T>() is { Count: > 0 } rows ? rows : LoadCurrencySettingsFromResources<T>($"ScriptableObjects/{TableInfo.NameOf(typeof(T))}");
+        GameTable.Find<T>() is { Count: > 0 } rows
+            ? rows
+            : LoadCurrencySettingsFromResources<T>($"ScriptableObjects/{TableInfo.NameOf(typeof(T))}");
 
     private static IReadOnlyList<T> LoadCurrencySettingsFromResources<T>(string folderPath) where T : class
     {

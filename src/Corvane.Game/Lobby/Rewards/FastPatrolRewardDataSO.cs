@@ -12,7 +12,9 @@ public sealed class FastPatrolRewardDataSO
     public float AverageEquipmentCount => Average(equipmentRewardWeights);
 
     public static int GetWeightedRandomCount(List<RewardWeightEntry> entries) =>
-        entries.Sum(entry => entry.weight) > 0 ? Rng.PickWeighted(entries, entry => entry.weight).count : entries.FirstOrDefault()?.count ?? 1;
+        entries.Sum(entry => entry.weight) > 0
+            ? Rng.PickWeighted(entries, entry => entry.weight).count
+            : entries.FirstOrDefault()?.count ?? 1;
 
     public int GetRandomChipCount() => GetWeightedRandomCount(chipRewardWeights);
 

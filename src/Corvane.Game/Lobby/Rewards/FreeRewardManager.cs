@@ -40,7 +40,8 @@ public sealed class FreeRewardManager : BaseService
 
     public bool IsRewardClaimed(EFreeRewardId id) => GetDefinition(id) is not null && _stateMap.GetValueOrDefault(id) is { claimed: true };
 
-    public bool IsVisible(EFreeRewardId id) => GetDefinition(id) is { } reward && (reward.rule == EFreeRewardRule.DailyReset || !IsRewardClaimed(id));
+    public bool IsVisible(EFreeRewardId id) =>
+        GetDefinition(id) is { } reward && (reward.rule == EFreeRewardRule.DailyReset || !IsRewardClaimed(id));
 
     /// <summary>Whether the reward is still unclaimed; the first-purchase benefit may yet lack its purchase.</summary>
     public bool CanClaim(EFreeRewardId id) => GetDefinition(id) is { } reward && Enum.IsDefined(reward.rule) && !IsRewardClaimed(id);
@@ -60,14 +61,16 @@ public sealed class FreeRewardManager : BaseService
         if (!CanClaim(id))
             return new(id, reward.rule, "NotClaimable", Loc.Text("free_reward_not_claimable"));
 
-        _stateMap[id] = new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
+        _stateMap[id] =
+            new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
         var rewards = new Dictionary<ECurrencyType, int>();
         foreach (var grant in reward.grants)
             rewards.AddRewardAmount(grant.currencyType, grant.amount);
         var (currencies, chips, equipments) = Managers.Get<CurrencyManager>().GrantRewards(rewards);
         SaveStates();
 
-        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(currencies, chips, equipments, Loc.Text("congratulations"));
+        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()
+            ?.ShowAlreadyClaimedRewards(currencies, chips, equipments, Loc.Text("congratulations"));
         Bus.Publish(new FreeRewardEventData(id));
         return new(id, reward.rule, "", Loc.Text("free_reward_claimed"));
     }
@@ -109,7 +112,8 @@ public sealed class FreeRewardManager : BaseService
         }
     }
 
-    private void SaveStates() => Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, record => record.freeRewardStates = [.. _stateMap.Values]);
+    private void SaveStates() =>
+        Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, record => record.freeRewardStates = [.. _stateMap.Values]);
 
     private void HandleDayChanged(DateTime today)
     {
@@ -120,7 +124,8 @@ public sealed class FreeRewardManager : BaseService
     private bool ResetDailyRewards(DateTime today)
     {
         var due = _catalog.FindAll(reward =>
-            reward.rule == EFreeRewardRule.DailyReset && IsRewardClaimed(reward.rewardId) && !(GetLastClaimedTime(reward.rewardId) >= today));
+            reward.rule == EFreeRewardRule.DailyReset && IsRewardClaimed(reward.rewardId)
+            && !(GetLastClaimedTime(reward.rewardId) >= today));
         foreach (var reward in due)
             _stateMap[reward.rewardId].claimed = false;
         if (due.Count > 0)

@@ -29,7 +29,9 @@ public sealed partial class PatrolManager
 
     /// <summary>Two or more fast patrols in one go, for members. Null when it is refused.</summary>
     public GrantedRewards? ExecuteFastPatrolBulk(int count) =>
-        count >= 2 && (HasUnlimitedQuickPatrol || IsMembershipIndexActive(BulkPatrolMembershipIndex)) ? RunFastPatrols(count, useAd: false) : null;
+        count >= 2 && (HasUnlimitedQuickPatrol || IsMembershipIndexActive(BulkPatrolMembershipIndex))
+            ? RunFastPatrols(count, useAd: false)
+            : null;
 
     /// <summary>Draws the rewards of one fast patrol without granting them.</summary>
     public Dictionary<ECurrencyType, int> CalculateFastPatrolRewards()
@@ -61,7 +63,9 @@ public sealed partial class PatrolManager
     {
         var left = GetRemainingFastPatrolCounts();
         int cost = int.CreateSaturating((long)FastPatrolStaminaCost * count);
-        if (!IsUnlocked || count > (useAd ? left.Ad : left.Stamina) || !Wallet.CanAfford(ECurrencyType.Stamina, cost, isShowItemDisplay: count == 1))
+        if (!IsUnlocked || count > (useAd ? left.Ad : left.Stamina))
+            return null;
+        if (!Wallet.CanAfford(ECurrencyType.Stamina, cost, isShowItemDisplay: count == 1))
             return null;
 
         var rewards = new Dictionary<ECurrencyType, int>();

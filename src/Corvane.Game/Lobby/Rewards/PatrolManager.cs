@@ -33,6 +33,8 @@ public sealed partial class PatrolManager : BaseService
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
     private static DateTime Now => ServerTimeManager.GetSafeServerTime();
 
     private static bool IsUnlocked => Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Patrol);
@@ -56,6 +58,10 @@ public sealed partial class PatrolManager : BaseService
         _fastPatrolRewardData = GameTable.Single<FastPatrolRewardDataSO>();
         if (LastDailyResetDate.Date < Now.Date)
             ResetDay(Now);
+
+        // A first patrol that is not stored would begin again at every start.
+        if (Saves.Get<PatrolSaveDataType>(ESaveDataType.Patrol) is not { lastPatrolCheckTime: not 0 })
+            SavePatrolData();
 
         SubscribeOnUpdate(_ => CheckMaxRewardNotification());
         Subscribe<DailyResetMessage>(message => ResetDay(message.ResetDateTime));
@@ -174,7 +180,8 @@ public sealed partial class PatrolManager : BaseService
     {
         TotalPatrolRewardClaimCount++;
         SavePatrolData();
-        Bus.Publish(new PatrolRewardEventData { PatrolType = type, Rewards = new(granted.Currencies), UsedAd = usedAd, RewardCount = count });
+        Bus.Publish(
+            new PatrolRewardEventData { PatrolType = type, Rewards = new(granted.Currencies), UsedAd = usedAd, RewardCount = count });
     }
 
     private void CheckMaxRewardNotification()
@@ -195,5 +202,5 @@ public sealed partial class PatrolManager : BaseService
         SavePatrolData();
     }
 
-    private void SavePatrolData() => Managers.Get<SaveDataManager>().Save(ESaveDataType.Patrol, GetPatrolDataForSave());
+    private void SavePatrolData() => Saves.Save(ESaveDataType.Patrol, GetPatrolDataForSave());
 }

@@ -59,7 +59,9 @@ public sealed class TreasureBoxManager : BaseManager
         Math.Clamp((Player.GetStageClearRecord(stageID)?.baseHealthPercentage ?? 0) / FullHealthPercentage, 0, 1);
 
     public int CountAvailableRewards(int stageID) =>
-        _stageRewardDataCache.ContainsKey(stageID) ? BoxTypes.Count(type => GetTreasureBoxState(stageID, type) == ETreasureBoxState.Available) : 0;
+        _stageRewardDataCache.ContainsKey(stageID)
+            ? BoxTypes.Count(type => GetTreasureBoxState(stageID, type) == ETreasureBoxState.Available)
+            : 0;
 
     public bool HasAvailableRewards(int stageID) => CountAvailableRewards(stageID) > 0;
 
@@ -68,7 +70,8 @@ public sealed class TreasureBoxManager : BaseManager
 
     public int GetStageWithAvailableRewards(EStageType stageType, bool descending)
     {
-        var stages = _stageRewardDataCache.Keys.Where(id => stageType == EStageType.Elite ? id is >= 3001 and <= 3999 : id is >= 2001 and <= 3000);
+        var stages = _stageRewardDataCache.Keys
+            .Where(id => stageType == EStageType.Elite ? id is >= 3001 and <= 3999 : id is >= 2001 and <= 3000);
         return (descending ? stages.OrderDescending() : stages.Order()).FirstOrDefault(HasAvailableRewards, NoStage);
     }
 
@@ -103,7 +106,8 @@ public sealed class TreasureBoxManager : BaseManager
         ClaimTreasureBoxReward(stageID, boxType, out rewards, out _, out _);
 
     public bool ClaimTreasureBoxReward(
-        int stageID, ETreasureBoxType boxType, out Dictionary<ECurrencyType, int> rewards, out List<Chip> chips, out List<Equipment> equipments)
+        int stageID, ETreasureBoxType boxType, out Dictionary<ECurrencyType, int> rewards,
+        out List<Chip> chips, out List<Equipment> equipments)
     {
         var granted = new GrantedRewards();
         (rewards, chips, equipments) = granted;
@@ -175,7 +179,12 @@ public sealed class TreasureBoxManager : BaseManager
             OldState = ETreasureBoxState.Available,
             NewState = ETreasureBoxState.Claimed,
         });
-        Bus.Publish(new TreasureBoxRewardClaimedEventData { StageID = stageID, BoxType = boxType, ClaimedRewards = new(granted.Currencies) });
+        Bus.Publish(new TreasureBoxRewardClaimedEventData
+        {
+            StageID = stageID,
+            BoxType = boxType,
+            ClaimedRewards = new(granted.Currencies),
+        });
         return true;
     }
 }

@@ -1,7 +1,8 @@
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>What profile icons and frames have in common: a place in the list and a rule that unlocks them.</summary>
-public abstract record ProfileEntry(int order, EProfileUnlockCondition unlockCondition, string unlockValueString, string unlockDescriptionKey)
+public abstract record ProfileEntry(
+    int order, EProfileUnlockCondition unlockCondition, string unlockValueString, string unlockDescriptionKey)
 {
     public int? RequiredLevel =>
         unlockCondition is EProfileUnlockCondition.Level1 or EProfileUnlockCondition.Level10 or EProfileUnlockCondition.Level30
@@ -12,7 +13,8 @@ public abstract record ProfileEntry(int order, EProfileUnlockCondition unlockCon
         unlockCondition == EProfileUnlockCondition.UnitUnlocked && Enum.TryParse(unlockValueString, out EUnitType unit) ? unit : null;
 
     /// <summary>Whether the rule is this condition about this very skin.</summary>
-    public bool Names(EProfileUnlockCondition condition, string value) => unlockCondition == condition && value != "" && unlockValueString == value;
+    public bool Names(EProfileUnlockCondition condition, string value) =>
+        unlockCondition == condition && value != "" && unlockValueString == value;
 }
 
 /// <summary>All profile icons, in the order in which they are listed.</summary>
@@ -20,7 +22,8 @@ public sealed class ProfileIconRuntimeDataSO
 {
     private List<IconData> _iconList = [];
 
-    public void Initialize() => _iconList = [.. GameTable.Rows<ProfileIconDataSO>().Select(row => new IconData(row)).OrderBy(icon => icon.order)];
+    public void Initialize() =>
+        _iconList = [.. GameTable.Rows<ProfileIconDataSO>().Select(row => new IconData(row)).OrderBy(icon => icon.order)];
 
     public IReadOnlyList<IconData> GetAllIcons() => _iconList;
 

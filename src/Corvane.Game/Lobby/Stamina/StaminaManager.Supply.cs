@@ -14,10 +14,14 @@ public sealed partial class StaminaManager
 
     /// <summary>The indices hold until the next update, which comes once a second and removes what is claimed or expired.</summary>
     public List<(int Index, int Seconds)> GetAvailableSupplyStaminaBundleInfos() =>
-        [.. _supplyStaminaBundles.Index().Where(entry => IsAvailable(entry.Item)).Select(entry => (entry.Index, SecondsUntil(ExpiryOf(entry.Item))))];
+    [
+        .. _supplyStaminaBundles.Index().Where(entry => IsAvailable(entry.Item))
+            .Select(entry => (entry.Index, SecondsUntil(ExpiryOf(entry.Item)))),
+    ];
 
     /// <summary>The available bundles and the one being made.</summary>
-    public int GetTotalSupplyStaminaBundleCount() => GetAvailableSupplyStaminaBundleCount() + (GetNextSupplyStaminaCreationTime() > Now ? 1 : 0);
+    public int GetTotalSupplyStaminaBundleCount() =>
+        GetAvailableSupplyStaminaBundleCount() + (GetNextSupplyStaminaCreationTime() > Now ? 1 : 0);
 
     public DateTime GetNextSupplyStaminaCreationTime() =>
         _supplyStaminaSettings is { } settings ? _lastCreationCheckTime.AddSeconds(settings.creationTimeSeconds) : DateTime.MaxValue;
@@ -28,7 +32,8 @@ public sealed partial class StaminaManager
 
     public int GetTimeToNextSupplyStaminaCreation() => SecondsUntil(GetNextSupplyStaminaCreationTime());
 
-    public int GetTimeToOldestSupplyStaminaExpiration() => GetAvailableSupplyStaminaBundleInfos().Select(info => info.Seconds).DefaultIfEmpty().Min();
+    public int GetTimeToOldestSupplyStaminaExpiration() =>
+        GetAvailableSupplyStaminaBundleInfos().Select(info => info.Seconds).DefaultIfEmpty().Min();
 
     public bool ClaimSupplyStaminaBundle(int bundleIndex)
     {
@@ -73,7 +78,12 @@ public sealed partial class StaminaManager
     private void InitializeSupplyStaminaSystem()
     {
         _supplyStaminaSettings = GameTable.Find<SupplyStaminaSettingDataSO>() is [var settings, ..] ? settings : null;
-        LoadSupplyStaminaFromSaveData(Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina));
+        var record = Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina);
+        LoadSupplyStaminaFromSaveData(record);
+
+        // Bundles follow from the stored clock, so it is stored as soon as it starts.
+        if (record is not { lastCreationCheckTime: not 0 })
+            Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
     }
 
     // The first bundle is due at once.

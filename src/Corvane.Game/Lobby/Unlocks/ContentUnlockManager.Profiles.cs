@@ -21,13 +21,7 @@ public sealed partial class ContentUnlockManager
 
     public ProfileFrameRuntimeDataSO GetProfileFrameData() => _profileFrameData;
 
-    public bool IsProfileIconUnlocked(int iconIndex) => _profileIconData.GetIconByIndex(iconIndex) is { } icon && icon.unlockCondition switch
-    {
-        EProfileUnlockCondition.HeroSkinUnlocked =>
-            Skins.GetUnlockedSkinsOnly(ESkinType.Hero).Any(skin => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName)),
-        EProfileUnlockCondition.HordeTierUnlocked => IsHordeTierIconUnlocked(icon.unlockValueString),
-        _ => MeetsCommonRule(icon),
-    };
+    public bool IsProfileIconUnlocked(int iconIndex) => _profileIconData.GetIconByIndex(iconIndex) is { } icon && MeetsIconRule(icon);
 
     /// <summary>A frame that was given as a reward is unlocked whatever its own rule.</summary>
     public bool IsProfileFrameUnlocked(int frameIndex)
@@ -45,7 +39,8 @@ public sealed partial class ContentUnlockManager
 
     public bool IsHordeTierIconUnlocked(string tierString) => Reaches(Managers.Get<HordeDungeonManager>().HighestAchievedTier, tierString);
 
-    public List<int> GetUnlockedProfileIcons() => [.. _profileIconData.GetAllIcons().Select(icon => icon.iconIndex).Where(IsProfileIconUnlocked)];
+    public List<int> GetUnlockedProfileIcons() =>
+        [.. _profileIconData.GetAllIcons().Select(icon => icon.iconIndex).Where(IsProfileIconUnlocked)];
 
     public List<int> GetUnlockedProfileFrames() =>
         [.. _profileFrameData.GetAllFrames().Select(frame => frame.frameIndex).Where(IsProfileFrameUnlocked)];
@@ -70,7 +65,11 @@ public sealed partial class ContentUnlockManager
         return GrantFrame(frameIndex, progress =>
         {
             if (grant is null)
-                progress.timedProfileFrames.Add(grant = new TimedProfileFrameSaveData { frameIndex = frameIndex, unlockTime = now.ToBinary() });
+            {
+                grant = new TimedProfileFrameSaveData { frameIndex = frameIndex, unlockTime = now.ToBinary() };
+                progress.timedProfileFrames.Add(grant);
+            }
+
             grant.expirationTime = expirationTime.ToBinary();
         });
     }
@@ -92,7 +91,8 @@ public sealed partial class ContentUnlockManager
     }
 
     public void TryMarkHordeTierIcons(ETierType achievedTier) =>
-        MarkIcons(icon => icon.unlockCondition == EProfileUnlockCondition.HordeTierUnlocked && Reaches(achievedTier, icon.unlockValueString));
+        MarkIcons(icon =>
+            icon.unlockCondition == EProfileUnlockCondition.HordeTierUnlocked && Reaches(achievedTier, icon.unlockValueString));
 
     private static bool Reaches(ETierType achieved, string tierString) =>
         achieved != ETierType.None && Enum.TryParse(tierString, out ETierType tier) && tier <= achieved;
@@ -107,12 +107,21 @@ public sealed partial class ContentUnlockManager
             Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(frameIndex);
     }
 
+    private bool MeetsIconRule(ProfileEntry icon) => icon.unlockCondition switch
+    {
+        EProfileUnlockCondition.HeroSkinUnlocked =>
+            Skins.GetUnlockedSkinsOnly(ESkinType.Hero).Any(skin => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName)),
+        EProfileUnlockCondition.HordeTierUnlocked => IsHordeTierIconUnlocked(icon.unlockValueString),
+        _ => MeetsCommonRule(icon),
+    };
+
     private bool MeetsCommonRule(ProfileEntry entry) => entry switch
     {
         { unlockCondition: EProfileUnlockCondition.None } => true,
         { RequiredLevel: { } level } => Player.CurrentLevel >= level,
         { RequiredUnit: { } unit } => IsUnitUnlocked(unit),
-        { unlockCondition: EProfileUnlockCondition.UnitSkinUnlocked, unlockValueString: not "" and var skin } => UnitSkins.IsSkinUnlocked(skin),
+        { unlockCondition: EProfileUnlockCondition.UnitSkinUnlocked, unlockValueString: not "" and var skin } =>
+            UnitSkins.IsSkinUnlocked(skin),
         _ => false,
     };
 

@@ -112,7 +112,8 @@ public sealed partial class ContentUnlockManager : BaseService
     public void LoadUnlockData(List<int> unlockedContentIds)
     {
         _unlockedContents.Clear();
-        _unlockedContents.UnionWith(unlockedContentIds.Select(id => (EContentType)id).Where(id => Enum.IsDefined(id) && !IsAlwaysUnlocked(id)));
+        _unlockedContents.UnionWith(
+            unlockedContentIds.Select(id => (EContentType)id).Where(id => Enum.IsDefined(id) && !IsAlwaysUnlocked(id)));
         SanitizeLevelGatedUnlocksAgainstCurrentLevel();
     }
 
@@ -148,7 +149,8 @@ public sealed partial class ContentUnlockManager : BaseService
 
     public void CheckAndUnlockContentsByAttempts(int stageID, int attemptCount)
     {
-        foreach (var row in UnlockConditions.Where(row => row.IsMetByAttempts(stageID, attemptCount) && !IsContentUnlocked(row.contentType)))
+        var due = UnlockConditions.Where(row => row.IsMetByAttempts(stageID, attemptCount) && !IsContentUnlocked(row.contentType));
+        foreach (var row in due)
         {
             UnlockContent(row.contentType);
             MarkProfilesForContent(row.contentType);

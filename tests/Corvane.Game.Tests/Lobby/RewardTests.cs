@@ -1,0 +1,102 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class RewardTests : AccountTest
+{
+    private PatrolManager Patrol => Manager<PatrolManager>();
+
+    private TreasureBoxManager Boxes => Manager<TreasureBoxManager>();
+
+    private FreeRewardManager Free => Manager<FreeRewardManager>();
+
+    [Theory]
+    [InlineData(55, 0, 0)]
+    [InlineData(110, 1, 0)]
+    [InlineData(310, 5, 1)]
+    [InlineData(600, 8, 2)]
+    public void The_patrol_pays_whole_hours_up_to_eight(int minutes, int hours, int chipRolls)
+    {
+        OpenThePatrol();
+        Game.AdvanceClock(TimeSpan.FromMinutes(minutes));
+        Game.Restart();
+        int expected = Player.Gold + hours * Patrol.CalculateHourlyRewards()[ECurrencyType.Gold];
+
+        Assert.Equal(chipRolls, Patrol.CalculateAccumulatedRewards().Where(r => CurrencyManager.IsRandomChipType(r.Key)).Sum(r => r.Value));
+        Patrol.ClaimAccumulatedRewards(out _, out _);
+        Game.Restart();
+        Assert.Empty(Patrol.ClaimAccumulatedRewards(out _, out _));
+        Assert.Equal((expected, hours % 4), (Player.Gold, Patrol.PatrolChipRewardClaimCount));
+    }
+
+    [Fact]
+    public void Fast_patrols_need_the_unlock_stamina_and_a_turn_left_today()
+    {
+        Assert.Null(Patrol.ExecuteFastPatrol(useAd: false));
+        OpenThePatrol();
+        Assert.Null(Patrol.ExecuteFastPatrolBulk(2));
+        Assert.Equal([true, true, true, false],
+            Enumerable.Range(0, 4).Select(_ => Patrol.ExecuteFastPatrol(useAd: false) is not null).ToList());
+        Assert.NotNull(Patrol.ExecuteFastPatrol(useAd: true));
+        Assert.Null(Patrol.ExecuteFastPatrol(useAd: true));
+
+        Game.Restart();
+        Assert.Equal((0, (0, 4)), (Player.Stamina, Patrol.GetRemainingFastPatrolCounts()));
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.Equal((3, 5), Patrol.GetRemainingFastPatrolCounts());
+    }
+
+    [Fact]
+    public void Boxes_open_by_the_best_health_and_are_announced()
+    {
+        var announced = Listen<TreasureBoxAvailableMessage>();
+        (float, bool, int)[] battles = [(100, false, 0), (49, true, 1), (50, true, 2), (99.9f, true, 2), (100, true, 3)];
+        foreach (var (health, cleared, open) in battles)
+        {
+            Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, health, cleared);
+            Assert.Equal((open, open), (Boxes.CountAvailableRewards(StageIds.First), announced.Count));
+        }
+    }
+
+    [Fact]
+    public void A_claimed_box_is_stored_together_with_all_its_rewards()
+    {
+        Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 10, isCleared: true);
+        Assert.False(Boxes.ClaimTreasureBoxReward(StageIds.First, ETreasureBoxType.Perfect, out _));
+        Assert.True(Boxes.ClaimTreasureBoxReward(
+            StageIds.First, ETreasureBoxType.FirstClear, out var rewards, out var chips, out var pieces));
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Crash();
+
+        Assert.False(Boxes.ClaimTreasureBoxReward(StageIds.First, ETreasureBoxType.FirstClear, out _));
+        Assert.Equal(1000 + rewards[ECurrencyType.Gold], Player.Gold);
+        Assert.Equal(Assert.Single(chips).rarity, Assert.Single(Manager<ChipManager>().ChipInventory).rarity);
+        Assert.Equal(Assert.Single(pieces).rarity, Assert.Single(Manager<EquipmentManager>().Inventory).rarity);
+    }
+
+    [Fact]
+    public void A_daily_gift_is_claimed_once_a_day_and_the_purchase_gift_needs_a_purchase()
+    {
+        Assert.Equal("PrerequisiteNotMet", Free.Claim(EFreeRewardId.FirstPurchaseBenefit).errorCode);
+        Assert.Equal("NotFound", Free.Claim(EFreeRewardId.None).errorCode);
+        Assert.True(Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).success);
+        Game.Restart();
+        Assert.Equal("NotClaimable", Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).errorCode);
+        Assert.Equal(30, Player.Gem);
+
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        var button = Widget.Create<FreeRewardClaimButton>(Manager<UIManager>().Layer(eUIPosition.Tutorial));
+        button.SetRewardId(EFreeRewardId.ShopDailyDailyFreeGem);
+        Game.Tap(button.Node);
+        Assert.Equal(50, Player.Gem);
+    }
+
+    private void OpenThePatrol()
+    {
+        Player.AddClearedStage(StageIds.First);
+        while (Player.CurrentLevel < 5)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+    }
+}

@@ -1,0 +1,70 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class StaminaTests : AccountTest
+{
+    private const string GemOption = "STAMINA_GEM_25";
+    private const string AdOption = "STAMINA_AD_10";
+
+    private StaminaManager Stamina => Manager<StaminaManager>();
+
+    [Theory]
+    [InlineData(200, 15, 100)]
+    [InlineData(1050, 18, 150)]
+    [InlineData(90_000, 20, 0)]
+    public void Stamina_returns_while_away_and_is_paid_once(int seconds, int expected, int countdown)
+    {
+        // Time spent at the maximum does not count.
+        StayAway(TimeSpan.FromHours(1));
+        Player.ConsumeStamina(5);
+        StayAway(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(expected, Player.Stamina);
+        Assert.InRange(Stamina.GetTimeToNextStaminaRecovery(), countdown - 15, countdown);
+        Game.Restart();
+        Assert.Equal(expected, Player.Stamina);
+    }
+
+    [Fact]
+    public void Purchases_are_paid_for_limited_and_renewed()
+    {
+        Assert.Equal(EStaminaPurchaseResult.InvalidPurchaseType, Stamina.TryPurchaseStamina("nothing"));
+        Assert.Equal(EStaminaPurchaseResult.InsufficientGems, Stamina.TryPurchaseStamina(GemOption));
+        Player.ModifyGem(40);
+        foreach (string option in (string[])[GemOption, AdOption, AdOption, AdOption])
+            Assert.Equal(EStaminaPurchaseResult.Success, Stamina.TryPurchaseStamina(option));
+
+        Game.Restart();
+        Assert.Equal(EStaminaPurchaseResult.DailyLimitReached, Stamina.TryPurchaseStamina(AdOption));
+        Assert.Equal((75, 0, 4), (Player.Stamina, Player.Gem, Stamina.GetAvailableStaminaPurchaseCount(GemOption)));
+
+        StayAway(TimeSpan.FromDays(3));
+        Assert.Equal((15, 3), (Stamina.GetAvailableStaminaPurchaseCount(GemOption), Stamina.GetAvailableStaminaPurchaseCount(AdOption)));
+    }
+
+    [Fact]
+    public void Supply_bundles_begin_with_one_gather_up_to_the_limit_and_pay_once()
+    {
+        Game.Wait(1.5);
+        Assert.True(Stamina.ClaimSupplyStaminaBundle(0));
+        Assert.False(Stamina.ClaimSupplyStaminaBundle(0));
+        Assert.False(Stamina.ClaimSupplyStaminaBundle(-1));
+
+        StayAway(TimeSpan.FromHours(19));
+        var claims = Listen<SupplyStaminaClaimedMessage>();
+        Assert.Equal((45, 0), (Stamina.ClaimAllSupplyStaminaBundles(), Stamina.ClaimAllSupplyStaminaBundles()));
+        Assert.Equal((80, 3), (Player.Stamina, claims.Count));
+
+        StayAway(TimeSpan.FromDays(20));
+        Game.Wait(5);
+        Assert.Equal(28, Stamina.GetAvailableSupplyStaminaBundleCount());
+    }
+
+    private void StayAway(TimeSpan time)
+    {
+        Game.AdvanceClock(time);
+        Game.Restart();
+        Game.Wait(1.5);
+    }
+}

@@ -1,0 +1,68 @@
+using Corvane.Game.Tests.Data;
+using static Corvane.Game.Lobby.Unlocks.EContentType;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class UnlockTests : AccountTest
+{
+    private const int TimedFrame = 3;
+    private const int PermanentFrame = 6;
+
+    private ContentUnlockManager Contents => Manager<ContentUnlockManager>();
+
+    private StageUnlockManager Stages => Manager<StageUnlockManager>();
+
+    [Fact]
+    public void Contents_open_level_by_level_and_new_profile_pictures_are_marked()
+    {
+        var opened = Listen<ContentUnlockEventData>();
+        while (Player.CurrentLevel < 6)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+
+        Assert.Equal(
+            [Unit_Marauder, UI_HeroUpgrade, Feature_NewbieTraining, Feature_Patrol, Dungeon_Elite, Unit_Templer],
+            opened.Select(message => message.ContentType));
+        var marked = Contents.GetProfileIconData().GetAllIcons().Where(icon => FirstUnlock.ProfileIcon(icon.iconIndex).IsNew).ToList();
+        Assert.Equal([EUnitType.Marauder, EUnitType.Templer], marked.Select(icon => icon.RequiredUnit));
+        Assert.All(marked, icon => Assert.True(Contents.IsProfileIconUnlocked(icon.iconIndex)));
+    }
+
+    [Fact]
+    public void A_content_above_the_level_is_closed_at_the_start_without_harm_to_the_stages()
+    {
+        Bus.Publish(new StageCompletedMessage { StageData = Manager<StageManager>().GetStageData(StageIds.First) });
+        Contents.UnlockContent(Feature_Minion);
+        Contents.UnlockContent(Feature_BattlePass);
+        Game.Restart();
+        Game.Restart();
+
+        Assert.Equal((false, true), (Contents.IsContentUnlocked(Feature_Minion), Contents.IsContentUnlocked(Feature_BattlePass)));
+        Assert.Equal([2001, 2002], Stages.GetUnlockedStages());
+    }
+
+    [Fact]
+    public void Saved_stages_are_cleaned_of_first_unknown_and_dungeon_ids()
+    {
+        Stages.LoadStageUnlockData([2003, 2001, 2999, 4001, 2002], [3001, 5001]);
+
+        Assert.Equal([2002, 2003], Stages.GetStageUnlockDataForSave());
+        Assert.Equal((2003, 3001), (Stages.GetHighestUnlockedStageID(), Stages.GetHighestUnlockedStageID(EStageType.Elite)));
+    }
+
+    [Theory]
+    [InlineData(TimedFrame, 0)]
+    [InlineData(PermanentFrame, PermanentFrame)]
+    public void An_expiring_frame_takes_off_only_itself(int equipped, int afterwards)
+    {
+        Assert.False(Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now));
+        Assert.True(Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now.AddDays(1)));
+        Assert.True(Contents.UnlockPermanentProfileFrame(PermanentFrame));
+        Player.ChangeEquippedFrame(equipped);
+        Assert.Equal([0, TimedFrame, PermanentFrame], Contents.GetUnlockedProfileFrames());
+
+        Game.AdvanceClock(TimeSpan.FromDays(2));
+        Game.Restart();
+        Assert.Equal([0, PermanentFrame], Contents.GetUnlockedProfileFrames());
+        Assert.Equal(afterwards, Player.EquippedFrameIndex);
+    }
+}

@@ -1,0 +1,92 @@
+using Corvane.Game.Tests.Data;
+using static Corvane.Game.Lobby.Currency.ECurrencyType;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class WalletTests : AccountTest
+{
+    [Fact]
+    public void A_new_account_has_its_start_amounts() =>
+        Assert.Equal((1000, 10, 20, 20), (Player.Gold, Player.Gem, Player.Stamina, Wallet.MaxStamina));
+
+    [Theory]
+    [InlineData(Gold, int.MaxValue - 2, 5, false, int.MaxValue)]
+    [InlineData(Gold, 7, 0, false, 7)]
+    [InlineData(Gem, 10, -10, false, 0)]
+    [InlineData(Gem, 9, -10, false, null)]
+    [InlineData(Gold, 7, int.MinValue, false, null)]
+    [InlineData(ECurrencyType.Stamina, 18, 5, true, 20)]
+    [InlineData(ECurrencyType.Stamina, 18, 50, false, 68)]
+    [InlineData(ECurrencyType.Stamina, 18, 20_000, false, 10_000)]
+    public void A_change_is_capped_or_refused(ECurrencyType type, int owned, int change, bool isNatural, int? after)
+    {
+        Wallet.SetCurrency(type, owned);
+        var heard = Listen<CurrencyChangedEventData>();
+
+        Assert.Equal(after is not null, Wallet.ModifyCurrency(type, change, isNatural));
+        Assert.Equal(after ?? owned, Wallet.GetCurrency(type));
+        Assert.Equal(after is null ? [] : [(after.Value, change)], heard.Select(message => (message.NewAmount, message.ChangeAmount)));
+    }
+
+    [Theory]
+    [InlineData(RandomKit, new[] { TurretKit, ArchonKit, DrFrostKit })]
+    [InlineData(RandomEquipmentKit, new[] { ArmorKit, CoreKit, HelmetKit, ShieldKit, ShoesKit, WeaponKit })]
+    [InlineData(skinbox_bunker_1, new[] { bunker_legendary_a, bunker_legendary_b, bunker_legendary_c, bunker_legendary_d })]
+    public void Random_kinds_are_drawn_from_their_pool_and_saved(ECurrencyType type, ECurrencyType[] pool)
+    {
+        int before = pool.Sum(Wallet.GetCurrency);
+        Assert.True(Wallet.ModifyCurrency(type, 200, out var obtained));
+        Assert.Equal(pool.Order(), obtained.Keys.Order());
+
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Crash();
+        Assert.Equal((before + 200, 0), (pool.Sum(Wallet.GetCurrency), Wallet.GetCurrency(type)));
+    }
+
+    [Fact]
+    public void A_list_of_rewards_reports_only_what_was_given()
+    {
+        var granted = Wallet.GrantRewards(
+            new Dictionary<ECurrencyType, int> { [Gold] = 5, [RandomEpic] = 3, [RandomEquipment5_3] = 2, [Gem] = -1 });
+
+        Assert.Equal([new(Gold, 5)], granted.Currencies.ToList());
+        Assert.Equal(3, granted.Chips.Count(chip => chip.rarity == EChipRarityType.Epic));
+        Assert.Equal(2, granted.Equipments.Count(piece => piece.rarity == EquipmentRarity.Legendary && (int)piece.tier == 3));
+    }
+
+    [Fact]
+    public void A_converted_skin_is_credited_to_its_target()
+    {
+        Wallet.ModifyCurrency(marine_mythic_a, 2);
+        Wallet.RegisterSkinCurrencyConversion(marine_mythic_a, rankup_marine_mythic);
+        Assert.Equal(2, Wallet.ConvertOwnedSkinCurrency(marine_mythic_a, rankup_marine_mythic));
+        Wallet.ModifyCurrency(marine_mythic_a, 1, out var obtained);
+
+        Assert.Equal([rankup_marine_mythic], obtained.Keys);
+        Assert.Equal((0, 3), (Wallet.GetCurrency(marine_mythic_a), Wallet.GetCurrency(rankup_marine_mythic)));
+    }
+
+    [Fact]
+    public void A_wallet_that_looks_wiped_is_not_saved()
+    {
+        Player.IncrementStageAttemptCount(StageIds.First);
+        Game.Restart();
+        Player.TotalGamePlayCount = 1;
+        Wallet.SetCurrencies(new Dictionary<ECurrencyType, int> { [Gold] = 0, [Gem] = 0, [ECurrencyType.Stamina] = 0 });
+
+        Game.ExpectError("핵심 재화 모두 0");
+        Game.Await(Wallet.SaveCurrencyDataAsync());
+        Assert.Equal(1000, Saves.Get<CurrencySaveDataType>(ESaveDataType.Currency)!.gold);
+    }
+
+    [Fact]
+    public void Three_rewards_a_day_can_be_doubled()
+    {
+        Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(_ => Wallet.IncrementDailyDoubleRewardCount()).ToList());
+        Game.Restart();
+        Assert.False(Wallet.CanUseDoubleReward());
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.True(Wallet.CanUseDoubleReward());
+    }
+}
