@@ -7,7 +7,9 @@ internal sealed class CurrencyGallery : IGallery
     private const int RowsPerPage = 12;
     private const int Pages = 3;
 
-    public IEnumerable<GalleryEntry> Entries() => Enumerable.Range(0, Pages).Select(page => GalleryEntry.Page($"Currencies{page + 1}", () => Page(page)));
+    public IEnumerable<GalleryEntry> Entries() =>
+        Enumerable.Range(0, Pages)
+            .Select(page => GalleryEntry.Page($"Currencies{page + 1}", () => Page(page)) with { Place = Place.Lobby });
 
     private static Element Page(int page)
     {

@@ -20,9 +20,9 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
     private static readonly Dictionary<Kind, (EChipRarityType Rarity, Route[] Routes)> Singles = new()
     {
         [Kind.Gold] = (Uncommon, [Route.Normal, Route.Patrol, Route.Shop]),
-        [Kind.Gem] = (Epic, [Route.ClearReward, Route.DailyQuest, Route.Shop]),
-        [Kind.Stamina] = (Uncommon, [Route.Stamina, Route.DailyQuest]),
-        [Kind.EXP] = (Uncommon, [Route.Normal]),
+        [Kind.Gem] = (Rare, [Route.ClearReward, Route.DailyQuest, Route.Shop]),
+        [Kind.Stamina] = (Rare, [Route.Stamina, Route.DailyQuest]),
+        [Kind.EXP] = (Rare, [Route.Normal]),
         [Kind.MarineKit] = (Epic, [Route.ClearReward, Route.Patrol]),
         [Kind.RandomKit] = (Rare, [Route.Normal, Route.Patrol]),
         [Kind.RandomEquipmentKit] = (Uncommon, [Route.Elite, Route.Patrol]),
