@@ -257,6 +257,9 @@ public sealed class AccountPropertyTests : GearTest
     {
         string[] before = [.. WornIds()];
         Game.Restart();
+
+        // The driver starts every run from one seed, which would hand out the same item ids again.
+        Rng.Seed(_random.Next());
         Assert.Equal(before, WornIds());
         return true;
 
