@@ -62,6 +62,29 @@ public sealed class CardDeckTests
         Assert.True(target.CurrentHealth < Health);
     }
 
+    [Fact]
+    public void A_new_account_taps_its_way_to_the_twelfth_pick_of_every_unit()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(new BattleSetup { Waves = false });
+        for (int level = 2; Cards.GetCardChoicesArray(1) is not null; level++)
+        {
+            Assert.True(level < 70, "the cards never run out");
+            Bus.Publish(new LevelUpEventData { NewLevel = level });
+            game.Until(() => Managers.Get<UIManager>().IsOpened<CardSelectionUI>() is { IsAnimationInProgress: false });
+            game.Wait(1);
+            game.Tap("Card0");
+            game.Gone(nameof(CardSelectionUI));
+        }
+
+        Assert.False(GameSpeed.IsHeld);
+        Assert.All(Managers.Get<UnitSpawnManager>().GetAllSpawnedUnits(), unit =>
+        {
+            var taken = Cards.GetUnitAppliedCards(unit.UnitType);
+            Assert.Equal((12, 3), (taken.Count, taken.Count(card => card.cardType == ECardType.Promotion)));
+        });
+    }
+
     private static UnitController Redeploy(GameDriver game, EUnitType kind)
     {
         if (Cards.GetUnitSlotIndex(kind) is >= 0 and var slot)
