@@ -62,6 +62,10 @@ public sealed partial class GameDriver
         return enemy;
     }
 
+    /// <summary>Has the screens that open from now on take the running battle for one of another mode.</summary>
+    public void PretendMode(GameModeType mode) =>
+        typeof(SceneManager).GetProperty(nameof(SceneManager.CurrentGameMode))!.SetValue(Managers.Get<SceneManager>(), mode);
+
     private static GameModeType ModeOf(int stageID) => stageID switch
     {
         _ when StandardStagePlayService.IsEliteStageID(stageID) => GameModeType.Elite,

@@ -11,10 +11,10 @@ internal sealed class HudGallery : IGallery
     [
         InBattle("GameUI", _ => { }),
         InBattle("GameUI.boss", ShowEveryGauge),
-        InBattle("GameUI.ark", _ => ReopenAs(GameModeType.Ark).SetCountdownMode(90)),
-        InBattle("GameUI.punchking", _ =>
+        InBattle("GameUI.ark", game => ReopenAs(game, GameModeType.Ark).SetCountdownMode(90)),
+        InBattle("GameUI.punchking", game =>
         {
-            ReopenAs(GameModeType.PunchKing);
+            ReopenAs(game, GameModeType.PunchKing);
             Bus.Publish(new PunchKingDamageEventData { TotalDamage = 123_456_789 });
         }),
         InBattle("LevelUI", _ =>
@@ -49,13 +49,13 @@ internal sealed class HudGallery : IGallery
         then(game);
     }) with { Isolated = true };
 
-    private static GalleryEntry Result(string name, GameModeType mode, bool isCleared, double settleSeconds = 5) => InBattle(name, _ =>
+    private static GalleryEntry Result(string name, GameModeType mode, bool isCleared, double settleSeconds = 5) => InBattle(name, game =>
     {
         Managers.Get<LevelManager>().SetLevel(isCleared ? LevelManager.MAX_LEVEL : 4);
         var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared);
         result.BaseHealthPercentage = 72;
         (result.PunchKingTotalDamage, result.IsPunchKingWeeklyBest) = (123_456_789, true);
-        SetMode(mode);
+        game.PretendMode(mode);
         Screens.Show<GameResultUI>(result);
     }) with { SettleSeconds = settleSeconds };
 
@@ -69,14 +69,10 @@ internal sealed class HudGallery : IGallery
         game.Tap("GameSpeedButton");
     }
 
-    private static GameUI ReopenAs(GameModeType mode)
+    private static GameUI ReopenAs(GameDriver game, GameModeType mode)
     {
-        SetMode(mode);
+        game.PretendMode(mode);
         Screens.Hide<GameUI>();
         return Screens.Show<GameUI>()!;
     }
-
-    // The mode's screens over an ordinary stage, whose enemies and backdrop need no other feature.
-    private static void SetMode(GameModeType mode) =>
-        typeof(SceneManager).GetProperty(nameof(SceneManager.CurrentGameMode))!.SetValue(Managers.Get<SceneManager>(), mode);
 }

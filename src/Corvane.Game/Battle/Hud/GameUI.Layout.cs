@@ -91,7 +91,7 @@ public sealed partial class GameUI
     private Element UnitStrip()
     {
         var slots = Nest(out _unitStatProgressList, 2 * UnitSlotsPerSide);
-        return Row([.. slots[..UnitSlotsPerSide], Spacer(), .. slots[UnitSlotsPerSide..]]).Gap(Theme.GapSmall).Pad(20).Height(180)
+        return Row([.. slots[..UnitSlotsPerSide], Spacer(), .. slots[UnitSlotsPerSide..]]).Gap(Theme.GapSmall).Pad(16).Height(180)
             .DockBottom().PassThrough();
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class GameResultUI
         {
             var confetti = new ParticleSettings
             {
-                Sprite = Resources.Require<Sprite>("effects/star"),
+                Sprite = Resources.Require<Sprite>("effects/pentacle"),
                 Burst = 16,
                 Spread = 220,
                 Speed = (3, 11),

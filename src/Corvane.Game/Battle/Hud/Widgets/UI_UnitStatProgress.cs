@@ -68,7 +68,7 @@ public sealed class UI_UnitStatProgress : Widget
 
     protected override Element Build() =>
         Stack(
-            Shape(Theme.Tile).Size(136).As(out _imageGroup).Over(
+            Shape(Theme.Frame(Rarity.Rare)).Size(144).As(out _imageGroup).Over(
                 Picture(out _unitProfile).Stretch(Theme.GapSmall),
                 Shape(out _unitProgress, Theme.Well).Stretch().Also(_ => _unitProgress.FillDirection = FillDirection.CounterClockwise),
                 Highlight(out _skillActive),

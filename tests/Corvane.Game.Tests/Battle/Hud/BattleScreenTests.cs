@@ -1,0 +1,133 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class BattleScreenTests : HudTest
+{
+    [Fact]
+    public void The_opening_rush_outlasts_a_pause_and_then_the_button_steps_through_the_speeds()
+    {
+        using var game = StartSandbox();
+        Assert.Equal(GameUI.INITIAL_BOOST_SPEED, Time.Scale);
+
+        game.Tap("PauseButton");
+        game.Wait(10);
+        Assert.Equal(0, Time.Scale);
+        game.Tap("ResumeGameButton");
+        Assert.Equal(GameUI.INITIAL_BOOST_SPEED, Time.Scale);
+
+        game.Wait(2);
+        Assert.Equal(1, Time.Scale);
+        game.Tap("GameSpeedButton");
+        Assert.Equal((1.35f, 1, true), (Time.Scale, GameSpeedConstants.GetSavedSpeedIndex(), game.Sees("\"×1.35\"")));
+        game.Tap("GameSpeedButton");
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [Fact]
+    public void A_speed_click_ends_the_rush_and_the_targeting_switch_reaches_the_units()
+    {
+        using var game = StartSandbox();
+        game.Tap("GameSpeedButton");
+        Assert.Equal(1.35f, Time.Scale);
+
+        game.Tap("PriorityTargetButton");
+        Assert.False(UnitController.GetPriorityTargetSetting());
+    }
+
+    [Fact]
+    public void Settings_apply_at_once_keep_the_battle_paused_and_survive_a_restart()
+    {
+        using var game = StartSandbox();
+        game.Tap("PauseButton");
+        game.Tap("BattleSettingsButton");
+        game.Tap("Music/Switch");
+        game.Tap("DamageNumbers/Switch");
+        game.Tap(Text("battle_quality_low"));
+        Assert.False(Managers.Get<DamageTextManager>().IsDamageTextEnabled());
+        Assert.Equal(EEffectQuality.Low, Managers.Get<EffectManager>().GetEffectQuality());
+
+        game.Hide(Screens.IsOpened<GameBattleSettingsUI>()!);
+        Hud.RefreshGameSpeedStateAfterMembershipClosed();
+        Assert.Equal(0, Time.Scale);
+
+        game.Crash();
+        Assert.Equal((false, true), (AudioPreferences.IsEnabled("Music"), AudioPreferences.IsEnabled("SFX")));
+        Assert.Equal((0, 0), (Prefs.GetInt(EffectManager.QualityKey, -1), Prefs.GetInt(DamageTextManager.DAMAGE_TEXT_ENABLED_KEY, -1)));
+    }
+
+    [Fact]
+    public void Leaving_asks_first_and_then_ends_in_a_defeat_and_the_lobby()
+    {
+        using var game = StartSandbox();
+        var defeats = Listen<GameOverEventData>();
+        game.Tap("PauseButton");
+        game.Tap("ExitGameButton");
+        game.Tap("ConfirmButton");
+        game.Gone(nameof(ConfirmPopupUI));
+        Assert.Equal((0f, true), (Time.Scale, game.Sees(nameof(PauseUI))));
+
+        game.Tap("ExitGameButton");
+        game.Tap("CancelButton");
+        game.Until(Text("challenge_failed"));
+        Assert.True(Assert.Single(defeats).IsVoluntaryExit);
+        Assert.Equal(0, Time.Scale);
+
+        game.Wait(3);
+        game.Tap("ContinueButton");
+        game.Until(() => Managers.Get<SceneManager>() is { CurrentSceneName: SceneNames.Lobby, IsLoading: false });
+        Assert.Equal((1f, false), (Time.Scale, game.Sees(nameof(GameUI))));
+    }
+
+    [Fact]
+    public void A_countdown_that_runs_out_loses_the_battle_once()
+    {
+        using var game = StartSandbox();
+        var defeats = Listen<GameOverEventData>();
+        Hud.SetCountdownMode(2);
+        game.Until(Text("challenge_failed"));
+        Assert.False(Assert.Single(defeats).IsVoluntaryExit);
+    }
+
+    [Fact]
+    public void Every_elite_has_a_bar_while_it_lives_and_every_unit_but_the_hero_a_portrait()
+    {
+        using var game = StartSandbox(EUnitType.Turret);
+        var elites = Enumerable.Range(0, 6).Select(i => game.SpawnEnemy(11101, new Vector2(i - 3, 6), health: 1e8f, still: true)).ToList();
+        Assert.Equal(elites, Bars());
+        Assert.Equal(EUnitType.Turret, Hud.Node.GetAllInChildren<UI_UnitStatProgress>().Single().BoundUnitType);
+
+        elites[0].Die();
+        game.Frames(1);
+        Assert.Equal(elites[1..], Bars());
+
+        static List<BaseEnemyController> Bars() =>
+            [.. Hud.Node.GetAllInChildren<EliteHealthBar>().Where(bar => bar.IsActive).Select(bar => bar.TrackedElite!)];
+    }
+
+    [Fact]
+    public void A_banner_waits_out_a_pause_and_then_goes()
+    {
+        using var game = StartSandbox();
+        Screens.Show<BossNotificationUI>();
+        GameSpeed.Hold(this);
+        game.Wait(3);
+        Assert.True(game.Sees(nameof(BossNotificationUI)));
+        GameSpeed.Release(this);
+        game.Gone(nameof(BossNotificationUI), 2.5);
+    }
+
+    [Theory]
+    [InlineData(3, false, 1, 3)]
+    [InlineData(4, false, 2, 0)]
+    [InlineData(13, false, 3, 1)]
+    [InlineData(12, true, 4, 0)]
+    public void Picks_make_ranks_and_stars(int picks, bool isArk, int rank, int stars) =>
+        Assert.Equal((rank, stars), (UnitStatsDisplayComponent.GetCurrentRank(picks, isArk), UnitStatsDisplayComponent.GetRankProgress(picks)));
+
+    [Theory]
+    [InlineData(12.34f, "12", "12.3")]
+    [InlineData(1500, "1.5K", "1.5K")]
+    [InlineData(2_500_000, "2.5M", "2.5M")]
+    [InlineData(3e9f, "3.0B", "3.0B")]
+    public void Damage_is_abbreviated(float value, string total, string perSecond) =>
+        Assert.Equal((total, perSecond), (UnitStatsDisplayComponent.FormatDamage(value), UnitStatsDisplayComponent.FormatDPS(value)));
+}

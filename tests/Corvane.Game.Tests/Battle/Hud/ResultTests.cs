@@ -1,0 +1,127 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class ResultTests : HudTest
+{
+    private const double RevealSeconds = 4;
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static int Gold => Wallet.GetCurrency(ECurrencyType.Gold);
+    private static StageDataSO Stage => Managers.Get<StageManager>().CurrentStageData!;
+
+    [Fact]
+    public void A_win_shows_its_rewards_an_ad_doubles_them_and_they_survive_a_restart()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(new BattleSetup { Cards = false });
+        var before = Holdings();
+        var saved = Listen<StageRewardsSavedMessage>();
+        game.Until(KillEverything, 600);
+        game.Wait(RevealSeconds);
+
+        var won = Holdings();
+        Assert.True(game.Sees(Text("challenge_complete")));
+        Assert.True(won.Gold > before.Gold && won.Pieces > before.Pieces && won.Chips > before.Chips);
+        Assert.Equal(won.Gold - before.Gold, ShownGold());
+        Assert.Single(saved);
+
+        game.Tap("DoubleRewardButton");
+        game.Gone("DoubleRewardButton");
+        game.Wait(2);
+        var doubled = (2 * won.Gold - before.Gold, 2 * won.Pieces - before.Pieces, 2 * won.Chips - before.Chips);
+        Assert.Equal(doubled, Holdings());
+        Assert.Equal(2 * (won.Gold - before.Gold), ShownGold());
+
+        game.Crash();
+        Assert.Equal(doubled, Holdings());
+        Assert.Equal(1, Wallet.GetDailyDoubleRewardCount());
+        Assert.True(Managers.Get<StageUnlockManager>().IsStageUnlocked(StageIds.First + 1));
+    }
+
+    [Fact]
+    public void An_ad_closed_early_costs_nothing_and_one_that_outlasts_the_screen_still_pays()
+    {
+        using var game = StartSandbox();
+        int reward = Stage.minGoldGain;
+        var screen = ShowResult(game);
+        int gold = Gold;
+        game.Tap("DoubleRewardButton");
+        game.Tap("CloseAd");
+        game.Until(Text("double_reward_count", 3, 3));
+        Assert.Equal(gold, Gold);
+
+        game.Wait(2);
+        game.Tap("DoubleRewardButton");
+        game.Until(nameof(AdPlaceholder));
+        game.Hide(screen);
+        game.Gone(nameof(AdPlaceholder));
+        game.Wait(1);
+        Assert.Equal(gold + reward, Gold);
+    }
+
+    [Fact]
+    public void The_double_reward_is_off_once_the_days_three_are_used()
+    {
+        using var game = StartSandbox();
+        for (int i = 0; i < CurrencyManager.DailyDoubleRewardLimit; i++)
+            Wallet.IncrementDailyDoubleRewardCount();
+
+        var button = ShowResult(game).Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "DoubleRewardButton");
+        Assert.False(button.Interactable);
+    }
+
+    [Theory]
+    [InlineData(GameModeType.Standard, true, true)]
+    [InlineData(GameModeType.Lucky, true, false)]
+    [InlineData(GameModeType.Horde, true, false)]
+    [InlineData(GameModeType.PunchKing, false, false)]
+    [InlineData(GameModeType.RaceTower, false, false)]
+    public void The_mode_decides_who_pays_and_whether_an_ad_is_offered(GameModeType mode, bool paysStageRewards, bool offersAd)
+    {
+        using var game = StartSandbox();
+        int expected = Gold + (paysStageRewards ? Stage.minGoldGain : 0);
+        game.PretendMode(mode);
+        ShowResult(game);
+        Assert.Equal((expected, offersAd), (Gold, game.Sees("DoubleRewardButton")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_grant_is_not_reported_as_saved_unless_the_tutorial_waits_for_that(bool isSavingBlocked)
+    {
+        using var game = StartSandbox();
+        var (saved, failed) = (Listen<StageRewardsSavedMessage>(), Listen<StageRewardsSaveFailedMessage>());
+        if (isSavingBlocked)
+            Managers.Get<SaveDataManager>().BlockSaving();
+        Managers.ForceCleanupGameplayManagers();
+        game.ExpectError("[GameResultUI] LevelManager가 null");
+
+        var payout = new BattlePayout(new GameResultData(), GameModeType.Standard);
+        payout.ApplyStageRewards();
+        game.Await(payout.SaveStageRewardsAsync());
+        Assert.Equal(isSavingBlocked ? (1, 0) : (0, 1), (saved.Count, failed.Count));
+    }
+
+    private static GameResultUI ShowResult(GameDriver game)
+    {
+        var screen = game.Show<GameResultUI>(Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false));
+        game.Wait(RevealSeconds);
+        return screen;
+    }
+
+    /// <summary>True once the result is up.</summary>
+    private static bool KillEverything()
+    {
+        foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
+            enemy.Die();
+        return Screens.IsOpened<GameResultUI>() is not null;
+    }
+
+    private static int ShownGold() => Screens.IsOpened<GameResultUI>()!.Node.GetAllInChildren<ItemDisplayComponent>()
+        .Single(item => item.GetCurrencyType() == ECurrencyType.Gold).GetAmount();
+
+    private static (int Gold, int Pieces, int Chips) Holdings() =>
+        (Gold, Managers.Get<EquipmentManager>().Inventory.Sum(piece => piece.quantity), Managers.Get<ChipManager>().ChipInventory.Sum(chip => chip.quantity));
+}
