@@ -54,6 +54,13 @@ internal sealed class HudGallery : IGallery
         Managers.Get<LevelManager>().SetLevel(isCleared ? LevelManager.MAX_LEVEL : 4);
         var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared);
         result.BaseHealthPercentage = 72;
+        foreach (var kind in new[] { EUnitType.Archon, EUnitType.Thor, EUnitType.Ninja }.Where(_ => isCleared))
+        {
+            var stats = result.UnitStats[kind] = new UnitDamageStats(kind);
+            stats.AddDamage(98_765f * (int)kind);
+            stats.CalculateDPS(gameTime: 200);
+        }
+
         (result.PunchKingTotalDamage, result.IsPunchKingWeeklyBest) = (123_456_789, true);
         game.PretendMode(mode);
         Screens.Show<GameResultUI>(result);

@@ -3,12 +3,27 @@ namespace Corvane.Game.Tests.Battle;
 /// <summary>A battle with its screen, in which nothing happens by itself.</summary>
 public abstract class HudTest
 {
+    private const int VeteranLevel = 20;
+
     protected static UIManager Screens => Managers.Get<UIManager>();
     protected static GameUI Hud => Screens.IsOpened<GameUI>()!;
 
-    protected static GameDriver StartSandbox(params EUnitType[] units)
+    /// <summary>A player so far along that a stage's experience brings no level-up, whose gold would mix with the stage's.</summary>
+    protected static GameDriver BootVeteran()
     {
         var game = GameDriver.Boot();
+        var player = Managers.Get<PlayerDataManager>();
+        while (player.CurrentLevel < VeteranLevel)
+            Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.EXP, 10);
+        return game;
+    }
+
+    protected static GameDriver StartSandbox(params EUnitType[] units)
+    {
+        var game = BootVeteran();
+
+        // Until then the bunker is rescued from every fall.
+        Managers.Get<StageUnlockManager>().UnlockStage(StageIds.First + 1);
         game.StartSandbox(units);
         return game;
     }

@@ -13,7 +13,7 @@ public sealed class ResultTests : HudTest
     [Fact]
     public void A_win_shows_its_rewards_an_ad_doubles_them_and_they_survive_a_restart()
     {
-        using var game = GameDriver.Boot();
+        using var game = BootVeteran();
         game.StartBattle(new BattleSetup { Cards = false });
         var before = Holdings();
         var saved = Listen<StageRewardsSavedMessage>();

@@ -4,6 +4,7 @@ namespace Corvane.Game.Battle.Results;
 public sealed class DamageReport : Widget
 {
     private readonly List<Element> _rows = [];
+    private Element _grid = null!;
 
     public IReadOnlyList<Element> Rows => _rows;
 
@@ -25,12 +26,12 @@ public sealed class DamageReport : Widget
         }
     }
 
-    protected override Element Build() => Grid(0).Gap(Theme.GapSmall);
+    protected override Element Build() => Grid(0).Gap(Theme.GapSmall).As(out _grid);
 
     private T AddRow<T>()
         where T : Widget, new()
     {
-        var row = Create<T>(Element);
+        var row = Create<T>(_grid);
         _rows.Add(row.Element);
         return row;
     }
