@@ -52,5 +52,6 @@ public sealed class CombineInfoPanel : CardDetailPanelBase
             Nest(out _combineCard).Width(WideCard).Over(CardLook.LockCover(out _levelLimitOverlay, out _levelLimitText)),
             Pill(Body(out _combineCardAcquisitionStatus)));
 
-    private void OnConditionUnitSelected(EUnitType partner) => SelectCombineCard(_combineCards.First(card => card.ConditionUnitType == partner));
+    private void OnConditionUnitSelected(EUnitType partner) =>
+        SelectCombineCard(_combineCards.First(card => card.ConditionUnitType == partner));
 }

@@ -40,7 +40,8 @@ public sealed class CardUnlockPopupUI : UIBase
 
     public override Task ClosedAsync(object[] param) => CardLook.ShrinkAway(_frame);
 
-    public void ShowCardUnlock(CardDataSO unlockedCard, string? unitName, Action? onClose) => ShowCardsUnlock([unlockedCard], unitName, onClose);
+    public void ShowCardUnlock(CardDataSO unlockedCard, string? unitName, Action? onClose) =>
+        ShowCardsUnlock([unlockedCard], unitName, onClose);
 
     public void ShowCardsUnlock(IReadOnlyList<CardDataSO> unlockedCards, string? unitName, Action? onClose)
     {
@@ -60,7 +61,8 @@ public sealed class CardUnlockPopupUI : UIBase
         var overlay = Overlay(
             Ribbon("ui_newcard", Tone.Rare),
             Paragraph(out _messageText),
-            Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top)).Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.5f)),
+            Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top))
+                .Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.5f)),
             Body("card_unlock_tap").Tinted(Theme.Muted));
         _frame = overlay.Require<DialogFrame>();
         return overlay.Window(window => window.PassThrough()).OnTapOutside(Close);

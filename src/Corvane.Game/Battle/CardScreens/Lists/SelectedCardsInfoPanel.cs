@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.CardScreens;
 
-/// <summary>The cards that each unit on the field has taken. The battle waits meanwhile. A parameter names the slot to begin with.</summary>
+/// <summary>The cards that each unit on the field has taken. The battle waits. A parameter names the first slot.</summary>
 public sealed class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
 {
     private UnitSlotComponent[] _unitButtons = null!;

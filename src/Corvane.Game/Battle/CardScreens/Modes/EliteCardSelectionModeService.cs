@@ -1,8 +1,8 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>Up to five face-down cards, as the reward for an elite or a boss.</summary>
-public sealed class EliteCardSelectionModeService(CardSelectionModeContext context, EliteRewardDataSO settings, int cardCount, bool isBossKill)
-    : ICardSelectionModeService
+public sealed class EliteCardSelectionModeService(
+    CardSelectionModeContext context, EliteRewardDataSO settings, int cardCount, bool isBossKill) : ICardSelectionModeService
 {
     private static readonly Range Widgets = 3..8;
 

@@ -112,7 +112,7 @@ public abstract partial class CardPopupBase : UIBase
         });
     }
 
-    /// <summary>Runs a step of the offer, during which no taps are taken. One that fails closes the popup, so that the battle goes on.</summary>
+    /// <summary>Runs a step of the offer and takes no taps meanwhile. A failure closes the popup, so the battle goes on.</summary>
     protected void RunBlocked(string errorLog, Func<CancellationToken, Task> step) => RunBlockedAsync(errorLog, step, OfferToken).Detach();
 
     protected void SetTitle(string key, params object?[] arguments) => _titleText.SetKey(key, arguments);

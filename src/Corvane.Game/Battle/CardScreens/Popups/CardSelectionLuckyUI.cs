@@ -95,8 +95,8 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         return true;
     }
 
-    private bool ShowEliteCardSelection(CardChoicesEventData reward) =>
-        Begin("lucky_card_title", reward.ChoiceCount, reward.ChoiceCount, turnsByItself: reward is { EliteSettings: null, IsBossKill: false });
+    private bool ShowEliteCardSelection(CardChoicesEventData reward) => Begin(
+        "lucky_card_title", reward.ChoiceCount, reward.ChoiceCount, turnsByItself: reward is { EliteSettings: null, IsBossKill: false });
 
     private bool ShowCardSelection(CardDataSO[] choices) => Begin("card_level_up", MaxCards, choices.Length, turnsByItself: false);
 

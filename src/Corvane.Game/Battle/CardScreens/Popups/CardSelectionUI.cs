@@ -59,7 +59,8 @@ public sealed partial class CardSelectionUI : CardPopupBase
         {
             PunchKingInitialSelectionData round => ProcessPunchKingInitialSelection(round),
             RaceTowerInitialSelectionData round => ProcessRaceTowerInitialSelection(round),
-            RaceTowerWaveSelectionData wave => ShowCardSelection(wave.Choices, "[CardSelectionUI] 종족 던전 웨이브 카드 선택 데이터가 유효하지 않습니다"),
+            RaceTowerWaveSelectionData wave =>
+                ShowCardSelection(wave.Choices, "[CardSelectionUI] 종족 던전 웨이브 카드 선택 데이터가 유효하지 않습니다"),
             CardChoicesEventData { IsEliteSelection: true } reward => ShowEliteCardSelection(reward),
             CardChoicesEventData levelUp => ShowCardSelection(levelUp.Choices),
             CardDataSO[] choices => ShowCardSelection(choices),

@@ -15,7 +15,8 @@ public sealed class CardSelectionNormalService(CardSelectionModeContext context)
 
         var slots = context.UnitSlotService;
         var previous = slots.CaptureUnitSlotStates();
-        await slots.PlayCardFlyToSlotAnimation([new CardFlight(picked, card, CardSelectionUnitSlotService.GetTargetSlotIndex(card))], token);
+        var flight = new CardFlight(picked, card, CardSelectionUnitSlotService.GetTargetSlotIndex(card));
+        await slots.PlayCardFlyToSlotAnimation([flight], token);
         await Managers.Get<CardManager>().SelectCard(choiceIndex);
         token.ThrowIfCancellationRequested();
 

@@ -30,8 +30,6 @@ public partial class CardChoiceUI : Widget
 
     public bool IsAdButtonActive => _adButtonPanel.Active;
 
-    public bool IsRecommended => _recommendedIndicator.Active;
-
     /// <summary>The card is part of the offer and has not been turned over or picked.</summary>
     public bool IsAvailable => Node.Active && !IsRevealed;
 

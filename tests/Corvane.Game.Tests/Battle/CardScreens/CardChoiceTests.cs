@@ -1,0 +1,155 @@
+using Corvane.Game.Tests.Battle.Cards;
+
+namespace Corvane.Game.Tests.Battle.CardScreens;
+
+public sealed class CardChoiceTests : CardPopupTest
+{
+    [Fact]
+    public void ALevelUpStopsTheBattleUntilOneCardIsTaken()
+    {
+        using var game = StartWithCommons();
+        GameSpeed.Selected = 1.35f;
+        var popup = game.OfferCards();
+        Assert.Equal((0f, 3), (Time.Scale, popup.PickableCards.Count));
+
+        var (first, second) = (popup.PickableCards[0], popup.PickableCards[1].Element.ScreenRect.Center);
+        var picked = first.GetCardData()!;
+        game.Tap(first.Node);
+        game.Tap(second);
+        AssertBattleGoesOn(game);
+        Assert.Equal((1, 1, 1.35f), (HeroPicks, Cards.GetCardAcquiredCount(picked.cardID), Time.Scale));
+
+        // The popup is kept, and the card that flew away must be back in its place.
+        game.OfferCards();
+        game.Wait(0.5);
+        Assert.Equal((first.RestPosition, Vector2.One), (first.Element.AnchoredPosition, first.Element.LocalScale));
+        game.Tap(first.Node);
+        AssertBattleGoesOn(game);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOfferThatIsGivenUpGrantsNothingAndMakesWayForTheNext(bool whileTheCardFlies)
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        if (whileTheCardFlies)
+            game.Tap("Card0");
+        popup.ForceHide();
+        AssertBattleGoesOn(game);
+
+        game.OfferCards();
+        game.Wait(3);
+        Assert.Equal((0, 3), (HeroPicks, popup.PickableCards.Count));
+    }
+
+    [Fact]
+    public void AnOfferWithoutCardsClosesAtOnce()
+    {
+        using var game = StartWithCommons();
+        var roundsEnded = 0;
+        Watch<PunchKingInitialCardSelectionCompleteMessage>(_ => roundsEnded++);
+        (object Offer, string Log)[] offers =
+        [
+            (Array.Empty<CardDataSO>(), "표시할 카드 선택지가 없습니다."),
+            (new CardChoicesEventData { IsEliteSelection = true }, "카드 개수가 잘못되었습니다."),
+            (new PunchKingInitialSelectionData(1, 3, []), "펀치킹 초기 선택"),
+        ];
+        foreach (var (offer, log) in offers)
+        {
+            game.ExpectError(log);
+            Cards.IsCardSelectionActive = true;
+            Screens.Show<CardSelectionUI>([offer]);
+            AssertBattleGoesOn(game);
+        }
+        Assert.Equal(1, roundsEnded);
+    }
+
+    [Fact]
+    public void APickThatFailsStillClosesThePopup()
+    {
+        using var game = StartWithCommons();
+        game.OfferCards();
+        Cards.CurrentChoices = [];
+        game.ExpectError("잘못된 카드 선택 인덱스");
+        game.Tap("Card1");
+        AssertBattleGoesOn(game);
+    }
+
+    [Fact]
+    public void ARefreshIsSpentOnlyForAWatchedAdThatFindsCards()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        var (offer, table) = (Cards.CurrentChoices, Cards.GetUnitCards(EUnitType.Marine));
+
+        game.Tap("RefreshButton");
+        game.Tap("CloseAd");
+        game.Wait(3);
+        Assert.Equal((1, 0f), (Cards.GetRemainingRefreshCount(), Time.Scale));
+
+        Cards.UseTables([], []);
+        game.ExpectError("카드");
+        game.Tap("RefreshButton");
+        WatchAd(game);
+        game.Wait(3);
+        Assert.Equal((1, offer, 3), (Cards.GetRemainingRefreshCount(), Cards.CurrentChoices, popup.PickableCards.Count));
+
+        Cards.UseTables(table, []);
+        game.Tap("RefreshButton");
+        WatchAd(game);
+        game.UntilCardsAreDealt<CardSelectionUI>();
+        Assert.NotSame(offer, Cards.CurrentChoices);
+        Assert.Equal(Cards.CurrentChoices, popup.PickableCards.Select(card => card.GetCardData()));
+        Assert.Equal((0, false, 0f), (Cards.GetRemainingRefreshCount(), game.Sees("RefreshButton"), Time.Scale));
+    }
+
+    [Fact]
+    public void AChoiceOfTwoTakesTheFirstTwoTickedCards()
+    {
+        using var game = Start();
+        var roundsEnded = 0;
+        Watch<PunchKingInitialCardSelectionCompleteMessage>(_ => roundsEnded++);
+        CardDataSO[] choices = [.. new[] { 11, SpawnTurret, 12, 13 }.Select(id => Cards.GetCardData(id)!)];
+        Screens.Show<CardSelectionUI>(new PunchKingInitialSelectionData(1, 3, choices));
+        game.UntilCardsAreDealt<CardSelectionUI>();
+
+        foreach (var card in (string[])["Card8", "Card8", "Card9", "Card11", "Card10"])
+            game.Tap(card);
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game);
+        Assert.Equal([SpawnTurret, 13], choices.Ids().Where(Cards.IsCardAcquired));
+        Assert.Equal((0, 1), (Cards.GetUnitSlotIndex(EUnitType.Turret), roundsEnded));
+    }
+
+    [Fact]
+    public void AChoiceOfTwoWithOneCardIsCompleteWithThatCard()
+    {
+        using var game = StartWithCommons();
+        PlayAs(GameModeType.PunchKing);
+        Screens.Show<CardSelectionUI>([new[] { Cards.GetCardData(11)! }]);
+        game.UntilCardsAreDealt<CardSelectionUI>();
+        game.Tap("Card8");
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game);
+        Assert.Equal(1, HeroPicks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBattleRunsOnlyWhenPopupAndSelectedCardsAreBothClosed(bool popupClosesFirst)
+    {
+        using var game = StartWithCommons();
+        UIBase popup = game.OfferCards();
+        game.Tap("UnitSlot2");
+        UIBase panel = Screens.IsOpened<SelectedCardsInfoPanel>()!;
+
+        game.Hide(popupClosesFirst ? popup : panel);
+        Assert.Equal(0, Time.Scale);
+        game.Hide(popupClosesFirst ? panel : popup);
+        AssertBattleGoesOn(game);
+    }
+}

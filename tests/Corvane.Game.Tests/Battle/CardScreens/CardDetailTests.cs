@@ -1,0 +1,102 @@
+using Corvane.Game.Tests.Battle.Cards;
+using static Corvane.Game.Tests.Battle.Cards.TestCards;
+
+namespace Corvane.Game.Tests.Battle.CardScreens;
+
+public sealed class CardDetailTests : CardRulesTest
+{
+    private static readonly CardDataSO[] Chains =
+    [
+        Link(41), Link(42, 41),
+        Link(51), Link(52, 51), Link(53, 51),
+        Link(61), Link(62, 61), Link(63, 62),
+        Link(71), Link(72, 71), Link(73, 71), Link(74, 72, 73),
+    ];
+
+    [Fact]
+    public void AChainIsShownInItsShapeWithTheAskedCardMarked()
+    {
+        using var game = Start(Chains);
+        (int Asked, Type Panel, int[] Shown)[] cases =
+        [
+            (41, typeof(SingleChainCardDetailPanel), [41, 42]),
+            (42, typeof(SingleChainCardDetailPanel), [41, 42]),
+            (51, typeof(DoubleChainCardDetailPanel), [51, 52, 53]),
+            (53, typeof(DoubleChainCardDetailPanel), [51, 53, 52]),
+            (62, typeof(LinearThreeChainCardDetailPanel), [61, 62, 63]),
+            (74, typeof(BranchMergeChainCardDetailPanel), [71, 72, 73, 74]),
+        ];
+        foreach (var (asked, type, shown) in cases)
+        {
+            CardDetails.Open(Cards.GetCardData(asked)!);
+            var panel = Assert.IsAssignableFrom<ChainCardDetailPanel>(Screens.IsOpened(type));
+            Assert.Equal(shown, panel.Slots.Select(slot => slot.CardData!).Ids());
+            Assert.Equal(asked, panel.Slots.Single(slot => slot.IsMainCard).CardData!.cardID);
+            game.Hide(panel);
+        }
+    }
+
+    [Fact]
+    public void AUnitsCardsAreListedByRankAndKindAndLockedByLevel()
+    {
+        using var game = Start(Link(41), Card(14).With(card => card.unitLevelLimit = 9), Card(15).With(card => card.cardRank = 0));
+        var screen = game.Show<UnitCardInfoUI>(EUnitType.Marine);
+        var listed = screen.Node.GetAllInChildren<UnitCardItem>().ConvertAll(item => item.CardData!);
+        Assert.Equal([11, 12, 13, 14, 41, 21, 22, 23], listed.Select(card => card.CardData).Ids());
+        Assert.Equal(14, listed.Single(card => !card.IsUnlocked).CardData.cardID);
+
+        game.Tap("CardItem14");
+        game.Until(nameof(NormalCardDetailPanel));
+    }
+
+    [Fact]
+    public void ASlotLeadsToItsCombinationsOnePartnerAtATime()
+    {
+        CardDataSO Combo(int id, EUnitRankType condition) => Card(id, ECardType.Combo).With(card => card.combineCondition = condition);
+        using var game = Start(Combo(81, EUnitRankType.Turret2), Combo(82, EUnitRankType.Archon3), Combo(83, EUnitRankType.Turret3));
+        game.OfferCards();
+        game.Tap("CombineInfoButton");
+        var panel = Screens.IsOpened<CombineInfoPanel>()!.Node;
+        Assert.Equal([EUnitType.Turret, EUnitType.Archon], panel.GetAllInChildren<ConditionUnitButton>().Select(button => button.UnitType));
+
+        game.Tap("PartnerArchon");
+        Assert.Equal(82, panel.GetInChildren<CardSummary>()!.CardData!.cardID);
+        Assert.Contains("Rank 0/3", game.Texts);
+    }
+
+    [Fact]
+    public void ATapOnAKeywordExplainsItAndOneBesideItPicksTheCard()
+    {
+        using var game = Start();
+        StringTables.Current["linked"] = "<link=ignite>Ignite</link>";
+        Cards.GetCardData(11)!.cardDescription = "linked";
+        Cards.PrepareRaceTowerCardSelection([Cards.GetCardData(11)!]);
+        Screens.Show<CardSelectionUI>([Cards.CurrentChoices]);
+        var card = game.UntilCardsAreDealt<CardSelectionUI>().PickableCards[0];
+        game.Wait(0.5);
+        var text = card.Node.GetInChildren<CardChoiceTextLinkHandler>()!.Node.Require<Label>().Element.ScreenRect.Center;
+
+        game.Tap(text);
+        game.Hide(Screens.IsOpened<KeywordTooltipUI>()!);
+        Assert.False(card.IsRevealed);
+        game.Tap(text + new Vector2(0, 100));
+        Assert.True(card.IsRevealed);
+    }
+
+    [Fact]
+    public void TheUnlockPopupClosesOnATapAnywhereAndReportsItOnce()
+    {
+        using var game = GameDriver.Boot();
+        var closings = 0;
+        game.Show<CardUnlockPopupUI>(new[] { Card(1), Card(2) }, "Turret", new Action(() => closings++));
+        Assert.Contains("Turret has 2 new cards unlocked!", game.Texts);
+
+        game.Wait(0.5);
+        game.Tap("600,1500");
+        game.Tap("600,1500");
+        game.Gone(nameof(CardUnlockPopupUI));
+        Assert.Equal(1, closings);
+    }
+
+    private static CardDataSO Link(int id, params int[] parents) => Card(id, ECardType.Chain, EUnitType.Marine, parents);
+}

@@ -1,0 +1,106 @@
+namespace Corvane.Game.Tests.Battle.CardScreens;
+
+public sealed class RewardCardTests : CardPopupTest
+{
+    private const string LuckyPopup = nameof(CardSelectionLuckyUI);
+
+    [Theory]
+    [InlineData(2001, 2, 2)]
+    [InlineData(2003, 2, 2)]
+    [InlineData(2005, 1, 5)]
+    public void TheFirstEliteOfAnEarlyStageIsLuckyOncePerPlayer(int stage, int taps, int granted)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        EnterStage(game, stage);
+        Assert.Equal((taps, granted), (TurnCardsUntilClosed(game), HeroPicks));
+
+        game.Wait(2);
+        game.Restart(Place.Lobby);
+        EnterStage(game, stage);
+        Assert.Equal((1, 1), (TurnCardsUntilClosed(game), HeroPicks));
+    }
+
+    [Theory]
+    [InlineData(GameModeType.Standard, 5, 100, 0, 2)]
+    [InlineData(GameModeType.Standard, 1, 100, 0, 1)]
+    [InlineData(GameModeType.Standard, 3, 0, 100, 3)]
+    [InlineData(GameModeType.RaceTower, 3, 0, 100, 1)]
+    public void LuckGrantsMoreCardsAndNoAds(GameModeType mode, int count, float bonus, float all, int granted)
+    {
+        using var game = StartWithCommons(count: count, bonus: bonus, all: all, ads: mode == GameModeType.Standard ? 1 : 0);
+        PlayAs(mode);
+        TurnCardsUntilClosed(game);
+        Assert.Equal(granted, HeroPicks);
+    }
+
+    [Fact]
+    public void AnAdGrantsOneMoreCardAndTheClaimDeclinesTheRest()
+    {
+        using var game = StartWithCommons(ads: 2);
+        game.OfferEliteCards();
+        game.Tap("Card3");
+        game.Until("AdButton");
+        game.Tap("AdButton");
+        WatchAd(game);
+        game.UntilCardsAreDealt<CardSelectionUI>();
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    [Fact]
+    public void ACardThatCannotBeDrawnEndsTheReward()
+    {
+        using var game = StartWithCommons();
+        game.OfferEliteCards();
+        Cards.UseTables([], []);
+        game.ExpectError("동적 카드 결정 실패");
+        game.Tap("Card5");
+        AssertBattleGoesOn(game);
+    }
+
+    [Fact]
+    public void AnEarlyClaimTakesTheWholeJackpot()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("ClaimButton");
+        Assert.Equal(5, popup.SelectedCards.Count);
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(5, HeroPicks);
+    }
+
+    [Fact]
+    public void OfAnElitesLuckyCardsOnlyThoseTurnedAfterARefreshAreGranted()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 4, IsBossKill = true });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        game.Tap("RefreshButton");
+        WatchAd(game);
+        Assert.Equal(4, game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards.Count);
+
+        game.Tap("Card1");
+        game.Tap("Card3");
+        Assert.Equal(2, popup.SelectedCards.Count);
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    /// <returns>How many cards the player had to turn.</returns>
+    private static int TurnCardsUntilClosed(GameDriver game)
+    {
+        var popup = game.OfferEliteCards();
+        var taps = 0;
+        for (; popup.IsSelectionActive; taps++)
+        {
+            game.Tap(popup.PickableCards[0].Node);
+            game.Until(() => !popup.IsSelectionActive || !popup.IsTouchBlocked());
+        }
+        AssertBattleGoesOn(game);
+        return taps;
+    }
+}
