@@ -8,7 +8,7 @@ public sealed class CardChoiceTests : CardPopupTest
     public void ALevelUpStopsTheBattleUntilOneCardIsTaken()
     {
         using var game = StartWithCommons();
-        GameSpeed.Selected = 1.35f;
+        (GameSpeed.Selected, GameSpeed.Boost) = (1.35f, null);
         var popup = game.OfferCards();
         Assert.Equal((0f, 3), (Time.Scale, popup.PickableCards.Count));
 
@@ -68,7 +68,7 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
-    public void APickThatFailsStillClosesThePopup()
+    public void APickThatTheRulesRefuseStillClosesThePopup()
     {
         using var game = StartWithCommons();
         game.OfferCards();

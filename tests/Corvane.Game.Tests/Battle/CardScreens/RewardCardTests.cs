@@ -59,16 +59,22 @@ public sealed class RewardCardTests : CardPopupTest
         AssertBattleGoesOn(game);
     }
 
-    [Fact]
-    public void AnEarlyClaimTakesTheWholeJackpot()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void AnEarlyClaimTakesAllOfAJackpotThatCanBeDrawn(int dealt)
     {
+        const int PicksBeforePromotion = 3;
         using var game = StartWithCommons();
-        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 });
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = dealt });
         var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        if (dealt > PicksBeforePromotion)
+            game.ExpectError("동적 카드 결정 실패");
+        Assert.Single(popup.SelectedCards);
+
         game.Tap("ClaimButton");
-        Assert.Equal(5, popup.SelectedCards.Count);
         AssertBattleGoesOn(game, LuckyPopup);
-        Assert.Equal(5, HeroPicks);
+        Assert.Equal(PicksBeforePromotion, HeroPicks);
     }
 
     [Fact]

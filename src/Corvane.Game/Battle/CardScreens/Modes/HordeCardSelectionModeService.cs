@@ -1,7 +1,7 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>Two cards out of four, ticked and then claimed: the choice of the horde and of the boss dungeon.</summary>
-public sealed class HordeCardSelectionModeService(CardSelectionModeContext context) : ICardSelectionModeService
+public class HordeCardSelectionModeService(CardSelectionModeContext context) : ICardSelectionModeService
 {
     private const int REQUIRED_SELECTIONS = 2;
     private const int CloseDelayMs = 500;
@@ -9,6 +9,8 @@ public sealed class HordeCardSelectionModeService(CardSelectionModeContext conte
     private static readonly Range Widgets = 8..12;
 
     private readonly List<CardChoiceUI> _selectedCards = [];
+
+    public virtual bool ShowsRecommendation => true;
 
     /// <summary>An offer of a single card is complete with that card.</summary>
     private int MissingCount => Math.Min(REQUIRED_SELECTIONS, context.Dealt.Count) - _selectedCards.Count;

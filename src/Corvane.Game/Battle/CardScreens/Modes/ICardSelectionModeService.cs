@@ -5,6 +5,9 @@ public interface ICardSelectionModeService
 {
     bool IsEliteMode => false;
 
+    /// <summary>Whether the card that the rules recommend is marked.</summary>
+    bool ShowsRecommendation => !IsEliteMode;
+
     /// <summary>Deals the offer, also after a refresh.</summary>
     void SetupCards();
 

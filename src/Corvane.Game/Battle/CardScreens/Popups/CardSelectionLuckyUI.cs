@@ -15,6 +15,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     private Element _jackpotEffect = null!;
     private CardSelectionLuckyService _luckyService = null!;
     private int _determinedCardCount;
+    private int _autoRevealedCount;
     private bool _isNewLuckyMode;
     private bool _isRefreshUsedThisSelection;
     private bool _isClaimProcessing;
@@ -27,9 +28,11 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     private CardChoiceLuckyUI[] Dealt => _cardChoiceUIs[.._determinedCardCount];
 
+    private bool HasCardsToAutoReveal => _isNewLuckyMode && _autoRevealedCount < _determinedCardCount;
+
     /// <summary>Cards that turn by themselves can be refreshed once, when all are known; the others from the first card on.</summary>
     private bool OffersRefresh => !_isClaimProcessing && Cards.CanUseRefreshThisGame() && (_isNewLuckyMode
-        ? !_isRefreshUsedThisSelection && SelectedCards.Count == _determinedCardCount
+        ? !_isRefreshUsedThisSelection && _autoRevealedCount == _determinedCardCount
         : SelectedCards.Count > 0);
 
     public override void Closed(object[] param)
@@ -40,7 +43,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     protected override Element[] BuildTable(out CardChoiceUI[] cards)
     {
-        Element[] table = [CardLook.Sunburst(2200, Color.White).As(out _jackpotEffect), .. Nest(out _cardChoiceUIs, MaxCards)];
+        Element[] table = [CardLook.Sunburst(1900, Color.White).As(out _jackpotEffect), .. Nest(out _cardChoiceUIs, MaxCards)];
         cards = [.. _cardChoiceUIs];
         return table;
     }
@@ -73,8 +76,8 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         UpdateButtons();
 
         // The whole jackpot is the player's, also the cards that have not had their turn yet.
-        foreach (var card in Dealt.Where(card => _isNewLuckyMode && card.IsFlipped))
-            await RevealAsync(card);
+        while (HasCardsToAutoReveal)
+            await AutoRevealNextCard();
 
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
         await Wait.RealMilliseconds(RevealIntervalMs, token);
@@ -130,6 +133,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     private void Present()
     {
+        _autoRevealedCount = 0;
         _luckyService.Initialize();
         Context.CardSetupService.SetupLuckyCards(_determinedCardCount);
         PlayEntrance(ErrorLog, ShowEliteAnimationAsync, OnCardsArrived);
@@ -154,11 +158,21 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     private async Task AutoRevealCardsSequentially(CancellationToken token)
     {
-        foreach (var card in Dealt.TakeWhile(_ => !_isClaimProcessing))
+        while (HasCardsToAutoReveal)
         {
-            await RevealAsync(card);
+            await AutoRevealNextCard();
             await Wait.RealMilliseconds(RevealIntervalMs, token);
         }
+    }
+
+    private async Task AutoRevealNextCard()
+    {
+        var card = _cardChoiceUIs[_autoRevealedCount++];
+        await RevealAsync(card);
+
+        // The units can take only so many cards before their promotions, and the rest stay blanks.
+        if (card.IsFlipped)
+            card.SetInactiveVisualState();
     }
 
     /// <summary>The claim button appears even when nothing could be drawn: it is the way out.</summary>

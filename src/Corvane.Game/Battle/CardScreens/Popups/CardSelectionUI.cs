@@ -86,19 +86,22 @@ public sealed partial class CardSelectionUI : CardPopupBase
         if (!IsGameActiveForUI)
             return false;
         _title = ("card_level_up", []);
-        return Offer(choices, picksTwo: GameMode == GameModeType.PunchKing || Cards.IsHordeMode(), emptyLog);
+        ICardSelectionModeService mode = GameMode is GameModeType.PunchKing or GameModeType.Horde
+            ? new HordeCardSelectionModeService(Context)
+            : new StandardCardSelectionModeService(Context);
+        return Offer(choices, mode, emptyLog);
     }
 
     private bool ProcessPunchKingInitialSelection(PunchKingInitialSelectionData round)
     {
         BeginRound(GameModeType.PunchKing, round.CurrentRound, round.TotalRounds);
-        return Offer(round.Choices, picksTwo: true, "[CardSelectionUI] 펀치킹 초기 선택 데이터가 유효하지 않습니다");
+        return Offer(round.Choices, new PunchKingCardSelectionModeService(Context), "[CardSelectionUI] 펀치킹 초기 선택 데이터가 유효하지 않습니다");
     }
 
     private bool ProcessRaceTowerInitialSelection(RaceTowerInitialSelectionData round)
     {
         BeginRound(GameModeType.RaceTower, round.CurrentRound, round.TotalRounds);
-        return Offer(round.Choices, picksTwo: false, "[CardSelectionUI] 종족 던전 초기 선택 데이터가 유효하지 않습니다");
+        return Offer(round.Choices, new StandardCardSelectionModeService(Context), "[CardSelectionUI] 종족 던전 초기 선택 데이터가 유효하지 않습니다");
     }
 
     private void BeginRound(GameModeType mode, int currentRound, int totalRounds)
@@ -107,13 +110,13 @@ public sealed partial class CardSelectionUI : CardPopupBase
         _title = ("card_round_format", [Loc.Text("select_card"), currentRound, totalRounds]);
     }
 
-    private bool Offer(CardDataSO[] choices, bool picksTwo, string emptyLog)
+    private bool Offer(CardDataSO[] choices, ICardSelectionModeService mode, string emptyLog)
     {
         if (choices.Length == 0)
             return Refuse(emptyLog);
 
         Context.CurrentChoices = choices;
-        _currentModeService = picksTwo ? new HordeCardSelectionModeService(Context) : new StandardCardSelectionModeService(Context);
+        _currentModeService = mode;
         Present();
         return true;
     }
@@ -136,19 +139,16 @@ public sealed partial class CardSelectionUI : CardPopupBase
     {
         CancelAutoSelectTimer();
         _currentModeService.SetupCards();
-        if (_currentModeService.IsEliteMode)
-        {
-            PlayEntrance("정예/보스 애니메이션 중 오류 발생: ", ShowEliteAnimationAsync, OnCardsArrived);
-            return;
-        }
-
         UpdateRecommendedCardIndicator();
-        PlayEntrance("표시 애니메이션 중 오류: ", ShowAnimationAsync, OnCardsArrived);
+        if (_currentModeService.IsEliteMode)
+            PlayEntrance("정예/보스 애니메이션 중 오류 발생: ", ShowEliteAnimationAsync, OnCardsArrived);
+        else
+            PlayEntrance("표시 애니메이션 중 오류: ", ShowAnimationAsync, OnCardsArrived);
     }
 
     private void UpdateRecommendedCardIndicator()
     {
-        if (_openingRoundOf != GameModeType.PunchKing)
+        if (_currentModeService.ShowsRecommendation)
             Context.Dealt.ElementAtOrDefault(Cards.GetRecommendedCardIndex(Context.CurrentChoices))?.SetRecommended(true);
     }
 

@@ -58,8 +58,11 @@ public partial class CardChoiceUI
 
         _face.AddFooter(Stack(
             Stars(out _stars, CardLook.StarCount, 72),
-            Row(UnitPortrait.Of(out _combineMainUnit, 88), Icon(Icons.Plus, 48), UnitPortrait.Of(out _combineConditionUnit, 88))
-                .Gap(22).As(out _combineInfoPanel)));
+            Row(
+                    Row(UnitPortrait.Of(out _combineMainUnit, 88), Space(Theme.GapSmall)),
+                    Icon(Icons.Plus, 48),
+                    Row(UnitPortrait.Of(out _combineConditionUnit, 88), Space(Theme.GapSmall)))
+                .Gap(4).As(out _combineInfoPanel)));
         return _front;
     }
 

@@ -16,8 +16,11 @@ public sealed class UnitPortrait : Widget
     {
         var element = Nest(out portrait).AlignSelf(Align.Center);
         var rankSize = MathF.Max(SmallestRank, size * RankShare);
+
+        // On a small portrait the rank stays legible, and moves aside so as not to hide the unit.
+        var overhang = rankSize - size * RankShare * 0.75f;
         portrait._disc.Size(size);
-        portrait._rankFrame.Size(rankSize).Pin(Anchor.BottomRight, rankSize * 0.25f, -rankSize * 0.1f);
+        portrait._rankFrame.Size(rankSize).Pin(Anchor.BottomRight, overhang, -rankSize * 0.1f);
         portrait._rankText.FontSize = rankSize * 0.6f;
         return element;
     }
