@@ -71,8 +71,9 @@ internal sealed class HudGallery : IGallery
         var bunker = BattleContext.Bunker!;
         Bus.Publish(new BossHealthUpdateEventData { IsBossActive = true, HealthPhase = 6, PhaseProgress = 0.6f });
         Bus.Publish(new ShieldHealEventData { BaseController = bunker, CurrentShield = 300, MaxShield = 500 });
-        Bus.Publish(new BaseDamageEventData { BaseController = bunker, Damage = 45, CurrentHealth = bunker.MaxHealth / 2, MaxHealth = bunker.MaxHealth });
-        Bus.Publish(new SteampackUpdateEventData { Marine = Scenes.Find<MarineController>()!, CardSelected = true, IsActive = true, SliderValue = 0.7f });
+        Bus.Publish(new BaseDamageEventData { BaseController = bunker, Damage = 45, CurrentHealth = 1000, MaxHealth = 2000 });
+        var hero = Scenes.Find<MarineController>()!;
+        Bus.Publish(new SteampackUpdateEventData { Marine = hero, CardSelected = true, IsActive = true, SliderValue = 0.7f });
         game.Tap("GameSpeedButton");
     }
 

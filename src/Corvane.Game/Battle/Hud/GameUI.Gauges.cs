@@ -17,7 +17,8 @@ public sealed partial class GameUI
     private readonly Dictionary<BaseEnemyController, EliteHealthBar> _activeEliteHealthBars = [];
     private MarineController? _trackedMarine;
 
-    private Vector2 BunkerNumberPosition => Camera.Main!.ScreenToWorldPoint(_baseHealthSlider.Element.ScreenRect.Center + BunkerNumberOffset);
+    private Vector2 BunkerNumberPosition =>
+        Camera.Main!.ScreenToWorldPoint(_baseHealthSlider.Element.ScreenRect.Center + BunkerNumberOffset);
 
     private void SetUpGauges()
     {
@@ -33,8 +34,8 @@ public sealed partial class GameUI
         this.SubscribeWhileEnabled<BaseEventData>(message => ShowBunker(message.BaseController));
         this.SubscribeWhileEnabled<BaseDamageEventData>(HandleBaseDamage);
         this.SubscribeWhileEnabled<BaseHealEventData>(HandleBaseHeal);
-        this.SubscribeWhileEnabled<ShieldDamageEventData>(shield => ShowShield(shield.BaseController, shield.CurrentShield, shield.MaxShield));
-        this.SubscribeWhileEnabled<ShieldHealEventData>(shield => ShowShield(shield.BaseController, shield.CurrentShield, shield.MaxShield));
+        this.SubscribeWhileEnabled<ShieldDamageEventData>(hit => ShowShield(hit.BaseController, hit.CurrentShield, hit.MaxShield));
+        this.SubscribeWhileEnabled<ShieldHealEventData>(heal => ShowShield(heal.BaseController, heal.CurrentShield, heal.MaxShield));
         this.SubscribeWhileEnabled<UnitEventData>(HandleUnitSpawned);
     }
 

@@ -77,7 +77,8 @@ public sealed partial class GameUI
 
     private Element SideButtons() =>
         Column(
-            IconButton(out Button selectedCardsInfoButton, "ui/icons/cards").Pad(18).OnClick(() => UIManager.Show<SelectedCardsInfoPanel>()),
+            IconButton(out Button selectedCardsInfoButton, "ui/icons/cards").Pad(18)
+                .OnClick(() => UIManager.Show<SelectedCardsInfoPanel>()),
             IconButton(out _priorityTargetButton, "ui/icons/target").Pad(18).OnClick(OnPriorityTargetButtonClicked));
 
     private Element BunkerBars() =>

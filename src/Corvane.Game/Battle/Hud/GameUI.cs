@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Hud;
 
-/// <summary>The display over the battlefield. It follows the battle through the bus and leaves a mode's extras to that mode's service.</summary>
+/// <summary>The display over the battlefield. It follows the battle through the bus; a mode's extras are its service's.</summary>
 public sealed partial class GameUI : UIBase
 {
     private readonly Dictionary<GameModeType, IGameModeUIService> _modeServices = [];
@@ -12,7 +12,8 @@ public sealed partial class GameUI : UIBase
     private static StageManager Stages => Managers.Get<StageManager>();
     private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
 
-    public bool IsCurrentStageCleared() => Stages.CurrentStageData is { } stage && Managers.Get<PlayerDataManager>().IsStageCleared(stage.stageID);
+    public bool IsCurrentStageCleared() =>
+        Stages.CurrentStageData is { } stage && Managers.Get<PlayerDataManager>().IsStageCleared(stage.stageID);
 
     public override void Opened(object[] param)
     {

@@ -33,9 +33,11 @@ public sealed class LevelUI : UIBase
     protected override Element Build() =>
         FullScreen(
             Row(
-                    Tag(out _levelText, tone: Tone.Secondary).Keyed("hud_level", LevelManager.MIN_LEVEL).FontSize(46).Height(92).MinWidth(240),
+                    Tag(out _levelText, tone: Tone.Secondary).Keyed("hud_level", LevelManager.MIN_LEVEL)
+                        .FontSize(46).Height(92).MinWidth(240),
                     Bar(out _experienceSlider).Height(64).Flex())
-                .Gap(Theme.GapSmall).Width(Viewport.DesignWidth - 2 * Theme.Margin).Pin(Anchor.Top, 0, -GameUI.TopBandHeight).As(out _panel));
+                .Gap(Theme.GapSmall).Width(Viewport.DesignWidth - 2 * Theme.Margin)
+                .Pin(Anchor.Top, 0, -GameUI.TopBandHeight).As(out _panel));
 
     protected override void OnAttached()
     {

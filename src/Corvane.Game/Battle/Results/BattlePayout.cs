@@ -81,7 +81,8 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     private static bool SaveProgressDataWithUnlock()
     {
         var unlocked = Managers.Get<StageUnlockManager>().GetStageUnlockDataForSave_Separated();
-        if (Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
+        if (Saves.Update<ProgressSaveDataType>(
+                ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
             return true;
 
         RLog.LogError("[GameResultUI] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
@@ -147,7 +148,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     /// <summary>Records the equipment and chips that the grant made, and returns the currencies that it came to.</summary>
     private Dictionary<ECurrencyType, int> Grant(ECurrencyType type, int amount)
     {
-        if (!Wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments, isNaturalRecovery: false, autoSave: false))
+        if (!Wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments, autoSave: false))
             return [];
 
         result.GeneratedChips.AddRange(chips);

@@ -6,6 +6,7 @@ public static class ClearReport
     private static ServerManager Server => Managers.Get<ServerManager>();
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
     private static SkinManager Skins => Managers.Get<SkinManager>();
+    private static CardManager Cards => Managers.Get<CardManager>();
     private static int PassType => Managers.Get<MembershipManager>().GetAppliedPassType();
     private static int Attack => (int)MathF.Round(Managers.Get<DamageCalculationManager>().BaseAttackPower);
 
@@ -31,7 +32,7 @@ public static class ClearReport
         units_info =
         [
             .. result.UnitStats.Keys
-                .Select(kind => new UnitInfo { unit_type = (int)kind, unit_level = Managers.Get<CardManager>().GetUnitSelectionCount(kind) })
+                .Select(kind => new UnitInfo { unit_type = (int)kind, unit_level = Cards.GetUnitSelectionCount(kind) })
                 .Where(unit => unit.unit_level > 0),
         ],
         minions_info =

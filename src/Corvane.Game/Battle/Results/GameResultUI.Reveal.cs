@@ -47,7 +47,8 @@ public sealed partial class GameResultUI
 
         time += RowDuration;
         PopIn(_showSequence, _vipBanner, time + BannerDelay, ButtonDuration);
-        foreach (var button in new[] { _continueButton, _doubleRewardButton, _retryButton, _raceTowerNextStageButton }.Where(b => b.Node.Active))
+        Button[] buttons = [_continueButton, _doubleRewardButton, _retryButton, _raceTowerNextStageButton];
+        foreach (var button in buttons.Where(button => button.Node.Active))
         {
             PopIn(_showSequence, button.Element, time, ButtonDuration);
             time += ButtonInterval;

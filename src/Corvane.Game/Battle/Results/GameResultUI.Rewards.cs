@@ -45,7 +45,8 @@ public sealed partial class GameResultUI
         item.SetupItem(currencyType, amount);
         item.SetShowDetailPopup(true);
         _rewardDisplayOrder.Add(new RewardEntry(
-            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, times => item.UpdateAmount(amount * times, true, amount)));
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync,
+            times => item.UpdateAmount(amount * times, true, amount)));
     }
 
     private void CreateEquipmentInventoryItem(Equipment equipment)
@@ -53,7 +54,8 @@ public sealed partial class GameResultUI
         var item = Create<EquipmentInventoryItem>(_itemScrollContent);
         item.Initialize(equipment, showRedDot: false);
         item.OnItemClicked += _ => UIManager.Show<EquipmentResultDetailPopup>(equipment);
-        _rewardDisplayOrder.Add(new RewardEntry(item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
+        _rewardDisplayOrder.Add(new RewardEntry(
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
     }
 
     private void CreateChipInventoryItem(Chip chip)
@@ -61,7 +63,8 @@ public sealed partial class GameResultUI
         var item = Create<ChipInventoryItem>(_itemScrollContent);
         item.Initialize(chip, isInInventory: true);
         item.OnChipClicked += _ => UIManager.Show<ChipDescriptionPopup>(chip);
-        _rewardDisplayOrder.Add(new RewardEntry(item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
+        _rewardDisplayOrder.Add(new RewardEntry(
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
     }
 
     private void UpdateDoubleRewardButton()

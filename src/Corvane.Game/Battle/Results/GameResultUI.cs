@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Results;
 
-/// <summary>Ends a battle: pays its rewards, shows them with the damage dealt, and leads on. Its parameter is a <see cref="GameResultData"/>.</summary>
+/// <summary>Ends a battle: pays and shows the rewards of the <see cref="GameResultData"/> that it is given, and leads on.</summary>
 public sealed partial class GameResultUI : UIBase
 {
     private GameResultData _resultData = null!;

@@ -12,5 +12,6 @@ public sealed class StageEarnings(StageDataSO stage, IReadOnlyDictionary<ECurren
     public int BunkerUncommon => stage.minBunkerUncommonGain + extras.GetValueOrDefault(ECurrencyType.BunkerUncommon);
 
     public IEnumerable<KeyValuePair<ECurrencyType, int>> Others => extras.Where(extra =>
-        extra is { Value: > 0, Key: not (ECurrencyType.EXP or ECurrencyType.Gold or ECurrencyType.RandomKit or ECurrencyType.BunkerUncommon) });
+        extra.Value > 0
+        && extra.Key is not (ECurrencyType.EXP or ECurrencyType.Gold or ECurrencyType.RandomKit or ECurrencyType.BunkerUncommon));
 }

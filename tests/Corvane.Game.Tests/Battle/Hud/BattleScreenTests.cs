@@ -121,7 +121,8 @@ public sealed class BattleScreenTests : HudTest
     [InlineData(13, false, 3, 1)]
     [InlineData(12, true, 4, 0)]
     public void Picks_make_ranks_and_stars(int picks, bool isArk, int rank, int stars) =>
-        Assert.Equal((rank, stars), (UnitStatsDisplayComponent.GetCurrentRank(picks, isArk), UnitStatsDisplayComponent.GetRankProgress(picks)));
+        Assert.Equal(
+            (rank, stars), (UnitStatsDisplayComponent.GetCurrentRank(picks, isArk), UnitStatsDisplayComponent.GetRankProgress(picks)));
 
     [Theory]
     [InlineData(12.34f, "12", "12.3")]

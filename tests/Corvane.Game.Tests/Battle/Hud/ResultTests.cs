@@ -123,5 +123,7 @@ public sealed class ResultTests : HudTest
         .Single(item => item.GetCurrencyType() == ECurrencyType.Gold).GetAmount();
 
     private static (int Gold, int Pieces, int Chips) Holdings() =>
-        (Gold, Managers.Get<EquipmentManager>().Inventory.Sum(piece => piece.quantity), Managers.Get<ChipManager>().ChipInventory.Sum(chip => chip.quantity));
+        (Gold,
+            Managers.Get<EquipmentManager>().Inventory.Sum(piece => piece.quantity),
+            Managers.Get<ChipManager>().ChipInventory.Sum(chip => chip.quantity));
 }

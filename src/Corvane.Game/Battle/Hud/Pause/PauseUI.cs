@@ -74,7 +74,8 @@ public sealed partial class PauseUI : UIBase
     // Staying is the popup's main answer, so leaving is its cancel.
     private void OnExitGameClicked() =>
         ConfirmPopupUI.ShowConfirmPopup(
-            Loc.Text("battle_exit_confirm"), Loc.Text("battle_continue"), Loc.Text("battle_exit"), onConfirm: null, onCancel: ProcessExitGame);
+            Loc.Text("battle_exit_confirm"), Loc.Text("battle_continue"), Loc.Text("battle_exit"),
+            onConfirm: null, onCancel: ProcessExitGame);
 
     private void ProcessExitGame()
     {

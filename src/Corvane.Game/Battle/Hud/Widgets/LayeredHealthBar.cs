@@ -24,7 +24,8 @@ public sealed class LayeredHealthBar : Widget
         _shownPhase = healthPhase;
         _healthPhaseText.Text = $"x{healthPhase}";
         _healthSlider.Fill!.Require<Box>().Fill = LayerColors[GetHealthColorIndex(healthPhase)];
-        _healthSlider.Node.Require<Box>().Fill = healthPhase == 1 ? FinalBackgroundColor : LayerColors[GetHealthColorIndex(healthPhase - 1)];
+        _healthSlider.Node.Require<Box>().Fill =
+            healthPhase == 1 ? FinalBackgroundColor : LayerColors[GetHealthColorIndex(healthPhase - 1)];
     }
 
     protected override Element Build() =>
