@@ -21,6 +21,9 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
     public float ProjectileSpeed { get; init; } = 5f;
     public float MaxLifetime { get; init; } = 10f;
 
+    /// <summary>Plays where the shot meets the bunker.</summary>
+    public EEffectType? HitEffect { get; init; }
+
     /// <summary>Takes a shot from the template's pool and places it. It rests until <see cref="Initialize"/>.</summary>
     public static EnemyProjectile? Spawn(Template? template, Vector2 position)
     {
@@ -106,6 +109,8 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
         // The bunker strikes back at the attacker, which must not be whoever has the shooter's body by now.
         var attacker = _sourceEnemy?.SpawnVersion == _sourceSpawnVersion ? _sourceEnemy.OrNull() : null;
         EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f);
+        if (HitEffect is { } effect)
+            Vfx.Play(effect, Position);
         bunker.TakeDamage(_damage, attacker);
         ReleasePool();
     }

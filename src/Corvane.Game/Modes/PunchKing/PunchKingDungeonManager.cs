@@ -14,6 +14,10 @@ public sealed class PunchKingDungeonManager : BaseManager
 
     public void StartGame(int stageID) { }
 
+    public void AddDamage(long damage) { }
+
+    public void SetEnrageTime(float seconds) { }
+
     public void CheckEnrageCondition() { }
 
     public Task<PunchKingGameResult?> EndGameAsync(bool isTimeOut, bool isBunkerDestroyed) => Task.FromResult<PunchKingGameResult?>(null);

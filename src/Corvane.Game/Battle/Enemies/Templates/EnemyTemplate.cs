@@ -5,7 +5,6 @@ namespace Corvane.Game.Battle.Enemies;
 /// </summary>
 internal sealed class EnemyTemplate
 {
-    private const string StandInFigure = "figures/mite";
     private const string PropFolder = "Sprites/EnemyProps/";
 
     /// <summary>The body's radius as a share of the smaller side of the figure's frame.</summary>
@@ -36,8 +35,7 @@ internal sealed class EnemyTemplate
 
     public Template Template { get; }
 
-    public static FigureModel ModelOf(int enemyID) =>
-        Resources.Load<FigureModel>($"figures/enemies/{enemyID}") ?? Resources.Require<FigureModel>(StandInFigure);
+    public static FigureModel ModelOf(int enemyID) => Resources.Require<FigureModel>($"figures/enemies/{enemyID}");
 
     private void Build(Node root)
     {

@@ -1,0 +1,110 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>
+/// Breathes fire from afar, and at half health erupts, drops closer and strikes harder. Arguments 1 and 2: the percent and
+/// seconds by which the eruption speeds up all enemies; 3: the second range; 4 and 5: the percents added to damage and cooldown.
+/// </summary>
+public sealed class FireBoss16301 : BaseBossController
+{
+    public const string ANIM_PHASE2_START = "Fire_Boss_2Phase_Start";
+    public const string ANIM_PHASE1_ATTACK = "Fire_Boss_Attack";
+    public const string ANIM_PHASE2_ATTACK = "Fire_Boss_2Phase_Attack";
+    public const string TriggerPhaseChange = "PhaseChange";
+    public const float Phase1DamageDelay = 0.6f;
+    public const float Phase2DamageDelay = 0.9f;
+
+    private const float SPAWN_Y = 3.5f;
+    private const float PHASE_CHANGE_HEALTH_THRESHOLD = 0.5f;
+    private const float ATTACK_RANGE_TOLERANCE = 0.05f;
+    private const float TransitionTimeout = 5f;
+    private const float FallStartSpeedMultiplier = 1f;
+    private const float FallMaxSpeedMultiplier = 3f;
+    private const float FallGrowthRate = 0.4f;
+    private const float FallGrowthInterval = 0.1f;
+
+    private double _lastAttackTime;
+    private double _phase2StartTime;
+    private bool _isInRange;
+    private bool _isPhaseTransitioning;
+    private bool _pendingPhaseChange;
+
+    public bool IsPhase2Active { get; private set; }
+
+    protected override float? PhaseChangeHealthThreshold => PHASE_CHANGE_HEALTH_THRESHOLD;
+    protected override EEffectType DeathEffect => EEffectType.VFX_Fire_Boss_Die;
+
+    private float Range => IsPhase2Active ? EnemyData.enemyArg3 : EnemyData.attackRange;
+    private float Cooldown => EnemyData.attackDelay * (IsPhase2Active ? 1 + EnemyData.enemyArg5 / 100f : 1f);
+    private float Speed => EnemyData.moveSpeed * (IsPhase2Active ? FallSpeedMultiplier() : 1f);
+
+    public override Vector2 GetDesiredSpawnPosition() => new(0, SPAWN_Y);
+
+    public override void OnPhaseChange(float healthPercentage)
+    {
+        base.OnPhaseChange(healthPercentage);
+        _pendingPhaseChange = !IsPhase2Active && !_isPhaseTransitioning;
+    }
+
+    protected override void UpdateBoss()
+    {
+        if (_isPhaseTransitioning || !BaseController.Exists())
+            return;
+
+        if (_pendingPhaseChange && !IsInAttackState())
+            StartPhase2TransitionAsync().Detach();
+        else if (!IsInAttackRange())
+            MoveTowardAttackRange();
+        else if (!_isInRange)
+            (_isInRange, _lastAttackTime) = (true, Time.Now);
+        else if (Time.Now - _lastAttackTime >= Cooldown)
+            StrikeAsync().Detach();
+    }
+
+    private bool IsInAttackState() => Body.Animator.IsIn(ANIM_PHASE1_ATTACK) || Body.Animator.IsIn(ANIM_PHASE2_ATTACK);
+
+    private bool IsInAttackRange() => Vector2.Distance(Position, BasePosition) <= Range + ATTACK_RANGE_TOLERANCE;
+
+    private void MoveTowardAttackRange()
+    {
+        _isInRange = false;
+        Position = Position.MoveTowards(new Vector2(0, BasePosition.Y + Range), Speed * Time.Delta);
+    }
+
+    private float FallSpeedMultiplier()
+    {
+        float steps = MathF.Floor((float)(Time.Now - _phase2StartTime) / FallGrowthInterval);
+        return Math.Min(FallStartSpeedMultiplier * MathF.Exp(FallGrowthInterval * FallGrowthRate * steps), FallMaxSpeedMultiplier);
+    }
+
+    private async Task StrikeAsync()
+    {
+        float damage = StrikeDamage * (IsPhase2Active ? 1 + EnemyData.enemyArg4 / 100f : 1f);
+        float delay = IsPhase2Active ? Phase2DamageDelay : Phase1DamageDelay;
+        _lastAttackTime = Time.Now;
+        Body.Animator.SetTrigger(EnemyTriggers.Attack);
+        Warning.Show(delay);
+        await Wait.Seconds(delay, BossToken);
+        if (!IsPhase2Active)
+            PlayBeam(EEffectType.VFX_Terran_Boss_Laser, Boss13201Controller.LaserLength, width: 0.6f, seconds: 0.3f);
+        Vfx.Play(IsPhase2Active ? EEffectType.VFX_Terran_Boss_Hit_Charge : EEffectType.VFX_Terran_Boss_Hit_Normal, StrikeWarning.Target);
+        AudioUtils.RequestPlaySFX(IsPhase2Active ? "BossSlam" : "BossFireBreath");
+        DealDamageToBunker(damage);
+    }
+
+    private async Task StartPhase2TransitionAsync()
+    {
+        (_pendingPhaseChange, _isPhaseTransitioning) = (false, true);
+        Body.Animator.SetTrigger(TriggerPhaseChange);
+        AudioUtils.RequestPlaySFX("BossRoar");
+        ApplyGlobalMoveSpeedBoost(EnemyData.enemyArg1, EnemyData.enemyArg2);
+        await WaitForStateExitAsync(ANIM_PHASE2_START);
+        (IsPhase2Active, _isPhaseTransitioning, _isInRange) = (true, false, false);
+        _phase2StartTime = Time.Now;
+    }
+
+    private async Task WaitForStateExitAsync(string state)
+    {
+        if (await Wait.Until(() => Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken))
+            await Wait.Until(() => !Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>
+/// Brings two groups of minions with its entrance, then walks up to the bunker. Arguments 1 and 2: the groups' sizes;
+/// 3: the longest pause between two minions.
+/// </summary>
+public sealed class FirstBoss : BaseBossController
+{
+    public const int FirstMinionID = 11001;
+    public const int SecondMinionID = 11002;
+
+    protected override bool UsesDefaultComponents => true;
+    protected override EEffectType DeathEffect => EEffectType.VFX_Void_Boss_Die;
+
+    public override Vector2 GetDesiredSpawnPosition() => new(0, 6);
+
+    public override async Task PlayEnterAnimationAsync(Vector2 targetPosition)
+    {
+        await base.PlayEnterAnimationAsync(targetPosition);
+        await ExecuteSpawnSpecialLogicAsync().Completes();
+    }
+
+    private async Task ExecuteSpawnSpecialLogicAsync()
+    {
+        BossToken.ThrowIfCancellationRequested();
+        Body.Animator.SetTrigger(EnemyTriggers.Skill);
+        AudioUtils.RequestPlaySFX("BossRoar");
+        await SpawnMinionGroup(FirstMinionID, MathEx.RoundToInt(EnemyData.enemyArg1));
+        await SpawnMinionGroup(SecondMinionID, MathEx.RoundToInt(EnemyData.enemyArg2));
+    }
+
+    private async Task SpawnMinionGroup(int enemyID, int count)
+    {
+        // The spawner cannot stop a boss that is still entering, so the end of the battle is checked here.
+        for (int i = 0; i < count && !BossToken.IsCancellationRequested && Managers.Get<StageManager>().IsStageActive; i++)
+        {
+            await Spawner.SpawnSingleEnemyAsync(enemyID, shouldGiveExperience: false);
+            if (i < count - 1 && EnemyData.enemyArg3 > 0)
+                await Wait.Seconds(Rng.Range(0f, EnemyData.enemyArg3), BossToken);
+        }
+    }
+}

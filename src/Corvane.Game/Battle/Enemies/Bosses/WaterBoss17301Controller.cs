@@ -1,0 +1,204 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>
+/// A hulk that no unit aims at. It wears itself down by letting its crew out, and fires a volley for each share of health lost.
+/// Arguments 1: the seconds between summonings; 2: how long the door stays open; 3: the seconds between two of the crew;
+/// 4: the percent of health that a summoning costs; 5: the percent lost for each volley; 6: the seconds between two bombs.
+/// </summary>
+public sealed class WaterBoss17301Controller : BaseBossController
+{
+    public const int CANON_PROJECTILE_ENEMY_ID = 173011;
+    public const string DoorOpen = nameof(DoorOpen);
+    public const string CanonFire = nameof(CanonFire);
+    public const string OnDoorAnimationOpen = nameof(OnDoorAnimationOpen);
+    public const string OnDoorAnimationClose = nameof(OnDoorAnimationClose);
+    public const string OnDoorAnimationEnd = nameof(OnDoorAnimationEnd);
+    public const string OnCanonFireAnimationEvent = nameof(OnCanonFireAnimationEvent);
+    public const string OnCanonReturnAnimationEvent = nameof(OnCanonReturnAnimationEvent);
+
+    public static readonly IReadOnlyList<int> SpawnableEnemyIds = [17001, 17002, 17003];
+
+    private const string CANON_FIRE_SOUND = "17301_canonFire";
+    private const float DEFAULT_SPAWN_Y = 7.5f;
+    private const float DoorOpenTimeout = 4f;
+    private const float DoorCloseTimeout = 2f;
+    private const float CanonTimeout = 3f;
+    private const float MinionExitXRange = 2f;
+    private const float MinionExitYOffset = -1f;
+    private const float MinionExitDuration = 0.4f;
+    private const float MinionExitAngle = 30f;
+    private const float ShakeStrength = 0.4f;
+    private const float ShakeDuration = 0.5f;
+    private const float CanonSpawnDelay = 0.3f;
+    private const float DeathShakeDelay = 0.4f;
+
+    private static readonly Vector2 BossPosition = new(0, 3.2f);
+
+    private readonly AnimationCue _doorMoved = new();
+    private readonly AnimationCue _canonFired = new();
+    private readonly AnimationCue _canonReturned = new();
+    private float _nextCanonThreshold;
+    private float _skillTimer;
+    private int _pendingSpawns;
+    private int _canonFireQueue;
+
+    public bool IsEnemySpawning { get; private set; }
+    public bool IsCanonFiring { get; private set; }
+    public override bool IsTargetable => false;
+
+    protected override float EnterAnimationDuration => 3f;
+    protected override EEffectType DeathEffect => EEffectType.VFX_Water_Boss_Die;
+
+    private float CanonTriggerPercent => EnemyData.enemyArg5;
+
+    public override Vector2 GetDesiredSpawnPosition() => EnemySpawnPoints.OffScreen;
+
+    public override async Task PlayEnterAnimationAsync(Vector2 targetPosition)
+    {
+        Warp(targetPosition);
+        Shakes.StartBossMoveShake();
+        await Node.TweenMove(BossPosition, EnterAnimationDuration).Eased(Ease.OutSine).OnRealTime();
+        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+        IsBossReady = !BossToken.IsCancellationRequested;
+    }
+
+    public override Task OnBossDefeatedAsync()
+    {
+        AudioUtils.RequestPlaySFXUnscaled("17301_onDeadStart");
+        Tweens.After(DeathShakeDelay, OnBossDeadShake).OnRealTime();
+        return base.OnBossDefeatedAsync();
+    }
+
+    protected override Task InitializeBossAsync()
+    {
+        _nextCanonThreshold = 100 - CanonTriggerPercent;
+        Body.Animator
+            .On(OnDoorAnimationOpen, () => AudioUtils.RequestPlaySFX("17301_doorOpen"))
+            .On(OnDoorAnimationClose, () => AudioUtils.RequestPlaySFX("17301_doorClose"))
+            .On(OnDoorAnimationEnd, _doorMoved.Raise)
+            .On(OnCanonFireAnimationEvent, _canonFired.Raise)
+            .On(OnCanonReturnAnimationEvent, _canonReturned.Raise);
+        return base.InitializeBossAsync();
+    }
+
+    // The timer stands still during a summoning and runs on during a volley. Summonings go first, and the two never overlap.
+    protected override void UpdateBoss()
+    {
+        if (IsEnemySpawning)
+            return;
+
+        _skillTimer += Time.Delta;
+        if (_skillTimer >= EnemyData.enemyArg1)
+        {
+            _pendingSpawns++;
+            _skillTimer -= EnemyData.enemyArg1;
+        }
+
+        if (IsCanonFiring)
+            return;
+
+        if (_pendingSpawns > 0)
+            ExecuteEnemySpawn().Detach();
+        else if (_canonFireQueue > 0)
+            ExecuteCanonAsync().Detach();
+    }
+
+    protected override void HandleBossDamage(float damage)
+    {
+        base.HandleBossDamage(damage);
+        while (IsAlive && CanonTriggerPercent > 0 && _nextCanonThreshold > 0 && HealthRatio * 100 <= _nextCanonThreshold)
+        {
+            _canonFireQueue++;
+            _nextCanonThreshold -= CanonTriggerPercent;
+        }
+    }
+
+    private static void OnBossDeadShake()
+    {
+        AudioUtils.RequestPlaySFXUnscaled("17301_onDead");
+        Managers.GetManager<CameraShakeManager>()?.Shake(ShakeStrength, ShakeDuration);
+    }
+
+    private static void PlayMinionExit(BaseEnemyController enemy, Vector2 door)
+    {
+        var exit = door + new Vector2(Rng.Range(-MinionExitXRange, MinionExitXRange), MinionExitYOffset);
+        enemy.Movement?.IsEnabled = false;
+        enemy.Node.TweenMove(exit, MinionExitDuration).Eased(Ease.OutSine).KilledBy(enemy.ActiveToken).OnComplete(() =>
+        {
+            enemy.Movement?.TransitionToDiagonal(startLeft: exit.X < door.X, MinionExitAngle);
+            enemy.Movement?.IsEnabled = true;
+        });
+    }
+
+    private async Task ExecuteEnemySpawn()
+    {
+        _pendingSpawns--;
+        IsEnemySpawning = true;
+        try
+        {
+            await MoveDoorAsync(open: true, DoorOpenTimeout);
+            await SpawnEnemiesAsync();
+            await MoveDoorAsync(open: false, DoorCloseTimeout);
+            TakeDamage(FinalMaxHealth * EnemyData.enemyArg4 / 100f, EUnitRaceType.None, isCritical: true);
+        }
+        finally
+        {
+            IsEnemySpawning = false;
+        }
+    }
+
+    private Task MoveDoorAsync(bool open, float timeout)
+    {
+        Body.Animator.SetBool(DoorOpen, open);
+        return _doorMoved.WaitAsync(timeout, BossToken);
+    }
+
+    private async Task SpawnEnemiesAsync()
+    {
+        var door = Body.Part("hatch").Position;
+        float interval = EnemyData.enemyArg3;
+        int count = interval > 0 ? MathEx.CeilToInt(EnemyData.enemyArg2 / interval) : 1;
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0)
+                await Wait.Seconds(interval, BossToken);
+            if (await Spawner.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
+                continue;
+
+            enemy.Node.Get<SortingGroup>()?.SortingOrder = Node.Get<SortingGroup>()!.SortingOrder + 1;
+            PlayMinionExit(enemy, door);
+        }
+    }
+
+    private async Task ExecuteCanonAsync()
+    {
+        _canonFireQueue--;
+        IsCanonFiring = true;
+        try
+        {
+            Body.Animator.SetTrigger(CanonFire);
+            await _canonFired.WaitAsync(CanonTimeout, BossToken);
+            Shakes.Shake(ShakeStrength, ShakeDuration);
+            AudioUtils.RequestPlaySFXUnscaled(CANON_FIRE_SOUND);
+            SpawnCanonProjectileAsync().Detach();
+            await _canonReturned.WaitAsync(CanonTimeout, BossToken);
+            Shakes.StopAllShakes();
+        }
+        finally
+        {
+            IsCanonFiring = false;
+        }
+    }
+
+    private async Task SpawnCanonProjectileAsync()
+    {
+        List<float> columns = [-2, 0, 2];
+        for (float delay = CanonSpawnDelay; columns.Count > 0; delay = EnemyData.enemyArg6)
+        {
+            await Wait.Seconds(delay, BossToken);
+            float x = Rng.Pick(columns);
+            columns.Remove(x);
+            await Spawner.SpawnSingleEnemyAtPositionAsync(CANON_PROJECTILE_ENEMY_ID, new Vector2(x, DEFAULT_SPAWN_Y), false);
+        }
+    }
+}
