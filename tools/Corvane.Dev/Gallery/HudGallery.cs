@@ -57,6 +57,7 @@ internal sealed class HudGallery : IGallery
         foreach (var kind in new[] { EUnitType.Archon, EUnitType.Thor, EUnitType.Ninja }.Where(_ => isCleared))
         {
             var stats = result.UnitStats[kind] = new UnitDamageStats(kind);
+            stats.SetSpawnTime(0);
             stats.AddDamage(98_765f * (int)kind);
             stats.CalculateDPS(gameTime: 200);
         }
