@@ -35,7 +35,7 @@ public sealed partial class CardManager
         // The server's table may name a unit that this build has no row for.
         var spawned = SpawnedUnitTypes();
         return OfferableCards(promotionEligibleUnits, card => card.cardType == ECardType.Spawn
-            ? spawner.HasAvailableSlot && !spawned.Contains(card.targetUnit) && UnitCatalog.FindRow(card.targetUnit) is not null
+            ? spawner.CanDeploy(card.targetUnit)
             : spawned.Contains(card.targetUnit) && (IsArkMode() || !IsUnitAtMaxSelections(card.targetUnit)));
     }
 

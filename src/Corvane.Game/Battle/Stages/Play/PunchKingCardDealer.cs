@@ -18,7 +18,7 @@ internal sealed class PunchKingCardDealer(CardManager cards, UnitSpawnManager un
         bool isSpawned = units.GetSpawnedUnit(card.targetUnit) is not null;
         return card.cardType switch
         {
-            ECardType.Spawn => !isSpawned && units.HasAvailableSlot,
+            ECardType.Spawn => units.CanDeploy(card.targetUnit),
             ECardType.Common or ECardType.Chain or ECardType.Combo => isSpawned,
             ECardType.Promotion => isSpawned && cards.GetRemainingCardsToPromotion(card.targetUnit) == 1,
             _ => false,

@@ -58,6 +58,9 @@ public sealed partial class UnitSpawnManager : BaseManager
 
     public int GetRemainingSpawnableSlotCount() => Math.Max(0, GetMaxAllowedDeploySlots() - SpawnedUnitCount);
 
+    /// <summary>Whether a spawn card for this kind would work now.</summary>
+    public bool CanDeploy(EUnitType unitType) => HasAvailableSlot && GetSpawnedUnit(unitType) is null && GetUnitData(unitType) is not null;
+
     public UnitController? GetUnit(int slotIndex) => CheckSlot(slotIndex) ? _unitSlots[slotIndex].OrNull() : null;
 
     public UnitController? GetSpawnedUnit(EUnitType unitType) =>
