@@ -96,6 +96,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     public override void OnDespawn()
     {
+        // A pool also takes back the living, when the battle ends.
+        _enemyManager.OrNull()?.UnregisterEnemy(this);
         IsInPool = true;
         Debuffs.ClearAllDebuffs();
         Skill?.Reset();

@@ -103,7 +103,8 @@ public sealed partial class GameUI : UIBase
         if (message.StageData is not { } stage)
             return;
 
-        _stageNameText.SetKey(stage.stageName);
+        // An Ark stage's name is made up on the spot, and is no key.
+        _stageNameText.Text = Loc.TextOr(stage.stageName, stage.stageName);
         if (SceneFlow.CurrentGameMode != _currentGameMode)
             ActivateModeService(SceneFlow.CurrentGameMode);
 

@@ -21,13 +21,13 @@ internal static class StageCurves
 
     public static double Attack(int step) => Math.Pow(1.03, step - 1);
 
-    /// <summary>Keeps pace with the cards that the player has picked by then.</summary>
-    public static double WaveHealth(double progress) => 1 + 2 * progress + 3 * progress * progress;
+    /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
+    public static double WaveHealth(double progress) => 1.2 + 2.5 * progress + 12 * Math.Pow(progress, 3);
 
     public static double WaveAttack(double progress) => 1 + 0.5 * progress;
 
     /// <summary>A wave's size, in basic enemies.</summary>
-    public static double WaveSize(int step, double progress) => (7 + 20 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
+    public static double WaveSize(int step, double progress) => (12 + 26 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
 
     /// <summary>How many basic enemies one of this health takes the place of.</summary>
     public static double Weight(float maxHealth) => Math.Pow(maxHealth / BasicHealth, 0.8);

@@ -9,7 +9,9 @@ internal sealed class StageGenerator : ITableGenerator
     private const int SurgeEvery = 5;
     private const double SurgeSize = 1.25;
     private const float FirstWaveDelay = 1.5f;
-    private const float WaveDelay = 0.7f;
+
+    /// <summary>The part of a wave's time in which nobody enters. Coming in packs, enemies get far enough down to be seen.</summary>
+    private const double LullShare = 0.4;
 
     public IEnumerable<GeneratedFile> Generate()
     {
@@ -59,7 +61,7 @@ internal sealed class StageGenerator : ITableGenerator
         var wave = new WaveDataData
         {
             waveID = WaveId(roster, number),
-            spawnDelays = number == 1 ? FirstWaveDelay : WaveDelay,
+            spawnDelays = number == 1 ? FirstWaveDelay : Rounded(roster.WaveSeconds * LullShare),
             waveHpCoefficients = Rounded(StageCurves.WaveHealth(progress)),
             waveAtkCoefficients = Rounded(StageCurves.WaveAttack(progress)),
         };
@@ -77,7 +79,7 @@ internal sealed class StageGenerator : ITableGenerator
             int count = Math.Max(1, (int)Math.Round(size * share / StageCurves.Weight(enemy.maxHealth)));
             wave.enemyIDs.Add(enemyID);
             wave.enemyCounts.Add(count);
-            wave.spawnIntervals.Add(Rounded(roster.WaveSeconds / count));
+            wave.spawnIntervals.Add(Rounded(roster.WaveSeconds * (1 - LullShare) / count));
         }
     }
 

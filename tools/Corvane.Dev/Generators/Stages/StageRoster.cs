@@ -21,7 +21,7 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
     /// <summary>Multiplies the number of enemies.</summary>
     public double Crowd { get; init; } = 1;
 
-    /// <summary>The seconds over which one wave enters.</summary>
+    /// <summary>The seconds from one wave to the next.</summary>
     public double WaveSeconds { get; init; } = 10;
 
     public bool IsElite => StageIds.GetStageTypeFromID(StageID) == EStageType.Elite;
