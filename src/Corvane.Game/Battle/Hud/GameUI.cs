@@ -19,7 +19,7 @@ public sealed partial class GameUI : UIBase
     {
         base.Opened(param);
         if (param.At<StageDataSO>(0) is { } stage)
-            _stageNameText.SetKey(stage.stageName);
+            ShowStageName(stage);
 
         LoadSpeedSettings();
         ActivateModeService(SceneFlow.CurrentGameMode);
@@ -136,6 +136,15 @@ public sealed partial class GameUI : UIBase
         _isArkMode = false;
         UnbindUnitStatProgress();
         ForgetPendingEncounter();
+    }
+
+    // An Ark stage has only a number, and no key for a name.
+    private void ShowStageName(StageDataSO stage)
+    {
+        if (ArkManager.IsArkStageID(stage.stageID))
+            _stageNameText.SetKey("hud_ark_stage", stage.stageID % 1000);
+        else
+            _stageNameText.SetKey(stage.stageName);
     }
 
     private void ShowWave(int waveIndex)
