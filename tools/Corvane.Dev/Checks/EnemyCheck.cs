@@ -31,7 +31,8 @@ public sealed class EnemyCheck : IContentCheck
             string where = $"{File}, {row.enemyID}";
             report.RequireText(row.enemyName, where);
             report.RequireText(row.enemyDescription, where);
-            report.RequireResource<Template>($"Prefabs/Enemies/{row.enemyID}", where);
+            if (report.RequireResource<FigureModel>($"figures/enemies/{row.enemyID}", where) is not null)
+                report.RequireResource<Template>($"Prefabs/Enemies/{row.enemyID}", where);
             foreach (int id in ReferencedIds(row).Where(id => !ids.Contains(id)))
                 report.Error(where, $"there is no enemy {id}");
             foreach (string fault in Faults(row, reach))
@@ -57,7 +58,11 @@ public sealed class EnemyCheck : IContentCheck
 
         // Bosses find their own way and keep their own time.
         if (row.enemyType is not (EEnemyType.Normal or EEnemyType.Elite))
+        {
+            foreach (string fault in BossRules.Faults(row))
+                yield return fault;
             yield break;
+        }
 
         if (row.attackDamage <= 0 || row.attackRange <= 0)
             yield return "without attack damage and range it does not stop at the bunker, and leaves the field alive";
@@ -101,7 +106,7 @@ public sealed class EnemyCheck : IContentCheck
         {
             EEnemySkillType.SummonMinions => SummonMinionsSkill.MinionIds,
             EEnemySkillType.DropFireball => [DropFireballSkill.FireballId],
-            _ => [],
+            _ => BossRules.Minions(row),
         };
         return Successors(row).Concat(summoned).Append(row.splitParentID).Where(id => id > 0).Distinct();
     }

@@ -6,8 +6,12 @@ public partial class BaseEnemyController
     public const float WOUNDED_HEAL_REDUCTION = 0.5f;
 
     private const float FullHealthTolerance = 0.01f;
+    private const float BossFlashSeconds = 0.04f;
+    private const float BossFlashInterval = 0.7f;
     private static readonly Vector2 TextOffset = new(0f, 0.5f);
     private static readonly Vector2 DebuffTextOffset = new(0f, 0.7f);
+
+    private double _nextBossFlashTime;
 
     /// <summary>All that a punching bag has taken in this life.</summary>
     public double AccumulatedDamage { get; private set; }
@@ -79,7 +83,7 @@ public partial class BaseEnemyController
 
     public virtual void ShowDamageEffect(float damage, bool isCritical)
     {
-        Figure?.Flash();
+        FlashFigure();
         ShowDamageText(damage, isCritical);
     }
 
@@ -142,6 +146,20 @@ public partial class BaseEnemyController
         NotifyHealthChanged();
         if (CurrentHealth <= 0)
             Die();
+    }
+
+    // Every unit fires at a boss at once: if each hit flashed, it would stay white.
+    private void FlashFigure()
+    {
+        if (this is not IBossController)
+        {
+            Figure?.Flash();
+        }
+        else if (Time.Now >= _nextBossFlashTime)
+        {
+            _nextBossFlashTime = Time.Now + BossFlashInterval;
+            Figure?.Flash(BossFlashSeconds);
+        }
     }
 
     private bool AvertsHit()

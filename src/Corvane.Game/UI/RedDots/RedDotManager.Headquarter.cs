@@ -58,7 +58,7 @@ public sealed partial class RedDotManager
         {
             string parent = $"{RedDotPaths.EnemyBook}.{type}";
             var claimable = new List<bool>();
-            foreach (var enemy in book.allEnemyBookData.Where(enemy => enemy.enemyType == type).OrderBy(enemy => enemy.enemyID))
+            foreach (var enemy in book.GetAllEnemyBookData().Where(enemy => enemy.enemyType == type).OrderBy(enemy => enemy.enemyID))
             {
                 claimable.Add(book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false });
                 Show($"{parent}.Enemy_{enemy.enemyID}", claimable[^1]);

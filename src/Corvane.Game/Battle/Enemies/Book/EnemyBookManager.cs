@@ -1,20 +1,171 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>The enemies that the player has met.</summary>
-[Unbuilt("Enemies")]
+/// <summary>The enemies that the player has met: their kills, the damage bonus that those earn, and a reward for each.</summary>
 public sealed class EnemyBookManager : BaseService
 {
-    public EnemyBookSaveDataType? GetSaveData() => null;
+    public const int MaxLevel = 5;
 
-    public Task ApplyLoadedDataAsync(EnemyBookSaveDataType saveData) => Task.CompletedTask;
+    private readonly Dictionary<int, EnemyBookEntry> _enemyBookEntries = [];
+    private readonly Dictionary<int, EnemyBookDataSO> _enemyBookDataCache = [];
+    private IReadOnlyList<EnemyBookDataSO> _allEnemyBookData = [];
 
-    public float GetDamageBonus(int enemyID) => 0f;
+    private static DateTime Now => DateTime.SpecifyKind(ServerTimeManager.GetSafeServerTime(), DateTimeKind.Utc);
 
-    public void RecordEnemyKill(int enemyID) { }
+    public static int CalculateLevel(int killCount, int killsPerLevel) =>
+        killsPerLevel < 1 ? 0 : Math.Clamp(killCount / killsPerLevel, 0, MaxLevel);
 
-    public IReadOnlyList<EnemyBookDataSO> allEnemyBookData => [];
+    /// <summary>How far the kills have come within a level. It goes on cycling at the highest.</summary>
+    public static float CalculateProgress(int killCount, int killsPerLevel) =>
+        killsPerLevel < 1 ? 0f : (float)(killCount % killsPerLevel) / killsPerLevel;
 
-    public EnemyBookEntry? GetEnemyBookEntry(int enemyID) => null;
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _allEnemyBookData = GameTable.Rows<EnemyBookDataSO>();
+        foreach (var row in _allEnemyBookData)
+            _enemyBookDataCache[row.enemyID] = row;
+    }
 
-    public void RegisterEnemyOnSpawn(int enemyID, EEnemyType enemyType) { }
+    public override void Cleanup()
+    {
+        _enemyBookEntries.Clear();
+        _enemyBookDataCache.Clear();
+        _allEnemyBookData = [];
+        base.Cleanup();
+    }
+
+    public IReadOnlyList<EnemyBookDataSO> GetAllEnemyBookData() => _allEnemyBookData;
+
+    public EnemyBookDataSO? GetEnemyBookData(int enemyID) => _enemyBookDataCache.GetValueOrDefault(enemyID);
+
+    public EnemyBookEntry? GetEnemyBookEntry(int enemyID) => _enemyBookEntries.GetValueOrDefault(enemyID);
+
+    public List<EnemyBookEntry> GetAllEntries() => [.. _enemyBookEntries.Values];
+
+    public EEnemyType GetEnemyType(int enemyID) => GetEnemyBookData(enemyID)?.enemyType ?? EEnemyType.Normal;
+
+    public int GetEnemyLevel(int enemyID) => GetEnemyBookEntry(enemyID)?.CurrentLevel ?? 0;
+
+    /// <summary>In percent.</summary>
+    public float GetDamageBonus(int enemyID) => GetEnemyBookData(enemyID) is not { } row ? 0f : GetEnemyLevel(enemyID) switch
+    {
+        1 => row.damageBoostLevel1,
+        2 => row.damageBoostLevel2,
+        3 => row.damageBoostLevel3,
+        4 => row.damageBoostLevel4,
+        5 => row.damageBoostLevel5,
+        _ => 0f,
+    };
+
+    public int GetKillsToNextLevel(int enemyID)
+    {
+        int level = GetEnemyLevel(enemyID);
+        if (GetEnemyBookData(enemyID) is not { } row || level >= MaxLevel)
+            return 0;
+
+        return Math.Max(0, row.killsPerLevel * (level + 1) - (GetEnemyBookEntry(enemyID)?.KillCount ?? 0));
+    }
+
+    public void RegisterEnemyOnSpawn(int enemyID, EEnemyType enemyType)
+    {
+        var entry = GetEnemyBookEntry(enemyID);
+        if (entry is { IsUnlocked: true } || !_enemyBookDataCache.ContainsKey(enemyID))
+            return;
+
+        entry ??= _enemyBookEntries[enemyID] = new EnemyBookEntry(enemyID, enemyType);
+        entry.IsUnlocked = true;
+        entry.FirstKillTime = Now;
+        Announce(entry);
+    }
+
+    public void RecordEnemyKill(int enemyID)
+    {
+        if (GetEnemyBookData(enemyID) is not { } row || GetEnemyBookEntry(enemyID) is not { IsUnlocked: true } entry)
+            return;
+
+        entry.KillCount++;
+        entry.LastKillTime = Now;
+        int level = CalculateLevel(entry.KillCount, row.killsPerLevel);
+        if (level <= entry.CurrentLevel)
+            return;
+
+        entry.CurrentLevel = level;
+        Announce(entry);
+    }
+
+    /// <summary>Grants the reward of an enemy that has been met. Null when there is nothing to claim.</summary>
+    public async Task<Dictionary<ECurrencyType, int>?> ClaimFirstKillRewardAsync(int enemyID)
+    {
+        if (GetEnemyBookData(enemyID) is not { } row)
+        {
+            RLog.LogError($"[EnemyBookManager] 도감 데이터 없음: {enemyID}");
+            return null;
+        }
+
+        if (GetEnemyBookEntry(enemyID) is not { } entry)
+        {
+            RLog.LogError($"[EnemyBookManager] 도감 항목 없음: {enemyID}");
+            return null;
+        }
+
+        if (entry.HasClaimedReward || !entry.IsUnlocked)
+            return null;
+
+        Dictionary<ECurrencyType, int> rewards = [];
+        if (row.amount > 0)
+        {
+            rewards[row.currencyType] = row.amount;
+            Managers.Get<CurrencyManager>().ModifyCurrency(row.currencyType, row.amount);
+        }
+
+        entry.HasClaimedReward = true;
+        SaveDataAsync().Detach();
+        Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
+        await Wait.NextFrame();
+        return rewards;
+    }
+
+    public EnemyBookSaveDataType GetSaveData() => new()
+    {
+        entries =
+        [
+            .. _enemyBookEntries.Values.Select(entry => new EnemyBookEntrySaveData
+            {
+                enemyID = entry.EnemyID,
+                killCount = entry.KillCount,
+                currentLevel = entry.CurrentLevel,
+                isUnlocked = entry.IsUnlocked,
+                hasClaimedReward = entry.HasClaimedReward,
+                firstKillTime = entry.FirstKillTime.ToBinary(),
+                lastKillTime = entry.LastKillTime.ToBinary(),
+            }),
+        ],
+    };
+
+    public Task SaveDataAsync() => Managers.Get<SaveDataManager>().SaveDataAsync(ESaveDataType.EnemyBook, GetSaveData());
+
+    /// <summary>Levels are taken as stored: a change of the table never takes one away.</summary>
+    public Task ApplyLoadedDataAsync(EnemyBookSaveDataType saveData)
+    {
+        _enemyBookEntries.Clear();
+        foreach (var saved in saveData.entries)
+        {
+            _enemyBookEntries[saved.enemyID] = new EnemyBookEntry(saved.enemyID, GetEnemyType(saved.enemyID))
+            {
+                KillCount = saved.killCount,
+                CurrentLevel = saved.currentLevel,
+                IsUnlocked = saved.isUnlocked,
+                HasClaimedReward = saved.hasClaimedReward,
+                FirstKillTime = DateTime.FromBinary(saved.firstKillTime),
+                LastKillTime = DateTime.FromBinary(saved.lastKillTime),
+            };
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private void Announce(EnemyBookEntry entry) => Bus.Publish(new EnemyBookEventData
+    {
+        EnemyID = entry.EnemyID, NewLevel = entry.CurrentLevel, KillCount = entry.KillCount, DamageBonus = GetDamageBonus(entry.EnemyID),
+    });
 }

@@ -1,23 +1,81 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>An enemy's picture and name.</summary>
-[Unbuilt("Enemies")]
+/// <summary>An enemy's picture and name, which can be tapped. A cell that shows several in turn also has page dots.</summary>
 public sealed class EnemyDisplayComponent : Widget
 {
+    private const float IndicatorSize = 28;
+
+    private readonly List<Element> _indicators = [];
+    private Button _enemyButton = null!;
     private Image _enemyIcon = null!;
     private Label _enemyNameText = null!;
+    private Element _indicatorBox = null!;
+    private EnemyDataSO? _enemyData;
 
-    public void Initialize(int enemyCount) { }
+    /// <summary>The enemy's id and the cell's middle on the screen.</summary>
+    public event Action<int, Vector2>? OnEnemyClicked;
 
-    public void SetToggleState(int index) { }
+    public int GetEnemyID() => _enemyData?.enemyID ?? 0;
+
+    public EnemyDataSO? GetEnemyData() => _enemyData;
+
+    public void Initialize(int enemyCount)
+    {
+        while (_indicators.Count < enemyCount)
+        {
+            _indicators.Add(Shape(Theme.Knob with { Depth = 0 }).Size(IndicatorSize));
+            _indicatorBox.AddChildren(_indicators[^1]);
+        }
+
+        foreach (var (index, indicator) in _indicators.Index())
+            indicator.Active = index < enemyCount;
+        _indicatorBox.Active = enemyCount > 0;
+    }
+
+    public void SetToggleState(int index)
+    {
+        for (int i = 0; i < _indicators.Count; i++)
+            _indicators[i].Tint = i == index ? Theme.Accent : Theme.PaperMuted;
+    }
 
     public Task SetupAsync(int enemyID, Action<int, Vector2>? onClicked)
     {
-        _enemyIcon.Sprite = Resources.Load<Sprite>($"Sprites/Enemy/{enemyID}");
-        if (Resources.Load<EnemyDataSO>($"ScriptableObjects/EnemyData/{enemyID}") is { } enemy)
-            _enemyNameText.SetKey(enemy.enemyName);
+        // A cell is set up again for each page, and must still report a tap once.
+        OnEnemyClicked -= onClicked;
+        OnEnemyClicked += onClicked;
+        _enemyData = EnemyLooks.LoadRow(enemyID);
+        if (_enemyData is null)
+            return Task.CompletedTask;
+
+        _enemyIcon.Sprite = EnemyLooks.Portrait(enemyID);
+        _enemyIcon.Color = Color.White;
+        _enemyNameText.SetKey(_enemyData.enemyName);
+        _enemyNameText.Color = EnemyLooks.NameColor(_enemyData.enemyType);
+        SetInteractable(true);
         return Task.CompletedTask;
     }
 
-    protected override Element Build() => Column(Icon(out _enemyIcon, 240), Body(out _enemyNameText)).Gap(Theme.GapSmall);
+    public void SetEmpty()
+    {
+        _enemyData = null;
+        _enemyIcon.Sprite = null;
+        _enemyIcon.Color = Color.Clear;
+        _enemyNameText.Text = "";
+        SetInteractable(false);
+    }
+
+    public void SetInteractable(bool isInteractable) => _enemyButton.Interactable = isInteractable;
+
+    protected override Element Build() =>
+        Column(
+                Icon(out _enemyIcon, 240),
+                Caption(out _enemyNameText).Wrap(),
+                Row().Gap(Theme.GapSmall).Justify(Align.Center).Hidden().As(out _indicatorBox))
+            .Gap(Theme.GapSmall).Tappable(out _enemyButton).OnClick(OnTapped);
+
+    private void OnTapped()
+    {
+        if (_enemyData is not null)
+            OnEnemyClicked?.Invoke(_enemyData.enemyID, Element.ScreenRect.Center);
+    }
 }

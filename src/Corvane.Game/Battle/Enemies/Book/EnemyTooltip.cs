@@ -1,12 +1,100 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>An enemy's name and description beside its picture.</summary>
-[Unbuilt("Enemies")]
+/// <summary>A floating panel with an enemy's or a debuff's name and description. Make it the last child of its screen.</summary>
 public sealed class EnemyTooltip : Widget
 {
-    public void ShowTooltip(int enemyID, Vector2 worldPosition, Action? onClose = null) { }
+    private const float ShowDuration = 0.2f;
+    private const float HideDuration = 0.15f;
+    private const float ScreenMargin = 20;
 
-    public void HideTooltipImmediate() { }
+    private static readonly Vector2 Offset = new(0, 250);
 
-    protected override Element Build() => Stack().Pin(Anchor.Center).Hidden();
+    private Element _tooltipContainer = null!;
+    private CanvasGroup _tooltipCanvasGroup = null!;
+    private Label _enemyNameText = null!;
+    private Label _enemyDescriptionText = null!;
+    private Sequence? _animationSequence;
+    private Action? _onCloseCallback;
+
+    /// <summary>From the end of the entrance to the start of the exit.</summary>
+    public bool IsVisible { get; private set; }
+
+    public void ShowTooltip(int enemyID, Vector2 screenPoint, Action? onClose = null)
+    {
+        HideTooltipImmediate();
+        if (EnemyLooks.LoadRow(enemyID) is { } enemy)
+            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint, onClose);
+    }
+
+    public void ShowDebuffTooltip(EDebuffType type, DebuffDataSO? debuff, Vector2 screenPoint, Action? onClose = null)
+    {
+        HideTooltipImmediate();
+        if (debuff is null)
+            RLog.LogError($"디버프 데이터가 없어 툴팁을 표시하지 않습니다: {type}");
+        else
+            Show(debuff.debuffName, Theme.Accent, debuff.debuffDescription, screenPoint, onClose);
+    }
+
+    public void HideTooltip()
+    {
+        if (!IsVisible)
+            return;
+
+        IsVisible = false;
+        Animate(0f, HideDuration, Ease.InBack).OnComplete(HideTooltipImmediate);
+    }
+
+    public void HideTooltipImmediate()
+    {
+        _animationSequence?.Kill();
+        IsVisible = false;
+        _tooltipContainer.Active = false;
+        var onClose = _onCloseCallback;
+        _onCloseCallback = null;
+        onClose?.Invoke();
+    }
+
+    protected override Element Build() =>
+        Column(Heading(out _enemyNameText), Paragraph(out _enemyDescriptionText))
+            .Gap(Theme.GapSmall).Pad(Theme.Margin, Theme.Gap).Background(Theme.Toast).Width(940).Pin(Anchor.Center)
+            .With(out _tooltipCanvasGroup).Hidden().As(out _tooltipContainer);
+
+    protected override void OnFrame()
+    {
+        foreach (var input in Input.Events)
+        {
+            if (input.Kind == InputEventKind.PointerDown && !_tooltipContainer.ContainsScreenPoint(input.Position))
+                HideTooltip();
+        }
+    }
+
+    private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint, Action? onClose)
+    {
+        _onCloseCallback = onClose;
+        _enemyNameText.SetKey(nameKey);
+        _enemyNameText.Color = nameColor;
+        _enemyDescriptionText.SetKey(descriptionKey);
+        _tooltipContainer.Active = true;
+        _tooltipContainer.LocalScale = Vector2.One;
+        SetTooltipPosition(screenPoint);
+        _tooltipContainer.LocalScale = Vector2.Zero;
+        _tooltipCanvasGroup.Alpha = 0;
+        Animate(1f, ShowDuration, Ease.OutBack).OnComplete(() => IsVisible = true);
+    }
+
+    private void SetTooltipPosition(Vector2 screenPoint)
+    {
+        var inset = _tooltipContainer.Size / 2 + new Vector2(ScreenMargin);
+        var screen = new Vector2(Viewport.DesignWidth, Viewport.DesignHeight);
+        _tooltipContainer.MoveToScreenPoint(Vector2.Clamp(screenPoint + Offset, inset, screen - inset));
+    }
+
+    private Sequence Animate(float end, float seconds, Ease ease)
+    {
+        _animationSequence?.Kill();
+        return _animationSequence = Tweens.Sequence()
+            .Append(_tooltipCanvasGroup.TweenFade(end, seconds))
+            .Join(_tooltipContainer.TweenScale(end, seconds).Eased(ease))
+            .OnRealTime().OwnedBy(_tooltipContainer);
+    }
 }

@@ -147,7 +147,7 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     protected void FinishDeath() => base.Die();
 
     protected Tween FadeBody(float alpha, float seconds) =>
-        Tweens.To(() => Body.Color.A, value => Body.Color = Body.Color.WithAlpha(value), alpha, seconds).OwnedBy(Node);
+        Tweens.To(() => Body.Color.A, value => Body.Color = Body.Color.WithAlpha(value), alpha, seconds).OwnedBy(Body);
 
     protected void DealDamageToBunker(float damage)
     {

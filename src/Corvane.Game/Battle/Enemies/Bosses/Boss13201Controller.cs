@@ -50,7 +50,7 @@ public sealed class Boss13201Controller : BaseBossController
         base.ForceBossStop();
         AudioUtils.StopSFX(MoveLoopSound);
         Body.Part("dust").Active = false;
-        Shakes.StopAllShakes();
+        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
     }
 
     protected override void UpdateBoss()
@@ -99,7 +99,8 @@ public sealed class Boss13201Controller : BaseBossController
     }
 
     private void FadeOut(AudioSource sound) =>
-        Tweens.Value(sound.Volume, 0, 0.3f, volume => sound.Volume = volume).OwnedBy(Node).OnComplete(() => AudioUtils.StopSFX(MoveLoopSound));
+        Tweens.Value(sound.Volume, 0, 0.3f, volume => sound.Volume = volume)
+            .OwnedBy(Node).OnComplete(() => AudioUtils.StopSFX(MoveLoopSound));
 
     private void FireProjectile()
     {

@@ -48,7 +48,7 @@ public sealed class RockBoss18301Controller : BaseBossController
     public override async Task OnBossDefeatedAsync()
     {
         Vfx.Play(DeathEffect, Position);
-        await FadeBody(0f, DEATH_FADE_DURATION).OnRealTime();
+        await PlayBossDeathAnimation();
         if (this.Exists())
             FinishDeath();
     }
@@ -67,6 +67,8 @@ public sealed class RockBoss18301Controller : BaseBossController
         Node.Get<SortingGroup>()?.KeepsColor = true;
         return base.InitializeBossAsync();
     }
+
+    private Tween PlayBossDeathAnimation() => FadeBody(0f, DEATH_FADE_DURATION).OnRealTime();
 
     private async Task RunOrbDestructionPhaseAsync()
     {

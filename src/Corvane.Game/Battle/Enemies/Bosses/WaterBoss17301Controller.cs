@@ -106,6 +106,11 @@ public sealed class WaterBoss17301Controller : BaseBossController
     protected override void HandleBossDamage(float damage)
     {
         base.HandleBossDamage(damage);
+        CheckAndQueueCanonFires();
+    }
+
+    private void CheckAndQueueCanonFires()
+    {
         while (IsAlive && CanonTriggerPercent > 0 && _nextCanonThreshold > 0 && HealthRatio * 100 <= _nextCanonThreshold)
         {
             _canonFireQueue++;
@@ -139,13 +144,15 @@ public sealed class WaterBoss17301Controller : BaseBossController
             await MoveDoorAsync(open: true, DoorOpenTimeout);
             await SpawnEnemiesAsync();
             await MoveDoorAsync(open: false, DoorCloseTimeout);
-            TakeDamage(FinalMaxHealth * EnemyData.enemyArg4 / 100f, EUnitRaceType.None, isCritical: true);
+            ApplySkillHealthCost();
         }
         finally
         {
             IsEnemySpawning = false;
         }
     }
+
+    private void ApplySkillHealthCost() => TakeDamage(FinalMaxHealth * EnemyData.enemyArg4 / 100f, EUnitRaceType.None, isCritical: true);
 
     private Task MoveDoorAsync(bool open, float timeout)
     {

@@ -1,0 +1,44 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>One cell of the book: an enemy with its level and kills, or its shadow while it has not been met.</summary>
+public sealed class EnemyBookItemUI : Widget
+{
+    private static readonly Color LockedColor = new(0.2f, 0.2f, 0.2f);
+
+    private Image _enemyIcon = null!;
+    private Label _enemyNameText = null!;
+    private Label _totalKillText = null!;
+    private Label _levelText = null!;
+    private Slider _expGauge = null!;
+    private Element _lockedOverlay = null!;
+    private Box _frame = null!;
+    private RedDotComponent _redDot = null!;
+    private Action? _onClick;
+
+    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+
+    public void Initialize(EnemyBookDataSO enemy, bool isUnlocked, Action<EnemyBookDataSO> onClick)
+    {
+        int kills = Book.GetEnemyBookEntry(enemy.enemyID)?.KillCount ?? 0;
+        Node.Name = $"Enemy_{enemy.enemyID}";
+        _onClick = () => onClick(enemy);
+        _redDot.NodeID = $"{RedDotPaths.EnemyBook}.{enemy.enemyType}.Enemy_{enemy.enemyID}";
+        _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
+        _levelText.SetKey("level_format", Book.GetEnemyLevel(enemy.enemyID));
+        _totalKillText.Text = $"{kills} / {enemy.killsPerLevel}";
+        _expGauge.Value = EnemyBookManager.CalculateProgress(kills, enemy.killsPerLevel);
+        _frame.SetTone(enemy.enemyType switch { EEnemyType.Boss => Tone.Danger, EEnemyType.Elite => Tone.Rare, _ => Tone.Secondary });
+        _enemyIcon.Sprite = EnemyLooks.Portrait(enemy.enemyID);
+        _enemyIcon.Color = isUnlocked ? Color.White : LockedColor;
+        _lockedOverlay.Active = !isUnlocked;
+    }
+
+    protected override Element Build() =>
+        Card(out _frame,
+                Well(Icon(out _enemyIcon, 270)).Pad(Theme.GapSmall).Over(
+                    Caption(out _levelText).Pin(Anchor.BottomLeft, Theme.GapSmall),
+                    Icon(Icons.Lock).Pin(Anchor.Center).As(out _lockedOverlay)),
+                Caption(out _enemyNameText).Wrap().Height(116),
+                Bar(out _expGauge, out _totalKillText, Tone.Confirm))
+            .Pad(Theme.Gap * 0.75f).Gap(Theme.GapSmall).OnClick(() => _onClick?.Invoke()).RedDot(out _redDot);
+}

@@ -1,0 +1,42 @@
+namespace Corvane.Game.Battle.Enemies;
+
+public sealed partial class EnemyBookUI
+{
+    private const float GridHeight = 1720;
+
+    private readonly RedDotComponent[] _pageRedDots = new RedDotComponent[MaxPages];
+    private TabBar _filterTabs = null!;
+    private TabBar _pageTabs = null!;
+    private WidgetList<EnemyBookItemUI> _enemyItems = null!;
+    private EnemyBookDetailPanel _detailPanel = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header("enemy_book_title", Close),
+                FilterTabs(),
+                Column(Grid(3).Items(out _enemyItems)).MinHeight(GridHeight),
+                PageTabs())
+            .OnTapOutside(Close)
+            .Over(Nest(out _detailPanel).Also(_ => _detailPanel.ClaimClicked += OnClaimButtonClicked));
+
+    private Element FilterTabs()
+    {
+        var row = Tabs(out _filterTabs, "stage_type_normal", "stage_type_elite", "ui_boss");
+        foreach (var (tab, filter) in _filterTabs.Tabs.Zip(Filters))
+            tab.Element.RedDot($"{RedDotPaths.EnemyBook}.{filter}");
+        return row;
+    }
+
+    private Element PageTabs()
+    {
+        var tabs = new TabButton[MaxPages];
+        var row = Row(Repeat(MaxPages, page =>
+        {
+            var tab = Tab(out tabs[page], name: $"Page{page + 1}Button").Flex(0).Width(170).RedDot(out _pageRedDots[page]);
+            tabs[page].Label.Text = $"{page + 1}";
+            return tab;
+        }));
+        _pageTabs = new TabBar(tabs);
+        return row.Gap(Theme.GapSmall).Justify(Align.Center);
+    }
+}

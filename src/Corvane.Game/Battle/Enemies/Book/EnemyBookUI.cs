@@ -1,0 +1,75 @@
+namespace Corvane.Game.Battle.Enemies;
+
+/// <summary>The enemy book: three categories in pages of nine, and a detail panel in which an enemy's reward is claimed.</summary>
+public sealed partial class EnemyBookUI : UIBase
+{
+    public const int ITEMS_PER_PAGE = 9;
+    public const int MaxPages = 6;
+
+    private static readonly EEnemyType[] Filters = [EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss];
+
+    private EnemyBookDataSO? _selectedEnemyData;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+
+    private EEnemyType CurrentFilter => Filters[_filterTabs.Selected];
+
+    private List<EnemyBookDataSO> FilteredEnemyData =>
+        [.. Book.GetAllEnemyBookData().Where(row => row.enemyType == CurrentFilter).OrderBy(row => row.enemyID)];
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _filterTabs.Changed = _ => ShowFilter();
+        _pageTabs.Changed = _ => RefreshEnemyGrid();
+        _filterTabs.SelectSilently(0);
+        ShowFilter();
+    }
+
+    private void ShowFilter()
+    {
+        // This also makes the nodes that the cells' dots follow.
+        Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
+        int pageCount = Math.Clamp(FilteredEnemyData.Chunk(ITEMS_PER_PAGE).Count(), 1, MaxPages);
+        for (int page = 0; page < MaxPages; page++)
+        {
+            _pageTabs.Tabs[page].SetVisible(page < pageCount);
+            if (page < pageCount)
+                _pageRedDots[page].NodeID = $"{RedDotPaths.EnemyBook}.{CurrentFilter}.Page{page + 1}";
+        }
+
+        _pageTabs.SelectSilently(0);
+        RefreshEnemyGrid();
+    }
+
+    private void RefreshEnemyGrid() => _enemyItems.Show(
+        FilteredEnemyData.Skip(_pageTabs.Selected * ITEMS_PER_PAGE).Take(ITEMS_PER_PAGE),
+        (item, row) => item.Initialize(row, Book.GetEnemyBookEntry(row.enemyID) is { IsUnlocked: true }, OnEnemyItemClicked));
+
+    private void OnEnemyItemClicked(EnemyBookDataSO row)
+    {
+        _selectedEnemyData = row;
+        _detailPanel.Show(row);
+    }
+
+    private void OnClaimButtonClicked()
+    {
+        if (_selectedEnemyData is not null)
+            ClaimRewardAsync(_selectedEnemyData).Detach();
+    }
+
+    private async Task ClaimRewardAsync(EnemyBookDataSO row)
+    {
+        if (await Book.ClaimFirstKillRewardAsync(row.enemyID) is not { Count: > 0 } rewards)
+            return;
+
+        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, null, null, Loc.Text("congratulations"));
+        if (!this.Exists())
+            return;
+
+        RefreshEnemyGrid();
+        _detailPanel.Show(row);
+    }
+}

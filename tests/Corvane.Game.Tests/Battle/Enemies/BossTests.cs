@@ -1,0 +1,211 @@
+using Corvane.Dev.Checks;
+
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class BossTests : EnemyTest
+{
+    public static TheoryData<int> Bosses => [11301, 12301, 13201, 13301, 14301, 15301, 16301, 17301, 18301];
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void A_battle_can_be_left_during_an_entrance_or_in_mid_fight(int id)
+    {
+        foreach (double seconds in (double[])[0.5, 9])
+        {
+            Game.SpawnUnit(EUnitType.Turret);
+            Enemies.SpawnBossAsync(id).Detach();
+            Pass(seconds);
+            if (Enemies.AliveEnemies.FirstOrDefault(enemy => enemy.IsBoss) is { } boss)
+                Hit(boss, 0.55f);
+            Pass(0.3);
+            Game.StartBattle(BattleSetup.Sandbox);
+            Pass(3);
+            Assert.Equal((0f, 0), (BunkerDamage, Enemies.Registry.Count));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void A_boss_is_fought_through_every_phase_and_does_nothing_after_its_death(int id)
+    {
+        var boss = Enter<BaseBossController>(id);
+        GameSpeed.Selected = 4;
+        bool summoned = false;
+        for (int round = 0; round < 5 && boss.IsAlive; round++)
+        {
+            Pass(4.5);
+            summoned |= RemoveMinions();
+            Hit(boss, 0.21f);
+        }
+
+        Pass(3);
+        RemoveMinions();
+        Assert.True(summoned || BunkerDamage > 0);
+        Assert.False(boss.Exists());
+        Assert.Equal(1, Managers.Get<EnemyBookManager>().GetEnemyBookEntry(id)!.KillCount);
+        float damage = BunkerDamage;
+        Pass(6);
+        Assert.Equal((damage, 0, 0f), (BunkerDamage, Enemies.Registry.Count, Camera.Main!.Greyscale));
+    }
+
+    [Fact]
+    public void The_first_boss_brings_its_minions_and_walks_up_to_strike()
+    {
+        var boss = Enter<FirstBoss>(11301);
+        Assert.Equal((8, 6), (CountOf(FirstBoss.FirstMinionID), CountOf(FirstBoss.SecondMinionID)));
+        RemoveMinions();
+        GameSpeed.Selected = 4;
+        Game.Until(() => BunkerDamage > 0);
+        Assert.Equal(boss.FinalAttackDamage, BunkerDamage, 1f);
+    }
+
+    [Fact]
+    public void A_minion_killed_while_it_grows_in_leaves_its_next_life_alone()
+    {
+        var boss = Enter<SecondBoss>(12301);
+        Game.Until(() => CountOf(SecondBoss.MinionID) > 0);
+        var minion = Enemies.AliveEnemies.Single(enemy => enemy != boss);
+        Kill(minion);
+        Assert.Same(minion, Spawn(SecondBoss.MinionID, still: true));
+        Pass(1);
+        Assert.Equal(Top, minion.Position.Y);
+        Assert.InRange(minion.ModelTransform!.LocalScale.X, 0.87f, 1.13f);
+
+        Hit(boss, 0.6f);
+        Assert.True(boss.IsSpecialSkillActive);
+        Game.Until(() => !boss.IsSpecialSkillActive);
+        Hit(boss);
+        Assert.False(boss.IsSpecialSkillActive);
+    }
+
+    [Theory]
+    [InlineData(0.01f, true)]
+    [InlineData(0.15f, false)]
+    public void The_siege_engine_charges_again_unless_nearly_destroyed_during_the_first_charge(float lostMeanwhile, bool chargesAgain)
+    {
+        var boss = Enter<Boss13201Controller>(13201);
+        Hit(boss, 0.78f);
+        Assert.False(boss.IsChargingAttack);
+        Game.Until(() => boss.IsBossReady);
+        Hit(boss);
+        Hit(boss, lostMeanwhile);
+        Game.Until(() => !boss.IsChargingAttack);
+        Assert.Equal(boss.EnemyData.enemyArg3, BunkerDamage, 1f);
+        Hit(boss);
+        Assert.Equal(chargesAgain, boss.IsChargingAttack);
+    }
+
+    [Fact]
+    public void The_third_boss_warns_and_then_hits_twice()
+    {
+        var boss = Enter<ThirdBoss>(14301);
+        Pass(boss.EnemyData.attackDelay + 0.5);
+        Assert.True(boss.Node.Get<StrikeWarning>()!.IsShown);
+        Assert.Equal(0, BunkerDamage);
+        Pass(0.6);
+        Assert.Equal(2 * boss.FinalAttackDamage, BunkerDamage, 1f);
+    }
+
+    [Fact]
+    public void The_fourth_boss_calls_minions_from_half_health()
+    {
+        var boss = Enter<FourthBoss>(15301);
+        Hit(boss, 0.45f);
+        Pass(1);
+        Assert.Equal(0, CountOf(FourthBoss.MinionID));
+        Hit(boss, 0.1f);
+        Pass(0.1);
+        Assert.Equal((2, 1), (boss.CurrentPhase, CountOf(FourthBoss.MinionID)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_fire_boss_reaches_its_second_phase_with_or_without_its_animation(bool isAnimated)
+    {
+        var boss = Enter<FireBoss16301>(16301);
+        boss.Animator!.Enabled = isAnimated;
+        Hit(boss, 0.55f);
+        Pass(0.1);
+        Assert.True(BaseEnemyController.GetGlobalMoveSpeedBoostMultiplier() > 1);
+        Game.Until(() => BunkerDamage > 0);
+        Assert.Equal(2 * boss.FinalAttackDamage, BunkerDamage, 1f);
+    }
+
+    [Fact]
+    public void The_water_boss_wears_itself_out_and_fires_three_volleys()
+    {
+        var boss = Enter<WaterBoss17301Controller>(17301);
+        GameSpeed.Selected = 4;
+        int bombs = 0;
+        for (int second = 0; second < 80 && boss.Exists(); second++)
+        {
+            Pass(1);
+            bombs += CountOf(WaterBoss17301Controller.CANON_PROJECTILE_ENEMY_ID);
+            RemoveMinions();
+        }
+
+        Assert.False(boss.Exists());
+        Assert.Equal(9, bombs);
+    }
+
+    [Fact]
+    public void The_rock_boss_strikes_even_when_no_animation_event_comes_and_a_stop_restores_the_colour()
+    {
+        var boss = Enter<RockBoss18301Controller>(18301);
+        boss.Animator!.Enabled = false;
+        GameSpeed.Selected = 4;
+        Game.Until(() => BunkerDamage > 0);
+        Assert.Equal(1, Camera.Main!.Greyscale);
+        boss.ForceBossStop();
+        Assert.Equal(0, Camera.Main.Greyscale);
+    }
+
+    [Fact]
+    public void The_champion_scores_every_hit_exactly_and_sheds_debuffs_when_enraged()
+    {
+        var boss = Enter<PunchKingBossController>(11401);
+        boss.TakeDamage(1e8f, EUnitRaceType.None, EUnitType.Turret);
+        boss.TakeDamage(1.5f, EUnitRaceType.None, minionId: 1);
+        boss.TakeDamage(1.5f, EUnitRaceType.None);
+        Assert.Equal((100_000_003, true), (boss.ReportedDamage, boss.IsAlive));
+
+        boss.ApplyDebuff(EDebuffType.Slow);
+        Assert.True(boss.HasDebuff(EDebuffType.Slow));
+        Bus.Publish(new PunchKingBossEnragedMessage());
+        boss.ApplyDebuff(EDebuffType.Vulnerable);
+        Assert.False(boss.Debuffs.HasAnyDebuff());
+
+        GameSpeed.Selected = 4;
+        Game.Until(() => BunkerDamage > 4 * boss.FinalAttackDamage + 1);
+        Assert.Equal(4 * boss.FinalAttackDamage + boss.EnemyData.enemyArg2, BunkerDamage, 1f);
+    }
+
+    [Theory]
+    [InlineData(12301, "enemyArg2")]
+    [InlineData(13201, "moveSpeed")]
+    [InlineData(17301, "enemyArg4")]
+    public void The_check_refuses_a_boss_whose_row_would_hang_its_fight(int id, string column) =>
+        Assert.Contains(BossRules.Faults(new EnemyDataSO { enemyID = id, enemyType = EEnemyType.Boss }), fault => fault.Contains(column));
+
+    private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);
+
+    private static bool RemoveMinions()
+    {
+        bool any = false;
+        while (Enemies.AliveEnemies.FirstOrDefault(enemy => !enemy.IsBoss) is { } minion)
+        {
+            minion.ForceStop();
+            Enemies.UnregisterEnemy(minion);
+            any = true;
+        }
+
+        return any;
+    }
+
+    private T Enter<T>(int id) where T : BaseEnemyController
+    {
+        var game = Game;
+        return Assert.IsAssignableFrom<T>(game.Await(Enemies.SpawnBossAsync(id)));
+    }
+}

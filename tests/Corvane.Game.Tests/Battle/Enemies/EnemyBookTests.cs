@@ -1,0 +1,56 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class EnemyBookTests : EnemyTest
+{
+    private const int Elite = 11101;
+
+    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+    private static long Gems => Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
+
+    [Theory]
+    [InlineData(9, 10, 0, 0.9f)]
+    [InlineData(25, 10, 2, 0.5f)]
+    [InlineData(71, 10, 5, 0.1f)]
+    [InlineData(25, 0, 0, 0f)]
+    public void Kills_give_a_level_and_a_gauge(int kills, int perLevel, int level, float progress) =>
+        Assert.Equal((level, progress), (EnemyBookManager.CalculateLevel(kills, perLevel), EnemyBookManager.CalculateProgress(kills, perLevel)));
+
+    [Fact]
+    public void Kills_raise_the_level_and_the_reward_is_claimed_once_and_both_survive_a_restart()
+    {
+        Game.Frames(1);
+        var row = Book.GetEnemyBookData(Elite)!;
+        for (int kill = 0; kill < row.killsPerLevel; kill++)
+        {
+            Assert.Equal(0, Book.GetEnemyLevel(Elite));
+            Kill(Spawn(Elite));
+        }
+
+        Assert.Equal(0.5f * (1 + row.damageBoostLevel1 / 100), Hit(Spawn(Elite), 0.5f), 0.001f);
+
+        long gems = Gems + row.amount;
+        Game.Show<EnemyBookUI>();
+        Game.Tap("stage_type_elite");
+        Game.Tap($"Enemy_{Elite}");
+        Game.Tap("DetailClaimButton");
+        Game.Wait(2);
+        Game.Restart();
+
+        Assert.Null(Game.Await(Book.ClaimFirstKillRewardAsync(Elite)));
+        Assert.Equal((1, row.killsPerLevel, gems), (Book.GetEnemyLevel(Elite), Book.GetKillsToNextLevel(Elite), Gems));
+    }
+
+    [Fact]
+    public void The_introduction_goes_by_itself_after_several_in_one_frame()
+    {
+        Game.Frames(1);
+        var panel = Managers.Get<UIManager>().Show<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+        foreach (var row in GameTable.Rows<EnemyDataSO>().Take(3))
+            panel.ShowEnemyInfoAsync(row, null).Detach();
+        GameSpeed.Selected = 4;
+        Pass(24);
+        Assert.True(panel.IsVisible);
+        Pass(3);
+        Assert.False(panel.IsVisible);
+    }
+}
