@@ -1,6 +1,6 @@
 namespace Corvane.Dev.Generators;
 
-/// <summary>A page for each enemy that can be met as itself: not the halves of a splitter, missiles or the damage race's champions.</summary>
+/// <summary>A page for each enemy but a splitter's parts, missiles and the damage race's champions.</summary>
 internal sealed class EnemyBookGenerator : ITableGenerator
 {
     /// <summary>Missiles have a digit more than other enemies.</summary>

@@ -13,7 +13,9 @@ public sealed class EnemyBookTests : EnemyTest
     [InlineData(71, 10, 5, 0.1f)]
     [InlineData(25, 0, 0, 0f)]
     public void Kills_give_a_level_and_a_gauge(int kills, int perLevel, int level, float progress) =>
-        Assert.Equal((level, progress), (EnemyBookManager.CalculateLevel(kills, perLevel), EnemyBookManager.CalculateProgress(kills, perLevel)));
+        Assert.Equal(
+            (level, progress),
+            (EnemyBookManager.CalculateLevel(kills, perLevel), EnemyBookManager.CalculateProgress(kills, perLevel)));
 
     [Fact]
     public void Kills_raise_the_level_and_the_reward_is_claimed_once_and_both_survive_a_restart()

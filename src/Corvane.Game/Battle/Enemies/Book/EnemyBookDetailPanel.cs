@@ -62,7 +62,8 @@ public sealed class EnemyBookDetailPanel : Widget
             Tile(Row(
                 Nest(out _detailRewardDisplay),
                 Paragraph("enemy_book_reward").Left().Flex(),
-                Button(out _detailClaimButton, "enemy_book_claim").OnClick(() => ClaimClicked?.Invoke()).RedDot(out _detailClaimButtonRedDot),
+                Button(out _detailClaimButton, "enemy_book_claim").OnClick(() => ClaimClicked?.Invoke())
+                    .RedDot(out _detailClaimButtonRedDot),
                 Tag("ui_claimed", Tone.Quiet).As(out _detailClaimButtonDisabled))));
 
     private void ShowProgress(EnemyBookDataSO enemy, EnemyBookEntry entry)

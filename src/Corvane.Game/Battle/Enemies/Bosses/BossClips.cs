@@ -41,14 +41,16 @@ internal static class BossClips
     public static AnimatorController Tyrant { get; } = Walking(Slam(EnemyTriggers.Attack, MeleeWindUp), Roar);
 
     public static AnimatorController Champion { get; } = Walking(
-        Punch(EnemyTriggers.Attack1, "armL", side: 1), Punch(EnemyTriggers.Attack2, "armR", side: -1), Slam(EnemyTriggers.Attack3, MeleeWindUp));
+        Punch(EnemyTriggers.Attack1, "armL", side: 1), Punch(EnemyTriggers.Attack2, "armR", side: -1),
+        Slam(EnemyTriggers.Attack3, MeleeWindUp));
 
     public static AnimatorController FrostQueen { get; } = new(Float, Recoil, Roar);
 
     public static AnimatorController Broodmother { get; } = new(
         Float.Named(SecondBoss.ANIM_IDLE),
         new AnimationClip(SecondBoss.ANIM_ATTACK, SecondBoss.SPAWN_DELAY * 2).Then(SecondBoss.ANIM_IDLE).With(FigureClips.Stir)
-            .Scale("sac", Keys((0, 1), (0.42f, 1.25f), (0.55f, 0.85f), (1, 1))).Squash(Rig, Keys((0, 1), (0.42f, 0.93f), (0.55f, 1.07f), (1, 1)))
+            .Scale("sac", Keys((0, 1), (0.42f, 1.25f), (0.55f, 0.85f), (1, 1)))
+            .Squash(Rig, Keys((0, 1), (0.42f, 0.93f), (0.55f, 1.07f), (1, 1)))
             .RotatePair("wing", Wave(14, cycles: 4)).RotatePair("arm", Even(0, -30, 0)),
         new AnimationClip(SecondBoss.ANIM_ATTACK_LOOP, 0.5f).Looped().With(FigureClips.Stir).Show(Charge)
             .Scale("sac", Wave(0.1f, middle: 1.1f)).RotatePair("wing", Wave(16, cycles: 2)).RotatePair("arm", Wave(8, middle: -30)));
@@ -113,12 +115,15 @@ internal static class BossClips
 
     private static AnimationClip Slam(string name, float windUp) => Blow(name, windUp)
         .MoveY(Rig, Keys((0, 0), (0.48f, 0.07f), (0.6f, -0.14f), (1, 0))).Squash(Rig, Keys((0, 1), (0.48f, 1.08f), (0.62f, 0.9f), (1, 1)))
-        .RotatePair("arm", Keys((0, 0), (0.48f, -110), (0.6f, 22), (1, 0))).RotatePair("wing", Keys((0, 0), (0.48f, -25), (0.6f, 22), (1, 0)))
+        .RotatePair("arm", Keys((0, 0), (0.48f, -110), (0.6f, 22), (1, 0)))
+        .RotatePair("wing", Keys((0, 0), (0.48f, -25), (0.6f, 22), (1, 0)))
         .MoveY("jaw", Keys((0, 0), (0.48f, -0.03f), (0.7f, 0)));
 
     private static AnimationClip Gather(string name, float windUp) => Blow(name, windUp)
-        .MoveY(Rig, Keys((0, 0), (0.52f, 0.05f), (0.62f, -0.04f), (1, 0))).RotatePair("arm", Keys((0, 0), (0.52f, -45), (0.62f, 18), (1, 0)))
-        .RotatePair("wing", Keys((0, 0), (0.52f, -22), (0.62f, 16), (1, 0))).MoveY("jaw", Keys((0, 0), (0.55f, -0.04f), (0.8f, -0.04f), (1, 0)));
+        .MoveY(Rig, Keys((0, 0), (0.52f, 0.05f), (0.62f, -0.04f), (1, 0)))
+        .RotatePair("arm", Keys((0, 0), (0.52f, -45), (0.62f, 18), (1, 0)))
+        .RotatePair("wing", Keys((0, 0), (0.52f, -22), (0.62f, 16), (1, 0)))
+        .MoveY("jaw", Keys((0, 0), (0.55f, -0.04f), (0.8f, -0.04f), (1, 0)));
 
     private static AnimationClip Punch(string name, string arm, float side) => Blow(name, MeleeWindUp)
         .Rotate(arm, Keys((0, 0), (0.48f, -70 * side), (0.6f, 35 * side), (1, 0))).Scale(arm, Keys((0.48f, 1), (0.6f, 1.4f), (1, 1)))
