@@ -82,3 +82,4 @@ global using Corvane.Game.Battle.CardScreens;
 global using Corvane.Game.Battle.Hud;
 global using Corvane.Game.Battle.Results;
 global using Corvane.Game.Server.Transport;
+global using Corvane.Game.Platform.Settings;

@@ -7,15 +7,6 @@ public sealed class RankingResponse;
 public sealed class RankingLikeResponse;
 
 [Unbuilt("Social")]
-public sealed class MailData;
-
-[Unbuilt("Social")]
-public sealed class MailListResponse;
-
-[Unbuilt("Social")]
-public sealed class MailReceiveResponse;
-
-[Unbuilt("Social")]
 public sealed class CouponResponse
 {
     public bool success;

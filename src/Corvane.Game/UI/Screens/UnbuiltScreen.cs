@@ -4,5 +4,8 @@ namespace Corvane.Game.UI.Screens;
 [Unbuilt("Core")]
 public abstract class UnbuiltScreen : UIBase
 {
+    /// <summary>For the buttons that lead to a screen, which stay hidden until it is there.</summary>
+    public static bool IsBuilt<T>() where T : UIBase => !typeof(T).IsSubclassOf(typeof(UnbuiltScreen));
+
     protected override Element Build() => FullScreen();
 }

@@ -1,0 +1,10 @@
+namespace Corvane.Game.Platform.Settings;
+
+/// <summary>The languages on offer, each under its own name for itself.</summary>
+public static class Languages
+{
+    public static readonly IReadOnlyList<(string Code, string Name)> All =
+        [("ko", "한국어"), ("en", "English"), ("ja", "日本語"), ("zh-TW", "繁體中文"), ("de-DE", "Deutsch")];
+
+    public static string GetLanguageName(string code) => All.FirstOrDefault(language => language.Code == code).Name ?? "Unknown";
+}

@@ -1,0 +1,81 @@
+namespace Corvane.Game.Platform.Settings;
+
+public sealed partial class SettingsUI
+{
+    private TabBar _tabs = null!;
+    private Element _settingsTabContent = null!;
+    private Element _mailTabContent = null!;
+    private Element _noticeTabContent = null!;
+    private Toggle _bgmButton = null!;
+    private Toggle _sfxButton = null!;
+    private Toggle _vibrationButton = null!;
+    private Toggle _notificationButton = null!;
+    private Label _languageText = null!;
+    private Label _versionText = null!;
+    private Button _accountLinkButton = null!;
+    private Button _couponButton = null!;
+    private Button _receiveAllMailButton = null!;
+    private WidgetList<InboxRow> _mailRows = null!;
+    private WidgetList<InboxRow> _noticeRows = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header("settings_title", Close),
+                Tabs(out _tabs, "settings_title", "settings_tab_mail", "settings_tab_notice"),
+                Scroll(SettingsPage()).Flex().As(out _settingsTabContent),
+                Column(
+                        ScrollList(out _mailRows, "mail_empty").Flex(),
+                        Button(out _receiveAllMailButton, "mail_receive_all").OnClick(() => ReceiveAllMailAsync().Detach()))
+                    .Flex().As(out _mailTabContent),
+                ScrollList(out _noticeRows, "notice_empty").Flex().As(out _noticeTabContent))
+            .Window(window => window.Height(2000))
+            .OnTapOutside(Close);
+
+    private static Element Setting(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
+
+    private static Element Link(string key, Action open) => Button(key, open, Tone.Quiet).Small().Wide();
+
+    private Element SettingsPage() =>
+        Column(
+            Setting(Icons.Music, "battle_settings_music", Switch(out _bgmButton)),
+            Setting(Icons.Sound, "battle_settings_sounds", Switch(out _sfxButton)),
+            Setting(Icons.Fast, "settings_vibration", Switch(out _vibrationButton)),
+            Setting(Icons.Bell, "settings_notifications", Switch(out _notificationButton)),
+            Setting(
+                Icons.Globe,
+                "settings_language",
+                Button(out Button languageButton, out _languageText, Tone.Secondary).Small().OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
+            Grid(
+                2,
+                Button(out _accountLinkButton, "settings_account", Tone.Secondary).Small().Wide().OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
+                Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide().OnClick(() => UIManager.Show<CouponInputPopupUI>()),
+                Link("inquiry", () => Managers.Get<ServerManager>().OpenInquiryEmail()),
+                Link("settings_restore", RestorePurchases),
+                Link("settings_terms", () => OpenWebPage("/")),
+                Link("settings_privacy", () => OpenWebPage("/privacy"))),
+            Caption(out _versionText).Tinted(Theme.Muted));
+
+    /// <summary>One mail or notice in its list.</summary>
+    private sealed class InboxRow : Widget
+    {
+        private Image _icon = null!;
+        private Label _title = null!;
+        private Label _detail = null!;
+        private Button _button = null!;
+        private RedDotComponent _unreadDot = null!;
+
+        public void Setup(string icon, string title, string detail, bool isUnread, Action open)
+        {
+            _icon.Sprite = Resources.Require<Sprite>(icon);
+            _title.Text = title;
+            _detail.Text = detail;
+            _unreadDot.SetRedDotActive(isUnread);
+            _button.Clicked = open;
+        }
+
+        protected override Element Build() =>
+            Tile(Row(Icon(out _icon), Column(Paragraph(out _title).Left().Plain(), Caption(out _detail).Left().Tinted(Theme.Muted)).Gap(0).Flex()))
+                .Tappable(out _button)
+                .RedDot(out _unreadDot);
+    }
+}

@@ -1,0 +1,85 @@
+namespace Corvane.Game.Platform.Settings;
+
+public enum ESettingsTab
+{
+    Settings,
+    Mail,
+    Notice,
+}
+
+/// <summary>The lobby's settings, with the mailbox and the notices as further tabs.</summary>
+public sealed partial class SettingsUI : UIBase
+{
+    public const string VibrationEnabledKey = "VibrationEnabled";
+
+    private const string MusicGroup = "Music";
+    private const string SoundGroup = "SFX";
+    private const int CouponLevel = 3;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        Bind(_bgmButton, AudioPreferences.BGMEnabledKey, MusicGroup);
+        Bind(_sfxButton, AudioPreferences.SFXEnabledKey, SoundGroup);
+        Bind(_vibrationButton, VibrationEnabledKey);
+        Bind(_notificationButton, LocalPushNotificationManager.NotificationEnabledKey);
+        _languageText.Text = Languages.GetLanguageName(Locales.Selected);
+        _versionText.Text = App.Version;
+        _accountLinkButton.SetVisible(UnbuiltScreen.IsBuilt<AccountManagementPopupUI>());
+        _couponButton.SetVisible(UnbuiltScreen.IsBuilt<CouponInputPopupUI>() && Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
+
+        _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
+        _tabs.Tabs[(int)ESettingsTab.Notice].Element.RedDot("Setting.Notice");
+        _tabs.Changed = index => SwitchTab((ESettingsTab)index);
+        SwitchTab(ESettingsTab.Settings);
+    }
+
+    public override void Closed(object[] param)
+    {
+        foreach (string group in (ReadOnlySpan<string>)[MusicGroup, SoundGroup])
+            Prefs.SetFloat(AudioPreferences.VolumeKey(group), AudioPreferences.Volume(group));
+        Prefs.Flush();
+        base.Closed(param);
+    }
+
+    private static void Bind(Toggle toggle, string key, string? mixerGroup = null)
+    {
+        toggle.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
+        toggle.ValueChanged = isOn =>
+        {
+            Prefs.SetBool(key, isOn);
+            if (mixerGroup is not null)
+                Managers.Get<AudioManager>().SetGroupVolume(mixerGroup, AudioPreferences.Volume(mixerGroup));
+        };
+    }
+
+    private static void RestorePurchases()
+    {
+        ServerLoadingPopupUI.Show(Loc.Text("iap_restore_loading"));
+        Managers.Get<IAPManager>().RestorePurchases((_, textKey) =>
+        {
+            ServerLoadingPopupUI.Hide();
+            ToastManager.ShowToast(textKey);
+        });
+    }
+
+    private static void OpenWebPage(string path)
+    {
+        if (!Shell.OpenUrl(AppSettings.Current.WebsiteUrl.TrimEnd('/') + path))
+            ToastManager.ShowToast("url_open_failed");
+    }
+
+    private void SwitchTab(ESettingsTab tab)
+    {
+        AudioUtils.PlaySFXUnscaled("BottomTab").Detach();
+        _settingsTabContent.Active = tab == ESettingsTab.Settings;
+        _mailTabContent.Active = tab == ESettingsTab.Mail;
+        _noticeTabContent.Active = tab == ESettingsTab.Notice;
+        if (tab == ESettingsTab.Mail)
+            LoadMailListAsync().Detach();
+        else if (tab == ESettingsTab.Notice)
+            LoadNoticeListAsync().Detach();
+    }
+}

@@ -1,0 +1,50 @@
+namespace Corvane.Game.Tests.UI;
+
+public sealed class SettingsTests
+{
+    [Theory]
+    [InlineData("ja", "日本語")]
+    [InlineData("de-DE", "Deutsch")]
+    public void A_new_language_and_silenced_music_survive_a_restart(string code, string name)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<SettingsUI>();
+        game.Tap("BgmButton");
+        game.Tap("LanguageButton");
+        game.Tap(code);
+        game.Until(nameof(LanguageChangeConfirmPopupUI));
+        Assert.Equal(2, game.Texts.Count(text => text == name));
+        game.Tap("confirm");
+        game.Gone(nameof(SettingsUI));
+        game.Until(() => !Managers.Get<SceneManager>().IsLoading);
+
+        game.Restart();
+
+        Assert.Equal(code, Locales.Selected);
+        Assert.Equal((0f, 1f), (AudioPreferences.Volume("Music"), AudioPreferences.Volume("SFX")));
+    }
+
+    [Fact]
+    public void Mail_is_listed_unread_first_even_with_a_bad_date_and_its_rewards_ignore_case()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = game.Show<SettingsUI>();
+        game.Tap("\"Mail\"");
+        game.Until("\"No mail.\"");
+        game.Wait(1);
+        screen.UpdateMailListFromServerData(
+        [
+            new() { post_title = "#received", received = true, createdAt = "2026-03-03T00:00:00Z" },
+            new() { post_title = "#bad date", createdAt = "soon" },
+            new() { post_title = "#read", is_read = true, createdAt = "2026-03-02T00:00:00Z" },
+            new() { post_title = "#unread", createdAt = "2026-03-01T00:00:00Z" },
+        ]);
+        game.Frames(1);
+        Assert.Equal(["#unread", "#bad date", "#read", "#received"], game.Texts.Where(text => text.StartsWith('#')));
+
+        var granted = SettingsUI.ApplyAllCurrencyFromChangedItems(
+            [new() { item_id = "Gem", item_count = 5 }, new() { item_id = "gem", item_count = 7 }, new() { item_id = "Unheard", item_count = 1 }]);
+
+        Assert.Equal((ECurrencyType.Gem, 12), granted.Currencies.Select(reward => (reward.Key, reward.Value)).Single());
+    }
+}
