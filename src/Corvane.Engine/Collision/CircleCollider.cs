@@ -7,7 +7,8 @@ public sealed class CircleCollider : Collider
 
     private protected override void Project(in Matrix3x2 toWorld)
     {
-        float scaleSquared = MathF.Max(new Vector2(toWorld.M11, toWorld.M12).LengthSquared(), new Vector2(toWorld.M21, toWorld.M22).LengthSquared());
+        float scaleSquared = MathF.Max(
+            new Vector2(toWorld.M11, toWorld.M12).LengthSquared(), new Vector2(toWorld.M21, toWorld.M22).LengthSquared());
         ProjectCircle(Radius * MathF.Sqrt(scaleSquared), toWorld);
     }
 }

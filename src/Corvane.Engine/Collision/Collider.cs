@@ -1,6 +1,8 @@
 namespace Corvane.Engine.Collision;
 
-/// <summary>A shape that follows its node's position, rotation and scale. Queries find it on its node's layer. Nothing bounces off it.</summary>
+/// <summary>
+/// A shape that follows its node's position, rotation and scale. Queries find it on its node's layer. Nothing bounces off it.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A longer move between two fixed steps is a jump, and touches nothing on the way.</summary>
@@ -57,12 +59,15 @@ public abstract class Collider : Component
 
     /// <summary>The way travelled since the last fixed step.</summary>
     internal Vector2 Movement =>
-        _sweepStep == _world.Step && Vector2.DistanceSquared(_sweepStart, _position) < LongestSweep * LongestSweep ? _position - _sweepStart : default;
+        _sweepStep == _world.Step && Vector2.DistanceSquared(_sweepStart, _position) < LongestSweep * LongestSweep
+            ? _position - _sweepStart
+            : default;
 
     /// <summary>The bounds of everything it passed over since the last fixed step.</summary>
     internal Rect SweptBounds => Bounds.Union(Rect.Around(_bounds.Center - Movement, _bounds.Size));
 
-    private Shape CachedShape => _worldCorners is null ? new Shape(new ReadOnlySpan<Vector2>(in _worldCenter), _worldRadius) : new Shape(_worldCorners);
+    private Shape CachedShape =>
+        _worldCorners is null ? new Shape(new ReadOnlySpan<Vector2>(in _worldCenter), _worldRadius) : new Shape(_worldCorners);
 
     public bool OverlapsPoint(Vector2 point) => Shape.Contains(point);
 

@@ -23,7 +23,8 @@ public static class Physics
     public static int OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, bool triggers = true)
     {
         var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
-        return Overlap(new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers);
+        return Overlap(
+            new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers);
     }
 
     /// <summary>Everything else that touches a collider.</summary>
@@ -51,11 +52,13 @@ public static class Physics
         Cast(origin, 0f, direction, distance, layers, null, triggers);
 
     /// <summary>All hits, nearest first.</summary>
-    public static int Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask layers, List<CastHit> hits, bool triggers = true) =>
+    public static int Raycast(
+        Vector2 origin, Vector2 direction, float distance, LayerMask layers, List<CastHit> hits, bool triggers = true) =>
         CircleCast(origin, 0f, direction, distance, layers, hits, triggers);
 
     /// <summary>The nearest hit.</summary>
-    public static CastHit? CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask layers, bool triggers = true) =>
+    public static CastHit? CircleCast(
+        Vector2 origin, float radius, Vector2 direction, float distance, LayerMask layers, bool triggers = true) =>
         Cast(origin, radius, direction, distance, layers, null, triggers);
 
     /// <summary>All hits, nearest first.</summary>
@@ -79,14 +82,16 @@ public static class Physics
         return found.Count;
     }
 
-    private static CastHit? Cast(Vector2 origin, float radius, Vector2 direction, float reach, LayerMask layers, List<CastHit>? hits, bool triggers)
+    private static CastHit? Cast(
+        Vector2 origin, float radius, Vector2 direction, float reach, LayerMask layers, List<CastHit>? hits, bool triggers)
     {
         direction = direction.Normalized();
         reach = MathF.Min(reach, LongestCast);
         CastHit? nearest = null;
         foreach (var collider in World.Near(new Shape([origin, origin + direction * reach], radius).Bounds, layers))
         {
-            if ((collider.IsTrigger && !triggers) || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
+            if ((collider.IsTrigger && !triggers)
+                || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
                 continue;
 
             var point = distance > 0f ? origin + direction * distance - normal * radius : collider.ClosestPoint(origin);

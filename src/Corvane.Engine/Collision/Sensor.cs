@@ -10,7 +10,9 @@ internal enum ContactChange
 /// <summary><see cref="Moment"/> is how far through the step, from 0 to 1, the two met.</summary>
 internal readonly record struct ContactEvent(Sensor Sensor, ContactChange Change, Collider Other, int OtherLife, float Moment = 0f);
 
-/// <summary>The contacts of one collider that has hooks listening. Colliders that nobody listens to have none, and cost no searches.</summary>
+/// <summary>
+/// The contacts of one collider that has hooks listening. Colliders that nobody listens to have none, and cost no searches.
+/// </summary>
 internal sealed class Sensor(Collider collider, Node listener)
 {
     private readonly List<(Collider Other, int Life)> _contacts = new(4);

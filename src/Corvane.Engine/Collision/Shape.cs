@@ -77,7 +77,9 @@ internal readonly ref struct Shape(ReadOnlySpan<Vector2> points, float radius = 
         return false;
     }
 
-    /// <summary>Moves a circle along a unit direction until it touches. One that starts in touch hits at 0, with the normal against it.</summary>
+    /// <summary>
+    /// Moves a circle along a unit direction until it touches. One that starts in touch hits at 0, with the normal against it.
+    /// </summary>
     public bool Cast(Vector2 origin, float radius, Vector2 direction, float reach, out float distance, out Vector2 normal)
     {
         (distance, normal) = (0f, -direction);

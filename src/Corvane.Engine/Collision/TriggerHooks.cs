@@ -1,6 +1,8 @@
 namespace Corvane.Engine.Collision;
 
-/// <summary>A component with this hook hears of contacts of the colliders on its node, and of those beneath its <see cref="Body"/>.</summary>
+/// <summary>
+/// A component with this hook hears of contacts of the colliders on its node, and of those beneath its <see cref="Body"/>.
+/// </summary>
 public interface ITriggerEnter
 {
     void OnTriggerEnter(Collider other);

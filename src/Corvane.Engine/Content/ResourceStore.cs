@@ -16,7 +16,9 @@ public sealed class ResourceStore(string? contentFolder)
     public IReadOnlyList<string> Files(string folder, string pattern)
     {
         string? root = contentFolder is null ? null : Path.Combine(contentFolder, folder);
-        return Directory.Exists(root) ? [.. Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal)] : [];
+        return Directory.Exists(root)
+            ? [.. Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal)]
+            : [];
     }
 
     /// <summary>Registers a resource. One path can hold resources of several types.</summary>

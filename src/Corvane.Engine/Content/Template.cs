@@ -1,6 +1,8 @@
 namespace Corvane.Engine;
 
-/// <summary>A recipe for a tree of nodes. To copy it is to call its factory; no hook runs before the tree is whole and in its place.</summary>
+/// <summary>
+/// A recipe for a tree of nodes. To copy it is to call its factory; no hook runs before the tree is whole and in its place.
+/// </summary>
 public sealed class Template(string name, Func<Node> factory)
 {
     /// <summary>A template that fills a plain root node.</summary>

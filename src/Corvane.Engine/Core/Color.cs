@@ -16,9 +16,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Cyan = new(0f, 1f, 1f);
 
     /// <summary>An opaque colour from 0xRRGGBB.</summary>
-    public static Color Rgb(uint rgb, float alpha = 1f) => new((rgb >> 16 & 255) / 255f, (rgb >> 8 & 255) / 255f, (rgb & 255) / 255f, alpha);
+    public static Color Rgb(uint rgb, float alpha = 1f) =>
+        new((rgb >> 16 & 255) / 255f, (rgb >> 8 & 255) / 255f, (rgb & 255) / 255f, alpha);
 
-    public static Color Parse(string text) => TryParse(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour.");
+    public static Color Parse(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour.");
 
     /// <summary>Reads #RGB, #RRGGBB or #RRGGBBAA. The # is optional.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)

@@ -95,7 +95,9 @@ public sealed class GameLoop : IDisposable
         App.RaiseFocused(focused);
     }
 
-    /// <summary>Runs the pause and quit hooks. The host then runs frames until <see cref="App.IsReadyToQuit"/>, within a limit of its own.</summary>
+    /// <summary>
+    /// Runs the pause and quit hooks. The host then runs frames until <see cref="App.IsReadyToQuit"/>, within a limit of its own.
+    /// </summary>
     public void BeginQuit()
     {
         App.Quit();

@@ -42,7 +42,8 @@ public static class Scenes
     }
 
     public static T? Find<T>(bool includeInactive = false) where T : class =>
-        Roots.Where(root => includeInactive || root.Active).Select(root => root.GetInChildren<T>(includeInactive)).FirstOrDefault(found => found is not null);
+        Roots.Where(root => includeInactive || root.Active).Select(root => root.GetInChildren<T>(includeInactive))
+            .FirstOrDefault(found => found is not null);
 
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
@@ -57,7 +58,8 @@ public static class Scenes
 
     public static Node? FindWithTag(string tag) => ActiveNodes().FirstOrDefault(node => node.Tag == tag);
 
-    private static IEnumerable<Node> ActiveNodes() => Roots.SelectMany(root => root.SelfAndDescendants()).Where(node => node.ActiveInHierarchy);
+    private static IEnumerable<Node> ActiveNodes() =>
+        Roots.SelectMany(root => root.SelfAndDescendants()).Where(node => node.ActiveInHierarchy);
 
     private static Action BuilderOf(string name) =>
         State.Builders.GetValueOrDefault(name) ?? throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));

@@ -23,10 +23,12 @@ public static class Wait
 
     public static Waiting Milliseconds(int milliseconds, CancellationToken token = default) => Seconds(milliseconds / 1000.0, token);
 
-    public static Waiting RealMilliseconds(int milliseconds, CancellationToken token = default) => RealSeconds(milliseconds / 1000.0, token);
+    public static Waiting RealMilliseconds(int milliseconds, CancellationToken token = default) =>
+        RealSeconds(milliseconds / 1000.0, token);
 
     /// <summary>Tests the condition now, and then once a frame.</summary>
-    public static Waiting Until(Func<bool> condition, CancellationToken token = default) => new(Time.Frame, token) { Condition = condition };
+    public static Waiting Until(Func<bool> condition, CancellationToken token = default) =>
+        new(Time.Frame, token) { Condition = condition };
 
     public static Waiting While(Func<bool> condition, CancellationToken token = default) => Until(() => !condition(), token);
 

@@ -8,7 +8,8 @@ public static class Worker
 {
     public static Task<T> Run<T>(Func<T> work, CancellationToken token = default) => GameLoop.Current.Workers.Track(Task.Run(work, token));
 
-    public static Task<T> Run<T>(Func<Task<T>> work, CancellationToken token = default) => GameLoop.Current.Workers.Track(Task.Run(work, token));
+    public static Task<T> Run<T>(Func<Task<T>> work, CancellationToken token = default) =>
+        GameLoop.Current.Workers.Track(Task.Run(work, token));
 
     public static Task Run(Action work, CancellationToken token = default) => Run(
         () =>

@@ -45,18 +45,22 @@ public static class NodeTweens
             Tweens.Path(() => node.Position, value => node.Position = value, waypoints, seconds, smooth).OwnedBy(node);
 
         public ValueTween<Vector2> PunchScale(float amount, float seconds, int vibrato = 10, float elasticity = 1f) =>
-            Tweens.Punch(() => node.LocalScale, value => node.LocalScale = value, new Vector2(amount), seconds, vibrato, elasticity).OwnedBy(node);
+            Tweens.Punch(() => node.LocalScale, value => node.LocalScale = value, new Vector2(amount), seconds, vibrato, elasticity)
+                .OwnedBy(node);
 
         public ValueTween<Vector2> PunchPosition(Vector2 amount, float seconds, int vibrato = 10, float elasticity = 1f) =>
             Tweens.Punch(() => node.LocalPosition, value => node.LocalPosition = value, amount, seconds, vibrato, elasticity).OwnedBy(node);
 
         public ValueTween<Vector2> PunchRotation(float degrees, float seconds, int vibrato = 10, float elasticity = 1f) =>
-            Tweens.Punch(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, elasticity).OwnedBy(node);
+            Tweens.Punch(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, elasticity)
+                .OwnedBy(node);
 
         public ValueTween<Vector2> ShakePosition(float strength, float seconds, int vibrato = 10, bool fadeOut = true) =>
-            Tweens.Shake(() => node.LocalPosition, value => node.LocalPosition = value, new(strength), seconds, vibrato, fadeOut).OwnedBy(node);
+            Tweens.Shake(() => node.LocalPosition, value => node.LocalPosition = value, new(strength), seconds, vibrato, fadeOut)
+                .OwnedBy(node);
 
         public ValueTween<Vector2> ShakeRotation(float degrees, float seconds, int vibrato = 10, bool fadeOut = true) =>
-            Tweens.Shake(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, fadeOut).OwnedBy(node);
+            Tweens.Shake(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, fadeOut)
+                .OwnedBy(node);
     }
 }

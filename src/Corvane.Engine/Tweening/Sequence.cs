@@ -1,6 +1,8 @@
 namespace Corvane.Engine.Tweening;
 
-/// <summary>Tweens, pauses and callbacks on one timeline. Its steps follow the sequence's clock, and several can finish in one frame.</summary>
+/// <summary>
+/// Tweens, pauses and callbacks on one timeline. Its steps follow the sequence's clock, and several can finish in one frame.
+/// </summary>
 public sealed class Sequence : Tween
 {
     private readonly List<Step> _steps = [];

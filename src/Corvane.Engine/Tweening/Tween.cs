@@ -62,7 +62,9 @@ public abstract class Tween
 
     public Task AsTask() => IsActive ? (_ended ??= new TaskCompletionSource()).Task : Task.CompletedTask;
 
-    /// <summary>Stops where it is, or with <paramref name="complete"/> jumps to its end first. An endless tween has no end to jump to.</summary>
+    /// <summary>
+    /// Stops where it is, or with <paramref name="complete"/> jumps to its end first. An endless tween has no end to jump to.
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (IsActive && complete && Loops != Forever && !HasLostOwner)

@@ -3,7 +3,8 @@ namespace Corvane.Engine.Tweening;
 /// <summary>Makes tweens of any value, and finds running ones by their owner.</summary>
 public static class Tweens
 {
-    public static ValueTween<float> To(Func<float> get, Action<float> set, float end, float seconds) => new(get, set, end, seconds, float.Lerp);
+    public static ValueTween<float> To(Func<float> get, Action<float> set, float end, float seconds) =>
+        new(get, set, end, seconds, float.Lerp);
 
     public static ValueTween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float seconds) =>
         new(get, set, end, seconds, Vector2.Lerp);
@@ -18,7 +19,8 @@ public static class Tweens
         new(() => from, set, to, seconds, static (start, end, t) => t == 1f ? end : start + (long)Math.Round((end - start) * (double)t));
 
     /// <summary>Swings out by <paramref name="amount"/> and dies away around the starting value.</summary>
-    public static ValueTween<Vector2> Punch(Func<Vector2> get, Action<Vector2> set, Vector2 amount, float seconds, int vibrato = 10, float elasticity = 1f)
+    public static ValueTween<Vector2> Punch(
+        Func<Vector2> get, Action<Vector2> set, Vector2 amount, float seconds, int vibrato = 10, float elasticity = 1f)
     {
         int swings = Math.Max(1, (int)(vibrato * seconds));
         return new ValueTween<Vector2>(get, set, amount, seconds, (start, reach, t) =>
@@ -29,7 +31,8 @@ public static class Tweens
     }
 
     /// <summary>Jumps between random offsets, <paramref name="vibrato"/> a second, and ends on the starting value.</summary>
-    public static ValueTween<Vector2> Shake(Func<Vector2> get, Action<Vector2> set, Vector2 strength, float seconds, int vibrato = 10, bool fadeOut = true)
+    public static ValueTween<Vector2> Shake(
+        Func<Vector2> get, Action<Vector2> set, Vector2 strength, float seconds, int vibrato = 10, bool fadeOut = true)
     {
         var offsets = new Vector2[Math.Max(2, (int)(vibrato * seconds)) + 1];
         float angle = Rng.Range(0f, 360f);
@@ -46,11 +49,14 @@ public static class Tweens
         }).Eased(Ease.Linear);
     }
 
-    /// <summary>Travels from the starting value through the waypoints at an even speed, on a curve when <paramref name="smooth"/>.</summary>
+    /// <summary>
+    /// Travels from the starting value through the waypoints at an even speed, on a curve when <paramref name="smooth"/>.
+    /// </summary>
     public static ValueTween<Vector2> Path(Func<Vector2> get, Action<Vector2> set, Vector2[] waypoints, float seconds, bool smooth = true)
     {
         Route? route = null;
-        return new ValueTween<Vector2>(get, set, waypoints[^1], seconds, (start, _, t) => (route ??= new Route([start, .. waypoints], smooth)).At(t));
+        return new ValueTween<Vector2>(
+            get, set, waypoints[^1], seconds, (start, _, t) => (route ??= new Route([start, .. waypoints], smooth)).At(t));
     }
 
     public static Sequence Sequence() => new();

@@ -89,7 +89,8 @@ public sealed class QueryTests : LoopTest
         return collider.Node.LocalScale.X * collider switch
         {
             CircleCollider circle => point.Length() - circle.Radius,
-            BoxCollider box when Vector2.Abs(point) - box.Size / 2 is var d => Vector2.Max(d, default).Length() + Math.Min(0, Math.Max(d.X, d.Y)),
+            BoxCollider box when Vector2.Abs(point) - box.Size / 2 is var d => Vector2.Max(d, default).Length()
+                + Math.Min(0, Math.Max(d.X, d.Y)),
             _ => DistanceByWinding(point),
         };
     }

@@ -23,7 +23,8 @@ public sealed partial class DamageCalculationManager
         var row = UnitRow(unitType, "치명타 정보");
         return (
             ApplyHordeDungeonGlobalCriticalRateBuff((row?.critPercentage ?? 0f) + addedChance),
-            (row?.critDamage ?? 1f) + GetUnitCriticalMultiplierBonus() + GetChipCriticalDamageBonus() + GetUnitSkinGlobalCriticalDamageBonus());
+            (row?.critDamage ?? 1f) + GetUnitCriticalMultiplierBonus() + GetChipCriticalDamageBonus()
+                + GetUnitSkinGlobalCriticalDamageBonus());
     }
 
     public (float Chance, float Multiplier) GetMarineBaseCriticalInfo() =>

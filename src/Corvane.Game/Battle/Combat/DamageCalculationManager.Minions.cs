@@ -89,7 +89,8 @@ public sealed partial class DamageCalculationManager
         StopAllHeroBuffEffects();
         if (Managers.GetManager<UnitSpawnManager>()?.GetSpawnedUnit(EUnitType.Marine) is { IsAlive: true } hero
             && Managers.GetManager<EffectManager>() is { } effects)
-            _heroBuffEffect = await effects.PlayEffectWithDurationAsync(EEffectType.MinionHeroBuff, hero.Position, duration, hero.Node, hero.Node);
+            _heroBuffEffect = await effects.PlayEffectWithDurationAsync(
+                EEffectType.MinionHeroBuff, hero.Position, duration, hero.Node, hero.Node);
     }
 
     private void StopAllHeroBuffEffects() => _heroBuffEffect.StopEffect();

@@ -19,7 +19,8 @@ public sealed partial class DamageCalculationManager
         for (int i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
-            percent += GeneralPercent(effect, race) + SituationalPercent(effect, isSplash, excludeRandomEffects) + UnitPercent(effect, unitType, isSplash);
+            percent += GeneralPercent(effect, race) + SituationalPercent(effect, isSplash, excludeRandomEffects)
+                + UnitPercent(effect, unitType, isSplash);
         }
 
         float fromSkins = unitType is null ? 0f : GetUnitSkinRaceDamageBonus(race) + GetUnitSkinSkillDamageBonus(unitType.Value);
@@ -71,8 +72,10 @@ public sealed partial class DamageCalculationManager
         BunkerCriticalDamageBoost when BattleContext.Bunker?.HealthRatio * 100f < effect.effectValue => effect.subEffectValue,
         AllDamageRandomRange when !excludeRandomEffects => Rng.Range(effect.effectValue, effect.subEffectValue),
         EliteBossDamageBoost when Managers.GetManager<EnemyManager>()?.HasEliteOrBossAlive() == true => effect.effectValue,
-        DeployedUnitDamageBoost when Managers.GetManager<UnitSpawnManager>()?.SpawnedUnitCount is > 1 and var count => effect.effectValue * (count - 1),
-        EarlyGameDamageBoost when Managers.GetManager<GameStatisticsManager>()?.GameElapsedTime / 60f <= effect.effectValue => effect.subEffectValue,
+        DeployedUnitDamageBoost when Managers.GetManager<UnitSpawnManager>()?.SpawnedUnitCount is > 1 and var count =>
+            effect.effectValue * (count - 1),
+        EarlyGameDamageBoost when Managers.GetManager<GameStatisticsManager>()?.GameElapsedTime / 60f <= effect.effectValue =>
+            effect.subEffectValue,
         AllSplashDamagePercent when isSplash => effect.effectValue,
         AttackingEnemyCountDamageBoost => effect.effectValue * (Managers.GetManager<EnemyManager>()?.GetAttackingEnemyCount() ?? 0),
         _ => 0f,

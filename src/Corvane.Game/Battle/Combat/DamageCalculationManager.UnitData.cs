@@ -38,7 +38,8 @@ public sealed partial class DamageCalculationManager
         if (key.Level <= 0 || UnitUpgrades.GetUpgradeData(unitType, key.Level) is not { } upgrade)
             return 0f;
 
-        bool isNumber = float.TryParse(upgrade.GetParameterValue(key.Parameter), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        bool isNumber = float.TryParse(
+            upgrade.GetParameterValue(key.Parameter), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
         return _upgradeMultiplierCache[key] = isNumber ? value : 0f;
     }
 
@@ -48,7 +49,8 @@ public sealed partial class DamageCalculationManager
 
     public string GetDefaultUnitName(EUnitType unitType) => Loc.TextOr($"unit_default_name_{unitType}", unitType.ToString());
 
-    private string Resolve(EUnitType unitType, string? parameter) => string.IsNullOrEmpty(parameter) ? GetPrimaryDamageParameter(unitType) : parameter;
+    private string Resolve(EUnitType unitType, string? parameter) =>
+        string.IsNullOrEmpty(parameter) ? GetPrimaryDamageParameter(unitType) : parameter;
 
     /// <param name="neededFor">Given when asking about something that is no unit is a mistake worth a log.</param>
     private UnitDataSO? UnitRow(EUnitType unitType, string? neededFor = null)

@@ -20,7 +20,8 @@ public sealed partial class DamageCalculationManager : BaseManager
     private static HeroUpgradeManager HeroUpgrades => Managers.Get<HeroUpgradeManager>();
 
     public DamageResult CalculateUnitDamage(
-        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default, bool isSteampackActive = false) =>
+        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition =
+            default, bool isSteampackActive = false) =>
         CalculateDamageWithAdvancedFormula(
             CreateAdvancedDamageCalculationData(unitType, percentageModifiers, additionalDamage, targetPosition, isSteampackActive));
 
@@ -50,9 +51,11 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     /// <summary>The damage without anything random or passing: no critical roll, random chip, Horde modifier or minion buff.</summary>
     public float CalculateBaseDamageOnly(
-        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default, bool isSteampackActive = false) =>
+        EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition =
+            default, bool isSteampackActive = false) =>
         CalculateBaseDamageOnlyWithMultiplier(
-            unitType, GetUnitUpgradeMultiplierFromCache(unitType), percentageModifiers, additionalDamage, targetPosition, isSteampackActive);
+            unitType, GetUnitUpgradeMultiplierFromCache(unitType), percentageModifiers, additionalDamage, targetPosition,
+            isSteampackActive);
 
     public float CalculateBaseDamageOnlyWithMultiplier(
         EUnitType unitType, float upgradeMultiplier, float percentageModifiers = 1f, float additionalDamage = 0f,
@@ -66,7 +69,9 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     /// <summary>The splash of the Turret's missiles and the Marauder's shells; 0 for every other kind.</summary>
     public float CalculateExplosionDamage(EUnitType unitType, float percentageModifiers = 1f, Vector2 targetPosition = default) =>
-        Explosion(unitType, GetUnitUpgradeMultiplierFromCache(unitType, SplashDamage), percentageModifiers, targetPosition, excludeRandomEffects: false);
+        Explosion(
+            unitType, GetUnitUpgradeMultiplierFromCache(unitType, SplashDamage), percentageModifiers, targetPosition,
+            excludeRandomEffects: false);
 
     public float CalculateExplosionDamageWithMultiplier(
         EUnitType unitType, float upgradeMultiplier, float percentageModifiers = 1f, Vector2 targetPosition = default) =>
@@ -87,11 +92,13 @@ public sealed partial class DamageCalculationManager : BaseManager
         if (height > BunkerProximity)
             return multiplier;
 
-        return multiplier + MathF.Max(0f, Chips.GetAppliedEffects(EUnitType.Bunker).SumOf(EChipEffectType.BunkerProximityDamagePercent)) / 100f;
+        return multiplier
+            + MathF.Max(0f, Chips.GetAppliedEffects(EUnitType.Bunker).SumOf(EChipEffectType.BunkerProximityDamagePercent)) / 100f;
     }
 
     /// <summary>A fraction of an enemy's health, capped by the attack power so that it cannot fell any boss at once.</summary>
-    public float CalculateMaxHealthDamage(float enemyMaxHealth, float damagePercent, float capMultiplier = MAX_HEALTH_DAMAGE_CAP_MULTIPLIER) =>
+    public float CalculateMaxHealthDamage(
+        float enemyMaxHealth, float damagePercent, float capMultiplier = MAX_HEALTH_DAMAGE_CAP_MULTIPLIER) =>
         MathF.Min(enemyMaxHealth * damagePercent, BaseAttackPower * capMultiplier);
 
     public float ApplySkinFinalDamageBonus(EUnitType unitType, float finalDamage, bool isCritical)
@@ -129,7 +136,8 @@ public sealed partial class DamageCalculationManager : BaseManager
     }
 
     /// <summary>Unlike in a direct hit, the upgrade multiplies here.</summary>
-    private float Explosion(EUnitType unitType, float upgradeMultiplier, float percentageModifiers, Vector2 targetPosition, bool excludeRandomEffects)
+    private float Explosion(
+        EUnitType unitType, float upgradeMultiplier, float percentageModifiers, Vector2 targetPosition, bool excludeRandomEffects)
     {
         float splashDamage = UnitRow(unitType) switch
         {

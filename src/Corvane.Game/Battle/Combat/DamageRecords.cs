@@ -32,4 +32,5 @@ public readonly record struct DamageResult(float baseDamage, float finalDamage, 
 
 /// <summary>The outcome of a minion's hit. <see cref="criticalChance"/> is a fraction.</summary>
 public readonly record struct MinionDamageResult(
-    float baseDamage, float finalDamage, bool isCritical, int minionId, float distanceMultiplier, float criticalChance, float criticalMultiplier);
+    float baseDamage, float finalDamage, bool isCritical, int minionId, float distanceMultiplier, float criticalChance,
+    float criticalMultiplier);

@@ -33,7 +33,8 @@ public abstract partial class UnitController
 
     public bool IsUltraEnergyUnlocked() => UnitType == EUnitType.Marine
         ? Managers.Get<HeroUpgradeManager>().CurrentRankID >= MARINE_ULTRA_ENERGY_UNLOCK_RANK
-        : UltraEnergyUnlockLevels.TryGetValue(UnitType, out int level) && Managers.Get<UnitUpgradeManager>().GetUnitLevel(UnitType) >= level;
+        : UltraEnergyUnlockLevels.TryGetValue(UnitType, out int level)
+            && Managers.Get<UnitUpgradeManager>().GetUnitLevel(UnitType) >= level;
 
     /// <summary>Once in a battle: where a kind applies what its ultra mode gives.</summary>
     protected virtual void OnUltraEnergyActivated() { }

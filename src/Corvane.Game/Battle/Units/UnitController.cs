@@ -52,7 +52,8 @@ public abstract partial class UnitController : Component
     protected static DamageCalculationManager DamageCalculator => Managers.Get<DamageCalculationManager>();
 
     /// <summary>Null while the battle is being set up or torn down.</summary>
-    protected static DetectionManager? Detection => Managers.GetManager<DetectionManager>() is { IsInitialized: true } detection ? detection : null;
+    protected static DetectionManager? Detection =>
+        Managers.GetManager<DetectionManager>() is { IsInitialized: true } detection ? detection : null;
 
     public static bool GetPriorityTargetSetting() => Prefs.GetBool(PriorityTargetKey, true);
 
@@ -99,7 +100,8 @@ public abstract partial class UnitController : Component
 
     public BaseEnemyController? GetNearestEnemy() => Detection?.GetNearestEnemy(BaseRange, CanDetectStealth, Position);
 
-    public virtual DamageResult CalculateCurrentDamage(float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default) =>
+    public virtual DamageResult CalculateCurrentDamage(
+        float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default) =>
         DamageCalculator.CalculateUnitDamage(UnitType, percentageModifiers, additionalDamage, targetPosition, HasActiveSteampack);
 
     public virtual float CalculateExplosionDamage(float percentageModifiers = 1f, Vector2 targetPosition = default) =>

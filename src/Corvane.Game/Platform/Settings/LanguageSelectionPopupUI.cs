@@ -17,7 +17,8 @@ public sealed class LanguageSelectionPopupUI : UIBase
         var element = Button(out Button button, Body(out _).Literal(language.Name), Tone.Secondary).Named(language.Code).Wide().Over(mark);
         button.Interactable = !isCurrent;
         button.Clicked += () =>
-            UIManager.Show<LanguageChangeConfirmPopupUI>(language.Name, new Action(() => ChangeLanguageAndRestartAsync(language.Code).Detach()));
+            UIManager.Show<LanguageChangeConfirmPopupUI>(
+                language.Name, new Action(() => ChangeLanguageAndRestartAsync(language.Code).Detach()));
         return element;
     }
 

@@ -44,11 +44,14 @@ public sealed partial class SettingsUI
             Setting(
                 Icons.Globe,
                 "settings_language",
-                Button(out Button languageButton, out _languageText, Tone.Secondary).Small().OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
+                Button(out Button languageButton, out _languageText, Tone.Secondary).Small()
+                    .OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
             Grid(
                 2,
-                Button(out _accountLinkButton, "settings_account", Tone.Secondary).Small().Wide().OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
-                Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide().OnClick(() => UIManager.Show<CouponInputPopupUI>()),
+                Button(out _accountLinkButton, "settings_account", Tone.Secondary).Small().Wide()
+                    .OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
+                Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide()
+                    .OnClick(() => UIManager.Show<CouponInputPopupUI>()),
                 Link("inquiry", () => Managers.Get<ServerManager>().OpenInquiryEmail()),
                 Link("settings_restore", RestorePurchases),
                 Link("settings_terms", () => OpenWebPage("/")),
@@ -74,7 +77,9 @@ public sealed partial class SettingsUI
         }
 
         protected override Element Build() =>
-            Tile(Row(Icon(out _icon), Column(Paragraph(out _title).Left().Plain(), Caption(out _detail).Left().Tinted(Theme.Muted)).Gap(0).Flex()))
+            Tile(Row(
+                    Icon(out _icon),
+                    Column(Paragraph(out _title).Left().Plain(), Caption(out _detail).Left().Tinted(Theme.Muted)).Gap(0).Flex()))
                 .Tappable(out _button)
                 .RedDot(out _unreadDot);
     }

@@ -28,7 +28,8 @@ public sealed partial class SettingsUI : UIBase
         _languageText.Text = Languages.GetLanguageName(Locales.Selected);
         _versionText.Text = App.Version;
         _accountLinkButton.SetVisible(UnbuiltScreen.IsBuilt<AccountManagementPopupUI>());
-        _couponButton.SetVisible(UnbuiltScreen.IsBuilt<CouponInputPopupUI>() && Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
+        _couponButton.SetVisible(
+            UnbuiltScreen.IsBuilt<CouponInputPopupUI>() && Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
 
         _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
         _tabs.Tabs[(int)ESettingsTab.Notice].Element.RedDot("Setting.Notice");

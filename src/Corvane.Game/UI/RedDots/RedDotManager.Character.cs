@@ -24,14 +24,17 @@ public sealed partial class RedDotManager
             && hero.CurrentRankData is { } rank
             && Wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
             && Wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost
-            && Enumerable.Range(0, HeroUpgradeOptions).Any(option => hero.GetOptionUpgradeCount(hero.CurrentRankID, option) < rank.GetMaxUpgradeCount(option));
+            && Enumerable.Range(0, HeroUpgradeOptions)
+                .Any(option => hero.GetOptionUpgradeCount(hero.CurrentRankID, option) < rank.GetMaxUpgradeCount(option));
     }
 
     public void CheckUnitUpgradeAvailability()
     {
         var upgrades = Managers.Get<UnitUpgradeManager>();
         SetRedDotActive("Lobby.Upgrade.Unit", IsUnlocked(EContentType.UI_UnitUpgrade)
-            && ShowEach(UnitCatalog.Companions, unit => $"Lobby.Upgrade.Unit.{unit}", unit => IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)));
+            && ShowEach(
+                UnitCatalog.Companions, unit => $"Lobby.Upgrade.Unit.{unit}",
+                unit => IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)));
     }
 
     public void CheckUnitSkinAvailability()
@@ -43,7 +46,9 @@ public sealed partial class RedDotManager
             SetRedDotActive(parent, IsUnitUnlocked(unit) && ShowEach(
                 skins.GetPickedSkinsFromGroups(unit),
                 skin => $"{parent}.{skin.unitSkinId}",
-                skin => skins.IsSkinUnlocked(skin.unitSkinId) ? skins.CanRankUpSkin(skin.unitSkinId) : skins.CanUnlockSkin(skin.unitSkinId)));
+                skin => skins.IsSkinUnlocked(skin.unitSkinId)
+                    ? skins.CanRankUpSkin(skin.unitSkinId)
+                    : skins.CanUnlockSkin(skin.unitSkinId)));
         }
     }
 
@@ -52,12 +57,14 @@ public sealed partial class RedDotManager
 
     public void UpdateEquipmentEnhancementRedDot(EquipmentEnhanceEventData eventData)
     {
-        if (eventData.Equipment is { } equipment && RedDotPaths.EquipmentRedDotPaths.TryGetValue(equipment.equipmentType, out string? nodeID))
+        if (eventData.Equipment is { } equipment
+            && RedDotPaths.EquipmentRedDotPaths.TryGetValue(equipment.equipmentType, out string? nodeID))
             SetRedDotActive(nodeID, eventData.CanEnhance);
     }
 
     public void CheckEquipmentUpgradeAvailability() => ShowEach(
-        Enum.GetValues<EquipmentType>(), type => $"Lobby.Character.Equipment.{type}", Managers.Get<EquipmentManager>().HasBetterEquipmentInInventory);
+        Enum.GetValues<EquipmentType>(), type => $"Lobby.Character.Equipment.{type}",
+        Managers.Get<EquipmentManager>().HasBetterEquipmentInInventory);
 
     public void CheckChipEquipAvailability()
     {
@@ -97,7 +104,9 @@ public sealed partial class RedDotManager
         bool any = ShowEach(
             skins.GetPickedSkinsFromGroups(type),
             skin => $"{parent}.Skin_{skin.skinID}",
-            skin => skins.IsSkinUnlocked(skin.skinID) ? skins.CanRankUpSkin(skin.skinID) : Wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
+            skin => skins.IsSkinUnlocked(skin.skinID)
+                ? skins.CanRankUpSkin(skin.skinID)
+                : Wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
         SetRedDotActive(parent, any);
         return any;
     }

@@ -6,18 +6,21 @@ public sealed partial class RedDotManager
     private const int WateringsPerTree = 100;
 
     public void CheckEventZerglingFreeDrawAvailability() => SetRedDotActive(
-        "Lobby.Event.Zergling.FreeDraw", Running<EventZerglingManager>(EEventType.FindGoldenZergling)?.CheckFreeZerglingSelectable() == true);
+        "Lobby.Event.Zergling.FreeDraw",
+        Running<EventZerglingManager>(EEventType.FindGoldenZergling)?.CheckFreeZerglingSelectable() == true);
 
     public void CheckWastelandRevivalAvailability()
     {
         const string Root = "Lobby.Event.WastelandRevival";
         var revival = Running<WastelandRevivalManager>(EEventType.WastelandRevival);
         bool IsFreeToday(EventPackageRow package) =>
-            package is { purchaseType: EPurchaseType.Free, shopCycleType: EShopCycleType.Daily } && !revival!.IsWaterPackageSoldOut(package.id);
+            package is { purchaseType: EPurchaseType.Free, shopCycleType: EShopCycleType.Daily }
+                && !revival!.IsWaterPackageSoldOut(package.id);
 
         Show($"{Root}.Missions", revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true);
         Show($"{Root}.WaterShop", revival?.GetWaterPackages().Any(IsFreeToday) == true);
-        Show($"{Root}.Pass", revival?.GetPassData().Any(row => revival.CanClaimPassReward(row.level, false) || revival.CanClaimPassReward(row.level, true)) == true);
+        Show($"{Root}.Pass", revival?.GetPassData().Any(row => revival.CanClaimPassReward(row.level, false)
+            || revival.CanClaimPassReward(row.level, true)) == true);
         Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || CreateNodeHierarchy(Root).HasActiveChild);
     }
 
@@ -25,7 +28,8 @@ public sealed partial class RedDotManager
     {
         const string Root = "Lobby.Event.CurtainCall";
         var curtainCall = Running<CurtainCallManager>(EEventType.CurtainCall);
-        bool canPlay = Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0 && curtainCall?.GetSaveData() is { ccMiniGameInProgress: false };
+        bool canPlay = Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0
+            && curtainCall?.GetSaveData() is { ccMiniGameInProgress: false };
         Show($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
         Show($"{Root}.Play", canPlay);
         Show($"{Root}.Shop.Package", HasFreePackage(curtainCall?.ShopService));
@@ -35,11 +39,14 @@ public sealed partial class RedDotManager
 
     public void CheckLuckyRollAvailability() => CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll, ECurrencyType.LuckyRollCurrency);
 
-    public void CheckLuckyRoll2Availability() => CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency);
+    public void CheckLuckyRoll2Availability() =>
+        CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency);
 
-    public void CheckLuckyMinionAvailability() => CheckRouletteEvent<LuckyMinionManager>(EEventType.LuckyMinion, ECurrencyType.LuckyMinionCurrency);
+    public void CheckLuckyMinionAvailability() =>
+        CheckRouletteEvent<LuckyMinionManager>(EEventType.LuckyMinion, ECurrencyType.LuckyMinionCurrency);
 
-    public void CheckLuckyCapsuleAvailability() => CheckRouletteEvent<LuckyCapsuleManager>(EEventType.LuckyCapsule, ECurrencyType.LuckyCapsuleCurrency);
+    public void CheckLuckyCapsuleAvailability() =>
+        CheckRouletteEvent<LuckyCapsuleManager>(EEventType.LuckyCapsule, ECurrencyType.LuckyCapsuleCurrency);
 
     public void CheckGaranbeeAvailability()
     {

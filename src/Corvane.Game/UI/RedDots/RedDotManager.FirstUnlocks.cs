@@ -3,7 +3,8 @@ namespace Corvane.Game.UI.RedDots;
 // What is new until it has been looked at. An argument of null means all of its kind.
 public sealed partial class RedDotManager
 {
-    public void CheckHeroSkinSkillEquipAvailability() => Show("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip", FirstUnlock.HeroSkin.IsNew);
+    public void CheckHeroSkinSkillEquipAvailability() =>
+        Show("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip", FirstUnlock.HeroSkin.IsNew);
 
     public void CheckBunkerSkinSkillEquipAvailability() => Show("Lobby.Headquarter.BunkerSkin.SkillEquip", FirstUnlock.BunkerSkin.IsNew);
 
@@ -16,7 +17,8 @@ public sealed partial class RedDotManager
         CheckProfile("Icon", iconIndex, GameTable.Find<ProfileIconDataSO>()?.Select(icon => icon.iconIndex) ?? [], FirstUnlock.ProfileIcon);
 
     public void CheckProfileFrameFirstUnlock(int? frameIndex) =>
-        CheckProfile("Frame", frameIndex, GameTable.Find<ProfileFrameDataSO>()?.Select(frame => frame.frameIndex) ?? [], FirstUnlock.ProfileFrame);
+        CheckProfile(
+            "Frame", frameIndex, GameTable.Find<ProfileFrameDataSO>()?.Select(frame => frame.frameIndex) ?? [], FirstUnlock.ProfileFrame);
 
     private void CheckProfile(string kind, int? only, IEnumerable<int> all, Func<int, FirstUnlock> flag)
     {

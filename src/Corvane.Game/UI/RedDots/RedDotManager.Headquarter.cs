@@ -12,7 +12,8 @@ public sealed partial class RedDotManager
         var bunker = Managers.Get<BunkerUpgradeManager>();
         SetRedDotActive(
             $"{RedDotPaths.BunkerUpgrade}.Science.Level",
-            IsUnlocked(EContentType.Feature_BunkerUpgrade) && bunker.GetNextUpgradeData() is { } next && Wallet.GetCurrency(next.costType) >= next.costValue);
+            IsUnlocked(EContentType.Feature_BunkerUpgrade) && bunker.GetNextUpgradeData() is { } next
+                && Wallet.GetCurrency(next.costType) >= next.costValue);
     }
 
     public void CheckBunkerSkinAvailability()
@@ -28,7 +29,8 @@ public sealed partial class RedDotManager
     public void CheckBunkerSkillUpgradeAvailability()
     {
         var skills = Managers.Get<BunkerSkillManager>();
-        ShowEach(skills.GetSkillsOrderedByUnlockLevel(), skill => $"{RedDotPaths.BunkerUpgrade}.Science.Skill.{skill}", skills.CanUpgradeSkill);
+        ShowEach(skills.GetSkillsOrderedByUnlockLevel(), skill =>
+            $"{RedDotPaths.BunkerUpgrade}.Science.Skill.{skill}", skills.CanUpgradeSkill);
     }
 
     public void CheckMinionGachaAvailability()
@@ -47,7 +49,8 @@ public sealed partial class RedDotManager
             var record = isOpen ? minions.GetSaveData()?.GetMinionData(minion.id) : null;
             string node = $"{RedDotPaths.Minion}.MinionManagement.{minion.id}";
             Show($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, minion));
-            Show($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true } && minions.CanPromote(minion.id, showDetailPopup: false));
+            Show($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true }
+                && minions.CanPromote(minion.id, showDetailPopup: false));
         }
     }
 
@@ -70,7 +73,8 @@ public sealed partial class RedDotManager
 
     private static bool CanAffordUnlock(MinionManager minions, MinionDataSO minion)
     {
-        int needed = minions.GetRequiredFragmentsByStartRarity(minion.id, minion.minionRarity, minions.GetMinRankForRarity(minion.minionRarity));
+        int needed = minions.GetRequiredFragmentsByStartRarity(
+            minion.id, minion.minionRarity, minions.GetMinRankForRarity(minion.minionRarity));
         return needed > 0 && Wallet.GetCurrency(minion.rankupCurrencyType) >= needed;
     }
 }

@@ -8,7 +8,8 @@ public sealed partial class RedDotManager
 
     /// <summary>The Ark's manager while a season can be played, else null.</summary>
     private static ArkManager? OpenArk =>
-        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { IsArkScheduleActive: true } ark && ark.GetSaveData() is not null ? ark : null;
+        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { IsArkScheduleActive: true } ark
+            && ark.GetSaveData() is not null ? ark : null;
 
     public void CheckDungeonChallengeAvailability()
     {
@@ -26,9 +27,11 @@ public sealed partial class RedDotManager
 
     public void CheckLuckyDungeonAvailability()
     {
-        bool canEnter = Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1 && Wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
+        bool canEnter = Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1
+            && Wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
         SetRedDotActive(
-            "Lobby.Dungeon.Lucky", IsUnlocked(EContentType.Feature_Dungeon) && (canEnter || Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()));
+            "Lobby.Dungeon.Lucky",
+            IsUnlocked(EContentType.Feature_Dungeon) && (canEnter || Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()));
     }
 
     public void CheckHordeDungeonAvailability()
@@ -43,13 +46,17 @@ public sealed partial class RedDotManager
     public void CheckHordeDungeonRewardAvailability()
     {
         var horde = Managers.Get<HordeDungeonManager>();
-        SetRedDotActive("Lobby.Dungeon.Horde.Reward", IsUnlocked(EContentType.Dungeon_Horde) && horde.GetClaimableRewardIndices(horde.CurrentStageID).Count > 0);
+        SetRedDotActive(
+            "Lobby.Dungeon.Horde.Reward",
+            IsUnlocked(EContentType.Dungeon_Horde) && horde.GetClaimableRewardIndices(horde.CurrentStageID).Count > 0);
     }
 
     public void CheckPunchKingDungeonAvailability()
     {
         var dungeon = Managers.Get<PunchKingDungeonManager>();
-        SetRedDotActive("Lobby.Dungeon.PunchKing", IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday));
+        SetRedDotActive(
+            "Lobby.Dungeon.PunchKing",
+            IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday));
     }
 
     /// <summary>Only the attack upgrade has badges.</summary>
@@ -67,7 +74,8 @@ public sealed partial class RedDotManager
     public void CheckArkGachaAvailability()
     {
         var ark = OpenArk;
-        bool CanDraw(int gacha, ECurrencyType currency) => ark is not null && ark.GetCurrency(currency) >= ark.GetGachaCost(gacha, currency);
+        bool CanDraw(int gacha, ECurrencyType currency) =>
+            ark is not null && ark.GetCurrency(currency) >= ark.GetGachaCost(gacha, currency);
 
         bool hasPaidDraws = ark?.GetLastClearStage() >= FirstArkStageWithPaidDraws;
         SetRedDotActive("Lobby.Ark.Shop.NormalGold", hasPaidDraws && CanDraw(1, ECurrencyType.ArkGold));

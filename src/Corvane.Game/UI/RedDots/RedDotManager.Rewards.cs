@@ -10,7 +10,8 @@ public sealed partial class RedDotManager
     /// <summary>The free-reward manager answers with a message for each reward.</summary>
     public void CheckFreeRewardAvailability() => Managers.Get<FreeRewardManager>().CheckAvailableFreeRewards();
 
-    public void CheckSupplyStaminaAvailable() => SetRedDotActive("Stamina", Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0);
+    public void CheckSupplyStaminaAvailable() =>
+        SetRedDotActive("Stamina", Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0);
 
     public void CheckTreasureBoxAvailability() => ShowEach(
         [EStageType.Normal, EStageType.Elite],
@@ -18,12 +19,15 @@ public sealed partial class RedDotManager
         type => Managers.Get<TreasureBoxManager>().GetStageWithAvailableRewards(type, false) != -1);
 
     public void CheckPatrolRewardAvailability() => SetRedDotActive(
-        "Lobby.Patrol", IsUnlocked(EContentType.Feature_Patrol) && Managers.Get<PatrolManager>().GetAccumulatedTime() >= PatrolWorthCollecting);
+        "Lobby.Patrol",
+        IsUnlocked(EContentType.Feature_Patrol) && Managers.Get<PatrolManager>().GetAccumulatedTime() >= PatrolWorthCollecting);
 
     public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().claimedDailyLikeReward);
 
     public void CheckDailyQuestRewardAvailability() =>
-        SetRedDotActive("Lobby.Quest.Daily", Managers.Get<DailyQuestManager>().GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
+        SetRedDotActive(
+            "Lobby.Quest.Daily",
+            Managers.Get<DailyQuestManager>().GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
 
     public void CheckGuideQuestCompletion()
     {
@@ -34,9 +38,11 @@ public sealed partial class RedDotManager
     public void CheckNewbieTrainingRewardAvailability()
     {
         var training = Managers.Get<NewbieTrainingManager>();
-        bool IsClaimable(NewbieTrainingDataSO quest) => training.GetQuestProgress(quest.index) is { isCompleted: true, isRewardClaimed: false };
+        bool IsClaimable(NewbieTrainingDataSO quest) =>
+            training.GetQuestProgress(quest.index) is { isCompleted: true, isRewardClaimed: false };
         bool IsUnclaimed(NewbieTrainingRewardDataSO milestone) =>
-            !training.IsMilestoneClaimed(milestone.index, 0) || (training.IsPremiumUnlocked && !training.IsMilestoneClaimed(milestone.index, 1));
+            !training.IsMilestoneClaimed(milestone.index, 0)
+                || (training.IsPremiumUnlocked && !training.IsMilestoneClaimed(milestone.index, 1));
 
         ShowEach(
             Enumerable.Range(1, NewbieTrainingDays),

@@ -22,13 +22,15 @@ public sealed partial class RedDotManager
     }
 
     public bool CheckTimeLimitedShopFreeItemAvailability() =>
-        ShowEach([EShopCycleType.Daily, EShopCycleType.Weekly, EShopCycleType.Monthly], cycle => $"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems);
+        ShowEach([EShopCycleType.Daily, EShopCycleType.Weekly, EShopCycleType.Monthly], cycle =>
+            $"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems);
 
     public void CheckDailyShopFreeItemAvailability()
     {
         var shop = Managers.Get<DailyShopManager>();
         SetRedDotActive("Lobby.Shop.Daily", ShowEach(
-            shop.ActiveShopItems, item => $"Lobby.Shop.Daily.Item_{item.itemID}", item => item.costType == "Free" && shop.CanPurchaseItem(item.itemID)));
+            shop.ActiveShopItems, item => $"Lobby.Shop.Daily.Item_{item.itemID}",
+            item => item.costType == "Free" && shop.CanPurchaseItem(item.itemID)));
     }
 
     public void CheckSpecialPriceShopFreeItemAvailability()
@@ -47,7 +49,9 @@ public sealed partial class RedDotManager
     public void CheckNewbiePackageRewardAvailability()
     {
         var packages = Managers.Get<NewbiePackageManager>();
-        SetRedDotActive("Lobby.NewbiePackage", packages.GetAllProductIds().Any(id => packages.IsPurchased(id) && packages.GetClaimableDays(id).Count > 0));
+        SetRedDotActive(
+            "Lobby.NewbiePackage",
+            packages.GetAllProductIds().Any(id => packages.IsPurchased(id) && packages.GetClaimableDays(id).Count > 0));
     }
 
     public void CheckBattlePassIndividualRewards()
@@ -61,11 +65,14 @@ public sealed partial class RedDotManager
         SetRedDotActive("Lobby.BattlePass", CreateNodeHierarchy("Lobby.BattlePass").HasActiveChild);
     }
 
-    public void CheckLevelBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Level", CheckBattlePassHasClaimableRewards("LevelBattlePass"));
+    public void CheckLevelBattlePassRewardAvailability() =>
+        SetRedDotActive("Lobby.BattlePass.Level", CheckBattlePassHasClaimableRewards("LevelBattlePass"));
 
-    public void CheckDailyBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Daily", CheckBattlePassHasClaimableRewards("DailyBattlePass"));
+    public void CheckDailyBattlePassRewardAvailability() =>
+        SetRedDotActive("Lobby.BattlePass.Daily", CheckBattlePassHasClaimableRewards("DailyBattlePass"));
 
-    public void CheckSkinBattlePassRewardAvailability() => SetRedDotActive("Lobby.BattlePass.Skin", CheckBattlePassHasClaimableRewards("SkinBattlePass"));
+    public void CheckSkinBattlePassRewardAvailability() =>
+        SetRedDotActive("Lobby.BattlePass.Skin", CheckBattlePassHasClaimableRewards("SkinBattlePass"));
 
     public void CheckHordeBattlePassRewardAvailability()
     {
@@ -75,9 +82,11 @@ public sealed partial class RedDotManager
     }
 
     public void CheckMinionBattlePassRewardAvailability() =>
-        SetRedDotActive("Lobby.BattlePass.Minion", IsUnlocked(EContentType.Feature_Minion) && CheckBattlePassHasClaimableRewards("MinionBattlePass"));
+        SetRedDotActive(
+            "Lobby.BattlePass.Minion", IsUnlocked(EContentType.Feature_Minion) && CheckBattlePassHasClaimableRewards("MinionBattlePass"));
 
-    public void CheckArkPassRewardAvailability() => SetRedDotActive("Lobby.Ark.Shop.ArkPass", Managers.Get<BattlePassManager>().HasClaimableArkPassRewards());
+    public void CheckArkPassRewardAvailability() =>
+        SetRedDotActive("Lobby.Ark.Shop.ArkPass", Managers.Get<BattlePassManager>().HasClaimableArkPassRewards());
 
     /// <summary>Of each family of memberships, VIP and VVIP, only the highest one held can light.</summary>
     public void CheckMembershipRewardAvailability()

@@ -9,15 +9,15 @@ public sealed partial class RedDotManager
     public void CheckInitialStates() => Run(
         CheckBattlePassIndividualRewards, CheckDailyQuestRewardAvailability, CheckGuideQuestCompletion, CheckUnitUpgradeAvailability,
         CheckChipEquipAvailability, CheckChipSynthesizeAvailability, CheckMembershipRewardAvailability, CheckTreasureBoxAvailability,
-        CheckDungeonChallengeAvailability, CheckSupplyStaminaAvailable, CheckEquipmentEnhancementAvailability, CheckEquipmentUpgradeAvailability,
-        CheckFreeRewardAvailability, CheckNewbiePackageRewardAvailability, CheckRankingLikeAvailability, CheckShopFreeItemAvailability,
-        CheckEnemyBookRewardAvailability, CheckSkinAvailability, CheckHeroSkinSkillEquipAvailability,
-        () => CheckProfileIconFirstUnlock(null), () => CheckProfileFrameFirstUnlock(null),
+        CheckDungeonChallengeAvailability, CheckSupplyStaminaAvailable, CheckEquipmentEnhancementAvailability,
+        CheckEquipmentUpgradeAvailability, CheckFreeRewardAvailability, CheckNewbiePackageRewardAvailability,
+        CheckRankingLikeAvailability, CheckShopFreeItemAvailability, CheckEnemyBookRewardAvailability, CheckSkinAvailability,
+        CheckHeroSkinSkillEquipAvailability, () => CheckProfileIconFirstUnlock(null), () => CheckProfileFrameFirstUnlock(null),
         CheckUnitSkinAvailability, () => CheckUnitSkinSkillEquipAvailability(null), CheckBunkerSkinSkillEquipAvailability,
         CheckPatrolRewardAvailability, CheckBunkerUpgradeAvailability, CheckBunkerSkinAvailability, CheckBunkerSkillUpgradeAvailability,
-        CheckEventZerglingFreeDrawAvailability, CheckArkUpgradeAvailability, CheckArkPatrolRewardAvailability, CheckArkLobbyEntryAvailability,
-        CheckSpecialPriceShopFreeItemAvailability, CheckGaranbeeAvailability, CheckMinionGachaAvailability, CheckMinionUpgradeAvailability,
-        CheckNewbieTrainingRewardAvailability);
+        CheckEventZerglingFreeDrawAvailability, CheckArkUpgradeAvailability, CheckArkPatrolRewardAvailability,
+        CheckArkLobbyEntryAvailability, CheckSpecialPriceShopFreeItemAvailability, CheckGaranbeeAvailability,
+        CheckMinionGachaAvailability, CheckMinionUpgradeAvailability, CheckNewbieTrainingRewardAvailability);
 
     private static void Run(params ReadOnlySpan<Action> checks)
     {
@@ -49,7 +49,8 @@ public sealed partial class RedDotManager
     {
         Sets<DailyQuestCompletedEventData>("Lobby.Quest.Daily", true);
         On<DailyQuestRewardClaimedEventData>(CheckDailyQuestRewardAvailability);
-        Subscribe<GuideQuestProgressEventData>(progress => SetRedDotActive("Lobby.Quest.Guide", progress.IsCompleted || IsRedDotActive("Lobby.Quest.Guide")));
+        Subscribe<GuideQuestProgressEventData>(
+            progress => SetRedDotActive("Lobby.Quest.Guide", progress.IsCompleted || IsRedDotActive("Lobby.Quest.Guide")));
         Sets<GuideQuestRewardClaimedMessage>("Lobby.Quest.Guide", false);
         On<NewbieTrainingQuestEventData>(CheckNewbieTrainingRewardAvailability);
         On<NewbieTrainingProgressUpdatedMessage>(CheckNewbieTrainingRewardAvailability);
@@ -88,9 +89,11 @@ public sealed partial class RedDotManager
         On<ValueMembershipUnlockedMessage>(CheckMembershipRewardAvailability);
         Sets<BattlePassRewardAvailableMessage>("Lobby.BattlePass", true);
         Sets<BattlePassRewardClaimedMessage>("Lobby.BattlePass", false);
-        Listen<Action<string, int>>(h => BattlePassManager.OnLevelUp += h, h => BattlePassManager.OnLevelUp -= h, (_, _) => Run(CheckBattlePassIndividualRewards));
+        Listen<Action<string, int>>(
+            h => BattlePassManager.OnLevelUp += h, h => BattlePassManager.OnLevelUp -= h, (_, _) => Run(CheckBattlePassIndividualRewards));
         Listen<Action<string, int, int>>(
-            h => BattlePassManager.OnRewardClaimed += h, h => BattlePassManager.OnRewardClaimed -= h, (_, _, _) => Run(CheckBattlePassIndividualRewards));
+            h => BattlePassManager.OnRewardClaimed += h, h => BattlePassManager.OnRewardClaimed -= h,
+            (_, _, _) => Run(CheckBattlePassIndividualRewards));
     }
 
     private void WireCharacter()
@@ -107,13 +110,15 @@ public sealed partial class RedDotManager
         var chips = Managers.Get<ChipManager>();
         void CheckChips() => Run(CheckChipEquipAvailability, CheckChipSynthesizeAvailability);
         Listen<Action>(h => chips.OnChipInventoryChanged += h, h => chips.OnChipInventoryChanged -= h, CheckChips);
-        Listen<Action<EquipmentType, int, Chip, bool>>(h => chips.OnChipEquipped += h, h => chips.OnChipEquipped -= h, (_, _, _, _) => CheckChips());
+        Listen<Action<EquipmentType, int, Chip, bool>>(
+            h => chips.OnChipEquipped += h, h => chips.OnChipEquipped -= h, (_, _, _, _) => CheckChips());
         Listen<Action<EquipmentType, int>>(h => chips.OnSlotUnlocked += h, h => chips.OnSlotUnlocked -= h, (_, _) => CheckChips());
 
         var gear = Managers.Get<EquipmentManager>();
         void CheckGear() => Run(CheckEquipmentUpgradeAvailability);
         Listen<Action>(h => gear.OnInventoryChanged += h, h => gear.OnInventoryChanged -= h, CheckGear);
-        Listen<Action<EquipmentType, Equipment>>(h => gear.OnEquipmentEquipped += h, h => gear.OnEquipmentEquipped -= h, (_, _) => CheckGear());
+        Listen<Action<EquipmentType, Equipment>>(
+            h => gear.OnEquipmentEquipped += h, h => gear.OnEquipmentEquipped -= h, (_, _) => CheckGear());
 
         var skins = Managers.Get<UnitSkinManager>();
         void CheckSkins() => Run(CheckUnitSkinAvailability);
@@ -132,13 +137,16 @@ public sealed partial class RedDotManager
         var skins = Managers.Get<BunkerSkinManager>();
         void CheckBunker() => Run(CheckBunkerUpgradeAvailability, CheckBunkerSkinAvailability, CheckBunkerSkillUpgradeAvailability);
         Listen<Action>(h => upgrades.OnBunkerUpgradeCompleted += h, h => upgrades.OnBunkerUpgradeCompleted -= h, CheckBunker);
-        Listen<Action<EBunkerSkillType>>(h => skills.OnSkillUpgradeCompleted += h, h => skills.OnSkillUpgradeCompleted -= h, _ => CheckBunker());
+        Listen<Action<EBunkerSkillType>>(
+            h => skills.OnSkillUpgradeCompleted += h, h => skills.OnSkillUpgradeCompleted -= h, _ => CheckBunker());
         Listen<Action<int>>(h => skins.OnSkinUnlocked += h, h => skins.OnSkinUnlocked -= h, _ => CheckBunker());
         Listen<Action<int, int>>(h => skins.OnSkinRankUp += h, h => skins.OnSkinRankUp -= h, (_, _) => CheckBunker());
 
         var minions = Managers.Get<MinionManager>();
-        Listen<Action<int>>(h => minions.OnMinionUnlocked += h, h => minions.OnMinionUnlocked -= h, _ => Run(CheckMinionUpgradeAvailability));
-        Listen<Action<int>>(h => minions.OnMinionPromoted += h, h => minions.OnMinionPromoted -= h, _ => Run(CheckMinionUpgradeAvailability));
+        Listen<Action<int>>(
+            h => minions.OnMinionUnlocked += h, h => minions.OnMinionUnlocked -= h, _ => Run(CheckMinionUpgradeAvailability));
+        Listen<Action<int>>(
+            h => minions.OnMinionPromoted += h, h => minions.OnMinionPromoted -= h, _ => Run(CheckMinionUpgradeAvailability));
     }
 
     private void On<T>(params Action[] checks) where T : IMessage => Subscribe<T>(_ => Run(checks));

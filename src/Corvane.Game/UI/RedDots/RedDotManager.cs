@@ -86,7 +86,8 @@ public sealed partial class RedDotManager : BaseManager
         widget.SetRedDotActive(node.IsActive);
     }
 
-    public void UnregisterComponent(string nodeID, RedDotComponent widget) => _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.Remove(widget);
+    public void UnregisterComponent(string nodeID, RedDotComponent widget) =>
+        _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.Remove(widget);
 
     private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
 

@@ -58,7 +58,8 @@ public static class RedDotPaths
         "Lobby.Character.Hero" => "Lobby",
         "Lobby.Character.ChipSynthesis" => "Lobby.Character.ChipTab",
         BunkerUpgrade => "Lobby.Character",
-        "Lobby.Ark.Shop.NormalGold" or "Lobby.Ark.Shop.NormalKey" or "Lobby.Ark.Shop.SpecialGem" or "Lobby.Ark.Shop.SpecialKey" => EmergencyShop,
+        "Lobby.Ark.Shop.NormalGold" or "Lobby.Ark.Shop.NormalKey" or "Lobby.Ark.Shop.SpecialGem" or "Lobby.Ark.Shop.SpecialKey" =>
+            EmergencyShop,
         "Lobby.Membership.Item1" or "Lobby.Membership.Item3" or "Lobby.Membership.Item5" => "Lobby.Membership.VIPClaimed",
         "Lobby.Membership.Item2" or "Lobby.Membership.Item4" or "Lobby.Membership.Item6" => "Lobby.Membership.VVIPClaimed",
         _ => nodeID[..Math.Max(0, nodeID.LastIndexOf('.'))],
