@@ -6,7 +6,7 @@ internal sealed class BossGallery : IGallery
     /// <summary>The share of health that each boss loses once it has arrived, and the seconds from then to its picture.</summary>
     private static readonly (int Id, float Lost, double Seconds)[] Fights =
     [
-        (11301, 0.1f, 3), (12301, 0.3f, 2.6), (13201, 0.4f, 2.5), (13301, 0.1f, 2), (14301, 0.1f, 5.1), (15301, 0.55f, 3.4),
+        (11301, 0.1f, 3), (12301, 0.3f, 2.85), (13201, 0.4f, 2.5), (13301, 0.1f, 2), (14301, 0.1f, 5.1), (15301, 0.55f, 3.4),
         (16301, 0.55f, 10.1), (17301, 0.1f, 6), (18301, 0.1f, 18.6), (11401, 0, 3), (12401, 0, 3), (13401, 0, 3), (14401, 0, 3),
         (15401, 0, 3),
     ];
@@ -23,6 +23,7 @@ internal sealed class BossGallery : IGallery
         Book("EnemyBookUI"),
         Book("EnemyBookUI.bosses", "ui_boss"),
         Book("EnemyBookUI.detail", "ui_boss", "Enemy_11301"),
+        Book("EnemyBookUI.normal", "Enemy_11001"),
         Book("EnemyBookUI.unknown", "ui_boss", "Enemy_18301"),
         GalleryEntry.Driven("EnemyTooltip", ShowTooltip) with { Isolated = true },
     ];
