@@ -9,6 +9,10 @@ public static class SkinSkills
     public static int FirstValue(EUnitType unit, ESkinSkillCategoryType category) =>
         Equipped(unit, category) is [var first, ..] ? (int)first.SkillData.effectValue : 0;
 
+    /// <summary>The equipped skills' values as they stand.</summary>
+    public static IEnumerable<float> Values(EUnitType unit, ESkinSkillCategoryType category) =>
+        Equipped(unit, category).Select(skill => skill.SkillData.effectValue);
+
     /// <summary>The whole parts of all equipped skills' values, added up.</summary>
     public static int TotalValue(EUnitType unit, ESkinSkillCategoryType category) =>
         Equipped(unit, category).Sum(skill => (int)skill.SkillData.effectValue);

@@ -1,0 +1,204 @@
+namespace Corvane.Game.Battle.Units;
+
+// Tracing the lasers of a volley, and what they do to the enemies that lie on them.
+public sealed partial class ArchonController
+{
+    private const float ReflectionDelay = 0.05f;
+    private const float WallClearance = 0.001f;
+    private const float SweepAngle = 30f;
+    private const float SideLaserFactor = 0.5f;
+    private const float RuptureHalfLength = 1.5f;
+    private const float ShortestRupture = 0.1f;
+
+    /// <summary>Keeps rounding from costing a tick that falls exactly on a boundary.</summary>
+    private const float TickTolerance = 1e-3f;
+
+    /// <summary>A first segment leaves through the bunker; what comes back stops at it.</summary>
+    private static readonly LayerMask ReflectionLaserReflectMask = BattleLayers.Wall | BattleLayers.Base;
+
+    private static readonly IReadOnlyList<EDebuffType> DebuffTypes = Enum.GetValues<EDebuffType>();
+
+    private readonly List<ActiveLaser> _activeLasers = [];
+    private readonly List<CastHit> _laserHitBuffer = [];
+    private readonly List<BaseEnemyController> _enemiesInLaser = [];
+    private readonly List<BaseEnemyController> _enemiesInRupture = [];
+    private double _nextTickTime;
+    private int _ticksLeft;
+
+    public IReadOnlyList<ActiveLaser> ActiveLasers => _activeLasers;
+
+    /// <summary>A short laser across a point, at any angle. It deals the plain base damage to everyone on it.</summary>
+    public void ApplyRuptureEffect(Vector2 centerPosition)
+    {
+        float angle = Rng.Range(0f, 360f);
+        var start = Reach(-MathEx.Direction(angle));
+        var end = Reach(MathEx.Direction(angle));
+        Vfx.Play(EEffectType.ArchonBurstLaser, centerPosition, rotation: angle);
+        foreach (var enemy in EnemySearch.InCircle(centerPosition, RuptureHalfLength + _laserWidth, _enemiesInRupture, true))
+        {
+            if (enemy.IsAlive && IsEnemyInLaserPath(enemy.Position, start, end))
+                enemy.TakeDamage(BaseDamage, UnitRace, UnitType);
+        }
+
+        Vector2 Reach(Vector2 direction) => Physics.Raycast(centerPosition, direction, RuptureHalfLength, ReflectionLaserReflectMask)?.Point
+            ?? centerPosition + direction * RuptureHalfLength;
+    }
+
+    private bool IsEnemyInLaserPath(Vector2 enemyPosition, Vector2 start, Vector2 end)
+    {
+        float length = Vector2.Distance(start, end);
+        var direction = (end - start).Normalized();
+        float along = Vector2.Dot(enemyPosition - start, direction);
+        return length >= ShortestRupture && along >= 0f && along <= length
+            && Vector2.Distance(enemyPosition, start + direction * along) <= _laserWidth;
+    }
+
+    /// <summary>Draws one segment after the other, each when the last has reached its wall.</summary>
+    private async Task ProcessLaserChain(Vector2 position, Vector2 direction, LaserType laserType)
+    {
+        int limit = laserType == LaserType.Auxiliary ? _auxiliaryLaserReflections : _maxReflections;
+        for (int reflections = 0; SpawnLaser() is { } segment; reflections++)
+        {
+            var hit = Physics.Raycast(position, direction, ActiveLaser.Reach, reflections == 0 ? BattleLayers.Wall : ReflectionLaserReflectMask);
+            segment.Grow(laserType, position, hit?.Point ?? position + direction * ActiveLaser.Reach, _laserWidth);
+            if (hit is not { } wall || reflections >= limit || !await WaitAlive(segment.GrowthSeconds + ReflectionDelay))
+                return;
+
+            position = wall.Point + wall.Normal * WallClearance;
+            direction = Vector2.Reflect(direction, wall.Normal);
+        }
+    }
+
+    /// <summary>Several sweep against each other; a single one goes either way.</summary>
+    private void InitializeSweepingLaser(Vector2 start, Vector2 baseDirection, int laserIndex)
+    {
+        int side = _sweepingLaserCount >= 2 ? laserIndex % 2 : Rng.Range(0, 2);
+        SpawnLaser()?.Sweep(start, baseDirection, side == 0 ? -SweepAngle : SweepAngle, _currentLaserDuration, _laserWidth);
+    }
+
+    private ActiveLaser? SpawnLaser()
+    {
+        var laser = ActiveLaser.Spawn(LineRendererPrefab);
+        if (laser is not null)
+            _activeLasers.Add(laser);
+        return laser;
+    }
+
+    private void UpdateActiveLasers()
+    {
+        for (int i = _activeLasers.Count - 1; i >= 0; i--)
+        {
+            var laser = _activeLasers[i];
+            laser.IsSpent = !IsLaserActive;
+            if (laser.IsActive && laser.Age <= _currentLaserDuration + TickTolerance && !(laser.IsSpent && laser.Type == LaserType.Sweeping))
+                continue;
+
+            laser.Finish();
+            _activeLasers.RemoveAt(i);
+        }
+    }
+
+    private void ClearAllActiveLasers()
+    {
+        foreach (var laser in _activeLasers)
+            laser.OrNull()?.Finish();
+        _activeLasers.Clear();
+    }
+
+    private void StartDamageTicks()
+    {
+        _nextTickTime = Time.Now + _damageInterval;
+        _ticksLeft = (int)(_currentLaserDuration / _damageInterval + TickTolerance);
+    }
+
+    /// <summary>Ticks are counted from the moment of firing, so that neither long nor uneven frames lose one.</summary>
+    private void ProcessContinuousDamage()
+    {
+        for (; _ticksLeft > 0 && Time.Now + TickTolerance >= _nextTickTime; _ticksLeft--, _nextTickTime += _damageInterval)
+            CheckAndDamageEnemiesInLaser();
+    }
+
+    private void CheckAndDamageEnemiesInLaser()
+    {
+        int hitBefore = _mainLaserHitEnemiesThisAttack.Count;
+        for (int i = 0; i < _activeLasers.Count; i++)
+        {
+            var laser = _activeLasers[i];
+            if (!laser.IsActive || laser.CreatedTime + _damageInterval > _nextTickTime + TickTolerance)
+                continue;
+
+            foreach (var enemy in FindEnemiesOn(laser))
+            {
+                if (enemy.IsAlive)
+                    HitEnemy(enemy, laser);
+            }
+        }
+
+        OnMainLaserHit(_mainLaserHitEnemiesThisAttack.Count - hitBefore);
+    }
+
+    private List<BaseEnemyController> FindEnemiesOn(ActiveLaser laser)
+    {
+        var line = laser.EndPos - laser.StartPos;
+        Physics.CircleCast(laser.StartPos, _laserWidth / 2f, line.Normalized(), line.Length(), BattleLayers.Enemy, _laserHitBuffer);
+        _enemiesInLaser.Clear();
+        foreach (var hit in _laserHitBuffer)
+        {
+            if (hit.Collider.LivingEnemy() is { } enemy && !_enemiesInLaser.Contains(enemy))
+                _enemiesInLaser.Add(enemy);
+        }
+
+        return _enemiesInLaser;
+    }
+
+    private void HitEnemy(BaseEnemyController enemy, ActiveLaser laser)
+    {
+        var position = enemy.Position;
+
+        // An auxiliary laser halves only the Archon's own multiplier, a sweeping one the whole result.
+        var (modifier, factor, debuff) = laser.Type switch
+        {
+            LaserType.Main => (1f + CalculateDebuffBasedDamageBonus(enemy), 1f, EDebuffType.Paralysis),
+            LaserType.Auxiliary => (SideLaserFactor, 1f, EDebuffType.Slow),
+            _ => (1f, SideLaserFactor, EDebuffType.Vulnerable),
+        };
+        var hit = CalculateCurrentDamage(modifier * DamageMultiplier, 0f, position);
+        enemy.TakeDamage(hit.finalDamage * factor, UnitRace, hit.isCritical, UnitType);
+        Vfx.Play(EEffectType.LaserVFX_Hit, position);
+
+        if (laser.Type == LaserType.Main)
+        {
+            CheckAndTriggerIgniteExplosion(enemy);
+            if (_mainLaserHitEnemiesThisAttack.Add(enemy))
+                _lastHitPosition = position;
+        }
+
+        if (enemy.IsAlive && _activeDebuffTypes.Contains(debuff))
+            enemy.ApplyDebuff(debuff, _debuffDurationMultiplier, sourceDamage: BaseDamage, sourceUnit: this);
+        if (_ruptureEffectChance > 0f && Rng.Chance(_ruptureEffectChance))
+            ApplyRuptureEffect(position.ClosestOnSegment(laser.StartPos, laser.EndPos));
+    }
+
+    private float CalculateDebuffBasedDamageBonus(BaseEnemyController enemy)
+    {
+        if (_debuffBasedDamagePerStack <= 0f)
+            return 0f;
+
+        int stacks = 0;
+        for (int i = 0; i < DebuffTypes.Count; i++)
+            stacks += enemy.HasDebuff(DebuffTypes[i]) ? enemy.GetDebuffStacks(DebuffTypes[i]) : 0;
+        return Math.Min(_debuffBasedDamagePerStack * stacks, _debuffBasedMaxDamageIncrease);
+    }
+
+    /// <summary>It is the Turret's fire that blows up, so the damage is the Turret's too.</summary>
+    private void CheckAndTriggerIgniteExplosion(BaseEnemyController enemy)
+    {
+        if (_igniteExplosionDamageMultiplier <= 0f || !enemy.IsAlive || !enemy.HasDebuff(EDebuffType.Ignite))
+            return;
+
+        var position = enemy.Position;
+        float damage = DamageCalculator.CalculateUnitDamage(EUnitType.Turret, targetPosition: position).finalDamage;
+        enemy.TakeDamage(damage * _igniteExplosionDamageMultiplier, UnitRace, EUnitType.Turret);
+        Vfx.Play(EEffectType.VFX_Turret_Fire_Explo, position);
+    }
+}

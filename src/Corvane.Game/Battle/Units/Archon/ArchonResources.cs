@@ -1,0 +1,68 @@
+using static Corvane.Game.Battle.Effects.EffectParts;
+
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>The templates of the Archon, its laser and its scissor laser.</summary>
+public sealed class ArchonResources : IResourceModule
+{
+    public const string LaserPath = "Prefabs/Projectiles/ArchonLaser";
+    public const string ScissorLaserPath = "Prefabs/Projectiles/ScissorLaser";
+
+    private const float BladeAngle = 28f;
+
+    /// <summary>The horns close in as the crystal gathers light, then fly open while it fires.</summary>
+    private static readonly AnimatorController Motion = FigureClips.Gunner
+        .With(
+            new AnimationClip("Attack_Cast", 0.3f).Held()
+                .RotatePair("arm", Curves.Even(0, -14))
+                .Scale("body", Curves.Even(1, 0.88f)),
+            new AnimationClip("Attack_Active", 0.16f).Looped()
+                .RotatePair("arm", Curves.Wave(2, middle: 18))
+                .Scale("body", Curves.Wave(0.025f, middle: 1.08f))
+                .Key("eyes", Channel.ScaleY, _ => 0.55f))
+        .When("Idle", "Attack_Cast", (ArchonController.IsCasting, true))
+        .When("Attack_Cast", "Attack_Active", (ArchonController.IsCasting, false))
+        .When("Attack_Active", "Idle", (ArchonController.IsAttacking, false));
+
+    public void Register(ResourceStore store)
+    {
+        store.AddTemplate("Prefabs/Units/Archon", BuildArchon);
+        store.AddTemplate(LaserPath, BuildLaser);
+        store.AddTemplate(ScissorLaserPath, BuildScissorLaser);
+    }
+
+    private static void BuildArchon(Node root)
+    {
+        UnitResources.AddFigure(root, "figures/units/archon", Motion);
+        var light = Flash(Hue.Cyan, 0.6f) + Intake(Hue.Cyan.Shine, 9, 0.7f, 0.28f) + Ring(Hue.Cyan.Main, 0.6f, 0.3f, inward: true);
+        var startEffect = UnitResources.AddParticles(root, light, "StartEffect");
+        startEffect.Active = false;
+        root.Add(new ArchonController
+        {
+            LineRendererPrefab = Resources.Require<Template>(LaserPath),
+            ScissorLaserPrefab = Resources.Require<Template>(ScissorLaserPath),
+            StartEffect = startEffect,
+        });
+    }
+
+    private static void BuildLaser(Node root)
+    {
+        var sparks = Flash(Hue.Cyan, 0.55f) + Sparks(Hue.Cyan.Shine, 3, 0.6f).Every(0.12f);
+        root.Add(new ActiveLaser(new ArchonBeam(root), UnitResources.AddParticles(root, sparks, "ConnectEffect")));
+    }
+
+    private static void BuildScissorLaser(Node root)
+    {
+        UnitResources.AddParticles(root, Flash(Hue.Gold, 0.9f));
+        root.Add(new ScissorLaserController([Blade(BladeAngle), Blade(-BladeAngle)]));
+
+        (BoxCollider, ArchonBeam) Blade(float angle)
+        {
+            var blade = new Node("Blade", root) { LocalRotation = angle };
+            return (blade.Add(new BoxCollider { Size = new(4.6f, 0.45f), Detects = LayerMask.None }), new(blade) { Hue = Hue.Gold });
+        }
+    }
+
+    private static EffectLook Flash(Hue hue, float size) =>
+        Glow(hue.Deep, size * 2f, 0.3f).Soft().Every(0.15f) + Steady("twinkle", hue.Bright, size, spin: 240);
+}
