@@ -143,7 +143,8 @@ public sealed class SaveDataManagerTests : AccountTest
     [InlineData("player", """{"level":[]}""")]
     [InlineData("progress", """{"clearedStages":7}""")]
     [InlineData("currency", """{"gold":"much"}""")]
-    public void An_unreadable_required_record_fails_the_load_and_nothing_is_saved_over_it(string key, string json)
+    [InlineData("equipment", """{"inventoryEquipments":7}""")]
+    public void An_unreadable_record_fails_the_load_and_nothing_is_saved_over_it(string key, string json)
     {
         Game.ExpectError("역직렬화 실패");
         Game.ExpectError("[CurrencyResetGuard]");

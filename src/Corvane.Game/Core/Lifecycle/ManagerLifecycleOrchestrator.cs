@@ -52,7 +52,8 @@ public sealed class ManagerLifecycleOrchestrator(
             return false;
         }
 
-        return await StartupPrompt.AskRetryAsync(StartupPrompt.TryLocalize("network_error_message") is { } text
+        string key = managerName == nameof(SaveDataManager) ? "title_save_load_failed" : "network_error_message";
+        return await StartupPrompt.AskRetryAsync(StartupPrompt.TryLocalize(key) is { } text
             ? $"{text}\n({managerName})"
             : "Failed to initialize essential system.\n\nRetry?");
     }

@@ -183,6 +183,10 @@ public sealed partial class SaveDataManager
             return false;
         }
 
+        // Its feature would start afresh, and save that over the record.
+        if (records.Count < parsed.Count)
+            return false;
+
         // What still waits to be sent is newer than the server's copy.
         Cache(records);
         Cache(_saveQueue);
