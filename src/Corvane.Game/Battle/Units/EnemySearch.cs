@@ -83,6 +83,20 @@ public static class EnemySearch
         return found;
     }
 
+    /// <summary>The living enemies, stealthed or not, whose centres lie within the radius of a point.</summary>
+    public static List<BaseEnemyController> Around(Vector2 centre, float radius, List<BaseEnemyController> found)
+    {
+        found.Clear();
+        var enemies = Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].IsLiving() && Vector2.DistanceSquared(enemies[i].Position, centre) <= radius * radius)
+                found.Add(enemies[i]);
+        }
+
+        return found;
+    }
+
     /// <summary>The living enemies whose centres lie within the radius of a frame's path, the one nearest to its start first.</summary>
     public static List<BaseEnemyController> AlongPath(
         Vector2 from, Vector2 to, float radius, List<BaseEnemyController> found, bool includeStealthed = false)

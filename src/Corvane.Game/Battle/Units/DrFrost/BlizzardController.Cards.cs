@@ -1,0 +1,140 @@
+namespace Corvane.Game.Battle.Units;
+
+// What cards add to a blizzard's ticks and to its end.
+public partial class BlizzardController
+{
+    private const float SideDamageShare = 0.25f;
+    private const int StacksForExplosion = 3;
+    private const float DisruptExplosionRadius = 0.7f;
+    private const float DisruptExplosionInterval = 0.2f;
+    private const float ShortestKnockback = 1.5f;
+    private const float LongestKnockback = 2f;
+    private const float EndExplosionDelay = 0.4f;
+    private const float EndExplosionSpacing = 2.2f;
+    private const float LaserHalfLength = 5.7f;
+    private const float LaserReach = 0.5f;
+    private const float LaserSweepShare = 0.5f;
+
+    /// <summary>A tick pulls for one frame's time. It is a fixed one, so that neither frame rate nor battle speed changes the pull.</summary>
+    private const float PullSeconds = 1f / 60f;
+
+    private readonly Dictionary<BaseEnemyController, int> _disruptStacks = [];
+    private readonly List<BaseEnemyController> _blasted = [];
+    private bool _isEndExplosionDue;
+    private float _laserDamage;
+    private int _laserTicks;
+
+    /// <summary>The line that sweeps down a main blizzard when the Archon lends its laser.</summary>
+    public Node? ArchonLaser { get; init; }
+
+    private float CalculateSpeedBasedDamageMultiplier(BaseEnemyController enemy) =>
+        Math.Min(1f + (1f - enemy.Debuffs.GetMoveSpeedMultiplier()) * _options.SpeedBasedDamageMax, _options.SpeedBasedDamageMax);
+
+    private void ApplyCardEffects(BaseEnemyController enemy)
+    {
+        if (Happens(_options.FreezeChance))
+            enemy.ApplyDebuff(EDebuffType.Freeze, 1f, 1, Stats.Damage, _sourceUnit);
+        if (_options.DisruptStackEnabled)
+            ApplyDisruptStack(enemy);
+        if (Happens(_options.KnockbackToStartChance))
+            ApplyKnockback(enemy, Math.Min(enemy.Position.Y + Rng.Range(ShortestKnockback, LongestKnockback), Battlefield.HalfHeight));
+        if (Happens(_options.KnockbackToOriginChance))
+            ApplyKnockback(enemy, Battlefield.HalfHeight);
+        if (_options.PullToCenterStrength > 0f && enemy is { IsAlive: true, IsImmuneToKnockback: false })
+            enemy.Position = enemy.Position.MoveTowards(Position, _options.PullToCenterStrength * PullSeconds);
+
+        bool Happens(float chance) => chance > 0f && enemy.IsAlive && Rng.Chance(chance);
+    }
+
+    private void ApplyDisruptStack(BaseEnemyController enemy)
+    {
+        int stacks = _disruptStacks.GetValueOrDefault(enemy) + 1;
+        if (enemy.IsAlive)
+            enemy.ApplyDebuff(EDebuffType.Disruption, 1f, stacks, Stats.Damage, _sourceUnit);
+
+        bool explodes = _options.DisruptExplosionCount > 0 && stacks >= StacksForExplosion;
+        if (explodes)
+            TriggerDisruptExplosion(enemy.Position, Stats.Damage * SideDamageShare, _options.DisruptExplosionCount).Detach();
+
+        // The dead come back from their pool as other enemies.
+        _disruptStacks[enemy] = explodes || !enemy.IsAlive ? 0 : stacks;
+    }
+
+    private async Task TriggerDisruptExplosion(Vector2 position, float damage, int count)
+    {
+        var battle = _sourceUnit.ActiveToken;
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0 && !await Wait.Seconds(DisruptExplosionInterval, battle).Completes())
+                return;
+
+            Vfx.Play(EEffectType.FrostExplosion, position, DisruptExplosionRadius);
+            Hurt(EnemySearch.Around(position, DisruptExplosionRadius, _blasted), damage, EUnitType.DrFrost);
+        }
+    }
+
+    private void ApplyKnockback(BaseEnemyController enemy, float y)
+    {
+        if (DetectionManager.IsBossEnemy(enemy) || enemy.IsImmuneToTeleport)
+            return;
+
+        Vfx.Play(EEffectType.FrostTeleportStart, enemy.Position);
+        enemy.Warp(enemy.Position.WithY(y));
+        Vfx.Play(EEffectType.FrostTeleportEnd, enemy.Position);
+
+        float damage = DamageCalculator.CalculateMaxHealthDamage(enemy.FinalMaxHealth, _options.KnockbackMaxHealthDamageFraction);
+        if (damage > 0f)
+            enemy.TakeDamage(damage, UnitRace, EUnitType.DrFrost);
+    }
+
+    private void BeginEndExplosion()
+    {
+        _isEndExplosionDue = _options.BlizzardEndExplosionEnabled;
+        for (int i = -1; _isEndExplosionDue && i <= 1; i++)
+            Vfx.Play(EEffectType.VFX_Frost_Ice_Explo, Position.WithX(i * EndExplosionSpacing), MathF.Sqrt(AreaScale.Y / 2f));
+    }
+
+    private void UpdateEndExplosion()
+    {
+        if (!_isEndExplosionDue || Age < Stats.Duration + EndExplosionDelay)
+            return;
+
+        _isEndExplosionDue = false;
+        Hurt(GetEnemiesInBlizzardArea(), Stats.Damage * SideDamageShare, EUnitType.DrFrost);
+    }
+
+    private void CreateArchonLaserBeam()
+    {
+        var archon = _options.ArchonLaserBeamEnabled ? UnitController.FindDeployed<ArchonController>() : null;
+        _laserDamage = (archon?.BaseDamage ?? 0f) * SideDamageShare;
+        _laserTicks = 0;
+        ArchonLaser?.Active = archon is { IsAlive: true };
+        UpdateArchonLaserBeam();
+    }
+
+    private void UpdateArchonLaserBeam()
+    {
+        if (ArchonLaser is not { Active: true } laser)
+            return;
+
+        float progress = Age / (Stats.Duration * LaserSweepShare);
+        laser.Active = progress < 1f;
+        laser.LocalPosition = new(0, AreaScale.Y * (0.5f - MathEx.Clamp01(progress)));
+        if (!laser.Active || Age < (_laserTicks + 1) * Stats.DamageInterval)
+            return;
+
+        _laserTicks++;
+        EnemySearch.Around(laser.Position, LaserHalfLength + LaserReach, _blasted);
+        _blasted.RemoveAll(enemy => Math.Abs(enemy.Position.Y - laser.Position.Y) > LaserReach);
+        Hurt(_blasted, _laserDamage, EUnitType.Archon);
+    }
+
+    private void Hurt(List<BaseEnemyController> enemies, float damage, EUnitType attacker)
+    {
+        foreach (var enemy in enemies)
+        {
+            if (enemy.IsAlive)
+                enemy.TakeDamage(damage, UnitRace, attacker);
+        }
+    }
+}

@@ -1,0 +1,132 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>A blizzard on the field. At every tick it hurts and slows everyone in it, stealthed or not.</summary>
+/// <param name="area">On a child node, which is scaled to the blizzard's size.</param>
+/// <param name="view">Its picture.</param>
+public partial class BlizzardController(Collider area, BlizzardView view) : UnitProjectile<BlizzardController>
+{
+    private const float LingerSeconds = 0.5f;
+    private const float MainLengthScale = 0.6f;
+    private const float ScalePerWidth = 0.1f;
+    private const float MiniScale = 0.1f;
+
+    private readonly List<Collider> _touched = [];
+    private DrFrostController _sourceUnit = null!;
+    private BlizzardOptions _options;
+    private bool _isMiniBlizzard;
+    private int _ticks;
+
+    /// <summary>False again once its time is up, while the snow settles and the end explosion is still to come.</summary>
+    public bool IsBlowing { get; private set; }
+
+    public Vector2 AreaScale => area.Node.LocalScale;
+
+    protected BlizzardStats Stats { get; private set; }
+
+    /// <summary>A drone's blizzards count as a human's attack, whatever their sender is.</summary>
+    protected virtual EUnitRaceType UnitRace => EUnitRaceType.Human;
+
+    public void Initialize(Vector2 position, BlizzardStats stats, BlizzardOptions options, DrFrostController sourceUnit) =>
+        Begin(position, stats, options, sourceUnit, isMini: false);
+
+    public void InitializeAsMiniBlizzard(Vector2 position, BlizzardStats stats, DrFrostController sourceUnit) =>
+        Begin(position, stats, default, sourceUnit, isMini: true);
+
+    public bool IsEnemyInArea(BaseEnemyController enemy) => IsBlowing && enemy.Collider.IsActiveAndEnabled && area.Overlaps(enemy.Collider);
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        StopBlowing();
+        _disruptStacks.Clear();
+    }
+
+    protected virtual Vector2 SetupBlizzardSize() => _isMiniBlizzard ? new(MiniScale) : new(MainLengthScale, Stats.Width * ScalePerWidth);
+
+    protected virtual (float Damage, bool IsCritical) CalculateTickDamage(BaseEnemyController enemy)
+    {
+        float modifier = _sourceUnit.DamageMultiplier * (1f + CalculateSpeedBasedDamageMultiplier(enemy));
+        var result = DamageCalculator.CalculateUnitDamage(EUnitType.DrFrost, modifier, 0f, enemy.Position, false);
+        return (result.finalDamage, result.isCritical);
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        view.Show(Age, Stats.Duration);
+
+        // Ticks are counted from the start, not from the last one, so that long frames lose none.
+        while (IsBlowing && NextTickAt <= Age && NextTickAt < Stats.Duration)
+        {
+            _ticks++;
+            ApplyDamageToEnemiesInArea();
+        }
+
+        UpdateArchonLaserBeam();
+        if (IsBlowing && Age >= Stats.Duration)
+        {
+            StopBlowing();
+            BeginEndExplosion();
+        }
+
+        UpdateEndExplosion();
+        if (Age >= Stats.Duration + LingerSeconds)
+            Finish();
+    }
+
+    private float NextTickAt => (_ticks + 1) * Stats.DamageInterval;
+
+    private void Begin(Vector2 position, BlizzardStats stats, BlizzardOptions options, DrFrostController sourceUnit, bool isMini)
+    {
+        Stats = stats;
+        _options = options;
+        _sourceUnit = sourceUnit;
+        _isMiniBlizzard = isMini;
+        _ticks = 0;
+        _isEndExplosionDue = false;
+        IsBlowing = true;
+        area.Node.LocalScale = SetupBlizzardSize();
+        view.Fit(AreaScale);
+        view.Show(0f, stats.Duration);
+        BeginFlight(position);
+        CreateArchonLaserBeam();
+        sourceUnit.RegisterBlizzard(this);
+    }
+
+    private void StopBlowing()
+    {
+        if (IsBlowing)
+            _sourceUnit.UnregisterBlizzard(this);
+        IsBlowing = false;
+    }
+
+    private List<BaseEnemyController> GetEnemiesInBlizzardArea()
+    {
+        Found.Clear();
+        Physics.OverlapCollider(area, BattleLayers.Enemy, _touched);
+        foreach (var collider in _touched)
+        {
+            if (collider.LivingEnemy() is { } enemy && !Found.Contains(enemy))
+                Found.Add(enemy);
+        }
+
+        return Found;
+    }
+
+    private void ApplyDamageToEnemiesInArea()
+    {
+        foreach (var enemy in GetEnemiesInBlizzardArea())
+        {
+            if (!enemy.IsAlive)
+                continue;
+
+            var (damage, isCritical) = CalculateTickDamage(enemy);
+            Vfx.Play(EEffectType.VFX_Frost_Hit, enemy.Position);
+            enemy.TakeDamage(damage, UnitRace, isCritical, EUnitType.DrFrost);
+            if (enemy.IsAlive)
+                enemy.ApplyDebuff(EDebuffType.Slow, 1f, 1, Stats.Damage, _sourceUnit, effectMultiplier: Stats.SlowEffectIncrement);
+            ApplyCardEffects(enemy);
+            if (!_isMiniBlizzard && _sourceUnit.Exists())
+                _sourceUnit.OnMainBlizzardHit(enemy);
+        }
+    }
+}

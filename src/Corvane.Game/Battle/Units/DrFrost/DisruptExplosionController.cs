@@ -1,0 +1,64 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>A blast that hurts and shoves everyone within its radius in its first frame, then swells and fades.</summary>
+/// <param name="disc">A picture one unit across.</param>
+public sealed class DisruptExplosionController(SpriteRenderer disc) : UnitProjectile<DisruptExplosionController>
+{
+    private const float ExplosionDuration = 0.5f;
+    private const float Impulse = 3f;
+    private const float Growth = 1.5f;
+    private const float StartAlpha = 0.7f;
+
+    private static readonly Color Tint = Color.Rgb(0xFFCC00);
+
+    private EUnitRaceType _unitRace;
+    private bool _isCritical;
+
+    public bool HasExploded { get; private set; }
+
+    public float ExplosionRadius { get; private set; }
+
+    public float Damage { get; private set; }
+
+    /// <summary>A calculated result, when there is one, takes the place of the plain damage.</summary>
+    public void Initialize(Vector2 position, float damage, float radius, EUnitRaceType unitRace, DamageResult damageResult = default)
+    {
+        (Damage, _isCritical) =
+            damageResult.calculationData.baseAttackPower > 0f ? (damageResult.finalDamage, damageResult.isCritical) : (damage, false);
+        ExplosionRadius = radius;
+        _unitRace = unitRace;
+        HasExploded = false;
+        BeginFlight(position);
+        Show(0f);
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        if (!HasExploded)
+            ExecuteExplosion();
+        Show(MathEx.Clamp01(Age / ExplosionDuration));
+    }
+
+    private void Show(float progress)
+    {
+        disc.Node.LocalScale = new(2f * ExplosionRadius * float.Lerp(1f, Growth, progress));
+        disc.Color = Tint.WithAlpha(StartAlpha * (1f - progress));
+    }
+
+    private void ExecuteExplosion()
+    {
+        HasExploded = true;
+        foreach (var enemy in EnemySearch.InCircle(Position, ExplosionRadius, Found, includeStealthed: true))
+        {
+            enemy.TakeDamage(Damage, _unitRace, _isCritical, EUnitType.Dragoon);
+            if (enemy.IsAlive)
+                enemy.Node.Get<Body>()?.AddImpulse((enemy.Position - Position).Normalized() * Impulse);
+        }
+
+        StartRoutine(async token =>
+        {
+            if (await Wait.RealSeconds(ExplosionDuration, token).Completes())
+                Finish();
+        });
+    }
+}

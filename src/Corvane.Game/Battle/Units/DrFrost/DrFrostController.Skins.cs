@@ -1,0 +1,70 @@
+namespace Corvane.Game.Battle.Units;
+
+// The skin skills: more blizzards on every fourth attack, and a fan of them after many enemies were hit.
+public sealed partial class DrFrostController
+{
+    private const int FanBlizzardHitRequired = 20;
+    private const float ExtraBlizzardSpacing = 2f;
+
+    private readonly SkillCounter _attackCounter = SkillCounter.EveryFourth();
+    private readonly SkillCounter _mainBlizzardHitCounter = new(FanBlizzardHitRequired);
+    private readonly HashSet<BaseEnemyController> _hitEnemiesThisBlizzard = [];
+    private int _multiAttackExtraCount;
+    private bool _hasFanBlizzardSkill;
+    private int _fanBlizzardCount;
+
+    public override bool HasSkinSkillCounter => _hasFanBlizzardSkill;
+
+    public override int SkinSkillCurrentCount => _mainBlizzardHitCounter.Count;
+
+    public override int SkinSkillRequiredCount => _mainBlizzardHitCounter.Required;
+
+    /// <summary>The nearest enemy that stands clear of the positions, or else the one farthest from them all.</summary>
+    public BaseEnemyController? GetDifferentTargetFromMultiple(List<BaseEnemyController> enemies, List<Vector2> targetedPositions)
+    {
+        var clear = enemies.FindAll(enemy => targetedPositions.TrueForAll(at => Vector2.Distance(at, enemy.Position) > ExtraBlizzardSpacing));
+        return EnemySearch.NearestOf(clear, Position, includeStealthed: true)
+            ?? enemies.MaxBy(enemy => targetedPositions.Sum(at => Vector2.Distance(at, enemy.Position)));
+    }
+
+    /// <summary>An enemy counts once between two launches, however often it is hit.</summary>
+    public void OnMainBlizzardHit(BaseEnemyController enemy)
+    {
+        if (!_hasFanBlizzardSkill || !enemy.IsAlive || !_hitEnemiesThisBlizzard.Add(enemy) || !_mainBlizzardHitCounter.Advance())
+            return;
+
+        MarkSkinSkillActivated(_currentDuration);
+        TriggerFanBlizzards(enemy, _fanBlizzardCount);
+    }
+
+    public void TriggerFanBlizzards(BaseEnemyController targetEnemy, int count)
+    {
+        var config = SkinSkills.Config;
+        float targetAngle = (targetEnemy.Position - Position).Angle();
+        float damage = CalculateCurrentDamage(1f, 0f, Position).baseDamage * config.FanBlizzardDamageMultiplier;
+        var stats = new BlizzardStats(damage, _currentDuration, _currentWidth, _currentDamageInterval);
+        foreach (float offset in config.GetFanBlizzardAngles(count))
+        {
+            if (BlizzardController.Spawn(FanBlizzardTemplate) is FanBlizzardController fan)
+                fan.InitializeAsFanBlizzard(Position, targetAngle + offset, stats, this);
+        }
+    }
+
+    private void InitializeSkinSkills()
+    {
+        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        _hasFanBlizzardSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
+        _fanBlizzardCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
+    }
+
+    private void TriggerMultiAttackSkill(Vector2 currentTargetPosition)
+    {
+        var enemies = Detection?.GetEnemiesInRange(BaseRange, CanDetectStealth) ?? [];
+        List<Vector2> targetedPositions = [currentTargetPosition];
+        for (int i = 0; i < _multiAttackExtraCount && GetDifferentTargetFromMultiple(enemies, targetedPositions) is { } target; i++)
+        {
+            targetedPositions.Add(target.Position);
+            LaunchBlizzard(target, isExtraAttack: true);
+        }
+    }
+}
