@@ -29,6 +29,16 @@ public static class GameSession
     {
         Shell.Install(shell, arguments, link);
         var loop = new GameLoop(options with { ContentFolder = ContentFolder.Locate(), Assemblies = [typeof(AppSettings).Assembly] });
+        try
+        {
+            _ = App.DeviceId;
+        }
+        catch (InvalidDataException error)
+        {
+            loop.Dispose();
+            throw new LaunchException($"{error.Message} It leads to your account: put back a copy, or delete it to go on without.");
+        }
+
         LocalServices.Provide();
         return loop;
     }

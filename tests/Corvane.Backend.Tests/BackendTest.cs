@@ -77,7 +77,7 @@ public abstract class BackendTest : IAsyncLifetime
 
     protected async Task<string> LoadAllAsync(string token) => (await PostAsync("/gameData/loadAll", token: token)).Data.GetRawText();
 
-    private static bool IsPlain(string path) => path.StartsWith("/gameData/", StringComparison.Ordinal);
+    protected static bool IsPlain(string path) => path.StartsWith("/gameData/", StringComparison.Ordinal);
 
     protected sealed record Answer(HttpStatusCode Status, JsonElement Envelope)
     {

@@ -35,8 +35,10 @@ internal sealed class ChildProcess : IDisposable
     public static ChildProcess Play(string[] arguments, params (string Name, string Value)[] variables) =>
         new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), .. arguments], variables);
 
-    public static Task<Outcome> DevAsync(params string[] arguments) =>
-        new ChildProcess("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Dev.dll"), .. arguments]).FinishAsync();
+    public static ChildProcess Dev(params string[] arguments) =>
+        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Dev.dll"), .. arguments]);
+
+    public static Task<Outcome> DevAsync(params string[] arguments) => Dev(arguments).FinishAsync();
 
     public async Task<string> ReadLineAsync() =>
         await _process.StandardOutput.ReadLineAsync().WaitAsync(Limit) ?? throw new EndOfStreamException(await _errors);
@@ -54,5 +56,7 @@ internal sealed class ChildProcess : IDisposable
         }
     }
 
-    public void Dispose() => _process.Kill(entireProcessTree: true);
+    public void Kill() => _process.Kill(entireProcessTree: true);
+
+    public void Dispose() => Kill();
 }

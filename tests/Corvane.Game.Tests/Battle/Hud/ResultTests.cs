@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Desktop.Services;
 
 namespace Corvane.Game.Tests.Battle;
@@ -36,6 +37,36 @@ public sealed class ResultTests : HudTest
         game.Crash();
         Assert.Equal(doubled, Holdings());
         Assert.Equal(1, Wallet.GetDailyDoubleRewardCount());
+        Assert.True(Managers.Get<StageUnlockManager>().IsStageUnlocked(StageIds.First + 1));
+    }
+
+    [Theory]
+    [InlineData(FaultKind.ServerError)]
+    [InlineData(FaultKind.Garbage)]
+    [InlineData(FaultKind.Disconnect)]
+    [InlineData(FaultKind.LostAnswer)]
+    public void A_win_while_the_server_fails_is_paid_once_when_it_is_back(FaultKind kind)
+    {
+        using var game = BootVeteran();
+        game.StartBattle(new BattleSetup { Cards = false });
+        var before = Holdings();
+        game.ExpectError("[");
+        game.Backend.Controls.Fault = new Fault(Kind: kind);
+        game.Until(KillEverything, 600);
+        game.Until(nameof(ConfirmPopupUI), 120);
+        game.Wait(RevealSeconds);
+        var won = Holdings();
+
+        game.Backend.Controls.Fault = null;
+        game.Tap("ConfirmButton");
+        game.Until(() => !Managers.Get<SaveDataManager>().HasPendingSaves, 120);
+        game.Gone(nameof(ConfirmPopupUI));
+        game.Wait(RevealSeconds);
+        Assert.Equal(won.Gold - before.Gold, ShownGold());
+        game.Crash();
+
+        Assert.True(won.Gold > before.Gold);
+        Assert.Equal(won, Holdings());
         Assert.True(Managers.Get<StageUnlockManager>().IsStageUnlocked(StageIds.First + 1));
     }
 
