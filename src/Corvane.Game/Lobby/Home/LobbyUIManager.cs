@@ -9,4 +9,6 @@ public sealed class LobbyUIManager : BaseService
     public Task HideLobbyUIAsync() => Task.CompletedTask;
 
     public bool ShowInitialPopups() => false;
+
+    public void ShowStageInfoPopup(int stageID) { }
 }

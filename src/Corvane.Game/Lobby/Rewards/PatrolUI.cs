@@ -1,5 +1,139 @@
 namespace Corvane.Game.Lobby.Rewards;
 
-/// <summary>The patrol's rewards.</summary>
-[Unbuilt("Lobby")]
-public sealed class PatrolUI : UnbuiltScreen;
+/// <summary>The idle patrol: what it has gathered and at which rates, and the fast patrols left today.</summary>
+public sealed partial class PatrolUI : UIBase
+{
+    private const int BulkCount = 10;
+    private const int BulkStaminaReserve = 20;
+    private const int StagesPerType = 1000;
+    private const int NothingToClaimToast = 4;
+    private const int NoFastPatrolToast = 5;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static PatrolManager Patrol => Managers.Get<PatrolManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    /// <summary>Members run ten at a time, as long as that leaves stamina for some battles.</summary>
+    private static bool RunsInBulk => Patrol.HasUnlimitedQuickPatrol
+        && Wallet.GetCurrency(ECurrencyType.Stamina) >= PatrolManager.FastPatrolStaminaCost * BulkCount + BulkStaminaReserve;
+
+    public Element GetReceiveButtonTransform() => _claimButton.Element;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _topCurrencyBox.Initialize([ECurrencyType.Stamina]);
+        RefreshUI();
+    }
+
+    public void ClosePopup()
+    {
+        Close();
+        Managers.Get<SceneManager>().ShowLevelUpRewardsIfAnyAsync().Detach();
+    }
+
+    protected override void OnCreated()
+    {
+        this.SubscribeWhileEnabled<PatrolRewardAvailableMessage>(_ => RefreshUI());
+        this.SubscribeWhileEnabled<MembershipStatusChangedMessage>(_ => RefreshUI());
+        Managers.Get<TimeManager>().RegisterHandlerOnTimeChanged(OnTimeChanged);
+    }
+
+    protected override void OnDestroyed() => Managers.GetManager<TimeManager>()?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
+
+    private static string StageNumber(int stageID) => stageID % StagesPerType is > 0 and var number ? $"{number}" : "-";
+
+    private void OnTimeChanged(int secondsLeftToday) => RefreshUI();
+
+    private void RefreshUI()
+    {
+        var player = Managers.Get<PlayerDataManager>();
+        _stageProgressText.Text = StageNumber(player.GetHighestClearedNormalStageID());
+        _eliteStageProgressText.Text = StageNumber(player.GetHighestClearedEliteStageID());
+        _vipBanner.Active = MembershipUI.IsAvailable && !Patrol.HasUnlimitedQuickPatrol;
+        _patrolPlusButton.SetVisible(_vipBanner.Active);
+
+        var hourly = Patrol.CalculateHourlyRewards();
+        string hour = Loc.Text("time_unit_hour");
+        _hourlyGoldText.Text = $"+{hourly.GetValueOrDefault(ECurrencyType.Gold)}/{hour}";
+        _hourlyKitText.Text = $"+{hourly.GetValueOrDefault(ECurrencyType.RandomKit)}/{hour}";
+        UpdateAccumulatedRewards();
+        UpdateFastPatrolInfo();
+    }
+
+    // The cells are rebound, not rebuilt, so that a press on one outlasts the second.
+    private void UpdateAccumulatedRewards()
+    {
+        var time = Patrol.GetAccumulatedTime();
+        _accumulatedTimeText.Text = $"{(int)time.TotalHours:D2}:{time.Minutes:D2}:{time.Seconds:D2}";
+        _timeBar.Value = (float)(time.TotalHours / Patrol.MaxAccumulationHours);
+        _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", Patrol.MaxAccumulationHours);
+        _accumulatedItemComponents.Show(
+            Patrol.CalculateAccumulatedRewards().Where(reward => reward.Value > 0), (cell, reward) => cell.SetupItem(reward.Key, reward.Value));
+        _claimButton.Interactable = _accumulatedItemComponents.Count > 0;
+        _noRewardsText.Active = _accumulatedItemComponents.Count == 0;
+    }
+
+    private void UpdateFastPatrolInfo()
+    {
+        var left = Patrol.GetRemainingFastPatrolCounts();
+        if (Patrol.HasUnlimitedQuickPatrol)
+            _fastPatrolCountText.SetKey("membership_infinite");
+        else if (left.Stamina > 0)
+            _fastPatrolCountText.SetKey("fast_patrol_remaining_format", left.Stamina, Patrol.MaxDailyFastPatrols);
+        else
+            _fastPatrolCountText.SetKey("ad_fast_patrol_remaining_format", left.Ad, PatrolManager.MaxDailyAdFastPatrols);
+
+        _fastPatrolImage.Active = left.Stamina < 1;
+        _fastPatrolButtonText.Text = Loc.Text("fast_patrol_text") + (RunsInBulk ? $" x{BulkCount}" : "");
+        _fastPatrolCostText.Text = $"{PatrolManager.FastPatrolStaminaCost * (RunsInBulk ? BulkCount : 1)}";
+    }
+
+    private void OnClaimButtonClicked()
+    {
+        var rewards = Patrol.ClaimAccumulatedRewards(out var chips, out var equipments);
+        if (rewards.Count + chips.Count + equipments.Count == 0)
+        {
+            ToastManager.ShowToast(NothingToClaimToast);
+            return;
+        }
+
+        UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("patrol_reward_title"));
+        Close();
+    }
+
+    private void OnFastPatrolButtonClicked()
+    {
+        var left = Patrol.GetRemainingFastPatrolCounts();
+        if (left is { Stamina: < 1, Ad: < 1 })
+            ToastManager.ShowToast(NoFastPatrolToast);
+        else if (!Wallet.CanAfford(ECurrencyType.Stamina, PatrolManager.FastPatrolStaminaCost, isShowItemDisplay: true))
+            ToastManager.ShowToast(NothingToClaimToast);
+        else if (left.Stamina < 1)
+            Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
+        else
+            ShowFastPatrolRewards(RunsInBulk ? Patrol.ExecuteFastPatrolBulk(BulkCount) : Patrol.ExecuteFastPatrol(false), "fast_patrol_reward_title");
+    }
+
+    private void OnAdWatched()
+    {
+        if (!ShowFastPatrolRewards(Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title"))
+            ToastManager.ShowToast(NoFastPatrolToast);
+    }
+
+    private bool ShowFastPatrolRewards(GrantedRewards? granted, string titleKey)
+    {
+        if (granted is not { IsEmpty: false })
+            return false;
+
+        RewardClaimPopupUI.Present(granted, Loc.Text(titleKey));
+        if (this.Exists())
+            RefreshUI();
+
+        return true;
+    }
+
+    private void OpenMembershipUI() => UIManager.Show<MembershipUI>();
+}

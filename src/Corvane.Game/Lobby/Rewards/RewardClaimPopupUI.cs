@@ -1,10 +1,128 @@
+using RewardMap = System.Collections.Generic.IReadOnlyDictionary<Corvane.Game.Lobby.Currency.ECurrencyType, int>;
+
 namespace Corvane.Game.Lobby.Rewards;
 
-/// <summary>Shows what the player has received.</summary>
-[Unbuilt("Lobby")]
-public sealed class RewardClaimPopupUI : UnbuiltScreen
+/// <summary>
+/// Shows what the player has just received; callers grant first. Titles are given translated, descriptions as keys.
+/// Opened bare and filled by a show form, or with the rewards, optionally a stage and a box, a title, a description and a callback.
+/// </summary>
+public sealed partial class RewardClaimPopupUI : UIBase
 {
+    private const float AnimationDuration = 0.3f;
+    private const float ItemAnimationDelay = 0.1f;
+    private const float ItemDuration = 0.4f;
+    private const float ItemFadeDuration = 0.28f;
+    private const float ItemRise = 80;
+
+    private RewardMap _rewards = new Dictionary<ECurrencyType, int>();
+    private Action? _onCloseCallback;
+    private bool _shouldRestoreTutorialBlocker;
+    private int _stageID;
+    private ETreasureBoxType _boxType;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Opens the popup with what was granted.</summary>
+    public static void Present(GrantedRewards granted, string title, Action? onClose = null) => UIManager.Show<RewardClaimPopupUI>()
+        ?.ShowAlreadyClaimedRewards(granted.Currencies, granted.Chips, granted.Equipments, title, onClose: onClose);
+
+    /// <inheritdoc cref="Present(GrantedRewards, string, Action?)"/>
+    public static void Present(RewardMap rewards, string title, Action? onClose = null) =>
+        UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, title, onClose: onClose);
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _shouldRestoreTutorialBlocker = UIManager.IsOpened<TutorialBlockerUI>() is not null;
+        if (_shouldRestoreTutorialBlocker)
+            UIManager.Hide<TutorialBlockerUI>();
+
+        if (param is [RewardMap boxRewards, int stageID, ETreasureBoxType boxType, ..])
+            ShowTreasureBoxRewards(boxRewards, stageID, boxType, param.At<string>(3), param.At<string>(4), param.At<Action>(5));
+        else if (param is [RewardMap rewards, ..])
+            ShowRewards(rewards, param.At<string>(1), param.At<string>(2), param.At<Action>(3));
+
+        AudioUtils.RequestPlaySFX("RewardPopup");
+        AnimateItemsSequentially();
+    }
+
+    public override void Closed(object[] param)
+    {
+        if (_shouldRestoreTutorialBlocker)
+            UIManager.Show<TutorialBlockerUI>();
+
+        base.Closed(param);
+    }
+
+    public void ShowRewards(RewardMap rewards, string? title = null, string? description = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, title, description, onClose);
+
+    public void ShowTreasureBoxRewards(
+        RewardMap rewards, int stageID, ETreasureBoxType boxType, string? title = null, string? description = null, Action? onClose = null)
+    {
+        (_stageID, _boxType) = (stageID, boxType);
+        ShowRewards(rewards, title, description, onClose);
+    }
+
+    public void ShowPurchaseCompletionRewards(RewardMap rewards, string? description = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, Loc.Text("purchase_completed"), description, onClose);
+
+    public void ShowAlreadyClaimedRewards(RewardMap rewards, string? title, string? description = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, grantedChips: null, grantedEquipments: null, title, description, onClose);
+
     public void ShowAlreadyClaimedRewards(
-        Dictionary<ECurrencyType, int> rewards, List<Chip>? grantedChips, List<Equipment>? grantedEquipments, string title,
-        string? description = null, Action? onClose = null) => Close();
+        RewardMap rewards, List<Chip>? grantedChips, List<Equipment>? grantedEquipments, string? title,
+        string? description = null, Action? onClose = null)
+    {
+        (_rewards, _onCloseCallback) = (rewards, onClose);
+        _popupTitleText.Text = string.IsNullOrEmpty(title) ? Loc.Text("reward_claim_title") : title;
+        _popupDescriptionText.SetVisible(!string.IsNullOrEmpty(description));
+        if (!string.IsNullOrEmpty(description))
+            _popupDescriptionText.SetKey(description);
+
+        UpdateRewardList(grantedChips, grantedEquipments);
+    }
+
+    /// <summary>Grants what is shown, for a caller that has not.</summary>
+    public void ClaimRewards() => Managers.Get<CurrencyManager>().GrantRewards(_rewards);
+
+    /// <summary>Claims the box that is shown, and shows what it really gave.</summary>
+    public void ClaimTreasureBoxRewards()
+    {
+        if (!Managers.Get<TreasureBoxManager>().ClaimTreasureBoxReward(_stageID, _boxType, out var rewards, out var chips, out var pieces))
+            return;
+
+        _rewards = rewards;
+        UpdateRewardList(chips, pieces);
+    }
+
+    public void ClosePopup()
+    {
+        _onCloseCallback?.Invoke();
+        RewardPopupClosedMessage.Publish();
+        Close();
+    }
+
+    // Random chips and equipment are shown as what they turned out to be.
+    private void UpdateRewardList(List<Chip>? chips, List<Equipment>? equipments)
+    {
+        this.KillTweens();
+        var currencies = _rewards.Where(reward => !CurrencyUtils.IsRandomChip(reward.Key) && !CurrencyUtils.IsRandomEquipment(reward.Key));
+        _rewardGrid.Show(currencies, chips, equipments);
+        _rewardScrollRect.NormalizedPosition = 0;
+    }
+
+    private void AnimateItemsSequentially()
+    {
+        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        foreach (var (index, cell) in _rewardGrid.Cells.Index())
+        {
+            float start = AnimationDuration + ItemAnimationDelay * index;
+            cell.LocalScale = Vector2.Zero;
+            entrance.Insert(start, cell.TweenScale(1, ItemDuration).Eased(Ease.OutBack))
+                .Insert(start, cell.TweenAnchoredMoveY(0, ItemDuration).From(-ItemRise).Eased(Ease.OutQuad))
+                .Insert(start, cell.GetOrAdd<CanvasGroup>().TweenFade(1, ItemFadeDuration).From(0))
+                .InsertCallback(start, () => AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear"));
+        }
+    }
 }

@@ -35,6 +35,11 @@ public sealed partial class StaminaManager
     public int GetTimeToOldestSupplyStaminaExpiration() =>
         GetAvailableSupplyStaminaBundleInfos().Select(info => info.Seconds).DefaultIfEmpty().Min();
 
+    public SupplyStaminaBundleSaveData GetSupplyStaminaBundle(int bundleIndex) => _supplyStaminaBundles[bundleIndex];
+
+    public bool ClaimSupplyStaminaBundle(SupplyStaminaBundleSaveData bundle) =>
+        ClaimSupplyStaminaBundle(_supplyStaminaBundles.IndexOf(bundle));
+
     public bool ClaimSupplyStaminaBundle(int bundleIndex)
     {
         if (_supplyStaminaBundles.ElementAtOrDefault(bundleIndex) is not { } bundle || !IsAvailable(bundle))

@@ -1,5 +1,177 @@
 namespace Corvane.Game.Lobby.Stamina;
 
-/// <summary>Sells stamina and hands out the supply bundles.</summary>
-[Unbuilt("Lobby")]
-public sealed class StaminaPurchasePopupUI : UnbuiltScreen;
+/// <summary>Stamina for gems, for an ad, and from the supply bundles.</summary>
+public sealed partial class StaminaPurchasePopupUI : UIBase
+{
+    private const int LimitReachedToast = 11;
+    private const int NotEnoughGemsToast = 12;
+    private const float GemPurchaseDelay = 0.25f;
+
+    private StaminaPurchaseDataSO? _adPurchaseData;
+    private StaminaPurchaseDataSO? _gemPurchaseData;
+    private bool _isProcessingAdPurchase;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static StaminaManager Stamina => Managers.Get<StaminaManager>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        var options = Stamina.GetAllStaminaPurchaseOptions();
+        _adPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.AdPurchaseType);
+        _gemPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.GemPurchaseType);
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        // An ad or a purchase can end after the popup was closed.
+        if (!this.Exists())
+            return;
+
+        UpdateAdPurchasePanel();
+        UpdateGemPurchasePanel();
+        UpdateSupplyStaminaPanel();
+    }
+
+    protected override void OnCreated()
+    {
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(HandleCurrencyChanged);
+        Managers.Get<TimeManager>().RegisterHandlerOnTimeChanged(OnTimeChanged);
+    }
+
+    protected override void OnDestroyed() => Managers.GetManager<TimeManager>()?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
+
+    private static bool HasGemsFor(StaminaPurchaseDataSO offer) => Managers.Get<CurrencyManager>().CanAfford(ECurrencyType.Gem, offer.gemCost);
+
+    private static void ShowOffer(StaminaPurchaseDataSO offer, Label amountText, Label remainingText)
+    {
+        int remaining = Stamina.GetAvailableStaminaPurchaseCount(offer.purchaseID);
+        amountText.Text = $"{offer.staminaAmount}";
+        remainingText.SetKey("stamina_remaining_count", remaining > 0 ? remaining : CostUIComponent.Colored(remaining, isEnough: false));
+    }
+
+    private void OnTimeChanged(int secondsLeftToday) => RefreshUI();
+
+    private void HandleCurrencyChanged(CurrencyChangedEventData eventData)
+    {
+        if (eventData.CurrencyType is ECurrencyType.Gem or ECurrencyType.Stamina)
+            RefreshUI();
+    }
+
+    private void UpdateAdPurchasePanel()
+    {
+        _adPurchasePanel.Active = _adPurchaseData is not null;
+        if (_adPurchaseData is not { } offer)
+            return;
+
+        ShowOffer(offer, _adStaminaAmountText, _adRemainingCountText);
+        _adPurchaseButton.Interactable = !_isProcessingAdPurchase && Stamina.CanPurchaseStamina(offer.purchaseID);
+    }
+
+    private void UpdateGemPurchasePanel()
+    {
+        _gemPurchasePanel.Active = _gemPurchaseData is not null;
+        if (_gemPurchaseData is not { } offer)
+            return;
+
+        ShowOffer(offer, _gemStaminaAmountText, _gemRemainingCountText);
+        _gemCostText.Text = $"{offer.gemCost}";
+        _gemCostText.Color = HasGemsFor(offer) ? Theme.Text : Theme.Bad;
+    }
+
+    private void UpdateSupplyStaminaPanel()
+    {
+        var ready = Stamina.GetAvailableSupplyStaminaBundleInfos();
+        _supplyStaminaTitleText.SetKey("supply_stamina_storage_limit", ready.Count, Stamina.GetMaxSupplyStaminaBundleCount());
+        _bundleInProgress.SetInProgressState(Stamina.GetStaminaPerBundle(), Stamina.GetTimeToNextSupplyStaminaCreation());
+        _supplyStaminaBundleComponents.Show(ready, (row, info) =>
+        {
+            // The row keeps the bundle itself, because its index shifts when an older one expires.
+            var bundle = Stamina.GetSupplyStaminaBundle(info.Index);
+            row.SetCompletedState(bundle.staminaAmount, info.Seconds, () => OnSupplyStaminaBundleClicked(bundle));
+        });
+        _claimAllSupplyStaminaButton.Interactable = ready.Count > 0;
+        _claimAllButtonText.SetKey(ready.Count > 0 ? "supply_stamina_claim_all" : "supply_stamina_claim_unavailable");
+    }
+
+    private void OnAdPurchaseClicked()
+    {
+        if (_adPurchaseData is not { } offer || _isProcessingAdPurchase)
+            return;
+
+        SetProcessingAd(true);
+        Managers.Get<AppLovinManager>().ShowRewardedAd(
+            "reward_stamina_recharge",
+            onAdComplete: () =>
+            {
+                Purchase(offer, "stamina_ad_complete_title");
+                SetProcessingAd(false);
+            },
+            onAdFailed: () => SetProcessingAd(false));
+    }
+
+    private void SetProcessingAd(bool isProcessing)
+    {
+        _isProcessingAdPurchase = isProcessing;
+        RefreshUI();
+    }
+
+    private async Task OnGemPurchaseClicked()
+    {
+        if (_gemPurchaseData is not { } offer)
+            return;
+
+        if (!Stamina.CanPurchaseStamina(offer.purchaseID) || !HasGemsFor(offer))
+        {
+            ToastManager.ShowToast(Stamina.CanPurchaseStamina(offer.purchaseID) ? NotEnoughGemsToast : LimitReachedToast);
+            return;
+        }
+
+        await Wait.Seconds(GemPurchaseDelay, TimeMode.Real);
+        if (Purchase(offer, "stamina_gem_complete_title"))
+            new AnalyticsEventParams("purchase_stamina_gem").WithAirbridgeAction("Shop").Log();
+
+        RefreshUI();
+    }
+
+    private bool Purchase(StaminaPurchaseDataSO offer, string titleKey)
+    {
+        switch (Stamina.TryPurchaseStamina(offer.purchaseID))
+        {
+            case EStaminaPurchaseResult.Success:
+                ShowStaminaRewardPopup(offer.staminaAmount, titleKey);
+                return true;
+            case EStaminaPurchaseResult.InsufficientGems:
+                ToastManager.ShowToast(NotEnoughGemsToast);
+                break;
+            case EStaminaPurchaseResult.DailyLimitReached or EStaminaPurchaseResult.AdNotAvailable:
+                ToastManager.ShowToast(LimitReachedToast);
+                break;
+        }
+
+        return false;
+    }
+
+    private void OnSupplyStaminaBundleClicked(SupplyStaminaBundleSaveData bundle)
+    {
+        if (Stamina.ClaimSupplyStaminaBundle(bundle))
+            ShowStaminaRewardPopup(bundle.staminaAmount, "supply_stamina_claimed_title");
+    }
+
+    private void OnClaimAllSupplyStaminaClicked()
+    {
+        if (Stamina.ClaimAllSupplyStaminaBundles() is > 0 and var total)
+            ShowStaminaRewardPopup(total, "supply_stamina_claimed_all_title");
+    }
+
+    private void ShowStaminaRewardPopup(int amount, string titleKey) =>
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Stamina] = amount }, Loc.Text(titleKey), RefreshUI);
+
+    private void OnClickTooltipButton()
+    {
+        _tooltip.Initialize(Loc.Text("ui_stamina_purchase_tooltip"));
+        _tooltip.Show().Detach();
+    }
+}

@@ -1,0 +1,135 @@
+namespace Corvane.Game.Lobby.Currency;
+
+/// <summary>
+/// One currency: its icon and an amount, or what is owned against a cost. The host passes the numbers in.
+/// A tap leads to where the currency can be had, unless the host handles it.
+/// </summary>
+public sealed class CostUIComponent : Widget
+{
+    private const int ShortFormFrom = 10_000;
+
+    private Label _costText = null!;
+    private Image _costIcon = null!;
+    private Box _bgImage = null!;
+    private Element _plusIcon = null!;
+    private ECurrencyType? _type;
+    private Action<ECurrencyType>? _onClickCallback;
+
+    public bool IsActive => Node.ActiveInHierarchy;
+
+    public static string Format(long value) => value switch
+    {
+        >= 1_000_000 => $"{value / 1_000_000f:F1}M",
+        >= ShortFormFrom => $"{value / 1_000f:F1}K",
+        _ => $"{value}",
+    };
+
+    /// <summary>Green when there is enough, red when not.</summary>
+    public static string Colored(object amount, bool isEnough) => $"<color={(isEnough ? "#00FF00" : "#FF0000")}>{amount}</color>";
+
+    public void Show() => Node.SetActive(true);
+
+    public void Hide() => Node.SetActive(false);
+
+    /// <summary>Prepares the widget for a count of selected items, which has no icon.</summary>
+    public void Initialize()
+    {
+        Show();
+        _costIcon.SetVisible(false);
+        _onClickCallback = null;
+    }
+
+    public void InitializeCost(
+        CurrencyDataSO? currencyData, int cost, int currency, bool onBG = false, Action<ECurrencyType>? onClickCallback = null)
+    {
+        if (currencyData is null)
+            return;
+
+        Bind(currencyData, onBG, onClickCallback);
+        UpdateCost(cost, currency);
+    }
+
+    public void InitializeCurrency(
+        CurrencyDataSO? currencyData, int currency, bool onBG = false, Action<ECurrencyType>? onClickCallback = null)
+    {
+        if (currencyData is null)
+            return;
+
+        Bind(currencyData, onBG, onClickCallback);
+        UpdateCurrency(currency);
+    }
+
+    /// <summary>Shows a cost against what the wallet holds now.</summary>
+    public void ShowCost(ECurrencyType type, int cost)
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        InitializeCost(wallet.GetCurrencyData(type), cost, wallet.GetCurrency(type));
+    }
+
+    public void SetCurrencyType(CurrencyDataSO? data)
+    {
+        if (data is null)
+            return;
+
+        _type = data.currencyType;
+        UpdateIcon(data.iconPath);
+        _plusIcon.Active = _type is ECurrencyType.Gem or ECurrencyType.Stamina;
+    }
+
+    public void SetAmount(long amount) => _costText.Text = Format(amount);
+
+    public void UpdateCost(int cost, int currency)
+    {
+        _costIcon.SetVisible(true);
+        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {cost}";
+    }
+
+    public void UpdateCurrency(int cost) => _costText.Text = TextUtility.FormatCurrency(cost);
+
+    public void UpdateCurrencyWithString(string? desc, int cost) =>
+        _costText.Text = string.IsNullOrEmpty(desc) ? $"{cost}" : $"{desc} {cost}";
+
+    public void UpdateDismantleItem(int current, int all) =>
+        _costText.Text = $"{Loc.Text("ui_selected")}: {Colored($" {current} ", isEnough: true)} / {all} ";
+
+    public void UpdateIcon(string? costIconPath)
+    {
+        if (!string.IsNullOrEmpty(costIconPath))
+            _costIcon.Sprite = ResourceUtility.LoadSprite(costIconPath);
+    }
+
+    protected override Element Build() =>
+        Row(
+                Icon(out _costIcon, 92).Behind(Shape(out _bgImage, Theme.Frame(Rarity.Common) with { Radius = 20 }).Stretch().Hidden()),
+                Body(out _costText).MinWidth(130),
+                Icon(Icons.Plus, 52).Hidden().As(out _plusIcon))
+            .Gap(Theme.GapSmall).Pad(Theme.GapSmall, 0, Theme.Gap, 0).Height(104).Background(Theme.Pill).AlignSelf(Align.Center)
+            .Tappable(out Button currencyButton).OnClick(OnClicked);
+
+    private void Bind(CurrencyDataSO data, bool onBG, Action<ECurrencyType>? onClickCallback)
+    {
+        _onClickCallback = onClickCallback;
+        SetCurrencyType(data);
+        if (!onBG)
+            return;
+
+        _bgImage.SetVisible(true);
+        _bgImage.SetRarity(data.rarity.ToRarity());
+    }
+
+    private void OnClicked()
+    {
+        if (_type is not { } type)
+            return;
+
+        var screens = Managers.Get<UIManager>();
+        if (_onClickCallback is not null)
+            _onClickCallback(type);
+        else if (type == ECurrencyType.Stamina)
+            screens.Show<StaminaPurchasePopupUI>();
+        else if (type == ECurrencyType.Gem && GemShopPopup.IsAvailable)
+            screens.Show<GemShopPopup>();
+        else
+            screens.Show<ItemDetailPopupUI>(type);
+    }
+}

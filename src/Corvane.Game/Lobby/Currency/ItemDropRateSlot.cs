@@ -1,0 +1,32 @@
+namespace Corvane.Game.Lobby.Currency;
+
+/// <summary>The chance of one rarity in a random box.</summary>
+public sealed class ItemDropRateSlot : Widget
+{
+    private Box _rarityBackground = null!;
+    private Image _icon = null!;
+    private Label _dropRateText = null!;
+    private Element _tierBox = null!;
+    private Label _tierText = null!;
+
+    public void UseSlot(string iconPath, float dropRate, EChipRarityType rarity)
+    {
+        _tierBox.Active = false;
+        _icon.Sprite = Resources.Load<Sprite>(iconPath);
+        _dropRateText.Text = $"{dropRate * 100:F2}%";
+        _rarityBackground.SetRarity(rarity.ToRarity());
+    }
+
+    public void UseSlot(int tier, string iconPath, float dropRate, EChipRarityType rarity)
+    {
+        UseSlot(iconPath, dropRate, rarity);
+        _tierText.SetKey("equipment_tier", tier);
+        _tierBox.Active = true;
+    }
+
+    protected override Element Build() =>
+        Column(
+            ItemFrame(out _rarityBackground, out _icon)
+                .Over(Tag(out _tierText, tone: Tone.Quiet).Pad(16, 0).Pin(Anchor.Top, 0, 20).As(out _tierBox)),
+            Body(out _dropRateText)).Gap(Theme.GapSmall);
+}

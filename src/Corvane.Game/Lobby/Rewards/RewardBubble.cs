@@ -1,0 +1,77 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>
+/// A bubble of rewards that pops up beside what was tapped, over a dimmer that closes it. It is no screen: its host nests it last
+/// in an element that covers the screen. It is hidden at first.
+/// </summary>
+public abstract class RewardBubble : Widget
+{
+    private const float AnimationDuration = 0.3f;
+    private const float CellDelay = 0.1f;
+    private const float CellDuration = 0.3f;
+
+    private CanvasGroup _backgroundCanvasGroup = null!;
+    private TooltipBubble _popupContainer = null!;
+    private Box _titlePlate = null!;
+    private Label _titleText = null!;
+    private RewardGrid _rewards = null!;
+    private Action? _onCloseCallback;
+
+    /// <summary>The close callback runs at once, not when the bubble has shrunk away.</summary>
+    public void ClosePopup()
+    {
+        if (!Node.Active || !_backgroundCanvasGroup.BlocksInput)
+            return;
+
+        _backgroundCanvasGroup.BlocksInput = false;
+        Restart()
+            .Append(_popupContainer.Element.TweenScale(0, AnimationDuration).Eased(Ease.InBack))
+            .Join(_backgroundCanvasGroup.TweenFade(0, AnimationDuration))
+            .OnComplete(() => Node.SetActive(false));
+        _onCloseCallback?.Invoke();
+    }
+
+    protected void Open(
+        string title, Tone tone, IReadOnlyDictionary<ECurrencyType, int> rewards, IEnumerable<Chip>? chips,
+        IEnumerable<Equipment>? equipments, Element? target, Action? onClose)
+    {
+        var entrance = Restart();
+        _onCloseCallback = onClose;
+        Node.SetActive(true);
+        _backgroundCanvasGroup.BlocksInput = true;
+        _titleText.Text = title;
+        _titlePlate.SetTone(tone);
+        _rewards.Show(rewards, chips, equipments);
+        _popupContainer.SetVisible(true);
+        if (target is not null)
+            _popupContainer.ShowAt(target);
+
+        entrance.Append(_backgroundCanvasGroup.TweenFade(1, AnimationDuration).From(0))
+            .Join(_popupContainer.Element.TweenScale(1, AnimationDuration).From(Vector2.Zero).Eased(Ease.OutBack));
+        foreach (var (index, cell) in _rewards.Cells.Index())
+        {
+            cell.LocalScale = Vector2.Zero;
+            entrance.Insert(AnimationDuration + index * CellDelay, cell.TweenScale(1, CellDuration).Eased(Ease.OutBounce));
+        }
+    }
+
+    protected sealed override Element Build() =>
+        new Element("Preview").Stretch().Over(
+            Dimmer().Background(new BoxStyle(Theme.Dim.WithAlpha(0.45f))).With(out _backgroundCanvasGroup)
+                .TapArea(out Button previewBackgroundButton).OnClick(ClosePopup),
+            Tooltip(out _popupContainer).MinWidth(560).MaxWidth(1060)
+                .Over(Tag(out _titleText).With(out _titlePlate), Nest(out _rewards)));
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        _rewards.ShowsBadges = true;
+        Node.SetActive(false);
+    }
+
+    private Sequence Restart()
+    {
+        this.KillTweens();
+        return Tweens.Sequence().OnRealTime().OwnedBy(this);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>Rewards as cells: the currencies, then chips, then equipment. A tap on a cell opens its details.</summary>
+public sealed class RewardGrid : Widget
+{
+    private readonly List<Element> _cells = [];
+    private Element _content = null!;
+
+    public IReadOnlyList<Element> Cells => _cells;
+
+    /// <summary>Whether equipment that is better than what is worn gets its badge.</summary>
+    public bool ShowsBadges { get; set; }
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    /// <summary>Replaces the cells. Amounts below 1 are left out.</summary>
+    public void Show(
+        IEnumerable<KeyValuePair<ECurrencyType, int>> currencies, IEnumerable<Chip>? chips = null, IEnumerable<Equipment>? equipments = null)
+    {
+        _cells.ForEach(cell => cell.DestroyNow());
+        _cells.Clear();
+        foreach (var (type, amount) in currencies.Where(reward => reward.Value > 0))
+            AddCell<ItemDisplayComponent>().SetupItem(type, amount);
+
+        foreach (var chip in chips ?? [])
+        {
+            var cell = AddCell<ChipInventoryItem>();
+            cell.Initialize(chip, true);
+            cell.OnChipClicked += _ => Screens.Show<ChipDescriptionPopup>(chip);
+        }
+
+        foreach (var equipment in equipments ?? [])
+        {
+            var cell = AddCell<EquipmentInventoryItem>();
+            cell.Initialize(equipment, ShowsBadges);
+            cell.OnItemClicked += _ => Screens.Show<EquipmentResultDetailPopup>(equipment);
+        }
+    }
+
+    protected override Element Build() => Grid(0).As(out _content);
+
+    private T AddCell<T>() where T : Widget, new()
+    {
+        var cell = Create<T>(_content);
+        _cells.Add(cell.Element);
+        return cell;
+    }
+}

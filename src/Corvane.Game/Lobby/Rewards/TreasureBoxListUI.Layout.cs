@@ -1,0 +1,27 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+public sealed partial class TreasureBoxListUI
+{
+    private Button _closeButton = null!;
+    private TabButton _normalTab = null!;
+    private TabButton _eliteTab = null!;
+    private WidgetList<TreasureBoxStageItem> _stageItems = null!;
+    private Label _nonPerfectClearStageText = null!;
+    private TreasureBoxPreviewPopup _treasureBoxPreviewPopup = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header("treasure_box_list_title", out _closeButton).Also(_ => _closeButton.Clicked += Close),
+                Row(
+                    StageTab(Tab(out _normalTab, "stage_type_normal"), EStageType.Normal, Icons.Sword),
+                    StageTab(Tab(out _eliteTab, "stage_type_elite"), EStageType.Elite, Icons.Skull)).Gap(Theme.GapSmall),
+                ScrollList(out _stageItems).Flex(),
+                Well(Row(Icon(Icons.Search, Theme.IconSmall), Body(out _nonPerfectClearStageText).Flex(), Icon(Icons.Right, Theme.IconSmall)))
+                    .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)))
+            .Window(window => window.Height(2400))
+            .Over(Nest(out _treasureBoxPreviewPopup));
+
+    private Element StageTab(Element tab, EStageType stageType, string icon) =>
+        tab.Behind(Icon(icon, Theme.IconSmall)).Gap(Theme.GapSmall).RedDot($"Lobby.TreasureBox.{stageType}")
+            .OnClick(() => OnTabButtonClicked(stageType));
+}

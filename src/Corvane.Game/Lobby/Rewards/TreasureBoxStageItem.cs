@@ -1,0 +1,79 @@
+namespace Corvane.Game.Lobby.Rewards;
+
+/// <summary>A stage in the treasure box list: its name, its best result and its boxes.</summary>
+public sealed class TreasureBoxStageItem : Widget
+{
+    private const float SelectedScale = 1.02f;
+    private const float SelectDuration = 0.2f;
+    private const float TwoStarHealth = 50;
+    private const float ThreeStarHealth = 100;
+
+    private Label _TMP_StageName = null!;
+    private Label _TMP_ClearStatus = null!;
+    private StarRow _IMG_Stars = null!;
+    private Element _IMG_Pattern = null!;
+    private Element _selectionIndicator = null!;
+    private StageTreasureBoxSystemComponent _treasureBoxSystem = null!;
+    private TreasureBoxListUI _parentUI = null!;
+
+    public int StageID { get; private set; }
+
+    public EStageType StageType { get; private set; }
+
+    public Element GetFirstTreasureButtonTransform() => _treasureBoxSystem.GetFirstTreasureButtonTransform();
+
+    public void Initialize(int stageID, EStageType stageType, TreasureBoxListUI parentUI)
+    {
+        (StageID, StageType, _parentUI) = (stageID, stageType, parentUI);
+        Node.Name = $"Stage{stageID}";
+        _IMG_Pattern.Active = stageType == EStageType.Elite;
+        UpdateUI();
+        _treasureBoxSystem.UpdateStageInfo(Managers.Get<TreasureBoxManager>().GetStageTreasureBoxInfo(stageID));
+    }
+
+    public void UpdateUI()
+    {
+        _TMP_StageName.Text = Managers.Get<StageManager>().GetStageData(StageID) is { } stage
+            ? Loc.Text(stage.stageName)
+            : Loc.Text("stage_name_format", StageID);
+
+        var record = Managers.Get<PlayerDataManager>().GetStageClearRecord(StageID);
+        float health = record is { isPerfectClear: true } ? ThreeStarHealth : record?.baseHealthPercentage ?? 0;
+        _TMP_ClearStatus.Text = record switch
+        {
+            { isPerfectClear: true } => Loc.Text("perfect_clear"),
+            { baseHealthPercentage: <= 0 } => Loc.Text("stage_clear_completed"),
+            _ => Loc.Text("stage_clear_with_health", (int)health),
+        };
+        _IMG_Stars.Show(health switch { >= ThreeStarHealth => 3, >= TwoStarHealth => 2, > 0 => 1, _ => 0 });
+    }
+
+    public void SetSelected(bool isSelected)
+    {
+        _selectionIndicator.Active = isSelected;
+        Element.KillTweens();
+        Element.TweenScale(isSelected ? SelectedScale : 1, SelectDuration).Eased(isSelected ? Ease.OutBack : Ease.OutQuad).OnRealTime();
+    }
+
+    protected override Element Build() =>
+        Tile(
+                Shape(Theme.Well with { Fill = new Gradient(Theme.Red.Bottom.WithAlpha(0.5f), Color.Clear) })
+                    .Stretch(Theme.ThinOutline).As(out _IMG_Pattern),
+                Row(
+                    Column(
+                        Heading(out _TMP_StageName).Left(),
+                        Row(Stars(out _IMG_Stars, 3, 56), Caption(out _TMP_ClearStatus).Left().Tinted(Theme.Muted).Flex())).Gap(4).Flex(),
+                    IconButton(out Button stageInfoButton, Icons.Info).OnClick(ShowStageInfo),
+                    IconButton(out Button stageGoToButton, Icons.Play, Tone.Confirm).OnClick(GoToStage)),
+                Nest(out _treasureBoxSystem))
+            .Over(Highlight(out _selectionIndicator))
+            .Tappable(out Button stageSelectButton).OnClick(() => _parentUI.OnStageSelected(StageID, this));
+
+    private void ShowStageInfo() => Managers.Get<LobbyUIManager>().ShowStageInfoPopup(StageID);
+
+    private void GoToStage()
+    {
+        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()?.SetSelectedStage(StageID);
+        _parentUI.Close();
+    }
+}

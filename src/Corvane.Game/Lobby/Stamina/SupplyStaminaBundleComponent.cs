@@ -1,0 +1,45 @@
+namespace Corvane.Game.Lobby.Stamina;
+
+/// <summary>A bundle of supply stamina: the one being made, or one that is ready until it expires.</summary>
+public sealed class SupplyStaminaBundleComponent : Widget
+{
+    private static readonly Color Unfinished = new(0.5f, 0.5f, 0.5f);
+
+    private Image _iconImage = null!;
+    private Label _amountText = null!;
+    private Label _countdownText = null!;
+    private Button _claimButton = null!;
+    private Label _titleText = null!;
+    private Action? _onClaimCallback;
+
+    public void SetInProgressState(int staminaAmount, int remainingSeconds) =>
+        Show(staminaAmount, "supply_stamina_in_progress", "supply_stamina_completion_label", remainingSeconds, onClaim: null);
+
+    public void SetCompletedState(int staminaAmount, int expirationSeconds, Action onClaimCallback) =>
+        Show(staminaAmount, "supply_stamina_claim", "supply_stamina_expiration_label", expirationSeconds, onClaimCallback);
+
+    protected override Element Build() =>
+        Tile(Row(
+            Icon(out _iconImage, "rewards/stamina_crate", 140),
+            Heading(out _amountText).Width(130),
+            Note(out _countdownText).Left().Tinted(Theme.Text).Flex(),
+            Button(out _claimButton, out _titleText, Tone.Confirm).Small().Width(320).OnClick(() => _onClaimCallback?.Invoke()))).Pad(Theme.Gap, 16);
+
+    private static string Duration(TimeSpan span)
+    {
+        string hoursAndMinutes = $"{span.Hours}{Loc.Text("time_unit_hour")} {span.Minutes}{Loc.Text("time_unit_minute")}";
+        return span.Days > 0
+            ? $"{span.Days}{Loc.Text("time_unit_day")} {hoursAndMinutes}"
+            : $"{hoursAndMinutes} {span.Seconds}{Loc.Text("time_unit_second")}";
+    }
+
+    private void Show(int amount, string titleKey, string labelKey, int seconds, Action? onClaim)
+    {
+        _onClaimCallback = onClaim;
+        _claimButton.Interactable = onClaim is not null;
+        _iconImage.Color = _amountText.Color = onClaim is null ? Unfinished : Color.White;
+        _titleText.SetKey(titleKey);
+        _amountText.Text = $"x{amount}";
+        _countdownText.Text = $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{Duration(TimeSpan.FromSeconds(seconds))}";
+    }
+}

@@ -1,0 +1,57 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>Rewards, item details, stamina, treasure boxes and the patrol.</summary>
+internal sealed class RewardScreensGallery : IGallery
+{
+    private static readonly Dictionary<ECurrencyType, int> Haul = new()
+    {
+        [ECurrencyType.Gold] = 2400,
+        [ECurrencyType.Gem] = 60,
+        [ECurrencyType.RandomKit] = 12,
+        [ECurrencyType.RandomChip0_5] = 2,
+        [ECurrencyType.RandomEquipment1_3] = 2,
+    };
+
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InLobby("RewardClaimPopupUI", _ =>
+            RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(Haul), Loc.Text("patrol_reward_title"))),
+        GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.Gold, 30, 100]),
+        GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.RandomEquipment1_3, 2], "chances"),
+        InLobby("StaminaPurchasePopupUI", game => game.Show<StaminaPurchasePopupUI>()),
+        InLobby("TreasureBoxListUI", game => ShowBoxes(game)),
+        InLobby("TreasureBoxListUI.preview", game =>
+        {
+            ShowBoxes(game);
+            game.Wait(1);
+            game.Tap(Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!.GetFirstTreasureButtonTransform()!);
+        }),
+        InLobby("PatrolUI", game =>
+        {
+            ClearStages();
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+            Managers.Get<PatrolManager>().AddPatrolTimeForTutorial(19_000);
+            game.Show<PatrolUI>();
+        }),
+    ];
+
+    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+
+    private static void ClearStages()
+    {
+        foreach (var (index, health) in new[] { 100, 64, 31, 100 }.Index())
+        {
+            Managers.Get<PlayerDataManager>().AddClearedStage(StageIds.First + index);
+            Managers.Get<TreasureBoxManager>().UpdateTreasureBoxStatesByGameResult(StageIds.First + index, health, isCleared: true);
+            Managers.Get<StageUnlockManager>().UnlockNextStage(StageIds.First + index);
+        }
+    }
+
+    private static void ShowBoxes(GameDriver game)
+    {
+        ClearStages();
+        Managers.Get<TreasureBoxManager>().ClaimAllAvailableTreasureBoxReward(StageIds.First, out _, out _, out _);
+        game.Show<TreasureBoxListUI>(EStageType.Normal, StageIds.First + 1);
+    }
+}
