@@ -7,6 +7,10 @@ public sealed class BattleBot(GameDriver game)
     private const double LongestPauseSeconds = 60;
     private const int FramesBetweenLooks = 6;
 
+    /// <summary>Enemies above this are hidden by the level bar.</summary>
+    private const float TopOfView = 5.5f;
+
+    private readonly Usher _usher = new(game);
     private bool _wasLastTapOnCard;
 
     /// <summary>Called whenever the bot looks at the field, with the seconds of the battle clock.</summary>
@@ -24,20 +28,25 @@ public sealed class BattleBot(GameDriver game)
         PickOpeningCards();
         double lastMoved = Time.RealNow;
         float clock = 0;
+        double enemySeconds = 0;
         while (stages.IsStageActive)
         {
-            if (!TryPickCard())
+            if (!_usher.FollowTutorial() && !TryPickCard() && !(GameSpeed.IsHeld && _usher.DismissPopup()))
                 OnField?.Invoke(statistics.GameElapsedTime);
             game.Frames(FramesBetweenLooks);
 
             if (statistics.GameElapsedTime > clock)
+            {
+                enemySeconds += (statistics.GameElapsedTime - clock) * CountEnemiesInView();
                 (clock, lastMoved) = (statistics.GameElapsedTime, Time.RealNow);
+            }
+
             if (clock > LongestBattleSeconds || Time.RealNow - lastMoved > LongestPauseSeconds)
                 throw new DriverException($"the battle is stuck at {clock:0} s with {DescribeField()}\n{game.Dump()}");
         }
 
         var result = statistics.CreateGameResultData(stages.TryProcessClearCondition());
-        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount);
+        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount, enemySeconds / clock);
     }
 
     /// <summary>Plays the card rounds with which some modes open. Returns when the stage has begun.</summary>
@@ -52,6 +61,8 @@ public sealed class BattleBot(GameDriver game)
             game.Frames(FramesBetweenLooks);
         }
     }
+
+    private static int CountEnemiesInView() => Managers.Get<EnemyManager>().Registry.Count(enemy => enemy.Position.Y < TopOfView);
 
     private static string DescribeField()
     {
@@ -71,7 +82,7 @@ public sealed class BattleBot(GameDriver game)
     /// <summary>Answers whether a card popup is open. It watches no ads.</summary>
     private bool TryPickCard()
     {
-        if (Sight.OpenScreens().OfType<CardPopupBase>().LastOrDefault() is not { } popup)
+        if (Managers.Get<UIManager>().OpenScreens.OfType<CardPopupBase>().LastOrDefault() is not { } popup)
             return false;
         if (popup.IsAnimationInProgress)
             return true;
@@ -92,5 +103,5 @@ public sealed class BattleBot(GameDriver game)
     }
 }
 
-/// <summary>How a battle went.</summary>
-public sealed record BattleOutcome(GameResultData Result, float GameSeconds, int Cards);
+/// <summary>How a battle went. Its crowd is the mean number of enemies in view.</summary>
+public sealed record BattleOutcome(GameResultData Result, float GameSeconds, int Cards, double Crowd);

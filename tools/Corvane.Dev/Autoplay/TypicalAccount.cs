@@ -34,6 +34,8 @@ public sealed class TypicalAccount(GameDriver game)
     {
         WearEquipment();
         WearChips();
+        while (SynthesizeChips())
+            WearChips();
         while (UpgradeHero() | UpgradeUnits() | EnhanceEquipment())
             game.Frames(1);
     }
@@ -63,6 +65,12 @@ public sealed class TypicalAccount(GameDriver game)
             if (slot >= 0)
                 chips.EquipChip(chip, slot);
         }
+    }
+
+    private static bool SynthesizeChips()
+    {
+        var chips = Managers.Get<ChipManager>();
+        return chips.CheckCompositionAvailableChips() && chips.SetCompositionAvailableChipsDTO() > 0 && chips.ExecuteSynthesis().Count > 0;
     }
 
     private static bool UpgradeHero()

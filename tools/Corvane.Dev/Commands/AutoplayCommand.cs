@@ -5,20 +5,25 @@ using Corvane.Dev.Autoplay;
 
 namespace Corvane.Dev.Commands;
 
-internal sealed class AutoplayCommand : DevCommand
+internal sealed partial class AutoplayCommand : DevCommand
 {
     private const float SecondsBetweenReports = 15;
     private const double ResultSettleSeconds = 4;
 
-    private readonly Option<int> _stage = new("--stage") { HelpName = "ID", Description = "The stage to fight", Required = true };
+    private readonly Option<int?> _stage = new("--stage") { HelpName = "ID", Description = "The stage to fight" };
+    private readonly Option<int?> _campaign =
+        new("--campaign") { HelpName = "N", Description = "Play a new account until normal stage N is cleared" };
+    private readonly Option<bool> _noUpgrades = new("--no-upgrades") { Description = "In a campaign, spend nothing" };
     private readonly Option<int?> _level =
         new("--level") { HelpName = "N", Description = "The player's level; by default that of one who has just come this far" };
     private readonly Option<string> _units = new("--units") { HelpName = "A,B", Description = "Units that start beside the hero" };
     private readonly Option<string> _shots = new("--shots") { HelpName = "DIR", Description = "Where pictures of the battle go" };
 
-    public AutoplayCommand() : base("autoplay", "Let a bot play one battle")
+    public AutoplayCommand() : base("autoplay", "Let a bot play one battle, or the campaign")
     {
         Add(_stage);
+        Add(_campaign);
+        Add(_noUpgrades);
         Add(_level);
         Add(_units);
         Add(_shots);
@@ -26,7 +31,21 @@ internal sealed class AutoplayCommand : DevCommand
 
     protected override void Run(DevRun run)
     {
-        int stageID = run.Line.GetValue(_stage);
+        switch (run.Line.GetValue(_stage), run.Line.GetValue(_campaign))
+        {
+            case ({ } stageID, null):
+                PlayStage(run, stageID);
+                break;
+            case (null, { } stageNumber):
+                PlayCampaign(run, stageNumber);
+                break;
+            default:
+                throw new DriverException("give either --stage or --campaign");
+        }
+    }
+
+    private void PlayStage(DevRun run, int stageID)
+    {
         var units = ParseUnits(run.Line.GetValue(_units));
         string? folder = run.Line.GetValue(_shots);
         using var game = run.Boot(Place.Title);
@@ -107,6 +126,7 @@ internal sealed class AutoplayCommand : DevCommand
         line["waves"] = result.CompletedWaves;
         line["bunker_percent"] = (int)result.BaseHealthPercentage;
         line["kills"] = result.EnemiesKilled;
+        line["crowd"] = Math.Round(outcome.Crowd, 1);
         line["cards"] = outcome.Cards;
         line["damage_by_unit"] = new JsonObject(
             result.UnitStats.Select(unit => KeyValuePair.Create($"{unit.Key}", (JsonNode?)(long)unit.Value.TotalDamage)));

@@ -78,17 +78,18 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Quits as a closed window does, and starts again on the same data; by default as far as the last start went.</summary>
-    public void Restart(Place? place = null)
+    /// <param name="after">How long the game stays closed.</param>
+    public void Restart(Place? place = null, TimeSpan after = default)
     {
         GameSession.Quit(Loop, () => Frames(1));
-        Crash(place);
+        Crash(place, after);
     }
 
     /// <summary>Starts again without the pause and quit hooks, so that what was not yet sent to the server is lost.</summary>
-    public void Crash(Place? place = null)
+    public void Crash(Place? place = null, TimeSpan after = default)
     {
         EndLoop();
-        CreateLoop(Time.UtcNow);
+        CreateLoop(Time.UtcNow + after);
         GoTo(place ?? _place);
     }
 

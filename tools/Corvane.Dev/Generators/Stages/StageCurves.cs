@@ -22,12 +22,12 @@ internal static class StageCurves
     public static double Attack(int step) => Math.Pow(1.03, step - 1);
 
     /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
-    public static double WaveHealth(double progress) => 1.2 + 2.5 * progress + 12 * Math.Pow(progress, 3);
+    public static double WaveHealth(double progress) => 1.1 + 2.0 * progress + 12 * Math.Pow(progress, 2.5);
 
     public static double WaveAttack(double progress) => 1 + 0.5 * progress;
 
     /// <summary>A wave's size, in basic enemies.</summary>
-    public static double WaveSize(int step, double progress) => (12 + 26 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
+    public static double WaveSize(int step, double progress) => (20 + 30 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
 
     /// <summary>How many basic enemies one of this health takes the place of.</summary>
     public static double Weight(float maxHealth) => Math.Pow(maxHealth / BasicHealth, 0.8);
@@ -36,6 +36,9 @@ internal static class StageCurves
     public static double Easing(int defeats) => 1 - 0.03 * defeats;
 
     public static double Experience(int step) => Math.Max(10, 6 + 3 * step + 0.135 * step * step);
+
+    /// <summary>About the level of a player who comes to this step without a defeat.</summary>
+    public static int PlayerLevel(int step) => 1 + step * 3 / 4;
 
     public static double Gold(int step) => 300 * Math.Pow(1.07, step - 1);
 

@@ -6,12 +6,13 @@ internal sealed class StageGenerator : ITableGenerator
     private const int WaveIdsPerStage = 100;
     private const int GuestsPerWave = 2;
     private const double GuestShare = 0.25;
+    private const int RecommendedUnits = 2;
     private const int SurgeEvery = 5;
     private const double SurgeSize = 1.25;
     private const float FirstWaveDelay = 1.5f;
 
     /// <summary>The part of a wave's time in which nobody enters. Coming in packs, enemies get far enough down to be seen.</summary>
-    private const double LullShare = 0.4;
+    private const double LullShare = 0.5;
 
     public IEnumerable<GeneratedFile> Generate()
     {
@@ -19,7 +20,7 @@ internal sealed class StageGenerator : ITableGenerator
         var enemies = GameTable.Rows<EnemyDataSO>().ByKey(enemy => enemy.enemyID);
         return
         [
-            GeneratedFile.Table("StageData", rosters.Select(Stage)),
+            GeneratedFile.Table("StageData", rosters.Select(roster => Stage(roster, enemies))),
             GeneratedFile.Table("WaveData", rosters.SelectMany(roster => WaveNumbers.Select(number => Wave(roster, number, enemies)))),
             GeneratedFile.Table("StageRewardData", rosters.Select(StageRewards.Boxes)),
             GeneratedFile.Table("StageExtraRewardData", StageRewards.ExtraRewards(rosters)),
@@ -33,7 +34,7 @@ internal sealed class StageGenerator : ITableGenerator
 
     private static int WaveId(StageRoster roster, int number) => roster.StageID * WaveIdsPerStage + number;
 
-    private static StageDataSO Stage(StageRoster roster)
+    private static StageDataSO Stage(StageRoster roster, Dictionary<int, EnemyDataSO> enemies)
     {
         var stage = new StageDataSO
         {
@@ -48,10 +49,25 @@ internal sealed class StageGenerator : ITableGenerator
             eliteSpawnWaves = [.. roster.Elites.Select((_, i) => (i + 1) * StageCurves.Waves / (roster.Elites.Length + 1))],
             bossID = roster.Boss,
             bossSpawnWave = roster.Boss > 0 ? StageCurves.Waves : 0,
-            recommands = [.. roster.Recommended],
+            recommands = [.. Recommended(roster, enemies)],
         };
         StageRewards.AddClearRewards(stage, roster);
         return stage;
+    }
+
+    /// <summary>Of the units that a player has by then, those that its enemies resist least; among equals, the newest.</summary>
+    private static IEnumerable<EUnitType> Recommended(StageRoster roster, Dictionary<int, EnemyDataSO> enemies)
+    {
+        var unlocks = new ContentUnlockManager();
+        var rows = roster.Enemies.Concat(roster.Elites).Select(enemies.GetValueOrDefault).OfType<EnemyDataSO>();
+        var resistances = rows.SelectMany(enemy => enemy.enemyResist.Zip(enemy.enemyResistRate)).ToLookup(pair => pair.First, pair => pair.Second);
+        return UnitCatalog.Companions
+            .Where(unit => LevelOf(unit) <= StageCurves.PlayerLevel(roster.Step))
+            .OrderBy(unit => resistances[UnitCatalog.FindRow(unit)?.unitRaceType ?? EUnitRaceType.None].Sum())
+            .ThenByDescending(LevelOf)
+            .Take(RecommendedUnits);
+
+        int LevelOf(EUnitType unit) => unlocks.GetRequiredLevelForContent(unlocks.GetContentTypeFromUnit(unit));
     }
 
     private static WaveDataData Wave(StageRoster roster, int number, Dictionary<int, EnemyDataSO> enemies)

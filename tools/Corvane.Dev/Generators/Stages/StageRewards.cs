@@ -8,6 +8,9 @@ internal static class StageRewards
     private const int TutorialSteps = 2;
     private const int BeginnerSteps = 3;
 
+    /// <summary>What the tutorial's upgrade costs. Both of its battles pay them, since the second can be lost early.</summary>
+    private const int TurretUpgradeKits = 3;
+
     private static readonly ECurrencyType[] EnhancementKits = [WeaponKit, ArmorKit, HelmetKit, ShoesKit, ShieldKit, CoreKit];
 
     public static void AddClearRewards(StageDataSO stage, StageRoster roster)
@@ -74,6 +77,7 @@ internal static class StageRewards
         (RandomKit, Earned(Total(roster, StageCurves.Kits))),
         (BunkerUncommon, Earned(Total(roster, StageCurves.BunkerMaterial))),
         (EnhancementKits[roster.Number % EnhancementKits.Length], Total(roster, StageCurves.EnhancementKits)),
+        (TurretKit, roster.Step <= TutorialSteps ? TurretUpgradeKits : 0),
     ];
 
     /// <summary>Evenly over the levels, in whole amounts that add up to the total.</summary>

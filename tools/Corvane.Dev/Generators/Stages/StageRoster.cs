@@ -13,8 +13,6 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
     /// <summary>Enters with the last wave.</summary>
     public int Boss { get; init; }
 
-    public EUnitType[] Recommended { get; init; } = [];
-
     /// <summary>Multiplies the enemies' health: below 1 for a breather, above for a wall.</summary>
     public double Toughness { get; init; } = 1;
 
@@ -22,13 +20,15 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
     public double Crowd { get; init; } = 1;
 
     /// <summary>The seconds from one wave to the next.</summary>
-    public double WaveSeconds { get; init; } = 10;
+    public double WaveSeconds { get; init; } = 11;
 
     public bool IsElite => StageIds.GetStageTypeFromID(StageID) == EStageType.Elite;
 
     /// <summary>Its place on its own map, from 1.</summary>
     public int Number => StageID % 1000;
 
-    /// <summary>Its place on the curves: elite stage n is measured against normal stage 2n + 2.</summary>
-    public int Step => IsElite ? 2 * Number + 2 : Number;
+    public int Step => StepOf(StageID);
+
+    /// <summary>A stage's place on the curves: elite stage n is measured against normal stage 2n + 2.</summary>
+    public static int StepOf(int stageID) => StageIds.IsNormal(stageID) ? stageID % 1000 : 2 * (stageID % 1000) + 2;
 }

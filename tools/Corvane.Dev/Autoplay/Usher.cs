@@ -1,0 +1,72 @@
+namespace Corvane.Dev.Autoplay;
+
+/// <summary>Does by taps what the game asks of a player between decisions: it follows the tutorial and dismisses popups.</summary>
+public sealed class Usher(GameDriver game)
+{
+    private const double LimitSeconds = 120;
+    private const double SecondsBetweenLooks = 0.2;
+
+    /// <summary>Longer than the pause between two popups or two steps of the tutorial.</summary>
+    private const double RestSeconds = 1.5;
+
+    private static readonly Vector2 Middle = App.DesignSize / 2;
+
+    /// <summary>The buttons that lead out of a popup without buying anything, the best first.</summary>
+    private static readonly string[] WaysOut =
+        ["ContinueButton", "CloseButton", "BackButton", "CancelButton", "ConfirmButton", "ClaimButton"];
+
+    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
+
+    public static bool IsInBattle => SceneFlow.CurrentSceneName == SceneNames.Game && Managers.Get<StageManager>().IsStageActive;
+
+    /// <summary>Returns when the lobby lies open and quiet, or when the tutorial has led into a battle.</summary>
+    /// <exception cref="DriverException">Neither happens.</exception>
+    public void Settle()
+    {
+        double start = Time.RealNow;
+        for (double lastBusy = start; !IsInBattle && Time.RealNow - lastBusy < RestSeconds; game.Wait(SecondsBetweenLooks))
+        {
+            if (Time.RealNow - start > LimitSeconds)
+                throw new DriverException($"the way to the lobby is blocked\n{game.Dump()}");
+            if (LeaveTitle() || FollowTutorial() || DismissPopup() || SceneFlow.IsLoading || SceneFlow.CurrentSceneName != SceneNames.Lobby)
+                lastBusy = Time.RealNow;
+        }
+    }
+
+    /// <summary>Taps where the tutorial points, or its text away. Answers whether it had anything to say.</summary>
+    public bool FollowTutorial()
+    {
+        var screens = Managers.Get<UIManager>();
+        if (screens.IsOpened<TutorialTextUI>() is not null && game.Sees(nameof(TutorialTextUI)))
+            return Tap(Middle);
+        if (screens.IsOpened<MarineGuideUI>() is not null)
+        {
+            game.Drag(Middle, Middle + new Vector2(200, 0));
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Answers whether anything lies over the lobby or the field.</summary>
+    public bool DismissPopup()
+    {
+        var covers = Sight.OpenScreens().Where(screen => screen.uiPosition is not (eUIPosition.UI or eUIPosition.HUD or eUIPosition.Navigator))
+            .ToList();
+        if (covers.Count == 0)
+            return false;
+
+        var reachable = UIInspector.Tappable().Where(element => covers.Exists(cover => element.IsWithin(cover.Node))).ToList();
+        var wayOut = WaysOut.SelectMany(name => reachable.Where(element => element.Name == name)).FirstOrDefault()
+            ?? reachable.MaxBy(element => element.ScreenRect.Size.X * element.ScreenRect.Size.Y);
+        return wayOut is null || UIInspector.TapPoint(wayOut) is not { } point || Tap(point);
+    }
+
+    private bool LeaveTitle() => Scenes.Current == SceneNames.Title && Scenes.Find<TitleFlow>() is { IsWaitingForTap: true } && Tap(Middle);
+
+    private bool Tap(Vector2 point)
+    {
+        game.Tap(point);
+        return true;
+    }
+}
