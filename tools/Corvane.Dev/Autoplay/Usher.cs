@@ -4,6 +4,7 @@ namespace Corvane.Dev.Autoplay;
 public sealed class Usher(GameDriver game)
 {
     private const double LimitSeconds = 120;
+    private const float BackdropShare = 0.9f;
     private const double SecondsBetweenLooks = 0.2;
 
     /// <summary>Longer than the pause between two popups or two steps of the tutorial.</summary>
@@ -37,9 +38,9 @@ public sealed class Usher(GameDriver game)
     public bool FollowTutorial()
     {
         var screens = Managers.Get<UIManager>();
-        if (screens.IsOpened<TutorialTextUI>() is not null && game.Sees(nameof(TutorialTextUI)))
+        if (screens.IsOpened<TutorialTextUI>() is { } box && UIInspector.Labels().Any(label => label.Node.IsWithin(box.Node)))
             return Tap(Middle);
-        if (screens.IsOpened<MarineGuideUI>() is not null)
+        if (screens.IsOpened<MarineGuideUI>() is { } guide && IsBuilt(guide) && !GameSpeed.IsHeld)
         {
             game.Drag(Middle, Middle + new Vector2(200, 0));
             return true;
@@ -51,16 +52,22 @@ public sealed class Usher(GameDriver game)
     /// <summary>Answers whether anything lies over the lobby or the field.</summary>
     public bool DismissPopup()
     {
-        var covers = Sight.OpenScreens().Where(screen => screen.uiPosition is not (eUIPosition.UI or eUIPosition.HUD or eUIPosition.Navigator))
-            .ToList();
+        var covers = Sight.OpenScreens().Where(IsCover).ToList();
         if (covers.Count == 0)
             return false;
 
         var reachable = UIInspector.Tappable().Where(element => covers.Exists(cover => element.IsWithin(cover.Node))).ToList();
         var wayOut = WaysOut.SelectMany(name => reachable.Where(element => element.Name == name)).FirstOrDefault()
-            ?? reachable.MaxBy(element => element.ScreenRect.Size.X * element.ScreenRect.Size.Y);
+            ?? reachable.FindLast(IsBackdrop);
         return wayOut is null || UIInspector.TapPoint(wayOut) is not { } point || Tap(point);
     }
+
+    private static bool IsBuilt(UIBase screen) => Sight.ScreenClasses.Contains(screen.GetType().Name);
+
+    private static bool IsCover(UIBase screen) =>
+        screen.uiPosition is not (eUIPosition.UI or eUIPosition.HUD or eUIPosition.Navigator) && IsBuilt(screen);
+
+    private static bool IsBackdrop(Element element) => element.ScreenRect.Size.Y >= App.DesignSize.Y * BackdropShare;
 
     private bool LeaveTitle() => Scenes.Current == SceneNames.Title && Scenes.Find<TitleFlow>() is { IsWaitingForTap: true } && Tap(Middle);
 
