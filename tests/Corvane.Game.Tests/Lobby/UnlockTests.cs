@@ -30,7 +30,7 @@ public sealed class UnlockTests : AccountTest
     [Fact]
     public void A_content_above_the_level_is_closed_at_the_start_without_harm_to_the_stages()
     {
-        Bus.Publish(new StageCompletedMessage { StageData = Manager<StageManager>().GetStageData(StageIds.First) });
+        Stages.UnlockNextStage(StageIds.First);
         Contents.UnlockContent(Feature_Minion);
         Contents.UnlockContent(Feature_BattlePass);
         Game.Restart();

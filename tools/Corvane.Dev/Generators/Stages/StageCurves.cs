@@ -19,12 +19,13 @@ internal static class StageCurves
 
     public static double Health(int step) => Math.Pow(1.08, step - 1);
 
-    public static double Attack(int step) => Math.Pow(1.03, step - 1);
+    public static double Attack(int step) => Math.Pow(1.005, step - 1);
 
     /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
     public static double WaveHealth(double progress) => 1.1 + 2.0 * progress + 12 * Math.Pow(progress, 2.5);
 
-    public static double WaveAttack(double progress) => 1 + 0.5 * progress;
+    /// <summary>Bites are mild, above all at first: a pack that gets through should cost a part of the bunker, not the battle.</summary>
+    public static double WaveAttack(double progress) => 0.25 + 0.5 * progress;
 
     /// <summary>A wave's size, in basic enemies.</summary>
     public static double WaveSize(int step, double progress) => (20 + 30 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
