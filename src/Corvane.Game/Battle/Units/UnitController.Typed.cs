@@ -14,11 +14,14 @@ public abstract class UnitController<TRow> : UnitController where TRow : UnitDat
     public Figure Figure => field ??= Node.GetInChildren<Figure>(includeInactive: true)
         ?? throw new InvalidOperationException($"{Node.Path} has no figure.");
 
+    /// <summary>Logged when the unit is handed the row of another kind.</summary>
+    protected virtual string WrongRowLog => $"{typeof(TRow).Name}를 찾을 수 없습니다!";
+
     public override async Task InitializeAsync(UnitDataSO unitData, int slotIndex)
     {
         if (unitData is not TRow row)
         {
-            RLog.LogError($"{typeof(TRow).Name}를 찾을 수 없습니다!");
+            RLog.LogError(WrongRowLog);
             return;
         }
 

@@ -116,6 +116,8 @@ public sealed class DebuffController : Component
 
     public int GetDebuffStacks(EDebuffType type) => Instance(type).currentStacks;
 
+    public float GetRemainingTime(EDebuffType type) => Instance(type).remainingTime;
+
     public float GetIncomingDamageMultiplier() => 1 + Instance(EDebuffType.Vulnerable).effectMultiplier * VulnerableBonus;
 
     public float GetIncomingDamageMultiplierForRace(EUnitRaceType attackerRace) =>

@@ -1,0 +1,11 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>An enemy as it is now, to be kept across a wait. Once it has died this stays dead, whoever its pooled object plays next.</summary>
+public readonly struct EnemyLife(BaseEnemyController enemy)
+{
+    private readonly int _spawnVersion = enemy.SpawnVersion;
+
+    public BaseEnemyController Enemy { get; } = enemy;
+
+    public bool IsAlive => Enemy.IsLiving() && Enemy.SpawnVersion == _spawnVersion;
+}

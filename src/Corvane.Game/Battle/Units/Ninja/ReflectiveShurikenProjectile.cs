@@ -1,0 +1,82 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>
+/// The great shuriken of the Ninja's skin skill. It cuts through enemies and bounces off the walls, and off the bunker once it has left it.
+/// After each bounce it may hit the same enemies again.
+/// </summary>
+public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<ReflectiveShurikenProjectile>
+{
+    private const float Radius = 0.3f;
+    private const float WallCollisionGracePeriod = 0.2f;
+    private const float WallClearance = 0.01f;
+
+    private readonly List<CastHit> _hits = [];
+    private SkinSkillEffectConfigSO _config = null!;
+    private NinjaController _sourceNinja = null!;
+    private Vector2 _direction;
+    private int _reflectionsLeft;
+    private bool _isInsideBase;
+
+    public void Launch(Vector2 startPosition, Vector2 direction, int reflectionCount, NinjaController sourceNinja)
+    {
+        _config = SkinSkills.Config;
+        _sourceNinja = sourceNinja;
+        _direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
+        _reflectionsLeft = reflectionCount;
+        _isInsideBase = true;
+        BeginFlight(startPosition, _config.ReflectiveShurikenLifetime);
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        star.LocalRotation -= ShurikenProjectile.SpinPerSecond * deltaTime;
+        _isInsideBase = _isInsideBase && Physics.AnyAt(Position, Radius, BattleLayers.Base) is not null;
+
+        float step = _config.ReflectiveShurikenSpeed * deltaTime;
+        var wall = FindWall(step);
+        step = wall?.Distance ?? step;
+        HitEnemiesAhead(step);
+        Position += _direction * step;
+        if (wall is { Normal: var normal })
+            OnHitWall(normal);
+    }
+
+    /// <summary>A wall that it entered during the grace period does not count afterwards either.</summary>
+    private CastHit? FindWall(float distance)
+    {
+        var walls = _isInsideBase ? BattleLayers.Wall : BattleLayers.Wall | BattleLayers.Base;
+        return Age >= WallCollisionGracePeriod && Physics.CircleCast(Position, Radius, _direction, distance, walls) is { Distance: > 0f } hit
+            ? hit
+            : null;
+    }
+
+    private void HitEnemiesAhead(float distance)
+    {
+        if (!_sourceNinja.Exists())
+            return;
+
+        Physics.CircleCast(Position, Radius, _direction, distance, BattleLayers.Enemy, _hits);
+        foreach (var contact in _hits)
+        {
+            if (contact.Collider.LivingEnemy() is not { } enemy || !HitEnemies.Add(enemy))
+                continue;
+
+            Vfx.Play(EEffectType.VFX_Shuriken_Hit, enemy.Position);
+            var hit = _sourceNinja.CalculateCurrentDamage(_config.ReflectiveShurikenDamageMultiplier, 0f, enemy.Position);
+            enemy.TakeDamage(hit.finalDamage, _sourceNinja.UnitRace, hit.isCritical, _sourceNinja.UnitType, Position);
+        }
+    }
+
+    private void OnHitWall(Vector2 normal)
+    {
+        if (_reflectionsLeft-- <= 0)
+        {
+            Finish();
+            return;
+        }
+
+        Position += normal * WallClearance;
+        _direction = Vector2.Reflect(_direction, normal);
+        HitEnemies.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>The Ninja's throwing star. It flies straight, or seeks one enemy and flies straight on when that one dies.</summary>
+public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProjectile>
+{
+    public const float SpinPerSecond = 1260f;
+
+    private const float MoveSpeed = 10f;
+    private const float LifeTime = 3f;
+    private const float HitDistance = 0.3f;
+    private const float SmallScale = 0.68f;
+    private const float SeekingDamageFactor = 0.25f;
+    private const float SmallSeekingDamageFactor = 0.125f;
+    private const int DamageFactorBalanceId = 6;
+    private const int SmallDamageFactorBalanceId = 7;
+
+    private NinjaController _sourceUnit = null!;
+    private EnemyLife? _target;
+    private Vector2 _direction;
+    private float _splitChance;
+    private bool _shouldPenetrate;
+
+    public EShurikenType ShurikenType { get; private set; }
+
+    private bool IsSmall => ShurikenType == EShurikenType.Small;
+
+    public static Vector2 GetRandomUpperHemisphereDirection() => MathEx.Direction(Rng.Range(0f, 180f));
+
+    public void LaunchShuriken(
+        Vector2 startPosition, BaseEnemyController target, EShurikenType shurikenType, float splitChance, NinjaController sourceUnit)
+    {
+        LaunchShurikenDirectional(startPosition, target.Position - startPosition, shurikenType, splitChance, sourceUnit);
+        _target = new(target);
+        if (!target.IsAlive)
+            Finish();
+    }
+
+    /// <summary>With any split chance above 0 a normal shuriken splits at a hit; the chance is that of four pieces instead of two.</summary>
+    public void LaunchShurikenDirectional(
+        Vector2 startPosition, Vector2 direction, EShurikenType shurikenType, float splitChance, NinjaController sourceUnit,
+        bool shouldPenetrate = false)
+    {
+        ShurikenType = shurikenType;
+        _direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
+        _splitChance = splitChance;
+        _sourceUnit = sourceUnit;
+        _shouldPenetrate = shouldPenetrate;
+        _target = null;
+        star.LocalScale = new Vector2(IsSmall ? SmallScale : 1f);
+        SetTrailWidth(star.LocalScale.X);
+        BeginFlight(startPosition, LifeTime);
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        var target = _target is { IsAlive: true } life ? life.Enemy : null;
+        if (target is not null)
+            _direction = (target.Position - Position).Normalized();
+
+        var previous = Position;
+        Position += _direction * (MoveSpeed * deltaTime);
+        star.LocalRotation -= SpinPerSecond * deltaTime;
+
+        if (target is null)
+            HitEnemiesOnPath(previous);
+        else if (ProjectileCollisionHelper.DidPassThrough(previous, Position, target.Position, HitDistance))
+            OnHitEnemy(target, IsSmall ? SmallSeekingDamageFactor : SeekingDamageFactor, target.Position);
+    }
+
+    private void HitEnemiesOnPath(Vector2 previous)
+    {
+        foreach (var enemy in EnemySearch.AlongPath(previous, Position, HitDistance, Found, includeStealthed: true))
+        {
+            if (!IsActive || !enemy.IsAlive || !HitEnemies.Add(enemy))
+                continue;
+
+            float factor = Managers.Get<BalanceValueManager>().GetValue(IsSmall ? SmallDamageFactorBalanceId : DamageFactorBalanceId);
+            OnHitEnemy(enemy, factor, enemy.Position.ClosestOnSegment(previous, Position));
+        }
+    }
+
+    private void OnHitEnemy(BaseEnemyController enemy, float damageFactor, Vector2 hitPosition)
+    {
+        Vfx.Play(EEffectType.VFX_Shuriken_Hit, hitPosition);
+        if (_sourceUnit.Exists())
+        {
+            var hit = _sourceUnit.CalculateCurrentDamage(_sourceUnit.DamageMultiplier, 0f, enemy.Position);
+            enemy.TakeDamage(hit.finalDamage * damageFactor, _sourceUnit.UnitRace, hit.isCritical, _sourceUnit.UnitType, hitPosition);
+            if (!IsSmall && _splitChance > 0f)
+                CreateSplitShurikens(hitPosition);
+        }
+
+        if (!_shouldPenetrate)
+            Finish();
+    }
+
+    /// <summary>The pieces come from the Ninja's template, so that all shurikens share one pool.</summary>
+    private void CreateSplitShurikens(Vector2 hitPosition)
+    {
+        int count = Rng.Chance(_splitChance) ? 4 : 2;
+        for (int i = 0; i < count; i++)
+        {
+            Spawn(_sourceUnit.ShurikenPrefab)
+                ?.LaunchShurikenDirectional(hitPosition, GetRandomUpperHemisphereDirection(), EShurikenType.Small, 0f, _sourceUnit);
+        }
+    }
+}

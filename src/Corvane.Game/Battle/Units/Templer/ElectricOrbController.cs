@@ -1,0 +1,79 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>An orb of the Templer's skin skill. It holds still, draws back, and then flies straight through everyone in its way.</summary>
+public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController>
+{
+    private const float MaxLifetime = 5f;
+    private const float CollisionRadius = 0.5f;
+    private const float ChargeDelay = 0.15f;
+    private const float RecoilDistance = 0.3f;
+    private const float RecoilDuration = 0.08f;
+
+    private SkinSkillEffectConfigSO _config = null!;
+    private EnemyLife _target;
+    private EUnitRaceType _unitRace;
+    private Vector2 _origin;
+    private Vector2 _direction;
+    private float _traveledDistance;
+    private bool _isLaunched;
+
+    public void Initialize(Vector2 spawnPosition, BaseEnemyController target, EUnitRaceType unitRace)
+    {
+        _config = SkinSkills.Config;
+        _target = new(target);
+        _unitRace = unitRace;
+        _origin = spawnPosition;
+        _traveledDistance = 0f;
+        _isLaunched = false;
+        BeginFlight(spawnPosition, MaxLifetime);
+        Aim(target);
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        if (_isLaunched)
+        {
+            MoveProjectile(_config.ElectricOrbSpeed * deltaTime);
+            return;
+        }
+
+        float recoil = MathEx.Clamp01((Age - ChargeDelay) / RecoilDuration);
+        Position = _origin - _direction * (RecoilDistance * recoil);
+        _isLaunched = recoil >= 1f;
+        if (_isLaunched && !_target.IsAlive && EnemySearch.Nearest(Position, includeStealthed: true) is { } other)
+            Aim(other);
+    }
+
+    private void Aim(BaseEnemyController target)
+    {
+        _direction = (target.Position - Position).Normalized();
+        PointAlong(_direction);
+    }
+
+    private void MoveProjectile(float step)
+    {
+        var previous = Position;
+        Position += _direction * step;
+        _traveledDistance += step;
+        if (_direction == Vector2.Zero || _traveledDistance >= _config.ElectricOrbMaxDistance)
+        {
+            Finish();
+            return;
+        }
+
+        foreach (var enemy in EnemySearch.AlongPath(previous, Position, CollisionRadius, Found, includeStealthed: true))
+        {
+            if (enemy.IsAlive && HitEnemies.Add(enemy))
+                HitEnemy(enemy);
+        }
+    }
+
+    /// <summary>The Templer's damage cards do not count for orbs.</summary>
+    private void HitEnemy(BaseEnemyController enemy)
+    {
+        var position = enemy.Position;
+        var hit = DamageCalculator.CalculateUnitDamage(EUnitType.Templer, targetPosition: position);
+        enemy.TakeDamage(hit.finalDamage * _config.ElectricOrbDamageMultiplier, _unitRace, hit.isCritical, EUnitType.Templer);
+        Vfx.Play(EEffectType.TemplerHitEffect, position);
+    }
+}

@@ -1,0 +1,221 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>
+/// The Templer's ball of lightning. It flies straight, strikes the first enemy in its way and turns to the nearest that it has not struck,
+/// until its bounces are spent. Phantom and mini storms deal a quarter of the damage.
+/// </summary>
+/// <param name="effectPrefabs">Its look for each kind, in the order of <see cref="EProjectileEffectType"/>.</param>
+/// <param name="radiationTrailVisualEffect">Shown while it leaves a trail that hurts.</param>
+public sealed class StormProjectileController(IReadOnlyList<Template> effectPrefabs, Node radiationTrailVisualEffect)
+    : UnitProjectile<StormProjectileController>
+{
+    public const float PARALYSIS_MAX_HEALTH_DAMAGE_PERCENT = 0.03f;
+
+    private const float MaxLifetime = 10f;
+    private const float HitRadius = 0.5f;
+    private const float LeastAimDistance = 0.1f;
+    private const float LesserDamageFactor = 0.25f;
+    private const float LesserHitVolume = 0.5f;
+    private const float RadiationTrailInterval = 0.2f;
+    private const float KnockbackChance = 0.5f;
+    private const float ShortestKnockback = 1.5f;
+    private const float LongestKnockback = 2f;
+    private const float KnockbackTopY = 6.6f;
+
+    private TemplerController? _templerController;
+    private ProjectileEffectController? _currentEffect;
+    private StormOptions _options;
+    private EUnitRaceType _unitRace;
+    private Vector2 _direction;
+    private float _currentMoveSpeed;
+    private float _bounceRange;
+    private int _remainingBounces;
+    private float _nextTrailTime;
+
+    public EProjectileEffectType Kind { get; private set; }
+
+    /// <summary>Starts a regular or a phantom storm.</summary>
+    public void Initialize(
+        EProjectileEffectType kind, Vector2 position, BaseEnemyController target, float speed, TemplerController templer, StormOptions options)
+    {
+        Begin(kind, position, speed, templer.BounceCount, templer.BounceRange, templer, templer.UnitRace, options);
+        Aim(target);
+    }
+
+    /// <summary>Starts a mini storm, which makes for the nearest enemy. Another unit may start one without a Templer.</summary>
+    public void InitializeAsMiniStorm(
+        Vector2 position, float speed, int bounceCount, float bounceRange, TemplerController? templer, EUnitRaceType unitRace,
+        StormOptions options = default)
+    {
+        Begin(EProjectileEffectType.MiniStorm, position, speed, bounceCount, bounceRange, templer, unitRace, options);
+        Aim(EnemySearch.Nearest(position, includeStealthed: true));
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        ReleaseEffect();
+        _templerController = null;
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        var previous = Position;
+        Position += _direction * (_currentMoveSpeed * deltaTime);
+        var struck = FindFirstEnemyOnPath(previous);
+
+        // A long frame must not carry it far past the enemy from which it is to bounce.
+        if (struck is not null)
+            Position = struck.Position.ClosestOnSegment(previous, Position);
+        _currentEffect?.Follow(Position);
+
+        if (_options.HasRadiationTrail && Age >= _nextTrailTime)
+            CreateRadiationTrail();
+        if (struck is { IsAlive: true })
+            HitEnemy(struck);
+    }
+
+    /// <summary>An enemy that is already beyond the limit stays where it is.</summary>
+    private static void ApplyLightningTeleport(BaseEnemyController enemy)
+    {
+        var from = enemy.Position;
+        if (enemy.IsBoss || enemy is IBossController || enemy.IsImmuneToTeleport || from.Y >= KnockbackTopY)
+            return;
+
+        Vfx.Play(EEffectType.FrostTeleportStart, from);
+        enemy.Warp(from.WithY(Math.Min(from.Y + Rng.Range(ShortestKnockback, LongestKnockback), KnockbackTopY)));
+        Vfx.Play(EEffectType.FrostTeleportEnd, enemy.Position);
+    }
+
+    private void Begin(
+        EProjectileEffectType kind, Vector2 position, float speed, int bounceCount, float bounceRange, TemplerController? templer,
+        EUnitRaceType unitRace, StormOptions options)
+    {
+        Kind = kind;
+        _currentMoveSpeed = speed;
+        _remainingBounces = bounceCount;
+        _bounceRange = bounceRange;
+        _templerController = templer;
+        _unitRace = unitRace;
+        _options = options;
+        _nextTrailTime = RadiationTrailInterval;
+        radiationTrailVisualEffect.Active = options.HasRadiationTrail;
+        BeginFlight(position, MaxLifetime);
+        SwitchProjectileEffect();
+    }
+
+    private void Aim(BaseEnemyController? target)
+    {
+        var offset = (target?.Position ?? Position) - Position;
+        _direction = offset.Length() < LeastAimDistance ? Vector2.UnitX : offset.Normalized();
+    }
+
+    private BaseEnemyController? FindFirstEnemyOnPath(Vector2 previous)
+    {
+        foreach (var enemy in EnemySearch.AlongPath(previous, Position, HitRadius, Found, includeStealthed: true))
+        {
+            if (!HitEnemies.Contains(enemy))
+                return enemy;
+        }
+
+        return null;
+    }
+
+    private void HitEnemy(BaseEnemyController enemy)
+    {
+        bool isRegular = Kind == EProjectileEffectType.Normal;
+        var position = enemy.Position;
+        AudioUtils.RequestPlaySFX("TemplerHit", isRegular ? 1f : LesserHitVolume);
+        Vfx.Play(EEffectType.TemplerHitEffect, Position);
+        HitEnemies.Add(enemy);
+        Hurt(enemy, isRegular ? 1f : LesserDamageFactor);
+
+        if (enemy.IsAlive && _options.ParalysisDurationMultiplier > 0f)
+            ApplyParalysisEffect(enemy);
+        if (enemy.IsAlive && _options.SlowDuration > 0f)
+            enemy.ApplyDebuff(EDebuffType.Slow, sourceUnit: _templerController, fixedDuration: _options.SlowDuration);
+        if (_templerController.OrNull() is { } templer)
+            TriggerFollowUps(templer, enemy, position);
+        if (enemy.IsAlive && _options.HasKnockback && Rng.Chance(KnockbackChance))
+            ApplyLightningTeleport(enemy);
+
+        BounceToNearbyEnemies(position);
+    }
+
+    private void TriggerFollowUps(TemplerController templer, BaseEnemyController enemy, Vector2 position)
+    {
+        if (Kind == EProjectileEffectType.Normal)
+            templer.OnProjectileHitEnemy();
+        if (_options.LightningOnHitChance > 0f && Rng.Chance(_options.LightningOnHitChance))
+            UnitController.FindDeployed<MarauderController>()?.CreateFloatingLightningAtExactPosition(position, 1);
+        if (HitEnemies.Count <= _options.MiniLightningTriggerCount)
+            templer.CreateMiniStormAtPosition(position);
+        if (_options.MiniLightningDamageTrackingDuration > 0f)
+            templer.AddDamagedEnemyForMiniLightning(enemy, _options.MiniLightningDamageTrackingDuration);
+        if (_options is { DelayedMiniLightningDelay: > 0f and var delay, DelayedMiniLightningCount: > 0 and var count })
+            templer.TriggerDelayedMiniLightning(new(enemy), count, delay).Detach();
+        if (_options.HasUltraEnergyBurst && HitEnemies.Count == 1)
+            templer.CreateUltraEnergyMiniLightnings(position);
+    }
+
+    private void ApplyParalysisEffect(BaseEnemyController enemy)
+    {
+        enemy.ApplyDebuff(EDebuffType.Paralysis, _options.ParalysisDurationMultiplier, sourceUnit: _templerController);
+        if (_options.HasMaxHealthDamageOnParalysis)
+        {
+            float damage = DamageCalculator.CalculateMaxHealthDamage(enemy.FinalMaxHealth, PARALYSIS_MAX_HEALTH_DAMAGE_PERCENT);
+            enemy.TakeDamage(damage, _unitRace, EUnitType.Templer);
+        }
+
+        if (_options.HasMiniStormOnParalysis && enemy.HasDebuff(EDebuffType.Paralysis))
+            _templerController.OrNull()?.AddParalyzedEnemyForMiniStorm(enemy, enemy.Debuffs.GetRemainingTime(EDebuffType.Paralysis));
+    }
+
+    /// <summary>With nobody in reach it spends the bounce and flies straight on.</summary>
+    private void BounceToNearbyEnemies(Vector2 hitPosition)
+    {
+        var next = EnemySearch.Nearest(hitPosition, includeStealthed: true, _bounceRange, except: HitEnemies);
+        if (_remainingBounces-- < 1 || (next is not null && Vector2.Distance(next.Position, Position) < LeastAimDistance))
+        {
+            Finish();
+            return;
+        }
+
+        if (next is not null)
+            Aim(next);
+        SwitchProjectileEffect();
+    }
+
+    /// <summary>A point of the trail hurts once, when it is laid.</summary>
+    private void CreateRadiationTrail()
+    {
+        _nextTrailTime += RadiationTrailInterval;
+        foreach (var enemy in EnemySearch.AlongPath(Position, Position, HitRadius, Found, includeStealthed: true))
+        {
+            if (enemy.IsAlive)
+                Hurt(enemy, LesserDamageFactor);
+        }
+    }
+
+    private void Hurt(BaseEnemyController enemy, float factor)
+    {
+        float modifier = _templerController is not { } templer ? 1f
+            : templer.DamageMultiplier + (Kind == EProjectileEffectType.MiniStorm ? templer.MiniLightningDamageMultiplier : 0f);
+        var hit = DamageCalculator.CalculateUnitDamage(EUnitType.Templer, modifier, 0f, enemy.Position);
+        enemy.TakeDamage(hit.finalDamage * factor, _unitRace, hit.isCritical, EUnitType.Templer);
+    }
+
+    /// <summary>The old bolt fades where it is, and a fresh one follows the storm.</summary>
+    private void SwitchProjectileEffect()
+    {
+        ReleaseEffect();
+        _currentEffect = ProjectileEffectController.Spawn(effectPrefabs[(int)Kind]);
+        _currentEffect?.Initialize(Position);
+    }
+
+    private void ReleaseEffect()
+    {
+        _currentEffect.OrNull()?.StartFadeOut();
+        _currentEffect = null;
+    }
+}

@@ -1,0 +1,80 @@
+namespace Corvane.Game.Battle.Units;
+
+// The storms that the Templer sends out, and the mini storms that its cards and other units call for.
+public sealed partial class TemplerController
+{
+    private const float MiniStormRange = 2.5f;
+    private const float MiniStormSpeedFactor = 0.5f;
+    private const int MiniStormBounces = 3;
+    private const float DelayedMiniStormInterval = 0.1f;
+    private const int UltraMiniStorms = 10;
+    private const float UltraRingRadius = 1.5f;
+
+    private readonly MiniStormTracker _paralyzedEnemies = new(interval: 1f, requiredDebuff: EDebuffType.Paralysis);
+    private readonly MiniStormTracker _damagedEnemiesForMiniLightning = new(interval: 0.5f);
+    private float _currentProjectileSpeed;
+
+    private float Speed => _currentProjectileSpeed * StormSpeed;
+
+    /// <summary>Does nothing unless an enemy is near.</summary>
+    public void CreateMiniStormAtPosition(Vector2 position)
+    {
+        if (EnemySearch.Nearest(position, includeStealthed: true, MiniStormRange) is null)
+            return;
+
+        var options = new StormOptions
+        {
+            ParalysisDurationMultiplier = _miniLightningParalysisDuration,
+            HasKnockback = _options.HasKnockback,
+            SlowDuration = _options.SlowDuration,
+        };
+        StormProjectileController.Spawn(StormProjectilePrefab)
+            ?.InitializeAsMiniStorm(position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options);
+    }
+
+    public void CreateUltraEnergyMiniLightnings(Vector2 position)
+    {
+        for (int i = 0; i < UltraMiniStorms; i++)
+            CreateMiniStormAtPosition(position + MathEx.Direction(i * 360f / UltraMiniStorms) * UltraRingRadius);
+    }
+
+    /// <summary>A mini storm at once, and one every second while the enemy stays paralysed.</summary>
+    public void AddParalyzedEnemyForMiniStorm(BaseEnemyController enemy, float duration) => _paralyzedEnemies.Add(this, enemy, duration);
+
+    /// <summary>A mini storm at once, and one every half second for the duration.</summary>
+    public void AddDamagedEnemyForMiniLightning(BaseEnemyController enemy, float duration) =>
+        _damagedEnemiesForMiniLightning.Add(this, enemy, duration);
+
+    /// <summary>After the delay, mini storms at the enemy if it still lives. They go on where it fell when one of them kills it.</summary>
+    public async Task TriggerDelayedMiniLightning(EnemyLife target, int count, float delay)
+    {
+        if (!await WaitAlive(delay) || !target.IsAlive)
+            return;
+
+        var position = target.Enemy.Position;
+        for (int i = 0; i < count && (i == 0 || await WaitAlive(DelayedMiniStormInterval)); i++)
+        {
+            position = target.IsAlive ? target.Enemy.Position : position;
+            CreateMiniStormAtPosition(position);
+        }
+    }
+
+    private void LaunchStormProjectile(BaseEnemyController target)
+    {
+        LaunchStorm(target);
+        if (_multiAttackEveryFourthCount > 0 && _attackCount.Advance())
+            TriggerMultiAttackEveryFourth(new(target));
+    }
+
+    private void LaunchStorm(BaseEnemyController target)
+    {
+        AudioUtils.RequestPlaySFX("TemplerAttack");
+        Vfx.Play(EEffectType.TemplerFireEffect, GetCurrentFirePoint().Position);
+        Launch(EProjectileEffectType.Normal, target);
+        if (IsStormPhantomEnabled)
+            Launch(EProjectileEffectType.Phantom, Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target) ?? target);
+
+        void Launch(EProjectileEffectType kind, BaseEnemyController at) => StormProjectileController.Spawn(StormProjectilePrefab)
+            ?.Initialize(kind, GetCurrentFirePoint().Position, at, Speed, this, _options with { HasUltraEnergyBurst = IsUltraEnergyMode });
+    }
+}

@@ -1,0 +1,114 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class ArchonTests : UnitTest
+{
+    private static ArchonController Archon => UnitController.FindDeployed<ArchonController>()!;
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.35f)]
+    [InlineData(4f)]
+    public void A_volley_deals_every_tick_at_any_speed_and_the_cooldown_starts_at_its_end(float speed)
+    {
+        using var game = Field();
+        var target = Dummy(game, new(0, 1));
+        var stranger = Dummy(game, new(-2.6f, 4));
+        GameSpeed.Boost = speed;
+
+        Volley(game);
+
+        // The margin above leaves room for two critical hits.
+        var row = Archon.ArchonData!;
+        float tick = Archon.CalculateCurrentDamage(targetPosition: target.Position).baseDamage;
+        float ticks = MathF.Round(row.duration / row.damageInterval);
+        Assert.InRange(Lost(target) / tick, ticks - 0.05f, ticks + 1.05f);
+        Assert.Equal(0, Lost(stranger));
+        Assert.InRange(Archon.AttackCooldownProgress, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void Only_the_main_laser_bounces_and_a_chip_adds_side_lasers_for_one_volley()
+    {
+        using var game = Field();
+        Dummy(game, new(2.5f, -2.5f));
+        Archon.ModifyReflectionCount(2);
+        WearChips(EUnitType.Archon, Chip(EChipEffectType.ArchonProcAuxiliaryLaser, 100, 2));
+
+        for (int volley = 0; volley < 2; volley++)
+        {
+            game.Until(() => Archon.IsLaserActive, seconds: 5);
+            game.Wait(1.2);
+
+            var main = Archon.ActiveLasers.Where(laser => laser.Type == LaserType.Main).ToList();
+            Assert.Equal([Battlefield.WallX, -Battlefield.WallX, Battlefield.WallX], main.Select(laser => MathF.Round(laser.EndPos.X, 2)));
+            Assert.Equal(2, Archon.ActiveLasers.Count(laser => laser.Type == LaserType.Auxiliary));
+            game.Until(() => !Archon.IsLaserActive, seconds: 1);
+        }
+    }
+
+    [Fact]
+    public void Each_kind_of_laser_carries_its_own_debuff()
+    {
+        using var game = Field();
+        var start = Archon.GetLaserStartPosition();
+        var line = new Vector2(2, 4);
+        var onMain = Dummy(game, start + line);
+        var onSide = Dummy(game, start + line.Rotated(ArchonController.GetAuxiliaryLaserAngle(0)) * 2.2f);
+        var inSweep = Dummy(game, start + line.Rotated(-22) * 1.4f);
+        Archon.AddAuxiliaryLaser(1);
+        Archon.AddSweepingLaser(2);
+        Archon.EnableParalysisDebuff();
+        Archon.EnableSlowDebuff();
+        Archon.EnableVulnerabilityDebuff();
+
+        Volley(game);
+
+        Assert.Equal((true, false), (onMain.HasDebuff(EDebuffType.Paralysis), onMain.HasDebuff(EDebuffType.Slow)));
+        Assert.Equal((false, true), (onSide.HasDebuff(EDebuffType.Paralysis), onSide.HasDebuff(EDebuffType.Slow)));
+        Assert.Equal([EDebuffType.Vulnerable], inSweep.Debuffs.ActiveDebuffs.Keys);
+    }
+
+    [Fact]
+    public void A_rupture_deals_the_base_damage_along_its_line()
+    {
+        using var game = Field();
+        HoldFire(Archon);
+        var centre = Dummy(game, new(0, 2));
+        var beyond = Dummy(game, new(0, 4));
+
+        Archon.ApplyRuptureEffect(centre.Position);
+
+        Assert.Equal(Archon.BaseDamage, Lost(centre), 1.0);
+        Assert.Equal(0, Lost(beyond));
+    }
+
+    [Fact]
+    public void Its_skin_skills_add_lasers_to_the_fourth_volley_and_a_scissor_to_the_fifteenth_hit()
+    {
+        using var game = Field();
+        Archon.SetSkinSkills(multiAttackExtraCount: 2, scissorLaserDuration: 3);
+        var crowd = Enumerable.Range(0, 4).Select(_ => Dummy(game, new(0, 1))).ToList();
+
+        for (int volley = 0; volley < 3; volley++)
+            Volley(game);
+        Assert.Equal(12, Archon.SkinSkillCurrentCount);
+        Assert.Empty(InFlight<ScissorLaserController>());
+
+        game.Until(() => InFlight<ScissorLaserController>().Count == 1, seconds: 5);
+        Assert.Equal((3, 1), (Archon.ActiveLasers.Count, Archon.SkinSkillCurrentCount));
+
+        Volley(game);
+        HoldFire(Archon);
+        float before = Lost(crowd[0]);
+        game.Until(() => InFlight<ScissorLaserController>().Count == 0, seconds: 3);
+        Assert.True(Lost(crowd[0]) > before);
+    }
+
+    private static GameDriver Field() => Alone(EUnitType.Archon);
+
+    private static void Volley(GameDriver game)
+    {
+        game.Until(() => Archon.IsLaserActive, seconds: 5);
+        game.Until(() => !Archon.IsLaserActive, seconds: 5);
+    }
+}

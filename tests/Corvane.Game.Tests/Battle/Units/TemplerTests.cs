@@ -1,0 +1,128 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class TemplerTests : UnitTest
+{
+    private static TemplerController Templer => UnitController.FindDeployed<TemplerController>()!;
+
+    private static List<StormProjectileController> Storms => InFlight<StormProjectileController>();
+
+    [Fact]
+    public void A_storm_strikes_one_more_enemy_than_it_has_bounces_and_none_twice()
+    {
+        using var game = Field();
+        var row = Enumerable.Range(0, Templer.BounceCount + 2).Select(i => Dummy(game, new(0, i * 1.2f))).ToList();
+
+        var storm = FireOnce(game);
+        game.Until(() => !storm.IsActive, seconds: 3);
+
+        Assert.All(row[..^1], enemy =>
+            Assert.InRange(Lost(enemy) / Templer.CalculateCurrentDamage(targetPosition: enemy.Position).baseDamage, 0.98f, 1.6f));
+        Assert.Equal(0, Lost(row[^1]));
+    }
+
+    [Fact]
+    public void However_short_the_cooldown_it_charges_and_recovers_between_two_storms()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 0));
+        Templer.DecreaseCooldown(80);
+        game.Until(() => Storms.Count == 1, seconds: 5);
+        double first = Time.Now;
+
+        game.Until(() => Storms.Count == 2, seconds: 5);
+
+        Assert.InRange(Time.Now - first, 2.1, 2.2);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.5f, 2f)]
+    [InlineData(6f, 6.6f, 6.6f)]
+    [InlineData(7.4f, 7.4f, 7.4f)]
+    public void Knockback_never_pulls_an_enemy_towards_the_bunker(float y, float least, float most)
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        Templer.EnableKnockbackToAllLightning();
+        var enemy = Dummy(game, new(0, y));
+
+        for (int i = 0; i < 20 && enemy.Position.Y == y; i++)
+        {
+            Templer.CreateMiniStormAtPosition(enemy.Position);
+            game.Frames(2);
+        }
+
+        Assert.True(Lost(enemy) > 0);
+        Assert.InRange(enemy.Position.Y, least, most);
+    }
+
+    [Fact]
+    public void Mini_storms_need_an_enemy_near_and_do_not_follow_a_dead_one_into_its_next_life()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var enemy = Dummy(game, new(0, 3));
+        Templer.CreateMiniStormAtPosition(new(0, 0));
+        Assert.Empty(Storms);
+
+        Templer.AddDamagedEnemyForMiniLightning(enemy, duration: 20);
+        game.Wait(1.2);
+        Assert.Equal(3, Storms.Count);
+
+        Templer.TriggerDelayedMiniLightning(new(enemy), count: 2, delay: 3).Detach();
+        enemy.Die();
+        game.Until(() => enemy.IsInPool, seconds: 2);
+        var next = Dummy(game, new(-2.5f, 0));
+        game.Wait(4);
+
+        Assert.Same(enemy, next);
+        Assert.Equal(0, Lost(next));
+    }
+
+    [Fact]
+    public void Its_skin_skills_add_storms_to_the_fourth_launch_and_orbs_to_the_36th_hit()
+    {
+        using var game = Field();
+        var enemy = Dummy(game, new(0, 0));
+        Templer.SetSkinSkills(multiAttackCount: 2, electricOrbCount: 3);
+
+        game.Until(() => Templer.SkinSkillCurrentCount == 4, seconds: 20);
+        game.Wait(0.6);
+        Assert.Equal(6, Templer.SkinSkillCurrentCount);
+
+        HoldFire(Templer);
+        game.Wait(1);
+        float before = Lost(enemy);
+        Templer.BaseRange = 10;
+        for (int hit = 6; hit < 36; hit++)
+            Templer.OnProjectileHitEnemy();
+        HoldFire(Templer);
+        Assert.Equal(3, InFlight<ElectricOrbController>().Count);
+
+        game.Until(() => InFlight<ElectricOrbController>().Count == 0, seconds: 2);
+        Assert.InRange((Lost(enemy) - before) / Templer.BaseDamage, 1.4f, 2.2f);
+    }
+
+    [Fact]
+    public void A_chips_additional_attack_is_charged_too()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 0));
+        Templer.BaseCooldown = 8;
+        WearChips(EUnitType.Templer, Chip(EChipEffectType.AdditionalAttackOnAttack, 100, 1));
+        game.Until(() => Storms.Count == 1, seconds: 10);
+        double first = Time.Now;
+
+        game.Until(() => Storms.Count == 2, seconds: 5);
+
+        Assert.InRange(Time.Now - first, 2.65, 2.8);
+    }
+
+    private static GameDriver Field() => Alone(EUnitType.Templer);
+
+    private static StormProjectileController FireOnce(GameDriver game)
+    {
+        game.Until(() => Storms.Count > 0, seconds: 5);
+        HoldFire(Templer);
+        return Storms[0];
+    }
+}
