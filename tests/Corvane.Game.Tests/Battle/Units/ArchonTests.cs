@@ -32,7 +32,7 @@ public sealed class ArchonTests : UnitTest
         using var game = Field();
         Dummy(game, new(2.5f, -2.5f));
         Archon.ModifyReflectionCount(2);
-        WearChips(EUnitType.Archon, Chip(EChipEffectType.ArchonProcAuxiliaryLaser, 100, 2));
+        WearChips(EUnitType.Archon, new AppliedChipEffect(EChipEffectType.ArchonProcAuxiliaryLaser, 100, 2));
 
         for (int volley = 0; volley < 2; volley++)
         {

@@ -108,7 +108,7 @@ public sealed class TemplerTests : UnitTest
         using var game = Field();
         Dummy(game, new(0, 0));
         Templer.BaseCooldown = 8;
-        WearChips(EUnitType.Templer, Chip(EChipEffectType.AdditionalAttackOnAttack, 100, 1));
+        WearChips(EUnitType.Templer, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 1));
         game.Until(() => Storms.Count == 1, seconds: 10);
         double first = Time.Now;
 

@@ -135,14 +135,7 @@ public sealed class TurretTests : UnitTest
         Assert.Empty(InFlight<BurnAreaController>());
     }
 
-    private static GameDriver Sandbox(params AppliedChipEffect[] chips)
-    {
-        var game = GameDriver.Boot();
-        WearChips(EUnitType.Turret, chips);
-        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.Turret] });
-        GameSpeed.Boost = 1;
-        return game;
-    }
+    private static GameDriver Sandbox(params AppliedChipEffect[] chips) => Alone(EUnitType.Turret, chips);
 
     private static MissileController FireOnce(GameDriver game)
     {

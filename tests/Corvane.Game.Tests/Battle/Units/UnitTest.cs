@@ -5,6 +5,16 @@ public abstract class UnitTest : FieldTest
 {
     protected const float DummyHealth = 100_000;
 
+    /// <summary>A field with one unit and no hero, at normal speed.</summary>
+    protected static GameDriver Alone(EUnitType kind, params AppliedChipEffect[] chips)
+    {
+        var game = GameDriver.Boot();
+        WearChips(kind, chips);
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [kind] });
+        GameSpeed.Boost = 1;
+        return game;
+    }
+
     /// <summary>An enemy that neither walks nor dies.</summary>
     protected static BaseEnemyController Dummy(GameDriver game, Vector2 at) => game.SpawnEnemy(at: at, health: DummyHealth, still: true);
 
