@@ -27,6 +27,10 @@ public sealed class UnitTrial
     public UnitTrial(GameDriver game, params EUnitType[] kinds)
     {
         _game = game;
+
+        // A locked unit counts as level 0, and gets neither cards nor its ultra mode.
+        var unlocks = Managers.Get<ContentUnlockManager>();
+        unlocks.LoadUnlockData([.. unlocks.GetUnlockDataForSave(), .. kinds.Select(kind => (int)unlocks.GetContentTypeFromUnit(kind))]);
         game.StartSandbox(kinds);
         _nextWaveAt = Time.Now;
     }

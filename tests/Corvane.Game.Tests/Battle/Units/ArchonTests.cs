@@ -30,7 +30,7 @@ public sealed class ArchonTests : UnitTest
     public void Only_the_main_laser_bounces_and_a_chip_adds_side_lasers_for_one_volley()
     {
         using var game = Field();
-        Dummy(game, new(2.5f, -2.5f));
+        Dummy(game, new(3, Archon.GetLaserStartPosition().Y + 1.8f));
         Archon.ModifyReflectionCount(2);
         WearChips(EUnitType.Archon, new AppliedChipEffect(EChipEffectType.ArchonProcAuxiliaryLaser, 100, 2));
 
@@ -51,10 +51,10 @@ public sealed class ArchonTests : UnitTest
     {
         using var game = Field();
         var start = Archon.GetLaserStartPosition();
-        var line = new Vector2(2, 4);
+        var line = new Vector2(0, 4.5f);
         var onMain = Dummy(game, start + line);
         var onSide = Dummy(game, start + line.Rotated(ArchonController.GetAuxiliaryLaserAngle(0)) * 2.2f);
-        var inSweep = Dummy(game, start + line.Rotated(-22) * 1.4f);
+        var inSweep = Dummy(game, start + line.Rotated(-20) * 1.4f);
         Archon.AddAuxiliaryLaser(1);
         Archon.AddSweepingLaser(2);
         Archon.EnableParalysisDebuff();
