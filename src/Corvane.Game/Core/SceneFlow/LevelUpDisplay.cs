@@ -57,7 +57,7 @@ internal sealed class LevelUpDisplay
             if (units.Count > 0)
                 popup.ShowContinuousPopups(record, rewards, [.. units], OnSeen);
             else
-                popup.ShowLevelUp(record, rewards, OnSeen, hasFollowUpUnlockPopup: false);
+                popup.ShowLevelUp(record, rewards, OnSeen);
         }
         else if (units.Count > 0)
         {

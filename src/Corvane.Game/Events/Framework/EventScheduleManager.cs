@@ -5,4 +5,6 @@ namespace Corvane.Game.Events.Framework;
 public sealed class EventScheduleManager : BaseService
 {
     public EventScheduleSO? GetActiveEventByType(EEventType eventType) => null;
+
+    public List<EventScheduleSO> GetActiveEventSchedules() => [];
 }

@@ -17,6 +17,9 @@ public sealed class CostUIComponent : Widget
 
     public bool IsActive => Node.ActiveInHierarchy;
 
+    /// <summary>For a host that writes or animates the amount itself.</summary>
+    public Label CostText => _costText;
+
     public static string Format(long value) => value switch
     {
         >= 1_000_000 => $"{value / 1_000_000f:F1}M",

@@ -27,4 +27,6 @@ public sealed class MembershipManager : BaseService
     public bool HasUnlimitedQuickPatrol() => false;
 
     public int GetSpeedTier() => 0;
+
+    public bool HasClaimableDailyReward() => false;
 }

@@ -13,4 +13,6 @@ public sealed class DailyQuestManager : BaseService
     public void UpdateQuestProgress(EDailyQuestCondition condition, int amount) { }
 
     public IReadOnlyList<DailyQuestProgress> GetAllQuestProgress() => [];
+
+    public void ResetToDefaultValues() { }
 }

@@ -11,4 +11,12 @@ public sealed class GuideQuestManager : BaseService
     public GuideQuestDataSO? CurrentQuest => null;
 
     public int CurrentProgress => 0;
+
+    public bool IsGuideQuestActive => false;
+
+    public bool IsAllQuestsCompleted => false;
+
+    public bool ClaimQuestReward() => false;
+
+    public void ResetToDefaultValues() { }
 }

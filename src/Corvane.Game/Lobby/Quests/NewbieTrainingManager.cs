@@ -19,4 +19,6 @@ public sealed class NewbieTrainingManager : BaseManager
     public NewbieTrainingQuestProgress? GetQuestProgress(int questId) => null;
 
     public bool IsMilestoneClaimed(int index, int track) => false;
+
+    public bool IsAllRewardsClaimed => false;
 }

@@ -11,4 +11,6 @@ public sealed class DailyShopManager : BaseService
     public IReadOnlyList<DailyShopDataSO> ActiveShopItems => [];
 
     public bool CanPurchaseItem(int itemID) => false;
+
+    public void ResetToDefaultValues() { }
 }

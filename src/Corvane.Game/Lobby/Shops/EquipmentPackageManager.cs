@@ -15,4 +15,8 @@ public sealed class EquipmentPackageManager : BaseManager
     public bool ShouldShowPopup(bool isAfterFailure) => false;
 
     public void MarkPopupShown() { }
+
+    public event Action OnPackageChanged { add { } remove { } }
+
+    public bool HasPurchasablePackage() => false;
 }

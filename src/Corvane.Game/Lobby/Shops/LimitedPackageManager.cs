@@ -15,4 +15,8 @@ public sealed class LimitedPackageManager : BaseManager
     public bool IsDeferredPopup() => false;
 
     public void SetDeferredPopup(bool value) { }
+
+    public event Action OnPackageStateChanged { add { } remove { } }
+
+    public List<string> GetActiveProductIds() => [];
 }

@@ -7,4 +7,6 @@ public sealed class MinionSpecialPriceShopManager : BaseManager
     public List<string> GetAllProductIds() => [];
 
     public Task<bool> OnPurchaseCompleted(string productID, string transactionID) => Task.FromResult(false);
+
+    public bool IsShopActive() => false;
 }

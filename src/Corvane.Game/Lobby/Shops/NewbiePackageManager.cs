@@ -15,4 +15,6 @@ public sealed class NewbiePackageManager : BaseManager
     public bool IsPurchased(string productId) => false;
 
     public List<int> GetClaimableDays(string productId) => [];
+
+    public bool IsAllPackagesCompleted() => true;
 }

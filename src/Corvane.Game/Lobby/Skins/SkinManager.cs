@@ -37,4 +37,6 @@ public sealed class SkinManager : BaseManager
     public int EquippedWeaponSkinID => 0;
 
     public int EquippedHeroSkinID => 0;
+
+    public event Action<int, ESkinType> OnSkinUnequipped { add { } remove { } }
 }

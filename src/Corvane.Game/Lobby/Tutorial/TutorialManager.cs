@@ -31,4 +31,6 @@ public sealed class TutorialManager : BaseService
     public Task ShowFirstCardSelectionTutorialAsync() => Task.CompletedTask;
 
     public event Action<ETutorialStep> OnTutorialStepChanged { add { } remove { } }
+
+    public bool IsTutorialActive => false;
 }

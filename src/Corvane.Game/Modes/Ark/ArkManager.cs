@@ -80,4 +80,6 @@ public sealed class ArkManager : BaseService
     public bool IsUnitBanned(string unitName) => false;
 
     public int GetStageStartCardSelectionCount() => 0;
+
+    public int GetCurrentArkStageID() => 6001;
 }

@@ -10,8 +10,8 @@ public sealed partial class UIManager : BaseManager, IUIService
 
     private static readonly eUIPosition[] BackToFront =
     [
-        eUIPosition.UI, eUIPosition.HUD, eUIPosition.Popup, eUIPosition.Navigator, eUIPosition.Chat,
-        eUIPosition.SubUI, eUIPosition.TutorialSubUI, eUIPosition.Tutorial, eUIPosition.Loading,
+        eUIPosition.UI, eUIPosition.SubUI, eUIPosition.HUD, eUIPosition.Popup, eUIPosition.Navigator, eUIPosition.Chat,
+        eUIPosition.TutorialSubUI, eUIPosition.Tutorial, eUIPosition.Loading,
     ];
 
     private readonly Dictionary<eUIPosition, Element> _layers = [];

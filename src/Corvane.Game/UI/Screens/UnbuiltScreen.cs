@@ -5,7 +5,9 @@ namespace Corvane.Game.UI.Screens;
 public abstract class UnbuiltScreen : UIBase
 {
     /// <summary>For the buttons that lead to a screen, which stay hidden until it is there.</summary>
-    public static bool IsBuilt<T>() where T : UIBase => !typeof(T).IsSubclassOf(typeof(UnbuiltScreen));
+    public static bool IsBuilt<T>() where T : UIBase => IsBuilt(typeof(T));
+
+    public static bool IsBuilt(Type screen) => !screen.IsSubclassOf(typeof(UnbuiltScreen));
 
     protected override Element Build() => FullScreen();
 }

@@ -12,7 +12,6 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
     private const float AuxiliaryTrailWidth = 0.2f;
     private const float AuxiliaryScale = 0.7f;
 
-    private static readonly LayerMask LobbyEnemyLayer = LayerMask.Of("Ark");
 
     private readonly List<Collider> _lobbyColliders = [];
     private CircleCollider _projectileCollider = null!;
@@ -139,7 +138,7 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
 
     private void TryHitLobbyEnemies()
     {
-        Physics.OverlapCircle(Position, 2f * Radius, LobbyEnemyLayer, _lobbyColliders);
+        Physics.OverlapCircle(Position, 2f * Radius, LobbyEmeny.Layer, _lobbyColliders);
         foreach (var collider in _lobbyColliders)
         {
             if (collider.Node.TryGet(out LobbyEmeny? enemy))

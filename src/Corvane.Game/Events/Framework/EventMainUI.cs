@@ -1,0 +1,5 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>The running events.</summary>
+[Unbuilt("Events")]
+public sealed class EventMainUI : UnbuiltScreen;

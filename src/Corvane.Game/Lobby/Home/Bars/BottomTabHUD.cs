@@ -1,0 +1,208 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The lobby's tab bar. A tap opens the tab's page and closes the others; a locked tab says what opens it.</summary>
+public sealed class BottomTabHUD : UIBase
+{
+    public const float Height = 236;
+
+    private static readonly IReadOnlyList<TabInfo> TabTable =
+    [
+        new(EBottomTabType.Shop, typeof(ShopMainUI), Icons.Shop, "lobby_tab_shop", "Lobby.Shop"),
+        new(EBottomTabType.HeroUpgrade, typeof(EquipmentPopup), "ui/lobby/hero", "lobby_tab_hero", "Lobby.Character"),
+        new(EBottomTabType.Lobby, typeof(LobbyMainUI), "ui/lobby/battle", "lobby_tab_battle", null),
+        new(EBottomTabType.UnitUpgrade, typeof(UnitUpgradeUI), "ui/lobby/units", "lobby_tab_units", "Lobby.Upgrade.Unit"),
+        new(EBottomTabType.Headquarter, typeof(DungeonSelectUI), "ui/lobby/dungeon", "lobby_dungeons", RedDotPaths.Dungeon),
+    ];
+
+    private BottomTabButton[] _bottomTabs = null!;
+    private Element _bar = null!;
+    private EBottomTabType _currentSelectedTab = EBottomTabType.Lobby;
+    private UIBase? _currentOpenPopup;
+    private bool _isLevelUpPopupOpen;
+
+    public event Action<EBottomTabType>? OnTabChanged;
+
+    public override eUIPosition uiPosition => eUIPosition.HUD;
+
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
+    /// <summary>The tab that a screen belongs to.</summary>
+    public static EBottomTabType GetPopupTabType(Type screen)
+    {
+        Type[] dungeons = [typeof(LobbyDungeonLuckyUI), typeof(HordeDungeonUI), typeof(PunchKingLobbyUI)];
+        return dungeons.Contains(screen)
+            ? EBottomTabType.Headquarter
+            : TabTable.FirstOrDefault(tab => screen.IsAssignableTo(tab.Screen))?.Type ?? EBottomTabType.Lobby;
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _isLevelUpPopupOpen = false;
+        SetBarVisible(true);
+        UpdateTabLockStates();
+        ShowSelection(withAnimation: false);
+    }
+
+    public EBottomTabType GetCurrentTab() => _currentSelectedTab;
+
+    public bool IsTabUnlocked(EBottomTabType tabType) =>
+        IsContentUnlocked(tabType) && UnbuiltScreen.IsBuilt(TabTable[(int)tabType].Screen);
+
+    /// <summary>Moves the highlight to an unlocked tab whose page someone else has opened.</summary>
+    public void SetBottomTab(EBottomTabType tabType)
+    {
+        if (IsTabUnlocked(tabType))
+            SetSelectedTab(tabType, isTap: false);
+    }
+
+    public void SetBottomTabToIndex(int tabIndex)
+    {
+        if (TabTable.ElementAtOrDefault(tabIndex) is { } tab)
+            SetBottomTab(tab.Type);
+    }
+
+    public void ResetToLobbyTab()
+    {
+        CloseAllPopups(typeof(LobbyMainUI));
+        _currentSelectedTab = EBottomTabType.Lobby;
+        ShowSelection(withAnimation: false);
+    }
+
+    public void OpenUnitUpgradeTab() => OpenTab(EBottomTabType.UnitUpgrade);
+
+    public void OnPopupOpened(UIBase popup, EBottomTabType tabType)
+    {
+        _currentOpenPopup = popup;
+        SetSelectedTab(tabType, isTap: false);
+    }
+
+    public void OnPopupClosed(UIBase popup)
+    {
+        if (popup != _currentOpenPopup)
+            return;
+
+        _currentOpenPopup = null;
+        if (ShouldReturnToLobby(popup))
+            SetSelectedTab(EBottomTabType.Lobby, isTap: false);
+    }
+
+    public bool ShouldReturnToLobby(UIBase closedPopup) =>
+        _currentSelectedTab != EBottomTabType.Lobby && GetPopupTabType(closedPopup.GetType()) == _currentSelectedTab;
+
+    public Element GetLobbyTabButtonTransform() => ButtonOf(EBottomTabType.Lobby);
+
+    public Element GetHeroUpgradeTabButtonTransform() => ButtonOf(EBottomTabType.HeroUpgrade);
+
+    public Element GetUnitUpgradeTabButtonTransform() => ButtonOf(EBottomTabType.UnitUpgrade);
+
+    public Element GetHeadquarterTabButtonTransform() => ButtonOf(EBottomTabType.Headquarter);
+
+    public void OnLevelUpPopupOpened() => _isLevelUpPopupOpen = true;
+
+    public void OnLevelUpPopupClosed() => _isLevelUpPopupOpen = false;
+
+    public void SetBarVisible(bool isVisible) => _bar.Active = isVisible;
+
+    protected override Element Build()
+    {
+        _bar = Row(Nest(out _bottomTabs, TabTable.Count)).Gap(0).Behind(Shape(Theme.PageBand).Stretch(new Insets(-20, 0, -20, -20)));
+        foreach (var (button, tab) in _bottomTabs.Zip(TabTable))
+        {
+            button.Setup(tab.Type, tab.Icon, tab.Key, () => OnTabClicked(tab.Type));
+            if (tab.Badge is not null && UnbuiltScreen.IsBuilt(tab.Screen))
+                button.SetBadge(tab.Badge);
+        }
+
+        return FullScreen(Spacer(), _bar);
+    }
+
+    protected override void OnCreated()
+    {
+        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateTabLockStates());
+        this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateTabLockStates());
+    }
+
+    // However a tab's page goes away, the lobby is what remains in view.
+    protected override void OnLateFrame()
+    {
+        if (_currentSelectedTab != EBottomTabType.Lobby && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !UIManager.HasPopupOpen())
+            SetSelectedTab(EBottomTabType.Lobby, isTap: false);
+    }
+
+    private static bool IsContentUnlocked(EBottomTabType tabType) =>
+        tabType != EBottomTabType.ComingSoon && Managers.Get<ContentUnlockManager>().IsTabUnlocked(tabType);
+
+    private static void ShowLockedTabToast(EBottomTabType tabType)
+    {
+        if (tabType == EBottomTabType.ComingSoon || IsContentUnlocked(tabType))
+            LobbyPopupModule.ShowNotAvailableToast();
+        else if (tabType == EBottomTabType.Headquarter)
+            ToastManager.ShowToast(LobbyPopupModule.LockText(EContentType.Feature_Dungeon));
+        else
+            ToastManager.ShowToast(tabType == EBottomTabType.UnitUpgrade ? "bottomtab_lock_unit" : "toast_level5");
+    }
+
+    private Element ButtonOf(EBottomTabType tabType) => _bottomTabs[(int)tabType].Element;
+
+    private void OnTabClicked(EBottomTabType tabType)
+    {
+        AudioUtils.RequestPlaySFXUnscaled("BottomTab");
+        if (_isLevelUpPopupOpen || Managers.Get<SceneManager>().IsLoading)
+            return;
+
+        if (!IsTabUnlocked(tabType))
+            ShowLockedTabToast(tabType);
+        else if (tabType != _currentSelectedTab)
+            SetSelectedTab(tabType, isTap: true);
+        else if (tabType == EBottomTabType.Lobby)
+            UIManager.HideAllSubUI().Detach(); // A page without a tab of its own, such as the headquarters.
+    }
+
+    private void SetSelectedTab(EBottomTabType tabType, bool isTap)
+    {
+        if (tabType == _currentSelectedTab)
+            return;
+
+        _currentSelectedTab = tabType;
+        ShowSelection(withAnimation: isTap);
+        if (isTap)
+            RLog.Guard("Failed to set selected tab: ", () => OpenTab(tabType));
+        OnTabChanged?.Invoke(tabType);
+    }
+
+    private void OpenTab(EBottomTabType tabType)
+    {
+        var screen = TabTable[(int)tabType].Screen;
+        CloseAllPopups(screen);
+        UIManager.Show(screen);
+        if (tabType != EBottomTabType.Lobby)
+            return;
+
+        LobbyTabOpenedMessage.Publish();
+        if (Managers.Get<StoreReviewManager>() is { ReadyToOpen: true } review)
+            review.OpenReviewPopup().Detach();
+    }
+
+    private void CloseAllPopups(Type exceptUIType)
+    {
+        _currentOpenPopup = null;
+        UIManager.HideAllPopups(exceptUIType).Detach();
+        UIManager.HideAllSubUI(exceptUIType).Detach();
+    }
+
+    private void ShowSelection(bool withAnimation)
+    {
+        foreach (var tab in _bottomTabs)
+            tab.SetSelected(tab.TabType == _currentSelectedTab, withAnimation);
+    }
+
+    private void UpdateTabLockStates()
+    {
+        foreach (var tab in _bottomTabs)
+            tab.SetLocked(!IsTabUnlocked(tab.TabType));
+    }
+
+    /// <summary>A row of the table, which is in the order of the tabs' values.</summary>
+    private sealed record TabInfo(EBottomTabType Type, Type Screen, string Icon, string Key, string? Badge);
+}

@@ -1,0 +1,129 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The header of the lobby: who the player is, their level, and their stamina, gems and gold. It keeps itself current.</summary>
+public sealed class PlayerInfoHUD : Widget
+{
+    private static readonly BoxStyle BandStyle = new(Theme.Night.WithAlpha(0.6f));
+
+    private ProfilePicture _profilePicture = null!;
+    private Element _levelTag = null!;
+    private Label _playerLevelText = null!;
+    private Label _nicknameText = null!;
+    private Slider _expProgressSlider = null!;
+    private CostUIComponent _stamina = null!;
+    private CostUIComponent _gemSlot = null!;
+    private CostUIComponent _gold = null!;
+    private Label _staminaTimerText = null!;
+    private ECurrencyType _currentGemSlotCurrency = ECurrencyType.Gem;
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    /// <summary>Minutes and seconds; the minutes go past 59.</summary>
+    public static string FormatTime(int seconds) => $"{seconds / 60:D2}:{seconds % 60:D2}";
+
+    public void Refresh()
+    {
+        _playerLevelText.Text = $"{Player.CurrentLevel}";
+        _expProgressSlider.Value = Player.RequiredExpForNextLevel > 0 ? Player.CurrentExp / (float)Player.RequiredExpForNextLevel : 0;
+        _gold.SetAmount(Player.Gold);
+        _gemSlot.SetAmount(Wallet.GetCurrency(_currentGemSlotCurrency));
+        _stamina.CostText.Text = $"{CostUIComponent.Format(Player.Stamina)}/{Player.MaxStamina}";
+    }
+
+    /// <summary>The middle slot shows gems or the hero's kits, and nothing else.</summary>
+    public void SetGemSlotCurrency(ECurrencyType currencyType)
+    {
+        if (currencyType is not (ECurrencyType.Gem or ECurrencyType.MarineKit))
+            return;
+
+        _currentGemSlotCurrency = currencyType;
+        _gemSlot.SetCurrencyType(Wallet.GetCurrencyData(currencyType));
+        Refresh();
+    }
+
+    protected override Element Build() =>
+        Row(
+                Stack(
+                        Nest(out _profilePicture).Size(200),
+                        Tag(out _playerLevelText).MinWidth(110).Pin(Anchor.Bottom, 0, -24).As(out _levelTag))
+                    .Background(new BoxStyle(Color.Clear)).Named("ProfileButton").OnClick(Open<ProfilePopupUI>).RedDot("Lobby.Profile"),
+                Column(
+                        Row(
+                            Body(out _nicknameText).Plain().Left().Flex(),
+                            Bar(out _expProgressSlider, Tone.Confirm).Size(480, 48),
+                            IconButton(Icons.Gear, Open<SettingsUI>).Size(120).Named("SettingsButton").RedDot("Setting")),
+                        Row(
+                                Nest(out _stamina).Named("StaminaPurchaseButton")
+                                    .Over(Caption(out _staminaTimerText).FontSize(36).Tinted(Theme.Good).Pin(Anchor.Bottom, 20, -34)),
+                                Nest(out _gemSlot).Named("GemPlusButton"),
+                                Nest(out _gold).Named("Gold"))
+                            .Gap(Theme.GapSmall).Justify(Align.Stretch))
+                    .Gap(Theme.GapSmall).Flex())
+            .Background(BandStyle).Pad(Theme.Gap, 20, Theme.Gap, 40);
+
+    protected override void OnCreated()
+    {
+        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => HandlePlayerLevelChanged());
+        this.SubscribeWhileEnabled<PlayerExpChangedData>(_ => Refresh());
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(HandleCurrencyChanged);
+        this.SubscribeWhileEnabled<ProfileChangedEventData>(_ => UpdateProfile());
+        this.SubscribeWhileEnabled<MembershipStatusChangedMessage>(_ => UpdateProfile());
+        _gold.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Gold));
+        _stamina.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Stamina));
+    }
+
+    protected override void OnEnabled()
+    {
+        var stamina = Managers.Get<StaminaManager>();
+        stamina.OnStaminaRecoveryCountdownChanged += UpdateStaminaTimer;
+        UpdateStaminaTimer(stamina.GetTimeToNextStaminaRecovery());
+        SetGemSlotCurrency(_currentGemSlotCurrency);
+        UpdateProfile();
+    }
+
+    protected override void OnDisabled() => Managers.GetManager<StaminaManager>()?.OnStaminaRecoveryCountdownChanged -= UpdateStaminaTimer;
+
+    private static void Open<T>() where T : UIBase
+    {
+        if (LobbyPopupModule.ValidateEntrance(typeof(T)))
+            Screens.Show<T>();
+    }
+
+    private static void Pop(Node node, float scale, float upSeconds, float downSeconds, Ease downEase)
+    {
+        node.KillTweens();
+        Tweens.Sequence().Append(node.TweenScale(scale, upSeconds)).Append(node.TweenScale(1, downSeconds).Eased(downEase)).OwnedBy(node);
+    }
+
+    private void HandlePlayerLevelChanged()
+    {
+        Pop(_levelTag, 1.2f, 0.2f, 0.3f, Ease.OutBounce);
+        Refresh();
+    }
+
+    private void HandleCurrencyChanged(CurrencyChangedEventData change)
+    {
+        var slot = change.CurrencyType == ECurrencyType.Gold ? _gold : change.CurrencyType == _currentGemSlotCurrency ? _gemSlot : null;
+        if (slot is not null && change.ChangeAmount != 0)
+            Pop(slot.CostText.Node, 1.1f, 0.1f, 0.2f, Ease.OutQuad);
+        if (slot is not null || change.CurrencyType == ECurrencyType.Stamina)
+            Refresh();
+    }
+
+    private void UpdateStaminaTimer(int remainingTime)
+    {
+        _staminaTimerText.SetVisible(remainingTime > 0);
+        _staminaTimerText.Text = remainingTime > 0 ? FormatTime(remainingTime) : "";
+    }
+
+    private void UpdateProfile()
+    {
+        _profilePicture.Show(Player.EquippedIconIndex, Player.EquippedFrameIndex);
+        TextUtility.ApplyMembershipColor(_nicknameText, Managers.Get<MembershipManager>().GetAppliedPassType());
+        _nicknameText.Text = Player.UserNickname == "" ? Loc.Text("lobby_default_nickname") : Player.UserNickname;
+    }
+}

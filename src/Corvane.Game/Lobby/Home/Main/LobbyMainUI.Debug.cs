@@ -1,0 +1,38 @@
+namespace Corvane.Game.Lobby.Home;
+
+// Short cuts for developers. They exist only with the debug setting on.
+public sealed partial class LobbyMainUI
+{
+    private const int DebugAmount = 100;
+    private const int DebugGold = 5000;
+
+    private static void CheckDebugKey()
+    {
+        if (AppSettings.Current.Debug && Input.KeyPressed(Key.A))
+            UIManager.Show<EventShowcasePopup>(EAcquisitionRouteType.LuckyMinion);
+    }
+
+    private static Element DebugButtons() => !AppSettings.Current.Debug
+        ? Row().Hidden()
+        : Row(
+            IconButton(Icons.Gift, OnTestAddKitButtonClicked),
+            IconButton(Icons.Calendar, () => UIManager.Show<DailyBattlePassUI>()),
+            IconButton(Icons.Ticket, () => UIManager.Show<LevelBattlePassUI>()),
+            IconButton(Icons.Trash, OnDeleteDataClicked, Tone.Danger));
+
+    private static void OnTestAddKitButtonClicked()
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.ModifyCurrency((ECurrencyType)Rng.Range((int)ECurrencyType.ArchonKit, (int)ECurrencyType.MarineKit + 1), DebugAmount);
+        wallet.ModifyCurrency(ECurrencyType.Gold, DebugGold);
+        wallet.ModifyCurrency(ECurrencyType.Stamina, DebugAmount);
+        wallet.ModifyCurrency(ECurrencyType.Gem, DebugAmount);
+        wallet.ModifyCurrency(ECurrencyType.EXP, DebugAmount);
+    }
+
+    private static void OnDeleteDataClicked()
+    {
+        LobbyService.RequestDeletePlayerDataAsync().Detach();
+        Prefs.DeleteAll();
+    }
+}

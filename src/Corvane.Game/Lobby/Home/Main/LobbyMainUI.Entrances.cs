@@ -1,0 +1,150 @@
+using System.Runtime.CompilerServices;
+
+namespace Corvane.Game.Lobby.Home;
+
+// The buttons around the stage panel: when each is shown or locked, and where it leads.
+public sealed partial class LobbyMainUI
+{
+    private const float OfferRefreshInterval = 1f;
+    private const float WarningSeconds = 1.5f;
+
+    private static readonly EEventType[] EventsWithAScreen =
+    [
+        EEventType.WastelandRevival, EEventType.CurtainCall, EEventType.LuckyRoll, EEventType.LuckyRoll2, EEventType.LuckyMinion,
+        EEventType.LuckyCapsule, EEventType.Garanbee,
+    ];
+
+    private readonly List<Action> _entranceUpdates = [];
+
+    private static GemPackageManager GemPackages => Managers.Get<GemPackageManager>();
+
+    private static EquipmentPackageManager EquipmentPackages => Managers.Get<EquipmentPackageManager>();
+
+    private static LimitedPackageManager LimitedPackages => Managers.Get<LimitedPackageManager>();
+
+    public void UpdateArkLobbyButtonVisibility() => UpdateEntrances();
+
+    private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+
+    private static bool IsFirstPurchaseOnOffer() =>
+        LobbyUIManager.IsReadyForOffers && !Managers.Get<FreeRewardManager>().IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit);
+
+    private static bool IsNewbiePackageOnOffer() =>
+        LobbyUIManager.IsReadyForOffers && !Managers.Get<NewbiePackageManager>().IsAllPackagesCompleted();
+
+    private static bool IsNewbieTrainingOn() =>
+        IsUnlocked(EContentType.Feature_NewbieTraining) && !Managers.Get<NewbieTrainingManager>().IsAllRewardsClaimed;
+
+    private static bool IsSpecialPriceShopOpen() =>
+        IsUnlocked(EContentType.Feature_SpecialPriceShop) && Managers.Get<SpecialPriceShopManager>().IsShopActive();
+
+    private static bool IsMinionSpecialPriceShopOpen() =>
+        IsUnlocked(EContentType.Feature_Minion) && Managers.Get<MinionSpecialPriceShopManager>().IsShopActive();
+
+    private static bool IsGemPackageOnOffer() => GemPackages.IsIconActive();
+
+    private static bool IsLimitedPackageOnOffer() => LimitedPackages.GetActiveProductIds().Count > 0;
+
+    private static bool IsEquipmentPackageOnOffer()
+    {
+        EquipmentPackages.ActivateIfEligible();
+        return EquipmentPackages.IsIconActive();
+    }
+
+    private static bool IsArkInPort() =>
+        IsUnlocked(EContentType.Dungeon_Ark) && (Player.HasUnReceivedArkReward ||
+            Managers.Get<ServerTimeManager>().NowUnscaled.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday);
+
+    private static void OpenOr<T>(bool isOpen, string toastKey, ToastType toastType) where T : UIBase
+    {
+        if (isOpen)
+            UIManager.Show<T>();
+        else
+            ToastManager.ShowToast(toastKey, toastType == ToastType.Warning ? WarningSeconds : ToastManager.DefaultDuration, toastType);
+    }
+
+    private static void OnPatrolClicked()
+    {
+        if (LobbyPopupModule.ValidatePatrolFeatureUnlock() && LobbyPopupModule.ValidateEntrance(typeof(PatrolUI)))
+            UIManager.Show<PatrolUI>();
+    }
+
+    private static void OnRankingBoardClicked() => OpenOr<RankingInfoPopup>(
+        !Managers.Get<FirebaseRemoteConfigManager>().IsRankingAggregating, "ranking_aggregating", ToastType.Default);
+
+    private static void OnEventButtonClicked() => OpenOr<EventMainUI>(
+        Managers.Get<EventScheduleManager>().GetActiveEventSchedules().Exists(schedule => EventsWithAScreen.Contains(schedule.eventType)),
+        "toast_event_closed", ToastType.Default);
+
+    private static void OnEquipmentPackageClicked()
+    {
+        bool isOnOffer = EquipmentPackages.HasPurchasablePackage();
+        if (isOnOffer)
+            EquipmentPackages.MarkPopupShown();
+        OpenOr<EquipmentPackagePopup>(isOnOffer, "iap_error_product_not_found", ToastType.Warning);
+    }
+
+    private static void OnArkClicked()
+    {
+        if (!LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Ark))
+            return;
+
+        Scenes.Find<LobbyScene>()?.SpawnArkShip();
+        UIManager.Show<ArkLobbyUI>();
+    }
+
+    private static Element MenuEntry(out Button button, string icon, string key, string name) =>
+        MenuButton(out button, icon, key, name).AlignSelf(Align.Center);
+
+    /// <summary>A button that is there only while it has something to lead to.</summary>
+    private Element Entrance<T>(string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null) where T : UIBase
+    {
+        var element = MenuEntry(out _, icon, key, name).OnClick(onClick ?? (() => UIManager.Show<T>()));
+        _entranceUpdates.Add(() => element.Active = UnbuiltScreen.IsBuilt<T>() && (isShown?.Invoke() ?? true));
+        return element;
+    }
+
+    /// <summary>An entrance to an offer, which may run out between two refreshes.</summary>
+    private Element Offer<T>(string name, string icon, string key, Func<bool> isOnOffer, string expiredKey) where T : UIBase =>
+        Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning));
+
+    /// <summary>A button that is always there, and wears a lock until its content opens.</summary>
+    private Element Feature<T>(
+        out Button button, string icon, string key, EContentType? content, Action? onClick = null,
+        [CallerArgumentExpression(nameof(button))] string name = "") where T : UIBase
+    {
+        var element = MenuEntry(out button, icon, key, name).OnClick(onClick ?? Enter).Lockable(out var setLocked);
+        _entranceUpdates.Add(() => setLocked(!LobbyPopupModule.IsEntranceOpen(typeof(T), content)));
+        return element;
+
+        void Enter()
+        {
+            if (LobbyPopupModule.ValidateEntrance(typeof(T), content))
+                UIManager.Show<T>();
+        }
+    }
+
+    private void UpdateEntrances() => _entranceUpdates.ForEach(update => update());
+
+    private void FollowOffers()
+    {
+        GemPackages.OnPackageChanged += UpdateEntrances;
+        EquipmentPackages.OnPackageChanged += UpdateEntrances;
+        LimitedPackages.OnPackageStateChanged += UpdateEntrances;
+        RefreshOffersAsync(ActiveToken).Detach();
+    }
+
+    // At the game's end the managers go before the screens.
+    private void StopFollowingOffers()
+    {
+        Managers.GetManager<GemPackageManager>()?.OnPackageChanged -= UpdateEntrances;
+        Managers.GetManager<EquipmentPackageManager>()?.OnPackageChanged -= UpdateEntrances;
+        Managers.GetManager<LimitedPackageManager>()?.OnPackageStateChanged -= UpdateEntrances;
+    }
+
+    private async Task RefreshOffersAsync(CancellationToken token)
+    {
+        while (await Wait.RealSeconds(OfferRefreshInterval, token).Completes())
+            UpdateEntrances();
+    }
+}

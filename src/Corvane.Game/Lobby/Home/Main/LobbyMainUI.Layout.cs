@@ -1,0 +1,123 @@
+namespace Corvane.Game.Lobby.Home;
+
+public sealed partial class LobbyMainUI
+{
+    private const float RailWidth = 256;
+
+    private PlayerInfoHUD _playerInfoHUD = null!;
+    private StageTypeTapComponent _stageTypeTapComponent = null!;
+    private StageTreasureBoxSystemComponent _stageTreasureBoxSystem = null!;
+    private TreasureBoxPreviewPopup _treasureBoxPreviewPopup = null!;
+    private Label _stageNameText = null!;
+    private Label _bestDefenseRecordText = null!;
+    private Label _staminaCostText = null!;
+    private Label _guideQuestTitleText = null!;
+    private Label _guideQuestProgressText = null!;
+    private Element _stageLockIcon = null!;
+    private Element _recordPill = null!;
+    private Element _guideQuestPanel = null!;
+    private Element _gameStartGuideObject = null!;
+    private Button _previousStageButton = null!;
+    private Button _nextStageButton = null!;
+    private Button _gameStartButton = null!;
+    private Button _treasureBoxListButton = null!;
+    private Button _patrolButton = null!;
+    private Button _minionButton = null!;
+    private Button _dungeonButton = null!;
+
+    protected override Element Build() =>
+        FullScreen(
+                Nest(out _playerInfoHUD),
+                Nest(out _stageTypeTapComponent).AlignSelf(Align.Center),
+                StagePanel(),
+                Row(Rail(Offers()), Spacer(), Rail(Features())).AlignItems(Align.Stretch).Flex(),
+                DebugButtons(),
+                GuideQuestStrip(),
+                BoxesRow(),
+                StartRow(),
+                Nest(out _treasureBoxPreviewPopup))
+            .Pad(0, 0, 0, BottomTabHUD.Height + Theme.GapLarge + Theme.Gap);
+
+    private static Element Rail(Element[] buttons) =>
+        Scroll(Column(buttons).Gap(Theme.GapLarge).Pad(0, 0, 0, Theme.Gap)).Width(RailWidth);
+
+    private Element StagePanel() =>
+        Column(
+                Row(
+                    IconButton(out _previousStageButton, Icons.Left).OnClick(() => Navigate(Stages.MoveToPreviousStage)),
+                    Row(Icon(Icons.Lock).As(out _stageLockIcon), Title(out _stageNameText).FontSize(96)).Gap(Theme.GapSmall).Flex(),
+                    Stack(IconButton(out _nextStageButton, Icons.Right).OnClick(() => Navigate(Stages.MoveToNextStage)))
+                        .Size(Theme.TapSize)),
+                Row(
+                    Pill(Body(out _bestDefenseRecordText).FontSize(44).Tinted(Theme.Accent)).As(out _recordPill),
+                    Row(Pill(Icon(Icons.Search, 56), Caption("lobby_stage_info")).PassThrough()).Height(120).Named("StageInfoButton")
+                        .Background(new BoxStyle(Color.Clear)).OnClick(() => LobbyService.ShowStageInfoPopup(Stages.SelectedStageID))))
+            .Gap(0).Pad(Theme.Margin, 0);
+
+    private Element[] Offers() =>
+    [
+        Feature<HeadquarterUI>(out _, "ui/lobby/headquarter", "lobby_headquarter", null, name: "HeadquarterButton")
+            .RedDot("Lobby.Headquarter"),
+        Entrance<NewbieTrainingUI>("NewbieTrainingButton", Icons.Calendar, "lobby_training", IsNewbieTrainingOn)
+            .RedDot("Lobby.NewbieTraining"),
+        Entrance<FirstPurchaseBenefitPopup>("FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer)
+            .RedDot("Lobby.FirstBenefit"),
+        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer).RedDot("Lobby.NewbiePackage"),
+        Offer<SpecialPriceShopPopup>("SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
+            .RedDot("Lobby.SpecialPriceShop"),
+        Offer<MinionSpecialPriceShopPopup>(
+            "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
+        Offer<GemPackagePopup>("GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found"),
+        Entrance<EquipmentPackagePopup>(
+            "EquipmentPackageButton", Icons.Shield, "lobby_gear_pack", IsEquipmentPackageOnOffer, OnEquipmentPackageClicked),
+        Offer<LimitedPackagePopup>(
+            "LimitedPackageButton", Icons.Clock, "lobby_limited", IsLimitedPackageOnOffer, "iap_error_product_not_found"),
+    ];
+
+    private Element[] Features() =>
+    [
+        Feature<MinionMainUI>(out _minionButton, "ui/lobby/minion", "lobby_minions", EContentType.Feature_Minion)
+            .RedDot(RedDotPaths.Minion),
+        Entrance<DailyQuestUI>("DailyQuestButton", Icons.Quest, "lobby_quests").RedDot("Lobby.Quest.Daily"),
+        Entrance<AllBattlePassUI>("BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass))
+            .RedDot("Lobby.BattlePass"),
+        Entrance<EventMainUI>("EventButton", "ui/lobby/event", "lobby_events", onClick: OnEventButtonClicked).RedDot("Lobby.Event"),
+        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked).RedDot("Lobby.Ark"),
+        Entrance<RankingInfoPopup>(
+                "RankingBoardButton", Icons.Trophy, "lobby_ranking", () => IsUnlocked(EContentType.Feature_RankingBoard),
+                OnRankingBoardClicked)
+            .RedDot("Lobby.Ranking"),
+        Entrance<MembershipUI>("MembershipButton", Icons.Crown, "lobby_membership").RedDot("Lobby.Membership"),
+    ];
+
+    private Element GuideQuestStrip() =>
+        Paper(Row(Icon(Icons.Quest, Theme.IconSmall), Body(out _guideQuestTitleText).Left().Flex(), Body(out _guideQuestProgressText)))
+            .Width(1000).AlignSelf(Align.Center).Named("GuideQuestClaimButton").As(out _guideQuestPanel)
+            .OnClick(() => Managers.Get<GuideQuestManager>().ClaimQuestReward()).RedDot("Lobby.Quest.Guide");
+
+    private Element BoxesRow() =>
+        Row(
+                Panel(Nest(out _stageTreasureBoxSystem)).Pad(Theme.Margin, 20).Flex(),
+                Feature<TreasureBoxListUI>(
+                        out _treasureBoxListButton, Icons.Chest, "lobby_rewards", null,
+                        () => LobbyService.ShowTreasureBoxListUIAsync(Stages.CurrentStageType).Detach())
+                    .RedDot("Lobby.TreasureBox"))
+            .Pad(Theme.Margin, 0, Theme.Margin, Theme.Gap);
+
+    private Element StartRow() =>
+        Row(
+                Feature<PatrolUI>(out _patrolButton, "ui/lobby/patrol", "lobby_patrol", EContentType.Feature_Patrol, OnPatrolClicked)
+                    .RedDot("Lobby.Patrol"),
+                Button(
+                        out _gameStartButton,
+                        Column(Title("lobby_start").FontSize(84), Price(Icons.Stamina, out _staminaCostText).Gap(0)).Gap(0))
+                    .Large().OnClick(OnGameStartClicked)
+                    .Over(Icon("ui/lobby/pointer", 190).Pin(Anchor.BottomRight, 50, -70).As(out _gameStartGuideObject).Hidden()
+                        .Also(hand => hand.Add(new PulseAnimationComponent
+                        {
+                            ScaleUpMultiplier = 1.18f, UpDuration = 0.45f, DownDuration = 0.45f, LoopCount = Tween.Forever,
+                        }))),
+                Feature<DungeonSelectUI>(out _dungeonButton, "ui/lobby/dungeon", "lobby_dungeons", EContentType.Feature_Dungeon)
+                    .RedDot(RedDotPaths.Dungeon))
+            .Justify(Align.Stretch).Pad(Theme.Margin, 0);
+}

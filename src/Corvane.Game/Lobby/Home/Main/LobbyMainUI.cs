@@ -1,0 +1,251 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The lobby's main screen: the selected stage, the way into its battle, and the entrances to everything else.</summary>
+public sealed partial class LobbyMainUI : UIBase
+{
+    public const float GAME_START_BUTTON_BLOCK_DURATION = 0.8f;
+    public const float GAME_START_GUIDE_DELAY = 3f;
+
+    private const int LastGuidedStageID = 2005;
+    private const float SessionCheckLoadingDelay = 3f;
+    private const float SessionCheckTimeout = 10f;
+    private const float SaveUnblockTimeout = 5f;
+    private const string QuestUnmetColor = "#FF4444";
+    private const string QuestMetColor = "#519181";
+
+    private LobbyRewardModule _rewardModule = null!;
+    private int _shownStageID;
+    private bool _isGameStarting;
+    private double _gameStartBlockedUntil;
+    private float _gameStartGuideTimer;
+
+    /// <summary>Set from anywhere to have the lobby show the elite stages as soon as it can.</summary>
+    public static bool PendingSwitchToElite { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public PlayerInfoHUD PlayerInfoHUD => _playerInfoHUD;
+
+    private static LobbyUIManager LobbyService => Managers.Get<LobbyUIManager>();
+
+    private static LobbyStageModule Stages => LobbyService.GetStageModule();
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
+
+    private static bool IsIdleNewcomer =>
+        !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !Tutorial.IsTutorialActive
+        && !Player.HasStageClearRecord(LastGuidedStageID);
+
+    /// <summary>The best result on a stage: its clear, else how long the player lasted, else nothing.</summary>
+    public static string GetRecordText(int stageID)
+    {
+        if (Player.GetStageClearRecord(stageID) is { } clear)
+            return clear.isPerfectClear ? Loc.Text("perfect_clear_t") : Loc.Text("ui_high_hp", (int)clear.baseHealthPercentage);
+
+        float playTime = Player.StagePlayTimeRecords.Find(record => record.stageID == stageID)?.playTime ?? 0;
+        return playTime > 0 ? $"{Loc.Text("ui_high_time")} {(int)playTime / 60:00}:{(int)playTime % 60:00}" : "";
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _gameStartBlockedUntil = Time.RealNow + GAME_START_BUTTON_BLOCK_DURATION;
+        UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
+        Refresh();
+        IsInitialized = true;
+    }
+
+    public void Refresh()
+    {
+        _playerInfoHUD.Refresh();
+        UpdateStageDisplay();
+        UpdateEntrances();
+        UpdateGuideQuestUI();
+    }
+
+    public void SetSelectedStage(int stageID)
+    {
+        if (Stages.SetSelectedStage(stageID))
+            UpdateStageDisplay();
+    }
+
+    public void SwitchStageType(EStageType newStageType)
+    {
+        Stages.SwitchStageType(newStageType);
+        UpdateStageDisplay();
+    }
+
+    public void InvokeEliteStageButton() => SwitchStageType(EStageType.Elite);
+
+    public void UpdateGuideQuestUI()
+    {
+        var guide = Managers.Get<GuideQuestManager>();
+        _guideQuestPanel.Active = guide is { IsGuideQuestActive: true, IsAllQuestsCompleted: false };
+        if (!_guideQuestPanel.Active || guide.CurrentQuest is not { } quest)
+            return;
+
+        var (progress, required) = (guide.CurrentProgress, quest.requiredValue);
+        if (quest.condition is EGuideQuestCondition.StageClear or EGuideQuestCondition.EliteStageClear)
+            (progress, required) = (progress >= required ? 1 : 0, 1);
+        string color = progress < required ? QuestUnmetColor : QuestMetColor;
+        _guideQuestTitleText.SetKey(quest.questName);
+        _guideQuestProgressText.Text = $"<color={color}>{progress}</color>/<color={QuestMetColor}>{required}</color>";
+    }
+
+    public Element GetGameStartButtonTransform() => _gameStartButton.Element;
+
+    public Element GetPatrolButtonTransform() => _patrolButton.Element;
+
+    public Element GetMinionButtonTransform() => _minionButton.Element;
+
+    public Element GetDungeonButtonTransform() => _dungeonButton.Element;
+
+    public Element GetTreasureBoxListButtonTransform() => _treasureBoxListButton.Element;
+
+    protected override void OnCreated()
+    {
+        _rewardModule = new LobbyRewardModule(_stageTreasureBoxSystem, _treasureBoxPreviewPopup);
+        _stageTypeTapComponent.OnStageTypeChanged += SwitchStageType;
+        this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
+        this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
+        this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateEntrances());
+        this.SubscribeWhileEnabled<FreeRewardEventData>(_ => UpdateEntrances());
+    }
+
+    protected override void OnEnabled()
+    {
+        Locales.Changed += OnLocaleChanged;
+        FollowOffers();
+    }
+
+    protected override void OnDisabled()
+    {
+        Locales.Changed -= OnLocaleChanged;
+        StopFollowingOffers();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsInitialized)
+            return;
+
+        CheckDebugKey();
+        if (PendingSwitchToElite)
+        {
+            PendingSwitchToElite = false;
+            InvokeEliteStageButton();
+        }
+
+        _gameStartGuideTimer = IsIdleNewcomer && _gameStartButton.Interactable ? _gameStartGuideTimer + Time.RealDelta : 0;
+        _gameStartGuideObject.Active = _gameStartGuideTimer >= GAME_START_GUIDE_DELAY;
+    }
+
+    private static async Task<bool> CheckSessionAsync()
+    {
+        var server = Managers.Get<ServerManager>();
+        await server.InfinityWaitNetworkConnectFlow();
+        var response = await server.ExecuteWithDelayedLoadingAsync(
+            server.SessionCheckAsync, Loc.Text("server_loading_default"), SessionCheckLoadingDelay, SessionCheckTimeout);
+        if (response.Succeeded())
+            return true;
+
+        RLog.LogError($"[LobbyMainUI] 세션 체크 실패: {(string.IsNullOrEmpty(response?.message) ? "세션 체크 실패" : response.message)}");
+        ShowStartFailed();
+        return false;
+    }
+
+    private static void ShowStartFailed() => ToastManager.ShowToast("game_start_failed", 2);
+
+    // The tutorial holds its saves back until a step is over; they should not be left behind in the lobby.
+    private static async Task WaitForTutorialSavesAsync()
+    {
+        if (!Tutorial.IsTutorialActive || Tutorial.GetCurrentBlock() is not (2 or 3))
+            return;
+
+        double giveUpAt = Time.RealNow + SaveUnblockTimeout;
+        await Wait.Until(() => !Managers.Get<SaveDataManager>().IsSavingBlocked || Time.RealNow >= giveUpAt);
+    }
+
+    private void OnLocaleChanged(string locale) => UpdateStageDisplay();
+
+    private void UpdateStageDisplay()
+    {
+        int stageID = Stages.SelectedStageID;
+        var type = Stages.CurrentStageType;
+        if (Stages.GetCurrentStageData() is { } stage)
+            _stageNameText.SetKey(stage.stageName);
+
+        bool isUnlocked = Stages.IsStageUnlocked(stageID);
+        _bestDefenseRecordText.Text = GetRecordText(stageID);
+        _recordPill.Active = _bestDefenseRecordText.Text != "";
+        _stageLockIcon.Active = !isUnlocked;
+        _gameStartButton.Interactable = isUnlocked;
+        _staminaCostText.Text = $"{LobbyDataModule.GetGameStaminaCost()}";
+
+        var (canGoBack, canGoForward) = Stages.GetNavigationAvailability();
+        var tone = type == EStageType.Elite ? Tone.Danger : Tone.Secondary;
+        _previousStageButton.Interactable = canGoBack;
+        _previousStageButton.SetTone(tone);
+        _nextStageButton.SetVisible(canGoForward);
+        _nextStageButton.SetTone(tone);
+        _stageTypeTapComponent.ShowTab(type);
+        _rewardModule.UpdateStageTreasureBoxInfo(stageID);
+
+        if (stageID == _shownStageID)
+            return;
+
+        _shownStageID = stageID;
+        _rewardModule.CloseTreasureBoxPreviewPopup();
+        var scene = Scenes.Find<LobbyScene>();
+        scene?.UpdateParticlesByStageType(type);
+        scene?.ClearAndInvalidateLobbyEnemiesForRespawn();
+    }
+
+    private void Navigate(Func<bool> move)
+    {
+        if (!move())
+            return;
+
+        UpdateStageDisplay();
+        _stageNameText.Node.KillTweens(complete: true);
+        _stageNameText.Node.PunchScale(0.08f, 0.25f, vibrato: 2);
+    }
+
+    private void OnGameStartClicked()
+    {
+        AudioUtils.RequestPlaySFXUnscaled("GameStart");
+        if (!_isGameStarting && Time.RealNow >= _gameStartBlockedUntil)
+            StartGameAsync(Stages.SelectedStageID).Detach();
+    }
+
+    private async Task StartGameAsync(int stageID)
+    {
+        if (!LobbyPopupModule.ValidateAndHandleStageUnlock(stageID) || !LobbyPopupModule.ValidateAndHandleStaminaForGameStart())
+            return;
+
+        _isGameStarting = true;
+        bool hasStarted = false;
+        try
+        {
+            if (!await CheckSessionAsync())
+                return;
+
+            await WaitForTutorialSavesAsync();
+            await UIManager.HideAllSubUI();
+            await UIManager.HideAllPopups();
+            hasStarted = this.Exists() && LobbyService.RequestGameStart(stageID);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[LobbyMainUI] 게임 시작 중 오류 발생: {exception.Message}");
+            ShowStartFailed();
+        }
+        finally
+        {
+            // A start that was accepted takes this screen away; any other must leave the button alive.
+            _isGameStarting = hasStarted;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>One player who has cleared a stage, with their attack power and the units that they fielded.</summary>
+public sealed class ClearListItemComponent : Widget
+{
+    private const int UnitSlots = 5;
+
+    private ProfilePicture _profilePicture = null!;
+    private Label _rankText = null!;
+    private Label _nicknameText = null!;
+    private Label _attackPowerText = null!;
+    private UnitStatsDisplayComponent[] _unitStatsDisplayComponents = null!;
+
+    public void Setup(ClearListItem clearData, int rank)
+    {
+        _rankText.Text = $"{rank}";
+        _nicknameText.Text = clearData.nick_name;
+        _attackPowerText.Text = $"{clearData.atk}";
+        _profilePicture.Show(clearData.profile_icon, clearData.profile_border);
+        foreach (var (index, slot) in _unitStatsDisplayComponents.Index())
+        {
+            var unit = clearData.units_info.ElementAtOrDefault(index);
+            slot.SetActive(unit is not null);
+            if (unit is not null)
+                slot.SetupUnitStats((EUnitType)unit.unit_type, null, unit.unit_level, isArkMode: false);
+        }
+    }
+
+    protected override Element Build() =>
+        Tile(
+                Row(
+                    Title(out _rankText).Tinted(Theme.Accent).Width(100),
+                    Nest(out _profilePicture).Size(140),
+                    Body(out _nicknameText).Plain().Left().Flex(),
+                    Price(Icons.Sword, out _attackPowerText)),
+                Row(Nest(out _unitStatsDisplayComponents, UnitSlots)).Gap(4))
+            .Pad(24);
+}

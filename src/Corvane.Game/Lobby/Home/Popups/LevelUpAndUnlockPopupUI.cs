@@ -1,0 +1,94 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>Celebrates a level-up and then each new unit, one card to a tap.</summary>
+public sealed partial class LevelUpAndUnlockPopupUI : UIBase
+{
+    private const float HideDuration = 0.2f;
+
+    private readonly Queue<Action> _popupQueue = [];
+    private Action? _onCloseCallback;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupOpened();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupClosed();
+
+        // Cards that something else closed before they were seen are shown another time.
+        if (_popupQueue.Count == 0)
+            _onCloseCallback?.Invoke();
+    }
+
+    public override async Task ClosedAsync(object[] param) =>
+        await Tweens.Sequence()
+            .Append(_frame.Window.TweenScale(0, HideDuration).Eased(Ease.InBack))
+            .Join(Node.Require<CanvasGroup>().TweenFade(0, HideDuration))
+            .OnRealTime().OwnedBy(Node);
+
+    public void ShowLevelUp(LevelUpRecord levelUpRecord, Dictionary<ECurrencyType, int> rewards, Action? onClose) =>
+        ShowContinuousPopups(levelUpRecord, rewards, [], onClose);
+
+    public void ShowUnitUnlock(List<EUnitType> unlockedUnits, Action? onClose) => ShowContinuousPopups(null, [], unlockedUnits, onClose);
+
+    public void ShowContinuousPopups(
+        LevelUpRecord? levelUpRecord, Dictionary<ECurrencyType, int> rewards, List<EUnitType> unlockedUnits, Action? onAllClose)
+    {
+        _onCloseCallback = onAllClose;
+        _popupQueue.Clear();
+        if (levelUpRecord is not null)
+            _popupQueue.Enqueue(() => ShowLevelUpCard(levelUpRecord, rewards));
+        foreach (var unit in unlockedUnits)
+            _popupQueue.Enqueue(() => ShowUnitCard(unit));
+        ProcessNextPopup();
+    }
+
+    private void ProcessNextPopup()
+    {
+        if (!_popupQueue.TryDequeue(out var showCard))
+        {
+            Close();
+            return;
+        }
+
+        showCard();
+        AudioUtils.RequestPlaySFXUnscaled("RewardPopup");
+        _showcase.KillTweens(complete: true);
+        _showcase.TweenScale(1, 0.35f).From(new Vector2(0.4f)).Eased(Ease.OutBack).OnRealTime();
+    }
+
+    private void ShowLevelUpCard(LevelUpRecord record, Dictionary<ECurrencyType, int> rewards)
+    {
+        ShowContainers(isLevelUp: true);
+        _titleText.SetKey("level_up_title");
+        _previousLevelText.Text = $"{record.fromLevel}";
+        _currentLevelText.Text = $"{record.toLevel}";
+        _rewardsContainer.Active = rewards.Count > 0;
+        _itemDisplayComponents.Show(rewards, (item, reward) =>
+        {
+            item.SetupItem(reward.Key, reward.Value);
+            item.SetInteractable(false);
+            item.SetShowDetailPopup(false);
+        });
+    }
+
+    private void ShowUnitCard(EUnitType unit)
+    {
+        ShowContainers(isLevelUp: false);
+        _titleText.SetKey("ui_unlocked");
+        _unitIcon.Sprite = Resources.Load<Sprite>(ResourceUtility.GetUnitIconPath(unit));
+        _unitNameText.Text = TextUtility.GetUnitName(unit);
+    }
+
+    private void ShowContainers(bool isLevelUp)
+    {
+        _levelUpContainer.Active = _rewardsContainer.Active = isLevelUp;
+        _unitUnlockContainer.Active = _unitNote.Active = !isLevelUp;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>What a stage holds and pays, and who has cleared it. It takes the stage's id or its row.</summary>
+public sealed partial class StageInfoPopupUI : UIBase
+{
+    private const int MaxNormalEnemies = 3;
+    private const int MaxClearRecords = 10;
+
+    private List<int> _eliteBossEnemyIDs = [];
+    private int _currentEliteBossIndex;
+    private int _currentStageID;
+    private PopupTabType _currentTab;
+    private int _clearListRequest;
+
+    public enum PopupTabType { StageInfo, ClearList }
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>The most that a clear can pay, in the order in which it is shown.</summary>
+    public static OrderedDictionary<ECurrencyType, int> CalculateMaxRewards(StageDataSO stage)
+    {
+        var rewards = new OrderedDictionary<ECurrencyType, int>();
+        var extras = Managers.Get<StageManager>().GetAllMaxExtraRewardsForDisplay(stage.stageID);
+        AddWithExtra(ECurrencyType.EXP, stage.minExpGain);
+        AddWithExtra(ECurrencyType.Gold, stage.minGoldGain);
+        AddWithExtra(ECurrencyType.RandomKit, stage.minKitGain);
+        AddWithExtra(ECurrencyType.BunkerUncommon, stage.minBunkerUncommonGain);
+        foreach (var (type, amount) in extras.Where(extra => !rewards.ContainsKey(extra.Key)))
+            Add(type, amount);
+        Add(stage.clearEquipReward, Math.Min(1, stage.equipDropAmount));
+        Add(stage.clearChipReward, Math.Min(1, stage.chipDorpAmount));
+        return rewards;
+
+        void AddWithExtra(ECurrencyType type, int amount) => Add(type, amount + extras.GetValueOrDefault(type));
+
+        void Add(ECurrencyType type, int amount)
+        {
+            if (amount > 0)
+                rewards[type] = rewards.GetValueOrDefault(type) + amount;
+        }
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        OnShowWhileOpen(param);
+    }
+
+    public override void OnShowWhileOpen(object[] param)
+    {
+        if (param is [int stageID, ..])
+            RLog.GuardAsync("스테이지 데이터 로드 중 오류: ", () => LoadStageInfoAsync(stageID)).Detach();
+        else if (param is [StageDataSO stage, ..])
+            ShowStageInfo(stage);
+    }
+
+    public void ShowStageInfo(StageDataSO stageData)
+    {
+        _currentStageID = stageData.stageID;
+        _stageNameText.SetKey(stageData.stageName);
+        _stageDescriptionText.SetKey(stageData.description);
+        ShowTab(PopupTabType.StageInfo);
+
+        _eliteBossEnemyIDs = [.. StageLineup.BossAndElitesOf(stageData)];
+        _noEliteBossOverlay.Active = _eliteBossEnemyIDs.Count == 0;
+        _eliteBossDisplay.SetVisible(_eliteBossEnemyIDs.Count > 0);
+        _previousEnemyButton.SetVisible(_eliteBossEnemyIDs.Count > 1);
+        _nextEnemyButton.SetVisible(_eliteBossEnemyIDs.Count > 1);
+        _eliteBossDisplay.Initialize(_eliteBossEnemyIDs.Count);
+        ShowEliteBoss(0);
+
+        _normalEnemyDisplays.Show(
+            StageLineup.WaveEnemiesOf(stageData).Except(_eliteBossEnemyIDs).Take(MaxNormalEnemies),
+            (display, id) => display.SetupAsync(id, OnEnemyClicked).Detach());
+        _rewardItems.Show(CalculateMaxRewards(stageData), (item, reward) =>
+        {
+            item.SetupItem(reward.Key, reward.Value);
+            item.SetShowDetailPopup(true);
+            item.SetInteractable(true);
+        });
+    }
+
+    /// <summary>Only normal and elite stages have a clear list, which is fetched anew each time.</summary>
+    public void SwitchTab(PopupTabType tabType)
+    {
+        if (tabType == _currentTab)
+            return;
+        if (tabType == PopupTabType.ClearList && !StageIds.IsNormalOrElite(_currentStageID))
+        {
+            LobbyPopupModule.ShowNotAvailableToast();
+            return;
+        }
+
+        ShowTab(tabType);
+        if (tabType == PopupTabType.ClearList)
+            LoadClearListAsync().Detach();
+    }
+
+    private async Task LoadStageInfoAsync(int stageID)
+    {
+        if (await Managers.Get<StageManager>().LoadStageDataAsync(stageID) is { } stage)
+            ShowStageInfo(stage);
+        else
+            RLog.LogError($"스테이지 데이터 로드 실패: {stageID}");
+    }
+
+    private void ShowTab(PopupTabType tabType)
+    {
+        _currentTab = tabType;
+        _stageInfoPanel.Active = _stageInfoTabButton.IsSelected = tabType == PopupTabType.StageInfo;
+        _clearListPanel.Active = _clearListTabButton.IsSelected = tabType == PopupTabType.ClearList;
+        _currentTooltip.HideTooltipImmediate();
+    }
+
+    private void ShowEliteBoss(int index)
+    {
+        int count = _eliteBossEnemyIDs.Count;
+        if (count == 0)
+            return;
+
+        _currentEliteBossIndex = (index + count) % count;
+        _eliteBossDisplay.SetupAsync(_eliteBossEnemyIDs[_currentEliteBossIndex], OnEnemyClicked).Detach();
+        _eliteBossDisplay.SetToggleState(_currentEliteBossIndex);
+    }
+
+    private void OnEnemyClicked(int enemyID, Vector2 worldPosition)
+    {
+        _currentTooltip.HideTooltipImmediate();
+        _currentTooltip.ShowTooltip(enemyID, worldPosition);
+    }
+
+    private async Task LoadClearListAsync()
+    {
+        int request = ++_clearListRequest;
+        DisplayClearList([], "loading_clear_list");
+        var (records, statusKey) = await FetchClearListAsync();
+        if (this.Exists() && request == _clearListRequest)
+            DisplayClearList(records, statusKey);
+    }
+
+    private async Task<(ClearListItem[] Records, string StatusKey)> FetchClearListAsync()
+    {
+        try
+        {
+            return await Managers.Get<ServerManager>().GetStageClearListAsync(_currentStageID) is { hasError: false, data: { } records }
+                ? (records, "no_clear_records")
+                : ([], "clear_list_load_failed");
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[StageInfoPopupUI] 클리어 리스트 로드 오류: {exception.Message}");
+            return ([], "loading_error_occurred");
+        }
+    }
+
+    private void DisplayClearList(ClearListItem[] records, string keyWhenEmpty)
+    {
+        _clearListItems.Show(records.Take(MaxClearRecords), (row, record, index) => row.Setup(record, index + 1));
+        _clearListStatusText.SetVisible(records.Length == 0);
+        _clearListStatusText.SetKey(keyWhenEmpty);
+    }
+}

@@ -1,0 +1,122 @@
+namespace Corvane.Game.Lobby.Home;
+
+// The staging of the Ark mode: its own sky, its ship sliding in, a sinking moon and a rush of monsters.
+public sealed partial class LobbyScene
+{
+    private const int DefaultArkStageID = 6001;
+    private const int DefaultRushMonsterID = 11001;
+    private const float ArkShipStartX = -10;
+    private const float ArkSpawnHalfWidth = 2.8f;
+    private const float MoonStartY = 10;
+    private const float MoonRestY = 4;
+    private const float MoonSeconds = 3;
+    private const float MoonDelay = 1;
+    private const float MaxRushSpeedMultiplier = 3;
+
+    private static readonly int[] RushStageIDs = [6001, 6005, 6010, 6020, 6030, 6040, 6050, 6060, 6070, 6080];
+
+    private LobbyMarineController? _spawnedArkShip;
+    private CancellationTokenSource? _arkIntroRushCts;
+
+    public required Node GroupArk { get; init; }
+
+    public required Node ArkShipParents { get; init; }
+
+    public required Node ArkMoon { get; init; }
+
+    /// <summary>Holds nothing but monsters, which appear at its height.</summary>
+    public required Node ArkIntroMonsterParent { get; init; }
+
+    private static int CurrentArkStageID =>
+        Managers.Get<ArkManager>().GetCurrentArkStageID() is var id && ArkManager.IsArkStageID(id) ? id : DefaultArkStageID;
+
+    public static bool IsGroupArkActive() => Scenes.Find<LobbyScene>()?.GroupArk.Active ?? false;
+
+    /// <summary>Switches between the Ark's staging and the lobby's own.</summary>
+    public static void SetGroupArkActive(bool active) => Scenes.Find<LobbyScene>()?.SwitchArkMode(active);
+
+    /// <summary>Puts a fresh Ark ship beside the screen, ready for its entrance.</summary>
+    public void SpawnArkShip()
+    {
+        CancelArkIntroMonsterRush();
+        ClearAndInvalidateLobbyEnemiesForRespawn();
+        ClearArkIntroMonsters();
+        ArkMoon.KillTweens();
+        ArkShipParents.DestroyChildrenNow();
+        _spawnedArkShip = Resources.Require<Template>(LobbyResources.ArkShipPath).Instantiate<LobbyMarineController>(ArkShipParents);
+        _spawnedArkShip.Node.Name = "Ark_UI_Ship";
+        _spawnedArkShip.Node.LocalPosition = new Vector2(ArkShipStartX, 0);
+    }
+
+    public void EnsureArkShipSpawned()
+    {
+        if (!_spawnedArkShip.Exists())
+            SpawnArkShip();
+    }
+
+    /// <summary>The ship holds its fire until it has arrived. One that is there already stays.</summary>
+    public void AnimateArkShipEnter(float duration)
+    {
+        if (_spawnedArkShip.OrNull() is not { } ship)
+            return;
+
+        bool hasArrived = MathF.Abs(ship.Node.LocalPosition.X) <= 0.01f;
+        ship.SetAttackEnabled(hasArrived);
+        if (hasArrived)
+            return;
+
+        ship.Node.KillTweens();
+        ship.Node.LocalPosition = new Vector2(ArkShipStartX, 0);
+        ship.Node.TweenLocalMoveX(0, duration).Eased(Ease.OutCubic).OnComplete(() => ship.SetAttackEnabled(true));
+        ArkMoon.KillTweens();
+        ArkMoon.LocalPosition = ArkMoon.LocalPosition with { Y = MoonStartY };
+        ArkMoon.TweenLocalMoveY(MoonRestY, MoonSeconds).Delayed(MoonDelay).Eased(Ease.OutCubic);
+    }
+
+    /// <summary>Sends monsters from all over the Ark's stages, evenly over the time. It ends any rush before it.</summary>
+    public async Task PlayArkIntroMonsterRushAsync(int count, float totalDuration)
+    {
+        CancelArkIntroMonsterRush();
+        _arkIntroRushCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
+        var token = _arkIntroRushCts.Token;
+        List<int> pool = [.. RushStageIDs.SelectMany(StageLineup.ArkEnemiesOf).Distinct().DefaultIfEmpty(DefaultRushMonsterID)];
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0 && !await Wait.Seconds(totalDuration / count, token).Completes())
+                return;
+
+            int id = Pick(pool);
+            SpawnArkEnemy(id, $"ArkIntro_LobbyEnemy_{id}_{i}")?.SetSpeedMultiplier(LookRng.Range(1f, MaxRushSpeedMultiplier));
+        }
+    }
+
+    public void CancelArkIntroMonsterRush()
+    {
+        _arkIntroRushCts?.Cancel();
+        _arkIntroRushCts?.Dispose();
+        _arkIntroRushCts = null;
+    }
+
+    /// <summary>The intro is over: from here on only the monsters of the current Ark stage come.</summary>
+    public void OnArkLobbyPanelOpened()
+    {
+        CancelArkIntroMonsterRush();
+        _monsterStageID = null;
+    }
+
+    public void ClearArkIntroMonsters() => ArkIntroMonsterParent.DestroyChildrenNow();
+
+    private LobbyEmeny? SpawnArkEnemy(int monsterID, string name) => SpawnEnemy(monsterID, name, ArkIntroMonsterParent, ArkSpawnHalfWidth);
+
+    private void SwitchArkMode(bool isArk)
+    {
+        GroupArk.Active = _wasArkMode = isArk;
+        ShipParents.Active = NormalDress.Parent!.Active = !isArk;
+        ClearAndInvalidateLobbyEnemiesForRespawn();
+        if (isArk)
+            return;
+
+        CancelArkIntroMonsterRush();
+        ClearArkIntroMonsters();
+    }
+}

@@ -1,0 +1,166 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>
+/// The living picture behind the lobby: the hero on his ship, shooting at the enemies of the selected stage. It is all decoration.
+/// </summary>
+public sealed partial class LobbyScene : Component
+{
+    public const string DefaultShipPath = "Prefabs/Units/LobbyMarine";
+
+    private const float MinSpawnInterval = 1.5f;
+    private const float MaxSpawnInterval = 2.5f;
+    private const float SpawnHalfWidth = 2f;
+    private const float WalkSpeed = 0.27f;
+
+    private readonly List<int> _lobbyEnemyMonsterIds = [];
+    private LobbyMarineController? _spawnedMarine;
+    private int? _monsterStageID;
+    private float _untilNextEnemy;
+    private bool _wasArkMode;
+
+    public required Node NormalDress { get; init; }
+
+    public required Node EliteDress { get; init; }
+
+    public required Node ShipParents { get; init; }
+
+    /// <summary>Enemies appear at its height.</summary>
+    public required Node LobbyEnemySpawnParent { get; init; }
+
+    /// <summary>The height of the shore, where their walk ends.</summary>
+    public required float ShoreY { get; init; }
+
+    /// <summary>Nothing moves while another tab's page covers it.</summary>
+    public bool IsInView => _wasArkMode || IsLobbyTabActive();
+
+    private Node EnemyParent => _wasArkMode ? ArkIntroMonsterParent : LobbyEnemySpawnParent;
+
+    private static int SelectedStageID => Managers.Get<LobbyUIManager>().GetStageModule().SelectedStageID;
+
+    public static bool IsLobbyTabActive() =>
+        Managers.GetManager<UIManager>()?.IsOpened<BottomTabHUD>()?.GetCurrentTab() == EBottomTabType.Lobby;
+
+    public static string GetMarinePrefabPathByHeroSkin() =>
+        Managers.GetManager<SkinManager>()?.GetEquippedHeroSkinData()?.SkinRawName is [var first, .. var rest]
+            ? $"Prefabs/Units/Lobby{char.ToUpperInvariant(first)}{rest}"
+            : DefaultShipPath;
+
+    public void UpdateParticlesByStageType(EStageType stageType)
+    {
+        EliteDress.Active = stageType == EStageType.Elite;
+        NormalDress.Active = !EliteDress.Active;
+    }
+
+    public void ClearAndInvalidateLobbyEnemiesForRespawn()
+    {
+        ClearAllLobbyEnemies();
+        _monsterStageID = null;
+    }
+
+    public void ClearAllLobbyEnemies() => LobbyEnemySpawnParent.DestroyChildrenNow();
+
+    public bool HasValidLobbyShip() => _spawnedMarine.Exists();
+
+    /// <summary>Replaces the ship by that of the equipped hero skin, in one step, so there is never a second.</summary>
+    public void SpawnMarine()
+    {
+        ShipParents.DestroyChildrenNow();
+        string path = GetMarinePrefabPathByHeroSkin();
+        if (Resources.Load<Template>(path) is not { } template)
+        {
+            RLog.LogError($"[LobbyScene] Marine 프리팹을 찾을 수 없습니다: {path}");
+            template = Resources.Require<Template>(DefaultShipPath);
+        }
+
+        _spawnedMarine = template.Instantiate<LobbyMarineController>(ShipParents);
+        _spawnedMarine.Node.Name = "Marine_Lobby";
+    }
+
+    public LobbyEmeny? FindNearestEnemy(Vector2 origin)
+    {
+        LobbyEmeny? nearest = null;
+        float least = float.MaxValue;
+        var enemies = EnemyParent.Children;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(enemies[i].Position, origin);
+            if (distance < least && enemies[i].Get<LobbyEmeny>() is { IsDead: false } enemy)
+                (nearest, least) = (enemy, distance);
+        }
+
+        return nearest;
+    }
+
+    protected override void OnEnabled()
+    {
+        SpawnMarine();
+        Managers.GetManager<SkinManager>()?.OnSkinEquipped += OnSkinChanged;
+        Managers.GetManager<SkinManager>()?.OnSkinUnequipped += OnSkinChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        Managers.GetManager<SkinManager>()?.OnSkinEquipped -= OnSkinChanged;
+        Managers.GetManager<SkinManager>()?.OnSkinUnequipped -= OnSkinChanged;
+    }
+
+    protected override void OnFrame()
+    {
+        if (GroupArk.Active != _wasArkMode)
+            SwitchArkMode(GroupArk.Active);
+        if (!IsInView)
+        {
+            ClearAllLobbyEnemies();
+            return;
+        }
+
+        int stageID = _wasArkMode ? CurrentArkStageID : SelectedStageID;
+        if (stageID != _monsterStageID)
+            RefreshMonsterIds(stageID);
+        if (_lobbyEnemyMonsterIds.Count == 0 || (_untilNextEnemy -= Time.Delta) > 0)
+            return;
+
+        _untilNextEnemy = LookRng.Range(MinSpawnInterval, MaxSpawnInterval);
+        int monsterID = Pick(_lobbyEnemyMonsterIds);
+        if (_wasArkMode)
+            SpawnArkEnemy(monsterID, $"ArkIntro_LobbyEnemy_{monsterID}");
+        else
+            SpawnLobbyEnemy(monsterID);
+    }
+
+    private static int Pick(List<int> ids) => ids[Math.Min((int)LookRng.Range(0f, ids.Count), ids.Count - 1)];
+
+    private static LobbyEmeny? SpawnEnemy(int monsterID, string name, Node parent, float halfWidth)
+    {
+        var position = parent.Position + new Vector2(LookRng.Range(-halfWidth, halfWidth), 0);
+        var enemy = Resources.Load<Template>(LobbyResources.EnemyPathPrefix + monsterID)?.Instantiate(position, parent: parent);
+        enemy?.Name = name;
+        return enemy?.Require<LobbyEmeny>();
+    }
+
+    private void SpawnLobbyEnemy(int monsterID)
+    {
+        if (SpawnEnemy(monsterID, $"LobbyEnemy_{monsterID}", LobbyEnemySpawnParent, SpawnHalfWidth) is { } enemy)
+            (enemy.MoveSpeedDown, enemy.EndY) = (WalkSpeed, ShoreY);
+    }
+
+    private void RefreshMonsterIds(int stageID)
+    {
+        ClearAllLobbyEnemies();
+        _monsterStageID = stageID;
+        _untilNextEnemy = 0;
+        _lobbyEnemyMonsterIds.Clear();
+        if (_wasArkMode)
+            _lobbyEnemyMonsterIds.AddRange(StageLineup.ArkEnemiesOf(stageID));
+        else if (Managers.Get<LobbyUIManager>().GetStageModule().GetStageData(stageID) is { } stage)
+            _lobbyEnemyMonsterIds.AddRange(StageLineup.WaveEnemiesOf(stage).Where(id => id != stage.bossID));
+    }
+
+    private void OnSkinChanged(int skinID, ESkinType skinType)
+    {
+        if (skinType == ESkinType.Hero)
+            SpawnMarine();
+        else if (skinType == ESkinType.Weapon)
+            _spawnedMarine?.RefreshWeaponSkin();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The lobby's gates. Each answers whether the player may pass, and tells them why not.</summary>
+public static class LobbyPopupModule
+{
+    private const int PatrolLockedToast = 3;
+    private const int StageLockedToast = 14;
+
+    private static ContentUnlockManager Contents => Managers.Get<ContentUnlockManager>();
+
+    public static bool ValidateAndHandleStageUnlock(int stageID) =>
+        Gate(Managers.Get<StageUnlockManager>().IsStageUnlocked(stageID), () => ToastManager.ShowToast(StageLockedToast));
+
+    public static bool ValidateAndHandleStaminaForGameStart() =>
+        Gate(Managers.Get<PlayerDataManager>().Stamina >= LobbyDataModule.GetGameStaminaCost(), ShowInsufficientStaminaPopup);
+
+    public static bool ValidatePatrolFeatureUnlock() =>
+        Gate(Contents.IsContentUnlocked(EContentType.Feature_Patrol), () => ToastManager.ShowToast(PatrolLockedToast));
+
+    public static bool ValidateContentUnlock(EContentType content) =>
+        Gate(Contents.IsContentUnlocked(content), () => ToastManager.ShowToast(RequiredLevelText(content)));
+
+    /// <summary>The gate before a screen, which needs its content unlocked if it has one.</summary>
+    public static bool ValidateEntrance(Type screen, EContentType? content = null) =>
+        (content is null || ValidateContentUnlock(content.Value)) && Gate(UnbuiltScreen.IsBuilt(screen), ShowNotAvailableToast);
+
+    /// <summary>What <see cref="ValidateEntrance"/> would answer, for the lock on a button.</summary>
+    public static bool IsEntranceOpen(Type screen, EContentType? content = null) =>
+        (content is null || Contents.IsContentUnlocked(content.Value)) && UnbuiltScreen.IsBuilt(screen);
+
+    /// <summary>The words for an entrance that is shut.</summary>
+    public static string LockText(EContentType? content) =>
+        content is { } gate && !Contents.IsContentUnlocked(gate) ? RequiredLevelText(gate) : Loc.Text("clear_list_not_available");
+
+    public static void ShowNotAvailableToast() => ToastManager.ShowToast("clear_list_not_available");
+
+    public static void ShowInsufficientStaminaPopup() => Managers.Get<UIManager>().Show<StaminaPurchasePopupUI>();
+
+    private static string RequiredLevelText(EContentType content) =>
+        Loc.Text("unlock_level_format", Contents.GetRequiredLevelForContent(content));
+
+    private static bool Gate(bool isOpen, Action refuse)
+    {
+        if (!isOpen)
+            refuse();
+        return isOpen;
+    }
+}

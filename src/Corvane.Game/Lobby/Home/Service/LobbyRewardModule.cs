@@ -1,0 +1,33 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>The treasure boxes on the stage panel: which ones it shows, and what a tap on one does.</summary>
+public sealed class LobbyRewardModule(StageTreasureBoxSystemComponent boxes, TreasureBoxPreviewPopup preview)
+{
+    private static TreasureBoxManager TreasureBoxes => Managers.Get<TreasureBoxManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    /// <summary>A stage without boxes shows none, rather than those of the stage before.</summary>
+    public void UpdateStageTreasureBoxInfo(int selectedStageID)
+    {
+        TreasureBoxes.UpdateStageTreasureBoxInfo(selectedStageID);
+        boxes.UpdateStageInfo(TreasureBoxes.GetStageTreasureBoxInfo(selectedStageID));
+    }
+
+    /// <summary>An open box claims all that its stage has ready. Any other is previewed, unless the list does that itself.</summary>
+    public void HandleTreasureBoxClicked(TreasureBoxClickEventData click)
+    {
+        if (click.State == ETreasureBoxState.Available)
+        {
+            if (TreasureBoxes.ClaimAllAvailableTreasureBoxReward(click.StageID, out var rewards, out var chips, out var equipments))
+                Screens.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("reward_obtained"));
+        }
+        else if (Screens.IsOpened<TreasureBoxListUI>() is null)
+        {
+            CloseTreasureBoxPreviewPopup();
+            preview.ShowPreview(click.BoxType, click.Rewards, click.ClickedElement);
+        }
+    }
+
+    public void CloseTreasureBoxPreviewPopup() => preview.ClosePopup();
+}

@@ -1,0 +1,185 @@
+namespace Corvane.Game.Lobby.Home;
+
+/// <summary>Runs the lobby between battles: shows and refreshes its screens, keeps the selected stage and starts the battle.</summary>
+public sealed class LobbyUIManager : BaseService
+{
+    private const float StaminaUpdateInterval = 1f;
+    private const int PlaysBeforeOffers = 3;
+    private const int FramesBeforeRedDots = 10;
+    private const int FramesBeforeEquipmentRedDots = 30;
+
+    private readonly LobbyStageModule _stageModule = new();
+    private LobbyMainUI? _lobbyMainUI;
+    private float _sinceStaminaUpdate;
+
+    public bool IsLobbyUIActive { get; private set; }
+
+    /// <summary>Offers wait until the player has seen a few battles.</summary>
+    public static bool IsReadyForOffers => Player.TotalGamePlayCount >= PlaysBeforeOffers;
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private LobbyMainUI? MainUI => _lobbyMainUI.OrNull();
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _stageModule.Initialize();
+        SubscribeOnUpdate(Tick);
+        Subscribe<PlayerLevelChangedData>(_ => RefreshLobbyData());
+        Subscribe<StageCompletedMessage>(HandleStageCompleted);
+        Scenes.Loaded += HideOutsideLobby;
+    }
+
+    public override void Cleanup()
+    {
+        Scenes.Loaded -= HideOutsideLobby;
+        IsLobbyUIActive = false;
+        base.Cleanup();
+    }
+
+    public LobbyStageModule GetStageModule() => _stageModule;
+
+    public Task ShowLobbyUIAsync() => RLog.GuardAsync("Failed to show lobby UI: ", async () =>
+    {
+        _stageModule.ApplySavedSelectedStage();
+        _lobbyMainUI = await Screens.ShowAsync<LobbyMainUI>();
+        if (await Screens.ShowAsync<BottomTabHUD>() is null || MainUI is null)
+            return;
+
+        IsLobbyUIActive = true;
+        _sinceStaminaUpdate = 0;
+        RefreshLobbyData();
+        RefreshRedDotStatesAsync().Detach();
+    });
+
+    public Task HideLobbyUIAsync() => RLog.GuardAsync("Failed to hide lobby UI: ", () =>
+    {
+        IsLobbyUIActive = false;
+        _lobbyMainUI = null;
+        return Task.WhenAll(Screens.HideAllSubUI(), Screens.HideAsync<LobbyMainUI>(), Screens.HideAsync<BottomTabHUD>());
+    });
+
+    /// <summary>Queues the first-purchase benefit or else the newbie packages. False when there is nothing to offer.</summary>
+    public bool ShowInitialPopups()
+    {
+        if (!IsReadyForOffers)
+            return false;
+
+        if (!Managers.Get<FreeRewardManager>().IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit))
+            return Offer<SingleFirstPurchaseBenefitPopup>();
+        return !Managers.Get<NewbiePackageManager>().IsAllPackagesPurchased() && Offer<NewbiePackageUI>();
+    }
+
+    public Task ShowTreasureBoxListUIAsync(EStageType stageType) => Screens.ShowAsync<TreasureBoxListUI>(stageType);
+
+    public void ShowStageInfoPopup(int stageID) => Screens.Show<StageInfoPopupUI>(stageID);
+
+    public bool ValidateGameStart(int stageID) =>
+        LobbyPopupModule.ValidateAndHandleStaminaForGameStart() && LobbyPopupModule.ValidateAndHandleStageUnlock(stageID);
+
+    /// <summary>Charges the stamina and loads the battle. False when it was refused, in which case nothing is charged.</summary>
+    public bool RequestGameStart(int stageID)
+    {
+        var scenes = Managers.Get<SceneManager>();
+        if (scenes.IsLoading || !StageIds.IsNormalOrElite(stageID) || _stageModule.GetStageData(stageID) is null)
+            return false;
+
+        bool isWaived = Managers.Get<TutorialManager>() is { IsTutorialActive: true } tutorial && !tutorial.IsCompleted();
+        if (!isWaived && !LobbyPopupModule.ValidateAndHandleStageUnlock(stageID))
+            return false;
+        if (!Player.ConsumeStamina(LobbyDataModule.GetGameStaminaCost()))
+        {
+            LobbyPopupModule.ShowInsufficientStaminaPopup();
+            return false;
+        }
+
+        AudioUtils.RequestPlaySFXUnscaled("IngameStart");
+        var mode = StageIds.IsNormal(stageID) ? GameModeType.Standard : GameModeType.Elite;
+        if (mode == GameModeType.Elite)
+            Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.ChallengeEliteStage, 1);
+        scenes.LoadGameSceneAsync(mode, stageID).Detach();
+        return true;
+    }
+
+    public void RefreshLobbyData()
+    {
+        if (!IsLobbyUIActive)
+            return;
+
+        Managers.Get<ContentUnlockManager>().CheckAndUnlockContentsByPlayCount();
+        UpdateReddot();
+        MainUI?.Refresh();
+    }
+
+    public void UpdateReddot()
+    {
+        if (Managers.Get<MembershipManager>().HasClaimableDailyReward())
+            MembershipRewardAvailableMessage.Publish();
+    }
+
+    public Task RefreshRedDotStatesAsync() => RLog.GuardAsync("레드닷 상태 업데이트 중 오류: ", async () =>
+    {
+        if (await Wait.Frames(FramesBeforeRedDots, CleanupToken).Completes())
+            Managers.Get<RedDotManager>().CheckInitialStates();
+        if (await Wait.Frames(FramesBeforeEquipmentRedDots, CleanupToken).Completes())
+            Managers.Get<RedDotManager>().CheckEquipmentUpgradeAvailability();
+    });
+
+    /// <summary>Makes this a new player's account, on the server first and then in memory.</summary>
+    public async Task RequestDeletePlayerDataAsync()
+    {
+        if (!await Managers.Get<SaveDataManager>().ResetToDefaultAsync())
+        {
+            RLog.LogError("게임 데이터 초기화에 실패했습니다.");
+            return;
+        }
+
+        await LobbyDataModule.ResetAllManagersToDefaultAsync();
+        _stageModule.Initialize();
+        RefreshLobbyData();
+    }
+
+    private static bool Offer<T>() where T : UIBase
+    {
+        if (!UnbuiltScreen.IsBuilt<T>())
+            return false;
+
+        Screens.ShowQueued<T>();
+        return true;
+    }
+
+    private void HideOutsideLobby(string scene)
+    {
+        if (IsLobbyUIActive && scene != SceneNames.Lobby)
+            HideLobbyUIAsync().Detach();
+    }
+
+    // The header follows the wallet by itself, but nothing announces a change of the stamina limit.
+    private void Tick(float deltaTime)
+    {
+        if (!IsLobbyUIActive || (_sinceStaminaUpdate += deltaTime) < StaminaUpdateInterval)
+            return;
+
+        _sinceStaminaUpdate = 0;
+        MainUI?.PlayerInfoHUD.Refresh();
+    }
+
+    // The stage unlock manager subscribed earlier, so it has opened the next stage by now.
+    private void HandleStageCompleted(StageCompletedMessage message)
+    {
+        if (message.StageData is not { } stage)
+            return;
+
+        int nextStageID = stage.stageID + 1;
+        if (_stageModule.IsStageUnlocked(nextStageID) && _stageModule.SetSelectedStage(nextStageID))
+        {
+            RLog.GuardAsync("[LobbyUIManager] Progress 데이터 저장 실패: ", Managers.Get<ContentUnlockManager>().SaveProgressDataAsync)
+                .Detach();
+        }
+
+        RefreshLobbyData();
+    }
+}

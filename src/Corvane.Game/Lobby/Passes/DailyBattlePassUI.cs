@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>The daily pass.</summary>
+[Unbuilt("Passes")]
+public sealed class DailyBattlePassUI : UnbuiltScreen;

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>The level pass.</summary>
+[Unbuilt("Passes")]
+public sealed class LevelBattlePassUI : UnbuiltScreen;

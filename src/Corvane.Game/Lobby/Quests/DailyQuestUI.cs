@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>The day's quests.</summary>
+[Unbuilt("Quests")]
+public sealed class DailyQuestUI : UnbuiltScreen;
