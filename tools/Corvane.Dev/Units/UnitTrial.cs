@@ -30,7 +30,8 @@ public sealed class UnitTrial
 
         // A locked unit counts as level 0, and gets neither cards nor its ultra mode.
         var unlocks = Managers.Get<ContentUnlockManager>();
-        unlocks.LoadUnlockData([.. unlocks.GetUnlockDataForSave(), .. kinds.Select(kind => (int)unlocks.GetContentTypeFromUnit(kind))]);
+        foreach (var kind in kinds)
+            unlocks.UnlockContent(unlocks.GetContentTypeFromUnit(kind));
         game.StartSandbox(kinds);
         _nextWaveAt = Time.Now;
     }

@@ -56,7 +56,7 @@ public sealed class EveryUnitTests
         var pairs = UnitTrial.Kinds.Where(kind => kind != EUnitType.Marine).Chunk(2).ToList();
         foreach (var squad in pairs.SelectMany((first, i) => pairs.Skip(i + 1).Select(second => first.Concat(second).ToArray())))
         {
-            var trial = new UnitTrial(game, squad) { EnemyHealth = 20000, Speed = 4 };
+            var trial = new UnitTrial(game, squad) { EnemyHealth = 300_000, Speed = 4 };
             foreach (var kind in squad.Append(EUnitType.Marine))
                 trial.GiveAllCards(kind);
             trial.Run(25);
