@@ -141,6 +141,15 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
 
     public Chip? GetEquippedChip(EquipmentType slotType, int slotIndex) => _equippedChips.GetValueOrDefault((slotType, slotIndex));
 
+    public EChipSlotState StateOf(EquipmentType slotType, int slotIndex) =>
+        !IsSlotUnlocked(slotType, slotIndex) ? EChipSlotState.Unlockable
+        : GetEquippedChip(slotType, slotIndex) is null ? EChipSlotState.Empty
+        : EChipSlotState.Equipped;
+
+    /// <summary>-1 when every open slot holds a chip.</summary>
+    public int FirstFreeSlot(EquipmentType slotType) =>
+        Enumerable.Range(0, MAX_SLOT_COUNT).FirstOrDefault(index => StateOf(slotType, index) == EChipSlotState.Empty, -1);
+
     public List<Chip> GetEquippedChipsInSlotType(EquipmentType slotType) => [.. SlotsOf(slotType).Select(slot => slot.Chip)];
 
     /// <summary>An equipped chip of the same effect that is better or just as good.</summary>

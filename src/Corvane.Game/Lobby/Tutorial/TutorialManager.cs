@@ -26,6 +26,8 @@ public sealed class TutorialManager : BaseService
 
     public bool IsBlock1InProgress() => false;
 
+    public void TriggerEpicEquipmentRefinementTutorial(EquipmentType type) { }
+
     public bool IsBlock1TutorialOverlayActive() => false;
 
     public Task ShowFirstCardSelectionTutorialAsync() => Task.CompletedTask;

@@ -13,6 +13,8 @@ public class FilterButtonBase<T> : Widget where T : struct, Enum
 
     public bool IsOn => _toggle.IsOn;
 
+    protected Image IconImage => _iconImage;
+
     /// <param name="allButton">Is switched off when this value is switched on.</param>
     public virtual void Initialize(T data, Sprite? icon, string? label, Action<T, bool>? onChanged, FilterAllButton<T>? allButton = null)
     {

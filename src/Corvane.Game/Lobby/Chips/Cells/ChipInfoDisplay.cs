@@ -1,0 +1,64 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>Everything about one chip: its name, effect and units, its lock and what can be done with it.</summary>
+public sealed class ChipInfoDisplay : Widget
+{
+    private ChipInventoryItem _cell = null!;
+    private Label _nameText = null!;
+    private Label _slotTypeText = null!;
+    private Label _effectText = null!;
+    private RarityLabelComponent _rarityLabel = null!;
+    private LockToggle _lockToggle = null!;
+    private WidgetList<UnitIconComponent> _unitCards = null!;
+    private Element _unitArea = null!;
+    private Element _unitEmptyText = null!;
+    private ActionRow _actionButtons = null!;
+    private Chip? _currentChip;
+    private Action<bool>? _onLockStateChanged;
+
+    public void SetChip(Chip chip, Action<bool>? onLockStateChanged = null, params (string Label, Action<ChipPayload> Callback)[] actions)
+    {
+        (_currentChip, _onLockStateChanged) = (chip, onLockStateChanged);
+        _cell.Initialize(chip, true);
+        _nameText.Text = chip.chipName;
+        _slotTypeText.Text = chip.slotType.GetEquipmentTypeName();
+        _rarityLabel.Initialize(chip);
+        _effectText.Text = chip.GetFormattedEffectText();
+        _unitCards.Show(chip.targetUnits, (card, unit) => card.Initialize(unit));
+        _unitEmptyText.Active = chip.targetUnits.Count == 0;
+        _lockToggle.Show(chip.isLocked);
+        _actionButtons.Show(new ChipPayload(chip), actions);
+        onLockStateChanged?.Invoke(chip.isLocked);
+    }
+
+    /// <summary>For a chip that is only looked at: no lock, and no word of units unless it names some.</summary>
+    public void Describe(Chip chip)
+    {
+        SetChip(chip);
+        _lockToggle.SetVisible(false);
+        _unitArea.Active = chip.targetUnits.Count > 0;
+    }
+
+    public Element? GetFirstActionButtonTransform() => _actionButtons.First;
+
+    protected override Element Build() =>
+        Column(
+            Row(Nest(out _cell),
+                Column(
+                    Heading(out _nameText).Left(),
+                    Row(Nest(out _rarityLabel), Body(out _slotTypeText).Left().Tinted(Theme.Muted).Flex())).Gap(Theme.GapSmall).Flex(),
+                Nest(out _lockToggle).Also(_ => _lockToggle.Changed = OnLockToggleChanged)),
+            Well(Paragraph(out _effectText)),
+            Row(Caption("chip_target_units").Tinted(Theme.Muted),
+                Row().Gap(Theme.GapSmall).Items(out _unitCards),
+                Body("chip_target_all").As(out _unitEmptyText)).As(out _unitArea),
+            Nest(out _actionButtons)).Gap(20);
+
+    private void OnLockToggleChanged(bool isOn)
+    {
+        _currentChip!.isLocked = isOn;
+        ChipSynthesizeAvailableMessage.Publish();
+        Managers.Get<ChipManager>().SaveChipDataImmediateAsync().Detach();
+        _onLockStateChanged?.Invoke(isOn);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>The chip slots of one slot type, in which the last can be bought.</summary>
+public sealed class ChipSlotList : Widget
+{
+    private ChipSlotDisplay[] _chipSlotDisplays = [];
+    private EquipmentType _slotType;
+    private bool _canUnequip;
+
+    /// <summary>Called with the slot that was picked in swap mode.</summary>
+    public Action<int>? Picked { get; set; }
+
+    /// <summary>Called when a slot could not be bought.</summary>
+    public Action? UnlockRefused { get; set; }
+
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+
+    public void Show(EquipmentType slotType, bool canUnequip)
+    {
+        (_slotType, _canUnequip) = (slotType, canUnequip);
+        UpdateChipSlots();
+    }
+
+    public void SetSwapMode(bool isOn) => Array.ForEach(_chipSlotDisplays, display => display.IsSwapMode = isOn);
+
+    protected override Element Build() => Column(Nest(out _chipSlotDisplays, ChipManager.MAX_SLOT_COUNT)).Gap(16);
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        foreach (var (index, display) in _chipSlotDisplays.Index())
+        {
+            display.OnEmptySlotClicked = display.OnEquippedChipClicked = () => Picked?.Invoke(index);
+            display.OnUnequipClicked = () => UnequipChip(index);
+            display.OnUnlockClicked = () => TryUnlockSlot(index).Detach();
+        }
+    }
+
+    private void UpdateChipSlots()
+    {
+        foreach (var (index, display) in _chipSlotDisplays.Index())
+        {
+            var state = Chips.StateOf(_slotType, index);
+            bool isFixed = state == EChipSlotState.Equipped && !_canUnequip;
+            display.SetState(isFixed ? EChipSlotState.CantUnequip : state, Chips.GetEquippedChip(_slotType, index));
+        }
+    }
+
+    private void UnequipChip(int slotIndex)
+    {
+        if (Chips.UnequipChip(_slotType, slotIndex))
+            UpdateChipSlots();
+    }
+
+    private async Task TryUnlockSlot(int slotIndex)
+    {
+        bool isUnlocked = await Chips.UnlockSlotAsync(_slotType, slotIndex);
+        if (!this.Exists())
+            return;
+        if (!isUnlocked)
+        {
+            UnlockRefused?.Invoke();
+            return;
+        }
+
+        _chipSlotDisplays[slotIndex].PlayEffect();
+        UpdateChipSlots();
+    }
+}

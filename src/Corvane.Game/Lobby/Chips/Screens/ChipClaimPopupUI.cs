@@ -1,0 +1,61 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>The chips that a synthesis made. Opened with them, and optionally a title key, a description and a callback.</summary>
+public sealed class ChipClaimPopupUI : UIBase
+{
+    private const string DefaultTitleKey = "ui_merge";
+    private const float AnimationDuration = 0.3f;
+    private const float ItemAnimationDelay = 0.1f;
+
+    private Label _titleText = null!;
+    private Label _descriptionText = null!;
+    private WidgetList<ChipInventoryItem> _itemDisplayComponents = null!;
+    private Action? _onCloseCallback;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _itemDisplayComponents.Created = cell => cell.OnChipClicked += OnChipItemClicked;
+        ShowAlreadyClaimedRewards(
+            param.At<List<Chip>>(0, []), param.At(1, DefaultTitleKey), param.At(2, Loc.Text("chip_merge_result")), param.At<Action>(3));
+        AudioUtils.RequestPlaySFX("RewardPopup");
+        foreach (var (index, cell) in _itemDisplayComponents.Index())
+        {
+            cell.Node.LocalScale = Vector2.Zero;
+            cell.Node.TweenScale(1, AnimationDuration).Eased(Ease.OutBounce).Delayed(AnimationDuration + ItemAnimationDelay * index).OnRealTime();
+        }
+    }
+
+    public void ShowAlreadyClaimedRewards(IEnumerable<Chip> rewards, string titleKey, string description, Action? onClose)
+    {
+        _titleText.SetKey(titleKey);
+        _descriptionText.Text = description;
+        _onCloseCallback = onClose;
+        _itemDisplayComponents.Show(rewards.Where(chip => chip.quantity > 0), (cell, chip) => cell.Initialize(chip, true));
+    }
+
+    protected override Element Build() =>
+        Overlay(
+            Ribbon(out _titleText),
+            Paragraph(out _descriptionText),
+            ScrollGrid(out _itemDisplayComponents, 0).MaxHeight(1500),
+            Button(out Button continueButton, "confirm").OnClick(OnBackgroundClicked)).OnTapOutside(OnBackgroundClicked);
+
+    // The cells show copies. Locking or refining must reach the stack that the player owns.
+    private static void OnChipItemClicked(ChipInventoryItem cell)
+    {
+        var chip = cell.GetChip()!;
+        if (Managers.Get<ChipManager>().ChipInventory.Where(chip.CanStackWith).MinBy(stack => stack.isLocked) is { } owned)
+            UIManager.Show<ChipDetailPopup>(owned);
+        else
+            UIManager.Show<ChipDescriptionPopup>(chip);
+    }
+
+    private void OnBackgroundClicked()
+    {
+        _onCloseCallback?.Invoke();
+        Close();
+    }
+}

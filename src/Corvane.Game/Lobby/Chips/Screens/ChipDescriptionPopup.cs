@@ -1,0 +1,21 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>A chip to look at, from a list of rewards or an offer.</summary>
+public sealed class ChipDescriptionPopup : UIBase
+{
+    private ChipInfoDisplay _chipInfoDisplayComponent = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.At<Chip>(0) is { } chip)
+            _chipInfoDisplayComponent.Describe(chip);
+    }
+
+    public override Task ClosedAsync(object[] param) => this.ShrinkAway();
+
+    protected override Element Build() =>
+        Dialog(Header("chip_detail_title", Close), Nest(out _chipInfoDisplayComponent)).OnTapOutside(Close);
+}

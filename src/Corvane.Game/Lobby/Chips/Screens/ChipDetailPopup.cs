@@ -1,0 +1,102 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>An owned chip above the slots that it fits: it is equipped, locked and taken to refinement from here.</summary>
+public sealed class ChipDetailPopup : UIBase
+{
+    private const int BetterChipToast = 23;
+
+    private ChipInfoDisplay _chipInfoDisplay = null!;
+    private ChipSlotList _chipSlots = null!;
+    private Element _backPanel = null!;
+    private Chip _selectedChip = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.At<Chip>(0) is not { } chip)
+        {
+            Close();
+            return;
+        }
+
+        _selectedChip = chip;
+        _chipSlots.Picked = Equip;
+        _chipSlots.UnlockRefused = () => ToastManager.ShowToast("server_error_2001");
+        _chipSlots.Show(chip.slotType, canUnequip: false);
+        UpdateChipInfoDisplay();
+    }
+
+    public override void Closed(object[] param)
+    {
+        UIManager.IsOpened<EquipmentPopup>()?.ResetSelectedItem();
+        base.Closed(param);
+    }
+
+    public void UpdateChipInfoDisplay()
+    {
+        (string, Action<ChipPayload>) equip = (Loc.Text("ui_equip"), OnEquipButtonClicked);
+        (string, Action<ChipPayload>) refine = (Loc.Text("chip_refine"), OnRefineButtonClicked);
+        _chipInfoDisplay.SetChip(_selectedChip, null, ChipRefinementPopup.CanRefine(_selectedChip) ? [equip, refine] : [equip]);
+    }
+
+    public Element? GetChipEquipButtonTransform() => _chipInfoDisplay.GetFirstActionButtonTransform();
+
+    protected override Element Build() =>
+        Dialog(
+            Header("chip_detail_title", Close),
+            Nest(out _chipInfoDisplay).Over(
+                Column(Heading("chip_swap_hint").Wrap(), Icon(Icons.Down).AlignSelf(Align.Center), Note("chip_swap_cancel"))
+                    .Justify(Align.Center).Background(Theme.Panel).Pad(Theme.Margin).Stretch(-Theme.GapSmall)
+                    .TapArea(out Button backPanel).OnClick(() => SetSwapMode(false)).Hidden().As(out _backPanel)),
+            Scroll(Nest(out _chipSlots))).OnTapOutside(OnOutsideClicked);
+
+    private static void OnRefineButtonClicked(ChipPayload payload)
+    {
+        if (payload.Chip.isLocked)
+            ToastManager.ShowToast("chip_locked_toast");
+        else if (Chips.IsChipFullyReservedByPreset(payload.Chip))
+            ToastManager.ShowToast("ui_loadout_notmerge");
+        else
+            UIManager.Show<ChipRefinementPopup>(payload.Chip);
+    }
+
+    private void OnEquipButtonClicked(ChipPayload payload)
+    {
+        int slotIndex = Chips.GetSameEffectChipSlotIndex(payload.Chip);
+        if (slotIndex < 0)
+            slotIndex = Chips.FirstFreeSlot(payload.Chip.slotType);
+        if (slotIndex < 0)
+            SetSwapMode(true);
+        else
+            Equip(slotIndex);
+    }
+
+    private void Equip(int slotIndex)
+    {
+        var result = Chips.EquipChip(_selectedChip, slotIndex);
+        AudioUtils.PlaySFX("ChipEquipment").Detach();
+        SetSwapMode(false);
+        if (result == ChipEquipResult.BetterChipExists)
+            ToastManager.ShowToast(BetterChipToast);
+        else if (result == ChipEquipResult.Success)
+            Close();
+    }
+
+    private void SetSwapMode(bool isOn)
+    {
+        _chipSlots.SetSwapMode(isOn);
+        _backPanel.Active = isOn;
+    }
+
+    private void OnOutsideClicked()
+    {
+        if (_backPanel.Active)
+            SetSwapMode(false);
+        else
+            Close();
+    }
+}

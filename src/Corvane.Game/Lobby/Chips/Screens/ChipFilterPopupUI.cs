@@ -1,0 +1,29 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>Narrows the list of chips to some slot types and to the units that their effects are for.</summary>
+public sealed class ChipFilterPopupUI : FilterPopup<ChipFilterOptions>
+{
+    private FilterGroup<EquipmentType, EquipmentFilterButton, EquipmentFilterAllButton> _slotTypes = null!;
+    private FilterGroup<EUnitType, UnitFilterButton, UnitFilterAllButton> _units = null!;
+
+    protected override Element Build() => FilterFrame("chip_filter_title", Nest(out _slotTypes), Nest(out _units));
+
+    protected override ChipFilterOptions Copy(ChipFilterOptions options) =>
+        new() { EquipmentTypes = [.. options.EquipmentTypes], UnitTypes = [.. options.UnitTypes] };
+
+    protected override void CreateFilterItems()
+    {
+        _slotTypes.Setup(
+            "filter_slot",
+            Enum.GetValues<EquipmentType>(),
+            type => ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentPictoIconPath(type)),
+            type => type.GetEquipmentTypeName());
+        _units.Setup("filter_unit", Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None), ResourceUtility.GetUnitIcon, _ => null);
+    }
+
+    protected override void UpdateToggleVisual(ChipFilterOptions options)
+    {
+        _slotTypes.Edit(options.EquipmentTypes, options.EquipmentTypes.Count == 0);
+        _units.Edit(options.UnitTypes, options.UnitTypes.Count == 0);
+    }
+}

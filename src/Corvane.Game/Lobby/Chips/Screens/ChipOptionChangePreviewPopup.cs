@@ -1,0 +1,29 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>Every effect that a refinement can draw, with its chance. Opened with a rarity and a slot type.</summary>
+public sealed class ChipOptionChangePreviewPopup : UIBase
+{
+    private WidgetList<ChipEffectDescSlot> _rows = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param is [EChipRarityType rarity, EquipmentType slotType, ..]
+            && Managers.Get<ChipManager>().GetEffectDataCache().TryGetValue(rarity, out var effects))
+        {
+            LoadChipOptions([.. effects.Values.Where(effect => effect.slotType == slotType && effect.weight > 0)]);
+        }
+    }
+
+    protected override Element Build() => Dialog(Header("refine_popup_title", Close), ScrollList(out _rows)).OnTapOutside(Close);
+
+    private void LoadChipOptions(List<ChipEffectData> options)
+    {
+        int totalWeight = options.Sum(effect => effect.weight);
+        _rows.Show(options, (row, effect) => row.Init(
+            TextUtility.GetFormattedEffectText(effect.description, effect.effectType, effect.effectValue, effect.subEffectValue),
+            ChipEffectDescSlot.FormatProbability(effect.weight, totalWeight)));
+    }
+}

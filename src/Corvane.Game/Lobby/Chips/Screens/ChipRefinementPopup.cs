@@ -1,0 +1,112 @@
+namespace Corvane.Game.Lobby.Chips;
+
+/// <summary>Draws another effect for a chip of Legendary rarity or better, for a price and with no way back.</summary>
+public sealed class ChipRefinementPopup : UIBase
+{
+    private const ECurrencyType Currency = ECurrencyType.RefineCurrency;
+    private const int MaxDraws = 100;
+
+    private ChipInventoryItem _chipInventoryItem = null!;
+    private Label _chipeffectDescription = null!;
+    private CostUIComponent _refinementCost = null!;
+    private CelebrationEffect _refineEffect = null!;
+    private Button _refineButton = null!;
+    private Chip _chip = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    public static bool CanRefine(Chip chip) => CalculateRefinementCost(chip.rarity) > 0;
+
+    public static int CalculateRefinementCost(EChipRarityType rarity) => rarity switch
+    {
+        EChipRarityType.Legendary => 6,
+        EChipRarityType.Mythic => 12,
+        EChipRarityType.Transcend => 20,
+        _ => 0,
+    };
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        UIManager.RequestHideBottomTabHUD();
+        if (param.At<Chip>(0) is not { } chip || !CanRefine(chip))
+        {
+            Close();
+            return;
+        }
+
+        _chip = chip;
+        RefreshDisplay();
+    }
+
+    public override void Closed(object[] param)
+    {
+        UIManager.RequestShowBottomTabHUD();
+        base.Closed(param);
+    }
+
+    protected override Element Build() =>
+        Dialog(
+            Header("chip_refine", Close),
+            Row(Nest(out _chipInventoryItem).Over(Nest(out _refineEffect))).Pad(Theme.Gap),
+            Well(Paragraph(out _chipeffectDescription)).MinHeight(260).Justify(Align.Center),
+            Note("chip_refine_desc"),
+            Row(Nest(out _refinementCost)),
+            Row(Button(out Button previewButton, "refine_popup_title", Tone.Secondary).OnClick(OpenPreview),
+                Button(out _refineButton, "chip_refine").OnClick(OnRefineButtonClicked)));
+
+    private void OpenPreview() => UIManager.Show<ChipOptionChangePreviewPopup>(_chip.rarity, _chip.slotType);
+
+    private void RefreshDisplay()
+    {
+        int price = CalculateRefinementCost(_chip.rarity);
+        _chipInventoryItem.Initialize(_chip, true);
+        _chipeffectDescription.Text = _chip.GetFormattedEffectText();
+        _refinementCost.ShowCost(Currency, price);
+        _refineButton.Interactable = Wallet.CanAfford(Currency, price);
+    }
+
+    private void OnRefineButtonClicked()
+    {
+        // The draw comes first, so that nothing is paid when there is nothing to draw.
+        if (GenerateRandomNewChipEffect() is not { } effect)
+        {
+            ToastManager.ShowToast("chip_refine_nothing");
+            return;
+        }
+
+        int price = CalculateRefinementCost(_chip.rarity);
+        if (!Wallet.SpendCurrency(Currency, price))
+            return;
+
+        int previousEffectId = _chip.chipEffectDataId;
+        Chips.AcceptChipRefine(_chip, effect);
+        LogRefinement(previousEffectId, price);
+        _refineEffect.Play(Theme.Cyan);
+        UIManager.IsOpened<ChipDetailPopup>()?.UpdateChipInfoDisplay();
+        AudioUtils.PlaySFX("option_change").Detach();
+        RefreshDisplay();
+    }
+
+    private ChipEffectData? GenerateRandomNewChipEffect()
+    {
+        ChipEffectData? effect = null;
+        for (int draw = 0; draw < MaxDraws && (effect is null || effect.chipID == _chip.chipEffectDataId); draw++)
+            effect = Chips.SelectRandomEffect(_chip.rarity, _chip.slotType);
+        return effect;
+    }
+
+    private void LogRefinement(int previousEffectId, int price) =>
+        new AnalyticsEventParams("chip_refine").AirbridgeOnly().WithAirbridgeAction("ChipRefine").WithAirbridgeLabel($"{_chip.rarity}")
+            .WithParameter("chip_id", _chip.chipId)
+            .WithParameter("rarity", $"{_chip.rarity}")
+            .WithParameter("slot_type", $"{_chip.slotType}")
+            .WithParameter("prev_effect_id", previousEffectId)
+            .WithParameter("new_effect_id", _chip.chipEffectDataId)
+            .WithParameter("cost", price)
+            .Log();
+}

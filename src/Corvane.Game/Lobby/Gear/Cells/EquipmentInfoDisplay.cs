@@ -1,0 +1,69 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>One side of the comparison: a piece with its stats, its lock and what can be done with it.</summary>
+public sealed class EquipmentInfoDisplay : Widget
+{
+    private EquipmentInventoryItem _cell = null!;
+    private Label _equipmentNameText = null!;
+    private Label _equipmentTierText = null!;
+    private Label _baseStatsText = null!;
+    private LockToggle _lockToggle = null!;
+    private BonusStatsPanel _bonusStatsPanel = null!;
+    private ActionRow _actionButtons = null!;
+    private Equipment? _currentEquipment;
+    private Action<bool>? _onLockStateChanged;
+    private (string Label, Action<EquipmentPayload> Callback)[] _actions = [];
+
+    public void SetEquipment(
+        Equipment? equipment, Action<bool>? onLockStateChanged = null, params (string Label, Action<EquipmentPayload> Callback)[] actions)
+    {
+        (_onLockStateChanged, _actions) = (onLockStateChanged, actions);
+        Show(equipment);
+        if (equipment is not null)
+            onLockStateChanged?.Invoke(equipment.isLocked);
+    }
+
+    public Element? GetFirstActionButtonTransform() => _actionButtons.First;
+
+    protected override Element Build() =>
+        Column(
+            Row(Nest(out _cell),
+                Column(
+                    Heading(out _equipmentNameText).Left(),
+                    Caption(out _equipmentTierText).Left().Tinted(Theme.Muted),
+                    Body(out _baseStatsText).Left().Tinted(Theme.Accent)).Gap(4).Flex(),
+                Nest(out _lockToggle).Also(_ => _lockToggle.Changed = OnLockToggleChanged)),
+            Nest(out _bonusStatsPanel),
+            Nest(out _actionButtons));
+
+    private void Show(Equipment? piece)
+    {
+        _currentEquipment = piece;
+        _cell.Initialize(piece);
+        _bonusStatsPanel.Show(piece);
+        _lockToggle.SetVisible(piece is { IsPlaceholder: false });
+        if (piece is null || piece.IsPlaceholder)
+        {
+            _equipmentNameText.SetKey("equipment_none");
+            _equipmentTierText.Text = _baseStatsText.Text = "";
+            _actionButtons.SetVisible(false);
+            return;
+        }
+
+        _equipmentNameText.Text = piece.equipmentName;
+        _equipmentTierText.Text = $"{piece.equipmentType.GetEquipmentTypeName()} · {GearTexts.Tier(piece.tier)}";
+        _baseStatsText.SetKey("attack_power_format", piece.attackPower);
+        _lockToggle.Show(piece.isLocked);
+        _actionButtons.Show(new EquipmentPayload(piece), _actions);
+    }
+
+    private void OnLockToggleChanged(bool isOn)
+    {
+        var gear = Managers.Get<EquipmentManager>();
+        var piece = isOn ? gear.SplitFromStack(_currentEquipment!) : _currentEquipment!;
+        piece.isLocked = isOn;
+        Show(isOn ? piece : gear.TryMergeIntoStack(piece));
+        gear.SaveEquipmentDataImmediateAsync().Detach();
+        _onLockStateChanged?.Invoke(isOn);
+    }
+}

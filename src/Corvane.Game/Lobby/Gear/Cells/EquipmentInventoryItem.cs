@@ -1,0 +1,69 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The cell of a piece of equipment, or of a stack of them.</summary>
+public class EquipmentInventoryItem : ItemCell
+{
+    private Label _tierText = null!;
+    private Equipment? _equipment;
+
+    public event Action<Equipment>? OnItemClicked;
+
+    protected override int LeastQuantityShown => 2;
+
+    /// <param name="showRedDot">Whether to mark the piece when it beats the one worn.</param>
+    public void Initialize(Equipment? equipment, bool showRedDot = false)
+    {
+        Follow(equipment);
+        Node.Active = equipment is not null;
+        if (equipment is null)
+            return;
+
+        ShowPiece(equipment);
+        _tierText.SetKey("equipment_tier", (int)equipment.tier);
+        UpdateQuantityDisplay(equipment.quantity);
+        ShowLock(equipment.isLocked);
+        ShowRedDot(showRedDot && Managers.Get<EquipmentManager>().IsBetterThanEquipped(equipment));
+    }
+
+    /// <summary>Shows the outline of what belongs in a slot.</summary>
+    public void SetEmpty(EquipmentType type)
+    {
+        Follow(null);
+        ShowVacancy(ResourceUtility.GetEquipmentPictoIconPath(type));
+        _tierText.Text = "";
+    }
+
+    public Equipment? GetEquipment() => _equipment;
+
+    public void UpdateQuantity(int newQuantity)
+    {
+        _equipment?.quantity = newQuantity;
+        UpdateQuantityDisplay(newQuantity);
+    }
+
+    public override void OnPointerClick()
+    {
+        if (_equipment is not null)
+            OnItemClicked?.Invoke(_equipment);
+    }
+
+    protected override Element Build() => Cell("EquipmentCell", Caption(out _tierText).Left().Width(120).Pin(Anchor.TopLeft, 18, -8));
+
+    protected override void OnDestroyed() => Follow(null);
+
+    private void ShowPiece(Equipment piece)
+    {
+        if (piece.IsPlaceholder)
+            ShowVacancy(ResourceUtility.GetEquipmentPictoIconPath(piece.equipmentType));
+        else
+            ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White);
+        _tierText.SetVisible(!piece.IsPlaceholder);
+    }
+
+    private void Follow(Equipment? equipment)
+    {
+        _equipment?.OnLockStateChanged -= ShowLock;
+        _equipment = equipment;
+        _equipment?.OnLockStateChanged += ShowLock;
+    }
+}

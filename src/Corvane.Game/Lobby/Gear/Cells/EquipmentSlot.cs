@@ -1,0 +1,114 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>One of the hero's six slots: the piece worn, its attack with the slot's enhancement, and a mark for each chip slot.</summary>
+public sealed class EquipmentSlot : Widget
+{
+    private EquipmentInventoryItem _cell = null!;
+    private Button _slotButton = null!;
+    private Label _enhancementLevelText = null!;
+    private ChipSlotIndicator[] _chipSlotIndicators = [];
+    private EquipmentType _equipmentType;
+    private Equipment? _currentEquipment;
+    private ChipManager? _chipManager;
+    private Sequence? _equipSequence;
+    private bool _isReadOnly;
+
+    public event Action<EquipmentType>? OnSlotDetailClicked;
+
+    /// <summary>Where a piece that is put on flies to.</summary>
+    public Element Frame => _cell.Element;
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    public void Initialize(EquipmentType equipmentType)
+    {
+        (_equipmentType, _isReadOnly) = (equipmentType, false);
+        _slotButton.Node.Name = $"{equipmentType}Slot";
+        _chipManager?.OnChipEquipped -= OnChipEquipped;
+        _chipManager = Managers.Get<ChipManager>();
+        _chipManager.OnChipEquipped += OnChipEquipped;
+        SetEmpty();
+    }
+
+    /// <summary>A read-only slot opens details in which nothing can be changed.</summary>
+    public void SetReadOnly(bool readOnly) => _isReadOnly = readOnly;
+
+    public void SetEquipment(Equipment? equipment, int enhancementLevel)
+    {
+        if (equipment is null)
+        {
+            SetEmpty();
+            return;
+        }
+
+        _currentEquipment = equipment;
+        _cell.Initialize(equipment);
+        float attack = equipment.attackPower + Managers.Get<EquipmentManager>().GetEnhancementAttackBonus(enhancementLevel);
+        _enhancementLevelText.Text = GearTexts.Attack(attack);
+        UpdateChipSlots();
+    }
+
+    public void SetEmpty()
+    {
+        _currentEquipment = null;
+        _cell.SetEmpty(_equipmentType);
+        _enhancementLevelText.Text = "";
+        UpdateChipSlots();
+    }
+
+    public void UpdateChipSlots()
+    {
+        var chips = Managers.Get<ChipManager>();
+        foreach (var (index, indicator) in _chipSlotIndicators.Index())
+            indicator.SetState(chips.StateOf(_equipmentType, index), chips.GetEquippedChip(_equipmentType, index));
+    }
+
+    protected override Element Build() =>
+        Column(
+                Row(Nest(out _cell).Also(_ => _cell.PassTapsThrough()),
+                    Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(6)).Gap(8),
+                Caption(out _enhancementLevelText).FontSize(38).Height(48))
+            .Gap(2).Background(Theme.Well).Pad(12, 12, 12, 6).Width(348).Tappable(out _slotButton).OnClick(OpenDetails);
+
+    protected override void OnDestroyed() => _chipManager?.OnChipEquipped -= OnChipEquipped;
+
+    private void OnChipEquipped(EquipmentType type, int slotIndex, Chip chip, bool isEquipped)
+    {
+        if (type != _equipmentType)
+            return;
+
+        _equipSequence?.Kill();
+        bool canFly = isEquipped && Screens.IsOpened<LoadoutPopupUI>() is null;
+        if (!canFly || Node.GetInParents<EquipmentPopup>()?.GetInventoryContentTransform(chip) is not { } source)
+        {
+            UpdateChipSlots();
+            return;
+        }
+
+        var indicator = _chipSlotIndicators[slotIndex];
+        indicator.PlayStayAnimation();
+        _equipSequence = CellFlight
+            .Play<ChipInventoryItem>(source, indicator.Element, Theme.ColorsOf(chip.rarity.ToRarity()).Top, cell => cell.Initialize(chip, true))
+            .OnComplete(() =>
+            {
+                indicator.PlaySuccessAnimation(chip);
+                UpdateChipSlots();
+            });
+    }
+
+    private void OpenDetails()
+    {
+        OnSlotDetailClicked?.Invoke(_equipmentType);
+        if (_currentEquipment is null)
+            return;
+
+        if (!_isReadOnly)
+        {
+            Screens.Show<EquipmentDetailPopup>(_equipmentType);
+            return;
+        }
+
+        int level = Managers.Get<EquipmentManager>().GetEnhancementLevel(_equipmentType);
+        Screens.Show<RankingEquipmentDetailPopup>(_currentEquipment, Managers.Get<ChipManager>().EquippedChips[_equipmentType], level);
+    }
+}

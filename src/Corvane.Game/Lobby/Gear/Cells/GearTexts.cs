@@ -1,0 +1,15 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>How the screens write the figures of equipment.</summary>
+internal static class GearTexts
+{
+    public static string Tier(EquipmentTier tier) => Loc.Text("equipment_tier_suffix", (int)tier);
+
+    public static string Bonus(float value) => $"+{value:F0}";
+
+    public static string Attack(float value) => $"{Loc.Text("ui_attack")} {Bonus(value)}";
+
+    public static string StatName(EquipmentBonusType type) => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(type);
+
+    public static string FilterKey(bool isEmpty) => isEmpty ? "ui_filter" : "ui_filter_active";
+}

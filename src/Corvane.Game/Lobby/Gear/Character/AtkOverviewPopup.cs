@@ -1,0 +1,30 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The attack power, and what the equipment and the minions add to it for some units and against some enemies.</summary>
+public sealed class AtkOverviewPopup : UIBase
+{
+    private WidgetList<SimpleStatItem> _rows = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        var gear = Managers.Get<EquipmentManager>();
+        _rows.Add().Initialize(Loc.Text("ui_attack"), $"+{CombatPower.Exact:0.##}");
+        foreach (var unit in Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None))
+            AddBonus(TextUtility.GetSpecificATKTypeName(unit), gear.GetUnitSpecificAttackBonus(unit));
+        foreach (var race in Enum.GetValues<EUnitRaceType>().Where(race => race != EUnitRaceType.None))
+            AddBonus(TextUtility.GetSpecificATKTypeName(race), gear.GetUnitSpecificAttackBonus(race));
+        if (Managers.Get<DamageCalculationManager>().MinionEliteBossDamageBonusPercent is > 0 and var percent)
+            _rows.Add().Initialize(Loc.Text("elite_boss_damage_bonus"), $"+{percent:F0}%");
+    }
+
+    protected override Element Build() => Dialog(Header("attack_overview_title", Close), ScrollList(out _rows)).OnTapOutside(Close);
+
+    private void AddBonus(string name, float bonus)
+    {
+        if (bonus > 0)
+            _rows.Add().Initialize(name, $"+{bonus:0.##}");
+    }
+}

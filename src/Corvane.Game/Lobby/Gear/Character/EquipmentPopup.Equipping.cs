@@ -1,0 +1,129 @@
+namespace Corvane.Game.Lobby.Gear;
+
+// Picking an item from the inventory, and its way into a slot.
+public sealed partial class EquipmentPopup
+{
+    private Equipment? _selectedInventoryEquipment;
+    private Chip? _selectedInventoryChip;
+    private Sequence? _equipSequence;
+    private int _runningAnimations;
+    private bool _suppressInventoryRefreshDuringEquip;
+
+    public void ResetSelectedItem() => SelectChip(null);
+
+    private static void OnSelectedEquipmentDecompositionButtonClick(EquipmentPayload payload)
+    {
+        if (payload.Equipment.isLocked)
+            ToastManager.ShowToast("equipment_locked_toast");
+        else
+            OpenDismantlePopup();
+    }
+
+    private void OnInventoryItemClicked(Equipment piece)
+    {
+        _selectedInventoryEquipment = piece;
+        _equipmentComparisonPanel.Active = true;
+        _equippedItemDisplay.SetEquipment(Gear.EquippedItems[piece.equipmentType]);
+        _selectedItemDisplay.SetEquipment(
+            piece, null, (Loc.Text("ui_equip"), OnEquipButtonClicked), (Loc.Text("dismantle"), OnSelectedEquipmentDecompositionButtonClick));
+    }
+
+    private void HideComparisonPanel()
+    {
+        _selectedInventoryEquipment = null;
+        _equipmentComparisonPanel.Active = false;
+    }
+
+    private void OnEquipmentInventoryChanged()
+    {
+        if (_suppressInventoryRefreshDuringEquip)
+            return;
+        HideComparisonPanel();
+        RefreshInventory();
+    }
+
+    private void OnEquipButtonClicked(EquipmentPayload payload)
+    {
+        if (Gear.Inventory.Any(piece => piece.equipmentId == payload.Equipment.equipmentId))
+        {
+            _suppressInventoryRefreshDuringEquip = true;
+            try
+            {
+                Gear.EquipItem(payload.Equipment);
+            }
+            finally
+            {
+                _suppressInventoryRefreshDuringEquip = false;
+            }
+        }
+        HideComparisonPanel();
+    }
+
+    private void OnEquipmentEquipped(EquipmentType type, Equipment piece)
+    {
+        _equipSequence?.Kill();
+        if (IsLoadoutEditorOpen || !PlayEquipmentEquipSequence(type, piece))
+            RefreshAll();
+        if (piece.HasBonusStats && !IsLoadoutEditorOpen)
+            Managers.Get<TutorialManager>().TriggerEpicEquipmentRefinementTutorial(type);
+    }
+
+    private bool PlayEquipmentEquipSequence(EquipmentType type, Equipment piece)
+    {
+        // A piece taken from a stack is a copy, so its cell is that of the selection.
+        if (FindEquipmentCell(shown => shown == piece || shown == _selectedInventoryEquipment) is not { } source)
+            return false;
+
+        _runningAnimations++;
+        var color = ResourceUtility.GetRarityColor(piece.rarity);
+        _equipSequence = CellFlight.Play<EquipmentInventoryItem>(source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
+        _equipSequence.OnEnd(OnAnimationEnded);
+        if (source.GetEquipment() == piece)
+        {
+            _runningAnimations++;
+            _equipmentGrid.CloseGap(source, () =>
+            {
+                source.SetVisible(false);
+                OnAnimationEnded();
+            });
+        }
+        return true;
+    }
+
+    private void OnChipInventoryItemClicked(ChipInventoryItem cell)
+    {
+        var chip = cell.GetChip()!;
+        chip.IsNew = false;
+        cell.SetNewIconState(false);
+        bool wasSelected = chip == _selectedInventoryChip;
+        UIManager.Hide<ChipDetailPopup>();
+        SelectChip(wasSelected ? null : chip);
+        if (!wasSelected)
+            UIManager.Show<ChipDetailPopup>(chip);
+    }
+
+    private void SelectChip(Chip? chip)
+    {
+        _selectedInventoryChip = chip;
+        foreach (var cell in _chipGrid.Cells)
+            cell.SetSelected(cell.GetChip() == chip);
+    }
+
+    private void OnChipEquipped(EquipmentType slotType, int slotIndex, Chip chip, bool isEquipped)
+    {
+        UpdateHeroPower();
+        Chips.CheckCompositionAvailableChips();
+        if (IsLoadoutEditorOpen || _runningAnimations > 0 || FindChipCell(shown => shown.chipEffectDataId == chip.chipEffectDataId) is not { } cell)
+            return;
+
+        cell.SetInactive();
+        _runningAnimations++;
+        _chipGrid.CloseGap(cell, OnAnimationEnded);
+    }
+
+    private void OnAnimationEnded()
+    {
+        if (--_runningAnimations == 0 && this.Exists() && UIManager.IsOpened<EquipmentPopup>() == this)
+            RefreshAll();
+    }
+}

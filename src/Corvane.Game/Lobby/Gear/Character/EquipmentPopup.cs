@@ -1,0 +1,155 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The character screen: the hero's six slots around the ship, the attack power, the loadouts and the three inventories.</summary>
+public sealed partial class EquipmentPopup : UIBase
+{
+    private float _baseAttackDamage;
+
+    public override eUIPosition uiPosition => eUIPosition.SubUI;
+
+    private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
+
+    private static ChipManager Chips => Managers.Get<ChipManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static bool IsLoadoutEditorOpen => UIManager.IsOpened<LoadoutPopupUI>() is not null;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        UIManager.IsOpened<BottomTabHUD>()?.SetBottomTabToIndex((int)EBottomTabType.HeroUpgrade);
+        _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina]);
+        foreach (var (index, slot) in _equipmentSlots.Index())
+            slot.Initialize((EquipmentType)index);
+        _loadoutTabs.LoadoutChanged = OnLoadoutChanged;
+        _chipGrid.Cells.Created = cell => cell.OnChipClicked += OnChipInventoryItemClicked;
+        _equipmentGrid.Cells.Created = cell => cell.OnItemClicked += OnInventoryItemClicked;
+        _tabs.Changed = index => SwitchTab((ECharacterTabType)index);
+        SubscribeEvents();
+
+        RefreshEquipmentSlots();
+        ShowHeroPower();
+        Chips.CheckCompositionAvailableChips();
+        Managers.Get<RedDotManager>().CheckEquipmentUpgradeAvailability();
+        SwitchTab(ECharacterTabType.Chip);
+    }
+
+    public override void Closed(object[] param)
+    {
+        UnsubscribeEvents();
+        _equipSequence?.Kill();
+        if (_currentTabtype == ECharacterTabType.Chip)
+        {
+            foreach (var chip in Chips.ChipInventory)
+                chip.IsNew = false;
+        }
+        base.Closed(param);
+    }
+
+    public void RefreshAll()
+    {
+        RefreshEquipmentSlots();
+        RefreshInventory();
+        UpdateHeroPower();
+    }
+
+    public Element GetEquipmentTabButtonTransform() => _tabs.Tabs[(int)ECharacterTabType.Equipment].Element;
+
+    public Element? GetEquipmentEquipButtonTransform() => _selectedItemDisplay.GetFirstActionButtonTransform();
+
+    public Element GetHeroUpgradeButtonTransform() => _heroUpgradeButton.Element;
+
+    public Element GetEnhancementTabButtonTransform() => _enhancementTabButton.Element;
+
+    // A change of scene destroys the screen without closing it.
+    protected override void OnDestroyed()
+    {
+        UnsubscribeEvents();
+        base.OnDestroyed();
+    }
+
+    private static void OpenEnhancementPopup() =>
+        UIManager.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, Gear.EquippedItems[EquipmentType.Shield]);
+
+    private static void OpenDismantlePopup() => UIManager.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+
+    private static void OnChipCompositionButtonClick()
+    {
+        if (Chips.SetCompositionAvailableChipsDTO() == 0)
+            ToastManager.ShowToast("toast_nomerge");
+        else
+            UIManager.Show<CompositionCheckPopup>(Chips.GetCompositionAvailableChipsDTO());
+    }
+
+    private static void OnShieldButtonClicked()
+    {
+        const EContentType Content = EContentType.Feature_BunkerUpgrade;
+        var unlocks = Managers.Get<ContentUnlockManager>();
+        if (unlocks.IsContentUnlocked(Content))
+            UIManager.Show<BunkerUpgradeUI>();
+        else
+            ToastManager.ShowToast(Loc.Text("unlock_level_format", unlocks.GetRequiredLevelForContent(Content)));
+    }
+
+    private static void OpenHeroUpgradePopup() => UIManager.Show<HeroUpgradeUI>();
+
+    private void SubscribeEvents()
+    {
+        Gear.OnEquipmentEquipped += OnEquipmentEquipped;
+        Gear.OnInventoryChanged += OnEquipmentInventoryChanged;
+        Chips.OnChipEquipped += OnChipEquipped;
+        Chips.OnChipInventoryChanged += RefreshInventory;
+        Chips.OnSlotUnlocked += OnChipSlotUnlocked;
+        this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => ShowHeroPower());
+        this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => ShowHeroPower());
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
+        this.SubscribeWhileEnabled<EquipmentEnhancementCompletedData>(_ =>
+        {
+            RefreshAll();
+            _shipView.PlayUpgradeEffect();
+        });
+    }
+
+    private void UnsubscribeEvents()
+    {
+        if (Managers.GetManager<EquipmentManager>() is not { } gear || Managers.GetManager<ChipManager>() is not { } chips)
+            return;
+        gear.OnEquipmentEquipped -= OnEquipmentEquipped;
+        gear.OnInventoryChanged -= OnEquipmentInventoryChanged;
+        chips.OnChipEquipped -= OnChipEquipped;
+        chips.OnChipInventoryChanged -= RefreshInventory;
+        chips.OnSlotUnlocked -= OnChipSlotUnlocked;
+    }
+
+    private void OnChipSlotUnlocked(EquipmentType slotType, int slotIndex) => RefreshAll();
+
+    private void OnLoadoutChanged()
+    {
+        RefreshAll();
+        Managers.Get<RedDotManager>().CheckEquipmentUpgradeAvailability();
+    }
+
+    private void RefreshEquipmentSlots()
+    {
+        foreach (var (type, piece) in Gear.EquippedItems)
+            _equipmentSlots[(int)type].SetEquipment(piece, Gear.GetEnhancementLevel(type));
+    }
+
+    private void ShowHeroPower()
+    {
+        _baseAttackDamage = CombatPower.Exact;
+        _heroPowerText.StopHeroPowerChangeAnimation();
+        _heroPowerText.Text = $"{CombatPower.Rounded}";
+    }
+
+    private void UpdateHeroPower()
+    {
+        float previous = _baseAttackDamage;
+        _baseAttackDamage = CombatPower.Exact;
+        if (previous == _baseAttackDamage)
+            return;
+        _heroPowerText.PlayHeroPowerChangeAnimation(previous, _baseAttackDamage);
+        CombatPower.AnnounceChangeFrom((int)MathF.Round(previous));
+    }
+}

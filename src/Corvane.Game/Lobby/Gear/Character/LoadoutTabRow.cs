@@ -1,0 +1,57 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The tabs of the open loadouts, and of the one that can be bought next.</summary>
+public sealed class LoadoutTabRow : Widget
+{
+    private UI_LoadOutSlotItem[] _loadoutSlotItems = [];
+    private PresetManager _presets = null!;
+
+    /// <summary>Called when the loadout that is worn was saved, loaded or renamed.</summary>
+    public Action? LoadoutChanged { get; set; }
+
+    protected override Element Build() => Row(Nest(out _loadoutSlotItems, PresetManager.SlotCount)).Gap(Theme.GapSmall);
+
+    protected override void OnEnabled()
+    {
+        _presets = Managers.Get<PresetManager>();
+        _presets.OnPresetSaved += OnPresetChanged;
+        _presets.OnPresetLoaded += OnPresetChanged;
+        _presets.OnPresetRenamed += OnPresetChanged;
+        _presets.OnActivePresetChanged += OnPresetChanged;
+        _presets.OnSlotUnlocked += OnPresetChanged;
+        RefreshLoadoutSlotItems();
+    }
+
+    protected override void OnDisabled()
+    {
+        _presets.OnPresetSaved -= OnPresetChanged;
+        _presets.OnPresetLoaded -= OnPresetChanged;
+        _presets.OnPresetRenamed -= OnPresetChanged;
+        _presets.OnActivePresetChanged -= OnPresetChanged;
+        _presets.OnSlotUnlocked -= OnPresetChanged;
+    }
+
+    private void OnPresetChanged(int slotIndex)
+    {
+        RefreshLoadoutSlotItems();
+        if (slotIndex == _presets.ActivePresetIndex)
+            LoadoutChanged?.Invoke();
+    }
+
+    private void RefreshLoadoutSlotItems()
+    {
+        foreach (var (index, tab) in _loadoutSlotItems.Index())
+        {
+            tab.Initialize(index, _presets.IsSlotUnlocked(index), OnLoadoutSlotSelected, LoadoutActions.OfferSlot);
+            tab.SetVisible(tab.IsUnlocked || index == _presets.GetNextUnlockableSlotIndex());
+            tab.SetSelected(index == _presets.ActivePresetIndex);
+            tab.SetPresetName(LoadoutActions.NameOf(index));
+        }
+    }
+
+    private void OnLoadoutSlotSelected(int slotIndex)
+    {
+        if (slotIndex != _presets.ActivePresetIndex)
+            LoadoutActions.SwitchAsync(slotIndex).Detach();
+    }
+}

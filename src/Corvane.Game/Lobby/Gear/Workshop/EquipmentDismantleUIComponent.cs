@@ -1,0 +1,109 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The workshop's tab for turning unlocked spare equipment into refinement currency.</summary>
+public sealed class EquipmentDismantleUIComponent : Widget
+{
+    private readonly HashSet<Equipment> _selectedEquipments = [];
+
+    private VirtualGrid<EquipmentDismantleItem> _inventoryContent = null!;
+    private Element _nonDismantleText = null!;
+    private Label _filterText = null!;
+    private CostUIComponent _selectionCount = null!;
+    private CostUIComponent _yield = null!;
+    private CelebrationEffect _dismantleEffect = null!;
+    private EquipmentManager _gear = null!;
+    private EquipmentFilterOptions _equipmentFilterOptions = new();
+
+    private IEnumerable<Equipment> Listed =>
+        FilterService.ApplyEquipmentFilter(_gear.Inventory.Where(piece => !piece.isLocked), _equipmentFilterOptions);
+
+    /// <summary>Starts with no filter and nothing chosen.</summary>
+    public void SetDismantleComponent()
+    {
+        _gear = Managers.Get<EquipmentManager>();
+        _equipmentFilterOptions = new EquipmentFilterOptions();
+        _inventoryContent.Cells.Created = cell => cell.OnItemClicked += OnInventoryItemClicked;
+        _selectionCount.Initialize();
+        RefreshInventory();
+    }
+
+    public void RefreshInventory()
+    {
+        _selectedEquipments.Clear();
+        RefreshInventoryItems();
+    }
+
+    /// <summary>Chooses everything listed, or nothing of it when all of it is chosen already.</summary>
+    public void QuickSelection()
+    {
+        if (Listed.All(_selectedEquipments.Contains))
+            _selectedEquipments.ExceptWith(Listed);
+        else
+            _selectedEquipments.UnionWith(Listed);
+        RefreshInventoryItems();
+    }
+
+    public void DismantleAll()
+    {
+        if (_selectedEquipments.Count == 0)
+            return;
+
+        Equipment[] pieces = [.. _selectedEquipments];
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.ReforgeCurrency] = _gear.GetDismantleResult(pieces) };
+        _dismantleEffect.Play();
+        if (_gear.DismantleEquipments(pieces))
+            Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, null, null, Loc.Text("congratulations"));
+        RefreshInventory();
+    }
+
+    /// <summary>What was chosen stays so, also where the filter hides it.</summary>
+    public void OnFilterConfirmed(EquipmentFilterOptions options)
+    {
+        _equipmentFilterOptions = options;
+        RefreshInventoryItems();
+    }
+
+    protected override Element Build() =>
+        Column(
+            Row(Note("dismantle_desc").Left().Flex(),
+                Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading(out _filterText)).Gap(Theme.GapSmall), Tone.Quiet)
+                    .Small().OnClick(OpenFilter)),
+            Stack(
+                Nest(out _inventoryContent),
+                Paragraph("dismantle_nothing").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _nonDismantleText),
+                Nest(out _dismantleEffect)).Background(Theme.Well).Flex(),
+            Row(Nest(out _selectionCount), Nest(out _yield)).Gap(Theme.GapLarge),
+            Row(Button(out Button quickSelectButton, "quick_select", Tone.Secondary).Flex().OnClick(QuickSelection),
+                Button(out Button dismantleButton, "dismantle", Tone.Danger).Flex().OnClick(DismantleAll))).Flex();
+
+    protected override void OnEnabled()
+    {
+        _gear = Managers.Get<EquipmentManager>();
+        _gear.OnInventoryChanged += RefreshInventory;
+    }
+
+    protected override void OnDisabled() => _gear.OnInventoryChanged -= RefreshInventory;
+
+    private void OpenFilter() =>
+        Managers.Get<UIManager>().Show<EquipmentFilterPopupUI>((Action<EquipmentFilterOptions>)OnFilterConfirmed, _equipmentFilterOptions);
+
+    private void OnInventoryItemClicked(Equipment piece)
+    {
+        if (!_selectedEquipments.Remove(piece))
+            _selectedEquipments.Add(piece);
+        RefreshInventoryItems();
+    }
+
+    private void RefreshInventoryItems()
+    {
+        _inventoryContent.Show(Listed, (cell, piece) =>
+        {
+            cell.Initialize(piece);
+            cell.IsOn = _selectedEquipments.Contains(piece);
+        });
+        _nonDismantleText.Active = _inventoryContent.Count == 0;
+        _filterText.SetKey(GearTexts.FilterKey(_equipmentFilterOptions.IsEmpty));
+        _selectionCount.UpdateDismantleItem(_selectedEquipments.Count, _gear.Inventory.Count);
+        _yield.ShowAmount(ECurrencyType.ReforgeCurrency, _gear.GetDismantleResult(_selectedEquipments));
+    }
+}

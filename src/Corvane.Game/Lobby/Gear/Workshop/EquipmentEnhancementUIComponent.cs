@@ -1,0 +1,135 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>The workshop's tab for raising the slots' levels, one slot or all of them, as far as gold and blueprints go.</summary>
+public sealed class EquipmentEnhancementUIComponent : Widget
+{
+    private const int MaxLevel = 99;
+    private const int NotEnoughMaterialsToast = 10;
+
+    private static readonly EquipmentType[] SlotTypes = Enum.GetValues<EquipmentType>();
+
+    private EquipmentEnhancementSlot[] _equipmentSlots = [];
+    private Label _equipmentTypeText = null!;
+    private Label _currentLevelText = null!;
+    private Label _nextLevelText = null!;
+    private Label _currentAttackPowerText = null!;
+    private Label _nextAttackPowerText = null!;
+    private CostUIComponent _goldCost = null!;
+    private CostUIComponent _kitCost = null!;
+    private CelebrationEffect _enhancementSuccessParticle = null!;
+    private EquipmentType _selectedEquipmentType = EquipmentType.Helmet;
+
+    private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    /// <param name="equipment">A piece of the slot to start on; without one the tab stays where it was.</param>
+    public void SetEnhancementComponent(Equipment? equipment) => SelectSlot(equipment?.equipmentType ?? _selectedEquipmentType);
+
+    public async Task PublicEnhance()
+    {
+        if (Gear.GetEnhancementLevel(_selectedEquipmentType) >= MaxLevel)
+        {
+            ToastManager.ShowToast("toast_maxupgrade");
+            return;
+        }
+        if (!CanAffordEnhancement(_selectedEquipmentType, showShortage: true))
+            return;
+
+        int powerBefore = CombatPower.Rounded;
+        if (await Gear.EnhanceEquipmentAsync(_selectedEquipmentType))
+            Celebrate(powerBefore);
+        else
+            ToastManager.ShowToast(NotEnoughMaterialsToast);
+    }
+
+    /// <summary>The slots take their turns in order, so the first gets the gold first.</summary>
+    public async Task PublicBulkEnhance()
+    {
+        int powerBefore = CombatPower.Rounded;
+        int levels = 0;
+        foreach (var type in SlotTypes)
+            levels += await Gear.EnhanceEquipmentToMaxAsync(type, suppressEvent: true, suppressSave: true);
+        if (levels == 0)
+        {
+            ToastManager.ShowToast("toast_noupgradekit");
+            return;
+        }
+
+        Celebrate(powerBefore);
+        await Task.WhenAll(Gear.SaveEquipmentDataAsync(), Wallet.SaveCurrencyDataAsync());
+        Bus.Publish(new EquipmentEnhancementCompletedData(levels));
+    }
+
+    protected override Element Build() =>
+        Column(
+            Row(Nest(out _equipmentSlots, SlotTypes.Length)).Gap(20),
+            Panel(
+                Title(out _equipmentTypeText),
+                Row(Well(Heading(out _currentLevelText), Body(out _currentAttackPowerText)).Flex(),
+                    Icon(Icons.Next),
+                    Well(Heading(out _nextLevelText).Tinted(Theme.Good), Body(out _nextAttackPowerText).Tinted(Theme.Good)).Flex()),
+                Row(Nest(out _goldCost), Nest(out _kitCost)).Gap(Theme.GapLarge),
+                Nest(out _enhancementSuccessParticle)).Gap(Theme.GapLarge),
+            Row(Button(out Button enhanceAllButton, "equipment_enhance_all", Tone.Secondary).Flex().OnClick(() => PublicBulkEnhance().Detach()),
+                Button(out Button enhanceButton, "ui_enhance").Flex().OnClick(() => PublicEnhance().Detach()))).Gap(Theme.GapLarge);
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        Array.ForEach(_equipmentSlots, slot => slot.OnSlotClicked += SelectSlot);
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCosts());
+    }
+
+    private static (int Gold, int Kits) CostOf(EquipmentType type) =>
+        Gear.GetEquipmentUpgradeData(Gear.GetEnhancementLevel(type)) is { } row ? (row.goldCost, row.kitCost) : default;
+
+    private static bool CanAffordEnhancement(EquipmentType type, bool showShortage)
+    {
+        var (gold, kits) = CostOf(type);
+        return Wallet.CanAfford(ECurrencyType.Gold, gold, showShortage)
+            && Wallet.CanAfford(CurrencyUtils.MapEquipmentToCurrency(type), kits, showShortage);
+    }
+
+    private void Celebrate(int powerBefore)
+    {
+        CombatPower.AnnounceChangeFrom(powerBefore);
+        AudioUtils.RequestPlaySFXUnscaled("enhance_sound");
+        Gear.CheckAvailableEnhancements();
+        if (!this.Exists())
+            return;
+        _enhancementSuccessParticle.Play();
+        RefreshDisplay();
+    }
+
+    private void SelectSlot(EquipmentType type)
+    {
+        _selectedEquipmentType = type;
+        RefreshDisplay();
+    }
+
+    private void RefreshDisplay()
+    {
+        foreach (var (slot, type) in _equipmentSlots.Zip(SlotTypes))
+        {
+            slot.Initialize(type, Gear.GetEnhancementLevel(type));
+            slot.SetSelected(type == _selectedEquipmentType);
+        }
+
+        int level = Gear.GetEnhancementLevel(_selectedEquipmentType);
+        bool isMax = level >= MaxLevel;
+        _equipmentTypeText.Text = _selectedEquipmentType.GetEquipmentTypeName();
+        _currentLevelText.SetKey("unit_level_format", level);
+        _nextLevelText.Text = isMax ? Loc.Text("ui_max") : Loc.Text("unit_level_format", level + 1);
+        _currentAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(level));
+        _nextAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(isMax ? level : level + 1));
+        UpdateCosts();
+    }
+
+    private void UpdateCosts()
+    {
+        var (gold, kits) = CostOf(_selectedEquipmentType);
+        _goldCost.ShowCost(ECurrencyType.Gold, gold);
+        _kitCost.ShowCost(CurrencyUtils.MapEquipmentToCurrency(_selectedEquipmentType), kits);
+    }
+}

@@ -1,0 +1,159 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>
+/// The workshop's tab for drawing other kinds for a worn piece's two extra stats. A draw is paid for at once, and then kept or dropped.
+/// </summary>
+public sealed partial class EquipmentRefinementUIComponent : Widget
+{
+    private const int GemsPerLock = 20;
+
+    private EquipmentType _currentEquipmentType;
+    private (EquipmentBonusType First, EquipmentBonusType Second)? _draw;
+
+    public bool IsInRefinementMode => _draw is not null;
+
+    public bool FirstStatLocked { get; private set; }
+
+    public bool SecondStatLocked { get; private set; }
+
+    private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private Equipment Piece => Gear.EquippedItems[_currentEquipmentType];
+
+    private int RefinementCost => Piece.HasBonusStats ? Gear.CalculateRefinementCost(Piece.rarity, Piece.tier) : 0;
+
+    private int GemLockCost => (FirstStatLocked ? GemsPerLock : 0) + (SecondStatLocked ? GemsPerLock : 0);
+
+    public void SetRefinementComponent(EquipmentType type)
+    {
+        _currentEquipmentType = type;
+        (FirstStatLocked, SecondStatLocked) = Gear.GetStatLockState(type);
+        DropDraw();
+    }
+
+    /// <summary>Runs the action at once, or, while a draw is waiting, when the player agrees to lose that.</summary>
+    public void ShowWorkshopSwitchConfirmation(Action onConfirm)
+    {
+        if (!IsInRefinementMode)
+        {
+            onConfirm();
+            return;
+        }
+
+        ConfirmPopupUI.ShowConfirmPopup(Loc.Text("refine_leave_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), () =>
+        {
+            if (!this.Exists())
+                return;
+            DropDraw();
+            onConfirm();
+        });
+    }
+
+    public void PublicRefine()
+    {
+        if (IsInRefinementMode || !Piece.HasBonusStats || !SpendRefineCurrency())
+            return;
+
+        EquipmentRefinementCompletedMessage.Publish();
+        _draw = (FirstStatLocked ? Piece.bonusType : Gear.GetRandomBonusType(),
+            SecondStatLocked ? Piece.secondaryBonusType : Gear.GetRandomBonusType());
+        _refineEffect.Play(Theme.Cyan);
+        RefreshDisplay();
+    }
+
+    public async Task PublicConfirm()
+    {
+        if (_draw is not { } draw)
+            return;
+
+        var (piece, before, powerBefore) = (Piece, Piece.Clone(), CombatPower.Exact);
+        if (!await Gear.RefineEquipmentAsync(_currentEquipmentType, FirstStatLocked, SecondStatLocked, draw.First, draw.Second) || !this.Exists())
+            return;
+
+        DropDraw();
+        if (EquipmentRefineResultPayload.Between(before, powerBefore, piece, CombatPower.Exact) is { } payload)
+            Managers.Get<UIManager>().Show<EquipmentRefineResultPopup>(payload);
+    }
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        _firstStat.Lock.Changed = isLocked => SetLocks(isLocked, SecondStatLocked);
+        _secondStat.Lock.Changed = isLocked => SetLocks(FirstStatLocked, isLocked);
+        foreach (var slot in _equipmentSlots)
+            slot.OnItemClicked += piece => OnSlotClicked(piece.equipmentType);
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCostUIComponents());
+    }
+
+    private bool SpendRefineCurrency()
+    {
+        var (cost, gems) = (RefinementCost, GemLockCost);
+        if (!Wallet.CanAfford(ECurrencyType.ReforgeCurrency, cost, true) || !Wallet.CanAfford(ECurrencyType.Gem, gems, true))
+            return false;
+
+        if (Wallet.SpendCurrency(ECurrencyType.ReforgeCurrency, cost))
+        {
+            if (gems == 0 || Wallet.SpendCurrency(ECurrencyType.Gem, gems))
+                return true;
+            Wallet.ModifyCurrency(ECurrencyType.ReforgeCurrency, cost);
+        }
+        RLog.LogError("커런시 소비 실패");
+        return false;
+    }
+
+    private void OnSlotClicked(EquipmentType type)
+    {
+        if (type != _currentEquipmentType)
+            ShowWorkshopSwitchConfirmation(() => SetRefinementComponent(type));
+    }
+
+    private void SetLocks(bool first, bool second)
+    {
+        (FirstStatLocked, SecondStatLocked) = (first, second);
+        RefreshDisplay();
+    }
+
+    private void DropDraw()
+    {
+        _draw = null;
+        RefreshDisplay();
+    }
+
+    private void ShowTooltip()
+    {
+        _toolTipUI.Initialize(Loc.Text("addstat_desc", GemsPerLock));
+        _toolTipUI.Show().Detach();
+    }
+
+    private void RefreshDisplay()
+    {
+        foreach (var (slot, type) in _equipmentSlots.Zip(Enum.GetValues<EquipmentType>()))
+        {
+            slot.Node.Name = $"Refine{type}";
+            slot.Initialize(Gear.EquippedItems[type]);
+            slot.SetSelected(type == _currentEquipmentType);
+        }
+
+        var piece = Piece;
+        _equipmentTypeText.Text = _currentEquipmentType.GetEquipmentTypeName();
+        _equipmentTierText.Text = piece.IsPlaceholder ? Loc.Text("equipment_none") : GearTexts.Tier(piece.tier);
+        _normalStatsPanel.Active = piece.HasBonusStats;
+        _noAdditionalStatsText.SetVisible(!piece.HasBonusStats);
+        _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
+        _firstStat.Show(piece.bonusType, piece.GetTotalBonusValue(), FirstStatLocked, _draw?.First);
+        _secondStat.Show(piece.secondaryBonusType, piece.secondaryBonusValue, SecondStatLocked, _draw?.Second);
+        _refinementButton.SetVisible(!IsInRefinementMode);
+        _refinementButton.Interactable = piece.HasBonusStats && !(FirstStatLocked && SecondStatLocked);
+        _decision.Active = IsInRefinementMode;
+        UpdateCostUIComponents();
+    }
+
+    private void UpdateCostUIComponents()
+    {
+        _reforgeCost.ShowCost(ECurrencyType.ReforgeCurrency, RefinementCost);
+        _gemCost.ShowCost(ECurrencyType.Gem, GemLockCost);
+        _gemCost.SetVisible(GemLockCost > 0);
+    }
+}

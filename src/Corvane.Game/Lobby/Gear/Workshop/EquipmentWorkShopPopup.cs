@@ -1,0 +1,83 @@
+namespace Corvane.Game.Lobby.Gear;
+
+/// <summary>
+/// The workshop, in which equipment is enhanced, refined and dismantled. Opened with a mode, and the piece or slot type to start on.
+/// </summary>
+public sealed partial class EquipmentWorkShopPopup : UIBase
+{
+    private Equipment? _equipment;
+
+    public enum EWorkshopTab
+    {
+        None,
+        Enhancement,
+        Refinement,
+        Dismantle,
+    }
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override Type ParentUIType => typeof(EquipmentPopup);
+
+    public EWorkshopTab CurrentTab { get; private set; }
+
+    /// <summary>The slot that the refinement tab starts on.</summary>
+    public EquipmentType CurrentEquipmentType { get; set; }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _equipment = param.At<Equipment>(1);
+        CurrentEquipmentType = param.At(1, EquipmentType.Shield);
+        SelectTab(param.At(0, EWorkShopMode.Dismantle) switch
+        {
+            EWorkShopMode.Enhancement => EWorkshopTab.Enhancement,
+            EWorkShopMode.Refinement => EWorkshopTab.Refinement,
+            _ => EWorkshopTab.Dismantle,
+        });
+    }
+
+    /// <summary>While a refinement's draw is undecided, the player is asked first.</summary>
+    public void SelectTab(EWorkshopTab target)
+    {
+        if (target != CurrentTab && target != EWorkshopTab.None)
+            _refinementUI.ShowWorkshopSwitchConfirmation(() => DoSwitch(target));
+    }
+
+    public Element GetRefinementTabButtonTransform() => _refineButton.Element;
+
+    private void RequestClose() => _refinementUI.ShowWorkshopSwitchConfirmation(Close);
+
+    private void DoSwitch(EWorkshopTab target)
+    {
+        CurrentTab = target;
+        _enhancementUI.SetVisible(target == EWorkshopTab.Enhancement);
+        _refinementUI.SetVisible(target == EWorkshopTab.Refinement);
+        _dismantleUI.SetVisible(target == EWorkshopTab.Dismantle);
+        _shipView.SetVisible(target != EWorkshopTab.Dismantle);
+        switch (target)
+        {
+            case EWorkshopTab.Enhancement:
+                ShowHeading("equipment_enhancement", ECurrencyType.Gold, ECurrencyType.Gem);
+                _enhancementUI.SetEnhancementComponent(_equipment);
+                break;
+            case EWorkshopTab.Refinement:
+                ShowHeading("equipment_refine", ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.ReforgeCurrency);
+                _refinementUI.SetRefinementComponent(CurrentEquipmentType);
+                break;
+            default:
+                ShowHeading("dismantle", ECurrencyType.ReforgeCurrency);
+                _dismantleUI.SetDismantleComponent();
+                break;
+        }
+
+        foreach (var (tab, icon) in _tabIcons)
+            icon.SetSelected(tab == target);
+    }
+
+    private void ShowHeading(string titleKey, params ECurrencyType[] currencies)
+    {
+        _titleText.SetKey(titleKey);
+        _topCurrencyBox.Initialize(currencies);
+    }
+}

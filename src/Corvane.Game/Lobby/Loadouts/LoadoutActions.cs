@@ -1,0 +1,50 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>Switching to a loadout and buying a slot for one, with the waiting screen and the notices that go with them.</summary>
+public static class LoadoutActions
+{
+    public const int SlotUnlockCost = 500;
+
+    private static PresetManager Presets => Managers.Get<PresetManager>();
+
+    public static string NameOf(int slotIndex) =>
+        Presets.GetPresetSlot(slotIndex)?.presetName is { Length: > 0 } name ? name : $"{Loc.Text("ui_loadout")} {slotIndex + 1}";
+
+    /// <summary>True when the loadout is now worn.</summary>
+    public static async Task<bool> SwitchAsync(int slotIndex)
+    {
+        int powerBefore = CombatPower.Rounded;
+        var result = await BehindOverlayAsync(
+            "[EquipmentPopup] 로드아웃 프리셋 로드 실패: ", () => Presets.LoadPresetAsync(slotIndex), new PresetApplyResult());
+        if (result.success)
+            CombatPower.AnnounceChangeFrom(powerBefore);
+        else
+            ToastManager.ShowToast(result.errorMessage is { Length: > 0 } message ? message : Loc.Text("loadout_load_failed"));
+        return result.success;
+    }
+
+    /// <summary>Asks whether to buy the slot, and buys it.</summary>
+    public static void OfferSlot(int slotIndex) => ConfirmPopupUI.ShowConfirmPopup(
+        Loc.Text("loadout_buy_slot_confirm", slotIndex + 1, SlotUnlockCost), Loc.Text("confirm"), Loc.Text("cancel"),
+        () => BuyLoadoutSlotAsync(slotIndex).Detach(), null, ECurrencyType.Gem);
+
+    private static async Task BuyLoadoutSlotAsync(int slotIndex)
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true) || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
+            return;
+
+        bool isUnlocked = await BehindOverlayAsync("[EquipmentPopup] 로드아웃 슬롯 해금 실패: ", () => Presets.UnlockSlotAsync(slotIndex), false);
+        if (!isUnlocked)
+            wallet.ModifyCurrency(ECurrencyType.Gem, SlotUnlockCost);
+        ToastManager.ShowToast(isUnlocked ? "loadout_slot_unlocked" : "loadout_unlock_failed");
+    }
+
+    private static async Task<T> BehindOverlayAsync<T>(string errorPrefix, Func<Task<T>> step, T failure)
+    {
+        ServerLoadingPopupUI.Show(Loc.Text("loading"));
+        var result = await RLog.GuardAsync(errorPrefix, step, failure);
+        ServerLoadingPopupUI.Hide();
+        return result;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>The editor of the loadouts.</summary>
+[Unbuilt("Lobby")]
+public sealed class LoadoutPopupUI : UnbuiltScreen;

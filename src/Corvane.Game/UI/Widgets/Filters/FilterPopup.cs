@@ -1,0 +1,46 @@
+namespace Corvane.Game.UI.Widgets;
+
+/// <summary>
+/// The frame of every filter popup. It is opened with a callback and the current options, edits a copy of them, and reports the copy
+/// only when that is confirmed.
+/// </summary>
+public abstract class FilterPopup<TOptions> : UIBase
+    where TOptions : class, new()
+{
+    private Action<TOptions>? _onConfirmCallback;
+    private TOptions _options = new();
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _onConfirmCallback = param.At<Action<TOptions>>(0);
+        CreateFilterItems();
+        UpdateToggleVisual(_options = Copy(param.At(1, new TOptions())));
+    }
+
+    public override Task ClosedAsync(object[] param) => this.ShrinkAway();
+
+    protected abstract TOptions Copy(TOptions options);
+
+    protected abstract void CreateFilterItems();
+
+    /// <summary>Hands the working copy to the groups.</summary>
+    protected abstract void UpdateToggleVisual(TOptions options);
+
+    protected Element FilterFrame(string titleKey, params ReadOnlySpan<Element> groups) =>
+        Dialog(
+            Header(titleKey, Close),
+            Scroll(groups),
+            Row(Button(out Button resetButton, "filter_reset", Tone.Quiet).OnClick(OnResetButtonClicked),
+                Button(out Button confirmButton, "confirm").OnClick(OnConfirmButtonClicked))).OnTapOutside(Close);
+
+    private void OnResetButtonClicked() => UpdateToggleVisual(_options = new TOptions());
+
+    private void OnConfirmButtonClicked()
+    {
+        _onConfirmCallback?.Invoke(_options);
+        Close();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Corvane.Game.UI.Widgets;
+
+/// <summary>What the cells of chips and of equipment share: an icon on its rarity's frame, a quantity, and the marks around them.</summary>
+public abstract class ItemCell : Widget
+{
+    private Button _itemButton = null!;
+    private Box _rarityBackground = null!;
+    private Image _framePattern = null!;
+    private Image _itemIcon = null!;
+    private Label _quantityText = null!;
+    private Element _lockIcon = null!;
+    private Element _redDot = null!;
+    private Element _selectedIcon = null!;
+    private Element _doubleRewardOverlay = null!;
+
+    /// <summary>The smallest quantity that is written on the cell.</summary>
+    protected virtual int LeastQuantityShown => 0;
+
+    /// <summary>Does what a tap does.</summary>
+    public abstract void OnPointerClick();
+
+    public void SetSelected(bool selected) => _selectedIcon.Active = selected;
+
+    /// <summary>For a cell that is only the picture of something larger, which takes the taps.</summary>
+    public void PassTapsThrough() => _itemButton.Element.PassThrough();
+
+    public void UpdateQuantityDisplay(int displayQuantity) =>
+        _quantityText.Text = displayQuantity >= LeastQuantityShown ? $"{displayQuantity}" : "";
+
+    public void SetDoubleRewardDisplay(bool show) => _doubleRewardOverlay.Active = show;
+
+    public Task PlayDoubleIconBounceAsync()
+    {
+        SetDoubleRewardDisplay(true);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The cell, with the marks of its own kind over the frame.</summary>
+    protected Element Cell(string name, params ReadOnlySpan<Element> marks) =>
+        ItemFrame(out _rarityBackground, out _itemIcon, out _quantityText)
+            .Behind(Picture(out _framePattern).Stretch().Hidden())
+            .Over(marks)
+            .Over(
+                Icon(Icons.Lock, 64).Pin(Anchor.BottomLeft, 6, 8).Hidden().As(out _lockIcon),
+                Highlight(out _selectedIcon),
+                Badge(out _redDot),
+                Tag(out _, tone: Tone.Danger).Literal("×2").Pad(16, 0).Pin(Anchor.TopRight, 12, 12).Hidden().As(out _doubleRewardOverlay))
+            .Tappable(out _itemButton, name).OnClick(OnPointerClick);
+
+    protected void ShowItem(string iconPath, Rarity rarity, Color tint)
+    {
+        _itemIcon.Sprite = Resources.Load<Sprite>(iconPath);
+        _itemIcon.Color = tint;
+        _rarityBackground.SetRarity(rarity);
+        _framePattern.SetVisible(rarity >= Rarity.Legendary);
+        if (rarity >= Rarity.Legendary)
+            _framePattern.Sprite = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePatternPath((EChipRarityType)rarity));
+        SetDoubleRewardDisplay(false);
+    }
+
+    /// <summary>The dull look of a place that holds nothing.</summary>
+    protected void ShowVacancy(string iconPath)
+    {
+        ShowItem(iconPath, Rarity.Common, Theme.Slate.Top);
+        _rarityBackground.Fill = Theme.Navy;
+        _quantityText.Text = "";
+        ShowLock(false);
+        ShowRedDot(false);
+    }
+
+    protected void ShowLock(bool isLocked) => _lockIcon.Active = isLocked;
+
+    protected void ShowRedDot(bool show) => _redDot.Active = show;
+}

@@ -1,0 +1,173 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The character screen and the workshop, played by taps from the lobby.</summary>
+public sealed class CharacterScreenTests : GearTest
+{
+    private Equipment Weapon => Gear.EquippedItems[EquipmentType.Weapon];
+
+    [Fact]
+    public void Equipping_enhancing_refining_dismantling_and_synthesis_all_last_over_a_restart()
+    {
+        GiveChips(AttackChip(EChipRarityType.Rare));
+        GiveChips(CriticalChip(EChipRarityType.Common), 5);
+        GivePiece(EquipmentRarity.Epic);
+        GivePiece(EquipmentRarity.Rare);
+        Give((ECurrencyType.Gold, 5000), (ECurrencyType.WeaponKit, 20), (ECurrencyType.ReforgeCurrency, 1000));
+        OpenCharacter();
+
+        ExpectMorePower("ChipCell", "MainActionButton");
+        Tap("ChipCompositionButton", "AcceptButton", "ContinueButton");
+        ExpectMorePower("character_tab_equipment", "EquipmentCell", "MainActionButton");
+        ExpectMorePower("WeaponSlot", "EnhanceButton", "EquipmentWorkShopPopup/EnhanceButton");
+        Tap("RefinementTab", "RefineWeapon", "RefinementButton", "KeepDrawButton");
+        Game.Gone(nameof(EquipmentRefineResultPopup));
+        int spent = Weapon.accumulatedRefineCost;
+        Assert.Equal(1000 - spent, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+        Tap("DismantleTab", "QuickSelectButton", "DismantleButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        var before = (CombatPower.Rounded, Weapon.bonusType, Weapon.secondaryBonusType, Gear.GetEnhancementLevel(EquipmentType.Weapon));
+
+        Game.Restart();
+
+        Assert.Equal(before, (CombatPower.Rounded, Weapon.bonusType, Weapon.secondaryBonusType, Gear.GetEnhancementLevel(EquipmentType.Weapon)));
+        Assert.True(spent > 0);
+        Assert.Equal(1000 - spent + Gear.GetDismantleValue(EquipmentRarity.Rare, EquipmentTier.Tier3), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+        Assert.Empty(Gear.Inventory);
+        Assert.Equal(EChipRarityType.Uncommon, Assert.Single(Chips.ChipInventory).rarity);
+        Assert.Equal(AttackChip(EChipRarityType.Rare), Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.chipEffectDataId);
+    }
+
+    [Fact]
+    public void A_locked_stat_costs_gems_and_stays_and_a_draw_is_only_dropped_on_purpose()
+    {
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        var shield = Gear.EquippedItems[EquipmentType.Shield];
+        var kept = shield.bonusType;
+        Give((ECurrencyType.ReforgeCurrency, 5000), (ECurrencyType.Gem, 100));
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+
+        Tap("LockButton", "RefinementButton");
+        Assert.Equal(gems - 20, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Throws<DriverException>(() => Game.Tap("LockButton"));
+        Tap("DismantleTab", "ConfirmPopupUI/CancelButton", "KeepDrawButton");
+        Game.Gone(nameof(EquipmentRefineResultPopup));
+        var drawn = shield.secondaryBonusType;
+        Tap("RefinementButton", "DismantleTab", "ConfirmPopupUI/ConfirmButton");
+
+        Assert.Equal((kept, drawn), (shield.bonusType, shield.secondaryBonusType));
+        Assert.Equal(EquipmentWorkShopPopup.EWorkshopTab.Dismantle, workshop.CurrentTab);
+    }
+
+    [Fact]
+    public void A_long_inventory_makes_only_the_cells_in_view_and_keeps_its_filter_when_rebuilt()
+    {
+        for (int i = 0; i < 500; i++)
+            Gear.AddToInventory(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Boots, (EquipmentTier)(1 + i % 10)), autoSave: false);
+        var screen = Game.Show<EquipmentPopup>();
+        Tap("character_tab_equipment");
+        var grid = screen.Node.GetInChildren<VirtualGrid<EquipmentInventoryItem>>()!;
+        grid.Cells.Scroll.NormalizedPosition = 1;
+        Game.Frames(2);
+        Assert.InRange(grid.Cells.Count, 12, 60);
+        Assert.Same(Gear.Inventory[^1], grid.Cells[^1].GetEquipment());
+
+        Tap("FilterButton", "FilterTier2", "ConfirmButton", "character_tab_chips", "character_tab_equipment");
+        GivePiece(EquipmentRarity.Epic, EquipmentTier.Tier9);
+        Assert.Equal(100, grid.Count);
+        Tap("FilterButton", "ResetButton", "CloseButton");
+        Assert.Equal(100, grid.Count);
+        Tap("FilterButton", "ResetButton", "ConfirmButton");
+        Assert.Equal(501, grid.Count);
+    }
+
+    [Fact]
+    public void Refining_changes_one_chip_of_a_stack_and_charges_nothing_when_nothing_can_be_drawn()
+    {
+        int id = AttackChip(EChipRarityType.Legendary);
+        var chip = GiveChips(id, 3);
+        Give((ECurrencyType.RefineCurrency, 13));
+        Game.Show<ChipDetailPopup>(chip);
+
+        Tap("OtherActionButton", "RefineButton");
+        Assert.Equal((2, 1, 7), (Stock(id), Stock(chip.chipEffectDataId), Wallet.GetCurrency(ECurrencyType.RefineCurrency)));
+
+        Game.Hide(Manager<UIManager>().IsOpened<ChipRefinementPopup>()!);
+        Game.Show<ChipRefinementPopup>(chip);
+        chip.slotType = (EquipmentType)99;
+        Tap("RefineButton");
+        Assert.Equal(7, Wallet.GetCurrency(ECurrencyType.RefineCurrency));
+    }
+
+    [Fact]
+    public void With_every_slot_taken_the_player_picks_the_chip_to_replace()
+    {
+        var rows = ChipManager.RowsOf(EChipRarityType.Epic).Where(row => row.slotType == EquipmentType.Helmet).DistinctBy(row => row.effectType);
+        Chip[] chips = [.. rows.Take(6).Select(row => GiveChips(row.chipID))];
+        foreach (var (index, chip) in chips[..5].Index())
+            Chips.EquipChip(chip, index);
+        Game.Show<EquipmentPopup>();
+
+        Tap("ChipCell", "MainActionButton", "BackPanel", "ChipSlot");
+        Assert.Equal(chips[5].Kind, Assert.Single(Chips.ChipInventory).Kind);
+        Tap("MainActionButton", "ChipSlot");
+
+        Assert.Equal(chips[5].Kind, Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.Kind);
+        Assert.Equal(chips[0].Kind, Assert.Single(Chips.ChipInventory).Kind);
+    }
+
+    [Fact]
+    public void Locking_one_piece_of_a_stack_keeps_it_from_being_dismantled()
+    {
+        GivePiece(EquipmentRarity.Rare);
+        GivePiece(EquipmentRarity.Rare);
+        Game.Show<EquipmentPopup>();
+
+        Tap("character_tab_equipment", "EquipmentCell", "LockButton", "EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
+
+        Assert.True(Assert.Single(Gear.Inventory) is { isLocked: true, quantity: 1 });
+    }
+
+    [Fact]
+    public void A_loadout_slot_is_bought_and_switched_to_from_its_tab()
+    {
+        Give((ECurrencyType.Gem, LoadoutActions.SlotUnlockCost));
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        int slot = Presets.GetNextUnlockableSlotIndex();
+        Game.Show<EquipmentPopup>();
+
+        Tap($"LoadoutTab{slot + 1}", "ConfirmButton", $"LoadoutTab{slot + 1}");
+
+        Assert.Equal((slot, gems - LoadoutActions.SlotUnlockCost), (Presets.ActivePresetIndex, Wallet.GetCurrency(ECurrencyType.Gem)));
+    }
+
+    private void OpenCharacter()
+    {
+        Game.Restart(Place.Lobby);
+        Game.Show<EquipmentPopup>();
+    }
+
+    private void Give(params (ECurrencyType Type, int Amount)[] amounts)
+    {
+        foreach (var (type, amount) in amounts)
+            Wallet.ModifyCurrency(type, amount);
+    }
+
+    private void Tap(params string[] targets)
+    {
+        foreach (string target in targets)
+        {
+            Game.Wait(0.4);
+            Game.Tap(target);
+        }
+        Game.Wait(1.5);
+    }
+
+    private void ExpectMorePower(params string[] taps)
+    {
+        int before = CombatPower.Rounded;
+        Tap(taps);
+        Assert.True(CombatPower.Rounded > before);
+        Assert.Equal($"{CombatPower.Rounded}", Sight.Find("HeroPower").First().Require<Label>().Text);
+    }
+}
