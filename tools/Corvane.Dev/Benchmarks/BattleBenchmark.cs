@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Corvane.Desktop;
+using Corvane.Dev.Commands;
+using Corvane.Dev.Units;
+
+namespace Corvane.Dev.Benchmarks;
+
+/// <summary>The heaviest battle: 500 enemies against five units in ultra mode, with twelve cards each, at four times speed.</summary>
+internal sealed class BattleBenchmark : IBenchmark
+{
+    private const int Width = 450;
+    private const int Height = 950;
+    private const int Crowd = 500;
+    private const int WarmUpFrames = 1200;
+    private const int Frames = 600;
+    private const float ExitY = -2.6f;
+
+    private static readonly EUnitType[] Companions = [EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Templer];
+    private static readonly int[] Walkers = [11001, 11002, 12001, 13001, 14001, 15001, 16001, 18001];
+
+    private readonly List<BaseEnemyController> _crowd = new(Crowd);
+
+    public string Name => "battle";
+
+    public void Run(DevRun run)
+    {
+        double quarter;
+        using (var game = Begin(run, Crowd / 4))
+            quarter = TimeFrames(() => game.Frames(1)).Average();
+
+        using var full = Begin(run, Crowd);
+        long bytes = 0;
+        int collections = GC.CollectionCount(GC.MaxGeneration);
+        double[] updates = TimeFrames(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            full.Frames(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        run.Figure("battle_update_ms_mean", updates.Average());
+        run.Figure("battle_update_ms_p99", Worst(updates), limit: 4);
+        run.Figure("battle_growth", updates.Average() / quarter, limit: 4.5);
+        run.Figure("battle_bytes_per_frame", bytes / (double)Frames, limit: 4096);
+        run.Figure("battle_full_collections", GC.CollectionCount(GC.MaxGeneration) - collections, limit: 0);
+        MeasureInWindow(run, full);
+    }
+
+    private static double Worst(double[] times) => times.Order().ElementAt(times.Length * 99 / 100);
+
+    private void MeasureInWindow(DevRun run, GameDriver game)
+    {
+        GameWindow.ConnectToDisplay();
+        using var window = new GameWindow(new System.Drawing.Size(Width, Height));
+        window.Show();
+        void Frame()
+        {
+            game.Frames(1);
+            window.Surface.DrawFrame(Width, Height);
+            window.Surface.Flush(wait: true);
+            window.Present();
+        }
+
+        TimeFrames(Frame);
+        double[] frames = TimeFrames(Frame);
+        run.Figure("battle_frame_ms_mean", frames.Average());
+        run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
+        run.Figure("rss_mb", Environment.WorkingSet / 1048576.0, limit: 400);
+    }
+
+    private GameDriver Begin(DevRun run, int count)
+    {
+        var game = run.Boot(Place.Title);
+        UnitTrial.UnlockUltraModes();
+        var trial = new UnitTrial(game, Companions);
+        foreach (var kind in Companions.Append(EUnitType.Marine))
+        {
+            trial.GiveTwelvePicks(kind);
+            UnitTrial.Unit(kind).ActivateUltraEnergyMode();
+        }
+
+        _crowd.Clear();
+        for (int i = 0; i < count; i++)
+            _crowd.Add(
+                game.SpawnEnemy(Walkers[i % Walkers.Length], new Vector2(Rng.Range(-2.7f, 2.7f), Rng.Range(ExitY, 7f)), health: 1e12f));
+        for (int frame = 0; frame < WarmUpFrames; frame++)
+        {
+            KeepCrowdWalking();
+            game.Frames(1);
+        }
+        return game;
+    }
+
+    /// <summary>Whoever gets near the bunker starts again at the top.</summary>
+    private void KeepCrowdWalking()
+    {
+        GameSpeed.Boost = Time.MaxScale;
+        foreach (var enemy in _crowd)
+        {
+            if (!enemy.IsAlive || GameSpeed.IsHeld)
+                throw new DriverException("the battle did not stay as it was set up");
+            if (enemy.Position.Y < ExitY)
+                enemy.Position = enemy.Position.WithY(7f);
+        }
+    }
+
+    private double[] TimeFrames(Action frame)
+    {
+        double[] times = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            KeepCrowdWalking();
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+}
