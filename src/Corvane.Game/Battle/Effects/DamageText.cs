@@ -45,6 +45,9 @@ public sealed class DamageText : Component
 
     public string Text => _textComponent.Text;
 
+    /// <summary>Real seconds since it appeared.</summary>
+    public float Age => (float)(Time.RealNow - _shownAt);
+
     public void SetManager(DamageTextManager manager) => _manager = manager;
 
     public void Show(float damage, Vector2 position, EDamageTextType damageType)
@@ -83,11 +86,10 @@ public sealed class DamageText : Component
 
     protected override void OnLateFrame()
     {
-        float age = (float)(Time.RealNow - _shownAt);
-        if (age >= Lifetime)
+        if (Age >= Lifetime)
             ForceComplete();
         else
-            Pose(age);
+            Pose(Age);
     }
 
     private static float Stage(float age, float start, float seconds, Ease ease) =>

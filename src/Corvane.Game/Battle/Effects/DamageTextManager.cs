@@ -11,6 +11,8 @@ public sealed class DamageTextManager : BaseManager
     /// <summary>Debuff names find room even among a flood of numbers.</summary>
     private const int MaxConcurrentWithDebuffs = MaxConcurrentTexts + 2;
 
+    private const float ShortestShowing = 0.25f;
+
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
     private Node? _container;
@@ -63,14 +65,19 @@ public sealed class DamageTextManager : BaseManager
         _damageTextPool.Push(damageText);
     }
 
-    /// <summary>A text to show at the point; null when texts are switched off or the point is off screen.</summary>
+    /// <summary>A text to show at the point; null when texts are switched off, the point is off screen or there is no room.</summary>
     private DamageText? Take(Vector2 worldPosition, int cap)
     {
         if (!_isDamageTextEnabled || !_container.Exists() || !_mainCamera.Exists() || !_mainCamera.VisibleArea.Contains(worldPosition))
             return null;
 
         if (_activeDamageTexts.Count >= cap)
+        {
+            // In a flood, numbers that replaced each other at once would cost much and never be read.
+            if (_activeDamageTexts[0].Age < ShortestShowing)
+                return null;
             _activeDamageTexts[0].ForceComplete();
+        }
 
         if (!_damageTextPool.TryPop(out var text))
         {

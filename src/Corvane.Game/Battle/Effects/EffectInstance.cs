@@ -32,6 +32,8 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     /// <summary>Tells this play from the instance's earlier ones.</summary>
     internal int PlayId { get; private set; }
 
+    internal int StartFrame { get; private set; }
+
     public static bool IsDebuffEffectType(EEffectType type) => type
         is EEffectType.ParalysisDebuff or EEffectType.VulnerabilityDebuff or EEffectType.FreezeEffect or EEffectType.FrostDisruptionDebuff;
 
@@ -56,6 +58,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     internal void Play(EffectDataSO data, in EffectPlacement placement, List<EffectInstance> siblings)
     {
         PlayId++;
+        StartFrame = Time.Frame;
         CurrentEffectData = data;
         _siblings = siblings;
         siblings.Add(this);

@@ -114,7 +114,12 @@ public sealed class EffectManager : BaseManager
             return default;
 
         if (effect.Playing.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
+        {
+            // Replacing one that has not even been drawn gains nothing.
+            if (effect.Playing[0].StartFrame == Time.Frame)
+                return default;
             effect.Playing[0].StopEffect();
+        }
 
         if ((effect.Pool ??= CreateEffectPool(data))?.Spawn() is not { } instance)
             return default;

@@ -24,8 +24,10 @@ public sealed class EffectTests : FieldTest
         using var game = OpenField();
         var oldest = Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero);
         var instance = oldest.Instance;
+        game.Frames(1);
         var later = Enumerable.Range(0, 6).Select(_ => Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero)).ToList();
         Assert.Same(instance, later[^1].Instance);
+        Assert.False(Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero).IsPlaying, "None of these has been drawn yet.");
 
         oldest.StopEffect();
         Assert.All(later, play => Assert.True(play.IsPlaying));
@@ -97,6 +99,9 @@ public sealed class EffectTests : FieldTest
 
         for (int i = 0; i < 77; i++)
             texts.ShowDamageText(1, Vector2.Zero);
+        Assert.Equal((80, "99.5"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
+        game.Wait(0.3);
+        texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "100"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         for (int i = 0; i < 5; i++)
             texts.ShowDebuffText("bunker_immune", Vector2.Zero);
