@@ -11,6 +11,13 @@ public abstract partial class UnitController
     /// <summary>The unit of that kind on the field, for a feature borrowed from it. Without one the feature does nothing.</summary>
     public static T? FindDeployed<T>() where T : UnitController => Managers.GetManager<UnitSpawnManager>()?.GetUnitOfType<T>().OrNull();
 
+    /// <summary>The two values of all the unit's chips of one type, added up.</summary>
+    public (float Value, float SubValue) ChipTotal(EChipEffectType type)
+    {
+        Managers.Get<ChipEffectManager>().GetTotalEffectValuesDirect(UnitType, type, out float value, out float subValue);
+        return (value, subValue);
+    }
+
     /// <summary>One of today's Horde buffs as a fraction: 0.2 for 20 %, and 0 when it is not active.</summary>
     protected static float HordeBuffFraction(HordeBuffEffectType effect) => (BattleContext.HordeBuff(effect) ?? 0) / 100f;
 

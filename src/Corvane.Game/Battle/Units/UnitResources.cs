@@ -44,4 +44,13 @@ public sealed class UnitResources : IResourceModule
             system.Settings = system.Settings with { Clock = TimeMode.Scaled };
         return node;
     }
+
+    /// <summary>As <see cref="AddParticles"/>, for a look made of streams that run for as long as the node shows.</summary>
+    public static Node AddLoop(Node parent, EffectLook look, SortingLayer layer)
+    {
+        var node = AddParticles(parent, look.With(particles => particles with { Duration = 1 }));
+        foreach (var system in node.GetAllInChildren<ParticleSystem>(includeInactive: true))
+            system.SortingLayer = layer;
+        return node;
+    }
 }

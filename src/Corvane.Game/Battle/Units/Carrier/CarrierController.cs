@@ -1,8 +1,209 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>The unit that launches interceptors.</summary>
-[Unbuilt("Units")]
-public abstract class CarrierController : UnitController
+/// <summary>
+/// The Carrier. Each attack launches a wave of drones that fight on their own. Its cooldown starts when the last of them is back.
+/// </summary>
+public sealed partial class CarrierController : UnitController<CarrierDataSO>
 {
-    public void ForceCleanupAllInterceptors() { }
+    private const int MAX_ADDITIONAL_INTERCEPTORS = 5;
+    private const float HatchSeconds = 0.3f;
+    private const float LaunchInterval = 0.025f;
+    private const float LaunchSpread = 45f;
+    private const float RecoverySeconds = 1f;
+    private const float ExtraWaveInterval = 1.3f;
+    private const float LeastDroneCooldown = 0.05f;
+    private const float UltraRangeFactor = 1.5f;
+    private const int HordeFighterAttackLoss = 2;
+    private const float SkinSkillMarkSeconds = 1f;
+
+    private readonly List<InterceptorController> _activeInterceptors = [];
+    private readonly List<InterceptorController> _splitInterceptors = [];
+    private readonly SkillCounter _interceptorSpawnCounter = SkillCounter.EveryFourth();
+    private int _launchCount;
+    private int _additionalInterceptors;
+    private bool _hasMultiAttackSkill;
+    private bool _interceptorsDeployed;
+
+    public override EUnitType UnitType => EUnitType.Carrier;
+
+    public override EAttackType AttackType => EAttackType.Projectile;
+
+    public override bool CanDetectStealth => false;
+
+    public override bool CanAttack => IsAlive && !_interceptorsDeployed && CanAttackNow();
+
+    public override bool HasSkinSkillCounter => _hasMultiAttackSkill;
+
+    public override int SkinSkillCurrentCount => _interceptorSpawnCounter.Count;
+
+    public override int SkinSkillRequiredCount => _interceptorSpawnCounter.Required;
+
+    public required Template InterceptorTemplate { get; init; }
+
+    public required Template PulseProjectileTemplate { get; init; }
+
+    /// <summary>The launched drones that are not back yet. Split drones are not among them.</summary>
+    public IReadOnlyList<InterceptorController> ActiveInterceptors => _activeInterceptors;
+
+    /// <summary>The drones' looks under the unit's skin.</summary>
+    public SubObjectSkinResource? InterceptorSkinResource { get; private set; }
+
+    public void ForceCleanupAllInterceptors()
+    {
+        foreach (var drone in _activeInterceptors.Concat(_splitInterceptors).Where(drone => drone.Exists()))
+            drone.ForceCleanup();
+        _activeInterceptors.Clear();
+        _splitInterceptors.Clear();
+        EndDeployment();
+    }
+
+    public void OnInterceptorReturned(InterceptorController interceptor)
+    {
+        if (_returnAddChance > 0f && Rng.Chance(_returnAddChance))
+            _additionalInterceptors = Math.Min(_additionalInterceptors + 1, MAX_ADDITIONAL_INTERCEPTORS);
+
+        _activeInterceptors.Remove(interceptor);
+        if (!_interceptorsDeployed || _activeInterceptors.Count > 0)
+            return;
+
+        EndDeployment();
+        _lastAttackTime = Time.Now;
+    }
+
+    public void OnSplitInterceptorReturned(InterceptorController splitInterceptor) => _splitInterceptors.Remove(splitInterceptor);
+
+    /// <summary>A split drone neither pulses, evolves by attacking nor splits again, and returns to where it appeared.</summary>
+    public void OnInterceptorSplit(Vector2 position)
+    {
+        if (InterceptorController.Spawn(InterceptorTemplate) is not { } drone)
+            return;
+
+        var options = _drone with
+        {
+            IsSplitInterceptor = true, SplitsOnKill = false, PulseWaveOnFirstAttack = false, PulseWaveOnLastAttack = false,
+            EvolveToStage2After = 0, EvolveToStage3After = 0,
+        };
+        drone.Initialize(this, position, firstTarget: null, launchAngle: 0f, _splitTargetStage, options);
+        drone.PlayEvolutionEffect();
+        _splitInterceptors.Add(drone);
+    }
+
+    public void OnInterceptorAttack(Vector2 attackPosition)
+    {
+        if (_wrathLightningAttackChance > 0f && Rng.Chance(_wrathLightningAttackChance))
+            FindDeployed<ThorController>()?.CreateWrathLightningAtPosition(attackPosition);
+    }
+
+    protected override Task InitializeUnitSpecific(CarrierDataSO row)
+    {
+        _currentInterceptorCount = row.droneNumber;
+        _drone.Attacks = (int)GetUpgradeParameter("droneAttackCount", row.droneAttackCount);
+        _drone.AttackInterval = Math.Max(LeastDroneCooldown, GetUpgradeParameter("droneCooldown", row.droneCooldown));
+        _drone.MoveSpeed = row.droneSpeed;
+        _drone.AttackRange = row.droneRange;
+        _drone.PulseRadius = row.pulseRadius;
+        if (BattleContext.HordeBuff(HordeBuffEffectType.CarrierFighter) is { } fighters)
+        {
+            _currentInterceptorCount += fighters;
+            ModifyInterceptorAttacks(-HordeFighterAttackLoss);
+        }
+
+        _drone.Attacks += (int)ChipTotal(EChipEffectType.CarrierInterceptorAttackCount).Value;
+
+        CalculateBaseDamage();
+        BaseCooldown = row.cooldown * (1f - HordeBuffFraction(HordeBuffEffectType.AlienTypeCooldown));
+        BaseRange = row.range;
+        _lastAttackTime = Time.Now - BaseCooldown;
+        InterceptorSkinResource = SkinSkills.Resource(UnitType)?.GetSubObjectResource(ESubObjectType.Interceptor);
+        _hasMultiAttackSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        return Task.CompletedTask;
+    }
+
+    protected override void ExecuteAttack(BaseEnemyController target)
+    {
+        _interceptorsDeployed = true;
+        CurrentState = EUnitState.Attacking;
+        AttackTarget(target);
+    }
+
+    /// <summary>The wave picks its own first target.</summary>
+    protected override void AttackTarget(BaseEnemyController target)
+    {
+        _launchCount++;
+        LaunchInterceptors().Detach();
+        NotifyAttackToHordeDungeon();
+    }
+
+    protected override void UpdateUnitSpecific() => _activeInterceptors.RemoveAll(static drone => !drone.Exists());
+
+    protected override void OnUltraEnergyActivated() => _drone.AttackRange *= UltraRangeFactor;
+
+    private void EndDeployment()
+    {
+        if (_interceptorsDeployed)
+            CurrentState = EUnitState.Idle;
+        _interceptorsDeployed = false;
+    }
+
+    private async Task LaunchInterceptors()
+    {
+        Figure.Animator.SetTrigger("Attack");
+        if (!await WaitAlive(HatchSeconds))
+            return;
+
+        int total = _currentInterceptorCount + _additionalInterceptors + CountSkinSkillWave();
+        _additionalInterceptors = 0;
+        AudioUtils.RequestPlaySFX("CarrierAttack");
+        BaseEnemyController? firstTarget = null;
+        for (int i = 0; i < total; i++)
+        {
+            if (i > 0 && !await WaitAlive(LaunchInterval))
+                return;
+
+            firstTarget = firstTarget.IsLiving() ? firstTarget : GetPriorityTarget();
+            LaunchInterceptor(firstTarget);
+        }
+
+        if (_activeInterceptors.Count == 0)
+            EndDeployment();
+        if (!await WaitAlive(RecoverySeconds))
+            return;
+
+        Figure.Animator.SetTrigger("Idle");
+        await RollAdditionalAttacksAsync(LaunchExtraWave, ExtraWaveInterval);
+    }
+
+    private void LaunchExtraWave()
+    {
+        if (GetPriorityTarget() is not null)
+            LaunchInterceptors().Detach();
+    }
+
+    /// <summary>The drones that the skin skill adds to this wave.</summary>
+    private int CountSkinSkillWave()
+    {
+        if (!_hasMultiAttackSkill || !_interceptorSpawnCounter.Advance())
+            return 0;
+
+        MarkSkinSkillActivated(SkinSkillMarkSeconds);
+        return SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+    }
+
+    private void LaunchInterceptor(BaseEnemyController? firstTarget)
+    {
+        if (InterceptorController.Spawn(InterceptorTemplate) is not { } drone)
+            return;
+
+        drone.Initialize(this, Position, firstTarget, Rng.Range(-LaunchSpread, LaunchSpread), RollInitialStage(), _drone);
+        _activeInterceptors.Add(drone);
+    }
+
+    /// <summary>Only every second wave may start evolved.</summary>
+    private int RollInitialStage()
+    {
+        if (_launchCount % 2 == 1)
+            return 1;
+
+        return _stage3LaunchChance > 0f && Rng.Chance(_stage3LaunchChance) ? 3 : _stage2PeriodicLaunch ? 2 : 1;
+    }
 }

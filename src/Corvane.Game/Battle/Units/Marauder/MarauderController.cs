@@ -1,10 +1,199 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>The unit that fires shells and lays floating lightning.</summary>
-[Unbuilt("Units")]
-public abstract class MarauderController : UnitController
+/// <summary>
+/// The Marauder. Each attack is a burst of shells at one enemy, then any bonus bursts at others, then a volley of buckshot.
+/// </summary>
+public sealed partial class MarauderController : UnitController<MarauderDataSO>
 {
-    public void CreateFloatingLightning(Vector2 position, int count, Vector2 direction) { }
+    private const float PoseThreshold = 1f;
+    private const float ShellInterval = 0.35f;
+    private const float BonusShellInterval = 0.1f;
+    private const float BonusBurstInterval = 0.2f;
+    private const float BuckshotDelay = 0.5f;
+    private const float RecoverySeconds = 0.5f;
+    private const float ExtraBurstSeconds = 1f;
+    private const float ExtraBurstSecondsPerShell = 0.2f;
+    private const int SkinSkillAttackCount = 4;
+    private const float UltraProjectileScale = 2f;
+    private const float UltraRangeBonus = 2f;
 
-    public void CreateFloatingLightningAtExactPosition(Vector2 position, int count) { }
+    private readonly HashSet<BaseEnemyController> _attackedTargets = [];
+    private readonly List<BaseEnemyController> _enemiesInRangeBuffer = [];
+    private AttackPoses _poses = null!;
+    private SkillCounter? _attackCountForBonus;
+    private int _additionalAttacksOnTrigger;
+    private BaseEnemyController? _lastTarget;
+    private bool _isFiring;
+
+    public override EUnitType UnitType => EUnitType.Marauder;
+
+    public override EAttackType AttackType => EAttackType.Explosive;
+
+    public override bool CanDetectStealth => false;
+
+    /// <summary>A burst that outlasts the cooldown delays the next attack; it does not swallow it.</summary>
+    public override bool CanAttack => !_isFiring && base.CanAttack;
+
+    /// <summary>How far he looks for further targets. An ordinary attack still begins within the base range.</summary>
+    public float CurrentRange => BaseRange * _rangeMultiplier;
+
+    protected override void SetupComponents() => _poses = new AttackPoses(Figure, PoseThreshold, lean: 22f);
+
+    protected override Task InitializeUnitSpecific(MarauderDataSO row)
+    {
+        CalculateBaseDamage();
+        BaseCooldown = row.cooldown * (1f - HordeBuffFraction(HordeBuffEffectType.HumanTypeCooldown));
+        BaseRange = row.range;
+        _shell.FanAngle = row.fanAngle;
+        _shell.KnockbackForce = row.knockBack;
+        _shell.ExplosionRadius = GetUpgradeParameter("explosionRadius", row.explosionRadius);
+        _shell.ExplosionRangeMultiplier += Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.TurretGorillaDamageRange))
+            + ChipTotal(EChipEffectType.MarauderExplosionRangePercent).Value / 100f;
+        _shell.PenetrationCount += (int)ChipTotal(EChipEffectType.UnitPenetrationBonus).Value;
+        FloatingLightningCount += (int)ChipTotal(EChipEffectType.MarauderFloatingLightningCount).Value;
+
+        InitializeBonusBursts();
+        InitializeSkinResource();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With bonus bursts he takes the enemies in turn, instead of always the best target.</summary>
+    protected override void OnFrame()
+    {
+        if (_attackCountForBonus is null)
+            base.OnFrame();
+        else if (Time.Delta > 0f && CanAttack && GetBestTargetForChipEffect() is { } target)
+            ExecuteAttack(target);
+    }
+
+    protected override void AttackTarget(BaseEnemyController target)
+    {
+        if (_isFiring)
+            return;
+
+        _lastTarget = target;
+        StartBurstFire(target).Detach();
+    }
+
+    protected override void OnUltraEnergyActivated()
+    {
+        _projectileScaleMultiplier = UltraProjectileScale;
+        _shell.ExplosionRangeMultiplier += UltraRangeBonus;
+    }
+
+    private void InitializeBonusBursts()
+    {
+        if (ChipTotal(EChipEffectType.MarauderAttackCountDamageBoost) is ( >= 1f and var every, > 0f and var bursts))
+            (_attackCountForBonus, _additionalAttacksOnTrigger) = (new SkillCounter((int)every), (int)bursts);
+
+        int skinBursts = SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        if (skinBursts < 1)
+            return;
+
+        _attackCountForBonus ??= new SkillCounter(SkinSkillAttackCount);
+        _additionalAttacksOnTrigger += skinBursts;
+    }
+
+    private List<BaseEnemyController> GetEnemiesInRange()
+    {
+        _enemiesInRangeBuffer.Clear();
+        Detection?.GetEnemiesInRangeNonAlloc(CurrentRange, CanDetectStealth, _enemiesInRangeBuffer);
+        return _enemiesInRangeBuffer;
+    }
+
+    private BaseEnemyController? GetBestTargetForChipEffect()
+    {
+        var candidates = GetEnemiesInRange();
+        if (candidates.Count == 0)
+            return null;
+
+        if (_attackedTargets.IsSupersetOf(candidates))
+            _attackedTargets.Clear();
+        bool byPriority = GetPriorityTargetSetting();
+        return candidates
+            .Where(enemy => !_attackedTargets.Contains(enemy))
+            .MinBy(enemy => (byPriority ? Rank(enemy) : 0, Vector2.DistanceSquared(enemy.Position, Position)));
+
+        static int Rank(BaseEnemyController enemy) => enemy.EnemyData.enemyType switch
+        {
+            EEnemyType.Boss => 0,
+            EEnemyType.Elite => 1,
+            EEnemyType.PunchingBag => 2,
+            _ => 3,
+        };
+    }
+
+    private async Task StartBurstFire(BaseEnemyController target)
+    {
+        _isFiring = true;
+        try
+        {
+            if (_attackCountForBonus is not null)
+                _attackedTargets.Add(target);
+            int bonusBursts = _attackCountForBonus?.Advance() == true ? _additionalAttacksOnTrigger : 0;
+            if (await FireShellsAsync(target, ShellInterval) && await FireBonusBurstsAsync(bonusBursts) && await FinishBurstAsync())
+                TryTriggerAdditionalAttacks();
+        }
+        finally
+        {
+            _isFiring = false;
+        }
+    }
+
+    /// <summary>False, like the steps after it, when he did not live to the end.</summary>
+    private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval)
+    {
+        for (int left = _additionalShockCount; left >= 0; left--)
+        {
+            target = target.IsLiving() ? target : EnemySearch.NearestOf(GetEnemiesInRange(), Position);
+            if (target is null)
+                break;
+
+            FireExplosiveProjectile(target);
+            if (left > 0 && !await WaitAlive(interval))
+                return false;
+        }
+
+        return true;
+    }
+
+    private async Task<bool> FireBonusBurstsAsync(int count)
+    {
+        List<BaseEnemyController> bonusTargets = [];
+        for (int i = 0; i < count; i++)
+        {
+            var enemies = GetEnemiesInRange();
+            if ((EnemySearch.NearestOf(enemies, Position, except: bonusTargets) ?? EnemySearch.NearestOf(enemies, Position)) is not { } target)
+                break;
+
+            bonusTargets.Add(target);
+            _attackedTargets.Add(target);
+            if (!await FireShellsAsync(target, BonusShellInterval) || (i < count - 1 && !await WaitAlive(BonusBurstInterval)))
+                return false;
+        }
+
+        return true;
+    }
+
+    private async Task<bool> FinishBurstAsync()
+    {
+        if (_penetratingBuckshotCount > 0 && !await RepeatAsync(1, BuckshotDelay, 0f, FirePenetratingBuckshots))
+            return false;
+        if (!await WaitAlive(RecoverySeconds))
+            return false;
+
+        Figure.Animator.SetTrigger("Idle");
+        return true;
+    }
+
+    private void TryTriggerAdditionalAttacks()
+    {
+        RollAdditionalAttacksAsync(BurstAtAnyone, ExtraBurstSeconds + ExtraBurstSecondsPerShell * _additionalShockCount).Detach();
+
+        void BurstAtAnyone()
+        {
+            if (GetEnemiesInRange() is { Count: > 0 } enemies)
+                StartBurstFire(Rng.Pick(enemies)).Detach();
+        }
+    }
 }

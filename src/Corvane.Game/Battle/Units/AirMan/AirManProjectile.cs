@@ -1,0 +1,255 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>
+/// The AirMan's gust. It flies a fixed distance, draws in everyone it touches and hurts them at intervals. With a jet stream, its wake
+/// pushes enemies along and outlasts it by three seconds.
+/// </summary>
+/// <param name="mainObject">Its picture, drawn for a radius of <see cref="DrawnRadius"/>.</param>
+/// <param name="trailRenderer">The jet stream.</param>
+public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRenderer) : UnitProjectile<AirManProjectile>
+{
+    public const float DrawnRadius = 0.7f;
+    public const float BaseTrailWidth = 1f;
+
+    /// <summary>The length of the wake, as the time that the gust took to fly it.</summary>
+    public const float TrailSeconds = 50f / 60f;
+
+    private const float JetStreamDuration = 3f;
+    private const float WALL_REFLECTION_COOLDOWN = 2f;
+    private const float WALL_DETECTION_DELAY = 0.5f;
+    private const float WallProbeDistance = 3f;
+    private const float WallClearance = 0.15f;
+    private const float WrathEnemyRadius = 2.5f;
+    private const float MaxHealthDamageCap = 80000f;
+    private const float LeastSpeedOrDistance = 0.01f;
+
+    private readonly List<(Vector2 Position, float Age)> _trailPoints = [];
+    private AirManController? _unitController;
+    private GustOptions _options;
+    private Vector2 _moveDirection;
+    private float _damage;
+    private float _traveledDistance;
+    private float _nextDamageAge;
+    private float _nextWrathLightningAge;
+    private float _nextWallAge;
+    private bool _isMainProjectile;
+
+    /// <summary>The gust itself is over, and only its wake goes on.</summary>
+    public bool IsInJetStreamMode { get; private set; }
+
+    public float Radius => _options.DamageRadius * _options.RangeMultiplier * (1f + _options.RangeIncreaseByDistance * _traveledDistance);
+
+    public void LaunchProjectile(
+        AirManController owner, Vector2 startPos, Vector2 direction, float damage, GustOptions options, bool isMainProjectile)
+    {
+        _unitController = owner;
+        _options = options with
+        {
+            Speed = Math.Max(options.Speed, LeastSpeedOrDistance), Distance = Math.Max(options.Distance, LeastSpeedOrDistance),
+        };
+        _moveDirection = direction.Normalized();
+        _damage = damage;
+        _isMainProjectile = isMainProjectile;
+        _traveledDistance = 0f;
+        _nextDamageAge = options.DamageInterval;
+        _nextWrathLightningAge = options.WrathLightningInterval > 0f ? options.WrathLightningInterval : float.PositiveInfinity;
+        _nextWallAge = WALL_DETECTION_DELAY;
+        _trailPoints.Clear();
+        _trailPoints.Add((startPos, 0f));
+        IsInJetStreamMode = false;
+
+        mainObject.Active = true;
+        mainObject.LocalScale = new Vector2(Radius / DrawnRadius);
+        trailRenderer.Enabled = options.HasJetStream;
+        SetTrailWidth(options.JetStreamWidthMultiplier);
+        BeginFlight(startPos);
+    }
+
+    /// <summary>However it ends, the AirMan hears of it once.</summary>
+    protected override void OnDisabled()
+    {
+        ReleaseCooldown();
+        _unitController.OrNull()?.OnProjectileDestroyed();
+        _unitController = null;
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        if (_unitController.OrNull() is not { } owner)
+        {
+            Finish();
+            return;
+        }
+
+        Position += _moveDirection * (_options.Speed * deltaTime);
+        _traveledDistance += _options.Speed * deltaTime;
+        if (!IsInJetStreamMode && _traveledDistance >= _options.Distance)
+            BlowOut(owner, _options.HasJetStream);
+        if (!IsActive)
+            return;
+
+        if (!IsInJetStreamMode)
+            Blow(owner);
+        if (_options.HasJetStream)
+            UpdateJetStream();
+        UpdateWrathLightning();
+        if (Age >= _nextWallAge)
+            CheckWalls(owner);
+    }
+
+    private void BlowOut(AirManController owner, bool leavesJetStream)
+    {
+        if (_options.LeavesWhirlpool)
+            owner.CreateWhirlpool(Position, _damage, _options);
+        if (!leavesJetStream)
+        {
+            Finish();
+            return;
+        }
+
+        IsInJetStreamMode = true;
+        Lifetime = Age + JetStreamDuration;
+        mainObject.Active = false;
+        ReleaseCooldown();
+    }
+
+    private void ReleaseCooldown()
+    {
+        if (_isMainProjectile)
+            _unitController.OrNull()?.OnMainProjectileExpired();
+        _isMainProjectile = false;
+    }
+
+    private void Blow(AirManController owner)
+    {
+        mainObject.LocalScale = new Vector2(Radius / DrawnRadius);
+        EnemySearch.InCircle(Position, Radius, Found, includeStealthed: true);
+        if (Age >= _nextDamageAge)
+        {
+            _nextDamageAge += _options.DamageInterval;
+            DamageThoseFound(owner);
+        }
+
+        foreach (var enemy in Found)
+        {
+            if (enemy.IsAlive)
+                enemy.ApplyKnockback(Position - enemy.Position, _options.TractionForce);
+        }
+    }
+
+    private void DamageThoseFound(AirManController owner)
+    {
+        if (Found.Exists(static enemy => enemy.HasDebuff(EDebuffType.Ignite)))
+            owner.ActivateIgnitedDamageBuff();
+
+        int firstHits = 0;
+        var lastFirstHit = Position;
+        foreach (var enemy in Found)
+        {
+            if (!enemy.IsAlive)
+                continue;
+
+            if (_isMainProjectile && HitEnemies.Add(enemy))
+                (firstHits, lastFirstHit) = (firstHits + 1, enemy.Position);
+            Hurt(owner, enemy);
+        }
+
+        Found.RemoveAll(static enemy => !enemy.IsAlive);
+        if (_options.VulnerableEffectBonus is { } bonus && Found.Exists(static enemy => enemy.HasDebuff(EDebuffType.Vulnerable)))
+            SpreadVulnerability(owner, bonus);
+        foreach (var enemy in Found)
+        {
+            if (enemy.HasDebuff(EDebuffType.Paralysis))
+                owner.CreateMiniLightningAtPosition(enemy.Position);
+        }
+
+        if (firstHits > 0)
+            owner.OnMainProjectileHit(firstHits, lastFirstHit);
+    }
+
+    private void Hurt(AirManController owner, BaseEnemyController enemy)
+    {
+        var hit = owner.CalculateCurrentDamage(owner.DamageMultiplier, 0f, enemy.Position);
+        enemy.TakeDamage(hit.finalDamage, owner.UnitRace, hit.isCritical, owner.UnitType, Position);
+        if (enemy.IsAlive && owner.IgnitedMaxHealthDamage > 0f)
+        {
+            float damage = DamageCalculator.CalculateMaxHealthDamage(enemy.FinalMaxHealth, owner.IgnitedMaxHealthDamage, MaxHealthDamageCap);
+            enemy.TakeDamage(damage, owner.UnitRace, owner.UnitType, Position);
+        }
+
+        if (enemy.IsAlive && _options.Disrupts)
+            enemy.ApplyDebuff(EDebuffType.Disruption, sourceDamage: _damage, sourceUnit: owner);
+    }
+
+    private void SpreadVulnerability(AirManController owner, float bonusPercent)
+    {
+        float damage = owner.CalculateCurrentDamage(targetPosition: Found[0].Position).finalDamage;
+        foreach (var enemy in Found)
+            enemy.ApplyDebuff(EDebuffType.Vulnerable, sourceDamage: damage, sourceUnit: owner, effectMultiplier: 1f + bonusPercent / 100f);
+    }
+
+    private void UpdateJetStream()
+    {
+        // Kept by age, not by count, so that the wake is as long at any frame rate and speed.
+        _trailPoints.Add((Position, Age));
+        while (Age - _trailPoints[0].Age > TrailSeconds)
+            _trailPoints.RemoveAt(0);
+        if (_options.JetStreamForce <= 0f)
+            return;
+
+        float halfWidth = BaseTrailWidth * _options.JetStreamWidthMultiplier / 2f;
+        foreach (var enemy in EnemySearch.InCircle(Position, _options.Speed * TrailSeconds + halfWidth, Found, includeStealthed: true))
+        {
+            if (IsInJetStream(enemy.Position, halfWidth))
+                enemy.ApplyKnockback(_moveDirection, _options.JetStreamForce * _options.JetStreamForceMultiplier);
+        }
+    }
+
+    private bool IsInJetStream(Vector2 point, float halfWidth)
+    {
+        for (int i = 1; i < _trailPoints.Count; i++)
+        {
+            if (Vector2.Distance(point, point.ClosestOnSegment(_trailPoints[i - 1].Position, _trailPoints[i].Position)) <= halfWidth)
+                return true;
+        }
+
+        return false;
+    }
+
+    private void UpdateWrathLightning()
+    {
+        if (Age < _nextWrathLightningAge || EnemySearch.Nearest(Position, maxDistance: WrathEnemyRadius) is null)
+            return;
+
+        _nextWrathLightningAge = Age + _options.WrathLightningInterval;
+        UnitController.FindDeployed<ThorController>()?.CreateWrathLightningAtPosition(Position);
+    }
+
+    private void CheckWalls(AirManController owner)
+    {
+        if (Physics.AnyAt(Position, 0f, BattleLayers.Wall) is not { } wall)
+            return;
+
+        if (_options.ReflectsOffWalls)
+        {
+            if (wall.Node.Tag == Battlefield.ReflectionTag)
+                HandleWallReflection();
+        }
+        else if (_options.LeavesWhirlpool && !IsInJetStreamMode)
+        {
+            BlowOut(owner, leavesJetStream: false);
+        }
+    }
+
+    private void HandleWallReflection()
+    {
+        var face = Physics.Raycast(Position - _moveDirection * WallProbeDistance, _moveDirection, 2f * WallProbeDistance, BattleLayers.Wall);
+        var normal = face?.Normal ?? -_moveDirection;
+        if (normal == Vector2.Zero)
+            return;
+
+        _moveDirection = Vector2.Reflect(_moveDirection, normal).Normalized();
+        _nextWallAge = Age + WALL_REFLECTION_COOLDOWN;
+        Position += normal * WallClearance;
+    }
+}

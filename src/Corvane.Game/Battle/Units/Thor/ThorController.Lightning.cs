@@ -1,0 +1,105 @@
+namespace Corvane.Game.Battle.Units;
+
+// His fields and bolts, and what he does while the hammer charges.
+public sealed partial class ThorController
+{
+    private const float WrathSearchRadius = 1.125f;
+    private const float ChargingBoltInterval = 0.25f;
+    private const float RefractionLaserInterval = 0.1f;
+    private const float RefractionDamageFactor = 0.5f;
+
+    private readonly List<BaseEnemyController> _chargingRefractionTargets = [];
+    private Vector2? _chargingRefractionStartPosition;
+    private double _nextRefractionLaserTime;
+    private double _nextRefractionDamageTime;
+    private int _currentWrathLightningCount;
+    private double _nextWrathLightningTime;
+
+    private bool IsRefractionLaserActiveWhileCharging => _isChargingAnimationActive && !IsAttacking && _refractionLaserCount > 0;
+
+    public void CreateLightningFieldAtPosition(Vector2 position, float duration) =>
+        LightningField.Spawn(LightningFieldTemplate)?.ActivateField(position, this, duration, _field);
+
+    /// <summary>A bolt at the nearest enemy, if one stands close by. Other units borrow it.</summary>
+    public void CreateWrathLightningAtPosition(Vector2 position) =>
+        CreateWrathLightning(position, Detection?.GetNearestEnemyFromPosition(position, WrathSearchRadius), hasRangeLimit: true);
+
+    public void CreateWrathLightningToTarget(Vector2 position, BaseEnemyController target) =>
+        CreateWrathLightning(position, target, hasRangeLimit: true);
+
+    private void CreateWrathLightning(Vector2 position, BaseEnemyController? target, bool hasRangeLimit)
+    {
+        if (target.IsLiving())
+            WrathLightning.Spawn(WrathLightningTemplate)?.LaunchWrathLightning(position, this, target, hasRangeLimit);
+    }
+
+    private void RestartChargingBolts()
+    {
+        _currentWrathLightningCount = 0;
+        _nextWrathLightningTime = Time.Now + ChargingBoltInterval;
+    }
+
+    private void UpdateChargingSystem()
+    {
+        if (_currentWrathLightningCount < _maxWrathLightningWhileCharging && Time.Now >= _nextWrathLightningTime)
+        {
+            _currentWrathLightningCount++;
+            _nextWrathLightningTime += ChargingBoltInterval;
+
+            // No enemy ever comes close to his slot, so these bolts look as far as they can fly.
+            CreateWrathLightning(Position, Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach), hasRangeLimit: false);
+        }
+
+        if (IsRefractionLaserActiveWhileCharging && FindDeployed<DragoonController>() is { } dragoon)
+            UpdateRefractionLasers(dragoon);
+        else
+            ClearChargingRefractionLasers();
+    }
+
+    /// <summary>The Dragoon draws these lasers, and their strength is the Dragoon's.</summary>
+    private void UpdateRefractionLasers(DragoonController dragoon)
+    {
+        if (_chargingRefractionStartPosition is not { } start)
+        {
+            _chargingRefractionStartPosition = start = Figure.Part("muzzle").Position;
+            _nextRefractionDamageTime = Time.Now + dragoon.ChainDelay;
+        }
+
+        _chargingRefractionTargets.RemoveAll(static enemy => !enemy.IsLiving());
+        if (_chargingRefractionTargets.Count < _refractionLaserCount && Time.Now >= _nextRefractionLaserTime
+            && EnemySearch.Nearest(start, includeStealthed: true, except: _chargingRefractionTargets) is { } target)
+        {
+            _nextRefractionLaserTime = Time.Now + RefractionLaserInterval;
+            _chargingRefractionTargets.Add(target);
+            dragoon.CreateSingleRefractionLaserFromPosition(start, target, null);
+        }
+
+        if (Time.Now < _nextRefractionDamageTime)
+            return;
+
+        _nextRefractionDamageTime += dragoon.ChainDelay;
+        ApplyChargingRefractionDamage();
+    }
+
+    private void ApplyChargingRefractionDamage()
+    {
+        // By index: a kill that ends the battle empties the list.
+        for (int i = 0; i < _chargingRefractionTargets.Count; i++)
+        {
+            var enemy = _chargingRefractionTargets[i];
+            if (!enemy.IsLiving())
+                continue;
+
+            var hit = DamageCalculator.CalculateUnitDamage(EUnitType.Dragoon, targetPosition: enemy.Position);
+            enemy.TakeDamage(hit.finalDamage * RefractionDamageFactor, UnitRace, hit.isCritical, UnitType);
+        }
+    }
+
+    private void ClearChargingRefractionLasers()
+    {
+        _chargingRefractionTargets.Clear();
+        if (_chargingRefractionStartPosition is { } start)
+            FindDeployed<DragoonController>()?.RemoveRefractionLasersByStartPos(start);
+        _chargingRefractionStartPosition = null;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>Thor's bolt. It strikes everyone on its way for a quarter of his damage, and lingers a moment on its target.</summary>
+public sealed class WrathLightning : LinearShot<WrathLightning>
+{
+    public const float LongReach = 3f * MaxDistance;
+
+    private const float MaxDistance = 2.5f;
+    private const float MoveSpeed = 8f;
+    private const float HitRadius = 0.3f;
+    private const float DamageFactor = 0.25f;
+    private const float LongestLife = 10f;
+    private const float TARGET_REACH_DELAY = 0.3f;
+    private const float HitEffectScale = 0.6f;
+
+    private ThorController _ownerThor = null!;
+    private BaseEnemyController? _primaryTarget;
+
+    public void LaunchWrathLightning(Vector2 startPosition, ThorController ownerThor, BaseEnemyController target, bool hasRangeLimit)
+    {
+        _ownerThor = ownerThor;
+        _primaryTarget = target;
+        BeginFlight(startPosition, target.Position - startPosition, MoveSpeed, HitRadius, LongestLife, hasRangeLimit ? MaxDistance : LongReach);
+    }
+
+    protected override void Hit(BaseEnemyController enemy)
+    {
+        if (!_ownerThor.Exists())
+            return;
+
+        var hit = _ownerThor.CalculateHit(enemy.Position);
+        Vfx.Play(EEffectType.VFX_Thor_Hit, enemy.Position, HitEffectScale);
+        enemy.TakeDamage(hit.finalDamage * DamageFactor, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, Position);
+        if (enemy != _primaryTarget)
+            return;
+
+        Halt();
+        Lifetime = Age + TARGET_REACH_DELAY;
+    }
+}

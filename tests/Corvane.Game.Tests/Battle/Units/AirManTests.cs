@@ -1,0 +1,85 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class AirManTests : UnitTest
+{
+    private static AirManController AirMan => UnitController.FindDeployed<AirManController>()!;
+
+    private static List<AirManProjectile> Gusts => InFlight<AirManProjectile>();
+
+    [Fact]
+    public void A_jet_stream_outlasts_its_gust_by_three_seconds_while_the_cooldown_runs_and_leaves_one_whirlpool()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        AirMan.EnableJetStream(0.6f);
+        AirMan.EnableWhirlpoolOnExpire(0.5f);
+        var gust = FireOnce(game, new(AirMan.Position.X, 0));
+
+        game.Until(() => gust.IsInJetStreamMode, seconds: 5);
+        Assert.InRange(AirMan.AttackCooldownProgress, 0f, 0.05f);
+        game.Wait(2.8);
+        Assert.True(gust.IsActive);
+        game.Wait(0.4);
+
+        Assert.False(gust.IsActive);
+        Assert.Equal(1f, AirMan.AttackCooldownProgress);
+        Assert.Single(InFlight<WhirlpoolEffect>());
+    }
+
+    [Fact]
+    public void A_gust_bounces_off_a_side_wall_and_holds_the_next_attack_back()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        AirMan.EnableWallReflection(true);
+        AirMan.SetDistanceFinalMultiplier(1.5f);
+        var gust = FireOnce(game, new(AirMan.Position.X < 0 ? 3 : -3, -2));
+
+        game.Until(() => Math.Abs(gust.Position.X) > 3.3f, seconds: 4);
+        game.Wait(1);
+
+        Assert.InRange(Math.Abs(gust.Position.X), 0f, 2.8f);
+        Assert.False(AirMan.CanAttack);
+    }
+
+    [Fact]
+    public void A_black_hole_reaches_its_radius_and_its_criticals_count()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        var inside = Dummy(game, new(0, 0));
+        var outside = Dummy(game, new(0, 4.2f));
+        HashSet<float> losses = [];
+
+        for (int i = 0; i < 150; i++)
+        {
+            float before = Lost(inside);
+            BlackHoleEffect.Spawn(AirMan.BlackHolePrefab)!.Initialize(new(0, 0.5f), 100, 0.25f, 0, 1, 3, EUnitRaceType.None, EUnitType.AirMan);
+            game.Frames(2);
+            losses.Add(Lost(inside) - before);
+        }
+
+        Assert.Equal([100, 150], losses.Order());
+        Assert.Equal(0, Lost(outside));
+    }
+
+    [Fact]
+    public void A_whirlpool_draws_enemies_to_its_centre()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        var enemy = game.SpawnEnemy(at: new(0.8f, 1), health: DummyHealth);
+
+        AirMan.CreateWhirlpoolAtPosition(new(0, 1));
+        game.Wait(4);
+
+        Assert.InRange(Vector2.Distance(enemy.Position, new(0, 1)), 0f, 0.2f);
+        Assert.True(Lost(enemy) > 0);
+    }
+
+    private static AirManProjectile FireOnce(GameDriver game, Vector2 at)
+    {
+        Dummy(game, at);
+        game.Until(() => Gusts.Count > 0, seconds: 1);
+        HoldFire(AirMan);
+        return Gusts[0];
+    }
+}

@@ -1,0 +1,74 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class CarrierTests : UnitTest
+{
+    private static CarrierController Carrier => UnitController.FindDeployed<CarrierController>()!;
+
+    private static List<InterceptorController> Drones => InFlight<InterceptorController>();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Drones_evolve_with_their_attacks_and_the_cooldown_starts_when_the_last_is_home(float speed)
+    {
+        using var game = Alone(EUnitType.Carrier);
+        GameSpeed.Boost = speed;
+        Carrier.SetEvolveToStage2(3);
+        Carrier.SetEvolveToStage3(6);
+        Dummy(game, new(0, 0));
+
+        game.Until(() => Drones.Exists(drone => drone.IsReturning), seconds: 10);
+        Assert.All(Drones, drone => Assert.Equal(3, drone.CurrentStage));
+        Assert.False(Carrier.CanAttack);
+        game.Until(() => Carrier.ActiveInterceptors.Count == 0, seconds: 3);
+
+        Assert.InRange(Carrier.AttackCooldownProgress, 0f, 0.1f);
+        HoldFire(Carrier);
+        game.Until(() => Drones.Count == 0, seconds: 1);
+    }
+
+    [Fact]
+    public void A_drone_splits_once_and_the_split_drone_inherits_nothing_from_the_pool()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Carrier.ModifyInterceptorCount(-9);
+        Carrier.SetEvolveToStage2(1);
+        Carrier.EnableInterceptorSplitOnKill(1);
+        var target = Dummy(game, new(0, 0));
+        game.Until(() => Drones.Count == 1, seconds: 1);
+        Carrier.ForceCleanupAllInterceptors();
+        Assert.Empty(Drones);
+        HoldFire(Carrier);
+
+        Carrier.OnInterceptorSplit(new(1, -1));
+        var split = Assert.Single(Drones);
+        split.OnEnemyKilled(target);
+        game.Until(() => split.IsReturning, seconds: 6);
+        Assert.Equal((1, 1), (split.CurrentStage, Drones.Count));
+        game.Until(() => Drones.Count == 0, seconds: 3);
+
+        Carrier.BaseRange = 8;
+        game.Until(() => Drones.Count == 1, seconds: 3);
+        var launched = Drones[0];
+        launched.OnEnemyKilled(target);
+        launched.OnEnemyKilled(target);
+        Assert.Equal(2, Drones.Count);
+    }
+
+    [Fact]
+    public void Chips_evolve_a_drone_by_steps_send_pulses_and_wound()
+    {
+        using var game = Alone(
+            EUnitType.Carrier, new(EChipEffectType.CarrierInterceptorEvolution, 100, 3),
+            new(EChipEffectType.CarrierInterceptorPulseOnHit, 100, 3), new(EChipEffectType.CarrierInterceptorApplyWounded, 2, 0));
+        Carrier.ModifyInterceptorCount(-9);
+        var target = Dummy(game, new(0, 0));
+
+        game.Until(() => Lost(target) > 0, seconds: 3);
+        Assert.Equal((2, 3), (Drones[0].CurrentStage, InFlight<PulseProjectile>().Count));
+        Assert.True(target.HasDebuff(EDebuffType.Wounded));
+        game.Wait(0.6);
+
+        Assert.Equal(3, Drones[0].CurrentStage);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class MarauderTests : UnitTest
+{
+    private static MarauderController Marauder => UnitController.FindDeployed<MarauderController>()!;
+
+    private static List<ExplosiveProjectileController> Shots => InFlight<ExplosiveProjectileController>();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_shell_explodes_once_at_its_last_hit_and_only_forwards(float speed)
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+        GameSpeed.Boost = speed;
+        var pierced = Dummy(game, new(0, -0.9f));
+        var struck = Dummy(game, new(0, 0));
+        var behind = Dummy(game, new(0, 0.3f));
+        var aside = Dummy(game, new(1.1f, -0.6f));
+        Marauder.AddFloatingLightning(2);
+        var shell = new ShellOptions { ExplosionRadius = 1.5f, FanAngle = 90, PenetrationCount = 1 };
+
+        ExplosiveProjectileController.Spawn(Marauder.ExplosiveProjectileTemplate)!.LaunchShell(Marauder, new(0, -3), Vector2.UnitY, shell, 1);
+        game.Until(() => Shots.Count == 0, seconds: 1);
+
+        Assert.True(Lost(pierced) > 0 && Lost(struck) > 0);
+        Assert.InRange(Lost(behind) / Marauder.CalculateExplosionDamage(targetPosition: behind.Position), 0.9f, 1.1f);
+        Assert.Equal(0, Lost(aside));
+        Assert.Equal(2, InFlight<FloatingLightningController>().Count);
+    }
+
+    [Fact]
+    public void A_mine_waits_three_seconds_and_shocks_one_enemy()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+        BaseEnemyController[] enemies = [Dummy(game, new(0.2f, 0)), Dummy(game, new(-0.2f, 0))];
+
+        Marauder.CreateFloatingLightningAtExactPosition(new(0, 0), 1);
+        game.Wait(2.8);
+        Assert.All(enemies, enemy => Assert.Equal(0, Lost(enemy)));
+        game.Wait(0.4);
+
+        Assert.Single(enemies, enemy => Lost(enemy) > 0);
+        Assert.Empty(InFlight<FloatingLightningController>());
+    }
+
+    [Fact]
+    public void Buckshot_follows_the_burst_in_a_fan_and_grows_with_kills()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        Marauder.AddPenetratingBuckshot(2);
+        Marauder.SetBuckshotOnKill(1);
+        Marauder.OnEnemyKilledByShock();
+        Marauder.OnEnemyKilledByShock();
+        Dummy(game, new(0, 1));
+
+        game.Until(() => Shots.Exists(shot => shot.IsPenetratingBuckshot), seconds: 4);
+
+        var angles = Shots.Where(shot => shot.IsPenetratingBuckshot).Select(shot => shot.Direction.Angle()).Order().ToList();
+        Assert.Equal([0, 15, 30], angles.Select(angle => MathF.Round(angle - angles[0])));
+    }
+
+    [Fact]
+    public void With_bonus_bursts_he_takes_the_enemies_in_turn()
+    {
+        using var game = Alone(EUnitType.Marauder, new AppliedChipEffect(EChipEffectType.MarauderAttackCountDamageBoost, 2, 1));
+        var near = Dummy(game, new(Marauder.Position.X, -2));
+        var far = Dummy(game, new(Marauder.Position.X < 0 ? 2.5f : -2.5f, 0));
+
+        game.Until(() => Lost(near) > 0, seconds: 4);
+        float oneShell = Lost(near);
+        Assert.Equal(0, Lost(far));
+        game.Wait(3.5);
+
+        Assert.True(Lost(far) > 0 && Lost(near) > oneShell);
+    }
+}

@@ -1,0 +1,95 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class ThorTests : UnitTest
+{
+    private static ThorController Thor => UnitController.FindDeployed<ThorController>()!;
+
+    private static HammerProjectile Hammer => Thor.Node.GetInChildren<HammerProjectile>(includeInactive: true)!;
+
+    [Fact]
+    public void The_hammer_bounces_past_a_neighbour_hurts_each_once_and_comes_home()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Thor.AddHammerBounceCount(3);
+        var first = Dummy(game, new(0, -2));
+        var beside = Dummy(game, new(0.5f, -1.8f));
+        var far = Dummy(game, new(-2, 2));
+
+        game.Until(() => Lost(first) > 0, seconds: 3);
+        var (firstLoss, besideLoss) = (Lost(first), Lost(beside));
+        Assert.True(besideLoss > 0 && Lost(far) == 0);
+        game.Until(() => !Thor.IsCharging, seconds: 3);
+
+        Assert.Equal((firstLoss, besideLoss), (Lost(first), Lost(beside)));
+        Assert.True(Lost(far) > 0);
+        Assert.False(Hammer.Node.Active);
+        Assert.True(Thor.Node.Active && Thor.Figure.Animator.Enabled);
+    }
+
+    [Fact]
+    public void Without_a_target_he_holds_the_charge_and_a_thrown_hammer_lands_in_a_pause()
+    {
+        using var game = Alone(EUnitType.Thor);
+        var gone = Dummy(game, new(0, 0));
+        game.Until(() => Thor.IsCharging, seconds: 1);
+        gone.Die();
+        game.Wait(4);
+        Assert.True(Thor.IsCharging && !Thor.IsAttacking);
+
+        var next = Dummy(game, new(1, 1));
+        game.Until(() => Thor.IsAttacking, seconds: 0.4);
+        GameSpeed.Hold(this);
+        game.Wait(1);
+        Assert.True(Lost(next) > 0);
+    }
+
+    [Fact]
+    public void An_extra_hammer_goes_back_to_its_pool()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var hammer = HammerProjectile.Spawn(Thor.ExtraHammerTemplate)!;
+        hammer.Hold(Thor.Position);
+
+        game.Await(hammer.LaunchHammerAndReturn(Thor, Dummy(game, new(0, 0)), new HammerOptions()));
+
+        Assert.False(hammer.Node.Active);
+        Assert.False(hammer.Despawn());
+    }
+
+    [Fact]
+    public void Charging_bolts_reach_the_field_and_a_force_stop_ends_the_throw()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Thor.EnableWrathLightningWhileCharging(2);
+        var target = Dummy(game, new(0, -1));
+        game.Until(() => Thor.IsAttacking, seconds: 3);
+        float byBolts = Lost(target);
+        Assert.True(byBolts > 0);
+
+        Thor.ForceStopAllActions();
+        game.Wait(1);
+        Assert.Equal(byBolts, Lost(target));
+        game.Until(() => Thor.IsAttacking, seconds: 6);
+        game.Until(() => Hammer.CurrentState == EHammerState.Exploding, seconds: 1);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_field_ticks_twice_a_second_at_any_speed(float speed)
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var inside = Dummy(game, new(0, 0));
+        GameSpeed.Boost = speed;
+
+        Thor.CreateLightningFieldAtPosition(inside.Position, 4.9f);
+        int ticks = 0;
+        for (float seen = 0; InFlight<LightningField>().Count > 0; game.Frames(1))
+            (ticks, seen) = (ticks + (Lost(inside) > seen ? 1 : 0), Lost(inside));
+
+        Assert.Equal(10, ticks);
+        Assert.True(inside.HasDebuff(EDebuffType.Slow));
+    }
+}
