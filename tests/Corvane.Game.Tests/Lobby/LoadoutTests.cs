@@ -87,7 +87,7 @@ public sealed class LoadoutTests : GearTest
         Assert.True(Game.Await(Presets.PastePresetAsync(3)).success);
         Game.Restart();
         Assert.Equal((3, "Boss", worn), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, Worn));
-        Assert.Equal("Loadout 1", Presets.GetPresetSlot(0)!.presetName);
+        Assert.Equal("Set 1", Presets.GetPresetSlot(0)!.presetName);
     }
 
     private PresetApplyResult Load(int slot) => Game.Await(Presets.LoadPresetAsync(slot));

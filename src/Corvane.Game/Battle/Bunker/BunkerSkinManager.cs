@@ -18,4 +18,8 @@ public sealed class BunkerSkinManager : BaseManager
     public bool CanRankUpSkin(string skinId) => false;
 
     public bool CanUnlockSkin(string skinId) => false;
+
+    public List<BunkerSkinDataSO> GetUnlockedSkins() => [];
+
+    public List<EquippedBunkerSkinSkillSaveData> GetEquippedSkills() => [];
 }

@@ -130,7 +130,7 @@ public sealed class CostUIComponent : Widget
             _onClickCallback(type);
         else if (type == ECurrencyType.Stamina)
             screens.Show<StaminaPurchasePopupUI>();
-        else if (type == ECurrencyType.Gem && GemShopPopup.IsAvailable)
+        else if (type == ECurrencyType.Gem && UnbuiltScreen.IsBuilt<GemShopPopup>())
             screens.Show<GemShopPopup>();
         else
             screens.Show<ItemDetailPopupUI>(type);

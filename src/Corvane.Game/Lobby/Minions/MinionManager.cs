@@ -28,4 +28,6 @@ public sealed class MinionManager : BaseService
     public List<MinionSaveData> GetEquippedMinions() => [];
 
     public void SpawnEquippedMinions(Node? heroTransform) { }
+
+    public Sprite? GetMinionIcon(int minionId) => null;
 }

@@ -29,7 +29,7 @@ public sealed partial class PatrolUI
                     Row(
                         Body(out _maxPatrolTimeTitleText).Tinted(Theme.Muted),
                         IconButton(out _patrolPlusButton, Icons.Plus, Tone.Rare).OnClick(OpenMembershipUI)),
-                    Bar(out _timeBar, out _accumulatedTimeText, Tone.Confirm).Height(84)).Gap(Theme.GapSmall),
+                    Bar(out _timeBar, Tone.Confirm).Height(92).Over(Heading(out _accumulatedTimeText).Stretch())).Gap(Theme.GapSmall),
                 Well(Grid(0).Items(out _accumulatedItemComponents), Paragraph("patrol_no_rewards").Tinted(Theme.Muted).As(out _noRewardsText))
                     .MinHeight(300).Justify(Align.Center),
                 Body(out _fastPatrolCountText),

@@ -13,15 +13,14 @@ public sealed partial class TreasureBoxListUI
         Dialog(
                 Header("treasure_box_list_title", out _closeButton).Also(_ => _closeButton.Clicked += Close),
                 Row(
-                    StageTab(Tab(out _normalTab, "stage_type_normal"), EStageType.Normal, Icons.Sword),
-                    StageTab(Tab(out _eliteTab, "stage_type_elite"), EStageType.Elite, Icons.Skull)).Gap(Theme.GapSmall),
+                    StageTab(IconTab(out _normalTab, Icons.Sword, "stage_type_normal"), EStageType.Normal),
+                    StageTab(IconTab(out _eliteTab, Icons.Skull, "stage_type_elite"), EStageType.Elite)).Gap(Theme.GapSmall),
                 ScrollList(out _stageItems).Flex(),
                 Well(Row(Icon(Icons.Search, Theme.IconSmall), Body(out _nonPerfectClearStageText).Flex(), Icon(Icons.Right, Theme.IconSmall)))
                     .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)))
             .Window(window => window.Height(2400))
             .Over(Nest(out _treasureBoxPreviewPopup));
 
-    private Element StageTab(Element tab, EStageType stageType, string icon) =>
-        tab.Behind(Icon(icon, Theme.IconSmall)).Gap(Theme.GapSmall).RedDot($"Lobby.TreasureBox.{stageType}")
-            .OnClick(() => OnTabButtonClicked(stageType));
+    private Element StageTab(Element tab, EStageType stageType) =>
+        tab.RedDot($"Lobby.TreasureBox.{stageType}").OnClick(() => OnTabButtonClicked(stageType));
 }

@@ -32,4 +32,8 @@ public sealed class UnitSkinManager : BaseManager
     public List<EquippedUnitSkinSkill> GetEquippedSkills() => [];
 
     public UnitSkinResourceEntry? GetEquippedSkinResource(EUnitType unitType) => null;
+
+    public List<UnitSkinDataSO> GetUnlockedSkins(EUnitType? unitType = null) => [];
+
+    public List<UnitSkinDataSO> GetAllSkinsData(EUnitType unitType) => [];
 }

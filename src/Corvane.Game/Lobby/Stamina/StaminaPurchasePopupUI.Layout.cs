@@ -30,7 +30,7 @@ public sealed partial class StaminaPurchasePopupUI
                 Row(
                     Heading(out _supplyStaminaTitleText).Left().Tinted(Theme.Accent).Flex(),
                     IconButton(out Button tooltipButton, Icons.Help).OnClick(OnClickTooltipButton)),
-                Scroll(Nest(out _bundleInProgress), Column().Items(out _supplyStaminaBundleComponents)).Height(760),
+                Scroll(Nest(out _bundleInProgress), Column().Items(out _supplyStaminaBundleComponents)).MaxHeight(900),
                 Button(out _claimAllSupplyStaminaButton, out _claimAllButtonText, Tone.Confirm).MinWidth(620).RedDot("Stamina")
                     .OnClick(OnClaimAllSupplyStaminaClicked))
             .Over(Nest(out _tooltip).Pin(Anchor.Center, 0, -200))

@@ -8,11 +8,17 @@ public sealed class TabButton : BaseButton
 
     public Label Label { get; internal set; } = null!;
 
+    /// <summary>Bounces when the tab becomes selected, and stays raised while it is.</summary>
+    public Element? Icon { get; internal set; }
+
     public bool IsSelected
     {
         get;
         set
         {
+            if (field != value)
+                Icon?.AnimateTabIcon(value);
+
             field = value;
             Node.Require<Box>().Style = value ? SelectedStyle : RestingStyle;
             Label.Color = value ? Theme.Text : Theme.Muted;

@@ -67,6 +67,14 @@ public static partial class Ui
         return element;
     }
 
+    /// <summary>A tab with an icon before its text.</summary>
+    public static Element IconTab(out TabButton tab, string icon, string key, [CallerArgumentExpression(nameof(tab))] string name = "")
+    {
+        var element = Tab(out tab, key, name).Behind(Icon(icon, Theme.IconSmall).As(out var picture)).Gap(Theme.GapSmall);
+        tab.Icon = picture;
+        return element;
+    }
+
     /// <summary>An on/off switch.</summary>
     public static Element Switch(out Toggle toggle, [CallerArgumentExpression(nameof(toggle))] string name = "")
     {

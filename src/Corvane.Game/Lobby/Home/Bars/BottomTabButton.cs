@@ -4,8 +4,6 @@ namespace Corvane.Game.Lobby.Home;
 public sealed class BottomTabButton : Widget
 {
     private const float IconYOffset = 62;
-    private const float IconScale = 1.1f;
-    private const float IconOvershoot = 1.3f;
     private const float IconReturnDuration = 0.24f;
     private const float LabelRestY = 48;
     private const float LabelYOffset = 5;
@@ -57,11 +55,7 @@ public sealed class BottomTabButton : Widget
             .Background(new BoxStyle(Color.Clear)).Height(BottomTabHUD.Height).Flex();
 
     private Sequence SelectAnimation() =>
-        Tweens.Sequence()
-            .Append(_icon.TweenScale(0.8f, 0.01f).Eased(Ease.Linear))
-            .Append(_icon.TweenAnchoredMoveY(IconYOffset, 0.1f).Eased(Ease.OutBack))
-            .Append(_icon.TweenScale(IconOvershoot, 0.1f).Eased(Ease.OutQuart))
-            .Append(_icon.TweenScale(IconScale, 0.2f).Eased(Ease.Linear))
+        TabIconAnimation.Jump(_icon, IconYOffset)
             .Insert(LabelFadeInDelay, _labelGroup.TweenFade(1, LabelFadeDuration).Eased(Ease.OutQuad))
             .Insert(LabelFadeInDelay, _label.TweenAnchoredMoveY(LabelRestY + LabelYOffset, LabelFadeDuration).Eased(Ease.OutBack))
             .Insert(LabelFadeInDelay, _label.TweenScale(LabelScale, LabelFadeDuration).Eased(Ease.OutBack));

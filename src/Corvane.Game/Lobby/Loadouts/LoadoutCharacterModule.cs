@@ -1,0 +1,57 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>The equipment that the hero wears, with a shortcut to the character screen and a way to take out every chip.</summary>
+public sealed class LoadoutCharacterModule : LoadoutModuleBase
+{
+    private static readonly EquipmentType[] Types = Enum.GetValues<EquipmentType>();
+
+    private EquipmentSlot[] _equipmentSlots = [];
+
+    public override bool IsUnlocked() => true;
+
+    protected override Element Build() =>
+        Module(
+            "loadout_equipment",
+            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).OnClick(OnShortcutButtonClicked),
+            Grid(3, Nest(out _equipmentSlots, Types.Length)),
+            Button(out Button unequipChipsButton, "loadout_unequip_chips", Tone.Danger).Small().OnClick(OnUnequipChipsClicked));
+
+    protected override void OnCreated()
+    {
+        foreach (var (slot, type) in _equipmentSlots.Zip(Types))
+        {
+            slot.Initialize(type);
+            slot.SetReadOnly(true);
+        }
+    }
+
+    protected override void Draw()
+    {
+        var equipment = Managers.Get<EquipmentManager>();
+        foreach (var (slot, type) in _equipmentSlots.Zip(Types))
+            slot.SetEquipment(equipment.EquippedItems.GetValueOrDefault(type), equipment.GetEnhancementLevel(type));
+    }
+
+    private static void OnShortcutButtonClicked()
+    {
+        Screens.Hide<LoadoutPopupUI>();
+        if (Screens.IsOpened<EquipmentPopup>() is null)
+            Screens.Show<EquipmentPopup>();
+    }
+
+    private void OnUnequipChipsClicked() =>
+        ConfirmPopupUI.ShowConfirmPopup(Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), UnequipAllChips);
+
+    private void UnequipAllChips()
+    {
+        var chips = Managers.Get<ChipManager>();
+        foreach (var (slotType, equipped) in chips.EquippedChips)
+        {
+            foreach (int slotIndex in equipped.Keys.ToList())
+                chips.UnequipChip(slotType, slotIndex);
+        }
+
+        UpdateDisplay();
+        ToastManager.ShowToast(Loc.Text("loadout_chips_unequipped"));
+    }
+}

@@ -1,0 +1,37 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>The minions that go into battle, and a shortcut to their screen.</summary>
+public sealed class LoadoutMinionModule : LoadoutModuleBase
+{
+    private const int MaxMinionSlots = 2;
+
+    private MinionSlotButton[] _minionSlots = [];
+
+    public override bool IsUnlocked() =>
+        UnbuiltScreen.IsBuilt<MinionMainUI>() && Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Minion);
+
+    protected override Element Build() =>
+        Module(
+            "loadout_minions",
+            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).OnClick(OnShortcutButtonClicked),
+            Row(Nest(out _minionSlots, MaxMinionSlots)));
+
+    protected override void Draw()
+    {
+        var minions = Managers.Get<MinionManager>();
+        Array.ForEach(_minionSlots, slot => slot.SetEmpty());
+        foreach (var minion in minions.GetEquippedMinions())
+        {
+            if (_minionSlots.ElementAtOrDefault(minion.equipSlot) is { } slot && minions.GetMinionData(minion.minionId) is { } data)
+                slot.SetMinionData(data.id, minions.GetMinionIcon(data.id), Loc.TextOr(data.name, data.name));
+        }
+
+        UpdateCountText(_minionSlots.Count(slot => !slot.IsEmpty), MaxMinionSlots);
+    }
+
+    private void OnShortcutButtonClicked()
+    {
+        Screens.Hide<LoadoutPopupUI>();
+        Screens.Show<MinionMainUI>(new MinionMainUIOpenFromLoadoutContext(CurrentSlotIndex));
+    }
+}

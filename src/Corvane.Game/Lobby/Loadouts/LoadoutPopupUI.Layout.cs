@@ -1,0 +1,58 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+public sealed partial class LoadoutPopupUI
+{
+    private const float WindowHeight = 1700;
+    private const float DropdownTop = (Viewport.DesignHeight - WindowHeight) / 2 + 360;
+    private const float DropdownInset = (Viewport.DesignWidth - Theme.DialogWidth) / 2 + Theme.Margin;
+
+    private Label _slotNumberText = null!;
+    private Label _loadoutNameText = null!;
+    private LoadoutModuleBase[] _modules = [];
+    private LoadoutSlotButton[] _slotButtons = [];
+    private Element _dropdownMenu = null!;
+    private Element _dropdownContent = null!;
+    private Button _pasteButton = null!;
+    private Label _pasteSlotNumberText = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header("loadout_title", Close),
+                Row(
+                    Tag(out _slotNumberText).Height(88).MinWidth(88),
+                    Heading(out _loadoutNameText).Plain().Left().Flex(),
+                    IconButton(out Button dropdownButton, Icons.Menu, Tone.Secondary).OnClick(OpenDropdownMenu)),
+                Modules().Flex(),
+                Row(Nest(out _slotButtons, PresetManager.SlotCount)).Gap(Theme.GapSmall))
+            .Window(window => window.Height(WindowHeight))
+            .Over(Dropdown())
+            .OnTapOutside(Close);
+
+    private Element Modules()
+    {
+        var list = Scroll(
+            Nest(out LoadoutCharacterModule character),
+            Nest(out LoadoutHeroSkillModule heroSkills),
+            Nest(out LoadoutUnitSkillModule unitSkills),
+            Nest(out LoadoutBunkerSkinModule bunkerSkills),
+            Nest(out LoadoutMinionModule minions));
+        _modules = [character, heroSkills, unitSkills, bunkerSkills, minions];
+        return list;
+    }
+
+    private Element Dropdown() =>
+        new Element("DropdownMenu").Stretch().Hidden().As(out _dropdownMenu).Over(
+            Dimmer().Background(new BoxStyle(Color.Clear)).TapArea(out Button dropdownCloseBackground).OnClick(CloseDropdownMenu),
+            Panel(
+                    Entry(Button(out Button renameButton, Face(Icons.Edit, "loadout_rename"), Tone.Quiet), OnRenameClicked),
+                    Entry(Button(out Button unequipAllButton, Face(Icons.Trash, "loadout_unequip_all"), Tone.Quiet), OnUnequipAllClicked),
+                    Entry(Button(out Button copyButton, Face(Icons.Copy, "loadout_copy"), Tone.Quiet), OnCopyClicked),
+                    Entry(
+                        Button(out _pasteButton, Face(Icons.Down, "loadout_paste").Over(Body(out _pasteSlotNumberText)), Tone.Quiet),
+                        OnPasteClicked))
+                .Background(Theme.Toast).Pad(Theme.Gap).Width(680).Pin(Anchor.TopRight, -DropdownInset, -DropdownTop).As(out _dropdownContent));
+
+    private static Element Face(string icon, string key) => Row(Icon(icon, Theme.IconSmall), Body(key).Left().Flex()).Flex();
+
+    private Element Entry(Element button, Action action) => button.Wide().OnClick(CloseDropdownMenu).OnClick(action);
+}

@@ -1,0 +1,67 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>Asks for a loadout's new name. Opened with the slot, its name and a callback, which gets the trimmed name.</summary>
+public sealed class LoadoutRenamePopupUI : UIBase
+{
+    private const int MinNameLength = 2;
+    private const int MaxNameLength = 20;
+    private const int NearlyFullLength = 18;
+
+    private TextInput _nameInputField = null!;
+    private Label _characterCountText = null!;
+    private Button _confirmButton = null!;
+    private string _originalName = "";
+    private Action<string>? _onConfirmCallback;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public static bool IsValidName(string name) => !string.IsNullOrWhiteSpace(name) && name.Length is >= MinNameLength and <= MaxNameLength;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _originalName = param.At(1, "");
+        _onConfirmCallback = param.At<Action<string>>(2);
+        _nameInputField.CharacterLimit = MaxNameLength;
+        _nameInputField.TextChanged = OnNameInputChanged;
+        _nameInputField.SetTextSilently(_originalName);
+        OnNameInputChanged(_originalName);
+        AudioUtils.RequestPlaySFX("RewardPopup");
+        _nameInputField.Focus();
+    }
+
+    protected override Element Build() =>
+        Dialog(
+                Header("loadout_rename"),
+                TextField(out _nameInputField, "loadout_name_placeholder"),
+                Row(Note(out _).Keyed("loadout_name_guide", MinNameLength, MaxNameLength).Left().Flex(), Caption(out _characterCountText)),
+                Row(
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(Close),
+                    Button(out _confirmButton, "confirm").Flex().OnClick(ConfirmRename)))
+            .OnTapOutside(Close);
+
+    private void OnNameInputChanged(string value)
+    {
+        _characterCountText.Text = $"{value.Length}/{MaxNameLength}";
+        _characterCountText.Color = value.Length switch
+        {
+            < MinNameLength => Theme.Bad,
+            < NearlyFullLength => Theme.Text,
+            _ => Theme.Gold.Bottom,
+        };
+        _confirmButton.Interactable = IsValidName(value) && value.Trim() != _originalName;
+    }
+
+    private void ConfirmRename()
+    {
+        string name = _nameInputField.Text.Trim();
+        if (!IsValidName(name))
+        {
+            ToastManager.ShowToast(Loc.Text("loadout_name_length_error", MinNameLength, MaxNameLength));
+            return;
+        }
+
+        Close();
+        _onConfirmCallback?.Invoke(name);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Corvane.Game.Lobby.Loadouts;
+
+/// <summary>A skill's icon, which explains the skill in a toast when it is tapped.</summary>
+public sealed class SkillNotiSlot : Widget
+{
+    private Box _rarityBorder = null!;
+    private Image _iconImage = null!;
+    private Element _emptyIndicator = null!;
+    private string _tooltip = "";
+
+    public int SkillId { get; private set; }
+
+    public bool IsEmpty => _emptyIndicator.Active;
+
+    public void SetSkillData(int skillId, Sprite? icon, string name, string description)
+    {
+        SkillId = skillId;
+        _iconImage.Sprite = icon;
+        _tooltip = name == "" ? description : $"<b>{name}</b>\n{description}";
+        _emptyIndicator.Active = false;
+    }
+
+    public void SetEmpty(Sprite? emptySprite = null)
+    {
+        SetSkillData(0, emptySprite, "", "");
+        _emptyIndicator.Active = true;
+    }
+
+    public void SetRarityColor(Color color) => _rarityBorder.Fill = color;
+
+    public void HideRarityBorder() => _rarityBorder.SetRarity(Rarity.Common);
+
+    public void ShowTooltip()
+    {
+        if (_tooltip != "")
+            ToastManager.ShowToast(_tooltip);
+    }
+
+    protected override Element Build() =>
+        ItemFrame(out _rarityBorder, out _iconImage).Over(Veil(out _emptyIndicator, Icons.Minus))
+            .Tappable(out Button skillButton).OnClick(ShowTooltip);
+}

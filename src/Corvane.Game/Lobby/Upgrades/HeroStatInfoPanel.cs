@@ -1,0 +1,49 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>What the hero's upgrades add up to, and the cards that the rank has unlocked.</summary>
+public sealed class HeroStatInfoPanel : UIBase
+{
+    private WidgetList<SimpleStatItem> _statItems = null!;
+    private WidgetList<CardUnlockStatItem> _cardItems = null!;
+    private Element _cardSection = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        var hero = Managers.Get<HeroUpgradeManager>();
+        var stats = hero.GetCurrentUpgradeStats();
+        _statItems.Show(
+            GameTable.Rows<StatInfoDataSO>().Where(row => row.index != 0).OrderBy(row => row.index),
+            (item, row) => item.Initialize(Loc.Text(row.titleText), ValueOf(row.index, stats)));
+
+        int rank = hero.CurrentRankData?.rankID ?? 0;
+        _cardItems.Show(
+            Managers.Get<CardManager>().GetUnitUnlockableCards(EUnitType.Marine).Where(card => card.unitLevelLimit <= rank),
+            (item, card) => item.SetData(card));
+        _cardSection.Active = _cardItems.Count > 0;
+    }
+
+    protected override Element Build() =>
+        Dialog(
+                Header("hero_stats_title", Close),
+                Scroll(
+                    Column().Gap(Theme.GapSmall).Items(out _statItems),
+                    Column(Section("hero_stats_cards"), Column().Gap(Theme.GapSmall).Items(out _cardItems)).As(out _cardSection)))
+            .OnTapOutside(Close);
+
+    private static string ValueOf(int index, HeroUpgradeStats stats) => index switch
+    {
+        1 => $"{Managers.Get<DamageCalculationManager>().CalculateBaseDamageOnly(EUnitType.Marine):0.##}",
+        2 => Bonus(stats.Damage),
+        3 => Bonus(stats.CriticalRate),
+        4 => Bonus(stats.CriticalDamage),
+        5 => Bonus(stats.SteampackDamage),
+        6 => Bonus(stats.SteampackCritRate),
+        7 => Bonus(stats.AuxiliaryDamage),
+        _ => "0",
+    };
+
+    private static string Bonus(float percent) => $"+{percent:F2}%";
+}

@@ -1,0 +1,10 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>What hosts the panels of one unit.</summary>
+public interface IUnitDetailParent
+{
+    void HideUnitDetail();
+
+    /// <summary>True when the unit has gained a level.</summary>
+    Task<bool> OnUpgradeRequestedAsync(EUnitType unitType);
+}

@@ -1,0 +1,95 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>A unit's level: what it does now, what the next level adds and costs, and the cards that levels unlock.</summary>
+public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
+{
+    private const float LevelToastDuration = 3;
+
+    private EUnitType _currentUnitType;
+    private BaseUpgradeDataSO? _nextData;
+    private IUnitDetailParent _parentUI = null!;
+
+    public Button UpgradeButton => _upgradeButton;
+
+    private static UnitUpgradeManager Upgrades => Managers.Get<UnitUpgradeManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private ECurrencyType Kit => Upgrades.GetKitTypeForUnit(_currentUnitType);
+
+    public void Initialize(IUnitDetailParent parentUI) => _parentUI = parentUI;
+
+    public void Show(EUnitType unitType)
+    {
+        _currentUnitType = unitType;
+        Managers.Get<RedDotManager>().CheckUnitUpgradeAvailability();
+        _upgradeRedDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}";
+        RefreshUpgradeData();
+    }
+
+    public void ShowCardDetail(UnitCardDisplayData cardData) => CardDetails.Open(cardData.CardData);
+
+    public void RefreshUpgradeData()
+    {
+        int level = Math.Max(1, Upgrades.GetUnitLevel(_currentUnitType));
+        _nextData = Upgrades.GetUpgradeData(_currentUnitType, level + 1);
+        _kitIcon.Sprite = ResourceUtility.GetCurrencyIcon(Kit);
+        _goldCostText.Text = CostText(Wallet.GetCurrency(ECurrencyType.Gold), _nextData?.goldCost);
+        _kitCostText.Text = CostText(Wallet.GetCurrency(Kit), _nextData?.kitCost);
+        UpdateCriticalBonus();
+        if (Upgrades.GetUpgradeData(_currentUnitType, level) is not { } current)
+            return;
+
+        _unitTypeText.SetKey("ui_" + current.typeName);
+        _unitDescriptionText.SetKey(current.unitDescription);
+        _unitIcon.Sprite = Resources.Load<Sprite>(current.spritePath);
+        _currentLevelText.SetKey("equipment_level_suffix", current.level);
+        _parameterItems.Show(UpgradeUIParam.Between(current, _nextData), (item, row) => item.SetParameter(row));
+
+        var cards = Managers.Get<CardManager>();
+        _cardUnlockItems.Show(
+            cards.GetUnitUnlockableCards(_currentUnitType),
+            (item, card) => item.Initialize(card, cards.IsCardUnlocked(card, _currentUnitType), this));
+        _cardUnlockSection.Active = _cardUnlockItems.Count > 0;
+    }
+
+    protected override void OnCreated() => this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(_ => RefreshUpgradeData());
+
+    private static string CostText(int owned, int? cost) => cost is null
+        ? $"<color=#FFFF00>{owned:N0}</color>/{Loc.Text("upgrade_max")}"
+        : $"{CostUIComponent.Colored($"{owned:N0}", owned >= cost)}/{cost:N0}";
+
+    private void UpdateCriticalBonus()
+    {
+        float bonus = BattleContext.IsArk ? 0 : Managers.Get<DamageCalculationManager>().GetCriticalMultiplierBonusIncrement(_currentUnitType);
+        _criticalBonusText.Text = bonus > 0 ? $"{Loc.Text("ui_critical_damage_bonus")} <color=#F3CA41>+{bonus * 100:F0}%</color>" : "";
+    }
+
+    private async Task OnUpgradeButtonClicked()
+    {
+        if (_nextData is not { } next)
+        {
+            ToastManager.ShowToast(Loc.Text("toast_maxupgrade"));
+            return;
+        }
+
+        if (!Wallet.CanAfford(ECurrencyType.Gold, next.goldCost, isShowItemDisplay: true)
+            || !Wallet.CanAfford(Kit, next.kitCost, isShowItemDisplay: true))
+            return;
+
+        _upgradeButton.Interactable = false;
+        bool isUpgraded = await _parentUI.OnUpgradeRequestedAsync(_currentUnitType);
+        if (!this.Exists())
+            return;
+
+        _upgradeButton.Interactable = true;
+        if (!isUpgraded)
+            return;
+
+        AudioUtils.RequestPlaySFX("upgrade");
+        string level = Loc.Text("equipment_level_suffix", next.level);
+        ToastManager.ShowToast($"{TextUtility.GetUnitName(_currentUnitType)} {level} {Loc.Text("toast_upgrade")}", LevelToastDuration);
+        _unitUpgradeEffect.Play();
+        _upgradeButtonEffect.Play();
+    }
+}

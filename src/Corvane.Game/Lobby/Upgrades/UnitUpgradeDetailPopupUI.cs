@@ -1,0 +1,85 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>One unit, with a tab for its upgrade and one for its skins. Opened with the unit's type.</summary>
+public sealed class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
+{
+    private Button _closeButton = null!;
+    private Label _titleText = null!;
+    private TabButton _upgradeTab = null!;
+    private TabButton _skinTab = null!;
+    private RedDotComponent _upgradeTabRedDot = null!;
+    private RedDotComponent _skinTabRedDot = null!;
+    private UnitUpgradeDetailPanel _upgradePanel = null!;
+    private UnitSkinDetailPanel _skinPanel = null!;
+    private EUnitType _unitType;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public Element GetCloseButtonTransform() => _closeButton.Element;
+
+    public Element GetUpgradeButtonTransform() => _upgradePanel.UpgradeButton.Element;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param is not [EUnitType unitType, ..])
+        {
+            RLog.LogError("[UnitDetailPopupUI] EUnitType 파라미터가 필요합니다.");
+            Close();
+            return;
+        }
+
+        _unitType = unitType;
+        _titleText.Text = TextUtility.GetUnitName(unitType);
+        _upgradeTabRedDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}";
+        _skinTabRedDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin";
+        _upgradePanel.Initialize(this);
+        _skinPanel.Initialize(this);
+        ShowUpgradePanel();
+    }
+
+    public void HideUnitDetail() => Close();
+
+    public Task<bool> OnUpgradeRequestedAsync(EUnitType unitType) => Managers.Get<UnitUpgradeManager>().UpgradeUnitAsync(unitType);
+
+    public void ShowSkinPanel()
+    {
+        if (_skinTab.IsSelected)
+            return;
+
+        if (Managers.Get<UnitSkinManager>().GetAllSkinsData(_unitType).Count == 0)
+        {
+            ToastManager.ShowToast(Loc.Text("clear_list_not_available"));
+            return;
+        }
+
+        SelectTab(_skinTab);
+        _skinPanel.Open(_unitType);
+    }
+
+    protected override Element Build() =>
+        Dialog(
+                Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
+                Nest(out _upgradePanel).Flex(),
+                Nest(out _skinPanel).Flex(),
+                Row(
+                    IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).OnClick(ShowUpgradePanel),
+                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel)).Gap(Theme.GapSmall))
+            .Window(window => window.Height(2500));
+
+    private void ShowUpgradePanel()
+    {
+        if (_upgradeTab.IsSelected)
+            return;
+
+        SelectTab(_upgradeTab);
+        _upgradePanel.Show(_unitType);
+    }
+
+    private void SelectTab(TabButton tab)
+    {
+        (_upgradeTab.IsSelected, _skinTab.IsSelected) = (tab == _upgradeTab, tab == _skinTab);
+        _upgradePanel.SetVisible(_upgradeTab.IsSelected);
+        _skinPanel.SetVisible(_skinTab.IsSelected);
+    }
+}

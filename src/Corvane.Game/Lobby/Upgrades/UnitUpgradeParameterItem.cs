@@ -1,0 +1,24 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>A parameter's value, followed in green by what the next level changes.</summary>
+public sealed class UnitUpgradeParameterItem : Widget
+{
+    private const float SmallestGain = 0.001f;
+
+    private Label _parameterNameText = null!;
+    private Label _currentValueText = null!;
+
+    public void SetParameter(UpgradeUIParam param)
+    {
+        _parameterNameText.SetKey(param.paramName);
+        if (!UpgradeUIParam.IsNumber(param.currentValue, out float current))
+            _currentValueText.SetKey(param.currentValue);
+        else if (UpgradeUIParam.IsNumber(param.nextValue, out float next) && MathF.Abs(next - current) > SmallestGain)
+            _currentValueText.Text = $"{param.currentValue} <color=#00FF00>{next - current:+0.0;-0.0}</color>";
+        else
+            _currentValueText.Text = param.currentValue;
+    }
+
+    protected override Element Build() =>
+        Well(Row(Body(out _parameterNameText).Left().Tinted(Theme.Muted).Flex(), Body(out _currentValueText))).Pad(Theme.Gap, 18);
+}

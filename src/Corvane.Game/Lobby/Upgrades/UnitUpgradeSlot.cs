@@ -1,0 +1,79 @@
+namespace Corvane.Game.Lobby.Upgrades;
+
+/// <summary>A unit in the list: its level, and its kits against the next level's cost. A locked one says when it opens.</summary>
+public sealed class UnitUpgradeSlot : Widget
+{
+    private Button _detailButton = null!;
+    private Box _face = null!;
+    private Label _unitNameText = null!;
+    private Label _levelText = null!;
+    private Image _unitIcon = null!;
+    private Image _kitIcon = null!;
+    private Slider _kitSlider = null!;
+    private Label _kitCountText = null!;
+    private RedDotComponent _upGradeRedDotComponent = null!;
+    private RedDotComponent _skinRedDotComponent = null!;
+    private Element _lockOverlay = null!;
+    private Label _unlockLevelText = null!;
+    private EUnitType _unitType;
+    private UnitUpgradeUI _parentUI = null!;
+
+    private static ContentUnlockManager Unlocks => Managers.Get<ContentUnlockManager>();
+
+    private int RequiredLevel => Unlocks.GetRequiredLevelForContent(Unlocks.GetContentTypeFromUnit(_unitType));
+
+    public void Initialize(EUnitType unitType, UnitUpgradeUI parentUI)
+    {
+        (_unitType, _parentUI) = (unitType, parentUI);
+        _detailButton.Node.Name = $"{unitType}Slot";
+        _upGradeRedDotComponent.NodeID = $"Lobby.Upgrade.Unit.{unitType}";
+        _skinRedDotComponent.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin";
+        UpdateSlotDisplay();
+    }
+
+    public void UpdateSlotDisplay()
+    {
+        var upgrades = Managers.Get<UnitUpgradeManager>();
+        int level = Math.Max(1, upgrades.GetUnitLevel(_unitType));
+        if (upgrades.GetUpgradeData(_unitType, level) is { } row)
+        {
+            _unitNameText.SetKey(row.unitName);
+            _unitIcon.Sprite = Resources.Load<Sprite>(row.spritePath);
+        }
+
+        _levelText.Text = $"Lv.{level}";
+        UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1));
+        _lockOverlay.Active = !Unlocks.IsUnitUnlocked(_unitType);
+        _face.SetTone(_lockOverlay.Active ? Tone.Quiet : Tone.Secondary);
+        _unlockLevelText.SetKey("unit_upgrade_unlock_level", RequiredLevel);
+    }
+
+    protected override Element Build() =>
+        Card(
+                out _face,
+                Body(out _unitNameText).FontSize(46),
+                Stack(Glow(Color.White.WithAlpha(0.45f)).Stretch(-20), Icon(out _unitIcon, 320).RedDot(out _skinRedDotComponent))
+                    .Over(Tag(out _levelText).Pin(Anchor.BottomLeft)),
+                Bar(out _kitSlider, out _kitCountText).Over(Icon(out _kitIcon, 84).Pin(Anchor.Left, -14)))
+            .Gap(Theme.GapSmall).Pad(24, 24, 24, 32)
+            .Over(Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.62f), Radius = Theme.Radius }).Stretch().As(out _lockOverlay)
+                .Over(Column(Icon(Icons.Lock, 120), Caption(out _unlockLevelText)).Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
+            .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).OnClick(OnClicked);
+
+    private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next)
+    {
+        int owned = Managers.Get<CurrencyManager>().GetCurrency(kit);
+        _kitIcon.Sprite = ResourceUtility.GetCurrencyIcon(kit);
+        _kitCountText.Text = next is null ? Loc.Text("upgrade_max") : $"{owned}/{next.kitCost}";
+        _kitSlider.Value = owned < next?.kitCost ? (float)owned / next.kitCost : 1;
+        _kitSlider.SetTone(next is null ? Tone.Primary : owned < next.kitCost ? Tone.Secondary : Tone.Confirm);
+    }
+
+    private void OnClicked()
+    {
+        if (_lockOverlay.Active)
+            ToastManager.ShowToast(Loc.Text("unlock_level_format", RequiredLevel), 0.2f);
+        else
+            _parentUI.ShowUnitDetail(_unitType);
+    }
+}

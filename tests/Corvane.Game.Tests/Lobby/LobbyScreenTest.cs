@@ -1,0 +1,48 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The base of tests that play the lobby's screens by taps, on a new account.</summary>
+public abstract class LobbyScreenTest : IDisposable
+{
+    protected GameDriver Game { get; } = GameDriver.Boot(Place.Lobby);
+
+    protected static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    protected static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static string Text(string key, params object[] arguments) => $"\"{Loc.Text(key, arguments)}\"";
+
+    protected static void Give(ECurrencyType type, int amount) => Wallet.ModifyCurrency(type, amount);
+
+    protected static void Unlock(EContentType content) => Managers.Get<ContentUnlockManager>().UnlockContent(content);
+
+    protected static void Clear(int stageID, float health)
+    {
+        Player.AddClearedStage(stageID);
+        Managers.Get<TreasureBoxManager>().UpdateTreasureBoxStatesByGameResult(stageID, health, isCleared: true);
+        Managers.Get<StageUnlockManager>().UnlockNextStage(stageID);
+        Player.SaveProgress();
+    }
+
+    /// <summary>Taps each target in turn, and lets the screens settle after each.</summary>
+    protected void Tap(params string[] targets)
+    {
+        foreach (string target in targets)
+        {
+            Game.Tap(target);
+            Game.Wait(0.5);
+        }
+    }
+
+    protected void DismissRewards()
+    {
+        Game.Until(nameof(RewardClaimPopupUI));
+        Tap(Text("reward_tap_to_continue"));
+        Game.Gone(nameof(RewardClaimPopupUI));
+    }
+}

@@ -1,0 +1,141 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class RewardScreenTests : LobbyScreenTest
+{
+    private static StaminaManager Stamina => Managers.Get<StaminaManager>();
+
+    [Fact]
+    public void The_list_previews_a_locked_box_and_claims_the_earned_ones_for_good()
+    {
+        Clear(2001, 100);
+        Clear(2002, 60);
+        int gold = Player.Gold;
+        Tap("TreasureBoxListButton");
+        Assert.True(Game.Sees(Text("treasure_box_stage_with_rewards", Loc.Text("current_stage_format", 1))));
+
+        Tap("Stage2002/PerfectBox");
+        Assert.True(Game.Sees(Text("perfect_clear_t")));
+        Game.Tap(new Vector2(720, 200));
+        Game.Gone("TreasureBoxListUI/TreasureBoxPreviewPopup");
+
+        foreach (string box in (string[])["Stage2001/HealthOverBox", "Stage2002/FirstClearBox"])
+        {
+            Tap(box);
+            DismissRewards();
+        }
+
+        Assert.True(Game.Sees(Text("treasure_box_non_perfect_clear_stage", Loc.Text("current_stage_format", 2))));
+        Tap("TreasureBoxListUI/EliteTab");
+        Assert.False(Game.Sees("Stage3001"));
+
+        Game.Restart();
+        Assert.True(Player.Gold > gold);
+        Assert.Equal(5, Player.ClaimedTreasureBoxes.Count);
+    }
+
+    [Fact]
+    public void The_patrol_is_collected_once()
+    {
+        Clear(2001, 100);
+        Unlock(EContentType.Feature_Patrol);
+        Managers.Get<PatrolManager>().AddPatrolTimeForTutorial(3 * 3600);
+        int expected = Player.Gold + Managers.Get<PatrolManager>().CalculateAccumulatedRewards()[ECurrencyType.Gold];
+        Tap("PatrolButton", "PatrolUI/ClaimButton");
+        DismissRewards();
+        Assert.False(Game.Sees(nameof(PatrolUI)));
+
+        Game.Restart();
+        Assert.Equal(expected, Player.Gold);
+        Game.Show<PatrolUI>();
+        Assert.True(Game.Sees(Text("patrol_no_rewards")));
+    }
+
+    [Fact]
+    public void A_fast_patrol_plays_its_ad_only_when_the_stamina_is_there()
+    {
+        Clear(2001, 100);
+        Unlock(EContentType.Feature_Patrol);
+        Game.Show<PatrolUI>();
+        for (int i = 0; i < PatrolManager.BaseDailyFastPatrols; i++)
+        {
+            Tap("FastPatrolButton");
+            DismissRewards();
+        }
+
+        Give(ECurrencyType.Stamina, -1);
+        Tap("FastPatrolButton");
+        Assert.False(Game.Sees(nameof(AdPlaceholder)));
+        Tap("StaminaPurchasePopupUI/CloseButton");
+
+        Give(ECurrencyType.Stamina, 1);
+        Tap("FastPatrolButton");
+        DismissRewards();
+        Assert.Equal(0, Player.Stamina);
+        Assert.True(Game.Sees(Text("ad_fast_patrol_remaining_format", 4, 5)));
+    }
+
+    [Fact]
+    public void Stamina_is_bought_with_gems_and_by_a_watched_ad()
+    {
+        Give(ECurrencyType.Gem, 49 - Player.Gem);
+        Tap("StaminaPurchaseButton", "GemPurchaseButton");
+        Assert.True(Game.Sees(Text("toast_not_enough_gems")));
+
+        Give(ECurrencyType.Gem, 1);
+        Tap("GemPurchaseButton");
+        DismissRewards();
+        Tap("AdPurchaseButton", "CloseAd");
+        Assert.Equal((45, 0), (Player.Stamina, Player.Gem));
+
+        Game.Wait(2);
+        Tap("AdPurchaseButton");
+        DismissRewards();
+        Game.Restart();
+        Assert.Equal((55, 0), (Player.Stamina, Player.Gem));
+    }
+
+    [Fact]
+    public void A_row_claims_its_own_bundle_after_an_older_one_has_gone()
+    {
+        Game.AdvanceClock(TimeSpan.FromHours(13));
+        Game.Restart();
+        Game.Wait(1.5);
+        var (second, third) = (Stamina.GetSupplyStaminaBundle(1), Stamina.GetSupplyStaminaBundle(2));
+        var rows = Game.Show<StaminaPurchasePopupUI>().Node.GetAllInChildren<SupplyStaminaBundleComponent>();
+
+        var record = Stamina.GetSupplyStaminaSaveData();
+        record.staminaBundles.RemoveAt(0);
+        Stamina.LoadSupplyStaminaFromSaveData(record);
+        rows.ElementAt(2).Node.GetInChildren<Button>()!.Clicked!();
+        Assert.Equal((true, false), (second.isClaimed, third.isClaimed));
+    }
+
+    [Fact]
+    public void The_reward_popup_shows_what_was_drawn_and_calls_back_once()
+    {
+        int closings = 0;
+        var granted = Wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [ECurrencyType.RandomEquipment1_3] = 1 });
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 0, [ECurrencyType.Gem] = 100, [ECurrencyType.RandomChip0_5] = 3 };
+        var popup = Game.Show<RewardClaimPopupUI>(rewards);
+        popup.ShowAlreadyClaimedRewards(rewards, null, granted.Equipments, "Loot", onClose: () => closings++);
+        Assert.Equal(2, popup.Node.GetInChildren<RewardGrid>()!.Cells.Count);
+
+        Tap("RewardClaimPopupUI/ItemDisplayComponent");
+        Assert.Contains("Quantity: 100", Game.Texts);
+        Tap("ItemDetailPopupUI/CloseButton");
+        DismissRewards();
+        Assert.Equal(1, closings);
+    }
+
+    [Theory]
+    [InlineData(30, 100, "Required: 30/100")]
+    [InlineData(-5, 100, "Required: 0/100")]
+    [InlineData(30, 0, "Quantity: 30")]
+    public void The_item_detail_tells_a_price_from_a_count(int owned, int price, string expected)
+    {
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem, owned, price);
+        Assert.Contains(expected, Game.Texts);
+    }
+}

@@ -1,0 +1,109 @@
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class UpgradeScreenTests : LobbyScreenTest
+{
+    private static HeroUpgradeManager Hero => Managers.Get<HeroUpgradeManager>();
+
+    private static PresetManager Presets => Managers.Get<PresetManager>();
+
+    private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
+
+    [Fact]
+    public void The_hero_is_upgraded_and_promoted()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "Option1Button", "Option1Button", "Option1Button");
+        Assert.True(Game.Sees(Text("toast_max_level")));
+
+        Tap("Option2Button", "Option2Button", "Option3Button", "Option3Button");
+        Game.Wait(3);
+        Assert.True(Game.Sees(Text("hero_rank_3")));
+        if (Game.Sees(nameof(CardUnlockPopupUI)))
+            Game.Hide(Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>()!);
+
+        Tap("Option1Button");
+        Assert.Contains("Required: 0/1", Game.Texts);
+        Tap("ItemDetailPopupUI/CloseButton", "StatInfoButton");
+        Assert.Contains("+4.00%", Game.Texts);
+        Tap("HeroStatInfoPanel/CloseButton", "HeroUpgradeUI/CloseButton");
+
+        Game.Restart();
+        Assert.Equal((2, 6), (Hero.CurrentRankID, Hero.TotalUpgradeCount));
+    }
+
+    [Fact]
+    public void The_upgraded_turret_hits_harder()
+    {
+        float before = TurretHit();
+        Game.Restart(Place.Lobby);
+        Unlock(EContentType.UI_UnitUpgrade);
+        Tap("UnitUpgradeTab", "TurretSlot", "UpgradeButton");
+        Assert.True(Game.Sees(nameof(ItemDetailPopupUI)));
+        Assert.DoesNotContain(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
+
+        Give(ECurrencyType.TurretKit, 3);
+        Tap("ItemDetailPopupUI/CloseButton", "UpgradeButton");
+        Assert.Contains(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
+
+        Game.Restart(Place.Lobby);
+        Assert.Equal(2, Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret));
+        Assert.InRange(TurretHit() / before, 1.05f, 1.15f);
+    }
+
+    [Fact]
+    public void A_loadout_is_bought_renamed_copied_and_switched()
+    {
+        WearWeapon();
+        Give(ECurrencyType.Gem, LoadoutActions.SlotUnlockCost - Player.Gem);
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "LoadoutButton", "Slot4Button", "ConfirmPopupUI/ConfirmButton");
+        Assert.Equal((0, true, false), (Player.Gem, Game.Sees("Slot5Button"), Game.Sees("Slot6Button")));
+
+        Tap("DropdownButton", "CopyButton", "Slot4Button");
+        Assert.Empty(Gear.EquippedItems);
+        Tap("DropdownButton", "PasteButton", "ConfirmPopupUI/ConfirmButton", "DropdownButton", "RenameButton");
+        Game.Type(" boss ");
+        Tap("LoadoutRenamePopupUI/ConfirmButton");
+        Assert.Contains("Set 4...", Game.Texts);
+
+        Game.Restart();
+        Assert.Equal((3, "Set 4 boss", 1), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, Gear.EquippedItems.Count));
+    }
+
+    [Fact]
+    public void After_a_failed_switch_unequipping_empties_the_slot_that_is_worn()
+    {
+        WearWeapon();
+        Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey] = "{broken";
+        Game.ExpectError("[PresetManager]");
+        Game.Show<LoadoutPopupUI>();
+        Tap("Slot2Button", "DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
+        Assert.Empty(Gear.EquippedItems);
+        Assert.Equal("{broken", Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey]);
+        Assert.True(Presets.IsSlotEmpty(0));
+    }
+
+    private void WearWeapon()
+    {
+        var weapon = Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier3);
+        Gear.AddToInventory(weapon);
+        Gear.EquipItem(weapon);
+        Game.Wait(1);
+    }
+
+    /// <summary>The weakest of several volleys, which is one without a critical hit.</summary>
+    private float TurretHit()
+    {
+        Game.StartBattle(BattleSetup.Sandbox with { Units = [EUnitType.Turret], Hero = false });
+        var dummy = Game.SpawnEnemy(at: new Vector2(0, 1), health: 100_000, still: true);
+        float weakest = float.MaxValue;
+        for (int hit = 0; hit < 5; hit++)
+        {
+            float health = dummy.CurrentHealth;
+            Game.Until(() => dummy.CurrentHealth < health);
+            weakest = Math.Min(weakest, health - dummy.CurrentHealth);
+        }
+
+        return weakest;
+    }
+}
