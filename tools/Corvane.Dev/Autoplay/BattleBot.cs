@@ -29,12 +29,14 @@ public sealed class BattleBot(GameDriver game)
         double lastMoved = Time.RealNow;
         float clock = 0;
         double enemySeconds = 0;
+        float lowestHealth = 1;
         while (stages.IsStageActive)
         {
             if (!_usher.FollowTutorial() && !TryPickCard() && !(GameSpeed.IsHeld && _usher.DismissPopup()))
                 OnField?.Invoke(statistics.GameElapsedTime);
             game.Frames(FramesBetweenLooks);
 
+            lowestHealth = Math.Min(lowestHealth, BattleContext.Bunker?.HealthRatio ?? 0);
             if (statistics.GameElapsedTime > clock)
             {
                 enemySeconds += (statistics.GameElapsedTime - clock) * CountEnemiesInView();
@@ -46,7 +48,8 @@ public sealed class BattleBot(GameDriver game)
         }
 
         var result = statistics.CreateGameResultData(stages.TryProcessClearCondition());
-        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount, enemySeconds / clock);
+        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount)
+            { Crowd = enemySeconds / clock, LowestHealth = lowestHealth };
     }
 
     /// <summary>Plays the card rounds with which some modes open. Returns when the stage has begun.</summary>
@@ -103,5 +106,12 @@ public sealed class BattleBot(GameDriver game)
     }
 }
 
-/// <summary>How a battle went. Its crowd is the mean number of enemies in view.</summary>
-public sealed record BattleOutcome(GameResultData Result, float GameSeconds, int Cards, double Crowd);
+/// <summary>How a battle went.</summary>
+public sealed record BattleOutcome(GameResultData Result, float GameSeconds, int Cards)
+{
+    /// <summary>The mean number of enemies in view.</summary>
+    public double Crowd { get; init; }
+
+    /// <summary>The bunker's share of health at its worst; chips can have healed it by the end.</summary>
+    public float LowestHealth { get; init; }
+}

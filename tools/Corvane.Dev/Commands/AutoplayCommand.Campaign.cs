@@ -21,9 +21,12 @@ internal sealed partial class AutoplayCommand
 
     private static string Describe(CampaignBattle battle)
     {
-        var (result, seconds, _, crowd) = battle.Outcome;
-        string end = battle.IsWon ? $"clear, bunker {result.BaseHealthPercentage:0} %" : $"defeat in wave {result.CompletedWaves}";
-        return $"{battle.StageID}  level {battle.Level,2}  attack {battle.Attack,5}  {seconds,3:0} s  crowd {crowd,2:0}  {end}";
+        var outcome = battle.Outcome;
+        string end = battle.IsWon
+            ? $"clear, bunker {outcome.Result.BaseHealthPercentage:0} %, at worst {outcome.LowestHealth:P0}"
+            : $"defeat in wave {outcome.Result.CompletedWaves}";
+        return $"{battle.StageID}  level {battle.Level,2}  attack {battle.Attack,5}  "
+            + $"{outcome.GameSeconds,3:0} s  crowd {outcome.Crowd,2:0}  {end}";
     }
 
     private static void Report(JsonObject line, CampaignBot bot, TimeSpan wallTime)
@@ -31,7 +34,7 @@ internal sealed partial class AutoplayCommand
         var wins = bot.Battles.Where(battle => battle.IsWon).ToList();
         line["battles"] = bot.Battles.Count;
         line["defeats"] = bot.Battles.Count - wins.Count;
-        line["wins_with_damage"] = wins.Count(battle => battle.Outcome.Result.BaseHealthPercentage < 100);
+        line["wins_with_damage"] = wins.Count(battle => battle.Outcome.LowestHealth < 1);
         line["level"] = Managers.Get<PlayerDataManager>().CurrentLevel;
         line["game_hours"] = Math.Round(bot.Elapsed.TotalHours, 1);
         line["first_rest_minutes"] = (int?)bot.FirstRest?.TotalMinutes;

@@ -59,7 +59,7 @@ public sealed class WholeBattleTests
     private static (float Seconds, int Kills, int Cards, float Damage) Fight(int seed)
     {
         using var game = GameDriver.Boot(Place.Battle, new BootOptions { Seed = seed });
-        var (result, seconds, cards, _) = new BattleBot(game).Play();
+        var (result, seconds, cards) = new BattleBot(game).Play();
         game.Until(nameof(GameResultUI));
 
         Assert.True(result.IsCleared);

@@ -19,7 +19,7 @@ internal static class StageCurves
 
     public static double Health(int step) => Math.Pow(1.08, step - 1);
 
-    public static double Attack(int step) => Math.Pow(1.005, step - 1);
+    public static double Attack(int step) => Math.Pow(1.012, step - 1);
 
     /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
     public static double WaveHealth(double progress) => 1.1 + 2.0 * progress + 12 * Math.Pow(progress, 2.5);
@@ -28,13 +28,13 @@ internal static class StageCurves
     public static double WaveAttack(double progress) => 0.25 + 0.5 * progress;
 
     /// <summary>A wave's size, in basic enemies.</summary>
-    public static double WaveSize(int step, double progress) => (20 + 30 * progress) * Math.Min(1.4, 1 + 0.02 * (step - 1));
+    public static double WaveSize(int step, double progress) => (20 + 30 * progress) * Math.Min(1.15, 1 + 0.01 * (step - 1));
 
     /// <summary>How many basic enemies one of this health takes the place of.</summary>
     public static double Weight(float maxHealth) => Math.Pow(maxHealth / BasicHealth, 0.8);
 
     /// <summary>The health factor after so many defeats at the front of the campaign.</summary>
-    public static double Easing(int defeats) => 1 - 0.03 * defeats;
+    public static double Easing(int defeats) => 1 - 0.04 * defeats;
 
     public static double Experience(int step) => Math.Max(10, 6 + 3 * step + 0.135 * step * step);
 

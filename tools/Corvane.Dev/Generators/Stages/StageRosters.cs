@@ -6,7 +6,7 @@ namespace Corvane.Dev.Generators;
 /// </summary>
 internal static class StageRosters
 {
-    private const double Swarm = 1.3;
+    private const double Swarm = 1.2;
     private const double Heavy = 0.8;
     private const double Rush = 9.5;
 
