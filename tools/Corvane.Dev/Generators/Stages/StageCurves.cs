@@ -19,7 +19,8 @@ internal static class StageCurves
 
     public static double Health(int step) => Math.Pow(1.08, step - 1);
 
-    public static double Attack(int step) => Math.Pow(1.012, step - 1);
+    /// <summary>The first region's enemies bite at half strength, so that they can press hard and still be beaten.</summary>
+    public static double Attack(int step) => Math.Pow(1.012, step - 1) * Math.Min(1, 0.4 + 0.06 * step);
 
     /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
     public static double WaveHealth(double progress) => 1.1 + 2.0 * progress + 12 * Math.Pow(progress, 2.5);
