@@ -40,6 +40,25 @@ public sealed class DevToolTests
         Assert.True(result["not_shown"]!.AsArray().Count == 0, $"No gallery entry shows {result["not_shown"]!.ToJsonString()}.");
     }
 
+    [Fact]
+    public async Task ANewPlayerWinsTheFirstFiveStagesWithoutWaiting()
+    {
+        var result = await RunAsync("autoplay", "--campaign", "5");
+
+        Assert.Equal((5, 0), ((int)result["battles"]!, (int)result["defeats"]!));
+        Assert.Null(result["first_rest_minutes"]);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("30")]
+    public async Task TheGameOutlivesAMonkey(string level)
+    {
+        var result = await RunAsync("monkey", "--taps", "600", "--level", level);
+
+        Assert.True(result["screens_seen"]!.AsArray().Count > 5, $"It saw only {result["screens_seen"]!.ToJsonString()}.");
+    }
+
     [Theory]
     [InlineData("wait 1\ntap NoSuchButton", "line 2: NoSuchButton is not visible")]
     [InlineData("wait soon", "line 1: cannot read")]

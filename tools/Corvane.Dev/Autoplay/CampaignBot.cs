@@ -111,9 +111,10 @@ public sealed class CampaignBot(GameDriver game)
 
     private void Begin(int stageID)
     {
-        Wallet.SpendCurrency(ECurrencyType.Stamina, Stamina.GameStaminaCost);
-        var mode = StageIds.IsNormal(stageID) ? GameModeType.Standard : GameModeType.Elite;
-        Managers.Get<SceneManager>().LoadGameSceneAsync(mode, stageID).Detach();
+        var lobby = Managers.Get<UIManager>().IsOpened<LobbyMainUI>() ?? throw new DriverException($"there is no lobby\n{game.Dump()}");
+        lobby.SetSelectedStage(stageID);
+        game.Tap(lobby.GetGameStartButtonTransform());
+        game.Until(() => Usher.IsInBattle, what: $"stage {stageID} to begin");
     }
 }
 

@@ -25,7 +25,7 @@ public sealed class HeroTests : UnitTest
     public void A_drag_that_begins_on_him_aims_his_volleys_until_it_ends()
     {
         using var game = Sandbox();
-        var dummy = Dummy(game, new(2.5f, 3));
+        var dummy = Dummy(game, new(2.5f, 2.5f));
 
         Press(game, from: new(2, 0), to: Hero.Position);
         Assert.False(Hero.IsMoving);

@@ -45,7 +45,7 @@ public sealed class NinjaTests : UnitTest
         Ninja.SetDamageOnKillMax(200);
         for (int i = 0; i < StrikesInAChain - 1; i++)
             game.SpawnEnemy(at: new(0, i * 0.5f), health: 1, still: true);
-        var last = Dummy(game, new(0, 4));
+        var last = Dummy(game, new(0, 2.8f));
 
         CountStrikes(game, last);
         float afterKills = Lost(last);

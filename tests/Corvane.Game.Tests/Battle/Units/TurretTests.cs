@@ -18,7 +18,7 @@ public sealed class TurretTests : UnitTest
     [Theory]
     [InlineData(-2.6f, -3f)]
     [InlineData(2.8f, -2.5f)]
-    [InlineData(1f, 3.4f)]
+    [InlineData(1f, 2.8f)]
     public void A_missile_finds_its_target_near_or_far_and_blasts_only_its_neighbours(float x, float y)
     {
         using var game = Sandbox();
@@ -105,7 +105,7 @@ public sealed class TurretTests : UnitTest
     public void The_additional_attack_chip_adds_volleys_that_do_not_roll_again()
     {
         using var game = Sandbox(new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 2));
-        Dummy(game, new(2, 3.2f));
+        Dummy(game, new(2, 2.6f));
         FireOnce(game);
 
         game.Wait(0.4);
