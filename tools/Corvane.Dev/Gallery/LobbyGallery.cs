@@ -49,12 +49,16 @@ internal sealed class LobbyGallery : IGallery
             Managers.Get<StageUnlockManager>().UnlockNextStage(stageID);
         }
 
+        player.AddExp(player.RequiredExpForNextLevel / 2);
+        Managers.Get<RedDotManager>().CheckInitialStates();
         player.ConsumeStamina(player.Stamina - 12);
         Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.SetSelectedStage(2004);
     }
 
     private static void ShowClearList(GameDriver game)
     {
+        UnitInfo[] units = [new() { unit_level = 7 }, new() { unit_type = 1, unit_level = 4 }, new() { unit_type = 3, unit_level = 2 }];
+        game.Await(Managers.Get<ServerManager>().SendStageClearDataAsync(new() { stage_id = 2001, atk = 1284, units_info = [.. units] }));
         game.Show<StageInfoPopupUI>(2001);
         game.Tap("ClearListTabButton");
         game.Wait(1);

@@ -12,7 +12,7 @@ public static class LobbyModifiers
     public static Element Lockable(this Element button, out Action<bool> setLocked)
     {
         var icon = button.GetInChildren<Image>(true)!;
-        var lockIcon = Icon(Icons.Lock, 80).Named("Lock").Pin(Anchor.Center, 0, 10).Hidden();
+        var lockIcon = Icon(Icons.Lock, 72).Named("Lock").Pin(Anchor.TopLeft, -10, 10).Hidden();
         setLocked = isLocked =>
         {
             lockIcon.Active = isLocked;

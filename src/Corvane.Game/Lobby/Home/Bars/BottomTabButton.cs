@@ -51,7 +51,7 @@ public sealed class BottomTabButton : Widget
         Stack(
                 Shape(PlateStyle).Stretch(new Insets(-8, -46, -8, -60)).As(out _plate).Hidden(),
                 Stack(Icon(out _iconImage, 176)).Size(176).Pin(Anchor.Center).As(out _icon).Lockable(out _setLocked),
-                Body(out _labelText).Size(256, 70).Pin(Anchor.Bottom).With(out _labelGroup).As(out _label))
+                Body(out _labelText).Size(250, 70).FontSize(46).Pin(Anchor.Bottom).With(out _labelGroup).As(out _label))
             .Background(new BoxStyle(Color.Clear)).Height(BottomTabHUD.Height).Flex();
 
     private Sequence SelectAnimation() =>

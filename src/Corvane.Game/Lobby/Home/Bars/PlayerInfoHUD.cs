@@ -3,12 +3,13 @@ namespace Corvane.Game.Lobby.Home;
 /// <summary>The header of the lobby: who the player is, their level, and their stamina, gems and gold. It keeps itself current.</summary>
 public sealed class PlayerInfoHUD : Widget
 {
-    private static readonly BoxStyle BandStyle = new(Theme.Night.WithAlpha(0.6f));
+    private static readonly BoxStyle BandStyle = Theme.PageBand with { OutlineWidth = 0, Rim = 0 };
 
     private ProfilePicture _profilePicture = null!;
     private Element _levelTag = null!;
     private Label _playerLevelText = null!;
     private Label _nicknameText = null!;
+    private Label _expText = null!;
     private Slider _expProgressSlider = null!;
     private CostUIComponent _stamina = null!;
     private CostUIComponent _gemSlot = null!;
@@ -29,6 +30,7 @@ public sealed class PlayerInfoHUD : Widget
     {
         _playerLevelText.Text = $"{Player.CurrentLevel}";
         _expProgressSlider.Value = Player.RequiredExpForNextLevel > 0 ? Player.CurrentExp / (float)Player.RequiredExpForNextLevel : 0;
+        _expText.Text = Player.CanLevelUp() ? $"{Player.CurrentExp}/{Player.RequiredExpForNextLevel}" : Loc.Text("ui_max");
         _gold.SetAmount(Player.Gold);
         _gemSlot.SetAmount(Wallet.GetCurrency(_currentGemSlotCurrency));
         _stamina.CostText.Text = $"{CostUIComponent.Format(Player.Stamina)}/{Player.MaxStamina}";
@@ -54,7 +56,7 @@ public sealed class PlayerInfoHUD : Widget
                 Column(
                         Row(
                             Body(out _nicknameText).Plain().Left().Flex(),
-                            Bar(out _expProgressSlider, Tone.Confirm).Size(480, 48),
+                            Bar(out _expProgressSlider, out _expText, Tone.Confirm).Size(480, 60),
                             IconButton(Icons.Gear, Open<SettingsUI>).Size(120).Named("SettingsButton").RedDot("Setting")),
                         Row(
                                 Nest(out _stamina).Named("StaminaPurchaseButton")

@@ -2,6 +2,8 @@ namespace Corvane.Game.Lobby.Home;
 
 public sealed partial class StageInfoPopupUI
 {
+    private const float RewardSize = 168;
+
     private Label _stageNameText = null!;
     private Label _stageDescriptionText = null!;
     private Label _clearListStatusText = null!;
@@ -29,7 +31,7 @@ public sealed partial class StageInfoPopupUI
                 StagePage().Flex().As(out _stageInfoPanel),
                 ScrollList(out _clearListItems).Flex().As(out _clearListPanel).Hidden()
                     .Over(Paragraph(out _clearListStatusText).Tinted(Theme.Muted).Stretch(Theme.Margin)))
-            .Window(window => window.Height(2300)).OnTapOutside(Close).Over(Nest(out _currentTooltip));
+            .Window(window => window.Height(2100)).OnTapOutside(Close).Over(Nest(out _currentTooltip));
 
     private Element StagePage() =>
         Scroll(

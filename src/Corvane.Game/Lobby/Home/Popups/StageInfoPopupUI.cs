@@ -74,6 +74,7 @@ public sealed partial class StageInfoPopupUI : UIBase
             (display, id) => display.SetupAsync(id, OnEnemyClicked).Detach());
         _rewardItems.Show(CalculateMaxRewards(stageData), (item, reward) =>
         {
+            item.SetSize(RewardSize);
             item.SetupItem(reward.Key, reward.Value);
             item.SetShowDetailPopup(true);
             item.SetInteractable(true);

@@ -7,14 +7,14 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
     public const string ArkShipPath = "Prefabs/Units/ArkLobbyShip";
 
     private const float HorizonY = 2.45f;
-    private const float ShoreY = 0.55f;
-    private const float ShipY = -2.05f;
+    private const float ShoreY = 0.75f;
+    private const float ShipY = -1.7f;
     private const float HeroScale = 1.6f;
     private const float EnemySize = 1.05f;
     private const int ShipSortingOrder = 1000;
 
     /// <summary>A little slower than the enemies come, so that there are always a few to see.</summary>
-    private const float AttackInterval = 0.7f;
+    private const float AttackInterval = 0.85f;
 
     public void Register(ResourceStore store)
     {
@@ -91,8 +91,8 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         Drift(AddPicture(root, $"cloud_{dress}", 1, new Vector2(-2.3f, 4.15f)), 1.1f, 13);
         Drift(AddPicture(root, $"cloud_{dress}", 1, new Vector2(2.6f, 3.55f)), -1.4f, 17);
         AddPicture(root, $"coast_{dress}", 2);
-        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(-0.2f, -1.3f)), 0.4f, 2.6f);
-        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(0.3f, -3.4f)), -0.5f, 3.3f);
+        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(-0.2f, -1.1f)), 0.4f, 2.6f);
+        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(0.3f, -2.5f)), -0.5f, 3.3f);
         return root;
     }
 

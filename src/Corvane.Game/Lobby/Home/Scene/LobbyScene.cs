@@ -10,7 +10,7 @@ public sealed partial class LobbyScene : Component
     private const float MinSpawnInterval = 1.5f;
     private const float MaxSpawnInterval = 2.5f;
     private const float SpawnHalfWidth = 2f;
-    private const float WalkSpeed = 0.27f;
+    private const float WalkSpeed = 0.21f;
 
     private readonly List<int> _lobbyEnemyMonsterIds = [];
     private LobbyMarineController? _spawnedMarine;

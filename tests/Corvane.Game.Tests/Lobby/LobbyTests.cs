@@ -1,0 +1,198 @@
+using Corvane.Backend;
+using Corvane.Dev.Autoplay;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class LobbyTests
+{
+    private static LobbyUIManager Service => Managers.Get<LobbyUIManager>();
+
+    private static LobbyStageModule Stages => Service.GetStageModule();
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    private static BottomTabHUD Tabs => Screens.IsOpened<BottomTabHUD>()!;
+
+    [Fact]
+    public void A_stage_won_by_taps_opens_the_next_pays_its_boxes_and_is_all_there_after_a_restart()
+    {
+        using var game = Enter();
+        game.Tap("GameStartButton");
+        game.Until(nameof(GameUI));
+        Assert.Equal(15, Player.Stamina);
+        Assert.False(game.Sees(nameof(BottomTabHUD)));
+
+        Assert.True(new BattleBot(game).Play().Result.IsCleared);
+        game.Until("GameResultUI/ContinueButton");
+        game.Tap("GameResultUI/ContinueButton");
+        game.Until(nameof(LevelUpAndUnlockPopupUI));
+        while (Screens.IsOpened<LevelUpAndUnlockPopupUI>() is not null)
+            game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
+        Assert.False(Player.HasPendingLevelUpRewards() || Player.HasPendingUnlockedUnits());
+        game.Until($"\"{Loc.Text("stage_name_2002")}\"");
+
+        game.Tap("PreviousStageButton");
+        game.Tap(Scenes.Find<StageTreasureBoxSystemComponent>()!.GetFirstTreasureButtonTransform());
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Wait(2);
+        game.Restart();
+
+        Assert.Equal(2002, Stages.SelectedStageID);
+        Assert.True(Stages.IsStageUnlocked(2002) && Player.IsTreasureBoxClaimed(2001, ETreasureBoxType.FirstClear));
+    }
+
+    [Fact]
+    public void The_first_locked_stage_can_be_seen_but_not_started_and_nothing_beyond_it()
+    {
+        using var game = Enter();
+        game.Tap("NextStageButton");
+
+        Assert.Equal(2002, Stages.SelectedStageID);
+        Assert.False(game.Sees("NextStageButton"));
+        Assert.False(Screens.IsOpened<LobbyMainUI>()!.GetGameStartButtonTransform().Require<Button>().Interactable);
+        Assert.All([2002, 2999, 4001, 0], id => Assert.False(Service.RequestGameStart(id)));
+        Assert.Equal(20, Player.Stamina);
+    }
+
+    [Fact]
+    public void A_refused_start_says_why_and_leaves_the_button_alive()
+    {
+        using var game = Enter();
+        Player.ConsumeStamina(16);
+        game.Tap("GameStartButton");
+        game.Hide(Screens.IsOpened<StaminaPurchasePopupUI>()!);
+
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Stamina, 1);
+        game.ExpectError("세션 체크");
+        game.Backend.Controls.Fault = new Fault("/account/sessionCheck", FaultKind.Refusal);
+        game.Tap("GameStartButton");
+        game.Until($"\"{Loc.Text("game_start_failed")}\"");
+        Assert.Equal(5, Player.Stamina);
+
+        game.Backend.Controls.Fault = null;
+        game.Await(Screens.HideAllPopups());
+        var start = Screens.IsOpened<LobbyMainUI>()!.GetGameStartButtonTransform().Require<Button>();
+        start.Click();
+        start.Click();
+        game.Until(nameof(GameUI));
+        Assert.Equal(0, Player.Stamina);
+    }
+
+    [Fact]
+    public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected()
+    {
+        using var game = Enter();
+        game.Tap("EliteButton");
+        Assert.Equal(EStageType.Normal, Stages.CurrentStageType);
+
+        ReachLevel(5);
+        game.Tap("EliteButton");
+        Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
+
+        game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
+        Assert.Equal(3001, Stages.SelectedStageID);
+        Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
+    }
+
+    [Fact]
+    public void A_tab_opens_when_its_content_does_and_its_page_hands_back_to_the_lobby()
+    {
+        using var game = Enter();
+        game.Tap("HeadquarterTab");
+        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Dungeon);
+        Assert.False(game.Sees("HeadquarterTab/Lock"));
+        game.Tap("HeadquarterTab");
+        game.Until(nameof(DungeonSelectUI));
+        Assert.Equal(EBottomTabType.Headquarter, Tabs.GetCurrentTab());
+
+        Screens.RequestHideBottomTabHUD();
+        game.Frames(2);
+        Screens.RequestShowBottomTabHUD();
+        game.Tap("DungeonSelectUI/CloseButton");
+        game.Until(() => Tabs.GetCurrentTab() == EBottomTabType.Lobby);
+    }
+
+    [Fact]
+    public void A_route_clears_the_way_unless_it_is_locked_or_a_popup()
+    {
+        using var game = Enter();
+        var routes = Managers.Get<AcquisitionRouteManager>();
+        game.Show<HeadquarterUI>();
+
+        game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Patrol));
+        game.Until($"\"{Loc.Text("ui_locked")}\"");
+        game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Stamina));
+        Assert.True(game.Sees(nameof(HeadquarterUI)) && game.Sees(nameof(StaminaPurchasePopupUI)));
+
+        ReachLevel(5);
+        game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Elite));
+        Assert.False(game.Sees(nameof(HeadquarterUI)) || game.Sees(nameof(StaminaPurchasePopupUI)));
+        Assert.Equal(EStageType.Elite, Stages.CurrentStageType);
+    }
+
+    [Fact]
+    public void The_scene_keeps_one_ship_and_a_handful_of_enemies()
+    {
+        using var game = Enter();
+        var scene = Scenes.Find<LobbyScene>()!;
+        scene.SpawnMarine();
+        scene.SpawnMarine();
+        game.Wait(90);
+
+        Assert.Single(Scenes.FindAll<LobbyMarineController>(includeInactive: true));
+        Assert.InRange(scene.LobbyEnemySpawnParent.Children.Count, 1, 6);
+        Assert.InRange(Scenes.FindAll<MarineProjectileController>(includeInactive: true).Count, 0, 4);
+    }
+
+    [Fact]
+    public void Level_up_cards_count_as_seen_only_after_the_last()
+    {
+        using var game = Enter();
+        int seen = 0;
+        LevelUpAndUnlockPopupUI Open()
+        {
+            var popup = game.Show<LevelUpAndUnlockPopupUI>();
+            popup.ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [EUnitType.Turret, EUnitType.Marine], () => seen++);
+            return popup;
+        }
+
+        game.Hide(Open());
+        Open();
+        game.Tap("ConfirmButton");
+        game.Tap("ConfirmButton");
+        Assert.Equal(0, seen);
+        game.Tap("ConfirmButton");
+        Assert.Equal(1, seen);
+    }
+
+    [Fact]
+    public void The_record_is_the_clear_or_else_the_longest_stand_and_debug_hooks_are_off()
+    {
+        using var game = Enter();
+        Player.AddStageClearRecord(2001, 73.9f, isPerfectClear: false);
+        Player.StagePlayTimeRecords.Add(new() { stageID = 2002, playTime = 125.5f });
+        game.Press(Key.A);
+
+        Assert.Equal(["Best: 73% health", "Best time 02:05", ""], [.. Enumerable.Range(2001, 3).Select(LobbyMainUI.GetRecordText)]);
+        Assert.False(game.Sees(nameof(EventShowcasePopup)) || game.Sees("trashButton"));
+    }
+
+    private static GameDriver Enter()
+    {
+        var game = GameDriver.Boot(Place.Lobby);
+        game.Wait(LobbyMainUI.GAME_START_BUTTON_BLOCK_DURATION);
+        return game;
+    }
+
+    private static void ReachLevel(int level)
+    {
+        while (Player.CurrentLevel < level)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+        Player.ClearPendingLevelUpRewards();
+        Player.ClearPendingUnlockedUnits();
+    }
+}
