@@ -20,7 +20,7 @@ public sealed class LobbyTests
     {
         using var game = Enter();
         game.Tap("GameStartButton");
-        game.Until(nameof(GameUI));
+        game.Until(() => Usher.IsInBattle);
         Assert.Equal(15, Player.Stamina);
         Assert.False(game.Sees(nameof(BottomTabHUD)));
 
@@ -103,7 +103,9 @@ public sealed class LobbyTests
         game.Tap("HeadquarterTab");
         Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
 
-        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Dungeon);
+        // This one opens without a change of level, as it does after a battle.
+        Player.CurrentLevel = 15;
+        Managers.Get<ContentUnlockManager>().CheckAndUnlockContentsByLevel();
         Assert.False(game.Sees("HeadquarterTab/Lock"));
         game.Tap("HeadquarterTab");
         game.Until(nameof(DungeonSelectUI));

@@ -35,7 +35,8 @@ internal sealed class LobbyGallery : IGallery
         InLobby("LevelUpAndUnlockPopupUI.unit", game => game.Show<LevelUpAndUnlockPopupUI>().ShowUnitUnlock([EUnitType.Turret], null)),
     ];
 
-    private static GalleryEntry InLobby(string name, Action<GameDriver> show) => GalleryEntry.Driven(name, show) with { Place = Place.Lobby };
+    private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>
+        GalleryEntry.Driven(name, show) with { Place = Place.Lobby };
 
     private static void MakeVeteran()
     {

@@ -8,7 +8,7 @@ public sealed record Dungeon(
 {
     public static IReadOnlyList<Dungeon> All { get; } =
     [
-        new(GameModeType.Lucky, "lucky", Tone.Confirm, typeof(LobbyDungeonLuckyUI), null, "Lobby.Dungeon.Lucky", [Gold, Gem, RandomKit]),
+        new(GameModeType.Lucky, "lucky", Tone.Confirm, typeof(LobbyDungeonLuckyUI), null, "Lobby.Dungeon.Lucky", [Gold, RandomKit]),
         new(GameModeType.Horde, "horde", Tone.Rare, typeof(HordeDungeonUI), EContentType.Dungeon_Horde, "Lobby.Dungeon.Horde",
             [Gem, BunkerUncommon]),
         new(GameModeType.Ark, "ark", Tone.Secondary, typeof(ArkLobbyUI), EContentType.Dungeon_Ark, "Lobby.Ark.Entry", [ArkCurrency, Gem]),

@@ -38,9 +38,9 @@ public sealed partial class StageInfoPopupUI
             Paragraph(out _stageDescriptionText).Tinted(Theme.Muted),
             Section("lobby_elites_and_boss"),
             Well(Row(
-                    IconButton(out _previousEnemyButton, Icons.Left).OnClick(() => ShowEliteBoss(_currentEliteBossIndex - 1)),
+                    IconButton(out _previousEnemyButton, Icons.Left).OnClick(() => TurnEliteBossPage(-1)),
                     Row(Nest(out _eliteBossDisplay), Body("lobby_no_elites").Tinted(Theme.Muted).As(out _noEliteBossOverlay)).Flex(),
-                    IconButton(out _nextEnemyButton, Icons.Right).OnClick(() => ShowEliteBoss(_currentEliteBossIndex + 1)))
+                    IconButton(out _nextEnemyButton, Icons.Right).OnClick(() => TurnEliteBossPage(1)))
                 .MinHeight(300)),
             Section("lobby_enemies"),
             Well(Grid(MaxNormalEnemies).Items(out _normalEnemyDisplays)),

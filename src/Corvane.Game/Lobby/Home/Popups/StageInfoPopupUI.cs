@@ -5,6 +5,7 @@ public sealed partial class StageInfoPopupUI : UIBase
 {
     private const int MaxNormalEnemies = 3;
     private const int MaxClearRecords = 10;
+    private const string TabSound = "BottomTab";
 
     private List<int> _eliteBossEnemyIDs = [];
     private int _currentEliteBossIndex;
@@ -84,6 +85,7 @@ public sealed partial class StageInfoPopupUI : UIBase
     /// <summary>Only normal and elite stages have a clear list, which is fetched anew each time.</summary>
     public void SwitchTab(PopupTabType tabType)
     {
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
         if (tabType == _currentTab)
             return;
         if (tabType == PopupTabType.ClearList && !StageIds.IsNormalOrElite(_currentStageID))
@@ -111,6 +113,12 @@ public sealed partial class StageInfoPopupUI : UIBase
         _stageInfoPanel.Active = _stageInfoTabButton.IsSelected = tabType == PopupTabType.StageInfo;
         _clearListPanel.Active = _clearListTabButton.IsSelected = tabType == PopupTabType.ClearList;
         _currentTooltip.HideTooltipImmediate();
+    }
+
+    private void TurnEliteBossPage(int step)
+    {
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
+        ShowEliteBoss(_currentEliteBossIndex + step);
     }
 
     private void ShowEliteBoss(int index)
