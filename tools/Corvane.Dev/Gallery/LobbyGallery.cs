@@ -22,11 +22,9 @@ internal sealed class LobbyGallery : IGallery
             game.Tap("PreviousStageButton");
             game.Wait(UntilEnemiesHaveCome);
         }),
-        InLobby(nameof(DungeonSelectUI), game =>
-        {
-            MakeVeteran();
-            game.Tap("HeadquarterTab");
-        }),
+        OnTab("BottomTabHUD.hero", "HeroUpgradeTab"),
+        OnTab("BottomTabHUD.units", "UnitUpgradeTab"),
+        OnTab(nameof(DungeonSelectUI), "HeadquarterTab"),
         InLobby(nameof(HeadquarterUI), game => game.Tap("HeadquarterButton")),
         InLobby(nameof(StageInfoPopupUI), game => game.Show<StageInfoPopupUI>(2005)),
         InLobby("StageInfoPopupUI.clears", ShowClearList),
@@ -37,6 +35,13 @@ internal sealed class LobbyGallery : IGallery
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>
         GalleryEntry.Driven(name, show) with { Place = Place.Lobby };
+
+    private static GalleryEntry OnTab(string name, string tab) => InLobby(name, game =>
+    {
+        MakeVeteran();
+        game.Tap(tab);
+        game.Wait(1);
+    });
 
     private static void MakeVeteran()
     {

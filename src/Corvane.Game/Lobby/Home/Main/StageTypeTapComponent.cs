@@ -37,7 +37,7 @@ public sealed class StageTypeTapComponent : Widget
                 Tab(out _normalButton, "lobby_normal").OnClick(() => OnTabClicked(EStageType.Normal)).RedDot("Lobby.TreasureBox.Normal"),
                 Tab(out _eliteButton, "lobby_elite").OnClick(InvokeEliteButton)
                     .Over(Icon(Icons.Lock, 60).Pin(Anchor.Left, 22).As(out _eliteLockImage)).RedDot("Lobby.TreasureBox.Elite"))
-            .Gap(Theme.GapSmall).Width(720);
+            .Gap(Theme.GapSmall).Width(820);
 
     protected override void OnCreated()
     {

@@ -20,10 +20,6 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     {
         base.Closed(param);
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupClosed();
-
-        // Cards that something else closed before they were seen are shown another time.
-        if (_popupQueue.Count == 0)
-            _onCloseCallback?.Invoke();
     }
 
     public override async Task ClosedAsync(object[] param) =>
@@ -53,7 +49,9 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     {
         if (!_popupQueue.TryDequeue(out var showCard))
         {
+            // Only here: cards that something else closes are shown another time.
             Close();
+            _onCloseCallback?.Invoke();
             return;
         }
 
