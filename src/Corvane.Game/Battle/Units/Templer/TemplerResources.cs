@@ -8,7 +8,7 @@ public sealed class TemplerResources : IResourceModule
     public const string StormPath = "Prefabs/Projectiles/StormProjectile";
     public const string ElectricOrbPath = "Prefabs/Projectiles/ElectricOrb";
 
-    private const float RaisedArms = -105f;
+    private const float RaisedArms = -55f;
 
     private static readonly AnimationClip Charging = new AnimationClip("Charging", 0.5f).Looped().With(FigureClips.Stir)
         .RotatePair("arm", Curves.Wave(5, cycles: 2, middle: RaisedArms))
@@ -21,7 +21,7 @@ public sealed class TemplerResources : IResourceModule
         Charging,
         Charging.Named("ChargingWait").Lasting(1.4f),
         new AnimationClip("Attack", 0.55f).Then("Idle").With(FigureClips.Stir)
-            .RotatePair("arm", Curves.Keys((0, RaisedArms), (0.2f, -145), (0.6f, 10), (1, 0)))
+            .RotatePair("arm", Curves.Keys((0, RaisedArms), (0.2f, -85), (0.6f, 10), (1, 0)))
             .Squash(Figure.Rig, Curves.Even(1, 1.14f, 0.92f, 1)));
 
     public void Register(ResourceStore store)
