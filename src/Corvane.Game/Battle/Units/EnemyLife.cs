@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>An enemy as it is now, to be kept across a wait. Once it has died this stays dead, whoever its pooled object plays next.</summary>
+/// <summary>An enemy to be kept across a wait. Once it has died this stays dead, whoever its pooled object plays next.</summary>
 public readonly struct EnemyLife(BaseEnemyController enemy)
 {
     private readonly int _spawnVersion = enemy.SpawnVersion;

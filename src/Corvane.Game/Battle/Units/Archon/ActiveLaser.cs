@@ -1,7 +1,8 @@
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>
-/// One straight line of an Archon's volley: a segment that grows to its end, or a laser that sweeps. The Archon deals its damage and ends it.
+/// One straight line of an Archon's volley: a segment that grows to its end, or a laser that sweeps.
+/// The Archon deals its damage and ends it.
 /// </summary>
 /// <param name="beam">The line.</param>
 /// <param name="connectEffect">The sparks at its end.</param>

@@ -51,7 +51,8 @@ public sealed partial class ArchonController
 
     public void ModifyCooldownAcceleration(float accelerationPercent) => ModifyCooldown(1f + accelerationPercent / 100f);
 
-    public void ModifyCooldown(float accelerationMultiplier) => BaseCooldown = Math.Max(LeastSetting, BaseCooldown / accelerationMultiplier);
+    public void ModifyCooldown(float accelerationMultiplier) =>
+        BaseCooldown = Math.Max(LeastSetting, BaseCooldown / accelerationMultiplier);
 
     public void EnableDebuffBasedDamageIncrease(float percentPerStack, float maxPercent)
     {

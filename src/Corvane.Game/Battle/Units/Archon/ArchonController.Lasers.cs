@@ -59,7 +59,8 @@ public sealed partial class ArchonController
         int limit = laserType == LaserType.Auxiliary ? _auxiliaryLaserReflections : _maxReflections;
         for (int reflections = 0; SpawnLaser() is { } segment; reflections++)
         {
-            var hit = Physics.Raycast(position, direction, ActiveLaser.Reach, reflections == 0 ? BattleLayers.Wall : ReflectionLaserReflectMask);
+            var mask = reflections == 0 ? BattleLayers.Wall : ReflectionLaserReflectMask;
+            var hit = Physics.Raycast(position, direction, ActiveLaser.Reach, mask);
             segment.Grow(laserType, position, hit?.Point ?? position + direction * ActiveLaser.Reach, _laserWidth);
             if (hit is not { } wall || reflections >= limit || !await WaitAlive(segment.GrowthSeconds + ReflectionDelay))
                 return;
@@ -90,7 +91,8 @@ public sealed partial class ArchonController
         {
             var laser = _activeLasers[i];
             laser.IsSpent = !IsLaserActive;
-            if (laser.IsActive && laser.Age <= _currentLaserDuration + TickTolerance && !(laser.IsSpent && laser.Type == LaserType.Sweeping))
+            bool isOver = laser.Age > _currentLaserDuration + TickTolerance || laser is { IsSpent: true, Type: LaserType.Sweeping };
+            if (laser.IsActive && !isOver)
                 continue;
 
             laser.Finish();

@@ -46,7 +46,8 @@ public sealed partial class ArchonController
         for (int i = 0; i < _multiAttackExtraCount; i++)
         {
             int spare = i + 1 - byDistance.Count;
-            var direction = spare <= 0 ? DirectionTo(byDistance[i]) : mainDirection.Rotated(SpareLaserSpread * (spare % 2 == 1 ? spare : -spare));
+            float spareAngle = SpareLaserSpread * (spare % 2 == 1 ? spare : -spare);
+            var direction = spare <= 0 ? DirectionTo(byDistance[i]) : mainDirection.Rotated(spareAngle);
             ProcessLaserChain(start, direction, LaserType.Main).Detach();
         }
     }

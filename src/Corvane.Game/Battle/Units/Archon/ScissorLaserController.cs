@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>The Archon's skin skill: two crossed blades of light. Each hurts whoever it touches, so an enemy at the crossing is hit twice.</summary>
+/// <summary>The Archon's skin skill: two crossed blades of light. An enemy at the crossing is hit by both.</summary>
 public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, ArchonBeam Beam)> blades)
     : UnitProjectile<ScissorLaserController>
 {
@@ -14,7 +14,8 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
 
     public float RemainingDuration => Math.Max(0f, Lifetime - Age);
 
-    public void Initialize(Vector2 position, float duration, float damageInterval, float damageMultiplier, ArchonController archonController)
+    public void Initialize(
+        Vector2 position, float duration, float damageInterval, float damageMultiplier, ArchonController archonController)
     {
         _damageInterval = damageInterval;
         _damageMultiplier = damageMultiplier;

@@ -52,7 +52,8 @@ public sealed partial class NinjaController
 
         // The health factor and the multiplier both start at 1, so a plain strike deals twice the row's damage.
         float healthFactor = _enemyHealthBasedDamageMax > 0f ? MathEx.Lerp(1f, _enemyHealthBasedDamageMax / 100f, enemy.HealthRatio) : 1f;
-        var hit = DamageCalculator.CalculateUnitDamage(UnitType, healthFactor + DamageMultiplier + _currentDamageOnKillBonus / 100f, 0f, position);
+        float modifiers = healthFactor + DamageMultiplier + _currentDamageOnKillBonus / 100f;
+        var hit = DamageCalculator.CalculateUnitDamage(UnitType, modifiers, 0f, position);
         enemy.TakeDamage(hit.finalDamage, UnitRace, hit.isCritical, UnitType, position);
         OnMainAttackHit(enemy);
         Vfx.Play(_currentHitEffect, position);
@@ -97,8 +98,9 @@ public sealed partial class NinjaController
         int count = ShurikensPerThrow * (Rng.Chance(SecondThrowChance + bonus) ? 2 : 1);
         for (int i = 0; i < count; i++)
         {
+            var direction = ShurikenProjectile.GetRandomUpperHemisphereDirection();
             ShurikenProjectile.Spawn(ShurikenPrefab)?.LaunchShurikenDirectional(
-                attackPosition, ShurikenProjectile.GetRandomUpperHemisphereDirection(), EShurikenType.Normal, _shurikenSplitChance + bonus, this);
+                attackPosition, direction, EShurikenType.Normal, _shurikenSplitChance + bonus, this);
         }
     }
 

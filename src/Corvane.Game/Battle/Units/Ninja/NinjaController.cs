@@ -171,7 +171,7 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         }
     }
 
-    /// <summary>The free enemy nearest to the Ninja's post. With the priority setting on, a boss or elite only when no other is left.</summary>
+    /// <summary>The free enemy nearest to the Ninja's post. With the priority setting on, bosses and elites come last.</summary>
     private BaseEnemyController? AcquireNextExtraAttackTarget(HashSet<BaseEnemyController> engagedTargets)
     {
         var candidates = CollectCandidates();

@@ -30,7 +30,8 @@ public sealed class NinjaResources : IResourceModule
     {
         store.AddTemplate("Prefabs/Units/Ninja", BuildNinja);
         store.AddTemplate(ShadePath, root => root.Add(new NinjaShade(
-            UnitResources.AddSprite(root, "projectiles/ninja_shade"), UnitResources.AddTrail(root, Hue.Crimson.Deep, 0.5f, seconds: 0.2f))));
+            UnitResources.AddSprite(root, "projectiles/ninja_shade"),
+            UnitResources.AddTrail(root, Hue.Crimson.Deep, 0.5f, seconds: 0.2f))));
         store.AddTemplate(ShurikenPath, root => root.Add(new ShurikenProjectile(AddStar(root, "shuriken", Hue.Steel, trailWidth: 0.24f))));
         store.AddTemplate(ReflectiveShurikenPath,
             root => root.Add(new ReflectiveShurikenProjectile(AddStar(root, "shuriken_great", Hue.Gold, trailWidth: 0.7f))));

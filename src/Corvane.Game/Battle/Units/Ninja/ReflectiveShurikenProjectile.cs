@@ -45,9 +45,8 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
     private CastHit? FindWall(float distance)
     {
         var walls = _isInsideBase ? BattleLayers.Wall : BattleLayers.Wall | BattleLayers.Base;
-        return Age >= WallCollisionGracePeriod && Physics.CircleCast(Position, Radius, _direction, distance, walls) is { Distance: > 0f } hit
-            ? hit
-            : null;
+        var hit = Physics.CircleCast(Position, Radius, _direction, distance, walls);
+        return Age >= WallCollisionGracePeriod && hit is { Distance: > 0f } ? hit : null;
     }
 
     private void HitEnemiesAhead(float distance)

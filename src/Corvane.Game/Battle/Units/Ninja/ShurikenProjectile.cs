@@ -35,7 +35,7 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
             Finish();
     }
 
-    /// <summary>With any split chance above 0 a normal shuriken splits at a hit; the chance is that of four pieces instead of two.</summary>
+    /// <summary>With any split chance above 0 a normal one splits at a hit; the chance is that of four pieces, not two.</summary>
     public void LaunchShurikenDirectional(
         Vector2 startPosition, Vector2 direction, EShurikenType shurikenType, float splitChance, NinjaController sourceUnit,
         bool shouldPenetrate = false)

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>What is seen of a storm: a ball and the jagged bolt behind it. When the storm lets it go, the bolt dies out in its place.</summary>
+/// <summary>What is seen of a storm: a ball and the jagged bolt behind it. Once let go, the bolt dies out in its place.</summary>
 /// <param name="ball">Shown while it follows its storm.</param>
 /// <param name="bolt">The node that carries the trails.</param>
 /// <param name="jitter">How far the bolt strays from the storm's path.</param>

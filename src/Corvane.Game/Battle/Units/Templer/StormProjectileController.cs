@@ -36,7 +36,8 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
 
     /// <summary>Starts a regular or a phantom storm.</summary>
     public void Initialize(
-        EProjectileEffectType kind, Vector2 position, BaseEnemyController target, float speed, TemplerController templer, StormOptions options)
+        EProjectileEffectType kind, Vector2 position, BaseEnemyController target, float speed, TemplerController templer,
+        StormOptions options)
     {
         Begin(kind, position, speed, templer.BounceCount, templer.BounceRange, templer, templer.UnitRace, options);
         Aim(target);
