@@ -3,11 +3,14 @@ namespace Corvane.Game.Tests.Lobby;
 /// <summary>The character screen and the workshop, played by taps from the lobby.</summary>
 public sealed class CharacterScreenTests : GearTest
 {
+    private const int ExpForTheFirstLevels = 30;
+
     private Equipment Weapon => Gear.EquippedItems[EquipmentType.Weapon];
 
     [Fact]
     public void Equipping_enhancing_refining_dismantling_and_synthesis_all_last_over_a_restart()
     {
+        EnterLobby();
         GiveChips(AttackChip(EChipRarityType.Rare));
         GiveChips(CriticalChip(EChipRarityType.Common), 5);
         GivePiece(EquipmentRarity.Epic);
@@ -15,9 +18,9 @@ public sealed class CharacterScreenTests : GearTest
         Give((ECurrencyType.Gold, 5000), (ECurrencyType.WeaponKit, 20), (ECurrencyType.ReforgeCurrency, 1000));
         OpenCharacter();
 
-        ExpectMorePower("ChipCell", "MainActionButton");
+        ExpectMorePower("Cell0", "MainActionButton");
         Tap("ChipCompositionButton", "AcceptButton", "ContinueButton");
-        ExpectMorePower("character_tab_equipment", "EquipmentCell", "MainActionButton");
+        ExpectMorePower("character_tab_equipment", "Cell0", "MainActionButton");
         ExpectMorePower("WeaponSlot", "EnhanceButton", "EquipmentWorkShopPopup/EnhanceButton");
         Tap("RefinementTab", "RefineWeapon", "RefinementButton", "KeepDrawButton");
         Game.Gone(nameof(EquipmentRefineResultPopup));
@@ -25,13 +28,15 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal(1000 - spent, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
         Tap("DismantleTab", "QuickSelectButton", "DismantleButton");
         Game.Until(nameof(RewardClaimPopupUI));
-        var before = (CombatPower.Rounded, Weapon.bonusType, Weapon.secondaryBonusType, Gear.GetEnhancementLevel(EquipmentType.Weapon));
+        object State() => (CombatPower.Rounded, Weapon.bonusType, Weapon.secondaryBonusType, Gear.GetEnhancementLevel(EquipmentType.Weapon));
+        object before = State();
 
         Game.Restart();
 
-        Assert.Equal(before, (CombatPower.Rounded, Weapon.bonusType, Weapon.secondaryBonusType, Gear.GetEnhancementLevel(EquipmentType.Weapon)));
+        Assert.Equal(before, State());
         Assert.True(spent > 0);
-        Assert.Equal(1000 - spent + Gear.GetDismantleValue(EquipmentRarity.Rare, EquipmentTier.Tier3), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+        Assert.Equal(
+            1000 - spent + Gear.GetDismantleValue(EquipmentRarity.Rare, EquipmentTier.Tier3), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
         Assert.Empty(Gear.Inventory);
         Assert.Equal(EChipRarityType.Uncommon, Assert.Single(Chips.ChipInventory).rarity);
         Assert.Equal(AttackChip(EChipRarityType.Rare), Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.chipEffectDataId);
@@ -40,9 +45,10 @@ public sealed class CharacterScreenTests : GearTest
     [Fact]
     public void A_locked_stat_costs_gems_and_stays_and_a_draw_is_only_dropped_on_purpose()
     {
+        EnterLobby();
         Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
         var shield = Gear.EquippedItems[EquipmentType.Shield];
-        var kept = shield.bonusType;
+        var kept = shield.secondaryBonusType;
         Give((ECurrencyType.ReforgeCurrency, 5000), (ECurrencyType.Gem, 100));
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
         var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
@@ -52,18 +58,19 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Throws<DriverException>(() => Game.Tap("LockButton"));
         Tap("DismantleTab", "ConfirmPopupUI/CancelButton", "KeepDrawButton");
         Game.Gone(nameof(EquipmentRefineResultPopup));
-        var drawn = shield.secondaryBonusType;
+        var drawn = shield.bonusType;
         Tap("RefinementButton", "DismantleTab", "ConfirmPopupUI/ConfirmButton");
 
-        Assert.Equal((kept, drawn), (shield.bonusType, shield.secondaryBonusType));
+        Assert.Equal((drawn, kept), (shield.bonusType, shield.secondaryBonusType));
         Assert.Equal(EquipmentWorkShopPopup.EWorkshopTab.Dismantle, workshop.CurrentTab);
     }
 
     [Fact]
     public void A_long_inventory_makes_only_the_cells_in_view_and_keeps_its_filter_when_rebuilt()
     {
+        EnterLobby();
         for (int i = 0; i < 500; i++)
-            Gear.AddToInventory(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Boots, (EquipmentTier)(1 + i % 10)), autoSave: false);
+            Gear.AddToInventory(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Boots, (EquipmentTier)(1 + i % 10)), false);
         var screen = Game.Show<EquipmentPopup>();
         Tap("character_tab_equipment");
         var grid = screen.Node.GetInChildren<VirtualGrid<EquipmentInventoryItem>>()!;
@@ -84,6 +91,7 @@ public sealed class CharacterScreenTests : GearTest
     [Fact]
     public void Refining_changes_one_chip_of_a_stack_and_charges_nothing_when_nothing_can_be_drawn()
     {
+        EnterLobby();
         int id = AttackChip(EChipRarityType.Legendary);
         var chip = GiveChips(id, 3);
         Give((ECurrencyType.RefineCurrency, 13));
@@ -102,28 +110,31 @@ public sealed class CharacterScreenTests : GearTest
     [Fact]
     public void With_every_slot_taken_the_player_picks_the_chip_to_replace()
     {
-        var rows = ChipManager.RowsOf(EChipRarityType.Epic).Where(row => row.slotType == EquipmentType.Helmet).DistinctBy(row => row.effectType);
+        EnterLobby();
+        var rows = ChipManager.RowsOf(EChipRarityType.Epic).Where(row => row.slotType == EquipmentType.Helmet)
+            .DistinctBy(row => row.effectType);
         Chip[] chips = [.. rows.Take(6).Select(row => GiveChips(row.chipID))];
         foreach (var (index, chip) in chips[..5].Index())
             Chips.EquipChip(chip, index);
-        Game.Show<EquipmentPopup>();
+        OpenCharacter();
 
-        Tap("ChipCell", "MainActionButton", "BackPanel", "ChipSlot");
+        Tap("Cell0", "MainActionButton", "BackPanel", "ChipSlot4");
         Assert.Equal(chips[5].Kind, Assert.Single(Chips.ChipInventory).Kind);
-        Tap("MainActionButton", "ChipSlot");
+        Tap("MainActionButton", "ChipSlot4");
 
-        Assert.Equal(chips[5].Kind, Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.Kind);
-        Assert.Equal(chips[0].Kind, Assert.Single(Chips.ChipInventory).Kind);
+        Assert.Equal(chips[5].Kind, Chips.GetEquippedChip(EquipmentType.Helmet, 4)?.Kind);
+        Assert.Equal(chips[4].Kind, Assert.Single(Chips.ChipInventory).Kind);
     }
 
     [Fact]
     public void Locking_one_piece_of_a_stack_keeps_it_from_being_dismantled()
     {
+        EnterLobby();
         GivePiece(EquipmentRarity.Rare);
         GivePiece(EquipmentRarity.Rare);
-        Game.Show<EquipmentPopup>();
+        OpenCharacter();
 
-        Tap("character_tab_equipment", "EquipmentCell", "LockButton", "EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
+        Tap("character_tab_equipment", "Cell0", "LockButton", "EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
 
         Assert.True(Assert.Single(Gear.Inventory) is { isLocked: true, quantity: 1 });
     }
@@ -131,21 +142,25 @@ public sealed class CharacterScreenTests : GearTest
     [Fact]
     public void A_loadout_slot_is_bought_and_switched_to_from_its_tab()
     {
+        EnterLobby();
         Give((ECurrencyType.Gem, LoadoutActions.SlotUnlockCost));
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
         int slot = Presets.GetNextUnlockableSlotIndex();
-        Game.Show<EquipmentPopup>();
+        OpenCharacter();
 
         Tap($"LoadoutTab{slot + 1}", "ConfirmButton", $"LoadoutTab{slot + 1}");
 
         Assert.Equal((slot, gems - LoadoutActions.SlotUnlockCost), (Presets.ActivePresetIndex, Wallet.GetCurrency(ECurrencyType.Gem)));
     }
 
-    private void OpenCharacter()
+    private void EnterLobby()
     {
+        Player.AddExp(ExpForTheFirstLevels);
+        Player.ClearPendingLevelUpRewards();
         Game.Restart(Place.Lobby);
-        Game.Show<EquipmentPopup>();
     }
+
+    private void OpenCharacter() => Tap("HeroUpgradeTab");
 
     private void Give(params (ECurrencyType Type, int Amount)[] amounts)
     {

@@ -31,7 +31,8 @@ public static class LoadoutActions
     private static async Task BuyLoadoutSlotAsync(int slotIndex)
     {
         var wallet = Managers.Get<CurrencyManager>();
-        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true) || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
+        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true)
+            || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
             return;
 
         bool isUnlocked = await BehindOverlayAsync("[EquipmentPopup] 로드아웃 슬롯 해금 실패: ", () => Presets.UnlockSlotAsync(slotIndex), false);

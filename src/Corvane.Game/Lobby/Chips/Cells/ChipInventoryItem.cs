@@ -80,9 +80,11 @@ public sealed class ChipInventoryItem : ItemCell
     protected override Element Build() =>
         Cell(
                 "ChipCell",
-                Shape(out _typeRarityBackground, Theme.Track).Size(76).Pin(Anchor.TopLeft, -4, 4).Over(Picture(out _slotTypeIcon).Stretch(12)),
+                Shape(out _typeRarityBackground, Theme.Track).Size(76).Pin(Anchor.TopLeft, -4, 4)
+                    .Over(Picture(out _slotTypeIcon).Stretch(12)),
                 Shape(Theme.Well with { Radius = 36 }).Stretch().Hidden().As(out _blockImage),
-                Tag(out _presetNumberText, tone: Tone.Secondary).Pad(16, 0).Height(56).Pin(Anchor.Right, 6, 0).Hidden().As(out _presetOverlay),
+                Tag(out _presetNumberText, tone: Tone.Secondary).Pad(16, 0).Height(56).Pin(Anchor.Right, 6, 0)
+                    .Hidden().As(out _presetOverlay),
                 Tag("chip_new", Tone.Danger).Pad(14, 0).Height(52).Pin(Anchor.BottomLeft, -4, -6).Hidden().As(out _newIcon))
             .With(out _canvasGroup);
 

@@ -58,7 +58,7 @@ public sealed class ChipSlotDisplay : Widget
                 Button(out _unlockButton, Price(Icons.Gem, out var price), Tone.Confirm).Small().OnClick(() => OnUnlockClicked?.Invoke())))
             .Pad(20, Theme.GapSmall)
             .Over(Highlight(out _swapMark), Nest(out _unlockEffect))
-            .TapArea(out Button chipSlot).OnClick(OnRowClicked)
+            .TapArea(out Button rowButton).OnClick(OnRowClicked)
             .Also(_ => price.Text = $"{ChipManager.SLOT_UNLOCK_COST:N0}");
 
     private void ShowContent(string? iconPath, string text, Color color)

@@ -30,6 +30,7 @@ public sealed class ChipSlotList : Widget
         base.OnAttached();
         foreach (var (index, display) in _chipSlotDisplays.Index())
         {
+            display.Node.Name = $"ChipSlot{index}";
             display.OnEmptySlotClicked = display.OnEquippedChipClicked = () => Picked?.Invoke(index);
             display.OnUnequipClicked = () => UnequipChip(index);
             display.OnUnlockClicked = () => TryUnlockSlot(index).Detach();

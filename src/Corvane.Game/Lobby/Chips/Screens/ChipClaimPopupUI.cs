@@ -24,7 +24,8 @@ public sealed class ChipClaimPopupUI : UIBase
         foreach (var (index, cell) in _itemDisplayComponents.Index())
         {
             cell.Node.LocalScale = Vector2.Zero;
-            cell.Node.TweenScale(1, AnimationDuration).Eased(Ease.OutBounce).Delayed(AnimationDuration + ItemAnimationDelay * index).OnRealTime();
+            cell.Node.TweenScale(1, AnimationDuration).Eased(Ease.OutBounce)
+                .Delayed(AnimationDuration + ItemAnimationDelay * index).OnRealTime();
         }
     }
 

@@ -18,7 +18,8 @@ public sealed class ChipFilterPopupUI : FilterPopup<ChipFilterOptions>
             Enum.GetValues<EquipmentType>(),
             type => ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentPictoIconPath(type)),
             type => type.GetEquipmentTypeName());
-        _units.Setup("filter_unit", Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None), ResourceUtility.GetUnitIcon, _ => null);
+        _units.Setup(
+            "filter_unit", Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None), ResourceUtility.GetUnitIcon, _ => null);
     }
 
     protected override void UpdateToggleVisual(ChipFilterOptions options)

@@ -17,5 +17,6 @@ public sealed class BonusStatsPanel : Widget
     }
 
     protected override Element Build() =>
-        Column(Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted), Column().Gap(Theme.GapSmall).Items(out _rows)).Gap(Theme.GapSmall);
+        Column(Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted), Column().Gap(Theme.GapSmall).Items(out _rows))
+            .Gap(Theme.GapSmall);
 }

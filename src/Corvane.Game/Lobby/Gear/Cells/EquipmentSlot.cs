@@ -87,8 +87,8 @@ public sealed class EquipmentSlot : Widget
 
         var indicator = _chipSlotIndicators[slotIndex];
         indicator.PlayStayAnimation();
-        _equipSequence = CellFlight
-            .Play<ChipInventoryItem>(source, indicator.Element, Theme.ColorsOf(chip.rarity.ToRarity()).Top, cell => cell.Initialize(chip, true))
+        var color = Theme.ColorsOf(chip.rarity.ToRarity()).Top;
+        _equipSequence = CellFlight.Play<ChipInventoryItem>(source, indicator.Element, color, cell => cell.Initialize(chip, true))
             .OnComplete(() =>
             {
                 indicator.PlaySuccessAnimation(chip);
@@ -102,13 +102,10 @@ public sealed class EquipmentSlot : Widget
         if (_currentEquipment is null)
             return;
 
-        if (!_isReadOnly)
-        {
-            Screens.Show<EquipmentDetailPopup>(_equipmentType);
-            return;
-        }
-
         int level = Managers.Get<EquipmentManager>().GetEnhancementLevel(_equipmentType);
-        Screens.Show<RankingEquipmentDetailPopup>(_currentEquipment, Managers.Get<ChipManager>().EquippedChips[_equipmentType], level);
+        if (!_isReadOnly)
+            Screens.Show<EquipmentDetailPopup>(_equipmentType);
+        else if (UnbuiltScreen.IsBuilt<RankingEquipmentDetailPopup>())
+            Screens.Show<RankingEquipmentDetailPopup>(_currentEquipment, Managers.Get<ChipManager>().EquippedChips[_equipmentType], level);
     }
 }

@@ -48,13 +48,15 @@ public sealed class EquipmentDetailPopup : UIBase
         Dialog(
             Header("equipment_detail_title", Close),
             Row(Nest(out _cell),
-                Column(Heading(out _equipmentNameText).Left(), Row(Nest(out _rarityLabel), Heading(out _levelText).Left().Tinted(Theme.Accent).Flex()))
+                Column(Heading(out _equipmentNameText).Left(),
+                    Row(Nest(out _rarityLabel), Heading(out _levelText).Left().Tinted(Theme.Accent).Flex()))
                     .Gap(Theme.GapSmall).Flex()),
             Tabs(out _tabs, "character_tab_chips", "equipment_tab_stats"),
             Scroll(
                 Nest(out _chipStatContent),
                 Column(
-                    Well(Stat("equipment_base_attack", out _baseAttackPowerText), Stat("equipment_enhanced_attack", out _enhancementAttackPowerText)),
+                    Well(Stat("equipment_base_attack", out _baseAttackPowerText),
+                        Stat("equipment_enhanced_attack", out _enhancementAttackPowerText)),
                     Nest(out _additionalStatsPanel)).As(out _equipmentStatContent)).MinHeight(1030),
             Row(Button(out Button refineButton, "equipment_refine", Tone.Secondary)
                     .OnClick(() => OpenWorkshop(EWorkShopMode.Refinement, _currentEquipment.equipmentType)),

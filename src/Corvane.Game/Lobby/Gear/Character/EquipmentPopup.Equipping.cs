@@ -25,7 +25,10 @@ public sealed partial class EquipmentPopup
         _equipmentComparisonPanel.Active = true;
         _equippedItemDisplay.SetEquipment(Gear.EquippedItems[piece.equipmentType]);
         _selectedItemDisplay.SetEquipment(
-            piece, null, (Loc.Text("ui_equip"), OnEquipButtonClicked), (Loc.Text("dismantle"), OnSelectedEquipmentDecompositionButtonClick));
+            piece,
+            null,
+            (Loc.Text("ui_equip"), OnEquipButtonClicked),
+            (Loc.Text("dismantle"), OnSelectedEquipmentDecompositionButtonClick));
     }
 
     private void HideComparisonPanel()
@@ -76,7 +79,8 @@ public sealed partial class EquipmentPopup
 
         _runningAnimations++;
         var color = ResourceUtility.GetRarityColor(piece.rarity);
-        _equipSequence = CellFlight.Play<EquipmentInventoryItem>(source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
+        _equipSequence = CellFlight.Play<EquipmentInventoryItem>(
+            source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
         _equipSequence.OnEnd(OnAnimationEnded);
         if (source.GetEquipment() == piece)
         {
@@ -113,7 +117,8 @@ public sealed partial class EquipmentPopup
     {
         UpdateHeroPower();
         Chips.CheckCompositionAvailableChips();
-        if (IsLoadoutEditorOpen || _runningAnimations > 0 || FindChipCell(shown => shown.chipEffectDataId == chip.chipEffectDataId) is not { } cell)
+        if (IsLoadoutEditorOpen || _runningAnimations > 0
+            || FindChipCell(shown => shown.chipEffectDataId == chip.chipEffectDataId) is not { } cell)
             return;
 
         cell.SetInactive();

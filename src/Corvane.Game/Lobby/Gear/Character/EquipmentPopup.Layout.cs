@@ -66,14 +66,16 @@ public sealed partial class EquipmentPopup
                     Nest(out _chipGrid),
                     Nest(out _equipmentGrid),
                     Nest(out _materialGrid),
-                    Paragraph("ui_no_item_owned").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _emptyMessage)).Background(Theme.Well).Flex())
+                    Paragraph("ui_no_item_owned").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _emptyMessage))
+                        .Background(Theme.Well).Flex())
             .Background(Theme.PageBand).Pad(Theme.Gap, Theme.Gap, Theme.Gap, BottomTabHUD.Height + Theme.Gap).Gap(20);
 
     private Element Tools() =>
         Row(Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading(out _filterText)).Gap(Theme.GapSmall), Tone.Quiet)
                 .Small().OnClick(OnFilterButtonClick),
             Spacer(),
-            Row(Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small().OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
+            Row(Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small()
+                .OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
                 Button(out Button chipCompositionButton, "ui_merge", Tone.Confirm).Small().OnClick(OnChipCompositionButtonClick)
                     .RedDot("Lobby.Character.ChipSynthesis")).As(out _chipTools),
             Row(Nest(out _eRefineCostUI),

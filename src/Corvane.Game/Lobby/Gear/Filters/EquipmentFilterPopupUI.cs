@@ -13,7 +13,8 @@ public sealed class EquipmentFilterPopupUI : FilterPopup<EquipmentFilterOptions>
 
     protected override void CreateFilterItems()
     {
-        _rarities.Setup("filter_rarity", Enum.GetValues<EquipmentRarity>(), _ => null, RarityLabelComponent.GetRarityDisplayNameByEquipment);
+        _rarities.Setup(
+            "filter_rarity", Enum.GetValues<EquipmentRarity>(), _ => null, RarityLabelComponent.GetRarityDisplayNameByEquipment);
         _tiers.Setup("filter_tier", Enum.GetValues<EquipmentTier>().OrderDescending(), _ => null, GearTexts.Tier);
         _tiers.IsThreshold = true;
     }

@@ -52,7 +52,7 @@ public sealed class EquipmentDismantleUIComponent : Widget
         var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.ReforgeCurrency] = _gear.GetDismantleResult(pieces) };
         _dismantleEffect.Play();
         if (_gear.DismantleEquipments(pieces))
-            Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, null, null, Loc.Text("congratulations"));
+            RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"));
         RefreshInventory();
     }
 

@@ -33,7 +33,7 @@ public sealed class EquipmentEnhancementUIComponent : Widget
             ToastManager.ShowToast("toast_maxupgrade");
             return;
         }
-        if (!CanAffordEnhancement(_selectedEquipmentType, showShortage: true))
+        if (!CanAffordEnhancement(_selectedEquipmentType))
             return;
 
         int powerBefore = CombatPower.Rounded;
@@ -71,7 +71,8 @@ public sealed class EquipmentEnhancementUIComponent : Widget
                     Well(Heading(out _nextLevelText).Tinted(Theme.Good), Body(out _nextAttackPowerText).Tinted(Theme.Good)).Flex()),
                 Row(Nest(out _goldCost), Nest(out _kitCost)).Gap(Theme.GapLarge),
                 Nest(out _enhancementSuccessParticle)).Gap(Theme.GapLarge),
-            Row(Button(out Button enhanceAllButton, "equipment_enhance_all", Tone.Secondary).Flex().OnClick(() => PublicBulkEnhance().Detach()),
+            Row(Button(out Button enhanceAllButton, "equipment_enhance_all", Tone.Secondary).Flex()
+                .OnClick(() => PublicBulkEnhance().Detach()),
                 Button(out Button enhanceButton, "ui_enhance").Flex().OnClick(() => PublicEnhance().Detach()))).Gap(Theme.GapLarge);
 
     protected override void OnAttached()
@@ -84,11 +85,11 @@ public sealed class EquipmentEnhancementUIComponent : Widget
     private static (int Gold, int Kits) CostOf(EquipmentType type) =>
         Gear.GetEquipmentUpgradeData(Gear.GetEnhancementLevel(type)) is { } row ? (row.goldCost, row.kitCost) : default;
 
-    private static bool CanAffordEnhancement(EquipmentType type, bool showShortage)
+    private static bool CanAffordEnhancement(EquipmentType type)
     {
         var (gold, kits) = CostOf(type);
-        return Wallet.CanAfford(ECurrencyType.Gold, gold, showShortage)
-            && Wallet.CanAfford(CurrencyUtils.MapEquipmentToCurrency(type), kits, showShortage);
+        return Wallet.CanAfford(ECurrencyType.Gold, gold, isShowItemDisplay: true)
+            && Wallet.CanAfford(CurrencyUtils.MapEquipmentToCurrency(type), kits, isShowItemDisplay: true);
     }
 
     private void Celebrate(int powerBefore)

@@ -10,8 +10,10 @@ public sealed record EquipmentRefineResultPayload(
     public static EquipmentRefineResultPayload? Between(Equipment before, float powerBefore, Equipment after, float powerAfter)
     {
         var first = Change(new(before.bonusType, after.bonusType, before.GetTotalBonusValue(), after.GetTotalBonusValue()));
-        var second = Change(new(before.secondaryBonusType, after.secondaryBonusType, before.secondaryBonusValue, after.secondaryBonusValue));
-        return first is null && second is null && MathEx.Approximately(powerBefore, powerAfter) ? null : new(powerBefore, powerAfter, first, second);
+        var second = Change(
+            new(before.secondaryBonusType, after.secondaryBonusType, before.secondaryBonusValue, after.secondaryBonusValue));
+        bool isUnchanged = first is null && second is null && MathEx.Approximately(powerBefore, powerAfter);
+        return isUnchanged ? null : new(powerBefore, powerAfter, first, second);
     }
 
     private static StatDelta? Change(StatDelta stat) =>

@@ -69,7 +69,8 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
             return;
 
         var (piece, before, powerBefore) = (Piece, Piece.Clone(), CombatPower.Exact);
-        if (!await Gear.RefineEquipmentAsync(_currentEquipmentType, FirstStatLocked, SecondStatLocked, draw.First, draw.Second) || !this.Exists())
+        bool isRefined = await Gear.RefineEquipmentAsync(_currentEquipmentType, FirstStatLocked, SecondStatLocked, draw.First, draw.Second);
+        if (!isRefined || !this.Exists())
             return;
 
         DropDraw();

@@ -14,7 +14,8 @@ public sealed class ActionRow : Widget
     public void Show<TPayload>(TPayload payload, IReadOnlyList<(string Label, Action<TPayload> Callback)> actions)
         where TPayload : IActionPayload
     {
-        ActionButton.Fill(_actionButtons, [.. actions.Select(action => new ButtonAction(action.Label, _ => action.Callback(payload), payload))]);
+        ActionButton.Fill(
+            _actionButtons, [.. actions.Select(action => new ButtonAction(action.Label, _ => action.Callback(payload), payload))]);
         Node.Active = actions.Count > 0;
     }
 

@@ -21,7 +21,11 @@ public sealed class LockToggle : Widget
     public void SetInteractable(bool interactable) => _lockButton.Interactable = interactable;
 
     protected override Element Build() =>
-        IconButton(out _lockButton, Icons.Lock).OnClick(Flip).Also(button => _lockStateImage = button.GetInChildren<Image>()!);
+        IconButton(out _lockButton, Icons.Lock).OnClick(Flip).Also(button =>
+        {
+            _lockStateImage = button.GetInChildren<Image>()!;
+            _lockButton.Tints = Theme.CellTints;
+        });
 
     private void Flip()
     {

@@ -41,7 +41,11 @@ public sealed class VirtualGrid<TCell> : Widget
         _window = RowsInView();
         int first = Math.Min(_window.First * Columns, Count);
         _rows.Pad(0, _window.First * RowPitch, 0, 0);
-        _cells.Show(Enumerable.Range(first, Math.Min(_window.Count * Columns, Count - first)), (cell, index) => _bind!(cell, index));
+        _cells.Show(Enumerable.Range(first, Math.Min(_window.Count * Columns, Count - first)), (cell, index) =>
+        {
+            cell.Node.Name = $"Cell{index}";
+            _bind!(cell, index);
+        });
     }
 
     /// <summary>Fades the cell while those behind it move up. The caller then shows the new items.</summary>
