@@ -19,6 +19,9 @@ internal sealed class CharacterGallery : IGallery
         Stocked<EquipmentPopup>(() => []),
         Stocked<EquipmentPopup>(() => [], "equipment", "character_tab_equipment"),
         Stocked<EquipmentPopup>(() => [], "compare", "character_tab_equipment", "Cell3"),
+        Stocked<EquipmentPopup>(() => [], "piece_flying", "character_tab_equipment", "Cell1", "MainActionButton")
+            with { SettleSeconds = 0.2 },
+        Stocked<EquipmentPopup>(() => [], "chip_flying", "Cell7", "MainActionButton") with { SettleSeconds = 0.15 },
         Stocked<EquipmentPopup>(() => [], "materials", "character_tab_materials"),
         Stocked<EquipmentDetailPopup>(() => [EquipmentType.Weapon]),
         Stocked<EquipmentDetailPopup>(() => [EquipmentType.Weapon], "stats", "equipment_tab_stats"),
