@@ -52,7 +52,8 @@ public sealed class AirManTests : UnitTest
         for (int i = 0; i < 150; i++)
         {
             float before = Lost(inside);
-            BlackHoleEffect.Spawn(AirMan.BlackHolePrefab)!.Initialize(new(0, 0.5f), 100, 0.25f, 0, 1, 3, EUnitRaceType.None, EUnitType.AirMan);
+            BlackHoleEffect.Spawn(AirMan.BlackHolePrefab)!
+                .Initialize(new(0, 0.5f), 100, 0.25f, 0, 1, 3, EUnitRaceType.None, EUnitType.AirMan);
             game.Frames(2);
             losses.Add(Lost(inside) - before);
         }

@@ -20,8 +20,10 @@ public sealed class EveryUnitTests
     {
         using var game = GameDriver.Boot();
 
-        float atNormalSpeed = new UnitTrial(game, kind).MeasureDamage(kind);
-        float atTopSpeed = new UnitTrial(game, kind) { Speed = 4 }.MeasureDamage(kind);
+        // The AirMan's few gusts each catch anything from nobody to a crowd, so his average takes longer to settle.
+        double seconds = kind == EUnitType.AirMan ? 900 : 150;
+        float atNormalSpeed = new UnitTrial(game, kind).MeasureDamage(kind, seconds);
+        float atTopSpeed = new UnitTrial(game, kind) { Speed = 4 }.MeasureDamage(kind, seconds);
 
         Assert.InRange(atNormalSpeed, UsualDamage / (ControlUnits.Contains(kind) ? 4 : 2), UsualDamage * 2);
         Assert.InRange(atTopSpeed / atNormalSpeed, 0.85f, 1.15f);

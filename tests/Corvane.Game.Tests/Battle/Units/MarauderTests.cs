@@ -21,7 +21,8 @@ public sealed class MarauderTests : UnitTest
         Marauder.AddFloatingLightning(2);
         var shell = new ShellOptions { ExplosionRadius = 1.5f, FanAngle = 90, PenetrationCount = 1 };
 
-        ExplosiveProjectileController.Spawn(Marauder.ExplosiveProjectileTemplate)!.LaunchShell(Marauder, new(0, -3), Vector2.UnitY, shell, 1);
+        ExplosiveProjectileController.Spawn(Marauder.ExplosiveProjectileTemplate)!
+            .LaunchShell(Marauder, new(0, -3), Vector2.UnitY, shell, 1);
         game.Until(() => Shots.Count == 0, seconds: 1);
 
         Assert.True(Lost(pierced) > 0 && Lost(struck) > 0);

@@ -46,7 +46,8 @@ public sealed partial class AirManController
         if (!_hasBlackHoleSkill)
             return;
 
-        for (_blackHoleHitCounter += uniqueHitCount; _blackHoleHitCounter >= BlackHoleHitRequired; _blackHoleHitCounter -= BlackHoleHitRequired)
+        _blackHoleHitCounter += uniqueHitCount;
+        for (; _blackHoleHitCounter >= BlackHoleHitRequired; _blackHoleHitCounter -= BlackHoleHitRequired)
             TriggerBlackHoles(hitPosition);
     }
 

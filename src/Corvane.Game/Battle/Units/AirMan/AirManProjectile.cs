@@ -5,8 +5,9 @@ namespace Corvane.Game.Battle.Units;
 /// pushes enemies along and outlasts it by three seconds.
 /// </summary>
 /// <param name="mainObject">Its picture, drawn for a radius of <see cref="DrawnRadius"/>.</param>
+/// <param name="funnel">The part of that picture which stands upright.</param>
 /// <param name="trailRenderer">The jet stream.</param>
-public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRenderer) : UnitProjectile<AirManProjectile>
+public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer trailRenderer) : UnitProjectile<AirManProjectile>
 {
     public const float DrawnRadius = 0.7f;
     public const float BaseTrailWidth = 1f;
@@ -22,6 +23,9 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
     private const float WrathEnemyRadius = 2.5f;
     private const float MaxHealthDamageCap = 80000f;
     private const float LeastSpeedOrDistance = 0.01f;
+
+    /// <summary>A larger funnel would hide the field; the swirl on the ground shows the true reach.</summary>
+    private const float LargestFunnelScale = 1.3f;
 
     private readonly List<(Vector2 Position, float Age)> _trailPoints = [];
     private AirManController? _unitController;
@@ -59,7 +63,7 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
         IsInJetStreamMode = false;
 
         mainObject.Active = true;
-        mainObject.LocalScale = new Vector2(Radius / DrawnRadius);
+        ApplyRangeMultiplier();
         trailRenderer.Enabled = options.HasJetStream;
         SetTrailWidth(options.JetStreamWidthMultiplier);
         BeginFlight(startPos);
@@ -97,6 +101,13 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
             CheckWalls(owner);
     }
 
+    private void ApplyRangeMultiplier()
+    {
+        float scale = Radius / DrawnRadius;
+        mainObject.LocalScale = new Vector2(scale);
+        funnel.LocalScale = new Vector2(Math.Min(1f, LargestFunnelScale / scale));
+    }
+
     private void BlowOut(AirManController owner, bool leavesJetStream)
     {
         if (_options.LeavesWhirlpool)
@@ -122,7 +133,7 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
 
     private void Blow(AirManController owner)
     {
-        mainObject.LocalScale = new Vector2(Radius / DrawnRadius);
+        ApplyRangeMultiplier();
         EnemySearch.InCircle(Position, Radius, Found, includeStealthed: true);
         if (Age >= _nextDamageAge)
         {
@@ -173,7 +184,8 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
         enemy.TakeDamage(hit.finalDamage, owner.UnitRace, hit.isCritical, owner.UnitType, Position);
         if (enemy.IsAlive && owner.IgnitedMaxHealthDamage > 0f)
         {
-            float damage = DamageCalculator.CalculateMaxHealthDamage(enemy.FinalMaxHealth, owner.IgnitedMaxHealthDamage, MaxHealthDamageCap);
+            float damage = DamageCalculator
+                .CalculateMaxHealthDamage(enemy.FinalMaxHealth, owner.IgnitedMaxHealthDamage, MaxHealthDamageCap);
             enemy.TakeDamage(damage, owner.UnitRace, owner.UnitType, Position);
         }
 
@@ -243,7 +255,8 @@ public sealed class AirManProjectile(Node mainObject, TrailRenderer trailRendere
 
     private void HandleWallReflection()
     {
-        var face = Physics.Raycast(Position - _moveDirection * WallProbeDistance, _moveDirection, 2f * WallProbeDistance, BattleLayers.Wall);
+        var probe = Position - _moveDirection * WallProbeDistance;
+        var face = Physics.Raycast(probe, _moveDirection, 2f * WallProbeDistance, BattleLayers.Wall);
         var normal = face?.Normal ?? -_moveDirection;
         if (normal == Vector2.Zero)
             return;

@@ -49,20 +49,24 @@ public sealed class AirManResources : IResourceModule
     private static void BuildGust(Node root)
     {
         const float Radius = AirManProjectile.DrawnRadius;
-        var wake = UnitResources.AddTrail(root, Hue.Teal.Deep.WithAlpha(0.7f), AirManProjectile.BaseTrailWidth, AirManProjectile.TrailSeconds);
+        var wake = UnitResources.AddTrail(
+            root, Hue.Teal.Deep.WithAlpha(0.7f), AirManProjectile.BaseTrailWidth, AirManProjectile.TrailSeconds);
         wake.EndWidth = wake.StartWidth;
 
         // The funnel stays see-through, so that those caught in it can be seen.
         var body = new Node("Body", root);
-        UnitResources.AddLoop(body, Steady("swirl", Hue.Teal.Main.WithAlpha(0.35f), 2.3f * Radius, spin: -420), SortingLayer.Ground);
-        new Node("Funnel", body).Add(new Figure("projectiles/gust", Twisting) { SortingLayer = SortingLayer.Effects });
-        UnitResources.AddLoop(body, Debris("feather", Hue.Acid.Shine, 1, reach: 0.45f, size: 0.2f).Stream(perSecond: 7), SortingLayer.Effects);
-        root.Add(new AirManProjectile(body, wake));
+        UnitResources.AddLoop(body, Steady("swirl", Hue.Teal.Main.WithAlpha(0.25f), 2.3f * Radius, spin: -420), SortingLayer.Ground);
+        var funnel = new Node("Funnel", body);
+        new Node("Figure", funnel).Add(new Figure("projectiles/gust", Twisting) { SortingLayer = SortingLayer.Effects });
+        var leaves = Debris("feather", Hue.Acid.Shine, 1, reach: 0.45f, size: 0.2f).Stream(perSecond: 7);
+        UnitResources.AddLoop(funnel, leaves, SortingLayer.Effects);
+        root.Add(new AirManProjectile(body, funnel, wake));
     }
 
     private static void BuildPullField<T>(Node root, string spritePath, Hue hue) where T : PullField<T>, new()
     {
-        var disc = Steady("swirl", Color.White, size: 2.1f, spin: -300).With(layer => layer with { Sprite = Resources.Require<Sprite>(spritePath) });
+        var disc = Steady("swirl", Color.White, size: 2.1f, spin: -300)
+            .With(layer => layer with { Sprite = Resources.Require<Sprite>(spritePath) });
         UnitResources.AddLoop(root, disc, SortingLayer.Ground);
         UnitResources.AddLoop(root, Intake(hue.Shine, 1, radius: 1f, life: 0.5f).Stream(perSecond: 16), SortingLayer.Effects);
         root.Add<T>();

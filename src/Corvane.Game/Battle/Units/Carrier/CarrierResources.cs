@@ -51,10 +51,11 @@ public sealed class CarrierResources : IResourceModule
             SpriteRenderer = UnitResources.AddSprite(root, "projectiles/drone_1"),
             UltraEnergyEffect = aura.Node,
             FirePoint = new Node("FirePoint", root) { LocalPosition = new(0, 0.22f) },
-            StageSprites =
-                [.. Enumerable.Range(1, InterceptorController.TopStage).Select(stage => Resources.Require<Sprite>($"projectiles/drone_{stage}"))],
+            StageSprites = [Stage(1), Stage(2), Stage(3)],
             ProjectileTemplate = Resources.Require<Template>(ProjectilePath),
         });
+
+        static Sprite Stage(int stage) => Resources.Require<Sprite>($"projectiles/drone_{stage}");
     }
 
     private static void BuildProjectile(Node root)

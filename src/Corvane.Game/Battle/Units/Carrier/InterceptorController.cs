@@ -49,7 +49,8 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
     public bool IsFlying => IsActive && !_hasReachedSpawn;
 
     public void Initialize(
-        CarrierController carrier, Vector2 position, BaseEnemyController? firstTarget, float launchAngle, int stage, InterceptorOptions options)
+        CarrierController carrier, Vector2 position, BaseEnemyController? firstTarget, float launchAngle, int stage,
+        InterceptorOptions options)
     {
         Carrier = carrier;
         CurrentState = EInterceptorState.Formation;

@@ -60,12 +60,13 @@ public sealed partial class MarauderController
     /// <summary>The chip with which shells and mines burn a share of an enemy's maximum health.</summary>
     internal static void ApplyIgniteChip(BaseEnemyController enemy, MarauderController? source)
     {
-        Managers.Get<ChipEffectManager>()
-            .GetTotalEffectValuesDirect(EUnitType.Marauder, EChipEffectType.MarauderShockAndMineIgnite, out float seconds, out float percent);
+        Managers.Get<ChipEffectManager>().GetTotalEffectValuesDirect(
+            EUnitType.Marauder, EChipEffectType.MarauderShockAndMineIgnite, out float seconds, out float percent);
         if (enemy.IsAlive && seconds > 0f && percent > 0f)
         {
             enemy.Debuffs.ApplyDebuff(
-                EDebuffType.Ignite, sourceUnit: source, fixedDuration: seconds, isMaxHealthBasedIgnite: true, maxHealthDamagePercent: percent);
+                EDebuffType.Ignite, sourceUnit: source, fixedDuration: seconds,
+                isMaxHealthBasedIgnite: true, maxHealthDamagePercent: percent);
         }
     }
 
@@ -82,7 +83,8 @@ public sealed partial class MarauderController
     {
         var (muzzle, direction) = FireAt(target.Position);
         AudioUtils.RequestPlaySFX("BullgomAttack");
-        ExplosiveProjectileController.Spawn(ExplosiveProjectileTemplate)?.LaunchShell(this, muzzle, direction, _shell, _projectileScaleMultiplier);
+        ExplosiveProjectileController.Spawn(ExplosiveProjectileTemplate)
+            ?.LaunchShell(this, muzzle, direction, _shell, _projectileScaleMultiplier);
     }
 
     private void FirePenetratingBuckshots()

@@ -163,7 +163,8 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         for (int i = 0; i < count; i++)
         {
             var enemies = GetEnemiesInRange();
-            if ((EnemySearch.NearestOf(enemies, Position, except: bonusTargets) ?? EnemySearch.NearestOf(enemies, Position)) is not { } target)
+            var target = EnemySearch.NearestOf(enemies, Position, except: bonusTargets) ?? EnemySearch.NearestOf(enemies, Position);
+            if (target is null)
                 break;
 
             bonusTargets.Add(target);

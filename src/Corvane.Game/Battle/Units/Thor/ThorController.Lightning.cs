@@ -47,7 +47,8 @@ public sealed partial class ThorController
             _nextWrathLightningTime += ChargingBoltInterval;
 
             // No enemy ever comes close to his slot, so these bolts look as far as they can fly.
-            CreateWrathLightning(Position, Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach), hasRangeLimit: false);
+            var target = Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach);
+            CreateWrathLightning(Position, target, hasRangeLimit: false);
         }
 
         if (IsRefractionLaserActiveWhileCharging && FindDeployed<DragoonController>() is { } dragoon)

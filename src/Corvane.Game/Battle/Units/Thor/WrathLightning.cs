@@ -20,7 +20,8 @@ public sealed class WrathLightning : LinearShot<WrathLightning>
     {
         _ownerThor = ownerThor;
         _primaryTarget = target;
-        BeginFlight(startPosition, target.Position - startPosition, MoveSpeed, HitRadius, LongestLife, hasRangeLimit ? MaxDistance : LongReach);
+        float reach = hasRangeLimit ? MaxDistance : LongReach;
+        BeginFlight(startPosition, target.Position - startPosition, MoveSpeed, HitRadius, LongestLife, reach);
     }
 
     protected override void Hit(BaseEnemyController enemy)
