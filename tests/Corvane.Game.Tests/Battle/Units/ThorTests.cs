@@ -43,6 +43,17 @@ public sealed class ThorTests : UnitTest
         Assert.True(Lost(next) > 0);
     }
 
+    /// <summary>He measures the throw from his own slot, so his row needs more range than the others'.</summary>
+    [Fact]
+    public void From_an_outer_slot_he_reaches_the_place_where_bosses_stand()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Thor.Position = Battlefield.SlotPositions[0];
+        var distant = Dummy(game, Battlefield.BunkerPosition + new Vector2(0.5f, 7.2f));
+
+        game.Until(() => Lost(distant) > 0, seconds: 3);
+    }
+
     [Fact]
     public void An_extra_hammer_goes_back_to_its_pool()
     {
