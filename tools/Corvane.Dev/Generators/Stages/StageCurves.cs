@@ -23,7 +23,7 @@ internal static class StageCurves
     public static double Attack(int step) => Math.Pow(1.012, step - 1) * Math.Min(1, 0.4 + 0.06 * step);
 
     /// <summary>Keeps pace with the cards picked by then, which multiply each other and so tell most in the second half.</summary>
-    public static double WaveHealth(double progress) => 1.1 + 2.0 * progress + 12 * Math.Pow(progress, 2.5);
+    public static double WaveHealth(double progress) => 1.1 + 4.2 * progress + 7.5 * Math.Pow(progress, 2.5);
 
     /// <summary>Bites are mild, above all at first: a pack that gets through should cost a part of the bunker, not the battle.</summary>
     public static double WaveAttack(double progress) => 0.25 + 0.5 * progress;
@@ -32,7 +32,7 @@ internal static class StageCurves
     public static double WaveSize(int step, double progress) => (20 + 30 * progress) * Math.Min(1.15, 1 + 0.01 * (step - 1));
 
     /// <summary>How many basic enemies one of this health takes the place of.</summary>
-    public static double Weight(float maxHealth) => Math.Pow(maxHealth / BasicHealth, 0.8);
+    public static double Weight(float maxHealth) => Math.Pow(maxHealth / BasicHealth, 0.6);
 
     /// <summary>The health factor after so many defeats at the front of the campaign.</summary>
     public static double Easing(int defeats) => 1 - 0.04 * defeats;

@@ -8,7 +8,7 @@ internal sealed class StageGenerator : ITableGenerator
     private const double GuestShare = 0.25;
     private const int RecommendedUnits = 2;
     private const int SurgeEvery = 5;
-    private const double SurgeSize = 1.25;
+    private const double SurgeSize = 1.15;
     private const float FirstWaveDelay = 1.5f;
 
     /// <summary>The part of a wave's time in which nobody enters. Coming in packs, enemies get far enough down to be seen.</summary>

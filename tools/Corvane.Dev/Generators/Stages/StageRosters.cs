@@ -7,7 +7,7 @@ namespace Corvane.Dev.Generators;
 internal static class StageRosters
 {
     private const double Swarm = 1.2;
-    private const double Heavy = 0.8;
+    private const double Heavy = 0.9;
     private const double Rush = 9.5;
 
     public static readonly IReadOnlyList<StageRoster> All =
