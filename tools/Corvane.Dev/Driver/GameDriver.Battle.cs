@@ -14,6 +14,7 @@ public sealed partial class GameDriver
     {
         setup ??= new BattleSetup();
         var scenes = Managers.Get<SceneManager>();
+        var screens = Managers.Get<UIManager>();
         var stages = Managers.Get<StageManager>();
         if (scenes.CurrentSceneName is not (SceneNames.Lobby or SceneNames.Game))
             LoginSuccessMessage.Publish();
@@ -29,13 +30,16 @@ public sealed partial class GameDriver
         MainInstaller.Resolve<IMessageBrokerService>().Subscribe<StageStartedMessage>(this, _ => hasBegun = true);
         Until(() => !scenes.IsLoading, what: "the last scene to load");
         scenes.LoadGameSceneAsync(setup.Mode ?? ModeOf(setup.Stage), setup.Stage).Detach();
-        Until(() => hasBegun || Sees(nameof(CardSelectionUI)), what: $"stage {setup.Stage} to begin");
+        Until(() => hasBegun || IsChoosingOpeningCards(), what: $"stage {setup.Stage} to begin");
         Bus.UnsubscribeAll(this);
         if (shipped is not null)
             stages.RegisterExternalStageData(shipped);
 
         Arrange(setup);
+        Until(() => screens.IsOpened<LoadingUI>() is null, what: "the loading screen to go");
         Gone(nameof(LoadingUI));
+
+        bool IsChoosingOpeningCards() => screens.IsOpened<CardSelectionUI>() is not null && !stages.IsStageActive;
     }
 
     /// <summary>Places a unit in the next free slot, or in the one given.</summary>
