@@ -42,7 +42,7 @@ public abstract class LobbyScreenTest : IDisposable
     protected void DismissRewards()
     {
         Game.Until(nameof(RewardClaimPopupUI));
-        Tap(Text("reward_tap_to_continue"));
+        Tap("RewardClaimPopupUI/ContinueButton");
         Game.Gone(nameof(RewardClaimPopupUI));
     }
 }

@@ -8,9 +8,12 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
 
     private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
 
+    private static int PiecesWorn => Gear.EquippedItems.Values.Count(piece => !piece.IsPlaceholder);
+
     [Fact]
     public void The_hero_is_upgraded_and_promoted()
     {
+        Wallet.SetCurrency(ECurrencyType.MarineKit, 0);
         Unlock(EContentType.UI_HeroUpgrade);
         Tap("HeroUpgradeTab", "HeroUpgradeButton", "Option1Button", "Option1Button", "Option1Button");
         Assert.True(Game.Sees(Text("toast_max_level")));
@@ -36,6 +39,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     {
         float before = TurretHit();
         Game.Restart(Place.Lobby);
+        Wallet.SetCurrency(ECurrencyType.TurretKit, 0);
         Unlock(EContentType.UI_UnitUpgrade);
         Tap("UnitUpgradeTab", "TurretSlot", "UpgradeButton");
         Assert.True(Game.Sees(nameof(ItemDetailPopupUI)));
@@ -60,14 +64,14 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((0, true, false), (Player.Gem, Game.Sees("Slot5Button"), Game.Sees("Slot6Button")));
 
         Tap("DropdownButton", "CopyButton", "Slot4Button");
-        Assert.Empty(Gear.EquippedItems);
+        Assert.Equal(0, PiecesWorn);
         Tap("DropdownButton", "PasteButton", "ConfirmPopupUI/ConfirmButton", "DropdownButton", "RenameButton");
         Game.Type(" boss ");
         Tap("LoadoutRenamePopupUI/ConfirmButton");
         Assert.Contains("Set 4...", Game.Texts);
 
         Game.Restart();
-        Assert.Equal((3, "Set 4 boss", 1), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, Gear.EquippedItems.Count));
+        Assert.Equal((3, "Set 4 boss", 1), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, PiecesWorn));
     }
 
     [Fact]
@@ -78,7 +82,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Game.ExpectError("[PresetManager]");
         Game.Show<LoadoutPopupUI>();
         Tap("Slot2Button", "DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
-        Assert.Empty(Gear.EquippedItems);
+        Assert.Equal(0, PiecesWorn);
         Assert.Equal("{broken", Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey]);
         Assert.True(Presets.IsSlotEmpty(0));
     }

@@ -12,7 +12,8 @@ public sealed partial class RewardClaimPopupUI
                 Ribbon(out _popupTitleText, "reward_claim_title").MaxWidth(Viewport.DesignWidth - 2 * Theme.Margin),
                 Paragraph(out _popupDescriptionText, "reward_claim_description"),
                 Panel(Scroll(out _rewardScrollRect, Nest(out _rewardGrid)).MaxHeight(1260)),
-                Body("reward_tap_to_continue").Tinted(Theme.Muted))
+                Row(Body("reward_tap_to_continue").Tinted(Theme.Muted)).Height(Theme.TapSize)
+                    .Tappable(out Button continueButton).OnClick(ClosePopup))
             .Also(overlay => overlay.Require<DialogFrame>().Dimmer.Background(new BoxStyle(Theme.Dim.WithAlpha(0.92f))))
             .OnTapOutside(ClosePopup);
 }
