@@ -117,14 +117,19 @@ public sealed class RewardScreenTests : LobbyScreenTest
     {
         int closings = 0;
         var granted = Wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [ECurrencyType.RandomEquipment1_3] = 1 });
-        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 0, [ECurrencyType.Gem] = 100, [ECurrencyType.RandomChip0_5] = 3 };
+        var rewards = new Dictionary<ECurrencyType, int>
+        {
+            [ECurrencyType.Gold] = 0,
+            [ECurrencyType.Gem] = 100,
+            [ECurrencyType.RandomChip0_5] = 3,
+        };
         var popup = Game.Show<RewardClaimPopupUI>(rewards);
         popup.ShowAlreadyClaimedRewards(rewards, null, granted.Equipments, "Loot", onClose: () => closings++);
         Assert.Equal(2, popup.Node.GetInChildren<RewardGrid>()!.Cells.Count);
 
         Tap("RewardClaimPopupUI/ItemDisplayComponent");
         Assert.Contains("Quantity: 100", Game.Texts);
-        Tap("ItemDetailPopupUI/CloseButton");
+        Tap("ItemDetailPopupUI/CloseButton", "RewardClaimPopupUI/EquipmentInventoryItem", "EquipmentResultDetailPopup/CloseButton");
         DismissRewards();
         Assert.Equal(1, closings);
     }

@@ -19,7 +19,14 @@ internal sealed class RewardScreensGallery : IGallery
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.Gold, 30, 100]),
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.RandomEquipment1_3, 2], "chances"),
         InLobby("StaminaPurchasePopupUI", game => game.Show<StaminaPurchasePopupUI>()),
-        InLobby("TreasureBoxListUI", game => ShowBoxes(game)),
+        InLobby("StaminaPurchasePopupUI.help", game =>
+        {
+            game.Show<StaminaPurchasePopupUI>();
+            game.Tap("TooltipButton");
+        }),
+        InLobby("RewardPreviewPopup", _ =>
+            Widget.Create<RewardPreviewPopup>(Managers.Get<UIManager>().Layer(eUIPosition.Popup)).ShowPreview(Haul, targetTransform: null)),
+        InLobby("TreasureBoxListUI", ShowBoxes),
         InLobby("TreasureBoxListUI.preview", game =>
         {
             ShowBoxes(game);

@@ -32,7 +32,8 @@ internal sealed class UpgradeScreensGallery : IGallery
             [ECurrencyType.RandomEquipment1_3] = 8,
         });
         granted.Equipments.ForEach(piece => Managers.Get<EquipmentManager>().EquipItem(piece));
-        Managers.Get<UnitUpgradeManager>().LoadUnitLevels([.. UnitCatalog.Companions.Select(unit => unit == EUnitType.Turret ? TurretLevel : 2)]);
+        Managers.Get<UnitUpgradeManager>()
+            .LoadUnitLevels([.. UnitCatalog.Companions.Select(unit => unit == EUnitType.Turret ? TurretLevel : 2)]);
         Promote(Managers.Get<HeroUpgradeManager>());
         open(game);
     }) with { Place = Place.Lobby, Isolated = true };

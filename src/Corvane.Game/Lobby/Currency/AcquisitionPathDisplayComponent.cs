@@ -18,7 +18,9 @@ public sealed class AcquisitionPathDisplayComponent : Widget
     }
 
     protected override Element Build() =>
-        Row(Body(out _pathText).Left().Flex(), Button(out _pathButton, "item_go_to_source", Tone.Confirm).Small().OnClick(OnPathButtonClicked))
+        Row(
+                Body(out _pathText).Left().Flex(),
+                Button(out _pathButton, "item_go_to_source", Tone.Confirm).Small().OnClick(OnPathButtonClicked))
             .Background(out _backgroundImage, Theme.Tile).Pad(36, 14, 20, 20).MinHeight(130);
 
     private void OnPathButtonClicked()

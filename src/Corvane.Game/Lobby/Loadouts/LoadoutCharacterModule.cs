@@ -40,7 +40,8 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
     }
 
     private void OnUnequipChipsClicked() =>
-        ConfirmPopupUI.ShowConfirmPopup(Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), UnequipAllChips);
+        ConfirmPopupUI.ShowConfirmPopup(
+            Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), UnequipAllChips);
 
     private void UnequipAllChips()
     {

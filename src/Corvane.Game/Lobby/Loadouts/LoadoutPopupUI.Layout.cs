@@ -50,7 +50,8 @@ public sealed partial class LoadoutPopupUI
                     Entry(
                         Button(out _pasteButton, Face(Icons.Down, "loadout_paste").Over(Body(out _pasteSlotNumberText)), Tone.Quiet),
                         OnPasteClicked))
-                .Background(Theme.Toast).Pad(Theme.Gap).Width(680).Pin(Anchor.TopRight, -DropdownInset, -DropdownTop).As(out _dropdownContent));
+                .Background(Theme.Toast).Pad(Theme.Gap).Width(680)
+                .Pin(Anchor.TopRight, -DropdownInset, -DropdownTop).As(out _dropdownContent));
 
     private static Element Face(string icon, string key) => Row(Icon(icon, Theme.IconSmall), Body(key).Left().Flex()).Flex();
 

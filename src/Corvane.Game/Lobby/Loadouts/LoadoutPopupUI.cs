@@ -98,8 +98,11 @@ public sealed partial class LoadoutPopupUI : UIBase
     private void OnRenameClicked() => UIManager.Show<LoadoutRenamePopupUI>(
         _currentSlotIndex, Presets.GetPresetSlot(_currentSlotIndex)?.presetName ?? "", (string name) => RenamePresetAsync(name).Detach());
 
-    private async Task RenamePresetAsync(string newName) =>
-        ToastManager.ShowToast(Loc.Text(await Presets.RenamePresetAsync(_currentSlotIndex, newName) ? "loadout_renamed" : "loadout_rename_failed"));
+    private async Task RenamePresetAsync(string newName)
+    {
+        bool isRenamed = await Presets.RenamePresetAsync(_currentSlotIndex, newName);
+        ToastManager.ShowToast(Loc.Text(isRenamed ? "loadout_renamed" : "loadout_rename_failed"));
+    }
 
     private void OnUnequipAllClicked() => Ask(Loc.Text("loadout_unequip_all_confirm"), UnequipAllAsync);
 

@@ -30,11 +30,14 @@ public sealed partial class PatrolUI
                         Body(out _maxPatrolTimeTitleText).Tinted(Theme.Muted),
                         IconButton(out _patrolPlusButton, Icons.Plus, Tone.Rare).OnClick(OpenMembershipUI)),
                     Bar(out _timeBar, Tone.Confirm).Height(92).Over(Heading(out _accumulatedTimeText).Stretch())).Gap(Theme.GapSmall),
-                Well(Grid(0).Items(out _accumulatedItemComponents), Paragraph("patrol_no_rewards").Tinted(Theme.Muted).As(out _noRewardsText))
+                Well(
+                        Grid(0).Items(out _accumulatedItemComponents),
+                        Paragraph("patrol_no_rewards").Tinted(Theme.Muted).As(out _noRewardsText))
                     .MinHeight(300).Justify(Align.Center),
                 Body(out _fastPatrolCountText),
                 Row(
-                    Button(out Button fastPatrolButton, FastPatrolFace(), Tone.Secondary).Height(200).Flex().OnClick(OnFastPatrolButtonClicked),
+                    Button(out Button fastPatrolButton, FastPatrolFace(), Tone.Secondary).Height(200).Flex()
+                        .OnClick(OnFastPatrolButtonClicked),
                     Button(out _claimButton, "claim_button").Height(200).Flex().RedDot("Lobby.Patrol").OnClick(OnClaimButtonClicked)),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("patrol_membership_banner").Flex())).As(out _vipBanner)
                     .Tappable(out Button vipBannerButton).OnClick(OpenMembershipUI))

@@ -71,7 +71,8 @@ public sealed partial class PatrolUI : UIBase
         _timeBar.Value = (float)(time.TotalHours / Patrol.MaxAccumulationHours);
         _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", Patrol.MaxAccumulationHours);
         _accumulatedItemComponents.Show(
-            Patrol.CalculateAccumulatedRewards().Where(reward => reward.Value > 0), (cell, reward) => cell.SetupItem(reward.Key, reward.Value));
+            Patrol.CalculateAccumulatedRewards().Where(reward => reward.Value > 0),
+            (cell, reward) => cell.SetupItem(reward.Key, reward.Value));
         _claimButton.Interactable = _accumulatedItemComponents.Count > 0;
         _noRewardsText.Active = _accumulatedItemComponents.Count == 0;
     }
@@ -113,8 +114,10 @@ public sealed partial class PatrolUI : UIBase
             ToastManager.ShowToast(NothingToClaimToast);
         else if (left.Stamina < 1)
             Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
+        else if (RunsInBulk)
+            ShowFastPatrolRewards(Patrol.ExecuteFastPatrolBulk(BulkCount), "fast_patrol_reward_title");
         else
-            ShowFastPatrolRewards(RunsInBulk ? Patrol.ExecuteFastPatrolBulk(BulkCount) : Patrol.ExecuteFastPatrol(false), "fast_patrol_reward_title");
+            ShowFastPatrolRewards(Patrol.ExecuteFastPatrol(useAd: false), "fast_patrol_reward_title");
     }
 
     private void OnAdWatched()

@@ -15,7 +15,8 @@ public sealed class RewardGrid : Widget
 
     /// <summary>Replaces the cells. Amounts below 1 are left out.</summary>
     public void Show(
-        IEnumerable<KeyValuePair<ECurrencyType, int>> currencies, IEnumerable<Chip>? chips = null, IEnumerable<Equipment>? equipments = null)
+        IEnumerable<KeyValuePair<ECurrencyType, int>> currencies,
+        IEnumerable<Chip>? chips = null, IEnumerable<Equipment>? equipments = null)
     {
         _cells.ForEach(cell => cell.DestroyNow());
         _cells.Clear();

@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Rewards;
 public sealed class StageTreasureBoxSystemComponent : Widget
 {
     private const int BoxCount = 3;
+    private const float BarInset = TreasureBoxDisplayComponent.Width / 2;
     private const float ProgressAnimationDuration = 0.5f;
 
     private TreasureBoxDisplayComponent[] _treasureBoxComponents = [];
@@ -43,7 +44,7 @@ public sealed class StageTreasureBoxSystemComponent : Widget
 
     protected override Element Build() =>
         Row(Nest(out _treasureBoxComponents, BoxCount)).Justify(Align.Stretch).MinWidth(820).MinHeight(220)
-            .Behind(Column(Bar(out _progressSlider).Height(44)).Pad(TreasureBoxDisplayComponent.Width / 2, 78, TreasureBoxDisplayComponent.Width / 2, 0).Stretch());
+            .Behind(Column(Bar(out _progressSlider).Height(44)).Pad(BarInset, 78, BarInset, 0).Stretch());
 
     protected override void OnAttached()
     {

@@ -16,7 +16,10 @@ public sealed partial class TreasureBoxListUI
                     StageTab(IconTab(out _normalTab, Icons.Sword, "stage_type_normal"), EStageType.Normal),
                     StageTab(IconTab(out _eliteTab, Icons.Skull, "stage_type_elite"), EStageType.Elite)).Gap(Theme.GapSmall),
                 ScrollList(out _stageItems).Flex(),
-                Well(Row(Icon(Icons.Search, Theme.IconSmall), Body(out _nonPerfectClearStageText).Flex(), Icon(Icons.Right, Theme.IconSmall)))
+                Well(Row(
+                        Icon(Icons.Search, Theme.IconSmall),
+                        Body(out _nonPerfectClearStageText).Flex(),
+                        Icon(Icons.Right, Theme.IconSmall)))
                     .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)))
             .Window(window => window.Height(2400))
             .Over(Nest(out _treasureBoxPreviewPopup));

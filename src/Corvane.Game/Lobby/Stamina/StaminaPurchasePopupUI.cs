@@ -43,7 +43,8 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
 
     protected override void OnDestroyed() => Managers.GetManager<TimeManager>()?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
 
-    private static bool HasGemsFor(StaminaPurchaseDataSO offer) => Managers.Get<CurrencyManager>().CanAfford(ECurrencyType.Gem, offer.gemCost);
+    private static bool HasGemsFor(StaminaPurchaseDataSO offer) =>
+        Managers.Get<CurrencyManager>().CanAfford(ECurrencyType.Gem, offer.gemCost);
 
     private static void ShowOffer(StaminaPurchaseDataSO offer, Label amountText, Label remainingText)
     {

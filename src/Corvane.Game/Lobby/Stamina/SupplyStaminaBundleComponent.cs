@@ -23,7 +23,8 @@ public sealed class SupplyStaminaBundleComponent : Widget
             Icon(out _iconImage, "rewards/stamina_crate", 140),
             Heading(out _amountText).Width(130),
             Note(out _countdownText).Left().Tinted(Theme.Text).Flex(),
-            Button(out _claimButton, out _titleText, Tone.Confirm).Small().Width(320).OnClick(() => _onClaimCallback?.Invoke()))).Pad(Theme.Gap, 16);
+            Button(out _claimButton, out _titleText, Tone.Confirm).Small().Width(320)
+                .OnClick(() => _onClaimCallback?.Invoke()))).Pad(Theme.Gap, 16);
 
     private static string Duration(TimeSpan span)
     {

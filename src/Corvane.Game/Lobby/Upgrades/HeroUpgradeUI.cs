@@ -137,10 +137,14 @@ public sealed partial class HeroUpgradeUI : UIBase
 
     private void PlayPromotion()
     {
-        Element[] parts = [_currentRankIcon.Element, _currentRankName.Element, _nextRankIcon.Element, _nextRankName.Element, _progressSlider.Element];
+        Element[] parts =
+        [
+            _currentRankIcon.Element, _currentRankName.Element, _nextRankIcon.Element, _nextRankName.Element, _progressSlider.Element,
+        ];
         SetButtonsInteractable(false);
         _progressSlider.KillTweens();
-        var promotion = Tweens.Sequence().OnRealTime().OwnedBy(this).Append(_progressSlider.TweenValue(1, FillDuration).Eased(Ease.OutQuad));
+        var promotion = Tweens.Sequence().OnRealTime().OwnedBy(this)
+            .Append(_progressSlider.TweenValue(1, FillDuration).Eased(Ease.OutQuad));
         foreach (var part in parts)
             promotion.Insert(FillDuration, part.TweenAnchoredMoveX(-SlideDistance, SlideOutDuration).Eased(Ease.InQuad));
 

@@ -61,7 +61,8 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
 
     private void UpdateCriticalBonus()
     {
-        float bonus = BattleContext.IsArk ? 0 : Managers.Get<DamageCalculationManager>().GetCriticalMultiplierBonusIncrement(_currentUnitType);
+        var damage = Managers.Get<DamageCalculationManager>();
+        float bonus = BattleContext.IsArk ? 0 : damage.GetCriticalMultiplierBonusIncrement(_currentUnitType);
         _criticalBonusText.Text = bonus > 0 ? $"{Loc.Text("ui_critical_damage_bonus")} <color=#F3CA41>+{bonus * 100:F0}%</color>" : "";
     }
 

@@ -64,7 +64,8 @@ public sealed class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
                 Nest(out _skinPanel).Flex(),
                 Row(
                     IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).OnClick(ShowUpgradePanel),
-                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel)).Gap(Theme.GapSmall))
+                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel))
+                    .Gap(Theme.GapSmall))
             .Window(window => window.Height(2500));
 
     private void ShowUpgradePanel()

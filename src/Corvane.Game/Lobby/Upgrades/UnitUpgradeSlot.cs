@@ -57,7 +57,8 @@ public sealed class UnitUpgradeSlot : Widget
                 Bar(out _kitSlider, out _kitCountText).Over(Icon(out _kitIcon, 84).Pin(Anchor.Left, -14)))
             .Gap(Theme.GapSmall).Pad(24, 24, 24, 32)
             .Over(Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.62f), Radius = Theme.Radius }).Stretch().As(out _lockOverlay)
-                .Over(Column(Icon(Icons.Lock, 120), Caption(out _unlockLevelText)).Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
+                .Over(Column(Icon(Icons.Lock, 120), Caption(out _unlockLevelText))
+                    .Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
             .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).OnClick(OnClicked);
 
     private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next)
