@@ -43,6 +43,7 @@ public abstract class RewardBubble : Widget
         _titlePlate.SetTone(tone);
         _rewards.Show(rewards, chips, equipments);
         _popupContainer.SetVisible(true);
+        _popupContainer.Tail.Active = target is not null;
         if (target is not null)
             _popupContainer.ShowAt(target);
 
