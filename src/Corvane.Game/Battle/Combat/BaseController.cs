@@ -289,9 +289,9 @@ public sealed partial class BaseController : Component, ITriggerEnter
         GameSpeed.Hold(this);
         try
         {
-            if (await Managers.Get<UIManager>().ShowAsync<TutorialTextUI>() is { } textBox)
+            if (TutorialManager.IsEnabled && Managers.Get<UIManager>().Show<TutorialTextUI>() is { } textBox)
             {
-                await textBox.ShowTextAsync("tutorial_extra");
+                textBox.ShowText("tutorial_extra");
                 await textBox.WaitForHideAsync();
             }
         }
@@ -301,7 +301,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
             GameSpeed.Release(this);
         }
 
-        new AnalyticsEventParams("tutorial_63").WithAirbridgeAction("tutorial").WithServerEnabled().Log();
+        TutorialFunnel.Log(63);
     }
 
     /// <summary>The bunker's health and flat damage reduction, by source.</summary>

@@ -3,46 +3,24 @@ namespace Corvane.Game.Battle.Hud;
 // Introduces enemies that the player meets for the first time.
 public sealed partial class GameUI
 {
-    private const int Block1StageAttempts = 25;
-    private const int Block1RetryMilliseconds = 150;
-
     private int? _pendingFirstEncounterEnemyID;
+    private int? _introducedEnemyID;
 
-    public static event Action? RequestShowBlock1EnemyInfo;
-
-    /// <summary>The tutorial wants its first enemy introduced, and no battle screen has done so yet.</summary>
-    public static bool PendingShowBlock1EnemyInfo { get; set; }
-
-    public static void NotifyRequestShowBlock1EnemyInfo() => RequestShowBlock1EnemyInfo?.Invoke();
-
-    /// <summary>Introduces the first enemy of the first stage before it appears.</summary>
-    public async Task ShowFirstEnemyInfoForBlock1TutorialAsync()
+    /// <summary>Introduces the first enemy of the first stage before it appears, and not again when it does.</summary>
+    public void ShowFirstEnemyInfoForBlock1Tutorial()
     {
-        for (int attempt = 0; attempt < Block1StageAttempts && this.Exists(); attempt++)
-        {
-            if (Stages.GetStageData(StageIds.First) is { waveIDs: [var firstWave, ..] })
-            {
-                if (Stages.GetWaveData(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
-                    return;
+        if (Stages.GetStageData(StageIds.First) is not { waveIDs: [var firstWave, ..] } ||
+            Stages.GetWaveData(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
+            return;
 
-                ForgetPendingEncounter();
-                LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
-                return;
-            }
-
-            await Wait.RealMilliseconds(Block1RetryMilliseconds);
-        }
-    }
-
-    private void HandleBlock1Request()
-    {
-        PendingShowBlock1EnemyInfo = false;
-        ShowFirstEnemyInfoForBlock1TutorialAsync().Detach();
+        _introducedEnemyID = firstEnemy;
+        ForgetPendingEncounter();
+        LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
     }
 
     private void HandleFirstEnemyEncounter(EnemyEncounterEventData encounter)
     {
-        if (!encounter.IsFirstEncounter)
+        if (!encounter.IsFirstEncounter || encounter.EnemyID == _introducedEnemyID)
             return;
 
         _pendingFirstEncounterEnemyID = encounter.EnemyID;

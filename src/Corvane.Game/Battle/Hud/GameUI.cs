@@ -25,8 +25,6 @@ public sealed partial class GameUI : UIBase
         ActivateModeService(SceneFlow.CurrentGameMode);
         _steampackPanel.Active = false;
         RefreshPauseButton();
-        if (PendingShowBlock1EnemyInfo)
-            HandleBlock1Request();
 
         // A stage that loads quickly begins before its screen is up.
         if (Stages is { IsStageActive: true, CurrentStageData: { } running })
@@ -49,11 +47,7 @@ public sealed partial class GameUI : UIBase
         SetUpGauges();
     }
 
-    protected override void OnEnabled()
-    {
-        RequestShowBlock1EnemyInfo += HandleBlock1Request;
-        Tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
-    }
+    protected override void OnEnabled() => Tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
 
     protected override void OnFrame()
     {
@@ -67,7 +61,6 @@ public sealed partial class GameUI : UIBase
 
     protected override void OnDisabled()
     {
-        RequestShowBlock1EnemyInfo -= HandleBlock1Request;
         Managers.GetManager<TutorialManager>()?.OnTutorialStepChanged -= HandleTutorialStepChanged;
         _currentModeService?.OnModeDeactivated();
         _currentModeService = null;

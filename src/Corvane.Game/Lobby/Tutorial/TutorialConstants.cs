@@ -12,4 +12,12 @@ public static class TutorialConstants
         Prefs.SetBool(MarineFirstDragKey, completed);
         Prefs.Flush();
     }
+
+    /// <summary>Drops what an earlier account has seen here. The login, the language and the options belong to the device, and stay.</summary>
+    public static void ForgetEarlierPlayer()
+    {
+        foreach (string key in Prefs.Keys.Where(key => key.StartsWith(FirstUnlock.KeyPrefix, StringComparison.Ordinal)).ToList())
+            Prefs.Delete(key);
+        SetMarineFirstDragCompleted(false);
+    }
 }

@@ -1,14 +1,84 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
-/// <summary>The tutorial's text box.</summary>
-[Unbuilt("Tutorial")]
-public sealed class TutorialTextUI : UIBase
+/// <summary>
+/// The guide's speech box. It types its lines out one by one; a tap anywhere finishes the typing, or goes on.
+/// After the last line it closes. It runs on real time, since the battle stands still behind it.
+/// </summary>
+public sealed partial class TutorialTextUI : UIBase
 {
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    private const float FadeDuration = 0.3f;
+    private const float SecondsPerCharacter = 0.05f;
+    private const float LongestTypingSeconds = 2;
 
-    protected override Element Build() => new();
+    private static readonly Dictionary<int, int> TutorialEventMapping = new() { [1] = 1, [2] = 2, [3] = 3, [4] = 23, [5] = 37, [6] = 61 };
 
-    public Task ShowTextAsync(string text, Action? onCompleted = null) => Task.CompletedTask;
+    private readonly Queue<(string Key, int TextID)> _lines = [];
+    private readonly TaskCompletionSource _hideCompletionSource = new();
+    private Tween? _typingAnimation;
+    private bool _isRunning;
 
-    public Task WaitForHideAsync() => Task.CompletedTask;
+    public override eUIPosition uiPosition => eUIPosition.Tutorial;
+
+    /// <summary>Whether the line is written out, so that the next tap goes on.</summary>
+    public bool CanReceiveInput => _continueMark.Active;
+
+    /// <summary>Adds a line after those that are still to come, also while the box is fading.</summary>
+    public void ShowText(string key, int textID = 0)
+    {
+        _lines.Enqueue((key, textID));
+        if (!_isRunning)
+            RunAsync(DestroyToken).Detach();
+    }
+
+    /// <summary>Ends when the box closes, whoever closes it.</summary>
+    public Task WaitForHideAsync() => _hideCompletionSource.Task;
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        _hideCompletionSource.TrySetResult();
+    }
+
+    private async Task RunAsync(CancellationToken token)
+    {
+        _isRunning = true;
+        while (_lines.Count > 0)
+        {
+            _tutorialText.Text = "";
+            await FadeAsync(1, Ease.OutQuad, token);
+            while (_lines.TryDequeue(out var line))
+                await PlayLineAsync(line.Key, line.TextID, token);
+            await FadeAsync(0, Ease.InQuad, token);
+        }
+
+        Close();
+    }
+
+    private async Task FadeAsync(float alpha, Ease ease, CancellationToken token)
+    {
+        await _canvasGroup.TweenFade(alpha, FadeDuration).Eased(ease).OnRealTime();
+        token.ThrowIfCancellationRequested();
+    }
+
+    private async Task PlayLineAsync(string key, int textID, CancellationToken token)
+    {
+        string text = _tutorialText.Text = Loc.Text(key);
+        float seconds = Math.Min(_tutorialText.CharacterCount * SecondsPerCharacter, LongestTypingSeconds);
+        await (_typingAnimation = _tutorialText.TweenTyping(text, seconds).OnRealTime());
+        _typingAnimation = null;
+        token.ThrowIfCancellationRequested();
+
+        if (TutorialEventMapping.TryGetValue(textID, out int funnelStep))
+            TutorialFunnel.Log(funnelStep);
+        _continueMark.Active = true;
+        await Wait.While(() => CanReceiveInput, token);
+    }
+
+    private void ProcessTouchInput()
+    {
+        if (_typingAnimation is { } typing)
+            typing.Kill();
+        else
+            _continueMark.Active = false;
+    }
 }

@@ -1,0 +1,122 @@
+using static Corvane.Game.Lobby.Tutorial.ETutorialTarget;
+
+namespace Corvane.Game.Lobby.Tutorial;
+
+/// <summary>
+/// The guided walks through the lobby. A block that is begun again leaves out what the player has done, or cannot pay for.
+/// The numbers are the steps of the analytics funnel.
+/// </summary>
+internal static class LobbyTours
+{
+    private const int ShortPause = 300;
+    private const int LongPause = 500;
+
+    private static bool IsFirstBoxWaiting =>
+        Managers.Get<TreasureBoxManager>().GetTreasureBoxState(StageIds.First, ETreasureBoxType.FirstClear) == ETreasureBoxState.Available;
+
+    private static bool IsFirstChipWaiting =>
+        Managers.Get<ChipManager>() is { ChipInventory.Count: > 0 } chips && chips.GetEquippedChipCounts().Count == 0;
+
+    private static bool IsFirstEquipmentWaiting =>
+        Managers.Get<EquipmentManager>() is { Inventory.Count: > 0 } gear && gear.EquippedItems.Values.All(piece => piece.IsPlaceholder);
+
+    private static bool IsFirstHeroUpgradeWaiting =>
+        Managers.Get<HeroUpgradeManager>() is { TotalUpgradeCount: 0 } hero && hero.CanUpgradeOption(hero.CurrentRankID, 0);
+
+    private static bool IsFirstTurretUpgradeWaiting =>
+        Managers.Get<UnitUpgradeManager>() is var units && units.GetUnitLevel(EUnitType.Turret) == 1 && units.CanUpgradeUnit(EUnitType.Turret);
+
+    /// <summary>The first box, its chip and equipment, a hero upgrade, and on to the second battle.</summary>
+    public static async Task ShowBlock2FlowAsync(TutorialPresenter guide, Func<Task> resumeSaving)
+    {
+        await guide.ResetToLobbyStateAsync();
+        if (IsFirstBoxWaiting)
+            await ClaimFirstBoxAsync(guide);
+        if (IsFirstChipWaiting || IsFirstEquipmentWaiting || IsFirstHeroUpgradeWaiting)
+            await EquipHeroAsync(guide);
+
+        await guide.WaitForAllPopupsClosedAsync();
+        await guide.ShowTutorialTextAsync(TutorialTexts.SecondBattle);
+        await resumeSaving();
+        await guide.PointAtAsync(GameStartButton, funnelStep: 38);
+    }
+
+    /// <summary>The Turret's first upgrade, and on to the third battle.</summary>
+    public static async Task ShowBlock3FlowAsync(TutorialPresenter guide)
+    {
+        await guide.ResetToLobbyStateAsync();
+        await guide.PointAtAsync(UnitUpgradeTabButton);
+        TutorialFunnel.Log(58);
+        await guide.WaitForOpenAsync<UnitUpgradeUI>(ShortPause);
+        await guide.PointAtAsync(TurretUnitSlot, funnelStep: 59);
+        await guide.WaitForOpenAsync<UnitUpgradeDetailPopupUI>(ShortPause);
+        if (IsFirstTurretUpgradeWaiting)
+        {
+            await guide.PointAtAsync(TurretUpgradeButton, ShortPause, funnelStep: 60);
+            await guide.WaitForPlayerToCloseAsync<CardUnlockPopupUI>();
+        }
+
+        await guide.PointAtAsync(UnitUpgradeCloseButton, ShortPause);
+        await guide.PointAtAsync(LobbyTabButton, ShortPause);
+        await guide.WaitForAllPopupsClosedAsync();
+        await guide.PointAtAsync(GameStartButton);
+    }
+
+    public static async Task ShowPatrolFlowAsync(TutorialPresenter guide)
+    {
+        await guide.ResetToLobbyStateAsync();
+        await guide.PointAtAsync(PatrolButton, LongPause);
+        await guide.PointAtAsync(PatrolReceiveButton);
+    }
+
+    public static async Task ShowDungeonFlowAsync(TutorialPresenter guide)
+    {
+        await guide.ResetToLobbyStateAsync();
+        await guide.PointAtAsync(DungeonButton, LongPause);
+        await guide.PointAtAsync(LuckyDungeonButton);
+    }
+
+    public static async Task ShowRefinementFlowAsync(TutorialPresenter guide)
+    {
+        await guide.PointAtAsync(EnhancementTabButton, LongPause);
+        await guide.PointAtAsync(WorkshopRefinementButton, LongPause);
+    }
+
+    private static async Task ClaimFirstBoxAsync(TutorialPresenter guide)
+    {
+        await guide.ShowTutorialTextAsync(TutorialTexts.FirstRewards);
+        await guide.PointAtAsync(TreasureBoxListButton, LongPause);
+        await guide.PointAtAsync(FirstClearTreasureBox, funnelStep: 24);
+        await guide.WaitForRewardPopupClosedAsync();
+        TutorialFunnel.Log(25);
+        await guide.PointAtAsync(TreasureBoxListCloseButton, LongPause);
+        TutorialFunnel.Log(26);
+    }
+
+    private static async Task EquipHeroAsync(TutorialPresenter guide)
+    {
+        await guide.PointAtAsync(HeroUpgradeTabButton, LongPause, funnelStep: 27);
+        if (IsFirstChipWaiting)
+        {
+            await guide.PointAtAsync(FirstChipInInventory, funnelStep: 28);
+            await guide.WaitForOpenAsync<ChipDetailPopup>(LongPause);
+            await guide.PointAtAsync(ChipEquipButton, ShortPause, funnelStep: 29);
+        }
+
+        if (IsFirstEquipmentWaiting)
+        {
+            await guide.PointAtAsync(EquipmentTab, ShortPause, funnelStep: 30);
+            await guide.PointAtAsync(FirstEquipmentInInventory, ShortPause, funnelStep: 31);
+            await guide.PointAtAsync(EquipmentEquipButton, ShortPause, funnelStep: 32);
+        }
+
+        if (IsFirstHeroUpgradeWaiting)
+        {
+            await guide.PointAtAsync(HeroUpgradeUIButton, LongPause, funnelStep: 33);
+            await guide.PointAtAsync(FirstHeroUpgradeButton, ShortPause, funnelStep: 34);
+            await guide.PointAtAsync(HeroUpgradeBackButton, ShortPause, funnelStep: 35);
+        }
+
+        await guide.PointAtAsync(LobbyTabButton, funnelStep: 36);
+    }
+}

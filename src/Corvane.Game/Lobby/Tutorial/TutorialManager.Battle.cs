@@ -1,0 +1,108 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+// Block 1: the first battle.
+public sealed partial class TutorialManager
+{
+    private const int EnemyInfoDelayMilliseconds = 200;
+    private const int DragGuideDelayMilliseconds = 150;
+
+    private bool _isBlock1TutorialOverlayActive;
+    private bool _hasShownFirstCardTutorial;
+    private bool _waitingForRewardsSave;
+
+    /// <summary>True while the opening texts hold the first battle.</summary>
+    public bool IsBlock1TutorialOverlayActive() => _isBlock1TutorialOverlayActive;
+
+    /// <summary>Loads the first battle. The later blocks begin by themselves in the lobby.</summary>
+    public async Task StartTutorialAsync()
+    {
+        if (_progressData.isCompleted)
+            return;
+
+        _isActive = true;
+        if (!IsBlockCompleted(BattleBlock))
+            await StartBlock1Async();
+    }
+
+    /// <summary>Explains the first card choice of the first battle, and does nothing at any other.</summary>
+    public async Task ShowFirstCardSelectionTutorialAsync()
+    {
+        if (_hasShownFirstCardTutorial || GetCurrentStep() != ETutorialStep.Block1_InProgress)
+            return;
+
+        _hasShownFirstCardTutorial = true;
+        Screens.Hide<MarineGuideUI>();
+        await RLog.GuardAsync("[TutorialManager] 첫 카드 선택 튜토리얼 실패: ", () => TutorialTexts.ShowAsync(TutorialTexts.FirstCards));
+    }
+
+    private static bool IsFirstStage(StageEventData message) => message.StageData?.stageID == StageIds.First;
+
+    private async Task StartBlock1Async()
+    {
+        TutorialConstants.ForgetEarlierPlayer();
+        MoveTo(BattleBlock, ETutorialStep.Block1_Start);
+        _hasShownFirstCardTutorial = _waitingForRewardsSave = false;
+        Saves.BlockSaving();
+        await RLog.GuardAsync(
+            "[TutorialManager] LoadGameSceneAsync 실패: ", () => SceneFlow.LoadGameSceneAsync(GameModeType.Standard, StageIds.First));
+    }
+
+    private void HandleGameStarted(InGameStartRequestedMessage message)
+    {
+        if (_isActive && IsBlock1InProgress() && GetCurrentStep() == ETutorialStep.Block1_Start && IsFirstStage(message))
+            RLog.GuardAsync("[TutorialManager] 블록 1 게임 내 튜토리얼 실패: ", () => ShowBlock1InGameTutorialAsync(SceneToken)).Detach();
+    }
+
+    private async Task ShowBlock1InGameTutorialAsync(CancellationToken token)
+    {
+        _isBlock1TutorialOverlayActive = true;
+        GameSpeed.Hold(this);
+        try
+        {
+            // The first wave would take the loading screen down, but it waits for these texts.
+            SceneFlow.HideLoadingUI();
+            await TutorialTexts.ShowAsync(TutorialTexts.Welcome, TutorialTexts.Defence);
+            await Wait.RealMilliseconds(EnemyInfoDelayMilliseconds, token);
+            Screens.IsOpened<GameUI>()?.ShowFirstEnemyInfoForBlock1Tutorial();
+            await Wait.RealMilliseconds(DragGuideDelayMilliseconds, token);
+            Screens.Show<MarineGuideUI>();
+            MoveTo(BattleBlock, ETutorialStep.Block1_InProgress);
+        }
+        finally
+        {
+            _isBlock1TutorialOverlayActive = false;
+            GameSpeed.Release(this);
+        }
+
+        Screens.IsOpened<GameUI>()?.ResumeInitialBoost(true);
+    }
+
+    private void HandleStageCompleted(StageCompletedMessage message)
+    {
+        if (!_isActive || !IsBlock1InProgress() || !IsFirstStage(message))
+            return;
+
+        Saves.UnblockSaving();
+        _waitingForRewardsSave = true;
+    }
+
+    private void HandleStageRewardsSaved(StageRewardsSavedMessage message)
+    {
+        if (!_waitingForRewardsSave)
+            return;
+
+        _waitingForRewardsSave = false;
+        CompleteBlock1Async().Detach();
+    }
+
+    private async Task CompleteBlock1Async()
+    {
+        MarkCompleted(BattleBlock);
+        MoveTo(HeroBlock, ETutorialStep.Block2_Start);
+        SaveTutorialProgress();
+
+        // What changed during the battle was never queued.
+        await Saves.SaveAllDataAsync();
+        OnBlockCompleted?.Invoke(BattleBlock);
+    }
+}

@@ -1,0 +1,168 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+// Blocks 2 to 5 and the refinement guide: which one is due, and what its end changes. Their routes are in LobbyTours.
+public sealed partial class TutorialManager
+{
+    private const int TurretBlockLevel = 3;
+    private const int DungeonBlockLevel = 15;
+    private const int PatrolTopUpSeconds = 4200;
+    private const int LobbySettleMilliseconds = 500;
+    private const int BlockAttempts = 3;
+
+    private CancellationTokenSource _sceneFlows = new();
+    private TutorialPresenter? _presenter;
+    private bool _epicRefinementTutorialShown;
+    private EquipmentType _lastEquippedEpicEquipmentType = EquipmentType.Helmet;
+
+    /// <summary>Whether a guided walk through the lobby has the screen.</summary>
+    public bool IsGuiding => _presenter is not null;
+
+    /// <summary>Ends with the scene, so that no text or pointer outlives the screens that it is about.</summary>
+    private CancellationToken SceneToken => _sceneFlows.Token;
+
+    public EquipmentType GetLastEquippedEpicEquipmentType() => _lastEquippedEpicEquipmentType;
+
+    /// <summary>Shows where refining is, at the account's first epic piece. A guide left unfinished is offered again in the next run.</summary>
+    public void TriggerEpicEquipmentRefinementTutorial(EquipmentType equipmentType)
+    {
+        if (_epicRefinementTutorialShown || IsGuiding)
+            return;
+
+        _epicRefinementTutorialShown = true;
+        _lastEquippedEpicEquipmentType = equipmentType;
+        RLog.GuardAsync("[TutorialManager] Epic 장비 정련 튜토리얼 실패: ", ShowEpicEquipmentRefinementTutorialAsync).Detach();
+    }
+
+    private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+
+    private static void EnsurePatrolRewardsForTutorial()
+    {
+        var patrol = Managers.Get<PatrolManager>();
+        if (!patrol.CalculateAccumulatedRewards().Values.Any(amount => amount > 0))
+            patrol.AddPatrolTimeForTutorial(PatrolTopUpSeconds);
+    }
+
+    private void EndSceneFlows()
+    {
+        var ended = _sceneFlows;
+        _sceneFlows = new CancellationTokenSource();
+        ended.Cancel();
+        ended.Dispose();
+        Managers.GetManager<UIManager>()?.Hide<TutorialTextUI>();
+    }
+
+    private void HandleLobbyInitializationCompleted(LobbyInitializationCompletedMessage message)
+    {
+        EndSceneFlows();
+        if (_isActive)
+            StartTutorialAfterLobbyInitAsync(SceneToken).Detach();
+    }
+
+    private async Task StartTutorialAfterLobbyInitAsync(CancellationToken token)
+    {
+        // A first battle that could not start, or was lost, ends here with saving still blocked.
+        await ResumeSavingAsync();
+        await Wait.RealMilliseconds(LobbySettleMilliseconds, token);
+        await Wait.Until(() => TutorialPresenter.AreAllPopupsClosed() && !IsGuiding && !SceneFlow.IsLoading, token);
+
+        int level = Managers.Get<PlayerDataManager>().CurrentLevel;
+        if (!IsBlockCompleted(BattleBlock))
+            return;
+
+        if (!IsBlockCompleted(HeroBlock))
+            await StartBlock2Async();
+        else if (!IsBlockCompleted(TurretBlock) && level >= TurretBlockLevel)
+            await StartBlock3Async();
+        else if (GetCurrentStep() == ETutorialStep.PatrolGuide && IsUnlocked(EContentType.Feature_Patrol))
+            await StartPatrolTutorialAsync();
+        else if (GetCurrentStep() == ETutorialStep.DungeonGuide && IsUnlocked(EContentType.Feature_Dungeon) && level >= DungeonBlockLevel)
+            await StartDungeonTutorialAsync();
+    }
+
+    private async Task StartBlock2Async()
+    {
+        if (await RunBlockAsync(HeroBlock, ETutorialStep.Block2_InProgress, guide => LobbyTours.ShowBlock2FlowAsync(guide, ResumeSavingAsync)))
+            await CompleteBlock2WithRetryAsync();
+    }
+
+    private async Task StartBlock3Async()
+    {
+        if (await RunBlockAsync(TurretBlock, ETutorialStep.Block3_InProgress, LobbyTours.ShowBlock3FlowAsync))
+            await CompleteBlock3WithRetryAsync();
+    }
+
+    /// <summary>Walks a block with saving blocked, and from its start again after an error. False leaves it to the next lobby.</summary>
+    private async Task<bool> RunBlockAsync(int block, ETutorialStep step, Func<TutorialPresenter, Task> tour)
+    {
+        var token = SceneToken;
+        MoveTo(block, step);
+        for (int attempt = 0; attempt < BlockAttempts && !token.IsCancellationRequested; attempt++)
+        {
+            Saves.BlockSaving();
+            try
+            {
+                await GuideAsync(tour);
+                return true;
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError($"[TutorialManager] 블록 {block} 플로우 실패: {exception.Message}");
+            }
+            catch (OperationCanceledException) when (IsInitialized)
+            {
+                // The lobby was left.
+            }
+
+            await ResumeSavingAsync();
+            await Wait.RealMilliseconds(LobbySettleMilliseconds, token);
+        }
+
+        return false;
+    }
+
+    private async Task StartPatrolTutorialAsync()
+    {
+        RLog.Guard("[TutorialManager] 순찰 보상 생성 실패: ", EnsurePatrolRewardsForTutorial);
+        await GuideAsync(LobbyTours.ShowPatrolFlowAsync);
+        MarkCompleted(PatrolBlock);
+        MoveTo(DungeonBlock, ETutorialStep.DungeonGuide);
+        SaveTutorialProgress();
+    }
+
+    private async Task StartDungeonTutorialAsync()
+    {
+        await GuideAsync(LobbyTours.ShowDungeonFlowAsync);
+        MarkCompleted(DungeonBlock);
+        CompleteTutorial();
+    }
+
+    private void CompleteTutorial()
+    {
+        _isActive = false;
+        _progressData.isCompleted = true;
+        MoveTo(DungeonBlock, ETutorialStep.Completed);
+        SaveTutorialProgress();
+        OnTutorialCompleted?.Invoke();
+    }
+
+    private async Task ShowEpicEquipmentRefinementTutorialAsync()
+    {
+        await GuideAsync(LobbyTours.ShowRefinementFlowAsync);
+        _progressData.epicRefinementTutorialShown = true;
+        SaveTutorialProgress();
+    }
+
+    /// <summary>However the tour ends, the player has the screen back.</summary>
+    private async Task GuideAsync(Func<TutorialPresenter, Task> tour)
+    {
+        using var presenter = _presenter = new TutorialPresenter(SceneToken);
+        try
+        {
+            await tour(presenter);
+        }
+        finally
+        {
+            _presenter = null;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+public sealed partial class TutorialNavigationUI
+{
+    private const float ShowAnimDuration = 0.3f;
+    private const float TapSeconds = 0.4f;
+    private const float TouchAreaScale = 1.2f;
+    private const float HoleMargin = 18;
+    private const float HoleStartMargin = 100;
+    private const float StartDimShare = 0.4f;
+    private const float FingerSize = 260;
+    private const float FingerLean = 30;
+    private const float FingerRoom = 330;
+
+    /// <summary>The dimmer is one frame around the hole, thick enough to reach every corner of the screen.</summary>
+    private const float DimReach = 3400;
+
+    private static readonly BoxStyle DimFrame =
+        new(Color.Clear) { OutlineColor = Theme.Dim, OutlineWidth = DimReach, Radius = DimReach + Theme.Selection.Radius };
+
+    private Element _spotlight = null!;
+    private Element _hole = null!;
+    private Box _dim = null!;
+    private Element _fingerIcon = null!;
+    private Element _hand = null!;
+    private Element _touchArea = null!;
+    private float _opening;
+
+    protected override Element Build() =>
+        new Element("Spotlight").Stretch().Over(
+                new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(
+                    Shape(out _dim, DimFrame).Stretch(-DimReach),
+                    Shape(Theme.Selection).Stretch(-Theme.ThinOutline)),
+                new Element("Finger").Size(0).Pin(Anchor.Center).As(out _fingerIcon).Over(
+                    Icon("tutorial/hand", FingerSize).Pin(Anchor.Top).As(out _hand)),
+                new Element("TouchArea").Size(0).Pin(Anchor.Center).As(out _touchArea).With(out Button touchButton)
+                    .Also(_ => touchButton.Clicked += OnTargetTouched))
+            .Hidden().As(out _spotlight);
+
+    private static void Cover(Element element, Vector2 center, Vector2 size)
+    {
+        element.Size(size.X, size.Y);
+        element.MoveToScreenPoint(center);
+    }
+
+    private void ShowSpotlight(Rect target, float tapDistance)
+    {
+        _spotlight.Active = true;
+        _opening = 0;
+        PlaceSpotlight(target);
+        Tweens.Value(0, 1, ShowAnimDuration, share => _opening = share).Eased(Ease.OutQuint).OnRealTime().OwnedBy(_hole);
+
+        // The hand comes from the lower right, unless the screen ends there.
+        float side = target.Center.X + FingerRoom > Viewport.DesignWidth ? -1 : 1;
+        _fingerIcon.LocalRotation = side * (target.Center.Y < FingerRoom ? 180 - FingerLean : FingerLean);
+        _fingerIcon.LocalScale = Vector2.Zero;
+        _fingerIcon.TweenScale(1, ShowAnimDuration).Eased(Ease.OutBack).OnRealTime();
+
+        // The fingertip rests near the target's edge, and leaves its label to be read.
+        float rest = -FingerSize / 2 - Math.Min(target.Width, target.Height) / 4;
+        _hand.TweenAnchoredMoveY(rest - tapDistance, TapSeconds).From(rest).Eased(Ease.InOutQuad).Looped(mode: LoopMode.Yoyo).OnRealTime();
+    }
+
+    private void PlaceSpotlight(Rect target)
+    {
+        Cover(_hole, target.Center, target.Inflate(HoleMargin + HoleStartMargin * (1 - _opening)).Size);
+        Cover(_touchArea, target.Center, target.Size * TouchAreaScale);
+        _fingerIcon.MoveToScreenPoint(target.Center);
+        _dim.Alpha = float.Lerp(StartDimShare, 1, _opening);
+    }
+
+    private void HideSpotlight()
+    {
+        UIManager.KillAllTweensOnObject(_spotlight);
+        _spotlight.Active = false;
+    }
+}

@@ -1,0 +1,94 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+/// <summary>
+/// Darkens the screen around one control and points at it. The tap lands on the overlay, which uses the control through its handler.
+/// A target that stays missing completes by itself, so the player is never left in the dark.
+/// </summary>
+public sealed partial class TutorialNavigationUI : UIBase
+{
+    private const int SearchAttempts = 3;
+    private const int SearchPauseMilliseconds = 200;
+    private const int RecheckMilliseconds = 500;
+
+    private ETutorialTarget _currentTarget;
+    private Element? _targetElement;
+    private CancellationTokenSource? _updateCancellation;
+
+    public override eUIPosition uiPosition => eUIPosition.Tutorial;
+
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
+    /// <summary>The target that waits for a tap now; none while the overlay is idle or searching.</summary>
+    public ETutorialTarget ShownTarget => _spotlight.Active ? _currentTarget : ETutorialTarget.None;
+
+    /// <summary>Takes over from any earlier target. A <see cref="TutorialNavigationCompleteEvent"/> tells of the end.</summary>
+    public void ShowNavigation(ETutorialTarget target)
+    {
+        HideNavigation();
+        _currentTarget = target;
+        _updateCancellation = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
+        FollowTargetAsync(TutorialNavigationConfig.GetHandler(target), _updateCancellation.Token).Detach();
+    }
+
+    /// <summary>Ends the navigation without a completion.</summary>
+    public void HideNavigation()
+    {
+        _updateCancellation?.Cancel();
+        _updateCancellation?.Dispose();
+        _updateCancellation = null;
+        _currentTarget = ETutorialTarget.None;
+        _targetElement = null;
+        HideSpotlight();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        HideNavigation();
+    }
+
+    // The target may still be sliding in with its screen.
+    protected override void OnLateFrame()
+    {
+        if (_targetElement.Exists())
+            PlaceSpotlight(_targetElement.ScreenRect);
+    }
+
+    private static async Task<Element?> FindTargetAsync(TutorialTargetHandler handler, CancellationToken token)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            Element? element = null;
+            RLog.Guard("네비게이션 데이터 생성 실패: ", () => element = handler.FindTargetButton());
+            if (element is not null || attempt == SearchAttempts)
+                return element;
+
+            await Wait.RealMilliseconds(SearchPauseMilliseconds, token);
+        }
+    }
+
+    /// <summary>Looks the target up again and again, because a list may have rebuilt its cells.</summary>
+    private async Task FollowTargetAsync(TutorialTargetHandler handler, CancellationToken token)
+    {
+        while (await FindTargetAsync(handler, token) is { } element)
+        {
+            _targetElement = element;
+            if (!_spotlight.Active)
+                ShowSpotlight(element.ScreenRect, handler.AnimationDistance);
+            await Wait.RealMilliseconds(RecheckMilliseconds, token);
+        }
+
+        var missing = _currentTarget;
+        RLog.LogError($"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing}");
+        HideNavigation();
+        Bus.Publish(new TutorialNavigationCompleteEvent(missing));
+    }
+
+    private void OnTargetTouched()
+    {
+        var target = _currentTarget;
+        HideNavigation();
+        RLog.Guard("[TutorialNavigationUI] 타겟 로직 실행 중 오류 발생: ", TutorialNavigationConfig.GetHandler(target).ExecuteLogic);
+        Bus.Publish(new TutorialNavigationCompleteEvent(target));
+    }
+}

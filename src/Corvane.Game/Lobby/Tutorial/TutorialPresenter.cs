@@ -1,0 +1,102 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+/// <summary>
+/// The screen's owner during one guided walk. From its making to its disposal the blocker is up, so that only the pointer's target
+/// and the texts take taps, except while it waits for the player to close a popup.
+/// </summary>
+internal sealed class TutorialPresenter : IDisposable
+{
+    private const double ScreenOpenLimitSeconds = 5;
+    private const double RewardPopupLimitSeconds = 1;
+    private const int RewardSettleMilliseconds = 300;
+
+    private readonly UIManager _screens = Managers.Get<UIManager>();
+    private readonly CancellationToken _token;
+    private ETutorialTarget _target;
+    private TaskCompletionSource? _tap;
+
+    public TutorialPresenter(CancellationToken token)
+    {
+        _token = token;
+        ShowTutorialBlocker();
+    }
+
+    public static bool AreAllPopupsClosed() =>
+        !Managers.Get<UIManager>().HasPopupOpen() && !Managers.Get<PlayerDataManager>().HasPendingLevelUpRewards();
+
+    public void Dispose()
+    {
+        _screens.Hide<TutorialNavigationUI>();
+        HideTutorialBlocker();
+    }
+
+    public async Task ResetToLobbyStateAsync()
+    {
+        await _screens.HideAllPopups(typeof(LobbyMainUI));
+        await _screens.HideAllSubUI(typeof(LobbyMainUI));
+        _token.ThrowIfCancellationRequested();
+        _screens.IsOpened<BottomTabHUD>()?.ResetToLobbyTab();
+    }
+
+    public async Task ShowTutorialTextAsync(int tutorialID)
+    {
+        await TutorialTexts.ShowAsync(tutorialID);
+        _token.ThrowIfCancellationRequested();
+    }
+
+    /// <summary>Points at a target until it has been tapped or has proved missing, and then lets its effect show.</summary>
+    public async Task PointAtAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null)
+    {
+        // The wait stands before the pointer does, so that no completion can come too early for it.
+        (_target, _tap) = (target, new TaskCompletionSource());
+        using var cancellation = _token.Register(() => _tap.TrySetCanceled());
+        var overlay = _screens.Show<TutorialNavigationUI>() ?? throw new InvalidOperationException("네비게이션 UI가 null");
+        overlay.ShowNavigation(target);
+        if (funnelStep is { } step)
+            TutorialFunnel.Log(step);
+
+        await _tap.Task;
+        if (pauseMilliseconds > 0)
+            await Wait.RealMilliseconds(pauseMilliseconds, _token);
+    }
+
+    public void HandleNavigationCompleted(TutorialNavigationCompleteEvent message)
+    {
+        if (message.Target == _target)
+            _tap?.TrySetResult();
+    }
+
+    /// <summary>Goes on without the screen if it does not come; its targets then complete by themselves.</summary>
+    public async Task WaitForOpenAsync<T>(int settleMilliseconds) where T : UIBase
+    {
+        await Wait.Until(IsOpen<T>, ScreenOpenLimitSeconds, TimeMode.Real, _token);
+        await Wait.RealMilliseconds(settleMilliseconds, _token);
+    }
+
+    public async Task WaitForRewardPopupClosedAsync()
+    {
+        await Wait.Until(IsOpen<RewardClaimPopupUI>, RewardPopupLimitSeconds, TimeMode.Real, _token);
+        await WaitForPlayerToCloseAsync<RewardClaimPopupUI>();
+        await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
+    }
+
+    public Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
+
+    public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(() => !_screens.HasPopupOpen());
+
+    private async Task WaitForPlayerAsync(Func<bool> isDone)
+    {
+        if (isDone())
+            return;
+
+        HideTutorialBlocker();
+        await Wait.Until(isDone, _token);
+        ShowTutorialBlocker();
+    }
+
+    private bool IsOpen<T>() where T : UIBase => _screens.IsOpened<T>() is not null;
+
+    private void ShowTutorialBlocker() => _screens.Show<TutorialBlockerUI>();
+
+    private void HideTutorialBlocker() => _screens.Hide<TutorialBlockerUI>();
+}

@@ -1,0 +1,24 @@
+namespace Corvane.Game.Lobby.Tutorial;
+
+/// <summary>The guide's lines, by their ids in the table TutorialData.</summary>
+public static class TutorialTexts
+{
+    public const int Welcome = 1;
+    public const int Defence = 2;
+    public const int FirstCards = 3;
+    public const int FirstRewards = 4;
+    public const int SecondBattle = 5;
+
+    /// <summary>Shows the lines one after another in one box. Ends when the box has gone. An id without a row is passed over.</summary>
+    public static async Task ShowAsync(params int[] tutorialIDs)
+    {
+        var rows = GameTable.Rows<TutorialDataSO>();
+        var lines = tutorialIDs.Select(id => rows.LastOrDefault(row => row.tutorialID == id)).OfType<TutorialDataSO>().ToList();
+        if (lines.Count == 0 || Managers.Get<UIManager>().Show<TutorialTextUI>() is not { } box)
+            return;
+
+        foreach (var line in lines)
+            box.ShowText(line.tutorialText, line.tutorialID);
+        await box.WaitForHideAsync();
+    }
+}
