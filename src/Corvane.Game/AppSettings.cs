@@ -33,6 +33,9 @@ public sealed record AppSettings
     /// <summary>Turns on the test hooks of the game and of its own backend.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>For runs that are about something else: every player counts as having finished the tutorial.</summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Remote switches by key ("is_maintenance"), as text ("true"). CORVANE_REMOTE_IS_MAINTENANCE sets the same key.</summary>
     public ImmutableDictionary<string, string> Remote { get; init; } = ImmutableDictionary<string, string>.Empty;
 
@@ -114,6 +117,7 @@ public sealed record AppSettings
         "store_url" => this with { StoreUrl = value },
         "website_url" => this with { WebsiteUrl = value.TrimEnd('/') },
         "debug" => this with { Debug = ParseSwitch(value, source) },
+        "skip_tutorial" => this with { SkipTutorial = ParseSwitch(value, source) },
         _ when name.StartsWith(RemoteSection + "_", StringComparison.Ordinal) =>
             this with { Remote = Remote.SetItem(name[(RemoteSection.Length + 1)..], value) },
         _ => null,

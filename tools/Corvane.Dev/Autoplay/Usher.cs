@@ -38,9 +38,15 @@ public sealed class Usher(GameDriver game)
     public bool FollowTutorial()
     {
         var screens = Managers.Get<UIManager>();
-        if (screens.IsOpened<TutorialTextUI>() is { } box && UIInspector.Labels().Any(label => label.Node.IsWithin(box.Node)))
+        if (screens.IsOpened<TutorialTextUI>() is not null)
             return Tap(Middle);
-        if (screens.IsOpened<MarineGuideUI>() is { } guide && IsBuilt(guide) && !GameSpeed.IsHeld)
+        if (screens.IsOpened<TutorialNavigationUI>() is { ShownTarget: not ETutorialTarget.None })
+        {
+            game.Tap("TutorialNavigationUI/TouchArea");
+            return true;
+        }
+
+        if (screens.IsOpened<MarineGuideUI>() is not null && !GameSpeed.IsHeld)
         {
             game.Drag(Middle, Middle + new Vector2(200, 0));
             return true;
@@ -55,6 +61,8 @@ public sealed class Usher(GameDriver game)
         var covers = Sight.OpenScreens().Where(IsCover).ToList();
         if (covers.Count == 0)
             return false;
+        if (Managers.Get<TutorialManager>().IsGuiding)
+            covers.RemoveAll(cover => cover.uiPosition != eUIPosition.Popup);
 
         var reachable = UIInspector.Tappable().Where(element => covers.Exists(cover => element.IsWithin(cover.Node))).ToList();
         var wayOut = WaysOut.SelectMany(name => reachable.Where(element => element.Name == name)).FirstOrDefault()

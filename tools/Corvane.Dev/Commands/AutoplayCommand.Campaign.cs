@@ -8,7 +8,7 @@ internal sealed partial class AutoplayCommand
 {
     private void PlayCampaign(DevRun run, int stageNumber)
     {
-        using var game = run.Boot(Place.Title);
+        using var game = run.Boot(Place.Title, newPlayer: true);
         int lastStageID = StageIds.First - 1 + stageNumber;
         if (!StageIds.IsNormal(lastStageID) || !Managers.Get<StageManager>().HasStageData(lastStageID))
             throw new DriverException($"the campaign has no stage {stageNumber}");

@@ -15,7 +15,7 @@ public sealed class DevRun(ParseResult line, BootOptions options)
     /// <summary>The members of the closing line, besides "errors".</summary>
     public JsonObject Result { get; } = [];
 
-    public GameDriver Boot(Place place) => GameDriver.Boot(place, options);
+    public GameDriver Boot(Place place, bool newPlayer = false) => GameDriver.Boot(place, options with { NewPlayer = newPlayer });
 
     public void Progress(string text) => Console.Error.WriteLine(text);
 

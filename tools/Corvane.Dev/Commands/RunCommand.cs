@@ -25,7 +25,7 @@ internal sealed class RunCommand : DevCommand
             throw new DriverException($"there is no script {path}");
 
         var steps = Script.Parse(path, path == "-" ? Console.In.ReadToEnd() : File.ReadAllText(path), folder);
-        using var game = run.Boot(Place.Launch);
+        using var game = run.Boot(Place.Launch, newPlayer: steps is [{ Text: Script.NewPlayer }, ..]);
         foreach (var step in steps)
         {
             run.Progress($"> {step.Text}");

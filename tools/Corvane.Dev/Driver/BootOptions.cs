@@ -10,6 +10,9 @@ public sealed record BootOptions
     /// <summary>The player's chosen language; null for a player who has chosen none.</summary>
     public string? Locale { get; init; }
 
+    /// <summary>Plays the tutorial. Otherwise it counts as finished.</summary>
+    public bool NewPlayer { get; init; }
+
     /// <summary>A folder to use and keep; null for a temporary one.</summary>
     public string? DataFolder { get; init; }
 

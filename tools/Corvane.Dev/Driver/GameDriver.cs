@@ -34,7 +34,8 @@ public sealed partial class GameDriver : IDisposable
     {
         _options = options;
         string path = options.DataFolder ?? Directory.CreateTempSubdirectory("corvane-").FullName;
-        _settings = AppSettings.Load(ContentFolder.Locate(), path, new Dictionary<string, string>());
+        _settings = AppSettings.Load(ContentFolder.Locate(), path, new Dictionary<string, string>())
+            with { SkipTutorial = !options.NewPlayer };
         _settings = options.Settings?.Invoke(_settings) ?? _settings;
         _folder = Desktop.DataFolder.Open(path);
         _log = options.Log ?? new StrictLog();

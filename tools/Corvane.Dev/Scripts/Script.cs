@@ -9,6 +9,9 @@ public sealed record ScriptStep(string Where, string Text, Action<GameDriver> Pl
 /// <summary>Reads the script language of docs/dev-tool.md. A wrong line is found before any is played.</summary>
 public static partial class Script
 {
+    /// <summary>As a script's first step, it has the tutorial played.</summary>
+    public const string NewPlayer = "new-player";
+
     /// <exception cref="DriverException">A line is no step.</exception>
     public static List<ScriptStep> Parse(string fileName, string text, string shotFolder)
     {
@@ -20,7 +23,9 @@ public static partial class Script
                 continue;
 
             string where = $"{fileName}, line {index + 1}";
-            var play = words.Contains("\"") ? null : ParseStep(words, shotFolder);
+            var play = words is [NewPlayer] && steps.Count == 0 ? _ => { }
+                : words.Contains("\"") ? null
+                : ParseStep(words, shotFolder);
             if (play is null)
                 throw new DriverException($"{where}: cannot read '{line.Trim()}'");
             steps.Add(new ScriptStep(where, string.Join(' ', words), play));

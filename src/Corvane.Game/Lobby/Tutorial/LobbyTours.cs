@@ -73,7 +73,8 @@ internal static class LobbyTours
     {
         await guide.ResetToLobbyStateAsync();
         await guide.PointAtAsync(DungeonButton, LongPause);
-        await guide.PointAtAsync(LuckyDungeonButton);
+        if (UnbuiltScreen.IsBuilt<LobbyDungeonLuckyUI>())
+            await guide.PointAtAsync(LuckyDungeonButton);
     }
 
     public static async Task ShowRefinementFlowAsync(TutorialPresenter guide)

@@ -34,7 +34,7 @@ public static class TutorialNavigationConfig
         [DungeonButton] = On<BottomTabHUD>(bar => bar.GetHeadquarterTabButtonTransform(), Far),
         [LuckyDungeonButton] = On<DungeonSelectUI>(dungeons => dungeons.GetLuckyDungeonSlotButtonTransform(), Far),
         [EnhancementTabButton] =
-            On<EquipmentPopup>(gear => gear.GetEnhancementTabButtonTransform(), Far) with { AfterClick = OpenWorkshopOnEpicPiece },
+            On<EquipmentPopup>(gear => gear.GetEnhancementTabButtonTransform(), Far) with { SpecialHandling = OpenWorkshopOnEpicPiece },
         [WorkshopRefinementButton] = On<EquipmentWorkShopPopup>(workshop => workshop.GetRefinementTabButtonTransform(), Far),
     };
 

@@ -4,14 +4,16 @@ namespace Corvane.Game.Lobby.Tutorial;
 /// <param name="AnimationDistance">How far the finger draws back between taps.</param>
 public sealed record TutorialTargetHandler(Func<Element?> Find, float AnimationDistance)
 {
-    /// <summary>What a tap does besides clicking the target.</summary>
-    public Action? AfterClick { get; init; }
+    /// <summary>What a tap does in place of clicking the target.</summary>
+    public Action? SpecialHandling { get; init; }
 
     public Element? FindTargetButton() => Find() is { ActiveInHierarchy: true } element ? element : null;
 
     public void ExecuteLogic()
     {
-        FindTargetButton()?.GetInChildren<Button>()?.Click();
-        AfterClick?.Invoke();
+        if (SpecialHandling is not null)
+            SpecialHandling();
+        else
+            FindTargetButton()?.GetInChildren<Button>()?.Click();
     }
 }

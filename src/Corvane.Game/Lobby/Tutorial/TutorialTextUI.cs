@@ -19,6 +19,9 @@ public sealed partial class TutorialTextUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
+    /// <summary>The text key of the line in the box.</summary>
+    public string CurrentKey { get; private set; } = "";
+
     /// <summary>Whether the line is written out, so that the next tap goes on.</summary>
     public bool CanReceiveInput => _continueMark.Active;
 
@@ -62,6 +65,7 @@ public sealed partial class TutorialTextUI : UIBase
 
     private async Task PlayLineAsync(string key, int textID, CancellationToken token)
     {
+        CurrentKey = key;
         string text = _tutorialText.Text = Loc.Text(key);
         float seconds = Math.Min(_tutorialText.CharacterCount * SecondsPerCharacter, LongestTypingSeconds);
         await (_typingAnimation = _tutorialText.TweenTyping(text, seconds).OnRealTime());

@@ -4,7 +4,6 @@ namespace Corvane.Game.Battle.Units;
 public sealed partial class MarineController(MarineRig rig) : UnitController<MarineDataSO>
 {
     private const int PrewarmedBullets = 100;
-    private const int GuidePollMilliseconds = 100;
 
     /// <summary>The price of the Horde buff that raises the hero's damage.</summary>
     private const float HordeRangeFactor = 0.75f;
@@ -91,14 +90,9 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
 
     private static async Task ShowMarineGuideAfterTutorialAsync(CancellationToken token)
     {
-        var tutorial = Managers.Get<TutorialManager>();
-        if (tutorial.IsBlock1InProgress())
-        {
-            while (!tutorial.IsBlock1TutorialOverlayActive())
-                await Wait.RealMilliseconds(GuidePollMilliseconds, token);
-            while (tutorial.IsBlock1TutorialOverlayActive())
-                await Wait.RealMilliseconds(GuidePollMilliseconds, token);
-        }
+        // In the first battle the tutorial shows the guide itself, after its texts.
+        if (!TutorialManager.IsEnabled || Managers.Get<TutorialManager>().GetCurrentStep() == ETutorialStep.Block1_Start)
+            return;
 
         var screens = Managers.Get<UIManager>();
         if (screens.IsOpened<TutorialTextUI>() is { } textBox)

@@ -1,0 +1,104 @@
+namespace Corvane.Game.Tests.Lobby.Tutorial;
+
+public sealed class TutorialJourneyTests
+{
+    private const string End = "4 battle";
+
+    private static readonly string[] Route =
+    [
+        "1 tutorial_welcome", "1 tutorial_defence", "1 MarineGuideUI", "1 tutorial_first_cards", "1 battle", "2 GameResultUI",
+        "2 tutorial_first_rewards", "2 TreasureBoxListButton", "2 FirstClearTreasureBox", "2 RewardClaimPopupUI",
+        "2 TreasureBoxListCloseButton", "2 HeroUpgradeTabButton", "2 FirstChipInInventory", "2 ChipEquipButton", "2 EquipmentTab",
+        "2 FirstEquipmentInInventory", "2 EquipmentEquipButton", "2 HeroUpgradeUIButton", "2 FirstHeroUpgradeButton",
+        "2 HeroUpgradeBackButton", "2 LobbyTabButton", "2 tutorial_second_battle", "2 GameStartButton", "3 battle", "3 GameResultUI",
+        "3 UnitUpgradeTabButton", "3 TurretUnitSlot", "3 TurretUpgradeButton", "3 UnitUpgradeCloseButton", "3 LobbyTabButton",
+        "3 GameStartButton",
+    ];
+
+    [Fact]
+    public void A_new_player_is_led_through_the_first_three_blocks()
+    {
+        using var game = Newcomer.Boot();
+        string token = Prefs.GetString("AccessToken");
+        Prefs.SetInt(FirstUnlock.KeyPrefix + "HeroSkin", 2);
+
+        var steps = new Newcomer(game).PlayTo(End);
+
+        Assert.Equal(Route, steps.Distinct().Where(Route.Contains));
+        Assert.Single(steps, "2 HeroUpgradeTabButton");
+        Assert.Equal((token, false), (Prefs.GetString("AccessToken"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin")));
+        Assert.Equal(StageIds.First + 2, Managers.Get<SceneManager>().SelectedStageID);
+        AssertTaught(game);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quitting_at_every_step_loses_and_doubles_nothing(bool isKilled)
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        var owned = new Dictionary<string, string>();
+        for (string step = player.Look(); step != End; step = player.Look())
+        {
+            if (step.EndsWith(nameof(TitleFlow), StringComparison.Ordinal))
+            {
+                player.Act();
+            }
+            else if (owned.TryAdd(step, Possessions()))
+            {
+                // Long enough for the save manager to send whatever it may.
+                game.Wait(1.5);
+                if (isKilled)
+                    game.Crash();
+                else
+                    game.Restart();
+                if (step == "3 battle")
+                    StartNextBattle(game, player);
+            }
+            else
+            {
+                Assert.Equal($"{step}: {owned[step]}", $"{step}: {Possessions()}");
+                player.Act();
+            }
+        }
+
+        Assert.Empty(Route.Except(owned.Keys));
+        AssertTaught(game);
+    }
+
+    /// <summary>Between blocks 2 and 3 nothing leads the player.</summary>
+    private static void StartNextBattle(GameDriver game, Newcomer player)
+    {
+        player.Act();
+        new Corvane.Dev.Autoplay.Usher(game).Settle();
+        game.Tap("GameStartButton");
+    }
+
+    /// <summary>Counts, because a box that is opened again draws other things.</summary>
+    private static string Possessions()
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        var chips = Managers.Get<ChipManager>();
+        var gear = Managers.Get<EquipmentManager>();
+        return $"level {Managers.Get<PlayerDataManager>().CurrentLevel}, gold {wallet.GetCurrency(ECurrencyType.Gold)}, " +
+            $"gems {wallet.GetCurrency(ECurrencyType.Gem)}, kits {wallet.GetCurrency(ECurrencyType.TurretKit)}, " +
+            $"chips {chips.ChipInventory.Sum(chip => chip.quantity)}+{chips.GetEquippedChipCounts().Count}, " +
+            $"gear {gear.Inventory.Sum(piece => piece.quantity)}+{gear.EquippedItems.Values.Count(piece => !piece.IsPlaceholder)}";
+    }
+
+    private static void AssertTaught(GameDriver game)
+    {
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked || game.Sees(nameof(TutorialBlockerUI)));
+        string possessions = Possessions();
+        game.Crash();
+
+        Assert.Equal(possessions, Possessions());
+        Assert.Equal([199, 299, 399], Newcomer.Tutorial.GetCompletedStepsForSave());
+        Assert.True(Managers.Get<TreasureBoxManager>().IsTreasureBoxClaimed(StageIds.First, ETreasureBoxType.FirstClear));
+        Assert.Single(Managers.Get<ChipManager>().GetEquippedChipCounts());
+        Assert.Single(Managers.Get<EquipmentManager>().EquippedItems.Values, piece => !piece.IsPlaceholder);
+        Assert.Equal(1, Managers.Get<HeroUpgradeManager>().TotalUpgradeCount);
+        Assert.Equal(2, Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret));
+    }
+}

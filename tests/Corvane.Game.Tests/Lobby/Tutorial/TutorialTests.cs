@@ -1,0 +1,149 @@
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Lobby.Tutorial;
+
+public sealed class TutorialTests
+{
+    private static TutorialManager Tutorial => Newcomer.Tutorial;
+
+    [Fact]
+    public void A_record_without_blocks_gets_them_from_its_step()
+    {
+        using var game = Newcomer.Boot();
+        (int Step, int Block, int[] Codes)[] cases =
+        [
+            (0, 0, []), (50, 0, []), (150, 1, []), (201, 2, [199]), (300, 3, [199, 299]), (400, 4, [199, 299, 399]),
+            (500, 5, [199, 299, 399, 400]), (999, 4, [199, 299, 399, 400]),
+        ];
+        foreach (var (step, block, codes) in cases)
+        {
+            Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentStep = step });
+            Assert.Equal(block, Tutorial.GetCurrentBlock());
+            Assert.Equal(codes, Tutorial.GetCompletedStepsForSave());
+        }
+    }
+
+    [Fact]
+    public void A_tap_finishes_the_typing_and_a_line_given_during_the_fade_is_still_shown()
+    {
+        using var game = GameDriver.Boot();
+        var box = game.Show<TutorialTextUI>();
+        box.ShowText("tutorial_welcome");
+        game.Wait(0.5);
+        game.Tap("ContinueButton");
+        Assert.True(box.CanReceiveInput);
+
+        game.Tap("ContinueButton");
+        box.ShowText("tutorial_extra");
+        game.Until(() => box is { CanReceiveInput: true, CurrentKey: "tutorial_extra" });
+        Assert.False(box.WaitForHideAsync().IsCompleted);
+        game.Tap("ContinueButton");
+        game.Await(box.WaitForHideAsync());
+    }
+
+    [Fact]
+    public void The_drag_that_closes_the_guide_already_aims()
+    {
+        using var game = Newcomer.Boot();
+        new Newcomer(game).PlayTo("1 MarineGuideUI");
+        var hero = Camera.Main!.WorldToScreenPoint(Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!.Position);
+
+        game.Drag(hero, hero + new Vector2(200, 400));
+
+        Assert.True(TutorialConstants.IsMarineFirstDragCompleted());
+        Assert.False(game.Sees(nameof(MarineGuideUI)));
+    }
+
+    [Fact]
+    public void Screens_that_never_open_leave_neither_input_nor_saving_blocked()
+    {
+        using var game = Newcomer.Boot();
+        game.ExpectError("네비게이션 데이터를 찾을 수 없음");
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var player = new Newcomer(game);
+        player.PlayTo("3 TurretUnitSlot");
+
+        Managers.Get<UIManager>().Hide<UnitUpgradeUI>();
+
+        player.PlayTo("4 battle");
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked || game.Sees(nameof(TutorialBlockerUI)));
+    }
+
+    [Fact]
+    public void A_block_2_that_cannot_be_saved_waits_for_the_next_lobby()
+    {
+        using var game = Newcomer.Boot();
+        Newcomer.EnterLobbyAt(game, 2, ETutorialStep.Block2_Start);
+        var player = new Newcomer(game);
+        player.PlayTo("2 GameStartButton");
+        game.Until(() => !Managers.Get<SaveDataManager>().HasPendingSaves);
+        game.ExpectError("");
+        game.Backend.Controls.Fault = new Fault("/gameData/save");
+
+        player.Act();
+        game.Until(() => !Tutorial.IsBlockCompleted(2), 120);
+
+        Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked || Tutorial.IsGuiding);
+    }
+
+    [Fact]
+    public void The_patrol_and_dungeon_guides_finish_the_tutorial()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(15);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Dungeon);
+        Newcomer.EnterLobbyAt(game, 4, ETutorialStep.PatrolGuide);
+        var player = new Newcomer(game);
+        player.PlayTo("4 PatrolReceiveButton");
+        int gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
+        player.Act();
+        Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold) > gold);
+
+        game.Restart();
+        player.PlayTo("5 DungeonButton");
+        game.Until(() => Tutorial.IsGuiding);
+        while (!Tutorial.IsCompleted())
+        {
+            player.Act();
+            game.Wait(1);
+        }
+
+        game.Restart();
+        Assert.True(Tutorial.IsCompleted() && Tutorial.IsBlockCompleted(5) && !Tutorial.IsTutorialActive());
+    }
+
+    [Fact]
+    public void The_first_epic_piece_leads_to_refining_once()
+    {
+        using var game = Newcomer.Boot();
+        Newcomer.EnterLobbyAt(game, 5, ETutorialStep.DungeonGuide);
+        game.Until(nameof(LobbyMainUI));
+        game.Gone(nameof(LoadingUI));
+        var gear = Managers.Get<EquipmentManager>();
+        var piece = gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Helmet, (EquipmentTier)1);
+        gear.AddToInventory(piece);
+        gear.EquipItem(piece);
+        game.Show<EquipmentPopup>();
+        var player = new Newcomer(game);
+
+        Tutorial.TriggerEpicEquipmentRefinementTutorial(EquipmentType.Helmet);
+        player.PlayTo("5 WorkshopRefinementButton");
+        player.Act();
+        game.Until(() => !Tutorial.IsGuiding);
+
+        Assert.Equal(EquipmentType.Helmet, Managers.Get<UIManager>().IsOpened<EquipmentWorkShopPopup>()!.CurrentEquipmentType);
+        game.Await(Managers.Get<SaveDataManager>().SaveAllDataAsync());
+        game.Restart();
+        Tutorial.TriggerEpicEquipmentRefinementTutorial(EquipmentType.Helmet);
+        Assert.False(Tutorial.IsGuiding);
+    }
+
+    private static void RaiseLevelTo(int level)
+    {
+        while (Managers.Get<PlayerDataManager>().CurrentLevel < level)
+            Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.EXP, 5);
+    }
+}
