@@ -73,8 +73,7 @@ internal static class LobbyTours
     {
         await guide.ResetToLobbyStateAsync();
         await guide.PointAtAsync(DungeonButton, LongPause);
-        if (UnbuiltScreen.IsBuilt<LobbyDungeonLuckyUI>())
-            await guide.PointAtAsync(LuckyDungeonButton);
+        await guide.PointAtAsync(LuckyDungeonButton);
     }
 
     public static async Task ShowRefinementFlowAsync(TutorialPresenter guide)

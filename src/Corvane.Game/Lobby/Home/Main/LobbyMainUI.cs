@@ -35,7 +35,7 @@ public sealed partial class LobbyMainUI : UIBase
     private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
 
     private static bool IsIdleNewcomer =>
-        !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !Tutorial.IsTutorialActive
+        !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !Tutorial.IsTutorialActive()
         && !Player.HasStageClearRecord(LastGuidedStageID);
 
     /// <summary>The best result on a stage: its clear, else how long the player lasted, else nothing.</summary>
@@ -161,7 +161,7 @@ public sealed partial class LobbyMainUI : UIBase
     // The tutorial holds its saves back until a step is over; they should not be left behind in the lobby.
     private static async Task WaitForTutorialSavesAsync()
     {
-        if (!Tutorial.IsTutorialActive || Tutorial.GetCurrentBlock() is not (2 or 3))
+        if (!Tutorial.IsTutorialActive() || Tutorial.GetCurrentBlock() is not (2 or 3))
             return;
 
         double giveUpAt = Time.RealNow + SaveUnblockTimeout;

@@ -87,7 +87,7 @@ public sealed class LobbyUIManager : BaseService
         if (scenes.IsLoading || !StageIds.IsNormalOrElite(stageID) || _stageModule.GetStageData(stageID) is null)
             return false;
 
-        bool isWaived = Managers.Get<TutorialManager>() is { IsTutorialActive: true } tutorial && !tutorial.IsCompleted();
+        bool isWaived = Managers.Get<TutorialManager>().IsTutorialActive();
         if (!isWaived && !LobbyPopupModule.ValidateAndHandleStageUnlock(stageID))
             return false;
         if (!Player.ConsumeStamina(LobbyDataModule.GetGameStaminaCost()))
