@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Tutorial;
 /// <summary>Teaches the player to aim by dragging from the hero. It gives way at the first press, which still reaches the hero.</summary>
 public sealed class MarineGuideUI : UIBase, IPressHandler
 {
-    private const float HeroHeight = 400;
+    private const float HeroHeight = 290;
     private const float ArcSize = 760;
     private const float HandSize = 240;
     private const float SweepSeconds = 0.8f;

@@ -2,8 +2,8 @@ namespace Corvane.Game.Lobby.Tutorial;
 
 public sealed partial class TutorialTextUI
 {
-    private const float BoxHeight = 440;
-    private const float BoxBottom = 600;
+    private const float BoxHeight = 410;
+    private const float BoxBottom = 500;
     private const float PortraitSize = 470;
     private const float BobDistance = 14;
 
