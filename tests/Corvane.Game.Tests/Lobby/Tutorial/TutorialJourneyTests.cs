@@ -1,3 +1,5 @@
+using Corvane.Dev.Autoplay;
+
 namespace Corvane.Game.Tests.Lobby.Tutorial;
 
 public sealed class TutorialJourneyTests
@@ -41,7 +43,7 @@ public sealed class TutorialJourneyTests
         var owned = new Dictionary<string, string>();
         for (string step = player.Look(); step != End; step = player.Look())
         {
-            if (step.EndsWith(nameof(TitleFlow), StringComparison.Ordinal))
+            if (step.EndsWith(nameof(TitleFlow), StringComparison.Ordinal) || step.StartsWith('4'))
             {
                 player.Act();
             }
@@ -49,11 +51,12 @@ public sealed class TutorialJourneyTests
             {
                 // Long enough for the save manager to send whatever it may.
                 game.Wait(1.5);
+                bool isInSecondBattle = Usher.IsInBattle && !Newcomer.Tutorial.IsBlock1InProgress();
                 if (isKilled)
                     game.Crash();
                 else
                     game.Restart();
-                if (step == "3 battle")
+                if (isInSecondBattle)
                     StartNextBattle(game, player);
             }
             else
@@ -71,7 +74,7 @@ public sealed class TutorialJourneyTests
     private static void StartNextBattle(GameDriver game, Newcomer player)
     {
         player.Act();
-        new Corvane.Dev.Autoplay.Usher(game).Settle();
+        new Usher(game).Settle();
         game.Tap("GameStartButton");
     }
 

@@ -26,7 +26,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_tap_finishes_the_typing_and_a_line_given_during_the_fade_is_still_shown()
     {
-        using var game = GameDriver.Boot();
+        using var game = GameDriver.Boot(Place.Lobby);
         var box = game.Show<TutorialTextUI>();
         box.ShowText("tutorial_welcome");
         game.Wait(0.5);
@@ -74,15 +74,16 @@ public sealed class TutorialTests
     public void A_block_2_that_cannot_be_saved_waits_for_the_next_lobby()
     {
         using var game = Newcomer.Boot();
+        RaiseLevelTo(2);
         Newcomer.EnterLobbyAt(game, 2, ETutorialStep.Block2_Start);
         var player = new Newcomer(game);
         player.PlayTo("2 GameStartButton");
         game.Until(() => !Managers.Get<SaveDataManager>().HasPendingSaves);
-        game.ExpectError("");
-        game.Backend.Controls.Fault = new Fault("/gameData/save");
+        game.ExpectError("저장");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
 
         player.Act();
-        game.Until(() => !Tutorial.IsBlockCompleted(2), 120);
+        game.Until(() => !Tutorial.IsBlockCompleted(2));
 
         Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
         Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked || Tutorial.IsGuiding);
@@ -121,7 +122,7 @@ public sealed class TutorialTests
         using var game = Newcomer.Boot();
         Newcomer.EnterLobbyAt(game, 5, ETutorialStep.DungeonGuide);
         game.Until(nameof(LobbyMainUI));
-        game.Gone(nameof(LoadingUI));
+        game.Gone(nameof(TutorialBlockerUI));
         var gear = Managers.Get<EquipmentManager>();
         var piece = gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Helmet, (EquipmentTier)1);
         gear.AddToInventory(piece);
