@@ -9,7 +9,8 @@ internal sealed class TutorialGallery : IGallery
         .. Lines.Select(line =>
             GalleryEntry.Driven($"TutorialTextUI.{line}", game => game.Show<TutorialTextUI>().ShowText($"tutorial_{line}"))
                 with { Place = Place.Lobby, SettleSeconds = 3 }),
-        GalleryEntry.Driven("TutorialNavigationUI", game => game.Show<TutorialNavigationUI>().ShowNavigation(ETutorialTarget.GameStartButton))
+        GalleryEntry.Driven(
+                "TutorialNavigationUI", game => game.Show<TutorialNavigationUI>().ShowNavigation(ETutorialTarget.GameStartButton))
             with { Place = Place.Lobby },
         GalleryEntry.Screen<TutorialBlockerUI>(),
         GalleryEntry.Screen<MarineGuideUI>() with { Place = Place.Battle, Isolated = true },

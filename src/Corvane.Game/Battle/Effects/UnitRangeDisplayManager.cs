@@ -67,7 +67,8 @@ public sealed class UnitRangeDisplayManager : BaseManager
             if (Time.Now >= _hideAt)
                 ForceHideRange();
         }
-        else if (Input.PointerPressed && Scenes.Current == SceneNames.Game && _mainCamera.Exists())
+        else if (Input.PointerPressed && Scenes.Current == SceneNames.Game && _mainCamera.Exists() &&
+                 UISystem.HitTest(Input.PointerPosition) is null)
         {
             SelectUnit(UnitAt(_mainCamera.ScreenToWorldPoint(Input.PointerPosition)));
         }

@@ -24,7 +24,8 @@ internal static class LobbyTours
         Managers.Get<HeroUpgradeManager>() is { TotalUpgradeCount: 0 } hero && hero.CanUpgradeOption(hero.CurrentRankID, 0);
 
     private static bool IsFirstTurretUpgradeWaiting =>
-        Managers.Get<UnitUpgradeManager>() is var units && units.GetUnitLevel(EUnitType.Turret) == 1 && units.CanUpgradeUnit(EUnitType.Turret);
+        Managers.Get<UnitUpgradeManager>() is var units && units.GetUnitLevel(EUnitType.Turret) == 1 &&
+        units.CanUpgradeUnit(EUnitType.Turret);
 
     /// <summary>The first box, its chip and equipment, a hero upgrade, and on to the second battle.</summary>
     public static async Task ShowBlock2FlowAsync(TutorialPresenter guide, Func<Task> resumeSaving)

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
-/// <summary>An invisible layer that swallows every touch. Only the tutorial's own screens, toasts and loading screens lie above it.</summary>
+/// <summary>An invisible layer that swallows every touch. Only the tutorial's screens and the loading screens lie above it.</summary>
 public sealed class TutorialBlockerUI : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.TutorialSubUI;

@@ -13,7 +13,7 @@ public static class TutorialConstants
         Prefs.Flush();
     }
 
-    /// <summary>Drops what an earlier account has seen here. The login, the language and the options belong to the device, and stay.</summary>
+    /// <summary>Drops what an earlier account has seen here. The device's login, language and options stay.</summary>
     public static void ForgetEarlierPlayer()
     {
         foreach (string key in Prefs.Keys.Where(key => key.StartsWith(FirstUnlock.KeyPrefix, StringComparison.Ordinal)).ToList())

@@ -22,7 +22,7 @@ public sealed partial class TutorialManager
 
     public EquipmentType GetLastEquippedEpicEquipmentType() => _lastEquippedEpicEquipmentType;
 
-    /// <summary>Shows where refining is, at the account's first epic piece. A guide left unfinished is offered again in the next run.</summary>
+    /// <summary>Shows where refining is, at the account's first epic piece. Unfinished, it is offered again in the next run.</summary>
     public void TriggerEpicEquipmentRefinementTutorial(EquipmentType equipmentType)
     {
         if (_epicRefinementTutorialShown || IsGuiding)
@@ -81,8 +81,10 @@ public sealed partial class TutorialManager
 
     private async Task StartBlock2Async()
     {
-        if (await RunBlockAsync(HeroBlock, ETutorialStep.Block2_InProgress, guide => LobbyTours.ShowBlock2FlowAsync(guide, ResumeSavingAsync)))
+        if (await RunBlockAsync(HeroBlock, ETutorialStep.Block2_InProgress, Tour))
             await CompleteBlock2WithRetryAsync();
+
+        static Task Tour(TutorialPresenter guide) => LobbyTours.ShowBlock2FlowAsync(guide, ResumeSavingAsync);
     }
 
     private async Task StartBlock3Async()

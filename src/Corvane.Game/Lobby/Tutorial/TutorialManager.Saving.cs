@@ -8,7 +8,7 @@ public sealed partial class TutorialManager
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    /// <summary>Most features queue nothing while saving is blocked. Queuing all of them at once keeps a claim and its reward together.</summary>
+    /// <summary>Most features queue nothing while saving is blocked. Queuing all at once keeps a claim with its reward.</summary>
     private static async Task ResumeSavingAsync()
     {
         if (!Saves.IsSavingBlocked)

@@ -35,10 +35,13 @@ public static class TutorialNavigationConfig
         [LuckyDungeonButton] = On<DungeonSelectUI>(dungeons => dungeons.GetLuckyDungeonSlotButtonTransform(), Far),
         [EnhancementTabButton] =
             On<EquipmentPopup>(gear => gear.GetEnhancementTabButtonTransform(), Far) with { SpecialHandling = OpenWorkshopOnEpicPiece },
-        [WorkshopRefinementButton] = On<EquipmentWorkShopPopup>(workshop => workshop.GetRefinementTabButtonTransform(), Far),
+        [WorkshopRefinementButton] =
+            On<EquipmentWorkShopPopup>(shop => shop.GetRefinementTabButtonTransform(), Far) with { SpecialHandling = RefineEpicPiece },
     };
 
     private static UIManager Screens => Managers.Get<UIManager>();
+
+    private static EquipmentType EpicSlot => Managers.Get<TutorialManager>().GetLastEquippedEpicEquipmentType();
 
     public static TutorialTargetHandler GetHandler(ETutorialTarget target) => Handlers[target];
 
@@ -47,8 +50,16 @@ public static class TutorialNavigationConfig
 
     private static void OpenWorkshopOnEpicPiece()
     {
-        var slot = Managers.Get<TutorialManager>().GetLastEquippedEpicEquipmentType();
-        if (Managers.Get<EquipmentManager>().EquippedItems.TryGetValue(slot, out var piece))
+        if (Managers.Get<EquipmentManager>().EquippedItems.TryGetValue(EpicSlot, out var piece))
             Screens.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, piece);
+    }
+
+    private static void RefineEpicPiece()
+    {
+        if (Screens.IsOpened<EquipmentWorkShopPopup>() is not { } workshop)
+            return;
+
+        workshop.CurrentEquipmentType = EpicSlot;
+        workshop.SelectTab(EquipmentWorkShopPopup.EWorkshopTab.Refinement);
     }
 }

@@ -25,7 +25,8 @@ public sealed partial class TutorialTextUI
                         Icon("tutorial/guide", PortraitSize).Size(PortraitSize, PortraitSize * 1.3f).Pin(Anchor.BottomLeft, -36, 14)
                             .As(out _portrait),
                         Tag("tutorial_guide_name").Pin(Anchor.TopLeft, PortraitSize - 50, 36),
-                        Icon("tutorial/next", Theme.IconSmall).Pin(Anchor.BottomRight, -Theme.Gap, Theme.Gap).Hidden().As(out _continueMark)));
+                        Icon("tutorial/next", Theme.IconSmall).Pin(Anchor.BottomRight, -Theme.Gap, Theme.Gap)
+                            .Hidden().As(out _continueMark)));
 
     protected override void OnEnabled()
     {

@@ -20,7 +20,8 @@ internal sealed class Newcomer(GameDriver game)
     /// <summary>Gives the account the progress of a player who has come to this block, and a lobby.</summary>
     public static void EnterLobbyAt(GameDriver game, int block, ETutorialStep step)
     {
-        var record = new TutorialSaveDataType { currentBlock = block, CurrentStepEnum = step, completedBlocks = [.. Enumerable.Range(1, block - 1)] };
+        var record = new TutorialSaveDataType
+            { currentBlock = block, CurrentStepEnum = step, completedBlocks = [.. Enumerable.Range(1, block - 1)] };
         Managers.Get<SaveDataManager>().Save(ESaveDataType.Tutorial, record);
         Tutorial.LoadFromSaveData(record);
         game.Tap("720,1500");
@@ -83,6 +84,8 @@ internal sealed class Newcomer(GameDriver game)
             return null;
         if (Usher.IsInBattle && Screens.IsOpened<MarineGuideUI>() is null)
             return _hasSeenCardText || !Tutorial.IsBlock1InProgress() ? Battle : null;
-        return Screens.OpenScreens.LastOrDefault(screen => screen is GameResultUI || screen.uiPosition == eUIPosition.Popup)?.GetType().Name;
+
+        var popup = Screens.OpenScreens.LastOrDefault(screen => screen is GameResultUI || screen.uiPosition == eUIPosition.Popup);
+        return popup?.GetType().Name;
     }
 }

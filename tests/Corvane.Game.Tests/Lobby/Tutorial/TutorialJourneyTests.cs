@@ -24,12 +24,14 @@ public sealed class TutorialJourneyTests
         string token = Prefs.GetString("AccessToken");
         Prefs.SetInt(FirstUnlock.KeyPrefix + "HeroSkin", 2);
 
-        var steps = new Newcomer(game).PlayTo(End);
+        var player = new Newcomer(game);
+        var steps = player.PlayTo("3 battle");
+        Assert.Equal(StageIds.First + 1, Managers.Get<SceneManager>().SelectedStageID);
+        steps.AddRange(player.PlayTo(End));
 
         Assert.Equal(Route, steps.Distinct().Where(Route.Contains));
         Assert.Single(steps, "2 HeroUpgradeTabButton");
         Assert.Equal((token, false), (Prefs.GetString("AccessToken"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin")));
-        Assert.Equal(StageIds.First + 2, Managers.Get<SceneManager>().SelectedStageID);
         AssertTaught(game);
     }
 
