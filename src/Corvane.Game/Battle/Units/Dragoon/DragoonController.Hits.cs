@@ -1,0 +1,112 @@
+namespace Corvane.Game.Battle.Units;
+
+// What a laser's tick does to an enemy.
+public sealed partial class DragoonController
+{
+    private const float DamageStackIncrement = 0.1f;
+    private const float SideLaserShare = 0.5f;
+    private const float ExplosionRadius = 0.5f;
+
+    private readonly HashSet<BaseEnemyController> _miniBlizzardCreatedTargets = [];
+    private readonly HashSet<BaseEnemyController> _processedKillsThisAttack = [];
+    private readonly List<BaseEnemyController> _blasted = [];
+    private BaseEnemyController? _previousTarget;
+    private float _currentDamageMultiplier = 1f;
+
+    private float StackedDamageModifier => _additionalDamageMultiplier + _currentDamageMultiplier - 1f;
+
+    private void ApplyDamageToTarget(BaseEnemyController target)
+    {
+        if (target != _previousTarget && !_targetSwitchDamageStackEnabled)
+            _currentDamageMultiplier = 1f;
+        _previousTarget = target;
+
+        bool survives = Hit(target, StackedDamageModifier);
+        _currentDamageMultiplier = Math.Min(_currentDamageMultiplier + DamageStackIncrement, _maxDamageMultiplier);
+        if (survives)
+            ApplyCardEffects(target);
+        if (!target.IsAlive)
+            return;
+
+        TryCreateRefractionOnSlow(target);
+        TryApplyMaxHealthReductionOnParalysis(target);
+    }
+
+    private void ApplySideDamageToTarget(DragoonLaserKind kind, BaseEnemyController target)
+    {
+        bool survives = kind switch
+        {
+            DragoonLaserKind.Auxiliary => Hit(target, StackedDamageModifier, SideLaserShare),
+            DragoonLaserKind.ChipAuxiliary => Hit(target, _additionalDamageMultiplier * SideLaserShare),
+            _ => Hit(target, StackedDamageModifier),
+        };
+        if (survives)
+            ApplyCardEffects(target);
+    }
+
+    /// <summary>True when the target lives on.</summary>
+    private bool Hit(BaseEnemyController target, float percentageModifiers, float share = 1f)
+    {
+        var result = CalculateCurrentDamage(percentageModifiers, 0f, target.Position);
+        target.TakeDamage(result.finalDamage * share, UnitRace, result.isCritical, UnitType);
+        if (!target.IsAlive)
+            RecordKillForStatsBoost(target);
+        return target.IsAlive;
+    }
+
+    private void ApplyCardEffects(BaseEnemyController target)
+    {
+        var position = target.Position;
+        ApplyAreaCardEffects(target);
+        if (_vulnerabilityDurationMultiplier > 0f && target.IsAlive)
+            target.ApplyDebuff(EDebuffType.Vulnerable, _vulnerabilityDurationMultiplier, sourceUnit: this);
+        if (_miniLightningChance > 0f && Rng.Chance(_miniLightningChance / 100f))
+            FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
+    }
+
+    /// <summary>The two effects that refraction lasers have as well.</summary>
+    private void ApplyAreaCardEffects(BaseEnemyController target)
+    {
+        var position = target.Position;
+        if (_explosionOnDamageEnabled)
+        {
+            Vfx.Play(EEffectType.MarineExplosion, position, ExplosionRadius);
+            Explode(position, ExplosionRadius, BaseDamage, volume: 0.5f);
+        }
+
+        if (_miniBlizzardEnabled && target.IsAlive && _miniBlizzardCreatedTargets.Add(target))
+            FindDeployed<DrFrostController>()?.CreateMiniBlizzard(position);
+    }
+
+    private void Explode(Vector2 position, float radius, float damage, float volume)
+    {
+        AudioUtils.RequestPlaySFX("TurretHit", volume);
+        foreach (var enemy in EnemySearch.Around(position, radius, _blasted))
+        {
+            if (enemy.IsAlive)
+                enemy.TakeDamage(damage, UnitRace, UnitType);
+        }
+    }
+
+    private void TryApplyMaxHealthReductionOnParalysis(BaseEnemyController target)
+    {
+        if (!target.HasDebuff(EDebuffType.Paralysis))
+            return;
+
+        foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonMaxHealthReductionOnParalysis))
+            target.ReduceMaxHealth(chip.effectValue);
+    }
+
+    private void RecordKillForStatsBoost(BaseEnemyController killedEnemy)
+    {
+        if (_processedKillsThisAttack.Count < _killStatsBoostMaxStacks)
+            _processedKillsThisAttack.Add(killedEnemy);
+    }
+
+    private void ApplyKillStatsBoostToCurrentAttack()
+    {
+        _killStatsBoostAppliedStacks = _processedKillsThisAttack.Count;
+        _processedKillsThisAttack.Clear();
+        RefreshCooldown();
+    }
+}

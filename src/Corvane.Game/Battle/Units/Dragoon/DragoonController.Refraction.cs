@@ -1,0 +1,99 @@
+namespace Corvane.Game.Battle.Units;
+
+// Lasers that branch from an enemy, or from any fixed point: Thor borrows them, and finds his own again by where they start.
+public sealed partial class DragoonController
+{
+    private const float SameStartDistance = 0.01f;
+    private const float RefractionExplosionShare = 0.25f;
+
+    private readonly List<DragoonLaser> _refractionLasers = [];
+
+    public void CreateSingleRefractionLaserFromPosition(Vector2 startPos, BaseEnemyController toTarget, BaseEnemyController? fromTarget = null)
+    {
+        if (!toTarget.IsLiving() || DragoonLaser.Spawn(LaserTemplate) is not { } laser)
+            return;
+
+        laser.Initialize(DragoonLaserKind.Refraction, startPos, source: fromTarget);
+        laser.MoveToTarget(toTarget);
+        _refractionLasers.Add(laser);
+    }
+
+    public int GetRefractionLaserCountByStartPos(Vector2 fixedStartPos) =>
+        _refractionLasers.Count(laser => StartsAt(laser, fixedStartPos) && laser.Target is not null);
+
+    public void RemoveRefractionLasersByStartPos(Vector2 fixedStartPos) => RemoveRefractionLasers(laser => StartsAt(laser, fixedStartPos));
+
+    public void UpdateRefractionLaserTarget(Vector2 fixedStartPos, BaseEnemyController? newTarget)
+    {
+        if (newTarget.IsLiving())
+            _refractionLasers.Find(laser => StartsAt(laser, fixedStartPos))?.MoveToTarget(newTarget);
+    }
+
+    public void ClearRefractionLasers() => RemoveRefractionLasers(static _ => true);
+
+    private static bool StartsAt(DragoonLaser laser, Vector2 position) => Vector2.Distance(laser.Start, position) < SameStartDistance;
+
+    private void UpdateRefractionLasers() => RemoveRefractionLasers(static laser => laser.Target is null || laser.HasLostSource);
+
+    private void RemoveRefractionLasers(Predicate<DragoonLaser> matches)
+    {
+        for (int i = _refractionLasers.Count - 1; i >= 0; i--)
+        {
+            if (!matches(_refractionLasers[i]))
+                continue;
+
+            _refractionLasers[i].OrNull()?.Finish();
+            _refractionLasers.RemoveAt(i);
+        }
+    }
+
+    private void CreateRefractionLasers(BaseEnemyController mainTarget)
+    {
+        ClearRefractionLasers();
+        Refract(mainTarget, CurrentBranchLimit);
+    }
+
+    /// <summary>These pile up: every tick on a slowed enemy adds more, until the run ends.</summary>
+    private void TryCreateRefractionOnSlow(BaseEnemyController target)
+    {
+        if (!target.HasDebuff(EDebuffType.Slow))
+            return;
+
+        foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonRefractionOnSlow))
+            Refract(target, Math.Max(1, (int)chip.effectValue));
+    }
+
+    private void Refract(BaseEnemyController source, int count)
+    {
+        _taken.Clear();
+        _taken.Add(source);
+        for (int i = 0; i < count && EnemySearch.Nearest(source.Position, includeStealthed: true, except: _taken) is { } target; i++)
+        {
+            _taken.Add(target);
+            CreateSingleRefractionLaserFromPosition(source.Position, target, source);
+        }
+    }
+
+    private void ApplyRefractionDamageToAllTargets()
+    {
+        for (int i = 0; i < _refractionLasers.Count; i++)
+        {
+            if (_refractionLasers[i].Target is { } target && Hit(target, StackedDamageModifier, SideLaserShare))
+                ApplyRefractionCardEffects(target);
+        }
+    }
+
+    private void ApplyRefractionCardEffects(BaseEnemyController target)
+    {
+        var position = target.Position;
+        ApplyAreaCardEffects(target);
+        if (_refractionPullForce > 0f && target.IsAlive && CurrentTarget is { } mainTarget)
+            target.ApplyKnockback((mainTarget.Position - position).Normalized(), _refractionPullForce);
+        if (_refractionExplosionRangeMultiplier <= 0f)
+            return;
+
+        float radius = ExplosionRadius * _refractionExplosionRangeMultiplier;
+        Vfx.Play(EEffectType.VFX_ChainVFX_Hit_Explo, position, radius);
+        Explode(position, radius, BaseDamage * RefractionExplosionShare, volume: 0.3f);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Corvane.Game.Battle.Units;
+
+// The skin skill, which adds lasers to every fourth run, and the idle loop of a skin's first sprites.
+public sealed partial class DragoonController
+{
+    private const float SkinIdleFrameInterval = 1f / 6f;
+    private const int MaxSkinIdleFrameCount = 3;
+    private const float MultiAttackMarkSeconds = 1f;
+
+    private readonly SkillCounter _attackCounter = SkillCounter.EveryFourth();
+    private bool _hasMultiAttackSkill;
+    private int _multiAttackExtraCount;
+    private bool _isMultiAttackActive;
+    private UnitSkinData? _skin;
+    private int _skinIdleFrameIndex;
+    private float _skinIdleFrameTimer;
+
+    public override bool HasSkinSkillCounter => _hasMultiAttackSkill;
+
+    public override int SkinSkillCurrentCount => _attackCounter.Count;
+
+    public override int SkinSkillRequiredCount => _attackCounter.Required;
+
+    protected override void ApplySkinSprites(string equippedSkinId)
+    {
+        base.ApplySkinSprites(equippedSkinId);
+        _skin = UnitSkinDataList.Find(skin => skin is { SkinSpriteRenderers.Count: > 0, SkinSprites.Count: > 0 } && skin.ID == equippedSkinId);
+        _skinIdleFrameIndex = 0;
+        _skinIdleFrameTimer = 0f;
+    }
+
+    /// <summary>After the animator, whose clips would bring back the plain look.</summary>
+    protected override void OnLateFrame()
+    {
+        if (_skin is not { SkinSpriteRenderers: var renderers, SkinSprites: var sprites })
+            return;
+
+        if (!IsLightningActive)
+        {
+            renderers[0].Sprite = sprites[_skinIdleFrameIndex];
+            return;
+        }
+
+        for (int i = 0; i < Math.Min(renderers.Count, sprites.Count); i++)
+            renderers[i].Sprite = sprites[i];
+    }
+
+    private void UpdateSkinIdleFrame(float deltaTime)
+    {
+        if (_skin is null)
+            return;
+
+        _skinIdleFrameTimer += deltaTime;
+        if (_skinIdleFrameTimer < SkinIdleFrameInterval)
+            return;
+
+        _skinIdleFrameTimer -= SkinIdleFrameInterval;
+        _skinIdleFrameIndex = (_skinIdleFrameIndex + 1) % Math.Min(_skin.SkinSprites.Count, MaxSkinIdleFrameCount);
+    }
+
+    private void InitializeSkinSkills()
+    {
+        _hasMultiAttackSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+    }
+
+    private void CheckAndActivateMultiAttack()
+    {
+        _isMultiAttackActive = _multiAttackExtraCount > 0 && _attackCounter.Count == _attackCounter.Required - 1;
+        if (_isMultiAttackActive)
+            MarkSkinSkillActivated(MultiAttackMarkSeconds);
+    }
+
+    private void IncrementAttackCounter()
+    {
+        if (_hasMultiAttackSkill)
+            _attackCounter.Advance();
+    }
+}

@@ -1,0 +1,134 @@
+namespace Corvane.Game.Battle.Units;
+
+public enum DragoonLaserKind
+{
+    Main,
+    Auxiliary,
+    Refraction,
+    ChipAuxiliary,
+    SkillExtra,
+}
+
+/// <summary>
+/// Any of the Dragoon's lasers: a bowed line that swings over to its target and then follows it. It deals no damage by itself.
+/// Its node is the line's tip.
+/// </summary>
+/// <param name="beam">Holds the three lines and the sparks at the tip; hidden while the laser is dark.</param>
+/// <param name="lines">From back to front: the glow, the core, and the pulses that run along it.</param>
+public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjectile<DragoonLaser>
+{
+    private const int SegmentCount = 20;
+    private const float BowPerWave = 0.2f;
+    private const float SwingSeconds = 0.15f;
+    private const float FirstSwingShare = 0.8f;
+    private const float PulseSpeed = 9f;
+
+    private readonly Vector2[] _points = new Vector2[SegmentCount];
+    private readonly List<ParticleSystem> _sparks = beam.GetAllInChildren<ParticleSystem>(includeInactive: true);
+    private Node? _startPoint;
+    private Vector2 _fixedStart;
+    private BaseEnemyController? _target;
+    private CancellationToken _targetLife;
+    private BaseEnemyController? _source;
+    private CancellationToken _sourceLife;
+    private Vector2 _swingFrom;
+    private float _swingStartedAt;
+    private float _fromWave;
+    private float _toWave;
+    private float _signedWave;
+    private float _thickness;
+
+    public DragoonLaserKind Kind { get; private set; }
+
+    public Vector2 Start => _startPoint.Exists() ? _startPoint.Position : _fixedStart;
+
+    /// <summary>Null once it has died, even if its pool has sent it out again.</summary>
+    public BaseEnemyController? Target => _target.IsLiving() && !_targetLife.IsCancellationRequested ? _target : null;
+
+    /// <summary>How long the latest swing takes.</summary>
+    public float SwingDuration { get; private set; }
+
+    /// <summary>Whether the enemy from which it was refracted has died.</summary>
+    public bool HasLostSource => _sourceLife.IsCancellationRequested || _source is { IsAlive: false };
+
+    /// <summary>It stays dark until it is aimed.</summary>
+    public void Initialize(DragoonLaserKind kind, Vector2 start, Node? startPoint = null, BaseEnemyController? source = null)
+    {
+        Kind = kind;
+        _fixedStart = start;
+        _startPoint = startPoint;
+        _source = source;
+        _sourceLife = source?.ActiveToken ?? default;
+        _signedWave = 0f;
+        BeginFlight(start);
+        Darken();
+
+        (var hue, _thickness) = kind switch
+        {
+            DragoonLaserKind.Main => (Hue.Gold, 1f),
+            DragoonLaserKind.Refraction => (Hue.Violet, 0.6f),
+            DragoonLaserKind.SkillExtra => (Hue.Rose, 0.9f),
+            _ => (Hue.Fire, 0.65f),
+        };
+        lines[0].Color = hue.Deep;
+        lines[1].Color = hue.Main;
+        foreach (var sparks in _sparks)
+            sparks.Color = sparks.Material == Material.Additive ? hue.Deep : hue.Bright;
+    }
+
+    /// <summary>The target counts from now, while the line is still on its way.</summary>
+    public void MoveToTarget(BaseEnemyController target)
+    {
+        bool isAtStart = Vector2.Distance(Position, Start) < 0.1f;
+        SwingDuration = SwingSeconds * (isAtStart && Kind is DragoonLaserKind.Main or DragoonLaserKind.Refraction ? FirstSwingShare : 1f);
+        _target = target;
+        _targetLife = target.ActiveToken;
+        _swingFrom = Position;
+        _swingStartedAt = Age;
+        _fromWave = _signedWave;
+        _toWave = Kind == DragoonLaserKind.Refraction
+            ? target.Position.X >= Start.X ? 1f : -1f
+            : CalculateOptimalWaveDirection(Start, target.Position);
+        beam.Active = true;
+        UpdateLineRenderer();
+    }
+
+    public void Darken()
+    {
+        _target = null;
+        beam.Active = false;
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        if (Target is not { } target)
+            return;
+
+        float left = 1f - MathEx.Clamp01((Age - _swingStartedAt) / SwingDuration);
+        float progress = 1f - left * left;
+        Position = Vector2.Lerp(_swingFrom, target.Position, progress);
+        _signedWave = float.Lerp(_fromWave, _toWave, progress);
+        UpdateLineRenderer();
+    }
+
+    /// <summary>Bows towards the middle of the field.</summary>
+    private static float CalculateOptimalWaveDirection(Vector2 from, Vector2 to) =>
+        LookRng.Range(0.8f, 1.2f) * ((to - from).Cross(from + to) > 0f ? 1f : -1f);
+
+    private void UpdateLineRenderer()
+    {
+        var (from, to) = (Start, Position);
+        for (int i = 0; i < SegmentCount; i++)
+        {
+            float t = i / (SegmentCount - 1f);
+            _points[i] = Vector2.Lerp(from, to, t) + Vector2.UnitX * (MathF.Sin(t * MathF.PI) * _signedWave * BowPerWave);
+        }
+
+        foreach (var line in lines)
+        {
+            line.SetPositions(_points);
+            line.WidthMultiplier = _thickness * (1f + 0.12f * MathF.Sin(Age * 40f));
+            line.DashOffset = Age * PulseSpeed;
+        }
+    }
+}

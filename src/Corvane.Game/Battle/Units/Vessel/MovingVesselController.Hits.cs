@@ -1,0 +1,103 @@
+namespace Corvane.Game.Battle.Units;
+
+// The large vessel's hits, and what they build up to.
+public sealed partial class MovingVesselController
+{
+    private const float IgniteDamageShare = 0.25f;
+    private const float ShockwaveReach = 1.25f;
+    private const float TrailInterval = 0.2f;
+    private const int PenetratingShotsHitThreshold = 15;
+
+    private readonly Dictionary<BaseEnemyController, float> _enemyLastTrailDamageTime = [];
+    private readonly SkillCounter _stackHits = new(0);
+    private readonly SkillCounter _shockwaveHits = new(0);
+    private readonly SkillCounter _chipShockwaveHits = new(0);
+    private readonly SkillCounter _penetratingShotsHits = new(PenetratingShotsHitThreshold);
+    private float _damageStackBonus;
+    private float _wallBounceBonus;
+    private float _lastHitTime;
+    private float _lastTrailTime;
+
+    protected override void OnBounced() =>
+        _wallBounceBonus = Math.Min(_wallBounceBonus + _options.WallBounceStack.Step, _options.WallBounceStack.Max);
+
+    /// <summary>The counts towards shockwaves go on from one flight to the next.</summary>
+    private void ResetHitCounts()
+    {
+        _stackHits.Required = _options.DamageStack.HitCount;
+        _shockwaveHits.Required = _options.HitCountForShockwave;
+        _chipShockwaveHits.Required = _options.ChipShockwaveHitThreshold;
+        _stackHits.Reset();
+        _penetratingShotsHits.Reset();
+        _enemyLastTrailDamageTime.Clear();
+        _damageStackBonus = 0f;
+        _wallBounceBonus = 0f;
+        _lastHitTime = 0f;
+        _lastTrailTime = 0f;
+    }
+
+    private void ApplyDamageToNearbyEnemies()
+    {
+        int hits = 0;
+        foreach (var enemy in TakeDueEnemies())
+        {
+            if (!enemy.IsAlive)
+                continue;
+
+            hits++;
+            Strike(enemy, share: 1f);
+            if (_options.IgniteChance > 0f && enemy.IsAlive && Rng.Chance(_options.IgniteChance))
+                enemy.ApplyDebuff(EDebuffType.Ignite, sourceDamage: Stats.Damage * IgniteDamageShare, sourceUnit: Owner);
+            ReportIfKilled(enemy);
+        }
+
+        if (hits > 0)
+            CountHits(hits);
+    }
+
+    private void CountHits(int hits)
+    {
+        _lastHitTime = FlightTime;
+
+        // The buckshot counts moments with hits, however many enemies each one had.
+        if (_options.PenetratingShotsCount > 0 && _penetratingShotsHits.Advance())
+            UnitController.FindDeployed<MarauderController>()?.FirePenetratingBuckshotsFromPosition(Position, _options.PenetratingShotsCount);
+        if (IsDue(_stackHits))
+            _damageStackBonus = Math.Min(_damageStackBonus + _options.DamageStack.Step, _options.DamageStack.Max);
+        if (IsDue(_shockwaveHits))
+            TriggerParalysisShockwave();
+        if (IsDue(_chipShockwaveHits))
+            TriggerParalysisShockwave();
+
+        bool IsDue(SkillCounter counter) => counter.Required > 0 && counter.Advance(hits);
+    }
+
+    private void Strike(BaseEnemyController enemy, float share)
+    {
+        float modifier = Owner.VesselDamagePercentageModifier + _wallBounceBonus + _damageStackBonus;
+        var result = DamageCalculator.CalculateUnitDamage(EUnitType.Vessel, modifier, 0f, enemy.Position, false);
+        Vfx.Play(EEffectType.VFX_Vessel_Hit_Spark, enemy.Position, rotation: (enemy.Position - Position).Angle());
+        Hurt(enemy, result.finalDamage * share, result.isCritical, volume: 0.4f);
+    }
+
+    private void TriggerParalysisShockwave()
+    {
+        foreach (var enemy in EnemySearch.Around(Position, Stats.DamageRadius * ShockwaveReach, Found))
+            enemy.ApplyDebuff(EDebuffType.Paralysis);
+        Vfx.Play(EEffectType.VesselShockwave, Position, Owner.MovingVesselSizeMultiplier);
+    }
+
+    /// <summary>Each point of the trail hurts once, as it is laid, and counts towards nothing.</summary>
+    private void CreateRadiationTrail()
+    {
+        if (_options.RadiationTrailDuration <= 0f || FlightTime - _lastTrailTime < TrailInterval)
+            return;
+
+        _lastTrailTime = FlightTime;
+        foreach (var enemy in TakeDueEnemies(_enemyLastTrailDamageTime))
+        {
+            if (enemy.IsAlive)
+                Strike(enemy, _options.TrailDamageMultiplier);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>
+/// The large vessel. It leaves the bunker towards any enemy and flies straight on until its time is up. The unit's own then waits at home
+/// again; one that was split off or sent by a skin skill is gone.
+/// </summary>
+public sealed partial class MovingVesselController : VesselBody<MovingVesselController>
+{
+    private const float ShellRadius = 0.3f;
+    private const float BoostAfterSeconds = 1f;
+    private const float SplitAtShare = 0.5f;
+    private const float RegrowSeconds = 0.4f;
+
+    private VesselOptions _options;
+    private Node? _home;
+    private float _returnedAt;
+    private bool _hasSplit;
+    private float _lastSmallVesselSpawnTime;
+
+    /// <summary>The second one is for a trail that a card has made longer.</summary>
+    public required (ParticleSystem Plain, ParticleSystem Prolonged) TrailEffects { get; init; }
+
+    public bool IsWaiting { get; private set; }
+
+    protected override float BodyRadius => ShellRadius * _options.SizeMultiplier;
+
+    protected override bool IsFlying => IsActive && !IsWaiting;
+
+    /// <summary>A vessel with a home waits there between flights. One without is gone after its first.</summary>
+    public void Initialize(Vector2 position, VesselController owner, Node? home)
+    {
+        Owner = owner;
+        _home = home;
+        _returnedAt = 0f;
+        _shockwaveHits.Reset();
+        _chipShockwaveHits.Reset();
+        BeginFlight(position);
+        StartWaiting();
+    }
+
+    /// <summary>One that is out already starts a new flight where it is, and keeps its measures.</summary>
+    public void LaunchVessel(Vector2 direction, VesselStats stats, VesselOptions options)
+    {
+        if (IsWaiting)
+            Stats = stats;
+        _options = options;
+        IsWaiting = false;
+        _hasSplit = false;
+        _lastSmallVesselSpawnTime = 0f;
+        Node.LocalScale = new(options.SizeMultiplier);
+        ResetHitCounts();
+        TakeOff(direction);
+        StartTrail();
+        AudioUtils.RequestPlaySFX("VesselStart");
+        if (!IsInsideBase)
+            OnLeftBase();
+    }
+
+    protected override void Fly(float deltaTime)
+    {
+        base.Fly(deltaTime);
+        if (!IsWaiting || !_home.Exists())
+            return;
+
+        Position = _home.Position;
+        Node.LocalScale = new(MathEx.SmoothStep(0.1f, 1f, (Age - _returnedAt) / RegrowSeconds));
+    }
+
+    protected override void Step(float seconds)
+    {
+        bool isHovering = FlightTime > Stats.Duration;
+        if (isHovering && (_home is null || FlightTime > Stats.Duration + _options.StationaryTime))
+        {
+            ReturnToWaiting();
+            return;
+        }
+
+        bool isBoosted = !IsInsideBase && FlightTime - _lastHitTime > BoostAfterSeconds;
+        if (!isHovering)
+            MoveVessel(Stats.MoveSpeed * (isBoosted ? 1f + _options.SpeedIncreaseMultiplier : 1f) * seconds);
+        ApplyDamageToNearbyEnemies();
+        CreateRadiationTrail();
+        if (isHovering || !Owner.Exists())
+            return;
+
+        SpawnSmallVessels();
+        if (_options.SplitCount > 0 && !_hasSplit && FlightTime >= Stats.Duration * SplitAtShare)
+            TriggerSplit();
+    }
+
+    protected override void OnLeftBase()
+    {
+        if (EnemySearch.Random(includeStealthed: true) is { } target && target.Position != Position)
+            MoveDirection = (target.Position - Position).Normalized();
+    }
+
+    private void SpawnSmallVessels()
+    {
+        var (count, interval) = _options.SmallVesselSpawn;
+        if (count == 0 || IsInsideBase || FlightTime - _lastSmallVesselSpawnTime < interval)
+            return;
+
+        _lastSmallVesselSpawnTime = FlightTime;
+        for (int i = 0; i < count; i++)
+            Owner.SpawnSmallVesselAt(Position);
+    }
+
+    private void TriggerSplit()
+    {
+        _hasSplit = true;
+        var rest = Stats with { Duration = Stats.Duration - FlightTime };
+        for (int i = 1; i <= _options.SplitCount; i++)
+            Owner.CreateSplitVessel(Position, MoveDirection.Rotated(360f / (_options.SplitCount + 1) * i), rest);
+        Vfx.Play(EEffectType.VesselShockwave, Position);
+        AudioUtils.RequestPlaySFX("VesselStart");
+    }
+
+    private void ReturnToWaiting()
+    {
+        Vfx.Play(EEffectType.VesselExpandGas, Position, BodyRadius * 2f);
+        if (!_home.Exists())
+        {
+            Finish();
+            return;
+        }
+
+        _returnedAt = Age;
+        StartWaiting();
+        Warp(_home.Position);
+        Owner.OnVesselReturnCompleted();
+    }
+
+    private void StartWaiting()
+    {
+        IsWaiting = true;
+        Node.Rotation = 0f;
+        ExpandGasEffect.Active = false;
+        TrailEffects.Plain.Stop();
+        TrailEffects.Prolonged.Stop();
+    }
+
+    private void StartTrail()
+    {
+        if (_options.RadiationTrailDuration <= 0f)
+            return;
+
+        var trail = _options.AdditionalTrailDuration > 0f ? TrailEffects.Prolonged : TrailEffects.Plain;
+        trail.Settings = trail.Settings with { Lifetime = _options.RadiationTrailDuration + _options.AdditionalTrailDuration };
+        trail.Play();
+    }
+}

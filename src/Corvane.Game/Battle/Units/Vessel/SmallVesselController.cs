@@ -1,0 +1,28 @@
+namespace Corvane.Game.Battle.Units;
+
+/// <summary>A short-lived moonlet with a fixed damage, no critical hits and none of the large vessel's extras.</summary>
+public sealed class SmallVesselController : VesselBody<SmallVesselController>
+{
+    protected override float BodyRadius => 0.15f;
+
+    public void Initialize(Vector2 position, Vector2 direction, VesselStats stats, VesselController owner)
+    {
+        Stats = stats;
+        Owner = owner;
+        BeginFlight(position, stats.Duration);
+        TakeOff(direction);
+    }
+
+    protected override void Step(float seconds)
+    {
+        MoveVessel(Stats.MoveSpeed * seconds);
+        foreach (var enemy in TakeDueEnemies())
+        {
+            if (!enemy.IsAlive)
+                continue;
+
+            Hurt(enemy, Stats.Damage, isCritical: false, volume: 0.2f);
+            ReportIfKilled(enemy);
+        }
+    }
+}
