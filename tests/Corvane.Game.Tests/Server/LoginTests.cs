@@ -86,7 +86,7 @@ public sealed class LoginTests : ServerTest
     {
         Launch();
         string? gamerId = Client.CurrentGamerId;
-        Launch(before: () => File.Delete(Path.Combine(Game.DataFolder, "device-id")));
+        LaunchAsAnotherDevice();
         Controls.InvalidateTokens();
         Game.ExpectError(TokenRefused);
         Game.ExpectError("재로그인 실패");
@@ -114,12 +114,21 @@ public sealed class LoginTests : ServerTest
         string borrowed = Client.CurrentGamerId!;
         Game.Await(Client.SaveGameDataBatchAsync(Batch("player", 5)));
         AuthTokenHelper.ClearAuthData();
-        Launch(before: () => File.Delete(Path.Combine(Game.DataFolder, "device-id")));
+        LaunchAsAnotherDevice();
         string ownToken = AuthTokenHelper.GetAccessToken();
 
         Launch(before: () => ServerManager.DebugGamerId = borrowed);
 
         Assert.Equal((borrowed, 5), (Client.CurrentGamerId, StoredValue("player")));
         Assert.Equal(ownToken, AuthTokenHelper.GetAccessToken());
+    }
+
+    /// <summary>The id is read as the game starts, so it must be gone before then for the device's guest to be another.</summary>
+    private void LaunchAsAnotherDevice()
+    {
+        string deviceId = App.DeviceId;
+        File.Delete(Path.Combine(Game.DataFolder, "device-id"));
+        Launch();
+        Assert.NotEqual(deviceId, App.DeviceId);
     }
 }
