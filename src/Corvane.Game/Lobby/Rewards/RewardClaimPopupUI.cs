@@ -33,9 +33,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _shouldRestoreTutorialBlocker = UIManager.IsOpened<TutorialBlockerUI>() is not null;
-        if (_shouldRestoreTutorialBlocker)
-            UIManager.Hide<TutorialBlockerUI>();
+        _shouldRestoreTutorialBlocker = TutorialBlockerUI.LiftForPopup();
 
         if (param is [RewardMap boxRewards, int stageID, ETreasureBoxType boxType, ..])
             ShowTreasureBoxRewards(boxRewards, stageID, boxType, param.At<string>(3), param.At<string>(4), param.At<Action>(5));
@@ -48,8 +46,8 @@ public sealed partial class RewardClaimPopupUI : UIBase
 
     public override void Closed(object[] param)
     {
-        if (_shouldRestoreTutorialBlocker)
-            UIManager.Show<TutorialBlockerUI>();
+        TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
+        _shouldRestoreTutorialBlocker = false;
 
         base.Closed(param);
     }

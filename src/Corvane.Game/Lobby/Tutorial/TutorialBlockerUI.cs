@@ -7,6 +7,25 @@ public sealed class TutorialBlockerUI : UIBase
 
     public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
+    /// <summary>Takes the blocker down for a popup that the player must be able to use, and answers whether it was up.</summary>
+    public static bool LiftForPopup()
+    {
+        bool isUp = UIManager.IsOpened<TutorialBlockerUI>() is not null;
+        if (isUp)
+            UIManager.Hide<TutorialBlockerUI>();
+        return isUp;
+    }
+
+    /// <summary>
+    /// Puts a lifted blocker back when the popup closes, but only while a guided walk still holds the screen: the walk that raised it
+    /// may have ended meanwhile, and a blocker that nobody takes down again leaves the lobby dead.
+    /// </summary>
+    public static void RestoreAfterPopup(bool wasUp)
+    {
+        if (wasUp && Managers.GetManager<TutorialManager>() is { IsGuiding: true })
+            UIManager.Show<TutorialBlockerUI>();
+    }
+
     public override Task ClosedAsync(object[] param) => Task.CompletedTask;
 
     protected override Element Build() => new Element("Blocker").Background(new BoxStyle(Color.Clear)).Stretch();

@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using Corvane.Dev.Autoplay;
 
 namespace Corvane.Game.Tests.Lobby.Tutorial;
 
@@ -101,7 +102,13 @@ public sealed class TutorialTests
         player.PlayTo("4 PatrolReceiveButton");
         int gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
         player.Act();
+        game.Until(nameof(RewardClaimPopupUI));
         Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold) > gold);
+
+        // The reward comes after the guide has let go: closing it must not raise the blocker again.
+        game.Until(() => !Tutorial.IsGuiding);
+        new Usher(game).Settle();
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
 
         game.Restart();
         player.PlayTo("5 DungeonButton");

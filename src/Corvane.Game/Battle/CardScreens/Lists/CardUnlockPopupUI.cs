@@ -18,9 +18,7 @@ public sealed class CardUnlockPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _shouldRestoreTutorialBlocker = UIManager.IsOpened<TutorialBlockerUI>() is not null;
-        if (_shouldRestoreTutorialBlocker)
-            UIManager.Hide<TutorialBlockerUI>();
+        _shouldRestoreTutorialBlocker = TutorialBlockerUI.LiftForPopup();
 
         if (param.At<CardDataSO>(0) is { } card)
             ShowCardUnlock(card, param.At<string>(1), param.At<Action>(2));
@@ -33,8 +31,8 @@ public sealed class CardUnlockPopupUI : UIBase
     public override void Closed(object[] param)
     {
         base.Closed(param);
-        if (_shouldRestoreTutorialBlocker)
-            UIManager.Show<TutorialBlockerUI>();
+        TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
+        _shouldRestoreTutorialBlocker = false;
         _onCloseCallback?.Invoke();
     }
 
