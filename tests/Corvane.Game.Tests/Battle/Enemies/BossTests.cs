@@ -24,22 +24,60 @@ public sealed class BossTests : EnemyTest
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Bosses))]
-    public void A_boss_is_fought_through_every_phase_and_does_nothing_after_its_death(int id)
+    /// <summary>
+    /// For each boss: the states of its animation that its fight must pass through, each as often as given after a star,
+    /// and the phase that it must reach.
+    /// </summary>
+    public static TheoryData<int, string, int> Fights => new()
     {
+        { 11301, "Move Attack*2", 1 },
+        { 12301, $"{SecondBoss.ANIM_ATTACK} {SecondBoss.ANIM_ATTACK_LOOP}*3", 1 },
+        { 13201, $"Move {BossClips.Halt} Attack Charge*2", 1 },
+        { 13301, $"Move {BossClips.Halt} Attack Charge*2", 1 },
+        { 14301, $"{ThirdBoss.ANIM_START} {ThirdBoss.ANIM_ATTACK}*2", 1 },
+        { 15301, "Attack Skill", 2 },
+        { 16301, $"{FireBoss16301.ANIM_PHASE1_ATTACK} {FireBoss16301.ANIM_PHASE2_START} {FireBoss16301.ANIM_PHASE2_ATTACK}", 2 },
+        { 17301, $"Opening Closing {WaterBoss17301Controller.CanonFire}*3", 1 },
+        { 18301, $"{RockBoss18301Controller.TRIGGER_SKILL_START} {RockBoss18301Controller.TRIGGER_SKILL_IDLE} Attack*2", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void A_boss_is_fought_through_all_its_phases_to_its_death_and_does_nothing_after_it(int id, string states, int phases)
+    {
+        var expected = states.Split(' ').Select(state => state.Split('*'))
+            .ToDictionary(parts => parts[0], parts => parts.Length > 1 ? int.Parse(parts[1]) : 1);
         var boss = Enter<BaseBossController>(id);
         GameSpeed.Selected = 4;
+        Dictionary<string, int> seen = [];
+        string? last = null;
+        int phase = 1;
         bool summoned = false;
-        for (int round = 0; round < 5 && boss.IsAlive; round++)
+        double nextHit = Time.Now;
+        bool Seen() => expected.All(need => seen.GetValueOrDefault(need.Key) >= need.Value);
+
+        // Units only aim at a boss that can be targeted; the rest wear themselves out. A boss is held above its last
+        // blow until it has shown every state of its fight, which it must do within the time.
+        for (double end = Time.Now + 300; boss.IsAlive && Time.Now < end;)
         {
-            Pass(4.5);
+            Game.Frames(1);
+            string state = boss.Animator!.CurrentState.Name;
+            if (state != last)
+                seen[state] = seen.GetValueOrDefault(state) + 1;
+            (last, phase) = (state, Math.Max(phase, boss.CurrentPhase));
             summoned |= RemoveMinions();
-            Hit(boss, 0.21f);
+            if (boss.IsTargetable && boss.IsAlive && Time.Now >= nextHit && (boss.HealthRatio > 0.15f || Seen()))
+            {
+                Hit(boss, 0.1f);
+                nextHit = Time.Now + 3;
+            }
         }
 
         Pass(3);
         RemoveMinions();
+        Assert.Empty(expected.Where(need => seen.GetValueOrDefault(need.Key) < need.Value)
+            .Select(need => $"{need.Key} {seen.GetValueOrDefault(need.Key)} of {need.Value}"));
+        Assert.Equal(phases, phase);
         Assert.True(summoned || BunkerDamage > 0);
         Assert.False(boss.Exists());
         Assert.Equal(1, Managers.Get<EnemyBookManager>().GetEnemyBookEntry(id)!.KillCount);
@@ -161,24 +199,55 @@ public sealed class BossTests : EnemyTest
         Assert.Equal(0, Camera.Main.Greyscale);
     }
 
-    [Fact]
-    public void The_champion_scores_every_hit_exactly_and_sheds_debuffs_when_enraged()
+    public static TheoryData<int> Champions => [11401, 12401, 13401, 14401, 15401];
+
+    [Theory]
+    [MemberData(nameof(Champions))]
+    public void The_champion_scores_every_hit_exactly_and_refuses_every_debuff_once_enraged(int id)
     {
-        var boss = Enter<PunchKingBossController>(11401);
+        var boss = Enter<PunchKingBossController>(id);
         boss.TakeDamage(1e8f, EUnitRaceType.None, EUnitType.Turret);
         boss.TakeDamage(1.5f, EUnitRaceType.None, minionId: 1);
         boss.TakeDamage(1.5f, EUnitRaceType.None);
         Assert.Equal((100_000_003, true), (boss.ReportedDamage, boss.IsAlive));
 
-        boss.ApplyDebuff(EDebuffType.Slow);
-        Assert.True(boss.HasDebuff(EDebuffType.Slow));
+        var debuffs = Enum.GetValues<EDebuffType>().Where(type => type != EDebuffType.None).ToArray();
+        var refused = boss.EnemyData.immunDebuffTypes;
+        var taken = debuffs.First(type => !refused.Contains(type));
+        foreach (var type in refused.Append(taken))
+            boss.ApplyDebuff(type);
+        Assert.Equal([taken], debuffs.Where(boss.HasDebuff));
+
         Bus.Publish(new PunchKingBossEnragedMessage());
-        boss.ApplyDebuff(EDebuffType.Vulnerable);
-        Assert.False(boss.Debuffs.HasAnyDebuff());
+        foreach (var type in debuffs)
+            boss.ApplyDebuff(type);
+        Assert.True(boss.IsEnraged && !boss.Debuffs.HasAnyDebuff());
 
         GameSpeed.Selected = 4;
         Game.Until(() => BunkerDamage > 4 * boss.FinalAttackDamage + 1);
         Assert.Equal(4 * boss.FinalAttackDamage + boss.EnemyData.enemyArg2, BunkerDamage, 1f);
+    }
+
+    [Fact]
+    public void A_zero_period_does_not_start_a_wave_every_frame()
+    {
+        var boss = Enter<SecondBoss>(12301);
+        boss.EnemyData.enemyArg2 = 0;
+        Pass(5);
+        Assert.InRange(CountOf(SecondBoss.MinionID), 1, (int)boss.EnemyData.enemyArg1);
+    }
+
+    [Fact]
+    public void Zeros_in_the_hulks_row_neither_hold_its_door_open_nor_queue_volleys_for_ever()
+    {
+        var boss = Enter<WaterBoss17301Controller>(17301);
+        (boss.EnemyData.enemyArg3, boss.EnemyData.enemyArg5) = (0, 0);
+        Hit(boss, 0.5f);
+        GameSpeed.Selected = 4;
+        Game.Until(() => boss.IsEnemySpawning);
+        Game.Until(() => !boss.IsEnemySpawning);
+        Pass(2);
+        Assert.Equal((1, 0), (Enemies.Registry.Count(enemy => enemy != boss), CountOf(WaterBoss17301Controller.CANON_PROJECTILE_ENEMY_ID)));
     }
 
     [Theory]
