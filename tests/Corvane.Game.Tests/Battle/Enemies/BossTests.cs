@@ -116,6 +116,20 @@ public sealed class BossTests : EnemyTest
         Assert.False(boss.IsSpecialSkillActive);
     }
 
+    [Fact]
+    public void A_crew_member_killed_on_its_way_out_of_the_hulk_leaves_its_next_life_alone()
+    {
+        Enter<WaterBoss17301Controller>(17301);
+        GameSpeed.Selected = 4;
+        Game.Until(() => Enemies.AliveEnemies.Any(enemy => !enemy.IsBoss));
+        var crew = Enemies.AliveEnemies.First(enemy => !enemy.IsBoss);
+        Kill(crew);
+        Assert.Same(crew, Spawn(crew.EnemyID, still: true));
+        Pass(2);
+        Assert.Equal(new Vector2(0, Top), crew.Position);
+        Assert.True(crew.Movement!.IsEnabled);
+    }
+
     [Theory]
     [InlineData(0.01f, true)]
     [InlineData(0.15f, false)]
