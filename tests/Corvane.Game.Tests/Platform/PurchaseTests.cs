@@ -115,6 +115,23 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredOrderLetsThePlayerGoOnAndIsGrantedWhenItIsPaid()
+    {
+        var store = new DeferringStore();
+        StartStore(store);
+        Start();
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        Start();
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        Assert.Equal([(false, "iap_error_already_processing")], _answers);
+
+        store.Approve();
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        Assert.Equal((true, "iap_purchase_success"), _answers[^1]);
+        Assert.Equal((1, 1), (TestShop.Crates, store.Confirmed));
+    }
+
+    [Fact]
     public void TheGamesCatalogueRoutesItsProductsAndRefusesOthers()
     {
         var catalog = new ProductCatalog();
@@ -126,11 +143,11 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_nothing", "order", IAPProductType.Gem)));
     }
 
-    private void StartStore()
+    private void StartStore(IStoreService? store = null)
     {
         _game.Frames(1);
         _store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));
-        _purchases = new Node { IsPersistent = true }.Add(new IAPManager(_store, _shop));
+        _purchases = new Node { IsPersistent = true }.Add(new IAPManager(store ?? _store, _shop));
         _game.Await(_purchases.InitializeAsync());
         _game.LeaveTitle();
     }
@@ -175,6 +192,39 @@ public sealed class PurchaseTests : IDisposable
             LastRoute = route;
             return (BeforeGrant is null || await BeforeGrant())
                 && Saves.Update<LuckyDungeonSaveDataType>(ESaveDataType.LuckyDungeon, record => record.totalPurchaseCount++);
+        }
+    }
+
+    /// <summary>A store whose payments wait for somebody's approval.</summary>
+    private sealed class DeferringStore : IStoreService
+    {
+        private StoreProduct? _waiting;
+
+        public event Action<StoreOrder>? PurchasePending;
+
+        public event Action<string>? PurchaseDeferred;
+
+        public event Action<FailedOrder> PurchaseFailed { add { } remove { } }
+
+        public int Confirmed { get; private set; }
+
+        public Task<IReadOnlyList<StoreProduct>> FetchProductsAsync(IReadOnlyList<string> productIds) =>
+            Task.FromResult<IReadOnlyList<StoreProduct>>([.. productIds.Select(id => new StoreProduct(id, 1, "USD"))]);
+
+        public Task<IReadOnlyList<StoreOrder>> FetchPurchasesAsync() => Task.FromResult<IReadOnlyList<StoreOrder>>([]);
+
+        public void Purchase(StoreProduct product)
+        {
+            _waiting = product;
+            PurchaseDeferred?.Invoke(product.Id);
+        }
+
+        public void Approve() => PurchasePending?.Invoke(new StoreOrder(_waiting!.Id, "approved-1"));
+
+        public Task ConfirmAsync(StoreOrder order)
+        {
+            Confirmed++;
+            return Task.CompletedTask;
         }
     }
 }

@@ -10,7 +10,7 @@ internal sealed class FrameworkGallery : IGallery
         Shown("ConfirmPopupUI.banned", () => ConfirmPopupUI.ShowBannedUserPopup()),
         Shown("ConfirmPopupUI.update", () => ConfirmPopupUI.ShowUpdatePopup(isRequired: true)),
         Shown("ToastUI", () => ToastManager.ShowToast(23)) with { SettleSeconds = 0.5 },
-        Shown("ToastUI.power", () => ToastManager.ShowCombatPowerFromTo(1200, 1350)) with { SettleSeconds = 0.45 },
+        Shown("ToastUI.power", ShowPowerGain) with { SettleSeconds = 1 },
         Shown("LoadingUI", () => Managers.Get<UIManager>().Show<LoadingUI>()!.SetProgress(0.5f)),
         Shown("ServerLoadingPopupUI", () => ServerLoadingPopupUI.Show()!.SetAlpha(1)),
         GalleryEntry.Screen<KeywordTooltipUI>(() =>
@@ -18,8 +18,16 @@ internal sealed class FrameworkGallery : IGallery
         GalleryEntry.Screen<RulePanelPopup>(() => [Loc.Text("ui_attack"), Loc.Text("loading_tip_1")]),
         GalleryEntry.Screen<RulePanelPopup2>(),
         Shown("UITransition", () => Managers.Get<UIManager>().Show<UITransition>()!.FadeOut(null, 5)),
-        GalleryEntry.Page("SharedWidgets", SharedWidgets),
+        // Over the title, where the currencies are known.
+        GalleryEntry.Page("SharedWidgets", SharedWidgets) with { Place = Place.Title },
     ];
+
+    // The toast counts to the power that the hero really has, so it starts a little below it.
+    private static void ShowPowerGain()
+    {
+        int power = (int)Managers.Get<DamageCalculationManager>().BaseAttackPower;
+        ToastManager.ShowCombatPowerFromTo(power * 4 / 5, power);
+    }
 
     private static GalleryEntry Shown(string name, Action show) => GalleryEntry.Driven(name, _ => show());
 
