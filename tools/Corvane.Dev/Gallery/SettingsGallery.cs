@@ -16,6 +16,7 @@ public sealed class SettingsGallery : IGallery
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];
 
+    // A tap over the title would go on to the lobby, so the tabs are tapped where the screen belongs.
     private static GalleryEntry Tab(string variant, string tabKey, Action<SettingsUI> fill) =>
         GalleryEntry.Driven($"{nameof(SettingsUI)}.{variant}", game =>
         {
@@ -23,5 +24,5 @@ public sealed class SettingsGallery : IGallery
             game.Tap($"\"{Loc.Text(tabKey)}\"");
             game.Wait(1);
             fill(screen);
-        });
+        }) with { Place = Place.Lobby };
 }
