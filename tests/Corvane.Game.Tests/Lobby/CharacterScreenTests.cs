@@ -153,6 +153,22 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal((slot, gems - LoadoutActions.SlotUnlockCost), (Presets.ActivePresetIndex, Wallet.GetCurrency(ECurrencyType.Gem)));
     }
 
+    [Fact]
+    public void A_loadout_slot_that_is_too_dear_shows_where_gems_come_from_and_keeps_them()
+    {
+        EnterLobby();
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Give((ECurrencyType.Gem, LoadoutActions.SlotUnlockCost - 1 - gems));
+        int slot = Presets.GetNextUnlockableSlotIndex();
+        OpenCharacter();
+
+        Tap($"LoadoutTab{slot + 1}", "ConfirmButton");
+
+        Assert.Contains(nameof(ItemDetailPopupUI), Game.OpenScreens);
+        Assert.Equal(LoadoutActions.SlotUnlockCost - 1, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(Presets.IsSlotUnlocked(slot));
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);

@@ -10,6 +10,8 @@ public sealed class Usher(GameDriver game)
     /// <summary>Longer than the pause between two popups or two steps of the tutorial.</summary>
     private const double RestSeconds = 1.5;
 
+    private const string LobbyTab = "LobbyTab";
+
     private static readonly Vector2 Middle = App.DesignSize / 2;
 
     /// <summary>The buttons that lead out of a popup without buying anything, the best first.</summary>
@@ -66,9 +68,16 @@ public sealed class Usher(GameDriver game)
 
         var reachable = UIInspector.Tappable().Where(element => covers.Exists(cover => element.IsWithin(cover.Node))).ToList();
         var wayOut = WaysOut.SelectMany(name => reachable.Where(element => element.Name == name)).FirstOrDefault()
-            ?? reachable.FindLast(IsBackdrop);
+            ?? reachable.FindLast(IsBackdrop)
+            ?? LobbyTabOutOf(covers);
         return wayOut is null || UIInspector.TapPoint(wayOut) is not { } point || Tap(point);
     }
+
+    /// <summary>A screen of the bottom bar has no close button: the bar's own lobby tab leads back.</summary>
+    private static Element? LobbyTabOutOf(List<UIBase> covers) =>
+        covers.TrueForAll(cover => cover.uiPosition == eUIPosition.SubUI)
+            ? UIInspector.Tappable().FirstOrDefault(element => element.Name == LobbyTab)
+            : null;
 
     private static bool IsBuilt(UIBase screen) => Sight.ScreenClasses.Contains(screen.GetType().Name);
 

@@ -31,12 +31,6 @@ public static class LoadoutActions
     private static async Task BuyLoadoutSlotAsync(int slotIndex)
     {
         var wallet = Managers.Get<CurrencyManager>();
-        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost) && UnbuiltScreen.IsBuilt<GemShopPopup>())
-        {
-            Managers.Get<UIManager>().Show<GemShopPopup>();
-            return;
-        }
-
         if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true)
             || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
             return;
