@@ -96,6 +96,18 @@ public sealed class RewardCardTests : CardPopupTest
         Assert.Equal(2, HeroPicks);
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(100, 0, 2)]
+    [InlineData(0, 2, 2)] // a beginner sees no ads, and so takes the ad's card as well
+    public void AnAutomaticPickOfAnElitesCardsEndsTheReward(float bonus, int ads, int granted)
+    {
+        using var game = StartWithCommons(bonus: bonus, ads: ads);
+        game.OfferEliteCards().ExecuteAutoSelect();
+        AssertBattleGoesOn(game);
+        Assert.Equal(granted, HeroPicks);
+    }
+
     /// <returns>How many cards the player had to turn.</returns>
     private static int TurnCardsUntilClosed(GameDriver game)
     {

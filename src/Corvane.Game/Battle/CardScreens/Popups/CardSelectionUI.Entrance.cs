@@ -68,6 +68,9 @@ public sealed partial class CardSelectionUI
             }
             tower.EnterFastAutoProgress();
         }
-        Run(_currentModeService.ExecuteAutoSelect);
+        ExecuteAutoSelect();
     }
+
+    /// <summary>Picks for the player, as the countdown does when it runs out.</summary>
+    internal void ExecuteAutoSelect() => Run(_currentModeService.ExecuteAutoSelect);
 }
