@@ -1,6 +1,7 @@
 using Corvane.Engine;
 using Corvane.Engine.UI;
 using Corvane.Game.UI.Kit;
+using Corvane.Game.UI.Widgets;
 using static Corvane.Game.UI.Kit.Ui;
 
 namespace Corvane.Desktop.Services;
@@ -17,6 +18,7 @@ public sealed class AdPlaceholder : SystemWindow
 
     protected override Element Build() =>
         Page(
+            Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.04f })),
             Row(Tag("ad_placeholder_tag"), Spacer(), CloseButton(out Button _, "CloseAd").OnClick(() => Close(false))),
             Spacer(),
             Stack(Glow(Theme.Cyan.WithAlpha(0.4f)), Icon(Icons.Ad, 520)).AlignSelf(Align.Center),
