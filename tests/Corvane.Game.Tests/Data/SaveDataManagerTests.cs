@@ -97,6 +97,24 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void Without_a_server_client_no_save_claims_to_be_stored()
+    {
+        Game.ExpectError("ServerManager를 찾을 수 없습니다");
+        var registry = Managers.Get<IManagerRegistry>();
+        var server = Managers.Get<ServerManager>();
+        registry.Unregister(typeof(ServerManager));
+
+        Assert.False(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(5))));
+        Assert.False(Game.Await(Saves.SaveImmediateAsync()));
+        Assert.True(Saves.HasPendingSaves);
+
+        registry.Register(server);
+        Game.Until(() => !Saves.HasPendingSaves);
+        Game.Crash();
+        Assert.Equal(5, Pity);
+    }
+
+    [Fact]
     public void Overlapping_flushes_drop_nothing()
     {
         Saves.Save(Key, Record(5));
