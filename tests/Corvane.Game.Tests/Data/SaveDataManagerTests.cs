@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using Corvane.Game.Server.Transport;
 
 namespace Corvane.Game.Tests.Data;
 
@@ -177,6 +178,27 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void An_account_that_login_calls_old_is_never_started_afresh_on_an_empty_load()
+    {
+        Game.ExpectError("데이터 항목이 0개");
+        Game.ExpectError("필수 키 누락");
+        Game.ExpectError("데이터 0개");
+        Game.ExpectError("데이터 로드 10회 실패");
+        Store("luckycardpity", """{"pityCount":7}""");
+        Game.Restart(Place.Empty);
+        Quillora.Initialize();
+        var server = Manager<ServerManager>();
+        server.Transport = new EmptyLoads(server.Transport);
+        Requests.Clear();
+
+        Game.Wait(20);
+
+        Assert.False(Saves.IsDataLoaded);
+        Assert.Contains(Requests, request => request.Path == "/gameData/loadAll");
+        Assert.DoesNotContain(Requests, request => request.Path.StartsWith("/gameData/save", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_empty_wallet_after_play_is_accepted_when_two_loads_agree()
     {
         Game.ExpectError("reason=all-zero currency");
@@ -232,4 +254,18 @@ public sealed class SaveDataManagerTests : AccountTest
     public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };
+
+    /// <summary>Answers every full load as if the account had no records.</summary>
+    private sealed class EmptyLoads(IServerTransport inner) : IServerTransport
+    {
+        public async Task<HttpOutcome> SendAsync(HttpPost request)
+        {
+            var outcome = await inner.SendAsync(request);
+            return request.Url.AbsolutePath.EndsWith("/gameData/loadAll", StringComparison.Ordinal) && outcome.IsSuccess
+                ? outcome with { Text = """{"code":0,"message":"OK","hasError":false,"data":[]}""" }
+                : outcome;
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
 }
