@@ -14,6 +14,8 @@ public sealed class ServerGallery : IGallery
         Prompt("server-maintenance", server => server.HandleMaintenance(
             new UserData { maintenance_startTime = "2026-06-10T08:00:00Z", maintenance_endTime = "2026-06-10T11:30:00Z" })),
         Prompt("server-ban", server => server.HandleBannedUser(server.CurrentGamerId)),
+        Prompt("server-session", server => server.HandleSessionExpired()),
+        Prompt("update-optional", server => server.HandleUpdate(isRequired: false)),
     ];
 
     private static GalleryEntry Prompt(string variant, Action<ServerManager> raise) =>
