@@ -206,13 +206,19 @@ public partial class BaseEnemyController
 
     private void ApplyFinalDamage(float damage)
     {
+        LoseHealth(damage);
+        Skill?.OnDamageTaken(damage);
+        OnDamageApplied(damage);
+    }
+
+    // A punching bag counts all that it takes and never drops below 1, or it would leave the race neither alive nor dead.
+    private void LoseHealth(float damage)
+    {
         bool isPunchingBag = EnemyData.enemyType == EEnemyType.PunchingBag;
         if (isPunchingBag)
             AccumulatedDamage += damage;
 
         CurrentHealth = Math.Max(CurrentHealth - damage, isPunchingBag ? 1f : 0f);
-        Skill?.OnDamageTaken(damage);
-        OnDamageApplied(damage);
     }
 
     private void ProcessUnitHit(float damage, bool isCritical, EUnitType unitType)
@@ -230,13 +236,14 @@ public partial class BaseEnemyController
             ApplyExtraDamage(EnemyChipDamage.AllAttackMaxHealthDamage(FinalMaxHealth, unitType), unitType, showAsCritical: false);
     }
 
-    // What chips add after a hit passes none of the factors, and the skill does not hear of it.
+    // What chips add after a hit passes none of the factors, and the skill does not hear of it. It is a final hit all the same.
     private void ApplyExtraDamage(float damage, EUnitType unitType, bool showAsCritical)
     {
         if (damage <= 0)
             return;
 
-        CurrentHealth = Math.Max(CurrentHealth - damage, 0f);
+        LoseHealth(damage);
+        OnDamageApplied(damage);
         Statistics?.RecordUnitDamage(unitType, damage);
         ShowDamageEffect(damage, showAsCritical);
     }

@@ -40,12 +40,15 @@ public sealed class EnemyDamageTests : EnemyTest
     {
         var bag = Dummy();
         bag.EnemyData.enemyType = EEnemyType.PunchingBag;
+        ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects)
+            .Add(new AppliedChipEffect(EChipEffectType.AllAttackMaxHealthDamage, 1, 1000));
 
         bag.TakeDamage(1e9f, EUnitRaceType.Human);
         bag.TakeDamage(1, EUnitRaceType.Human, minionId: 1);
+        Assert.True(bag.IsAlive);
         bag.Die();
 
-        Assert.Equal((1e9 + 1, 1f, true), (bag.AccumulatedDamage, bag.CurrentHealth, bag.IsAlive));
+        Assert.Equal((1e9 + Health / 100 + 1, 1f, true), (bag.AccumulatedDamage, bag.CurrentHealth, bag.IsAlive));
     }
 
     [Fact]
