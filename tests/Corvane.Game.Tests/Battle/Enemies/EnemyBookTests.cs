@@ -30,6 +30,12 @@ public sealed class EnemyBookTests : EnemyTest
 
         Assert.Equal(0.5f * (1 + row.damageBoostLevel1 / 100), Hit(Spawn(Elite), 0.5f), 0.001f);
 
+        // A lost battle keeps its kills too.
+        Game.Await(Managers.Get<SceneManager>().ShowGameResultUIAsync(isCleared: false));
+        Game.Wait(2);
+        Game.Restart();
+        Assert.Equal((1, row.killsPerLevel), (Book.GetEnemyLevel(Elite), Book.GetKillsToNextLevel(Elite)));
+
         long gems = Gems + row.amount;
         Game.Show<EnemyBookUI>();
         Game.Tap("stage_type_elite");
@@ -39,7 +45,7 @@ public sealed class EnemyBookTests : EnemyTest
         Game.Restart();
 
         Assert.Null(Game.Await(Book.ClaimFirstKillRewardAsync(Elite)));
-        Assert.Equal((1, row.killsPerLevel, gems), (Book.GetEnemyLevel(Elite), Book.GetKillsToNextLevel(Elite), Gems));
+        Assert.Equal((1, row.killsPerLevel, gems), (Book.GetEnemyLevel(Elite), Book.GetEnemyBookEntry(Elite)!.KillCount, Gems));
     }
 
     [Fact]
