@@ -1,3 +1,9 @@
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Authentication;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json.Nodes;
 using Corvane.Backend;
@@ -146,6 +152,44 @@ public sealed class PipelineTests : ServerTest
         var sending = transport.SendAsync(new HttpPost(new Uri("http://server.example/v1/gameData/save"), "application/json", [], []));
 
         Assert.Equal(HttpState.Error, Game.Await(sending, seconds: 0).State);
+    }
+
+    [Fact]
+    public void AServerWhoseCertificateIsNotTrustedGetsNoRequest()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var signed = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        using var certificate = X509CertificateLoader.LoadPkcs12(signed.Export(X509ContentType.Pfx), null);
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var serving = Task.Run(async () =>
+        {
+            try
+            {
+                using var connection = await listener.AcceptTcpClientAsync();
+                await using var tls = new SslStream(connection.GetStream());
+                await tls.AuthenticateAsServerAsync(certificate);
+                await tls.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false);
+                await tls.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}"u8.ToArray());
+                return true;
+            }
+            catch (Exception exception) when (exception is IOException or AuthenticationException)
+            {
+                return false;
+            }
+        });
+
+        using var transport = new HttpTransport(TimeSpan.FromSeconds(5));
+        var url = new Uri($"https://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/v1/gameData/save");
+        var outcome = Game.Await(transport.SendAsync(new HttpPost(url, "application/json", [], [])));
+        listener.Stop();
+
+        Assert.Equal(HttpState.Error, outcome.State);
+        Assert.False(Game.Await(serving));
     }
 
     [Fact]
