@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Corvane.Backend;
 
 namespace Corvane.Game.Tests.Server;
@@ -65,7 +66,11 @@ public sealed class LoginTests : ServerTest
     [Fact]
     public void ATokenInvalidatedInPlayIsRenewedUnseenByOneLogin()
     {
+        var logs = new ConcurrentQueue<string>();
+        void Note(LogEntry entry) => logs.Enqueue(entry.ToString());
+        Log.Written += Note;
         Launch();
+        string refused = AuthTokenHelper.GetAccessToken();
         Controls.InvalidateTokens();
         Game.ExpectError(TokenRefused);
 
@@ -79,6 +84,9 @@ public sealed class LoginTests : ServerTest
         Assert.Equal(2, Bodies(GuestLogin).Length);
         Assert.DoesNotContain(nameof(ConfirmPopupUI), Game.OpenScreens);
         Assert.Equal((1, 2, 3), (StoredValue("player"), StoredValue("units"), StoredValue("hero")));
+        Log.Written -= Note;
+        Assert.NotEqual(refused, AuthTokenHelper.GetAccessToken());
+        Assert.DoesNotContain(logs, line => line.Contains(refused) || line.Contains(AuthTokenHelper.GetAccessToken()));
     }
 
     [Fact]
