@@ -173,7 +173,9 @@ public sealed class PipelineTests : ServerTest
                 using var connection = await listener.AcceptTcpClientAsync();
                 await using var tls = new SslStream(connection.GetStream());
                 await tls.AuthenticateAsServerAsync(certificate);
-                await tls.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false);
+                // Under TLS 1.3 the server's side of the handshake can end before the client has judged the certificate.
+                if (await tls.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false) == 0)
+                    return false;
                 await tls.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}"u8.ToArray());
                 return true;
             }
