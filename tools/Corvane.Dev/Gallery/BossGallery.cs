@@ -58,7 +58,7 @@ internal sealed class BossGallery : IGallery
         game.Show<EnemyBookUI>();
         foreach (string target in taps)
             game.Tap(target);
-    }) with { Isolated = true };
+    }) with { Isolated = true, Place = Place.Lobby };
 
     private static void ShowTooltip(GameDriver game)
     {
