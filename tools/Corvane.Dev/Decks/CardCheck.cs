@@ -24,7 +24,8 @@ internal sealed class CardCheck : IContentCheck
 
         foreach (var unit in UnitCatalog.All.Where(unit => CardEffectProcessorFactory.GetProcessor(unit) is not null))
         {
-            foreach (string problem in DeckProblems(unit, [.. cards.Where(card => card.targetUnit == unit)]))
+            List<CardDataSO> deck = [.. cards.Where(card => card.targetUnit == unit)];
+            foreach (string problem in DeckProblems(unit, deck).Concat(ShapeProblems(deck)))
                 report.Error($"decks/{unit}.deck", problem);
         }
 
@@ -68,6 +69,18 @@ internal sealed class CardCheck : IContentCheck
 
         if (unit == EUnitType.Marine && !HasHeroTwins(deck))
             yield return $"it needs card 11, and card 14 with level={CardManager.VeteranHeroRank} to replace it";
+    }
+
+    /// <summary>Each unit has a chain of every shape, so that every way of growing a unit can be had with each.</summary>
+    private static IEnumerable<string> ShapeProblems(List<CardDataSO> deck)
+    {
+        var shapes = deck.Where(card => card is { cardType: ECardType.Chain, parentCardIDs: [] })
+            .Select(root => new CardChain(deck, root))
+            .Where(chain => chain.Cards.Count > 1)
+            .Select(chain => chain.Pattern)
+            .ToHashSet();
+        foreach (var shape in Enum.GetValues<EChainCardPattern>().Where(shape => !shapes.Contains(shape)))
+            yield return $"it has no chain of the shape {shape}";
     }
 
     private static bool HasHeroTwins(List<CardDataSO> deck) =>
