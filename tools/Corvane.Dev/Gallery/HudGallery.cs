@@ -30,7 +30,11 @@ internal sealed class HudGallery : IGallery
             game.Show<PauseUI>();
             game.Tap($"\"{Loc.Text("pause_tab_stage")}\"");
         }),
-        GalleryEntry.Screen<GameBattleSettingsUI>(),
+        InBattle("GameBattleSettingsUI", game =>
+        {
+            game.Tap("PauseButton");
+            game.Tap("BattleSettingsButton");
+        }),
         Result("GameResultUI", GameModeType.Standard, isCleared: true, settleSeconds: 3.2),
         Result("GameResultUI.confetti", GameModeType.Standard, isCleared: true, settleSeconds: 1.2),
         Result("GameResultUI.defeat", GameModeType.Standard, isCleared: false),
