@@ -8,7 +8,8 @@ public sealed class SettingsTests
     public void A_new_language_and_silenced_music_survive_a_restart(string code, string name)
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        game.Show<SettingsUI>();
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
         game.Tap("BgmButton");
         game.Tap("LanguageButton");
         game.Tap(code);

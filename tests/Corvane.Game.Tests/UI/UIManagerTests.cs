@@ -15,6 +15,17 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
+    public void AScreenStillToComeIsNeverOpened()
+    {
+        Game.ExpectError("GemShopPopup is still to come");
+
+        Assert.Null(Screens.Show<GemShopPopup>());
+
+        Assert.Null(Screens.IsOpened<GemShopPopup>());
+        Assert.Empty(Game.OpenScreens);
+    }
+
+    [Fact]
     public void AClosedScreenIsDestroyedOrKeptAndAnnouncedOnce()
     {
         int closes = 0;

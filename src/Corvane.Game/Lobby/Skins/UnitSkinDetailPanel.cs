@@ -4,6 +4,9 @@ namespace Corvane.Game.Lobby.Skins;
 [Unbuilt("Skins")]
 public sealed class UnitSkinDetailPanel : Widget
 {
+    /// <summary>Hides the tabs of the unit's popup, which has no other page yet. It goes with the mark.</summary>
+    public static bool IsAvailable => false;
+
     public void Initialize(IUnitDetailParent parentUI) { }
 
     public void Open(EUnitType unitType) { }

@@ -65,7 +65,8 @@ public sealed class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
                 Row(
                     IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).OnClick(ShowUpgradePanel),
                     IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel))
-                    .Gap(Theme.GapSmall))
+                    .Gap(Theme.GapSmall)
+                    .Also(tabs => tabs.Active = UnitSkinDetailPanel.IsAvailable))
             .Window(window => window.Height(2500));
 
     private void ShowUpgradePanel()

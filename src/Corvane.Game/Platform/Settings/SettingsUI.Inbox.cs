@@ -19,7 +19,7 @@ public sealed partial class SettingsUI
             mail.post_title,
             Loc.Text("mail_expire_days", Math.Max(0, (TimeOf(mail.expired_time) - Managers.Get<ServerTimeManager>().NowUnscaled).Days)),
             !mail.is_read,
-            () => UIManager.Show<MailDetailPopupUI>(mail, new Action<MailData[]>(UpdateMailListFromServerData))));
+            OpenerOf<MailDetailPopupUI>(mail, new Action<MailData[]>(UpdateMailListFromServerData))));
     }
 
     public void ShowNotices(NoticeData[] notices) =>
@@ -28,7 +28,7 @@ public sealed partial class SettingsUI
             notice.title,
             ServerTimeManager.TryParseUtcIso(notice.createdAt, out var day) ? day.ToString("MM/dd", CultureInfo.InvariantCulture) : "",
             !Managers.Get<PlayerDataManager>().IsNoticeRead(notice._id),
-            () => UIManager.Show<AnnouncementPopupUI>(notice)));
+            OpenerOf<AnnouncementPopupUI>(notice)));
 
     /// <summary>Adds the items to the wallet and saves it. Gives what was really obtained, as a random reward turns into others.</summary>
     internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems)
@@ -41,6 +41,10 @@ public sealed partial class SettingsUI
         }
         return Managers.Get<CurrencyManager>().GrantRewards(rewards);
     }
+
+    /// <summary>What a row's tap opens; nothing while that screen is still to come, so that the row stays still.</summary>
+    private static Action? OpenerOf<T>(params object[] param) where T : UIBase =>
+        UnbuiltScreen.IsBuilt<T>() ? () => UIManager.Show<T>(param) : null;
 
     private static bool IsReceivable(MailData mail) => !mail.received && mail.reward_items.Length > 0;
 

@@ -67,13 +67,14 @@ public sealed partial class SettingsUI
         private Button _button = null!;
         private RedDotComponent _unreadDot = null!;
 
-        public void Setup(string icon, string title, string detail, bool isUnread, Action open)
+        public void Setup(string icon, string title, string detail, bool isUnread, Action? open)
         {
             _icon.Sprite = Resources.Require<Sprite>(icon);
             _title.Text = title;
             _detail.Text = detail;
             _unreadDot.SetRedDotActive(isUnread);
             _button.Clicked = open;
+            _button.Interactable = open is not null;
         }
 
         protected override Element Build() =>
