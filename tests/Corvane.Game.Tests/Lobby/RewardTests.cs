@@ -60,6 +60,20 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void A_stage_without_boxes_neither_shows_nor_claims_those_of_the_stage_before()
+    {
+        const int stageWithoutRow = 2999;
+        Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 100, isCleared: true);
+        Boxes.UpdateStageTreasureBoxInfo(StageIds.First);
+        Boxes.UpdateStageTreasureBoxInfo(stageWithoutRow);
+
+        Assert.Null(Boxes.GetStageTreasureBoxInfo(stageWithoutRow));
+        Assert.False(Boxes.ClaimAllAvailableTreasureBoxReward(stageWithoutRow, out var rewards, out var chips, out var pieces));
+        Assert.True(rewards.Count + chips.Count + pieces.Count == 0);
+        Assert.Equal(3, Boxes.CountAvailableRewards(StageIds.First));
+    }
+
+    [Fact]
     public void A_claimed_box_is_stored_together_with_all_its_rewards()
     {
         Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 10, isCleared: true);
