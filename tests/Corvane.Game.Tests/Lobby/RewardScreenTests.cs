@@ -143,4 +143,14 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem, owned, price);
         Assert.Contains(expected, Game.Texts);
     }
+
+    [Fact]
+    public void The_item_detail_offers_no_way_to_a_place_still_to_come()
+    {
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gold);
+
+        Assert.Contains(Loc.Text("item_route_Shop"), Game.Texts);
+        Game.Wait(1);
+        Assert.Equal(2, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
+    }
 }

@@ -20,6 +20,10 @@ public sealed class AcquisitionRouteManager : BaseService
             ? NavigateToRoute(acquisitionRouteType)
             : Task.CompletedTask;
 
+    /// <summary>True for a route whose place is still to come, which no button may offer yet.</summary>
+    public static bool IsStillToCome(Route routeType) =>
+        GetTarget(routeType, anyLevel: true) is { } target && !UnbuiltScreen.IsBuilt(target.Screen);
+
     private static async Task NavigateToRoute(Route routeType)
     {
         try
@@ -35,29 +39,32 @@ public sealed class AcquisitionRouteManager : BaseService
         }
     }
 
-    private static Target? GetTarget(Route routeType) => routeType switch
+    /// <summary>Where a route leads; with <paramref name="anyLevel"/>, also while the player has yet to unlock it.</summary>
+    private static Target? GetTarget(Route routeType, bool anyLevel = false) => routeType switch
     {
         Route.Shop or Route.Gacha => To<ShopMainUI>(),
-        Route.Patrol when Has(EContentType.Feature_Patrol) => To<PatrolUI>() with { JustPopup = true },
+        Route.Patrol when anyLevel || Has(EContentType.Feature_Patrol) => To<PatrolUI>() with { JustPopup = true },
         Route.Stamina => To<StaminaPurchasePopupUI>() with { JustPopup = true },
         Route.DailyQuest => To<DailyQuestUI>() with { JustPopup = true },
-        Route.Swarm when Has(EContentType.Dungeon_Horde) => To<HordeDungeonUI>(),
-        Route.LevelPass or Route.DailyPass when HasPasses => To<AllBattlePassUI>(),
-        Route.MinionPass when HasPasses && Has(EContentType.Feature_Minion) => To<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion),
+        Route.Swarm when anyLevel || Has(EContentType.Dungeon_Horde) => To<HordeDungeonUI>(),
+        Route.LevelPass or Route.DailyPass when anyLevel || HasPasses => To<AllBattlePassUI>(),
+        Route.MinionPass when anyLevel || (HasPasses && Has(EContentType.Feature_Minion)) =>
+            To<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion),
         Route.Decompose => To<EquipmentWorkShopPopup>(),
         Route.Enhance => To<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement),
         Route.Equipment => To<EquipmentPopup>(),
         Route.HeroUpgrade => To<HeroUpgradeUI>(),
         Route.UnitUpgrade => To<UnitUpgradeUI>(),
         Route.Membership => To<MembershipUI>(),
-        Route.Luck when Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
-        Route.Ark when Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive => To<ArkLobbyUI>(),
-        Route.Minion when Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
-        Route.Simul when Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
-        Route.RaceTower when Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
-        Route.LuckyRoll when HasEvents => To<EventMainUI>(EEventType.LuckyRoll),
-        Route.LuckyRoll2 when HasEvents => To<EventMainUI>(EEventType.LuckyRoll2),
-        Route.LuckyMinion when HasEvents => To<EventMainUI>(EEventType.LuckyMinion),
+        Route.Luck when anyLevel || Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
+        Route.Ark when anyLevel || (Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive) =>
+            To<ArkLobbyUI>(),
+        Route.Minion when anyLevel || Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
+        Route.Simul when anyLevel || Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
+        Route.RaceTower when anyLevel || Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
+        Route.LuckyRoll when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyRoll),
+        Route.LuckyRoll2 when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyRoll2),
+        Route.LuckyMinion when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyMinion),
         _ => null,
     };
 
