@@ -59,6 +59,21 @@ public sealed class EnemyLifeTests : EnemyTest
         Assert.InRange(enemy.Position.Y, 0.6f, 0.8f);
     }
 
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(4 / 60.0)]
+    public void A_push_goes_as_far_and_holds_as_long_in_long_frames(double frameSeconds)
+    {
+        var enemy = Spawn(Basic, y: 3, still: true);
+        enemy.ApplyKnockback(Vector2.UnitY, 1);
+        double held = 0;
+        for (; enemy.IsKnockbackActive && held < 3; held += frameSeconds)
+            Game.Frames(1, secondsEach: frameSeconds);
+
+        Assert.Equal(3.6f, enemy.Position.Y, 0.01f);
+        Assert.InRange(held, 1.38, 1.39 + frameSeconds);
+    }
+
     [Fact]
     public void Nothing_of_one_life_reaches_the_next()
     {

@@ -81,11 +81,11 @@ public sealed class EnemyKnockbackComponent : EnemyComponent
         if (!IsKnockbackActive)
             return;
 
-        // Capped where the decay takes all the speed, so that a long frame throws no further than many short ones.
-        float seconds = Math.Min(Time.Delta, 1 / Decay);
+        // The speed dies away exactly, so that a push lasts as long and goes as far in long frames as in many short ones.
+        float kept = MathF.Exp(-Decay * Time.Delta);
         _knockbackElapsedTime += Time.Delta;
-        Position += CheckWallCollisionAndMove(_knockbackVelocity * SpeedMultiplier * seconds);
-        _knockbackVelocity *= 1 - Decay * seconds;
+        Position += CheckWallCollisionAndMove(_knockbackVelocity * SpeedMultiplier * (1 - kept) / Decay);
+        _knockbackVelocity *= kept;
         if (_knockbackElapsedTime >= MinimumDuration && _knockbackVelocity.Length() < Negligible)
             Stop();
     }
