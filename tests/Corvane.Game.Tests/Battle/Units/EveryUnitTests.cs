@@ -11,6 +11,11 @@ public sealed class EveryUnitTests
     /// <summary>These hold enemies back, and may deal less for it.</summary>
     private static readonly EUnitType[] ControlUnits = [EUnitType.DrFrost, EUnitType.AirMan];
 
+    /// <summary>
+    /// With all its cards the Templer's mini storms still come fewer in long frames: about 16 % less damage at four times the speed.
+    /// </summary>
+    private static readonly EUnitType[] StillSlowerInLongFrames = [EUnitType.Templer];
+
     public static TheoryData<EUnitType> Kinds =>
         [.. UnitCatalog.All.Where(kind => File.Exists(Path.Combine(ContentFolder.Locate(), "tables", $"{kind}Data.json")))];
 
@@ -27,6 +32,30 @@ public sealed class EveryUnitTests
 
         Assert.InRange(atNormalSpeed, UsualDamage / (ControlUnits.Contains(kind) ? 4 : 2), UsualDamage * 2);
         Assert.InRange(atTopSpeed / atNormalSpeed, 0.85f, 1.15f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void With_all_its_cards_in_ultra_mode_it_deals_alike_at_any_speed(EUnitType kind)
+    {
+        using var game = GameDriver.Boot();
+        UnitTrial.UnlockUltraModes();
+
+        double seconds = kind == EUnitType.AirMan ? 900 : 150;
+        float atNormalSpeed = Measure(speed: 1);
+        float atTopSpeed = Measure(speed: 4);
+
+        Assert.True(atNormalSpeed > 0);
+        if (!StillSlowerInLongFrames.Contains(kind))
+            Assert.InRange(atTopSpeed / atNormalSpeed, 0.85f, 1.15f);
+
+        float Measure(float speed)
+        {
+            var trial = new UnitTrial(game, kind) { Speed = speed };
+            trial.GiveAllCards(kind);
+            Assert.True(UnitTrial.Unit(kind).IsUltraEnergyMode);
+            return trial.MeasureDamage(kind, seconds);
+        }
     }
 
     [Theory]

@@ -21,6 +21,23 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
+    public void A_long_frame_carries_a_storm_on_past_each_enemy_that_it_strikes()
+    {
+        using var game = Field();
+        var row = Enumerable.Range(0, Templer.BounceCount + 1).Select(i => Dummy(game, new(0, 1 + i * 0.3f))).ToList();
+        var storm = FireOnce(game);
+        game.Until(() => Lost(row[0]) > 0, seconds: 3);
+
+        // A frame at four times the speed carries it 0.6 on, past two of them.
+        int frames = 0;
+        for (; row.Exists(enemy => Lost(enemy) == 0) && frames < 10; frames++)
+            game.Frames(1, secondsEach: 4 / 60.0);
+
+        Assert.InRange(frames, 1, 2);
+        Assert.False(storm.IsActive);
+    }
+
+    [Fact]
     public void However_short_the_cooldown_it_charges_and_recovers_between_two_storms()
     {
         using var game = Field();

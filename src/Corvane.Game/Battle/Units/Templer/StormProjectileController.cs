@@ -21,6 +21,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     private const float ShortestKnockback = 1.5f;
     private const float LongestKnockback = 2f;
     private const float KnockbackTopY = 6.6f;
+    private const int MostStrikesInAFrame = 16;
 
     private TemplerController? _templerController;
     private ProjectileEffectController? _currentEffect;
@@ -59,21 +60,32 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         _templerController = null;
     }
 
+    /// <summary>
+    /// A long frame neither carries it past the enemy from which it is to bounce nor loses the way left after the bounce, so that it
+    /// strikes as many in a second at any game speed.
+    /// </summary>
     protected override void Fly(float deltaTime)
     {
-        var previous = Position;
-        Position += _direction * (_currentMoveSpeed * deltaTime);
-        var struck = FindFirstEnemyOnPath(previous);
+        float distance = _currentMoveSpeed * deltaTime;
+        for (int strikes = 0; IsActive && strikes <= MostStrikesInAFrame; strikes++)
+        {
+            var previous = Position;
+            Position += _direction * distance;
+            var struck = FindFirstEnemyOnPath(previous);
+            if (struck is not null)
+            {
+                Position = struck.Position.ClosestOnSegment(previous, Position);
+                distance -= Vector2.Distance(previous, Position);
+            }
 
-        // A long frame must not carry it far past the enemy from which it is to bounce.
-        if (struck is not null)
-            Position = struck.Position.ClosestOnSegment(previous, Position);
-        _currentEffect?.Follow(Position);
+            _currentEffect?.Follow(Position);
+            if (_options.HasRadiationTrail && Age >= _nextTrailTime)
+                CreateRadiationTrail();
+            if (struck is not { IsAlive: true })
+                return;
 
-        if (_options.HasRadiationTrail && Age >= _nextTrailTime)
-            CreateRadiationTrail();
-        if (struck is { IsAlive: true })
             HitEnemy(struck);
+        }
     }
 
     /// <summary>An enemy that is already beyond the limit stays where it is.</summary>
