@@ -23,6 +23,8 @@ public sealed class TutorialJourneyTests
         using var game = Newcomer.Boot();
         string token = Prefs.GetString("AccessToken");
         Prefs.SetInt(FirstUnlock.KeyPrefix + "HeroSkin", 2);
+        Prefs.SetString(LocalizationManager.SelectedLocaleKey, "en");
+        Prefs.SetFloat(AudioPreferences.VolumeKey("Music"), 0.25f);
 
         var player = new Newcomer(game);
         var steps = player.PlayTo("3 battle");
@@ -31,7 +33,11 @@ public sealed class TutorialJourneyTests
 
         Assert.Equal(Route, steps.Distinct().Where(Route.Contains));
         Assert.Single(steps, "2 HeroUpgradeTabButton");
-        Assert.Equal((token, false), (Prefs.GetString("AccessToken"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin")));
+        // Only what an earlier account has seen goes; the device's login, language and volumes stay.
+        Assert.Equal(
+            (token, false, "en", 0.25f),
+            (Prefs.GetString("AccessToken"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin"),
+                Prefs.GetString(LocalizationManager.SelectedLocaleKey), Prefs.GetFloat(AudioPreferences.VolumeKey("Music"))));
         AssertTaught(game);
     }
 

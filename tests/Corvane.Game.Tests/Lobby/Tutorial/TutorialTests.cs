@@ -56,6 +56,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_first_enemy_is_introduced_once_in_the_first_battle()
+    {
+        using var game = Newcomer.Boot();
+        new Newcomer(game).PlayTo("1 MarineGuideUI");
+        var panel = Managers.Get<UIManager>().IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+        game.Until(() => panel.IsVisible);
+        game.Await(panel.HideAsync());
+
+        // Its first appearance on the field is a first encounter as well, and must not bring the panel back.
+        game.Until(() => Managers.Get<EnemyManager>().AliveEnemies.Count > 0);
+        game.Wait(3);
+
+        Assert.False(panel.IsVisible);
+    }
+
+    [Fact]
     public void Screens_that_never_open_leave_neither_input_nor_saving_blocked()
     {
         using var game = Newcomer.Boot();
