@@ -18,6 +18,19 @@ public sealed class FailureStreakTests
     }
 
     [Fact]
+    public void A_guide_that_is_still_to_come_is_not_offered()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
+        _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
+
+        game.Await(new LobbyOffers(_streaks).ShowPackagesAsync(CancellationToken.None));
+        game.Frames(5);
+
+        Assert.False(game.Sees(nameof(ClearGuidePopup)));
+    }
+
+    [Fact]
     public void The_first_defeat_brings_an_offer_and_later_ones_need_a_streak_and_luck()
     {
         Rng.Seed(1);

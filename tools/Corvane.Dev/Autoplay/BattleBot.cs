@@ -95,11 +95,19 @@ public sealed class BattleBot(GameDriver game)
 
         // An offer that takes several cards shows its button before it has enough, so cards and button take turns.
         var target = _wasLastTapOnCard ? claim ?? card : card ?? claim;
-        if (target is not null && UIInspector.TapPoint(target) is { } point)
+        if (target is null)
+            return true;
+
+        if (UIInspector.TapPoint(target) is { } point)
         {
             _wasLastTapOnCard = target == card;
             OnOffer?.Invoke();
             game.Tap(point);
+        }
+        else
+        {
+            // Something lies over the offer, the details of a card for one, and goes first.
+            _usher.DismissPopup();
         }
 
         return true;
