@@ -53,6 +53,25 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_press_on_a_patrol_reward_outlasts_the_refresh_each_second()
+    {
+        Clear(2001, 100);
+        Unlock(EContentType.Feature_Patrol);
+        Managers.Get<PatrolManager>().AddPatrolTimeForTutorial(3 * 3600);
+        Tap("PatrolButton");
+        var cell = Managers.Get<UIManager>().IsOpened<PatrolUI>()!.Node.GetInChildren<ItemDisplayComponent>()!;
+        var point = UIInspector.TapPoint(UIInspector.Tappable().First(element => element.IsWithin(cell.Node)))!.Value;
+
+        Game.Loop.Input.PointerMove(point);
+        Game.Loop.Input.PointerDown(point);
+        Game.Wait(1.5);
+        Game.Loop.Input.PointerUp(point);
+        Game.Frames(2);
+
+        Assert.True(Game.Sees(nameof(ItemDetailPopupUI)));
+    }
+
+    [Fact]
     public void A_fast_patrol_plays_its_ad_only_when_the_stamina_is_there()
     {
         Clear(2001, 100);
