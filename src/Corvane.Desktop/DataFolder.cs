@@ -3,6 +3,9 @@ namespace Corvane.Desktop;
 /// <summary>The folder of a player's progress, held by one running copy at a time.</summary>
 public sealed class DataFolder : IDisposable
 {
+    // Less than this, and the backend's next transaction or the next preferences may not fit.
+    private const long LeastFreeBytes = 1 << 20;
+
     private readonly FileStream _lock;
 
     private DataFolder(string path, FileStream heldLock) => (FullPath, _lock) = (path, heldLock);
@@ -13,7 +16,7 @@ public sealed class DataFolder : IDisposable
     public string FullPath { get; }
 
     /// <summary>Creates the folder if need be and locks it. The system drops the lock with the process, however that ends.</summary>
-    /// <exception cref="LaunchException">It cannot be written, or another copy holds it.</exception>
+    /// <exception cref="LaunchException">It cannot be written, its disk is full, or another copy holds it.</exception>
     public static DataFolder Open(string path)
     {
         path = Path.GetFullPath(path);
@@ -21,6 +24,10 @@ public sealed class DataFolder : IDisposable
         {
             Directory.CreateDirectory(path);
             File.Create(Path.Combine(path, $".probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
+
+            // Refused before anything is read or written, rather than failing saves in the middle of play.
+            if (FreeBytes(path) < LeastFreeBytes)
+                throw new LaunchException($"the disk of the data folder {path} is full: free some space and start again");
             return new DataFolder(path, Lock(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -30,6 +37,18 @@ public sealed class DataFolder : IDisposable
     }
 
     public void Dispose() => _lock.Dispose();
+
+    private static long FreeBytes(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return long.MaxValue;
+        }
+    }
 
     private static FileStream Lock(string folder)
     {

@@ -32,11 +32,14 @@ internal sealed class ChildProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    public int Id => _process.Id;
+
     public static ChildProcess Play(string[] arguments, params (string Name, string Value)[] variables) =>
         new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Desktop.dll"), .. arguments], variables);
 
-    public static ChildProcess Dev(params string[] arguments) =>
-        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "Corvane.Dev.dll"), .. arguments]);
+    public static string DevProgram => Path.Combine(AppContext.BaseDirectory, "Corvane.Dev.dll");
+
+    public static ChildProcess Dev(params string[] arguments) => new("dotnet", [DevProgram, .. arguments]);
 
     public static Task<Outcome> DevAsync(params string[] arguments) => Dev(arguments).FinishAsync();
 
