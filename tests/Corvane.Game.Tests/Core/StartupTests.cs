@@ -1,5 +1,6 @@
 using Corvane.Backend;
 using Corvane.Dev.Driver;
+using Corvane.Game.Server.Transport;
 
 namespace Corvane.Game.Tests.Core;
 
@@ -76,6 +77,42 @@ public sealed class StartupTests
         if (answer == Exit)
             game.Restart(Place.Title);
         Assert.Equal(1, Managers.Get<PlayerDataManager>().GetStageAttemptCount(StageIds.First));
+    }
+
+    public static TheoryData<string, FaultKind> StartFaults()
+    {
+        var faults = new TheoryData<string, FaultKind>();
+        foreach (string path in new[] { "/account/loginAccountByToken", "/gameData/loadAll" })
+            foreach (var kind in new[] { FaultKind.ServerError, FaultKind.Garbage, FaultKind.Disconnect, FaultKind.DelayOnly })
+                faults.Add(path, kind);
+        return faults;
+    }
+
+    [Theory]
+    [MemberData(nameof(StartFaults))]
+    public void A_start_that_the_server_fails_asks_and_then_goes_on_with_the_same_account(string path, FaultKind kind)
+    {
+        using var game = GameDriver.Boot();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 234);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var before = (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        var sent = new List<string>();
+        game.Backend.Controls.RequestReceived += (sentPath, _) => { lock (sent) sent.Add(sentPath); };
+        game.Backend.Controls.Fault = kind == FaultKind.DelayOnly ? Fault.Slow(TimeSpan.FromMinutes(1), path) : new Fault(path, kind);
+        game.ExpectError("[ServerManager]");
+        if (kind == FaultKind.Garbage)
+            game.ExpectError("[SVCrypt]");
+
+        game.Restart(Place.Launch);
+        Managers.Get<ServerManager>().Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(200));
+        game.Until(() => game.Texts.Any(text => text.StartsWith(Loc.Text("network_timeout_message"))), seconds: 120);
+        lock (sent)
+            Assert.DoesNotContain(sent, sentPath => sentPath.StartsWith("/gameData/save") || sentPath == "/account/createAccountOrLogin");
+
+        game.Backend.Controls.Fault = null;
+        game.Tap($"\"{Loc.Text("network_retry")}\"");
+        game.Until(Prompt, seconds: 60);
+        Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
     }
 
     [Fact]
