@@ -3,6 +3,7 @@ using Corvane.Desktop.Services;
 using Corvane.Engine;
 using Corvane.Engine.Platform;
 using Corvane.Game;
+using Corvane.Game.Core.Settings;
 
 namespace Corvane.Desktop;
 

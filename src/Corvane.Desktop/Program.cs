@@ -3,6 +3,7 @@ using Corvane.Backend;
 using Corvane.Desktop;
 using Corvane.Engine;
 using Corvane.Game;
+using Corvane.Game.Core.Settings;
 
 try
 {

@@ -2,6 +2,7 @@ using Corvane.Engine;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Rendering.Surfaces;
 using Corvane.Game;
+using Corvane.Game.Core.Settings;
 using Corvane.Game.Core.Lifecycle;
 using static SDL.SDL3;
 

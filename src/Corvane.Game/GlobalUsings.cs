@@ -42,6 +42,7 @@ global using Corvane.Game.Core.Lifecycle;
 global using Corvane.Game.Core.Messages;
 global using Corvane.Game.Core.Pools;
 global using Corvane.Game.Core.SceneFlow;
+global using Corvane.Game.Core.Settings;
 global using Corvane.Game.Core.Title;
 global using Corvane.Game.Core.Utilities;
 global using Corvane.Game.Data.Balance;

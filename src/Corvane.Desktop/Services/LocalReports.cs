@@ -1,5 +1,6 @@
 using Corvane.Engine.Platform;
 using Corvane.Game;
+using Corvane.Game.Core.Settings;
 
 namespace Corvane.Desktop.Services;
 

@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Text.Json;
 
-namespace Corvane.Game;
+namespace Corvane.Game.Core.Settings;
 
 /// <summary>
 /// What an installation can change without a new build. The shipped file is overridden by the one in the data folder,
