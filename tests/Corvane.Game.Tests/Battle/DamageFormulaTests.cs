@@ -63,6 +63,19 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Theory]
+    [InlineData(EUnitType.Turret, null, 0.2f)]
+    [InlineData(EUnitType.Archon, null, 0.2f)] // a splash unit's upgrade lies in "splashDamage" alone
+    [InlineData(EUnitType.Archon, "damage", 0f)]
+    [InlineData(EUnitType.Archon, "duration", 1.2f)]
+    public void An_upgrade_is_read_from_the_units_own_main_value(EUnitType unit, string? parameter, float expected)
+    {
+        Store("units", """{"turretLevel":3,"archonLevel":3}""");
+        Game.Restart();
+
+        Assert.Equal(expected, Damage.GetUnitUpgradeMultiplierFromCache(unit, parameter), 0.0001f);
+    }
+
+    [Theory]
     [InlineData(0, 0f, 0f)]
     [InlineData(2, 0.01f, 0.01f)]
     [InlineData(6, 0.05f, 0.02f)]
