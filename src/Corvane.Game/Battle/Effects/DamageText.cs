@@ -57,12 +57,21 @@ public sealed class DamageText : Component
         if (damageType == EDamageTextType.Heal)
             text[length++] = '+';
 
-        // Not an interpolated string: that boxes the number until the runtime has optimised it.
-        var (number, format) = damage >= 1000 ? (damage / 1000, "F1") : (damage, damage >= 100 ? "F0" : "F1");
+        // Whole numbers in the field, where fractions only crowd each other; large ones shortened. Not an interpolated string:
+        // that boxes the number until the runtime has optimised it.
+        var (number, format, suffix) = damage switch
+        {
+            >= 1e6f => (damage / 1e6f, "F1", 'M'),
+            >= 1e4f => (damage / 1e3f, "F1", 'K'),
+            >= 10 => (damage, "N0", '\0'),
+            _ => (damage, "0.#", '\0'),
+        };
         number.TryFormat(text[length..], out int digits, format, CultureInfo.InvariantCulture);
         length += digits;
-        if (damage >= 1000)
-            text[length++] = 'K';
+        if (suffix != '\0')
+            text[length++] = suffix;
+        if (damageType == EDamageTextType.Critical)
+            text[length++] = '!';
 
         _textComponent.SetText(text[..length]);
         Start(position, damageType, isWord: false);

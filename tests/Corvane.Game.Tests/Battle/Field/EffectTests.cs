@@ -91,15 +91,16 @@ public sealed class EffectTests : FieldTest
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
-        foreach (float value in (float[])[99.5f, 100, 1234567])
+        foreach (float value in (float[])[2.4f, 99.5f, 1284, 12345, 1234567])
             texts.ShowDamageText(value, Vector2.Zero);
+        texts.ShowDamageText(1284, Vector2.Zero, EDamageTextType.Critical);
         texts.ShowHealText(50, Vector2.Zero);
         texts.ShowDamageText(1, new(0, 7.5f));
-        Assert.Equal(["99.5", "100", "1234.6K", "+50.0"], texts.ActiveTexts.Select(text => text.Text));
+        Assert.Equal(["2.4", "100", "1,284", "12.3K", "1.2M", "1,284!", "+50"], texts.ActiveTexts.Select(text => text.Text));
 
-        for (int i = 0; i < 77; i++)
+        for (int i = 0; i < 73; i++)
             texts.ShowDamageText(1, Vector2.Zero);
-        Assert.Equal((80, "99.5"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
+        Assert.Equal((80, "2.4"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         game.Wait(0.3);
         texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "100"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
