@@ -14,6 +14,25 @@ public sealed class WholeBattleTests
     }
 
     [Fact]
+    public void An_overrun_bunker_is_rescued_while_the_second_stage_is_locked()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(new BattleSetup { Stage = 2001, Hero = false, Cards = false });
+        var heals = new List<float>();
+        var endings = new List<bool>();
+        new Node().Subscribe<BaseHealEventData>(heal => heals.Add(heal.HealAmount));
+        new Node().Subscribe<GameOverEventData>(over => endings.Add(over.IsVoluntaryExit));
+
+        // Nobody fights, so the bunker is overrun again and again.
+        game.Until(() => heals.Count(amount => amount == 1500) == 2, 600);
+        game.Wait(3);
+
+        Assert.Empty(endings);
+        Assert.True(Managers.Get<StageManager>().IsStageActive);
+        Assert.True(BattleContext.Bunker is { IsAlive: true, CurrentHealth: > 0 });
+    }
+
+    [Fact]
     public void An_overrun_bunker_falls_once_the_second_stage_is_unlocked()
     {
         using var game = GameDriver.Boot();
