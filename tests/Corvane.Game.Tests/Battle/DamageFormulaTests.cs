@@ -62,6 +62,24 @@ public sealed class DamageFormulaTests : AccountTest
         Assert.Equal(expected, Damage.GetChipPercentageDamageModifiers(unit, parameter), 0.0001f);
     }
 
+    [Fact]
+    public void A_hit_is_reckoned_without_garbage()
+    {
+        foreach (var unit in (EUnitType[])[EUnitType.Marine, EUnitType.Archon, EUnitType.Turret])
+        {
+            Damage.CalculateUnitDamage(unit, targetPosition: new(1, 2));
+            Damage.CalculateExplosionDamage(unit, targetPosition: new(1, 2));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int hit = 0; hit < 100; hit++)
+            {
+                Damage.CalculateUnitDamage(unit, targetPosition: new(1, 2));
+                Damage.CalculateExplosionDamage(unit, targetPosition: new(1, 2));
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     [Theory]
     [InlineData(EUnitType.Turret, null, 0.2f)]
     [InlineData(EUnitType.Archon, null, 0.2f)] // a splash unit's upgrade lies in "splashDamage" alone

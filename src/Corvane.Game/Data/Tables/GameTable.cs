@@ -40,12 +40,12 @@ public static class GameTable
 
     private static object[]? ServedRows(string table, Type rowType)
     {
-        if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } || ServedText(table) is not { Length: > 0 } text)
+        if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } info || ServedText(table) is not { Length: > 0 } text)
             return null;
 
         try
         {
-            return TableStore.Current.Parse(table, $"the server's {table}", text, rowType);
+            return TableStore.Current.Parse(table, info.ServedSource, text, rowType);
         }
         catch (ContentException exception)
         {

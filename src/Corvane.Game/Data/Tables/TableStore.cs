@@ -19,6 +19,9 @@ internal sealed class TableStore : IResourceModule, IResourceSource
 
     private readonly Dictionary<string, string?> _texts = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(string Source, Type Type), (string Text, object[] Rows)> _parsed = [];
+
+    // Rows are looked up at every hit, which must not build a file name each time.
+    private readonly Dictionary<string, string> _fileNames = new(StringComparer.OrdinalIgnoreCase);
     private Lazy<Dictionary<string, string>> _files = null!;
 
     public static TableStore Current => Resources.Require<TableStore>(OwnPath);
@@ -41,7 +44,14 @@ internal sealed class TableStore : IResourceModule, IResourceSource
     }
 
     public object[]? ShippedRows(string table, Type rowType) =>
-        ShippedText(table) is { } text ? Parse(table, FileName(table), text, rowType) : null;
+        ShippedText(table) is { } text ? Parse(table, CachedFileName(table), text, rowType) : null;
+
+    private string CachedFileName(string table)
+    {
+        if (!_fileNames.TryGetValue(table, out string? name))
+            _fileNames[table] = name = FileName(table);
+        return name;
+    }
 
     /// <summary>Parses a text once. Rows asked for by a base class are made as the table's own class.</summary>
     public object[] Parse(string table, string source, string text, Type rowType)
