@@ -44,8 +44,13 @@ internal static class WindowedGame
     {
         var events = new WindowEvents(window, loop);
         var pacer = new FramePacer();
+        var startup = StartupClock.FromEnvironment();
         Action draw = window.DrawFrame;
-        void RunFrame() => loop.RunFrame(pacer.WaitForFrame(Math.Clamp(App.TargetFrameRate, SlowestFrameRate, FastestFrameRate)), draw);
+        void RunFrame()
+        {
+            loop.RunFrame(pacer.WaitForFrame(Math.Clamp(App.TargetFrameRate, SlowestFrameRate, FastestFrameRate)), draw);
+            startup?.AfterFrame();
+        }
 
         window.Show();
         while (!App.IsQuitRequested && !signals.IsRaised)

@@ -27,12 +27,22 @@ public static class Measuring
         return [.. times.Select(series => series.Order().ElementAt(rounds / 2))];
     }
 
-    /// <summary>Puts a figure in the closing line. One over its limit fails the run.</summary>
-    public static void Figure(this DevRun run, string name, double value, double limit = double.PositiveInfinity)
+    /// <summary>Puts a figure in the closing line. One over its limit, or under its floor, fails the run.</summary>
+    public static void Figure(
+        this DevRun run, string name, double value, double limit = double.PositiveInfinity, double floor = double.NegativeInfinity)
     {
         run.Result[name] = Math.Round(value, 3);
-        run.Progress($"  {name} = {value:0.###}" + (double.IsFinite(limit) ? $" (at most {limit})" : ""));
+        string bound = double.IsFinite(limit) ? $" (at most {limit})" : double.IsFinite(floor) ? $" (at least {floor})" : "";
+        run.Progress($"  {name} = {value:0.###}{bound}");
         if (value > limit)
             Log.Error($"{name} is over its limit");
+        if (value < floor)
+            Log.Error($"{name} is under its floor");
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = [.. values.Order()];
+        return sorted[sorted.Length / 2];
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Corvane.Backend;
@@ -100,6 +101,9 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>Moves the backend's clock. The game learns of it when it next hears from the server.</summary>
     public void AdvanceClock(TimeSpan by) => Backend.Controls.AdvanceClock(by);
 
+    /// <summary>The real time of the longest frame since it was last set to 0: what a player would see as a stall.</summary>
+    public double LongestFrameMilliseconds { get; set; }
+
     public void Frames(int count, double secondsEach = GameLoop.DefaultFrameSeconds)
     {
         if (_isInFrame)
@@ -107,7 +111,11 @@ public sealed partial class GameDriver : IDisposable
 
         _isInFrame = true;
         for (int frame = 0; frame < count; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
             Loop.RunFrame(secondsEach);
+            LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
         _isInFrame = false;
         _thrownOutsideFrames = null;
     }
