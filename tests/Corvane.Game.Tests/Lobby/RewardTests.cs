@@ -94,7 +94,15 @@ public sealed class RewardTests : AccountTest
     {
         Assert.Equal("PrerequisiteNotMet", Free.Claim(EFreeRewardId.FirstPurchaseBenefit).errorCode);
         Assert.Equal("NotFound", Free.Claim(EFreeRewardId.None).errorCode);
+        // A fast game clock must not move the claim into another day.
+        Time.Scale = 4;
+        Game.Wait(20);
         Assert.True(Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).success);
+        Time.Scale = 1;
+        var stamped = Free.GetLastClaimedTime(EFreeRewardId.ShopDailyDailyFreeGem)!.Value;
+        Assert.Equal(DateTimeKind.Utc, stamped.Kind);
+        Assert.InRange((Game.Backend.Controls.UtcNow - stamped).TotalSeconds, -1, 1);
+        Assert.NotNull(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
         Game.Restart();
         Assert.Equal("NotClaimable", Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).errorCode);
         Assert.Equal(30, Player.Gem);

@@ -26,6 +26,22 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(expected, Player.Stamina);
     }
 
+    [Theory]
+    [InlineData(300, 1, 1050, 3)]
+    [InlineData(300, 1, -600, 0)]
+    [InlineData(0, 1, 1050, 0)]
+    [InlineData(-5, 1, 1050, 0)]
+    [InlineData(300, 0, 1050, 0)]
+    public void A_step_that_takes_no_time_or_gives_nothing_never_comes(int seconds, int amount, long elapsed, long steps)
+    {
+        var settings = new StaminaSettings(
+        [
+            new StaminaSettingDataSO { settingID = EStaminaSettingID.RECOVERY_TIME, value = seconds },
+            new StaminaSettingDataSO { settingID = EStaminaSettingID.RECOVERY_AMOUNT, value = amount },
+        ]);
+        Assert.Equal(steps, settings.StepsIn(elapsed));
+    }
+
     [Fact]
     public void Purchases_are_paid_for_limited_and_renewed()
     {

@@ -64,6 +64,24 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
+    public void The_daily_gem_badge_goes_out_when_claimed_and_comes_back_the_next_day()
+    {
+        const string badge = "Lobby.Shop.Daily.DailyGem";
+        Dots.CheckFreeRewardAvailability();
+        Assert.True(Dots.IsRedDotActive(badge));
+
+        Manager<FreeRewardManager>().Claim(EFreeRewardId.ShopDailyDailyFreeGem);
+        Assert.False(Dots.IsRedDotActive(badge));
+        Dots.CheckFreeRewardAvailability();
+        Assert.False(Dots.IsRedDotActive(badge));
+
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Dots.CheckFreeRewardAvailability();
+        Assert.True(Dots.IsRedDotActive(badge));
+    }
+
+    [Fact]
     public void The_mail_badge_stays_until_the_server_says_that_no_mail_waits()
     {
         UnreadMailAvailableMessage.Publish();

@@ -101,8 +101,8 @@ public sealed partial class StaminaManager : BaseService
 
     private void GrantDueSteps()
     {
-        long steps = _settings.RecoveryTime > 0 ? ElapsedSeconds() / _settings.RecoveryTime : 0;
-        if (steps < 1 || _settings.RecoveryAmount < 1)
+        long steps = _settings.StepsIn(ElapsedSeconds());
+        if (steps < 1)
             return;
 
         // The base moves by whole steps, so that the rest counts towards the next point.

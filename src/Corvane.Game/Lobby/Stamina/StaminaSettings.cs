@@ -17,6 +17,10 @@ public sealed class StaminaSettings(IReadOnlyList<StaminaSettingDataSO> rows)
 
     public int GameStaminaCost { get; } = ValueOf(rows, EStaminaSettingID.GAME_STAMINA_COST, 5);
 
+    /// <summary>Whole steps of regeneration in a time; none while a step takes no time or gives nothing.</summary>
+    public long StepsIn(long elapsedSeconds) =>
+        RecoveryTime > 0 && RecoveryAmount > 0 ? Math.Max(0, elapsedSeconds / RecoveryTime) : 0;
+
     private static int ValueOf(IReadOnlyList<StaminaSettingDataSO> rows, EStaminaSettingID id, int fallback) =>
         rows.FirstOrDefault(row => row.settingID == id)?.value ?? fallback;
 }
