@@ -19,7 +19,7 @@ internal static class ChipRoster
         [
             new(BunkerDefense, Common, (50, 1200, 10), (1, 12)),
             new(BunkerHealOnKill, Uncommon, (0.5, 4, 0.25)),
-            new(BunkerHealOnCardSelection, Common, (10, 160, 5)),
+            new(BunkerHealOnCardSelection, Common, (1, 6, 0.5)),
             new(BunkerHealOnEliteBossKill, Rare, (2, 10)),
             new(BunkerProximityDamagePercent, Common, (5, 50)),
             Attack,
