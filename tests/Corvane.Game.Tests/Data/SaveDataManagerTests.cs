@@ -64,6 +64,37 @@ public sealed class SaveDataManagerTests : AccountTest
         Assert.Equal(10, Pity);
     }
 
+    [Theory]
+    [InlineData(FaultKind.ServerError)]
+    [InlineData(FaultKind.Garbage)]
+    [InlineData(FaultKind.Disconnect)]
+    [InlineData(FaultKind.LostAnswer)]
+    [InlineData(FaultKind.DelayOnly)]
+    public void Saves_in_play_that_the_server_fails_ask_and_after_the_retry_the_newest_stands(FaultKind kind)
+    {
+        Game.ExpectError("[ServerManager]");
+        if (kind == FaultKind.Garbage)
+            Game.ExpectError("[SVCrypt]");
+        Manager<ServerManager>().Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(200));
+        FailSaves(kind);
+        if (kind == FaultKind.DelayOnly)
+            Game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromMinutes(1), "/gameData/save");
+        for (int second = 1; second <= 3; second++)
+        {
+            Saves.Save(Key, Record(second));
+            Game.Wait(1);
+        }
+
+        Game.Until(() => Game.Texts.Any(text => text.StartsWith(Loc.Text("network_timeout_message"))), seconds: 120);
+        Saves.Save(Key, Record(4));
+        FailSaves(null);
+        Game.Tap($"\"{Loc.Text("network_retry")}\"");
+        Game.Until(() => !Saves.HasPendingSaves, seconds: 60);
+        Game.Gone(nameof(ConfirmPopupUI));
+        Game.Crash();
+        Assert.Equal(4, Pity);
+    }
+
     [Fact]
     public void An_immediate_save_is_overwritten_neither_by_a_queued_copy_nor_by_a_failed_batch_under_way()
     {

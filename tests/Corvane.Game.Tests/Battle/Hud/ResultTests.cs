@@ -1,5 +1,6 @@
 using Corvane.Backend;
 using Corvane.Desktop.Services;
+using Corvane.Game.Server.Transport;
 
 namespace Corvane.Game.Tests.Battle;
 
@@ -45,13 +46,15 @@ public sealed class ResultTests : HudTest
     [InlineData(FaultKind.Garbage)]
     [InlineData(FaultKind.Disconnect)]
     [InlineData(FaultKind.LostAnswer)]
+    [InlineData(FaultKind.DelayOnly)]
     public void A_win_while_the_server_fails_is_paid_once_when_it_is_back(FaultKind kind)
     {
         using var game = BootVeteran();
+        Managers.Get<ServerManager>().Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(200));
         game.StartBattle(new BattleSetup { Cards = false });
         var before = Holdings();
         game.ExpectError("[");
-        game.Backend.Controls.Fault = new Fault(Kind: kind);
+        game.Backend.Controls.Fault = kind == FaultKind.DelayOnly ? Fault.Slow(TimeSpan.FromMinutes(1)) : new Fault(Kind: kind);
         game.Until(KillEverything, 600);
         game.Until(nameof(ConfirmPopupUI), 120);
         game.Wait(RevealSeconds);
