@@ -13,7 +13,9 @@ public sealed class DamagedFileTests
     {
         using var game = GameDriver.Boot();
         var before = EarnAndQuit(game);
-        Damage(Path.Combine(game.DataFolder, name), isCutShort);
+        string path = Path.Combine(game.DataFolder, name);
+        Damage(path, isCutShort);
+        byte[]? damaged = File.Exists(path) ? File.ReadAllBytes(path) : null;
         if (name == "BalanceData")
             game.ExpectError("복호화");
 
@@ -21,6 +23,8 @@ public sealed class DamagedFileTests
 
         Assert.Equal(before, Account());
         Assert.NotEmpty(GameTable.Rows<StageDataSO>());
+        if (name == "preferences.json")
+            Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged"));
     }
 
     [Fact]
