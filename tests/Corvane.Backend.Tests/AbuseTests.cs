@@ -4,8 +4,12 @@ using Corvane.Wire;
 
 namespace Corvane.Backend.Tests;
 
+/// <summary>Set CORVANE_MUTATIONS for a longer run.</summary>
 public sealed class AbuseTests : BackendTest
 {
+    private static readonly int Mutations =
+        int.TryParse(Environment.GetEnvironmentVariable("CORVANE_MUTATIONS"), out int mutations) ? mutations : 10_000;
+
     private static readonly (string Path, string Body)[] Requests =
     [
         ("/account/createAccountOrLogin", """{"platform_type":"GUEST","platform_data":"fuzzer","language":"en"}"""),
@@ -34,7 +38,7 @@ public sealed class AbuseTests : BackendTest
         string before = await LoadAllAsync(bystander);
         string fuzzer = await TokenAsync("fuzzer");
 
-        await Parallel.ForAsync(0, 10_000, new ParallelOptions { MaxDegreeOfParallelism = 4 }, async (seed, cancel) =>
+        await Parallel.ForAsync(0, Mutations, new ParallelOptions { MaxDegreeOfParallelism = 4 }, async (seed, cancel) =>
         {
             var random = new Random(seed);
             var (path, body) = Requests[random.Next(Requests.Length)];
