@@ -4,6 +4,7 @@ using Corvane.Backend.Storage;
 using Corvane.Wire;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Data.Sqlite;
 
 namespace Corvane.Backend.Http;
 
@@ -15,6 +16,7 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
 
     private const int CompressFromLength = 256 << 10;
     private const string BearerPrefix = "Bearer ";
+    private const int DiskFullCode = 13;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -41,6 +43,12 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
         catch (OperationCanceledException)
         {
             // The client has gone; there is nobody to answer.
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == DiskFullCode)
+        {
+            // Nothing was stored; the client may try again once there is room.
+            options.LogError($"[Backend] {route?.Path} failed: {e.Message}");
+            await AnswerAsync(http, route, null, ApiException.Http(StatusCodes.Status507InsufficientStorage, "The server's disk is full."));
         }
         catch (Exception e)
         {
