@@ -8,6 +8,8 @@ public sealed partial class ServerManager
     /// <summary>The pause after a failed attempt grows by a second each time, and starts again from 0 at this many.</summary>
     private const int PauseCycleSeconds = 5;
 
+    private const int InsufficientStorage = 507;
+
     private readonly List<QueuedRequest> _httpRequests = [];
     private int _packetSeq = 1;
 
@@ -100,7 +102,7 @@ public sealed partial class ServerManager
                 break;
 
             RLog.LogError($"{Tag} 최대 재시도 횟수 도달: {options.MaxRetriesCount}. 네트워크 타임아웃 팝업 표시.");
-            if (!await ShowNetworkTimeoutPopupAsync())
+            if (!await _prompts.AskRetryAsync(attempt.IsServerDiskFull ? "server_disk_full" : "network_timeout_message"))
                 break;
             failures = 0;
         }
@@ -117,5 +119,9 @@ public sealed partial class ServerManager
 
     private sealed record QueuedRequest(int PacketSeq, string Url, JsonObject Body);
 
-    private readonly record struct Attempt<T>(Verdict Verdict, ServerResponse<T>? Response = null);
+    private readonly record struct Attempt<T>(Verdict Verdict, ServerResponse<T>? Response = null)
+    {
+        /// <summary>The server had no room to store the call, which it will take once there is.</summary>
+        public bool IsServerDiskFull { get; init; }
+    }
 }

@@ -65,6 +65,7 @@ public sealed partial class ServerManager
             }
 
             LogHttpFailure(url, outcome, Time.RealNow - sentAt);
+            return new(Verdict.Failed) { IsServerDiskFull = outcome.StatusCode == InsufficientStorage };
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
