@@ -5,7 +5,7 @@ namespace Corvane.Journeys;
 public sealed class FullDiskTests
 {
     [SmallDiskFact]
-    public async Task ADiskThatFillsUpInPlayLosesNoConfirmedSaveAndAFullOneIsRefusedUntouched()
+    public async Task ADiskThatFillsUpInPlaySaysSoAndLosesNothingAndAFullOneIsRefusedUntouched()
     {
         using var disk = await SmallDisk.MountAsync(megabytes: 32);
         string data = disk["data"];
@@ -15,7 +15,18 @@ public sealed class FullDiskTests
         {
             await ledger.FollowLinesAsync(game, 2);
             disk.Fill();
-            await Task.Delay(3000);
+            string line;
+            while (!(line = await game.ReadLineAsync()).StartsWith("asked"))
+                ledger.Follow(line + "\n");
+            Assert.Equal("asked server_disk_full", line);
+
+            disk.Free();
+            line = await game.ReadLineAsync();
+            Assert.StartsWith("saved", line);
+            ledger.Follow(line + "\n");
+
+            disk.Fill();
+            await Task.Delay(2000);
             game.Kill();
             ledger.Follow((await game.FinishAsync()).Output);
         }
