@@ -1,6 +1,10 @@
 namespace Corvane.Game.Core.Lifecycle;
 
 /// <summary>The base of managers that are plain objects, held by the registry.</summary>
+/// <remarks>
+/// The twin of <see cref="BaseManager"/>, which must be a <see cref="Component"/>; a class has one base, so the two repeat the
+/// same small surface and leave the work to <see cref="ManagerScope"/>. Change one, change both.
+/// </remarks>
 public abstract class BaseService : IBaseManager, IDisposable
 {
     private readonly ManagerScope _scope;
