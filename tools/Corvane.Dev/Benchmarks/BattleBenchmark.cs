@@ -64,6 +64,9 @@ internal sealed class BattleBenchmark : IBenchmark
         double[] frames = TimeFrames(Frame);
         run.Figure("battle_frame_ms_mean", frames.Average());
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
+        var memory = GC.GetGCMemoryInfo();
+        run.Figure("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
+        run.Figure("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
         run.Figure("rss_mb", Environment.WorkingSet / 1048576.0, limit: 400);
     }
 

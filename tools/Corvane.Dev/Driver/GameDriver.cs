@@ -104,6 +104,9 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>The real time of the longest frame since it was last set to 0: what a player would see as a stall.</summary>
     public double LongestFrameMilliseconds { get; set; }
 
+    /// <summary>The real time that the game's own frames have taken, leaving out what the caller did between them.</summary>
+    public TimeSpan FrameTime { get; private set; }
+
     public void Frames(int count, double secondsEach = GameLoop.DefaultFrameSeconds)
     {
         if (_isInFrame)
@@ -114,7 +117,9 @@ public sealed partial class GameDriver : IDisposable
         {
             long start = Stopwatch.GetTimestamp();
             Loop.RunFrame(secondsEach);
-            LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var took = Stopwatch.GetElapsedTime(start);
+            FrameTime += took;
+            LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, took.TotalMilliseconds);
         }
         _isInFrame = false;
         _thrownOutsideFrames = null;
