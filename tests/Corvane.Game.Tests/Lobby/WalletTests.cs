@@ -55,6 +55,23 @@ public sealed class WalletTests : AccountTest
     }
 
     [Fact]
+    public void Like_pieces_in_one_grant_are_listed_one_by_one_and_stack_in_the_inventory()
+    {
+        var equipments = Manager<EquipmentManager>();
+        var chips = Manager<ChipManager>();
+        int piecesBefore = equipments.Inventory.Sum(piece => piece.quantity), chipsBefore = chips.ChipInventory.Sum(chip => chip.quantity);
+
+        var granted = Wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [RandomEquipment0_1] = 20, [RandomCommon] = 30 });
+
+        // Twenty pieces over six slots and thirty chips over fewer kinds must stack, yet each line of the record is one piece.
+        Assert.True(equipments.Inventory.Any(piece => piece.quantity > 1) && chips.ChipInventory.Any(chip => chip.quantity > 1));
+        Assert.Equal((20, 20), (granted.Equipments.Count, granted.Equipments.Sum(piece => piece.quantity)));
+        Assert.Equal((30, 30), (granted.Chips.Count, granted.Chips.Sum(chip => chip.quantity)));
+        Assert.Equal(piecesBefore + 20, equipments.Inventory.Sum(piece => piece.quantity));
+        Assert.Equal(chipsBefore + 30, chips.ChipInventory.Sum(chip => chip.quantity));
+    }
+
+    [Fact]
     public void A_converted_skin_is_credited_to_its_target()
     {
         Wallet.ModifyCurrency(marine_mythic_a, 2);

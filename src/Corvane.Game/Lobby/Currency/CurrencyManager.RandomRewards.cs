@@ -127,8 +127,9 @@ public sealed partial class CurrencyManager
             if (chip is null)
                 continue;
 
+            // The record keeps a copy: the piece itself may become a stack that later grants add to.
+            granted.Chips.Add(chip.Clone());
             Chips.AddToInventory(chip, autoSave: false);
-            granted.Chips.Add(chip);
         }
 
         if (save)
@@ -154,8 +155,8 @@ public sealed partial class CurrencyManager
         for (int i = 0; i < amount; i++)
         {
             var equipment = Equipments.CreateEquipment(Drops.SelectRandomEquipmentRarity(dropID), Rng.Pick(slots), tier);
+            granted.Equipments.Add(equipment.Clone());
             Equipments.AddToInventory(equipment, save);
-            granted.Equipments.Add(equipment);
         }
     }
 
