@@ -53,6 +53,26 @@ public sealed class LaunchTests : IDisposable
         await second.FinishAsync();
     }
 
+    [Fact]
+    public async Task AScrambledDatabaseIsNamedAndLeftAsItIs()
+    {
+        string[] line = ["--serve", "--data", _folder["data"]];
+        using (var first = ChildProcess.Play(line))
+        {
+            Assert.StartsWith("listening on", await first.ReadLineAsync());
+            await first.TerminateAsync();
+            (await first.FinishAsync()).AssertSuccess();
+        }
+
+        string database = Path.Combine(_folder["data"], "backend.db");
+        var scrambled = new byte[new FileInfo(database).Length];
+        new Random(1).NextBytes(scrambled);
+        File.WriteAllBytes(database, scrambled);
+
+        await AssertRefusedAsync(line, database);
+        Assert.Equal(scrambled, File.ReadAllBytes(database));
+    }
+
     private static async Task AssertRefusedAsync(string[] line, string reason)
     {
         var outcome = await ChildProcess.Play(line).FinishAsync();
