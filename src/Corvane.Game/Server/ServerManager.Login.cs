@@ -56,8 +56,16 @@ public sealed partial class ServerManager
 
                 if (await LoginAsync() is { } login)
                 {
-                    await ApplyLoginAsync(login.data);
-                    return await CheckConnectionInfoAsync();
+                    // An answer that names no account is no login: play on it would save under nobody's id.
+                    if (login.data is not { maintenance: true } && string.IsNullOrEmpty(login.data?.userData?.gamerId))
+                    {
+                        RLog.LogError($"{Tag} 로그인 응답에 gamerId가 없음 (시도 #{attempt}/{MaxLoginAttempts})");
+                    }
+                    else
+                    {
+                        await ApplyLoginAsync(login.data);
+                        return await CheckConnectionInfoAsync();
+                    }
                 }
             }
             catch (Exception exception) when (exception is not OperationCanceledException)

@@ -115,6 +115,47 @@ public sealed class StartupTests
         Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
     }
 
+    public static TheoryData<string, string> ShapelessAnswers => new()
+    {
+        { "/account/loginAccountByToken", """{"code":0,"hasError":false,"data":null}""" },
+        { "/account/loginAccountByToken", """{"code":0,"hasError":false,"data":{"userData":{}}}""" },
+        { "/account/loginAccountByToken", """{"code":0,"hasError":false,"data":{"userData":{"gamerId":null,"access_token":""}}}""" },
+        { "/account/loginAccountByToken", "[]" },
+        { "/gameData/loadAll", "null" },
+        { "/gameData/loadAll", "{}" },
+        { "/gameData/loadAll", """{"code":0,"hasError":false,"data":null}""" },
+        { "/gameData/loadAll", """{"code":0,"hasError":false,"data":{}}""" },
+        { "/gameData/loadAll", """{"code":0,"hasError":false,"data":[]}""" },
+        { "/gameData/loadAll", """{"code":0,"hasError":false,"data":[null,{"key":"currency"},{"key":"currency","data":"oops"}]}""" },
+        { "/gameData/loadAll", """{"code":0,"hasError":false,"data":[{"key":"currency","data":{"gold":"much"}}]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapelessAnswers))]
+    public void A_start_answered_with_envelopes_of_no_sense_saves_nothing_over_the_account(string path, string answer)
+    {
+        using var game = GameDriver.Boot();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 234);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var before = (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        game.ExpectError("[");
+
+        game.Restart(Place.Launch);
+        var server = Managers.Get<ServerManager>();
+        var shapeless = new Shapeless(server.Transport, path, answer);
+        server.Transport = shapeless;
+        for (int second = 0; second < 600 && !game.Sees(Prompt); second++)
+        {
+            if (game.Sees(Retry))
+                game.Tap(Retry);
+            game.Wait(1);
+        }
+
+        Assert.True(game.Sees(Prompt), "the title never asked for a tap");
+        Assert.Empty(shapeless.SavesWhileShapeless);
+        Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
+    }
+
     [Fact]
     public void The_title_itself_stops_when_the_save_is_not_there()
     {
@@ -148,6 +189,30 @@ public sealed class StartupTests
         Assert.False(Managers.Get<ServerTimeManager>().IsInitialized);
         game.Tap($"\"{Loc.Text("quit_game")}\"");
         game.Until(() => App.IsQuitRequested);
+    }
+
+    /// <summary>Answers the first few calls to one path with the given text, enciphered where the path is.</summary>
+    private sealed class Shapeless(IServerTransport inner, string path, string answer) : IServerTransport
+    {
+        private const int Answers = 4;
+        private int _answered;
+
+        public List<string> SavesWhileShapeless { get; } = [];
+
+        public async Task<HttpOutcome> SendAsync(HttpPost request)
+        {
+            string sent = request.Url.AbsolutePath;
+            if (_answered < Answers && sent.Contains("/gameData/save"))
+                SavesWhileShapeless.Add(sent);
+            if (_answered >= Answers || !sent.EndsWith(path, StringComparison.Ordinal))
+                return await inner.SendAsync(request);
+
+            _answered++;
+            string text = path.StartsWith("/gameData/") ? answer : Corvane.Wire.SVCrypt.AESEncrypt256(answer, AppSettings.Current.ServerKey);
+            return new HttpOutcome(HttpState.Finished, "OK", 200, text);
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 
     private sealed class FailsThreeTimes : BaseService
