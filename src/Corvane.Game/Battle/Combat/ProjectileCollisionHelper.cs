@@ -16,4 +16,20 @@ public static class ProjectileCollisionHelper
         return previousPosition != currentPosition
             && Vector2.DistanceSquared(targetPosition.ClosestOnSegment(previousPosition, currentPosition), targetPosition) <= reach;
     }
+
+    /// <summary>Where the path first came within the radius of the target: its end when it never did.</summary>
+    public static Vector2 EntryPoint(Vector2 previousPosition, Vector2 currentPosition, Vector2 targetPosition, float collisionRadius)
+    {
+        var path = currentPosition - previousPosition;
+        float length = path.Length();
+        if (length <= 0f)
+            return currentPosition;
+
+        var direction = path / length;
+        var toTarget = targetPosition - previousPosition;
+        float along = Vector2.Dot(toTarget, direction);
+        float across = toTarget.LengthSquared() - along * along;
+        float reach = collisionRadius * collisionRadius - across;
+        return reach < 0f ? currentPosition : previousPosition + direction * Math.Clamp(along - MathF.Sqrt(reach), 0f, length);
+    }
 }

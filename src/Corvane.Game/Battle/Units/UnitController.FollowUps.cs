@@ -30,14 +30,37 @@ public abstract partial class UnitController
     /// <summary>After a delay, does something several times with a pause in between. False when the unit did not live to the end.</summary>
     protected async Task<bool> RepeatAsync(int count, float delay, float interval, Action action)
     {
+        var schedule = new Schedule(this);
         for (int i = 0; i < count; i++)
         {
-            if (!await WaitAlive(i == 0 ? delay : interval))
+            if (!await schedule.WaitAlive(i == 0 ? delay : interval))
                 return false;
             action();
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Waits in game time that keep to one clock: what a long frame made one of them late is taken off the next, so that a sequence of
+    /// them lasts as long at any game speed. One that is overdue already does not wait at all.
+    /// </summary>
+    protected sealed class Schedule(UnitController unit, double start)
+    {
+        public Schedule(UnitController unit)
+            : this(unit, Time.Now)
+        {
+        }
+
+        /// <summary>When the last wait was due.</summary>
+        public double Due { get; private set; } = start;
+
+        /// <summary>False when the unit is gone or dead by then.</summary>
+        public async Task<bool> WaitAlive(float seconds)
+        {
+            Due += seconds;
+            return Due > Time.Now ? await unit.WaitAlive((float)(Due - Time.Now)) : unit.Exists() && unit.IsAlive;
+        }
     }
 
     /// <summary>Rolls each chip that grants additional attacks, and makes those of a success half a second later.</summary>

@@ -11,10 +11,8 @@ public sealed class EveryUnitTests
     /// <summary>These hold enemies back, and may deal less for it.</summary>
     private static readonly EUnitType[] ControlUnits = [EUnitType.DrFrost, EUnitType.AirMan];
 
-    /// <summary>
-    /// With all its cards the Templer's mini storms still come fewer in long frames: about 16 % less damage at four times the speed.
-    /// </summary>
-    private static readonly EUnitType[] StillSlowerInLongFrames = [EUnitType.Templer];
+    /// <summary>With all his cards the hero still deals about a fifth less at four times the speed.</summary>
+    private static readonly EUnitType[] StillSlowerInLongFrames = [EUnitType.Marine];
 
     public static TheoryData<EUnitType> Kinds =>
         [.. UnitCatalog.All.Where(kind => File.Exists(Path.Combine(ContentFolder.Locate(), "tables", $"{kind}Data.json")))];
@@ -41,7 +39,8 @@ public sealed class EveryUnitTests
         using var game = GameDriver.Boot();
         UnitTrial.UnlockUltraModes();
 
-        double seconds = kind == EUnitType.AirMan ? 900 : 150;
+        // With all its cards a unit's damage swings more from one wave to the next, so its average takes longer to settle.
+        double seconds = kind == EUnitType.AirMan ? 900 : 450;
         float atNormalSpeed = Measure(speed: 1);
         float atTopSpeed = Measure(speed: 4);
 

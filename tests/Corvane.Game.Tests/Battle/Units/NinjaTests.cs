@@ -16,6 +16,24 @@ public sealed class NinjaTests : UnitTest
         Assert.Equal([StrikesInAChain, 0], CountStrikes(game, near, far));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void An_attack_lasts_as_long_at_any_speed(float speed)
+    {
+        using var game = Field();
+        Dummy(game, new(0, 0));
+        GameSpeed.Boost = speed;
+        game.Until(() => Ninja.IsAttacking, seconds: 5);
+        double start = Time.Now;
+
+        game.Until(() => !Ninja.IsAttacking, seconds: 10);
+
+        // Vanishing, four strikes with their gaps, and the return.
+        double expected = NinjaController.VanishSeconds + StrikesInAChain * NinjaController.StrikeDelaySeconds + 3 * 0.2 + 1;
+        Assert.InRange(Time.Now - start, expected - 0.01, expected + 1.5 * Time.Delta);
+    }
+
     [Fact]
     public void Two_chains_never_pursue_the_same_extra_target()
     {

@@ -131,7 +131,9 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
             if (_attackCountForBonus is not null)
                 _attackedTargets.Add(target);
             int bonusBursts = _attackCountForBonus?.Advance() == true ? _additionalAttacksOnTrigger : 0;
-            if (await FireShellsAsync(target, ShellInterval) && await FireBonusBurstsAsync(bonusBursts) && await FinishBurstAsync())
+            var schedule = new Schedule(this);
+            if (await FireShellsAsync(target, ShellInterval, schedule) && await FireBonusBurstsAsync(bonusBursts, schedule)
+                && await FinishBurstAsync(schedule))
                 TryTriggerAdditionalAttacks();
         }
         finally
@@ -141,7 +143,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
     }
 
     /// <summary>False, like the steps after it, when he did not live to the end.</summary>
-    private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval)
+    private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval, Schedule schedule)
     {
         for (int left = _additionalShockCount; left >= 0; left--)
         {
@@ -150,14 +152,14 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
                 break;
 
             FireExplosiveProjectile(target);
-            if (left > 0 && !await WaitAlive(interval))
+            if (left > 0 && !await schedule.WaitAlive(interval))
                 return false;
         }
 
         return true;
     }
 
-    private async Task<bool> FireBonusBurstsAsync(int count)
+    private async Task<bool> FireBonusBurstsAsync(int count, Schedule schedule)
     {
         List<BaseEnemyController> bonusTargets = [];
         for (int i = 0; i < count; i++)
@@ -169,18 +171,24 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
 
             bonusTargets.Add(target);
             _attackedTargets.Add(target);
-            if (!await FireShellsAsync(target, BonusShellInterval) || (i < count - 1 && !await WaitAlive(BonusBurstInterval)))
+            if (!await FireShellsAsync(target, BonusShellInterval, schedule)
+                || (i < count - 1 && !await schedule.WaitAlive(BonusBurstInterval)))
                 return false;
         }
 
         return true;
     }
 
-    private async Task<bool> FinishBurstAsync()
+    private async Task<bool> FinishBurstAsync(Schedule schedule)
     {
-        if (_penetratingBuckshotCount > 0 && !await RepeatAsync(1, BuckshotDelay, 0f, FirePenetratingBuckshots))
-            return false;
-        if (!await WaitAlive(RecoverySeconds))
+        if (_penetratingBuckshotCount > 0)
+        {
+            if (!await schedule.WaitAlive(BuckshotDelay))
+                return false;
+            FirePenetratingBuckshots();
+        }
+
+        if (!await schedule.WaitAlive(RecoverySeconds))
             return false;
 
         Figure.Animator.SetTrigger("Idle");

@@ -18,11 +18,11 @@ public sealed partial class NinjaController
     private float _currentDamageOnKillBonus;
 
     /// <summary>Dashes from a point to the target and strikes it, if it still lives by then. Returns where the dash ended.</summary>
-    private async Task<Vector2> PerformSingleAttack(EnemyLife target, Vector2 from, bool isClone)
+    private async Task<Vector2> PerformSingleAttack(EnemyLife target, Vector2 from, bool isClone, Schedule schedule)
     {
         var position = target.Enemy.Position;
         NinjaShade.Spawn(ShadePrefab)?.Dash(from, position, isClone);
-        if (!await WaitAlive(StrikeDelaySeconds) || !target.IsAlive)
+        if (!await schedule.WaitAlive(StrikeDelaySeconds) || !target.IsAlive)
             return position;
 
         position = target.Enemy.Position;
@@ -33,7 +33,7 @@ public sealed partial class NinjaController
         for (; checks > 0 && target.IsAlive; checks--)
         {
             position = target.Enemy.Position;
-            if (!await WaitAlive(KillCheckInterval))
+            if (!await schedule.WaitAlive(KillCheckInterval))
                 return position;
         }
 

@@ -111,11 +111,12 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         try
         {
             Figure.Animator.SetTrigger(IsFlipSprite ? AttackStartFlipped : AttackStart);
-            if (!await WaitAlive(VanishSeconds))
+            var schedule = new Schedule(this);
+            if (!await schedule.WaitAlive(VanishSeconds))
                 return;
 
-            await PerformAttackChains(target, extraAttackLimit);
-            if (!await WaitAlive(ReturnSeconds))
+            var chainsEnd = await PerformAttackChains(target, extraAttackLimit, schedule.Due);
+            if (!await new Schedule(this, chainsEnd).WaitAlive(ReturnSeconds))
                 return;
 
             Figure.Animator.SetTrigger(AttackEnd);
@@ -129,10 +130,11 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     }
 
     /// <summary>The clones share out the enemies in turn; with the priority setting on, bosses and elites come last.</summary>
-    private Task PerformAttackChains(EnemyLife target, int extraAttackLimit)
+    /// <summary>Returns when the last of them was due to end.</summary>
+    private async Task<double> PerformAttackChains(EnemyLife target, int extraAttackLimit, double start)
     {
         HashSet<BaseEnemyController> engagedTargets = [];
-        List<Task> chains = [PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false)];
+        List<Task<double>> chains = [PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false, start)];
 
         int clones = CountShadowClones();
         bool usesPriority = GetPriorityTargetSetting();
@@ -140,10 +142,10 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         for (int i = 0; i < clones; i++)
         {
             var first = enemies.Count == 0 ? target : new(enemies[i % enemies.Count]);
-            chains.Add(PerformAttackChain(first, extraAttackLimit, engagedTargets, isClone: true));
+            chains.Add(PerformAttackChain(first, extraAttackLimit, engagedTargets, isClone: true, start));
         }
 
-        return Task.WhenAll(chains);
+        return (await Task.WhenAll(chains)).Max();
     }
 
     private int CountShadowClones()
@@ -154,21 +156,26 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     }
 
     /// <summary>An extra target is held in the shared set until it has been struck, so that no two chains pursue the same one.</summary>
-    private async Task PerformAttackChain(EnemyLife target, int extraAttacks, HashSet<BaseEnemyController> engagedTargets, bool isClone)
+    /// <summary>Returns when it was due to end.</summary>
+    private async Task<double> PerformAttackChain(
+        EnemyLife target, int extraAttacks, HashSet<BaseEnemyController> engagedTargets, bool isClone, double start)
     {
+        var schedule = new Schedule(this, start);
         if (!target.IsAlive)
-            return;
+            return schedule.Due;
 
-        var position = await PerformSingleAttack(target, Position, isClone);
-        for (int i = 0; i < extraAttacks && await WaitAlive(StrikeGapSeconds); i++)
+        var position = await PerformSingleAttack(target, Position, isClone, schedule);
+        for (int i = 0; i < extraAttacks && await schedule.WaitAlive(StrikeGapSeconds); i++)
         {
             if (AcquireNextExtraAttackTarget(engagedTargets) is not { } next)
-                return;
+                break;
 
             engagedTargets.Add(next);
-            position = await PerformSingleAttack(new(next), position, isClone);
+            position = await PerformSingleAttack(new(next), position, isClone, schedule);
             engagedTargets.Remove(next);
         }
+
+        return schedule.Due;
     }
 
     /// <summary>The free enemy nearest to the Ninja's post. With the priority setting on, bosses and elites come last.</summary>

@@ -61,8 +61,8 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     }
 
     /// <summary>
-    /// A long frame neither carries it past the enemy from which it is to bounce nor loses the way left after the bounce, so that it
-    /// strikes as many in a second at any game speed.
+    /// It strikes an enemy where it first touches it and flies on from there with the rest of the frame's way, so that it strikes as
+    /// many, from the same places, at any game speed.
     /// </summary>
     protected override void Fly(float deltaTime)
     {
@@ -74,7 +74,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
             var struck = FindFirstEnemyOnPath(previous);
             if (struck is not null)
             {
-                Position = struck.Position.ClosestOnSegment(previous, Position);
+                Position = ProjectileCollisionHelper.EntryPoint(previous, Position, struck.Position, HitRadius);
                 distance -= Vector2.Distance(previous, Position);
             }
 
