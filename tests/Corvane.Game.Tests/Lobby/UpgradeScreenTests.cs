@@ -47,6 +47,12 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
 
         Give(ECurrencyType.TurretKit, 3);
         Tap("ItemDetailPopupUI/CloseButton", "UpgradeButton");
+
+        // The cards of level 2 come first, and the level's toast does not cover their title.
+        Assert.True(Game.Sees(nameof(CardUnlockPopupUI)));
+        Assert.DoesNotContain(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
+        Game.Hide(Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>()!);
+        Game.Frames(3);
         Assert.Contains(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
 
         Game.Restart(Place.Lobby);

@@ -88,9 +88,19 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
             return;
 
         AudioUtils.RequestPlaySFX("upgrade");
-        string level = Loc.Text("equipment_level_suffix", next.level);
-        ToastManager.ShowToast($"{TextUtility.GetUnitName(_currentUnitType)} {level} {Loc.Text("toast_upgrade")}", LevelToastDuration);
         _unitUpgradeEffect.Play();
         _upgradeButtonEffect.Play();
+        await ToastLevelAsync(next.level);
+    }
+
+    /// <summary>Toasts the new level once the cards that it unlocked have been shown, so that the toast does not cover their title.</summary>
+    private async Task ToastLevelAsync(int newLevel)
+    {
+        string message = $"{TextUtility.GetUnitName(_currentUnitType)} {Loc.Text("equipment_level_suffix", newLevel)} {Loc.Text("toast_upgrade")}";
+        var screens = Managers.Get<UIManager>();
+        await Wait.NextFrame();
+        await Wait.Until(() => screens.IsOpened<CardUnlockPopupUI>() is null);
+        if (this.Exists())
+            ToastManager.ShowToast(message, LevelToastDuration);
     }
 }
