@@ -9,6 +9,9 @@ public static class EnemySearch
 {
     private static readonly List<Collider> Touched = [];
 
+    /// <summary>Who is in the list already: in a crowd, searching the list itself would cost the square of its length.</summary>
+    private static readonly HashSet<BaseEnemyController> Listed = [];
+
     /// <summary>The live registry: do not hurt anyone while walking it.</summary>
     private static IReadOnlyList<BaseEnemyController> Enemies => Managers.GetManager<EnemyManager>()?.Registry ?? [];
 
@@ -75,11 +78,12 @@ public static class EnemySearch
         Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);
         foreach (var collider in Touched)
         {
-            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && !found.Contains(enemy))
+            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && Listed.Add(enemy))
                 found.Add(enemy);
         }
 
         Touched.Clear();
+        Listed.Clear();
         return found;
     }
 

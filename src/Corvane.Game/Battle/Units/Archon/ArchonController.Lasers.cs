@@ -21,6 +21,9 @@ public sealed partial class ArchonController
     private readonly List<ActiveLaser> _activeLasers = [];
     private readonly List<CastHit> _laserHitBuffer = [];
     private readonly List<BaseEnemyController> _enemiesInLaser = [];
+
+    /// <summary>Who is in <see cref="_enemiesInLaser"/> already, so that a laser through a crowd costs no more than its size.</summary>
+    private readonly HashSet<BaseEnemyController> _listedInLaser = [];
     private readonly List<BaseEnemyController> _enemiesInRupture = [];
     private double _nextTickTime;
     private int _ticksLeft;
@@ -146,9 +149,11 @@ public sealed partial class ArchonController
         _enemiesInLaser.Clear();
         foreach (var hit in _laserHitBuffer)
         {
-            if (hit.Collider.LivingEnemy() is { } enemy && !_enemiesInLaser.Contains(enemy))
+            if (hit.Collider.LivingEnemy() is { } enemy && _listedInLaser.Add(enemy))
                 _enemiesInLaser.Add(enemy);
         }
+
+        _listedInLaser.Clear();
 
         return _enemiesInLaser;
     }

@@ -11,6 +11,9 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private const float MiniScale = 0.1f;
 
     private readonly List<Collider> _touched = [];
+
+    /// <summary>Who is in <see cref="UnitProjectile.Found"/> already, so that a crowd in the area costs no more than its size.</summary>
+    private readonly HashSet<BaseEnemyController> _listed = [];
     private DrFrostController _sourceUnit = null!;
     private BlizzardOptions _options;
     private bool _isMiniBlizzard;
@@ -105,10 +108,11 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
         Physics.OverlapCollider(area, BattleLayers.Enemy, _touched);
         foreach (var collider in _touched)
         {
-            if (collider.LivingEnemy() is { } enemy && !Found.Contains(enemy))
+            if (collider.LivingEnemy() is { } enemy && _listed.Add(enemy))
                 Found.Add(enemy);
         }
 
+        _listed.Clear();
         return Found;
     }
 
