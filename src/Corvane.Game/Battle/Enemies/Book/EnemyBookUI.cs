@@ -6,6 +6,8 @@ public sealed partial class EnemyBookUI : UIBase
     public const int ITEMS_PER_PAGE = 9;
     public const int MaxPages = 6;
 
+    private const string TabSound = "BottomTab";
+
     private static readonly EEnemyType[] Filters = [EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss];
 
     private EnemyBookDataSO? _selectedEnemyData;
@@ -22,8 +24,16 @@ public sealed partial class EnemyBookUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _filterTabs.Changed = _ => ShowFilter();
-        _pageTabs.Changed = _ => RefreshEnemyGrid();
+        _filterTabs.Changed = _ =>
+        {
+            AudioUtils.RequestPlaySFXUnscaled(TabSound);
+            ShowFilter();
+        };
+        _pageTabs.Changed = _ =>
+        {
+            AudioUtils.RequestPlaySFXUnscaled(TabSound);
+            RefreshEnemyGrid();
+        };
         _filterTabs.SelectSilently(0);
         ShowFilter();
     }
