@@ -1,7 +1,9 @@
 namespace Corvane.Game.UI.Screens;
 
-/// <summary>The base of screens that are still to come. It shows nothing and lets input through.</summary>
-[Unbuilt("Core")]
+/// <summary>
+/// The base of screens that are still to come, each marked with its own feature. It shows nothing and lets input through,
+/// and goes with the last of them.
+/// </summary>
 public abstract class UnbuiltScreen : UIBase
 {
     /// <summary>For the buttons that lead to a screen, which stay hidden until it is there.</summary>
