@@ -35,6 +35,20 @@ public sealed class NinjaTests : UnitTest
     }
 
     [Fact]
+    public void A_target_that_falls_while_he_vanishes_gives_way_to_the_next()
+    {
+        using var game = Field();
+        var near = Dummy(game, new(0, 0));
+        var far = Dummy(game, new(0, 4));
+        game.Until(() => Ninja.IsAttacking, seconds: 5);
+        near.Die();
+
+        game.Until(() => !Ninja.IsAttacking, seconds: 10);
+
+        Assert.True(Lost(far) > 0);
+    }
+
+    [Fact]
     public void Two_chains_never_pursue_the_same_extra_target()
     {
         using var game = Field();

@@ -161,8 +161,14 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         EnemyLife target, int extraAttacks, HashSet<BaseEnemyController> engagedTargets, bool isClone, double start)
     {
         var schedule = new Schedule(this, start);
+
+        // A first target that fell while he vanished gives way to the next, or the whole attack would come to nothing.
         if (!target.IsAlive)
-            return schedule.Due;
+        {
+            if (AcquireNextExtraAttackTarget(engagedTargets) is not { } other)
+                return schedule.Due;
+            target = new(other);
+        }
 
         var position = await PerformSingleAttack(target, Position, isClone, schedule);
         for (int i = 0; i < extraAttacks && await schedule.WaitAlive(StrikeGapSeconds); i++)
