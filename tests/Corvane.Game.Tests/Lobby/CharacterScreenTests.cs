@@ -169,6 +169,25 @@ public sealed class CharacterScreenTests : GearTest
         Assert.False(Presets.IsSlotUnlocked(slot));
     }
 
+    [Fact]
+    public void A_loadout_slot_that_cannot_be_unlocked_gives_its_gems_back()
+    {
+        EnterLobby();
+        Give((ECurrencyType.Gem, LoadoutActions.SlotUnlockCost));
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        int slot = Presets.GetNextUnlockableSlotIndex();
+        OpenCharacter();
+        Tap($"LoadoutTab{slot + 1}");
+
+        // The slot opens by another way while the question is up, so the purchase finds nothing to unlock.
+        Assert.True(Game.Await(Presets.UnlockSlotAsync(slot)));
+        Tap("ConfirmButton");
+
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+        Game.Restart(Place.Lobby);
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);
