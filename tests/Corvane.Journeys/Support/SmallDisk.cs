@@ -4,7 +4,7 @@ namespace Corvane.Journeys.Support;
 
 /// <summary>
 /// A disk of a few megabytes that a test can fill up: memory mounted in a mount namespace of its own, which a sleeping
-/// process holds. The programs under test run in that namespace; the test itself reaches the disk through the holder's root.
+/// process holds for a quarter of an hour at most, should the test itself be killed. The programs under test run in that namespace; the test itself reaches the disk through the holder's root.
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
@@ -15,7 +15,7 @@ internal sealed class SmallDisk : IDisposable
 
     private SmallDisk(int megabytes) => _holder = new ChildProcess("unshare",
         ["--user", "--map-root-user", "--mount", "--propagation", "private", "sh", "-c",
-         """mount -t tmpfs -o "size=$1m" tmpfs "$0" && echo mounted && exec sleep infinity""", _mountPoint[""], megabytes.ToString()]);
+         """mount -t tmpfs -o "size=$1m" tmpfs "$0" && echo mounted && exec sleep 900""", _mountPoint[""], megabytes.ToString()]);
 
     /// <summary>Whether this system lets an ordinary user mount a disk of their own.</summary>
     public static bool IsAvailable { get; } = OperatingSystem.IsLinux() && CanMount();
