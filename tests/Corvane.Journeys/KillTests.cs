@@ -17,11 +17,12 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             using var game = ChildProcess.Dev("soak", "--saves", "1000000", "--data", folder["data"]);
 
-            // Every other kill falls into the start, the first of them while the account is being made.
+            // Every other kill falls into the start, the first of them while the account is being made; the rest
+            // anywhere in the first two seconds of play, which hold hundreds of saves.
             bool isInPlay = kill % 2 == 1;
             if (isInPlay)
                 await ledger.FollowLinesAsync(game, 2);
-            await Task.Delay(Random.Shared.Next(isInPlay ? 300 : 2000));
+            await Task.Delay(Random.Shared.Next(2000));
             Assert.False(game.HasExited, "The game ended by itself.");
             game.Kill();
             ledger.Follow((await game.FinishAsync()).Output);
