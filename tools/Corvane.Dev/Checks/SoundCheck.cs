@@ -61,6 +61,6 @@ public sealed partial class SoundCheck : IContentCheck
         }
     }
 
-    [GeneratedRegex("""(?:(?<music>PlayBGM\w*)|(?:Play|PlayGame|Stop)SFX\w*)\("(?<name>\w+)"[,)]""")]
+    [GeneratedRegex("""(?:(?<music>PlayBGM\w*|PlayMusic)|(?:Play|PlayGame|Stop)SFX\w*)\("(?<name>\w+)"[,)]""")]
     private static partial Regex PlayCall();
 }

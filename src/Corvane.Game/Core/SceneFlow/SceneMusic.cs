@@ -5,13 +5,13 @@ internal static class SceneMusic
 {
     private const float PollInterval = 0.1f;
 
-    public static Task PlayTitleAsync(CancellationToken token) => PlayAsync("title_bgm", "타이틀", token);
+    public static Task PlayTitleAsync(CancellationToken token) => PlayBGMAsync("title_bgm", "타이틀", token);
 
-    public static Task PlayLobbyAsync(CancellationToken token) => PlayAsync("lobby_bgm", "로비", token);
+    public static Task PlayLobbyAsync(CancellationToken token) => PlayBGMAsync("lobby_bgm", "로비", token);
 
-    public static Task PlayGameAsync(CancellationToken token) => PlayAsync("game_bgm", "게임", token);
+    public static Task PlayGameAsync(CancellationToken token) => PlayBGMAsync("game_bgm", "게임", token);
 
-    private static async Task PlayAsync(string bgmFileName, string sceneType, CancellationToken token)
+    private static async Task PlayBGMAsync(string bgmFileName, string sceneType, CancellationToken token)
     {
         while (!AudioUtils.IsAudioManagerReady())
             await Wait.RealSeconds(PollInterval, token);
