@@ -93,6 +93,11 @@ public sealed partial class ArchitectureTests
             ("System.Threading.Tasks.Task", "Delay", "M:System.Threading.Tasks.Task.Delay(System.TimeSpan);"),
             ("System.Threading.Tasks.Task", "Wait", "M:System.Threading.Tasks.Task.Wait;"),
             ("System.Threading.Tasks.Task`1", "get_Result", "P:System.Threading.Tasks.Task`1.Result;"),
+            ("System.Threading.Tasks.Task", "WaitAll", "M:System.Threading.Tasks.Task.WaitAll(System.Threading.Tasks.Task[]);"),
+            ("System.Threading.Tasks.Task", "WaitAny", "M:System.Threading.Tasks.Task.WaitAny(System.Threading.Tasks.Task[]);"),
+            ("System.Environment", "get_TickCount", "P:System.Environment.TickCount;"),
+            ("System.Environment", "get_TickCount64", "P:System.Environment.TickCount64;"),
+            ("System.TimeProvider", "get_System", "P:System.TimeProvider.System;"),
             ("System.Threading.Thread", "Sleep", "M:System.Threading.Thread.Sleep(System.Int32);"),
             ("System.Threading.CancellationTokenSource", "CancelAfter", "M:System.Threading.CancellationTokenSource.CancelAfter(System.TimeSpan);"),
             ("System.Random", "get_Shared", "P:System.Random.Shared;"),
@@ -101,6 +106,8 @@ public sealed partial class ArchitectureTests
         foreach (var rule in rules)
             Assert.Contains(rule.Entry, banned);
         Assert.Contains("M:System.Random.#ctor;", banned);
+        // The compiled state machine of every await calls GetResult itself, so only the analyser can keep it out of the source.
+        Assert.Contains("M:System.Runtime.CompilerServices.TaskAwaiter.GetResult;", banned);
 
         var used = MembersReferencedBy("Corvane.Game");
         foreach (var (type, member, _) in rules)
