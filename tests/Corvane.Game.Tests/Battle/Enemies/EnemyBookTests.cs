@@ -8,14 +8,15 @@ public sealed class EnemyBookTests : EnemyTest
     private static long Gems => Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
 
     [Theory]
-    [InlineData(9, 10, 0, 0.9f)]
-    [InlineData(25, 10, 2, 0.5f)]
-    [InlineData(71, 10, 5, 0.1f)]
-    [InlineData(25, 0, 0, 0f)]
-    public void Kills_give_a_level_and_a_gauge(int kills, int perLevel, int level, float progress) =>
+    [InlineData(9, 10, 0, 0.9f, "9 / 10")]
+    [InlineData(25, 10, 2, 0.5f, "5 / 10")]
+    [InlineData(71, 10, 5, 0.1f, "1 / 10")]
+    [InlineData(25, 0, 0, 0f, "25 / 0")]
+    public void Kills_give_a_level_and_a_gauge_whose_figures_agree_with_it(int kills, int perLevel, int level, float progress, string text) =>
         Assert.Equal(
-            (level, progress),
-            (EnemyBookManager.CalculateLevel(kills, perLevel), EnemyBookManager.CalculateProgress(kills, perLevel)));
+            (level, progress, text),
+            (EnemyBookManager.CalculateLevel(kills, perLevel), EnemyBookManager.CalculateProgress(kills, perLevel),
+                EnemyBookManager.ProgressText(kills, perLevel)));
 
     [Fact]
     public void Kills_raise_the_level_and_the_reward_is_claimed_once_and_both_survive_a_restart()

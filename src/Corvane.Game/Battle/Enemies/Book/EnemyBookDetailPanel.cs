@@ -70,7 +70,7 @@ public sealed class EnemyBookDetailPanel : Widget
     {
         _recommendedUnits.Show(enemy.unitType, (icon, unit) => icon.Initialize(unit));
         _levelText.SetKey("level_format", entry.CurrentLevel);
-        _totalKillText.Text = $"{entry.KillCount} / {enemy.killsPerLevel}";
+        _totalKillText.Text = EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
         _detailDamageBonusText.Text = $"{Loc.Text("enemy_damage_bonus")}+{Book.GetDamageBonus(enemy.enemyID):F1}%";
         _detailRewardDisplay.SetupItem(enemy.currencyType, enemy.amount);

@@ -25,7 +25,7 @@ public sealed class EnemyBookItemUI : Widget
         _redDot.NodeID = $"{RedDotPaths.EnemyBook}.{enemy.enemyType}.Enemy_{enemy.enemyID}";
         _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
         _levelText.SetKey("level_format", Book.GetEnemyLevel(enemy.enemyID));
-        _totalKillText.Text = $"{kills} / {enemy.killsPerLevel}";
+        _totalKillText.Text = EnemyBookManager.ProgressText(kills, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(kills, enemy.killsPerLevel);
         _frame.SetTone(enemy.enemyType switch { EEnemyType.Boss => Tone.Danger, EEnemyType.Elite => Tone.Rare, _ => Tone.Secondary });
         _enemyIcon.Sprite = EnemyLooks.Portrait(enemy.enemyID);

@@ -18,6 +18,10 @@ public sealed class EnemyBookManager : BaseService
     public static float CalculateProgress(int killCount, int killsPerLevel) =>
         killsPerLevel < 1 ? 0f : (float)(killCount % killsPerLevel) / killsPerLevel;
 
+    /// <summary>The gauge's figures: the kills within the level, of those that a level takes.</summary>
+    public static string ProgressText(int killCount, int killsPerLevel) =>
+        $"{(killsPerLevel < 1 ? killCount : killCount % killsPerLevel)} / {killsPerLevel}";
+
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
