@@ -52,17 +52,34 @@ internal sealed class BattleBenchmark : IBenchmark
         GameWindow.ConnectToDisplay();
         using var window = new GameWindow(new System.Drawing.Size(Width, Height));
         window.Show();
+
+        // Where a frame's time goes: the update, the recording of the draw calls, the rasterising and the presenting.
+        double[] parts = new double[4];
+        bool isCounting = false;
         void Frame()
         {
+            long start = Stopwatch.GetTimestamp();
             game.Frames(1);
+            long updated = Stopwatch.GetTimestamp();
             window.Surface.DrawFrame(Width, Height);
+            long recorded = Stopwatch.GetTimestamp();
             window.Surface.Flush(wait: true);
+            long rasterised = Stopwatch.GetTimestamp();
             window.Present();
+            if (!isCounting)
+                return;
+
+            long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
+            for (int i = 0; i < parts.Length; i++)
+                parts[i] += Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMilliseconds / Frames;
         }
 
         TimeFrames(Frame);
+        isCounting = true;
         double[] frames = TimeFrames(Frame);
         run.Figure("battle_frame_ms_mean", frames.Average());
+        foreach (var (name, milliseconds) in new[] { "update", "record", "raster", "present" }.Zip(parts))
+            run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
         var memory = GC.GetGCMemoryInfo();
         run.Figure("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
