@@ -11,6 +11,9 @@ internal static class RasterCache
     /// <summary>Counts drawn frames.</summary>
     public static int Frame { get; private set; }
 
+    /// <summary>The memory of the rasters held now.</summary>
+    public static long Bytes => _bytes;
+
     /// <summary>How many rasters were ever made.</summary>
     public static int Created { get; private set; }
 

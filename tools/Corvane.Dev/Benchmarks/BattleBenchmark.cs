@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Corvane.Desktop;
 using Corvane.Dev.Commands;
 using Corvane.Dev.Units;
+using Corvane.Engine.Rendering;
 
 namespace Corvane.Dev.Benchmarks;
 
@@ -84,6 +85,8 @@ internal sealed class BattleBenchmark : IBenchmark
         var memory = GC.GetGCMemoryInfo();
         run.Figure("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
         run.Figure("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
+        run.Figure("device_cache_mb", window.Surface.CachedBytes / 1048576.0);
+        run.Figure("raster_cache_mb", RasterCache.Bytes / 1048576.0);
         run.Figure("rss_mb", Environment.WorkingSet / 1048576.0, limit: 400);
     }
 

@@ -11,6 +11,9 @@ public abstract class FrameSurface : IDisposable
 
     public int Height { get; private set; }
 
+    /// <summary>What the device keeps of textures and buffers between frames; nothing where there is no device.</summary>
+    public virtual long CachedBytes => 0;
+
     /// <summary>The surface of the last frame.</summary>
     private protected SKSurface Surface => _surface ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 

@@ -25,6 +25,15 @@ public sealed class GlSurface : FrameSurface
         return null;
     }
 
+    public override long CachedBytes
+    {
+        get
+        {
+            _context.GetResourceCacheUsage(out _, out long bytes);
+            return bytes;
+        }
+    }
+
     public override void Dispose()
     {
         base.Dispose();
