@@ -31,6 +31,7 @@ public sealed class KillTests(ITestOutputHelper output)
         var last = await ChildProcess.DevAsync("soak", "--saves", "1", "--data", folder["data"]);
         last.AssertSuccess();
         ledger.Follow(last.Output);
+        Assert.True(ledger.Confirmed > 0, $"soak reported no balance, so nothing was compared:\n{last.Output}");
         output.WriteLine($"{Kills} kills; {ledger.Confirmed} gold confirmed and found again");
     }
 }
