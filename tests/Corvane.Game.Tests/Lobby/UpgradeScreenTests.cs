@@ -15,7 +15,9 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     {
         Wallet.SetCurrency(ECurrencyType.MarineKit, 0);
         Unlock(EContentType.UI_HeroUpgrade);
-        Tap("HeroUpgradeTab", "HeroUpgradeButton", "Option1Button", "Option1Button", "Option1Button");
+        Tap("HeroUpgradeTab", "HeroUpgradeButton");
+        Assert.DoesNotContain("x0", Game.Texts); // the first rank costs no kits, and no price of nothing is shown
+        Tap("Option1Button", "Option1Button", "Option1Button");
         Assert.True(Game.Sees(Text("toast_max_level")));
 
         Tap("Option2Button", "Option2Button", "Option3Button", "Option3Button");
