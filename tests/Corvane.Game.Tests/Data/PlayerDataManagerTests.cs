@@ -19,6 +19,10 @@ public sealed class PlayerDataManagerTests : AccountTest
 
         Game.Restart();
         Assert.Equal((4, 2), (Player.CurrentLevel, Player.CurrentExp));
+
+        // Exactly what the next level asks is enough.
+        Player.AddExp(Player.RequiredExpForNextLevel - Player.CurrentExp);
+        Assert.Equal((5, 0), (Player.CurrentLevel, Player.CurrentExp));
     }
 
     [Fact]
