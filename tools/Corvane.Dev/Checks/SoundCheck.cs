@@ -47,20 +47,38 @@ public sealed partial class SoundCheck : IContentCheck
             yield return $"it is {clip.Length:F1} s long; music needs {MinMusicSeconds} s, an effect may have {MaxEffectSeconds} s";
     }
 
-    // A misspelt name would otherwise go unnoticed until somebody reaches that one button or boss.
+    // A misspelt name would otherwise go unnoticed until somebody reaches that one button or boss. A call may name its sound
+    // outright, choose between two names, or use a constant of its own file.
     private static void CheckNamesInCode(CheckReport report)
     {
         string sources = Path.Combine(Resources.Store.ContentFolder!, "..", "src", "Corvane.Game");
         foreach (string file in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories))
         {
-            foreach (Match call in PlayCall().Matches(File.ReadAllText(file)))
+            string code = File.ReadAllText(file);
+            var constants = new Dictionary<string, string>();
+            foreach (Match constant in NamedConstant().Matches(code))
+                constants.TryAdd(constant.Groups["constant"].Value, constant.Groups["name"].Value);
+
+            foreach (Match call in PlayCall().Matches(code))
             {
                 string folder = call.Groups["music"].Success ? AudioManager.BGMFolder : AudioManager.SFXFolder;
-                report.RequireResource<AudioClip>(folder + call.Groups["name"].Value, Path.GetRelativePath(sources, file));
+                var names = call.Groups["name"].Captures.Select(name => name.Value);
+                if (constants.GetValueOrDefault(call.Groups["constant"].Value) is { } named)
+                    names = [named];
+                foreach (string name in names)
+                    report.RequireResource<AudioClip>(folder + name, Path.GetRelativePath(sources, file));
             }
         }
     }
 
-    [GeneratedRegex("""(?:(?<music>PlayBGM\w*|PlayMusic)|(?:Play|PlayGame|Stop)SFX\w*)\("(?<name>\w+)"[,)]""")]
+    [GeneratedRegex(
+        """
+        (?: (?<music>PlayBGM\w*|PlayMusic) | (?:Play|PlayGame|Stop)SFX\w* ) \( \s*
+        (?: "(?<name>\w+)" | [^"(),]*\?\s*"(?<name>\w+)"\s*:\s*"(?<name>\w+)" | (?<constant>[A-Za-z_]\w*) ) \s* [,)]
+        """,
+        RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex PlayCall();
+
+    [GeneratedRegex("""const\s+string\s+(?<constant>\w+)\s*=\s*"(?<name>\w+)"\s*;""")]
+    private static partial Regex NamedConstant();
 }
