@@ -26,13 +26,15 @@ public sealed partial class TextUseCheck : IContentCheck
         }
     }
 
-    public static IEnumerable<Group> KeysIn(string code) =>
-        KeyUse().Matches(Comment().Replace(code, comment => new string(' ', comment.Length))).Select(match => match.Groups["key"]);
+    public static IEnumerable<Capture> KeysIn(string code) =>
+        KeyUse().Matches(Comment().Replace(code, comment => new string(' ', comment.Length)))
+            .SelectMany(match => match.Groups["key"].Captures);
 
-    // A toast takes a key or a finished text, so only what looks like a key counts there.
+    // A lookup may choose between two keys. A toast takes a key or a finished text, so only what looks like a key counts there.
     [GeneratedRegex(
         $"""
         (?: \b(?:{Lookups}) \( \s* (?:"LocalizationTables",\s*)? "(?!LocalizationTables")(?<key>\w+)"
+          | \b(?:{Lookups}) \( [^"(),]* \? \s* "(?<key>\w+)" \s* : \s* "(?<key>\w+)"
           | (?<![.\w]|new\s) (?:{KitFactories}) \( \s* (?:out\s[^,()]+,\s*)* "(?<key>\w+)"
           | \bShowToast \( \s* "(?<key>[a-z]\w*_\w+)" ) \s* [,)]
         """,
