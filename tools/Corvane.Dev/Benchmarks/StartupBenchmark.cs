@@ -45,19 +45,25 @@ internal sealed class StartupBenchmark : IBenchmark
         info.Environment[Variable] = "1";
 
         using var process = Process.Start(info) ?? throw new DriverException("the program did not start");
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
         var figures = new Dictionary<string, double>();
-        var deadline = DateTime.UtcNow + Limit;
+        using var reported = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data?.Split(' ') is not [var name and ("first_frame_s" or "title_ready_s"), var value])
+                return;
+            lock (figures)
+            {
+                figures[name] = double.Parse(value, CultureInfo.InvariantCulture);
+                if (figures.Count == 2)
+                    reported.Set();
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         try
         {
-            while (figures.Count < 2 && process.StandardError.ReadLine() is { } line)
-            {
-                if (line.Split(' ') is [var name and ("first_frame_s" or "title_ready_s"), var value])
-                    figures[name] = double.Parse(value, CultureInfo.InvariantCulture);
-                if (DateTime.UtcNow > deadline)
-                    break;
-            }
+            reported.Wait(Limit);
         }
         finally
         {
