@@ -11,6 +11,7 @@ public sealed class ServerTimeManager : BaseService
     private const string Tag = "[ServerTimeManager]";
     private const int SYNC_RETRY_COUNT = 3;
     private const double ExitDelaySeconds = 2;
+    private const long MaxUnixSeconds = 253_402_300_799;
 
     private static readonly int[] SYNC_RETRY_DELAYS_MS = [100, 500];
 
@@ -125,18 +126,34 @@ public sealed class ServerTimeManager : BaseService
             return false;
         }
 
-        bool hasText = !string.IsNullOrEmpty(response.utcTimeString);
-        if (!hasText && response.utcTime < 1)
+        if (!TryReadServerTime(response, out var serverNow))
         {
             RLog.LogError($"{Tag} 서버 응답에 유효한 시간 데이터가 없습니다.");
             return false;
         }
 
-        Now = NowUnscaled = hasText ? ServerInfoService.ParseServerTime(response) : ServerInfoService.ParseServerTimeFromUnix(response);
+        Now = NowUnscaled = serverNow;
         _syncedAt = (Now, Time.Now, Time.RealNow);
         IsServerTimeSynced = true;
         _syncCompletionSource.TrySetResult();
         return true;
+    }
+
+    /// <summary>
+    /// The envelope's time: its text, else its Unix seconds. An answer with neither in a readable form is no sync, so that the
+    /// retries and the network prompt take over rather than the device's own clock, which the player can set.
+    /// </summary>
+    internal static bool TryReadServerTime(ServerResponse<object> response, out DateTime time)
+    {
+        if (TryParseUtcIso(response.utcTimeString, out time))
+            return true;
+        if (response.utcTime is >= 1 and <= MaxUnixSeconds)
+        {
+            time = DateTime.UnixEpoch.AddSeconds(response.utcTime);
+            return true;
+        }
+
+        return false;
     }
 
     private static ServerTimeManager Synced() => Managers.GetManager<ServerTimeManager>() switch

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Tests.Server;
 
 public sealed class ServerTimeTests : ServerTest
@@ -45,5 +47,24 @@ public sealed class ServerTimeTests : ServerTest
     {
         Assert.True(ServerTimeManager.TryParseUtcIso(stamp, out var time));
         Assert.Equal((new DateTime(2025, 3, 1, 12, 0, 0), DateTimeKind.Utc), (time, time.Kind));
+    }
+
+    [Theory]
+    [InlineData("2025-03-01T12:00:00.000Z", 0L, "2025-03-01T12:00:00")]
+    [InlineData("2025-03-01T12:00:00.000Z", 1L, "2025-03-01T12:00:00")]
+    [InlineData("not a time", 1_740_830_400L, "2025-03-01T12:00:00")]
+    [InlineData("", 1_740_830_400L, "2025-03-01T12:00:00")]
+    [InlineData("not a time", 0L, null)]
+    [InlineData(null, 0L, null)]
+    [InlineData(null, 999_999_999_999L, null)]
+    public void AnAnswerWithoutAReadableTimeIsNoSync(string? text, long unixSeconds, string? expected)
+    {
+        var answer = new ServerResponse<object> { utcTimeString = text, utcTime = unixSeconds };
+
+        bool read = ServerTimeManager.TryReadServerTime(answer, out var time);
+
+        Assert.Equal(expected is not null, read);
+        if (expected is not null)
+            Assert.Equal((DateTime.Parse(expected, CultureInfo.InvariantCulture), DateTimeKind.Utc), (time, time.Kind));
     }
 }
