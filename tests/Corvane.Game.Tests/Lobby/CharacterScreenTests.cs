@@ -66,6 +66,19 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void Refining_explains_an_empty_slot_otherwise_than_a_common_piece()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Common, EquipmentType.Shield, EquipmentTier.Tier1));
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", Gear.EquippedItems[EquipmentType.Shield].GetRarityDisplayName()), Game.Texts);
+
+        Tap("RefineBoots");
+        Assert.True(Gear.EquippedItems[EquipmentType.Boots].IsPlaceholder);
+        Assert.Contains(Loc.Text("equipment_refine_unavailable_empty"), Game.Texts);
+    }
+
+    [Fact]
     public void A_long_inventory_makes_only_the_cells_in_view_and_keeps_its_filter_when_rebuilt()
     {
         EnterLobby();

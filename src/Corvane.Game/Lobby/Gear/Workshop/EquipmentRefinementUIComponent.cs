@@ -142,7 +142,10 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         _equipmentTierText.Text = piece.IsPlaceholder ? Loc.Text("equipment_none") : GearTexts.Tier(piece.tier);
         _normalStatsPanel.Active = piece.HasBonusStats;
         _noAdditionalStatsText.SetVisible(!piece.HasBonusStats);
-        _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
+        if (piece.IsPlaceholder)
+            _noAdditionalStatsText.SetKey("equipment_refine_unavailable_empty");
+        else
+            _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
         _firstStat.Show(piece.bonusType, piece.GetTotalBonusValue(), FirstStatLocked, _draw?.First);
         _secondStat.Show(piece.secondaryBonusType, piece.secondaryBonusValue, SecondStatLocked, _draw?.Second);
         _refinementButton.SetVisible(!IsInRefinementMode);
