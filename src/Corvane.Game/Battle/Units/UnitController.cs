@@ -7,6 +7,7 @@ public abstract partial class UnitController : Component
 {
     private const string PriorityTargetKey = "PriorityTargetEnabled";
     private const float WholeFieldRange = 14f;
+    private const float MinimumAcceleration = 0.01f;
 
     /// <summary>When the running cooldown began.</summary>
     protected double _lastAttackTime;
@@ -152,10 +153,14 @@ public abstract partial class UnitController : Component
 
     protected virtual bool CanAttackNow() => BaseCooldown <= GetAcceleratedElapsedTime();
 
-    /// <summary>The cooldown counts from the start of the attack, unless a kind decides otherwise.</summary>
+    /// <summary>
+    /// The cooldown counts from the start of the attack, unless a kind decides otherwise. An attack that fell due within this frame
+    /// counts from that moment, so that the long frames of a high speed cost no attacks; idle time is not saved up.
+    /// </summary>
     protected virtual void ExecuteAttack(BaseEnemyController target)
     {
-        _lastAttackTime = Time.Now;
+        double due = _lastAttackTime + BaseCooldown / Math.Max(GetCooldownAcceleration(), MinimumAcceleration);
+        _lastAttackTime = Math.Clamp(due, Time.Now - Time.Delta, Time.Now);
         CurrentState = EUnitState.Attacking;
         NotifyAttackToHordeDungeon();
         AttackTarget(target);
