@@ -11,8 +11,8 @@ public sealed class EveryUnitTests
     /// <summary>These hold enemies back, and may deal less for it.</summary>
     private static readonly EUnitType[] ControlUnits = [EUnitType.DrFrost, EUnitType.AirMan];
 
-    /// <summary>With all his cards the hero still deals about a fifth less at four times the speed.</summary>
-    private static readonly EUnitType[] StillSlowerInLongFrames = [EUnitType.Marine];
+    /// <summary>With all their cards these swing most from one wave to the next, so their averages take longest to settle.</summary>
+    private static readonly EUnitType[] SlowToSettle = [EUnitType.AirMan, EUnitType.Marauder];
 
     public static TheoryData<EUnitType> Kinds =>
         [.. UnitCatalog.All.Where(kind => File.Exists(Path.Combine(ContentFolder.Locate(), "tables", $"{kind}Data.json")))];
@@ -40,13 +40,12 @@ public sealed class EveryUnitTests
         UnitTrial.UnlockUltraModes();
 
         // With all its cards a unit's damage swings more from one wave to the next, so its average takes longer to settle.
-        double seconds = kind == EUnitType.AirMan ? 900 : 450;
+        double seconds = SlowToSettle.Contains(kind) ? 900 : 450;
         float atNormalSpeed = Measure(speed: 1);
         float atTopSpeed = Measure(speed: 4);
 
         Assert.True(atNormalSpeed > 0);
-        if (!StillSlowerInLongFrames.Contains(kind))
-            Assert.InRange(atTopSpeed / atNormalSpeed, 0.85f, 1.15f);
+        Assert.InRange(atTopSpeed / atNormalSpeed, 0.85f, 1.15f);
 
         float Measure(float speed)
         {
