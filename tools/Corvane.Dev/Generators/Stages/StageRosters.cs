@@ -16,7 +16,7 @@ internal static class StageRosters
         new(2001, [11001, 11002]) { Elites = [11101], WaveSeconds = 7.5, Crowd = 0.75 },
         new(2002, [11001, 11002, 11003, 11006]) { Elites = [11101], WaveSeconds = Rush, Toughness = 0.8 },
         new(2003, [11001, 11005, 11004, 11003]) { Elites = [11101, 11102], Toughness = 0.85 },
-        new(2004, [12001, 12003, 12002]) { Elites = [12101] },
+        new(2004, [12001, 12003, 12002]) { Elites = [12101], Toughness = 0.9 },
         new(2005, [12001, 11002, 12004, 11006, 12003]) { Elites = [11102, 12102], Boss = 11301, Toughness = 0.9 },
 
         // The marsh: nature.
