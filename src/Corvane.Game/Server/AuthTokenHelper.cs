@@ -44,6 +44,13 @@ public static class AuthTokenHelper
 
     public static void InvalidateAccessToken() => Store("");
 
+    /// <summary>Drops the stored token that a login was refused with. Its file may be a damaged copy, so it is kept beside itself.</summary>
+    public static void SetAsideRefusedToken()
+    {
+        Tokens.SetAside();
+        InvalidateAccessToken();
+    }
+
     /// <summary>Drops the token that the server has refused.</summary>
     public static void HandleTokenExpired()
     {
@@ -74,6 +81,12 @@ public static class AuthTokenHelper
         public string Token { get; private set; } = "";
 
         public string? UnsavedToken { get; set; }
+
+        public void SetAside() => RLog.Guard("[AuthTokenHelper] Could not keep the refused token: ", () =>
+        {
+            if (File.Exists(_path))
+                Log.Warning($"[AuthTokenHelper] The refused token was kept as {AtomicFile.SetAside(_path)}.");
+        });
 
         // A token that cannot be written still serves for this run.
         public void Write(string token)

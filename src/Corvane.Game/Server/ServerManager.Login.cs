@@ -96,6 +96,7 @@ public sealed partial class ServerManager
             var byToken = await LoginAccountByTokenAsync(AuthTokenHelper.GetAccessToken());
             if (byToken is not { hasError: true })
                 return byToken;
+            AuthTokenHelper.SetAsideRefusedToken();
             AuthTokenHelper.ClearAuthData();
         }
 

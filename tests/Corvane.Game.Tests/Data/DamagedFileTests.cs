@@ -14,8 +14,7 @@ public sealed class DamagedFileTests
         using var game = GameDriver.Boot();
         var before = EarnAndQuit(game);
         string path = Path.Combine(game.DataFolder, name);
-        Damage(path, isCutShort);
-        byte[]? damaged = File.Exists(path) ? File.ReadAllBytes(path) : null;
+        var damaged = Damage(path, isCutShort);
         if (name == "BalanceData")
             game.ExpectError("복호화");
 
@@ -23,8 +22,7 @@ public sealed class DamagedFileTests
 
         Assert.Equal(before, Account());
         Assert.NotEmpty(GameTable.Rows<StageDataSO>());
-        if (name == "preferences.json")
-            Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged"));
+        AssertKept(damaged);
     }
 
     [Fact]
@@ -51,14 +49,40 @@ public sealed class DamagedFileTests
         return account;
     }
 
-    private static void Damage(string path, bool isCutShort)
+    /// <summary>Each damaged file with its bytes and its permissions.</summary>
+    private static List<(string Path, byte[] Bytes, UnixFileMode Mode)> Damage(string path, bool isCutShort)
     {
+        var damaged = new List<(string, byte[], UnixFileMode)>();
         foreach (string file in Directory.Exists(path) ? Directory.GetFiles(path) : [path])
         {
             byte[] bytes = File.ReadAllBytes(file);
             if (!isCutShort)
                 new Random(1).NextBytes(bytes);
-            File.WriteAllBytes(file, isCutShort ? bytes[..(bytes.Length / 2)] : bytes);
+            File.WriteAllBytes(file, bytes = isCutShort ? bytes[..(bytes.Length / 2)] : bytes);
+            damaged.Add((file, bytes, ModeOf(file)));
         }
+
+        return damaged;
     }
+
+    /// <summary>A damaged file that the game has replaced is kept beside itself, byte for byte and no more readable than it was.</summary>
+    private static void AssertKept(List<(string Path, byte[] Bytes, UnixFileMode Mode)> damaged)
+    {
+        int kept = 0;
+        foreach (var (path, bytes, mode) in damaged)
+        {
+            if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+                continue;
+
+            string copy = path + ".damaged";
+            Assert.True(File.Exists(copy), $"{Path.GetFileName(path)} was replaced and not kept.");
+            Assert.Equal(bytes, File.ReadAllBytes(copy));
+            Assert.Equal(mode, ModeOf(copy));
+            kept++;
+        }
+
+        Assert.NotEqual(0, kept);
+    }
+
+    private static UnixFileMode ModeOf(string path) => OperatingSystem.IsWindows() ? default : File.GetUnixFileMode(path);
 }

@@ -85,8 +85,10 @@ public sealed partial class BalanceDataManager : BaseService
         if (SVCrypt.AESDecrypt256(text, ENCRYPT_KEY, logError: Log.Error) is { Length: > 0 } json)
             return _cachedBalanceData[tableName] = json;
 
-        // Without its hash, the next sync fetches the table again.
+        // Without its hash, the next sync fetches the table again. The damaged file is kept beside itself.
         RLog.LogError($"{Tag} 밸런스 데이터 복호화 실패: {tableName}");
+        RLog.Guard($"{Tag} Could not keep the damaged copy of {tableName}: ", () =>
+            Log.Warning($"{Tag} The damaged copy of {tableName} was kept as {AtomicFile.SetAside(PathOf(tableName))}."));
         RemoveLocalBalanceData(tableName);
         Prefs.Flush();
         return null;

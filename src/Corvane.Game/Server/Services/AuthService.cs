@@ -61,7 +61,7 @@ public sealed class AuthService : BaseServerService
 
             if (response is not { hasError: true })
                 return response;
-            AuthTokenHelper.InvalidateAccessToken();
+            AuthTokenHelper.SetAsideRefusedToken();
         }
 
         return await CreateAccountOrLoginAsync(platformType, platformData);
