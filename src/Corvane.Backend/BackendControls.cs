@@ -69,6 +69,9 @@ public enum FaultKind
     /// <summary>HTTP 200 with a body that is no envelope; nothing is carried out.</summary>
     Garbage,
 
+    /// <summary>HTTP 200 with an empty JSON object, enciphered as an answer of its path would be; nothing is carried out.</summary>
+    EmptyAnswer,
+
     /// <summary>The connection is cut; nothing is carried out.</summary>
     Disconnect,
 

@@ -117,6 +117,9 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
             case FaultKind.Garbage:
                 await http.Response.WriteAsync("<html>not an envelope</html>");
                 break;
+            case FaultKind.EmptyAnswer:
+                await WriteAsync(http, route, "{}", StatusCodes.Status200OK);
+                break;
             case FaultKind.Disconnect:
                 http.Abort();
                 break;
@@ -145,8 +148,12 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
             data,
         });
 
+        return WriteAsync(http, route, text, refusal?.Status ?? StatusCodes.Status200OK);
+    }
+
+    private Task WriteAsync(HttpContext http, Route? route, string text, int status)
+    {
         // Behind a failure status the envelope stays plain: its reader may be someone with the wrong key.
-        var status = refusal?.Status ?? StatusCodes.Status200OK;
         var enciphered = status == StatusCodes.Status200OK && route is { Plain: false };
         if (enciphered)
             text = SVCrypt.AESEncrypt256(text.Length < CompressFromLength ? text : SVCrypt.CompressGzip(text), options.ServerKey);

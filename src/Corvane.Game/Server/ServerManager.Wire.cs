@@ -118,7 +118,8 @@ public sealed partial class ServerManager
         try
         {
             // Read untyped first: the data of a ban is not of the type that the call expects.
-            var envelope = Deserialize<JsonNode>(json);
+            var envelope = JsonSerializer.Deserialize<EnvelopeHead>(json, ServerJson.Options)
+                ?? throw new JsonException("The answer is not an object.");
             switch (envelope.code)
             {
                 case BannedCode or AlsoBannedCode:
@@ -129,8 +130,11 @@ public sealed partial class ServerManager
                     RLog.LogError($"{Tag} 세션 만료 감지 (code: 9997). 세션 만료 팝업을 표시합니다.");
                     HandleSessionExpired();
                     return new(Verdict.SessionOver);
-                default:
+                case int when envelope.hasError is not null:
                     return new(Verdict.Answered, Deserialize<T>(json));
+                default:
+                    // Without its code and error flag an answer says nothing of the call: it is malformed, not a success.
+                    throw new JsonException("The answer has no \"code\" or no \"hasError\".");
             }
         }
         catch (JsonException exception)
@@ -145,6 +149,8 @@ public sealed partial class ServerManager
             return new(Verdict.Failed);
         }
     }
+
+    private sealed record EnvelopeHead(int? code, bool? hasError, JsonNode? data);
 
     private static ServerResponse<T> Deserialize<T>(string json) =>
         JsonSerializer.Deserialize<ServerResponse<T>>(json, ServerJson.Options) ?? throw new JsonException("The answer is not an object.");

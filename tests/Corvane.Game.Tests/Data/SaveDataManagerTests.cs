@@ -67,6 +67,7 @@ public sealed class SaveDataManagerTests : AccountTest
     [Theory]
     [InlineData(FaultKind.ServerError)]
     [InlineData(FaultKind.Garbage)]
+    [InlineData(FaultKind.EmptyAnswer)]
     [InlineData(FaultKind.Disconnect)]
     [InlineData(FaultKind.LostAnswer)]
     [InlineData(FaultKind.DelayOnly)]

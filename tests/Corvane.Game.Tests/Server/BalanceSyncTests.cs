@@ -76,7 +76,7 @@ public sealed class BalanceSyncTests : ServerTest
     [InlineData("nul")]
     public void ANameFromTheServerCannotLeaveTheCache(string name)
     {
-        string Answer(string item) => SVCrypt.AESEncrypt256($$"""{"data":[{{item}}]}""", AppSettings.Current.ServerKey);
+        string Answer(string item) => SVCrypt.AESEncrypt256($$"""{"code":0,"hasError":false,"data":[{{item}}]}""", AppSettings.Current.ServerKey);
         BeginLaunch();
         Transport.Intercept = post => post.Url.Segments[^1] switch
         {

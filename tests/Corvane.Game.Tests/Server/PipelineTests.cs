@@ -66,6 +66,7 @@ public sealed class PipelineTests : ServerTest
     [Theory]
     [InlineData(FaultKind.ServerError, "HTTP 요청 실패")]
     [InlineData(FaultKind.Garbage, "복호화")]
+    [InlineData(FaultKind.EmptyAnswer, "JSON 파싱 오류")]
     [InlineData(FaultKind.LostAnswer, AttemptsSpent)]
     public void ThreeAttemptsWithGrowingPausesComeBeforeThePlayerIsAsked(FaultKind kind, string error)
     {
@@ -138,10 +139,34 @@ public sealed class PipelineTests : ServerTest
     public void APlainPathAcceptsAnEncipheredAnswerWithNullsAndUnknownMembers()
     {
         Launch();
-        string answer = SVCrypt.AESEncrypt256("""{"extra":1,"data":[{"key":null,"data":null}]}""", AppSettings.Current.ServerKey);
+        string answer = SVCrypt.AESEncrypt256(
+            """{"code":0,"hasError":false,"extra":1,"data":[{"key":null,"data":null}]}""", AppSettings.Current.ServerKey);
         Transport.Intercept = _ => new HttpOutcome(HttpState.Finished, "OK", 200, answer);
 
         Assert.True(Game.Await(Client.LoadAllGameDataAsync()) is { code: 0, hasError: false, data: [{ key: "", data: null }] });
+    }
+
+    [Theory]
+    [InlineData("""{"data":[]}""")]
+    [InlineData("""{"code":0,"data":[]}""")]
+    [InlineData("""{"hasError":false,"data":[]}""")]
+    [InlineData("""{"code":null,"hasError":false,"data":[]}""")]
+    [InlineData("""{"code":0,"hasError":null,"data":[]}""")]
+    public void AnAnswerWithoutTheEnvelopesCodeOrErrorFlagIsAFailedAttempt(string answer)
+    {
+        Launch();
+        Transport.Intercept = _ => new HttpOutcome(HttpState.Finished, "OK", 200, answer);
+        Transport.Sent.Clear();
+        Game.ExpectError("JSON 파싱 오류");
+        Game.ExpectError(AttemptsSpent);
+
+        var load = Client.LoadAllGameDataAsync();
+        AwaitPrompt("network_timeout_message");
+        Assert.Equal(3, Transport.Sent.Count);
+
+        Transport.Intercept = null;
+        Answer("network_retry");
+        Assert.True(Game.Await(load).Succeeded());
     }
 
     [Fact]
