@@ -149,6 +149,34 @@ public sealed class StageFlowTests
     }
 
     [Fact]
+    public void A_cleared_Ark_stage_ends_without_waiting_for_its_later_elites()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var row = new ArkStageDataSO
+        {
+            stageID = 6003,
+            enemyIDs = [Basic],
+            enemyCounts = [1],
+            eliteEnemyIDs = [Elite, Elite],
+            eliteSpawnIntervals = [1, 200],
+        };
+
+        var run = Stages.StartArkStageAsync(row);
+        game.Until(() => Enemies.AliveEnemyCount == 2, 5);
+        Kill(Basic);
+        Kill(Elite);
+        game.Until(() => run.IsCompleted, 5);
+
+        Assert.True(Stages.CurrentService!.IsStageCompleted);
+        Assert.Equal(2, Enemies.CurrentWaveEnemyCount);
+        // The result names the stage by its number, as the battle screen did: "Stage 3" is no key.
+        game.Until(() => game.OpenScreens.Contains(nameof(GameResultUI)), 10);
+        game.Wait(1);
+        Assert.Contains("Stage 3", game.Texts);
+    }
+
+    [Fact]
     public void Only_the_stage_at_the_front_eases_with_defeats()
     {
         using var game = GameDriver.Boot();

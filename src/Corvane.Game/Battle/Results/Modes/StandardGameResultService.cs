@@ -12,7 +12,8 @@ public class StandardGameResultService(GameResultModeContext context) : IGameRes
 
     protected GameResultData Result => context.ResultData;
 
-    public virtual string GetStageNameText() => Loc.Text(Result.StageName);
+    // An Ark stage's name is made up on the spot, and is no key.
+    public virtual string GetStageNameText() => Loc.TextOr(Result.StageName, Result.StageName);
 
     // Rounded down, so that a scratched bunker never reads as 100 %.
     public virtual string GetScoreText() => Result.BaseHealthPercentage >= PerfectHealth

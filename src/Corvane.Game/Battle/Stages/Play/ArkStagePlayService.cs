@@ -70,16 +70,20 @@ public sealed class ArkStagePlayService(IStageServiceContext context) : BaseStag
         if (_arkStageData is not { } stage || Enemies is not { } enemies)
             return;
 
+        // The times count from the start, not from the entry before. A stage that has ended, cleared or not, calls no one more.
         double start = Time.Now;
         for (int entry = 0; entry < stage.eliteEnemyIDs.Count; entry++)
         {
             double due = start + (entry < stage.eliteSpawnIntervals.Count ? stage.eliteSpawnIntervals[entry] : DefaultEliteSpawnTime);
-            if (due > Time.Now)
-                await Wait.Seconds(due - Time.Now, token);
-
+            await Wait.Until(() => !IsActive || Time.Now >= due, token);
             int count = entry < stage.eliteEnemyCounts.Count ? stage.eliteEnemyCounts[entry] : 1;
-            for (int i = 0; i < count && IsActive; i++)
+            for (int i = 0; i < count; i++)
+            {
+                if (!IsActive)
+                    return;
+
                 await enemies.SpawnSingleEnemyAsync(stage.eliteEnemyIDs[entry]);
+            }
         }
     }
 }
