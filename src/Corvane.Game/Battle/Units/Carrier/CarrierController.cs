@@ -22,6 +22,7 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
     private int _launchCount;
     private int _additionalInterceptors;
     private bool _hasMultiAttackSkill;
+    private int _multiAttackExtraCount;
     private bool _interceptorsDeployed;
 
     public override EUnitType UnitType => EUnitType.Carrier;
@@ -115,8 +116,17 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
         BaseRange = row.range;
         _lastAttackTime = Time.Now - BaseCooldown;
         InterceptorSkinResource = SkinSkills.Resource(UnitType)?.GetSubObjectResource(ESubObjectType.Interceptor);
-        _hasMultiAttackSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
+        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.TotalValue(UnitType, EveryFourth) : null);
         return Task.CompletedTask;
+    }
+
+    /// <summary>What the equipped skin skills give: the extra drones of every fourth wave; null when none is equipped.</summary>
+    public void SetSkinSkills(int? multiAttackExtraCount)
+    {
+        _hasMultiAttackSkill = multiAttackExtraCount is not null;
+        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
+        _interceptorSpawnCounter.Reset();
     }
 
     protected override void ExecuteAttack(BaseEnemyController target)
@@ -186,7 +196,7 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
             return 0;
 
         MarkSkinSkillActivated(SkinSkillMarkSeconds);
-        return SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        return _multiAttackExtraCount;
     }
 
     private void LaunchInterceptor(BaseEnemyController? firstTarget)

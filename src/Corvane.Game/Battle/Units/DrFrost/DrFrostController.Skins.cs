@@ -50,11 +50,23 @@ public sealed partial class DrFrostController
         }
     }
 
+    /// <summary>What the equipped skin skills give; 0 and null when they are not equipped.</summary>
+    public void SetSkinSkills(int multiAttackExtraCount, int? fanBlizzardCount)
+    {
+        _multiAttackExtraCount = multiAttackExtraCount;
+        _hasFanBlizzardSkill = fanBlizzardCount is not null;
+        _fanBlizzardCount = fanBlizzardCount ?? 0;
+        _attackCounter.Reset();
+        _mainBlizzardHitCounter.Reset();
+        _hitEnemiesThisBlizzard.Clear();
+    }
+
     private void InitializeSkinSkills()
     {
-        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        _hasFanBlizzardSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
-        _fanBlizzardCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
+        const ESkinSkillCategoryType OnHit = ESkinSkillCategoryType.SpecialAttackOnHit;
+        SetSkinSkills(
+            SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth),
+            SkinSkills.IsEquipped(UnitType, OnHit) ? SkinSkills.FirstValue(UnitType, OnHit) : null);
     }
 
     private void TriggerMultiAttackSkill(Vector2 currentTargetPosition)

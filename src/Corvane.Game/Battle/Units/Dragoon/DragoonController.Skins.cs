@@ -58,10 +58,18 @@ public sealed partial class DragoonController
         _skinIdleFrameIndex = (_skinIdleFrameIndex + 1) % Math.Min(_skin.SkinSprites.Count, MaxSkinIdleFrameCount);
     }
 
+    /// <summary>What the equipped skin skill gives: the extra lasers of every fourth run; null when it is not equipped.</summary>
+    public void SetSkinSkills(int? multiAttackExtraCount)
+    {
+        _hasMultiAttackSkill = multiAttackExtraCount is not null;
+        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
+        _attackCounter.Reset();
+    }
+
     private void InitializeSkinSkills()
     {
-        _hasMultiAttackSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
+        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.FirstValue(UnitType, EveryFourth) : null);
     }
 
     private void CheckAndActivateMultiAttack()

@@ -110,9 +110,17 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
             * (1f + Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.BattleshieldSnowmanDuration)));
         ApplyChips();
 
-        _hasMultiAttackSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
+        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.FirstValue(UnitType, EveryFourth) : null);
         return Task.CompletedTask;
+    }
+
+    /// <summary>What the equipped skin skill gives: the extra vessels of every fourth launch; null when it is not equipped.</summary>
+    public void SetSkinSkills(int? multiAttackExtraCount)
+    {
+        _hasMultiAttackSkill = multiAttackExtraCount is not null;
+        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
+        _skinSkillAttackCounter.Reset();
     }
 
     protected override void ApplySkinSprites(string equippedSkinId)
