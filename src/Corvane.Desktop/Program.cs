@@ -22,14 +22,17 @@ try
 catch (Exception error) when (error is LaunchException or SettingsException or BackendStartException)
 {
     Console.Error.WriteLine($"corvane: {error.Message}");
+    if (!args.Contains("--serve") && RefusalBox.IsWanted(EnvironmentVariables()))
+        RefusalBox.Show(error.Message, exitCode: 1);
     return 1;
 }
 
+static Dictionary<string, string> EnvironmentVariables() => Environment.GetEnvironmentVariables().Cast<DictionaryEntry>()
+    .ToDictionary(variable => (string)variable.Key, variable => (string?)variable.Value ?? "");
+
 static AppSettings LoadSettings(LaunchOptions options)
 {
-    var variables = Environment.GetEnvironmentVariables().Cast<DictionaryEntry>()
-        .ToDictionary(variable => (string)variable.Key, variable => (string?)variable.Value ?? "");
-    var settings = AppSettings.Load(ContentFolder.Locate(), options.DataPath, variables);
+    var settings = AppSettings.Load(ContentFolder.Locate(), options.DataPath, EnvironmentVariables());
     return options.Server is null ? settings : settings.WithServer(options.Server, "--server");
 }
 

@@ -49,12 +49,49 @@ public sealed class WindowTests
         Assert.Contains("GameID", File.ReadAllText(folder["data/preferences.json"]));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ARefusedStartShowsWhyInABoxUnlessNoOneIsThereToClick(bool isWanted)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllText(folder["data/device-id"], "not an id");
+        await using var display = await VirtualDisplay.StartAsync(Width, Height);
+        byte[] blank = display.Capture();
+        using var game = ChildProcess.Play(["--data", folder["data"]], ("DISPLAY", display.Name), ("CORVANE_NO_DIALOGS", isWanted ? "" : "1"));
+
+        if (isWanted)
+        {
+            await UntilAsync(game, "the box", () => Task.FromResult(Changed(blank, display.Capture()) > 0.05));
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            Assert.False(game.HasExited, "The box did not wait for its click.");
+            var (top, bottom) = ChangedRows(blank, display.Capture());
+            await display.XdotoolAsync("mousemove", $"{Width / 2}", $"{top + (bottom - top) * 3 / 4}", "click", "1");
+        }
+
+        var outcome = await game.FinishAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Contains("device-id is damaged", Assert.Single(outcome.Errors.TrimEnd().Split('\n')));
+        if (!isWanted)
+            Assert.Equal(0, Changed(blank, display.Capture()));
+    }
+
     /// <summary>The share of the pixels that look different.</summary>
-    private static double Changed(byte[] before, byte[] after)
+    private static double Changed(byte[] before, byte[] after) =>
+        Enumerable.Range(0, Width * Height).Average(pixel => Differs(before, after, pixel) ? 1 : 0);
+
+    /// <summary>The first and the last row in which a pixel looks different.</summary>
+    private static (int Top, int Bottom) ChangedRows(byte[] before, byte[] after)
+    {
+        int[] rows = [.. Enumerable.Range(0, Height).Where(row => Enumerable.Range(row * Width, Width).Any(pixel => Differs(before, after, pixel)))];
+        return (rows[0], rows[^1]);
+    }
+
+    private static bool Differs(byte[] before, byte[] after, int pixel)
     {
         const int visible = 24;
-        return Enumerable.Range(0, Width * Height)
-            .Average(pixel => Enumerable.Range(pixel * 4, 3).Any(at => Math.Abs(before[at] - after[at]) > visible) ? 1 : 0);
+        return Enumerable.Range(pixel * 4, 3).Any(at => Math.Abs(before[at] - after[at]) > visible);
     }
 
     private static async Task UntilAsync(ChildProcess game, string what, Func<Task<bool>> condition)

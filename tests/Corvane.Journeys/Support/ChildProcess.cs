@@ -19,10 +19,11 @@ internal sealed class ChildProcess : IDisposable
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
 
-        // The developer's own display and settings must not reach a test.
+        // The developer's own display and settings must not reach a test, and no box may wait for a click.
         foreach (string name in start.Environment.Keys.Where(name => name.EndsWith("DISPLAY") || name.StartsWith("CORVANE_")).ToList())
             start.Environment.Remove(name);
         start.Environment.Remove("XDG_RUNTIME_DIR");
+        start.Environment["CORVANE_NO_DIALOGS"] = "1";
         foreach (var (name, value) in variables)
             start.Environment[name] = value;
 

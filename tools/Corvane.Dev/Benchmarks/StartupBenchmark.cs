@@ -43,6 +43,7 @@ internal sealed class StartupBenchmark : IBenchmark
         foreach (string argument in new[] { program, "--data", data })
             info.ArgumentList.Add(argument);
         info.Environment[Variable] = "1";
+        info.Environment["CORVANE_NO_DIALOGS"] = "1";
 
         using var process = Process.Start(info) ?? throw new DriverException("the program did not start");
         var figures = new Dictionary<string, double>();
