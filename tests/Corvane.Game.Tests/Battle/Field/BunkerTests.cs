@@ -75,6 +75,25 @@ public sealed class BunkerTests : FieldTest
     }
 
     [Fact]
+    public void Kills_heal_it_elites_and_bosses_by_a_share_of_its_health_and_a_reflected_hit_strikes_back()
+    {
+        using var game = OpenField(() => WearChips(
+            new(EChipEffectType.BunkerHealOnKill, 10, 0),
+            new(EChipEffectType.BunkerHealOnEliteBossKill, 5, 0),
+            new(EChipEffectType.BunkerReflectShield, 1, 50)));
+        var heals = Record((BaseHealEventData heal) => heal.HealAmount);
+        var (normal, elite) = (Spawn(3), Spawn(3, EEnemyType.Elite));
+
+        Bunker.TakeDamage(100, normal);
+        Assert.Equal(1000 - Managers.Get<DamageCalculationManager>().BaseAttackPower / 2, normal.CurrentHealth, 0.01f);
+        Bunker.TakeDamage(1000);
+        normal.TakeDamage(5000, EUnitRaceType.None, Vector2.Zero);
+        elite.TakeDamage(5000, EUnitRaceType.None, Vector2.Zero);
+
+        Assert.Equal([10, 0.05f * Bunker.MaxHealth, 10], heals);
+    }
+
+    [Fact]
     public void A_thresholds_immunity_is_judged_before_the_hit_and_granted_once()
     {
         using var game = OpenField(() => WearChips(new AppliedChipEffect(EChipEffectType.BunkerCriticalImmunity, 50, 2)));

@@ -55,13 +55,4 @@ public sealed class DetectionTests : FieldTest
         Assert.Equal(1000 - Managers.Get<DamageCalculationManager>().BaseAttackPower / 2, near.CurrentHealth, 0.5f);
         Assert.Equal(1000, far.CurrentHealth);
     }
-
-    private static BaseEnemyController Spawn(float distance, EEnemyType type = EEnemyType.Normal)
-    {
-        var enemy = new Node { Position = Battlefield.BunkerPosition + new Vector2(0, distance) }.Add<BaseEnemyController>();
-        enemy.OnSpawn();
-        enemy.InitializeAsync(1, new EnemyDataSO { enemyID = 1, enemyType = type, maxHealth = 1000 }).Detach();
-        Detection.RegisterEnemy(enemy);
-        return enemy;
-    }
 }

@@ -21,6 +21,16 @@ public abstract class FieldTest
         return notes;
     }
 
+    /// <summary>A bare enemy of 1,000 health that stands that far above the bunker, a target from the next refresh on.</summary>
+    protected static BaseEnemyController Spawn(float distance, EEnemyType type = EEnemyType.Normal)
+    {
+        var enemy = new Node { Position = Battlefield.BunkerPosition + new Vector2(0, distance) }.Add<BaseEnemyController>();
+        enemy.OnSpawn();
+        enemy.InitializeAsync(1, new EnemyDataSO { enemyID = 1, enemyType = type, maxHealth = 1000 }).Detach();
+        Managers.Get<DetectionManager>().RegisterEnemy(enemy);
+        return enemy;
+    }
+
     protected static void WearChips(params AppliedChipEffect[] effects) =>
         ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GetAppliedEffects(EUnitType.Bunker)).AddRange(effects);
 }

@@ -130,6 +130,23 @@ public sealed class HeroTests : UnitTest
     }
 
     [Fact]
+    public void His_muzzle_flashes_at_most_ten_times_a_second()
+    {
+        using var game = Sandbox();
+        HoldFire(Hero);
+        var flash = Hero.Node.FindDescendant("MuzzleBasic")!;
+
+        bool[] shown = [.. new[] { 0, 0.05, 0.1 }.Select(wait =>
+        {
+            game.Wait(wait);
+            Hero.FireProjectileUpward();
+            return flash.Active;
+        })];
+
+        Assert.Equal([true, false, true], shown);
+    }
+
+    [Fact]
     public void The_steampack_lasts_its_attacks_charges_again_and_keeps_a_card_taken_meanwhile()
     {
         using var game = Sandbox();

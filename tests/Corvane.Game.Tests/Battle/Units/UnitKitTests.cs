@@ -20,6 +20,23 @@ public sealed class UnitKitTests : UnitTest
         Assert.Equal(pose, AttackPoses.Choose(offset, 1.5f));
 
     [Fact]
+    public void Speeding_up_a_cooldown_takes_a_share_off_what_is_left_of_it()
+    {
+        using var game = Alone(EUnitType.Turret);
+        var turret = UnitController.FindDeployed<TurretController>()!;
+        Dummy(game, Vector2.Zero);
+        game.Until(() => turret.AttackCooldownProgress < 0.2f, seconds: 10);
+        float left = 1 - turret.AttackCooldownProgress;
+
+        turret.AccelerateCooldown(0);
+        Assert.Equal(left, 1 - turret.AttackCooldownProgress, 0.001f);
+        turret.AccelerateCooldown(50);
+        Assert.Equal(left / 2, 1 - turret.AttackCooldownProgress, 0.001f);
+        turret.AccelerateCooldown(150);
+        Assert.Equal(1, turret.AttackCooldownProgress, 0.001f);
+    }
+
+    [Fact]
     public void Searches_pass_over_the_dead_the_stealthed_and_the_excepted()
     {
         using var game = GameDriver.Boot();
