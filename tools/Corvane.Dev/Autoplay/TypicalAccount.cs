@@ -38,6 +38,11 @@ public sealed class TypicalAccount(GameDriver game)
             WearChips();
         while (UpgradeHero() | UpgradeUnits() | EnhanceEquipment())
             game.Frames(1);
+
+        // A player taps away the news of the cards that the upgrades unlocked; from the title it would follow him into battle.
+        game.Frames(1);
+        Managers.Get<UIManager>().Hide<CardUnlockPopupUI>();
+        game.Frames(1);
     }
 
     private static List<StageDataSO> NormalStages() => Stages.GetAllStageDataAsList().FindAll(stage => StageIds.IsNormal(stage.stageID));
