@@ -76,6 +76,34 @@ public sealed class AirManTests : UnitTest
         Assert.True(Lost(enemy) > 0);
     }
 
+    [Fact]
+    public void Its_skin_skills_add_gusts_to_the_fourth_attack_and_black_holes_to_every_twelfth_first_hit()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        AirMan.SetSkinSkills(multiAttackExtraCount: 2, blackHoleCount: null);
+        Dummy(game, new(0, 0));
+        Dummy(game, new(1.5f, 0.5f));
+        var (attacks, most, last) = (0, 0, 0);
+        game.Until(() =>
+        {
+            int now = Gusts.Count;
+            attacks += last == 0 && now > 0 ? 1 : 0;
+            (most, last) = (Math.Max(most, now), now);
+            return now == 3;
+        }, seconds: 40);
+        Assert.Equal((4, 3), (attacks, most));
+        Assert.Equal(0, AirMan.SkinSkillCurrentCount);
+
+        HoldFire(AirMan);
+        game.Until(() => Gusts.Count == 0, seconds: 6);
+        AirMan.SetSkinSkills(multiAttackExtraCount: 0, blackHoleCount: 2);
+        AirMan.OnMainProjectileHit(25, new(0, 1));
+
+        Assert.Equal(1, AirMan.SkinSkillCurrentCount);
+        var holes = InFlight<BlackHoleEffect>().Select(hole => (Math.Round(hole.Position.X, 2), Math.Round(hole.Position.Y, 2)));
+        Assert.Equal([(-1.6, 1), (-1.6, 1), (1.6, 1), (1.6, 1)], holes.Order());
+    }
+
     private static AirManProjectile FireOnce(GameDriver game, Vector2 at)
     {
         Dummy(game, at);

@@ -55,6 +55,29 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void Every_fourth_throw_sends_his_skins_extra_hammers_each_at_another_enemy()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Thor.SetSkinSkills(multiAttackExtraCount: 2);
+        var nearest = Dummy(game, new(0, -1.5f));
+        var others = new[] { Dummy(game, new(-2.4f, 2)), Dummy(game, new(2.4f, 3)) };
+        var (throws, most, wasFlying) = (0, 0, false);
+        game.Until(() =>
+        {
+            int flying = Scenes.FindAll<HammerProjectile>().Count(hammer => hammer.IsActive);
+            throws += flying > 0 && !wasFlying ? 1 : 0;
+            (most, wasFlying) = (Math.Max(most, flying), flying > 0);
+            return flying == 3;
+        }, seconds: 30);
+
+        Assert.Equal((4, 3), (throws, most));
+        Assert.All(others, other => Assert.Equal(0, Lost(other)));
+        game.Until(() => !Thor.IsCharging, seconds: 4);
+        Assert.All(others, other => Assert.True(Lost(other) > 0));
+        Assert.True(Lost(nearest) > 0);
+    }
+
+    [Fact]
     public void An_extra_hammer_goes_back_to_its_pool()
     {
         using var game = Alone(EUnitType.Thor);

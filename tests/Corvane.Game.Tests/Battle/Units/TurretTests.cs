@@ -135,7 +135,61 @@ public sealed class TurretTests : UnitTest
         Assert.Empty(InFlight<BurnAreaController>());
     }
 
+    [Fact]
+    public void Its_skin_skills_add_volleys_to_the_fourth_attack_and_a_salvo_to_the_24th_hit()
+    {
+        using var game = Sandbox();
+        Turret.SetSkinSkills(multiAttackExtraCount: 2, superMissileCount: null);
+        var crowd = Enumerable.Range(0, 6).Select(_ => Dummy(game, new(0, 1))).ToList();
+
+        var gaps = WatchLaunches(game, count: 6);
+        Assert.True(gaps.Skip(1).Take(3).All(gap => gap > 2), string.Join(", ", gaps));
+        Assert.Equal([0.3, 0.4], gaps.Skip(4).Select(gap => Math.Round(gap, 2)));
+
+        HoldFire(Turret);
+        game.Until(() => Missiles.Count == 0, seconds: 6);
+        Turret.SetSkinSkills(multiAttackExtraCount: 0, superMissileCount: 3);
+        Turret.OnMainMissileHit(20);
+        Turret.BaseRange = Turret.TurretData!.range;
+        game.Until(() => Missiles.Exists(missile => missile.Kind == EMissileKind.Super), seconds: 6);
+        HoldFire(Turret);
+        Assert.Equal(3, Missiles.Count(missile => missile.Kind == EMissileKind.Super));
+        Assert.Equal(0, Turret.SkinSkillCurrentCount);
+
+        float before = Lost(crowd[0]);
+        game.Until(() => Missiles.Count == 0, seconds: 6);
+        float blast = Turret.CalculateExplosionDamage(1, crowd[0].Position) * SkinSkills.Config.SuperMissileExplosionDamageMultiplier;
+        Assert.InRange(Lost(crowd[0]) - before, 3 * blast - 1, 3 * blast * 5);
+    }
+
     private static GameDriver Sandbox(params AppliedChipEffect[] chips) => Alone(EUnitType.Turret, chips);
+
+    /// <summary>The seconds between one launch of a volley's missile and the next, beginning with the first launch.</summary>
+    private static List<double> WatchLaunches(GameDriver game, int count)
+    {
+        List<double> gaps = [];
+        double? last = null;
+        Dictionary<MissileController, float> ages = [];
+        game.Until(() =>
+        {
+            foreach (var missile in Missiles.Where(missile => missile.Kind == EMissileKind.Main))
+            {
+                if (ages.TryGetValue(missile, out float age) && missile.Age >= age)
+                {
+                    ages[missile] = missile.Age;
+                    continue;
+                }
+
+                ages[missile] = missile.Age;
+                double launched = Time.Now - missile.Age;
+                gaps.Add(last is { } previous ? launched - previous : 0);
+                last = launched;
+            }
+
+            return gaps.Count >= count;
+        }, seconds: 20);
+        return gaps;
+    }
 
     private static MissileController FireOnce(GameDriver game)
     {

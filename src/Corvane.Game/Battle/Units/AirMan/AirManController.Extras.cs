@@ -38,6 +38,16 @@ public sealed partial class AirManController
         ? [center]
         : Enumerable.Range(0, Math.Max(0, count)).Select(i => center + MathEx.Direction(360f / count * i) * (BlackHoleRingShare * radius));
 
+    /// <summary>What the equipped skin skills give: extra gusts with every fourth attack, and the black holes of a burst.</summary>
+    /// <param name="blackHoleCount">Null when that skill is not equipped.</param>
+    public void SetSkinSkills(int multiAttackExtraCount, int? blackHoleCount)
+    {
+        _multiAttackExtraCount = multiAttackExtraCount;
+        _hasBlackHoleSkill = blackHoleCount is not null;
+        _blackHoleCount = blackHoleCount ?? 0;
+        _blackHoleHitCounter = 0;
+    }
+
     public void ActivateIgnitedDamageBuff() => _ignitedDamageBuffEndTime = Time.Now + _ignitedMaxHealthDamageDuration;
 
     /// <summary>Counts the enemies that a main gust has hit for the first time. A surplus is carried over.</summary>

@@ -25,6 +25,8 @@ public sealed partial class AirManController : UnitController<AirManDataSO>
 
     public required Template ProjectilePrefab { get; init; }
 
+    protected override string WrongRowLog => "에어맨 데이터가 올바르지 않습니다.";
+
     /// <summary>Starts the cooldown.</summary>
     public void OnMainProjectileExpired()
     {
@@ -110,12 +112,11 @@ public sealed partial class AirManController : UnitController<AirManDataSO>
         _miniLightningOnParalysisEnabled = ChipTotal(EChipEffectType.AirManMiniLightningOnParalysis).Value > 0f;
     }
 
-    private void InitializeSkinSkills()
-    {
-        _multiAttackExtraCount = SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        _hasBlackHoleSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
-        _blackHoleCount = SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
-    }
+    private void InitializeSkinSkills() => SetSkinSkills(
+        SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth),
+        SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit)
+            ? SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit)
+            : null);
 
     private async Task ExecuteAttackSequenceAsync(BaseEnemyController? target)
     {

@@ -54,6 +54,8 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
 
     public required Template WrathLightningTemplate { get; init; }
 
+    protected override string WrongRowLog => "토르 데이터가 올바르지 않습니다.";
+
     private float ChargeSeconds => BaseChargeSeconds + _additionalChargingTime;
 
     /// <summary>The hammer drawn in his hand. It is hidden while the real one is out.</summary>
@@ -70,6 +72,13 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
     {
         PlayAnimation(ANIM_CHARGING);
         _isChargingAnimationActive = true;
+    }
+
+    /// <summary>What the equipped skin skill gives: extra hammers with every fourth throw.</summary>
+    public void SetSkinSkills(int multiAttackExtraCount)
+    {
+        _multiAttackExtraCount = multiAttackExtraCount;
+        _thorAttackCounter.Reset();
     }
 
     protected override void SetupComponents() => Figure.Animator.On(nameof(PlayChargingAnimation), PlayChargingAnimation);
@@ -89,7 +98,7 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
         }
 
         _explosionRadiusMultiplier += Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.ThorAirmanDamageRange));
-        _multiAttackExtraCount = SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
+        SetSkinSkills(SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth));
         InitializeHammer();
         return Task.CompletedTask;
     }

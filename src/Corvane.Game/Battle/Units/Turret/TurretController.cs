@@ -70,6 +70,16 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
         TriggerSuperMissiles();
     }
 
+    /// <summary>What the equipped skin skills give: extra volleys with every fourth attack, and the super missiles of a salvo.</summary>
+    /// <param name="superMissileCount">Null when that skill is not equipped.</param>
+    public void SetSkinSkills(int multiAttackExtraCount, int? superMissileCount)
+    {
+        _multiAttackExtraCount = multiAttackExtraCount;
+        _hasSpecialAttackOnHitSkill = superMissileCount is not null;
+        _specialAttackMissileCount = superMissileCount ?? 0;
+        _mainMissileHitCounter.Reset();
+    }
+
     protected override void SetupComponents() => _poses = new AttackPoses(Figure, PoseThreshold, lean: 16f);
 
     protected override Task InitializeUnitSpecific(TurretDataSO row)
@@ -105,12 +115,11 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
 
     private static BaseEnemyController? GetRandomEnemy() => EnemySearch.Random(includeStealthed: true);
 
-    private void InitializeSkinSkills()
-    {
-        _multiAttackExtraCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        _hasSpecialAttackOnHitSkill = SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
-        _specialAttackMissileCount = SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit);
-    }
+    private void InitializeSkinSkills() => SetSkinSkills(
+        SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth),
+        SkinSkills.IsEquipped(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit)
+            ? SkinSkills.FirstValue(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit)
+            : null);
 
     private void InitializeSkinResource()
     {
