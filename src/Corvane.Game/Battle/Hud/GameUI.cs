@@ -135,7 +135,7 @@ public sealed partial class GameUI : UIBase
     private void ShowStageName(StageDataSO stage)
     {
         if (ArkManager.IsArkStageID(stage.stageID))
-            _stageNameText.SetKey("hud_ark_stage", stage.stageID % 1000);
+            _stageNameText.SetKey("ark_stage_title", stage.stageID % 1000);
         else
             _stageNameText.SetKey(stage.stageName);
     }
