@@ -63,24 +63,29 @@ public sealed class GameLoop : IDisposable
         if (IsVirtual)
             Workers.BlockUntilFinished();
         Time.Advance(realSeconds);
+        FrameTrace.Active?.BeginFrame();
 
         Input.BeginFrame();
-        RunSystems(static system => system.OnInput());
+        RunSystems("OnInput", static system => system.OnInput());
         RunFixedSteps();
+        long start = FrameTrace.Now;
         Graph.RunFirstFrameHooks();
+        FrameTrace.Active?.Add("loop", "first-frame hooks", start);
         Graph.FrameHooks.Run();
 
         Workers.DeliverFinished();
         Waits.ResumeDue();
         _context.RunPosted();
 
-        RunSystems(static system => system.OnAnimate());
+        RunSystems("OnAnimate", static system => system.OnAnimate());
         Graph.LateFrameHooks.Run();
-        RunSystems(static system => system.OnLayout());
+        RunSystems("OnLayout", static system => system.OnLayout());
         Log.Guard(draw);
 
         EndOfFrameWaits.ResumeDue();
+        start = FrameTrace.Now;
         Graph.DestroyDoomed();
+        FrameTrace.Active?.Add("loop", "destruction", start);
     }
 
     public void SetPaused(bool paused)
@@ -113,7 +118,7 @@ public sealed class GameLoop : IDisposable
             return;
 
         Graph.DestroyRoots(keepPersistent: false);
-        RunSystems(static system => system.OnShutdown());
+        RunSystems("OnShutdown", static system => system.OnShutdown());
         _forgetSystems?.Invoke();
         _current = null;
         if (SynchronizationContext.Current == _context)
@@ -136,17 +141,23 @@ public sealed class GameLoop : IDisposable
         while (_unsteppedSeconds >= Time.FixedDelta - 1e-7)
         {
             _unsteppedSeconds -= Time.FixedDelta;
+            long start = FrameTrace.Now;
             Time.Delta = Time.FixedDelta;
             Graph.FixedStepHooks.Run();
-            RunSystems(static system => system.OnFixedStep());
+            RunSystems("OnFixedStep", static system => system.OnFixedStep());
+            FrameTrace.Active?.Add("loop", "fixed step", start);
         }
         Time.Delta = frameDelta;
     }
 
-    private void RunSystems(Action<LoopSystem> phase)
+    private void RunSystems(string name, Action<LoopSystem> phase)
     {
         foreach (var system in _systems)
+        {
+            long start = FrameTrace.Now;
             Log.Guard(phase, system);
+            FrameTrace.Active?.Add(name, system.GetType(), start);
+        }
     }
 
     private static class Slot<T> where T : LoopSystem

@@ -49,12 +49,28 @@ internal sealed class HookList(int slot, string hookName, Action<Component> hook
 
             try
             {
-                hook(component);
+                if (FrameTrace.Active is { } trace)
+                    RunTraced(trace, component);
+                else
+                    hook(component);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
             }
+        }
+    }
+
+    private void RunTraced(FrameTrace trace, Component component)
+    {
+        long start = FrameTrace.Now;
+        try
+        {
+            hook(component);
+        }
+        finally
+        {
+            trace.Add(hookName, component.GetType(), start);
         }
     }
 

@@ -18,6 +18,10 @@ internal sealed class MainThreadContext : SynchronizationContext
     public void RunPosted()
     {
         for (int left = _posted.Count; left > 0 && _posted.TryDequeue(out var item); left--)
+        {
+            long start = FrameTrace.Now;
             Log.Guard(static posted => posted.Callback(posted.State), item);
+            FrameTrace.Active?.Add("posted", item.State is { } state ? state.GetType() : item.Callback.Method, start);
+        }
     }
 }

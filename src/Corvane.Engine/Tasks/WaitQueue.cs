@@ -29,7 +29,11 @@ internal sealed class WaitQueue
         {
             var entry = _entries[i];
             if (IsDueOrFailed(entry.Waiting))
+            {
+                long start = FrameTrace.Now;
                 Log.Guard(entry.Continuation);
+                FrameTrace.Active?.Add("resumed", FrameTrace.KeyOf(entry.Continuation), start);
+            }
             else
                 _entries[kept++] = entry;
         }

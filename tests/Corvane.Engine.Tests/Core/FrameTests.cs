@@ -134,6 +134,34 @@ public sealed class FrameTests : LoopTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_trace_times_each_hook_by_component_and_each_resumed_task_by_its_method()
+    {
+        new Node().Add(new Probe(_calls) { Then = hook => _ = hook == "frame" ? Spin(2) : 0 });
+        new Node().Add(new Probe(_calls));
+        RunFrames();
+        var trace = FrameTrace.Start(frames: 3);
+        Note(Wait.NextFrame(), "wait").Detach();
+
+        RunFrames(4);
+        RunFrames();
+
+        var parts = trace.Parts().ToDictionary(part => part.Part);
+        var frame = parts["OnFrame Probe"];
+        Assert.Equal((3, 6), (frame.Milliseconds.Length, frame.Calls));
+        Assert.All(frame.Milliseconds, milliseconds => Assert.InRange(milliseconds, 2, 1000));
+        Assert.InRange(parts["loop fixed step"].Calls, 2, 3);
+        Assert.Equal(1, Assert.Single(parts, part => part.Key.StartsWith($"resumed {nameof(FrameTests)}.<{nameof(Note)}>")).Value.Calls);
+    }
+
+    private static int Spin(double milliseconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMilliseconds < milliseconds)
+            Thread.SpinWait(100);
+        return 0;
+    }
+
     private async Task Note(Waiting waiting, string call)
     {
         await waiting;

@@ -25,11 +25,18 @@ internal sealed class BattleBenchmark : IBenchmark
 
     public void Run(DevRun run)
     {
+        using var full = MeasureUpdate(run);
+        MeasureInWindow(run, full);
+    }
+
+    /// <summary>The update figures; the game is left with the full crowd, for what comes next.</summary>
+    public GameDriver MeasureUpdate(DevRun run)
+    {
         double quarter;
         using (var game = Begin(run, Crowd / 4))
             quarter = TimeFrames(() => game.Frames(1)).Average();
 
-        using var full = Begin(run, Crowd);
+        var full = Begin(run, Crowd);
         long bytes = 0;
         int collections = GC.CollectionCount(GC.MaxGeneration);
         double[] updates = TimeFrames(() =>
@@ -43,7 +50,38 @@ internal sealed class BattleBenchmark : IBenchmark
         run.Figure("battle_growth", updates.Average() / quarter, limit: 4.5);
         run.Figure("battle_bytes_per_frame", bytes / (double)Frames, limit: 4096);
         run.Figure("battle_full_collections", GC.CollectionCount(GC.MaxGeneration) - collections, limit: 0);
-        MeasureInWindow(run, full);
+        return full;
+    }
+
+    /// <summary>Traces frames of the full crowd: the parts of the mean frame, and what the slowest frames did more than the median ones.</summary>
+    public void Trace(DevRun run, GameDriver game, int shown = 25)
+    {
+        int[] collections = new int[Frames];
+        var trace = FrameTrace.Start(Frames);
+        double[] times = TimeFrames(() =>
+        {
+            int before = GC.CollectionCount(0);
+            game.Frames(1);
+            collections[Math.Max(trace.Frame, 0)] = GC.CollectionCount(0) - before;
+        });
+        trace.Stop();
+
+        int[] byTime = [.. Enumerable.Range(0, Frames).OrderBy(frame => times[frame])];
+        int[] slow = byTime[(Frames * 99 / 100)..];
+        int[] middle = byTime[(Frames * 45 / 100)..(Frames * 55 / 100)];
+        double Mean(double[] values, int[] frames) => frames.Average(frame => values[frame]);
+        var parts = trace.Parts().ToList();
+        run.Progress($"  traced frames: mean {times.Average():0.00} ms, median {Mean(times, middle):0.00}, slowest 1 % {Mean(times, slow):0.00}");
+        run.Progress($"  collections in the slowest 1 %: {slow.Sum(frame => collections[frame])}, in all: {collections.Sum()}");
+        run.Progress("  part: mean ms, median frames, slowest frames; runs a frame, µs a run");
+        foreach (var (part, ms, calls) in parts.OrderByDescending(each => each.Milliseconds.Average()).Take(shown))
+        {
+            run.Progress($"    {part}: {ms.Average():0.000}, {Mean(ms, middle):0.000}, {Mean(ms, slow):0.000}; "
+                + $"{calls / (double)Frames:0.#}, {ms.Sum() * 1000 / Math.Max(calls, 1):0.00}");
+        }
+        run.Progress("  what the slowest frames did more than the median ones (ms):");
+        foreach (var (part, ms, _) in parts.OrderByDescending(each => Mean(each.Milliseconds, slow) - Mean(each.Milliseconds, middle)).Take(12))
+            run.Progress($"    {part}: +{Mean(ms, slow) - Mean(ms, middle):0.000}");
     }
 
     private static double Worst(double[] times) => times.Order().ElementAt(times.Length * 99 / 100);

@@ -13,6 +13,7 @@ public sealed class Installer : IInstaller
             throw new ArgumentException($"Cannot bind {instance} because {typeof(T)} is not an interface");
 
         _bindings.Add(typeof(T), instance);
+        Managers.LookupVersion++;
         return this;
     }
 
@@ -26,5 +27,9 @@ public sealed class Installer : IInstaller
     public T Resolve<T>() where T : class =>
         TryResolve(out T? instance) ? instance : throw new ArgumentException($"The type {typeof(T)} is not binded");
 
-    public bool Clean<T>() where T : class => _bindings.Remove(typeof(T));
+    public bool Clean<T>() where T : class
+    {
+        Managers.LookupVersion++;
+        return _bindings.Remove(typeof(T));
+    }
 }

@@ -11,7 +11,10 @@ public sealed class ManagerRegistry : IManagerRegistry
         if (manager is null)
             RLog.LogError("[ManagerRegistry] null 매니저를 등록하려고 시도했습니다");
         else if (_managers.TryAdd(manager.GetType(), manager))
+        {
             _sortedManagers.Add(manager);
+            Managers.LookupVersion++;
+        }
     }
 
     public T? Get<T>() where T : class => Get(typeof(T)) as T;
@@ -22,7 +25,11 @@ public sealed class ManagerRegistry : IManagerRegistry
 
     public List<T> GetAll<T>() where T : class => [.. _managers.Values.OfType<T>()];
 
-    public bool Unregister(Type managerType) => _managers.Remove(managerType, out var manager) && _sortedManagers.Remove(manager);
+    public bool Unregister(Type managerType)
+    {
+        Managers.LookupVersion++;
+        return _managers.Remove(managerType, out var manager) && _sortedManagers.Remove(manager);
+    }
 
     public IReadOnlyList<IBaseManager> GetSortedManagers() => _sortedManagers;
 
@@ -38,5 +45,6 @@ public sealed class ManagerRegistry : IManagerRegistry
     {
         _managers.Clear();
         _sortedManagers.Clear();
+        Managers.LookupVersion++;
     }
 }

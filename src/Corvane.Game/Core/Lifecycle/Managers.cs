@@ -25,6 +25,9 @@ public sealed class Managers : Component, IManagerLocator
 
     public static Managers? Instance { get; private set; }
 
+    /// <summary>Counts the changes to what <see cref="GetManager{T}"/> can find.</summary>
+    internal static int LookupVersion { get; set; }
+
     /// <summary>True once start-up has initialised every manager.</summary>
     public bool IsStarted { get; private set; }
 
@@ -33,8 +36,18 @@ public sealed class Managers : Component, IManagerLocator
         GetManager<T>() ?? throw new InvalidOperationException($"[Managers] {typeof(T).Name} 서비스를 찾을 수 없습니다.");
 
     /// <summary>The service bound to this interface or the manager of exactly this class; null when there is none.</summary>
-    public static T? GetManager<T>() where T : class =>
-        Instance is { } root && root._serviceLocator.TryGet(out T? manager) ? manager : null;
+    /// <remarks>A battle asks this at every hit, so each type's answer is kept until the container or the registry changes.</remarks>
+    public static T? GetManager<T>() where T : class
+    {
+        if (Instance is not { } root)
+            return null;
+        if (Found<T>.Root == root && Found<T>.Version == LookupVersion)
+            return Found<T>.Manager;
+
+        root._serviceLocator.TryGet(out T? manager);
+        (Found<T>.Root, Found<T>.Version, Found<T>.Manager) = (root, LookupVersion, manager);
+        return manager;
+    }
 
     /// <summary>Every manager that derives from or implements <typeparamref name="T"/>.</summary>
     public static List<T> GetManagers<T>() where T : class => Instance?._registry.GetAll<T>() ?? [];
@@ -167,5 +180,12 @@ public sealed class Managers : Component, IManagerLocator
 
         await Wait.Seconds(StartSceneDelay, DestroyToken);
         await sceneManager.LoadTitleSceneAsync();
+    }
+
+    private static class Found<T> where T : class
+    {
+        public static Managers? Root;
+        public static int Version;
+        public static T? Manager;
     }
 }
