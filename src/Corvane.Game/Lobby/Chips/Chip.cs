@@ -1,7 +1,10 @@
 namespace Corvane.Game.Lobby.Chips;
 
-/// <summary>A chip in a slot, or a stack of like chips in the inventory. It carries the effect of one table row.</summary>
-public sealed class Chip()
+/// <summary>
+/// A chip in a slot, or a stack of like chips in the inventory. It carries the effect of one table row. Synthesis never consumes a
+/// locked chip.
+/// </summary>
+public sealed class Chip() : LockableItem
 {
     public string chipId = Rng.NewGuid().ToString();
     public int chipEffectDataId;
@@ -23,22 +26,6 @@ public sealed class Chip()
         this.rarity = rarity;
         slotType = row.slotType;
         TakeEffect(row);
-    }
-
-    public event Action<bool>? OnLockStateChanged;
-
-    /// <summary>Synthesis never consumes a locked chip.</summary>
-    public bool isLocked
-    {
-        get;
-        set
-        {
-            if (field == value)
-                return;
-
-            field = value;
-            OnLockStateChanged?.Invoke(value);
-        }
     }
 
     /// <summary>The "new" badge, which screens clear. It is not saved.</summary>
@@ -63,12 +50,11 @@ public sealed class Chip()
     /// <inheritdoc cref="Clone()"/>
     public Chip Clone(int units)
     {
-        var clone = (Chip)MemberwiseClone();
+        var clone = CopyWithoutListeners<Chip>();
         clone.chipId = Rng.NewGuid().ToString();
         clone.targetUnits = [.. targetUnits];
         clone.quantity = units;
         clone.IsNew = false;
-        clone.OnLockStateChanged = null;
         return clone;
     }
 

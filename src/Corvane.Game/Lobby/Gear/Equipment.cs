@@ -1,11 +1,14 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>A piece of equipment in a slot, or a stack of like pieces in the inventory.</summary>
+/// <summary>
+/// A piece of equipment in a slot, or a stack of like pieces in the inventory. A locked piece cannot be dismantled, and stacks only with
+/// locked pieces.
+/// </summary>
 public sealed class Equipment(
     EquipmentRarity rarity = EquipmentRarity.Common,
     EquipmentType type = EquipmentType.Helmet,
     EquipmentTier tier = EquipmentTier.Tier1,
-    EquipmentBonusType bonusType = EquipmentBonusType.None)
+    EquipmentBonusType bonusType = EquipmentBonusType.None) : LockableItem
 {
     internal const string UnknownName = "Default";
 
@@ -22,22 +25,6 @@ public sealed class Equipment(
 
     /// <summary>The refinement currency that has gone into this piece.</summary>
     public int accumulatedRefineCost;
-
-    public event Action<bool>? OnLockStateChanged;
-
-    /// <summary>A locked piece cannot be dismantled, and stacks only with locked pieces.</summary>
-    public bool isLocked
-    {
-        get;
-        set
-        {
-            if (field == value)
-                return;
-
-            field = value;
-            OnLockStateChanged?.Invoke(value);
-        }
-    }
 
     public string iconPath => ResourceUtility.GetEquipmentIconPath(equipmentType);
 
@@ -73,9 +60,8 @@ public sealed class Equipment(
     /// <summary>A copy with an id of its own and no listeners.</summary>
     public Equipment Clone()
     {
-        var clone = (Equipment)MemberwiseClone();
+        var clone = CopyWithoutListeners<Equipment>();
         clone.equipmentId = Rng.NewGuid().ToString();
-        clone.OnLockStateChanged = null;
         return clone;
     }
 }
