@@ -7,9 +7,6 @@ public sealed class UnitRangeDisplayManager : BaseManager
 
     private const float AUTO_HIDE_DELAY = 2f;
 
-    /// <summary>A unit needs no collider to be tapped: this near to it is near enough.</summary>
-    private const float TapRadius = 0.62f;
-
     private Camera? _mainCamera;
     private RangeIndicator? _currentRangeIndicator;
     private UnitController? _selectedUnit;
@@ -50,6 +47,7 @@ public sealed class UnitRangeDisplayManager : BaseManager
         _selectedUnit = null;
     }
 
+    /// <summary>A unit needs no collider to be tapped: its picture is where it is.</summary>
     private static UnitController? UnitAt(Vector2 point)
     {
         if (Managers.GetManager<UnitSpawnManager>() is not { } units)
@@ -57,7 +55,7 @@ public sealed class UnitRangeDisplayManager : BaseManager
 
         return Physics.AnyAt(point, 0, BattleLayers.RangeDisplayTrigger) is not null && units.GetSpawnedUnit(EUnitType.Marine) is { } hero
             ? hero
-            : units.GetAllSpawnedUnits().FirstOrDefault(unit => Vector2.Distance(unit.Position, point) <= TapRadius);
+            : units.GetAllSpawnedUnits().FirstOrDefault(unit => unit.Node.GetInChildren<Figure>()?.Bounds.Contains(point) == true);
     }
 
     private void Tick(float deltaTime)

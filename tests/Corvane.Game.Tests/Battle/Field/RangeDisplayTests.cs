@@ -41,4 +41,18 @@ public sealed class RangeDisplayTests
 
         Assert.False(Display.IsRangeDisplayActive());
     }
+
+    [Fact]
+    public void A_unit_is_tapped_anywhere_on_its_picture_and_only_there()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox(EUnitType.Turret);
+        var turret = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Turret)!;
+        var picture = turret.Node.GetInChildren<Figure>()!.Bounds;
+
+        game.Tap(Camera.Main!.WorldToScreenPoint(picture.Center.WithY(picture.Max.Y + 0.1f)));
+        Assert.False(Display.IsRangeDisplayActive());
+        game.Tap(Camera.Main!.WorldToScreenPoint(picture.Max - new Vector2(0.05f)));
+        Assert.Equal(turret, Display.GetSelectedUnit());
+    }
 }
