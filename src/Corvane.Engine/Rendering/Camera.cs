@@ -68,7 +68,10 @@ public sealed class Camera : Component
     internal void Draw(SKCanvas canvas, SKRect dest)
     {
         if (BackgroundColor.A > 0)
+        {
             canvas.DrawColor(new SKColor(BackgroundColor.ToArgb()), SKBlendMode.SrcOver);
+            DrawCounts.Current.FullPasses++;
+        }
 
         var toCanvas = WorldToScreen * new Matrix3x2(dest.Width / ViewSize.X, 0, 0, -dest.Height / ViewSize.Y, dest.Left, dest.Bottom);
         DrawRenderers(canvas, toCanvas, keepingColor: Greyscale > 0 ? false : null);
@@ -76,6 +79,7 @@ public sealed class Camera : Component
         {
             Wash.Color = Color.Grey.WithAlpha(Greyscale).ToArgb();
             canvas.DrawRect(dest, Wash);
+            DrawCounts.Current.FullPasses++;
             DrawRenderers(canvas, toCanvas, keepingColor: true);
         }
     }

@@ -23,8 +23,10 @@ public static class FrameRenderer
     public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
         RasterCache.NextFrame();
+        DrawCounts.BeginFrame(pixelWidth * pixelHeight);
         var viewport = Viewport.Fit(pixelWidth, pixelHeight);
         canvas.Clear(Backdrop);
+        DrawCounts.Current.FullPasses++;
         if (viewport.Width < pixelWidth - 1 || viewport.Height < pixelHeight - 1)
             DrawMargins(canvas, viewport, new SKRect(0, 0, pixelWidth, pixelHeight));
 
@@ -46,6 +48,7 @@ public static class FrameRenderer
         finally
         {
             canvas.RestoreToCount(saved);
+            DrawCounts.EndFrame();
         }
     }
 
@@ -75,5 +78,6 @@ public static class FrameRenderer
         Rim.StrokeWidth = RimWidth * viewport.Scale;
         area.Inflate(Rim.StrokeWidth / 2, Rim.StrokeWidth / 2);
         canvas.DrawRect(area, Rim);
+        DrawCounts.Current.Shapes++;
     }
 }

@@ -18,7 +18,10 @@ public sealed class RenderTexture(string name, int width, int height) : Sprite(n
         int saved = canvas.Save();
         canvas.ClipRect(dest);
         if (tint != Color.White || material != Material.Normal)
+        {
             canvas.SaveLayer(Paints.For(tint, material));
+            DrawCounts.Current.Layers++;
+        }
         Camera.Draw(canvas, dest);
         canvas.RestoreToCount(saved);
     }

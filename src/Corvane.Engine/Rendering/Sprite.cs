@@ -75,6 +75,7 @@ public class Sprite
         var covered = SKRect.Create(
             dest.Left + area.Left * dest.Width, dest.Top + area.Top * dest.Height, area.Width * dest.Width, area.Height * dest.Height);
         canvas.DrawImage(raster.Image, covered, Paints.Smooth, Paints.For(tint, material));
+        CountImage(canvas, covered.Width * covered.Height);
     }
 
     /// <summary>Stretches the middle only. Borders that do not fit are made thinner, all by the same factor.</summary>
@@ -108,7 +109,10 @@ public class Sprite
                     sourceX[x], sourceY[y], Math.Max(sourceX[x + 1], sourceX[x] + 0.01f), Math.Max(sourceY[y + 1], sourceY[y] + 0.01f));
                 var cell = new SKRect(destX[x], destY[y], destX[x + 1], destY[y + 1]);
                 if (cell is { Width: > 0, Height: > 0 })
+                {
                     canvas.DrawImage(raster.Image, source, cell, Paints.Smooth, paint);
+                    CountImage(canvas, cell.Width * cell.Height);
+                }
             }
         }
     }
@@ -167,6 +171,13 @@ public class Sprite
         _rasters.ForEach(raster => raster.Dispose());
         _rasters.Clear();
         return bytes;
+    }
+
+    private static void CountImage(SKCanvas canvas, float area)
+    {
+        var counts = DrawCounts.Current;
+        counts.Images++;
+        counts.CoveredPixels += Math.Abs(area) * PixelScale(canvas) * PixelScale(canvas);
     }
 
     private static float PixelScale(SKCanvas canvas)

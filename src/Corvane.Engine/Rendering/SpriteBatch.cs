@@ -51,7 +51,7 @@ public sealed class SpriteBatch : IDisposable
     /// <summary>Draws what is left and gives the canvas back as it was.</summary>
     public void Dispose()
     {
-        Flush();
+        Flush(null);
         _canvas.Restore();
         Idle.Push(this);
     }
@@ -79,9 +79,10 @@ public sealed class SpriteBatch : IDisposable
         corner += across * area.Left + down * area.Top;
         across *= area.Width;
         down *= area.Height;
+        DrawCounts.Current.CoveredPixels += Math.Abs(Cross(across, down)) * (1 - cut);
         if (_atlas is null)
         {
-            Flush();
+            Flush(BatchBreak.Canvas);
             DrawImage(raster, new Matrix3x2(across.X, across.Y, down.X, down.Y, corner.X, corner.Y), cut, Paints.For(color, material));
             return;
         }
@@ -106,22 +107,27 @@ public sealed class SpriteBatch : IDisposable
 
         var raster = sprite.RasterFor(scale);
         var origin = Bind(raster, material);
+        var fromLeft = Vector2.Transform(from.Left, _worldToPixels);
+        var toLeft = Vector2.Transform(to.Left, _worldToPixels);
+        var toRight = Vector2.Transform(to.Right, _worldToPixels);
+        var fromRight = Vector2.Transform(from.Right, _worldToPixels);
+        DrawCounts.Current.CoveredPixels += Math.Abs(Cross(toRight - fromLeft, fromRight - toLeft)) / 2;
 
         // Half a texel in from both ends, where the atlas's clear gutter would bleed in.
         float start = 0.5f + from.Along * (raster.Size.X - 1);
         float end = 0.5f + to.Along * (raster.Size.X - 1);
         uint startColor = from.Color.ToArgb();
         uint endColor = to.Color.ToArgb();
-        Add(Vector2.Transform(from.Left, _worldToPixels), origin + new Vector2(start, 0), startColor);
-        Add(Vector2.Transform(to.Left, _worldToPixels), origin + new Vector2(end, 0), endColor);
-        Add(Vector2.Transform(to.Right, _worldToPixels), origin + new Vector2(end, raster.Size.Y), endColor);
-        Add(Vector2.Transform(from.Right, _worldToPixels), origin + new Vector2(start, raster.Size.Y), startColor);
+        Add(fromLeft, origin + new Vector2(start, 0), startColor);
+        Add(toLeft, origin + new Vector2(end, 0), endColor);
+        Add(toRight, origin + new Vector2(end, raster.Size.Y), endColor);
+        Add(fromRight, origin + new Vector2(start, raster.Size.Y), startColor);
     }
 
     /// <summary>The canvas, placed at <paramref name="toWorld"/>, for drawing something other than sprites.</summary>
     public SKCanvas CanvasAt(in Matrix3x2 toWorld)
     {
-        Flush();
+        Flush(BatchBreak.Canvas);
         Place(toWorld * _worldToPixels);
         return _canvas;
     }
@@ -145,6 +151,8 @@ public sealed class SpriteBatch : IDisposable
         return [.. Enumerable.Range(0, MostQuads * 6).Select(i => (ushort)(i / 6 * 4 + corners[i % 6]))];
     }
 
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
     private bool IsClipped(Vector2 min, Vector2 max) =>
         max.X < _clipMin.X || max.Y < _clipMin.Y || min.X > _clipMax.X || min.Y > _clipMax.Y;
 
@@ -155,6 +163,7 @@ public sealed class SpriteBatch : IDisposable
         Place(unitToPixels);
         var source = new SKRect(0, raster.Size.Y * cut, raster.Size.X, raster.Size.Y);
         _canvas.DrawImage(raster.Image, source, new SKRect(0, cut, 1, 1), Paints.Smooth, paint);
+        DrawCounts.Current.Images++;
     }
 
     /// <summary>Makes room for a quad of this raster, and returns where the raster lies in the texture now in use.</summary>
@@ -162,7 +171,7 @@ public sealed class SpriteBatch : IDisposable
     {
         if (_atlas is not null && raster.Page is null && Atlas.Accepts(raster))
         {
-            Flush();
+            Flush(BatchBreak.Packing);
             _atlas.Add(raster);
         }
 
@@ -170,7 +179,7 @@ public sealed class SpriteBatch : IDisposable
         var shader = page?.Shader ?? raster.Shader;
         if (shader != _shader || material != _material || _count == _points.Length)
         {
-            Flush();
+            Flush(shader != _shader ? BatchBreak.Page : material != _material ? BatchBreak.Material : BatchBreak.Full);
             _shader = shader;
             _material = material;
         }
@@ -185,10 +194,17 @@ public sealed class SpriteBatch : IDisposable
         _colors[_count++] = color;
     }
 
-    private void Flush()
+    /// <param name="cause">Why the list cannot go on, or null at the end of the batch.</param>
+    private void Flush(BatchBreak? cause)
     {
         if (_count == 0)
             return;
+
+        var counts = DrawCounts.Current;
+        counts.Batches++;
+        counts.Quads += _count / 4;
+        if (cause is { } reason)
+            counts.Break(reason);
 
         var paint = Paints.For(Color.White, _material);
         paint.Shader = _shader;

@@ -36,10 +36,12 @@ public sealed partial class TextBlock
             return;
 
         var origin = topLeft + Origin;
+        DrawCounts.Current.Texts++;
         PicturePaint.Color = SKColors.White.WithAlpha((byte)(alpha * 255 + 0.5f));
         if (Math.Max(_layout.Size.X, _layout.Size.Y) * scale > MaxRasterPixels)
         {
             canvas.SaveLayer(PicturePaint);
+            DrawCounts.Current.Layers++;
             PaintGlyphs(canvas, origin, 1);
             canvas.Restore();
         }
@@ -98,12 +100,14 @@ public sealed partial class TextBlock
             canvas.Save();
             canvas.ResetMatrix();
             canvas.DrawImage(_raster, MathF.Round(pixel.X), MathF.Round(pixel.Y), SKSamplingOptions.Default, PicturePaint);
+            DrawCounts.Current.CoveredPixels += _rasterSize.Width * _rasterSize.Height;
             canvas.Restore();
             return;
         }
 
         var target = SKRect.Create(corner.X, corner.Y, _rasterSize.Width / _rasterScale, _rasterSize.Height / _rasterScale);
         canvas.DrawImage(_raster, target, Smooth, PicturePaint);
+        DrawCounts.Current.CoveredPixels += Math.Abs(target.Width * target.Height * matrix.ScaleX * matrix.ScaleY);
     }
 
     private void DrawSprites(SKCanvas canvas, Vector2 origin, float alpha)

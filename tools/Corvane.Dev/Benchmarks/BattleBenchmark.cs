@@ -94,6 +94,7 @@ internal sealed class BattleBenchmark : IBenchmark
 
         // Where a frame's time goes: the update, the recording of the draw calls, the rasterising and the presenting.
         double[] parts = new double[4];
+        var profile = new DrawProfile();
         bool isCounting = false;
         void Frame()
         {
@@ -108,6 +109,7 @@ internal sealed class BattleBenchmark : IBenchmark
             if (!isCounting)
                 return;
 
+            profile.Add();
             long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
             for (int i = 0; i < parts.Length; i++)
                 parts[i] += Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMilliseconds / Frames;
@@ -120,6 +122,7 @@ internal sealed class BattleBenchmark : IBenchmark
         foreach (var (name, milliseconds) in new[] { "update", "record", "raster", "present" }.Zip(parts))
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
+        profile.Report(run, "battle_frame");
         var memory = GC.GetGCMemoryInfo();
         run.Figure("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
         run.Figure("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);

@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using SkiaSharp;
 
 namespace Corvane.Engine.UI;
@@ -85,6 +86,7 @@ public sealed class Box : FillableGraphic
         Paint.StrokeWidth = stroke;
         var corner = radius > 0 ? MathF.Max(0, radius - inset) : 0;
         canvas.DrawRoundRect(SKRect.Inflate(box, -inset, -inset), corner, corner, Paint);
+        DrawCounts.Current.Shapes++;
     }
 
     private static SKShader GradientOf(Color top, Color bottom, float height)

@@ -70,6 +70,7 @@ internal static class CanvasPainter
         {
             MaskShape.SetRect(area, mask.CornerRadius, mask.CornerRadius);
             target.ClipRoundRect(MaskShape, antialias: true);
+            DrawCounts.Current.ShapeClips++;
         }
         else
         {

@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using SkiaSharp;
 
 namespace Corvane.Engine.UI;
@@ -50,6 +51,7 @@ public abstract class FillableGraphic : Graphic
         if (FillDirection is FillDirection.Clockwise or FillDirection.CounterClockwise)
         {
             canvas.ClipPath(Wedge(area, (FillDirection == FillDirection.Clockwise ? 360 : -360) * FillAmount), antialias: true);
+            DrawCounts.Current.ShapeClips++;
             return;
         }
 
