@@ -43,6 +43,8 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
 
     public required Template PulseProjectileTemplate { get; init; }
 
+    protected override string WrongRowLog => "CarrierData가 설정되지 않았습니다.";
+
     /// <summary>The launched drones that are not back yet. Split drones are not among them.</summary>
     public IReadOnlyList<InterceptorController> ActiveInterceptors => _activeInterceptors;
 

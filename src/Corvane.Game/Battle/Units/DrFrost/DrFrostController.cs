@@ -31,6 +31,8 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
 
     public required Template FanBlizzardTemplate { get; init; }
 
+    protected override string WrongRowLog => "[DrFrostController] DrFrostData가 설정되지 않았습니다.";
+
     /// <summary>The drone that rests beside him between attacks.</summary>
     private Node IdleDrone => Figure.Part("drone");
 

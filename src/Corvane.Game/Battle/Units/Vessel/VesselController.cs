@@ -37,6 +37,8 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
 
     public required Template MiniVesselTemplate { get; init; }
 
+    protected override string WrongRowLog => "VesselData가 설정되지 않았습니다.";
+
     /// <summary>Earned by kills, for the rest of the battle.</summary>
     public float CurrentCooldownReduction { get; private set; }
 
