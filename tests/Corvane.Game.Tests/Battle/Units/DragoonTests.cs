@@ -1,0 +1,54 @@
+namespace Corvane.Game.Tests.Battle;
+
+public sealed class DragoonTests : UnitTest
+{
+    private static DragoonController Strider => UnitController.FindDeployed<DragoonController>()!;
+
+    [Fact]
+    public void The_auxiliary_laser_burns_an_enemy_well_apart_from_the_target_for_half()
+    {
+        using var game = Alone(EUnitType.Dragoon);
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        var beside = Dummy(game, start + new Vector2(1.2f, 3.5f));
+        var apart = Dummy(game, start + new Vector2(2.5f, 6.5f));
+        Strider.EnableAuxiliaryLaser();
+
+        Run(game);
+
+        Assert.Equal(0, Lost(beside));
+        Assert.InRange(Lost(apart) / Lost(target), 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Refractions_and_the_chips_lasers_share_out_the_enemies_beside_the_target()
+    {
+        using var game = Alone(EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonProcAuxiliaryLaser, 100, 2));
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        BaseEnemyController[] near = [Dummy(game, start + new Vector2(1.5f, 4.5f)), Dummy(game, start + new Vector2(-1.5f, 5f))];
+        var far = Dummy(game, start + new Vector2(2.5f, 6.5f));
+        Strider.IncreaseRefractionCount(2);
+
+        var lasers = Run(game);
+
+        Assert.Equal((2, 2), (lasers[DragoonLaserKind.Refraction], lasers[DragoonLaserKind.ChipAuxiliary]));
+        Assert.All(near, enemy => Assert.InRange(Lost(enemy) / Lost(target), 0.8f, 1.2f));
+        Assert.Equal(0, Lost(far));
+    }
+
+    /// <summary>One run, and the most lasers of each kind that had a target at once.</summary>
+    private static Dictionary<DragoonLaserKind, int> Run(GameDriver game)
+    {
+        Dictionary<DragoonLaserKind, int> most = [];
+        game.Until(() => Strider.IsLightningActive);
+        game.Until(() =>
+        {
+            foreach (var kind in InFlight<DragoonLaser>().Where(laser => laser.Target is not null).GroupBy(laser => laser.Kind))
+                most[kind.Key] = Math.Max(most.GetValueOrDefault(kind.Key), kind.Count());
+            return !Strider.IsLightningActive;
+        });
+        HoldFire(Strider);
+        return most;
+    }
+}
