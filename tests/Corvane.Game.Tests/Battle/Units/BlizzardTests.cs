@@ -1,0 +1,53 @@
+namespace Corvane.Game.Tests.Battle;
+
+/// <summary>Dr. Rime's blizzards with their cards, blown by hand.</summary>
+public sealed class BlizzardTests : UnitTest
+{
+    private static readonly Vector2 Row = new(0, 1);
+
+    /// <summary>Six ticks, a quarter of a second apart, in a band 0.2 high.</summary>
+    private static readonly BlizzardStats Stats = new(Damage: 100, Duration: 1.6f, Width: 2, DamageInterval: 0.25f);
+
+    [Fact]
+    public void Every_third_tick_on_a_disrupted_enemy_bursts_onto_its_neighbours()
+    {
+        using var game = Field();
+        var inside = Dummy(game, Row);
+        var outside = Dummy(game, Row + new Vector2(0, 0.65f));
+
+        Blow(game, new BlizzardOptions { DisruptStackEnabled = true });
+        Assert.True(Lost(inside) > 0);
+        Assert.Equal(0, Lost(outside));
+
+        Blow(game, new BlizzardOptions { DisruptStackEnabled = true, DisruptExplosionCount = 2 });
+        // Two bursts of two explosions, each a quarter of the damage.
+        Assert.Equal(4 * Stats.Damage / 4, Lost(outside), 0.01);
+    }
+
+    [Fact]
+    public void A_gust_to_the_top_also_costs_a_share_of_the_maximum_health()
+    {
+        using var game = Field();
+        var blown = Dummy(game, Row);
+
+        Blow(game, new BlizzardOptions { KnockbackToOriginChance = 1, KnockbackMaxHealthDamageFraction = 0.06f });
+
+        Assert.Equal(Battlefield.HalfHeight, blown.Position.Y);
+        Assert.InRange(Lost(blown), 0.06f * DummyHealth, 0.07f * DummyHealth);
+    }
+
+    private static GameDriver Field()
+    {
+        var game = Alone(EUnitType.DrFrost);
+        HoldFire(UnitController.FindDeployed<DrFrostController>()!);
+        return game;
+    }
+
+    private static void Blow(GameDriver game, BlizzardOptions options)
+    {
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
+        blizzard.Initialize(Row, Stats, options, doctor);
+        game.Until(() => !blizzard.IsActive, seconds: 3);
+    }
+}
