@@ -134,4 +134,34 @@ public sealed class SkinSkillTests : UnitTest
 
         Assert.Equal([(2, 1), (2, 2), (2, 3), (5, 0), (2, 1)], waves);
     }
+    [Fact]
+    public void Every_fourth_burst_of_the_breacher_has_a_bonus_burst()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        var breacher = UnitController.FindDeployed<MarauderController>()!;
+        breacher.SetSkinSkills(multiAttackBonusBursts: 1);
+        Dummy(game, new(breacher.Position.X, -2));
+        Dummy(game, new(-breacher.Position.X, 0));
+
+        List<double> launches = [];
+        HashSet<ExplosiveProjectileController> flying = [];
+        game.Until(() =>
+        {
+            var now = InFlight<ExplosiveProjectileController>();
+            launches.AddRange(now.Where(shell => !flying.Contains(shell)).Select(_ => Time.Now));
+            flying = [.. now];
+            return launches.Count == 6;
+        }, seconds: 20);
+
+        // A burst's shells leave within a moment of each other; bursts are a cooldown apart.
+        List<int> bursts = [1];
+        for (int i = 1; i < launches.Count; i++)
+        {
+            if (launches[i] - launches[i - 1] > 0.5)
+                bursts.Add(0);
+            bursts[^1]++;
+        }
+
+        Assert.Equal([1, 1, 1, 2, 1], bursts);
+    }
 }

@@ -52,7 +52,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         _shell.PenetrationCount += (int)ChipTotal(EChipEffectType.UnitPenetrationBonus).Value;
         FloatingLightningCount += (int)ChipTotal(EChipEffectType.MarauderFloatingLightningCount).Value;
 
-        InitializeBonusBursts();
+        SetSkinSkills(SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth));
         InitializeSkinResource();
         return Task.CompletedTask;
     }
@@ -81,17 +81,17 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         _shell.ExplosionRangeMultiplier += UltraRangeBonus;
     }
 
-    private void InitializeBonusBursts()
+    /// <summary>What the equipped skin skill gives: bonus bursts with every fourth attack, or with the chip's; 0 when it is not equipped.</summary>
+    public void SetSkinSkills(int multiAttackBonusBursts)
     {
+        (_attackCountForBonus, _additionalAttacksOnTrigger) = (null, 0);
         if (ChipTotal(EChipEffectType.MarauderAttackCountDamageBoost) is ( >= 1f and var every, > 0f and var bursts))
             (_attackCountForBonus, _additionalAttacksOnTrigger) = (new SkillCounter((int)every), (int)bursts);
-
-        int skinBursts = SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth);
-        if (skinBursts < 1)
+        if (multiAttackBonusBursts < 1)
             return;
 
         _attackCountForBonus ??= new SkillCounter(SkinSkillAttackCount);
-        _additionalAttacksOnTrigger += skinBursts;
+        _additionalAttacksOnTrigger += multiAttackBonusBursts;
     }
 
     private List<BaseEnemyController> GetEnemiesInRange()
