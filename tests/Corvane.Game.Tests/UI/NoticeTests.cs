@@ -20,6 +20,22 @@ public sealed class NoticeTests : ScreenTest
         Assert.Empty(Game.OpenScreens);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(900)]
+    [InlineData(2000)]
+    public void AToastKeepsClearOfTheRibbonOfAnOpenPopup(float contentHeight)
+    {
+        var popup = Game.Show<RibbonPopup>(contentHeight);
+        ToastManager.ShowToast("Saved 3 of 4");
+        Game.Wait(1);
+
+        var ribbon = popup.Node.SelfAndDescendants().OfType<Element>().Single(element => element.Name == "Ribbon").ScreenRect;
+        var toast = ((Element)Screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
+        Assert.True(toast.Min.Y >= ribbon.Max.Y || toast.Max.Y <= ribbon.Min.Y, $"The toast {toast} covers the ribbon {ribbon}.");
+        Assert.True(toast.Min.Y >= 0 && toast.Max.Y <= Viewport.DesignHeight, $"The toast {toast} is off the screen.");
+    }
+
     [Fact]
     public void AStandardMessageIsTranslatedBeforeItIsFilled()
     {
@@ -80,5 +96,20 @@ public sealed class NoticeTests : ScreenTest
         Game.Wait(0.6);
         ServerLoadingPopupUI.Show("Other");
         Assert.Equal(["Again"], Game.Texts);
+    }
+
+    private sealed class RibbonPopup : UIBase
+    {
+        private Element _content = null!;
+
+        public override eUIPosition uiPosition => eUIPosition.Popup;
+
+        public override void Opened(object[] param)
+        {
+            base.Opened(param);
+            _content.Height((float)param[0]);
+        }
+
+        protected override Element Build() => Overlay(Ribbon("congratulations"), new Element("Content").As(out _content));
     }
 }

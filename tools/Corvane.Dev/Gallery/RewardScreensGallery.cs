@@ -16,6 +16,12 @@ internal sealed class RewardScreensGallery : IGallery
     [
         InLobby("RewardClaimPopupUI", _ =>
             RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(Haul), Loc.Text("patrol_reward_title"))),
+        // A toast while a popup with a ribbon is open keeps clear of the ribbon.
+        InLobby("RewardClaimPopupUI.toast", _ =>
+        {
+            RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(Haul), Loc.Text("patrol_reward_title"));
+            ToastManager.ShowToast(23);
+        }) with { SettleSeconds = 0.8 },
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.Gold, 30, 100]),
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.RandomEquipment1_3, 2], "chances"),
         InLobby("StaminaPurchasePopupUI", game => game.Show<StaminaPurchasePopupUI>()),

@@ -16,6 +16,7 @@ public sealed partial class ToastUI : UIBase
 
     private Sequence? _animationSequence;
     private bool _isForceClosing;
+    private float _restingHeight = RestingHeight;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
@@ -33,6 +34,7 @@ public sealed partial class ToastUI : UIBase
         _animationSequence?.Kill();
         _isForceClosing = false;
         SetupToast(toast);
+        _restingHeight = RestingHeightClearOfRibbons();
 
         bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
         float fadeOut = isCombatPower ? FastFadeOutDuration : Math.Max(FastFadeOutDuration, ReadingSeconds - toast.duration);
@@ -69,13 +71,52 @@ public sealed partial class ToastUI : UIBase
         _iconImage.Sprite = toast.iconSprite ?? Arrow;
     }
 
+    /// <summary>
+    /// The toast's usual place, unless it would cover the ribbon that heads an open popup. Then it rests just above the ribbon, or, where
+    /// there is no room above, just below the popup's window.
+    /// </summary>
+    private float RestingHeightClearOfRibbons()
+    {
+        var screen = Element.ScreenRect;
+        float middle = screen.Center.Y;
+        float half = _toast.Rect.Height / 2 + Theme.GapSmall;
+        var ribbons = Managers.GetManager<UIManager>()?.OpenScreens.Where(open => open != this)
+            .SelectMany(open => open.Node.SelfAndDescendants().OfType<Element>())
+            .Where(element => element is { Name: "Ribbon", ActiveInHierarchy: true }) ?? [];
+        foreach (var ribbon in ribbons)
+        {
+            var bounds = LaidOutRect(ribbon);
+            if (middle + RestingHeight - half >= bounds.Max.Y || middle + RestingHeight + half <= bounds.Min.Y)
+                continue;
+            if (bounds.Max.Y + 2 * half <= screen.Max.Y)
+                return bounds.Max.Y + half - middle;
+
+            Node window = ribbon;
+            while (window.Name != "Window" && window.Parent is { } parent)
+                window = parent;
+            float below = LaidOutRect((window as Element) ?? ribbon).Min.Y;
+            return below - 2 * half >= screen.Min.Y ? below - half - middle : RestingHeight;
+        }
+
+        return RestingHeight;
+    }
+
+    /// <summary>Where an element stands on the screen once the popup around it has eased in: its layout, without the easing's scale.</summary>
+    private static Rect LaidOutRect(Element element)
+    {
+        var rect = element.Rect;
+        for (Node? node = element; node is not null; node = node.Parent)
+            rect = rect with { X = rect.X + node.LocalPosition.X, Y = rect.Y + node.LocalPosition.Y };
+        return rect;
+    }
+
     private Sequence Entrance(float distance, float seconds, Ease ease) => Tweens.Sequence()
-        .Append(_toast.TweenAnchoredMoveY(RestingHeight, seconds).From(RestingHeight - distance).Eased(ease))
+        .Append(_toast.TweenAnchoredMoveY(_restingHeight, seconds).From(_restingHeight - distance).Eased(ease))
         .Join(_toast.TweenFade(1, seconds).From(0).Eased(ease));
 
     private void AppendExit(Sequence sequence, float seconds) => sequence.OnRealTime().OwnedBy(this).OnComplete(Close)
         .Append(_toast.TweenFade(0, seconds).Eased(Ease.InQuart))
-        .Join(_toast.TweenAnchoredMoveY(RestingHeight + SlideUpDistance / 2, seconds).Eased(Ease.InQuart));
+        .Join(_toast.TweenAnchoredMoveY(_restingHeight + SlideUpDistance / 2, seconds).Eased(Ease.InQuart));
 
     private Sequence CombatPowerSequence(ToastData toast)
     {
