@@ -116,7 +116,10 @@ public sealed class DamageText : Component
         var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange);
         var start = position + (scatter + new Vector2(0, StartPositionYOffset)) / Camera.DesignUnitsPerWorldUnit;
         const float reach = Battlefield.HalfWidth - EdgeMargin / Camera.DesignUnitsPerWorldUnit;
-        _originalPosition = start.WithX(Math.Clamp(start.X, -reach, reach));
+
+        // Risen and popped, the text still stays under the battle screen's top band and level bar.
+        float ceiling = Battlefield.HalfHeight - (GameUI.UnderLevelBar + MoveDistance + size) / Camera.DesignUnitsPerWorldUnit;
+        _originalPosition = new Vector2(Math.Clamp(start.X, -reach, reach), Math.Min(start.Y, ceiling));
         _shownAt = Time.RealNow;
         Node.Active = true;
         Pose(0);

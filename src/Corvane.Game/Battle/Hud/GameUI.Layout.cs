@@ -6,7 +6,8 @@ public sealed partial class GameUI
     internal const float TopBandHeight = 230;
 
     private const float CornerButtonSize = 156;
-    private const float UnderLevelBar = 350;
+    /// <summary>How far down from the top the band and the level bar reach, in design units. Floating numbers stay below.</summary>
+    internal const float UnderLevelBar = 350;
     private const float BunkerBarWidth = 740;
     private const int HordeBuffSlots = 4;
     private const int UnitSlotsPerSide = 2;

@@ -55,6 +55,31 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void Floating_numbers_stay_under_the_top_band_and_the_level_bar()
+    {
+        using var game = StartSandbox();
+        var camera = Camera.Main!;
+        var texts = Managers.Get<DamageTextManager>();
+        float barBottom = Screens.IsOpened<LevelUI>()!.Node.GetInChildren<Slider>()!.Element.ScreenRect.Min.Y;
+        foreach (float height in (float[])[0.99f, 0.9f, 0.5f])
+            texts.ShowDamageText(1284, camera.ViewportToWorldPoint(new Vector2(0.5f, height)), EDamageTextType.Critical);
+
+        Assert.Equal(3, texts.ActiveTexts.Count);
+        for (int frame = 0; frame < 12; frame++)
+        {
+            foreach (var text in texts.ActiveTexts)
+            {
+                var letters = text.Node.Require<TextRenderer>();
+                float top = camera.WorldToViewportPoint(text.Node.Position).Y * Viewport.DesignHeight
+                    + letters.Style.Size * text.Node.LocalScale.Y / 2;
+                Assert.True(top < barBottom, $"A number reaches {top}, over the level bar, which ends at {barBottom}.");
+            }
+
+            game.Wait(0.05);
+        }
+    }
+
+    [Fact]
     public void Leaving_asks_first_and_then_ends_in_a_defeat_and_the_lobby()
     {
         using var game = StartSandbox();
