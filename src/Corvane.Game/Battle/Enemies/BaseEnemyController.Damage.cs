@@ -121,7 +121,8 @@ public partial class BaseEnemyController
         if (attackerUnitType is EUnitType.DrFrost or EUnitType.Vessel or EUnitType.Ninja)
             Stealth?.DeactivateStealth();
 
-        bool isUnitHit = attackerMinionId < 1;
+        // A hit that names neither a unit nor a minion is the enemy's own doing: no chip strengthens it, and nobody is credited.
+        bool isUnitHit = attackerMinionId < 1 && attackerUnitType != EUnitType.None;
         if (!isUnitHit || !EnemyChipDamage.CheckIgnoreDamageReductionProc(attackerUnitType))
             damage *= EnemyDamageFactors.CalculateRaceDamageMultiplier(EnemyData, attackerRace);
 
@@ -139,7 +140,7 @@ public partial class BaseEnemyController
         ApplyFinalDamage(damage);
         if (isUnitHit)
             ProcessUnitHit(damage, isCritical, attackerUnitType);
-        else
+        else if (attackerMinionId > 0)
             Statistics?.RecordMinionDamage(attackerMinionId, damage);
 
         ShowDamageEffect(damage, isCritical);
@@ -223,8 +224,7 @@ public partial class BaseEnemyController
 
     private void ProcessUnitHit(float damage, bool isCritical, EUnitType unitType)
     {
-        if (unitType != EUnitType.None)
-            Statistics?.RecordUnitDamage(unitType, damage);
+        Statistics?.RecordUnitDamage(unitType, damage);
         if (unitType == EUnitType.Bunker)
             return;
 

@@ -202,6 +202,17 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void The_hulk_pays_for_its_crew_itself_and_nobody_is_credited_with_the_price()
+    {
+        var boss = Enter<WaterBoss17301Controller>(17301);
+        GameSpeed.Selected = 4;
+        Game.Until(() => boss.IsEnemySpawning);
+        Game.Until(() => !boss.IsEnemySpawning);
+        Assert.Equal(1 - boss.EnemyData.enemyArg4 / 100f, boss.HealthRatio, 4);
+        Assert.DoesNotContain(Managers.Get<GameStatisticsManager>().UnitDamageStats.Values, record => record.TotalDamage > 0);
+    }
+
+    [Fact]
     public void The_rock_boss_strikes_even_when_no_animation_event_comes_and_a_stop_restores_the_colour()
     {
         var boss = Enter<RockBoss18301Controller>(18301);

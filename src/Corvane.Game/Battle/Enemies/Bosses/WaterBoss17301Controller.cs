@@ -152,7 +152,9 @@ public sealed class WaterBoss17301Controller : BaseBossController
         }
     }
 
-    private void ApplySkillHealthCost() => TakeDamage(FinalMaxHealth * EnemyData.enemyArg4 / 100f, EUnitRaceType.None, isCritical: true);
+    // Its own price: no unit is credited with it, and no chip makes it dearer.
+    private void ApplySkillHealthCost() =>
+        TakeDamage(FinalMaxHealth * EnemyData.enemyArg4 / 100f, EUnitRaceType.None, isCritical: true, EUnitType.None);
 
     private Task MoveDoorAsync(bool open, float timeout)
     {
