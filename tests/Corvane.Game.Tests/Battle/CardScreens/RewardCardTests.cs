@@ -34,6 +34,20 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void TheGuideOfABonusChanceCountsDownToItsSecondCard()
+    {
+        using var game = StartWithCommons(bonus: 100);
+        var popup = game.OfferEliteCards();
+        game.Until($"\"{Loc.Text("card_selection_guide_bonus")}\"");
+
+        game.Tap(popup.PickableCards[0].Node);
+        game.Until($"\"{Loc.Text("card_selection_guide_bonus_more")}\"");
+        game.Tap(popup.PickableCards[0].Node);
+        AssertBattleGoesOn(game);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    [Fact]
     public void AnAdGrantsOneMoreCardAndTheClaimDeclinesTheRest()
     {
         using var game = StartWithCommons(ads: 2);

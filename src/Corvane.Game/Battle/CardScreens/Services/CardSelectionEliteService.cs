@@ -111,7 +111,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
     private void StartBonusSelection()
     {
         _bonusSelectionTriggered = true;
-        context.GuideService.UpdateGuide(isEliteSelection: true);
+        context.GuideService.UpdateGuideForBonusPick();
         Announce("onemore", "elite_chance", ToastMessageType.BonusSelection);
     }
 
