@@ -63,6 +63,17 @@ public sealed class AirManTests : UnitTest
     }
 
     [Fact]
+    public void With_its_chip_a_gust_calls_a_mini_storm_on_a_paralysed_enemy()
+    {
+        using var game = Alone(EUnitType.AirMan, new AppliedChipEffect(EChipEffectType.AirManMiniLightningOnParalysis, 2, 0));
+        var enemy = Dummy(game, new(0, 1));
+        enemy.ApplyDebuff(EDebuffType.Paralysis, durationMultiplier: 100);
+
+        // A mini storm is the Templer's, whoever calls it.
+        game.Until(() => Corvane.Dev.Units.UnitTrial.DamageBy(EUnitType.Templer) > 0, seconds: 6);
+    }
+
+    [Fact]
     public void A_whirlpool_draws_enemies_to_its_centre()
     {
         using var game = Alone(EUnitType.AirMan);

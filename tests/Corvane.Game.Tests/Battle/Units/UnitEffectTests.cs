@@ -1,12 +1,13 @@
+using System.Text.Json;
 using Corvane.Dev.Units;
 
 namespace Corvane.Game.Tests.Battle;
 
 /// <summary>
-/// Every effect on a kind's cards changes the battle. The same seed gives the same battle, so an effect that does nothing leaves every
-/// unit's damage exactly as it was.
+/// Every effect that a kind's cards and chips give it changes the battle. The same seed gives the same battle, so an effect that does
+/// nothing leaves every unit's damage exactly as it was.
 /// </summary>
-public sealed class CardEffectTests
+public sealed class UnitEffectTests
 {
     private const double Seconds = 30;
 
@@ -64,7 +65,53 @@ public sealed class CardEffectTests
     /// </summary>
     private static readonly ECardEffectType[] Unseen = [ECardEffectType.AirManAddDisruptDebuff, ECardEffectType.AirManAddWallReflection];
 
+    /// <summary>Chips that work on what another unit does to the enemies, with that unit and its card.</summary>
+    private static readonly Dictionary<EChipEffectType, (EUnitType Partner, ECardEffectType[] Cards)> ChipNeeds = new()
+    {
+        [EChipEffectType.ArchonDebuffDurationPercent] = (EUnitType.Archon, [ECardEffectType.ArchonAddParalysisDebuff]),
+        [EChipEffectType.TurretMaxHealthBurn] = (EUnitType.Turret, [ECardEffectType.TurretAddIgniteEffect]),
+        [EChipEffectType.AirManVulnerableSpread] =
+            (EUnitType.Archon, [ECardEffectType.ArchonAddSweepingLaser, ECardEffectType.ArchonAddVulnerabilityDebuff]),
+        [EChipEffectType.AirManIgnitedMaxHealthDamage] = (EUnitType.Turret, [ECardEffectType.TurretAddIgniteEffect]),
+    };
+
+    private static readonly EChipEffectType[] ChipsOnKill = [EChipEffectType.TurretSmallMissileOnKill, EChipEffectType.TurretIgniteDuration];
+
+    /// <summary>
+    /// Chips that the trial cannot show: its enemies come in clumps within the Templer's bounce range; the AirMan's gusts seldom meet
+    /// an enemy that another unit has paralysed (his own tests show what happens when they do); and at the trial's level a chain of
+    /// the Ninja's outlasts his cooldown, so that a faster cooldown gives him nothing, as his attack is written.
+    /// </summary>
+    private static readonly (EUnitType, EChipEffectType)[] UnseenChips =
+    [
+        (EUnitType.Templer, EChipEffectType.TemplerBounceRangePercent),
+        (EUnitType.AirMan, EChipEffectType.AirManMiniLightningOnParalysis),
+        (EUnitType.Ninja, EChipEffectType.UnitCooldownAcceleration),
+    ];
+
     public static TheoryData<EUnitType> Kinds => [.. Partners.Keys];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_effect_of_its_chips_changes_the_battle(EUnitType kind)
+    {
+        Dictionary<string, string> baselines = [];
+        List<string> idle = [];
+        foreach (var chip in StrongestChips(kind).Where(chip => !UnseenChips.Contains((kind, chip.effectType))))
+        {
+            var (partner, cards) = ChipNeeds.GetValueOrDefault(chip.effectType, (kind, []));
+            EUnitType[] kinds = partner == kind ? [kind] : [kind, partner];
+            float health = ChipsOnKill.Contains(chip.effectType) ? 1500 : 20_000;
+            string setting = $"{health} {partner}";
+            var partnerCards = cards.Select(card => (partner, (card, 1f))).ToArray();
+            if (!baselines.TryGetValue(setting, out string? baseline))
+                baselines[setting] = baseline = Fight(kinds, health, partnerCards);
+            if (Fight(kinds, health, partnerCards, chip) == baseline)
+                idle.Add($"{chip.effectType} {chip.effectValue} {chip.subEffectValue}");
+        }
+
+        Assert.Empty(idle);
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -77,13 +124,31 @@ public sealed class CardEffectTests
             var needs = Needs.GetValueOrDefault(effect.Type, []);
             float health = OnKill.Contains(effect.Type) ? 1500 : 20_000;
             string setting = $"{health} {string.Join(" ", needs)}";
+            EUnitType[] kinds = [kind, .. Partners[kind]];
             if (!baselines.TryGetValue(setting, out string? baseline))
-                baselines[setting] = baseline = Fight(kind, health, needs);
-            if (Fight(kind, health, [.. needs, effect]) == baseline)
+                baselines[setting] = baseline = Fight(kinds, health, OnKind(needs));
+            if (Fight(kinds, health, OnKind([.. needs, effect])) == baseline)
                 idle.Add($"{effect.Type} {effect.Value}");
         }
 
         Assert.Empty(idle);
+
+        (EUnitType, (ECardEffectType, float))[] OnKind((ECardEffectType, float)[] effects) => [.. effects.Select(effect => (kind, effect))];
+    }
+
+    /// <summary>Each effect type of the chips meant for the kind once, at its strongest.</summary>
+    private static IEnumerable<AppliedChipEffect> StrongestChips(EUnitType kind)
+    {
+        string name = kind.ToString();
+        return Directory.GetFiles(Path.Combine(ContentFolder.Locate(), "tables"), "ChipEffects*Data.json")
+            .SelectMany(file => JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("datas").EnumerateArray())
+            .Where(row => row.GetProperty("targetUnits").EnumerateArray().Any(unit => unit.GetString() == name))
+            .Select(row => new AppliedChipEffect(
+                Enum.Parse<EChipEffectType>(row.GetProperty("effectType").GetString()!),
+                row.GetProperty("effectValue").GetSingle(), row.GetProperty("subEffectValue").GetSingle()))
+            .Where(chip => !chip.effectType.ToString().EndsWith("StartingCardSelections", StringComparison.Ordinal))
+            .GroupBy(chip => chip.effectType)
+            .Select(chips => chips.MaxBy(chip => chip.effectValue)!);
     }
 
     private static List<(ECardEffectType Type, float Value)> EffectsOnCards(EUnitType kind)
@@ -102,19 +167,23 @@ public sealed class CardEffectTests
         return effects;
     }
 
+    /// <param name="kinds">The kind on trial first.</param>
     /// <returns>What each unit dealt.</returns>
-    private static string Fight(EUnitType kind, float health, (ECardEffectType Type, float Value)[] effects)
+    private static string Fight(
+        EUnitType[] kinds, float health, (EUnitType Kind, (ECardEffectType Type, float Value) Effect)[] cards, AppliedChipEffect? chip = null)
     {
         using var game = GameDriver.Boot();
 
         // Upgraded units kill often enough for the effects of kills to show.
         UnitTrial.UnlockUltraModes();
-        var trial = new UnitTrial(game, [kind, .. Partners[kind]]) { EnemyHealth = health };
+        if (chip is not null)
+            ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GetAppliedEffects(kinds[0])).Add(chip);
+        var trial = new UnitTrial(game, kinds) { EnemyHealth = health };
 
         // The Archon's cards make ignited enemies explode.
-        if (kind == EUnitType.Archon)
+        if (kinds[0] == EUnitType.Archon && kinds.Contains(EUnitType.Turret))
             Apply(EUnitType.Turret, (ECardEffectType.TurretAddIgniteEffect, 1));
-        foreach (var effect in effects)
+        foreach (var (kind, effect) in cards)
             Apply(kind, effect);
 
         trial.Run(Seconds);
