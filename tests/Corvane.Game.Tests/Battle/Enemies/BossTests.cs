@@ -57,7 +57,8 @@ public sealed class BossTests : EnemyTest
         bool Seen() => expected.All(need => seen.GetValueOrDefault(need.Key) >= need.Value);
 
         // Units only aim at a boss that can be targeted; the rest wear themselves out. A boss is held above its last
-        // blow until it has shown every state of its fight, which it must do within the time.
+        // blow until it has shown every state of its fight, which it must do within the time; slight hits go on meanwhile,
+        // for what a boss answers only when it is hit.
         for (double end = Time.Now + 300; boss.IsAlive && Time.Now < end;)
         {
             Game.Frames(1);
@@ -66,9 +67,9 @@ public sealed class BossTests : EnemyTest
                 seen[state] = seen.GetValueOrDefault(state) + 1;
             (last, phase) = (state, Math.Max(phase, boss.CurrentPhase));
             summoned |= RemoveMinions();
-            if (boss.IsTargetable && boss.IsAlive && Time.Now >= nextHit && (boss.HealthRatio > 0.15f || Seen()))
+            if (boss.IsTargetable && boss.IsAlive && Time.Now >= nextHit)
             {
-                Hit(boss, 0.1f);
+                Hit(boss, Seen() ? 0.1f : Math.Clamp(boss.HealthRatio - 0.15f, 0.001f, 0.1f));
                 nextHit = Time.Now + 3;
             }
         }
@@ -114,6 +115,27 @@ public sealed class BossTests : EnemyTest
         Game.Until(() => !boss.IsSpecialSkillActive);
         Hit(boss);
         Assert.False(boss.IsSpecialSkillActive);
+    }
+
+    [Fact]
+    public void A_burst_of_the_second_boss_brings_as_many_minions_at_four_times_speed_as_at_normal_speed()
+    {
+        var boss = Enter<SecondBoss>(12301);
+        boss.EnemyData.enemyArg1 = 0;
+        Pass(10);
+        int Burst(float health, int speed)
+        {
+            GameSpeed.Selected = speed;
+            int before = CountOf(SecondBoss.MinionID);
+            Hit(boss, boss.HealthRatio - health);
+            Assert.True(boss.IsSpecialSkillActive);
+            Game.Until(() => !boss.IsSpecialSkillActive);
+            return CountOf(SecondBoss.MinionID) - before;
+        }
+
+        int atNormalSpeed = Burst(0.7f, 1);
+        Assert.Equal(3, atNormalSpeed);
+        Assert.Equal(atNormalSpeed, Burst(0.45f, 4));
     }
 
     [Fact]

@@ -156,8 +156,9 @@ public sealed class SecondBoss : BaseBossController
 
         PlayMinionFadeInAnimation(minion, position);
 
-        // The pace does not depend on the tween, which ends early when the minion is killed.
-        await Wait.RealSeconds(GrowInSeconds, BossToken);
+        // The pace does not depend on the tween, which ends early when the minion is killed. Both keep the battle's time, so that
+        // a burst brings as many minions at any speed and none grows in a pause.
+        await Wait.Seconds(GrowInSeconds, BossToken);
     }
 
     // The model is scaled and not the minion: each life sets that anew, so one killed small does not come back small.
@@ -169,6 +170,6 @@ public sealed class SecondBoss : BaseBossController
         Tweens.Sequence()
             .Append(minion.Node.TweenMove(start + GrowInOffset, GrowInSeconds).Eased(Ease.OutQuad))
             .Join(model.TweenScale(grown, GrowInSeconds).Eased(Ease.OutBack))
-            .OnRealTime().KilledBy(minion.ActiveToken);
+            .KilledBy(minion.ActiveToken);
     }
 }
