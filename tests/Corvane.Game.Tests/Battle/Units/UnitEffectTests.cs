@@ -102,7 +102,7 @@ public sealed class UnitEffectTests
             var (partner, cards) = ChipNeeds.GetValueOrDefault(chip.effectType, (kind, []));
             EUnitType[] kinds = partner == kind ? [kind] : [kind, partner];
             float health = ChipsOnKill.Contains(chip.effectType) ? 1500 : 20_000;
-            string setting = $"{health} {partner}";
+            string setting = $"{health} {partner} {string.Join(" ", cards)}";
             var partnerCards = cards.Select(card => (partner, (card, 1f))).ToArray();
             if (!baselines.TryGetValue(setting, out string? baseline))
                 baselines[setting] = baseline = Fight(kinds, health, partnerCards);
