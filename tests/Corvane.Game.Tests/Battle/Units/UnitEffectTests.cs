@@ -93,6 +93,14 @@ public sealed class UnitEffectTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Its_ultra_mode_changes_the_battle(EUnitType kind)
+    {
+        EUnitType[] kinds = [kind, .. Partners[kind]];
+        Assert.NotEqual(Fight(kinds, 20_000, []), Fight(kinds, 20_000, [], ultra: true));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void Each_effect_of_its_chips_changes_the_battle(EUnitType kind)
     {
         Dictionary<string, string> baselines = [];
@@ -170,7 +178,8 @@ public sealed class UnitEffectTests
     /// <param name="kinds">The kind on trial first.</param>
     /// <returns>What each unit dealt.</returns>
     private static string Fight(
-        EUnitType[] kinds, float health, (EUnitType Kind, (ECardEffectType Type, float Value) Effect)[] cards, AppliedChipEffect? chip = null)
+        EUnitType[] kinds, float health, (EUnitType Kind, (ECardEffectType Type, float Value) Effect)[] cards, AppliedChipEffect? chip = null,
+        bool ultra = false)
     {
         using var game = GameDriver.Boot();
 
@@ -185,6 +194,11 @@ public sealed class UnitEffectTests
             Apply(EUnitType.Turret, (ECardEffectType.TurretAddIgniteEffect, 1));
         foreach (var (kind, effect) in cards)
             Apply(kind, effect);
+        if (ultra)
+        {
+            UnitTrial.Unit(kinds[0]).ActivateUltraEnergyMode();
+            Assert.True(UnitTrial.Unit(kinds[0]).IsUltraEnergyMode);
+        }
 
         trial.Run(Seconds);
         return string.Join(", ", Managers.Get<GameStatisticsManager>().UnitDamageStats.OrderBy(unit => unit.Key)
