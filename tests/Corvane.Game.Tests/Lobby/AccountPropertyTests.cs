@@ -31,7 +31,7 @@ public sealed class AccountPropertyTests : GearTest
         [
             (Earn, 5), (Spend, 2), (UpgradeHero, 2), (UpgradeUnit, 2), (Enhance, 2), (ClaimFreeGems, 1), (ClaimPatrol, 1), (FindPiece, 4),
             (FindChips, 4), (EquipPiece, 3), (EquipChip, 3), (UnequipChip, 1), (LockChip, 1), (Synthesize, 2), (Dismantle, 2),
-            (SwitchLoadout, 2), (ClaimBox, 1), (LetTimePass, 1), (Restart, 1),
+            (SwitchLoadout, 2), (ClaimBox, 1), (LetTimePass, 1), (Restart, 1), (LockPiece, 2), (BuyChipSlot, 1), (RefineChip, 1),
         ];
         var deck = steps.SelectMany(entry => Enumerable.Repeat(entry.Step, entry.Weight)).ToList();
         var succeeded = new HashSet<Func<bool>>();
@@ -52,7 +52,7 @@ public sealed class AccountPropertyTests : GearTest
         Assert.Empty(deck.Except(succeeded).Select(step => $"{step.Method.Name} never did anything"));
     }
 
-    private static object KeyOf(Equipment piece) => (piece.rarity, piece.equipmentType, piece.tier);
+    private static object KeyOf(Equipment piece) => (piece.rarity, piece.equipmentType, piece.tier, piece.isLocked);
 
     private static object KeyOf(Chip chip) => (chip.rarity, chip.slotType, chip.isLocked);
 
@@ -67,6 +67,7 @@ public sealed class AccountPropertyTests : GearTest
             .. Pieces.Select(piece => (KeyOf(piece), piece.quantity)),
             .. Chips.ChipInventory.Concat(WornChips).Select(chip => (KeyOf(chip), chip.quantity)),
             .. Enum.GetValues<EquipmentType>().Select(type => ((object)type, Gear.GetEnhancementLevel(type))),
+            .. Enum.GetValues<EquipmentType>().Select(type => ((object)(type, "last chip slot"), Chips.IsSlotUnlocked(type, 5) ? 1 : 0)),
             (EUnitType.Turret, Manager<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret)),
             (EUnitType.Marine, Manager<HeroUpgradeManager>().TotalUpgradeCount),
         ];
@@ -240,9 +241,63 @@ public sealed class AccountPropertyTests : GearTest
         if (Pick(Gear.Inventory) is not { } entry)
             return false;
 
+        // A worn piece is no entry and pays nothing, but a lock on it still refuses the whole list.
+        var worn = Gear.EquippedItems[entry.equipmentType];
+        if (entry.isLocked || worn.isLocked)
+        {
+            Assert.False(Gear.DismantleEquipments([entry, worn]));
+            return false;
+        }
+
         Book(KeyOf(entry), -entry.quantity);
         Book(ECurrencyType.ReforgeCurrency, entry.quantity * Gear.GetDismantleValue(entry.rarity, entry.tier));
-        return Gear.DismantleEquipments([entry, entry, Gear.EquippedItems[entry.equipmentType]]);
+        return Gear.DismantleEquipments([entry, entry, worn]);
+    }
+
+    /// <summary>As the lock of the equipment's detail does it: one unit leaves its stack locked, or a locked entry joins its stack.</summary>
+    private bool LockPiece()
+    {
+        if (Pick(Gear.Inventory) is not { } entry)
+            return false;
+
+        bool isOn = !entry.isLocked;
+        var piece = isOn ? Gear.SplitFromStack(entry) : entry;
+        Book(KeyOf(piece), -piece.quantity);
+        piece.isLocked = isOn;
+        Book(KeyOf(piece), piece.quantity);
+        if (!isOn)
+            Gear.TryMergeIntoStack(piece);
+        Game.Await(Gear.SaveEquipmentDataImmediateAsync());
+        return true;
+    }
+
+    private bool BuyChipSlot()
+    {
+        var type = AnySlot();
+        bool wasOpen = Chips.IsSlotUnlocked(type, 5);
+        Book(ECurrencyType.Gem, ChipManager.SLOT_UNLOCK_COST);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, ChipManager.SLOT_UNLOCK_COST);
+
+        bool bought = Game.Await(Chips.UnlockSlotAsync(type, 5));
+        Assert.Equal(!wasOpen, bought);
+        if (bought)
+        {
+            Book(ECurrencyType.Gem, -ChipManager.SLOT_UNLOCK_COST);
+            Book((type, "last chip slot"), 1);
+        }
+
+        return bought;
+    }
+
+    /// <summary>One chip of a stack takes another effect of its rarity and slot type; the caller's price is not the manager's.</summary>
+    private bool RefineChip()
+    {
+        if (Pick(Chips.ChipInventory.Where(chip => !chip.isLocked)) is not { } chip
+            || Chips.SelectRandomEffect(chip.rarity, chip.slotType) is not { } row)
+            return false;
+
+        Chips.AcceptChipRefine(chip, row);
+        return true;
     }
 
     private bool SwitchLoadout() => Game.Await(Presets.LoadPresetAsync(_random.Next(4))).success;
