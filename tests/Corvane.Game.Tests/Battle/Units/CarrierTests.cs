@@ -71,4 +71,34 @@ public sealed class CarrierTests : UnitTest
 
         Assert.Equal(3, Drones[0].CurrentStage);
     }
+    [Fact]
+    public void Every_second_wave_starts_evolved_and_each_drone_opens_and_ends_with_a_pulse()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Carrier.EnableStage2PeriodicLaunch();
+        Carrier.EnablePulseWaveOnFirstAttack();
+        Carrier.EnablePulseWaveOnLastAttack();
+        Carrier.ModifyInterceptorAttacks(-3);
+        Dummy(game, new(0, 0));
+
+        List<(int[] Stages, int Pulses)> waves = [];
+        for (int wave = 0; wave < 3; wave++)
+        {
+            game.Until(() => Carrier.ActiveInterceptors.Count == 2, seconds: 5);
+            var stages = Carrier.ActiveInterceptors.Select(drone => drone.CurrentStage).ToArray();
+            int pulses = 0;
+            HashSet<PulseProjectile> seen = [];
+            game.Until(() =>
+            {
+                var now = InFlight<PulseProjectile>();
+                pulses += now.Count(pulse => !seen.Contains(pulse));
+                seen = [.. now];
+                return Carrier.ActiveInterceptors.Count == 0;
+            }, seconds: 10);
+            waves.Add((stages, pulses));
+        }
+
+        Assert.Equal([[1, 1], [2, 2], [1, 1]], waves.Select(wave => wave.Stages));
+        Assert.All(waves, wave => Assert.Equal(4, wave.Pulses));
+    }
 }
