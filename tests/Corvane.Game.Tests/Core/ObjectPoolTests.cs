@@ -44,6 +44,20 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Objects_handed_out_stay_oldest_first_whichever_come_back()
+    {
+        Shot[] shots = [.. Enumerable.Range(0, 6).Select(_ => _pool.Spawn()!)];
+        foreach (int returned in new[] { 0, 2, 3, 4 })
+            Assert.True(shots[returned].Despawn());
+
+        var fresh = _pool.Spawn()!;
+        Assert.True(shots[1].Despawn());
+
+        Assert.Equal([shots[5], fresh], _pool.SpawnedEntities);
+        Assert.False(shots[3].Despawn());
+    }
+
+    [Fact]
     public void Prewarming_makes_five_in_a_frame_without_callbacks()
     {
         var prewarm = Managers.Get<IObjectPoolService>().PrewarmPoolAsync<Shot>(_template, 12);

@@ -1,7 +1,8 @@
 namespace Corvane.Game.Battle.Combat;
 
 /// <summary>
-/// Turns a unit kind, the caller's modifiers and a target's position into damage. Every input is read anew at each call.
+/// Turns a unit kind, the caller's modifiers and a target's position into damage. Every input is read anew at each call, but for
+/// what the hits of one <see cref="Volley"/> share.
 /// Percentage modifiers are 1-based (1.2 is +20 %), and a position of zero means "no position".
 /// </summary>
 public sealed partial class DamageCalculationManager : BaseManager
@@ -12,6 +13,10 @@ public sealed partial class DamageCalculationManager : BaseManager
     private const float NearestDistanceMultiplier = 1.1f;
     private const float DistanceFalloff = 0.2f;
     private const float BunkerProximity = 2f;
+
+    private readonly Dictionary<(EUnitType Unit, bool IsSteampackActive), DamageCalculationData> _volleyInputs = [];
+    private readonly Dictionary<EUnitType, (float Factor, float CriticalFactor)> _volleySkins = [];
+    private int _volleys;
 
     public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
 
@@ -28,12 +33,15 @@ public sealed partial class DamageCalculationManager : BaseManager
     public DamageCalculationData CreateAdvancedDamageCalculationData(
         EUnitType unitType, float percentageModifiers, float additionalDamage, Vector2 targetPosition, bool isSteampackActive)
     {
-        var data = Assemble(unitType, GetUnitUpgradeMultiplierFromCache(unitType), additionalDamage, targetPosition, isSteampackActive);
+        var data = SharedInputsOf(unitType, isSteampackActive) with
+        {
+            additionalDamage = additionalDamage,
+            distanceMultiplier = CalculateDistanceBasedDamageMultiplier(targetPosition),
+        };
         data.percentageModifiers = GetChipPercentageDamageModifiers(unitType) + percentageModifiers
             + GetHordeDungeonPercentageDamageModifiers(unitType) + GetArkModulePercentageDamageBonus(unitType);
         if (unitType == EUnitType.Marine)
             data.heroUpgradeDamageBonus += GetMinionDamageBuffPercent() / 100f;
-        (data.criticalChance, data.criticalMultiplier) = GetUnitCriticalInfo(unitType, isSteampackActive);
         return data;
     }
 
@@ -103,19 +111,65 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     public float ApplySkinFinalDamageBonus(EUnitType unitType, float finalDamage, bool isCritical)
     {
-        if (BattleContext.IsArk)
-            return finalDamage;
+        var (factor, critical) = SkinFactorsOf(unitType);
+        return (isCritical ? factor * critical : factor) * finalDamage;
+    }
 
-        var skins = Managers.Get<SkinManager>();
-        float factor = unitType == EUnitType.Marine ? Raise(skins.GetWeaponSkinHeroFinalDamageBonus()) : 1f;
-        factor *= Raise(skins.GetHeroSkinUnitFinalDamageBonus(unitType));
-        if (isCritical)
-            factor *= Raise(skins.GetHeroSkinCriticalDamageBonus());
-        return factor * finalDamage;
+    /// <summary>
+    /// While the scope lasts, the hits of each unit kind share what no hit can change: the attack power, the kind's factor and upgrade,
+    /// its critical chance and multiplier, and the skins' factors. A unit opens one around a loop that strikes many enemies at once;
+    /// what a hit rolls or finds about its target is still worked out for each.
+    /// </summary>
+    public VolleyScope Volley()
+    {
+        _volleys++;
+        return new VolleyScope(this);
     }
 
     /// <summary>The factor of a bonus in percent. A negative one counts as none.</summary>
     private static float Raise(float percent) => 1f + MathF.Max(0f, percent) / 100f;
+
+    private (float Factor, float CriticalFactor) SkinFactorsOf(EUnitType unitType)
+    {
+        if (_volleys > 0 && _volleySkins.TryGetValue(unitType, out var shared))
+            return shared;
+
+        var factors = (1f, 1f);
+        if (!BattleContext.IsArk)
+        {
+            var skins = Managers.Get<SkinManager>();
+            float factor = unitType == EUnitType.Marine ? Raise(skins.GetWeaponSkinHeroFinalDamageBonus()) : 1f;
+            factors = (factor * Raise(skins.GetHeroSkinUnitFinalDamageBonus(unitType)), Raise(skins.GetHeroSkinCriticalDamageBonus()));
+        }
+
+        if (_volleys > 0)
+            _volleySkins[unitType] = factors;
+        return factors;
+    }
+
+    /// <summary>A hit's inputs but for its target and what it adds or rolls.</summary>
+    private DamageCalculationData SharedInputsOf(EUnitType unitType, bool isSteampackActive)
+    {
+        if (_volleys > 0 && _volleyInputs.TryGetValue((unitType, isSteampackActive), out var shared))
+            return shared;
+
+        var data = Assemble(unitType, GetUnitUpgradeMultiplierFromCache(unitType), 0f, default, isSteampackActive);
+        (data.criticalChance, data.criticalMultiplier) = GetUnitCriticalInfo(unitType, isSteampackActive);
+        if (_volleys > 0)
+            _volleyInputs[(unitType, isSteampackActive)] = data;
+        return data;
+    }
+
+    public readonly struct VolleyScope(DamageCalculationManager owner) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (owner is null || --owner._volleys > 0)
+                return;
+            owner._volleyInputs.Clear();
+            owner._volleySkins.Clear();
+        }
+    }
 
     private DamageCalculationData Assemble(
         EUnitType unitType, float upgradeMultiplier, float additionalDamage, Vector2 targetPosition, bool isSteampackActive)

@@ -6,7 +6,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     private const float SmallestScale = 0.001f;
 
     private List<ParticleSystem> _particleSystems = [];
-    private List<EffectInstance>? _siblings;
+    private LinkedListNode<EffectInstance>? _place;
     private Node? _followTarget;
     private Node? _carrier;
     private (Vector2 Position, float Rotation, Vector2 Scale) _onCarrier;
@@ -55,13 +55,15 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     public override void OnDespawn() => EndPlay();
 
     /// <summary>Starts a play, and stands in the list of its effect's plays for as long as that lasts.</summary>
-    internal void Play(EffectDataSO data, in EffectPlacement placement, List<EffectInstance> siblings)
+    /// <remarks>A list of plays, so that an effect that ends takes itself out of a long one at no cost.</remarks>
+    internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings)
     {
         PlayId++;
         StartFrame = Time.Frame;
         CurrentEffectData = data;
-        _siblings = siblings;
-        siblings.Add(this);
+        _place ??= new LinkedListNode<EffectInstance>(this);
+        _place.List?.Remove(_place);
+        siblings.AddLast(_place);
         _followTarget = placement.Follow;
         _duration = placement.Duration > 0 ? placement.Duration : data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1 : data.duration;
         ApplyEffectSettings(data, placement);
@@ -153,7 +155,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     private void EndPlay()
     {
-        _siblings?.Remove(this);
-        (CurrentEffectData, _siblings, _followTarget, _carrier) = (null, null, null, null);
+        _place?.List?.Remove(_place);
+        (CurrentEffectData, _followTarget, _carrier) = (null, null, null);
     }
 }

@@ -81,8 +81,8 @@ public sealed class EffectManager : BaseManager
     {
         foreach (var effect in _effectDataCache.Values)
         {
-            while (effect.Playing.Count > 0)
-                effect.Playing[^1].StopEffect();
+            while (effect.Playing.Last is { } newest)
+                newest.Value.StopEffect();
         }
     }
 
@@ -116,9 +116,10 @@ public sealed class EffectManager : BaseManager
         if (effect.Playing.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
         {
             // Replacing one that has not even been drawn gains nothing.
-            if (effect.Playing[0].StartFrame == Time.Frame)
+            var oldest = effect.Playing.First!.Value;
+            if (oldest.StartFrame == Time.Frame)
                 return default;
-            effect.Playing[0].StopEffect();
+            oldest.StopEffect();
         }
 
         if ((effect.Pool ??= CreateEffectPool(data))?.Spawn() is not { } instance)
@@ -135,6 +136,6 @@ public sealed class EffectManager : BaseManager
         public IObjectPool<EffectInstance>? Pool { get; set; }
 
         /// <summary>Oldest first.</summary>
-        public List<EffectInstance> Playing { get; } = [];
+        public LinkedList<EffectInstance> Playing { get; } = [];
     }
 }

@@ -15,6 +15,9 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     private EnemyManager? _enemyManager;
     private bool _isUnregistered;
 
+    /// <summary>The last <see cref="EnemySearch.NewSearch"/> that found this enemy.</summary>
+    internal int LastSearch;
+
     public int EnemyID { get; private set; }
 
     /// <summary>The enemy's row, from <see cref="InitializeAsync"/> on.</summary>

@@ -9,8 +9,8 @@ public static class EnemySearch
 {
     private static readonly List<Collider> Touched = [];
 
-    /// <summary>Who is in the list already: in a crowd, searching the list itself would cost the square of its length.</summary>
-    private static readonly HashSet<BaseEnemyController> Listed = [];
+    /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
+    private static int _searches;
 
     /// <summary>The live registry: do not hurt anyone while walking it.</summary>
     private static IReadOnlyList<BaseEnemyController> Enemies => Managers.GetManager<EnemyManager>()?.Registry ?? [];
@@ -76,15 +76,30 @@ public static class EnemySearch
     {
         found.Clear();
         Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);
+        int search = NewSearch();
         foreach (var collider in Touched)
         {
-            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && Listed.Add(enemy))
+            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && enemy.IsFirstFoundBy(search))
                 found.Add(enemy);
         }
 
         Touched.Clear();
-        Listed.Clear();
         return found;
+    }
+
+    /// <summary>
+    /// Starts a search in which <see cref="IsFirstFoundBy"/> holds once for each enemy. In a crowd, looking for an enemy in the list
+    /// found so far, or in a set that must be emptied after, would cost more than the search.
+    /// </summary>
+    public static int NewSearch() => ++_searches;
+
+    /// <summary>True the first time that the search finds this enemy.</summary>
+    public static bool IsFirstFoundBy(this BaseEnemyController enemy, int search)
+    {
+        if (enemy.LastSearch == search)
+            return false;
+        enemy.LastSearch = search;
+        return true;
     }
 
     /// <summary>The living enemies, stealthed or not, whose centres lie within the radius of a point.</summary>

@@ -3,8 +3,13 @@ namespace Corvane.Game.Core.Pools;
 /// <summary>A pool of any kind of entity.</summary>
 public class ObjectPoolBase<T> : IObjectPool<T> where T : class
 {
-    private readonly List<T> _spawnedEntities = [];
+    /// <summary>Oldest first. A returned entity leaves a gap, so that returning one from a long list costs nothing.</summary>
+    private readonly List<T?> _spawnedEntities = [];
+
+    /// <summary>Where each handed-out entity stands in <see cref="_spawnedEntities"/>.</summary>
+    private readonly Dictionary<T, int> _places = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<T> _stack;
+    private bool _isDespawningAll;
     private readonly Func<T?> _instantiator;
 
     public ObjectPoolBase(int initSize, Func<T?> instantiator)
@@ -15,7 +20,7 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
     }
 
     /// <summary>The entities that are handed out, oldest first.</summary>
-    public IReadOnlyList<T> SpawnedEntities => _spawnedEntities;
+    public IEnumerable<T> SpawnedEntities => _spawnedEntities.OfType<T>();
 
     public int IdleCount => _stack.Count;
 
@@ -24,6 +29,7 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
         if (SpawnEntity() is not { } entity)
             return null;
 
+        _places[entity] = _spawnedEntities.Count;
         _spawnedEntities.Add(entity);
         CallOnSpawned(entity);
         return entity;
@@ -50,9 +56,20 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
 
     public void DespawnAll()
     {
-        // One entity's callback may return others.
-        for (int i = _spawnedEntities.Count - 1; i >= 0; i = Math.Min(i, _spawnedEntities.Count) - 1)
-            Despawn(_spawnedEntities[i]);
+        // One entity's callback may return others, or take new ones, which are left out. The places hold still meanwhile.
+        _isDespawningAll = true;
+        try
+        {
+            for (int i = _spawnedEntities.Count - 1; i >= 0; i = Math.Min(i, _spawnedEntities.Count) - 1)
+            {
+                if (_spawnedEntities[i] is { } entity)
+                    Despawn(entity);
+            }
+        }
+        finally
+        {
+            _isDespawningAll = false;
+        }
     }
 
     /// <summary>Creates entities until <paramref name="count"/> are idle. No spawn or despawn callback runs.</summary>
@@ -65,8 +82,9 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
     /// <summary>Forgets every entity and returns them, the handed-out ones first.</summary>
     public List<T> Clear()
     {
-        List<T> all = [.. _spawnedEntities, .. _stack];
+        List<T> all = [.. SpawnedEntities, .. _stack];
         _spawnedEntities.Clear();
+        _places.Clear();
         _stack.Clear();
         return all;
     }
@@ -103,15 +121,25 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
 
     private bool RemoveSpawned(T entity)
     {
-        for (int i = _spawnedEntities.Count - 1; i >= 0; i--)
+        if (!_places.Remove(entity, out int place))
+            return false;
+
+        _spawnedEntities[place] = null;
+        if (!_isDespawningAll && _places.Count < _spawnedEntities.Count / 2)
+            CloseGaps();
+        return true;
+    }
+
+    private void CloseGaps()
+    {
+        int kept = 0;
+        for (int i = 0; i < _spawnedEntities.Count; i++)
         {
-            if (!ReferenceEquals(_spawnedEntities[i], entity))
+            if (_spawnedEntities[i] is not { } entity)
                 continue;
-
-            _spawnedEntities.RemoveAt(i);
-            return true;
+            _places[entity] = kept;
+            _spawnedEntities[kept++] = entity;
         }
-
-        return false;
+        _spawnedEntities.RemoveRange(kept, _spawnedEntities.Count - kept);
     }
 }

@@ -21,9 +21,6 @@ public sealed partial class ArchonController
     private readonly List<ActiveLaser> _activeLasers = [];
     private readonly List<CastHit> _laserHitBuffer = [];
     private readonly List<BaseEnemyController> _enemiesInLaser = [];
-
-    /// <summary>Who is in <see cref="_enemiesInLaser"/> already, so that a laser through a crowd costs no more than its size.</summary>
-    private readonly HashSet<BaseEnemyController> _listedInLaser = [];
     private readonly List<BaseEnemyController> _enemiesInRupture = [];
     private double _nextTickTime;
     private int _ticksLeft;
@@ -119,6 +116,7 @@ public sealed partial class ArchonController
     /// <summary>Ticks are counted from the moment of firing, so that neither long nor uneven frames lose one.</summary>
     private void ProcessContinuousDamage()
     {
+        using var volley = DamageCalculator.Volley();
         for (; _ticksLeft > 0 && Time.Now + TickTolerance >= _nextTickTime; _ticksLeft--, _nextTickTime += _damageInterval)
             CheckAndDamageEnemiesInLaser();
     }
@@ -147,13 +145,12 @@ public sealed partial class ArchonController
         var line = laser.EndPos - laser.StartPos;
         Physics.CircleCast(laser.StartPos, _laserWidth / 2f, line.Normalized(), line.Length(), BattleLayers.Enemy, _laserHitBuffer);
         _enemiesInLaser.Clear();
+        int search = EnemySearch.NewSearch();
         foreach (var hit in _laserHitBuffer)
         {
-            if (hit.Collider.LivingEnemy() is { } enemy && _listedInLaser.Add(enemy))
+            if (hit.Collider.LivingEnemy() is { } enemy && enemy.IsFirstFoundBy(search))
                 _enemiesInLaser.Add(enemy);
         }
-
-        _listedInLaser.Clear();
 
         return _enemiesInLaser;
     }

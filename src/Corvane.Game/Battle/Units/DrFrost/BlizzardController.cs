@@ -11,9 +11,6 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private const float MiniScale = 0.1f;
 
     private readonly List<Collider> _touched = [];
-
-    /// <summary>Who is in <see cref="UnitProjectile.Found"/> already, so that a crowd in the area costs no more than its size.</summary>
-    private readonly HashSet<BaseEnemyController> _listed = [];
     private DrFrostController _sourceUnit = null!;
     private BlizzardOptions _options;
     private bool _isMiniBlizzard;
@@ -106,18 +103,19 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     {
         Found.Clear();
         Physics.OverlapCollider(area, BattleLayers.Enemy, _touched);
+        int search = EnemySearch.NewSearch();
         foreach (var collider in _touched)
         {
-            if (collider.LivingEnemy() is { } enemy && _listed.Add(enemy))
+            if (collider.LivingEnemy() is { } enemy && enemy.IsFirstFoundBy(search))
                 Found.Add(enemy);
         }
 
-        _listed.Clear();
         return Found;
     }
 
     private void ApplyDamageToEnemiesInArea()
     {
+        using var volley = DamageCalculator.Volley();
         foreach (var enemy in GetEnemiesInBlizzardArea())
         {
             if (!enemy.IsAlive)

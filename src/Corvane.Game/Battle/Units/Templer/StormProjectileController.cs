@@ -67,6 +67,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     protected override void Fly(float deltaTime)
     {
         float distance = _currentMoveSpeed * deltaTime;
+        using var volley = DamageCalculator.Volley();
         for (int strikes = 0; IsActive && strikes <= MostStrikesInAFrame; strikes++)
         {
             var previous = Position;
