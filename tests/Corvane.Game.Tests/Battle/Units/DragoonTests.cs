@@ -37,6 +37,26 @@ public sealed class DragoonTests : UnitTest
         Assert.Equal(0, Lost(far));
     }
 
+    [Fact]
+    public void Its_chips_pile_refractions_on_a_slowed_target_and_shrink_a_paralysed_one()
+    {
+        using var game = Alone(
+            EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonRefractionOnSlow, 1, 0),
+            new AppliedChipEffect(EChipEffectType.DragoonMaxHealthReductionOnParalysis, 10, 0));
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        var beside = Dummy(game, start + new Vector2(1.5f, 4.5f));
+        target.ApplyDebuff(EDebuffType.Slow, fixedDuration: 60);
+        target.ApplyDebuff(EDebuffType.Paralysis, fixedDuration: 60);
+
+        var lasers = Run(game);
+
+        // A tick every quarter of a second for 4.5 s, each adding a refraction to the only other enemy.
+        Assert.InRange(lasers[DragoonLaserKind.Refraction], 15, 18);
+        Assert.True(Lost(beside) > 0);
+        Assert.InRange(target.FinalMaxHealth, DummyHealth * MathF.Pow(0.9f, 18), DummyHealth * MathF.Pow(0.9f, 15));
+    }
+
     /// <summary>One run, and the most lasers of each kind that had a target at once.</summary>
     private static Dictionary<DragoonLaserKind, int> Run(GameDriver game)
     {
