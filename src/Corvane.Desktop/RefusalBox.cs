@@ -1,4 +1,7 @@
 using System.Text;
+using Corvane.Engine;
+using Corvane.Engine.Localization;
+using Corvane.Game.Platform.Localization;
 using SDL;
 using static SDL.SDL3;
 
@@ -12,6 +15,9 @@ internal static unsafe class RefusalBox
 {
     public const string Variable = "CORVANE_NO_DIALOGS";
 
+    private const string TextFileName = "platform.json";
+    private const string TitleKey = "launch_refused_title";
+
     /// <summary>A box left unanswered this long ends with the program, so that no run waits for a click for ever.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
@@ -22,7 +28,24 @@ internal static unsafe class RefusalBox
     public static void Show(string reason, int exitCode)
     {
         using var timer = new Timer(_ => Environment.Exit(exitCode), null, Patience, Timeout.InfiniteTimeSpan);
-        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Corvane could not start", Sentence(reason), null);
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title(), Sentence(reason), null);
+    }
+
+    /// <summary>The title in the device's language. The reason stays as the program wrote it, as on the terminal.</summary>
+    private static string Title()
+    {
+        const string fallback = "Corvane could not start";
+        try
+        {
+            string locale = LocalizationManager.GetLanguageCultureCodeFromSystemLanguage(WindowedGame.PreferredLanguage());
+            string path = Path.Combine(ContentFolder.Locate(), "text", TextFileName);
+            var entry = TextFile.Parse(TextFileName, File.ReadAllText(path)).Find(entry => entry.Key == TitleKey);
+            return entry?.Texts.GetValueOrDefault(locale) ?? entry?.Texts.GetValueOrDefault("en") ?? fallback;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ContentException)
+        {
+            return fallback;
+        }
     }
 
     private const int LineLength = 48;

@@ -68,7 +68,7 @@ internal static class WindowedGame
 
     private static async Task SetIconAsync(GameWindow window, Task<IconImage> icon) => window.SetIcon(await icon);
 
-    private static string PreferredLanguage()
+    internal static string PreferredLanguage()
     {
         using var locales = SDL_GetPreferredLocales();
         if (locales is not { Count: > 0 })
