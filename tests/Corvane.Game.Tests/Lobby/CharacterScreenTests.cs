@@ -66,6 +66,18 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_workshop_refines_the_slot_of_the_piece_that_it_was_opened_with()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Boots, EquipmentTier.Tier2));
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, Gear.EquippedItems[EquipmentType.Boots]);
+
+        Tap("RefinementTab");
+        Assert.Contains(EquipmentType.Boots.GetEquipmentTypeName(), Game.Texts);
+        Assert.DoesNotContain(Loc.Text("equipment_refine_unavailable_empty"), Game.Texts);
+    }
+
+    [Fact]
     public void Refining_explains_an_empty_slot_otherwise_than_a_common_piece()
     {
         EnterLobby();

@@ -21,14 +21,14 @@ public sealed partial class EquipmentWorkShopPopup : UIBase
 
     public EWorkshopTab CurrentTab { get; private set; }
 
-    /// <summary>The slot that the refinement tab starts on.</summary>
+    /// <summary>The slot that the refinement tab starts on: that of the piece or slot type given on opening, else the shield.</summary>
     public EquipmentType CurrentEquipmentType { get; set; }
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
         _equipment = param.At<Equipment>(1);
-        CurrentEquipmentType = param.At(1, EquipmentType.Shield);
+        CurrentEquipmentType = _equipment?.equipmentType ?? param.At(1, EquipmentType.Shield);
         SelectTab(param.At(0, EWorkShopMode.Dismantle) switch
         {
             EWorkShopMode.Enhancement => EWorkshopTab.Enhancement,
