@@ -11,6 +11,7 @@ public sealed class Camera : Component
     private static readonly SKPaint Wash = new() { BlendMode = SKBlendMode.Saturation };
 
     private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
+    private readonly Backdrop _backdrop = new();
 
     /// <summary>The first camera that draws to the screen.</summary>
     public static Camera? Main => GameLoop.Get<RenderScene>().Cameras.Find(static camera => camera.TargetTexture is null);
@@ -86,15 +87,30 @@ public sealed class Camera : Component
 
     protected override void OnEnabled() => _scene.Cameras.Insert(_scene.Cameras.FindLastIndex(other => other.Depth <= Depth) + 1, this);
 
-    protected override void OnDisabled() => _scene.Cameras.Remove(this);
+    protected override void OnDisabled()
+    {
+        _scene.Cameras.Remove(this);
+        _backdrop.Dispose();
+    }
 
     private void DrawRenderers(SKCanvas canvas, Matrix3x2 toCanvas, bool? keepingColor)
     {
         using var batch = SpriteBatch.Begin(canvas, toCanvas);
-        foreach (var renderer in _scene.Arrange())
+        var renderers = _scene.Arrange();
+        int stills = 0;
+        while (stills < renderers.Count && renderers[stills] is SpriteRenderer { SortingLayer: SortingLayer.Background } picture
+            && Shows(picture, keepingColor))
         {
-            if (CullingMask.Contains(renderer.Node.Layer) && renderer.KeepsColor == (keepingColor ?? renderer.KeepsColor))
-                renderer.Draw(batch, renderer.Color, renderer.Material);
+            stills++;
+        }
+
+        for (int i = _backdrop.Draw(batch, _scene.Frame, renderers, stills) ? stills : 0; i < renderers.Count; i++)
+        {
+            if (Shows(renderers[i], keepingColor))
+                renderers[i].Draw(batch, renderers[i].Color, renderers[i].Material);
         }
     }
+
+    private bool Shows(Renderer renderer, bool? keepingColor) =>
+        CullingMask.Contains(renderer.Node.Layer) && renderer.KeepsColor == (keepingColor ?? renderer.KeepsColor);
 }

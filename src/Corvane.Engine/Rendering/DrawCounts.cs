@@ -52,7 +52,7 @@ public sealed class DrawCounts
     /// <summary>Clips to a curved shape, which the device draws as a mask.</summary>
     public int ShapeClips { get; internal set; }
 
-    /// <summary>Passes over a whole view: clearing it, its background colour, draining its colour.</summary>
+    /// <summary>Passes over a whole view: clearing it, its background colour, its still backdrop, draining its colour.</summary>
     public int FullPasses { get; internal set; }
 
     /// <summary>Pixels covered by sprites and pictures; over the window's pixels, how often each is painted.</summary>

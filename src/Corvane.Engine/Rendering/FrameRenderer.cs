@@ -20,7 +20,11 @@ public static class FrameRenderer
         remove => GameLoop.Get<RenderScene>().Overlay -= value;
     }
 
-    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    /// <param name="canvas">Where to draw.</param>
+    /// <param name="pixelWidth">The window's size.</param>
+    /// <param name="pixelHeight">The window's size.</param>
+    /// <param name="surface">The surface of the canvas, from which still parts of the picture may be copied for the next frame.</param>
+    public static void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight, SKSurface? surface = null)
     {
         RasterCache.NextFrame();
         DrawCounts.BeginFrame(pixelWidth * pixelHeight);
@@ -35,10 +39,18 @@ public static class FrameRenderer
         {
             canvas.ClipRect(viewport.Area);
             var scene = GameLoop.Get<RenderScene>();
-            foreach (var camera in scene.Cameras)
+            scene.Frame = surface;
+            try
             {
-                if (camera.TargetTexture is null)
-                    camera.Draw(canvas, viewport.Area);
+                foreach (var camera in scene.Cameras)
+                {
+                    if (camera.TargetTexture is null)
+                        camera.Draw(canvas, viewport.Area);
+                }
+            }
+            finally
+            {
+                scene.Frame = null;
             }
 
             canvas.Translate(viewport.Left, viewport.Top);

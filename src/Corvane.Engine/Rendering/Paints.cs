@@ -7,6 +7,9 @@ internal static class Paints
 {
     public static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
+    /// <summary>Replaces what lies beneath.</summary>
+    public static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
+
     // Tints are rounded to five bits a channel, which bounds the number of filters that fading colours can create.
     private const int TintSteps = 31;
     private const float FlashWhiteness = 0.8f;

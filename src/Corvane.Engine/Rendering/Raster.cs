@@ -7,6 +7,7 @@ namespace Corvane.Engine.Rendering;
 internal sealed class Raster : IDisposable
 {
     private SKShader? _shader;
+    private bool? _isOpaque;
 
     public Raster(Vector2 size, float scale, bool trim, Action<SKCanvas> paint)
     {
@@ -40,6 +41,9 @@ internal sealed class Raster : IDisposable
 
     public long Bytes => (long)(Size.X * Size.Y) * 4;
 
+    /// <summary>Whether every pixel is opaque.</summary>
+    public bool IsOpaque => _isOpaque ??= FindOpaque(Image);
+
     public SKShader Shader => _shader ??= Image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Paints.Smooth);
 
     /// <summary>The atlas page that holds a copy, if any.</summary>
@@ -51,6 +55,23 @@ internal sealed class Raster : IDisposable
     {
         _shader?.Dispose();
         Image.Dispose();
+    }
+
+    private static bool FindOpaque(SKImage image)
+    {
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null)
+            return false;
+        for (int y = 0; y < pixmap.Height; y++)
+        {
+            foreach (uint pixel in MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan().Slice(y * pixmap.RowBytes, pixmap.Width * 4)))
+            {
+                if (pixel >> 24 != 0xFF)
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     // One clear pixel stays on each side, so that turned edges are smooth.

@@ -19,6 +19,9 @@ internal sealed class RenderScene : LoopSystem
 
     public Action<SkiaSharp.SKCanvas>? Overlay { get; set; }
 
+    /// <summary>While the cameras draw onto the frame, the surface that it is drawn on, if the host said.</summary>
+    public SkiaSharp.SKSurface? Frame { get; set; }
+
     public void Add(Renderer renderer)
     {
         renderer.SceneIndex = _enabled.Count;

@@ -149,12 +149,9 @@ public class Sprite
     internal Raster RasterFor(float scale)
     {
         LastDrawnFrame = RasterCache.Frame;
+        if (KnownRasterFor(scale) is { } known)
+            return known;
         scale = Math.Clamp(scale, _leastScale, _mostScale);
-        foreach (var known in _rasters)
-        {
-            if (scale <= known.Scale * MostEnlargement && scale >= known.Scale * MostReduction)
-                return known;
-        }
 
         // Half-octave steps keep the number of rasters small while a sprite grows or shrinks.
         float step = MathF.Pow(2, MathF.Ceiling(2 * MathF.Log2(scale / MostEnlargement)) / 2);
@@ -162,6 +159,22 @@ public class Sprite
         _rasters.Add(raster);
         RasterCache.Add(this, raster);
         return raster;
+    }
+
+    /// <summary>
+    /// The raster that <see cref="RasterFor"/> would answer, if there is one already. Which one is made first decides which later
+    /// drawings share, so only drawing should make one.
+    /// </summary>
+    internal Raster? KnownRasterFor(float scale)
+    {
+        scale = Math.Clamp(scale, _leastScale, _mostScale);
+        foreach (var known in _rasters)
+        {
+            if (scale <= known.Scale * MostEnlargement && scale >= known.Scale * MostReduction)
+                return known;
+        }
+
+        return null;
     }
 
     /// <summary>Frees the pixels and returns how many bytes they took.</summary>

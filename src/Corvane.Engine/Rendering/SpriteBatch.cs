@@ -48,6 +48,14 @@ public sealed class SpriteBatch : IDisposable
         return batch;
     }
 
+    /// <summary>The graphics device that it draws on, if any.</summary>
+    internal GRRecordingContext? Context => _atlas?.Context;
+
+    internal Matrix3x2 WorldToPixels => _worldToPixels;
+
+    /// <summary>The pixels that it may draw on.</summary>
+    internal SKRectI DeviceClip => new((int)_clipMin.X, (int)_clipMin.Y, (int)_clipMax.X, (int)_clipMax.Y);
+
     /// <summary>Draws what is left and gives the canvas back as it was.</summary>
     public void Dispose()
     {
@@ -122,6 +130,44 @@ public sealed class SpriteBatch : IDisposable
         Add(toLeft, origin + new Vector2(end, 0), endColor);
         Add(toRight, origin + new Vector2(end, raster.Size.Y), endColor);
         Add(fromRight, origin + new Vector2(start, raster.Size.Y), startColor);
+    }
+
+    /// <summary>Whether the picture paints every pixel that the batch may draw on, and all of them opaque.</summary>
+    internal bool CoversOpaquely(SpriteRenderer picture)
+    {
+        if (picture is not { Sprite: { } sprite, FillAmount: >= 1, Material: Material.Normal, Color.A: >= 1 })
+            return false;
+
+        var m = picture.ToWorld * _worldToPixels;
+        if (m.M12 != 0 || m.M21 != 0)
+            return false;
+
+        var raster = sprite.KnownRasterFor(MathF.Sqrt(Math.Abs(m.GetDeterminant())) / sprite.PixelsPerUnit);
+        if (raster is not { IsOpaque: true })
+            return false;
+
+        // Where the raster is drawn, less a pixel at each edge, which smooth sampling blends with what lies around it.
+        var area = raster.Area;
+        var frame = Rect.FromCorners(
+            Vector2.Transform((new Vector2(area.Left, 1 - area.Top) - sprite.Pivot) * sprite.WorldSize, picture.ToWorld),
+            Vector2.Transform((new Vector2(area.Right, 1 - area.Bottom) - sprite.Pivot) * sprite.WorldSize, picture.ToWorld));
+        var pixels = Rect.FromCorners(Vector2.Transform(frame.Min, _worldToPixels), Vector2.Transform(frame.Max, _worldToPixels));
+        var inside = Rect.FromCorners(Vector2.Min(pixels.Min, pixels.Max) + Vector2.One, Vector2.Max(pixels.Min, pixels.Max) - Vector2.One);
+        return inside.Contains(_clipMin) && inside.Contains(_clipMax);
+    }
+
+    /// <summary>Hands what has gathered to the canvas.</summary>
+    internal void Submit() => Flush(null);
+
+    /// <summary>Copies an image of the device's pixels onto them, unblended and unscaled.</summary>
+    internal void DrawCopy(SKImage image, SKPointI at)
+    {
+        Flush(BatchBreak.Canvas);
+        _canvas.ResetMatrix();
+        _canvas.DrawImage(image, at.X, at.Y, SKSamplingOptions.Default, Paints.Copy);
+        var counts = DrawCounts.Current;
+        counts.FullPasses++;
+        counts.CoveredPixels += image.Width * image.Height;
     }
 
     /// <summary>The canvas, placed at <paramref name="toWorld"/>, for drawing something other than sprites.</summary>

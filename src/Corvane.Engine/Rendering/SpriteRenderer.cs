@@ -21,7 +21,7 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
     /// <summary>The upright box around the sprite's frame, in the world.</summary>
     public Rect Bounds => Sprite?.BoundsAt(ToWorld) ?? Rect.Around(Position, Vector2.Zero);
 
-    private Matrix3x2 ToWorld =>
+    internal Matrix3x2 ToWorld =>
         FlipX || FlipY ? Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * Node.WorldMatrix : Node.WorldMatrix;
 
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)

@@ -20,7 +20,7 @@ public abstract class FrameSurface : IDisposable
     /// <summary>Draws the world and the UI as they are now.</summary>
     public void DrawFrame(int width, int height)
     {
-        FrameRenderer.Draw(Begin(width, height), width, height);
+        FrameRenderer.Draw(Begin(width, height), width, height, Surface);
         Flush();
     }
 
