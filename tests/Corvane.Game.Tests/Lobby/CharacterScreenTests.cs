@@ -91,6 +91,23 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void Refinement_starts_on_a_worn_piece_when_no_slot_or_an_empty_one_was_chosen()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Armor, EquipmentTier.Tier2));
+        Assert.True(Gear.EquippedItems[EquipmentType.Shield].IsPlaceholder && Gear.EquippedItems[EquipmentType.Helmet].IsPlaceholder);
+
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+        Tap("RefinementTab");
+        Assert.Equal(EquipmentType.Armor, workshop.CurrentEquipmentType);
+        Assert.Contains(EquipmentType.Armor.GetEquipmentTypeName(), Game.Texts);
+        Game.Hide(workshop);
+
+        workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Boots);
+        Assert.Equal(EquipmentType.Armor, workshop.CurrentEquipmentType);
+    }
+
+    [Fact]
     public void A_long_inventory_makes_only_the_cells_in_view_and_keeps_its_filter_when_rebuilt()
     {
         EnterLobby();

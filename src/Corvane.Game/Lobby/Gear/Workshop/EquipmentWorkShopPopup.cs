@@ -63,6 +63,7 @@ public sealed partial class EquipmentWorkShopPopup : UIBase
                 break;
             case EWorkshopTab.Refinement:
                 ShowHeading("equipment_refine", ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.ReforgeCurrency);
+                CurrentEquipmentType = RefinementStart();
                 _refinementUI.SetRefinementComponent(CurrentEquipmentType);
                 break;
             default:
@@ -73,6 +74,18 @@ public sealed partial class EquipmentWorkShopPopup : UIBase
 
         foreach (var (tab, icon) in _tabIcons)
             icon.SetSelected(tab == target);
+    }
+
+    /// <summary>
+    /// The slot chosen by the opener, if something is worn there; otherwise the first slot with a piece in it. The Shield stands for
+    /// "none chosen", so an empty Shield never hides the worn pieces.
+    /// </summary>
+    private EquipmentType RefinementStart()
+    {
+        var worn = Managers.Get<EquipmentManager>().EquippedItems;
+        if (CurrentEquipmentType != EquipmentType.Shield && !worn[CurrentEquipmentType].IsPlaceholder)
+            return CurrentEquipmentType;
+        return Enum.GetValues<EquipmentType>().Where(type => !worn[type].IsPlaceholder).DefaultIfEmpty(CurrentEquipmentType).First();
     }
 
     private void ShowHeading(string titleKey, params ECurrencyType[] currencies)
