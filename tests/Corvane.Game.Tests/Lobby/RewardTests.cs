@@ -47,6 +47,29 @@ public sealed class RewardTests : AccountTest
         Assert.Equal((3, 5), Patrol.GetRemainingFastPatrolCounts());
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_fast_patrol_with_nothing_to_pay_costs_nothing(int chips, bool useAd)
+    {
+        OpenThePatrol();
+        var idleRows = GameTable.Rows<PatrolRewardDataSO>().Where(row => row.patrolType == EPatrolType.Normal).ToList();
+        var oneRoll = new FastPatrolRewardDataSO { chipRewardWeights = [new() { count = chips, weight = 1 }] };
+        Patrol.UseTables(idleRows, oneRoll);
+        var heard = Listen<PatrolRewardEventData>();
+
+        var granted = Patrol.ExecuteFastPatrol(useAd);
+        bool paid = chips > 0;
+        Assert.Equal((paid, paid ? 1 : 0), (granted is not null, heard.Count));
+        Assert.Equal(chips, granted?.Chips.Count ?? 0);
+        Game.Restart();
+
+        int turns = paid ? 1 : 0;
+        Assert.Equal(20 - turns * PatrolManager.FastPatrolStaminaCost, Player.Stamina);
+        Assert.Equal(useAd ? (3, 5 - turns) : (3 - turns, 5), Patrol.GetRemainingFastPatrolCounts());
+    }
+
     [Fact]
     public void Boxes_open_by_the_best_health_and_are_announced()
     {

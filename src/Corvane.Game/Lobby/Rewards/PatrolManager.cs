@@ -54,8 +54,7 @@ public sealed partial class PatrolManager : BaseService
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        _patrolRewardData = GameTable.Rows<PatrolRewardDataSO>();
-        _fastPatrolRewardData = GameTable.Single<FastPatrolRewardDataSO>();
+        UseTables(GameTable.Rows<PatrolRewardDataSO>(), GameTable.Single<FastPatrolRewardDataSO>());
         if (LastDailyResetDate.Date < Now.Date)
             ResetDay(Now);
 
@@ -153,6 +152,9 @@ public sealed partial class PatrolManager : BaseService
         patrolChipRewardClaimCount = PatrolChipRewardClaimCount,
         membershipActivationAccumulatedMinutes = MembershipActivationAccumulatedMinutes,
     };
+
+    internal void UseTables(IReadOnlyList<PatrolRewardDataSO> rewards, FastPatrolRewardDataSO fastRewards) =>
+        (_patrolRewardData, _fastPatrolRewardData) = (rewards, fastRewards);
 
     private static int WithBonus(int amount, int percent) => amount + (int)((long)amount * Math.Max(0, percent) / 100);
 
