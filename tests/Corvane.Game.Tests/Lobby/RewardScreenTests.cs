@@ -86,6 +86,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Give(ECurrencyType.Stamina, -1);
         Tap("FastPatrolButton");
         Assert.False(Game.Sees(nameof(AdPlaceholder)));
+        Assert.True(Game.Sees(Text("toast_not_enough_stamina")));
         Tap("StaminaPurchasePopupUI/CloseButton");
 
         Give(ECurrencyType.Stamina, 1);

@@ -8,6 +8,7 @@ public sealed partial class PatrolUI : UIBase
     private const int StagesPerType = 1000;
     private const int NothingToClaimToast = 4;
     private const int NoFastPatrolToast = 5;
+    private const int NotEnoughStaminaToast = 6;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -111,7 +112,7 @@ public sealed partial class PatrolUI : UIBase
         if (left is { Stamina: < 1, Ad: < 1 })
             ToastManager.ShowToast(NoFastPatrolToast);
         else if (!Wallet.CanAfford(ECurrencyType.Stamina, PatrolManager.FastPatrolStaminaCost, isShowItemDisplay: true))
-            ToastManager.ShowToast(NothingToClaimToast);
+            ToastManager.ShowToast(NotEnoughStaminaToast);
         else if (left.Stamina < 1)
             Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
         else if (RunsInBulk)
