@@ -103,4 +103,27 @@ public sealed class RedDotTests : AccountTest
         chips.EquipChip(chip, 0);
         Assert.False(Dots.IsRedDotActive("Lobby.Character.ChipTab"));
     }
+
+    [Fact]
+    public void What_waits_behind_a_screen_still_to_come_lights_no_way_to_it()
+    {
+        while (Player.CurrentLevel < 45)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+        string[] doors = ["Lobby.Profile", "Lobby.Headquarter.Minion", "Lobby.Headquarter.BunkerUpgrade", "Lobby.Dungeon.Horde"];
+        string[] behind =
+        [
+            "Lobby.Profile.Icon_1", "Lobby.Headquarter.Minion.MinionGacha.oneGacha",
+            "Lobby.Headquarter.BunkerUpgrade.Science.Level", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
+        ];
+        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", false);
+        foreach (string nodeID in behind)
+            Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
+
+        Assert.All([.. doors, RedDotPaths.Dungeon], door => Assert.False(Dots.IsRedDotActive(door), door));
+        new Element().RedDot(out var dot, "Lobby.Profile");
+        Assert.False(dot.IsActive);
+
+        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
+        Assert.True(Dots.IsRedDotActive(RedDotPaths.Dungeon));
+    }
 }
