@@ -5,13 +5,14 @@ using Corvane.Dev.Commands;
 namespace Corvane.Dev.Benchmarks;
 
 /// <summary>
-/// Starts the built program in a window several times, each on a data folder of its own that one earlier start has filled,
-/// and reads how long it took to show its first frame and to have the title ready.
+/// Starts the built program in a window several times, on a data folder that one earlier start has filled, and reads how long
+/// it took to show its first frame, to have the title ready (every manager up and the save loaded), and to ask for a tap.
 /// </summary>
 internal sealed class StartupBenchmark : IBenchmark
 {
     private const int Starts = 5;
     private const string Variable = "CORVANE_STARTUP_TIMES";
+    private static readonly string[] Moments = ["first_frame_s", "title_ready_s", "title_prompt_s"];
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public string Name => "first_frame_s";
@@ -28,8 +29,11 @@ internal sealed class StartupBenchmark : IBenchmark
             // The first start makes the account; the ones that count find it, as a returning player does.
             Start(program, data);
             var starts = Enumerable.Range(0, Starts).Select(_ => Start(program, data)).ToList();
-            run.Figure(Name, Measuring.Median(starts.Select(start => start.FirstFrame)), limit: 1);
-            run.Figure("title_ready_s", Measuring.Median(starts.Select(start => start.TitleReady)), limit: 3);
+            run.Figure(Name, Measuring.Median(starts.Select(start => start[Name])), limit: 1);
+            run.Figure("title_ready_s", Measuring.Median(starts.Select(start => start["title_ready_s"])), limit: 3);
+
+            // The splash, the loading bar and the prompt's delay are the title's own pace, so this one has no limit.
+            run.Figure("title_prompt_s", Measuring.Median(starts.Select(start => start["title_prompt_s"])));
         }
         finally
         {
@@ -37,7 +41,7 @@ internal sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    private static (double FirstFrame, double TitleReady) Start(string program, string data)
+    private static Dictionary<string, double> Start(string program, string data)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string argument in new[] { program, "--data", data })
@@ -51,12 +55,12 @@ internal sealed class StartupBenchmark : IBenchmark
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, line) =>
         {
-            if (line.Data?.Split(' ') is not [var name and ("first_frame_s" or "title_ready_s"), var value])
+            if (line.Data?.Split(' ') is not [var name, var value] || !Moments.Contains(name))
                 return;
             lock (figures)
             {
                 figures[name] = double.Parse(value, CultureInfo.InvariantCulture);
-                if (figures.Count == 2)
+                if (figures.Count == Moments.Length)
                     reported.Set();
             }
         };
@@ -73,8 +77,8 @@ internal sealed class StartupBenchmark : IBenchmark
             process.WaitForExit();
         }
 
-        if (!figures.TryGetValue("first_frame_s", out double frame) || !figures.TryGetValue("title_ready_s", out double title))
-            throw new DriverException("the program did not report its start");
-        return (frame, title);
+        if (Moments.FirstOrDefault(moment => !figures.ContainsKey(moment)) is { } missing)
+            throw new DriverException($"the program did not report {missing}");
+        return figures;
     }
 }
