@@ -63,6 +63,26 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_unit_that_can_be_upgraded_keeps_its_badge_on_the_list_and_the_tab()
+    {
+        var dots = Managers.Get<RedDotManager>();
+        bool TurretLit() => dots.IsRedDotActive("Lobby.Upgrade.Unit.Turret") && dots.IsRedDotActive("Lobby.Upgrade.Unit");
+        Unlock(EContentType.UI_UnitUpgrade);
+        Give(ECurrencyType.TurretKit, 96);
+        Give(ECurrencyType.Gold, 20000);
+
+        Tap("UnitUpgradeTab");
+        Assert.True(TurretLit());
+        Assert.True(Game.Sees("TurretSlot/RedDot"));
+
+        // The unit's skins lie under its node: when their badge goes out, the upgrade's stays.
+        dots.SetRedDotActive("Lobby.Upgrade.Unit.Turret.Skin", true);
+        dots.CheckUnitSkinAvailability();
+        Assert.False(dots.IsRedDotActive("Lobby.Upgrade.Unit.Turret.Skin"));
+        Assert.True(TurretLit());
+    }
+
+    [Fact]
     public void A_loadout_is_bought_renamed_copied_and_switched()
     {
         WearWeapon();

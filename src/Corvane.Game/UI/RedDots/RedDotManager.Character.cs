@@ -34,7 +34,7 @@ public sealed partial class RedDotManager
         SetRedDotActive("Lobby.Upgrade.Unit", IsUnlocked(EContentType.UI_UnitUpgrade)
             && ShowEach(
                 UnitCatalog.Companions, unit => $"Lobby.Upgrade.Unit.{unit}",
-                unit => IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)));
+                unit => (IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)) || IsRedDotActive($"Lobby.Upgrade.Unit.{unit}.Skin")));
     }
 
     public void CheckUnitSkinAvailability()
@@ -50,6 +50,9 @@ public sealed partial class RedDotManager
                     ? skins.CanRankUpSkin(skin.unitSkinId)
                     : skins.CanUnlockSkin(skin.unitSkinId)));
         }
+
+        // A unit's skins lie under its own node, whose upgrade a skin going out must not take with it.
+        CheckUnitUpgradeAvailability();
     }
 
     /// <summary>The equipment manager answers with a message for each equipped piece.</summary>

@@ -39,7 +39,11 @@ public sealed partial class RedDotManager : BaseManager
     /// <summary>Does nothing for a node that does not exist. An inner node keeps the state until one of its children changes.</summary>
     public void SetRedDotActive(string nodeID, bool isActive)
     {
-        if (_redDotNodes.GetValueOrDefault(nodeID) is not { } node || node.IsActive == isActive)
+        if (_redDotNodes.GetValueOrDefault(nodeID) is not { } node)
+            return;
+
+        node.IsSetByCheck = true;
+        if (node.IsActive == isActive)
             return;
 
         node.IsActive = isActive;
@@ -80,7 +84,8 @@ public sealed partial class RedDotManager : BaseManager
         if (node.Widgets.Contains(widget))
             return;
 
-        if (node.Children.Count > 0)
+        // A node that a check has set keeps that state, as it does until one of its children changes; registering a widget is no change.
+        if (node.Children.Count > 0 && !node.IsSetByCheck)
             SetRedDotActive(nodeID, IsLitByChildren(node));
         node.Widgets.Add(widget);
         widget.SetRedDotActive(node.IsActive);

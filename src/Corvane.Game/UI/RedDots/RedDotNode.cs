@@ -24,6 +24,9 @@ public sealed class RedDotNode
 
     public bool IsActive { get; internal set; }
 
+    /// <summary>Whether a check has set this node itself, rather than only its children.</summary>
+    internal bool IsSetByCheck { get; set; }
+
     internal List<RedDotComponent> Widgets { get; } = [];
 
     internal bool HasActiveChild => _children.Exists(child => child.IsActive);
