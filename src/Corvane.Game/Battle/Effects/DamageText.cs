@@ -113,13 +113,15 @@ public sealed class DamageText : Component
         _textComponent.Style = Lettering with { Size = size, Color = _textComponent.Color, GradientBottom = look.Color };
         _textComponent.SortingOrder = _isCritical || isWord ? 201 : 200;
 
+        // The point is held under the battle screen's top band and level bar, far enough that a text scattered from it, risen and
+        // popped, stays under them too.
+        float ceiling = Battlefield.HalfHeight
+            - (GameUI.UnderLevelBar + MoveDistance + size + RandomOffsetRange) / Camera.DesignUnitsPerWorldUnit;
+        var anchor = position + new Vector2(0, StartPositionYOffset) / Camera.DesignUnitsPerWorldUnit;
         var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange);
-        var start = position + (scatter + new Vector2(0, StartPositionYOffset)) / Camera.DesignUnitsPerWorldUnit;
+        var start = anchor.WithY(Math.Min(anchor.Y, ceiling)) + scatter / Camera.DesignUnitsPerWorldUnit;
         const float reach = Battlefield.HalfWidth - EdgeMargin / Camera.DesignUnitsPerWorldUnit;
-
-        // Risen and popped, the text still stays under the battle screen's top band and level bar.
-        float ceiling = Battlefield.HalfHeight - (GameUI.UnderLevelBar + MoveDistance + size) / Camera.DesignUnitsPerWorldUnit;
-        _originalPosition = new Vector2(Math.Clamp(start.X, -reach, reach), Math.Min(start.Y, ceiling));
+        _originalPosition = start.WithX(Math.Clamp(start.X, -reach, reach));
         _shownAt = Time.RealNow;
         Node.Active = true;
         Pose(0);
