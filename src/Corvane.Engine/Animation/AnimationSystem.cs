@@ -1,13 +1,33 @@
 namespace Corvane.Engine.Animation;
 
-/// <summary>Advances the enabled animators once a frame, after the tweens.</summary>
+/// <summary>
+/// Advances the enabled animators once a frame, after the tweens. In a crowd, each animator's step and pose are worked out ahead on
+/// several cores, for they depend on nothing but the animator; then, in order on the game's thread, each pose is written and each
+/// event raised. An animator that an earlier one's events or hooks touched is stepped again there, so the frame is the same as one
+/// stepped wholly in order.
+/// </summary>
 internal sealed class AnimationSystem : LoopSystem
 {
+    /// <summary>Below this many, planning ahead costs more than it saves.</summary>
+    private const int LeastForPlanning = 256;
+
+    private const int ChunkSize = 64;
+
+    /// <summary>Beside the game's thread.</summary>
+    private static readonly int Helpers = Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3);
+
     private readonly List<Animator> _animators = [];
     private readonly HashSet<Animator> _listed = [];
     private readonly Predicate<Animator> _dropIfDisabled;
+    private readonly Action<int> _planChunk;
+    private PlanningCrew? _crew;
+    private int _planned;
 
-    public AnimationSystem() => _dropIfDisabled = animator => !animator.IsActiveAndEnabled && _listed.Remove(animator);
+    public AnimationSystem()
+    {
+        _dropIfDisabled = animator => !animator.IsActiveAndEnabled && _listed.Remove(animator);
+        _planChunk = PlanChunk;
+    }
 
     protected internal override int Order => 10;
 
@@ -20,10 +40,44 @@ internal sealed class AnimationSystem : LoopSystem
     protected internal override void OnAnimate()
     {
         _animators.RemoveAll(_dropIfDisabled);
+        _planned = Helpers > 0 && _animators.Count >= LeastForPlanning ? _animators.Count : 0;
+        long start = FrameTrace.Now;
+        if (_planned > 0)
+        {
+            (_crew ??= new PlanningCrew(Helpers)).Run((_planned + ChunkSize - 1) / ChunkSize, _planChunk);
+            FrameTrace.Record("animation", "planning ahead", start);
+        }
+
+        start = FrameTrace.Now;
+
+        // By index: events and hooks may enable further animators, which step in this frame too.
         for (int i = 0; i < _animators.Count; i++)
         {
-            if (_animators[i].IsActiveAndEnabled)
-                Log.Guard(static animator => animator.Advance(Time.DeltaOn(animator.Clock) * animator.Speed), _animators[i]);
+            var animator = _animators[i];
+            try
+            {
+                if (!animator.IsActiveAndEnabled)
+                    animator.ForgetPlanned();
+                else if (i < _planned)
+                    animator.FinishPlanned(DeltaOf(animator));
+                else
+                    animator.Advance(DeltaOf(animator));
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
         }
+        FrameTrace.Record("animation", "in order", start);
+    }
+
+    protected internal override void OnShutdown() => _crew?.Dispose();
+
+    private static float DeltaOf(Animator animator) => Time.DeltaOn(animator.Clock) * animator.Speed;
+
+    private void PlanChunk(int chunk)
+    {
+        for (int i = chunk * ChunkSize, end = Math.Min(i + ChunkSize, _planned); i < end; i++)
+            _animators[i].Plan(DeltaOf(_animators[i]));
     }
 }

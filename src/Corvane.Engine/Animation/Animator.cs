@@ -11,11 +11,13 @@ public sealed class Animator(AnimatorController? controller) : Component
     private readonly Dictionary<string, Action<int>> _handlers = [];
     private AnimatorController? _controller = controller;
     private PoseMixer _mixer = null!;
-    private AnimationClip? _lastLoop;
-    private float _fadeLength;
-    private float _fadeTime;
-    private bool _isJustEntered;
-    private int _entries;
+    private Playhead _head;
+
+    /// <summary>A step worked out ahead by <see cref="AnimationSystem"/>, whose pose waits in the mixer; see <see cref="Plan"/>.</summary>
+    private Step _planned;
+    private float _speed = 1;
+    private TimeMode _clock = TimeMode.Scaled;
+    private float _moveScale = 1;
 
     public Animator() : this(null)
     {
@@ -29,28 +31,51 @@ public sealed class Animator(AnimatorController? controller) : Component
         {
             if (_controller == value)
                 return;
+            Touch();
             _controller = value;
             if (Node is not null)
                 Reset();
         }
     }
 
-    public float Speed { get; set; } = 1;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            Touch();
+            _speed = value;
+        }
+    }
 
-    public TimeMode Clock { get; set; } = TimeMode.Scaled;
+    public TimeMode Clock
+    {
+        get => _clock;
+        set
+        {
+            Touch();
+            _clock = value;
+        }
+    }
 
     /// <summary>A factor on keyed positions. A figure sets it to its height, so that clips need not know its size.</summary>
-    public float MoveScale { get; set; } = 1;
+    public float MoveScale
+    {
+        get => _moveScale;
+        set
+        {
+            Touch();
+            _moveScale = value;
+        }
+    }
 
     /// <summary>During a transition, the state that is being left.</summary>
-    public AnimatorState CurrentState { get; private set; }
+    public AnimatorState CurrentState => _head.Current;
 
     /// <summary>The state that is being entered; none outside a transition.</summary>
-    public AnimatorState NextState { get; private set; }
+    public AnimatorState NextState => _head.Next;
 
-    public bool IsInTransition => NextState.Clip is not null;
-
-    private AnimatorState Leading => IsInTransition ? NextState : CurrentState;
+    public bool IsInTransition => _head.IsInTransition;
 
     /// <summary>Whether that state is playing or being entered.</summary>
     public bool IsIn(string state) => CurrentState.Name == state || NextState.Name == state;
@@ -63,16 +88,16 @@ public sealed class Animator(AnimatorController? controller) : Component
     public void SetTrigger(string name)
     {
         if (HasParameter(name) && !_triggers.Contains(name))
-            _triggers.Add(name);
+            _triggers.Add(Touch(name));
     }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void ResetTrigger(string name) => _triggers.Remove(Touch(name));
 
-    public void SetBool(string name, bool value) => _values[name] = value ? 1 : 0;
+    public void SetBool(string name, bool value) => _values[Touch(name)] = value ? 1 : 0;
 
     public bool GetBool(string name) => GetInteger(name) != 0;
 
-    public void SetInteger(string name, int value) => _values[name] = value;
+    public void SetInteger(string name, int value) => _values[Touch(name)] = value;
 
     public int GetInteger(string name) => _values.GetValueOrDefault(name);
 
@@ -94,16 +119,18 @@ public sealed class Animator(AnimatorController? controller) : Component
     /// <summary>Back to the rest pose and the first state, with all parameters cleared.</summary>
     public void Reset()
     {
+        Touch();
         _mixer.Apply();
         _values.Clear();
         _triggers.Clear();
-        _lastLoop = null;
+        _head.LastLoop = null;
         Enter(_controller?.Clips[0], fade: 0, normalizedTime: 0);
     }
 
     /// <summary>Goes to the rest pose and looks for the clips' targets anew. Call it when nodes were added beneath.</summary>
     public void Rebind()
     {
+        Touch();
         _mixer.Apply();
         _mixer = new PoseMixer(Node);
     }
@@ -111,24 +138,50 @@ public sealed class Animator(AnimatorController? controller) : Component
     /// <summary>Takes a transition that is due, moves time on, raises the events passed and writes the pose.</summary>
     public void Advance(float seconds)
     {
+        Touch();
         if (_controller is null)
             return;
 
-        TakeDueTransition(_controller);
-        float before = Leading.NormalizedTime;
-        seconds = Math.Max(seconds, 0);
-        CurrentState = CurrentState.After(seconds);
-        NextState = NextState.After(seconds);
-        _fadeTime += seconds;
-        if (IsInTransition && _fadeTime >= _fadeLength)
-            (CurrentState, NextState) = (NextState, default);
-
-        float blend = IsInTransition ? _fadeTime / _fadeLength : 0;
-        _mixer.Add(CurrentState, 1 - blend, MoveScale);
-        _mixer.Add(NextState, blend, MoveScale);
-        _mixer.Apply();
-        RaiseEvents(before);
+        var step = StepAhead(_controller, seconds, bindNew: true);
+        if (step.IsValid)
+            Finish(step);
     }
+
+    /// <summary>
+    /// Works out this frame's step and adds its pose to the mixer, changing nothing else: any thread may do it for many animators at
+    /// once. False when it cannot be done ahead, as when a clip has yet to find its targets.
+    /// </summary>
+    internal bool Plan(float seconds)
+    {
+        Touch();
+        if (_controller is not { } graph)
+            return false;
+
+        try
+        {
+            _planned = StepAhead(graph, seconds, bindNew: false);
+        }
+        catch (Exception)
+        {
+            // Advance does the step again, and logs what it throws.
+            _mixer.Discard();
+            _planned = default;
+        }
+
+        return _planned.IsValid;
+    }
+
+    /// <summary>Takes the planned step if nothing touched the animator since, and otherwise advances it now.</summary>
+    internal void FinishPlanned(float seconds)
+    {
+        if (_planned.IsValid)
+            Finish(_planned with { });
+        else
+            Advance(seconds);
+    }
+
+    /// <summary>Drops a planned step that is not to be taken.</summary>
+    internal void ForgetPlanned() => Touch();
 
     protected override void OnAttached()
     {
@@ -144,6 +197,65 @@ public sealed class Animator(AnimatorController? controller) : Component
             Reset();
     }
 
+    /// <summary>Whatever changes the animator makes a planned step stale, and lets go of its pose.</summary>
+    private bool Touch()
+    {
+        if (!_planned.IsValid)
+            return false;
+        _planned = default;
+        _mixer.Discard();
+        return true;
+    }
+
+    private string Touch(string name)
+    {
+        Touch();
+        return name;
+    }
+
+    /// <summary>Takes a transition that is due, moves time on and adds the pose: all on a copy of the playhead, and in the mixer.</summary>
+    private Step StepAhead(AnimatorController graph, float seconds, bool bindNew)
+    {
+        var step = new Step { Head = _head, IsValid = true, MayWarn = bindNew };
+        ref var head = ref step.Head;
+        if (!TakeDueTransition(graph, ref step))
+            return default;
+
+        step.Before = head.Leading.NormalizedTime;
+        seconds = Math.Max(seconds, 0);
+        head.Current = head.Current.After(seconds);
+        head.Next = head.Next.After(seconds);
+        head.FadeTime += seconds;
+        if (head.IsInTransition && head.FadeTime >= head.FadeLength)
+            (head.Current, head.Next) = (head.Next, default);
+
+        float blend = head.IsInTransition ? head.FadeTime / head.FadeLength : 0;
+        if (_mixer.Add(head.Current, 1 - blend, _moveScale, bindNew) && _mixer.Add(head.Next, blend, _moveScale, bindNew))
+            return step;
+
+        _mixer.Discard();
+        return default;
+    }
+
+    /// <summary>Makes the step the animator's own: uses up its triggers, writes the pose and raises the events passed.</summary>
+    private void Finish(Step step)
+    {
+        _planned = default;
+        _head = step.Head;
+        if (step.UsedTransition is { } transition)
+        {
+            foreach (var condition in transition.Conditions)
+                _triggers.Remove(condition.Parameter);
+        }
+        else if (step.UsedTrigger is { } trigger)
+            _triggers.Remove(trigger);
+        else if (step.ClearsTriggers)
+            _triggers.Clear();
+
+        _mixer.Apply();
+        RaiseEvents(step.Before);
+    }
+
     private void Enter(string state, float fade, float normalizedTime)
     {
         if (_controller?.FindClip(state) is { } clip)
@@ -154,19 +266,26 @@ public sealed class Animator(AnimatorController? controller) : Component
 
     private void Enter(AnimationClip? clip, float fade, float normalizedTime)
     {
-        var entered = new AnimatorState(clip, normalizedTime);
-        (CurrentState, NextState) = fade > 0 ? (Leading, entered) : (entered, default);
-        _fadeLength = fade;
-        _fadeTime = 0;
-        _isJustEntered = true;
-        _entries++;
-        if (clip is { Loops: true })
-            _lastLoop = clip;
+        Touch();
+        _head.Enter(clip, fade, normalizedTime);
     }
 
-    private void TakeDueTransition(AnimatorController graph)
+    /// <summary>A state that the controller lacks is left out with a warning, which only <see cref="Advance"/> may give.</summary>
+    private bool CrossFade(AnimatorController graph, ref Step step, string state)
     {
-        var state = Leading;
+        if (graph.FindClip(state) is { } clip)
+            step.Head.Enter(clip, graph.Fade, normalizedTime: 0);
+        else if (step.MayWarn)
+            Log.Warning($"{this} has no state '{state}'.");
+        else
+            return false;
+        return true;
+    }
+
+    private bool TakeDueTransition(AnimatorController graph, ref Step step)
+    {
+        ref var head = ref step.Head;
+        var state = head.Leading;
         foreach (var transition in graph.Transitions)
         {
             bool leaves = transition.From == AnimatorController.Any
@@ -175,33 +294,31 @@ public sealed class Animator(AnimatorController? controller) : Component
             if (!leaves || state.NormalizedTime < transition.ExitTime || !AllHold(transition.Conditions))
                 continue;
 
-            foreach (var condition in transition.Conditions)
-                _triggers.Remove(condition.Parameter);
-            CrossFade(transition.To, graph.Fade);
-            return;
+            step.UsedTransition = transition;
+            return CrossFade(graph, ref step, transition.To);
         }
 
         if (state.Clip!.IsFinal)
         {
-            _triggers.Clear();
-            return;
+            step.ClearsTriggers = true;
+            return true;
         }
 
         foreach (string trigger in _triggers)
         {
             if (graph.HasCondition(trigger))
                 continue;
-            _triggers.Remove(trigger);
-            CrossFade(trigger, graph.Fade);
-            return;
+            step.UsedTrigger = trigger;
+            return CrossFade(graph, ref step, trigger);
         }
 
         if (state.NormalizedTime < 1)
-            return;
+            return true;
         if (state.Clip.Successor is { } successor)
-            CrossFade(successor, graph.Fade);
-        else if (state.Clip.ReturnsToLoop)
-            Enter(_lastLoop ?? graph.Clips[0], graph.Fade, normalizedTime: 0);
+            return CrossFade(graph, ref step, successor);
+        if (state.Clip.ReturnsToLoop)
+            head.Enter(head.LastLoop ?? graph.Clips[0], graph.Fade, normalizedTime: 0);
+        return true;
     }
 
     private bool AllHold(AnimatorCondition[] conditions)
@@ -218,12 +335,12 @@ public sealed class Animator(AnimatorController? controller) : Component
     // Only the leading state raises events, so an interrupted attack does not strike while it fades out.
     private void RaiseEvents(float from)
     {
-        bool includesStart = _isJustEntered;
-        _isJustEntered = false;
-        if (Leading is not { Clip: { Events.Count: > 0 } clip, NormalizedTime: var to })
+        bool includesStart = _head.IsJustEntered;
+        _head.IsJustEntered = false;
+        if (_head.Leading is not { Clip: { Events.Count: > 0 } clip, NormalizedTime: var to })
             return;
 
-        int entries = _entries;
+        int entries = _head.Entries;
         for (int run = clip.Loops ? (int)from : 0; run <= (clip.Loops ? (int)to : 0); run++)
         {
             for (int i = 0; i < clip.Events.Count; i++)
@@ -234,9 +351,49 @@ public sealed class Animator(AnimatorController? controller) : Component
                     continue;
 
                 Log.Guard(_handlers.GetValueOrDefault(name), argument);
-                if (entries != _entries)
+                if (entries != _head.Entries)
                     return;
             }
         }
+    }
+
+    /// <summary>Where the animator is in its states.</summary>
+    private struct Playhead
+    {
+        public AnimatorState Current;
+        public AnimatorState Next;
+        public float FadeLength;
+        public float FadeTime;
+        public bool IsJustEntered;
+        public int Entries;
+        public AnimationClip? LastLoop;
+
+        public readonly bool IsInTransition => Next.Clip is not null;
+
+        public readonly AnimatorState Leading => IsInTransition ? Next : Current;
+
+        public void Enter(AnimationClip? clip, float fade, float normalizedTime)
+        {
+            var entered = new AnimatorState(clip, normalizedTime);
+            (Current, Next) = fade > 0 ? (Leading, entered) : (entered, default);
+            FadeLength = fade;
+            FadeTime = 0;
+            IsJustEntered = true;
+            Entries++;
+            if (clip is { Loops: true })
+                LastLoop = clip;
+        }
+    }
+
+    /// <summary>One frame's step: the playhead after it, and the triggers that it uses up.</summary>
+    private struct Step
+    {
+        public Playhead Head;
+        public float Before;
+        public AnimatorTransition? UsedTransition;
+        public string? UsedTrigger;
+        public bool ClearsTriggers;
+        public bool MayWarn;
+        public bool IsValid;
     }
 }

@@ -47,6 +47,14 @@ internal sealed class NodePose(Node node)
 
     public void Show(Sprite frame) => _frame = frame;
 
+    /// <summary>Forgets what was added since the last <see cref="Apply"/>.</summary>
+    public void Discard()
+    {
+        for (int pending = _keyed; pending != 0; pending &= pending - 1)
+            _change[BitOperations.TrailingZeroCount(pending)] = 0;
+        (_keyed, _frame) = (0, null);
+    }
+
     /// <summary>Writes what was added since the last call, and lets go of everything else.</summary>
     public void Apply()
     {

@@ -9,19 +9,34 @@ internal sealed class PoseMixer(Node root)
     private readonly Dictionary<Node, NodePose> _poseOfNode = [];
     private readonly List<NodePose> _poses = [];
 
-    /// <summary>Adds a state to this frame's pose. For sprites and switches, the state added last wins.</summary>
-    public void Add(AnimatorState state, float weight, float moveScale)
+    /// <summary>
+    /// Adds a state to this frame's pose. For sprites and switches, the state added last wins. Without <paramref name="bindNew"/> it
+    /// reads nothing but the clip, and adds nothing for a clip that has yet to find its targets: then it is false.
+    /// </summary>
+    public bool Add(AnimatorState state, float weight, float moveScale, bool bindNew = true)
     {
         if (state.Clip is not { } clip)
-            return;
+            return true;
         if (!_bindings.TryGetValue(clip, out var binding))
+        {
+            if (!bindNew)
+                return false;
             _bindings[clip] = binding = Bind(clip);
+        }
 
         float progress = state.Progress;
         foreach (var (pose, channel, curve) in binding.Tracks)
             pose.Add(channel, curve(progress), channel <= Channel.Y ? weight * moveScale : weight);
         foreach (var (pose, frames) in binding.Flipbooks)
             pose.Show(frames[Math.Min((int)(progress * frames.Length), frames.Length - 1)]);
+        return true;
+    }
+
+    /// <summary>Forgets what was added since the last <see cref="Apply"/>.</summary>
+    public void Discard()
+    {
+        foreach (var pose in _poses)
+            pose.Discard();
     }
 
     /// <summary>Writes the pose. With nothing added, that is the rest pose.</summary>

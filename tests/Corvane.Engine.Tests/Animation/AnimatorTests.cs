@@ -63,6 +63,33 @@ public sealed class AnimatorTests : LoopTest
         Assert.False(_animator.IsIn("Attack"));
     }
 
+    [Fact]
+    public void A_crowd_worked_out_on_several_cores_plays_as_if_stepped_one_by_one()
+    {
+        Animator[] crowd = [.. Enumerable.Range(0, 400).Select(_ => new Node().Add(new Animator(Graph)))];
+        var (first, last) = (crowd[0], crowd[^1]);
+        var hits = new List<(string Who, int Frame)>();
+        first.On("Hit", () =>
+        {
+            hits.Add(("first", Time.Frame));
+            last.SetTrigger("Attack");
+        });
+        last.On("Hit", () => hits.Add(("last", Time.Frame)));
+        var trace = FrameTrace.Start(frames: 120);
+        RunFrames();
+        first.SetTrigger("Attack");
+        RunFrames();
+        int entered = Time.Frame;
+
+        RunFrames(100);
+
+        // The last one is stepped after the first, so it enters Attack in the very frame of the first one's hit.
+        trace.Stop();
+        var (_, hit) = hits[0];
+        Assert.Equal([("first", hit), ("last", hit + (hit - entered))], hits);
+        Assert.Contains(trace.Parts(), part => part.Part == "animation planning ahead" && part.Calls > 90);
+    }
+
     [Theory]
     [InlineData(0.125f)]
     [InlineData(0.5f)]
