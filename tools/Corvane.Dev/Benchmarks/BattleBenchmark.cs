@@ -32,20 +32,41 @@ internal sealed class BattleBenchmark : IBenchmark
     /// <summary>The update figures; the game is left with the full crowd, for what comes next.</summary>
     public GameDriver MeasureUpdate(DevRun run)
     {
-        double quarter;
+        using var clock = new ThreadClock();
+        double[] onCore = new double[Frames];
+        int frame = 0;
+        double quarter, quarterOnCore;
         using (var game = Begin(run, Crowd / 4))
-            quarter = TimeFrames(() => game.Frames(1)).Average();
+        {
+            quarter = TimeFrames(() =>
+            {
+                double core = clock.Milliseconds;
+                game.Frames(1);
+                onCore[frame++] = clock.Milliseconds - core;
+            }).Average();
+            quarterOnCore = onCore.Average();
+        }
 
         var full = Begin(run, Crowd);
         long bytes = 0;
         int collections = GC.CollectionCount(GC.MaxGeneration);
+        frame = 0;
         double[] updates = TimeFrames(() =>
         {
+            double core = clock.Milliseconds;
             long before = GC.GetAllocatedBytesForCurrentThread();
             full.Frames(1);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            onCore[frame++] = clock.Milliseconds - core;
         });
         run.Figure("battle_update_ms_mean", updates.Average());
+        if (clock.IsKnown)
+        {
+            // The game's thread alone: on a busy machine these leave out the waits for a core, but not for the animation's helpers.
+            run.Figure("battle_update_cpu_ms_mean", onCore.Average());
+            run.Figure("battle_update_cpu_ms_p99", Worst(onCore));
+            run.Figure("battle_growth_cpu", onCore.Average() / quarterOnCore);
+        }
         run.Figure("battle_update_ms_p99", Worst(updates), limit: 4);
         run.Figure("battle_growth", updates.Average() / quarter, limit: 4.5);
         run.Figure("battle_bytes_per_frame", bytes / (double)Frames, limit: 4096);

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace Corvane.Game.Battle.Units;
 
@@ -8,6 +9,7 @@ namespace Corvane.Game.Battle.Units;
 public static class EnemySearch
 {
     private static readonly List<Collider> Touched = [];
+    private static readonly List<(float Distance, int Order, BaseEnemyController Enemy)> ByDistance = [];
 
     /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
     private static int _searches;
@@ -74,17 +76,8 @@ public static class EnemySearch
     public static List<BaseEnemyController> InCircle(
         Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
     {
-        found.Clear();
         Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);
-        int search = NewSearch();
-        foreach (var collider in Touched)
-        {
-            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && enemy.IsFirstFoundBy(search))
-                found.Add(enemy);
-        }
-
-        Touched.Clear();
-        return found;
+        return Collect(found, includeStealthed);
     }
 
     /// <summary>
@@ -120,22 +113,41 @@ public static class EnemySearch
     public static List<BaseEnemyController> AlongPath(
         Vector2 from, Vector2 to, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
     {
-        InCircle((from + to) / 2f, Vector2.Distance(from, to) / 2f + radius, found, includeStealthed);
-        int kept = 0;
-        for (int i = 0; i < found.Count; i++)
+        // A box around the path: a long one through a crowd would find far more in the circle around it.
+        var along = to - from;
+        float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        Physics.OverlapBox((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched);
+        Collect(found, includeStealthed);
+        ByDistance.Clear();
+        foreach (var enemy in found)
         {
-            var enemy = found[i];
-            if (!ProjectileCollisionHelper.DidPassThrough(from, to, enemy.Position, radius))
-                continue;
-
-            int place = kept++;
-            float distance = Vector2.DistanceSquared(from, enemy.Position);
-            for (; place > 0 && Vector2.DistanceSquared(from, found[place - 1].Position) > distance; place--)
-                found[place] = found[place - 1];
-            found[place] = enemy;
+            var position = enemy.Position;
+            if (ProjectileCollisionHelper.DidPassThrough(from, to, position, radius))
+                ByDistance.Add((Vector2.DistanceSquared(from, position), ByDistance.Count, enemy));
         }
 
-        found.RemoveRange(kept, found.Count - kept);
+        // Of equally near ones, the one found first comes first. A long path through a crowd finds many, so each distance is taken once.
+        CollectionsMarshal.AsSpan(ByDistance).Sort(
+            static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order - b.Order);
+        found.Clear();
+        foreach (var (_, _, enemy) in ByDistance)
+            found.Add(enemy);
+        ByDistance.Clear();
+        return found;
+    }
+
+    /// <summary>The enemies of what a query touched, each once.</summary>
+    private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)
+    {
+        found.Clear();
+        int search = NewSearch();
+        foreach (var collider in Touched)
+        {
+            if (collider.LivingEnemy() is { } enemy && Counts(enemy, includeStealthed) && enemy.IsFirstFoundBy(search))
+                found.Add(enemy);
+        }
+
+        Touched.Clear();
         return found;
     }
 
