@@ -83,6 +83,19 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_hero_upgrade_button_wears_its_badge_while_an_upgrade_can_be_bought()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Give(ECurrencyType.MarineKit, 50);
+        Give(ECurrencyType.Gold, 20000);
+        Assert.True(Managers.Get<RedDotManager>().CheckHeroUpgradeAvailabilityForRedDot());
+
+        Tap("HeroUpgradeTab");
+        Assert.True(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Character.HeroUpgrade"));
+        Assert.True(Game.Sees("HeroUpgradeButton/RedDot"));
+    }
+
+    [Fact]
     public void A_loadout_is_bought_renamed_copied_and_switched()
     {
         WearWeapon();
