@@ -47,6 +47,10 @@ public sealed class LobbyTests
     public void The_first_locked_stage_can_be_seen_but_not_started_and_nothing_beyond_it()
     {
         using var game = Enter();
+
+        // An elite stage further on does not hide the next normal one.
+        Managers.Get<StageUnlockManager>().UnlockNextStage(3001);
+        Service.RefreshLobbyData();
         game.Tap("NextStageButton");
 
         Assert.Equal(2002, Stages.SelectedStageID);
