@@ -70,6 +70,34 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal(names[..3], Fetched);
     }
 
+    [Fact]
+    public void AServedTableThatCannotBeReadGivesWayToTheShippedOneAndIsFetchedAgain()
+    {
+        const string Settings = "CurrencySettingsData";
+        var shipped = TableStore.Current.ShippedRows(Settings, typeof(CurrencySettingsDataSO));
+        WriteTable(Settings, """{"datas": [{"settingID": ["GOLD_START"], "defaultValue": 5}]}""");
+        int errors = 0;
+        void Count(LogEntry entry) => errors += entry.Level == LogLevel.Error && entry.Message.Contains(Settings) ? 1 : 0;
+        Game.ExpectError(Settings);
+        Log.Written += Count;
+        try
+        {
+            Launch();
+            for (int read = 0; read < 3; read++)
+                Assert.Same(shipped, GameTable.Rows<CurrencySettingsDataSO>());
+        }
+        finally
+        {
+            Log.Written -= Count;
+        }
+
+        Assert.Equal(1, errors);
+        Assert.Equal("", BalanceDataManager.GetBalanceHash(Settings));
+
+        Launch();
+        Assert.Equal([Settings], Fetched);
+    }
+
     [Theory]
     [InlineData("../escaped")]
     [InlineData("saved_tables")]

@@ -94,6 +94,19 @@ public sealed partial class BalanceDataManager : BaseService
         return null;
     }
 
+    /// <summary>
+    /// Gives up a held table that its reader cannot use, so that the copy shipped with the game serves and the next start fetches it
+    /// again. The file holds only what the server sent, so it is not kept.
+    /// </summary>
+    public void DiscardBalanceData(string tableName)
+    {
+        if (!IsUsableName(tableName))
+            return;
+
+        RemoveLocalBalanceData(tableName);
+        Prefs.Flush();
+    }
+
     public void ClearAllBalanceData()
     {
         _cachedBalanceData.Clear();

@@ -49,7 +49,9 @@ public static class GameTable
         }
         catch (ContentException exception)
         {
+            // Once is enough: the rows are looked up at every hit.
             RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
+            Managers.GetManager<BalanceDataManager>()?.DiscardBalanceData(table);
             return null;
         }
     }
