@@ -9,10 +9,13 @@ public sealed class AccountPropertyTests : GearTest
     private const int Steps = 400;
 
     private readonly HashSet<ETreasureBoxType> _openedBoxes = [];
+    private readonly HashSet<long> _claimedBundles = [];
     private Dictionary<object, int> _ledger = [];
     private Random _random = new(0);
 
     private IEnumerable<Equipment> Pieces => Gear.Inventory.Concat(Gear.EquippedItems.Values.Where(piece => !piece.IsPlaceholder));
+
+    private StaminaManager Stamina => Manager<StaminaManager>();
 
     private IEnumerable<Chip> WornChips => Chips.EquippedChips.Values.SelectMany(slots => slots.Values);
 
@@ -25,6 +28,7 @@ public sealed class AccountPropertyTests : GearTest
     {
         _random = new Random(seed);
         Rng.Seed(seed);
+        Game.ExpectError("묶음 클라우드 저장 실패");
         OpenPatrolAndBoxes();
         _ledger = Holdings();
         (Func<bool> Step, int Weight)[] steps =
@@ -32,6 +36,7 @@ public sealed class AccountPropertyTests : GearTest
             (Earn, 5), (Spend, 2), (UpgradeHero, 2), (UpgradeUnit, 2), (Enhance, 2), (ClaimFreeGems, 1), (ClaimPatrol, 1), (FindPiece, 4),
             (FindChips, 4), (EquipPiece, 3), (EquipChip, 3), (UnequipChip, 1), (LockChip, 1), (Synthesize, 2), (Dismantle, 2),
             (SwitchLoadout, 2), (ClaimBox, 1), (LetTimePass, 1), (Restart, 1), (LockPiece, 2), (BuyChipSlot, 1), (RefineChip, 1),
+            (BuyStamina, 2), (ClaimSupply, 1), (FastPatrol, 2), (ThroughRefusedSaves, 1),
         ];
         var deck = steps.SelectMany(entry => Enumerable.Repeat(entry.Step, entry.Weight)).ToList();
         var succeeded = new HashSet<Func<bool>>();
@@ -47,6 +52,8 @@ public sealed class AccountPropertyTests : GearTest
             Assert.All(held, entry => Assert.True(entry.Value >= 0, $"{entry} after {step.Method.Name}"));
             Assert.Empty(held.Keys.Union(_ledger.Keys).Where(key => held.GetValueOrDefault(key) != _ledger.GetValueOrDefault(key)).Select(
                 key => $"step {i}, {step.Method.Name}: {key} is {held.GetValueOrDefault(key)}, not {_ledger.GetValueOrDefault(key)}"));
+            Assert.DoesNotContain(Stamina.GetAvailableSupplyStaminaBundleInfos(),
+                info => _claimedBundles.Contains(Stamina.GetSupplyStaminaBundle(info.Index).creationTime));
         }
 
         Assert.Empty(deck.Except(succeeded).Select(step => $"{step.Method.Name} never did anything"));
@@ -300,6 +307,72 @@ public sealed class AccountPropertyTests : GearTest
         return true;
     }
 
+    // Stamina is not in the ledger, but within one step nothing regenerates, so each step's change is exact.
+    private bool BuyStamina()
+    {
+        var option = Pick(Stamina.GetAllStaminaPurchaseOptions())!;
+        bool isGem = option.purchaseType == StaminaManager.GemPurchaseType;
+        int left = Stamina.GetAvailableStaminaPurchaseCount(option.purchaseID), stamina = Player.Stamina;
+        var expected = left < 1 ? EStaminaPurchaseResult.DailyLimitReached
+            : isGem && _ledger.GetValueOrDefault(ECurrencyType.Gem) < option.gemCost ? EStaminaPurchaseResult.InsufficientGems
+            : EStaminaPurchaseResult.Success;
+
+        Assert.Equal(expected, Stamina.TryPurchaseStamina(option.purchaseID));
+        bool bought = expected == EStaminaPurchaseResult.Success;
+        Book(ECurrencyType.Gem, bought && isGem ? -option.gemCost : 0);
+        Assert.Equal(bought ? (stamina + option.staminaAmount, left - 1) : (stamina, left),
+            (Player.Stamina, Stamina.GetAvailableStaminaPurchaseCount(option.purchaseID)));
+        return bought;
+    }
+
+    private bool ClaimSupply()
+    {
+        var ready = Stamina.GetAvailableSupplyStaminaBundleInfos();
+        var claimed = _random.Next(2) == 0 ? ready : ready.Take(1).ToList();
+        int stamina = Player.Stamina, expected = claimed.Sum(info => Stamina.GetSupplyStaminaBundle(info.Index).staminaAmount);
+        claimed.ForEach(info => _claimedBundles.Add(Stamina.GetSupplyStaminaBundle(info.Index).creationTime));
+
+        if (claimed.Count == ready.Count)
+            Assert.Equal(expected, Stamina.ClaimAllSupplyStaminaBundles());
+        else
+            Assert.True(Stamina.ClaimSupplyStaminaBundle(claimed[0].Index));
+        Assert.Equal(stamina + expected, Player.Stamina);
+        return expected > 0;
+    }
+
+    private bool FastPatrol()
+    {
+        var patrol = Manager<PatrolManager>();
+        bool useAd = _random.Next(3) == 0;
+        var left = patrol.GetRemainingFastPatrolCounts();
+        int stamina = Player.Stamina;
+        bool canRun = (useAd ? left.Ad : left.Stamina) > 0 && stamina >= PatrolManager.FastPatrolStaminaCost;
+
+        var granted = patrol.ExecuteFastPatrol(useAd);
+        Manager<UIManager>().Hide<StaminaPurchasePopupUI>();
+        Assert.Equal(canRun, granted is not null);
+        if (granted is not null)
+            BookClaim(granted.Currencies, granted.Chips, granted.Equipments);
+
+        int turns = canRun ? 1 : 0;
+        Assert.Equal(stamina - turns * PatrolManager.FastPatrolStaminaCost, Player.Stamina);
+        Assert.Equal(useAd ? (left.Stamina, left.Ad - turns) : (left.Stamina - turns, left.Ad), patrol.GetRemainingFastPatrolCounts());
+        return canRun;
+    }
+
+    /// <summary>The server refuses the saves of a purchase or a claim for a while; after a restart it is there, once.</summary>
+    private bool ThroughRefusedSaves()
+    {
+        var refusals = Listen<SaveErrorMessage>();
+        FailSaves();
+        Earn();
+        bool did = Pick<Func<bool>>([BuyStamina, ClaimSupply, FastPatrol])!();
+        Game.Until(() => refusals.Count > 0);
+        FailSaves(null);
+        Game.Until(() => !Saves.HasPendingSaves);
+        return Restart() && did;
+    }
+
     private bool SwitchLoadout() => Game.Await(Presets.LoadPresetAsync(_random.Next(4))).success;
 
     private bool LetTimePass()
@@ -311,12 +384,20 @@ public sealed class AccountPropertyTests : GearTest
     private bool Restart()
     {
         string[] before = [.. WornIds()];
+        var (day, limits) = (SaveClock.Now.Date, Limits());
         Game.Restart();
+        if (SaveClock.Now.Date == day)
+            Assert.Equal(limits, Limits());
 
         // The driver starts every run from one seed, which would hand out the same item ids again.
         Rng.Seed(_random.Next());
         Assert.Equal(before, WornIds());
         return true;
+
+        // What is left to buy and to run today.
+        string Limits() => string.Join(", ", Stamina.GetAllStaminaPurchaseOptions()
+            .Select(option => $"{option.purchaseID} {Stamina.GetAvailableStaminaPurchaseCount(option.purchaseID)}")
+            .Append($"fast patrols {Manager<PatrolManager>().GetRemainingFastPatrolCounts()}"));
 
         IEnumerable<string> WornIds() => WornChips.Select(chip => chip.chipId)
             .Concat(Gear.EquippedItems.Values.Where(piece => !piece.IsPlaceholder).Select(piece => piece.equipmentId)).Order();
