@@ -113,17 +113,16 @@ public sealed class RedDotTests : AccountTest
         string[] behind =
         [
             "Lobby.Profile.Icon_1", "Lobby.Headquarter.Minion.MinionGacha.oneGacha",
-            "Lobby.Headquarter.BunkerUpgrade.Science.Level", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
+            "Lobby.Headquarter.BunkerUpgrade.Science.Level", "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
         ];
-        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", false);
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
 
-        Assert.All([.. doors, RedDotPaths.Dungeon], door => Assert.False(Dots.IsRedDotActive(door), door));
+        Assert.All([.. doors, RedDotPaths.Dungeon, "Lobby.Headquarter"], door => Assert.False(Dots.IsRedDotActive(door), door));
         new Element().RedDot(out var dot, "Lobby.Profile");
         Assert.False(dot.IsActive);
 
-        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
-        Assert.True(Dots.IsRedDotActive(RedDotPaths.Dungeon));
+        Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.Normal.Page1", true);
+        Assert.True(Dots.IsRedDotActive("Lobby.Headquarter"));
     }
 }

@@ -30,6 +30,7 @@ public static class RedDotPaths
         ["Lobby.Profile"] = typeof(ProfilePopupUI),
         [Minion] = typeof(MinionMainUI),
         [BunkerUpgrade] = typeof(BunkerUpgradeUI),
+        [$"{Dungeon}.Lucky"] = typeof(LobbyDungeonLuckyUI),
         [$"{Dungeon}.Horde"] = typeof(HordeDungeonUI),
         [$"{Dungeon}.PunchKing"] = typeof(PunchKingLobbyUI),
     };
