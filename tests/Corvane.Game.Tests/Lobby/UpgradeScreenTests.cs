@@ -122,7 +122,9 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey] = "{broken";
         Game.ExpectError("[PresetManager]");
         Game.Show<LoadoutPopupUI>();
-        Tap("Slot2Button", "DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
+        Tap("Slot2Button");
+        Assert.Contains(Loc.Text("loadout_load_failed"), Game.Texts); // not the words of what broke, which are for the log
+        Tap("DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
         Assert.Equal(0, PiecesWorn);
         Assert.Equal("{broken", Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey]);
         Assert.True(Presets.IsSlotEmpty(0));

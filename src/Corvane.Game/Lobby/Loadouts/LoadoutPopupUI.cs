@@ -119,7 +119,8 @@ public sealed partial class LoadoutPopupUI : UIBase
     private Task PastePresetAsync() => ChangeAsync(async () => await Presets.PastePresetAsync(_currentSlotIndex) switch
     {
         { success: true } => Loc.Text("loadout_paste_success"),
-        var failure => failure.errorMessage ?? Loc.Text("loadout_paste_failed"),
+        { PlayerMessage: { Length: > 0 } message } => message,
+        _ => Loc.Text("loadout_paste_failed"),
     });
 
     /// <summary>Runs a change behind the loading cover, then tells what it did to the power and the text that it answers.</summary>

@@ -33,5 +33,11 @@ public sealed class PresetApplyResult
     public List<string> skippedItemNames = [];
     public string? errorMessage;
 
-    public static PresetApplyResult Failure(string message) => new() { errorMessage = message };
+    /// <summary>
+    /// What the player is told of a failure: only a refusal is written for players. A part that broke leaves its own words in
+    /// <see cref="errorMessage"/>, for the log.
+    /// </summary>
+    public string? PlayerMessage { get; private init; }
+
+    public static PresetApplyResult Failure(string message) => new() { errorMessage = message, PlayerMessage = message };
 }
