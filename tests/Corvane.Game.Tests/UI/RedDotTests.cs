@@ -48,6 +48,14 @@ public sealed class RedDotTests : AccountTest
         Dots.SetRedDotActive("Lobby.Dungeon.Lucky", false);
         Game.Wait(0.5);
         Assert.False(dot.RedDotInstance.Active);
+
+        // Shown again while it is still going, it comes back whole.
+        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
+        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", false);
+        Game.Wait(0.1);
+        Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
+        Game.Wait(0.6);
+        Assert.True(dot.RedDotInstance is { Active: true, LocalScale.X: 1 } && dot.RedDotInstance.Get<CanvasGroup>()!.Alpha == 1);
     }
 
     [Fact]

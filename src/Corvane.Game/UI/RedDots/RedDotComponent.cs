@@ -8,6 +8,7 @@ public sealed class RedDotComponent : Component
     private const float PopSeconds = 0.2f;
     private const float SettleSeconds = 0.1f;
     private const float HideSeconds = 0.2f;
+    private const float FadeInSeconds = 0.3f;
 
     private string _nodeID = "";
     private Anchor _position = Anchor.TopRight;
@@ -57,17 +58,25 @@ public sealed class RedDotComponent : Component
 
         IsActive = isActive;
         var dot = RedDotInstance;
+        var fade = dot.GetOrAdd<CanvasGroup>();
         dot.KillTweens();
         if (!isActive)
         {
-            dot.TweenScale(0f, HideSeconds).Eased(Ease.InBack).OnRealTime().OnComplete(() => dot.Active = false);
+            Tweens.Sequence()
+                .Append(fade.TweenFade(0f, HideSeconds).Eased(Ease.InQuad))
+                .Join(dot.TweenScale(0f, HideSeconds).Eased(Ease.InBack))
+                .OnRealTime()
+                .OwnedBy(dot)
+                .OnComplete(() => dot.Active = false);
             return;
         }
 
         dot.Active = true;
+        fade.Alpha = 0;
         Tweens.Sequence()
             .Append(dot.TweenScale(PopScale, PopSeconds).From(Vector2.Zero).Eased(Ease.OutBack))
             .Append(dot.TweenScale(1f, SettleSeconds).Eased(Ease.InQuad))
+            .Join(fade.TweenFade(1f, FadeInSeconds).Eased(Ease.OutQuad))
             .OnRealTime()
             .OwnedBy(dot);
     }
