@@ -87,6 +87,19 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void AFrameCountsWhatItDrawsAndHowOftenItCoversEachPixel()
+    {
+        Square(Color.Red).Node.LocalScale = new Vector2(2);
+        Square(Color.Blue).Material = Material.Additive;
+        Draw();
+
+        var counts = DrawCounts.LastFrame;
+        float unit = Height / (2 * Camera.DefaultOrthographicSize);
+        Assert.Equal((2, 0, 2), (counts.Images, counts.Batches, counts.FullPasses));
+        Assert.Equal(5 * unit * unit / (Width * Height), counts.Overdraw, 0.001);
+    }
+
+    [Fact]
     public void NothingOfTheGameReachesTheMargins()
     {
         Square(Color.Red).Node.LocalScale = new Vector2(100);

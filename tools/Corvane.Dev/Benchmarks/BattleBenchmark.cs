@@ -138,8 +138,12 @@ internal sealed class BattleBenchmark : IBenchmark
 
         TimeFrames(Frame);
         isCounting = true;
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         double[] frames = TimeFrames(Frame);
         run.Figure("battle_frame_ms_mean", frames.Average());
+
+        // All threads, the software rasteriser's too: steadier than the wall clock on a busy machine.
+        run.Figure("battle_frame_cpu_ms_mean", (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / Frames);
         foreach (var (name, milliseconds) in new[] { "update", "record", "raster", "present" }.Zip(parts))
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
