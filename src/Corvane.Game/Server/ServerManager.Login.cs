@@ -146,7 +146,7 @@ public sealed partial class ServerManager
                     await Wait.RealSeconds(LoginRetrySeconds);
             }
         }
-        while (!App.IsQuitRequested && await ShowNetworkErrorPopupAndWaitAsync());
+        while (!App.IsQuitRequested && await AskToRetryServerAsync());
 
         RLog.LogError($"{Tag} 사용자가 conninfo 조회 실패로 게임 종료를 선택했습니다.");
         return false;

@@ -197,7 +197,7 @@ public sealed class ServerTimeManager : BaseService
                 return true;
             RLog.LogError($"{Tag} 서버 시간 동기화 실패 - 사용자 재시도 대기");
         }
-        while (!App.IsQuitRequested && await server.ShowNetworkErrorPopupAndWaitAsync());
+        while (!App.IsQuitRequested && await server.AskToRetryServerAsync());
 
         return false;
     }

@@ -102,6 +102,23 @@ public sealed class ServerPopupTests : ServerTest
         Assert.Single(Bodies("/gameData/save"));
     }
 
+    [Theory]
+    [InlineData("/server/getServerTime", "서버 시간")]
+    [InlineData("/server/connInfo", "서버 연결 정보")]
+    public void AStartThatTheServerKeepsRefusingAsksThePlayerAndARetryGoesOn(string path, string error)
+    {
+        Controls.Fault = new Fault(path, FaultKind.Refusal);
+        Game.ExpectError(error);
+
+        BeginLaunch();
+        AwaitPrompt("network_timeout_message", seconds: 120);
+        Controls.Fault = null;
+        Answer("network_retry");
+
+        Game.Await(Managers.Get<ServerTimeManager>().WaitForSyncAsync());
+        Assert.True(Client.IsLoggedIn);
+    }
+
     [Fact]
     public void OfflineASilentCallFailsAtOnceAndAnotherWaitsForTheNetwork()
     {
