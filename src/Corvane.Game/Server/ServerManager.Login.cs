@@ -42,7 +42,20 @@ public sealed partial class ServerManager
         return false;
     }
 
+    /// <summary>Rounds of attempts, until one logs in or the player chooses to exit after a round that failed.</summary>
     private async Task<bool> AutoLoginAsync()
+    {
+        do
+        {
+            if (await TryLoginRoundAsync())
+                return true;
+        }
+        while (!App.IsQuitRequested && await AskToRetryServerAsync());
+
+        return false;
+    }
+
+    private async Task<bool> TryLoginRoundAsync()
     {
         for (int attempt = 1; attempt <= MaxLoginAttempts; attempt++)
         {

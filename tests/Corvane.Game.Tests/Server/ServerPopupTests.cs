@@ -105,6 +105,7 @@ public sealed class ServerPopupTests : ServerTest
     [Theory]
     [InlineData("/server/getServerTime", "서버 시간")]
     [InlineData("/server/connInfo", "서버 연결 정보")]
+    [InlineData("/account/createAccountOrLogin", "로그인")]
     public void AStartThatTheServerKeepsRefusingAsksThePlayerAndARetryGoesOn(string path, string error)
     {
         Controls.Fault = new Fault(path, FaultKind.Refusal);
