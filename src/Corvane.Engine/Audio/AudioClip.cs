@@ -1,7 +1,8 @@
 namespace Corvane.Engine.Audio;
 
 /// <summary>A sound or a piece of music. Its length is known at once; its samples are rendered on a worker when first needed.</summary>
-public sealed class AudioClip(string name, int frames, int channels, Func<float[]> render)
+/// <param name="renderSixteenBits">Renders the samples as they are kept, where that is lighter than converting them.</param>
+public sealed class AudioClip(string name, int frames, int channels, Func<float[]> render, Func<short[]>? renderSixteenBits = null)
 {
     private short[]? _samples;
     private int _claimed;
@@ -36,8 +37,8 @@ public sealed class AudioClip(string name, int frames, int channels, Func<float[
     private void RenderOnce()
     {
         if (Interlocked.Exchange(ref _claimed, 1) == 0)
-            Log.Guard(() => Volatile.Write(ref _samples, Array.ConvertAll(render(), ToSixteenBits)));
+            Log.Guard(() => Volatile.Write(ref _samples, renderSixteenBits?.Invoke() ?? Array.ConvertAll(render(), ToSixteenBits)));
     }
 
-    private static short ToSixteenBits(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+    internal static short ToSixteenBits(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 }

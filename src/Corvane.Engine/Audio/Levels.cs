@@ -25,6 +25,18 @@ public static class Levels
         return Decibels.FromGain((float)Math.Sqrt(energy / samples.Length));
     }
 
+    /// <summary>The same as <see cref="AverageDb(ReadOnlySpan{float})"/> of the two channels interleaved.</summary>
+    public static float AverageDb(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    {
+        double energy = 0;
+        for (int i = 0; i < left.Length; i++)
+        {
+            energy += left[i] * left[i];
+            energy += right[i] * right[i];
+        }
+        return Decibels.FromGain((float)Math.Sqrt(energy / (left.Length + right.Length)));
+    }
+
     /// <summary>How loud a short mono sound seems: its loudest tenth of a second without the deep bass, in decibels.</summary>
     public static float LoudnessDb(ReadOnlySpan<float> samples)
     {

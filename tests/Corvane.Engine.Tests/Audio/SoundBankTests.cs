@@ -34,6 +34,11 @@ public sealed class SoundBankTests
         Assert.True(Levels.Peak(samples.AsSpan(^200)) > 0.01f);
         Assert.InRange(Levels.SeamRatio(samples, 2), 0f, 1.2f);
         Assert.True(Levels.SeamRatio(samples.AsSpan(0, 2 * (Rate / 2 + 55)), 2) > 2f);
+
+        // What the mixer plays is rendered on its own way, straight to sixteen bits, and must be the same music.
+        clip.Prepare();
+        Assert.True(SpinWait.SpinUntil(() => clip.Samples is not null, TimeSpan.FromSeconds(30)));
+        Assert.Equal(Array.ConvertAll(samples, AudioClip.ToSixteenBits), clip.Samples);
     }
 
     [Theory]

@@ -23,24 +23,38 @@ internal static class Ambience
     public static float[] Echo(float[] input, int delayFrames, float feedback, bool loop)
     {
         var output = new float[input.Length];
-        AddComb(input, output, delayFrames, feedback, 1f, loop);
+        Echo(input, output, delayFrames, feedback, loop);
         return output;
+    }
+
+    /// <summary>The repeats alone, in place of what <paramref name="output"/> held.</summary>
+    public static void Echo(ReadOnlySpan<float> input, Span<float> output, int delayFrames, float feedback, bool loop)
+    {
+        output.Clear();
+        AddComb(input, output, delayFrames, feedback, 1f, loop);
     }
 
     /// <summary>The reflections alone. Two channels differ by their <paramref name="spread"/> in frames.</summary>
     public static float[] Room(float[] input, float size, int spread, bool loop)
     {
         var output = new float[input.Length];
+        Room(input, output, size, spread, loop);
+        return output;
+    }
+
+    /// <summary>The reflections alone, in place of what <paramref name="output"/> held.</summary>
+    public static void Room(ReadOnlySpan<float> input, Span<float> output, float size, int spread, bool loop)
+    {
+        output.Clear();
         foreach (int frames in CombFrames)
             AddComb(input, output, frames + spread, size, CombGain, loop);
         foreach (int frames in DiffuserFrames)
             Diffuse(output, frames + spread, loop);
-        return output;
     }
 
-    private static int First(float[] samples, bool loop) => loop ? -Math.Min(WarmUpFrames, samples.Length) : 0;
+    private static int First(ReadOnlySpan<float> samples, bool loop) => loop ? -Math.Min(WarmUpFrames, samples.Length) : 0;
 
-    private static void AddComb(float[] input, float[] output, int frames, float feedback, float gain, bool loop)
+    private static void AddComb(ReadOnlySpan<float> input, Span<float> output, int frames, float feedback, float gain, bool loop)
     {
         var line = new float[frames];
         float dulled = 0f;
@@ -53,7 +67,7 @@ internal static class Ambience
         }
     }
 
-    private static void Diffuse(float[] samples, int frames, bool loop)
+    private static void Diffuse(Span<float> samples, int frames, bool loop)
     {
         var line = new float[frames];
         for (int i = First(samples, loop), slot = 0; i < samples.Length; i++, slot = slot + 1 == frames ? 0 : slot + 1)

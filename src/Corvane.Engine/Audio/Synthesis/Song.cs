@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Engine.Audio;
 
 /// <summary>An instrument's place in a song's mix. Chords and their degrees are played from <see cref="Lowest"/> up.</summary>
@@ -26,9 +28,59 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
 
     private double StepSeconds => 15.0 / Tempo;
 
+    /// <summary>The interleaved samples, from -1 to 1.</summary>
     public float[] Render()
     {
-        float[] left = new float[Frames], right = new float[Frames], room = new float[Frames], echo = new float[Frames];
+        var samples = new float[2 * Frames];
+        Master((left, right, gain) =>
+        {
+            for (int i = 0; i < left.Length; i++)
+                (samples[2 * i], samples[2 * i + 1]) = (Shape(left[i], gain), Shape(right[i], gain));
+        });
+        return samples;
+    }
+
+    /// <summary>The same samples as <see cref="Render"/>, as they are kept for playing.</summary>
+    public short[] RenderSixteenBits()
+    {
+        var samples = new short[2 * Frames];
+        Master((left, right, gain) =>
+        {
+            for (int i = 0; i < left.Length; i++)
+                (samples[2 * i], samples[2 * i + 1]) = (AudioClip.ToSixteenBits(Shape(left[i], gain)), AudioClip.ToSixteenBits(Shape(right[i], gain)));
+        });
+        return samples;
+    }
+
+    /// <summary>
+    /// Mixes both channels and hands them to <paramref name="write"/> with the gain that brings them to the song's level. A song is
+    /// long, and its working buffers are the size of several copies of it: they live outside the managed heap, which would keep
+    /// hold of them long after, and go back to the system as soon as the song is written.
+    /// </summary>
+    private unsafe void Master(MasterWriter write)
+    {
+        const int Buffers = 5;
+        int frames = Frames;
+        float* block = (float*)NativeMemory.AllocZeroed((nuint)frames * Buffers, sizeof(float));
+        try
+        {
+            var left = new Span<float>(block, frames);
+            var right = new Span<float>(block + frames, frames);
+            var room = new Span<float>(block + 2L * frames, frames);
+            var echo = new Span<float>(block + 3L * frames, frames);
+            var wet = new Span<float>(block + 4L * frames, frames);
+            Mix(left, right, room, echo, wet);
+            float average = Levels.AverageDb(left, right);
+            write(left, right, float.IsFinite(average) ? Decibels.ToGain(LevelDb - average) : 0f);
+        }
+        finally
+        {
+            NativeMemory.Free(block);
+        }
+    }
+
+    private void Mix(Span<float> left, Span<float> right, Span<float> room, Span<float> echo, Span<float> wet)
+    {
         foreach (var notes in Events.GroupBy(note => (note.Part, note.Note, note.Steps)))
         {
             var (part, pitch, steps) = notes.Key;
@@ -45,39 +97,34 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
             }
         }
 
-        AddAround(left, 0, Ambience.Echo(echo, FrameOf(3), 0.35f, loop: true), 1f);
-        AddAround(right, 0, Ambience.Echo(echo, FrameOf(4), 0.3f, loop: true), 1f);
-        AddAround(left, 0, Ambience.Room(room, Ambience.Hall, 0, loop: true), 1f);
-        AddAround(right, 0, Ambience.Room(room, Ambience.Hall, RoomSpread, loop: true), 1f);
-        return Master(left, right);
+        // One buffer takes each of the four in turn.
+        Ambience.Echo(echo, wet, FrameOf(3), 0.35f, loop: true);
+        AddAround(left, 0, wet, 1f);
+        Ambience.Echo(echo, wet, FrameOf(4), 0.3f, loop: true);
+        AddAround(right, 0, wet, 1f);
+        Ambience.Room(room, wet, Ambience.Hall, 0, loop: true);
+        AddAround(left, 0, wet, 1f);
+        Ambience.Room(room, wet, Ambience.Hall, RoomSpread, loop: true);
+        AddAround(right, 0, wet, 1f);
     }
 
     private int FrameOf(double step) => (int)Math.Round(step * StepSeconds * AudioMixer.SampleRate);
 
-    private float[] Master(float[] left, float[] right)
+    /// <summary>Brings a sample to the song's level, and rounds off a peak above the knee.</summary>
+    private delegate void MasterWriter(ReadOnlySpan<float> left, ReadOnlySpan<float> right, float gain);
+
+    private static float Shape(float sample, float gain)
     {
-        var samples = new float[2 * left.Length];
-        for (int i = 0; i < left.Length; i++)
-            (samples[2 * i], samples[2 * i + 1]) = (left[i], right[i]);
-
-        float average = Levels.AverageDb(samples);
-        float gain = float.IsFinite(average) ? Decibels.ToGain(LevelDb - average) : 0f;
-        foreach (ref float sample in samples.AsSpan())
-        {
-            sample *= gain;
-            float excess = MathF.Abs(sample) - Knee;
-            if (excess > 0f)
-                sample = MathF.CopySign(Knee + (MaxPeak - Knee) * MathF.Tanh(excess / (MaxPeak - Knee)), sample);
-        }
-
-        return samples;
+        sample *= gain;
+        float excess = MathF.Abs(sample) - Knee;
+        return excess > 0f ? MathF.CopySign(Knee + (MaxPeak - Knee) * MathF.Tanh(excess / (MaxPeak - Knee)), sample) : sample;
     }
 
-    private static void AddAround(float[] loop, int start, ReadOnlySpan<float> sound, float gain)
+    private static void AddAround(Span<float> loop, int start, ReadOnlySpan<float> sound, float gain)
     {
         for (start %= loop.Length; gain > 0f && !sound.IsEmpty; start = 0)
         {
-            var target = loop.AsSpan(start, Math.Min(sound.Length, loop.Length - start));
+            var target = loop.Slice(start, Math.Min(sound.Length, loop.Length - start));
             for (int i = 0; i < target.Length; i++)
                 target[i] += sound[i] * gain;
             sound = sound[target.Length..];
