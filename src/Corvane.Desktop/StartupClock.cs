@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Corvane.Engine;
 using Corvane.Game.Core.Lifecycle;
+using Corvane.Game.Core.SceneFlow;
 using Corvane.Game.Core.Title;
 using Corvane.Game.Data.Save;
 
@@ -14,6 +15,7 @@ namespace Corvane.Desktop;
 /// <item><c>title_ready_s</c>: the title was ready, with every manager up and the save loaded.</item>
 /// <item><c>title_prompt_s</c>: the title asked for a tap. It comes later, after the splash, the loading bar and the prompt's
 /// delay, which the title takes their time over on purpose.</item>
+/// <item><c>battle_s</c>: the first battle's scene was shown, which for a new player follows the tap.</item>
 /// </list>
 /// </summary>
 internal sealed class StartupClock
@@ -27,12 +29,13 @@ internal sealed class StartupClock
     /// <summary>Called after each frame has been drawn; it looks only until every moment has passed.</summary>
     public void AfterFrame()
     {
-        if (_reported.Count == 3)
+        if (_reported.Count == 4)
             return;
 
         ReportOnce("first_frame_s", true);
         ReportOnce("title_ready_s", Managers.Instance is { IsStarted: true } && Managers.GetManager<SaveDataManager>() is { IsDataLoaded: true });
         ReportOnce("title_prompt_s", Scenes.Find<TitleFlow>() is { IsWaitingForTap: true });
+        ReportOnce("battle_s", Scenes.Current == SceneNames.Game);
     }
 
     private void ReportOnce(string name, bool hasCome)

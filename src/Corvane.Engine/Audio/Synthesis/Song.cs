@@ -81,10 +81,17 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
 
     private void Mix(Span<float> left, Span<float> right, Span<float> room, Span<float> echo, Span<float> wet)
     {
+        // Each note is rendered once, in a buffer that the next one reuses.
+        float[] buffer = [];
         foreach (var notes in Events.GroupBy(note => (note.Part, note.Note, note.Steps)))
         {
             var (part, pitch, steps) = notes.Key;
-            float[] sound = Synthesiser.Render(part.Instrument, Notes.Frequency(pitch), (float)(steps * StepSeconds) * Legato);
+            float held = (float)(steps * StepSeconds) * Legato;
+            int frames = Synthesiser.Frames(part.Instrument, held);
+            if (buffer.Length < frames)
+                buffer = new float[frames];
+            var sound = buffer.AsSpan(0, frames);
+            Synthesiser.Render(sound, part.Instrument, Notes.Frequency(pitch), held);
             var (rightGain, leftGain) = MathF.SinCos((part.Pan + 1f) * MathF.PI / 4f);
             foreach (var note in notes)
             {

@@ -13,19 +13,28 @@ internal static class Synthesiser
     /// <summary>Renders all layers for a note of <paramref name="note"/> hertz that is held for <paramref name="held"/> seconds.</summary>
     public static float[] Render(IReadOnlyList<Layer> layers, float note = 0f, float held = 0f, float transpose = 1f)
     {
-        var output = new float[ToFrames(layers.Max(layer => layer.TotalSeconds(held))) + 1];
+        var output = new float[Frames(layers, held)];
+        Render(output, layers, note, held, transpose);
+        return output;
+    }
+
+    /// <summary>How many samples <see cref="Render(IReadOnlyList{Layer}, float, float, float)"/> gives.</summary>
+    public static int Frames(IReadOnlyList<Layer> layers, float held) => ToFrames(layers.Max(layer => layer.TotalSeconds(held))) + 1;
+
+    /// <summary>The same samples, in place of what <paramref name="output"/> held; it is <see cref="Frames"/> long.</summary>
+    public static void Render(Span<float> output, IReadOnlyList<Layer> layers, float note, float held, float transpose = 1f)
+    {
+        output.Clear();
         uint seed = 1;
         foreach (var layer in layers)
         {
             for (int strike = 0; strike < layer.Strikes; strike++)
             {
-                var target = output.AsSpan((int)((layer.Start + strike * layer.Interval) * Rate));
+                var target = output[(int)((layer.Start + strike * layer.Interval) * Rate)..];
                 target = target[..Math.Min(target.Length, ToFrames(layer.StrikeSeconds(held)))];
                 AddStrike(target, layer, strike, note, held, transpose, seed++ * 2654435761u);
             }
         }
-
-        return output;
     }
 
     private static void AddStrike(Span<float> output, Layer layer, int strike, float note, float held, float transpose, uint noise)

@@ -102,10 +102,11 @@ public sealed partial class AudioManager : BaseManager
         return null;
     }
 
-    // Rendering ahead keeps the first shot of a battle, and the first bar of its music, from coming late.
+    // Rendering the sounds ahead keeps the first shot of a battle from coming late. A song is as large as all of them together:
+    // each is rendered when it is first played, in the second or so before its first bar, and kept.
     private static void PrepareClips()
     {
-        var clips = Resources.LoadAll<AudioClip>("Audio");
+        var clips = ((string[])[SFXFolder, UIFolder, VoiceFolder]).SelectMany(Resources.LoadAll<AudioClip>);
         AudioClip.PrepareInTurn(clips.OrderBy(clip => clip.Frames));
     }
 
