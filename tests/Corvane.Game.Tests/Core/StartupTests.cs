@@ -31,6 +31,23 @@ public sealed class StartupTests
         game.Gone(nameof(LoadingUI));
     }
 
+    [Fact]
+    public void A_player_who_leaves_a_prompt_of_the_start_standing_can_still_retry()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.Backend.Controls.Fault = new Fault("/account/createAccountOrLogin", FaultKind.Refusal);
+        game.ExpectError("로그인");
+
+        game.Restart(Place.Launch);
+        game.Until(Retry, seconds: 120);
+        game.Wait(600);
+        game.Backend.Controls.Fault = null;
+        game.Tap(Retry);
+
+        game.Until(Prompt, seconds: 60);
+        Assert.False(App.IsQuitRequested);
+    }
+
     [Theory]
     [InlineData(Retry)]
     [InlineData(Exit)]

@@ -109,10 +109,26 @@ public sealed partial class TitleFlow : Widget
         await CheckFirstLoginAndProceed(Managers.Get<SceneManager>());
     }
 
+    /// <summary>False when the managers take too long. Time that the player spends on a prompt of the start-up does not count.</summary>
+    private static async Task<bool> WaitForManagersAsync(CancellationToken token)
+    {
+        double waited = 0;
+        while (Managers.Instance is not { IsStarted: true })
+        {
+            if (waited >= ManagerTimeoutSeconds)
+                return false;
+            await Wait.NextFrame(token);
+            if (Managers.GetManager<UIManager>()?.IsOpened<ConfirmPopupUI>() is null)
+                waited += Time.Delta;
+        }
+
+        return true;
+    }
+
     /// <summary>Everything that must be true before play can begin. False means that the game must quit.</summary>
     private async Task<bool> PrepareAsync(CancellationToken token)
     {
-        if (!await Wait.Until(() => Managers.Instance is { IsStarted: true }, ManagerTimeoutSeconds, TimeMode.Scaled, token))
+        if (!await WaitForManagersAsync(token))
         {
             RLog.LogError($"[TitleFlow] 매니저 초기화 타임아웃 ({ManagerTimeoutSeconds}초 초과)! 게임을 종료합니다.");
             return false;
