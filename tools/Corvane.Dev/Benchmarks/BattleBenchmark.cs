@@ -63,8 +63,8 @@ internal sealed class BattleBenchmark : IBenchmark
         if (clock.IsKnown)
         {
             // The game's thread alone: on a busy machine these leave out the waits for a core, but not for the animation's helpers.
+            // The system counts in ticks of its scheduler, so only sums over many frames are exact: no worst frame is given.
             run.Figure("battle_update_cpu_ms_mean", onCore.Average());
-            run.Figure("battle_update_cpu_ms_p99", Worst(onCore));
             run.Figure("battle_growth_cpu", onCore.Average() / quarterOnCore);
         }
         run.Figure("battle_update_ms_p99", Worst(updates), limit: 4);

@@ -2,7 +2,8 @@ namespace Corvane.Dev.Benchmarks;
 
 /// <summary>
 /// The time that the thread which made it has spent on a core, as Linux counts it. On a busy machine this leaves out the time that
-/// the thread waited for one, which wall-clock figures cannot. Elsewhere it is not known.
+/// the thread waited for one, which wall-clock figures cannot. It moves in the scheduler's ticks, so only a span of many frames is
+/// measured exactly. Elsewhere it is not known.
 /// </summary>
 internal sealed class ThreadClock : IDisposable
 {
