@@ -48,6 +48,19 @@ public sealed class StartupTests
         Assert.False(App.IsQuitRequested);
     }
 
+    [Fact]
+    public void A_start_that_hangs_without_a_word_ends_at_the_titles_limit()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError("매니저 초기화 타임아웃");
+
+        game.Restart(Place.Launch);
+        Managers.Get<ServerManager>().Transport = new Silent();
+        game.Wait(290);
+        Assert.False(App.IsQuitRequested);
+        game.Until(() => App.IsQuitRequested, seconds: 20);
+    }
+
     [Theory]
     [InlineData(Retry)]
     [InlineData(Exit)]
@@ -230,6 +243,16 @@ public sealed class StartupTests
         }
 
         public void Dispose() => inner.Dispose();
+    }
+
+    /// <summary>A server that takes every request and never answers.</summary>
+    private sealed class Silent : IServerTransport
+    {
+        public Task<HttpOutcome> SendAsync(HttpPost request) => new TaskCompletionSource<HttpOutcome>().Task;
+
+        public void Dispose()
+        {
+        }
     }
 
     private sealed class FailsThreeTimes : BaseService
