@@ -39,7 +39,7 @@ public sealed partial class SettingsUI
         Column(
             Setting(Icons.Music, "battle_settings_music", Switch(out _bgmButton)),
             Setting(Icons.Sound, "battle_settings_sounds", Switch(out _sfxButton)),
-            Setting(Icons.Fast, "settings_vibration", Switch(out _vibrationButton)),
+            Setting(Icons.Vibrate, "settings_vibration", Switch(out _vibrationButton)),
             Setting(Icons.Bell, "settings_notifications", Switch(out _notificationButton)),
             Setting(
                 Icons.Globe,

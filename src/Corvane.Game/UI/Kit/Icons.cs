@@ -62,5 +62,6 @@ public static class Icons
     public const string Trophy = Folder + "trophy";
     public const string Up = Folder + "up";
     public const string Upgrade = Folder + "upgrade";
+    public const string Vibrate = Folder + "vibrate";
     public const string Warning = Folder + "warning";
 }
