@@ -180,7 +180,10 @@ internal sealed class BattleBenchmark : IBenchmark
         return game;
     }
 
-    /// <summary>Whoever gets near the bunker starts again at the top.</summary>
+    /// <summary>
+    /// Whoever gets near the bunker starts again where the spawner would bring a new enemy in. Put back in its own lane, the crowd
+    /// would narrow pass after pass into one column, which no wave of enemies that die and are replaced ever forms.
+    /// </summary>
     private void KeepCrowdWalking()
     {
         GameSpeed.Boost = Time.MaxScale;
@@ -189,7 +192,7 @@ internal sealed class BattleBenchmark : IBenchmark
             if (!enemy.IsAlive || GameSpeed.IsHeld)
                 throw new DriverException("the battle did not stay as it was set up");
             if (enemy.Position.Y < ExitY)
-                enemy.Position = enemy.Position.WithY(7f);
+                enemy.Position = EnemySpawnPoints.GetSpawnPosition();
         }
     }
 
