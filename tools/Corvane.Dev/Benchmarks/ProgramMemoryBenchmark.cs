@@ -23,13 +23,16 @@ internal sealed class ProgramMemoryBenchmark : IBenchmark
 
             program.Tap();
             program.WaitForBattle();
-            double most = 0;
+            var samples = new List<double>();
             for (int second = 0; second < BattleSeconds; second++)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(1));
-                most = Math.Max(most, program.ResidentMegabytes());
+                samples.Add(program.ResidentMegabytes());
             }
-            run.Figure(Name, most, limit: 400);
+
+            // The most carries the limit; the battle's loading shows in it, and the second half shows what stays.
+            run.Figure("rss_settled_mb", Measuring.Median(samples.Skip(BattleSeconds / 2)));
+            run.Figure(Name, samples.Max(), limit: 400);
         }
         finally
         {
