@@ -23,16 +23,13 @@ internal static class Ambience
     public static float[] Echo(float[] input, int delayFrames, float feedback, bool loop)
     {
         var output = new float[input.Length];
-        Echo(input, output, delayFrames, feedback, loop);
+        AddEcho(input, output, delayFrames, feedback, loop);
         return output;
     }
 
-    /// <summary>The repeats alone, in place of what <paramref name="output"/> held.</summary>
-    public static void Echo(ReadOnlySpan<float> input, Span<float> output, int delayFrames, float feedback, bool loop)
-    {
-        output.Clear();
+    /// <summary>Adds the repeats alone to what <paramref name="output"/> holds.</summary>
+    public static void AddEcho(ReadOnlySpan<float> input, Span<float> output, int delayFrames, float feedback, bool loop) =>
         AddComb(input, output, delayFrames, feedback, 1f, loop);
-    }
 
     /// <summary>The reflections alone. Two channels differ by their <paramref name="spread"/> in frames.</summary>
     public static float[] Room(float[] input, float size, int spread, bool loop)

@@ -59,7 +59,7 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
     /// </summary>
     private unsafe void Master(MasterWriter write)
     {
-        const int Buffers = 5;
+        const int Buffers = 4;
         int frames = Frames;
         float* block = (float*)NativeMemory.AllocZeroed((nuint)frames * Buffers, sizeof(float));
         try
@@ -68,8 +68,7 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
             var right = new Span<float>(block + frames, frames);
             var room = new Span<float>(block + 2L * frames, frames);
             var echo = new Span<float>(block + 3L * frames, frames);
-            var wet = new Span<float>(block + 4L * frames, frames);
-            Mix(left, right, room, echo, wet);
+            Mix(left, right, room, echo);
             float average = Levels.AverageDb(left, right);
             write(left, right, float.IsFinite(average) ? Decibels.ToGain(LevelDb - average) : 0f);
         }
@@ -79,7 +78,7 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
         }
     }
 
-    private void Mix(Span<float> left, Span<float> right, Span<float> room, Span<float> echo, Span<float> wet)
+    private void Mix(Span<float> left, Span<float> right, Span<float> room, Span<float> echo)
     {
         // Each note is rendered once, in a buffer that the next one reuses.
         float[] buffer = [];
@@ -104,11 +103,11 @@ internal sealed record Song(float Tempo, float Swing, float LevelDb, int Steps, 
             }
         }
 
-        // One buffer takes each of the four in turn.
-        Ambience.Echo(echo, wet, FrameOf(3), 0.35f, loop: true);
-        AddAround(left, 0, wet, 1f);
-        Ambience.Echo(echo, wet, FrameOf(4), 0.3f, loop: true);
-        AddAround(right, 0, wet, 1f);
+        Ambience.AddEcho(echo, left, FrameOf(3), 0.35f, loop: true);
+        Ambience.AddEcho(echo, right, FrameOf(4), 0.3f, loop: true);
+
+        // The room is worked out on its own before it is added, in the buffer that the echoes are done with.
+        var wet = echo;
         Ambience.Room(room, wet, Ambience.Hall, 0, loop: true);
         AddAround(left, 0, wet, 1f);
         Ambience.Room(room, wet, Ambience.Hall, RoomSpread, loop: true);
