@@ -72,24 +72,28 @@ public sealed partial class ToastUI : UIBase
     }
 
     /// <summary>
-    /// The toast's usual place, unless it would cover the ribbon that heads an open popup. Then it rests just above the ribbon, or, where
-    /// there is no room above, just below the popup's window.
+    /// The toast's usual place, unless that lies over the ribbon that heads an open popup or over what the popup shows under it, such as
+    /// the cards to choose from. Then it rests just above the ribbon, or, where there is no room above and it would cover the ribbon, just
+    /// below the popup's window.
     /// </summary>
     private float RestingHeightClearOfRibbons()
     {
         var screen = Element.ScreenRect;
         float middle = screen.Center.Y;
         float half = _toast.Rect.Height / 2 + Theme.GapSmall;
+        float usualBottom = middle + RestingHeight - half, usualTop = middle + RestingHeight + half;
         var ribbons = Managers.GetManager<UIManager>()?.OpenScreens.Where(open => open != this)
             .SelectMany(open => open.Node.SelfAndDescendants().OfType<Element>())
             .Where(element => element is { Name: "Ribbon", ActiveInHierarchy: true }) ?? [];
         foreach (var ribbon in ribbons)
         {
             var bounds = LaidOutRect(ribbon);
-            if (middle + RestingHeight - half >= bounds.Max.Y || middle + RestingHeight + half <= bounds.Min.Y)
+            if (usualBottom >= bounds.Max.Y)
                 continue;
             if (bounds.Max.Y + 2 * half <= screen.Max.Y)
                 return bounds.Max.Y + half - middle;
+            if (usualTop <= bounds.Min.Y)
+                continue;
 
             Node window = ribbon;
             while (window.Name != "Window" && window.Parent is { } parent)

@@ -28,6 +28,24 @@ public sealed class CardChoiceTests : CardPopupTest
         Assert.Equal(2, HeroPicks);
     }
 
+    [Fact]
+    public void AToastDuringAnOfferLeavesTheCardsInSight()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        game.Wait(1);
+        ToastManager.ShowToast("The frame rate dropped, so the effect quality was adjusted.");
+        game.Wait(1);
+
+        var toast = ((Element)Screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
+        Assert.True(toast.Max.Y <= Viewport.DesignHeight, $"The toast {toast} is off the screen.");
+        Assert.All(popup.PickableCards, card =>
+        {
+            var face = card.Element.ScreenRect;
+            Assert.True(toast.Min.Y >= face.Max.Y || toast.Max.Y <= face.Min.Y, $"The toast {toast} covers the card {face}.");
+        });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
