@@ -26,6 +26,19 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(expected, Player.Stamina);
     }
 
+    [Fact]
+    public void A_recovery_time_ahead_of_the_clock_waits_no_more_than_one_step()
+    {
+        // As after the server's clock went back: the next point must not wait for the old time to come round again.
+        Player.ConsumeStamina(5);
+        Manager<CurrencyManager>().UpdateLastStaminaRecoveryTime(ServerTimeManager.GetSafeServerTime().AddMinutes(20));
+        Game.Wait(2);
+        Assert.InRange(Stamina.GetTimeToNextStaminaRecovery(), 1, 300);
+
+        StayAway(TimeSpan.FromSeconds(301));
+        Assert.Equal(16, Player.Stamina);
+    }
+
     [Theory]
     [InlineData(300, 1, 1050, 3)]
     [InlineData(300, 1, -600, 0)]

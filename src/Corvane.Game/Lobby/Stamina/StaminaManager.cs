@@ -88,7 +88,8 @@ public sealed partial class StaminaManager : BaseService
 
     private void RunPass()
     {
-        if (Wallet.LastStaminaUpdate.Year < FirstValidYear)
+        // A time ahead of the clock (one that went back) would hold regeneration until it came round again.
+        if (Wallet.LastStaminaUpdate.Year < FirstValidYear || Wallet.LastStaminaUpdate > Now)
             Wallet.UpdateLastStaminaRecoveryTime(Now);
         if (!IsFull)
             GrantDueSteps();
