@@ -43,13 +43,17 @@ public static class EnemySearch
         float least = maxDistance * maxDistance;
         for (int i = 0; i < enemies.Count; i++)
         {
+            // The distance first: in a crowd most are too far, and the tests of life and of the exceptions cost more.
             var enemy = enemies[i];
+            if (!enemy.Exists())
+                continue;
+            float distance = Vector2.DistanceSquared(enemy.Position, position);
+            if (!(distance < least || (nearest is null && distance == least)))
+                continue;
             if (!Counts(enemy, includeStealthed) || except?.Contains(enemy) == true)
                 continue;
 
-            float distance = Vector2.DistanceSquared(enemy.Position, position);
-            if (distance < least || (nearest is null && distance == least))
-                (nearest, least) = (enemy, distance);
+            (nearest, least) = (enemy, distance);
         }
 
         return nearest;

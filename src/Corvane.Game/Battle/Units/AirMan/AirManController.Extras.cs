@@ -75,10 +75,11 @@ public sealed partial class AirManController
 
     public void CreateMiniLightningAtPosition(Vector2 position)
     {
-        if (_miniLightningOnParalysisEnabled && EnemySearch.Nearest(position, includeStealthed: true, MiniStormReach) is not null)
+        if (_miniLightningOnParalysisEnabled && EnemySearch.Nearest(position, includeStealthed: true, MiniStormReach) is { } nearest)
         {
             StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))
-                ?.InitializeAsMiniStorm(position, MiniStormSpeed, MiniStormBounces, MiniStormReach, templer: null, UnitRace);
+                ?.InitializeAsMiniStorm(
+                    position, MiniStormSpeed, MiniStormBounces, MiniStormReach, templer: null, UnitRace, nearest: nearest);
         }
     }
 

@@ -44,13 +44,16 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         Aim(target);
     }
 
-    /// <summary>Starts a mini storm, which makes for the nearest enemy. Another unit may start one without a Templer.</summary>
+    /// <summary>
+    /// Starts a mini storm, which makes for the nearest enemy. Another unit may start one without a Templer. A caller that has just
+    /// found the nearest enemy to the position passes it as <paramref name="nearest"/>, which spares a search of the whole field.
+    /// </summary>
     public void InitializeAsMiniStorm(
         Vector2 position, float speed, int bounceCount, float bounceRange, TemplerController? templer, EUnitRaceType unitRace,
-        StormOptions options = default)
+        StormOptions options = default, BaseEnemyController? nearest = null)
     {
         Begin(EProjectileEffectType.MiniStorm, position, speed, bounceCount, bounceRange, templer, unitRace, options);
-        Aim(EnemySearch.Nearest(position, includeStealthed: true));
+        Aim(nearest ?? EnemySearch.Nearest(position, includeStealthed: true));
     }
 
     public override void OnDespawn()

@@ -19,7 +19,8 @@ public sealed partial class TemplerController
     /// <summary>Does nothing unless an enemy is near.</summary>
     public void CreateMiniStormAtPosition(Vector2 position)
     {
-        if (EnemySearch.Nearest(position, includeStealthed: true, MiniStormRange) is null)
+        // The nearest in range is also the nearest on the whole field, so the mini storm need not look again.
+        if (EnemySearch.Nearest(position, includeStealthed: true, MiniStormRange) is not { } nearest)
             return;
 
         var options = new StormOptions
@@ -29,7 +30,8 @@ public sealed partial class TemplerController
             SlowDuration = _options.SlowDuration,
         };
         StormProjectileController.Spawn(StormProjectilePrefab)
-            ?.InitializeAsMiniStorm(position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options);
+            ?.InitializeAsMiniStorm(
+                position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest);
     }
 
     public void CreateUltraEnergyMiniLightnings(Vector2 position)
