@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Corvane.Game.Platform.Localization;
+
+/// <summary>
+/// Every number a player reads: counts, prices, decimals and percents, written the way the game's current language writes them,
+/// whatever the machine's own culture is. English, Korean, Japanese and Chinese group with "," and write "+0.25%";
+/// German groups with "." and writes "-35 %", a no-break space before the sign, as its texts do.
+/// </summary>
+public static class NumberText
+{
+    /// <summary>What separates a German number from its percent sign, so that the two never part at a line's end.</summary>
+    public const string GermanPercentSpace = "\u00A0";
+
+    /// <summary>From this amount on, <see cref="Short(double)"/> writes "1.2K" rather than the whole number.</summary>
+    public const long ShortFrom = 10_000;
+
+    private static readonly string[] NFormats = [.. Enumerable.Range(0, 10).Select(n => "N" + n.ToString(CultureInfo.InvariantCulture))];
+
+    private static readonly NumberFormatInfo Points = Format(group: ",", decimalPoint: ".");
+    private static readonly NumberFormatInfo Commas = Format(group: ".", decimalPoint: ",");
+
+    /// <summary>A whole number, grouped: "3,252", in German "3.252".</summary>
+    public static string Count(long value) => Count(value, Locales.Selected);
+
+    /// <summary>A number with exactly this many decimals, grouped: "966.7", in German "966,7".</summary>
+    public static string Decimal(double value, int decimals) => Decimal(value, decimals, Locales.Selected);
+
+    /// <summary>A number with at most this many decimals, dropping the trailing zeros: 2.50 is "2.5", 3.00 is "3".</summary>
+    public static string Trimmed(double value, int maxDecimals) => Trimmed(value, maxDecimals, Locales.Selected);
+
+    /// <summary>A percent given in percent (25 for a quarter): "25%", "+0.25%", in German "25 %", "-35 %".</summary>
+    public static string Percent(double percent, int decimals = 0, bool signed = false) =>
+        Percent(percent, decimals, signed, Locales.Selected);
+
+    /// <summary>A count shortened from <see cref="ShortFrom"/> on: "9,999", "18.4K", "2.5M", "1.1B"; in German "18,4K".</summary>
+    public static string Short(double value) => Short(value, Locales.Selected);
+
+    /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
+    public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
+
+    /// <summary>A count with its sign always written: "+5", "-1,200", "0".</summary>
+    public static string Signed(long value) => value > 0 ? "+" + Count(value) : Count(value);
+
+    internal static string Count(long value, string locale) => value.ToString("N0", FormatOf(locale));
+
+    internal static string Decimal(double value, int decimals, string locale)
+    {
+        decimals = Math.Clamp(decimals, 0, 9);
+        return Clean(Math.Round(Clean(value), decimals, MidpointRounding.AwayFromZero)).ToString(NFormats[decimals], FormatOf(locale));
+    }
+
+    internal static string Trimmed(double value, int maxDecimals, string locale)
+    {
+        var format = FormatOf(locale);
+        string text = Decimal(value, maxDecimals, locale);
+        if (maxDecimals <= 0)
+            return text;
+        text = text.TrimEnd('0');
+        return text.EndsWith(format.NumberDecimalSeparator, StringComparison.Ordinal) ? text[..^format.NumberDecimalSeparator.Length] : text;
+    }
+
+    internal static string Percent(double percent, int decimals, bool signed, string locale)
+    {
+        string number = Decimal(percent, decimals, locale);
+        if (signed && !number.StartsWith('-') && !IsZero(number))
+            number = "+" + number;
+        return IsGerman(locale) ? number + GermanPercentSpace + "%" : number + "%";
+    }
+
+    internal static string Short(double value, string locale)
+    {
+        double size = Math.Abs(value);
+        return size switch
+        {
+            >= 1e9 => Decimal(Floor1(value / 1e9), 1, locale) + "B",
+            >= 1e6 => Decimal(Floor1(value / 1e6), 1, locale) + "M",
+            >= ShortFrom => Decimal(Floor1(value / 1e3), 1, locale) + "K",
+            _ => Count((long)Math.Round(value, MidpointRounding.AwayFromZero), locale),
+        };
+    }
+
+    // A shortened amount never claims more than there is: 18,490 is "18.4K", not "18.5K".
+    private static double Floor1(double value) => Math.Truncate(value * 10) / 10;
+
+    // -0.0, what rounds to it, and NaN read as "0" rather than "-0" or "NaN".
+    private static double Clean(double value) => double.IsFinite(value) && value != 0 ? value : 0;
+
+    private static bool IsZero(string number) => number.All(c => c is '0' or '.' or ',');
+
+    private static bool IsGerman(string locale) => locale.StartsWith("de", StringComparison.OrdinalIgnoreCase);
+
+    private static NumberFormatInfo FormatOf(string locale) => IsGerman(locale) ? Commas : Points;
+
+    private static NumberFormatInfo Format(string group, string decimalPoint)
+    {
+        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        format.NumberGroupSeparator = group;
+        format.NumberDecimalSeparator = decimalPoint;
+        format.NegativeSign = "-";
+        format.NumberNegativePattern = 1;
+        return NumberFormatInfo.ReadOnly(format);
+    }
+}
