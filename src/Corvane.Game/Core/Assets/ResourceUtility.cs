@@ -11,6 +11,9 @@ public static class ResourceUtility
 
     public static string GetEquipmentPictoIconPath(EquipmentType type) => $"{Gear}/picto_{type}";
 
+    /// <summary>The lit emblem of a slot that holds nothing yet.</summary>
+    public static string GetEmptyEquipmentSlotIconPath(EquipmentType type) => $"{Gear}/slot_{type}";
+
     public static string GetEnhancementSlotIcon(EquipmentType type) => $"{Gear}/UI_character_item_picto_{type}";
 
     public static string GetEnhancementkitIcon(EquipmentType type) => $"Sprites/Currency/EnforceKits/item_enforce_{type}";
@@ -26,6 +29,9 @@ public static class ResourceUtility
     public static string GetChipRarityFramePathForChipTypeFrame(EChipRarityType rarity) => $"{ItemFrame}category_{Lower(rarity)}";
 
     public static string GetChipIconPath(EChipRarityType rarity) => $"Sprites/UI/Chips/item_chip_{rarity}";
+
+    /// <summary>A chip seated in its slot beside a piece of equipment; without a rarity, the open socket.</summary>
+    public static string GetChipSocketIconPath(EChipRarityType? rarity) => $"Sprites/UI/Chips/socket_{rarity?.ToString() ?? "empty"}";
 
     public static string GetUnitIconPath(EUnitType unitType) => $"Sprites/Units/{unitType}";
 

@@ -1,9 +1,9 @@
 namespace Corvane.Game.Lobby.Chips;
 
-/// <summary>The small mark of one chip slot beside a piece of equipment.</summary>
+/// <summary>One chip slot beside a piece of equipment: an open socket, or the chip seated in it in its rarity's colour.</summary>
 public sealed class ChipSlotIndicator : Widget
 {
-    private const float Side = 52;
+    public const float Side = 66;
     private const float PunchSeconds = 0.35f;
 
     private Image _slotIcon = null!;
@@ -23,8 +23,8 @@ public sealed class ChipSlotIndicator : Widget
     public void PlayStayAnimation() => Punch(EChipRarityType.Common, 0.3f);
 
     protected override Element Build() =>
-        Shape(Theme.Track with { Radius = 14, OutlineColor = Theme.Slate.Bottom, OutlineWidth = 4 }).Size(Side).AlignSelf(Align.Center)
-            .Over(Picture(out _slotIcon).Stretch(-4), Picture(Icons.Lock).Stretch(8).Hidden().As(out _unlockableOverlay));
+        Picture(out _slotIcon, ResourceUtility.GetChipSocketIconPath(null)).Size(Side).AlignSelf(Align.Center)
+            .Over(Shape(Theme.Well with { Radius = 14 }).Stretch(2).Over(Picture(Icons.Lock).Stretch(10)).Hidden().As(out _unlockableOverlay));
 
     private void Punch(EChipRarityType rarity, float strength)
     {
@@ -33,10 +33,5 @@ public sealed class ChipSlotIndicator : Widget
         Node.PunchScale(strength, PunchSeconds, vibrato: 3).OnRealTime();
     }
 
-    private void ShowChip(EChipRarityType? rarity)
-    {
-        _slotIcon.SetVisible(rarity is not null);
-        if (rarity is { } shown)
-            _slotIcon.Sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(shown));
-    }
+    private void ShowChip(EChipRarityType? rarity) => _slotIcon.Sprite = Resources.Load<Sprite>(ResourceUtility.GetChipSocketIconPath(rarity));
 }

@@ -29,7 +29,7 @@ public class EquipmentInventoryItem : ItemCell
     public void SetEmpty(EquipmentType type)
     {
         Follow(null);
-        ShowVacancy(ResourceUtility.GetEquipmentPictoIconPath(type));
+        ShowVacancy(ResourceUtility.GetEmptyEquipmentSlotIconPath(type), lit: true);
         _tierText.Text = "";
     }
 
@@ -54,7 +54,7 @@ public class EquipmentInventoryItem : ItemCell
     private void ShowPiece(Equipment piece)
     {
         if (piece.IsPlaceholder)
-            ShowVacancy(ResourceUtility.GetEquipmentPictoIconPath(piece.equipmentType));
+            ShowVacancy(ResourceUtility.GetEmptyEquipmentSlotIconPath(piece.equipmentType), lit: true);
         else
             ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White);
         _tierText.SetVisible(!piece.IsPlaceholder);

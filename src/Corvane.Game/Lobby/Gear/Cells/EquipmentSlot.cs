@@ -3,9 +3,15 @@ namespace Corvane.Game.Lobby.Gear;
 /// <summary>One of the hero's six slots: the piece worn, its attack with the slot's enhancement, and a mark for each chip slot.</summary>
 public sealed class EquipmentSlot : Widget
 {
+    private const float ChipGap = 6;
+    private const float Width = Theme.ItemSize + 10 + 2 * ChipSlotIndicator.Side + ChipGap + 28;
+
+    private static readonly BoxStyle SlotPlate = Theme.Tile with { Fill = Theme.Navy, Rim = 0.18f, Shadow = 16 };
+
     private EquipmentInventoryItem _cell = null!;
     private Button _slotButton = null!;
     private Label _enhancementLevelText = null!;
+    private Element _attackPlate = null!;
     private ChipSlotIndicator[] _chipSlotIndicators = [];
     private EquipmentType _equipmentType;
     private Equipment? _currentEquipment;
@@ -45,6 +51,7 @@ public sealed class EquipmentSlot : Widget
         _cell.Initialize(equipment);
         float attack = equipment.attackPower + Managers.Get<EquipmentManager>().GetEnhancementAttackBonus(enhancementLevel);
         _enhancementLevelText.Text = GearTexts.Attack(attack);
+        _attackPlate.Active = true;
         UpdateChipSlots();
     }
 
@@ -53,6 +60,7 @@ public sealed class EquipmentSlot : Widget
         _currentEquipment = null;
         _cell.SetEmpty(_equipmentType);
         _enhancementLevelText.Text = "";
+        _attackPlate.Active = false;
         UpdateChipSlots();
     }
 
@@ -63,12 +71,14 @@ public sealed class EquipmentSlot : Widget
             indicator.SetState(chips.StateOf(_equipmentType, index), chips.GetEquippedChip(_equipmentType, index));
     }
 
+    /// <summary>A lit plate: the piece, its chip sockets beside it, and a strip below that names its attack.</summary>
     protected override Element Build() =>
         Column(
                 Row(Nest(out _cell).Also(_ => _cell.PassTapsThrough()),
-                    Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(6)).Gap(8),
-                Caption(out _enhancementLevelText).FontSize(38).Height(48))
-            .Gap(2).Background(Theme.Well).Pad(12, 12, 12, 6).Width(348).Tappable(out _slotButton).OnClick(OpenDetails);
+                    Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(ChipGap)).Gap(10),
+                Row(Icon(Icons.Sword, 44), Caption(out _enhancementLevelText).FontSize(38).Height(48))
+                    .Gap(6).Background(Theme.Pill).Pad(18, 2).AlignSelf(Align.Stretch).As(out _attackPlate))
+            .Gap(8).Background(SlotPlate).Pad(14, 14, 14, 12).Width(Width).Tappable(out _slotButton).OnClick(OpenDetails);
 
     protected override void OnDestroyed() => _chipManager?.OnChipEquipped -= OnChipEquipped;
 

@@ -58,10 +58,10 @@ public abstract class ItemCell : Widget
         SetDoubleRewardDisplay(false);
     }
 
-    /// <summary>The dull look of a place that holds nothing.</summary>
-    protected void ShowVacancy(string iconPath)
+    /// <summary>The look of a place that holds nothing: a dull picture, or one that brings its own light.</summary>
+    protected void ShowVacancy(string iconPath, bool lit = false)
     {
-        ShowItem(iconPath, Rarity.Common, Theme.Slate.Top);
+        ShowItem(iconPath, Rarity.Common, lit ? Color.White : Theme.Slate.Top);
         _rarityBackground.Fill = Theme.Navy;
         _quantityText.Text = "";
         ShowLock(false);
