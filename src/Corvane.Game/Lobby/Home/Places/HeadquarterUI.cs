@@ -8,6 +8,9 @@ public sealed class HeadquarterUI : UIBase
     private PlaceBanner _bunkerUpgradeButton = null!;
     private PlaceBanner _minionButton = null!;
 
+    private static readonly BoxStyle SceneFrame =
+        new(Color.Clear) { Radius = Theme.Radius, OutlineColor = Theme.Ink, OutlineWidth = Theme.Outline, Rim = 0.12f };
+
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 
     public override void Opened(object[] param)
@@ -23,13 +26,17 @@ public sealed class HeadquarterUI : UIBase
     protected override Element Build() =>
         Page(
                 Header("lobby_headquarter_title", Close),
-                Nest(out _topCurrencyBox),
-                Stack(Glow(Theme.Cyan.WithAlpha(0.35f)).Stretch(new Insets(200, -60)), Icon("ui/lobby/headquarter", 620)).Flex(),
+                Scene(),
                 Nest(out _enemyBookButton).Named("EnemyBookButton"),
                 Nest(out _bunkerUpgradeButton).Named("BunkerUpgradeButton"),
-                Nest(out _minionButton).Named("MinionButton"),
-                Space())
+                Nest(out _minionButton).Named("MinionButton"))
             .AboveTabBar();
+
+    /// <summary>The keep on its mesa, framed like a window onto it, with the wallet along its top.</summary>
+    private Element Scene() =>
+        Stack(Backdrop("ui/lobby/headquarter_scene"), Nest(out _topCurrencyBox).Pin(Anchor.Top, 0, -24))
+            .Over(Shape(SceneFrame).Stretch())
+            .Flex().Clip(Theme.Radius);
 
     private static void ShowEntry<T>(PlaceBanner banner, string name, Tone tone, EContentType? content, string badge) where T : UIBase
     {
