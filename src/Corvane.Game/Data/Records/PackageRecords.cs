@@ -56,8 +56,26 @@ public sealed class ClearPackageSaveData
 
 public sealed class ClearPackagePurchaseData : PackagePurchase;
 
+/// <summary>A record of a package that is sold one at a time, in windows of hours.</summary>
+public interface IPackageSaleRecord
+{
+    bool HasActivated { get; set; }
+
+    long StartTimeBinary { get; }
+
+    long EndTimeBinary { get; }
+
+    string CurrentProductId { get; set; }
+
+    int GetPurchaseCount(string productId);
+
+    void IncrementPurchase(string productId);
+
+    void SetWindow(DateTime start, DateTime end);
+}
+
 /// <summary>The equipment offer's sales window and purchases.</summary>
-public sealed class EquipmentPackageSaveData
+public sealed class EquipmentPackageSaveData : IPackageSaleRecord
 {
     public long startTimeBinary;
     public long endTimeBinary;
@@ -85,6 +103,14 @@ public sealed class EquipmentPackageSaveData
     public void MarkPopupShown() => lastPopupStartBinary = startTimeBinary;
 
     public bool IsPopupShownForCurrentWindow() => startTimeBinary != 0 && startTimeBinary == lastPopupStartBinary;
+
+    bool IPackageSaleRecord.HasActivated { get => hasActivated; set => hasActivated = value; }
+
+    long IPackageSaleRecord.StartTimeBinary => startTimeBinary;
+
+    long IPackageSaleRecord.EndTimeBinary => endTimeBinary;
+
+    string IPackageSaleRecord.CurrentProductId { get => currentProductId; set => currentProductId = value; }
 }
 
 public sealed class EquipmentPackagePurchaseData
@@ -94,7 +120,7 @@ public sealed class EquipmentPackagePurchaseData
 }
 
 /// <summary>The gem offer's sales window and purchases.</summary>
-public sealed class GemPackageSaveData
+public sealed class GemPackageSaveData : IPackageSaleRecord
 {
     public bool hasActivated;
     public long startTimeBinary;
@@ -125,6 +151,14 @@ public sealed class GemPackageSaveData
     }
 
     public void MarkPopupShown() => popupShownWindowStart = startTimeBinary;
+
+    bool IPackageSaleRecord.HasActivated { get => hasActivated; set => hasActivated = value; }
+
+    long IPackageSaleRecord.StartTimeBinary => startTimeBinary;
+
+    long IPackageSaleRecord.EndTimeBinary => endTimeBinary;
+
+    string IPackageSaleRecord.CurrentProductId { get => currentProductId; set => currentProductId = value; }
 }
 
 public sealed class GemPackagePurchaseEntry

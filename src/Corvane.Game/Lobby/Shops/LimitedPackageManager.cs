@@ -1,22 +1,294 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The packages that are offered for a limited time.</summary>
-[Unbuilt("Shops")]
+/// <summary>A limited package: what unlocks it, for how long, and its reward rows.</summary>
+public sealed class LimitedPackageProductData(LimitedPackageData first)
+{
+    public string productId = first.productId;
+    public ELimitedPackageUnlockType unlockType =
+        Enum.IsDefined((ELimitedPackageUnlockType)first.unlockType) ? (ELimitedPackageUnlockType)first.unlockType : ELimitedPackageUnlockType.None;
+    public int unlockStage = first.unlockStage;
+    public int unlockConditionValue = first.unlockConditionValue;
+    public int availableDurationHours = first.availableDurationHours;
+    public List<LimitedPackageData> rewards = [];
+}
+
+/// <summary>
+/// Packages for a player who keeps losing: counted defeats unlock one, which stays on sale for some hours and may come back
+/// after further defeats once it has run out.
+/// </summary>
 public sealed class LimitedPackageManager : BaseManager
 {
-    public List<string> GetAllProductIds() => [];
+    public const string LIMITED_PACK_1 = "kx_limited_pack_1";
+    public const string LIMITED_PACK_2 = "kx_limited_pack_2";
+    public const int NORMAL_STAGE_FAIL_COUNT_MIN = 2005;
+    public const int NORMAL_STAGE_FAIL_COUNT_MAX = 2999;
+    public const int ELITE_STAGE_FAIL_COUNT_MIN = 3005;
+    public const int ELITE_STAGE_FAIL_COUNT_MAX = 3999;
+    public const int WAVE_CLEAR_THRESHOLD_FOR_VOLUNTARY_EXIT = 9;
 
-    public bool PurchasePackage(string productId, bool showRewardPopup) => false;
+    private const string Tag = "[LimitedPackageManager] ";
+    private static readonly List<LimitedPackageData> EmptyRewardList = [];
 
-    public LimitedPackageSaveData? GetSaveData() => null;
+    private OrderedDictionary<string, LimitedPackageProductData> _products = new();
+    private LimitedPackageSaveData _saveData = new();
+    private List<string> _activeProductIds = [];
+    private bool _isActiveListDirty = true;
 
-    public bool HasNewlyUnlockedPackage() => false;
+    public event Action<string>? OnPackageUnlocked;
 
-    public bool IsDeferredPopup() => false;
+    public event Action<string>? OnPackagePurchased;
 
-    public void SetDeferredPopup(bool value) { }
+    public event Action<string>? OnPackageExpired;
 
-    public event Action OnPackageStateChanged { add { } remove { } }
+    public event Action? OnPackageStateChanged;
 
-    public List<string> GetActiveProductIds() => [];
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    private static DateTime Now => SaveClock.Now;
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        RLog.Guard(Tag + "패키지 데이터 로드 실패: ", LoadPackageData);
+        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () =>
+            LoadFromSaveData(await Saves.LoadDataAsync<LimitedPackageSaveData>(ESaveDataType.LimitedPackage)));
+        Subscribe<GameOverEventData>(OnGameOver);
+        CleanupExpiredPackages();
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        OnPackageUnlocked = null;
+        OnPackagePurchased = null;
+        OnPackageExpired = null;
+        OnPackageStateChanged = null;
+    }
+
+    public bool IsEnabled() => Managers.GetManager<FirebaseRemoteConfigManager>()?.LimitedPackageEnabled ?? true;
+
+    public bool IsFeatureEnabled() => IsEnabled();
+
+    public IReadOnlyList<string> GetAllProductIds() => [.. _products.Keys];
+
+    public LimitedPackageProductData? GetProductData(string productId) => _products.GetValueOrDefault(productId ?? "");
+
+    public IReadOnlyList<LimitedPackageData> GetRewards(string productId) => GetProductData(productId)?.rewards ?? EmptyRewardList;
+
+    public bool IsUnlocked(string productId) => _saveData.IsUnlocked(productId);
+
+    public bool IsPurchased(string productId) => _saveData.IsPurchased(productId);
+
+    public bool IsExpired(string productId) => GetExpirationTime(productId) is { } end ? Now >= end : IsUnlocked(productId);
+
+    public bool ShouldShowPackage(string productId) =>
+        IsEnabled() && !IsPurchased(productId) && IsUnlocked(productId) && !IsExpired(productId);
+
+    public bool CanPurchase(string productId) => ShouldShowPackage(productId);
+
+    public bool ShouldHidePackage(string productId) => !ShouldShowPackage(productId);
+
+    public DateTime? GetExpirationTime(string productId) =>
+        _saveData.GetUnlockData(productId) is { } unlock && GetProductData(productId) is { } product
+            ? PackageOffer<LimitedPackageProductData>.FromBinary(unlock.unlockUnixTime).AddHours(product.availableDurationHours)
+            : null;
+
+    public TimeSpan? GetRemainingTime(string productId) =>
+        GetExpirationTime(productId) is { } end ? (end > Now ? end - Now : TimeSpan.Zero) : null;
+
+    public IReadOnlyList<string> GetActiveProductIds()
+    {
+        if (_isActiveListDirty)
+        {
+            _activeProductIds = [.. _products.Keys.Where(ShouldShowPackage)];
+            _isActiveListDirty = false;
+        }
+
+        return _activeProductIds;
+    }
+
+    public bool HasNewlyUnlockedPackage() => IsEnabled() && GetNewlyUnlockedProductIds().Count > 0;
+
+    public List<string> GetNewlyUnlockedProductIds() => [.. _products.Keys.Where(id =>
+        IsUnlocked(id) && !IsPurchased(id) && !IsExpired(id) && !_saveData.HasShownUnlockPopup(id))];
+
+    public bool CanUnlock(string productId) => IsEnabled() && !IsPurchased(productId) && !IsUnlocked(productId);
+
+    public bool CheckUnlockCondition(LimitedPackageProductData? productData, int conditionValue) =>
+        productData is not null && conditionValue >= productData.unlockConditionValue;
+
+    public bool HasLegendaryOrHigherChip() =>
+        Managers.GetManager<ChipManager>()?.ChipInventory.Any(chip => chip.rarity >= EChipRarityType.Legendary) ?? false;
+
+    public bool IsDeferredPopup() => _saveData.IsDeferredPopup();
+
+    public int GetStageFailCount() => _saveData.totalStageFailCount;
+
+    public LimitedPackageSaveData GetSaveData() => _saveData;
+
+    public void MarkUnlockPopupShown(string productId)
+    {
+        _saveData.MarkUnlockPopupShown(productId);
+        Save();
+    }
+
+    public void SetDeferredPopup(bool value)
+    {
+        _saveData.SetDeferredPopup(value);
+        Save();
+    }
+
+    public void SetStageFailCount(int count) => _saveData.SetTotalFailCount(count);
+
+    public void TriggerSaveData() => Save();
+
+    public void MarkActiveProductsDirty() => _isActiveListDirty = true;
+
+    /// <summary>Counts one lost battle of a stage that qualifies, and unlocks what it has earned.</summary>
+    public void CountStageFailure(int stageID, bool isVoluntaryExit, int waveNumber)
+    {
+        if (!IsStageEligibleForFailCount(stageID) || (isVoluntaryExit && waveNumber <= WAVE_CLEAR_THRESHOLD_FOR_VOLUNTARY_EXIT))
+            return;
+
+        _saveData.IncrementTotalFailCount();
+        Save();
+        CheckAndUnlockByStageFailCount(_saveData.totalStageFailCount);
+    }
+
+    public static bool IsStageEligibleForFailCount(int stageID) =>
+        stageID is >= NORMAL_STAGE_FAIL_COUNT_MIN and <= NORMAL_STAGE_FAIL_COUNT_MAX
+            or >= ELITE_STAGE_FAIL_COUNT_MIN and <= ELITE_STAGE_FAIL_COUNT_MAX;
+
+    public void CheckAndUnlockByStageFailCount(int failCount)
+    {
+        if (!IsEnabled())
+            return;
+
+        var player = Managers.GetManager<PlayerDataManager>();
+        foreach (var product in _products.Values.ToList())
+        {
+            string id = product.productId;
+            if (IsPurchased(id) || IsUnlocked(id) || product.unlockType != ELimitedPackageUnlockType.StageFailCount)
+                continue;
+
+            int expiredAt = _saveData.GetExpiredFailCount(id);
+            if (id is LIMITED_PACK_1 or LIMITED_PACK_2 && expiredAt > 0 && HasLegendaryOrHigherChip())
+                continue;
+            if (product.unlockStage > 1 && player?.IsStageCleared(product.unlockStage - 1) != true)
+                continue;
+            if (CheckUnlockCondition(product, failCount - expiredAt))
+                UnlockPackage(id);
+        }
+    }
+
+    public void UnlockPackage(string productId)
+    {
+        if (!CanUnlock(productId))
+            return;
+
+        _saveData.AddUnlockData(new LimitedPackageUnlockData { productId = productId, unlockUnixTime = Now.ToBinary() });
+        _saveData.ClearExpiredFailCount(productId);
+        _saveData.ClearUnlockPopupShown(productId);
+        ChangedSaved();
+        OnPackageUnlocked?.Invoke(productId);
+        OnPackageStateChanged?.Invoke();
+        LimitedPackageUnlockedMessage.Publish();
+    }
+
+    /// <summary>Ends an offer whose time has run out; it may unlock again after more defeats.</summary>
+    public void ClearUnlockState(string productId)
+    {
+        _saveData.SetExpiredFailCount(productId, _saveData.totalStageFailCount);
+        _saveData.RemoveUnlockData(productId);
+        _saveData.ClearUnlockPopupShown(productId);
+        ChangedSaved();
+        OnPackageExpired?.Invoke(productId);
+        OnPackageStateChanged?.Invoke();
+        LimitedPackageExpiredMessage.Publish();
+    }
+
+    public void CleanupExpiredPackages()
+    {
+        var expired = Enumerable.Reverse(_saveData.unlockDataList).Select(unlock => unlock.productId).Where(IsExpired).Distinct().ToList();
+        expired.ForEach(ClearUnlockState);
+    }
+
+    /// <summary>
+    /// The store's grant, whatever the package's state. True when something was granted; a package already bought, unknown,
+    /// or whose rows give nothing is neither granted nor recorded, so that the order stays open.
+    /// </summary>
+    public bool PurchasePackage(string productId, bool showRewardPopup)
+    {
+        if (IsPurchased(productId))
+            return false;
+        if (GetProductData(productId) is not { } product)
+        {
+            RLog.LogError(Tag + "상품 데이터를 찾을 수 없습니다: " + productId);
+            return false;
+        }
+
+        var granted = PackageRewards.Grant(product.rewards);
+        if (granted.IsEmpty)
+            return false;
+
+        _saveData.AddPurchaseData(new LimitedPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
+        _saveData.RemoveUnlockData(productId);
+        ChangedSaved();
+        OnPackagePurchased?.Invoke(productId);
+        OnPackageStateChanged?.Invoke();
+        LimitedPackageRewardClaimedMessage.Publish();
+        if (showRewardPopup)
+            PackageRewards.Show(granted, "reward_received");
+        return true;
+    }
+
+    public void LoadFromSaveData(LimitedPackageSaveData? saveData)
+    {
+        if (saveData is null)
+            return;
+
+        _saveData = new LimitedPackageSaveData
+        {
+            unlockDataList = [.. saveData.unlockDataList.Select(unlock => new LimitedPackageUnlockData
+            {
+                productId = unlock.productId, unlockUnixTime = unlock.unlockUnixTime, popupShownUnixTime = unlock.popupShownUnixTime,
+            })],
+            purchaseDataList = [.. saveData.purchaseDataList.Select(purchase =>
+                new LimitedPackagePurchaseData { productId = purchase.productId, purchaseUnixTime = purchase.purchaseUnixTime })],
+            shownUnlockPopupProductIds = [.. saveData.shownUnlockPopupProductIds ?? []],
+            totalStageFailCount = saveData.totalStageFailCount,
+            expiredFailDataList = [.. (saveData.expiredFailDataList ?? []).Select(entry =>
+                new LimitedPackageExpiredFailData { productId = entry.productId, failCount = entry.failCount })],
+            deferredLimitedPackagePopup = saveData.deferredLimitedPackagePopup,
+        };
+        _isActiveListDirty = true;
+        OnPackageStateChanged?.Invoke();
+    }
+
+    private void OnGameOver(GameOverEventData gameOver)
+    {
+        var stages = Managers.GetManager<StageManager>();
+        if (stages?.CurrentStageData is not { } stage)
+            return;
+        CountStageFailure(stage.stageID, gameOver.IsVoluntaryExit, stages.CurrentWaveIndex + 1);
+    }
+
+    private void LoadPackageData()
+    {
+        _products = PackageProducts.Group(
+            PackageProducts.Load<LimitedPackageData>(nameof(LimitedPackageManager)), row => row.productId,
+            row => new LimitedPackageProductData(row), (product, row) => product.rewards.Add(row));
+        _isActiveListDirty = true;
+    }
+
+    private void ChangedSaved()
+    {
+        Save();
+        _isActiveListDirty = true;
+    }
+
+    private void Save() => RLog.Guard(Tag + "저장 실패: ", () => Saves.Save(ESaveDataType.LimitedPackage, _saveData));
 }

@@ -18,7 +18,7 @@ public sealed class GemPackageSO
 
 /// <summary>One reward of a package that a stage clear unlocks.</summary>
 [Table("ClearPackage")]
-public sealed class ClearPackageSO
+public sealed class ClearPackageSO : IPackageReward
 {
     public int index;
     public string productId = "";
@@ -27,11 +27,17 @@ public sealed class ClearPackageSO
     public ECurrencyType currencyType;
     public int amount;
     public int chipId;
+
+    int IPackageReward.ChipId => chipId;
+
+    ECurrencyType IPackageReward.Currency => currencyType;
+
+    int IPackageReward.Amount => amount;
 }
 
 /// <summary>One reward of one day of a beginner's package.</summary>
 [Table("NewbiePackage")]
-public sealed class NewbiePackageSO
+public sealed class NewbiePackageSO : IPackageReward
 {
     public int index;
     public string productId = "";
@@ -39,11 +45,17 @@ public sealed class NewbiePackageSO
     public ECurrencyType currencyType;
     public int amount;
     public int chipId;
+
+    int IPackageReward.ChipId => chipId;
+
+    ECurrencyType IPackageReward.Currency => currencyType;
+
+    int IPackageReward.Amount => amount;
 }
 
 /// <summary>One reward of a package that is on sale for some hours after its condition is met.</summary>
 [Table("LimitedPackage")]
-public sealed class LimitedPackageData
+public sealed class LimitedPackageData : IPackageReward
 {
     public int index;
     public string productId = "";
@@ -54,6 +66,12 @@ public sealed class LimitedPackageData
     public int unlockStage;
     public int unlockConditionValue;
     public int availableDurationHours;
+
+    int IPackageReward.ChipId => chipId;
+
+    ECurrencyType IPackageReward.Currency => currencyType;
+
+    int IPackageReward.Amount => amount;
 }
 
 /// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>

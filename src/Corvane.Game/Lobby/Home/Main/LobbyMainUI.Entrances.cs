@@ -126,6 +126,10 @@ public sealed partial class LobbyMainUI
 
     private void UpdateEntrances() => _entranceUpdates.ForEach(update => update());
 
+    private void UpdateEntrances(GemPackageSO? _) => UpdateEntrances();
+
+    private void UpdateEntrances(EquipmentPackageData? _) => UpdateEntrances();
+
     private void FollowOffers()
     {
         GemPackages.OnPackageChanged += UpdateEntrances;

@@ -1,0 +1,48 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>Pays the reward rows of a package. Every record it changes is queued for the next batch, and none is sent.</summary>
+public static class PackageRewards
+{
+    /// <summary>A row that names a chip pays that chip and nothing else.</summary>
+    public static bool IsChipReward(this IPackageReward row) => row.ChipId > 0;
+
+    public static bool IsCurrencyReward(this IPackageReward row) =>
+        row.ChipId <= 0 && row.Currency != ECurrencyType.None && Enum.IsDefined(row.Currency) && row.Amount > 0;
+
+    /// <summary>Grants the rows, boxes opened, and tells what they gave; an unknown chip or currency gives nothing.</summary>
+    /// <param name="granted">Where to add it, for a claim of several days.</param>
+    public static GrantedRewards Grant(IEnumerable<IPackageReward> rows, GrantedRewards? granted = null)
+    {
+        granted ??= new GrantedRewards();
+        var chips = Managers.Get<ChipManager>();
+        var currencies = new Dictionary<ECurrencyType, int>();
+        int chipsBefore = granted.Chips.Count;
+        foreach (var row in rows)
+        {
+            if (row.IsChipReward())
+            {
+                if (chips.CreateChipByID(row.ChipId) is not { } chip)
+                    continue;
+                chips.AddToInventory(chip, autoSave: false, trackAcquisition: true);
+                granted.Chips.Add(chip);
+            }
+            else if (row.IsCurrencyReward())
+            {
+                currencies.AddRewardAmount(row.Currency, row.Amount);
+            }
+        }
+
+        if (currencies.Count > 0)
+            Managers.Get<CurrencyManager>().GrantRewards(currencies, granted);
+        if (granted.Chips.Count > chipsBefore)
+            chips.SaveChipDataAsync().Detach();
+        return granted;
+    }
+
+    /// <summary>The shared reward popup with what was really granted; nothing when that is nothing.</summary>
+    public static void Show(GrantedRewards granted, string titleKey)
+    {
+        if (!granted.IsEmpty)
+            RewardClaimPopupUI.Present(granted, Loc.Text(titleKey));
+    }
+}

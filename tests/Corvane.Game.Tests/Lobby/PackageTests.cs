@@ -1,0 +1,208 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class PackageTests : AccountTest
+{
+    private ClearPackageManager Clear => Manager<ClearPackageManager>();
+
+    private LimitedPackageManager Limited => Manager<LimitedPackageManager>();
+
+    private NewbiePackageManager Newbie => Manager<NewbiePackageManager>();
+
+    private EquipmentPackageManager Gear => Manager<EquipmentPackageManager>();
+
+    private GemPackageManager GemPackages => Manager<GemPackageManager>();
+
+    private int Gems => Wallet.GetCurrency(ECurrencyType.Gem);
+
+    [Fact]
+    public void A_clear_package_opens_with_its_stage_and_is_granted_once()
+    {
+        Assert.False(Clear.CanPurchasePackage("kx_clear_pack_1"));
+        Player.AddClearedStage(2003);
+        Assert.Equal(["kx_clear_pack_1"], Clear.GetPurchasablePackages());
+        Assert.True(Clear.HasNewlyUnlockedPackage());
+        Clear.MarkAllNewlyUnlockedPopupsShown();
+        Assert.False(Clear.HasNewlyUnlockedPackage());
+
+        int gems = Gems, chips = Manager<ChipManager>().ChipInventory.Sum(chip => chip.quantity);
+        Assert.True(Clear.PurchasePackage("kx_clear_pack_1", showRewardPopup: true));
+        Assert.False(Clear.PurchasePackage("kx_clear_pack_1", showRewardPopup: true));
+        Game.ExpectError("상품 데이터를 찾을 수 없습니다");
+        Assert.False(Clear.PurchasePackage("kx_clear_pack_9", showRewardPopup: true));
+        Game.Until(nameof(RewardClaimPopupUI));
+
+        Game.Restart();
+        Assert.True(Clear.IsPurchased("kx_clear_pack_1"));
+        Assert.Equal((gems + 300, chips + 1), (Gems, Manager<ChipManager>().ChipInventory.Sum(chip => chip.quantity)));
+        Assert.False(Clear.HasNewlyUnlockedPackage());
+    }
+
+    [Theory]
+    [InlineData(2004, false, 1, false)]
+    [InlineData(3000, false, 1, false)]
+    [InlineData(4000, false, 1, false)]
+    [InlineData(2005, false, 1, true)]
+    [InlineData(3999, false, 1, true)]
+    [InlineData(2005, true, 9, false)]
+    [InlineData(2005, true, 10, true)]
+    public void Only_real_defeats_in_later_stages_count(int stage, bool voluntary, int wave, bool counted)
+    {
+        Limited.CountStageFailure(stage, voluntary, wave);
+        Assert.Equal(counted ? 1 : 0, Limited.GetStageFailCount());
+    }
+
+    [Fact]
+    public void A_limited_package_unlocks_after_defeats_expires_and_comes_back_after_as_many_more()
+    {
+        for (int i = 0; i < 2; i++)
+            Limited.CountStageFailure(2005, false, 1);
+        Assert.Empty(Limited.GetActiveProductIds());
+        Limited.CountStageFailure(2005, false, 1);
+        Assert.Equal(["kx_limited_pack_1"], Limited.GetActiveProductIds());
+        Assert.Equal(["kx_limited_pack_1"], Limited.GetNewlyUnlockedProductIds());
+        Assert.InRange(Limited.GetRemainingTime("kx_limited_pack_1")!.Value.TotalHours, 23.9, 24);
+
+        Game.AdvanceClock(TimeSpan.FromHours(25));
+        Game.Restart();
+        Assert.Empty(Limited.GetActiveProductIds());
+        Assert.False(Limited.IsUnlocked("kx_limited_pack_1"));
+
+        for (int i = 0; i < 2; i++)
+            Limited.CountStageFailure(2006, false, 1);
+        Assert.Empty(Limited.GetActiveProductIds());
+        Limited.CountStageFailure(2006, false, 1);
+        Assert.Equal(["kx_limited_pack_1"], Limited.GetActiveProductIds());
+
+        Assert.True(Limited.PurchasePackage("kx_limited_pack_1", showRewardPopup: false));
+        Game.Restart();
+        Assert.Equal((true, 0), (Limited.IsPurchased("kx_limited_pack_1"), Limited.GetActiveProductIds().Count));
+    }
+
+    [Fact]
+    public void The_first_two_limited_packages_never_return_to_an_owner_of_a_legendary_chip()
+    {
+        for (int i = 0; i < 3; i++)
+            Limited.CountStageFailure(2005, false, 1);
+        Limited.ClearUnlockState("kx_limited_pack_1");
+        Manager<ChipManager>().AddToInventory(Manager<ChipManager>().CreateChipByID(54001), autoSave: false);
+        for (int i = 0; i < 6; i++)
+            Limited.CountStageFailure(2005, false, 1);
+        Assert.False(Limited.IsUnlocked("kx_limited_pack_1"));
+    }
+
+    [Fact]
+    public void A_newbie_package_pays_a_day_each_day_from_its_purchase_and_keeps_missed_days()
+    {
+        Assert.Equal(["kx_newbie_pack_1", "kx_newbie_pack_2", "kx_newbie_pack_3"], Newbie.GetUnlockedProductIds());
+        Assert.False(Newbie.IsAllPackagesPurchased());
+        Assert.True(Newbie.PurchasePackage("kx_newbie_pack_1"));
+        Assert.False(Newbie.PurchasePackage("kx_newbie_pack_1"));
+        Assert.Equal([1], Newbie.GetClaimableDays("kx_newbie_pack_1"));
+
+        int gems = Gems;
+        Assert.True(Game.Await(Newbie.ClaimDayReward("kx_newbie_pack_1", 1, showRewardPopup: true)));
+        Assert.False(Game.Await(Newbie.ClaimDayReward("kx_newbie_pack_1", 1, showRewardPopup: true)));
+        Assert.False(Game.Await(Newbie.ClaimDayReward("kx_newbie_pack_1", 2, showRewardPopup: true)));
+        Assert.Equal(gems + 200, Gems);
+
+        Game.AdvanceClock(TimeSpan.FromHours(49));
+        Game.Restart();
+        Assert.Equal([2, 3], Newbie.GetClaimableDays("kx_newbie_pack_1"));
+        var claimed = new List<int>();
+        Newbie.OnRewardClaimed += (_, day) => claimed.Add(day);
+        Assert.True(Game.Await(Newbie.ClaimAllAvailableRewards("kx_newbie_pack_1", showRewardPopup: true)));
+        Assert.Equal([2, 3], claimed);
+        Assert.Equal(gems + 400, Gems);
+        Assert.True(Newbie.IsAllDaysClaimed("kx_newbie_pack_1"));
+    }
+
+    [Fact]
+    public void The_equipment_package_opens_at_stage_2008_and_its_windows_keep_their_rhythm()
+    {
+        Manager<StageUnlockManager>().UnlockStage(2008);
+        Gear.ActivateIfEligible();
+        Assert.False(Gear.SaveData.hasActivated);
+        Player.IncrementStageAttemptCount(2008);
+        Gear.ActivateIfEligible();
+        Assert.True(Gear.IsIconActive());
+        Assert.True(Gear.ShouldShowPopup(isAfterFailure: false));
+        Gear.MarkPopupShown();
+        Assert.Equal("kx_equipment_pack_1", Gear.GetCurrentPackage()?.productId);
+
+        Game.AdvanceClock(TimeSpan.FromHours(37));
+        RestartAtStage2008();
+        Assert.False(Gear.IsIconActive());
+        Game.AdvanceClock(TimeSpan.FromHours(12));
+        RestartAtStage2008();
+        Assert.True(Gear.IsIconActive());
+        Assert.InRange(Gear.GetRemainingTime().TotalHours, 34, 36);
+
+        int pieces = Manager<EquipmentManager>().Inventory.Count;
+        Assert.True(Gear.HandlePurchaseComplete("kx_equipment_pack_1"));
+        Assert.Equal("kx_equipment_pack_2", Gear.GetCurrentPackage()?.productId);
+        RestartAtStage2008();
+        Assert.Equal((pieces + 3, 1), (Manager<EquipmentManager>().Inventory.Count, Gear.GetPurchaseCount("kx_equipment_pack_1")));
+        Assert.Equal("kx_equipment_pack_2", Gear.GetCurrentPackage()?.productId);
+    }
+
+    // A stage is opened on the way to it, which the test skips.
+    private void RestartAtStage2008()
+    {
+        Game.Restart();
+        Manager<StageUnlockManager>().UnlockStage(2008);
+    }
+
+    [Fact]
+    public void An_equipment_package_whose_window_never_ends_is_refused()
+    {
+        var row = new EquipmentPackageData
+        {
+            productId = "kx_x", equipmentTypes = [EquipmentType.Weapon], equipmentRaritys = [EquipmentRarity.Epic],
+            equipmentTiers = [EquipmentTier.Tier1],
+        };
+        Assert.NotNull(EquipmentPackageManager.ValidateRow(row));
+        row.cooldownHours = 1;
+        Assert.Null(EquipmentPackageManager.ValidateRow(row));
+        row.equipmentTiers = [];
+        Assert.NotNull(EquipmentPackageManager.ValidateRow(row));
+    }
+
+    [Fact]
+    public void Gem_packages_are_offered_in_turn_up_to_their_limits()
+    {
+        Assert.Equal("kx_gem_pack_1", GemPackages.GetCurrentPackage()?.productId);
+        int gems = Gems;
+        var bought = new List<string?>();
+        foreach (string id in new[] { "kx_gem_pack_1", "kx_gem_pack_2", "kx_gem_pack_3" })
+        {
+            Assert.True(GemPackages.HandlePurchaseComplete(id));
+            bought.Add(GemPackages.GetCurrentPackage()?.productId);
+        }
+
+        Assert.Equal(["kx_gem_pack_2", "kx_gem_pack_3", "kx_gem_pack_3"], bought);
+        Assert.True(GemPackages.HandlePurchaseComplete("kx_gem_pack_3"));
+        Assert.Null(GemPackages.GetCurrentPackage());
+        Game.Restart();
+        Assert.Equal((gems + 1200 + 3000 + 6500 * 2, false), (Gems, GemPackages.HasPurchasablePackage()));
+    }
+
+    [Fact]
+    public void A_package_bought_just_before_a_crash_is_granted_once_at_the_next_start()
+    {
+        Game.Restart(Place.Lobby);
+        int gems = Gems;
+        var answers = new List<bool>();
+        Manager<IAPManager>().PurchaseProduct("kx_clear_pack_2", (success, _) => answers.Add(success));
+        Game.Tap("Buy");
+        Game.Crash(Place.Lobby);
+        Game.Until(() => Clear.IsPurchased("kx_clear_pack_2"), 10, "the order of the last run");
+        Game.Wait(2);
+        Game.Crash(Place.Lobby);
+        Game.Wait(3);
+        Assert.Equal(gems + 500, Gems);
+        Assert.Empty(Game.Await(new Corvane.Desktop.Services.LocalStore(
+            Path.Combine(Game.DataFolder, Corvane.Desktop.Services.LocalStore.FileName)).FetchPurchasesAsync()));
+    }
+}
