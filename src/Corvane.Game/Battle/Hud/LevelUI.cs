@@ -1,14 +1,11 @@
 namespace Corvane.Game.Battle.Hud;
 
 /// <summary>The battle's level, and a bar that fills with the kills that the next one takes.</summary>
-public sealed class LevelUI : UIBase
+public sealed partial class LevelUI : UIBase
 {
     private const float AnimationDuration = 0.5f;
     private const int ReadyPollMilliseconds = 50;
 
-    private Element _panel = null!;
-    private Label _levelText = null!;
-    private Slider _experienceSlider = null!;
     private Tween? _experienceBarTween;
 
     public override void Opened(object[] param)
@@ -29,15 +26,6 @@ public sealed class LevelUI : UIBase
         _experienceBarTween?.Kill();
         _experienceBarTween = _experienceSlider.TweenValue(info.KillProgress, AnimationDuration).Eased(Ease.OutQuad).OnRealTime();
     }
-
-    protected override Element Build() =>
-        FullScreen(
-            Row(
-                    Tag(out _levelText, tone: Tone.Secondary).Keyed("hud_level", LevelManager.MIN_LEVEL)
-                        .FontSize(46).Height(92).MinWidth(240),
-                    Bar(out _experienceSlider).Height(64).Flex())
-                .Gap(Theme.GapSmall).Width(Viewport.DesignWidth - 2 * Theme.Margin)
-                .Pin(Anchor.Top, 0, -GameUI.TopBandHeight).As(out _panel));
 
     protected override void OnAttached()
     {

@@ -1,15 +1,12 @@
 namespace Corvane.Game.Lobby.Loadouts;
 
 /// <summary>Asks for a loadout's new name. Opened with the slot, its name and a callback, which gets the trimmed name.</summary>
-public sealed class LoadoutRenamePopupUI : UIBase
+public sealed partial class LoadoutRenamePopupUI : UIBase
 {
     private const int MinNameLength = 2;
     private const int MaxNameLength = 20;
     private const int NearlyFullLength = 18;
 
-    private TextInput _nameInputField = null!;
-    private Label _characterCountText = null!;
-    private Button _confirmButton = null!;
     private string _originalName = "";
     private Action<string>? _onConfirmCallback;
 
@@ -29,16 +26,6 @@ public sealed class LoadoutRenamePopupUI : UIBase
         AudioUtils.RequestPlaySFX("RewardPopup");
         _nameInputField.Focus();
     }
-
-    protected override Element Build() =>
-        Dialog(
-                Header("loadout_rename"),
-                TextField(out _nameInputField, "loadout_name_placeholder"),
-                Row(Note(out _).Keyed("loadout_name_guide", MinNameLength, MaxNameLength).Left().Flex(), Caption(out _characterCountText)),
-                Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(Close),
-                    Button(out _confirmButton, "confirm").Flex().OnClick(ConfirmRename)))
-            .OnTapOutside(Close);
 
     private void OnNameInputChanged(string value)
     {

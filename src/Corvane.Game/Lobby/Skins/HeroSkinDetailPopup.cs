@@ -2,7 +2,6 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>Presents a hero skin. Opened with the skin's currency.</summary>
 [Unbuilt("Skins")]
-public sealed class HeroSkinDetailPopup : UIBase
+public sealed partial class HeroSkinDetailPopup : UIBase
 {
-    protected override Element Build() => FullScreen();
 }

@@ -2,7 +2,6 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>Presents a unit skin. Opened with the skin's currency.</summary>
 [Unbuilt("Skins")]
-public sealed class UnitSkinDetailPopup : UIBase
+public sealed partial class UnitSkinDetailPopup : UIBase
 {
-    protected override Element Build() => FullScreen();
 }

@@ -1,12 +1,8 @@
 namespace Corvane.Game.Lobby.Upgrades;
 
 /// <summary>What the hero's upgrades add up to, and the cards that the rank has unlocked.</summary>
-public sealed class HeroStatInfoPanel : UIBase
+public sealed partial class HeroStatInfoPanel : UIBase
 {
-    private WidgetList<SimpleStatItem> _statItems = null!;
-    private WidgetList<CardUnlockStatItem> _cardItems = null!;
-    private Element _cardSection = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -24,14 +20,6 @@ public sealed class HeroStatInfoPanel : UIBase
             (item, card) => item.SetData(card));
         _cardSection.Active = _cardItems.Count > 0;
     }
-
-    protected override Element Build() =>
-        Dialog(
-                Header("hero_stats_title", Close),
-                Scroll(
-                    Column().Gap(Theme.GapSmall).Items(out _statItems),
-                    Column(Section("hero_stats_cards"), Column().Gap(Theme.GapSmall).Items(out _cardItems)).As(out _cardSection)))
-            .OnTapOutside(Close);
 
     private static string ValueOf(int index, HeroUpgradeStats stats) => index switch
     {

@@ -1,16 +1,8 @@
 namespace Corvane.Game.Lobby.Upgrades;
 
 /// <summary>One unit, with a tab for its upgrade and one for its skins. Opened with the unit's type.</summary>
-public sealed class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
+public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
 {
-    private Button _closeButton = null!;
-    private Label _titleText = null!;
-    private TabButton _upgradeTab = null!;
-    private TabButton _skinTab = null!;
-    private RedDotComponent _upgradeTabRedDot = null!;
-    private RedDotComponent _skinTabRedDot = null!;
-    private UnitUpgradeDetailPanel _upgradePanel = null!;
-    private UnitSkinDetailPanel _skinPanel = null!;
     private EUnitType _unitType;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -56,18 +48,6 @@ public sealed class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
         SelectTab(_skinTab);
         _skinPanel.Open(_unitType);
     }
-
-    protected override Element Build() =>
-        Dialog(
-                Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
-                Nest(out _upgradePanel).Flex(),
-                Nest(out _skinPanel).Flex(),
-                Row(
-                    IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).OnClick(ShowUpgradePanel),
-                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel))
-                    .Gap(Theme.GapSmall)
-                    .Also(tabs => tabs.Active = UnitSkinDetailPanel.IsAvailable))
-            .Window(window => window.Height(2500));
 
     private void ShowUpgradePanel()
     {

@@ -1,12 +1,10 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>A small window that explains the card in its first parameter. A tap beside it closes it.</summary>
-public abstract class CardDetailPanelBase : UIBase
+public abstract partial class CardDetailPanelBase : UIBase
 {
     protected const float WideCard = 860;
 
-    private Label _panelTitleText = null!;
-    private Box _titleBackground = null!;
     private DialogFrame _frame = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -32,13 +30,5 @@ public abstract class CardDetailPanelBase : UIBase
     {
         _panelTitleText.SetKey(titleKey);
         _titleBackground.Fill = CardLook.ColorsOf(cardType);
-    }
-
-    protected sealed override Element Build()
-    {
-        var dialog = Dialog(Header(out _panelTitleText, out Button closeButton).With(out _titleBackground), BuildContent());
-        closeButton.Clicked += Close;
-        _frame = dialog.Require<DialogFrame>();
-        return dialog.OnTapOutside(Close);
     }
 }

@@ -2,7 +2,7 @@ namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>A chain of cards from its root down. The parameters are the card asked about, which is marked, and the chain's cards.</summary>
 /// <param name="tiers">How many cards stand side by side at each step.</param>
-public abstract class ChainCardDetailPanel(string titleKey, params int[] tiers) : CardDetailPanelBase
+public abstract partial class ChainCardDetailPanel(string titleKey, params int[] tiers) : CardDetailPanelBase
 {
     private readonly List<CardSummary> _slots = [];
     private readonly List<Element> _tiers = [];
@@ -23,19 +23,6 @@ public abstract class ChainCardDetailPanel(string titleKey, params int[] tiers) 
 
     /// <summary>The card of each place; null or none leaves it empty.</summary>
     protected abstract CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain);
-
-    protected override Element BuildContent()
-    {
-        foreach (var count in tiers)
-        {
-            var row = Row(Nest(out CardSummary[] slots, count)).AlignItems(Align.Stretch);
-            foreach (var slot in slots)
-                slot.Element.Width(count == 1 ? WideCard : 574);
-            _tiers.Add((_tiers.Count == 0 ? Column(row) : Column(Arrow(), row)).Gap(16));
-            _slots.AddRange(slots);
-        }
-        return Scroll(Column([.. _tiers]).Gap(Theme.Gap));
-    }
 
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
     {

@@ -1,19 +1,8 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>A combination card as an equation: its own unit, plus the unit that it needs, gives the card.</summary>
-public sealed class CombineCardDetailPanel : CardDetailPanelBase
+public sealed partial class CombineCardDetailPanel : CardDetailPanelBase
 {
-    private CombineUnitTile _selfUnit = null!;
-    private CombineUnitTile _conditionUnit = null!;
-    private Element _conditionUnitContainer = null!;
-    private CardSummary _resultCard = null!;
-
-    protected override Element BuildContent() =>
-        Column(
-            Row(Nest(out _selfUnit), Row(Icon(Icons.Plus), Nest(out _conditionUnit)).As(out _conditionUnitContainer)),
-            Arrow(),
-            Nest(out _resultCard).Width(WideCard));
-
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
     {
         SetPanelTitle("combine_title", ECardType.Combo);

@@ -1,16 +1,8 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>The combinations that a unit on the field can reach, and how near it is. The parameter is the unit's kind.</summary>
-public sealed class CombineInfoPanel : CardDetailPanelBase
+public sealed partial class CombineInfoPanel : CardDetailPanelBase
 {
-    private WidgetList<ConditionUnitButton> _conditionUnitButtons = null!;
-    private CombineUnitTile _mainUnit = null!;
-    private CombineUnitTile _conditionUnit = null!;
-    private Element _conditionUnitInfoContainer = null!;
-    private CardSummary _combineCard = null!;
-    private Label _combineCardAcquisitionStatus = null!;
-    private Element _levelLimitOverlay = null!;
-    private Label _levelLimitText = null!;
     private List<CombineCardInfo> _combineCards = [];
 
     private static CardManager Cards => Managers.Get<CardManager>();
@@ -43,14 +35,6 @@ public sealed class CombineInfoPanel : CardDetailPanelBase
         _levelLimitOverlay.SetActive(!combineInfo.IsUnlocked);
         _levelLimitText.Text = combineInfo.GetUnlockStatusText();
     }
-
-    protected override Element BuildContent() =>
-        Column(
-            Well(Grid(0).Items(out _conditionUnitButtons)),
-            Row(Nest(out _mainUnit), Row(Icon(Icons.Plus), Nest(out _conditionUnit)).As(out _conditionUnitInfoContainer)),
-            Arrow(),
-            Nest(out _combineCard).Width(WideCard).Over(CardLook.LockCover(out _levelLimitOverlay, out _levelLimitText)),
-            Pill(Body(out _combineCardAcquisitionStatus)));
 
     private void OnConditionUnitSelected(EUnitType partner) =>
         SelectCombineCard(_combineCards.First(card => card.ConditionUnitType == partner));

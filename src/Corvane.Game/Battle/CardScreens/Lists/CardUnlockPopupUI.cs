@@ -4,12 +4,9 @@ namespace Corvane.Game.Battle.CardScreens;
 /// Shows the cards that an upgrade has unlocked, until it is tapped. The parameters are a card or a list of cards, the unit's name
 /// and what to do afterwards; without them the opener calls <see cref="ShowCardsUnlock"/>.
 /// </summary>
-public sealed class CardUnlockPopupUI : UIBase
+public sealed partial class CardUnlockPopupUI : UIBase
 {
     private DialogFrame _frame = null!;
-    private Label _messageText = null!;
-    private CardItemInfoGroup _cards = null!;
-    private ParticleSystem _sparkles = null!;
     private Action? _onCloseCallback;
     private bool _shouldRestoreTutorialBlocker;
 
@@ -52,17 +49,5 @@ public sealed class CardUnlockPopupUI : UIBase
         };
         _messageText.SetKey(messageKey, unitName ?? Loc.Text("card_unlock_unit"), unlockedCards.Count);
         _cards.SetCards(unlockedCards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), parentDisplay: null);
-    }
-
-    protected override Element Build()
-    {
-        var overlay = Overlay(
-            Ribbon("ui_newcard", Tone.Rare),
-            Paragraph(out _messageText),
-            Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top))
-                .Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.5f)),
-            Body("card_unlock_tap").Tinted(Theme.Muted));
-        _frame = overlay.Require<DialogFrame>();
-        return overlay.Window(window => window.PassThrough()).OnTapOutside(Close);
     }
 }

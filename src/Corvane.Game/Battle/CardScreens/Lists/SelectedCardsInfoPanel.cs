@@ -1,12 +1,8 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>The cards that each unit on the field has taken. The battle waits. A parameter names the first slot.</summary>
-public sealed class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
+public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
 {
-    private UnitSlotComponent[] _unitButtons = null!;
-    private ScrollView _scrollRect = null!;
-    private CardItemInfoGroup _cards = null!;
-    private Element _nonSelectedUnitOverlay = null!;
     private bool _hasPausedGame;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -32,15 +28,6 @@ public sealed class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     }
 
     public void ShowCardDetail(UnitCardDisplayData cardData) => CardDetails.Open(cardData.CardData);
-
-    protected override Element Build() =>
-        Dialog(
-                Header("selected_cards_title", Close),
-                Row(Nest(out _unitButtons, CardSelectionUnitSlotService.SlotCount)),
-                Divider(),
-                Scroll(out _scrollRect, Nest(out _cards)).Flex()
-                    .Over(Paragraph("selected_cards_none").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _nonSelectedUnitOverlay)))
-            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300)).OnTapOutside(Close);
 
     protected override void OnDestroyed() => ResumeGame();
 

@@ -1,12 +1,8 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>All cards of one unit by rank, locked or not. The parameter is the unit's kind.</summary>
-public sealed class UnitCardInfoUI : UIBase, ICardDetailDisplay
+public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
 {
-    private Label _unitNameText = null!;
-    private Label _unitLevelText = null!;
-    private UnitPortrait _portrait = null!;
-    private WidgetList<UnitCardInfoRankTitle> _rankSections = null!;
     private bool _hidesBottomTab;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -60,11 +56,4 @@ public sealed class UnitCardInfoUI : UIBase, ICardDetailDisplay
         var relatedCards = Cards.GetChainDisplayCards(card, Cards.DetectChainPattern(card));
         UIManager.Show(followers > 1 ? typeof(DoubleChainCardDetailPanel) : typeof(SingleChainCardDetailPanel), card, relatedCards);
     }
-
-    protected override Element Build() =>
-        Dialog(
-                Header("card_info", Close),
-                Tile(Row(UnitPortrait.Of(out _portrait, 170), Title(out _unitNameText).Left().Flex(), Tag(out _unitLevelText))),
-                ScrollList(out _rankSections).Flex())
-            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, Theme.DialogMaxHeight)).OnTapOutside(Close);
 }

@@ -1,13 +1,8 @@
 namespace Corvane.Game.Battle.Hud;
 
 /// <summary>The quick settings. A change takes effect at once and is stored when the popup closes.</summary>
-public sealed class GameBattleSettingsUI : UIBase
+public sealed partial class GameBattleSettingsUI : UIBase
 {
-    private SettingSwitch _bgmButton = null!;
-    private SettingSwitch _sfxButton = null!;
-    private SettingSwitch _damageTextToggleButton = null!;
-    private TabBar _effectQuality = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public static void ShowBattleSettingsUI() => UIManager.Show<GameBattleSettingsUI>();
@@ -37,19 +32,6 @@ public sealed class GameBattleSettingsUI : UIBase
         Prefs.Flush();
         base.Closed(param);
     }
-
-    protected override Element Build() =>
-        Dialog(
-                Header("battle_settings_title", Close),
-                SwitchRow(Icons.Music, "battle_settings_music", Nest(out _bgmButton).Named("Music")),
-                SwitchRow(Icons.Sound, "battle_settings_sounds", Nest(out _sfxButton).Named("Sounds")),
-                SwitchRow(Icons.Sword, "battle_settings_damage_text", Nest(out _damageTextToggleButton).Named("DamageNumbers")),
-                Tile(
-                    Row(Icon(Icons.Star), Body("battle_settings_quality").Left().Flex()),
-                    Tabs(out _effectQuality, "battle_quality_low", "battle_quality_medium", "battle_quality_high")))
-            .OnTapOutside(Close);
-
-    private static Element SwitchRow(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
 
     private static void SetAudible(string group, bool isOn) => Managers.Get<AudioManager>().SetGroupVolume(group, isOn ? 1 : 0);
 

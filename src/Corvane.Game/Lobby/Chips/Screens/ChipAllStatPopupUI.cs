@@ -3,7 +3,7 @@ using static Corvane.Game.Lobby.Chips.EChipEffectType;
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>The effects of all equipped chips: first the totals of those that add up, then the others one by one.</summary>
-public sealed class ChipAllStatPopupUI : UIBase
+public sealed partial class ChipAllStatPopupUI : UIBase
 {
     private const int UnlistedPriority = 1000;
 
@@ -14,8 +14,6 @@ public sealed class ChipAllStatPopupUI : UIBase
         AllDamagePercent, AllDamagePercentWithCardBonus, AllDamageRandomRange,
         HumanRaceDamagePercent, AlienRaceDamagePercent, AncientRaceDamagePercent, MachineRaceDamagePercent, NatureRaceDamagePercent,
     ];
-
-    private WidgetList<ChipEffectDescSlot> _rows = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -32,9 +30,6 @@ public sealed class ChipAllStatPopupUI : UIBase
         var singles = byAddingUp[false].Select(chip => chip.GetFormattedEffectText());
         _rows.Show(totals.Concat(singles), (row, text) => row.InitOnlyDesc(text));
     }
-
-    protected override Element Build() =>
-        Dialog(Header("chip_all_stats", Close), ScrollList(out _rows, "chip_none_equipped")).OnTapOutside(Close);
 
     private static int GetEffectPriority(EChipEffectType effectType) =>
         Array.IndexOf(HighPriorityEffectOrder, effectType) is >= 0 and var position ? position : (int)effectType + UnlistedPriority;

@@ -1,15 +1,12 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>The chips that a synthesis made. Opened with them, and optionally a title key, a description and a callback.</summary>
-public sealed class ChipClaimPopupUI : UIBase
+public sealed partial class ChipClaimPopupUI : UIBase
 {
     private const string DefaultTitleKey = "ui_merge";
     private const float AnimationDuration = 0.3f;
     private const float ItemAnimationDelay = 0.1f;
 
-    private Label _titleText = null!;
-    private Label _descriptionText = null!;
-    private WidgetList<ChipInventoryItem> _itemDisplayComponents = null!;
     private Action? _onCloseCallback;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -36,13 +33,6 @@ public sealed class ChipClaimPopupUI : UIBase
         _onCloseCallback = onClose;
         _itemDisplayComponents.Show(rewards.Where(chip => chip.quantity > 0), (cell, chip) => cell.Initialize(chip, true));
     }
-
-    protected override Element Build() =>
-        Overlay(
-            Ribbon(out _titleText),
-            Paragraph(out _descriptionText),
-            ScrollGrid(out _itemDisplayComponents, 0).MaxHeight(1500),
-            Button(out Button continueButton, "confirm").OnClick(OnBackgroundClicked)).OnTapOutside(OnBackgroundClicked);
 
     // The cells show copies. Locking or refining must reach the stack that the player owns.
     private static void OnChipItemClicked(ChipInventoryItem cell)

@@ -1,10 +1,8 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>A chip to look at, from a list of rewards or an offer.</summary>
-public sealed class ChipDescriptionPopup : UIBase
+public sealed partial class ChipDescriptionPopup : UIBase
 {
-    private ChipInfoDisplay _chipInfoDisplayComponent = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -15,7 +13,4 @@ public sealed class ChipDescriptionPopup : UIBase
     }
 
     public override Task ClosedAsync(object[] param) => this.ShrinkAway();
-
-    protected override Element Build() =>
-        Dialog(Header("chip_detail_title", Close), Nest(out _chipInfoDisplayComponent)).OnTapOutside(Close);
 }

@@ -1,13 +1,10 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>An owned chip above the slots that it fits: it is equipped, locked and taken to refinement from here.</summary>
-public sealed class ChipDetailPopup : UIBase
+public sealed partial class ChipDetailPopup : UIBase
 {
     private const int BetterChipToast = 23;
 
-    private ChipInfoDisplay _chipInfoDisplay = null!;
-    private ChipSlotList _chipSlots = null!;
-    private Element _backPanel = null!;
     private Chip _selectedChip = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -44,15 +41,6 @@ public sealed class ChipDetailPopup : UIBase
     }
 
     public Element? GetChipEquipButtonTransform() => _chipInfoDisplay.GetFirstActionButtonTransform();
-
-    protected override Element Build() =>
-        Dialog(
-            Header("chip_detail_title", Close),
-            Nest(out _chipInfoDisplay).Over(
-                Column(Heading("chip_swap_hint").Wrap(), Icon(Icons.Down).AlignSelf(Align.Center), Note("chip_swap_cancel"))
-                    .Justify(Align.Center).Background(Theme.Panel).Pad(Theme.Margin).Stretch(-Theme.GapSmall)
-                    .TapArea(out Button backPanel).OnClick(() => SetSwapMode(false)).Hidden().As(out _backPanel)),
-            Scroll(Nest(out _chipSlots))).OnTapOutside(OnOutsideClicked);
 
     private static void OnRefineButtonClicked(ChipPayload payload)
     {

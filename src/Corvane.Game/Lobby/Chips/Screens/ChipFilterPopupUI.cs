@@ -1,13 +1,8 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>Narrows the list of chips to some slot types and to the units that their effects are for.</summary>
-public sealed class ChipFilterPopupUI : FilterPopup<ChipFilterOptions>
+public sealed partial class ChipFilterPopupUI : FilterPopup<ChipFilterOptions>
 {
-    private FilterGroup<EquipmentType, EquipmentFilterButton, EquipmentFilterAllButton> _slotTypes = null!;
-    private FilterGroup<EUnitType, UnitFilterButton, UnitFilterAllButton> _units = null!;
-
-    protected override Element Build() => FilterFrame("chip_filter_title", Nest(out _slotTypes), Nest(out _units));
-
     protected override ChipFilterOptions Copy(ChipFilterOptions options) =>
         new() { EquipmentTypes = [.. options.EquipmentTypes], UnitTypes = [.. options.UnitTypes] };
 

@@ -1,10 +1,8 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>Every effect that a refinement can draw, with its chance. Opened with a rarity and a slot type.</summary>
-public sealed class ChipOptionChangePreviewPopup : UIBase
+public sealed partial class ChipOptionChangePreviewPopup : UIBase
 {
-    private WidgetList<ChipEffectDescSlot> _rows = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -16,8 +14,6 @@ public sealed class ChipOptionChangePreviewPopup : UIBase
             LoadChipOptions([.. effects.Values.Where(effect => effect.slotType == slotType && effect.weight > 0)]);
         }
     }
-
-    protected override Element Build() => Dialog(Header("refine_popup_title", Close), ScrollList(out _rows)).OnTapOutside(Close);
 
     private void LoadChipOptions(List<ChipEffectData> options)
     {

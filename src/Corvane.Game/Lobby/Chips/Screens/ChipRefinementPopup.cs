@@ -1,16 +1,11 @@
 namespace Corvane.Game.Lobby.Chips;
 
 /// <summary>Draws another effect for a chip of Legendary rarity or better, for a price and with no way back.</summary>
-public sealed class ChipRefinementPopup : UIBase
+public sealed partial class ChipRefinementPopup : UIBase
 {
     private const ECurrencyType Currency = ECurrencyType.RefineCurrency;
     private const int MaxDraws = 100;
 
-    private ChipInventoryItem _chipInventoryItem = null!;
-    private Label _chipeffectDescription = null!;
-    private CostUIComponent _refinementCost = null!;
-    private CelebrationEffect _refineEffect = null!;
-    private Button _refineButton = null!;
     private Chip _chip = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -48,16 +43,6 @@ public sealed class ChipRefinementPopup : UIBase
         UIManager.RequestShowBottomTabHUD();
         base.Closed(param);
     }
-
-    protected override Element Build() =>
-        Dialog(
-            Header("chip_refine", Close),
-            Row(Nest(out _chipInventoryItem).Over(Nest(out _refineEffect))).Pad(Theme.Gap),
-            Well(Paragraph(out _chipeffectDescription)).MinHeight(260).Justify(Align.Center),
-            Note("chip_refine_desc"),
-            Row(Nest(out _refinementCost)),
-            Row(Button(out Button previewButton, "refine_popup_title", Tone.Secondary).OnClick(OpenPreview),
-                Button(out _refineButton, "chip_refine").OnClick(OnRefineButtonClicked)));
 
     private void OpenPreview() => UIManager.Show<ChipOptionChangePreviewPopup>(_chip.rarity, _chip.slotType);
 

@@ -1,10 +1,8 @@
 namespace Corvane.Game.Lobby.Gear;
 
 /// <summary>The attack power, and what the equipment and the minions add to it for some units and against some enemies.</summary>
-public sealed class AtkOverviewPopup : UIBase
+public sealed partial class AtkOverviewPopup : UIBase
 {
-    private WidgetList<SimpleStatItem> _rows = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -19,8 +17,6 @@ public sealed class AtkOverviewPopup : UIBase
         if (Managers.Get<DamageCalculationManager>().MinionEliteBossDamageBonusPercent is > 0 and var percent)
             _rows.Add().Initialize(Loc.Text("elite_boss_damage_bonus"), $"+{percent:F0}%");
     }
-
-    protected override Element Build() => Dialog(Header("attack_overview_title", Close), ScrollList(out _rows)).OnTapOutside(Close);
 
     private void AddBonus(string name, float bonus)
     {

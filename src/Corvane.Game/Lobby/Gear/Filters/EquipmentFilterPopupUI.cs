@@ -1,13 +1,8 @@
 namespace Corvane.Game.Lobby.Gear;
 
 /// <summary>Narrows a list of equipment to some rarities, and to the tiers up to one.</summary>
-public sealed class EquipmentFilterPopupUI : FilterPopup<EquipmentFilterOptions>
+public sealed partial class EquipmentFilterPopupUI : FilterPopup<EquipmentFilterOptions>
 {
-    private FilterGroup<EquipmentRarity, EquipmentRarityFilterButton, EquipmentRarityAllFilterButton> _rarities = null!;
-    private FilterGroup<EquipmentTier, EquipmentTierFilterButton, EquipmentTierFilterAllButton> _tiers = null!;
-
-    protected override Element Build() => FilterFrame("equipment_filter_title", Nest(out _rarities), Nest(out _tiers));
-
     protected override EquipmentFilterOptions Copy(EquipmentFilterOptions options) =>
         new() { EquipmentRarities = [.. options.EquipmentRarities], EquipmentTiers = [.. options.EquipmentTiers] };
 

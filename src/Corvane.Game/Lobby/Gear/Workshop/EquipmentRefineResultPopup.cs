@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Gear;
 
 /// <summary>Counts up what a refinement changed, then fades away. A tap skips the count; another closes it.</summary>
-public sealed class EquipmentRefineResultPopup : UIBase
+public sealed partial class EquipmentRefineResultPopup : UIBase
 {
     private const float AutoCloseSeconds = 1;
     private const float FadeSeconds = 0.2f;
@@ -12,9 +12,6 @@ public sealed class EquipmentRefineResultPopup : UIBase
     private const float ValuePulseScale = 1.15f;
     private const float ValuePulseSeconds = 0.18f;
 
-    private Element _mainPanel = null!;
-    private Image _powerIcon = null!;
-    private Label _powerText = null!;
     private StatBlock[] _statBlocks = [];
     private Sequence? _sequence;
     private bool _animationFinished;
@@ -29,13 +26,6 @@ public sealed class EquipmentRefineResultPopup : UIBase
         else
             Close();
     }
-
-    protected override Element Build() =>
-        Overlay(
-                Ribbon("refine_result_title"),
-                Panel(Row(Icon(out _powerIcon, Icons.Sword), Display(out _powerText)), Column(Nest(out _statBlocks, 2)))
-                    .PassThrough().As(out _mainPanel))
-            .OnTapOutside(OnBackgroundClicked);
 
     private void PlaySequence(EquipmentRefineResultPayload payload)
     {

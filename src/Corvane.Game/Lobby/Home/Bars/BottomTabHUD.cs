@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Home;
 
 /// <summary>The lobby's tab bar. A tap opens the tab's page and closes the others; a locked tab says what opens it.</summary>
-public sealed class BottomTabHUD : UIBase
+public sealed partial class BottomTabHUD : UIBase
 {
     public const float Height = 236;
 
@@ -14,7 +14,6 @@ public sealed class BottomTabHUD : UIBase
         new(EBottomTabType.Headquarter, typeof(DungeonSelectUI), "ui/lobby/dungeon", "lobby_dungeons", RedDotPaths.Dungeon),
     ];
 
-    private BottomTabButton[] _bottomTabs = null!;
     private Element _bar = null!;
     private EBottomTabType _currentSelectedTab = EBottomTabType.Lobby;
     private UIBase? _currentOpenPopup;
@@ -104,19 +103,6 @@ public sealed class BottomTabHUD : UIBase
 
     public void SetBarVisible(bool isVisible) => _bar.Active = isVisible;
 
-    protected override Element Build()
-    {
-        _bar = Row(Nest(out _bottomTabs, TabTable.Count)).Gap(0).Behind(Shape(Theme.PageBand).Stretch(new Insets(-20, 0, -20, -20)));
-        foreach (var (button, tab) in _bottomTabs.Zip(TabTable))
-        {
-            button.Setup(tab.Type, tab.Icon, tab.Key, () => OnTabClicked(tab.Type));
-            if (tab.Badge is not null && UnbuiltScreen.IsBuilt(tab.Screen))
-                button.SetBadge(tab.Badge);
-        }
-
-        return FullScreen(Spacer(), _bar);
-    }
-
     protected override void OnCreated()
     {
         this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateTabLockStates());
@@ -142,8 +128,6 @@ public sealed class BottomTabHUD : UIBase
         else
             ToastManager.ShowToast(tabType == EBottomTabType.UnitUpgrade ? "bottomtab_lock_unit" : "toast_level5");
     }
-
-    private Element ButtonOf(EBottomTabType tabType) => _bottomTabs[(int)tabType].Element;
 
     private void OnTabClicked(EBottomTabType tabType)
     {

@@ -4,10 +4,8 @@ namespace Corvane.Game.UI.Screens;
 public enum UITransitionType { None, FadeIn, FadeOut }
 
 /// <summary>A black curtain over the whole screen.</summary>
-public sealed class UITransition : UIBase
+public sealed partial class UITransition : UIBase
 {
-    private Box _fadeImage = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Loading;
 
     /// <param name="keepAlive">Leaves the curtain in place, blocking the pointer, once the fade is over.</param>
@@ -35,6 +33,4 @@ public sealed class UITransition : UIBase
 
     public void FadeOut(Action? complete, float seconds, bool keepAlive = false) =>
         Play(UITransitionType.FadeOut, complete, seconds, keepAlive);
-
-    protected override Element Build() => new Element("Curtain").Background(out _fadeImage, new BoxStyle(Color.Black)).Stretch().Hidden();
 }

@@ -1,14 +1,12 @@
 namespace Corvane.Game.Battle.Hud;
 
 /// <summary>A warning across the field that sounds an alarm and goes by itself. It stays while the battle is paused.</summary>
-public abstract class BattleBanner(string titleKey, string icon, Gradient colors) : UIBase
+public abstract partial class BattleBanner(string titleKey, string icon, Gradient colors) : UIBase
 {
     private const float AutoHideTime = 2;
     private const float SlideTime = 0.3f;
     private const float BlinkTime = 0.35f;
 
-    private Element _band = null!;
-    private Element _words = null!;
     private Image _alarm = null!;
 
     /// <summary>In milliseconds of battle time.</summary>
@@ -34,19 +32,6 @@ public abstract class BattleBanner(string titleKey, string icon, Gradient colors
         if (await Wait.Milliseconds(GetHideTime(), ActiveToken).Completes())
             Close();
     }
-
-    protected override Element Build() =>
-        FullScreen(
-            Column(
-                    Glow(colors.Bottom.WithAlpha(0.7f)).Stretch(new Insets(-400, -420)).Also(glow => _alarm = glow.Require<Image>()),
-                    Stripes(),
-                    Row(Icon(icon, 200), Column(Heading("banner_warning").Tinted(Theme.Accent), Display(titleKey)).Gap(0), Icon(icon, 200))
-                        .Pad(Theme.Margin, 0).As(out _words),
-                    Stripes())
-                .Background(new BoxStyle(colors) { OutlineColor = Theme.Ink, OutlineWidth = Theme.Outline, Shadow = 40 })
-                .Width(Viewport.DesignWidth).Pin(Anchor.Center, 0, 420).As(out _band)).PassThrough();
-
-    private static Element Stripes() => Picture("ui/hazard_stripes").Size(Viewport.DesignWidth, 56);
 }
 
 /// <summary>Announces a boss, or its rage.</summary>

@@ -1,0 +1,15 @@
+namespace Corvane.Game.Battle.CardScreens;
+
+public abstract partial class CardDetailPanelBase
+{
+    private Label _panelTitleText = null!;
+    private Box _titleBackground = null!;
+
+    protected sealed override Element Build()
+    {
+        var dialog = Dialog(Header(out _panelTitleText, out Button closeButton).With(out _titleBackground), BuildContent());
+        closeButton.Clicked += Close;
+        _frame = dialog.Require<DialogFrame>();
+        return dialog.OnTapOutside(Close);
+    }
+}

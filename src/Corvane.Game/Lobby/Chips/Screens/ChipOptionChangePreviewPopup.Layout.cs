@@ -1,0 +1,8 @@
+namespace Corvane.Game.Lobby.Chips;
+
+public sealed partial class ChipOptionChangePreviewPopup
+{
+    private WidgetList<ChipEffectDescSlot> _rows = null!;
+
+    protected override Element Build() => Dialog(Header("refine_popup_title", Close), ScrollList(out _rows)).OnTapOutside(Close);
+}

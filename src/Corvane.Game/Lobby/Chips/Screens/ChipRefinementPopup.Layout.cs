@@ -1,0 +1,20 @@
+namespace Corvane.Game.Lobby.Chips;
+
+public sealed partial class ChipRefinementPopup
+{
+    private ChipInventoryItem _chipInventoryItem = null!;
+    private Label _chipeffectDescription = null!;
+    private CostUIComponent _refinementCost = null!;
+    private CelebrationEffect _refineEffect = null!;
+    private Button _refineButton = null!;
+
+    protected override Element Build() =>
+        Dialog(
+            Header("chip_refine", Close),
+            Row(Nest(out _chipInventoryItem).Over(Nest(out _refineEffect))).Pad(Theme.Gap),
+            Well(Paragraph(out _chipeffectDescription)).MinHeight(260).Justify(Align.Center),
+            Note("chip_refine_desc"),
+            Row(Nest(out _refinementCost)),
+            Row(Button(out Button previewButton, "refine_popup_title", Tone.Secondary).OnClick(OpenPreview),
+                Button(out _refineButton, "chip_refine").OnClick(OnRefineButtonClicked)));
+}

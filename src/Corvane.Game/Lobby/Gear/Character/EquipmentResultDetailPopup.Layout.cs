@@ -1,0 +1,21 @@
+namespace Corvane.Game.Lobby.Gear;
+
+public sealed partial class EquipmentResultDetailPopup
+{
+    private EquipmentInventoryItem _cell = null!;
+    private Label _nameText = null!;
+    private Label _tierText = null!;
+    private RarityLabelComponent _rarityLabel = null!;
+    private Label _baseStatText = null!;
+    private BonusStatsPanel _bonusStatsPanel = null!;
+    private Element _packageOverlay = null!;
+
+    protected override Element Build() =>
+        Dialog(
+            Header("equipment_detail_title", Close),
+            Row(Nest(out _cell).Over(Veil(out _packageOverlay, Icons.Help)),
+                Column(Heading(out _nameText).Left(), Row(Nest(out _rarityLabel), Body(out _tierText).Left().Tinted(Theme.Muted).Flex()))
+                    .Gap(Theme.GapSmall).Flex()),
+            Well(Stat("equipment_base_attack", out _baseStatText)),
+            Nest(out _bonusStatsPanel)).OnTapOutside(Close);
+}

@@ -1,0 +1,21 @@
+namespace Corvane.Game.Lobby.Home;
+
+public sealed partial class BottomTabHUD
+{
+    private BottomTabButton[] _bottomTabs = null!;
+
+    protected override Element Build()
+    {
+        _bar = Row(Nest(out _bottomTabs, TabTable.Count)).Gap(0).Behind(Shape(Theme.PageBand).Stretch(new Insets(-20, 0, -20, -20)));
+        foreach (var (button, tab) in _bottomTabs.Zip(TabTable))
+        {
+            button.Setup(tab.Type, tab.Icon, tab.Key, () => OnTabClicked(tab.Type));
+            if (tab.Badge is not null && UnbuiltScreen.IsBuilt(tab.Screen))
+                button.SetBadge(tab.Badge);
+        }
+
+        return FullScreen(Spacer(), _bar);
+    }
+
+    private Element ButtonOf(EBottomTabType tabType) => _bottomTabs[(int)tabType].Element;
+}
