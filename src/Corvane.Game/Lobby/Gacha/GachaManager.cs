@@ -1,8 +1,198 @@
 namespace Corvane.Game.Lobby.Gacha;
 
-/// <summary>Gacha draws.</summary>
-[Unbuilt("Gacha")]
-public sealed class GachaManager : BaseManager
+/// <summary>
+/// The chip draws: a key a chip, or else the gacha's currency; rarities by weight, with the kind's rarity at least at every
+/// tenth draw without it. Only chips that are delivered are paid for and counted.
+/// </summary>
+public sealed partial class GachaManager : BaseManager
 {
-    public GachaSaveDataType? GetGachaSaveData() => null;
+    public const int GUARANTEED_GACHA_COUNT = 10;
+    private const string Tag = "[GachaManager] ";
+
+    private static readonly EChipRarityType[] RareGuaranteed =
+        [EChipRarityType.Rare, EChipRarityType.Epic, EChipRarityType.Legendary, EChipRarityType.Mythic, EChipRarityType.Transcend];
+
+    private static readonly EChipRarityType[] EpicGuaranteed =
+        [EChipRarityType.Epic, EChipRarityType.Legendary, EChipRarityType.Mythic, EChipRarityType.Transcend];
+
+    private readonly Dictionary<EGachaType, GachaConfigDataSO> _gachaConfigs = [];
+    private readonly Dictionary<EGachaType, int> _gachaProgressCounts = [];
+
+    /// <summary>Raised once for every draw that delivered chips, with all of them in draw order.</summary>
+    public event Action<EGachaType, List<Chip>>? OnGachaResult;
+
+    public IReadOnlyDictionary<EGachaType, GachaConfigDataSO> GachaConfigs => _gachaConfigs;
+
+    public IReadOnlyDictionary<EGachaType, int> GachaProgressCounts => _gachaProgressCounts;
+
+    /// <summary>A draw is under way; another is refused until it ends, so that a second press neither pays nor loses a result.</summary>
+    public bool IsDrawing { get; private set; }
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    public static ECurrencyType KeyOf(EGachaType type) => type == EGachaType.Rare ? ECurrencyType.RareGachaKey : ECurrencyType.EpicGachaKey;
+
+    public static EChipRarityType GetGuaranteedRarity(EGachaType type) => type == EGachaType.Rare ? EChipRarityType.Rare : EChipRarityType.Epic;
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        await base.InitializeAsync();
+        RLog.Guard(Tag + "뽑기 설정 데이터 로드 실패: ", LoadGachaConfigs);
+        await LoadSavedGachaDataAsync();
+        CheckAndUpdateDailyAdGachaReset();
+        StartCountdownUpdate();
+    }
+
+    public override void Cleanup()
+    {
+        StopCountdown();
+        OnGachaResult = null;
+        base.Cleanup();
+    }
+
+    public Task<bool> DrawSingleGachaAsync(EGachaType type) => DrawGachaAsync(type, 1);
+
+    public Task<bool> DrawTenGachaAsync(EGachaType type) => DrawGachaAsync(type, 10);
+
+    /// <summary>One key a chip when the player has enough for all, else the configured price; never a mix.</summary>
+    public (ECurrencyType Currency, int Amount) CalculateGachaCost(EGachaType type, int count)
+    {
+        if (!_gachaConfigs.TryGetValue(type, out var config))
+            return (ECurrencyType.Gem, 0);
+        var key = KeyOf(type);
+        return Wallet.GetCurrency(key) >= count ? (key, count) : (config.currencyType, count * config.cost);
+    }
+
+    public bool CanDrawGacha(EGachaType type, int count)
+    {
+        var (currency, amount) = CalculateGachaCost(type, count);
+        return Wallet.CanAfford(currency, amount);
+    }
+
+    public int GetRemainingCountForGuaranteed(EGachaType type) =>
+        GUARANTEED_GACHA_COUNT - _gachaProgressCounts.GetValueOrDefault(type) % GUARANTEED_GACHA_COUNT;
+
+    /// <summary>The text key of the name of the rarity that the tenth draw brings at least.</summary>
+    public string GetGuaranteedRarityName(EGachaType type)
+    {
+        var rarity = GetGuaranteedRarity(type);
+        return GameTable.Find<ChipRarityConfigDataSO>()?.FirstOrDefault(row => row.rarityType == rarity) is { displayName.Length: > 0 } row
+            ? row.displayName
+            : rarity.ToString();
+    }
+
+    public static EChipRarityType SelectRarityByWeight(GachaConfigDataSO config) =>
+        Draw(Enum.GetValues<EChipRarityType>(), config, EChipRarityType.Common);
+
+    public static EChipRarityType SelectRarityForGuaranteed(GachaConfigDataSO config, EGachaType type) =>
+        Draw(type == EGachaType.Rare ? RareGuaranteed : EpicGuaranteed, config, GetGuaranteedRarity(type));
+
+    public static int WeightOf(GachaConfigDataSO config, EChipRarityType rarity) => rarity switch
+    {
+        EChipRarityType.Common => config.commonWeight,
+        EChipRarityType.Uncommon => config.uncommonWeight,
+        EChipRarityType.Rare => config.rareWeight,
+        EChipRarityType.Epic => config.epicWeight,
+        EChipRarityType.Legendary => config.legendaryWeight,
+        EChipRarityType.Mythic => config.mythicWeight,
+        EChipRarityType.Transcend => config.specialWeight,
+        _ => 0,
+    };
+
+    private static EChipRarityType Draw(IEnumerable<EChipRarityType> rarities, GachaConfigDataSO config, EChipRarityType fallback)
+    {
+        var candidates = rarities.Select(rarity => (Rarity: rarity, Weight: WeightOf(config, rarity))).Where(c => c.Weight > 0).ToList();
+        int total = candidates.Sum(c => c.Weight);
+        if (total <= 0)
+            return fallback;
+
+        int roll = Rng.Range(0, total);
+        foreach (var (rarity, weight) in candidates)
+        {
+            if (roll < weight)
+                return rarity;
+            roll -= weight;
+        }
+
+        return candidates[^1].Rarity;
+    }
+
+    public async Task<bool> DrawGachaAsync(EGachaType type, int count)
+    {
+        if (IsDrawing || !_gachaConfigs.ContainsKey(type) || !CanDrawGacha(type, count))
+            return false;
+
+        var (currency, amount) = CalculateGachaCost(type, count);
+        if (!Wallet.SpendCurrency(currency, amount))
+            return false;
+
+        IsDrawing = true;
+        try
+        {
+            var chips = await PerformGachaDrawAsync(type, count);
+            if (chips.Count < count && amount > 0)
+                Wallet.ModifyCurrency(currency, amount / count * (count - chips.Count));
+            if (chips.Count == 0)
+                return false;
+
+            Deliver(type, chips, count);
+            return true;
+        }
+        finally
+        {
+            IsDrawing = false;
+        }
+    }
+
+    private void Deliver(EGachaType type, List<Chip> chips, int count)
+    {
+        Managers.GetManager<DailyQuestManager>()?.UpdateQuestProgress(EDailyQuestCondition.DrawGacha, 1);
+        Bus.Publish(new GachaDrawEventData { GachaType = type, DrawCount = count });
+        OnGachaResult?.Invoke(type, chips);
+        SaveGachaData();
+    }
+
+    /// <summary>
+    /// Draws the chips and puts them into the inventory. A rarity that no chip effect has yields no chip and moves no counter.
+    /// </summary>
+    private async Task<List<Chip>> PerformGachaDrawAsync(EGachaType type, int count)
+    {
+        if (!_gachaConfigs.TryGetValue(type, out var config))
+        {
+            RLog.LogError($"{Tag}{type} 뽑기 설정을 찾을 수 없습니다.");
+            return [];
+        }
+
+        var chipManager = Managers.Get<ChipManager>();
+        var chips = new List<Chip>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int progress = _gachaProgressCounts.GetValueOrDefault(type) + 1;
+            var rarity = progress % GUARANTEED_GACHA_COUNT == 0 ? SelectRarityForGuaranteed(config, type) : SelectRarityByWeight(config);
+            if (chipManager.SelectRandomEffect(rarity) is not { } effect)
+                continue;
+
+            _gachaProgressCounts[type] = rarity >= GetGuaranteedRarity(type) ? 0 : progress;
+            if (rarity >= EChipRarityType.Legendary)
+                Managers.GetManager<StoreReviewManager>()?.ReadyToOpenPopup();
+            chips.Add(new Chip(effect, rarity) { IsNew = true });
+        }
+
+        if (chips.Count == 0)
+            return chips;
+
+        chipManager.AddToInventoryRange(chips, autoSave: false, invokeEvents: true, trackAcquisition: true);
+        await chipManager.SaveChipDataAsync();
+        await Wait.NextFrame();
+        return chips;
+    }
+
+    private void LoadGachaConfigs()
+    {
+        foreach (var config in GameTable.Find<GachaConfigDataSO>() ?? [])
+            _gachaConfigs[config.gachaType] = config;
+    }
 }
