@@ -5,4 +5,7 @@ namespace Corvane.Game.Events.Framework;
 public sealed class EventShopManager : BaseManager
 {
     public bool HasNewEventShopTabs() => false;
+
+    /// <summary>Hands a season change to the event's shop, which empties its purchases.</summary>
+    public void OnSeasonChanged(EEventType eventType, int newSeason) { }
 }

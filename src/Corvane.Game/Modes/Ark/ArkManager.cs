@@ -73,6 +73,19 @@ public sealed class ArkManager : BaseService
     public bool SpendCurrency(ECurrencyType currencyType, int amount) => false;
 
     public void AddCurrency(ECurrencyType currencyType, int amount) { }
+
+    /// <summary>The season the mode knows, if any.</summary>
+    public EventScheduleSO? CurrentSeasonData => null;
+
+    public void AddModule(int moduleId) { }
+
+    public ArkModuleDataSO? GetModuleData(int moduleId) => null;
+
+    /// <summary>Keeps the gacha keys that there is room for and exchanges the rest.</summary>
+    public (Dictionary<ECurrencyType, int> Rewards, bool Exchanged) SubstituteGachaKeyRewards(IReadOnlyDictionary<ECurrencyType, int> rewards) =>
+        (new Dictionary<ECurrencyType, int>(rewards), false);
+
+    public void AddCurrenciesDirect(IReadOnlyDictionary<ECurrencyType, int> rewards) { }
     public float GetNormalEnemyCountReductionPercent() => 0f;
 
     public float GetStartBattleShieldAmount(float baseMaxHealth) => 0f;

@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>One level of a pass as the manager reads it, whatever table it came from.</summary>
+/// <param name="Level">The pass level.</param>
+/// <param name="PlayerLevel">The player level of a level pass row; the pass level elsewhere.</param>
+/// <param name="Xp">The row's XP figure: an increment in a level pass, a threshold in the others.</param>
+public sealed record PassLevel(int Level, int PlayerLevel, int Xp, IReadOnlyList<BattlePassManager.BattlePassRewardDef>[] Tracks);
+
+/// <summary>
+/// The levels of one pass in the order of their rows (ascending <c>level</c>, stable). All the passes but the level pass
+/// read a row's XP as the total at which it is reached; the level pass sums the rows up to its own.
+/// </summary>
+public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunningSum)
+{
+    public const int TrackCount = 3;
+
+    public IReadOnlyList<PassLevel> Levels => levels;
+
+    public bool IsRunningSum => isRunningSum;
+
+    public int MaxLevel => levels.Count == 0 ? 1 : levels.Max(level => level.Level);
+
+    public PassLevel? this[int level] => levels.FirstOrDefault(row => row.Level == level);
+
+    /// <summary>The level that a total reaches. The walk stops at the first row not reached, even if a later one is lower.</summary>
+    public int CalculateLevel(int totalXP)
+    {
+        int level = 1;
+        long sum = 0;
+        foreach (var row in levels)
+        {
+            long mark = isRunningSum ? sum += row.Xp : Math.Max(0, row.Xp);
+            if (mark > totalXP)
+                break;
+            level = row.Level;
+        }
+
+        return level;
+    }
+
+    /// <summary>The XP figure of the next level's row: what it adds in a level pass, else its threshold; 0 at the top.</summary>
+    public int GetNextLevelXP(int currentLevel) => this[currentLevel + 1]?.Xp ?? 0;
+
+    /// <summary>The total XP at which a level is reached: 0 for the first, the top's for a level past it.</summary>
+    public int GetCumulativeXP(int level)
+    {
+        if (level < 1 || (!isRunningSum && level <= 1))
+            return 0;
+
+        long sum = 0;
+        int reached = 0;
+        foreach (var row in levels)
+        {
+            sum = isRunningSum ? sum + row.Xp : Math.Max(0, row.Xp);
+            if (row.Level == level)
+                return (int)sum;
+            reached = (int)sum;
+        }
+
+        return level > MaxLevel ? reached : 0;
+    }
+
+    public static PassLevelTable From<T>(IEnumerable<T> rows) where T : ThreeTrackPassLevelRow => new(
+        [
+            .. rows.OrderBy(row => row.level).Select(row => new PassLevel(
+                row.level, row.level, row.battlePassLevelXP,
+                [
+                    Currency(row.firstRewardType, row.firstRewardValue),
+                    row is ArkPassDataSO { secondSlotModuleId: > 0 } ark ? Module(ark.secondSlotModuleId, row.secondRewardValue)
+                        : Currency(row.secondRewardType, row.secondRewardValue),
+                    row is ArkPassDataSO { thirdSlotModuleId: > 0 } third ? Module(third.thirdSlotModuleId, row.thirdRewardValue)
+                        : Currency(row.thirdRewardType, row.thirdRewardValue),
+                ])),
+        ],
+        isRunningSum: false);
+
+    // A name that this build does not know drops with its amount, so the amounts after it keep their kinds.
+    public static PassLevelTable FromLevelPass(IEnumerable<LevelBattlePassSO> rows) => new(
+        [
+            .. rows.OrderBy(row => row.level).Select(row => new PassLevel(
+                row.internalLevel, row.level, row.battlePassLevelXP,
+                [
+                    Currency(row.firstRewardType, row.firstRewardValue),
+                    [.. row.secondRewardType.Zip(row.secondRewardValue).SelectMany(pair => Currency(pair.First, pair.Second))],
+                    [],
+                ])),
+        ],
+        isRunningSum: true);
+
+    private static BattlePassManager.BattlePassRewardDef[] Currency(ECurrencyType type, int amount) =>
+        amount >= 1 && type != ECurrencyType.None && Enum.IsDefined(type)
+            ? [new(BattlePassManager.ERewardType.Currency, type.ToString(), amount)]
+            : [];
+
+    private static BattlePassManager.BattlePassRewardDef[] Module(int moduleId, int amount) =>
+        [new(BattlePassManager.ERewardType.Module, moduleId.ToString(CultureInfo.InvariantCulture), Math.Max(1, amount))];
+}

@@ -1,0 +1,95 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class MembershipTests : AccountTest
+{
+    private const string Vip = MembershipManager.VIP_MEMBERSHIP;
+    private const string Vvip = MembershipManager.VVIP_MEMBERSHIP;
+
+    private MembershipManager Memberships => Manager<MembershipManager>();
+
+    private DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    [Fact]
+    public void A_membership_gives_its_perks_until_the_instant_it_ends()
+    {
+        int stamina = Wallet.MaxStamina;
+        Assert.Equal((0, 0, false), (Memberships.GetAppliedPassType(), Memberships.GetSpeedTier(), Memberships.HasAdRemoval()));
+
+        Activate(Vvip);
+        Assert.Equal((2, 1, true, stamina + 30), (Memberships.GetAppliedPassType(), Memberships.GetSpeedTier(), Memberships.HasAdRemoval(), Wallet.MaxStamina));
+        Game.Restart();
+        Assert.Equal((2, stamina + 30), (Memberships.GetAppliedPassType(), Wallet.MaxStamina));
+
+        Game.Restart(after: TimeSpan.FromDays(30) + TimeSpan.FromMinutes(1));
+        Assert.Equal((0, stamina, false), (Memberships.GetAppliedPassType(), Wallet.MaxStamina, Memberships.HasAdRemoval()));
+    }
+
+    [Fact]
+    public void A_purchase_extends_a_running_membership_and_restarts_one_that_ended()
+    {
+        Activate(Vip);
+        var end = Memberships.ActiveMemberships.Single().ExpirationTime;
+        Assert.True(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vip)));
+
+        Activate(Vip);
+        var membership = Memberships.ActiveMemberships.Single();
+        Assert.Equal(end.AddDays(30), membership.ExpirationTime);
+        Assert.False(Memberships.CanClaimDailyReward(Vip), "an extension keeps today's claim");
+
+        Game.Restart(after: TimeSpan.FromDays(61));
+        Game.Wait(61);
+        Assert.False(Memberships.ActiveMemberships.Single().IsActive);
+        Activate(Vip);
+        Assert.True(Memberships.CanClaimDailyReward(Vip), "a restart makes the reward claimable at once");
+        Assert.InRange(Memberships.ActiveMemberships.Single().ExpirationTime, Now.AddDays(30).AddSeconds(-5), Now.AddDays(30).AddSeconds(5));
+    }
+
+    [Fact]
+    public void The_daily_reward_comes_back_at_midnight_and_its_claim_survives_a_restart()
+    {
+        Activate(Vvip);
+        int gems = Player.Gem;
+        Assert.True(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vvip)));
+        Assert.Equal(gems + 200, Player.Gem);
+        Assert.False(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vvip)));
+        Assert.Equal(Now.Date.AddDays(1), Memberships.GetNextClaimTime(Vvip));
+
+        Game.Restart();
+        Assert.False(Memberships.CanClaimDailyReward(Vvip));
+        Game.Restart(after: Now.Date.AddDays(1) - Now + TimeSpan.FromSeconds(1));
+        Assert.True(Memberships.CanClaimDailyReward(Vvip));
+        Assert.Null(Memberships.GetNextClaimTime(Vvip));
+    }
+
+    [Fact]
+    public void A_discounted_lifetime_purchase_is_kept_as_the_lifetime_membership()
+    {
+        Activate(Vvip + MembershipManager.LifetimeDiscountSuffix);
+        var membership = Memberships.ActiveMemberships.Single();
+        Assert.Equal((MembershipManager.VVIP_MEMBERSHIP_LIFETIME, MembershipManager.LifetimeEnd), (membership.ProductId, membership.ExpirationTime));
+        Assert.Equal((3, 2), (Memberships.GetAppliedPassType(), Memberships.GetSpeedTier()));
+
+        Game.Restart(after: TimeSpan.FromDays(4000));
+        Assert.Equal(3, Memberships.GetAppliedPassType());
+        Assert.Equal(
+            MembershipManager.VVIP_MEMBERSHIP_LIFETIME, Manager<MembershipManager>().GetMembershipData(membership.ProductId)!.productId);
+    }
+
+    [Fact]
+    public void A_product_without_a_row_is_refused_and_its_order_stays_open()
+    {
+        Game.ExpectError("멤버십 데이터를 찾을 수 없습니다");
+        Assert.False(Game.Await(Memberships.ActivateMembershipAsync("kx_membership_gold")));
+        Assert.Empty(Memberships.ActiveMemberships);
+    }
+
+    private void Activate(string productId)
+    {
+        var catalog = new ProductCatalog();
+        catalog.CreateProductDefinitions();
+        Assert.True(Game.Await(catalog.ProcessPurchaseByType(productId, "order", IAPProductType.Membership)));
+        Game.Await(Saves.SaveImmediateAsync());
+    }
+}

@@ -1,0 +1,151 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class PassTests : AccountTest
+{
+    private const string Daily = BattlePassManager.DailyPassID;
+    private const string LevelPass = BattlePassManager.LevelPassID;
+
+    private BattlePassManager Passes => Manager<BattlePassManager>();
+
+    private BattlePassProgressSaveData DailyPass => Passes.GetBattlePassProgress(Daily)!;
+
+    [Theory]
+    [InlineData(new[] { 0, 10, 25 }, 9, 1)]
+    [InlineData(new[] { 0, 10, 25 }, 10, 2)]
+    [InlineData(new[] { 0, 10, 25 }, 400, 3)]
+    [InlineData(new[] { -5, 10, 25 }, 0, 1)]
+    [InlineData(new[] { 0, -5, 25 }, 0, 2)]
+    [InlineData(new[] { 10, 50, 20 }, 30, 1)]
+    public void A_threshold_pass_stops_at_its_first_row_not_reached(int[] thresholds, int xp, int level)
+    {
+        var table = PassLevelTable.From(thresholds.Select((threshold, index) =>
+            new DailyBattlePassSO { level = index + 1, battlePassLevelXP = threshold }));
+        Assert.Equal(level, table.CalculateLevel(xp));
+    }
+
+    [Fact]
+    public void A_level_pass_sums_its_rows_and_drops_a_reward_it_cannot_name_with_its_amount()
+    {
+        var table = PassLevelTable.FromLevelPass(
+        [
+            new() { level = 2, internalLevel = 1, battlePassLevelXP = 0 },
+            new() { level = 3, internalLevel = 2, battlePassLevelXP = 5 },
+            new()
+            {
+                level = 4, internalLevel = 3, battlePassLevelXP = 5,
+                secondRewardType = [ECurrencyType.Gem, (ECurrencyType)987_654, ECurrencyType.Gold], secondRewardValue = [10, 20, 30],
+            },
+        ]);
+
+        Assert.Equal([1, 1, 2, 2, 3, 3], new[] { 0, 4, 5, 9, 10, 99 }.Select(table.CalculateLevel));
+        Assert.Equal((0, 5, 10, 10), (table.GetCumulativeXP(1), table.GetCumulativeXP(2), table.GetCumulativeXP(3), table.GetCumulativeXP(7)));
+        Assert.Equal(
+            [("Gem", 10L), ("Gold", 30L)],
+            table[3]!.Tracks[1].Select(reward => (reward.Id, reward.Amount)));
+    }
+
+    [Theory]
+    [InlineData(28, 28.0)]
+    [InlineData(0, -1.0)]
+    [InlineData(-3, -1.0)]
+    public void A_season_lasts_its_days_or_never_ends(int cycleDay, double days)
+    {
+        var start = new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(days < 0 ? BattlePassManager.SeasonNever : start.AddDays(days), BattlePassManager.GetSeasonEnd(start, cycleDay));
+    }
+
+    [Fact]
+    public void The_daily_pass_levels_up_by_its_thresholds_and_each_reward_is_claimed_once()
+    {
+        UnlockPasses();
+        var levels = new List<int>();
+        BattlePassManager.OnLevelUp += (id, level) => levels.Add(level);
+
+        Passes.AddBattlePassXP(Daily, 0);
+        Passes.AddBattlePassXP(Daily, 7);
+        Assert.Equal((7, 3), (DailyPass.currentXP, DailyPass.currentLevel));
+        Assert.Equal([3], levels);
+        Assert.Equal(1, Passes.GetAvailableRewardLevel(Daily));
+
+        int gold = Player.Gold;
+        var first = Passes.ClaimBattlePassReward(Daily, 1, 0, saveImmediately: true);
+        Assert.Equal(gold + first!.CurrencyRewards[ECurrencyType.Gold], Player.Gold);
+        Assert.Null(Passes.ClaimBattlePassReward(Daily, 1, 0, saveImmediately: true));
+        Assert.False(Passes.CanClaimReward(Daily, 4, 0));
+        Assert.False(Passes.CanClaimReward(Daily, 1, 1));
+        Assert.Equal(2, Passes.GetAvailableRewardLevel(Daily));
+
+        var all = Passes.ClaimAllRewardsInBatch(Daily);
+        Assert.True(all!.HasRewards);
+        Assert.Null(Passes.ClaimAllRewardsInBatch(Daily));
+        Game.Restart();
+        Assert.Equal((7, 3, 3), (DailyPass.currentXP, DailyPass.currentLevel, Passes.GetAvailableRewardLevel(Daily)));
+        Assert.False(Passes.CanClaimReward(Daily, 2, 0));
+    }
+
+    [Fact]
+    public void A_bought_track_opens_its_rewards_and_its_record_goes_out_with_the_order()
+    {
+        UnlockPasses();
+        Passes.AddBattlePassXP(Daily, 3);
+        var catalog = new ProductCatalog();
+        catalog.CreateProductDefinitions();
+        Assert.True(Game.Await(catalog.ProcessPurchaseByType("kx_pass_daily_2", "order", IAPProductType.BattlePass)));
+        Assert.True(Saves.HasPendingSaves);
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.Restart();
+        Assert.True(DailyPass.isSecondTrackUnlocked);
+        int gems = Player.Gem;
+        Assert.Equal(40, Passes.ClaimBattlePassReward(Daily, 2, 1, saveImmediately: true)!.CurrencyRewards[ECurrencyType.Gem]);
+        Assert.Equal(gems + 40, Player.Gem);
+        Assert.True(Passes.UnlockBattlePassTrack(Daily, 1, 500), "an open track costs nothing");
+        Assert.Equal(gems + 40, Player.Gem);
+    }
+
+    [Fact]
+    public void A_season_that_ended_while_the_game_was_closed_grants_what_it_owed_and_a_new_one_begins()
+    {
+        UnlockPasses();
+        Passes.AddBattlePassXP(Daily, 3);
+        Passes.UnlockBattlePassTrack(Daily, 1, 0);
+        Passes.ClaimBattlePassReward(Daily, 1, 0, saveImmediately: true);
+        Game.Await(Saves.SaveImmediateAsync());
+        var (gold, gems) = (Player.Gold, Player.Gem);
+
+        Game.Restart(after: TimeSpan.FromDays(29));
+
+        // Level 2 reached: its free 20 gems and both levels' 40 gems of the bought track were still owed.
+        Assert.Equal([(ECurrencyType.Gem, 100)], Passes.TakeStartUpSeasonRewards()!.CurrencyRewards.Select(pair => (pair.Key, pair.Value)));
+        Assert.Equal((gems + 100, gold), (Player.Gem, Player.Gold));
+        Assert.Null(Passes.TakeStartUpSeasonRewards());
+        Assert.Equal((0, 1, false), (DailyPass.currentXP, DailyPass.currentLevel, DailyPass.isSecondTrackUnlocked));
+        Assert.InRange(Passes.GetBattlePassRemainingTime(Daily), TimeSpan.FromDays(28).TotalSeconds - 60, TimeSpan.FromDays(28).TotalSeconds);
+        Assert.NotNull(Passes.GetBattlePassProgress(LevelPass));
+    }
+
+    [Fact]
+    public void The_level_pass_follows_the_players_level()
+    {
+        Player.AddExp(5_000);
+        UnlockPasses();
+        var pass = Passes.GetBattlePassProgress(LevelPass)!;
+        int level = Player.CurrentLevel;
+        Assert.Equal((100 * (level - 1), level), (pass.currentXP, pass.currentLevel));
+
+        Player.AddExp(3_000);
+        int gained = Player.CurrentLevel - level;
+        Assert.True(gained > 0);
+        Assert.Equal((100 * (Player.CurrentLevel - 1) + gained, Player.CurrentLevel), (pass.currentXP, pass.currentLevel));
+        Assert.Null(Game.Await(Passes.HandleExpiredBattlePassAndRestartAsync(LevelPass)));
+    }
+
+    private void UnlockPasses()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Restart();
+    }
+}
