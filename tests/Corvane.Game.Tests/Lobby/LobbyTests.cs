@@ -101,6 +101,28 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void Each_opening_stage_shows_a_land_of_its_own_in_the_lobby_as_on_its_field_and_every_field_is_used()
+    {
+        using var game = Enter();
+        var coasts = Scenes.Find<LobbyScene>()!.NormalDress;
+        var lands = new List<string>();
+        for (int stageID = 2001; stageID <= 2005; stageID++)
+        {
+            Managers.Get<StageUnlockManager>().UnlockNextStage(stageID - 1);
+            Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(stageID);
+            game.Wait(0.1);
+            string shown = Assert.Single(coasts.Children, coast => coast.Active).Name;
+            Assert.Equal(BackgroundSet.For(GameModeType.Standard, stageID).Name, shown);
+            lands.Add(shown);
+        }
+
+        Assert.Equal(lands.Count, lands.Distinct().Count());
+        Assert.Equal(BackgroundSet.Lands.Order(), coasts.Children.Select(coast => coast.Name).Order());
+        var dressed = Enum.GetValues<GameModeType>().SelectMany(mode => Enumerable.Range(1, 60).Select(n => BackgroundSet.For(mode, 2000 + n)));
+        Assert.Equal(BackgroundSet.All.Select(set => set.Name).Order(), dressed.Select(set => set.Name).Distinct().Order());
+    }
+
+    [Fact]
     public void A_tab_opens_when_its_content_does_and_its_page_hands_back_to_the_lobby()
     {
         using var game = Enter();

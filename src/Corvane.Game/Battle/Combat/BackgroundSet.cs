@@ -11,6 +11,12 @@ public sealed record BackgroundSet(GameModeType Mode, string Name, string Wave, 
     /// <summary>The campaign moves on to the next region after this many stages, and starts over after the last.</summary>
     public const int StagesPerRegion = 5;
 
+    /// <summary>
+    /// The lands of the first stages, one for each, so that a newcomer sees the variety of the fields in the first hour. Each fits its
+    /// stage's name; the regions take over after them.
+    /// </summary>
+    private static readonly string[] Opening = ["flats", "wastes", "caldera", "marsh", "rift"];
+
     public static readonly IReadOnlyList<BackgroundSet> All =
     [
         new(GameModeType.Standard, "flats", "twinkle", Hue.Gold, 0.15f),
@@ -31,10 +37,21 @@ public sealed record BackgroundSet(GameModeType Mode, string Name, string Wave, 
     /// <summary>From back to front.</summary>
     public string[] Pictures => [$"field/{Name}_background", $"field/{Name}_floor", $"field/{Name}_back", $"field/{Name}_mineral"];
 
-    /// <summary>The mode's set; where it has several, the stage's number within its thousand picks one.</summary>
+    /// <summary>Every set that a stage of the campaign can be dressed in: the lobby has a coast for each.</summary>
+    public static IReadOnlyList<string> Lands { get; } =
+        [.. All.Where(set => set.Mode == GameModeType.Standard).Select(set => set.Name).Union(Opening)];
+
+    /// <summary>
+    /// The mode's set; where it has several, the stage's number within its thousand picks one: an opening stage its own, the others
+    /// their region's.
+    /// </summary>
     public static BackgroundSet For(GameModeType mode, int stageId)
     {
+        int number = stageId % 1000;
+        if (mode == GameModeType.Standard && number >= 1 && number <= Opening.Length)
+            return All.First(set => set.Name == Opening[number - 1]);
+
         BackgroundSet[] sets = [.. All.Where(set => set.Mode == mode).DefaultIfEmpty(All[0])];
-        return sets[Math.Max(0, stageId % 1000 - 1) / StagesPerRegion % sets.Length];
+        return sets[Math.Max(0, number - 1) / StagesPerRegion % sets.Length];
     }
 }

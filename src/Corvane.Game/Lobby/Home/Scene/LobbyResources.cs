@@ -70,7 +70,7 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         AddPicture(ark, "ark_space", 0);
         root.Add(new LobbyScene
         {
-            NormalDress = BuildDress(coast, "normal"),
+            NormalDress = BuildLands(coast),
             EliteDress = elite,
             ShipParents = Anchor("Ship", root, ShipY),
             LobbyEnemySpawnParent = Anchor("Enemies", root, HorizonY),
@@ -83,6 +83,15 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
     }
 
     private static Node Anchor(string name, Node parent, float y) => new(name, parent) { LocalPosition = new Vector2(0, y) };
+
+    /// <summary>A coast for each land of the campaign, named as it is; the scene shows the selected stage's.</summary>
+    private static Node BuildLands(Node parent)
+    {
+        var lands = new Node("normal", parent);
+        foreach (string land in BackgroundSet.Lands)
+            BuildDress(lands, land).Active = land == BackgroundSet.All[0].Name;
+        return lands;
+    }
 
     private static Node BuildDress(Node parent, string dress)
     {

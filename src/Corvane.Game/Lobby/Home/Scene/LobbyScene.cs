@@ -18,6 +18,7 @@ public sealed partial class LobbyScene : Component
     private float _untilNextEnemy;
     private bool _wasArkMode;
 
+    /// <summary>The coasts of the normal stages, one for each land (<see cref="BackgroundSet.Lands"/>), of which one shows.</summary>
     public required Node NormalDress { get; init; }
 
     public required Node EliteDress { get; init; }
@@ -148,12 +149,21 @@ public sealed partial class LobbyScene : Component
     {
         ClearAllLobbyEnemies();
         _monsterStageID = stageID;
+        if (!_wasArkMode)
+            ShowLand(BackgroundSet.For(GameModeType.Standard, stageID).Name);
         _untilNextEnemy = 0;
         _lobbyEnemyMonsterIds.Clear();
         if (_wasArkMode)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.ArkEnemiesOf(stageID));
         else if (Managers.Get<LobbyUIManager>().GetStageModule().GetStageData(stageID) is { } stage)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.WaveEnemiesOf(stage).Where(id => id != stage.bossID));
+    }
+
+    /// <summary>The coast of the land that the selected stage is fought in, as its battle field is.</summary>
+    private void ShowLand(string land)
+    {
+        foreach (var dress in NormalDress.Children)
+            dress.Active = dress.Name == land;
     }
 
     private void OnSkinChanged(int skinID, ESkinType skinType)
