@@ -18,10 +18,12 @@ internal sealed class BalanceTables : Feature
     }
 
     /// <summary>A table's JSON text, or null if there is no such table.</summary>
-    public static string? Read(Call call, string name) => Files(call).TryGetValue(name, out var path) ? File.ReadAllText(path) : null;
+    public static string? Read(Call call, string name) => Files(call).TryGetValue(name, out var path) ? Text(call, name, path) : null;
 
     private static object Hashes(Call call) =>
-        Files(call).Select(file => new { tableName = file.Key, hash = Hash(File.ReadAllText(file.Value)) }).ToArray();
+        Files(call).Select(file => new { tableName = file.Key, hash = Hash(Text(call, file.Key, file.Value)) }).ToArray();
+
+    private static string Text(Call call, string name, string path) => SeasonalOffers.Serve(name, File.ReadAllText(path), call.Now);
 
     private static object Contents(Call call) =>
         call.Body.Texts("balanceNames", MaxNamesPerRequest).Distinct().Select(name =>

@@ -1,16 +1,253 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The daily shop.</summary>
-[Unbuilt("Shops")]
+/// <summary>
+/// The daily shop: offers paid with a currency, free or after an ad, each with a limit a period. A period starts at the configured
+/// hour (UTC); its counts are cleared at the first check after that hour, at start-up as well as every minute.
+/// </summary>
 public sealed class DailyShopManager : BaseService
 {
-    public DailyShopSaveDataType? ToSaveRecord() => null;
+    public const string Free = "Free";
+    public const string Ad = "Ad";
 
-    public void LoadFromSaveData(DailyShopSaveDataType saveData) { }
+    private const string Tag = "[DailyShopManager]";
+    private const float CheckInterval = 60;
 
-    public IReadOnlyList<DailyShopDataSO> ActiveShopItems => [];
+    private PeriodCounter _period = PeriodCounter.Daily();
+    private List<DailyShopDataSO> _dailyShopData = [];
+    private List<DailyShopSettingsDataSO> _dailyShopSettings = [];
+    private int _refreshHourUTC;
+    private float _elapsedTime;
+    private float _lastResetCheckTime;
+    private bool _isLastResetTimeLoadedFromSave;
 
-    public bool CanPurchaseItem(int itemID) => false;
+    public bool IsShopEnabled { get; set; } = true;
 
-    public void ResetToDefaultValues() { }
+    public DateTime LastResetTime
+    {
+        get => _period.LastResetTime;
+        set => _period.LastResetTime = value;
+    }
+
+    public IReadOnlyList<DailyShopDataSO> ActiveShopItems => [.. _dailyShopData.Where(item => item.isActive)];
+
+    public TimeSpan TimeUntilReset => GetNextResetTime() - Now;
+
+    private static DateTime Now => SaveClock.Now;
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        LoadDailyShopData();
+        LoadDailyShopSettings();
+        if (!_isLastResetTimeLoadedFromSave && Saves?.Get<DailyShopSaveDataType>(ESaveDataType.DailyShop) is { } record)
+            Apply(record);
+        InitializePurchaseRecords();
+        CheckAndProcessOfflineDailyReset();
+        SubscribeOnUpdate(Tick);
+        await base.InitializeAsync();
+        UpdateRedDotStates();
+    }
+
+    public override void Cleanup()
+    {
+        _isLastResetTimeLoadedFromSave = false;
+        base.Cleanup();
+    }
+
+    public DailyShopDataSO? GetShopItemData(int itemID) => _dailyShopData.FirstOrDefault(item => item.itemID == itemID);
+
+    public int GetItemPurchaseCount(int itemID) => _period[itemID];
+
+    public bool IsSoldOut(DailyShopDataSO item) => item.dailyLimit != -1 && _period[item.itemID] >= item.dailyLimit;
+
+    public bool CanPurchaseItem(int itemID)
+    {
+        if (!IsShopEnabled || GetShopItemData(itemID) is not { isActive: true } item || IsSoldOut(item))
+            return false;
+        if (item.costType is Free or Ad)
+            return true;
+        return Enum.TryParse<ECurrencyType>(item.costType, ignoreCase: false, out var currency) && Enum.IsDefined(currency)
+            && !int.TryParse(item.costType, out _) && Wallet?.CanAfford(currency, item.costAmount) is true;
+    }
+
+    /// <summary>Buys a free or paid offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed.</summary>
+    public bool PurchaseItem(int itemID, Action? onRewardClaimed = null)
+    {
+        if (!CanPurchaseItem(itemID) || GetShopItemData(itemID) is not { } item || !ProcessItemCost(item))
+            return false;
+
+        Complete(item, onRewardClaimed);
+        return true;
+    }
+
+    /// <summary>Grants an ad offer after its ad. The caller checks the limit, which is why this does not.</summary>
+    public void OnAdWatchedForItem(int itemID, Action? onRewardClaimed = null)
+    {
+        if (GetShopItemData(itemID) is { costType: Ad } item)
+            Complete(item, onRewardClaimed);
+    }
+
+    public DateTime GetNextResetTime() => _period.NextResetTime(Now);
+
+    public void Tick(float deltaTime)
+    {
+        _elapsedTime += deltaTime;
+        CheckDailyReset();
+    }
+
+    public void CheckDailyReset()
+    {
+        if (_elapsedTime - _lastResetCheckTime < CheckInterval)
+            return;
+
+        _lastResetCheckTime = _elapsedTime;
+        CheckDailyResetImmediate();
+    }
+
+    /// <summary>Clears the counts once the latest period start lies after the one on record.</summary>
+    public void CheckDailyResetImmediate()
+    {
+        if (!_period.ResetIfDue(Now))
+            return;
+
+        SavePurchaseDataAsync();
+        UpdateRedDotStates();
+    }
+
+    public void RefreshShopData()
+    {
+        LoadDailyShopData();
+        LoadDailyShopSettings();
+        UpdateRedDotStates();
+    }
+
+    public void LoadFromSaveData(DailyShopSaveDataType record)
+    {
+        if (_dailyShopData.Count == 0)
+        {
+            LoadDailyShopData();
+            LoadDailyShopSettings();
+        }
+
+        Apply(record);
+        CheckDailyResetImmediate();
+        UpdateRedDotStates();
+    }
+
+    public (Dictionary<int, int> Purchases, DateTime LastResetTime) GetSaveData() => (new(_period.Counts), LastResetTime);
+
+    public DailyShopSaveDataType ToSaveRecord() => new()
+    {
+        dailyShopPurchases = [.. _period.Counts.Select(entry => new DailyShopPurchaseSaveData { itemID = entry.Key, purchaseCount = entry.Value })],
+        lastDailyShopResetTime = PeriodCounter.ToBinary(LastResetTime),
+    };
+
+    /// <summary>After an account reset: no purchases, and the period of now.</summary>
+    public void ResetToDefaultValues()
+    {
+        _isLastResetTimeLoadedFromSave = false;
+        _period.Clear(Now);
+        UpdateRedDotStates();
+    }
+
+    /// <summary>Queues the counts; nothing before the player's records are loaded, so that they never replace stored ones.</summary>
+    public void SavePurchaseDataAsync()
+    {
+        if (Saves is { IsDataLoaded: true } saves)
+            RLog.Guard($"{Tag} 구매 데이터 저장 실패: ", () => saves.Save(ESaveDataType.DailyShop, ToSaveRecord()));
+    }
+
+    private void Apply(DailyShopSaveDataType record)
+    {
+        _period.Load(
+            record.dailyShopPurchases.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastDailyShopResetTime,
+            _period.StartOf(Now));
+        _isLastResetTimeLoadedFromSave = true;
+    }
+
+    private void InitializePurchaseRecords()
+    {
+        if (!_isLastResetTimeLoadedFromSave)
+            LastResetTime = _period.StartOf(Now);
+    }
+
+    private void CheckAndProcessOfflineDailyReset()
+    {
+        if (Managers.GetManager<ServerTimeManager>() is not { IsServerTimeSynced: true })
+            return;
+
+        RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", CheckDailyResetImmediate);
+    }
+
+    private static bool ProcessItemCost(DailyShopDataSO item) => item.costType switch
+    {
+        Free => true,
+        Ad => false,
+        _ => Enum.TryParse<ECurrencyType>(item.costType, out var currency) && Wallet?.SpendCurrency(currency, item.costAmount) is true,
+    };
+
+    private void Complete(DailyShopDataSO item, Action? onRewardClaimed)
+    {
+        _period.Add(item.itemID);
+        SavePurchaseDataAsync();
+        ShowRewardPopup(item, onRewardClaimed);
+        UpdateRedDotStates();
+    }
+
+    // Shows what the grant really gave: the contents of a kit box, never the box.
+    private static void ShowRewardPopup(DailyShopDataSO item, Action? onRewardClaimed)
+    {
+        var granted = new GrantedRewards();
+        if (Wallet is { } wallet && item.rewardAmount > 0)
+            wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, granted);
+
+        if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
+            onRewardClaimed?.Invoke();
+        else
+            RewardClaimPopupUI.Present(granted, Loc.Text(item.itemName), onRewardClaimed);
+    }
+
+    private void LoadDailyShopData()
+    {
+        try
+        {
+            _dailyShopData = [.. GameTable.Rows<DailyShopDataSO>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("Failed to load daily shop data: " + exception.Message);
+            _dailyShopData = [];
+        }
+    }
+
+    private void LoadDailyShopSettings()
+    {
+        try
+        {
+            _dailyShopSettings = [.. GameTable.Rows<DailyShopSettingsDataSO>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("Failed to load daily shop settings: " + exception.Message);
+            _dailyShopSettings = [];
+            return;
+        }
+
+        if (_dailyShopSettings.FirstOrDefault(setting => setting.settingID == "REFRESH_HOUR_UTC") is { } hour)
+            _refreshHourUTC = Math.Clamp(hour.value, 0, 23);
+        if (_dailyShopSettings.FirstOrDefault(setting => setting.settingID == "SHOP_ENABLED") is { } enabled)
+            IsShopEnabled = enabled.value > 0;
+
+        var period = PeriodCounter.Daily(_refreshHourUTC);
+        period.Load(_period.Counts.Select(entry => (entry.Key, entry.Value)), PeriodCounter.ToBinary(LastResetTime), LastResetTime);
+        _period = period;
+    }
+
+    private static void UpdateRedDotStates() => Managers.GetManager<RedDotManager>()?.CheckDailyShopFreeItemAvailability();
 }

@@ -1,12 +1,186 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The gold shop.</summary>
-[Unbuilt("Shops")]
+/// <summary>The gold shop: offers paid with a currency, free or after an ad, each with a limit a day (from 00:00 UTC).</summary>
 public sealed class GoldShopManager : BaseManager
 {
-    public GoldShopSaveDataType? ToSaveRecord() => null;
+    private const string Tag = "[GoldShopManager]";
 
-    public IReadOnlyList<GoldShopDataSO> GetAllItems() => [];
+    private readonly PeriodCounter _today = PeriodCounter.Daily();
+    private readonly GoldShopPurchaseEventData _purchaseEventData = new();
+    private List<GoldShopDataSO> _goldShopItems = [];
 
-    public bool CanPurchaseItem(int itemID, EPurchaseType purchaseType) => false;
+    public DateTime LastResetTime
+    {
+        get => _today.LastResetTime;
+        set => _today.LastResetTime = value;
+    }
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        _today.Clear(SaveClock.Now);
+        try
+        {
+            _goldShopItems = [.. GameTable.Rows<GoldShopDataSO>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 골드상점 데이터 로드 실패: {exception.Message}");
+        }
+
+        if (Saves is { } saves && await saves.LoadDataAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop) is { } record)
+        {
+            _today.Load(
+                record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime,
+                _today.StartOf(SaveClock.Now));
+        }
+
+        await base.InitializeAsync();
+        CheckAndResetDailyLimits();
+    }
+
+    public override void Cleanup()
+    {
+        _goldShopItems = [];
+        _today.ClearCounts();
+        base.Cleanup();
+    }
+
+    public IReadOnlyList<GoldShopDataSO> GetAllItems() => [.. _goldShopItems.Where(item => item.isActive).OrderBy(item => item.itemID)];
+
+    public GoldShopDataSO? GetItem(int itemID) => _goldShopItems.FirstOrDefault(item => item.itemID == itemID && item.isActive);
+
+    public void CheckAndResetDailyLimits()
+    {
+        if (_today.ResetIfDue(SaveClock.Now))
+            Save();
+    }
+
+    public int GetTodayPurchaseCount(int itemID)
+    {
+        CheckAndResetDailyLimits();
+        return _today[itemID];
+    }
+
+    /// <summary>-1 for an offer without a limit.</summary>
+    public int GetRemainingPurchaseCount(int itemID) => GetItem(itemID) switch
+    {
+        null => 0,
+        { dailyLimit: -1 } => -1,
+        var item => Math.Max(0, item.dailyLimit - GetTodayPurchaseCount(itemID)),
+    };
+
+    public int GetActualCost(GoldShopDataSO? item) => item is null ? 0 : ShopPrices.RoundedToEven(item.costAmount, item.discountRate);
+
+    public bool CanAffordItem(GoldShopDataSO item) => Wallet?.CanAfford(item.costType, GetActualCost(item)) is true;
+
+    public bool CanPurchaseItem(int itemID, EPurchaseType purchaseType)
+    {
+        CheckAndResetDailyLimits();
+        if (GetItem(itemID) is not { } item)
+            return false;
+        if (item.dailyLimit != -1 && item.dailyLimit - _today[itemID] < 1)
+            return false;
+        return purchaseType switch
+        {
+            EPurchaseType.Purchase => CanAffordItem(item),
+            EPurchaseType.Free => item.isFree,
+            EPurchaseType.Ad => item.isAd,
+            _ => false,
+        };
+    }
+
+    /// <summary>For <see cref="EPurchaseType.Ad"/> the caller has shown the ad already.</summary>
+    public Task<bool> PurchaseItemAsync(int itemID, EPurchaseType purchaseType) => Task.FromResult(Purchase(itemID, purchaseType));
+
+    public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
+
+    public DateTime GetLastResetTimeForSave() => LastResetTime;
+
+    public GoldShopSaveDataType ToSaveRecord() => new()
+    {
+        dailyPurchaseCounts = [.. _today.Counts.Select(entry => new GoldShopPurchaseCountSaveData { itemID = entry.Key, purchaseCount = entry.Value })],
+        lastResetTime = PeriodCounter.ToBinary(LastResetTime),
+    };
+
+    private bool Purchase(int itemID, EPurchaseType purchaseType)
+    {
+        if (!CanPurchaseItem(itemID, purchaseType) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+            return false;
+
+        try
+        {
+            bool paid = purchaseType switch
+            {
+                EPurchaseType.Ad => item.isAd,
+                EPurchaseType.Free => item.isFree,
+                EPurchaseType.Purchase => wallet.SpendCurrency(item.costType, GetActualCost(item)),
+                _ => false,
+            };
+            if (!paid)
+                return false;
+
+            wallet.ModifyCurrency(item.rewardType, item.rewardAmount);
+            _today.Add(itemID);
+            Save();
+            Announce(item, purchaseType);
+            LogPurchase(item, purchaseType);
+            RewardClaimPopupUI.Present(
+                new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, Loc.Text("purchase_completed"));
+            return true;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 타입: {purchaseType}): {exception.Message}");
+            return false;
+        }
+    }
+
+    private void Announce(GoldShopDataSO item, EPurchaseType purchaseType)
+    {
+        var data = _purchaseEventData;
+        data.ItemID = item.itemID;
+        data.ItemName = item.itemName;
+        data.RewardType = item.rewardType;
+        data.RewardAmount = item.rewardAmount;
+        data.CostType = item.costType;
+        data.ActualCost = GetActualCost(item);
+        data.OriginalCost = item.costAmount;
+        data.DiscountRate = item.discountRate;
+        data.PurchaseType = purchaseType;
+        data.RemainingCount = GetRemainingPurchaseCount(item.itemID);
+        data.UpdateTimestamp();
+        Bus.Publish(data);
+    }
+
+    private void LogPurchase(GoldShopDataSO item, EPurchaseType purchaseType)
+    {
+        var parameters = new List<(string, object?)>
+        {
+            ("item_id", item.itemID), ("item_name", item.itemName), ("currency_type", $"{item.rewardType}"),
+            ("currency_amount", item.rewardAmount), ("purchase_type", $"{purchaseType}"),
+        };
+        if (purchaseType == EPurchaseType.Purchase)
+        {
+            parameters.Add(("cost_type", $"{item.costType}"));
+            parameters.Add(("cost_amount", GetActualCost(item)));
+            if (item.discountRate > 0)
+                parameters.AddRange([("original_cost", item.costAmount), ("discount_rate", item.discountRate)]);
+        }
+
+        ShopAnalytics.LogPurchase("GoldShop", parameters);
+    }
+
+    // Queued, so that the counts go out in the same batch as the wallet they were paid from.
+    private void Save()
+    {
+        if (Saves is { IsDataLoaded: true } saves)
+            RLog.Guard($"{Tag} 골드상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.GoldShop, ToSaveRecord()));
+    }
 }

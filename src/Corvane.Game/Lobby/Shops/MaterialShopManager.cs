@@ -1,8 +1,200 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The material shop.</summary>
-[Unbuilt("Shops")]
+/// <summary>
+/// The material shop: items of the currency list, bought in any quantity up to a limit a day (from 00:00 UTC). Items that are not
+/// active are sold too once the bunker upgrades are unlocked.
+/// </summary>
 public sealed class MaterialShopManager : BaseManager
 {
-    public MaterialShopSaveDataType? ToSaveRecord() => null;
+    private const string Tag = "[MaterialShopManager]";
+
+    private readonly PeriodCounter _today = PeriodCounter.Daily();
+    private readonly MaterialShopPurchaseEventData _purchaseEventData = new();
+    private List<MaterialShopDataSO> _materialShopItems = [];
+
+    public DateTime LastResetTime
+    {
+        get => _today.LastResetTime;
+        set => _today.LastResetTime = value;
+    }
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    private static bool IsBunkerUpgradeUnlocked =>
+        Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_BunkerUpgrade) is true;
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        _today.Clear(SaveClock.Now);
+        LoadMaterialShopData();
+        await LoadSavedDataAsync();
+        await base.InitializeAsync();
+        CheckAndResetDailyLimits();
+    }
+
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        _materialShopItems = [];
+        _today.ClearCounts();
+    }
+
+    public IReadOnlyList<MaterialShopDataSO> GetAllItems(bool includeInactive) =>
+        [.. _materialShopItems.Where(item => includeInactive || item.isActive)];
+
+    public MaterialShopDataSO? GetItem(int itemID)
+    {
+        bool anyItem = IsBunkerUpgradeUnlocked;
+        return _materialShopItems.FirstOrDefault(item => item.itemID == itemID && (anyItem || item.isActive));
+    }
+
+    public void CheckAndResetDailyLimits()
+    {
+        if (_today.ResetIfDue(SaveClock.Now))
+            SaveMaterialShopDataAsync();
+    }
+
+    public int GetTodayPurchaseCount(int itemID)
+    {
+        CheckAndResetDailyLimits();
+        return _today[itemID];
+    }
+
+    public int GetRemainingPurchaseCount(int itemID) =>
+        GetItem(itemID) is { } item ? Math.Max(0, item.dailyLimit - GetTodayPurchaseCount(itemID)) : 0;
+
+    public bool CanPurchaseItem(int itemID) => CanPurchaseItem(itemID, 1);
+
+    public bool CanPurchaseItem(int itemID, int quantity)
+    {
+        CheckAndResetDailyLimits();
+        if (quantity <= 0 || GetItem(itemID) is not { } item || item.dailyLimit - _today[itemID] < quantity)
+            return false;
+        return Wallet?.CanAfford(item.costType, Total(item.costAmount, quantity)) is true;
+    }
+
+    public Task<bool> PurchaseItemAsync(int itemID, int quantity) => Task.FromResult(Purchase(itemID, quantity));
+
+    public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
+
+    public DateTime GetLastResetTimeForSave() => LastResetTime;
+
+    public MaterialShopSaveDataType ToSaveRecord() => new()
+    {
+        dailyPurchaseCounts =
+            [.. _today.Counts.Select(entry => new MaterialShopPurchaseCountSaveData { itemID = entry.Key, purchaseCount = entry.Value })],
+        lastResetTime = PeriodCounter.ToBinary(LastResetTime),
+    };
+
+    /// <summary>Queues the counts; nothing before the player's records are loaded.</summary>
+    public void SaveMaterialShopDataAsync()
+    {
+        if (Saves is { IsDataLoaded: true } saves)
+            RLog.Guard($"{Tag} 재료상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.MaterialShop, ToSaveRecord()));
+    }
+
+    public async Task LoadSavedDataAsync()
+    {
+        if (Saves is not { } saves)
+            return;
+
+        try
+        {
+            if (await saves.LoadDataAsync<MaterialShopSaveDataType>(ESaveDataType.MaterialShop) is { } record)
+                _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, DateTime.MinValue);
+            else
+                _today.Clear(SaveClock.Now);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 재료상점 데이터 로드 실패: {exception.Message}");
+            _today.Clear(SaveClock.Now);
+        }
+    }
+
+    // A product that would not fit in an int buys nothing.
+    private static int Total(int amount, int quantity) => (int)Math.Clamp((long)amount * quantity, int.MinValue, int.MaxValue);
+
+    private void LoadMaterialShopData()
+    {
+        try
+        {
+            _materialShopItems = [.. GameTable.Rows<MaterialShopDataSO>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 재료상점 데이터 로드 실패: {exception.Message}");
+            _materialShopItems = [];
+        }
+    }
+
+    private bool Purchase(int itemID, int quantity)
+    {
+        if (!CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+            return false;
+
+        try
+        {
+            if (!wallet.SpendCurrency(item.costType, Total(item.costAmount, quantity)))
+                return false;
+
+            int total = Total(item.rewardAmount, quantity);
+            var granted = new Dictionary<ECurrencyType, int>();
+            if (item.rewardType is ECurrencyType.RandomKit or ECurrencyType.RandomEquipmentKit)
+            {
+                wallet.ModifyCurrency(item.rewardType, total, out var obtained);
+                granted.MergeRewardDictionary(obtained);
+            }
+            else if (wallet.ModifyCurrency(item.rewardType, total))
+            {
+                granted[item.rewardType] = total;
+            }
+
+            _today.Add(itemID, quantity);
+            SaveMaterialShopDataAsync();
+            DispatchPurchaseEvent(item, quantity);
+            LogPurchaseEvent(item, quantity, granted);
+            ShowPurchaseCompletionPopup(granted.Count > 0 ? granted : new() { [item.rewardType] = total });
+            return true;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 수량: {quantity}): {exception.Message}");
+            return false;
+        }
+    }
+
+    private void DispatchPurchaseEvent(MaterialShopDataSO item, int quantity)
+    {
+        var data = _purchaseEventData;
+        data.ItemID = item.itemID;
+        data.ItemName = item.itemName;
+        data.RewardType = item.rewardType;
+        data.RewardAmount = Total(item.rewardAmount, quantity);
+        data.CostType = item.costType;
+        data.CostAmount = Total(item.costAmount, quantity);
+        data.RemainingCount = GetRemainingPurchaseCount(item.itemID);
+        data.UpdateTimestamp();
+        Bus.Publish(data);
+    }
+
+    private static void LogPurchaseEvent(MaterialShopDataSO item, int quantity, Dictionary<ECurrencyType, int> granted)
+    {
+        var parameters = new List<(string, object?)>
+        {
+            ("item_id", item.itemID), ("item_name", item.itemName), ("quantity", quantity), ("cost_type", $"{item.costType}"),
+            ("cost_amount", Total(item.costAmount, quantity)),
+        };
+        foreach (var (index, (type, amount)) in granted.Index())
+            parameters.AddRange([($"reward_{index}_type", $"{type}"), ($"reward_{index}_amount", amount)]);
+        ShopAnalytics.LogPurchase("MaterialShop", parameters);
+    }
+
+    private static void ShowPurchaseCompletionPopup(Dictionary<ECurrencyType, int> granted) =>
+        RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed"));
 }

@@ -1,12 +1,11 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The special price shop for minions.</summary>
-[Unbuilt("Shops")]
-public sealed class MinionSpecialPriceShopManager : BaseManager
+/// <summary>The special prices for minions: a second shop of the same kind, with its own table, record and route.</summary>
+public sealed class MinionSpecialPriceShopManager : SpecialPriceShop<MinionSpecialPriceShopDataData, MinionSpecialPriceShopSaveDataType>
 {
-    public List<string> GetAllProductIds() => [];
+    private static readonly SpecialPriceShopDescriptor Shop = new(
+        "[MinionSpecialPriceShopManager]", ESaveDataType.MinionSpecialPriceShop, IAPProductType.MinionSpecialPriceShop,
+        item => new MinionSpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season));
 
-    public Task<bool> OnPurchaseCompleted(string productID, string transactionID) => Task.FromResult(false);
-
-    public bool IsShopActive() => false;
+    protected override SpecialPriceShopDescriptor Descriptor => Shop;
 }

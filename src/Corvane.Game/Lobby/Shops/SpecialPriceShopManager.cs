@@ -1,20 +1,11 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The seasonal special price shop.</summary>
-[Unbuilt("Shops")]
-public sealed class SpecialPriceShopManager : BaseManager
+/// <summary>The seasonal special-price shop, whose unlock popup opens once a season.</summary>
+public sealed class SpecialPriceShopManager : SpecialPriceShop<SpecialPriceShopDataData, SpecialPriceShopSaveDataType>
 {
-    public List<string> GetAllProductIds() => [];
+    private static readonly SpecialPriceShopDescriptor Shop = new(
+        "[SpecialPriceShopManager]", ESaveDataType.SpecialPriceShop, IAPProductType.SpecialPriceShop,
+        item => new SpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season));
 
-    public Task<bool> OnPurchaseCompleted(string productID, string transactionID) => Task.FromResult(false);
-
-    public bool IsShopActive() => false;
-
-    public bool HasShownUnlockPopup() => true;
-
-    public Task MarkUnlockPopupShownAsync() => Task.CompletedTask;
-
-    public IReadOnlyList<SpecialPriceShopDataData> GetActiveItems() => [];
-
-    public bool CanPurchaseItem(int itemID) => false;
+    protected override SpecialPriceShopDescriptor Descriptor => Shop;
 }

@@ -1,12 +1,300 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The shop whose stock renews in cycles.</summary>
-[Unbuilt("Shops")]
+/// <summary>
+/// The shop whose limits start over each day, week or month (UTC). An offer is paid with a currency at a discount, free, or
+/// granted after an ad; it counts against its own cycle only. A selection box grants the currency that the player picked.
+/// </summary>
 public sealed class TimeLimitedShopManager : BaseService
 {
-    public TimeLimitedShopSaveDataType? ToSaveRecord() => null;
+    public const string SelectionPrefKeyPrefix = "timelimitedshop_";
 
-    public IReadOnlyList<TimeLimitedShopDataSO> GetActiveShopItems(EShopCycleType cycleType) => [];
+    private const string Tag = "[TimeLimitedShopManager]";
+    private const float CheckInterval = 60;
 
-    public bool CanPurchaseItem(int itemID) => false;
+    private readonly PeriodCounter _daily = PeriodCounter.Daily();
+    private readonly PeriodCounter _weekly = PeriodCounter.Weekly();
+    private readonly PeriodCounter _monthly = PeriodCounter.Monthly();
+    private readonly SortedSet<int> _purchasedItemIds = [];
+    private List<TimeLimitedShopDataSO> _items = [];
+    private float _elapsedTime;
+    private float _lastResetCheckTime;
+
+    public bool IsShopEnabled { get; set; } = true;
+
+    public DateTime LastDailyResetTime { get => _daily.LastResetTime; set => _daily.LastResetTime = value; }
+
+    public DateTime LastWeeklyResetTime { get => _weekly.LastResetTime; set => _weekly.LastResetTime = value; }
+
+    public DateTime LastMonthlyResetTime { get => _monthly.LastResetTime; set => _monthly.LastResetTime = value; }
+
+    private static DateTime Now => SaveClock.Now;
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    // Until the picker is there, an offer that needs it is not offered.
+    private static bool CanPick => UnbuiltScreen.IsBuilt<SkinSelectionPopup>();
+
+    private PeriodCounter[] Counters => [_daily, _weekly, _monthly];
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        LoadTable();
+        foreach (var counter in Counters)
+            counter.Clear(Now);
+        await LoadSavedDataAsync();
+        SubscribeOnUpdate(Tick);
+        await base.InitializeAsync();
+        UpdateRedDotStates();
+    }
+
+    public IReadOnlyList<TimeLimitedShopDataSO> GetActiveShopItems(EShopCycleType shopCycleType) =>
+    [
+        .. _items.Where(item => item.isActive && item.shopCycleType == shopCycleType && (item.productType != EProductType.SelectionBox || CanPick))
+            .OrderBy(item => item.itemID).OrderBy(item => IsItemSoldOut(item.itemID, shopCycleType)),
+    ];
+
+    public TimeLimitedShopDataSO? GetShopItemData(int itemID) => _items.FirstOrDefault(item => item.itemID == itemID);
+
+    /// <summary>0 for a cycle that keeps no count, which is why a seasonal offer is never limited.</summary>
+    public int GetItemPurchaseCount(int itemID, EShopCycleType shopCycleType) => CounterOf(shopCycleType)?[itemID] ?? 0;
+
+    public bool IsItemSoldOut(int itemID, EShopCycleType shopCycleType) =>
+        GetShopItemData(itemID) is { dailyLimit: >= 1 } item && GetItemPurchaseCount(itemID, shopCycleType) >= item.dailyLimit;
+
+    public int CalculateDiscountedCost(TimeLimitedShopDataSO itemData) => ShopPrices.RoundedUp(itemData.costAmount, itemData.discountRate);
+
+    public bool CanPurchaseItem(int itemID)
+    {
+        if (!IsShopEnabled || GetShopItemData(itemID) is not { isActive: true } item || IsItemSoldOut(itemID, item.shopCycleType))
+            return false;
+        if (item.isFree || item.isAd)
+            return true;
+        return Wallet?.CanAfford(item.costType, CalculateDiscountedCost(item)) is true;
+    }
+
+    /// <summary>A paid or free offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed.</summary>
+    public bool PurchaseItem(int itemID, Action? onRewardClaimed = null)
+    {
+        if (!CanPurchaseItem(itemID) || GetShopItemData(itemID) is not { } item)
+            return false;
+
+        ECurrencyType? chosen = null;
+        if (item.productType == EProductType.SelectionBox)
+        {
+            if (!TryGetSelectionRewardCurrency(item, out var selection, showToast: true))
+                return false;
+            chosen = selection;
+        }
+
+        if (!ProcessItemCost(item))
+            return false;
+
+        Complete(item, item.isFree ? EPurchaseType.Free : EPurchaseType.Purchase, chosen, onRewardClaimed);
+        return true;
+    }
+
+    /// <summary>Grants an ad offer after its ad. The screen checks the limit before it shows the ad.</summary>
+    public void OnAdWatchedForItem(int itemID, Action? onRewardClaimed = null)
+    {
+        if (GetShopItemData(itemID) is not { isAd: true } item)
+            return;
+
+        ECurrencyType? chosen = null;
+        if (item.productType == EProductType.SelectionBox)
+        {
+            if (!TryGetSelectionRewardCurrency(item, out var selection, showToast: true))
+                return;
+            chosen = selection;
+        }
+
+        Complete(item, EPurchaseType.Ad, chosen, onRewardClaimed);
+    }
+
+    public bool TryGetSelectionRewardCurrency(int itemID, out ECurrencyType selectedCurrency) =>
+        TryGetSelectionRewardCurrency(GetShopItemData(itemID), out selectedCurrency, showToast: true);
+
+    public bool TryGetSelectionRewardCurrency(TimeLimitedShopDataSO? item, out ECurrencyType selectedCurrency, bool showToast)
+    {
+        selectedCurrency = 0;
+        if (item is not { productType: EProductType.SelectionBox })
+            return false;
+
+        string key = SelectionPrefKeyPrefix + item.itemID.ToString(CultureInfo.InvariantCulture);
+        if (Prefs.Has(key))
+        {
+            // A box that is not known offers nothing: the stored pick could be any currency at all.
+            if (Enum.TryParse(Prefs.GetString(key), out ECurrencyType stored))
+            {
+                if (Managers.GetManager<ShopManager>() is { } shops && shops.TryGetSkinSelectionBox(item.rewardBoxId, out var box)
+                    && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == stored))
+                {
+                    selectedCurrency = stored;
+                    return true;
+                }
+            }
+            else
+            {
+                Prefs.Delete(key);
+            }
+        }
+
+        if (showToast)
+            ToastManager.ShowToast("timelimitedshop_select_item");
+        return false;
+    }
+
+    public (List<TimeLimitedShopPurchaseSaveData> Purchases, DateTime Daily, DateTime Weekly, DateTime Monthly) GetSaveData() =>
+        (ToSaveRecord().timeLimitedShopPurchases, LastDailyResetTime, LastWeeklyResetTime, LastMonthlyResetTime);
+
+    public TimeLimitedShopSaveDataType ToSaveRecord() => new()
+    {
+        timeLimitedShopPurchases =
+        [
+            .. _purchasedItemIds.Select(id => new TimeLimitedShopPurchaseSaveData
+            {
+                itemID = id, dailyPurchaseCount = _daily[id], weeklyPurchaseCount = _weekly[id], monthlyPurchaseCount = _monthly[id],
+            }),
+        ],
+        lastDailyResetTime = PeriodCounter.ToBinary(LastDailyResetTime),
+        lastWeeklyResetTime = PeriodCounter.ToBinary(LastWeeklyResetTime),
+        lastMonthlyResetTime = PeriodCounter.ToBinary(LastMonthlyResetTime),
+    };
+
+    public void CheckResets()
+    {
+        if (_elapsedTime - _lastResetCheckTime < CheckInterval)
+            return;
+
+        _lastResetCheckTime = _elapsedTime;
+        CheckResetsImmediate();
+    }
+
+    public void LoadFromSaveData(TimeLimitedShopSaveDataType record)
+    {
+        if (_items.Count == 0)
+            LoadTable();
+
+        var purchases = record.timeLimitedShopPurchases;
+        _purchasedItemIds.Clear();
+        _purchasedItemIds.UnionWith(purchases.Select(entry => entry.itemID));
+        var now = Now;
+        _daily.Load(purchases.Select(entry => (entry.itemID, entry.dailyPurchaseCount)), record.lastDailyResetTime, _daily.StartOf(now));
+        _weekly.Load(purchases.Select(entry => (entry.itemID, entry.weeklyPurchaseCount)), record.lastWeeklyResetTime, _weekly.StartOf(now));
+        _monthly.Load(purchases.Select(entry => (entry.itemID, entry.monthlyPurchaseCount)), record.lastMonthlyResetTime, _monthly.StartOf(now));
+        CheckResetsImmediate();
+        UpdateRedDotStates();
+    }
+
+    private PeriodCounter? CounterOf(EShopCycleType cycle) => cycle switch
+    {
+        EShopCycleType.Daily => _daily,
+        EShopCycleType.Weekly => _weekly,
+        EShopCycleType.Monthly => _monthly,
+        _ => null,
+    };
+
+    private void Tick(float deltaTime)
+    {
+        _elapsedTime += deltaTime;
+        CheckResets();
+    }
+
+    // Not saved: the next purchase or full save carries it, and a restart comes to the same result from the stored times.
+    private void CheckResetsImmediate()
+    {
+        var now = Now;
+        foreach (var counter in Counters)
+        {
+            if (counter.ResetIfDue(now))
+                UpdateRedDotStates();
+        }
+    }
+
+    private async Task LoadSavedDataAsync()
+    {
+        if (Saves is not { } saves)
+            return;
+
+        try
+        {
+            if (await saves.LoadDataAsync<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop) is { } record)
+                LoadFromSaveData(record);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 구매 데이터 로드 실패: {exception.Message}");
+        }
+    }
+
+    private void LoadTable()
+    {
+        try
+        {
+            _items = [.. GameTable.Rows<TimeLimitedShopDataSO>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("Failed to load time limited shop data: " + exception.Message);
+            _items = [];
+        }
+    }
+
+    private bool ProcessItemCost(TimeLimitedShopDataSO item) =>
+        item.isFree || (!item.isAd && Wallet?.SpendCurrency(item.costType, CalculateDiscountedCost(item)) is true);
+
+    private void Complete(TimeLimitedShopDataSO item, EPurchaseType purchaseType, ECurrencyType? chosen, Action? onRewardClaimed)
+    {
+        _purchasedItemIds.Add(item.itemID);
+        CounterOf(item.shopCycleType)?.Add(item.itemID);
+        SavePurchaseData();
+        LogPurchaseEvent(item, purchaseType, chosen);
+        ShowRewardPopup(item, onRewardClaimed, chosen);
+        UpdateRedDotStates();
+    }
+
+    private void SavePurchaseData()
+    {
+        if (Saves is { } saves)
+            RLog.Guard($"{Tag} 구매 데이터 저장 실패: ", () => saves.Save(ESaveDataType.TimeLimitedShop, ToSaveRecord()));
+    }
+
+    // Shows only what the wallet gave, and for a box what it held.
+    private void ShowRewardPopup(TimeLimitedShopDataSO item, Action? onRewardClaimed, ECurrencyType? chosen)
+    {
+        if (item.productType == EProductType.SelectionBox && chosen is null && TryGetSelectionRewardCurrency(item, out var again, showToast: false))
+            chosen = again;
+
+        var (type, amount) = item.productType == EProductType.SelectionBox
+            ? (chosen ?? ECurrencyType.None, Math.Max(1, item.rewardAmount))
+            : (item.rewardType, item.rewardAmount);
+        var granted = new GrantedRewards();
+        if (Wallet is { } wallet && type != ECurrencyType.None)
+            wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [type] = amount }, granted);
+
+        if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
+            onRewardClaimed?.Invoke();
+        else
+            RewardClaimPopupUI.Present(granted, Loc.Text(item.itemName), onRewardClaimed);
+    }
+
+    private static void LogPurchaseEvent(TimeLimitedShopDataSO item, EPurchaseType purchaseType, ECurrencyType? chosen)
+    {
+        var parameters = new List<(string, object?)>
+        {
+            ("shop_cycle", $"{item.shopCycleType}"), ("item_id", item.itemID), ("item_name", item.itemName),
+            ("currency_type", $"{chosen ?? item.rewardType}"), ("currency_amount", item.rewardAmount), ("purchase_type", $"{purchaseType}"),
+        };
+        if (!item.isFree && !item.isAd)
+            parameters.AddRange([("cost_type", $"{item.costType}"), ("cost_amount", ShopPrices.RoundedUp(item.costAmount, item.discountRate))]);
+        ShopAnalytics.LogPurchase("TimeLimitedShop", parameters);
+    }
+
+    private static void UpdateRedDotStates() => Managers.GetManager<RedDotManager>()?.CheckShopFreeItemAvailability();
 }

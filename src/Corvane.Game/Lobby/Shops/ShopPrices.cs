@@ -1,0 +1,48 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The prices and their texts that the shops share.</summary>
+public static class ShopPrices
+{
+    private const string NoProduct = "N/A";
+
+    /// <summary>
+    /// The gold shop's discount: the rest of the price is worked out in single precision and rounded half to even,
+    /// so 5 at 50 % costs 2 and 45 at 10 % costs 40.
+    /// </summary>
+    public static int RoundedToEven(int cost, int discountRate) =>
+        discountRate < 1 ? cost : (int)MathF.Round((100 - discountRate) / 100f * cost, MidpointRounding.ToEven);
+
+    /// <summary>The time-limited shop's discount, taken off in whole units: 150 at 33 % costs 101.</summary>
+    public static int RoundedUp(int cost, int discountRate) => discountRate < 1 ? cost : cost - cost * discountRate / 100;
+
+    /// <summary>What a store product costs, as the store words it; "Loading..." until the store is ready.</summary>
+    public static string StorePrice(string? productId)
+    {
+        if (string.IsNullOrEmpty(productId))
+            return NoProduct;
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+            return "Loading...";
+        string price = store.GetProductPrice(productId);
+        return price == NoProduct ? "Unavailable" : price;
+    }
+
+    /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>
+    public static string DailyLimit(int remaining, int limit) =>
+        Loc.Text("shop_daily_limit", NumberText.Count(remaining), NumberText.Count(limit));
+
+    /// <summary>"05:05:09", the hours not wrapped at a day.</summary>
+    public static string Clock(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+            left = TimeSpan.Zero;
+        return $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
+    }
+
+    /// <summary>The time left of an offer: days, hours and minutes from a day on, hours and minutes from an hour, else minutes and seconds.</summary>
+    public static string RemainingTime(TimeSpan left) => left switch
+    {
+        { TotalDays: >= 1 } => Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes),
+        { TotalHours: >= 1 } => Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes),
+        _ => Loc.Text("remaining_time_format_minutes", Math.Max(0, left.Minutes), Math.Max(0, left.Seconds)),
+    };
+}

@@ -1,0 +1,221 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>What tells one special-price shop from the other: its log tag, record, store route and purchase message.</summary>
+public sealed record SpecialPriceShopDescriptor(
+    string Tag, ESaveDataType SaveKey, IAPProductType Route, Func<SpecialPriceRow, IMessage> PurchaseMessage);
+
+/// <summary>
+/// A shop of offers on sale in a window of Unix seconds, each of a numbered season, sold in the store or claimed for nothing, each
+/// with a limit a season. Its table is served, so that the server decides the windows.
+/// </summary>
+public abstract class SpecialPriceShop<TRow, TSave> : BaseManager
+    where TRow : SpecialPriceRow
+    where TSave : SpecialPriceShopSaveDataType, new()
+{
+    private List<TRow> _items = [];
+    private IAPManager? _iapManager;
+    private TSave? _saveData;
+
+    protected abstract SpecialPriceShopDescriptor Descriptor { get; }
+
+    private string Tag => Descriptor.Tag;
+
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
+
+    // Before the clock is in step it reads far in the past, and nothing is on sale.
+    private static long Now =>
+        new DateTimeOffset(DateTime.SpecifyKind(Managers.GetManager<ServerTimeManager>()?.NowUnscaled ?? Time.UtcNow, DateTimeKind.Utc))
+            .ToUnixTimeSeconds();
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        LoadShopData();
+        _iapManager = Managers.GetManager<IAPManager>();
+        try
+        {
+            _saveData = Saves is { } saves ? await saves.LoadDataAsync<TSave>(Descriptor.SaveKey) : null;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            _saveData = null;
+        }
+
+        _saveData ??= new TSave();
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        _items = [];
+        _iapManager = null;
+        _saveData = null;
+    }
+
+    public IReadOnlyList<TRow> GetActiveItems()
+    {
+        long now = Now;
+        return [.. _items.Where(item => IsOnSale(item, now)).OrderBy(item => item.itemID)];
+    }
+
+    public IReadOnlyList<TRow> GetAllItems() => [.. _items.OrderBy(item => item.itemID)];
+
+    public TRow? GetItem(int itemID) => _items.FirstOrDefault(item => item.itemID == itemID);
+
+    public TRow? GetItemByProductId(string productId) => _items.FirstOrDefault(item => item.productID == productId);
+
+    public bool IsShopActive() => GetActiveItems().Count > 0;
+
+    /// <summary>Until the latest end among the offers on sale; zero when none is.</summary>
+    public TimeSpan GetRemainingTime()
+    {
+        long now = Now;
+        long end = _items.Where(item => IsOnSale(item, now)).Select(item => item.endTimestamp).DefaultIfEmpty(now).Max();
+        return end > now ? TimeSpan.FromSeconds(end - now) : TimeSpan.Zero;
+    }
+
+    public List<string> GetAllProductIds() =>
+        [.. _items.Where(item => !item.isFree && !string.IsNullOrEmpty(item.productID)).Select(item => item.productID).Distinct()];
+
+    public int GetCurrentSeason() => GetActiveItems().Select(item => item.season).DefaultIfEmpty(-1).Max();
+
+    /// <summary>True when nothing is on sale or the popup of this season, or of a later one, was shown.</summary>
+    public bool HasShownUnlockPopup()
+    {
+        int season = GetCurrentSeason();
+        return season < 0 || (_saveData is { } record && record.shownUnlockPopupSeason >= season);
+    }
+
+    public Task MarkUnlockPopupShownAsync()
+    {
+        (_saveData ??= new TSave()).shownUnlockPopupSeason = GetCurrentSeason();
+        Save();
+        return Task.CompletedTask;
+    }
+
+    public int GetPurchaseCount(int itemID, int season) =>
+        _saveData?.purchases.FirstOrDefault(entry => entry.itemID == itemID && entry.season == season)?.purchaseCount ?? 0;
+
+    public int GetRemainingPurchaseCount(int itemID) =>
+        GetItem(itemID) is { } item ? Math.Max(0, item.dailyLimit - GetPurchaseCount(itemID, item.season)) : 0;
+
+    public bool CanPurchaseItem(int itemID)
+    {
+        if (GetItem(itemID) is not { } item || !IsOnSale(item, Now) || GetPurchaseCount(itemID, item.season) >= item.dailyLimit)
+            return false;
+        return item.isFree || (_iapManager is { } store && store.IsInitialized() && item.productID.Length > 0
+            && store.GetProduct(item.productID) is { AvailableToPurchase: true });
+    }
+
+    /// <summary>True when the store took the payment; the rewards come with <see cref="OnPurchaseCompleted"/>.</summary>
+    public async Task<bool> PurchaseItemAsync(int itemID)
+    {
+        if (!CanPurchaseItem(itemID) || GetItem(itemID) is not { isFree: false } item)
+            return false;
+        if (_iapManager is not { } store)
+        {
+            RLog.LogError($"{Tag} IAPManager가 없습니다");
+            return false;
+        }
+
+        var answer = new TaskCompletionSource<bool>();
+        if (!RLog.Guard($"{Tag} 인앱결제 처리 실패: ", () => store.PurchaseProduct(item.productID, (ok, _) => answer.TrySetResult(ok), Descriptor.Route)))
+            return false;
+        return await answer.Task;
+    }
+
+    public Task<bool> PurchaseFreeItem(int itemID)
+    {
+        if (GetItem(itemID) is not { isFree: true } item || !CanPurchaseItem(itemID))
+            return Task.FromResult(false);
+
+        try
+        {
+            return Task.FromResult(Grant(item));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 무료 상품 수령 중 오류: {exception.Message}");
+            return Task.FromResult(false);
+        }
+    }
+
+    /// <summary>
+    /// Grants a paid offer, also after its window. Everything it changes is queued, for the store to send in one batch before it
+    /// confirms; false when nothing was granted, so that the order comes back at the next start.
+    /// </summary>
+    public Task<bool> OnPurchaseCompleted(string productID, string transactionID)
+    {
+        if (GetItemByProductId(productID) is not { } item)
+        {
+            RLog.LogError($"{Tag} 상품을 찾을 수 없습니다: {productID}");
+            return Task.FromResult(false);
+        }
+
+        try
+        {
+            return Task.FromResult(Grant(item));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 구매 완료 처리 중 오류: {exception.Message}");
+            return Task.FromResult(false);
+        }
+    }
+
+    private static bool IsOnSale(TRow item, long now) => item.startTimestamp <= now && now < item.endTimestamp;
+
+    private bool Grant(TRow item)
+    {
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet || Saves is not { IsDataLoaded: true })
+            return false;
+
+        var rewards = new Dictionary<ECurrencyType, int>();
+        foreach (var (type, amount) in item.rewardTypes.Zip(item.rewardAmounts))
+        {
+            if (type != ECurrencyType.None)
+                rewards.AddRewardAmount(type, amount);
+        }
+
+        var granted = wallet.GrantRewards(rewards);
+        if (granted.IsEmpty)
+            return false;
+
+        IncrementPurchaseCount(item.itemID, item.season);
+        RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(Descriptor.PurchaseMessage(item)));
+        RLog.Guard($"{Tag} 보상 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed")));
+        return true;
+    }
+
+    private void IncrementPurchaseCount(int itemID, int season)
+    {
+        var record = _saveData ??= new TSave();
+        if (record.purchases.FirstOrDefault(entry => entry.itemID == itemID && entry.season == season) is { } entry)
+            entry.purchaseCount++;
+        else
+            record.purchases.Add(new SpecialPriceShopPurchaseSaveData { itemID = itemID, season = season, purchaseCount = 1 });
+        Save();
+    }
+
+    private void Save()
+    {
+        if (Saves is { } saves && _saveData is { } record)
+            saves.Save(Descriptor.SaveKey, record);
+    }
+
+    private void LoadShopData()
+    {
+        try
+        {
+            _items = [.. GameTable.Rows<TRow>()];
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 데이터 로드 실패: {exception.Message}");
+            _items = [];
+        }
+    }
+}

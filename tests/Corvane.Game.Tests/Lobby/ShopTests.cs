@@ -1,0 +1,189 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class ShopTests : AccountTest
+{
+    private static readonly DateTime Wednesday = new(2026, 12, 30, 3, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(1000, 30, 700, 700)]
+    [InlineData(15, 50, 8, 8)]
+    [InlineData(5, 50, 2, 3)]
+    [InlineData(45, 10, 40, 41)]
+    [InlineData(150, 33, 100, 101)]
+    [InlineData(100, 0, 100, 100)]
+    [InlineData(100, -5, 100, 100)]
+    [InlineData(100, 100, 0, 0)]
+    public void The_gold_shop_rounds_half_to_even_and_the_limited_shop_rounds_up(int cost, int rate, int gold, int limited)
+    {
+        Assert.Equal(gold, ShopPrices.RoundedToEven(cost, rate));
+        Assert.Equal(limited, ShopPrices.RoundedUp(cost, rate));
+    }
+
+    [Fact]
+    public void A_period_ends_once_its_latest_start_lies_after_the_start_on_record()
+    {
+        // A day that starts at 05:00: at 03:00 the day that began yesterday is still running, and must not be cleared.
+        var day = PeriodCounter.Daily(5);
+        day.Clear(Wednesday);
+        day.Add(7);
+        Assert.Equal(Wednesday.Date.AddHours(-19), day.LastResetTime);
+        Assert.False(day.ResetIfDue(Wednesday.AddHours(1)));
+        Assert.Equal(Wednesday.Date.AddHours(5), day.NextResetTime(Wednesday));
+        Assert.True(day.ResetIfDue(Wednesday.AddHours(2)));
+        Assert.Equal(0, day[7]);
+
+        // A Sunday is the last day of its week, and a stored time of 0 means "before every period".
+        var week = PeriodCounter.Weekly();
+        week.Load([(7, 2)], 0, DateTime.MinValue);
+        Assert.True(week.ResetIfDue(new DateTime(2027, 1, 3, 23, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(new DateTime(2026, 12, 28), week.LastResetTime);
+        Assert.Equal(week.LastResetTime, PeriodCounter.FromBinary(PeriodCounter.ToBinary(week.LastResetTime)));
+    }
+
+    [Fact]
+    public void Gold_offers_are_paid_limited_kept_and_renewed_the_next_day()
+    {
+        var gold = Manager<GoldShopManager>();
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        int coins = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Assert.True(Game.Await(gold.PurchaseItemAsync(1, EPurchaseType.Free)));
+        Assert.False(Game.Await(gold.PurchaseItemAsync(1, EPurchaseType.Free)));
+        Assert.False(Game.Await(gold.PurchaseItemAsync(2, EPurchaseType.Free)));
+        Assert.False(Game.Await(gold.PurchaseItemAsync(3, EPurchaseType.IAP)));
+        Assert.True(Game.Await(gold.PurchaseItemAsync(4, EPurchaseType.Purchase)));
+        Assert.Equal((gems - 210, coins + 36_000), (Wallet.GetCurrency(ECurrencyType.Gem), Wallet.GetCurrency(ECurrencyType.Gold)));
+        Assert.Equal((0, 2, -1), (gold.GetRemainingPurchaseCount(1), gold.GetRemainingPurchaseCount(4), gold.GetRemainingPurchaseCount(5)));
+
+        Game.Restart();
+        Assert.Equal(0, Manager<GoldShopManager>().GetRemainingPurchaseCount(1));
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.Equal((1, 3), (Manager<GoldShopManager>().GetRemainingPurchaseCount(1), Manager<GoldShopManager>().GetRemainingPurchaseCount(4)));
+    }
+
+    [Fact]
+    public void A_gem_bundle_gives_double_the_first_time_and_a_cancelled_one_nothing()
+    {
+        var gems = Manager<GemShopManager>();
+        Game.Until(() => gems.CanPurchaseItem(1), what: "the store");
+        int before = Wallet.GetCurrency(ECurrencyType.Gem);
+        foreach (string button in (string[])["Buy", "Buy", "CancelOrder"])
+        {
+            var purchase = gems.PurchaseItemAsync(1);
+            Game.Tap(button);
+            Game.Await(purchase);
+            Game.Gone(nameof(ServerLoadingPopupUI));
+        }
+
+        Assert.Equal(before + 180, Wallet.GetCurrency(ECurrencyType.Gem));
+        Game.Crash();
+        Assert.True(Manager<GemShopManager>().HasClaimedFirstBonus(1));
+        Assert.Equal(before + 180, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Fact]
+    public void Materials_are_bought_by_quantity_up_to_the_days_limit()
+    {
+        var materials = Manager<MaterialShopManager>();
+        Wallet.ModifyCurrency(ECurrencyType.Gold, 20_000);
+        Assert.False(materials.CanPurchaseItem(1, 0));
+        Assert.False(materials.CanPurchaseItem(1, 11));
+        Assert.True(Game.Await(materials.PurchaseItemAsync(1, 10)));
+        Assert.False(Game.Await(materials.PurchaseItemAsync(1, 1)));
+        Assert.Equal(0, materials.GetRemainingPurchaseCount(1));
+
+        // Bunker plating is sold only once the bunker upgrades are open.
+        Assert.Null(materials.GetItem(5));
+        Assert.False(materials.CanPurchaseItem(5));
+    }
+
+    [Fact]
+    public void Daily_offers_are_free_paid_or_after_an_ad_and_come_back_after_the_refresh()
+    {
+        var daily = Manager<DailyShopManager>();
+        Assert.True(daily.PurchaseItem(1));
+        Assert.False(daily.PurchaseItem(1));
+        Assert.False(daily.PurchaseItem(2));
+        daily.OnAdWatchedForItem(2);
+        Assert.Equal((1, 1), (daily.GetItemPurchaseCount(1), daily.GetItemPurchaseCount(2)));
+        Assert.InRange(daily.TimeUntilReset, TimeSpan.FromSeconds(1), TimeSpan.FromDays(1));
+
+        Game.Restart();
+        Assert.Equal(1, Manager<DailyShopManager>().GetItemPurchaseCount(1));
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.Equal((0, true), (Manager<DailyShopManager>().GetItemPurchaseCount(1), Manager<DailyShopManager>().CanPurchaseItem(1)));
+    }
+
+    [Fact]
+    public void Time_limited_offers_count_against_their_own_cycle()
+    {
+        var limited = Manager<TimeLimitedShopManager>();
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(limited.PurchaseItem(101));
+        Assert.True(limited.PurchaseItem(201));
+        Assert.True(limited.PurchaseItem(103));
+        Assert.False(limited.PurchaseItem(102));
+        Assert.Equal(gems - 101 + 10, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.True(limited.IsItemSoldOut(101, EShopCycleType.Daily));
+        Assert.False(limited.IsItemSoldOut(104, EShopCycleType.Daily));
+        Assert.Equal([102, 103, 104, 101], limited.GetActiveShopItems(EShopCycleType.Daily).Select(item => item.itemID));
+        Assert.Empty(limited.GetActiveShopItems(EShopCycleType.Seasonal));
+
+        Game.Restart();
+        Assert.Equal(1, Manager<TimeLimitedShopManager>().GetItemPurchaseCount(201, EShopCycleType.Weekly));
+        var now = ServerTimeManager.GetSafeServerTime();
+        Game.AdvanceClock(TimeManager.GetStartOfTomorrowUtc(now) - now + TimeSpan.FromMinutes(1));
+        Game.Restart();
+        var next = Manager<TimeLimitedShopManager>();
+        bool newWeek = next.LastWeeklyResetTime > TimeManager.GetStartOfWeekUtc(now);
+        Assert.Equal((0, newWeek ? 0 : 1), (next.GetItemPurchaseCount(101, EShopCycleType.Daily), next.GetItemPurchaseCount(201, EShopCycleType.Weekly)));
+    }
+
+    [Fact]
+    public void A_selection_box_grants_nothing_without_a_pick_from_a_box_that_exists()
+    {
+        // As a stored pick could be anything, a box that is not in the table grants no pick at all.
+        var limited = Manager<TimeLimitedShopManager>();
+        var box = new TimeLimitedShopDataSO { itemID = 900, productType = EProductType.SelectionBox, rewardBoxId = 12345 };
+        Prefs.SetString(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900", nameof(ECurrencyType.Gem));
+        Assert.False(limited.TryGetSelectionRewardCurrency(box, out _, showToast: false));
+        Prefs.SetString(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900", "no such currency");
+        Assert.False(limited.TryGetSelectionRewardCurrency(box, out _, showToast: false));
+        Assert.False(Prefs.Has(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900"));
+    }
+
+    [Fact]
+    public void Special_offers_are_on_sale_for_the_servers_week_and_their_season_rises_with_it()
+    {
+        var shop = Manager<SpecialPriceShopManager>();
+        int season = shop.GetCurrentSeason();
+        Assert.True(shop.IsShopActive());
+        Assert.InRange(shop.GetRemainingTime(), TimeSpan.FromSeconds(1), TimeSpan.FromDays(7));
+        Assert.Equal(["kx_special_1", "kx_special_2"], shop.GetAllProductIds());
+        Assert.False(shop.HasShownUnlockPopup());
+        Game.Await(shop.MarkUnlockPopupShownAsync());
+        Assert.True(shop.HasShownUnlockPopup());
+
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        Assert.True(Game.Await(shop.PurchaseFreeItem(1)));
+        Assert.False(Game.Await(shop.PurchaseFreeItem(1)));
+        Assert.False(Game.Await(shop.PurchaseFreeItem(2)));
+        Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
+        Game.ExpectError("상품을 찾을 수 없습니다");
+        Assert.False(Game.Await(shop.OnPurchaseCompleted("kx_nothing", "order")));
+
+        Game.Restart();
+        Assert.Equal(0, Manager<SpecialPriceShopManager>().GetRemainingPurchaseCount(1));
+        Game.AdvanceClock(TimeSpan.FromDays(7));
+        Game.Restart();
+        var later = Manager<SpecialPriceShopManager>();
+        Assert.Equal((season + 1, false, 1), (later.GetCurrentSeason(), later.HasShownUnlockPopup(), later.GetRemainingPurchaseCount(1)));
+        Assert.Equal(0, Manager<MinionSpecialPriceShopManager>().GetPurchaseCount(1, season));
+    }
+}
