@@ -50,11 +50,16 @@ public sealed class DamageTextManager : BaseManager
 
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
 
-    public void ShowDebuffText(string localizationKey, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Debuff) =>
-        Take(worldPosition, MaxConcurrentWithDebuffs)?.ShowText(localizationKey, worldPosition, damageType);
+    /// <summary>
+    /// A debuff's name. An owner shows one of each at a time, and a name already on the field comes smaller and shorter, where there is room.
+    /// </summary>
+    public void ShowDebuffText(
+        string localizationKey, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Debuff, Node? owner = null) =>
+        ShowWord(localizationKey, worldPosition, damageType, owner, MaxConcurrentWithDebuffs);
 
-    public void ShowDefenseText(string localizationKey, Vector2 worldPosition) =>
-        Take(worldPosition, MaxConcurrentTexts)?.ShowText(localizationKey, worldPosition, EDamageTextType.Defense);
+    /// <summary>A word for a blocked or dodged attack, shown as a debuff's name is.</summary>
+    public void ShowDefenseText(string localizationKey, Vector2 worldPosition, Node? owner = null) =>
+        ShowWord(localizationKey, worldPosition, EDamageTextType.Defense, owner, MaxConcurrentTexts);
 
     public void ReturnDamageText(DamageText damageText)
     {
@@ -63,6 +68,45 @@ public sealed class DamageTextManager : BaseManager
 
         damageText.Node.Active = false;
         _damageTextPool.Push(damageText);
+    }
+
+    /// <summary>How much of the rectangle, in world units squared, the texts on the field other than one cover.</summary>
+    internal float Overlap(in Rect area, DamageText except)
+    {
+        float covered = 0;
+        foreach (var text in _activeDamageTexts)
+        {
+            if (text == except)
+                continue;
+            var other = text.Covered;
+            float width = Math.Min(area.Max.X, other.Max.X) - Math.Max(area.X, other.X);
+            float height = Math.Min(area.Max.Y, other.Max.Y) - Math.Max(area.Y, other.Y);
+            if (width > 0 && height > 0)
+                covered += width * height;
+        }
+
+        return covered;
+    }
+
+    private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)
+    {
+        bool isRepeat = false;
+        foreach (var text in _activeDamageTexts)
+        {
+            if (text.Key != key)
+                continue;
+            if (owner is not null && text.Owner == owner)
+                return;
+            isRepeat = true;
+        }
+
+        if (Take(worldPosition, cap) is not { } word)
+            return;
+
+        // A repeat tells nothing new, so it does not crowd the others.
+        word.ShowText(key, worldPosition, type, owner, isRepeat);
+        if (isRepeat && !word.FoundRoom)
+            word.ForceComplete();
     }
 
     /// <summary>A text to show at the point; null when texts are switched off, the point is off screen or there is no room.</summary>

@@ -91,15 +91,15 @@ public partial class BaseEnemyController
         Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage));
 
     public virtual void ShowDebuffText(string debuffName) =>
-        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff);
+        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff, Node);
 
     public virtual void ShowHealEffect(float healAmount) => ShowHealText(healAmount);
 
     public virtual void ShowHealText(float healAmount) => Texts?.ShowHealText(healAmount, Position + TextOffset);
 
-    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset);
+    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset, Node);
 
-    public void ShowEvasionText() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset);
+    public void ShowEvasionText() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, Node);
 
     /// <summary>Whether a field that this enemy holds open makes another one dodge a hit.</summary>
     internal bool RollEvasionFieldFor(BaseEnemyController enemy) =>
