@@ -104,8 +104,8 @@ public sealed class EffectTests : FieldTest
         game.Wait(0.3);
         texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "100"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
-        for (int i = 0; i < 5; i++)
-            texts.ShowDebuffText("bunker_immune", Vector2.Zero);
+        for (int i = 1; i <= 5; i++)
+            texts.ShowDebuffText($"debuff_name_{i}", Vector2.Zero);
         Assert.Equal(82, texts.ActiveTexts.Count);
 
         game.Wait(0.85);
