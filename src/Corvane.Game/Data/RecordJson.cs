@@ -20,7 +20,7 @@ public static class RecordJson
         NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new EnumValueConverter(), new SerializableDictionaryConverter() },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly, WalletAmounts.AddMembers } },
     };
 
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);

@@ -15,7 +15,7 @@ public static class ServerJson
         PropertyNameCaseInsensitive = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultsOnNull } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { WalletAmounts.AddMembers, KeepDefaultsOnNull } },
     };
 
     /// <summary>A request body with the record's fields in their order.</summary>

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Corvane.Game.Tests.Data;
+using Corvane.Wire;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -18,7 +20,7 @@ public sealed class CurrencyRecordTests : AccountTest
         var record = Wallet.BuildCurrencySaveData();
         record.lastStaminaUpdate = record.lastDoubleRewardResetDate = 0;
 
-        Assert.Equal(Fixture("currency-record.json"), RecordJson.Write(record));
+        Assert.Equal(InKindOrder(Fixture("currency-record.json")), InKindOrder(RecordJson.Write(record)));
     }
 
     [Fact]
@@ -28,6 +30,15 @@ public sealed class CurrencyRecordTests : AccountTest
         Game.Restart();
 
         Assert.Equal(Fixture("currency-loaded.json"), Loaded());
+    }
+
+    [Fact]
+    public void Each_named_kind_is_one_kind_of_the_game_under_names_of_its_own()
+    {
+        Assert.All(WalletKind.All, kind => Assert.True(Enum.IsDefined((ECurrencyType)kind.Kind), $"{kind.Kind}"));
+        Assert.Equal(WalletKind.All.Count, WalletKind.All.DistinctBy(kind => kind.Kind).Count());
+        Assert.Equal(WalletKind.All.Count(kind => kind.Stored is not null), WalletKind.All.Select(kind => kind.Stored).OfType<string>().Distinct().Count());
+        Assert.Equal(WalletKind.All.Count(kind => kind.Served is not null), WalletKind.All.Select(kind => kind.Served).OfType<string>().Distinct().Count());
     }
 
     // Writes the fixtures anew; only for a deliberate change of the stored form.
@@ -47,6 +58,17 @@ public sealed class CurrencyRecordTests : AccountTest
     {
         foreach (var kind in Kept)
             Wallet.SetCurrency(kind, 10 + (int)kind);
+    }
+
+    // The list of amounts follows the order in which the wallet learnt of each kind, which no reader relies on.
+    private static string InKindOrder(string record)
+    {
+        var json = JsonNode.Parse(record)!.AsObject();
+        var list = json["additionalCurrencies"]!.AsArray();
+        var sorted = list.Select(entry => entry!.DeepClone()).OrderBy(entry => (int)entry["currencyType"]!).ToList();
+        list.Clear();
+        sorted.ForEach(list.Add);
+        return json.ToJsonString();
     }
 
     private string Loaded() => JsonSerializer.Serialize(Kept.ToDictionary(kind => kind.ToString(), Wallet.GetCurrency));

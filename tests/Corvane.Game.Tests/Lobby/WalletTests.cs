@@ -93,7 +93,7 @@ public sealed class WalletTests : AccountTest
 
         Game.ExpectError("핵심 재화 모두 0");
         Game.Await(Wallet.SaveCurrencyDataAsync());
-        Assert.Equal(1000, Saves.Get<CurrencySaveDataType>(ESaveDataType.Currency)!.gold);
+        Assert.Equal(1000, Saves.Get<CurrencySaveDataType>(ESaveDataType.Currency)![Gold]);
     }
 
     [Fact]

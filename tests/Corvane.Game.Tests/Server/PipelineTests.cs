@@ -54,7 +54,8 @@ public sealed class PipelineTests : ServerTest
         const long stamp = 5250419291427387905;
         Game.Await(Client.SaveGameDataAsync("currency", $$"""{"gold":9,"airManKit":2,"lastStaminaUpdate":{{stamp}}}"""));
 
-        Assert.True(Game.Await(Client.LoadSingleGameDataAsync())!.data!.data is { gold: 9, airmankit: 2 });
+        var served = Game.Await(Client.LoadSingleGameDataAsync())!.data!.data!;
+        Assert.Equal((9, 2), (served[ECurrencyType.Gold], served[ECurrencyType.AirManKit]));
         Assert.Equal(stamp, (long)Game.Await(Client.LoadAllGameDataAsync())!.data!.Single().data!["lastStaminaUpdate"]!);
         Assert.False(Game.Await(Client.HasUnreadMailAsync())!.data!.hasUnreadMail);
         Assert.Empty(Game.Await(Client.GetAlertListAsync())!.data!.alerts);

@@ -1,3 +1,5 @@
+using Corvane.Wire;
+
 namespace Corvane.Game.Data.Player;
 
 public sealed partial class PlayerDataManager
@@ -38,7 +40,7 @@ public sealed partial class PlayerDataManager
         if (serverCurrencyData is not { } data)
             RLog.LogError($"{Tag} 서버 통화 데이터가 null - CurrencyManager 적용 스킵");
         else
-            ApplyAmounts(field => field.Served(data), isEmpty: data is { gold: 0, gem: 0, stamina: 0 });
+            ApplyAmounts(field => field.Served(data), isEmpty: data.HasNoCoreAmounts());
     }
 
     /// <summary>True when the server answered; whether its amounts were taken shows in the wallet's IsServerDataApplied.</summary>
@@ -109,7 +111,7 @@ public sealed partial class PlayerDataManager
 
         var wallet = Managers.Get<CurrencyManager>();
         _lastWalletWasEmpty = Saves is { IsEmptyWalletConfirmed: true };
-        ApplyAmounts(field => field.Saved(record), isEmpty: record is { gold: 0, gem: 0, stamina: 0 });
+        ApplyAmounts(field => field.Saved(record), isEmpty: record.HasNoCoreAmounts());
         for (int retry = 0; retry < WalletRetries && !isNewAccount && !wallet.IsServerDataApplied; retry++)
         {
             await Wait.RealMilliseconds(WalletRetryMilliseconds);
@@ -134,12 +136,11 @@ public sealed partial class PlayerDataManager
         foreach (var entry in record.additionalCurrencies)
             amounts[(ECurrencyType)entry.currencyType] = entry.amount;
 
-        // Records from before the list keep these three in fields of their own.
+        // Records from before the list keep these in fields of their own.
         if (amounts.Count == 0)
         {
-            amounts[ECurrencyType.NinjaKit] = record.ninjaKit;
-            amounts[ECurrencyType.ThorKit] = record.thorKit;
-            amounts[ECurrencyType.AirManKit] = record.airManKit;
+            foreach (var kind in WalletKind.All.Where(kind => kind is { Stored: not null, LoadsFromField: false }))
+                amounts[(ECurrencyType)kind.Kind] = record[(ECurrencyType)kind.Kind];
         }
 
         foreach (var (type, stored) in amounts.Where(entry => SaveConversions.IsKeptInWallet(entry.Key)))

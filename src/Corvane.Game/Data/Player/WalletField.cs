@@ -1,85 +1,17 @@
+using Corvane.Wire;
+
 namespace Corvane.Game.Data.Player;
 
-/// <summary>A currency kind that has a member of its own in the server's block of amounts and in the currency record.</summary>
+/// <summary>A currency kind that has a member of its own in the server's block of amounts, applied from there or from the record.</summary>
 internal sealed record WalletField(ECurrencyType Type, Func<UserCurrencyData, int> Served, Func<CurrencySaveDataType, int> Saved)
 {
     /// <summary>In the order in which they are applied. Those saved as 0 here come from the record's list of amounts.</summary>
     public static readonly WalletField[] All =
     [
-        new(ECurrencyType.Gold, served => served.gold, saved => saved.gold),
-        new(ECurrencyType.Gem, served => served.gem, saved => saved.gem),
-        new(ECurrencyType.Stamina, served => served.stamina, saved => saved.stamina),
-        new(ECurrencyType.RandomKit, served => served.randomkit, _ => 0),
-        new(ECurrencyType.MarineKit, served => served.marinekit, saved => saved.marineKit),
-        new(ECurrencyType.TurretKit, served => served.turretkit, saved => saved.turretKit),
-        new(ECurrencyType.ArchonKit, served => served.archonkit, saved => saved.archonKit),
-        new(ECurrencyType.DrFrostKit, served => served.drfrostkit, saved => saved.drFrostKit),
-        new(ECurrencyType.MarauderKit, served => served.marauderkit, saved => saved.marauderKit),
-        new(ECurrencyType.TemplerKit, served => served.templerkit, saved => saved.templerKit),
-        new(ECurrencyType.DragoonKit, served => served.dragoonkit, saved => saved.dragoonKit),
-        new(ECurrencyType.VesselKit, served => served.vesselkit, saved => saved.vesselKit),
-        new(ECurrencyType.CarrierKit, served => served.carrierkit, saved => saved.carrierKit),
-        new(ECurrencyType.NinjaKit, served => served.ninjakit, _ => 0),
-        new(ECurrencyType.ThorKit, served => served.thorkit, _ => 0),
-        new(ECurrencyType.AirManKit, served => served.airmankit, _ => 0),
-        new(ECurrencyType.ArmorKit, served => served.armorKit, saved => saved.armorKit),
-        new(ECurrencyType.CoreKit, served => served.coreKit, saved => saved.coreKit),
-        new(ECurrencyType.HelmetKit, served => served.helmetKit, saved => saved.helmetKit),
-        new(ECurrencyType.ShieldKit, served => served.shieldKit, saved => saved.shieldKit),
-        new(ECurrencyType.ShoesKit, served => served.shoesKit, saved => saved.shoesKit),
-        new(ECurrencyType.WeaponKit, served => served.weaponKit, saved => saved.weaponKit),
-        new(ECurrencyType.BunkerUncommon, served => served.bunkerUncommon, saved => saved.bunkerUncommon),
-        new(ECurrencyType.BunkerRare, served => served.bunkerRare, saved => saved.bunkerRare),
-        new(ECurrencyType.BunkerEpic, served => served.bunkerEpic, saved => saved.bunkerEpic),
-        new(ECurrencyType.rankup_marine_legendary, served => served.marineRankUpLegendary, saved => saved.marineRankUpLegendary),
-        new(ECurrencyType.rankup_unit_legendary, served => served.unitRankUpLegendary, saved => saved.unitRankUpLegendary),
-        new(ECurrencyType.rankup_weapon_legendary, served => served.weaponRankUpLegendary, saved => saved.weaponRankUpLegendary),
-        new(ECurrencyType.marine_legendary_a, served => served.marineLegendarySkinA, saved => saved.marineLegendarySkinA),
-        new(ECurrencyType.marine_legendary_b, served => served.marineLegendarySkinB, saved => saved.marineLegendarySkinB),
-        new(ECurrencyType.marine_legendary_c, served => served.marineLegendarySkinC, saved => saved.marineLegendarySkinC),
-        new(ECurrencyType.marine_legendary_d, served => served.marineLegendarySkinD, saved => saved.marineLegendarySkinD),
-        new(ECurrencyType.marine_legendary_e, served => served.marineLegendarySkinE, saved => saved.marineLegendarySkinE),
-        new(ECurrencyType.marine_mythic_a, served => served.marineMythicSkinA, saved => saved.marineMythicSkinA),
-        new(ECurrencyType.marine_mythic_b, served => served.marineMythicSkinB, saved => saved.marineMythicSkinB),
-        new(ECurrencyType.marine_mythic_c, served => served.marineMythicSkinC, saved => saved.marineMythicSkinC),
-        new(ECurrencyType.marine_mythic_d, served => served.marineMythicSkinD, saved => saved.marineMythicSkinD),
-        new(ECurrencyType.weapon_legendary_a, served => served.weaponLegendarySkinA, saved => saved.weaponLegendarySkinA),
-        new(ECurrencyType.weapon_legendary_b, served => served.weaponLegendarySkinB, saved => saved.weaponLegendarySkinB),
-        new(ECurrencyType.weapon_legendary_c, served => served.weaponLegendarySkinC, saved => saved.weaponLegendarySkinC),
-        new(ECurrencyType.weapon_legendary_d, served => served.weaponLegendarySkinD, saved => saved.weaponLegendarySkinD),
-        new(ECurrencyType.weapon_legendary_e, served => served.weaponLegendarySkinE, saved => saved.weaponLegendarySkinE),
-        new(ECurrencyType.weapon_mythic_a, served => served.weaponMythicSkinA, saved => saved.weaponMythicSkinA),
-        new(ECurrencyType.weapon_mythic_b, served => served.weaponMythicSkinB, saved => saved.weaponMythicSkinB),
-        new(ECurrencyType.weapon_mythic_c, served => served.weaponMythicSkinC, saved => saved.weaponMythicSkinC),
-        new(ECurrencyType.weapon_mythic_d, served => served.weaponMythicSkinD, saved => saved.weaponMythicSkinD),
-        new(ECurrencyType.skinbox_marine_1, served => served.marineSkinBox1, saved => saved.marineSkinBox1),
-        new(ECurrencyType.skinbox_marine_2, served => served.marineSkinBox2, saved => saved.marineSkinBox2),
-        new(ECurrencyType.skinbox_marine_3, served => served.marineSkinBox3, saved => saved.marineSkinBox3),
-        new(ECurrencyType.skinbox_marine_4, served => served.marineSkinBox4, saved => saved.marineSkinBox4),
-        new(ECurrencyType.skinbox_unit_1, served => served.unitSkinBox1, saved => saved.unitSkinBox1),
-        new(ECurrencyType.skinbox_unit_2, served => served.unitSkinBox2, saved => saved.unitSkinBox2),
-        new(ECurrencyType.skinbox_unit_3, served => served.unitSkinBox3, saved => saved.unitSkinBox3),
-        new(ECurrencyType.skinbox_unit_4, served => served.unitSkinBox4, saved => saved.unitSkinBox4),
-        new(ECurrencyType.skinbox_weapon_1, served => served.weaponSkinBox1, saved => saved.weaponSkinBox1),
-        new(ECurrencyType.skinbox_weapon_2, served => served.weaponSkinBox2, saved => saved.weaponSkinBox2),
-        new(ECurrencyType.skinbox_weapon_3, served => served.weaponSkinBox3, saved => saved.weaponSkinBox3),
-        new(ECurrencyType.skinbox_weapon_4, served => served.weaponSkinBox4, saved => saved.weaponSkinBox4),
-        new(ECurrencyType.marauder_legendary_a, served => served.marauderLegendarySkinA, saved => saved.marauderLegendarySkinA),
-        new(ECurrencyType.archon_legendary_a, served => served.archonLegendarySkinA, saved => saved.archonLegendarySkinA),
-        new(ECurrencyType.templer_legendary_a, served => served.templerLegendarySkinA, saved => saved.templerLegendarySkinA),
-        new(ECurrencyType.turret_legendary_a, served => served.turretLegendarySkinA, saved => saved.turretLegendarySkinA),
-        new(ECurrencyType.drfrost_legendary_a, served => served.drFrostLegendarySkinA, saved => saved.drFrostLegendarySkinA),
-        new(ECurrencyType.carrier_mythic_a, served => served.carrierMythicSkinA, saved => saved.carrierMythicSkinA),
-        new(ECurrencyType.ninja_mythic_a, served => served.ninjaMythicSkinA, saved => saved.ninjaMythicSkinA),
-        new(ECurrencyType.EpicGachaKey, served => served.epicGachaKey, saved => saved.epicGachaKey),
-        new(ECurrencyType.RareGachaKey, served => served.rareGachaKey, saved => saved.rareGachaKey),
-        new(ECurrencyType.RefineCurrency, served => served.refineCurrency, saved => saved.refineCurrency),
-        new(ECurrencyType.ReforgeCurrency, served => served.reforgeCurrency, saved => saved.reforgeCurrency),
-        new(ECurrencyType.LuckyDungeonEntrance, served => served.luckyEntrance, saved => saved.luckyDungeonEntrance),
-        new(ECurrencyType.LuckRandomEquipment, served => served.luckRandomEquipment, saved => saved.luckRandomEquipment),
-        new(ECurrencyType.LuckRandomChip, served => served.luckRandomChip, saved => saved.luckRandomChip),
-        new(ECurrencyType.WasteLandCurrency_GoldFruit, served => served.wasteLandCurrency, saved => saved.wasteLandCurrency),
-        new(ECurrencyType.WasteLandCurrency_Water, served => served.wasteLandWater, saved => saved.wasteLandWater),
-        new(ECurrencyType.SkinPassCurrency, served => served.skinPassCurrency, saved => saved.skinPassCurrency),
+        .. WalletKind.All.Where(kind => kind.Served is not null).Select(kind => (ECurrencyType)kind.Kind).Select(type =>
+            new WalletField(type, served => served[type], LoadsFromField(type) ? saved => saved[type] : _ => 0)),
     ];
+
+    private static bool LoadsFromField(ECurrencyType type) =>
+        WalletKind.All.First(kind => kind.Kind == (int)type) is { Stored: not null, LoadsFromField: true };
 }

@@ -1,95 +1,23 @@
 namespace Corvane.Game.Data.Records;
 
-/// <summary>The wallet. An entry of <see cref="additionalCurrencies"/> holds over the named field of the same kind.</summary>
-public sealed class CurrencySaveDataType
+/// <summary>
+/// The wallet. The kinds with a field of their own are those of <see cref="Corvane.Wire.WalletKind.All"/>; an entry of
+/// <see cref="additionalCurrencies"/> holds over the named field of the same kind.
+/// </summary>
+public sealed class CurrencySaveDataType : WalletAmounts
 {
-    public int gold;
-    public int gem;
-    public int stamina;
+    [StoredAfter("stamina")]
     public int maxStamina = 20;
+
+    [StoredAfter("stamina")]
     public long lastStaminaUpdate;
-    public int archonKit;
-    public int carrierKit;
-    public int dragoonKit;
-    public int drFrostKit;
-    public int marauderKit;
-    public int templerKit;
-    public int turretKit;
-    public int vesselKit;
-    public int marineKit;
-    public int ninjaKit;
-    public int thorKit;
-    public int airManKit;
+
+    [StoredAfter("airManKit")]
     public int dailyDoubleRewardCount;
+
+    [StoredAfter("airManKit")]
     public long lastDoubleRewardResetDate;
-    public int legendaryWeaponSkin;
-    public int rareWeaponSkin;
-    public int specialWeaponSkin;
-    public int legendaryHeroSkin;
-    public int rareHeroSkin;
-    public int specialHeroSkin;
-    public int legendarySpecialMaterial;
-    public int rareSpecialMaterial;
-    public int specialSpecialMaterial;
-    public int rareGachaKey;
-    public int epicGachaKey;
-    public int armorKit;
-    public int coreKit;
-    public int helmetKit;
-    public int shieldKit;
-    public int shoesKit;
-    public int weaponKit;
-    public int bunkerUncommon;
-    public int bunkerRare;
-    public int bunkerEpic;
-    public int turretLegendarySkinA;
-    public int archonLegendarySkinA;
-    public int drFrostLegendarySkinA;
-    public int marauderLegendarySkinA;
-    public int templerLegendarySkinA;
-    public int marineRankUpLegendary;
-    public int weaponRankUpLegendary;
-    public int unitRankUpLegendary;
-    public int marineLegendarySkinA;
-    public int marineLegendarySkinB;
-    public int marineLegendarySkinC;
-    public int marineLegendarySkinD;
-    public int marineLegendarySkinE;
-    public int marineMythicSkinA;
-    public int marineMythicSkinB;
-    public int marineMythicSkinC;
-    public int marineMythicSkinD;
-    public int weaponLegendarySkinA;
-    public int weaponLegendarySkinB;
-    public int weaponLegendarySkinC;
-    public int weaponLegendarySkinD;
-    public int weaponLegendarySkinE;
-    public int weaponMythicSkinA;
-    public int weaponMythicSkinB;
-    public int weaponMythicSkinC;
-    public int weaponMythicSkinD;
-    public int marineSkinBox1;
-    public int marineSkinBox2;
-    public int marineSkinBox3;
-    public int marineSkinBox4;
-    public int unitSkinBox1;
-    public int unitSkinBox2;
-    public int unitSkinBox3;
-    public int unitSkinBox4;
-    public int weaponSkinBox1;
-    public int weaponSkinBox2;
-    public int weaponSkinBox3;
-    public int weaponSkinBox4;
-    public int carrierMythicSkinA;
-    public int ninjaMythicSkinA;
-    public int reforgeCurrency;
-    public int refineCurrency;
-    public int luckyDungeonEntrance;
-    public int luckRandomEquipment;
-    public int luckRandomChip;
-    public int wasteLandCurrency;
-    public int wasteLandWater;
-    public int skinPassCurrency;
+
     public List<CurrencyEntrySaveData> additionalCurrencies = [];
 }
 

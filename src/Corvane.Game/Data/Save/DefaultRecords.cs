@@ -65,11 +65,11 @@ public static class DefaultRecords
 
         return new CurrencySaveDataType
         {
-            gold = Amount("GOLD_START", fallback: 1000),
-            gem = Amount("GEM_START", fallback: 10),
-            turretKit = Amount("TURRETKIT_START", fallback: 75),
-            marineKit = Amount("MARINEKIT_START", fallback: 10),
-            stamina = Stamina(EStaminaSettingID.START_STAMINA, fallback: 20),
+            [ECurrencyType.Gold] = Amount("GOLD_START", fallback: 1000),
+            [ECurrencyType.Gem] = Amount("GEM_START", fallback: 10),
+            [ECurrencyType.TurretKit] = Amount("TURRETKIT_START", fallback: 75),
+            [ECurrencyType.MarineKit] = Amount("MARINEKIT_START", fallback: 10),
+            [ECurrencyType.Stamina] = Stamina(EStaminaSettingID.START_STAMINA, fallback: 20),
             maxStamina = Stamina(EStaminaSettingID.MAX_STAMINA, fallback: 20),
             lastStaminaUpdate = SaveClock.Now.ToBinary(),
         };

@@ -218,7 +218,7 @@ public sealed partial class SaveDataManager
 
         bool hasPlayed = records.GetValueOrDefault(ESaveDataType.Player) is PlayerSaveDataType { totalGamePlayCount: > 0 }
             || records.GetValueOrDefault(ESaveDataType.Progress) is ProgressSaveDataType { clearedStages.Count: > 0 };
-        string? suspect = hasPlayed && wallet is { gold: 0, gem: 0, stamina: 0 } ? json.ToJsonString() : null;
+        string? suspect = hasPlayed && wallet.HasNoCoreAmounts() ? json.ToJsonString() : null;
         IsEmptyWalletConfirmed = suspect is not null && suspect == _refusedWallet;
         _refusedWallet = suspect;
         return suspect is null || IsEmptyWalletConfirmed ? null : "all-zero currency";
