@@ -1,0 +1,64 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+/// <summary>One chip of a draw: its picture on its rarity's colour, its name and its effect. Opened with the chip.</summary>
+public sealed partial class ChipDetailForGachaPopup : UIBase
+{
+    private Chip? _displayedChip;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public float OpenAnimationDuration { get; set; } = 0.3f;
+
+    public float CloseAnimationDuration { get; set; } = 0.2f;
+
+    /// <summary>Rarity and slot, as in "Epic Weapon Chip"; every language words it in its own table.</summary>
+    public static string NameOf(Chip chip)
+    {
+        try
+        {
+            string rarity = GameTable.Find<ChipRarityConfigDataSO>()?.FirstOrDefault(row => row.rarityType == chip.rarity) is
+                { displayName.Length: > 0 } row ? Loc.Text(row.displayName) : chip.rarity.ToString();
+            string slot = Managers.GetManager<EquipmentManager>() is not null || Enum.IsDefined(chip.slotType)
+                ? chip.slotType.GetEquipmentTypeName()
+                : chip.slotType.ToString();
+            return Loc.Text("gacha_chip_name", rarity, slot);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[ChipDetailForGachaPopup] 칩 이름 설정 실패: " + exception.Message);
+            return Loc.Text("gacha_chip_unknown");
+        }
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.At<Chip>(0) is { } chip)
+            DisplayChipDetail(chip);
+
+        _popupPanel.KillTweens();
+        _popupPanel.LocalScale = Vector2.Zero;
+        _popupPanel.TweenScale(1, OpenAnimationDuration).Eased(Ease.OutBack).OnRealTime();
+    }
+
+    public override async Task ClosedAsync(object[] param)
+    {
+        _popupPanel.KillTweens();
+        await _popupPanel.TweenScale(0, CloseAnimationDuration).Eased(Ease.InBack).OnRealTime();
+    }
+
+    private void DisplayChipDetail(Chip chip)
+    {
+        _displayedChip = chip;
+        var sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(chip.rarity));
+        _chipIcon.Sprite = sprite ?? _chipIcon.Sprite;
+        _chipIcon.Color = sprite is null ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
+        _chipIconBackground.SetRarity(Enum.IsDefined(chip.rarity) ? chip.rarity.ToRarity() : Rarity.Common);
+        _chipNameText.Text = NameOf(chip);
+        GachaArt.Paint(_chipNameText, chip.rarity);
+        string effect = chip.GetFormattedEffectText();
+        _chipEffectText.Text = string.IsNullOrEmpty(effect) ? Loc.Text("gacha_chip_no_effect") : effect;
+    }
+
+    private void OnBackgroundClicked() => Close();
+}

@@ -1,0 +1,67 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+/// <summary>Every chip effect that a chip of one rarity can roll, in groups by slot, each with its chance within the rarity.</summary>
+public sealed partial class ChipGachaDetailPopup : UIBase
+{
+
+    private EChipRarityType _currentRarityType;
+    private int _totalWeightOfChips;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public IReadOnlyList<ChipGachaDescriptionUI> Groups => _descSlots;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (param.Length == 0 || param[0] is not EChipRarityType rarity)
+            return;
+
+        _currentRarityType = rarity;
+        if (param.At<string>(1) is { } title)
+            _chipTitleText.Text = title;
+
+        var entries = Managers.GetManager<ChipManager>()?.GetEffectDataCache().GetValueOrDefault(rarity)?.Values.ToList() ?? [];
+        _totalWeightOfChips = entries.Sum(entry => entry.weight);
+        var groups = entries.GroupBy(entry => entry.slotType).ToList();
+        _descSlots.Show(groups, (slot, group, index) =>
+            slot.Init([.. group], group.Key, _totalWeightOfChips, index, id => ScrollAfterExpandStableAsync(id, slot.DestroyToken).Detach()));
+    }
+
+    public override void Closed(object[] param)
+    {
+        _descSlots.Clear();
+        base.Closed(param);
+    }
+
+    /// <summary>Lets the list settle after a group opened or closed, then brings that group into view.</summary>
+    public async Task ScrollAfterExpandStableAsync(int id, CancellationToken token)
+    {
+        await Wait.NextFrame(token);
+        _descSlots.Container.EnsureLayout();
+        float previous = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            await Wait.NextFrame(token);
+            float height = _descSlots.Container.Size.Y;
+            if (MathF.Abs(height - previous) < 1e-3f)
+                break;
+            previous = height;
+        }
+
+        ScrollToStageItem(id);
+    }
+
+    public void ScrollToStageItem(int targetStageID)
+    {
+        if (_descSlots.FirstOrDefault(slot => slot.Id == targetStageID) is not { } group)
+            return;
+        _descSlots.Scroll.ScrollTo(group.Element, 0);
+    }
+
+    private void OnCloseButtonClicked()
+    {
+        AudioUtils.PlayButtonClick();
+        Close();
+    }
+}

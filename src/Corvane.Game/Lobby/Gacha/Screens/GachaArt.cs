@@ -1,0 +1,47 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+/// <summary>The pictures and colours that the gacha screens share.</summary>
+public static class GachaArt
+{
+    public static string Capsule(EGachaType kind) => kind == EGachaType.Rare ? "ui/gacha/capsule_rare" : "ui/gacha/capsule_epic";
+
+    /// <summary>The light of a rarity: the top of its frame's colours.</summary>
+    public static Color ColorOf(EChipRarityType rarity) => Theme.ColorsOf(rarity.ToRarity()).Top;
+
+    /// <summary>Paints a text in a rarity's colours, lit from above like its frame.</summary>
+    public static void Paint(Label label, EChipRarityType rarity)
+    {
+        var colors = Theme.ColorsOf(Enum.IsDefined(rarity) ? rarity.ToRarity() : Rarity.Common);
+        label.Style = label.Style with { Color = colors.Top, GradientBottom = colors.Bottom };
+    }
+
+    public static Sprite? CurrencyIcon(ECurrencyType type) =>
+        Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { iconPath.Length: > 0 } row ? ResourceUtility.LoadSprite(row.iconPath) : null;
+
+    /// <summary>A price: its amount, and its currency's icon, or the gem's when that currency has none.</summary>
+    public static void ShowPrice((ECurrencyType Currency, int Amount) price, Image icon, Label cost)
+    {
+        cost.Text = NumberText.Count(price.Amount);
+        icon.Sprite = CurrencyIcon(price.Currency) ?? CurrencyIcon(ECurrencyType.Gem) ?? icon.Sprite;
+    }
+
+    /// <summary>The name of a rarity as the probability list shows it.</summary>
+    public static string RarityNameKey(EChipRarityType rarity) => rarity switch
+    {
+        EChipRarityType.Common => "randomchip_common_name",
+        EChipRarityType.Uncommon => "randomchip_uncommon_name",
+        EChipRarityType.Rare => "randomchip_rare_name",
+        EChipRarityType.Epic => "randomchip_epic_name",
+        EChipRarityType.Legendary => "randomchip_legendary_name",
+        EChipRarityType.Mythic => "randomchip_mythic_name",
+        EChipRarityType.Transcend => "randomchip_transcend_name",
+        _ => "",
+    };
+
+    /// <summary>For a draw that the player cannot pay: shows where the price is had.</summary>
+    public static void ShowShortage(GachaManager gacha, EGachaType kind, int count)
+    {
+        var (currency, amount) = gacha.CalculateGachaCost(kind, count);
+        Managers.Get<CurrencyManager>().CanAfford(currency, amount, isShowItemDisplay: true);
+    }
+}

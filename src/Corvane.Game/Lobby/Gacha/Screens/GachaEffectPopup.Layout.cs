@@ -1,0 +1,33 @@
+namespace Corvane.Game.Lobby.Gacha;
+
+public sealed partial class GachaEffectPopup
+{
+    private Button _tapCatcherButton = null!;
+    private Button _skipButton = null!;
+    private Button _closeButton = null!;
+    private Element _buttomTab = null!;
+    private Label _guideText = null!;
+    private Label _rarityText = null!;
+    private Element _stage = null!;
+    private Image _capsule = null!;
+    private Image _revealGlow = null!;
+    private Image _finishBurst = null!;
+
+    protected override Element Build() =>
+        FullScreen(
+            Shape(new BoxStyle(Theme.Night.WithAlpha(0.9f))).Stretch(),
+            new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton),
+            Column(
+                    Spacer(),
+                    Stack(
+                            Glow(Theme.Cyan).With(out _revealGlow).Hidden(),
+                            Picture(out _finishBurst, "ui/gacha/burst").Size(1300).Hidden(),
+                            Icon(out _capsule, GachaArt.Capsule(EGachaType.Rare), 640))
+                        .Size(900).As(out _stage).PassThrough(),
+                    Display(out _rarityText).FontSize(120).Hidden(),
+                    Body(out _guideText).Tinted(Theme.Muted),
+                    Spacer(),
+                    Row(Button(out _skipButton, "gacha_skip", Tone.Quiet).Hidden()).MinHeight(160),
+                    Row(Button(out _closeButton, "gacha_close", Tone.Quiet)).As(out _buttomTab).Hidden())
+                .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, 260).Stretch().PassThrough());
+}
