@@ -40,4 +40,17 @@ public sealed class NumberTextTests : IDisposable
             });
         Assert.Equal("0.0", NumberText.Decimal(-0.01, 1, "en"));
     }
+
+    [Theory]
+    [InlineData("en", "3,052", "3,052 of 18.4")]
+    [InlineData("de-DE", "3.052", "3.052 of 18,4")]
+    public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string text)
+    {
+        Locales.Select(locale);
+        LocalizationManager.LoadServerLocalizationData($$$"""{"{{{locale}}}": {"numbers_test": "{0} of {1:F1}"}}""");
+
+        Assert.Equal(
+            [wallet, wallet, text],
+            new[] { CostUIComponent.Format(3052), TextUtility.FormatCurrency(3052), Loc.Text("numbers_test", 3052, 18.4) });
+    }
 }

@@ -124,7 +124,7 @@ public sealed partial class GameUI
         float ratio = maxHealth > 0 ? health / maxHealth : 0;
         _baseHealthSlider.Value = ratio;
         _baseHealthSlider.SetTone(ratio > HealthyRatio ? Tone.Confirm : ratio > CriticalRatio ? Tone.Primary : Tone.Danger);
-        _baseHealthText.Text = $"{health:F0}/{maxHealth:F0}";
+        _baseHealthText.Text = $"{NumberText.Decimal(health, 0)}/{NumberText.Decimal(maxHealth, 0)}";
     }
 
     private void ShowShield(BaseController bunker, float shield, float maxShield)
@@ -132,7 +132,7 @@ public sealed partial class GameUI
         _shieldPanel.Active = shield > 0;
         if (maxShield > 0)
             _shieldSlider.Value = shield / maxShield;
-        _shieldText.Text = $"{bunker.CurrentHealth + shield:F0}/{bunker.MaxHealth:F0}";
+        _shieldText.Text = $"{NumberText.Decimal(bunker.CurrentHealth + shield, 0)}/{NumberText.Decimal(bunker.MaxHealth, 0)}";
     }
 
     private void HandleUnitSpawned(UnitEventData spawn)

@@ -25,19 +25,14 @@ public static partial class TextUtility
 
         string text = StringTables.Get(description);
         if (effectValue != 0)
-            text = text.Replace("{value}", IsPercentageEffect(effectType) ? $"{effectValue:0}" : $"{effectValue:0.##}");
-        return subEffectValue != 0 ? text.Replace("{subvalue}", $"{subEffectValue:0.##}") : text;
+            text = text.Replace("{value}", NumberText.Trimmed(effectValue, IsPercentageEffect(effectType) ? 0 : 2));
+        return subEffectValue != 0 ? text.Replace("{subvalue}", NumberText.Trimmed(subEffectValue, 2)) : text;
     }
 
     public static bool IsPercentageEffect(EChipEffectType effectType) => effectType.ToString().Contains("Percent");
 
     /// <summary>999, 1.2K, 2.3M.</summary>
-    public static string FormatCurrency(int amount) => amount switch
-    {
-        >= 1_000_000 => $"{amount / 1_000_000f:F1}M",
-        >= 1_000 => $"{amount / 1_000f:F1}K",
-        _ => $"{amount}",
-    };
+    public static string FormatCurrency(int amount) => NumberText.Short(amount);
 
     public static string FormatCountdown(TimeSpan span) => span switch
     {

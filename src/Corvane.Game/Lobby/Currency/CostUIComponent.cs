@@ -6,8 +6,6 @@ namespace Corvane.Game.Lobby.Currency;
 /// </summary>
 public sealed class CostUIComponent : Widget
 {
-    private const int ShortFormFrom = 10_000;
-
     private Label _costText = null!;
     private Image _costIcon = null!;
     private Box _bgImage = null!;
@@ -20,12 +18,7 @@ public sealed class CostUIComponent : Widget
     /// <summary>For a host that writes or animates the amount itself.</summary>
     public Label CostText => _costText;
 
-    public static string Format(long value) => value switch
-    {
-        >= 1_000_000 => $"{value / 1_000_000f:F1}M",
-        >= ShortFormFrom => $"{value / 1_000f:F1}K",
-        _ => $"{value}",
-    };
+    public static string Format(long value) => NumberText.Short(value);
 
     /// <summary>Green when there is enough, red when not.</summary>
     public static string Colored(object amount, bool isEnough) => $"<color={(isEnough ? "#00FF00" : "#FF0000")}>{amount}</color>";
@@ -84,13 +77,13 @@ public sealed class CostUIComponent : Widget
     public void UpdateCost(int cost, int currency)
     {
         _costIcon.SetVisible(true);
-        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {cost}";
+        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {NumberText.Count(cost)}";
     }
 
     public void UpdateCurrency(int cost) => _costText.Text = TextUtility.FormatCurrency(cost);
 
     public void UpdateCurrencyWithString(string? desc, int cost) =>
-        _costText.Text = string.IsNullOrEmpty(desc) ? $"{cost}" : $"{desc} {cost}";
+        _costText.Text = string.IsNullOrEmpty(desc) ? NumberText.Count(cost) : $"{desc} {NumberText.Count(cost)}";
 
     public void UpdateDismantleItem(int current, int all) =>
         _costText.Text = $"{Loc.Text("ui_selected")}: {Colored($" {current} ", isEnough: true)} / {all} ";

@@ -64,7 +64,7 @@ public partial class ItemDetailPopupUI : UIBase
         UpdateDropRates(data);
     }
 
-    private static string QuantityLine(int count) => $"{Loc.Text("ui_quantity")}: {count}";
+    private static string QuantityLine(int count) => $"{Loc.Text("ui_quantity")}: {NumberText.Count(count)}";
 
     private static int OwnedAmount(ECurrencyType type) => CurrencyManager.IsArkCurrency(type)
         ? Managers.Get<ArkManager>().GetCurrency(type)
@@ -92,7 +92,7 @@ public partial class ItemDetailPopupUI : UIBase
     {
         int count = _displayQuantity ?? OwnedAmount(type);
         _itemQuantityText.Text = _costRequired > 0
-            ? $"{Loc.Text("ui_required")}: {CostUIComponent.Colored(Math.Max(0, count), count >= _costRequired)}/{_costRequired}"
+            ? $"{Loc.Text("ui_required")}: {CostUIComponent.Colored(NumberText.Count(Math.Max(0, count)), count >= _costRequired)}/{NumberText.Count(_costRequired)}"
             : QuantityLine(count);
     }
 

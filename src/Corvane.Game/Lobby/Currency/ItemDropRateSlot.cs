@@ -13,7 +13,7 @@ public sealed class ItemDropRateSlot : Widget
     {
         _tierBox.Active = false;
         _icon.Sprite = Resources.Load<Sprite>(iconPath);
-        _dropRateText.Text = $"{dropRate * 100:F2}%";
+        _dropRateText.Text = NumberText.Percent(dropRate * 100, 2);
         _rarityBackground.SetRarity(rarity.ToRarity());
     }
 

@@ -58,8 +58,8 @@ public sealed partial class PatrolUI : UIBase
 
         var hourly = Patrol.CalculateHourlyRewards();
         string hour = Loc.Text("time_unit_hour");
-        _hourlyGoldText.Text = $"+{hourly.GetValueOrDefault(ECurrencyType.Gold)}/{hour}";
-        _hourlyKitText.Text = $"+{hourly.GetValueOrDefault(ECurrencyType.RandomKit)}/{hour}";
+        _hourlyGoldText.Text = $"+{NumberText.Count(hourly.GetValueOrDefault(ECurrencyType.Gold))}/{hour}";
+        _hourlyKitText.Text = $"+{NumberText.Count(hourly.GetValueOrDefault(ECurrencyType.RandomKit))}/{hour}";
         UpdateAccumulatedRewards();
         UpdateFastPatrolInfo();
     }

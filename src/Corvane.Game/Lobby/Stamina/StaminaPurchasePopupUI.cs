@@ -78,7 +78,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
             return;
 
         ShowOffer(offer, _gemStaminaAmountText, _gemRemainingCountText);
-        _gemCostText.Text = $"{offer.gemCost}";
+        _gemCostText.Text = NumberText.Count(offer.gemCost);
         _gemCostText.Color = HasGemsFor(offer) ? Theme.Text : Theme.Bad;
     }
 

@@ -23,7 +23,7 @@ public sealed partial class HeroStatInfoPanel : UIBase
 
     private static string ValueOf(int index, HeroUpgradeStats stats) => index switch
     {
-        1 => $"{Managers.Get<DamageCalculationManager>().CalculateBaseDamageOnly(EUnitType.Marine):0.##}",
+        1 => NumberText.Trimmed(Managers.Get<DamageCalculationManager>().CalculateBaseDamageOnly(EUnitType.Marine), 2),
         2 => Bonus(stats.Damage),
         3 => Bonus(stats.CriticalRate),
         4 => Bonus(stats.CriticalDamage),
@@ -33,5 +33,5 @@ public sealed partial class HeroStatInfoPanel : UIBase
         _ => "0",
     };
 
-    private static string Bonus(float percent) => $"+{percent:F2}%";
+    private static string Bonus(float percent) => NumberText.Percent(percent, 2, signed: true);
 }

@@ -56,14 +56,14 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
     protected override void OnCreated() => this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(_ => RefreshUpgradeData());
 
     private static string CostText(int owned, int? cost) => cost is null
-        ? $"<color=#FFFF00>{owned:N0}</color>/{Loc.Text("upgrade_max")}"
-        : $"{CostUIComponent.Colored($"{owned:N0}", owned >= cost)}/{cost:N0}";
+        ? $"<color=#FFFF00>{NumberText.Count(owned)}</color>/{Loc.Text("upgrade_max")}"
+        : $"{CostUIComponent.Colored(NumberText.Count(owned), owned >= cost)}/{NumberText.Count(cost.Value)}";
 
     private void UpdateCriticalBonus()
     {
         var damage = Managers.Get<DamageCalculationManager>();
         float bonus = BattleContext.IsArk ? 0 : damage.GetCriticalMultiplierBonusIncrement(_currentUnitType);
-        _criticalBonusText.Text = bonus > 0 ? $"{Loc.Text("ui_critical_damage_bonus")} <color=#F3CA41>+{bonus * 100:F0}%</color>" : "";
+        _criticalBonusText.Text = bonus > 0 ? $"{Loc.Text("ui_critical_damage_bonus")} <color=#F3CA41>{NumberText.Percent(bonus * 100, signed: true)}</color>" : "";
     }
 
     private async Task OnUpgradeButtonClicked()

@@ -14,10 +14,12 @@ public sealed class UnitUpgradeParameterItem : Widget
         if (!UpgradeUIParam.IsNumber(param.currentValue, out float current))
             _currentValueText.SetKey(param.currentValue);
         else if (UpgradeUIParam.IsNumber(param.nextValue, out float next) && MathF.Abs(next - current) > SmallestGain)
-            _currentValueText.Text = $"{param.currentValue} <color=#00FF00>{next - current:+0.0;-0.0}</color>";
+            _currentValueText.Text = $"{NumberText.Trimmed(current, 2)} <color=#00FF00>{Gain(next - current)}</color>";
         else
-            _currentValueText.Text = param.currentValue;
+            _currentValueText.Text = NumberText.Trimmed(current, 2);
     }
+
+    private static string Gain(float gain) => (gain > 0 ? "+" : "") + NumberText.Decimal(gain, 1);
 
     protected override Element Build() =>
         Well(Row(Body(out _parameterNameText).Left().Tinted(Theme.Muted).Flex(), Body(out _currentValueText))).Pad(Theme.Gap, 18);

@@ -67,5 +67,5 @@ public sealed partial class UnitUpgradeUI : UIBase
     private void UpdateSkinSkillButton() => _skinSkillEquipButton.SetVisible(Managers.Get<UnitSkinManager>().GetUnlockedSkins().Count > 0);
 
     private void UpdateCriticalBonus() =>
-        _criticalMultiplierText.Text = $"{Managers.Get<DamageCalculationManager>().GetUnitCriticalMultiplierBonus() * 100:F1}%";
+        _criticalMultiplierText.Text = NumberText.Percent(Managers.Get<DamageCalculationManager>().GetUnitCriticalMultiplierBonus() * 100, 1);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Corvane.Game.Platform.Localization;
@@ -39,7 +38,7 @@ public static class LocalizationManager
         string text = GetLocalizedText(tableKey, entryKey);
         try
         {
-            return args is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, text, args) : text;
+            return args is { Length: > 0 } ? string.Format(NumberText.TextArguments, text, args) : text;
         }
         catch (FormatException exception)
         {

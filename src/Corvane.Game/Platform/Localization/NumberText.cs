@@ -20,6 +20,15 @@ public static class NumberText
     private static readonly NumberFormatInfo Points = Format(group: ",", decimalPoint: ".");
     private static readonly NumberFormatInfo Commas = Format(group: ".", decimalPoint: ",");
 
+    /// <summary>The current language's separators, for a format of its own: <c>value.ToString("N2", NumberText.Numbers)</c>.</summary>
+    public static NumberFormatInfo Numbers => FormatOf(Locales.Selected);
+
+    /// <summary>
+    /// What a text's numbers are filled in with: a whole number grouped as by <see cref="Count(long)"/>, a fraction with at most two
+    /// decimals, and a number with a format of its own ("{0:F1}") in that format, all with the current language's separators.
+    /// </summary>
+    public static IFormatProvider TextArguments { get; } = new ArgumentFormatter();
+
     /// <summary>A whole number, grouped: "3,252", in German "3.252".</summary>
     public static string Count(long value) => Count(value, Locales.Selected);
 
@@ -91,6 +100,24 @@ public static class NumberText
     private static bool IsGerman(string locale) => locale.StartsWith("de", StringComparison.OrdinalIgnoreCase);
 
     private static NumberFormatInfo FormatOf(string locale) => IsGerman(locale) ? Commas : Points;
+
+    private sealed class ArgumentFormatter : IFormatProvider, ICustomFormatter
+    {
+        public object? GetFormat(Type? formatType) => formatType == typeof(ICustomFormatter) ? this : null;
+
+        public string Format(string? format, object? arg, IFormatProvider? formatProvider)
+        {
+            string locale = Locales.Selected;
+            return arg switch
+            {
+                null => "",
+                sbyte or byte or short or ushort or int or uint or long when string.IsNullOrEmpty(format) => Count(Convert.ToInt64(arg, CultureInfo.InvariantCulture), locale),
+                float or double or decimal when string.IsNullOrEmpty(format) => Trimmed(Convert.ToDouble(arg, CultureInfo.InvariantCulture), 2, locale),
+                IFormattable formattable => formattable.ToString(format, FormatOf(locale)),
+                _ => arg.ToString() ?? "",
+            };
+        }
+    }
 
     private static NumberFormatInfo Format(string group, string decimalPoint)
     {

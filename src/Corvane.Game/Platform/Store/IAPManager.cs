@@ -35,7 +35,7 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
     {
         null => NoPrice,
         { PriceText: { Length: > 0 } text } => text,
-        var product => $"{product.Price:N2} {product.CurrencyCode}".TrimEnd(),
+        var product => $"{NumberText.Decimal((double)product.Price, 2)} {product.CurrencyCode}".TrimEnd(),
     };
 
     public static string GetPurchaseFailureMessage(PurchaseFailureReason reason) => reason switch

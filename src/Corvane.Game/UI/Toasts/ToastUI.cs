@@ -141,7 +141,7 @@ public sealed partial class ToastUI : UIBase
         string sign = !toast.showSign || to == from ? "" : to > from ? "+" : "-";
         string format = string.IsNullOrEmpty(toast.numberFormat) ? ToastManager.DefaultNumberFormat : toast.numberFormat;
         return sequence
-            .Append(_messageText.TweenNumber(from, to, CountDuration, value => sign + value.ToString(format)).Eased(Ease.OutCubic))
+            .Append(_messageText.TweenNumber(from, to, CountDuration, value => sign + value.ToString(format, NumberText.Numbers)).Eased(Ease.OutCubic))
             .Join(_messageText.PunchNumber())
             .Join(_messageText.TweenColor(to > from ? TextChangeExtensions.RiseColor : TextChangeExtensions.FallColor, FlashDuration))
             .Append(_messageText.TweenColor(Color.White, FlashDuration).Eased(Ease.InQuad));

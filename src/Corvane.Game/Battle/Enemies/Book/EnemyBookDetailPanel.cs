@@ -72,7 +72,7 @@ public sealed class EnemyBookDetailPanel : Widget
         _levelText.SetKey("level_format", entry.CurrentLevel);
         _totalKillText.Text = EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
-        _detailDamageBonusText.Text = $"{Loc.Text("enemy_damage_bonus")}+{Book.GetDamageBonus(enemy.enemyID):F1}%";
+        _detailDamageBonusText.Text = $"{Loc.Text("enemy_damage_bonus")}{NumberText.Percent(Book.GetDamageBonus(enemy.enemyID), 1, signed: true)}";
         _detailRewardDisplay.SetupItem(enemy.currencyType, enemy.amount);
         _detailClaimButton.SetVisible(!entry.HasClaimedReward);
         _detailClaimButtonRedDot.SetRedDotActive(!entry.HasClaimedReward);

@@ -11,7 +11,7 @@ public sealed class PunchKingGameModeUIService(GameUI gameUI, Element panel, Lab
     private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
 
     public static string FormatDamage(long damage, bool isNewRecord) =>
-        isNewRecord ? $"{damage:N0} - {Loc.Text("PUNCHKING_NEW_RECORD")}" : $"{damage:N0}";
+        isNewRecord ? $"{NumberText.Count(damage)} - {Loc.Text("PUNCHKING_NEW_RECORD")}" : NumberText.Count(damage);
 
     public override void OnModeActivated()
     {

@@ -20,14 +20,14 @@ public sealed class UnitStatsDisplayComponent : Widget
 
     public static int GetRankProgress(int totalSelections) => totalSelections % PicksPerRank;
 
-    public static string FormatDamage(float damage) => damage < 1e3f ? $"{damage:F0}" : FormatDPS(damage);
+    public static string FormatDamage(float damage) => damage < 1e3f ? NumberText.Decimal(damage, 0) : FormatDPS(damage);
 
     public static string FormatDPS(float dps) => dps switch
     {
-        >= 1e9f => $"{dps / 1e9f:F1}B",
-        >= 1e6f => $"{dps / 1e6f:F1}M",
-        >= 1e3f => $"{dps / 1e3f:F1}K",
-        _ => $"{dps:F1}",
+        >= 1e9f => NumberText.Decimal(dps / 1e9f, 1) + "B",
+        >= 1e6f => NumberText.Decimal(dps / 1e6f, 1) + "M",
+        >= 1e3f => NumberText.Decimal(dps / 1e3f, 1) + "K",
+        _ => NumberText.Decimal(dps, 1),
     };
 
     public void SetupUnitStats(EUnitType unitType, UnitDamageStats? stats, int totalSelections, bool isArkMode)

@@ -6,7 +6,7 @@ public sealed class ChipEffectDescSlot : Widget
     private Label _descText = null!;
     private Label _gachaProbabilityText = null!;
 
-    public static string FormatProbability(int weight, int totalWeight) => $"{(totalWeight < 1 ? 0 : 100.0 * weight / totalWeight):F4}%";
+    public static string FormatProbability(int weight, int totalWeight) => NumberText.Percent(totalWeight < 1 ? 0 : 100.0 * weight / totalWeight, 4);
 
     public void Init(string desc, string gachaProbability) => (_descText.Text, _gachaProbabilityText.Text) = (desc, gachaProbability);
 

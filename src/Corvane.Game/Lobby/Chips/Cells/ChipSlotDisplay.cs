@@ -59,7 +59,7 @@ public sealed class ChipSlotDisplay : Widget
             .Pad(20, Theme.GapSmall)
             .Over(Highlight(out _swapMark), Nest(out _unlockEffect))
             .TapArea(out Button rowButton).OnClick(OnRowClicked)
-            .Also(_ => price.Text = $"{ChipManager.SLOT_UNLOCK_COST:N0}");
+            .Also(_ => price.Text = NumberText.Count(ChipManager.SLOT_UNLOCK_COST));
 
     private void ShowContent(string? iconPath, string text, Color color)
     {

@@ -5,7 +5,7 @@ internal static class GearTexts
 {
     public static string Tier(EquipmentTier tier) => Loc.Text("equipment_tier_suffix", (int)tier);
 
-    public static string Bonus(float value) => $"+{value:F0}";
+    public static string Bonus(float value) => "+" + NumberText.Decimal(value, 0);
 
     public static string Attack(float value) => $"{Loc.Text("ui_attack")} {Bonus(value)}";
 

@@ -9,18 +9,18 @@ public sealed partial class AtkOverviewPopup : UIBase
     {
         base.Opened(param);
         var gear = Managers.Get<EquipmentManager>();
-        _rows.Add().Initialize(Loc.Text("ui_attack"), $"+{CombatPower.Exact:0.##}");
+        _rows.Add().Initialize(Loc.Text("ui_attack"), "+" + NumberText.Trimmed(CombatPower.Exact, 2));
         foreach (var unit in Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None))
             AddBonus(TextUtility.GetSpecificATKTypeName(unit), gear.GetUnitSpecificAttackBonus(unit));
         foreach (var race in Enum.GetValues<EUnitRaceType>().Where(race => race != EUnitRaceType.None))
             AddBonus(TextUtility.GetSpecificATKTypeName(race), gear.GetUnitSpecificAttackBonus(race));
         if (Managers.Get<DamageCalculationManager>().MinionEliteBossDamageBonusPercent is > 0 and var percent)
-            _rows.Add().Initialize(Loc.Text("elite_boss_damage_bonus"), $"+{percent:F0}%");
+            _rows.Add().Initialize(Loc.Text("elite_boss_damage_bonus"), NumberText.Percent(percent, signed: true));
     }
 
     private void AddBonus(string name, float bonus)
     {
         if (bonus > 0)
-            _rows.Add().Initialize(name, $"+{bonus:0.##}");
+            _rows.Add().Initialize(name, "+" + NumberText.Trimmed(bonus, 2));
     }
 }

@@ -140,7 +140,7 @@ public sealed partial class EquipmentPopup : UIBase
     {
         _baseAttackDamage = CombatPower.Exact;
         _heroPowerText.StopHeroPowerChangeAnimation();
-        _heroPowerText.Text = $"{CombatPower.Rounded}";
+        _heroPowerText.Text = NumberText.Count(CombatPower.Rounded);
     }
 
     private void UpdateHeroPower()

@@ -23,7 +23,7 @@ public sealed partial class EquipmentResultDetailPopup : UIBase
         _nameText.Text = equipment.equipmentType.GetEquipmentTypeName();
         _tierText.Text = equipment.IsPlaceholder ? "" : GearTexts.Tier(equipment.tier);
         _rarityLabel.Initialize(equipment.rarity);
-        _baseStatText.Text = $"{equipment.attackPower:F0}";
+        _baseStatText.Text = NumberText.Decimal(equipment.attackPower, 0);
         _bonusStatsPanel.Show(equipment);
         _packageOverlay.Active = isRandom;
     }

@@ -40,7 +40,7 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
         _statBlocks[1].Show(payload.Stat2, _sequence, hasRisen ? CountSeconds : 0);
     }
 
-    private void ShowPower(float power) => _powerText.Text = $"{power:F0}";
+    private void ShowPower(float power) => _powerText.Text = NumberText.Decimal(power, 0);
 
     private void StartAutoCloseTimer()
     {

@@ -48,7 +48,7 @@ public partial class ItemDisplayComponent : Widget
         if (animate)
             _itemCountText.PlayHeroPowerChangeAnimation(previousAmount ?? _amount, newAmount);
         else
-            _itemCountText.Text = $"{newAmount}";
+            _itemCountText.Text = NumberText.Count(newAmount);
         _amount = newAmount;
     }
 

@@ -14,7 +14,7 @@ public static class TextChangeExtensions
     {
         text.StopHeroPowerChangeAnimation();
         var restColor = text.Color;
-        void Show(float t) => text.Text = $"{(long)Math.Round(double.Lerp(previousValue, currentValue, t))}";
+        void Show(float t) => text.Text = NumberText.Count((long)Math.Round(double.Lerp(previousValue, currentValue, t)));
 
         return Tweens.Sequence().OnRealTime().OwnedBy(text)
             .Append(Tweens.Value(0, 1, CountDuration, Show).Eased(Ease.OutCubic))
