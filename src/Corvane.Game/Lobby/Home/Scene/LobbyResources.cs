@@ -100,8 +100,10 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         Drift(AddPicture(root, $"cloud_{dress}", 1, new Vector2(-2.3f, 4.15f)), 1.1f, 13);
         Drift(AddPicture(root, $"cloud_{dress}", 1, new Vector2(2.6f, 3.55f)), -1.4f, 17);
         AddPicture(root, $"coast_{dress}", 2);
-        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(-0.2f, -1.1f)), 0.4f, 2.6f);
-        Drift(AddPicture(root, $"waves_{dress}", 3, new Vector2(0.3f, -2.5f)), -0.5f, 3.3f);
+        if (Resources.Load<Sprite>($"lobby/props_{dress}") is not null)
+            AddPicture(root, $"props_{dress}", 3);
+        Drift(AddPicture(root, $"waves_{dress}", 4, new Vector2(-0.2f, -1.1f)), 0.4f, 2.6f);
+        Drift(AddPicture(root, $"waves_{dress}", 4, new Vector2(0.3f, -2.5f)), -0.5f, 3.3f);
         return root;
     }
 
