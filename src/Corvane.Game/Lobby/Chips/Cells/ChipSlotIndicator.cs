@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Chips;
 /// <summary>One chip slot beside a piece of equipment: an open socket, or the chip seated in it in its rarity's colour.</summary>
 public sealed class ChipSlotIndicator : Widget
 {
-    public const float Side = 66;
+    public const float Side = 72;
     private const float PunchSeconds = 0.35f;
 
     private Image _slotIcon = null!;
