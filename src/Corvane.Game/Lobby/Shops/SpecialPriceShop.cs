@@ -4,11 +4,29 @@ namespace Corvane.Game.Lobby.Shops;
 public sealed record SpecialPriceShopDescriptor(
     string Tag, ESaveDataType SaveKey, IAPProductType Route, Func<SpecialPriceRow, IMessage> PurchaseMessage);
 
+/// <summary>What the special-price popups ask of either shop.</summary>
+public interface ISpecialPriceShop
+{
+    IReadOnlyList<SpecialPriceRow> GetActiveOffers();
+
+    SpecialPriceRow? GetOffer(int itemID);
+
+    TimeSpan GetRemainingTime();
+
+    int GetRemainingPurchaseCount(int itemID);
+
+    bool CanPurchaseItem(int itemID);
+
+    Task<bool> PurchaseItemAsync(int itemID);
+
+    Task<bool> PurchaseFreeItem(int itemID);
+}
+
 /// <summary>
 /// A shop of offers on sale in a window of Unix seconds, each of a numbered season, sold in the store or claimed for nothing, each
 /// with a limit a season. Its table is served, so that the server decides the windows.
 /// </summary>
-public abstract class SpecialPriceShop<TRow, TSave> : BaseManager
+public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPriceShop
     where TRow : SpecialPriceRow
     where TSave : SpecialPriceShopSaveDataType, new()
 {
@@ -60,6 +78,10 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager
         long now = Now;
         return [.. _items.Where(item => IsOnSale(item, now)).OrderBy(item => item.itemID)];
     }
+
+    public IReadOnlyList<SpecialPriceRow> GetActiveOffers() => GetActiveItems();
+
+    public SpecialPriceRow? GetOffer(int itemID) => GetItem(itemID);
 
     public IReadOnlyList<TRow> GetAllItems() => [.. _items.OrderBy(item => item.itemID)];
 

@@ -1,0 +1,95 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>One gem bundle: its pile, name, amount, the first-purchase bonus while it is still to be had, and the store's price.</summary>
+public sealed class GemShopItemUI : Widget
+{
+    public const string ICON_PATH_PREFIX = "Sprites/Shop/gem_";
+
+    private const float LargeIconSize = 240;
+    private const float IconSize = 200;
+
+    private Label _itemNameText = null!;
+    private Image _rewardIcon = null!;
+    private Button _rewardIconButton = null!;
+    private Label _rewardAmountText1 = null!;
+    private Label _rewardAmountText2 = null!;
+    private Element _bonusRewardBanner = null!;
+    private Button _purchaseButton = null!;
+    private Label _purchaseButtonText = null!;
+    private GemShopDataSO? _itemData;
+    private Action<int>? _onPurchaseCallback;
+
+    public int ItemID => _itemData?.itemID ?? 0;
+
+    private static GemShopManager? Shop => Managers.GetManager<GemShopManager>();
+
+    /// <summary>"12,000" below a million, then "1.5M".</summary>
+    public static string FormatAmount(int amount) =>
+        amount < 1_000_000 ? NumberText.Count(amount) : NumberText.Decimal(amount / 1_000_000f, 1) + "M";
+
+    public void Initialize(GemShopDataSO itemData, Action<int> onPurchaseCallback)
+    {
+        (_itemData, _onPurchaseCallback) = (itemData, onPurchaseCallback);
+        SetupBaseUI();
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (_itemData is not { } item || Shop is not { } shop)
+            return;
+
+        _purchaseButton.Interactable = shop.CanPurchaseItem(item.itemID);
+        _purchaseButtonText.Text = ShopPrices.StorePrice(item.storeProductID);
+        int bonus = shop.GetFirstBonusAmount(item.storeProductID);
+        bool showBonus = bonus >= 1 && !shop.HasClaimedFirstBonus(item.itemID);
+        _rewardAmountText1.Text = FormatAmount(item.itemAmount);
+        _rewardAmountText2.Text = "+" + FormatAmount(bonus);
+        _rewardAmountText2.Element.SetActive(showBonus);
+        _bonusRewardBanner.SetActive(showBonus);
+    }
+
+    protected override Element Build() =>
+        Tile(
+                Stack(Icon(out _rewardIcon, 200).Tappable(out _rewardIconButton).OnClick(OnRewardIconButtonClicked)).Size(LargeIconSize),
+                Caption(out _itemNameText),
+                Row(Icon(Icons.Gem, 56), Heading(out _rewardAmountText1), Body(out _rewardAmountText2).Tinted(Theme.Good)).Gap(8),
+                Button(out _purchaseButton, out _purchaseButtonText, Tone.Secondary).Small().Wide().OnClick(OnPurchaseButtonClicked))
+            .Gap(Theme.GapSmall).Pad(20, 24).Flex()
+            .Over(Tag("shop_first_bonus", Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _bonusRewardBanner));
+
+    protected override void OnCreated() => this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
+
+    private void SetupBaseUI()
+    {
+        if (_itemData is not { } item)
+            return;
+
+        _itemNameText.SetKey(item.itemName);
+        int index = item.itemID - 1;
+        if (ResourceUtility.LoadSprite(ICON_PATH_PREFIX + index) is { } sprite)
+            _rewardIcon.Sprite = sprite;
+        _rewardIcon.Element.Size = new Vector2(index <= 2 ? IconSize * 1.2f : IconSize);
+        _rewardAmountText1.Text = FormatAmount(item.itemAmount);
+        _rewardAmountText2.Element.SetActive(false);
+        _bonusRewardBanner.SetActive(false);
+        _purchaseButtonText.Text = ShopPrices.StorePrice(item.storeProductID);
+    }
+
+    private void OnPurchaseButtonClicked()
+    {
+        if (_itemData is { } item && _onPurchaseCallback is { } callback && Shop?.CanPurchaseItem(item.itemID) is true)
+            callback(item.itemID);
+    }
+
+    private void OnRewardIconButtonClicked()
+    {
+        if (_itemData is not { } item)
+            return;
+
+        int amount = item.itemAmount;
+        if (Shop is { } shop && !shop.HasClaimedFirstBonus(item.itemID))
+            amount += shop.GetFirstBonusAmount(item.storeProductID);
+        Managers.Get<UIManager>().Show<ItemDetailPopupUI>(item.itemType, amount);
+    }
+}

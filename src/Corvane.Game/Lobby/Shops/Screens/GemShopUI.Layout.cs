@@ -1,0 +1,8 @@
+namespace Corvane.Game.Lobby.Shops;
+
+public sealed partial class GemShopUI
+{
+    private WidgetList<GemShopItemUI> _shopItemUIs = null!;
+
+    protected override Element Build() => Grid(3).Items(out _shopItemUIs).Gap(Theme.GapSmall);
+}

@@ -1,0 +1,72 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>The gem bundles in a grid, for the shop's page and for the popup that a lack of gems opens.</summary>
+public sealed partial class GemShopUI : Widget
+{
+    private const string DefaultFailure = "Failed to purchase. Please try again later.";
+
+    private GemShopManager? _gemShopManager;
+
+    /// <summary>The popup's wording of a failed purchase, in place of the store's message.</summary>
+    public bool IsPopup { get; set; }
+
+    public int Count => _shopItemUIs.Count;
+
+    public void Initialize()
+    {
+        _gemShopManager = Managers.GetManager<GemShopManager>();
+        CreateShopItems();
+        UpdateAllItems();
+    }
+
+    public void Cleanup() => ClearShopItems();
+
+    public void CreateShopItems()
+    {
+        ClearShopItems();
+        if (_gemShopManager is { } shop)
+            _shopItemUIs.Show(shop.GetAllItems(), (row, item) => row.Initialize(item, OnItemPurchaseRequested));
+    }
+
+    public void UpdateAllItems()
+    {
+        foreach (var row in _shopItemUIs)
+            row.UpdateUI();
+    }
+
+    public void ClearShopItems() => _shopItemUIs.Clear();
+
+    public void OnItemPurchaseRequested(int itemID) => _gemShopManager?.PurchaseItemAsync(itemID).Detach();
+
+    protected override void OnCreated()
+    {
+        this.SubscribeWhileEnabled<GemShopPurchaseEventData>(OnGemShopPurchase);
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+        this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateAllItems());
+        this.SubscribeWhileEnabled<IAPPurchaseEventData>(OnIAPPurchaseFailed);
+        this.SubscribeWhileEnabled<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
+    }
+
+    private static string TextOr(string key, string fallback) => Loc.Text(key) is { Length: > 0 } text && text != key ? text : fallback;
+
+    private static void OnIAPInitializeFailed()
+    {
+        RLog.LogError("[GemShopUI] IAP 초기화 실패");
+        ToastManager.ShowToast(TextOr("iap_error_initialize_failed", "인앱결제 시스템을 사용할 수 없습니다."), 1);
+    }
+
+    private void OnGemShopPurchase(GemShopPurchaseEventData message) =>
+        _shopItemUIs.FirstOrDefault(row => row.ItemID == message.ItemID)?.UpdateUI();
+
+    // The store words its failures itself; the popup keeps to one text.
+    private void OnIAPPurchaseFailed(IAPPurchaseEventData message)
+    {
+        if (message.Success)
+            return;
+
+        string text = IsPopup
+            ? TextOr("iap_purchase_failed", TextOr("iap_error_default", "failed"))
+            : message.ErrorMessage is { Length: > 0 } error ? error : TextOr("iap_error_default", DefaultFailure);
+        ToastManager.ShowToast(text, IsPopup ? 1f : 0.5f);
+    }
+}

@@ -1,0 +1,91 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>One material: what a unit gives, its price, what is left today, and a button to the quantity popup.</summary>
+public sealed class MaterialShopItemUI : Widget
+{
+    private Label _itemNameText = null!;
+    private Label _rewardAmountText = null!;
+    private Label _limitText = null!;
+    private Image _rewardIcon = null!;
+    private Box _rewardFrame = null!;
+    private ShopButtonComponent _purchaseButton = null!;
+    private Button _costIconButton = null!;
+    private Element _disabledOverlay = null!;
+    private MaterialShopDataSO? _itemData;
+
+    public int ItemID => _itemData?.itemID ?? 0;
+
+    private static MaterialShopManager? Shop => Managers.GetManager<MaterialShopManager>();
+
+    public void Initialize(MaterialShopDataSO itemData)
+    {
+        _itemData = itemData;
+        SetupBaseUI();
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (_itemData is not { } item || Shop is not { } shop || Managers.GetManager<CurrencyManager>() is null)
+            return;
+
+        int remaining = shop.GetRemainingPurchaseCount(item.itemID);
+        _limitText.Text = ShopPrices.DailyLimit(remaining, item.dailyLimit);
+        _disabledOverlay.SetActive(remaining < 1);
+        _purchaseButton.SetInteractable(remaining > 0);
+        _purchaseButton.UpdateCostDisplay();
+    }
+
+    protected override Element Build() =>
+        Tile(
+                ItemFrame(out _rewardFrame, out _rewardIcon, 180).Tappable(out _costIconButton).OnClick(OnCostIconButtonClicked)
+                    .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6)),
+                Caption(out _itemNameText),
+                Caption(out _limitText).Tinted(Theme.Muted),
+                Nest(out _purchaseButton))
+            .Gap(8).Pad(16, 20).Flex()
+            .Over(Veil(out _disabledOverlay, Icons.Check));
+
+    protected override void OnCreated() => _purchaseButton.OnButtonClicked += OnPurchaseButtonClicked;
+
+    private static void OnPurchaseFromPopup(int itemID, int quantity) => PurchaseAsync(itemID, quantity).Detach();
+
+    private static async Task PurchaseAsync(int itemID, int quantity)
+    {
+        try
+        {
+            if (Shop is { } shop)
+                await shop.PurchaseItemAsync(itemID, quantity);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"재료상점 구매처리 중 오류 발생{exception}");
+        }
+    }
+
+    private void SetupBaseUI()
+    {
+        if (_itemData is not { } item)
+            return;
+
+        _itemNameText.SetKey(item.itemName);
+        CurrencyIcons.Apply(_rewardIcon, item.rewardType);
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.rewardType) is { } reward)
+            _rewardFrame.SetRarity(reward.rarity.ToRarity());
+        _rewardAmountText.Text = NumberText.Short(item.rewardAmount);
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.costType) is { } cost)
+            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, item.costAmount, null);
+    }
+
+    private void OnPurchaseButtonClicked()
+    {
+        if (_itemData is { } item && Shop?.GetRemainingPurchaseCount(item.itemID) > 0)
+            MaterialShopPurchasePopupUI.Show(item, OnPurchaseFromPopup);
+    }
+
+    private void OnCostIconButtonClicked()
+    {
+        if (_itemData is { } item)
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(item.rewardType, item.rewardAmount);
+    }
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>
+/// One offer of the time-limited shop: its reward, price and discount, what is left in its cycle, and one button: free, after an
+/// ad, or paid. A sold-out offer takes no taps. A selection box shows the pick that is kept for it on this device.
+/// </summary>
+public sealed class TimeLimitedShopItemUI : Widget
+{
+    public const string SelectionPrefKeyPrefix = TimeLimitedShopManager.SelectionPrefKeyPrefix;
+
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    private Label _itemNameText = null!;
+    private Image _rewardIcon = null!;
+    private Box _rewardBG = null!;
+    private Label _rewardAmountText = null!;
+    private Element _IMG_Plus = null!;
+    private Image _costIcon = null!;
+    private Label _costAmountText = null!;
+    private Label _originalCostText = null!;
+    private Element _discountOverlay = null!;
+    private Label _discountText = null!;
+    private Label _limitText = null!;
+    private Element _disabledOverlay = null!;
+    private Button _freeButton = null!;
+    private Button _adButton = null!;
+    private Button _purchaseButton = null!;
+    private Label _freeButtonText = null!;
+    private Label _adButtonText = null!;
+    private Label _purchaseButtonText = null!;
+    private RedDotComponent _redDotComponent = null!;
+    private TimeLimitedShopDataSO? _itemData;
+    private Action<int>? _onPurchaseCallback;
+    private Action<int>? _onAdCallback;
+    private ECurrencyType _selectedCurrency = ECurrencyType.Gold;
+    private bool _hasSelection;
+
+    public int ItemID => _itemData?.itemID ?? 0;
+
+    private static TimeLimitedShopManager? Shop => Managers.GetManager<TimeLimitedShopManager>();
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    private bool IsSoldOut => _itemData is { } item && Shop?.IsItemSoldOut(item.itemID, item.shopCycleType) is true;
+
+    public static bool TryGetSavedSelection(int itemId, out ECurrencyType selection)
+    {
+        selection = ECurrencyType.Gold;
+        string key = SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
+        if (!Prefs.Has(key) || Prefs.GetString(key) is not { Length: > 0 } text)
+            return false;
+        if (Enum.TryParse(text, out selection) && Enum.IsDefined(selection))
+            return true;
+
+        Prefs.Delete(key);
+        Prefs.Flush();
+        selection = ECurrencyType.Gold;
+        return false;
+    }
+
+    public static void SaveSelection(int itemId, ECurrencyType selection)
+    {
+        Prefs.SetString(SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture), $"{selection}");
+        Prefs.Flush();
+    }
+
+    public static void ClearSelection(int itemId)
+    {
+        string key = SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
+        if (!Prefs.Has(key))
+            return;
+        Prefs.Delete(key);
+        Prefs.Flush();
+    }
+
+    public void Initialize(TimeLimitedShopDataSO itemData, Action<int> onPurchaseCallback, Action<int> onAdCallback)
+    {
+        (_itemData, _onPurchaseCallback, _onAdCallback) = (itemData, onPurchaseCallback, onAdCallback);
+        _itemNameText.SetKey(itemData.itemName);
+        _IMG_Plus.SetActive(false);
+        if (itemData.productType == EProductType.SelectionBox)
+            ApplySelectionVisuals();
+        else
+            ShowCurrency(itemData.rewardType, itemData.rewardAmount);
+        CurrencyIcons.Apply(_costIcon, itemData.costType);
+        _freeButtonText.SetKey("ui_free");
+        _adButtonText.SetKey("ui_free");
+        _purchaseButtonText.SetKey("ui_purchase");
+        _redDotComponent.NodeID = $"Lobby.Shop.TimeLimited.{itemData.shopCycleType}.Item_{itemData.itemID}";
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (_itemData is not { } item || Shop is not { } shop || Wallet is null)
+            return;
+
+        if (item.productType == EProductType.SelectionBox)
+            ApplySelectionVisuals();
+        else
+            _IMG_Plus.SetActive(false);
+
+        // Without a limit there is nothing to count down.
+        _limitText.Element.SetActive(item.dailyLimit >= 1);
+        _limitText.Text = $"{Loc.Text("shop_limited_purchase")}: "
+            + NumberText.OutOf(Math.Max(0, item.dailyLimit - shop.GetItemPurchaseCount(item.itemID, item.shopCycleType)), item.dailyLimit);
+
+        bool soldOut = IsSoldOut, canBuy = !soldOut && shop.CanPurchaseItem(item.itemID);
+        _disabledOverlay.SetActive(soldOut);
+        _freeButton.Element.SetActive(item.isFree);
+        _adButton.Element.SetActive(!item.isFree && item.isAd);
+        _purchaseButton.Element.SetActive(!item.isFree && !item.isAd);
+        _freeButton.Interactable = _adButton.Interactable = canBuy;
+        _purchaseButton.Interactable = !soldOut;
+        var label = item.isFree ? _freeButtonText : item.isAd ? _adButtonText : _purchaseButtonText;
+        label.Color = canBuy ? Color.White : Grey;
+
+        bool paid = !item.isFree && !item.isAd;
+        _costIcon.Element.SetActive(paid);
+        _costAmountText.Element.SetActive(paid);
+        _costAmountText.Text = NumberText.Count(shop.CalculateDiscountedCost(item));
+        _originalCostText.Element.SetActive(paid && item.discountRate > 0);
+        _originalCostText.Text = NumberText.Count(item.costAmount);
+        _discountOverlay.SetActive(item.discountRate >= 1);
+        _discountText.Text = "-" + NumberText.Percent(item.discountRate);
+    }
+
+    /// <summary>True when a selection box has its pick, or is no box at all.</summary>
+    public async Task<bool> EnsureSelectionAsync()
+    {
+        if (_itemData is not { } item)
+            return false;
+        if (item.productType != EProductType.SelectionBox || _hasSelection)
+            return true;
+        if (TryGetSavedSelection(item.itemID, out var saved))
+        {
+            (_hasSelection, _selectedCurrency) = (true, saved);
+            ApplySelectionVisuals();
+            return true;
+        }
+
+        return await HandleSelectionBoxIconClickAsync();
+    }
+
+    /// <summary>Lets the player pick, starting from the pick kept for this offer under its own key.</summary>
+    public async Task<bool> HandleSelectionBoxIconClickAsync()
+    {
+        if (_itemData is not { productType: EProductType.SelectionBox } item
+            || Managers.GetManager<UIManager>()?.Show<SkinSelectionPopup>() is not { } popup)
+            return false;
+
+        ECurrencyType? kept = TryGetSavedSelection(item.itemID, out var saved) ? saved : null;
+        if (await popup.ShowAndGetSelectionAsync(item.rewardBoxId, item.itemID, kept) is { } choice)
+        {
+            SaveSelection(item.itemID, choice);
+            (_selectedCurrency, _hasSelection) = (choice, true);
+            ApplySelectionVisuals();
+            return true;
+        }
+
+        ClearSelection(item.itemID);
+        ApplySelectionVisuals();
+        return false;
+    }
+
+    protected override Element Build() =>
+        Tile(
+                Row(
+                    ItemFrame(out _rewardBG, out _rewardIcon, 190).Tappable(out Button rewardIconButton)
+                        .OnClick(() => OnRewardIconButtonClicked().Detach())
+                        .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6), Icon(Icons.Plus, 90).As(out _IMG_Plus)),
+                    Column(
+                            Body(out _itemNameText).Left(),
+                            Caption(out _limitText).Left().Tinted(Theme.Muted),
+                            Row(Caption(out _originalCostText).Tinted(Theme.Muted), Row(Icon(out _costIcon, 56), Heading(out _costAmountText)).Gap(6))
+                                .Gap(Theme.GapSmall).AlignSelf(Align.Start))
+                        .Gap(4).Flex(),
+                    Stack(
+                            Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().OnClick(() => OnFreeButtonClicked().Detach()),
+                            Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText)), Tone.Secondary).Small()
+                                .OnClick(() => OnAdButtonClicked().Detach()),
+                            Button(out _purchaseButton, out _purchaseButtonText, Tone.Primary).Small()
+                                .OnClick(() => OnPurchaseButtonClicked().Detach()))
+                        .RedDot(out _redDotComponent)))
+            .Pad(20, 16)
+            .Over(
+                Tag(out _discountText, tone: Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _discountOverlay),
+                Veil(out _disabledOverlay, Icons.Check));
+
+    private void ShowCurrency(ECurrencyType type, int amount)
+    {
+        _IMG_Plus.SetActive(false);
+        _rewardIcon.Element.SetActive(true);
+        CurrencyIcons.Apply(_rewardIcon, type);
+        if (Wallet?.GetCurrencyData(type) is { } data)
+            _rewardBG.SetRarity(data.rarity.ToRarity());
+        _rewardAmountText.Element.SetActive(true);
+        _rewardAmountText.Text = NumberText.Short(amount);
+    }
+
+    private void ApplySelectionVisuals()
+    {
+        if (_itemData is not { } item)
+            return;
+
+        (_selectedCurrency, _hasSelection) = (ECurrencyType.Gold, false);
+        if (TryGetSavedSelection(item.itemID, out var saved))
+        {
+            (_selectedCurrency, _hasSelection) = (saved, true);
+            ShowCurrency(saved, Math.Max(1, item.rewardAmount));
+            return;
+        }
+
+        _rewardIcon.Element.SetActive(false);
+        _rewardAmountText.Element.SetActive(false);
+        _IMG_Plus.SetActive(true);
+        if (Managers.GetManager<ShopManager>()?.TryGetSkinSelectionBox(item.rewardBoxId, out var box) is true)
+            _rewardBG.SetRarity(box.boxRarity.ToRarity());
+    }
+
+    private async Task OnFreeButtonClicked()
+    {
+        if (_itemData is { isFree: true } item && !IsSoldOut && await EnsureSelectionAsync())
+            _onPurchaseCallback?.Invoke(item.itemID);
+    }
+
+    private async Task OnAdButtonClicked()
+    {
+        if (_itemData is { isFree: false, isAd: true } item && !IsSoldOut && await EnsureSelectionAsync())
+            _onAdCallback?.Invoke(item.itemID);
+    }
+
+    // A sold-out offer opens nothing: neither the picker nor the gems.
+    private async Task OnPurchaseButtonClicked()
+    {
+        if (_itemData is not { isFree: false, isAd: false } item || IsSoldOut || Shop is not { } shop)
+            return;
+
+        if (Wallet is { } wallet && wallet.CanAfford(item.costType, shop.CalculateDiscountedCost(item)))
+        {
+            if (await EnsureSelectionAsync())
+                _onPurchaseCallback?.Invoke(item.itemID);
+        }
+        else
+        {
+            Managers.GetManager<UIManager>()?.Show<GemShopPopup>();
+        }
+    }
+
+    private async Task OnRewardIconButtonClicked()
+    {
+        if (_itemData is not { } item)
+            return;
+        if (item.productType == EProductType.SelectionBox)
+        {
+            await HandleSelectionBoxIconClickAsync();
+            return;
+        }
+
+        if (CurrencyManager.IsSkinBoxType(item.rewardType))
+            Managers.GetManager<UIManager>()?.Show<SkinBoxDetailPopupUI>(item.rewardType, item.rewardAmount);
+        else
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(item.rewardType, item.rewardAmount);
+    }
+}
