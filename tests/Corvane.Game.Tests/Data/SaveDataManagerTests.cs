@@ -168,10 +168,11 @@ public sealed class SaveDataManagerTests : AccountTest
         Game.Wait(3);
         Assert.Empty(Requests);
 
+        // The immediate save queued its record too: the later of the two is what is stored once saving may go on.
         Saves.UnblockSaving();
         Game.Wait(1.5);
         Game.Crash();
-        Assert.Equal(7, Pity);
+        Assert.Equal(8, Pity);
     }
 
     [Fact]

@@ -147,11 +147,13 @@ public sealed partial class CardManager
         return cards is { Length: > 1 } && IsRaceTowerMode() ? ValidatePromotionRulesForBatch(cards) : cards;
     }
 
-    /// <summary>Walks the cards as picks: a unit's every fourth becomes a promotion, and those past its twelfth are dropped.</summary>
-    public CardDataSO[] ValidatePromotionRulesForBatch(CardDataSO[] cards)
+    /// <summary>
+    /// Walks the cards as picks: a unit's every fourth becomes a promotion, and those past its twelfth are dropped, as are empty entries.
+    /// </summary>
+    public CardDataSO[] ValidatePromotionRulesForBatch(CardDataSO?[] cards)
     {
         List<CardDataSO> batch = [];
-        foreach (var card in cards)
+        foreach (var card in cards.OfType<CardDataSO>())
         {
             if (card.cardType == ECardType.Spawn)
             {

@@ -87,11 +87,17 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     public Task<bool> SaveMultipleDataAsync(IReadOnlyDictionary<ESaveDataType, object> records) => Task.FromResult(SaveMultiple(records));
 
-    /// <summary>Sends one record now and reports on the bus how it went. One that fails stays queued and is tried again.</summary>
+    /// <summary>
+    /// Sends one record now and reports on the bus how it went. One that fails stays queued and is tried again; while saving is
+    /// blocked it is queued for when it is unblocked, and the answer is false.
+    /// </summary>
     public async Task<bool> SaveDataImmediateAsync(ESaveDataType dataType, object record)
     {
         if (!CanSaveNow)
+        {
+            Save(dataType, record);
             return false;
+        }
 
         string operation = $"Save_{dataType}";
         Save(dataType, record);
@@ -104,9 +110,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         return error is null;
     }
 
-    /// <summary>Sends the records now, in one batch with whatever else is queued. If it fails they stay queued.</summary>
+    /// <summary>Sends the records now, in one batch with whatever else is queued. If it fails, or saving is blocked, they stay queued.</summary>
     public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object> records) =>
-        CanSaveNow && SaveMultiple(records) && (await InTurnAsync(SendQueueAsync)).IsSuccess;
+        SaveMultiple(records) && CanSaveNow && (await InTurnAsync(SendQueueAsync)).IsSuccess;
 
     public Task<bool> SaveCachedDataImmediateAsync() => SaveMultipleDataImmediateAsync(new Dictionary<ESaveDataType, object>(_cachedData));
 

@@ -104,6 +104,16 @@ public sealed class CardOfferTests : CardRulesTest
     }
 
     [Fact]
+    public void A_tower_batch_drops_its_empty_entries()
+    {
+        using var game = Start();
+        Take(game, 11, 11);
+        var card = Cards.GetCardData(12)!;
+
+        Assert.Equal([12, 21], Cards.ValidatePromotionRulesForBatch([card, null, card]).Ids());
+    }
+
+    [Fact]
     public void Refreshes_and_ads_are_limited_for_each_battle()
     {
         using var game = Start();

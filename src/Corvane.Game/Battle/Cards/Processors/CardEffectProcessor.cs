@@ -1,10 +1,13 @@
 namespace Corvane.Game.Battle.Cards;
 
 /// <summary>
-/// A processor as a table: each row hands the card's value to one upgrade of the unit, and an effect without a row is refused.
+/// A processor as a table: it claims whole blocks of effect values (its unit's block, and mostly the common one), and each row hands
+/// the card's value to one upgrade of the unit. A claimed effect without a row changes nothing and is reported as not applied.
 /// The factory finds every subclass by itself.
 /// </summary>
-public abstract class CardEffectProcessor<TUnit>(EUnitType unitType, Dictionary<ECardEffectType, Action<TUnit, float>> rows)
+/// <param name="accepted">The effect values claimed, as ranges with both ends included.</param>
+public abstract class CardEffectProcessor<TUnit>(
+    EUnitType unitType, (uint From, uint To)[] accepted, Dictionary<ECardEffectType, Action<TUnit, float>> rows)
     : ICardEffectProcessor where TUnit : UnitController
 {
     public EUnitType UnitType => unitType;
@@ -12,7 +15,18 @@ public abstract class CardEffectProcessor<TUnit>(EUnitType unitType, Dictionary<
     /// <summary>Logged, with the unit's class, when the processor is handed a unit of another kind.</summary>
     protected virtual string? WrongTargetLog => null;
 
-    public bool SupportsEffect(ECardEffectType effectType) => rows.ContainsKey(effectType);
+    // Compared unsigned, so that a negative value is never claimed.
+    public bool SupportsEffect(ECardEffectType effectType)
+    {
+        uint value = (uint)effectType;
+        foreach (var (from, to) in accepted)
+        {
+            if (value >= from && value <= to)
+                return true;
+        }
+
+        return false;
+    }
 
     public bool CanApplyEffect(CardEffectData effectData, UnitController? targetUnit) =>
         targetUnit is TUnit { IsAlive: true } && targetUnit.Exists() && SupportsEffect(effectData.effectType);
@@ -26,10 +40,10 @@ public abstract class CardEffectProcessor<TUnit>(EUnitType unitType, Dictionary<
             return false;
         }
 
-        if (!CanApplyEffect(effectData, unit))
+        if (!CanApplyEffect(effectData, unit) || !rows.TryGetValue(effectData.effectType, out var row))
             return false;
 
-        rows[effectData.effectType](unit, effectData.effectValue);
+        row(unit, effectData.effectValue);
         return true;
     }
 }

@@ -15,16 +15,24 @@ public class StandardGameResultService(GameResultModeContext context) : IGameRes
     // An Ark stage's name is made up on the spot, and is no key.
     public virtual string GetStageNameText() => Loc.TextOr(Result.StageName, Result.StageName);
 
-    // Rounded down, so that a scratched bunker never reads as 100 %.
-    public virtual string GetScoreText() => Result.BaseHealthPercentage >= PerfectHealth
-        ? Loc.Text("perfect_clear")
-        : Loc.Text("remaining_health", MathF.Max(1, MathF.Floor(Result.BaseHealthPercentage)));
+    /// <summary>The score line's colours: green for a perfect clear, yellow above half health, red below.</summary>
+    public static readonly Color PerfectColor = new(0, 1, 0, 1);
+    public static readonly Color HealthyColor = new(1, 235 / 255f, 4 / 255f, 1);
+    public static readonly Color DamagedColor = new(1, 0, 0, 1);
+
+    // Rounded down, so that a scratched bunker never reads as 100 %. A battle lost at full health (time ran out) has no line.
+    public virtual string GetScoreText() => Result switch
+    {
+        { BaseHealthPercentage: >= PerfectHealth, IsCleared: false } => "",
+        { BaseHealthPercentage: >= PerfectHealth } => Loc.Text("perfect_clear"),
+        _ => Loc.Text("remaining_health", MathF.Max(1, MathF.Floor(Result.BaseHealthPercentage))),
+    };
 
     public virtual Color GetScoreTextColor() => Result.BaseHealthPercentage switch
     {
-        >= PerfectHealth => Theme.Good,
-        > HalfHealth => Theme.Accent,
-        _ => Theme.Bad,
+        >= PerfectHealth => PerfectColor,
+        > HalfHealth => HealthyColor,
+        _ => DamagedColor,
     };
 
     public virtual bool ShouldShowScoreText() => Result.IsCleared;

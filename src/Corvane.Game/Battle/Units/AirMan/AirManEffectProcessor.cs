@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the AirMan. His knockback is his pull, and no card shortens his cooldown.</summary>
-public sealed class AirManEffectProcessor() : CardEffectProcessor<AirManController>(EUnitType.AirMan, new()
+public sealed class AirManEffectProcessor() : CardEffectProcessor<AirManController>(EUnitType.AirMan, [(0, 0), (3, 3), (5, 5), (1200, 1216)], new()
 {
     [CommonIncreaseDamage] = (airMan, v) => airMan.ModifyDamageMultiplier(v),
     [CommonAddKnockback] = (airMan, v) => airMan.IncreaseTractionForce(v),

@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Archon.</summary>
-public sealed class ArchonEffectProcessor() : CardEffectProcessor<ArchonController>(EUnitType.Archon, new()
+public sealed class ArchonEffectProcessor() : CardEffectProcessor<ArchonController>(EUnitType.Archon, [(0, 99), (300, 313)], new()
 {
     [CommonIncreaseDamage] = (archon, v) => archon.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (archon, v) => archon.ModifyDamageMultiplier(-v / 100f),

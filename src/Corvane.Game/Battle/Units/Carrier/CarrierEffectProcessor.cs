@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Carrier. Its cooldown cards count in seconds, and attack speed in hundredths of one.</summary>
-public sealed class CarrierEffectProcessor() : CardEffectProcessor<CarrierController>(EUnitType.Carrier, new()
+public sealed class CarrierEffectProcessor() : CardEffectProcessor<CarrierController>(EUnitType.Carrier, [(0, 99), (900, 999)], new()
 {
     [CommonIncreaseDamage] = (carrier, v) => carrier.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (carrier, v) => carrier.ModifyDamageMultiplier(-v / 100f),

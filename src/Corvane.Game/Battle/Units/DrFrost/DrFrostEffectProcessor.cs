@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to Dr. Rime. His cooldown cards count in percent.</summary>
-public sealed class DrFrostEffectProcessor() : CardEffectProcessor<DrFrostController>(EUnitType.DrFrost, new()
+public sealed class DrFrostEffectProcessor() : CardEffectProcessor<DrFrostController>(EUnitType.DrFrost, [(0, 99), (400, 415)], new()
 {
     [CommonIncreaseDamage] = (doctor, v) => doctor.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (doctor, v) => doctor.ModifyDamageMultiplier(-v / 100f),

@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Strider. It takes none of the common effects.</summary>
-public sealed class DragoonEffectProcessor() : CardEffectProcessor<DragoonController>(EUnitType.Dragoon, new()
+public sealed class DragoonEffectProcessor() : CardEffectProcessor<DragoonController>(EUnitType.Dragoon, [(0, 99), (700, 799)], new()
 {
     [DragoonIncreaseLaserDuration] = (strider, v) => strider.IncreaseLaserDuration(v),
     [DragoonDecreaseLaserCooldown] = (strider, v) => strider.DecreaseLaserCooldown(v),

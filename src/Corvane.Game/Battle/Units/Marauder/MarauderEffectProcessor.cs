@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Marauder. His radius cards count in hundredths of a world unit.</summary>
-public sealed class MarauderEffectProcessor() : CardEffectProcessor<MarauderController>(EUnitType.Marauder, new()
+public sealed class MarauderEffectProcessor() : CardEffectProcessor<MarauderController>(EUnitType.Marauder, [(0, 99), (500, 516)], new()
 {
     [CommonIncreaseDamage] = (marauder, v) => marauder.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (marauder, v) => marauder.ModifyDamageMultiplier(-v / 100f),

@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the hero.</summary>
-public sealed class MarineEffectProcessor() : CardEffectProcessor<MarineController>(EUnitType.Marine, new()
+public sealed class MarineEffectProcessor() : CardEffectProcessor<MarineController>(EUnitType.Marine, [(0, 199)], new()
 {
     [CommonIncreaseDamage] = (hero, v) => hero.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (hero, v) => hero.ModifyDamageMultiplier(-v / 100f),

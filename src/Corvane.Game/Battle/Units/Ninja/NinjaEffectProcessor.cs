@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Ninja. Its explosion damage card is a fraction, not a percentage.</summary>
-public sealed class NinjaEffectProcessor() : CardEffectProcessor<NinjaController>(EUnitType.Ninja, new()
+public sealed class NinjaEffectProcessor() : CardEffectProcessor<NinjaController>(EUnitType.Ninja, [(0, 1), (1000, 1013)], new()
 {
     [CommonIncreaseDamage] = (ninja, v) => ninja.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (ninja, v) => ninja.ModifyDamageMultiplier(-v / 100f),

@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Templer. The common cooldown card counts as a recharge speed in percent.</summary>
-public sealed class TemplerEffectProcessor() : CardEffectProcessor<TemplerController>(EUnitType.Templer, new()
+public sealed class TemplerEffectProcessor() : CardEffectProcessor<TemplerController>(EUnitType.Templer, [(0, 1), (3, 3), (600, 601), (603, 616)], new()
 {
     [CommonIncreaseDamage] = (templer, v) => templer.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (templer, v) => templer.ModifyDamageMultiplier(-v / 100f),

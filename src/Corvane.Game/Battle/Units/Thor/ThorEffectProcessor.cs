@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to Thor. Attack speed and knockback mean nothing to him.</summary>
-public sealed class ThorEffectProcessor() : CardEffectProcessor<ThorController>(EUnitType.Thor, new()
+public sealed class ThorEffectProcessor() : CardEffectProcessor<ThorController>(EUnitType.Thor, [(0, 6), (1100, 1114)], new()
 {
     [CommonIncreaseDamage] = (thor, v) => thor.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (thor, v) => thor.ModifyDamageMultiplier(-v / 100f),

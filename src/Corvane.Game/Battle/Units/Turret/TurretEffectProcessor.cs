@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Turret. Its cooldown cards count in hundredths of a second.</summary>
-public sealed class TurretEffectProcessor() : CardEffectProcessor<TurretController>(EUnitType.Turret, new()
+public sealed class TurretEffectProcessor() : CardEffectProcessor<TurretController>(EUnitType.Turret, [(0, 99), (200, 299)], new()
 {
     [CommonIncreaseDamage] = (turret, v) => turret.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (turret, v) => turret.ModifyDamageMultiplier(-v / 100f),

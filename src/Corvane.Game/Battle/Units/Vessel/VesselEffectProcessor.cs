@@ -3,7 +3,7 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>What cards do to the Orbiter. Its cooldown cards count in seconds; attack speed and lifetime in hundredths of one.</summary>
-public sealed class VesselEffectProcessor() : CardEffectProcessor<VesselController>(EUnitType.Vessel, new()
+public sealed class VesselEffectProcessor() : CardEffectProcessor<VesselController>(EUnitType.Vessel, [(0, 99), (800, 899)], new()
 {
     [CommonIncreaseDamage] = (orbiter, v) => orbiter.ModifyVesselDamage(v / 100f),
     [CommonDecreaseDamage] = (orbiter, v) => orbiter.ModifyVesselDamage(-v / 100f),
