@@ -5,12 +5,6 @@ namespace Corvane.Game.Core.Utilities;
 /// <summary>Turns game values into the texts that the player sees.</summary>
 public static partial class TextUtility
 {
-    private const int SilverPassType = 2;
-    private const int GoldPassType = 3;
-
-    private static readonly Color Silver = new(0.75f, 0.78f, 0.82f);
-    private static readonly Color Gold = new(1f, 0.84f, 0f);
-
     [GeneratedRegex(@"^(.*?)(\s*[+\uFF0B].*)$")]
     private static partial Regex SplitFormatRegex { get; }
 
@@ -101,23 +95,6 @@ public static partial class TextUtility
         (labelText.Text, valueText.Text) = BuildNameValueTexts(format, value, args);
 
     public static string ColorText(string text, string hexColor) => $"<color=#{hexColor}>{text}</color>";
-
-    /// <summary>Gives a member's name its silver or gold sheen. Other pass types change nothing.</summary>
-    public static void ApplyMembershipColor(Label text, int appliedPassType)
-    {
-        if (appliedPassType is SilverPassType or GoldPassType)
-            ApplyMembershipColor(text, appliedPassType == SilverPassType ? Silver : Gold, Color.White);
-    }
-
-    /// <summary>Keeps the label's own gradient if it has one, and makes it gold otherwise.</summary>
-    public static void ApplyMembershipColor(Label text)
-    {
-        if (text.Style.GradientBottom is null)
-            ApplyMembershipColor(text, GoldPassType);
-    }
-
-    public static void ApplyMembershipColor(Label text, Color top, Color bottom) =>
-        text.Style = text.Style with { Color = top, GradientBottom = bottom };
 
     private static string AttackName(Enum kind) => Loc.Text($"attack_{kind.ToString().ToLowerInvariant()}");
 }

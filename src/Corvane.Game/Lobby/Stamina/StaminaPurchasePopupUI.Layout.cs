@@ -22,7 +22,7 @@ public sealed partial class StaminaPurchasePopupUI
                 Header("stamina_title", Close),
                 Row(
                     Offer(Tone.Secondary, "rewards/stamina_cell", out _adStaminaAmountText, out _adRemainingCountText,
-                        Button(out _adPurchaseButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading("ui_free")), Tone.Confirm)
+                        Button(out _adPurchaseButton, Row(AdIcon(), Heading("ui_free")), Tone.Confirm)
                             .OnClick(OnAdPurchaseClicked)).As(out _adPurchasePanel),
                     Offer(Tone.Rare, "rewards/stamina_cells", out _gemStaminaAmountText, out _gemRemainingCountText,
                         Button(out Button gemPurchaseButton, Price(Icons.Gem, out _gemCostText))
@@ -43,4 +43,8 @@ public sealed partial class StaminaPurchasePopupUI
             Row(Icon(Icons.Stamina, Theme.IconSmall), Title(out amount)).Gap(Theme.GapSmall),
             Caption(out remaining),
             button).Pad(24, 30, 24, 40).Flex();
+
+    // A member's ad is skipped, so the button shows the crown in its place.
+    private static Element AdIcon() =>
+        Icon(Icons.Ad, Theme.IconSmall).With(out AdStatusImageController ads).Also(_ => ads.Showing(Icons.Crown, Icons.Ad));
 }

@@ -125,7 +125,8 @@ public sealed class PlayerInfoHUD : Widget
     private void UpdateProfile()
     {
         _profilePicture.Show(Player.EquippedIconIndex, Player.EquippedFrameIndex);
-        TextUtility.ApplyMembershipColor(_nicknameText, Managers.Get<MembershipManager>().GetAppliedPassType());
+        int passType = Managers.Get<MembershipManager>().GetAppliedPassType();
+        _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType is 2 or 3);
         _nicknameText.Text = Player.UserNickname == "" ? Loc.Text("lobby_default_nickname") : Player.UserNickname;
     }
 }

@@ -1,0 +1,79 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>
+/// One level of a pass list: the level in its box, the halves of the gauge that join it to the rows above and below,
+/// and the level's rewards on each track. The owner sets it up once and then keeps it up to date with the pass.
+/// </summary>
+public sealed partial class BattlePassItemComponent : Widget
+{
+    private string _battlePassTypeID = "";
+    private int _level;
+    private BattlePassProgressSaveData? _battlePassProgress;
+    private bool _isFirstItem;
+    private bool _isLastItem;
+
+    public event Action<ECurrencyType, int>? OnRewardItemClicked;
+
+    public int Level => _level;
+
+    private static BattlePassManager? Passes => Managers.GetManager<BattlePassManager>();
+
+    /// <summary>Binds the row to a level of a pass and draws it all, rebuilding its reward cells.</summary>
+    public void SetupBattlePassItem(string battlePassTypeID, int level, BattlePassProgressSaveData battlePassProgress, bool showThirdTrack = true)
+    {
+        (_battlePassTypeID, _level, _battlePassProgress) = (battlePassTypeID, level, battlePassProgress);
+        Node.Name = $"Level{level}";
+        _thirdTrack.SetActive(showThirdTrack);
+        foreach (var (cells, track) in new[] { (_firstCells, 0), (_secondCells, 1), (_thirdCells, 2) })
+        {
+            var rewards = Passes?.GetLevelReward(battlePassTypeID, level, track) ?? [];
+            cells.Show(rewards, (cell, reward, index) => cell.SetupRewardItem(reward, battlePassTypeID, level, track, index));
+        }
+
+        UpdateProgress(battlePassProgress);
+    }
+
+    /// <summary>Marks the row as the first or last of its list, which ends the gauge there.</summary>
+    public void SetGaugeEndcaps(bool isFirstItem, bool isLastItem)
+    {
+        (_isFirstItem, _isLastItem) = (isFirstItem, isLastItem);
+        if (_battlePassProgress is not null)
+            UpdateGaugeState();
+    }
+
+    /// <summary>Redraws the level, the gauge and the claim states from a fresh record, keeping the cells.</summary>
+    public void UpdateProgress(BattlePassProgressSaveData battlePassProgress)
+    {
+        _battlePassProgress = battlePassProgress;
+        _levelText.Text = $"{_level}";
+        UpdateGaugeState();
+        _levelNotReachedOverlay.Active = battlePassProgress.currentLevel < _level;
+        foreach (var cell in _firstCells.Concat(_secondCells).Concat(_thirdCells))
+            cell.UpdateRewardStatus(battlePassProgress);
+    }
+
+    private void WireCells()
+    {
+        foreach (var cells in (WidgetList<RewardItemComponent>[])[_firstCells, _secondCells, _thirdCells])
+        {
+            cells.Created = cell =>
+            {
+                cell.OnRewardItemClicked += (type, amount) => OnRewardItemClicked?.Invoke(type, amount);
+                cell.OnRewardClaimed += (_, _, _, _, _) => UpdateProgress(_battlePassProgress!);
+            };
+        }
+    }
+
+    private void UpdateGaugeState()
+    {
+        int current = _battlePassProgress?.currentLevel ?? 0;
+        bool isMax = Passes is { } passes && _battlePassTypeID.Length > 0 && _level >= passes.GetMaxLevel(_battlePassTypeID);
+        bool isFirst = _level == 1 || _isFirstItem;
+        _topGaugeBackground.Active = !isFirst;
+        _topGaugeFill.Active = !isFirst && current >= _level;
+        _bottomGaugeBackground.Active = !_isLastItem && !isMax;
+        _bottomGaugeFill.Active = !_isLastItem && !isMax && current > _level;
+        _levelBoxUnLock.Active = current >= _level;
+        _levelBoxLock.Active = !_levelBoxUnLock.Active;
+    }
+}

@@ -1,0 +1,507 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>
+/// One pass in a tab of the pass window: its season's countdown, level and XP, the paid tracks and a row for each level.
+/// The base owns the showing, the countdown with its hand-over when the season ends, claim-all and the lookup of the
+/// store product that sells a track; a pass says what differs: its title, its tracks' prices and what its end does.
+/// </summary>
+public abstract partial class BattlePassPanelBase : Widget
+{
+    private const float ScrollDuration = 0.5f;
+
+    private CancellationTokenSource? _timeUpdateCancellation;
+    private bool _isInitialized;
+    private bool _rowsBuilt;
+    private bool _hasHandledExpiredOnShow;
+
+    /// <summary>How a paid track is opened.</summary>
+    protected enum TrackSale
+    {
+        Store,
+        Gems,
+        None,
+    }
+
+    public string BattlePassTypeID { get; }
+
+    protected BattlePassManager? Manager { get; private set; }
+
+    /// <summary>The gem price of the second track, where it is sold for gems.</summary>
+    protected virtual int SecondTrackUnlockCost => 500;
+
+    protected virtual int ThirdTrackUnlockCost => 0;
+
+    protected abstract string TitleKey { get; }
+
+    /// <summary>How the second track (1) and the third (2) are opened.</summary>
+    protected virtual TrackSale SaleOf(int trackIndex) => TrackSale.Store;
+
+    /// <summary>Whether the panel's current-XP text counts within the level rather than the pass's total.</summary>
+    protected virtual bool ShowsXPWithinLevel => false;
+
+    /// <summary>Whether a showing first ends a season that is over.</summary>
+    protected virtual bool RestartsOnShow => true;
+
+    protected virtual string UnlockedToastKey => "toast_unlock";
+
+    protected BattlePassPanelBase(string battlePassTypeID) => BattlePassTypeID = battlePassTypeID;
+
+    private BattlePassProgressSaveData? Progress => Manager?.GetBattlePassProgress(BattlePassTypeID);
+
+    private PassLevelTable? Table => Manager?.GetTable(BattlePassTypeID);
+
+    /// <summary>The store product that sells a track, or null, after a log, when there is none.</summary>
+    public static string? GetBattlePassProductId(string battlePassTypeID, int trackIndex)
+    {
+        int? index = (battlePassTypeID, trackIndex) switch
+        {
+            (BattlePassManager.DailyPassID, 1) => 1,
+            (BattlePassManager.DailyPassID, 2) => 2,
+            (BattlePassManager.LevelPassID, 1) => 3,
+            (BattlePassManager.HordePassID, 2) => 4,
+            (BattlePassManager.SkinPassID, 1) => 5,
+            (BattlePassManager.SkinPassID, 2) => 6,
+            (BattlePassManager.ArkPassID, 2) => 7,
+            (BattlePassManager.MinionPassID, 1) => 12,
+            (BattlePassManager.MinionPassID, 2) => 13,
+            _ => null,
+        };
+        if (index is null)
+        {
+            RLog.LogError($"[BattlePassPanelBase] 잘못된 배틀패스 트랙 조합: {battlePassTypeID} Track{trackIndex + 1}");
+            return null;
+        }
+
+        if (GameTable.Find<PassIDListData>() is not { } rows)
+        {
+            RLog.LogError("[BattlePassPanelBase] PassIDList.json을 찾을 수 없습니다");
+            return null;
+        }
+
+        if (rows.FirstOrDefault(row => row.index == index) is { productId.Length: > 0 } found)
+            return found.productId;
+        RLog.LogError($"[BattlePassPanelBase] PassIDList에서 index {index}를 찾을 수 없습니다");
+        return null;
+    }
+
+    public virtual void ShowPanel()
+    {
+        if (!RestartsOnShow)
+        {
+            Show();
+            return;
+        }
+
+        HandleExpiredAndShowAsync().Detach();
+    }
+
+    public void HidePanel()
+    {
+        StopTimeUpdateLoop();
+        Node.Active = false;
+    }
+
+    public virtual void CleanupPanel()
+    {
+        UnsubscribeFromEvents();
+        StopTimeUpdateLoop();
+        CleanupBattlePassItems();
+        _isInitialized = false;
+        _hasHandledExpiredOnShow = false;
+    }
+
+    /// <summary>Redraws everything from the pass's record; the rows are built once and then kept up to date.</summary>
+    public void UpdateBattlePassDisplay()
+    {
+        if (Progress is not { } progress)
+            return;
+
+        _battlePassTitleText.SetKey(TitleKey);
+        UpdateRemainingTime();
+        UpdateProgressInfo(progress);
+        UpdateTrackUnlockStatus(progress);
+        _claimAllRewardsButton.Element.Active = true;
+        if (_rowsBuilt)
+            RefreshExistingItems(progress);
+        else
+            CreateBattlePassItems(progress);
+        CheckAvailableBattlePassItem();
+        UpdateRedDotStatus();
+    }
+
+    protected virtual void UpdateProgressInfo(BattlePassProgressSaveData progress)
+    {
+        _currentLevelText.Text = $"{progress.currentLevel}";
+        if (!ShowsXPWithinLevel)
+            _currentXPText.SetKey("battlepass_xp_caption", progress.currentXP);
+        UpdateLevelProgress(progress);
+        UpdateOverallProgress(progress);
+    }
+
+    /// <summary>The level's gauge runs from the XP at which the level is reached to that of the next.</summary>
+    protected void UpdateLevelProgress(BattlePassProgressSaveData progress)
+    {
+        if (Table is not { Levels.Count: > 0 } table)
+            return;
+
+        var (level, xp) = (progress.currentLevel, progress.currentXP);
+        if (level >= table.MaxLevel)
+        {
+            _nextLevelXPText.SetKey("pass_max_level");
+            _currentLevelProgressSlider.Value = 1;
+            if (ShowsXPWithinLevel)
+                _currentXPText.SetKey("pass_max_level");
+            return;
+        }
+
+        int from = table.GetCumulativeXP(level);
+        int span = Math.Max(1, table.GetCumulativeXP(level + 1) - from);
+        int within = Math.Max(0, xp - from);
+        _nextLevelXPText.SetKey(table.IsRunningSum ? "next_level_xp" : "next_level_remaining", Math.Max(0, from + span - xp));
+        _currentLevelProgressSlider.Value = Math.Clamp((float)within / span, 0, 1);
+        if (ShowsXPWithinLevel)
+            _currentXPText.Text = $"{within}/{span}";
+    }
+
+    protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
+    {
+        if (Table is not { } table)
+            return;
+        int total = table.GetCumulativeXP(table.MaxLevel);
+        _overallProgressSlider.Value = total >= 1 ? Math.Clamp((float)progress.currentXP / total, 0, 1) : 1;
+    }
+
+    protected virtual Task HandleBattlePassExpired() => RestartAsync(toastKey: null);
+
+    /// <summary>Ends the season through the manager and redraws the next one.</summary>
+    protected async Task RestartAsync(string? toastKey)
+    {
+        if (Manager is not { } passes)
+            return;
+
+        var result = await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID);
+        if (toastKey is not null && result is { HasRewards: true })
+            ToastManager.ShowToast(Loc.Text(toastKey), 0.1f);
+        CleanupBattlePassItems();
+        UpdateBattlePassDisplay();
+    }
+
+    protected void CleanupBattlePassItems() => _rowsBuilt = false;
+
+    private async Task HandleExpiredAndShowAsync()
+    {
+        Manager ??= Managers.GetManager<BattlePassManager>();
+        if (Manager is not { } passes)
+        {
+            RLog.LogError($"[{GetType().Name}] BattlePassManager를 찾을 수 없습니다");
+            return;
+        }
+
+        if (!_hasHandledExpiredOnShow)
+        {
+            var result = await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID);
+            if (result is { HasRewards: true } && OnShowRestartToastKey is { } key)
+                ToastManager.ShowToast(Loc.Text(key), 0.1f);
+            _hasHandledExpiredOnShow = true;
+        }
+
+        await BeforeShowAsync(passes);
+        Show();
+    }
+
+    /// <summary>The toast after a showing ended a season that still owed rewards, if the pass shows one.</summary>
+    protected virtual string? OnShowRestartToastKey => "battlepass_expired_reward_toast";
+
+    protected virtual Task BeforeShowAsync(BattlePassManager passes) => Task.CompletedTask;
+
+    private void Show()
+    {
+        if (!_isInitialized)
+        {
+            Manager ??= Managers.GetManager<BattlePassManager>();
+            if (Manager is null)
+            {
+                RLog.LogError($"[{GetType().Name}] BattlePassManager를 찾을 수 없습니다");
+                return;
+            }
+
+            SubscribeToEvents();
+            _isInitialized = true;
+        }
+
+        Node.Active = true;
+        UpdateBattlePassDisplay();
+        StartTimeUpdateLoop();
+    }
+
+    private void CreateBattlePassItems(BattlePassProgressSaveData progress)
+    {
+        var levels = Table?.Levels ?? [];
+        bool showThird = SaleOf(2) != TrackSale.None;
+        _battlePassItems.Show(levels, (row, level, index) =>
+        {
+            row.SetupBattlePassItem(BattlePassTypeID, level.Level, progress, showThird);
+            row.SetGaugeEndcaps(index == 0, index == levels.Count - 1);
+        });
+        _rowsBuilt = true;
+    }
+
+    private void RefreshExistingItems(BattlePassProgressSaveData progress)
+    {
+        foreach (var row in _battlePassItems)
+            row.UpdateProgress(progress);
+    }
+
+    private void UpdateTrackUnlockStatus(BattlePassProgressSaveData progress)
+    {
+        ShowTrack(1, progress.isSecondTrackUnlocked, _unlockSecondTrackButton, _secondTrackCostText, _secondTrackGem, SecondTrackUnlockCost);
+        ShowTrack(2, progress.isThirdTrackUnlocked, _unlockThirdTrackButton, _thirdTrackCostText, _thirdTrackGem, ThirdTrackUnlockCost);
+        _thirdTrackHeader.Active = SaleOf(2) != TrackSale.None;
+    }
+
+    private void ShowTrack(int trackIndex, bool isUnlocked, Button button, Label cost, Element gem, int gemCost)
+    {
+        var sale = SaleOf(trackIndex);
+        if (sale == TrackSale.None)
+            return;
+
+        button.Interactable = !isUnlocked;
+        gem.Active = sale == TrackSale.Gems && !isUnlocked;
+        if (isUnlocked)
+            cost.SetKey("ui_unlocked");
+        else if (sale == TrackSale.Gems)
+            cost.Text = $"{gemCost}";
+        else if (Managers.GetManager<IAPManager>() is { } store && store.IsInitialized()
+                 && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId)
+            cost.Text = store.GetProductPrice(productId);
+        else
+            cost.SetKey("ui_purchase");
+    }
+
+    private void OnUnlockTrackClicked(int trackIndex)
+    {
+        if (Manager is not { } passes)
+            return;
+
+        AudioUtils.PlayButtonClick();
+        if (SaleOf(trackIndex) == TrackSale.Gems)
+        {
+            int cost = trackIndex == 1 ? SecondTrackUnlockCost : ThirdTrackUnlockCost;
+            if (passes.UnlockBattlePassTrack(BattlePassTypeID, trackIndex, cost))
+                OnTrackUnlocked(UnlockedToastKey);
+            else
+                ToastManager.ShowToast(Loc.Text("server_error_2001"), 0.1f);
+            return;
+        }
+
+        string suffix = $" Track{trackIndex + 1}";
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
+            RLog.LogError($"[{GetType().Name}] IAP가 초기화되지 않았습니다");
+            return;
+        }
+
+        if (GetBattlePassProductId(BattlePassTypeID, trackIndex) is not { } productId)
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
+            RLog.LogError($"[{GetType().Name}] 배틀패스 상품 ID를 찾을 수 없습니다: {BattlePassTypeID}{suffix}");
+            return;
+        }
+
+        store.PurchaseProduct(productId, (success, _) =>
+        {
+            if (success && !IsDestroyed)
+                OnTrackUnlocked(UnlockedToastKey);
+        });
+    }
+
+    private void OnTrackUnlocked(string toastKey)
+    {
+        CleanupBattlePassItems();
+        UpdateBattlePassDisplay();
+        ToastManager.ShowToast(Loc.Text(toastKey), 0.1f);
+    }
+
+    private void OnClaimAllRewardsClicked()
+    {
+        if (Manager is not { } passes)
+            return;
+
+        AudioUtils.PlayButtonClick();
+        var result = passes.ClaimAllRewardsInBatch(BattlePassTypeID);
+        UpdateBattlePassDisplay();
+        if (result is { HasRewards: true })
+            result.Present("battlepass_reward_title");
+        else
+            ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
+    }
+
+    private void UpdateRemainingTime()
+    {
+        if (Manager is not { } passes)
+            return;
+
+        long seconds = passes.GetBattlePassRemainingTime(BattlePassTypeID);
+        var left = TimeSpan.FromSeconds(seconds);
+        if (Progress is { } progress && BattlePassManager.ToDate(progress.endTime) >= BattlePassManager.SeasonNever)
+            _remainingTimeText.SetKey("battlepass_no_end");
+        else if (seconds <= 0)
+            _remainingTimeText.SetKey("ui_expired");
+        else if (left.TotalDays >= 1)
+            _remainingTimeText.SetKey("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
+        else if (left.TotalHours >= 1)
+            _remainingTimeText.SetKey("remaining_time_format_hours", left.Hours, left.Minutes);
+        else
+            _remainingTimeText.SetKey("remaining_time_format_minutes", left.Minutes, left.Seconds);
+    }
+
+    private void StartTimeUpdateLoop()
+    {
+        StopTimeUpdateLoop();
+        _timeUpdateCancellation = new CancellationTokenSource();
+        TimeUpdateLoopAsync(_timeUpdateCancellation.Token).Detach();
+    }
+
+    private void StopTimeUpdateLoop()
+    {
+        _timeUpdateCancellation?.Cancel();
+        _timeUpdateCancellation?.Dispose();
+        _timeUpdateCancellation = null;
+    }
+
+    // The season hands over as soon as the manager counts it as ended, and the countdown goes on with the next one.
+    private async Task TimeUpdateLoopAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            while (!cancellationToken.IsCancellationRequested)
+            {
+                UpdateRemainingTime();
+                if (Manager is not { } passes || Progress is not { } progress)
+                {
+                    await HandleBattlePassExpired();
+                    return;
+                }
+
+                if (passes.IsBattlePassExpired(progress))
+                    await HandleBattlePassExpired();
+                await Wait.Seconds(1, cancellationToken);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[{GetType().Name}] 시간 업데이트 루프 오류: {exception.Message}");
+        }
+    }
+
+    private void CheckAvailableBattlePassItem()
+    {
+        if (Manager?.GetAvailableRewardLevel(BattlePassTypeID) is { } level and not -1)
+            ScrollAfterLayoutRebuildAsync(level).Detach();
+    }
+
+    private async Task ScrollAfterLayoutRebuildAsync(int targetLevel)
+    {
+        await Wait.EndOfFrame(DestroyToken);
+        if (_battlePassItems.FirstOrDefault(row => row.Level == targetLevel) is not { } row)
+            return;
+
+        var view = _battlePassItems.Scroll;
+        Element.EnsureLayout();
+        if (view.Range <= 0)
+        {
+            view.NormalizedPosition = 0;
+            return;
+        }
+
+        float start = view.Offset;
+        view.Offset = view.OffsetOf(row.Element, place: 0);
+        _ = view.TweenScroll(view.NormalizedPosition, ScrollDuration).From(start / view.Range).Eased(Ease.OutQuad).OnRealTime().OwnedBy(this);
+    }
+
+    private void UpdateRedDotStatus()
+    {
+        var dots = Managers.GetManager<RedDotManager>();
+        string node = BattlePassTypeID switch
+        {
+            BattlePassManager.LevelPassID => "Lobby.BattlePass.Level",
+            BattlePassManager.DailyPassID => "Lobby.BattlePass.Daily",
+            BattlePassManager.HordePassID => "Lobby.BattlePass.Horde",
+            BattlePassManager.SkinPassID => "Lobby.BattlePass.Skin",
+            BattlePassManager.MinionPassID => "Lobby.BattlePass.Minion",
+            _ => "",
+        };
+        if (dots is null || node.Length == 0)
+            return;
+
+        _claimAllRewardsRedDot.NodeID = node;
+        switch (BattlePassTypeID)
+        {
+            case BattlePassManager.LevelPassID:
+                dots.CheckLevelBattlePassRewardAvailability();
+                break;
+            case BattlePassManager.DailyPassID:
+                dots.CheckDailyBattlePassRewardAvailability();
+                break;
+            case BattlePassManager.HordePassID:
+                dots.CheckHordeBattlePassRewardAvailability();
+                break;
+            case BattlePassManager.SkinPassID:
+                dots.CheckSkinBattlePassRewardAvailability();
+                break;
+            case BattlePassManager.MinionPassID:
+                dots.CheckMinionBattlePassRewardAvailability();
+                break;
+        }
+    }
+
+    private void SubscribeToEvents()
+    {
+        BattlePassManager.OnXPChanged += OnBattlePassXPChanged;
+        BattlePassManager.OnLevelUp += OnBattlePassLevelUp;
+        BattlePassManager.OnRewardClaimed += OnBattlePassRewardClaimed;
+        BattlePassManager.OnBattlePassExpired += OnBattlePassExpired;
+    }
+
+    private void UnsubscribeFromEvents()
+    {
+        BattlePassManager.OnXPChanged -= OnBattlePassXPChanged;
+        BattlePassManager.OnLevelUp -= OnBattlePassLevelUp;
+        BattlePassManager.OnRewardClaimed -= OnBattlePassRewardClaimed;
+        BattlePassManager.OnBattlePassExpired -= OnBattlePassExpired;
+    }
+
+    private void OnBattlePassXPChanged(string battlePassTypeID, int newXP, int newLevel)
+    {
+        if (battlePassTypeID == BattlePassTypeID)
+            UpdateBattlePassDisplay();
+    }
+
+    private void OnBattlePassLevelUp(string battlePassTypeID, int newLevel)
+    {
+        if (battlePassTypeID == BattlePassTypeID)
+            UpdateBattlePassDisplay();
+    }
+
+    private void OnBattlePassRewardClaimed(string battlePassTypeID, int level, int trackIndex)
+    {
+        if (battlePassTypeID == BattlePassTypeID)
+            UpdateBattlePassDisplay();
+    }
+
+    private void OnBattlePassExpired(string battlePassTypeID)
+    {
+        if (battlePassTypeID == BattlePassTypeID)
+            HandleBattlePassExpired().Detach();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopTimeUpdateLoop();
+        UnsubscribeFromEvents();
+    }
+}

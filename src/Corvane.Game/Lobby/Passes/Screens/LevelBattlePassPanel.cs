@@ -1,0 +1,39 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>The level pass, which follows the player's level and never ends; it has no third track.</summary>
+public sealed class LevelBattlePassPanel() : BattlePassPanelBase(BattlePassManager.LevelPassID)
+{
+    protected override string TitleKey => "level_battlepass";
+
+    protected override bool RestartsOnShow => false;
+
+    protected override TrackSale SaleOf(int trackIndex) => trackIndex == 1 ? TrackSale.Store : TrackSale.None;
+
+    /// <summary>Should the pass ever be gone, what its two tracks still hold is granted and shown.</summary>
+    protected override async Task HandleBattlePassExpired()
+    {
+        if (Manager is not { } passes || passes.GetBattlePassProgress(BattlePassTypeID) is not { } progress)
+            return;
+
+        var total = new BattlePassRewardClaimResult();
+        int claimed = 0;
+        for (int level = 1; level <= progress.currentLevel; level++)
+        {
+            for (int track = 0; track < 2; track++)
+            {
+                if (passes.CanClaimReward(BattlePassTypeID, level, track)
+                    && passes.ClaimBattlePassReward(BattlePassTypeID, level, track, saveImmediately: false) is { HasRewards: true } result)
+                {
+                    total.Merge(result);
+                    claimed++;
+                }
+            }
+        }
+
+        if (claimed > 0)
+            await passes.SaveBattlePassDataAsync();
+        if (total.HasRewards)
+            total.Present("level_battlepass_expired");
+        UpdateBattlePassDisplay();
+    }
+}

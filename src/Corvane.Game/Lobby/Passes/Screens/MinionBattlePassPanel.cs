@@ -1,0 +1,28 @@
+namespace Corvane.Game.Lobby.Passes;
+
+/// <summary>The minion pass, which minion draws fill up to a daily limit.</summary>
+public sealed class MinionBattlePassPanel() : BattlePassPanelBase(BattlePassManager.MinionPassID)
+{
+    protected override string TitleKey => "route_minionpass";
+
+    protected override bool ShowsXPWithinLevel => true;
+
+    protected override string UnlockedToastKey => "purchase_completed";
+
+    protected override async Task BeforeShowAsync(BattlePassManager passes)
+    {
+        if (passes.GetBattlePassProgress(BattlePassTypeID) is null)
+            await passes.EnsureBattlePassExistsAsync(BattlePassTypeID);
+    }
+
+    protected override void UpdateProgressInfo(BattlePassProgressSaveData progress)
+    {
+        base.UpdateProgressInfo(progress);
+        if (Manager is not { } passes)
+            return;
+
+        int limit = passes.GetMinionBattlePassDailyXPLimit();
+        ExtraLine.SetVisible(true);
+        ExtraLine.Text = $"{Loc.Text("minion_pass_desc2", limit)} ({passes.GetMinionBattlePassDailyEarnedXP()}/{limit})";
+    }
+}
