@@ -99,8 +99,11 @@ public sealed class LimitedPackageManager : BaseManager
     public TimeSpan? GetRemainingTime(string productId) =>
         GetExpirationTime(productId) is { } end ? (end > Now ? end - Now : TimeSpan.Zero) : null;
 
+    /// <summary>The packages on offer. One whose time has run out meanwhile is expired first, so that no screen shows it.</summary>
     public IReadOnlyList<string> GetActiveProductIds()
     {
+        if (!_isActiveListDirty && _activeProductIds.Any(IsExpired))
+            CleanupExpiredPackages();
         if (_isActiveListDirty)
         {
             _activeProductIds = [.. _products.Keys.Where(ShouldShowPackage)];

@@ -1,5 +1,0 @@
-namespace Corvane.Game.Lobby.Shops;
-
-/// <summary>Offers the clear packages.</summary>
-[Unbuilt("Shops")]
-public sealed class ClearPackagePopup : UnbuiltScreen;

@@ -1,0 +1,9 @@
+namespace Corvane.Game.Lobby.Shops;
+
+public sealed partial class ClearPackagePopup
+{
+    private ClearPackageUI _clearPackageUI = null!;
+
+    protected override Element Build() =>
+        Dialog(Header("clear_package_title", OnCloseButtonClicked), Nest(out _clearPackageUI)).OnTapOutside(OnCloseButtonClicked);
+}

@@ -1,0 +1,43 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>
+/// The first-purchase benefit as both of its popups show it: the reward and the button that claims it, which waits for a
+/// first store purchase. A claim closes the popup and drops the popups waiting behind it.
+/// </summary>
+public sealed partial class FirstPurchaseBenefit : Widget
+{
+    private static readonly FreeRewardGrant Fallback = new() { currencyType = ECurrencyType.EpicGachaKey, amount = 10 };
+
+    private Action? _onClaimed;
+
+    public FreeRewardClaimButton ClaimButton => _claimButton;
+
+    public static FreeRewardGrant ShownReward() =>
+        Managers.GetManager<FreeRewardManager>()?.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)?.grants is [var first, ..] ? first : Fallback;
+
+    /// <summary>Whether the benefit can be taken now: after a store purchase, and only once.</summary>
+    public static bool CanClaimNow() =>
+        Managers.GetManager<PlayerDataManager>() is { PurchaseIAPCount: > 0 }
+        && Managers.GetManager<FreeRewardManager>()?.CanClaim(EFreeRewardId.FirstPurchaseBenefit) == true;
+
+    public void Initialize(Action onClaimed)
+    {
+        _onClaimed = onClaimed;
+        var reward = ShownReward();
+        _rewardIcon.SetupItem(reward.currencyType, reward.amount);
+        _rewardCountText.Text = NumberText.Count(reward.amount);
+        _claimButton.SetRewardId(EFreeRewardId.FirstPurchaseBenefit);
+        RefreshUI();
+    }
+
+    public void RefreshUI() => _claimButton.SetRewardId(EFreeRewardId.FirstPurchaseBenefit);
+
+    protected override void OnCreated()
+    {
+        _claimButton.OnClaimSucceeded += () => _onClaimed?.Invoke();
+        _claimButton.OnClaimFailed += message => ToastManager.ShowToast(message);
+        _rewardIcon.SetShowDetailPopup(true);
+    }
+
+    protected override void OnEnabled() => this.SubscribeWhileEnabled<FreeRewardEventData>(_ => RefreshUI());
+}

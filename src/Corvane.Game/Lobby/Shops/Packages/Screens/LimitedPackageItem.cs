@@ -1,0 +1,121 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>
+/// One limited package on offer: its rewards, the time left and the buy button. When its time runs out it ends the offer,
+/// unless the package has been bought meanwhile.
+/// </summary>
+public sealed partial class LimitedPackageItem : Widget
+{
+    private string _productId = "";
+    private LimitedPackageProductData? _productData;
+    private CancellationTokenSource? _countdownCts;
+
+    private static LimitedPackageManager? Manager => Managers.GetManager<LimitedPackageManager>();
+
+    public string ProductId => _productId;
+
+    public void UpdateProduct(string productId, LimitedPackageProductData? productData)
+    {
+        if (string.IsNullOrEmpty(productId) || productData is null)
+            return;
+
+        (_productId, _productData) = (productId, productData);
+        _rewards.Show(PackageStore.Currencies(productData.rewards), PackageStore.PreviewChips(productData.rewards));
+        UpdateUI();
+        StartCountdown();
+    }
+
+    public void UpdateUI()
+    {
+        if (Manager is not { } manager)
+            return;
+
+        bool purchasable = manager.CanPurchase(_productId);
+        _benefitText.SetKey("ui_benefit", NumberText.Count(PackageStore.Benefit));
+        _purchaseButton.Interactable = purchasable;
+        _purchaseButtonText.Text = purchasable ? PackageStore.PriceText(_productId) : Loc.Text("expired");
+        WriteCountdown(manager);
+    }
+
+    protected override void OnCreated()
+    {
+        _purchaseButton.Clicked += OnPurchaseButtonClicked;
+        this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
+    }
+
+    protected override void OnEnabled()
+    {
+        if (Manager is { } manager)
+        {
+            manager.OnPackagePurchased += OnPackagePurchased;
+            manager.OnPackageStateChanged += UpdateUI;
+        }
+
+        if (_productId.Length > 0)
+            StartCountdown();
+    }
+
+    protected override void OnDisabled()
+    {
+        StopCountdown();
+        if (Manager is { } manager)
+        {
+            manager.OnPackagePurchased -= OnPackagePurchased;
+            manager.OnPackageStateChanged -= UpdateUI;
+        }
+    }
+
+    private void OnPackagePurchased(string productId)
+    {
+        if (productId != _productId)
+            return;
+        UpdateUI();
+        Managers.GetManager<UIManager>()?.Hide<LimitedPackagePopup>();
+    }
+
+    private void OnPurchaseButtonClicked()
+    {
+        if (Manager?.CanPurchase(_productId) != true)
+            ToastManager.ShowToast("limited_package_expired", 2, ToastType.Error);
+        else
+            PackageStore.Buy(_productId);
+    }
+
+    private void WriteCountdown(LimitedPackageManager manager) =>
+        _countdownText.Text = manager.GetRemainingTime(_productId) is { } left && left > TimeSpan.Zero
+            ? $"{Loc.Text("lkey_remain_time")} {PackageStore.Remaining(left)}"
+            : Loc.Text("expired");
+
+    private void StartCountdown()
+    {
+        StopCountdown();
+        _countdownCts = CancellationTokenSource.CreateLinkedTokenSource(ActiveToken);
+        CountDownAsync(_productId, _countdownCts.Token).Detach();
+    }
+
+    private void StopCountdown()
+    {
+        _countdownCts?.Cancel();
+        _countdownCts?.Dispose();
+        _countdownCts = null;
+    }
+
+    private async Task CountDownAsync(string productId, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && Manager is { } manager)
+        {
+            WriteCountdown(manager);
+            if (manager.GetRemainingTime(productId) is { } left && left > TimeSpan.Zero)
+            {
+                if (!await Wait.RealSeconds(1, token).Completes())
+                    return;
+                continue;
+            }
+
+            // A package bought a moment ago is no longer unlocked, and has nothing to expire.
+            if (manager.IsUnlocked(productId) && !manager.IsPurchased(productId))
+                manager.ClearUnlockState(productId);
+            return;
+        }
+    }
+}
