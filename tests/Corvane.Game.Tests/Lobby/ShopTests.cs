@@ -86,6 +86,45 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_crash_right_after_Buy_grants_the_gems_once_at_the_next_start()
+    {
+        Game.Until(() => Manager<GemShopManager>().CanPurchaseItem(1), what: "the store");
+        int before = Wallet.GetCurrency(ECurrencyType.Gem);
+        Manager<GemShopManager>().PurchaseItemAsync(1).Detach();
+        Game.Tap("Buy");
+        Game.Crash(Place.Lobby);
+        Game.Until(() => Wallet.GetCurrency(ECurrencyType.Gem) > before, what: "the order of the run before");
+        Game.Gone(nameof(ServerLoadingPopupUI));
+        Game.Wait(2);
+        Game.Crash(Place.Lobby);
+        Game.Wait(3);
+        Assert.Equal(before + 120, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Fact]
+    public void Special_offers_are_claimed_and_bought_from_the_lobby_by_taps()
+    {
+        Game.Restart(Place.Lobby);
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Game.Tap("SpecialPriceShopButton");
+        Game.Tap("SpecialOffer1/FreeButton");
+        Game.Tap("ContinueButton");
+        Game.Tap("SpecialOffer2/PurchaseButton");
+        Game.Tap("Buy");
+        Game.Tap("ContinueButton");
+        Assert.Equal(gems + 500, Wallet.GetCurrency(ECurrencyType.Gem));
+
+        Game.Restart(Place.Lobby);
+        var shop = Manager<SpecialPriceShopManager>();
+        Assert.Equal((0, 1), (shop.GetRemainingPurchaseCount(1), shop.GetRemainingPurchaseCount(2)));
+
+        // Back in the lobby the season's popup opens by itself, once.
+        Game.Until("\"1/2 left\"");
+        Assert.True(shop.HasShownUnlockPopup());
+    }
+
+    [Fact]
     public void Materials_are_bought_by_quantity_up_to_the_days_limit()
     {
         var materials = Manager<MaterialShopManager>();

@@ -33,6 +33,7 @@ public sealed class DailyShopItemComponent : Widget
     public void SetupItem(DailyShopDataSO itemData, DailyShopManager shopManager)
     {
         (_itemData, _shopManager, _isProcessingPurchase) = (itemData, shopManager, false);
+        Node.Name = $"DailyOffer{itemData.itemID}";
         _redDotComponent.NodeID = NodeID;
         Managers.GetManager<RedDotManager>()?.AddNode(NodeID, itemData.itemName + " 무료구매", "Lobby.Shop.Daily");
         DrawStaticParts(itemData);

@@ -36,6 +36,7 @@ public sealed partial class DailyShopUI : UIBase
 
     protected override void OnCreated()
     {
+        _closeButton.Clicked += Close;
         _shopItemComponents.Created = row => row.OnItemPurchased += _ =>
         {
             foreach (var other in _shopItemComponents)

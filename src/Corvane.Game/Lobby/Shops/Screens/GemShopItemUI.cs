@@ -30,6 +30,7 @@ public sealed class GemShopItemUI : Widget
     public void Initialize(GemShopDataSO itemData, Action<int> onPurchaseCallback)
     {
         (_itemData, _onPurchaseCallback) = (itemData, onPurchaseCallback);
+        Node.Name = $"GemBundle{itemData.itemID}";
         SetupBaseUI();
         UpdateUI();
     }

@@ -28,6 +28,7 @@ public sealed class GoldShopItemUI : Widget
     public void Initialize(GoldShopDataSO itemData, Action<int, EPurchaseType> onPurchaseCallback)
     {
         (_itemData, _onPurchaseCallback) = (itemData, onPurchaseCallback);
+        Node.Name = $"GoldOffer{itemData.itemID}";
         SetupBaseUI();
         UpdateUI();
     }
@@ -91,8 +92,6 @@ public sealed class GoldShopItemUI : Widget
             .Pad(20, 16)
             .Over(Veil(out _disabledOverlay, Icons.Check));
 
-    protected override void OnCreated() => _purchaseButton.OnButtonClicked += () => OnPurchaseButtonClicked(EPurchaseType.Purchase);
-
     private void SetupBaseUI()
     {
         if (_itemData is not { } item)
@@ -105,7 +104,7 @@ public sealed class GoldShopItemUI : Widget
         if (ResourceUtility.LoadSprite(ICON_PATH_PREFIX + Math.Clamp(item.itemID - 1, 0, 4)) is { } sprite)
             _rewardIcon.Sprite = sprite;
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.costType) is { } cost)
-            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, GetCost(item), null);
+            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, GetCost(item), () => OnPurchaseButtonClicked(EPurchaseType.Purchase));
     }
 
     private static int GetCost(GoldShopDataSO item) => Shop?.GetActualCost(item) ?? item.costAmount;

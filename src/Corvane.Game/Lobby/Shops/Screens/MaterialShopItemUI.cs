@@ -20,6 +20,7 @@ public sealed class MaterialShopItemUI : Widget
     public void Initialize(MaterialShopDataSO itemData)
     {
         _itemData = itemData;
+        Node.Name = $"Material{itemData.itemID}";
         SetupBaseUI();
         UpdateUI();
     }
@@ -45,8 +46,6 @@ public sealed class MaterialShopItemUI : Widget
                 Nest(out _purchaseButton))
             .Gap(8).Pad(16, 20).Flex()
             .Over(Veil(out _disabledOverlay, Icons.Check));
-
-    protected override void OnCreated() => _purchaseButton.OnButtonClicked += OnPurchaseButtonClicked;
 
     private static void OnPurchaseFromPopup(int itemID, int quantity) => PurchaseAsync(itemID, quantity).Detach();
 
@@ -74,7 +73,7 @@ public sealed class MaterialShopItemUI : Widget
             _rewardFrame.SetRarity(reward.rarity.ToRarity());
         _rewardAmountText.Text = NumberText.Short(item.rewardAmount);
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.costType) is { } cost)
-            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, item.costAmount, null);
+            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, item.costAmount, OnPurchaseButtonClicked);
     }
 
     private void OnPurchaseButtonClicked()

@@ -30,6 +30,7 @@ public sealed class SpecialPriceShopItemUI : Widget
     public void Initialize(ISpecialPriceShop shop, SpecialPriceRow itemData, Action<int> onPurchaseCallback, int displayOrder = 0)
     {
         (_shopManager, Offer, _onPurchaseCallback, _displayOrder) = (shop, itemData, onPurchaseCallback, displayOrder);
+        Node.Name = $"SpecialOffer{itemData.itemID}";
         _itemNameText.Text = displayOrder > 0
             ? $"{Loc.Text(LKEY_SPECIAL_SHOP_PRODUCT_NAME)} {NumberText.Count(displayOrder)}"
             : Loc.Text(itemData.itemName);

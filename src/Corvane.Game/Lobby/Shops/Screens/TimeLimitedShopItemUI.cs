@@ -78,6 +78,7 @@ public sealed class TimeLimitedShopItemUI : Widget
     public void Initialize(TimeLimitedShopDataSO itemData, Action<int> onPurchaseCallback, Action<int> onAdCallback)
     {
         (_itemData, _onPurchaseCallback, _onAdCallback) = (itemData, onPurchaseCallback, onAdCallback);
+        Node.Name = $"LimitedOffer{itemData.itemID}";
         _itemNameText.SetKey(itemData.itemName);
         _IMG_Plus.SetActive(false);
         if (itemData.productType == EProductType.SelectionBox)
