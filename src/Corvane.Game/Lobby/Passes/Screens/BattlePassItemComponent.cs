@@ -45,7 +45,7 @@ public sealed partial class BattlePassItemComponent : Widget
     public void UpdateProgress(BattlePassProgressSaveData battlePassProgress)
     {
         _battlePassProgress = battlePassProgress;
-        _levelText.Text = $"{_level}";
+        _levelText.Text = NumberText.Count(_level);
         UpdateGaugeState();
         _levelNotReachedOverlay.Active = battlePassProgress.currentLevel < _level;
         foreach (var cell in _firstCells.Concat(_secondCells).Concat(_thirdCells))

@@ -131,7 +131,7 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual void UpdateProgressInfo(BattlePassProgressSaveData progress)
     {
-        _currentLevelText.Text = $"{progress.currentLevel}";
+        _currentLevelText.Text = NumberText.Count(progress.currentLevel);
         if (!ShowsXPWithinLevel)
             _currentXPText.SetKey("battlepass_xp_caption", progress.currentXP);
         UpdateLevelProgress(progress);
@@ -160,7 +160,7 @@ public abstract partial class BattlePassPanelBase : Widget
         _nextLevelXPText.SetKey(table.IsRunningSum ? "next_level_xp" : "next_level_remaining", Math.Max(0, from + span - xp));
         _currentLevelProgressSlider.Value = Math.Clamp((float)within / span, 0, 1);
         if (ShowsXPWithinLevel)
-            _currentXPText.Text = $"{within}/{span}";
+            _currentXPText.Text = NumberText.OutOf(within, span);
     }
 
     protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
@@ -270,7 +270,7 @@ public abstract partial class BattlePassPanelBase : Widget
         if (isUnlocked)
             cost.SetKey("ui_unlocked");
         else if (sale == TrackSale.Gems)
-            cost.Text = $"{gemCost}";
+            cost.Text = NumberText.Count(gemCost);
         else if (Managers.GetManager<IAPManager>() is { } store && store.IsInitialized()
                  && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId)
             cost.Text = store.GetProductPrice(productId);

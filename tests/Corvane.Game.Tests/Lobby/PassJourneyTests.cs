@@ -1,0 +1,146 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The passes and the memberships as a player meets them, through the screens and the store's dialog.</summary>
+public sealed class PassJourneyTests
+{
+    private const string Daily = BattlePassManager.DailyPassID;
+
+    private static BattlePassManager Passes => Managers.Get<BattlePassManager>();
+
+    private static MembershipManager Memberships => Managers.Get<MembershipManager>();
+
+    private static BattlePassProgressSaveData DailyPass => Passes.GetBattlePassProgress(Daily)!;
+
+    private static DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
+
+    [Fact]
+    public void The_mission_pass_opens_after_four_games_and_pays_its_levels_its_bought_track_and_a_season_that_ended_while_away()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.False(game.Sees("BattlePassButton"));
+        for (int play = 0; play < 4; play++)
+            Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(StageIds.First);
+        game.Wait(1.5);
+        game.Tap("BattlePassButton");
+        game.Until(nameof(AllBattlePassUI));
+
+        // What seven claimed daily quests give the pass.
+        for (int quest = 0; quest < 7; quest++)
+            Passes.AddBattlePassXP(Daily, 1);
+        game.Until("Level3");
+        Assert.Equal((7, 3), (DailyPass.currentXP, DailyPass.currentLevel));
+
+        int gems = Managers.Get<PlayerDataManager>().Gem;
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 20, Managers.Get<PlayerDataManager>().Gem);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(Visible("no_claimable_rewards"));
+
+        game.Tap("UnlockSecondTrackButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Gone(nameof(ServerLoadingPopupUI));
+        game.Until(Visible("toast_unlock"));
+        Assert.True(DailyPass.isSecondTrackUnlocked);
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 20 + 3 * 40, Managers.Get<PlayerDataManager>().Gem);
+
+        // Level 4 is reached and left unclaimed on both tracks; the season ends while the game is closed.
+        Passes.AddBattlePassXP(Daily, 2);
+        game.Restart(after: TimeSpan.FromDays(29));
+        Assert.Equal(gems + 20 + 3 * 40 + 40, Managers.Get<PlayerDataManager>().Gem);
+        Assert.Equal((0, 1, false), (DailyPass.currentXP, DailyPass.currentLevel, DailyPass.isSecondTrackUnlocked));
+        game.Tap("BattlePassButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Until(Visible("battlepass_previous_season_rewards"));
+    }
+
+    [Fact]
+    public void A_season_that_ends_on_screen_hands_over_to_the_next_and_its_countdown_goes_on()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        Passes.AddBattlePassXP(Daily, 4);
+        game.Show<AllBattlePassUI>();
+        DailyPass.endTime = Now.AddSeconds(1.5).ToBinary();
+        int gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.Wait(4);
+        Assert.Equal((0, 1), (DailyPass.currentXP, DailyPass.currentLevel));
+        Assert.Equal(gems + 20, Managers.Get<PlayerDataManager>().Gem);
+        game.Until(Visible("battlepass_expired_reward_toast"));
+        Assert.False(game.Sees(Visible("ui_expired")));
+        Assert.True(game.Sees("\"27d 23h 59m left\""));
+    }
+
+    [Fact]
+    public void A_membership_bought_in_battle_pauses_it_speeds_it_up_and_lifts_stamina_ads_and_the_name()
+    {
+        using var game = GameDriver.Boot(Place.Battle);
+        int stamina = Managers.Get<CurrencyManager>().MaxStamina;
+        game.Show<MembershipUI>();
+        Assert.True(GameSpeed.IsHeld);
+
+        game.Tap("PurchaseButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Gone(nameof(ServerLoadingPopupUI));
+        game.Until("ClaimRewardButton");
+        game.Tap("MembershipUI/CloseButton");
+        game.Gone(nameof(MembershipUI));
+
+        Assert.False(GameSpeed.IsHeld);
+        game.Tap("GameSpeedButton");
+        game.Tap("GameSpeedButton");
+        Assert.Equal(1.75f, Managers.Get<UIManager>().IsOpened<GameUI>()!.UserSelectedSpeed);
+        Assert.Equal((stamina + 30, true, 2), (Managers.Get<CurrencyManager>().MaxStamina, Memberships.HasAdRemoval(), Memberships.GetAppliedPassType()));
+
+        game.Restart(Place.Lobby);
+        Assert.Equal(2, Scenes.FindAll<MembershipNameComponent>().Single().MembershipIndex);
+        Assert.NotNull(Scenes.FindAll<Label>().Single(label => label.Node.Get<MembershipNameComponent>() is not null).Style.GradientBottom);
+    }
+
+    [Fact]
+    public void The_daily_member_reward_is_claimed_once_and_comes_back_at_midnight()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<MembershipUI>();
+        game.Tap("PurchaseButton");
+        game.Tap("Buy");
+        game.Until("ClaimRewardButton");
+        int gems = Managers.Get<PlayerDataManager>().Gem;
+        game.Tap("ClaimRewardButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 200, Managers.Get<PlayerDataManager>().Gem);
+        Assert.False(Memberships.CanClaimDailyReward(MembershipManager.VVIP_MEMBERSHIP));
+
+        game.Restart(after: Now.Date.AddDays(1) - Now + TimeSpan.FromMinutes(1));
+        Assert.True(Memberships.CanClaimDailyReward(MembershipManager.VVIP_MEMBERSHIP));
+    }
+
+    [Fact]
+    public void A_crash_right_after_buying_grants_the_membership_once_at_the_next_start()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<MembershipUI>();
+        game.Tap("PurchaseButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Crash();
+        game.Wait(3);
+        game.Restart();
+        game.Wait(3);
+
+        var membership = Memberships.ActiveMemberships.Single();
+        Assert.Equal(MembershipManager.VVIP_MEMBERSHIP, membership.ProductId);
+        Assert.InRange(membership.ExpirationTime, Now.AddDays(29), Now.AddDays(30));
+    }
+}
