@@ -1,3 +1,4 @@
+using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -122,6 +123,31 @@ public sealed class ShopTests : AccountTest
         // Back in the lobby the season's popup opens by itself, once.
         Game.Until("\"1/2 left\"");
         Assert.True(shop.HasShownUnlockPopup());
+    }
+
+    [Fact]
+    public void Offers_for_an_ad_are_granted_once_the_ad_has_played()
+    {
+        Game.Restart(Place.Lobby);
+        Game.Await(Manager<AppLovinManager>().InitializeAsync());
+        Game.Tap("ShopTab");
+        Game.Tap("GoldOffer2/AdButton");
+        Game.Until(nameof(RewardClaimPopupUI), AdPlaceholder.Seconds + 5);
+        Game.Tap("ContinueButton");
+        Game.Wait(1.5);
+        Game.Tap("DailyShopButton");
+        Game.Tap("DailyOffer2/PurchaseButton");
+        Game.Until(nameof(RewardClaimPopupUI), AdPlaceholder.Seconds + 5);
+        Game.Tap("ContinueButton");
+        Game.Tap("DailyShopUI/CloseButton");
+        Game.Wait(1.5);
+        Game.Tap("TimeLimitedShopTabButton");
+        Game.Tap("LimitedOffer102/AdButton");
+        Game.Until(nameof(RewardClaimPopupUI), AdPlaceholder.Seconds + 5);
+
+        Assert.Equal(2, Manager<GoldShopManager>().GetRemainingPurchaseCount(2));
+        Assert.Equal(1, Manager<DailyShopManager>().GetItemPurchaseCount(2));
+        Assert.True(Manager<TimeLimitedShopManager>().IsItemSoldOut(102, EShopCycleType.Daily));
     }
 
     [Fact]

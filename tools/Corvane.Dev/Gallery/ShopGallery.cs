@@ -5,7 +5,7 @@ internal sealed class ShopGallery : IGallery
 {
     public IEnumerable<GalleryEntry> Entries() =>
     [
-        InLobby("ShopMainUI", game => game.Show<ShopMainUI>()),
+        Shared("ShopMainUI", game => game.Show<ShopMainUI>()),
         InLobby("ShopMainUI.gold", game =>
         {
             game.Show<ShopMainUI>();
@@ -39,25 +39,33 @@ internal sealed class ShopGallery : IGallery
             game.Tap("TimeLimitedShopTabButton");
             game.Tap("MonthlyTabButton");
         }),
-        InLobby("GemShopPopup", game => game.Show<GemShopPopup>()),
-        InLobby("MaterialShopPurchasePopupUI", game =>
+        Shared("GemShopPopup", game => game.Show<GemShopPopup>()),
+        Shared("MaterialShopPurchasePopupUI", game =>
             game.Show<MaterialShopPurchasePopupUI>(Managers.Get<MaterialShopManager>().GetItem(1)!, (Action<int, int>)((_, _) => { }))),
-        InLobby("DailyShopUI", game =>
+        Shared("DailyShopUI", game => game.Show<DailyShopUI>()),
+        InLobby("DailyShopUI.bought", game =>
         {
             Managers.Get<DailyShopManager>().PurchaseItem(1);
             Managers.Get<UIManager>().Hide<RewardClaimPopupUI>();
             game.Show<DailyShopUI>();
         }),
-        InLobby("SpecialPriceShopPopup", game => game.Show<SpecialPriceShopPopup>()),
-        InLobby("MinionSpecialPriceShopPopup", game => game.Show<MinionSpecialPriceShopPopup>()),
+        Shared("SpecialPriceShopPopup", game => game.Show<SpecialPriceShopPopup>()),
+        Shared("MinionSpecialPriceShopPopup", game => game.Show<MinionSpecialPriceShopPopup>()),
     ];
+
+    // Opening a screen and nothing more, which the benchmark of opening times can repeat.
+    private static GalleryEntry Shared(string name, Action<GameDriver> open) => InLobby(name, open) with { Isolated = false };
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, game =>
         {
             var wallet = Managers.Get<CurrencyManager>();
-            wallet.ModifyCurrency(ECurrencyType.Gem, 2500);
-            wallet.ModifyCurrency(ECurrencyType.Gold, 40_000);
+            if (wallet.GetCurrency(ECurrencyType.Gem) < 2500)
+            {
+                wallet.ModifyCurrency(ECurrencyType.Gem, 2500);
+                wallet.ModifyCurrency(ECurrencyType.Gold, 40_000);
+            }
+
             setUp(game);
         }) with { Place = Place.Lobby, Isolated = true };
 }

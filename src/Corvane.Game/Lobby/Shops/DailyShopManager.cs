@@ -45,7 +45,8 @@ public sealed class DailyShopManager : BaseService
 
         LoadDailyShopData();
         LoadDailyShopSettings();
-        if (!_isLastResetTimeLoadedFromSave && Saves?.Get<DailyShopSaveDataType>(ESaveDataType.DailyShop) is { } record)
+        if (!_isLastResetTimeLoadedFromSave && Saves is { } saves
+            && await saves.LoadDataAsync<DailyShopSaveDataType>(ESaveDataType.DailyShop) is { } record)
             Apply(record);
         InitializePurchaseRecords();
         CheckAndProcessOfflineDailyReset();
