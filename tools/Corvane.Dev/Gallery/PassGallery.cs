@@ -5,9 +5,9 @@ internal sealed class PassGallery : IGallery
 {
     public IEnumerable<GalleryEntry> Entries() =>
     [
-        InLobby(nameof(AllBattlePassUI), game =>
+        Shared(nameof(AllBattlePassUI), game =>
         {
-            StartPasses(game, dailyXP: 20);
+            StartPasses(game, dailyXP: 20, unlock: false);
             game.Show<AllBattlePassUI>();
         }),
         InLobby("AllBattlePassUI.level", game =>
@@ -33,12 +33,18 @@ internal sealed class PassGallery : IGallery
             Managers.Get<BattlePassManager>().UnlockBattlePassTrack(BattlePassManager.DailyPassID, 1, 0);
             game.Show<DailyBattlePassUI>();
         }),
+        InLobby(nameof(HordeBattlePassUI), game =>
+        {
+            game.Await(Managers.Get<BattlePassManager>().EnsureBattlePassExistsAsync(BattlePassManager.HordePassID));
+            Managers.Get<BattlePassManager>().AddBattlePassXP(BattlePassManager.HordePassID, 9);
+            game.Show<HordeBattlePassUI>();
+        }),
         InLobby(nameof(LevelBattlePassUI), game =>
         {
             StartPasses(game, dailyXP: 0);
             game.Show<LevelBattlePassUI>();
         }),
-        InLobby(nameof(MembershipUI), game => game.Show<MembershipUI>()),
+        Shared(nameof(MembershipUI), game => game.Show<MembershipUI>()),
         InLobby("MembershipUI.member", game =>
         {
             Buy(game, MembershipManager.VVIP_MEMBERSHIP);
@@ -62,13 +68,22 @@ internal sealed class PassGallery : IGallery
         game.Await(catalog.ProcessPurchaseByType(productId, "gallery", IAPProductType.Membership));
     }
 
+    // These two leave nothing behind that the next entry would see, so they share a game and the opening benchmark times them.
+    private static GalleryEntry Shared(string name, Action<GameDriver> show) => GalleryEntry.Driven(name, show) with { Place = Place.Lobby };
+
     private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>
         GalleryEntry.Driven(name, show) with { Place = Place.Lobby, Isolated = true };
 
-    private static void StartPasses(GameDriver game, int dailyXP)
+    /// <summary>The mission and level passes, the first at some level with its first two free rewards claimed.</summary>
+    /// <param name="unlock">Opens the pass content and raises the player's level, which other entries would see.</param>
+    private static void StartPasses(GameDriver game, int dailyXP, bool unlock = true)
     {
-        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
-        Managers.Get<PlayerDataManager>().AddExp(4_000);
+        if (unlock)
+        {
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+            Managers.Get<PlayerDataManager>().AddExp(4_000);
+        }
+
         var passes = Managers.Get<BattlePassManager>();
         game.Await(passes.EnsureBattlePassExistsAsync(BattlePassManager.DailyPassID));
         game.Await(passes.EnsureBattlePassExistsAsync(BattlePassManager.LevelPassID));
