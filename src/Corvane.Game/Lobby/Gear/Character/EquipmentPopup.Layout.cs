@@ -66,7 +66,8 @@ public sealed partial class EquipmentPopup
                     Nest(out _chipGrid),
                     Nest(out _equipmentGrid),
                     Nest(out _materialGrid),
-                    Paragraph("ui_no_item_owned").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _emptyMessage))
+                    Column(Icon("ui/empty_hold", 360), Paragraph("ui_no_item_owned").Tinted(Theme.Muted))
+                        .Justify(Align.Center).Gap(Theme.Gap).Stretch(Theme.Margin).As(out _emptyMessage))
                         .Background(Theme.Well).Flex())
             .Background(Theme.PageBand).Pad(Theme.Gap, Theme.Gap, Theme.Gap, BottomTabHUD.Height + Theme.Gap).Gap(20);
 
