@@ -75,6 +75,8 @@ public sealed partial class ShopMainUI : UIBase
         foreach (var (tab, panel) in _tabPanels)
             panel.SetActive(tab == tabType);
         _currentActiveTab = tabType;
+        if (tabType == EShopTabType.General)
+            _generalShopPanel.ResetScrollToTop();
         if (tabType == EShopTabType.TimeLimited)
             _timeLimitedShopPanel.UpdateAllItems();
     }

@@ -1,11 +1,11 @@
 namespace Corvane.Game.Lobby.Shops;
 
-public abstract partial class SpecialPricePopup
+public abstract partial class SpecialPricePopup<TItem>
 {
     private Label _titleText = null!;
     private Button _closeButton = null!;
     private Label _timerText = null!;
-    private WidgetList<SpecialPriceShopItemUI> _shopItemUIs = null!;
+    private WidgetList<TItem> _shopItemUIs = null!;
 
     protected override Element Build() =>
         Dialog(

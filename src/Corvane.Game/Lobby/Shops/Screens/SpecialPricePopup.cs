@@ -4,7 +4,9 @@ namespace Corvane.Game.Lobby.Shops;
 /// The offers of a special-price shop that are on sale now, the time left of its window, and the rows that buy or claim them. Rows
 /// whose window has closed go within a second; when none is left, or the window ends, the popup says so and closes.
 /// </summary>
-public abstract partial class SpecialPricePopup : UIBase
+/// <typeparam name="TItem">The popup's row.</typeparam>
+public abstract partial class SpecialPricePopup<TItem> : UIBase
+    where TItem : SpecialPriceShopItemUI, new()
 {
     private const float ITEM_APPEAR_DURATION = 0.3f;
     private const float ITEM_APPEAR_DELAY = 0.1f;
@@ -20,9 +22,6 @@ public abstract partial class SpecialPricePopup : UIBase
     public int Count => _shopItemUIs.Count;
 
     protected abstract string TitleKey { get; }
-
-    /// <summary>The minion rows are named by their place in the list, the others by their offer.</summary>
-    protected virtual bool NamesRowsByOrder => false;
 
     protected abstract ISpecialPriceShop? FindShop();
 
@@ -101,7 +100,7 @@ public abstract partial class SpecialPricePopup : UIBase
         foreach (var (index, offer) in offers.Index())
         {
             var row = _shopItemUIs.Add();
-            row.Initialize(shop, offer, OnItemPurchaseRequested, NamesRowsByOrder ? index + 1 : 0);
+            row.Initialize(shop, offer, OnItemPurchaseRequested, index + 1);
             row.Element.LocalScale = Vector2.Zero;
             entrance.Insert(index * ITEM_APPEAR_DELAY, row.Element.TweenScale(1, ITEM_APPEAR_DURATION).Eased(Ease.OutBack));
         }
@@ -142,7 +141,7 @@ public abstract partial class SpecialPricePopup : UIBase
         _cachedActiveItemIds.UnionWith(shop.GetActiveOffers().Select(offer => offer.itemID));
         var open = _shopItemUIs.Where(row => _cachedActiveItemIds.Contains(row.ItemID)).Select(row => row.Offer!).ToList();
         if (open.Count != _shopItemUIs.Count)
-            _shopItemUIs.Show(open, (row, offer, index) => row.Initialize(shop, offer, OnItemPurchaseRequested, NamesRowsByOrder ? index + 1 : 0));
+            _shopItemUIs.Show(open, (row, offer, index) => row.Initialize(shop, offer, OnItemPurchaseRequested, index + 1));
         if (_shopItemUIs.Count == 0)
             OnShopExpired();
     }
@@ -169,7 +168,7 @@ public abstract partial class SpecialPricePopup : UIBase
 }
 
 /// <summary>The seasonal special prices, opened from the lobby and once for each new season.</summary>
-public sealed class SpecialPriceShopPopup : SpecialPricePopup
+public sealed class SpecialPriceShopPopup : SpecialPricePopup<SpecialPriceShopItemUI>
 {
     protected override string TitleKey => "special_shop_title";
 
@@ -183,11 +182,9 @@ public sealed class SpecialPriceShopPopup : SpecialPricePopup
 }
 
 /// <summary>The special prices for minions, opened from the lobby and the minion screen.</summary>
-public sealed class MinionSpecialPriceShopPopup : SpecialPricePopup
+public sealed class MinionSpecialPriceShopPopup : SpecialPricePopup<MinionSpecialPriceShopItemUI>
 {
     protected override string TitleKey => "minion_special_shop_title";
-
-    protected override bool NamesRowsByOrder => true;
 
     protected override ISpecialPriceShop? FindShop() => Managers.GetManager<MinionSpecialPriceShopManager>();
 

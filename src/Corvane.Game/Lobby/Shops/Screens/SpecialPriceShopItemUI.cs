@@ -1,10 +1,8 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One special-price offer: its rewards, the purchases left this season, its discount, and a button that buys or claims it.</summary>
-public sealed class SpecialPriceShopItemUI : Widget
+public class SpecialPriceShopItemUI : Widget
 {
-    public const string LKEY_SPECIAL_SHOP_PRODUCT_NAME = "lkey_package_may_name";
-
     private static readonly Color NormalButtonColor = Color.White;
     private static readonly Color SoldOutButtonColor = new(0.5f, 0.5f, 0.5f);
 
@@ -26,14 +24,12 @@ public sealed class SpecialPriceShopItemUI : Widget
 
     public int ItemID => Offer?.itemID ?? 0;
 
-    /// <param name="displayOrder">From 1, the row's place, which then names it; 0 names it by its offer.</param>
-    public void Initialize(ISpecialPriceShop shop, SpecialPriceRow itemData, Action<int> onPurchaseCallback, int displayOrder = 0)
+    /// <param name="displayOrder">The row's place in the list, from 1.</param>
+    public void Initialize(ISpecialPriceShop shop, SpecialPriceRow itemData, Action<int> onPurchaseCallback, int displayOrder = 1)
     {
-        (_shopManager, Offer, _onPurchaseCallback, _displayOrder) = (shop, itemData, onPurchaseCallback, displayOrder);
+        (_shopManager, Offer, _onPurchaseCallback, _displayOrder) = (shop, itemData, onPurchaseCallback, Math.Max(1, displayOrder));
         Node.Name = $"SpecialOffer{itemData.itemID}";
-        _itemNameText.Text = displayOrder > 0
-            ? $"{Loc.Text(LKEY_SPECIAL_SHOP_PRODUCT_NAME)} {NumberText.Count(displayOrder)}"
-            : Loc.Text(itemData.itemName);
+        _itemNameText.Text = NameOf(itemData, _displayOrder);
         _rewardDisplays.Show(itemData.rewardTypes.Zip(itemData.rewardAmounts), (icon, reward) => icon.SetupItem(reward.First, reward.Second));
         _discountLabel.SetActive(itemData.label >= 1);
         _discountText.Text = NumberText.Percent(itemData.label);
@@ -69,6 +65,8 @@ public sealed class SpecialPriceShopItemUI : Widget
                         Button(out _purchaseButton, out _purchaseButtonText, Tone.Secondary).Small().OnClick(OnTapped))))
             .Gap(Theme.GapSmall).Pad(Theme.Gap, 20);
 
+    protected virtual string NameOf(SpecialPriceRow offer, int displayOrder) => Loc.Text(offer.itemName);
+
     protected override void OnCreated() => this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
 
     private void OnTapped()
@@ -76,4 +74,13 @@ public sealed class SpecialPriceShopItemUI : Widget
         if (Offer is { } offer && _onPurchaseCallback is { } callback && _shopManager?.CanPurchaseItem(offer.itemID) is true)
             callback(offer.itemID);
     }
+}
+
+/// <summary>A row of the minion special prices, named by its place in the list rather than by its offer.</summary>
+public sealed class MinionSpecialPriceShopItemUI : SpecialPriceShopItemUI
+{
+    public const string LKEY_SPECIAL_SHOP_PRODUCT_NAME = "lkey_package_may_name";
+
+    protected override string NameOf(SpecialPriceRow offer, int displayOrder) =>
+        $"{Loc.Text(LKEY_SPECIAL_SHOP_PRODUCT_NAME)} {NumberText.Count(displayOrder)}";
 }

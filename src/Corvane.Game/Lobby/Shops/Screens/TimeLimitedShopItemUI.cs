@@ -11,12 +11,15 @@ public sealed class TimeLimitedShopItemUI : Widget
     public const string SelectionPrefKeyPrefix = TimeLimitedShopManager.SelectionPrefKeyPrefix;
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+    private readonly Color _legendaryColor = Color.Rgb(0xFFD34D);
+    private readonly Color _mythicColor = Color.Rgb(0xFF6B9A);
+    private readonly Color _transcendColor = Color.Rgb(0x5FF2FF);
 
     private Label _itemNameText = null!;
     private Image _rewardIcon = null!;
     private Box _rewardBG = null!;
     private Label _rewardAmountText = null!;
-    private Element _IMG_Plus = null!;
+    private Image _IMG_Plus = null!;
     private Image _costIcon = null!;
     private Label _costAmountText = null!;
     private Label _originalCostText = null!;
@@ -80,7 +83,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         (_itemData, _onPurchaseCallback, _onAdCallback) = (itemData, onPurchaseCallback, onAdCallback);
         Node.Name = $"LimitedOffer{itemData.itemID}";
         _itemNameText.SetKey(itemData.itemName);
-        _IMG_Plus.SetActive(false);
+        _IMG_Plus.Element.SetActive(false);
         if (itemData.productType == EProductType.SelectionBox)
             ApplySelectionVisuals();
         else
@@ -101,7 +104,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         if (item.productType == EProductType.SelectionBox)
             ApplySelectionVisuals();
         else
-            _IMG_Plus.SetActive(false);
+            _IMG_Plus.Element.SetActive(false);
 
         // Without a limit there is nothing to count down.
         _limitText.Element.SetActive(item.dailyLimit >= 1);
@@ -171,7 +174,7 @@ public sealed class TimeLimitedShopItemUI : Widget
                 Row(
                     ItemFrame(out _rewardBG, out _rewardIcon, 190).Tappable(out Button rewardIconButton)
                         .OnClick(() => OnRewardIconButtonClicked().Detach())
-                        .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6), Icon(Icons.Plus, 90).As(out _IMG_Plus)),
+                        .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6), Icon(out _IMG_Plus, Icons.Plus, 90)),
                     Column(
                             Body(out _itemNameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
@@ -192,7 +195,7 @@ public sealed class TimeLimitedShopItemUI : Widget
 
     private void ShowCurrency(ECurrencyType type, int amount)
     {
-        _IMG_Plus.SetActive(false);
+        _IMG_Plus.Element.SetActive(false);
         _rewardIcon.Element.SetActive(true);
         CurrencyIcons.Apply(_rewardIcon, type);
         if (Wallet?.GetCurrencyData(type) is { } data)
@@ -216,9 +219,25 @@ public sealed class TimeLimitedShopItemUI : Widget
 
         _rewardIcon.Element.SetActive(false);
         _rewardAmountText.Element.SetActive(false);
-        _IMG_Plus.SetActive(true);
+        _IMG_Plus.Element.SetActive(true);
+        EChipRarityType? rarity = null;
         if (Managers.GetManager<ShopManager>()?.TryGetSkinSelectionBox(item.rewardBoxId, out var box) is true)
+        {
+            rarity = box.boxRarity;
             _rewardBG.SetRarity(box.boxRarity.ToRarity());
+            if (ResourceUtility.GetSelectionBoxIcon(box.boxType) is { } typeIcon)
+            {
+                _rewardIcon.Sprite = typeIcon;
+                _rewardIcon.Element.SetActive(true);
+            }
+        }
+
+        _IMG_Plus.Color = rarity switch
+        {
+            EChipRarityType.Transcend => _transcendColor,
+            EChipRarityType.Mythic => _mythicColor,
+            _ => _legendaryColor,
+        };
     }
 
     private async Task OnFreeButtonClicked()
