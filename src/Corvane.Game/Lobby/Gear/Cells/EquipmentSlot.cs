@@ -1,10 +1,12 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>One of the hero's six slots: the piece worn, its attack with the slot's enhancement, and a mark for each chip slot.</summary>
+/// <summary>One of the hero's six slots: the piece worn, its attack with the slot's enhancement, and a socket for each chip slot.</summary>
 public sealed class EquipmentSlot : Widget
 {
     private const float ChipGap = 6;
-    private const float Width = Theme.ItemSize + 10 + 2 * ChipSlotIndicator.Side + ChipGap + 28;
+    private const float SocketsGap = 10;
+    private const float Inset = 14;
+    private const float Width = Theme.ItemSize + SocketsGap + 2 * ChipSlotIndicator.Side + ChipGap + 2 * Inset;
 
     private static readonly BoxStyle SlotPlate = Theme.Tile with { Fill = Theme.Navy, Rim = 0.18f, Shadow = 16 };
 
@@ -75,10 +77,10 @@ public sealed class EquipmentSlot : Widget
     protected override Element Build() =>
         Column(
                 Row(Nest(out _cell).Also(_ => _cell.PassTapsThrough()),
-                    Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(ChipGap)).Gap(10),
+                    Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(ChipGap)).Gap(SocketsGap),
                 Row(Icon(Icons.Sword, 44), Caption(out _enhancementLevelText).FontSize(38).Height(48))
                     .Gap(6).Background(Theme.Pill).Pad(18, 2).AlignSelf(Align.Stretch).As(out _attackPlate))
-            .Gap(8).Background(SlotPlate).Pad(14, 14, 14, 12).Width(Width).Tappable(out _slotButton).OnClick(OpenDetails);
+            .Gap(8).Background(SlotPlate).Pad(Inset, Inset, Inset, 12).Width(Width).Tappable(out _slotButton).OnClick(OpenDetails);
 
     protected override void OnDestroyed() => _chipManager?.OnChipEquipped -= OnChipEquipped;
 
