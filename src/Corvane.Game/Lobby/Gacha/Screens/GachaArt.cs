@@ -15,14 +15,11 @@ public static class GachaArt
         label.Style = label.Style with { Color = colors.Top, GradientBottom = colors.Bottom };
     }
 
-    public static Sprite? CurrencyIcon(ECurrencyType type) =>
-        Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { iconPath.Length: > 0 } row ? ResourceUtility.LoadSprite(row.iconPath) : null;
-
     /// <summary>A price: its amount, and its currency's icon, or the gem's when that currency has none.</summary>
     public static void ShowPrice((ECurrencyType Currency, int Amount) price, Image icon, Label cost)
     {
         cost.Text = NumberText.Count(price.Amount);
-        icon.Sprite = CurrencyIcon(price.Currency) ?? CurrencyIcon(ECurrencyType.Gem) ?? icon.Sprite;
+        icon.Sprite = CurrencyIcons.Of(price.Currency) ?? CurrencyIcons.Of(ECurrencyType.Gem) ?? icon.Sprite;
     }
 
     /// <summary>The name of a rarity as the probability list shows it.</summary>

@@ -23,11 +23,11 @@ public sealed partial class GachaEffectPopup
                             Glow(Theme.Cyan).With(out _revealGlow).Hidden(),
                             Picture(out _finishBurst, "ui/gacha/burst").Size(1300).Hidden(),
                             Icon(out _capsule, GachaArt.Capsule(EGachaType.Rare), 640))
-                        .Size(900).As(out _stage).PassThrough(),
+                        .Size(900).As(out _stage),
                     Display(out _rarityText).FontSize(120).Hidden(),
                     Body(out _guideText).Tinted(Theme.Muted),
                     Spacer(),
                     Row(Button(out _skipButton, "gacha_skip", Tone.Quiet).Hidden()).MinHeight(160),
                     Row(Button(out _closeButton, "gacha_close", Tone.Quiet)).As(out _buttomTab).Hidden())
-                .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, 260).Stretch().PassThrough());
+                .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, 260).Stretch());
 }

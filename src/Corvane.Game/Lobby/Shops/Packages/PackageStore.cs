@@ -37,12 +37,4 @@ public static class PackageStore
 
     public static IEnumerable<KeyValuePair<ECurrencyType, int>> Currencies(IEnumerable<IPackageReward> rows) =>
         rows.Where(row => row.IsCurrencyReward()).Select(row => KeyValuePair.Create(row.Currency, row.Amount));
-
-    /// <summary>A time left as hours, minutes and seconds; the hours take as many digits as they need.</summary>
-    public static string Remaining(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return $"{(long)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
-    }
 }

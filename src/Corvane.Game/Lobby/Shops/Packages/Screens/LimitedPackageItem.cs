@@ -83,7 +83,7 @@ public sealed partial class LimitedPackageItem : Widget
 
     private void WriteCountdown(LimitedPackageManager manager) =>
         _countdownText.Text = manager.GetRemainingTime(_productId) is { } left && left > TimeSpan.Zero
-            ? $"{Loc.Text("lkey_remain_time")} {PackageStore.Remaining(left)}"
+            ? $"{Loc.Text("lkey_remain_time")} {ShopPrices.Clock(left)}"
             : Loc.Text("expired");
 
     private void StartCountdown()

@@ -42,7 +42,7 @@ public sealed partial class NewbiePackageView : Widget
         {
             _tabs[i].SetVisible(showsTabs && i < _productIds.Count);
             if (i < _productIds.Count)
-                _tabs[i].Setup(Loc.Text($"package_newbie_name_{i + 1}"), null);
+                _tabs[i].Setup(Loc.Text($"package_newbie_name_{i + 1}"), TabClicked(i));
         }
 
         return _productIds.Count > 0;
@@ -150,13 +150,8 @@ public sealed partial class NewbiePackageView : Widget
         _actionButton.Clicked += OnActionButtonClicked;
         for (int i = 0; i < _tabs.Length; i++)
         {
-            int index = i;
             _tabs[i].Node.Name = $"NewbieTab{i + 1}";
-            _tabs[i].Setup(null, () =>
-            {
-                SelectTab(index);
-                AudioUtils.PlayButtonClick();
-            });
+            _tabs[i].Setup(null, TabClicked(i));
         }
 
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateActionButton());
@@ -178,6 +173,12 @@ public sealed partial class NewbiePackageView : Widget
         manager.OnPackagePurchased -= OnPackagePurchased;
         manager.OnRewardClaimed -= OnRewardClaimed;
     }
+
+    private Action TabClicked(int index) => () =>
+    {
+        SelectTab(index);
+        AudioUtils.PlayButtonClick();
+    };
 
     private static void OnPurchaseResult(bool success, string message)
     {

@@ -22,7 +22,7 @@ internal sealed class OfferCountdown
     private static async Task RunAsync(Label text, Func<TimeSpan> remaining, CancellationToken token)
     {
         do
-            text.Text = PackageStore.Remaining(remaining());
+            text.Text = ShopPrices.Clock(remaining());
         while (await Wait.RealSeconds(1, token).Completes());
     }
 }

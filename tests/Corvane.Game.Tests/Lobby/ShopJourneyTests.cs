@@ -1,0 +1,175 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The gacha and the packages as a player takes them: every step after the set-up is a tap.</summary>
+public sealed class ShopJourneyTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby);
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static GachaManager Gacha => Managers.Get<GachaManager>();
+
+    private static int Chips => Managers.Get<ChipManager>().ChipInventory.Sum(chip => chip.quantity);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void From_the_shop_tab_chips_are_drawn_with_keys_then_gems_revealed_skipped_and_drawn_again()
+    {
+        Wallet.SetCurrency(ECurrencyType.RareGachaKey, 11);
+        Wallet.SetCurrency(ECurrencyType.EpicGachaKey, 0);
+        Wallet.SetCurrency(ECurrencyType.Gem, 10_000);
+        int chips = Chips;
+        _game.Tap("ShopTab");
+        _game.Until(nameof(GachaUI));
+
+        Draw("RareSingleGachaButton");
+        Assert.Equal((10, chips + 1), (Wallet.GetCurrency(ECurrencyType.RareGachaKey), Chips));
+        Draw("RareTenGachaButton");
+        Assert.Equal((0, 10_000, chips + 11), (Wallet.GetCurrency(ECurrencyType.RareGachaKey), Wallet.GetCurrency(ECurrencyType.Gem), Chips));
+        Draw("RareTenGachaButton");
+        Assert.Equal((9_000, chips + 21), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
+
+        // The Epic reveal climbs a rarity a tap; a press during the draw is ignored.
+        _game.Tap("EpicTenGachaButton");
+        _game.Until(nameof(GachaEffectPopup));
+        TapUntilResult();
+        Assert.Equal((6_000, chips + 31), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
+
+        // Drawn again from the result, and skipped: the result is one popup, shown again.
+        var shown = Managers.Get<UIManager>().IsOpened<GachaResultPopup>();
+        _game.Tap("GachaResultPopup/SingleGachaButton");
+        _game.Until("SkipButton");
+        _game.Tap("SkipButton");
+        _game.Until(() => Managers.Get<UIManager>().IsOpened<GachaResultPopup>() is { } result && result.ChipItems.Count == 1, 10, "one chip");
+        Assert.Equal((5_700, chips + 32), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
+        Assert.Same(shown, Managers.Get<UIManager>().IsOpened<GachaResultPopup>());
+
+        _game.Tap("GachaResultPopup/CloseButton");
+        _game.Gone(nameof(GachaEffectPopup));
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void Each_ad_draw_gives_a_chip_and_counts_down_to_midnight()
+    {
+        _game.Await(Managers.Get<AppLovinManager>().InitializeAsync());
+        _game.Tap("ShopTab");
+        _game.Until(nameof(GachaUI));
+        int chips = Chips;
+        foreach (string kind in new[] { "Rare", "Epic" })
+        {
+            _game.Tap($"{kind}AdGachaButton");
+            _game.Gone(nameof(AdPlaceholder), AdPlaceholder.Seconds + 2);
+            TapUntilResult();
+            _game.Tap("GachaResultPopup/CloseButton");
+            _game.Gone(nameof(GachaEffectPopup));
+            _game.Gone($"{kind}AdGachaButton");
+        }
+
+        Assert.Equal(chips + 2, Chips);
+        var now = SaveClock.Now;
+        string countdown = GachaPanel.FormatCountdown((int)(now.Date.AddDays(1) - now).TotalSeconds);
+        _game.Until($"\"{countdown[..5]}\"");
+    }
+
+    [Fact]
+    public void The_first_purchase_leads_to_the_newbie_packages_whose_days_are_claimed_one_a_day()
+    {
+        // The arrival after the third game offers the first-purchase benefit.
+        Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
+        Assert.True(Managers.Get<LobbyUIManager>().ShowInitialPopups());
+        _game.Until(nameof(SingleFirstPurchaseBenefitPopup));
+        _game.Tap("MoveToShopButton");
+        _game.Until(nameof(NewbiePackageUI));
+
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        _game.Tap("ActionButton");
+        _game.Tap("Buy");
+        _game.Until(() => Managers.Get<NewbiePackageManager>().IsPurchased("kx_newbie_pack_1"), 10, "the purchase");
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        _game.Wait(1);
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        _game.Tap("ActionButton");
+        _game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 200, Wallet.GetCurrency(ECurrencyType.Gem));
+
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
+        _game.Tap("NewbiePackageUI/CloseButton");
+        _game.AdvanceClock(TimeSpan.FromDays(1));
+        _game.Restart(Place.Lobby);
+        Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
+        Assert.True(FirstPurchaseBenefit.CanClaimNow());
+        _game.Tap("NewbieButton");
+        _game.Until(nameof(NewbiePackageUI));
+
+        // The popup opens on the first package still to buy; the first is a tap away.
+        _game.Tap("NewbieTab1");
+        _game.Tap("ActionButton");
+        _game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 400, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal([1, 2], Managers.Get<NewbiePackageManager>().GetSaveData().GetPurchaseData("kx_newbie_pack_1")!.claimedDays);
+    }
+
+    [Fact]
+    public void The_clear_limited_and_equipment_packages_show_when_earned_are_bought_and_stay_bought()
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(2003);
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(2008);
+        Managers.Get<StageUnlockManager>().UnlockStage(2008);
+
+        _game.Await(new LobbyOffers(new FailureStreaks()).ShowPackagesAsync(CancellationToken.None));
+        _game.Until(nameof(EquipmentPackagePopup));
+        BuyShown(nameof(EquipmentPackagePopup));
+        _game.Until(nameof(LimitedPackagePopup));
+        BuyShown(nameof(LimitedPackagePopup));
+        _game.Until(nameof(ClearPackagePopup));
+        BuyShown(nameof(ClearPackagePopup));
+
+        _game.Restart(Place.Lobby);
+        Assert.True(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
+        Assert.True(Managers.Get<LimitedPackageManager>().IsPurchased("kx_limited_pack_1"));
+        Assert.Equal(1, Managers.Get<EquipmentPackageManager>().GetPurchaseCount("kx_equipment_pack_1"));
+    }
+
+    private void Draw(string button)
+    {
+        _game.Tap(button);
+        _game.Until(nameof(GachaEffectPopup));
+        TapUntilResult();
+        _game.Tap("GachaResultPopup/CloseButton");
+        _game.Gone(nameof(GachaEffectPopup));
+    }
+
+    // A tap while the reveal holds is lost, as a player's is: tap again until the result shows.
+    private void TapUntilResult()
+    {
+        for (int i = 0; i < 40 && !_game.Sees(nameof(GachaResultPopup)); i++)
+        {
+            if (_game.Sees("TapCatcherButton"))
+                _game.Tap("TapCatcherButton");
+            _game.Wait(0.5);
+        }
+
+        _game.Until(nameof(GachaResultPopup), 20);
+    }
+
+    private void BuyShown(string popup)
+    {
+        _game.Tap($"{popup}/PurchaseButton");
+        _game.Tap("Buy");
+        _game.Until(nameof(RewardClaimPopupUI), 10);
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
+        _game.Gone(nameof(RewardClaimPopupUI));
+
+        // The equipment package offers the next of its chain; the others close once bought.
+        if (_game.Sees(popup))
+            _game.Tap($"{popup}/CloseButton");
+        _game.Gone(popup);
+    }
+}
