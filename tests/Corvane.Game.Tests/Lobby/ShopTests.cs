@@ -151,6 +151,27 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_player_short_of_gems_is_led_to_the_gems_and_from_there_to_the_shop()
+    {
+        Game.Restart(Place.Lobby);
+        Assert.False(Wallet.CanAfford(ECurrencyType.Gem, 1_000_000, isShowItemDisplay: true));
+        Game.Until(nameof(GemShopPopup));
+        var closed = Listen<GemShopUIClosedMessage>();
+        Game.Tap("BTN_GoToStore");
+        Game.Until(nameof(ShopMainUI));
+        Game.Gone(nameof(GemShopPopup));
+        Assert.Empty(closed);
+
+        // A gold offer that the player cannot pay for leads to the gems as well, and closing them says so.
+        Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
+        Game.Tap("GoldOffer3/Button");
+        Game.Until(nameof(GemShopPopup));
+        Game.Tap("GemShopPopup/CloseButton");
+        Game.Gone(nameof(GemShopPopup));
+        Assert.Single(closed);
+    }
+
+    [Fact]
     public void Materials_are_bought_by_quantity_up_to_the_days_limit()
     {
         var materials = Manager<MaterialShopManager>();

@@ -123,7 +123,7 @@ public sealed class CostUIComponent : Widget
             _onClickCallback(type);
         else if (type == ECurrencyType.Stamina)
             screens.Show<StaminaPurchasePopupUI>();
-        else if (type == ECurrencyType.Gem && UnbuiltScreen.IsBuilt<GemShopPopup>())
+        else if (type == ECurrencyType.Gem)
             screens.Show<GemShopPopup>();
         else
             screens.Show<ItemDetailPopupUI>(type);

@@ -249,7 +249,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
         var ui = Managers.Get<UIManager>();
         if (type == ECurrencyType.Stamina)
             ui.Show<StaminaPurchasePopupUI>();
-        else if (type == ECurrencyType.Gem && UnbuiltScreen.IsBuilt<GemShopPopup>())
+        else if (type == ECurrencyType.Gem)
             ui.Show<GemShopPopup>();
         else
             ui.Show<ItemDetailPopupUI>(type, GetCurrency(type), needed);
