@@ -172,6 +172,31 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_sold_out_offer_takes_no_tap_and_one_without_a_limit_shows_none()
+    {
+        Game.Restart(Place.Lobby);
+        Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 450);
+        Game.Tap("ShopTab");
+        Game.Tap("TimeLimitedShopTabButton");
+        Assert.DoesNotContain(TextsOf("LimitedOffer104"), text => text.Contains(':'));
+
+        Game.Tap("WeeklyTabButton");
+        Game.Tap("LimitedOffer203/PurchaseButton");
+        Game.Tap("ContinueButton");
+        Assert.Contains("Limit: 0/1", TextsOf("LimitedOffer203"));
+
+        // Out of gems and sold out: neither the gems nor a second purchase follow.
+        Sight.Find("LimitedOffer203/PurchaseButton").Single().Get<Button>()!.Click();
+        Game.Wait(0.5);
+        Assert.False(Game.Sees(nameof(GemShopPopup)));
+        Assert.Equal(1, Manager<TimeLimitedShopManager>().GetItemPurchaseCount(203, EShopCycleType.Weekly));
+    }
+
+    private static List<string> TextsOf(string target) =>
+        [.. Sight.Find(target).SelectMany(node => node.GetAllInChildren<Label>()).Where(label => label.Node.ActiveInHierarchy).Select(label => label.Text)];
+
+    [Fact]
     public void Materials_are_bought_by_quantity_up_to_the_days_limit()
     {
         var materials = Manager<MaterialShopManager>();
