@@ -23,6 +23,7 @@ internal sealed class CharacterGallery : IGallery
             with { SettleSeconds = 0.2 },
         Stocked<EquipmentPopup>(() => [], "chip_flying", "Cell7", "MainActionButton") with { SettleSeconds = 0.15 },
         Stocked<EquipmentPopup>(() => [], "materials", "character_tab_materials"),
+        Stocked<EquipmentPopup>(() => [], "power", "character_tab_equipment", "Cell1", "MainActionButton") with { SettleSeconds = 1 },
         Stocked<EquipmentDetailPopup>(() => [EquipmentType.Weapon]),
         Stocked<EquipmentDetailPopup>(() => [EquipmentType.Weapon], "stats", "equipment_tab_stats"),
         Stocked<EquipmentResultDetailPopup>(() => [Weapon]),

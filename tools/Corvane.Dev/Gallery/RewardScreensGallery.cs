@@ -24,6 +24,7 @@ internal sealed class RewardScreensGallery : IGallery
         }) with { SettleSeconds = 0.8 },
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.Gold, 30, 100]),
         GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.RandomEquipment1_3, 2], "chances"),
+        GalleryEntry.Screen<ItemDetailPopupUI>(() => [ECurrencyType.EXP], "experience"),
         InLobby("StaminaPurchasePopupUI", game => game.Show<StaminaPurchasePopupUI>()),
         InLobby("StaminaPurchasePopupUI.help", game =>
         {

@@ -12,6 +12,13 @@ internal sealed class UpgradeScreensGallery : IGallery
         Veteran("HeroStatInfoPanel", game => game.Show<HeroStatInfoPanel>()),
         Veteran("UnitUpgradeUI", game => game.Show<UnitUpgradeUI>()) with { SettleSeconds = 2.5 },
         Veteran("UnitUpgradeDetailPopupUI", game => game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret)),
+        Veteran("UnitUpgradeDetailPopupUI.upgraded", game =>
+        {
+            game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+            game.Tap("UpgradeButton");
+            game.Wait(1.5);
+            game.Tap(new Vector2(720, 400));
+        }) with { SettleSeconds = 1 },
         Veteran("LoadoutPopupUI", game => game.Show<LoadoutPopupUI>()),
         Veteran("LoadoutPopupUI.menu", game =>
         {
