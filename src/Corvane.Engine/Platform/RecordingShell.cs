@@ -11,8 +11,14 @@ public sealed class RecordingShell : IShell
 
     public bool IsEnteringText { get; private set; }
 
+    /// <summary>False for a desktop where no program takes a mail: a "mailto" address is then refused.</summary>
+    public bool HasMailProgram { get; set; } = true;
+
     public bool OpenUrl(Uri url)
     {
+        if (url.Scheme == "mailto" && !HasMailProgram)
+            return false;
+
         OpenedUrls.Add(url);
         return true;
     }

@@ -5,6 +5,8 @@ namespace Corvane.Game.Server;
 // What the player sees of the server: the loading popup, the network prompts, and the notices that end the game.
 public sealed partial class ServerManager
 {
+    private const float InquiryToastSeconds = 4;
+
     private const double TimeoutPerPendingRequest = 10;
 
     private readonly ServerPrompts _prompts = new();
@@ -109,8 +111,11 @@ public sealed partial class ServerManager
     public void HandleBannedUser(string? bannedGamerId) =>
         RaiseOnce(ref _isBannedPopupShown, "밴 유저", () => ConfirmPopupUI.ShowBannedUserPopup("server_error_101", bannedGamerId));
 
-    /// <summary>Opens a mail to support that names the account, the version and the device.</summary>
-    public void OpenInquiryEmail(string? overrideGamerId = null)
+    /// <summary>
+    /// Opens a mail to support that names the account, the version and the device. Without a mail program a toast tells where to
+    /// write, clear of what <paramref name="clearOf"/> shows.
+    /// </summary>
+    public void OpenInquiryEmail(string? overrideGamerId = null, Element? clearOf = null)
     {
         string subject = Loc.Text("inquiry_mail_subject");
         string body = string.Join('\n',
@@ -128,8 +133,9 @@ public sealed partial class ServerManager
         if (Shell.OpenUrl($"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"))
             return;
 
-        RLog.LogError($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
-        ToastManager.ShowToast(Loc.Text("inquiry_mail_failed"));
+        // The desktop may simply have no mail program: that is no fault of the game, and the toast says where to write instead.
+        RLog.LogWarning($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
+        ToastManager.ShowToast(new ToastData(Loc.Text("inquiry_mail_failed", address), InquiryToastSeconds) { clearOf = clearOf });
     }
 
     /// <summary>Time that the player spends on a prompt does not count: after it, the limit and the loading popup start afresh.</summary>

@@ -173,4 +173,36 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Game.Wait(1);
         Assert.Equal(2, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
     }
+
+    [Fact]
+    public void Experience_is_shown_without_a_rarity()
+    {
+        // The table gives experience the rarity of a rare item.
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.EXP);
+        Assert.Contains(Loc.Text("item_EXP"), Game.Texts);
+        Assert.DoesNotContain(Loc.Text("grade_3"), Game.Texts);
+    }
+
+    [Theory]
+    [InlineData("en", "Common Armour", "Rare Shield Chip")]
+    [InlineData("de-DE", "Rüstung (Gewöhnlich)", "Schild-Chip (Selten)")]
+    public void Items_are_named_as_a_player_reads_them(string locale, string piece, string chip)
+    {
+        Locales.Select(locale);
+        Assert.Equal(
+            [piece, chip],
+            new[] { new Equipment(EquipmentRarity.Common, EquipmentType.Armor).equipmentName,
+                new Chip { rarity = EChipRarityType.Rare, slotType = EquipmentType.Shield }.chipName });
+    }
+
+    [Fact]
+    public void A_units_card_rows_say_unlocked_once_they_are()
+    {
+        Managers.Get<UnitUpgradeManager>().LoadUnitLevels([.. UnitCatalog.Companions.Select(unit => unit == EUnitType.Turret ? 3 : 1)]);
+        Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+        Game.Wait(1);
+
+        Assert.DoesNotContain(Loc.Text("unlock_prefix"), Game.Texts);
+        Assert.InRange(Game.Texts.Count(text => text == Loc.Text("ui_unlocked")), 1, Game.Texts.Count(text => text.StartsWith('[')) - 1);
+    }
 }

@@ -47,7 +47,7 @@ public sealed class NumberTextTests : IDisposable
     public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string text)
     {
         Locales.Select(locale);
-        LocalizationManager.LoadServerLocalizationData($$$"""{"{{{locale}}}": {"numbers_test": "{0} of {1:F1}"}}""");
+        LocalizationManager.LoadServerLocalizationData($$$"""{"{{{locale}}}": {"numbers_test": "{0:N0} of {1}"}}""");
 
         Assert.Equal(
             [wallet, wallet, text],

@@ -48,4 +48,46 @@ public sealed class SettingsTests
 
         Assert.Equal((ECurrencyType.Gem, 12), granted.Currencies.Select(reward => (reward.Key, reward.Value)).Single());
     }
+
+    [Fact]
+    public void Escape_closes_the_front_popup_as_its_close_button_does_but_never_a_question()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<SettingsUI>();
+        game.Show<LanguageSelectionPopupUI>();
+        game.Wait(1);
+
+        game.Press(Key.Escape);
+        game.Gone(nameof(LanguageSelectionPopupUI));
+        Assert.True(game.Sees(nameof(SettingsUI)));
+        game.Wait(0.5);
+        game.Press(Key.Escape);
+        game.Gone(nameof(SettingsUI));
+
+        ConfirmPopupUI.ShowUpdatePopup(isRequired: true);
+        game.Until(nameof(ConfirmPopupUI));
+        game.Press(Key.Escape);
+        game.Wait(1);
+        Assert.True(game.Sees(nameof(ConfirmPopupUI)));
+    }
+
+    [Fact]
+    public void Without_a_mail_program_contact_says_where_to_write_clear_of_the_settings()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Shell.HasMailProgram = false;
+        var settings = game.Show<SettingsUI>();
+        game.Wait(1);
+        game.Tap("inquiry");
+        game.Wait(0.6);
+
+        var toast = Managers.Get<UIManager>().IsOpened<ToastUI>()!.Node.GetAllInChildren<Label>()
+            .Single(label => label.PlainText.Contains(AppSettings.Current.SupportEmail));
+        string[] rows = [.. new[] { "battle_settings_music", "battle_settings_sounds", "settings_vibration", "inquiry" }.Select(Loc.Text)];
+        var covered = settings.Node.GetAllInChildren<Label>()
+            .Where(label => rows.Contains(label.PlainText) && label.Element.ScreenRect.Overlaps(toast.Element.ScreenRect))
+            .Select(label => label.PlainText);
+        Assert.Empty(covered);
+        Assert.Empty(game.Shell.OpenedUrls);
+    }
 }

@@ -49,7 +49,6 @@ public sealed partial class CardManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         CardEffectProcessorFactory.Initialize();
         UseTables(CardTables.LoadCardData(), CardTables.LoadEliteRewardData());
         _unitPriorityData = CardTables.LoadUnitPriorityData();
@@ -62,6 +61,7 @@ public sealed partial class CardManager : BaseService
         Subscribe<EnemySpawnedMessage>(OnEnemySpawnedForLucky);
         Subscribe<EnemyDiedMessage>(OnEnemyDiedForLucky);
         Subscribe<UnitEventData>(OnUnitSpawned);
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

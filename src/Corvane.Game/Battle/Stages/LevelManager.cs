@@ -33,11 +33,11 @@ public sealed class LevelManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         Subscribe<StageStartedMessage>(_ => UpdateRequirement());
         ResetLevel();
         if (!BattleContext.IsArk)
             RLog.Guard("Failed to create level UI: ", () => Managers.Get<UIManager>().Show<LevelUI>());
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

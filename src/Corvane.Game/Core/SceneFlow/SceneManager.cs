@@ -48,11 +48,11 @@ public sealed partial class SceneManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         CurrentSceneName = Scenes.Current;
         Subscribe<GameOverEventData>(HandleGameOver);
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Subscribe<WaveStartedMessage>(HandleFirstWaveStarted);
+        await base.InitializeAsync();
     }
 
     public Task LoadTitleSceneAsync() => LoadSceneAsync(SceneNames.Title);

@@ -5,6 +5,9 @@ public static class RLog
 {
     public static void LogError(object? message) => Log.Error($"{message}");
 
+    /// <summary>Something that went wrong outside the game, such as a missing program, which the player is told of: no error.</summary>
+    public static void LogWarning(object? message) => Log.Warning($"{message}");
+
     public static void LogError(object? message, Node context) => Log.Error($"{message} ({context.Name})");
 
     public static void LogException(Exception exception) => Log.Exception(exception);

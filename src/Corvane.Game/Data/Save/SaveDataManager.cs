@@ -38,9 +38,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
         _dataInitialized = true;
         await LoadAllDataAsync();
-        await base.InitializeAsync();
         App.Quitting += OnQuitting;
         AutoSaveFlowAsync(CleanupToken).Detach();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

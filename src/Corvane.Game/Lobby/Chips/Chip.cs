@@ -31,7 +31,8 @@ public sealed class Chip() : LockableItem
     /// <summary>The "new" badge, which screens clear. It is not saved.</summary>
     public bool IsNew { get; set; }
 
-    public string chipName => $"{GetSlotTypeDisplayName()}-{GetRarityDisplayName()}";
+    /// <summary>As a player reads it: "Epic Weapon Chip", worded by each language.</summary>
+    public string chipName => Loc.Text("gacha_chip_name", GetRarityDisplayName(), GetSlotTypeDisplayName());
 
     public ChipKind Kind => new(chipEffectDataId, rarity);
 

@@ -47,10 +47,10 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         LoadCurrencySettings();
         InitializeCurrencies();
         CheckAndUpdateDailyDoubleRewardReset();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -73,7 +73,8 @@ public partial class ItemDetailPopupUI : UIBase
     private void UpdateItemIcon(CurrencyDataSO data)
     {
         _itemIcon.Sprite = Resources.Load<Sprite>(data.iconPath);
-        _itemRarityLabel.SetVisible(true);
+        // A player's experience is no item of some rarity, whatever the table gives it.
+        _itemRarityLabel.SetVisible(data.currencyType != ECurrencyType.EXP);
         _itemRarityLabel.Initialize(data.rarity);
         bool hasPattern = data.rarity >= EChipRarityType.Legendary;
         ShowFrame(

@@ -39,11 +39,11 @@ public sealed partial class GachaManager : BaseManager
         if (IsInitialized)
             return;
 
-        await base.InitializeAsync();
         RLog.Guard(Tag + "뽑기 설정 데이터 로드 실패: ", LoadGachaConfigs);
         await LoadSavedGachaDataAsync();
         CheckAndUpdateDailyAdGachaReset();
         StartCountdownUpdate();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -30,7 +30,8 @@ public sealed class Equipment(
 
     public string rarityFramePath => ResourceUtility.GetEquipmentRarityFramePath(rarity);
 
-    public string equipmentName => $"{GetRarityDisplayName()}-{GetTypeDisplayName()}";
+    /// <summary>As a player reads it: "Common Armour", worded by each language.</summary>
+    public string equipmentName => Loc.Text("equipment_name", GetRarityDisplayName(), GetTypeDisplayName());
 
     /// <summary>Whether this only stands in an empty slot.</summary>
     public bool IsPlaceholder => tier == EquipmentTier.Tier0;

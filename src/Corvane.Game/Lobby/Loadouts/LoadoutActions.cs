@@ -15,7 +15,7 @@ public static class LoadoutActions
     {
         int powerBefore = CombatPower.Rounded;
         var result = await BehindOverlayAsync(
-            "[EquipmentPopup] 로드아웃 프리셋 로드 실패: ", () => Presets.LoadPresetAsync(slotIndex), new PresetApplyResult());
+            "[LoadoutActions] 로드아웃 프리셋 로드 실패: ", () => Presets.LoadPresetAsync(slotIndex), new PresetApplyResult());
         if (result.success)
             CombatPower.AnnounceChangeFrom(powerBefore);
         else
@@ -35,7 +35,7 @@ public static class LoadoutActions
             || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
             return;
 
-        bool isUnlocked = await BehindOverlayAsync("[EquipmentPopup] 로드아웃 슬롯 해금 실패: ", () => Presets.UnlockSlotAsync(slotIndex), false);
+        bool isUnlocked = await BehindOverlayAsync("[LoadoutActions] 로드아웃 슬롯 해금 실패: ", () => Presets.UnlockSlotAsync(slotIndex), false);
         if (!isUnlocked)
             wallet.ModifyCurrency(ECurrencyType.Gem, SlotUnlockCost);
         ToastManager.ShowToast(isUnlocked ? "loadout_slot_unlocked" : "loadout_unlock_failed");

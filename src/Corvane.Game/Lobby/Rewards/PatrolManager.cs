@@ -53,7 +53,6 @@ public sealed partial class PatrolManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         UseTables(GameTable.Rows<PatrolRewardDataSO>(), GameTable.Single<FastPatrolRewardDataSO>());
         if (LastDailyResetDate.Date < Now.Date)
             ResetDay(Now);
@@ -64,6 +63,7 @@ public sealed partial class PatrolManager : BaseService
 
         SubscribeOnUpdate(_ => CheckMaxRewardNotification());
         Subscribe<DailyResetMessage>(message => ResetDay(message.ResetDateTime));
+        await base.InitializeAsync();
     }
 
     public TimeSpan GetAccumulatedTime() =>

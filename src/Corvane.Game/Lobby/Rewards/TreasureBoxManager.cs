@@ -20,8 +20,8 @@ public sealed class TreasureBoxManager : BaseManager
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         _stageRewardDataCache = GameTable.Rows<StageRewardDataSO>().Where(row => row.stageID != 0).ByKey(row => row.stageID);
+        await base.InitializeAsync();
     }
 
     public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player.IsTreasureBoxClaimed(stageID, boxType);

@@ -51,8 +51,8 @@ public sealed class DailyShopManager : BaseService
         InitializePurchaseRecords();
         CheckAndProcessOfflineDailyReset();
         SubscribeOnUpdate(Tick);
-        await base.InitializeAsync();
         UpdateRedDotStates();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

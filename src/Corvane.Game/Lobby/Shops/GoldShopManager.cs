@@ -41,8 +41,8 @@ public sealed class GoldShopManager : BaseManager
                 _today.StartOf(SaveClock.Now));
         }
 
-        await base.InitializeAsync();
         CheckAndResetDailyLimits();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

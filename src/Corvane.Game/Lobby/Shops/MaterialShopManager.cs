@@ -33,8 +33,8 @@ public sealed class MaterialShopManager : BaseManager
         _today.Clear(SaveClock.Now);
         LoadMaterialShopData();
         await LoadSavedDataAsync();
-        await base.InitializeAsync();
         CheckAndResetDailyLimits();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

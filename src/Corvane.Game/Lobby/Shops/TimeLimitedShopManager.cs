@@ -50,8 +50,8 @@ public sealed class TimeLimitedShopManager : BaseService
             counter.Clear(Now);
         await LoadSavedDataAsync();
         SubscribeOnUpdate(Tick);
-        await base.InitializeAsync();
         UpdateRedDotStates();
+        await base.InitializeAsync();
     }
 
     public IReadOnlyList<TimeLimitedShopDataSO> GetActiveShopItems(EShopCycleType shopCycleType) =>

@@ -38,13 +38,13 @@ public sealed partial class TutorialManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         Subscribe<LobbyInitializationCompletedMessage>(HandleLobbyInitializationCompleted);
         Subscribe<InGameStartRequestedMessage>(HandleGameStarted);
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Subscribe<StageRewardsSavedMessage>(HandleStageRewardsSaved);
         Subscribe<TutorialNavigationCompleteEvent>(message => _presenter?.HandleNavigationCompleted(message));
         Subscribe<SceneUnloadMessage>(_ => EndSceneFlows());
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

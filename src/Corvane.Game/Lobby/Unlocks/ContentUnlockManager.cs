@@ -54,13 +54,13 @@ public sealed partial class ContentUnlockManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         Subscribe<PlayerLevelChangedData>(OnPlayerLevelChanged);
         LockSprite = Resources.Load<Sprite>(Icons.Lock);
         InitializeProfiles();
         CheckAndUnlockContentsByLevel();
         CheckAndUnlockContentsByPlayCount();
         CleanupExpiredTimedFrames();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -7,6 +7,7 @@ public sealed partial class UnitUpgradeDetailPanel
     private Label _unitTypeText = null!;
     private Label _unitDescriptionText = null!;
     private WidgetList<UnitUpgradeParameterItem> _parameterItems = null!;
+    private Element _parameterList = null!;
     private Element _cardUnlockSection = null!;
     private WidgetList<CardUnlockItem> _cardUnlockItems = null!;
     private Label _criticalBonusText = null!;
@@ -30,7 +31,7 @@ public sealed partial class UnitUpgradeDetailPanel
                         IconButton(out Button cardInfoButton, "ui/icons/cards")
                             .OnClick(() => Managers.Get<UIManager>().Show<UnitCardInfoUI>(_currentUnitType))),
                     Paper(Paragraph(out _unitDescriptionText).FontSize(44).Height(200))).Flex()),
-            Column().Gap(Theme.GapSmall).Items(out _parameterItems),
+            Column().Gap(Theme.GapSmall).Items(out _parameterItems).As(out _parameterList),
             Column(Section("unit_upgrade_cards"), ScrollList(out _cardUnlockItems).Flex()).Gap(0).Flex().As(out _cardUnlockSection),
             Body(out _criticalBonusText),
             Row(Pill(Price(Icons.Gold, out _goldCostText)), Pill(Price(out _kitIcon, out _kitCostText))),

@@ -101,6 +101,6 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
         await Wait.NextFrame();
         await Wait.Until(() => screens.IsOpened<CardUnlockPopupUI>() is null);
         if (this.Exists())
-            ToastManager.ShowToast(message, LevelToastDuration);
+            ToastManager.ShowToast(message, LevelToastDuration, clearOf: _parameterList);
     }
 }

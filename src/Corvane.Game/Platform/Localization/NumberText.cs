@@ -24,8 +24,9 @@ public static class NumberText
     public static NumberFormatInfo Numbers => FormatOf(Locales.Selected);
 
     /// <summary>
-    /// What a text's numbers are filled in with: a whole number grouped as by <see cref="Count(long)"/>, a fraction with at most two
-    /// decimals, and a number with a format of its own ("{0:F1}") in that format, all with the current language's separators.
+    /// What a text's numbers are filled in with: a fraction with at most two decimals and a number with a format of its own
+    /// ("{0:N0}", "{0:F1}") in the current language's separators. A bare whole number stands as it is, since it may be a stage or an
+    /// id; a text that counts writes "{0:N0}", or is handed <see cref="Count(long)"/>.
     /// </summary>
     public static IFormatProvider TextArguments { get; } = new ArgumentFormatter();
 
@@ -111,7 +112,6 @@ public static class NumberText
             return arg switch
             {
                 null => "",
-                sbyte or byte or short or ushort or int or uint or long when string.IsNullOrEmpty(format) => Count(Convert.ToInt64(arg, CultureInfo.InvariantCulture), locale),
                 float or double or decimal when string.IsNullOrEmpty(format) => Trimmed(Convert.ToDouble(arg, CultureInfo.InvariantCulture), 2, locale),
                 IFormattable formattable => formattable.ToString(format, FormatOf(locale)),
                 _ => arg.ToString() ?? "",

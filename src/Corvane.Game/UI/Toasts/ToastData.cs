@@ -33,5 +33,8 @@ public readonly record struct ToastData(string message, float duration, ToastTyp
 
     public string? numberFormat { get; init; }
 
+    /// <summary>What the toast tells of, such as the number that changed: it rests where it does not cover that.</summary>
+    public Element? clearOf { get; init; }
+
     public bool IsValid() => !string.IsNullOrEmpty(message) && duration > 0;
 }

@@ -12,7 +12,6 @@ public sealed class ToastManager : BaseManager
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         _toastMessageDataCache.Clear();
         try
         {
@@ -23,6 +22,7 @@ public sealed class ToastManager : BaseManager
         {
             RLog.LogError($"토스트 메시지 데이터 로딩 실패: {exception.Message}");
         }
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()
@@ -44,6 +44,10 @@ public sealed class ToastManager : BaseManager
     public static void ShowToast(string message, float duration = DefaultDuration, ToastType type = ToastType.Default) =>
         ShowToast(new ToastData(message, duration, type));
 
+    /// <param name="clearOf">What the toast tells of, which it must not cover.</param>
+    public static void ShowToast(string message, float duration, Element clearOf) =>
+        ShowToast(new ToastData(message, duration) { clearOf = clearOf });
+
     public static void ShowToast(
         string message, Sprite? iconSprite, float duration = DefaultDuration, ToastType type = ToastType.Default) =>
         ShowToast(new ToastData(message, iconSprite, duration, type, ToastAnimationStyle.Default));
@@ -60,10 +64,12 @@ public sealed class ToastManager : BaseManager
 
     /// <summary>Counts the combat power up or down from its old value.</summary>
     public static void ShowCombatPowerFromTo(
-        int from, int to, Sprite? icon = null, float duration = 1.2f, bool showSign = false, string numberFormat = DefaultNumberFormat)
+        int from, int to, Sprite? icon = null, float duration = 1.2f, bool showSign = false, string numberFormat = DefaultNumberFormat,
+        Element? clearOf = null)
     {
-        ShowToast(new ToastData(from.ToString(numberFormat), icon, duration, ToastType.Default, ToastAnimationStyle.CombatPower)
+        ShowToast(new ToastData(from.ToString(numberFormat, NumberText.Numbers), icon, duration, ToastType.Default, ToastAnimationStyle.CombatPower)
         {
+            clearOf = clearOf,
             isNumericCounter = true,
             fromValue = from,
             toValue = to,

@@ -11,6 +11,9 @@ public sealed partial class ToastUI : UIBase
     private const float CountDuration = 0.3f;
     private const float FlashDuration = 0.15f;
 
+    // Keeps a toast that moves aside off the lobby's tab bar.
+    private const float BottomMargin = 300;
+
     // Most toasts ask for a moment only. Their fade, which begins imperceptibly, is drawn out until they can be read.
     private const float ReadingSeconds = 2.2f;
 
@@ -34,7 +37,7 @@ public sealed partial class ToastUI : UIBase
         _animationSequence?.Kill();
         _isForceClosing = false;
         SetupToast(toast);
-        _restingHeight = RestingHeightClearOfRibbons();
+        _restingHeight = RestingHeightClearOf(toast.clearOf, RestingHeightClearOfRibbons());
 
         bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
         float fadeOut = isCombatPower ? FastFadeOutDuration : Math.Max(FastFadeOutDuration, ReadingSeconds - toast.duration);
@@ -103,6 +106,24 @@ public sealed partial class ToastUI : UIBase
         }
 
         return RestingHeight;
+    }
+
+    /// <summary>
+    /// A resting height that keeps the toast off what it tells of: just below it where there is room, else just above it.
+    /// </summary>
+    private float RestingHeightClearOf(Element? subject, float height)
+    {
+        if (subject is not { ActiveInHierarchy: true } || !subject.Exists())
+            return height;
+
+        var screen = Element.ScreenRect;
+        float middle = screen.Center.Y;
+        float half = _toast.Rect.Height / 2 + Theme.GapSmall;
+        var bounds = LaidOutRect(subject);
+        if (middle + height - half >= bounds.Max.Y || middle + height + half <= bounds.Min.Y)
+            return height;
+
+        return bounds.Min.Y - 2 * half >= screen.Min.Y + BottomMargin ? bounds.Min.Y - half - middle : bounds.Max.Y + half - middle;
     }
 
     /// <summary>Where an element stands on the screen once the popup around it has eased in: its layout, without the easing's scale.</summary>

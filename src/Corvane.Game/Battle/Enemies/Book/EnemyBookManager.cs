@@ -24,10 +24,10 @@ public sealed class EnemyBookManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         _allEnemyBookData = GameTable.Rows<EnemyBookDataSO>();
         foreach (var row in _allEnemyBookData)
             _enemyBookDataCache[row.enemyID] = row;
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -73,7 +73,7 @@ public static class BattlePreview
     {
         var floors = Tower.StageService;
         int stageID = SceneFlow.SelectedStageID;
-        return Found(floors.GetStageData(stageID), $"[PauseUI] 종족던전 스테이지 데이터를 찾을 수 없습니다. stageID: {stageID}") is { } floor
+        return Found(floors.GetStageData(stageID), $"[BattlePreview] 종족던전 스테이지 데이터를 찾을 수 없습니다. stageID: {stageID}") is { } floor
             ? (floor.eliteEnemyIDs, floor.waveIDs.SelectMany(waveID => floors.GetWaveData(waveID)?.enemyIDs ?? []))
             : ([], []);
     }

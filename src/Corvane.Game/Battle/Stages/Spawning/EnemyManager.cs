@@ -25,13 +25,13 @@ public sealed partial class EnemyManager : BaseManager
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         _enemyDataCache = (GameTable.Find<EnemyDataSO>() ?? []).ByKey(row => row.enemyID);
         if (_enemyDataCache.Count == 0)
             RLog.LogError("[EnemyManager] Resources에서도 EnemyData를 찾을 수 없습니다.");
         BaseEnemyController.ResetGlobalBuffs();
         Subscribe<StageStartedMessage>(_ => _spawnOrderCounter = 0);
         SubscribeOnUpdate(_ => BaseEnemyController.TickGlobalBuffTimers());
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -7,10 +7,10 @@ public static class CombatPower
 
     public static int Rounded => (int)MathF.Round(Exact);
 
-    /// <summary>Shows the toast that counts from the earlier power to the present one, when they differ.</summary>
-    public static void AnnounceChangeFrom(int before)
+    /// <summary>Shows the toast that counts from the earlier power to the present one, when they differ, clear of the power shown.</summary>
+    public static void AnnounceChangeFrom(int before, Element? shownPower = null)
     {
         if (Rounded != before)
-            ToastManager.ShowCombatPowerFromTo(before, Rounded);
+            ToastManager.ShowCombatPowerFromTo(before, Rounded, clearOf: shownPower);
     }
 }

@@ -150,6 +150,6 @@ public sealed partial class EquipmentPopup : UIBase
         if (previous == _baseAttackDamage)
             return;
         _heroPowerText.PlayHeroPowerChangeAnimation(previous, _baseAttackDamage);
-        CombatPower.AnnounceChangeFrom((int)MathF.Round(previous));
+        CombatPower.AnnounceChangeFrom((int)MathF.Round(previous), _heroPowerText.Element);
     }
 }

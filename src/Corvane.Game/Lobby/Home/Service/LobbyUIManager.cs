@@ -25,12 +25,12 @@ public sealed class LobbyUIManager : BaseService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         _stageModule.Initialize();
         SubscribeOnUpdate(Tick);
         Subscribe<PlayerLevelChangedData>(_ => RefreshLobbyData());
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Scenes.Loaded += HideOutsideLobby;
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

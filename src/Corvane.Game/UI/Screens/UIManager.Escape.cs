@@ -1,0 +1,28 @@
+namespace Corvane.Game.UI.Screens;
+
+public sealed partial class UIManager
+{
+    public override Task InitializeAsync()
+    {
+        SubscribeOnUpdate(_ => CloseFrontPopupOnEscape(), realTime: true);
+        return base.InitializeAsync();
+    }
+
+    /// <summary>The popup in front of the others, if one is open.</summary>
+    public UIBase? FrontPopup() =>
+        OpenScreens.Where(screen => screen.uiPosition == eUIPosition.Popup).MaxBy(screen => screen.Node.SiblingIndex);
+
+    /// <summary>
+    /// Escape, or a device's back key, does what the close button of the popup in front does. A popup without a close button, such as
+    /// a question that must be answered, stays.
+    /// </summary>
+    private void CloseFrontPopupOnEscape()
+    {
+        if (Input.KeyPressed(Key.Escape) && FrontPopup() is { } popup && CloseButtonOf(popup) is { IsInteractable: true } close)
+            close.Click();
+    }
+
+    private static Button? CloseButtonOf(UIBase screen) =>
+        screen.Node.GetAllInChildren<Band>().Select(band => band.CloseButton?.Get<Button>()).FirstOrDefault(button => button is not null)
+        ?? screen.Node.SelfAndDescendants().FirstOrDefault(node => node is { Name: "CloseButton", ActiveInHierarchy: true })?.Get<Button>();
+}
