@@ -27,9 +27,10 @@ public sealed class UtilityTests
 
     [Theory]
     [InlineData(999, "999")]
-    [InlineData(1234, "1.2K")]
+    [InlineData(1234, "1,234")]
+    [InlineData(18_490, "18.4K")]
     [InlineData(2_345_678, "2.3M")]
-    [InlineData(-5000, "-5000")]
+    [InlineData(-5000, "-5,000")]
     public void Amounts_are_shortened(int amount, string expected) => Assert.Equal(expected, TextUtility.FormatCurrency(amount));
 
     [Fact]

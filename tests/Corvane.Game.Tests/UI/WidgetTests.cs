@@ -67,7 +67,7 @@ public sealed class WidgetTests : ScreenTest
         Game.Tap(cell.Element.ScreenRect.Center);
 
         var label = cell.Node.GetInChildren<Label>()!;
-        Assert.Equal(("20000001", Theme.Text), (label.Text, label.Color));
+        Assert.Equal(("20,000,001", Theme.Text), (label.Text, label.Color));
         Assert.Equal([20_000_001], taps);
     }
 

@@ -15,13 +15,16 @@ public static class NumberText
     /// <summary>From this amount on, <see cref="Short(double)"/> writes "1.2K" rather than the whole number.</summary>
     public const long ShortFrom = 10_000;
 
+    // Outside a running game, as in a tool, numbers are written as in the first language.
+    private static string Current => GameLoop.IsRunning ? Locales.Selected : Locales.Available[0];
+
     private static readonly string[] NFormats = [.. Enumerable.Range(0, 10).Select(n => "N" + n.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly NumberFormatInfo Points = Format(group: ",", decimalPoint: ".");
     private static readonly NumberFormatInfo Commas = Format(group: ".", decimalPoint: ",");
 
     /// <summary>The current language's separators, for a format of its own: <c>value.ToString("N2", NumberText.Numbers)</c>.</summary>
-    public static NumberFormatInfo Numbers => FormatOf(Locales.Selected);
+    public static NumberFormatInfo Numbers => FormatOf(Current);
 
     /// <summary>
     /// What a text's numbers are filled in with: a fraction with at most two decimals and a number with a format of its own
@@ -31,20 +34,20 @@ public static class NumberText
     public static IFormatProvider TextArguments { get; } = new ArgumentFormatter();
 
     /// <summary>A whole number, grouped: "3,252", in German "3.252".</summary>
-    public static string Count(long value) => Count(value, Locales.Selected);
+    public static string Count(long value) => Count(value, Current);
 
     /// <summary>A number with exactly this many decimals, grouped: "966.7", in German "966,7".</summary>
-    public static string Decimal(double value, int decimals) => Decimal(value, decimals, Locales.Selected);
+    public static string Decimal(double value, int decimals) => Decimal(value, decimals, Current);
 
     /// <summary>A number with at most this many decimals, dropping the trailing zeros: 2.50 is "2.5", 3.00 is "3".</summary>
-    public static string Trimmed(double value, int maxDecimals) => Trimmed(value, maxDecimals, Locales.Selected);
+    public static string Trimmed(double value, int maxDecimals) => Trimmed(value, maxDecimals, Current);
 
     /// <summary>A percent given in percent (25 for a quarter): "25%", "+0.25%", in German "25 %", "-35 %".</summary>
     public static string Percent(double percent, int decimals = 0, bool signed = false) =>
-        Percent(percent, decimals, signed, Locales.Selected);
+        Percent(percent, decimals, signed, Current);
 
     /// <summary>A count shortened from <see cref="ShortFrom"/> on: "9,999", "18.4K", "2.5M", "1.1B"; in German "18,4K".</summary>
-    public static string Short(double value) => Short(value, Locales.Selected);
+    public static string Short(double value) => Short(value, Current);
 
     /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
     public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
@@ -108,7 +111,7 @@ public static class NumberText
 
         public string Format(string? format, object? arg, IFormatProvider? formatProvider)
         {
-            string locale = Locales.Selected;
+            string locale = Current;
             return arg switch
             {
                 null => "",

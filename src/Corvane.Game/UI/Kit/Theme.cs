@@ -69,7 +69,7 @@ public static class Theme
     public static readonly TextStyle Display = Body with { Size = 112, MinSize = 52 };
     public static readonly TextStyle Title = Body with { Size = 76, MinSize = 42 };
     public static readonly TextStyle Heading = Body with { Size = 60, MinSize = 36 };
-    public static readonly TextStyle Caption = Body with { Size = 40, MinSize = 36 };
+    public static readonly TextStyle Caption = Body with { Size = 44, MinSize = 36 };
     public static readonly TextStyle Paragraph = Body with { Wrap = true };
     public static readonly TextStyle Note = Caption with { Wrap = true, Color = Muted };
 

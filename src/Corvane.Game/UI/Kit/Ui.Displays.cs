@@ -78,7 +78,7 @@ public static partial class Ui
     /// <summary>An item frame with an amount in its corner.</summary>
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize) =>
         ItemFrame(out frame, out icon, size)
-            .Over(Caption(out amount).FontSize(MathF.Max(36, size * 0.21f)).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
+            .Over(Caption(out amount).FontSize(MathF.Max(Theme.Caption.Size, size * 0.21f)).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
 
     /// <summary>A price tag: a currency's icon and an amount.</summary>
     public static Element Price(out Image icon, out Label amount) => PriceRow(Icon(out icon, Theme.IconSmall), out amount);

@@ -59,7 +59,7 @@ public sealed class UnitStatsDisplayComponent : Widget
                         Icon(out _unitIcon, Theme.IconLarge),
                         Row(Repeat(PicksPerRank, i => Icon(out _stars[i], "ui/icons/star_promotion", 46))).Gap(0),
                         Body(out _totalDamageText).Tinted(Theme.Accent),
-                        Caption(out _dpsText).FontSize(36).Tinted(Theme.Muted),
+                        Caption(out _dpsText).Tinted(Theme.Muted),
                         Tag(out _rankText, tone: Tone.Secondary).Pad(0).Size(68).Pin(Anchor.TopLeft, -6, 10))
                     .Gap(2).As(out _on),
                 Icon(Icons.Minus, Theme.IconSmall).Hidden().As(out _off))

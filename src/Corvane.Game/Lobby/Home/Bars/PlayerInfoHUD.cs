@@ -60,7 +60,7 @@ public sealed class PlayerInfoHUD : Widget
                             IconButton(Icons.Gear, Open<SettingsUI>).Size(120).Named("SettingsButton").RedDot("Setting")),
                         Row(
                                 Nest(out _stamina).Named("StaminaPurchaseButton")
-                                    .Over(Caption(out _staminaTimerText).FontSize(36).Tinted(Theme.Good).Pin(Anchor.Bottom, 20, -34)),
+                                    .Over(Caption(out _staminaTimerText).Tinted(Theme.Good).Pin(Anchor.Bottom, 20, -34)),
                                 Nest(out _gemSlot).Named("GemPlusButton"),
                                 Nest(out _gold).Named("Gold"))
                             .Gap(Theme.GapSmall).Justify(Align.Stretch))

@@ -14,7 +14,7 @@ public partial class ItemDisplayComponent
     {
         _itemButton.Element.Size(size);
         _itemIcon.Element.Stretch(size * 0.14f);
-        _itemCountText.Element.Width(size - 2 * Theme.GapSmall).FontSize(Math.Max(36, size * 0.21f));
+        _itemCountText.Element.Width(size - 2 * Theme.GapSmall).FontSize(Math.Max(Theme.Caption.Size, size * 0.21f));
     }
 
     protected override Element Build() =>
