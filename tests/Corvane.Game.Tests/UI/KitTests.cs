@@ -23,6 +23,14 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void No_text_of_a_small_button_falls_below_the_smallest_caption()
+    {
+        Button(out Button _, Column(Caption(out Label caption, "ui_free"), Body(out Label body, "ui_free"))).Small().SetParent(_screen);
+
+        Assert.Equal((Theme.Caption.MinSize, Theme.Body.Size * 0.8f), (caption.FontSize, body.FontSize));
+    }
+
+    [Fact]
     public void AListReusesItsRowsAndShowsItsNoticeWhenEmpty()
     {
         Page(ScrollList(out WidgetList<NumberRow> rows, "common_unknown").Flex()).SetParent(_screen);

@@ -233,8 +233,10 @@ public static class Modifiers
 
         private Element Restyle(Func<TextStyle, TextStyle> change) => element.Also(e => LabelOf(e).Style = change(LabelOf(e).Style));
 
+        // A smaller button never takes its texts below the theme's smallest caption.
         private Element ScaleTexts(float factor) =>
-            element.Also(e => e.GetAllInChildren<Label>(true).ForEach(label => label.FontSize *= factor));
+            element.Also(e => e.GetAllInChildren<Label>(true).ForEach(label =>
+                label.FontSize = MathF.Max(label.FontSize * factor, MathF.Min(label.FontSize, Theme.Caption.MinSize))));
     }
 
     /// <summary>Recolours a card, a bar's fill or any other box.</summary>
