@@ -48,9 +48,12 @@ public sealed class Usher(GameDriver game)
             return true;
         }
 
-        if (screens.IsOpened<MarineGuideUI>() is not null && !GameSpeed.IsHeld)
+        // The guide goes at the first drag from the hero.
+        if (screens.IsOpened<MarineGuideUI>() is not null && !GameSpeed.IsHeld
+            && Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)?.Node.Get<Collider>() is { } hero)
         {
-            game.Drag(Middle, Middle + new Vector2(200, 0));
+            var from = Camera.Main!.WorldToScreenPoint(hero.Bounds.Center);
+            game.Drag(from, from + new Vector2(200, 400));
             return true;
         }
 

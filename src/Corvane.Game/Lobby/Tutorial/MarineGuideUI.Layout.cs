@@ -10,5 +10,5 @@ public sealed partial class MarineGuideUI
             Column(Heading("tutorial_drag_guide").Wrap()).Background(Theme.Toast).Pad(Theme.Margin, Theme.Gap).MaxWidth(Theme.DialogWidth)
                 .Pin(Anchor.Bottom, 0, HeroHeight + ArcSize - 100),
             new Element("Finger").Size(0).Pin(Anchor.Bottom, 0, HeroHeight).Rotated(30).As(out _finger)
-                .Over(Icon("tutorial/hand", HandSize).Pin(Anchor.Top)));
+                .Over(Icon("tutorial/hand", HandSize).Pin(Anchor.Top))).PassThrough();
 }

@@ -1,7 +1,10 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
-/// <summary>Teaches the player to aim by dragging from the hero. It gives way at the first press, which still reaches the hero.</summary>
-public sealed partial class MarineGuideUI : UIBase, IPressHandler
+/// <summary>
+/// Teaches the player to aim by dragging from the hero. It takes no input, so the hero and the battle screen's buttons get every press,
+/// and stays until the hero's first drag, which ends it for good.
+/// </summary>
+public sealed partial class MarineGuideUI : UIBase
 {
     private const float HeroHeight = 290;
     private const float ArcSize = 760;
@@ -24,15 +27,5 @@ public sealed partial class MarineGuideUI : UIBase, IPressHandler
             .Append(_finger.TweenAnchoredMove(DragRight, SweepSeconds).Eased(Ease.InOutQuad))
             .AppendInterval(SweepSeconds / 2)
             .Looped().OnRealTime().OwnedBy(this);
-    }
-
-    void IPressHandler.OnPointerDown(PointerEvent pointer)
-    {
-        Node.GetOrAdd<CanvasGroup>().BlocksInput = false;
-        Close();
-    }
-
-    void IPressHandler.OnPointerUp(PointerEvent pointer)
-    {
     }
 }

@@ -56,6 +56,30 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_guide_lets_every_press_through_and_only_a_drag_from_the_hero_ends_it_for_good()
+    {
+        using var game = Newcomer.Boot();
+        Tutorial.LoadFromSaveData(
+            new TutorialSaveDataType { CurrentStepEnum = ETutorialStep.Completed, isCompleted = true, currentBlock = 5, completedBlocks = [1, 2, 3, 4, 5] });
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Until(() => game.Sees(nameof(MarineGuideUI)));
+        var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!;
+        var figure = Camera.Main!.WorldToScreenPoint(hero.Node.Require<Collider>().Bounds.Center);
+
+        game.Tap("PauseButton");
+        Assert.True(game.Sees(nameof(PauseUI)), "The guide took the tap on the pause button.");
+        game.Tap("ResumeGameButton");
+        game.Gone(nameof(PauseUI));
+        game.Tap(figure + new Vector2(0, 1200));
+        Assert.True(game.Sees(nameof(MarineGuideUI)), "A tap on the field is no drag from the hero.");
+
+        game.Drag(figure, figure + new Vector2(-300, 500));
+
+        Assert.True(TutorialConstants.IsMarineFirstDragCompleted());
+        Assert.False(game.Sees(nameof(MarineGuideUI)));
+    }
+
+    [Fact]
     public void The_first_enemy_is_introduced_once_in_the_first_battle()
     {
         using var game = Newcomer.Boot();
