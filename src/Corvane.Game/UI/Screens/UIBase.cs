@@ -57,7 +57,8 @@ public abstract class UIBase : Widget
 
     internal void Open(object[] param)
     {
-        Node.GetOrAdd<CanvasGroup>().Interactable = IsOpening = true;
+        var group = Node.GetOrAdd<CanvasGroup>();
+        (group.Interactable, group.BlocksInput, IsOpening) = (true, true, true);
         _opening = null;
         Opened(param);
         if (IsOpening)
@@ -76,8 +77,9 @@ public abstract class UIBase : Widget
 
     internal Task CloseAsync(object[] param)
     {
-        // A second click while the screen is on its way out must not buy or claim again.
-        Node.GetOrAdd<CanvasGroup>().Interactable = IsOpening = false;
+        // A second click while the screen is on its way out must not buy or claim again, and a tap on what it uncovers acts at once.
+        var group = Node.GetOrAdd<CanvasGroup>();
+        (group.Interactable, group.BlocksInput, IsOpening) = (false, false, false);
         Closed(param);
         return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param));
     }
