@@ -105,8 +105,9 @@ public sealed class DamageText : Component
     {
         Span<char> text = stackalloc char[48];
         int length = 0;
-        if (damageType == EDamageTextType.Heal)
-            text[length++] = '+';
+        // What the bunker gains and loses is signed, so that it reads as a change of its health.
+        if (damageType is EDamageTextType.Heal or EDamageTextType.BaseDamage)
+            text[length++] = damageType == EDamageTextType.Heal ? '+' : '-';
 
         // Whole numbers in the field, where fractions only crowd each other; large ones shortened. Not an interpolated string:
         // that boxes the number until the runtime has optimised it.

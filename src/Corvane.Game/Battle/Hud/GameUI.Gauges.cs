@@ -9,7 +9,9 @@ public sealed partial class GameUI
 
     // Over the hero's head, because the bunker's bars lie at his feet.
     private static readonly Vector2 SteampackOffset = new(0, 230);
-    private static readonly Vector2 BunkerNumberOffset = new(0, 260);
+
+    // Over the right half of the bunker's bar, so that its losses and gains read as the bar's and keep clear of the hero.
+    private static readonly Vector2 BunkerNumberOffset = new(250, 260);
     private static readonly Color SteampackActiveColor = new(0, 1, 0.97f);
     private static readonly Color SteampackInactiveColor = new(0.1f, 0.58f, 0.61f);
 

@@ -95,10 +95,11 @@ public sealed class EffectTests : FieldTest
             texts.ShowDamageText(value, Vector2.Zero);
         texts.ShowDamageText(1284, Vector2.Zero, EDamageTextType.Critical);
         texts.ShowHealText(50, Vector2.Zero);
+        texts.ShowDamageText(4.2f, Vector2.Zero, EDamageTextType.BaseDamage);
         texts.ShowDamageText(1, new(0, 7.5f));
-        Assert.Equal(["2.4", "100", "1,284", "12.3K", "1.2M", "1,284!", "+50"], texts.ActiveTexts.Select(text => text.Text));
+        Assert.Equal(["2.4", "100", "1,284", "12.3K", "1.2M", "1,284!", "+50", "-4.2"], texts.ActiveTexts.Select(text => text.Text));
 
-        for (int i = 0; i < 73; i++)
+        for (int i = 0; i < 72; i++)
             texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "2.4"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         game.Wait(0.3);

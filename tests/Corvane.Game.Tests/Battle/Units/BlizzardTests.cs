@@ -36,6 +36,17 @@ public sealed class BlizzardTests : UnitTest
         Assert.InRange(Lost(blown), 0.06f * DummyHealth, 0.07f * DummyHealth);
     }
 
+    [Fact]
+    public void The_drone_is_seen_whole_at_the_left_end_of_its_row()
+    {
+        using var game = Alone(EUnitType.DrFrost);
+        Dummy(game, Row);
+        game.Until(() => InFlight<BlizzardDroneController>() is [{ Position.X: BlizzardDroneController.ColumnX }], seconds: 5);
+
+        var drone = InFlight<BlizzardDroneController>()[0].Node.GetInChildren<Figure>()!;
+        Assert.InRange(drone.Bounds.X, -Battlefield.HalfWidth, 0);
+    }
+
     private static GameDriver Field()
     {
         var game = Alone(EUnitType.DrFrost);

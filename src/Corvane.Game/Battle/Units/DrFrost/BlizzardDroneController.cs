@@ -6,7 +6,11 @@ public sealed class BlizzardDroneController(Figure figure) : UnitProjectile<Bliz
     public const string Flying = "Flying";
     public const string AttackStart = "Attack_Start";
     public const string AttackActive = "Attack_Active";
-    public const float ColumnX = -3.1f;
+
+    /// <summary>Where it hovers, with room at the field's edge for its blades, so that it is seen whole.</summary>
+    public const float ColumnX = -Battlefield.HalfWidth + EdgeRoom;
+
+    private const float EdgeRoom = 0.5f;
 
     private const float MoveSpeed = 11f;
     private const float ArrivalThreshold = 0.2f;
