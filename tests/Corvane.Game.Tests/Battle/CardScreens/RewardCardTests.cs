@@ -63,6 +63,22 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void TheCardsLeftForAdsAreLaidOutAgainInCentredRows()
+    {
+        using var game = StartWithCommons(ads: 2);
+        game.OfferEliteCards();
+        game.Tap("Card3");
+        game.Until("AdButton");
+        game.Wait(0.5);
+
+        var rows = Enumerable.Range(4, 4).Select(index => ((Element)Sight.Find($"Card{index}").Single()).ScreenRect.Center)
+            .GroupBy(centre => MathF.Round(centre.Y)).ToList();
+        Assert.Equal([2, 2], rows.Select(row => row.Count()));
+        foreach (var row in rows)
+            Assert.Equal(App.DesignSize.X / 2, row.Average(centre => centre.X), 1);
+    }
+
+    [Fact]
     public void ACardThatCannotBeDrawnEndsTheReward()
     {
         using var game = StartWithCommons();

@@ -56,16 +56,27 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
         Arrange();
     }
 
+    /// <summary>Lays out again, centred, the cards that are still on the table once others have left it.</summary>
+    public Task Rearrange(IReadOnlyList<CardChoiceUI> remaining) =>
+        Task.WhenAll(Places(remaining).Select(place => place.Card.SlideTo(place.Place)));
+
     private void Arrange()
     {
-        var perRow = Dealt.Count <= CardsPerRow ? CardsPerRow : (Dealt.Count + 1) / 2;
-        var rows = Dealt.Chunk(perRow).ToArray();
+        foreach (var (card, rest) in Places(Dealt))
+            card.RestPosition = rest;
+    }
+
+    /// <summary>Where each card rests: up to three in one row, more in two, each row centred.</summary>
+    private IEnumerable<(CardChoiceUI Card, Vector2 Place)> Places(IReadOnlyList<CardChoiceUI> cards)
+    {
+        var perRow = cards.Count <= CardsPerRow ? CardsPerRow : (cards.Count + 1) / 2;
+        var rows = cards.Chunk(perRow).ToArray();
         var step = new Vector2(CardChoiceUI.Width + (perRow < CardsPerRow ? WideColumnGap : ColumnGap), -(CardChoiceUI.Height + RowGap));
-        table.FixedHeight = rows.Length * -step.Y;
+        table.FixedHeight = Math.Max(rows.Length, 1) * -step.Y;
         foreach (var (y, row) in rows.Index())
         {
             foreach (var (x, card) in row.Index())
-                card.RestPosition = step * new Vector2(x - (row.Length - 1) / 2f, y - (rows.Length - 1) / 2f);
+                yield return (card, step * new Vector2(x - (row.Length - 1) / 2f, y - (rows.Length - 1) / 2f));
         }
     }
 }

@@ -149,6 +149,8 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         }
 
         await PlayAllSelectedCardsFlying(token);
+        await context.CardSetupService.Rearrange(RemainingCards);
+        token.ThrowIfCancellationRequested();
         foreach (var card in RemainingCards)
             card.ShowAdButton();
         context.GuideService.UpdateGuideForAdPicks();

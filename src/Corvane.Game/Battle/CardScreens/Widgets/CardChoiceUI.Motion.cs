@@ -10,6 +10,7 @@ public partial class CardChoiceUI
     private const float InactiveScale = 0.8f;
     private const float HideSeconds = 0.2f;
     private const float FlightSeconds = 0.5f;
+    private const float SlideSeconds = 0.3f;
 
     private static readonly Vector2 DeckPosition = new(0, -1100);
 
@@ -18,6 +19,14 @@ public partial class CardChoiceUI
     {
         get;
         set => Element.AnchoredPosition = field = value;
+    }
+
+    /// <summary>Slides to a new place on the table, as when cards beside it have gone.</summary>
+    public Task SlideTo(Vector2 restPosition)
+    {
+        var from = Element.AnchoredPosition;
+        RestPosition = restPosition;
+        return Element.TweenAnchoredMove(restPosition, SlideSeconds).From(from).Eased(Ease.OutCubic).OnRealTime().AsTask();
     }
 
     /// <summary>Flies in from the deck below the table.</summary>
