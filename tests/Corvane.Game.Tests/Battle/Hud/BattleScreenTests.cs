@@ -23,6 +23,37 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_bunkers_losses_are_signed_and_float_beside_its_bar_clear_of_the_hero()
+    {
+        using var game = StartSandbox();
+        var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!.Node.Require<Collider>().Bounds;
+        BattleContext.Bunker!.TakeDamage(4.2f);
+
+        var loss = Assert.Single(Managers.Get<DamageTextManager>().ActiveTexts);
+        Assert.Equal("-4.2", loss.Text);
+        Assert.False(loss.Bounds.Overlaps(hero), $"The number {loss.Bounds} lies on the hero {hero}.");
+    }
+
+    [Fact]
+    public void A_tap_on_the_corner_buttons_acts_while_a_card_popup_fades_out()
+    {
+        using var game = StartSandbox();
+        var screens = Managers.Get<UIManager>();
+        foreach (string button in (string[])["GameSpeedButton", "PauseButton"])
+        {
+            var point = ((Element)Sight.Find(button).First()).ScreenRect.Center;
+            float speed = Time.Scale;
+            game.OfferCards();
+            game.Tap("Card0");
+            game.Until(() => screens.IsOpened<CardSelectionUI>() is null);
+            Assert.True(game.Sees(nameof(CardSelectionUI)), "The popup is still fading.");
+
+            game.Tap(point);
+            Assert.True(button == "PauseButton" ? game.Sees(nameof(PauseUI)) : Time.Scale != speed, $"The tap on {button} was lost.");
+        }
+    }
+
+    [Fact]
     public void A_speed_click_ends_the_rush_and_the_targeting_switch_reaches_the_units()
     {
         using var game = StartSandbox();

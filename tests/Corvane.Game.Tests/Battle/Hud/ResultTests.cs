@@ -105,6 +105,19 @@ public sealed class ResultTests : HudTest
         Assert.False(button.Interactable);
     }
 
+    [Fact]
+    public void Continue_stands_in_the_middle_once_the_double_is_spent()
+    {
+        using var game = StartSandbox();
+        ShowResult(game);
+        game.Tap("DoubleRewardButton");
+        game.Gone("DoubleRewardButton");
+        game.Wait(1);
+
+        var continueButton = (Element)Sight.Find("ContinueButton").Single();
+        Assert.Equal(App.DesignSize.X / 2, continueButton.ScreenRect.Center.X, 1);
+    }
+
     [Theory]
     [InlineData(GameModeType.Standard, true, true)]
     [InlineData(GameModeType.Lucky, true, false)]
