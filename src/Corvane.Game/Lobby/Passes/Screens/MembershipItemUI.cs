@@ -272,11 +272,9 @@ public sealed partial class MembershipItemUI : Widget
         UpdateUI();
     }
 
-    private static void ShowPurchaseFailureMessage(string localizationKey)
-    {
-        string text = Loc.Text(localizationKey);
-        ToastManager.ShowToast(text.Length == 0 || text == localizationKey ? Loc.Text("iap_error_default") : text);
-    }
+    // The store answers with a key, or with the text itself when the payment did not go through.
+    private static void ShowPurchaseFailureMessage(string localizationKey) =>
+        ToastManager.ShowToast(localizationKey.Length == 0 ? Loc.Text("iap_error_default") : Loc.TextOr(localizationKey, localizationKey));
 
     private void OnClaimRewardButtonClicked() => ClaimAsync(_membershipData?.productId, guardLifetime: true).Detach();
 
