@@ -47,6 +47,27 @@ public sealed class PassTests : AccountTest
     }
 
     [Theory]
+    [InlineData(false, 2, 140, 40, 150, 110, false)]
+    [InlineData(false, 1, 40, 40, 100, 60, false)]
+    [InlineData(true, 2, 150, 50, 100, 50, false)]
+    [InlineData(true, 1, 0, 0, 100, 100, false)]
+    [InlineData(true, 3, 999, 0, 0, 0, true)]
+    public void A_levels_gauge_runs_from_where_it_is_reached_to_where_the_next_is(
+        bool isLevelPass, int level, int xp, int within, int span, int remaining, bool isMax)
+    {
+        // The same marks read both ways: thresholds 0, 100, 250, or the level pass's increments 0, 100, 100 summed.
+        var table = isLevelPass
+            ? PassLevelTable.FromLevelPass(new[] { 0, 100, 100 }.Select((increment, index) =>
+                new LevelBattlePassSO { level = index + 1, internalLevel = index + 1, battlePassLevelXP = increment }))
+            : PassLevelTable.From(new[] { 0, 100, 250 }.Select((threshold, index) =>
+                new DailyBattlePassSO { level = index + 1, battlePassLevelXP = threshold }));
+
+        var progress = table.GetLevelProgress(level, xp);
+        Assert.Equal((within, span, remaining, isMax), (progress.Within, progress.Span, progress.Remaining, progress.IsMax));
+        Assert.Equal(isMax ? 1 : (float)within / span, progress.Fraction, 3);
+    }
+
+    [Theory]
     [InlineData(28, 28.0)]
     [InlineData(0, -1.0)]
     [InlineData(-3, -1.0)]

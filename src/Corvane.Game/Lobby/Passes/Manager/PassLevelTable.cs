@@ -8,6 +8,9 @@ namespace Corvane.Game.Lobby.Passes;
 /// <param name="Xp">The row's XP figure: an increment in a level pass, a threshold in the others.</param>
 public sealed record PassLevel(int Level, int PlayerLevel, int Xp, IReadOnlyList<BattlePassManager.BattlePassRewardDef>[] Tracks);
 
+/// <summary>How far a pass is through its level: XP within it, the level's span, what is still needed, and the share done.</summary>
+public readonly record struct LevelProgress(int Within, int Span, int Remaining, float Fraction, bool IsMax);
+
 /// <summary>
 /// The levels of one pass in the order of their rows (ascending <c>level</c>, stable). All the passes but the level pass
 /// read a row's XP as the total at which it is reached; the level pass sums the rows up to its own.
@@ -60,6 +63,21 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         }
 
         return level > MaxLevel ? reached : 0;
+    }
+
+    /// <summary>
+    /// Where a total stands within its level: from the XP at which the level is reached to the XP of the next, whichever way
+    /// the table counts. At the top level there is no next, and the level counts as full.
+    /// </summary>
+    public LevelProgress GetLevelProgress(int level, int totalXP)
+    {
+        if (level >= MaxLevel)
+            return new LevelProgress(0, 0, 0, 1, IsMax: true);
+
+        int from = GetCumulativeXP(level);
+        int span = Math.Max(1, GetCumulativeXP(level + 1) - from);
+        int within = Math.Max(0, totalXP - from);
+        return new LevelProgress(within, span, Math.Max(0, from + span - totalXP), Math.Clamp((float)within / span, 0, 1), IsMax: false);
     }
 
     public static PassLevelTable From<T>(IEnumerable<T> rows) where T : ThreeTrackPassLevelRow => new(

@@ -144,23 +144,19 @@ public abstract partial class BattlePassPanelBase : Widget
         if (Table is not { Levels.Count: > 0 } table)
             return;
 
-        var (level, xp) = (progress.currentLevel, progress.currentXP);
-        if (level >= table.MaxLevel)
-        {
+        var level = table.GetLevelProgress(progress.currentLevel, progress.currentXP);
+        _currentLevelProgressSlider.Value = level.Fraction;
+        if (level.IsMax)
             _nextLevelXPText.SetKey("pass_max_level");
-            _currentLevelProgressSlider.Value = 1;
-            if (ShowsXPWithinLevel)
-                _currentXPText.SetKey("pass_max_level");
+        else
+            _nextLevelXPText.SetKey(table.IsRunningSum ? "next_level_xp" : "next_level_remaining", level.Remaining);
+        if (!ShowsXPWithinLevel)
             return;
-        }
 
-        int from = table.GetCumulativeXP(level);
-        int span = Math.Max(1, table.GetCumulativeXP(level + 1) - from);
-        int within = Math.Max(0, xp - from);
-        _nextLevelXPText.SetKey(table.IsRunningSum ? "next_level_xp" : "next_level_remaining", Math.Max(0, from + span - xp));
-        _currentLevelProgressSlider.Value = Math.Clamp((float)within / span, 0, 1);
-        if (ShowsXPWithinLevel)
-            _currentXPText.Text = NumberText.OutOf(within, span);
+        if (level.IsMax)
+            _currentXPText.SetKey("pass_max_level");
+        else
+            _currentXPText.Text = NumberText.OutOf(level.Within, level.Span);
     }
 
     protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
