@@ -206,7 +206,7 @@ public sealed class CharacterScreenTests : GearTest
 
         Tap($"LoadoutTab{slot + 1}", "ConfirmButton");
 
-        Assert.Contains(nameof(ItemDetailPopupUI), Game.OpenScreens);
+        Assert.Contains(nameof(GemShopPopup), Game.OpenScreens);
         Assert.Equal(LoadoutActions.SlotUnlockCost - 1, Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.False(Presets.IsSlotUnlocked(slot));
     }

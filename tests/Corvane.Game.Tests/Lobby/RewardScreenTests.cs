@@ -167,9 +167,10 @@ public sealed class RewardScreenTests : LobbyScreenTest
     [Fact]
     public void The_item_detail_offers_no_way_to_a_place_still_to_come()
     {
-        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gold);
+        // Gems come from clears, the daily quests and the shop: the quests are still to come.
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem);
 
-        Assert.Contains(Loc.Text("item_route_Shop"), Game.Texts);
+        Assert.Contains(Loc.Text("item_route_DailyQuest"), Game.Texts);
         Game.Wait(1);
         Assert.Equal(2, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
     }

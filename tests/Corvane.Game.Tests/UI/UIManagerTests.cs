@@ -17,11 +17,11 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void AScreenStillToComeIsNeverOpened()
     {
-        Game.ExpectError("GemShopPopup is still to come");
+        Game.ExpectError("MinionMainUI is still to come");
 
-        Assert.Null(Screens.Show<GemShopPopup>());
+        Assert.Null(Screens.Show<MinionMainUI>());
 
-        Assert.Null(Screens.IsOpened<GemShopPopup>());
+        Assert.Null(Screens.IsOpened<MinionMainUI>());
         Assert.Empty(Game.OpenScreens);
     }
 
