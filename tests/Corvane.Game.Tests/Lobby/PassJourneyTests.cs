@@ -102,6 +102,9 @@ public sealed class PassJourneyTests
         game.Tap("GameSpeedButton");
         Assert.Equal(1.75f, Managers.Get<UIManager>().IsOpened<GameUI>()!.UserSelectedSpeed);
         Assert.Equal((stamina + 30, true, 2), (Managers.Get<CurrencyManager>().MaxStamina, Memberships.HasAdRemoval(), Memberships.GetAppliedPassType()));
+        bool rewarded = false;
+        Managers.Get<AppLovinManager>().ShowRewardedAd("journey", () => rewarded = true, () => { });
+        Assert.True(rewarded, "a member's ad is skipped and rewarded at once");
 
         game.Restart(Place.Lobby);
         Assert.Equal(2, Scenes.FindAll<MembershipNameComponent>().Single().MembershipIndex);

@@ -148,6 +148,15 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void An_ark_pass_level_is_reached_by_the_stage_its_row_names()
+    {
+        // Each shipped row asks for the stage of its own number; a clear beyond the last row stays at the top.
+        Assert.Equal([0, 1, 7, 20], new[] { 0, 1, 7, 25 }.Select(Passes.GetArkPassLevelForStage));
+        Assert.Equal(20, Passes.GetMaxLevel(BattlePassManager.ArkPassID));
+        Assert.False(Passes.HasClaimableArkPassRewards());
+    }
+
+    [Fact]
     public void The_level_pass_follows_the_players_level()
     {
         Player.AddExp(5_000);
