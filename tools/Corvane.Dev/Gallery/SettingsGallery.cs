@@ -12,6 +12,13 @@ public sealed class SettingsGallery : IGallery
         ])),
         Tab("notices", "settings_tab_notice", screen => screen.ShowNotices([new() { title = "A new season", createdAt = "2026-03-05T10:00:00Z" }])),
         Tab("empty", "settings_tab_mail", _ => { }),
+        GalleryEntry.Driven($"{nameof(SettingsUI)}.contact", game =>
+        {
+            game.Shell.HasMailProgram = false;
+            game.Show<SettingsUI>();
+            game.Wait(1);
+            game.Tap("inquiry");
+        }) with { Place = Place.Lobby, SettleSeconds = 0.6 },
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];
