@@ -7,9 +7,9 @@ internal static class CardTables
 
     public static IReadOnlyList<CardDataSO> LoadCardData()
     {
-        List<CardDataSO> cards = [.. Load<CardBalanceData>("[CardManager] 로컬 카드 데이터 로딩 실패: ", CardTable).Select(ConvertToCardDataSO)];
+        List<CardDataSO> cards = [.. Load<CardBalanceData>("[CardTables] 로컬 카드 데이터 로딩 실패: ", CardTable).Select(ConvertToCardDataSO)];
         if (cards.Count == 0)
-            RLog.LogError("[CardManager] 서버 및 로컬 카드 데이터를 모두 로드할 수 없습니다.");
+            RLog.LogError("[CardTables] 서버 및 로컬 카드 데이터를 모두 로드할 수 없습니다.");
         return cards;
     }
 

@@ -35,7 +35,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         }
         catch (Exception exception)
         {
-            RLog.LogError($"[GameResultUI] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
+            RLog.LogError($"[BattlePayout] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             return;
         }
 
-        if (await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", TrySaveAsync, fallback: false) && HasAppliedStageRewards)
+        if (await RLog.GuardAsync("[BattlePayout] 보상 저장 중 오류: ", TrySaveAsync, fallback: false) && HasAppliedStageRewards)
             StageRewardsSavedMessage.Publish();
         else
             StageRewardsSaveFailedMessage.Publish();
@@ -85,7 +85,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
                 ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
             return true;
 
-        RLog.LogError("[GameResultUI] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
+        RLog.LogError("[BattlePayout] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
         return false;
     }
 
@@ -102,13 +102,13 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         var stages = Managers.Get<StageManager>();
         if (stages.CurrentStageData is not { } stage)
         {
-            RLog.LogError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+            RLog.LogError("[BattlePayout] StageManager 또는 CurrentStageData가 null");
             return false;
         }
 
         if (Managers.GetManager<LevelManager>() is not { CurrentLevel: var level })
         {
-            RLog.LogError("[GameResultUI] LevelManager가 null");
+            RLog.LogError("[BattlePayout] LevelManager가 null");
             return false;
         }
 

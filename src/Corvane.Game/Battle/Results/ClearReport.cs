@@ -12,7 +12,7 @@ public static class ClearReport
 
     /// <summary>Sends nothing for a lost stage or a tower floor.</summary>
     public static Task SendClearDataToServerAsync(GameResultData result, GameModeType mode) =>
-        RLog.GuardAsync("[GameResultUI] 클리어 데이터 전송 중 오류: ", () => mode switch
+        RLog.GuardAsync("[ClearReport] 클리어 데이터 전송 중 오류: ", () => mode switch
         {
             GameModeType.RaceTower => Task.CompletedTask,
             _ when StageIds.IsHorde(result.StageID) => SendInfinityStageResultAsync(result.StageID),

@@ -97,7 +97,7 @@ public static class SaveDataTypes
         }
         catch (JsonException exception)
         {
-            RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
+            RLog.LogError($"[SaveDataTypes] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
                 + $"원본 데이터: {json.ToJsonString()}\nStackTrace: {exception.StackTrace}");
             return null;
         }

@@ -26,10 +26,10 @@ internal sealed class EquipmentTables
             RefineCost = ByTier<EquipmentChangeDataSO>(),
             DismantleValue = ByTier<EquipmentDisassembleDataSO>(),
         };
-        RLog.Guard("[EquipmentManager] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.Bonuses = GameTable.Rows<EquipmentBonusDataSO>()
+        RLog.Guard("[EquipmentTables] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.Bonuses = GameTable.Rows<EquipmentBonusDataSO>()
             .Where(row => row.statType != EquipmentBonusType.None && row.weight > 0)
             .ByKey(row => row.statType));
-        RLog.Guard("[EquipmentManager] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
+        RLog.Guard("[EquipmentTables] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
             .Where(row => row.displayName != "")
             .ByKey(row => row.equipmentType));
         tables.LoadUpgrades();
@@ -45,9 +45,9 @@ internal sealed class EquipmentTables
         foreach (var (index, row) in rows.Index())
         {
             if (row.level < 0)
-                RLog.LogError($"[EquipmentUpgradeData] 잘못된 레벨 값: #{index} 의 level={row.level}");
+                RLog.LogError($"[EquipmentTables] 잘못된 레벨 값: #{index} 의 level={row.level}");
             else if (!Upgrades.TryAdd(row.level, row))
-                RLog.LogError($"[EquipmentUpgradeData] 중복 레벨 감지: #{index} 과 #{rows.IndexOf(Upgrades[row.level])} 둘 다 level={row.level}");
+                RLog.LogError($"[EquipmentTables] 중복 레벨 감지: #{index} 과 #{rows.IndexOf(Upgrades[row.level])} 둘 다 level={row.level}");
         }
     }
 }

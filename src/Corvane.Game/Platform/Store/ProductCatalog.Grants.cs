@@ -75,7 +75,7 @@ public sealed partial class ProductCatalog
 
     private static Task<bool> Refuse(string reason)
     {
-        RLog.LogError("[IAPManager] " + reason);
+        RLog.LogError("[ProductCatalog] " + reason);
         return Task.FromResult(false);
     }
 
@@ -96,7 +96,7 @@ public sealed partial class ProductCatalog
 
             bool granted = caught is null
                 ? await grant(manager)
-                : await RLog.GuardAsync($"[IAPManager] {caught} 중 예외: {productId} - ", () => grant(manager), fallback: false);
+                : await RLog.GuardAsync($"[ProductCatalog] {caught} 중 예외: {productId} - ", () => grant(manager), fallback: false);
             if (!granted && refused is not null)
                 await Refuse($"{refused} 실패: {productId}");
             return granted;

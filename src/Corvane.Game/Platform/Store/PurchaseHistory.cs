@@ -13,7 +13,7 @@ internal static class PurchaseHistory
 
     /// <summary>False when the save could not be read. The history must then be left alone, or an empty one would replace it.</summary>
     public static Task<bool> LoadPurchaseHistoryAsync() =>
-        RLog.GuardAsync("[IAPManager] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
+        RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
 
     /// <summary>An order without a transaction id never counts as seen.</summary>
     public static IAPPurchaseRecordSaveData? Find(string transactionID) =>
@@ -38,15 +38,15 @@ internal static class PurchaseHistory
     /// <summary>Stores the history in one batch with every other queued change. After a failure they all stay queued.</summary>
     public static async Task<bool> SavePurchaseHistoryAsync()
     {
-        bool stored = await RLog.GuardAsync("[IAPManager] 결제 히스토리 저장 중 오류: ", Saves.SaveImmediateAsync, fallback: false);
+        bool stored = await RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 저장 중 오류: ", Saves.SaveImmediateAsync, fallback: false);
         if (!stored)
-            RLog.LogError("[IAPManager] 결제 히스토리 저장 실패");
+            RLog.LogError("[PurchaseHistory] 결제 히스토리 저장 실패");
         return stored;
     }
 
     private static void Queue(Action<IAPHistorySaveDataType> change)
     {
         if (!Saves.Update(ESaveDataType.IAPHistory, change))
-            throw new InvalidOperationException("[IAPManager] 결제 히스토리 추가 실패: the save is not loaded");
+            throw new InvalidOperationException("[PurchaseHistory] 결제 히스토리 추가 실패: the save is not loaded");
     }
 }

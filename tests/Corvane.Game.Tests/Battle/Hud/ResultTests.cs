@@ -143,7 +143,7 @@ public sealed class ResultTests : HudTest
         if (isSavingBlocked)
             Managers.Get<SaveDataManager>().BlockSaving();
         Managers.ForceCleanupGameplayManagers();
-        game.ExpectError("[GameResultUI] LevelManager가 null");
+        game.ExpectError("[BattlePayout] LevelManager가 null");
 
         var payout = new BattlePayout(new GameResultData(), GameModeType.Standard);
         payout.ApplyStageRewards();
