@@ -1,0 +1,71 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>What the gacha and package screens give back when they end, and what they tell the player.</summary>
+public sealed class ShopScreenTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_reveal_closed_in_its_slowed_finish_gives_back_the_clock_and_the_music_in_force()
+    {
+        Prefs.SetFloat(AudioPreferences.VolumeKey("Music"), 0.8f);
+        var epic = Managers.Get<ChipManager>().CreateChipByID(53001)!;
+        var reveal = _game.Show<GachaEffectPopup>(EGachaType.Rare, new List<Chip> { epic });
+        for (int frame = 0; frame < 600 && Time.Scale >= 1; frame++)
+        {
+            reveal.Advance();
+            _game.Frames(1);
+        }
+
+        Assert.True(Time.Scale < 1, "the finish is slowed");
+        Managers.Get<UIManager>().Hide<GachaEffectPopup>();
+        _game.Frames(10);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Equal(0.8f, AudioPreferences.Volume("Music"));
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_shows_the_stores_own_message()
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(2003);
+        _game.Show<ClearPackagePopup>();
+        _game.Tap("ClearPackagePopup/PurchaseButton");
+        _game.Tap("CancelOrder");
+        _game.Until($"\"{Loc.Text("iap_purchase_failed")}\"");
+        Assert.False(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
+    }
+
+    [Fact]
+    public void A_limited_package_bought_while_its_popup_counts_down_is_not_expired()
+    {
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        _game.Show<LimitedPackagePopup>();
+        Assert.True(limited.PurchasePackage("kx_limited_pack_1", showRewardPopup: false));
+        _game.Wait(2);
+        Assert.Equal((true, 0), (limited.IsPurchased("kx_limited_pack_1"), limited.GetSaveData().GetExpiredFailCount("kx_limited_pack_1")));
+        Assert.Null(Managers.Get<UIManager>().IsOpened<LimitedPackagePopup>());
+    }
+
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1500, "1.5K")]
+    [InlineData(2_000_000, "2.0M")]
+    public void The_buy_button_writes_costs_short(int cost, string text) => Assert.Equal(text, ShopButtonComponent.FormatCost(cost));
+
+    [Fact]
+    public void The_probability_popup_lists_chances_from_the_weights()
+    {
+        var config = new GachaConfigDataSO
+        {
+            commonWeight = 600, uncommonWeight = 300, rareWeight = 80, epicWeight = 15, legendaryWeight = 4, mythicWeight = 1,
+        };
+        Assert.Equal([60f, 30f, 8f, 1.5f, 0.4f, 0.1f],
+            GachaProbabilityPopup.RowsOf(config, EGachaType.Rare, 0).Select(row => MathF.Round(row.probability, 2)));
+        Assert.Equal([80f, 15f, 4f, 1f], GachaProbabilityPopup.RowsOf(config, EGachaType.Rare, 1).Select(row => MathF.Round(row.probability, 2)));
+        Assert.Equal([75f, 20f, 5f], GachaProbabilityPopup.RowsOf(config, EGachaType.Epic, 1).Select(row => MathF.Round(row.probability, 2)));
+    }
+}
