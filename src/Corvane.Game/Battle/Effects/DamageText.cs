@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Battle.Effects;
 
 /// <summary>One floating number or word. It pops, rises and fades on real time, then hands itself back.</summary>
@@ -105,20 +103,20 @@ public sealed class DamageText : Component
     {
         Span<char> text = stackalloc char[48];
         int length = 0;
-        // What the bunker gains and loses is signed, so that it reads as a change of its health.
+        // A heal is signed, and so is what the bunker loses, so that both read as changes of health.
         if (damageType is EDamageTextType.Heal or EDamageTextType.BaseDamage)
             text[length++] = damageType == EDamageTextType.Heal ? '+' : '-';
 
-        // Whole numbers in the field, where fractions only crowd each other; large ones shortened. Not an interpolated string:
-        // that boxes the number until the runtime has optimised it.
+        // Whole numbers in the field, where fractions only crowd each other; large ones shortened, as everywhere, and in the
+        // separators of the player's language. Not an interpolated string: that boxes the number until the runtime has optimised it.
         var (number, format, suffix) = damage switch
         {
-            >= 1e6f => (damage / 1e6f, "F1", 'M'),
-            >= 1e4f => (damage / 1e3f, "F1", 'K'),
+            >= 1e6f => (Tenths(damage / 1e6f), "N1", 'M'),
+            >= NumberText.ShortFrom => (Tenths(damage / 1e3f), "N1", 'K'),
             >= 10 => (damage, "N0", '\0'),
             _ => (damage, "0.#", '\0'),
         };
-        number.TryFormat(text[length..], out int digits, format, CultureInfo.InvariantCulture);
+        number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
         length += digits;
         if (suffix != '\0')
             text[length++] = suffix;
@@ -155,6 +153,9 @@ public sealed class DamageText : Component
         else
             Pose(Age);
     }
+
+    // A shortened amount never claims more than there is.
+    private static float Tenths(float value) => MathF.Truncate(value * 10) / 10;
 
     private static float Stage(float age, float start, float seconds, Ease ease) =>
         Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));
