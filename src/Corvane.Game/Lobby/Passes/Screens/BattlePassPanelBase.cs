@@ -13,6 +13,7 @@ public abstract partial class BattlePassPanelBase : Widget
     private bool _isInitialized;
     private bool _rowsBuilt;
     private bool _hasHandledExpiredOnShow;
+    private int _showing;
 
     /// <summary>How a paid track is opened.</summary>
     protected enum TrackSale
@@ -92,7 +93,7 @@ public abstract partial class BattlePassPanelBase : Widget
             return;
         }
 
-        HandleExpiredAndShowAsync().Detach();
+        HandleExpiredAndShowAsync(++_showing).Detach();
     }
 
     public void HidePanel()
@@ -103,6 +104,7 @@ public abstract partial class BattlePassPanelBase : Widget
 
     public virtual void CleanupPanel()
     {
+        _showing++;
         UnsubscribeFromEvents();
         StopTimeUpdateLoop();
         CleanupBattlePassItems();
@@ -184,7 +186,8 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected void CleanupBattlePassItems() => _rowsBuilt = false;
 
-    private async Task HandleExpiredAndShowAsync()
+    // A showing that is still waiting for the season's end when its tab is left is dropped, so that one panel shows at a time.
+    private async Task HandleExpiredAndShowAsync(int showing)
     {
         Manager ??= Managers.GetManager<BattlePassManager>();
         if (Manager is not { } passes)
@@ -198,11 +201,12 @@ public abstract partial class BattlePassPanelBase : Widget
             var result = await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID);
             if (result is { HasRewards: true } && OnShowRestartToastKey is { } key)
                 ToastManager.ShowToast(Loc.Text(key), 0.1f);
-            _hasHandledExpiredOnShow = true;
+            _hasHandledExpiredOnShow = showing == _showing;
         }
 
         await BeforeShowAsync(passes);
-        Show();
+        if (showing == _showing && !IsDestroyed)
+            Show();
     }
 
     /// <summary>The toast after a showing ended a season that still owed rewards, if the pass shows one.</summary>
