@@ -45,6 +45,13 @@ internal sealed class PassGallery : IGallery
             game.Show<LevelBattlePassUI>();
         }),
         Shared(nameof(MembershipUI), game => game.Show<MembershipUI>()),
+        InLobby("LobbyMainUI.passes", game =>
+        {
+            for (int play = 0; play < 4; play++)
+                Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(StageIds.First);
+            Managers.Get<BattlePassManager>().AddBattlePassXP(BattlePassManager.DailyPassID, 3);
+            game.Wait(2);
+        }),
         InLobby("MembershipUI.member", game =>
         {
             Buy(game, MembershipManager.VVIP_MEMBERSHIP);
