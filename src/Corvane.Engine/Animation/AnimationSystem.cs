@@ -2,9 +2,10 @@ namespace Corvane.Engine.Animation;
 
 /// <summary>
 /// Advances the enabled animators once a frame, after the tweens. In a crowd, each animator's step and pose are worked out ahead on
-/// several cores, for they depend on nothing but the animator; then, in order on the game's thread, each pose is written and each
-/// event raised. An animator that an earlier one's events or hooks touched is stepped again there, so the frame is the same as one
-/// stepped wholly in order.
+/// several cores, for they depend on nothing but the animator, and there too is written what of a pose changes nothing but the
+/// animator's own nodes; then, in order on the game's thread, the rest of each pose is written and each event raised. An animator
+/// that an earlier one's events or hooks touched is stepped again there, so the frame ends as one stepped wholly in order; only an
+/// event that looks at the nodes of an animator after its own sees them already in this frame's pose.
 /// </summary>
 internal sealed class AnimationSystem : LoopSystem
 {
@@ -45,6 +46,7 @@ internal sealed class AnimationSystem : LoopSystem
         if (_planned > 0)
         {
             (_crew ??= new PlanningCrew(Helpers)).Run((_planned + ChunkSize - 1) / ChunkSize, _planChunk);
+            GameLoop.Current.Graph.CountTransformChange();
             FrameTrace.Record("animation", "planning ahead", start);
         }
 

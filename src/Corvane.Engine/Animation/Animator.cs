@@ -132,6 +132,7 @@ public sealed class Animator(AnimatorController? controller) : Component
     {
         Touch();
         _mixer.Apply();
+        _mixer.Release();
         _mixer = new PoseMixer(Node);
     }
 
@@ -148,8 +149,8 @@ public sealed class Animator(AnimatorController? controller) : Component
     }
 
     /// <summary>
-    /// Works out this frame's step and adds its pose to the mixer, changing nothing else: any thread may do it for many animators at
-    /// once. False when it cannot be done ahead, as when a clip has yet to find its targets.
+    /// Works out this frame's step and adds its pose to the mixer, where it writes what changes nothing but its own nodes: any thread
+    /// may do it for many animators at once. False when it cannot be done ahead, as when a clip has yet to find its targets.
     /// </summary>
     internal bool Plan(float seconds)
     {
@@ -160,6 +161,8 @@ public sealed class Animator(AnimatorController? controller) : Component
         try
         {
             _planned = StepAhead(graph, seconds, bindNew: false);
+            if (_planned.IsValid)
+                _mixer.ApplyAhead();
         }
         catch (Exception)
         {

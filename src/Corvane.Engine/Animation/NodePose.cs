@@ -9,6 +9,8 @@ namespace Corvane.Engine.Animation;
 /// </summary>
 internal sealed class NodePose(Node node)
 {
+    private const int ActiveBit = 1 << (int)Channel.Active;
+
     private const int ChannelCount = (int)Channel.Flash + 1;
 
     private readonly ITinted[] _tinted = TintedOf(node);
@@ -21,6 +23,9 @@ internal sealed class NodePose(Node node)
     private Sprite? _frame;
     private Sprite? _restFrame;
     private bool _holdsFrame;
+
+    /// <summary>This frame's pose was written ahead, on whichever thread planned it; see <see cref="TryApplyAhead"/>.</summary>
+    private bool _isAhead;
 
     // An element is moved from its place in the layout, which may change while a clip plays.
     private Vector2 Position
@@ -52,15 +57,38 @@ internal sealed class NodePose(Node node)
     {
         for (int pending = _keyed; pending != 0; pending &= pending - 1)
             _change[BitOperations.TrailingZeroCount(pending)] = 0;
-        (_keyed, _frame) = (0, null);
+        (_keyed, _frame, _isAhead) = (0, null, false);
     }
 
-    /// <summary>Writes what was added since the last call, and lets go of everything else.</summary>
+    /// <summary>Writes what was added since the last call, and lets go of everything else; a pose written ahead is left as it is.</summary>
     public void Apply()
     {
-        if (node.IsDestroyed)
-            return;
+        if (_isAhead)
+            _isAhead = false;
+        else if (!node.IsDestroyed)
+            Write(quietly: false);
+    }
 
+    /// <summary>
+    /// Writes the pose now, on any thread, if nothing but the node itself is changed by it: no other animator poses the node, no
+    /// collider hears of its moves, and it neither switches the node on or off nor lays out a UI element. Then the next
+    /// <see cref="Apply"/> has nothing to do.
+    /// </summary>
+    public void TryApplyAhead()
+    {
+        if (node.Poses == 1 && ((_keyed | _held) & ActiveBit) == 0 && node.MayMoveQuietly && !node.IsDestroyed)
+        {
+            Write(quietly: true);
+            _isAhead = true;
+        }
+    }
+
+    /// <summary>This pose lets go of its node for good: another mixer takes it over.</summary>
+    public void Release() => node.Poses--;
+
+    private void Write(bool quietly)
+    {
+        var (position, rotation, scale) = (node.LocalPosition, node.LocalRotation, node.LocalScale);
         for (int pending = _keyed | _held; pending != 0; pending &= pending - 1)
         {
             int index = BitOperations.TrailingZeroCount(pending);
@@ -71,10 +99,24 @@ internal sealed class NodePose(Node node)
             float rest = _rest[index];
             float change = _change[index];
             float keyed = channel >= Channel.Active ? change : channel >= Channel.ScaleX ? rest * (1 + change) : rest + change;
+            float value = (_keyed >> index & 1) == 0 ? rest : keyed;
             _change[index] = 0;
-            Write(channel, (_keyed >> index & 1) == 0 ? rest : keyed);
+            if (!quietly || channel > Channel.ScaleY)
+                Write(channel, value);
+            else if (channel == Channel.X)
+                position.X = value;
+            else if (channel == Channel.Y)
+                position.Y = value;
+            else if (channel == Channel.Rotation)
+                rotation = value;
+            else if (channel == Channel.ScaleX)
+                scale.X = value;
+            else
+                scale.Y = value;
         }
 
+        if (quietly)
+            node.SetLocalQuietly(position, rotation, scale);
         (_held, _keyed) = (_keyed, 0);
         if (_holder is not null && (_frame is not null || _holdsFrame))
             ApplyFrame(_holder);

@@ -39,12 +39,26 @@ internal sealed class PoseMixer(Node root)
             pose.Discard();
     }
 
-    /// <summary>Writes the pose. With nothing added, that is the rest pose.</summary>
+    /// <summary>Writes the pose, but for what was written ahead. With nothing added, that is the rest pose.</summary>
     public void Apply()
     {
         // By index: activating a node runs hooks, which may play another clip.
         for (int i = 0; i < _poses.Count; i++)
             _poses[i].Apply();
+    }
+
+    /// <summary>Writes at once, on the calling thread, what of the pose changes nothing but its own nodes.</summary>
+    public void ApplyAhead()
+    {
+        foreach (var pose in _poses)
+            pose.TryApplyAhead();
+    }
+
+    /// <summary>Lets go of the nodes, for a mixer that replaces this one.</summary>
+    public void Release()
+    {
+        foreach (var pose in _poses)
+            pose.Release();
     }
 
     private Binding Bind(AnimationClip clip)
@@ -65,7 +79,10 @@ internal sealed class PoseMixer(Node root)
     private NodePose PoseOf(Node node)
     {
         if (!_poseOfNode.TryGetValue(node, out var pose))
+        {
             _poses.Add(_poseOfNode[node] = pose = new NodePose(node));
+            node.Poses++;
+        }
         return pose;
     }
 

@@ -68,6 +68,9 @@ public partial class Node : SceneObject
 
     internal bool IsHeldBack { get; set; }
 
+    /// <summary>How many animators pose this node.</summary>
+    internal int Poses { get; set; }
+
     private List<Node> Siblings => Parent?._children ?? Graph.Roots;
 
     private bool ShouldBeActive => _active && !_isBeingDestroyed && (Parent?.ActiveInHierarchy ?? !IsHeldBack);
@@ -94,7 +97,9 @@ public partial class Node : SceneObject
         var (position, rotation, scale) = keepWorldPosition ? (Position, Rotation, WorldScale) : default;
         var former = Parent;
         Siblings.RemoveAt(SiblingIndex);
+        CountWatchersAbove(-1);
         Parent = parent;
+        CountWatchersAbove(1);
         Siblings.Add(this);
         Graph.Reparentings++;
         InvalidateTransform();

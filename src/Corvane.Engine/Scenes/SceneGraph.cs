@@ -16,6 +16,11 @@ internal sealed class SceneGraph
     /// <summary>Counts changes of parent, for systems that cache what lies above a node.</summary>
     public int Reparentings { get; set; }
 
+    /// <summary>Counts the changes of any node's transform, so that a node whose world matrix is current knows so at a glance.</summary>
+    public long TransformChanges { get; private set; }
+
+    public void CountTransformChange() => TransformChanges++;
+
     public HookList FrameHooks { get; } = new(0, "OnFrame", static component => component.RunFrame());
 
     public HookList LateFrameHooks { get; } = new(1, "OnLateFrame", static component => component.RunLateFrame());

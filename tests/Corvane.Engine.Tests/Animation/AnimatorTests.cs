@@ -1,3 +1,4 @@
+using Corvane.Engine.Collision;
 using System.Numerics;
 using Corvane.Engine.Animation;
 using Corvane.Engine.Rendering;
@@ -88,6 +89,32 @@ public sealed class AnimatorTests : LoopTest
         var (_, hit) = hits[0];
         Assert.Equal([("first", hit), ("last", hit + (hit - entered))], hits);
         Assert.Contains(trace.Parts(), part => part.Part == "animation planning ahead" && part.Calls > 90);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_crowd_poses_alike_whether_its_nodes_are_written_ahead_or_in_order_for_a_collider_to_hear(int everyNthHasCollider)
+    {
+        Node[] arms = [.. Enumerable.Range(0, 300).Select(i =>
+        {
+            var arm = new Node("arm", new Node());
+            if (everyNthHasCollider > 0 && i % everyNthHasCollider == 0)
+                arm.Add(new CircleCollider { Radius = 0.01f });
+            arm.Root.Add(new Animator(Graph)).SetBool("Moving", true);
+            return arm;
+        })];
+        _animator.SetBool("Moving", true);
+        var found = new List<Collider>();
+
+        RunFrames(20);
+        _ = arms[1].Position;
+        RunFrames();
+
+        Assert.All(arms, arm => Assert.Equal(_arm.LocalPosition - new Vector2(1, 2), arm.LocalPosition));
+        Assert.Equal(arms[1].LocalPosition, arms[1].Position);
+        Physics.OverlapCircle(arms[0].Position, 0.005f, LayerMask.All, found);
+        Assert.Equal(everyNthHasCollider > 0 ? 300 / everyNthHasCollider : 0, found.Count);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Corvane.Engine.Collision;
 namespace Corvane.Engine.Tests.Core;
 
 public sealed class NodeTests : LoopTest
@@ -63,6 +64,38 @@ public sealed class NodeTests : LoopTest
         Assert.True(Vector2.Distance(new(1, 2), child.Position) < 1e-5f);
         Assert.Equal((90f, new Vector2(2, 2)), (child.LocalRotation, child.LocalScale));
         Assert.Throws<InvalidOperationException>(() => child.Parent!.SetParent(child));
+    }
+
+    [Fact]
+    public void A_world_matrix_read_before_follows_every_later_move_above_it_and_colliders_beneath_hear_of_it()
+    {
+        var top = new Node("Top");
+        var middle = new Node("Middle", top);
+        var leaf = new Node("Leaf", middle) { LocalPosition = new(1, 0) };
+        var sensor = new Node("Sensor", leaf).Add<CircleCollider>();
+        sensor.Radius = 0.1f;
+        var found = new List<Collider>();
+        Assert.Equal(new Vector2(1, 0), sensor.Node.Position);
+
+        // Each read is followed by a move higher up, as when drawing reads a pose that the next frame writes.
+        top.LocalPosition = new(0, 2);
+        Assert.Equal(new Vector2(1, 2), leaf.Position);
+        middle.LocalScale = new(3, 3);
+        Assert.Equal(new Vector2(3, 2), sensor.Node.Position);
+        top.LocalRotation = 90;
+        Assert.True(Vector2.Distance(new(0, 5), leaf.Position) < 1e-5f);
+        Physics.OverlapCircle(new(0, 5), 0.05f, LayerMask.All, found);
+        Assert.Equal([sensor], found);
+
+        // A node made anew as often as the one it leaves is still made anew under its new parent.
+        var other = new Node("Other") { LocalPosition = new(-4, 0) };
+        _ = other.WorldMatrix;
+        leaf.SetParent(other);
+        Assert.Equal(new Vector2(-3, 0), sensor.Node.Position);
+        top.LocalPosition = default;
+        other.LocalPosition = new(-5, 0);
+        Physics.OverlapCircle(new(-4, 0), 0.05f, LayerMask.All, found);
+        Assert.Equal([sensor], found);
     }
 
     [Fact]
