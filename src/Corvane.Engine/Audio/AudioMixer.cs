@@ -66,7 +66,7 @@ public sealed class AudioMixer(Func<double> clock)
             for (int i = _voices.Count - 1; i >= 0; i--)
             {
                 if (!CollectionsMarshal.AsSpan(_voices)[i].MixInto(output, Master.Gain))
-                    _voices.RemoveAt(i);
+                    EndVoice(i);
             }
         }
 
@@ -80,9 +80,28 @@ public sealed class AudioMixer(Func<double> clock)
         if (!HasDevice)
             return;
 
-        clip.Prepare();
+        if (clip.Pieces is { } pieces)
+            pieces.Get((int)(seconds * SampleRate) / pieces.PieceFrames);
+        else
+            clip.Prepare();
         lock (_voiceLock)
             _voices.Add(new Voice(source, clip, seconds * SampleRate));
+    }
+
+    /// <summary>Music that no voice plays any more lets go of its pieces: a song left behind, such as the title's, keeps nothing.</summary>
+    private void EndVoice(int index)
+    {
+        var clip = _voices[index].Clip;
+        _voices.RemoveAt(index);
+        if (clip.Pieces is not { } pieces)
+            return;
+        foreach (var voice in _voices)
+        {
+            if (voice.Clip == clip)
+                return;
+        }
+
+        pieces.Clear();
     }
 
     internal void ReleaseVoice(AudioSource source)

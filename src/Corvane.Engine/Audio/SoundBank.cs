@@ -80,7 +80,7 @@ public sealed class SoundBank
         const string Folder = "Audio/BGM/";
         string name = NewName(block.Header, Folder);
         var song = new SongParser(_instruments).Parse(block.Header, block.Body);
-        Add(Folder, new AudioClip(name, song.Frames, 2, song.Render, song.RenderSixteenBits), loop: true);
+        Add(Folder, new AudioClip(name, song), loop: true);
     }
 
     private string NewName(ScriptLine header, string folder)

@@ -12,12 +12,18 @@ internal struct Voice(AudioSource source, AudioClip clip, double cursor)
     private bool _loop;
     private bool _released;
 
+    public readonly AudioClip Clip => clip;
+
     public void ReleaseIfOf(AudioSource owner) => _released |= owner == source;
 
     /// <summary>Adds the next samples to <paramref name="output"/>; false once the voice has ended.</summary>
     public bool MixInto(Span<float> output, float masterGain)
     {
-        if (clip.Samples is not { } samples)
+        // The frames at hand: the whole of a sound, or the piece of music that is playing.
+        var pieces = clip.Pieces;
+        var samples = clip.Samples;
+        int first = 0, count = clip.Frames;
+        if (samples is null && pieces is null)
             return !_released;
 
         // A released voice keeps its last settings: its source may already play something else.
@@ -42,12 +48,21 @@ internal struct Voice(AudioSource source, AudioClip clip, double cursor)
             }
 
             int frame = (int)_cursor;
-            int here = frame * channels;
-            int next = frame + 1 < clip.Frames ? here + channels : _loop ? 0 : here;
+            if (pieces is not null && (samples is null || frame < first || frame >= first + count))
+            {
+                int piece = frame / pieces.PieceFrames;
+                if ((samples = pieces.Get(piece)) is null)
+                    return !_released;
+                (first, count) = (piece * pieces.PieceFrames, Math.Min(pieces.PieceFrames, clip.Frames - piece * pieces.PieceFrames));
+            }
+
+            // A piece ends with the frame that follows it.
+            int here = (frame - first) * channels;
+            int next = pieces is not null || frame + 1 < clip.Frames ? here + channels : _loop ? 0 : here;
             float fraction = (float)(_cursor - frame);
             _gain += Math.Clamp(target - _gain, -MaxGainStep, MaxGainStep);
             float scale = _gain * SampleScale;
-            output[i] += float.Lerp(samples[here], samples[next], fraction) * scale;
+            output[i] += float.Lerp(samples![here], samples[next], fraction) * scale;
             output[i + 1] += float.Lerp(samples[here + channels - 1], samples[next + channels - 1], fraction) * scale;
             _cursor += _pitch;
         }

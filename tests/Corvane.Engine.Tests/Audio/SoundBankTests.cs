@@ -34,11 +34,28 @@ public sealed class SoundBankTests
         Assert.True(Levels.Peak(samples.AsSpan(^200)) > 0.01f);
         Assert.InRange(Levels.SeamRatio(samples, 2), 0f, 1.2f);
         Assert.True(Levels.SeamRatio(samples.AsSpan(0, 2 * (Rate / 2 + 55)), 2) > 2f);
+    }
 
-        // What the mixer plays is rendered on its own way, straight to sixteen bits, and must be the same music.
-        clip.Prepare();
-        Assert.True(SpinWait.SpinUntil(() => clip.Samples is not null, TimeSpan.FromSeconds(30)));
-        Assert.Equal(Array.ConvertAll(samples, AudioClip.ToSixteenBits), clip.Samples);
+    [Fact]
+    public void MusicPlaysInPiecesThatSoundAsTheWholeLoopWithItsRoomAndEchoes()
+    {
+        var clip = Read(Music.Replace("room 0", "room .5 echo .4 wide")
+            + "  section a\n    chords Am E\n    lead 1:8 5\n  section b like a\n    lead A4:16\n  play a b+12 a b a").Clips["Audio/BGM/tune"];
+        short[] whole = Array.ConvertAll(clip.Render(), AudioClip.ToSixteenBits);
+        var pieces = clip.Pieces!;
+        int frames = pieces.PieceFrames;
+
+        // Each piece ends with the frame after it; the last one with the loop's first.
+        for (int piece = 0; piece * frames < clip.Frames; piece++)
+        {
+            short[]? samples = null;
+            Assert.True(SpinWait.SpinUntil(() => (samples = pieces.Get(piece)) is not null, TimeSpan.FromSeconds(30)));
+            int length = 2 * (Math.Min(frames, clip.Frames - piece * frames) + 1);
+            for (int i = 0; i < length; i++)
+                Assert.InRange(samples![i] - whole[(2 * piece * frames + i) % whole.Length], -1, 1);
+        }
+
+        Assert.True(Levels.Peak(clip.Render()) > 0.1f);
     }
 
     [Theory]
