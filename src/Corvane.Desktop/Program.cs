@@ -5,6 +5,7 @@ using Corvane.Engine;
 using Corvane.Game;
 using Corvane.Game.Core.Settings;
 
+NativeHeap.KeepSmall();
 try
 {
     return LaunchOptions.Run(args, options =>

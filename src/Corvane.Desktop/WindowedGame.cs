@@ -45,11 +45,13 @@ internal static class WindowedGame
         var events = new WindowEvents(window, loop);
         var pacer = new FramePacer();
         var startup = StartupClock.FromEnvironment();
+        var compactor = new HeapCompactor();
         Action draw = window.DrawFrame;
         void RunFrame()
         {
             loop.RunFrame(pacer.WaitForFrame(Math.Clamp(App.TargetFrameRate, SlowestFrameRate, FastestFrameRate)), draw);
             startup?.AfterFrame();
+            compactor.AfterFrame();
         }
 
         window.Show();
