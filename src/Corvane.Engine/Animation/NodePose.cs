@@ -24,8 +24,8 @@ internal sealed class NodePose(Node node)
     private Sprite? _restFrame;
     private bool _holdsFrame;
 
-    /// <summary>This frame's pose was written ahead, on whichever thread planned it; see <see cref="TryApplyAhead"/>.</summary>
-    private bool _isAhead;
+    /// <summary>The run of <see cref="PoseMixer.ApplyAhead"/> that last wrote this pose; see <see cref="TryApplyAhead"/>.</summary>
+    private int _aheadRun;
 
     // An element is moved from its place in the layout, which may change while a clip plays.
     private Vector2 Position
@@ -57,30 +57,31 @@ internal sealed class NodePose(Node node)
     {
         for (int pending = _keyed; pending != 0; pending &= pending - 1)
             _change[BitOperations.TrailingZeroCount(pending)] = 0;
-        (_keyed, _frame, _isAhead) = (0, null, false);
+        (_keyed, _frame) = (0, null);
     }
 
-    /// <summary>Writes what was added since the last call, and lets go of everything else; a pose written ahead is left as it is.</summary>
-    public void Apply()
+    /// <summary>
+    /// Writes what was added since the last call, and lets go of everything else; a pose that the run of
+    /// <see cref="PoseMixer.ApplyAhead"/> named wrote already is left as it is.
+    /// </summary>
+    public void Apply(int aheadRun = 0)
     {
-        if (_isAhead)
-            _isAhead = false;
-        else if (!node.IsDestroyed)
+        if ((aheadRun == 0 || aheadRun != _aheadRun) && !node.IsDestroyed)
             Write(quietly: false);
     }
 
     /// <summary>
     /// Writes the pose now, on any thread, if nothing but the node itself is changed by it: no other animator poses the node, no
     /// collider hears of its moves, and it neither switches the node on or off nor lays out a UI element. Then the next
-    /// <see cref="Apply"/> has nothing to do.
+    /// <see cref="Apply"/> of that run has nothing to do.
     /// </summary>
-    public void TryApplyAhead()
+    public bool TryApplyAhead(int run)
     {
-        if (node.Poses == 1 && ((_keyed | _held) & ActiveBit) == 0 && node.MayMoveQuietly && !node.IsDestroyed)
-        {
-            Write(quietly: true);
-            _isAhead = true;
-        }
+        if (node.Poses != 1 || ((_keyed | _held) & ActiveBit) != 0 || !node.MayMoveQuietly || node.IsDestroyed)
+            return false;
+        Write(quietly: true);
+        _aheadRun = run;
+        return true;
     }
 
     /// <summary>This pose lets go of its node for good: another mixer takes it over.</summary>

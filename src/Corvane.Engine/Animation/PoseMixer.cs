@@ -9,6 +9,11 @@ internal sealed class PoseMixer(Node root)
     private readonly Dictionary<Node, NodePose> _poseOfNode = [];
     private readonly List<NodePose> _poses = [];
 
+    /// <summary>Counts the poses written ahead, so that each pose can tell whether the present one is its own.</summary>
+    private int _aheadRun;
+    private bool _isAhead;
+    private bool _isAllAhead;
+
     /// <summary>
     /// Adds a state to this frame's pose. For sprites and switches, the state added last wins. Without <paramref name="bindNew"/> it
     /// reads nothing but the clip, and adds nothing for a clip that has yet to find its targets: then it is false.
@@ -35,6 +40,7 @@ internal sealed class PoseMixer(Node root)
     /// <summary>Forgets what was added since the last <see cref="Apply"/>.</summary>
     public void Discard()
     {
+        _isAhead = false;
         foreach (var pose in _poses)
             pose.Discard();
     }
@@ -42,16 +48,25 @@ internal sealed class PoseMixer(Node root)
     /// <summary>Writes the pose, but for what was written ahead. With nothing added, that is the rest pose.</summary>
     public void Apply()
     {
+        int aheadRun = _isAhead ? _aheadRun : 0;
+        bool isAllAhead = _isAhead && _isAllAhead;
+        _isAhead = false;
+        if (isAllAhead)
+            return;
+
         // By index: activating a node runs hooks, which may play another clip.
         for (int i = 0; i < _poses.Count; i++)
-            _poses[i].Apply();
+            _poses[i].Apply(aheadRun);
     }
 
     /// <summary>Writes at once, on the calling thread, what of the pose changes nothing but its own nodes.</summary>
     public void ApplyAhead()
     {
+        bool isAll = true;
+        _aheadRun++;
         foreach (var pose in _poses)
-            pose.TryApplyAhead();
+            isAll &= pose.TryApplyAhead(_aheadRun);
+        (_isAhead, _isAllAhead) = (true, isAll);
     }
 
     /// <summary>Lets go of the nodes, for a mixer that replaces this one.</summary>

@@ -117,10 +117,7 @@ public static class EnemySearch
     public static List<BaseEnemyController> AlongPath(
         Vector2 from, Vector2 to, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
     {
-        // A box around the path: a long one through a crowd would find far more in the circle around it.
-        var along = to - from;
-        float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
-        Physics.OverlapBox((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched);
+        FindInBox(from, to, radius);
         Collect(found, includeStealthed);
         ByDistance.Clear();
         foreach (var enemy in found)
@@ -138,6 +135,40 @@ public static class EnemySearch
             found.Add(enemy);
         ByDistance.Clear();
         return found;
+    }
+
+    /// <summary>
+    /// Of the living enemies whose centres lie within the radius of a frame's path, the one nearest to its start that
+    /// <paramref name="passedOver"/> does not hold: the first of <see cref="AlongPath"/> that is not in it, found without sorting them all.
+    /// </summary>
+    public static BaseEnemyController? FirstAlongPath(
+        Vector2 from, Vector2 to, float radius, ICollection<BaseEnemyController> passedOver, bool includeStealthed = false)
+    {
+        FindInBox(from, to, radius);
+        BaseEnemyController? first = null;
+        float nearest = float.PositiveInfinity;
+        int search = NewSearch();
+        foreach (var collider in Touched)
+        {
+            // Of equally near ones the one found first, as AlongPath has them.
+            if (collider.LivingEnemy() is not { } enemy || !Counts(enemy, includeStealthed) || !enemy.IsFirstFoundBy(search))
+                continue;
+            var position = enemy.Position;
+            float distance = Vector2.DistanceSquared(from, position);
+            if (distance < nearest && ProjectileCollisionHelper.DidPassThrough(from, to, position, radius) && !passedOver.Contains(enemy))
+                (first, nearest) = (enemy, distance);
+        }
+
+        Touched.Clear();
+        return first;
+    }
+
+    // A box around the path: a long one through a crowd would find far more in the circle around it.
+    private static void FindInBox(Vector2 from, Vector2 to, float radius)
+    {
+        var along = to - from;
+        float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        Physics.OverlapBox((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched);
     }
 
     /// <summary>The enemies of what a query touched, each once.</summary>

@@ -127,16 +127,8 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         _direction = offset.Length() < LeastAimDistance ? Vector2.UnitX : offset.Normalized();
     }
 
-    private BaseEnemyController? FindFirstEnemyOnPath(Vector2 previous)
-    {
-        foreach (var enemy in EnemySearch.AlongPath(previous, Position, HitRadius, Found, includeStealthed: true))
-        {
-            if (!HitEnemies.Contains(enemy))
-                return enemy;
-        }
-
-        return null;
-    }
+    private BaseEnemyController? FindFirstEnemyOnPath(Vector2 previous) =>
+        EnemySearch.FirstAlongPath(previous, Position, HitRadius, HitEnemies, includeStealthed: true);
 
     private void HitEnemy(BaseEnemyController enemy)
     {
