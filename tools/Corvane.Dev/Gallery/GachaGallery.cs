@@ -16,10 +16,10 @@ internal sealed class GachaGallery : IGallery
             Managers.Get<UIManager>().Hide<GachaResultPopup>();
             ShowSection();
         }) with { SettleSeconds = 2.5 },
-        InLobby("GachaEffectPopup", game => game.Show<GachaEffectPopup>(EGachaType.Epic, Drawn())),
+        Shown("GachaEffectPopup", game => game.Show<GachaEffectPopup>(EGachaType.Epic, Drawn())),
         InLobby("GachaEffectPopup.rare", game => game.Show<GachaEffectPopup>(EGachaType.Rare, Drawn())),
-        InLobby("GachaResultPopup", game => game.Show<GachaResultPopup>(EGachaType.Rare, Drawn())) with { SettleSeconds = 2 },
-        InLobby("GachaProbabilityPopup", game => game.Show<GachaProbabilityPopup>(EGachaType.Rare)),
+        Shown("GachaResultPopup", game => game.Show<GachaResultPopup>(EGachaType.Rare, Drawn())) with { SettleSeconds = 2 },
+        Shown("GachaProbabilityPopup", game => game.Show<GachaProbabilityPopup>(EGachaType.Rare)),
         InLobby("GachaProbabilityPopup.guaranteed", game =>
         {
             game.Show<GachaProbabilityPopup>(EGachaType.Epic);
@@ -30,8 +30,11 @@ internal sealed class GachaGallery : IGallery
             game.Show<ChipGachaDetailPopup>(EChipRarityType.Epic, Loc.Text("randomchip_epic_name"));
             game.Tap("ShieldGroupButton");
         }),
-        InLobby("ChipDetailForGachaPopup", game => game.Show<ChipDetailForGachaPopup>(Drawn()[6])),
+        Shown("ChipDetailForGachaPopup", game => game.Show<ChipDetailForGachaPopup>(Drawn()[6])),
     ];
+
+    // Opens a screen and changes nothing else, so that the benchmark of opening times can take it too.
+    private static GalleryEntry Shown(string name, Action<GameDriver> setUp) => GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };

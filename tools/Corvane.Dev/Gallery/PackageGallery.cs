@@ -23,7 +23,7 @@ internal sealed class PackageGallery : IGallery
                 Managers.Get<LimitedPackageManager>().CountStageFailure(2008, false, 1);
             game.Show<LimitedPackagePopup>();
         }),
-        InLobby("NewbiePackageUI", game => game.Show<NewbiePackageUI>()),
+        Shown("NewbiePackageUI", game => game.Show<NewbiePackageUI>()),
         InLobby("NewbiePackageUI.bought", game =>
         {
             var packages = Managers.Get<NewbiePackageManager>();
@@ -34,8 +34,8 @@ internal sealed class PackageGallery : IGallery
         InLobby("NewbiePackagePanel", _ =>
             Ui.Page(Ui.Header("newbie_package_title"), Ui.Nest(out NewbiePackagePanel _))
                 .SetParent(Managers.Get<UIManager>().Layer(eUIPosition.Popup))),
-        InLobby("SingleFirstPurchaseBenefitPopup", game => game.Show<SingleFirstPurchaseBenefitPopup>()),
-        InLobby("FirstPurchaseBenefitPopup", game => game.Show<FirstPurchaseBenefitPopup>()),
+        Shown("SingleFirstPurchaseBenefitPopup", game => game.Show<SingleFirstPurchaseBenefitPopup>()),
+        Shown("FirstPurchaseBenefitPopup", game => game.Show<FirstPurchaseBenefitPopup>()),
         InLobby("EquipmentPackagePopup", game =>
         {
             Managers.Get<StageUnlockManager>().UnlockStage(2008);
@@ -57,6 +57,9 @@ internal sealed class PackageGallery : IGallery
                 () => left-- > 0, 10, [ECurrencyType.Gem, ECurrencyType.Stamina]);
         }),
     ];
+
+    // Opens a screen and changes nothing else, so that the benchmark of opening times can take it too.
+    private static GalleryEntry Shown(string name, Action<GameDriver> setUp) => GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
