@@ -8,10 +8,12 @@ internal sealed class AtlasPage : IDisposable
     private const int Side = 2048;
     private const int Gutter = 2;
     private const int ShelfStep = 16;
+    private const int MostShadings = 64;
 
     private readonly SKSurface _surface;
     private readonly List<Raster> _rasters = [];
     private readonly Dictionary<int, SKPointI> _shelfEnds = [];
+    private readonly Dictionary<int, SKShader> _shadings = [];
     private int _freeTop = Gutter;
     private SKShader? _shader;
 
@@ -21,6 +23,7 @@ internal sealed class AtlasPage : IDisposable
         _surface.Canvas.Clear();
     }
 
+    /// <summary>The page's texels, repeated along x for <see cref="PageShading"/>.</summary>
     public SKShader Shader
     {
         get
@@ -28,11 +31,23 @@ internal sealed class AtlasPage : IDisposable
             if (_shader is null)
             {
                 using var image = _surface.Snapshot();
-                _shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Paints.Smooth);
+                _shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Paints.Smooth);
             }
 
             return _shader;
         }
+    }
+
+    /// <summary>The shader that draws from this page in any material, with the tinted one of <paramref name="tintKey"/>.</summary>
+    public SKShader ShadingFor(int tintKey)
+    {
+        if (_shadings.TryGetValue(tintKey, out var shading))
+            return shading;
+
+        // Fading tints can make many; those of the last moments are the ones in use.
+        if (_shadings.Count == MostShadings)
+            ForgetShadings();
+        return _shadings[tintKey] = PageShading.Create(Shader, tintKey);
     }
 
     public bool TryAdd(Raster raster)
@@ -48,6 +63,7 @@ internal sealed class AtlasPage : IDisposable
         }
 
         // While a snapshot lives, drawing on the surface would copy the whole texture.
+        ForgetShadings();
         _shader?.Dispose();
         _shader = null;
         _surface.Canvas.DrawImage(raster.Image, place.X, place.Y, SKSamplingOptions.Default);
@@ -62,7 +78,15 @@ internal sealed class AtlasPage : IDisposable
     {
         foreach (var raster in _rasters)
             raster.Page = null;
+        ForgetShadings();
         _shader?.Dispose();
         _surface.Dispose();
+    }
+
+    private void ForgetShadings()
+    {
+        foreach (var shading in _shadings.Values)
+            shading.Dispose();
+        _shadings.Clear();
     }
 }

@@ -65,7 +65,17 @@ public sealed class DrawCounts
     /// <summary>Library calls that draw something.</summary>
     public int Calls => Batches + Images + Texts + Shapes + FullPasses;
 
+    /// <summary>When set, the pixels that pictures cover are also summed by picture, to find what fills the frames.</summary>
+    public static Dictionary<string, double>? CoverByPicture { get; set; }
+
     public int BreaksFor(BatchBreak cause) => _breaks[(int)cause];
+
+    internal void Cover(string picture, double pixels)
+    {
+        CoveredPixels += pixels;
+        if (CoverByPicture is { } sums)
+            sums[picture] = sums.GetValueOrDefault(picture) + pixels;
+    }
 
     internal void Break(BatchBreak cause) => _breaks[(int)cause]++;
 

@@ -10,8 +10,12 @@ internal static class Paints
     /// <summary>Replaces what lies beneath.</summary>
     public static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
-    // Tints are rounded to five bits a channel, which bounds the number of filters that fading colours can create.
-    private const int TintSteps = 31;
+    /// <summary>Tints are rounded to five bits a channel, which bounds the number of filters that fading colours can create.</summary>
+    public const int TintSteps = 31;
+
+    /// <summary>How much each channel counts towards lightness.</summary>
+    public static readonly Vector3 Lightness = new(0.3f, 0.59f, 0.11f);
+
     private const float FlashWhiteness = 0.8f;
 
     private static readonly SKPaint Paint = new();
@@ -29,7 +33,18 @@ internal static class Paints
         return Paint;
     }
 
-    private static int Step(float value) => Math.Clamp((int)(value * TintSteps + 0.5f), 0, TintSteps);
+    /// <summary>
+    /// What a material that drains colour makes of a tinted picture's lightness: each channel is lightness times gain plus lift, and
+    /// the alpha is multiplied by the last.
+    /// </summary>
+    public static (Vector3 Gain, Vector3 Lift, float Alpha) Mix(Material material) => material switch
+    {
+        Material.Grey => (Vector3.One, Vector3.Zero, 1f),
+        Material.Stealth => (new Vector3(0.5f, 0.8f, 0.8f), new Vector3(0.1f, 0.25f, 0.4f), 0.45f),
+        _ => (new Vector3(1 - FlashWhiteness), new Vector3(FlashWhiteness), 1f),
+    };
+
+    public static int Step(float value) => Math.Clamp((int)(value * TintSteps + 0.5f), 0, TintSteps);
 
     private static SKColorFilter? FilterFor(int red, int green, int blue, Material material)
     {
@@ -47,13 +62,8 @@ internal static class Paints
         if (material is Material.Normal or Material.Additive)
             return SKColorFilter.CreateBlendMode(new Color(tint.X, tint.Y, tint.Z).ToArgb(), SKBlendMode.Modulate);
 
-        var luma = new Vector3(0.3f, 0.59f, 0.11f) * tint;
-        var (gain, lift, alpha) = material switch
-        {
-            Material.Grey => (Vector3.One, Vector3.Zero, 1f),
-            Material.Stealth => (new Vector3(0.5f, 0.8f, 0.8f), new Vector3(0.1f, 0.25f, 0.4f), 0.45f),
-            _ => (new Vector3(1 - FlashWhiteness), new Vector3(FlashWhiteness), 1f),
-        };
+        var luma = Lightness * tint;
+        var (gain, lift, alpha) = Mix(material);
         return SKColorFilter.CreateColorMatrix(
         [
             luma.X * gain.X, luma.Y * gain.X, luma.Z * gain.X, 0, lift.X,

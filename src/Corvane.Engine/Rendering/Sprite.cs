@@ -186,11 +186,11 @@ public class Sprite
         return bytes;
     }
 
-    private static void CountImage(SKCanvas canvas, float area)
+    private void CountImage(SKCanvas canvas, float area)
     {
         var counts = DrawCounts.Current;
         counts.Images++;
-        counts.CoveredPixels += Math.Abs(area) * PixelScale(canvas) * PixelScale(canvas);
+        counts.Cover(Name, Math.Abs(area) * PixelScale(canvas) * PixelScale(canvas));
     }
 
     private static float PixelScale(SKCanvas canvas)

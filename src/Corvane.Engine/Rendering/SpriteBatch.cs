@@ -6,8 +6,9 @@ namespace Corvane.Engine.Rendering;
 public readonly record struct RibbonEdge(Vector2 Left, Vector2 Right, Color Color, float Along);
 
 /// <summary>
-/// Draws world-space pictures in order. On a graphics device they gather into one list of triangles for as long as atlas page and
-/// material stay the same (DrawAtlas could neither mirror nor squash them). On the CPU each is drawn by itself, which is faster there.
+/// Draws world-space pictures in order. On a graphics device they gather into one list of triangles for as long as the atlas page
+/// stays the same, whatever their materials (<see cref="PageShading"/>); DrawAtlas could neither mirror nor squash them. On the CPU
+/// each is drawn by itself, which is faster there.
 /// </summary>
 public sealed class SpriteBatch : IDisposable
 {
@@ -26,7 +27,9 @@ public sealed class SpriteBatch : IDisposable
     private Vector2 _clipMin;
     private Vector2 _clipMax;
     private SKShader? _shader;
+    private AtlasPage? _page;
     private Material _material;
+    private int _tintKey = PageShading.NoTint;
     private int _count;
 
     private SpriteBatch()
@@ -44,6 +47,7 @@ public sealed class SpriteBatch : IDisposable
         batch._worldToPixels = worldToCanvas * new Matrix3x2(m.ScaleX, m.SkewY, m.SkewX, m.ScaleY, m.TransX, m.TransY);
         batch._clipMin = new Vector2(clip.Left, clip.Top);
         batch._clipMax = new Vector2(clip.Right, clip.Bottom);
+        (batch._shader, batch._page, batch._material) = (null, null, Material.Normal);
         canvas.Save();
         return batch;
     }
@@ -87,7 +91,7 @@ public sealed class SpriteBatch : IDisposable
         corner += across * area.Left + down * area.Top;
         across *= area.Width;
         down *= area.Height;
-        DrawCounts.Current.CoveredPixels += Math.Abs(Cross(across, down)) * (1 - cut);
+        DrawCounts.Current.Cover(sprite.Name, Math.Abs(Cross(across, down)) * (1 - cut));
         if (_atlas is null)
         {
             Flush(BatchBreak.Canvas);
@@ -97,7 +101,7 @@ public sealed class SpriteBatch : IDisposable
 
         // A picture may reach its frame's edge; half a texel in, the atlas's clear gutter does not bleed into it.
         var inset = new Vector2(sprite.Trim ? 0 : 0.5f);
-        var origin = Bind(raster, material) + inset;
+        var origin = Bind(raster, material, ref color) + inset;
         var texels = raster.Size - 2 * inset;
         uint tint = color.ToArgb();
         Add(corner + down * cut, origin + new Vector2(0, texels.Y * cut), tint);
@@ -119,7 +123,7 @@ public sealed class SpriteBatch : IDisposable
         var toLeft = Vector2.Transform(to.Left, _worldToPixels);
         var toRight = Vector2.Transform(to.Right, _worldToPixels);
         var fromRight = Vector2.Transform(from.Right, _worldToPixels);
-        DrawCounts.Current.CoveredPixels += Math.Abs(Cross(toRight - fromLeft, fromRight - toLeft)) / 2;
+        DrawCounts.Current.Cover(sprite.Name, Math.Abs(Cross(toRight - fromLeft, fromRight - toLeft)) / 2);
 
         // Half a texel in from both ends, where the atlas's clear gutter would bleed in.
         float start = 0.5f + from.Along * (raster.Size.X - 1);
@@ -167,7 +171,7 @@ public sealed class SpriteBatch : IDisposable
         _canvas.DrawImage(image, at.X, at.Y, SKSamplingOptions.Default, Paints.Copy);
         var counts = DrawCounts.Current;
         counts.FullPasses++;
-        counts.CoveredPixels += image.Width * image.Height;
+        counts.Cover("backdrop", image.Width * image.Height);
     }
 
     /// <summary>The canvas, placed at <paramref name="toWorld"/>, for drawing something other than sprites.</summary>
@@ -212,25 +216,61 @@ public sealed class SpriteBatch : IDisposable
         DrawCounts.Current.Images++;
     }
 
-    /// <summary>Makes room for a quad of this raster, and returns where the raster lies in the texture now in use.</summary>
+    /// <summary>Makes room for a quad of this raster, and returns where the raster lies in the texture now in use, for its material.</summary>
+    /// <param name="tint">The colour for the quad's corners, which a tinted material on a page takes into the palette.</param>
+    private Vector2 Bind(Raster raster, Material material, ref Color tint)
+    {
+        var page = Page(raster);
+        if (page is null || !PageShading.IsTinted(material))
+            return Bind(raster, material);
+
+        Use(null, page, Material.Normal);
+        int key = PageShading.TintKey(material, tint);
+        if (key != _tintKey && _tintKey != PageShading.NoTint)
+            Flush(BatchBreak.Material);
+        _tintKey = key;
+        tint = Color.White.WithAlpha(tint.A);
+        return raster.PlaceInPage + new Vector2(PageShading.Tinted * PageShading.KindWidth, 0);
+    }
+
+    /// <summary>The same for corners of many colours, such as a line's: a tinted material has the whole batch to itself.</summary>
     private Vector2 Bind(Raster raster, Material material)
     {
-        if (_atlas is not null && raster.Page is null && Atlas.Accepts(raster))
+        var page = Page(raster);
+        if (page is null)
+        {
+            Use(raster.Shader, null, material);
+            return Vector2.Zero;
+        }
+
+        bool isTinted = PageShading.IsTinted(material);
+        Use(null, page, isTinted ? material : Material.Normal);
+        int kind = material == Material.Additive ? PageShading.Additive : PageShading.Normal;
+        return raster.PlaceInPage + new Vector2(kind * PageShading.KindWidth, 0);
+    }
+
+    /// <summary>The atlas page that holds the raster, after copying it there if it belongs on one.</summary>
+    private AtlasPage? Page(Raster raster)
+    {
+        if (_atlas is null)
+            return null;
+        if (raster.Page is null && Atlas.Accepts(raster))
         {
             Flush(BatchBreak.Packing);
             _atlas.Add(raster);
         }
 
-        var page = _atlas is null ? null : raster.Page;
-        var shader = page?.Shader ?? raster.Shader;
-        if (shader != _shader || material != _material || _count == _points.Length)
-        {
-            Flush(shader != _shader ? BatchBreak.Page : material != _material ? BatchBreak.Material : BatchBreak.Full);
-            _shader = shader;
-            _material = material;
-        }
+        return raster.Page;
+    }
 
-        return page is null ? Vector2.Zero : raster.PlaceInPage;
+    /// <summary>Starts a new list unless this one draws from the same texture with the same paint and has room.</summary>
+    private void Use(SKShader? shader, AtlasPage? page, Material material)
+    {
+        if (shader == _shader && page == _page && material == _material && _count < _points.Length)
+            return;
+
+        Flush(shader != _shader || page != _page ? BatchBreak.Page : material != _material ? BatchBreak.Material : BatchBreak.Full);
+        (_shader, _page, _material) = (shader, page, material);
     }
 
     private void Add(Vector2 point, Vector2 texel, uint color)
@@ -253,10 +293,11 @@ public sealed class SpriteBatch : IDisposable
             counts.Break(reason);
 
         var paint = Paints.For(Color.White, _material);
-        paint.Shader = _shader;
+        paint.Shader = _page?.ShadingFor(_tintKey) ?? _shader;
         _canvas.ResetMatrix();
         SkiaNative.DrawTriangles(_canvas, _points.AsSpan(0, _count), _texels, _colors, Indices.AsSpan(0, _count / 4 * 6), paint);
         paint.Shader = null;
         _count = 0;
+        _tintKey = PageShading.NoTint;
     }
 }

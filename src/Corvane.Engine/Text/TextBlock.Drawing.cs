@@ -100,14 +100,14 @@ public sealed partial class TextBlock
             canvas.Save();
             canvas.ResetMatrix();
             canvas.DrawImage(_raster, MathF.Round(pixel.X), MathF.Round(pixel.Y), SKSamplingOptions.Default, PicturePaint);
-            DrawCounts.Current.CoveredPixels += _rasterSize.Width * _rasterSize.Height;
+            DrawCounts.Current.Cover("text", _rasterSize.Width * _rasterSize.Height);
             canvas.Restore();
             return;
         }
 
         var target = SKRect.Create(corner.X, corner.Y, _rasterSize.Width / _rasterScale, _rasterSize.Height / _rasterScale);
         canvas.DrawImage(_raster, target, Smooth, PicturePaint);
-        DrawCounts.Current.CoveredPixels += Math.Abs(target.Width * target.Height * matrix.ScaleX * matrix.ScaleY);
+        DrawCounts.Current.Cover("text", Math.Abs(target.Width * target.Height * matrix.ScaleX * matrix.ScaleY));
     }
 
     private void DrawSprites(SKCanvas canvas, Vector2 origin, float alpha)

@@ -19,6 +19,9 @@ internal sealed class BattleBenchmark : IBenchmark
     private static readonly EUnitType[] Companions = [EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Templer];
     private static readonly int[] Walkers = [11001, 11002, 12001, 13001, 14001, 15001, 16001, 18001];
 
+    /// <summary>Where the last frame is saved, as the device and the CPU drew it.</summary>
+    private const string Pictures = "artifacts/bench";
+
     private readonly List<BaseEnemyController> _crowd = new(Crowd);
 
     public string Name => "battle";
@@ -138,6 +141,7 @@ internal sealed class BattleBenchmark : IBenchmark
 
         TimeFrames(Frame);
         isCounting = true;
+        profile.Start();
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         double[] frames = TimeFrames(Frame);
         run.Figure("battle_frame_ms_mean", frames.Average());
@@ -155,6 +159,17 @@ internal sealed class BattleBenchmark : IBenchmark
         run.Figure("raster_cache_mb", RasterCache.Bytes / 1048576.0);
         // This process also holds the developer tool and the battles before; rss_mb measures the program alone.
         run.Figure("battle_process_rss_mb", Environment.WorkingSet / 1048576.0);
+
+        // The last frame, 2,400 after the crowd came: the same seed gives the same pictures. It is drawn again, for after it was
+        // presented the window's buffer holds no defined pixels.
+        window.Surface.DrawFrame(Width, Height);
+        DrawingComparison.Run(run, window.Surface, "battle_frame", Pictures);
+
+        // The same with every enemy struck at once, whose flash the device draws in a way of its own.
+        foreach (var enemy in _crowd)
+            enemy.Figure?.Flash();
+        window.Surface.DrawFrame(Width, Height);
+        DrawingComparison.Run(run, window.Surface, "battle_flash", Pictures);
     }
 
     private GameDriver Begin(DevRun run, int count)

@@ -7,7 +7,11 @@ namespace Corvane.Dev.Benchmarks;
 internal sealed class DrawProfile
 {
     private readonly Dictionary<string, double> _sums = [];
+    private readonly Dictionary<string, double> _cover = [];
     private int _frames;
+
+    /// <summary>From now on, also sums the pixels that each picture covers.</summary>
+    public void Start() => DrawCounts.CoverByPicture = _cover;
 
     /// <summary>Counts the frame that was drawn last.</summary>
     public void Add()
@@ -33,6 +37,13 @@ internal sealed class DrawProfile
     {
         foreach (var (name, sum) in _sums)
             run.Figure($"{prefix}_{name}", sum / Math.Max(_frames, 1));
+
+        DrawCounts.CoverByPicture = null;
+        if (_cover.Count == 0)
+            return;
+        run.Progress("  what covers the most, in frames of the window's pixels:");
+        foreach (var (picture, pixels) in _cover.OrderByDescending(each => each.Value).Take(16))
+            run.Progress($"    {picture}: {pixels / Math.Max(_frames, 1) / DrawCounts.LastFrame.WindowPixels:0.00}");
     }
 
     private void Add(string name, double value) => _sums[name] = _sums.GetValueOrDefault(name) + value;

@@ -24,6 +24,23 @@ public abstract class FrameSurface : IDisposable
         Flush();
     }
 
+    /// <summary>The last frame's pixels, premultiplied, four bytes to a pixel in the order red, green, blue, alpha, from the top row down.</summary>
+    public byte[] ReadPixels()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        byte[] pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* start = pixels)
+            {
+                if (!Surface.ReadPixels(info, (nint)start, info.RowBytes, 0, 0))
+                    throw new InvalidOperationException("The frame's pixels cannot be read.");
+            }
+        }
+
+        return pixels;
+    }
+
     public virtual void Dispose() => _surface?.Dispose();
 
     internal SKCanvas Begin(int width, int height)
