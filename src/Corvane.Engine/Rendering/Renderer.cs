@@ -10,8 +10,12 @@ public abstract class Renderer : Component, ITinted
         get;
         set
         {
-            _scene.IsStale |= field != value;
+            if (field == value)
+                return;
+            bool wasPlaced = _scene.Unplace(this);
             field = value;
+            if (wasPlaced)
+                _scene.Place(this);
         }
     } = SortingLayer.Default;
 
@@ -20,8 +24,12 @@ public abstract class Renderer : Component, ITinted
         get;
         set
         {
-            _scene.IsStale |= field != value;
+            if (field == value)
+                return;
+            bool wasPlaced = _scene.Unplace(this);
             field = value;
+            if (wasPlaced)
+                _scene.Place(this);
         }
     }
 
@@ -33,6 +41,13 @@ public abstract class Renderer : Component, ITinted
     public bool KeepsColor { get; set; }
 
     internal int SceneIndex { get; set; }
+
+    internal bool IsInScene { get; set; }
+
+    /// <summary>The list of its group, or of the renderers in no group, that it is drawn from in order.</summary>
+    internal List<Renderer>? ArrangedIn { get; set; }
+
+    internal bool IsAwaitingPlace { get; set; }
 
     /// <summary>Draws with the colour and material that result from this renderer's own and those of its groups.</summary>
     protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);

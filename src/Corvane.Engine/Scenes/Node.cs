@@ -110,6 +110,8 @@ public partial class Node : SceneObject
         parent?.OnChildrenChanged();
         OnParentChanged(keepWorldPosition);
         RefreshActive();
+        if (ActiveInHierarchy)
+            Graph.NoteMoved(this);
     }
 
     /// <summary>True for the node itself and for everything beneath it.</summary>

@@ -21,6 +21,34 @@ internal sealed class SceneGraph
 
     public void CountTransformChange() => TransformChanges++;
 
+    /// <summary>Past this many, only that many nodes moved is kept.</summary>
+    private const int MostMoved = 256;
+
+    private readonly List<Node> _moved = [];
+    private bool _movedMany;
+
+    /// <summary>Notes a node that changed parent while it was active.</summary>
+    public void NoteMoved(Node node)
+    {
+        if (_moved.Count < MostMoved)
+            _moved.Add(node);
+        else
+            _movedMany = true;
+    }
+
+    /// <summary>
+    /// Hands over the active nodes that changed parent since the last call. False when there were too many to tell: then anything
+    /// may have moved.
+    /// </summary>
+    public bool TakeMoved(List<Node> moved)
+    {
+        moved.AddRange(_moved);
+        _moved.Clear();
+        bool isKnown = !_movedMany;
+        _movedMany = false;
+        return isKnown;
+    }
+
     public HookList FrameHooks { get; } = new(0, "OnFrame", static component => component.RunFrame());
 
     public HookList LateFrameHooks { get; } = new(1, "OnLateFrame", static component => component.RunLateFrame());
