@@ -107,8 +107,13 @@ public sealed class Camera : Component
         for (int i = _backdrop.Draw(batch, _scene.Frame, renderers, stills) ? stills : 0; i < renderers.Count; i++)
         {
             if (Shows(renderers[i], keepingColor))
+            {
+                DrawCounts.Drawing = renderers[i];
                 renderers[i].Draw(batch, renderers[i].Color, renderers[i].Material);
+            }
         }
+
+        DrawCounts.Drawing = null;
     }
 
     private bool Shows(Renderer renderer, bool? keepingColor) =>

@@ -70,11 +70,17 @@ public sealed class DrawCounts
 
     public int BreaksFor(BatchBreak cause) => _breaks[(int)cause];
 
+    /// <summary>While a camera draws, the outermost renderer that it is drawing, which the sums by picture name too.</summary>
+    internal static Renderer? Drawing { get; set; }
+
     internal void Cover(string picture, double pixels)
     {
         CoveredPixels += pixels;
-        if (CoverByPicture is { } sums)
-            sums[picture] = sums.GetValueOrDefault(picture) + pixels;
+        if (CoverByPicture is not { } sums)
+            return;
+        if (Drawing is { } renderer)
+            picture = $"{picture} in {renderer.Node.Name}";
+        sums[picture] = sums.GetValueOrDefault(picture) + pixels;
     }
 
     internal void Break(BatchBreak cause) => _breaks[(int)cause]++;

@@ -22,6 +22,7 @@ internal sealed class Raster : IDisposable
         }
 
         var used = trim ? PaintedArea(bitmap) : new SKRectI(0, 0, width, height);
+        Corners = ClearCorners(bitmap, used);
         using var pixels = bitmap.PeekPixels();
         using var kept = pixels.ExtractSubset(used);
         Image = SKImage.FromPixelCopy(kept);
@@ -38,6 +39,12 @@ internal sealed class Raster : IDisposable
 
     /// <summary>The share of the sprite's frame that the image covers, from its top left corner.</summary>
     public SKRect Area { get; }
+
+    /// <summary>
+    /// How far in from each corner, along both edges and as a share of each, the image is clear: an eighth of a turn cut off each
+    /// corner leaves an octagon that holds every pixel that shows, as a disc of light, say.
+    /// </summary>
+    public Vector2 Corners { get; }
 
     public long Bytes => (long)(Size.X * Size.Y) * 4;
 
@@ -73,6 +80,40 @@ internal sealed class Raster : IDisposable
 
         return true;
     }
+
+    /// <summary>Pixels this faint add less than a step of 8-bit colour, even where they add light.</summary>
+    private const uint Faint = 2u << 24;
+
+    /// <summary>The largest cut that takes off only clear pixels at every corner, as a share of the sides of <paramref name="used"/>.</summary>
+    private static Vector2 ClearCorners(SKBitmap bitmap, SKRectI used)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        int width = used.Width;
+        int height = used.Height;
+        int side = Math.Min(width, height);
+
+        // The cut runs through the pixel centres x + y = cut - 1, counted from each corner; one clear pixel stays, as at the edges.
+        int cut = side / 2;
+        for (int y = 0; y < side / 2 && y < cut; y++)
+        {
+            for (int x = 0; x + y < cut; x++)
+            {
+                if (!IsClear(pixels, bitmap.Width, used, x, y) || !IsClear(pixels, bitmap.Width, used, width - 1 - x, y)
+                    || !IsClear(pixels, bitmap.Width, used, x, height - 1 - y)
+                    || !IsClear(pixels, bitmap.Width, used, width - 1 - x, height - 1 - y))
+                {
+                    cut = x + y;
+                    break;
+                }
+            }
+        }
+
+        cut = Math.Max(0, cut - 1);
+        return new Vector2(cut / (float)width, cut / (float)height);
+    }
+
+    private static bool IsClear(ReadOnlySpan<uint> pixels, int stride, SKRectI used, int x, int y) =>
+        pixels[(used.Top + y) * stride + used.Left + x] < Faint;
 
     // One clear pixel stays on each side, so that turned edges are smooth.
     private static SKRectI PaintedArea(SKBitmap bitmap)

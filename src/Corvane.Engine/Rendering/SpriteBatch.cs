@@ -14,6 +14,9 @@ public sealed class SpriteBatch : IDisposable
 {
     private const int MostQuads = 4096;
 
+    /// <summary>Corners whose cut leaves out less of the quad than twice this are drawn all the same.</summary>
+    private const float LeastCut = 0.04f;
+
     private static readonly ushort[] Indices = QuadIndices();
     private static readonly Stack<SpriteBatch> Idle = [];
     private static Atlas? _sharedAtlas;
@@ -91,7 +94,9 @@ public sealed class SpriteBatch : IDisposable
         corner += across * area.Left + down * area.Top;
         across *= area.Width;
         down *= area.Height;
-        DrawCounts.Current.Cover(sprite.Name, Math.Abs(Cross(across, down)) * (1 - cut));
+        var corners = raster.Corners;
+        bool isOctagon = _atlas is not null && cut == 0 && corners.X * corners.Y >= LeastCut;
+        DrawCounts.Current.Cover(sprite.Name, Math.Abs(Cross(across, down)) * (isOctagon ? 1 - 2 * corners.X * corners.Y : 1 - cut));
         if (_atlas is null)
         {
             Flush(BatchBreak.Canvas);
@@ -101,13 +106,33 @@ public sealed class SpriteBatch : IDisposable
 
         // A picture may reach its frame's edge; half a texel in, the atlas's clear gutter does not bleed into it.
         var inset = new Vector2(sprite.Trim ? 0 : 0.5f);
-        var origin = Bind(raster, material, ref color) + inset;
+        var origin = Bind(raster, material, ref color, isOctagon ? 12 : 4) + inset;
         var texels = raster.Size - 2 * inset;
         uint tint = color.ToArgb();
-        Add(corner + down * cut, origin + new Vector2(0, texels.Y * cut), tint);
-        Add(corner + across + down * cut, origin + new Vector2(texels.X, texels.Y * cut), tint);
-        Add(corner + across + down, origin + texels, tint);
-        Add(corner + down, origin + new Vector2(0, texels.Y), tint);
+        if (!isOctagon)
+        {
+            Add(corner + down * cut, origin + new Vector2(0, texels.Y * cut), tint);
+            Add(corner + across + down * cut, origin + new Vector2(texels.X, texels.Y * cut), tint);
+            Add(corner + across + down, origin + texels, tint);
+            Add(corner + down, origin + new Vector2(0, texels.Y), tint);
+            return;
+        }
+
+        // Clear corners are left out: an octagon, as a band across the middle between two trapezoids.
+        var (a, b) = (corners.X, corners.Y);
+        void At(float u, float v) => Add(corner + across * u + down * v, origin + texels * new Vector2(u, v), tint);
+        At(a, 0);
+        At(1 - a, 0);
+        At(1, b);
+        At(0, b);
+        At(0, b);
+        At(1, b);
+        At(1, 1 - b);
+        At(0, 1 - b);
+        At(0, 1 - b);
+        At(1, 1 - b);
+        At(1 - a, 1);
+        At(a, 1);
     }
 
     /// <summary>Draws one stretch of a line. The sprite's width runs along the line and its height across it.</summary>
@@ -134,6 +159,35 @@ public sealed class SpriteBatch : IDisposable
         Add(toLeft, origin + new Vector2(end, 0), endColor);
         Add(toRight, origin + new Vector2(end, raster.Size.Y), endColor);
         Add(fromRight, origin + new Vector2(start, raster.Size.Y), startColor);
+    }
+
+    /// <summary>
+    /// Draws a raster as it is over a parallelogram of the canvas's pixels, from <paramref name="corner"/> along its width and its
+    /// height: a glyph of a text.
+    /// </summary>
+    /// <param name="what">What it shows, for <see cref="DrawCounts.CoverByPicture"/>.</param>
+    internal void Draw(Raster raster, Vector2 corner, Vector2 across, Vector2 down, Color color, string what)
+    {
+        var centre = corner + (across + down) / 2;
+        var reach = (Vector2.Abs(across) + Vector2.Abs(down)) / 2;
+        if (color.A <= 0 || IsClipped(centre - reach, centre + reach))
+            return;
+
+        DrawCounts.Current.Cover(what, Math.Abs(Cross(across, down)));
+        if (_atlas is null)
+        {
+            Flush(BatchBreak.Canvas);
+            DrawImage(raster, new Matrix3x2(across.X, across.Y, down.X, down.Y, corner.X, corner.Y), 0, Paints.For(color, Material.Normal));
+            return;
+        }
+
+        var origin = Bind(raster, Material.Normal);
+        var texels = raster.Size;
+        uint tint = color.ToArgb();
+        Add(corner, origin, tint);
+        Add(corner + across, origin + new Vector2(texels.X, 0), tint);
+        Add(corner + across + down, origin + texels, tint);
+        Add(corner + down, origin + new Vector2(0, texels.Y), tint);
     }
 
     /// <summary>Whether the picture paints every pixel that the batch may draw on, and all of them opaque.</summary>
@@ -218,13 +272,14 @@ public sealed class SpriteBatch : IDisposable
 
     /// <summary>Makes room for a quad of this raster, and returns where the raster lies in the texture now in use, for its material.</summary>
     /// <param name="tint">The colour for the quad's corners, which a tinted material on a page takes into the palette.</param>
-    private Vector2 Bind(Raster raster, Material material, ref Color tint)
+    /// <param name="vertices">How many corners it brings.</param>
+    private Vector2 Bind(Raster raster, Material material, ref Color tint, int vertices)
     {
         var page = Page(raster);
         if (page is null || !PageShading.IsTinted(material))
-            return Bind(raster, material);
+            return Bind(raster, material, vertices);
 
-        Use(null, page, Material.Normal);
+        Use(null, page, Material.Normal, vertices);
         int key = PageShading.TintKey(material, tint);
         if (key != _tintKey && _tintKey != PageShading.NoTint)
             Flush(BatchBreak.Material);
@@ -234,17 +289,17 @@ public sealed class SpriteBatch : IDisposable
     }
 
     /// <summary>The same for corners of many colours, such as a line's: a tinted material has the whole batch to itself.</summary>
-    private Vector2 Bind(Raster raster, Material material)
+    private Vector2 Bind(Raster raster, Material material, int vertices = 4)
     {
         var page = Page(raster);
         if (page is null)
         {
-            Use(raster.Shader, null, material);
+            Use(raster.Shader, null, material, vertices);
             return Vector2.Zero;
         }
 
         bool isTinted = PageShading.IsTinted(material);
-        Use(null, page, isTinted ? material : Material.Normal);
+        Use(null, page, isTinted ? material : Material.Normal, vertices);
         int kind = material == Material.Additive ? PageShading.Additive : PageShading.Normal;
         return raster.PlaceInPage + new Vector2(kind * PageShading.KindWidth, 0);
     }
@@ -264,9 +319,9 @@ public sealed class SpriteBatch : IDisposable
     }
 
     /// <summary>Starts a new list unless this one draws from the same texture with the same paint and has room.</summary>
-    private void Use(SKShader? shader, AtlasPage? page, Material material)
+    private void Use(SKShader? shader, AtlasPage? page, Material material, int vertices)
     {
-        if (shader == _shader && page == _page && material == _material && _count < _points.Length)
+        if (shader == _shader && page == _page && material == _material && _count + vertices <= _points.Length)
             return;
 
         Flush(shader != _shader || page != _page ? BatchBreak.Page : material != _material ? BatchBreak.Material : BatchBreak.Full);

@@ -26,7 +26,9 @@ public sealed class TextRenderer : Renderer
         var fill = color.WithAlpha(1);
         if (Style.Color != fill)
             Style = Style with { Color = fill };
-        _block.Draw(batch.CanvasAt(TextToNode * Node.WorldMatrix), -_block.Size / 2, color.A);
+        var toWorld = TextToNode * Node.WorldMatrix;
+        if (!_block.DrawGlyphs(batch, toWorld, -_block.Size / 2, color.A))
+            _block.Draw(batch.CanvasAt(toWorld), -_block.Size / 2, color.A);
     }
 
     protected override void OnDestroyed() => _block.Dispose();

@@ -165,9 +165,14 @@ internal sealed class BattleBenchmark : IBenchmark
         window.Surface.DrawFrame(Width, Height);
         DrawingComparison.Run(run, window.Surface, "battle_frame", Pictures);
 
-        // The same with every enemy struck at once, whose flash the device draws in a way of its own.
-        foreach (var enemy in _crowd)
-            enemy.Figure?.Flash();
+        // The crowd spread out in plain sight, every other enemy struck at once: the device draws the flash in a way of its own.
+        for (int i = 0; i < _crowd.Count; i++)
+        {
+            _crowd[i].Position = new Vector2(-2.5f + i % 20 * 0.26f, 6.5f - i / 20 * 0.36f);
+            if (i % 2 == 0)
+                _crowd[i].Figure?.Flash();
+        }
+
         window.Surface.DrawFrame(Width, Height);
         DrawingComparison.Run(run, window.Surface, "battle_flash", Pictures);
     }

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+using SkiaSharp;
+
+namespace Corvane.Engine.Tests.Rendering;
+
+public sealed class RasterTests
+{
+    [Theory]
+    [InlineData("disc", 0.3f, 0.334f)]
+    [InlineData("square", 0, 0)]
+    [InlineData("corner dot", 0, 0)]
+    public void OnlyClearCornersAreCutOff(string shape, float least, float most)
+    {
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var raster = new Raster(new Vector2(100, 80), 1, trim: false, canvas =>
+        {
+            if (shape == "disc")
+                canvas.DrawCircle(50, 40, 40, paint);
+            else if (shape == "square")
+                canvas.Clear(SKColors.White);
+            else
+                canvas.DrawRect(97, 77, 3, 3, paint);
+        });
+
+        Assert.InRange(raster.Corners.X, least, most);
+        Assert.Equal(raster.Corners.X * raster.Size.X, raster.Corners.Y * raster.Size.Y, 0.01f);
+    }
+}
