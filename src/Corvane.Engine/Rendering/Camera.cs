@@ -68,14 +68,8 @@ public sealed class Camera : Component
     /// <summary>Draws the view over <paramref name="dest"/>, to which the caller has clipped the canvas.</summary>
     internal void Draw(SKCanvas canvas, SKRect dest)
     {
-        if (BackgroundColor.A > 0)
-        {
-            canvas.DrawColor(new SKColor(BackgroundColor.ToArgb()), SKBlendMode.SrcOver);
-            DrawCounts.Current.FullPasses++;
-        }
-
         var toCanvas = WorldToScreen * new Matrix3x2(dest.Width / ViewSize.X, 0, 0, -dest.Height / ViewSize.Y, dest.Left, dest.Bottom);
-        DrawRenderers(canvas, toCanvas, keepingColor: Greyscale > 0 ? false : null);
+        DrawRenderers(canvas, toCanvas, keepingColor: Greyscale > 0 ? false : null, withBackground: true);
         if (Greyscale > 0)
         {
             Wash.Color = Color.Grey.WithAlpha(Greyscale).ToArgb();
@@ -93,10 +87,19 @@ public sealed class Camera : Component
         _backdrop.Dispose();
     }
 
-    private void DrawRenderers(SKCanvas canvas, Matrix3x2 toCanvas, bool? keepingColor)
+    private void DrawRenderers(SKCanvas canvas, Matrix3x2 toCanvas, bool? keepingColor, bool withBackground = false)
     {
         using var batch = SpriteBatch.Begin(canvas, toCanvas);
         var renderers = _scene.Arrange();
+
+        // A background colour that the first picture hides whole is not worth a pass over the view.
+        if (withBackground && BackgroundColor.A > 0
+            && !(renderers is [SpriteRenderer first, ..] && Shows(first, keepingColor) && batch.CoversOpaquely(first)))
+        {
+            canvas.DrawColor(new SKColor(BackgroundColor.ToArgb()), SKBlendMode.SrcOver);
+            DrawCounts.Current.FullPasses++;
+        }
+
         int stills = 0;
         while (stills < renderers.Count && renderers[stills] is SpriteRenderer { SortingLayer: SortingLayer.Background } picture
             && Shows(picture, keepingColor))
