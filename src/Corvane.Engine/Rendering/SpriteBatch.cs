@@ -14,8 +14,11 @@ public sealed class SpriteBatch : IDisposable
 {
     private const int MostQuads = 4096;
 
-    /// <summary>Corners whose cut leaves out less of the quad than twice this are drawn all the same.</summary>
-    private const float LeastCut = 0.04f;
+    /// <summary>
+    /// The pixels that cutting a picture's corners must save to be worth the eight more triangles, whose setting up costs a software
+    /// rasteriser about as much as filling these.
+    /// </summary>
+    private const float LeastCut = 600;
 
     private static readonly ushort[] Indices = QuadIndices();
     private static readonly Stack<SpriteBatch> Idle = [];
@@ -95,8 +98,9 @@ public sealed class SpriteBatch : IDisposable
         across *= area.Width;
         down *= area.Height;
         var corners = raster.Corners;
-        bool isOctagon = _atlas is not null && cut == 0 && corners.X * corners.Y >= LeastCut;
-        DrawCounts.Current.Cover(sprite.Name, Math.Abs(Cross(across, down)) * (isOctagon ? 1 - 2 * corners.X * corners.Y : 1 - cut));
+        float covered = Math.Abs(Cross(across, down));
+        bool isOctagon = _atlas is not null && cut == 0 && covered * 2 * corners.X * corners.Y >= LeastCut;
+        DrawCounts.Current.Cover(sprite.Name, covered * (isOctagon ? 1 - 2 * corners.X * corners.Y : 1 - cut));
         if (_atlas is null)
         {
             Flush(BatchBreak.Canvas);
