@@ -45,7 +45,8 @@ public sealed class ChipSlotDisplay : Widget
         }
 
         _chiprarityBG.Fill = Theme.Navy;
-        ShowContent(isForSale ? Icons.Lock : null, Loc.Text(isForSale ? "chip_slot_unlock_desc" : "chip_slot_empty"), Theme.Muted);
+        string picture = isForSale ? Icons.Lock : ResourceUtility.GetChipSocketIconPath(null);
+        ShowContent(picture, Loc.Text(isForSale ? "chip_slot_unlock_desc" : "chip_slot_empty"), Theme.Muted);
     }
 
     public void PlayEffect() => _unlockEffect.Play();
