@@ -29,5 +29,5 @@ public sealed partial class GachaEffectPopup
                     Spacer(),
                     Row(Button(out _skipButton, "gacha_skip", Tone.Quiet).Hidden()).MinHeight(160),
                     Row(Button(out _closeButton, "gacha_close", Tone.Quiet)).As(out _buttomTab).Hidden())
-                .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, 260).Stretch());
+                .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, BottomTabHUD.Height + Theme.GapLarge).Stretch());
 }

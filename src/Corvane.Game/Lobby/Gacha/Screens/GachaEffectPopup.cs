@@ -31,7 +31,6 @@ public sealed partial class GachaEffectPopup : UIBase
     private Tween? _zoomTween;
     private Tween? _bgmFadeTween;
     private bool _slowActive;
-    private float _origTimeScale = 1;
     private bool _audioTakenOver;
     private float _prevMusicVolume = -1;
 
@@ -377,21 +376,22 @@ public sealed partial class GachaEffectPopup : UIBase
         _zoomTween = null;
     }
 
+    // The game speed owns the clock: the finish is a boost in its place, so that an ad's hold or a closed popup never
+    // leaves a stale scale behind.
     private void BeginSlowMotion()
     {
         if (_slowActive)
             return;
-        _origTimeScale = Time.Scale;
-        Time.Scale = slowMotionScale;
         _slowActive = true;
+        GameSpeed.Boost = slowMotionScale;
     }
 
     private void EndSlowMotion()
     {
         if (!_slowActive)
             return;
-        Time.Scale = _origTimeScale;
         _slowActive = false;
+        GameSpeed.Boost = null;
     }
 
     // The volume in force is the player's setting, not a fixed default.
