@@ -10,13 +10,13 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
 
     public override async Task InitializeAsync()
     {
-        await base.InitializeAsync();
         MainInstaller.Clean<IObjectPoolService>();
         MainInstaller.Bind<IObjectPoolService>(this);
         await Wait.NextFrame(CleanupToken);
         Subscribe<SceneUnloadMessage>(_ => ForceStopAllPooledObjects());
         Subscribe<GameOverEventData>(_ => ForceStopAllPooledObjects());
         Subscribe<StageCompletedMessage>(_ => ForceStopAllPooledObjects());
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()

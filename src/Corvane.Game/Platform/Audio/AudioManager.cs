@@ -22,10 +22,14 @@ public sealed partial class AudioManager : BaseManager
 
     public override async Task InitializeAsync()
     {
+        if (_audioMixer is null)
+            SetUpMixer();
         await base.InitializeAsync();
-        if (_audioMixer is not null)
-            return;
+    }
 
+    // A missing mixer is logged and leaves the game silent; it does not stop the start.
+    private void SetUpMixer()
+    {
         _audioMixer = Load<AudioMixer>(AudioResources.MixerPath);
         if (_audioMixer is null)
         {

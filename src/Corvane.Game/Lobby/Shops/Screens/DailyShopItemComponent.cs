@@ -62,7 +62,7 @@ public sealed class DailyShopItemComponent : Widget
         Tile(
                 Stack(Icon(out _itemIconImage, 170)).Size(200).As(out _purchaseEffectTransform)
                     .Tappable(out Button detailButton).OnClick(OnItemDetailButtonClicked),
-                Caption(out _itemNameText),
+                Caption(out _itemNameText).Wrap(),
                 Heading(out _itemCountText),
                 Caption(out _purchaseLimitText).Tinted(Theme.Muted),
                 Button(out _purchaseButton, Row(Icon(out _costIconImage, 56), Body(out _purchaseButtonText)).Gap(8), Tone.Secondary)

@@ -41,7 +41,7 @@ public sealed class MaterialShopItemUI : Widget
         Tile(
                 ItemFrame(out _rewardFrame, out _rewardIcon, 180).Tappable(out _costIconButton).OnClick(OnCostIconButtonClicked)
                     .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6)),
-                Caption(out _itemNameText),
+                Caption(out _itemNameText).Wrap(),
                 Caption(out _limitText).Tinted(Theme.Muted),
                 Nest(out _purchaseButton))
             .Gap(8).Pad(16, 20).Flex()
