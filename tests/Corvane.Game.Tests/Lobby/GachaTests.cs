@@ -94,4 +94,27 @@ public sealed class GachaTests : AccountTest
         Assert.True(Gacha.CanUseAdGacha(EGachaType.Epic));
         Assert.Equal(0, Gacha.GetTimeToNextAdGacha(EGachaType.Epic));
     }
+
+    [Fact]
+    public void A_rarity_that_has_no_chip_is_neither_paid_for_nor_counted()
+    {
+        var effects = Manager<ChipManager>().GetEffectDataCache();
+        effects[EChipRarityType.Common].Clear();
+        effects[EChipRarityType.Uncommon].Clear();
+        Wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
+        Wallet.SetCurrency(ECurrencyType.Gem, 1000);
+        var drawn = new List<Chip>();
+        Gacha.OnGachaResult += (_, chips) => drawn.AddRange(chips);
+
+        Assert.True(Game.Await(Gacha.DrawTenGachaAsync(EGachaType.Rare)) == drawn.Count > 0);
+        Assert.Equal(1000 - 100 * drawn.Count, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.All(drawn, chip => Assert.True(chip.rarity >= EChipRarityType.Rare));
+        Assert.Equal(GachaManager.GUARANTEED_GACHA_COUNT, Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare));
+
+        foreach (var table in effects.Values)
+            table.Clear();
+        Game.Await(Manager<AppLovinManager>().InitializeAsync());
+        Assert.False(Game.Await(Gacha.DrawAdGachaAsync(EGachaType.Epic)));
+        Assert.True(Gacha.CanUseAdGacha(EGachaType.Epic));
+    }
 }
