@@ -206,4 +206,24 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Assert.DoesNotContain(Loc.Text("unlock_prefix"), Game.Texts);
         Assert.InRange(Game.Texts.Count(text => text == Loc.Text("ui_unlocked")), 1, Game.Texts.Count(text => text.StartsWith('[')) - 1);
     }
+
+    [Fact]
+    public void The_toast_of_a_units_new_level_leaves_its_numbers_in_sight()
+    {
+        Managers.Get<UnitUpgradeManager>().LoadUnitLevels([.. UnitCatalog.Companions.Select(unit => unit == EUnitType.Turret ? 4 : 1)]);
+        Give(ECurrencyType.Gold, 50_000);
+        Give(ECurrencyType.TurretKit, 500);
+        Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+        Game.Wait(1);
+        Tap("UpgradeButton");
+        Game.Wait(1.5);
+        if (Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>() is not null)
+            Game.Tap(new Vector2(720, 400));
+        Game.Until(nameof(ToastUI));
+        Game.Wait(0.6);
+
+        var toast = Managers.Get<UIManager>().IsOpened<ToastUI>()!.Node.GetAllInChildren<Label>().Single(label => label.PlainText != "");
+        var rows = UIInspector.Labels().Where(label => label.PlainText == Loc.Text("damage"));
+        Assert.DoesNotContain(rows, label => label.Element.ScreenRect.Overlaps(toast.Element.ScreenRect));
+    }
 }
