@@ -20,6 +20,25 @@ public sealed class DailyQuestProgress
     public long startTime;
     public long completionTime;
 
+    public bool CanClaimReward() => isCompleted && !isRewardClaimed;
+
+    /// <summary>Counts without a cap; the first time the target is reached the record completes.</summary>
+    public void UpdateProgress(int amount)
+    {
+        currentProgress = int.CreateSaturating((long)currentProgress + amount);
+        if (currentProgress >= targetValue && !isCompleted)
+        {
+            isCompleted = true;
+            completionTime = SaveClock.Now.ToBinary();
+        }
+    }
+
+    public void ClaimReward()
+    {
+        if (CanClaimReward())
+            isRewardClaimed = true;
+    }
+
     public void InitializeStartTime()
     {
         if (startTime == 0)

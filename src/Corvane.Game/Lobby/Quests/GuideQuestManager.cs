@@ -1,22 +1,368 @@
 namespace Corvane.Game.Lobby.Quests;
 
-/// <summary>The chain of guide quests.</summary>
-[Unbuilt("Quests")]
+/// <summary>
+/// The chain of guide quests that leads a new player through the game. One quest is active at a time: the first whose
+/// reward is unclaimed. Its progress comes from messages and is recomputed from the game's state whenever it becomes
+/// active or is loaded, so that what was done before counts at once. Claiming moves the chain on.
+/// </summary>
 public sealed class GuideQuestManager : BaseService
 {
-    public GuideQuestSaveDataType? ToSaveRecord() => null;
+    public const string AllClearName = "All Clear";
 
-    public void LoadFromSaveData(List<int> completedIDs, List<int> claimedIDs, int currentProgress, int chipEquips, int enhancements) { }
+    private List<GuideQuestDataSO> _allGuideQuests = [];
+    private List<int> _completedQuestIDs = [];
+    private List<int> _rewardClaimedQuestIDs = [];
+    private int _totalChipEquipCount;
+    private int _totalEquipmentEnhanceCount;
 
-    public GuideQuestDataSO? CurrentQuest => null;
+    public GuideQuestDataSO? CurrentActiveQuest { get; private set; }
 
-    public int CurrentProgress => 0;
+    public int CurrentProgress { get; private set; }
 
-    public bool IsGuideQuestActive => false;
+    public bool IsAllQuestsCompleted { get; set; }
 
-    public bool IsAllQuestsCompleted => false;
+    public bool IsGuideQuestActive => CurrentActiveQuest is not null;
 
-    public bool ClaimQuestReward() => false;
+    public bool IsCurrentQuestCompleted => CurrentActiveQuest is { } quest && CurrentProgress >= quest.requiredValue;
 
-    public void ResetToDefaultValues() { }
+    public bool CanClaimCurrentQuestReward =>
+        IsCurrentQuestCompleted && !_rewardClaimedQuestIDs.Contains(CurrentActiveQuest!.questID);
+
+    public IReadOnlyList<int> CompletedQuestIDs => _completedQuestIDs;
+
+    public override Task InitializeAsync()
+    {
+        Subscribe<PlayerLevelChangedData>(level => SetQuestProgress(EGuideQuestCondition.LevelUp, level.NewLevel, 0));
+        Subscribe<StageCompletedMessage>(OnStageCompleted);
+        Subscribe<UnitUpgradeCompletedEventData>(_ => UpdateQuestProgress(EGuideQuestCondition.UnitUpgrade, 1));
+        Subscribe<HeroUpgradeEventData>(_ => UpdateQuestProgress(EGuideQuestCondition.MarineUpgrade, 1));
+        Subscribe<PatrolRewardEventData>(_ => UpdateQuestProgress(EGuideQuestCondition.PatrolRewardClaim, 1));
+        Subscribe<EquipmentEnhancementCompletedData>(_ =>
+        {
+            _totalEquipmentEnhanceCount++;
+            CountTowards(EGuideQuestCondition.EquipmentEnhance);
+        });
+        Subscribe<ChipEquippedMessage>(_ =>
+        {
+            _totalChipEquipCount++;
+            CountTowards(EGuideQuestCondition.ChipEquip);
+        });
+        LoadGuideQuestData();
+        InitializeGuideQuestProgress();
+        return base.InitializeAsync();
+    }
+
+    /// <summary>The record of a full save.</summary>
+    public GuideQuestSaveDataType ToSaveRecord() => new()
+    {
+        guideQuestCompletedQuestIDs = _completedQuestIDs,
+        guideQuestRewardClaimedQuestIDs = _rewardClaimedQuestIDs,
+        guideQuestCurrentProgress = CurrentProgress,
+        totalChipEquipCount = _totalChipEquipCount,
+        totalEquipmentEnhanceCount = _totalEquipmentEnhanceCount,
+    };
+
+    public (List<int> Completed, List<int> Claimed, int Progress, int ChipEquips, int Enhancements) GetSaveData() =>
+        (_completedQuestIDs, _rewardClaimedQuestIDs, CurrentProgress, _totalChipEquipCount, _totalEquipmentEnhanceCount);
+
+    public void LoadFromSaveData(List<int>? completedIDs, List<int>? claimedIDs, int currentProgress, int chipEquips, int enhancements)
+    {
+        if (_allGuideQuests.Count == 0)
+            LoadGuideQuestData();
+        _completedQuestIDs = completedIDs ?? [];
+        _rewardClaimedQuestIDs = claimedIDs ?? [];
+        CurrentProgress = currentProgress;
+        _totalChipEquipCount = chipEquips;
+        _totalEquipmentEnhanceCount = enhancements;
+        SetCurrentActiveQuest();
+    }
+
+    public void LoadFromSaveData(List<int>? completedIDs, List<int>? claimedIDs, int currentProgress) =>
+        LoadFromSaveData(completedIDs, claimedIDs, currentProgress, 0, 0);
+
+    public void LoadFromSaveData(List<int>? completedIDs, int currentProgress) =>
+        LoadFromSaveData(completedIDs, completedIDs, currentProgress, 0, 0);
+
+    public void LoadProgress(List<int>? completedIDs, int currentProgress)
+    {
+        _completedQuestIDs = completedIDs ?? [];
+        CurrentProgress = currentProgress;
+        if (_allGuideQuests.Count > 0)
+            SetCurrentActiveQuest();
+    }
+
+    /// <summary>Adds to the active quest's progress when it counts this.</summary>
+    public void UpdateQuestProgress(EGuideQuestCondition condition, int value)
+    {
+        if (CurrentActiveQuest is not { } quest || quest.condition != condition)
+            return;
+
+        CurrentProgress = Math.Min(CurrentProgress + value, quest.requiredValue);
+        DispatchProgressUpdateEvent();
+        SaveGuideQuestProgress();
+        if (CurrentProgress >= quest.requiredValue)
+            CompleteCurrentQuest();
+    }
+
+    /// <summary>Sets the active quest's progress from a standing value; <paramref name="targetValue"/> is not used.</summary>
+    public void SetQuestProgress(EGuideQuestCondition condition, int currentValue, int targetValue)
+    {
+        if (CurrentActiveQuest is not { } quest || quest.condition != condition)
+            return;
+
+        int required = quest.requiredValue;
+        switch (condition)
+        {
+            case EGuideQuestCondition.StageClear or EGuideQuestCondition.EliteStageClear:
+                int stage = required + (condition == EGuideQuestCondition.StageClear ? QuestStages.NormalBase : QuestStages.EliteBase);
+                if (currentValue == stage)
+                {
+                    CurrentProgress = required;
+                    CompleteCurrentQuest();
+                }
+
+                break;
+            case EGuideQuestCondition.LevelUp when currentValue < required:
+                CurrentProgress = currentValue;
+                break;
+            default:
+                CurrentProgress = Math.Min(currentValue, required);
+                if (CurrentProgress >= required)
+                    CompleteCurrentQuest();
+                break;
+        }
+
+        DispatchProgressUpdateEvent();
+        SaveGuideQuestProgress();
+    }
+
+    /// <summary>From the lobby's strip: pays a reached goal, or shows where to work on an open one.</summary>
+    public bool ClaimQuestReward()
+    {
+        if (CurrentActiveQuest is not { } quest)
+            return false;
+
+        if (CurrentProgress < quest.requiredValue)
+        {
+            Managers.GetManager<UIManager>()?.Show<GuideQuestDetailPopupUI>(quest, this);
+            return false;
+        }
+
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+        {
+            RLog.LogError("[GuideQuestManager] CurrencyManager를 찾을 수 없음");
+            return false;
+        }
+
+        var granted = wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [quest.rewardCurrencyType] = quest.rewardAmount });
+        if (granted.IsEmpty)
+        {
+            RLog.LogError($"[GuideQuestManager] 가이드 퀘스트 보상 지급 실패: {quest.rewardCurrencyType} {quest.rewardAmount}");
+            return false;
+        }
+
+        if (Managers.GetManager<UIManager>() is not null)
+            RewardClaimPopupUI.Present(granted, "guide_quest_completed");
+        if (!_rewardClaimedQuestIDs.Contains(quest.questID))
+            _rewardClaimedQuestIDs.Add(quest.questID);
+        GuideQuestRewardClaimedMessage.Publish();
+        ActivateNextQuest();
+        return true;
+    }
+
+    /// <summary>An account reset; the caller saves.</summary>
+    public void ResetToDefaultValues()
+    {
+        CurrentProgress = 0;
+        _completedQuestIDs = [];
+        _rewardClaimedQuestIDs = [];
+        IsAllQuestsCompleted = false;
+        (_totalChipEquipCount, _totalEquipmentEnhanceCount) = (0, 0);
+        ActivateFirstQuest();
+    }
+
+    public void TestStageComplete(int stageID) => SetQuestProgress(EGuideQuestCondition.StageClear, stageID, 0);
+
+    public void TestLevelUp(int level) => SetQuestProgress(EGuideQuestCondition.LevelUp, level, 0);
+
+    public void TestMarineUpgrade() => UpdateQuestProgress(EGuideQuestCondition.MarineUpgrade, 1);
+
+    public void TestUnitUpgrade() => UpdateQuestProgress(EGuideQuestCondition.UnitUpgrade, 1);
+
+    public void TestPatrolRewardClaim() => UpdateQuestProgress(EGuideQuestCondition.PatrolRewardClaim, 1);
+
+    /// <summary>
+    /// A running total changed. It is stored even when the active quest does not count it, or quitting would lose it
+    /// before the quest that does comes up.
+    /// </summary>
+    private void CountTowards(EGuideQuestCondition condition)
+    {
+        if (CurrentActiveQuest?.condition == condition)
+            UpdateQuestProgress(condition, 1);
+        else
+            SaveGuideQuestProgress();
+    }
+
+    private void OnStageCompleted(StageCompletedMessage completed)
+    {
+        if (completed.StageData is not { } stage || CurrentActiveQuest is not { } quest)
+            return;
+
+        if (quest.condition is EGuideQuestCondition.StageClear or EGuideQuestCondition.EliteStageClear)
+            SetQuestProgress(quest.condition, stage.stageID, 0);
+    }
+
+    private void LoadGuideQuestData()
+    {
+        if (_allGuideQuests.Count > 0)
+            return;
+
+        RLog.Guard("Failed to load guide quest data: ", () =>
+        {
+            var rows = GameTable.Rows<GuideQuestDataSO>();
+            if (rows.Count > 0)
+                _allGuideQuests = [.. rows.OrderBy(quest => quest.order)];
+        });
+    }
+
+    private GuideQuestDataSO? SelectQuest() => _allGuideQuests.Find(quest => !_rewardClaimedQuestIDs.Contains(quest.questID));
+
+    private void InitializeGuideQuestProgress()
+    {
+        if (_completedQuestIDs.Count > 0 || CurrentProgress > 0)
+            SetCurrentActiveQuest();
+        else if (CurrentActiveQuest is null)
+            ActivateFirstQuest();
+    }
+
+    private void SetCurrentActiveQuest()
+    {
+        CurrentActiveQuest = SelectQuest();
+        IsAllQuestsCompleted = CurrentActiveQuest is null;
+        if (CurrentActiveQuest is not null)
+            RecalculateCurrentProgress();
+    }
+
+    private void ActivateFirstQuest()
+    {
+        if (SelectQuest() is { } quest)
+        {
+            CurrentActiveQuest = quest;
+            CurrentProgress = 0;
+            IsAllQuestsCompleted = false;
+            RecalculateCurrentProgress();
+        }
+        else
+        {
+            CurrentActiveQuest = null;
+            IsAllQuestsCompleted = true;
+        }
+    }
+
+    private void ActivateNextQuest()
+    {
+        if (SelectQuest() is { } next)
+        {
+            CurrentActiveQuest = next;
+            CurrentProgress = 0;
+            RecalculateCurrentProgress();
+            SaveGuideQuestProgress();
+            return;
+        }
+
+        SaveGuideQuestProgress();
+        CurrentActiveQuest = null;
+        IsAllQuestsCompleted = true;
+        Publish(new GuideQuestProgressEventData
+        {
+            QuestID = 0, QuestName = AllClearName, Condition = EGuideQuestCondition.StageClear, IsCompleted = true,
+        });
+    }
+
+    private void RecalculateCurrentProgress()
+    {
+        if (CurrentActiveQuest is not { } quest)
+            return;
+
+        int before = CurrentProgress;
+        int required = quest.requiredValue;
+        var player = Managers.GetManager<PlayerDataManager>();
+        bool loaded = Managers.GetManager<SaveDataManager>() is { IsDataLoaded: true };
+        switch (quest.condition)
+        {
+            case EGuideQuestCondition.StageClear when player?.IsStageCleared(required + QuestStages.NormalBase) is true:
+            case EGuideQuestCondition.EliteStageClear when player?.IsStageCleared(required + QuestStages.EliteBase) is true:
+                CurrentProgress = required;
+                break;
+            case EGuideQuestCondition.MarineUpgrade when loaded:
+                CurrentProgress = Math.Min(Managers.GetManager<HeroUpgradeManager>()?.TotalUpgradeCount ?? 0, required);
+                break;
+            case EGuideQuestCondition.UnitUpgrade when loaded:
+                CurrentProgress = Math.Min(CountUnitUpgrades(), required);
+                break;
+            case EGuideQuestCondition.PatrolRewardClaim when loaded:
+                CurrentProgress = Math.Min(Managers.GetManager<PatrolManager>()?.TotalPatrolRewardClaimCount ?? 0, required);
+                break;
+            case EGuideQuestCondition.LevelUp when player is not null:
+                CurrentProgress = Math.Min(player.CurrentLevel, required);
+                break;
+            case EGuideQuestCondition.EquipmentEnhance:
+                CurrentProgress = Math.Min(_totalEquipmentEnhanceCount, required);
+                break;
+            case EGuideQuestCondition.ChipEquip:
+                CurrentProgress = Math.Min(_totalChipEquipCount, required);
+                break;
+        }
+
+        DispatchProgressUpdateEvent();
+        if (CurrentProgress != before && CurrentProgress >= required)
+            CompleteCurrentQuest();
+    }
+
+    /// <summary>The levels gained by every unit that a unit upgrade message can come from, as the live count sees them.</summary>
+    private static int CountUnitUpgrades()
+    {
+        if (Managers.GetManager<UnitUpgradeManager>() is not { } units)
+            return 0;
+
+        int total = 0;
+        foreach (var unit in UnitCatalog.Companions)
+            total += Math.Max(0, units.GetUnitLevel(unit) - 1);
+        return total;
+    }
+
+    private void CompleteCurrentQuest()
+    {
+        if (CurrentActiveQuest is not { } quest)
+            return;
+
+        _completedQuestIDs.Add(quest.questID);
+        SaveGuideQuestProgress();
+    }
+
+    private void DispatchProgressUpdateEvent()
+    {
+        if (CurrentActiveQuest is not { } quest)
+            return;
+
+        Publish(new GuideQuestProgressEventData
+        {
+            QuestID = quest.questID, QuestName = quest.questName, Condition = quest.condition, CurrentProgress = CurrentProgress,
+            RequiredValue = quest.requiredValue, IsCompleted = CurrentProgress >= quest.requiredValue,
+        });
+    }
+
+    private static void Publish(GuideQuestProgressEventData progress)
+    {
+        progress.UpdateTimestamp();
+        Bus.Publish(progress);
+    }
+
+    private void SaveGuideQuestProgress()
+    {
+        if (Managers.Instance is null || Managers.GetManager<SaveDataManager>() is not { IsDataLoaded: true } saves)
+            return;
+
+        RLog.Guard("[GuideQuestManager] 가이드 퀘스트 진행도 저장 실패: ", () => saves.Save(ESaveDataType.GuideQuest, ToSaveRecord()));
+    }
 }

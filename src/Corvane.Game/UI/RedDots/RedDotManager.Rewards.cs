@@ -29,11 +29,9 @@ public sealed partial class RedDotManager
             "Lobby.Quest.Daily",
             Managers.Get<DailyQuestManager>().GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
 
-    public void CheckGuideQuestCompletion()
-    {
-        var guide = Managers.Get<GuideQuestManager>();
-        SetRedDotActive("Lobby.Quest.Guide", guide.CurrentProgress >= guide.CurrentQuest?.requiredValue);
-    }
+    /// <summary>Lit only while a quest is active: after the last one there is nothing to claim.</summary>
+    public void CheckGuideQuestCompletion() =>
+        SetRedDotActive("Lobby.Quest.Guide", Managers.Get<GuideQuestManager>().CanClaimCurrentQuestReward);
 
     public void CheckNewbieTrainingRewardAvailability()
     {
@@ -50,7 +48,7 @@ public sealed partial class RedDotManager
             day => day <= training.GetCurrentEventDay() && training.GetQuestsByDay(day).Any(IsClaimable));
         SetRedDotActive(
             "Lobby.NewbieTraining.Milestone",
-            training.Milestones.Any(milestone => milestone.requiredPoints <= training.TotalPassExp && IsUnclaimed(milestone)));
+            training.AllMilestones.Any(milestone => milestone.requiredPoints <= training.TotalPassExp && IsUnclaimed(milestone)));
     }
 
     /// <summary>The message comes both for a reward that is ready and for one just claimed, so the manager is asked which it is.</summary>

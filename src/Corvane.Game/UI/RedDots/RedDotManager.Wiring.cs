@@ -49,8 +49,7 @@ public sealed partial class RedDotManager
     {
         Sets<DailyQuestCompletedEventData>("Lobby.Quest.Daily", true);
         On<DailyQuestRewardClaimedEventData>(CheckDailyQuestRewardAvailability);
-        Subscribe<GuideQuestProgressEventData>(
-            progress => SetRedDotActive("Lobby.Quest.Guide", progress.IsCompleted || IsRedDotActive("Lobby.Quest.Guide")));
+        On<GuideQuestProgressEventData>(CheckGuideQuestCompletion);
         Sets<GuideQuestRewardClaimedMessage>("Lobby.Quest.Guide", false);
         On<NewbieTrainingQuestEventData>(CheckNewbieTrainingRewardAvailability);
         On<NewbieTrainingProgressUpdatedMessage>(CheckNewbieTrainingRewardAvailability);

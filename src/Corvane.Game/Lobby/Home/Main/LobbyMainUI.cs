@@ -83,7 +83,7 @@ public sealed partial class LobbyMainUI : UIBase
     {
         var guide = Managers.Get<GuideQuestManager>();
         _guideQuestPanel.Active = guide is { IsGuideQuestActive: true, IsAllQuestsCompleted: false };
-        if (!_guideQuestPanel.Active || guide.CurrentQuest is not { } quest)
+        if (!_guideQuestPanel.Active || guide.CurrentActiveQuest is not { } quest)
             return;
 
         var (progress, required) = (guide.CurrentProgress, quest.requiredValue);

@@ -1,0 +1,77 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>
+/// Turns messages of the bus into counting steps for a quest service: declare once which message feeds which activity
+/// and what each is worth, then switch all of them on and off together. It knows nothing of quests or saving.
+/// </summary>
+public sealed class QuestConditionBinder : IDisposable
+{
+    private readonly IMessageBrokerService _messageBroker;
+    private readonly Func<bool> _isActive;
+    private readonly Action<EDailyQuestCondition, int> _onIncrement;
+    private readonly List<IBinding> _bindings = [];
+    private bool _subscribed;
+
+    public QuestConditionBinder(Func<bool> isActive, Action<EDailyQuestCondition, int> onIncrement)
+    {
+        _isActive = isActive ?? throw new ArgumentNullException(nameof(isActive));
+        _onIncrement = onIncrement ?? throw new ArgumentNullException(nameof(onIncrement));
+        _messageBroker = MainInstaller.Resolve<IMessageBrokerService>();
+    }
+
+    private interface IBinding
+    {
+        void Subscribe();
+
+        void Unsubscribe();
+    }
+
+    /// <summary>Every <typeparamref name="TMessage"/> counts <paramref name="condition"/> by <paramref name="amount"/>.</summary>
+    public void Bind<TMessage>(EDailyQuestCondition condition, int amount) where TMessage : IMessage =>
+        _bindings.Add(new Binding<TMessage>(this, condition, _ => amount));
+
+    /// <summary>Every <typeparamref name="TMessage"/> counts what <paramref name="extractor"/> says; 0 or less counts nothing.</summary>
+    public void Bind<TMessage>(EDailyQuestCondition condition, Func<TMessage, int> extractor) where TMessage : IMessage =>
+        _bindings.Add(new Binding<TMessage>(this, condition, extractor));
+
+    public void SubscribeAll()
+    {
+        if (_subscribed)
+            return;
+
+        foreach (var binding in _bindings)
+            binding.Subscribe();
+        _subscribed = true;
+    }
+
+    public void UnsubscribeAll()
+    {
+        if (!_subscribed)
+            return;
+
+        foreach (var binding in _bindings)
+            binding.Unsubscribe();
+        _subscribed = false;
+    }
+
+    public void Dispose()
+    {
+        UnsubscribeAll();
+        _bindings.Clear();
+    }
+
+    // Each binding is a subscriber of its own, so several may listen to one message type.
+    private sealed class Binding<TMessage>(QuestConditionBinder owner, EDailyQuestCondition condition, Func<TMessage, int> worth)
+        : IBinding where TMessage : IMessage
+    {
+        public void Subscribe() => owner._messageBroker.Subscribe<TMessage>(this, OnMessage);
+
+        public void Unsubscribe() => owner._messageBroker.Unsubscribe<TMessage>(this);
+
+        private void OnMessage(TMessage message)
+        {
+            if (owner._isActive() && worth(message) is > 0 and var amount)
+                owner._onIncrement(condition, amount);
+        }
+    }
+}

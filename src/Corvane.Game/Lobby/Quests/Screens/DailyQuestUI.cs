@@ -1,0 +1,81 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>The day's unclaimed daily quests, those to claim first; claimed ones leave the list.</summary>
+public sealed partial class DailyQuestUI : UIBase
+{
+    private const float EntryOffset = 800;
+    private const float EntryStagger = 0.05f;
+
+    private DailyQuestManager? _dailyQuestManager;
+    private double _lastTimerUpdate;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>0 for what can be claimed now (and the day's login), 2 for what is in progress, 3 for what is claimed.</summary>
+    public static int GetQuestPriority(DailyQuestProgress? progress, DailyQuestDataSO questData) => progress switch
+    {
+        null => 2,
+        { isRewardClaimed: true } => 3,
+        _ when questData.questCondition == EDailyQuestCondition.LoginDaily => 0,
+        { isCompleted: true } => 0,
+        _ => 2,
+    };
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _dailyQuestManager = Managers.GetManager<DailyQuestManager>();
+        if (_dailyQuestManager is null)
+            return;
+
+        this.SubscribeWhileEnabled<DailyQuestProgressEventData>(_ => RefreshAllQuestItems());
+        this.SubscribeWhileEnabled<DailyQuestCompletedEventData>(_ => RefreshAllQuestItems());
+        this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => RefreshAllQuestItems());
+        RefreshAllQuestItems();
+        PlayEntryAnimation();
+        UpdateTimer();
+    }
+
+    public void CloseUI() => Close();
+
+    protected override void OnCreated() => _closeButton.Clicked = CloseUI;
+
+    protected override void OnFrame()
+    {
+        if (Time.Now - _lastTimerUpdate >= 1)
+            UpdateTimer();
+    }
+
+    private List<DailyQuestDataSO> SortedUnclaimedQuests(DailyQuestManager manager) =>
+    [
+        .. manager.ActiveQuests
+            .Where(quest => manager.GetQuestProgress(quest.questID) is not { isRewardClaimed: true })
+            .OrderBy(quest => GetQuestPriority(manager.GetQuestProgress(quest.questID), quest)),
+    ];
+
+    /// <summary>Drops the claimed rows, puts the rest in order and redraws them.</summary>
+    private void RefreshAllQuestItems()
+    {
+        if (_dailyQuestManager is not { } manager)
+            return;
+
+        _questItems.Show(SortedUnclaimedQuests(manager), (row, quest) => row.Initialize(quest, manager));
+    }
+
+    // Rows slide in from the right, one after another.
+    private void PlayEntryAnimation()
+    {
+        foreach (var (index, row) in _questItems.Index())
+        {
+            row.Element.TweenAnchoredMoveX(0, 0.4f).From(EntryOffset).Eased(Ease.OutCubic).Delayed(index * EntryStagger)
+                .OnRealTime().OwnedBy(this);
+        }
+    }
+
+    private void UpdateTimer()
+    {
+        _lastTimerUpdate = Time.Now;
+        var now = SaveClock.Now;
+        _resetTimerText.Text = Loc.Text("daily_quest_reset", ShopPrices.Clock(now.Date.AddDays(1) - now));
+    }
+}
