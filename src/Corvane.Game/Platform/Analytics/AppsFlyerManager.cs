@@ -39,13 +39,13 @@ public sealed class AppsFlyerManager : BaseManager, IConversionListener
 
         _service = App.FindService<IConversionService>();
         _service?.Start(this);
-        await base.InitializeAsync();
         foreach (var (name, values) in _pendingEvents.Concat(_pendingCustomEvents))
             TrySendEvent(name, values);
         _pendingEvents.Clear();
         _pendingCustomEvents.Clear();
         Subscribe<LoginSuccessMessage>(_ => ApplyCustomerUserIdIfAvailable());
         ApplyCustomerUserIdIfAvailable();
+        await base.InitializeAsync();
     }
 
     public void SendPurchaseEvent(string currency, double revenue) => SendEvent(EAppsFlyerEvent.Purchase, new()
