@@ -3,14 +3,24 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Text;
 
+/// <summary>Which of a glyph's layers a picture holds.</summary>
+internal enum GlyphLayers : byte
+{
+    /// <summary>The outline with the fill over it.</summary>
+    Both,
+    Outline,
+    Fill,
+}
+
 /// <summary>
-/// One glyph of a text as it appears there: its outline with its fill over it, in their colours, at a size in pixels, a quarter of a
-/// pixel to the right of whole pixels as many times as <paramref name="Phase"/> says.
+/// One glyph of a text as it appears there: its outline and its fill in their colours, at a size in pixels, a quarter of a pixel to
+/// the right of whole pixels as many times as <paramref name="Phase"/> says.
 /// </summary>
 /// <param name="Em">The glyph's size in pixels, in quarters of a pixel.</param>
 /// <param name="GradientTop">How far above the baseline the gradient starts, in quarters of a pixel; 0 without a gradient.</param>
 internal readonly record struct GlyphLook(
-    SKFont Font, ushort Id, int Em, int Phase, uint Fill, uint GradientBottom, int GradientTop, uint Outline, float OutlineWidth);
+    SKFont Font, ushort Id, int Em, int Phase, uint Fill, uint GradientBottom, int GradientTop, uint Outline, float OutlineWidth,
+    GlyphLayers Layers);
 
 /// <summary>A glyph's pixels, and where on them the pen stands on the baseline.</summary>
 internal sealed record GlyphPicture(Raster Raster, Vector2 Pen);
@@ -77,12 +87,15 @@ internal static class GlyphAtlas
         run.Glyphs[0] = look.Id;
         run.Positions[0] = 0;
         using var blob = RunBuilder.Build();
-        if (look.OutlineWidth > 0)
+        if (look.OutlineWidth > 0 && look.Layers != GlyphLayers.Fill)
         {
             Stroke.StrokeWidth = 2 * look.OutlineWidth * size;
             Stroke.Color = look.Outline;
             canvas.DrawText(blob, pen.X, pen.Y, Stroke);
         }
+
+        if (look.Layers == GlyphLayers.Outline)
+            return;
 
         using var gradient = look.GradientTop > 0
             ? SKShader.CreateLinearGradient(

@@ -43,62 +43,77 @@ public sealed partial class TextBlock
         var tint = Color.White.WithAlpha(alpha);
         uint fill = _style.Color.WithAlpha(1).ToArgb();
         uint outline = _style.OutlineColor.ToArgb();
-        foreach (var line in layout.Lines)
+        // Opaque, all outlines go first, so that none covers a neighbour's fill, as where the text is one picture. Fading, each glyph
+        // is drawn whole, so that its outline does not show through its fill; neighbours overlap too little for that to show.
+        if (alpha < 1 || _style.OutlineWidth <= 0)
         {
-            float x = Indent(line);
-            int end = Math.Min(line.End, MaxVisibleCharacters);
-            for (int i = line.Start; i < end; i++)
-            {
-                var cell = _cells[i];
-                float em = layout.FontSize * cell.Scale;
-                float advance = cell.Advance * layout.FontSize;
-                if (!cell.IsSpace)
-                {
-                    int size = snaps
-                        ? (int)MathF.Round(em * scale * GlyphAtlas.Steps)
-                        : (int)MathF.Ceiling(GlyphAtlas.Steps * MathF.Pow(2, MathF.Ceiling(MathF.Log2(em * scale) * SizeStepsPerOctave) / SizeStepsPerOctave));
-                    var pen = new Vector2(x, line.Baseline);
-                    int phase = 0;
-                    var penPixels = roundedCorner + pen * scale;
-                    if (snaps)
-                    {
-                        penPixels.Y = MathF.Round(penPixels.Y);
-                        float whole = MathF.Floor(penPixels.X);
-                        phase = (int)MathF.Round((penPixels.X - whole) * GlyphAtlas.Steps);
-                        penPixels.X = whole + phase / (float)GlyphAtlas.Steps;
-                        if (phase == GlyphAtlas.Steps)
-                            phase = 0;
-                    }
-
-                    var gradient = cell.Color is null ? _style.GradientBottom : null;
-                    float pixelsPerEm = size / (float)GlyphAtlas.Steps / em;
-                    var look = new GlyphLook(
-                        cell.Glyph.Font, cell.Glyph.Id, Math.Max(size, 1), phase, cell.Color is { } own ? (uint)own : fill,
-                        gradient?.ToArgb() ?? 0, gradient is null ? 0 : (int)MathF.Round(line.Em * TextLayout.CapHeight * pixelsPerEm * GlyphAtlas.Steps),
-                        outline, _style.OutlineWidth);
-                    if (size > 0 && GlyphAtlas.For(look) is { } glyph)
-                    {
-                        var pixels = glyph.Raster.Size;
-                        if (snaps)
-                        {
-                            batch.Draw(glyph.Raster, penPixels - glyph.Pen, new Vector2(pixels.X, 0), new Vector2(0, pixels.Y), tint, "text");
-                        }
-                        else
-                        {
-                            // From the glyph's pixels to the text's design units, then on through the text's place.
-                            float unit = 1 / pixelsPerEm;
-                            var start = Vector2.Transform(origin + pen - glyph.Pen * unit, m);
-                            var across = Vector2.TransformNormal(new Vector2(pixels.X * unit, 0), m);
-                            var down = Vector2.TransformNormal(new Vector2(0, pixels.Y * unit), m);
-                            batch.Draw(glyph.Raster, start, across, down, tint, "text");
-                        }
-                    }
-                }
-
-                x += advance;
-            }
+            DrawLayer(GlyphLayers.Both);
+        }
+        else
+        {
+            DrawLayer(GlyphLayers.Outline);
+            DrawLayer(GlyphLayers.Fill);
         }
 
         return true;
+
+        void DrawLayer(GlyphLayers layers)
+        {
+            foreach (var line in layout.Lines)
+            {
+                float x = Indent(line);
+                int end = Math.Min(line.End, MaxVisibleCharacters);
+                for (int i = line.Start; i < end; i++)
+                {
+                    var cell = _cells[i];
+                    float em = layout.FontSize * cell.Scale;
+                    float advance = cell.Advance * layout.FontSize;
+                    if (!cell.IsSpace)
+                    {
+                        int size = snaps
+                            ? (int)MathF.Round(em * scale * GlyphAtlas.Steps)
+                            : (int)MathF.Ceiling(GlyphAtlas.Steps * MathF.Pow(2, MathF.Ceiling(MathF.Log2(em * scale) * SizeStepsPerOctave) / SizeStepsPerOctave));
+                        var pen = new Vector2(x, line.Baseline);
+                        int phase = 0;
+                        var penPixels = roundedCorner + pen * scale;
+                        if (snaps)
+                        {
+                            penPixels.Y = MathF.Round(penPixels.Y);
+                            float whole = MathF.Floor(penPixels.X);
+                            phase = (int)MathF.Round((penPixels.X - whole) * GlyphAtlas.Steps);
+                            penPixels.X = whole + phase / (float)GlyphAtlas.Steps;
+                            if (phase == GlyphAtlas.Steps)
+                                phase = 0;
+                        }
+
+                        var gradient = cell.Color is null ? _style.GradientBottom : null;
+                        float pixelsPerEm = size / (float)GlyphAtlas.Steps / em;
+                        var look = new GlyphLook(
+                            cell.Glyph.Font, cell.Glyph.Id, Math.Max(size, 1), phase, cell.Color is { } own ? (uint)own : fill,
+                            gradient?.ToArgb() ?? 0, gradient is null ? 0 : (int)MathF.Round(line.Em * TextLayout.CapHeight * pixelsPerEm * GlyphAtlas.Steps),
+                            outline, _style.OutlineWidth, layers);
+                        if (size > 0 && GlyphAtlas.For(look) is { } glyph)
+                        {
+                            var pixels = glyph.Raster.Size;
+                            if (snaps)
+                            {
+                                batch.Draw(glyph.Raster, penPixels - glyph.Pen, new Vector2(pixels.X, 0), new Vector2(0, pixels.Y), tint, "text");
+                            }
+                            else
+                            {
+                                // From the glyph's pixels to the text's design units, then on through the text's place.
+                                float unit = 1 / pixelsPerEm;
+                                var start = Vector2.Transform(origin + pen - glyph.Pen * unit, m);
+                                var across = Vector2.TransformNormal(new Vector2(pixels.X * unit, 0), m);
+                                var down = Vector2.TransformNormal(new Vector2(0, pixels.Y * unit), m);
+                                batch.Draw(glyph.Raster, start, across, down, tint, "text");
+                            }
+                        }
+                    }
+
+                    x += advance;
+                }
+            }
+        }
     }
 }
