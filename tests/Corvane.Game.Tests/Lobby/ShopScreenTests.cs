@@ -50,6 +50,27 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Null(Managers.Get<UIManager>().IsOpened<LimitedPackagePopup>());
     }
 
+    [Fact]
+    public void The_buy_button_runs_only_its_last_callback_and_none_while_not_interactable()
+    {
+        var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var wallet = Managers.Get<CurrencyManager>();
+        var taps = new List<string>();
+        button.Initialize("one", wallet.GetCurrencyData(ECurrencyType.Gem), 1500, () => taps.Add("one"));
+        button.Initialize("two", wallet.GetCurrencyData(ECurrencyType.Gem), 1500, () => taps.Add("two"));
+        button.MainButton.Click();
+        button.SetInteractable(false);
+        button.MainButton.Interactable = true;
+        button.MainButton.Click();
+        Assert.Equal(["two"], taps);
+
+        _game.ExpectError("CurrencyDataSO가 null입니다");
+        button.Initialize("three", null, 1, () => taps.Add("three"));
+        button.SetInteractable(true);
+        button.MainButton.Click();
+        Assert.Equal(["two", "two"], taps);
+    }
+
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1500, "1.5K")]
