@@ -22,7 +22,9 @@ internal static class DrawingComparison
 
     public static void Run(DevRun run, FrameSurface device, string prefix, string pictures)
     {
+        // Twice: a text is drawn sharp once it has stood still for a frame, and the device's frame did not show it the CPU's way.
         using var cpu = new CpuSurface();
+        cpu.DrawFrame(device.Width, device.Height);
         cpu.DrawFrame(device.Width, device.Height);
         byte[] expected = cpu.ReadPixels();
         byte[] drawn = device.ReadPixels();
