@@ -8,6 +8,9 @@ public sealed partial class NewbiePackageView : Widget
 {
     public const int MaxPackageCount = 5;
 
+    // Each package has a picture of its own: a gift, a chest, a star, a crown and a trophy, from the first to the fifth.
+    private static readonly string[] Pictures = [Icons.Gift, Icons.Chest, Icons.Star, Icons.Crown, Icons.Trophy];
+
     private readonly List<string> _productIds = [];
     private int _currentIndex = -1;
     private CancellationTokenSource? _countdownCts;
@@ -78,6 +81,7 @@ public sealed partial class NewbiePackageView : Widget
         int number = index + 1;
         _titleText.SetKey(_showsTabs ? $"package_newbie_name_title_{number}" : $"package_newbie_name_{number}");
         _descriptionText.SetKey($"newbie_desc{number}");
+        _picture.Sprite = Resources.Load<Sprite>(Pictures[index % Pictures.Length]) ?? _picture.Sprite;
         for (int i = 0; i < _tabs.Length; i++)
             _tabs[i].SetSelected(i == index);
         UpdatePackageDisplay();
