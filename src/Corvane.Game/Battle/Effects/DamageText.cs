@@ -8,7 +8,7 @@ public sealed class DamageText : Component
     private const float CriticalScale = 1.5f;
     private const float PopScale = 1.2f;
 
-    /// <summary>A word that is already on the field elsewhere is smaller and goes sooner, so that a crowd of them stays readable.</summary>
+    /// <summary>A repeat, such as a name already on the field or a second number over one enemy, is smaller and goes sooner.</summary>
     private const float RepeatSize = 0.7f;
 
     private const float RepeatLifetime = 0.5f;
@@ -75,7 +75,7 @@ public sealed class DamageText : Component
     /// <summary>The font size it was given, in design units.</summary>
     public float Size => _textComponent.Style.Size;
 
-    /// <summary>The enemy or other thing that a word tells of, if the caller named one.</summary>
+    /// <summary>The enemy or other thing that the text tells of, if the caller named one.</summary>
     public Node? Owner { get; private set; }
 
     /// <summary>The text key of a word; null for a number.</summary>
@@ -99,7 +99,8 @@ public sealed class DamageText : Component
 
     public void SetManager(DamageTextManager manager) => _manager = manager;
 
-    public void Show(float damage, Vector2 position, EDamageTextType damageType)
+    /// <summary>A number, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
+    public void Show(float damage, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false)
     {
         Span<char> text = stackalloc char[48];
         int length = 0;
@@ -124,8 +125,8 @@ public sealed class DamageText : Component
             text[length++] = '!';
 
         _textComponent.SetText(text[..length]);
-        (Owner, Key) = (null, null);
-        Start(position, damageType, length, isWord: false, isRepeat: false);
+        (Owner, Key) = (owner, null);
+        Start(position, damageType, length, isWord: false, isRepeat);
     }
 
     /// <summary>A word under a text key, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>

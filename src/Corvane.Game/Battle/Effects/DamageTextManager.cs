@@ -45,8 +45,16 @@ public sealed class DamageTextManager : BaseManager
 
     public bool IsDamageTextEnabled() => _isDamageTextEnabled;
 
-    public void ShowDamageText(float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal) =>
-        Take(worldPosition, MaxConcurrentTexts)?.Show(damage, worldPosition, damageType);
+    /// <summary>
+    /// A number, told of <paramref name="owner"/> when given: while the owner already shows one, another but a critical comes smaller
+    /// and shorter-lived, so that a crowd under fire stays readable.
+    /// </summary>
+    public void ShowDamageText(
+        float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal, Node? owner = null)
+    {
+        bool isRepeat = owner is not null && damageType != EDamageTextType.Critical && IsShowingNumberOf(owner);
+        Take(worldPosition, MaxConcurrentTexts)?.Show(damage, worldPosition, damageType, owner, isRepeat);
+    }
 
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
 
@@ -86,6 +94,17 @@ public sealed class DamageTextManager : BaseManager
         }
 
         return covered;
+    }
+
+    private bool IsShowingNumberOf(Node owner)
+    {
+        foreach (var text in _activeDamageTexts)
+        {
+            if (text.Owner == owner && text.Key is null)
+                return true;
+        }
+
+        return false;
     }
 
     private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)

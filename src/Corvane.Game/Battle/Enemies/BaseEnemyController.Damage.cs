@@ -88,7 +88,7 @@ public partial class BaseEnemyController
     }
 
     public virtual void ShowDamageText(float damage, bool isCritical = false) =>
-        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage));
+        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage), Node);
 
     public virtual void ShowDebuffText(string debuffName) =>
         Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff, Node);

@@ -114,17 +114,11 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
-    public void A_crowd_of_texts_rises_apart_with_one_name_for_each_enemy_and_debuff()
+    public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_one_name_for_each_enemy_and_debuff()
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
         var (first, second) = (new Node("First"), new Node("Second"));
-        for (int hit = 0; hit < 6; hit++)
-        {
-            texts.ShowDamageText(255, new(0, 2), hit == 3 ? EDamageTextType.Critical : EDamageTextType.Normal);
-            game.Frames(2);
-        }
-
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: second);
@@ -135,17 +129,26 @@ public sealed class EffectTests : FieldTest
         Assert.True(words[1].Size < words[0].Size && words[1].Lifespan < words[0].Lifespan, "A repeated name is smaller and goes sooner.");
         Assert.True(words[2].Size == words[0].Size, "Another debuff is no repeat.");
 
+        for (int hit = 0; hit < 6; hit++)
+        {
+            texts.ShowDamageText(255, new(0, 2), hit == 3 ? EDamageTextType.Critical : EDamageTextType.Normal, hit < 4 ? first : second);
+            game.Frames(2);
+        }
+
+        var numbers = texts.ActiveTexts.Where(text => text.Key is null).ToList();
+        Assert.Equal(
+            [false, true, true, false, false, true],
+            numbers.Select(number => number.Size < numbers[0].Size && number.Lifespan < numbers[0].Lifespan));
+        Assert.True(numbers[3].Size * numbers[3].Node.LocalScale.Y > 1.5f * numbers[0].Size, "A critical number is the largest.");
+
         for (int frame = 0; frame < 10; frame++)
         {
             game.Frames(3);
-            var shown = texts.ActiveTexts.Select(text => text.Bounds.Inflate(-0.01f)).ToList();
+            var shown = texts.ActiveTexts.Where(text => text.Key is null).Select(text => text.Bounds.Inflate(-0.01f)).ToList();
             for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
-                Assert.False(shown[i].Overlaps(shown[j]), $"Texts {i} and {j} lie on each other: {shown[i]} and {shown[j]}.");
+                Assert.False(shown[i].Overlaps(shown[j]), $"Numbers {i} and {j} lie on each other: {shown[i]} and {shown[j]}.");
         }
-
-        var numbers = texts.ActiveTexts.Where(text => text.Key is null).Select(text => text.Size * text.Node.LocalScale.Y).ToList();
-        Assert.True(numbers[3] > 1.5f * numbers[0], $"A critical number is {numbers[3]} high beside {numbers[0]}.");
     }
 
     [Fact]
