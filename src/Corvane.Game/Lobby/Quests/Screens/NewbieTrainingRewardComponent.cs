@@ -1,0 +1,127 @@
+namespace Corvane.Game.Lobby.Quests;
+
+/// <summary>One milestone step: the points it needs, its free and premium rewards, and the bar from the step below.</summary>
+public sealed class NewbieTrainingRewardComponent : Widget
+{
+    private Slider _progressSlider = null!;
+    private Label _targetPointText = null!;
+    private RewardItemComponent _firstReward = null!;
+    private RewardItemComponent _secondReward = null!;
+    private Element _firstRewardContainer = null!;
+    private Element _secondRewardContainer = null!;
+    private Element _levelBoxUnlocked = null!;
+    private Element _levelBoxLocked = null!;
+    private Element _levelBoxLockedFinal = null!;
+    private NewbieTrainingRewardDataSO? _normalRewardData;
+    private NewbieTrainingRewardDataSO? _premiumRewardData;
+    private NewbieTrainingManager? _manager;
+    private int _prevTargetPoints;
+    private bool _isFinal;
+
+    private NewbieTrainingRewardDataSO? Reference => _normalRewardData ?? _premiumRewardData;
+
+    public void Setup(List<NewbieTrainingRewardDataSO> rows, int prevTargetPoints, NewbieTrainingManager manager, bool isFinal, bool isFirst)
+    {
+        _normalRewardData = rows.Find(row => row.newbieRewardType == ENewbieRewardType.Normal);
+        _premiumRewardData = rows.Find(row => row.newbieRewardType == ENewbieRewardType.Premium);
+        (_manager, _prevTargetPoints, _isFinal) = (manager, prevTargetPoints, isFinal);
+        if (Reference is not { } reference)
+            return;
+
+        Node.Name = $"Milestone{reference.requiredPoints}";
+        _targetPointText.Text = NumberText.Count(reference.requiredPoints);
+        CreateRewardItems(0, _firstRewardContainer, _firstReward, _normalRewardData);
+        CreateRewardItems(1, _secondRewardContainer, _secondReward, _premiumRewardData);
+        RefreshStatus();
+    }
+
+    public void UpdateProgress(int totalPoints)
+    {
+        if (Reference is not { } reference)
+            return;
+
+        int span = reference.requiredPoints - _prevTargetPoints;
+        float fill = span < 1 ? 1 : Math.Clamp(Math.Max(totalPoints - _prevTargetPoints, 0) / (float)span, 0, 1);
+        _progressSlider.TweenValue(fill, 0.5f).Eased(Ease.OutQuad).OnRealTime().OwnedBy(this);
+        RefreshStatus();
+    }
+
+    /// <summary>Each step shows itself reached or not by its own threshold, whatever the order of the indices.</summary>
+    public void RefreshStatus()
+    {
+        if (_manager is null || Reference is not { } reference)
+            return;
+
+        bool reached = _manager.TotalPassExp >= reference.requiredPoints;
+        UpdateLevelBoxVisibility(reached);
+        var view = _manager.GetBattlePassProgressData();
+        int top = Math.Max(_normalRewardData?.index ?? 0, _premiumRewardData?.index ?? 0);
+        int bottom = Math.Min(_normalRewardData?.index ?? int.MaxValue, _premiumRewardData?.index ?? int.MaxValue);
+        if (!reached && view.currentLevel >= bottom)
+            view.currentLevel = bottom - 1;
+        else if (reached && view.currentLevel < top)
+            view.currentLevel = top;
+        _firstReward.UpdateRewardStatus(view);
+        _secondReward.UpdateRewardStatus(view);
+    }
+
+    protected override Element Build() =>
+        Column(
+                Bar(out _progressSlider, Tone.Primary).Width(176).Height(28),
+                Stack(
+                        Icon(Icons.Star, 84).As(out _levelBoxUnlocked),
+                        Icon(Icons.Lock, 64).As(out _levelBoxLocked).Hidden(),
+                        Icon(Icons.Chest, 84).As(out _levelBoxLockedFinal).Hidden(),
+                        Caption(out _targetPointText).Pin(Anchor.Bottom, 0, -14))
+                    .Size(100),
+                Stack(Nest(out _firstReward)).As(out _firstRewardContainer),
+                Stack(Nest(out _secondReward)).As(out _secondRewardContainer))
+            .Gap(12).Width(180);
+
+    private void CreateRewardItems(int trackIndex, Element container, RewardItemComponent cell, NewbieTrainingRewardDataSO? row)
+    {
+        container.SetActive(row is not null);
+        if (row is null)
+            return;
+
+        cell.SetupRewardItem(NewbieTrainingManager.PassTypeID, row.index, trackIndex, 0, row.rewardType, row.rewardAmount);
+        cell.ClickOverride = () => OnItemClicked(trackIndex);
+    }
+
+    private void UpdateLevelBoxVisibility(bool isReached)
+    {
+        _levelBoxUnlocked.SetActive(isReached);
+        _levelBoxLockedFinal.SetActive(!isReached && _isFinal);
+        _levelBoxLocked.SetActive(!isReached && !_isFinal);
+    }
+
+    private void OnItemClicked(int trackIndex)
+    {
+        if (_manager is not { } manager || (trackIndex != 0 ? _premiumRewardData : _normalRewardData) is not { } row)
+            return;
+
+        if (manager.TotalPassExp < row.requiredPoints || manager.IsMilestoneClaimed(row.index, trackIndex)
+            || (trackIndex == 1 && !manager.IsPremiumUnlocked))
+        {
+            ShowItemDetail(row);
+            return;
+        }
+
+        if (!manager.ClaimMilestoneReward(row.index, trackIndex))
+            return;
+
+        RefreshStatus();
+        ShowRewardPopup(row);
+    }
+
+    private static void ShowItemDetail(NewbieTrainingRewardDataSO row)
+    {
+        if (Managers.GetManager<CurrencyManager>() is null)
+            return;
+
+        ItemDisplayComponent.OpenDetailPopup(row.rewardType, row.rewardAmount);
+    }
+
+    private static void ShowRewardPopup(NewbieTrainingRewardDataSO row) =>
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.rewardType] = row.rewardAmount }, "congratulations");
+}
