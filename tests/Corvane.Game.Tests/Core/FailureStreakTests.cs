@@ -18,16 +18,25 @@ public sealed class FailureStreakTests
     }
 
     [Fact]
-    public void A_guide_that_is_still_to_come_is_not_offered()
+    public void The_guide_is_offered_after_two_defeats_once_a_day()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
-        _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
+        var offers = new LobbyOffers(_streaks);
+        void LoseTwiceAndReturn()
+        {
+            _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
+            _streaks.UpdateClearGuideStreak(2005, gaveUpEarly: false);
+            game.Await(offers.ShowPackagesAsync(CancellationToken.None));
+            game.Frames(5);
+        }
 
-        game.Await(new LobbyOffers(_streaks).ShowPackagesAsync(CancellationToken.None));
-        game.Frames(5);
+        LoseTwiceAndReturn();
+        game.Until(nameof(ClearGuidePopup));
+        game.Tap("ClearGuidePopup/ExitButton");
+        game.Gone(nameof(ClearGuidePopup));
 
-        Assert.False(game.Sees(nameof(ClearGuidePopup)));
+        LoseTwiceAndReturn();
+        Assert.False(game.Sees(nameof(ClearGuidePopup)), "a second time on the same day");
     }
 
     [Fact]

@@ -172,6 +172,22 @@ public sealed class QuestTests : AccountTest
         Assert.True(Training.GetQuestProgress(login.index)!.isRewardClaimed);
     }
 
+    [Fact]
+    public void The_clear_guide_offers_two_boxes_and_the_unit_box_for_an_affordable_ninja()
+    {
+        var popup = Game.Show<ClearGuidePopup>();
+        Assert.Equal(2, popup.Boxes.Count);
+        Game.Hide(popup);
+
+        var unlocks = Manager<ContentUnlockManager>();
+        unlocks.UnlockContent(EContentType.UI_UnitUpgrade);
+        unlocks.UnlockContent(unlocks.GetContentTypeFromUnit(EUnitType.Ninja));
+        Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
+        Wallet.ModifyCurrency(ECurrencyType.NinjaKit, 1_000);
+        Assert.True(ClearGuidePopup.CanUnitUpgrade());
+        Assert.Equal(3, Game.Show<ClearGuidePopup>().Boxes.Count);
+    }
+
     private NewbieTrainingDataSO Quest(EDailyQuestCondition condition) =>
         Training.GetAvailableDays().SelectMany(Training.GetQuestsByDay).First(quest => quest.condition == condition);
 
