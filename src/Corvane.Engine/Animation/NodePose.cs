@@ -73,7 +73,8 @@ internal sealed class NodePose(Node node)
     /// <summary>
     /// Writes the pose now, on any thread, if nothing but the node itself is changed by it: no other animator poses the node, no
     /// collider hears of its moves, and it neither switches the node on or off nor lays out a UI element. Then the next
-    /// <see cref="Apply"/> of that run has nothing to do.
+    /// <see cref="Apply"/> of that run has nothing to do. Besides the transform it sets colours, materials and sprites, which must
+    /// stay plain values that tell nobody of a change.
     /// </summary>
     public bool TryApplyAhead(int run)
     {

@@ -118,12 +118,18 @@ internal sealed class BattleBenchmark : IBenchmark
 
         // Where a frame's time goes: the update, the recording of the draw calls, the rasterising and the presenting.
         double[] parts = new double[4];
+        double[] updates = new double[Frames];
+        double updateOnCore = 0;
+        int counted = 0;
+        using var clock = new ThreadClock();
         var profile = new DrawProfile();
         bool isCounting = false;
         void Frame()
         {
             long start = Stopwatch.GetTimestamp();
+            double core = clock.Milliseconds;
             game.Frames(1);
+            core = clock.Milliseconds - core;
             long updated = Stopwatch.GetTimestamp();
             window.Surface.DrawFrame(Width, Height);
             long recorded = Stopwatch.GetTimestamp();
@@ -134,6 +140,8 @@ internal sealed class BattleBenchmark : IBenchmark
                 return;
 
             profile.Add();
+            updateOnCore += core / Frames;
+            updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
             long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
             for (int i = 0; i < parts.Length; i++)
                 parts[i] += Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMilliseconds / Frames;
@@ -150,6 +158,11 @@ internal sealed class BattleBenchmark : IBenchmark
         run.Figure("battle_frame_cpu_ms_mean", (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / Frames);
         foreach (var (name, milliseconds) in new[] { "update", "record", "raster", "present" }.Zip(parts))
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
+
+        // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
+        if (clock.IsKnown)
+            run.Figure("battle_frame_update_cpu_ms_mean", updateOnCore);
+        run.Figure("battle_frame_update_ms_p99", Worst(updates), limit: 4);
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
         profile.Report(run, "battle_frame");
         var memory = GC.GetGCMemoryInfo();
