@@ -11,6 +11,9 @@ public sealed partial class ToastUI : UIBase
     private const float CountDuration = 0.3f;
     private const float FlashDuration = 0.15f;
 
+    /// <summary>The name of the label that shows the hero's power.</summary>
+    public const string HeroPowerName = "HeroPower";
+
     // Keeps a toast that moves aside off the lobby's tab bar.
     private const float BottomMargin = 300;
 
@@ -37,9 +40,9 @@ public sealed partial class ToastUI : UIBase
         _animationSequence?.Kill();
         _isForceClosing = false;
         SetupToast(toast);
-        _restingHeight = RestingHeightClearOf(toast.clearOf, RestingHeightClearOfRibbons());
-
         bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
+        _restingHeight = RestingHeightClearOf(toast.clearOf ?? (isCombatPower ? ShownPower() : null), RestingHeightClearOfRibbons());
+
         float fadeOut = isCombatPower ? FastFadeOutDuration : Math.Max(FastFadeOutDuration, ReadingSeconds - toast.duration);
         _animationSequence = (isCombatPower ? CombatPowerSequence(toast) : Entrance(SlideUpDistance, FadeInDuration, Ease.OutQuart))
             .AppendInterval(toast.duration);
@@ -107,6 +110,11 @@ public sealed partial class ToastUI : UIBase
 
         return RestingHeight;
     }
+
+    /// <summary>The hero's power where an open screen shows it, which a toast of a change of power must leave in sight.</summary>
+    private Element? ShownPower() => Managers.GetManager<UIManager>()?.OpenScreens.Where(open => open != this)
+        .SelectMany(open => open.Node.SelfAndDescendants().OfType<Element>())
+        .FirstOrDefault(element => element is { Name: HeroPowerName, ActiveInHierarchy: true });
 
     /// <summary>
     /// A resting height that keeps the toast off what it tells of: just below it where there is room, else just above it.

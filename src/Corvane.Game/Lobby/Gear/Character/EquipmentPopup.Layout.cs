@@ -51,7 +51,7 @@ public sealed partial class EquipmentPopup
         Button(out button, Row(Icon(icon, Theme.IconSmall), Body(key)).Gap(Theme.GapSmall), tone, name).Pad(24, 14, 24, 18).Flex();
 
     private Element Power() =>
-        Pill(Icon(Icons.Sword), Title(out _heroPowerText).Named("HeroPower"), Icon(Icons.Info, 60)).Height(Theme.TapSize)
+        Pill(Icon(Icons.Sword), Title(out _heroPowerText).Named(ToastUI.HeroPowerName), Icon(Icons.Info, 60)).Height(Theme.TapSize)
             .Tappable(out Button atkOverviewButton).OnClick(() => UIManager.Show<AtkOverviewPopup>());
 
     private Element Inventory() =>
