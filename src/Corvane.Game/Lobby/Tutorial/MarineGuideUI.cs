@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
-/// Teaches the player to aim by dragging from the hero. It takes no input, so the hero and the battle screen's buttons get every press,
-/// and stays until the hero's first drag, which ends it for good.
+/// Teaches the player to aim by dragging from the hero. It goes at the first press, which it lets through, so that the hero can take
+/// it as his first drag, which ends the guide for good, and a button under it acts.
 /// </summary>
 public sealed partial class MarineGuideUI : UIBase
 {
@@ -27,5 +27,11 @@ public sealed partial class MarineGuideUI : UIBase
             .Append(_finger.TweenAnchoredMove(DragRight, SweepSeconds).Eased(Ease.InOutQuad))
             .AppendInterval(SweepSeconds / 2)
             .Looped().OnRealTime().OwnedBy(this);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerPressed)
+            Close();
     }
 }

@@ -56,23 +56,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_guide_lets_every_press_through_and_only_a_drag_from_the_hero_ends_it_for_good()
+    public void The_guide_goes_at_a_tap_that_still_acts_and_only_a_drag_from_the_hero_ends_it_for_good()
     {
         using var game = Newcomer.Boot();
         Tutorial.LoadFromSaveData(
             new TutorialSaveDataType { CurrentStepEnum = ETutorialStep.Completed, isCompleted = true, currentBlock = 5, completedBlocks = [1, 2, 3, 4, 5] });
         game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
         game.Until(() => game.Sees(nameof(MarineGuideUI)));
-        var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!;
-        var figure = Camera.Main!.WorldToScreenPoint(hero.Node.Require<Collider>().Bounds.Center);
 
         game.Tap("PauseButton");
         Assert.True(game.Sees(nameof(PauseUI)), "The guide took the tap on the pause button.");
+        Assert.False(game.Sees(nameof(MarineGuideUI)) || TutorialConstants.IsMarineFirstDragCompleted());
         game.Tap("ResumeGameButton");
-        game.Gone(nameof(PauseUI));
-        game.Tap(figure + new Vector2(0, 1200));
-        Assert.True(game.Sees(nameof(MarineGuideUI)), "A tap on the field is no drag from the hero.");
 
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Until(() => game.Sees(nameof(MarineGuideUI)));
+        var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!;
+        var figure = Camera.Main!.WorldToScreenPoint(hero.Node.Require<Collider>().Bounds.Center);
         game.Drag(figure, figure + new Vector2(-300, 500));
 
         Assert.True(TutorialConstants.IsMarineFirstDragCompleted());
