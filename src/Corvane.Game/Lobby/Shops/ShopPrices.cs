@@ -15,15 +15,15 @@ public static class ShopPrices
     /// <summary>The time-limited shop's discount, taken off in whole units: 150 at 33 % costs 101.</summary>
     public static int RoundedUp(int cost, int discountRate) => discountRate < 1 ? cost : cost - cost * discountRate / 100;
 
-    /// <summary>What a store product costs, as the store words it; "Loading..." until the store is ready.</summary>
+    /// <summary>What a store product costs, as the store words it; "Loading..." until the store is ready, "Unavailable" where it sells no such product.</summary>
     public static string StorePrice(string? productId)
     {
         if (string.IsNullOrEmpty(productId))
             return NoProduct;
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-            return "Loading...";
+            return Loc.Text("store_price_loading");
         string price = store.GetProductPrice(productId);
-        return price == NoProduct ? "Unavailable" : price;
+        return price == NoProduct ? Loc.Text("store_price_unavailable") : price;
     }
 
     /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>

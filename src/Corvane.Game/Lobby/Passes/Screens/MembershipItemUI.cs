@@ -48,9 +48,9 @@ public sealed partial class MembershipItemUI : Widget
         UpdateRewardClaimedStates();
     }
 
-    public string GetPriceText() => PriceOf(_membershipData?.productId);
+    public string GetPriceText() => ShopPrices.StorePrice(_membershipData?.productId);
 
-    public string GetPriceTextLifeTime() => PriceOf(GetEffectiveLifetimeProductIdForButton());
+    public string GetPriceTextLifeTime() => ShopPrices.StorePrice(GetEffectiveLifetimeProductIdForButton());
 
     /// <summary>The lifetime product that the button sells: at a discount while the timed membership runs.</summary>
     public string? GetEffectiveLifetimeProductIdForButton() =>
@@ -59,16 +59,6 @@ public sealed partial class MembershipItemUI : Widget
             : LifetimeProductId;
 
     protected override void OnDisabled() => StopCountdown();
-
-    private static string PriceOf(string? productId)
-    {
-        if (string.IsNullOrEmpty(productId))
-            return "N/A";
-        if (Store is not { } store || !store.IsInitialized())
-            return Loc.Text("membership_price_loading");
-        string price = store.GetProductPrice(productId);
-        return price == "N/A" ? Loc.Text("membership_price_unavailable") : price;
-    }
 
     private void SetupBaseUI()
     {
@@ -165,7 +155,7 @@ public sealed partial class MembershipItemUI : Widget
         _fullPriceText.Element.Active = hasLifetime && IsTimedRunning && !IsLifetimeRunning && storeReady
             && GetEffectiveLifetimeProductIdForButton() != LifetimeProductId;
         if (_fullPriceText.Element.Active)
-            _fullPriceText.SetKey("lkey_originaly_price", PriceOf(LifetimeProductId));
+            _fullPriceText.SetKey("lkey_originaly_price", ShopPrices.StorePrice(LifetimeProductId));
 
         void ShowClaim(Button button, Label label, string productId)
         {

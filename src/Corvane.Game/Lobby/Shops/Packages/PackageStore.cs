@@ -5,10 +5,6 @@ public static class PackageStore
 {
     public const int Benefit = 700;
 
-    /// <summary>The store's price of the product, or "loading" until the store knows it.</summary>
-    public static string PriceText(string productId) =>
-        Managers.GetManager<IAPManager>()?.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A" ? price : Loc.Text("loading");
-
     /// <summary>
     /// Starts the purchase. A refusal or failure is shown with the store's own message; the grant itself arrives through the
     /// product's route, whose events refresh the screens.

@@ -33,7 +33,7 @@ public sealed partial class ClearPackageItem : Widget
         _purchaseButton.Interactable = !_isPurchased;
         _purchaseButtonText.Text = _isPurchased ? Loc.Text("purchase_completed")
             : !_isStageConditionMet ? StageRequirement(_productData.requiredStageId)
-            : PackageStore.PriceText(_productId);
+            : ShopPrices.StorePrice(_productId);
         _purchaseButton.SetTone(_isPurchased ? Tone.Quiet : _isStageConditionMet ? Tone.Primary : Tone.Danger);
     }
 

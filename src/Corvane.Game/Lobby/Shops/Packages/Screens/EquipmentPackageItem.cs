@@ -26,7 +26,7 @@ public sealed partial class EquipmentPackageItem : Widget
         _titleText.SetKey(data.productName);
         _descriptionText.SetKey(data.productDesc);
         _labelText.SetKey("ui_benefit_2", NumberText.Count(data.labelValue));
-        _priceText.Text = PackageStore.PriceText(data.productId);
+        _priceText.Text = ShopPrices.StorePrice(data.productId);
         var rarity = HighestRarity(data);
         _rarityBackground.SetRarity(rarity >= EquipmentRarity.Epic ? rarity.ToRarity() : Rarity.Rare);
 

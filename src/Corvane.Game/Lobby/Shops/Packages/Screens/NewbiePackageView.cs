@@ -108,7 +108,7 @@ public sealed partial class NewbiePackageView : Widget
         StopCountdown();
         if (!manager.IsPurchased(id))
         {
-            SetAction(true, Tone.Primary, PackageStore.PriceText(id));
+            SetAction(true, Tone.Primary, ShopPrices.StorePrice(id));
             return;
         }
 
