@@ -162,7 +162,7 @@ public sealed class GuideQuestManager : BaseService
         }
 
         if (Managers.GetManager<UIManager>() is not null)
-            RewardClaimPopupUI.Present(granted, "guide_quest_completed");
+            RewardClaimPopupUI.Present(granted, Loc.Text("guide_quest_completed"));
         if (!_rewardClaimedQuestIDs.Contains(quest.questID))
             _rewardClaimedQuestIDs.Add(quest.questID);
         GuideQuestRewardClaimedMessage.Publish();

@@ -91,5 +91,5 @@ public sealed partial class ClearGuidePopup : UIBase
         Managers.Get<UIManager>().Show<EquipmentWorkShopPopup>(param);
     }
 
-    private static void OpenUnitUpgrades() => Managers.Get<UIManager>().IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.UnitUpgrade);
+    private static void OpenUnitUpgrades() => Managers.Get<UIManager>().IsOpened<BottomTabHUD>()?.OpenUnitUpgradeTab();
 }

@@ -83,7 +83,7 @@ public sealed partial class DailyQuestItemUI : Widget
     }
 
     private static void ShowRewardPopup(Dictionary<ECurrencyType, int> obtainedRewards, List<Chip> generatedChips, List<Equipment> generatedEquipments) =>
-        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(obtainedRewards, generatedChips, generatedEquipments, "daily_quest_reward");
+        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(obtainedRewards, generatedChips, generatedEquipments, Loc.Text("daily_quest_reward"));
 
     private void OnClickMove()
     {
@@ -107,7 +107,7 @@ public sealed partial class DailyQuestItemUI : Widget
                 MoveTo<EquipmentPopup>(screens, tabBar, EBottomTabType.HeroUpgrade).Detach();
                 break;
             case 8 when tabBar is not null:
-                tabBar.SetBottomTab(EBottomTabType.UnitUpgrade);
+                tabBar.OpenUnitUpgradeTab();
                 break;
             case 8:
                 screens.Show<UnitUpgradeUI>();
@@ -117,12 +117,10 @@ public sealed partial class DailyQuestItemUI : Widget
 
     private static async Task MoveTo<T>(UIManager screens, BottomTabHUD? tabBar, EBottomTabType tab) where T : UIBase
     {
+        screens.Show<T>();
         await screens.HideAllPopups(typeof(T));
         await screens.HideAllSubUI(typeof(T));
-        if (tabBar is not null)
-            tabBar.SetBottomTab(tab);
-        else
-            screens.Show<T>();
+        tabBar?.SetBottomTab(tab);
     }
 
     private static async Task MoveToEliteStageFromLobbyAsync()

@@ -123,5 +123,5 @@ public sealed class NewbieTrainingRewardComponent : Widget
     }
 
     private static void ShowRewardPopup(NewbieTrainingRewardDataSO row) =>
-        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.rewardType] = row.rewardAmount }, "congratulations");
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.rewardType] = row.rewardAmount }, Loc.Text("congratulations"));
 }

@@ -1,0 +1,184 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The quests as a player meets them: the lobby's buttons and strip, the screens, the store's dialog and restarts.</summary>
+public sealed class QuestJourneyTests
+{
+    private static BattlePassManager Passes => Managers.Get<BattlePassManager>();
+
+    private static NewbieTrainingManager Training => Managers.Get<NewbieTrainingManager>();
+
+    private static int DailyPassXP => Passes.GetBattlePassProgress(BattlePassManager.DailyPassID)!.currentXP;
+
+    private static int Gems => Managers.Get<PlayerDataManager>().Gem;
+
+    private static DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    [Fact]
+    public void Daily_quests_are_claimed_from_their_screen_each_giving_the_daily_pass_one_xp_and_one_leads_to_the_shop()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        for (int play = 0; play < 4; play++)
+            Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(StageIds.First);
+        game.Await(Passes.EnsureBattlePassExistsAsync(BattlePassManager.DailyPassID));
+        Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.SpendGold, 5_000);
+        int xp = DailyPassXP;
+
+        game.Tap("DailyQuestButton");
+        game.Until(nameof(DailyQuestUI));
+        game.Tap("DailyQuest1/ClaimButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(xp + 1, DailyPassXP);
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+        game.Tap("DailyQuest2/ClaimButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(xp + 2, DailyPassXP);
+        game.Tap("ContinueButton");
+        game.Gone("DailyQuest1");
+        game.Gone("DailyQuest2");
+
+        game.Tap("DailyQuest5/MoveButton");
+        game.Until(nameof(ShopMainUI));
+        game.Gone(nameof(DailyQuestUI));
+
+        game.Restart(Place.Lobby);
+        Assert.Equal(xp + 2, DailyPassXP);
+        game.Tap("DailyQuestButton");
+        game.Until("DailyQuest3");
+        Assert.False(game.Sees("DailyQuest1"), "a claimed quest stays claimed");
+    }
+
+    [Fact]
+    public void Guide_quests_are_claimed_from_the_lobby_strip_and_an_open_one_shows_its_detail_and_shortcut()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Tap("GuideQuestClaimButton");
+        game.Until(nameof(GuideQuestDetailPopupUI));
+        game.Until($"\"{Loc.Text("guide_quest_stage_2")}\"");
+        game.Tap("ShortcutButton");
+        game.Gone(nameof(GuideQuestDetailPopupUI));
+
+        // The second stage is won.
+        Managers.Get<PlayerDataManager>().AddClearedStage(StageIds.First + 1);
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First + 1 } });
+        int gems = Gems;
+        game.Tap("GuideQuestClaimButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 30, Gems);
+        game.Tap("ContinueButton");
+        game.Until($"\"{Loc.Text("guide_quest_level_3")}\"");
+
+        game.Restart(Place.Lobby);
+        game.Until($"\"{Loc.Text("guide_quest_level_3")}\"");
+        Assert.Equal(gems + 30, Gems);
+    }
+
+    [Fact]
+    public void On_training_day_3_later_days_are_locked_and_a_quest_a_milestone_and_the_bought_premium_track_are_claimed()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(800);
+        Training.GetSaveData().eventStartDate = Now.Date.AddDays(-2).ToBinary();
+        Training.RequestSave();
+        game.Restart(Place.Lobby);
+        Assert.Equal(3, Training.GetCurrentEventDay());
+
+        game.Tap("NewbieTrainingButton");
+        game.Until(nameof(NewbieTrainingUI));
+        foreach (int day in (int[])[4, 5, 6, 7])
+            Assert.False(Tab(day).Interactable, $"day {day} is locked");
+        Assert.True(Tab(3).IsSelected);
+
+        game.Tap("DayTab1");
+        game.Tap("TrainingQuest103/ClaimButton");
+        game.Wait(1.5);
+        Assert.Equal(20, Training.TotalPassExp);
+        int gems = Gems;
+        game.Tap("Milestone20/Reward1_0_0");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+
+        // The premium reward of the step just claimed is locked until the track is bought.
+        game.Tap("Milestone20/Reward2_1_0");
+        game.Until(nameof(ItemDetailPopupUI));
+        game.Hide(Managers.Get<UIManager>().IsOpened<ItemDetailPopupUI>()!);
+        Assert.False(Training.IsMilestoneClaimed(2, 1));
+
+        game.Tap("PremiumButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Gone(nameof(ServerLoadingPopupUI));
+        game.Until($"\"{Loc.Text("newbie_training_premium_owned")}\"");
+        game.Tap("Milestone20/Reward2_1_0");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 100, Gems);
+
+        game.Restart(Place.Lobby);
+        Assert.Equal((20, true, true, true), (Training.TotalPassExp, Training.IsPremiumUnlocked, Training.IsMilestoneClaimed(1, 0), Training.IsMilestoneClaimed(2, 1)));
+        Assert.Equal(gems + 100, Gems);
+    }
+
+    [Fact]
+    public void A_crash_right_after_buying_the_premium_track_grants_it_once_at_the_next_start()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<NewbieTrainingUI>();
+        game.Tap("PremiumButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Crash();
+        game.Wait(3);
+        game.Restart();
+        game.Wait(3);
+
+        Assert.True(Training.IsPremiumUnlocked);
+        game.Restart();
+        game.Wait(3);
+        Assert.True(Training.IsPremiumUnlocked);
+    }
+
+    [Fact]
+    public void Two_defeats_on_a_normal_stage_bring_the_clear_guide_back_in_the_lobby_once_that_day()
+    {
+        using var game = GameDriver.Boot(Place.Battle);
+        LoseAndLeave(game);
+        Assert.False(game.Sees(nameof(ClearGuidePopup)));
+
+        game.StartBattle();
+        LoseAndLeave(game);
+        game.Until(nameof(ClearGuidePopup));
+        game.Tap("ClearGuidePopup/ExitButton");
+        game.Gone(nameof(ClearGuidePopup));
+
+        game.StartBattle();
+        LoseAndLeave(game);
+        game.StartBattle();
+        LoseAndLeave(game);
+        game.Wait(2);
+        Assert.False(game.Sees(nameof(ClearGuidePopup)), "once a day");
+    }
+
+    private static TabButton Tab(int day) => Scenes.FindAll<TabButton>().Single(tab => tab.Node.Name == $"DayTab{day}");
+
+    private static void LoseAndLeave(GameDriver game)
+    {
+        Bus.Publish(new GameOverEventData());
+        game.Until(nameof(GameResultUI));
+        game.Tap("ContinueButton");
+        game.Until("GameStartButton");
+        game.Wait(2);
+
+        // A level gained and the offers that a defeat brings come first; the guide is queued behind them.
+        for (int offer = 0; offer < 6 && !game.Sees(nameof(ClearGuidePopup)); offer++)
+        {
+            if (Scenes.FindAll<UIBase>().FirstOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen is not ClearGuidePopup
+                    && screen.Node.ActiveInHierarchy) is not { } popup)
+                break;
+            game.Hide(popup);
+            game.Wait(1);
+        }
+    }
+}
