@@ -1,0 +1,55 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen).</summary>
+public sealed record SkinCellState(
+    string Icon,
+    ESkinRarity Rarity,
+    int Rank,
+    bool IsOwned,
+    bool IsWorn,
+    string RankKey = "skin_rank_level",
+    bool HasRedDot = false,
+    bool IsSelected = false);
+
+/// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
+public sealed class SkinCell : Widget
+{
+    public const int MaxStars = 5;
+
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private StarRow _stars = null!;
+    private Label _rankText = null!;
+    private Element _wornTag = null!;
+    private Element _lockVeil = null!;
+    private Element _redDot = null!;
+    private Element _highlight = null!;
+
+    public event Action<SkinCell>? Clicked;
+
+    public SkinCellState? State { get; private set; }
+
+    public void Setup(SkinCellState state)
+    {
+        State = state;
+        _frame.SetRarity(state.Rarity.ToRarity());
+        _icon.Sprite = Resources.Load<Sprite>(state.Icon);
+        _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
+        _rankText.SetKey(state.RankKey, state.IsOwned ? state.Rank : 0);
+        _rankText.SetVisible(state.IsOwned);
+        _wornTag.Active = state.IsWorn;
+        _lockVeil.Active = !state.IsOwned;
+        _redDot.Active = state.HasRedDot;
+        _highlight.Active = state.IsSelected;
+    }
+
+    protected override Element Build() =>
+        Column(
+            ItemFrame(out _frame, out _icon, 220).Over(
+                Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
+                Veil(out _lockVeil, Icons.Lock),
+                Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, -22).Hidden(),
+                Highlight(out _highlight),
+                Badge(out _redDot)),
+            Stars(out _stars, MaxStars, 36)).Gap(4).OnClick(() => Clicked?.Invoke(this));
+}

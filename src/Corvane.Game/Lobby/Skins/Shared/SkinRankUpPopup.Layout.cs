@@ -1,0 +1,23 @@
+namespace Corvane.Game.Lobby.Skins;
+
+public sealed partial class SkinRankUpPopup
+{
+    private Label _nameText = null!;
+    private SkinCell _nowCell = null!;
+    private SkinCell _nextCell = null!;
+    private Element _nextArea = null!;
+    private Element _maxRankText = null!;
+    private WidgetList<SkinRankUpChangeRow> _changes = null!;
+    private WidgetList<SkinRankUpCostButton> _costButtons = null!;
+
+    protected override Element Build() =>
+        Dialog(
+            Header("skin_rankup_title", Close),
+            Title(out _nameText),
+            Row(Nest(out _nowCell),
+                Row(Icon(Icons.Next, Theme.IconSmall), Nest(out _nextCell)).Gap(Theme.Gap).As(out _nextArea)).Gap(Theme.Gap),
+            Body("skin_rankup_max").Tinted(Theme.Accent).As(out _maxRankText).Hidden(),
+            Column().Gap(Theme.GapSmall).Items(out _changes),
+            Row().Gap(Theme.Gap).Items(out _costButtons))
+        .OnTapOutside(Close);
+}
