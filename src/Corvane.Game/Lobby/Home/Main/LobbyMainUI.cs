@@ -91,7 +91,7 @@ public sealed partial class LobbyMainUI : UIBase
             (progress, required) = (progress >= required ? 1 : 0, 1);
         string color = progress < required ? QuestUnmetColor : QuestMetColor;
         _guideQuestTitleText.SetKey(quest.questName);
-        _guideQuestProgressText.Text = $"<color={color}>{progress}</color>/<color={QuestMetColor}>{required}</color>";
+        _guideQuestProgressText.Text = $"<color={color}>{NumberText.Count(progress)}</color>/<color={QuestMetColor}>{NumberText.Count(required)}</color>";
     }
 
     public Element GetGameStartButtonTransform() => _gameStartButton.Element;
