@@ -37,6 +37,17 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
     }
 
+    // A run fails on any error log, so this also holds that a cancel is no fault.
+    [Fact]
+    public void A_cancelled_newbie_package_is_told_and_left_unbought()
+    {
+        _game.Show<NewbiePackageUI>();
+        _game.Tap("NewbiePackageUI/ActionButton");
+        _game.Tap("CancelOrder");
+        _game.Until($"\"{Loc.Text("iap_purchase_failed")}\"");
+        Assert.False(Managers.Get<NewbiePackageManager>().IsPurchased("kx_newbie_pack_1"));
+    }
+
     [Fact]
     public void A_limited_package_bought_while_its_popup_counts_down_is_not_expired()
     {

@@ -134,7 +134,7 @@ public sealed partial class NewbiePackageView : Widget
             return;
 
         if (!manager.IsPurchased(id))
-            PackageStore.Buy(id, OnPurchaseResult);
+            PackageStore.Buy(id, (success, message) => OnPurchaseResult(id, success, message));
         else if (manager.GetClaimableDays(id).Count > 0)
         {
             manager.ClaimAllAvailableRewards(id, showRewardPopup: true).Detach();
@@ -184,12 +184,13 @@ public sealed partial class NewbiePackageView : Widget
         AudioUtils.PlayButtonClick();
     };
 
-    private static void OnPurchaseResult(bool success, string message)
+    // A cancelled or refused payment is the player's choice or the store's answer, told in a toast: a warning, not a fault.
+    private static void OnPurchaseResult(string productId, bool success, string message)
     {
         if (success)
             NewbiePackageRewardAvailableMessage.Publish();
         else
-            RLog.LogError($"[NewbiePackageUI] 구매 실패: {message}");
+            RLog.LogWarning($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
     }
 
     private void OnPackagePurchased(string productId) => RefreshIfShown(productId);
