@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.Backend.Features;
 using Corvane.Backend.Storage;
 
 namespace Corvane.Backend;
@@ -18,6 +19,11 @@ public sealed class BackendControls
         _database = database;
         _clock = clock;
     }
+
+    internal PostIntake? Intake { get; set; }
+
+    /// <summary>Takes in the files waiting in the data folder's <c>post/</c> now, rather than at the next round.</summary>
+    public PostReport[] TakeInPosts() => Intake?.TakeIn() ?? [];
 
     /// <summary>Raised on a server thread with the path and the deciphered body of each request that is about to be carried out.</summary>
     public event Action<string, JsonElement>? RequestReceived;
@@ -80,6 +86,9 @@ public enum FaultKind
 
     DelayOnly,
 }
+
+/// <summary>What became of one posted file: taken in whole, or refused whole with the reason.</summary>
+public sealed record PostReport(string File, bool Taken, string Note);
 
 public sealed record MaintenanceWindow(DateTime? Start = null, DateTime? End = null);
 

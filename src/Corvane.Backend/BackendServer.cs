@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Corvane.Backend.Features;
 using Corvane.Backend.Http;
 using Corvane.Backend.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -14,14 +15,18 @@ public sealed class BackendServer : IAsyncDisposable
 {
     private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(2);
 
+    private static readonly TimeSpan PostRound = TimeSpan.FromSeconds(2);
+
     private readonly WebApplication _web;
     private readonly Database _database;
+    private readonly Timer _postRounds;
     private bool _stopped;
 
-    private BackendServer(WebApplication web, Database database, BackendControls controls)
+    private BackendServer(WebApplication web, Database database, BackendControls controls, Action<string> log)
     {
         _web = web;
         _database = database;
+        _postRounds = new Timer(_ => TakeInPosts(controls, log), null, PostRound, PostRound);
         Controls = controls;
         BaseAddress = web.Urls.Single() + Routes.Prefix;
     }
@@ -45,10 +50,12 @@ public sealed class BackendServer : IAsyncDisposable
         {
             database = Database.Open(options.DataFolder, features);
             var controls = new BackendControls(database, options.UtcNow);
+            controls.Intake = new PostIntake(database, options.DataFolder, () => controls.UtcNow, options.LogError);
+            TakeInPosts(controls, options.LogError);
             var web = await building;
             web.Run(new RequestHandler(new Routes(features), database, options, controls).HandleAsync);
             await ListenAsync(web, options.Port);
-            return new BackendServer(web, database, controls);
+            return new BackendServer(web, database, controls, options.LogError);
         }
         catch
         {
@@ -67,10 +74,24 @@ public sealed class BackendServer : IAsyncDisposable
         await Task.Run(async () =>
         {
             using var grace = new CancellationTokenSource(ShutdownGrace);
+            await _postRounds.DisposeAsync();
             await _web.StopAsync(grace.Token);
             await _web.DisposeAsync();
             _database.Dispose();
         }).ConfigureAwait(false);
+    }
+
+    // Each file's outcome is noted beside it in the folder; only a failure of the intake itself is logged.
+    private static void TakeInPosts(BackendControls controls, Action<string> log)
+    {
+        try
+        {
+            controls.TakeInPosts();
+        }
+        catch (Exception e)
+        {
+            log($"[Backend] The post intake failed: {e.Message}");
+        }
     }
 
     // The empty builder reads no configuration and sets up no logging: it starts sooner, and no header can reach a log.

@@ -10,6 +10,8 @@ internal sealed class Accounts : Feature
     private const int GamerIdLength = 16;
     private const int MaxLanguageLength = 35;
     private const int FirstNicknameNumber = 1001;
+    private const int MinNicknameLength = 2;
+    private const int MaxNicknameLength = 12;
 
     public override string Name => "accounts";
 
@@ -43,6 +45,31 @@ internal sealed class Accounts : Feature
         routes.Post("/account/loginAccountByToken", LoginByToken, anonymous: true);
         routes.Post("/account/loginByGamerId", LoginByGamerId, anonymous: true);
         routes.Post("/account/sessionCheck", call => Describe(call, call.GamerId, token: ""));
+        routes.Post("/account/updateNickName", UpdateNickname);
+        routes.Post("/account/withdrawAccount", Withdraw);
+    }
+
+    // Repeating a change that went through answers the same, so a lost answer costs nothing twice.
+    private static object UpdateNickname(Call call)
+    {
+        var nickname = call.Body.Text("nick_name", 64);
+        if (nickname.Length is < MinNicknameLength or > MaxNicknameLength || !nickname.All(char.IsAsciiLetterOrDigit))
+            throw new ApiException(ResultCodes.InvalidNickname, $"A nickname is {MinNicknameLength} to {MaxNicknameLength} letters or digits.");
+
+        call.Sql.Execute($"""
+            UPDATE accounts SET nick_name = {nickname}, nick_name_change_count = nick_name_change_count + 1
+            WHERE gamer_id = {call.GamerId} AND nick_name <> {nickname}
+            """);
+        return call.Sql.Query(
+            $"SELECT nick_name, nick_name_change_count FROM accounts WHERE gamer_id = {call.GamerId}",
+            row => new { nick_name = row.GetString(0), nick_name_change_count = row.GetInt32(1) }).Single();
+    }
+
+    /// <summary>Deletes the account with all that it owns: its sign-ins, sessions, records, clears, mail marks and coupon uses.</summary>
+    private static object Withdraw(Call call)
+    {
+        call.Sql.Execute($"DELETE FROM accounts WHERE gamer_id = {call.GamerId}");
+        return new { withdrawn = true };
     }
 
     private static object CreateOrLogin(Call call)
@@ -121,7 +148,7 @@ internal sealed class Accounts : Feature
             linkAccountData = Array.Empty<object>(),
             // New until the first save: a client refuses an empty load of any other account.
             isNewAccount = !SaveStore.HasRecords(call.Sql, gamerId),
-            hasUnreadMail = false,
+            hasUnreadMail = Mail.HasUnread(call.Sql, gamerId, call.Now),
             maintenance = maintenance is not null,
             maintenance_startTime = maintenance?.Start?.ToIso() ?? "",
             maintenance_endTime = maintenance?.End?.ToIso() ?? "",

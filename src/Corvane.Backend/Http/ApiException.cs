@@ -28,5 +28,6 @@ internal static class ResultCodes
     public const int InvalidArgument = 1001;
     public const int LoginRejected = 1002;
     public const int Unavailable = 1003;
+    public const int InvalidNickname = 2005;
     public const int SessionExpired = 9997;
 }
