@@ -1,20 +1,192 @@
 namespace Corvane.Game.Battle.Bunker;
 
-/// <summary>The bunker's skills.</summary>
-[Unbuilt("Bunker")]
+/// <summary>
+/// The bunker's six skills: a skill is learned at level 1 once the bunker reaches its unlock level, and then bought up level by level
+/// for <see cref="ECurrencyType.BunkerRare"/>.
+/// </summary>
 public sealed class BunkerSkillManager : BaseService
 {
-    public event Action<EBunkerSkillType> OnSkillUpgradeCompleted { add { } remove { } }
+    private const string Tag = "[BunkerSkillManager]";
 
-    public BunkerSkillSaveDataType? ToSaveRecord() => null;
+    private readonly Dictionary<EBunkerSkillType, int> _skillLevels = [];
+    private readonly Dictionary<EBunkerSkillType, BunkerSkillSystemDataSO> _skillSystemData = [];
+    private readonly List<BunkerSkillUpgradeSystemDataSO> _skillUpgradeData = [];
 
-    public float TotalHealthIncreaseBonus => 0f;
+    /// <summary>Saved entries of skills that this build does not know; they are written back as they came.</summary>
+    private readonly List<BunkerSkillLevelSaveData> _unknownEntries = [];
 
-    public bool IsSkillUnlocked(EBunkerSkillType skillType) => false;
+    private BunkerUpgradeManager? _bunkerUpgradeManager;
+    private CurrencyManager? _currencyManager;
+    private SaveDataManager? _saveDataManager;
 
-    public float GetSkillEffectValue(EBunkerSkillType skillType) => 0f;
+    /// <summary>Set when the stored record could not be read: nothing is saved over it and no level is bought.</summary>
+    private bool _progressLoadFailed;
 
-    public List<EBunkerSkillType> GetSkillsOrderedByUnlockLevel() => [];
+    public event Action<EBunkerSkillType>? OnSkillUpgradeCompleted;
 
-    public bool CanUpgradeSkill(EBunkerSkillType skillType) => false;
+    private static bool IsArkMode => Managers.GetManager<ArkManager>()?.IsArkMode is true;
+
+    /// <summary>In percent: each learned skill at level L adds L(L+1)/2.</summary>
+    public float TotalHealthIncreaseBonus =>
+        IsArkMode ? 0 : _skillLevels.Values.Where(level => level >= 1).Sum(level => level * (level + 1) / 2);
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _bunkerUpgradeManager = Managers.GetManager<BunkerUpgradeManager>();
+        _currencyManager = Managers.GetManager<CurrencyManager>();
+        _saveDataManager = Managers.GetManager<SaveDataManager>();
+        await LoadBunkerSkillDataAsync();
+        await LoadBunkerSkillProgressAsync();
+        CheckAndUnlockSkills();
+    }
+
+    public override void Cleanup()
+    {
+        OnSkillUpgradeCompleted = null;
+        _skillLevels.Clear();
+        _skillSystemData.Clear();
+        _skillUpgradeData.Clear();
+        _unknownEntries.Clear();
+        _progressLoadFailed = false;
+        base.Cleanup();
+    }
+
+    public bool IsSkillUnlocked(EBunkerSkillType skillType) => GetSkillLevel(skillType) > 0;
+
+    public int GetSkillLevel(EBunkerSkillType skillType) => _skillLevels.GetValueOrDefault(skillType);
+
+    public float GetSkillEffectValue(EBunkerSkillType skillType)
+    {
+        int level = GetSkillLevel(skillType);
+        if (IsArkMode || level <= 0 || GetSkillSystemData(skillType) is not { } data)
+            return 0;
+        return data.baseValue + data.valueIncrement * (level - 1);
+    }
+
+    public float GetNextSkillEffectValue(EBunkerSkillType skillType) =>
+        IsArkMode || GetSkillSystemData(skillType) is not { } data ? 0 : data.baseValue + data.valueIncrement * GetSkillLevel(skillType);
+
+    public async Task<bool> TryUpgradeSkillAsync(EBunkerSkillType skillType)
+    {
+        if (_progressLoadFailed || !IsSkillUnlocked(skillType))
+            return false;
+
+        int level = GetSkillLevel(skillType);
+        if (GetSkillUpgradeData(level + 1) is not { } row || !HasSufficientCurrency(row))
+            return false;
+
+        if (!_currencyManager!.SpendCurrency(row.costType, row.costValue, autoSave: true))
+        {
+            RLog.LogError($"{Tag} 재화 소모에 실패했습니다: {skillType}");
+            return false;
+        }
+
+        _skillLevels[skillType] = level + 1;
+        await SaveBunkerSkillProgressAsync();
+        OnSkillUpgradeCompleted?.Invoke(skillType);
+        return true;
+    }
+
+    public BunkerSkillUpgradeSystemDataSO? GetNextUpgradeRequirement(EBunkerSkillType skillType) =>
+        IsSkillUnlocked(skillType) ? GetSkillUpgradeData(GetSkillLevel(skillType) + 1) : null;
+
+    public BunkerSkillUpgradeSystemDataSO? GetSkillUpgradeData(int targetLevel) =>
+        _skillUpgradeData.FirstOrDefault(row => row.currentSkillLevel == targetLevel);
+
+    public bool CanUpgradeSkill(EBunkerSkillType skillType) => GetNextUpgradeRequirement(skillType) is { } row && HasSufficientCurrency(row);
+
+    public bool HasSufficientCurrency(BunkerSkillUpgradeSystemDataSO? upgradeData) =>
+        upgradeData is { costType: ECurrencyType.BunkerRare } && _currencyManager is { } wallet
+        && wallet.GetCurrency(ECurrencyType.BunkerRare) >= upgradeData.costValue;
+
+    public BunkerSkillSystemDataSO? GetSkillSystemData(EBunkerSkillType skillType) => _skillSystemData.GetValueOrDefault(skillType);
+
+    /// <summary>Learns every skill that the bunker's level has reached. Not saved: it follows from the level at every start.</summary>
+    public void CheckAndUnlockSkills()
+    {
+        if (_bunkerUpgradeManager is not { } upgrades)
+            return;
+
+        foreach (var (skill, data) in _skillSystemData)
+        {
+            if (data.skillUnlockUpgradeLevel <= upgrades.CurrentLevel && !IsSkillUnlocked(skill))
+                UnlockSkill(skill);
+        }
+    }
+
+    public void UnlockSkill(EBunkerSkillType skillType) => _skillLevels[skillType] = 1;
+
+    public List<EBunkerSkillType> GetSkillsOrderedByUnlockLevel() =>
+        [.. _skillSystemData.Values.OrderBy(data => data.skillUnlockUpgradeLevel).Select(data => data.skillType)];
+
+    /// <summary>The record to store; none while the stored one could not be read.</summary>
+    public BunkerSkillSaveDataType? ToSaveRecord() => _progressLoadFailed ? null : new()
+    {
+        skillLevels =
+        [
+            .. _skillLevels.Where(entry => entry.Value >= 1)
+                .Select(entry => new BunkerSkillLevelSaveData { skillType = (int)entry.Key, level = entry.Value }),
+            .. _unknownEntries,
+        ],
+    };
+
+    public Task LoadBunkerSkillDataAsync()
+    {
+        try
+        {
+            foreach (var row in GameTable.Rows<BunkerSkillSystemDataSO>())
+                _skillSystemData[row.skillType] = row;
+            _skillUpgradeData.AddRange(GameTable.Rows<BunkerSkillUpgradeSystemDataSO>());
+            _skillUpgradeData.Sort((a, b) => a.currentSkillLevel.CompareTo(b.currentSkillLevel));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 스킬 데이터 로드 실패: {exception.Message}");
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public async Task LoadBunkerSkillProgressAsync()
+    {
+        if (_saveDataManager is not { } saves)
+            return;
+
+        try
+        {
+            if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is not { skillLevels: { } entries })
+                return;
+
+            _skillLevels.Clear();
+            _unknownEntries.Clear();
+            foreach (var entry in entries)
+            {
+                if (Enum.IsDefined((EBunkerSkillType)entry.skillType))
+                    _skillLevels[(EBunkerSkillType)entry.skillType] = entry.level;
+                else
+                    _unknownEntries.Add(entry);
+            }
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            _progressLoadFailed = true;
+            RLog.LogError($"{Tag} 스킬 진행 상황 로드 실패: {exception.Message}");
+        }
+    }
+
+    public async Task SaveBunkerSkillProgressAsync()
+    {
+        if (_saveDataManager is not { } saves || ToSaveRecord() is not { } record)
+            return;
+
+        try
+        {
+            await saves.SaveDataAsync(ESaveDataType.BunkerSkill, record);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 스킬 진행 상황 저장 실패: {exception.Message}");
+        }
+    }
 }

@@ -46,6 +46,7 @@ public sealed class FieldResources : IResourceModule
         root.Add(new PolygonCollider { Points = outline });
         new Node("Deck", root) { Layer = BattleLayers.Base }.Add(new PolygonCollider { Points = outline, IsTrigger = false });
         root.Add(new BunkerView(model));
+        BunkerSkillResources.AddTo(root);
         root.Add(new BaseController { DefaultBaseData = BaseSystemManager.GetBaseData(1) });
     }
 }

@@ -1,0 +1,115 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class BunkerUpgradeTests : AccountTest
+{
+    private BunkerUpgradeManager Upgrades => Manager<BunkerUpgradeManager>();
+
+    private BunkerSkillManager Skills => Manager<BunkerSkillManager>();
+
+    private void OpenFeature() => Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+
+    /// <summary>Gives the player the price of the next levels.</summary>
+    private void GrantLevels(int count)
+    {
+        for (int level = Upgrades.CurrentLevel + 1; level <= Upgrades.CurrentLevel + count; level++)
+        {
+            var row = GameTable.Rows<BunkerLevelUPDataSO>().Single(row => row.level == level);
+            Wallet.ModifyCurrency(row.costType, row.costValue);
+        }
+    }
+
+    [Fact]
+    public void Levels_add_health_and_reduction_on_the_fixed_base_open_skills_and_are_back_after_a_restart()
+    {
+        OpenFeature();
+        Assert.Equal((250, 0), (Upgrades.TotalHealthIncrease, Upgrades.TotalDamageReduction));
+
+        GrantLevels(3);
+        for (int level = 0; level < 3; level++)
+            Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        Assert.False(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)), "the fourth level is not paid for");
+
+        // Levels 1 and 2 give 120 and 140 health, level 3 a reduction of 5; the trap and barrier skills are learned at level 1 each.
+        Assert.Equal((3, 5), (Upgrades.CurrentLevel, Upgrades.TotalDamageReduction));
+        Assert.Equal((1, 1, 2f), (Skills.GetSkillLevel(EBunkerSkillType.BunkerTrap), Skills.GetSkillLevel(EBunkerSkillType.BarrierDamage),
+            Skills.TotalHealthIncreaseBonus));
+        Assert.Equal((int)MathF.Round(510 * 1.02f, MidpointRounding.ToEven), Upgrades.TotalHealthIncrease);
+
+        Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 2);
+        Assert.True(Game.Await(Skills.TryUpgradeSkillAsync(EBunkerSkillType.BunkerTrap)));
+        Assert.Equal((550f, 4f), (Skills.GetSkillEffectValue(EBunkerSkillType.BunkerTrap), Skills.TotalHealthIncreaseBonus));
+
+        Game.Restart();
+        Assert.Equal((3, 2, 1), (Upgrades.CurrentLevel, Skills.GetSkillLevel(EBunkerSkillType.BunkerTrap),
+            Skills.GetSkillLevel(EBunkerSkillType.BarrierDamage)));
+    }
+
+    [Fact]
+    public void A_rolled_back_batch_gives_back_its_prices_and_learns_nothing_while_a_committed_one_announces_each_level()
+    {
+        OpenFeature();
+        var announced = Listen<BunkerUpgradeCompletedMessage>();
+        GrantLevels(2);
+        int uncommon = Wallet.GetCurrency(ECurrencyType.BunkerUncommon);
+
+        Upgrades.BeginBatchUpgrade();
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
+        Upgrades.RollbackBatchUpgrade();
+        Assert.Equal((0, uncommon, 0), (Upgrades.CurrentLevel, Wallet.GetCurrency(ECurrencyType.BunkerUncommon), announced.Count));
+        Assert.False(Skills.IsSkillUnlocked(EBunkerSkillType.BunkerTrap));
+
+        Upgrades.BeginBatchUpgrade();
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
+        Assert.False(Skills.IsSkillUnlocked(EBunkerSkillType.BunkerTrap), "nothing is learned before the batch is saved");
+        Upgrades.CommitBatchUpgrade();
+        Assert.Equal((2, 2), (Upgrades.CurrentLevel, announced.Count));
+        Assert.True(Skills.IsSkillUnlocked(EBunkerSkillType.BarrierDamage));
+    }
+
+    [Fact]
+    public void Five_quick_presses_with_money_for_three_levels_buy_three_and_presses_during_the_save_wait_for_it()
+    {
+        OpenFeature();
+        GrantLevels(3);
+        var announced = Listen<BunkerUpgradeCompletedMessage>();
+        var screen = Game.Show<BunkerUpgradeUI>();
+        Assert.Contains("Lv. 0", Game.Texts);
+        Assert.Contains("250", Game.Texts);
+
+        for (int press = 0; press < 5; press++)
+            screen.OnUpgradeButtonClicked();
+        Game.Await(screen.UpgradeSequenceTask);
+        Game.Wait(1.5);
+        Assert.Equal((3, 3), (Upgrades.CurrentLevel, announced.Count));
+        Assert.Contains("Lv. 3", Game.Texts);
+        Assert.Contains(NumberText.Count(Upgrades.TotalHealthIncrease), Game.Texts);
+
+        GrantLevels(2);
+        screen.OnUpgradeButtonClicked();
+        bool saving = !screen.UpgradeSequenceTask.IsCompleted;
+        screen.OnUpgradeButtonClicked();
+        Assert.Equal(saving, screen.IsProcessingUpgrades);
+        Game.Await(screen.UpgradeSequenceTask);
+        Assert.Equal((5, 5), (Upgrades.CurrentLevel, announced.Count));
+
+        Game.Restart();
+        Assert.Equal(5, Upgrades.CurrentLevel);
+    }
+
+    [Fact]
+    public void Saved_levels_of_skills_this_build_does_not_know_are_written_back_with_the_next_upgrade()
+    {
+        Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkill), """{"skillLevels":[{"skillType":0,"level":1},{"skillType":9,"level":3}]}""");
+        Game.Restart();
+        Assert.Equal(1, Skills.GetSkillLevel(EBunkerSkillType.BunkerTrap));
+
+        Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 2);
+        Assert.True(Game.Await(Skills.TryUpgradeSkillAsync(EBunkerSkillType.BunkerTrap)));
+        var saved = Saves.Get<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill)!.skillLevels;
+        Assert.Equal([(0, 2), (9, 3)], saved.Select(entry => (entry.skillType, entry.level)).OrderBy(entry => entry.skillType));
+    }
+}
