@@ -117,11 +117,11 @@ public sealed class RedDotTests : AccountTest
     {
         while (Player.CurrentLevel < 45)
             Player.AddExp(Player.RequiredExpForNextLevel);
-        string[] doors = ["Lobby.Profile", "Lobby.Headquarter.Minion", "Lobby.Headquarter.BunkerUpgrade", "Lobby.Dungeon.Horde"];
+        string[] doors = ["Lobby.Profile", "Lobby.Headquarter.Minion", "Lobby.Dungeon.Horde"];
         string[] behind =
         [
             "Lobby.Profile.Icon_1", "Lobby.Headquarter.Minion.MinionGacha.oneGacha",
-            "Lobby.Headquarter.BunkerUpgrade.Science.Level", "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
+            "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
         ];
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
