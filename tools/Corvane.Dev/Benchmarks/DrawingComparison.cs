@@ -11,11 +11,8 @@ namespace Corvane.Dev.Benchmarks;
 /// </summary>
 internal static class DrawingComparison
 {
-    /// <summary>
-    /// How far apart a pixel's channels may lie, out of 255, before it counts as drawn differently. The glyphs of a text drawn one by
-    /// one and its picture drawn whole part by more than half this along their outlines.
-    /// </summary>
-    private const int Tolerance = 64;
+    /// <summary>How far apart a pixel's channels may lie, out of 255, before it counts as drawn differently.</summary>
+    private const int Tolerance = 40;
 
     /// <summary>The share of pixels that may be drawn differently.</summary>
     private const double FarShare = 0.01;
