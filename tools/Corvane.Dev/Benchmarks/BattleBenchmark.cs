@@ -120,6 +120,7 @@ internal sealed class BattleBenchmark : IBenchmark
         double[] parts = new double[4];
         double[] updates = new double[Frames];
         double updateOnCore = 0;
+        double recordOnCore = 0;
         int counted = 0;
         using var clock = new ThreadClock();
         var profile = new DrawProfile();
@@ -131,7 +132,9 @@ internal sealed class BattleBenchmark : IBenchmark
             game.Frames(1);
             core = clock.Milliseconds - core;
             long updated = Stopwatch.GetTimestamp();
+            double recording = clock.Milliseconds;
             window.Surface.DrawFrame(Width, Height);
+            recording = clock.Milliseconds - recording;
             long recorded = Stopwatch.GetTimestamp();
             window.Surface.Flush(wait: true);
             long rasterised = Stopwatch.GetTimestamp();
@@ -141,6 +144,7 @@ internal sealed class BattleBenchmark : IBenchmark
 
             profile.Add();
             updateOnCore += core / Frames;
+            recordOnCore += recording / Frames;
             updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
             long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
             for (int i = 0; i < parts.Length; i++)
@@ -160,8 +164,13 @@ internal sealed class BattleBenchmark : IBenchmark
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
 
         // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
+        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads.
         if (clock.IsKnown)
+        {
             run.Figure("battle_frame_update_cpu_ms_mean", updateOnCore);
+            run.Figure("battle_frame_record_cpu_ms_mean", recordOnCore);
+        }
+
         run.Figure("battle_frame_update_ms_p99", Worst(updates), limit: 4);
         run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
         profile.Report(run, "battle_frame");
