@@ -103,7 +103,7 @@ internal sealed class Accounts : Feature
         if (!call.Options.AllowGamerIdLogin)
             throw new ApiException(ResultCodes.LoginRejected, "Login by gamer id is switched off.");
 
-        var gamerId = call.Sql.Text($"SELECT gamer_id FROM accounts WHERE gamer_id = {call.Body.Text("gamerId")}")
+        var gamerId = call.Sql.Text($"SELECT gamer_id FROM identities WHERE gamer_id = {call.Body.Text("gamerId")}")
             ?? throw new ApiException(ResultCodes.LoginRejected, "No account has this gamer id.");
         return LogIn(call, gamerId, Sessions.Issue(call.Sql, gamerId));
     }
@@ -127,6 +127,7 @@ internal sealed class Accounts : Feature
     private static object Describe(Call call, string gamerId, string token)
     {
         var maintenance = call.Controls.Maintenance;
+        var liked = Rankings.LikedToday(call.Sql, gamerId, call.Now);
         var userData = call.Sql.Query(
             $"SELECT language, nick_name, nick_name_change_count FROM accounts WHERE gamer_id = {gamerId}",
             row => new
@@ -137,8 +138,8 @@ internal sealed class Accounts : Feature
                 access_token = token,
                 nick_name = row.GetString(1),
                 nick_name_change_count = row.GetInt32(2),
-                claimed_daily_like_reward = false,
-                daily_ranking_like_gamer_id = Array.Empty<string>(),
+                claimed_daily_like_reward = liked.Length > 0,
+                daily_ranking_like_gamer_id = liked,
                 hasUnReceivedArkReward = false,
             }).Single();
 

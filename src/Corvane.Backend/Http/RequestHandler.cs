@@ -136,16 +136,17 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
     private Task AnswerAsync(HttpContext http, Route? route, object? data, ApiException? refusal = null)
     {
         var now = controls.UtcNow;
+        var coded = data as CodedAnswer;
         var text = WireJson.Write(new
         {
-            code = refusal?.Code ?? ResultCodes.Ok,
+            code = refusal?.Code ?? coded?.Code ?? ResultCodes.Ok,
             message = refusal?.Message ?? "OK",
             originalUrl = http.Request.Path.Value,
             utcTimeString = now.ToIso(),
             utcTime = new DateTimeOffset(now).ToUnixTimeSeconds(),
             exitSignal = false,
             hasError = refusal is not null,
-            data,
+            data = coded is null ? data : coded.Data,
         });
 
         return WriteAsync(http, route, text, refusal?.Status ?? StatusCodes.Status200OK);
