@@ -101,6 +101,19 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>Moves the backend's clock. The game learns of it when it next hears from the server.</summary>
     public void AdvanceClock(TimeSpan by) => Backend.Controls.AdvanceClock(by);
 
+    /// <summary>Posts as an operator does: drops the file into the backend's intake and takes it in at once.</summary>
+    /// <exception cref="InvalidOperationException">The backend refuses the file.</exception>
+    public void Post(string json)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "post")).FullName;
+        File.WriteAllText(Path.Combine(folder, $"{Guid.NewGuid():N}.json"), json);
+        foreach (var report in Backend.Controls.TakeInPosts())
+        {
+            if (!report.Taken)
+                throw new InvalidOperationException($"The backend refused the post: {report.Note}");
+        }
+    }
+
     /// <summary>The real time of the longest frame since it was last set to 0: what a player would see as a stall.</summary>
     public double LongestFrameMilliseconds { get; set; }
 

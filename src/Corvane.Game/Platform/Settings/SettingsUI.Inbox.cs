@@ -13,13 +13,12 @@ public sealed partial class SettingsUI
     public void UpdateMailListFromServerData(MailData[] mails)
     {
         _mailList = [.. mails.OrderBy(mail => mail.received).ThenBy(mail => mail.is_read).ThenByDescending(mail => TimeOf(mail.createdAt))];
-        _receiveAllMailButton.SetTone(_mailList.Exists(IsReceivable) ? Tone.Primary : Tone.Quiet);
-        _mailRows.Show(_mailList, (row, mail) => row.Setup(
-            IsReceivable(mail) ? Icons.Gift : Icons.Mail,
-            mail.post_title,
-            Loc.Text("mail_expire_days", Math.Max(0, (TimeOf(mail.expired_time) - Managers.Get<ServerTimeManager>().NowUnscaled).Days)),
-            !mail.is_read,
-            OpenerOf<MailDetailPopupUI>(mail, new Action<MailData[]>(UpdateMailListFromServerData))));
+        // "Receive all" acts only when something can be received; beside an empty list it is not even shown.
+        var anyReceivable = _mailList.Exists(IsReceivable);
+        _receiveAllMailButton.SetTone(anyReceivable ? Tone.Primary : Tone.Quiet);
+        _receiveAllMailButton.Interactable = anyReceivable && !_isReceivingAllMail;
+        _receiveAllMailButton.SetVisible(_mailList.Count > 0);
+        _mailRows.Show(_mailList, (row, mail) => row.SetupMailItem(mail, OpenMail));
     }
 
     public void ShowNotices(NoticeData[] notices) =>
@@ -41,6 +40,9 @@ public sealed partial class SettingsUI
         }
         return Managers.Get<CurrencyManager>().GrantRewards(rewards);
     }
+
+    private void OpenMail(MailData mail, Action redrawRow) =>
+        UIManager.Show<MailDetailPopupUI>(mail, new Action<MailData[]>(UpdateMailListFromServerData));
 
     /// <summary>What a row's tap opens; nothing while that screen is still to come, so that the row stays still.</summary>
     private static Action? OpenerOf<T>(params object[] param) where T : UIBase =>
@@ -92,7 +94,7 @@ public sealed partial class SettingsUI
             ToastManager.ShowToast("mail_receive_error");
         _isReceivingAllMail = false;
         if (this.Exists())
-            _receiveAllMailButton.Interactable = true;
+            _receiveAllMailButton.Interactable = _mailList.Exists(IsReceivable);
     }
 
     private async Task ReceiveAsync(string[] ids)

@@ -15,7 +15,7 @@ public sealed partial class SettingsUI
     private Button _accountLinkButton = null!;
     private Button _couponButton = null!;
     private Button _receiveAllMailButton = null!;
-    private WidgetList<InboxRow> _mailRows = null!;
+    private WidgetList<MailItemComponent> _mailRows = null!;
     private WidgetList<InboxRow> _noticeRows = null!;
 
     protected override Element Build() =>

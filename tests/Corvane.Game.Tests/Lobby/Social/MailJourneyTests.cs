@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Corvane.Game.Tests.Lobby.Social;
+
+/// <summary>Mail that operators post, as a player finds it in the settings' mail tab and receives it.</summary>
+public sealed class MailJourneyTests
+{
+    private static string In(TimeSpan span) =>
+        ServerTimeManager.GetSafeServerTime().Add(span).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    [Fact]
+    public void A_posted_mail_shows_its_days_rounded_up_in_red_pays_once_and_its_gold_outlasts_a_restart()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post($$"""
+            { "mail": [
+                { "to": "all", "title": "Storm pay", "rewards": [{ "item_id": "Gold", "item_count": 700 }], "expiry": "{{In(TimeSpan.FromDays(2.2))}}" },
+                { "to": "all", "title": "Week pay", "rewards": [{ "item_id": "Gem", "item_count": 9 }, { "item_id": "Gold", "item_count": 50 }],
+                  "expiry": "{{In(TimeSpan.FromDays(3.5))}}" },
+                { "to": "all", "title": "Hello", "content": "Welcome aboard.", "expiry": "{{In(TimeSpan.FromDays(30))}}" }
+            ] }
+            """);
+        var (gold, gems) = (Player.Gold, Player.Gem);
+
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("\"Mail\"");
+        game.Until("\"Storm pay\"");
+        var urgent = Label("Days left: 3");
+        Assert.Equal(Theme.Bad, urgent.Color);
+        Assert.Equal(Theme.Muted, Label("Days left: 4").Color);
+
+        game.Tap("\"Storm pay\"");
+        game.Until(nameof(MailDetailPopupUI));
+        game.Tap("ReceiveButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gold + 700, Player.Gold);
+        game.Wait(1.0);
+        Assert.True(game.Sees(nameof(MailDetailPopupUI)));
+        game.Gone(nameof(MailDetailPopupUI), 1.5);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        // Receive-all takes the rest once, and then has nothing left to act on.
+        game.Tap("ReceiveAllMailButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Until(() => !Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Button>()
+            .Single(button => button.Node.Name == "ReceiveAllMailButton").Interactable);
+
+        game.Restart(Place.Lobby);
+        Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
+        var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!;
+        Assert.All(mail.Where(m => m.reward_items.Length > 0), m => Assert.True(m.received));
+    }
+
+    [Fact]
+    public void A_mail_without_rewards_is_read_on_opening_and_its_button_only_closes()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post($$"""{ "mail": [{ "to": "all", "title": "Hello", "content": "Welcome aboard.", "expiry": "{{In(TimeSpan.FromDays(30))}}" }] }""");
+        var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!.Single();
+
+        game.Show<MailDetailPopupUI>(mail);
+        game.Until("\"Welcome aboard.\"");
+        game.Until(() => mail.is_read);
+        game.Tap("ReceiveButton");
+        game.Gone(nameof(MailDetailPopupUI));
+        Assert.False(game.Await(Managers.Get<ServerManager>().HasUnreadMailAsync())!.data!.hasUnreadMail);
+    }
+
+    [Theory]
+    [InlineData(2.2, "Days left: 3", true)]
+    [InlineData(3.5, "Days left: 4", false)]
+    [InlineData(10 / 86400.0, "Days left: 1", true)]
+    [InlineData(-1 / 86400.0, "Expired", true)]
+    public void The_days_left_round_up_and_turn_red_at_three(double days, string text, bool red)
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var now = new DateTime(2030, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        var expiry = now.AddDays(days).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        Assert.Equal((text, red), MailItemComponent.ExpiryOf(expiry, now));
+        Assert.Equal(("No time limit", false), MailItemComponent.ExpiryOf("", now));
+    }
+
+    [Fact]
+    public void A_long_title_is_cut_by_its_language_and_script()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var korean = new string('가', 25);
+        Assert.Equal(new string('가', 20) + "...", MailDetailPopupUI.TitleFor(korean, "ja"));
+        Assert.Equal(korean, MailDetailPopupUI.TitleFor(korean, "en"));
+        Assert.Equal(new string('x', 30) + "...", MailDetailPopupUI.TitleFor(new string('x', 31), "de-DE"));
+        Assert.Equal("", MailDetailPopupUI.TitleFor("", "ko"));
+    }
+
+    private static Label Label(string text) =>
+        Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Label>().Single(label => label.PlainText == text);
+}
