@@ -167,12 +167,12 @@ public sealed class RewardScreenTests : LobbyScreenTest
     [Fact]
     public void The_item_detail_offers_no_way_to_a_place_still_to_come()
     {
-        // Gems come from clears, the daily quests and the shop: the quests are still to come.
-        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem);
+        // The bunker's plates come from the swarm dungeon alone, which is still to come: its way is named, not offered.
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.BunkerUncommon);
 
-        Assert.Contains(Loc.Text("item_route_DailyQuest"), Game.Texts);
+        Assert.Contains(Loc.Text("item_route_Swarm"), Game.Texts);
         Game.Wait(1);
-        Assert.Equal(2, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
+        Assert.Equal(0, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
     }
 
     [Fact]
