@@ -1,0 +1,131 @@
+namespace Corvane.Game.Lobby.Skins;
+
+// What the owned skins add to the damage, and the hero skills' part of a loadout.
+public sealed partial class SkinManager
+{
+    /// <summary>The sums of one target unit.</summary>
+    public struct HeroBonusSum
+    {
+        public float unitFinalDamageBonusSum;
+        public float criticalDamageBonusSum;
+    }
+
+    public string PresetTypeKey => "heroSkill";
+
+    public float GetWeaponSkinHeroFinalDamageBonus() =>
+        IsArk ? 0f : OwnedRows(ESkinType.Weapon).Sum(skin => skin.weaponFinalDamageBonus);
+
+    public float GetHeroSkinCriticalDamageBonus() => IsArk ? 0f : OwnedRows(ESkinType.Hero).Sum(skin => skin.criticalDamageBonus);
+
+    public float GetHeroSkinUnitFinalDamageBonus(EUnitType unitType) =>
+        IsArk ? 0f : OwnedRows(ESkinType.Hero).Where(skin => skin.targetUnitType == unitType).Sum(skin => skin.unitFinalDamageBonus);
+
+    public float GetTotalWeaponFinalDamageBonusFromTopUnlockedGroups(ESkinGroupKey groupKey = ESkinGroupKey.RawName) =>
+        IsArk ? 0f : TopOwnedRows(ESkinType.Weapon, groupKey).Sum(skin => skin.weaponFinalDamageBonus);
+
+    public Dictionary<EUnitType, HeroBonusSum> GetHeroSkinBonusSumsFromTopUnlockedGroups(ESkinGroupKey groupKey = ESkinGroupKey.RawName)
+    {
+        var sums = new Dictionary<EUnitType, HeroBonusSum>();
+        if (IsArk)
+            return sums;
+
+        foreach (var top in TopOwnedRows(ESkinType.Hero, groupKey))
+        {
+            var sum = sums.GetValueOrDefault(top.targetUnitType);
+            sum.unitFinalDamageBonusSum += top.unitFinalDamageBonus;
+            sum.criticalDamageBonusSum += top.criticalDamageBonus;
+            sums[top.targetUnitType] = sum;
+        }
+
+        return sums;
+    }
+
+    public object CapturePresetData() => new HeroSkillPresetData { equippedSkills = [.. EquippedSkills.Select(skill => skill.ToSaveData())] };
+
+    public bool IsPresetDataEmpty(object? presetData) => presetData is not HeroSkillPresetData { equippedSkills.Count: > 0 };
+
+    public async Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData)
+    {
+        if (presetData is not HeroSkillPresetData preset)
+            return PresetPartialResult.Failure("Invalid hero skill preset data type");
+
+        var result = new PresetPartialResult { success = true, backupData = CapturePresetData() };
+        try
+        {
+            EquippedSkills.Clear();
+            PutBack(preset, result);
+            await SaveSkinDataAsync();
+            OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
+        }
+        catch (Exception error)
+        {
+            RLog.LogError($"[SkinManager.Preset] 프리셋 적용 실패: {error.Message}");
+            (result.success, result.errorMessage) = (false, error.Message);
+        }
+
+        return result;
+    }
+
+    public async Task RollbackAsync(object? backupData)
+    {
+        if (backupData is not HeroSkillPresetData backup)
+        {
+            RLog.LogError("[SkinManager.Preset] 롤백 실패: 잘못된 백업 데이터 타입");
+            return;
+        }
+
+        try
+        {
+            EquippedSkills.Clear();
+            PutBack(backup, new PresetPartialResult());
+            await SaveSkinDataAsync();
+            OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
+        }
+        catch (Exception error)
+        {
+            RLog.LogError($"[SkinManager.Preset] 롤백 실패: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A loadout names the skill of the rank owned when it was saved. After a rank-up that row is no longer owned, so the skill is
+    /// mapped to the rank now owned of the same skin, which is what the loadout meant.
+    /// </summary>
+    private void PutBack(HeroSkillPresetData preset, PresetPartialResult result)
+    {
+        foreach (var saved in preset.equippedSkills)
+        {
+            string? skipped = null;
+            if (GetSkillData(saved.skillID) is null || GrantingSkin(saved.skillID) is not { } granting)
+                skipped = "스킬 ID {0} (데이터 없음)";
+            else if (HighestOwnedRowOfGroup(GroupKeyOf(granting)) is not { skinSkill: { } owned } row)
+                skipped = "스킬 ID {0} (미해금)";
+            else if (!SkinSlotBoard<EquippedSkillData>.IsSlot(saved.slotIndex))
+                skipped = "스킬 ID {0} (잘못된 슬롯)";
+            else
+            {
+                EquippedSkills.Add(new EquippedSkillData
+                {
+                    skillID = owned.skillID, skillLevel = GetSkinRank(row.skinID), slotIndex = saved.slotIndex, subIndex = saved.subIndex,
+                });
+                result.appliedCount++;
+            }
+
+            if (skipped is not null)
+            {
+                result.skippedCount++;
+                result.skippedItemNames.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, skipped, saved.skillID));
+            }
+        }
+    }
+
+    private IEnumerable<SkinDataSO> OwnedRows(ESkinType type) =>
+        _unlockedSkins.Keys.Select(GetSkinData).OfType<SkinDataSO>().Where(skin => skin.skinType == type);
+
+    private IEnumerable<SkinDataSO> TopOwnedRows(ESkinType type, ESkinGroupKey groupKey) =>
+        GetSkinGroups(type, groupKey).Values
+            .Select(group => group.Where(IsOwned)
+                .OrderByDescending(skin => GetSkinRank(skin.skinID)).ThenByDescending(skin => skin.skinRarity).ThenBy(skin => skin.skinID)
+                .FirstOrDefault())
+            .OfType<SkinDataSO>();
+}

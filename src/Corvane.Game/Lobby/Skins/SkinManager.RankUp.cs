@@ -1,0 +1,96 @@
+namespace Corvane.Game.Lobby.Skins;
+
+// Rank-ups move ownership to the next row of the skin; at the top rank the skin's pieces become its material.
+public sealed partial class SkinManager
+{
+    public SkinDataSO? GetNextSkinData(int skinId, ESkinType skinType)
+    {
+        if (GetSkinData(skinId) is not { } current
+            || (skinType == ESkinType.Hero ? _heroGroupCache : _weaponGroupCache).GetValueOrDefault(current.SkinRawName) is not { Count: > 0 } group)
+            return null;
+
+        int place = group.FindIndex(row => row == current || row.skinID == skinId);
+        if (place >= 0 && place < group.Count - 1)
+            return group[place + 1];
+
+        return group.FirstOrDefault(row => row.skinRank > current.skinRank)
+            ?? group.FirstOrDefault(row => row.skinID > skinId && row.skinRank == current.skinRank);
+    }
+
+    public bool TryGetRankUpCosts(int skinID, out ECurrencyType costType1, out int cost1, out ECurrencyType costType2, out int cost2)
+    {
+        (costType1, cost1, costType2, cost2) = ((ECurrencyType)(-1), 0, (ECurrencyType)(-1), 0);
+        if (GetSkinData(skinID) is not { } skin || !skin.CanRankUp(GetSkinRank(skinID)) || GetNextSkinData(skinID, skin.skinType) is not { } next)
+            return false;
+
+        (costType1, cost1, costType2, cost2) = (next.RankUpCurrencyType, next.CostAmount1, next.SpecialMaterialCurrencyType, next.CostAmount2);
+        return true;
+    }
+
+    public bool CanRankUpSkin(int skinID)
+    {
+        if (!IsSkinUnlocked(skinID) || Wallet is not { } wallet || !TryGetRankUpCosts(skinID, out var type1, out int cost1, out var type2, out int cost2))
+            return false;
+
+        return new SkinRankUpCost(type1, cost1).Exists && wallet.CanAfford(type1, cost1)
+            || new SkinRankUpCost(type2, cost2).Exists && wallet.CanAfford(type2, cost2);
+    }
+
+    public async Task<bool> RankUpSkinAsync(int skinID, ECurrencyType useCostType)
+    {
+        if (!IsSkinUnlocked(skinID) || GetSkinData(skinID) is not { } skin || Wallet is not { } wallet
+            || !TryGetRankUpCosts(skinID, out var type1, out int cost1, out var type2, out int cost2))
+            return false;
+
+        int amount = useCostType == type1 ? cost1 : useCostType == type2 ? cost2 : 0;
+        if (amount <= 0 || !wallet.CanAfford(useCostType, amount, true))
+            return false;
+
+        wallet.ModifyCurrency(useCostType, -amount);
+        string name = skin.SkinName;
+        await ApplyRankUpAsync(skin, GetSkinRank(skinID) + 1);
+        ToastManager.ShowToast($"{name} {Loc.Text("skin_rank_up")}!", 0.1f);
+        return true;
+    }
+
+    private async Task ApplyRankUpAsync(SkinDataSO current, int targetRank)
+    {
+        if (GetNextSkinData(current.skinID, current.skinType) is not { } next)
+            return;
+
+        _unlockedSkins[next.skinID] = new UnlockedSkinData { skinID = next.skinID, rank = next.skinRank, unlockTime = Time.UtcNow };
+        _unlockedSkins.Remove(current.skinID);
+
+        // The worn skin goes up with its rank, so the tabs still show it worn.
+        if (GetEquippedId(current.skinType) == current.skinID)
+            SetEquippedId(current.skinType, next.skinID);
+
+        if (current.skinSkill is { } skill)
+            UpdateEquippedSkillLevel(skill.skillID, targetRank);
+        await AutoEquipSkillForSkinAsync(next.skinID);
+        OnSkinRankUp?.Invoke(next.skinID, targetRank);
+        SkinRankUpMessage.Publish();
+        if (targetRank >= SkinDataSO.NORMAL_MAX_RANK)
+            ConvertToMaterial(next.RankUpCurrencyType, next.SpecialMaterialCurrencyType);
+        await SaveSkinDataAsync();
+    }
+
+    /// <summary>Conversions live only while the game runs, so each start registers them again for the skins at the top rank.</summary>
+    private void RegisterMaxRankConversions()
+    {
+        foreach (var group in _heroGroupCache.Values.Concat(_weaponGroupCache.Values))
+        {
+            if (group.Any(row => IsOwned(row) && row.skinRank >= SkinDataSO.NORMAL_MAX_RANK) && group is [var first, ..])
+                ConvertToMaterial(first.RankUpCurrencyType, first.SpecialMaterialCurrencyType);
+        }
+    }
+
+    private static void ConvertToMaterial(ECurrencyType pieces, ECurrencyType material)
+    {
+        if (Wallet is not { } wallet || !new SkinRankUpCost(pieces, 1).Exists || !new SkinRankUpCost(material, 1).Exists)
+            return;
+
+        wallet.ConvertOwnedSkinCurrency(pieces, material);
+        wallet.RegisterSkinCurrencyConversion(pieces, material);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>Where the skins' own resources lie.</summary>
+public static class SkinPaths
+{
+    public static string WeaponBullet(string weaponSkinId, bool stimpack) =>
+        $"Prefabs/Skins/Weapon/{weaponSkinId}{(stimpack ? "_stimpack" : "")}";
+
+    /// <summary>The picture of a skin in the lists: the picture of its piece.</summary>
+    public static string Icon(string skinId) => $"Sprites/Currency/{skinId}";
+}
+
+/// <summary>The bullets of the weapon skins, in the colours of each skin, and the missiles of the turret skins.</summary>
+public sealed class SkinResources : IResourceModule
+{
+    private static readonly Hue[] BulletHues =
+        [Hue.Fire, Hue.Ice, Hue.Acid, Hue.Earth, Hue.Azure, Hue.Violet, Hue.Crimson, Hue.Teal, Hue.Rose, Hue.Cyan, Hue.Gold, Hue.Steel];
+
+    /// <summary>The turret skins' missiles, in their own exhaust colours.</summary>
+    private static readonly (string Skin, Hue Exhaust)[] TurretMissiles = [("turret_legendary_a", Hue.Ice), ("turret_transcend_a", Hue.Violet)];
+
+    public void Register(ResourceStore store)
+    {
+        var entries = new List<UnitSkinResourceEntry>();
+        foreach (var (skin, exhaust) in TurretMissiles)
+        {
+            string missile = $"Prefabs/Skins/Unit/{skin}_missile", small = $"Prefabs/Skins/Unit/{skin}_missile_small";
+            store.AddTemplate(missile, root => TurretResources.BuildMissile(root, "projectiles/missile", exhaust, size: 1f));
+            store.AddTemplate(small, root => TurretResources.BuildMissile(root, "projectiles/missile_small", exhaust, size: 0.6f));
+            entries.Add(new UnitSkinResourceEntry(skin, EUnitType.Turret, EEffectType.None,
+            [
+                new SubObjectSkinResource(ESubObjectType.TurretMissile, Prefab: store.Load<Template>(missile)),
+                new SubObjectSkinResource(ESubObjectType.TurretSmallMissile, Prefab: store.Load<Template>(small)),
+            ]));
+        }
+
+        store.Add(UnitSkinResourceConfigSO.ResourcePath, () => new UnitSkinResourceConfigSO(entries));
+
+        var weaponSkins = Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("weapon_", StringComparison.Ordinal)).ToList();
+        foreach (var (index, skin) in weaponSkins.Index())
+        {
+            var hue = BulletHues[index % BulletHues.Length];
+            var stimpackHue = BulletHues[(index + 5) % BulletHues.Length];
+            store.AddTemplate(SkinPaths.WeaponBullet($"{skin}", stimpack: false), root => MarineResources.BuildBullet(root, "projectiles/bullet", hue));
+            store.AddTemplate(
+                SkinPaths.WeaponBullet($"{skin}", stimpack: true), root => MarineResources.BuildBullet(root, "projectiles/bullet_overdrive", stimpackHue));
+        }
+    }
+}

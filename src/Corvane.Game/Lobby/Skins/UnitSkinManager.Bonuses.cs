@@ -1,0 +1,141 @@
+namespace Corvane.Game.Lobby.Skins;
+
+// What the owned unit skins add to the damage, the looks they lend the units, and the unit skills' part of a loadout.
+public sealed partial class UnitSkinManager
+{
+    private UnitSkinResourceConfigSO? _skinResourceConfig;
+
+    public string PresetTypeKey => "unitSkill";
+
+    public float GetGlobalCriticalDamageBonus() => BattleContext.IsArk ? 0f : OwnedRows().Sum(row => row.effectValue1);
+
+    public float GetRaceDamageBonus(ERaceDamageType raceDamageType) =>
+        BattleContext.IsArk ? 0f : OwnedRows().Where(row => row.effectType2 == raceDamageType).Sum(row => row.effectValue2);
+
+    public float GetSkillUnitDamageBonus(EUnitType unitType) =>
+        BattleContext.IsArk ? 0f : _equippedSkills.Select(skill => GetSkinData(skill.skinId)).Where(row => row?.targetUnit == unitType).Sum(row => row!.skillValue);
+
+    /// <summary>For the overview: the critical total of the positive bonuses, and each race's.</summary>
+    public (float CriticalDamage, Dictionary<ERaceDamageType, float> RaceDamage) GetUnitSkinBonusSumsFromTopUnlockedGroups()
+    {
+        var races = new Dictionary<ERaceDamageType, float>();
+        if (BattleContext.IsArk)
+            return (0f, races);
+
+        float critical = 0f;
+        foreach (var row in OwnedRows())
+        {
+            critical += Math.Max(0f, row.effectValue1);
+            if (row.effectValue2 != 0)
+                races[row.effectType2] = races.GetValueOrDefault(row.effectType2) + row.effectValue2;
+        }
+
+        return (critical, races);
+    }
+
+    public UnitSkinResourceEntry? GetEquippedSkinResource(EUnitType unitType) =>
+        GetEquippedSkinId(unitType) is { Length: > 0 } id ? _skinResourceConfig?.GetEntry(id) : null;
+
+    public object CapturePresetData() => new UnitSkillPresetData
+    {
+        equippedSkills = [.. _equippedSkills.Select(skill => new EquippedUnitSkinSkillSaveData { skinId = skill.skinId, slotIndex = skill.slotIndex, subIndex = skill.subIndex })],
+    };
+
+    public bool IsPresetDataEmpty(object? presetData) => presetData is not UnitSkillPresetData { equippedSkills.Count: > 0 };
+
+    public async Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData)
+    {
+        if (presetData is not UnitSkillPresetData preset)
+            return PresetPartialResult.Failure("Invalid unit skill preset data type");
+
+        var result = new PresetPartialResult { success = true, backupData = CapturePresetData() };
+        try
+        {
+            _equippedSkills.Clear();
+            AddPresetSkills(preset, result);
+            await SaveUnitSkinDataAsync();
+            AnnounceSkills();
+        }
+        catch (Exception error)
+        {
+            RLog.LogError($"[UnitSkinManager.Preset] 프리셋 적용 실패: {error.Message}");
+            (result.success, result.errorMessage) = (false, error.Message);
+        }
+
+        return result;
+    }
+
+    public async Task RollbackAsync(object? backupData)
+    {
+        if (backupData is not UnitSkillPresetData backup)
+        {
+            RLog.LogError("[UnitSkinManager.Preset] 롤백 실패: 잘못된 백업 데이터 타입");
+            return;
+        }
+
+        try
+        {
+            _equippedSkills.Clear();
+            AddPresetSkills(backup, new PresetPartialResult());
+            await SaveUnitSkinDataAsync();
+            AnnounceSkills();
+        }
+        catch (Exception error)
+        {
+            RLog.LogError($"[UnitSkinManager.Preset] 롤백 실패: {error.Message}");
+        }
+    }
+
+    private void AddPresetSkills(UnitSkillPresetData preset, PresetPartialResult result)
+    {
+        foreach (var saved in preset.equippedSkills)
+        {
+            // A loadout saved before a rank-up names the older row; the skill counts at the rank owned now.
+            int id = RowOf(saved.skinId) is { } row && _unlockedSkins.TryGetValue(row.unitSkinId, out var owned) ? owned.skinId : 0;
+            string? skipped = id == 0 ? $"유닛 스킨 ID {saved.skinId} (미해금)"
+                : GetSkinData(id) is not { } data ? $"유닛 스킨 ID {saved.skinId} (데이터 없음)"
+                : !SkinSlotBoard<EquippedUnitSkinSkill>.IsSlot(saved.slotIndex) ? $"{data.unitSkinId} (잘못된 슬롯)"
+                : null;
+            if (skipped is not null)
+            {
+                result.skippedCount++;
+                result.skippedItemNames.Add(skipped);
+                continue;
+            }
+
+            _equippedSkills.Add(new EquippedUnitSkinSkill { skinId = id, slotIndex = saved.slotIndex, subIndex = saved.subIndex });
+            result.appliedCount++;
+        }
+    }
+
+    private void AnnounceSkills()
+    {
+        if (_equippedSkills is [var first, ..])
+            OnSkillEquipped?.Invoke(first.skinId, first.slotIndex);
+        else
+            OnSkillUnequipped?.Invoke(0);
+    }
+
+    private IEnumerable<UnitSkinDataSO> OwnedRows() => _unlockedSkins.Values.Select(owned => RowOf(owned.skinId)).OfType<UnitSkinDataSO>();
+
+    private void LoadResourceConfig()
+    {
+        try
+        {
+            _skinResourceConfig = Resources.Load<UnitSkinResourceConfigSO>(UnitSkinResourceConfigSO.ResourcePath);
+        }
+        catch (Exception error)
+        {
+            RLog.LogError($"{Tag} 스킨 리소스 설정 로드 실패: {error.Message}");
+        }
+    }
+}
+
+/// <summary>The looks that unit skins lend to what their units launch.</summary>
+public sealed class UnitSkinResourceConfigSO(IReadOnlyList<UnitSkinResourceEntry> entries)
+{
+    public const string ResourcePath = "SOs/SO/SkinSystem/UnitSkinResourceConfig";
+
+    public UnitSkinResourceEntry? GetEntry(string unitSkinId) =>
+        unitSkinId.Length == 0 ? null : entries.FirstOrDefault(entry => entry.UnitSkinId == unitSkinId);
+}

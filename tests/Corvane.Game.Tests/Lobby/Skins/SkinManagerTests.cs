@@ -1,0 +1,121 @@
+using Corvane.Game.Lobby.Skins;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby.Skins;
+
+public sealed class SkinManagerTests : AccountTest
+{
+    // The first hero skin (for the Turret), its weapon skin, and the first Turret skin, at rank 1.
+    private const int HeroSkin = 20_001;
+    private const int WeaponSkin = 21_001;
+    private const int TurretSkin = 30_001;
+
+    private SkinManager Skins => Manager<SkinManager>();
+
+    private UnitSkinManager UnitSkins => Manager<UnitSkinManager>();
+
+    [Fact]
+    public void A_hero_skin_is_unlocked_worn_and_ranked_up_and_stays_worn_with_its_skill_after_a_restart()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(HeroSkin)));
+        Assert.Equal(2, Wallet.GetCurrency(ECurrencyType.marine_legendary_a));
+        Assert.True(Game.Await(Skins.EquipSkinAsync(HeroSkin)));
+        Assert.Equal([(HeroSkin, 1, 0)], Skins.EquippedSkills.Select(skill => (skill.skillID, skill.skillLevel, skill.slotIndex)));
+        float before = Skins.GetHeroSkinUnitFinalDamageBonus(EUnitType.Turret);
+
+        Assert.True(Skins.CanRankUpSkin(HeroSkin));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(HeroSkin, ECurrencyType.marine_legendary_a)));
+        Assert.False(Skins.IsSkinUnlocked(HeroSkin));
+        Assert.Equal(2, Skins.GetSkinRank(HeroSkin + 1));
+        Assert.True(Skins.GetHeroSkinUnitFinalDamageBonus(EUnitType.Turret) > before);
+
+        // The worn skin moved with its rank, and its skill kept its place at the new level.
+        Assert.Equal(HeroSkin + 1, Skins.EquippedHeroSkinID);
+        Assert.Equal([(HeroSkin + 1, 2, 0, 0)], Skins.EquippedSkills.Select(skill => (skill.skillID, skill.skillLevel, skill.slotIndex, skill.subIndex)));
+
+        Game.Restart();
+        Assert.Equal(HeroSkin + 1, Skins.EquippedHeroSkinID);
+        Assert.Equal(2, Skins.GetSkinRank(HeroSkin + 1));
+        Assert.Equal([HeroSkin + 1], Skins.EquippedSkills.Select(skill => skill.skillID));
+    }
+
+    [Fact]
+    public void A_loadout_saved_before_a_rank_up_applies_the_skill_at_the_rank_now_owned()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
+        Game.Await(Skins.UnlockSkinAsync(HeroSkin));
+        var saved = Skins.CapturePresetData();
+        Game.Await(Skins.RankUpSkinAsync(HeroSkin, ECurrencyType.marine_legendary_a));
+        Game.Await(Skins.UnequipSkillAsync(0, 0));
+
+        var result = Game.Await(Skins.ApplyPresetDataAsync(saved));
+        Assert.True(result.success);
+        Assert.Equal((1, 0), (result.appliedCount, result.skippedCount));
+        Assert.Equal([(HeroSkin + 1, 2)], Skins.EquippedSkills.Select(skill => (skill.skillID, skill.skillLevel)));
+    }
+
+    [Fact]
+    public void A_weapon_skin_at_the_top_rank_turns_its_pieces_into_material()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1 + 2 + 3 + 5 + 8 + 4);
+        Game.Await(Skins.UnlockSkinAsync(WeaponSkin));
+        float bonus = Skins.GetWeaponSkinHeroFinalDamageBonus();
+        for (int rank = 1; rank < 5; rank++)
+            Assert.True(Game.Await(Skins.RankUpSkinAsync(WeaponSkin + rank - 1, ECurrencyType.weapon_legendary_a)));
+
+        Assert.False(Skins.CanRankUpSkin(WeaponSkin + 4));
+        Assert.False(Skins.TryGetRankUpCosts(WeaponSkin + 4, out var type, out int cost, out _, out _));
+        Assert.Equal(((ECurrencyType)(-1), 0), (type, cost));
+        Assert.Equal(0, Wallet.GetCurrency(ECurrencyType.weapon_legendary_a));
+        Assert.Equal(4, Wallet.GetCurrency(ECurrencyType.rankup_weapon_legendary));
+        Assert.Equal(5 * bonus, Skins.GetWeaponSkinHeroFinalDamageBonus());
+    }
+
+    [Fact]
+    public void A_turret_skin_is_worn_at_unlock_and_stays_worn_through_its_rank_ups()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.rankup_unit_legendary, 1);
+        Assert.True(Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a")));
+        Assert.Equal("turret_legendary_a", UnitSkins.GetEquippedSkinId(EUnitType.Turret));
+        Assert.Equal([(TurretSkin, 0, 0)], UnitSkins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex, skill.subIndex)));
+        Assert.Equal(0, UnitSkins.GetCurrentUnlockedRank("archon_legendary_a"));
+        Assert.Equal(1, UnitSkins.GetSkinRank("archon_legendary_a"));
+
+        Assert.False(Game.Await(UnitSkins.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a)));
+        Assert.True(Game.Await(UnitSkins.RankUpSkinAsync("turret_legendary_a", ECurrencyType.rankup_unit_legendary)));
+        Assert.Equal(TurretSkin + 1, UnitSkins.GetEquippedSkinNumericId(EUnitType.Turret));
+        Assert.True(UnitSkins.IsSkinWorn("turret_legendary_a"));
+        Assert.Equal([TurretSkin + 1], UnitSkins.GetEquippedSkills().Select(skill => skill.skinId));
+        Assert.Equal(6, UnitSkins.GetSkillUnitDamageBonus(EUnitType.Turret));
+
+        // Wearing the worn skin again takes it off.
+        Assert.True(Game.Await(UnitSkins.EquipSkinAsync("turret_legendary_a")));
+        Assert.Null(UnitSkins.GetEquippedSkinId(EUnitType.Turret));
+        Game.Await(UnitSkins.EquipSkinAsync(TurretSkin));
+
+        Game.Restart();
+        Assert.Equal(2, UnitSkins.GetCurrentUnlockedRank("turret_legendary_a"));
+        Assert.Equal("turret_legendary_a", UnitSkins.GetEquippedSkinId(EUnitType.Turret));
+    }
+
+    [Fact]
+    public void Unit_skins_that_no_row_knows_are_kept_and_saved_back()
+    {
+        Store("unitskin", """
+            {"unlockedSkins":[{"groupKey":"gone_skin","skinId":99001,"rank":3,"unlockTime":0}],
+             "equippedSkills":[{"skinId":99001,"slotIndex":2,"subIndex":0}],
+             "equippedSkins":[{"unitType":4,"skinId":99001}]}
+            """);
+        Game.Restart();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a"));
+        Game.Await(Saves.SaveImmediateAsync());
+
+        var stored = Saves.Get<UnitSkinSaveDataType>(ESaveDataType.UnitSkin)!;
+        Assert.Equal(["gone_skin", "turret_legendary_a"], stored.unlockedSkins.Select(entry => entry.groupKey).Order());
+        Assert.Contains(stored.equippedSkills, skill => skill.skinId == 99001);
+        Assert.Contains(stored.equippedSkins, worn => worn.skinId == 99001 && worn.unitType == EUnitType.Marauder);
+    }
+}
