@@ -35,8 +35,10 @@ internal static class StageRewards
         int kits = Total(roster, StageCurves.Kits) / 2;
         var key = roster.Number % 5 == 0 ? EpicGachaKey : RareGachaKey;
         var row = new StageRewardDataSO { stageID = roster.StageID };
-        Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1), (Gold, gold));
-        Fill("healthOverClear", (Gem, 20), (RandomKit, kits), (Gold, gold));
+        bool paysBunker = StageCurves.BunkerMaterial(roster.Step) > 0;
+        Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1),
+            roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : (Gold, gold));
+        Fill("healthOverClear", (Gem, 20), (RandomKit, kits), paysBunker ? (BunkerRare, BunkerSkillMaterial(roster)) : (Gold, gold));
         Fill("perfectClear", (Gem, 40), (key, 1), (MarineKit, kits));
         return row;
 
@@ -46,6 +48,12 @@ internal static class StageRewards
             NumberedColumns.Fill(row, box + "TreasureCount{0}", slots.Select(slot => slot.Amount));
         }
     }
+
+    /// <summary>The bunker skills' material, from the stages that pay bunker material on.</summary>
+    private static int BunkerSkillMaterial(StageRoster roster) => Math.Max(1, Total(roster, StageCurves.BunkerMaterial) / 3);
+
+    /// <summary>Every tenth bunker level is a breakthrough; an elite stage's first clear pays for about one.</summary>
+    private static int BunkerBreakthroughs(StageRoster roster) => 1 + roster.Step / 10;
 
     private static int Total(StageRoster roster, Func<int, double> curve) =>
         (int)Math.Round(curve(roster.Step) * (roster.IsElite ? StageCurves.EliteReward : 1));
