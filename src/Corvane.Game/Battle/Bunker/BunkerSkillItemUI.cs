@@ -56,6 +56,6 @@ public sealed class BunkerSkillItemUI : Widget
                 Stack(Icon(Icons.Lock, Theme.IconSmall).As(out _lockedGroup), Icon(Icons.Star, Theme.IconSmall).As(out _unlockedGroup)),
                 Column(Caption(out _skillLevelText).Left(), Paragraph(out _skillDescriptionText).Left()).Gap(0).Flex(),
                 Button(out _upgradeButton, Body(out _upgradeButtonText, "ui_enhance"), Tone.Confirm).Small()
-                    .OnClick(() => _onClickCallback?.Invoke(_skillType)).RedDot(out _upgradeButtonRedDot))
+                    .Named("SkillButton").OnClick(() => _onClickCallback?.Invoke(_skillType)).RedDot(out _upgradeButtonRedDot))
             .Gap(Theme.Gap));
 }
