@@ -67,8 +67,10 @@ internal static class GlyphAtlas
             return null;
 
         float stroke = 2 * look.OutlineWidth * size;
+        // A fill alone stays within the glyph's own ink.
+        float reach = (look.Layers == GlyphLayers.Fill ? 0 : stroke / 2) + 2;
         var ink = path.Bounds;
-        ink.Inflate(stroke / 2 + 2, stroke / 2 + 2);
+        ink.Inflate(reach, reach);
         float phase = look.Phase / (float)Steps;
         var corner = new Vector2(MathF.Floor(ink.Left + phase), MathF.Floor(ink.Top));
         var pixels = new Vector2(MathF.Ceiling(ink.Right + phase) - corner.X, MathF.Ceiling(ink.Bottom) - corner.Y);
