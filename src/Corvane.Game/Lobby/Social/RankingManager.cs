@@ -1,12 +1,113 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>Fetches the rankings and keeps the day's likes.</summary>
-[Unbuilt("Social")]
+/// <summary>The stage ranking as last loaded, the day's likes, and the way to other players' profiles.</summary>
 public sealed class RankingManager : BaseManager
 {
-    public void SetUserInfo(string[] userDataDailyRankingLikeGamerID) { }
+    public const int DEFAULT_RANKING_VALUE = 999;
 
-    public void SetClaimedDailyLikeReward(bool claimed) { }
+    private List<RankingItem> rankingItems = [];
+    private RankingItem? _myRankingItem;
+    private string[]? _userDataDailyRankingLikeGamerID;
+    private bool _claimedDailyLikeReward;
 
-    public bool claimedDailyLikeReward => true;
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        rankingItems = [];
+        _myRankingItem = null;
+        _userDataDailyRankingLikeGamerID ??= [];
+        _claimedDailyLikeReward = false;
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        rankingItems.Clear();
+        _myRankingItem = null;
+        _userDataDailyRankingLikeGamerID = null;
+        _claimedDailyLikeReward = false;
+        base.Cleanup();
+    }
+
+    /// <summary>Loads the stage ranking anew. A failed load keeps what the last one left.</summary>
+    public async Task StartLoadRankingInfoAsync()
+    {
+        if (Managers.GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
+            return;
+        }
+
+        try
+        {
+            var response = await server.GetStageRankingAsync();
+            if (!response.Succeeded() || response.data is not { } data)
+            {
+                RLog.LogWarning("[RankingManager] 랭킹 데이터 요청 실패: " + response.ErrorText());
+                return;
+            }
+
+            ApplyStageRanking(data);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[RankingManager] 랭킹 데이터 로드 중 오류: " + exception.Message);
+            RLog.LogError("[RankingManager] 스택 트레이스: " + exception.StackTrace);
+            rankingItems = [];
+            _myRankingItem = null;
+        }
+    }
+
+    /// <summary>Stores a stage ranking answer, each row ranked by its place.</summary>
+    public void ApplyStageRanking(RankingResponse data)
+    {
+        rankingItems = [.. data.rankingData ?? []];
+        var place = 0;
+        foreach (var item in rankingItems)
+        {
+            place++;
+            if (item is not null)
+                item.rank = place;
+        }
+
+        _myRankingItem = data.myRankingInfo is { gamerId.Length: > 0 } mine ? mine : null;
+        if (_myRankingItem is not null)
+            _myRankingItem.rank = data.myRanking is >= 1 and var rank ? rank : DEFAULT_RANKING_VALUE;
+    }
+
+    public Task<ServerResponse<RankingProfileSnapshotData>?> RequestRankingProfileSnapshotAsync(string gamerId, bool silentMode)
+    {
+        if (Managers.GetManager<ServerManager>() is { } server)
+            return server.GetRankingProfileSnapshotAsync(gamerId, silentMode);
+
+        RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
+        return Task.FromResult<ServerResponse<RankingProfileSnapshotData>?>(ServerResponse.Error<RankingProfileSnapshotData>("ServerManager is null"));
+    }
+
+    /// <summary>The rows themselves: a holder that clears the list clears the manager's.</summary>
+    public List<RankingItem> GetNormalStageRankingData() => rankingItems;
+
+    public RankingItem? GetMyStageRankingData() => _myRankingItem;
+
+    public void SetUserInfo(string[]? userDataDailyRankingLikeGamerID) => _userDataDailyRankingLikeGamerID = userDataDailyRankingLikeGamerID ?? [];
+
+    public string[] GetLikedUserIds() => _userDataDailyRankingLikeGamerID ?? [];
+
+    public void SetClaimedDailyLikeReward(bool claimed) => _claimedDailyLikeReward = claimed;
+
+    public bool GetClaimedDailyLikeReward() => _claimedDailyLikeReward;
+
+    /// <summary>Writes the id into the first free place of the stored ids; the array never grows.</summary>
+    public void SetUserDataDailyRankingLikeGamerID(string gamerId)
+    {
+        var ids = _userDataDailyRankingLikeGamerID;
+        if (ids is null || string.IsNullOrWhiteSpace(gamerId) || Array.IndexOf(ids, gamerId) >= 0)
+            return;
+
+        var free = Array.FindIndex(ids, string.IsNullOrWhiteSpace);
+        if (free >= 0)
+            ids[free] = gamerId;
+    }
 }

@@ -1,10 +1,42 @@
 namespace Corvane.Game.Server.Records;
 
-[Unbuilt("Social")]
-public sealed class RankingResponse;
+/// <summary>One player's row of the stage ranking.</summary>
+public sealed class RankingItem
+{
+    public string gamerId = "";
+    public string nick_name = "";
+    public int profile_border;
+    public int profile_icon;
 
-[Unbuilt("Social")]
-public sealed class RankingLikeResponse;
+    /// <summary>The highest cleared stage, by which the player is ranked.</summary>
+    public int stage_id;
+    public int atk;
+    public int applied_pass_type;
+    public UnitInfo[] units_info = [];
+    public int equip_weapon;
+    public int equip_body;
+    public int rank;
+    public int like;
+    public int ranking_group;
+    public int user_level;
+}
+
+public sealed class RankingResponse
+{
+    public RankingItem[] rankingData = [];
+    public RankingItem? myRankingInfo;
+
+    /// <summary>Null or below 1 when the player is not ranked.</summary>
+    public int? myRanking;
+}
+
+public sealed class RankingLikeResponse
+{
+    public UserInfo? userDataObject;
+
+    /// <summary>Whether this like earned the day's first-like bonus.</summary>
+    public bool claimedBonusReward;
+}
 
 [Unbuilt("Social")]
 public sealed class CouponResponse

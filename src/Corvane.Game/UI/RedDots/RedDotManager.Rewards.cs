@@ -22,7 +22,7 @@ public sealed partial class RedDotManager
         "Lobby.Patrol",
         IsUnlocked(EContentType.Feature_Patrol) && Managers.Get<PatrolManager>().GetAccumulatedTime() >= PatrolWorthCollecting);
 
-    public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().claimedDailyLikeReward);
+    public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
 
     public void CheckDailyQuestRewardAvailability() =>
         SetRedDotActive(

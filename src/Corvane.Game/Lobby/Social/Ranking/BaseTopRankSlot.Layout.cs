@@ -1,0 +1,24 @@
+namespace Corvane.Game.Lobby.Social;
+
+public partial class BaseTopRankSlot
+{
+    private Image _medal = null!;
+    private ProfilePicture _profilePicture = null!;
+    private Label _userNameText = null!;
+    private Button _likeToggle = null!;
+    private Image _heart = null!;
+    private Label _likeCountText = null!;
+    private RedDotComponent _likeRedDot = null!;
+
+    protected override Element Build() =>
+        Tile(
+                Icon(out _medal, Icons.Crown, 110),
+                Nest(out _profilePicture).Size(220),
+                Body(out _userNameText).Plain(),
+                Row(
+                        Button(out _likeToggle, Row(Icon(out _heart, Icons.Heart, 64), Body(out _likeCountText)).Gap(Theme.GapSmall), Tone.Quiet)
+                            .Small().OnClick(OnLikeToggleClicked).RedDot(out _likeRedDot),
+                        IconButton(Icons.Search, OpenUserDetailPopup).Named("DetailButton"))
+                    .Gap(Theme.GapSmall))
+            .AlignItems(Align.Center);
+}

@@ -1,0 +1,46 @@
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>One row of a ranking: medal or rank, profile picture, name and best stage. Tapping it opens the player's details.</summary>
+public partial class RankingDisplaySlot : Widget
+{
+    internal static readonly Color[] MedalColors = [Color.Rgb(0xFFD34D), Color.Rgb(0xD8E2F0), Color.Rgb(0xE39A5B)];
+
+    private RankingItem? _currentRankingItem;
+
+    public void Init(RankingItem rankingItem)
+    {
+        _currentRankingItem = rankingItem;
+        _userName.Text = rankingItem.nick_name;
+        var passType = rankingItem.applied_pass_type;
+        _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
+        LoadStageInfo(rankingItem.stage_id);
+        _rankingText.Text = NumberText.Count(rankingItem.rank);
+        _rankingText.SetVisible(rankingItem.rank > 3);
+        SetTopRankingImage(rankingItem.rank);
+        _profilePicture.Show(rankingItem.profile_icon, rankingItem.profile_border);
+    }
+
+    /// <summary>Ranks 1 to 3 show a medal of their own and no number.</summary>
+    public void SetTopRankingImage(int rank)
+    {
+        var medal = rank is >= 1 and <= 3;
+        _topRankingImage.SetVisible(medal);
+        if (medal)
+            _topRankingImage.Color = MedalColors[rank - 1];
+    }
+
+    /// <summary>Stage ids count from 2000 on each map; the row shows the number within it.</summary>
+    protected virtual void LoadStageInfo(int stageID) => _maxClearStage.SetKey("ranking_stage", NumberText.Count(stageID % 2000));
+
+    protected virtual void OpenUserDetailPopup()
+    {
+        if (Managers.GetManager<FirebaseRemoteConfigManager>() is not { } remote)
+        {
+            RLog.LogError("[RankingDisplaySlot] 리모트 컨피그 매니저를 찾을 수 없습니다.");
+            return;
+        }
+
+        if (remote.UserRankDetailPopupEnable && _currentRankingItem is { } item)
+            Managers.Get<UIManager>().Show<RankingUserDetailPopup>(item);
+    }
+}

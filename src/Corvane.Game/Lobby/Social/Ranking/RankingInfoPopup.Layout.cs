@@ -1,0 +1,44 @@
+namespace Corvane.Game.Lobby.Social;
+
+public sealed partial class RankingInfoPopup
+{
+    private BaseTopRankSlot[] topRankPanel = null!;
+    private BaseTopRankSlot _firstPanel = null!;
+    private BaseTopRankSlot _secondPanel = null!;
+    private BaseTopRankSlot _thirdPanel = null!;
+    private Label _rankingStatusText = null!;
+    private Element _rankingStatusOverlay = null!;
+    private WidgetList<RankingDisplaySlot> _rows = null!;
+    private Element _myRow = null!;
+    private RankingDisplaySlot _myRankDisplaySlot = null!;
+    private Label _myRankingStatusText = null!;
+    private Element _rankingRulesPanel = null!;
+
+    protected override Element Build()
+    {
+        var look = Dialog(
+                Header("ranking_title", ClosePopup),
+                Row(
+                        Nest(out _secondPanel).Flex().AlignSelf(Align.End),
+                        Nest(out _firstPanel).Flex(),
+                        Nest(out _thirdPanel).Flex().AlignSelf(Align.End))
+                    .Gap(Theme.GapSmall).AlignItems(Align.End),
+                Stack(
+                        ScrollList(out _rows).Height(1000),
+                        Well(Body(out _rankingStatusText).Wrap()).Pad(Theme.Gap).Stretch().As(out _rankingStatusOverlay))
+                    .Height(1000),
+                Section("ranking_my_rank"),
+                Stack(
+                    Nest(out _myRankDisplaySlot).As(out _myRow).Hidden(),
+                    Body(out _myRankingStatusText).Wrap()).MinHeight(180),
+                Row(Button("ranking_rules", OpenRankingRulesPanel, Tone.Quiet).Small()).Named("RankingRulesButton"),
+                Tile(
+                        Heading("ranking_rules"),
+                        Paragraph("ranking_rules_desc"),
+                        Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Named("RankingRulesPanelCloseButton"))
+                    .As(out _rankingRulesPanel))
+            .OnTapOutside(ClosePopup);
+        topRankPanel = [_firstPanel, _secondPanel, _thirdPanel];
+        return look;
+    }
+}

@@ -1,0 +1,125 @@
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>The ranking board: the top three on podiums, every ranked player in a list, and the player's own row.</summary>
+public sealed partial class RankingInfoPopup : UIBase
+{
+    private List<RankingItem> rankingItems = [];
+    private CancellationTokenSource? _cts;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _rankingRulesPanel.SetActive(false);
+        ShowStatus("loading_ranking_data");
+        _myRankingStatusText.SetKey("loading_my_ranking");
+        _myRankingStatusText.SetVisible(true);
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _cts?.Cancel();
+        _cts?.Dispose();
+        _cts = new CancellationTokenSource();
+        _ = CashingData(_cts.Token);
+    }
+
+    public override void Closed(object[] param)
+    {
+        _cts?.Cancel();
+        _cts?.Dispose();
+        _cts = null;
+        _rows.Show(Array.Empty<RankingItem>(), (_, _) => { });
+        _myRow.SetActive(false);
+        rankingItems.Clear();
+        _rankingStatusText.SetVisible(false);
+        _rankingStatusOverlay.SetActive(false);
+        _myRankingStatusText.SetVisible(false);
+        foreach (var panel in topRankPanel)
+            panel.ResetStateForRankingPopupClosed();
+        base.Closed(param);
+    }
+
+    private async Task CashingData(CancellationToken cancel)
+    {
+        if (Managers.GetManager<RankingManager>() is not { } ranking)
+        {
+            RLog.LogError("RankingManager를 찾을 수 없습니다.");
+            _rankingStatusText.SetKey("ranking_data_failed");
+            return;
+        }
+
+        var shown = false;
+        try
+        {
+            await ranking.StartLoadRankingInfoAsync();
+            if (cancel.IsCancellationRequested || Node.IsDestroyed)
+                return;
+
+            rankingItems = ranking.GetNormalStageRankingData();
+            if (rankingItems.Count > 0)
+            {
+                _rankingStatusText.SetVisible(false);
+                _rankingStatusOverlay.SetActive(false);
+                var liked = ranking.GetLikedUserIds();
+                foreach (var panel in topRankPanel)
+                    panel.Element.SetActive(false);
+                foreach (var item in rankingItems.Where(item => item is not null && item.rank < 4))
+                    SetTopRankerPanel(item, liked);
+                _rows.Show(rankingItems.Where(item => item is not null).ToList(), (row, item) => row.Init(item));
+                shown = true;
+            }
+            else
+                _rankingStatusText.SetKey("ranking_data_failed");
+
+            SetMyRankingSlot(ranking.GetMyStageRankingData());
+        }
+        catch (Exception exception) when (!cancel.IsCancellationRequested && !Node.IsDestroyed)
+        {
+            RLog.LogError("랭킹 데이터 로딩 중 전체 오류 발생: " + exception.Message);
+            if (!shown)
+                ShowStatus("ranking_data_failed");
+        }
+    }
+
+    /// <summary>Ranks 1, 2 and 3 take the podiums in that order; any other rank none.</summary>
+    private void SetTopRankerPanel(RankingItem item, string[] rankingUserIds)
+    {
+        var index = item.rank < 2 ? 0 : item.rank - 1;
+        if (index >= topRankPanel.Length)
+            return;
+
+        topRankPanel[index].Element.SetActive(true);
+        topRankPanel[index].Init(item, rankingUserIds);
+    }
+
+    private void SetMyRankingSlot(RankingItem? myRankingItem)
+    {
+        if (myRankingItem is null)
+        {
+            _myRow.SetActive(false);
+            _myRankingStatusText.SetKey("my_ranking_not_found");
+            _myRankingStatusText.SetVisible(true);
+            return;
+        }
+
+        _myRankingStatusText.SetVisible(false);
+        _myRow.SetActive(true);
+        _myRankDisplaySlot.Init(myRankingItem);
+    }
+
+    private void ShowStatus(string key)
+    {
+        _rankingStatusText.SetKey(key);
+        _rankingStatusText.SetVisible(true);
+        _rankingStatusOverlay.SetActive(true);
+    }
+
+    private void ClosePopup() => UIManager.Hide<RankingInfoPopup>();
+
+    private void OpenRankingRulesPanel() => _rankingRulesPanel.SetActive(true);
+
+    private void CloseRankingRulesPanel() => _rankingRulesPanel.SetActive(false);
+}

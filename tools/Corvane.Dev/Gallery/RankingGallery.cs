@@ -1,0 +1,32 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The ranking board and another player's profile, against the backend's rivals.</summary>
+internal sealed class RankingGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InLobby("RankingInfoPopup", game =>
+        {
+            game.Show<RankingInfoPopup>();
+            game.Wait(1);
+        }),
+        InLobby("RankingUserDetailPopup", game => ShowRival(game)),
+        InLobby("RankingUserDetailPopup.skins", game =>
+        {
+            ShowRival(game);
+            game.Tap("ranking_tab_skins");
+            game.Wait(0.5);
+        }),
+    ];
+
+    private static void ShowRival(GameDriver game)
+    {
+        var ranking = Managers.Get<RankingManager>();
+        game.Await(ranking.StartLoadRankingInfoAsync());
+        game.Show<RankingUserDetailPopup>(ranking.GetNormalStageRankingData()[0]);
+        game.Wait(1);
+    }
+
+    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+}
