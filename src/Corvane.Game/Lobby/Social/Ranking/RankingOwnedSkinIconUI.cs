@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>One skin that another player owns, with its rank in stars.</summary>
@@ -31,7 +33,7 @@ public sealed partial class RankingOwnedSkinIconUI : Widget
             Kind.Unit => "ranking_skin_unit",
             _ => "ranking_skin_bunker",
         });
-        _idText.Text = "#" + NumberText.Count(view.SkinId);
+        _idText.Text = "#" + view.SkinId.ToString(CultureInfo.InvariantCulture);
         _stars.Show(Math.Clamp(view.Rank, 0, MaxStars), MaxStars);
     }
 }
