@@ -48,7 +48,7 @@ public sealed partial class SaveDataManager
         Add<CurtainCallManager>(ESaveDataType.CurtainCall, curtainCall => curtainCall.GetSaveData());
         Add<NewbiePackageManager>(ESaveDataType.NewbiePackage, packages => packages.GetSaveData());
         Add<LimitedPackageManager>(ESaveDataType.LimitedPackage, packages => packages.GetSaveData());
-        Add<MinionManager>(ESaveDataType.Minion, minions => minions.GetSaveData());
+        Add<MinionManager>(ESaveDataType.Minion, minions => minions.GetSaveDataForSave());
         return records;
     }
 

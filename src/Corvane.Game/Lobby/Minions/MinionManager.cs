@@ -1,33 +1,234 @@
 namespace Corvane.Game.Lobby.Minions;
 
-/// <summary>The minions that the player owns.</summary>
-[Unbuilt("Minions")]
-public sealed class MinionManager : BaseService
+/// <summary>
+/// The minions that the player owns: the catalogue and its tables, the collection record, unlocking, levels and promotions,
+/// the equipped pair and the values that the battle reads of them.
+/// </summary>
+public sealed partial class MinionManager : BaseService, IPresetCapable
 {
-    public event Action<int> OnMinionUnlocked { add { } remove { } }
-    public event Action<int> OnMinionPromoted { add { } remove { } }
+    public const int MAX_EQUIPPED = 2;
+    public const float DEFAULT_ATTACK_COOLDOWN = 1.5f;
+    public const float DEFAULT_ATTACK_RANGE = 10f;
 
-    public int GetMinionAtkCoefficient(int minionId) => 0;
+    private const string Tag = "[MinionManager]";
 
-    public int GetTotalPassiveAtk() => 0;
+    private readonly Dictionary<int, MinionDataSO> _definitions = [];
+    private readonly List<MinionDataSO> _catalogue = [];
+    private readonly Dictionary<int, MinionUpgradeDataSO> _upgradeByLevel = [];
+    private readonly Dictionary<int, MinionSkillDataSO> _skillById = [];
+    private readonly Dictionary<EMinionSkillType, List<MinionSkillDataSO>> _skillsByType = [];
+    private readonly Dictionary<EMinionRarity, Dictionary<(EMinionRarity Rarity, float Rank), MinionGradeRow>> _grades = [];
+    private readonly List<MinionDropDataSO> _dropRows = [];
+    private int _lowestRank = int.MaxValue;
+    private int _highestRank;
 
-    public float GetTotalEliteBossDamageBonusPercent() => 0f;
+    private SaveDataManager? _saves;
+    private CurrencyManager? _wallet;
+    private ServerTimeManager? _clock;
+    private MinionSystemSaveData? _record;
 
-    public MinionDataSO? GetMinionData(int minionId) => null;
+    // A record made up after a failed load: it lets the screens work, but it is never saved over the player's own.
+    private bool _isStandIn;
 
-    public List<MinionDataSO> GetAllMinionData() => [];
+    public event Action<int>? OnMinionUnlocked;
+    public event Action<int>? OnMinionLevelUp;
+    public event Action<int>? OnMinionPromoted;
 
-    public MinionSystemSaveData? GetSaveData() => null;
+    /// <summary>The minion and whether it went in.</summary>
+    public event Action<int, bool>? OnMinionEquipChanged;
 
-    public bool CanPromote(int minionId, bool showDetailPopup) => false;
+    public event Action? OnPassiveStatsChanged;
 
-    public int GetMinRankForRarity(EMinionRarity rarity) => 1;
+    public MinionGachaService? GachaService { get; private set; }
 
-    public int GetRequiredFragmentsByStartRarity(int minionId, EMinionRarity rarity, int rank) => 0;
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
 
-    public List<MinionSaveData> GetEquippedMinions() => [];
+        _saves = GetManager<SaveDataManager>();
+        if (_saves is null)
+            RLog.LogError($"{Tag} SaveDataManager를 찾을 수 없습니다.");
+        _wallet = GetManager<CurrencyManager>();
+        if (_wallet is null)
+            RLog.LogError($"{Tag} CurrencyManager를 찾을 수 없습니다.");
+        _clock = GetManager<ServerTimeManager>();
 
-    public void SpawnEquippedMinions(Node? heroTransform) { }
+        LoadData();
+        GachaService = new MinionGachaService(this, _wallet);
+        await LoadRecordAsync();
+        SyncUnlockLevel();
 
-    public Sprite? GetMinionIcon(int minionId) => null;
+        Subscribe<DailyResetMessage>(OnDailyReset);
+        Subscribe<ApplicationPauseChangedMessage>(OnApplicationPause);
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        GachaService = null;
+        base.Cleanup();
+    }
+
+    /// <summary>The loaded record; before it is loaded a new default one that is not kept.</summary>
+    public MinionSystemSaveData GetSaveData() => _record ?? new MinionSystemSaveData();
+
+    /// <summary>What a full save stores: nothing before the record is loaded, nor in place of one that failed to load.</summary>
+    public MinionSystemSaveData? GetSaveDataForSave() => _isStandIn ? null : _record;
+
+    public MinionDataSO? GetMinionData(int minionId) => _definitions.GetValueOrDefault(minionId);
+
+    public List<MinionDataSO> GetAllMinionData() => [.. _catalogue];
+
+    public IReadOnlyList<MinionDropDataSO> GetDropDataList() => _dropRows;
+
+    public MinionSaveData? GetMinionSaveData(int minionId) => _record?.GetMinionData(minionId);
+
+    public bool IsUnlocked(int minionId) => GetMinionSaveData(minionId)?.isUnlocked ?? false;
+
+    public EMinionRarity GetMinionEffectiveRarity(int minionId) => GetMinionSaveData(minionId)?.currentRarity ?? EMinionRarity.Uncommon;
+
+    public MinionUpgradeDataSO? GetUpgradeData(int level) => _upgradeByLevel.GetValueOrDefault(level);
+
+    public MinionSkillDataSO? GetSkillData(int skillId) => _skillById.GetValueOrDefault(skillId);
+
+    public ECurrencyType GetFragmentCurrencyType(int minionId)
+    {
+        if (GetMinionData(minionId) is { } data)
+            return data.rankupCurrencyType;
+
+        RLog.LogError($"{Tag} 해당 몬스터의 데이터가 존재하지 않습니다. {minionId}");
+        return ECurrencyType.Gem;
+    }
+
+    /// <summary>Unlocked minions first, by rarity, rank and level, the rarest first; then the catalogue's order.</summary>
+    public List<MinionDataSO> GetSortedMinionData()
+    {
+        var sorted = GetAllMinionData();
+        sorted.Sort((a, b) =>
+        {
+            var (sa, sb) = (GetMinionSaveData(a.id), GetMinionSaveData(b.id));
+            var (ua, ub) = (sa?.isUnlocked ?? false, sb?.isUnlocked ?? false);
+            if (ua != ub)
+                return ua ? -1 : 1;
+            if (ua && (sb!.currentRarity, sb.currentRank, sb.level).CompareTo((sa!.currentRarity, sa.currentRank, sa.level)) is not 0 and var order)
+                return order;
+            return a.index.CompareTo(b.index);
+        });
+        return sorted;
+    }
+
+    public void CheckDailyReset()
+    {
+        if (_record is null || _clock is null)
+            return;
+
+        var now = DateTime.SpecifyKind(_clock.NowUnscaled, DateTimeKind.Utc);
+        if (now.Date <= DateTimeOffset.FromUnixTimeSeconds(_record.lastDailyResetTime).UtcDateTime.Date)
+            return;
+
+        _record.dailyPurchasedCount = 0;
+        _record.lastDailyResetTime = new DateTimeOffset(now).ToUnixTimeSeconds();
+        Save();
+    }
+
+    internal void Save()
+    {
+        if (_record is not null && !_isStandIn && _saves is not null)
+            _saves.SaveDataAsync(ESaveDataType.Minion, _record).Detach();
+    }
+
+    private void LoadData()
+    {
+        foreach (var data in GameTable.Rows<MinionDataSO>())
+        {
+            if (_definitions.TryGetValue(data.id, out var earlier))
+                _catalogue.Remove(earlier);
+            _definitions[data.id] = data;
+            _catalogue.Add(data);
+        }
+
+        _dropRows.AddRange(GameTable.Rows<MinionDropDataSO>());
+        foreach (var row in GameTable.Rows<MinionSkillDataSO>())
+        {
+            _skillById[row.id] = row;
+            if (row.skillType != EMinionSkillType.None)
+                (_skillsByType.TryGetValue(row.skillType, out var list) ? list : _skillsByType[row.skillType] = []).Add(row);
+        }
+
+        // By tier, then by id, so that a kind's base row comes before the tier row of the same rarity.
+        foreach (var list in _skillsByType.Values)
+            list.Sort((a, b) => (a.skillRarity, a.id).CompareTo((b.skillRarity, b.id)));
+        foreach (var row in GameTable.Rows<MinionUpgradeDataSO>())
+            _upgradeByLevel[row.level] = row;
+
+        IndexGrades(EMinionRarity.Uncommon, GameTable.Rows<UncommonMinionGradeDataSO>());
+        IndexGrades(EMinionRarity.Rare, GameTable.Rows<RareMinionGradeDataSO>());
+        IndexGrades(EMinionRarity.Epic, GameTable.Rows<EpicMinionGradeDataSO>());
+    }
+
+    private void IndexGrades(EMinionRarity table, IEnumerable<MinionGradeRow> rows)
+    {
+        var map = _grades[table] = [];
+        foreach (var row in rows)
+            map[(row.minionRarity, row.rank)] = row;
+    }
+
+    private async Task LoadRecordAsync()
+    {
+        try
+        {
+            _record = (_saves is null ? null : await _saves.LoadDataAsync<MinionSystemSaveData>(ESaveDataType.Minion)) ?? new();
+            CompleteRecord();
+            CheckDailyReset();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // Saving an empty record now would wipe the player's minions on the server.
+            RLog.LogError($"{Tag} 미니언 데이터 로드 실패: {exception.Message}");
+            _isStandIn = true;
+            _record = new MinionSystemSaveData();
+            CompleteRecord();
+        }
+    }
+
+    private void CompleteRecord()
+    {
+        int startLevel = StartingLevel;
+        bool added = false;
+        foreach (var data in _catalogue.Where(data => _record!.GetMinionData(data.id) is null))
+        {
+            _record!.minions.Add(new MinionSaveData
+            {
+                minionId = data.id, level = startLevel, currentRarity = data.minionRarity, currentRank = GetMinRankForRarity(data.minionRarity),
+            });
+            added = true;
+        }
+
+        if (added)
+            Save();
+    }
+
+    private int StartingLevel => Math.Max(1, _upgradeByLevel.Count == 0 ? 1 : _upgradeByLevel.Keys.Min());
+
+    private void SyncUnlockLevel()
+    {
+        if (_record is null || GetManager<ContentUnlockManager>() is not { } unlocks)
+            return;
+
+        bool reached = unlocks.IsContentUnlocked(EContentType.Feature_Minion);
+        if (reached == _record.isUnlockLevelReached)
+            return;
+
+        _record.isUnlockLevelReached = reached;
+        Save();
+    }
+
+    private void OnDailyReset(DailyResetMessage message) => CheckDailyReset();
+
+    private void OnApplicationPause(ApplicationPauseChangedMessage message)
+    {
+        if (message.IsPaused)
+            _saves?.SaveImmediateAsync().Detach();
+    }
 }

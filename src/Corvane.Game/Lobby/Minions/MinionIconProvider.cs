@@ -1,0 +1,94 @@
+namespace Corvane.Game.Lobby.Minions;
+
+/// <summary>Finds and keeps each minion's icon and battle template. What is not found is looked for again next time.</summary>
+public sealed class MinionIconProvider
+{
+    private static MinionIconProvider? _instance;
+
+    private readonly Dictionary<int, Sprite> _icons = [];
+    private readonly Dictionary<int, Template> _templates = [];
+
+    public static MinionIconProvider Instance => _instance ??= new MinionIconProvider();
+
+    public static void ResetStatics() => _instance = null;
+
+    /// <summary>The icon that the definition names.</summary>
+    public Sprite? GetIcon(int minionId, MinionDataSO? data)
+    {
+        if (data is null)
+            return null;
+        if (_icons.TryGetValue(minionId, out var cached))
+            return cached;
+
+        var icon = data.iconPath.Length > 0 ? Resources.Load<Sprite>(data.iconPath) : null;
+        if (icon is not null)
+            _icons[minionId] = icon;
+        return icon;
+    }
+
+    public Template? GetPrefab(int minionId, MinionDataSO? data)
+    {
+        if (data is null || data.prefabPath.Length == 0)
+            return null;
+        if (_templates.TryGetValue(minionId, out var cached))
+            return cached;
+
+        var template = Resources.Load<Template>(data.prefabPath);
+        if (template is not null)
+            _templates[minionId] = template;
+        return template;
+    }
+}
+
+/// <summary>Rarity and race texts and colours of the minion screens.</summary>
+public static class MinionUtility
+{
+    public const string uncommonColorTextCode = "C3F251";
+    public const string rareColorTextCode = "7EEDFF";
+    public const string epicColorTextCode = "EC78FA";
+    public const string legendaryColorTextCode = "F6E05C";
+    public const string mythicColorTextCode = "F94E4E";
+    public const string headerColorTextCode = "5BF940";
+    public const string nextColorTextCode = "FDE64A";
+
+    public static string ColorCodeOf(EMinionRarity rarity) => rarity switch
+    {
+        EMinionRarity.Rare => rareColorTextCode,
+        EMinionRarity.Epic => epicColorTextCode,
+        EMinionRarity.Legendary => legendaryColorTextCode,
+        EMinionRarity.Mythic => mythicColorTextCode,
+        _ => uncommonColorTextCode,
+    };
+
+    public static string Colored(string text, string code) => $"<color=#{code}>{text}</color>";
+
+    public static string GetColoredStringByRarity(string text, EMinionRarity rarity) => Colored(text, ColorCodeOf(rarity));
+
+    public static string RarityKey(EMinionRarity rarity) => rarity switch
+    {
+        EMinionRarity.Uncommon => "equipment_rarity_uncommon",
+        EMinionRarity.Rare => "equipment_rarity_rare",
+        EMinionRarity.Epic => "equipment_rarity_epic",
+        EMinionRarity.Legendary => "grade_5",
+        EMinionRarity.Mythic => "grade_6",
+        _ => "grade_2",
+    };
+
+    public static string GetLocalizedRarity(EMinionRarity rarity) => Loc.Text(RarityKey(rarity));
+
+    public static string GetLocalizedWithColoredByRarity(EMinionRarity rarity) => GetColoredStringByRarity(GetLocalizedRarity(rarity), rarity);
+
+    public static string RaceKey(EUnitRaceType type) => type switch
+    {
+        EUnitRaceType.Machine => "ui_type_1",
+        EUnitRaceType.Nature => "ui_type_4",
+        EUnitRaceType.Alien => "ui_type_2",
+        EUnitRaceType.Ancient => "ui_type_3",
+        _ => "ui_type_5",
+    };
+
+    public static string GetRaceType(EUnitRaceType type) => Loc.Text(RaceKey(type));
+
+    public static Sprite? GetMinionSkillIcon(MinionSkillDataSO? data) =>
+        data is { iconPath.Length: > 0 } ? Resources.Load<Sprite>(data.iconPath) : null;
+}
