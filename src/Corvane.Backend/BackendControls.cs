@@ -22,6 +22,9 @@ public sealed class BackendControls
 
     internal PostIntake? Intake { get; set; }
 
+    /// <summary>The address that the server answers on, such as <c>http://127.0.0.1:40123/v1</c>, once it listens.</summary>
+    public string BaseAddress { get; internal set; } = "";
+
     /// <summary>Takes in the files waiting in the data folder's <c>post/</c> now, rather than at the next round.</summary>
     public PostReport[] TakeInPosts() => Intake?.TakeIn() ?? [];
 

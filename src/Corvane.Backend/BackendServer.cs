@@ -29,6 +29,7 @@ public sealed class BackendServer : IAsyncDisposable
         _postRounds = new Timer(_ => TakeInPosts(controls, log), null, PostRound, PostRound);
         Controls = controls;
         BaseAddress = web.Urls.Single() + Routes.Prefix;
+        controls.BaseAddress = BaseAddress;
     }
 
     /// <summary>The address to give the client, such as <c>http://127.0.0.1:40123/v1</c>.</summary>

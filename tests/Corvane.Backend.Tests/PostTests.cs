@@ -166,6 +166,24 @@ public sealed class PostTests : BackendTest
         Assert.Equal(2, (await PostAsync("/notice/list", new { }, token)).Data.GetProperty("notices").GetArrayLength());
     }
 
+    [Fact]
+    public async Task ANoticesPictureIsServedFromThePostFolderAndNothingElseIs()
+    {
+        var token = await TokenAsync();
+        var pictures = Directory.CreateDirectory(Path.Combine(Folder, "post", "pictures")).FullName;
+        byte[] png = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3];
+        File.WriteAllBytes(Path.Combine(pictures, "banner.png"), png);
+        File.WriteAllText(Path.Combine(Folder, "secret.png"), "no");
+        Post(new { alerts = new[] { new { title = "Look", picture = "banner.png", end = "2030-04-01T00:00:00Z" } } });
+
+        var url = (await PostAsync("/notice/list", new { type = "alert" }, token)).Data.GetProperty("alerts")[0].GetProperty("image_url").GetString()!;
+        Assert.Equal(Server.BaseAddress + "/pictures/banner.png", url);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        Assert.Equal(png, await http.GetByteArrayAsync(url));
+        foreach (var bad in (string[])["..%2Fsecret.png", "%2E%2E/secret.png", "missing.png", "banner.exe"])
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, (await http.GetAsync(Server.BaseAddress + "/pictures/" + bad)).StatusCode);
+    }
+
     private void Post(object post, bool takeIn = true)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Folder, "post")).FullName;

@@ -6,6 +6,9 @@ namespace Corvane.Backend.Features;
 /// <summary>Notices, and the alerts that open by themselves in the lobby, each answered while its dates run.</summary>
 internal sealed class Notices : Feature
 {
+    // A picture of the data folder is stored by name and answered as an address of the server that answers.
+    private const string PictureMark = "picture:";
+
     public override string Name => "notices";
 
     public override IReadOnlyList<string> Migrations =>
@@ -28,12 +31,18 @@ internal sealed class Notices : Feature
 
     public override void Map(Routes routes) => routes.Post("/notice/list", List);
 
-    public static void Post(Sql sql, Fields item, DateTime now, bool alert)
+    public static void Post(Sql sql, Fields item, DateTime now, bool alert, string dataFolder)
     {
         var (start, end) = PostIntake.Window(item, now, "end");
         var image = item.OptionalText("image_url", 1024);
         if (image.Length > 0 && !(Uri.TryCreate(image, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
             throw ApiException.Invalid($"\"image_url\" must be an http or https address, not \"{image}\".");
+        if (item.OptionalText("picture", 128) is { Length: > 0 } picture)
+        {
+            if (!Pictures.IsServable(picture) || !File.Exists(Path.Combine(Pictures.Folder(dataFolder), picture)))
+                throw ApiException.Invalid($"\"picture\" must name a PNG, JPEG or WebP file in post/pictures/, not \"{picture}\".");
+            image = PictureMark + picture;
+        }
         var action = item.OptionalText("click_action", 1024);
         if (action.Length > 0 && action.Split('|')[0] is not ("OPEN_URL" or "CUSTOM_ACTION"))
             throw ApiException.Invalid("\"click_action\" must start with \"OPEN_URL|\" or \"CUSTOM_ACTION|\".");
@@ -64,7 +73,9 @@ internal sealed class Notices : Feature
                 notice_type = alert ? "alert" : "notice",
                 title = PostIntake.InLanguage(row.GetString(1), language),
                 content = PostIntake.InLanguage(row.GetString(2), language),
-                image_url = row.GetString(3),
+                image_url = row.GetString(3) is var image && image.StartsWith(PictureMark, StringComparison.Ordinal)
+                    ? call.Controls.BaseAddress + "/pictures/" + image[PictureMark.Length..]
+                    : image,
                 click_action = row.GetString(4),
                 allow_dont_show_today = row.GetBoolean(5),
                 start_date = row.GetString(6),

@@ -44,7 +44,7 @@ internal sealed class PostIntake(Database database, string dataFolder, Func<Date
             var text = file.Length <= MaxFileBytes ? File.ReadAllText(file.FullName) : throw ApiException.Invalid("The file is over 1 MiB.");
             var fields = Fields.TryParse(text) ?? throw ApiException.Invalid("The file is not a JSON object.");
             var now = DateTime.SpecifyKind(clock(), DateTimeKind.Utc);
-            var taken = database.Transact(sql => Store(sql, fields, now));
+            var taken = database.Transact(sql => Store(sql, fields, now, dataFolder));
             report = new PostReport(file.Name, true, taken);
         }
         catch (ApiException refusal)
@@ -73,7 +73,7 @@ internal sealed class PostIntake(Database database, string dataFolder, Func<Date
         return report;
     }
 
-    private static string Store(Sql sql, Fields post, DateTime now)
+    private static string Store(Sql sql, Fields post, DateTime now, string dataFolder)
     {
         foreach (var member in post.Json.EnumerateObject())
         {
@@ -91,9 +91,9 @@ internal sealed class PostIntake(Database database, string dataFolder, Func<Date
         foreach (var item in mail)
             Mail.Post(sql, item, now);
         foreach (var item in notices)
-            Notices.Post(sql, item, now, alert: false);
+            Notices.Post(sql, item, now, alert: false, dataFolder);
         foreach (var item in alerts)
-            Notices.Post(sql, item, now, alert: true);
+            Notices.Post(sql, item, now, alert: true, dataFolder);
         foreach (var item in coupons)
             Coupons.Post(sql, item, now);
         return $"Taken: {mail.Length} mail, {notices.Length} notices, {alerts.Length} alerts, {coupons.Length} coupons.";

@@ -22,6 +22,12 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
 
     public async Task HandleAsync(HttpContext http)
     {
+        if (Pictures.Serves(http))
+        {
+            await Pictures.ServeAsync(http, options.DataFolder);
+            return;
+        }
+
         var route = routes.Find(http.Request.Path.Value ?? "");
         try
         {

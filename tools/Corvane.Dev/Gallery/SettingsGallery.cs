@@ -19,6 +19,19 @@ public sealed class SettingsGallery : IGallery
         }) with { Place = Place.Lobby, SettleSeconds = 0.6 },
         GalleryEntry.Screen<MailDetailPopupUI>(() => [SampleMail()[0]]),
         GalleryEntry.Screen<MailDetailPopupUI>(() => [SampleMail()[3]], "plain"),
+        GalleryEntry.Screen<NoticeDetailPopupUI>(() => [SampleNotice(), true]),
+        GalleryEntry.Screen<AnnouncementPopupUI>(() => [SampleNotice("")]),
+        GalleryEntry.Driven(nameof(NoticeImageDetailPopupUI), game =>
+        {
+            // The picture is a view of the lobby, taken as the operators' banner.
+            game.Wait(1);
+            var pictures = Directory.CreateDirectory(Path.Combine(game.DataFolder, "post", "pictures")).FullName;
+            game.Shot(Path.Combine(pictures, "banner.png"), 540, 304);
+            game.Post("""{ "alerts": [{ "title": "Storm week", "content": "Double gold from every stage.", "picture": "banner.png", "end": "2100-01-01T00:00:00Z" }] }""");
+            var alert = game.Await(Managers.Get<ServerManager>().GetAlertListAsync())!.data!.alerts.Single();
+            game.Await(NoticeImageDetailPopupUI.PreloadImageAsync(alert.image_url));
+            game.Show<NoticeImageDetailPopupUI>(alert, true);
+        }) with { Place = Place.Lobby },
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];
@@ -45,6 +58,14 @@ public sealed class SettingsGallery : IGallery
             new() { mail_uuid = "4", post_title = "Welcome, commander", post_content = "Good luck out there.", createdAt = In(-3), is_read = true },
         ];
     }
+
+    private static NoticeData SampleNotice(string action = "CUSTOM_ACTION|Shop") => new()
+    {
+        _id = "sample", title = "Storm week: double gold on every stage", createdAt = "2026-06-08T10:00:00Z", allow_dont_show_today = true,
+        click_action = action,
+        content = "From Monday to Sunday every stage pays double gold.<br><br>Visit the shop for the storm bundle, on sale while the week lasts. "
+            + "Read more on <link=https://example.org/news><color=#5FF2FF>our news page</color></link>.",
+    };
 
     // A tap over the title would go on to the lobby, so the tabs are tapped where the screen belongs.
     private static GalleryEntry Tab(string variant, string tabKey, Action<SettingsUI> fill) =>

@@ -1,5 +1,4 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>One notice from the list.</summary>
-[Unbuilt("Social")]
-public sealed class AnnouncementPopupUI : UnbuiltScreen;
+/// <summary>A notice opened from the notice tab: the text popup under a name of its own.</summary>
+public sealed class AnnouncementPopupUI : NoticeDetailPopupUI;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Platform.Settings;
 
 // The mail and notice tabs. Each list is fetched anew whenever its tab is shown.
@@ -22,12 +20,8 @@ public sealed partial class SettingsUI
     }
 
     public void ShowNotices(NoticeData[] notices) =>
-        _noticeRows.Show([.. notices.OrderByDescending(notice => TimeOf(notice.createdAt))], (row, notice) => row.Setup(
-            Icons.Bell,
-            notice.title,
-            ServerTimeManager.TryParseUtcIso(notice.createdAt, out var day) ? day.ToString("MM/dd", CultureInfo.InvariantCulture) : "",
-            !Managers.Get<PlayerDataManager>().IsNoticeRead(notice._id),
-            OpenerOf<AnnouncementPopupUI>(notice)));
+        _noticeRows.Show([.. notices.OrderByDescending(notice => TimeOf(notice.createdAt))],
+            (row, notice) => row.SetupNoticeItem(notice, shown => UIManager.Show<AnnouncementPopupUI>(shown)));
 
     /// <summary>Adds the items to the wallet and saves it. Gives what was really obtained, as a random reward turns into others.</summary>
     internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems)
@@ -43,10 +37,6 @@ public sealed partial class SettingsUI
 
     private void OpenMail(MailData mail, Action redrawRow) =>
         UIManager.Show<MailDetailPopupUI>(mail, new Action<MailData[]>(UpdateMailListFromServerData));
-
-    /// <summary>What a row's tap opens; nothing while that screen is still to come, so that the row stays still.</summary>
-    private static Action? OpenerOf<T>(params object[] param) where T : UIBase =>
-        UnbuiltScreen.IsBuilt<T>() ? () => UIManager.Show<T>(param) : null;
 
     private static bool IsReceivable(MailData mail) => !mail.received && mail.reward_items.Length > 0;
 

@@ -16,7 +16,7 @@ public sealed partial class SettingsUI
     private Button _couponButton = null!;
     private Button _receiveAllMailButton = null!;
     private WidgetList<MailItemComponent> _mailRows = null!;
-    private WidgetList<InboxRow> _noticeRows = null!;
+    private WidgetList<NoticeItemComponent> _noticeRows = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -57,31 +57,4 @@ public sealed partial class SettingsUI
                 Link("settings_terms", () => OpenWebPage("/")),
                 Link("settings_privacy", () => OpenWebPage("/privacy"))),
             Caption(out _versionText).Tinted(Theme.Muted));
-
-    /// <summary>One mail or notice in its list.</summary>
-    private sealed class InboxRow : Widget
-    {
-        private Image _icon = null!;
-        private Label _title = null!;
-        private Label _detail = null!;
-        private Button _button = null!;
-        private RedDotComponent _unreadDot = null!;
-
-        public void Setup(string icon, string title, string detail, bool isUnread, Action? open)
-        {
-            _icon.Sprite = Resources.Require<Sprite>(icon);
-            _title.Text = title;
-            _detail.Text = detail;
-            _unreadDot.SetRedDotActive(isUnread);
-            _button.Clicked = open;
-            _button.Interactable = open is not null;
-        }
-
-        protected override Element Build() =>
-            Tile(Row(
-                    Icon(out _icon),
-                    Column(Paragraph(out _title).Left().Plain(), Caption(out _detail).Left().Tinted(Theme.Muted)).Gap(0).Flex()))
-                .Tappable(out _button)
-                .RedDot(out _unreadDot);
-    }
 }
