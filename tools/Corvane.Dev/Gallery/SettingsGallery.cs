@@ -32,6 +32,7 @@ public sealed class SettingsGallery : IGallery
             game.Await(NoticeImageDetailPopupUI.PreloadImageAsync(alert.image_url));
             game.Show<NoticeImageDetailPopupUI>(alert, true);
         }) with { Place = Place.Lobby },
+        GalleryEntry.Screen<CouponInputPopupUI>(),
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];

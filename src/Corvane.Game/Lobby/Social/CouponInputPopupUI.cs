@@ -1,5 +1,109 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>Takes a coupon code.</summary>
-[Unbuilt("Social")]
-public sealed class CouponInputPopupUI : UnbuiltScreen;
+/// <summary>Takes a coupon code, redeems it with the server, grants what it pays and shows it.</summary>
+public sealed partial class CouponInputPopupUI : UIBase
+{
+    public const int CouponCodeMaxLength = 20;
+    private const int CloseAfterRewardMilliseconds = 1500;
+
+    private bool _isProcessing;
+    private bool _isSanitizingCouponInput;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _couponInputField.CharacterLimit = CouponCodeMaxLength;
+        _couponInputField.TextChanged = OnCouponInputChanged;
+        _couponInputField.SetTextSilently("");
+        _isProcessing = false;
+        UpdateConfirmButton();
+        AudioUtils.RequestPlaySFX("RewardPopup");
+        _couponInputField.Focus();
+    }
+
+    /// <summary>Letters and digits only, upper-cased, at most twenty of them.</summary>
+    public static string SanitizeCouponCode(string? rawText) =>
+        string.IsNullOrEmpty(rawText)
+            ? ""
+            : new string([.. rawText.Where(char.IsAsciiLetterOrDigit).Select(char.ToUpperInvariant).Take(CouponCodeMaxLength)]);
+
+    public void OnCouponInputChanged(string value)
+    {
+        if (!_isSanitizingCouponInput && SanitizeCouponCode(value) is var clean && clean != value)
+        {
+            _isSanitizingCouponInput = true;
+            _couponInputField.Text = clean;
+            _isSanitizingCouponInput = false;
+        }
+        UpdateConfirmButton();
+    }
+
+    public void OnConfirmClicked()
+    {
+        if (!_isProcessing)
+            RedeemAsync().Detach();
+    }
+
+    public void OnBackgroundClicked()
+    {
+        if (!_isProcessing)
+            Close();
+    }
+
+    public void OnCancelClicked() => OnBackgroundClicked();
+
+    private void UpdateConfirmButton()
+    {
+        _confirmButton.Interactable = !string.IsNullOrWhiteSpace(_couponInputField.Text) && !_isProcessing;
+        _confirmButtonText.SetKey(_isProcessing ? "loading_in_progress" : "code_use");
+    }
+
+    private async Task RedeemAsync()
+    {
+        var code = _couponInputField.Text;
+        if (Managers.GetManager<ServerManager>() is not { } server || string.IsNullOrWhiteSpace(code))
+        {
+            ToastManager.ShowToast("coupon_enter_number");
+            return;
+        }
+
+        _isProcessing = true;
+        UpdateConfirmButton();
+        ServerLoadingPopupUI.Show(Loc.Text("loading_in_progress"));
+        try
+        {
+            var response = await server.UseCouponAsync(code.Trim());
+            switch (response)
+            {
+                case null or { hasError: false, data: null }:
+                    ToastManager.ShowToast("coupon_use_failed");
+                    break;
+                case { hasError: true }:
+                    // The server words its refusals in the player's language.
+                    ToastManager.ShowToast(string.IsNullOrEmpty(response.message) ? Loc.Text("coupon_use_failed") : response.message);
+                    break;
+                case { data.changedItems.Length: > 0 }:
+                    var granted = SettingsUI.ApplyAllCurrencyFromChangedItems(response.data.changedItems);
+                    if (!granted.IsEmpty)
+                        RewardClaimPopupUI.Present(granted, Loc.Text("coupon_use_title"));
+                    ToastManager.ShowToast("mail_received");
+                    await Wait.Milliseconds(CloseAfterRewardMilliseconds);
+                    if (this.Exists())
+                        Close();
+                    break;
+                default:
+                    ToastManager.ShowToast(response.data!.success ? "coupon_use_failed" : "coupon_invalid");
+                    break;
+            }
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+            _isProcessing = false;
+            if (this.Exists())
+                UpdateConfirmButton();
+        }
+    }
+}

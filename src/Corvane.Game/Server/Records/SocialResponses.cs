@@ -38,7 +38,6 @@ public sealed class RankingLikeResponse
     public bool claimedBonusReward;
 }
 
-[Unbuilt("Social")]
 public sealed class CouponResponse
 {
     public bool success;

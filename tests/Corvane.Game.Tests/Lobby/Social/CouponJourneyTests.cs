@@ -1,0 +1,49 @@
+namespace Corvane.Game.Tests.Lobby.Social;
+
+/// <summary>A coupon code typed into the settings' coupon popup.</summary>
+public sealed class CouponJourneyTests
+{
+    [Fact]
+    public void A_coupon_pays_once_and_is_then_refused_in_the_players_words()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post("""
+            { "coupons": [{ "code": "STORM2026", "rewards": [{ "item_id": "Gem", "item_count": 30 }, { "item_id": "Gem", "item_count": 20 }],
+                            "start": "2026-01-01T00:00:00Z", "end": "2100-01-01T00:00:00Z" }] }
+            """);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        var gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("CouponButton");
+        game.Until(nameof(CouponInputPopupUI));
+        Assert.False(ConfirmEnabled());
+        game.Type("storm-2026 ");
+        game.Until("\"STORM2026\"");
+        game.Tap("ConfirmButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 50, Managers.Get<PlayerDataManager>().Gem);
+        game.Gone(nameof(CouponInputPopupUI), 3);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        game.Tap("CouponButton");
+        game.Until(nameof(CouponInputPopupUI));
+        game.Type("STORM2026");
+        game.Tap("ConfirmButton");
+        game.Until("\"You have already used this coupon.\"");
+        Assert.True(game.Sees(nameof(CouponInputPopupUI)));
+        Assert.Equal(gems + 50, Managers.Get<PlayerDataManager>().Gem);
+    }
+
+    [Theory]
+    [InlineData("ab-12 cd", "AB12CD")]
+    [InlineData("", "")]
+    [InlineData("ÄÖü99", "99")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "ABCDEFGHIJKLMNOPQRST")]
+    public void A_code_keeps_its_ascii_letters_and_digits_upper_cased(string typed, string kept) =>
+        Assert.Equal(kept, CouponInputPopupUI.SanitizeCouponCode(typed));
+
+    private static bool ConfirmEnabled() => Managers.Get<UIManager>().IsOpened<CouponInputPopupUI>()!.Node.GetAllInChildren<Button>()
+        .Single(button => button.Node.Name == "ConfirmButton").Interactable;
+}
