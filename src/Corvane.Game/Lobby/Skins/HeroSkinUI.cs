@@ -1,13 +1,13 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>The hero skins, as a tab of the hero's screen.</summary>
-[Unbuilt("Skins")]
 public sealed class HeroSkinUI : Widget
 {
-    /// <summary>Hides the skin tabs. It goes with the mark.</summary>
-    public static bool IsAvailable => false;
+    private SkinTab _tab = null!;
 
-    public void RefreshUI() { }
+    public static bool IsAvailable => true;
 
-    protected override Element Build() => Stack();
+    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero));
+
+    protected override Element Build() => Nest(out _tab);
 }

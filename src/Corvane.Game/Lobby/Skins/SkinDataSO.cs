@@ -76,6 +76,9 @@ public sealed class SkinDataSO
     /// <summary>No clip is made for the previews; callers treat it as absent.</summary>
     public AnimationClip? SkinAnimationClip { get { EnsureDeferredSpritesLoaded(); return null; } }
 
+    /// <summary>The hero's figure under this hero skin.</summary>
+    public string HeroFigurePath => SkinPaths.HeroFigure(SkinRawName);
+
     public static bool IsLimitBreakRank(int rank) => rank > NORMAL_MAX_RANK;
 
     public bool CanRankUp(int currentRank) => currentRank is >= 1 and < NORMAL_MAX_RANK;

@@ -6,11 +6,14 @@ public static class SkinPaths
     public static string WeaponBullet(string weaponSkinId, bool stimpack) =>
         $"Prefabs/Skins/Weapon/{weaponSkinId}{(stimpack ? "_stimpack" : "")}";
 
+    /// <summary>The hero's figure under a hero skin: the base figure in the skin's colours, with its emblem on the chest.</summary>
+    public static string HeroFigure(string heroSkinId) => $"figures/skins/{heroSkinId}";
+
     /// <summary>The picture of a skin in the lists: the picture of its piece.</summary>
     public static string Icon(string skinId) => $"Sprites/Currency/{skinId}";
 }
 
-/// <summary>The bullets of the weapon skins, in the colours of each skin, and the missiles of the turret skins.</summary>
+/// <summary>The hero on his lobby ship under each hero skin, the weapon skins' bullets, and the turret skins' missiles.</summary>
 public sealed class SkinResources : IResourceModule
 {
     private static readonly Hue[] BulletHues =
@@ -35,6 +38,14 @@ public sealed class SkinResources : IResourceModule
         }
 
         store.Add(UnitSkinResourceConfigSO.ResourcePath, () => new UnitSkinResourceConfigSO(entries));
+
+        foreach (var heroSkin in Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("marine_", StringComparison.Ordinal)))
+        {
+            string name = $"{heroSkin}";
+            store.AddTemplate(
+                $"Prefabs/Units/Lobby{char.ToUpperInvariant(name[0])}{name[1..]}",
+                root => LobbyResources.BuildShip(root, "figures/lobby_ship", SkinPaths.HeroFigure(name)));
+        }
 
         var weaponSkins = Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("weapon_", StringComparison.Ordinal)).ToList();
         foreach (var (index, skin) in weaponSkins.Index())

@@ -1,15 +1,15 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>A unit's skins, as a tab of its popup.</summary>
-[Unbuilt("Skins")]
 public sealed class UnitSkinDetailPanel : Widget
 {
-    /// <summary>Hides the tabs of the unit's popup, which has no other page yet. It goes with the mark.</summary>
-    public static bool IsAvailable => false;
+    private SkinTab _tab = null!;
+    public static bool IsAvailable => true;
 
+    /// <summary>The panel needs nothing of its popup: its changes redraw it by themselves.</summary>
     public void Initialize(IUnitDetailParent parentUI) { }
 
-    public void Open(EUnitType unitType) { }
+    public void Open(EUnitType unitType) => _tab.Show(() => UnitSkinEntry.All(unitType));
 
-    protected override Element Build() => Stack();
+    protected override Element Build() => Nest(out _tab);
 }

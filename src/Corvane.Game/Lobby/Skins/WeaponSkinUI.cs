@@ -1,10 +1,11 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>The weapon skins, as a tab of the hero's screen.</summary>
-[Unbuilt("Skins")]
 public sealed class WeaponSkinUI : Widget
 {
-    public void RefreshUI() { }
+    private SkinTab _tab = null!;
 
-    protected override Element Build() => Stack();
+    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Weapon));
+
+    protected override Element Build() => Nest(out _tab);
 }

@@ -15,6 +15,7 @@ public sealed partial class MarineController
     private SkinManager? _skinManager;
     private SkinDataSO? _currentWeaponSkin;
     private AnimatorController? _defaultAnimatorController;
+    private FigureModel? _defaultFigureModel;
 
     public EEffectType HitEffectType => _currentWeaponSkin?.HitEffectType ?? EEffectType.MarineHitEffect;
 
@@ -64,6 +65,8 @@ public sealed partial class MarineController
     private void ApplyHeroSkin()
     {
         var skin = Managers.Get<SkinManager>().GetEquippedHeroSkinData();
+        _defaultFigureModel ??= Figure.Model;
+        Figure.Model = skin is not null && Resources.Load<FigureModel>(skin.HeroFigurePath) is { } dressed ? dressed : _defaultFigureModel;
         if ((skin is null ? _defaultAnimatorController : skin.HeroAnimatorController) is { } controller
             && controller != Figure.Animator.Controller)
             Figure.Animator.Controller = controller;

@@ -1,0 +1,130 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>
+/// A kind's skins as a grid of cells, and the chosen one beneath: what it gives, and the buttons to unlock, wear and rank it up.
+/// Hero, weapon, unit and bunker skins show themselves here through their own <see cref="ISkinEntry"/>.
+/// </summary>
+public sealed class SkinTab : Widget
+{
+    private WidgetList<SkinCell> _cells = null!;
+    private Label _nameText = null!;
+    private Label _rankText = null!;
+    private StarRow _stars = null!;
+    private WidgetList<SkinEffectLine> _effects = null!;
+    private Label _skillText = null!;
+    private Button _unlockButton = null!;
+    private Label _unlockHeld = null!;
+    private Image _unlockIcon = null!;
+    private Button _wearButton = null!;
+    private Label _wearText = null!;
+    private Button _rankUpButton = null!;
+    private Element _rankUpDot = null!;
+    private Element _detail = null!;
+    private Func<IReadOnlyList<ISkinEntry>> _source = () => [];
+    private IReadOnlyList<ISkinEntry> _entries = [];
+    private string? _selectedName;
+    private bool _isBusy;
+
+    public ISkinEntry? Selected { get; private set; }
+
+    /// <summary>Shows the skins that the source gives, now and after each change.</summary>
+    public void Show(Func<IReadOnlyList<ISkinEntry>> source)
+    {
+        _source = source;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        _entries = _source();
+        Selected = _entries.FirstOrDefault(entry => entry.NameKey == _selectedName) ?? _entries.FirstOrDefault();
+        _selectedName = Selected?.NameKey;
+        _cells.Show(_entries, (cell, entry) => cell.Setup(entry.Cell with { IsSelected = entry == Selected }));
+        ShowSelected();
+    }
+
+    protected override Element Build() =>
+        Column(
+            ScrollGrid(out _cells, 4).Flex(),
+            Panel(
+                Row(Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText)),
+                Column().Gap(Theme.GapSmall).Items(out _effects),
+                Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14),
+                Row(
+                    Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
+                        .OnClick(() => RunAsync(entry => entry.UnlockAsync()).Detach()),
+                    Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync()).Detach()),
+                    Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
+                    .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail)).Gap(Theme.Gap)
+        .Also(_ => _cells.Created = cell => cell.Clicked += Choose);
+
+    private void Choose(SkinCell cell)
+    {
+        int index = Enumerable.Range(0, _cells.Count).FirstOrDefault(i => _cells[i] == cell, -1);
+        if (index < 0 || index >= _entries.Count)
+            return;
+
+        _selectedName = _entries[index].NameKey;
+        Refresh();
+    }
+
+    private void ShowSelected()
+    {
+        _detail.SetActive(Selected is not null);
+        if (Selected is not { } entry)
+            return;
+
+        _nameText.SetKey(entry.NameKey);
+        _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
+        _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
+        _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
+        _skillText.Text = entry.SkillText;
+        _unlockButton.Element.SetActive(!entry.IsOwned);
+        _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
+        _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
+        _unlockButton.Interactable = entry.UnlockHeld >= entry.UnlockCost.Amount;
+        _wearButton.Element.SetActive(entry.IsOwned);
+        _wearText.SetKey(entry.IsWorn ? "skin_take_off" : "skin_wear");
+        _rankUpButton.Element.SetActive(entry.IsOwned);
+        _rankUpDot.Active = entry.CanRankUp;
+    }
+
+    private void OpenRankUp()
+    {
+        if (Selected is not { } entry)
+            return;
+
+        SkinRankUpPopup.RankedUp -= Refresh;
+        SkinRankUpPopup.RankedUp += Refresh;
+        Managers.Get<UIManager>().Show<SkinRankUpPopup>(entry);
+    }
+
+    private async Task RunAsync(Func<ISkinEntry, Task<bool>> action)
+    {
+        if (_isBusy || Selected is not { } entry)
+            return;
+
+        _isBusy = true;
+        try
+        {
+            await action(entry);
+        }
+        finally
+        {
+            _isBusy = false;
+            Refresh();
+        }
+    }
+
+    protected override void OnDestroyed() => SkinRankUpPopup.RankedUp -= Refresh;
+}
+
+/// <summary>A line of what a skin gives.</summary>
+public sealed class SkinEffectLine : Widget
+{
+    private Label _text = null!;
+
+    public void Setup(string text) => _text.Text = text;
+
+    protected override Element Build() => Row(Icon(Icons.Upgrade, Theme.IconSmall), Body(out _text).Left().Flex()).Gap(Theme.GapSmall);
+}

@@ -1,0 +1,135 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>A hero or weapon skin for the tabs: the row of the rank owned, or the first. An unowned one has rank 0.</summary>
+public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin) : ISkinEntry
+{
+    private static SkinManager Skins => Managers.Get<SkinManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    public SkinDataSO Skin => skin;
+
+    public string NameKey => skin.NameKey;
+
+    public bool IsOwned => Skins.IsSkinUnlocked(skin.skinID);
+
+    public int Rank => Skins.GetSkinRank(skin.skinID);
+
+    public int MaxRank => SkinDataSO.NORMAL_MAX_RANK;
+
+    public bool IsWorn => (skin.IsHeroSkin() ? Skins.EquippedHeroSkinID : Skins.EquippedWeaponSkinID) == skin.skinID;
+
+    public SkinCellState Cell => new(
+        skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, skin.IsHeroSkin() ? "skin_rank_level" : "skin_rank_level_caps",
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID));
+
+    public SkinRankUpCost UnlockCost => new(skin.unlockCurrencyType, skin.unlockCost);
+
+    public int UnlockHeld => Wallet.GetCurrency(skin.unlockCurrencyType);
+
+    public bool CanRankUp => Skins.CanRankUpSkin(skin.skinID);
+
+    public IReadOnlyList<string> EffectLines => skin.IsHeroSkin()
+        ? [Loc.Text("skin_effect_unit_damage", TextUtility.GetUnitName(skin.targetUnitType), NumberText.Percent(skin.unitFinalDamageBonus, 1)),
+            Loc.Text("skin_effect_critical_damage", NumberText.Percent(skin.criticalDamageBonus, 1))]
+        : [Loc.Text("skin_effect_hero_damage", NumberText.Percent(skin.weaponFinalDamageBonus, 1))];
+
+    public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
+
+    public IReadOnlyList<SkinRankUpChange> Changes
+    {
+        get
+        {
+            var next = Skins.GetNextSkinData(skin.skinID, skin.skinType);
+            string Of(SkinDataSO? row, Func<SkinDataSO, float> value) => row is null ? "" : NumberText.Percent(value(row), 1);
+            return skin.IsHeroSkin()
+                ? [new("skin_change_unit_damage", Of(skin, row => row.unitFinalDamageBonus), Of(next, row => row.unitFinalDamageBonus)),
+                    new("skin_change_critical_damage", Of(skin, row => row.criticalDamageBonus), Of(next, row => row.criticalDamageBonus))]
+                : [new("skin_change_hero_damage", Of(skin, row => row.weaponFinalDamageBonus), Of(next, row => row.weaponFinalDamageBonus))];
+        }
+    }
+
+    public IReadOnlyList<SkinRankUpCost> Costs =>
+        Skins.TryGetRankUpCosts(skin.skinID, out var type1, out int cost1, out var type2, out int cost2) ? [new(type1, cost1), new(type2, cost2)] : [];
+
+    public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(skin.skinID, payWith);
+
+    public ISkinRankUp Refreshed() => Of(skin);
+
+    public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(skin.skinID);
+
+    public async Task<bool> ToggleWearAsync() => await Skins.EquipSkinAsync(skin.skinID);
+
+    /// <summary>The same skin at the rank owned now.</summary>
+    public static HeroOrWeaponSkinEntry Of(SkinDataSO skin) => new(Skins.GetOwnedRowOfGroup(skin) ?? skin);
+
+    public static IReadOnlyList<ISkinEntry> All(ESkinType type) => [.. Skins.GetPickedSkinsFromGroups(type).Select(skin => new HeroOrWeaponSkinEntry(skin))];
+}
+
+/// <summary>A unit skin for its panel: the row of the rank owned, or the first. An unowned one counts as rank 1.</summary>
+public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
+{
+    private static UnitSkinManager Skins => Managers.Get<UnitSkinManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    public UnitSkinDataSO Row => row;
+
+    public string NameKey => row.unitSkinId + "_name";
+
+    public bool IsOwned => Skins.IsSkinUnlocked(row.unitSkinId);
+
+    public int Rank => Skins.GetSkinRank(row.unitSkinId);
+
+    public int MaxRank => Math.Min(Skins.GetMaxRank(row.unitSkinId), SkinDataSO.NORMAL_MAX_RANK);
+
+    public bool IsWorn => Skins.IsSkinWorn(row.unitSkinId);
+
+    public SkinCellState Cell => new(
+        SkinPaths.Icon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.unitSkinId));
+
+    public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.unitSkinId, out var type, out int cost) ? new(type, cost) : default;
+
+    public int UnlockHeld => Wallet.GetCurrency(row.costType1);
+
+    public bool CanRankUp => Skins.CanRankUpSkin(row.unitSkinId);
+
+    public IReadOnlyList<string> EffectLines =>
+    [
+        Loc.Text("skin_effect_critical_damage", NumberText.Percent(row.effectValue1, 1)),
+        Loc.Text($"skin_effect_race_{row.effectType2}", NumberText.Percent(row.effectValue2, 1)),
+    ];
+
+    public string SkillText => Skins.GetEffectDescription(row);
+
+    public IReadOnlyList<SkinRankUpChange> Changes
+    {
+        get
+        {
+            var next = Skins.GetNextSkinData(row.unitSkinId);
+            string Of(UnitSkinDataSO? data, Func<UnitSkinDataSO, float> value) => data is null ? "" : NumberText.Percent(value(data), 1);
+            return
+            [
+                new("skin_change_critical_damage", Of(row, data => data.effectValue1), Of(next, data => data.effectValue1)),
+                new($"skin_change_race_{row.effectType2}", Of(row, data => data.effectValue2), Of(next, data => data.effectValue2)),
+                new("skin_change_skill", Of(row, data => data.skillValue), Of(next, data => data.skillValue)),
+            ];
+        }
+    }
+
+    public IReadOnlyList<SkinRankUpCost> Costs =>
+        Skins.HasNextRank(row.unitSkinId) && Skins.TryGetRankUpCosts(row.unitSkinId, out var type1, out int cost1, out var type2, out int cost2)
+            ? [new(type1, cost1), new(type2, cost2)]
+            : [];
+
+    public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(row.unitSkinId, payWith);
+
+    public ISkinRankUp Refreshed() => new UnitSkinEntry(Skins.GetSkinData(row.unitSkinId) ?? row);
+
+    public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.unitSkinId);
+
+    public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.unitSkinId);
+
+    public static IReadOnlyList<ISkinEntry> All(EUnitType unit) => [.. Skins.GetPickedSkinsFromGroups(unit).Select(row => new UnitSkinEntry(row))];
+}

@@ -1,0 +1,56 @@
+using Corvane.Game.Lobby.Skins;
+
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The skin tabs and the rank-up popup, for a player who owns a few skins and holds pieces of others.</summary>
+internal sealed class SkinGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        Collector("HeroUpgradeUI.heroSkins", game =>
+        {
+            game.Show<HeroUpgradeUI>();
+            game.Tap("ui_hero_skin");
+        }),
+        Collector("HeroUpgradeUI.weaponSkins", game =>
+        {
+            game.Show<HeroUpgradeUI>();
+            game.Tap("ui_weapon_skin");
+        }),
+        Collector("UnitUpgradeDetailPopupUI.skins", game =>
+        {
+            game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+            game.Tap("ui_hero_skin");
+        }),
+        Collector("SkinRankUpPopup", game =>
+            game.Show<SkinRankUpPopup>(HeroOrWeaponSkinEntry.Of(Managers.Get<SkinManager>().GetSkinData(20_011)!))),
+        Collector("SkinRankUpPopup.top", game =>
+            game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),
+    ];
+
+    private static GalleryEntry Collector(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        foreach (var piece in new[]
+                 {
+                     ECurrencyType.marine_legendary_a, ECurrencyType.marine_legendary_b, ECurrencyType.weapon_legendary_a,
+                     ECurrencyType.turret_legendary_a, ECurrencyType.archon_legendary_a,
+                 })
+            wallet.ModifyCurrency(piece, 20);
+        wallet.ModifyCurrency(ECurrencyType.marine_mythic_a, 1);
+        wallet.ModifyCurrency(ECurrencyType.rankup_marine_legendary, 3);
+
+        var skins = Managers.Get<SkinManager>();
+        game.Await(skins.UnlockSkinAsync(20_001));
+        game.Await(skins.EquipSkinAsync(20_001));
+        game.Await(skins.RankUpSkinAsync(20_001, ECurrencyType.marine_legendary_a));
+        game.Await(skins.UnlockSkinAsync(20_011));
+        game.Await(skins.UnlockSkinAsync(21_001));
+        var units = Managers.Get<UnitSkinManager>();
+        game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        game.Await(units.UnlockSkinAsync("archon_legendary_a"));
+        for (int rank = 1; rank < 5; rank++)
+            game.Await(units.RankUpSkinAsync("archon_legendary_a", ECurrencyType.archon_legendary_a));
+        open(game);
+    }) with { Place = Place.Lobby, Isolated = true };
+}
