@@ -98,7 +98,7 @@ public sealed partial class MinionManager
 
         var instance = template.Instantiate(follow?.Position ?? Vector2.Zero);
         instance.Name = $"Minion_{minionId}_Slot{slot}";
-        _ = (entry, follow); // The minion's controller starts from these with an offset of (0, 0.15) once its kinds exist.
+        instance.Get<BaseMinionController>()?.Initialize(data, entry, follow, new Vector2(0, 0.15f));
         return instance;
     }
 

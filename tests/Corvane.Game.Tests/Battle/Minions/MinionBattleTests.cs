@@ -50,7 +50,8 @@ public sealed class MinionBattleTests : UnitTest
     {
         using var game = Field();
         var target = Dummy(game, Hero.Position + new Vector2(0, 6));
-        var cruiser = Spawn<Minion_Battlecruiser_Controller>(2201, EMinionSkillType.BattlecruiserMissile, 11);
+        var cruiser = Spawn<Minion_Battlecruiser_Controller>(2201, EMinionSkillType.BattlecruiserMissile, 11,
+            Row(22010, false, arg1: 10, arg2: 9, arg3: 400), Row(22011, false, arg1: 5));
 
         var launches = Launches(game, seconds: 23);
 
@@ -112,7 +113,7 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Equal((2f, 3f), BaseMinionController.PatrolStrip(3.5f, 1));
 
         using var game = Field();
-        var zealot = Spawn<Minion_Zealot_Controller>(2501, EMinionSkillType.ZealotProjectile, 7);
+        var zealot = Spawn<Minion_Zealot_Controller>(2501, EMinionSkillType.ZealotProjectile, 7, Row(25010, true, 1.5f, 1, 100));
         var xs = new List<float>();
         game.Until(() =>
         {
