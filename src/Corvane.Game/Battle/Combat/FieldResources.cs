@@ -47,6 +47,7 @@ public sealed class FieldResources : IResourceModule
         new Node("Deck", root) { Layer = BattleLayers.Base }.Add(new PolygonCollider { Points = outline, IsTrigger = false });
         root.Add(new BunkerView(model));
         BunkerSkillResources.AddTo(root);
+        BunkerSkinSkillResources.AddTo(root);
         root.Add(new BaseController { DefaultBaseData = BaseSystemManager.GetBaseData(1) });
     }
 }

@@ -92,4 +92,46 @@ public sealed class BunkerSkillTests : FieldTest
         Assert.Equal(keptAfterOneTick - 4 * AttackPower, kept.CurrentHealth, 0.01f);
         Assert.Equal(1000, reused.CurrentHealth);
     }
+
+    /// <summary>Unlocks a bunker skin with a piece granted for it and slots its skill.</summary>
+    private static void WearSkin(string skinId, ECurrencyType piece)
+    {
+        var skins = Managers.Get<BunkerSkinManager>();
+        Managers.Get<CurrencyManager>().ModifyCurrency(piece, 1);
+        Assert.True(skins.UnlockSkinAsync(skinId).Result);
+        Assert.True(skins.EquipSkillAsync(skinId, 0).Result);
+    }
+
+    [Fact]
+    public void A_slotted_shield_skill_shields_the_bunker_every_sixty_seconds_with_a_share_of_its_health()
+    {
+        using var game = OpenField(() => WearSkin("bunker_legendary_c", ECurrencyType.bunker_legendary_c));
+        var shields = Record((ShieldHealEventData shield) => shield.CurrentShield);
+        Assert.Equal(2000 + 150, Bunker.MaxHealth);
+
+        game.Wait(59);
+        Assert.Empty(shields);
+        game.Wait(2);
+        Assert.Equal([215f], shields);
+        Bunker.TakeDamage(100);
+        game.Wait(60);
+        Assert.Equal([215f, 215f], shields);
+    }
+
+    [Fact]
+    public void The_push_zone_lies_before_the_bunker_reaches_the_enemies_at_it_and_pushes_once_in_eight_seconds()
+    {
+        using var game = OpenField(() => WearSkin("bunker_legendary_b", ECurrencyType.bunker_legendary_b));
+        game.Frames(2);
+        var push = Bunker.Node.Get<BunkerSkinSkillController>()!.ActiveKnockbackPush!;
+        Assert.Equal(BunkerSkinSkillController.KnockbackPushPosition, push.Position);
+
+        Spawn(1);
+        game.Frames(3);
+        Assert.InRange(push.CooldownRemaining, KnockbackPushController.COOLDOWN - 0.2f, KnockbackPushController.COOLDOWN);
+        game.Wait(7);
+        Assert.InRange(push.CooldownRemaining, 0.01f, 1.2f);
+        game.Wait(1.5);
+        Assert.InRange(push.CooldownRemaining, KnockbackPushController.COOLDOWN - 1.5f, KnockbackPushController.COOLDOWN);
+    }
 }

@@ -11,6 +11,9 @@ internal static class StageRewards
     /// <summary>What the tutorial's upgrade costs. Both of its battles pay them, since the second can be lost early.</summary>
     private const int TurretUpgradeKits = 3;
 
+    /// <summary>An elite stage's perfect clear pays a piece of one of the bunker skins, in turn.</summary>
+    private static readonly ECurrencyType[] BunkerSkinPieces = [bunker_legendary_a, bunker_legendary_b, bunker_legendary_c, bunker_legendary_d];
+
     private static readonly ECurrencyType[] EnhancementKits = [WeaponKit, ArmorKit, HelmetKit, ShoesKit, ShieldKit, CoreKit];
 
     public static void AddClearRewards(StageDataSO stage, StageRoster roster)
@@ -39,7 +42,7 @@ internal static class StageRewards
         Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1),
             roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : (Gold, gold));
         Fill("healthOverClear", (Gem, 20), (RandomKit, kits), paysBunker ? (BunkerRare, BunkerSkillMaterial(roster)) : (Gold, gold));
-        Fill("perfectClear", (Gem, 40), (key, 1), (MarineKit, kits));
+        Fill("perfectClear", (Gem, 40), (key, 1), roster.IsElite && paysBunker ? (BunkerSkinPieces[roster.Number % BunkerSkinPieces.Length], 1) : (MarineKit, kits));
         return row;
 
         void Fill(string box, params (ECurrencyType Kind, int Amount)[] slots)

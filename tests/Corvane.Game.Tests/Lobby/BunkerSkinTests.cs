@@ -1,0 +1,83 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+public sealed class BunkerSkinTests : AccountTest
+{
+    private const string Ember = "bunker_legendary_a";
+    private const string Verdant = "bunker_legendary_c";
+
+    private BunkerSkinManager Skins => Manager<BunkerSkinManager>();
+
+    [Fact]
+    public void An_unlocked_skin_is_worn_at_once_adds_its_health_and_ranks_up_with_either_currency_up_to_five()
+    {
+        Assert.Equal((0, 1, 0f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));
+        Assert.False(Skins.CanUnlockSkin(Verdant));
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 3);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        Assert.Equal((1021, 4, 150f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));
+        Assert.True(Game.Await(Skins.EquipSkillAsync(Verdant, 0)));
+        Assert.Equal(10, Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield));
+
+        Game.ExpectError("잘못된 재화 타입 선택: Gem");
+        Assert.False(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.Gem)), "a currency that is neither cost");
+        Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.rankup_bunker_legendary)));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
+        Assert.Equal((4, 1024, 22f), (Skins.GetUnlockedSkinRank(Verdant), Skins.GetEquippedSkinId(),
+            Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield)));
+
+        // Rank 5 turns the skin's spare pieces into rank-up material, now and when more come.
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 3);
+        int material = Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary);
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
+        Assert.Equal((0, material + 2), (Wallet.GetCurrency(ECurrencyType.bunker_legendary_c), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+        Assert.False(Skins.HasNextRank(Verdant));
+
+        Game.Restart();
+        Assert.Equal((5, 1025, 750f), (Skins.GetUnlockedSkinRank(Verdant), Skins.GetEquippedSkinId(), Skins.GetTotalMaxHpBonus()));
+        Assert.Equal([(1025, 0)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+    }
+
+    [Fact]
+    public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        Assert.Equal(1001, Skins.GetEquippedSkinId());
+
+        Assert.True(Game.Await(Skins.EquipSkillAsync(1001, 1)));
+        Assert.False(Game.Await(Skins.EquipSkillAsync(1001, 2)), "a skin sits in one slot only");
+        Assert.True(Game.Await(Skins.EquipSkillAsync(1021, 1)));
+        Assert.Equal([(1021, 1)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+        Assert.False(Game.Await(Skins.UnequipSkillAsync(0)));
+
+        var loadout = new BunkerSkillPresetData { equippedSkills = [new() { skinId = 1001, slotIndex = 2 }, new() { skinId = 1031, slotIndex = 0 }] };
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
+        var result = Game.Await(Skins.ApplyPresetDataAsync(loadout));
+        Assert.Equal((true, 1, 1), (result.success, result.appliedCount, result.skippedCount));
+        Assert.Equal([(1002, 2)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+        Assert.Equal(25, Skins.GetSkillEffect(EBunkerSkinSkillType.MagicCircleSlow));
+    }
+
+    [Fact]
+    public void Saved_skins_that_this_build_does_not_know_are_kept_and_written_back()
+    {
+        Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkin), """
+            {"unlockedSkins":[{"groupKey":"bunker_legendary_a","skinId":1001,"rank":1},{"groupKey":"bunker_future","skinId":9001,"rank":3}],
+             "equippedSkills":[{"skinId":9001,"slotIndex":2}],"equippedSkinId":1001}
+            """);
+        Game.Restart();
+        Assert.Equal([Ember], Skins.GetUnlockedSkins().Select(skin => skin.groupKey));
+
+        Assert.True(Game.Await(Skins.EquipSkillAsync(Ember, 0)));
+        var saved = Saves.Get<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin)!;
+        Assert.Equal([1001, 9001], saved.unlockedSkins.Select(skin => skin.skinId));
+        Assert.Equal([(1001, 0), (9001, 2)], saved.equippedSkills.Select(skill => (skill.skinId, skill.slotIndex)));
+    }
+}
