@@ -33,6 +33,12 @@ public sealed class SettingsGallery : IGallery
             game.Show<NoticeImageDetailPopupUI>(alert, true);
         }) with { Place = Place.Lobby },
         GalleryEntry.Screen<CouponInputPopupUI>(),
+        GalleryEntry.Screen<NicknameChangePopupUI>(),
+        GalleryEntry.Driven($"{nameof(NicknameChangePopupUI)}.paid", game =>
+        {
+            Managers.Get<PlayerDataManager>().IncrementNicknameChangeCount();
+            game.Show<NicknameChangePopupUI>();
+        }),
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];

@@ -1,0 +1,140 @@
+using System.Text.RegularExpressions;
+
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>Renames the player: the first change is free, every later one costs 200 gems.</summary>
+public sealed partial class NicknameChangePopupUI : UIBase
+{
+    public const int NICKNAME_CHANGE_COST = 200;
+    public const int MIN_NICKNAME_LENGTH = 2;
+    public const int MAX_NICKNAME_LENGTH = 12;
+    private const int CloseAfterChangeMilliseconds = 1000;
+
+    private static readonly Regex _nicknameValidationRegex = new("^[a-zA-Z0-9]+$", RegexOptions.Compiled);
+
+    private readonly Color _dimmedColor = new(0.7f, 0.7f, 0.7f, 1f);
+    private bool _isProcessing;
+    private bool _isFreeChange;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
+
+    private bool IsAffordable => _isFreeChange || Player is { Gem: >= NICKNAME_CHANGE_COST };
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _nicknameInputField.CharacterLimit = MAX_NICKNAME_LENGTH;
+        _nicknameInputField.TextChanged = OnNicknameInputChanged;
+        _nicknameInputField.SetTextSilently(Player?.UserNickname ?? "");
+        _isFreeChange = Player is { NicknameChangeCount: 0 };
+        _isProcessing = false;
+        UpdateConfirmButton();
+        UpdateCostDisplay();
+        AudioUtils.RequestPlaySFX("RewardPopup");
+        _nicknameInputField.Focus();
+    }
+
+    public static bool IsValidNickname(string? nickname) =>
+        !string.IsNullOrWhiteSpace(nickname) && !nickname.Contains(' ')
+        && nickname.Length is >= MIN_NICKNAME_LENGTH and <= MAX_NICKNAME_LENGTH && _nicknameValidationRegex.IsMatch(nickname);
+
+    public void OnNicknameInputChanged(string value) => UpdateConfirmButton();
+
+    public void OnConfirmClicked()
+    {
+        if (!_isProcessing)
+            ChangeAsync().Detach();
+    }
+
+    public void OnBackgroundClicked()
+    {
+        if (!_isProcessing)
+            Close();
+    }
+
+    public void OnCancelClicked() => OnBackgroundClicked();
+
+    private void UpdateConfirmButton()
+    {
+        var text = _nicknameInputField.Text ?? "";
+        var acceptable = !string.IsNullOrWhiteSpace(text) && text.Trim() != Player?.UserNickname && IsValidNickname(text);
+        _confirmButton.Interactable = acceptable && IsAffordable && !_isProcessing;
+        _confirmButtonText.SetKey(_isProcessing ? "processing" : _isFreeChange ? "nickname_change_free" : "nickname_change_confirm");
+        _confirmButtonText.Color = _confirmButton.Interactable ? Color.White : _dimmedColor;
+    }
+
+    private void UpdateCostDisplay()
+    {
+        _costContainer.SetActive(!_isFreeChange);
+        if (_isFreeChange)
+            return;
+        var gems = Player?.Gem ?? 0;
+        _costText.Text = $"{NumberText.Count(gems)}/{NumberText.Count(NICKNAME_CHANGE_COST)}";
+        _costText.Color = gems >= NICKNAME_CHANGE_COST ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
+    }
+
+    private async Task ChangeAsync()
+    {
+        var text = _nicknameInputField.Text;
+        if (Managers.GetManager<ServerManager>() is not { } server || Player is not { } player || string.IsNullOrWhiteSpace(text))
+        {
+            ToastManager.ShowToast("nickname_enter_name");
+            return;
+        }
+
+        var nickname = text.Trim();
+        if (!IsValidNickname(nickname))
+        {
+            ToastManager.ShowToast("server_error_2005");
+            return;
+        }
+        if (nickname == player.UserNickname)
+        {
+            ToastManager.ShowToast("nickname_same_as_current");
+            return;
+        }
+        if (!IsAffordable)
+        {
+            ToastManager.ShowToast("nickname_not_enough_gems");
+            return;
+        }
+
+        var paid = !_isFreeChange;
+        _isProcessing = true;
+        UpdateConfirmButton();
+        ServerLoadingPopupUI.Show(Loc.Text("nickname_changing"));
+        try
+        {
+            var response = await server.UpdateNicknameAsync(nickname);
+            if (response is null)
+            {
+                ToastManager.ShowToast("nickname_change_failed");
+                return;
+            }
+            if (response.hasError)
+            {
+                var key = $"server_error_{response.code}";
+                ToastManager.ShowToast(Loc.TextOr(key, Loc.Text("nickname_change_failed")));
+                return;
+            }
+
+            ToastManager.ShowToast("nickname_change_success");
+            player.IncrementNicknameChangeCount();
+            if (paid)
+                Managers.GetManager<CurrencyManager>()?.ModifyCurrency(ECurrencyType.Gem, -NICKNAME_CHANGE_COST, out _);
+            player.DispatchProfileChangedEvent(iconChanged: false, frameChanged: false, nicknameChanged: true);
+            await Wait.Milliseconds(CloseAfterChangeMilliseconds);
+            if (this.Exists())
+                Close();
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+            _isProcessing = false;
+            if (this.Exists())
+                UpdateConfirmButton();
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Corvane.Game.Tests.Lobby.Social;
+
+/// <summary>Renaming the player: free once, then for gems.</summary>
+public sealed class NicknameJourneyTests
+{
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    [Fact]
+    public void The_first_rename_is_free_and_the_next_asks_200_gems_refused_in_red_at_199()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gems = Player.Gem;
+        game.Show<NicknameChangePopupUI>();
+        Assert.False(game.Sees("\"200\""));
+        Clear(game);
+        game.Type("Ravenna7");
+        game.Until("\"Change for free\"");
+        game.Tap("ConfirmButton");
+        game.Gone(nameof(NicknameChangePopupUI), 5);
+        Assert.Equal(("Ravenna7", 1, gems), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 199 - Player.Gem, out _);
+        game.Show<NicknameChangePopupUI>();
+        var cost = Popup().Node.GetAllInChildren<Label>().Single(label => label.PlainText == "199/200");
+        Assert.Equal(new Color(1, 0, 0, 1), cost.Color);
+        Clear(game);
+        game.Type("Corvid");
+        game.Frames(2);
+        Assert.False(ConfirmButton().Interactable);
+
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 1, out _);
+        game.Hide(Popup());
+        game.Show<NicknameChangePopupUI>();
+        Clear(game);
+        game.Type("Corvid");
+        game.Tap("ConfirmButton");
+        game.Gone(nameof(NicknameChangePopupUI), 5);
+        Assert.Equal(("Corvid", 2, 0), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+
+        game.Restart(Place.Lobby);
+        Assert.Equal(("Corvid", 2), (Player.UserNickname, Player.NicknameChangeCount));
+    }
+
+    [Theory]
+    [InlineData("A", false)]
+    [InlineData("Ab", true)]
+    [InlineData("TwelveChars1", true)]
+    [InlineData("ThirteenChars", false)]
+    [InlineData("has space", false)]
+    [InlineData(" Padded", false)]
+    [InlineData("Zoë", false)]
+    public void A_nickname_is_two_to_twelve_ascii_letters_or_digits(string name, bool valid) =>
+        Assert.Equal(valid, NicknameChangePopupUI.IsValidNickname(name));
+
+    private static NicknameChangePopupUI Popup() => Managers.Get<UIManager>().IsOpened<NicknameChangePopupUI>()!;
+
+    private static Button ConfirmButton() => Popup().Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "ConfirmButton");
+
+    private static void Clear(GameDriver game)
+    {
+        game.Tap("NicknameInputField");
+        for (int i = 0; i < 20; i++)
+            game.Press(Key.Backspace);
+    }
+}
