@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// The equipment package: one package of a chain on sale at a time, in windows that follow each other at a fixed rhythm
 /// from the first, which opens once the player reaches stage 2008.
 /// </summary>
-public sealed class EquipmentPackageManager : BaseManager
+public sealed class EquipmentPackageManager : BaseManager, IPackageOfferManager<EquipmentPackageData>
 {
     public const int ActivationStageId = 2008;
     private const string Tag = "[EquipmentPackageManager] ";

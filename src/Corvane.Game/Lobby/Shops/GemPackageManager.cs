@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// The gem packages: one on sale at a time, in a window that the last day of the newbie training opens, and that a closed
 /// gem shop may bring back by chance.
 /// </summary>
-public sealed class GemPackageManager : BaseManager
+public sealed class GemPackageManager : BaseManager, IPackageOfferManager<GemPackageSO>
 {
     private const string Tag = "[GemPackageManager] ";
     private const int DefaultActiveHours = 24;

@@ -1,7 +1,8 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The equipment package on offer: its pieces, its extra currency, its price and the buy button.</summary>
-public sealed partial class EquipmentPackageItem : Widget
+public sealed partial class EquipmentPackageItem
+    : Widget, IPackageOfferItem<EquipmentPackageData, EquipmentPackageManager>
 {
     private EquipmentPackageData? _data;
     private EquipmentPackageManager? _packageManager;

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The gem package on offer: its picture, its gems, its price and the buy button.</summary>
-public sealed partial class GemPackageItem : Widget
+public sealed partial class GemPackageItem : Widget, IPackageOfferItem<GemPackageSO, GemPackageManager>
 {
     private const int Benefit = 650;
 
