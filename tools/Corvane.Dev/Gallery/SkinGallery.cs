@@ -26,6 +26,10 @@ internal sealed class SkinGallery : IGallery
             game.Show<SkinRankUpPopup>(HeroOrWeaponSkinEntry.Of(Managers.Get<SkinManager>().GetSkinData(20_011)!))),
         Collector("SkinRankUpPopup.top", game =>
             game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),
+        Collector("HeroSkinDetailPopup", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_a)),
+        Collector("HeroSkinDetailPopup.weapon", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.weapon_mythic_b)),
+        Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
+        Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 
     private static GalleryEntry Collector(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>

@@ -2,5 +2,7 @@ namespace Corvane.Game.Lobby.Skins;
 
 public sealed partial class HeroSkinDetailPopup
 {
-    protected override Element Build() => FullScreen();
+    private SkinDetailCard _card = null!;
+
+    protected override Element Build() => Dialog(Header("skin_detail_title", Close), Nest(out _card)).OnTapOutside(Close);
 }

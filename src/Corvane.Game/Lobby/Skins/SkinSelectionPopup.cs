@@ -1,10 +1,97 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>Lets the player pick one reward of a selection box. Opened bare, then asked.</summary>
-[Unbuilt("Skins")]
-public sealed class SkinSelectionPopup : UnbuiltScreen
+public sealed partial class SkinSelectionPopup : UIBase
 {
-    /// <summary>The pick, or null when the player closed the popup. <paramref name="preselected"/> is the pick kept so far.</summary>
-    public Task<ECurrencyType?> ShowAndGetSelectionAsync(int boxId, int itemId, ECurrencyType? preselected = null) =>
-        Task.FromResult<ECurrencyType?>(null);
+    private readonly List<SelectionBoxGroupDataSO> _options = [];
+    private ECurrencyType? _selected;
+    private TaskCompletionSource<ECurrencyType?>? _tcs;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>The current pick; null when none.</summary>
+    public ECurrencyType? Selected => _selected;
+
+    /// <summary>
+    /// The pick, or null when the player closed the popup or confirmed without one. <paramref name="preselected"/> is the pick kept
+    /// so far; it counts only when it is still one of the box's options.
+    /// </summary>
+    public Task<ECurrencyType?> ShowAndGetSelectionAsync(int boxId, int itemId, ECurrencyType? preselected = null)
+    {
+        _tcs?.TrySetResult(null);
+        _tcs = new TaskCompletionSource<ECurrencyType?>();
+        _options.Clear();
+        if (Managers.GetManager<ShopManager>() is { } shops && shops.TryGetSkinSelectionBox(boxId, out var box))
+        {
+            _options.AddRange(shops.GetSkinSelectionEntries(box.groupId));
+            _titleText.SetKey(box.boxNameKey);
+        }
+
+        if (_options.Count == 0)
+            ToastManager.ShowToast("skin_selection_empty");
+
+        _selected = preselected is { } kept && _options.Any(option => option.currencyType == kept) ? kept : null;
+        ShowRows();
+        return _tcs.Task;
+    }
+
+    /// <summary>Taps a row: picks it, or lets go of it when it is the pick.</summary>
+    public void Toggle(ECurrencyType currency)
+    {
+        _selected = _selected == currency ? null : currency;
+        ShowRows();
+    }
+
+    public void Confirm()
+    {
+        _tcs?.TrySetResult(_selected);
+        Close();
+    }
+
+    public override void Closed(object[] param)
+    {
+        // Any other way out answers none, so that no caller waits for ever.
+        _tcs?.TrySetResult(null);
+        base.Closed(param);
+    }
+
+    private void ShowRows()
+    {
+        _rows.Show(_options, (row, option) => row.Setup(option, option.currencyType == _selected));
+        _confirmButton.Interactable = _options.Count > 0;
+    }
+}
+
+/// <summary>One option of a selection box: the skin's piece, its name and a mark when it is the pick.</summary>
+public sealed class SkinSelectionSimpleItemUI : Widget
+{
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private Label _label = null!;
+    private Element _selectedMark = null!;
+
+    public event Action<ECurrencyType>? Toggled;
+
+    public ECurrencyType Currency { get; private set; }
+
+    public void Setup(SelectionBoxGroupDataSO option, bool isSelected)
+    {
+        Currency = option.currencyType;
+        _frame.SetRarity(option.currencyRarity.ToRarity());
+        _icon.Sprite = ResourceUtility.GetCurrencyIcon(option.currencyType);
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(option.currencyType) is { currencyName.Length: > 0 } data)
+            _label.SetKey(data.currencyName);
+        else
+            _label.Text = $"{option.currencyType}";
+        SetSelected(isSelected);
+    }
+
+    public void SetSelected(bool selected) => _selectedMark.Active = selected;
+
+    protected override Element Build() =>
+        Tile(Row(
+                ItemFrame(out _frame, out _icon, 150),
+                Body(out _label).Left().Flex(),
+                Icon(Icons.Check, Theme.IconSmall).As(out _selectedMark).Hidden()).Gap(Theme.Gap))
+            .OnClick(() => Toggled?.Invoke(Currency));
 }

@@ -1,0 +1,30 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>One skin at a glance: its cell, name, rank, what it gives and its skill. The detail popups of every kind show this.</summary>
+public sealed class SkinDetailCard : Widget
+{
+    private SkinCell _cell = null!;
+    private Label _nameText = null!;
+    private Label _rankText = null!;
+    private Label _ownedText = null!;
+    private WidgetList<SkinEffectLine> _effects = null!;
+    private Label _skillText = null!;
+
+    public void Setup(ISkinEntry entry)
+    {
+        _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false });
+        _nameText.SetKey(entry.NameKey);
+        _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
+        _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
+        _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
+        _skillText.Text = entry.SkillText;
+    }
+
+    protected override Element Build() =>
+        Column(
+            Row(Nest(out _cell),
+                Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent), Caption(out _ownedText).Left().Tinted(Theme.Muted))
+                    .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
+            Column().Gap(Theme.GapSmall).Items(out _effects),
+            Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14)).Gap(Theme.Gap);
+}
