@@ -126,4 +126,32 @@ public sealed class MinionBattleTests : UnitTest
         Assert.True(xs.Max() - xs.Min() > 1.2f, "it walks to and fro");
         Assert.InRange(zealot.Position.Y, Hero.Position.Y - 0.5f, Hero.Position.Y + 0.8f);
     }
+
+    [Fact]
+    public void Two_equipped_minions_come_into_battle_beside_the_hero_and_their_damage_is_counted()
+    {
+        using var game = GameDriver.Boot();
+        var minions = Managers.Get<MinionManager>();
+        foreach (int id in (int[])[2201, 2202])
+        {
+            Assert.True(minions.ForceUnlockMinion(id));
+            Assert.True(minions.EquipMinion(id, -1));
+        }
+
+        game.StartBattle(BattleSetup.Sandbox);
+        GameSpeed.Boost = 1;
+        foreach (var at in (Vector2[])[new(-1.2f, 1), new(0.6f, 2.5f), new(1.8f, 0.5f), new(-0.4f, 3.5f)])
+            game.SpawnEnemy(at: Bunker.Position + at + new Vector2(0, 3), health: DummyHealth, still: true);
+        var spawned = Scenes.FindAll<BaseMinionController>();
+        Assert.Equal([2201, 2202], spawned.Select(minion => minion.MinionId).Order());
+        Assert.Contains(spawned, minion => minion.Node.Name == "Minion_2202_Slot1");
+
+        game.Wait(11.2);
+        game.Until(() => MathF.Abs(spawned[0].Position.X - spawned[1].Position.X) > 1.2f, seconds: 6);
+        game.Shot("artifacts/shots/minions-battle.png");
+
+        var stats = Managers.Get<GameStatisticsManager>().MinionDamageStats;
+        Assert.All((int[])[2201, 2202], id => Assert.True(stats[id].TotalDamage > 0, $"{id} dealt nothing"));
+        Assert.All(spawned, minion => Assert.InRange(minion.Position.X, -3, 3));
+    }
 }
