@@ -30,6 +30,8 @@ public sealed class PackageOffer<TRow>(Func<TRow, string> productIdOf, Func<TRow
     public static DateTime FromBinary(long binary) =>
         binary == 0 ? DateTime.MinValue : DateTime.SpecifyKind(DateTime.FromBinary(binary), DateTimeKind.Utc);
 
+    public string ProductIdOf(TRow row) => productIdOf(row);
+
     public TRow? Find(string? productId) =>
         string.IsNullOrEmpty(productId) ? null : Rows.FirstOrDefault(row => productIdOf(row) == productId);
 
