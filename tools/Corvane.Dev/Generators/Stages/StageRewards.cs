@@ -14,6 +14,15 @@ internal static class StageRewards
     /// <summary>An elite stage's perfect clear pays a piece of one of the bunker skins, in turn.</summary>
     private static readonly ECurrencyType[] BunkerSkinPieces = [bunker_legendary_a, bunker_legendary_b, bunker_legendary_c, bunker_legendary_d];
 
+    /// <summary>The first clears of the third to fifth normal stages pay pieces of a first hero, weapon and Turret skin.</summary>
+    private static readonly ECurrencyType[] StarterSkinPieces = [marine_legendary_a, weapon_legendary_a, turret_legendary_a];
+
+    private const int FirstSkinStage = 3;
+    private const int StarterSkinPieceCount = 3;
+
+    /// <summary>Every fifth normal stage's first clear, and the elite first clears before the bunker's, pay a skin box, in turn.</summary>
+    private static readonly ECurrencyType[] SkinBoxes = [skinbox_marine_1, skinbox_weapon_1, skinbox_unit_1];
+
     private static readonly ECurrencyType[] EnhancementKits = [WeaponKit, ArmorKit, HelmetKit, ShoesKit, ShieldKit, CoreKit];
 
     public static void AddClearRewards(StageDataSO stage, StageRoster roster)
@@ -40,7 +49,7 @@ internal static class StageRewards
         var row = new StageRewardDataSO { stageID = roster.StageID };
         bool paysBunker = StageCurves.BunkerMaterial(roster.Step) > 0;
         Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1),
-            roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : (Gold, gold));
+            roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : SkinReward(roster) ?? (Gold, gold));
         Fill("healthOverClear", (Gem, 20), (RandomKit, kits), paysBunker ? (BunkerRare, BunkerSkillMaterial(roster)) : (Gold, gold));
         Fill("perfectClear", (Gem, 40), (key, 1), roster.IsElite && paysBunker ? (BunkerSkinPieces[roster.Number % BunkerSkinPieces.Length], 1) : (MarineKit, kits));
         return row;
@@ -51,6 +60,14 @@ internal static class StageRewards
             NumberedColumns.Fill(row, box + "TreasureCount{0}", slots.Select(slot => slot.Amount));
         }
     }
+
+    private static (ECurrencyType Kind, int Amount)? SkinReward(StageRoster roster) => roster switch
+    {
+        { IsElite: true } => (SkinBoxes[roster.Number % SkinBoxes.Length], 1),
+        { Number: >= FirstSkinStage and < FirstSkinStage + 3 } => (StarterSkinPieces[roster.Number - FirstSkinStage], StarterSkinPieceCount),
+        { Number: var number } when number % 5 == 0 => (SkinBoxes[number / 5 % SkinBoxes.Length], 1),
+        _ => null,
+    };
 
     /// <summary>The bunker skills' material, from the stages that pay bunker material on.</summary>
     private static int BunkerSkillMaterial(StageRoster roster) => Math.Max(1, Total(roster, StageCurves.BunkerMaterial) / 3);
