@@ -49,4 +49,70 @@ public sealed class BunkerJourneyTests
         game.Wait(30);
         Assert.InRange(skills.BarrierCooldownRemaining, 0.01f, BunkerSkillController.BARRIER_COOLDOWN - 30);
     }
+
+    [Fact]
+    public void A_skin_unlocked_by_taps_is_worn_its_shield_skill_slotted_shields_the_bunker_at_sixty_seconds_and_rank_five_converts_pieces()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var skins = Managers.Get<BunkerSkinManager>();
+        var wallet = Managers.Get<CurrencyManager>();
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        game.Tap("HeadquarterButton");
+        game.Tap("BunkerUpgradeButton");
+        game.Tap("\"Skins\"");
+        game.Tap("UnlockButton");
+        game.Until(() => skins.IsSkinUnlocked("bunker_legendary_a"), 5, "the unlock");
+        Assert.Equal((2, true), (skins.GetEquippedBunkerId(), skins.IsEquipped("bunker_legendary_a")));
+
+        game.Tap("SkinSkillsButton");
+        game.Until("BunkerSkinSkillEquipPanelUI");
+        game.Tap("SkinSkill_bunker_legendary_a/SlotButton");
+        game.Until(() => skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield) > 0, 5, "the slotted skill");
+        game.Wait(1);
+        game.Shot($"{Shots}/bunker-skin-skills.png");
+
+        game.Restart();
+        Assert.Equal([(1001, 0)], Managers.Get<BunkerSkinManager>().GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+        game.StartBattle(new BattleSetup { Stage = 2001, Hero = false, Cards = false });
+        var shields = new List<float>();
+        new Node().Subscribe<ShieldHealEventData>(shield => shields.Add(shield.CurrentShield));
+        var controller = BattleContext.Bunker!.Node.Get<BunkerSkinSkillController>()!;
+        game.Until(() => shields.Count == 1, 70, "the first shield");
+        game.Shot($"{Shots}/bunker-shield.png");
+        Assert.Equal(0.1f * BattleContext.Bunker.MaxHealth, shields[0], 0.01f);
+        Assert.InRange(controller.PeriodicShieldCooldownRemaining, 59.9f, 60f);
+        game.Wait(58);
+        Assert.Single(shields);
+        game.Wait(3);
+        Assert.Equal(2, shields.Count);
+    }
+
+    [Fact]
+    public void Ranking_a_skin_to_five_by_taps_turns_its_spare_pieces_into_rank_up_material()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var skins = Managers.Get<BunkerSkinManager>();
+        var wallet = Managers.Get<CurrencyManager>();
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 8);
+        game.Await(skins.UnlockSkinAsync("bunker_legendary_a"));
+        game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+
+        game.Tap("RankUpButton");
+        game.Until("SkinRankUpPopup");
+        for (int rank = 2; rank <= 5; rank++)
+        {
+            game.Tap("SkinRankUpPopup/PayButton");
+            game.Until(() => skins.GetUnlockedSkinRank("bunker_legendary_a") == rank, 5, $"rank {rank}");
+        }
+
+        game.Shot($"{Shots}/bunker-skin-rank-five.png");
+
+        Assert.Equal((0, 3), (wallet.GetCurrency(ECurrencyType.bunker_legendary_a), wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+        game.Restart();
+        Assert.Equal(5, Managers.Get<BunkerSkinManager>().GetUnlockedSkinRank("bunker_legendary_a"));
+    }
 }

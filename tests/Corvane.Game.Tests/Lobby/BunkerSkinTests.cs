@@ -13,33 +13,33 @@ public sealed class BunkerSkinTests : AccountTest
     public void An_unlocked_skin_is_worn_at_once_adds_its_health_and_ranks_up_with_either_currency_up_to_five()
     {
         Assert.Equal((0, 1, 0f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));
-        Assert.False(Skins.CanUnlockSkin(Verdant));
+        Assert.False(Skins.CanUnlockSkin(Ember));
 
-        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 3);
-        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
-        Assert.Equal((1021, 4, 150f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));
-        Assert.True(Game.Await(Skins.EquipSkillAsync(Verdant, 0)));
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 3);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        Assert.Equal((1001, 2, 150f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));
+        Assert.True(Game.Await(Skins.EquipSkillAsync(Ember, 0)));
         Assert.Equal(10, Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield));
 
         Game.ExpectError("잘못된 재화 타입 선택: Gem");
-        Assert.False(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.Gem)), "a currency that is neither cost");
+        Assert.False(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.Gem)), "a currency that is neither cost");
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
-        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.rankup_bunker_legendary)));
-        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
-        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
-        Assert.Equal((4, 1024, 22f), (Skins.GetUnlockedSkinRank(Verdant), Skins.GetEquippedSkinId(),
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.rankup_bunker_legendary)));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
+        Assert.Equal((4, 1004, 22f), (Skins.GetUnlockedSkinRank(Ember), Skins.GetEquippedSkinId(),
             Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield)));
 
         // Rank 5 turns the skin's spare pieces into rank-up material, now and when more come.
-        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 3);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 3);
         int material = Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary);
-        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
-        Assert.Equal((0, material + 2), (Wallet.GetCurrency(ECurrencyType.bunker_legendary_c), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
-        Assert.False(Skins.HasNextRank(Verdant));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
+        Assert.Equal((0, material + 2), (Wallet.GetCurrency(ECurrencyType.bunker_legendary_a), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+        Assert.False(Skins.HasNextRank(Ember));
 
         Game.Restart();
-        Assert.Equal((5, 1025, 750f), (Skins.GetUnlockedSkinRank(Verdant), Skins.GetEquippedSkinId(), Skins.GetTotalMaxHpBonus()));
-        Assert.Equal([(1025, 0)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+        Assert.Equal((5, 1005, 750f), (Skins.GetUnlockedSkinRank(Ember), Skins.GetEquippedSkinId(), Skins.GetTotalMaxHpBonus()));
+        Assert.Equal([(1005, 0)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class BunkerSkinTests : AccountTest
         var result = Game.Await(Skins.ApplyPresetDataAsync(loadout));
         Assert.Equal((true, 1, 1), (result.success, result.appliedCount, result.skippedCount));
         Assert.Equal([(1002, 2)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
-        Assert.Equal(25, Skins.GetSkillEffect(EBunkerSkinSkillType.MagicCircleSlow));
+        Assert.Equal(14, Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield));
     }
 
     [Fact]

@@ -22,6 +22,16 @@ internal sealed class BunkerGallery : IGallery
             game.Show<BunkerUpgradeUI>();
             game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BarrierDamage);
         }),
+        InLobby("BunkerUpgradeUI.skins", game =>
+        {
+            OwnSkins(game);
+            game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+        }),
+        InLobby(nameof(BunkerSkinSkillEquipPanelUI), game =>
+        {
+            OwnSkins(game);
+            game.Show<BunkerSkinSkillEquipPanelUI>();
+        }),
         InLobby(nameof(BunkerStatsPopupUI), game =>
         {
             RaiseTo(game, 9);
@@ -42,6 +52,21 @@ internal sealed class BunkerGallery : IGallery
             wallet.ModifyCurrency(next.costType, next.costValue);
             game.Await(upgrades.TryUpgradeAsync(suppressSave: false));
         }
+    }
+
+    /// <summary>Two skins, one of them ranked up, with the shield skill slotted.</summary>
+    private static void OwnSkins(GameDriver game)
+    {
+        Unlock();
+        var wallet = Managers.Get<CurrencyManager>();
+        var skins = Managers.Get<BunkerSkinManager>();
+        wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 3);
+        wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
+        game.Await(skins.UnlockSkinAsync("bunker_legendary_a"));
+        game.Await(skins.UnlockSkinAsync("bunker_legendary_c"));
+        game.Await(skins.RankUpSkinAsync("bunker_legendary_a", ECurrencyType.bunker_legendary_a));
+        game.Await(skins.EquipSkillAsync("bunker_legendary_a", 0));
+        game.Wait(2);
     }
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>

@@ -5,7 +5,7 @@ public sealed partial class BunkerUpgradeUI
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private TabBar _tabs = null!;
     private Element _upgradePanel = null!;
-    private Element _skinPanel = null!;
+    private BunkerSkinDetailPanel _skinPanel = null!;
     private ShipView _shipView = null!;
     private Image _shieldIcon = null!;
     private Label _currentLevelText = null!;
@@ -27,9 +27,9 @@ public sealed partial class BunkerUpgradeUI
             Tabs(out _tabs, "bunker_tab_upgrade", "bunker_tab_skin").Also(_ =>
             {
                 _tabs.Tabs[(int)EBunkerTab.Upgrade].Element.RedDot($"{RedDotPaths.BunkerUpgrade}.Science");
-                _tabs.Tabs[(int)EBunkerTab.Skin].Element.RedDot($"{RedDotPaths.BunkerUpgrade}.Skin").SetActive(false);
+                _tabs.Tabs[(int)EBunkerTab.Skin].Element.RedDot($"{RedDotPaths.BunkerUpgrade}.Skin");
             }),
-            Stack(UpgradePanel(), Column().As(out _skinPanel)).Flex()).AboveTabBar();
+            Stack(UpgradePanel(), Nest(out _skinPanel).Pad(Theme.Gap, 0, Theme.Gap, Theme.Gap)).Flex()).AboveTabBar();
 
     private Element UpgradePanel() =>
         Column(

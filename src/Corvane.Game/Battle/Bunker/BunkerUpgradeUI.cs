@@ -80,9 +80,11 @@ public sealed partial class BunkerUpgradeUI : UIBase
         _currentTab = tab;
         _tabs.SelectSilently((int)tab);
         _upgradePanel.SetActive(tab == EBunkerTab.Upgrade);
-        _skinPanel.SetActive(tab == EBunkerTab.Skin);
+        _skinPanel.SetVisible(tab == EBunkerTab.Skin);
         if (tab == EBunkerTab.Upgrade)
             ShowEquippedSkin();
+        else
+            _skinPanel.Open();
     }
 
     /// <summary>A press of the upgrade button: it joins the running batch, or starts one.</summary>

@@ -105,7 +105,7 @@ public sealed class BunkerSkillTests : FieldTest
     [Fact]
     public void A_slotted_shield_skill_shields_the_bunker_every_sixty_seconds_with_a_share_of_its_health()
     {
-        using var game = OpenField(() => WearSkin("bunker_legendary_c", ECurrencyType.bunker_legendary_c));
+        using var game = OpenField(() => WearSkin("bunker_legendary_a", ECurrencyType.bunker_legendary_a));
         var shields = Record((ShieldHealEventData shield) => shield.CurrentShield);
         Assert.Equal(2000 + 150, Bunker.MaxHealth);
 

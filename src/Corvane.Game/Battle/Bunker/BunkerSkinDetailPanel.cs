@@ -1,0 +1,17 @@
+namespace Corvane.Game.Battle.Bunker;
+
+/// <summary>The Skin tab of the bunker screen: the bunker skins in the shared skin tab, and the way to their skill slots.</summary>
+public sealed class BunkerSkinDetailPanel : Widget
+{
+    private SkinTab _skinTab = null!;
+
+    /// <summary>Lists the skins afresh; the bunker screen calls it when its Skin tab is chosen.</summary>
+    public void Open() => _skinTab.Show(BunkerSkinEntry.All);
+
+    protected override Element Build() =>
+        Column(
+            Nest(out _skinTab).Flex(),
+            Button(out Button skillEquipButton, "bunker_skin_skills", Tone.Secondary).Named("SkinSkillsButton").Wide()
+                .OnClick(() => Managers.Get<UIManager>().Show<BunkerSkinSkillEquipPanelUI>()).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip"))
+            .Gap(Theme.Gap);
+}

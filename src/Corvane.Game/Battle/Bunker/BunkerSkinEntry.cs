@@ -1,0 +1,70 @@
+namespace Corvane.Game.Battle.Bunker;
+
+/// <summary>A bunker skin as the shared skin tab and rank-up popup show it; ownership is by skin key, an unowned skin shows rank 1.</summary>
+public sealed class BunkerSkinEntry(BunkerSkinDataSO row) : ISkinEntry
+{
+    private static BunkerSkinManager Skins => Managers.Get<BunkerSkinManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    public BunkerSkinDataSO Row => row;
+
+    public string NameKey => row.skinId + "_name";
+
+    public bool IsOwned => Skins.IsSkinUnlocked(row.skinId);
+
+    public int Rank => Skins.GetSkinRank(row.skinId);
+
+    public int MaxRank => Skins.GetMaxRank(row.skinId);
+
+    public bool IsWorn => Skins.IsEquipped(row.skinId);
+
+    public SkinCellState Cell => new(
+        Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.skinId));
+
+    public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.skinId, out var type, out int cost) ? new(type, cost) : default;
+
+    public int UnlockHeld => Wallet.GetCurrency(row.costType1);
+
+    public bool CanRankUp => Skins.CanRankUpSkin(row.skinId);
+
+    public IReadOnlyList<string> EffectLines => [Loc.Text("bunker_skin_health", NumberText.Count((long)row.addMaxHp))];
+
+    public string SkillText => BunkerSkinManager.GetEffectDescription(row);
+
+    public IReadOnlyList<SkinRankUpChange> Changes
+    {
+        get
+        {
+            var next = Skins.GetNextSkinData(row.skinId);
+            return
+            [
+                new("bunker_skin_change_health", NumberText.Count((long)row.addMaxHp), next is null ? "" : NumberText.Count((long)next.addMaxHp)),
+                new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next)),
+            ];
+        }
+    }
+
+    public IReadOnlyList<SkinRankUpCost> Costs =>
+        Skins.HasNextRank(row.skinId) && Skins.TryGetRankUpCosts(row.skinId, out var type1, out int cost1, out var type2, out int cost2)
+            ? [new(type1, cost1), new(type2, cost2)]
+            : [];
+
+    /// <summary>The body that the skin puts on the bunker.</summary>
+    public static string Icon(BunkerSkinDataSO row) =>
+        $"field/bunker/{FieldResources.Models[Math.Clamp(row.bunkerId, 1, FieldResources.Models.Count) - 1]}";
+
+    public static IReadOnlyList<ISkinEntry> All() => [.. Skins.GetPickedSkinsFromGroups().Select(row => new BunkerSkinEntry(row))];
+
+    public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(row.skinId, payWith);
+
+    public ISkinRankUp Refreshed() => new BunkerSkinEntry(Skins.GetSkinData(row.skinId) ?? row);
+
+    public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.skinId);
+
+    public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.skinId);
+
+    private static string SkillValue(BunkerSkinDataSO data) =>
+        NumberText.Trimmed(data.skillType == EBunkerSkinSkillType.KnockbackPush ? data.skillValue * 50 : data.skillValue, 2);
+}
