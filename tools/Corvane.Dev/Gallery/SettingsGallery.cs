@@ -39,6 +39,8 @@ public sealed class SettingsGallery : IGallery
             Managers.Get<PlayerDataManager>().IncrementNicknameChangeCount();
             game.Show<NicknameChangePopupUI>();
         }),
+        GalleryEntry.Screen<AccountManagementPopupUI>(),
+        GalleryEntry.Screen<AccountDeleteInputPopupUI>(),
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
     ];

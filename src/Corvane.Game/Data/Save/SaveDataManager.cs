@@ -26,6 +26,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
     public bool IsSavingBlocked { get; private set; }
 
+    private bool _isStoppedUntilQuit;
+    private bool _wasBlockedBeforeStop;
+
     /// <summary>Whether a record still waits to be sent or to be acknowledged.</summary>
     public bool HasPendingSaves => _saveQueue.Count > 0 || !_lastTurn.IsCompleted;
 
@@ -52,7 +55,26 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     public void BlockSaving() => IsSavingBlocked = true;
 
-    public void UnblockSaving() => IsSavingBlocked = false;
+    public void UnblockSaving() => IsSavingBlocked = _isStoppedUntilQuit;
+
+    /// <summary>
+    /// Sends what is queued, then sends nothing more in this run, since the account is about to be gone or replaced and a later
+    /// save would reach another one. True when what was queued is stored. <see cref="ResumeSaving"/> undoes it if the change fails.
+    /// </summary>
+    public async Task<bool> StopSavingUntilQuitAsync()
+    {
+        _wasBlockedBeforeStop = IsSavingBlocked;
+        var flushed = !IsDataLoaded || IsSavingBlocked || await SaveImmediateAsync();
+        _isStoppedUntilQuit = IsSavingBlocked = true;
+        await _lastTurn;
+        return flushed;
+    }
+
+    public void ResumeSaving()
+    {
+        _isStoppedUntilQuit = false;
+        IsSavingBlocked = _wasBlockedBeforeStop;
+    }
 
     public void SetCloudSyncEnabled(bool enabled) => IsCloudSyncEnabled = enabled;
 
