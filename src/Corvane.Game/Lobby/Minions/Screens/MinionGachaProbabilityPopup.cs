@@ -1,0 +1,48 @@
+namespace Corvane.Game.Lobby.Minions;
+
+/// <summary>The chance of every row of the minion draw, the rarest first.</summary>
+public sealed partial class MinionGachaProbabilityPopup : UIBase
+{
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        var rows = Managers.Get<MinionManager>().GetDropDataList().OrderBy(row => row.weight).ToList();
+        if (rows.Count == 0)
+            RLog.LogWarning("[MinionGachaProbabilityPopup] 드롭 테이블이 없습니다.");
+        float total = rows.Sum(row => (float)row.weight);
+        _rows.Show(rows, (item, row) => item.Initialize(row.currencyType, row.amount, row.weight, total));
+    }
+}
+
+/// <summary>One row of the rates: the item, its amount and its chance.</summary>
+public sealed class MinionGachaProbabilityItem : Widget
+{
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private Label _name = null!;
+    private Label _rate = null!;
+
+    public static string RateText(float weight, float totalWeight)
+    {
+        if (totalWeight <= 0)
+            return NumberText.Percent(0);
+        float percent = weight / totalWeight * 100;
+        return percent < 0.01f ? $"<{NumberText.Percent(0.01, 2)}" : NumberText.Percent(percent, 2);
+    }
+
+    public void Initialize(ECurrencyType item, int amount, int weight, float totalWeight)
+    {
+        var data = Managers.Get<CurrencyManager>().GetCurrencyData(item);
+        if (data is not null)
+            _frame.SetRarity(data.rarity.ToRarity());
+        CurrencyIcons.Apply(_icon, item);
+        string name = data is null ? $"{item}" : Loc.Text(data.currencyName);
+        _name.Text = amount >= 1 ? $"{name} x {NumberText.Count(amount)}" : name;
+        _rate.Text = RateText(weight, totalWeight);
+    }
+
+    protected override Element Build() =>
+        Tile(Row(ItemFrame(out _frame, out _icon, 130), Body(out _name).Left().Flex(), Body(out _rate).Right().Tinted(Theme.Accent)).Gap(Theme.Gap));
+}

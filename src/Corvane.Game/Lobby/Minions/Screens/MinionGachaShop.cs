@@ -1,0 +1,172 @@
+namespace Corvane.Game.Lobby.Minions;
+
+/// <summary>The recruiting tab: one or ten tickets a draw, tickets for gems within a daily limit, the rates, the deals and the pass.</summary>
+public sealed class MinionGachaShop : Widget
+{
+    public const int BALANCE_TICKET_PRICE_ID = 14;
+    public const int BALANCE_MAX_PURCHASE_ID = 13;
+    public const int DefaultTicketPrice = 30;
+    public const int DefaultDailyLimit = 10;
+
+    private const string TicketIcon = "Sprites/Currency/MinionGachaCurrency";
+    private const int oneTimeRecruit = 1;
+    private const int multiTimeRecruit = 10;
+
+    private Button _recruitButton = null!;
+    private Button _multiRecruitButton = null!;
+    private Label _recruitCost = null!;
+    private Label _multiRecruitCost = null!;
+    private Button _probabilityButton = null!;
+    private Button _shopButton = null!;
+    private Button _passButton = null!;
+    private Button _buyButton = null!;
+    private Label _dailyText = null!;
+    private Toggle _skipToggle = null!;
+    private TargetDisplayComponent _minionTargetDisplay = null!;
+    private MinionGachaEffectPanel _effectPanel = null!;
+    private MinionMainUI? _minionMainUI;
+
+    public bool isSkip { get; set; }
+
+    public MinionGachaEffectPanel EffectPanel => _effectPanel;
+
+    private static MinionManager Minions => Managers.Get<MinionManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    /// <summary>The typed balance value, or 30 gems when it or its row is missing.</summary>
+    public static int GetTicketPrice() => BalanceValue(BALANCE_TICKET_PRICE_ID, DefaultTicketPrice);
+
+    public static int GetDailyPurchaseLimit() => BalanceValue(BALANCE_MAX_PURCHASE_ID, DefaultDailyLimit);
+
+    public static int GetRemain() => Math.Clamp(GetDailyPurchaseLimit() - Minions.GetSaveData().dailyPurchasedCount, 0, GetDailyPurchaseLimit());
+
+    public void Initialize(MinionMainUI owner)
+    {
+        _minionMainUI = owner;
+        _skipToggle.IsOn = isSkip;
+        _shopButton.SetVisible(Managers.GetManager<MinionSpecialPriceShopManager>()?.IsShopActive() == true);
+        _minionTargetDisplay.StartCycleAllMinions();
+        Refresh();
+    }
+
+    /// <summary>The tab is leaving: the showcase stops.</summary>
+    public void Hidden() => _minionTargetDisplay.StopCycle();
+
+    public void Refresh()
+    {
+        int tickets = Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency);
+        ShowCost(_recruitCost, oneTimeRecruit, tickets);
+        ShowCost(_multiRecruitCost, multiTimeRecruit, tickets);
+        _dailyText.SetKey("minion_gacha_daily", NumberText.Count(Minions.GetSaveData().dailyPurchasedCount), NumberText.Count(GetDailyPurchaseLimit()));
+    }
+
+    public void SetGachaControlsInteractable(bool interactable) =>
+        _probabilityButton.Interactable = _shopButton.Interactable = _passButton.Interactable = _buyButton.Interactable =
+            _recruitButton.Interactable = _multiRecruitButton.Interactable = _skipToggle.Interactable = interactable;
+
+    /// <summary>Draws with as many tickets, or offers tickets when there are too few; never draws fewer.</summary>
+    public async Task RecruitAsync(int count)
+    {
+        if (Minions.GachaService is not { } gacha)
+            return;
+        if (!gacha.CanPullTicket(count))
+        {
+            OpenTicketPurchase();
+            return;
+        }
+
+        var (results, obtained) = await gacha.PullTicketAsync(count);
+        if (results.Count == 0)
+        {
+            RLog.LogError("[MinionGachaShop] 가챠 실패");
+            return;
+        }
+
+        await PlayEffectAsync(obtained);
+        Refresh();
+    }
+
+    public void OpenTicketPurchase() => MaterialShopPurchasePopupUI.Show(new MaterialShopPurchasePopupUI.GenericPurchaseData
+    {
+        CostType = ECurrencyType.Gem,
+        RewardType = ECurrencyType.MinionGachaCurrency,
+        RewardAmount = 1,
+        CostAmount = GetTicketPrice(),
+        MaxPurchaseCount = GetRemain(),
+        DailyPurchaseLimit = GetDailyPurchaseLimit(),
+        CurrentPurchaseCount = Minions.GetSaveData().dailyPurchasedCount,
+        OnPurchase = PurchaseTickets,
+    });
+
+    /// <summary>Buys tickets for gems within what is left of today's limit.</summary>
+    public void PurchaseTickets(int quantity)
+    {
+        int price = GetTicketPrice();
+        if (quantity < 1 || quantity > GetRemain() || !Wallet.CanAfford(ECurrencyType.Gem, quantity * price))
+            return;
+
+        Wallet.ModifyCurrency(ECurrencyType.Gem, -quantity * price);
+        Wallet.ModifyCurrency(ECurrencyType.MinionGachaCurrency, quantity);
+        Minions.GetSaveData().dailyPurchasedCount += quantity;
+        Minions.Save();
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.MinionGachaCurrency] = quantity }, Loc.Text("congratulations"));
+        Refresh();
+    }
+
+    protected override Element Build() =>
+        Column(
+                Nest(out _minionTargetDisplay),
+                Row(
+                        Button(out _probabilityButton, "minion_gacha_rates", Tone.Quiet).Small().OnClick(() => Screens.Show<MinionGachaProbabilityPopup>()),
+                        Button(out _shopButton, "minion_deals", Tone.Quiet).Small().OnClick(() => Screens.Show<MinionSpecialPriceShopPopup>()),
+                        Button(out _passButton, "minion_pass", Tone.Quiet).Small().RedDot("Lobby.BattlePass.Minion")
+                            .OnClick(() => Screens.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion, false)))
+                    .Gap(Theme.GapSmall),
+                Spacer(),
+                Row(Caption("minion_gacha_skip"), Switch(out _skipToggle)).Gap(Theme.GapSmall),
+                Row(
+                        Button(out _recruitButton, Column(Body("lkey_gacha_one_try"), Price(TicketIcon, out _recruitCost)))
+                            .RedDot("Lobby.Headquarter.Minion.MinionGacha.oneGacha").OnClick(() => RecruitAsync(oneTimeRecruit).Detach()),
+                        Button(out _multiRecruitButton, Column(Body("lkey_gacha_ten_try"), Price(TicketIcon, out _multiRecruitCost)), Tone.Primary)
+                            .RedDot("Lobby.Headquarter.Minion.MinionGacha.tenGacha").OnClick(() => RecruitAsync(multiTimeRecruit).Detach()))
+                    .Gap(Theme.Gap),
+                Row(Caption(out _dailyText), Button(out _buyButton, Price(Icons.Gem, out Label buyPrice), Tone.Secondary).Small().OnClick(OpenTicketPurchase))
+                    .Gap(Theme.Gap)
+                    .Also(_ => buyPrice.Text = NumberText.Count(GetTicketPrice())),
+                Nest(out _effectPanel))
+            .Gap(Theme.Gap)
+            .Pad(Theme.Margin)
+            .Also(_ => _skipToggle.ValueChanged = on => isSkip = on);
+
+    private static int BalanceValue(int id, int fallback) =>
+        Managers.GetManager<BalanceValueManager>()?.GetData(id) is { } row ? (int)row.value : fallback;
+
+    private static void ShowCost(Label label, int cost, int held)
+    {
+        label.Text = NumberText.Count(cost);
+        label.Color = held < cost ? Theme.Bad : Theme.Text;
+    }
+
+    private async Task PlayEffectAsync(Dictionary<ECurrencyType, int> obtained)
+    {
+        _minionMainUI?.SetGachaPlaying(true);
+        _minionMainUI?.SetMainUiInteractable(false);
+        SetGachaControlsInteractable(false);
+        _minionTargetDisplay.StopCycle();
+        _minionTargetDisplay.SetVisible(false);
+        try
+        {
+            await _effectPanel.PlayEffectAsync(obtained, isSkip, () => _minionMainUI?.SetGachaPlaying(false));
+        }
+        finally
+        {
+            SetGachaControlsInteractable(true);
+            _minionMainUI?.SetMainUiInteractable(true);
+            _minionTargetDisplay.SetVisible(true);
+            _minionTargetDisplay.StartCycleAllMinions();
+        }
+    }
+}

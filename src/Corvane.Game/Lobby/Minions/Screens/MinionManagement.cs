@@ -1,0 +1,198 @@
+namespace Corvane.Game.Lobby.Minions;
+
+/// <summary>The management tab: the two equipped minions, and the collection, in which edit mode equips and unequips.</summary>
+public sealed class MinionManagement : Widget
+{
+    private const string _normalTextKey = "sortie_edit";
+    private const string _editingTextKey = "minion_edit_done";
+    private const string statPopupTitleKey = "minion_profile_attack_power";
+
+    private MinionInfomation[] minionInfos = [];
+    private WidgetList<MinionDisplayIcon> _cells = null!;
+    private Button _editButton = null!;
+    private Label _editButtonText = null!;
+    private bool _isEquipState;
+
+    public bool IsEditing => _isEquipState;
+
+    private static MinionManager Minions => Managers.Get<MinionManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    public void Initialize()
+    {
+        _isEquipState = false;
+        UpdateEditButtonVisuals();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var card in minionInfos)
+            card.ClearInfo();
+        foreach (var minion in Minions.GetEquippedMinions().Where(minion => minion.equipSlot >= 0 && minion.equipSlot < minionInfos.Length))
+            minionInfos[minion.equipSlot].ShowPreview(minion.minionId);
+
+        var shown = Minions.GetSortedMinionData()
+            .Select(data => (data, save: Minions.GetMinionSaveData(data.id)))
+            .Where(entry => !_isEquipState || entry.save is { isUnlocked: true });
+        _cells.Show(shown, (cell, entry) => cell.Initialize(entry.data, entry.save, OnClickIcon));
+        Managers.GetManager<RedDotManager>()?.CheckMinionUpgradeAvailability();
+    }
+
+    public void OnEditButtonClicked()
+    {
+        _isEquipState = !_isEquipState;
+        UpdateEditButtonVisuals();
+        Refresh();
+    }
+
+    public void OnClickIcon(MinionDataSO? baseData, MinionSaveData? saveData)
+    {
+        if (baseData is null)
+            return;
+
+        if (_isEquipState)
+        {
+            if (Minions.CanEquip(baseData.id))
+                Minions.EquipMinion(baseData.id, -1);
+            else if (saveData is { isEquipped: false })
+                ToastManager.ShowToast("minion_equip_full");
+            else
+                Minions.UnequipMinion(baseData.id);
+        }
+        else if (Screens.Show<MinionUpgradeUI>(saveData ?? new MinionSaveData { minionId = baseData.id }) is { } upgrade
+            && Minions.CanPromote(baseData.id, false) && Minions.IsUnlocked(baseData.id))
+        {
+            upgrade.ShowPromotion();
+        }
+
+        Refresh();
+    }
+
+    public void OnClickDetailButton()
+    {
+        var stats = new List<(string Label, string Value)>();
+        if (Minions.GetTotalEliteBossDamageBonusPercent() is > 0 and var bonus)
+            stats.Add((Loc.Text("elite_boss_damage_bonus"), $"+{NumberText.Count((int)MathF.Round(bonus))}%"));
+        if (Minions.GetTotalPassiveAtk() is > 0 and var attack)
+            stats.Add((Loc.Text("minion_passive_atk"), $"+{NumberText.Count(attack)}"));
+        Screens.Show<AllStatPopup>(stats, Loc.Text(statPopupTitleKey));
+    }
+
+    protected override Element Build() =>
+        Column(
+                Row(Nest(out minionInfos, MinionManager.MAX_EQUIPPED)).Gap(Theme.Gap),
+                Row(
+                        Button(out _editButton, Body(out _editButtonText, _normalTextKey), Tone.Secondary).Small().OnClick(OnEditButtonClicked),
+                        Spacer(),
+                        Button("minion_details", OnClickDetailButton, Tone.Quiet).Small())
+                    .Gap(Theme.Gap),
+                ScrollGrid(out _cells, 4).Flex())
+            .Gap(Theme.Gap)
+            .Pad(Theme.Margin, 0);
+
+    private void UpdateEditButtonVisuals()
+    {
+        _editButtonText.SetKey(_isEquipState ? _editingTextKey : _normalTextKey);
+        _editButton.SetTone(_isEquipState ? Tone.Confirm : Tone.Secondary);
+    }
+}
+
+/// <summary>One minion of the collection: its icon in its rarity's frame, level and stars, or a lock.</summary>
+public sealed class MinionDisplayIcon : Widget
+{
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private Label _level = null!;
+    private Label _name = null!;
+    private StarRow _stars = null!;
+    private Element _locked = null!;
+    private Element _equipped = null!;
+    private RedDotComponent _redDot = null!;
+    private MinionDataSO? _data;
+    private MinionSaveData? _save;
+    private Action<MinionDataSO?, MinionSaveData?>? _onClick;
+
+    public int MinionId => _data?.id ?? 0;
+
+    public void Initialize(MinionDataSO data, MinionSaveData? save, Action<MinionDataSO?, MinionSaveData?> onClick)
+    {
+        (_data, _save, _onClick) = (data, save, onClick);
+        var minions = Managers.Get<MinionManager>();
+        bool unlocked = save is { isUnlocked: true };
+        var rarity = unlocked ? save!.currentRarity : data.minionRarity;
+        _frame.SetRarity(rarity.ToRarity());
+        if (minions.GetMinionIcon(data.id) is { } icon)
+            _icon.Sprite = icon;
+        _icon.Color = unlocked ? Color.White : Color.White.WithAlpha(0.45f);
+        _name.Text = Loc.TextOr(data.name, data.name);
+        _level.SetKey("minion_level", NumberText.Count(save?.level ?? 1));
+        _level.Node.Active = unlocked;
+        _stars.Show(unlocked ? save!.currentRank + 1 : 0, 4);
+        _locked.SetActive(!unlocked);
+        _equipped.SetActive(save is { isEquipped: true, isUnlocked: true });
+        _redDot.NodeID = $"Lobby.Headquarter.Minion.MinionManagement.{data.id}";
+    }
+
+    protected override Element Build() =>
+        Column(
+                ItemFrame(out _frame, out _icon, 260).Over(Veil(out _locked, Icons.Lock), Highlight(out _equipped)).RedDot(out _redDot),
+                Caption(out _name),
+                Stars(out _stars, 4),
+                Caption(out _level).Tinted(Theme.Accent))
+            .Gap(4)
+            .OnClick(() => _onClick?.Invoke(_data, _save));
+}
+
+/// <summary>An equipped minion's card, or the empty slot.</summary>
+public sealed class MinionInfomation : Widget
+{
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private Label _name = null!;
+    private Label _level = null!;
+    private StarRow _stars = null!;
+    private MinionPreviewRenderer _preview = null!;
+
+    public int MinionId { get; private set; }
+
+    public void ShowPreview(int minionId)
+    {
+        var minions = Managers.Get<MinionManager>();
+        if (minions.GetMinionData(minionId) is not { } data || minions.GetMinionSaveData(minionId) is not { } save)
+        {
+            ClearInfo();
+            return;
+        }
+
+        MinionId = minionId;
+        _frame.SetRarity(save.currentRarity.ToRarity());
+        _icon.Sprite = minions.GetMinionIcon(minionId) ?? _icon.Sprite;
+        _icon.Node.Active = true;
+        _name.Text = Loc.TextOr(data.name, data.name);
+        _level.SetKey("minion_level", NumberText.Count(save.level));
+        _stars.Node.Active = true;
+        _stars.Show(save.currentRank + 1, 4);
+        _preview.ShowPreview(minionId);
+    }
+
+    public void ClearInfo()
+    {
+        MinionId = 0;
+        _frame.SetRarity(Rarity.Common);
+        _icon.Node.Active = false;
+        _name.SetKey("minion_unEquipped");
+        _level.Text = "";
+        _stars.Node.Active = false;
+        _preview.ClearPreview();
+    }
+
+    protected override Element Build() =>
+        Card(Tone.Secondary,
+                Stack(ItemFrame(out _frame, out _icon, 300), Nest(out _preview)),
+                Body(out _name),
+                Caption(out _level).Tinted(Theme.Accent),
+                Stars(out _stars, 4))
+            .Flex();
+}

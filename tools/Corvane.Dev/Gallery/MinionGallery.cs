@@ -1,0 +1,64 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The minion screens: recruiting, the collection, one minion, the rates, a result and the bonuses.</summary>
+internal sealed class MinionGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InLobby(nameof(MinionMainUI), game =>
+        {
+            Stock(game);
+            game.Show<MinionMainUI>();
+        }),
+        InLobby("MinionMainUI.management", game =>
+        {
+            Stock(game);
+            game.Show<MinionMainUI>()!.SwitchToTab(MinionMainUI.TabManagement);
+        }),
+        InLobby(nameof(MinionUpgradeUI), game =>
+        {
+            Stock(game);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2201)!);
+        }),
+        InLobby("MinionUpgradeUI.locked", game =>
+        {
+            Stock(game);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2102)!);
+        }),
+        InLobby(nameof(MinionGachaProbabilityPopup), game => game.Show<MinionGachaProbabilityPopup>()),
+        InLobby(nameof(AllStatPopup), game =>
+        {
+            Stock(game);
+            game.Show<MinionMainUI>()!.SwitchToTab(MinionMainUI.TabManagement);
+            game.Tap("minion_details");
+        }),
+        InLobby(nameof(MinionResultPopup), game =>
+        {
+            Stock(game);
+            var skill = Minions.GetSkillRows(EMinionSkillType.BattlecruiserMissile)[^1];
+            game.Show<MinionResultPopup>(new MinionResultPayload
+            {
+                MinionId = 2201, CurrentRarity = EMinionRarity.Legendary, NextRarity = EMinionRarity.Mythic, UnlockedSkill = skill,
+                StatGroups = [new("minion_succession", new() { [""] = ("+145%", "+155%") })],
+            })._autoCloseSeconds = 60;
+        }),
+    ];
+
+    private static MinionManager Minions => Managers.Get<MinionManager>();
+
+    private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>
+        GalleryEntry.Driven(name, show) with { Place = Place.Lobby, Isolated = true };
+
+    private static void Stock(GameDriver game)
+    {
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.SetCurrency(ECurrencyType.MinionGachaCurrency, 9);
+        wallet.SetCurrency(ECurrencyType.MinionUpgradeCurrency, 40);
+        foreach (int id in (int[])[2401, 2201, 2501])
+            Minions.ForceUnlockMinion(id);
+        Minions.SetMinionRarity(2201, EMinionRarity.Legendary);
+        Minions.EquipMinion(2201, 0);
+        Minions.EquipMinion(2401, 1);
+    }
+}
