@@ -1,0 +1,82 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The minions as a player meets them, by taps: recruiting, unlocking, levelling, promoting, equipping, loadouts.</summary>
+public sealed class MinionJourneyTests
+{
+    private const int Turtle = 2401, Zealot = 2501, Golem = 2301;
+
+    private static MinionManager Minions => Managers.Get<MinionManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
+
+    [Fact]
+    public void A_player_recruits_unlocks_levels_promotes_equips_and_finds_it_all_after_a_restart()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(200_000);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        Wallet.SetCurrency(ECurrencyType.MinionGachaCurrency, 9);
+        Wallet.SetCurrency(ECurrencyType.Gem, 1000);
+        game.Wait(1);
+        game.Tap("MinionButton");
+        game.Until(nameof(MinionMainUI));
+        var screen = Managers.Get<UIManager>().IsOpened<MinionMainUI>()!;
+
+        // Nine tickets: the ten-draw offers tickets, the one-draw draws and shows what came.
+        game.Tap("MultiRecruitButton");
+        game.Until(nameof(MaterialShopPurchasePopupUI));
+        Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency));
+        game.Hide(Managers.Get<UIManager>().IsOpened<MaterialShopPurchasePopupUI>()!);
+        game.Tap("RecruitButton");
+        game.Until(nameof(RewardClaimPopupUI), seconds: 6);
+        Assert.Equal(8, Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        // Unlock from the locked cell, then level up: the result closes by itself and the hero hits harder.
+        Wallet.SetCurrency(Minions.GetFragmentCurrencyType(Turtle), 500);
+        Wallet.SetCurrency(ECurrencyType.Gold, 100_000);
+        Wallet.SetCurrency(ECurrencyType.MinionUpgradeCurrency, 100);
+        game.Tap("ManagementTab");
+        game.Tap(Visible("minion_2401"));
+        game.Until(nameof(MinionUpgradeUI));
+        game.Tap("ActionButton");
+        Assert.True(Minions.IsUnlocked(Turtle));
+        float attack = Managers.Get<DamageCalculationManager>().BaseAttackPower;
+        game.Tap("ActionButton");
+        game.Until(nameof(MinionResultPopup));
+        game.Wait(1.7);
+        Assert.False(game.Sees(nameof(MinionResultPopup)));
+        Assert.True(Managers.Get<DamageCalculationManager>().BaseAttackPower > attack);
+
+        // Three promotions within Uncommon, the fourth to Rare: one star, and the Rare skill opens.
+        game.Tap("PromoteTab");
+        for (int step = 0; step < 4; step++)
+        {
+            game.Tap("ActionButton");
+            game.Tap(nameof(MinionResultPopup));
+            game.Tap(nameof(MinionResultPopup));
+        }
+
+        var turtle = Minions.GetMinionSaveData(Turtle)!;
+        Assert.Equal((EMinionRarity.Rare, 0), (turtle.currentRarity, turtle.currentRank));
+        Assert.Equal(3, Minions.GetUnlockedSkillData(EMinionSkillType.TurtleProjectile, turtle.currentRarity).Count);
+        game.Tap("EquipButton");
+        game.Hide(Managers.Get<UIManager>().IsOpened<MinionUpgradeUI>()!);
+
+        // Two equipped; a third is refused.
+        Minions.ForceUnlockMinion(Zealot);
+        Minions.ForceUnlockMinion(Golem);
+        screen.Refresh();
+        game.Tap("EditButton");
+        game.Tap(Visible("minion_2501"));
+        game.Tap(Visible("minion_2301"));
+        game.Until(Visible("minion_equip_full"));
+        Assert.Equal([Turtle, Zealot], Minions.GetEquippedMinions().Select(minion => minion.minionId).Order());
+
+        game.Restart(Place.Lobby);
+        Assert.Equal((EMinionRarity.Rare, 2), (Minions.GetMinionSaveData(Turtle)!.currentRarity, Minions.GetMinionSaveData(Turtle)!.level));
+        Assert.Equal(2, Minions.GetEquippedMinions().Count);
+    }
+}
