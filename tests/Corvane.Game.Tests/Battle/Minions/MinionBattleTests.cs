@@ -3,15 +3,19 @@ namespace Corvane.Game.Tests.Battle;
 /// <summary>Minions beside the hero on a seeded field, with rows of their skills given by the test.</summary>
 public sealed class MinionBattleTests : UnitTest
 {
-    private static GameDriver Field()
+    private static Node? _standIn;
+
+    /// <summary>With the hero, or with a bare point in his place, so that only the minions hurt anyone.</summary>
+    private static GameDriver Field(bool hero = true)
     {
         var game = GameDriver.Boot();
-        game.StartBattle(BattleSetup.Sandbox);
+        game.StartBattle(BattleSetup.Sandbox with { Hero = hero });
         GameSpeed.Boost = 1;
+        _standIn = hero ? null : new Node("HeroStandIn") { Position = Bunker.Position + new Vector2(0, 0.9f) };
         return game;
     }
 
-    private static Node Hero => UnitController.FindDeployed<MarineController>()!.Node;
+    private static Node Hero => _standIn ?? UnitController.FindDeployed<MarineController>()!.Node;
 
     private static T Spawn<T>(int id, EMinionSkillType skill, float range, params MinionSkillDataSO[] rows) where T : BaseMinionController
     {
@@ -26,8 +30,11 @@ public sealed class MinionBattleTests : UnitTest
     }
 
     private static MinionSkillDataSO Row(int id, bool basic, float arg1 = 0, float arg2 = 0, float arg3 = 0, float arg4 = 0,
-        EMinionRarity rarity = EMinionRarity.Uncommon) =>
-        new() { id = id, isBaseAttack = basic, skillRarity = rarity, arg1 = arg1, arg2 = arg2, arg3 = arg3, arg4 = arg4 };
+        EMinionRarity rarity = EMinionRarity.Uncommon, float arg5 = 0) =>
+        new() { id = id, isBaseAttack = basic, skillRarity = rarity, arg1 = arg1, arg2 = arg2, arg3 = arg3, arg4 = arg4, arg5 = arg5 };
+
+    private static float Dealt(int minionId) =>
+        Managers.Get<GameStatisticsManager>().MinionDamageStats.GetValueOrDefault(minionId)?.TotalDamage ?? 0;
 
     /// <summary>When each shot left, over that many seconds.</summary>
     private static List<double> Launches(GameDriver game, double seconds)
@@ -153,5 +160,128 @@ public sealed class MinionBattleTests : UnitTest
         var stats = Managers.Get<GameStatisticsManager>().MinionDamageStats;
         Assert.All((int[])[2201, 2202], id => Assert.True(stats[id].TotalDamage > 0, $"{id} dealt nothing"));
         Assert.All(spawned, minion => Assert.InRange(minion.Position.X, -3, 3));
+    }
+
+    [Fact]
+    public void The_ghost_shoots_each_enemy_once_a_cycle_nearest_the_bunker_first_and_binds_it()
+    {
+        using var game = Field(hero: false);
+        var near = Dummy(game, Bunker.Position + new Vector2(0.5f, 3));
+        var middle = Dummy(game, Bunker.Position + new Vector2(-1, 5));
+        var far = Dummy(game, Bunker.Position + new Vector2(1, 7));
+        Spawn<Minion_Ghost_Controller>(2102, EMinionSkillType.GhostSniper, 14, Row(21020, true, 12, 0.8f, 1200, 4), Row(21021, false));
+
+        game.Wait(0.6);
+        Assert.Equal(0, Lost(near));
+        Assert.True(near.HasDebuff(EDebuffType.Bind));
+        game.Wait(0.5);
+        Assert.True(Lost(near) > 0);
+        Assert.Equal(0, Lost(middle));
+        game.Wait(2.5);
+        Assert.Equal(Lost(near), Lost(middle), 1.0);
+        Assert.Equal(Lost(near), Lost(far), 1.0);
+        game.Wait(4);
+        Assert.Equal(3 * Lost(near), Dealt(2102), 1.0);
+    }
+
+    [Fact]
+    public void The_medic_lays_a_zone_that_strikes_four_times_in_two_seconds_and_spurs_the_hero()
+    {
+        using var game = Field(hero: false);
+        var inside = Dummy(game, Bunker.Position + new Vector2(0, 4));
+        var outside = Dummy(game, Bunker.Position + new Vector2(2.5f, 4));
+        var medic = Spawn<Minion_Medic_Controller>(2101, EMinionSkillType.MedicHeroBuff, 7,
+            Row(21010, true, 4, 0.5f, 39, 2, arg5: 1.5f), Row(21011, false, 12, 20, 20, 2));
+        var skill = (MedicHeroBuffSkill)medic.Skill!;
+
+        game.Until(() => skill.IsZoneActive, seconds: 4);
+        game.Wait(2.3);
+        float tick = Lost(inside) / 4;
+        Assert.True(tick > 0);
+        Assert.Equal(0, Lost(outside));
+        Assert.False(skill.IsZoneActive);
+        Assert.Equal(0.39f * BaseMinionSkill.CalculateDamage(medic.SkillContext!, inside.Position), tick, 1.0);
+
+        game.Until(() => Managers.Get<DamageCalculationManager>().IsMinionHeroBuffActive(), seconds: 12);
+    }
+
+    [Theory]
+    [InlineData(0, -1.73f)]
+    [InlineData(3, 1.73f)]
+    public void Pongpong_stands_by_its_slot_and_fires_three_straight_shots_after_a_wind_up(int slot, float x)
+    {
+        using var game = Field(hero: false);
+        var target = Dummy(game, new Vector2(x, -1));
+        var node = Resources.Require<Template>(MinionResources.PrefabFolder + 1001).Instantiate(Hero.Position);
+        var pong = node.Require<Minion_PongPong_Controller>();
+        pong.Initialize(new MinionDataSO { id = 1001, skillType = EMinionSkillType.PongPongProjectile, range = 8.5f },
+            new MinionSaveData { minionId = 1001, equipSlot = slot }, Hero, new Vector2(0, 0.15f));
+        pong.ApplySkillTierData(EMinionRarity.Uncommon, [Row(10010, true, 1.5f, 3, 100, -20, arg5: 20)]);
+
+        Assert.Equal(new Vector2(x, -5.1f), pong.Position);
+        var launches = Launches(game, seconds: 1.2);
+        Assert.Equal(3, launches.Count);
+        Assert.Equal(0.1, launches[1] - launches[0], 0.03);
+        game.Wait(1);
+        Assert.True(Lost(target) > 0);
+        Assert.Equal(new Vector2(x, -5.1f), pong.Position);
+    }
+
+    [Fact]
+    public void The_golem_storm_burns_what_lies_in_its_cone_and_spares_what_lies_behind()
+    {
+        using var game = Field(hero: false);
+        var ahead = Dummy(game, Hero.Position + new Vector2(0, 2));
+        var behind = Dummy(game, Hero.Position + new Vector2(0, -2.4f));
+        var golem = Spawn<Minion_Golem_Controller>(2301, EMinionSkillType.SandstormCone, 4.5f);
+
+        game.Wait(0.5);
+        Assert.True(golem.Skill!.IsExecuting);
+        Assert.True(Lost(ahead) > 0);
+        Assert.True(ahead.HasDebuff(EDebuffType.Ignite));
+        Assert.Equal(0, Lost(behind));
+    }
+
+    [Fact]
+    public void The_turtle_salvo_fires_its_strong_shots_five_seconds_apart()
+    {
+        using var game = Field(hero: false);
+        var target = Dummy(game, Hero.Position + new Vector2(0, 4));
+        Spawn<Minion_Turtle_Controller>(2401, EMinionSkillType.TurtleProjectile, 8, Row(24010, true, 2, 1, 70), Row(24011, false, 10, 3, 380, 5));
+
+        game.Until(() => Time.Now >= 9.9, seconds: 11);
+        var launches = Launches(game, seconds: 13).FindAll(at => at >= 10).Take(3).ToList();
+        Assert.Equal(3, launches.Count);
+        Assert.Equal(5, launches[1] - launches[0], 0.05);
+        Assert.Equal(5, launches[2] - launches[1], 0.05);
+        Assert.True(Lost(target) > 0);
+    }
+
+    [Fact]
+    public void The_zealot_barrage_fires_every_fifth_of_a_second_and_its_blows_wait_for_the_hit_frame()
+    {
+        using var game = Field(hero: false);
+        var target = Dummy(game, Hero.Position + new Vector2(0, 3));
+        var zealot = Spawn<Minion_Zealot_Controller>(2501, EMinionSkillType.ZealotProjectile, 7,
+            Row(25010, true, 1.5f, 1, 122), Row(25011, false, 15, 0.2f, 0, 67.5f, arg5: 5));
+
+        game.Until(() => Time.Now >= 14.9, seconds: 16);
+        var all = Launches(game, seconds: 8);
+        int start = all.FindIndex(at => at >= 15);
+        while (all[start + 1] - all[start] > 0.3)
+            start++;
+        int end = start + 1;
+        while (end < all.Count && all[end] - all[end - 1] < 0.3)
+            end++;
+        var launches = all.GetRange(start, end - start);
+        Assert.Equal(25, launches.Count);
+        Assert.All(launches.Zip(launches.Skip(1)), pair => Assert.Equal(0.2, pair.Second - pair.First, 0.03));
+
+        var skill = (ZealotProjectileSkill)zealot.Skill!;
+        game.Until(() => skill.HasPendingAttack, seconds: 3);
+        int before = Scenes.FindAll<MinionProjectile>().Count;
+        game.Until(() => !skill.HasPendingAttack, seconds: 3);
+        Assert.Equal(before + 1, Scenes.FindAll<MinionProjectile>().Count);
+        Assert.True(Lost(target) > 0);
     }
 }

@@ -264,6 +264,10 @@ public abstract class BaseMinionSkill : IMinionSkill
         context.GetSkillDataByRarity(false)?.FirstOrDefault(row => row.skillRarity == EMinionRarity.Uncommon && row.arg1 > 0)?.arg1
         ?? fallback;
 
+    /// <summary>How many times a thing done at once and then every interval happens within the duration.</summary>
+    public static int Steps(float duration, float interval) =>
+        interval <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling(duration / interval - 1e-4f));
+
     protected static int Truncate(float value) => float.IsPositiveInfinity(value) || float.IsNaN(value) ? int.MinValue : (int)value;
 
     protected static float Positive(float value, float fallback) => value > 0 ? value : fallback;

@@ -113,7 +113,7 @@ public sealed class GhostSniperSkill : BaseMinionSkill
             _attackedIds.Clear();
             var bunker = Managers.GetManager<BaseSystemManager>()?.CurrentBase;
             var from = bunker is { IsAlive: true } ? bunker.Position : Vector2.Zero;
-            for (float elapsed = 0; elapsed < p.cycleDuration; elapsed += p.attackInterval)
+            for (int taken = 0; taken < Steps(p.cycleDuration, p.attackInterval); taken++)
             {
                 if (Managers.GetManager<DetectionManager>() is not { } detection)
                     break;

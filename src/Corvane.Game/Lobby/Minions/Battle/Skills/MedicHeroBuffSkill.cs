@@ -135,7 +135,7 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
             if (Slot<Template>(context, MinionSkillKeys.AreaEffectPrefab) is { } template)
                 visual = template.Instantiate(centre);
             float interval = MathF.Max(parameters.tickInterval, 0.05f);
-            int ticks = (int)MathF.Ceiling(parameters.duration / interval - 1e-4f);
+            int ticks = Steps(parameters.duration, interval);
             for (int tick = 0; tick < ticks; tick++)
             {
                 ApplyAreaDamageExcludingStealth(context, centre, parameters);

@@ -168,7 +168,7 @@ public sealed class SCVRepairSkill : BaseMinionSkill
     }
 
     /// <summary>The first tick comes at once: 15 ticks in 15 s at one a second.</summary>
-    public static int TickCount(RepairParams parameters) => (int)MathF.Ceiling(parameters.duration / parameters.tickInterval - 1e-4f);
+    public static int TickCount(RepairParams parameters) => Steps(parameters.duration, parameters.tickInterval);
 
     private void EndRepairLook()
     {

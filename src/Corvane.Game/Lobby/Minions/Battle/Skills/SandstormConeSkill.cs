@@ -117,7 +117,7 @@ public sealed class SandstormConeSkill : BaseMinionSkill
         {
             float damage = CalculateDamage(context) * p.damageCoef / 100f;
             var enemy = EnemyOf(target);
-            for (float elapsed = 0; elapsed < p.duration; elapsed += p.interval)
+            for (int blast = 0; blast < Steps(p.duration, p.interval); blast++)
             {
                 if (!IsLivingEnemy(enemy) || enemy!.IsStealthed)
                     enemy = EnemyOf(FindTarget(context));

@@ -173,7 +173,7 @@ public sealed class ZealotProjectileSkill : BaseMinionSkill
             Node? current = target;
             var enemy = EnemyOf(current);
             float reach = context.Data?.range ?? MinionSkillContext.DefaultRange;
-            for (float elapsed = 0; elapsed < parameters.duration; elapsed += parameters.attackInterval)
+            for (int fired = 0; fired < Steps(parameters.duration, parameters.attackInterval); fired++)
             {
                 if (!IsLivingEnemy(enemy))
                 {
