@@ -12,67 +12,36 @@ public sealed class ClearPackageProductData(ClearPackageSO first)
 }
 
 /// <summary>The packages that cleared stages unlock; each is bought once in the store.</summary>
-public sealed class ClearPackageManager : BaseManager
+public sealed class ClearPackageManager : PackageProductManager<ClearPackageProductData, ClearPackageSaveData>
 {
-    private const string Tag = "[ClearPackageManager] ";
-
-    private OrderedDictionary<string, ClearPackageProductData> _products = new();
-    private ClearPackageSaveData _saveData = new();
-
-    public event Action<string>? OnPackagePurchased;
-
-    public event Action? OnPackageStateChanged;
-
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
-
-    public override async Task InitializeAsync()
+    public ClearPackageManager()
+        : base(ESaveDataType.ClearPackage)
     {
-        if (IsInitialized)
-            return;
-
-        RLog.Guard(Tag + "패키지 데이터 로드 실패: ", LoadPackageData);
-        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () =>
-            LoadFromSaveData(await Saves.LoadDataAsync<ClearPackageSaveData>(ESaveDataType.ClearPackage)));
-        Subscribe<StageCompletedMessage>(_ => OnPackageStateChanged?.Invoke());
-        await base.InitializeAsync();
     }
 
-    public override void Cleanup()
-    {
-        OnPackagePurchased = null;
-        OnPackageStateChanged = null;
-        base.Cleanup();
-    }
-
-    public List<string> GetAllProductIds() => [.. _products.Keys];
-
-    public ClearPackageProductData? GetProductData(string productId) => _products.GetValueOrDefault(productId ?? "");
-
-    public bool IsPurchased(string productId) => _saveData.IsPurchased(productId);
+    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
     public bool IsStageConditionMet(string productId) =>
         GetProductData(productId) is { } product && HighestClearedStage() >= product.requiredStageId;
 
     public bool CanPurchasePackage(string productId) => !IsPurchased(productId) && IsStageConditionMet(productId);
 
-    public List<string> GetPurchasablePackages() => [.. _products.Keys.Where(CanPurchasePackage)];
+    public List<string> GetPurchasablePackages() => [.. Products.Keys.Where(CanPurchasePackage)];
 
-    public bool IsAllPackagesPurchased() => _products.Keys.All(IsPurchased);
+    public bool IsAllPackagesPurchased() => Products.Keys.All(IsPurchased);
 
-    public bool HasNewlyUnlockedPackage() => _products.Keys.Any(IsNewlyUnlocked);
-
-    public ClearPackageSaveData GetSaveData() => _saveData;
+    public bool HasNewlyUnlockedPackage() => Products.Keys.Any(IsNewlyUnlocked);
 
     public void MarkUnlockPopupShown(string productId)
     {
-        _saveData.MarkUnlockPopupShown(productId);
+        Record.MarkUnlockPopupShown(productId);
         Save();
     }
 
     public void MarkAllNewlyUnlockedPopupsShown()
     {
-        var shown = _products.Keys.Where(IsNewlyUnlocked).ToList();
-        shown.ForEach(_saveData.MarkUnlockPopupShown);
+        var shown = Products.Keys.Where(IsNewlyUnlocked).ToList();
+        shown.ForEach(Record.MarkUnlockPopupShown);
         if (shown.Count > 0)
             Save();
     }
@@ -95,36 +64,36 @@ public sealed class ClearPackageManager : BaseManager
         if (granted.IsEmpty)
             return false;
 
-        _saveData.AddPurchaseData(new ClearPackagePurchaseData { productId = productId, purchaseUnixTime = SaveClock.Now.ToBinary() });
+        Record.AddPurchaseData(new ClearPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
         Save();
-        OnPackagePurchased?.Invoke(productId);
-        OnPackageStateChanged?.Invoke();
+        RaisePackagePurchased(productId);
+        RaisePackageStateChanged();
         if (showRewardPopup)
             PackageRewards.Show(granted, "reward_received");
         return true;
     }
 
-    public void LoadFromSaveData(ClearPackageSaveData? saveData)
+    public override void LoadFromSaveData(ClearPackageSaveData? saveData)
     {
         if (saveData is null)
             return;
 
-        _saveData = new ClearPackageSaveData
+        Record = new ClearPackageSaveData
         {
             purchaseDataList = [.. saveData.purchaseDataList.Select(purchase =>
                 new ClearPackagePurchaseData { productId = purchase.productId, purchaseUnixTime = purchase.purchaseUnixTime })],
             shownUnlockPopupProductIds = [.. saveData.shownUnlockPopupProductIds],
         };
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
     }
 
-    private static int HighestClearedStage() => Managers.GetManager<PlayerDataManager>()?.GetHighestClearedNormalStageID() ?? 0;
-
-    private bool IsNewlyUnlocked(string productId) => CanPurchasePackage(productId) && !_saveData.HasShownUnlockPopup(productId);
-
-    private void LoadPackageData() => _products = PackageProducts.Group(
+    protected override OrderedDictionary<string, ClearPackageProductData> LoadProducts() => PackageProducts.Group(
         PackageProducts.Load<ClearPackageSO>(nameof(ClearPackageManager)), row => row.productId,
         row => new ClearPackageProductData(row), (product, row) => product.rewards.Add(row));
 
-    private void Save() => RLog.Guard(Tag + "저장 실패: ", () => Saves.Save(ESaveDataType.ClearPackage, _saveData));
+    protected override void OnLoaded() => Subscribe<StageCompletedMessage>(_ => RaisePackageStateChanged());
+
+    private static int HighestClearedStage() => Managers.GetManager<PlayerDataManager>()?.GetHighestClearedNormalStageID() ?? 0;
+
+    private bool IsNewlyUnlocked(string productId) => CanPurchasePackage(productId) && !Record.HasShownUnlockPopup(productId);
 }

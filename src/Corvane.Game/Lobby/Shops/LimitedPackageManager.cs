@@ -16,7 +16,7 @@ public sealed class LimitedPackageProductData(LimitedPackageData first)
 /// Packages for a player who keeps losing: counted defeats unlock one, which stays on sale for some hours and may come back
 /// after further defeats once it has run out.
 /// </summary>
-public sealed class LimitedPackageManager : BaseManager
+public sealed class LimitedPackageManager : PackageProductManager<LimitedPackageProductData, LimitedPackageSaveData>
 {
     public const string LIMITED_PACK_1 = "kx_limited_pack_1";
     public const string LIMITED_PACK_2 = "kx_limited_pack_2";
@@ -26,61 +26,36 @@ public sealed class LimitedPackageManager : BaseManager
     public const int ELITE_STAGE_FAIL_COUNT_MAX = 3999;
     public const int WAVE_CLEAR_THRESHOLD_FOR_VOLUNTARY_EXIT = 9;
 
-    private const string Tag = "[LimitedPackageManager] ";
     private static readonly List<LimitedPackageData> EmptyRewardList = [];
 
-    private OrderedDictionary<string, LimitedPackageProductData> _products = new();
-    private LimitedPackageSaveData _saveData = new();
     private List<string> _activeProductIds = [];
     private bool _isActiveListDirty = true;
 
+    public LimitedPackageManager()
+        : base(ESaveDataType.LimitedPackage)
+    {
+    }
+
     public event Action<string>? OnPackageUnlocked;
 
-    public event Action<string>? OnPackagePurchased;
-
     public event Action<string>? OnPackageExpired;
-
-    public event Action? OnPackageStateChanged;
-
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
-
-    private static DateTime Now => SaveClock.Now;
-
-    public override async Task InitializeAsync()
-    {
-        if (IsInitialized)
-            return;
-
-        RLog.Guard(Tag + "패키지 데이터 로드 실패: ", LoadPackageData);
-        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () =>
-            LoadFromSaveData(await Saves.LoadDataAsync<LimitedPackageSaveData>(ESaveDataType.LimitedPackage)));
-        Subscribe<GameOverEventData>(OnGameOver);
-        CleanupExpiredPackages();
-        await base.InitializeAsync();
-    }
 
     public override void Cleanup()
     {
         base.Cleanup();
         OnPackageUnlocked = null;
-        OnPackagePurchased = null;
         OnPackageExpired = null;
-        OnPackageStateChanged = null;
     }
 
     public bool IsEnabled() => Managers.GetManager<FirebaseRemoteConfigManager>()?.LimitedPackageEnabled ?? true;
 
     public bool IsFeatureEnabled() => IsEnabled();
 
-    public IReadOnlyList<string> GetAllProductIds() => [.. _products.Keys];
-
-    public LimitedPackageProductData? GetProductData(string productId) => _products.GetValueOrDefault(productId ?? "");
-
     public IReadOnlyList<LimitedPackageData> GetRewards(string productId) => GetProductData(productId)?.rewards ?? EmptyRewardList;
 
-    public bool IsUnlocked(string productId) => _saveData.IsUnlocked(productId);
+    public bool IsUnlocked(string productId) => Record.IsUnlocked(productId);
 
-    public bool IsPurchased(string productId) => _saveData.IsPurchased(productId);
+    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
     public bool IsExpired(string productId) => GetExpirationTime(productId) is { } end ? Now >= end : IsUnlocked(productId);
 
@@ -92,7 +67,7 @@ public sealed class LimitedPackageManager : BaseManager
     public bool ShouldHidePackage(string productId) => !ShouldShowPackage(productId);
 
     public DateTime? GetExpirationTime(string productId) =>
-        _saveData.GetUnlockData(productId) is { } unlock && GetProductData(productId) is { } product
+        Record.GetUnlockData(productId) is { } unlock && GetProductData(productId) is { } product
             ? PackageOffer<LimitedPackageProductData>.FromBinary(unlock.unlockUnixTime).AddHours(product.availableDurationHours)
             : null;
 
@@ -106,7 +81,7 @@ public sealed class LimitedPackageManager : BaseManager
             CleanupExpiredPackages();
         if (_isActiveListDirty)
         {
-            _activeProductIds = [.. _products.Keys.Where(ShouldShowPackage)];
+            _activeProductIds = [.. Products.Keys.Where(ShouldShowPackage)];
             _isActiveListDirty = false;
         }
 
@@ -115,8 +90,8 @@ public sealed class LimitedPackageManager : BaseManager
 
     public bool HasNewlyUnlockedPackage() => IsEnabled() && GetNewlyUnlockedProductIds().Count > 0;
 
-    public List<string> GetNewlyUnlockedProductIds() => [.. _products.Keys.Where(id =>
-        IsUnlocked(id) && !IsPurchased(id) && !IsExpired(id) && !_saveData.HasShownUnlockPopup(id))];
+    public List<string> GetNewlyUnlockedProductIds() => [.. Products.Keys.Where(id =>
+        IsUnlocked(id) && !IsPurchased(id) && !IsExpired(id) && !Record.HasShownUnlockPopup(id))];
 
     public bool CanUnlock(string productId) => IsEnabled() && !IsPurchased(productId) && !IsUnlocked(productId);
 
@@ -126,25 +101,23 @@ public sealed class LimitedPackageManager : BaseManager
     public bool HasLegendaryOrHigherChip() =>
         Managers.GetManager<ChipManager>()?.ChipInventory.Any(chip => chip.rarity >= EChipRarityType.Legendary) ?? false;
 
-    public bool IsDeferredPopup() => _saveData.IsDeferredPopup();
+    public bool IsDeferredPopup() => Record.IsDeferredPopup();
 
-    public int GetStageFailCount() => _saveData.totalStageFailCount;
-
-    public LimitedPackageSaveData GetSaveData() => _saveData;
+    public int GetStageFailCount() => Record.totalStageFailCount;
 
     public void MarkUnlockPopupShown(string productId)
     {
-        _saveData.MarkUnlockPopupShown(productId);
+        Record.MarkUnlockPopupShown(productId);
         Save();
     }
 
     public void SetDeferredPopup(bool value)
     {
-        _saveData.SetDeferredPopup(value);
+        Record.SetDeferredPopup(value);
         Save();
     }
 
-    public void SetStageFailCount(int count) => _saveData.SetTotalFailCount(count);
+    public void SetStageFailCount(int count) => Record.SetTotalFailCount(count);
 
     public void TriggerSaveData() => Save();
 
@@ -156,9 +129,9 @@ public sealed class LimitedPackageManager : BaseManager
         if (!IsStageEligibleForFailCount(stageID) || (isVoluntaryExit && waveNumber <= WAVE_CLEAR_THRESHOLD_FOR_VOLUNTARY_EXIT))
             return;
 
-        _saveData.IncrementTotalFailCount();
+        Record.IncrementTotalFailCount();
         Save();
-        CheckAndUnlockByStageFailCount(_saveData.totalStageFailCount);
+        CheckAndUnlockByStageFailCount(Record.totalStageFailCount);
     }
 
     public static bool IsStageEligibleForFailCount(int stageID) =>
@@ -171,13 +144,13 @@ public sealed class LimitedPackageManager : BaseManager
             return;
 
         var player = Managers.GetManager<PlayerDataManager>();
-        foreach (var product in _products.Values.ToList())
+        foreach (var product in Products.Values.ToList())
         {
             string id = product.productId;
             if (IsPurchased(id) || IsUnlocked(id) || product.unlockType != ELimitedPackageUnlockType.StageFailCount)
                 continue;
 
-            int expiredAt = _saveData.GetExpiredFailCount(id);
+            int expiredAt = Record.GetExpiredFailCount(id);
             if (id is LIMITED_PACK_1 or LIMITED_PACK_2 && expiredAt > 0 && HasLegendaryOrHigherChip())
                 continue;
             if (product.unlockStage > 1 && player?.IsStageCleared(product.unlockStage - 1) != true)
@@ -192,30 +165,30 @@ public sealed class LimitedPackageManager : BaseManager
         if (!CanUnlock(productId))
             return;
 
-        _saveData.AddUnlockData(new LimitedPackageUnlockData { productId = productId, unlockUnixTime = Now.ToBinary() });
-        _saveData.ClearExpiredFailCount(productId);
-        _saveData.ClearUnlockPopupShown(productId);
+        Record.AddUnlockData(new LimitedPackageUnlockData { productId = productId, unlockUnixTime = Now.ToBinary() });
+        Record.ClearExpiredFailCount(productId);
+        Record.ClearUnlockPopupShown(productId);
         ChangedSaved();
         OnPackageUnlocked?.Invoke(productId);
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
         LimitedPackageUnlockedMessage.Publish();
     }
 
     /// <summary>Ends an offer whose time has run out; it may unlock again after more defeats.</summary>
     public void ClearUnlockState(string productId)
     {
-        _saveData.SetExpiredFailCount(productId, _saveData.totalStageFailCount);
-        _saveData.RemoveUnlockData(productId);
-        _saveData.ClearUnlockPopupShown(productId);
+        Record.SetExpiredFailCount(productId, Record.totalStageFailCount);
+        Record.RemoveUnlockData(productId);
+        Record.ClearUnlockPopupShown(productId);
         ChangedSaved();
         OnPackageExpired?.Invoke(productId);
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
         LimitedPackageExpiredMessage.Publish();
     }
 
     public void CleanupExpiredPackages()
     {
-        var expired = Enumerable.Reverse(_saveData.unlockDataList).Select(unlock => unlock.productId).Where(IsExpired).Distinct().ToList();
+        var expired = Enumerable.Reverse(Record.unlockDataList).Select(unlock => unlock.productId).Where(IsExpired).Distinct().ToList();
         expired.ForEach(ClearUnlockState);
     }
 
@@ -237,23 +210,23 @@ public sealed class LimitedPackageManager : BaseManager
         if (granted.IsEmpty)
             return false;
 
-        _saveData.AddPurchaseData(new LimitedPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
-        _saveData.RemoveUnlockData(productId);
+        Record.AddPurchaseData(new LimitedPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
+        Record.RemoveUnlockData(productId);
         ChangedSaved();
-        OnPackagePurchased?.Invoke(productId);
-        OnPackageStateChanged?.Invoke();
+        RaisePackagePurchased(productId);
+        RaisePackageStateChanged();
         LimitedPackageRewardClaimedMessage.Publish();
         if (showRewardPopup)
             PackageRewards.Show(granted, "reward_received");
         return true;
     }
 
-    public void LoadFromSaveData(LimitedPackageSaveData? saveData)
+    public override void LoadFromSaveData(LimitedPackageSaveData? saveData)
     {
         if (saveData is null)
             return;
 
-        _saveData = new LimitedPackageSaveData
+        Record = new LimitedPackageSaveData
         {
             unlockDataList = [.. saveData.unlockDataList.Select(unlock => new LimitedPackageUnlockData
             {
@@ -268,7 +241,21 @@ public sealed class LimitedPackageManager : BaseManager
             deferredLimitedPackagePopup = saveData.deferredLimitedPackagePopup,
         };
         _isActiveListDirty = true;
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
+    }
+
+    protected override OrderedDictionary<string, LimitedPackageProductData> LoadProducts()
+    {
+        _isActiveListDirty = true;
+        return PackageProducts.Group(
+            PackageProducts.Load<LimitedPackageData>(nameof(LimitedPackageManager)), row => row.productId,
+            row => new LimitedPackageProductData(row), (product, row) => product.rewards.Add(row));
+    }
+
+    protected override void OnLoaded()
+    {
+        Subscribe<GameOverEventData>(OnGameOver);
+        CleanupExpiredPackages();
     }
 
     private void OnGameOver(GameOverEventData gameOver)
@@ -279,19 +266,9 @@ public sealed class LimitedPackageManager : BaseManager
         CountStageFailure(stage.stageID, gameOver.IsVoluntaryExit, stages.CurrentWaveIndex + 1);
     }
 
-    private void LoadPackageData()
-    {
-        _products = PackageProducts.Group(
-            PackageProducts.Load<LimitedPackageData>(nameof(LimitedPackageManager)), row => row.productId,
-            row => new LimitedPackageProductData(row), (product, row) => product.rewards.Add(row));
-        _isActiveListDirty = true;
-    }
-
     private void ChangedSaved()
     {
         Save();
         _isActiveListDirty = true;
     }
-
-    private void Save() => RLog.Guard(Tag + "저장 실패: ", () => Saves.Save(ESaveDataType.LimitedPackage, _saveData));
 }

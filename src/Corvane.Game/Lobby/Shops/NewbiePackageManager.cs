@@ -17,42 +17,22 @@ public sealed class NewbiePackageProductData(string productId)
 /// A few packages for new players, each bought once and paid out over days: day N from (N − 1) × 24 hours after the purchase.
 /// Days that are not claimed wait.
 /// </summary>
-public sealed class NewbiePackageManager : BaseManager
+public sealed class NewbiePackageManager : PackageProductManager<NewbiePackageProductData, NewbiePackageSaveData>
 {
-    private const string Tag = "[NewbiePackageManager] ";
     private const int AlwaysOpenBelowOrder = 4;
     private const int BunkerUpgradeOrder = 4;
 
-    private OrderedDictionary<string, NewbiePackageProductData> _products = new();
-    private NewbiePackageSaveData _saveData = new();
-
-    public event Action<string>? OnPackagePurchased;
+    public NewbiePackageManager()
+        : base(ESaveDataType.NewbiePackage)
+    {
+    }
 
     public event Action<string, int>? OnRewardClaimed;
-
-    public event Action? OnPackageStateChanged;
-
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
-
-    private static DateTime Now => SaveClock.Now;
-
-    public override async Task InitializeAsync()
-    {
-        if (IsInitialized)
-            return;
-
-        RLog.Guard(Tag + "패키지 데이터 로드 실패: ", LoadPackageData);
-        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () =>
-            LoadFromSaveData(await Saves.LoadDataAsync<NewbiePackageSaveData>(ESaveDataType.NewbiePackage)));
-        await base.InitializeAsync();
-    }
 
     public override void Cleanup()
     {
         base.Cleanup();
-        OnPackagePurchased = null;
         OnRewardClaimed = null;
-        OnPackageStateChanged = null;
     }
 
     /// <summary>The number that ends the id; the largest integer when there is none.</summary>
@@ -69,17 +49,13 @@ public sealed class NewbiePackageManager : BaseManager
         _ => false,
     };
 
-    public List<string> GetAllProductIds() => [.. _products.Keys];
-
-    public List<string> GetUnlockedProductIds() => [.. _products.Keys.Where(IsProductUnlocked)];
+    public List<string> GetUnlockedProductIds() => [.. Products.Keys.Where(IsProductUnlocked)];
 
     public bool IsProductUnlocked(string productId) => IsOrderUnlocked(GetPackageOrder(productId));
 
-    public NewbiePackageProductData? GetProductData(string productId) => _products.GetValueOrDefault(productId ?? "");
+    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
-    public bool IsPurchased(string productId) => _saveData.IsPurchased(productId);
-
-    public bool IsDayClaimed(string productId, int day) => _saveData.GetPurchaseData(productId)?.claimedDays.Contains(day) ?? false;
+    public bool IsDayClaimed(string productId, int day) => Record.GetPurchaseData(productId)?.claimedDays.Contains(day) ?? false;
 
     public bool CanClaimDay(string productId, int day) =>
         GetNextClaimTime(productId, day) is { } from && !IsDayClaimed(productId, day) && Now >= from;
@@ -87,13 +63,13 @@ public sealed class NewbiePackageManager : BaseManager
     public List<int> GetClaimableDays(string productId) =>
         GetProductData(productId) is { } product ? [.. product.rewardsByDay.Keys.Where(day => CanClaimDay(productId, day))] : [];
 
-    public DateTime? GetNextClaimTime(string productId, int day) => _saveData.GetPurchaseData(productId) is { } purchase
+    public DateTime? GetNextClaimTime(string productId, int day) => Record.GetPurchaseData(productId) is { } purchase
         ? PackageOffer<NewbiePackageSO>.FromBinary(purchase.purchaseUnixTime).AddDays(day - 1)
         : null;
 
     public bool IsAllDaysClaimed(string productId)
     {
-        if (GetProductData(productId) is not { } product || _saveData.GetPurchaseData(productId) is not { } purchase)
+        if (GetProductData(productId) is not { } product || Record.GetPurchaseData(productId) is not { } purchase)
             return false;
         int total = product.TotalDays;
         return total < 1 || (purchase.claimedDays.Count >= total && Enumerable.Range(1, total).All(purchase.claimedDays.Contains));
@@ -105,18 +81,16 @@ public sealed class NewbiePackageManager : BaseManager
 
     public bool ShouldHidePackage(string productId) => IsPurchased(productId) && IsAllDaysClaimed(productId);
 
-    public NewbiePackageSaveData GetSaveData() => _saveData;
-
     /// <summary>The store's grant: records the purchase, from which the days count. False for one already bought.</summary>
     public bool PurchasePackage(string productId)
     {
         if (IsPurchased(productId))
             return false;
 
-        _saveData.AddOrUpdatePurchaseData(new NewbiePackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
+        Record.AddOrUpdatePurchaseData(new NewbiePackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
         Save();
-        OnPackagePurchased?.Invoke(productId);
-        OnPackageStateChanged?.Invoke();
+        RaisePackagePurchased(productId);
+        RaisePackageStateChanged();
         return true;
     }
 
@@ -141,20 +115,29 @@ public sealed class NewbiePackageManager : BaseManager
         return ClaimAsync(productId, [.. days.Select(day => (day, product.GetRewardsForDay(day)))], showRewardPopup);
     }
 
-    public void LoadFromSaveData(NewbiePackageSaveData? saveData)
+    public override void LoadFromSaveData(NewbiePackageSaveData? saveData)
     {
         if (saveData is null)
             return;
 
-        _saveData = new NewbiePackageSaveData
+        Record = new NewbiePackageSaveData
         {
             purchaseDataList = [.. saveData.purchaseDataList.Select(purchase => new NewbiePackagePurchaseData
             {
                 productId = purchase.productId, purchaseUnixTime = purchase.purchaseUnixTime, claimedDays = [.. purchase.claimedDays],
             })],
         };
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
     }
+
+    protected override OrderedDictionary<string, NewbiePackageProductData> LoadProducts() => PackageProducts.Group(
+        PackageProducts.Load<NewbiePackageSO>(nameof(NewbiePackageManager)), row => row.productId,
+        row => new NewbiePackageProductData(row.productId), (product, row) =>
+        {
+            if (!product.rewardsByDay.TryGetValue(row.days, out var rows))
+                product.rewardsByDay.Add(row.days, rows = []);
+            rows.Add(row);
+        });
 
     private static Task<bool> Refuse(string log)
     {
@@ -165,7 +148,7 @@ public sealed class NewbiePackageManager : BaseManager
     // Every row is granted and every day marked before the first wait, so that a second claim finds them taken.
     private async Task<bool> ClaimAsync(string productId, List<(int Day, List<NewbiePackageSO> Rows)> days, bool showRewardPopup)
     {
-        var purchase = _saveData.GetPurchaseData(productId)!;
+        var purchase = Record.GetPurchaseData(productId)!;
         var granted = new GrantedRewards();
         foreach (var (day, rows) in days)
         {
@@ -188,21 +171,10 @@ public sealed class NewbiePackageManager : BaseManager
 
         foreach (var (day, _) in days)
             OnRewardClaimed?.Invoke(productId, day);
-        OnPackageStateChanged?.Invoke();
+        RaisePackageStateChanged();
         NewbiePackageRewardClaimedMessage.Publish();
         if (showRewardPopup)
             PackageRewards.Show(granted, "congratulations");
         return true;
     }
-
-    private void LoadPackageData() => _products = PackageProducts.Group(
-        PackageProducts.Load<NewbiePackageSO>(nameof(NewbiePackageManager)), row => row.productId,
-        row => new NewbiePackageProductData(row.productId), (product, row) =>
-        {
-            if (!product.rewardsByDay.TryGetValue(row.days, out var rows))
-                product.rewardsByDay.Add(row.days, rows = []);
-            rows.Add(row);
-        });
-
-    private void Save() => RLog.Guard(Tag + "저장 실패: ", () => Saves.Save(ESaveDataType.NewbiePackage, _saveData));
 }

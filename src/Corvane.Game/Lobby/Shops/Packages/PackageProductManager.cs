@@ -1,0 +1,69 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>
+/// A manager of packages whose table rows are gathered by product: the clear, the limited and the newbie packages. It loads the
+/// products and the record and saves the record; the managers themselves say when a package opens and what buying it does.
+/// </summary>
+public abstract class PackageProductManager<TProduct, TSave> : BaseManager
+    where TProduct : class
+    where TSave : class, new()
+{
+    private readonly ESaveDataType _saveType;
+
+    protected PackageProductManager(ESaveDataType saveType) => (_saveType, Tag) = (saveType, $"[{GetType().Name}] ");
+
+    public event Action<string>? OnPackagePurchased;
+
+    public event Action? OnPackageStateChanged;
+
+    protected static DateTime Now => SaveClock.Now;
+
+    protected string Tag { get; }
+
+    protected OrderedDictionary<string, TProduct> Products { get; private set; } = new();
+
+    protected TSave Record { get; set; } = new();
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        RLog.Guard(Tag + "패키지 데이터 로드 실패: ", () => Products = LoadProducts());
+        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType)));
+        OnLoaded();
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        base.Cleanup();
+        OnPackagePurchased = null;
+        OnPackageStateChanged = null;
+    }
+
+    public List<string> GetAllProductIds() => [.. Products.Keys];
+
+    public TProduct? GetProductData(string productId) => Products.GetValueOrDefault(productId ?? "");
+
+    public TSave GetSaveData() => Record;
+
+    /// <summary>Takes a copy of a stored record; none keeps the current one.</summary>
+    public abstract void LoadFromSaveData(TSave? saveData);
+
+    /// <summary>The package table's rows, gathered by product.</summary>
+    protected abstract OrderedDictionary<string, TProduct> LoadProducts();
+
+    /// <summary>Runs once the products and the record are loaded.</summary>
+    protected virtual void OnLoaded()
+    {
+    }
+
+    protected void RaisePackagePurchased(string productId) => OnPackagePurchased?.Invoke(productId);
+
+    protected void RaisePackageStateChanged() => OnPackageStateChanged?.Invoke();
+
+    protected void Save() => RLog.Guard(Tag + "저장 실패: ", () => Saves.Save(_saveType, Record));
+}
