@@ -105,8 +105,7 @@ public sealed partial class GameDriver : IDisposable
     /// <exception cref="InvalidOperationException">The backend refuses the file.</exception>
     public void Post(string json)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(DataFolder, "post")).FullName;
-        File.WriteAllText(Path.Combine(folder, $"{Guid.NewGuid():N}.json"), json);
+        PostFile.Drop(json, DataFolder, "post");
         foreach (var report in Backend.Controls.TakeInPosts())
         {
             if (!report.Taken)

@@ -25,7 +25,7 @@ public static partial class Script
             string where = $"{fileName}, line {index + 1}";
             var play = words is [NewPlayer] && steps.Count == 0 ? _ => { }
                 : words.Contains("\"") ? null
-                : ParseStep(words, shotFolder);
+                : ParseStep(words, shotFolder, Path.GetDirectoryName(Path.GetFullPath(fileName))!);
             if (play is null)
                 throw new DriverException($"{where}: cannot read '{line.Trim()}'");
             steps.Add(new ScriptStep(where, string.Join(' ', words), play));
@@ -33,7 +33,7 @@ public static partial class Script
         return steps;
     }
 
-    private static Action<GameDriver>? ParseStep(string[] words, string shotFolder) => words switch
+    private static Action<GameDriver>? ParseStep(string[] words, string shotFolder, string scriptFolder) => words switch
     {
         ["until", var target] => game => game.Until(target),
         ["until", var target, var limit] when IsSeconds(limit, out double seconds) => game => game.Until(target, seconds),
@@ -49,6 +49,7 @@ public static partial class Script
         ["shot", var name] when name == Path.GetFileName(name) => game => game.Shot(Path.Combine(shotFolder, name + ".png")),
         ["expect", ['"', .. var fragment, '"']] => game => game.ExpectError(fragment),
         ["dump"] => game => Console.WriteLine(game.Dump()),
+        ["post", var file] => game => game.Post(File.ReadAllText(Path.Combine(scriptFolder, file))),
         ["restart"] => game => game.Restart(Place.Launch),
         _ => null,
     };
