@@ -176,6 +176,18 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_gems_detail_leads_to_the_daily_quests()
+    {
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem);
+        Game.Wait(1);
+        Assert.Equal(3, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
+        var route = Scenes.FindAll<AcquisitionPathDisplayComponent>().Single(path =>
+            path.Node.GetAllInChildren<Label>().Any(label => label.PlainText == Loc.Text("item_route_DailyQuest")));
+        Game.Tap(route.Node.GetAllInChildren<Button>().First().Node);
+        Game.Until(nameof(DailyQuestUI));
+    }
+
+    [Fact]
     public void Experience_is_shown_without_a_rarity()
     {
         // The table gives experience the rarity of a rare item.
