@@ -19,7 +19,7 @@ public sealed class ClearPackageManager : PackageProductManager<ClearPackageProd
     {
     }
 
-    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
+    public override bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
     public bool IsStageConditionMet(string productId) =>
         GetProductData(productId) is { } product && HighestClearedStage() >= product.requiredStageId;
@@ -52,16 +52,7 @@ public sealed class ClearPackageManager : PackageProductManager<ClearPackageProd
     /// </summary>
     public bool PurchasePackage(string productId, bool showRewardPopup)
     {
-        if (IsPurchased(productId))
-            return false;
-        if (GetProductData(productId) is not { } product)
-        {
-            RLog.LogError(Tag + "상품 데이터를 찾을 수 없습니다: " + productId);
-            return false;
-        }
-
-        var granted = PackageRewards.Grant(product.rewards);
-        if (granted.IsEmpty)
+        if (GrantOnce(productId, product => product.rewards) is not { } granted)
             return false;
 
         Record.AddPurchaseData(new ClearPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });

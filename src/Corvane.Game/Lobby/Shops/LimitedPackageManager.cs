@@ -55,7 +55,7 @@ public sealed class LimitedPackageManager : PackageProductManager<LimitedPackage
 
     public bool IsUnlocked(string productId) => Record.IsUnlocked(productId);
 
-    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
+    public override bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
     public bool IsExpired(string productId) => GetExpirationTime(productId) is { } end ? Now >= end : IsUnlocked(productId);
 
@@ -198,16 +198,7 @@ public sealed class LimitedPackageManager : PackageProductManager<LimitedPackage
     /// </summary>
     public bool PurchasePackage(string productId, bool showRewardPopup)
     {
-        if (IsPurchased(productId))
-            return false;
-        if (GetProductData(productId) is not { } product)
-        {
-            RLog.LogError(Tag + "상품 데이터를 찾을 수 없습니다: " + productId);
-            return false;
-        }
-
-        var granted = PackageRewards.Grant(product.rewards);
-        if (granted.IsEmpty)
+        if (GrantOnce(productId, product => product.rewards) is not { } granted)
             return false;
 
         Record.AddPurchaseData(new LimitedPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });

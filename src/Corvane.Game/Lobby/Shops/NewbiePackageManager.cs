@@ -53,7 +53,7 @@ public sealed class NewbiePackageManager : PackageProductManager<NewbiePackagePr
 
     public bool IsProductUnlocked(string productId) => IsOrderUnlocked(GetPackageOrder(productId));
 
-    public bool IsPurchased(string productId) => Record.IsPurchased(productId);
+    public override bool IsPurchased(string productId) => Record.IsPurchased(productId);
 
     public bool IsDayClaimed(string productId, int day) => Record.GetPurchaseData(productId)?.claimedDays.Contains(day) ?? false;
 

@@ -50,6 +50,8 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
 
     public TSave GetSaveData() => Record;
 
+    public abstract bool IsPurchased(string productId);
+
     /// <summary>Takes a copy of a stored record; none keeps the current one.</summary>
     public abstract void LoadFromSaveData(TSave? saveData);
 
@@ -59,6 +61,24 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
     /// <summary>Runs once the products and the record are loaded.</summary>
     protected virtual void OnLoaded()
     {
+    }
+
+    /// <summary>
+    /// What a package bought once grants. None for a package already bought, unknown, or whose rows give nothing; it is then
+    /// neither granted nor to be recorded, so that the order stays open.
+    /// </summary>
+    protected GrantedRewards? GrantOnce(string productId, Func<TProduct, IEnumerable<IPackageReward>> rewardsOf)
+    {
+        if (IsPurchased(productId))
+            return null;
+        if (GetProductData(productId) is not { } product)
+        {
+            RLog.LogError(Tag + "상품 데이터를 찾을 수 없습니다: " + productId);
+            return null;
+        }
+
+        var granted = PackageRewards.Grant(rewardsOf(product));
+        return granted.IsEmpty ? null : granted;
     }
 
     protected void RaisePackagePurchased(string productId) => OnPackagePurchased?.Invoke(productId);
