@@ -11,6 +11,13 @@ internal sealed class RankingGallery : IGallery
             game.Wait(1);
         }),
         InLobby("RankingUserDetailPopup", game => ShowRival(game)),
+        InLobby("ProfilePopupUI", game => game.Show<ProfilePopupUI>()),
+        InLobby("UI_ProfileEditPopup", game => game.Show<UI_ProfileEditPopup>()),
+        InLobby("UI_ProfileEditPopup.frames", game =>
+        {
+            game.Show<UI_ProfileEditPopup>();
+            game.Tap("FrameTabButton");
+        }),
         InLobby("RankingUserDetailPopup.skins", game =>
         {
             ShowRival(game);

@@ -18,6 +18,8 @@ public partial class BaseTopRankSlot : Widget
 
     public RankingItem? RankingItem => _rankingItem;
 
+    public int LikeCount => _currentLikeCount;
+
     protected override void OnCreated()
     {
         base.OnCreated();

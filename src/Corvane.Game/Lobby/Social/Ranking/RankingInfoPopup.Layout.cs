@@ -19,9 +19,9 @@ public sealed partial class RankingInfoPopup
         var look = Dialog(
                 Header("ranking_title", ClosePopup),
                 Row(
-                        Nest(out _secondPanel).Flex().AlignSelf(Align.End),
-                        Nest(out _firstPanel).Flex(),
-                        Nest(out _thirdPanel).Flex().AlignSelf(Align.End))
+                        Nest(out _secondPanel).Named("SecondPlace").Flex(),
+                        Nest(out _firstPanel).Named("FirstPlace").Flex(),
+                        Nest(out _thirdPanel).Named("ThirdPlace").Flex())
                     .Gap(Theme.GapSmall).AlignItems(Align.End),
                 Stack(
                         ScrollList(out _rows).Height(1000),

@@ -29,7 +29,7 @@ public sealed partial class RankingUserDetailPopup
                             Caption(out _gamerIdText).Plain().Left(),
                             Row(Icon(Icons.Sword, 70), Heading(out _combatPowerText).Left().Flex()).Gap(Theme.GapSmall))
                         .Gap(Theme.GapSmall).Flex()),
-                Tabs(out _tabs, "ranking_tab_basic", "ranking_tab_skins"),
+                Tabs(out _tabs, "ranking_tab_basic", "ranking_tab_skins").Named("DetailTabs"),
                 Stack(
                         Column(
                                 Tile(

@@ -95,21 +95,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
                 return;
             }
 
-            var response = await ranking.RequestRankingProfileSnapshotAsync(gamerId, silentMode: false);
-            if (Node.IsDestroyed || ShownGamerId != gamerId)
-                return;
-            if (!response.Succeeded() || response.data is not { } snapshot)
-                return;
-
-            if (snapshot.highest_normal_stage_id < 1)
-            {
-                ToastManager.ShowToast(Loc.Text("toast_userdata_empty"), 0.1f);
-                OnCloseClicked();
-                return;
-            }
-
-            _profileData = snapshot;
-            UpdateDetailInfo();
+            ShowSnapshot(gamerId, await ranking.RequestRankingProfileSnapshotAsync(gamerId, silentMode: false));
         }
         catch (Exception exception)
         {
@@ -120,6 +106,25 @@ public sealed partial class RankingUserDetailPopup : UIBase
             if (!Node.IsDestroyed && (ShownGamerId == gamerId || ShownGamerId is null))
                 SetLoadingState(false);
         }
+    }
+
+    /// <summary>Draws a snapshot that has arrived, unless the popup was closed or shows another player by now.</summary>
+    public void ShowSnapshot(string gamerId, ServerResponse<RankingProfileSnapshotData>? response)
+    {
+        if (Node.IsDestroyed || ShownGamerId != gamerId)
+            return;
+        if (!response.Succeeded() || response.data is not { } snapshot)
+            return;
+
+        if (snapshot.highest_normal_stage_id < 1)
+        {
+            ToastManager.ShowToast(Loc.Text("toast_userdata_empty"), 0.1f);
+            OnCloseClicked();
+            return;
+        }
+
+        _profileData = snapshot;
+        UpdateDetailInfo();
     }
 
     private void UpdateDetailInfo()

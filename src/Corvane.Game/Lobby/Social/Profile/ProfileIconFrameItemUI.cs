@@ -1,0 +1,63 @@
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>One profile icon or frame in a chooser: its picture, name, and whether it is locked, worn or selected.</summary>
+public sealed partial class ProfileIconFrameItemUI : Widget
+{
+    private Action<ProfileIconFrameItemUI>? _onItemClicked;
+
+    public int ItemIndex { get; private set; }
+
+    public bool IsUnlocked { get; private set; }
+
+    public bool IsEquipped { get; private set; }
+
+    public bool IsSelected { get; private set; }
+
+    public string NameKey { get; private set; } = "";
+
+    public string UnlockDescriptionKey { get; private set; } = "";
+
+    public void Initialize(
+        int index, Sprite? sprite, bool isUnlocked, bool isEquipped, string unlockDescKey, string nameKey,
+        Action<ProfileIconFrameItemUI> onClickCallback)
+    {
+        ItemIndex = index;
+        IsUnlocked = isUnlocked;
+        IsEquipped = isEquipped;
+        UnlockDescriptionKey = unlockDescKey;
+        NameKey = nameKey;
+        _onItemClicked = onClickCallback;
+        _iconImage.Sprite = sprite;
+        UpdateVisualState();
+    }
+
+    public void RefreshItem(bool isUnlocked, bool isEquipped)
+    {
+        IsUnlocked = isUnlocked;
+        IsEquipped = isEquipped;
+        UpdateVisualState();
+    }
+
+    /// <summary>Only the marker changes; a later visual update hides it while the flag stays.</summary>
+    public void SetSelected(bool value)
+    {
+        IsSelected = value;
+        _selectedIndicator.SetActive(value);
+    }
+
+    public void SetRedDotNode(string nodeId)
+    {
+        if (nodeId != "")
+            _redDot.NodeID = nodeId;
+    }
+
+    private void UpdateVisualState()
+    {
+        _iconNameText.SetKey(NameKey);
+        _lockOverlay.SetActive(!IsUnlocked);
+        _equippedOverlay.SetActive(IsEquipped);
+        _selectedIndicator.SetActive(false);
+    }
+
+    private void OnClicked() => _onItemClicked?.Invoke(this);
+}

@@ -1,0 +1,86 @@
+namespace Corvane.Game.Lobby.Social;
+
+/// <summary>The player's own card: icon in frame, name, id, power, best stages, level and experience.</summary>
+public sealed partial class ProfilePopupUI : UIBase
+{
+    private const string NoStage = "-";
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        _changeNicknameButton.Element.SetActive(CanChangeNickname);
+        DisplayProfileInfoAsync().Detach();
+    }
+
+    public void RefreshProfileDisplay() => DisplayProfileInfoAsync().Detach();
+
+    public void RefreshNickname() => DisplayNickname();
+
+    /// <summary>Reads everything again: the popup keeps nothing of its own.</summary>
+    public Task DisplayProfileInfoAsync()
+    {
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return Task.CompletedTask;
+
+        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+        DisplayNickname();
+        _userIDText.Text = string.IsNullOrEmpty(player.UserID) ? "--------" : player.UserID;
+        _attackPowerText.Text = NumberText.Count(player.GetCurrentAttackPower());
+        _highestNormalStageText.Text = StageNumber(player.GetHighestClearedNormalStageID());
+        _highestEliteStageText.Text = StageNumber(player.GetHighestClearedEliteStageID());
+        _playerLevelText.Text = NumberText.Count(player.CurrentLevel);
+        var required = player.RequiredExpForNextLevel;
+        _expText.Text = required == int.MaxValue ? NumberText.Count(player.CurrentExp) : NumberText.OutOf(player.CurrentExp, required);
+        _expSlider.Value = required < 1 ? 0 : Math.Clamp(player.CurrentExp / (float)required, 0, 1);
+        return Task.CompletedTask;
+    }
+
+    private void DisplayNickname()
+    {
+        var name = Player.UserNickname;
+        _nicknameText.Text = string.IsNullOrEmpty(name) ? Loc.Text("profile_default_nickname") : name;
+        var passType = Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0;
+        _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: false);
+    }
+
+    /// <summary>A stage's number on its map: 2015 shows 15, elite 3007 shows 7; none, or one the table lacks, a dash.</summary>
+    public static string StageNumber(int stageID)
+    {
+        if (stageID < 1 || Managers.GetManager<StageManager>()?.GetStageData(stageID) is null)
+            return NoStage;
+        return stageID switch
+        {
+            <= 3000 => NumberText.Count(stageID - 2000),
+            <= 4000 => NumberText.Count(stageID - 3000),
+            _ => "",
+        };
+    }
+
+    private void OnUserIDCopyButtonClicked()
+    {
+        if (Managers.GetManager<PlayerDataManager>() is not { UserID.Length: > 0 } player)
+            return;
+
+        Shell.Clipboard = player.UserID;
+        ToastManager.ShowToast(Loc.Text("profile_userid_copied"), 0.1f);
+    }
+
+    // The nickname change is its own screen; its door shows once that screen is there.
+    private static readonly Type? NicknameScreen = typeof(ProfilePopupUI).Assembly.GetType("Corvane.Game.Lobby.Social.NicknameChangePopupUI");
+
+    private static bool CanChangeNickname => NicknameScreen is { } screen && UnbuiltScreen.IsBuilt(screen);
+
+    private void OnChangeNicknameClicked()
+    {
+        if (CanChangeNickname)
+            UIManager.Show(NicknameScreen!);
+    }
+
+    private void OnEditClicked() => UIManager.Show<UI_ProfileEditPopup>();
+
+    private void OnBackgroundClicked() => UIManager.Hide<ProfilePopupUI>();
+}

@@ -1,0 +1,102 @@
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The profile, the ranking board and a rival's details as a player meets them, against the backend's seeded rivals.</summary>
+public sealed class RankingJourneyTests
+{
+    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+
+    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
+
+    [Fact]
+    public void A_chosen_icon_and_frame_are_worn_and_still_worn_after_a_restart()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        const int Mite = 1;
+        const int ShowFrame = 6;
+        Managers.Get<ContentUnlockManager>().UnlockPermanentProfileFrame(ShowFrame);
+
+        game.Tap("ProfileButton");
+        game.Until(nameof(ProfilePopupUI));
+        game.Tap("EditButton");
+        game.Until(nameof(UI_ProfileEditPopup));
+        game.Tap(Visible("profile_icon_mite"));
+        game.Tap("EquipButton");
+        game.Until(Visible("profile_equipped"));
+        game.Tap("FrameTabButton");
+        game.Tap(Visible("profile_frame_show_1"));
+        game.Tap("EquipButton");
+        Assert.Equal((Mite, ShowFrame), (Player.EquippedIconIndex, Player.EquippedFrameIndex));
+        game.Tap("UI_ProfileEditPopup/CloseButton");
+        game.Gone(nameof(UI_ProfileEditPopup));
+
+        game.Restart(Place.Lobby);
+        Assert.Equal((Mite, ShowFrame), (Player.EquippedIconIndex, Player.EquippedFrameIndex));
+    }
+
+    [Fact]
+    public void Liking_first_place_counts_pays_300_gold_once_a_day_and_clears_the_dots_and_the_rival_shows_equipment_and_skins()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
+        game.Wait(1.5);
+        var gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
+        Assert.False(Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
+
+        game.Tap("RankingBoardButton");
+        game.Until("FirstPlace/LikeToggle");
+        game.Until(() => Likes(game) == 0, 5, "the first place's likes");
+        game.Tap("FirstPlace/LikeToggle");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gold + 300, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        Assert.Equal(1, Likes(game));
+        Assert.True(Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
+        Assert.All(DotsOf(game), dot => Assert.False(dot.IsActive));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        game.Tap("FirstPlace/DetailButton");
+        game.Until(nameof(RankingUserDetailPopup));
+        game.Until(nameof(RankingEquipmentSlot));
+        game.Until(Visible("equipment_type_shield"));
+        game.Tap(Visible("ranking_tab_skins"));
+        game.Until(nameof(RankingOwnedSkinIconUI));
+
+        // A second like of the same player today is refused, and pays nothing.
+        game.Restart(Place.Lobby);
+        Assert.True(Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
+        game.Tap("RankingBoardButton");
+        game.Until(() => Likes(game) == 1, 5, "the like to be kept");
+        game.Tap("FirstPlace/LikeToggle");
+        game.Until(Visible("already_liked_user"));
+        Assert.Equal(gold + 300, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+    }
+
+    [Fact]
+    public void A_snapshot_that_arrives_after_the_popup_moved_on_to_another_player_is_dropped()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var ranking = Managers.Get<RankingManager>();
+        game.Await(ranking.StartLoadRankingInfoAsync());
+        var (first, second) = (ranking.GetNormalStageRankingData()[0], ranking.GetNormalStageRankingData()[1]);
+        var late = game.Await(ranking.RequestRankingProfileSnapshotAsync(first.gamerId, silentMode: true));
+
+        var popup = game.Show<RankingUserDetailPopup>(first);
+        popup.Opened([second]);
+        game.Until(() => popup.ProfileData is not null, 5, "the second player's snapshot");
+        var shown = popup.ProfileData!.atk;
+        popup.ShowSnapshot(first.gamerId, late);
+
+        Assert.NotEqual(late!.data!.atk, shown);
+        Assert.Equal(shown, popup.ProfileData!.atk);
+        Assert.True(game.Sees($"\"{NumberText.Count(shown)}\""));
+    }
+
+    private static int Likes(GameDriver game) =>
+        Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()?.Node.GetAllInChildren<BaseTopRankSlot>()
+            .FirstOrDefault(slot => slot.RankingItem?.rank == 1)?.LikeCount ?? -1;
+
+    private static IEnumerable<RedDotComponent> DotsOf(GameDriver game) =>
+        Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()!.Node.GetAllInChildren<RedDotComponent>();
+}
