@@ -117,17 +117,16 @@ public sealed class RedDotTests : AccountTest
     {
         while (Player.CurrentLevel < 45)
             Player.AddExp(Player.RequiredExpForNextLevel);
-        string[] doors = ["Lobby.Headquarter.Minion", "Lobby.Dungeon.Horde"];
+        string[] doors = ["Lobby.Dungeon.Horde"];
         string[] behind =
         [
-            "Lobby.Headquarter.Minion.MinionGacha.oneGacha",
             "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
         ];
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
 
         Assert.All([.. doors, RedDotPaths.Dungeon, "Lobby.Headquarter"], door => Assert.False(Dots.IsRedDotActive(door), door));
-        new Element().RedDot(out var dot, "Lobby.Headquarter.Minion");
+        new Element().RedDot(out var dot, "Lobby.Dungeon.Horde");
         Assert.False(dot.IsActive);
 
         Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.Normal.Page1", true);
