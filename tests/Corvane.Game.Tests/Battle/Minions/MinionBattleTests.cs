@@ -70,6 +70,13 @@ public sealed class MinionBattleTests : UnitTest
         Assert.True(Lost(target) > 0);
         Assert.Equal(new Vector2(0, 0.65f), cruiser.FollowOffset);
         Assert.True(target.HasDebuff(EDebuffType.Wounded));
+
+        // The overlay's clock: full while a salvo flies, then running down over the rest.
+        game.Until(() => cruiser.Skill!.IsExecuting, seconds: 11);
+        Assert.Equal(1, cruiser.SpecialSkillCooldownProgress);
+        game.Until(() => !cruiser.Skill!.IsExecuting, seconds: 1);
+        game.Wait(5);
+        Assert.Equal(0.5f, cruiser.SpecialSkillCooldownProgress, 0.02f);
     }
 
     [Fact]

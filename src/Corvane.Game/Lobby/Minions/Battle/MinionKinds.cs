@@ -132,6 +132,8 @@ public sealed class Minion_Medic_Controller : MinionKindController
 
     protected override void ConfigureSkill(IMinionSkill skill, MinionSkillContext context)
     {
+        if (_areaEffectPrefab is null)
+            RLog.LogWarning("[Minion_Medic] _areaEffectPrefab이 null입니다! 인스펙터에서 할당해주세요.");
         Put(context, MinionSkillKeys.AreaEffectPrefab, _areaEffectPrefab);
         Put(context, MinionSkillKeys.FirePoint, _firePoint);
         ConfigureAnimator(context, withSkillTrigger: true);

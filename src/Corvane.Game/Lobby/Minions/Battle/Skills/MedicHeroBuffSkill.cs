@@ -134,6 +134,8 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
         {
             if (Slot<Template>(context, MinionSkillKeys.AreaEffectPrefab) is { } template)
                 visual = template.Instantiate(centre);
+            else
+                RLog.LogWarning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
             float interval = MathF.Max(parameters.tickInterval, 0.05f);
             int ticks = Steps(parameters.duration, interval);
             for (int tick = 0; tick < ticks; tick++)
