@@ -80,3 +80,51 @@ public sealed class MinionJourneyTests
         Assert.Equal(2, Minions.GetEquippedMinions().Count);
     }
 }
+
+public sealed class MinionScreenTests
+{
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    [Fact]
+    public void Tickets_cost_thirty_gems_ten_a_day_even_without_their_balance_rows()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.Equal((30, 10), (MinionGachaShop.GetTicketPrice(), MinionGachaShop.GetDailyPurchaseLimit()));
+        var values = Managers.Get<BalanceValueManager>();
+        Assert.Equal((30f, 10f), (values.GetData(MinionGachaShop.BALANCE_TICKET_PRICE_ID)!.value, values.GetData(MinionGachaShop.BALANCE_MAX_PURCHASE_ID)!.value));
+        var empty = new BalanceValueManager();
+        Assert.Equal((30, 10), (MinionGachaShop.BalanceValue(empty, MinionGachaShop.BALANCE_TICKET_PRICE_ID, MinionGachaShop.DefaultTicketPrice),
+            MinionGachaShop.BalanceValue(empty, MinionGachaShop.BALANCE_MAX_PURCHASE_ID, MinionGachaShop.DefaultDailyLimit)));
+
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 1000);
+        var shop = game.Show<MinionMainUI>().Node.GetInChildren<MinionGachaShop>()!;
+        shop.PurchaseTickets(11);
+        shop.PurchaseTickets(10);
+        shop.PurchaseTickets(1);
+        Assert.Equal((700, 10, 0), (Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem),
+            Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.MinionGachaCurrency), MinionGachaShop.GetRemain()));
+    }
+
+    [Theory]
+    [InlineData(ECurrencyType.MinionPiece_2102, EMinionRarity.Rare)]
+    [InlineData(ECurrencyType.MinionPiece_2402, EMinionRarity.Rare)]
+    [InlineData(ECurrencyType.MinionPiece_2401, EMinionRarity.Rare)]
+    public void Every_minion_piece_colours_the_draw(ECurrencyType piece, EMinionRarity rarity)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.Equal(rarity, MinionGachaEffectPanel.GetHighestRarity(new Dictionary<ECurrencyType, int> { [piece] = 1, [ECurrencyType.Gold] = 5 }));
+        Assert.Null(MinionGachaEffectPanel.GetHighestRarity(new Dictionary<ECurrencyType, int> { [ECurrencyType.MinionUpgradeCurrency] = 5 }));
+    }
+
+    [Fact]
+    public void A_tap_during_the_results_entrance_leaves_the_panel_in_place_and_opaque_and_it_still_closes_itself()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<MinionResultPopup>(new MinionResultPayload { IsLevelUp = true, MinionId = 2401 });
+        game.Wait(0.05);
+        popup.OnBackgroundClicked();
+        Assert.Equal((Vector2.Zero, 1f), (popup.MainPanel.AnchoredPosition, popup.PanelAlpha));
+        game.Wait(1.5);
+        Assert.False(game.Sees(nameof(MinionResultPopup)));
+    }
+}

@@ -37,9 +37,12 @@ public sealed class MinionGachaShop : Widget
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
     /// <summary>The typed balance value, or 30 gems when it or its row is missing.</summary>
-    public static int GetTicketPrice() => BalanceValue(BALANCE_TICKET_PRICE_ID, DefaultTicketPrice);
+    public static int GetTicketPrice() => BalanceValue(Managers.GetManager<BalanceValueManager>(), BALANCE_TICKET_PRICE_ID, DefaultTicketPrice);
 
-    public static int GetDailyPurchaseLimit() => BalanceValue(BALANCE_MAX_PURCHASE_ID, DefaultDailyLimit);
+    public static int GetDailyPurchaseLimit() => BalanceValue(Managers.GetManager<BalanceValueManager>(), BALANCE_MAX_PURCHASE_ID, DefaultDailyLimit);
+
+    /// <summary>A value of the balance table; the default when the table or its row is missing, never a free ticket.</summary>
+    public static int BalanceValue(BalanceValueManager? values, int id, int fallback) => values?.GetData(id) is { } row ? (int)row.value : fallback;
 
     public static int GetRemain() => Math.Clamp(GetDailyPurchaseLimit() - Minions.GetSaveData().dailyPurchasedCount, 0, GetDailyPurchaseLimit());
 
@@ -140,9 +143,6 @@ public sealed class MinionGachaShop : Widget
             .Gap(Theme.Gap)
             .Pad(Theme.Margin)
             .Also(_ => _skipToggle.ValueChanged = on => isSkip = on);
-
-    private static int BalanceValue(int id, int fallback) =>
-        Managers.GetManager<BalanceValueManager>()?.GetData(id) is { } row ? (int)row.value : fallback;
 
     private static void ShowCost(Label label, int cost, int held)
     {

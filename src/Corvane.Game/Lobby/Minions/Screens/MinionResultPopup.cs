@@ -41,6 +41,10 @@ public sealed partial class MinionResultPopup : UIBase
 
     public bool IsIntroFinished => _animationFinished;
 
+    public Element MainPanel => _mainPanel;
+
+    public float PanelAlpha => _panelGroup.Alpha;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
