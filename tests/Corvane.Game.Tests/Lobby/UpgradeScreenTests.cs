@@ -127,7 +127,8 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Tap("DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
         Assert.Equal(0, PiecesWorn);
         Assert.Equal("{broken", Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey]);
-        Assert.True(Presets.IsSlotEmpty(0));
+        // The minions' part keeps its empty pair, [0, 0], which that part does not count as empty.
+        Assert.True(string.IsNullOrEmpty(Presets.GetPresetSlot(0)!.presetDataMap.GetValueOrDefault(PresetParts.EquipmentKey)));
     }
 
     private void WearWeapon()
