@@ -29,6 +29,8 @@ internal sealed class SkinGallery : IGallery
         Collector("HeroSkinDetailPopup", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_a)),
         Collector("HeroSkinDetailPopup.weapon", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.weapon_mythic_b)),
         Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
+        Collector("SkillEquipPanel", game => game.Show<SkillEquipPanel>()),
+        Collector("UnitSkinSkillEquipPanelUI", game => game.Show<UnitSkinSkillEquipPanelUI>()),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 

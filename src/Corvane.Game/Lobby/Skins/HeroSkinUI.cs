@@ -9,5 +9,9 @@ public sealed class HeroSkinUI : Widget
 
     public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero));
 
-    protected override Element Build() => Nest(out _tab);
+    protected override Element Build() =>
+        Column(
+            Nest(out _tab).Flex(),
+            Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPanel>(), Tone.Secondary).Small()
+                .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip")).Gap(Theme.Gap);
 }

@@ -85,6 +85,8 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
         _unlockedSkins[skinID] = new UnlockedSkinData { skinID = skinID, rank = 1, unlockTime = ServerTimeManager.GetSafeServerTime() };
         OnSkinUnlocked?.Invoke(skinID, skin.skinType);
         SkinUnlockedMessage.Publish();
+        if (skin.IsHeroSkin() && FirstUnlock.HeroSkin.MarkUnlocked())
+            Managers.GetManager<RedDotManager>()?.CheckHeroSkinSkillEquipAvailability();
         await AutoEquipSkillForSkinAsync(skinID);
         await SaveSkinDataAsync();
         ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", skin.SkinName), 0.1f);

@@ -9,7 +9,25 @@ public sealed class UnitSkinDetailPanel : Widget
     /// <summary>The panel needs nothing of its popup: its changes redraw it by themselves.</summary>
     public void Initialize(IUnitDetailParent parentUI) { }
 
-    public void Open(EUnitType unitType) => _tab.Show(() => UnitSkinEntry.All(unitType));
+    private RedDotComponent _skillDot = null!;
+    private EUnitType _unitType;
 
-    protected override Element Build() => Nest(out _tab);
+    public void Open(EUnitType unitType)
+    {
+        _unitType = unitType;
+        _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
+        _tab.Show(() => UnitSkinEntry.All(unitType));
+    }
+
+    protected override Element Build() =>
+        Column(
+            Nest(out _tab).Flex(),
+            Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot)).Gap(Theme.Gap);
+
+    private void OpenSkills()
+    {
+        if (FirstUnlock.UnitSkin(_unitType).MarkSeen())
+            Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(_unitType);
+        Managers.Get<UIManager>().Show<UnitSkinSkillEquipPanelUI>();
+    }
 }

@@ -1,0 +1,130 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>A skill in a place of a slot: the picture of its unit and its level.</summary>
+public readonly record struct SkinSkillPlace(int Place, int Id, EUnitType Unit, int Level);
+
+/// <summary>A skill that the player may put into a slot.</summary>
+public readonly record struct SkinSkillChoice(int Id, string NameKey, EUnitType Unit, int Level, string Text, bool IsEquipped);
+
+/// <summary>What a skill slot and the equip screen ask of a kind of skin (hero, unit, bunker): three slots of two places.</summary>
+public interface ISkinSkillBoard
+{
+    IReadOnlyList<SkinSkillPlace> PlacesOf(int slotIndex);
+
+    IReadOnlyList<SkinSkillChoice> Choices { get; }
+
+    Task<bool> EquipAsync(int id, int slotIndex);
+
+    Task<bool> UnequipAsync(int slotIndex, int place);
+}
+
+/// <summary>One slot: its number and its two places.</summary>
+public abstract class SkinSkillSlotBase : Widget, ISkillSlot
+{
+    private Label _numberText = null!;
+    private Image[] _icons = [];
+    private Label[] _levels = [];
+    private Element[] _empties = [];
+    private Element _highlight = null!;
+    private int _slotIndex;
+    private Action<int>? _onClick;
+
+    protected abstract ISkinSkillBoard? Board { get; }
+
+    public void Initialize(int slotIndex, Action<int>? onClick)
+    {
+        (_slotIndex, _onClick) = (slotIndex, onClick);
+        _numberText.Text = NumberText.Count(slotIndex + 1);
+        UpdateDisplay();
+    }
+
+    public void SetSelected(bool selected) => _highlight.Active = selected;
+
+    public void UpdateDisplay()
+    {
+        var places = Board?.PlacesOf(_slotIndex) ?? [];
+        for (int place = 0; place < SkinSlotBoard<object>.PlacesPerSlot; place++)
+        {
+            var taken = places.FirstOrDefault(entry => entry.Place == place);
+            bool isTaken = places.Any(entry => entry.Place == place);
+            _icons[place].Element.SetActive(isTaken);
+            _levels[place].SetVisible(isTaken);
+            _empties[place].SetActive(!isTaken);
+            if (isTaken)
+            {
+                _icons[place].Sprite = ResourceUtility.GetUnitIcon(taken.Unit);
+                _levels[place].SetKey("skin_rank_level_tight", taken.Level);
+            }
+        }
+    }
+
+    protected override Element Build()
+    {
+        _icons = new Image[SkinSlotBoard<object>.PlacesPerSlot];
+        _levels = new Label[_icons.Length];
+        _empties = new Element[_icons.Length];
+        return Tile(
+                Caption(out _numberText).Tinted(Theme.Muted),
+                Row(Repeat(_icons.Length, place =>
+                    Well(Stack(
+                            Picture(out _icons[place]).Size(110),
+                            Icon(Icons.Plus, Theme.IconSmall).As(out _empties[place]),
+                            Caption(out _levels[place]).FontSize(34).Pin(Anchor.Bottom, 0, -4)))
+                        .Size(130))).Gap(Theme.GapSmall))
+            .Gap(4).Over(Highlight(out _highlight)).OnClick(() => _onClick?.Invoke(_slotIndex));
+    }
+}
+
+/// <summary>An equipped hero skin skill.</summary>
+public sealed class SkillSlotUI : SkinSkillSlotBase
+{
+    protected override ISkinSkillBoard? Board => Managers.GetManager<SkinManager>() is { } skins ? new HeroSkillBoard(skins) : null;
+}
+
+/// <summary>An equipped unit skin skill.</summary>
+public sealed class UnitSkinSkillSlotUI : SkinSkillSlotBase
+{
+    protected override ISkinSkillBoard? Board => Managers.GetManager<UnitSkinManager>() is { } skins ? new UnitSkillBoard(skins) : null;
+}
+
+/// <summary>The hero skins' skills on the shared board.</summary>
+public sealed class HeroSkillBoard(SkinManager skins) : ISkinSkillBoard
+{
+    public IReadOnlyList<SkinSkillPlace> PlacesOf(int slotIndex) =>
+    [
+        .. skins.GetEquippedSkillsInSlot(slotIndex).Select(skill =>
+            new SkinSkillPlace(skill.subIndex, skill.skillID, skins.GetSkillData(skill.skillID)?.targetUnitType ?? EUnitType.Marine, skill.skillLevel)),
+    ];
+
+    public IReadOnlyList<SkinSkillChoice> Choices =>
+    [
+        .. skins.GetUnlockedSkinsOnly(ESkinType.Hero).Where(skin => skin.skinSkill is not null).Select(skin => new SkinSkillChoice(
+            skin.skinSkill!.skillID, skin.NameKey, skin.targetUnitType, skins.GetSkinRank(skin.skinID), skin.skinSkill.Describe(),
+            skins.EquippedSkills.Any(equipped => equipped.skillID == skin.skinSkill.skillID))),
+    ];
+
+    public Task<bool> EquipAsync(int id, int slotIndex) => skins.EquipSkillAsync(id, slotIndex);
+
+    public Task<bool> UnequipAsync(int slotIndex, int place) => skins.UnequipSkillAsync(slotIndex, place);
+}
+
+/// <summary>The unit skins' skills on the shared board.</summary>
+public sealed class UnitSkillBoard(UnitSkinManager skins) : ISkinSkillBoard
+{
+    public IReadOnlyList<SkinSkillPlace> PlacesOf(int slotIndex) =>
+    [
+        .. skins.GetEquippedSkillsInSlot(slotIndex).Select(skill =>
+            new SkinSkillPlace(skill.subIndex, skill.skinId, skins.GetSkinData(skill.skinId)?.targetUnit ?? EUnitType.Turret, skins.GetUnlockedSkinRank(skill.skinId))),
+    ];
+
+    public IReadOnlyList<SkinSkillChoice> Choices =>
+    [
+        .. skins.GetUnlockedSkins().Select(owned => skins.GetSkinData(owned.unitSkinId)).OfType<UnitSkinDataSO>().Select(row => new SkinSkillChoice(
+            row.id, row.unitSkinId + "_name", row.targetUnit, row.skinRank, skins.GetEffectDescription(row),
+            skins.GetEquippedSkills().Any(skill => skill.skinId == row.id))),
+    ];
+
+    public Task<bool> EquipAsync(int id, int slotIndex) => skins.EquipSkillAsync(id, slotIndex);
+
+    public Task<bool> UnequipAsync(int slotIndex, int place) => skins.UnequipSkillAsync(slotIndex, place);
+}
