@@ -1,10 +1,33 @@
 namespace Corvane.Game.Lobby.Minions;
 
-/// <summary>What one minion did in a battle. It stands beside the units' cells in a <see cref="DamageReport"/>.</summary>
-[Unbuilt("Minions")]
+/// <summary>What one minion did in a battle, beside the units' cells in a <see cref="DamageReport"/>: its stars and its damage.</summary>
 public sealed class MinionStatsDisplayComponent : Widget
 {
-    public void Setup(int minionId, MinionDamageStats stats) { }
+    private Box _frame = null!;
+    private Image _icon = null!;
+    private StarRow _stars = null!;
+    private Label _totalDamageText = null!;
+    private Label _dpsText = null!;
 
-    protected override Element Build() => Stack().Hidden();
+    public void Setup(int minionId, MinionDamageStats stats)
+    {
+        var minions = Managers.Get<MinionManager>();
+        var save = minions.GetMinionSaveData(minionId);
+        _frame.SetRarity((save?.currentRarity ?? minions.GetMinionData(minionId)?.minionRarity ?? EMinionRarity.Uncommon).ToRarity());
+        if (minions.GetMinionIcon(minionId) is { } icon)
+            _icon.Sprite = icon;
+        _stars.Show((save?.currentRank ?? 0) + 1, 4);
+        _totalDamageText.Text = UnitStatsDisplayComponent.FormatDamage(stats.TotalDamage);
+        _dpsText.SetKey("result_per_second", UnitStatsDisplayComponent.FormatDPS(stats.DamagePerSecond));
+    }
+
+    protected override Element Build() =>
+        Tile(
+                Column(
+                        ItemFrame(out _frame, out _icon, Theme.IconLarge),
+                        Stars(out _stars, 4, 40),
+                        Body(out _totalDamageText).Tinted(Theme.Accent),
+                        Caption(out _dpsText).Tinted(Theme.Muted))
+                    .Gap(2))
+            .Pad(Theme.GapSmall, 16).Size(220, 368).Justify(Align.Center);
 }
