@@ -93,6 +93,22 @@ public sealed class RankingJourneyTests
         Assert.True(game.Sees($"\"{NumberText.Count(shown)}\""));
     }
 
+    [Fact]
+    public void The_players_own_profile_reaches_the_server_for_others_to_read_and_follows_what_is_worn()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gear = Managers.Get<EquipmentManager>();
+        var weapon = gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier3);
+        gear.AddToInventory(weapon);
+        gear.EquipItem(weapon);
+        game.Wait(2.5);
+
+        var stored = game.Await(Managers.Get<ServerManager>().GetRankingProfileSnapshotAsync(Player.UserID, silentMode: true))!.data!;
+        Assert.Equal(Player.CurrentLevel, stored.level);
+        Assert.Equal(6, stored.equipment_enhancements.Count);
+        Assert.Equal(weapon.equipmentId, Assert.Single(stored.equipped_equipments, piece => piece.equipmentType == (int)EquipmentType.Weapon).equipment.equipmentId);
+    }
+
     private static int Likes(GameDriver game) =>
         Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()?.Node.GetAllInChildren<BaseTopRankSlot>()
             .FirstOrDefault(slot => slot.RankingItem?.rank == 1)?.LikeCount ?? -1;

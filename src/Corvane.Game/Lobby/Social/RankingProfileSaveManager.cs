@@ -1,5 +1,120 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>Saves the profile that other players see.</summary>
-[Unbuilt("Social")]
-public sealed class RankingProfileSaveManager : BaseService;
+/// <summary>
+/// Keeps the profile that other players see in the rankings up to date: rebuilt from the live managers and queued for saving
+/// whenever something it shows may have changed. The save system sends only the latest of a batch.
+/// </summary>
+public sealed class RankingProfileSaveManager : BaseService
+{
+    private static readonly HashSet<string> WatchedSaves =
+        [.. new[] { ESaveDataType.Progress, ESaveDataType.Equipment, ESaveDataType.Chips, ESaveDataType.Skins, ESaveDataType.UnitSkin, ESaveDataType.BunkerSkin }
+            .Select(type => $"Save_{type}")];
+
+    public override async Task InitializeAsync()
+    {
+        if (IsInitialized)
+            return;
+
+        Subscribe<LobbyInitializationCompletedMessage>(_ => ScheduleSave("LobbyInitializationCompleted"));
+        Subscribe<ProfileChangedEventData>(_ => ScheduleSave("ProfileChanged"));
+        Subscribe<SaveCompletedMessage>(message =>
+        {
+            if (WatchedSaves.Contains(message.Operation))
+                ScheduleSave("SaveCompleted");
+        });
+        if (Managers.GetManager<EquipmentManager>() is { } gear)
+            gear.OnEquipmentEquipped += OnEquipmentEquipped;
+        if (Managers.GetManager<ChipManager>() is { } chips)
+            chips.OnChipEquipped += OnChipEquipped;
+        await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        if (Managers.GetManager<EquipmentManager>() is { } gear)
+            gear.OnEquipmentEquipped -= OnEquipmentEquipped;
+        if (Managers.GetManager<ChipManager>() is { } chips)
+            chips.OnChipEquipped -= OnChipEquipped;
+        base.Cleanup();
+    }
+
+    private void OnEquipmentEquipped(EquipmentType type, Equipment piece) => ScheduleSave("EquipmentEquipped");
+
+    private void OnChipEquipped(EquipmentType type, int slot, Chip chip, bool isEquipped) => ScheduleSave("ChipEquipped");
+
+    public void ScheduleSave(string reason)
+    {
+        try
+        {
+            if (Managers.GetManager<SaveDataManager>() is not { IsDataLoaded: true } saves || BuildSnapshot() is not { } snapshot)
+                return;
+            saves.SaveDataAsync(ESaveDataType.RankingProfile, snapshot).Detach();
+        }
+        catch (Exception)
+        {
+            // A snapshot that cannot be built now is built again at the next change.
+        }
+    }
+
+    public static RankingProfileSnapshotData? BuildSnapshot()
+    {
+        if (Managers.GetManager<PlayerDataManager>() is not { } player || Managers.GetManager<SkinManager>() is not { } skins)
+            return null;
+
+        var snapshot = new RankingProfileSnapshotData
+        {
+            highest_normal_stage_id = player.GetHighestClearedNormalStageID(),
+            highest_elite_stage_id = player.GetHighestClearedEliteStageID(),
+            atk = player.GetCurrentAttackPower(),
+            equipped_weapon_skin_id = skins.EquippedWeaponSkinID,
+            equipped_hero_skin_id = skins.EquippedHeroSkinID,
+            level = player.CurrentLevel,
+            exp = player.CurrentExp,
+        };
+
+        if (Managers.GetManager<EquipmentManager>() is { } gear)
+        {
+            foreach (var (type, piece) in gear.EquippedItems)
+                if (ConvertEquipmentToPayload(piece) is { } payload)
+                    snapshot.equipped_equipments.Add(new() { equipmentType = (int)type, equipment = payload });
+            foreach (var type in Enum.GetValues<EquipmentType>())
+                snapshot.equipment_enhancements.Add(new() { equipmentType = (int)type, enhancementLevel = gear.GetEnhancementLevel(type) });
+        }
+
+        if (Managers.GetManager<ChipManager>() is { } chips)
+            foreach (var (type, slots) in chips.EquippedChips)
+                foreach (var (slot, chip) in slots)
+                    if (ConvertChipToPayload(chip) is { } payload)
+                        snapshot.equipped_chips.Add(new() { equipmentType = (int)type, slotIndex = slot, chip = payload });
+
+        foreach (var (kind, ids, detailed) in new[]
+                 {
+                     (ESkinType.Hero, snapshot.owned_hero_skins, snapshot.owned_hero_skins_detailed),
+                     (ESkinType.Weapon, snapshot.owned_weapon_skins, snapshot.owned_weapon_skins_detailed),
+                 })
+            foreach (var skin in skins.GetUnlockedSkinsOnly(kind))
+            {
+                if (!ids.Contains(skin.skinID))
+                    ids.Add(skin.skinID);
+                detailed.Add(new() { skinId = skin.skinID, rank = skins.GetSkinRank(skin.skinID) });
+            }
+
+        return snapshot;
+    }
+
+    public static RankingEquipmentPayload? ConvertEquipmentToPayload(Equipment? equipment) => equipment is null ? null : new()
+    {
+        equipmentId = equipment.equipmentId,
+        rarity = (int)equipment.rarity,
+        equipmentType = (int)equipment.equipmentType,
+        tier = (int)equipment.tier,
+        attackPower = equipment.attackPower,
+        bonusType = (int)equipment.bonusType,
+        bonusValue = equipment.bonusValue,
+        secondaryBonusType = (int)equipment.secondaryBonusType,
+        secondaryBonusValue = equipment.secondaryBonusValue,
+    };
+
+    public static RankingChipPayload? ConvertChipToPayload(Chip? chip) =>
+        chip is null ? null : new() { chipId = chip.chipId, chipEffectDataId = chip.chipEffectDataId, rarity = (int)chip.rarity };
+}
