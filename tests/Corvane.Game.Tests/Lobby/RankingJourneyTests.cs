@@ -109,6 +109,13 @@ public sealed class RankingJourneyTests
         Assert.Equal(weapon.equipmentId, Assert.Single(stored.equipped_equipments, piece => piece.equipmentType == (int)EquipmentType.Weapon).equipment.equipmentId);
     }
 
+    [Theory]
+    [InlineData(1, 2, "1")]
+    [InlineData(4, 11, "4-10")]
+    [InlineData(101, 0, "101+")]
+    public void Reward_bands_read_as_one_rank_a_range_or_an_open_end(int cutline, int next, string text) =>
+        Assert.Equal(text, RankingUIHelper.GetRankRangeText(cutline, next));
+
     private static int Likes(GameDriver game) =>
         Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()?.Node.GetAllInChildren<BaseTopRankSlot>()
             .FirstOrDefault(slot => slot.RankingItem?.rank == 1)?.LikeCount ?? -1;
