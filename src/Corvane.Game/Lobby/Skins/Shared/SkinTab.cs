@@ -37,7 +37,9 @@ public sealed class SkinTab : Widget
     public void Refresh()
     {
         _entries = _source();
-        Selected = _entries.FirstOrDefault(entry => entry.NameKey == _selectedName) ?? _entries.FirstOrDefault();
+        // At first, the skin that something can be done with.
+        Selected = _entries.FirstOrDefault(entry => entry.NameKey == _selectedName)
+            ?? _entries.FirstOrDefault(entry => entry.Cell.HasRedDot) ?? _entries.FirstOrDefault();
         _selectedName = Selected?.NameKey;
         _cells.Show(_entries, (cell, entry) => cell.Setup(entry.Cell with { IsSelected = entry == Selected }));
         ShowSelected();

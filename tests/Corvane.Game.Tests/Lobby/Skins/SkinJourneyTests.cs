@@ -1,0 +1,30 @@
+using Corvane.Game.Lobby.Skins;
+
+namespace Corvane.Game.Tests.Lobby.Skins;
+
+public sealed class SkinJourneyTests : LobbyScreenTest
+{
+    [Fact]
+    public void A_hero_and_a_turret_skin_are_unlocked_worn_and_ranked_up_by_taps_and_kept_after_a_restart()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Unlock(EContentType.UI_UnitUpgrade);
+        Give(ECurrencyType.marine_legendary_a, 3);
+        Give(ECurrencyType.turret_legendary_a, 3);
+
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin", "UnlockButton", "WearButton", "RankUpButton", "PayButton");
+        var skins = Managers.Get<SkinManager>();
+        Assert.Equal((20_002, 2), (skins.EquippedHeroSkinID, skins.GetSkinRank(20_002)));
+        Assert.Equal("figures/skins/marine_legendary_a", skins.GetEquippedHeroSkinData()!.HeroFigurePath);
+        Tap("SkinRankUpPopup/CloseButton", "HeroUpgradeUI/CloseButton");
+
+        Tap("UnitUpgradeTab", "TurretSlot", "SkinTab", "UnlockButton", "RankUpButton", "PayButton");
+        var units = Managers.Get<UnitSkinManager>();
+        Assert.Equal((30_002, 2), (units.GetEquippedSkinNumericId(EUnitType.Turret), units.GetCurrentUnlockedRank("turret_legendary_a")));
+
+        Game.Restart(Place.Lobby);
+        Assert.Equal((20_002, 2), (Managers.Get<SkinManager>().EquippedHeroSkinID, Managers.Get<SkinManager>().GetSkinRank(20_002)));
+        Assert.Equal("turret_legendary_a", Managers.Get<UnitSkinManager>().GetEquippedSkinId(EUnitType.Turret));
+        Assert.True(Managers.Get<UnitSkinManager>().GetSkillUnitDamageBonus(EUnitType.Turret) > 0);
+    }
+}
