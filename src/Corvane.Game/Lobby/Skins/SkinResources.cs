@@ -13,7 +13,7 @@ public static class SkinPaths
     public static string Icon(string skinId) => $"Sprites/Currency/{skinId}";
 }
 
-/// <summary>The hero on his lobby ship under each hero skin, the weapon skins' bullets, and the turret skins' missiles.</summary>
+/// <summary>The hero in battle and on his lobby ship under each hero skin, the weapon skins' bullets, and the turret skins' missiles.</summary>
 public sealed class SkinResources : IResourceModule
 {
     private static readonly Hue[] BulletHues =
@@ -42,6 +42,7 @@ public sealed class SkinResources : IResourceModule
         foreach (var heroSkin in Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("marine_", StringComparison.Ordinal)))
         {
             string name = $"{heroSkin}";
+            store.AddTemplate($"Prefabs/Units/{char.ToUpperInvariant(name[0])}{name[1..]}", root => MarineResources.BuildHero(root, SkinPaths.HeroFigure(name)));
             store.AddTemplate(
                 $"Prefabs/Units/Lobby{char.ToUpperInvariant(name[0])}{name[1..]}",
                 root => LobbyResources.BuildShip(root, "figures/lobby_ship", SkinPaths.HeroFigure(name)));

@@ -26,5 +26,10 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Assert.Equal((20_002, 2), (Managers.Get<SkinManager>().EquippedHeroSkinID, Managers.Get<SkinManager>().GetSkinRank(20_002)));
         Assert.Equal("turret_legendary_a", Managers.Get<UnitSkinManager>().GetEquippedSkinId(EUnitType.Turret));
         Assert.True(Managers.Get<UnitSkinManager>().GetSkillUnitDamageBonus(EUnitType.Turret) > 0);
+
+        // In battle the hero wears the skin's figure.
+        Game.StartSandbox(EUnitType.Turret);
+        Assert.Equal(
+            Resources.Require<FigureModel>("figures/skins/marine_legendary_a"), UnitController.FindDeployed<MarineController>()!.Figure.Model);
     }
 }
