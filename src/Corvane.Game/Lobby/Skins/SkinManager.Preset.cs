@@ -12,13 +12,12 @@ public sealed partial class SkinManager
 
     public string PresetTypeKey => "heroSkill";
 
-    public float GetWeaponSkinHeroFinalDamageBonus() =>
-        IsArk ? 0f : OwnedRows(ESkinType.Weapon).Sum(skin => skin.weaponFinalDamageBonus);
+    public float GetWeaponSkinHeroFinalDamageBonus() => IsArk ? 0f : SumOwned(ESkinType.Weapon, null, static skin => skin.weaponFinalDamageBonus);
 
-    public float GetHeroSkinCriticalDamageBonus() => IsArk ? 0f : OwnedRows(ESkinType.Hero).Sum(skin => skin.criticalDamageBonus);
+    public float GetHeroSkinCriticalDamageBonus() => IsArk ? 0f : SumOwned(ESkinType.Hero, null, static skin => skin.criticalDamageBonus);
 
     public float GetHeroSkinUnitFinalDamageBonus(EUnitType unitType) =>
-        IsArk ? 0f : OwnedRows(ESkinType.Hero).Where(skin => skin.targetUnitType == unitType).Sum(skin => skin.unitFinalDamageBonus);
+        IsArk ? 0f : SumOwned(ESkinType.Hero, unitType, static skin => skin.unitFinalDamageBonus);
 
     public float GetTotalWeaponFinalDamageBonusFromTopUnlockedGroups(ESkinGroupKey groupKey = ESkinGroupKey.RawName) =>
         IsArk ? 0f : TopOwnedRows(ESkinType.Weapon, groupKey).Sum(skin => skin.weaponFinalDamageBonus);
@@ -117,6 +116,19 @@ public sealed partial class SkinManager
                 result.skippedItemNames.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, skipped, saved.skillID));
             }
         }
+    }
+
+    // The damage bonuses are asked at every hit, so they are summed without allocating.
+    private float SumOwned(ESkinType type, EUnitType? targetUnit, Func<SkinDataSO, float> value)
+    {
+        float total = 0f;
+        foreach (int id in _unlockedSkins.Keys)
+        {
+            if (GetSkinData(id) is { } skin && skin.skinType == type && (targetUnit is null || skin.targetUnitType == targetUnit))
+                total += value(skin);
+        }
+
+        return total;
     }
 
     private IEnumerable<SkinDataSO> OwnedRows(ESkinType type) =>

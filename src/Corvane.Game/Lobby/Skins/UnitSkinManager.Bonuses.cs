@@ -7,13 +7,48 @@ public sealed partial class UnitSkinManager
 
     public string PresetTypeKey => "unitSkill";
 
-    public float GetGlobalCriticalDamageBonus() => BattleContext.IsArk ? 0f : OwnedRows().Sum(row => row.effectValue1);
+    // These three are asked at every hit, so they walk the owned and worn skins without allocating.
+    public float GetGlobalCriticalDamageBonus()
+    {
+        if (BattleContext.IsArk)
+            return 0f;
+        float total = 0f;
+        foreach (var owned in _unlockedSkins.Values)
+        {
+            if (RowOf(owned.skinId) is { } row)
+                total += row.effectValue1;
+        }
 
-    public float GetRaceDamageBonus(ERaceDamageType raceDamageType) =>
-        BattleContext.IsArk ? 0f : OwnedRows().Where(row => row.effectType2 == raceDamageType).Sum(row => row.effectValue2);
+        return total;
+    }
 
-    public float GetSkillUnitDamageBonus(EUnitType unitType) =>
-        BattleContext.IsArk ? 0f : _equippedSkills.Select(skill => GetSkinData(skill.skinId)).Where(row => row?.targetUnit == unitType).Sum(row => row!.skillValue);
+    public float GetRaceDamageBonus(ERaceDamageType raceDamageType)
+    {
+        if (BattleContext.IsArk)
+            return 0f;
+        float total = 0f;
+        foreach (var owned in _unlockedSkins.Values)
+        {
+            if (RowOf(owned.skinId) is { } row && row.effectType2 == raceDamageType)
+                total += row.effectValue2;
+        }
+
+        return total;
+    }
+
+    public float GetSkillUnitDamageBonus(EUnitType unitType)
+    {
+        if (BattleContext.IsArk)
+            return 0f;
+        float total = 0f;
+        foreach (var skill in _equippedSkills)
+        {
+            if (GetSkinData(skill.skinId) is { } row && row.targetUnit == unitType)
+                total += row.skillValue;
+        }
+
+        return total;
+    }
 
     /// <summary>For the overview: the critical total of the positive bonuses, and each race's.</summary>
     public (float CriticalDamage, Dictionary<ERaceDamageType, float> RaceDamage) GetUnitSkinBonusSumsFromTopUnlockedGroups()

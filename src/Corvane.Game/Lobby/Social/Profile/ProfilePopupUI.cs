@@ -12,7 +12,6 @@ public sealed partial class ProfilePopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _changeNicknameButton.Element.SetActive(CanChangeNickname);
         DisplayProfileInfoAsync().Detach();
     }
 
@@ -69,16 +68,7 @@ public sealed partial class ProfilePopupUI : UIBase
         ToastManager.ShowToast(Loc.Text("profile_userid_copied"), 0.1f);
     }
 
-    // The nickname change is its own screen; its door shows once that screen is there.
-    private static readonly Type? NicknameScreen = typeof(ProfilePopupUI).Assembly.GetType("Corvane.Game.Lobby.Social.NicknameChangePopupUI");
-
-    private static bool CanChangeNickname => NicknameScreen is { } screen && UnbuiltScreen.IsBuilt(screen);
-
-    private void OnChangeNicknameClicked()
-    {
-        if (CanChangeNickname)
-            UIManager.Show(NicknameScreen!);
-    }
+    private void OnChangeNicknameClicked() => UIManager.Show<NicknameChangePopupUI>();
 
     private void OnEditClicked() => UIManager.Show<UI_ProfileEditPopup>();
 
