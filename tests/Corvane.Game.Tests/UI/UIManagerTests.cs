@@ -17,11 +17,11 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void AScreenStillToComeIsNeverOpened()
     {
-        Game.ExpectError("MinionMainUI is still to come");
+        Game.ExpectError("HordeDungeonUI is still to come");
 
-        Assert.Null(Screens.Show<MinionMainUI>());
+        Assert.Null(Screens.Show<HordeDungeonUI>());
 
-        Assert.Null(Screens.IsOpened<MinionMainUI>());
+        Assert.Null(Screens.IsOpened<HordeDungeonUI>());
         Assert.Empty(Game.OpenScreens);
     }
 
