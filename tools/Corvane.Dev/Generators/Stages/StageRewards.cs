@@ -49,7 +49,7 @@ internal static class StageRewards
         var row = new StageRewardDataSO { stageID = roster.StageID };
         bool paysBunker = StageCurves.BunkerMaterial(roster.Step) > 0;
         Fill("firstClear", (Chip(roster), 1), (Equipment(roster), 1),
-            roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : SkinReward(roster) ?? (Gold, gold));
+            roster.IsElite && paysBunker ? (BunkerEpic, BunkerBreakthroughs(roster)) : SkinReward(roster) ?? MinionReward(roster) ?? (Gold, gold));
         Fill("healthOverClear", (Gem, 20), (RandomKit, kits), paysBunker ? (BunkerRare, BunkerSkillMaterial(roster)) : (Gold, gold));
         Fill("perfectClear", (Gem, 40), (key, 1), roster.IsElite && paysBunker ? (BunkerSkinPieces[roster.Number % BunkerSkinPieces.Length], 1) : (MarineKit, kits));
         return row;
@@ -60,6 +60,16 @@ internal static class StageRewards
             NumberedColumns.Fill(row, box + "TreasureCount{0}", slots.Select(slot => slot.Amount));
         }
     }
+
+    /// <summary>From this normal stage on, first clears without a skin pay recruiting tickets and random minion pieces, in turn.</summary>
+    private const int FirstMinionStage = 16;
+
+    private static (ECurrencyType Kind, int Amount)? MinionReward(StageRoster roster) => roster switch
+    {
+        { IsElite: true } or { Number: < FirstMinionStage } => null,
+        { Number: var number } when number % 2 == 0 => (MinionGachaCurrency, 2 + number / 20),
+        { Number: var number } => (number >= 40 ? RandomMinionRarePiece : RandomMinionUncommonPiece, 5 + number / 10),
+    };
 
     private static (ECurrencyType Kind, int Amount)? SkinReward(StageRoster roster) => roster switch
     {

@@ -13,15 +13,15 @@ public sealed class MinionResources : IResourceModule
 
     public void Register(ResourceStore store)
     {
-        store.Add(MinionSkillEffectMappingSO.ResourcePath, () => new MinionSkillEffectMappingSO());
-        store.AddTemplate(ShotPath("TurtleShell"), root => BuildShot(root, "turtle_shell", Hue.Earth, 9f, EEffectType.MinionTurtleAoe));
-        store.AddTemplate(ShotPath("TurtleBoulder"), root => BuildShot(root, "turtle_boulder", Hue.Earth, 7f, EEffectType.MinionTurtleAoe));
-        store.AddTemplate(ShotPath("ZealotBlade"), root => BuildShot(root, "zealot_blade", Hue.Teal, 14f, EEffectType.MinionZealotAoe));
-        store.AddTemplate(ShotPath("ZealotOrb"), root => BuildShot(root, "zealot_orb", Hue.Teal, 16f, EEffectType.MinionZealotAoe));
-        store.AddTemplate(ShotPath("CruiserMissile"), root => BuildShot(root, "cruiser_missile", Hue.Fire, 11f, EEffectType.None));
-        store.AddTemplate(ShotPath("ScvBolt"), root => BuildShot(root, "scv_bolt", Hue.Gold, 13f, EEffectType.None));
-        store.AddTemplate(ShotPath("PongBall"), root => BuildShot(root, "pong_ball", Hue.Rose, 9f, EEffectType.None, lifetime: 2f));
-        store.AddTemplate(ShotPath("PongSplit"), root => BuildShot(root, "pong_split", Hue.Rose, 8f, EEffectType.None, lifetime: 1f));
+        store.Add(MinionSkillEffectMappingSO.ResourcePath, () => HitEffects);
+        store.AddTemplate(ShotPath("TurtleShell"), root => BuildShot(root, "turtle_shell", Hue.Earth, 9f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
+        store.AddTemplate(ShotPath("TurtleBoulder"), root => BuildShot(root, "turtle_boulder", Hue.Earth, 7f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
+        store.AddTemplate(ShotPath("ZealotBlade"), root => BuildShot(root, "zealot_blade", Hue.Teal, 14f, EEffectType.MinionZealotAoe, EEffectType.TemplerHitEffect));
+        store.AddTemplate(ShotPath("ZealotOrb"), root => BuildShot(root, "zealot_orb", Hue.Teal, 16f, EEffectType.MinionZealotAoe, EEffectType.TemplerHitEffect));
+        store.AddTemplate(ShotPath("CruiserMissile"), root => BuildShot(root, "cruiser_missile", Hue.Fire, 11f, EEffectType.None, EEffectType.MarauderHitEffect));
+        store.AddTemplate(ShotPath("ScvBolt"), root => BuildShot(root, "scv_bolt", Hue.Gold, 13f, EEffectType.None, EEffectType.MarineHitEffect));
+        store.AddTemplate(ShotPath("PongBall"), root => BuildShot(root, "pong_ball", Hue.Rose, 9f, EEffectType.None, EEffectType.CarrierHitEffect, lifetime: 2f));
+        store.AddTemplate(ShotPath("PongSplit"), root => BuildShot(root, "pong_split", Hue.Rose, 8f, EEffectType.None, EEffectType.CarrierHitEffect, lifetime: 1f));
         store.AddTemplate(ShotPath("MedicZone"), BuildMedicZone);
 
         store.AddTemplate(PrefabFolder + 2401, root => BuildMinion(root, 2401, new Minion_Turtle_Controller
@@ -45,6 +45,21 @@ public sealed class MinionResources : IResourceModule
             _projectilePrefab = Shot("PongBall"), _splitProjectilePrefab = Shot("PongSplit"),
         }));
     }
+
+    /// <summary>What a direct hit of each skill shows; a skill that is not named shows a small spark.</summary>
+    public static MinionSkillEffectMappingSO HitEffects => new()
+    {
+        _defaultHitEffect = EEffectType.MarineHitEffect,
+        _mappings =
+        [
+            new(EMinionSkillType.BasicArea, EEffectType.MarauderHitEffect),
+            new(EMinionSkillType.GhostSniper, EEffectType.MinionGhostHit),
+            new(EMinionSkillType.PongPongProjectile, EEffectType.CarrierHitEffect),
+            new(EMinionSkillType.BattlecruiserMissile, EEffectType.MarauderHitEffect),
+            new(EMinionSkillType.TurtleProjectile, EEffectType.MinionTurtleAoe),
+            new(EMinionSkillType.ZealotProjectile, EEffectType.TemplerHitEffect),
+        ],
+    };
 
     public static string ShotPath(string name) => ShotFolder + name;
 
@@ -87,11 +102,11 @@ public sealed class MinionResources : IResourceModule
         });
     }
 
-    private static void BuildShot(Node root, string sprite, Hue trail, float speed, EEffectType aoe, float lifetime = 3f)
+    private static void BuildShot(Node root, string sprite, Hue trail, float speed, EEffectType aoe, EEffectType hit, float lifetime = 3f)
     {
         UnitResources.AddTrail(root, trail.Deep, width: 0.16f, seconds: 0.12f);
         UnitResources.AddSprite(root, "projectiles/minions/" + sprite);
-        root.Add(new MinionProjectile { _speed = speed, _lifetime = lifetime, _aoeEffectType = aoe });
+        root.Add(new MinionProjectile { _speed = speed, _lifetime = lifetime, _aoeEffectType = aoe, _hitEffectType = hit });
     }
 
     private static void BuildMedicZone(Node root)
