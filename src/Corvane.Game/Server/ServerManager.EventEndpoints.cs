@@ -21,8 +21,8 @@ public sealed partial class ServerManager
         return WithLoadingAsync(() => _curtainCallService.AddPointAsync(currentSeasonId, addPoint, border, icon, passType));
     }
 
-    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync() =>
-        DirectAsync(_curtainCallService.ResetLastSeasonDataAsync);
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync(int seasonId) =>
+        DirectAsync(() => _curtainCallService.ResetLastSeasonDataAsync(seasonId));
 
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
         DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));

@@ -45,7 +45,7 @@ public sealed partial class SaveDataManager
         Add<EnemyBookManager>(ESaveDataType.EnemyBook, book => book.GetSaveData());
         Add<EventZerglingManager>(ESaveDataType.EventZergling, zergling => zergling.GetSaveData());
         Add<WastelandRevivalManager>(ESaveDataType.WastelandRevival, wasteland => wasteland.GetSaveData());
-        Add<CurtainCallManager>(ESaveDataType.CurtainCall, curtainCall => curtainCall.GetSaveData());
+        Add<CurtainCallManager>(ESaveDataType.CurtainCall, curtainCall => curtainCall.GetSaveDataForSave());
         Add<NewbiePackageManager>(ESaveDataType.NewbiePackage, packages => packages.GetSaveData());
         Add<LimitedPackageManager>(ESaveDataType.LimitedPackage, packages => packages.GetSaveData());
         Add<MinionManager>(ESaveDataType.Minion, minions => minions.GetSaveDataForSave());

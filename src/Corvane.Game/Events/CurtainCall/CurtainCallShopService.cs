@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>The event's packages.</summary>
 [Unbuilt("Events")]
-public sealed class CurtainCallShopService : IEventPackages
+public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackages
 {
     public bool OnIapProductPurchased(string productId) => false;
 

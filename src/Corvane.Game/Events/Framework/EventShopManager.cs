@@ -11,4 +11,6 @@ public sealed class EventShopManager : BaseManager
 
     /// <summary>Hands a season change to the event's shop, which empties its purchases.</summary>
     public void OnSeasonChanged(EEventType eventType, int newSeason) { }
+
+    public void OnDailyReset() { }
 }

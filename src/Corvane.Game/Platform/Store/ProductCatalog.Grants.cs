@@ -34,11 +34,11 @@ public sealed partial class ProductCatalog
             IAPProductType.WastelandRevivalPass => order.To<WastelandRevivalManager>(
                 host => host.UnlockPassPremium(true), PassUnlock, "Wasteland Revival 패스 프리미엄 해금"),
             IAPProductType.CurtainCallPassGemTrack => order.To<CurtainCallManager>(
-                host => host.PassService.UnlockPremium(true), PassUnlock, "CurtainCall 패스 젬 트랙 해금"),
+                host => host.IsRecordLoaded && host.PassService?.UnlockPremium(true) == true, PassUnlock, "CurtainCall 패스 젬 트랙 해금"),
             IAPProductType.CurtainCallPassIapTrack => order.To<CurtainCallManager>(
-                host => host.PassService.UnlockIap(true), "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금"),
+                host => host.IsRecordLoaded && host.PassService?.UnlockIap(true) == true, "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금"),
             IAPProductType.CurtainCallPackage => order.To<CurtainCallManager>(
-                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "CurtainCall 패키지 보상 지급"),
+                host => host.IsRecordLoaded && host.ShopService?.OnIapProductPurchased(productId) == true, PackageReward, "CurtainCall 패키지 보상 지급"),
             IAPProductType.ArkShopItem => _arkShopProducts.Contains(productId)
                 ? order.To<ArkManager>(ark => ark.GrantArkShopPurchase(productId), "방주 상점 상품 지급", "방주 상점 상품 지급")
                 : Refuse("방주 상점 상품 매핑 없음: " + productId),

@@ -9,11 +9,41 @@ public sealed class LuckyRollRecordListItem;
 [Unbuilt("Events")]
 public sealed class LuckyMinionRecordListItem;
 
-[Unbuilt("Events")]
-public sealed class CurtainCallEnterResponse;
+/// <summary>What entering a season of the curtain call answers.</summary>
+public sealed class CurtainCallEnterResponse
+{
+    /// <summary>The season that the server counts as current; 0 when none runs.</summary>
+    public int seasonId;
 
-[Unbuilt("Events")]
+    /// <summary>When the season's ranking opens, as an ISO date-time in UTC.</summary>
+    public string rankingUnlockAt = "";
+
+    /// <summary>The ranking of the season before; its own row is there while its reward waits.</summary>
+    public CurtainCallRankData? prevRankingInfo;
+}
+
+/// <summary>Holds nothing: only whether the reset went through is read.</summary>
 public sealed class CurtainCallResetResponse;
 
-[Unbuilt("Events")]
-public sealed class CurtainCallRankData;
+/// <summary>A season's ranking, best first, and the player's own row.</summary>
+public sealed class CurtainCallRankData
+{
+    public List<CurtainCallRankEntry>? rankingResult;
+    public CurtainCallRankEntry? myRankInfo;
+}
+
+/// <summary>One player's row of the curtain call ranking.</summary>
+public sealed class CurtainCallRankEntry
+{
+    public string gamerId = "";
+    public string nick_name = "";
+    public int profile_border;
+    public int profile_icon;
+    public int applied_pass_type;
+    public int minigame_point;
+    public string updatedAt = "";
+
+    /// <summary>From 1; 0 or less is no rank.</summary>
+    public int rank;
+    public string groupName = "";
+}

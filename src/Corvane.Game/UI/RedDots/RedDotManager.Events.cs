@@ -33,7 +33,7 @@ public sealed partial class RedDotManager
         Show($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
         Show($"{Root}.Play", canPlay);
         Show($"{Root}.Shop.Package", HasFreePackage(curtainCall?.ShopService));
-        Show($"{Root}.Shop.Pass", curtainCall?.PassService.HasClaimableReward() == true);
+        Show($"{Root}.Shop.Pass", curtainCall?.PassService?.HasClaimableReward() == true);
         Show($"{Root}.Reward", curtainCall?.HasUnclaimedPreviousSeasonReward == true);
     }
 

@@ -1,0 +1,210 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+// Entering a season on the server, and moving the record on to it.
+public sealed partial class CurtainCallManager
+{
+    /// <summary>How long a failed entry or reset waits before it is tried again; the checker asks every second.</summary>
+    private const double RetrySeconds = 10;
+
+    private bool _isSeasonResetInProgress;
+    private bool _isEnterInProgress;
+    private bool _isRewardCheckOnlyMode;
+
+    // Entered once in each run, so that a restart learns the ranking's opening and a waiting reward again.
+    private int _enteredSeason;
+    private double _nextAttemptAt;
+
+    /// <summary>
+    /// Activates the event and enters the row's season on the server, once in a run. The record moves on to the new season only
+    /// once the server has cleared the last one, and not while last season's reward waits to be claimed; until then play waits
+    /// (<see cref="IsSeasonReady"/>). A failed entry or reset is tried again on a later call.
+    /// </summary>
+    public async Task TryEnterFromScheduleAsync(EventScheduleSO? schedule)
+    {
+        if (schedule is not { seasonNumber: > 0 and var season })
+            return;
+
+        Activate();
+        if (!_store.IsLoaded || _isEnterInProgress || _isSeasonResetInProgress || Time.RealNow < _nextAttemptAt)
+            return;
+        if (_enteredSeason == season)
+        {
+            await AdvanceSeasonAsync();
+            return;
+        }
+
+        ServerResponse<CurtainCallEnterResponse>? response;
+        _isEnterInProgress = true;
+        try
+        {
+            response = await EnterEventAsync(PreviousSeasonFor(season), season);
+        }
+        finally
+        {
+            _isEnterInProgress = false;
+        }
+
+        if (!response.Succeeded())
+        {
+            _nextAttemptAt = Time.RealNow + RetrySeconds;
+            return;
+        }
+
+        _enteredSeason = season;
+        await AdvanceSeasonAsync();
+    }
+
+    // The season whose progress the record holds is the one whose ranking pays, even when the player missed seasons between.
+    private int PreviousSeasonFor(int season) =>
+        _store.Record.seasonNumber is > 0 and var held && held < season ? held : Math.Max(0, season - 1);
+
+    private async Task<ServerResponse<CurtainCallEnterResponse>?> EnterEventAsync(int previousSeasonId, int currentSeasonId)
+    {
+        if (_serverManager is null)
+            return ServerResponse.Error<CurtainCallEnterResponse>("ServerManager not found");
+
+        _lastEnterPreviousSeasonId = previousSeasonId;
+        var response = await _serverManager.EnterCurtainCallAsync(previousSeasonId, currentSeasonId);
+        if (response is null)
+            return ServerResponse.Error<CurtainCallEnterResponse>("Null response");
+        if (!response.hasError)
+            ApplyEnterResponse(response.data);
+        return response;
+    }
+
+    private void ApplyEnterResponse(CurtainCallEnterResponse? data)
+    {
+        if (data is null)
+            return;
+
+        if (!_isRewardCheckOnlyMode)
+        {
+            _rankingUnlockAt = data.rankingUnlockAt ?? "";
+            _currentSeasonId = data.seasonId;
+        }
+
+        ApplyPreviousSeasonRanking(data.prevRankingInfo);
+        if (!_isRewardCheckOnlyMode)
+            Activate();
+    }
+
+    private void ApplyPreviousSeasonRanking(CurtainCallRankData? info)
+    {
+        _previousSeasonRankingInfo = info;
+        if (_store.LoadedRecord is not { } record)
+            return;
+
+        if (info?.myRankInfo is null)
+        {
+            record.ccPrevSeasonRewardAvailable = false;
+            record.ccPrevSeasonRewardSeasonId = 0;
+            record.ccPrevSeasonRewardClaimed = false;
+        }
+        else
+        {
+            record.ccPrevSeasonRewardAvailable = true;
+            int previous = LastSeason();
+            if (previous > 0 && previous != record.ccPrevSeasonRewardSeasonId)
+            {
+                record.ccPrevSeasonRewardSeasonId = previous;
+                record.ccPrevSeasonRewardClaimed = false;
+            }
+        }
+
+        SaveAsync().Detach();
+        Managers.GetManager<RedDotManager>()?.CheckCurtainCallAvailability();
+    }
+
+    private int LastSeason() => _lastEnterPreviousSeasonId >= 1 ? _lastEnterPreviousSeasonId : Math.Max(0, _currentSeasonId - 1);
+
+    /// <summary>Moves the record on to the server's season, unless it holds it already or last season's reward comes first.</summary>
+    private async Task AdvanceSeasonAsync()
+    {
+        if (_store.LoadedRecord is not { } record || _currentSeasonId <= 0 || HasUnclaimedPreviousSeasonReward)
+            return;
+
+        if (record.seasonNumber == _currentSeasonId)
+        {
+            if (record.ccSeasonLastEntered != _currentSeasonId)
+            {
+                record.ccSeasonLastEntered = _currentSeasonId;
+                await SaveAsync();
+            }
+
+            return;
+        }
+
+        // A record that never held a season has nothing on the server to clear.
+        if (record.seasonNumber <= 0)
+            FinishSeasonChange(record);
+        else
+            await ResetSeasonWithoutRewardAsync(LastSeason(), _currentSeasonId);
+        await SaveAsync();
+    }
+
+    private async Task ResetSeasonWithoutRewardAsync(int seasonId, int currentSeasonId)
+    {
+        if (_serverManager is null || seasonId < 1 || _isSeasonResetInProgress)
+            return;
+
+        _isSeasonResetInProgress = true;
+        try
+        {
+            var response = await _serverManager.ResetCurtainCallLastSeasonDataAsync(seasonId);
+            if (response.Succeeded() && _store.LoadedRecord is { } record && _currentSeasonId == currentSeasonId)
+                FinishSeasonChange(record);
+            else
+                _nextAttemptAt = Time.RealNow + RetrySeconds;
+        }
+        finally
+        {
+            _isSeasonResetInProgress = false;
+        }
+    }
+
+    private void FinishSeasonChange(CurtainCallSaveData record)
+    {
+        record.ccSeasonLastEntered = _currentSeasonId;
+        ResetSeasonDataAfterPrevReward();
+        Managers.GetManager<RedDotManager>()?.CheckCurtainCallAvailability();
+    }
+
+    /// <summary>
+    /// Clears the old season from the record, which then holds the current one. Everything that a season owns is listed here, the
+    /// pass and the milestones too, so that a season changed while the modules sleep starts as clean as one changed in play;
+    /// the modules then take the cleared record. The previous season's reward flags are the claim's and stay. It does not save.
+    /// </summary>
+    private void ResetSeasonDataAfterPrevReward()
+    {
+        var record = _store.Record;
+        record.seasonNumber = _currentSeasonId;
+        record.ccCurrentPoint = 0;
+        record.ccMiniGameInProgress = false;
+        record.ccMiniGameMultiplierIndex = 0;
+        record.ccMiniGameWinStreak = 0;
+        record.ccMiniGameMaxWinStreak = 0;
+        record.ccPendingSyncPoint = 0;
+        record.ccPendingSyncSeasonId = 0;
+        record.ccDailyLastResetDate = 0;
+        record.ccConditionProgressList.Clear();
+        record.ccClaimedQuestIds.Clear();
+        record.ccPassCurrentXP = 0;
+        record.ccPassCurrentLevel = 0;
+        record.ccPassPremiumUnlocked = false;
+        record.ccPassIapUnlocked = false;
+        record.ccPassClaimedRewards.Clear();
+        record.ccProgressRewardAccepted.Clear();
+        record.ccShopDailyPurchases.Clear();
+        record.ccShopSeasonPurchases.Clear();
+        record.ccShopLastDailyResetDate = 0;
+        record.ccEventShopTabNew = false;
+        record.ccPackageDailyPurchases.Clear();
+        record.ccPackageSeasonPurchases.Clear();
+        record.ccPackageLastDailyResetDate = 0;
+
+        _passService?.ResetForNewSeason();
+        _questService?.HandleSeasonReset();
+        _miniGameService?.SyncPointFromServer(0);
+        GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.CurtainCall, _currentSeasonId);
+    }
+}

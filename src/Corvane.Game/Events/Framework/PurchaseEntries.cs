@@ -1,0 +1,30 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// The purchase counters of the events' shops and packages: one entry to an item, stamped with the day (daily items) or the
+/// season (the rest). An entry of another day or season counts 0 and starts again at 1, so no reset is needed to stay right.
+/// </summary>
+public static class PurchaseEntries
+{
+    /// <summary>A limit below 1 is none.</summary>
+    public static bool IsSoldOut(int purchaseLimit, int purchased) => purchaseLimit >= 1 && purchased >= purchaseLimit;
+
+    public static bool IsDaily(EShopCycleType cycle) => cycle == EShopCycleType.Daily;
+
+    public static int Count(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
+        entries?.Find(entry => entry.itemId == itemId) is { } entry && entry.stamp == stamp ? Math.Max(0, entry.count) : 0;
+
+    /// <summary>Counts every entry of the item in the list, whatever its stamp, for counters that span several rows of one id.</summary>
+    public static int CountAll(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
+        entries?.Where(entry => entry.itemId == itemId && entry.stamp == stamp).Sum(entry => Math.Max(0, entry.count)) ?? 0;
+
+    public static void Increment(List<ShopPurchaseEntry> entries, int itemId, long stamp)
+    {
+        if (entries.Find(entry => entry.itemId == itemId) is not { } entry)
+            entries.Add(new ShopPurchaseEntry { itemId = itemId, stamp = stamp, count = 1 });
+        else if (entry.stamp == stamp)
+            entry.count = Math.Max(0, entry.count) + 1;
+        else
+            (entry.stamp, entry.count) = (stamp, 1);
+    }
+}
