@@ -31,6 +31,8 @@ internal sealed class SkinGallery : IGallery
         Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
         Collector("SkillEquipPanel", game => game.Show<SkillEquipPanel>()),
         Collector("UnitSkinSkillEquipPanelUI", game => game.Show<UnitSkinSkillEquipPanelUI>()),
+        Collector("SkinBoxDetailPopupUI", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_unit_1, 1)),
+        Collector("SkinBoxDetailPopupUI.hero", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_marine_9, 1)),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 

@@ -108,6 +108,9 @@ public sealed partial class CurrencyManager
 
     public ECurrencyType GetRandomKitType() => Rng.Pick(UnitKits.Unlocked());
 
+    /// <summary>The drop row of a skin box: what it can give, and how likely each is.</summary>
+    public SkinDropDataSO? GetSkinDropData(ECurrencyType skinBoxType) => _skinDropDataList.FirstOrDefault(row => row.skinboxType == skinBoxType);
+
     public List<ECurrencyType> GetMarineSkinDropTypes(ECurrencyType skinBoxType) =>
     [
         .. _skinDropDataList.Where(row => row.skinboxType == skinBoxType)

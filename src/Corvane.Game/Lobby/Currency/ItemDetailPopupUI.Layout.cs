@@ -23,6 +23,10 @@ public partial class ItemDetailPopupUI
                 Paper(Paragraph(out _itemDescriptionText).MinHeight(140)),
                 Scroll(
                     Column(Section("item_drop_rates"), Grid(0).Items(out _itemDropRateSlotList)).Hidden().As(out _dropRateBox),
-                    Column(Section("item_sources"), Column().Gap(16).Items(out _acquisitionPaths)).Hidden().As(out _acquisitionBox)))
+                    Column(Section("item_sources"), Column().Gap(16).Items(out _acquisitionPaths)).Hidden().As(out _acquisitionBox),
+                    BuildExtraSection()))
             .OnTapOutside(ClosePopup);
+
+    /// <summary>A section that a kind of item adds below the others; hidden unless it has something to show.</summary>
+    protected virtual Element BuildExtraSection() => Column().Hidden();
 }

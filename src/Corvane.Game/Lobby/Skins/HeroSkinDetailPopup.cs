@@ -1,20 +1,66 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>Presents a hero or weapon skin. Opened with the skin's currency.</summary>
+/// <summary>Presents a hero or weapon skin, with the hero on his ship. Opened with the skin's currency.</summary>
 public sealed partial class HeroSkinDetailPopup : UIBase
 {
+    private UI_Ship? _spawnedHeroShip;
+    private SkinDataSO? _currentSkinData;
+    private bool _showSetWeaponPreview;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private static SkinManager Skins => Managers.Get<SkinManager>();
 
     /// <summary>The skin that a currency pays for, at the rank the player owns of it (its first rank when not owned).</summary>
     public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency) =>
-        Managers.Get<SkinManager>().GetSkinGroupByCurrencyType(currency) is [var first, ..] ? HeroOrWeaponSkinEntry.Of(first) : null;
+        Skins.GetSkinGroupByCurrencyType(currency) is [var first, ..] ? HeroOrWeaponSkinEntry.Of(first) : null;
+
+    /// <summary>The gun that the preview puts in the hero's hand: the skin's own pair, or the one worn.</summary>
+    public static SkinDataSO? PreviewWeapon(SkinDataSO? paired, SkinDataSO? equipped, bool showPaired) =>
+        showPaired ? paired ?? equipped : equipped ?? paired;
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        if (EntryFor(param.At(0, ECurrencyType.None)) is { } entry)
-            _card.Setup(entry);
-        else
+        if (EntryFor(param.At(0, ECurrencyType.None)) is not { } entry)
+        {
             Close();
+            return;
+        }
+
+        _card.Setup(entry);
+        _currentSkinData = entry.Skin;
+        // A weapon skin is shown in the hand of its hero at once.
+        _showSetWeaponPreview = entry.Skin.IsWeaponSkin();
+        BuildShipPreview();
+    }
+
+    private void BuildShipPreview()
+    {
+        _spawnedHeroShip?.Element.Destroy();
+        _spawnedHeroShip = Widget.Create<UI_Ship>(_shipParents);
+        _spawnedHeroShip.SetWidth(ShipWidth);
+        _spawnedHeroShip.SetShip(HeroShipPreview.HeroOf(Skins, _currentSkinData)?.SkinRawName);
+        RefreshWeaponPreview();
+    }
+
+    private void RefreshWeaponPreview()
+    {
+        if (_spawnedHeroShip is null)
+            return;
+
+        var paired = HeroShipPreview.WeaponOf(Skins, _currentSkinData);
+        var equipped = Skins.GetEquippedWeaponSkinData();
+        _toggleWeaponPreviewButton.Element.SetActive(paired is not null || equipped is not null);
+        _spawnedHeroShip.SetShip(HeroShipPreview.HeroOf(Skins, _currentSkinData)?.SkinRawName);
+        if (PreviewWeapon(paired, equipped, _showSetWeaponPreview)?.WeaponSprite is { } gun)
+            _spawnedHeroShip.SetCannon(gun, null);
+        _toggleWeaponPreviewButton.SetTone(_showSetWeaponPreview ? Tone.Secondary : Tone.Quiet);
+    }
+
+    private void ToggleWeaponPreview()
+    {
+        _showSetWeaponPreview = !_showSetWeaponPreview;
+        RefreshWeaponPreview();
     }
 }

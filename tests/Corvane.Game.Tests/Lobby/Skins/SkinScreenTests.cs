@@ -40,3 +40,45 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Null(Game.Await(answer));
     }
 }
+
+public sealed class SkinBoxScreenTests : AccountTest
+{
+    [Fact]
+    public void A_box_lists_its_skins_in_slot_order_with_their_chances_and_leaves_out_empty_slots()
+    {
+        var row = new SkinDropDataSO
+        {
+            randomskin1 = ECurrencyType.marine_legendary_b, weight1 = 1,
+            randomskin2 = ECurrencyType.None, weight2 = 50,
+            randomskin3 = ECurrencyType.turret_legendary_a, weight3 = 1,
+            randomskin4 = ECurrencyType.weapon_mythic_a, weight4 = 0,
+            randomskin5 = ECurrencyType.marine_legendary_a, weight5 = 1,
+            randomskin6 = ECurrencyType.None, randomskin7 = ECurrencyType.None, randomskin8 = ECurrencyType.None,
+        };
+        var chances = SkinBoxDetailPopupUI.Chances(row);
+        Assert.Equal([ECurrencyType.marine_legendary_b, ECurrencyType.turret_legendary_a, ECurrencyType.marine_legendary_a], chances.Select(c => c.Skin));
+        Assert.All(chances, chance => Assert.Equal(33.33f, chance.Percent, 0.01f));
+        Assert.Empty(SkinBoxDetailPopupUI.Chances(null));
+    }
+
+    [Fact]
+    public void Opening_a_box_shows_its_skins_each_leading_to_its_own_popup_and_a_close_leaves_none()
+    {
+        var popup = Game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_unit_1, 1);
+        var cells = popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>().Where(cell => cell.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(7, cells.Count);
+        Assert.Equal(ECurrencyType.turret_legendary_a, cells[0].GetCurrencyType());
+
+        Assert.Equal(typeof(UnitSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.turret_legendary_a));
+        Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.weapon_mythic_a));
+        Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.marine_legendary_a));
+        Assert.Null(SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.Gold));
+
+        cells[0].ShowDetailPopup();
+        Manager<UIManager>().Get<UnitSkinDetailPopup>(out bool isOpened);
+        Assert.True(isOpened);
+
+        Game.Hide(popup);
+        Assert.DoesNotContain(popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>(includeInactive: true), cell => cell.Node.ActiveInHierarchy);
+    }
+}

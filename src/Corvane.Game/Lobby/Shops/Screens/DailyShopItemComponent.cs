@@ -175,6 +175,6 @@ public sealed class DailyShopItemComponent : Widget
     private void OnItemDetailButtonClicked()
     {
         if (_itemData is { } item)
-            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(item.rewardType, item.rewardAmount);
+            ItemDisplayComponent.OpenDetailPopup(item.rewardType, item.rewardAmount);
     }
 }

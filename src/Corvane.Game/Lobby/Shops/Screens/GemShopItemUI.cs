@@ -91,6 +91,6 @@ public sealed class GemShopItemUI : Widget
         int amount = item.itemAmount;
         if (Shop is { } shop && !shop.HasClaimedFirstBonus(item.itemID))
             amount += shop.GetFirstBonusAmount(item.storeProductID);
-        Managers.Get<UIManager>().Show<ItemDetailPopupUI>(item.itemType, amount);
+        ItemDisplayComponent.OpenDetailPopup(item.itemType, amount);
     }
 }

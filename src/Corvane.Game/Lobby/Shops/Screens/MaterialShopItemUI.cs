@@ -85,6 +85,6 @@ public sealed class MaterialShopItemUI : Widget
     private void OnCostIconButtonClicked()
     {
         if (_itemData is { } item)
-            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(item.rewardType, item.rewardAmount);
+            ItemDisplayComponent.OpenDetailPopup(item.rewardType, item.rewardAmount);
     }
 }

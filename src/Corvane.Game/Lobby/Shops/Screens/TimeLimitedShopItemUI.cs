@@ -279,9 +279,6 @@ public sealed class TimeLimitedShopItemUI : Widget
             return;
         }
 
-        if (CurrencyManager.IsSkinBoxType(item.rewardType))
-            Managers.GetManager<UIManager>()?.Show<SkinBoxDetailPopupUI>(item.rewardType, item.rewardAmount);
-        else
-            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(item.rewardType, item.rewardAmount);
+        ItemDisplayComponent.OpenDetailPopup(item.rewardType, item.rewardAmount);
     }
 }

@@ -1,28 +1,29 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>Builds the ship of a hero skin, fitted with the cannon of the weapon skin that goes with it.</summary>
+/// <summary>Builds the ship of a hero or weapon skin: the hero of the skin's pair, holding the gun of its pair.</summary>
 internal static class HeroShipPreview
 {
     public const string HeroPrefix = "marine_";
 
-    private const string EntryFolder = "UI/Ships";
-    private const string WeaponPrefix = "weapon_";
     private const int HeroToWeaponSkinIdOffset = 1000;
 
-    public static void Spawn(ECurrencyType currencyType, Element parent)
+    public static UI_Ship Spawn(ECurrencyType currencyType, Element parent, float width = UI_Ship.DefaultWidth)
     {
-        var entries = Resources.LoadAll<SkinUIData>(EntryFolder);
-        SkinUIData? Entry(string? id) => Array.Find(entries, entry => entry.ID == id);
-
+        var ship = Widget.Create<UI_Ship>(parent);
+        ship.SetWidth(width);
         var skins = Managers.GetManager<SkinManager>();
         var skin = skins?.GetSkinGroupByCurrencyType(currencyType)?.FirstOrDefault();
-        if ((Entry($"{currencyType}") ?? Entry(skin?.SkinRawName) ?? entries.FirstOrDefault()) is not { UI_Ship: not null } hero)
-            return;
-
-        string? weapon = skin is null ? null : skins?.GetSkinData(skin.skinID + HeroToWeaponSkinIdOffset)?.SkinRawName;
-        var cannon = Entry(weapon) ?? Entry(weapon?.Replace(WeaponPrefix, HeroPrefix)) ?? hero;
-        var ship = hero.UI_Ship.Instantiate<UI_Ship>(parent);
-        if (cannon.CannonSprite is not null)
-            ship.SetCannon(cannon.CannonSprite, cannon.CannonBodySprite);
+        ship.SetShip(HeroOf(skins, skin)?.SkinRawName);
+        if (WeaponOf(skins, skin)?.WeaponSprite is { } gun)
+            ship.SetCannon(gun, null);
+        return ship;
     }
+
+    /// <summary>The hero skin of a pair, found from either of its skins.</summary>
+    public static SkinDataSO? HeroOf(SkinManager? skins, SkinDataSO? skin) =>
+        skin is { } found && found.IsWeaponSkin() ? skins?.GetSkinData(found.skinID - HeroToWeaponSkinIdOffset) : skin;
+
+    /// <summary>The weapon skin of a pair, found from either of its skins.</summary>
+    public static SkinDataSO? WeaponOf(SkinManager? skins, SkinDataSO? skin) =>
+        skin is { } found && found.IsHeroSkin() ? skins?.GetSkinData(found.skinID + HeroToWeaponSkinIdOffset) : skin;
 }

@@ -66,7 +66,7 @@ public partial class TargetDisplayComponent : Widget
                 break;
             case ETargetItemType.HeroSkin:
                 _heroSkinRoot.DestroyChildrenNow();
-                HeroShipPreview.Spawn(currencyType, _heroSkinRoot);
+                HeroShipPreview.Spawn(currencyType, _heroSkinRoot, DisplaySize);
                 break;
             default:
                 _itemDisplay.SetupItem(currencyType, amount);

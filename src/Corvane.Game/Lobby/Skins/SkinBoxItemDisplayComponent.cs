@@ -1,0 +1,34 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>A skin in the list of a skin box: the item cell with the skin's chance beneath it. A tap opens the skin's own popup.</summary>
+public sealed class SkinBoxItemDisplayComponent : ItemDisplayComponent
+{
+    private Label _probabilityText = null!;
+
+    /// <summary>Which popup presents the skin that a currency stands for; a weapon skin's currency opens its own before a hero's.</summary>
+    public static Type? DetailPopupFor(ECurrencyType currency)
+    {
+        var skins = Managers.GetManager<SkinManager>();
+        bool Has(ESkinType type) => skins?.GetAllSkinsData(type).Any(skin => skin.rankUpCurrencyType == currency) == true;
+        if (Has(ESkinType.Weapon) || Has(ESkinType.Hero))
+            return typeof(HeroSkinDetailPopup);
+        return Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(currency) is [_, ..] ? typeof(UnitSkinDetailPopup) : null;
+    }
+
+    /// <summary>Shows a chance in per cent, with two decimals.</summary>
+    public void SetProbability(float probability)
+    {
+        _probabilityText.Text = NumberText.Percent(probability, 2);
+        _probabilityText.SetVisible(true);
+    }
+
+    public void HideProbability() => _probabilityText.SetVisible(false);
+
+    protected override void ShowItemDetailPopup(ECurrencyType currencyType)
+    {
+        if (DetailPopupFor(currencyType) is { } popup)
+            Managers.GetManager<UIManager>()?.Show(popup, currencyType);
+    }
+
+    protected override Element Build() => Column(base.Build(), Caption(out _probabilityText).Tinted(Theme.Accent)).Gap(Theme.GapSmall);
+}
