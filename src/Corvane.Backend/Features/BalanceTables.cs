@@ -23,7 +23,8 @@ internal sealed class BalanceTables : Feature
     private static object Hashes(Call call) =>
         Files(call).Select(file => new { tableName = file.Key, hash = Hash(Text(call, file.Key, file.Value)) }).ToArray();
 
-    private static string Text(Call call, string name, string path) => SeasonalOffers.Serve(name, File.ReadAllText(path), call.Now);
+    private static string Text(Call call, string name, string path) =>
+        EventSchedule.Serve(name, SeasonalOffers.Serve(name, File.ReadAllText(path), call.Now), call.Now);
 
     private static object Contents(Call call) =>
         call.Body.Texts("balanceNames", MaxNamesPerRequest).Distinct().Select(name =>

@@ -1,10 +1,132 @@
 namespace Corvane.Game.Events.Framework;
 
-/// <summary>Knows which events are running.</summary>
-[Unbuilt("Events")]
+/// <summary>
+/// Knows which event runs now. The schedule is loaded once, from the server's table (else the shipped one), and compared with the
+/// server's time every second: at most one row of each event type is active, and a row that ends or is replaced by another run of
+/// its type is announced once with <see cref="EventScheduleEndedEventData"/>. Starts are not announced; the event checker asks.
+/// </summary>
 public sealed class EventScheduleManager : BaseService
 {
-    public EventScheduleSO? GetActiveEventByType(EEventType eventType) => null;
+    private const string Tag = "[EventScheduleManager]";
 
-    public List<EventScheduleSO> GetActiveEventSchedules() => [];
+    private readonly List<EventScheduleSO> _eventScheduleDataList = [];
+    private readonly Dictionary<EEventType, EventScheduleSO> _activeEvents = [];
+    private TimeManager? _timeManager;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _timeManager = GetManager<TimeManager>();
+        if (GetManager<ServerTimeManager>() is null)
+            RLog.LogError($"{Tag} ServerTimeManager를 찾을 수 없습니다.");
+        if (_timeManager is null)
+            RLog.LogError($"{Tag} TimeManager를 찾을 수 없습니다.");
+
+        RLog.Guard($"{Tag} Failed to load event Schedule data: ", LoadEventData);
+    }
+
+    public override void Cleanup()
+    {
+        StopMonitoringEvents();
+        base.Cleanup();
+    }
+
+    /// <summary>A new list of the active rows, which the caller may keep; the rows themselves are shared.</summary>
+    public List<EventScheduleSO> GetActiveEventSchedules() => [.. _activeEvents.Values];
+
+    public EventScheduleSO? GetActiveEventByType(EEventType eventType) => _activeEvents.GetValueOrDefault(eventType);
+
+    /// <summary>The first row of the schedule, of any type, that runs now; the active map is not asked.</summary>
+    public EventScheduleSO? GetCurrentEventData()
+    {
+        long now = Now();
+        return _eventScheduleDataList.Find(row => Contains(row, now));
+    }
+
+    /// <summary>Of the rows of the type that start after now, the one that starts first; of equal starts the one listed first.</summary>
+    public EventScheduleSO? GetNextEventData(EEventType eventType)
+    {
+        long now = Now();
+        EventScheduleSO? next = null;
+        foreach (var row in _eventScheduleDataList)
+        {
+            if (row.eventType == eventType && row.startTimestamp > now && (next is null || row.startTimestamp < next.startTimestamp))
+                next = row;
+        }
+
+        return next;
+    }
+
+    /// <summary>Takes these rows as the schedule and evaluates it at once, as a load does.</summary>
+    internal void LoadSchedule(IEnumerable<EventScheduleSO> rows)
+    {
+        _eventScheduleDataList.Clear();
+        _eventScheduleDataList.AddRange(rows);
+        EvaluateActiveEvents(isInitialScan: true);
+    }
+
+    private static bool Contains(EventScheduleSO row, long now) => row.startTimestamp <= now && now <= row.endTimestamp;
+
+    private static long Now() => EventDays.UnixSeconds(ServerTimeManager.GetSafeServerTime());
+
+    private void LoadEventData()
+    {
+        if (GameTable.Find<EventScheduleSO>() is { Count: > 0 } rows)
+            _eventScheduleDataList.AddRange(rows);
+
+        // Reading the time first fails here, not in the first tick, when the clock was never synchronised.
+        if (_eventScheduleDataList.Count > 0)
+            Now();
+        StartMonitoringEvents();
+    }
+
+    private void StartMonitoringEvents()
+    {
+        if (_timeManager is null)
+            return;
+
+        _timeManager.RegisterHandlerOnTimeChanged(OnTimeTicked);
+        EvaluateActiveEvents(isInitialScan: true);
+    }
+
+    private void StopMonitoringEvents()
+    {
+        _timeManager?.UnregisterHandlerOnTimeChanged(OnTimeTicked);
+        _activeEvents.Clear();
+    }
+
+    private void OnTimeTicked(int todayRemainTime) => EvaluateActiveEvents(isInitialScan: false);
+
+    private void EvaluateActiveEvents(bool isInitialScan)
+    {
+        if (_eventScheduleDataList.Count == 0)
+        {
+            if (!isInitialScan)
+                _activeEvents.Values.ToList().ForEach(NotifyEventEnded);
+            _activeEvents.Clear();
+            return;
+        }
+
+        long now = Now();
+        var candidates = new Dictionary<EEventType, EventScheduleSO>();
+        foreach (var row in _eventScheduleDataList.Where(row => Contains(row, now)))
+            candidates[row.eventType] = row;
+
+        if (!isInitialScan)
+        {
+            foreach (var (type, old) in _activeEvents.ToList())
+            {
+                if (!candidates.TryGetValue(type, out var candidate) || (candidate != old && candidate.index != old.index))
+                    NotifyEventEnded(old);
+            }
+        }
+
+        _activeEvents.Clear();
+        foreach (var (type, row) in candidates)
+            _activeEvents[type] = row;
+    }
+
+    // A subscriber that throws keeps the message from those after it, but never stops the evaluation.
+    private static void NotifyEventEnded(EventScheduleSO eventData) =>
+        RLog.Guard($"{Tag} 이벤트 종료 알림 처리 중 오류: ", () => Bus.Publish(new EventScheduleEndedEventData(eventData)));
 }

@@ -1,0 +1,108 @@
+using Corvane.Backend;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class CurtainCallSeasonTests : AccountTest
+{
+    private CurtainCallManager CurtainCall => Manager<CurtainCallManager>();
+
+    private EventScheduleSO Live() => Manager<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall)
+        ?? throw new InvalidOperationException("The curtain call is not running.");
+
+    private int Enters => Requests.Count(request => request.Path.EndsWith("/curtaincall/enter"));
+
+    private void Enter()
+    {
+        Game.Until(() => CurtainCall.IsRecordLoaded);
+        Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
+    }
+
+    private void NextSeason()
+    {
+        Game.AdvanceClock(TimeSpan.FromDays(7));
+        Game.Restart();
+        Enter();
+    }
+
+    public CurtainCallSeasonTests() => Game.Backend.Controls.RequestReceived += (path, body) =>
+    {
+        if (path.StartsWith("/curtaincall/"))
+            Requests.Enqueue((path, body.GetRawText()));
+    };
+
+    [Fact]
+    public void A_season_is_entered_once_a_run_and_a_new_record_takes_the_live_season()
+    {
+        Enter();
+        int season = Live().seasonNumber;
+        var record = CurtainCall.GetSaveData();
+        Assert.Equal((season, season, season), (CurtainCall.CurrentSeasonId, record.seasonNumber, record.ccSeasonLastEntered));
+        Assert.True(CurtainCall.IsEventActive && CurtainCall.IsSeasonReady);
+        Assert.NotEmpty(CurtainCall.RankingUnlockAt);
+
+        Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
+        Assert.Equal(1, Enters);
+
+        Game.Restart();
+        Enter();
+        Assert.Equal(2, Enters);
+        Assert.True(CurtainCall.IsSeasonReady);
+        Assert.Equal(season, CurtainCall.GetSaveData().seasonNumber);
+    }
+
+    [Fact]
+    public void Last_seasons_reward_is_claimed_before_the_new_season_plays_and_only_once()
+    {
+        Enter();
+        int season = Live().seasonNumber;
+        Assert.False(Game.Await(Manager<ServerManager>().AddCurtainCallPointAsync(season, 25_000))!.hasError);
+        var record = CurtainCall.GetSaveData();
+        (record.ccCurrentPoint, record.ccPassCurrentXP, record.ccPassIapUnlocked) = (25_000, 900, true);
+        record.ccProgressRewardAccepted.AddRange([true, true]);
+        Game.Await(CurtainCall.SaveImmediateAsync());
+
+        NextSeason();
+        Assert.Equal(season + 1, CurtainCall.CurrentSeasonId);
+        Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        Assert.False(CurtainCall.IsSeasonReady);
+        Assert.Equal((season, 25_000), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccCurrentPoint));
+
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var claim = Game.Await(CurtainCall.ClaimPreviousSeasonRewardAsync());
+        Assert.True(claim.Success);
+        Assert.True(claim.RankingRewards.GetValueOrDefault(ECurrencyType.Gem) > 0);
+        Assert.Equal(gems + claim.RankingRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        record = CurtainCall.GetSaveData();
+        Assert.True(CurtainCall.IsSeasonReady);
+        Assert.Equal((season + 1, 0, 0, false), (record.seasonNumber, record.ccCurrentPoint, record.ccPassCurrentXP, record.ccPassIapUnlocked));
+        Assert.Empty(record.ccProgressRewardAccepted);
+        Assert.False(Game.Await(CurtainCall.ClaimPreviousSeasonRewardAsync()).Success);
+
+        Game.Restart();
+        Enter();
+        Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        Assert.Equal(gems + claim.RankingRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Fact]
+    public void A_season_without_a_rank_clears_the_old_one_on_the_server_before_the_record_moves_on()
+    {
+        Enter();
+        int season = Live().seasonNumber;
+        CurtainCall.GetSaveData().ccMiniGameWinStreak = 4;
+        Game.Await(CurtainCall.SaveImmediateAsync());
+
+        Game.Backend.Controls.Fault = new Fault("/curtaincall/resetLastSeasonData", FaultKind.Refusal);
+        NextSeason();
+        Assert.False(CurtainCall.IsSeasonReady);
+        Assert.Equal((season, 4), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccMiniGameWinStreak));
+
+        Game.Backend.Controls.Fault = null;
+        Game.Wait(11);
+        Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
+        Assert.True(CurtainCall.IsSeasonReady);
+        Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccMiniGameWinStreak));
+        Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
+    }
+}
