@@ -59,6 +59,23 @@ public sealed class PostTests : BackendTest
     }
 
     [Fact]
+    public async Task AReceiveRepeatedWithItsIdHandsOutTheSameOnceAndANewOneIsRefused()
+    {
+        var token = await TokenAsync();
+        Post(new { mail = new[] { new { to = "all", title = "Gift", rewards = new[] { new { item_id = "Gold", item_count = 300 } }, expiry = "2030-04-01T00:00:00Z" } } });
+        var id = (await FindAsync(token))[0].GetProperty("mail_uuid").GetString();
+
+        // The first answer is lost; the repeat with the same id is answered as the first was, even after the mail has expired.
+        await PostAsync("/post/receive", new { mail_uuid = id, receive_id = "r1" }, token);
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(40));
+        var repeat = await PostAsync("/post/receive", new { mail_uuid = id, receive_id = "r1" }, token);
+        Assert.False(repeat.HasError);
+        Assert.Equal("""[{"item_id":"Gold","item_count":300}]""", repeat.Data.GetProperty("changedItems").GetRawText());
+        Assert.True((await PostAsync("/post/receive", new { mail_uuid = id, receive_id = "r2" }, token)).HasError);
+        Assert.True((await PostAsync("/post/receiveAll", new { mail_uuid_list = new[] { id }, receive_id = "r3" }, token)).HasError);
+    }
+
+    [Fact]
     public async Task AnExpiredMailIsRefusedAndLeavesTheList()
     {
         var token = await TokenAsync();

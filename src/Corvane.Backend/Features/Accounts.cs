@@ -3,8 +3,12 @@ using Corvane.Backend.Http;
 
 namespace Corvane.Backend.Features;
 
-/// <summary>Guest, token and debug logins, and the session check.</summary>
-internal sealed class Accounts : Feature
+/// <summary>
+/// Guest, sign-in provider, token and debug logins, the session check, and the links between an account and its provider sign-ins.
+/// A provider sign-in is known by a name and a secret ("name:secret"); the secret is stored hashed, like a device id, and links are
+/// shown by name alone.
+/// </summary>
+internal sealed partial class Accounts : Feature
 {
     private const string Guest = "GUEST";
     private const int GamerIdLength = 16;
@@ -37,6 +41,14 @@ internal sealed class Accounts : Feature
             expired INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX sessions_by_account ON sessions (gamer_id);
         """,
+        """
+        ALTER TABLE identities ADD COLUMN name TEXT NOT NULL DEFAULT '';
+        ALTER TABLE identities ADD COLUMN email TEXT NOT NULL DEFAULT '';
+        ALTER TABLE identities ADD COLUMN linked_at TEXT NOT NULL DEFAULT '';
+        ALTER TABLE identities ADD COLUMN last_login TEXT NOT NULL DEFAULT '';
+        ALTER TABLE accounts ADD COLUMN link_rewarded INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX identities_by_account ON identities (gamer_id);
+        """,
     ];
 
     public override void Map(Routes routes)
@@ -47,6 +59,8 @@ internal sealed class Accounts : Feature
         routes.Post("/account/sessionCheck", call => Describe(call, call.GamerId, token: ""));
         routes.Post("/account/updateNickName", UpdateNickname);
         routes.Post("/account/withdrawAccount", Withdraw);
+        routes.Post("/account/searchPlatformLoginData", SearchPlatformLoginData);
+        routes.Post("/account/linkOtherPlatformAccount", LinkOtherPlatformAccount);
     }
 
     // Repeating a change that went through answers the same, so a lost answer costs nothing twice.
@@ -75,7 +89,7 @@ internal sealed class Accounts : Feature
     private static object CreateOrLogin(Call call)
     {
         if (call.Body.Text("platform_type") != Guest)
-            throw new ApiException(ResultCodes.LoginRejected, "Only guest logins are served.");
+            return ProviderLogin(call);
 
         // The device's id is all that a guest has for a password.
         var credential = Sessions.Hash(call.Body.Text("platform_data"));
@@ -83,7 +97,7 @@ internal sealed class Accounts : Feature
         if (gamerId is null)
         {
             gamerId = CreateAccount(call);
-            call.Sql.Execute($"INSERT INTO identities VALUES ({Guest}, {credential}, {gamerId})");
+            call.Sql.Execute($"INSERT INTO identities (platform_type, credential_hash, gamer_id) VALUES ({Guest}, {credential}, {gamerId})");
         }
 
         return LogIn(call, gamerId, Sessions.Issue(call.Sql, gamerId));
@@ -146,7 +160,7 @@ internal sealed class Accounts : Feature
         return new
         {
             userData,
-            linkAccountData = Array.Empty<object>(),
+            linkAccountData = Links(call.Sql, gamerId),
             // New until the first save: a client refuses an empty load of any other account.
             isNewAccount = !SaveStore.HasRecords(call.Sql, gamerId),
             hasUnreadMail = Mail.HasUnread(call.Sql, gamerId, call.Now),

@@ -7,7 +7,8 @@ namespace Corvane.Backend.Features;
 
 /// <summary>
 /// The mailbox. Mail comes from the operators' posts, to one account or to all; each account keeps its own read and received marks.
-/// A receive hands the rewards to the client, which grants them: the stored wallet is not touched.
+/// A receive hands the rewards to the client, which grants them: the stored wallet is not touched. A receive that names itself
+/// (<c>receive_id</c>) is remembered with what it handed out, so that a repeat whose first answer was lost hands out the same again.
 /// </summary>
 internal sealed class Mail : Feature
 {
@@ -36,6 +37,13 @@ internal sealed class Mail : Feature
             received_time TEXT,
             PRIMARY KEY (mail_id, gamer_id));
         CREATE INDEX mail_marks_by_account ON mail_marks (gamer_id);
+        """,
+        """
+        CREATE TABLE mail_receipts (
+            gamer_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            receive_id TEXT NOT NULL,
+            granted TEXT NOT NULL,
+            PRIMARY KEY (gamer_id, receive_id));
         """,
     ];
 
@@ -77,6 +85,11 @@ internal sealed class Mail : Feature
 
     private static object Receive(Call call, string[] ids, bool all)
     {
+        var receiveId = call.Body.OptionalText("receive_id", 64);
+        if (receiveId.Length > 0
+            && call.Sql.Text($"SELECT granted FROM mail_receipts WHERE gamer_id = {call.GamerId} AND receive_id = {receiveId}") is { } granted)
+            return new { userMailData = List(call), changedItems = JsonSerializer.Deserialize<RewardItem[]>(granted) ?? [] };
+
         var mails = ids.Distinct().Select(id => Find(call, id)).ToList();
         if (!all && mails[0] is var one && Refusal(one, call.Now) is { } why)
             throw new ApiException(ResultCodes.InvalidArgument, why);
@@ -94,11 +107,10 @@ internal sealed class Mail : Feature
                 """);
         }
 
-        return new
-        {
-            userMailData = List(call),
-            changedItems = receivable.SelectMany(mail => mail.reward_items).ToArray(),
-        };
+        var changedItems = receivable.SelectMany(mail => mail.reward_items).ToArray();
+        if (receiveId.Length > 0)
+            call.Sql.Execute($"INSERT INTO mail_receipts VALUES ({call.GamerId}, {receiveId}, {JsonSerializer.Serialize(changedItems)})");
+        return new { userMailData = List(call), changedItems };
     }
 
     private static string? Refusal(MailRecord mail, DateTime now) =>

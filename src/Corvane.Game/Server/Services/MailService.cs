@@ -1,8 +1,14 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server.Services;
 
-/// <summary>The player's mailbox.</summary>
+/// <summary>
+/// The player's mailbox. A receive carries an id of its own, kept until an answer comes: asked again after its answer was lost, it
+/// carries the same id, and the server answers with what it handed out the first time.
+/// </summary>
 public sealed class MailService : BaseServerService
 {
+    private readonly Dictionary<string, string> _pendingReceives = [];
     public Task<ServerResponse<MailListResponse>?> GetMailListAsync() => RequestApiAsync<MailListResponse>("/post/find");
 
     public Task<ServerResponse<MailData>?> ReadMailAsync(string mailUuid) =>
@@ -13,13 +19,25 @@ public sealed class MailService : BaseServerService
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid) =>
         string.IsNullOrEmpty(mailUuid)
             ? Refuse<MailReceiveResponse>("메일 UUID가 비어있습니다.", "Mail UUID is required")
-            : RequestApiAsync<MailReceiveResponse>("/post/receive", new() { ["mail_uuid"] = mailUuid });
+            : ReceiveAsync("/post/receive", mailUuid, new() { ["mail_uuid"] = mailUuid });
 
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList) =>
         mailUuidList.Length == 0
             ? Refuse<MailReceiveResponse>("메일 UUID 리스트가 비어있습니다.", "Mail UUID list is required")
-            : RequestApiAsync<MailReceiveResponse>("/post/receiveAll", new() { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) });
+            : ReceiveAsync("/post/receiveAll", string.Join(',', mailUuidList), new() { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) });
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() =>
         RequestApiAsync<HasUnreadMailResponse>("/post/hasUnreadMail");
+
+    private async Task<ServerResponse<MailReceiveResponse>?> ReceiveAsync(string endpoint, string what, JsonObject body)
+    {
+        if (!_pendingReceives.TryGetValue(what, out var receiveId))
+            _pendingReceives[what] = receiveId = Guid.NewGuid().ToString("N");
+        body["receive_id"] = receiveId;
+        var response = await RequestApiAsync<MailReceiveResponse>(endpoint, body);
+        // A refused receive left no receipt, so its id may be sent again; only one that went through is done with it.
+        if (response is { hasError: false })
+            _pendingReceives.Remove(what);
+        return response;
+    }
 }
