@@ -40,6 +40,18 @@ public sealed class SettingsGallery : IGallery
             game.Show<NicknameChangePopupUI>();
         }),
         GalleryEntry.Screen<AccountManagementPopupUI>(),
+        GalleryEntry.Screen<AccountDataComparisonPopupUI>(() =>
+        [
+            AccountManagementPopupUI.ApplePlatform, "Tester 1",
+            new PlatformAccountData { hasData = true, userLevel = 23, gold = 1_254_300, gem = 4_820, lastStage = 37, lastSavedTime = "2026-03-04T10:20:30" },
+            AccountDataComparisonPopupUI.CreateCurrentGuestAccountData(), new Action<EAccountDataChoice>(_ => { }),
+        ]),
+        GalleryEntry.Driven(nameof(SignInProviderSheet), game =>
+        {
+            SignInIdentities.Create(AccountManagementPopupUI.ApplePlatform);
+            SignInIdentities.Create(AccountManagementPopupUI.ApplePlatform);
+            game.Show<SignInProviderSheet>(AccountManagementPopupUI.ApplePlatform, new Action<SignInIdentities.Identity?>(_ => { }));
+        }),
         GalleryEntry.Screen<AccountDeleteInputPopupUI>(),
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
         GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),

@@ -1,20 +1,42 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>Shows whether the account is linked to each sign-in provider, and leads to deleting the account.</summary>
+/// <summary>
+/// Shows whether the account is linked to each sign-in provider, links or switches through a provider's row, and leads to deleting
+/// the account. A row's tap links when the row is not linked and switches to the linked account when it is.
+/// </summary>
 public sealed partial class AccountManagementPopupUI : UIBase
 {
     public const string ApplePlatform = "IOS";
     public const string GooglePlatform = "AOS";
+    private const float ToastSeconds = 0.1f;
 
     private LinkAccountData[]? _currentLinkAccounts;
+    private ServerManager? _serverManager;
+    private UIManager? _uiManager;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        this.SubscribeWhileEnabled<AppleLoginEventData>(OnAppleLoginDeepLink);
+        this.SubscribeWhileEnabled<ApplicationPauseChangedMessage>(message => OnApplicationPauseChanged(message.IsPaused));
+    }
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        _serverManager = Managers.GetManager<ServerManager>();
+        _uiManager = Managers.GetManager<UIManager>();
         LoadAccountLinkData().Detach();
         RefreshUI();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        _androidAppleUserId = "";
+        _isWaitingForDeepLink = false;
     }
 
     public void RefreshUI()
@@ -23,6 +45,8 @@ public sealed partial class AccountManagementPopupUI : UIBase
         UpdateGoogleAccountUI();
     }
 
+    public void UpdateAccountTexts() => RefreshUI();
+
     public void UpdateAppleAccountUI() => DrawRow(ApplePlatform, _appleAccountEmailText, _appleAccountUnlinkText, _appleAccountCheckBox);
 
     public void UpdateGoogleAccountUI() => DrawRow(GooglePlatform, _googleAccountEmailText, _googleAccountUnlinkText, _googleAccountCheckBox);
@@ -30,6 +54,29 @@ public sealed partial class AccountManagementPopupUI : UIBase
     /// <summary>The first active link of a provider, its type matched exactly.</summary>
     public LinkAccountData? GetLinkedAccount(string platformType) =>
         _currentLinkAccounts?.FirstOrDefault(link => link.platform_type == platformType && link.active);
+
+    /// <summary>The key's text, or the fallback when the table has none.</summary>
+    public static string GetLocalizedTextOrDefault(string localizationKey, string fallbackText) =>
+        Loc.Text(localizationKey) is { Length: > 0 } text && text != localizationKey ? text : fallbackText;
+
+    /// <summary>Opens the loading popup with the text, or only changes the text of one already open. True when this call opened it.</summary>
+    public bool TryShowServerLoadingPopup(string localizationKey, string fallbackText)
+    {
+        var text = GetLocalizedTextOrDefault(localizationKey, fallbackText);
+        if ((_uiManager ?? Managers.GetManager<UIManager>())?.IsOpened<ServerLoadingPopupUI>() is { } open)
+        {
+            open.SetMessage(text);
+            return false;
+        }
+
+        return ServerLoadingPopupUI.Show(text) is not null;
+    }
+
+    public static void HideServerLoadingPopup(bool shouldHide)
+    {
+        if (shouldHide)
+            ServerLoadingPopupUI.Hide();
+    }
 
     private void DrawRow(string platformType, Label emailText, Label unlinkText, Element checkBox)
     {
@@ -43,7 +90,7 @@ public sealed partial class AccountManagementPopupUI : UIBase
 
     private async Task LoadAccountLinkData()
     {
-        if (Managers.GetManager<ServerManager>() is { } server && server.GetCachedLinkAccountData() is { Length: > 0 } cached)
+        if (_serverManager?.GetCachedLinkAccountData() is { Length: > 0 } cached)
         {
             _currentLinkAccounts = cached;
             RefreshUI();
@@ -64,5 +111,11 @@ public sealed partial class AccountManagementPopupUI : UIBase
         });
     }
 
-    private void OnDeleteAccountClicked() => UIManager.Show<AccountDeleteInputPopupUI>();
+    private void OnCloseClicked() => _uiManager?.Hide<AccountManagementPopupUI>();
+
+    private void OnAppleAccountClicked() => HandleAppleAccountAsync().Detach();
+
+    private void OnGoogleAccountClicked() => HandleGoogleAccountAsync().Detach();
+
+    private void OnDeleteAccountClicked() => _uiManager?.Show<AccountDeleteInputPopupUI>();
 }

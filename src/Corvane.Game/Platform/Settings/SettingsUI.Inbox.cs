@@ -24,7 +24,11 @@ public sealed partial class SettingsUI
             (row, notice) => row.SetupNoticeItem(notice, shown => UIManager.Show<AnnouncementPopupUI>(shown)));
 
     /// <summary>Adds the items to the wallet and saves it. Gives what was really obtained, as a random reward turns into others.</summary>
-    internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems)
+    internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems) =>
+        Managers.Get<CurrencyManager>().GrantRewards(ReadRewardItems(changedItems));
+
+    /// <summary>The items by currency, named in any case; an item that names no currency is passed over.</summary>
+    internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems)
     {
         var rewards = new Dictionary<ECurrencyType, int>();
         foreach (var item in changedItems)
@@ -32,7 +36,7 @@ public sealed partial class SettingsUI
             if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
                 rewards[type] = rewards.GetValueOrDefault(type) + item.item_count;
         }
-        return Managers.Get<CurrencyManager>().GrantRewards(rewards);
+        return rewards;
     }
 
     private void OpenMail(MailData mail, Action redrawRow) =>

@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Lobby.Social;
+
+/// <summary>Linking the account to a test sign-in and switching between the accounts that sign-ins hold, by taps.</summary>
+public sealed class AccountLinkJourneyTests
+{
+    [Fact]
+    public void A_linked_test_sign_in_pays_once_and_switching_to_another_and_back_reaches_each_account()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var first = AuthTokenHelper.GetGamerID();
+        var gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
+
+        OpenAccount(game);
+        game.Tap("AppleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("\"New test sign-in\"");
+        game.Until("\"Reward for linking\"");
+        game.Gone(nameof(AccountManagementPopupUI));
+        Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+        game.Press(Key.Escape);
+
+        // A new sign-in of the linked provider makes an account of its own; saving stops before its login replaces this one.
+        var requests = new ConcurrentQueue<string>();
+        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        OpenAccount(game);
+        game.Until("\"Tester 1\"");
+        game.Tap("AppleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("\"New test sign-in\"");
+        game.Until(nameof(ConfirmPopupUI));
+        game.Tap("\"OK\"");
+        game.Until("\"The account is switched.\"");
+        Assert.NotEqual(first, AuthTokenHelper.GetGamerID());
+        string[] seen = [.. requests];
+        var login = Array.IndexOf(seen, "/account/createAccountOrLogin");
+        Assert.DoesNotContain(seen[(login + 1)..], path => path.StartsWith("/gameData/save", StringComparison.Ordinal));
+        game.Tap("\"OK\"");
+        game.Until(() => App.IsQuitRequested, 10);
+
+        game.Restart(Place.Lobby);
+        var second = AuthTokenHelper.GetGamerID();
+        Assert.NotEqual(first, second);
+
+        OpenAccount(game);
+        game.Until("\"Tester 2\"");
+        game.Tap("AppleAccountButton");
+        game.Until("\"Tester 1\"");
+        game.Tap("\"Tester 1\"");
+        game.Until(nameof(ConfirmPopupUI));
+        game.Tap("\"OK\"");
+        game.Until("\"The account is switched.\"");
+        game.Tap("\"OK\"");
+        game.Until(() => App.IsQuitRequested, 10);
+
+        game.Restart(Place.Lobby);
+        Assert.Equal(first, AuthTokenHelper.GetGamerID());
+        Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+    }
+
+    [Fact]
+    public void A_failed_search_links_nothing_and_a_failed_switch_keeps_the_stored_login()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var token = AuthTokenHelper.GetAccessToken();
+        var identity = SignInIdentities.Create(AccountManagementPopupUI.ApplePlatform);
+        var requests = new ConcurrentQueue<string>();
+        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+
+        game.Backend.Controls.Fault = new Fault("/account/searchPlatformLoginData", FaultKind.Refusal);
+        OpenAccount(game);
+        game.Tap("AppleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("\"Tester 1\"");
+        game.Until("\"Apple sign-in could not be linked.\"");
+        Assert.DoesNotContain("/account/linkOtherPlatformAccount", requests);
+
+        game.Backend.Controls.Fault = new Fault("/account/createAccountOrLogin", FaultKind.Refusal);
+        var popup = Managers.Get<UIManager>().IsOpened<AccountManagementPopupUI>()!;
+        var switching = popup.SwitchAccount(AccountManagementPopupUI.ApplePlatform, identity.UserId);
+        game.Until(nameof(ConfirmPopupUI));
+        game.Tap("\"OK\"");
+        game.Await(switching);
+        game.Until("\"The account could not be switched.\"");
+        Assert.Equal(token, AuthTokenHelper.GetAccessToken());
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked);
+        Assert.False(App.IsQuitRequested);
+    }
+
+    private static void OpenAccount(GameDriver game)
+    {
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("AccountLinkButton");
+        game.Until(nameof(AccountManagementPopupUI));
+    }
+}
