@@ -41,20 +41,23 @@ public sealed class MinionJourneyTests
         game.Tap("ManagementTab");
         game.Tap(Visible("minion_2401"));
         game.Until(nameof(MinionUpgradeUI));
-        game.Tap("ActionButton");
+        var upgrade = Managers.Get<UIManager>().IsOpened<MinionUpgradeUI>()!;
+        Assert.Equal((MinionUpgradeUI.UpgradeMode.Unlock, true), (upgrade.Mode, upgrade.UpgradeBadgeLit));
+        game.Tap("UpgradeButton");
         Assert.True(Minions.IsUnlocked(Turtle));
+        Assert.Equal(MinionUpgradeUI.UpgradeMode.LevelUp, upgrade.Mode);
         float attack = Managers.Get<DamageCalculationManager>().BaseAttackPower;
-        game.Tap("ActionButton");
+        game.Tap("UpgradeButton");
         game.Until(nameof(MinionResultPopup));
         game.Wait(1.7);
         Assert.False(game.Sees(nameof(MinionResultPopup)));
         Assert.True(Managers.Get<DamageCalculationManager>().BaseAttackPower > attack);
 
         // Three promotions within Uncommon, the fourth to Rare: one star, and the Rare skill opens.
-        game.Tap("PromoteTab");
+        game.Tap("RankUpTab");
         for (int step = 0; step < 4; step++)
         {
-            game.Tap("ActionButton");
+            game.Tap("UpgradeButton");
             game.Tap(nameof(MinionResultPopup));
             game.Tap(nameof(MinionResultPopup));
         }
@@ -62,14 +65,21 @@ public sealed class MinionJourneyTests
         var turtle = Minions.GetMinionSaveData(Turtle)!;
         Assert.Equal((EMinionRarity.Rare, 0), (turtle.currentRarity, turtle.currentRank));
         Assert.Equal(3, Minions.GetUnlockedSkillData(EMinionSkillType.TurtleProjectile, turtle.currentRarity).Count);
-        game.Tap("EquipButton");
-        game.Hide(Managers.Get<UIManager>().IsOpened<MinionUpgradeUI>()!);
+        Assert.Equal((1, 3), (upgrade.LevelBox.Stars.Lit.Current, upgrade.SkillBox.Icons.Count(icon => icon.IsUnlocked)));
+
+        // The arrows step through every minion in table order; a locked one opens on its unlock.
+        game.Tap("PrevMinionButton");
+        Assert.Equal((1001, MinionUpgradeUI.UpgradeMode.Unlock), (upgrade.MinionId, upgrade.Mode));
+        game.Tap("NextMinionButton");
+        Assert.Equal(Turtle, upgrade.MinionId);
+        game.Tap("CloseButton");
 
         // Two equipped; a third is refused.
         Minions.ForceUnlockMinion(Zealot);
         Minions.ForceUnlockMinion(Golem);
         screen.Refresh();
         game.Tap("EditButton");
+        game.Tap(Visible("minion_2401"));
         game.Tap(Visible("minion_2501"));
         game.Tap(Visible("minion_2301"));
         game.Until(Visible("minion_equip_full"));

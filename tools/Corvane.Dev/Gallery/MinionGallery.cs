@@ -20,6 +20,18 @@ internal sealed class MinionGallery : IGallery
             Stock(game);
             game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2201)!);
         }),
+        InLobby("MinionUpgradeUI.promote", game =>
+        {
+            Stock(game);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2401)!)!.SwitchToTab(1);
+        }),
+        InLobby("MinionUpgradeUI.top", game =>
+        {
+            Stock(game);
+            Minions.SetMinionRarity(2501, EMinionRarity.Mythic);
+            Minions.GetMinionSaveData(2501)!.currentRank = Minions.GetMaxRankForRarity(EMinionRarity.Mythic);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2501)!)!.SwitchToTab(1);
+        }),
         InLobby("MinionUpgradeUI.locked", game =>
         {
             Stock(game);

@@ -50,6 +50,10 @@ public static class MinionUtility
     public const string mythicColorTextCode = "F94E4E";
     public const string headerColorTextCode = "5BF940";
     public const string nextColorTextCode = "FDE64A";
+    public const string maxColorTextCode = "F94E4E";
+
+    public const string RaceFramePath = "Sprites/UI/Minion/MinionRaceFrame/UI_minion_tribe frame";
+    private const string LevelFrameFolder = "Sprites/UI/Minion/MinionLevelFrame/UI_minion_level frame_";
 
     public static string ColorCodeOf(EMinionRarity rarity) => rarity switch
     {
@@ -88,6 +92,25 @@ public static class MinionUtility
     };
 
     public static string GetRaceType(EUnitRaceType type) => Loc.Text(RaceKey(type));
+
+    public static Sprite? GetFrameByRaceType(EUnitRaceType type) => ResourceUtility.LoadSprite(RaceFramePath);
+
+    public static string LevelFramePath(EMinionRarity rarity) => LevelFrameFolder + rarity switch
+    {
+        EMinionRarity.Uncommon => "high",
+        EMinionRarity.Rare => "rare",
+        EMinionRarity.Epic => "epic",
+        EMinionRarity.Legendary => "legendary",
+        EMinionRarity.Mythic => "Unique",
+        _ => "common",
+    };
+
+    public static Sprite? GetMinionLevelFrameSprtie(EMinionRarity rarity) => ResourceUtility.LoadSprite(LevelFramePath(rarity));
+
+    /// <summary>The item frame of the rarity, which the kit draws.</summary>
+    public static Rarity GetMinionSkillFrameByRarity(EMinionRarity rarity) => rarity.ToRarity();
+
+    public static Sprite? GetRaritySprite(EMinionRarity rarity) => ResourceUtility.GetMinionBGImage(rarity);
 
     public static Sprite? GetMinionSkillIcon(MinionSkillDataSO? data) =>
         data is { iconPath.Length: > 0 } ? Resources.Load<Sprite>(data.iconPath) : null;

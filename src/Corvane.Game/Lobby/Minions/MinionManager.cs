@@ -7,6 +7,9 @@ namespace Corvane.Game.Lobby.Minions;
 public sealed partial class MinionManager : BaseService, IPresetCapable
 {
     public const int MAX_EQUIPPED = 2;
+
+    /// <summary>The basic attack and a skill for each of the five rarities.</summary>
+    public const int SkillsPerMinion = 6;
     public const float DEFAULT_ATTACK_COOLDOWN = 1.5f;
     public const float DEFAULT_ATTACK_RANGE = 10f;
 

@@ -64,7 +64,7 @@ public sealed class MinionManagement : Widget
         else if (Screens.Show<MinionUpgradeUI>(saveData ?? new MinionSaveData { minionId = baseData.id }) is { } upgrade
             && Minions.CanPromote(baseData.id, false) && Minions.IsUnlocked(baseData.id))
         {
-            upgrade.ShowPromotion();
+            upgrade.SwitchToTab(1);
         }
 
         Refresh();

@@ -83,11 +83,14 @@ public sealed partial class MinionResultPopup : UIBase
     private void ApplyPayload(MinionResultPayload payload)
     {
         _titleText.SetKey(payload.IsLevelUp ? _levelupKey : _rankupKey);
-        _stats.Show(payload.StatGroups ?? [], (box, group) => box.Initialize(Loc.Text(group.HeaderKey), group.Stats));
-        var skill = !payload.IsLevelUp && payload.CurrentRarity != payload.NextRarity ? payload.UnlockedSkill : null;
-        _skillBox.SetVisible(skill is not null);
-        if (skill is not null)
-            _skillBox.Setup(skill, unlocked: true);
+        _stats.Show(payload.StatGroups ?? [], (box, group) => box.Initialize(Loc.Text(group.HeaderKey), group.Stats, true, false));
+        bool unlockedSkill = !payload.IsLevelUp && payload.CurrentRarity != payload.NextRarity && payload.UnlockedSkill is not null;
+        _skillBox.SetVisible(unlockedSkill);
+        if (unlockedSkill && Managers.Get<MinionManager>().GetMinionData(payload.MinionId) is not null)
+        {
+            _skillBox.Initialize(payload.MinionId, payload.NextRarity);
+            _skillBox.PlayUnlockEffectForRarity(payload.NextRarity);
+        }
     }
 
     private async Task PlaySequenceAsync()
@@ -144,20 +147,4 @@ public sealed partial class MinionResultPopup : UIBase
         _cts = _autoCloseCts = null;
         _animationFinished = false;
     }
-}
-
-/// <summary>A header and its values, before and after.</summary>
-public sealed class MinionStatBox : Widget
-{
-    private Label _header = null!;
-    private Label _values = null!;
-
-    public void Initialize(string header, IReadOnlyDictionary<string, (string Before, string After)> stats)
-    {
-        _header.Text = MinionUtility.Colored(header, MinionUtility.headerColorTextCode);
-        _values.Text = string.Join("<br>", stats.Select(stat =>
-            $"{(stat.Key.Length > 0 ? stat.Key + "  " : "")}{stat.Value.Before}  ▶  {MinionUtility.Colored(stat.Value.After, MinionUtility.nextColorTextCode)}"));
-    }
-
-    protected override Element Build() => Tile(Column(Body(out _header), Body(out _values)).Gap(4));
 }

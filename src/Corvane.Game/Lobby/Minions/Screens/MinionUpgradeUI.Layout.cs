@@ -2,52 +2,57 @@ namespace Corvane.Game.Lobby.Minions;
 
 public sealed partial class MinionUpgradeUI
 {
-    private Label _name = null!;
-    private Label _rarity = null!;
+    private Label minionNameText = null!;
+    private Button closeButton = null!;
     private Box _frame = null!;
     private Image _icon = null!;
-    private MinionPreviewRenderer _preview = null!;
-    private StarRow _stars = null!;
-    private Label _level = null!;
-    private Label _share = null!;
-    private Label _passive = null!;
-    private Label _elite = null!;
-    private WidgetList<MinionSkillBox> _skills = null!;
+    private MinionPreviewRenderer minionDisplay = null!;
+    private Button prevMinionButton = null!;
+    private Button nextMinionButton = null!;
+    private RarityLabelComponent _minionRarityLabel = null!;
+    private Image minionRaceBG = null!;
+    private Label minionRaceText = null!;
+    private Element _ratityRect = null!;
+    private ScrollView _scrollRect = null!;
+    private Element content = null!;
+    private MinionLevelBox _levelBox = null!;
+    private WidgetList<MinionStatBox> _statBoxes = null!;
+    private MinionSkillBox _skillBox = null!;
+    private MinionCostBox _costBox = null!;
     private Element _tabs = null!;
-    private TabButton _levelTab = null!;
-    private TabButton _promoteTab = null!;
-    private Image _fragmentIcon = null!;
-    private Label _fragmentText = null!;
-    private CostUIComponent _cost = null!;
-    private CostUIComponent _secondCost = null!;
-    private Button _actionButton = null!;
-    private Label _actionLabel = null!;
-    private Button _equipButton = null!;
-    private Label _equipLabel = null!;
+    private TabButton _levelUpTab = null!;
+    private TabButton _rankUpTab = null!;
+    private RedDotComponent _rankupTabRedDot = null!;
+    private Button upgradeButton = null!;
+    private Label upButtonText = null!;
+    private RedDotComponent _upgradeButtonRedDot = null!;
+    private InputDismissTooltip _tooltip = null!;
 
     protected override Element Build() =>
         Dialog(
-                Header(out _name, out Button closeButton).Also(_ => closeButton.Clicked += Close),
+                Header(out minionNameText, out closeButton),
                 Row(
-                        Stack(ItemFrame(out _frame, out _icon, 300), Nest(out _preview)),
-                        Column(
-                                Body(out _rarity).Left(),
-                                Stars(out _stars, 4, Theme.IconSize),
-                                Caption(out _level).Left().Tinted(Theme.Accent),
-                                Price(out _fragmentIcon, out _fragmentText))
-                            .Gap(Theme.GapSmall)
-                            .Flex())
+                        IconButton(out prevMinionButton, Icons.Left),
+                        Stack(ItemFrame(out _frame, out _icon, 300), Nest(out minionDisplay)).Flex(),
+                        IconButton(out nextMinionButton, Icons.Right))
                     .Gap(Theme.Gap),
-                Column(Stat("minion_succession", out _share), Stat("minion_passive_atk", out _passive), Stat("elite_boss_damage_bonus", out _elite))
-                    .Gap(Theme.GapSmall),
-                Section("minion_skills"),
-                Scroll(Column().Items(out _skills).Gap(Theme.GapSmall)).MaxHeight(1300),
-                Row(Tab(out _levelTab, "minion_level_up").OnClick(ShowLevelUp), Tab(out _promoteTab, "minion_promote").OnClick(ShowPromotion))
+                Row(
+                        Nest(out _minionRarityLabel),
+                        Stack(Picture(out minionRaceBG, MinionUtility.RaceFramePath).Stretch(), Body(out minionRaceText).Pad(36, 8)).MinWidth(240).Also(_ => minionRaceBG.Mode = ImageMode.Stretch))
+                    .Gap(Theme.Gap)
+                    .As(out _ratityRect),
+                Scroll(out _scrollRect,
+                        Column(Nest(out _levelBox), Column().Items(out _statBoxes).Gap(Theme.GapSmall), Nest(out _skillBox))
+                            .Gap(Theme.GapSmall)
+                            .As(out content))
+                    .MaxHeight(1250),
+                Row(
+                        Tab(out _levelUpTab, "minion_levelup").OnClick(() => OnTabButtonClicked(0)),
+                        Tab(out _rankUpTab, "minion_upgrade").OnClick(() => OnTabButtonClicked(1)).RedDot(out _rankupTabRedDot))
                     .Gap(Theme.GapSmall)
                     .As(out _tabs),
-                Row(Nest(out _cost), Nest(out _secondCost)).Gap(Theme.Gap),
-                Row(
-                        Button(out _equipButton, Body(out _equipLabel, "ui_equip"), Tone.Secondary).OnClick(OnEquipClicked),
-                        Button(out _actionButton, Body(out _actionLabel, "minion_level_up"), Tone.Primary).OnClick(OnActionClicked))
-                    .Gap(Theme.Gap));
+                Nest(out _costBox),
+                Button(out upgradeButton, Body(out upButtonText, levelUpButtonKey), Tone.Primary).Wide().RedDot(out _upgradeButtonRedDot),
+                Nest(out _tooltip))
+            .Also(_ => _skillBox.Tooltip = _tooltip);
 }

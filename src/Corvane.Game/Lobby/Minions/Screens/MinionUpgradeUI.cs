@@ -1,238 +1,468 @@
 namespace Corvane.Game.Lobby.Minions;
 
 /// <summary>
-/// One minion: its grade, what it gives the hero, its six skills, and the button of what comes next: unlock, level up or promote.
-/// Opened with the minion's entry; closing it refreshes the minion screen.
+/// One minion: its figure, rarity and race, and what the next step gives and costs: unlock it, raise its level, or promote it.
+/// The tabs switch between levelling and promoting, the arrows step through every minion. Opened with the minion's record;
+/// closing it refreshes the minion screen.
 /// </summary>
 public sealed partial class MinionUpgradeUI : UIBase
 {
-    public enum EUpgradeMode
+    public enum UpgradeMode
     {
         LevelUp = 0,
         RankUp = 1,
+        Unlock = 2,
     }
 
-    private int _minionId;
+    private const string maxRankupToastKey = "minion_overspec";
+    private const string maxLevelupToastKey = "minion_overspec";
+    private const string successionKey = "minion_succession";
+    private const string uiAttackKey = "ui_attack";
+    private const string eliteBossDmgBonusKey = "elite_boss_damage_bonus";
+    private const string levelUpButtonKey = "minion_levelup";
+    private const string rankUpButtonKey = "minion_upgrade";
+    private const string unlockButtonKey = "unlock_prefix";
+    private const string passiveATKKey = "minion_passive_atk";
+    private const string uiMaxKey = "ui_max";
+    private const string unlockToastKey = "skin_unlock_success";
+
+    private MinionSaveData? _curMinionData;
+    private UpgradeMode _upgradeMode;
+    private int _currentTabIndex;
+    private List<(string Header, Dictionary<string, (string, string)> Stats)>? _cachedLevelUpData;
+    private List<(string Header, Dictionary<string, (string, string)> Stats)>? _cachedRankUpData;
+    private bool _cacheInvalidated = true;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EUpgradeMode Mode { get; private set; }
+    public UpgradeMode Mode => _upgradeMode;
 
-    public int MinionId => _minionId;
+    public int CurrentTabIndex => _currentTabIndex;
+
+    public int MinionId => _curMinionData?.minionId ?? 0;
+
+    public MinionLevelBox LevelBox => _levelBox;
+
+    public IReadOnlyList<MinionStatBox> StatBoxes => _statBoxes;
+
+    public MinionSkillBox SkillBox => _skillBox;
+
+    public MinionCostBox CostBox => _costBox;
+
+    public bool UpgradeBadgeLit => _upgradeButtonRedDot.IsActive;
 
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
+    public static EChipRarityType ConvertMinionRarityToChipRarity(EMinionRarity rarity) => rarity switch
+    {
+        EMinionRarity.Rare => EChipRarityType.Rare,
+        EMinionRarity.Epic => EChipRarityType.Epic,
+        EMinionRarity.Legendary => EChipRarityType.Legendary,
+        EMinionRarity.Mythic => EChipRarityType.Mythic,
+        _ => EChipRarityType.Uncommon,
+    };
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _minionId = param.At<MinionSaveData>(0)?.minionId ?? 0;
-        Mode = EUpgradeMode.LevelUp;
-        Refresh();
+        if (param.At<MinionSaveData>(0) is { } record)
+            _curMinionData = record;
+
+        upgradeButton.Clicked = OnUpgradeButtonClicked;
+        closeButton.Clicked = OnCloseButtonClicked;
+        prevMinionButton.Clicked = OnPrevMinionButtonClicked;
+        nextMinionButton.Clicked = OnNextMinionButtonClicked;
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
+        _upgradeMode = _curMinionData is { isUnlocked: false } ? UpgradeMode.Unlock : UpgradeMode.LevelUp;
+        _currentTabIndex = 0;
+        RefreshUI();
     }
 
     public override void Closed(object[] param)
     {
         base.Closed(param);
+        ClearContent();
+        ClearCache();
+    }
+
+    public void OnCurrencyChanged(CurrencyChangedEventData data) => RefreshUI();
+
+    /// <summary>Shows the promotion straight away; the collection does so for a minion that can be promoted.</summary>
+    public void SwitchToTab(int tabIndex)
+    {
+        (_currentTabIndex, _upgradeMode) = tabIndex > 0 ? (1, UpgradeMode.RankUp) : (0, UpgradeMode.LevelUp);
+        RefreshUI();
+    }
+
+    public void ChangeTab(int mode)
+    {
+        if (_curMinionData is { isUnlocked: true })
+            SwitchToTab(mode);
+    }
+
+    public void SyncTabIndexWithMode() => _currentTabIndex = _upgradeMode == UpgradeMode.RankUp ? 1 : 0;
+
+    public void ClearCache()
+    {
+        _cachedLevelUpData = _cachedRankUpData = null;
+        _cacheInvalidated = true;
+    }
+
+    public void OnTabButtonClicked(int tabIndex)
+    {
+        if (_upgradeMode == UpgradeMode.Unlock || tabIndex == _currentTabIndex)
+            return;
+
+        SwitchToTab(tabIndex);
+    }
+
+    public void RefreshUI()
+    {
+        ClearContent();
+        if (_curMinionData is null)
+            return;
+
+        int id = _curMinionData.minionId;
+        var data = Minions.GetMinionData(id);
+        if (Minions.GetMinionSaveData(id) is { } fresh)
+            _curMinionData = fresh;
+        if (data is not null)
+        {
+            minionNameText.Text = Loc.TextOr(data.name, data.name);
+            _minionRarityLabel.Initialize(ConvertMinionRarityToChipRarity(_curMinionData.isUnlocked ? _curMinionData.currentRarity : data.minionRarity));
+            minionRaceText.Text = MinionUtility.GetRaceType(data.raceType);
+            _frame.SetRarity((_curMinionData.isUnlocked ? _curMinionData.currentRarity : data.minionRarity).ToRarity());
+            if (Minions.GetMinionIcon(id) is { } icon)
+                _icon.Sprite = icon;
+        }
+
+        minionDisplay.ShowPreview(id);
+        _icon.SetVisible(minionDisplay.MinionId == 0);
+        SyncTabIndexWithMode();
+        UpdateTabs();
+        switch (_upgradeMode)
+        {
+            case UpgradeMode.RankUp:
+                ShowRankUp();
+                break;
+            case UpgradeMode.Unlock:
+                ShowUnlock();
+                break;
+            default:
+                ShowLevelUp();
+                break;
+        }
+
+        PositionScrollAsync().Detach();
+        UpdateUpgradeButtonRedDot();
+    }
+
+    public void OnUpgradeButtonClicked()
+    {
+        AudioUtils.RequestPlaySFXUnscaled("upgrade");
+        TryUpgrade().Detach();
+    }
+
+    public Task TryUpgrade() => _upgradeMode switch
+    {
+        UpgradeMode.RankUp => TryRankUp(),
+        UpgradeMode.Unlock => TryUnlock(),
+        _ => TryLevelUp(),
+    };
+
+    public Task TryUnlock()
+    {
+        if (Minions.GetMinionData(MinionId) is not { } data)
+        {
+            RLog.LogError($"[MinionUpgradeUI] 미니언 데이터 없음: {MinionId}");
+            return Task.CompletedTask;
+        }
+
+        if (!Minions.CanUnlockMinion(data.id, true))
+            return Task.CompletedTask;
+
+        Minions.UnlockMinion(data.id);
+        ToastManager.ShowToast(Loc.Text(unlockToastKey, Loc.TextOr(data.name, data.name)));
+        _curMinionData = Minions.GetMinionSaveData(data.id);
+        (_upgradeMode, _currentTabIndex) = (UpgradeMode.LevelUp, 0);
+        ClearCache();
+        RefreshUI();
+        return Task.CompletedTask;
+    }
+
+    public async Task TryLevelUp()
+    {
+        if (!TryRecord(out var record, out _))
+            return;
+
+        if (Minions.GetUpgradeData(record.level + 1) is null)
+        {
+            ToastManager.ShowToast(maxLevelupToastKey);
+            return;
+        }
+
+        if (!Minions.CanLevelUp(record.minionId, true))
+            return;
+
+        int levelBefore = record.level;
+        if (!await Minions.LevelUpAsync(record.minionId))
+            return;
+
+        var payload = new MinionResultPayload
+        {
+            IsLevelUp = true, MinionId = record.minionId, LevelBefore = levelBefore, LevelAfter = record.level,
+            CurrentRarity = record.currentRarity, NextRarity = record.currentRarity, StatGroups = [],
+        };
+        if (Minions.GetUpgradeData(levelBefore) is { } before && Minions.GetUpgradeData(record.level) is { } after)
+            payload.StatGroups.Add(new(passiveATKKey, new() { [Loc.Text(uiAttackKey)] = (Plus(before.atkInc), Plus(after.atkInc)) }));
+        UIManager.Show<MinionResultPopup>(payload);
+        ClearCache();
+        RefreshUI();
+    }
+
+    public async Task TryRankUp()
+    {
+        if (!TryRecord(out var record, out var data))
+            return;
+
+        if (!Minions.GetNextPromotionInfo(record.minionId, record).canPromote)
+        {
+            ToastManager.ShowToast(maxRankupToastKey);
+            return;
+        }
+
+        if (!Minions.CanPromote(record.minionId, true))
+            return;
+
+        var (levelBefore, rarityBefore, rankBefore) = (record.level, record.currentRarity, record.currentRank);
+        if (!await Minions.PromoteAsync(record.minionId))
+            return;
+
+        var (rarityAfter, rankAfter) = (record.currentRarity, record.currentRank);
+        var before = GradeOrLowest(record.minionId, rarityBefore, rankBefore);
+        var after = Minions.GetGradeInfo(record.minionId, rarityAfter, rankAfter);
+        var payload = new MinionResultPayload
+        {
+            IsLevelUp = false, MinionId = record.minionId, LevelBefore = levelBefore, LevelAfter = record.level,
+            CurrentRarity = rarityBefore, NextRarity = rarityAfter, StatGroups = [],
+            UnlockedSkill = Minions.GetUnlockedSkillData(data.skillType, rarityAfter).FirstOrDefault(skill => skill.skillRarity == rarityAfter),
+        };
+        if (before.IsValid && after.IsValid)
+        {
+            payload.StatGroups.Add(new(successionKey, new() { [""] = (Percent(before.atkInheritance), Percent(after.atkInheritance)) }));
+            if (before.eliteBossDmgBonus != after.eliteBossDmgBonus)
+                payload.StatGroups.Add(new(eliteBossDmgBonusKey, new() { [""] = (Bonus(before.eliteBossDmgBonus), Bonus(after.eliteBossDmgBonus)) }));
+        }
+
+        UIManager.Show<MinionResultPopup>(payload);
+        ClearCache();
+        RefreshUI();
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        AudioUtils.PlayButtonClick();
         UIManager.IsOpened<MinionMainUI>()?.Refresh();
+        Close();
     }
 
-    public void ShowPromotion()
+    public void OnPrevMinionButtonClicked() => StepMinion(-1);
+
+    public void OnNextMinionButtonClicked() => StepMinion(+1);
+
+    private void StepMinion(int step)
     {
-        Mode = EUpgradeMode.RankUp;
-        Refresh();
+        AudioUtils.PlayButtonClick();
+        var all = Minions.GetAllMinionData();
+        int index = _curMinionData is null ? -1 : all.FindIndex(data => data.id == _curMinionData.minionId);
+        if (index < 0 || all.Count == 0)
+            return;
+
+        int neighbour = all[(index + step + all.Count) % all.Count].id;
+        if (Minions.GetMinionSaveData(neighbour) is not { } record)
+            return;
+
+        _curMinionData = record;
+        ClearCache();
+        (_upgradeMode, _currentTabIndex) = !record.isUnlocked ? (UpgradeMode.Unlock, 0)
+            : Minions.CanPromote(neighbour, false) ? (UpgradeMode.RankUp, 1)
+            : (UpgradeMode.LevelUp, 0);
+        RefreshUI();
     }
 
-    public void ShowLevelUp()
+    private void ClearContent()
     {
-        Mode = EUpgradeMode.LevelUp;
-        Refresh();
+        minionDisplay.ClearPreview();
+        _levelBox.SetVisible(false);
+        _statBoxes.Clear();
+        _skillBox.SetVisible(false);
     }
 
-    public void Refresh()
+    private void UpdateTabs()
     {
-        if (Minions.GetMinionData(_minionId) is not { } data)
+        _tabs.SetActive(_upgradeMode != UpgradeMode.Unlock);
+        _levelUpTab.IsSelected = _currentTabIndex == 0;
+        _rankUpTab.IsSelected = _currentTabIndex == 1;
+    }
+
+    private void ShowLevelUp()
+    {
+        upButtonText.SetKey(levelUpButtonKey);
+        if (!TryRecord(out var record, out _, log: false) || Minions.GetUpgradeData(record.level) is not { } cur)
+            return;
+
+        _levelBox.SetVisible(true);
+        if (Minions.GetUpgradeData(record.level + 1) is not { } next)
         {
-            RLog.LogError($"[MinionUpgradeUI] 미니언 데이터 없음: {_minionId}");
+            _levelBox.SetLevel(record.level, record.level, true);
+            AddStatBox(Loc.Text(passiveATKKey), new() { [""] = (NumberText.Count(cur.atkInc), Loc.Text(uiMaxKey)) }, isMax: true);
+            _costBox.InitializeMax();
             return;
         }
 
-        var save = Minions.GetMinionSaveData(_minionId) ?? new MinionSaveData { minionId = _minionId, currentRarity = data.minionRarity };
-        bool unlocked = save.isUnlocked;
-        _name.Text = Loc.TextOr(data.name, data.name);
-        _rarity.Text = $"{MinionUtility.GetLocalizedWithColoredByRarity(save.currentRarity)} · {MinionUtility.GetRaceType(data.raceType)}";
-        _frame.SetRarity(save.currentRarity.ToRarity());
-        if (Minions.GetMinionIcon(_minionId) is { } icon)
-            _icon.Sprite = icon;
-        _preview.ShowPreview(_minionId);
-        _stars.Show(unlocked ? save.currentRank + 1 : 0, 4);
-        _level.SetKey("minion_level", NumberText.Count(save.level));
-        var grade = Minions.GetGradeInfo(_minionId, save.currentRarity, save.currentRank);
-        _share.Text = $"{NumberText.Count(grade.atkInheritance)}%";
-        _passive.Text = $"+{NumberText.Count(Minions.GetUpgradeData(save.level)?.atkInc ?? 0)}";
-        _elite.Text = $"+{NumberText.Decimal(grade.eliteBossDmgBonus, 1)}%";
-        _skills.Show(Minions.GetSkillRows(data.skillType), (box, row) => box.Setup(row, unlocked && row.skillRarity <= save.currentRarity));
-
-        _levelTab.IsSelected = Mode == EUpgradeMode.LevelUp;
-        _promoteTab.IsSelected = Mode == EUpgradeMode.RankUp;
-        _tabs.SetActive(unlocked);
-        _equipButton.SetVisible(unlocked);
-        _equipLabel.SetKey(save.isEquipped ? "ui_unequip" : "ui_equip");
-        ShowAction(data, save);
-    }
-
-    private void ShowAction(MinionDataSO data, MinionSaveData save)
-    {
-        var fragments = data.rankupCurrencyType;
-        _fragmentText.Text = $"{NumberText.Count(Wallet.GetCurrency(fragments))}";
-        CurrencyIcons.Apply(_fragmentIcon, fragments);
-        if (!save.isUnlocked)
+        _levelBox.SetLevel(record.level, record.level + 1, false);
+        if (_cachedLevelUpData is null || _cacheInvalidated)
         {
-            var (_, cost) = Minions.UnlockCost(_minionId);
-            _actionLabel.SetKey("minion_unlock");
-            _cost.ShowCost(fragments, cost);
-            _actionButton.SetTone(Minions.CanUnlockMinion(_minionId, false) ? Tone.Primary : Tone.Quiet);
-            return;
+            _cachedLevelUpData = [(Loc.Text(passiveATKKey), new() { [""] = (Plus(cur.atkInc), Plus(next.atkInc)) })];
+            _cacheInvalidated = false;
         }
 
-        if (Mode == EUpgradeMode.LevelUp)
+        foreach (var (header, stats) in _cachedLevelUpData)
+            AddStatBox(header, stats, isMax: false);
+
+        var (type1, type2) = (next.currencyType, next.fragment);
+        if (type1 == ECurrencyType.None && type2 == ECurrencyType.None)
+            return;
+
+        _costBox.Initialize(DataOf(type1), next.currencyAmount, Owned(type1), DataOf(type2), next.fragmentAmount, Owned(type2));
+    }
+
+    private void ShowRankUp()
+    {
+        upButtonText.SetKey(rankUpButtonKey);
+        if (!TryRecord(out var record, out var data))
+            return;
+
+        var rarity = record.isUnlocked ? record.currentRarity : data.minionRarity;
+        int rank = record.currentRank;
+        var cur = GradeOrLowest(record.minionId, rarity, rank);
+        var shown = cur.IsValid ? cur.minionRarity : data.minionRarity;
+        var (_, nextRank, next) = Minions.GetNextPromotionInfoForUI(record.minionId, record);
+        _levelBox.SetVisible(true);
+        _skillBox.SetVisible(true);
+        if (next.IsValid && next.fragmentCost > 0)
         {
-            _actionLabel.SetKey("minion_level_up");
-            if (Minions.GetUpgradeData(save.level + 1) is { } next)
+            _levelBox.SetRank(shown, rank, next.minionRarity, nextRank, false);
+            if (_cachedRankUpData is null || _cacheInvalidated)
             {
-                _cost.SetVisible(true);
-                _cost.ShowCost(next.currencyType, next.currencyAmount);
-                _secondCost.SetVisible(next.fragmentAmount > 0);
-                _secondCost.ShowCost(next.fragment, next.fragmentAmount);
-            }
-            else
-            {
-                _cost.SetVisible(false);
-                _secondCost.SetVisible(false);
+                float curBonus = cur.IsValid ? cur.eliteBossDmgBonus : 0;
+                _cachedRankUpData = [(Loc.Text(successionKey), new() { [""] = (Percent(cur.IsValid ? cur.atkInheritance : 0), Percent(next.atkInheritance)) })];
+                if (curBonus != next.eliteBossDmgBonus)
+                    _cachedRankUpData.Add((Loc.Text(eliteBossDmgBonusKey), new() { [""] = (Bonus(curBonus), Bonus(next.eliteBossDmgBonus)) }));
+                _cacheInvalidated = false;
             }
 
-            _actionButton.SetTone(Minions.CanLevelUp(_minionId, false) ? Tone.Primary : Tone.Quiet);
+            foreach (var (header, stats) in _cachedRankUpData)
+                AddStatBox(header, stats, isMax: false);
+            _skillBox.Initialize(record.minionId, shown, next.minionRarity);
+            var fragments = Minions.GetFragmentCurrencyType(record.minionId);
+            _costBox.Initialize(DataOf(fragments), next.fragmentCost, Owned(fragments), null, 0, 0);
             return;
         }
 
-        var (rarity, rank, gradeInfo) = Minions.GetNextPromotionInfoForUI(_minionId, save);
-        _actionLabel.SetKey("minion_promote");
-        _cost.SetVisible(gradeInfo.IsValid);
-        _cost.ShowCost(fragments, gradeInfo.fragmentCost);
-        _secondCost.SetVisible(false);
-        _actionButton.SetTone(Minions.CanPromote(_minionId, false) ? Tone.Primary : Tone.Quiet);
-        _ = (rarity, rank);
+        _levelBox.SetRank(shown, rank, shown, rank, true);
+        if (cur.IsValid)
+        {
+            AddStatBox(Loc.Text(successionKey), new() { [""] = (Percent(cur.atkInheritance), Loc.Text(uiMaxKey)) }, isMax: true);
+            AddStatBox(Loc.Text(eliteBossDmgBonusKey), new() { [""] = (Bonus(cur.eliteBossDmgBonus), Loc.Text(uiMaxKey)) }, isMax: true);
+        }
+
+        _skillBox.Initialize(record.minionId, shown, shown);
+        _costBox.InitializeMax();
     }
 
-    private void OnActionClicked() => ActAsync().Detach();
-
-    private async Task ActAsync()
+    private void ShowUnlock()
     {
-        var save = Minions.GetMinionSaveData(_minionId);
-        if (save is not { isUnlocked: true })
+        upButtonText.SetKey(unlockButtonKey);
+        if (!TryRecord(out var record, out var data))
+            return;
+
+        var start = data.minionRarity;
+        var first = Minions.GetUpgradeData(1);
+        var grade = Minions.GetGradeInfo(record.minionId, start, 0);
+        if (first is null || !grade.IsValid)
         {
-            if (Minions.CanUnlockMinion(_minionId, showDetail: true))
-                Minions.UnlockMinion(_minionId);
-        }
-        else if (Mode == EUpgradeMode.LevelUp)
-        {
-            await LevelUpAsync(save);
-        }
-        else
-        {
-            await PromoteAsync(save);
+            RLog.LogError($"[MinionUpgradeUI] 초기 데이터를 찾을 수 없음: {record.minionId}");
+            return;
         }
 
-        Refresh();
+        if (grade.atkInheritance >= 1)
+            AddUnlockBox(Loc.Text(successionKey), Loc.Text(successionKey), Percent(grade.atkInheritance));
+        if (grade.eliteBossDmgBonus > 0)
+            AddUnlockBox(Loc.Text(eliteBossDmgBonusKey), "", Bonus(grade.eliteBossDmgBonus));
+        if (first.atkInc > 0)
+            AddUnlockBox(Loc.Text(passiveATKKey), "", Plus(first.atkInc));
+
+        _skillBox.SetVisible(true);
+        _skillBox.Initialize(record.minionId, start, start);
+        var fragments = Minions.GetFragmentCurrencyType(record.minionId);
+        int cost = Minions.GetRequiredFragmentsByStartRarity(record.minionId, start, Minions.GetMinRankForRarity(start));
+        _costBox.Initialize(DataOf(fragments), cost, Owned(fragments), null, 0, 0);
     }
 
-    private async Task LevelUpAsync(MinionSaveData save)
+    private void AddStatBox(string header, Dictionary<string, (string, string)> stats, bool isMax) =>
+        _statBoxes.Add().Initialize(header, stats, true, isMax);
+
+    private void AddUnlockBox(string header, string label, string value) =>
+        _statBoxes.Add().InitializeUnlockState(header, new Dictionary<string, (string, string)> { [label] = ("", value) });
+
+    private async Task PositionScrollAsync()
     {
-        if (!Minions.CanLevelUp(_minionId, showDetailPopup: true))
+        content.EnsureLayout();
+        await Wait.Frames(1);
+        _scrollRect.NormalizedPosition = _upgradeMode == UpgradeMode.Unlock ? 1 : 0;
+    }
+
+    private void UpdateUpgradeButtonRedDot()
+    {
+        if (_curMinionData is null)
             return;
 
-        int before = save.level;
-        int atkBefore = Minions.GetUpgradeData(before)?.atkInc ?? 0;
-        if (!await Minions.LevelUpAsync(_minionId))
-            return;
-
-        UIManager.Show<MinionResultPopup>(new MinionResultPayload
+        int id = _curMinionData.minionId;
+        bool canPromote = _upgradeMode != UpgradeMode.Unlock && Minions.CanPromote(id, false);
+        _rankupTabRedDot.SetRedDotActive(canPromote);
+        _upgradeButtonRedDot.SetRedDotActive(_upgradeMode switch
         {
-            IsLevelUp = true, MinionId = _minionId, LevelBefore = before, LevelAfter = save.level,
-            CurrentRarity = save.currentRarity, NextRarity = save.currentRarity,
-            StatGroups = [new("minion_passive_atk", new() { [""] = ($"+{NumberText.Count(atkBefore)}", $"+{NumberText.Count(Minions.GetUpgradeData(save.level)?.atkInc ?? 0)}") })],
+            UpgradeMode.Unlock => Minions.CanUnlockMinion(id, false),
+            UpgradeMode.RankUp => canPromote,
+            _ => false,
         });
     }
 
-    private async Task PromoteAsync(MinionSaveData save)
+    private bool TryRecord(out MinionSaveData record, out MinionDataSO data, bool log = true)
     {
-        if (!Minions.CanPromote(_minionId, showDetailPopup: true))
-            return;
+        record = _curMinionData!;
+        data = Minions.GetMinionData(MinionId)!;
+        if (_curMinionData is not null && data is not null)
+            return true;
 
-        var before = Minions.GetGradeInfo(_minionId, save.currentRarity, save.currentRank);
-        var rarityBefore = save.currentRarity;
-        if (!await Minions.PromoteAsync(_minionId))
-            return;
-
-        var after = Minions.GetGradeInfo(_minionId, save.currentRarity, save.currentRank);
-        var skill = Minions.GetSkillRows(Minions.GetMinionData(_minionId)!.skillType)
-            .LastOrDefault(row => !row.isBaseAttack && row.skillRarity == save.currentRarity);
-        UIManager.Show<MinionResultPopup>(new MinionResultPayload
-        {
-            IsLevelUp = false, MinionId = _minionId, LevelBefore = save.level, LevelAfter = save.level,
-            CurrentRarity = rarityBefore, NextRarity = save.currentRarity, UnlockedSkill = rarityBefore != save.currentRarity ? skill : null,
-            StatGroups =
-            [
-                new("minion_succession", new() { [""] = ($"+{NumberText.Count(before.atkInheritance)}%", $"+{NumberText.Count(after.atkInheritance)}%") }),
-                new("elite_boss_damage_bonus", new() { [""] = ($"+{NumberText.Decimal(before.eliteBossDmgBonus, 1)}%", $"+{NumberText.Decimal(after.eliteBossDmgBonus, 1)}%") }),
-            ],
-        });
+        if (log)
+            RLog.LogError($"[MinionUpgradeUI] 미니언 데이터 없음: {MinionId}");
+        return false;
     }
 
-    private void OnEquipClicked()
-    {
-        if (Minions.GetMinionSaveData(_minionId) is not { isUnlocked: true } save)
-            return;
+    private MinionGradeInfo GradeOrLowest(int id, EMinionRarity rarity, int rank) =>
+        Minions.GetGradeInfo(id, rarity, rank) is { IsValid: true } grade ? grade : Minions.GetGradeInfo(id, rarity, Minions.GetMinRankForRarity(rarity));
 
-        if (save.isEquipped)
-            Minions.UnequipMinion(_minionId);
-        else if (!Minions.EquipMinion(_minionId, -1))
-            ToastManager.ShowToast("minion_equip_full");
-        Refresh();
-    }
-}
+    private static CurrencyDataSO? DataOf(ECurrencyType type) => type == ECurrencyType.None ? null : Wallet.GetCurrencyData(type);
 
-/// <summary>One skill of a minion: its icon in the frame of its tier, its name and text, dimmed until the minion reaches that tier.</summary>
-public sealed class MinionSkillBox : Widget
-{
-    private Box _frame = null!;
-    private Image _icon = null!;
-    private Label _name = null!;
-    private Label _desc = null!;
-    private Element _locked = null!;
+    private static int Owned(ECurrencyType type) => type == ECurrencyType.None ? 0 : Wallet.GetCurrency(type);
 
-    public void Setup(MinionSkillDataSO row, bool unlocked)
-    {
-        _frame.SetRarity(row.skillRarity.ToRarity());
-        if (MinionUtility.GetMinionSkillIcon(row) is { } icon)
-            _icon.Sprite = icon;
-        _name.Text = MinionUtility.GetColoredStringByRarity(Loc.TextOr(row.skillName, row.skillName), row.skillRarity);
-        _desc.Text = unlocked
-            ? FormatDescription(row)
-            : $"{FormatDescription(row)}<br><color=#{MinionUtility.nextColorTextCode}>{Loc.Text("minion_skill_locked", MinionUtility.GetLocalizedRarity(row.skillRarity))}</color>";
-        _locked.SetActive(!unlocked);
-    }
+    private static string Plus(int value) => $"+{NumberText.Count(value)}";
 
-    /// <summary>The description with the row's seven values in place of {0} to {6}.</summary>
-    public static string FormatDescription(MinionSkillDataSO row) =>
-        Loc.Text(row.skllDesc, Value(row.arg1), Value(row.arg2), Value(row.arg3), Value(row.arg4), Value(row.arg5), Value(row.arg6), Value(row.arg7));
+    private static string Percent(int value) => $"+{NumberText.Count(value)}%";
 
-    protected override Element Build() =>
-        Tile(Row(
-                ItemFrame(out _frame, out _icon, 150).Over(Veil(out _locked, Icons.Lock)),
-                Column(Body(out _name).Left(), Note(out _desc).Left()).Gap(4).Flex())
-            .Gap(Theme.Gap));
-
-    private static string Value(float value) => NumberText.Trimmed(value, 3);
+    private static string Bonus(float value) => $"+{NumberText.Trimmed(value, 1)}%";
 }
