@@ -28,7 +28,8 @@ public sealed class SettingsGallery : IGallery
             var pictures = Directory.CreateDirectory(Path.Combine(game.DataFolder, "post", "pictures")).FullName;
             game.Shot(Path.Combine(pictures, "banner.png"), 540, 304);
             game.Post("""{ "alerts": [{ "title": "Storm week", "content": "Double gold from every stage.", "picture": "banner.png", "end": "2100-01-01T00:00:00Z" }] }""");
-            var alert = game.Await(Managers.Get<ServerManager>().GetAlertListAsync())!.data!.alerts.Single();
+            // Opened a second time, as the screen benchmark does, the banner has been posted twice.
+            var alert = game.Await(Managers.Get<ServerManager>().GetAlertListAsync())!.data!.alerts.Last();
             game.Await(NoticeImageDetailPopupUI.PreloadImageAsync(alert.image_url));
             game.Show<NoticeImageDetailPopupUI>(alert, true);
         }) with { Place = Place.Lobby },
