@@ -55,6 +55,8 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row) : ISkinEntry
     public static string Icon(BunkerSkinDataSO row) =>
         $"field/bunker/{FieldResources.Models[Math.Clamp(row.bunkerId, 1, FieldResources.Models.Count) - 1]}";
 
+    public void ShowPreview(Element host) => SkinPreview.Picture(host, Resources.Load<Sprite>(Icon(row)));
+
     public static IReadOnlyList<ISkinEntry> All() => [.. Skins.GetPickedSkinsFromGroups().Select(row => new BunkerSkinEntry(row))];
 
     public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(row.skinId, payWith);

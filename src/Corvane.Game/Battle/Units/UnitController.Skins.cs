@@ -30,8 +30,12 @@ public abstract partial class UnitController
             ApplySkinSprites(skinId);
     }
 
+    /// <summary>Dresses the unit in the skin's figure, when it has one, then in the sprites that its template lists for it.</summary>
     protected virtual void ApplySkinSprites(string equippedSkinId)
     {
+        if (Node.GetInChildren<Figure>() is { } figure && Resources.Load<FigureModel>(SkinPaths.UnitFigure(equippedSkinId)) is { } dressed)
+            figure.Model = dressed;
+
         if (UnitSkinDataList.FindLast(skin => skin.ID == equippedSkinId) is not { } skin)
             return;
 

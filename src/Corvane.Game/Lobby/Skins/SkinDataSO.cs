@@ -65,8 +65,9 @@ public sealed class SkinDataSO
     /// <summary>The skin's stable text id, shared by its ranks.</summary>
     public string SkinRawName => skinRawName.Length > 0 ? skinRawName : skinName;
 
-    /// <summary>The list picture; a skin without one of its own shows its piece.</summary>
-    public string IconPath => SkinPaths.Icon(SkinRawName);
+    /// <summary>The list picture: a weapon skin's gun, else the skin's piece.</summary>
+    public string IconPath =>
+        IsWeaponSkin() && Resources.Load<Sprite>(SkinPaths.WeaponIcon(SkinRawName)) is not null ? SkinPaths.WeaponIcon(SkinRawName) : SkinPaths.Icon(SkinRawName);
 
     public Sprite? SkinIcon { get { EnsureDeferredSpritesLoaded(); return skinIcon; } }
     public Sprite? SkinIconIngame { get { EnsureDeferredSpritesLoaded(); return skinIconIngame; } }

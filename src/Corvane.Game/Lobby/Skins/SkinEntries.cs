@@ -58,6 +58,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin) : ISkinEntry
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(skin.skinID);
 
+    public void ShowPreview(Element host) => HeroShipPreview.Spawn(skin, host, host.Size.X);
+
     public async Task<bool> ToggleWearAsync() => await Skins.EquipSkinAsync(skin.skinID);
 
     /// <summary>The same skin at the rank owned now.</summary>
@@ -86,7 +88,7 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
     public bool IsWorn => Skins.IsSkinWorn(row.unitSkinId);
 
     public SkinCellState Cell => new(
-        SkinPaths.Icon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",
+        SkinPaths.UnitIcon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.unitSkinId));
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.unitSkinId, out var type, out int cost) ? new(type, cost) : default;
@@ -128,6 +130,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
     public ISkinRankUp Refreshed() => new UnitSkinEntry(Skins.GetSkinData(row.unitSkinId) ?? row);
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.unitSkinId);
+
+    public void ShowPreview(Element host) => SkinPreview.Picture(host, ResourceUtility.GetUnitSkinIdle(row.unitSkinId));
 
     public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.unitSkinId);
 

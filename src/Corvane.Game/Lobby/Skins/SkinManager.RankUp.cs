@@ -49,7 +49,7 @@ public sealed partial class SkinManager
         wallet.ModifyCurrency(useCostType, -amount);
         string name = skin.SkinName;
         await ApplyRankUpAsync(skin, GetSkinRank(skinID) + 1);
-        ToastManager.ShowToast($"{name} {Loc.Text("skin_rank_up")}!", 0.1f);
+        ToastManager.ShowToast(Loc.Text("skin_toast_ranked_up", name), 0.1f);
         return true;
     }
 

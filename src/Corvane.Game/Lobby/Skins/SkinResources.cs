@@ -11,6 +11,20 @@ public static class SkinPaths
 
     /// <summary>The picture of a skin in the lists: the picture of its piece.</summary>
     public static string Icon(string skinId) => $"Sprites/Currency/{skinId}";
+
+    /// <summary>A weapon skin's gun as the lists show it.</summary>
+    public static string WeaponIcon(string weaponSkinId) => $"Sprites/Skin/Weapon/{weaponSkinId}/{weaponSkinId}_outGame";
+
+    /// <summary>A unit under a unit skin, in battle and in the lobby; a skin without a figure of its own keeps the unit's.</summary>
+    public static string UnitFigure(string unitSkinId) => $"figures/skins/{unitSkinId}";
+
+    /// <summary>The list picture of a unit skin: the unit in it, else its piece.</summary>
+    public static string UnitIcon(string unitSkinId) =>
+        Resources.Load<Sprite>(UnitFigure(unitSkinId)) is null ? Icon(unitSkinId) : UnitFigure(unitSkinId);
+
+    /// <summary>The picture of a unit as the lobby shows it: in the skin that it wears, if that skin has a figure.</summary>
+    public static Sprite? WornUnitLook(EUnitType unit) =>
+        Managers.GetManager<UnitSkinManager>()?.GetEquippedSkinId(unit) is { Length: > 0 } skinId ? Resources.Load<Sprite>(UnitFigure(skinId)) : null;
 }
 
 /// <summary>The hero in battle and on his lobby ship under each hero skin, the weapon skins' bullets, and the turret skins' missiles.</summary>

@@ -42,7 +42,7 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
 
         _unitTypeText.SetKey("ui_" + current.typeName);
         _unitDescriptionText.SetKey(current.unitDescription);
-        _unitIcon.Sprite = Resources.Load<Sprite>(current.spritePath);
+        _unitIcon.Sprite = SkinPaths.WornUnitLook(_currentUnitType) ?? Resources.Load<Sprite>(current.spritePath);
         _currentLevelText.SetKey("equipment_level_suffix", current.level);
         _parameterItems.Show(UpgradeUIParam.Between(current, _nextData), (item, row) => item.SetParameter(row));
 

@@ -38,7 +38,7 @@ public sealed class UnitUpgradeSlot : Widget
         if (upgrades.GetUpgradeData(_unitType, level) is { } row)
         {
             _unitNameText.SetKey(row.unitName);
-            _unitIcon.Sprite = Resources.Load<Sprite>(row.spritePath);
+            _unitIcon.Sprite = SkinPaths.WornUnitLook(_unitType) ?? Resources.Load<Sprite>(row.spritePath);
         }
 
         _levelText.Text = $"Lv.{level}";

@@ -31,5 +31,11 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Game.StartSandbox(EUnitType.Turret);
         Assert.Equal(
             Resources.Require<FigureModel>("figures/skins/marine_legendary_a"), UnitController.FindDeployed<MarineController>()!.Figure.Model);
+        Game.Frames(30);
+        Assert.Equal(
+            Resources.Require<FigureModel>("figures/skins/turret_legendary_a"),
+            UnitController.FindDeployed<TurretController>()!.Node.GetInChildren<Figure>()!.Model);
+        if (Environment.GetEnvironmentVariable("CORVANE_SHOTS") is { Length: > 0 } shots)
+            Game.Shot(Path.Combine(shots, "skins-battle.png"));
     }
 }

@@ -19,6 +19,9 @@ public interface ISkinEntry : ISkinRankUp
 
     string SkillText { get; }
 
+    /// <summary>Draws how it looks into an empty element, filling its width.</summary>
+    void ShowPreview(Element host);
+
     Task<bool> UnlockAsync();
 
     /// <summary>Wears it, or takes it off when it is worn.</summary>

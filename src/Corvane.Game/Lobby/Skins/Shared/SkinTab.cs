@@ -20,10 +20,14 @@ public sealed class SkinTab : Widget
     private Button _rankUpButton = null!;
     private Element _rankUpDot = null!;
     private Element _detail = null!;
+    private Element _preview = null!;
     private Func<IReadOnlyList<ISkinEntry>> _source = () => [];
     private IReadOnlyList<ISkinEntry> _entries = [];
     private string? _selectedName;
     private bool _isBusy;
+
+    private const float PreviewWidth = 560;
+    private const float PreviewHeight = 360;
 
     public ISkinEntry? Selected { get; private set; }
 
@@ -49,6 +53,7 @@ public sealed class SkinTab : Widget
         Column(
             ScrollGrid(out _cells, 4).Flex(),
             Panel(
+                Well(Stack().Size(PreviewWidth, PreviewHeight).As(out _preview)).Pad(Theme.GapSmall).AlignSelf(Align.Center),
                 Row(Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText)),
                 Column().Gap(Theme.GapSmall).Items(out _effects),
                 Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14),
@@ -76,6 +81,8 @@ public sealed class SkinTab : Widget
         if (Selected is not { } entry)
             return;
 
+        _preview.DestroyChildrenNow();
+        entry.ShowPreview(_preview);
         _nameText.SetKey(entry.NameKey);
         _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);

@@ -7,12 +7,14 @@ internal static class HeroShipPreview
 
     private const int HeroToWeaponSkinIdOffset = 1000;
 
-    public static UI_Ship Spawn(ECurrencyType currencyType, Element parent, float width = UI_Ship.DefaultWidth)
+    public static UI_Ship Spawn(ECurrencyType currencyType, Element parent, float width = UI_Ship.DefaultWidth) =>
+        Spawn(Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(currencyType)?.FirstOrDefault(), parent, width);
+
+    public static UI_Ship Spawn(SkinDataSO? skin, Element parent, float width = UI_Ship.DefaultWidth)
     {
         var ship = Widget.Create<UI_Ship>(parent);
         ship.SetWidth(width);
         var skins = Managers.GetManager<SkinManager>();
-        var skin = skins?.GetSkinGroupByCurrencyType(currencyType)?.FirstOrDefault();
         ship.SetShip(HeroOf(skins, skin)?.SkinRawName);
         if (WeaponOf(skins, skin)?.WeaponSprite is { } gun)
             ship.SetCannon(gun, null);
