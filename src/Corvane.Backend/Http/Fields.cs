@@ -51,6 +51,11 @@ internal readonly struct Fields
 
     public int OptionalInt(string name) => Has(name) ? Int(name) : 0;
 
+    public long Long(string name) =>
+        this[name] is { ValueKind: JsonValueKind.Number } number && number.TryGetInt64(out var value)
+            ? value
+            : throw ApiException.Invalid($"\"{name}\" must be a 64-bit integer.");
+
     public string[] Texts(string name, int maxCount) => [.. Items(name, maxCount).Select(item => AsText(item, name, DefaultMaxLength))];
 
     public Fields[] Objects(string name, int maxCount) =>

@@ -29,7 +29,7 @@ public sealed class GameResultData
         IsCleared = true,
         StageID = stageID,
         StageName = "stage_simul",
-        AcquiredItems = pkResult.Rewards,
+        AcquiredItems = pkResult.Rewards ?? [],
         UnitStats = pkResult.UnitStats,
         MinionStats = pkResult.MinionStats,
         PunchKingTotalDamage = pkResult.TotalDamage,

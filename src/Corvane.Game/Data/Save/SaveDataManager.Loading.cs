@@ -77,6 +77,12 @@ public sealed partial class SaveDataManager
         return null;
     }
 
+    /// <summary>
+    /// Whether the server's records have arrived. Until they have, a record that a load did not find may still be on the server,
+    /// and one made in its place must not be saved over it.
+    /// </summary>
+    public bool IsRecordLoaded(ESaveDataType dataType) => _cachedData.ContainsKey(dataType) || _allDataLoadedFromServer;
+
     public async Task<bool> HasDataAsync(ESaveDataType dataType) => _dataInitialized
         && (_cachedData.ContainsKey(dataType) || (await LoadAllDataFromServerOnceAsync() && _cachedData.ContainsKey(dataType)));
 

@@ -8,7 +8,8 @@ public sealed class PunchKingGameResult
     public bool IsNewWeeklyBest { get; set; }
     public bool IsTimeOut { get; set; }
     public bool IsBunkerDestroyed { get; set; }
-    public Dictionary<ECurrencyType, int> Rewards { get; set; } = [];
+    /// <summary>Null when the damage earned nothing.</summary>
+    public Dictionary<ECurrencyType, int>? Rewards { get; set; }
     public Dictionary<EUnitType, UnitDamageStats> UnitStats { get; set; } = [];
     public Dictionary<int, MinionDamageStats> MinionStats { get; set; } = [];
 }

@@ -56,7 +56,7 @@ public sealed partial class RedDotManager
         var dungeon = Managers.Get<PunchKingDungeonManager>();
         SetRedDotActive(
             "Lobby.Dungeon.PunchKing",
-            IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday));
+            IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday()));
     }
 
     /// <summary>Only the attack upgrade has badges.</summary>

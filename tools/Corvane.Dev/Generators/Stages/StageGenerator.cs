@@ -16,7 +16,7 @@ internal sealed class StageGenerator : ITableGenerator
 
     public IEnumerable<GeneratedFile> Generate()
     {
-        var rosters = StageRosters.All;
+        var rosters = StageRosters.All.Concat(DungeonRosters.All).ToList();
         var enemies = GameTable.Rows<EnemyDataSO>().ByKey(enemy => enemy.enemyID);
         return
         [
@@ -24,7 +24,7 @@ internal sealed class StageGenerator : ITableGenerator
             GeneratedFile.Table("WaveData", rosters.SelectMany(roster => WaveNumbers.Select(number => Wave(roster, number, enemies)))),
             GeneratedFile.Table("StageRewardData", rosters.Select(StageRewards.Boxes)),
             GeneratedFile.Table("StageExtraRewardData", StageRewards.ExtraRewards(rosters)),
-            GeneratedFile.Table("DynamicBalancingData", rosters.Where(roster => !roster.IsElite).Select(Easing)),
+            GeneratedFile.Table("DynamicBalancingData", rosters.Where(roster => StageIds.IsNormal(roster.StageID)).Select(Easing)),
         ];
     }
 
@@ -48,7 +48,7 @@ internal sealed class StageGenerator : ITableGenerator
             eliteEnemyIDs = [.. roster.Elites],
             eliteSpawnWaves = [.. roster.Elites.Select((_, i) => (i + 1) * StageCurves.Waves / (roster.Elites.Length + 1))],
             bossID = roster.Boss,
-            bossSpawnWave = roster.Boss > 0 ? StageCurves.Waves : 0,
+            bossSpawnWave = roster.Boss > 0 ? roster.BossWave : 0,
             recommands = [.. Recommended(roster, enemies)],
         };
         StageRewards.AddClearRewards(stage, roster);

@@ -10,8 +10,14 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
     /// <summary>Spread evenly over the waves before the last, in this order.</summary>
     public int[] Elites { get; init; } = [];
 
-    /// <summary>Enters with the last wave.</summary>
+    /// <summary>Enters with the last wave, unless <see cref="BossWave"/> says otherwise.</summary>
     public int Boss { get; init; }
+
+    /// <summary>The wave with which the boss enters, from 1.</summary>
+    public int BossWave { get; init; } = StageCurves.Waves;
+
+    /// <summary>A stage of another map that this one is measured against on the curves; by default itself.</summary>
+    public int MeasuredAs { get; init; }
 
     /// <summary>Multiplies the enemies' health: below 1 for a breather, above for a wall.</summary>
     public double Toughness { get; init; } = 1;
@@ -27,7 +33,7 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
     /// <summary>Its place on its own map, from 1.</summary>
     public int Number => StageID % 1000;
 
-    public int Step => StepOf(StageID);
+    public int Step => StepOf(MeasuredAs > 0 ? MeasuredAs : StageID);
 
     /// <summary>A stage's place on the curves: elite stage n is measured against normal stage 2n + 2.</summary>
     public static int StepOf(int stageID) => StageIds.IsNormal(stageID) ? stageID % 1000 : 2 * (stageID % 1000) + 2;

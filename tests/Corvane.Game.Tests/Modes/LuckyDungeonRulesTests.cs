@@ -1,0 +1,86 @@
+using Corvane.Backend;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Modes;
+
+public sealed class LuckyDungeonRulesTests : AccountTest
+{
+    private LuckyDungeonManager Lucky => Manager<LuckyDungeonManager>();
+
+    private int Tickets => Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance);
+
+    [Fact]
+    public void Two_free_tickets_come_once_a_day_however_long_the_player_was_away()
+    {
+        int before = Tickets;
+        Assert.True(Lucky.IsDailyGrantAvailable());
+        Assert.Equal(2, Lucky.CheckAndGrantPendingEntrances());
+        Assert.Equal(0, Lucky.CheckAndGrantPendingEntrances());
+        Assert.Equal(before + 2, Tickets);
+
+        Game.Restart();
+        Assert.False(Lucky.IsDailyGrantAvailable());
+        Game.AdvanceClock(TimeSpan.FromDays(5));
+        Game.Frames(1, TimeSpan.FromDays(5).TotalSeconds);
+        Game.Wait(1.1);
+        Assert.Equal(2, Lucky.CheckAndGrantPendingEntrances());
+        Assert.Equal(before + 4, Tickets);
+    }
+
+    [Fact]
+    public void The_first_ticket_of_a_day_costs_100_gems_the_next_two_200_and_a_fourth_is_refused()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 1000);
+        int before = Tickets;
+        var prices = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            prices.Add(Lucky.GetCurrentEntrancePrice());
+            Lucky.PurchaseEntranceWithGem();
+        }
+
+        Assert.Equal([100, 200, 200, 200], prices);
+        Assert.Equal((before + 3, 500, 0), (Tickets, Wallet.GetCurrency(ECurrencyType.Gem), Lucky.GetRemainingDailyPurchaseCount()));
+        Assert.False(Lucky.CanPurchaseEntrance());
+
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.Equal((100, 3), (Lucky.GetCurrentEntrancePrice(), Lucky.GetRemainingDailyPurchaseCount()));
+        Assert.True(Lucky.PurchaseEntranceWithGem());
+        Assert.Equal(4, Game.Await(Lucky.GetSaveDataAsync())!.totalPurchaseCount);
+    }
+
+    [Fact]
+    public void Too_few_gems_buy_nothing_and_the_first_jackpot_comes_once_at_its_wave()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 99);
+        Assert.False(Lucky.PurchaseEntranceWithGem());
+        Assert.Equal(99, Wallet.GetCurrency(ECurrencyType.Gem));
+
+        Assert.False(Lucky.TryConsumeFirstJackpotAtWave(6));
+        Assert.True(Lucky.TryConsumeFirstJackpotAtWave(7));
+        Assert.False(Lucky.TryConsumeFirstJackpotAtWave(7));
+        Game.Restart();
+        Assert.False(Lucky.TryConsumeFirstJackpotAtWave(7));
+    }
+
+    [Fact]
+    public void A_record_that_failed_to_load_is_never_saved_over_nor_granted_on()
+    {
+        Saves.InvalidateLoadedDataForRetry();
+        Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
+        Game.ExpectError("서버 전체 데이터 로드 실패");
+        Game.ExpectError("[LuckyDungeonManager] 데이터 로드 실패");
+        Lucky.Cleanup();
+        Game.Await(Lucky.InitializeAsync());
+        Game.Backend.Controls.Fault = null;
+        Requests.Clear();
+
+        Assert.Equal(0, Lucky.CheckAndGrantPendingEntrances());
+        Wallet.SetCurrency(ECurrencyType.Gem, 500);
+        Assert.True(Lucky.PurchaseEntranceWithGem());
+        Assert.Null(Game.Await(Lucky.GetSaveDataAsync()));
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.DoesNotContain(Requests, request => request.Body.Contains("\"luckydungeon\""));
+    }
+}
