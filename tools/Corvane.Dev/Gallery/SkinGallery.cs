@@ -33,6 +33,8 @@ internal sealed class SkinGallery : IGallery
         Collector("UnitSkinSkillEquipPanelUI", game => game.Show<UnitSkinSkillEquipPanelUI>()),
         Collector("SkinBoxDetailPopupUI", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_unit_1, 1)),
         Collector("SkinBoxDetailPopupUI.hero", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_marine_9, 1)),
+        Collector("SkinEffectOverviewPopup", game => game.Show<SkinEffectOverviewPopup>()),
+        Collector("SkinEffectOverviewPopup.unit", game => game.Show<SkinEffectOverviewPopup>(ESkinEffectSource.Unit)),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 

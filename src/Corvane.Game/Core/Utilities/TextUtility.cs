@@ -85,7 +85,8 @@ public static partial class TextUtility
     {
         var (label, valueFormat) = SplitLocalizedFormat(format);
         object[] all = [.. args ?? [], value];
-        return (args is { Length: > 0 } && label.Contains('{') ? string.Format(label, all) : label, string.Format(valueFormat, all));
+        var numbers = NumberText.TextArguments;
+        return (args is { Length: > 0 } && label.Contains('{') ? string.Format(numbers, label, all) : label, string.Format(numbers, valueFormat, all));
     }
 
     public static (string Label, string Value) BuildNameValueTextsFromKey(string formatKey, float value, params object[]? args) =>

@@ -12,6 +12,8 @@ public sealed class HeroSkinUI : Widget
     protected override Element Build() =>
         Column(
             Nest(out _tab).Flex(),
-            Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPanel>(), Tone.Secondary).Small()
-                .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip")).Gap(Theme.Gap);
+            Row(
+                Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPanel>(), Tone.Secondary).Small()
+                    .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip"),
+                SkinTab.OverviewButton(ESkinEffectSource.Hero)).Gap(Theme.Gap)).Gap(Theme.Gap);
 }

@@ -22,7 +22,9 @@ public sealed class UnitSkinDetailPanel : Widget
     protected override Element Build() =>
         Column(
             Nest(out _tab).Flex(),
-            Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot)).Gap(Theme.Gap);
+            Row(
+                Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot),
+                SkinTab.OverviewButton(ESkinEffectSource.Unit)).Gap(Theme.Gap)).Gap(Theme.Gap);
 
     private void OpenSkills()
     {

@@ -82,3 +82,36 @@ public sealed class SkinBoxScreenTests : AccountTest
         Assert.DoesNotContain(popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>(includeInactive: true), cell => cell.Node.ActiveInHierarchy);
     }
 }
+
+public sealed class SkinEffectOverviewTests : AccountTest
+{
+    [Fact]
+    public void The_overview_sums_owned_skins_one_row_a_stat_and_shows_unit_skins_only_when_asked()
+    {
+        Assert.Empty(SkinEffectOverviewPopup.Rows(null));
+
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_b, 1);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.UnlockSkinAsync(20_011));
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Game.Await(Manager<UnitSkinManager>().UnlockSkinAsync("turret_legendary_a"));
+
+        var heroRows = SkinEffectOverviewPopup.Rows(null);
+        var heroSkins = new[] { skins.GetSkinData(20_001)!, skins.GetSkinData(20_011)! };
+        float critical = heroSkins.Sum(skin => skin.criticalDamageBonus);
+        Assert.Equal(TextUtility.BuildNameValueTextsFromKey("critical_damage_format", critical), heroRows[0]);
+        // One row for each unit the hero skins serve, then the weapon's.
+        Assert.Equal(heroSkins.Select(skin => skin.targetUnitType).Distinct().Count() + 2, heroRows.Count);
+        Assert.Equal(TextUtility.BuildNameValueTextsFromKey("hero_final_damage_format", skins.GetSkinData(21_001)!.weaponFinalDamageBonus), heroRows[^1]);
+
+        Assert.Equal([heroRows[0]], SkinEffectOverviewPopup.Rows(ESkinEffectSource.Hero).Take(1));
+        Assert.Equal([heroRows[^1]], SkinEffectOverviewPopup.Rows(ESkinEffectSource.Weapon));
+        var unitRows = SkinEffectOverviewPopup.Rows(ESkinEffectSource.Unit);
+        Assert.Equal(2, unitRows.Count);
+        Assert.Equal(TextUtility.BuildNameValueTextsFromKey("critical_damage_format", 1f), unitRows[0]);
+    }
+}

@@ -65,6 +65,11 @@ public sealed class SkinTab : Widget
                     .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail)).Gap(Theme.Gap)
         .Also(_ => _cells.Created = cell => cell.Clicked += Choose);
 
+    /// <summary>The button beside a tab that sums what all owned skins of its kind give.</summary>
+    public static Element OverviewButton(ESkinEffectSource source) =>
+        Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet).Small()
+            .Named($"SkinEffectOverview{source}Button");
+
     private void Choose(SkinCell cell)
     {
         int index = Enumerable.Range(0, _cells.Count).FirstOrDefault(i => _cells[i] == cell, -1);
