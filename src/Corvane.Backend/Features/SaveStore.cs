@@ -70,7 +70,8 @@ internal sealed class SaveStore : Feature
             RequireKnown(key);
             if (data.ValueKind != JsonValueKind.String || data.GetString() is not { } json || Fields.TryParse(json) is null)
                 throw ApiException.Invalid($"The record \"{key}\" must be the text of a JSON object.");
-            call.Sql.Execute($"INSERT OR REPLACE INTO records VALUES ({call.GamerId}, {key}, {call.Now.ToIso()}, {json})");
+            var kept = key == RaceTowers.RecordKey ? RaceTowers.KeepServerFields(call.Sql, call.GamerId, json) : json;
+            call.Sql.Execute($"INSERT OR REPLACE INTO records VALUES ({call.GamerId}, {key}, {call.Now.ToIso()}, {kept})");
         }
 
         if (call.Sql.Number($"SELECT sum(octet_length(json)) FROM records WHERE gamer_id = {call.GamerId}") > MaxAccountBytes)

@@ -1,9 +1,15 @@
 namespace Corvane.Game.Modes.RaceTower;
 
-/// <summary>What each race brings to its tower.</summary>
+/// <summary>What each race brings to its tower, and how floors are numbered.</summary>
 public static class RaceTowerUtility
 {
+    /// <summary>Floor n of a tower is the stage id 10000 + n.</summary>
+    public const int StageIdBase = 10000;
+
     public const float AutoSelectDurationSeconds = 5;
+
+    public static readonly IReadOnlyList<EUnitRaceType> AllRaceTypes =
+        [EUnitRaceType.Human, EUnitRaceType.Machine, EUnitRaceType.Nature, EUnitRaceType.Alien, EUnitRaceType.Ancient];
 
     public static readonly IReadOnlyDictionary<EUnitRaceType, EUnitType[]> AllUnitsByRace = new Dictionary<EUnitRaceType, EUnitType[]>
     {
@@ -14,7 +20,9 @@ public static class RaceTowerUtility
         [EUnitRaceType.Ancient] = [EUnitType.Thor, EUnitType.Archon, EUnitType.Templer],
     };
 
-    public static float GetHpCoefficient(EUnitRaceType raceType, RaceTowerStageDataData stageData) => raceType switch
+    public static EUnitType[] GetUnitsForRace(EUnitRaceType raceType) => AllUnitsByRace.GetValueOrDefault(raceType, []);
+
+    public static float GetHpCoefficient(EUnitRaceType raceType, RaceTowerStageDataData? stageData) => stageData is null ? 1 : raceType switch
     {
         EUnitRaceType.Human => stageData.humanHpCoefficient,
         EUnitRaceType.Machine => stageData.machineHpCoefficient,
@@ -23,4 +31,11 @@ public static class RaceTowerUtility
         EUnitRaceType.Ancient => stageData.ancientHpCoefficient,
         _ => 1,
     };
+
+    public static int GetStageNumber(int stageID) => stageID > StageIdBase ? stageID - StageIdBase : stageID;
+
+    public static string GetBuffIconPath(EUnitRaceType raceType) => $"Sprites/Icon/RaceTowerBuff/{raceType}";
+
+    /// <summary>The text key of a tower's name.</summary>
+    public static string GetRaceNameKey(EUnitRaceType raceType) => $"race_tower_name_{raceType}";
 }

@@ -1,0 +1,64 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+/// <summary>One-time rewards for reaching a floor in one tower, or in all five.</summary>
+public sealed class RaceTowerAchieveService
+{
+    private List<RaceTowerAchieveDataSO> _achieves = [];
+    private RaceTowerSaveData? _saveData;
+    private Func<EUnitRaceType, int> _getMaxClearedStage = _ => 0;
+    private Func<int> _getMinClearedStageForAllRace = () => 0;
+    private CurrencyManager? _wallet;
+    private SaveDataManager? _saves;
+
+    public void Initialize(RaceTowerSaveData saveData, Func<EUnitRaceType, int> getMaxClearedStage, Func<int> getMinClearedStageForAllRace,
+        CurrencyManager? currencyManager, SaveDataManager? saveDataManager)
+    {
+        (_saveData, _getMaxClearedStage, _getMinClearedStageForAllRace, _wallet, _saves) =
+            (saveData, getMaxClearedStage, getMinClearedStageForAllRace, currencyManager, saveDataManager);
+        LoadAchieveData();
+    }
+
+    public void LoadAchieveData() =>
+        _achieves = [.. Resources.LoadAll<RaceTowerAchieveDataSO>("ScriptableObjects/RaceTowerAchieveData").OrderBy(row => row.requireStage)];
+
+    public IReadOnlyList<RaceTowerAchieveDataSO> GetAllAchieves() => _achieves;
+
+    public bool IsClaimed(RaceTowerAchieveDataSO achieve) => _saveData?.claimedAchievementIds.Contains(achieve.id) ?? false;
+
+    /// <summary>The floor the goal is measured on: the tower's best, or for all towers the lowest best of the five.</summary>
+    public int GetCurrentStage(RaceTowerAchieveDataSO achieve) =>
+        achieve.raceType == EUnitRaceType.None ? _getMinClearedStageForAllRace() : _getMaxClearedStage(achieve.raceType);
+
+    public bool CanClaim(RaceTowerAchieveDataSO? achieve) =>
+        achieve is not null && _saveData is not null && !IsClaimed(achieve) && GetCurrentStage(achieve) >= achieve.requireStage;
+
+    public bool HasAnyClaimable() => _achieves.Any(CanClaim);
+
+    public async Task<Dictionary<ECurrencyType, int>?> ClaimAsync(RaceTowerAchieveDataSO achieve)
+    {
+        if (!CanClaim(achieve))
+            return null;
+
+        var obtained = _wallet?.GrantRewards(new Dictionary<ECurrencyType, int> { [achieve.currencyType] = achieve.rewardAmount }).Currencies;
+        _saveData!.claimedAchievementIds.Add(achieve.id);
+        await SaveAsync();
+        return obtained is null ? [] : new Dictionary<ECurrencyType, int>(obtained);
+    }
+
+    public async Task<Dictionary<ECurrencyType, int>> ClaimAllAsync()
+    {
+        var rewards = new Dictionary<ECurrencyType, int>();
+        foreach (var achieve in _achieves.Where(CanClaim).ToList())
+        {
+            _wallet?.ModifyCurrency(achieve.currencyType, achieve.rewardAmount);
+            _saveData!.claimedAchievementIds.Add(achieve.id);
+            rewards.AddRewardAmount(achieve.currencyType, achieve.rewardAmount);
+        }
+
+        if (rewards.Count > 0)
+            await SaveAsync();
+        return rewards;
+    }
+
+    private Task SaveAsync() => _saves is null || _saveData is null ? Task.CompletedTask : _saves.SaveDataAsync(ESaveDataType.RaceTower, _saveData);
+}

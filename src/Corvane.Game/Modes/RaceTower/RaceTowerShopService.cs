@@ -1,0 +1,54 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+/// <summary>The towers' exchange: fixed goods for a price, each with a lifelong limit and a floor that every tower must have reached.</summary>
+public sealed class RaceTowerShopService
+{
+    private List<RaceTowerShopDataSO> _items = [];
+    private RaceTowerSaveData _saveData = new();
+    private CurrencyManager? _wallet;
+    private SaveDataManager? _saves;
+    private ServerTimeManager? _clock;
+
+    public void Initialize(RaceTowerSaveData saveData, CurrencyManager? currencyManager, SaveDataManager? saveDataManager, ServerTimeManager? serverTimeManager)
+    {
+        (_saveData, _wallet, _saves, _clock) = (saveData, currencyManager, saveDataManager, serverTimeManager);
+        LoadShopData();
+    }
+
+    public void LoadShopData() => _items = [.. Resources.LoadAll<RaceTowerShopDataSO>("ScriptableObjects/RaceTowerShopData").OrderBy(item => item.order)];
+
+    public List<RaceTowerShopDataSO> GetShopItems() => [.. _items];
+
+    /// <summary>−1 for an item without a limit; 0 for an id that no item has.</summary>
+    public int GetRemainingPurchaseCount(int itemID)
+    {
+        if (_items.FirstOrDefault(item => item.itemID == itemID) is not { } item)
+            return 0;
+
+        return item.purchaseLimit < 1 ? -1 : item.purchaseLimit - (FindPurchase(itemID)?.purchaseCount ?? 0);
+    }
+
+    private RaceTowerPurchaseSaveData? FindPurchase(int itemID) => _saveData.purchaseList.FirstOrDefault(purchase => purchase.itemID == itemID);
+
+    public async Task<(bool Success, Dictionary<ECurrencyType, int>? Obtained)> TryPurchaseAsync(int itemID, int clearedStage)
+    {
+        if (_items.FirstOrDefault(item => item.itemID == itemID) is not { } item || clearedStage < item.reqStage)
+            return (false, null);
+
+        var purchase = FindPurchase(itemID);
+        if (purchase is null)
+            _saveData.purchaseList.Add(purchase = new RaceTowerPurchaseSaveData { itemID = itemID });
+        if (item.purchaseLimit >= 1 && purchase.purchaseCount >= item.purchaseLimit)
+            return (false, null);
+        if (_wallet is null || !_wallet.CanAfford(item.costType, item.costAmount))
+            return (false, null);
+
+        _wallet.ModifyCurrency(item.costType, -item.costAmount);
+        var obtained = _wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardCurrencyType] = item.rewardAmount }).Currencies;
+        purchase.purchaseCount++;
+        purchase.lastPurchaseTime = RaceTowerManager.ToStoredTime(DateTime.SpecifyKind(_clock?.NowUnscaled ?? Time.UtcNow, DateTimeKind.Utc));
+        if (_saves is not null)
+            await _saves.SaveDataAsync(ESaveDataType.RaceTower, _saveData);
+        return (true, new Dictionary<ECurrencyType, int>(obtained));
+    }
+}

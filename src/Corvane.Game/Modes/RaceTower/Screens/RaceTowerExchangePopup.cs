@@ -1,0 +1,90 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+/// <summary>The towers' exchange: what each item gives and costs, the purchases left, and the floor every tower must reach first.</summary>
+public sealed partial class RaceTowerExchangePopup : UIBase
+{
+    private RaceTowerManager? _manager;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _manager = Managers.GetManager<RaceTowerManager>();
+        _rows.Created = row => row.BuyClicked = OnBuyClicked;
+    }
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        BuildItems();
+    }
+
+    public void BuildItems()
+    {
+        if (_manager?.ShopService is not { } shop)
+        {
+            _rows.Clear();
+            return;
+        }
+
+        int cleared = _manager.GetMinClearedStageAcrossAllRaces();
+        var items = shop.GetShopItems().OrderBy(item => shop.GetRemainingPurchaseCount(item.itemID) == 0).ToList();
+        _rows.Show(items, (row, item) => row.Setup(item, shop.GetRemainingPurchaseCount(item.itemID), cleared));
+        _rows.Scroll.Offset = 0;
+    }
+
+    private void OnBuyClicked(RaceTowerShopDataSO? item)
+    {
+        if (item is not null && _manager?.ShopService is not null)
+            HandlePurchaseAsync(item).Detach();
+    }
+
+    private async Task HandlePurchaseAsync(RaceTowerShopDataSO item)
+    {
+        var (success, obtained) = await _manager!.ShopService!.TryPurchaseAsync(item.itemID, _manager.GetMinClearedStageAcrossAllRaces());
+        if (!success || obtained is null)
+            return;
+
+        RewardClaimPopupUI.Present(obtained, Loc.Text("congratulations"));
+        if (this.Exists())
+            BuildItems();
+    }
+
+    private void ClosePopup() => UIManager.Hide<RaceTowerExchangePopup>();
+}
+
+/// <summary>One item of the exchange.</summary>
+public sealed partial class RaceTowerExchangeItemUI : Widget
+{
+    public RaceTowerShopDataSO? Data { get; private set; }
+
+    public Action<RaceTowerShopDataSO?>? BuyClicked { get; set; }
+
+    public void Setup(RaceTowerShopDataSO data, int remainingCount, int clearedStage)
+    {
+        Data = data;
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardCurrencyType) is { } currency)
+            _rewardFrame.SetRarity(currency.rarity.ToRarity());
+        if (ResourceUtility.GetCurrencyIcon(data.rewardCurrencyType) is { } rewardIcon)
+            _rewardIcon.Sprite = rewardIcon;
+        _rewardAmountText.Text = NumberText.Count(data.rewardAmount);
+        _itemNameText.SetKey(Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardCurrencyType)?.currencyName ?? "");
+        if (ResourceUtility.GetCurrencyIcon(data.costType) is { } costIcon)
+            _costIcon.Sprite = costIcon;
+        _costAmountText.Text = NumberText.Count(data.costAmount);
+        if (data.purchaseLimit < 1)
+            _purchaseCountText.Text = "";
+        else
+            _purchaseCountText.SetKey("race_tower_purchase_limit", remainingCount, data.purchaseLimit);
+
+        bool locked = clearedStage < data.reqStage;
+        _dim.SetActive(locked);
+        _buttonBox.SetActive(!locked);
+        _requirementText.SetVisible(locked);
+        if (locked)
+            _requirementText.SetKey("race_tower_all_race_requirement", RaceTowerUtility.GetStageNumber(data.reqStage));
+    }
+
+    private void OnBuy() => BuyClicked?.Invoke(Data);
+}

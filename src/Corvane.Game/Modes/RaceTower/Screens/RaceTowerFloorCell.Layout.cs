@@ -1,0 +1,43 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+public sealed partial class RaceTowerFloorCell
+{
+    private Box _floorImage = null!;
+    private Element _groundImage = null!;
+    private Element _clearedImage = null!;
+    private Label _stageText = null!;
+    private Button _challengeButton = null!;
+    private Button _sweepButton = null!;
+    private Element _autoModeRoot = null!;
+    private Toggle _autoModeToggle = null!;
+    private Element _eliteLabel = null!;
+    private Element _lockImage = null!;
+
+    private static BoxStyle FloorStyle(int stageNumber, EFloorState state) => Theme.Tile with
+    {
+        Fill = stageNumber == 0 ? Theme.Slate : state switch
+        {
+            EFloorState.Current => Theme.Blue,
+            EFloorState.Cleared => Theme.Teal,
+            _ => Theme.Navy,
+        },
+        Gloss = state == EFloorState.Current ? 0.2f : 0,
+    };
+
+    protected override Element Build() =>
+        Row(
+                Stack(
+                        Picture("Sprites/RaceTower/ground").Stretch().As(out _groundImage).Hidden(),
+                        Title(out _stageText),
+                        Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.TopRight, -8, -8).As(out _lockImage).Hidden(),
+                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -8, -8).As(out _clearedImage).Hidden(),
+                        Tag("race_tower_elite", Tone.Danger).Pin(Anchor.BottomLeft, 8, 8).As(out _eliteLabel).Hidden())
+                    .Size(300, 200),
+                Column(
+                        Button(out _challengeButton, "race_tower_challenge").OnClick(OnChallengeClicked).Hidden(),
+                        Button(out _sweepButton, "race_tower_sweep", Tone.Secondary).OnClick(OnSweepClicked).Hidden(),
+                        Row(Switch(out _autoModeToggle), Body("race_tower_auto_mode").Tappable(out Button autoModeLabelButton).OnClick(OnAutoModeLabelClicked))
+                            .Gap(Theme.GapSmall).As(out _autoModeRoot).Hidden())
+                    .Gap(Theme.GapSmall).Flex())
+            .Background(out _floorImage, Theme.Tile).Pad(Theme.GapSmall).Gap(Theme.Gap).Height(240);
+}

@@ -1,0 +1,42 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+public sealed partial class RaceTowerPatrolUI
+{
+    private Label _accumulatedTimeText = null!;
+    private Slider _timeBar = null!;
+    private Label _clearStageText = null!;
+    private WidgetList<ItemDisplayComponent> _previewItems = null!;
+    private Element _noRewardPanel = null!;
+    private Button _claimButton = null!;
+    private Element _membershipBanner = null!;
+    private (Image Icon, Label Label, Element Slot)[] _rateSlots = null!;
+
+    protected override Element Build()
+    {
+        var look = Dialog(
+                Header("race_tower_patrol_title", ClosePopup),
+                Stack(
+                        Backdrop("rewards/patrol_scene"),
+                        Pill(Caption("race_tower_best_floor"), Body(out _clearStageText).Tinted(Theme.Accent)).Pin(Anchor.TopLeft, 20, -20))
+                    .Height(440).Clip(32),
+                Row(Rate(out Image firstIcon, out Label firstRate, out Element firstSlot), Rate(out Image secondIcon, out Label secondRate, out Element secondSlot))
+                    .Gap(Theme.GapSmall),
+                Column(
+                        Caption("race_tower_patrol_max").Tinted(Theme.Muted),
+                        Bar(out _timeBar, Tone.Confirm).Height(92).Over(Heading(out _accumulatedTimeText).Stretch()))
+                    .Gap(Theme.GapSmall),
+                Well(
+                        Grid(0).Items(out _previewItems),
+                        Paragraph("race_tower_patrol_empty").Tinted(Theme.Muted).As(out _noRewardPanel))
+                    .MinHeight(280).Justify(Align.Center),
+                Button(out _claimButton, "claim_button").Height(180).Wide().OnClick(OnClickClaim),
+                Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("patrol_membership_banner").Flex())).As(out _membershipBanner)
+                    .Tappable(out Button _membershipButton).OnClick(OpenMembership))
+            .OnTapOutside(ClosePopup);
+        _rateSlots = [(firstIcon, firstRate, firstSlot), (secondIcon, secondRate, secondSlot)];
+        return look;
+    }
+
+    private static Element Rate(out Image icon, out Label rate, out Element slot) =>
+        Well(Row(Icon(out icon), Body(out rate)).Gap(Theme.GapSmall)).Pad(Theme.GapSmall).Flex().As(out slot);
+}

@@ -1,0 +1,149 @@
+namespace Corvane.Game.Modes.RaceTower;
+
+/// <summary>
+/// The server prizes of a tower: one row per prize floor with the player whom the server names for it. Once the server's
+/// answer names that floor or a higher one, every player may claim the prize once for the tower, by tapping its reward.
+/// </summary>
+public sealed class RaceTowerServerPrizePanel : Widget
+{
+    private readonly Dictionary<EUnitRaceType, RaceTowerServerPrizeResponse?> _cache = [];
+    private ServerManager? _server;
+    private RaceTowerManager? _manager;
+    private CurrencyManager? _wallet;
+    private WidgetList<RaceTowerServerPrizeSlot> _slots = null!;
+
+    public EUnitRaceType CurrentRace { get; private set; } = EUnitRaceType.Human;
+
+    public int ShownCount => _slots.Count;
+
+    public void Initialize(ServerManager? serverManager, RaceTowerManager? manager, CurrencyManager? currencyManager)
+    {
+        (_server, _manager, _wallet) = (serverManager, manager, currencyManager);
+        _slots.Created = slot => slot.ClaimClicked = OnClaimServerPrize;
+    }
+
+    public async Task LoadAsync(EUnitRaceType race)
+    {
+        CurrentRace = race;
+        if (_manager is null)
+            return;
+
+        HideAll();
+        if (!_cache.ContainsKey(race))
+        {
+            RaceTowerServerPrizeResponse? reply = null;
+            if (_server is not null)
+            {
+                var envelope = await _server.GetRaceTowerServerPrizeAsync(race);
+                if (!this.Exists())
+                    return;
+                if (envelope is { hasError: false })
+                    reply = envelope.data;
+            }
+
+            _cache[race] = reply;
+        }
+
+        if (race == CurrentRace)
+            BuildSlots();
+    }
+
+    public void BuildSlots()
+    {
+        HideAll();
+        if (_manager is null)
+            return;
+
+        var reply = _cache.GetValueOrDefault(CurrentRace);
+        _slots.Show(_manager.GetServerPriceDatas(), (slot, prize) => slot.Setup(
+            prize,
+            reply?.prizes.FirstOrDefault(item => item.stage == prize.stage),
+            _manager.HasClaimedServerPrize(CurrentRace, prize.id),
+            CanClaimServerPrize(prize)));
+    }
+
+    /// <summary>The server's answer for the tower names this floor or a higher one.</summary>
+    public bool CanClaimServerPrize(RaceTowerServerPriceDataSO prize) =>
+        _cache.GetValueOrDefault(CurrentRace) is { prizes.Length: > 0 } reply && reply.prizes.Any(item => item.stage >= prize.stage);
+
+    public void OnClaimServerPrize(int prizeId)
+    {
+        if (_manager is null || _manager.HasClaimedServerPrize(CurrentRace, prizeId))
+            return;
+        if (_manager.GetServerPriceDatas().FirstOrDefault(prize => prize.id == prizeId) is not { } row || !CanClaimServerPrize(row))
+            return;
+
+        _wallet?.ModifyCurrency(row.currencyType, row.amount);
+        _manager.AddClaimedServerPrize(CurrentRace, prizeId);
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.currencyType] = row.amount }, Loc.Text("congratulations"));
+        BuildSlots();
+    }
+
+    public void HideAll() => _slots.Clear();
+
+    public void Cleanup()
+    {
+        HideAll();
+        _cache.Clear();
+    }
+
+    protected override Element Build() => ScrollList(out _slots).Height(2000);
+}
+
+/// <summary>One prize floor: its achiever, the prize to tap, and whether the player took it.</summary>
+public sealed class RaceTowerServerPrizeSlot : Widget
+{
+    private Label _stageText = null!;
+    private ProfilePicture _profile = null!;
+    private Label _nameText = null!;
+    private ItemDisplayComponent _reward = null!;
+    private Element _claimedMarker = null!;
+    private Element _claimableMarker = null!;
+    private int _prizeId;
+
+    public Action<int>? ClaimClicked { get; set; }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _reward.SetShowDetailPopup(false);
+        _reward.OnItemClicked -= OnRewardClicked;
+        _reward.OnItemClicked += OnRewardClicked;
+    }
+
+    public void Setup(RaceTowerServerPriceDataSO prize, RaceTowerServerPrizeItem? achiever, bool claimed, bool claimable)
+    {
+        _prizeId = prize.id;
+        _stageText.SetKey("race_tower_floor_format", RaceTowerUtility.GetStageNumber(prize.stage));
+        _nameText.Text = achiever?.nick_name ?? " - ";
+        _nameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(achiever?.applied_pass_type == 2 ? 2 : 0, startTween: achiever?.applied_pass_type == 2);
+        _profile.Element.SetActive(achiever is not null);
+        if (achiever is not null)
+        {
+            try
+            {
+                _profile.Show(achiever.profile_icon, achiever.profile_border);
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError("[RaceTowerServerPrizeSlot] 프로필 문제 생김" + exception.Message);
+                _profile.Element.SetActive(false);
+            }
+        }
+
+        _reward.SetupItem(prize.currencyType, prize.amount);
+        _claimedMarker.SetActive(claimed);
+        _claimableMarker.SetActive(claimable && !claimed);
+    }
+
+    private void OnRewardClicked(ECurrencyType kind, int amount) => ClaimClicked?.Invoke(_prizeId);
+
+    protected override Element Build() =>
+        Tile(Row(
+                Title(out _stageText).Width(220),
+                Nest(out _profile).Size(150),
+                Body(out _nameText).Plain().Left().Flex(),
+                Stack(Nest(out _reward).Size(190), Veil(out _claimedMarker, Icons.Check))
+                    .Over(Badge(out _claimableMarker)))
+            .Gap(Theme.Gap)).Pad(Theme.GapSmall);
+}
