@@ -127,6 +127,36 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void A_draw_shakes_the_pod_of_its_best_piece_then_bursts_in_its_colour_and_a_skipped_one_shows_the_rewards_at_once()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        var panel = game.Show<MinionMainUI>().Node.GetInChildren<MinionGachaShop>()!.EffectPanel;
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.MinionPiece_2102] = 3, [ECurrencyType.Gold] = 50 };
+        bool completed = false;
+        var play = panel.PlayEffectAsync(rewards, isSkip: false, () => completed = true);
+        game.Wait(0.4);
+        Assert.Equal(["Pod_rare", "Glow_rare"], panel.ActiveEffects);
+        Assert.True(panel.EffectAnimator.GetBool(MinionGachaEffectPanel._boolGacha));
+        game.Wait(1.3);
+        Assert.Equal(["Glow_rare", "Burst_rare"], panel.ActiveEffects);
+        Assert.True(panel.EffectAnimator.GetBool(MinionGachaEffectPanel._boolFinished));
+        Assert.False(completed);
+        game.Wait(1.5);
+        Assert.True(play.IsCompleted && completed);
+        Assert.Empty(panel.ActiveEffects);
+        Assert.True(game.Sees(nameof(RewardClaimPopupUI)));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        completed = false;
+        play = panel.PlayEffectAsync(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 5 }, isSkip: true, () => completed = true);
+        Assert.True(play.IsCompleted && completed);
+        Assert.False(panel.IsPlaying);
+        Assert.True(game.Sees(nameof(RewardClaimPopupUI)));
+        Assert.Equal(20, MinionGachaEffectPanel.EffectCount);
+    }
+
+    [Fact]
     public void A_tap_during_the_results_entrance_leaves_the_panel_in_place_and_opaque_and_it_still_closes_itself()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -15,6 +15,8 @@ internal sealed class MinionGallery : IGallery
             Stock(game);
             game.Show<MinionMainUI>()!.SwitchToTab(MinionMainUI.TabManagement);
         }),
+        InLobby("MinionGachaEffectPanel.idle", game => PlayDraw(game, idle: 60, seconds: 0.8)),
+        InLobby("MinionGachaEffectPanel.burst", game => PlayDraw(game, idle: 0.5f, seconds: 1)),
         InLobby(nameof(MinionUpgradeUI), game =>
         {
             Stock(game);
@@ -60,6 +62,18 @@ internal sealed class MinionGallery : IGallery
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> show) =>
         GalleryEntry.Driven(name, show) with { Place = Place.Lobby, Isolated = true };
+
+    /// <summary>A draw whose best piece is epic, caught during its presentation.</summary>
+    private static void PlayDraw(GameDriver game, float idle, double seconds)
+    {
+        Stock(game);
+        var shop = game.Show<MinionMainUI>()!.Node.GetInChildren<MinionGachaShop>()!;
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.MinionPiece_2101] = 4, [ECurrencyType.MinionPiece_2401] = 6 };
+        shop.EffectPanel._idleDuration = idle;
+        shop.EffectPanel._finishDuration = 60;
+        shop.EffectPanel.PlayEffectAsync(rewards, isSkip: false, onComplete: null).Detach();
+        game.Wait(seconds);
+    }
 
     private static void Stock(GameDriver game)
     {

@@ -24,11 +24,14 @@ public sealed class MinionGachaShop : Widget
     private Toggle _skipToggle = null!;
     private TargetDisplayComponent _minionTargetDisplay = null!;
     private MinionGachaEffectPanel _effectPanel = null!;
+    private MinionGachaToggleButtons _modeToggle = null!;
     private MinionMainUI? _minionMainUI;
 
     public bool isSkip { get; set; }
 
     public MinionGachaEffectPanel EffectPanel => _effectPanel;
+
+    public MinionGachaToggleButtons ModeToggle => _modeToggle;
 
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
@@ -121,6 +124,7 @@ public sealed class MinionGachaShop : Widget
 
     protected override Element Build() =>
         Column(
+                Nest(out _modeToggle),
                 Nest(out _minionTargetDisplay),
                 Row(
                         Button(out _probabilityButton, "minion_gacha_rates", Tone.Quiet).Small().OnClick(() => Screens.Show<MinionGachaProbabilityPopup>()),
@@ -155,6 +159,7 @@ public sealed class MinionGachaShop : Widget
         _minionMainUI?.SetGachaPlaying(true);
         _minionMainUI?.SetMainUiInteractable(false);
         SetGachaControlsInteractable(false);
+        _effectPanel.SetTapAdvanceEnabled(false);
         _minionTargetDisplay.StopCycle();
         _minionTargetDisplay.SetVisible(false);
         try
@@ -163,10 +168,52 @@ public sealed class MinionGachaShop : Widget
         }
         finally
         {
+            _effectPanel.SetTapAdvanceEnabled(true);
             SetGachaControlsInteractable(true);
             _minionMainUI?.SetMainUiInteractable(true);
             _minionTargetDisplay.SetVisible(true);
             _minionTargetDisplay.StartCycleAllMinions();
         }
+    }
+}
+
+/// <summary>The two modes of the recruiting tab, standard and pick-up; a draw is the same in both.</summary>
+public sealed class MinionGachaToggleButtons : Widget
+{
+    private TabButton _normalButton = null!;
+    private TabButton _pickupButton = null!;
+
+    public bool IsPickupMode { get; private set; }
+
+    public event Action<bool>? OnToggleChanged;
+
+    /// <summary>Switches without a sound or the event.</summary>
+    public void SetMode(bool isPickupMode)
+    {
+        IsPickupMode = isPickupMode;
+        UpdateVisuals();
+    }
+
+    protected override Element Build() =>
+        Row(
+                Tab(out _normalButton, "minion_gacha_normal").OnClick(() => Select(false)),
+                Tab(out _pickupButton, "minion_gacha_pickup").OnClick(() => Select(true)))
+            .Gap(Theme.GapSmall)
+            .Also(_ => UpdateVisuals());
+
+    private void Select(bool isPickupMode)
+    {
+        if (isPickupMode == IsPickupMode)
+            return;
+
+        AudioUtils.PlayButtonClick();
+        SetMode(isPickupMode);
+        OnToggleChanged?.Invoke(isPickupMode);
+    }
+
+    private void UpdateVisuals()
+    {
+        _normalButton.IsSelected = !IsPickupMode;
+        _pickupButton.IsSelected = IsPickupMode;
     }
 }

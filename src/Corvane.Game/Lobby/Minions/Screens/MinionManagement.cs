@@ -109,12 +109,29 @@ public sealed class MinionDisplayIcon : Widget
     private StarRow _stars = null!;
     private Element _locked = null!;
     private Element _equipped = null!;
+    private Element _fragments = null!;
+    private Slider _fragmentSlider = null!;
+    private Label _fragmentText = null!;
+    private Image _fragmentImage = null!;
     private RedDotComponent _redDot = null!;
     private MinionDataSO? _data;
     private MinionSaveData? _save;
     private Action<MinionDataSO?, MinionSaveData?>? _onClick;
 
     public int MinionId => _data?.id ?? 0;
+
+    public bool IsOwned => _save is { isUnlocked: true };
+
+    /// <summary>The fragment bar of a locked minion: owned against what unlocking takes, hidden once it is unlocked.</summary>
+    public (bool Shown, float Value, string Text) Fragments => (_fragments.Active, _fragmentSlider.Value, _fragmentText.Text);
+
+    /// <summary>What unlocking takes: the start rarity's lowest rank, shown as 10 when the grade tables name none.</summary>
+    public static int UnlockRequirement(MinionDataSO data)
+    {
+        var minions = Managers.Get<MinionManager>();
+        int required = minions.GetRequiredFragmentsByStartRarity(data.id, data.minionRarity, minions.GetMinRankForRarity(data.minionRarity));
+        return required > 0 ? required : 10;
+    }
 
     public void Initialize(MinionDataSO data, MinionSaveData? save, Action<MinionDataSO?, MinionSaveData?> onClick)
     {
@@ -129,10 +146,25 @@ public sealed class MinionDisplayIcon : Widget
         _name.Text = Loc.TextOr(data.name, data.name);
         _level.SetKey("minion_level", NumberText.Count(save?.level ?? 1));
         _level.Node.Active = unlocked;
+        _stars.Node.Active = unlocked;
         _stars.Show(unlocked ? save!.currentRank + 1 : 0, 4);
         _locked.SetActive(!unlocked);
         _equipped.SetActive(save is { isEquipped: true, isUnlocked: true });
+        ShowFragments(data, unlocked);
         _redDot.NodeID = $"Lobby.Headquarter.Minion.MinionManagement.{data.id}";
+    }
+
+    private void ShowFragments(MinionDataSO data, bool unlocked)
+    {
+        _fragments.SetActive(!unlocked);
+        if (unlocked)
+            return;
+
+        int owned = Managers.GetManager<CurrencyManager>()?.GetCurrency(data.rankupCurrencyType) ?? 0;
+        int required = UnlockRequirement(data);
+        _fragmentSlider.Value = (float)owned / required;
+        _fragmentText.Text = $"{NumberText.Count(owned)}/{NumberText.Count(required)}";
+        CurrencyIcons.Apply(_fragmentImage, data.rankupCurrencyType);
     }
 
     protected override Element Build() =>
@@ -140,7 +172,9 @@ public sealed class MinionDisplayIcon : Widget
                 ItemFrame(out _frame, out _icon, 260).Over(Veil(out _locked, Icons.Lock), Highlight(out _equipped)).RedDot(out _redDot),
                 Caption(out _name),
                 Stars(out _stars, 4),
-                Caption(out _level).Tinted(Theme.Accent))
+                Caption(out _level).Tinted(Theme.Accent),
+                Stack(Bar(out _fragmentSlider, Tone.Confirm).Width(250), Row(Icon(out _fragmentImage, 48), Caption(out _fragmentText)).Gap(4))
+                    .As(out _fragments))
             .Gap(4)
             .OnClick(() => _onClick?.Invoke(_data, _save));
 }
