@@ -30,6 +30,7 @@ global using Corvane.Game.Lobby.Unlocks;
 global using Corvane.Game.Lobby.Upgrades;
 global using Corvane.Game.Modes.Ark;
 global using Corvane.Game.Modes.Horde;
+global using Corvane.Game.Modes.Seasons;
 global using Corvane.Game.UI.Toasts;
 global using Corvane.Engine;
 global using Corvane.Engine.Localization;

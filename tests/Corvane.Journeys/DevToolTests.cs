@@ -14,6 +14,8 @@ public sealed class DevToolTests
 
     public static TheoryData<string> Languages => [.. Locales.Available];
 
+    public static TheoryData<string> Modes => [.. Corvane.Dev.Autoplay.AutoplayModes.All.Keys];
+
     [Theory]
     [MemberData(nameof(Journeys))]
     public async Task Journey(string name) =>
@@ -47,6 +49,15 @@ public sealed class DevToolTests
 
         Assert.Equal((5, 0), ((int)result["battles"]!, (int)result["defeats"]!));
         Assert.Null(result["first_rest_minutes"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public async Task TheBotPlaysABattleOfEachModeToItsResult(string mode)
+    {
+        var result = await RunAsync("autoplay", "--mode", mode);
+
+        Assert.Contains((string)result["result"]!, new[] { "clear", "defeat" });
     }
 
     [Theory]

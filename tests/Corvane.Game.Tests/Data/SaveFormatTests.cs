@@ -47,7 +47,7 @@ public class SaveFormatTests
         var horde = Read<HordeDungeonSaveDataType>(
             ESaveDataType.HordeDungeon, """{"stageHighScores":[null,{"StageID":4001,"highScore":9}]}""");
         Assert.Equal((4001, 9), (horde.stageHighScores.Single().stageID, horde.stageHighScores[0].highScore));
-        Assert.Equal(new DateTime(2024, 9, 19, 18, 40, 0), DateTime.FromBinary(horde.themeRotationBaseDate));
+        Assert.Equal(new DateTime(2025, 9, 26, 0, 0, 0, DateTimeKind.Utc), DateTime.FromBinary(horde.themeRotationBaseDate));
     }
 
     [Theory]

@@ -11,6 +11,10 @@ internal sealed partial class AutoplayCommand : DevCommand
     private const double ResultSettleSeconds = 4;
 
     private readonly Option<int?> _stage = new("--stage") { HelpName = "ID", Description = "The stage to fight" };
+    private readonly Option<string> _mode = new("--mode")
+    {
+        HelpName = "NAME", Description = $"Play one battle of a mode from a new account: {string.Join(", ", AutoplayModes.All.Keys)}",
+    };
     private readonly Option<int?> _campaign =
         new("--campaign") { HelpName = "N", Description = "Play a new account until normal stage N is cleared" };
     private readonly Option<bool> _noUpgrades = new("--no-upgrades") { Description = "In a campaign, spend nothing" };
@@ -22,6 +26,7 @@ internal sealed partial class AutoplayCommand : DevCommand
     public AutoplayCommand() : base("autoplay", "Let a bot play one battle, or the campaign")
     {
         Add(_stage);
+        Add(_mode);
         Add(_campaign);
         Add(_noUpgrades);
         Add(_level);
@@ -31,32 +36,53 @@ internal sealed partial class AutoplayCommand : DevCommand
 
     protected override void Run(DevRun run)
     {
-        switch (run.Line.GetValue(_stage), run.Line.GetValue(_campaign))
+        switch (run.Line.GetValue(_stage), run.Line.GetValue(_mode), run.Line.GetValue(_campaign))
         {
-            case ({ } stageID, null):
+            case ({ } stageID, null, null):
                 PlayStage(run, stageID);
                 break;
-            case (null, { } stageNumber):
+            case (null, { } mode, null):
+                PlayMode(run, mode);
+                break;
+            case (null, null, { } stageNumber):
                 PlayCampaign(run, stageNumber);
                 break;
             default:
-                throw new DriverException("give either --stage or --campaign");
+                throw new DriverException("give one of --stage, --mode or --campaign");
         }
     }
 
     private void PlayStage(DevRun run, int stageID)
     {
         var units = ParseUnits(run.Line.GetValue(_units));
-        string? folder = run.Line.GetValue(_shots);
         using var game = run.Boot(Place.Title);
         PrepareAccount(game, stageID, run.Line.GetValue(_level));
+        Fight(run, game, new BattleSetup { Stage = stageID, Units = units });
+    }
+
+    private void PlayMode(DevRun run, string name)
+    {
+        if (!AutoplayModes.All.TryGetValue(name, out var mode))
+            throw new DriverException($"there is no mode {name}; there are {string.Join(", ", AutoplayModes.All.Keys)}");
+
+        using var game = run.Boot(Place.Title);
+        new TypicalAccount(game).AdvanceToLevel(run.Line.GetValue(_level) ?? mode.Level);
+        var setup = mode.Enter(game) with { Units = ParseUnits(run.Line.GetValue(_units)) };
+        run.Result["stage"] = setup.Stage;
+        Fight(run, game, setup);
+        mode.Report(run.Result);
+    }
+
+    private void Fight(DevRun run, GameDriver game, BattleSetup setup)
+    {
+        string? folder = run.Line.GetValue(_shots);
         run.Result["level"] = Managers.Get<PlayerDataManager>().CurrentLevel;
         run.Result["attack"] = (int)Managers.Get<DamageCalculationManager>().BaseAttackPower;
 
         var watch = Stopwatch.StartNew();
         int shots = 0;
         float nextReport = SecondsBetweenReports;
-        game.StartBattle(new BattleSetup { Stage = stageID, Units = units });
+        game.StartBattle(setup);
         var outcome = new BattleBot(game) { OnField = Look, OnOffer = () => Shoot("cards") }.Play();
         Report(run.Result, outcome, watch.Elapsed);
         game.Until(() => game.Sees(nameof(GameResultUI)) || game.Sees(nameof(ArkGameResultUI)), what: "the result");

@@ -4,12 +4,14 @@ namespace Corvane.Game.Data.Records;
 public sealed class HordeDungeonSaveDataType
 {
     public List<HordeThemeProgressSaveData> themeProgresses = [];
-    public int currentSelectedTheme = 40;
+    public int currentSelectedTheme = 41;
     public HordeDailyChallengesSaveData dailyChallenges = new();
     public HordeWeeklyStatusSaveData weeklyStatus = new();
     public List<HordeRewardStatusSaveData> rewardStatus = [];
+    /// <summary>Written empty; an older record's is moved to the weekly state and the reward list when read.</summary>
     public HordeWeeklyRewardResetSaveData weeklyRewardReset = new();
-    public long themeRotationBaseDate = 638623680000000000;
+    /// <summary>2025-09-26 00:00 UTC, the day of theme 41.</summary>
+    public long themeRotationBaseDate = 5250630434427387904;
     public List<HordeStageScoreSaveData> stageHighScores = [];
     public List<HordeStageMaxLevelSaveData> stageMaxReachedLevels = [];
     public HordeDailyBuffSaveData dailyBuffs = new();
@@ -58,7 +60,7 @@ public sealed class HordeRewardStatusSaveData
     public List<int> claimedRewardIndices = [];
 }
 
-/// <summary>An older form of the weekly state, still read and written.</summary>
+/// <summary>An older form of the weekly state, still read.</summary>
 public sealed class HordeWeeklyRewardResetSaveData
 {
     public long lastWeeklyResetDate;

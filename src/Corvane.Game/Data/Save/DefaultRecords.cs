@@ -5,12 +5,8 @@ namespace Corvane.Game.Data.Save;
 /// <summary>The records that a new account starts with. Every other key has none until its feature makes one.</summary>
 public static class DefaultRecords
 {
-    private const int FirstHordeTheme = 40;
-    private const int HordeThemeCount = 5;
     private const int ArkUnitSlots = 5;
     private const int ArkHeroSlot = 2;
-
-    private static readonly DateTime HordeRotationStart = new(2025, 9, 22, 0, 0, 0, DateTimeKind.Utc);
 
     public static Dictionary<ESaveDataType, object> Create() => new()
     {
@@ -23,10 +19,10 @@ public static class DefaultRecords
         },
         [ESaveDataType.HordeDungeon] = new HordeDungeonSaveDataType
         {
-            themeProgresses = Enumerable.Range(FirstHordeTheme, HordeThemeCount)
-                .Select(theme => new HordeThemeProgressSaveData(theme, highestStageID: theme * 100 + 1))
+            themeProgresses = Enumerable.Range(HordeDungeonManager.FirstTheme, HordeDungeonManager.ThemeCount)
+                .Select(theme => new HordeThemeProgressSaveData(theme, highestStageID: theme * HordeDungeonManager.StagesPerTheme + 1))
                 .ToList(),
-            themeRotationBaseDate = HordeRotationStart.ToBinary(),
+            themeRotationBaseDate = PackedDate.Pack(HordeDungeonManager.DefaultThemeRotationBaseDate),
         },
         [ESaveDataType.Units] = new UnitsSaveDataType(),
         [ESaveDataType.Hero] = new HeroSaveDataType(),

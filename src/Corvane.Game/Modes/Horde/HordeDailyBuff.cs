@@ -1,8 +1,35 @@
 namespace Corvane.Game.Modes.Horde;
 
-/// <summary>One of the day's buffs in the Horde dungeon.</summary>
-[Unbuilt("Horde")]
-public sealed class HordeDailyBuff
+/// <summary>The grade of one of the day's buffs, from its place among the three.</summary>
+public enum HordeBuffLevel
 {
-    public int GetCurrentValue() => 0;
+    Level1 = 1,
+    Level2 = 2,
+    Level3 = 3,
+}
+
+/// <summary>One of the day's buffs in the Horde dungeon.</summary>
+public sealed class HordeDailyBuff(int buffId, HordeBuffLevel level, HordeBuffDataSO? buffData)
+{
+    public int buffId = buffId;
+    public HordeBuffLevel level = level;
+    public HordeBuffDataSO? buffData = buffData;
+
+    public int GetCurrentValue() => buffData is null ? 0 : ValueAt(buffData, (int)level);
+
+    public string GetBuffName() => buffData is { buffName.Length: > 0 } row ? Loc.Text(row.buffName) : "";
+
+    public string GetBuffLevel() => Loc.Text("horde_buff_level", (int)level);
+
+    public string GetFormattedDescription() => buffData is { buffDescription.Length: > 0 } row
+        ? Loc.Text(row.buffDescription).Replace("{value}", GetCurrentValue().ToString(System.Globalization.CultureInfo.InvariantCulture))
+        : "";
+
+    /// <summary>A higher grade falls back to the next lower value that the row gives.</summary>
+    public static int ValueAt(HordeBuffDataSO row, int level) => level switch
+    {
+        3 when row.specialValue > 0 => row.specialValue,
+        3 or 2 when row.epicValue > 0 => row.epicValue,
+        _ => row.normalValue,
+    };
 }

@@ -22,9 +22,10 @@ internal sealed class StageGenerator : ITableGenerator
         [
             GeneratedFile.Table("StageData", rosters.Select(roster => Stage(roster, enemies))),
             GeneratedFile.Table("WaveData", rosters.SelectMany(roster => WaveNumbers.Select(number => Wave(roster, number, enemies)))),
-            GeneratedFile.Table("StageRewardData", rosters.Select(StageRewards.Boxes)),
+            GeneratedFile.Table("StageRewardData", rosters.Where(roster => !roster.IsHorde).Select(StageRewards.Boxes)),
             GeneratedFile.Table("StageExtraRewardData", StageRewards.ExtraRewards(rosters)),
             GeneratedFile.Table("DynamicBalancingData", rosters.Where(roster => StageIds.IsNormal(roster.StageID)).Select(Easing)),
+            GeneratedFile.Table("HordeRewardData", rosters.Where(roster => roster.IsHorde).Select(HordeRewards.Row)),
         ];
     }
 
@@ -39,8 +40,8 @@ internal sealed class StageGenerator : ITableGenerator
         var stage = new StageDataSO
         {
             stageID = roster.StageID,
-            stageName = $"stage_name_{roster.StageID}",
-            description = $"stage_desc_{roster.StageID}",
+            stageName = roster.IsHorde ? HordeRewards.ThemeNameKey(roster.StageID) : $"stage_name_{roster.StageID}",
+            description = roster.IsHorde ? "horde_dungeon_description" : $"stage_desc_{roster.StageID}",
             stageHpCoefficient =
                 Rounded(StageCurves.Health(roster.Step) * roster.Toughness * (roster.IsElite ? StageCurves.EliteHealth : 1)),
             stageAtkCoefficient = Rounded(StageCurves.Attack(roster.Step)),

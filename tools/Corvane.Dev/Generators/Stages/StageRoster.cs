@@ -30,11 +30,24 @@ internal sealed record StageRoster(int StageID, int[] Enemies)
 
     public bool IsElite => StageIds.GetStageTypeFromID(StageID) == EStageType.Elite;
 
+    public bool IsHorde => StageIds.IsHorde(StageID);
+
     /// <summary>Its place on its own map, from 1.</summary>
     public int Number => StageID % 1000;
 
     public int Step => StepOf(MeasuredAs > 0 ? MeasuredAs : StageID);
 
-    /// <summary>A stage's place on the curves: elite stage n is measured against normal stage 2n + 2.</summary>
-    public static int StepOf(int stageID) => StageIds.IsNormal(stageID) ? stageID % 1000 : 2 * (stageID % 1000) + 2;
+    /// <summary>
+    /// A stage's place on the curves: elite stage n is measured against normal stage 2n + 2, and horde stage n of any theme
+    /// against normal stage 36 + 3 (n − 1), so that the dungeon opens at level 30 a little ahead of the player.
+    /// </summary>
+    public static int StepOf(int stageID) => stageID switch
+    {
+        _ when StageIds.IsNormal(stageID) => stageID % 1000,
+        _ when StageIds.IsHorde(stageID) => HordeFirstStep + HordeStepPerStage * (stageID % 100 - 1),
+        _ => 2 * (stageID % 1000) + 2,
+    };
+
+    private const int HordeFirstStep = 36;
+    private const int HordeStepPerStage = 3;
 }

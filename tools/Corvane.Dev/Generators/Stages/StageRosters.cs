@@ -128,5 +128,26 @@ internal static class StageRosters
         new(3028, [13001, 13003, 18002, 13005]) { Elites = [13101, 18101, 13102], Boss = 13201 },
         new(3029, [14001, 11006, 14003, 14005, 14007]) { Elites = [11102, 14102, 14101], Boss = 14301 },
         new(3030, [18001, 12007, 16006, 18005, 18006]) { Elites = [12101, 18102, 18101], Boss = 18301 },
+
+        // The horde dungeon: a theme for each day, ten stages of swarms in each, a boss at the fifth and the tenth.
+        .. HordeTheme(41, [11001, 12001, 11002, 12004, 11005, 12006], [11101, 12101, 11102, 12102], [11301, 12301]),
+        .. HordeTheme(42, [15001, 16001, 15004, 16003, 15002, 16005], [15101, 16101, 15102, 16104], [15301, 16301]),
+        .. HordeTheme(43, [17001, 14001, 17003, 14002, 17006, 14005], [17101, 14101, 17102, 14102], [17301, 14301]),
+        .. HordeTheme(44, [13001, 18001, 13002, 18004, 13005, 18003], [13101, 18101, 13102, 18102], [13201, 18301]),
+        .. HordeTheme(45, [11001, 13001, 16001, 17001, 15004, 14003, 18005, 12007], [16104, 13102, 17101, 14102], [13301, 16301]),
     ];
+
+    public const int HordeStagesPerTheme = 10;
+
+    /// <summary>A theme's stages, each a step on from the last, a new kind joining at every other one. Swarms press harder than the campaign.</summary>
+    private static IEnumerable<StageRoster> HordeTheme(int theme, int[] enemies, int[] elites, int[] bosses) =>
+        Enumerable.Range(1, HordeStagesPerTheme).Select(number => new StageRoster(
+            theme * 100 + number, [.. enemies.Take(Math.Min(enemies.Length, 3 + number / 2))])
+        {
+            Elites = [.. Enumerable.Range(0, 2 + number / 4).Select(i => elites[(number + i) % elites.Length])],
+            Boss = number % 5 == 0 ? bosses[number / 5 - 1] : 0,
+            Crowd = Swarm,
+            Toughness = 1.3,
+            WaveSeconds = 10,
+        });
 }

@@ -1,0 +1,130 @@
+namespace Corvane.Game.Modes.Horde;
+
+// The "hordedungeon" record: read once at start, written whole after every change.
+public sealed partial class HordeDungeonManager
+{
+    public HordeDungeonSaveDataType GetSaveData()
+    {
+        long now = PackedDate.Pack(SaveClock.Now);
+        return new HordeDungeonSaveDataType
+        {
+            themeProgresses =
+            [
+                .. _themeProgressMap.Select(pair => new HordeThemeProgressSaveData
+                {
+                    themeNumber = pair.Key, highestStageID = pair.Value, firstPlayTime = now, lastPlayTime = now,
+                }),
+            ],
+            currentSelectedTheme = _currentStageID / StagesPerTheme,
+            dailyChallenges = _dailyChallenges,
+            weeklyStatus = _weeklyStatus,
+            rewardStatus = _rewardStatusList,
+            themeRotationBaseDate = PackedDate.Pack(_themeRotationBaseDate),
+            stageHighScores = [.. _stageHighScores.Select(pair => new HordeStageScoreSaveData(pair.Key, pair.Value))],
+            stageMaxReachedLevels = [.. _stageMaxReachedLevels.Select(pair => new HordeStageMaxLevelSaveData(pair.Key, pair.Value))],
+            dailyBuffs = _dailyBuffSaveData,
+            lastBuffPopupShowDate = PackedDate.Pack(_lastBuffPopupShowDate),
+            highestAchievedTier = _highestAchievedTier == ETierType.None ? -1 : (int)_highestAchievedTier,
+        };
+    }
+
+    /// <summary>Starts the save without waiting. A record that could not be read is never overwritten.</summary>
+    public void SaveDungeonProgress()
+    {
+        if (_loadFailed || GetManager<SaveDataManager>() is not { } saves)
+            return;
+
+        RLog.GuardAsync($"{Tag} 던전 진행도 저장 실패: ", () => saves.SaveDataAsync(ESaveDataType.HordeDungeon, GetSaveData())).Detach();
+    }
+
+    private async Task LoadDungeonProgressAsync()
+    {
+        if (GetManager<SaveDataManager>() is not { } saves)
+            return;
+
+        try
+        {
+            var record = await saves.LoadDataAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon);
+            if (record is null)
+            {
+                // No record is a new player's, unless the records themselves did not load.
+                _loadFailed = !saves.IsDataLoaded;
+                return;
+            }
+
+            Apply(record);
+            _loadFailed = false;
+        }
+        catch (Exception exception)
+        {
+            _loadFailed = true;
+            RLog.LogError($"{Tag} 던전 진행도 로드 실패: " + exception.Message);
+        }
+    }
+
+    private void Apply(HordeDungeonSaveDataType record)
+    {
+        _themeProgressMap.Clear();
+        _pendingStageDowngrades.Clear();
+        foreach (var entry in record.themeProgresses ?? [])
+        {
+            int theme = entry.highestStageID / StagesPerTheme;
+            if (entry is null || theme is < FirstTheme or > LastTheme)
+                continue;
+
+            if (HasStageData(entry.highestStageID))
+            {
+                _themeProgressMap[theme] = entry.highestStageID;
+                continue;
+            }
+
+            int first = theme * StagesPerTheme + 1;
+            int lowered = Enumerable.Range(first, Math.Max(0, entry.highestStageID - first)).Reverse().FirstOrDefault(HasStageData, first);
+            _themeProgressMap[theme] = lowered;
+            _pendingStageDowngrades[theme] = (entry.highestStageID, lowered);
+        }
+        EnsureEveryThemeHasProgress();
+
+        _dailyChallenges = record.dailyChallenges ?? new HordeDailyChallengesSaveData();
+        _weeklyStatus = record.weeklyStatus ?? new HordeWeeklyStatusSaveData();
+        _rewardStatusList = record.rewardStatus ?? [];
+        MigrateWeeklyRewardReset(record.weeklyRewardReset);
+
+        _stageHighScores.Clear();
+        foreach (var score in record.stageHighScores ?? [])
+            _stageHighScores[score.stageID] = score.highScore;
+        _stageMaxReachedLevels.Clear();
+        foreach (var level in record.stageMaxReachedLevels ?? [])
+            _stageMaxReachedLevels[level.stageID] = level.maxReachedLevel;
+
+        _dailyBuffSaveData = record.dailyBuffs ?? new HordeDailyBuffSaveData();
+        if (record.themeRotationBaseDate > 0 && !MistakenBaseDates.Contains(record.themeRotationBaseDate))
+            _themeRotationBaseDate = PackedDate.Unpack(record.themeRotationBaseDate);
+        if (record.currentSelectedTheme is >= FirstTheme and <= LastTheme)
+            _currentStageID = _themeProgressMap[record.currentSelectedTheme];
+        if (record.lastBuffPopupShowDate > 0)
+            _lastBuffPopupShowDate = PackedDate.Unpack(record.lastBuffPopupShowDate);
+        if (record.highestAchievedTier >= 0)
+            _highestAchievedTier = (ETierType)record.highestAchievedTier;
+    }
+
+    /// <summary>Records of an older build kept the week and the claimed rewards together; they move to their present places once.</summary>
+    private void MigrateWeeklyRewardReset(HordeWeeklyRewardResetSaveData? old)
+    {
+        if (old is null)
+            return;
+
+        if (_weeklyStatus.lastWeeklyResetDate == 0)
+        {
+            _weeklyStatus.lastWeeklyResetDate = old.lastWeeklyResetDate;
+            _weeklyStatus.hasPlayedThisWeek = old.hasPlayedThisWeek;
+        }
+
+        if (_rewardStatusList.Count == 0 && old.weeklyRewardStatus is { Count: > 0 } entries)
+        {
+            foreach (var entry in entries)
+                _rewardStatusList.Add(new HordeRewardStatusSaveData { stageID = entry.stageID, claimedRewardIndices = [.. entry.claimedRewardIndicesThisWeek ?? []] });
+            SaveDungeonProgress();
+        }
+    }
+}
