@@ -40,6 +40,29 @@ public sealed class MinionIconProvider
     }
 }
 
+/// <summary>Which figure the lobby shows for each minion.</summary>
+public sealed class MinionUIPrefabRegistrySO
+{
+    public const string ResourcePath = "ScriptableObjects/MinionUIPrefabRegistry";
+
+    public List<MinionUIPrefabEntry> _entries { get; init; } = [];
+
+    /// <summary>Every minion of the catalogue with the figure of its own name.</summary>
+    public static MinionUIPrefabRegistrySO FromCatalogue(IEnumerable<int> minionIds) =>
+        new() { _entries = [.. minionIds.Select(id => new MinionUIPrefabEntry(id, MinionPreviewRenderer.FigurePath(id)))] };
+
+    public MinionUIPrefabEntry? GetEntry(int minionId) => _entries?.Find(entry => entry.MinionId == minionId);
+
+    public FigureModel? GetPrefab(int minionId) => GetEntry(minionId)?.Prefab;
+
+    public sealed record MinionUIPrefabEntry(int _minionId, string _prefabPath)
+    {
+        public int MinionId => _minionId;
+
+        public FigureModel? Prefab => Resources.Load<FigureModel>(_prefabPath);
+    }
+}
+
 /// <summary>Rarity and race texts and colours of the minion screens.</summary>
 public static class MinionUtility
 {

@@ -18,7 +18,7 @@ public sealed class MinionPreviewRenderer : Widget
     public void ShowPreview(int minionId)
     {
         ClearPreview();
-        if (Resources.Load<FigureModel>(FigurePath(minionId)) is not { } model)
+        if (Resources.Load<MinionUIPrefabRegistrySO>(MinionUIPrefabRegistrySO.ResourcePath)?.GetPrefab(minionId) is not { } model)
             return;
 
         if (Live.Count >= MaxLivePreviews)

@@ -14,6 +14,7 @@ public sealed class MinionResources : IResourceModule
     public void Register(ResourceStore store)
     {
         store.Add(MinionSkillEffectMappingSO.ResourcePath, () => HitEffects);
+        store.Add(MinionUIPrefabRegistrySO.ResourcePath, () => MinionUIPrefabRegistrySO.FromCatalogue(MinionIds));
         store.AddTemplate(ShotPath("TurtleShell"), root => BuildShot(root, "turtle_shell", Hue.Earth, 9f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
         store.AddTemplate(ShotPath("TurtleBoulder"), root => BuildShot(root, "turtle_boulder", Hue.Earth, 7f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
         store.AddTemplate(ShotPath("ZealotBlade"), root => BuildShot(root, "zealot_blade", Hue.Teal, 14f, EEffectType.MinionZealotAoe, EEffectType.TemplerHitEffect));
@@ -60,6 +61,9 @@ public sealed class MinionResources : IResourceModule
             new(EMinionSkillType.ZealotProjectile, EEffectType.TemplerHitEffect),
         ],
     };
+
+    /// <summary>The eight minions, as their figures and templates are named.</summary>
+    public static readonly int[] MinionIds = [2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001];
 
     public static string ShotPath(string name) => ShotFolder + name;
 
