@@ -85,6 +85,8 @@ public sealed class BattleBot(GameDriver game)
     /// <summary>Answers whether a card popup is open. It watches no ads.</summary>
     private bool TryPickCard()
     {
+        if (Managers.Get<UIManager>().IsOpened<RaceTowerSpecialCardSelectionUI>() is { } roulette)
+            return TakeRoulette(roulette);
         if (Managers.Get<UIManager>().OpenScreens.OfType<CardPopupBase>().LastOrDefault() is not { } popup)
             return false;
         if (popup.IsAnimationInProgress)
@@ -108,6 +110,19 @@ public sealed class BattleBot(GameDriver game)
         {
             // Something lies over the offer, the details of a card for one, and goes first.
             _usher.DismissPopup();
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes the tower's roulette as it first stops.</summary>
+    private bool TakeRoulette(RaceTowerSpecialCardSelectionUI roulette)
+    {
+        var confirm = UIInspector.Tappable().FirstOrDefault(element => element.Name == "ConfirmButton" && element.IsWithin(roulette.Node));
+        if (!roulette.IsAnimating && confirm is not null && UIInspector.TapPoint(confirm) is { } point)
+        {
+            OnOffer?.Invoke();
+            game.Tap(point);
         }
 
         return true;

@@ -26,9 +26,9 @@ public sealed partial class RaceTowerLobbyUI
                             Picture(out _unitRepresent).Size(260).Pin(Anchor.BottomRight, -10, 20),
                             Column(
                                     Tag("race_tower_summit", Tone.Confirm).As(out _summit).Hidden(),
-                                    Nest(out _lockedCell),
-                                    Nest(out _currentCell),
-                                    Nest(out _clearedCell))
+                                    Nest(out _lockedCell).Named("LockedCell"),
+                                    Nest(out _currentCell).Named("CurrentCell"),
+                                    Nest(out _clearedCell).Named("ClearedCell"))
                                 .Gap(Theme.GapSmall).Pad(0, 0, 220, 0))
                         .As(out _towerContainer).Clip(32).Flex(),
                     IconButton(out Button _nextButton, Icons.Right).OnClick(OnClickNext)).Gap(Theme.GapSmall),

@@ -1,0 +1,269 @@
+using Corvane.Dev.Autoplay;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Modes;
+
+public sealed class RaceTowerTests : AccountTest
+{
+    private const EUnitRaceType Human = EUnitRaceType.Human, Machine = EUnitRaceType.Machine, Alien = EUnitRaceType.Alien;
+
+    private RaceTowerManager Tower => Manager<RaceTowerManager>();
+
+    private DateTime Now => Manager<ServerTimeManager>().NowUnscaled;
+
+    private static int Floor(int n) => RaceTowerUtility.StageIdBase + n;
+
+    private void Load() => Game.Await(Tower.EnsureDataLoadedAsync());
+
+    private RaceTowerSaveData Reloaded()
+    {
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Restart();
+        return Manager<RaceTowerManager>().GetSaveData();
+    }
+
+    [Fact]
+    public void Every_floor_levels_up_often_enough_for_the_special_card_and_pays_two_kinds_and_a_sweep()
+    {
+        Load();
+        var stages = Tower.StageService;
+        Assert.Equal(Floor(1), stages.GetFirstStageID());
+        for (int id = stages.GetFirstStageID(); id > 0; id = stages.GetNextStageID(id))
+        {
+            var floor = stages.GetStageData(id)!;
+            Assert.Equal(RaceTowerUtility.GetStageNumber(id) % 5 == 0, floor.eliteEnemyIDs.Count > 0);
+            var waves = floor.waveIDs.Select(stages.GetWaveData).ToList();
+            Assert.All(waves, wave => Assert.True(wave is { enemyCounts.Count: > 0 }, $"{id}"));
+            Assert.True(waves.Count >= RaceTowerCardService.MaxSpecialCardOrdinal, $"floor {id} gives fewer level-ups than the card can wait for");
+            var reward = Tower.GetRewardData(id)!;
+            Assert.NotEqual(reward.rewardType1, reward.rewardType2);
+            Assert.True(reward is { rewardAmount1: > 0, rewardAmount2: > 0, sweepRewardAmount: > 0 }, $"{id}");
+        }
+
+        Assert.Equal(-1, stages.GetNextStageID(stages.GetLastStageID()));
+        Assert.Equal(-1, stages.GetNextStageID(0));
+    }
+
+    [Fact]
+    public void A_daily_record_made_today_keeps_its_counts_over_a_restart_and_a_new_day_gives_them_back()
+    {
+        Assert.Equal(10, Tower.GetRemainingChallengeCount(Human));
+        Game.Await(Tower.ConsumeChallenge(Human));
+        Game.Await(Tower.ConsumeReward(Human, 15));
+        Assert.NotEqual(0, Tower.GetSaveData().dailyDataList.Single().lastResetTime);
+
+        Reloaded();
+        Assert.Equal((9, 0), (Tower.GetRemainingChallengeCount(Human), Tower.GetRemainingRewardCount(Human)));
+        Assert.False(Tower.CanClaimReward(Human));
+
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Reloaded();
+        Assert.Equal((10, 10), (Tower.GetRemainingChallengeCount(Human), Tower.GetRemainingRewardCount(Human)));
+    }
+
+    [Fact]
+    public void The_all_tower_minimum_counts_every_tower_and_asking_makes_no_record()
+    {
+        Tower.SetMaxClearedStage(Human, Floor(12));
+        Assert.Equal(0, Tower.GetMinClearedStageAcrossAllRaces());
+        Assert.Single(Tower.GetSaveData().progressList);
+        foreach (var race in RaceTowerUtility.AllRaceTypes.Skip(1))
+            Tower.SetMaxClearedStage(race, Floor(20));
+        Assert.Equal(Floor(12), Tower.GetMinClearedStageAcrossAllRaces());
+        Assert.Equal(Floor(20), Tower.GetMaxClearedStageAcrossAllRaces());
+
+        Tower.SetMaxClearedStage(Human, Floor(3));
+        Assert.Equal(Floor(12), Reloaded().progressList.Single(record => record.raceType == (int)Human).maxClearedStage);
+    }
+
+    [Fact]
+    public void A_clear_pays_while_rewarded_clears_are_left_and_the_sweep_spends_what_is_left()
+    {
+        Load();
+        int medals = Wallet.GetCurrency(ECurrencyType.RaceCurrency);
+        var reward = Tower.GetRewardData(Floor(3))!;
+        Assert.Equal(reward.rewardAmount1, Tower.GetStageClearReward(Human, Floor(3))[reward.rewardType1]);
+        Assert.Equal(medals + reward.rewardAmount1, Wallet.GetCurrency(ECurrencyType.RaceCurrency));
+
+        Game.Await(Tower.ConsumeReward(Human, 6));
+        Tower.SetMaxClearedStage(Human, Floor(3));
+        var swept = Game.Await(Tower.ClaimSweepRewardAsync(Human, 5));
+        Assert.Equal(3 * reward.sweepRewardAmount, swept[reward.sweepRewardType]);
+        Assert.Equal(0, Tower.GetRemainingRewardCount(Human));
+        Assert.Empty(Tower.GetStageClearReward(Human, Floor(4)));
+        Assert.Empty(Game.Await(Tower.ClaimSweepRewardAsync(Human, 1)));
+    }
+
+    [Fact]
+    public void The_patrol_pays_whole_hours_up_to_eight_and_grows_with_the_lowest_tower_by_stage_ids()
+    {
+        Load();
+        var record = Tower.GetSaveData();
+        record.lastPatrolClaimTime = RaceTowerManager.ToStoredTime(Now - TimeSpan.FromMinutes(59));
+        Assert.Empty(Game.Await(Tower.ClaimPatrolRewardAsync()));
+
+        var fresh = Tower.CalculateHourlyPatrolRewards();
+        foreach (var race in RaceTowerUtility.AllRaceTypes)
+            Tower.SetMaxClearedStage(race, Floor(10));
+        var grown = Tower.CalculateHourlyPatrolRewards();
+        Assert.True(grown[ECurrencyType.Gold] > fresh[ECurrencyType.Gold]);
+        Assert.True(grown[ECurrencyType.Gold] < 10 * fresh[ECurrencyType.Gold], "the growth counts floors, not the ten thousand of a stage id");
+
+        record.lastPatrolClaimTime = RaceTowerManager.ToStoredTime(Now - TimeSpan.FromHours(30));
+        Assert.Equal(TimeSpan.FromHours(8), Tower.GetPatrolElapsedTime());
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        var paid = Game.Await(Tower.ClaimPatrolRewardAsync());
+        Assert.Equal(8 * grown[ECurrencyType.Gold], paid[ECurrencyType.Gold]);
+        Assert.Equal(gold + paid[ECurrencyType.Gold], Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.True(Tower.GetPatrolElapsedTime() < TimeSpan.FromMinutes(1));
+    }
+
+    [Theory]
+    [InlineData(12, 1, 8)]
+    [InlineData(3, 1, 3)]
+    [InlineData(0, -1, -1)]
+    public void The_special_card_comes_at_one_of_the_first_eight_level_ups_once(int waves, int low, int high)
+    {
+        Load();
+        var cards = Tower.CardService;
+        var drawn = new List<(int Low, int High)>();
+        cards.Draw = (from, to) =>
+        {
+            drawn.Add((from, to));
+            return from == 1 && to == 2 ? 2 : to;
+        };
+        cards.GenerateSpecialCardSchedule(waves);
+        Assert.Equal(low < 0 ? [] : [(low, high)], drawn);
+        var hits = Enumerable.Range(1, 12).Where(_ => cards.RecordLevelUpAndCheckSpecial()).ToList();
+        Assert.Equal(high < 0 ? 0 : 1, hits.Count);
+
+        Assert.Equal(2, cards.CalculateRouletteCardCount());
+        for (int rerolls = 1; rerolls <= 4; rerolls++)
+        {
+            cards.ConsumeReroll();
+            Assert.Equal(Math.Min(rerolls + 2, 5), cards.CalculateRouletteCardCount());
+        }
+
+        Assert.False(cards.CanReroll());
+    }
+
+    [Fact]
+    public void The_exchange_holds_its_limits_for_life_and_asks_every_tower_for_its_floor()
+    {
+        Load();
+        var shop = Tower.ShopService!;
+        var gems = shop.GetShopItems().First(item => item.reqStage > 0 && item.purchaseLimit > 0);
+        Wallet.SetCurrency(gems.costType, 0);
+        Assert.False(Game.Await(shop.TryPurchaseAsync(gems.itemID, gems.reqStage - 1)).Success);
+        Assert.Empty(Tower.GetSaveData().purchaseList);
+        Assert.False(Game.Await(shop.TryPurchaseAsync(gems.itemID, gems.reqStage)).Success);
+        Assert.Equal(0, Tower.GetSaveData().purchaseList.Single().purchaseCount);
+
+        Wallet.SetCurrency(gems.costType, gems.costAmount * (gems.purchaseLimit + 1));
+
+        for (int i = 0; i < gems.purchaseLimit; i++)
+            Assert.True(Game.Await(shop.TryPurchaseAsync(gems.itemID, gems.reqStage)).Success);
+        Assert.Equal(0, shop.GetRemainingPurchaseCount(gems.itemID));
+        Assert.False(Game.Await(shop.TryPurchaseAsync(gems.itemID, gems.reqStage)).Success);
+        Assert.Equal(gems.costAmount, Wallet.GetCurrency(gems.costType));
+        Assert.Equal(0, shop.GetRemainingPurchaseCount(-5));
+    }
+
+    [Fact]
+    public void Goals_pay_once_and_the_all_tower_goal_waits_for_the_lowest_tower()
+    {
+        Load();
+        var goals = Tower.AchieveService!;
+        var alien = goals.GetAllAchieves().First(goal => goal.raceType == Alien);
+        var all = goals.GetAllAchieves().First(goal => goal.raceType == EUnitRaceType.None);
+        Tower.SetMaxClearedStage(Alien, alien.requireStage);
+        Assert.True(goals.CanClaim(alien));
+        Assert.False(goals.CanClaim(all));
+        Assert.NotNull(Game.Await(goals.ClaimAsync(alien)));
+        Assert.Null(Game.Await(goals.ClaimAsync(alien)));
+
+        foreach (var race in RaceTowerUtility.AllRaceTypes)
+            Tower.SetMaxClearedStage(race, all.requireStage);
+        var paid = Game.Await(goals.ClaimAllAsync());
+        Assert.True(paid[all.currencyType] >= all.rewardAmount);
+        Assert.Empty(Game.Await(goals.ClaimAllAsync()));
+        Assert.Contains(all.id, Reloaded().claimedAchievementIds);
+    }
+
+    [Fact]
+    public void A_prize_is_claimed_once_per_tower_and_the_rank_buff_counts_to_friday()
+    {
+        Tower.AddClaimedServerPrize(Machine, 7);
+        Tower.AddClaimedServerPrize(Machine, 7);
+        Assert.False(Tower.HasClaimedServerPrize(Human, 7));
+        Assert.Single(Reloaded().claimedServerPriceIds);
+
+        var wednesday = new DateTime(2026, 12, 30, 13, 20, 0, DateTimeKind.Utc);
+        Assert.Equal(new TimeSpan(1, 10, 40, 0), RaceTowerBuffPopup.TimeToNextFriday(wednesday));
+        Assert.Equal(TimeSpan.FromDays(7) - TimeSpan.FromSeconds(30), RaceTowerBuffPopup.TimeToNextFriday(wednesday.Date.AddDays(2).AddSeconds(30)));
+        var (key, args) = RaceTowerRankRewardSlot.RankRange(new RaceTowerRankRewardDataSO { rankStart = 2, rankEnd = 3 });
+        Assert.Equal("race_tower_rank_range", key);
+        Assert.Equal([2, 3], args.Cast<int>());
+        Assert.Equal("05:29:55", RaceTowerLobbyUI.FormatTimeToReset(new DateTime(2026, 12, 29, 18, 30, 5)));
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_floor_to_play_between_its_neighbours_and_a_climbed_tower_cleared_with_its_sweep()
+    {
+        Load();
+        var lobby = Game.Show<RaceTowerLobbyUI>(Alien);
+        Game.Wait(0.5);
+        Assert.Equal(Alien, Tower.SelectedRaceType);
+        Assert.Equal((1, EFloorState.Current), Cell("CurrentCell"));
+        Assert.Equal((0, EFloorState.ZeroFloor), Cell("ClearedCell"));
+
+        Tower.SetMaxClearedStage(Alien, Floor(4));
+        lobby.RefreshTower();
+        Assert.Equal([(6, EFloorState.Locked), (5, EFloorState.Current), (4, EFloorState.Cleared)],
+            new[] { Cell("LockedCell"), Cell("CurrentCell"), Cell("ClearedCell") });
+
+        int last = Tower.StageService.GetLastStageID();
+        Tower.SetMaxClearedStage(Alien, last);
+        lobby.RefreshTower();
+        Assert.Equal((RaceTowerUtility.GetStageNumber(last), EFloorState.Cleared), Cell("CurrentCell"));
+        Assert.False(Game.Sees("LockedCell"));
+        Game.Tap("CurrentCell/SweepButton");
+        Game.Until(() => Game.Sees(nameof(RaceTowerSweepPopup)));
+
+        (int, EFloorState) Cell(string name)
+        {
+            var cell = Sight.Find(name)[0].Require<RaceTowerFloorCell>();
+            return (cell.StageNumber, cell.State);
+        }
+    }
+}
+
+public sealed class RaceTowerBattleTests
+{
+    [Fact]
+    public void A_floor_is_played_with_the_race_alone_cleared_counted_paid_and_reported_and_the_next_floor_follows()
+    {
+        using var game = GameDriver.Boot();
+        new TypicalAccount(game).AdvanceToLevel(45);
+        var tower = Managers.Get<RaceTowerManager>();
+        game.Await(tower.EnsureDataLoadedAsync());
+        tower.SetSelectedRaceType(EUnitRaceType.Human);
+        int medals = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.RaceCurrency);
+
+        int roulettes = 0;
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<RaceTowerSpecialCardSelectionCompleteMessage>(this, _ => roulettes++);
+        game.StartBattle(new BattleSetup { Stage = 10001, Mode = GameModeType.RaceTower });
+        var outcome = new BattleBot(game).Play();
+        Assert.True(outcome.Result.IsCleared, $"floor 1 lost after {outcome.GameSeconds:0} s");
+        Assert.All(Managers.Get<CardManager>().GetUnitsInfoBySlot().OfType<(int SlotIndex, EUnitType UnitType, int Rank, int Picks)>(),
+            unit => Assert.Contains(unit.UnitType, RaceTowerUtility.GetUnitsForRace(EUnitRaceType.Human)));
+        game.Until(nameof(GameResultUI));
+        Assert.Equal(1, roulettes);
+        Assert.Equal(10001, tower.GetMaxClearedStage(EUnitRaceType.Human));
+        Assert.Equal(9, tower.GetRemainingChallengeCount(EUnitRaceType.Human));
+        Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.RaceCurrency) > medals);
+
+        game.Tap("RaceTowerNextStageButton");
+        game.Until(() => Managers.Get<SceneManager>().SelectedStageID == 10002 && game.Sees(nameof(CardSelectionUI)), what: "floor 2");
+    }
+}
