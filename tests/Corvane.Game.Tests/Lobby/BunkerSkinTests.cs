@@ -43,6 +43,27 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_skill_panel_lists_the_skins_unlocked_since_it_was_last_open()
+    {
+        static string[] Listed(BunkerSkinSkillEquipPanelUI panel) =>
+        [
+            .. panel.Element.GetAllInChildren<BunkerSkinSkillRow>(includeInactive: true)
+                .Where(row => row.Node.ActiveInHierarchy).Select(row => row.Element.Name),
+        ];
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
+        Assert.Equal([$"SkinSkill_{Ember}"], Listed(panel));
+        Game.Hide(panel);
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
+        Assert.Equal([$"SkinSkill_{Ember}", $"SkinSkill_{Verdant}"], Listed(panel).Order());
+    }
+
+    [Fact]
     public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);

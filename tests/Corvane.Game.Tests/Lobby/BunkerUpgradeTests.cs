@@ -88,13 +88,21 @@ public sealed class BunkerUpgradeTests : AccountTest
         Assert.Contains("Lv. 3", Game.Texts);
         Assert.Contains(NumberText.Count(Upgrades.TotalHealthIncrease), Game.Texts);
 
+        // Presses that come while a batch is being saved and announced wait for it, then make a batch of their own.
         GrantLevels(2);
+        bool pressedDuringSave = false;
+        Upgrades.OnBunkerUpgradeCompleted += () =>
+        {
+            if (pressedDuringSave)
+                return;
+            pressedDuringSave = true;
+            Assert.True(screen.IsProcessingUpgrades);
+            screen.OnUpgradeButtonClicked();
+            screen.OnUpgradeButtonClicked();
+        };
         screen.OnUpgradeButtonClicked();
-        bool saving = !screen.UpgradeSequenceTask.IsCompleted;
-        screen.OnUpgradeButtonClicked();
-        Assert.Equal(saving, screen.IsProcessingUpgrades);
         Game.Await(screen.UpgradeSequenceTask);
-        Assert.Equal((5, 5), (Upgrades.CurrentLevel, announced.Count));
+        Assert.Equal((5, 5, false), (Upgrades.CurrentLevel, announced.Count, screen.IsProcessingUpgrades));
 
         Game.Restart();
         Assert.Equal(5, Upgrades.CurrentLevel);
