@@ -35,6 +35,8 @@ internal sealed class SkinGallery : IGallery
         Collector("SkinBoxDetailPopupUI.hero", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_marine_9, 1)),
         Collector("SkinEffectOverviewPopup", game => game.Show<SkinEffectOverviewPopup>()),
         Collector("SkinEffectOverviewPopup.unit", game => game.Show<SkinEffectOverviewPopup>(ESkinEffectSource.Unit)),
+        Collector("BunkerSkinDetailPopup", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b)),
+        Collector("SkinBoxDetailPopupUI.bunker", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_bunker_1, 1)),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 

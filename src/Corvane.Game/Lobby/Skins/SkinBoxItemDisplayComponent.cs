@@ -12,7 +12,11 @@ public sealed class SkinBoxItemDisplayComponent : ItemDisplayComponent
         bool Has(ESkinType type) => skins?.GetAllSkinsData(type).Any(skin => skin.rankUpCurrencyType == currency) == true;
         if (Has(ESkinType.Weapon) || Has(ESkinType.Hero))
             return typeof(HeroSkinDetailPopup);
-        return Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(currency) is [_, ..] ? typeof(UnitSkinDetailPopup) : null;
+        if (Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(currency) is [_, ..])
+            return typeof(UnitSkinDetailPopup);
+        return Managers.GetManager<BunkerSkinManager>()?.GetAllSkinsData().Exists(row => row.costType1 == currency) == true
+            ? typeof(BunkerSkinDetailPopup)
+            : null;
     }
 
     /// <summary>Shows a chance in per cent, with two decimals.</summary>

@@ -72,6 +72,7 @@ public sealed class SkinBoxScreenTests : AccountTest
         Assert.Equal(typeof(UnitSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.turret_legendary_a));
         Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.weapon_mythic_a));
         Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.marine_legendary_a));
+        Assert.Equal(typeof(BunkerSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.bunker_legendary_b));
         Assert.Null(SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.Gold));
 
         cells[0].ShowDetailPopup();
