@@ -1,5 +1,97 @@
 namespace Corvane.Game.Events.Framework;
 
-/// <summary>The events' exchange shops, one tab to an event; opened with the event to show first.</summary>
-[Unbuilt("Events")]
-public sealed class EventShopPopup : UnbuiltScreen;
+/// <summary>One event's exchange shop, opened by the event's own screens with the event to show.</summary>
+public sealed partial class EventShopPopup : UIBase
+{
+    private const EEventType FallbackEventType = EEventType.WastelandRevival;
+
+    private EEventType _currentEventType = FallbackEventType;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public EEventType CurrentEventType => _currentEventType;
+
+    private static EventShopManager? Shop => Managers.GetManager<EventShopManager>();
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        this.SubscribeWhileEnabled<EventShopUpdatedEventData>(OnEventShopUpdated);
+        _currentEventType = ResolveRequestedEventType(param);
+        BuildForCurrentEvent();
+        SetTopCurrencyBox();
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        _itemInstances.Clear();
+    }
+
+    /// <summary>The event asked for, else the first that runs, else the wasteland.</summary>
+    public static EEventType ResolveRequestedEventType(object[] param) =>
+        param.OfType<EEventType>().Cast<EEventType?>().FirstOrDefault()
+        ?? Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules().FirstOrDefault()?.eventType
+        ?? FallbackEventType;
+
+    private void OnClickClose()
+    {
+        AudioUtils.PlayButtonClick();
+        UIManager.Hide<EventShopPopup>();
+    }
+
+    private void BuildForCurrentEvent()
+    {
+        if (Shop is not { } shop)
+            return;
+
+        _titleText.Text = shop.TryGetTabPresentation(_currentEventType, out var presentation) && presentation.TabDisplayName.Length > 0
+            ? presentation.TabDisplayName
+            : _currentEventType.ToString();
+        var offers = shop.GetItemsForTab(_currentEventType).Where(offer => offer is not null)
+            .OrderBy(offer => offer.order).ThenBy(offer => offer.itemID).ToList();
+        _itemInstances.Show(offers, (row, offer) => row.Setup(offer, shop.GetPurchasedCount(offer), offer.purchaseLimit, shop.CanPurchase, OnBuyClicked));
+        _scroll.NormalizedPosition = 0;
+    }
+
+    private void SetTopCurrencyBox()
+    {
+        ECurrencyType[]? types = _currentEventType switch
+        {
+            EEventType.WastelandRevival => [ECurrencyType.Gem, ECurrencyType.WasteLandCurrency_Water, ECurrencyType.WasteLandCurrency_GoldFruit],
+            EEventType.SkinPass => [ECurrencyType.SkinPassCurrency],
+            EEventType.CurtainCall => [ECurrencyType.Gem, ECurrencyType.CurtainCallReward],
+            EEventType.LuckyRoll => [ECurrencyType.LuckyRollReward],
+            EEventType.PunchKing => [ECurrencyType.PunchKingCurrency],
+            EEventType.LuckyRoll2 => [ECurrencyType.LuckyRoll2Reward],
+            EEventType.LuckyMinion => [ECurrencyType.LuckyMinionReward],
+            EEventType.LuckyCapsule => [ECurrencyType.LuckyCapsuleReward],
+            _ => null,
+        };
+        if (types is null)
+            return;
+
+        _topCurrencyBox.Initialize(types, Managers.GetManager<CurrencyManager>());
+        _topCurrencyBox.Refresh();
+    }
+
+    private void OnBuyClicked(EventShopDataSO item) => BuyAsync(item).Detach();
+
+    private async Task BuyAsync(EventShopDataSO item)
+    {
+        if (Shop is { } shop && await shop.PurchaseAsync(item))
+        {
+            BuildForCurrentEvent();
+            SetTopCurrencyBox();
+        }
+    }
+
+    private void OnEventShopUpdated(EventShopUpdatedEventData data)
+    {
+        if (data.EventType != _currentEventType)
+            return;
+
+        BuildForCurrentEvent();
+        SetTopCurrencyBox();
+    }
+}

@@ -9,4 +9,6 @@ public sealed class GaranbeeManager : BaseService
     public bool CanSpin() => false;
 
     public bool CanClaimDailyGem() => false;
+
+    public Task PrepareForSeasonAsync(int seasonNumber) => Task.CompletedTask;
 }

@@ -5,4 +5,10 @@ namespace Corvane.Game.Events.LuckyCapsule;
 public sealed class LuckyCapsuleManager : BaseService, IEventServices
 {
     public LuckyCapsuleShopService ShopService { get; } = new();
+
+    public LuckyCapsuleSaveData? GetSaveData() => null;
+
+    public int CurrentSeasonNumber => 0;
+
+    public void RequestSave() { }
 }

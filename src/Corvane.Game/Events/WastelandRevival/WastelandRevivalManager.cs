@@ -23,4 +23,12 @@ public sealed class WastelandRevivalManager : BaseService
     public IReadOnlyList<WastelandRevivalPassDataSO> GetPassData() => [];
 
     public bool CanClaimPassReward(int level, bool isPremium) => false;
+
+    public void PrepareQuestsForSeason(int seasonNumber) { }
+
+    public void SuspendQuestsForSeasonEnd() { }
+
+    public int CurrentSeasonNumber => 0;
+
+    public Task SaveAsync(bool parallel = false) => Task.CompletedTask;
 }

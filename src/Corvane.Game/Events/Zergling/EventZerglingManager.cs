@@ -11,4 +11,12 @@ public sealed class EventZerglingManager : BaseService
     public void ResetZerglingData() { }
 
     public bool CheckFreeZerglingSelectable() => false;
+
+    public int GetPlayerCurrentSeasonNumber() => 0;
+
+    public void SetZerglingEventSeasonNumber(int seasonNumber) { }
+
+    public Task SaveZerglingData() => Task.CompletedTask;
+
+    public void SetZerglingEventEndTime(long endTimestamp) { }
 }

@@ -95,4 +95,8 @@ public sealed class ArkManager : BaseService
     public int GetStageStartCardSelectionCount() => 0;
 
     public int GetCurrentArkStageID() => 6001;
+
+    public TimeSpan GetTimeRemaining() => TimeSpan.Zero;
+
+    public void Save() { }
 }

@@ -8,12 +8,6 @@ public sealed partial class LobbyMainUI
     private const float OfferRefreshInterval = 1f;
     private const float WarningSeconds = 1.5f;
 
-    private static readonly EEventType[] EventsWithAScreen =
-    [
-        EEventType.WastelandRevival, EEventType.CurtainCall, EEventType.LuckyRoll, EEventType.LuckyRoll2, EEventType.LuckyMinion,
-        EEventType.LuckyCapsule, EEventType.Garanbee,
-    ];
-
     private readonly List<Action> _entranceUpdates = [];
 
     private static GemPackageManager GemPackages => Managers.Get<GemPackageManager>();
@@ -71,10 +65,6 @@ public sealed partial class LobbyMainUI
 
     private static void OnRankingBoardClicked() => OpenOr<RankingInfoPopup>(
         !Managers.Get<FirebaseRemoteConfigManager>().IsRankingAggregating, "ranking_aggregating", ToastType.Default);
-
-    private static void OnEventButtonClicked() => OpenOr<EventMainUI>(
-        Managers.Get<EventScheduleManager>().GetActiveEventSchedules().Exists(schedule => EventsWithAScreen.Contains(schedule.eventType)),
-        "toast_event_closed", ToastType.Default);
 
     private static void OnEquipmentPackageClicked()
     {

@@ -24,6 +24,8 @@ public sealed partial class LobbyMainUI
     private Button _patrolButton = null!;
     private Button _minionButton = null!;
     private Button _dungeonButton = null!;
+    private Button _eventButton = null!;
+    private EventChecker _eventChecker = null!;
 
     protected override Element Build() =>
         FullScreen(
@@ -36,7 +38,8 @@ public sealed partial class LobbyMainUI
                 BoxesRow(),
                 StartRow(),
                 Nest(out _treasureBoxPreviewPopup))
-            .Pad(0, 0, 0, BottomTabHUD.Height + Theme.GapLarge + Theme.Gap);
+            .Pad(0, 0, 0, BottomTabHUD.Height + Theme.GapLarge + Theme.Gap)
+            .With(out _eventChecker).Also(_ => _eventChecker.button = _eventButton);
 
     private static Element Rail(Element[] buttons) =>
         Scroll(Column(buttons).Gap(Theme.GapLarge).Pad(0, 0, 0, Theme.Gap)).Width(RailWidth);
@@ -81,7 +84,7 @@ public sealed partial class LobbyMainUI
         Entrance<DailyQuestUI>("DailyQuestButton", Icons.Quest, "lobby_quests").RedDot("Lobby.Quest.Daily"),
         Entrance<AllBattlePassUI>("BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass))
             .RedDot("Lobby.BattlePass"),
-        Entrance<EventMainUI>("EventButton", "ui/lobby/event", "lobby_events", onClick: OnEventButtonClicked).RedDot("Lobby.Event"),
+        MenuEntry(out _eventButton, "ui/lobby/event", "lobby_events", "EventButton").Hidden().RedDot("Lobby.Event"),
         Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked).RedDot("Lobby.Ark"),
         Entrance<RankingInfoPopup>(
                 "RankingBoardButton", Icons.Trophy, "lobby_ranking", () => IsUnlocked(EContentType.Feature_RankingBoard),

@@ -26,6 +26,6 @@ public sealed partial class ShopMainUI
             Stack(
                     Nest(out _generalShopPanel),
                     Nest(out _timeLimitedShopPanel),
-                    Column(Paragraph("shop_exchage_unlock").Tinted(Theme.Muted)).Justify(Align.Center).As(out _eventShopPanel))
+                    Nest(out EventShopPanel _).As(out _eventShopPanel))
                 .Flex()).AboveTabBar();
 }

@@ -1,0 +1,54 @@
+namespace Corvane.Game.Events.Framework;
+
+public sealed partial class EventMainUI
+{
+    // One tab to each event that has a panel; the two lucky rolls share the place of whichever runs.
+    private static readonly PanelSlot[] Slots =
+    [
+        new(EEventType.CurtainCall, typeof(CurtainCallEventPanel), "CurtainCall_title", Icons.Star, "Lobby.Event.CurtainCall",
+            parent => Widget.Create<CurtainCallEventPanel>(parent)),
+        new(EEventType.LuckyMinion, typeof(LuckyMinionEventPanel), "LuckyMinion_title", Icons.Gift, "Lobby.Event.LuckyMinion",
+            parent => Widget.Create<LuckyMinionEventPanel>(parent)),
+        new(EEventType.Garanbee, typeof(GaranbeeEventPanel), "Garanbee_title", Icons.Gem, "Lobby.Event.Garanbee",
+            parent => Widget.Create<GaranbeeEventPanel>(parent)),
+        new(EEventType.LuckyRoll, typeof(LuckyRollEventPanel), "LuckyRoll_title", Icons.Ticket, "Lobby.Event.LuckyRoll",
+            parent => Widget.Create<LuckyRollEventPanel>(parent)),
+        new(EEventType.LuckyRoll2, typeof(LuckyRoll2EventPanel), "LuckyRoll2_title", Icons.Ticket, "Lobby.Event.LuckyRoll2",
+            parent => Widget.Create<LuckyRoll2EventPanel>(parent)),
+        new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "LuckyCapsule_title", Icons.Chest, "Lobby.Event.LuckyCapsule",
+            parent => Widget.Create<LuckyCapsuleEventPanel>(parent)),
+        new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "wr_title", Icons.Heart, "Lobby.Event.WastelandRevival",
+            parent => Widget.Create<WastelandRevivalEventPanel>(parent)),
+        new(EEventType.FindGoldenZergling, typeof(ZerglingEventPanel), "goldenzergling_title", Icons.Search, "Lobby.Event.Zergling",
+            parent => Widget.Create<ZerglingEventPanel>(parent)),
+    ];
+
+    private readonly IEventPanel?[] _panels = new IEventPanel?[Slots.Length];
+    private TabButton[] _tabButtons = null!;
+    private Button _closeButton = null!;
+    private Element _panelRoot = null!;
+    private Element _navigationBlockOverlay = null!;
+    private CanvasGroup _contentGroup = null!;
+
+    protected override Element Build() =>
+        Page(
+            Header("lobby_events", out _closeButton).Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
+            Column(
+                    Stack(
+                        Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
+                        new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
+                            .Hidden()),
+                    Stack().Flex().As(out _panelRoot))
+                .Gap(Theme.Gap).Flex().With(out _contentGroup));
+
+    private Element Tab(int index)
+    {
+        _tabButtons ??= new TabButton[Slots.Length];
+        var slot = Slots[index];
+        return IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}")
+            .RedDot(slot.RedDotNode).OnClick(() => SelectTab(slot.EventType)).Hidden();
+    }
+
+    private sealed record PanelSlot(
+        EEventType EventType, Type PanelType, string TabKey, string Icon, string RedDotNode, Func<Node, IEventPanel> Create);
+}

@@ -1,0 +1,234 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// The event tab of the main shop: a tab to each event whose exchange is open, the selected event's offers, its currency and
+/// the time left in its season, counted down each second.
+/// </summary>
+public sealed class EventShopPanel : Widget
+{
+    private readonly List<EEventType> _availableTabsCache = [];
+    private WidgetList<EventShopTab> _tabInstances = null!;
+    private WidgetList<EventShopItemUI> _itemInstances = null!;
+    private ScrollView _scroll = null!;
+    private Image _currencyDisplayIcon = null!;
+    private Element _currencyDisplay = null!;
+    private Label _currencyAmountText = null!;
+    private Label _resetDescriptionText = null!;
+    private EEventType? _currentTab;
+    private CancellationTokenSource? _countdownCts;
+    private bool _isRefreshingTabsAndItems;
+    private bool _isBuildingItems;
+
+    /// <summary>The event whose offers are shown.</summary>
+    public EEventType? CurrentTab => _currentTab;
+
+    private static EventShopManager? Shop => Managers.GetManager<EventShopManager>();
+
+    public void BuildTabs()
+    {
+        if (Shop is not { } shop)
+            return;
+
+        var tabs = shop.GetAvailableTabs();
+        if (tabs.Count == 0)
+        {
+            _tabInstances.Clear();
+            ClearItems();
+            return;
+        }
+
+        _availableTabsCache.Clear();
+        _availableTabsCache.AddRange(tabs);
+        var selected = _currentTab is { } current && tabs.Contains(current) ? current : ResolveDefaultTab(tabs);
+        _tabInstances.Show(_availableTabsCache, (widget, tab) =>
+        {
+            string title = shop.TryGetTabPresentation(tab, out var presentation) && presentation.TabDisplayName.Length > 0
+                ? presentation.TabDisplayName
+                : tab.ToString();
+            widget.Setup(tab, title, tab == selected, () => OnClickTab(tab));
+        });
+
+        _currentTab = selected;
+        shop.MarkEventShopTabSeen(selected);
+        BuildItems(selected);
+    }
+
+    public void RefreshTabsAndItems()
+    {
+        if (_isRefreshingTabsAndItems || Shop is not { } shop)
+            return;
+
+        _isRefreshingTabsAndItems = true;
+        try
+        {
+            if (shop.GetAvailableTabs().Count == 0)
+            {
+                _tabInstances.Clear();
+                ClearItems();
+                _currentTab = null;
+                return;
+            }
+
+            if (_currentTab is { } current && !shop.GetAvailableTabs().Contains(current))
+                _currentTab = null;
+            BuildTabs();
+        }
+        finally
+        {
+            _isRefreshingTabsAndItems = false;
+        }
+    }
+
+    public void OnClickTab(EEventType tab)
+    {
+        _currentTab = tab;
+        Shop?.MarkEventShopTabSeen(tab);
+        if (tab == EEventType.SkinPass)
+            Managers.GetManager<BattlePassManager>()?.HandleExpiredBattlePassAndRestartAsync("SkinBattlePass").Detach();
+        foreach (var widget in _tabInstances)
+            widget.SetSelected(widget.EventType == tab);
+        BuildItems(tab);
+    }
+
+    /// <summary>With no tab: none. Else the first running event that has a tab, else the first tab.</summary>
+    public static EEventType ResolveDefaultTab(IReadOnlyList<EEventType> tabs)
+    {
+        if (tabs.Count == 0)
+            return EEventType.FindGoldenZergling;
+
+        var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules();
+        return live?.Find(row => tabs.Contains(row.eventType))?.eventType ?? tabs[0];
+    }
+
+    public static string BuildResetDescription(EventShopTabPresentation presentation) =>
+        presentation.ResetRemainingTime is { } left && left > TimeSpan.Zero ? TextUtility.FormatCountdown(left) : presentation.ResetDescription;
+
+    protected override Element Build() =>
+        Column(
+                ScrollRow(Row().Items(out _tabInstances).Gap(Theme.GapSmall)),
+                Row(
+                        Row(Icon(out _currencyDisplayIcon, Theme.IconSmall), Heading(out _currencyAmountText)).Gap(6).As(out _currencyDisplay),
+                        Spacer(),
+                        Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _resetDescriptionText)))
+                    .Gap(Theme.Gap),
+                Scroll(out _scroll, Column().Items(out _itemInstances).Gap(Theme.GapSmall)).Flex())
+            .Gap(Theme.Gap).Pad(Theme.Margin, Theme.Gap).Flex();
+
+    protected override void OnEnabled()
+    {
+        this.SubscribeWhileEnabled<EventShopUpdatedEventData>(_ => RefreshTabsAndItems());
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCurrency());
+        BuildTabs();
+    }
+
+    protected override void OnDisabled() => CancelCountdown();
+
+    private void BuildItems(EEventType tab)
+    {
+        if (_isBuildingItems || Shop is not { } shop)
+            return;
+
+        _isBuildingItems = true;
+        try
+        {
+            UpdateTabDetails(tab);
+            RestartCountdown(tab);
+            var placed = new HashSet<int>();
+            var offers = shop.GetItemsForTab(tab).Where(offer => offer is not null).OrderBy(offer => offer.order).ThenBy(offer => offer.itemID)
+                .Where(offer => placed.Add(offer.itemID)).ToList();
+            _itemInstances.Show(offers, (row, offer) => row.Setup(offer, shop.GetPurchasedCount(offer), offer.purchaseLimit, shop.CanPurchase, OnBuyClicked));
+            _scroll.NormalizedPosition = 0;
+        }
+        finally
+        {
+            _isBuildingItems = false;
+        }
+    }
+
+    private void ClearItems() => _itemInstances.Clear();
+
+    private void UpdateTabDetails(EEventType tab)
+    {
+        if (Shop?.TryGetTabPresentation(tab, out var presentation) != true)
+        {
+            _currencyDisplay.SetActive(false);
+            _currencyAmountText.Text = _resetDescriptionText.Text = "";
+            return;
+        }
+
+        _currencyDisplay.SetActive(presentation.HasExclusiveCurrency);
+        if (presentation.ExclusiveCurrencyType is { } currency)
+            CurrencyIcons.Apply(_currencyDisplayIcon, currency);
+        UpdateCurrency();
+        _resetDescriptionText.Text = BuildResetDescription(presentation);
+    }
+
+    private void UpdateCurrency()
+    {
+        if (_currentTab is not { } tab || Shop?.TryGetTabPresentation(tab, out var presentation) != true
+            || presentation.ExclusiveCurrencyType is not { } currency)
+            return;
+
+        int balance = tab == EEventType.Ark && currency != ECurrencyType.ArkCurrency
+            ? Managers.GetManager<ArkManager>()?.GetCurrency(currency) ?? 0
+            : Managers.GetManager<CurrencyManager>()?.GetCurrency(currency) ?? 0;
+        _currencyAmountText.Text = NumberText.Count(balance);
+    }
+
+    private void RestartCountdown(EEventType tab)
+    {
+        CancelCountdown();
+        if (Shop?.TryGetTabPresentation(tab, out var presentation) == true && presentation.ResetRemainingTime is not null)
+        {
+            _countdownCts = new CancellationTokenSource();
+            RunCountdownAsync(tab, _countdownCts.Token).Detach();
+        }
+        else
+        {
+            UpdateResetCountdown(tab);
+        }
+    }
+
+    private async Task RunCountdownAsync(EEventType tab, CancellationToken token)
+    {
+        while (await Wait.Seconds(1, token).Completes())
+            UpdateResetCountdown(tab);
+    }
+
+    private void UpdateResetCountdown(EEventType tab)
+    {
+        if (Shop is not { } shop)
+            return;
+
+        var presentation = shop.TryGetTabPresentation(tab, out var found) ? found : EventShopTabPresentation.Empty;
+        if (tab == EEventType.SkinPass && presentation.ResetRemainingTime is null)
+            Managers.GetManager<BattlePassManager>()?.HandleExpiredBattlePassAndRestartAsync("SkinBattlePass").Detach();
+        if (presentation.ResetRemainingTime is null && _countdownCts is not null)
+        {
+            CancelCountdown();
+            RefreshTabsAndItems();
+            return;
+        }
+
+        string text = BuildResetDescription(presentation);
+        if (_resetDescriptionText.Text != text)
+            _resetDescriptionText.Text = text;
+    }
+
+    private void CancelCountdown()
+    {
+        _countdownCts?.Cancel();
+        _countdownCts?.Dispose();
+        _countdownCts = null;
+    }
+
+    private void OnBuyClicked(EventShopDataSO item) => BuyAsync(item).Detach();
+
+    private async Task BuyAsync(EventShopDataSO item)
+    {
+        if (Shop is not { } shop)
+            return;
+        if (await shop.PurchaseAsync(item) && _currentTab is { } tab)
+            BuildItems(tab);
+    }
+}

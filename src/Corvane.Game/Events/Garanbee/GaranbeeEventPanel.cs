@@ -1,0 +1,10 @@
+namespace Corvane.Game.Events.Garanbee;
+
+/// <summary>The event's tab of the event screen.</summary>
+[Unbuilt("Events")]
+public sealed class GaranbeeEventPanel : UnbuiltEventPanel
+{
+    public override EEventType EventType => EEventType.Garanbee;
+
+    public override int Priority => 110;
+}

@@ -1,0 +1,10 @@
+namespace Corvane.Game.Events.LuckyCapsule;
+
+/// <summary>The event's tab of the event screen.</summary>
+[Unbuilt("Events")]
+public sealed class LuckyCapsuleEventPanel : UnbuiltEventPanel
+{
+    public override EEventType EventType => EEventType.LuckyCapsule;
+
+    public override int Priority => 60;
+}

@@ -1,0 +1,10 @@
+namespace Corvane.Game.Events.Zergling;
+
+/// <summary>The event's tab of the event screen.</summary>
+[Unbuilt("Events")]
+public sealed class ZerglingEventPanel : UnbuiltEventPanel
+{
+    public override EEventType EventType => EEventType.FindGoldenZergling;
+
+    public override int Priority => 80;
+}

@@ -1,0 +1,88 @@
+using Corvane.Desktop.Services;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class EventShopTests : AccountTest
+{
+    private const int FreeGold = 4001, GemPouch = 4003;
+
+    public EventShopTests()
+    {
+        Player.AddStageClearRecord(2003, 100, true);
+        Game.Until(() => Manager<CurtainCallManager>().IsRecordLoaded);
+        Shop.OnEventActivationChanged(EEventType.CurtainCall, true);
+    }
+
+    private EventShopManager Shop => Manager<EventShopManager>();
+
+    private EventShopDataSO Offer(int id) => Shop.GetItemsForTab(EEventType.CurtainCall).Single(item => item.itemID == id);
+
+    [Fact]
+    public void An_offer_is_paid_in_its_currency_counted_in_its_season_and_refused_at_its_limit_without_taking_anything()
+    {
+        Assert.Contains(EEventType.CurtainCall, Shop.GetAvailableTabs());
+        var pouch = Offer(GemPouch);
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 1000);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        for (int i = 0; i < pouch.purchaseLimit; i++)
+            Assert.True(Game.Await(Shop.PurchaseAsync(pouch)));
+
+        Assert.Equal(pouch.purchaseLimit, Shop.GetPurchasedCount(pouch));
+        Assert.False(Shop.CanPurchase(pouch));
+        Assert.False(Game.Await(Shop.PurchaseAsync(pouch)));
+        Assert.Equal(1000 - pouch.purchaseLimit * pouch.costAmount, Wallet.GetCurrency(ECurrencyType.CurtainCallReward));
+        Assert.Equal(gems + pouch.purchaseLimit * pouch.rewardAmount, Wallet.GetCurrency(ECurrencyType.Gem));
+
+        Game.Restart();
+        Assert.Equal(pouch.purchaseLimit, Manager<EventShopManager>().GetPurchasedCount(pouch));
+    }
+
+    [Fact]
+    public void A_daily_offer_comes_back_the_next_day()
+    {
+        var gift = Offer(FreeGold);
+        Assert.True(Game.Await(Shop.PurchaseAsync(gift)));
+        Assert.False(Game.Await(Shop.PurchaseAsync(gift)));
+        Game.AdvanceClock(TimeSpan.FromDays(1));
+        Game.Restart();
+        Assert.Equal(0, Manager<EventShopManager>().GetPurchasedCount(gift));
+        Assert.True(Manager<EventShopManager>().CanPurchase(gift));
+    }
+
+    [Fact]
+    public void A_selection_box_takes_nothing_without_a_pick_that_its_box_offers()
+    {
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 100);
+        var box = new EventShopDataSO
+        {
+            itemID = 9902, eventType = EEventType.CurtainCall, productType = EProductType.SelectionBox, rewardBoxId = 1,
+            costType = ECurrencyType.CurtainCallReward, costAmount = 30, isActive = true,
+        };
+        Prefs.SetString(EventShopManager.SelectionPrefKey(box.itemID), nameof(ECurrencyType.Gem));
+        Assert.False(Game.Await(Shop.PurchaseAsync(box, ECurrencyType.Gem)));
+        Assert.Equal(100, Wallet.GetCurrency(ECurrencyType.CurtainCallReward));
+    }
+
+    [Fact]
+    public void One_purchase_runs_at_a_time()
+    {
+        Game.Await(Manager<AppLovinManager>().InitializeAsync());
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 1000);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var ad = Offer(4002);
+        var first = Shop.PurchaseAsync(ad);
+        Assert.False(Game.Await(Shop.PurchaseAsync(Offer(GemPouch))));
+        Assert.True(Game.Await(first, AdPlaceholder.Seconds + 5));
+        Assert.Equal((1000, gems + ad.rewardAmount, 1), (Wallet.GetCurrency(ECurrencyType.CurtainCallReward), Wallet.GetCurrency(ECurrencyType.Gem), Shop.GetPurchasedCount(ad)));
+    }
+
+    [Fact]
+    public void The_tab_waits_for_the_events_unlock()
+    {
+        Player.StageClearRecords.Clear();
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 50);
+        Shop.OnEventActivationChanged(EEventType.CurtainCall, true);
+        Assert.DoesNotContain(EEventType.CurtainCall, Shop.GetAvailableTabs());
+    }
+}
