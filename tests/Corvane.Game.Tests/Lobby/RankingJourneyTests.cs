@@ -59,8 +59,18 @@ public sealed class RankingJourneyTests
         game.Until(nameof(RankingUserDetailPopup));
         game.Until(nameof(RankingEquipmentSlot));
         game.Until(Visible("equipment_type_shield"));
+        game.Tap(FirstOf<RankingEquipmentSlot>());
+        game.Until(nameof(RankingEquipmentDetailPopup));
+        game.Tap(Visible("equipment_tab_stats"));
+        game.Until(Visible("equipment_base_attack"));
+        game.Tap("RankingEquipmentDetailPopup/CloseButton");
+        game.Gone(nameof(RankingEquipmentDetailPopup));
         game.Tap(Visible("ranking_tab_skins"));
         game.Until(nameof(RankingOwnedSkinIconUI));
+        game.Tap(FirstOf<RankingOwnedSkinIconUI>());
+        game.Until(nameof(HeroSkinDetailPopup));
+        game.Tap("HeroSkinDetailPopup/CloseButton");
+        game.Gone(nameof(HeroSkinDetailPopup));
 
         // A second like of the same player today is refused, and pays nothing.
         game.Restart(Place.Lobby);
@@ -122,4 +132,7 @@ public sealed class RankingJourneyTests
 
     private static IEnumerable<RedDotComponent> DotsOf(GameDriver game) =>
         Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()!.Node.GetAllInChildren<RedDotComponent>();
+
+    private static Node FirstOf<T>() where T : Widget =>
+        Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>()!.Node.GetAllInChildren<T>().First(widget => widget.Node.ActiveInHierarchy).Node;
 }

@@ -18,6 +18,19 @@ internal sealed class RankingGallery : IGallery
             game.Show<UI_ProfileEditPopup>();
             game.Tap("FrameTabButton");
         }),
+        InLobby("RankingEquipmentDetailPopup", game =>
+        {
+            ShowRival(game);
+            game.Tap(Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>()!.Node.GetAllInChildren<RankingEquipmentSlot>().First().Node);
+            game.Wait(0.5);
+        }),
+        InLobby("RankingEquipmentDetailPopup.stats", game =>
+        {
+            ShowRival(game);
+            game.Tap(Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>()!.Node.GetAllInChildren<RankingEquipmentSlot>().First().Node);
+            game.Tap("equipment_tab_stats");
+            game.Wait(0.5);
+        }),
         InLobby("RankingUserDetailPopup.skins", game =>
         {
             ShowRival(game);

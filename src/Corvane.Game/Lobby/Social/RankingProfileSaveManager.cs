@@ -87,19 +87,27 @@ public sealed class RankingProfileSaveManager : BaseService
                     if (ConvertChipToPayload(chip) is { } payload)
                         snapshot.equipped_chips.Add(new() { equipmentType = (int)type, slotIndex = slot, chip = payload });
 
-        foreach (var (kind, ids, detailed) in new[]
-                 {
-                     (ESkinType.Hero, snapshot.owned_hero_skins, snapshot.owned_hero_skins_detailed),
-                     (ESkinType.Weapon, snapshot.owned_weapon_skins, snapshot.owned_weapon_skins_detailed),
-                 })
-            foreach (var skin in skins.GetUnlockedSkinsOnly(kind))
-            {
-                if (!ids.Contains(skin.skinID))
-                    ids.Add(skin.skinID);
-                detailed.Add(new() { skinId = skin.skinID, rank = skins.GetSkinRank(skin.skinID) });
-            }
+        AddOwned(snapshot.owned_hero_skins, snapshot.owned_hero_skins_detailed,
+            skins.GetUnlockedSkinsOnly(ESkinType.Hero).Select(skin => (skin.skinID, skins.GetSkinRank(skin.skinID))));
+        AddOwned(snapshot.owned_weapon_skins, snapshot.owned_weapon_skins_detailed,
+            skins.GetUnlockedSkinsOnly(ESkinType.Weapon).Select(skin => (skin.skinID, skins.GetSkinRank(skin.skinID))));
 
+        if (Managers.GetManager<UnitSkinManager>() is { } unitSkins)
+            AddOwned(snapshot.owned_unit_skins, snapshot.owned_unit_skins_detailed, unitSkins.GetUnlockedSkins().Select(skin => (skin.skinId, skin.rank)));
+        if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
+            AddOwned(snapshot.owned_bunker_skins, snapshot.owned_bunker_skins_detailed, bunkerSkins.GetUnlockedSkins().Select(skin => (skin.skinId, skin.rank)));
         return snapshot;
+    }
+
+    private static void AddOwned<T>(List<int> ids, List<T> detailed, IEnumerable<(int SkinId, int Rank)> unlocked)
+        where T : RankingOwnedSkinPayload, new()
+    {
+        foreach (var (skinId, rank) in unlocked)
+        {
+            if (!ids.Contains(skinId))
+                ids.Add(skinId);
+            detailed.Add(new T { skinId = skinId, rank = rank });
+        }
     }
 
     public static RankingEquipmentPayload? ConvertEquipmentToPayload(Equipment? equipment) => equipment is null ? null : new()

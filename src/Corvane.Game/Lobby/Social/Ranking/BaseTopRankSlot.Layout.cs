@@ -2,8 +2,10 @@ namespace Corvane.Game.Lobby.Social;
 
 public partial class BaseTopRankSlot
 {
+    private const float ShipWidth = 330;
+
     private Image _medal = null!;
-    private ProfilePicture _profilePicture = null!;
+    private UI_Ship _ship = null!;
     private Label _userNameText = null!;
     private Button _likeToggle = null!;
     private Image _heart = null!;
@@ -13,7 +15,7 @@ public partial class BaseTopRankSlot
     protected override Element Build() =>
         Tile(
                 Icon(out _medal, Icons.Crown, 110),
-                Nest(out _profilePicture).Size(220),
+                Nest(out _ship).Also(_ => _ship.SetWidth(ShipWidth)),
                 Body(out _userNameText).Plain(),
                 Row(
                         Button(out _likeToggle, Row(Icon(out _heart, Icons.Heart, 64), Body(out _likeCountText)).Gap(Theme.GapSmall), Tone.Quiet)

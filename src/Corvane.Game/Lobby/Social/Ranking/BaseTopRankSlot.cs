@@ -10,6 +10,7 @@ public partial class BaseTopRankSlot : Widget
     public const ECurrencyType FIRST_LIKE_REWARD_TYPE = ECurrencyType.Gold;
     public const int FIRST_LIKE_REWARD_AMOUNT = 300;
     private const float ToastSeconds = 0.1f;
+    private const int HeroToWeaponSkinIdOffset = 1000;
 
     private RankingItem? _rankingItem;
     private int _currentLikeCount;
@@ -76,15 +77,30 @@ public partial class BaseTopRankSlot : Widget
         return true;
     }
 
-    /// <summary>The player's picture; the rank sets the podium's medal.</summary>
+    /// <summary>The player's ship, with the hero of the worn hero skin and the gun of the worn weapon skin; the rank sets the medal.</summary>
     public void UpdateRankUserShip()
     {
         if (_rankingItem is not { } item)
             return;
-        _profilePicture.Show(item.profile_icon, item.profile_border);
         _medal.SetVisible(item.rank is >= 1 and <= 3);
         if (item.rank is >= 1 and <= 3)
             _medal.Color = RankingDisplaySlot.MedalColors[item.rank - 1];
+
+        var skins = Managers.GetManager<SkinManager>();
+        var body = item.equip_body > 0 ? skins?.GetSkinData(item.equip_body) : null;
+        _ship.SetShip(body?.SkinRawName);
+        if (TryResolveRankingWeaponSkinData(skins, item)?.WeaponSprite is { } gun)
+            _ship.SetCannon(gun, null);
+    }
+
+    /// <summary>The worn weapon skin, or else the one paired with the worn hero skin.</summary>
+    private static SkinDataSO? TryResolveRankingWeaponSkinData(SkinManager? skins, RankingItem item)
+    {
+        if (item.equip_weapon > 0 && skins?.GetSkinData(item.equip_weapon) is { } worn && worn.IsWeaponSkin())
+            return worn;
+        return item.equip_body > 0 && skins?.GetSkinData(item.equip_body + HeroToWeaponSkinIdOffset) is { } paired && paired.IsWeaponSkin()
+            ? paired
+            : null;
     }
 
     private void UpdateRedDot() =>

@@ -1,41 +1,108 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>One equipment slot of another player: the piece worn there, its enhancement and its chips. Read-only.</summary>
+/// <summary>
+/// One equipment slot of another player: the piece worn there, its enhancement and its chips. Read-only; a tap on a filled slot
+/// shows the piece in detail.
+/// </summary>
 public sealed partial class RankingEquipmentSlot : Widget
 {
     public const int SlotCount = 6;
-    private const int ChipSlots = 3;
 
     private static readonly string[] TypeKeys =
         ["equipment_type_shield", "equipment_type_helmet", "equipment_type_armor", "equipment_type_weapon", "equipment_type_core", "equipment_type_boots"];
 
+    private readonly Dictionary<int, Chip> _equippedChips = [];
+    private EquipmentType _equipmentType;
+    private Equipment? _equipment;
+    private int _enhancementLevel;
+
     public sealed record View(
         int EquipmentType, RankingEquippedEquipmentPayload? Piece, int EnhancementLevel, List<RankingEquippedChipPayload>? Chips);
 
+    public Equipment? Equipment => _equipment;
+
+    public IReadOnlyDictionary<int, Chip> EquippedChips => _equippedChips;
+
     public void SetEquipmentData(View view)
     {
-        _typeText.SetKey(TypeKeys[Math.Clamp(view.EquipmentType, 0, SlotCount - 1)]);
-        var piece = view.Piece?.equipment;
-        _tierText.SetVisible(piece is not null);
-        _attackText.SetVisible(piece is not null);
-        _frame.SetRarity(piece is null ? Rarity.Common : ((EquipmentRarity)piece.rarity).ToRarity());
-        _icon.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath((EquipmentType)Math.Clamp(view.EquipmentType, 0, SlotCount - 1)));
-        _icon.Color = piece is null ? Theme.Muted with { A = 0.4f } : Color.White;
-        if (piece is not null)
-        {
-            _tierText.SetKey("equipment_tier", piece.tier);
-            var attack = piece.attackPower + (view.EnhancementLevel >= 1
-                ? Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(view.EnhancementLevel)?.attackValue ?? 0
-                : 0);
-            _attackText.Text = $"{Loc.Text("ui_attack")} + {NumberText.Trimmed(attack, 1)}";
-        }
+        _equipmentType = (EquipmentType)Math.Clamp(view.EquipmentType, 0, SlotCount - 1);
+        _typeText.SetKey(TypeKeys[(int)_equipmentType]);
+        _enhancementLevel = view.EnhancementLevel;
+        _equipment = ConvertToEquipment(view.Piece?.equipment);
+        UpdateEquipmentUI();
 
         // A later chip in the same place replaces an earlier one.
-        var filled = new bool[ChipSlots];
-        foreach (var chip in view.Chips ?? [])
-            if (chip.chip is not null && chip.slotIndex is >= 0 and < ChipSlots)
-                filled[chip.slotIndex] = true;
-        for (var k = 0; k < ChipSlots; k++)
-            _chipDots[k].Color = filled[k] ? Theme.Cyan : Theme.Muted with { A = 0.3f };
+        _equippedChips.Clear();
+        foreach (var entry in view.Chips ?? [])
+            if (ConvertToChip(entry) is { } chip)
+                _equippedChips[entry.slotIndex] = chip;
+        foreach (var (index, indicator) in _chipSlotIndicators.Index())
+        {
+            if (_equippedChips.TryGetValue(index, out var chip))
+                indicator.SetState(EChipSlotState.Equipped, chip);
+            else
+                indicator.SetState(EChipSlotState.Empty, null);
+        }
+    }
+
+    public static Equipment? ConvertToEquipment(RankingEquipmentPayload? payload) => payload is null ? null : new Equipment
+    {
+        equipmentId = payload.equipmentId,
+        rarity = (EquipmentRarity)payload.rarity,
+        equipmentType = (EquipmentType)payload.equipmentType,
+        tier = (EquipmentTier)payload.tier,
+        attackPower = payload.attackPower,
+        bonusType = (EquipmentBonusType)payload.bonusType,
+        bonusValue = payload.bonusValue,
+        secondaryBonusType = (EquipmentBonusType)payload.secondaryBonusType,
+        secondaryBonusValue = payload.secondaryBonusValue,
+    };
+
+    /// <summary>The chip with its effect from this game's table; a chip whose effect is not there has none.</summary>
+    public static Chip? ConvertToChip(RankingEquippedChipPayload? entry)
+    {
+        if (entry?.chip is not { } payload)
+            return null;
+
+        var chip = new Chip
+        {
+            chipId = payload.chipId,
+            chipEffectDataId = payload.chipEffectDataId,
+            rarity = (EChipRarityType)payload.rarity,
+            slotType = (EquipmentType)entry.equipmentType,
+        };
+        if (Managers.GetManager<ChipManager>()?.GetChipEffectData(payload.chipEffectDataId) is { } row)
+        {
+            chip.effectType = row.effectType;
+            chip.effectValue = row.effectValue;
+            chip.subEffectValue = row.subEffectValue;
+            chip.description = row.description ?? "";
+            chip.targetUnits = row.targetUnits ?? [];
+        }
+
+        return chip;
+    }
+
+    private void UpdateEquipmentUI()
+    {
+        _tierText.SetVisible(_equipment is not null);
+        _attackText.SetVisible(_equipment is not null);
+        _frame.SetRarity(_equipment is null ? Rarity.Common : _equipment.rarity.ToRarity());
+        _icon.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath(_equipmentType));
+        _icon.Color = _equipment is null ? Theme.Muted with { A = 0.4f } : Color.White;
+        if (_equipment is not { } piece)
+            return;
+
+        _tierText.SetKey("equipment_tier", (int)piece.tier);
+        var attack = piece.attackPower + (_enhancementLevel >= 1
+            ? Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel)?.attackValue ?? 0
+            : 0);
+        _attackText.Text = $"{Loc.Text("ui_attack")} + {NumberText.Trimmed(attack, 1)}";
+    }
+
+    private void OnClicked()
+    {
+        if (_equipment is not null)
+            Managers.GetManager<UIManager>()?.Show<RankingEquipmentDetailPopup>(_equipment, _equippedChips, _enhancementLevel);
     }
 }

@@ -2,14 +2,13 @@ namespace Corvane.Game.Lobby.Social;
 
 public sealed partial class RankingOwnedSkinIconUI
 {
-    private Image _icon = null!;
-    private Label _kindText = null!;
-    private Label _idText = null!;
-    private StarRow _stars = null!;
+    private Box _skinRarityBG = null!;
+    private Image _skinIconImage = null!;
+    private StarRow _rankStars = null!;
 
     protected override Element Build() =>
         Tile(
-            Caption(out _kindText),
-            ItemFrame(out Box _, out _icon, 170).Over(Caption(out _idText).Plain().Pin(Anchor.Bottom, 0, 6)),
-            Stars(out _stars, MaxStars, 40));
+                ItemFrame(out _skinRarityBG, out _skinIconImage, 170),
+                Stars(out _rankStars, MaxStars, 40))
+            .OnClick(OnButtonClicked);
 }

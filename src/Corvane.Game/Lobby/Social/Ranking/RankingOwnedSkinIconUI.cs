@@ -1,39 +1,71 @@
-using System.Globalization;
-
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>One skin that another player owns, with its rank in stars.</summary>
+/// <summary>One skin that another player owns, with its rarity and its rank in stars; a tap on a hero, weapon or unit skin shows it.</summary>
 public sealed partial class RankingOwnedSkinIconUI : Widget
 {
     private const int MaxStars = 5;
 
-    public enum Kind
+    private SkinDataSO? _heroWeaponSkinData;
+    private UnitSkinDataSO? _unitSkinData;
+    private BunkerSkinDataSO? _bunkerSkinData;
+    private ESkinType _skinType;
+    private int _rank;
+
+    public void InitializeHeroSkin(SkinDataSO? skinData, int rank) => InitializeHeroOrWeapon(skinData, ESkinType.Hero, rank);
+
+    public void InitializeWeaponSkin(SkinDataSO? skinData, int rank) => InitializeHeroOrWeapon(skinData, ESkinType.Weapon, rank);
+
+    public void InitializeUnitSkin(UnitSkinDataSO? skinData, int rank)
     {
-        Hero,
-        Weapon,
-        Unit,
-        Bunker,
+        if (skinData is null)
+            return;
+        (_heroWeaponSkinData, _unitSkinData, _bunkerSkinData) = (null, skinData, null);
+        _skinIconImage.Sprite = Resources.Load<Sprite>(SkinPaths.Icon(skinData.unitSkinId));
+        Finish(ParseRarityFromUnitSkinId(skinData.unitSkinId), rank);
     }
 
-    public sealed record View(Kind Kind, int SkinId, int Rank);
-
-    public void Setup(View view)
+    public void InitializeBunkerSkin(BunkerSkinDataSO? skinData, int rank)
     {
-        _icon.Sprite = ResourceUtility.LoadSprite(view.Kind switch
-        {
-            Kind.Hero => Icons.Profile,
-            Kind.Weapon => Icons.Sword,
-            Kind.Unit => Icons.Star,
-            _ => Icons.Shield,
-        });
-        _kindText.SetKey(view.Kind switch
-        {
-            Kind.Hero => "ranking_skin_hero",
-            Kind.Weapon => "ranking_skin_weapon",
-            Kind.Unit => "ranking_skin_unit",
-            _ => "ranking_skin_bunker",
-        });
-        _idText.Text = "#" + view.SkinId.ToString(CultureInfo.InvariantCulture);
-        _stars.Show(Math.Clamp(view.Rank, 0, MaxStars), MaxStars);
+        if (skinData is null)
+            return;
+        (_heroWeaponSkinData, _unitSkinData, _bunkerSkinData) = (null, null, skinData);
+        _skinIconImage.Sprite = Resources.Load<Sprite>(BunkerSkinEntry.Icon(skinData));
+        Finish(skinData.rarity, rank);
+    }
+
+    /// <summary>A unit skin's frame follows its id: "mythic" before "transcend", in any case; anything else is legendary.</summary>
+    public static ESkinRarity ParseRarityFromUnitSkinId(string? unitSkinId) =>
+        string.IsNullOrEmpty(unitSkinId) ? ESkinRarity.Legendary
+        : unitSkinId.Contains("mythic", StringComparison.OrdinalIgnoreCase) ? ESkinRarity.Mythic
+        : unitSkinId.Contains("transcend", StringComparison.OrdinalIgnoreCase) ? ESkinRarity.Transcend
+        : ESkinRarity.Legendary;
+
+    private void InitializeHeroOrWeapon(SkinDataSO? skinData, ESkinType type, int rank)
+    {
+        if (skinData is null)
+            return;
+        (_heroWeaponSkinData, _unitSkinData, _bunkerSkinData, _skinType) = (skinData, null, null, type);
+        if (skinData.SkinIcon is { } icon)
+            _skinIconImage.Sprite = icon;
+        Finish(skinData.skinRarity, rank);
+    }
+
+    private void Finish(ESkinRarity rarity, int rank)
+    {
+        _skinRarityBG.SetRarity(rarity.ToRarity());
+        _rankStars.Show(Math.Clamp(rank, 0, MaxStars), MaxStars);
+        _rank = rank;
+    }
+
+    private void OnButtonClicked()
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+        if (_heroWeaponSkinData is { } heroOrWeapon)
+            screens.Show<HeroSkinDetailPopup>(heroOrWeapon.rankUpCurrencyType, _rank);
+        else if (_unitSkinData is { } unit)
+            screens.Show<UnitSkinDetailPopup>(unit.costType1, _rank);
+
+        // A bunker skin has no screen of its own outside the bunker's; its icon only shows it.
     }
 }

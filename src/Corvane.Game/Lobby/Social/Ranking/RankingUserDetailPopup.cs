@@ -71,7 +71,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _expText.Text = "";
         _expSlider.Value = 0;
         _equipment.Show(Array.Empty<RankingEquipmentSlot.View>(), (_, _) => { });
-        _skins.Show(Array.Empty<RankingOwnedSkinIconUI.View>(), (_, _) => { });
+        _skins.Show(Array.Empty<Action<RankingOwnedSkinIconUI>>(), (_, _) => { });
     }
 
     /// <summary>
@@ -183,21 +183,34 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _ownedSkinsPanel.SetActive(_currentTab == PopupTabType.OwnedSkins);
     }
 
-    /// <summary>Hero, weapon, unit and bunker skins, each kind best rank first.</summary>
+    /// <summary>
+    /// Hero, weapon, unit and bunker skins, each kind rarest first and then best rank first; a skin whose row this game does not
+    /// have is left out.
+    /// </summary>
     private void DisplayOwnedSkins()
     {
         if (_profileData is not { } data)
             return;
 
-        var icons = new List<RankingOwnedSkinIconUI.View>();
-        void Add(RankingOwnedSkinIconUI.Kind kind, IEnumerable<RankingOwnedSkinPayload>? skins) =>
-            icons.AddRange((skins ?? []).OrderByDescending(skin => skin.rank).ThenBy(skin => skin.skinId)
-                .Select(skin => new RankingOwnedSkinIconUI.View(kind, skin.skinId, skin.rank)));
-        Add(RankingOwnedSkinIconUI.Kind.Hero, data.owned_hero_skins_detailed);
-        Add(RankingOwnedSkinIconUI.Kind.Weapon, data.owned_weapon_skins_detailed);
-        Add(RankingOwnedSkinIconUI.Kind.Unit, data.owned_unit_skins_detailed);
-        Add(RankingOwnedSkinIconUI.Kind.Bunker, data.owned_bunker_skins_detailed);
-        _skins.Show(icons, (icon, view) => icon.Setup(view));
+        var icons = new List<Action<RankingOwnedSkinIconUI>>();
+        void Add<TRow>(
+            IEnumerable<RankingOwnedSkinPayload>? owned, Func<int, TRow?> find, Func<TRow, ESkinRarity> rarity,
+            Action<RankingOwnedSkinIconUI, TRow, int> setUp) where TRow : class =>
+            icons.AddRange((owned ?? []).Select(skin => (skin.rank, row: find(skin.skinId))).Where(pair => pair.row is not null)
+                .OrderByDescending(pair => rarity(pair.row!)).ThenByDescending(pair => pair.rank)
+                .Select(pair => (Action<RankingOwnedSkinIconUI>)(icon => setUp(icon, pair.row!, pair.rank))));
+
+        if (Managers.GetManager<SkinManager>() is { } skins)
+        {
+            Add(data.owned_hero_skins_detailed, skins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeHeroSkin(row, rank));
+            Add(data.owned_weapon_skins_detailed, skins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeWeaponSkin(row, rank));
+        }
+
+        if (Managers.GetManager<UnitSkinManager>() is { } unitSkins)
+            Add(data.owned_unit_skins_detailed, unitSkins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeUnitSkin(row, rank));
+        if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
+            Add(data.owned_bunker_skins_detailed, bunkerSkins.GetSkinData, row => row.rarity, (icon, row, rank) => icon.InitializeBunkerSkin(row, rank));
+        _skins.Show(icons, (icon, setUp) => setUp(icon));
         _noSkinsText.SetVisible(icons.Count == 0);
     }
 
