@@ -28,16 +28,16 @@ public sealed partial class RaceTowerFloorCell
         Row(
                 Stack(
                         Picture("Sprites/RaceTower/ground").Stretch().As(out _groundImage).Hidden(),
-                        Title(out _stageText),
-                        Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.TopRight, -8, -8).As(out _lockImage).Hidden(),
-                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -8, -8).As(out _clearedImage).Hidden(),
-                        Tag("race_tower_elite", Tone.Danger).Pin(Anchor.BottomLeft, 8, 8).As(out _eliteLabel).Hidden())
-                    .Size(300, 200),
+                        Display(out _stageText),
+                        Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.TopRight, -4, -4).As(out _lockImage).Hidden(),
+                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -4, -4).As(out _clearedImage).Hidden(),
+                        Tag("race_tower_elite", Tone.Danger).Pin(Anchor.Bottom, 0, 6).As(out _eliteLabel).Hidden())
+                    .Size(240, 190),
                 Column(
-                        Button(out _challengeButton, "race_tower_challenge").OnClick(OnChallengeClicked).Hidden(),
-                        Button(out _sweepButton, "race_tower_sweep", Tone.Secondary).OnClick(OnSweepClicked).Hidden(),
-                        Row(Switch(out _autoModeToggle), Body("race_tower_auto_mode").Tappable(out Button autoModeLabelButton).OnClick(OnAutoModeLabelClicked))
-                            .Gap(Theme.GapSmall).As(out _autoModeRoot).Hidden())
+                        Button(out _challengeButton, "race_tower_challenge").Wide().OnClick(OnChallengeClicked).Hidden(),
+                        Button(out _sweepButton, "race_tower_sweep", Tone.Secondary).Wide().OnClick(OnSweepClicked).Hidden(),
+                        Row(Switch(out _autoModeToggle), Caption("race_tower_auto_mode").Flex().Tappable(out Button autoModeLabelButton).OnClick(OnAutoModeLabelClicked))
+                            .Gap(Theme.GapSmall).Wide().As(out _autoModeRoot).Hidden())
                     .Gap(Theme.GapSmall).Flex())
-            .Background(out _floorImage, Theme.Tile).Pad(Theme.GapSmall).Gap(Theme.Gap).Height(240);
+            .Background(out _floorImage, Theme.Tile).Pad(Theme.GapSmall, Theme.GapSmall, Theme.Gap, Theme.GapSmall).Gap(Theme.GapSmall).MinHeight(214);
 }

@@ -22,15 +22,15 @@ public sealed partial class RaceTowerLobbyUI
                 Header(out _curTowerName, out Button _closeButton).Also(_ => _closeButton.Clicked += CloseScreen),
                 Row(
                     IconButton(out Button _prevButton, Icons.Left).OnClick(OnClickPrev),
-                    Stack(
-                            Picture(out _unitRepresent).Size(260).Pin(Anchor.BottomRight, -10, 20),
+                    Row(
                             Column(
                                     Tag("race_tower_summit", Tone.Confirm).As(out _summit).Hidden(),
                                     Nest(out _lockedCell).Named("LockedCell"),
                                     Nest(out _currentCell).Named("CurrentCell"),
                                     Nest(out _clearedCell).Named("ClearedCell"))
-                                .Gap(Theme.GapSmall).Pad(0, 0, 220, 0))
-                        .As(out _towerContainer).Clip(32).Flex(),
+                                .Background(Theme.Well).Pad(Theme.GapSmall).Gap(Theme.GapSmall).Flex(),
+                            Stack(Glow(Theme.Cyan).Size(300), Picture(out _unitRepresent).Size(240)).Width(250))
+                        .As(out _towerContainer).Gap(Theme.GapSmall).Width(920),
                     IconButton(out Button _nextButton, Icons.Right).OnClick(OnClickNext)).Gap(Theme.GapSmall),
                 Row(Row().Items(out _unitIcons).Gap(Theme.GapSmall).Flex(),
                     Stack(Nest(out _bufficon)).As(out _buffBox).Hidden()),

@@ -159,7 +159,7 @@ public sealed partial class RaceTowerLobbyUI : UIBase
             _summit.SetActive(true);
             _lockedCell.Element.SetActive(false);
             SetupCell(_currentCell, last, EFloorState.Cleared);
-            SetupCell(_clearedCell, last - 1, last - 1 == 0 ? EFloorState.ZeroFloor : EFloorState.Cleared);
+            SetupCell(_clearedCell, last - 1, EFloorState.ZeroFloor);
             return;
         }
 
