@@ -36,6 +36,34 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
+    public void The_quick_chooser_from_the_profile_picture_equips_an_icon_and_a_frame_and_brings_the_profile_back()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        const int Mite = 1;
+        const int ShowFrame = 6;
+        Managers.Get<ContentUnlockManager>().UnlockPermanentProfileFrame(ShowFrame);
+
+        game.Tap("ProfileButton");
+        game.Until(nameof(ProfilePopupUI));
+        game.Tap("ProfilePictureButton");
+        game.Until(nameof(IconFrameChangePopupUI));
+        game.Until(Visible("profile_equipped"));
+        Assert.False(game.Sees("EquipButton"));
+        game.Tap(Visible("profile_icon_mite"));
+        game.Tap("EquipButton");
+        game.Until(Visible("profile_equipped"));
+        game.Tap("FrameTabButton");
+        game.Tap(Visible("profile_frame_show_1"));
+        game.Tap("EquipButton");
+        Assert.Equal((Mite, ShowFrame), (Player.EquippedIconIndex, Player.EquippedFrameIndex));
+        Assert.False(game.Sees("EquipButton"));
+
+        game.Tap("IconFrameChangePopupUI/CloseButton");
+        game.Gone(nameof(IconFrameChangePopupUI));
+        game.Until(nameof(ProfilePopupUI));
+    }
+
+    [Fact]
     public void Liking_first_place_counts_pays_300_gold_once_a_day_and_clears_the_dots_and_the_rival_shows_equipment_and_skins()
     {
         using var game = GameDriver.Boot(Place.Lobby);

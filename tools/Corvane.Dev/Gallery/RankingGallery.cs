@@ -13,6 +13,13 @@ internal sealed class RankingGallery : IGallery
         InLobby("RankingUserDetailPopup", game => ShowRival(game)),
         InLobby("ProfilePopupUI", game => game.Show<ProfilePopupUI>()),
         InLobby("UI_ProfileEditPopup", game => game.Show<UI_ProfileEditPopup>()),
+        InLobby("IconFrameChangePopupUI", game => game.Show<IconFrameChangePopupUI>()),
+        InLobby("IconFrameChangePopupUI.frames", game =>
+        {
+            game.Show<IconFrameChangePopupUI>();
+            game.Tap("FrameTabButton");
+            game.Wait(0.3);
+        }),
         InLobby("UI_ProfileEditPopup.frames", game =>
         {
             game.Show<UI_ProfileEditPopup>();
