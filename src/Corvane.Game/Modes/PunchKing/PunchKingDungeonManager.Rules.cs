@@ -205,7 +205,7 @@ public sealed partial class PunchKingDungeonManager
         var rewards = GetRewardsForDamageAsDictionary(damage);
         Grant(rewards);
 
-        var statistics = ServiceAccessor.Get<GameStatisticsManager>();
+        var statistics = Managers.GetManager<GameStatisticsManager>();
         float gameTime = statistics?.GameElapsedTime ?? 0;
         var unitStats = statistics?.UnitDamageStats ?? [];
         var minionStats = statistics?.MinionDamageStats ?? [];

@@ -1,0 +1,204 @@
+namespace Corvane.Game.Modes.PunchKing;
+
+/// <summary>
+/// A live, idling boss in a screen: a copy of its battle object, stopped and without colliders, stands far off the field before a
+/// camera of its own, whose view the screen shows through a render texture. A copy is kept for each boss shown, so coming back to
+/// one costs nothing, until the renderer is destroyed.
+/// </summary>
+public sealed class BossPreviewRenderer : Widget
+{
+    public const int RENDER_TEXTURE_DEPTH = 24;
+    public const string IdleState = "Idle";
+
+    private const int MinTextureSide = 512;
+    private const int MidTextureSide = 768;
+    private const int MaxTextureSide = 1024;
+
+    // Each renderer's little stage stands apart from the others and far from anything a lobby shows.
+    private static readonly Vector2 StageOrigin = new(-4000, 4000);
+    private static int _stagesMade;
+
+    private readonly Dictionary<int, Node> _previewCache = [];
+
+    private Image _targetImage = null!;
+    private Node? _previewRoot;
+    private Camera? _renderCamera;
+    private RenderTexture? _renderTexture;
+    private Node? _currentPreview;
+    private int _currentBossId = -1;
+
+    // Loads are not cancelled; only the latest request may make its copy current.
+    private int _latestRequest;
+
+    public float PreviewScale { get; private set; } = 1f;
+
+    public float CameraDistance { get; private set; } = 5f;
+
+    public float CameraSize { get; private set; } = 4.7f;
+
+    public Vector2 PreviewRootOffset { get; set; } = new(0, -1.2f);
+
+    public float ReferenceScreenSize { get; set; } = 2092.65f;
+
+    public int CurrentBossId => _currentBossId;
+
+    public int CachedCount => _previewCache.Count;
+
+    public RenderTexture? Texture => _renderTexture;
+
+    /// <summary>The texture's side for a screen: its shorter side scaled from 1440 to 768, held between 512 and 1024.</summary>
+    public static int CalculateOptimalTextureSize(int screenWidth, int screenHeight)
+    {
+        int side = (int)Math.Round(Math.Min(screenWidth, screenHeight) / 1440.0 * 768, MidpointRounding.ToEven);
+        return side <= MinTextureSide ? MinTextureSide : side <= MidTextureSide ? MidTextureSide : MaxTextureSide;
+    }
+
+    /// <summary>The camera's half-height: the set size, scaled by the screen's area against the reference screen's.</summary>
+    public float OrthographicSizeFor(float screenWidth, float screenHeight) =>
+        CameraSize * MathF.Sqrt(screenWidth * screenHeight) / ReferenceScreenSize;
+
+    public async Task ShowPreviewAsync(int bossId)
+    {
+        int request = ++_latestRequest;
+        if (bossId == _currentBossId && _currentPreview is { ActiveInHierarchy: true })
+            return;
+
+        HideCurrentPreview();
+        if (_previewCache.TryGetValue(bossId, out var cached) && !cached.IsDestroyed)
+        {
+            MakeCurrent(bossId, cached);
+            return;
+        }
+
+        var copy = await CreatePreviewInstanceAsync(bossId);
+        if (copy is null)
+            return;
+        if (!this.Exists() || !Node.ActiveInHierarchy)
+        {
+            copy.Destroy();
+            return;
+        }
+
+        _previewCache[bossId] = copy;
+        if (request == _latestRequest)
+            MakeCurrent(bossId, copy);
+        else
+            copy.Active = false;
+    }
+
+    public void ClearPreview() => HideCurrentPreview();
+
+    public void ClearAllPreviews()
+    {
+        foreach (var copy in _previewCache.Values)
+            copy.OrNull()?.Destroy();
+        _previewCache.Clear();
+        _currentPreview = null;
+        _currentBossId = -1;
+        SetRendering(false);
+    }
+
+    public void SetPreviewScale(float scale)
+    {
+        PreviewScale = scale;
+        _currentPreview?.LocalScale = new Vector2(scale, scale);
+    }
+
+    public void SetCameraSize(float size)
+    {
+        CameraSize = size;
+        _renderCamera?.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+    }
+
+    public void SetCameraDistance(float distance) => CameraDistance = distance;
+
+    protected override Element Build() => Backdrop(out _targetImage).PassThrough();
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        _previewRoot ??= new Node("BossPreviewRoot") { Position = StageOrigin + new Vector2(0, 40 * _stagesMade++) };
+        if (_renderCamera is null)
+        {
+            var cameraNode = new Node("BossPreviewCamera", _previewRoot);
+            _renderCamera = cameraNode.Add(new Camera { BackgroundColor = Color.Clear });
+        }
+
+        int side = CalculateOptimalTextureSize((int)Viewport.DesignWidth, (int)Viewport.DesignHeight);
+        _renderTexture ??= new RenderTexture("BossPreviewRenderTexture", side, side);
+        _renderCamera.TargetTexture = _renderTexture;
+        _renderCamera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        _targetImage.Sprite = _renderTexture;
+        SetRendering(_currentPreview is { ActiveInHierarchy: true });
+    }
+
+    protected override void OnDisabled()
+    {
+        SetRendering(false);
+        HideCurrentPreview();
+        ReleaseRenderTexture();
+        base.OnDisabled();
+    }
+
+    protected override void OnDestroyed()
+    {
+        ClearAllPreviews();
+        ReleaseRenderTexture();
+        _previewRoot.OrNull()?.Destroy();
+        base.OnDestroyed();
+    }
+
+    private void MakeCurrent(int bossId, Node copy)
+    {
+        copy.Active = true;
+        _currentPreview = copy;
+        _currentBossId = bossId;
+        PlayIdleAnimation();
+        SetRendering(true);
+    }
+
+    private void HideCurrentPreview()
+    {
+        _currentPreview.OrNull()?.Active = false;
+        _currentBossId = -1;
+        SetRendering(false);
+    }
+
+    private void SetRendering(bool on) => _renderCamera.OrNull()?.Enabled = on;
+
+    private void PlayIdleAnimation() => FigureOf(_currentPreview)?.Animator.Play(IdleState);
+
+    private void ReleaseRenderTexture()
+    {
+        _renderCamera.OrNull()?.TargetTexture = null;
+        if (_targetImage.Sprite == _renderTexture)
+            _targetImage.Sprite = null;
+        _renderTexture = null;
+    }
+
+    private async Task<Node?> CreatePreviewInstanceAsync(int bossId)
+    {
+        if (Managers.GetManager<ResourceManager>() is not { } resources || _previewRoot is null)
+            return null;
+        if (await resources.LoadResourceAsync<Template>($"Prefabs/Enemies/{bossId}") is not { } template || _previewRoot.IsDestroyed)
+            return null;
+
+        // Stopped before it first wakes: the copy neither moves, fights nor counts as an enemy.
+        var copy = template.Instantiate(_previewRoot, active: false);
+        copy.Get<BaseEnemyController>()?.Enabled = false;
+        foreach (var node in copy.SelfAndDescendants())
+        {
+            foreach (var collider in node.Components.OfType<Collider>())
+                collider.Enabled = false;
+        }
+
+        copy.LocalPosition = PreviewRootOffset;
+        copy.LocalScale = new Vector2(PreviewScale, PreviewScale);
+        copy.Active = true;
+        FigureOf(copy)?.Animator.Play(IdleState);
+        return copy;
+    }
+
+    private static Figure? FigureOf(Node? copy) =>
+        copy?.SelfAndDescendants().Select(node => node.Get<Figure>()).FirstOrDefault(figure => figure is not null);
+}

@@ -1,0 +1,46 @@
+namespace Corvane.Game.Modes.PunchKing;
+
+/// <summary>One row of the boss dungeon's ranking: medal or rank, picture, name in its membership's colour, and best damage.</summary>
+public sealed partial class PunchKingRankingSlot : Widget
+{
+    private PunchKingRankingResult? _currentData;
+
+    public PunchKingRankingResult? Data => _currentData;
+
+    public void Setup(PunchKingRankingResult? row)
+    {
+        _currentData = row;
+        Element.SetActive(row is not null);
+        if (row is null)
+            return;
+
+        _playerNameText.Text = row.nick_name;
+        int pass = row.applied_pass_type;
+        _playerNameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(pass is 2 or 3 ? pass : 0, startTween: pass is 2 or 3);
+        _damageText.Text = NumberText.Count(row.max_damage);
+        _rankText.Text = row.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rankText.SetVisible(row.rank > 3);
+        bool medal = row.rank is >= 1 and <= 3;
+        _topRankingImage.SetVisible(medal);
+        if (medal)
+            _topRankingImage.Color = RankingDisplaySlot.MedalColors[row.rank - 1];
+        _profilePicture.Show(row.profile_icon, row.profile_border);
+    }
+
+    private void OnClicked()
+    {
+        if (Managers.GetManager<FirebaseRemoteConfigManager>() is not { UserRankDetailPopupEnable: true } || _currentData is not { } row)
+            return;
+
+        Managers.Get<UIManager>().Show<RankingUserDetailPopup>(new RankingItem
+        {
+            gamerId = row.gamerId,
+            nick_name = row.nick_name,
+            profile_border = row.profile_border,
+            profile_icon = row.profile_icon,
+            rank = row.rank,
+            atk = PunchKingRankingPopup.CutToInt(row.atk),
+            applied_pass_type = row.applied_pass_type,
+        });
+    }
+}
