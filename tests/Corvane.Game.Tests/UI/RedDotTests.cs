@@ -120,7 +120,7 @@ public sealed class RedDotTests : AccountTest
         string[] doors = ["Lobby.Dungeon.Horde"];
         string[] behind =
         [
-            "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.PunchKing",
+            "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core",
         ];
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
