@@ -1,4 +1,6 @@
 using System.Globalization;
+using Corvane.Backend;
+using Corvane.Game.Server.Transport;
 
 namespace Corvane.Game.Tests.Lobby.Social;
 
@@ -54,6 +56,32 @@ public sealed class MailJourneyTests
         Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
         var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!;
         Assert.All(mail.Where(m => m.reward_items.Length > 0), m => Assert.True(m.received));
+    }
+
+    [Fact]
+    public void A_receive_whose_answer_is_lost_pays_once_when_it_is_asked_again()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ServerManager>().Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(200));
+        game.Post($$"""{ "mail": [{ "to": "all", "title": "Storm pay", "rewards": [{ "item_id": "Gold", "item_count": 700 }], "expiry": "{{In(TimeSpan.FromDays(5))}}" }] }""");
+        var gold = Player.Gold;
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("\"Mail\"");
+        game.Tap("\"Storm pay\"");
+        game.Until(nameof(MailDetailPopupUI));
+
+        // Every attempt is carried out and its answer lost, until the player asks again with the server back.
+        game.ExpectError("[");
+        game.Backend.Controls.Fault = new Fault("/post/receive", FaultKind.LostAnswer);
+        game.Tap("ReceiveButton");
+        game.Until(nameof(ConfirmPopupUI), 60);
+        game.Backend.Controls.Fault = null;
+        game.Tap("ConfirmButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gold + 700, Player.Gold);
+        game.Wait(3);
+        Assert.Equal(gold + 700, Player.Gold);
     }
 
     [Fact]
