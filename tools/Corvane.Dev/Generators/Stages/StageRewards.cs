@@ -61,14 +61,15 @@ internal static class StageRewards
         }
     }
 
-    /// <summary>From this normal stage on, first clears without a skin pay recruiting tickets and random minion pieces, in turn.</summary>
+    /// <summary>From this normal stage on, first clears without a skin pay recruiting tickets, random minion pieces and upgrade parts, in turn.</summary>
     private const int FirstMinionStage = 16;
 
     private static (ECurrencyType Kind, int Amount)? MinionReward(StageRoster roster) => roster switch
     {
         { IsElite: true } or { Number: < FirstMinionStage } => null,
-        { Number: var number } when number % 2 == 0 => (MinionGachaCurrency, 2 + number / 20),
-        { Number: var number } => (number >= 40 ? RandomMinionRarePiece : RandomMinionUncommonPiece, 5 + number / 10),
+        { Number: var number } when number % 3 == 0 => (MinionGachaCurrency, 2 + number / 20),
+        { Number: var number } when number % 3 == 1 => (number >= 40 ? RandomMinionRarePiece : RandomMinionUncommonPiece, 5 + number / 10),
+        { Number: var number } => (MinionUpgradeCurrency, 4 + number / 5),
     };
 
     private static (ECurrencyType Kind, int Amount)? SkinReward(StageRoster roster) => roster switch

@@ -188,6 +188,7 @@ public sealed class MinionInfomation : Widget
     private Label _level = null!;
     private StarRow _stars = null!;
     private MinionPreviewRenderer _preview = null!;
+    private Element _plusObject = null!;
 
     public int MinionId { get; private set; }
 
@@ -207,6 +208,7 @@ public sealed class MinionInfomation : Widget
         _name.Text = Loc.TextOr(data.name, data.name);
         _level.SetKey("minion_level", NumberText.Count(save.level));
         _stars.Node.Active = true;
+        _plusObject.SetActive(false);
         _stars.Show(save.currentRank + 1, 4);
         _preview.ShowPreview(minionId);
     }
@@ -219,12 +221,13 @@ public sealed class MinionInfomation : Widget
         _name.SetKey("minion_unEquipped");
         _level.Text = "";
         _stars.Node.Active = false;
+        _plusObject.SetActive(true);
         _preview.ClearPreview();
     }
 
     protected override Element Build() =>
         Card(Tone.Secondary,
-                Stack(ItemFrame(out _frame, out _icon, 300), Nest(out _preview)),
+                Stack(ItemFrame(out _frame, out _icon, 300), Icon(Icons.Plus, 120).Tinted(Color.White.WithAlpha(0.55f)).As(out _plusObject), Nest(out _preview)),
                 Body(out _name),
                 Caption(out _level).Tinted(Theme.Accent),
                 Stars(out _stars, 4))
