@@ -47,7 +47,8 @@ internal sealed class CurtainCall : Feature
         routes.Post("/curtaincall/enter", Enter);
         routes.Post("/curtaincall/addPoint", AddPoint);
         routes.Post("/curtaincall/resetLastSeasonData", ResetLastSeason);
-        routes.Post("/curtaincall/getRank", GetRank);
+        // The game sends this one unenciphered, as it does the other seasons' rankings.
+        routes.Post("/curtaincall/getRank", GetRank, plain: true);
     }
 
     private static int LiveSeason(Call call) => EventSchedule.Live(EventSchedule.CurtainCall, call.Now)?.Season ?? 0;

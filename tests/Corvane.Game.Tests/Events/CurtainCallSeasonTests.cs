@@ -43,6 +43,9 @@ public sealed class CurtainCallSeasonTests : AccountTest
 
         Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
         Assert.Equal(1, Enters);
+        var (mine, rows) = Game.Await(CurtainCall.RankingService!.GetRankAsync(0));
+        Assert.Null(mine);
+        Assert.True(rows!.Count >= 3);
 
         Game.Restart();
         Enter();

@@ -29,6 +29,7 @@ public sealed partial class EventMainUI
     private Element _panelRoot = null!;
     private Element _navigationBlockOverlay = null!;
     private CanvasGroup _contentGroup = null!;
+    private Element _emptyNotice = null!;
 
     protected override Element Build() =>
         Page(
@@ -38,7 +39,7 @@ public sealed partial class EventMainUI
                         Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
                         new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
                             .Hidden()),
-                    Stack().Flex().As(out _panelRoot))
+                    Stack(Paragraph("event_none_running").Tinted(Theme.Muted).As(out _emptyNotice).Hidden()).Flex().As(out _panelRoot))
                 .Gap(Theme.Gap).Flex().With(out _contentGroup));
 
     private Element Tab(int index)

@@ -32,4 +32,7 @@ public interface IEventPass
 public interface IEventRoulette
 {
     IReadOnlyList<int> GetClaimableProgressIndices();
+
+    /// <summary>Every slot of the running season's board, for the chances that its players are shown.</summary>
+    IReadOnlyList<RouletteSlotRow> GetAllSlotData();
 }

@@ -19,4 +19,8 @@ public sealed class EventZerglingManager : BaseService
     public Task SaveZerglingData() => Task.CompletedTask;
 
     public void SetZerglingEventEndTime(long endTimestamp) { }
+
+    public IReadOnlyList<GoldenZerglingSO> GetNormalRewardList() => [];
+
+    public IReadOnlyList<GoldenZerglingSO> GetRareRewardList() => [];
 }

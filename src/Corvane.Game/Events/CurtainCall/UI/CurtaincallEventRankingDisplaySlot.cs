@@ -1,0 +1,67 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+/// <summary>A line of the curtain call's ranking: a group's header, or a player's medal or rank, picture, name, points and last play.</summary>
+public sealed class CurtaincallEventRankingDisplaySlot : Widget
+{
+    private Element _header = null!;
+    private Label _headerTitle = null!;
+    private Label _headerPoints = null!;
+    private Element _row = null!;
+    private Image _topRankingImage = null!;
+    private Label _rankingText = null!;
+    private ProfilePicture _profilePicture = null!;
+    private Label _userName = null!;
+    private Label _pointText = null!;
+    private Label _lastConnect = null!;
+
+    public void Bind(CurtaincallRankingLine line)
+    {
+        _header.SetActive(line.Header is not null);
+        _row.SetActive(line.Row is not null);
+        if (line.Header is { } header)
+        {
+            _headerTitle.SetKey(header.Title);
+            _headerPoints.SetKey("curtaincall_ranking_group_points", NumberText.Count(header.Point));
+            _headerPoints.Element.SetActive(header.Point > 0);
+        }
+
+        if (line.Row is { } row)
+            BindRow(row);
+    }
+
+    /// <summary>Shows the row, or hides the whole line when there is none.</summary>
+    public void BindRow(CurtainCallRankEntry? row)
+    {
+        Element.SetActive(row is not null);
+        if (row is null)
+            return;
+
+        _header.SetActive(false);
+        _row.SetActive(true);
+        _userName.Text = row.nick_name;
+        int passType = row.applied_pass_type is 2 or 3 ? row.applied_pass_type : 0;
+        _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType != 0);
+        _rankingText.Text = row.rank > 0 ? NumberText.Count(row.rank) : "-";
+        bool medal = row.rank is >= 1 and <= 3;
+        _topRankingImage.SetVisible(medal);
+        _rankingText.SetVisible(!medal);
+        if (medal)
+            _topRankingImage.Color = RankingDisplaySlot.MedalColors[row.rank - 1];
+        _pointText.Text = NumberText.Count(row.minigame_point);
+        _lastConnect.Text = Managers.GetManager<ServerTimeManager>() is { } clock && clock.GetRelativeTime(row.updatedAt, out var key, out var args)
+            ? Loc.Text(key, args)
+            : "-";
+        _profilePicture.Show(row.profile_icon, row.profile_border);
+    }
+
+    protected override Element Build() =>
+        Column(
+            Row(Heading(out _headerTitle).Left().Tinted(Theme.Accent).Flex(), Caption(out _headerPoints).Tinted(Theme.Muted))
+                .Pad(Theme.Gap, Theme.GapSmall).As(out _header),
+            Tile(Row(
+                    Stack(Icon(out _topRankingImage, Icons.Crown, 110), Heading(out _rankingText)).Size(150, 130),
+                    Nest(out _profilePicture).Size(150),
+                    Column(Body(out _userName).Plain().Left(), Caption(out _lastConnect).Left().Tinted(Theme.Muted)).Gap(2).Flex(),
+                    Row(Icon(Icons.Star, Theme.IconSmall), Heading(out _pointText)).Gap(6).MinWidth(240)))
+                .As(out _row));
+}

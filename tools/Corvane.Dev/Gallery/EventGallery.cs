@@ -1,0 +1,47 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The event screen, the exchange shop, the showcase, the chances and the curtain call's ranking, for a player who has joined.</summary>
+internal sealed class EventGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        Joined("EventMainUI", game => game.Show<EventMainUI>()),
+        Joined("EventShopPopup", game => game.Show<EventShopPopup>(EEventType.CurtainCall)),
+        Joined("ShopMainUI.event", game =>
+        {
+            game.Show<ShopMainUI>();
+            game.Tap("EventShopTabButton");
+        }),
+        Joined("EventShowcasePopup", game => game.Show<EventShowcasePopup>(EAcquisitionRouteType.LuckyMinion)),
+        Joined("EventRewardProbabilityPopup", game => game.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.CurtainCallRoulette)),
+        Joined("CurtaincallEventRankingPopup", game =>
+        {
+            game.Show<CurtaincallEventRankingPopup>();
+            game.Wait(1);
+        }),
+        Joined("CurtaincallEventRankingPopup.rewards", game =>
+        {
+            game.Show<CurtaincallEventRankingPopup>();
+            game.Wait(1);
+            game.Tap("curtaincall_reward_tab");
+        }),
+    ];
+
+    // The player has cleared the event's stage, entered its season and played to 24 000 points.
+    private static GalleryEntry Joined(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>
+    {
+        Managers.Get<PlayerDataManager>().AddStageClearRecord(2003, 100, true);
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallReward, 260);
+        var curtainCall = Managers.Get<CurtainCallManager>();
+        game.Until(() => curtainCall.IsRecordLoaded);
+        if (Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall) is { } live)
+        {
+            game.Await(curtainCall.TryEnterFromScheduleAsync(live));
+            game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(live.seasonNumber, 24_000));
+            curtainCall.GetSaveData().ccCurrentPoint = 24_000;
+        }
+
+        Managers.Get<EventShopManager>().OnEventActivationChanged(EEventType.CurtainCall, true);
+        open(game);
+    }) with { Place = Place.Lobby, Isolated = true };
+}
