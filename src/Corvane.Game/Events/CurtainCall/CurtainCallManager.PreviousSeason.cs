@@ -34,7 +34,8 @@ public sealed partial class CurtainCallManager
     /// <summary>Queues the reward popup when a reward waits and its ranking is known.</summary>
     public void ShowUnclaimedRewardPopup()
     {
-        if (HasUnclaimedPreviousSeasonReward && _previousSeasonRankingInfo is { } ranking)
+        if (HasUnclaimedPreviousSeasonReward && _previousSeasonRankingInfo is { } ranking
+            && UnbuiltScreen.IsBuilt<CurtainCallPrevSeasonRewardPopup>())
             Managers.GetManager<UIManager>()?.ShowQueued<CurtainCallPrevSeasonRewardPopup>(ranking);
     }
 

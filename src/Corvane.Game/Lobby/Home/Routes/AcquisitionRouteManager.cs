@@ -12,7 +12,7 @@ public sealed class AcquisitionRouteManager : BaseService
 
     private static bool HasPasses => Managers.Get<PlayerDataManager>().TotalGamePlayCount > PlaysBeforePasses;
 
-    private static bool HasEvents => Managers.Get<EventScheduleManager>().GetActiveEventSchedules().Count > 0;
+    private static bool IsRunning(EEventType eventType) => Managers.Get<EventScheduleManager>().GetActiveEventByType(eventType) is not null;
 
     /// <summary>Works only in the lobby. A place that is shut gives a toast and closes nothing.</summary>
     public Task ExecuteAcquisitionRoute(Route acquisitionRouteType) =>
@@ -22,7 +22,8 @@ public sealed class AcquisitionRouteManager : BaseService
 
     /// <summary>True for a route whose place is still to come, which no button may offer yet.</summary>
     public static bool IsStillToCome(Route routeType) =>
-        GetTarget(routeType, anyLevel: true) is { } target && !UnbuiltScreen.IsBuilt(target.Screen);
+        GetTarget(routeType, anyLevel: true) is { } target
+        && (!UnbuiltScreen.IsBuilt(target.Screen) || (target.Arguments is [EEventType tab] && !EventMainUI.HasPanel(tab)));
 
     private static async Task NavigateToRoute(Route routeType)
     {
@@ -62,9 +63,13 @@ public sealed class AcquisitionRouteManager : BaseService
         Route.Minion when anyLevel || Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
         Route.Simul when anyLevel || Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
         Route.RaceTower when anyLevel || Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
-        Route.LuckyRoll when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyRoll),
-        Route.LuckyRoll2 when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyRoll2),
-        Route.LuckyMinion when anyLevel || HasEvents => To<EventMainUI>(EEventType.LuckyMinion),
+        // An event's route leads to its tab of the event screen, which it has only while it runs.
+        Route.LuckyRoll when anyLevel || (IsRunning(EEventType.LuckyRoll) && EventMainUI.HasPanel(EEventType.LuckyRoll)) =>
+            To<EventMainUI>(EEventType.LuckyRoll),
+        Route.LuckyRoll2 when anyLevel || (IsRunning(EEventType.LuckyRoll2) && EventMainUI.HasPanel(EEventType.LuckyRoll2)) =>
+            To<EventMainUI>(EEventType.LuckyRoll2),
+        Route.LuckyMinion when anyLevel || (IsRunning(EEventType.LuckyMinion) && EventMainUI.HasPanel(EEventType.LuckyMinion)) =>
+            To<EventMainUI>(EEventType.LuckyMinion),
         _ => null,
     };
 
