@@ -108,4 +108,22 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccMiniGameWinStreak));
         Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
     }
+
+    [Fact]
+    public void The_ranking_shows_a_record_it_is_given_and_loads_the_live_season_at_every_bare_opening()
+    {
+        Game.Restart(Place.Lobby);
+        Enter();
+        var record = new CurtainCallRankData { rankingResult = [new CurtainCallRankEntry { nick_name = "Old", rank = 1, minigame_point = 9 }] };
+        var popup = Manager<UIManager>().Show<CurtaincallEventRankingPopup>(record)!;
+        Game.Await(popup.WhenLoaded);
+        Assert.Equal(["Old"], popup.RankingItems.Select(row => row.nick_name));
+
+        Manager<UIManager>().Hide<CurtaincallEventRankingPopup>();
+        Game.Wait(1);
+        popup = Manager<UIManager>().Show<CurtaincallEventRankingPopup>()!;
+        Game.Await(popup.WhenLoaded);
+        Assert.True(popup.RankingItems.Count >= 3);
+        Assert.DoesNotContain(popup.RankingItems, row => row.nick_name == "Old");
+    }
 }

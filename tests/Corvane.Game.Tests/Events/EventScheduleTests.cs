@@ -1,0 +1,53 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class EventScheduleTests : AccountTest
+{
+    private EventScheduleManager Schedule => Manager<EventScheduleManager>();
+
+    private static long Now => EventDays.UnixSeconds(ServerTimeManager.GetSafeServerTime());
+
+    private static EventScheduleSO Row(int index, EEventType type, long from, long to, int season = 1) =>
+        new() { index = index, eventType = type, seasonNumber = season, startTimestamp = from, endTimestamp = to };
+
+    [Fact]
+    public void A_run_that_ends_or_gives_way_to_another_run_is_announced_once_and_the_first_scan_announces_nothing()
+    {
+        var ended = Listen<EventScheduleEndedEventData>();
+        long now = Now;
+        var early = Row(1, EEventType.CurtainCall, now - 100, now + 2);
+        var later = Row(2, EEventType.CurtainCall, now - 50, now + 1000, season: 2);
+        var ending = Row(3, EEventType.LuckyRoll, now - 100, now + 2);
+        var next = Row(4, EEventType.LuckyRoll, now + 500, now + 900);
+        var sameTime = Row(5, EEventType.LuckyRoll, now + 500, now + 900);
+        Schedule.LoadSchedule([early, later, ending, next, sameTime]);
+
+        Assert.Empty(ended);
+        Assert.Same(later, Schedule.GetActiveEventByType(EEventType.CurtainCall));
+        Assert.Same(early, Schedule.GetCurrentEventData());
+        Assert.Same(next, Schedule.GetNextEventData(EEventType.LuckyRoll));
+        Assert.Null(Schedule.GetNextEventData(EEventType.LuckyMinion));
+
+        Game.Wait(4);
+        Assert.Equal([ending], ended.Select(message => message.Schedule));
+        Assert.Null(Schedule.GetActiveEventByType(EEventType.LuckyRoll));
+        Assert.Same(later, Schedule.GetActiveEventByType(EEventType.CurtainCall));
+        Assert.Empty(new EventScheduleManager().GetActiveEventSchedules());
+    }
+
+    [Fact]
+    public void The_lobby_enters_the_curtain_call_only_for_a_player_who_has_cleared_its_stage()
+    {
+        Game.Restart(Place.Lobby);
+        var curtainCall = Manager<CurtainCallManager>();
+        Game.Wait(3);
+        Assert.False(curtainCall.IsEventActive);
+        Assert.Contains(EEventType.CurtainCall, Manager<EventScheduleManager>().GetActiveEventSchedules().Select(row => row.eventType));
+
+        Player.AddStageClearRecord(2003, 100, true);
+        Game.Until(() => curtainCall.IsSeasonReady, what: "the season");
+        Assert.True(curtainCall.IsEventActive);
+        Assert.Equal(EventChecker.HasScreen(EEventType.CurtainCall), Game.Sees("EventButton"));
+    }
+}
