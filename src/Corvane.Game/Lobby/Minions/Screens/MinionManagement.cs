@@ -185,7 +185,6 @@ public sealed class MinionInfomation : Widget
     private Box _frame = null!;
     private Image _icon = null!;
     private Label _name = null!;
-    private Label _level = null!;
     private StarRow _stars = null!;
     private MinionPreviewRenderer _preview = null!;
     private Element _plusObject = null!;
@@ -205,9 +204,7 @@ public sealed class MinionInfomation : Widget
         _frame.SetRarity(save.currentRarity.ToRarity());
         _icon.Sprite = minions.GetMinionIcon(minionId) ?? _icon.Sprite;
         _icon.Node.Active = true;
-        _name.Text = Loc.TextOr(data.name, data.name);
-        _level.SetKey("minion_level", NumberText.Count(save.level));
-        _stars.Node.Active = true;
+        _name.Text = MinionUtility.GetColoredStringByRarity($"{Loc.TextOr(data.name, data.name)} LV.{NumberText.Count(save.level)}", save.currentRarity);
         _plusObject.SetActive(false);
         _stars.Show(save.currentRank + 1, 4);
         _preview.ShowPreview(minionId);
@@ -219,8 +216,7 @@ public sealed class MinionInfomation : Widget
         _frame.SetRarity(Rarity.Common);
         _icon.Node.Active = false;
         _name.SetKey("minion_unEquipped");
-        _level.Text = "";
-        _stars.Node.Active = false;
+        _stars.Show(0, 4);
         _plusObject.SetActive(true);
         _preview.ClearPreview();
     }
@@ -229,7 +225,6 @@ public sealed class MinionInfomation : Widget
         Card(Tone.Secondary,
                 Stack(ItemFrame(out _frame, out _icon, 300), Icon(Icons.Plus, 120).Tinted(Color.White.WithAlpha(0.55f)).As(out _plusObject), Nest(out _preview)),
                 Body(out _name),
-                Caption(out _level).Tinted(Theme.Accent),
                 Stars(out _stars, 4))
             .Flex();
 }
