@@ -350,9 +350,17 @@ public sealed partial class BunkerUpgradeUI : UIBase
             ToastManager.ShowToast("skill_not_unlocked");
     }
 
+    /// <summary>The worn skin's body beside the level; the plain bunker shows none.</summary>
     private void ShowEquippedSkin()
     {
-        int model = (Managers.GetManager<BunkerSkinManager>()?.GetEquippedBunkerId() ?? 1) - 1;
+        var skins = Managers.GetManager<BunkerSkinManager>();
+        if (skins?.GetEquippedSkinStringId() is not { Length: > 0 })
+        {
+            _shieldIcon.SetVisible(false);
+            return;
+        }
+
+        int model = skins.GetEquippedBunkerId() - 1;
         if (model < 0 || model >= FieldResources.Models.Count
             || Resources.Load<Sprite>($"field/bunker/{FieldResources.Models[model]}") is not { } sprite)
             return;

@@ -51,10 +51,32 @@ public sealed partial class UnitUpgradeUI : UIBase
     protected override void OnCreated()
     {
         this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(OnUnitUpgradeCompleted);
-        Managers.Get<UnitSkinManager>().OnSkinUnlocked += OnSkinUnlocked;
+        var skins = Managers.Get<UnitSkinManager>();
+        skins.OnSkinUnlocked += OnSkinUnlocked;
+        skins.OnSkinEquipped += OnSkinWorn;
+        skins.OnSkinUnequipped += OnSkinTakenOff;
     }
 
-    protected override void OnDestroyed() => Managers.GetManager<UnitSkinManager>()?.OnSkinUnlocked -= OnSkinUnlocked;
+    protected override void OnDestroyed()
+    {
+        if (Managers.GetManager<UnitSkinManager>() is not { } skins)
+            return;
+
+        skins.OnSkinUnlocked -= OnSkinUnlocked;
+        skins.OnSkinEquipped -= OnSkinWorn;
+        skins.OnSkinUnequipped -= OnSkinTakenOff;
+    }
+
+    private void OnSkinWorn(int skinId) => RefreshSlots();
+
+    private void OnSkinTakenOff(EUnitType unit) => RefreshSlots();
+
+    /// <summary>A slot shows its unit in the skin that it wears.</summary>
+    private void RefreshSlots()
+    {
+        foreach (var slot in _upgradeSlots)
+            slot.UpdateSlotDisplay();
+    }
 
     private void OnUnitUpgradeCompleted(UnitUpgradeCompletedEventData message)
     {
