@@ -1,0 +1,130 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>The ways of paying for one package id: free, after an ad, with a currency, or through the store.</summary>
+public sealed class EventPackageGroup<TRow>(int groupId) where TRow : EventPackageRow
+{
+    public int GroupId { get; } = groupId;
+
+    public TRow? FreeData { get; set; }
+
+    public TRow? AdData { get; set; }
+
+    public TRow? PurchaseData { get; set; }
+
+    public TRow? IapData { get; set; }
+
+    public TRow? GetPrimaryData() => FreeData ?? AdData ?? PurchaseData ?? IapData;
+
+    public bool IsFreeOrAd => FreeData is not null || AdData is not null;
+
+    /// <summary>Puts a row in its slot; a free row marked as an ad is the ad variant. A later row of one slot replaces the earlier.</summary>
+    public void Place(TRow row)
+    {
+        switch (row.purchaseType)
+        {
+            case EPurchaseType.Purchase: PurchaseData = row; break;
+            case EPurchaseType.Free when row.isAd: AdData = row; break;
+            case EPurchaseType.Free: FreeData = row; break;
+            case EPurchaseType.Ad: AdData = row; break;
+            case EPurchaseType.IAP: IapData = row; break;
+        }
+    }
+
+    /// <summary>Fills the slots still empty from another group; the first to supply a slot keeps it.</summary>
+    public void MergeFrom(EventPackageGroup<TRow> other)
+    {
+        FreeData ??= other.FreeData;
+        AdData ??= other.AdData;
+        PurchaseData ??= other.PurchaseData;
+        IapData ??= other.IapData;
+    }
+}
+
+/// <summary>
+/// An event's package table: rows of one id form one group and share one purchase count, which the event keeps in its record
+/// (a daily row counts per server day, every other cycle per season). A limit below 1 is unlimited.
+/// </summary>
+public sealed class EventPackageBook<TRow> where TRow : EventPackageRow
+{
+    private readonly List<TRow> _rows = [];
+    private readonly List<EventPackageGroup<TRow>> _groups = [];
+    private readonly Dictionary<string, TRow> _byProductId = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<EventPackageGroup<TRow>> Groups => _groups;
+
+    public IReadOnlyList<TRow> Rows => _rows;
+
+    public void Load(IEnumerable<TRow?> rows)
+    {
+        Clear();
+        _rows.AddRange(rows.OfType<TRow>());
+        foreach (var sameId in _rows.GroupBy(row => row.id).OrderBy(group => group.Key))
+        {
+            var group = new EventPackageGroup<TRow>(sameId.Key);
+            foreach (var row in sameId)
+            {
+                if (row.purchaseType == EPurchaseType.IAP && !string.IsNullOrEmpty(row.iapProductId))
+                    _byProductId[row.iapProductId] = row;
+                group.Place(row);
+            }
+
+            _groups.Add(group);
+        }
+    }
+
+    public void Clear()
+    {
+        _rows.Clear();
+        _groups.Clear();
+        _byProductId.Clear();
+    }
+
+    public bool TryGetByProductId(string? productId, out TRow? row)
+    {
+        row = null;
+        return !string.IsNullOrEmpty(productId) && _byProductId.TryGetValue(productId, out row);
+    }
+
+    public static bool IsDaily(EventPackageRow row) => row.shopCycleType == EShopCycleType.Daily;
+
+    public static bool CanPurchase(TRow? row, Func<TRow, int> purchasedCount) =>
+        row is not null && (row.purchaseLimit < 1 || purchasedCount(row) < row.purchaseLimit);
+
+    public static int Remaining(TRow row, int purchased) => Math.Max(0, row.purchaseLimit - purchased);
+
+    /// <summary>True when a plain free row (not an ad) of some group can still be taken.</summary>
+    public bool HasFreeAvailable(Func<TRow, int> purchasedCount) =>
+        _groups.Any(group => group.FreeData is { purchaseType: EPurchaseType.Free, isAd: false } free && CanPurchase(free, purchasedCount));
+
+    /// <summary>
+    /// The groups as a package panel shows them: every group that costs nothing and is taken free or after an ad is folded into
+    /// the first one of its cycle, so that one item offers the day's free take and then its ads.
+    /// </summary>
+    public List<EventPackageGroup<TRow>> DisplayGroups()
+    {
+        var shown = new List<EventPackageGroup<TRow>>();
+        var byKey = new Dictionary<string, EventPackageGroup<TRow>>();
+        foreach (var group in _groups)
+        {
+            var primary = group.GetPrimaryData();
+            bool zeroCostFree = primary is { costAmount: 0 }
+                && (group.IsFreeOrAd || primary.purchaseType is EPurchaseType.Free or EPurchaseType.Ad || primary.isAd);
+            if (!zeroCostFree)
+            {
+                shown.Add(group);
+                continue;
+            }
+
+            string key = $"{primary!.shopCycleType}_{primary.costAmount}";
+            if (!byKey.TryGetValue(key, out var target))
+            {
+                byKey[key] = target = new EventPackageGroup<TRow>(primary.id);
+                shown.Add(target);
+            }
+
+            target.MergeFrom(group);
+        }
+
+        return shown;
+    }
+}
