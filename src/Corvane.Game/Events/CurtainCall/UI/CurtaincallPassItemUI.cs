@@ -1,0 +1,74 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+/// <summary>One level of the pass: its place on the line of levels, its free reward and the cells of the two paid tracks.</summary>
+public sealed partial class CurtaincallPassItemUI : Widget
+{
+    private CurtainCallPassService? _passService;
+    private CurtainCallPassDataSO? _data;
+    private CurrencyManager? _currencyManager;
+    private CurtaincallPassRewardItemUI? _premiumRewardItem;
+    private CurtaincallPassRewardItemUI? _iapRewardItem;
+
+    public int Level => _data?.level ?? 0;
+
+    /// <summary>Shows a reward's picture, its rarity and its amount in an item frame.</summary>
+    public static void ShowReward(Image icon, Box background, Label amount, ECurrencyType type, int value)
+    {
+        amount.Text = NumberText.Count(value);
+        if (ItemDisplayComponent.LoadCurrencyData(type) is not { } data)
+            return;
+
+        if (!string.IsNullOrEmpty(data.iconPath))
+            icon.Sprite = Resources.Load<Sprite>(data.iconPath);
+        background.SetRarity(Enum.IsDefined(data.rarity) ? data.rarity.ToRarity() : Rarity.Common);
+    }
+
+    public void Setup(CurtainCallPassService passService, CurtainCallPassDataSO data)
+    {
+        (_passService, _data) = (passService, data);
+        _currencyManager = Managers.GetManager<CurrencyManager>();
+        Node.Name = $"PassLevel{data.level}";
+        _levelText.Text = data.level.ToString();
+        ShowReward(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
+        _firstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
+        _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_secondRewardContainer);
+        _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);
+        _iapRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_thirdRewardContainer);
+        _iapRewardItem.Setup(passService, data.level, data.thirdRewardType, data.thirdRewardValue, ECurtainCallPassTrack.Iap);
+        RefreshState();
+    }
+
+    public void RefreshState()
+    {
+        if (_passService is not { } pass || _data is not { } data)
+            return;
+
+        int current = pass.GetProgress().CurrentLevel;
+        var gauge = PassGaugeState.For(data.level, current, pass.GetMaxLevel());
+        _topGaugeBackground.SetActive(gauge.TopBackground);
+        _topGaugeFill.SetActive(gauge.TopFill);
+        _bottomGaugeBackground.SetActive(gauge.BottomBackground);
+        _bottomGaugeFill.SetActive(gauge.BottomFill);
+        _levelBoxLock.SetActive(!gauge.Unlocked);
+        _levelBoxUnLock.SetActive(gauge.Unlocked);
+
+        bool canFree = pass.CanClaimReward(data.level, ECurtainCallPassTrack.Free);
+        pass.TryGetClaimState(data.level, out bool freeClaimed, out _, out _);
+        _firstRewardButton.Interactable = canFree;
+        _firstRewardClaimedOverlay.SetActive(freeClaimed);
+        _firstRewardClaimableOverlay.SetActive(canFree);
+        _levelNotReachedOverlay.SetActive(current < data.level);
+        _premiumRewardItem?.RefreshState();
+        _iapRewardItem?.RefreshState();
+    }
+
+    private void TryClaim(ECurtainCallPassTrack track)
+    {
+        if (_passService is not { } pass || _data is null || !pass.TryClaimReward(_data.level, track, out var rewards))
+            return;
+
+        RefreshState();
+        if (rewards.Count > 0)
+            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+    }
+}

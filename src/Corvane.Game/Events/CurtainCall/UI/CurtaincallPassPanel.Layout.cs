@@ -1,0 +1,41 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+public sealed partial class CurtaincallPassPanel
+{
+    private Label _remainingTimeText = null!;
+    private Slider _progressSlider = null!;
+    private Label _progressText = null!;
+    private Label _currentLevelText = null!;
+    private Button _unlockGemTrackButton = null!;
+    private Label _unlockGemTrackButtonText = null!;
+    private Button _unlockIapTrackButton = null!;
+    private Label _unlockIapTrackButtonText = null!;
+    private Button _collectAllButton = null!;
+    private WidgetList<CurtaincallPassItemUI> _items = null!;
+
+    protected override Element Build() =>
+        Column(
+                Tile(Row(
+                        Stack(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 70, Depth = 8 }).Stretch(), Display(out _currentLevelText).Width(116))
+                            .Size(140),
+                        Column(
+                                Row(Caption("battlepass_level_caption").Left().Flex(), Icon(Icons.Clock, Theme.IconSmall - 16),
+                                    Caption(out _remainingTimeText).Right().Tinted(Theme.Muted)).Gap(Theme.GapSmall),
+                                Bar(out _progressSlider, out _progressText))
+                            .Gap(Theme.GapSmall).Flex())
+                    .Gap(Theme.Gap)),
+                Row(
+                        Space(CurtaincallPassItemUI.LevelColumnWidth),
+                        TrackHeader(Heading("free_pass")),
+                        TrackHeader(Heading("curtaincall_pass_gem").Tinted(Theme.Good),
+                            Button(out _unlockGemTrackButton, out _unlockGemTrackButtonText, Tone.Confirm).Small().OnClick(OnClickUnlockGemTrack)),
+                        TrackHeader(Heading("premium_pass").Tinted(Theme.Violet.Top),
+                            Button(out _unlockIapTrackButton, out _unlockIapTrackButtonText, Tone.Rare).Small().OnClick(OnClickUnlockIapTrack)))
+                    .Gap(Theme.Gap).AlignItems(Align.Start),
+                ScrollList(out _items).Named("PassLevels").Height(1250),
+                Button(out _collectAllButton, "battlepass_claim_all").OnClick(OnClickCollectAll))
+            .Gap(Theme.Gap);
+
+    private static Element TrackHeader(params ReadOnlySpan<Element> children) =>
+        Column(children).Gap(Theme.GapSmall).Width(CurtaincallPassItemUI.TrackWidth);
+}

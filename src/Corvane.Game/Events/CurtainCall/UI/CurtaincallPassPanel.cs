@@ -1,0 +1,217 @@
+namespace Corvane.Game.Events.CurtainCall;
+
+/// <summary>
+/// The pass tab of the event's shop: the level and its gauge, the season's time left, one row per level with its three rewards,
+/// the store purchases that open the two paid tracks, and claim-all. The rules are the pass service's.
+/// </summary>
+public sealed partial class CurtaincallPassPanel : Widget
+{
+    private CurtainCallPassService? _passService;
+    private EventScheduleSO? _schedule;
+    private CancellationTokenSource? _countdownCts;
+
+    public void SetActive(bool isActive)
+    {
+        Element.SetActive(isActive);
+        if (isActive)
+            RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        Bind(Managers.GetManager<CurtainCallManager>()?.PassService);
+        if (_passService is null)
+            return;
+
+        _schedule = Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules()
+            .FirstOrDefault(row => row.eventType == EEventType.CurtainCall);
+        StartCountdown();
+        BuildList();
+        RefreshProgress();
+        RefreshItems();
+        RefreshUnlockButtons();
+        ScrollToBestItemAsync().Detach();
+    }
+
+    protected override void OnEnabled() => Bind(_passService ?? Managers.GetManager<CurtainCallManager>()?.PassService);
+
+    protected override void OnDisabled()
+    {
+        Bind(null);
+        StopCountdown();
+        _items.Clear();
+    }
+
+    private void Bind(CurtainCallPassService? service)
+    {
+        if (_passService is { } old)
+        {
+            old.OnXPChanged -= HandlePassXPChanged;
+            old.OnLevelUp -= HandlePassLevelUp;
+            old.OnRewardClaimed -= HandlePassRewardClaimed;
+        }
+
+        _passService = service;
+        if (service is null || !IsActiveAndEnabled)
+            return;
+
+        service.OnXPChanged += HandlePassXPChanged;
+        service.OnLevelUp += HandlePassLevelUp;
+        service.OnRewardClaimed += HandlePassRewardClaimed;
+    }
+
+    private void HandlePassXPChanged(int xp, int level)
+    {
+        RefreshProgress();
+        RefreshItems();
+        RefreshUnlockButtons();
+    }
+
+    private void HandlePassLevelUp(int level)
+    {
+        HandlePassXPChanged(0, level);
+        ScrollToBestItemAsync().Detach();
+    }
+
+    private void HandlePassRewardClaimed(int level, bool isPremium)
+    {
+        RefreshItems();
+        RefreshUnlockButtons();
+    }
+
+    private void StartCountdown()
+    {
+        StopCountdown();
+        UpdateRemainingTimeText();
+        if (_schedule is null)
+            return;
+
+        _countdownCts = new CancellationTokenSource();
+        RunCountdownAsync(_countdownCts.Token).Detach();
+    }
+
+    private async Task RunCountdownAsync(CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                UpdateRemainingTimeText();
+                await Wait.Seconds(1, token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private void StopCountdown()
+    {
+        _countdownCts?.Cancel();
+        _countdownCts?.Dispose();
+        _countdownCts = null;
+    }
+
+    private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventCountdown.Remaining(_schedule);
+
+    private void BuildList()
+    {
+        if (_passService is not { } pass)
+            return;
+
+        _items.Show(pass.GetPassData(), (row, data) => row.Setup(pass, data));
+    }
+
+    private void RefreshProgress()
+    {
+        if (_passService is not { } pass)
+            return;
+
+        var (fill, shown, goal) = pass.GetGauge();
+        _progressSlider.SetValueSilently(fill);
+        _progressText.Text = pass.GetMaxLevel() < 1 ? "0/0" : $"{NumberText.Count(shown)}/{NumberText.Count(goal)}";
+        _currentLevelText.Text = pass.GetProgress().CurrentLevel.ToString();
+    }
+
+    private void RefreshItems()
+    {
+        foreach (var row in _items)
+            row.RefreshState();
+    }
+
+    private void RefreshUnlockButtons()
+    {
+        if (_passService is not { } pass)
+            return;
+
+        _unlockGemTrackButton.Interactable = !pass.IsPremiumUnlocked();
+        _unlockIapTrackButton.Interactable = !pass.IsIapUnlocked();
+        _unlockGemTrackButtonText.Text = pass.IsPremiumUnlocked() ? Loc.Text("ui_unlocked") : GetTrackPriceText(CurtainCallPassService.GemTrackProductId);
+        _unlockIapTrackButtonText.Text = pass.IsIapUnlocked() ? Loc.Text("ui_unlocked") : GetTrackPriceText(CurtainCallPassService.IapTrackProductId);
+    }
+
+    public static string GetTrackPriceText(string productId)
+    {
+        if (string.IsNullOrEmpty(productId))
+            return Loc.Text("iap_not_available");
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+            return Loc.Text("loading");
+        return store.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A" ? price : Loc.Text("iap_not_available");
+    }
+
+    private void OnClickUnlockGemTrack() => UnlockTrack(CurtainCallPassService.GemTrackProductId, pass => pass.UnlockPremium(true));
+
+    private void OnClickUnlockIapTrack() => UnlockTrack(CurtainCallPassService.IapTrackProductId, pass => pass.UnlockIap(true));
+
+    private void UnlockTrack(string productId, Func<CurtainCallPassService, bool> unlock)
+    {
+        if (_passService is not { } pass)
+            return;
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
+            return;
+        }
+
+        store.PurchaseProduct(productId, (success, _) =>
+        {
+            if (!success)
+                return;
+
+            unlock(pass);
+            RefreshItems();
+            RefreshUnlockButtons();
+            ToastManager.ShowToast(Loc.Text("toast_unlock"), 0.1f);
+        });
+    }
+
+    private void OnClickCollectAll()
+    {
+        if (_passService is not { } pass)
+            return;
+        if (!pass.TryClaimAllRewards(out var rewards))
+        {
+            ToastManager.ShowToast(Loc.Text("toast_noreward"), 1f);
+            return;
+        }
+
+        RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        RefreshItems();
+        RefreshUnlockButtons();
+    }
+
+    /// <summary>Brings the first level with something to claim, else the current one, to the top of the list.</summary>
+    private async Task ScrollToBestItemAsync()
+    {
+        int best = _passService?.GetBestScrollTargetLevel() ?? 0;
+        if (best < 1)
+            return;
+
+        await Wait.NextFrame();
+        if (_items.FirstOrDefault(row => row.Level == best) is { } target && _items.Count > 0)
+        {
+            Element.EnsureLayout();
+            _items.Scroll.ScrollTo(target.Element, 0);
+        }
+    }
+}
