@@ -1,0 +1,115 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The event's parts on a started game: tickets, points, milestones, the machine and its screens.</summary>
+public sealed class CurtainCallPlayTests : AccountTest
+{
+    private CurtainCallManager Event => Manager<CurtainCallManager>();
+
+    private CurtainCallSaveData Record => Event.GetSaveData();
+
+    private int Tickets => Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency);
+
+    private void Start(int tickets)
+    {
+        Event.SetEventActive(true);
+        Wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, tickets);
+        Game.Wait(0.3);
+    }
+
+    private static CurtainCallPercentageDataSO PointRow(int amount, int bonus) => new()
+    {
+        rouletteType = ECurtainCallRouletteType.Base, weight = 1, rewardAmount = amount, winStreakBonusAmount = bonus, isPoint = true,
+    };
+
+    [Fact]
+    public void A_game_pays_its_tickets_once_as_pass_experience_and_a_later_spend_counts_by_itself()
+    {
+        Start(tickets: 10);
+        var rules = Event.MiniGameService!;
+
+        Assert.True(Game.Await(rules.StartGameAsync(5)));
+        Assert.Equal((5, 5, true), (Tickets, Record.ccPassCurrentXP, Record.ccMiniGameInProgress));
+
+        Wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, -3);
+        Assert.Equal(8, Record.ccPassCurrentXP);
+        Assert.False(Game.Await(rules.StartGameAsync(9)));
+        Assert.Equal(2, Tickets);
+
+        rules.LoadPercentageData([PointRow(10, 5)]);
+        var result = Game.Await(rules.ResolveAndApplyRewardAsync(winStreak: 3, multiplier: 2));
+        Assert.Equal(50, result.PointReward);
+        Assert.Equal((50, 50), (rules.GetCurrentPoint(), Record.ccCurrentPoint));
+    }
+
+    [Fact]
+    public void Milestones_pay_once_each_repeat_past_the_table_and_a_milestone_whose_grant_fails_waits_for_the_next_claim()
+    {
+        Start(tickets: 0);
+        var progress = Event.ProgressService!;
+        progress.LoadRewardData(
+        [
+            new() { index = 0, reqStage = 50 }, new() { index = 1, reqStage = 100, currencyType = ECurrencyType.Gold, amount = 10 },
+            new() { index = 2, reqStage = 200, currencyType = ECurrencyType.Gold, amount = -99_999_999 },
+            new() { index = 3, reqStage = 300, currencyType = ECurrencyType.Gem, amount = 7 },
+        ]);
+        Assert.Equal((0, 100, 300, 600, 900, 1200), (progress.GetAccumulatedReqStage(0), progress.GetAccumulatedReqStage(1),
+            progress.GetAccumulatedReqStage(2), progress.GetAccumulatedReqStage(3), progress.GetAccumulatedReqStage(4), progress.GetAccumulatedReqStage(5)));
+
+        // Milestone 2 takes what no wallet holds, so its grant is refused.
+        Event.MiniGameService!.SyncPointFromServer(1250);
+        Assert.Equal(5, progress.GetMaxReachedIndex());
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(progress.ProcessAutoRewardClaim(out var rewards, out _, out _));
+        Assert.Equal(21, rewards[ECurrencyType.Gem]);
+        Assert.Equal(gems + 21, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal((true, false, true), (progress.HasRewardedByIndex(1), progress.HasRewardedByIndex(2), progress.HasRewardedByIndex(5)));
+        Assert.True(progress.CanClaimRewardByIndex(2));
+        Assert.False(progress.ProcessAutoRewardClaim(out _, out _, out _));
+        Assert.Equal(2, progress.GetNextClaimableIndex());
+    }
+
+    [Fact]
+    public void The_machine_plays_three_wins_and_a_loss_clears_the_streak_before_it_pays_and_resumes_a_game_left_unfinished()
+    {
+        Start(tickets: 6);
+        var canvas = Canvas.Create("Machine", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var panel = Widget.Create<CurtainCallMiniGamePanel>(canvas);
+        panel.Initialize(Event);
+        panel.SkipShows = true;
+        Event.MiniGameService!.Roll = _ => 0;
+        var hands = new Queue<CurtainCallRpsChoice>([CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Scissors,
+            CurtainCallRpsChoice.Rock, CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Paper]);
+        panel.AiChoice = hands.Dequeue;
+        panel.LoadStateFromSave();
+        Game.Wait(0.2);
+
+        Game.Tap("MultiplierButton");
+        Assert.Equal(2, panel.Multiplier);
+        Game.Tap("StartButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame);
+        Assert.Equal(4, Tickets);
+        foreach (int streak in (int[])[1, 2, 2, 3])
+        {
+            Game.Tap("RockButton");
+            Game.Until(() => panel.WinStreak == streak && panel.CurrentMode == CurtainCallGameMode.OnGame, what: $"streak {streak}");
+            Game.Wait(0.1);
+        }
+
+        // Leaving the screen mid-game keeps the game; coming back resumes it unpaid.
+        canvas.SetActive(false);
+        Assert.Equal((3, true), (Record.ccMiniGameWinStreak, Record.ccMiniGameInProgress));
+        canvas.SetActive(true);
+        panel.LoadStateFromSave();
+        Assert.Equal((CurtainCallGameMode.OnGame, 3, 4), (panel.CurrentMode, panel.WinStreak, Tickets));
+
+        int before = Event.MiniGameService.GetCurrentPoint();
+        Game.Tap("RockButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.Reward);
+        Assert.Equal((0, false), (Record.ccMiniGameWinStreak, Record.ccMiniGameInProgress));
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20);
+        Assert.True(Event.MiniGameService.GetCurrentPoint() > before);
+        Assert.Equal(0, panel.WinStreak);
+    }
+}
