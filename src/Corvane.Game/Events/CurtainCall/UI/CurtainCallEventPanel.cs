@@ -139,7 +139,7 @@ public sealed partial class CurtainCallEventPanel : Widget, IEventPanel
         _countdownCts = null;
     }
 
-    private void UpdateCountdownText() => _remainingTimeText.Text = EventCountdown.Remaining(_schedule);
+    private void UpdateCountdownText() => _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
 
     private Task TryShowPreviousSeasonRewardPopupAsync()
     {

@@ -112,7 +112,7 @@ public sealed partial class CurtaincallPassPanel : Widget
         _countdownCts = null;
     }
 
-    private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventCountdown.Remaining(_schedule);
+    private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
 
     private void BuildList()
     {
