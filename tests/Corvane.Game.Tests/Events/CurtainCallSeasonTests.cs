@@ -75,7 +75,7 @@ public sealed class CurtainCallSeasonTests : AccountTest
         var claim = Game.Await(CurtainCall.ClaimPreviousSeasonRewardAsync());
         Assert.True(claim.Success);
         Assert.True(claim.RankingRewards.GetValueOrDefault(ECurrencyType.Gem) > 0);
-        Assert.Equal(gems + claim.RankingRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal(gems + claim.TotalRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
         record = CurtainCall.GetSaveData();
         Assert.True(CurtainCall.IsSeasonReady);
         Assert.Equal((season + 1, 0, 0, false), (record.seasonNumber, record.ccCurrentPoint, record.ccPassCurrentXP, record.ccPassIapUnlocked));
@@ -85,7 +85,7 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Game.Restart();
         Enter();
         Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
-        Assert.Equal(gems + claim.RankingRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal(gems + claim.TotalRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
     }
 
     [Fact]

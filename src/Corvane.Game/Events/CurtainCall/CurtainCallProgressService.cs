@@ -9,12 +9,15 @@ public sealed class CurtainCallProgressService : CurtainCallModuleBase
     public const string REWARDDATA_PATH = "ScriptableObjects/CurtainCallProgressData";
 
     private readonly List<CurtainCallProgressDataSO?> _rewardDatas = [];
-    private List<bool> _progressRewardAccepted = [];
+    private readonly List<bool> _unsavedAccepted = [];
     private readonly List<int> accumulatedReqStages = [];
     private int repeatableRewardIndex = 24;
     private int _repeatableInterval = 20000;
     private CurtainCallManager? _manager;
     private CurtainCallMiniGameService? _miniGameService;
+
+    // Which milestones are paid is read from the record each time, so that a season reset or a reloaded record is seen at once.
+    private List<bool> Accepted => _manager?.GetSaveData() is { } save ? save.ccProgressRewardAccepted ??= [] : _unsavedAccepted;
 
     public int CurProgress => _miniGameService?.GetCurrentPoint() ?? 0;
 
@@ -68,7 +71,6 @@ public sealed class CurtainCallProgressService : CurtainCallModuleBase
         if (_rewardDatas is [.., { } last])
             (_repeatableInterval, repeatableRewardIndex) = (last.reqStage, last.index);
         CalculateAccumulatedReqStages();
-        SetProgressRewardAccepted();
     }
 
     public void CalculateAccumulatedReqStages()
@@ -83,10 +85,7 @@ public sealed class CurtainCallProgressService : CurtainCallModuleBase
         }
     }
 
-    public void SetProgressRewardAccepted() =>
-        _progressRewardAccepted = _manager?.GetSaveData() is { } save ? save.ccProgressRewardAccepted ??= [] : [];
-
-    public bool HasRewardedByIndex(int index) => index >= 0 && index < _progressRewardAccepted.Count && _progressRewardAccepted[index];
+    public bool HasRewardedByIndex(int index) => index >= 0 && index < Accepted.Count && Accepted[index];
 
     public bool CanClaimRewardByIndex(int index)
     {
@@ -200,17 +199,15 @@ public sealed class CurtainCallProgressService : CurtainCallModuleBase
             if (!CanClaimRewardByIndex(i) || GetRewardDataForIndex(i) is not { } row || !grant(row))
                 continue;
 
-            while (_progressRewardAccepted.Count <= i)
-                _progressRewardAccepted.Add(false);
-            _progressRewardAccepted[i] = true;
+            while (Accepted.Count <= i)
+                Accepted.Add(false);
+            Accepted[i] = true;
             paid = true;
         }
 
         if (!paid)
             return false;
 
-        if (_manager?.GetSaveData() is { } save)
-            save.ccProgressRewardAccepted = _progressRewardAccepted;
         _manager?.SaveAsync(false).Detach();
         return true;
     }
@@ -254,13 +251,5 @@ public sealed class CurtainCallProgressService : CurtainCallModuleBase
         int next = GetNextClaimableIndex();
         before = next > 1 ? GetAccumulatedReqStage(next - 1) : 0;
         return GetAccumulatedReqStage(next);
-    }
-
-    /// <summary>Forgets which milestones were paid, for a new season.</summary>
-    public void ResetForNewSeason()
-    {
-        _progressRewardAccepted.Clear();
-        if (_manager?.GetSaveData() is { } save)
-            save.ccProgressRewardAccepted = _progressRewardAccepted;
     }
 }
