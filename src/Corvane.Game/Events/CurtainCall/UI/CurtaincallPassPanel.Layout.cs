@@ -26,10 +26,10 @@ public sealed partial class CurtaincallPassPanel
                     .Gap(Theme.Gap)),
                 Row(
                         Space(CurtaincallPassItemUI.LevelColumnWidth),
-                        TrackHeader(Heading("free_pass")),
-                        TrackHeader(Heading("curtaincall_pass_gem").Tinted(Theme.Good),
+                        TrackHeader(Body("free_pass")),
+                        TrackHeader(Body("curtaincall_pass_gem").Tinted(Theme.Good),
                             Button(out _unlockGemTrackButton, out _unlockGemTrackButtonText, Tone.Confirm).Small().OnClick(OnClickUnlockGemTrack)),
-                        TrackHeader(Heading("premium_pass").Tinted(Theme.Violet.Top),
+                        TrackHeader(Body("premium_pass").Tinted(Theme.Violet.Top),
                             Button(out _unlockIapTrackButton, out _unlockIapTrackButtonText, Tone.Rare).Small().OnClick(OnClickUnlockIapTrack)))
                     .Gap(Theme.Gap).AlignItems(Align.Start),
                 ScrollList(out _items).Named("PassLevels").Height(1250),

@@ -10,7 +10,9 @@ public sealed class CurtaincallProgressRewardRecycleView : Widget
     private Element _content = null!;
     private float _paddingLeft = 63;
     private float _paddingTop = 8;
-    private Vector2 _cellSize = new(241, 306);
+    public const float CellWidth = 241;
+
+    private Vector2 _cellSize = new(CellWidth, 306);
     private Vector2 _spacing = new(53, 62);
     private int _columnCount = 4;
     private int _totalItemCount;

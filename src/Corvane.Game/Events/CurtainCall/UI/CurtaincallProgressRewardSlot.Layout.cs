@@ -11,7 +11,7 @@ public sealed partial class CurtaincallProgressRewardSlot
     protected override Element Build() =>
         Tile(Column(
                 Nest(out _itemDisplayComponent).Also(_ => _itemDisplayComponent.SetSize(170)),
-                Caption(out _reqStageText))
+                Caption(out _reqStageText).FontSize(34).Wrap().Width(CurtaincallProgressRewardRecycleView.CellWidth - 70))
             .Gap(Theme.GapSmall))
         .Tappable(out _button)
         .Over(Highlight(out _highlightImage),

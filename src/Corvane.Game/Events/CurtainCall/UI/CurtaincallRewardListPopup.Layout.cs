@@ -8,7 +8,7 @@ public sealed partial class CurtaincallRewardListPopup
     protected override Element Build() =>
         Dialog(
                 Header("curtaincall_rewards_title", out _closeButton),
-                Caption("curtaincall_rewards_hint").Tinted(Theme.Muted),
+                Note("curtaincall_rewards_hint").Tinted(Theme.Muted),
                 Nest(out _recycleView))
             .OnTapOutside(OnClickClose);
 }
