@@ -32,7 +32,7 @@ public sealed partial class CurtaincallPassPanel
                         TrackHeader(Body("premium_pass").Tinted(Theme.Violet.Top),
                             Button(out _unlockIapTrackButton, out _unlockIapTrackButtonText, Tone.Rare).Small().OnClick(OnClickUnlockIapTrack)))
                     .Gap(Theme.Gap).AlignItems(Align.Start),
-                ScrollList(out _items).Named("PassLevels").Height(1250),
+                ScrollList(out _items).Named("PassLevels").Height(1080),
                 Button(out _collectAllButton, "battlepass_claim_all").OnClick(OnClickCollectAll))
             .Gap(Theme.Gap);
 

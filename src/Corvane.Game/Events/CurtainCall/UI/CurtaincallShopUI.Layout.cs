@@ -22,6 +22,6 @@ public sealed partial class CurtaincallShopUI
                             .OnClick(() => ShowTab(CurtaincallShopTab.Package)),
                         Tab(out _exchangeTabButton, "curtaincall_tab_exchange").OnClick(() => ShowTab(CurtaincallShopTab.Exchange)))
                     .Gap(Theme.GapSmall),
-                Stack(Nest(out _passPanel), Nest(out _packagePanel), Nest(out _exchangePanel)).Height(1700).AlignItems(Align.Start))
+                Stack(Nest(out _passPanel), Nest(out _packagePanel), Nest(out _exchangePanel)).Height(1700))
             .OnTapOutside(Close);
 }
