@@ -16,7 +16,7 @@ public sealed class CurtaincallEventRankingBoardPanel : Widget
 
     private readonly List<CurtaincallRankingLine> _lines = [];
     private CurtaincallEventRankingDisplaySlot _myRankingSlot = null!;
-    private WidgetList<CurtaincallEventRankingDisplaySlot> _list = null!;
+    private CurtaincallRecycleListView _list = null!;
     private List<CurtainCallRankEntry> _rankingItems = [];
     private CurtainCallRankEntry? _myRank;
 
@@ -85,17 +85,17 @@ public sealed class CurtaincallEventRankingBoardPanel : Widget
         Column(
                 Section("ranking_my_rank"),
                 Nest(out _myRankingSlot),
-                Scroll(Column().Items(out _list).Gap(Theme.GapSmall)).Flex())
+                Nest(out _list).Flex())
             .Gap(Theme.GapSmall).Flex();
 
     private void ProcessAndSetRankingData()
     {
         _lines.Clear();
         _lines.AddRange(BuildLines(_rankingItems, HeaderConfigs));
-        _list.Show(_lines, (slot, line) =>
-        {
-            slot.Element.SetActive(true);
-            slot.Bind(line);
-        });
+        // Hundreds of rows: the list keeps cells only for those in sight.
+        _list.Init(parent => Widget.Create<CurtaincallEventRankingDisplaySlot>(parent));
+        _list.SetData([.. _lines.Select(line => line.Header is { } header
+            ? new CurtaincallHeaderData(Loc.Text(header.Title), header.Point)
+            : (ICurtaincallItemData)new CurtaincallSlotData(line.Row!))]);
     }
 }

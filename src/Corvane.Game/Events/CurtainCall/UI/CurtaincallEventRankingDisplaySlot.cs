@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>A line of the curtain call's ranking: a group's header, or a player's medal or rank, picture, name, points and last play.</summary>
-public sealed class CurtaincallEventRankingDisplaySlot : Widget
+public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCellView
 {
     private Element _header = null!;
     private Label _headerTitle = null!;
@@ -13,6 +13,18 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget
     private Label _userName = null!;
     private Label _pointText = null!;
     private Label _lastConnect = null!;
+
+    public Element Rect => Element;
+
+    public bool IsSlot => true;
+
+    public void Bind(ICurtaincallItemData data)
+    {
+        if (data is CurtaincallSlotData slot)
+            BindRow(slot.RankingItem);
+    }
+
+    public void SetActive(bool active) => Node.Active = active;
 
     public void Bind(CurtaincallRankingLine line)
     {
