@@ -27,21 +27,25 @@ internal sealed class EventGallery : IGallery
         }),
     ];
 
-    // The player has cleared the event's stage, entered its season and played to 24 000 points.
+    private const int Points = 24_000;
+
+    // The player has cleared the event's stage, entered its season and played to 24 000 points; a second set-up changes nothing.
     private static GalleryEntry Joined(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>
     {
-        Managers.Get<PlayerDataManager>().AddStageClearRecord(2003, 100, true);
-        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallReward, 260);
+        if (Managers.Get<PlayerDataManager>().GetStageClearRecord(2003) is null)
+            Managers.Get<PlayerDataManager>().AddStageClearRecord(2003, 100, true);
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.SetCurrency(ECurrencyType.CurtainCallReward, 260);
         var curtainCall = Managers.Get<CurtainCallManager>();
         game.Until(() => curtainCall.IsRecordLoaded);
-        if (Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall) is { } live)
+        if (Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall) is { } live && !curtainCall.IsSeasonReady)
         {
             game.Await(curtainCall.TryEnterFromScheduleAsync(live));
-            game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(live.seasonNumber, 24_000));
-            curtainCall.GetSaveData().ccCurrentPoint = 24_000;
+            game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(live.seasonNumber, Points));
+            curtainCall.GetSaveData().ccCurrentPoint = Points;
         }
 
         Managers.Get<EventShopManager>().OnEventActivationChanged(EEventType.CurtainCall, true);
         open(game);
-    }) with { Place = Place.Lobby, Isolated = true };
+    }) with { Place = Place.Lobby };
 }
