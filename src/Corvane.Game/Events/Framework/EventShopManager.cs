@@ -64,7 +64,8 @@ public sealed class EventShopManager : BaseManager
 
     public bool CanPurchase(EventShopDataSO? item)
     {
-        if (item is null || PurchaseEntries.IsSoldOut(item.purchaseLimit, GetPurchasedCount(item)))
+        if (item is null || !_contextByEventType.TryGetValue(item.eventType, out var context) || !context.CanCount
+            || PurchaseEntries.IsSoldOut(item.purchaseLimit, GetPurchasedCount(item)))
             return false;
         if (item.isAd || item.isFree || item.costAmount <= 0)
             return true;

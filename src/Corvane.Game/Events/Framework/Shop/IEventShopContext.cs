@@ -5,6 +5,9 @@ public interface IEventShopContext
 {
     bool IsAvailable();
 
+    /// <summary>The counters can be read and kept: the event's record is loaded. Until then nothing of the tab is sold.</summary>
+    bool CanCount => true;
+
     EventShopTabPresentation GetPresentation();
 
     int GetPurchasedCount(EventShopDataSO item);

@@ -10,6 +10,8 @@ public sealed class ArkEventShopContext : IEventShopContext
 
     private static ArkSaveDataType? Record => Ark?.SaveData;
 
+    public bool CanCount => Record is not null;
+
     public bool IsAvailable()
     {
         if (Ark is not { } ark)
@@ -90,6 +92,8 @@ public sealed class SkinPassEventShopContext : IEventShopContext
     private static BattlePassManager? Passes => Managers.GetManager<BattlePassManager>();
 
     private static BattlePassProgressSaveData? Record => Passes?.GetBattlePassProgress(SkinPassId);
+
+    public bool CanCount => Record is not null;
 
     public bool IsAvailable()
     {

@@ -49,6 +49,8 @@ public abstract class ScheduledEventShopContext : IEventShopContext
         return Schedules?.GetActiveEventByType(EventType) is not null || Wallet?.GetCurrency(KeepsOpenCurrency) > 0;
     }
 
+    public bool CanCount => Record() is not null;
+
     public EventShopTabPresentation GetPresentation()
     {
         string title = Loc.Text(TitleKey);
@@ -149,7 +151,7 @@ public sealed class CurtainCallEventShopContext()
 {
     private static CurtainCallManager? Manager => Managers.GetManager<CurtainCallManager>();
 
-    protected override ShopRecord? Record() => Manager is { } manager && manager.GetSaveData() is var save
+    protected override ShopRecord? Record() => Manager is { IsRecordLoaded: true } manager && manager.GetSaveData() is var save
         ? new(save.ccShopDailyPurchases, save.ccShopSeasonPurchases, () => save.ccEventShopTabNew, value => save.ccEventShopTabNew = value,
             () => manager.SaveAsync().Detach(), (() => save.ccShopLastDailyResetDate, value => save.ccShopLastDailyResetDate = value),
             season => save.seasonNumber = season)
