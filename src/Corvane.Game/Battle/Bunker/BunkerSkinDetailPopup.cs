@@ -6,9 +6,6 @@ namespace Corvane.Game.Battle.Bunker;
 /// </summary>
 public sealed partial class BunkerSkinDetailPopup : UIBase
 {
-    private const float PreviewWidth = 560;
-    private const float PreviewHeight = 360;
-
     private ECurrencyType _openedCurrencyType = ECurrencyType.None;
     private int _overrideRank;
 
@@ -39,7 +36,5 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
         }
 
         _card.Setup(entry);
-        _preview.DestroyChildrenNow();
-        entry.ShowPreview(_preview);
     }
 }

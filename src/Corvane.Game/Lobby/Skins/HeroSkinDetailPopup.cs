@@ -28,7 +28,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
             return;
         }
 
-        _card.Setup(entry);
+        _card.Setup(entry, withPreview: false);
         _currentSkinData = entry.Skin;
         // A weapon skin is shown in the hand of its hero at once.
         _showSetWeaponPreview = entry.Skin.IsWeaponSkin();

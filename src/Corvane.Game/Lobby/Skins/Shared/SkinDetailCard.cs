@@ -9,9 +9,15 @@ public sealed class SkinDetailCard : Widget
     private Label _ownedText = null!;
     private WidgetList<SkinEffectLine> _effects = null!;
     private Label _skillText = null!;
+    private Element _previewBox = null!;
+    private Element _preview = null!;
 
-    public void Setup(ISkinEntry entry)
+    /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
+    public void Setup(ISkinEntry entry, bool withPreview = true)
     {
+        _previewBox.SetActive(withPreview);
+        if (withPreview)
+            SkinPreview.Show(_preview, entry);
         _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false });
         _nameText.SetKey(entry.NameKey);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
@@ -22,6 +28,7 @@ public sealed class SkinDetailCard : Widget
 
     protected override Element Build() =>
         Column(
+            SkinPreview.Frame(out _preview).As(out _previewBox),
             Row(Nest(out _cell),
                 Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent), Caption(out _ownedText).Left().Tinted(Theme.Muted))
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),

@@ -26,9 +26,6 @@ public sealed class SkinTab : Widget
     private string? _selectedName;
     private bool _isBusy;
 
-    private const float PreviewWidth = 560;
-    private const float PreviewHeight = 360;
-
     public ISkinEntry? Selected { get; private set; }
 
     /// <summary>Shows the skins that the source gives, now and after each change.</summary>
@@ -53,7 +50,7 @@ public sealed class SkinTab : Widget
         Column(
             ScrollGrid(out _cells, 4).Flex(),
             Panel(
-                Well(Stack().Size(PreviewWidth, PreviewHeight).As(out _preview)).Pad(Theme.GapSmall).AlignSelf(Align.Center),
+                SkinPreview.Frame(out _preview),
                 Row(Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText)),
                 Column().Gap(Theme.GapSmall).Items(out _effects),
                 Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14),
@@ -86,8 +83,7 @@ public sealed class SkinTab : Widget
         if (Selected is not { } entry)
             return;
 
-        _preview.DestroyChildrenNow();
-        entry.ShowPreview(_preview);
+        SkinPreview.Show(_preview, entry);
         _nameText.SetKey(entry.NameKey);
         _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
