@@ -120,10 +120,14 @@ public sealed class RedDotTests : AccountTest
         string[] doors = ["Lobby.Dungeon.Horde"];
         string[] behind =
         [
-            "Lobby.Dungeon.Lucky", "Lobby.Dungeon.Horde.Core",
+            "Lobby.Dungeon.Horde.Core",
         ];
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
+
+        // The dungeons that are there light the way for what they hold; only the one still to come is looked at.
+        foreach (string open in (string[])["Lobby.Dungeon.Lucky", "Lobby.Dungeon.PunchKing"])
+            Dots.SetRedDotActive(open, false);
 
         Assert.All([.. doors, RedDotPaths.Dungeon, "Lobby.Headquarter"], door => Assert.False(Dots.IsRedDotActive(door), door));
         new Element().RedDot(out var dot, "Lobby.Dungeon.Horde");

@@ -11,6 +11,7 @@ public sealed class LuckyDungeonManager : BaseService
     public const int FIRST_PURCHASE_DISCOUNT_PRICE = 100;
     public const int FIRST_JACKPOT_WAVE_INDEX = 7;
     public const int STAGE_STAMINA_COST = 10;
+    public const int DAILY_GRANT_AMOUNT = 2;
 
     private const string Tag = "[LuckyDungeonManager]";
 

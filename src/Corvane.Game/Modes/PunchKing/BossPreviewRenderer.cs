@@ -180,7 +180,11 @@ public sealed class BossPreviewRenderer : Widget
     {
         if (Managers.GetManager<ResourceManager>() is not { } resources || _previewRoot is null)
             return null;
-        if (await resources.LoadResourceAsync<Template>($"Prefabs/Enemies/{bossId}") is not { } template || _previewRoot.IsDestroyed)
+        var template = await resources.LoadResourceAsync<Template>($"Prefabs/Enemies/{bossId}");
+
+        // A copy is made on the next frame, as a load from a bundle would be: the screen that asked never waits on it.
+        await Wait.NextFrame();
+        if (template is null || _previewRoot.IsDestroyed)
             return null;
 
         // Stopped before it first wakes: the copy neither moves, fights nor counts as an enemy.

@@ -1,0 +1,74 @@
+namespace Corvane.Game.Modes.Lucky;
+
+public sealed partial class LobbyDungeonLuckyUI
+{
+    private Button _cancelButton = null!;
+    private TopCurrencyBoxComponent _topCurrencyBox = null!;
+    private Button _prevSubButton = null!;
+    private Button _nextSubButton = null!;
+    private Label _stageNumberText = null!;
+    private Button _stageInfoButton = null!;
+    private BossSlotMachineController _slotMachineController = null!;
+    private Label _bestDefenseRecordText = null!;
+    private Element _clearOverlay = null!;
+    private Label _remainText = null!;
+    private Button _buyEntranceButton = null!;
+    private Button _gameStartButton = null!;
+    private RedDotComponent _gameStartRedDot = null!;
+    private Element _guiedPanel = null!;
+    private Label _guiedText = null!;
+    private Button _ruleButton = null!;
+    private Element _buyPanel = null!;
+    private Label _gemAmountText = null!;
+    private Label _purchaseMessageText = null!;
+    private Label _remainingPurchaseCountText = null!;
+    private Button _confirmButton = null!;
+    private Label _confirmButtonText = null!;
+    private Button _exitButton = null!;
+    private Button _exitButton2 = null!;
+    private Button _gemPopupButton = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header("lucky_title", out _cancelButton).Also(_ => _cancelButton.Clicked += OnCancel),
+                Nest(out _topCurrencyBox),
+                Row(
+                        IconButton(out _prevSubButton, Icons.Left).OnClick(OnPreviousStage),
+                        Column(Title(out _stageNumberText), Body(out _bestDefenseRecordText).Tinted(Theme.Accent)).Gap(8).Flex(),
+                        IconButton(out _nextSubButton, Icons.Right).OnClick(OnNextStage))
+                    .Gap(Theme.GapSmall),
+                Stack(
+                    Nest(out _slotMachineController),
+                    Icon(Icons.Check, 110).Tinted(Theme.Good).As(out _clearOverlay).Hidden().Pin(Anchor.TopLeft, 10, -10),
+                    IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).Pin(Anchor.TopRight, -10, -10)),
+                Caption("lucky_stage_boss").Tinted(Theme.Muted),
+                Pill(
+                    Icon(Icons.Ticket, 64), Caption("lucky_tickets"), Body(out _remainText).Tinted(Theme.Accent),
+                    IconButton(out _buyEntranceButton, Icons.Plus, Tone.Secondary).Size(100).Pad(20).OnClick(OpenBuyPanel)),
+                Stack(
+                    Button(out _gameStartButton, Row(Heading("lucky_start"), Price(Icons.Stamina, out var cost)).Gap(Theme.Gap))
+                        .Large().OnClick(() => StartGameAsync().Detach()).RedDot(out _gameStartRedDot)
+                        .Also(_ => cost.Text = STAGE_STAMINA_COST.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                    Tile(Row(Icon(Icons.Lock, 64), Body(out _guiedText).Wrap().Flex()).Gap(Theme.GapSmall)).As(out _guiedPanel).Hidden()),
+                Row(Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().OnClick(OpenRules)))
+            .OnTapOutside(OnCancel)
+            .Over(BuyPanel());
+
+    private Element BuyPanel() =>
+        Stack(
+                Dimmer().Stretch().OnClick(CloseBuyPanel),
+                Tile(
+                        Heading("lucky_buy_title"),
+                        Pill(Icon(Icons.Gem, 64), Body(out _gemAmountText)),
+                        Paragraph(out _purchaseMessageText),
+                        Caption(out _remainingPurchaseCountText).Tinted(Theme.Muted),
+                        Row(
+                                Button(out _exitButton2, "cancel", Tone.Quiet).OnClick(CloseBuyPanel),
+                                Button(out _confirmButton, Row(Icon(Icons.Gem, 64), Heading(out _confirmButtonText)).Gap(8), Tone.Confirm)
+                                    .OnClick(OnConfirmClicked))
+                            .Gap(Theme.GapSmall),
+                        IconButton(out _gemPopupButton, Icons.Shop, Tone.Secondary).OnClick(OpenGemShop))
+                    .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
+                    .Over(CloseButton(out _exitButton).OnClick(CloseBuyPanel).Pin(Anchor.TopRight, -10, -10)))
+            .Stretch().As(out _buyPanel).Hidden();
+}

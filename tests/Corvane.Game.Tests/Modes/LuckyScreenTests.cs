@@ -1,0 +1,69 @@
+using Corvane.Dev.Driver;
+using Corvane.Game.Tests.Lobby;
+
+namespace Corvane.Game.Tests.Modes;
+
+public sealed class LuckyScreenTests : LobbyScreenTest
+{
+    private LobbyDungeonLuckyUI OpenLobby()
+    {
+        var lobby = Game.Show<LobbyDungeonLuckyUI>();
+        Game.Until(() => lobby.IsInitialized && !lobby.SlotMachine.IsPlaying, what: "the reels to stop");
+        return lobby;
+    }
+
+    [Fact]
+    public void A_new_player_plays_the_first_stage_and_sees_what_opens_the_next()
+    {
+        var lobby = OpenLobby();
+        Assert.Equal(5001, lobby.SelectedStageID);
+        Assert.Equal([5001], lobby.AvailableStageIDs);
+        Assert.All(lobby.SlotMachine.Columns, column => Assert.Equal(11301, CentreBoss(column)));
+
+        Game.Tap("NextSubButton");
+        Game.Until(() => !lobby.SlotMachine.IsPlaying, what: "the reels to stop");
+        Assert.Equal(5002, lobby.SelectedStageID);
+        Game.Until(Text("lock_by_elite_stage", 20));
+        Assert.All(lobby.SlotMachine.Columns, column => Assert.Equal(12301, CentreBoss(column)));
+        Assert.Empty(Sight.Find("LobbyDungeonLuckyUI/GameStartButton"));
+    }
+
+    [Fact]
+    public void Start_without_a_ticket_opens_the_ticket_panel_and_spends_nothing()
+    {
+        Wallet.SetCurrency(ECurrencyType.LuckyDungeonEntrance, 0);
+        OpenLobby();
+        Wallet.SetCurrency(ECurrencyType.LuckyDungeonEntrance, 0);
+        int stamina = Wallet.GetCurrency(ECurrencyType.Stamina);
+        Game.Tap("LobbyDungeonLuckyUI/GameStartButton");
+        Game.Until(Text("lucky_buy_title"));
+        Assert.Equal(stamina, Wallet.GetCurrency(ECurrencyType.Stamina));
+    }
+
+    [Fact]
+    public void The_opening_of_an_elite_stage_of_ten_opens_a_lucky_stage()
+    {
+        Assert.True(LobbyDungeonLuckyUI.IsUnlockedBy(5003, 35));
+        Assert.False(LobbyDungeonLuckyUI.IsUnlockedBy(5002, 19));
+        Assert.True(LobbyDungeonLuckyUI.IsUnlockedBy(5001, 10));
+    }
+
+    [Fact]
+    public void A_reel_is_shuffled_with_no_boss_twice_within_two_cells_and_each_near_the_middle()
+    {
+        Rng.Seed(3);
+        var sequence = Enumerable.Repeat<int[]>([1, 2, 3, 4, 5], 2).SelectMany(ids => ids).ToList();
+        SlotColumnController.ShuffleWithSpacing(sequence, 2);
+        SlotColumnController.EnsureBossesNearCenter(sequence, sequence.Count / 2, [1, 2, 3, 4, 5]);
+        Assert.Equal([1, 1, 2, 2, 3, 3, 4, 4, 5, 5], sequence.Order());
+        Assert.All(Enumerable.Range(0, sequence.Count), i => Assert.True(SlotColumnController.IsValidPlacement(sequence, i, sequence[i], 2)));
+
+        var stuck = Enumerable.Repeat(7, 6).ToList();
+        SlotColumnController.ShuffleWithSpacing(stuck, 2);
+        Assert.Equal(Enumerable.Repeat(7, 6), stuck);
+    }
+
+    // The boss of the cell that sits on the centre line.
+    private static int CentreBoss(SlotColumnController column) =>
+        column.CellBosses[Enumerable.Range(0, column.Cells.Count).MinBy(i => MathF.Abs(column.Cells[i].AnchoredPosition.Y))];
+}

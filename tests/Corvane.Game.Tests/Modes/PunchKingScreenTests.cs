@@ -1,0 +1,118 @@
+using Corvane.Backend;
+using Corvane.Dev.Driver;
+using Corvane.Game.Tests.Lobby;
+
+namespace Corvane.Game.Tests.Modes;
+
+public sealed class PunchKingScreenTests : LobbyScreenTest
+{
+    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+
+    [Fact]
+    public void A_second_press_on_start_while_the_first_runs_spends_nothing()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 100);
+        Game.Await(Dungeon.TryPurchaseChallengeAsync());
+        Assert.Equal(2, Dungeon.CurrentChallenges);
+
+        Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        // Two presses within one frame: the first waits on the server while the second comes.
+        var start = Sight.Find("PunchKingLobbyUI/GameStartButton")[0].Get<Button>()!;
+        start.Clicked!.Invoke();
+        start.Clicked!.Invoke();
+        Game.Until(nameof(CardSelectionUI));
+
+        Assert.Equal(1, Dungeon.CurrentChallenges);
+        Assert.Equal(Dungeon.GetTodayStageID(), Managers.Get<SceneManager>().LastPlayedDungeonStageID);
+    }
+
+    [Fact]
+    public void The_preview_shows_the_boss_asked_for_last_though_an_earlier_load_ends_later()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
+        Game.Await(preview.ShowPreviewAsync(12401));
+
+        var slow = preview.ShowPreviewAsync(13401);
+        var fast = preview.ShowPreviewAsync(12401);
+        Game.Await(Task.WhenAll(slow, fast));
+
+        Assert.Equal((12401, 2), (preview.CurrentBossId, preview.CachedCount));
+        Game.Await(preview.ShowPreviewAsync(13401));
+        Assert.Equal((13401, 2), (preview.CurrentBossId, preview.CachedCount));
+    }
+
+    [Theory]
+    [InlineData(1080, 2400, 768)]
+    [InlineData(720, 1600, 512)]
+    [InlineData(1440, 3200, 768)]
+    [InlineData(1600, 2560, 1024)]
+    public void The_preview_texture_follows_the_screen(int width, int height, int side) =>
+        Assert.Equal(side, BossPreviewRenderer.CalculateOptimalTextureSize(width, height));
+
+    [Fact]
+    public void A_claim_that_the_server_accepts_is_granted_though_its_popup_was_closed_meanwhile()
+    {
+        Dungeon.StartGame(0);
+        Dungeon.AddDamage(5000);
+        Game.Await(Dungeon.EndGameAsync(isTimeOut: true, isBunkerDestroyed: false));
+        var now = Managers.Get<ServerTimeManager>().NowUnscaled;
+        var friday = DateTimeUtils.GetNextFridayUtc(now).AddHours(1) - now;
+        Game.AdvanceClock(friday);
+        Game.Frames(1, friday.TotalSeconds);
+        Game.Wait(1.1);
+
+        var reply = Game.Await(Managers.Get<ServerManager>().EnterPunchKingAsync())!.data!;
+        Assert.True(reply.HasPreviousSeasonReward);
+        var reward = Dungeon.GetRankingRewardAsDictionary(reply.prevMyRank);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        Game.Show<PunchKingRankRewardPopupUI>().ShowRankRewardPopup(reply, null);
+        Game.Wait(0.5);
+
+        // The close stays live while the claim waits on the server.
+        Sight.Find("ClaimRewardButton")[0].Get<Button>()!.Clicked!.Invoke();
+        Sight.Find("PunchKingRankRewardPopupUI/CloseButton")[0].Get<Button>()!.Clicked!.Invoke();
+        Game.Until(() => Wallet.GetCurrency(ECurrencyType.Gem) > gems, what: "the reward");
+
+        Assert.Equal(gems + reward[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(Game.Await(Managers.Get<ServerManager>().EnterPunchKingAsync())!.data!.HasPreviousSeasonReward);
+    }
+
+    [Fact]
+    public void The_season_reward_and_the_ranking_read_their_tables_as_shown()
+    {
+        Assert.Equal("previous_season_text", Key(PunchKingRankRewardPopupUI.SeasonPeriodText("", "2026-06-12T00:00:00Z")));
+        Assert.Equal(Loc.Text("previous_season"), PunchKingRankRewardPopupUI.SeasonPeriodText("soon", "later"));
+        Assert.Equal("06/05 - 06/12", PunchKingRankRewardPopupUI.SeasonPeriodText("2026-06-05T00:00:00.000Z", "2026-06-12T00:00:00.000Z"));
+
+        var item = PunchKingRankingPopup.ToRankingItem(new PunchKingRankingResult
+            { rank = 2, gamerId = "g-2", nick_name = "", equip_weapon = "x", equip_body = "1001", atk = 5_000_000_000 });
+        Assert.Equal(("g-2", 0, 1001, int.MaxValue), (item.nick_name, item.equip_weapon, item.equip_body, item.atk));
+
+        var popup = Game.Show<PunchKingRankingPopup>(LastSeason().prevRankingInfo);
+        Game.Wait(0.5);
+        Assert.Equal(3, popup.Rows.Count);
+        Assert.Equal(7, popup.MyRow!.Data!.rank);
+        Game.Tap("RewardTabButton");
+        Assert.Equal(PunchKingRankingPopup.TabType.Reward, popup.CurrentTab);
+        var bands = popup.Node.SelfAndDescendants().Select(node => node.Get<PunchKingRankRewardSlot>()).OfType<PunchKingRankRewardSlot>()
+            .Select(slot => slot.RangeText);
+        Assert.Equal(["1", "2", "3", "4-10", "11-50", "51-100", "101+"], bands);
+
+        static string Key(string text) => text == Loc.Text("previous_season_text") ? "previous_season_text" : text;
+    }
+
+    private static PunchKingEnterResponse LastSeason()
+    {
+        static PunchKingRankingResult Row(int rank) => new() { rank = rank, gamerId = $"rival-{rank}", nick_name = $"Rival {rank}", max_damage = 1000 - rank };
+
+        return new PunchKingEnterResponse
+        {
+            prevMyRank = 7,
+            prevRankingInfo = new() { rankingResult = [Row(1), Row(2), Row(3)], myRankInfo = new() { rank = 7, damage = 900 } },
+        };
+    }
+}
