@@ -116,3 +116,35 @@ public sealed class SkinEffectOverviewTests : AccountTest
         Assert.Equal(TextUtility.BuildNameValueTextsFromKey("critical_damage_format", 1f), unitRows[0]);
     }
 }
+
+public sealed class HeroSkinDisplayTests : AccountTest
+{
+    [Fact]
+    public void The_display_shows_a_fixed_skin_or_cycles_a_pool_and_a_disable_mid_change_sets_its_size_back()
+    {
+        var popup = Game.Show<SkinEffectOverviewPopup>();
+        var display = Widget.Create<UIHeroSkinDisplay>(popup.Element);
+        Assert.Equal(Resources.Require<FigureModel>("figures/hero"), display.Figure!.Model);
+
+        var legendaryA = Resources.Require<FigureModel>("figures/skins/marine_legendary_a");
+        display.Element.SetActive(false);
+        display.TargetSkinType = ECurrencyType.marine_legendary_a;
+        display.Element.SetActive(true);
+        Assert.Equal(legendaryA, display.Figure!.Model);
+
+        // A pool of one hero skin and a weapon skin, which is passed over: the hero shrinks and grows back in it, again and again.
+        display.Element.SetActive(false);
+        (display.TargetSkinType, display.UseRandomCycle, display.CycleInterval) = (ECurrencyType.None, true, 0.2f);
+        display.SkinPool = [ECurrencyType.weapon_legendary_a, ECurrencyType.None, ECurrencyType.marine_legendary_a];
+        Assert.Equal([legendaryA], UIHeroSkinDisplay.ResolvePool(display.SkinPool).Select(skin => Resources.Require<FigureModel>(skin.HeroFigurePath)));
+        Assert.Equal(UIHeroSkinDisplay.MIN_CYCLE_INTERVAL, UIHeroSkinDisplay.EffectiveInterval(display.CycleInterval));
+        display.Element.SetActive(true);
+        Game.Wait(UIHeroSkinDisplay.SKIN_TRANSITION_DURATION * 2 + 0.1);
+        Assert.Equal((legendaryA, Vector2.One), (display.Figure!.Model, display.Element.LocalScale));
+
+        Game.Wait(UIHeroSkinDisplay.MIN_CYCLE_INTERVAL + 0.1);
+        Assert.True(display.Element.LocalScale.X < 1, "shrinking again for the next turn");
+        display.Element.SetActive(false);
+        Assert.Equal(Vector2.One, display.Element.LocalScale);
+    }
+}
