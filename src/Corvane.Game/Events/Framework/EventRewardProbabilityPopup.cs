@@ -113,6 +113,8 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
         { isRoulette: true } => Loc.Text("curtaincall_roulette_special_slot"),
         { isRandom: true } => Loc.Text("curtaincall_roulette_random_slot"),
         { isPoint: true } => Loc.Text("curtaincall_earn_point2", entry.rewardAmount),
+        // A currency slot that names none pays the game's own ticket, as the wheel shows it.
+        { isCurrency: true, rewardType: ECurrencyType.None } => CurrencyLabel(wallet, ECurrencyType.CurtainCallCurrency, entry.rewardAmount),
         _ when entry.isCurrency || entry.rewardType != ECurrencyType.None => CurrencyLabel(wallet, entry.rewardType, entry.rewardAmount),
         _ => "",
     };

@@ -1,0 +1,88 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The events by taps alone, on a player who has cleared the curtain call's stage.</summary>
+public sealed class EventJourneyTests : AccountTest
+{
+    private const int GemPouch = 4003;
+
+    public EventJourneyTests()
+    {
+        Game.Restart(Place.Lobby);
+        Player.AddStageClearRecord(2003, 100, true);
+        Player.SaveProgress();
+    }
+
+    private CurtainCallManager CurtainCall => Manager<CurtainCallManager>();
+
+    private EventScheduleSO Live() => Manager<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall)!;
+
+    private void OpenEvents()
+    {
+        Game.Until("EventButton");
+        Game.Tap("EventButton");
+        Game.Until(nameof(CurtainCallEventPanel));
+    }
+
+    [Fact]
+    public void The_unlocked_event_has_its_button_its_tab_and_its_ranking_from_20000_points()
+    {
+        OpenEvents();
+        Assert.Equal(EEventType.CurtainCall, Manager<UIManager>().IsOpened<EventMainUI>()!.CurrentEventType);
+        Game.Until(() => CurtainCall.IsSeasonReady, what: "the season");
+        Assert.False(Game.Await(Manager<ServerManager>().AddCurtainCallPointAsync(Live().seasonNumber, 20_000))!.hasError);
+        CurtainCall.MiniGameService!.SyncPointFromServer(20_000);
+
+        Game.Tap("RankingButton");
+        Game.Until(nameof(CurtaincallEventRankingPopup));
+        Game.Await(Manager<UIManager>().IsOpened<CurtaincallEventRankingPopup>()!.WhenLoaded);
+        Assert.Equal(20_000, Manager<UIManager>().IsOpened<CurtaincallEventRankingPopup>()!.MyRankInfo!.minigame_point);
+    }
+
+    [Fact]
+    public void The_shops_events_tab_trades_the_curtain_calls_reward_currency()
+    {
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 100);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Game.Until(() => Manager<EventShopManager>().GetAvailableTabs().Contains(EEventType.CurtainCall), what: "the exchange");
+        Game.Tap("ShopTab");
+        Game.Tap("EventShopTabButton");
+        Game.Tap($"EventOffer{GemPouch}/BuyButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal((60, gems + 100), (Wallet.GetCurrency(ECurrencyType.CurtainCallReward), Wallet.GetCurrency(ECurrencyType.Gem)));
+    }
+
+    [Fact]
+    public void Past_the_seasons_end_last_seasons_reward_is_claimed_once_and_the_new_season_starts_afresh()
+    {
+        Game.Until(() => CurtainCall.IsSeasonReady, what: "the season");
+        int season = Live().seasonNumber;
+        Assert.False(Game.Await(Manager<ServerManager>().AddCurtainCallPointAsync(season, 25_000))!.hasError);
+        CurtainCall.MiniGameService!.SyncPointFromServer(25_000);
+        Game.Await(CurtainCall.SaveImmediateAsync());
+
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.AdvanceClock(TimeSpan.FromDays(7));
+        Game.Restart(Place.Lobby);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        // The lobby offers it by itself, or the event's tab does when it is opened first.
+        Game.Until(() => Game.Sees(nameof(CurtainCallPrevSeasonRewardPopup)) || Game.Sees("EventButton"), what: "the reward or the button");
+        if (!Game.Sees(nameof(CurtainCallPrevSeasonRewardPopup)))
+            Game.Tap("EventButton");
+        Game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.False(CurtainCall.IsSeasonReady);
+        Game.Tap("ClaimButton");
+        Game.Until(() => CurtainCall.IsSeasonReady, what: "the new season");
+        Assert.True(Wallet.GetCurrency(ECurrencyType.Gem) > gems);
+        Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccCurrentPoint));
+
+        int paid = Wallet.GetCurrency(ECurrencyType.Gem);
+        Game.Restart(Place.Lobby);
+        OpenEvents();
+        Game.Wait(2);
+        Assert.False(Game.Sees(nameof(CurtainCallPrevSeasonRewardPopup)));
+        Assert.Equal(paid, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+}
