@@ -73,6 +73,7 @@ internal sealed class RaceTowerGallery : IGallery
         game.Await(Tower.ConsumeReward(EUnitRaceType.Human, 7));
     }
 
+    /// <summary>The lobby's entries share one game, so that the screen-opening benchmark measures them; a new player's needs its own.</summary>
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp, bool climbed = true) =>
         GalleryEntry.Driven(name, game =>
         {
@@ -80,5 +81,5 @@ internal sealed class RaceTowerGallery : IGallery
             if (climbed)
                 Climb(game);
             setUp(game);
-        }) with { Place = Place.Lobby, Isolated = true };
+        }) with { Place = Place.Lobby, Isolated = !climbed };
 }

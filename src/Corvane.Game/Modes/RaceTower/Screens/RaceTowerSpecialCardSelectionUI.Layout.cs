@@ -27,7 +27,7 @@ public sealed partial class RaceTowerSpecialCardSelectionUI
                                 Glow(Theme.Accent).Stretch().As(out _vfxOnAllSlotSpinning).Hidden(),
                                 Row(Repeat(ReelCount, i => Reel(i, out reels[i]))).Gap(Theme.GapSmall),
                                 Shape(Theme.Selection with { Radius = 28 }).Size(1090, 200).PassThrough(),
-                                Glow(Theme.Cyan).Stretch().PassThrough().As(out _vfxOnSpinEnd).Hidden())
+                                Glow(Theme.Cyan.WithAlpha(0.35f)).Stretch().PassThrough().As(out _vfxOnSpinEnd).Hidden())
                             .Background(Theme.Panel).Pad(Theme.Gap),
                         Row(Nest(out _unitSlotComponents, 5)).Gap(Theme.GapSmall).As(out _unitSlotsContainer),
                         Row(
