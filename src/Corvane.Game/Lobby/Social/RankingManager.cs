@@ -9,6 +9,10 @@ public sealed class RankingManager : BaseManager
     private RankingItem? _myRankingItem;
     private string[]? _userDataDailyRankingLikeGamerID;
     private bool _claimedDailyLikeReward;
+    private List<HordeRankingItem> _hordeRankingItems = [];
+    private HordeDailyScore[] _myHordeDailyScores = [];
+    private int _myHordeRanking;
+    private int _myHordeGrade = 1;
 
     public override async Task InitializeAsync()
     {
@@ -76,6 +80,45 @@ public sealed class RankingManager : BaseManager
         if (_myRankingItem is not null)
             _myRankingItem.rank = data.myRanking is >= 1 and var rank ? rank : DEFAULT_RANKING_VALUE;
     }
+
+    /// <summary>Loads the horde ranking anew, each row ranked by its place. A failed load keeps what the last one left.</summary>
+    public async Task StartLoadHordeRankingInfoAsync()
+    {
+        if (Managers.GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
+            return;
+        }
+
+        try
+        {
+            var response = await server.GetHordeRankAsync();
+            if (!response.Succeeded() || response.data is not { } data)
+            {
+                RLog.LogWarning("[RankingManager] 물량 던전 랭킹 데이터 요청 실패: " + response.ErrorText());
+                return;
+            }
+
+            _hordeRankingItems = [.. (data.ranking ?? []).Where(row => row is not null)];
+            for (int i = 0; i < _hordeRankingItems.Count; i++)
+                _hordeRankingItems[i].rank = i + 1;
+            _myHordeDailyScores = data.myDailyScores ?? [];
+            _myHordeRanking = data.myRank >= 1 ? data.myRank : DEFAULT_RANKING_VALUE;
+            _myHordeGrade = Math.Max(1, data.tierInfo?.grade ?? 1);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[RankingManager] 물량 던전 랭킹 데이터 로드 중 오류: " + exception.Message);
+        }
+    }
+
+    public List<HordeRankingItem> GetHordeRankingData() => _hordeRankingItems;
+
+    public int GetMyHordeRanking() => _myHordeRanking;
+
+    public HordeDailyScore[] GetMyHordeDailyScores() => _myHordeDailyScores;
+
+    public int GetMyHordeGrade() => _myHordeGrade;
 
     public Task<ServerResponse<RankingProfileSnapshotData>?> RequestRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {

@@ -1,14 +1,21 @@
 namespace Corvane.Game.Server.Services;
 
-/// <summary>The horde dungeon's entry, ranking, tier and season reward.</summary>
+/// <summary>The horde dungeon's entry, ranking, tier and season reward. None of the four carries a field of its own.</summary>
 public sealed class HordeServerService : BaseServerService
 {
-    public Task<ServerResponse<HordeEnterResponse>?> HordeEnterAsync() => RequestApiAsync<HordeEnterResponse>("/infinityRanking/enter");
+    public const string ENTER_ENDPOINT = "/infinityRanking/enter";
+    public const string GET_RANK_ENDPOINT = "/infinityRanking/getRank";
+    public const string GET_MYTIER_INFO_ENDPOINT = "/infinityRanking/getMyTierInfo";
+    public const string CLAIM_SEASON_REWARD_ENDPOINT = "/infinityRanking/claimSeasonReward";
+    private const string ErrorPrefix = "오류: ";
 
-    public Task<ServerResponse<HordeRankResponse>?> GetRankAsync() => RequestApiAsync<HordeRankResponse>("/infinityRanking/getRank");
+    public Task<ServerResponse<HordeEnterResponse>?> HordeEnterAsync() =>
+        RequestApiAsync<HordeEnterResponse>(ENTER_ENDPOINT, new(), ErrorPrefix);
+
+    public Task<ServerResponse<HordeRankResponse>?> GetRankAsync() => RequestApiAsync<HordeRankResponse>(GET_RANK_ENDPOINT, null, ErrorPrefix);
 
     public Task<ServerResponse<HordeMyTierInfoResponse>?> GetMyTierInfoAsync() =>
-        RequestApiAsync<HordeMyTierInfoResponse>("/infinityRanking/getMyTierInfo");
+        RequestApiAsync<HordeMyTierInfoResponse>(GET_MYTIER_INFO_ENDPOINT, null, ErrorPrefix);
 
-    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync() => RequestApiAsync<object>("/infinityRanking/claimSeasonReward");
+    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync() => RequestApiAsync<object>(CLAIM_SEASON_REWARD_ENDPOINT, new(), ErrorPrefix);
 }
