@@ -196,6 +196,7 @@ public sealed class SaveDataManagerTests : AccountTest
     [InlineData("progress", """{"clearedStages":7}""")]
     [InlineData("currency", """{"gold":"much"}""")]
     [InlineData("equipment", """{"inventoryEquipments":7}""")]
+    [InlineData("hordedungeon", """{"dailyChallenges":7}""")]
     public void An_unreadable_record_fails_the_load_and_nothing_is_saved_over_it(string key, string json)
     {
         Game.ExpectError("역직렬화 실패");

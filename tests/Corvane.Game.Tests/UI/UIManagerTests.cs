@@ -17,11 +17,11 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void AScreenStillToComeIsNeverOpened()
     {
-        Game.ExpectError("HordeDungeonUI is still to come");
+        Game.ExpectError("ArkLobbyUI is still to come");
 
-        Assert.Null(Screens.Show<HordeDungeonUI>());
+        Assert.Null(Screens.Show<ArkLobbyUI>());
 
-        Assert.Null(Screens.IsOpened<HordeDungeonUI>());
+        Assert.Null(Screens.IsOpened<ArkLobbyUI>());
         Assert.Empty(Game.OpenScreens);
     }
 

@@ -90,7 +90,7 @@ public static class ResourceUtility
     }));
 
     public static Sprite? GetTierSprite(ETierType tier) =>
-        LoadSprite($"Sprites/HordeTier/icon_dungeon million_{Lower(tier is >= 0 and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
+        LoadSprite($"Sprites/HordeTier/tier_{Lower(tier is >= 0 and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
 
     public static Color GetRarityColor(EquipmentRarity rarity) => rarity switch
     {

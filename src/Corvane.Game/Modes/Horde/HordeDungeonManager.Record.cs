@@ -68,9 +68,10 @@ public sealed partial class HordeDungeonManager
         _pendingStageDowngrades.Clear();
         foreach (var entry in record.themeProgresses ?? [])
         {
-            int theme = entry.highestStageID / StagesPerTheme;
-            if (entry is null || theme is < FirstTheme or > LastTheme)
+            if (entry is null || entry.highestStageID / StagesPerTheme is < FirstTheme or > LastTheme)
                 continue;
+
+            int theme = entry.highestStageID / StagesPerTheme;
 
             if (HasStageData(entry.highestStageID))
             {
@@ -91,10 +92,10 @@ public sealed partial class HordeDungeonManager
         MigrateWeeklyRewardReset(record.weeklyRewardReset);
 
         _stageHighScores.Clear();
-        foreach (var score in record.stageHighScores ?? [])
+        foreach (var score in (record.stageHighScores ?? []).Where(score => score is not null))
             _stageHighScores[score.stageID] = score.highScore;
         _stageMaxReachedLevels.Clear();
-        foreach (var level in record.stageMaxReachedLevels ?? [])
+        foreach (var level in (record.stageMaxReachedLevels ?? []).Where(level => level is not null))
             _stageMaxReachedLevels[level.stageID] = level.maxReachedLevel;
 
         _dailyBuffSaveData = record.dailyBuffs ?? new HordeDailyBuffSaveData();

@@ -117,14 +117,10 @@ public sealed partial class HordeDungeonManager : BaseService
 
     public int GetCurrentThemeNumber() => _currentStageID / StagesPerTheme;
 
-    public int GetTodaysThemeNumber()
-    {
-        if (_serverTimeManager is null)
-            return FirstTheme;
+    public int GetTodaysThemeNumber() => _serverTimeManager is null ? FirstTheme : GetThemeOn(Now, _themeRotationBaseDate);
 
-        int days = (int)(Now - _themeRotationBaseDate).TotalDays;
-        return FirstTheme + days % ThemeCount;
-    }
+    /// <summary>The theme of a moment: one a day in turn from the base day, counted in whole days toward zero.</summary>
+    public static int GetThemeOn(DateTime now, DateTime baseDate) => FirstTheme + (int)(now - baseDate).TotalDays % ThemeCount;
 
     public bool IsThemePlayableToday(int theme) => theme == GetTodaysThemeNumber();
 

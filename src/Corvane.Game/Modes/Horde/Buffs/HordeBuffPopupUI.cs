@@ -1,0 +1,87 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>
+/// Today's buffs, a row each. Once a day, for an ad, the player may draw buffs of his own, which replace the server's for the day.
+/// Opened by the horde lobby, which then calls <see cref="ShowBuffPopup"/>.
+/// </summary>
+public sealed partial class HordeBuffPopupUI : UIBase
+{
+    private const string AdPage = "horde_buff_refresh";
+
+    private HordeDungeonManager? _hordeDungeonManager;
+    private AppLovinManager? _appLovinManager;
+    private bool _isProcessingRefresh;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override void Closed(object[] param)
+    {
+        _buffItemComponents.Show(Array.Empty<HordeDailyBuff>(), (_, _) => { });
+        base.Closed(param);
+    }
+
+    public void ShowBuffPopup(string themeName, IReadOnlyList<HordeDailyBuff>? dailyBuffs)
+    {
+        if (dailyBuffs is not { Count: > 0 })
+        {
+            ClosePopup();
+            return;
+        }
+
+        _hordeDungeonManager ??= Managers.GetManager<HordeDungeonManager>();
+        _appLovinManager ??= Managers.GetManager<AppLovinManager>();
+        _titleText.SetKey("buff_list_title", themeName);
+        ShowRows(dailyBuffs);
+        UpdateRefreshButtonState();
+    }
+
+    private void ShowRows(IReadOnlyList<HordeDailyBuff> buffs) =>
+        _buffItemComponents.Show(buffs.Where(buff => buff.buffData is not null), (row, buff) => row.SetupBuffItem(buff));
+
+    private void UpdateRefreshButtonState()
+    {
+        _hordeDungeonManager ??= Managers.GetManager<HordeDungeonManager>();
+        _refreshButtonObject.SetActive(_hordeDungeonManager is { } horde && horde.CanRefreshPersonalBuffs() && !_isProcessingRefresh);
+    }
+
+    private void OnRefreshButtonClicked()
+    {
+        if (_isProcessingRefresh || _hordeDungeonManager is not { } horde || !horde.CanRefreshPersonalBuffs())
+            return;
+
+        if (_appLovinManager is not { } ads)
+        {
+            CompleteRefresh();
+            return;
+        }
+
+        _isProcessingRefresh = true;
+        UpdateRefreshButtonState();
+        ads.ShowRewardedAd(AdPage, CompleteRefresh, () =>
+        {
+            _isProcessingRefresh = false;
+            if (Node.IsDestroyed)
+                return;
+            UpdateRefreshButtonState();
+            ToastManager.ShowToast("ad_watch_failed");
+        });
+    }
+
+    private void CompleteRefresh()
+    {
+        _isProcessingRefresh = false;
+        if (_hordeDungeonManager is not { } horde)
+            return;
+
+        bool refreshed = horde.RefreshPersonalBuffs();
+        if (Node.IsDestroyed)
+            return;
+
+        if (refreshed)
+            ShowRows(horde.CurrentDailyBuffs);
+        UpdateRefreshButtonState();
+        ToastManager.ShowToast(refreshed ? "horde_buff_refresh_success" : "horde_buff_refresh_failed");
+    }
+
+    private void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<HordeBuffPopupUI>();
+}

@@ -1,0 +1,147 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>
+/// The last season's result: the player's rank and score, the top three, the tier's rewards and icon, and a promotion when the
+/// player's tier has risen. Claiming settles the season with the server, grants, records the tier and saves, then shows the reward.
+/// The lobby opens it and then calls <see cref="ShowRankRewardPopup"/>.
+/// </summary>
+public sealed partial class HordeRankRewardPopupUI : UIBase
+{
+    private HordeEnterResponse? _hordeEnterResponse;
+    private Dictionary<ECurrencyType, int> _rewardData = [];
+    private Action _onRewardClaimed = () => { };
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public IReadOnlyDictionary<ECurrencyType, int> RewardData => _rewardData;
+
+    public bool IsPromotionShown => _tierPromotionPanel.Element.Active;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _tierPromotionPanel.Element.SetActive(false);
+    }
+
+    public override void Closed(object[] param)
+    {
+        _rewardItemInstances.Show(Array.Empty<KeyValuePair<ECurrencyType, int>>(), (_, _) => { });
+        _hordeEnterResponse = null;
+        _tierPromotionPanel.Element.SetActive(false);
+        base.Closed(param);
+    }
+
+    public void ShowRankRewardPopup(HordeEnterResponse? enterResponse, Action? onRewardClaimed)
+    {
+        if (enterResponse is null)
+        {
+            ClosePopup();
+            return;
+        }
+
+        if (Managers.GetManager<HordeDungeonManager>() is not { } horde)
+        {
+            RLog.LogError("[HordeRankRewardPopupUI] HordeDungeonManager를 찾을 수 없습니다!");
+            ClosePopup();
+            return;
+        }
+
+        _hordeEnterResponse = enterResponse;
+        _onRewardClaimed = onRewardClaimed ?? (() => { });
+        var settlement = enterResponse.prevSeasonSettlement;
+        _rewardData = settlement is null ? [] : horde.GetRankRewards((ETierType)settlement.tier, settlement.grade);
+        UpdateUI(horde, settlement);
+    }
+
+    private void UpdateUI(HordeDungeonManager horde, PrevTierInfo? settlement)
+    {
+        var player = Managers.GetManager<PlayerDataManager>();
+        _playerIdText.Text = player is { UserNickname.Length: > 0 } ? player.UserNickname : "Player";
+        _rankingText.Text = settlement is null ? "-" : NumberText.Count(settlement.prevMyRank);
+        _totalScoreText.Text = settlement is null ? "-" : NumberText.Count(settlement.prev_season_score);
+        if (player is not null)
+            _profile.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+
+        ShowTopThree(settlement?.prev_rank_list);
+        ShowRewards(horde, settlement);
+        ShowPromotion(settlement);
+    }
+
+    private void ShowTopThree(HordeRankingItem[]? rows)
+    {
+        foreach (var slot in _topRankPanel)
+            slot.Element.SetActive(false);
+        foreach (var (row, position) in (rows ?? []).Take(3).Select((row, i) => (row, i)).Where(pair => pair.row is not null))
+        {
+            int rank = row.rank < 1 ? position + 1 : row.rank;
+            if (rank is < 1 or > 3)
+                continue;
+
+            var item = row.ToRankingItem();
+            item.rank = rank;
+            _topRankPanel[rank - 1].Element.SetActive(true);
+            _topRankPanel[rank - 1].Init(item);
+        }
+    }
+
+    private void ShowRewards(HordeDungeonManager horde, PrevTierInfo? settlement)
+    {
+        _rewardIconGO.SetActive(false);
+        if (settlement is not null && horde.GetRankRewardData((ETierType)settlement.tier, settlement.grade) is { } row
+            && Managers.GetManager<ContentUnlockManager>()?.GetProfileIconData().GetIconByIndex(row.rewardIconId) is { iconSprite: { } sprite } icon
+            && icon.unlockCondition == EProfileUnlockCondition.HordeTierUnlocked)
+        {
+            _rewardIconImage.Sprite = sprite;
+            _rewardIconGO.SetActive(true);
+        }
+
+        _rewardItemInstances.Show(_rewardData.Where(reward => reward.Value >= 1), (item, reward) =>
+        {
+            item.SetupItem(reward.Key, reward.Value);
+            item.SetShowDetailPopup(false);
+            item.SetInteractable(false);
+            item.SetShowCountText(true);
+        });
+    }
+
+    private void ShowPromotion(PrevTierInfo? settlement)
+    {
+        if (_hordeEnterResponse?.tierInfo is not { } now)
+        {
+            _tierPromotionPanel.Element.SetActive(false);
+            return;
+        }
+
+        var current = (ETierType)now.tier;
+        var previous = settlement is null ? ETierType.None : (ETierType)settlement.tier;
+        bool promoted = current != ETierType.None && (previous == ETierType.None || previous < current);
+        _tierPromotionPanel.Element.SetActive(promoted);
+        if (promoted)
+            _tierPromotionPanel.Initialize(current);
+    }
+
+    private void OnClaimClicked() => ClaimRewardAsync().Detach();
+
+    private Task<bool> ClaimRewardAsync()
+    {
+        var settlement = _hordeEnterResponse?.prevSeasonSettlement;
+        return new SeasonRewardClaim
+        {
+            LogTag = nameof(HordeRankRewardPopupUI),
+            Popup = this,
+            ClaimButton = _claimRewardButton,
+            Request = () => Managers.Get<ServerManager>().ResetInfinityStageLastSeasonDataAsync(),
+            Rewards = _rewardData,
+            AfterGrant = async () =>
+            {
+                if (settlement is not null && (ETierType)settlement.tier != ETierType.None && Managers.GetManager<HordeDungeonManager>() is { } horde)
+                    await horde.UpdateHighestAchievedTierAsync((ETierType)settlement.tier);
+            },
+            OnClaimed = _onRewardClaimed,
+        }.RunAsync();
+    }
+
+    private void OnRankingClicked() => UIManager.Show<HordeRankingInfoPopup>(_hordeEnterResponse?.GetPrevTierRankInfo());
+
+    private void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<HordeRankRewardPopupUI>();
+}

@@ -1,0 +1,68 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>The reward of a grade of a tier, or of a bracket of the older single ranking: its ranks, items and the tier's icon.</summary>
+public sealed partial class HordeRankRewardSlot : Widget
+{
+    public string RangeText => _rankRangeText.Text;
+
+    public bool IsMine => _myRewardIndicator.Active;
+
+    /// <summary>A grade of a tier; an end below 1 leaves the range open.</summary>
+    public void Init(HordeTierRewardDataSO? rewardData, int startRank, int endRank, bool isMyReward)
+    {
+        _myRewardBackground.SetActive(false);
+        _myRewardIndicator.SetActive(false);
+        if (rewardData is null)
+        {
+            RLog.LogError("[HordeRankRewardSlot] rewardData가 null입니다.");
+            return;
+        }
+
+        _rankRangeText.Text = endRank < 1 ? $"{NumberText.Count(startRank)}~" : $"{NumberText.Count(startRank)}-{NumberText.Count(endRank)}";
+        _myRewardBackground.SetActive(isMyReward);
+        _myRewardIndicator.SetActive(isMyReward);
+        PopulateRewardItems(rewardData);
+        SetupIconReward(rewardData.rewardIconId);
+    }
+
+    /// <summary>A bracket of the older ranking, which ends before the next bracket's cut-off.</summary>
+    public void Init(HordeRankRewardDataSO? rewardData, int nextCutline)
+    {
+        if (rewardData is null)
+        {
+            RLog.LogError("[HordeRankRewardSlot] rewardData가 null입니다.");
+            return;
+        }
+
+        _rankRangeText.Text = RankingUIHelper.GetRankRangeText(rewardData.rankingCutline, nextCutline);
+        PopulateRewardItems(rewardData);
+        _rewardIconBox.SetActive(false);
+        _myRewardBackground.SetActive(false);
+        _myRewardIndicator.SetActive(false);
+    }
+
+    private void PopulateRewardItems(RankRewardRow row) =>
+        _createdItems.Show(RankBrackets.RewardsOf(row), (item, reward) =>
+        {
+            item.SetupItem(reward.Key, reward.Value);
+            item.SetInteractable(true);
+            item.SetShowDetailPopup(true);
+            item.SetShowCountText(true);
+        });
+
+    private void SetupIconReward(int iconId)
+    {
+        _rewardIconButton.Clicked = null;
+        _rewardIconBox.SetActive(iconId != 0);
+        if (iconId == 0 || Managers.GetManager<ContentUnlockManager>()?.GetProfileIconData().GetIconByIndex(iconId) is not { } icon
+            || icon.unlockCondition != EProfileUnlockCondition.HordeTierUnlocked)
+            return;
+
+        _rewardIconImage.Sprite = icon.iconSprite;
+        _rewardIconButton.Clicked = () =>
+        {
+            AudioUtils.PlayButtonClick();
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(icon, null);
+        };
+    }
+}

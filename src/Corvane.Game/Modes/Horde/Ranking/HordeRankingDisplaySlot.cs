@@ -1,0 +1,37 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>One row of a horde ranking: medal or badge with the rank, profile, name and season score. A tap opens the player's details.</summary>
+public sealed partial class HordeRankingDisplaySlot : Widget
+{
+    private HordeRankingItem? _currentData;
+
+    public HordeRankingItem? Data => _currentData;
+
+    public void Init(HordeRankingItem row)
+    {
+        _currentData = row;
+        _userNameText.Text = row.nick_name;
+        _maxScoreText.Text = NumberText.Count(row.score);
+        _rankingText.Text = NumberText.Count(row.rank);
+        SetTopRankingImage(row.rank);
+        _profilePicture.Show(row.profile_icon, row.profile_border);
+    }
+
+    /// <summary>Ranks 1 to 3 wear their medal and no number; every other rank the badge under its number.</summary>
+    public void SetTopRankingImage(int rank)
+    {
+        bool medal = rank is >= 1 and <= 3;
+        _topRankingImage.Sprite = Resources.Load<Sprite>(medal ? Icons.Crown : Icons.Shield);
+        _topRankingImage.Color = medal ? RankingDisplaySlot.MedalColors[rank - 1] : Theme.Steel.Bottom;
+        _rankingText.SetVisible(!medal);
+    }
+
+    private void OpenUserDetailPopup()
+    {
+        if (Managers.GetManager<FirebaseRemoteConfigManager>()?.UserRankDetailPopupEnable != true || _currentData is not { } row)
+            return;
+
+        Managers.Get<UIManager>().Show<RankingUserDetailPopup>(RankingRows.ToRankingItem(
+            row.gamerId, row.nick_name, row.profile_border, row.profile_icon, row.applied_pass_type, row.rank, atk: row.atk));
+    }
+}

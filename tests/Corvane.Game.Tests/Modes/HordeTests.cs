@@ -1,0 +1,216 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Modes;
+
+/// <summary>The horde dungeon on a new account of the real backend, at level 30.</summary>
+public sealed class HordeTests : AccountTest
+{
+    private HordeDungeonManager Horde => Manager<HordeDungeonManager>();
+
+    private UIManager Screens => Manager<UIManager>();
+
+    private DateTime Now => ServerTimeManager.GetSafeServerTime();
+
+    private enum End
+    {
+        None,
+        Defeat,
+        Clear,
+    }
+
+    /// <summary>
+    /// A battle on today's stage that reaches the level, as the level messages tell it. One that ends is fought on the battle field,
+    /// so that its result goes the whole way; one that does not end only leaves its score.
+    /// </summary>
+    private int Play(int level, End end = End.None, int score = 105_000)
+    {
+        int stage = Horde.GetTodaysHighestStage();
+        var data = Manager<StageManager>().GetStageData(stage);
+        if (end == End.None)
+        {
+            Game.PretendMode(GameModeType.Horde);
+            Bus.Publish(new StageStartedMessage { StageData = data });
+        }
+        else
+            Game.StartBattle(BattleSetup.Sandbox with { Stage = stage, Mode = GameModeType.Horde });
+
+        for (int reached = 2; reached <= level; reached++)
+            Bus.Publish(new LevelUpEventData { PreviousLevel = reached - 1, NewLevel = reached });
+        if (end == End.Clear)
+            Bus.Publish(new StageCompletedMessage { StageData = data });
+        else if (end == End.Defeat)
+            Bus.Publish(new GameOverEventData());
+        if (end == End.None)
+            Game.PretendMode(GameModeType.Standard);
+        else
+            Game.Until(nameof(GameResultUI));
+        Horde.UpdateStageScore(stage, score);
+        Assert.False(Game.Await(Manager<ServerManager>().SendInfinityStageResultAsync(new InfinityStageResultData { score = score }))!.hasError);
+        Horde.MarkPlayedThisWeek();
+        return stage;
+    }
+
+    private void PassTime(TimeSpan span)
+    {
+        Game.AdvanceClock(span);
+        Game.Frames(1, span.TotalSeconds);
+        Game.Wait(1.1);
+    }
+
+    /// <summary>Plays this week with a score that tops the board, then moves past Friday and its minutes of settling.</summary>
+    private HordeEnterResponse EndSeason()
+    {
+        Play(12, score: 9_000_000);
+        PassTime(DateTimeUtils.GetNextFridayUtc(Now) - Now + TimeSpan.FromMinutes(10));
+        return Game.Await(Manager<ServerManager>().HordeEnterAsync())!.data!;
+    }
+
+    [Theory]
+    [InlineData("2025-09-26T23:59:59", 41)]
+    [InlineData("2025-09-27T00:00:00", 42)]
+    [InlineData("2025-10-01T00:00:00", 41)]
+    [InlineData("2025-10-05T12:00:00", 45)]
+    public void One_theme_is_open_a_day_from_the_base_day(string now, int theme) =>
+        Assert.Equal(theme, HordeDungeonManager.GetThemeOn(DateTime.Parse(now), HordeDungeonManager.DefaultThemeRotationBaseDate));
+
+    [Fact]
+    public void A_new_player_has_three_tries_the_first_stage_of_each_theme_and_no_tier()
+    {
+        var record = Horde.GetSaveData();
+
+        Assert.Equal((3, 3), (Horde.CurrentChallenges, Horde.MaxChallenges));
+        Assert.Equal([4101, 4201, 4301, 4401, 4501], Horde.GetAllThemeInfos().Select(theme => theme.highestStageID));
+        Assert.Equal((-1, ETierType.None), (record.highestAchievedTier, Horde.HighestAchievedTier));
+        Assert.Equal(HordeDungeonManager.DefaultThemeRotationBaseDate, PackedDate.Unpack(record.themeRotationBaseDate));
+    }
+
+    [Fact]
+    public void A_loss_at_level_ten_pays_five_rewards_at_once_and_a_claimed_clear_opens_the_next_stage()
+    {
+        int stage = Play(10, End.Defeat);
+        var row = Horde.GetRewardData(stage)!;
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Assert.Equal([0, 1, 2, 3, 4], Horde.GetClaimableRewardIndices(stage));
+        var paid = Horde.ClaimRewards(stage);
+        Assert.Equal(gold + row.rewardAmount2 + row.rewardAmount8, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.Equal(row.rewardAmount10, paid[ECurrencyType.Gem]);
+        Assert.Empty(Horde.GetClaimableRewardIndices(stage));
+
+        Play(20, End.Clear);
+        Assert.Contains(HordeDungeonManager.ClearRewardIndex, Horde.GetClaimableRewardIndices(stage));
+        Assert.Equal(stage, Horde.GetLowestUnclaimedClearedStageID(stage / 100));
+        Horde.ClaimRewards(stage);
+        Assert.Equal(stage + 1, Horde.GetTodaysHighestStage());
+
+        Game.Restart();
+        Assert.Equal(stage + 1, Manager<HordeDungeonManager>().GetTodaysHighestStage());
+        Assert.True(Manager<HordeDungeonManager>().IsRewardClaimed(stage, 4));
+    }
+
+    [Fact]
+    public void Tries_cost_fifty_then_a_hundred_gems_and_the_day_gives_three_back()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 160);
+        Assert.True(Horde.ConsumeChallenge() && Horde.ConsumeChallenge() && Horde.ConsumeChallenge());
+        Assert.False(Horde.ConsumeChallenge());
+
+        Assert.True(Horde.PurchaseAdditionalChallenge());
+        Assert.True(Horde.PurchaseAdditionalChallenge());
+        Assert.False(Horde.PurchaseAdditionalChallenge());
+        Assert.Equal((10, 2, 150), (Wallet.GetCurrency(ECurrencyType.Gem), Horde.CurrentChallenges, Horde.GetPurchasePrice()));
+
+        PassTime(Now.Date.AddDays(1) - Now + TimeSpan.FromMinutes(1));
+        Assert.Equal((3, 50), (Horde.CurrentChallenges, Horde.GetPurchasePrice()));
+    }
+
+    [Fact]
+    public void The_first_new_day_after_friday_starts_the_week_without_waiting_for_monday()
+    {
+        Play(4);
+        var friday = DateTimeUtils.GetNextFridayUtc(Now);
+        Assert.True(Horde.HasPlayedThisWeek());
+
+        PassTime(friday - Now - TimeSpan.FromMinutes(5));
+        Assert.True(Horde.HasPlayedThisWeek());
+        PassTime(TimeSpan.FromMinutes(10));
+        Assert.False(Horde.HasPlayedThisWeek());
+        Assert.Equal(friday, PackedDate.Unpack(Horde.GetSaveData().weeklyStatus.lastWeeklyResetDate));
+    }
+
+    [Fact]
+    public void The_server_buffs_are_stored_once_a_day_and_a_wrong_count_is_refused()
+    {
+        Game.ExpectError("잘못된 일일 버프 데이터: 2개");
+        Horde.UpdateDailyBuffsFromServer([100000, 100001]);
+        Horde.UpdateDailyBuffsFromServer([100000, 0, 100014]);
+        Horde.UpdateDailyBuffsFromServer([100002, 100003, 100004]);
+
+        Assert.Equal([(100000, HordeBuffLevel.Level1), (100014, HordeBuffLevel.Level3)],
+            Horde.CurrentDailyBuffs.Select(buff => (buff.buffId, buff.level)));
+        Assert.Equal(50, Horde.CurrentDailyBuffs[1].GetCurrentValue());
+        Assert.Contains("+50%", Horde.CurrentDailyBuffs[1].GetFormattedDescription());
+
+        Assert.True(Horde.RefreshPersonalBuffs());
+        Assert.False(Horde.CanRefreshPersonalBuffs());
+        Assert.Equal(3, Horde.CurrentDailyBuffs.Select(buff => buff.buffId).Distinct().Count());
+    }
+
+    [Fact]
+    public void After_friday_the_tier_reward_is_paid_once_even_when_the_popup_is_gone_before_the_answer()
+    {
+        var enter = EndSeason();
+        var settlement = enter.prevSeasonSettlement!;
+        var rewards = Horde.GetRankRewards((ETierType)settlement.tier, settlement.grade);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(enter.HasPreviousSeasonReward);
+        Assert.Equal((1, 1), (settlement.prevMyRank, settlement.grade));
+
+        var popup = Game.Show<HordeRankRewardPopupUI>();
+        popup.ShowRankRewardPopup(enter, null);
+        Assert.True(popup.IsPromotionShown);
+        Game.Tap("ClaimRewardButton");
+        Screens.Hide<HordeRankRewardPopupUI>();
+        Game.Wait(2);
+
+        Assert.Equal(gems + rewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal(ETierType.Bronze, Horde.HighestAchievedTier);
+        Assert.False(Game.Await(Manager<ServerManager>().HordeEnterAsync())!.data!.HasPreviousSeasonReward);
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_tier_as_soon_as_the_server_tells_it()
+    {
+        // With today's buffs already stored, nothing else redraws the lobby after its entry.
+        Horde.UpdateDailyBuffsFromServer(EndSeason().dailyHordeBuff);
+        Assert.False(Game.Await(Manager<ServerManager>().ClaimHordeSeasonRewardAsync())!.hasError);
+        Horde.SetCurrentTier(ETierType.Bronze);
+
+        Game.Show<HordeDungeonUI>();
+        Game.Until(nameof(HordeBuffPopupUI));
+        Screens.Hide<HordeBuffPopupUI>();
+        Game.Until($"\"{TextUtility.GetTierLocalizedTierName(ETierType.Silver)}\"");
+
+        Assert.Equal(ETierType.Silver, Horde.RankingService.CurrentTier);
+    }
+
+    [Fact]
+    public void The_ranking_groups_its_rows_under_the_grades_of_the_tier()
+    {
+        Play(6);
+        var popup = Game.Show<HordeRankingInfoPopup>();
+        Game.Wait(1);
+
+        Assert.Equal([(1, 5), (6, 20), (21, 50), (51, 0)], popup.Headers.Select(header => (header.startRanking, header.endRanking)));
+        var rows = popup.ScrollItems.Where(item => !item.isHeader).Select(item => item.rankingItem!.rank).ToList();
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows);
+        Assert.True(rows.Count > 51, $"The board has {rows.Count} rows.");
+        Assert.Equal(4 + rows.Count, popup.ScrollItems.Count);
+        Assert.True(popup.ScrollItems[50 + 3].isHeader, "rank 51 comes after the fourth header");
+        Assert.Equal(51, popup.ScrollItems[50 + 4].rankingItem!.rank);
+
+        Game.Tap("RewardTabButton");
+        Assert.Equal(["1-5", "6-20", "21-50", "51~"], popup.GradeSlots.Select(slot => slot.RangeText));
+        Assert.True(popup.GradeSlots[3].IsMine);
+    }
+}
