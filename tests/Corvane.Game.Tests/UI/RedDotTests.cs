@@ -117,20 +117,20 @@ public sealed class RedDotTests : AccountTest
     {
         while (Player.CurrentLevel < 45)
             Player.AddExp(Player.RequiredExpForNextLevel);
-        string[] doors = ["Lobby.Dungeon.Horde"];
+        string[] doors = ["Lobby.Ark"];
         string[] behind =
         [
-            "Lobby.Dungeon.Horde.Core",
+            "Lobby.Ark.Entry",
         ];
         foreach (string nodeID in behind)
             Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
 
-        // The dungeons that are there light the way for what they hold; only the one still to come is looked at.
-        foreach (string open in (string[])["Lobby.Dungeon.Lucky", "Lobby.Dungeon.PunchKing"])
+        // The dungeons that are there light the way for what they hold; only the Ark, still to come, is looked at.
+        foreach (string open in (string[])["Lobby.Dungeon.Lucky", "Lobby.Dungeon.PunchKing", "Lobby.Dungeon.Horde"])
             Dots.SetRedDotActive(open, false);
 
         Assert.All([.. doors, RedDotPaths.Dungeon, "Lobby.Headquarter"], door => Assert.False(Dots.IsRedDotActive(door), door));
-        new Element().RedDot(out var dot, "Lobby.Dungeon.Horde");
+        new Element().RedDot(out var dot, "Lobby.Ark");
         Assert.False(dot.IsActive);
 
         Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.Normal.Page1", true);

@@ -33,6 +33,7 @@ public static class RedDotPaths
         [$"{Dungeon}.Lucky"] = typeof(LobbyDungeonLuckyUI),
         [$"{Dungeon}.Horde"] = typeof(HordeDungeonUI),
         [$"{Dungeon}.PunchKing"] = typeof(PunchKingLobbyUI),
+        ["Lobby.Ark"] = typeof(ArkLobbyUI),
     };
 
     /// <summary>Only the leaves are listed; the paths to them come with them.</summary>
