@@ -17,6 +17,9 @@ public sealed class MinionPreviewRenderer : Widget
     /// <summary>The figure of the minion, when it has one; a fourth preview takes the place of the oldest.</summary>
     public void ShowPreview(int minionId)
     {
+        if (minionId < 1 || minionId == MinionId)
+            return;
+
         ClearPreview();
         if (Resources.Load<MinionUIPrefabRegistrySO>(MinionUIPrefabRegistrySO.ResourcePath)?.GetPrefab(minionId) is not { } model)
             return;
