@@ -82,6 +82,30 @@ public sealed class RaceTowerTests : BackendTest
         Assert.Equal(5, saved.GetProperty("rankBuffList").GetArrayLength());
     }
 
+    [Fact]
+    public async Task TheWeeksRivalsFillEachTowerPastRankFiftyOneAndEarnNoBuffs()
+    {
+        File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
+            [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
+              "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
+              "snapshot":{"highest_normal_stage_id":2042,"atk":8200,"level":31,"equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
+            """);
+        WriteTowerTables();
+        var a = await TokenAsync("a");
+        await Clear(a, Human, 10030);
+        var board = await Rank(a, Human);
+        var rows = board.GetProperty("ranking").EnumerateArray().ToArray();
+        Assert.Equal(50, rows.Length);
+        Assert.Equal(1, board.GetProperty("myRank").GetInt32());
+        Assert.True(rows.Zip(rows.Skip(1)).All(pair => pair.First.GetProperty("stage").GetInt32() >= pair.Second.GetProperty("stage").GetInt32()));
+        Assert.All(rows.Skip(1), row => Assert.StartsWith("rival-", row.GetProperty("gamerId").GetString()));
+        Assert.True((await Rank(await TokenAsync("b"), Alien)).GetProperty("myRank").GetInt32() == 0);
+
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+        await Rank(a, Human);
+        Assert.Equal(1, (await Record(a)).GetProperty("rankBuffList")[0].GetProperty("buffId").GetInt32());
+    }
+
     private async Task<JsonElement> Record(string token) =>
         (await PostAsync("/gameData/load", new { key = "racetower" }, token)).Data.GetProperty("data");
 }

@@ -8,8 +8,8 @@ namespace Corvane.Backend.Features;
 
 /// <summary>
 /// The race towers: each player's best floor in each race's tower, who first reached each prize floor of a tower, the towers'
-/// rankings, and the rank buffs that the week's standing earns. At the first call after Friday 00:00 UTC the week is settled:
-/// every ranked player's "racetower" record gets the buff of their bracket, until the next Friday.
+/// rankings beside the week's rivals, and the rank buffs that the week's standing earns. At the first call after Friday 00:00 UTC the
+/// week is settled: every ranked player's "racetower" record gets the buff of their bracket, until the next Friday.
 /// </summary>
 internal sealed class RaceTowers : Feature
 {
@@ -20,6 +20,10 @@ internal sealed class RaceTowers : Feature
     private const int LastRace = 5;
     private const int FirstFloor = 10001;
     private const int LastFloor = 10999;
+    private const string BoardName = "racetower";
+
+    /// <summary>How high the strongest rival of a tower stands this week, in floors.</summary>
+    private const int StrongestRivalFloor = 24;
 
     public override string Name => "race-towers";
 
@@ -46,6 +50,7 @@ internal sealed class RaceTowers : Feature
             PRIMARY KEY (race_type, stage));
         CREATE TABLE race_tower_weeks (week TEXT PRIMARY KEY);
         """,
+        "DROP TABLE race_tower_weeks",
     ];
 
     public override void Map(Routes routes)
@@ -62,7 +67,7 @@ internal sealed class RaceTowers : Feature
     // Repeating a clear changes nothing: only a higher floor is kept, and a prize floor keeps its first achiever.
     private static object Clear(Call call)
     {
-        SettleWeekIfDue(call);
+        Roll(call);
         int race = Race(call);
         int stage = call.Body.Int("stage");
         if (stage is < FirstFloor or > LastFloor)
@@ -98,8 +103,8 @@ internal sealed class RaceTowers : Feature
 
     private static object Rank(Call call)
     {
-        SettleWeekIfDue(call);
-        var rows = Standing(call.Sql, Race(call));
+        int season = Roll(call);
+        var rows = Board(call, Race(call), season);
         int mine = rows.FindIndex(row => row.GamerId == call.GamerId);
         return new
         {
@@ -111,7 +116,7 @@ internal sealed class RaceTowers : Feature
 
     private static object ServerPrizes(Call call)
     {
-        SettleWeekIfDue(call);
+        Roll(call);
         int race = Race(call);
         var prizes = call.Sql.Query(
             $"""
@@ -161,17 +166,13 @@ internal sealed class RaceTowers : Feature
     private static int RaceNumber(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number ? value.GetInt32() : Array.IndexOf(RaceNames, value.GetString());
 
-    /// <summary>The start of the week that <paramref name="now"/> lies in; weeks begin on Friday 00:00 UTC.</summary>
-    public static DateTime WeekStart(DateTime now) => now.Date.AddDays(-(((int)now.DayOfWeek - (int)DayOfWeek.Friday + 7) % 7));
+    private static int Roll(Call call) => WeeklySeasons.Roll(call, BoardName, _ => Settle(call));
 
-    /// <summary>At the first call of a week, every ranked player gets the buff of their bracket in each tower, until the next week.</summary>
-    private static void SettleWeekIfDue(Call call)
+    /// <summary>The week's standing gives every ranked player the buff of their bracket in each tower, until the next Friday.</summary>
+    private static void Settle(Call call)
     {
-        var week = WeekStart(call.Now);
-        if (call.Sql.Execute($"INSERT OR IGNORE INTO race_tower_weeks VALUES ({week.ToIso()})") == 0)
-            return;
-
-        long expiry = DateTime.SpecifyKind(week.AddDays(7), DateTimeKind.Utc).ToBinary();
+        int season = WeeklySeasons.SeasonOf(call.Now);
+        long expiry = DateTime.SpecifyKind(WeeklySeasons.EndOf(season), DateTimeKind.Utc).ToBinary();
         var brackets = Table(call, "RaceTowerRankRewardData")
             .Select(row => (Race: RaceNumber(row.GetProperty("unitRaceType")), Start: row.GetProperty("rankStart").GetInt32(),
                 End: row.GetProperty("rankEnd").GetInt32(), Buff: row.GetProperty("buffId").GetInt32()))
@@ -179,9 +180,12 @@ internal sealed class RaceTowers : Feature
         var buffs = new Dictionary<string, Dictionary<int, int>>();
         for (int race = FirstRace; race <= LastRace; race++)
         {
-            foreach (var (row, index) in Standing(call.Sql, race).Select((row, index) => (row, index)))
+            // The standing of the week that ended, with that week's rivals.
+            foreach (var (row, index) in Board(call, race, season - 1).Select((row, index) => (row, index)))
             {
                 int rank = index + 1;
+                if (SeededRivals.IsRival(row.GamerId))
+                    continue;
                 if (brackets.FirstOrDefault(bracket => bracket.Race == race && rank >= bracket.Start && rank <= bracket.End) is { Buff: > 0 } won)
                     (buffs.TryGetValue(row.GamerId, out var mine) ? mine : buffs[row.GamerId] = [])[race] = won.Buff;
             }
@@ -190,6 +194,18 @@ internal sealed class RaceTowers : Feature
         foreach (var (gamerId, won) in buffs)
             WriteRankBuffs(call, gamerId, won, expiry);
     }
+
+    /// <summary>A tower's board: its players and the week's rivals, the highest floor first; a player before a rival of the same floor.</summary>
+    private static List<RankRow> Board(Call call, int race, int season)
+    {
+        var rivals = SeededRivals.OnBoard(call, $"{BoardName}/{race}", season).Select(pair => new RankRow(
+            pair.Rival.GamerId, pair.Rival.Nickname, pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType,
+            pair.Rival.Weapon, pair.Rival.Body, pair.Rival.Atk,
+            RaceTowerFloor(Math.Max(1, (int)Math.Round(StrongestRivalFloor * pair.Strength)))));
+        return [.. Standing(call.Sql, race).Concat(rivals).OrderByDescending(row => row.Stage)];
+    }
+
+    private static int RaceTowerFloor(int floor) => FirstFloor - 1 + floor;
 
     private static void WriteRankBuffs(Call call, string gamerId, Dictionary<int, int> won, long expiry)
     {
