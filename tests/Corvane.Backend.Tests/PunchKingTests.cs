@@ -13,7 +13,7 @@ public sealed class PunchKingTests : BackendTest
     private void UntilNextFriday()
     {
         var now = Server.Controls.UtcNow;
-        Server.Controls.AdvanceClock(Features.PunchKing.SeasonStart(now).AddDays(7).AddMinutes(1) - now);
+        Server.Controls.AdvanceClock(Features.WeeklySeasons.EndOf(Features.WeeklySeasons.SeasonOf(now)).AddMinutes(1) - now);
     }
 
     [Fact]
@@ -58,6 +58,30 @@ public sealed class PunchKingTests : BackendTest
         Assert.False((await PostAsync("/punchKing/resetLastSeasonData", new { }, a)).HasError);   // a repeat, as after a lost answer
         Assert.Equal(0, (await PostAsync("/punchKing/enter", new { }, a)).Data.GetProperty("prevMyRank").GetInt32());
         Assert.True((await PostAsync("/punchKing/resetLastSeasonData", new { }, newcomer)).HasError);
+    }
+
+    [Fact]
+    public async Task TheRivalsFillTheBoardPastItsLastBracketAndNeverClaim()
+    {
+        File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
+            [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
+              "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
+              "snapshot":{"highest_normal_stage_id":2042,"highest_elite_stage_id":3001,"atk":8200,"level":31,
+                "equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
+            """);
+        var a = await TokenAsync("a");
+        await Clear(a, 1);
+
+        var rows = (await PostAsync("/punchKing/getRank", token: a)).Data.GetProperty("rankingResult").EnumerateArray().ToArray();
+        Assert.True(rows.Length > 51);
+        Assert.Equal(Enumerable.Range(1, rows.Length), rows.Select(row => row.GetProperty("rank").GetInt32()));
+        Assert.True(rows.Zip(rows.Skip(1)).All(pair => pair.First.GetProperty("max_damage").GetInt64() >= pair.Second.GetProperty("max_damage").GetInt64()));
+        Assert.Equal(JsonValueKind.String, rows[0].GetProperty("equip_weapon").ValueKind);
+
+        UntilNextFriday();
+        var enter = (await PostAsync("/punchKing/enter", new { }, a)).Data;
+        Assert.Equal(rows.Length, enter.GetProperty("prevMyRank").GetInt32());
+        Assert.Equal(rows.Length, enter.GetProperty("prevRankingInfo").GetProperty("totalCount").GetInt32());
     }
 
     [Theory]

@@ -5,14 +5,18 @@ using Corvane.Backend.Storage;
 namespace Corvane.Backend.Features;
 
 /// <summary>
-/// The boss dungeon's weekly damage race. A season runs from Friday 00:00 UTC to the next, by this server's clock, so it rolls at the
-/// first call after that moment. Each player's best damage of a season is kept with the profile shown beside it; once the season is
-/// over the player is told of the result until they take its reward, which they can do once.
+/// The boss dungeon's weekly damage race, on the weeks of <see cref="WeeklySeasons"/>, so it rolls at the first call after Friday
+/// 00:00 UTC. Each player's best damage of a week is kept with the profile shown beside it, and the seeded rivals fill the board past
+/// its last bracket; once the week is over the player is told of the result until they take its reward, which they can do once.
 /// </summary>
 internal sealed class PunchKing : Feature
 {
-    private const int ListLength = 50;
+    private const int ListLength = 60;
     private const int MaxSkinIdLength = 10;
+    private const string Board = "punchking";
+
+    /// <summary>The best damage of the strongest rival at the week's end; the others follow its ladder.</summary>
+    private const long RivalTopDamage = 40_000_000;
 
     public override string Name => "punchking";
 
@@ -45,16 +49,15 @@ internal sealed class PunchKing : Feature
         routes.Post("/punchKing/resetLastSeasonData", ResetLastSeason);
     }
 
-    /// <summary>The Friday 00:00 UTC that began the season under way at <paramref name="now"/>.</summary>
-    public static DateTime SeasonStart(DateTime now) => now.Date.AddDays(-(((int)now.DayOfWeek - (int)DayOfWeek.Friday + 7) % 7));
-
-    private static string Key(DateTime seasonStart) => seasonStart.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>A week's rows are kept under the date of its Friday.</summary>
+    private static string Key(int season) => WeeklySeasons.DateText(WeeklySeasons.StartOf(season));
 
     private static object Enter(Call call)
     {
-        var start = SeasonStart(call.Now);
-        var previous = start.AddDays(-7);
-        var board = Board(call.Sql, Key(start));
+        int season = WeeklySeasons.SeasonOf(call.Now);
+        var start = WeeklySeasons.StartOf(season);
+        var previous = WeeklySeasons.StartOf(season - 1);
+        var board = BoardOf(call, season, call.Now);
         var mine = board.FindIndex(row => row.GamerId == call.GamerId);
         var answer = new Dictionary<string, object?>
         {
@@ -65,7 +68,7 @@ internal sealed class PunchKing : Feature
         };
 
         // The last season is reported until its reward is taken; a player who did not play it has nothing to take.
-        var lastBoard = Board(call.Sql, Key(previous));
+        var lastBoard = BoardOf(call, season - 1, start);
         var lastMine = lastBoard.FindIndex(row => row.GamerId == call.GamerId);
         if (lastMine >= 0 && !lastBoard[lastMine].Settled)
         {
@@ -93,7 +96,7 @@ internal sealed class PunchKing : Feature
         if (damage < 0 || atk < 0)
             throw ApiException.Invalid("\"damage\" and \"atk\" cannot be negative.");
 
-        var season = Key(SeasonStart(call.Now));
+        var season = Key(WeeklySeasons.SeasonOf(call.Now));
         call.Sql.Execute($"""
             INSERT INTO punchking_bests VALUES (
                 {season}, {call.GamerId}, {damage}, {atk}, {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")},
@@ -118,7 +121,7 @@ internal sealed class PunchKing : Feature
 
     private static object GetRank(Call call)
     {
-        var board = Board(call.Sql, Key(SeasonStart(call.Now)));
+        var board = BoardOf(call, WeeklySeasons.SeasonOf(call.Now), call.Now);
         var mine = board.FindIndex(row => row.GamerId == call.GamerId);
         return new
         {
@@ -130,27 +133,47 @@ internal sealed class PunchKing : Feature
     // Taking a reward twice is answered as the first time was, so that a claim whose answer was lost can be sent again.
     private static object ResetLastSeason(Call call)
     {
-        var season = Key(SeasonStart(call.Now).AddDays(-7));
+        var season = Key(WeeklySeasons.SeasonOf(call.Now) - 1);
         if (call.Sql.Number($"SELECT count(*) FROM punchking_bests WHERE season = {season} AND gamer_id = {call.GamerId}") == 0)
             throw ApiException.Invalid("The player has no result in the last season.");
         call.Sql.Execute($"UPDATE punchking_bests SET settled = 1 WHERE season = {season} AND gamer_id = {call.GamerId}");
         return new { };
     }
 
-    private static List<BestRow> Board(Sql sql, string season) => sql.Query(
+    /// <summary>
+    /// The players' bests of a week beside the rivals', best first; a rival's best grows as the week goes on, to its full at the end.
+    /// Equal damage goes to who reached it first.
+    /// </summary>
+    private static List<BestRow> BoardOf(Call call, int season, DateTime at)
+    {
+        double weekShare = Math.Clamp((at - WeeklySeasons.StartOf(season)).TotalDays / 7, 0, 1);
+        var since = WeeklySeasons.StartOf(season).ToIso();
+        var rivals = SeededRivals.OnBoard(call, Board, season).Select(pair => new BestRow(
+            pair.Rival.GamerId, pair.Rival.Nickname, (long)(RivalTopDamage * pair.Strength * (0.4 + 0.6 * weekShare)), pair.Rival.Atk,
+            pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType,
+            pair.Rival.Weapon.ToString(CultureInfo.InvariantCulture), pair.Rival.Body.ToString(CultureInfo.InvariantCulture), true, since));
+        return
+        [
+            .. Players(call.Sql, Key(season)).Concat(rivals)
+                .OrderByDescending(row => row.Damage).ThenBy(row => row.ReachedAt, StringComparer.Ordinal)
+                .ThenBy(row => row.GamerId, StringComparer.Ordinal),
+        ];
+    }
+
+    private static List<BestRow> Players(Sql sql, string season) => sql.Query(
         $"""
-        SELECT gamer_id, nick_name, max_damage, atk, profile_border, profile_icon, applied_pass_type, equip_weapon, equip_body, settled
+        SELECT gamer_id, nick_name, max_damage, atk, profile_border, profile_icon, applied_pass_type, equip_weapon, equip_body, settled,
+            updated_at
         FROM punchking_bests JOIN accounts USING (gamer_id)
         WHERE season = {season} AND NOT banned
-        ORDER BY max_damage DESC, updated_at, gamer_id
         """,
         row => new BestRow(
             row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetInt64(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6),
-            row.GetString(7), row.GetString(8), row.GetInt32(9) != 0));
+            row.GetString(7), row.GetString(8), row.GetInt32(9) != 0, row.GetString(10)));
 
     private sealed record BestRow(
         string GamerId, string Nickname, long Damage, long Atk, int Border, int Icon, int PassType, string Weapon, string Body,
-        bool Settled)
+        bool Settled, string ReachedAt)
     {
         public object ToWire(int rank) => new
         {

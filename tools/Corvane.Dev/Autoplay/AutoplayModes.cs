@@ -14,5 +14,7 @@ public static class AutoplayModes
     public static readonly IReadOnlyDictionary<string, AutoplayMode> All = new Dictionary<string, AutoplayMode>(StringComparer.OrdinalIgnoreCase)
     {
         ["horde"] = HordeAutoplay.Mode,
+        ["punchking"] = PunchKingAutoplay.Mode,
+        ["lucky"] = LuckyAutoplay.Mode,
     };
 }

@@ -1,3 +1,5 @@
+using Corvane.Game.Modes.Seasons;
+
 namespace Corvane.Game.Modes.Lucky;
 
 /// <summary>
@@ -25,14 +27,14 @@ public sealed class LuckyDungeonManager : BaseService
 
     private DateTime LastDailyGrantDate
     {
-        get => DateTime.FromBinary(_saveData.lastDailyGrantDate);
-        set => _saveData.lastDailyGrantDate = value.ToBinary();
+        get => PackedDate.Unpack(_saveData.lastDailyGrantDate);
+        set => _saveData.lastDailyGrantDate = PackedDate.Pack(value);
     }
 
     private DateTime LastPurchaseDate
     {
-        get => DateTime.FromBinary(_saveData.lastPurchaseDate);
-        set => _saveData.lastPurchaseDate = value.ToBinary();
+        get => PackedDate.Unpack(_saveData.lastPurchaseDate);
+        set => _saveData.lastPurchaseDate = PackedDate.Pack(value);
     }
 
     private bool IsSynced => _serverTimeManager is { IsServerTimeSynced: true };

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Game.Modes.Seasons;
 
 namespace Corvane.Game.Modes.PunchKing;
 
@@ -71,13 +72,13 @@ public sealed partial class PunchKingDungeonManager
             return;
 
         var today = clock.NowUnscaled.Date;
-        if (today <= DateTime.FromBinary(_saveData.lastDailyResetDate).Date)
+        if (today <= PackedDate.DayOf(_saveData.lastDailyResetDate))
             return;
 
         _saveData.todayBestDamage = 0;
         _saveData.currentChallenges = 1;
         _saveData.purchasedChallenges = 0;
-        _saveData.lastDailyResetDate = DateTime.SpecifyKind(today, clock.NowUnscaled.Kind).ToBinary();
+        _saveData.lastDailyResetDate = PackedDate.Pack(today);
         _saveData.dailyShopPurchases.Clear();
         await SaveDataAsync();
     }
@@ -87,13 +88,13 @@ public sealed partial class PunchKingDungeonManager
         if (_serverTimeManager is not { } clock)
             return;
 
-        var friday = DateTimeUtils.GetFridayOfWeek(clock.NowUnscaled);
-        if (DateTime.FromBinary(_saveData.lastWeeklyResetDate).Ticks >= friday.Ticks)
+        var now = clock.NowUnscaled;
+        if (!DateTimeUtils.HasWeekTurned(PackedDate.Unpack(_saveData.lastWeeklyResetDate), now))
             return;
 
         _saveData.weeklyBestDamage = 0;
         _saveData.weeklyRankRewardClaimed = false;
-        _saveData.lastWeeklyResetDate = DateTime.SpecifyKind(friday, clock.NowUnscaled.Kind).ToBinary();
+        _saveData.lastWeeklyResetDate = PackedDate.Pack(DateTimeUtils.GetFridayOfWeek(now));
         _saveData.seasonalShopPurchases.Clear();
         await SaveDataAsync();
     }
@@ -278,32 +279,10 @@ public sealed partial class PunchKingDungeonManager
     }
 
     /// <summary>The row of the band that holds the rank: the largest cut line not above it; the last row for no rank.</summary>
-    public PunchKingRankingData? GetRankingReward(int rank)
-    {
-        if (_rankingDataList is not { Length: > 0 } rows)
-            return null;
-        for (int i = rows.Length - 1; i >= 0; i--)
-        {
-            if (rows[i].rankingCutline <= rank)
-                return rows[i];
-        }
+    public PunchKingRankingData? GetRankingReward(int rank) =>
+        _rankingDataList is null ? null : RankBrackets.ByFirstRank(_rankingDataList, rank, row => row.rankingCutline);
 
-        return rows[^1];
-    }
-
-    public Dictionary<ECurrencyType, int> GetRankingRewardAsDictionary(int rank)
-    {
-        var rewards = new Dictionary<ECurrencyType, int>();
-        if (GetRankingReward(rank) is not { } row)
-            return rewards;
-        foreach (var (type, count) in new[] { (row.currency1Type, row.rank1Count), (row.currency2Type, row.rank2Count), (row.currency3Type, row.rank3Count) })
-        {
-            if (count > 0 && type != ECurrencyType.None)
-                rewards[type] = rewards.GetValueOrDefault(type) + count;
-        }
-
-        return rewards;
-    }
+    public Dictionary<ECurrencyType, int> GetRankingRewardAsDictionary(int rank) => RankBrackets.RewardsOf(GetRankingReward(rank));
 
     public Dictionary<ECurrencyType, int> CalculateSweepReward() =>
         _saveData.weeklyBestDamage > 0 ? GetRewardsForDamageAsDictionary(_saveData.weeklyBestDamage) : [];

@@ -1,3 +1,5 @@
+using Corvane.Game.Modes.Seasons;
+
 namespace Corvane.Game.Modes.PunchKing;
 
 /// <summary>
@@ -84,7 +86,7 @@ public sealed partial class PunchKingDungeonManager : BaseManager
 
     /// <summary>Whether the lobby has been opened on the server's date; true without a clock.</summary>
     public bool IsLobbyVisitedToday() => _serverTimeManager is not { } clock
-        || DateTime.FromBinary(_saveData.lastLobbyVisitDate).Date >= clock.NowUnscaled.Date;
+        || PackedDate.DayOf(_saveData.lastLobbyVisitDate) >= clock.NowUnscaled.Date;
 
     private static float GameTime => (float)Time.Now;
 
@@ -118,7 +120,7 @@ public sealed partial class PunchKingDungeonManager : BaseManager
         if (IsLobbyVisitedToday() || _serverTimeManager is not { } clock)
             return false;
 
-        _saveData.lastLobbyVisitDate = clock.NowUnscaled.ToBinary();
+        _saveData.lastLobbyVisitDate = PackedDate.Pack(clock.NowUnscaled);
         SafeForget(SaveDataAsync());
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Game.Modes.Seasons;
 
 namespace Corvane.Game.Modes.PunchKing;
 
@@ -103,80 +104,17 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         }
     }
 
-    private async Task ClaimRewardAsync()
+    // Once the server has settled the season the reward is granted, whether or not this popup is still open; its close stays live.
+    private Task ClaimRewardAsync() => new SeasonRewardClaim
     {
-        _claimRewardButton.Interactable = false;
-        try
-        {
-            if (Managers.GetManager<ServerManager>() is not { } server)
-            {
-                RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다!");
-                return;
-            }
-
-            var response = await server.ResetPunchKingLastSeasonDataAsync();
-            if (response is { hasError: false })
-            {
-                // The server has settled the season and will not offer it again: the reward is granted even if the popup was closed meanwhile.
-                GiveRewardsToPlayer();
-                if (this.Exists())
-                    CloseUI();
-                ShowRewardClaimPopup();
-            }
-            else if (this.Exists())
-            {
-                RLog.LogError($"{Tag} 보상 수령 실패: {response?.message}");
-                ToastManager.ShowToast("reward_claim_failed");
-            }
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 보상 수령 오류: {exception.Message}");
-        }
-        finally
-        {
-            if (this.Exists())
-                _claimRewardButton.Interactable = true;
-        }
-    }
-
-    private void GiveRewardsToPlayer()
-    {
-        if (Managers.GetManager<CurrencyManager>() is not { } wallet || _rewardData is null)
-        {
-            RLog.LogError($"{Tag} CurrencyManager 또는 보상 데이터를 찾을 수 없습니다!");
-            return;
-        }
-
-        foreach (var (type, amount) in _rewardData.Where(reward => reward.Value >= 1))
-            wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: true);
-    }
-
-    private void ShowRewardClaimPopup()
-    {
-        try
-        {
-            if (Managers.GetManager<UIManager>() is not { } screens)
-            {
-                RLog.LogError($"{Tag} UIManager를 찾을 수 없습니다!");
-                _onRewardClaimed?.Invoke();
-                return;
-            }
-
-            if (screens.Show<RewardClaimPopupUI>() is { } popup && _rewardData is not null)
-                popup.ShowAlreadyClaimedRewards(_rewardData, Loc.Text("ranking_reward_title"), null, _onRewardClaimed);
-            else
-            {
-                RLog.LogError($"{Tag} RewardClaimPopupUI 생성 실패!");
-                _onRewardClaimed?.Invoke();
-            }
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 보상 획득 팝업 표시 오류: {exception.Message}");
-            _onRewardClaimed?.Invoke();
-        }
-    }
+        LogTag = nameof(PunchKingRankRewardPopupUI),
+        Popup = this,
+        ClaimButton = _claimRewardButton,
+        Request = () => Managers.Get<ServerManager>().ResetPunchKingLastSeasonDataAsync(),
+        Rewards = _rewardData ?? [],
+        OnClaimed = () => _onRewardClaimed?.Invoke(),
+        OnRefused = () => ToastManager.ShowToast("reward_claim_failed"),
+    }.RunAsync();
 
     private void OnRankingButtonClicked()
     {

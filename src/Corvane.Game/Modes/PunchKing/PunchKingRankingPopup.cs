@@ -1,3 +1,5 @@
+using Corvane.Game.Modes.Seasons;
+
 namespace Corvane.Game.Modes.PunchKing;
 
 /// <summary>
@@ -53,21 +55,11 @@ public sealed partial class PunchKingRankingPopup : UIBase
         base.Closed(param);
     }
 
-    /// <summary>A podium's record of a ranking row, with the weapon and body ids that the row carries as text.</summary>
-    public static RankingItem ToRankingItem(PunchKingRankingResult row) => new()
-    {
-        nick_name = !string.IsNullOrEmpty(row.nick_name) ? row.nick_name : !string.IsNullOrEmpty(row.gamerId) ? row.gamerId : UnknownName,
-        rank = row.rank,
-        gamerId = row.gamerId,
-        profile_border = row.profile_border,
-        profile_icon = row.profile_icon,
-        applied_pass_type = row.applied_pass_type,
-        equip_weapon = int.TryParse(row.equip_weapon, out int weapon) ? weapon : 0,
-        equip_body = int.TryParse(row.equip_body, out int body) ? body : 0,
-        atk = CutToInt(row.atk),
-    };
-
-    public static int CutToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+    /// <summary>A podium's record of a ranking row: a row without a name shows its id, and the skins sent as text become numbers.</summary>
+    public static RankingItem ToRankingItem(PunchKingRankingResult row) => RankingRows.ToRankingItem(
+        row.gamerId, string.IsNullOrEmpty(row.nick_name) ? row.gamerId : row.nick_name, row.profile_border, row.profile_icon,
+        row.applied_pass_type, row.rank, RankingRows.ParseId(row.equip_weapon), RankingRows.ParseId(row.equip_body),
+        RankingRows.CutToInt(row.atk));
 
     public void SwitchTab(TabType tab)
     {

@@ -1,3 +1,5 @@
+using Corvane.Game.Modes.Seasons;
+
 namespace Corvane.Game.Modes.PunchKing;
 
 /// <summary>One row of the boss dungeon's ranking: medal or rank, picture, name in its membership's colour, and best damage.</summary>
@@ -39,7 +41,7 @@ public sealed partial class PunchKingRankingSlot : Widget
             profile_border = row.profile_border,
             profile_icon = row.profile_icon,
             rank = row.rank,
-            atk = PunchKingRankingPopup.CutToInt(row.atk),
+            atk = RankingRows.CutToInt(row.atk),
             applied_pass_type = row.applied_pass_type,
         });
     }
