@@ -16,5 +16,6 @@ public static class AutoplayModes
         ["horde"] = HordeAutoplay.Mode,
         ["punchking"] = PunchKingAutoplay.Mode,
         ["lucky"] = LuckyAutoplay.Mode,
+        ["tower"] = RaceTowerAutoplay.Mode,
     };
 }
