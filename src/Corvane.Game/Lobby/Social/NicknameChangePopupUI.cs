@@ -125,6 +125,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
             if (paid)
                 Managers.GetManager<CurrencyManager>()?.ModifyCurrency(ECurrencyType.Gem, -NICKNAME_CHANGE_COST, out _);
             player.DispatchProfileChangedEvent(iconChanged: false, frameChanged: false, nicknameChanged: true);
+            Managers.GetManager<UIManager>()?.IsOpened<ProfilePopupUI>()?.RefreshNickname();
             await Wait.Milliseconds(CloseAfterChangeMilliseconds);
             if (this.Exists())
                 Close();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Corvane.Game.Lobby.Social;
 
@@ -15,9 +16,11 @@ public static class SignInIdentities
     public sealed record Identity(string Platform, string Name, string Secret)
     {
         /// <summary>What the provider answers as its user id.</summary>
+        [JsonIgnore]
         public string UserId => $"{Name}:{Secret}";
 
         /// <summary>What the Google sheet answers as the e-mail.</summary>
+        [JsonIgnore]
         public string Email => Name.Replace(' ', '.').ToLowerInvariant() + "@test.corvane";
     }
 

@@ -10,7 +10,9 @@ public sealed class NicknameJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var gems = Player.Gem;
-        game.Show<NicknameChangePopupUI>();
+        game.Show<ProfilePopupUI>();
+        game.Tap("ChangeNicknameButton");
+        game.Until(nameof(NicknameChangePopupUI));
         Assert.False(game.Sees("\"200\""));
         Clear(game);
         game.Type("Ravenna7");
@@ -18,6 +20,8 @@ public sealed class NicknameJourneyTests
         game.Tap("ConfirmButton");
         game.Gone(nameof(NicknameChangePopupUI), 5);
         Assert.Equal(("Ravenna7", 1, gems), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+        Assert.Contains(Managers.Get<UIManager>().IsOpened<ProfilePopupUI>()!.Node.GetAllInChildren<Label>(), label => label.PlainText == "Ravenna7");
+        game.Hide(Managers.Get<UIManager>().IsOpened<ProfilePopupUI>()!);
 
         Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 199 - Player.Gem, out _);
         game.Show<NicknameChangePopupUI>();
