@@ -51,6 +51,17 @@ public sealed class EventRecordTests : AccountTest
     }
 
     [Fact]
+    public void A_store_that_queues_at_once_writes_each_request_as_it_comes()
+    {
+        var store = new EventRecordStore<CurtainCallSaveData>(ESaveDataType.CurtainCall, queueAtOnce: true);
+        store.Written += _writes.Add;
+        store.Adopt(null);
+        Assert.True(store.SaveAsync().IsCompletedSuccessfully);
+        Assert.True(store.SaveAsync().IsCompletedSuccessfully);
+        Assert.Equal([false, false], _writes);
+    }
+
+    [Fact]
     public void A_record_that_has_not_loaded_is_never_written_and_stays_out_of_a_full_save()
     {
         var store = new EventRecordStore<CurtainCallSaveData>(ESaveDataType.CurtainCall);

@@ -130,10 +130,7 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
     private void SetRemainTimeText()
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.CurtainCall);
-        if (EventDays.UntilEnd(live, EventDays.Now) is { } left)
-            _remainingTime.SetKey("remaining_time_format_full", left.Days, left.Hours, left.Minutes);
-        else
-            _remainingTime.Text = "";
+        _remainingTime.Text = EventDays.UntilEnd(live, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
     }
 
     private void ClosePopup()

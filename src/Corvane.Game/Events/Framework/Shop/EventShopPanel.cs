@@ -101,7 +101,7 @@ public sealed class EventShopPanel : Widget
     }
 
     public static string BuildResetDescription(EventShopTabPresentation presentation) =>
-        presentation.ResetRemainingTime is { } left && left > TimeSpan.Zero ? TextUtility.FormatCountdown(left) : presentation.ResetDescription;
+        presentation.ResetRemainingTime is { } left && left > TimeSpan.Zero ? ShopPrices.RemainingTime(left) : presentation.ResetDescription;
 
     protected override Element Build() =>
         Column(
