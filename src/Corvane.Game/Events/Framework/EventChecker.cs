@@ -16,7 +16,7 @@ public sealed class EventChecker : Component
     private static readonly EEventType[] Processed =
     [
         EEventType.FindGoldenZergling, EEventType.WastelandRevival, EEventType.CurtainCall, EEventType.LuckyRoll, EEventType.LuckyRoll2,
-        EEventType.LuckyMinion, EEventType.Garanbee,
+        EEventType.LuckyMinion, EEventType.LuckyCapsule, EEventType.Garanbee,
     ];
 
     private readonly Dictionary<EEventType, int> _eventSeasonNumbers = [];
@@ -108,6 +108,10 @@ public sealed class EventChecker : Component
             case EEventType.LuckyMinion when Managers.GetManager<LuckyMinionManager>() is { } minion:
                 CloseForNewSeason(schedule, seasonChanged);
                 minion.PrepareForSeasonAsync(newSeason).Detach();
+                break;
+            case EEventType.LuckyCapsule when Managers.GetManager<LuckyCapsuleManager>() is { } capsule:
+                CloseForNewSeason(schedule, seasonChanged);
+                capsule.PrepareForSeasonAsync(newSeason).Detach();
                 break;
             case EEventType.Garanbee when Managers.GetManager<GaranbeeManager>() is { } garanbee:
                 CloseForNewSeason(schedule, seasonChanged);

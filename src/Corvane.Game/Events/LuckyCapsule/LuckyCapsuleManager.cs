@@ -11,4 +11,6 @@ public sealed class LuckyCapsuleManager : BaseService, IEventServices
     public int CurrentSeasonNumber => 0;
 
     public void RequestSave() { }
+
+    public Task PrepareForSeasonAsync(int seasonNumber) => Task.CompletedTask;
 }
