@@ -272,7 +272,7 @@ public sealed class EventChecker : Component
     private static void ShowEventChangedToast()
     {
         if (Screens?.HasOpenUIWithInterface<IEventRelatedUI>() == true)
-            ToastManager.ShowToast("toast_event_closed", 0.1f);
+            ToastManager.ShowToast("toast_event_closed");
     }
 
     private void UpdateEventShopActivationStates(List<EventScheduleSO> active)

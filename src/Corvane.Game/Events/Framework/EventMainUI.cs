@@ -47,6 +47,13 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         _opening.Detach();
     }
 
+    /// <summary>A route to another event's tab while the screen is open selects that tab, once the opening has listed it.</summary>
+    public override void OnShowWhileOpen(object[] param)
+    {
+        if (param.At<EEventType?>(0) is { } requested)
+            SelectRequestedAsync(requested).Detach();
+    }
+
     public override void Closed(object[] param)
     {
         base.Closed(param);
@@ -130,6 +137,13 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
 
         if (!hasCurtainCallSchedule)
             CheckCurtainCallUnclaimedRewardsAsync().Detach();
+    }
+
+    private async Task SelectRequestedAsync(EEventType requested)
+    {
+        await _opening;
+        if (requested != _currentEventType && _activePanels.Exists(panel => panel.EventType == requested))
+            await SwitchToPanelAsync(requested);
     }
 
     private static async Task CheckCurtainCallUnclaimedRewardsAsync()
