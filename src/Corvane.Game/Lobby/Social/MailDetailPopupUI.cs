@@ -75,7 +75,12 @@ public sealed partial class MailDetailPopupUI : UIBase
         await RLog.GuardAsync("[MailDetailPopupUI] 우편 읽기 표시 실패: ", async () =>
         {
             if (await Server.ReadMailAsync(mail.mail_uuid) is { hasError: false })
+            {
                 mail.is_read = true;
+
+                // Asked again now that the server has the mark: asked at the opening, it may not have had it yet.
+                MailCheckedMessage.Publish();
+            }
         });
     }
 

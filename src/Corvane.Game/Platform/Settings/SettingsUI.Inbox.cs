@@ -101,6 +101,7 @@ public sealed partial class SettingsUI
 
         // The server has handed the items over, so they are kept even when the screen is gone by now.
         var granted = ApplyAllCurrencyFromChangedItems(response.data?.changedItems ?? []);
+        MailCheckedMessage.Publish();
         if (!this.Exists())
             return;
 

@@ -52,6 +52,14 @@ public sealed class MailJourneyTests
         game.Until(() => !Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Button>()
             .Single(button => button.Node.Name == "ReceiveAllMailButton").Interactable);
 
+        // The mail without rewards is still unread, and its opening clears the tab's dot.
+        Assert.True(Managers.Get<RedDotManager>().IsRedDotActive("Setting.Mail"));
+        game.Tap("\"Hello\"");
+        game.Until(nameof(MailDetailPopupUI));
+        game.Until(() => !Managers.Get<RedDotManager>().IsRedDotActive("Setting.Mail"), 5, "the mail tab's dot to clear");
+        game.Tap("ReceiveButton");
+        game.Gone(nameof(MailDetailPopupUI));
+
         game.Restart(Place.Lobby);
         Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
         var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!;
