@@ -78,6 +78,19 @@ public sealed class EventShopTests : AccountTest
     }
 
     [Fact]
+    public void An_ad_offer_whose_limit_is_reached_while_its_ad_plays_grants_nothing()
+    {
+        Game.Await(Manager<AppLovinManager>().InitializeAsync());
+        var ad = Offer(4002);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var purchase = Shop.PurchaseAsync(ad);
+        for (int i = 0; i < ad.purchaseLimit; i++)
+            Shop.IncrementPurchasedCount(ad);
+        Assert.False(Game.Await(purchase, AdPlaceholder.Seconds + 5));
+        Assert.Equal((gems, ad.purchaseLimit), (Wallet.GetCurrency(ECurrencyType.Gem), Shop.GetPurchasedCount(ad)));
+    }
+
+    [Fact]
     public void The_tab_waits_for_the_events_unlock()
     {
         Player.StageClearRecords.Clear();

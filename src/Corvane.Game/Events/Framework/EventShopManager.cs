@@ -273,11 +273,9 @@ public sealed class EventShopManager : BaseManager
         if (item.isAd || item.isFree || item.costAmount < 1)
             return;
 
+        // The wallet hands the Ark's own currencies to the Ark.
         RLog.LogError($"{Tag} 지급 실패로 구매를 되돌립니다: {item.eventType} {item.itemID}");
-        if (item.eventType == EEventType.Ark && item.costType != ECurrencyType.ArkCurrency)
-            Managers.GetManager<ArkManager>()?.SpendCurrency(item.costType, -item.costAmount);
-        else
-            Wallet?.ModifyCurrency(item.costType, item.costAmount);
+        Wallet?.ModifyCurrency(item.costType, item.costAmount);
     }
 
     private static bool Grant(EventShopDataSO item, ECurrencyType chosen, Dictionary<ECurrencyType, int> rewards)
