@@ -93,6 +93,27 @@ public sealed class MinionJourneyTests
 
 public sealed class MinionScreenTests
 {
+    [Fact]
+    public void First_clears_pay_tickets_minion_pieces_and_upgrade_parts_so_minions_need_no_shop()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var wallet = Managers.Get<CurrencyManager>();
+        var minions = Managers.Get<MinionManager>();
+        var boxes = Managers.Get<TreasureBoxManager>();
+        int FragmentsHeld() => minions.GetAllMinionData().Sum(data => wallet.GetCurrency(data.rankupCurrencyType));
+        var before = (wallet.GetCurrency(ECurrencyType.MinionGachaCurrency), wallet.GetCurrency(ECurrencyType.MinionUpgradeCurrency), FragmentsHeld());
+        foreach (int stage in (int[])[2016, 2017, 2018])
+        {
+            boxes.UpdateTreasureBoxStatesByGameResult(stage, 100, isCleared: true);
+            Assert.True(boxes.ClaimTreasureBoxReward(stage, ETreasureBoxType.FirstClear, out _));
+        }
+
+        Assert.True(wallet.GetCurrency(ECurrencyType.MinionGachaCurrency) > before.Item1);
+        Assert.True(wallet.GetCurrency(ECurrencyType.MinionUpgradeCurrency) > before.Item2);
+        Assert.True(FragmentsHeld() > before.Item3);
+        Assert.Equal(0, wallet.GetCurrency(ECurrencyType.RandomMinionUncommonPiece));
+    }
+
     private static UIManager Screens => Managers.Get<UIManager>();
 
     [Fact]
