@@ -37,5 +37,5 @@ public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
 
     protected override Element Build() =>
         Tile(Column(Icon(out _icon, Theme.IconLarge), Note(out _nameText)).Gap(Theme.GapSmall))
-            .Width(340).Height(300).Over(Highlight(out _highlight)).OnClick(() => _onClick?.Invoke(_slotIndex));
+            .Width(340).MinHeight(300).Over(Highlight(out _highlight)).OnClick(() => _onClick?.Invoke(_slotIndex));
 }
