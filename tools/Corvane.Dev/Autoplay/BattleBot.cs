@@ -19,6 +19,9 @@ public sealed class BattleBot(GameDriver game)
     /// <summary>Called before each tap on a card popup.</summary>
     public Action? OnOffer { get; init; }
 
+    /// <summary>Plays the tower's roulette in place of the bot, which otherwise takes it as it first stops; answers whether it did.</summary>
+    public Func<RaceTowerSpecialCardSelectionUI, bool>? OnRoulette { get; init; }
+
     /// <summary>Returns when the stage has ended, before its result is shown.</summary>
     /// <exception cref="DriverException">The battle does not end, or stays paused.</exception>
     public BattleOutcome Play()
@@ -115,9 +118,11 @@ public sealed class BattleBot(GameDriver game)
         return true;
     }
 
-    /// <summary>Takes the tower's roulette as it first stops.</summary>
     private bool TakeRoulette(RaceTowerSpecialCardSelectionUI roulette)
     {
+        if (OnRoulette?.Invoke(roulette) == true)
+            return true;
+
         var confirm = UIInspector.Tappable().FirstOrDefault(element => element.Name == "ConfirmButton" && element.IsWithin(roulette.Node));
         if (!roulette.IsAnimating && confirm is not null && UIInspector.TapPoint(confirm) is { } point)
         {

@@ -36,6 +36,9 @@ public static class RaceTowerUtility
 
     public static string GetBuffIconPath(EUnitRaceType raceType) => $"Sprites/Icon/RaceTowerBuff/{raceType}";
 
+    /// <summary>The banner of a race's rank buff.</summary>
+    public static Sprite? GetBuffIcon(EUnitRaceType raceType) => ResourceUtility.LoadSprite(GetBuffIconPath(raceType));
+
     /// <summary>The text key of a tower's name.</summary>
     public static string GetRaceNameKey(EUnitRaceType raceType) => $"race_tower_name_{raceType}";
 }

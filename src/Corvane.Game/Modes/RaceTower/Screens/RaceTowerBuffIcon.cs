@@ -10,7 +10,7 @@ public sealed class RaceTowerBuffIcon : Widget
     public void Setup(RaceTowerBuffDataSO buffData)
     {
         BuffData = buffData;
-        if (ResourceUtility.LoadSprite(RaceTowerUtility.GetBuffIconPath(buffData.targetUnitRace)) is { } sprite)
+        if (RaceTowerUtility.GetBuffIcon(buffData.targetUnitRace) is { } sprite)
             _image.Sprite = sprite;
     }
 
@@ -34,7 +34,7 @@ public sealed class RaceTowerBuffInfoComponent : Widget
     {
         _nameText.SetKey(buffData.buffName);
         _descriptionText.SetKey(buffData.buffDescription, buffData.value);
-        if (ResourceUtility.LoadSprite(RaceTowerUtility.GetBuffIconPath(buffData.targetUnitRace)) is { } sprite)
+        if (RaceTowerUtility.GetBuffIcon(buffData.targetUnitRace) is { } sprite)
             _iconImage.Sprite = sprite;
     }
 

@@ -114,6 +114,7 @@ public sealed class RaceTowerServerPrizeSlot : Widget
     public void Setup(RaceTowerServerPriceDataSO prize, RaceTowerServerPrizeItem? achiever, bool claimed, bool claimable)
     {
         _prizeId = prize.id;
+        Node.Name = $"Prize{prize.id}";
         _stageText.SetKey("race_tower_floor_format", RaceTowerUtility.GetStageNumber(prize.stage));
         _nameText.Text = achiever?.nick_name ?? " - ";
         _nameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(achiever?.applied_pass_type == 2 ? 2 : 0, startTween: achiever?.applied_pass_type == 2);
