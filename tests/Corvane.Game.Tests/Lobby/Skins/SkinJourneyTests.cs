@@ -38,4 +38,25 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         if (Environment.GetEnvironmentVariable("CORVANE_SHOTS") is { Length: > 0 } shots)
             Game.Shot(Path.Combine(shots, "skins-battle.png"));
     }
+
+    [Fact]
+    public void A_loadout_saved_before_its_skin_ranks_up_is_applied_by_taps_with_the_skill_at_the_new_rank()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Give(ECurrencyType.marine_legendary_a, 3);
+        var skins = Managers.Get<SkinManager>();
+
+        // Unlocked in the first loadout, which keeps what is worn.
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin", "UnlockButton");
+        Game.Until(() => skins.EquippedSkills.Any(skill => skill.skillID == 20_001), 5, "the skin's skill in a slot");
+        Tap("HeroUpgradeUI/CloseButton", "LoadoutTab2");
+        Game.Until(() => Managers.Get<PresetManager>().ActivePresetIndex == 1, 5, "the second loadout");
+
+        Tap("HeroUpgradeButton", "ui_hero_skin", "RankUpButton", "PayButton", "SkinRankUpPopup/CloseButton", "HeroUpgradeUI/CloseButton");
+        Assert.Equal(2, skins.GetSkinRank(20_002));
+        Tap("LoadoutTab1");
+        Game.Until(() => Managers.Get<PresetManager>().ActivePresetIndex == 0, 5, "the first loadout again");
+        Game.Until(() => skins.EquippedSkills.Any(skill => skill.skillID == 20_002), 5, "the skill at the rank owned");
+        Assert.Equal([(20_002, 2)], skins.EquippedSkills.Where(skill => skill.skillID / 10 == 2_000).Select(skill => (skill.skillID, skill.skillLevel)));
+    }
 }
