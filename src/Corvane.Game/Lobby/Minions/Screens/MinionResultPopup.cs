@@ -22,8 +22,8 @@ public sealed class MinionResultPayload
 /// </summary>
 public sealed partial class MinionResultPopup : UIBase
 {
-    private const string _levelupKey = "minion_level_up_done";
-    private const string _rankupKey = "minion_promote_done";
+    private const string _levelupKey = "congratulations";
+    private const string _rankupKey = "congratulations";
 
     private CancellationTokenSource? _cts;
     private CancellationTokenSource? _autoCloseCts;
