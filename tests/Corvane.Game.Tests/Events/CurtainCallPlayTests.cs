@@ -112,4 +112,42 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.True(Event.MiniGameService.GetCurrentPoint() > before);
         Assert.Equal(0, panel.WinStreak);
     }
+
+    [Fact]
+    public void A_package_is_paid_only_when_affordable_counts_its_free_and_ad_takes_together_and_stops_at_its_limit()
+    {
+        Game.Until("TapToContinue");
+        Game.Tap("720,1500");
+        Game.Until("GameStartButton");
+        Start(tickets: 0);
+        var shop = Event.ShopService!;
+        shop.LoadPackageData(
+        [
+            new() { id = 1, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = 1 },
+            new() { id = 1, purchaseType = EPurchaseType.Free, isAd = true, rewardAmount = 5, purchaseLimit = 2 },
+            new() { id = 3, purchaseType = EPurchaseType.Purchase, costType = ECurrencyType.Gem, costAmount = 150, rewardAmount = 20, purchaseLimit = 1 },
+        ]);
+        Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Package);
+        Game.Wait(0.5);
+
+        Game.Tap("Package1/FreeButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Game.Tap("ContinueButton");
+        Game.Gone(nameof(RewardClaimPopupUI));
+        Assert.Equal((5, 1), (Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[0].AdData)));
+        Assert.False(shop.HasFreePackageAvailable());
+
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 100 - gems);
+        Game.Tap("Package3/BuyButton");
+        Game.Until(nameof(GemShopPopup));
+        Game.Hide(Managers.Get<UIManager>().IsOpened<GemShopPopup>()!);
+        Assert.Equal((100, 5, 0), (Wallet.GetCurrency(ECurrencyType.Gem), Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[1].PurchaseData)));
+
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 200);
+        Game.Tap("Package3/BuyButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal((150, 25, 1), (Wallet.GetCurrency(ECurrencyType.Gem), Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[1].PurchaseData)));
+        Assert.False(shop.CanPurchase(shop.GetPackageGroups()[1].PurchaseData));
+    }
 }
