@@ -22,7 +22,7 @@ public sealed partial class CurtaincallPassItemUI
     private Box _firstRewardRarityBackground = null!;
     private Label _firstRewardAmountText = null!;
     private Button _firstRewardButton = null!;
-    private Element _firstRewardClaimedOverlay = null!;
+    private ClaimedOverlay _firstRewardClaimedOverlay = null!;
     private Element _secondRewardContainer = null!;
     private Element _thirdRewardContainer = null!;
     private Element _levelNotReachedOverlay = null!;
@@ -40,7 +40,7 @@ public sealed partial class CurtaincallPassItemUI
                 Row(ItemFrame(out _firstRewardRarityBackground, out _firstRewardIcon, out _firstRewardAmountText, CurtaincallPassRewardItemUI.CellSize)
                         .Tappable(out _firstRewardButton).OnClick(() => TryClaim(ECurtainCallPassTrack.Free))
                         .Over(Highlight(out _firstRewardClaimableOverlay),
-                            Nest(out ClaimedOverlay claimed).Also(_ => _firstRewardClaimedOverlay = claimed.Element)))
+                            Nest(out _firstRewardClaimedOverlay)))
                     .Width(TrackWidth).As(out _firstRewardContainer),
                 Row().Width(TrackWidth).As(out _secondRewardContainer),
                 Row().Width(TrackWidth).As(out _thirdRewardContainer))

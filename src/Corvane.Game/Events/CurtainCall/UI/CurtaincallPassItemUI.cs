@@ -55,7 +55,7 @@ public sealed partial class CurtaincallPassItemUI : Widget
         bool canFree = pass.CanClaimReward(data.level, ECurtainCallPassTrack.Free);
         pass.TryGetClaimState(data.level, out bool freeClaimed, out _, out _);
         _firstRewardButton.Interactable = canFree;
-        _firstRewardClaimedOverlay.SetActive(freeClaimed);
+        _firstRewardClaimedOverlay.SetClaimedState(freeClaimed);
         _firstRewardClaimableOverlay.SetActive(canFree);
         _levelNotReachedOverlay.SetActive(current < data.level);
         _premiumRewardItem?.RefreshState();

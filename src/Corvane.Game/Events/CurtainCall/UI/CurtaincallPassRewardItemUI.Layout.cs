@@ -9,7 +9,7 @@ public sealed partial class CurtaincallPassRewardItemUI
     private Button _rewardButton = null!;
     private Box _itemRarityBackground = null!;
     private Element _claimableOverlay = null!;
-    private Element _claimedOverlay = null!;
+    private ClaimedOverlay _claimedOverlay = null!;
     private Element _lockedOverlay = null!;
     private Element _unavailableOverlay = null!;
 
@@ -20,5 +20,5 @@ public sealed partial class CurtaincallPassRewardItemUI
                 Highlight(out _claimableOverlay),
                 Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.5f) }).Stretch().PassThrough().Hidden().As(out _unavailableOverlay),
                 Veil(out _lockedOverlay, Icons.Lock),
-                Nest(out ClaimedOverlay claimed).Also(_ => _claimedOverlay = claimed.Element));
+                Nest(out _claimedOverlay));
 }

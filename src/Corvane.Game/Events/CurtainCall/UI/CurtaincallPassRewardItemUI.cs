@@ -34,7 +34,7 @@ public sealed partial class CurtaincallPassRewardItemUI : Widget
         });
         _unavailableOverlay.SetActive(current < _level);
         _claimableOverlay.SetActive(_canClaim);
-        _claimedOverlay.SetActive(_track == ECurtainCallPassTrack.Gem ? premiumClaimed : _track == ECurtainCallPassTrack.Iap && iapClaimed);
+        _claimedOverlay.SetClaimedState(_track == ECurtainCallPassTrack.Gem ? premiumClaimed : _track == ECurtainCallPassTrack.Iap && iapClaimed);
         _rewardButton.Interactable = _rewardValue > 0;
         Element.SetActive(_rewardValue > 0 && _rewardType != ECurrencyType.None);
     }
