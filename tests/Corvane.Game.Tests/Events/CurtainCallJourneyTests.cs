@@ -1,0 +1,69 @@
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The curtain call as a player meets it, by taps: its button, its ranking's gate, and a season that ends.</summary>
+public sealed class CurtainCallJourneyTests
+{
+    private static CurtainCallManager CurtainCall => Managers.Get<CurtainCallManager>();
+
+    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
+
+    private static void OpenEvent(GameDriver game)
+    {
+        game.Until("EventButton");
+        game.Tap("EventButton");
+        game.Until(nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season to be entered");
+    }
+
+    [Fact]
+    public void The_unlock_shows_the_event_the_ranking_opens_at_its_gate_and_last_seasons_reward_is_claimed_once_a_season_later()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Wait(1.5);
+        Assert.False(game.Sees("EventButton"));
+        for (int stage = 2001; stage <= 2003; stage++)
+            Managers.Get<PlayerDataManager>().AddStageClearRecord(stage, 1, isPerfectClear: false);
+        var player = Managers.Get<PlayerDataManager>();
+        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
+        game.Wait(1.5);
+        OpenEvent(game);
+
+        game.Tap("RankingButton");
+        game.Until(Visible("curtaincall_ranking_lowPoint"));
+        int season = CurtainCall.CurrentSeasonId;
+        Assert.False(game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(season, 20_000))!.hasError);
+        // The milestone bar runs up and pays the milestones passed on the way.
+        CurtainCall.MiniGameService!.SyncPointFromServer(20_000);
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+        game.Wait(1);
+        game.Tap("RankingButton");
+        game.Until(nameof(CurtaincallEventRankingPopup));
+        game.Hide(Managers.Get<UIManager>().IsOpened<CurtaincallEventRankingPopup>()!);
+
+        // The week ends with the game closed; the next opening offers the rank's reward before the new season plays.
+        game.AdvanceClock(TimeSpan.FromDays(7));
+        game.Restart(Place.Lobby);
+        game.Until("EventButton");
+        game.Tap("EventButton");
+        game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        int gems = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
+        game.Tap("ClaimButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
+        Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem) > gems);
+        Assert.Equal(0, CurtainCall.GetSaveData().ccCurrentPoint);
+
+        game.Restart(Place.Lobby);
+        OpenEvent(game);
+        game.Wait(2);
+        Assert.False(game.Sees(nameof(CurtainCallPrevSeasonRewardPopup)));
+        Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.MiniGameService!.GetCurrentPoint()));
+    }
+}
