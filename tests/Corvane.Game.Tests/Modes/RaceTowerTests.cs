@@ -266,4 +266,24 @@ public sealed class RaceTowerBattleTests
         game.Tap("RaceTowerNextStageButton");
         game.Until(() => Managers.Get<SceneManager>().SelectedStageID == 10002 && game.Sees(nameof(CardSelectionUI)), what: "floor 2");
     }
+
+    [Fact]
+    public void An_automatic_climb_without_rewards_left_goes_back_to_the_tower_and_hands_the_screen_back()
+    {
+        using var game = GameDriver.Boot();
+        new TypicalAccount(game).AdvanceToLevel(45);
+        var tower = Managers.Get<RaceTowerManager>();
+        game.Await(tower.EnsureDataLoadedAsync());
+        tower.SetSelectedRaceType(EUnitRaceType.Human);
+        tower.SetAutoSelectEnabled(true);
+        game.Await(tower.ConsumeReward(EUnitRaceType.Human, 10));
+
+        game.StartBattle(new BattleSetup { Stage = 10001, Mode = GameModeType.RaceTower });
+        game.Until(() => tower.IsFastAutoProgress, 300, "the automatic mode to take over");
+        game.Until(nameof(RaceTowerLobbyUI), 600);
+        Assert.False(tower.IsFastAutoProgress);
+        Assert.False(game.Sees(nameof(RaceTowerFastAutoProgressUI)));
+        Assert.Equal(10001, tower.GetMaxClearedStage(EUnitRaceType.Human));
+        tower.SetAutoSelectEnabled(false);
+    }
 }

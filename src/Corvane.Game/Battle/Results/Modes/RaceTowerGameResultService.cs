@@ -25,6 +25,9 @@ public sealed class RaceTowerGameResultService(GameResultModeContext context) : 
     public override void OnContinueButtonClicked()
     {
         CancelAutoCountdown();
+
+        // The climb ends with the way back, or the overlay would cover the lobby.
+        Tower.ExitFastAutoProgress();
         SceneFlow.LastPlayedRaceTowerRaceType = Tower.SelectedRaceType;
         base.OnContinueButtonClicked();
     }
