@@ -84,7 +84,7 @@ internal sealed partial class CurrencyTableGenerator : ITableGenerator
         {
             var skins = SkinsIn(kind);
             var rarity = RarityOf(skins[skins.Length / 2]);
-            return Row(kind, rarity, [Route.Shop], $"skinbox_{words[1]}", "skinbox", $"skinbox_{words[1]}_{rarity}");
+            return Row(kind, rarity, [Route.ClearReward], $"skinbox_{words[1]}", "skinbox", $"skinbox_{words[1]}_{rarity}");
         }
 
         if (SkinShard().IsMatch(id))
