@@ -63,6 +63,31 @@ public sealed class AccountLinkJourneyTests
     }
 
     [Fact]
+    public void A_Google_test_sign_in_links_with_its_e_mail_and_a_cancelled_sheet_links_nothing()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var requests = new ConcurrentQueue<string>();
+        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+
+        OpenAccount(game);
+        game.Tap("GoogleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("SignInProviderSheet/CloseButton");
+        game.Until("\"Google sign-in failed.\"");
+        Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
+
+        game.Tap("GoogleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("\"New test sign-in\"");
+        game.Until("\"Reward for linking\"");
+        game.Gone(nameof(AccountManagementPopupUI));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+        game.Tap("AccountLinkButton");
+        game.Until("\"tester.1@test.corvane\"");
+    }
+
+    [Fact]
     public void A_failed_search_links_nothing_and_a_failed_switch_keeps_the_stored_login()
     {
         using var game = GameDriver.Boot(Place.Lobby);
