@@ -1,3 +1,5 @@
+using Corvane.Backend;
+
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The curtain call as a player meets it, by taps: its button, its ranking's gate, and a season that ends.</summary>
@@ -51,6 +53,15 @@ public sealed class CurtainCallJourneyTests
         game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
         Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
         int gems = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
+
+        // A claim that the server refuses gives input back and leaves the reward waiting.
+        game.Backend.Controls.Fault = new Fault("/curtaincall/resetLastSeasonData", FaultKind.Refusal);
+        game.Tap("ClaimButton");
+        game.Until(Visible("server_error_100"));
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
+        Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        game.Backend.Controls.Fault = null;
+        game.Wait(1);
         game.Tap("ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         game.Tap("ContinueButton");
