@@ -8,9 +8,10 @@ namespace Corvane.Game.Modes.PunchKing;
 /// </summary>
 public sealed partial class PunchKingDungeonManager : BaseManager
 {
-    public const int BALANCE_ID_CARD_SELECTION_COUNT = 9;
-    public const int BALANCE_ID_TIME_LIMIT = 11;
-    public const int BALANCE_ID_LEVELUP_CARD_MAX_COUNT = 13;
+    // The balance table gave id 13 to the minion draws' daily limit before this dungeon came, so its three values go by name.
+    public const string BALANCE_ID_CARD_SELECTION_COUNT = "PunchKingCardSelectionCount";
+    public const string BALANCE_ID_TIME_LIMIT = "PunchKingTimeLimit";
+    public const string BALANCE_ID_LEVELUP_CARD_MAX_COUNT = "PunchKingLevelUpCardMaxCount";
     public const int DEFAULT_CARD_SELECTION_COUNT = 5;
     public const int DEFAULT_TIME_LIMIT_SECONDS = 360;
     public const int DEFAULT_LEVELUP_CARD_MAX_COUNT = 3;
@@ -136,8 +137,8 @@ public sealed partial class PunchKingDungeonManager : BaseManager
     private int GetTodayBossIndex() =>
         _serverTimeManager is { } clock ? BossOfTheDay.Index(clock.NowUnscaled, BOSS_IDS.Count) : 0;
 
-    private float? TryGetBalance(int id) =>
-        _balanceValueManager is { } balance && balance.HasData(id) ? balance.GetValue(id) : null;
+    private float? TryGetBalance(string name) =>
+        _balanceValueManager is { } balance && balance.HasDataByName(name) ? balance.GetValueByName(name) : null;
 
     private async Task SaveDataAsync()
     {
