@@ -28,10 +28,9 @@ public sealed partial class RaceTowerFloorCell
         Row(
                 Stack(
                         Picture("Sprites/RaceTower/ground").Stretch().As(out _groundImage).Hidden(),
-                        Display(out _stageText),
+                        Column(Display(out _stageText), Tag("race_tower_elite", Tone.Danger).As(out _eliteLabel).Hidden()).Gap(0),
                         Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.TopRight, -4, -4).As(out _lockImage).Hidden(),
-                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -4, -4).As(out _clearedImage).Hidden(),
-                        Tag("race_tower_elite", Tone.Danger).Pin(Anchor.Bottom, 0, 6).As(out _eliteLabel).Hidden())
+                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -4, -4).As(out _clearedImage).Hidden())
                     .Size(240, 190),
                 Column(
                         Button(out _challengeButton, "race_tower_challenge").Wide().OnClick(OnChallengeClicked).Hidden(),

@@ -30,7 +30,7 @@ public sealed partial class RaceTowerPatrolUI
                         Paragraph("race_tower_patrol_empty").Tinted(Theme.Muted).As(out _noRewardPanel))
                     .MinHeight(280).Justify(Align.Center),
                 Button(out _claimButton, "claim_button").Height(180).Wide().OnClick(OnClickClaim),
-                Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("patrol_membership_banner").Flex())).As(out _membershipBanner)
+                Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("race_tower_patrol_membership_banner").Flex())).As(out _membershipBanner)
                     .Tappable(out Button _membershipButton).OnClick(OpenMembership))
             .OnTapOutside(ClosePopup);
         _rateSlots = [(firstIcon, firstRate, firstSlot), (secondIcon, secondRate, secondSlot)];
