@@ -150,4 +150,32 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.Equal((150, 25, 1), (Wallet.GetCurrency(ECurrencyType.Gem), Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[1].PurchaseData)));
         Assert.False(shop.CanPurchase(shop.GetPackageGroups()[1].PurchaseData));
     }
+
+    [Fact]
+    public void A_wheel_of_nine_slots_and_eighteen_dots_stops_on_the_drawn_slots_dot_after_three_turns()
+    {
+        var wheel = Widget.Create<CurtainCallRoulettePanel>(Canvas.Create("Wheel"));
+        var rows = Enumerable.Range(0, 9).Select(slot => new CurtainCallPercentageDataSO
+        {
+            index = slot, slotIndex = slot, rouletteType = ECurtainCallRouletteType.Base, rewardAmount = 10, winStreakBonusAmount = -20, isPoint = true,
+        }).ToList();
+        wheel.SetBaseEntries(rows);
+        wheel.UpdateBaseDisplay(winStreak: -3, multiplier: 0);
+        Assert.All(wheel.Slots, slot => Assert.Equal(10, slot.ShownAmount));
+        wheel.UpdateBaseDisplay(winStreak: 1, multiplier: 2);
+        Assert.All(wheel.Slots, slot => Assert.Equal(0, slot.ShownAmount));
+
+        var dots = new List<int>();
+        var angles = new List<float>();
+        wheel.OnSpinStarted += () => wheel.SetDotConfig(18, 0);
+        wheel.OnDotIndexChanged += dots.Add;
+        wheel.OnSpinAngle += angles.Add;
+        Game.Await(wheel.PlayBaseRouletteAsync(rows[4]));
+
+        Assert.Equal(8, dots[^1]);
+        Assert.Equal(wheel.DotDisplayAngle(8), angles[^1], 3);
+        Assert.Equal(CurtainCallRoulettePanel.ZOf(wheel.DotDisplayAngle(8)), wheel.ArrowAngle, 3);
+        Assert.True(dots.Count >= 3 * 18, $"The pointer passed {dots.Count} dots.");
+        Assert.Equal(4, wheel.TargetIndexOf(rows[4]));
+    }
 }
