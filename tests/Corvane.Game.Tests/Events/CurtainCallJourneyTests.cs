@@ -52,6 +52,16 @@ public sealed class CurtainCallJourneyTests
         game.Tap("EventButton");
         game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
         Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
+
+        // No game of the new season is played on last season's record: the start asks for the claim first.
+        game.Tap("CurtainCallPrevSeasonRewardPopup/CloseButton");
+        game.Gone(nameof(CurtainCallPrevSeasonRewardPopup));
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, 3);
+        int tickets = wallet.GetCurrency(ECurrencyType.CurtainCallCurrency);
+        game.Tap("StartButton");
+        game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.Equal(tickets, wallet.GetCurrency(ECurrencyType.CurtainCallCurrency));
         int gems = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
 
         // A claim that the server refuses gives input back and leaves the reward waiting.

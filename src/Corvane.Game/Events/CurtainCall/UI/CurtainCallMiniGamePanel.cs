@@ -313,6 +313,13 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
         if (_mode != CurtainCallGameMode.Waiting || _isStartingGame)
             return;
 
+        // Last season's reward is claimed before the new season plays: until then the record still holds the old one.
+        if (_curtainCallManager is { HasUnclaimedPreviousSeasonReward: true, PreviousSeasonRankingInfo: { } lastSeason })
+        {
+            Managers.GetManager<UIManager>()?.Show<CurtainCallPrevSeasonRewardPopup>(lastSeason);
+            return;
+        }
+
         if (CanAffordMultiplier(_multiplier))
         {
             StartGameFlowAsync().Detach();
