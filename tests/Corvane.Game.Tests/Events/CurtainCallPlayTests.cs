@@ -1,3 +1,4 @@
+using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Events;
@@ -126,6 +127,11 @@ public sealed class CurtainCallPlayTests : AccountTest
             new() { id = 1, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = 1 },
             new() { id = 1, purchaseType = EPurchaseType.Free, isAd = true, rewardAmount = 5, purchaseLimit = 2 },
             new() { id = 3, purchaseType = EPurchaseType.Purchase, costType = ECurrencyType.Gem, costAmount = 150, rewardAmount = 20, purchaseLimit = 1 },
+            new()
+            {
+                id = 4, purchaseType = EPurchaseType.IAP, iapProductId = "kx_curtaincall_tickets_60", rewardAmount = 60, purchaseLimit = 3,
+                shopCycleType = EShopCycleType.Seasonal,
+            },
         ]);
         Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Package);
         Game.Wait(0.5);
@@ -149,6 +155,15 @@ public sealed class CurtainCallPlayTests : AccountTest
         Game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal((150, 25, 1), (Wallet.GetCurrency(ECurrencyType.Gem), Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[1].PurchaseData)));
         Assert.False(shop.CanPurchase(shop.GetPackageGroups()[1].PurchaseData));
+        Game.Tap("ContinueButton");
+        Game.Gone(nameof(RewardClaimPopupUI));
+
+        // A store bundle is granted when the store confirms it, and counted for the season.
+        Game.Tap("Package4/BuyButton");
+        Game.Until(nameof(StoreDialog));
+        Game.Tap("Buy");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal((85, 1), (Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[2].IapData)));
     }
 
     [Fact]
