@@ -19,5 +19,5 @@ internal sealed class LuckyGallery : IGallery
     ];
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
-        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
 }

@@ -73,5 +73,5 @@ internal sealed class PunchKingGallery : IGallery
     }
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
-        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
 }
