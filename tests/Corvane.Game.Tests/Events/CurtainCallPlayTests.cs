@@ -193,4 +193,42 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.True(dots.Count >= 3 * 18, $"The pointer passed {dots.Count} dots.");
         Assert.Equal(4, wheel.TargetIndexOf(rows[4]));
     }
+
+    [Fact]
+    public void The_ranking_list_keeps_cells_only_for_rows_in_sight_and_reuses_each_kind_as_it_scrolls()
+    {
+        var canvas = Canvas.Create("Ranking", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var list = Widget.Create<CurtaincallRecycleListView>(canvas);
+        list.Element.Size(1200, 2000);
+        int made = 0;
+        list.Init(parent =>
+        {
+            made++;
+            return Widget.Create<CurtaincallEventRankingDisplaySlot>(parent);
+        });
+        var items = new List<ICurtaincallItemData>();
+        for (int band = 0; band < 3; band++)
+        {
+            items.Add(new CurtaincallHeaderData($"Band {band}", 20_000 - band * 5000));
+            items.AddRange(Enumerable.Range(0, band == 2 ? 34 : 33).Select(i => new CurtaincallSlotData(new CurtainCallRankEntry { rank = band * 33 + i + 1 })));
+        }
+
+        list.SetData(items);
+        Game.Frames(2);
+        Assert.Equal(3 * 140 + 100 * 180 + 102 * 20, list.ContentHeight);
+        Assert.InRange(list.ActiveCells.Count, 1, 14);
+        Assert.All(list.ActiveCells, cell => Assert.Equal(items[cell.Key] is CurtaincallSlotData, cell.Value.IsSlot));
+
+        int before = made;
+        for (int step = 1; step <= 40; step++)
+        {
+            list.Scroll.Offset = step * 200;
+            Game.Frames(1);
+        }
+
+        Assert.InRange(made - before, 0, 4);
+        Assert.True(list.PooledCells > 0);
+        Assert.DoesNotContain(0, list.ActiveCells.Keys);
+        Assert.All(list.ActiveCells, cell => Assert.Equal(items[cell.Key] is CurtaincallSlotData, cell.Value.IsSlot));
+    }
 }

@@ -12,6 +12,8 @@ public sealed class CellPool<TCell>(Func<TCell> create, Action<TCell, bool> setA
 
     public int Created { get; private set; }
 
+    public int IdleCount => _idle.Count;
+
     public TCell Take()
     {
         if (!_idle.TryDequeue(out var cell))

@@ -68,24 +68,28 @@ public sealed class CurtaincallRecycleListView : Widget
     private readonly float _paddingRight = 30;
     private readonly List<ICurtaincallItemData> _items = [];
     private readonly List<float> _itemPositions = [];
-    private readonly Queue<ICurtaincallCellView> _slotPool = new();
-    private readonly Queue<ICurtaincallCellView> _headerPool = new();
     private readonly Dictionary<int, ICurtaincallCellView> _active = [];
     private ScrollView _scrollRect = null!;
     private Element _content = null!;
     private Func<Node, ICurtaincallCellView>? _slotTemplate;
     private Func<Node, ICurtaincallCellView>? _headerTemplate;
+    private CellPool<ICurtaincallCellView> _slotPool = null!;
+    private CellPool<ICurtaincallCellView> _headerPool = null!;
     private bool _initialized;
 
     public IReadOnlyDictionary<int, ICurtaincallCellView> ActiveCells => _active;
 
-    public int PooledCells => _slotPool.Count + _headerPool.Count;
+    public int PooledCells => _slotPool.IdleCount + _headerPool.IdleCount;
 
     public ScrollView Scroll => _scrollRect;
 
     public float ContentHeight { get; private set; }
 
-    protected override Element Build() => Scroll(out _scrollRect, new Element("Rows").As(out _content)).Flex();
+    protected override Element Build() => Scroll(out _scrollRect, new Element("Rows").As(out _content)).Flex().Also(_ =>
+    {
+        _slotPool = new(() => _slotTemplate!(_content), (cell, active) => cell.SetActive(active));
+        _headerPool = new(() => _headerTemplate!(_content), (cell, active) => cell.SetActive(active));
+    });
 
     /// <summary>Takes the makers of the two kinds of cell; a second call keeps one subscription to the scrolling.</summary>
     public void Init(Func<Node, ICurtaincallCellView> slotTemplate, Func<Node, ICurtaincallCellView>? headerTemplate = null)
@@ -178,18 +182,9 @@ public sealed class CurtaincallRecycleListView : Widget
         }
     }
 
-    private ICurtaincallCellView GetFromPool(ICurtaincallItemData data)
-    {
-        bool slot = data is CurtaincallSlotData;
-        var pool = slot ? _slotPool : _headerPool;
-        return pool.TryDequeue(out var cell) ? cell : (slot ? _slotTemplate! : _headerTemplate!)(_content);
-    }
+    private ICurtaincallCellView GetFromPool(ICurtaincallItemData data) => (data is CurtaincallSlotData ? _slotPool : _headerPool).Take();
 
-    private void ReturnToPool(ICurtaincallCellView view)
-    {
-        view.SetActive(false);
-        (view.IsSlot ? _slotPool : _headerPool).Enqueue(view);
-    }
+    private void ReturnToPool(ICurtaincallCellView view) => (view.IsSlot ? _slotPool : _headerPool).Return(view);
 
     protected override void OnDestroyed() => _scrollRect.Scrolled -= OnScroll;
 }
