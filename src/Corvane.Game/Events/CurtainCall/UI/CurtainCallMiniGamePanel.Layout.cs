@@ -41,6 +41,8 @@ public sealed partial class CurtainCallMiniGamePanel
     private Element _goodFeedbackObject = null!;
     private Element _normalFeedbackObject = null!;
     private Element _badFeedbackObject = null!;
+    private Element _bonusBoardSign = null!;
+    private Element _rouletteBoardSign = null!;
 
     protected override Element Build()
     {
@@ -65,7 +67,9 @@ public sealed partial class CurtainCallMiniGamePanel
                                 Stack(Dots()).Stretch().PassThrough(),
                                 Feedback("curtaincall_feedback_good", Theme.Good, out _goodFeedbackObject),
                                 Feedback("curtaincall_feedback_normal", Theme.Cyan, out _normalFeedbackObject),
-                                Feedback("curtaincall_feedback_bad", Theme.Muted, out _badFeedbackObject))
+                                Feedback("curtaincall_feedback_bad", Theme.Muted, out _badFeedbackObject),
+                                Feedback("curtaincall_board_bonus", Theme.Gold.Top, out _bonusBoardSign, 60),
+                                Feedback("curtaincall_board_special", Theme.Violet.Top, out _rouletteBoardSign, 60))
                             .Size(CurtainCallRoulettePanel.BoardSize),
                         Lamps(_rightNeonImages))
                     .Gap(Theme.Gap),
@@ -122,8 +126,8 @@ public sealed partial class CurtainCallMiniGamePanel
         return dots;
     }
 
-    private static Element Feedback(string key, Color tint, out Element root) =>
-        Tag(key, Tone.Quiet).FontSize(80).Tinted(tint).Pad(40, 10).Pin(Anchor.Center, 0, 40).Hidden().As(out root);
+    private static Element Feedback(string key, Color tint, out Element root, float size = 80) =>
+        Tag(key, Tone.Quiet).FontSize(size).Tinted(tint).Pad(40, 10).Pin(Anchor.Center, 0, 40).Hidden().As(out root);
 
     private static Element Hand(out Button button, out Element effect, string icon, string name) =>
         Stack(Glow(Color.Rgb(0x86F6FF, 0.8f)).Stretch(-20).Hidden().As(out effect), Icon(icon, HandSize - 60))

@@ -36,6 +36,9 @@ public sealed partial class CurtainCallMiniGamePanel
     private float _neonDurationScale = 2;
     private float _glowingDotDurationScale = 2;
     private bool _reverseNeonForRoulette = true;
+    private float _bonusBoardTransitionDuration = 0.5f;
+    private float _rouletteBoardTransitionDuration = 0.5f;
+    private float _rouletteDurationScale = 2;
     private int _lastDotIndex = -1;
     private StateTints?[]? _rpsButtonTints;
 
@@ -406,12 +409,26 @@ public sealed partial class CurtainCallMiniGamePanel
         _pendingPointToast = 0;
     }
 
-    // The board has no animation of its own: a change of wheel is the wheels' swap.
-    private static Task PlayBonusBoardTransitionAsync() => Task.CompletedTask;
+    // The board announces the wheel it turns to: its sign over the lamps' blink, for the board's transition time (0.5 s, scaled).
+    private Task PlayBonusBoardTransitionAsync() => PlayBoardTransitionAsync(_bonusBoardSign, _bonusBoardTransitionDuration);
 
-    private static Task PlayRouletteBoardTransitionAsync() => Task.CompletedTask;
+    private Task PlayRouletteBoardTransitionAsync() => PlayBoardTransitionAsync(_rouletteBoardSign, _rouletteBoardTransitionDuration);
 
-    private static void ResetBoardAnimatorToIdle() { }
+    private async Task PlayBoardTransitionAsync(Element sign, float duration)
+    {
+        float total = Math.Max(0, duration * Math.Max(0.01f, _rouletteDurationScale));
+        sign.SetActive(true);
+        AudioUtils.RequestPlaySFX("Bonus");
+        await BlinkNeonForCountAsync(_neonWinBlinkCount, total);
+        sign.SetActive(false);
+        InitializeNeonState();
+    }
+
+    private void ResetBoardAnimatorToIdle()
+    {
+        _bonusBoardSign.SetActive(false);
+        _rouletteBoardSign.SetActive(false);
+    }
 
     private void HandleRouletteSpinStarted()
     {
