@@ -15,7 +15,7 @@ public sealed class HordeDailyBuff(int buffId, HordeBuffLevel level, HordeBuffDa
     public HordeBuffLevel level = level;
     public HordeBuffDataSO? buffData = buffData;
 
-    public int GetCurrentValue() => buffData is null ? 0 : ValueAt(buffData, (int)level);
+    public int GetCurrentValue() => buffData?.GetValueByLevel((int)level) ?? 0;
 
     public string GetBuffName() => buffData is { buffName.Length: > 0 } row ? Loc.Text(row.buffName) : "";
 
@@ -24,12 +24,4 @@ public sealed class HordeDailyBuff(int buffId, HordeBuffLevel level, HordeBuffDa
     public string GetFormattedDescription() => buffData is { buffDescription.Length: > 0 } row
         ? Loc.Text(row.buffDescription).Replace("{value}", GetCurrentValue().ToString(System.Globalization.CultureInfo.InvariantCulture))
         : "";
-
-    /// <summary>A higher grade falls back to the next lower value that the row gives.</summary>
-    public static int ValueAt(HordeBuffDataSO row, int level) => level switch
-    {
-        3 when row.specialValue > 0 => row.specialValue,
-        3 or 2 when row.epicValue > 0 => row.epicValue,
-        _ => row.normalValue,
-    };
 }

@@ -12,6 +12,14 @@ public sealed class HordeBuffDataSO
     public int normalValue;
     public int epicValue;
     public int specialValue;
+
+    /// <summary>A higher grade falls back to the next lower value that the row gives.</summary>
+    public int GetValueByLevel(int level) => level switch
+    {
+        3 when specialValue > 0 => specialValue,
+        3 or 2 when epicValue > 0 => epicValue,
+        _ => normalValue,
+    };
 }
 
 /// <summary>Up to three rewards for a place in a ranking.</summary>
