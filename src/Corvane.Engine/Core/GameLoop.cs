@@ -88,23 +88,29 @@ public sealed class GameLoop : IDisposable
         FrameTrace.Active?.Add("loop", "destruction", start);
     }
 
+    /// <summary>The host's window events come between frames: what their hooks start goes on in this loop's frames.</summary>
     public void SetPaused(bool paused)
     {
+        SynchronizationContext.SetSynchronizationContext(_context);
         Graph.ForEachActive(component => component.OnAppPause(paused));
         App.RaisePaused(paused);
     }
 
+    /// <inheritdoc cref="SetPaused"/>
     public void SetFocused(bool focused)
     {
+        SynchronizationContext.SetSynchronizationContext(_context);
         Graph.ForEachActive(component => component.OnAppFocus(focused));
         App.RaiseFocused(focused);
     }
 
     /// <summary>
     /// Runs the pause and quit hooks. The host then runs frames until <see cref="App.IsReadyToQuit"/>, within a limit of its own.
+    /// A save that a hook starts resumes in those frames, never in a context that the host had before the loop.
     /// </summary>
     public void BeginQuit()
     {
+        SynchronizationContext.SetSynchronizationContext(_context);
         App.Quit();
         SetPaused(true);
         Graph.ForEachActive(component => component.OnAppQuit());

@@ -162,9 +162,47 @@ public sealed class FrameTests : LoopTest
         return 0;
     }
 
+    [Fact]
+    public void What_a_pause_or_quit_hook_starts_between_frames_goes_on_in_the_loops_frames()
+    {
+        new Node().Add(new Saver(_calls));
+        RunFrames();
+        var host = new ForeignContext();
+
+        SynchronizationContext.SetSynchronizationContext(host);
+        Loop.SetPaused(true);
+        SynchronizationContext.SetSynchronizationContext(host);
+        Loop.BeginQuit();
+        RunFrames();
+
+        Assert.Equal(0, host.Posts);
+        Assert.Equal(["paused", "paused", "quit"], _calls); // The quit pauses too.
+    }
+
     private async Task Note(Waiting waiting, string call)
     {
         await waiting;
         _calls.Add(call);
+    }
+
+    /// <summary>A host's context that would never run what is posted to it, once its loop is gone.</summary>
+    private sealed class ForeignContext : SynchronizationContext
+    {
+        public int Posts { get; private set; }
+
+        public override void Post(SendOrPostCallback callback, object? state) => Posts++;
+    }
+
+    private sealed class Saver(List<string> calls) : Component
+    {
+        protected internal override void OnAppPause(bool paused) => SaveAsync("paused").Detach();
+
+        protected internal override void OnAppQuit() => SaveAsync("quit").Detach();
+
+        private async Task SaveAsync(string call)
+        {
+            await Task.Yield();
+            calls.Add(call);
+        }
     }
 }

@@ -167,10 +167,10 @@ public sealed class RewardScreenTests : LobbyScreenTest
     [Fact]
     public void The_item_detail_offers_no_way_to_a_place_still_to_come()
     {
-        // The bunker's plates come from the swarm dungeon alone, which is still to come: its way is named, not offered.
-        Game.Show<ItemDetailPopupUI>(ECurrencyType.BunkerUncommon);
+        // The Ark's own currency comes from the Ark alone, which is still to come: its way is named, not offered.
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.ArkCurrency);
 
-        Assert.Contains(Loc.Text("item_route_Swarm"), Game.Texts);
+        Assert.Contains(Loc.Text("item_route_Ark"), Game.Texts);
         Game.Wait(1);
         Assert.Equal(0, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
     }
