@@ -78,7 +78,7 @@ public abstract class BackendTest : IAsyncLifetime
     protected async Task<string> LoadAllAsync(string token) => (await PostAsync("/gameData/loadAll", token: token)).Data.GetRawText();
 
     protected static bool IsPlain(string path) =>
-        path.StartsWith("/gameData/", StringComparison.Ordinal) || path is "/punchKing/enter" or "/punchKing/getRank" or "/curtaincall/getRank";
+        path.StartsWith("/gameData/", StringComparison.Ordinal) || path is "/punchKing/enter" or "/punchKing/getRank" or "/curtaincall/getRank" or "/ark/enter" or "/ark/getRank";
 
     protected sealed record Answer(HttpStatusCode Status, JsonElement Envelope)
     {

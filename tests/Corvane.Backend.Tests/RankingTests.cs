@@ -112,7 +112,7 @@ public sealed class RankingTests : BackendTest
     }
 
     [Fact]
-    public async Task NobodyLogsInAsARivalAndTheArkListIsEmpty()
+    public async Task NobodyLogsInAsARival()
     {
         WriteRivals();
         await RestartAsync(allowGamerIdLogin: true);
@@ -120,7 +120,5 @@ public sealed class RankingTests : BackendTest
         await PostAsync("/ranking/getStageRanking", token: a);
 
         Assert.True((await PostAsync("/account/loginByGamerId", new { gamerId = Rival })).HasError);
-        var ark = (await PostAsync("/ark/getRank", token: a)).Data;
-        Assert.Equal(0, ark.GetProperty("rankingResult").GetArrayLength());
     }
 }

@@ -38,7 +38,6 @@ internal sealed class Rankings : Feature
         routes.Post("/ranking/getStageRanking", List);
         routes.Post("/ranking/likeRankingUser", Like);
         routes.Post("/gameData/getOtherGamerData", OtherGamerData, plain: true);
-        routes.Post("/ark/getRank", _ => new { rankingResult = Array.Empty<object>(), myRankInfo = (object?)null, totalCount = 0 });
     }
 
     /// <summary>The ids this player liked on the UTC day of <paramref name="now"/>, in the order of the likes.</summary>
