@@ -21,7 +21,7 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
             return null;
 
         var shown = rank > 0 ? rows.Find(row => row.skinId == first.skinId && row.rank == rank) : Skins.GetSkinData(first.skinId);
-        return new BunkerSkinEntry(shown ?? first);
+        return new BunkerSkinEntry(shown ?? first, rank);
     }
 
     public override void Opened(object[] param)

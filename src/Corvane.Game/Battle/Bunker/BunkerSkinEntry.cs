@@ -1,7 +1,10 @@
 namespace Corvane.Game.Battle.Bunker;
 
-/// <summary>A bunker skin as the shared skin tab and rank-up popup show it; ownership is by skin key, an unowned skin shows rank 1.</summary>
-public sealed class BunkerSkinEntry(BunkerSkinDataSO row) : ISkinEntry
+/// <summary>
+/// A bunker skin as the shared skin tab and rank-up popup show it; ownership is by skin key, an unowned skin shows rank 1. Given a
+/// rank, as another player's profile gives it, it shows that rank as owned and never as worn.
+/// </summary>
+public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : ISkinEntry
 {
     private static BunkerSkinManager Skins => Managers.Get<BunkerSkinManager>();
 
@@ -11,13 +14,13 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row) : ISkinEntry
 
     public string NameKey => row.skinId + "_name";
 
-    public bool IsOwned => Skins.IsSkinUnlocked(row.skinId);
+    public bool IsOwned => shownRank > 0 || Skins.IsSkinUnlocked(row.skinId);
 
-    public int Rank => Skins.GetSkinRank(row.skinId);
+    public int Rank => shownRank > 0 ? shownRank : Skins.GetSkinRank(row.skinId);
 
     public int MaxRank => Skins.GetMaxRank(row.skinId);
 
-    public bool IsWorn => Skins.IsEquipped(row.skinId);
+    public bool IsWorn => shownRank == 0 && Skins.IsEquipped(row.skinId);
 
     public SkinCellState Cell => new(
         Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",

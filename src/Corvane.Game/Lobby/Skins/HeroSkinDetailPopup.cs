@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>Presents a hero or weapon skin, with the hero on his ship. Opened with the skin's currency.</summary>
+/// <summary>
+/// Presents a hero or weapon skin, with the hero on his ship. Opened with the skin's currency, and optionally the rank to show, as
+/// another player's profile does; without one it shows the rank the player owns.
+/// </summary>
 public sealed partial class HeroSkinDetailPopup : UIBase
 {
     private UI_Ship? _spawnedHeroShip;
@@ -11,9 +14,9 @@ public sealed partial class HeroSkinDetailPopup : UIBase
 
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
-    /// <summary>The skin that a currency pays for, at the rank the player owns of it (its first rank when not owned).</summary>
-    public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency) =>
-        Skins.GetSkinGroupByCurrencyType(currency) is [var first, ..] ? HeroOrWeaponSkinEntry.Of(first) : null;
+    /// <summary>The skin that a currency pays for, at the given rank when it has one, else at the rank the player owns (its first rank when not owned).</summary>
+    public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) =>
+        Skins.GetSkinGroupByCurrencyType(currency) is [var first, ..] ? HeroOrWeaponSkinEntry.AtRank(first, rank) : null;
 
     /// <summary>The gun that the preview puts in the hero's hand: the skin's own pair, or the one worn.</summary>
     public static SkinDataSO? PreviewWeapon(SkinDataSO? paired, SkinDataSO? equipped, bool showPaired) =>
@@ -22,7 +25,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        if (EntryFor(param.At(0, ECurrencyType.None)) is not { } entry)
+        if (EntryFor(param.At(0, ECurrencyType.None), param.At(1, 0)) is not { } entry)
         {
             Close();
             return;

@@ -1,7 +1,10 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>A hero or weapon skin for the tabs: the row of the rank owned, or the first. An unowned one has rank 0.</summary>
-public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin) : ISkinEntry
+/// <summary>
+/// A hero or weapon skin for the tabs: the row of the rank owned, or the first. An unowned one has rank 0. Given a rank, as another
+/// player's profile gives it, it shows that rank as owned and never as worn.
+/// </summary>
+public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : ISkinEntry
 {
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
@@ -11,13 +14,13 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin) : ISkinEntry
 
     public string NameKey => skin.NameKey;
 
-    public bool IsOwned => Skins.IsSkinUnlocked(skin.skinID);
+    public bool IsOwned => shownRank > 0 || Skins.IsSkinUnlocked(skin.skinID);
 
-    public int Rank => Skins.GetSkinRank(skin.skinID);
+    public int Rank => shownRank > 0 ? shownRank : Skins.GetSkinRank(skin.skinID);
 
     public int MaxRank => SkinDataSO.NORMAL_MAX_RANK;
 
-    public bool IsWorn => (skin.IsHeroSkin() ? Skins.EquippedHeroSkinID : Skins.EquippedWeaponSkinID) == skin.skinID;
+    public bool IsWorn => shownRank == 0 && (skin.IsHeroSkin() ? Skins.EquippedHeroSkinID : Skins.EquippedWeaponSkinID) == skin.skinID;
 
     public SkinCellState Cell => new(
         skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, skin.IsHeroSkin() ? "skin_rank_level" : "skin_rank_level_caps",
@@ -65,11 +68,18 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin) : ISkinEntry
     /// <summary>The same skin at the rank owned now.</summary>
     public static HeroOrWeaponSkinEntry Of(SkinDataSO skin) => new(Skins.GetOwnedRowOfGroup(skin) ?? skin);
 
+    /// <summary>The same skin at a given rank, with that rank's values; at the rank owned when the rank is not above 0.</summary>
+    public static HeroOrWeaponSkinEntry AtRank(SkinDataSO skin, int rank) =>
+        rank > 0 ? new(Skins.GetRowOfGroupAtRank(skin, rank) ?? skin, rank) : Of(skin);
+
     public static IReadOnlyList<ISkinEntry> All(ESkinType type) => [.. Skins.GetPickedSkinsFromGroups(type).Select(skin => new HeroOrWeaponSkinEntry(skin))];
 }
 
-/// <summary>A unit skin for its panel: the row of the rank owned, or the first. An unowned one counts as rank 1.</summary>
-public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
+/// <summary>
+/// A unit skin for its panel: the row of the rank owned, or the first. An unowned one counts as rank 1. Given a rank, as another
+/// player's profile gives it, it shows that rank as owned and never as worn.
+/// </summary>
+public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkinEntry
 {
     private static UnitSkinManager Skins => Managers.Get<UnitSkinManager>();
 
@@ -79,13 +89,13 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
 
     public string NameKey => row.unitSkinId + "_name";
 
-    public bool IsOwned => Skins.IsSkinUnlocked(row.unitSkinId);
+    public bool IsOwned => shownRank > 0 || Skins.IsSkinUnlocked(row.unitSkinId);
 
-    public int Rank => Skins.GetSkinRank(row.unitSkinId);
+    public int Rank => shownRank > 0 ? shownRank : Skins.GetSkinRank(row.unitSkinId);
 
     public int MaxRank => Math.Min(Skins.GetMaxRank(row.unitSkinId), SkinDataSO.NORMAL_MAX_RANK);
 
-    public bool IsWorn => Skins.IsSkinWorn(row.unitSkinId);
+    public bool IsWorn => shownRank == 0 && Skins.IsSkinWorn(row.unitSkinId);
 
     public SkinCellState Cell => new(
         SkinPaths.UnitIcon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",
@@ -134,6 +144,10 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row) : ISkinEntry
     public void ShowPreview(Element host) => SkinPreview.Picture(host, ResourceUtility.GetUnitSkinIdle(row.unitSkinId));
 
     public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.unitSkinId);
+
+    /// <summary>The same skin at a given rank, with that rank's values; at the rank owned when the rank is not above 0.</summary>
+    public static UnitSkinEntry AtRank(UnitSkinDataSO row, int rank) =>
+        rank > 0 ? new(Skins.GetRowAtRank(row.unitSkinId, rank) ?? row, rank) : new(Skins.GetSkinData(row.unitSkinId) ?? row);
 
     public static IReadOnlyList<ISkinEntry> All(EUnitType unit) => [.. Skins.GetPickedSkinsFromGroups(unit).Select(row => new UnitSkinEntry(row))];
 }

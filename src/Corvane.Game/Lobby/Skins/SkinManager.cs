@@ -181,6 +181,9 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
     public SkinDataSO? GetOwnedRowOfGroup(SkinDataSO skin) =>
         GroupOf(skin)?.Where(IsOwned).OrderByDescending(row => GetSkinRank(row.skinID)).FirstOrDefault();
 
+    /// <summary>The row of a skin's group at a rank, if the group has that rank.</summary>
+    public SkinDataSO? GetRowOfGroupAtRank(SkinDataSO skin, int rank) => GroupOf(skin)?.FirstOrDefault(row => row.skinRank == rank);
+
     public async Task SaveSkinDataAsync()
     {
         if (Saves is not { } saves)

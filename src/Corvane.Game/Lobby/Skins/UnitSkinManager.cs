@@ -82,6 +82,10 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         return group.FirstOrDefault(row => row.skinRank == 1) ?? group[0];
     }
 
+    /// <summary>The row of a unit skin at a rank, if it has that rank.</summary>
+    public UnitSkinDataSO? GetRowAtRank(string unitSkinId, int rank) =>
+        TryGetGroupList(unitSkinId, out var group) ? group.FirstOrDefault(row => row.skinRank == rank) : null;
+
     /// <summary>The current row of the group that the id belongs to, which need not be the row of that id.</summary>
     public UnitSkinDataSO? GetSkinData(int id) => RowOf(id) is { } row ? GetSkinData(row.unitSkinId) : null;
 

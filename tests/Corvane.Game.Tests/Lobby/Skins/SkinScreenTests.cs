@@ -25,6 +25,31 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_rank_given_to_a_detail_popup_is_shown_with_its_values_in_place_of_the_players_own()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_b, 3);
+        Game.Await(Manager<SkinManager>().UnlockSkinAsync(20_011));
+        Game.Await(Manager<SkinManager>().EquipSkinAsync(20_011));
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(Manager<UnitSkinManager>().UnlockSkinAsync("turret_legendary_a"));
+
+        ISkinEntry[] rivals =
+        [
+            HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_b, 4)!, UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a, 4)!,
+            BunkerSkinDetailPopup.EntryFor(ECurrencyType.bunker_legendary_b, 3)!,
+        ];
+        Assert.Equal([(4, 4, true, false), (4, 4, true, false), (3, 3, true, false)],
+            rivals.Select(entry => (entry.Rank, entry.Cell.Rank, entry.IsOwned, entry.IsWorn)));
+        Assert.Equal((20_014, 30_004), (((HeroOrWeaponSkinEntry)rivals[0]).Skin.skinID, ((UnitSkinEntry)rivals[1]).Row.id));
+        Assert.Equal(3, ((BunkerSkinEntry)rivals[2]).Row.rank);
+
+        // Without a rank, or with none above 0, the player's own rank shows, and what he wears.
+        var own = HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_b, 0)!;
+        Assert.Equal((20_011, 1, true), (own.Skin.skinID, own.Rank, own.IsWorn));
+        Assert.Equal((30_001, 1), (UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a, -2)!.Row.id, UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Rank));
+    }
+
+    [Fact]
     public void The_selection_popup_answers_only_an_option_and_none_when_closed()
     {
         var popup = Game.Show<SkinSelectionPopup>();

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>One skin that another player owns, with its rarity and its rank in stars; a tap on a hero, weapon or unit skin shows it.</summary>
+/// <summary>One skin that another player owns, with its rarity and its rank in stars; a tap shows it at that player's rank.</summary>
 public sealed partial class RankingOwnedSkinIconUI : Widget
 {
     private const int MaxStars = 5;
@@ -65,7 +65,7 @@ public sealed partial class RankingOwnedSkinIconUI : Widget
             screens.Show<HeroSkinDetailPopup>(heroOrWeapon.rankUpCurrencyType, _rank);
         else if (_unitSkinData is { } unit)
             screens.Show<UnitSkinDetailPopup>(unit.costType1, _rank);
-
-        // A bunker skin has no screen of its own outside the bunker's; its icon only shows it.
+        else if (_bunkerSkinData is { } bunker)
+            screens.Show<BunkerSkinDetailPopup>(bunker.costType1, _rank);
     }
 }
