@@ -76,15 +76,17 @@ public sealed class EventRecordTests : AccountTest
     }
 
     [Fact]
-    public void Pausing_sends_the_event_record_at_once()
+    public void Pausing_sends_a_waiting_write_of_the_event_record_at_once()
     {
         var curtainCall = Manager<CurtainCallManager>();
         Game.Until(() => curtainCall.IsRecordLoaded);
         Assert.NotNull(Game.Await(Saves.CollectAllGameDataAsync()).GetValueOrDefault(ESaveDataType.CurtainCall));
         curtainCall.GetSaveData().ccCurrentPoint = 1234;
         Requests.Clear();
+        var waiting = curtainCall.SaveAsync();
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
         Game.Until(() => Requests.Any(request => request.Body.Contains("1234")));
+        Assert.True(waiting.IsCompletedSuccessfully);
     }
 
     [Theory]

@@ -175,7 +175,7 @@ public sealed partial class CurtainCallManager : BaseService, IEventServices
     private void OnApplicationPauseChanged(ApplicationPauseChangedMessage message)
     {
         if (message.IsPaused)
-            SaveImmediateAsync().Detach();
+            _store.FlushAsync().Detach();
     }
 
     private void OnDailyReset(DailyResetMessage message) => EnsureDailyResetConsistency();

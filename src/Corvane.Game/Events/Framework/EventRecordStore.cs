@@ -94,6 +94,21 @@ public sealed class EventRecordStore<T> where T : class, new()
         return pending.Task;
     }
 
+    /// <summary>
+    /// Writes at once what waits for the end of its burst, as a pause must (closing the window pauses). Earlier writes are in the
+    /// save manager's queue already, which it sends within a second and before the game ends, so without a waiting write this sends nothing.
+    /// </summary>
+    public Task FlushAsync()
+    {
+        lock (_saveLock)
+        {
+            if (!_saveScheduled && _pendingSaveTcs is null)
+                return Task.CompletedTask;
+        }
+
+        return SaveImmediateAsync();
+    }
+
     /// <summary>Writes now, in place of any write that is waiting, and completes those who wait for one.</summary>
     public async Task SaveImmediateAsync(bool parallel = false)
     {
