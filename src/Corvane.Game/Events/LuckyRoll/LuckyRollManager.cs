@@ -1,24 +1,270 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
-/// <summary>The two lucky roll events.</summary>
-[Unbuilt("Events")]
-public sealed class LuckyRollManager : BaseService, IEventServices
+/// <summary>
+/// The two lucky roll events, one at a time. Whatever differs between them comes from the variant that runs now; each keeps its
+/// own record and its own tickets. The record counts the tickets spent, from which the progress rewards and the skin that is paid
+/// at every 200 tickets follow, and the manager keeps the season's list of winners.
+/// </summary>
+public sealed partial class LuckyRollManager : BaseService, IEventServices, IEventShowcaseProvider
 {
+    public const int GuaranteedRewardThreshold = 200;
+    public const int RewardInfoListCount = 10;
+    private const string Tag = "[LuckyRollManager]";
+
+    private readonly Dictionary<EEventType, EventRecordStore<LuckyRollSaveData>> _stores = new()
+    {
+        [EEventType.LuckyRoll] = new(ESaveDataType.LuckyRoll),
+        [EEventType.LuckyRoll2] = new(ESaveDataType.LuckyRoll2),
+    };
+
+    private bool _isEventActive;
+    private int _currentSeasonNumber;
+    private bool _isInitialized;
+    private EEventType _activeEventType = EEventType.LuckyRoll;
+    private ServerManager? _serverManager;
+    private EventScheduleManager? _eventScheduleManager;
+    private CurrencyManager? _currencyManager;
+    private ShopManager? _shopManager;
+    private (int Season, EEventType Type)? _pendingPrepare;
+
     public LuckyRollPassService PassService { get; } = new();
 
     public LuckyRollShopService ShopService { get; } = new();
 
-    public bool IsEventActive => false;
+    /// <summary>The winners of the running variant and season, as the server last gave them.</summary>
+    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList { get; private set; } = [];
+
+    /// <summary>Raised when a server answer replaces the list of winners.</summary>
+    public event Action? OnRewardInfoListUpdated;
+
+    public bool IsEventActive => _isEventActive;
+
+    public int CurrentSeasonNumber => _currentSeasonNumber;
 
     /// <summary>The variant that the manager runs now.</summary>
-    public EEventType ActiveEventType => EEventType.LuckyRoll;
+    public EEventType ActiveEventType => _activeEventType;
 
-    public Task PrepareForSeasonAsync(int seasonNumber, EEventType eventType) => Task.CompletedTask;
+    public LuckyRollVariant Variant => LuckyRollVariant.Of(_activeEventType);
 
-    /// <summary>The record of the variant that the manager runs now.</summary>
-    public LuckyRollSaveData? GetSaveData() => null;
+    public EAcquisitionRouteType ShowcaseRouteType => Variant.ShowcaseRoute;
 
-    public int CurrentSeasonNumber => 0;
+    public int CurrentGuaranteedRewardThreshold => GuaranteedRewardThreshold;
 
-    public Task SaveAsync(bool parallel = false) => Task.CompletedTask;
+    /// <summary>The running variant's record has come from the player's records; before that nothing is reset or saved.</summary>
+    public bool IsRecordLoaded => Store.IsLoaded;
+
+    private EventRecordStore<LuckyRollSaveData> Store => _stores[_activeEventType];
+
+    private LuckyRollSaveData? Record => Store.LoadedRecord;
+
+    public static bool IsLuckyRollEventType(EEventType type) => type is EEventType.LuckyRoll or EEventType.LuckyRoll2;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _serverManager = GetManager<ServerManager>();
+        _eventScheduleManager = GetManager<EventScheduleManager>();
+        _currencyManager = GetManager<CurrencyManager>();
+        _shopManager = GetManager<ShopManager>();
+        if (_serverManager is null)
+            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
+        if (_eventScheduleManager is null)
+            RLog.LogError($"{Tag} EventScheduleManager를 찾을 수 없습니다.");
+
+        Subscribe<EventScheduleEndedEventData>(HandleEventScheduleEnded);
+        Subscribe<DailyResetMessage>(OnDailyReset);
+        Subscribe<ApplicationPauseChangedMessage>(OnApplicationPauseChanged);
+        FinishInitializationAsync().Detach();
+    }
+
+    // The save manager loads the records after the managers start; a preparation asked before that waits for it.
+    private async Task FinishInitializationAsync()
+    {
+        await Store.LoadAsync(CleanupToken);
+        _isInitialized = true;
+        if (_pendingPrepare is { } pending)
+        {
+            _pendingPrepare = null;
+            await PrepareForSeasonAsync(pending.Season, pending.Type);
+        }
+    }
+
+    public ESaveDataType GetSaveDataType() => Variant.SaveKey;
+
+    /// <summary>The record of the variant that the manager runs now; before its load, a fresh one that is not kept.</summary>
+    public LuckyRollSaveData GetSaveData() => Store.Record;
+
+    public Task SaveAsync(bool parallel = false) => Store.SaveAsync(parallel);
+
+    public Task SaveImmediateAsync(bool parallel = false) => Store.SaveImmediateAsync(parallel);
+
+    public void RequestSave() => SaveAsync().Detach();
+
+    public void SetEventActive(bool isActive) => _isEventActive = isActive;
+
+    /// <summary>
+    /// Makes the schedule's variant the running one, unless the other variant runs and keeps its place: the second variant takes
+    /// over a running first one, never the reverse, and a variant whose schedule has gone gives way. A record is reset only when
+    /// its own season differs, so switching between the variants resets neither.
+    /// </summary>
+    public async Task PrepareForSeasonAsync(int seasonNumber, EEventType eventType)
+    {
+        if (!IsLuckyRollEventType(eventType))
+            return;
+        if (!_isInitialized)
+        {
+            _pendingPrepare = (seasonNumber, eventType);
+            return;
+        }
+
+        if (_isEventActive && eventType != _activeEventType && !MayTakeOver(eventType))
+            return;
+
+        if (eventType != _activeEventType)
+            await SwitchVariantAsync(eventType);
+        if (!Store.IsLoaded)
+            return;
+
+        _currentSeasonNumber = seasonNumber;
+        EnsureSeasonConsistency(seasonNumber);
+        _isEventActive = true;
+        EnsureDailyResetConsistency();
+    }
+
+    private bool MayTakeOver(EEventType eventType)
+    {
+        if (_eventScheduleManager?.GetActiveEventSchedules() is not { Count: > 0 } live)
+            return false;
+        if (!live.Exists(row => row.eventType == _activeEventType))
+            return true;
+        return eventType == EEventType.LuckyRoll2 && _activeEventType == EEventType.LuckyRoll && live.Exists(row => row.eventType == eventType);
+    }
+
+    // What the old variant still had to write goes out before its record leaves.
+    private async Task SwitchVariantAsync(EEventType eventType)
+    {
+        var old = Store;
+        _activeEventType = eventType;
+        RewardInfoList = [];
+        if (old.IsLoaded)
+            await old.SaveImmediateAsync();
+        await Store.LoadAsync(CleanupToken);
+    }
+
+    private void EnsureSeasonConsistency(int seasonNumber)
+    {
+        if (Record is { } record && record.seasonNumber != seasonNumber)
+            ResetForNewSeason(seasonNumber);
+    }
+
+    /// <summary>Clears what a season owns. The lifetime count, the seen marks and the skip setting stay; both variants' tickets go.</summary>
+    private void ResetForNewSeason(int newSeason)
+    {
+        if (Record is not { } record)
+            return;
+
+        record.seasonNumber = newSeason;
+        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
+        record.lrGuaranteedProgress = 0;
+        record.lrSeasonTotalSpins = 0;
+        record.lrSpinsSinceLastJackpot = 0;
+        record.lrGuaranteedRewardPending = false;
+        record.lrGuaranteedSkinType = 0;
+        record.lrClaimedProgressRewards = [];
+        record.lrConditionProgressList = [];
+        record.lrClaimedQuestIds = [];
+        record.lrDailyLastResetDate = 0;
+        record.lrPassCurrentXP = 0;
+        record.lrPassCurrentLevel = 0;
+        record.lrPassPremiumUnlocked = false;
+        record.lrPassClaimedRewards = [];
+        record.lrPackageDailyPurchases = [];
+        record.lrPackageSeasonPurchases = [];
+        record.lrPackageLastDailyResetDate = 0;
+        record.lrShopDailyPurchases = [];
+        record.lrShopSeasonPurchases = [];
+        record.lrShopLastDailyResetDate = 0;
+
+        GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
+        if (_currencyManager is { } wallet)
+        {
+            foreach (var ticket in new[] { ECurrencyType.LuckyRollCurrency, ECurrencyType.LuckyRoll2Currency })
+            {
+                int held = wallet.GetCurrency(ticket);
+                if (held > 0)
+                    wallet.ModifyCurrency(ticket, -held, out _);
+            }
+        }
+
+        RequestSave();
+    }
+
+    private void EnsureDailyResetConsistency()
+    {
+        if (Record is not { } record || EventDays.IsSameDay(record.lrDailyLastResetDate, EventDays.Today))
+            return;
+
+        PerformDailyReset(record);
+    }
+
+    private void OnDailyReset(DailyResetMessage message)
+    {
+        if (_isEventActive && Record is { } record)
+            PerformDailyReset(record);
+    }
+
+    private void PerformDailyReset(LuckyRollSaveData record)
+    {
+        var today = EventDays.Today;
+        if (!EventDays.IsSameDay(record.lrPackageLastDailyResetDate, today))
+        {
+            record.lrPackageDailyPurchases.Clear();
+            record.lrPackageLastDailyResetDate = EventDays.DayStamp(today);
+        }
+
+        record.lrDailyLastResetDate = EventDays.DayStamp(today);
+        RequestSave();
+    }
+
+    private void HandleEventScheduleEnded(EventScheduleEndedEventData data)
+    {
+        if (data.Schedule is { } schedule && schedule.eventType == _activeEventType)
+            _isEventActive = false;
+    }
+
+    private void OnApplicationPauseChanged(ApplicationPauseChangedMessage message)
+    {
+        if (message.IsPaused)
+            SaveImmediateAsync().Detach();
+    }
+
+    public bool HasSeenTutorialForCurrentSeason() => Record is { } record && record.lrTutorialSeenSeason == _currentSeasonNumber;
+
+    public void MarkTutorialSeen()
+    {
+        if (Record is not { } record)
+            return;
+        record.lrTutorialSeenSeason = _currentSeasonNumber;
+        RequestSave();
+    }
+
+    public bool HasSeenShowcaseForCurrentSeason() => Record is not { } record || record.lrShowcaseSeenSeason == _currentSeasonNumber;
+
+    public void MarkShowcaseSeen()
+    {
+        if (Record is not { } record)
+            return;
+        record.lrShowcaseSeenSeason = _currentSeasonNumber;
+        RequestSave();
+    }
+
+    public string GetSkipAnimationPrefKey() => Variant.SkipAnimationKey;
+
+    public bool IsSkipAnimationEnabled() => Prefs.GetInt(GetSkipAnimationPrefKey()) == 1;
+
+    public void SetSkipAnimationEnabled(bool enabled)
+    {
+        Prefs.SetInt(GetSkipAnimationPrefKey(), enabled ? 1 : 0);
+        Prefs.Flush();
+    }
 }

@@ -3,8 +3,20 @@ namespace Corvane.Game.Server.Records;
 [Unbuilt("Events")]
 public sealed class EventZerglingRewardListItem;
 
-[Unbuilt("Events")]
-public sealed class LuckyRollRecordListItem;
+/// <summary>One winner of a wheel event, as the server lists them.</summary>
+public sealed class LuckyRollRecordListItem
+{
+    public int level;
+    public string nick_name = "";
+    public int profile_border;
+    public int profile_icon;
+    public int applied_pass_type;
+    public RewardItem rewardItem = new();
+    public int select_count;
+
+    /// <summary>When the prize was won, as an ISO date-time with its zone.</summary>
+    public string createdAt = "";
+}
 
 [Unbuilt("Events")]
 public sealed class LuckyMinionRecordListItem;

@@ -1,0 +1,35 @@
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>What differs between the two lucky roll events; everything else they share.</summary>
+public sealed record LuckyRollVariant(
+    EEventType EventType,
+    ESaveDataType SaveKey,
+    ECurrencyType Ticket,
+    string SkipAnimationKey,
+    EAcquisitionRouteType ShowcaseRoute,
+    string RouletteTable,
+    string ProgressRewardTable,
+    string PassTable,
+    string PassProductId,
+    string QuestTable,
+    string PackageTable,
+    string ServerTag,
+    string RedDotRoot)
+{
+    public static readonly LuckyRollVariant First = new(
+        EEventType.LuckyRoll, ESaveDataType.LuckyRoll, ECurrencyType.LuckyRollCurrency, "LuckyRoll_SkipAnimation",
+        EAcquisitionRouteType.LuckyRoll, "ScriptableObjects/LuckyRollTable", "ScriptableObjects/LuckyRollProgressRewardData",
+        "ScriptableObjects/LuckyRollPassData", "kx_pass_luckyroll_2", "LuckyRollQuestData", "LuckyRollPackageData", "LuckyRoll",
+        "Lobby.Event.LuckyRoll");
+
+    public static readonly LuckyRollVariant Second = new(
+        EEventType.LuckyRoll2, ESaveDataType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency, "LuckyRoll2_SkipAnimation",
+        EAcquisitionRouteType.LuckyRoll2, "ScriptableObjects/LuckyRoll2Table", "ScriptableObjects/LuckyRoll2ProgressRewardData",
+        "ScriptableObjects/LuckyRoll2PassData", "kx_pass_luckyroll2_2", "LuckyRoll2QuestData", "LuckyRoll2PackageData", "LuckyShot",
+        "Lobby.Event.LuckyRoll2");
+
+    /// <summary>The winner paths of the second variant begin with their own word.</summary>
+    public bool IsSecond => EventType == EEventType.LuckyRoll2;
+
+    public static LuckyRollVariant Of(EEventType type) => type == EEventType.LuckyRoll2 ? Second : First;
+}

@@ -1,0 +1,105 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class LuckyRollManagerTests : AccountTest
+{
+    // The manager pays whatever was chosen; a plain currency shows the payment without a skin table behind it.
+    private const ECurrencyType Chosen = ECurrencyType.LuckyRollReward;
+
+    private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
+
+    private void Prepare(int season, EEventType type)
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(season, type));
+        Assert.True(LuckyRoll.IsRecordLoaded && LuckyRoll.IsEventActive);
+        Assert.Equal((type, season), (LuckyRoll.ActiveEventType, LuckyRoll.GetSaveData().seasonNumber));
+    }
+
+    [Fact]
+    public void The_200th_ticket_makes_the_chosen_skin_due_no_spin_runs_past_it_and_its_claim_takes_200_off()
+    {
+        Prepare(3, EEventType.LuckyRoll);
+        LuckyRoll.SetGuaranteedSkinSelection(Chosen);
+        LuckyRoll.AddTicketUsage(195);
+        Assert.Equal((5, 5), (LuckyRoll.GetRemainingSpinsForGuaranteed(), LuckyRoll.SpinsAllowedBeforeGuarantee(10)));
+        Assert.False(LuckyRoll.ClaimGuaranteedReward());
+
+        LuckyRoll.AddTicketUsage(5);
+        Assert.True(LuckyRoll.CanClaimGuaranteedReward());
+        Assert.Equal((0, 0), (LuckyRoll.GetRemainingSpinsForGuaranteed(), LuckyRoll.SpinsAllowedBeforeGuarantee(1)));
+
+        int held = Wallet.GetCurrency(Chosen);
+        Assert.True(LuckyRoll.ClaimGuaranteedReward());
+        Assert.Equal(held + 1, Wallet.GetCurrency(Chosen));
+        Assert.False(LuckyRoll.CanClaimGuaranteedReward() || LuckyRoll.HasGuaranteedSkinSelection());
+        Assert.Equal((0, 200, 200, 200), (LuckyRoll.GetGuaranteedProgress(), LuckyRoll.GetSeasonTotalSpins(),
+            LuckyRoll.GetLifetimeTotalPulls(), LuckyRoll.GetSpinsSinceLastJackpot()));
+        Assert.Equal(200, LuckyRoll.GetRemainingSpinsForGuaranteed());
+    }
+
+    [Fact]
+    public void Each_variant_keeps_its_record_a_switch_resets_neither_and_a_new_season_starts_at_zero_without_tickets()
+    {
+        Prepare(3, EEventType.LuckyRoll);
+        LuckyRoll.AddTicketUsage(12);
+        LuckyRoll.ClaimProgressReward(1);
+        LuckyRoll.MarkTutorialSeen();
+
+        // The first variant's schedule has ended, so the second takes its place; what the first had to write goes out first.
+        LuckyRoll.SetEventActive(false);
+        Prepare(3, EEventType.LuckyRoll2);
+        Assert.Equal(0, LuckyRoll.GetSeasonTotalSpins());
+        Assert.False(LuckyRoll.HasSeenTutorialForCurrentSeason());
+        LuckyRoll.AddTicketUsage(4);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyRoll2Currency, 9, out _);
+
+        LuckyRoll.SetEventActive(false);
+        Prepare(3, EEventType.LuckyRoll);
+        Assert.Equal(12, LuckyRoll.GetSeasonTotalSpins());
+        Assert.True(LuckyRoll.IsProgressRewardClaimed(1) && LuckyRoll.HasSeenTutorialForCurrentSeason());
+        Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyRoll2Currency));
+        Game.Await(LuckyRoll.SaveImmediateAsync());
+
+        Game.Restart();
+        Prepare(3, EEventType.LuckyRoll);
+        Assert.Equal(12, LuckyRoll.GetSeasonTotalSpins());
+
+        Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 5, out _);
+        Prepare(4, EEventType.LuckyRoll);
+        Assert.Equal((0, 12), (LuckyRoll.GetSeasonTotalSpins(), LuckyRoll.GetLifetimeTotalPulls()));
+        Assert.False(LuckyRoll.IsProgressRewardClaimed(1) || LuckyRoll.HasSeenTutorialForCurrentSeason());
+        Assert.Equal((0, 0), (Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency), Wallet.GetCurrency(ECurrencyType.LuckyRoll2Currency)));
+    }
+
+    [Fact]
+    public void A_running_second_variant_gives_way_to_the_first_only_once_its_own_schedule_has_gone()
+    {
+        Prepare(3, EEventType.LuckyRoll2);
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        bool secondScheduled = Manager<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyRoll2) is not null;
+        // With the second's schedule gone the first takes over; while it runs, never.
+        Assert.Equal(secondScheduled ? EEventType.LuckyRoll2 : EEventType.LuckyRoll, LuckyRoll.ActiveEventType);
+    }
+
+    [Fact]
+    public void The_winners_list_is_fetched_and_replaced_whole_by_the_answer_to_a_record()
+    {
+        Prepare(5, EEventType.LuckyRoll);
+        int updates = 0;
+        LuckyRoll.OnRewardInfoListUpdated += () => updates++;
+        Game.Await(LuckyRoll.GetRewardInfoListAsync());
+        Assert.Empty(LuckyRoll.RewardInfoList);
+
+        Game.Await(LuckyRoll.SendGuaranteedRewardRecordAsync(Chosen));
+        var row = Assert.Single(LuckyRoll.RewardInfoList);
+        Assert.Equal((Chosen.ToString(), 1, 200), (row.rewardItem.item_id, row.rewardItem.item_count, row.select_count));
+        Assert.NotEmpty(row.nick_name);
+        Assert.Equal(2, updates);
+
+        LuckyRoll.SetEventActive(false);
+        Prepare(5, EEventType.LuckyRoll2);
+        Game.Await(LuckyRoll.GetRewardInfoListAsync());
+        Assert.Empty(LuckyRoll.RewardInfoList);
+    }
+}
