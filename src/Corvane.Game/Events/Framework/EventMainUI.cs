@@ -97,7 +97,8 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
                     hasCurtainCallSchedule = true;
                 if (row.eventType is EEventType.LuckyRoll or EEventType.LuckyRoll2)
                 {
-                    if (hasLuckyRollPanel)
+                    // One manager runs both lucky rolls: a tab of the variant it does not run would play on the other's record.
+                    if (hasLuckyRollPanel || !IsRunLuckyRoll(row.eventType))
                         continue;
                     hasLuckyRollPanel = true;
                 }
@@ -153,6 +154,9 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
     }
 
     // Panels are made once, under the panel root, and kept for later openings.
+    private static bool IsRunLuckyRoll(EEventType eventType) =>
+        Managers.GetManager<LuckyRollManager>() is not { IsEventActive: true } manager || manager.ActiveEventType == eventType;
+
     private IEventPanel? EnsurePanel(EEventType eventType)
     {
         int index = Array.FindIndex(Slots, slot => slot.EventType == eventType);

@@ -146,8 +146,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         var old = Store;
         _activeEventType = eventType;
         RewardInfoList = [];
-        if (old.IsLoaded)
-            await old.SaveImmediateAsync();
+        await old.FlushAsync();
         await Store.LoadAsync(CleanupToken);
     }
 
@@ -235,7 +234,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
     private void OnApplicationPauseChanged(ApplicationPauseChangedMessage message)
     {
         if (message.IsPaused)
-            SaveImmediateAsync().Detach();
+            Store.FlushAsync().Detach();
     }
 
     public bool HasSeenTutorialForCurrentSeason() => Record is { } record && record.lrTutorialSeenSeason == _currentSeasonNumber;
