@@ -103,3 +103,49 @@ public sealed class LuckyRollManagerTests : AccountTest
         Assert.Empty(LuckyRoll.RewardInfoList);
     }
 }
+
+public sealed class LuckyRollPassTests : AccountTest
+{
+    private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
+
+    private static LuckyRollPassDataSO Level(int level, int xp) => new()
+    {
+        level = level, battlePassLevelXP = xp,
+        firstRewardType = ECurrencyType.Gold, firstRewardValue = 100 * level,
+        secondRewardType = ECurrencyType.Gem, secondRewardValue = 10 * level,
+    };
+
+    [Fact]
+    public void Pass_experience_comes_as_its_currency_and_premium_opens_only_for_its_own_variants_product()
+    {
+        Assert.False(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll_2"));   // before its season is prepared the order waits
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var pass = LuckyRoll.PassService;
+        pass.LoadPassData([Level(1, 0), Level(2, 100), Level(3, 250), Level(4, 400), Level(5, 600)]);
+
+        int levelUps = 0;
+        pass.OnLevelUp += _ => levelUps++;
+        Wallet.ModifyCurrency(ECurrencyType.LuckyRollXP, 600, out _);
+        Assert.Equal(new LuckyRollPassProgress(600, 5, false), pass.GetProgress());
+        Assert.Equal(1, levelUps);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyRollXP, -50, out _);   // spending the currency takes nothing from the pass
+        Assert.Equal(600, pass.GetProgress().CurrentXP);
+
+        Assert.False(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll2_2"));
+        Assert.False(pass.IsPremiumUnlocked());
+        Assert.True(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll_2"));
+        Assert.True(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll_2"));
+
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(pass.TryClaimReward(2, isPremium: true, out var one));
+        Assert.Equal(20, one[ECurrencyType.Gem]);
+        Assert.True(pass.TryClaimAllRewards(out var all));
+        Assert.Equal((1500, 130), (all[ECurrencyType.Gold], all[ECurrencyType.Gem]));
+        Assert.Equal(gems + 150, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(pass.HasClaimableReward() || pass.TryClaimAllRewards(out _));
+
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(4, EEventType.LuckyRoll));
+        Assert.Equal(new LuckyRollPassProgress(0, 1, false), pass.GetProgress());
+        Assert.Empty(LuckyRoll.GetSaveData().lrPassClaimedRewards);
+    }
+}

@@ -26,10 +26,13 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
     private CurrencyManager? _currencyManager;
     private ShopManager? _shopManager;
     private (int Season, EEventType Type)? _pendingPrepare;
+    private EEventType? _servicesVariant;
 
     public LuckyRollPassService PassService { get; } = new();
 
     public LuckyRollShopService ShopService { get; } = new();
+
+    IEventPass? IEventServices.PassService => _servicesVariant is null ? null : PassService;
 
     /// <summary>The winners of the running variant and season, as the server last gave them.</summary>
     public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList { get; private set; } = [];
@@ -128,7 +131,41 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         _currentSeasonNumber = seasonNumber;
         EnsureSeasonConsistency(seasonNumber);
         _isEventActive = true;
+        InitializeServicesIfNeeded();
         EnsureDailyResetConsistency();
+    }
+
+    /// <summary>
+    /// Opens the premium pass of the variant whose product was bought. The other variant's order, or one that comes before its
+    /// season is prepared, is not taken: the store keeps it unconfirmed until it can be.
+    /// </summary>
+    public bool UnlockPassPremium(string productId) =>
+        IsPrepared(productId == LuckyRollVariant.Second.PassProductId ? EEventType.LuckyRoll2 : EEventType.LuckyRoll)
+        && PassService.UnlockPremium(saveImmediately: true);
+
+    private bool IsPrepared(EEventType variant) =>
+        _isEventActive && _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
+
+    // The services serve one variant; a switch gives them the other's tables and record.
+    private void InitializeServicesIfNeeded()
+    {
+        if (_servicesVariant == _activeEventType)
+            return;
+        CleanupServices();
+        PassService.Initialize(this, _currencyManager);
+        _servicesVariant = _activeEventType;
+    }
+
+    private void CleanupServices()
+    {
+        PassService.Dispose();
+        _servicesVariant = null;
+    }
+
+    public override void Cleanup()
+    {
+        CleanupServices();
+        base.Cleanup();
     }
 
     private bool MayTakeOver(EEventType eventType)
@@ -184,6 +221,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         record.lrShopSeasonPurchases = [];
         record.lrShopLastDailyResetDate = 0;
 
+        PassService.ResetForNewSeason();
         GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
         if (_currencyManager is { } wallet)
         {

@@ -50,7 +50,7 @@ public sealed partial class ProductCatalog
             IAPProductType.MinionSpecialPriceShop => order.To<MinionSpecialPriceShopManager>(
                 shop => shop.OnPurchaseCompleted(productId, transactionID), caught: "미니언 특가 상점 처리"),
             IAPProductType.LuckyRollPass => order.To<LuckyRollManager>(
-                host => host.PassService.UnlockPremium(true), PassUnlock, "LuckyRoll 패스 해금", "LuckyRoll 패스 해금"),
+                host => host.UnlockPassPremium(productId), PassUnlock, "LuckyRoll 패스 해금", "LuckyRoll 패스 해금"),
             IAPProductType.LuckyRollPackage or IAPProductType.LuckyRoll2Package => order.To<LuckyRollManager>(
                 host => host.ShopService.OnIapProductPurchased(productId),
                 "LuckyRoll 패키지 보상 지급",
