@@ -28,7 +28,9 @@ internal sealed class SkinGallery : IGallery
             game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),
         Collector("HeroSkinDetailPopup", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_a)),
         Collector("HeroSkinDetailPopup.weapon", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.weapon_mythic_b)),
+        Collector("HeroSkinDetailPopup.rival", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_b, 4)),
         Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
+        Collector("UnitSkinDetailPopup.rival", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a, 5)),
         Collector("SkillEquipPanel", game => game.Show<SkillEquipPanel>()),
         Collector("UnitSkinSkillEquipPanelUI", game => game.Show<UnitSkinSkillEquipPanelUI>()),
         Collector("SkinBoxDetailPopupUI", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_unit_1, 1)),
@@ -36,6 +38,7 @@ internal sealed class SkinGallery : IGallery
         Collector("SkinEffectOverviewPopup", game => game.Show<SkinEffectOverviewPopup>()),
         Collector("SkinEffectOverviewPopup.unit", game => game.Show<SkinEffectOverviewPopup>(ESkinEffectSource.Unit)),
         Collector("BunkerSkinDetailPopup", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b)),
+        Collector("BunkerSkinDetailPopup.rival", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b, 3)),
         Collector("SkinBoxDetailPopupUI.bunker", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_bunker_1, 1)),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];

@@ -15,5 +15,5 @@ public sealed class HeroSkinUI : Widget
             Row(
                 Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPanel>(), Tone.Secondary).Small()
                     .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip"),
-                SkinTab.OverviewButton(ESkinEffectSource.Hero)).Gap(Theme.Gap)).Gap(Theme.Gap);
+                SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap);
 }

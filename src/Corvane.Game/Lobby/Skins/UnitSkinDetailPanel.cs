@@ -24,7 +24,7 @@ public sealed class UnitSkinDetailPanel : Widget
             Nest(out _tab).Flex(),
             Row(
                 Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot),
-                SkinTab.OverviewButton(ESkinEffectSource.Unit)).Gap(Theme.Gap)).Gap(Theme.Gap);
+                SkinTab.OverviewButton(ESkinEffectSource.Unit, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap);
 
     private void OpenSkills()
     {

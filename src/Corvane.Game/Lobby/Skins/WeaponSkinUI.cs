@@ -7,5 +7,5 @@ public sealed class WeaponSkinUI : Widget
 
     public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Weapon));
 
-    protected override Element Build() => Column(Nest(out _tab).Flex(), SkinTab.OverviewButton(ESkinEffectSource.Weapon)).Gap(Theme.Gap);
+    protected override Element Build() => Column(Nest(out _tab).Flex(), SkinTab.OverviewButton(ESkinEffectSource.Weapon, _tab)).Gap(Theme.Gap);
 }

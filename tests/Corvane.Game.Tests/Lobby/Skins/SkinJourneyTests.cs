@@ -59,4 +59,34 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Game.Until(() => skins.EquippedSkills.Any(skill => skill.skillID == 20_002), 5, "the skill at the rank owned");
         Assert.Equal([(20_002, 2)], skins.EquippedSkills.Where(skill => skill.skillID / 10 == 2_000).Select(skill => (skill.skillID, skill.skillLevel)));
     }
+
+    [Fact]
+    public void The_arrows_go_round_the_skins_and_the_overview_and_rank_up_buttons_show_only_when_there_is_something_to_see()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin");
+        var tab = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetAllInChildren<SkinTab>().Single(widget => widget.Node.ActiveInHierarchy);
+        var names = HeroOrWeaponSkinEntry.All(ESkinType.Hero).Select(entry => entry.NameKey).ToList();
+        Assert.False(Game.Sees("SkinEffectOverviewHeroButton"));
+
+        string first = tab.Selected!.NameKey;
+        Tap("PrevButton");
+        Assert.Equal(names[(names.IndexOf(first) + names.Count - 1) % names.Count], tab.Selected!.NameKey);
+        Tap("NextButton", "NextButton");
+        Assert.Equal(names[(names.IndexOf(first) + 1) % names.Count], tab.Selected!.NameKey);
+
+        // Owned at the top rank: what all give can be looked at, and there is no rank left to buy.
+        var skins = Managers.Get<SkinManager>();
+        Give(ECurrencyType.marine_legendary_a, 1_000);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        while (skins.CanRankUpSkin(skins.GetOwnedRowOfGroup(skins.GetSkinData(20_001)!)!.skinID))
+            Game.Await(skins.RankUpSkinAsync(skins.GetOwnedRowOfGroup(skins.GetSkinData(20_001)!)!.skinID, ECurrencyType.marine_legendary_a));
+        tab.Refresh();
+        while (tab.Selected!.NameKey != skins.GetSkinData(20_001)!.NameKey)
+            Tap("NextButton");
+        Assert.Equal(SkinDataSO.NORMAL_MAX_RANK, tab.Selected.Rank);
+        Assert.True(Game.Sees("SkinEffectOverviewHeroButton"));
+        Assert.True(Game.Sees("WearButton"));
+        Assert.False(Game.Sees("RankUpButton"));
+    }
 }

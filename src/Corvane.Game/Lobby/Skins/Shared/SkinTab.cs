@@ -19,6 +19,10 @@ public sealed class SkinTab : Widget
     private Label _wearText = null!;
     private Button _rankUpButton = null!;
     private Element _rankUpDot = null!;
+    private Element _unlockDot = null!;
+    private Button _prevButton = null!;
+    private Button _nextButton = null!;
+    private Element? _overviewButton;
     private Element _detail = null!;
     private Element _preview = null!;
     private Func<IReadOnlyList<ISkinEntry>> _source = () => [];
@@ -43,6 +47,8 @@ public sealed class SkinTab : Widget
             ?? _entries.FirstOrDefault(entry => entry.Cell.HasRedDot) ?? _entries.FirstOrDefault();
         _selectedName = Selected?.NameKey;
         _cells.Show(_entries, (cell, entry) => cell.Setup(entry.Cell with { IsSelected = entry == Selected }));
+        // What the kind's skins give together is worth a look from the first one owned.
+        _overviewButton?.SetActive(_entries.Any(entry => entry.IsOwned));
         ShowSelected();
     }
 
@@ -51,21 +57,35 @@ public sealed class SkinTab : Widget
             ScrollGrid(out _cells, 4).Flex(),
             Panel(
                 SkinPreview.Frame(out _preview),
-                Row(Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText)),
+                Row(
+                    IconButton(out _prevButton, Icons.Left).OnClick(() => Step(-1)),
+                    Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText),
+                    IconButton(out _nextButton, Icons.Right).OnClick(() => Step(1))).Gap(Theme.GapSmall),
                 Column().Gap(Theme.GapSmall).Items(out _effects),
                 Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14),
                 Row(
                     Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
-                        .OnClick(() => RunAsync(entry => entry.UnlockAsync()).Detach()),
+                        .OnClick(() => RunAsync(entry => entry.UnlockAsync()).Detach()).Over(Badge(out _unlockDot)),
                     Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync()).Detach()),
                     Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
                     .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail)).Gap(Theme.Gap)
         .Also(_ => _cells.Created = cell => cell.Clicked += Choose);
 
-    /// <summary>The button beside a tab that sums what all owned skins of its kind give.</summary>
-    public static Element OverviewButton(ESkinEffectSource source) =>
-        Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet).Small()
-            .Named($"SkinEffectOverview{source}Button");
+    /// <summary>The button beside a tab that sums what all owned skins of its kind give; the tab shows it once one is owned.</summary>
+    public static Element OverviewButton(ESkinEffectSource source, SkinTab tab) =>
+        tab._overviewButton = Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet)
+            .Small().Named($"SkinEffectOverview{source}Button");
+
+    /// <summary>Selects the next or the previous skin of the list, going round at either end.</summary>
+    private void Step(int delta)
+    {
+        if (_entries.Count == 0)
+            return;
+
+        int index = Math.Max(0, _entries.ToList().IndexOf(Selected!));
+        _selectedName = _entries[((index + delta) % _entries.Count + _entries.Count) % _entries.Count].NameKey;
+        Refresh();
+    }
 
     private void Choose(SkinCell cell)
     {
@@ -80,6 +100,8 @@ public sealed class SkinTab : Widget
     private void ShowSelected()
     {
         _detail.SetActive(Selected is not null);
+        _prevButton.Element.SetActive(_entries.Count > 1);
+        _nextButton.Element.SetActive(_entries.Count > 1);
         if (Selected is not { } entry)
             return;
 
@@ -93,9 +115,11 @@ public sealed class SkinTab : Widget
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
         _unlockButton.Interactable = entry.UnlockHeld >= entry.UnlockCost.Amount;
+        _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
         _wearText.SetKey(entry.IsWorn ? "skin_take_off" : "skin_wear");
-        _rankUpButton.Element.SetActive(entry.IsOwned);
+        // At the top rank there is nothing left to rank up to.
+        _rankUpButton.Element.SetActive(entry.IsOwned && entry.Costs.Count > 0);
         _rankUpDot.Active = entry.CanRankUp;
     }
 
