@@ -149,3 +149,52 @@ public sealed class LuckyRollPassTests : AccountTest
         Assert.Empty(LuckyRoll.GetSaveData().lrPassClaimedRewards);
     }
 }
+
+public sealed class LuckyRollShopTests : AccountTest
+{
+    private const string Product = "kx_luckyroll_package_1";
+
+    private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
+
+    private static LuckyRollPackageDataSO Row(int id, EPurchaseType type, int reward, int limit, EShopCycleType cycle,
+        ECurrencyType cost = ECurrencyType.None, int price = 0, string product = "") => new()
+    {
+        id = id, purchaseType = type, rewardAmount = reward, purchaseLimit = limit, shopCycleType = cycle, costType = cost,
+        costAmount = price, iapProductId = product,
+    };
+
+    [Fact]
+    public void Packages_pay_the_running_variants_tickets_within_their_limits_and_a_store_order_waits_for_its_own_variant()
+    {
+        Assert.False(LuckyRoll.GrantPackage(Product, isSecondVariant: false));   // not prepared yet: the store keeps the order
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var shop = LuckyRoll.ShopService;
+        var free = Row(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        var paid = Row(2, EPurchaseType.Purchase, 5, 2, EShopCycleType.Seasonal, ECurrencyType.Gem, 10);
+        shop.LoadPackageData([free, paid, Row(3, EPurchaseType.IAP, 30, 0, EShopCycleType.Seasonal, product: Product)]);
+        int tickets() => Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
+
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.True(shop.ClaimFreePackage(free));
+        Assert.False(shop.ClaimFreePackage(free));
+        Assert.False(shop.HasFreePackageAvailable());
+        Assert.Equal(3, tickets());
+
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 25 - Wallet.GetCurrency(ECurrencyType.Gem), out _);
+        Assert.True(shop.PurchasePackageWithCurrency(paid));
+        Assert.True(shop.PurchasePackageWithCurrency(paid));
+        Assert.False(shop.PurchasePackageWithCurrency(paid));   // the season's limit
+        Assert.Equal((13, 5, 0), (tickets(), Wallet.GetCurrency(ECurrencyType.Gem), shop.GetRemainingPurchaseCount(paid)));
+        Assert.True(shop.IsSoldOut(paid));
+
+        Assert.False(LuckyRoll.GrantPackage(Product, isSecondVariant: true));
+        Assert.True(LuckyRoll.GrantPackage(Product, isSecondVariant: false));
+        Assert.Equal(43, tickets());
+
+        // The day's reset, as after midnight, opens the free package again; the season's counts stay.
+        LuckyRoll.GetSaveData().lrPackageLastDailyResetDate = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        shop.EnsureDailyResetIfNeeded();
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.True(shop.IsSoldOut(paid));
+    }
+}

@@ -34,6 +34,8 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     IEventPass? IEventServices.PassService => _servicesVariant is null ? null : PassService;
 
+    IEventPackages? IEventServices.ShopService => _servicesVariant is null ? null : ShopService;
+
     /// <summary>The winners of the running variant and season, as the server last gave them.</summary>
     public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList { get; private set; } = [];
 
@@ -152,15 +154,25 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         if (_servicesVariant == _activeEventType)
             return;
         CleanupServices();
+        ShopService.Initialize(this, IsEventActiveInternal);
         PassService.Initialize(this, _currencyManager);
         _servicesVariant = _activeEventType;
     }
 
     private void CleanupServices()
     {
+        ShopService.Dispose();
         PassService.Dispose();
         _servicesVariant = null;
     }
+
+    // Either variant's live schedule keeps the packages open: the running one is the one that sells.
+    private bool IsEventActiveInternal() =>
+        _isEventActive && _eventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
+
+    /// <summary>Grants a package bought in the store to the variant whose package it is; until its season is prepared it waits.</summary>
+    public bool GrantPackage(string productId, bool isSecondVariant) =>
+        IsPrepared(isSecondVariant ? EEventType.LuckyRoll2 : EEventType.LuckyRoll) && ShopService.OnIapProductPurchased(productId);
 
     public override void Cleanup()
     {
@@ -221,6 +233,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         record.lrShopSeasonPurchases = [];
         record.lrShopLastDailyResetDate = 0;
 
+        ShopService.OnSeasonChanged(newSeason);
         PassService.ResetForNewSeason();
         GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
         if (_currencyManager is { } wallet)
@@ -238,10 +251,12 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     private void EnsureDailyResetConsistency()
     {
-        if (Record is not { } record || EventDays.IsSameDay(record.lrDailyLastResetDate, EventDays.Today))
+        if (Record is not { } record)
             return;
-
-        PerformDailyReset(record);
+        if (EventDays.IsSameDay(record.lrDailyLastResetDate, EventDays.Today))
+            ShopService.EnsureDailyResetIfNeeded();
+        else
+            PerformDailyReset(record);
     }
 
     private void OnDailyReset(DailyResetMessage message)
@@ -252,14 +267,9 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     private void PerformDailyReset(LuckyRollSaveData record)
     {
-        var today = EventDays.Today;
-        if (!EventDays.IsSameDay(record.lrPackageLastDailyResetDate, today))
-        {
-            record.lrPackageDailyPurchases.Clear();
-            record.lrPackageLastDailyResetDate = EventDays.DayStamp(today);
-        }
-
-        record.lrDailyLastResetDate = EventDays.DayStamp(today);
+        // The packages keep a day of their own: a purchase counts until it has passed.
+        ShopService.EnsureDailyResetIfNeeded();
+        record.lrDailyLastResetDate = EventDays.TodayStamp;
         RequestSave();
     }
 

@@ -13,19 +13,22 @@ public sealed record LuckyRollVariant(
     string PassProductId,
     string QuestTable,
     string PackageTable,
+    string PackageAssets,
     string ServerTag,
     string RedDotRoot)
 {
     public static readonly LuckyRollVariant First = new(
         EEventType.LuckyRoll, ESaveDataType.LuckyRoll, ECurrencyType.LuckyRollCurrency, "LuckyRoll_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll, "ScriptableObjects/LuckyRollTable", "ScriptableObjects/LuckyRollProgressRewardData",
-        "ScriptableObjects/LuckyRollPassData", "kx_pass_luckyroll_2", "LuckyRollQuestData", "LuckyRollPackageData", "LuckyRoll",
+        "ScriptableObjects/LuckyRollPassData", "kx_pass_luckyroll_2", "LuckyRollQuestData", "LuckyRollPackageData",
+        "ScriptableObjects/LuckyRollPackageData", "LuckyRoll",
         "Lobby.Event.LuckyRoll");
 
     public static readonly LuckyRollVariant Second = new(
         EEventType.LuckyRoll2, ESaveDataType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency, "LuckyRoll2_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll2, "ScriptableObjects/LuckyRoll2Table", "ScriptableObjects/LuckyRoll2ProgressRewardData",
-        "ScriptableObjects/LuckyRoll2PassData", "kx_pass_luckyroll2_2", "LuckyRoll2QuestData", "LuckyRoll2PackageData", "LuckyShot",
+        "ScriptableObjects/LuckyRoll2PassData", "kx_pass_luckyroll2_2", "LuckyRoll2QuestData", "LuckyRoll2PackageData",
+        "ScriptableObjects/LuckyRoll2PackageData", "LuckyShot",
         "Lobby.Event.LuckyRoll2");
 
     /// <summary>The winner paths of the second variant begin with their own word.</summary>

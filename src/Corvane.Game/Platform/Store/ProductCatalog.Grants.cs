@@ -52,7 +52,7 @@ public sealed partial class ProductCatalog
             IAPProductType.LuckyRollPass => order.To<LuckyRollManager>(
                 host => host.UnlockPassPremium(productId), PassUnlock, "LuckyRoll 패스 해금", "LuckyRoll 패스 해금"),
             IAPProductType.LuckyRollPackage or IAPProductType.LuckyRoll2Package => order.To<LuckyRollManager>(
-                host => host.ShopService.OnIapProductPurchased(productId),
+                host => host.GrantPackage(productId, route == IAPProductType.LuckyRoll2Package),
                 "LuckyRoll 패키지 보상 지급",
                 route == IAPProductType.LuckyRoll2Package ? "LuckyRoll2 패키지 보상 지급" : "LuckyRoll 패키지 보상 지급",
                 "LuckyRoll 패키지 처리"),
