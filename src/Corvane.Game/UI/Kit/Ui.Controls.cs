@@ -58,20 +58,27 @@ public static partial class Ui
     }
 
     /// <summary>A single tab, for a row whose screen decides itself which is selected.</summary>
-    public static Element Tab(out TabButton tab, string? key = null, [CallerArgumentExpression(nameof(tab))] string name = "")
+    public static Element Tab(out TabButton tab, string? key = null, [CallerArgumentExpression(nameof(tab))] string name = "") =>
+        Selectable(Row(Body(out var label, key)).Pad(24, 0).Height(Theme.TapSize), label, out tab, name);
+
+    /// <summary>A tab with an icon before its text, or above it where many tabs share a row.</summary>
+    public static Element IconTab(
+        out TabButton tab, string icon, string key, [CallerArgumentExpression(nameof(tab))] string name = "", bool stacked = false)
     {
-        var element = Row(Body(out var label, key)).Background(Theme.Tile).Pad(24, 0).Height(Theme.TapSize).Flex().Tappable(out tab, name);
-        tab.Tints = Theme.ControlTints;
-        tab.Label = label;
-        tab.IsSelected = false;
+        var picture = Icon(icon, Theme.IconSmall);
+        var element = stacked
+            ? Selectable(Column(picture, Body(out var label, key)).Pad(8, 10), label, out tab, name)
+            : Tab(out tab, key, name).Behind(picture).Gap(Theme.GapSmall);
+        tab.Icon = picture;
         return element;
     }
 
-    /// <summary>A tab with an icon before its text.</summary>
-    public static Element IconTab(out TabButton tab, string icon, string key, [CallerArgumentExpression(nameof(tab))] string name = "")
+    private static Element Selectable(Element content, Label label, out TabButton tab, string name)
     {
-        var element = Tab(out tab, key, name).Behind(Icon(icon, Theme.IconSmall).As(out var picture)).Gap(Theme.GapSmall);
-        tab.Icon = picture;
+        var element = content.Background(Theme.Tile).Flex().Tappable(out tab, name);
+        tab.Tints = Theme.ControlTints;
+        tab.Label = label;
+        tab.IsSelected = false;
         return element;
     }
 

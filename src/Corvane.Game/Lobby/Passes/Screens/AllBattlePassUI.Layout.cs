@@ -28,8 +28,9 @@ public sealed partial class AllBattlePassUI
 
     private readonly List<TabButton> _tabs = [];
 
+    // Five tabs share the row once every pass is open: the icon stands above the name, which then has the tab's whole width.
     private Element Tab(int index) =>
-        IconTab(out TabButton tab, TabIcons[index], TabLocalizationKeys[index], $"Tab{(EBattlePassTab)index}")
+        IconTab(out TabButton tab, TabIcons[index], TabLocalizationKeys[index], $"Tab{(EBattlePassTab)index}", stacked: true)
             .RedDot(TabRedDotNodeIds[index])
             .OnClick(() => OnTabButtonClicked(index))
             .Also(_ => _tabs.Add(tab));
