@@ -119,3 +119,34 @@ public sealed class ArkModuleTests
         Assert.Null(data.GetArkSkipPackageDataByProductId(""));
     }
 }
+
+/// <summary>The Ark record as the mode sets it up at start.</summary>
+public sealed class ArkRecordTests
+{
+    [Fact]
+    public void A_record_gets_the_marine_in_slot_two_ranks_for_its_units_and_its_old_cards_counted_once()
+    {
+        var first = new ArkSaveDataType();
+        var stored = new ArkSaveDataType
+        {
+            unlockedUnitSlots = [2],
+            ownedCardIds = [5, 7],
+            equippedUnits = [new() { slotIndex = 2, unitType = (int)EUnitType.Thor }, new() { slotIndex = 4, unitType = (int)EUnitType.Dragoon },
+                new() { slotIndex = 1, unitType = (int)EUnitType.None }],
+            unitRanks = [new() { unitType = (int)EUnitType.Dragoon, rank = 0 }],
+        };
+
+        Assert.True(ArkManager.CheckAndSetupDefaultData(first));
+        Assert.True(ArkManager.CheckAndSetupDefaultData(stored));
+
+        Assert.Equal([2], first.unlockedUnitSlots);
+        Assert.Equal([(2, (int)EUnitType.Marine)], first.equippedUnits.Select(slot => (slot.slotIndex, slot.unitType)));
+        Assert.Equal([((int)EUnitType.Marine, 1, 0)], first.unitRanks.Select(rank => (rank.unitType, rank.rank, rank.count)));
+        Assert.False(ArkManager.CheckAndSetupDefaultData(first));
+
+        Assert.Equal((int)EUnitType.Thor, stored.equippedUnits[0].unitType);
+        Assert.Equal([(5, 1), (7, 1)], stored.ownedCards.Select(card => (card.cardId, card.count)));
+        Assert.Equal([((int)EUnitType.Marine, 1), ((int)EUnitType.Dragoon, 1), ((int)EUnitType.Thor, 1)],
+            stored.unitRanks.Select(rank => (rank.unitType, rank.rank)).Order());
+    }
+}
