@@ -198,3 +198,74 @@ public sealed class LuckyRollShopTests : AccountTest
         Assert.True(shop.IsSoldOut(paid));
     }
 }
+
+public sealed class LuckyRollRouletteTests : AccountTest
+{
+    private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
+
+    private int Tickets => Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
+
+    private static LuckyRollTableSO Slot(int slot, ECurrencyType type, int amount, int weight, bool skinBox = false) =>
+        new() { index = slot, slotIndex = slot, rewardType = type, rewardAmount = amount, weight = weight, isSkinBox = skinBox };
+
+    private static LuckyRollProgressRewardDataSO Progress(int index, int tickets, ECurrencyType type, int amount) =>
+        new() { index = index, requiredTickets = tickets, rewardType = type, rewardAmount = amount };
+
+    private LuckyRollRouletteService Prepare(params LuckyRollTableSO[] slots)
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var wheel = LuckyRoll.RouletteService;
+        wheel.LoadTables(slots, [Progress(1, 5, ECurrencyType.Gold, 500), Progress(2, 10, ECurrencyType.None, 1)]);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 20, out _);
+        return wheel;
+    }
+
+    [Fact]
+    public void The_draw_follows_the_weights_and_a_chosen_skin_takes_the_place_of_its_box()
+    {
+        var wheel = Prepare(Slot(0, ECurrencyType.Gold, 100, 9000), Slot(1, ECurrencyType.Gem, 5, 1000, skinBox: true));
+        wheel.Roll = _ => 9500;
+        var selections = new Dictionary<int, ECurrencyType> { [1] = ECurrencyType.LuckyRollReward };
+        var boxed = wheel.Spin(1, selections);
+        Assert.True(boxed.Success);
+        Assert.Equal((1, ECurrencyType.LuckyRollReward, 1, 1), (boxed.SlotIndex, boxed.RewardType, boxed.RewardAmount, boxed.TotalTicketUsed));
+
+        wheel.Roll = _ => 8999;
+        Assert.Equal(0, wheel.Spin(1, selections).SlotIndex);
+        Assert.Equal(18, Tickets);
+    }
+
+    [Fact]
+    public void From_195_tickets_a_ten_spin_stops_at_the_200th_and_no_spin_runs_until_the_skin_is_claimed()
+    {
+        var wheel = Prepare(Slot(0, ECurrencyType.Gold, 100, 10_000));
+        LuckyRoll.AddTicketUsage(195);
+        Assert.Equal(5, wheel.MultiSpin(10, null).Count);
+        Assert.Equal(15, Tickets);
+
+        var refused = wheel.Spin(1, null);
+        Assert.Equal((false, LuckyRollRouletteService.GuaranteePendingMessage), (refused.Success, refused.ErrorMessage));
+        Assert.Equal(15, Tickets);
+        LuckyRoll.SetGuaranteedSkinSelection(ECurrencyType.LuckyRollReward);
+        Assert.True(LuckyRoll.ClaimGuaranteedReward());
+        Assert.True(wheel.Spin(1, null).Success);
+    }
+
+    [Fact]
+    public void A_spin_whose_reward_cannot_be_paid_gives_its_tickets_back_and_a_progress_reward_is_marked_only_when_paid()
+    {
+        var wheel = Prepare(Slot(0, ECurrencyType.None, 1, 10_000));
+        Game.ExpectError("Reward None could not be granted");
+        Assert.False(wheel.Spin(1, null).Success);
+        Assert.Equal((20, 0), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
+
+        wheel.LoadTables([Slot(0, ECurrencyType.Gold, 1, 10_000)], [Progress(1, 5, ECurrencyType.Gold, 500), Progress(2, 10, ECurrencyType.None, 1)]);
+        wheel.MultiSpin(10, null);
+        Assert.Equal([1, 2], wheel.GetClaimableProgressIndices());
+        var (claimed, totals) = wheel.ClaimAllProgressRewards();
+        Assert.Equal([1], claimed);
+        Assert.Equal(500, totals[ECurrencyType.Gold]);
+        Assert.False(LuckyRoll.IsProgressRewardClaimed(2));
+        Assert.Equal([2], wheel.GetClaimableProgressIndices());
+    }
+}

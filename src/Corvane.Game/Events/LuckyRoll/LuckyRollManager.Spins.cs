@@ -85,7 +85,7 @@ public sealed partial class LuckyRollManager
     /// <summary>Whether a skin box of the given slots offers the skin; true when there is nothing to check against.</summary>
     public bool IsGuaranteedSelectionInAnyBox(ECurrencyType skin, IReadOnlyList<RouletteSlotRow>? slots = null)
     {
-        slots ??= ((IEventServices)this).RouletteService?.GetAllSlotData();
+        slots ??= _servicesVariant is null ? null : RouletteService.GetAllSlotData();
         if (_shopManager is not { } shops || slots is null)
             return true;
 

@@ -32,6 +32,10 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     public LuckyRollShopService ShopService { get; } = new();
 
+    public LuckyRollRouletteService RouletteService { get; } = new();
+
+    IEventRoulette? IEventServices.RouletteService => _servicesVariant is null ? null : RouletteService;
+
     IEventPass? IEventServices.PassService => _servicesVariant is null ? null : PassService;
 
     IEventPackages? IEventServices.ShopService => _servicesVariant is null ? null : ShopService;
@@ -154,6 +158,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         if (_servicesVariant == _activeEventType)
             return;
         CleanupServices();
+        RouletteService.Initialize(this, _currencyManager);
         ShopService.Initialize(this, IsEventActiveInternal);
         PassService.Initialize(this, _currencyManager);
         _servicesVariant = _activeEventType;
@@ -161,6 +166,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     private void CleanupServices()
     {
+        RouletteService.Dispose();
         ShopService.Dispose();
         PassService.Dispose();
         _servicesVariant = null;
