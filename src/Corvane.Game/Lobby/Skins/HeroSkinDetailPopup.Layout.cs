@@ -11,8 +11,10 @@ public sealed partial class HeroSkinDetailPopup
     protected override Element Build() =>
         Dialog(
                 Header("skin_detail_title", Close),
-                Well(Stack().As(out _shipParents)
-                        .Over(Button(out _toggleWeaponPreviewButton, "skin_preview_weapon", Tone.Quiet).Small().OnClick(ToggleWeaponPreview).Pin(Anchor.BottomRight, -8, 8)))
+                // The switch sits beneath the ship, which is drawn over anything laid on it.
+                Well(Column(
+                        Stack().As(out _shipParents),
+                        Button(out _toggleWeaponPreviewButton, "skin_preview_weapon", Tone.Quiet).Small().OnClick(ToggleWeaponPreview)))
                     .Pad(Theme.GapSmall),
                 Nest(out _card))
             .OnTapOutside(Close);
