@@ -216,6 +216,81 @@ public sealed class ArkManager : BaseService
     public int GetGachaCost(int gachaType, ECurrencyType costType) => _gacha.GetGachaCost(gachaType, costType);
 
     // Season.
+    public ArkSeasonData? CurrentSeasonData => _season.CurrentSeasonData;
+
+    public ArkEnterResponse? LastEnterResponse => _season.LastEnterResponse;
+
+    public bool HasEnteredThisSeason => _season.HasEnteredThisSeason;
+
+    public bool HasPreviousSeasonReward => _season.HasPreviousSeasonReward;
+
+    public int? PreviousSeasonRank => _season.PreviousSeasonRank;
+
+    public bool HasPendingSeasonRewardLocal => _saveData.hasPendingSeasonReward;
+
+    public void SetPendingSeasonReward(bool hasPending)
+    {
+        _saveData.hasPendingSeasonReward = hasPending;
+        Save();
+    }
+
+    /// <summary>
+    /// Enters the season through the server. The season's clock follows what it said; a new season clears the "new" marks and the
+    /// Ark pass, and a reward of the last season, by rank or by its best stage, is kept waiting until it is taken.
+    /// </summary>
+    public async Task<ArkEnterResult> EnterArkSeasonAsync()
+    {
+        var result = await _season.EnterArkSeasonAsync();
+        var passes = GetManager<BattlePassManager>();
+        if (result.IsSuccess && _season.CurrentSeasonData is { } season)
+        {
+            _schedule.SetSeasonSchedule(season);
+            if (passes is not null)
+                await passes.EnsureArkPassCreatedAsync();
+        }
+        else
+        {
+            _schedule.ClearSchedule();
+        }
+
+        if (!result.IsSuccess)
+            return result;
+
+        var redDots = GetManager<RedDotManager>();
+        if (result.IsNewSeason)
+        {
+            if (redDots is not null)
+            {
+                foreach (int unit in _saveData.newCardUnits)
+                    redDots.SetRedDotActive($"Lobby.Ark.UnitEdit.{(EUnitType)unit}", false);
+                _saveData.newCardUnits.Clear();
+                foreach (int module in _saveData.newModules)
+                    redDots.SetRedDotActive(ArkModuleService.RedDotOf(module), false);
+                _saveData.newModules.Clear();
+                Save();
+                GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.Ark, 0);
+            }
+
+            if (passes is not null)
+                await passes.ResetArkPassOnSeasonChangeAsync();
+        }
+
+        redDots?.CheckArkLobbyEntryAvailability();
+        _saveData.hasPendingSeasonReward = result.HasPreviousSeasonReward
+            || result.PreviousSeasonMaxStage is >= 1 && _data.GetStageRewardsUpTo(result.PreviousSeasonMaxStage.Value).Count > 0;
+        Save();
+        return result;
+    }
+
+    /// <summary>Tells the server the last season's reward was taken; the reward itself is the result panel's to pay.</summary>
+    public async Task<bool> ClaimPreviousSeasonRewardAsync()
+    {
+        bool claimed = await _season.ClaimPreviousSeasonRewardAsync();
+        if (claimed)
+            SetPendingSeasonReward(false);
+        return claimed;
+    }
+
     public bool IsArkScheduleActive => _schedule.IsArkScheduleActive();
 
     public TimeSpan GetTimeRemaining() => _schedule.GetTimeRemaining();
@@ -272,8 +347,6 @@ public sealed class ArkManager : BaseService
 
     public void AddCurrency(ECurrencyType currencyType, int amount) { }
 
-    /// <summary>The season the mode knows, if any.</summary>
-    public EventScheduleSO? CurrentSeasonData => null;
 
     /// <summary>Keeps the gacha keys that there is room for and exchanges the rest.</summary>
     public (Dictionary<ECurrencyType, int> Rewards, bool Exchanged) SubstituteGachaKeyRewards(IReadOnlyDictionary<ECurrencyType, int> rewards) =>
