@@ -19,15 +19,20 @@ public sealed class ArkManager : BaseService
     private readonly ArkSeasonService _season;
     private readonly ArkModuleService _modules;
     private readonly ArkGachaService _gacha;
+    private readonly ArkStatService _stats;
 
     public ArkManager()
     {
         _schedule = new ArkScheduleService(() => Managers.GetManager<ServerTimeManager>());
         _season = new ArkSeasonService(() => _saveData, Save, () => Managers.GetManager<ServerManager>());
+        _stats = new ArkStatService(() => _saveData, Save, _data);
         _modules = new ArkModuleService(
-            () => _saveData, Save, _data, GetOwnedCardCount, GetArkBaseAttackPower, () => IsArkMode,
+            () => _saveData, Save, _data, GetOwnedCardCount, _stats.GetArkBaseAttackPower, () => IsArkMode,
             (node, on) => Managers.GetManager<RedDotManager>()?.SetRedDotActive(node, on));
         _gacha = new ArkGachaService(() => _saveData, Save, _data, _modules);
+        _stats.SetModuleAttackBonusCalculator(_modules.CalculateModuleAttackBonus);
+        _stats.SetModuleHealthBonusCalculator(_modules.CalculateModuleHealthBonus);
+        _stats.SetStatUpgradeGoldCostCapCalculator(_modules.GetStatUpgradeGoldCostCap);
     }
 
     public bool IsArkMode => false;
@@ -307,7 +312,26 @@ public sealed class ArkManager : BaseService
         Save();
     }
 
-    public float GetArkBaseAttackPower() => 0f;
+    // Upgrades.
+    public float GetArkBaseAttackPower() => _stats.GetArkBaseAttackPower();
+
+    public float GetArkBunkerHP() => _stats.GetArkBunkerHP();
+
+    public int GetUpgradeCost(bool isAtk, bool isPremium) => _stats.GetUpgradeCost(isAtk, isPremium);
+
+    public int GetCurrentAtkTotalLevel() => _stats.GetCurrentAtkTotalLevel();
+
+    public int GetCurrentHpTotalLevel() => _stats.GetCurrentHpTotalLevel();
+
+    public float GetModuleAttackBonus() => _stats.GetModuleAttackBonus();
+
+    public float GetModuleHealthBonus() => _stats.GetModuleHealthBonus();
+
+    public void UpgradeStat(bool isAtk, bool isPremium)
+    {
+        _stats.UpgradeStat(isAtk, isPremium);
+        GetManager<RedDotManager>()?.CheckArkUpgradeAvailability();
+    }
 
     public float GetTimeBasedDamageBonus() => 0f;
 
@@ -327,15 +351,11 @@ public sealed class ArkManager : BaseService
 
     public void RecordStageClear(int stageID) { }
 
-    public float GetArkBunkerHP() => 0f;
-
     public void CheckLowHealthCardSelection(float healthRatio) { }
 
     public void CheckHealthThresholdCooldownReset(float healthRatio) { }
 
     public int GetCurrency(ECurrencyType type) => 0;
-
-    public int GetUpgradeCost(bool isAtk, bool isPremium) => 0;
 
     public int GetLastClearStage() => 0;
 
