@@ -47,3 +47,27 @@ public sealed class ArkStatTests
         Assert.Equal((500, 900), (stats.GetUpgradeCost(true, false), stats.GetUpgradeCost(true, true)));
     }
 }
+
+/// <summary>The wallet of the Ark's own currencies.</summary>
+public sealed class ArkCurrencyTests
+{
+    [Fact]
+    public void Only_the_four_kept_currencies_move_and_a_spend_beyond_the_balance_changes_nothing()
+    {
+        var record = new ArkSaveDataType { arkGold = 4 };
+        int saves = 0;
+        var wallet = new ArkCurrencyService(() => record, () => saves++);
+
+        Assert.True(wallet.SpendCurrency(ECurrencyType.ArkGold, 0));
+        Assert.False(wallet.SpendCurrency(ECurrencyType.ArkGold, 5));
+        wallet.AddCurrencies(new Dictionary<ECurrencyType, int>
+            { [ECurrencyType.ArkGem] = 10, [ECurrencyType.ArkGold] = 0, [ECurrencyType.ArkRareGachaKey] = -3 });
+        wallet.AddCurrency(ECurrencyType.Gold, 100);
+        wallet.AddCurrency(ECurrencyType.ArkCurrency, 100);
+
+        Assert.Equal((4, 10, 0), (record.arkGold, record.arkGem, record.arkRareKey));
+        Assert.Equal(3, saves);
+        Assert.Equal((0, 0), (wallet.GetCurrency(ECurrencyType.ArkCurrency), wallet.GetCurrency(ECurrencyType.Gold)));
+        Assert.False(wallet.SpendCurrency(ECurrencyType.ArkCurrency, 0));
+    }
+}
