@@ -269,3 +269,30 @@ public sealed class LuckyRollRouletteTests : AccountTest
         Assert.Equal([2], wheel.GetClaimableProgressIndices());
     }
 }
+
+public sealed class LuckyRollContentTests : AccountTest
+{
+    [Theory]
+    [InlineData(EEventType.LuckyRoll)]
+    [InlineData(EEventType.LuckyRoll2)]
+    public void Each_variant_spins_on_its_own_wheel_of_eight_slots_with_its_progress_pass_and_packages(EEventType variant)
+    {
+        var luckyRoll = Manager<LuckyRollManager>();
+        luckyRoll.SetEventActive(false);
+        Game.Await(luckyRoll.PrepareForSeasonAsync(3, variant));
+        Assert.Equal(variant, luckyRoll.ActiveEventType);
+
+        var slots = luckyRoll.RouletteService.GetAllSlotData();
+        Assert.Equal(Enumerable.Range(0, 8), slots.Select(slot => slot.slotIndex));
+        Assert.InRange(slots.Sum(slot => slot.weight), 9_000, 11_000);
+        Assert.True(luckyRoll.RouletteService.IsProgressDataLoaded);
+        Assert.All(luckyRoll.PassService.GetPassData(), row => Assert.True(row.firstRewardValue > 0 && row.secondRewardValue > 0));
+        Assert.True(luckyRoll.PassService.GetMaxLevel() >= 10);
+        Assert.True(luckyRoll.ShopService.HasFreePackageAvailable());
+        string ticketsProduct = $"kx_{variant.ToString().ToLowerInvariant()}_tickets_50";
+        Assert.True(luckyRoll.ShopService.TryGetPackageByProductId(ticketsProduct, out _));
+
+        Wallet.ModifyCurrency(luckyRoll.Variant.Ticket, 1, out _);
+        Assert.True(luckyRoll.RouletteService.Spin(1, null).Success);
+    }
+}
