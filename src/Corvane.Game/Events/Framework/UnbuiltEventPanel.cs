@@ -1,7 +1,6 @@
 namespace Corvane.Game.Events.Framework;
 
-/// <summary>The tab of an event that is still to come; the event screen lists none of these.</summary>
-[Unbuilt("Events")]
+/// <summary>The base of the tabs of events still to come, each marked with its own event; the event screen lists none of these.</summary>
 public abstract class UnbuiltEventPanel : Widget, IEventPanel
 {
     public abstract EEventType EventType { get; }

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.Garanbee;
 
 /// <summary>The event's tab of the event screen.</summary>
-[Unbuilt("Events")]
+[Unbuilt("Garanbee")]
 public sealed class GaranbeeEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.Garanbee;

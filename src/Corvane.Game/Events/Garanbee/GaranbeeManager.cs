@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.Garanbee;
 
 /// <summary>The jackpot roulette event.</summary>
-[Unbuilt("Events")]
+[Unbuilt("Garanbee")]
 public sealed class GaranbeeManager : BaseService
 {
     public bool OnIapPurchased() => false;

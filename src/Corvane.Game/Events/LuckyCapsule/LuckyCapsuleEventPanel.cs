@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>The event's tab of the event screen.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyCapsule")]
 public sealed class LuckyCapsuleEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.LuckyCapsule;

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>The capsule event.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyCapsule")]
 public sealed class LuckyCapsuleManager : BaseService, IEventServices
 {
     public LuckyCapsuleShopService ShopService { get; } = new();

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>The event's packages.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyCapsule")]
 public sealed class LuckyCapsuleShopService
 {
     public bool OnIapProductPurchased(string productId) => false;

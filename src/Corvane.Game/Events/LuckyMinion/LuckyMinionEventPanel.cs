@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>The event's tab of the event screen.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyMinion")]
 public sealed class LuckyMinionEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.LuckyMinion;

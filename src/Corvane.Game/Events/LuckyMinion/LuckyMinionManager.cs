@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>The lucky minion event.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyMinion")]
 public sealed class LuckyMinionManager : BaseService, IEventServices
 {
     public LuckyMinionPassService PassService { get; } = new();

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>The event's pass.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyMinion")]
 public sealed class LuckyMinionPassService
 {
     public bool UnlockPremium(bool saveImmediately) => false;

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>The event's packages.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyMinion")]
 public sealed class LuckyMinionShopService
 {
     public bool OnIapProductPurchased(string productId) => false;

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>The tab of a lucky roll: it serves the variant of its schedule row.</summary>
-[Unbuilt("Events")]
+[Unbuilt("LuckyRoll")]
 public class LuckyRollEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.LuckyRoll;

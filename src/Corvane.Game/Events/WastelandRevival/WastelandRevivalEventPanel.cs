@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>The event's tab of the event screen.</summary>
-[Unbuilt("Events")]
+[Unbuilt("WastelandRevival")]
 public sealed class WastelandRevivalEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.WastelandRevival;

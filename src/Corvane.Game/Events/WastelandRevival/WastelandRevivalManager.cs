@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>The wasteland event.</summary>
-[Unbuilt("Events")]
+[Unbuilt("WastelandRevival")]
 public sealed class WastelandRevivalManager : BaseService
 {
     public bool OnWaterPackageIAPPurchased(string productId) => false;

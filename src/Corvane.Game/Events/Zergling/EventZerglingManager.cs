@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.Zergling;
 
 /// <summary>The finding game event.</summary>
-[Unbuilt("Events")]
+[Unbuilt("Zergling")]
 public sealed class EventZerglingManager : BaseService
 {
     public EventZerglingSaveData? GetSaveData() => null;

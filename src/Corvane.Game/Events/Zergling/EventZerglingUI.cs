@@ -1,5 +1,5 @@
 namespace Corvane.Game.Events.Zergling;
 
 /// <summary>The finding game's board.</summary>
-[Unbuilt("Events")]
+[Unbuilt("Zergling")]
 public sealed class EventZerglingUI : UnbuiltScreen;

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Events.Zergling;
 
 /// <summary>The event's tab of the event screen.</summary>
-[Unbuilt("Events")]
+[Unbuilt("Zergling")]
 public sealed class ZerglingEventPanel : UnbuiltEventPanel
 {
     public override EEventType EventType => EEventType.FindGoldenZergling;

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Server.Records;
 
-[Unbuilt("Events")]
+[Unbuilt("Zergling")]
 public sealed class EventZerglingRewardListItem;
 
 /// <summary>One winner of a wheel event, as the server lists them.</summary>
@@ -18,7 +18,7 @@ public sealed class LuckyRollRecordListItem
     public string createdAt = "";
 }
 
-[Unbuilt("Events")]
+[Unbuilt("LuckyMinion")]
 public sealed class LuckyMinionRecordListItem;
 
 /// <summary>What entering a season of the curtain call answers.</summary>
