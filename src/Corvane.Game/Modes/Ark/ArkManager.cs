@@ -5,7 +5,7 @@ namespace Corvane.Game.Modes.Ark;
 /// and answers for them. What the mode's battle, currency, stat, stage, shop and patrol rules will answer stays neutral until they come.
 /// </summary>
 [Unbuilt("Ark")]
-public sealed class ArkManager : BaseService
+public sealed partial class ArkManager : BaseService
 {
     public const int ARK_STAGE_ID_START = 6001;
     public const int ARK_STAGE_ID_END = 6999;
