@@ -46,7 +46,7 @@ public sealed partial class CurtainCallManager
     public async Task<CurtainCallPrevSeasonClaimResult> ClaimPreviousSeasonRewardAsync()
     {
         var result = new CurtainCallPrevSeasonClaimResult();
-        if (_serverManager is null || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward || _store.LoadedRecord is not { } record)
+        if (ServerManager is null || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward || _store.LoadedRecord is not { } record)
             return result;
 
         int season = LastSeason();
@@ -56,7 +56,7 @@ public sealed partial class CurtainCallManager
         _isSeasonResetInProgress = true;
         try
         {
-            if (!(await _serverManager.ResetCurtainCallLastSeasonDataAsync(season)).Succeeded())
+            if (!(await ServerManager.ResetCurtainCallLastSeasonDataAsync(season)).Succeeded())
                 return result;
 
             var total = new Dictionary<ECurrencyType, int>();

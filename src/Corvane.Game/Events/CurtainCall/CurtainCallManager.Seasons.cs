@@ -60,11 +60,11 @@ public sealed partial class CurtainCallManager
 
     private async Task<ServerResponse<CurtainCallEnterResponse>?> EnterEventAsync(int previousSeasonId, int currentSeasonId)
     {
-        if (_serverManager is null)
+        if (ServerManager is null)
             return ServerResponse.Error<CurtainCallEnterResponse>("ServerManager not found");
 
         _lastEnterPreviousSeasonId = previousSeasonId;
-        var response = await _serverManager.EnterCurtainCallAsync(previousSeasonId, currentSeasonId);
+        var response = await ServerManager.EnterCurtainCallAsync(previousSeasonId, currentSeasonId);
         if (response is null)
             return ServerResponse.Error<CurtainCallEnterResponse>("Null response");
         if (!response.hasError)
@@ -144,13 +144,13 @@ public sealed partial class CurtainCallManager
 
     private async Task ResetSeasonWithoutRewardAsync(int seasonId, int currentSeasonId)
     {
-        if (_serverManager is null || seasonId < 1 || _isSeasonResetInProgress)
+        if (ServerManager is null || seasonId < 1 || _isSeasonResetInProgress)
             return;
 
         _isSeasonResetInProgress = true;
         try
         {
-            var response = await _serverManager.ResetCurtainCallLastSeasonDataAsync(seasonId);
+            var response = await ServerManager.ResetCurtainCallLastSeasonDataAsync(seasonId);
             if (response.Succeeded() && _store.LoadedRecord is { } record && _currentSeasonId == currentSeasonId)
                 FinishSeasonChange(record);
             else

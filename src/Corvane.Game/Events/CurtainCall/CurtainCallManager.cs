@@ -4,9 +4,8 @@ namespace Corvane.Game.Events.CurtainCall;
 /// The curtain call event: its record, its season on the server and its six modules. The modules are made on the first entry
 /// and live on through later seasons; the record is the event's one save record, which every module changes through here.
 /// </summary>
-public sealed partial class CurtainCallManager : BaseService, IEventServices
+public sealed partial class CurtainCallManager : EventManagerBase, IEventServices
 {
-    private const string Tag = "[CurtainCallManager]";
 
     private readonly EventRecordStore<CurtainCallSaveData> _store = new(ESaveDataType.CurtainCall);
 
@@ -15,9 +14,6 @@ public sealed partial class CurtainCallManager : BaseService, IEventServices
     private string _rankingUnlockAt = "";
     private int _lastEnterPreviousSeasonId;
     private CurtainCallRankData? _previousSeasonRankingInfo;
-    private ServerManager? _serverManager;
-    private EventScheduleManager? _eventScheduleManager;
-    private SaveDataManager? _saveDataManager;
 
     private CurtainCallRankingService? _rankingService;
     private CurtainCallMiniGameService? _miniGameService;
@@ -65,22 +61,13 @@ public sealed partial class CurtainCallManager : BaseService, IEventServices
 
     IEventPackages? IEventServices.ShopService => _shopService;
 
-    public override async Task InitializeAsync()
-    {
-        await base.InitializeAsync();
-        _serverManager = GetManager<ServerManager>();
-        _eventScheduleManager = GetManager<EventScheduleManager>();
-        _saveDataManager = GetManager<SaveDataManager>();
-        if (_serverManager is null)
-            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
-        if (_eventScheduleManager is null)
-            RLog.LogError($"{Tag} EventScheduleManager를 찾을 수 없습니다.");
+    protected override string Tag => "[CurtainCallManager]";
 
-        Subscribe<EventScheduleEndedEventData>(HandleEventScheduleEnded);
-        Subscribe<DailyResetMessage>(OnDailyReset);
-        Subscribe<ApplicationPauseChangedMessage>(OnApplicationPauseChanged);
-        LoadOrCreateSaveDataAsync().Detach();
-    }
+    protected override bool IsOwnSchedule(EEventType type) => type == EEventType.CurtainCall;
+
+    protected override void OnStarted() => LoadOrCreateSaveDataAsync().Detach();
+
+    protected override Task FlushRecordsAsync() => _store.FlushAsync();
 
     public override void Cleanup()
     {
@@ -163,22 +150,16 @@ public sealed partial class CurtainCallManager : BaseService, IEventServices
         new CurtainCallModuleBase?[] { _rankingService, _miniGameService, _questService, _shopService, _passService, _progressService }
             .OfType<CurtainCallModuleBase>();
 
-    private void HandleEventScheduleEnded(EventScheduleEndedEventData data)
+    protected override void OnScheduleEnded(EventScheduleSO schedule)
     {
-        if (data.Schedule is { eventType: EEventType.CurtainCall } && _isEventActive)
+        if (_isEventActive)
         {
             _isEventActive = false;
             CleanupModules();
         }
     }
 
-    private void OnApplicationPauseChanged(ApplicationPauseChangedMessage message)
-    {
-        if (message.IsPaused)
-            _store.FlushAsync().Detach();
-    }
-
-    private void OnDailyReset(DailyResetMessage message) => EnsureDailyResetConsistency();
+    protected override void OnDailyReset() => EnsureDailyResetConsistency();
 
     private void EnsureDailyResetConsistency()
     {

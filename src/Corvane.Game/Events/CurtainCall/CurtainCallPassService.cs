@@ -25,9 +25,9 @@ public sealed class CurtainCallPassService : CurtainCallModuleBase, IEventPass
     private bool _eventsSubscribed;
     private int _suppressCurrencyXpAmount;
 
-    public event Action<int, int>? OnXPChanged;
+    public event Action<int, int>? OnXPChanged { add => _pass.XpChanged += value; remove => _pass.XpChanged -= value; }
 
-    public event Action<int>? OnLevelUp;
+    public event Action<int>? OnLevelUp { add => _pass.LevelUp += value; remove => _pass.LevelUp -= value; }
 
     public event Action<int, bool>? OnRewardClaimed;
 
@@ -119,30 +119,17 @@ public sealed class CurtainCallPassService : CurtainCallModuleBase, IEventPass
 
     public void AddXP(int amount, bool saveImmediately)
     {
-        if (amount < 1 || PassState is not { } state)
+        if (PassState is not { } state || !_pass.Gain(state, amount))
             return;
-
-        int oldXp = state.Xp;
-        var (oldLevel, newLevel) = _pass.AddXp(state, amount);
-        if (newLevel > oldLevel)
-            OnLevelUp?.Invoke(newLevel);
         if (saveImmediately)
             _owner?.SaveAsync(false).Detach();
-        if (state.Xp != oldXp || newLevel != oldLevel)
-        {
-            OnXPChanged?.Invoke(state.Xp, newLevel);
-            RefreshCurtainCallRedDot();
-        }
+        RefreshCurtainCallRedDot();
     }
 
     private void SyncLevelFromXP(bool dispatchLevelUp)
     {
-        if (PassState is not { } state)
-            return;
-
-        var (oldLevel, newLevel) = _pass.AddXp(state, 0);
-        if (dispatchLevelUp && newLevel > oldLevel)
-            OnLevelUp?.Invoke(newLevel);
+        if (PassState is { } state)
+            _pass.SyncLevel(state, dispatchLevelUp);
     }
 
     public IReadOnlyList<CurtainCallPassDataSO> GetPassData() => _pass.Table.Rows;

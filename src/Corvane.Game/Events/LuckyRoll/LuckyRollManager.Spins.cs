@@ -139,7 +139,7 @@ public sealed partial class LuckyRollManager
     /// <summary>Tells the server of the skin paid at 200 tickets; its answer is the new list of winners.</summary>
     public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType)
     {
-        if (_serverManager is null)
+        if (ServerManager is null)
             return;
 
         try
@@ -155,7 +155,7 @@ public sealed partial class LuckyRollManager
                 rewardItem = new RewardItem { item_id = rewardType.ToString(), item_count = 1 },
                 season_number = _currentSeasonNumber,
             };
-            var response = await _serverManager.LuckyRollRecordAsync(request, Variant.IsSecond);
+            var response = await ServerManager.LuckyRollRecordAsync(request, Variant.IsSecond);
             if (response is { hasError: false, data: { } rows })
             {
                 UpdateRewardInfoList(rows);
@@ -171,12 +171,12 @@ public sealed partial class LuckyRollManager
     /// <summary>Fetches the running season's latest winners; a failed answer leaves the list empty.</summary>
     public async Task GetRewardInfoListAsync()
     {
-        if (_serverManager is null)
+        if (ServerManager is null)
             return;
 
         try
         {
-            var response = await _serverManager.GetLuckyRollRecordListAsync(_currentSeasonNumber, RewardInfoListCount, Variant.IsSecond);
+            var response = await ServerManager.GetLuckyRollRecordListAsync(_currentSeasonNumber, RewardInfoListCount, Variant.IsSecond);
             RewardInfoList = response is { hasError: false, data: { } rows } ? [.. rows] : [];
             OnRewardInfoListUpdated?.Invoke();
         }

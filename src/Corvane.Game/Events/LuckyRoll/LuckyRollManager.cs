@@ -5,11 +5,10 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// own record and its own tickets. The record counts the tickets spent, from which the progress rewards and the skin that is paid
 /// at every 200 tickets follow, and the manager keeps the season's list of winners.
 /// </summary>
-public sealed partial class LuckyRollManager : BaseService, IEventServices, IEventShowcaseProvider
+public sealed partial class LuckyRollManager : EventManagerBase, IEventServices, IEventShowcaseProvider
 {
     public const int GuaranteedRewardThreshold = 200;
     public const int RewardInfoListCount = 10;
-    private const string Tag = "[LuckyRollManager]";
 
     private readonly Dictionary<EEventType, EventRecordStore<LuckyRollSaveData>> _stores = new()
     {
@@ -21,8 +20,6 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
     private int _currentSeasonNumber;
     private bool _isInitialized;
     private EEventType _activeEventType = EEventType.LuckyRoll;
-    private ServerManager? _serverManager;
-    private EventScheduleManager? _eventScheduleManager;
     private CurrencyManager? _currencyManager;
     private ShopManager? _shopManager;
     private (int Season, EEventType Type)? _pendingPrepare;
@@ -68,21 +65,18 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     public static bool IsLuckyRollEventType(EEventType type) => type is EEventType.LuckyRoll or EEventType.LuckyRoll2;
 
-    public override async Task InitializeAsync()
+    protected override string Tag => "[LuckyRollManager]";
+
+    protected override bool IsOwnSchedule(EEventType type) => type == _activeEventType;
+
+    protected override void OnScheduleEnded(EventScheduleSO schedule) => _isEventActive = false;
+
+    protected override Task FlushRecordsAsync() => Store.FlushAsync();
+
+    protected override void OnStarted()
     {
-        await base.InitializeAsync();
-        _serverManager = GetManager<ServerManager>();
-        _eventScheduleManager = GetManager<EventScheduleManager>();
         _currencyManager = GetManager<CurrencyManager>();
         _shopManager = GetManager<ShopManager>();
-        if (_serverManager is null)
-            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
-        if (_eventScheduleManager is null)
-            RLog.LogError($"{Tag} EventScheduleManager를 찾을 수 없습니다.");
-
-        Subscribe<EventScheduleEndedEventData>(HandleEventScheduleEnded);
-        Subscribe<DailyResetMessage>(OnDailyReset);
-        Subscribe<ApplicationPauseChangedMessage>(OnApplicationPauseChanged);
         FinishInitializationAsync().Detach();
     }
 
@@ -174,7 +168,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     // Either variant's live schedule keeps the packages open: the running one is the one that sells.
     private bool IsEventActiveInternal() =>
-        _isEventActive && _eventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
+        _isEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
 
     /// <summary>Grants a package bought in the store to the variant whose package it is; until its season is prepared it waits.</summary>
     public bool GrantPackage(string productId, bool isSecondVariant) =>
@@ -188,7 +182,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
 
     private bool MayTakeOver(EEventType eventType)
     {
-        if (_eventScheduleManager?.GetActiveEventSchedules() is not { Count: > 0 } live)
+        if (EventScheduleManager?.GetActiveEventSchedules() is not { Count: > 0 } live)
             return false;
         if (!live.Exists(row => row.eventType == _activeEventType))
             return true;
@@ -265,7 +259,7 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
             PerformDailyReset(record);
     }
 
-    private void OnDailyReset(DailyResetMessage message)
+    protected override void OnDailyReset()
     {
         if (_isEventActive && Record is { } record)
             PerformDailyReset(record);
@@ -277,18 +271,6 @@ public sealed partial class LuckyRollManager : BaseService, IEventServices, IEve
         ShopService.EnsureDailyResetIfNeeded();
         record.lrDailyLastResetDate = EventDays.TodayStamp;
         RequestSave();
-    }
-
-    private void HandleEventScheduleEnded(EventScheduleEndedEventData data)
-    {
-        if (data.Schedule is { } schedule && schedule.eventType == _activeEventType)
-            _isEventActive = false;
-    }
-
-    private void OnApplicationPauseChanged(ApplicationPauseChangedMessage message)
-    {
-        if (message.IsPaused)
-            Store.FlushAsync().Detach();
     }
 
     public bool HasSeenTutorialForCurrentSeason() => Record is { } record && record.lrTutorialSeenSeason == _currentSeasonNumber;

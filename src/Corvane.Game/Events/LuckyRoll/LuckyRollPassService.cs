@@ -17,9 +17,9 @@ public sealed class LuckyRollPassService : IEventPass
     private CurrencyManager? _currencyManager;
     private bool _eventsSubscribed;
 
-    public event Action<int, int>? OnXPChanged;
+    public event Action<int, int>? OnXPChanged { add => _pass.XpChanged += value; remove => _pass.XpChanged -= value; }
 
-    public event Action<int>? OnLevelUp;
+    public event Action<int>? OnLevelUp { add => _pass.LevelUp += value; remove => _pass.LevelUp -= value; }
 
     public event Action<int, bool>? OnRewardClaimed;
 
@@ -72,29 +72,17 @@ public sealed class LuckyRollPassService : IEventPass
 
     public void AddXP(int amount, bool saveImmediately)
     {
-        if (amount < 1 || PassState is not { } state)
+        if (PassState is not { } state || !_pass.Gain(state, amount))
             return;
-
-        int oldXp = state.Xp;
-        var (oldLevel, newLevel) = _pass.AddXp(state, amount);
-        if (newLevel > oldLevel)
-            OnLevelUp?.Invoke(newLevel);
         if (saveImmediately)
             _manager?.RequestSave();
-        if (state.Xp != oldXp || newLevel != oldLevel)
-        {
-            OnXPChanged?.Invoke(state.Xp, newLevel);
-            RefreshRedDot();
-        }
+        RefreshRedDot();
     }
 
     private void SyncLevelFromXP(bool dispatchLevelUp)
     {
-        if (PassState is not { } state)
-            return;
-        var (oldLevel, newLevel) = _pass.AddXp(state, 0);
-        if (dispatchLevelUp && newLevel > oldLevel)
-            OnLevelUp?.Invoke(newLevel);
+        if (PassState is { } state)
+            _pass.SyncLevel(state, dispatchLevelUp);
     }
 
     public IReadOnlyList<LuckyRollPassDataSO> GetPassData() => _pass.Table.Rows;

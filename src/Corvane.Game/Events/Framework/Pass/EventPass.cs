@@ -21,6 +21,40 @@ public sealed class EventPass<TRow, TEntry>(int trackCount) where TRow : PassLev
         return (oldLevel, state.Level);
     }
 
+    /// <summary>Heard when a gain or a resync raises the level: the new level.</summary>
+    public event Action<int>? LevelUp;
+
+    /// <summary>Heard when a gain changes the experience or the level: the experience and the level after it.</summary>
+    public event Action<int, int>? XpChanged;
+
+    /// <summary>
+    /// A service's gain of experience: adds it, tells <see cref="LevelUp"/> and <see cref="XpChanged"/> what changed and answers
+    /// whether anything did, so that the service saves and relights its badge only then.
+    /// </summary>
+    public bool Gain(IEventPassState<TEntry> state, int amount)
+    {
+        if (amount < 1)
+            return false;
+
+        int oldXp = state.Xp;
+        var (oldLevel, newLevel) = AddXp(state, amount);
+        if (newLevel > oldLevel)
+            LevelUp?.Invoke(newLevel);
+        if (state.Xp == oldXp && newLevel == oldLevel)
+            return false;
+
+        XpChanged?.Invoke(state.Xp, newLevel);
+        return true;
+    }
+
+    /// <summary>Puts the level back in line with the experience, after a table load or a season reset.</summary>
+    public void SyncLevel(IEventPassState<TEntry> state, bool dispatchLevelUp)
+    {
+        var (oldLevel, newLevel) = AddXp(state, 0);
+        if (dispatchLevelUp && newLevel > oldLevel)
+            LevelUp?.Invoke(newLevel);
+    }
+
     public bool CanClaim(IEventPassState<TEntry> state, int level, int track) =>
         state.Level >= level && track >= 0 && track < trackCount && state.IsTrackOpen(track)
         && EventPassTable<TRow>.HasReward(Table.RowOf(level), track)
