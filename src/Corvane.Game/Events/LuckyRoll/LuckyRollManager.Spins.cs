@@ -4,62 +4,31 @@ namespace Corvane.Game.Events.LuckyRoll;
 public sealed partial class LuckyRollManager
 {
     /// <summary>Counts the tickets of a spin that went through; the 200th ticket makes the chosen skin due.</summary>
-    public void AddTicketUsage(int amount)
-    {
-        if (Record is not { } record || amount <= 0)
-            return;
+    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
 
-        record.lrSeasonTotalSpins += amount;
-        record.lrGuaranteedProgress += amount;
-        record.lrLifetimeTotalPulls += amount;
-        record.lrSpinsSinceLastJackpot += amount;
-        if (record.lrGuaranteedProgress >= GuaranteedRewardThreshold)
-            record.lrGuaranteedRewardPending = true;
-        RequestSave();
-    }
+    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
 
-    public int GetSeasonTotalSpins() => Record?.lrSeasonTotalSpins ?? 0;
+    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
 
-    public int GetGuaranteedProgress() => Record?.lrGuaranteedProgress ?? 0;
+    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
 
-    public int GetLifetimeTotalPulls() => Record?.lrLifetimeTotalPulls ?? 0;
+    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
 
-    public int GetSpinsSinceLastJackpot() => Record?.lrSpinsSinceLastJackpot ?? 0;
+    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
 
-    public void ResetSpinsSinceLastJackpot()
-    {
-        if (Record is not { } record)
-            return;
-        record.lrSpinsSinceLastJackpot = 0;
-        RequestSave();
-    }
+    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
 
-    public bool IsProgressRewardClaimed(int index) => Record?.lrClaimedProgressRewards.Contains(index) == true;
-
-    public void ClaimProgressReward(int index)
-    {
-        if (Record is not { } record || record.lrClaimedProgressRewards.Contains(index))
-            return;
-        record.lrClaimedProgressRewards.Add(index);
-        RequestSave();
-    }
+    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
 
     public int GetGuaranteedRewardThreshold() => GuaranteedRewardThreshold;
 
-    public int GetRemainingSpinsForGuaranteed()
-    {
-        int progress = GetGuaranteedProgress();
-        if (progress <= 0)
-            return GuaranteedRewardThreshold;
-        return progress % GuaranteedRewardThreshold == 0 ? 0 : GuaranteedRewardThreshold - progress % GuaranteedRewardThreshold;
-    }
+    public int GetRemainingSpinsForGuaranteed() => Spins.RemainingForGuaranteed();
 
     /// <summary>The chosen skin is due and not yet paid. While it is, no spin may run, so that a jackpot cannot take it away.</summary>
-    public bool CanClaimGuaranteedReward() => Record is { lrGuaranteedRewardPending: true };
+    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
 
     /// <summary>How many tickets a spin may take now: none while the skin is due, else at most those left to the next one.</summary>
-    public int SpinsAllowedBeforeGuarantee(int wanted) =>
-        CanClaimGuaranteedReward() ? 0 : Math.Clamp(wanted, 0, GetRemainingSpinsForGuaranteed());
+    public int SpinsAllowedBeforeGuarantee(int wanted) => Spins.SpinsAllowedBeforeGuarantee(wanted);
 
     /// <summary>The skin chosen for the 200th ticket; -1 for none.</summary>
     public ECurrencyType GetGuaranteedSkinSelection() =>
@@ -96,13 +65,7 @@ public sealed partial class LuckyRollManager
                 && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
     }
 
-    public void CheckAndSetGuaranteedRewardPending()
-    {
-        if (Record is not { lrGuaranteedRewardPending: false } record || record.lrGuaranteedProgress < GuaranteedRewardThreshold)
-            return;
-        record.lrGuaranteedRewardPending = true;
-        RequestSave();
-    }
+    public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
 
     /// <summary>Pays the chosen skin and takes its 200 tickets off the count; false while it is not due.</summary>
     public bool ClaimGuaranteedReward()
@@ -114,21 +77,16 @@ public sealed partial class LuckyRollManager
         if (_currencyManager is { } wallet && !wallet.ModifyCurrency(skin, 1, out _))
             return false;
 
-        record.lrGuaranteedRewardPending = false;
         record.lrGuaranteedSkinType = 0;
-        record.lrGuaranteedProgress = Math.Max(0, record.lrGuaranteedProgress - GuaranteedRewardThreshold);
-        RequestSave();
-        return true;
+        return Spins.TakeGuaranteedReward();
     }
 
     public void ResetGuaranteedProgressOnHeroSkin()
     {
         if (Record is not { } record)
             return;
-        record.lrGuaranteedProgress = 0;
-        record.lrGuaranteedRewardPending = false;
         record.lrGuaranteedSkinType = 0;
-        RequestSave();
+        Spins.ResetOnJackpot();
     }
 
     /// <summary>A slot whose box is a hero-skin box is the jackpot.</summary>
@@ -139,60 +97,26 @@ public sealed partial class LuckyRollManager
     /// <summary>Tells the server of the skin paid at 200 tickets; its answer is the new list of winners.</summary>
     public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType)
     {
-        if (ServerManager is null)
+        if (ServerManager is not { } server)
             return;
 
-        try
-        {
-            var player = GetManager<PlayerDataManager>();
-            var request = new LuckyRollRecordRequest
-            {
-                level = player?.CurrentLevel ?? 1,
-                profile_border = player?.EquippedFrameIndex ?? 0,
-                profile_icon = player?.EquippedIconIndex ?? 0,
-                applied_pass_type = Record is { lrPassPremiumUnlocked: true } ? 1 : 0,
-                select_count = GuaranteedRewardThreshold,
-                rewardItem = new RewardItem { item_id = rewardType.ToString(), item_count = 1 },
-                season_number = _currentSeasonNumber,
-            };
-            var response = await ServerManager.LuckyRollRecordAsync(request, Variant.IsSecond);
-            if (response is { hasError: false, data: { } rows })
-            {
-                UpdateRewardInfoList(rows);
-                ResetSpinsSinceLastJackpot();
-            }
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"{Tag} 200회 확정 보상 당첨 기록 전송 예외: {exception.Message}");
-        }
+        var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
+            Record is { lrPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, 1, _currentSeasonNumber);
+        bool isSecond = Variant.IsSecond;
+        if (await _winners.RecordAsync(() => server.LuckyRollRecordAsync(request, isSecond), "200회 확정 보상 당첨 기록 전송 예외: "))
+            ResetSpinsSinceLastJackpot();
     }
 
     /// <summary>Fetches the running season's latest winners; a failed answer leaves the list empty.</summary>
-    public async Task GetRewardInfoListAsync()
+    public Task GetRewardInfoListAsync()
     {
-        if (ServerManager is null)
-            return;
-
-        try
-        {
-            var response = await ServerManager.GetLuckyRollRecordListAsync(_currentSeasonNumber, RewardInfoListCount, Variant.IsSecond);
-            RewardInfoList = response is { hasError: false, data: { } rows } ? [.. rows] : [];
-            OnRewardInfoListUpdated?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"{Tag} 당첨 기록 조회 예외: {exception.Message}");
-            RewardInfoList = [];
-        }
+        if (ServerManager is not { } server)
+            return Task.CompletedTask;
+        int season = _currentSeasonNumber;
+        bool isSecond = Variant.IsSecond;
+        return _winners.FetchAsync(() => server.GetLuckyRollRecordListAsync(season, RewardInfoListCount, isSecond));
     }
 
     /// <summary>Replaces the whole list with the rows that a server answer carried.</summary>
-    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? rows)
-    {
-        if (rows is null)
-            return;
-        RewardInfoList = [.. rows];
-        OnRewardInfoListUpdated?.Invoke();
-    }
+    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? rows) => _winners.Replace(rows);
 }

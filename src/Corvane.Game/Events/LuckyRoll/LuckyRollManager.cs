@@ -7,8 +7,8 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// </summary>
 public sealed partial class LuckyRollManager : EventManagerBase, IEventServices, IEventShowcaseProvider
 {
-    public const int GuaranteedRewardThreshold = 200;
-    public const int RewardInfoListCount = 10;
+    public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
+    public const int RewardInfoListCount = EventWinnerList<LuckyRollRecordListItem>.RewardInfoListCount;
 
     private readonly Dictionary<EEventType, EventRecordStore<LuckyRollSaveData>> _stores = new()
     {
@@ -24,6 +24,15 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     private ShopManager? _shopManager;
     private (int Season, EEventType Type)? _pendingPrepare;
     private EEventType? _servicesVariant;
+    private readonly EventWinnerList<LuckyRollRecordListItem> _winners = new("[LuckyRollManager]");
+
+    public LuckyRollManager() => Spins = new SpinCounter(() => Record is { } record ? new SpinRecord(record) : null, RequestSave);
+
+    /// <summary>The running variant's spin counts and the skin that its 200th ticket earns.</summary>
+    public SpinCounter Spins { get; }
+
+    /// <summary>The running variant's latest winners.</summary>
+    public EventWinnerList<LuckyRollRecordListItem> Winners => _winners;
 
     public LuckyRollPassService PassService { get; } = new();
 
@@ -38,10 +47,10 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     IEventPackages? IEventServices.ShopService => _servicesVariant is null ? null : ShopService;
 
     /// <summary>The winners of the running variant and season, as the server last gave them.</summary>
-    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList { get; private set; } = [];
+    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList => _winners.Rows;
 
     /// <summary>Raised when a server answer replaces the list of winners.</summary>
-    public event Action? OnRewardInfoListUpdated;
+    public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
 
     public bool IsEventActive => _isEventActive;
 
@@ -194,7 +203,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     {
         var old = Store;
         _activeEventType = eventType;
-        RewardInfoList = [];
+        _winners.Clear();
         await old.FlushAsync();
         await Store.LoadAsync(CleanupToken);
     }
@@ -213,12 +222,8 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
         record.seasonNumber = newSeason;
         record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
-        record.lrGuaranteedProgress = 0;
-        record.lrSeasonTotalSpins = 0;
-        record.lrSpinsSinceLastJackpot = 0;
-        record.lrGuaranteedRewardPending = false;
+        Spins.ResetForNewSeason();
         record.lrGuaranteedSkinType = 0;
-        record.lrClaimedProgressRewards = [];
         record.lrConditionProgressList = [];
         record.lrClaimedQuestIds = [];
         record.lrDailyLastResetDate = 0;
@@ -301,5 +306,20 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     {
         Prefs.SetInt(GetSkipAnimationPrefKey(), enabled ? 1 : 0);
         Prefs.Flush();
+    }
+
+    private sealed class SpinRecord(LuckyRollSaveData save) : ISpinRecord
+    {
+        public int SeasonTotalSpins { get => save.lrSeasonTotalSpins; set => save.lrSeasonTotalSpins = value; }
+
+        public int GuaranteedProgress { get => save.lrGuaranteedProgress; set => save.lrGuaranteedProgress = value; }
+
+        public int LifetimeTotalPulls { get => save.lrLifetimeTotalPulls; set => save.lrLifetimeTotalPulls = value; }
+
+        public int SpinsSinceLastJackpot { get => save.lrSpinsSinceLastJackpot; set => save.lrSpinsSinceLastJackpot = value; }
+
+        public bool GuaranteedRewardPending { get => save.lrGuaranteedRewardPending; set => save.lrGuaranteedRewardPending = value; }
+
+        public List<int> ClaimedProgressRewards => save.lrClaimedProgressRewards;
     }
 }

@@ -21,9 +21,6 @@ public sealed class LuckyRollSpinResult
     public static LuckyRollSpinResult Failed(string message) => new() { ErrorMessage = message };
 }
 
-/// <summary>A reward for the tickets spent in the season, as the progress strip shows it.</summary>
-public sealed record LuckyRollProgressRewardInfo(int Index, int RequiredTickets, bool IsClaimed, ECurrencyType RewardType, int RewardAmount, bool IsLoop);
-
 /// <summary>
 /// The wheel of the running lucky roll: a weighted draw of one slot per ticket, a skin chosen for a skin-box slot paid in its
 /// place, and the rewards that the season's tickets unlock. No spin runs while the skin of the 200th ticket waits to be claimed,
@@ -35,7 +32,7 @@ public sealed class LuckyRollRouletteService : IEventRoulette
     private const string Tag = "[LuckyRollRouletteService]";
 
     private readonly List<LuckyRollTableSO> _rouletteData = [];
-    private readonly List<LuckyRollProgressRewardDataSO> _progressRewardData = [];
+    private readonly SpinProgressRewards<LuckyRollProgressRewardDataSO> _progress = new();
     private LuckyRollManager? _manager;
     private CurrencyManager? _currencyManager;
 
@@ -50,7 +47,7 @@ public sealed class LuckyRollRouletteService : IEventRoulette
 
     public bool IsDataLoaded => _rouletteData.Count > 0 && WeightedDraw.Total(_rouletteData, row => row.weight) > 0;
 
-    public bool IsProgressDataLoaded => _progressRewardData.Count > 0;
+    public bool IsProgressDataLoaded => _progress.IsLoaded;
 
     public void Initialize(LuckyRollManager manager, CurrencyManager? currencyManager)
     {
@@ -64,15 +61,15 @@ public sealed class LuckyRollRouletteService : IEventRoulette
     {
         _rouletteData.Clear();
         _rouletteData.AddRange(slots.OfType<LuckyRollTableSO>().OrderBy(row => row.slotIndex));
-        _progressRewardData.Clear();
-        _progressRewardData.AddRange(progress.OfType<LuckyRollProgressRewardDataSO>().OrderBy(row => row.index));
+        _progress.Load(progress);
+        _progress.Bind(_manager?.Spins, _currencyManager);
     }
 
     public void Dispose()
     {
         (_manager, _currencyManager) = (null, null);
         _rouletteData.Clear();
-        _progressRewardData.Clear();
+        _progress.Clear();
         OnSpinCompleted = null;
         OnProgressRewardClaimed = null;
     }
@@ -126,7 +123,7 @@ public sealed class LuckyRollRouletteService : IEventRoulette
         if (row.isSkinBox && selections is not null && selections.TryGetValue(row.slotIndex, out var chosen) && (int)chosen != -1)
             (type, amount) = (chosen, 1);
 
-        if (!IsPayable(type, amount) || !wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments))
+        if (!SpinRewards.IsPayable(type, amount) || !wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments))
             throw new InvalidOperationException($"Reward {type} could not be granted");
         if (obtained.Count > 0)
             (type, amount) = (obtained.First().Key, obtained.First().Value);
@@ -166,82 +163,36 @@ public sealed class LuckyRollRouletteService : IEventRoulette
         if (_manager is not { } manager || Managers.GetManager<ServerManager>() is not { } server)
             return;
 
-        try
-        {
-            var player = Managers.GetManager<PlayerDataManager>();
-            var request = new LuckyRollRecordRequest
-            {
-                level = player?.CurrentLevel ?? 1,
-                profile_border = player?.EquippedFrameIndex ?? 0,
-                profile_icon = player?.EquippedIconIndex ?? 0,
-                applied_pass_type = manager.PassService.IsPremiumUnlocked() ? 1 : 0,
-                select_count = result.SpinsSinceLastJackpot,
-                rewardItem = new RewardItem { item_id = result.RewardType.ToString(), item_count = result.RewardAmount },
-                season_number = manager.CurrentSeasonNumber,
-            };
-            var response = await server.LuckyRollRecordAsync(request, manager.Variant.IsSecond);
-            if (response is { hasError: false, data: { } rows })
-            {
-                manager.UpdateRewardInfoList(rows);
-                manager.ResetSpinsSinceLastJackpot();
-            }
-        }
-        catch (Exception)
-        {
-            // The count since the last jackpot keeps running until a record goes through.
-        }
+        var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
+            manager.PassService.IsPremiumUnlocked(), result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber);
+        bool isSecond = manager.Variant.IsSecond;
+        // A failure leaves the count since the last jackpot running until a record goes through.
+        if (await manager.Winners.RecordAsync(() => server.LuckyRollRecordAsync(request, isSecond), ""))
+            manager.ResetSpinsSinceLastJackpot();
     }
 
-    public int GetRequiredTicketsForProgress(int progressIndex) =>
-        _progressRewardData.Find(row => row.index == progressIndex)?.requiredTickets ?? int.MaxValue;
+    public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTicketsFor(progressIndex);
 
-    public bool CanClaimProgressReward(int progressIndex) => _manager is { } manager && !manager.IsProgressRewardClaimed(progressIndex)
-        && manager.GetSeasonTotalSpins() >= GetRequiredTicketsForProgress(progressIndex);
+    public bool CanClaimProgressReward(int progressIndex) => _progress.CanClaim(progressIndex);
 
-    public List<LuckyRollProgressRewardInfo> GetProgressRewardList() =>
-    [
-        .. _progressRewardData.Select(row => new LuckyRollProgressRewardInfo(
-            row.index, row.requiredTickets, _manager?.IsProgressRewardClaimed(row.index) == true, row.rewardType, row.rewardAmount, row.loop)),
-    ];
+    public List<SpinProgressRewardInfo> GetProgressRewardList() => _progress.List();
 
-    public LuckyRollProgressRewardInfo? GetProgressRewardInfo(int progressIndex) =>
-        GetProgressRewardList().Find(info => info.Index == progressIndex);
+    public SpinProgressRewardInfo? GetProgressRewardInfo(int progressIndex) => _progress.InfoOf(progressIndex);
 
-    public IReadOnlyList<int> GetClaimableProgressIndices() =>
-        [.. _progressRewardData.Select(row => row.index).Where(CanClaimProgressReward)];
+    public IReadOnlyList<int> GetClaimableProgressIndices() => _progress.ClaimableIndices();
 
     /// <summary>Pays one progress reward; it is marked claimed only when the grant went through.</summary>
     public (bool Success, Dictionary<ECurrencyType, int>? Obtained) ClaimProgressReward(int progressIndex)
     {
-        if (!CanClaimProgressReward(progressIndex) || _currencyManager is not { } wallet || GetProgressRewardInfo(progressIndex) is not { } info)
-            return (false, null);
-        if (!IsPayable(info.RewardType, info.RewardAmount) || !wallet.ModifyCurrency(info.RewardType, info.RewardAmount, out var obtained))
-            return (false, null);
-
-        _manager!.ClaimProgressReward(progressIndex);
+        var claim = _progress.Claim(progressIndex);
+        if (!claim.Success)
+            return claim;
         OnProgressRewardClaimed?.Invoke(progressIndex);
         RefreshRedDot();
-        return (true, obtained);
+        return claim;
     }
 
-    private static bool IsPayable(ECurrencyType type, int amount) => type != ECurrencyType.None && (int)type != -1 && amount >= 1;
-
-    public (List<int> Claimed, Dictionary<ECurrencyType, int> Totals) ClaimAllProgressRewards()
-    {
-        var claimed = new List<int>();
-        var totals = new Dictionary<ECurrencyType, int>();
-        foreach (int index in GetClaimableProgressIndices())
-        {
-            var (success, obtained) = ClaimProgressReward(index);
-            if (!success)
-                continue;
-            claimed.Add(index);
-            foreach (var (type, amount) in obtained ?? [])
-                totals[type] = totals.GetValueOrDefault(type) + amount;
-        }
-
-        return (claimed, totals);
-    }
+    public (List<int> Claimed, Dictionary<ECurrencyType, int> Totals) ClaimAllProgressRewards() => _progress.ClaimAll(ClaimProgressReward);
 
     private void RefreshRedDot()
     {

@@ -3,8 +3,8 @@ namespace Corvane.Game.Server.Records;
 [Unbuilt("Zergling")]
 public sealed class EventZerglingRewardListItem;
 
-/// <summary>One winner of a wheel event, as the server lists them.</summary>
-public sealed class LuckyRollRecordListItem
+/// <summary>One winner of a roulette event, as the server lists them.</summary>
+public abstract class EventWinnerRow
 {
     public int level;
     public string nick_name = "";
@@ -18,8 +18,11 @@ public sealed class LuckyRollRecordListItem
     public string createdAt = "";
 }
 
-[Unbuilt("LuckyMinion")]
-public sealed class LuckyMinionRecordListItem;
+/// <summary>One winner of a wheel event (and of the capsule draw).</summary>
+public sealed class LuckyRollRecordListItem : EventWinnerRow;
+
+/// <summary>One winner of the lucky minion board: its jackpot or the reward of its 200th ticket.</summary>
+public sealed class LuckyMinionRecordListItem : EventWinnerRow;
 
 /// <summary>What entering a season of the curtain call answers.</summary>
 public sealed class CurtainCallEnterResponse
