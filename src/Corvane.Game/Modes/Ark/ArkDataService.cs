@@ -26,7 +26,10 @@ public sealed class ArkDataService(ArkDataService.IRowSource? source = null)
     private List<ArkModuleDataSO> _modules = [];
     private List<CardDataSO> _cards = [];
     private List<ArkOptionData2SO> _options2 = [];
+    private List<ArkPatrolDataSO> _patrol = [];
+    private List<ArkShopDataSO> _shop = [];
     private ArkOptionData1SO? _options1;
+    private Dictionary<int, ArkStageDataSO>? _stages;
 
     public List<ArkRankingGroupSO> GetArkRankingGroupList() => Load(ref _rankingGroups, row => row.index);
 
@@ -68,6 +71,19 @@ public sealed class ArkDataService(ArkDataService.IRowSource? source = null)
     public ArkOptionData1SO? GetArkOptionData1() => _options1 ??= _source.Find<ArkOptionData1SO>() is [var row, ..] ? row : null;
 
     public List<ArkOptionData2SO> GetArkOptionData2List() => Load(ref _options2, row => row.index);
+
+    /// <summary>The patrol's rows in table order, which is the order of the currencies in its rewards.</summary>
+    public List<ArkPatrolDataSO> GetArkPatrolDataList() => Load(ref _patrol);
+
+    public List<ArkShopDataSO> GetArkShopDataList() => Load(ref _shop, row => row.index);
+
+    /// <summary>An Ark stage's row by its id.</summary>
+    public ArkStageDataSO? GetArkStageData(int stageId)
+    {
+        if (_stages is null && _source.Find<ArkStageDataSO>() is { Count: > 0 } rows)
+            _stages = rows.GroupBy(row => row.stageID).ToDictionary(group => group.Key, group => group.First());
+        return _stages?.GetValueOrDefault(stageId);
+    }
 
     public ArkOptionData2SO? GetArkOptionData2(int index) => GetArkOptionData2List().Find(row => row.index == index);
 

@@ -1,88 +1,141 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
 /// The seasonal Ark mode: the one entry point for the rest of the game. It keeps the Ark's save record, builds the Ark's services on it
-/// and answers for them. What the mode's battle, currency, stat, stage, shop and patrol rules will answer stays neutral until they come.
+/// and answers for them; screens, battle code, passes, badges, shops and the purchase flow call it and never a service.
 /// </summary>
 [Unbuilt("Ark")]
 public sealed partial class ArkManager : BaseService
 {
-    public const int ARK_STAGE_ID_START = 6001;
-    public const int ARK_STAGE_ID_END = 6999;
+    public const int ARK_STAGE_ID_START = ArkStageService.ARK_STAGE_ID_START;
+    public const int ARK_STAGE_ID_END = ArkStageService.ARK_STAGE_ID_END;
+    public const float ModuleTickInterval = 1.0f;
     private const int MarineSlot = 2;
     private const int EmptySlot = (int)EUnitType.None;
+    private const string UnitEditRedDot = "Lobby.Ark.UnitEdit.{0}";
 
     private ArkSaveDataType _saveData = NewRecord();
     private SaveDataManager? _saveDataManager;
-    private readonly ArkDataService _data = new();
+    private GameStatisticsManager? _gameStatisticsManager;
+    private float _moduleTickTimer;
+    private readonly Dictionary<EUnitType, bool> _unitDeckCompletion = [];
+
+    private readonly ArkDataService _data;
     private readonly ArkScheduleService _schedule;
+    private readonly ArkCurrencyService _currencies;
+    private readonly ArkStageService _stages;
+    private readonly ArkStatService _stats;
+    private readonly ArkUnitSlotService _slots;
     private readonly ArkSeasonService _season;
+    private readonly ArkPatrolService _patrol;
     private readonly ArkModuleService _modules;
     private readonly ArkGachaService _gacha;
-    private readonly ArkStatService _stats;
 
-    public ArkManager()
+    public ArkManager() : this(new ArkDataService())
     {
-        _schedule = new ArkScheduleService(() => Managers.GetManager<ServerTimeManager>());
-        _season = new ArkSeasonService(() => _saveData, Save, () => Managers.GetManager<ServerManager>());
-        _stats = new ArkStatService(() => _saveData, Save, _data);
+    }
+
+    internal ArkManager(ArkDataService data, Func<DateTime>? clock = null)
+    {
+        Func<ArkSaveDataType?> record = () => _saveData;
+        _data = data;
+        _schedule = new ArkScheduleService(() => GetManager<ServerTimeManager>());
+        _currencies = new ArkCurrencyService(record, Save);
+        _stages = new ArkStageService(record, Save, SaveCriticalAsync);
+        _stats = new ArkStatService(record, Save, _data);
+        _slots = new ArkUnitSlotService(record, Save, _data, SpendCurrency);
+        _season = new ArkSeasonService(record, Save, () => GetManager<ServerManager>());
+        _patrol = new ArkPatrolService(record, Save, _data, clock ?? ServerNow, () => this);
         _modules = new ArkModuleService(
-            () => _saveData, Save, _data, GetOwnedCardCount, _stats.GetArkBaseAttackPower, () => IsArkMode,
-            (node, on) => Managers.GetManager<RedDotManager>()?.SetRedDotActive(node, on));
-        _gacha = new ArkGachaService(() => _saveData, Save, _data, _modules);
+            record, Save, _data, GetOwnedCardCount, _stats.GetArkBaseAttackPower, () => IsArkMode,
+            (node, on) => GetManager<RedDotManager>()?.SetRedDotActive(node, on));
         _stats.SetModuleAttackBonusCalculator(_modules.CalculateModuleAttackBonus);
         _stats.SetModuleHealthBonusCalculator(_modules.CalculateModuleHealthBonus);
         _stats.SetStatUpgradeGoldCostCapCalculator(_modules.GetStatUpgradeGoldCostCap);
+        _gacha = new ArkGachaService(record, Save, _data, _modules, GachaCollaborators());
     }
 
-    public bool IsArkMode => false;
+    /// <summary>True while an Ark battle is being entered or played.</summary>
+    public bool IsArkMode { get; private set; }
 
+    /// <summary>The record itself: screens change it in place and then call <see cref="Save"/>.</summary>
     public ArkSaveDataType? SaveData => _saveData;
 
     public ArkSaveDataType? GetSaveData() => _saveData;
 
+    /// <summary>Now on the server's clock; the device's UTC clock without one.</summary>
+    private DateTime ServerNow() =>
+        GetManager<ServerTimeManager>() is { } time ? DateTime.SpecifyKind(time.NowUnscaled, DateTimeKind.Utc) : Time.UtcNow;
+
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
+        SubscribeOnUpdate(Tick);
         _saveDataManager = GetManager<SaveDataManager>();
-        if (_saveDataManager is null)
-            return;
-
-        _saveData = await _saveDataManager.LoadDataAsync<ArkSaveDataType>(ESaveDataType.Ark) ?? NewRecord();
-        CheckAndSetupDefaultData(_saveData);
+        await LoadSaveDataAsync();
+        MigrateMisplacedArkCurrencies();
         MigrateGachaRefreshCount(_saveData);
-        if (GetManager<ServerTimeManager>() is { } clock)
+        if (GetManager<ServerTimeManager>() is not null)
         {
-            _saveData.lastPlayTime = DateTime.SpecifyKind(clock.NowUnscaled, DateTimeKind.Utc).ToBinary();
+            _saveData.lastPlayTime = ServerNow().ToBinary();
             Save();
         }
 
         if (GetManager<RedDotManager>() is { } redDots)
         {
             foreach (int unit in _saveData.newCardUnits)
-                redDots.SetRedDotActive($"Lobby.Ark.UnitEdit.{(EUnitType)unit}", true);
+                redDots.SetRedDotActive(UnitEditRedDotOf((EUnitType)unit), true);
             foreach (int module in _saveData.newModules)
                 redDots.SetRedDotActive(ArkModuleService.RedDotOf(module), true);
         }
     }
 
+    private async Task LoadSaveDataAsync()
+    {
+        if (_saveDataManager is null)
+        {
+            _saveData = NewRecord();
+            return;
+        }
+
+        _saveData = await _saveDataManager.LoadDataAsync<ArkSaveDataType>(ESaveDataType.Ark) ?? new ArkSaveDataType();
+        if (CheckAndSetupDefaultData(_saveData))
+            Save();
+    }
+
     public override void Cleanup()
     {
+        IsArkMode = false;
+        _gameStatisticsManager = null;
         if (_saveDataManager is not null)
             _saveDataManager.SaveDataAsync(ESaveDataType.Ark, _saveData).Detach();
         base.Cleanup();
     }
 
-    /// <summary>Queues the record for saving; nothing while saving is blocked.</summary>
+    /// <summary>Queues the record for saving; nothing while saving is blocked. Every service saves through this.</summary>
     public void Save()
     {
         if (_saveDataManager is { IsSavingBlocked: false } saves)
             saves.SaveDataAsync(ESaveDataType.Ark, _saveData).Detach();
     }
 
+    /// <summary>Queues the record and flushes the save queue at once, for what must not be lost to a crash (a new best stage).</summary>
+    public async Task SaveCriticalAsync()
+    {
+        if (_saveDataManager is not { IsSavingBlocked: false } saves)
+            return;
+        await saves.SaveDataAsync(ESaveDataType.Ark, _saveData);
+        await saves.SaveImmediateAsync();
+    }
+
     private static ArkSaveDataType NewRecord() => new() { unlockedUnitSlots = [MarineSlot] };
 
+    private static string UnitEditRedDotOf(EUnitType unit) => string.Format(CultureInfo.InvariantCulture, UnitEditRedDot, unit);
+
     /// <summary>Slot 2 is open and holds the Marine unless it holds another; the Marine and every equipped unit have a rank.</summary>
+    /// <returns>Whether anything was written, so that the caller saves.</returns>
     internal static bool CheckAndSetupDefaultData(ArkSaveDataType record)
     {
         bool changed = false;
@@ -103,7 +156,7 @@ public sealed partial class ArkManager : BaseService
         }
 
         record.equippedUnits ??= [];
-        if (!record.equippedUnits.Exists(slot => slot.slotIndex == MarineSlot))
+        if (!record.equippedUnits.Exists(slot => slot?.slotIndex == MarineSlot))
         {
             record.equippedUnits.Add(new ArkUnitSlotData { slotIndex = MarineSlot, unitType = (int)EUnitType.Marine });
             changed = true;
@@ -118,6 +171,7 @@ public sealed partial class ArkManager : BaseService
         record.activeModules ??= [];
         record.newModules ??= [];
         record.newCardUnits ??= [];
+        record.pendingGachaResults ??= [];
         changed |= EnsureRank(record, (int)EUnitType.Marine);
         foreach (var slot in record.equippedUnits)
             if (slot is not null && slot.unitType != EmptySlot)
@@ -137,6 +191,32 @@ public sealed partial class ArkManager : BaseService
         return true;
     }
 
+    /// <summary>Old records kept Ark currencies in the general wallet; they move here once, without announcing a change.</summary>
+    private void MigrateMisplacedArkCurrencies()
+    {
+        if (_saveData.hasMigratedMisplacedCurrencies || GetManager<CurrencyManager>() is not { } wallet)
+            return;
+
+        var misplaced = wallet.GetAndClearMisplacedArkCurrencies();
+        _saveData.hasMigratedMisplacedCurrencies = true;
+        MoveMisplacedCurrencies(_saveData, misplaced);
+        Save();
+    }
+
+    internal static void MoveMisplacedCurrencies(ArkSaveDataType record, IReadOnlyDictionary<ECurrencyType, int> misplaced)
+    {
+        foreach (var (type, amount) in misplaced)
+        {
+            switch (type)
+            {
+                case ECurrencyType.ArkGem: record.arkGem += amount; break;
+                case ECurrencyType.ArkGold: record.arkGold += amount; break;
+                case ECurrencyType.ArkRareGachaKey: record.arkRareKey += amount; break;
+                case ECurrencyType.ArkEpicGachaKey: record.arkEpicKey += amount; break;
+            }
+        }
+    }
+
     private void MigrateGachaRefreshCount(ArkSaveDataType record)
     {
         if (record.hasMigratedGachaRefreshCount)
@@ -148,12 +228,35 @@ public sealed partial class ArkManager : BaseService
         Save();
     }
 
-    public int GetOwnedCardCount()
+    /// <summary>Once a second of an Ark battle, the modules that act on time get the battle's game time.</summary>
+    internal void Tick(float deltaTime)
     {
-        int count = 0;
-        foreach (var entry in _saveData.ownedCards)
-            count += entry.count;
-        return count;
+        if (!IsArkMode)
+            return;
+
+        _moduleTickTimer += deltaTime;
+        if (_moduleTickTimer < ModuleTickInterval)
+            return;
+
+        _moduleTickTimer -= ModuleTickInterval;
+        _gameStatisticsManager ??= GetManager<GameStatisticsManager>();
+        if (_gameStatisticsManager is not null)
+            UpdateTimeBasedModules(_gameStatisticsManager.GameElapsedTime);
+    }
+
+    /// <summary>The modules' timers during a battle, given the seconds of game time since it started.</summary>
+    partial void UpdateTimeBasedModules(float gameElapsedTime);
+
+    /// <summary>Forgets the modules' stacks, one-shot triggers, thresholds, timers and per-unit bonuses of a battle.</summary>
+    partial void ResetModuleRuntimeState();
+
+    // Marks.
+    public bool HasEnteredLobbyThisSeason() => _saveData.hasEnteredLobbyThisSeason;
+
+    public void MarkLobbyEntered()
+    {
+        _saveData.hasEnteredLobbyThisSeason = true;
+        Save();
     }
 
     // Tables.
@@ -163,7 +266,7 @@ public sealed partial class ArkManager : BaseService
 
     public List<ArkStageRewardDataSO> GetArkStageRewardList() => _data.GetArkStageRewardList();
 
-    public List<ArkStageRewardDataSO> GetStageRewardsUpTo(int stage) => _data.GetStageRewardsUpTo(stage);
+    public List<ArkStageRewardDataSO> GetStageRewardsUpTo(int maxStage) => _data.GetStageRewardsUpTo(maxStage);
 
     public ArkGachaConfigDataSO? GetArkGachaConfigs(int index) => _data.GetArkGachaConfigs(index);
 
@@ -194,8 +297,8 @@ public sealed partial class ArkManager : BaseService
 
     public float GetModuleEffectValue(int moduleId, int effectIndex) => _modules.GetModuleEffectValue(moduleId, effectIndex);
 
-    public float CalculateModuleEffect(EModuleType moduleType, int effectIndex) =>
-        IsArkMode ? _modules.CalculateModuleEffect(moduleType, effectIndex) : 0f;
+    // Battle modifiers; the battle asks for them in Ark mode only, and most answer their neutral value outside it.
+    public float CalculateModuleEffect(EModuleType moduleType, int effectIndex) => _modules.CalculateModuleEffect(moduleType, effectIndex);
 
     public float GetLowHealthDamageBonus(float currentHealthPercent) => _modules.GetLowHealthDamageBonus(currentHealthPercent);
 
@@ -217,8 +320,23 @@ public sealed partial class ArkManager : BaseService
 
     public int GetStageStartCardSelectionCount() => _modules.GetStageStartCardSelectionCount();
 
-    // Draws.
-    public int GetGachaCost(int gachaType, ECurrencyType costType) => _gacha.GetGachaCost(gachaType, costType);
+    public float GetArkGemRewardBonus() => _modules.GetArkGemRewardBonus();
+
+    public bool CheckStageRewardDoubleChance() => _modules.CheckStageRewardDoubleChance();
+
+    public float GetStageRewardDoubleChanceRate() => _modules.GetStageRewardDoubleChanceRate();
+
+    public bool CheckNormalGachaExtraCardChance() => _modules.CheckNormalGachaExtraCardChance();
+
+    public float GetNormalGachaExtraCardChanceRate() => _modules.GetNormalGachaExtraCardChanceRate();
+
+    public int GetGachaExtraSlotCount() => _modules.GetGachaExtraSlotCount();
+
+    public int GetSpecialGachaCostCap() => _modules.GetSpecialGachaCostCap();
+
+    public int GetGachaGoldBonus() => _modules.GetGachaGoldBonus();
+
+    public int GetStatUpgradeGoldCostCap() => _modules.GetStatUpgradeGoldCostCap();
 
     // Season.
     public ArkSeasonData? CurrentSeasonData => _season.CurrentSeasonData;
@@ -240,8 +358,8 @@ public sealed partial class ArkManager : BaseService
     }
 
     /// <summary>
-    /// Enters the season through the server. The season's clock follows what it said; a new season clears the "new" marks and the
-    /// Ark pass, and a reward of the last season, by rank or by its best stage, is kept waiting until it is taken.
+    /// Enters the season through the server. The season's clock follows what it said, the patrol's clocks start with the season, a new
+    /// season clears the "new" marks and the Ark pass, and a reward of the last season, by rank or by its best stage, waits until taken.
     /// </summary>
     public async Task<ArkEnterResult> EnterArkSeasonAsync()
     {
@@ -261,13 +379,14 @@ public sealed partial class ArkManager : BaseService
         if (!result.IsSuccess)
             return result;
 
+        StartPatrolClock(_saveData);
         var redDots = GetManager<RedDotManager>();
         if (result.IsNewSeason)
         {
             if (redDots is not null)
             {
                 foreach (int unit in _saveData.newCardUnits)
-                    redDots.SetRedDotActive($"Lobby.Ark.UnitEdit.{(EUnitType)unit}", false);
+                    redDots.SetRedDotActive(UnitEditRedDotOf((EUnitType)unit), false);
                 _saveData.newCardUnits.Clear();
                 foreach (int module in _saveData.newModules)
                     redDots.SetRedDotActive(ArkModuleService.RedDotOf(module), false);
@@ -287,6 +406,13 @@ public sealed partial class ArkManager : BaseService
         return result;
     }
 
+    /// <summary>The patrol's clocks start at the season's start the first time the season is entered.</summary>
+    internal void StartPatrolClock(ArkSaveDataType record)
+    {
+        if (!record.isPatrolInitialized && ArkDates.ReadUtc(record.lastSeasonStartDate) is { } start)
+            _patrol.InitializePatrolTimer(start);
+    }
+
     /// <summary>Tells the server the last season's reward was taken; the reward itself is the result panel's to pay.</summary>
     public async Task<bool> ClaimPreviousSeasonRewardAsync()
     {
@@ -296,21 +422,15 @@ public sealed partial class ArkManager : BaseService
         return claimed;
     }
 
-    public bool IsArkScheduleActive => _schedule.IsArkScheduleActive();
+    public bool IsArkScheduleActive() => _schedule.IsArkScheduleActive();
 
     public TimeSpan GetTimeRemaining() => _schedule.GetTimeRemaining();
+
+    public TimeSpan GetTimeUntilStart() => _schedule.GetTimeUntilStart();
 
     public bool IsUnitBanned(string unitName) => _season.IsUnitBanned(unitName);
 
     public bool IsModuleBanned(int moduleId) => _season.IsModuleBanned(moduleId);
-
-    public bool HasEnteredLobbyThisSeason => _saveData.hasEnteredLobbyThisSeason;
-
-    public void MarkLobbyEntered()
-    {
-        _saveData.hasEnteredLobbyThisSeason = true;
-        Save();
-    }
 
     // Upgrades.
     public float GetArkBaseAttackPower() => _stats.GetArkBaseAttackPower();
@@ -327,52 +447,105 @@ public sealed partial class ArkManager : BaseService
 
     public float GetModuleHealthBonus() => _stats.GetModuleHealthBonus();
 
+    /// <summary>Counts one bought upgrade; the caller has already been paid the price.</summary>
     public void UpgradeStat(bool isAtk, bool isPremium)
     {
         _stats.UpgradeStat(isAtk, isPremium);
         GetManager<RedDotManager>()?.CheckArkUpgradeAvailability();
     }
 
-    public float GetTimeBasedDamageBonus() => 0f;
+    // Battle entry and stages.
+    public static bool IsArkStageID(int stageID) => ArkStageService.IsArkStageID(stageID);
 
-    public float GetUnitDamageBonus(EUnitType unitType) => 0f;
+    public int GetArkStageID(int stageNumber) => _stages.GetArkStageID(stageNumber);
 
-    public bool GrantArkShopPurchase(string productId) => false;
+    public int GetArkStageNumber(int stageID) => _stages.GetArkStageNumber(stageID);
 
-    public bool GrantArkSkipPackagePurchase(string productId) => false;
+    public int GetCurrentArkStageID() => _stages.GetCurrentArkStageID();
 
-    public static bool IsArkStageID(int stageID) => stageID is >= ARK_STAGE_ID_START and <= ARK_STAGE_ID_END;
+    public int GetLastClearStage() => _stages.GetLastClearStage();
 
-    public void EnterArkMode() { }
+    /// <summary>Just before an Ark battle's scene loads: the battle starts with the modules' per-battle state clean.</summary>
+    public void EnterArkMode()
+    {
+        _moduleTickTimer = 0;
+        IsArkMode = true;
+        _gameStatisticsManager = GetManager<GameStatisticsManager>();
+        ResetModuleRuntimeState();
+    }
 
-    public void ExitArkMode() { }
+    /// <summary>On any scene change away from an Ark battle, also after a defeat, so that nothing of it leaks into the next.</summary>
+    public void ExitArkMode()
+    {
+        _gameStatisticsManager = null;
+        IsArkMode = false;
+        _moduleTickTimer = 0;
+        ResetModuleRuntimeState();
+    }
 
-    public Task StartArkGame(int stageID) => Task.CompletedTask;
+    public async Task StartArkGame(int stageID)
+    {
+        if (!IsArkMode)
+            EnterArkMode();
 
-    public void RecordStageClear(int stageID) { }
+        var stages = GetManager<StageManager>();
+        var stage = stages is null ? null : await stages.GetArkStageDataAsync(stageID);
+        if (stages is null || stage is null)
+        {
+            RLog.LogError($"[ArkManager] Stage {stageID} 데이터가 존재하지 않아 게임을 시작할 수 없습니다.");
+            ExitArkMode();
+            return;
+        }
 
-    public void CheckLowHealthCardSelection(float healthRatio) { }
+        await stages.StartArkStageAsync(stage);
+    }
 
-    public void CheckHealthThresholdCooldownReset(float healthRatio) { }
+    /// <summary>Raises the season's best stage; the Ark pass then reads the new best.</summary>
+    public void RecordStageClear(int stageID)
+    {
+        _stages.RecordStageClear(stageID);
+        GetManager<BattlePassManager>()?.SyncArkPassWithClears();
+    }
 
-    public int GetCurrency(ECurrencyType type) => 0;
+    // Patrol.
+    public TimeSpan GetPatrolAccumulatedTime() => _patrol.GetAccumulatedTime();
 
-    public int GetLastClearStage() => 0;
+    public Dictionary<ECurrencyType, int> CalculatePatrolRewards() => _patrol.CalculateAccumulatedRewards();
 
-    public TimeSpan GetPatrolAccumulatedTime() => TimeSpan.Zero;
+    public Dictionary<ECurrencyType, int> CalculateHourlyPatrolRewards() => _patrol.CalculateHourlyRewards();
 
-    public Dictionary<ECurrencyType, int> CalculatePatrolRewards() => [];
+    public (Dictionary<ECurrencyType, int> Rewards, bool Exchanged) ClaimPatrolRewards() => _patrol.ClaimAccumulatedRewards();
 
-    public bool SpendCurrency(ECurrencyType currencyType, int amount) => false;
+    public int GetRemainingFastPatrolCharges() => _patrol.GetRemainingFastPatrolCharges();
 
-    public void AddCurrency(ECurrencyType currencyType, int amount) { }
+    public TimeSpan GetTimeUntilNextCharge() => _patrol.GetTimeUntilNextCharge();
 
+    /// <summary>The calling screen shows the rewarded ad first; the flag changes nothing here.</summary>
+    public Task<(bool Success, Dictionary<ECurrencyType, int> Rewards, bool Exchanged)> ExecuteFastPatrol(bool useAd) =>
+        _patrol.ExecuteFastPatrol(false);
 
-    /// <summary>Keeps the gacha keys that there is room for and exchanges the rest.</summary>
-    public (Dictionary<ECurrencyType, int> Rewards, bool Exchanged) SubstituteGachaKeyRewards(IReadOnlyDictionary<ECurrencyType, int> rewards) =>
-        (new Dictionary<ECurrencyType, int>(rewards), false);
+    // Unit slots and ranks.
+    public bool IsUnitSlotUnlocked(int slotIndex) => _slots.IsUnitSlotUnlocked(slotIndex);
 
-    public void AddCurrenciesDirect(IReadOnlyDictionary<ECurrencyType, int> rewards) { }
+    public int GetUnitSlotUnlockCost(int slotIndex) => _slots.GetUnitSlotUnlockCost(slotIndex);
 
-    public int GetCurrentArkStageID() => ARK_STAGE_ID_START;
+    public int GetNextUnlockableSlotIndex() => _slots.GetNextUnlockableSlotIndex();
+
+    public int GetUnitRankUpCost(int currentRank) => _slots.GetUnitRankUpCost(currentRank);
+
+    public void UpgradeUnitRank(EUnitType unitType) => _slots.UpgradeUnitRank(unitType);
+
+    public bool UnlockUnitSlot(int slotIndex)
+    {
+        bool unlocked = _slots.UnlockUnitSlot(slotIndex);
+        if (unlocked)
+            GetManager<RedDotManager>()?.CheckArkUpgradeAvailability();
+        return unlocked;
+    }
+
+    public void SetUnitInSlot(int slotIndex, EUnitType unitType)
+    {
+        _slots.SetUnitInSlot(slotIndex, unitType);
+        RefreshDeckCompletionAll();
+    }
 }

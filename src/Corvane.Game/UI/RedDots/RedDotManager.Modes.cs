@@ -8,7 +8,7 @@ public sealed partial class RedDotManager
 
     /// <summary>The Ark's manager while a season can be played, else null.</summary>
     private static ArkManager? OpenArk =>
-        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { IsArkScheduleActive: true } ark
+        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { } ark && ark.IsArkScheduleActive()
             && ark.GetSaveData() is not null ? ark : null;
 
     public void CheckDungeonChallengeAvailability()
@@ -95,5 +95,5 @@ public sealed partial class RedDotManager
         "Lobby.Ark.Entry",
         IsUnlocked(EContentType.Dungeon_Ark)
             && (Managers.Get<PlayerDataManager>().HasUnReceivedArkReward
-                || Managers.Get<ArkManager>() is { IsArkScheduleActive: true, HasEnteredLobbyThisSeason: false }));
+                || Managers.Get<ArkManager>() is { } ark && ark.IsArkScheduleActive() && !ark.HasEnteredLobbyThisSeason()));
 }

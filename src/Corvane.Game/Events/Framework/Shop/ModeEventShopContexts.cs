@@ -19,8 +19,8 @@ public sealed class ArkEventShopContext : IEventShopContext
         if (Managers.GetManager<ContentUnlockManager>() is { } unlocks && !unlocks.IsContentUnlocked(EContentType.Dungeon_Ark))
             return false;
         return Managers.GetManager<CurrencyManager>() is { } wallet
-            ? wallet.GetCurrency(ECurrencyType.ArkCurrency) > 0 || ark.IsArkScheduleActive
-            : ark.IsArkScheduleActive;
+            ? wallet.GetCurrency(ECurrencyType.ArkCurrency) > 0 || ark.IsArkScheduleActive()
+            : ark.IsArkScheduleActive();
     }
 
     public EventShopTabPresentation GetPresentation()
@@ -31,7 +31,7 @@ public sealed class ArkEventShopContext : IEventShopContext
         string description = Managers.GetManager<CurrencyManager>()?.GetCurrencyData(ECurrencyType.ArkCurrency) is { } data
             ? Loc.Text(data.currencyName)
             : "";
-        var remaining = Ark is { IsArkScheduleActive: true } ark ? ark.GetTimeRemaining() : (TimeSpan?)null;
+        var remaining = Ark is { } ark && ark.IsArkScheduleActive() ? ark.GetTimeRemaining() : (TimeSpan?)null;
         return new EventShopTabPresentation(title, description, ECurrencyType.ArkCurrency, "", remaining);
     }
 

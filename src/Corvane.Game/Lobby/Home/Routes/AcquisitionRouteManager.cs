@@ -58,7 +58,7 @@ public sealed class AcquisitionRouteManager : BaseService
         Route.UnitUpgrade => To<UnitUpgradeUI>(),
         Route.Membership => To<MembershipUI>(),
         Route.Luck when anyLevel || Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
-        Route.Ark when anyLevel || (Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive) =>
+        Route.Ark when anyLevel || (Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive()) =>
             To<ArkLobbyUI>(),
         Route.Minion when anyLevel || Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
         Route.Simul when anyLevel || Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),

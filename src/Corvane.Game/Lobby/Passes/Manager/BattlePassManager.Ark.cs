@@ -5,7 +5,7 @@ public sealed partial class BattlePassManager
 {
     public async Task EnsureArkPassCreatedAsync()
     {
-        if (_activeBattlePasses.ContainsKey(ArkPassID) || Ark is not { IsArkScheduleActive: true })
+        if (_activeBattlePasses.ContainsKey(ArkPassID) || Ark?.IsArkScheduleActive() != true)
             return;
 
         await CreateBattlePassOnUnlock(ArkPassID, Now);
@@ -18,7 +18,7 @@ public sealed partial class BattlePassManager
         if (!_activeBattlePasses.Remove(ArkPassID))
             return;
 
-        if (Ark is { IsArkScheduleActive: true })
+        if (Ark?.IsArkScheduleActive() == true)
             await CreateBattlePassOnUnlock(ArkPassID, Now);
         await SaveBattlePassDataAsync();
         Managers.GetManager<RedDotManager>()?.CheckArkPassRewardAvailability();

@@ -128,7 +128,7 @@ public sealed partial class BattlePassManager
                     changed |= await CreateOrMigrateAsync(passID, now);
             }
 
-            if (Ark is { IsArkScheduleActive: true } && unlocks.IsContentUnlocked(EContentType.Feature_BattlePass)
+            if (Ark?.IsArkScheduleActive() == true && unlocks.IsContentUnlocked(EContentType.Feature_BattlePass)
                 && !_activeBattlePasses.ContainsKey(ArkPassID))
             {
                 await CreateBattlePassOnUnlock(ArkPassID, now);
@@ -310,7 +310,7 @@ public sealed partial class BattlePassManager
             _startUpSeasonRewards.Merge(owed);
         }
 
-        if (ended.Count > 0 && Ark is { IsArkScheduleActive: true } && !_activeBattlePasses.ContainsKey(ArkPassID)
+        if (ended.Count > 0 && Ark?.IsArkScheduleActive() == true && !_activeBattlePasses.ContainsKey(ArkPassID)
             && Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_BattlePass) == true)
         {
             await CreateBattlePassOnUnlock(ArkPassID, Now);

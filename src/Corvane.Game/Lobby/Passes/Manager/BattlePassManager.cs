@@ -47,7 +47,7 @@ public sealed partial class BattlePassManager : BaseService
     public bool IsBattlePassExpired(BattlePassProgressSaveData battlePass) => battlePass.battlePassTypeID switch
     {
         LevelPassID => false,
-        ArkPassID => Ark is { CurrentSeasonData: not null } ark && !ark.IsArkScheduleActive,
+        ArkPassID => Ark is { CurrentSeasonData: not null } ark && !ark.IsArkScheduleActive(),
         _ => Now > ToDate(battlePass.endTime),
     };
 
