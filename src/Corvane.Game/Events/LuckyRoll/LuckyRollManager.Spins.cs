@@ -117,6 +117,16 @@ public sealed partial class LuckyRollManager
         return _winners.FetchAsync(() => server.GetLuckyRollRecordListAsync(season, RewardInfoListCount, isSecond));
     }
 
+    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
+
+    event Action? IWinnerList.WinnersUpdated
+    {
+        add => OnRewardInfoListUpdated += value;
+        remove => OnRewardInfoListUpdated -= value;
+    }
+
+    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
+
     /// <summary>Replaces the whole list with the rows that a server answer carried.</summary>
     public void UpdateRewardInfoList(LuckyRollRecordListItem[]? rows) => _winners.Replace(rows);
 }

@@ -26,7 +26,7 @@ public sealed class LuckyRollSpinResult
 /// place, and the rewards that the season's tickets unlock. No spin runs while the skin of the 200th ticket waits to be claimed,
 /// so that a jackpot cannot clear a reward just earned.
 /// </summary>
-public sealed class LuckyRollRouletteService : IEventRoulette
+public sealed class LuckyRollRouletteService : IEventRoulette, IProgressRewards
 {
     public const string GuaranteePendingMessage = "Guaranteed reward pending";
     private const string Tag = "[LuckyRollRouletteService]";
@@ -170,6 +170,16 @@ public sealed class LuckyRollRouletteService : IEventRoulette
         if (await manager.Winners.RecordAsync(() => server.LuckyRollRecordAsync(request, isSecond), ""))
             manager.ResetSpinsSinceLastJackpot();
     }
+
+    public int SeasonTickets => _manager?.GetSeasonTotalSpins() ?? 0;
+
+    public IReadOnlyList<EventProgressRewardRow> ProgressRows => _progress.Rows;
+
+    public bool IsProgressRewardClaimed(int index) => _manager?.IsProgressRewardClaimed(index) == true;
+
+    public IReadOnlyList<LuckyRollProgressRewardDataSO> GetAllProgressRewardData() => _progress.Rows;
+
+    public LuckyRollProgressRewardDataSO? GetProgressRewardDataByIndex(int index) => _progress.RowOf(index);
 
     public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTicketsFor(progressIndex);
 

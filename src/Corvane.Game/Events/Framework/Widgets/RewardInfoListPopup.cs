@@ -1,0 +1,53 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// The season's winners of an event, newest first as the server sends them, fetched anew at each opening. An event plugs in
+/// with a sealed subclass that names its <see cref="IWinnerList"/>; the popup shows at most <see cref="RowCount"/> rows and a
+/// notice when there are none.
+/// </summary>
+public abstract partial class RewardInfoListPopup : UIBase
+{
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>The event's list, or null while its manager is missing.</summary>
+    protected abstract IWinnerList? Source { get; }
+
+    public IReadOnlyList<RewardInfoRow> Rows => _rewardInfoSlotList;
+
+    public bool IsEmptyShown => _emptyImage.Active;
+
+    protected override void OnCreated() => _closeButton.Clicked = Close;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        LoadAsync().Detach();
+    }
+
+    private async Task LoadAsync()
+    {
+        if (Source is not { } source)
+            return;
+
+        ServerLoadingPopupUI.Show(Loc.Text("loading"));
+        try
+        {
+            await source.FetchWinnersAsync();
+            UpdateRewardInfoList(source.Winners);
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
+    }
+
+    public void UpdateRewardInfoList(IReadOnlyList<EventWinnerRow>? list)
+    {
+        list ??= [];
+        foreach (var row in _rewardInfoSlotList)
+            row.Clear();
+        _emptyImage.SetActive(list.Count == 0);
+        for (int i = 0; i < Math.Min(list.Count, _rewardInfoSlotList.Length); i++)
+            _rewardInfoSlotList[i].SetUp(list[i]);
+    }
+}

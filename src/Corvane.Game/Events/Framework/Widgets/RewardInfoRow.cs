@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// One winner in an event's winners popup: picture, level and name, the tickets it took, how long ago, and the prize. The time
+/// counts on every second while the row is shown.
+/// </summary>
+public sealed partial class RewardInfoRow : Widget
+{
+    private DateTime? _createTime;
+    private TimeManager? _clock;
+
+    public string TimeText => _timeText.Text;
+
+    public void SetUp(EventWinnerRow rewardInfo)
+    {
+        Element.SetActive(true);
+        _profilePicture.Show(rewardInfo.profile_icon, rewardInfo.profile_border);
+        _levelText.Text = rewardInfo.level.ToString(CultureInfo.InvariantCulture);
+        _nicknameText.Text = rewardInfo.nick_name;
+        _selectCountText.SetKey("goldenzergling_announce_count", rewardInfo.select_count);
+        SetTimeTextFromInfo(rewardInfo.createdAt);
+        bool known = Enum.TryParse<ECurrencyType>(rewardInfo.rewardItem.item_id, out var type) && !int.TryParse(rewardInfo.rewardItem.item_id, out _);
+        _itemDisplay.Element.SetActive(known);
+        if (known)
+            _itemDisplay.SetupItem(type, rewardInfo.rewardItem.item_count);
+    }
+
+    public void Clear() => Element.SetActive(false);
+
+    protected override void OnDisabled() => Detach();
+
+    protected override void OnDestroyed() => Detach();
+
+    private void SetTimeTextFromInfo(string createdAt)
+    {
+        Detach();
+        _createTime = ParseCreatedAt(createdAt);
+        if (_createTime is null)
+        {
+            _timeText.Text = "";
+            return;
+        }
+
+        UpdateTimeText(0);
+        _clock = Managers.GetManager<TimeManager>();
+        _clock?.RegisterHandlerOnTimeChanged(UpdateTimeText);
+    }
+
+    /// <summary>The win's moment in UTC; a text without a zone is the device's own time. Null for what is no date.</summary>
+    public static DateTime? ParseCreatedAt(string createdAt) =>
+        DateTime.TryParse(createdAt, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeLocal, out var parsed)
+            ? DateTime.SpecifyKind(parsed, DateTimeKind.Utc)
+            : null;
+
+    public void UpdateTimeText(int remainTime)
+    {
+        if (_createTime is not { } created)
+            return;
+        var elapsed = TimeSpan.FromSeconds(Math.Floor((EventDays.Now - created).TotalSeconds));
+        _timeText.Text = $"{FormatCountdown(elapsed)} {Loc.Text("goldenzergling_announce_time")}";
+    }
+
+    /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
+    public static string FormatCountdown(TimeSpan span)
+    {
+        if (span < TimeSpan.Zero)
+            span = TimeSpan.Zero;
+        return span.TotalDays >= 1 ? Loc.Text("event_elapsed_full", (int)span.TotalDays, span.Hours, span.Minutes)
+            : span.Hours >= 1 ? Loc.Text("event_elapsed_hours", span.Hours, span.Minutes, span.Seconds)
+            : Loc.Text("event_elapsed_minutes", span.Minutes, span.Seconds);
+    }
+
+    private void Detach()
+    {
+        _clock?.UnregisterHandlerOnTimeChanged(UpdateTimeText);
+        _clock = null;
+    }
+}

@@ -1,0 +1,104 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// A line that rolls through the season's latest winners, one every few seconds: "who won what". An event plugs in by handing
+/// <see cref="Start"/> its <see cref="IWinnerList"/>; restart it whenever the list raises <see cref="IWinnerList.WinnersUpdated"/>.
+/// It keeps the list it was started with, skips a row whose prize names no known currency, and ends when a whole pass over
+/// the list has nothing to show. Leaving the screen stops it.
+/// </summary>
+public sealed partial class WinnersTicker : Widget
+{
+    public const float LineTravel = 120;
+    public const float MoveSeconds = 1.5f;
+    public const float HoldSeconds = 7.5f;
+
+    private CancellationTokenSource? _noticeTextCts;
+    private Sequence? _noticeTextSequence;
+
+    /// <summary>The line on show, for tests; empty while the ticker has nothing.</summary>
+    public string CurrentLine { get; private set; } = "";
+
+    public bool IsRunning => _noticeTextCts is not null;
+
+    /// <summary>Stops a running ticker and starts over on the list's present rows.</summary>
+    public void Start(IWinnerList? source)
+    {
+        Stop();
+        _noticeTextCts = new CancellationTokenSource();
+        RunAsync(source?.Winners ?? [], _noticeTextCts.Token).Detach();
+    }
+
+    public void Stop()
+    {
+        _noticeTextSequence?.Kill();
+        _noticeTextSequence = null;
+        _noticeTextCts?.Cancel();
+        _noticeTextCts?.Dispose();
+        _noticeTextCts = null;
+    }
+
+    protected override void OnCreated() => ResetLines();
+
+    protected override void OnDisabled() => Stop();
+
+    /// <summary>The ticker's line of a winner; null for a prize that names no currency or one without a description.</summary>
+    public static string? LineOf(EventWinnerRow record)
+    {
+        if (!Enum.TryParse<ECurrencyType>(record.rewardItem.item_id, ignoreCase: false, out var type) || int.TryParse(record.rewardItem.item_id, out _)
+            || Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is not { } data)
+            return null;
+        return Loc.Text("goldenzergling_announce", record.nick_name, Loc.Text(data.currencyName));
+    }
+
+    private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, CancellationToken token)
+    {
+        ResetLines();
+        bool first = true;
+        while (records.Count > 0 && !token.IsCancellationRequested)
+        {
+            bool shown = false;
+            foreach (var record in records)
+            {
+                if (token.IsCancellationRequested)
+                    return;
+                if (LineOf(record) is not { } line)
+                    continue;
+
+                shown = true;
+                Roll(line, first);
+                if (!await Wait.Seconds(HoldSeconds, token).Completes())
+                    return;
+                first = !first;
+            }
+
+            // A pass with nothing to show would spin at once; there is nothing to wait for, so the ticker ends.
+            if (!shown)
+                break;
+        }
+
+        if (_noticeTextCts?.Token == token)
+            Stop();
+    }
+
+    // The new line comes up from below while the old one leaves at the top, then waits below for the next turn.
+    private void Roll(string line, bool first)
+    {
+        var (leaving, coming) = first ? (_rewardNoticeText1, _rewardNoticeText2) : (_rewardNoticeText2, _rewardNoticeText1);
+        coming.Text = line;
+        CurrentLine = line;
+        _noticeTextSequence?.Kill();
+        _noticeTextSequence = Tweens.Sequence()
+            .Append(leaving.Element.TweenAnchoredMoveY(LineTravel, MoveSeconds))
+            .Join(coming.Element.TweenAnchoredMoveY(0, MoveSeconds))
+            .AppendCallback(() => leaving.Element.AnchoredPosition = leaving.Element.AnchoredPosition.WithY(-LineTravel));
+    }
+
+    private void ResetLines()
+    {
+        CurrentLine = "";
+        _rewardNoticeText1.Text = "";
+        _rewardNoticeText2.Text = "";
+        _rewardNoticeText1.Element.AnchoredPosition = _rewardNoticeText1.Element.AnchoredPosition.WithY(0);
+        _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(-LineTravel);
+    }
+}

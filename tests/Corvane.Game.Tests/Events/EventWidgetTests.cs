@@ -1,0 +1,157 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class EventWidgetTests : AccountTest
+{
+    private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
+
+    private Node Layer => Manager<UIManager>().Layer(eUIPosition.Popup);
+
+    private void Prepare(int season = 3)
+    {
+        Game.Until(() => LuckyRoll.IsRecordLoaded);
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(season, EEventType.LuckyRoll));
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(15, 0.5f)]
+    [InlineData(20, 0.5f)]
+    [InlineData(21, 0.1f)]
+    [InlineData(30, 1f)]
+    [InlineData(45, 1f)]
+    public void The_season_gauge_runs_from_the_threshold_below_to_the_one_above(int spent, float expected) =>
+        Assert.Equal(expected, ProgressRewardMath.GaugeFill([10, 20, 30], spent), 3);
+
+    [Fact]
+    public void A_cell_line_runs_to_the_next_threshold_is_full_for_an_equal_one_and_stays_empty_for_the_last()
+    {
+        Assert.Equal(0.5f, ProgressRewardMath.CellFill(20, 10, 30), 3);
+        Assert.Equal(0f, ProgressRewardMath.CellFill(20, 30, 60), 3);
+        Assert.Equal(1f, ProgressRewardMath.CellFill(5, 10, 10), 3);
+        Assert.True(ProgressRewardMath.CellFill(500, 200, int.MaxValue) < 1e-6);
+        Assert.Equal(20f / int.MaxValue, ProgressRewardMath.GaugeFill([], 20), 6);
+    }
+
+    [Fact]
+    public void The_strip_gives_the_last_reward_its_own_cell_makes_the_cells_when_rows_arrive_and_pays_a_waiting_one()
+    {
+        Prepare();
+        var service = LuckyRoll.RouletteService;
+        var rows = service.GetAllProgressRewardData().ToList();
+        service.LoadTables(service.GetAllSlotData().OfType<LuckyRollTableSO>(), []);
+        var strip = Widget.Create<ProgressRewardStrip>(Layer);
+        strip.Bind(service);
+        Assert.Empty(strip.Cells);
+
+        service.LoadTables(service.GetAllSlotData().OfType<LuckyRollTableSO>(), rows);
+        LuckyRoll.AddTicketUsage(20);
+        strip.Refresh();
+        Assert.Equal(rows.Count - 1, strip.Cells.Count);
+        Assert.Equal(rows[^1].index, strip.LastCell.RewardIndex);
+        Assert.Equal([RewardState.Available, RewardState.Unavailable], strip.Cells.Take(2).Select(cell => cell.CurrentState));
+        Assert.Equal(0.5f, strip.Cells[0].LineFill, 3);
+        Assert.Equal("20", strip.CountText);
+        Assert.True(strip.IsClaimAllInteractable);
+        Assert.Same(strip.Cells[0], strip.ScrollTarget());
+
+        int held = Wallet.GetCurrency(rows[0].rewardType);
+        strip.OnProgressRewardItemClicked(strip.Cells[0]);
+        Assert.Equal(held + rows[0].rewardAmount, Wallet.GetCurrency(rows[0].rewardType));
+        Assert.Equal(RewardState.Claimed, strip.Cells[0].CurrentState);
+        Assert.False(strip.IsClaimAllInteractable);
+        Assert.Same(strip.Cells[1], strip.ScrollTarget());
+        Assert.NotNull(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
+    }
+
+    [Fact]
+    public void The_ticker_skips_prizes_that_name_no_currency_and_ends_when_a_pass_has_nothing_to_show()
+    {
+        var ticker = Widget.Create<WinnersTicker>(Layer);
+        ticker.Start(new WinnerList(Winner("Nobody", "NoSuchPrize"), Winner("Juno", nameof(ECurrencyType.Gem)), Winner("Ike", "7")));
+        Assert.Equal(Loc.Text("goldenzergling_announce", "Juno", Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gem)!.currencyName)),
+            ticker.CurrentLine);
+        Assert.True(ticker.IsRunning);
+
+        ticker.Start(new WinnerList(Winner("Nobody", "NoSuchPrize")));
+        Game.Frames(2);
+        Assert.False(ticker.IsRunning);
+        ticker.Start(new WinnerList());
+        Game.Frames(2);
+        Assert.False(ticker.IsRunning);
+    }
+
+    [Fact]
+    public void The_winners_popup_shows_at_most_its_rows_and_refetches_at_each_opening()
+    {
+        Prepare();
+        for (int i = 0; i < RewardInfoListPopup.RowCount + 2; i++)
+        {
+            Game.Await(Manager<ServerManager>().LuckyRollRecordAsync(new LuckyRollRecordRequest
+            {
+                level = 5, select_count = 200, season_number = 3, rewardItem = new RewardItem { item_id = nameof(ECurrencyType.Gem), item_count = i + 1 },
+            }, isLuckyRoll2: false));
+        }
+
+        var popup = Game.Show<LuckyRollRewardInfoListPopup>();
+        Game.Frames(3);
+        Assert.All(popup.Rows, row => Assert.True(row.Element.Active));
+        Assert.False(popup.IsEmptyShown);
+        Game.Hide(popup);
+
+        LuckyRoll.SetEventActive(false);
+        Prepare(season: 4);
+        popup = Game.Show<LuckyRollRewardInfoListPopup>();
+        Game.Frames(3);
+        Assert.True(popup.IsEmptyShown);
+        Assert.All(popup.Rows, row => Assert.False(row.Element.Active));
+    }
+
+    [Fact]
+    public void A_win_reads_as_the_time_since_in_minutes_hours_or_days_from_a_date_that_carries_its_zone()
+    {
+        Assert.Equal(Loc.Text("event_elapsed_minutes", 0, 30), RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(30)));
+        Assert.Equal(Loc.Text("event_elapsed_hours", 2, 5, 9), RewardInfoRow.FormatCountdown(new TimeSpan(2, 5, 9)));
+        Assert.Equal(Loc.Text("event_elapsed_full", 3, 4, 0), RewardInfoRow.FormatCountdown(new TimeSpan(3, 4, 0, 0)));
+        Assert.Equal(new DateTime(2026, 1, 5, 3, 0, 0, DateTimeKind.Utc), RewardInfoRow.ParseCreatedAt("2026-01-05T12:00:00+09:00"));
+        Assert.Null(RewardInfoRow.ParseCreatedAt("yesterday"));
+    }
+
+    [Fact]
+    public void A_skin_box_slot_keeps_its_choice_in_the_preferences_and_drops_one_its_box_no_longer_offers()
+    {
+        Prepare();
+        var row = LuckyRoll.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().First(slot => slot.isSkinBox);
+        var slot = Widget.Create<SkinBoxSlot>(Layer);
+        slot.KeyPrefix = "luckyroll";
+        Prefs.SetString($"luckyroll_slot_{row.slotIndex}", nameof(ECurrencyType.Gem));
+        slot.Setup(row);
+        Assert.True(slot.NeedsSelection);
+        Assert.False(Prefs.Has($"luckyroll_slot_{row.slotIndex}"));
+
+        var offered = Manager<ShopManager>().GetSkinSelectionEntries(1)[0].currencyType;
+        (int Slot, ECurrencyType Skin)? told = null;
+        slot.OnSkinSelected += (index, skin) => told = (index, skin);
+        slot.Choose(offered);
+        Assert.Equal((row.slotIndex, offered), told);
+        Assert.Equal(new Dictionary<int, ECurrencyType> { [row.slotIndex] = offered }, SkinBoxSlot.SelectedSkins([slot]));
+
+        var again = Widget.Create<SkinBoxSlot>(Layer);
+        again.Setup(row);
+        Assert.Equal(offered, again.GetSelectedSkin());
+        Assert.False(again.NeedsSelection);
+    }
+
+    private static LuckyRollRecordListItem Winner(string name, string item) =>
+        new() { nick_name = name, rewardItem = new RewardItem { item_id = item, item_count = 1 }, createdAt = "2026-01-05T00:00:00Z" };
+
+    private sealed class WinnerList(params LuckyRollRecordListItem[] rows) : IWinnerList
+    {
+        public IReadOnlyList<EventWinnerRow> Winners => rows;
+
+        public event Action? WinnersUpdated { add { } remove { } }
+
+        public Task FetchWinnersAsync() => Task.CompletedTask;
+    }
+}
