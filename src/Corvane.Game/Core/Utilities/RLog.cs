@@ -27,6 +27,20 @@ public static class RLog
         }
     }
 
+    /// <summary>The step's result, or <paramref name="fallback"/> after logging its failure. Cancellation passes through.</summary>
+    public static T Guard<T>(string errorPrefix, Func<T> step, T fallback)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            LogError(errorPrefix + exception.Message);
+            return fallback;
+        }
+    }
+
     /// <inheritdoc cref="Guard"/>
     public static Task<bool> GuardAsync(string errorPrefix, Func<Task> step) => GuardAsync(errorPrefix, async () =>
     {

@@ -1,8 +1,42 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>The event's packages.</summary>
-[Unbuilt("LuckyMinion")]
-public sealed class LuckyMinionShopService
+/// <summary>
+/// The lucky minion's ticket packages, from the table assets. Rows of one id share one purchase count, daily rows per server day
+/// and all others per season; every package pays the event's own ticket.
+/// </summary>
+public sealed class LuckyMinionShopService : EventPackageService<LuckyMinionPackageDataSO>
 {
-    public bool OnIapProductPurchased(string productId) => false;
+    public const string PackageResourcePath = "ScriptableObjects/LuckyMinionPackageData";
+
+    private LuckyMinionManager? _manager;
+
+    private LuckyMinionSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
+
+    protected override ECurrencyType Ticket => ECurrencyType.LuckyMinionCurrency;
+
+    protected override PackageCounters? Counters => Save is { } save
+        ? new(save.lmPackageDailyPurchases, save.lmPackageSeasonPurchases, () => save.lmPackageLastDailyResetDate,
+            stamp => save.lmPackageLastDailyResetDate = stamp)
+        : null;
+
+    protected override long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
+
+    public void Initialize(LuckyMinionManager manager, Func<bool>? isEventActive)
+    {
+        _manager = manager;
+        Bind(isEventActive);
+        LoadPackageData(Resources.LoadAll<LuckyMinionPackageDataSO>(PackageResourcePath));
+    }
+
+    public void Dispose()
+    {
+        ClearPackages();
+        _manager = null;
+    }
+
+    protected override void RequestSave() => _manager?.RequestSave();
+
+    protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
+
+    protected override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
 }

@@ -34,6 +34,14 @@ public sealed class QuestConditionBinder : IDisposable
     public void Bind<TMessage>(EDailyQuestCondition condition, Func<TMessage, int> extractor) where TMessage : IMessage =>
         _bindings.Add(new Binding<TMessage>(this, condition, extractor));
 
+    /// <summary>Every change of <paramref name="currency"/> that spends counts <paramref name="condition"/> by what it spent.</summary>
+    public void BindSpent(EDailyQuestCondition condition, ECurrencyType currency) =>
+        Bind<CurrencyChangedEventData>(condition, change => change.CurrencyType == currency && change.ChangeAmount < 0 ? -change.ChangeAmount : 0);
+
+    /// <summary>Every start of a stage of the range (a <see cref="QuestStages"/> base) counts 1.</summary>
+    public void BindStageStarts(EDailyQuestCondition condition, int rangeBase) =>
+        Bind<StageStartedMessage>(condition, stage => stage.StageData is { } data && QuestStages.IsIn(data.stageID, rangeBase) ? 1 : 0);
+
     public void SubscribeAll()
     {
         if (_subscribed)

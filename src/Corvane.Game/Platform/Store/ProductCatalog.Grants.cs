@@ -63,9 +63,9 @@ public sealed partial class ProductCatalog
             IAPProductType.GemPackage => order.To<GemPackageManager>(
                 shop => shop.HandlePurchaseComplete(productId), caught: "다이아 패키지 처리"),
             IAPProductType.LuckyMinionPass => order.To<LuckyMinionManager>(
-                host => host.PassService.UnlockPremium(true), PassUnlock, "LuckyMinion 패스 해금"),
+                host => host.UnlockPassPremium(), PassUnlock, "LuckyMinion 패스 해금"),
             IAPProductType.LuckyMinionPackage => order.To<LuckyMinionManager>(
-                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "LuckyMinion 패키지 보상 지급"),
+                host => host.GrantPackage(productId), PackageReward, "LuckyMinion 패키지 보상 지급"),
             IAPProductType.LuckyCapsulePackage => order.To<LuckyCapsuleManager>(
                 host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "LuckyCapsule 패키지 보상 지급", "LuckyCapsule 패키지 처리"),
             IAPProductType.Garanbee => order.To<GaranbeeManager>(host => host.OnIapPurchased(), caught: "가랑비 IAP 처리"),

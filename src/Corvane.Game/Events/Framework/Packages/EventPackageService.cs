@@ -1,0 +1,152 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>A record's package counters: one entry to a package id, stamped with its day or its season.</summary>
+public sealed record PackageCounters(List<ShopPurchaseEntry> Daily, List<ShopPurchaseEntry> Season, Func<long> LastDailyReset, Action<long> SetLastDailyReset);
+
+/// <summary>
+/// An event's ticket packages over its record. Rows of one id share one purchase count, daily rows per server day and all others
+/// per season; a package pays the event's ticket, and a price is taken only when the tickets can be added, else it goes back.
+/// A store purchase has been paid, so its row's limit is not asked. Which table, ticket and record it answers to is the event's.
+/// </summary>
+public abstract class EventPackageService<TRow> : IEventPackages where TRow : EventPackageRow
+{
+    private readonly EventPackageBook<TRow> _book = new();
+    private Func<bool> _isEventActive = () => false;
+
+    /// <summary>The currency that every package pays.</summary>
+    protected abstract ECurrencyType Ticket { get; }
+
+    /// <summary>The record's counters; null until the record has loaded.</summary>
+    protected abstract PackageCounters? Counters { get; }
+
+    protected abstract long SeasonStamp { get; }
+
+    protected abstract void RequestSave();
+
+    /// <summary>A purchase is written at once: it has been paid for.</summary>
+    protected abstract void SaveImmediately();
+
+    protected abstract void RefreshRedDot();
+
+    protected void Bind(Func<bool>? isEventActive) => _isEventActive = isEventActive ?? (() => false);
+
+    /// <summary>Takes the rows in order; of two with one id and one way of paying the first holds.</summary>
+    public void LoadPackageData(IEnumerable<TRow?> rows) => _book.Load(rows);
+
+    protected void ClearPackages()
+    {
+        _book.Clear();
+        _isEventActive = () => false;
+    }
+
+    public IReadOnlyList<TRow> GetPackages() => _book.Rows;
+
+    public IReadOnlyList<EventPackageGroup<TRow>> GetPackageGroups() => _book.Groups;
+
+    public List<EventPackageGroup<TRow>> GetDisplayGroups() => _book.DisplayGroups();
+
+    public bool TryGetPackageByProductId(string? productId, out TRow? row) => _book.TryGetByProductId(productId, out row);
+
+    public bool CanPurchase(TRow? row) => EventPackageBook<TRow>.CanPurchase(row, GetPurchasedCount);
+
+    public bool IsSoldOut(TRow? row) => row is not null && PurchaseEntries.IsSoldOut(row.purchaseLimit, GetPurchasedCount(row));
+
+    public int GetRemainingPurchaseCount(TRow? row) => row is null
+        ? 0
+        : row.purchaseLimit < 0 ? int.MaxValue : EventPackageBook<TRow>.Remaining(row, GetPurchasedCount(row));
+
+    public int GetPurchasedCount(TRow? row) => row is null || Counters is not { } counters
+        ? 0
+        : PurchaseEntries.IsDaily(row.shopCycleType)
+            ? PurchaseEntries.Count(counters.Daily, row.id, EventDays.TodayStamp)
+            : PurchaseEntries.Count(counters.Season, row.id, SeasonStamp);
+
+    public bool HasFreePackageAvailable() => _book.HasFreeAvailable(GetPurchasedCount);
+
+    public void EnsureDailyResetIfNeeded()
+    {
+        if (Counters is not { } counters || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false }
+            || EventDays.IsSameDay(counters.LastDailyReset(), EventDays.Today))
+            return;
+
+        counters.SetLastDailyReset(EventDays.TodayStamp);
+        counters.Daily.Clear();
+        RequestSave();
+        RefreshRedDot();
+    }
+
+    public bool ClaimFreePackage(TRow? row) => TakeWithoutPay(row, EPurchaseType.Free);
+
+    public bool CompleteAdPurchase(TRow? row) => TakeWithoutPay(row, EPurchaseType.Ad);
+
+    private bool TakeWithoutPay(TRow? row, EPurchaseType type)
+    {
+        if (row is null || row.purchaseType != type)
+            return false;
+        if (!_isEventActive() || !CanPurchase(row))
+        {
+            ToastManager.ShowToast(Loc.Text("purchase_failed"), 0.1f);
+            return false;
+        }
+
+        return GrantPackageReward(row);
+    }
+
+    /// <summary>Pays the row's price and grants its tickets; a price that cannot be paid takes nothing.</summary>
+    public bool PurchasePackageWithCurrency(TRow? row)
+    {
+        if (row is not { purchaseType: EPurchaseType.Purchase } || Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return false;
+        if (!_isEventActive() || !CanPurchase(row) || row.costType == ECurrencyType.None || row.costAmount < 0
+            || wallet.GetCurrency(row.costType) < row.costAmount)
+        {
+            ToastManager.ShowToast(Loc.Text("purchase_failed"), 0.1f);
+            return false;
+        }
+
+        if (row.costAmount > 0 && !wallet.SpendCurrency(row.costType, row.costAmount, autoSave: false))
+            return false;
+        if (GrantPackageReward(row))
+            return true;
+
+        // The tickets could not be added: the price goes back.
+        if (row.costAmount > 0)
+            wallet.ModifyCurrency(row.costType, row.costAmount, out _, autoSave: true);
+        return false;
+    }
+
+    /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
+    public bool OnIapProductPurchased(string productId) => TryGetPackageByProductId(productId, out var row) && GrantPackageReward(row);
+
+    private bool GrantPackageReward(TRow? row)
+    {
+        if (row is not { rewardAmount: > 0 } || Counters is null || Managers.GetManager<CurrencyManager>() is not { } wallet
+            || !wallet.ModifyCurrency(Ticket, row.rewardAmount, out _, isNaturalRecovery: false, autoSave: false))
+            return false;
+
+        wallet.SaveCurrencyDataAsync().Detach();
+        IncrementPurchasedCount(row);
+        RefreshRedDot();
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount }, Loc.Text("congratulations"));
+        return true;
+    }
+
+    private void IncrementPurchasedCount(TRow row)
+    {
+        if (Counters is not { } counters)
+            return;
+        if (PurchaseEntries.IsDaily(row.shopCycleType))
+            PurchaseEntries.Increment(counters.Daily, row.id, EventDays.TodayStamp);
+        else
+            PurchaseEntries.Increment(counters.Season, row.id, SeasonStamp);
+        SaveImmediately();
+    }
+
+    public void OnSeasonChanged(int newSeason)
+    {
+        if (Counters is not { Season.Count: > 0 } counters)
+            return;
+        counters.Season.Clear();
+        RequestSave();
+    }
+}

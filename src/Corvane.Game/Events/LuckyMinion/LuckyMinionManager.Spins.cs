@@ -1,0 +1,119 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+// The tickets spent, the rarest slot's pieces paid at every 200 of them, the board's target minion and the list of winners.
+public sealed partial class LuckyMinionManager
+{
+    public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
+
+    /// <summary>The amount paid at 200 tickets when the board has no rows to name it.</summary>
+    public const int GuaranteedRewardAmount = 20;
+
+    /// <summary>The minion shown when none ranks up with the rarest slot's pieces.</summary>
+    public const int FallbackTargetMinionId = 2503;
+
+    public const int RewardInfoListCount = EventWinnerList<LuckyMinionRecordListItem>.RewardInfoListCount;
+
+    /// <summary>Counts the tickets of a spin that went through; the 200th makes the rarest slot's pieces due.</summary>
+    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
+
+    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
+
+    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
+
+    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
+
+    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
+
+    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
+
+    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
+
+    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
+
+    public int GetGuaranteedRewardThreshold() => GuaranteedRewardThreshold;
+
+    public int GetRemainingSpinsForGuaranteed() => Spins.RemainingForGuaranteed();
+
+    /// <summary>The pieces of the 200th ticket are due. While they are, no spin may run, so that a jackpot cannot take them away.</summary>
+    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
+
+    public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
+
+    /// <summary>The rarest slot's currency, which the 200th ticket pays; -1 without a board.</summary>
+    public int GetGuaranteedMinionPieceType() => RarestRow() is { } row ? (int)row.rewardType : -1;
+
+    /// <summary>The rarest slot's amount; 20 without a board.</summary>
+    public int GetGuaranteedRewardAmount() => RarestRow()?.rewardAmount ?? GuaranteedRewardAmount;
+
+    private LuckyMinionTableDataSO? RarestRow() => _servicesReady ? RouletteService.GetMinWeightRewardData() : null;
+
+    /// <summary>Pays the rarest slot's pieces and takes 200 tickets off the count; false while nothing is due or the board is empty.</summary>
+    public bool ClaimGuaranteedReward()
+    {
+        if (Record is not { lmGuaranteedRewardPending: true } record)
+            return false;
+        int piece = GetGuaranteedMinionPieceType();
+        if (piece == -1)
+            return false;
+        if (_currencyManager is { } wallet && !wallet.ModifyCurrency((ECurrencyType)piece, GetGuaranteedRewardAmount(), isNaturalRecovery: false, autoSave: true))
+            return false;
+
+        record.lmGuaranteedMinionPieceType = -1;
+        return Spins.TakeGuaranteedReward();
+    }
+
+    /// <summary>A spin on the rarest slot starts the count towards the next 200 again.</summary>
+    public void ResetGuaranteedProgressOnJackpot()
+    {
+        if (Record is not { } record)
+            return;
+        record.lmGuaranteedMinionPieceType = -1;
+        Spins.ResetOnJackpot();
+    }
+
+    /// <summary>
+    /// The minion that the board holds out: the first whose rank-ups take the rarest slot's pieces. 0 before the services exist;
+    /// the fallback when the board or the minions are not known, or no minion takes those pieces.
+    /// </summary>
+    public int GetTargetMinionId()
+    {
+        if (!_servicesReady)
+            return 0;
+        if (RarestRow() is not { } rarest || _minionManager is not { } minions)
+        {
+            RLog.LogError($"[LuckyMinionManager] GetTargetMinionId 폴백 사용 - rouletteService={_servicesReady}, minionManager={_minionManager is not null}");
+            return FallbackTargetMinionId;
+        }
+
+        return minions.GetAllMinionData().Find(minion => minion.rankupCurrencyType == rarest.rewardType)?.id ?? FallbackTargetMinionId;
+    }
+
+    /// <summary>Tells the server of the pieces paid at 200 tickets; its answer is the new list of winners.</summary>
+    public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType, int amount)
+    {
+        if (ServerManager is not { } server)
+            return;
+
+        var request = EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
+            _servicesReady && Record is { lmPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, amount, _currentSeasonNumber);
+        if (await _winners.RecordAsync(() => server.LuckyMinionRecordAsync(request), "200회 확정 보상 당첨 기록 전송 예외: "))
+            ResetSpinsSinceLastJackpot();
+    }
+
+    /// <summary>Fetches the season's latest winners; a failed answer leaves the list empty.</summary>
+    public Task GetRewardInfoListAsync()
+    {
+        if (ServerManager is not { } server)
+            return Task.CompletedTask;
+        int season = _currentSeasonNumber;
+        return _winners.FetchAsync(() => server.GetLuckyMinionRecordListAsync(season, RewardInfoListCount));
+    }
+
+    public void UpdateRewardInfoList(LuckyMinionRecordListItem[]? rows) => _winners.Replace(rows);
+
+    /// <summary>Sends one win; without a server the answer says so.</summary>
+    public async Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest request) =>
+        ServerManager is { } server
+            ? await server.LuckyMinionRecordAsync(request)
+            : ServerResponse.Error<LuckyMinionRecordListItem[]>("ServerManager is null");
+}
