@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Corvane.Backend.Tests;
 
 public sealed class EventWinnerTests : BackendTest
@@ -49,5 +51,34 @@ public sealed class EventWinnerTests : BackendTest
         Assert.True((await Record("/luckyminion", a, 1, selectCount: -1)).HasError);
         Assert.True((await Record("/luckyminion", a, -5)).HasError);
         Assert.Empty((await PostAsync("/luckyminion/getRank", new { season_number = 1, count = 10 }, a)).Data.EnumerateArray());
+    }
+
+    [Fact]
+    public async Task TheCapsuleAndDrawPathsKeepListsOfTheirOwnAndAnErrorCarriesNoData()
+    {
+        var a = await TokenAsync("a");
+        var capsule = await PostAsync("/luckycapsule/record", new
+        {
+            level = 9, profile_border = 0, profile_icon = 0, applied_pass_type = 0, select_count = 42, season_number = 2,
+            spins_since_last_jackpot = 42, rewardItem = new { item_id = "marine_mythic_a", item_count = 1 },
+        }, a);
+        Assert.False(capsule.HasError);
+        var row = Assert.Single(capsule.Data.EnumerateArray());
+        Assert.Equal(("marine_mythic_a", 42), (row.GetProperty("rewardItem").GetProperty("item_id").GetString(), row.GetProperty("select_count").GetInt32()));
+        await Record("/luckydraw", a, 2, item: "Gem", count: 300);
+
+        Assert.Equal("marine_mythic_a", Assert.Single((await PostAsync("/luckycapsule/getRank", new { season_number = 2, count = 10 }, a))
+            .Data.EnumerateArray()).GetProperty("rewardItem").GetProperty("item_id").GetString());
+        Assert.Equal("Gem", Assert.Single((await PostAsync("/luckydraw/getRank", new { season_number = 2, count = 10 }, a))
+            .Data.EnumerateArray()).GetProperty("rewardItem").GetProperty("item_id").GetString());
+
+        // The game reads the list of any answer that has one, so a refused record must not carry the list.
+        var refused = await PostAsync("/luckycapsule/record", new
+        {
+            select_count = 1, season_number = 2, spins_since_last_jackpot = -1, rewardItem = new { item_id = "Gem", item_count = 1 },
+        }, a);
+        Assert.True(refused.HasError);
+        Assert.True(refused.Envelope.TryGetProperty("data", out var data) is false || data.ValueKind == JsonValueKind.Null);
+        Assert.Single((await PostAsync("/luckycapsule/getRank", new { season_number = 2, count = 10 }, a)).Data.EnumerateArray());
     }
 }

@@ -14,7 +14,7 @@ internal sealed class EventWinners : Feature
     private const int MaxSeason = 1_000_000;
 
     /// <summary>Each event's paths begin with its word; its list is kept under it.</summary>
-    private static readonly string[] Events = ["luckyroll", "luckyshot", "luckyminion"];
+    private static readonly string[] Events = ["luckyroll", "luckyshot", "luckyminion", "luckycapsule", "luckydraw"];
 
     public override string Name => "eventwinners";
 
@@ -36,6 +36,8 @@ internal sealed class EventWinners : Feature
             won_at TEXT NOT NULL);
         CREATE INDEX event_winners_newest ON event_winners (event, season, id DESC);
         """,
+        // The capsule machine also reports how many capsules the jackpot took since the player's last one.
+        "ALTER TABLE event_winners ADD COLUMN spins_since_last_jackpot INTEGER NOT NULL DEFAULT 0;",
     ];
 
     public override void Map(Routes routes)
@@ -58,14 +60,15 @@ internal sealed class EventWinners : Feature
         var item = new Fields(body["rewardItem"], "rewardItem");
         var itemId = item.Text("item_id", MaxItemIdLength);
         int itemCount = item.OptionalInt("item_count");
-        if (itemId.Length == 0 || level < 0 || selectCount < 0 || itemCount < 0)
+        int sinceJackpot = body.OptionalInt("spins_since_last_jackpot");
+        if (itemId.Length == 0 || level < 0 || selectCount < 0 || itemCount < 0 || sinceJackpot < 0)
             throw ApiException.Invalid("A winner needs an item, and its numbers cannot be negative.");
 
         call.Sql.Execute($"""
             INSERT INTO event_winners (event, season, gamer_id, level, profile_border, profile_icon, applied_pass_type, select_count,
-                item_id, item_count, won_at)
+                spins_since_last_jackpot, item_id, item_count, won_at)
             VALUES ({name}, {season}, {call.GamerId}, {level}, {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")},
-                {body.OptionalInt("applied_pass_type")}, {selectCount}, {itemId}, {itemCount}, {call.Now.ToIso()})
+                {body.OptionalInt("applied_pass_type")}, {selectCount}, {sinceJackpot}, {itemId}, {itemCount}, {call.Now.ToIso()})
             """);
         return Newest(call.Sql, name, season);
     }

@@ -33,10 +33,12 @@ public sealed partial class ServerManager
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         DirectAsync(() => _eventLuckyRollService.GetLuckyRollRecordListAsync(seasonNumber, count, isLuckyRoll2));
 
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleRecordAsync(LuckyCapsuleRecordRequest recordData) =>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleRecordAsync(
+        LuckyCapsuleRecordRequest recordData, EEventType eventType = EEventType.LuckyCapsule) =>
         DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData));
 
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyCapsuleRecordListAsync(int seasonNumber, int count) =>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyCapsuleRecordListAsync(
+        int seasonNumber, int count, EEventType eventType = EEventType.LuckyCapsule) =>
         DirectAsync(() => _eventLuckyCapsuleService.GetRecordListAsync(seasonNumber, count));
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest recordData) =>
