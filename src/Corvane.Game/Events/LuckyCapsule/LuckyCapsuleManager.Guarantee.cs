@@ -3,61 +3,44 @@ namespace Corvane.Game.Events.LuckyCapsule;
 // The tickets spent, the skin that 200 of them earn, and the season's list of winners.
 public sealed partial class LuckyCapsuleManager
 {
+    public const ECurrencyType NoChoice = (ECurrencyType)(-1);
+
     /// <summary>Counts the tickets of a capsule that was paid: the season, the guarantee, the lifetime and the run since the last jackpot.</summary>
-    public void AddTicketUsage(int amount)
-    {
-        if (Record is not { } record)
-            return;
+    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
 
-        record.lcSeasonTotalSpins += amount;
-        record.lcGuaranteedProgress += amount;
-        record.lcLifetimeTotalPulls += amount;
-        record.lcSpinsSinceLastJackpot += amount;
-        RequestSave();
-    }
+    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
 
-    public int GetSeasonTotalSpins() => Record?.lcSeasonTotalSpins ?? 0;
+    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
 
-    public int GetGuaranteedProgress() => Record?.lcGuaranteedProgress ?? 0;
+    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
 
-    public int GetSpinsSinceLastJackpot() => Record?.lcSpinsSinceLastJackpot ?? 0;
+    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
 
-    public int GetLifetimeTotalPulls() => Record?.lcLifetimeTotalPulls ?? 0;
-
+    /// <summary>Capsules still to pull before the chosen skin is earned; none once it is, however far past 200.</summary>
     public int GetRemainingSpinsForGuaranteed() =>
-        Record is { } record ? Math.Max(0, GuaranteedCapsuleSpinsThreshold - record.lcGuaranteedProgress) : GuaranteedCapsuleSpinsThreshold;
+        Record is null ? GuaranteedCapsuleSpinsThreshold : Math.Max(0, GuaranteedCapsuleSpinsThreshold - Spins.GuaranteedProgress);
 
     /// <summary>The chosen skin is earned; until it is claimed the machine pulls no capsule, so that a jackpot cannot take it away.</summary>
-    public bool CanClaimGuaranteedReward() => Record is { lcGuaranteedProgress: >= GuaranteedCapsuleSpinsThreshold };
+    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
 
-    public void ResetGuaranteedProgress()
-    {
-        if (Record is not { } record)
-            return;
-        record.lcGuaranteedProgress = 0;
-        RequestSave();
-    }
+    public void ResetGuaranteedProgress() => Spins.ResetOnJackpot();
 
-    public void ResetGuaranteedProgressOnJackpot() => ResetGuaranteedProgress();
+    public void ResetGuaranteedProgressOnJackpot() => Spins.ResetOnJackpot();
 
-    public void ResetSpinsSinceLastJackpot()
-    {
-        if (Record is not { } record)
-            return;
-        record.lcSpinsSinceLastJackpot = 0;
-        RequestSave();
-    }
+    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
 
-    /// <summary>The skin chosen for the 200th capsule; -1 for none, or for a stored name that is no currency.</summary>
+    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
+
+    /// <summary>Marks a progress reward as claimed; the caller has paid it.</summary>
+    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
+
+    /// <summary>The skin chosen for the 200th capsule; -1 for none, or for a stored text that names no currency.</summary>
     public ECurrencyType GetGuaranteedSkinSelection() => ParseChoice(Prefs.GetString(GuaranteedSelectionKey));
 
     public static ECurrencyType ParseChoice(string? text) =>
-        !string.IsNullOrEmpty(text) && text != "-1" && Enum.TryParse<ECurrencyType>(text, out var type) && Enum.IsDefined(type)
-            && !int.TryParse(text, out _)
+        !string.IsNullOrEmpty(text) && !int.TryParse(text, out _) && Enum.TryParse<ECurrencyType>(text, out var type) && Enum.IsDefined(type)
             ? type
             : NoChoice;
-
-    public const ECurrencyType NoChoice = (ECurrencyType)(-1);
 
     public void SetGuaranteedSkinSelection(ECurrencyType type)
     {
@@ -80,14 +63,9 @@ public sealed partial class LuckyCapsuleManager
         if (_shopManager is not { } shops || !RouletteService.IsDataLoaded)
             return true;
 
-        foreach (var row in RouletteService.GetAllSlotData())
-        {
-            if (row is { isSkinBox: true, rewardBoxId: > 0 } && shops.TryGetSkinSelectionBox(row.rewardBoxId, out var box)
-                && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin))
-                return true;
-        }
-
-        return false;
+        return RouletteService.GetAllSlotData().Exists(row => row is { isSkinBox: true, rewardBoxId: > 0 }
+            && shops.TryGetSkinSelectionBox(row.rewardBoxId, out var box)
+            && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
     }
 
     /// <summary>Whether the slot's box is a hero-skin box: the event's jackpot.</summary>
@@ -101,70 +79,32 @@ public sealed partial class LuckyCapsuleManager
     /// </summary>
     public bool ClaimGuaranteedReward()
     {
-        if (Record is not { } record || record.lcGuaranteedProgress < GuaranteedCapsuleSpinsThreshold)
+        if (!CanClaimGuaranteedReward() || GetGuaranteedSkinSelection() is var choice && choice == NoChoice
+            || _currencyManager is not { } wallet || !wallet.ModifyCurrency(choice, 1, isNaturalRecovery: false, autoSave: true))
             return false;
-        var choice = GetGuaranteedSkinSelection();
-        if (choice == NoChoice || _currencyManager is not { } wallet
-            || !wallet.ModifyCurrency(choice, 1, isNaturalRecovery: false, autoSave: true))
-            return false;
-
-        record.lcGuaranteedProgress = Math.Max(0, record.lcGuaranteedProgress - GuaranteedCapsuleSpinsThreshold);
-        RequestSave();
-        return true;
+        return Spins.TakeGuaranteedReward();
     }
 
-    public bool IsProgressRewardClaimed(int index) => Record?.lcClaimedProgressRewards?.Contains(index) == true;
-
-    /// <summary>Marks a progress reward as claimed; the caller has paid it.</summary>
-    public void ClaimProgressReward(int index)
-    {
-        if (Record is not { } record)
-            return;
-        record.lcClaimedProgressRewards ??= [];
-        if (record.lcClaimedProgressRewards.Contains(index))
-            return;
-        record.lcClaimedProgressRewards.Add(index);
-        RequestSave();
-    }
-
-    /// <summary>The record of a winner as the server keeps it, with the player's level and profile.</summary>
+    /// <summary>A win as the server's list takes it, with the capsules pulled since the player's last jackpot.</summary>
     internal static LuckyCapsuleRecordRequest NewRecord(int selectCount, int spinsSinceLastJackpot, ECurrencyType reward, int amount, int season)
     {
-        var player = Managers.GetManager<PlayerDataManager>();
-        return new LuckyCapsuleRecordRequest
-        {
-            level = player?.CurrentLevel ?? 1,
-            profile_border = player?.EquippedFrameIndex ?? 0,
-            profile_icon = player?.EquippedIconIndex ?? 0,
-            applied_pass_type = 0,
-            select_count = selectCount,
-            spins_since_last_jackpot = spinsSinceLastJackpot,
-            rewardItem = new RewardItem { item_id = reward.ToString(), item_count = amount },
-            season_number = season,
-        };
+        var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyCapsuleRecordRequest>(false, selectCount, reward, amount, season);
+        request.spins_since_last_jackpot = spinsSinceLastJackpot;
+        return request;
+    }
+
+    /// <summary>Sends a win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
+    internal async Task RecordWinAsync(LuckyCapsuleRecordRequest request, string failureLog)
+    {
+        if (ServerManager is { } server
+            && await _winners.RecordAsync(() => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule), failureLog))
+            ResetSpinsSinceLastJackpot();
     }
 
     /// <summary>Tells the server of the skin paid for 200 capsules; its answer is the new list of winners.</summary>
-    public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType)
-    {
-        if (ServerManager is not { } server)
-            return;
-
-        try
-        {
-            var request = NewRecord(GuaranteedCapsuleSpinsThreshold, GetSpinsSinceLastJackpot(), rewardType, 1, _currentSeasonNumber);
-            var response = await server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule);
-            if (response is { hasError: false, data: { } rows })
-            {
-                UpdateRewardInfoList(rows);
-                ResetSpinsSinceLastJackpot();
-            }
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"{Tag} 200회 확정 보상 당첨 기록 전송 예외: {exception.Message}");
-        }
-    }
+    public Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType) =>
+        RecordWinAsync(NewRecord(GuaranteedCapsuleSpinsThreshold, GetSpinsSinceLastJackpot(), rewardType, 1, _currentSeasonNumber),
+            "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's newest winners; an answer without rows leaves the list as it was.</summary>
     public async Task GetRewardInfoListAsync()
@@ -175,7 +115,7 @@ public sealed partial class LuckyCapsuleManager
         try
         {
             var response = await server.GetLuckyCapsuleRecordListAsync(_currentSeasonNumber, RewardInfoListCount, EEventType.LuckyCapsule);
-            UpdateRewardInfoList(response?.data);
+            _winners.Replace(response?.data);
         }
         catch (Exception exception)
         {
@@ -183,11 +123,5 @@ public sealed partial class LuckyCapsuleManager
         }
     }
 
-    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? newList)
-    {
-        if (newList is null)
-            return;
-        RewardInfoList = [.. newList];
-        OnRewardInfoListUpdated?.Invoke();
-    }
+    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? newList) => _winners.Replace(newList);
 }

@@ -7,18 +7,24 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// </summary>
 public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServices
 {
-    public const int GuaranteedCapsuleSpinsThreshold = 200;
-    public const int RewardInfoListCount = 10;
+    public const int GuaranteedCapsuleSpinsThreshold = SpinCounter.GuaranteedRewardThreshold;
+    public const int RewardInfoListCount = EventWinnerList<LuckyRollRecordListItem>.RewardInfoListCount;
     public const string GuaranteedSelectionKey = "luckycapsule_guaranteed_selection";
     public const ECurrencyType Ticket = ECurrencyType.LuckyCapsuleCurrency;
 
     private readonly EventRecordStore<LuckyCapsuleSaveData> _store = new(ESaveDataType.LuckyCapsule);
+    private readonly EventWinnerList<LuckyRollRecordListItem> _winners = new("[LuckyCapsuleManager]");
 
     private bool _isEventActive;
     private int _currentSeasonNumber;
     private int? _pendingSeason;
     private CurrencyManager? _currencyManager;
     private ShopManager? _shopManager;
+
+    public LuckyCapsuleManager() => Spins = new SpinCounter(() => Record is { } record ? new SpinRecord(record) : null, RequestSave);
+
+    /// <summary>The record's counts of tickets spent, and the skin that 200 of them earn.</summary>
+    public SpinCounter Spins { get; }
 
     public LuckyCapsuleRouletteService RouletteService { get; } = new();
 
@@ -29,9 +35,9 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
     IEventPackages? IEventServices.ShopService => ShopService;
 
     /// <summary>The winners of the running season, as the server last gave them; replaced whole by each answer.</summary>
-    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList { get; set; } = [];
+    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList => _winners.Rows;
 
-    public event Action? OnRewardInfoListUpdated;
+    public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
 
     public bool IsEventActive => _isEventActive;
 
@@ -121,10 +127,8 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
 
         record.seasonNumber = newSeason;
         record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
-        record.lcSeasonTotalSpins = 0;
-        record.lcGuaranteedProgress = 0;
-        record.lcSpinsSinceLastJackpot = 0;
-        record.lcClaimedProgressRewards = [];
+        record.lcClaimedProgressRewards ??= [];
+        Spins.ResetForNewSeason();
         record.lcPackageDailyPurchases = [];
         record.lcPackageSeasonPurchases = [];
         record.lcShopDailyPurchases = [];
@@ -132,7 +136,7 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
         record.lcPackageLastDailyResetDate = 0;
         record.lcShopLastDailyResetDate = 0;
         ShopService.OnSeasonChanged(newSeason);
-        RewardInfoList = [];
+        _winners.Clear();
 
         if (_currencyManager is { } wallet && wallet.GetCurrency(Ticket) is > 0 and var held)
             wallet.ModifyCurrency(Ticket, -held, isNaturalRecovery: false, autoSave: true);
@@ -199,5 +203,25 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
             return;
         record.lcTutorialSeenSeason = _currentSeasonNumber;
         RequestSave();
+    }
+
+    // The capsule record keeps no due flag: 200 tickets of progress are the reward due.
+    private sealed class SpinRecord(LuckyCapsuleSaveData save) : ISpinRecord
+    {
+        public int SeasonTotalSpins { get => save.lcSeasonTotalSpins; set => save.lcSeasonTotalSpins = value; }
+
+        public int GuaranteedProgress { get => save.lcGuaranteedProgress; set => save.lcGuaranteedProgress = value; }
+
+        public int LifetimeTotalPulls { get => save.lcLifetimeTotalPulls; set => save.lcLifetimeTotalPulls = value; }
+
+        public int SpinsSinceLastJackpot { get => save.lcSpinsSinceLastJackpot; set => save.lcSpinsSinceLastJackpot = value; }
+
+        public bool GuaranteedRewardPending
+        {
+            get => save.lcGuaranteedProgress >= GuaranteedCapsuleSpinsThreshold;
+            set { }
+        }
+
+        public List<int> ClaimedProgressRewards => save.lcClaimedProgressRewards ??= [];
     }
 }

@@ -25,9 +25,6 @@ public sealed class LuckyCapsuleSpinResult
         ObtainedRewards.Count > 0 ? new(ObtainedRewards) : new() { [RewardType] = RewardAmount };
 }
 
-/// <summary>A progress reward as the strip shows it.</summary>
-public sealed record LuckyCapsuleProgressRewardInfo(int Index, int RequiredTickets, bool IsClaimed, ECurrencyType RewardType, int RewardAmount);
-
 /// <summary>
 /// The capsule machine's rules: one weighted draw per ticket, a skin chosen for a skin-box slot paid in the box's place, a hero-skin
 /// box reported as a jackpot, and the rewards that the season's tickets reach. A capsule that cannot be paid gives its tickets back.
@@ -39,13 +36,9 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
     private const string Tag = "[LuckyCapsuleRouletteService]";
 
     private readonly List<LuckyCapsuleTableSO> _rouletteData = [];
-    private readonly ProgressRewardTrack<LuckyCapsuleProgressRewardDataSO> _progress;
+    private readonly SpinProgressRewards<LuckyCapsuleProgressRewardDataSO> _progress = new();
     private LuckyCapsuleManager? _manager;
     private CurrencyManager? _currencyManager;
-
-    public LuckyCapsuleRouletteService() =>
-        _progress = new(() => _manager?.GetSeasonTotalSpins() ?? 0, index => _manager?.IsProgressRewardClaimed(index) == true,
-            index => _manager?.ClaimProgressReward(index));
 
     public event Action<LuckyCapsuleSpinResult>? OnSpinCompleted;
 
@@ -64,6 +57,7 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
     {
         _manager = manager;
         _currencyManager = currencyManager;
+        _progress.Bind(manager.Spins, currencyManager);
         LoadTables(LoadRows<LuckyCapsuleTableSO>(CapsuleTable, "데이터 로드 실패: "),
             LoadRows<LuckyCapsuleProgressRewardDataSO>(ProgressRewardTable, "확정 보상 데이터 로드 실패: "));
     }
@@ -152,8 +146,8 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
         LuckyCapsuleManager manager, CurrencyManager wallet, LuckyCapsuleTableSO row, int ticketCount,
         IReadOnlyDictionary<int, ECurrencyType>? selections)
     {
-        var (type, amount) = RoulettePrize.Of(row, selections);
-        if (!RoulettePrize.IsPayable(type, amount)
+        var (type, amount) = SpinRewards.PrizeOf(row, selections);
+        if (!SpinRewards.IsPayable(type, amount)
             || !wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments, isNaturalRecovery: false, autoSave: true))
             throw new InvalidOperationException($"Reward {type} could not be granted");
         if (obtained.Count > 0)
@@ -198,41 +192,25 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
     // The server answers a jackpot with the season's new list; until one goes through the count since the last jackpot keeps running.
     private async Task RecordSpinResultAsync(LuckyCapsuleSpinResult result)
     {
-        if (_manager is not { } manager || Managers.GetManager<ServerManager>() is not { } server)
+        if (_manager is not { } manager)
             return;
 
-        try
-        {
-            var request = LuckyCapsuleManager.NewRecord(
-                result.SpinsSinceLastJackpot, result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber);
-            var response = await server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule);
-            if (response?.data is { } rows)
-            {
-                manager.UpdateRewardInfoList(rows);
-                manager.ResetSpinsSinceLastJackpot();
-            }
-        }
-        catch (Exception)
-        {
-            // Not retried: the next jackpot's record carries the longer count.
-        }
+        // Not logged nor retried: the next jackpot's record carries the longer count.
+        await manager.RecordWinAsync(LuckyCapsuleManager.NewRecord(
+            result.SpinsSinceLastJackpot, result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber), "");
     }
 
     public List<LuckyCapsuleProgressRewardDataSO> GetAllProgressRewardData() => [.. _progress.Rows];
 
-    public LuckyCapsuleProgressRewardDataSO? GetProgressRewardDataByIndex(int index) => _progress.GetByIndex(index);
+    public LuckyCapsuleProgressRewardDataSO? GetProgressRewardDataByIndex(int index) => _progress.RowOf(index);
 
-    public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTickets(progressIndex);
+    public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTicketsFor(progressIndex);
 
     public bool CanClaimProgressReward(int progressIndex) => _manager is not null && _progress.CanClaim(progressIndex);
 
     public IReadOnlyList<int> GetClaimableProgressIndices() => _manager is null ? [] : _progress.ClaimableIndices();
 
-    public List<LuckyCapsuleProgressRewardInfo> GetProgressRewardList() =>
-    [
-        .. _progress.Rows.Select(row => new LuckyCapsuleProgressRewardInfo(
-            row.index, row.requiredTickets, _manager?.IsProgressRewardClaimed(row.index) == true, row.rewardType, row.rewardAmount)),
-    ];
+    public List<SpinProgressRewardInfo> GetProgressRewardList() => _progress.List();
 
     public Task<(bool Success, Dictionary<ECurrencyType, int>? Obtained)> ClaimProgressRewardAsync(int progressIndex) =>
         Task.FromResult(ClaimProgressReward(progressIndex));
@@ -245,7 +223,7 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
 
         try
         {
-            var claim = _progress.Claim(progressIndex, _currencyManager);
+            var claim = _progress.Claim(progressIndex);
             if (!claim.Success)
                 return claim;
             OnProgressRewardClaimed?.Invoke(progressIndex);

@@ -87,7 +87,7 @@ public sealed class LuckyCapsuleShopService : IEventPackages
 
     private long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
 
-    /// <summary>Clears the daily purchases once a server day, once the server's time is known.</summary>
+    /// <summary>Clears the earlier days' purchases once a server day, once the server's time is known.</summary>
     public void EnsureDailyResetIfNeeded()
     {
         if (GetSave() is not { } save || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false }
@@ -95,7 +95,7 @@ public sealed class LuckyCapsuleShopService : IEventPackages
             return;
 
         save.lcPackageLastDailyResetDate = EventDays.TodayStamp;
-        save.lcPackageDailyPurchases?.Clear();
+        DropEarlierDays(save);
         _manager?.SaveAsync().Detach();
         RefreshRedDot();
     }
@@ -104,12 +104,17 @@ public sealed class LuckyCapsuleShopService : IEventPackages
     {
         if (GetSave() is not { } save)
             return;
-        save.lcPackageDailyPurchases ??= [];
-        if (save.lcPackageDailyPurchases.Count == 0)
+        if (DropEarlierDays(save) == 0)
             return;
-        save.lcPackageDailyPurchases.Clear();
         if (saveAfter)
             _manager?.SaveAsync().Detach();
+    }
+
+    // A purchase of today stays counted: the day's first check, which may come after it, clears only the days before.
+    private static int DropEarlierDays(LuckyCapsuleSaveData save)
+    {
+        var today = EventDays.Today;
+        return (save.lcPackageDailyPurchases ??= []).RemoveAll(entry => !EventDays.IsSameDay(entry.stamp, today));
     }
 
     public void OnSeasonChanged(int newSeason)

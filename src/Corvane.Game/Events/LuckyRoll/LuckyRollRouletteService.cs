@@ -119,9 +119,7 @@ public sealed class LuckyRollRouletteService : IEventRoulette, IProgressRewards
     private LuckyRollSpinResult Pay(
         LuckyRollManager manager, CurrencyManager wallet, LuckyRollTableSO row, int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
     {
-        var (type, amount) = (row.rewardType, row.rewardAmount);
-        if (row.isSkinBox && selections is not null && selections.TryGetValue(row.slotIndex, out var chosen) && (int)chosen != -1)
-            (type, amount) = (chosen, 1);
+        var (type, amount) = SpinRewards.PrizeOf(row, selections);
 
         if (!SpinRewards.IsPayable(type, amount) || !wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments))
             throw new InvalidOperationException($"Reward {type} could not be granted");

@@ -83,6 +83,12 @@ public sealed class SpinProgressRewards<TRow> where TRow : EventProgressRewardRo
 
 public static class SpinRewards
 {
+    /// <summary>What a slot pays: a skin chosen for a skin-box slot, one of it, in the box's place; else the slot's own reward.</summary>
+    public static (ECurrencyType Type, int Amount) PrizeOf(BoxRouletteSlotRow row, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        row.isSkinBox && selections is not null && selections.TryGetValue(row.slotIndex, out var chosen) && (int)chosen != -1
+            ? (chosen, 1)
+            : (row.rewardType, row.rewardAmount);
+
     /// <summary>A reward that names a currency and an amount of at least 1; anything else cannot be granted.</summary>
     public static bool IsPayable(ECurrencyType type, int amount) => type != ECurrencyType.None && (int)type != -1 && amount >= 1;
 }

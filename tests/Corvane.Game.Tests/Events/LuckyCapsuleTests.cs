@@ -1,0 +1,250 @@
+using Corvane.Backend;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class LuckyCapsuleManagerTests : AccountTest
+{
+    private const ECurrencyType Ticket = ECurrencyType.LuckyCapsuleCurrency;
+
+    // The manager pays whatever was chosen; a plain currency shows the payment without a skin table behind it.
+    private const ECurrencyType Chosen = ECurrencyType.LuckyCapsuleReward;
+
+    private LuckyCapsuleManager Capsule => Manager<LuckyCapsuleManager>();
+
+    private LuckyCapsuleRouletteService Roulette => Capsule.RouletteService;
+
+    private void Prepare(int season)
+    {
+        Game.Await(Capsule.PrepareForSeasonAsync(season));
+        Assert.True(Capsule.IsRecordLoaded && Capsule.IsEventActive);
+        Assert.Equal(season, Capsule.GetSaveData().seasonNumber);
+    }
+
+    private static LuckyCapsuleTableSO Slot(int slot, ECurrencyType reward, int amount, int weight) =>
+        new() { index = slot, slotIndex = slot, rewardType = reward, rewardAmount = amount, weight = weight };
+
+    private static LuckyCapsuleProgressRewardDataSO Step(int index, int tickets, ECurrencyType reward, int amount) =>
+        new() { index = index, requiredTickets = tickets, rewardType = reward, rewardAmount = amount };
+
+    private void SetTickets(int amount) => Wallet.ModifyCurrency(Ticket, amount - Wallet.GetCurrency(Ticket), out _);
+
+    [Fact]
+    public void Two_hundred_capsules_earn_the_chosen_skin_once_and_a_surplus_carries_over()
+    {
+        Prepare(3);
+        Capsule.SetGuaranteedSkinSelection(LuckyCapsuleManager.NoChoice);
+        Capsule.AddTicketUsage(199);
+        Assert.Equal((false, 1), (Capsule.CanClaimGuaranteedReward(), Capsule.GetRemainingSpinsForGuaranteed()));
+
+        Capsule.AddTicketUsage(31);
+        Assert.Equal((true, 0), (Capsule.CanClaimGuaranteedReward(), Capsule.GetRemainingSpinsForGuaranteed()));
+        Assert.False(Capsule.ClaimGuaranteedReward());   // no skin chosen: nothing paid, nothing taken
+        Assert.Equal(230, Capsule.GetGuaranteedProgress());
+
+        Capsule.SetGuaranteedSkinSelection(Chosen);
+        int held = Wallet.GetCurrency(Chosen);
+        Assert.True(Capsule.ClaimGuaranteedReward());
+        Assert.Equal((held + 1, 30, 170), (Wallet.GetCurrency(Chosen), Capsule.GetGuaranteedProgress(), Capsule.GetRemainingSpinsForGuaranteed()));
+        Assert.False(Capsule.ClaimGuaranteedReward());
+        // The choice is a preference of the device: a claim keeps it.
+        Assert.Equal(Chosen, Capsule.GetGuaranteedSkinSelection());
+        Assert.Equal((230, 230, 230), (Capsule.GetSeasonTotalSpins(), Capsule.GetLifetimeTotalPulls(), Capsule.GetSpinsSinceLastJackpot()));
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("")]
+    [InlineData("NoSuchSkin")]
+    [InlineData("132")]
+    public void A_stored_choice_that_names_no_currency_reads_as_none(string stored)
+    {
+        Prefs.SetString(LuckyCapsuleManager.GuaranteedSelectionKey, stored);
+        Assert.Equal(LuckyCapsuleManager.NoChoice, Capsule.GetGuaranteedSkinSelection());
+    }
+
+    [Fact]
+    public void A_record_never_prepared_takes_the_season_a_new_season_resets_it_and_a_restart_keeps_both()
+    {
+        var record = Capsule.GetSaveData();
+        Assert.Equal(0, record.seasonNumber);
+        Capsule.AddTicketUsage(12);
+        Prepare(3);
+        Assert.Equal(12, Capsule.GetSeasonTotalSpins());   // stamped, not reset
+
+        Capsule.ClaimProgressReward(1);
+        Capsule.SetSkipAnimationEnabled(true);
+        Capsule.MarkTutorialSeen();
+        SetTickets(7);
+        Game.Await(Capsule.SaveImmediateAsync());
+        Game.Restart();
+        Prepare(3);
+        Assert.Equal((12, true, true), (Capsule.GetSeasonTotalSpins(), Capsule.IsProgressRewardClaimed(1), Capsule.IsSkipAnimationEnabled()));
+        Assert.Equal(7, Wallet.GetCurrency(Ticket));
+
+        Prepare(4);
+        Assert.Equal((0, 0, 12), (Capsule.GetSeasonTotalSpins(), Capsule.GetGuaranteedProgress(), Capsule.GetLifetimeTotalPulls()));
+        Assert.False(Capsule.IsProgressRewardClaimed(1));
+        Assert.Equal(0, Wallet.GetCurrency(Ticket));
+        Assert.True(Capsule.IsSkipAnimationEnabled());
+        Assert.Equal(3, Capsule.GetSaveData().lcTutorialSeenSeason);
+        Assert.False(Capsule.HasSeenTutorialForCurrentSeason());
+    }
+
+    [Fact]
+    public void A_ten_pull_from_195_stops_after_five_and_a_capsule_that_cannot_be_paid_gives_its_ticket_back()
+    {
+        Prepare(3);
+        Roulette.LoadTables([Slot(0, ECurrencyType.Gold, 100, 1), Slot(1, ECurrencyType.Gem, 5, 1)], []);
+        Roulette.Roll = bound => 1;   // always the second slot
+        Capsule.AddTicketUsage(195);
+        SetTickets(10);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        var results = Roulette.MultiSpin(10, null);
+        Assert.Equal(5, results.Count);
+        Assert.All(results, result => Assert.True(result.Success && result.RewardType == ECurrencyType.Gem && result.RewardAmount == 5));
+        Assert.Equal((5, gems + 25, 200), (Wallet.GetCurrency(Ticket), Wallet.GetCurrency(ECurrencyType.Gem), results[^1].TotalTicketUsed));
+        Assert.True(Capsule.CanClaimGuaranteedReward());
+
+        // A reward the wallet refuses takes nothing and counts nothing.
+        Roulette.LoadTables([Slot(0, ECurrencyType.Gold, 0, 1)], []);
+        Roulette.Roll = _ => 0;
+        Game.ExpectError("[LuckyCapsuleRouletteService] 뽑기 실패: ");
+        var refused = Roulette.Spin(1, null);
+        Assert.False(refused.Success);
+        Assert.Equal((5, 200), (Wallet.GetCurrency(Ticket), Capsule.GetSeasonTotalSpins()));
+
+        SetTickets(0);
+        Assert.Equal("Not enough tickets", Roulette.Spin(1, null).ErrorMessage);
+        Roulette.LoadTables([], []);
+        SetTickets(1);
+        Assert.Equal("Data not loaded", Roulette.Spin(1, null).ErrorMessage);
+        Assert.Equal(1, Wallet.GetCurrency(Ticket));
+    }
+
+    [Fact]
+    public void A_chosen_skin_is_paid_in_its_box_place_and_a_box_without_one_opens_itself()
+    {
+        Prepare(3);
+        var box = new LuckyCapsuleTableSO
+        {
+            slotIndex = 4, rewardType = ECurrencyType.skinbox_marine_5, rewardAmount = 1, weight = 1, isSkinBox = true, rewardBoxId = 77,
+        };
+        Roulette.LoadTables([box], []);
+        SetTickets(2);
+
+        var chosen = Roulette.Spin(1, new Dictionary<int, ECurrencyType> { [4] = ECurrencyType.marine_mythic_a });
+        Assert.Equal((ECurrencyType.marine_mythic_a, 1, false), (chosen.RewardType, chosen.RewardAmount, chosen.IsJackpot));
+        var opened = Roulette.Spin(1, new Dictionary<int, ECurrencyType> { [4] = LuckyCapsuleManager.NoChoice });
+        Assert.True(opened.Success);
+        Assert.NotEqual(ECurrencyType.skinbox_marine_5, opened.RewardType);   // the box opened into one of its skins
+        Assert.True(CurrencyManager.IsSkinBoxType(box.rewardType));
+    }
+
+    [Fact]
+    public void Progress_rewards_are_claimed_in_order_summed_by_currency_and_only_once()
+    {
+        Prepare(3);
+        Roulette.LoadTables([], [Step(3, 50, ECurrencyType.Gem, 9), Step(1, 10, ECurrencyType.Gold, 100), Step(2, 30, ECurrencyType.Gold, 50)]);
+        Capsule.AddTicketUsage(35);
+        Assert.Equal([1, 2], Roulette.GetClaimableProgressIndices());
+        Assert.False(Roulette.ClaimProgressReward(3).Success);
+        Assert.False(Roulette.ClaimProgressReward(9).Success);
+
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        var (claimed, totals) = Game.Await(Roulette.ClaimAllProgressRewardsAsync());
+        Assert.Equal([1, 2], claimed);
+        Assert.Equal(150, totals[ECurrencyType.Gold]);
+        Assert.Equal(gold + 150, Wallet.GetCurrency(ECurrencyType.Gold));
+        var again = Game.Await(Roulette.ClaimAllProgressRewardsAsync());
+        Assert.Empty(again.Claimed);
+        Assert.Empty(again.Totals);
+    }
+
+    [Fact]
+    public void A_guaranteed_record_replaces_the_winners_and_starts_the_count_since_the_last_jackpot_again()
+    {
+        Prepare(6);
+        int updates = 0;
+        Capsule.OnRewardInfoListUpdated += () => updates++;
+        Game.Await(Capsule.GetRewardInfoListAsync());
+        Assert.Empty(Capsule.RewardInfoList);
+
+        Capsule.AddTicketUsage(41);
+        Game.Await(Capsule.SendGuaranteedRewardRecordAsync(ECurrencyType.marine_mythic_b));
+        var row = Assert.Single(Capsule.RewardInfoList);
+        Assert.Equal(("marine_mythic_b", 200), (row.rewardItem.item_id, row.select_count));
+        Assert.Equal(0, Capsule.GetSpinsSinceLastJackpot());
+        Assert.Equal(2, updates);
+
+        // An answer without rows leaves the list as it was.
+        Game.Backend.Controls.Fault = new Fault("/luckycapsule/getRank", FaultKind.Refusal);
+        Game.Await(Capsule.GetRewardInfoListAsync());
+        Assert.Single(Capsule.RewardInfoList);
+    }
+}
+
+public sealed class LuckyCapsuleShopTests : AccountTest
+{
+    private const string Product = "kx_luckycapsule_test";
+
+    private LuckyCapsuleManager Capsule => Manager<LuckyCapsuleManager>();
+
+    private int Tickets => Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency);
+
+    private static LuckyCapsulePackageDataSO Row(int id, EPurchaseType type, int reward, int limit, EShopCycleType cycle,
+        ECurrencyType cost = ECurrencyType.None, int price = 0, string product = "") => new()
+    {
+        id = id, purchaseType = type, rewardAmount = reward, purchaseLimit = limit, shopCycleType = cycle, costType = cost,
+        costAmount = price, iapProductId = product,
+    };
+
+    [Fact]
+    public void Packages_pay_tickets_within_their_limits_the_free_one_comes_back_the_next_day_and_a_paid_order_always_lands()
+    {
+        var shop = Capsule.ShopService;
+        shop.LoadPackageData([
+            Row(1003, EPurchaseType.Purchase, 10, 2, EShopCycleType.Weekly, ECurrencyType.Gem, 150),
+            Row(1001, EPurchaseType.Free, 1, 1, EShopCycleType.Daily),
+            Row(1001, EPurchaseType.Free, 99, 9, EShopCycleType.Daily),
+            Row(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
+            Row(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
+        ]);
+        Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackages().Select(row => row.id));
+        Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop
+        Game.Await(Capsule.PrepareForSeasonAsync(3));
+        Assert.NotNull(Manager<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyCapsule));
+
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.True(shop.ClaimFreePackage(1001));
+        Assert.Equal(1, Tickets);
+        Assert.False(shop.ClaimFreePackage(1001));
+        Assert.True(shop.IsSoldOut(1001) && !shop.HasFreePackageAvailable());
+        Assert.False(shop.CompleteAdPurchase(1001));   // another way of paying than the row's
+
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 300 - Wallet.GetCurrency(ECurrencyType.Gem), out _);
+        Assert.True(Game.Await(shop.PurchasePackageWithCurrencyAsync(1003)));
+        Assert.True(Game.Await(shop.PurchasePackageWithCurrencyAsync(1003)));
+        Assert.False(Game.Await(shop.PurchasePackageWithCurrencyAsync(1003)));   // weekly counts per season: sold out
+        Assert.Equal((21, 0, 0), (Tickets, Wallet.GetCurrency(ECurrencyType.Gem), shop.GetRemainingPurchaseCount(1003)));
+        Assert.Equal(int.MaxValue, shop.GetRemainingPurchaseCount(1005));
+        Assert.False(Game.Await(shop.PurchasePackageWithCurrencyAsync(1005)));   // no gems left: nothing taken
+        Assert.Equal(21, Tickets);
+
+        Assert.True(shop.OnIapProductPurchased(Product));
+        Assert.True(shop.OnIapProductPurchased(Product));   // paid in the store: granted past its limit
+        Assert.False(shop.OnIapProductPurchased("kx_unknown"));
+        Assert.Equal(121, Tickets);
+
+        // The next day the free package is back; the season's counts stay.
+        Capsule.GetSaveData().lcPackageLastDailyResetDate = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        Capsule.GetSaveData().lcPackageDailyPurchases[0].stamp = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        shop.EnsureDailyResetIfNeeded();
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.True(shop.IsSoldOut(1003));
+
+        Game.Await(Capsule.PrepareForSeasonAsync(4));
+        Assert.False(shop.IsSoldOut(1003));
+    }
+}
