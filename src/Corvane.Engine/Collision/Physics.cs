@@ -20,11 +20,21 @@ public static class Physics
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
 
-    public static int OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, bool triggers = true)
+    public static int OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, bool triggers = true) =>
+        OverlapBox(center, size, degrees, layers, found, null, triggers);
+
+    /// <summary>
+    /// Those of the colliders that touch the box for which <paramref name="wanted"/> holds, in the same order. The box is tested only
+    /// where it holds, so that a cheap test of the caller's spares the exact one for most of a crowd.
+    /// </summary>
+    public static int OverlapBox(
+        Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, Func<Collider, bool>? wanted,
+        bool triggers = true)
     {
         var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
         return Overlap(
-            new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers);
+            new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers,
+            wanted);
     }
 
     /// <summary>Everything else that touches a collider.</summary>
@@ -71,12 +81,12 @@ public static class Physics
         return hits.Count;
     }
 
-    private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers)
+    private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers, Func<Collider, bool>? wanted = null)
     {
         found.Clear();
         foreach (var collider in World.Near(shape.Bounds, layers))
         {
-            if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(shape))
+            if ((triggers || !collider.IsTrigger) && (wanted?.Invoke(collider) ?? true) && collider.Shape.Overlaps(shape))
                 found.Add(collider);
         }
         return found.Count;

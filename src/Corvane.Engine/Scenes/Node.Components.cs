@@ -80,6 +80,25 @@ public partial class Node
         }
     }
 
+    /// <summary>
+    /// Lets the enabled components on and beneath this node run their hooks after all others, in the order that switching the node
+    /// off and on would give them, with none of that switch's other work. One that is pooled and played anew keeps its place so.
+    /// </summary>
+    public void RunHooksLast()
+    {
+        foreach (var component in _components)
+        {
+            if (component.IsActiveAndEnabled)
+            {
+                Graph.Unregister(component);
+                Graph.Register(component);
+            }
+        }
+
+        foreach (var child in _children)
+            child.RunHooksLast();
+    }
+
     internal void Detach(Component component) => _components.Remove(component);
 
     private void RefreshComponents()

@@ -24,6 +24,29 @@ public sealed class FrameTests : LoopTest
         Assert.Equal(["fixed", "first", "frame", "wait", "tween", "late", "draw", "end", "disabled", "destroyed"], _calls);
     }
 
+    [Fact]
+    public void Hooks_run_last_as_after_a_switch_off_and_on_but_without_its_hooks()
+    {
+        List<string> Order(Action<Node> moveFirstLast)
+        {
+            var calls = new List<string>();
+            var first = new Node();
+            first.Add(new Probe(calls, "a."));
+            new Node("Child", first).Add(new Probe(calls, "b."));
+            new Node().Add(new Probe(calls, "c."));
+            RunFrames();
+            calls.Clear();
+            moveFirstLast(first);
+            RunFrames();
+            return [.. calls.Where(call => !call.EndsWith(".fixed"))];
+        }
+
+        Assert.Equal(["c.frame", "a.frame", "b.frame", "c.late", "a.late", "b.late"], Order(node => node.RunHooksLast()));
+        Assert.Equal(
+            ["a.disabled", "b.disabled", "a.enabled", "b.enabled", "c.frame", "a.frame", "b.frame", "c.late", "a.late", "b.late"],
+            Order(node => (node.Active, node.Active) = (false, true)));
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 50)]

@@ -45,6 +45,18 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
 
     public void Clear() => Family().ForEach(static system => system._particles.Clear());
 
+    /// <summary>
+    /// This system alone drops its particles and begins again as on being enabled: what switching its node off and on does, without
+    /// the walk of the tree.
+    /// </summary>
+    public void Restart()
+    {
+        IsEmitting = false;
+        _particles.Clear();
+        if (Settings.PlayOnEnable)
+            Start();
+    }
+
     /// <summary>Adds particles at once.</summary>
     public void Emit(int count)
     {

@@ -182,19 +182,21 @@ public sealed class DamageText : Component
         var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange) / Camera.DesignUnitsPerWorldUnit;
         var start = Within(anchor + scatter);
 
-        // Where that spot is taken, the text looks for one beside the others, or below or above the whole way that they rise.
-        float overlap = _manager.Exists() ? _manager.Overlap(Footprint(start), this) : 0;
-        if (overlap > 0)
+        // Where that spot is taken, the text looks for one beside the others, or below or above the whole way that they rise. A long
+        // word moves aside by no more than a few letters, so that it stays by what it tells of. Only the texts that reach into one
+        // of those spots are looked at.
+        var step = new Vector2(Math.Min(_extent.X, 2.5f * _extent.Y), _extent.Y);
+        var reachable = Footprint(start);
+        foreach (var slot in Slots)
+            reachable = reachable.Union(Footprint(Within(anchor + slot * step)));
+        var nearby = _manager.Exists() ? _manager.TextsNear(reachable, this) : null;
+        float overlap = nearby is null ? 0 : DamageTextManager.Overlap(Footprint(start), nearby, float.PositiveInfinity);
+        for (int i = 0; overlap > 0 && i < Slots.Length; i++)
         {
-            // A long word moves aside by no more than a few letters, so that it stays by what it tells of.
-            var step = new Vector2(Math.Min(_extent.X, 2.5f * _extent.Y), _extent.Y);
-            for (int i = 0; overlap > 0 && i < Slots.Length; i++)
-            {
-                var slot = Within(anchor + Slots[i] * step);
-                float there = _manager!.Overlap(Footprint(slot), this);
-                if (there < overlap)
-                    (start, overlap) = (slot, there);
-            }
+            var slot = Within(anchor + Slots[i] * step);
+            float there = DamageTextManager.Overlap(Footprint(slot), nearby!, overlap);
+            if (there < overlap)
+                (start, overlap) = (slot, there);
         }
 
         FoundRoom = overlap == 0;

@@ -12,9 +12,11 @@ public sealed class DamageTextManager : BaseManager
     private const int MaxConcurrentWithDebuffs = MaxConcurrentTexts + 2;
 
     private const float ShortestShowing = 0.25f;
+    private const float TouchMargin = 0.01f;
 
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
+    private readonly List<DamageText> _nearby = [];
     private Node? _container;
     private Camera? _mainCamera;
     private bool _isDamageTextEnabled = true;
@@ -78,22 +80,40 @@ public sealed class DamageTextManager : BaseManager
         _damageTextPool.Push(damageText);
     }
 
-    /// <summary>How much of the rectangle, in world units squared, the texts on the field other than one cover.</summary>
-    internal float Overlap(in Rect area, DamageText except)
+    /// <summary>
+    /// How much of the rectangle, in world units squared, the texts cover; once that is <paramref name="enough"/> or more, the
+    /// count may stop there.
+    /// </summary>
+    internal static float Overlap(in Rect area, List<DamageText> texts, float enough)
     {
         float covered = 0;
-        foreach (var text in _activeDamageTexts)
+        foreach (var text in texts)
         {
-            if (text == except)
-                continue;
             var other = text.Covered;
             float width = Math.Min(area.Max.X, other.Max.X) - Math.Max(area.X, other.X);
             float height = Math.Min(area.Max.Y, other.Max.Y) - Math.Max(area.Y, other.Y);
             if (width > 0 && height > 0)
                 covered += width * height;
+            if (covered >= enough)
+                break;
         }
 
         return covered;
+    }
+
+    /// <summary>The texts on the field other than one that may reach into the area, oldest first, in a list that the next call reuses.</summary>
+    internal List<DamageText> TextsNear(in Rect area, DamageText except)
+    {
+        // A little wider, so that no rounding of the corners leaves out a text that touches the area.
+        var reach = area.Inflate(TouchMargin);
+        _nearby.Clear();
+        foreach (var text in _activeDamageTexts)
+        {
+            if (text != except && text.Covered.Overlaps(reach))
+                _nearby.Add(text);
+        }
+
+        return _nearby;
     }
 
     private bool IsShowingNumberOf(Node owner)

@@ -47,6 +47,23 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         ReleasePool();
     }
 
+    /// <summary>
+    /// Plays anew in place, as going back to the pool and out again would, but for the cost of switching its tree off and on.
+    /// False when it is not on the field, and so must come from the pool.
+    /// </summary>
+    internal bool Replay(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings)
+    {
+        if (!IsPlaying || !IsActiveAndEnabled)
+            return false;
+
+        EndPlay();
+        foreach (var system in _particleSystems)
+            system.Restart();
+        Node.RunHooksLast();
+        Play(data, placement, siblings);
+        return true;
+    }
+
     public override void OnSpawn()
     {
         // Everything is set by Play, which follows at once.

@@ -119,6 +119,8 @@ public sealed class EffectManager : BaseManager
             var oldest = effect.Playing.First!.Value;
             if (oldest.StartFrame == Time.Frame)
                 return default;
+            if (oldest.Replay(data, placement, effect.Playing))
+                return new EffectHandle(oldest);
             oldest.StopEffect();
         }
 

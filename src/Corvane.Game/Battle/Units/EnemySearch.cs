@@ -11,6 +11,11 @@ public static class EnemySearch
     private static readonly List<Collider> Touched = [];
     private static readonly List<(float Distance, int Order, BaseEnemyController Enemy)> ByDistance = [];
 
+    /// <summary>The path of the present search along one, for <see cref="IsOnPath"/>.</summary>
+    private static (Vector2 From, Vector2 To, float Radius) _path;
+
+    private static readonly Func<Collider, bool> IsOnPath = PassesPath;
+
     /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
     private static int _searches;
 
@@ -163,13 +168,21 @@ public static class EnemySearch
         return first;
     }
 
-    // A box around the path: a long one through a crowd would find far more in the circle around it.
+    /// <summary>
+    /// A box around the path: a long one through a crowd would find far more in the circle around it. Of what the box touches, only
+    /// living enemies whose centres pass within the radius are wanted, which is tested first, being cheaper than the box.
+    /// </summary>
     private static void FindInBox(Vector2 from, Vector2 to, float radius)
     {
         var along = to - from;
         float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
-        Physics.OverlapBox((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched);
+        _path = (from, to, radius);
+        Physics.OverlapBox(
+            (from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched, IsOnPath);
     }
+
+    private static bool PassesPath(Collider collider) =>
+        collider.LivingEnemy() is { } enemy && ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, enemy.Position, _path.Radius);
 
     /// <summary>The enemies of what a query touched, each once.</summary>
     private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)
