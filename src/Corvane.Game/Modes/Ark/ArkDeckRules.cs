@@ -25,13 +25,17 @@ public sealed class ArkDeckRules
     private readonly Func<int, CardDataSO?>? _cards;
     private readonly ArkSaveDataType? _record;
     private readonly Func<int, int> _ownedCount;
+    private readonly Func<string, string> _localize;
 
     /// <param name="unitConfig">The unit's deck record; the rules pad it and add unlock marks, and change nothing else.</param>
     /// <param name="rank">The unit's Ark rank; below 1 counts as 1, as for every unit in the lineup.</param>
     /// <param name="cards">The card table by id, or null when it is not there (then nothing is complete).</param>
     /// <param name="record">The Ark record, for the lineup and ranks that combo cards ask for, and the owned copies.</param>
-    public ArkDeckRules(ArkUnitConfiguration? unitConfig, int rank, Func<int, CardDataSO?>? cards, ArkSaveDataType? record)
+    /// <param name="localize">Turns a reason's key into its text; the string table unless given.</param>
+    public ArkDeckRules(
+        ArkUnitConfiguration? unitConfig, int rank, Func<int, CardDataSO?>? cards, ArkSaveDataType? record, Func<string, string>? localize = null)
     {
+        _localize = localize ?? Loc.Text;
         _unitConfig = unitConfig;
         CurrentRank = Math.Max(1, rank);
         _cards = cards;
@@ -94,7 +98,7 @@ public sealed class ArkDeckRules
                 return true;
         }
 
-        reason = Loc.Text(anyFilled ? NoSlotKey : NoPromotionTierKey);
+        reason = _localize(anyFilled ? NoSlotKey : NoPromotionTierKey);
         return false;
     }
 
@@ -203,22 +207,21 @@ public sealed class ArkDeckRules
     /// </summary>
     public bool IsChainOrComboSatisfied(CardDataSO? card, out string reason)
     {
-        reason = "";
+        var failure = ChainOrComboFailure(card);
+        reason = failure is null ? "" : _localize(failure);
+        return failure is null;
+    }
+
+    /// <returns>The key of the reason the card's condition fails, or null when it is met.</returns>
+    private string? ChainOrComboFailure(CardDataSO? card)
+    {
         if (card is null)
-            return true;
-
+            return null;
         if (card.parentCardIDs is { Count: > 0 } parents && !parents.Exists(parent => Deck?.Contains(parent) == true))
-        {
-            reason = Loc.Text(ParentMissingKey);
-            return false;
-        }
-
+            return ParentMissingKey;
         if (card.cardType == ECardType.Combo && card.combineCondition != EUnitRankType.None && !IsComboPartnerPresent(_record, card.combineCondition))
-        {
-            reason = Loc.Text(ComboUnmetKey);
-            return false;
-        }
-        return true;
+            return ComboUnmetKey;
+        return null;
     }
 
     /// <summary>Whether the lineup holds the unit a combo condition names, at its rank or above.</summary>
@@ -262,7 +265,8 @@ public sealed class ArkDeckRules
                 : card.cardType != ECardType.Promotion;
             if (!fits)
                 return false;
-            if (card.cardType is ECardType.Chain or ECardType.Combo && !IsChainOrComboSatisfied(card, out _))
+            // Any card with parents needs one of them, as the editor asks before it equips one: a deck it lets go must pass here.
+            if (ChainOrComboFailure(card) is not null)
                 return false;
         }
         return true;
@@ -307,9 +311,9 @@ public sealed class ArkDeckRules
         return Refuse(NoSlotKey, out reason);
     }
 
-    private static bool Refuse(string key, out string reason)
+    private bool Refuse(string key, out string reason)
     {
-        reason = Loc.Text(key);
+        reason = _localize(key);
         return false;
     }
 

@@ -12,6 +12,9 @@ public sealed partial class ArkManager
     private const string RefusedChange = "[ArkManager] ArkCurrency는 CurrencyManager를 통해 관리해야 합니다. {0} 사용 금지!";
     private const string RefusedRead = "[ArkManager] ArkCurrency는 CurrencyManager를 통해 조회해야 합니다. GetCurrency 사용 금지!";
 
+    /// <summary>A reward map that the Ark refuses whole: it names the general wallet's Ark currency.</summary>
+    public static bool IsRefusedReward(IReadOnlyDictionary<ECurrencyType, int> rewards) => rewards.ContainsKey(ECurrencyType.ArkCurrency);
+
     public static bool IsArkCurrencyType(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
 
     private static bool IsKey(ECurrencyType type) => type is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey;

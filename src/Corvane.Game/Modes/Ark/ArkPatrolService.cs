@@ -5,7 +5,13 @@ namespace Corvane.Game.Modes.Ark;
 /// season's best stage. Fast patrols pay one hour of their own bundle at once, from up to 4 charges refilled one every 6 hours.
 /// Both clocks start at the season's start the first time the season is entered.
 /// </summary>
-public sealed class ArkPatrolService(Func<ArkSaveDataType?> saveData, Action save, ArkDataService data, Func<DateTime> now, Func<ArkManager?> ark)
+public sealed class ArkPatrolService(
+    Func<ArkSaveDataType?> saveData,
+    Action save,
+    ArkDataService data,
+    Func<DateTime> now,
+    Func<ArkManager?> ark,
+    Func<Task>? nextFrame = null)
 {
     public const int MAX_ACCUMULATION_HOURS = 8;
     public const int REWARD_INTERVAL_HOURS = 1;
@@ -66,11 +72,25 @@ public sealed class ArkPatrolService(Func<ArkSaveDataType?> saveData, Action sav
         var rewards = CalculateAccumulatedRewards();
         if (rewards.Count == 0 || saveData() is not { } record)
             return (rewards, false);
+        if (Refused(rewards))
+            return ([], false);
 
         var (paid, exchanged) = Pay(rewards);
         record.lastPatrolCheckTime = now().ToBinary();
         save();
         return (paid, exchanged);
+    }
+
+    /// <summary>
+    /// A bundle the Ark would refuse is not paid, and then the claim keeps its time and the fast patrol its charge: a table row that
+    /// pays the general wallet's Ark currency must not cost the player anything.
+    /// </summary>
+    private static bool Refused(Dictionary<ECurrencyType, int> rewards)
+    {
+        if (!ArkManager.IsRefusedReward(rewards))
+            return false;
+        RLog.LogError("[ArkPatrolService] ArkCurrency는 순찰 보상으로 지급할 수 없습니다.");
+        return true;
     }
 
     private (Dictionary<ECurrencyType, int> Rewards, bool Exchanged) Pay(Dictionary<ECurrencyType, int> rewards)
@@ -146,7 +166,7 @@ public sealed class ArkPatrolService(Func<ArkSaveDataType?> saveData, Action sav
         if (record.fastPatrolCharges < 1)
             return (false, [], false);
         var rewards = CalculateFastPatrolRewards(record.maxClearedStage);
-        if (rewards.Count == 0)
+        if (rewards.Count == 0 || Refused(rewards))
             return (false, [], false);
 
         int before = record.fastPatrolCharges;
@@ -156,7 +176,7 @@ public sealed class ArkPatrolService(Func<ArkSaveDataType?> saveData, Action sav
         save();
         var (paid, exchanged) = Pay(rewards);
 
-        await Wait.NextFrame();
+        await (nextFrame ?? NextFrameAsync)();
         return (true, paid, exchanged);
     }
 
@@ -177,6 +197,8 @@ public sealed class ArkPatrolService(Func<ArkSaveDataType?> saveData, Action sav
         UpdateFastPatrolChargesInternal(now(), record, saveOnChange: false);
         save();
     }
+
+    private static async Task NextFrameAsync() => await Wait.NextFrame();
 
     public static DateTime NormalizeToUtc(DateTime time) => time.Kind switch
     {

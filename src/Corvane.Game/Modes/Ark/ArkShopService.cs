@@ -172,8 +172,15 @@ public sealed class ArkShopService(
     }
 
     /// <summary>Pays a row's reward and counts the purchase; an ad row's stock goes down by one.</summary>
+    /// <returns>False, with nothing paid or counted, for a row that pays the general wallet's Ark currency, which the Ark refuses.</returns>
     public bool OnPurchaseSuccess(ArkShopDataSO data)
     {
+        if (data.productType == ECurrencyType.ArkCurrency)
+        {
+            RLog.LogError($"[ArkShopService] ArkCurrency는 방주 상점에서 지급할 수 없습니다: {data.index}");
+            return false;
+        }
+
         var (rewards, exchanged) = Pay(new Dictionary<ECurrencyType, int> { [data.productType] = data.rewardAmount });
         if (saveData() is { } record)
         {
