@@ -17,11 +17,11 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void AScreenStillToComeIsNeverOpened()
     {
-        Game.ExpectError("ArkLobbyUI is still to come");
+        Game.ExpectError("EventZerglingUI is still to come");
 
-        Assert.Null(Screens.Show<ArkLobbyUI>());
+        Assert.Null(Screens.Show<EventZerglingUI>());
 
-        Assert.Null(Screens.IsOpened<ArkLobbyUI>());
+        Assert.Null(Screens.IsOpened<EventZerglingUI>());
         Assert.Empty(Game.OpenScreens);
     }
 

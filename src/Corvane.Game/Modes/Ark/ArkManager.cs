@@ -6,7 +6,6 @@ namespace Corvane.Game.Modes.Ark;
 /// The seasonal Ark mode: the one entry point for the rest of the game. It keeps the Ark's save record, builds the Ark's services on it
 /// and answers for them; screens, battle code, passes, badges, shops and the purchase flow call it and never a service.
 /// </summary>
-[Unbuilt("Ark")]
 public sealed partial class ArkManager : BaseService
 {
     public const int ARK_STAGE_ID_START = ArkStageService.ARK_STAGE_ID_START;

@@ -3,9 +3,12 @@ namespace Corvane.Game.Server.Services;
 /// <summary>The Ark mode's entry and season.</summary>
 public sealed class ArkService : BaseServerService
 {
+    public const string ARK_ENTER_ENDPOINT = "/ark/enter";
+    public const string ARK_RESET_LAST_SEASON_ENDPOINT = "/ark/resetLastSeasonData";
+
     public Task<ServerResponse<ArkEnterResponse>?> EnterArkAsync() =>
-        RequestApiAsync<ArkEnterResponse>("/ark/enter", null, "방주 입장 오류: ");
+        RequestApiAsync<ArkEnterResponse>(ARK_ENTER_ENDPOINT, null, "방주 입장 오류: ");
 
     public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync() =>
-        RequestApiAsync<object>("/ark/resetLastSeasonData", null, "방주 이전 시즌 데이터 리셋 오류: ");
+        RequestApiAsync<object>(ARK_RESET_LAST_SEASON_ENDPOINT, null, "방주 이전 시즌 데이터 리셋 오류: ");
 }
