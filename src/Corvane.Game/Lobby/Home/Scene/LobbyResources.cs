@@ -9,6 +9,8 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
     private const float HorizonY = 2.45f;
     private const float ShoreY = 0.75f;
     private const float ShipY = -1.7f;
+    private const float ArkCameraY = 1.1f;
+    private const float ArkCameraHalfHeight = 3.95f;
     private const float HeroScale = 1.6f;
     private const float EnemySize = 1.05f;
     private const int ShipSortingOrder = 1000;
@@ -68,6 +70,10 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
 
         var ark = new Node("Group_Ark", root) { Active = false };
         AddPicture(ark, "ark_space", 0);
+
+        // The Ark's screens show the ship through this camera, which draws only while one of them lends it a texture.
+        new Node("ArkCamera", root) { LocalPosition = new Vector2(0, ArkCameraY) }
+            .Add(new Camera { Enabled = false, OrthographicSize = ArkCameraHalfHeight, BackgroundColor = Theme.Night });
         root.Add(new LobbyScene
         {
             NormalDress = BuildLands(coast),

@@ -1,0 +1,54 @@
+namespace Corvane.Game.Modes.Ark;
+
+/// <summary>A unit or a module banned this season. A banned module opens its details when tapped; a unit is only shown.</summary>
+public sealed partial class ArkBanSlot : Widget
+{
+    private bool _isModule;
+    private int _currentModuleId;
+
+    public bool IsModule => _isModule;
+
+    public int CurrentModuleId => _currentModuleId;
+
+    public void SetupUnit(string? unitStringId)
+    {
+        if (string.IsNullOrEmpty(unitStringId) || !Enum.TryParse(unitStringId, ignoreCase: true, out EUnitType unit)
+            || !Enum.IsDefined(unit))
+        {
+            Element.Active = false;
+            return;
+        }
+
+        if (CardLook.IconOf(unit) is { } sprite)
+        {
+            _icon.Sprite = sprite;
+            _icon.Color = Color.White;
+        }
+
+        (_isModule, _currentModuleId) = (false, 0);
+        _nameText.Text = TextUtility.GetUnitName(unit);
+        _button.Interactable = false;
+        Element.Active = true;
+    }
+
+    public void SetupModule(int moduleId)
+    {
+        if (moduleId <= 0 || Managers.GetManager<ArkManager>()?.GetModuleData(moduleId) is not { } module)
+        {
+            Element.Active = false;
+            return;
+        }
+
+        ArkModuleLook.ShowIcon(_icon, moduleId);
+        _nameText.Text = ArkModuleLook.NameOf(module);
+        (_isModule, _currentModuleId) = (true, moduleId);
+        _button.Interactable = true;
+        Element.Active = true;
+    }
+
+    public void OnClickSlot()
+    {
+        if (_isModule && _currentModuleId > 0 && Managers.GetManager<ArkManager>()?.GetModuleData(_currentModuleId) is { } module)
+            Managers.GetManager<UIManager>()?.Show<ArkModuleDetailPopup>(module);
+    }
+}

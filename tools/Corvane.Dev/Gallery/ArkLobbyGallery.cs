@@ -1,0 +1,100 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The Ark's lobby on a Friday: the season's intro, the lobby with its deck shut and open, and the lobby's own popups.</summary>
+internal sealed class ArkLobbyGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InLobby("ArkLobbyUI", game =>
+        {
+            ToFriday(game);
+            game.Show<ArkLobbyUI>();
+            game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.IntroPanel.Element.Active == true, what: "the season's intro");
+            game.Wait(2);
+        }),
+        InLobby("ArkLobbyUI.lobby", game =>
+        {
+            OpenLobby(game);
+        }),
+        InLobby("ArkLobbyUI.units", game =>
+        {
+            OpenLobby(game);
+            game.Tap("UnitButton");
+            game.Wait(1);
+        }),
+        InLobby("ArkUpgradePopup", game =>
+        {
+            ToFriday(game);
+            game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync());
+            Stock(game);
+            game.Show<ArkUpgradePopup>(true);
+            game.Wait(1);
+        }),
+        InLobby("ArkModuleListPopup", game =>
+        {
+            Equip(game);
+            game.Show<ArkModuleListPopup>();
+            game.Wait(1);
+        }),
+        InLobby("ArkModuleDetailPopup", game =>
+        {
+            var modules = Managers.Get<ArkManager>().GetAllModuleData();
+            game.Show<ArkModuleDetailPopup>(modules.Count > 0 ? modules[0] : new ArkModuleDataSO { moduleId = 1, moduleName = "ark_title" });
+            game.Wait(1);
+        }),
+        InLobby("ArkRewardListPopup", game =>
+        {
+            game.Show<ArkRewardListPopup>();
+            game.Wait(1);
+        }),
+        InLobby("ArkRulePanelPopup", game =>
+        {
+            ToFriday(game);
+            game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync());
+            game.Show<ArkRulePanelPopup>();
+            game.Wait(1);
+        }),
+    ];
+
+    /// <summary>Moves the server fourteen hours into an Ark season, unless it is in one, and lets the game read the new time.</summary>
+    internal static void ToFriday(GameDriver game)
+    {
+        var clock = Managers.Get<ServerTimeManager>();
+        var now = clock.NowUnscaled;
+        if (now.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday)
+            return;
+
+        game.AdvanceClock(DateTimeUtils.GetNextFridayUtc(now) - now + TimeSpan.FromHours(14));
+        game.Await(clock.SyncServerTimeAsync());
+    }
+
+    private static void OpenLobby(GameDriver game)
+    {
+        ToFriday(game);
+        game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync());
+        Stock(game);
+        Managers.Get<ArkManager>().MarkLobbyEntered();
+        game.Show<ArkLobbyUI>();
+        game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.LobbyPanel.Element.Active == true, what: "the Ark's lobby");
+        game.Wait(2);
+    }
+
+    private static void Stock(GameDriver game)
+    {
+        var ark = Managers.Get<ArkManager>();
+        ark.AddCurrency(ECurrencyType.ArkGold, 12_500);
+        ark.AddCurrency(ECurrencyType.ArkGem, 340);
+        game.Wait(0.1);
+    }
+
+    private static void Equip(GameDriver game)
+    {
+        var ark = Managers.Get<ArkManager>();
+        foreach (var module in ark.GetAllModuleData().Take(3))
+            ark.AddModule(module.moduleId);
+        game.Wait(0.1);
+    }
+
+    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
+}
