@@ -17,5 +17,6 @@ public static class AutoplayModes
         ["punchking"] = PunchKingAutoplay.Mode,
         ["lucky"] = LuckyAutoplay.Mode,
         ["tower"] = RaceTowerAutoplay.Mode,
+        ["ark"] = ArkAutoplay.Mode,
     };
 }

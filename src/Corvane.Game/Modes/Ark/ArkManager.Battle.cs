@@ -1,21 +1,20 @@
 namespace Corvane.Game.Modes.Ark;
 
+// What the battle asks of the player's modules while Ark mode is on, and the modules' clock. Outside Ark mode each battle
+// question gets its neutral answer.
 public sealed partial class ArkManager
 {
-    // What the modules' timers grant during a battle. Each answers its neutral value until the modules' battle state is kept.
-    [Unbuilt("Ark")]
-    public float GetTimeBasedDamageBonus() => 0f;
+    partial void UpdateTimeBasedModules(float gameElapsedTime) => _modules.UpdateTimeBasedModules(gameElapsedTime);
 
-    [Unbuilt("Ark")]
-    public float GetUnitDamageBonus(EUnitType unitType) => 0f;
+    partial void ResetModuleRuntimeState() => _modules.ResetRuntimeState();
 
-    [Unbuilt("Ark")]
-    public void CheckLowHealthCardSelection(float currentHealthPercent)
-    {
-    }
+    public float GetTimeBasedDamageBonus() => _modules.GetTimeBasedDamageBonus();
 
-    [Unbuilt("Ark")]
-    public void CheckHealthThresholdCooldownReset(float currentHealthPercent)
-    {
-    }
+    public float GetUnitDamageBonus(EUnitType unitType) => _modules.GetUnitDamageBonus(unitType);
+
+    /// <param name="currentHealthPercent">The bunker's health after a hit, as a fraction.</param>
+    public void CheckLowHealthCardSelection(float currentHealthPercent) => _modules.CheckLowHealthCardSelection(currentHealthPercent);
+
+    /// <inheritdoc cref="CheckLowHealthCardSelection"/>
+    public void CheckHealthThresholdCooldownReset(float currentHealthPercent) => _modules.CheckHealthThresholdCooldownReset(currentHealthPercent);
 }

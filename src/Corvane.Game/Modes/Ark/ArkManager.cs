@@ -72,6 +72,7 @@ public sealed partial class ArkManager : BaseService
     {
         await base.InitializeAsync();
         SubscribeOnUpdate(Tick);
+        _modules.SubscribeToEvents();
         _saveDataManager = GetManager<SaveDataManager>();
         await LoadSaveDataAsync();
         MigrateMisplacedArkCurrencies();
@@ -106,6 +107,7 @@ public sealed partial class ArkManager : BaseService
 
     public override void Cleanup()
     {
+        _modules.UnsubscribeFromEvents();
         IsArkMode = false;
         _gameStatisticsManager = null;
         if (_saveDataManager is not null)

@@ -1,0 +1,100 @@
+using Corvane.Dev.Autoplay;
+
+namespace Corvane.Game.Tests.Modes;
+
+/// <summary>An Ark battle entered as its lobby enters it: what it starts with, what a clear pays, and the result screen's one press.</summary>
+public sealed class ArkBattleTests : IDisposable
+{
+    private const double RevealSeconds = 5;
+
+    private readonly GameDriver _game = GameDriver.Boot(Place.Title);
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    public void Dispose() => _game.Dispose();
+
+    private void StartArkBattle()
+    {
+        new TypicalAccount(_game).AdvanceToLevel(ArkAutoplay.Mode.Level);
+        _game.StartBattle(ArkAutoplay.Mode.Enter(_game) with { Cards = false });
+    }
+
+    private bool KillEverything()
+    {
+        foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
+            enemy.Die();
+        return Screens.IsOpened<ArkGameResultUI>() is not null;
+    }
+
+    [Fact]
+    public void The_first_stage_starts_with_attack_100_and_the_marine_alone_and_its_clear_pays_both_rewards_once()
+    {
+        StartArkBattle();
+        var units = Managers.Get<UnitSpawnManager>().UnitSlots;
+
+        Assert.True(Ark.IsArkMode);
+        Assert.Equal(ArkManager.ARK_STAGE_ID_START, Managers.Get<StageManager>().CurrentArkStageData!.stageID);
+        Assert.Equal(100, Managers.Get<DamageCalculationManager>().BaseAttackPower);
+        Assert.Equal([EUnitType.Marine], units.OfType<UnitController>().Select(unit => unit.UnitType));
+        Assert.Equal(EUnitType.Marine, units[2]?.UnitType);
+
+        _game.Until(KillEverything, 600);
+        _game.Wait(RevealSeconds);
+        var stage = Managers.Get<StageManager>().CurrentArkStageData!;
+        Assert.Equal(1, Ark.GetLastClearStage());
+        Assert.Equal(
+            (stage.rewardAmount1, stage.rewardAmount2),
+            (Ark.GetCurrency(stage.rewardType1), Ark.GetCurrency(stage.rewardType2)));
+        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_GACHA")}\""));
+        Assert.False(_game.Sees("ReturnButton"));
+
+        _game.Crash(Place.Lobby);
+        Assert.Equal((1, stage.rewardAmount1), (Ark.GetLastClearStage(), Ark.GetCurrency(stage.rewardType1)));
+    }
+
+    [Fact]
+    public void Past_the_gacha_stages_the_result_leads_on_to_the_next_stage_and_takes_one_press()
+    {
+        StartArkBattle();
+        Ark.RecordStageClear(6020);
+        _game.StartBattle(new BattleSetup { Stage = Ark.GetCurrentArkStageID(), Mode = GameModeType.Ark, Cards = false });
+        var starts = new List<int>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<StageStartedMessage>(starts, started => starts.Add(started.StageData!.stageID));
+
+        _game.Until(KillEverything, 600);
+        _game.Wait(RevealSeconds);
+        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
+        Assert.True(_game.Sees("ReturnButton"));
+
+        _game.Tap("ConfirmButton");
+        Assert.Throws<DriverException>(() => _game.Tap("ConfirmButton"));
+        Assert.Throws<DriverException>(() => _game.Tap("ReturnButton"));
+        _game.Until(() => starts.Count > 0, 60);
+        _game.Wait(2);
+        Assert.Equal([6022], starts);
+        Assert.True(Ark.IsArkMode);
+    }
+
+    [Fact]
+    public void A_stage_without_data_is_logged_and_leaves_ark_mode()
+    {
+        _game.ExpectError("[ArkManager] Stage 6999 데이터가 존재하지 않아 게임을 시작할 수 없습니다.");
+        Ark.EnterArkMode();
+        _game.Await(Ark.StartArkGame(6999));
+        Assert.False(Ark.IsArkMode);
+    }
+
+    [Theory]
+    [InlineData(10, 0f, false, 10)]
+    [InlineData(10, 0.25f, false, 12)]
+    [InlineData(10, 0.25f, true, 24)]
+    [InlineData(14, 0.25f, false, 18)]
+    [InlineData(7, 0f, true, 14)]
+    public void Gems_gain_the_bonus_rounded_half_to_even_and_the_double_chance_doubles(int amount, float bonus, bool doubled, int paid) =>
+        Assert.Equal(paid, ArkGameResultUI.FinalAmount(ECurrencyType.ArkGem, amount, bonus, doubled));
+
+    [Fact]
+    public void Only_gems_gain_the_bonus() => Assert.Equal(20, ArkGameResultUI.FinalAmount(ECurrencyType.ArkGold, 10, 0.5f, doubled: true));
+}
