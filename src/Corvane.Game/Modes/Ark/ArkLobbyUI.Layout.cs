@@ -5,6 +5,7 @@ public sealed partial class ArkLobbyUI
     private ArkLobbyPanel _arkLobbyPanel = null!;
     private ArkIntroPanel _arkIntroPanel = null!;
     private Element _loadingPanel = null!;
+    private UI_ArkLoading _arkLoading = null!;
     private Element _introButtons = null!;
     private Button _introEnterButton = null!;
     private Label _introEnterButtonText = null!;
@@ -26,7 +27,6 @@ public sealed partial class ArkLobbyUI
                     .Pin(Anchor.TopLeft, Theme.Margin, -40).Named("LobbyBackButton").Hidden(),
                 Button(out _skipButton, Row(Body("ark_skip"), Icon(Icons.Next, 56)).Gap(8), Tone.Quiet).Small()
                     .Pin(Anchor.TopRight, -Theme.Margin, -60).Hidden(),
-                Stack(Shape(Theme.Page).Stretch(), Column(Display("ark_title"), Caption("ark_enter_loading")).Gap(Theme.Gap).Pin(Anchor.Center))
-                    .Stretch().As(out _loadingPanel))
+                Nest(out _arkLoading).Stretch().As(out _loadingPanel))
             .Stretch();
 }

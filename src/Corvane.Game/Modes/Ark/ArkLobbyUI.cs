@@ -322,7 +322,11 @@ public sealed partial class ArkLobbyUI : UIBase
         await Wait.EndOfFrame();
     }
 
-    private void ShowLoading() => _loadingPanel.Active = true;
+    private void ShowLoading()
+    {
+        _loadingPanel.Active = true;
+        _arkLoading.StartLoopLoading();
+    }
 
     private void HideLoading(bool playArkShipEnter)
     {
