@@ -124,4 +124,14 @@ public sealed partial class LuckyCapsuleManager
     }
 
     public void UpdateRewardInfoList(LuckyRollRecordListItem[]? newList) => _winners.Replace(newList);
+
+    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
+
+    event Action? IWinnerList.WinnersUpdated
+    {
+        add => OnRewardInfoListUpdated += value;
+        remove => OnRewardInfoListUpdated -= value;
+    }
+
+    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
 }

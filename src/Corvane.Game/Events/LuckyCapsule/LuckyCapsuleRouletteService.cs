@@ -29,7 +29,7 @@ public sealed class LuckyCapsuleSpinResult
 /// The capsule machine's rules: one weighted draw per ticket, a skin chosen for a skin-box slot paid in the box's place, a hero-skin
 /// box reported as a jackpot, and the rewards that the season's tickets reach. A capsule that cannot be paid gives its tickets back.
 /// </summary>
-public sealed class LuckyCapsuleRouletteService : IEventRoulette
+public sealed class LuckyCapsuleRouletteService : IEventRoulette, IProgressRewards
 {
     public const string CapsuleTable = "ScriptableObjects/LuckyCapsuleTable";
     public const string ProgressRewardTable = "ScriptableObjects/LuckyCapsuleProgressRewardData";
@@ -200,6 +200,14 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
             result.SpinsSinceLastJackpot, result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber), "");
     }
 
+    public int SeasonTickets => _manager?.GetSeasonTotalSpins() ?? 0;
+
+    public IReadOnlyList<EventProgressRewardRow> ProgressRows => _progress.Rows;
+
+    public bool IsProgressRewardClaimed(int index) => _manager?.IsProgressRewardClaimed(index) == true;
+
+    public (List<int> Claimed, Dictionary<ECurrencyType, int> Totals) ClaimAllProgressRewards() => _progress.ClaimAll(ClaimProgressReward);
+
     public List<LuckyCapsuleProgressRewardDataSO> GetAllProgressRewardData() => [.. _progress.Rows];
 
     public LuckyCapsuleProgressRewardDataSO? GetProgressRewardDataByIndex(int index) => _progress.RowOf(index);
@@ -238,7 +246,7 @@ public sealed class LuckyCapsuleRouletteService : IEventRoulette
     }
 
     public Task<(List<int> Claimed, Dictionary<ECurrencyType, int> Totals)> ClaimAllProgressRewardsAsync() =>
-        Task.FromResult(_progress.ClaimAll(ClaimProgressReward));
+        Task.FromResult(ClaimAllProgressRewards());
 
     public void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyCapsuleAvailability();
 }

@@ -1,0 +1,7 @@
+namespace Corvane.Game.Events.LuckyCapsule;
+
+/// <summary>The capsule machine's winners of the running season.</summary>
+public sealed class LuckyCapsuleRewardInfoListPopup : RewardInfoListPopup
+{
+    protected override IWinnerList? Source => Managers.GetManager<LuckyCapsuleManager>();
+}

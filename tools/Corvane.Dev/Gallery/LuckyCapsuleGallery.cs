@@ -1,0 +1,112 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The capsule machine's tab, packages, guide and winners, with a season running, tickets held and capsules pulled.</summary>
+internal sealed class LuckyCapsuleGallery : IGallery
+{
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InLobby(nameof(LuckyCapsuleEventPanel), game =>
+        {
+            Start(game, tickets: 24, spent: 64, choose: true);
+            SeedWinners(game);
+            ShowPanel(game);
+        }),
+        InLobby("LuckyCapsuleEventPanel.pull", game =>
+        {
+            Start(game, tickets: 24, spent: 64, choose: true);
+            ShowPanel(game);
+            game.Tap("SpinButton");
+            game.Wait(0.6);
+        }),
+        InLobby("LuckyCapsuleEventPanel.unchosen", game =>
+        {
+            Start(game, tickets: 0, spent: 0, choose: false);
+            ShowPanel(game);
+        }),
+        InLobby("LuckyCapsuleEventPanel.guaranteed", game =>
+        {
+            Start(game, tickets: 12, spent: 200, choose: true);
+            ShowPanel(game);
+        }),
+        InLobby(nameof(LuckyCapsulePackagePopup), game =>
+        {
+            Start(game, tickets: 3, spent: 0, choose: false);
+            game.Show<LuckyCapsulePackagePopup>();
+        }),
+        InLobby("LuckyCapsulePackagePopup.bought", game =>
+        {
+            Start(game, tickets: 3, spent: 0, choose: false);
+            Managers.Get<LuckyCapsuleManager>().ShopService.ClaimFreePackage(1001);
+            game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+            game.Show<LuckyCapsulePackagePopup>();
+        }),
+        InLobby(nameof(EventLuckyCapsuleTutorialPopup), game => game.Show<EventLuckyCapsuleTutorialPopup>()),
+        InLobby(nameof(LuckyCapsuleRewardInfoListPopup), game =>
+        {
+            Start(game, tickets: 0, spent: 0, choose: false);
+            SeedWinners(game);
+            game.Show<LuckyCapsuleRewardInfoListPopup>();
+            game.Wait(1);
+        }),
+    ];
+
+    /// <summary>Enters the live season with these tickets held and this many capsules pulled, its skin boxes chosen or not.</summary>
+    internal static LuckyCapsuleManager Start(GameDriver game, int tickets, int spent, bool choose)
+    {
+        var manager = Managers.Get<LuckyCapsuleManager>();
+        game.Until(() => manager.IsRecordLoaded);
+        var live = Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyCapsule)!;
+        game.Await(manager.PrepareForSeasonAsync(live.seasonNumber));
+        manager.MarkTutorialSeen();
+        Managers.Get<CurrencyManager>().SetCurrency(LuckyCapsuleManager.Ticket, tickets);
+        if (spent > manager.GetSeasonTotalSpins())
+            manager.AddTicketUsage(spent - manager.GetSeasonTotalSpins());
+        foreach (var row in manager.RouletteService.GetAllSlotData().Where(row => row.isSkinBox))
+        {
+            string key = $"{LuckyCapsuleSlotItemUI.PrefKeyPrefix}_slot_{row.slotIndex}";
+            if (!choose)
+                Prefs.Delete(key);
+            else if (Managers.Get<ShopManager>().TryGetSkinSelectionBox(row.rewardBoxId, out var box))
+                Prefs.SetString(key, Managers.Get<ShopManager>().GetSkinSelectionEntries(box.groupId)[0].currencyType.ToString());
+        }
+
+        manager.SetGuaranteedSkinSelection(choose ? ECurrencyType.marine_mythic_a : LuckyCapsuleManager.NoChoice);
+        return manager;
+    }
+
+    /// <summary>Sends a few wins of the player's, so that the ticker and the list have rows.</summary>
+    internal static void SeedWinners(GameDriver game)
+    {
+        var manager = Managers.Get<LuckyCapsuleManager>();
+        var server = Managers.Get<ServerManager>();
+        foreach (var (item, tickets) in new[]
+        {
+            (ECurrencyType.marine_mythic_b, 200), (ECurrencyType.marine_transcend_a, 37), (ECurrencyType.marine_mythic_a, 142),
+        })
+        {
+            game.Await(server.LuckyCapsuleRecordAsync(new LuckyCapsuleRecordRequest
+            {
+                level = 18, select_count = tickets, spins_since_last_jackpot = tickets, season_number = manager.CurrentSeasonNumber,
+                rewardItem = new RewardItem { item_id = item.ToString(), item_count = 1 },
+            }));
+        }
+
+        game.Await(manager.GetRewardInfoListAsync());
+    }
+
+    internal static LuckyCapsuleEventPanel ShowPanel(GameDriver game)
+    {
+        var canvas = Canvas.Create("LuckyCapsuleEventPanel", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        Shape(Theme.Well with { Fill = Theme.Night, Radius = 0 }).Stretch().SetParent(canvas);
+        var panel = Widget.Create<LuckyCapsuleEventPanel>(canvas);
+        panel.Element.Stretch(Theme.Margin).Pad(0, 200, 0, 80);
+        var live = Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyCapsule)!;
+        game.Await(panel.InitializeAsync(live));
+        game.Await(panel.ShowAsync());
+        game.Wait(1);
+        return panel;
+    }
+
+    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+}
