@@ -78,6 +78,26 @@ public sealed class ArkBattleTests : IDisposable
     }
 
     [Fact]
+    public void Owned_modules_shield_the_bunker_thin_the_crowd_and_strike_every_minute_of_the_battle_clock()
+    {
+        new TypicalAccount(_game).AdvanceToLevel(ArkAutoplay.Mode.Level);
+        var setup = ArkAutoplay.Mode.Enter(_game);
+        foreach (int module in new[] { 19, 20, 34 })
+            Ark.AddModule(module);
+        _game.StartBattle(setup with { Stage = 6005, Cards = false });
+        var stage = Managers.Get<StageManager>().CurrentArkStageData!;
+        var wave = Managers.Get<StageManager>().CurrentWaveData!;
+        var bunker = BattleContext.Bunker!;
+
+        Assert.Equal(0.2f * bunker.MaxHealth, bunker.CurrentShield, 1);
+        Assert.All(stage.enemyCounts.Zip(wave.enemyCounts), pair => Assert.Equal(Math.Max(1, (int)MathF.Floor(0.85f * pair.First)), pair.Second));
+
+        var enemy = _game.SpawnEnemy(at: new Vector2(0, 5), health: 1e6f, still: true);
+        _game.Until(() => Managers.Get<GameStatisticsManager>().GameElapsedTime >= 62, 120);
+        Assert.InRange(enemy.CurrentHealth / enemy.FinalMaxHealth, 0.8f, 0.9f);
+    }
+
+    [Fact]
     public void A_stage_without_data_is_logged_and_leaves_ark_mode()
     {
         _game.ExpectError("[ArkManager] Stage 6999 데이터가 존재하지 않아 게임을 시작할 수 없습니다.");

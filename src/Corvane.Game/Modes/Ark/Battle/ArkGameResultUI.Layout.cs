@@ -14,7 +14,7 @@ public sealed partial class ArkGameResultUI
     private Element _failureOverlay = null!;
     private Element _itemScrollContent = null!;
     private Element _rewardSection = null!;
-    private DamageReport _unitStats = null!;
+    private DamageReport _unitStatsScrollContent = null!;
     private Button _confirmButton = null!;
     private Label _confirmButtonText = null!;
     private Button _returnButton = null!;
@@ -40,7 +40,7 @@ public sealed partial class ArkGameResultUI
         Panel(
             Column(Section("result_rewards"), Row().Gap(Theme.Gap).As(out _itemScrollContent)).As(out _rewardSection),
             Section("result_damage"),
-            Scroll(Nest(out _unitStats)).MaxHeight(700));
+            Scroll(Nest(out _unitStatsScrollContent)).MaxHeight(700));
 
     private Element Buttons() =>
         Row(

@@ -37,7 +37,7 @@ public sealed partial class ArkGameResultUI
             .AppendCallback(() => ShowItemsSequentiallyAsync().Detach())
             .AppendInterval(RewardPhaseSeconds())
             .AppendCallback(() => ShowUnitStatsSequentiallyAsync().Detach())
-            .AppendInterval(_unitStats.Rows.Count * (UnitPauseMs / 1000f) + UnitPopSeconds)
+            .AppendInterval(_unitStatsScrollContent.Rows.Count * (UnitPauseMs / 1000f) + UnitPopSeconds)
             .AppendCallback(ShowButtonsAnimation);
     }
 
@@ -134,7 +134,7 @@ public sealed partial class ArkGameResultUI
 
     private async Task ShowUnitStatsSequentiallyAsync()
     {
-        var rows = _unitStats.Rows.ToList();
+        var rows = _unitStatsScrollContent.Rows.ToList();
         rows.ForEach(Hide);
         foreach (var row in rows)
         {

@@ -232,7 +232,7 @@ public sealed partial class ArkGameResultUI : UIBase
         item.Element.LocalScale = Vector2.Zero;
     }
 
-    private void UpdateUnitStatsList() => _unitStats.Show(_resultData.UnitStats.Values, isArkMode: true);
+    private void UpdateUnitStatsList() => _unitStatsScrollContent.Show(_resultData.UnitStats.Values, isArkMode: true);
 
     private void OnConfirmButtonClicked()
     {
