@@ -8,6 +8,7 @@ public abstract class Component : SceneObject
     private bool _enabled = true;
     private bool _isCreated;
     private bool _isBeingDestroyed;
+    private int? _overriddenHooks;
 
     public Node Node { get; private set; } = null!;
 
@@ -35,6 +36,9 @@ public abstract class Component : SceneObject
 
     /// <summary>Where this component stands in each of the graph's hook lists.</summary>
     internal HookSlots Slots;
+
+    /// <summary>One bit for each hook list's slot whose hook this component's type overrides.</summary>
+    internal int OverriddenHooks => _overriddenHooks ??= HookList.OverriddenBy(GetType());
 
     private bool IsOnActiveNode => Node.ActiveInHierarchy && !_isBeingDestroyed;
 

@@ -10,15 +10,21 @@ internal struct HookSlots
 }
 
 /// <summary>The enabled components that override one per-frame hook, in the order they were enabled.</summary>
-internal sealed class HookList(int slot, string hookName, Action<Component> hook)
+internal sealed class HookList(int slot, Action<Component> hook)
 {
-    private readonly Dictionary<Type, bool> _overrides = [];
+    /// <summary>The hooks by their slots.</summary>
+    private static readonly string[] Names = ["OnFrame", "OnLateFrame", "OnFixedStep"];
+
+    /// <summary>By type, one bit for each slot whose hook the type overrides. Types are the same in every loop.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Overrides = new();
+
+    private readonly string _hookName = Names[slot];
     private readonly List<Component?> _entries = [];
     private int _gaps;
 
     public void Add(Component component)
     {
-        if (!IsOverriddenBy(component.GetType()))
+        if ((component.OverriddenHooks & 1 << slot) == 0)
             return;
 
         _entries.Add(component);
@@ -70,7 +76,7 @@ internal sealed class HookList(int slot, string hookName, Action<Component> hook
         }
         finally
         {
-            trace.Add(hookName, component.GetType(), start);
+            trace.Add(_hookName, component.GetType(), start);
         }
     }
 
@@ -88,13 +94,16 @@ internal sealed class HookList(int slot, string hookName, Action<Component> hook
         _gaps = 0;
     }
 
-    private bool IsOverriddenBy(Type type)
+    /// <summary>The bits of the hooks that a type overrides, by their slots.</summary>
+    internal static int OverriddenBy(Type type) => Overrides.GetOrAdd(type, static type =>
     {
-        if (!_overrides.TryGetValue(type, out bool overrides))
+        int bits = 0;
+        for (int slot = 0; slot < Names.Length; slot++)
         {
-            var method = type.GetMethod(hookName, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
-            _overrides[type] = overrides = method?.DeclaringType != typeof(Component);
+            var method = type.GetMethod(Names[slot], BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method?.DeclaringType != typeof(Component))
+                bits |= 1 << slot;
         }
-        return overrides;
-    }
+        return bits;
+    });
 }

@@ -49,11 +49,11 @@ internal sealed class SceneGraph
         return isKnown;
     }
 
-    public HookList FrameHooks { get; } = new(0, "OnFrame", static component => component.RunFrame());
+    public HookList FrameHooks { get; } = new(0, static component => component.RunFrame());
 
-    public HookList LateFrameHooks { get; } = new(1, "OnLateFrame", static component => component.RunLateFrame());
+    public HookList LateFrameHooks { get; } = new(1, static component => component.RunLateFrame());
 
-    public HookList FixedStepHooks { get; } = new(2, "OnFixedStep", static component => component.RunFixedStep());
+    public HookList FixedStepHooks { get; } = new(2, static component => component.RunFixedStep());
 
     public int NextInstanceId() => ++_lastInstanceId;
 

@@ -170,7 +170,7 @@ public static class EnemySearch
 
     /// <summary>
     /// A box around the path: a long one through a crowd would find far more in the circle around it. Of what the box touches, only
-    /// living enemies whose centres pass within the radius are wanted, which is tested first, being cheaper than the box.
+    /// enemies whose centres pass within the radius are wanted, which is tested first, being cheaper than the box.
     /// </summary>
     private static void FindInBox(Vector2 from, Vector2 to, float radius)
     {
@@ -181,8 +181,9 @@ public static class EnemySearch
             (from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched, IsOnPath);
     }
 
+    // An enemy's collider lies on the enemy's own node, whose position is the enemy's.
     private static bool PassesPath(Collider collider) =>
-        collider.LivingEnemy() is { } enemy && ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, enemy.Position, _path.Radius);
+        ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, collider.Node.Position, _path.Radius);
 
     /// <summary>The enemies of what a query touched, each once.</summary>
     private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)
