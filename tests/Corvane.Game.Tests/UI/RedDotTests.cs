@@ -113,25 +113,21 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
-    public void What_waits_behind_a_screen_still_to_come_lights_no_way_to_it()
+    public void A_door_lights_the_way_to_what_waits_behind_it_only_once_its_screen_is_there()
     {
         while (Player.CurrentLevel < 45)
             Player.AddExp(Player.RequiredExpForNextLevel);
-        string[] doors = ["Lobby.Ark"];
-        string[] behind =
-        [
-            "Lobby.Ark.Entry",
-        ];
-        foreach (string nodeID in behind)
-            Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
 
-        // The dungeons that are there light the way for what they hold; only the Ark, still to come, is looked at.
-        foreach (string open in (string[])["Lobby.Dungeon.Lucky", "Lobby.Dungeon.PunchKing", "Lobby.Dungeon.Horde"])
-            Dots.SetRedDotActive(open, false);
-
-        Assert.All([.. doors, RedDotPaths.Dungeon, "Lobby.Headquarter"], door => Assert.False(Dots.IsRedDotActive(door), door));
-        new Element().RedDot(out var dot, "Lobby.Ark");
-        Assert.False(dot.IsActive);
+        foreach (var (door, screen) in RedDotPaths.Screens)
+        {
+            string behind = Dots.CreateNodeHierarchy($"{door}.Waiting").NodeID;
+            Dots.SetRedDotActive(behind, true);
+            if (UnbuiltScreen.IsBuilt(screen))
+                Assert.True(Dots.IsRedDotActive(door), door);
+            else
+                Assert.False(Dots.IsRedDotActive(door), door);
+            Dots.SetRedDotActive(behind, false);
+        }
 
         Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.Normal.Page1", true);
         Assert.True(Dots.IsRedDotActive("Lobby.Headquarter"));

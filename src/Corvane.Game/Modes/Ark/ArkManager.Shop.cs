@@ -37,8 +37,8 @@ public sealed partial class ArkManager
                 return true;
             },
             ShowRewards = (rewards, title, description) =>
-                GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, title, description),
-            Toast = text => ToastManager.ShowToast(text, 1.0f),
+                GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text(title), description),
+            Toast = key => ToastManager.ShowToast(Loc.Text(key), 1.0f),
             PlayingArkStageId = () => GetManager<StageManager>()?.CurrentArkStageData?.stageID,
             AfterSkipPackage = EnsureArkPassAndRefreshAsync,
         });

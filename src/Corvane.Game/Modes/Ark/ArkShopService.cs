@@ -33,9 +33,10 @@ public sealed class ArkShopService(
         /// <summary>Starts a store purchase of a product; false when there is no store.</summary>
         public Func<string, bool>? StartStorePurchase { get; init; }
 
-        /// <summary>Shows a reward map with a title and an optional description key.</summary>
+        /// <summary>Shows a reward map with the keys of its title and of an optional description.</summary>
         public Action<Dictionary<ECurrencyType, int>, string, string?>? ShowRewards { get; init; }
 
+        /// <summary>Shows a toast of a text key.</summary>
         public Action<string>? Toast { get; init; }
 
         /// <summary>The id of the Ark stage being played, if any.</summary>
@@ -216,7 +217,7 @@ public sealed class ArkShopService(
         }
 
         if (rewards.Count > 0)
-            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, Loc.Text("ARK_SHOP_PURCHASE_SUCCESS_TITLE"), exchanged ? "ark_reward_exchanged" : null));
+            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
         return true;
     }
 
@@ -276,8 +277,8 @@ public sealed class ArkShopService(
         if (with.AfterSkipPackage is { } refresh)
             RLog.GuardAsync("[ArkShopService] ", refresh).Detach();
         if (paid.Count > 0)
-            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(paid, Loc.Text("purchase_completed"), exchanged ? "ark_reward_exchanged" : null));
-        with.Toast?.Invoke(Loc.Text("purchase_completed"));
+            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(paid, "purchase_completed", exchanged ? "ark_reward_exchanged" : null));
+        with.Toast?.Invoke("purchase_completed");
         return true;
     }
 
