@@ -39,7 +39,7 @@ public sealed partial class ArkIntroPanel
                                 Row(Nest(out _bannedModules, BanSlots)).Gap(Theme.GapSmall).With(out _bannedModulesCanvasGroup))
                             .Gap(Theme.GapSmall).Width(1360),
                         Space(640))
-                    .Gap(Theme.Gap).Stretch())
-            .Stretch()
-            .With(out _allCanvasGroup);
+                    .Gap(Theme.Gap).Stretch()
+                    .With(out _allCanvasGroup))
+            .Stretch();
 }

@@ -30,6 +30,8 @@ public sealed partial class ArkLobbyPanel : Widget
 
     public bool IsUnitListOpen => _isUnitListOpen;
 
+    public bool IsUnitListShown => _unitListBox.Active;
+
     public string CountdownText => _countdownText.Text;
 
     public Color CountdownColor => _countdownText.Color;

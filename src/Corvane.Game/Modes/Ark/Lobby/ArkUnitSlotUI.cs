@@ -128,8 +128,10 @@ public sealed partial class ArkUnitSlotUI : Widget
         _button.Interactable = false;
     }
 
+    /// <summary>A place's widget is reused when the row is drawn again, so the equipped state makes its button live again.</summary>
     private void DrawEquipped()
     {
+        _button.Interactable = true;
         _lockObject.Active = _emptyObject.Active = false;
         ShowUnit(true);
         _unlockableOverlay.Active = _lockedOverlay.Active = false;

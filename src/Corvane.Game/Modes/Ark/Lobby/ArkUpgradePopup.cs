@@ -20,6 +20,12 @@ public sealed partial class ArkUpgradePopup : UIBase
 
     public bool IsAtkMode => _isAtkMode;
 
+    /// <summary>The level, attack and health as they read now.</summary>
+    public (string Level, string Attack, string Health) ShownNow => (_beforeLevelText.Text, _beforeAttackText.Text, _beforeHealthText.Text);
+
+    /// <summary>The same after one more upgrade, as they read now.</summary>
+    public (string Level, string Attack, string Health) ShownNext => (_afterLevelText.Text, _afterAttackText.Text, _afterHealthText.Text);
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

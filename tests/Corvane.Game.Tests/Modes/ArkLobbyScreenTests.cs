@@ -1,0 +1,133 @@
+using Corvane.Game.Modes.Ark;
+
+namespace Corvane.Game.Tests.Modes;
+
+/// <summary>The Ark's lobby screen on a Friday: the intro's skip and close, and the deck editor's taps.</summary>
+public sealed class ArkLobbyScreenTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = new DateTime(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc) });
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    private static ArkLobbyUI? Screen => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>();
+
+    public void Dispose() => _game.Dispose();
+
+    private void Tap(params string[] targets)
+    {
+        foreach (string target in targets)
+        {
+            _game.Tap(target);
+            _game.Wait(0.5);
+        }
+    }
+
+    private ArkLobbyUI Open()
+    {
+        _game.Show<ArkLobbyUI>();
+        _game.Until(() => Screen is { IsLoadingShown: false } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active),
+            what: "the Ark's screen");
+        return Screen!;
+    }
+
+    /// <summary>Enters the season first, which starts it afresh, and then sets the scene.</summary>
+    private ArkLobbyPanel OpenLobby(Action set)
+    {
+        _game.Await(Ark.EnterArkSeasonAsync());
+        set();
+        Ark.MarkLobbyEntered();
+        var panel = Open().LobbyPanel;
+        Assert.True(panel.Element.Active);
+        return panel;
+    }
+
+    private static string? ToastText() =>
+        Managers.Get<UIManager>().IsOpened<ToastUI>()?.Node.GetAllInChildren<Label>().FirstOrDefault(label => label.PlainText != "")?.PlainText;
+
+    [Fact]
+    public void A_skip_opens_the_lobby_once_and_a_close_during_the_launch_opens_nothing()
+    {
+        var screen = Open();
+        Tap("EnterButton", "SkipButton");
+        var panel = screen.LobbyPanel;
+        Assert.True(panel.Element.Active);
+        Assert.False(screen.IntroPanel.Element.Active);
+        Tap("UnitButton");
+        Assert.True(panel.IsUnitListShown);
+
+        // Were the launch's wait still running, the lobby would open again over the open list, and the intro would come back.
+        _game.Wait(6);
+        Assert.True(panel.IsUnitListShown);
+        Assert.False(screen.IntroPanel.Element.Active);
+
+        Tap("LobbyBackButton");
+        _game.Until(() => Screen is null, what: "the screen to close");
+        Ark.SaveData!.hasEnteredLobbyThisSeason = false;
+        Open();
+        Tap("EnterButton", "IntroBackButton");
+        _game.Until(() => Screen is null, what: "the screen to close");
+        _game.Wait(6);
+        Assert.Null(Screen);
+    }
+
+    [Fact]
+    public void A_unit_boards_the_first_open_place_and_a_full_deck_refuses_the_next()
+    {
+        var panel = OpenLobby(() =>
+        {
+            Ark.AddCurrency(ECurrencyType.ArkGold, 100_000);
+            Ark.UnlockUnitSlot(1);
+        });
+        Tap("UnitButton");
+        var (first, second) = (panel.UnitListRows[0].UnitType, panel.UnitListRows[1].UnitType);
+
+        _game.Tap(Row(panel, first));
+        _game.Wait(0.5);
+        Assert.Equal((true, true, false), panel.SelectionButtons);
+        Tap("UnitSelectButton");
+        Assert.Equal(first, panel.EquippedSlots[1].UnitType);
+        Assert.DoesNotContain(panel.UnitListRows, row => row.UnitType == first || row.UnitType == EUnitType.Marine);
+        Assert.False(panel.IsSelectionBoxShown);
+
+        // Every open place but the Marine's holds a unit: a select has nowhere to go.
+        _game.Tap(Row(panel, second));
+        _game.Wait(0.5);
+        Tap("UnitSelectButton");
+        Assert.Equal(Loc.Text("ARK_CARD_DESC_3"), ToastText());
+        Assert.Contains(panel.UnitListRows, row => row.UnitType == second);
+
+        // A second tap on the same row closes the box; the Marine's place offers only the cards.
+        _game.Tap(Row(panel, second));
+        _game.Wait(0.5);
+        Assert.False(panel.IsSelectionBoxShown);
+        _game.Tap(panel.EquippedSlots[2].Element);
+        _game.Wait(0.5);
+        Assert.Equal((false, true, false), panel.SelectionButtons);
+
+        // A locked place that is not next for sale does nothing; a held one can be left.
+        Assert.Equal(3, Ark.GetNextUnlockableSlotIndex());
+        Tap("SlotEditButton4");
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ConfirmPopupUI>());
+        _game.Tap(panel.EquippedSlots[1].Element);
+        _game.Wait(0.5);
+        Assert.Equal(((int)first, 1), (panel.SelectedUnitType, panel.PendingDetachSlotIndex));
+        Assert.Equal((false, true, true), panel.SelectionButtons);
+        Tap("UnitDeselectButton");
+        Assert.Equal(EUnitType.None, panel.EquippedSlots[1].UnitType);
+        Assert.Contains(panel.UnitListRows, row => row.UnitType == first);
+    }
+
+    private static Node Row(ArkLobbyPanel panel, EUnitType unit) => panel.UnitListRows.First(row => row.UnitType == unit).Element;
+
+    [Fact]
+    public void A_module_seen_in_its_details_loses_its_new_mark_once()
+    {
+        _game.Await(Ark.EnterArkSeasonAsync());
+        Ark.SaveData!.newModules.Add(7);
+        Managers.Get<RedDotManager>().SetRedDotActive("Lobby.Ark.Module.7", true);
+
+        ArkModuleDetailPopup.ClearNewModuleRedDot(7);
+        Assert.DoesNotContain(7, Ark.SaveData.newModules);
+        Assert.False(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Ark.Module.7"));
+    }
+}
