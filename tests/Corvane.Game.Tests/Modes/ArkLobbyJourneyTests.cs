@@ -72,7 +72,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
                 monsters.Add(monster.Name);
             return screen.LobbyPanel.Element.Active;
         }, 10, "the lobby after the launch");
-        Assert.Equal(25, monsters.Count(name => name.StartsWith("ArkIntro_LobbyEnemy_", StringComparison.Ordinal)));
+        // The rush names its monsters by kind and turn; the stage's own walkers have no turn.
+        Assert.Equal(25, monsters.Count(name => name.Split('_') is ["ArkIntro", "LobbyEnemy", _, _]));
         var panel = screen.LobbyPanel;
         Assert.InRange(panel.RawImageLocalY, 500, 620);
         _game.Wait(1.5);
