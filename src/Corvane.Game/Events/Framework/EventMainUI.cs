@@ -28,6 +28,9 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
     /// <summary>The events that have a tab now, in the order of the live rows.</summary>
     public IEnumerable<EEventType> ListedEvents => _activePanels.Select(panel => panel.EventType);
 
+    /// <summary>The listed tab of an event, if it has one now.</summary>
+    public IEventPanel? ListedPanel(EEventType eventType) => _activePanels.FirstOrDefault(panel => panel.EventType == eventType);
+
     /// <summary>Whether the event has a tab to show: its panel is there.</summary>
     public static bool HasPanel(EEventType eventType) =>
         Array.Find(Slots, slot => slot.EventType == eventType) is { } slot && IsBuiltPanel(slot.PanelType);

@@ -116,4 +116,14 @@ public sealed partial class LuckyMinionManager
         ServerManager is { } server
             ? await server.LuckyMinionRecordAsync(request)
             : ServerResponse.Error<LuckyMinionRecordListItem[]>("ServerManager is null");
+
+    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
+
+    event Action? IWinnerList.WinnersUpdated
+    {
+        add => OnRewardInfoListUpdated += value;
+        remove => OnRewardInfoListUpdated -= value;
+    }
+
+    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
 }

@@ -23,7 +23,7 @@ public sealed class LuckyMinionSpinResult
 /// rewards that the season's tickets unlock. No spin runs while the pieces of the 200th ticket wait to be claimed, so that a
 /// jackpot cannot clear a reward just earned; a spin whose reward cannot be paid gives its tickets back.
 /// </summary>
-public sealed class LuckyMinionRouletteService : IEventRoulette
+public sealed class LuckyMinionRouletteService : IEventRoulette, IProgressRewards
 {
     public const string GuaranteePendingMessage = "Guaranteed reward pending";
     public const string ProgressRewardDataResourcePath = "ScriptableObjects/LuckyMinionProgressData";
@@ -197,6 +197,12 @@ public sealed class LuckyMinionRouletteService : IEventRoulette
         if (await manager.Winners.RecordAsync(() => manager.SendLuckyMinionRecordAsync(request), ""))
             manager.ResetSpinsSinceLastJackpot();
     }
+
+    public int SeasonTickets => _manager?.GetSeasonTotalSpins() ?? 0;
+
+    public IReadOnlyList<EventProgressRewardRow> ProgressRows => _progress.Rows;
+
+    public bool IsProgressRewardClaimed(int index) => _manager?.IsProgressRewardClaimed(index) == true;
 
     public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTicketsFor(progressIndex);
 

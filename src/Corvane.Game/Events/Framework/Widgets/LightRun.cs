@@ -98,7 +98,8 @@ public sealed class LightRun
 
     /// <summary>
     /// Lays cells out as a ring round a centre, clockwise from the top left: <paramref name="columns"/> along the top, the rest down
-    /// the right, back along the bottom and up the left. The list's order is the run's path.
+    /// the right, back along the bottom and up the left. The list's order is the run's path. The ring is as wide as its top row,
+    /// and the centre takes what the sides leave.
     /// </summary>
     public static Element Ring(IReadOnlyList<Element> cells, Element center, int columns, float gap)
     {
@@ -111,6 +112,6 @@ public sealed class LightRun
                 Row(top).Gap(gap),
                 Row(Column(left).Gap(gap), center.Flex(), Column(right).Gap(gap)).Gap(gap).AlignItems(Align.Stretch),
                 Row(bottom).Gap(gap))
-            .Gap(gap);
+            .Gap(gap).AlignSelf(Align.Center);
     }
 }

@@ -1,0 +1,44 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+public sealed partial class LuckyMinionBoardPanel
+{
+    public const int SlotCount = 12;
+    private const int RingColumns = 4;
+
+    private LuckyMinionBoardSlotUI[] _boardSlots = null!;
+    private Button _spinButton = null!;
+    private Button _multiSpinButton = null!;
+    private Image _spinCostIcon = null!;
+    private Image _multiSpinCostIcon = null!;
+    private Label _spinCostText = null!;
+    private Label _multiSpinCostText = null!;
+    private Label _totalSpinCountText = null!;
+    private TargetDisplayComponent _targetItemDisplay = null!;
+    private Toggle _skipAnimationToggle = null!;
+    private RedDotComponent _spinButtonRedDot = null!;
+    private RedDotComponent _multiSpinButtonRedDot = null!;
+    private Element _centerSlot = null!;
+
+    protected override Element Build()
+    {
+        var slots = Enumerable.Range(0, SlotCount).Select(_ => Nest(out LuckyMinionBoardSlotUI slot).Also(_ => _slots.Add(slot))).ToList();
+        _boardSlots = [.. _slots];
+        var center = Well(
+                Nest(out _targetItemDisplay),
+                Column().Gap(4).As(out _centerSlot),
+                Row(Icon(Icons.Ticket, Theme.IconSmall - 16), Caption("luckyminion_total_spins"), Body(out _totalSpinCountText).Tinted(Theme.Accent))
+                    .Gap(8))
+            .Gap(Theme.GapSmall).Justify(Align.Center);
+
+        return Column(
+                LightRun.Ring(slots, center, RingColumns, Theme.GapSmall),
+                Row(
+                        Column(Caption("luckyminion_skip_animation"), Switch(out _skipAnimationToggle)).Gap(4),
+                        Button(out _spinButton, Column(Heading("luckyminion_spin_once"), Price(out _spinCostIcon, out _spinCostText)).Gap(0),
+                            Tone.Secondary).Flex().RedDot(out _spinButtonRedDot),
+                        Button(out _multiSpinButton, Column(Heading("luckyminion_spin_ten"), Price(out _multiSpinCostIcon, out _multiSpinCostText)).Gap(0),
+                            Tone.Primary).Flex().RedDot(out _multiSpinButtonRedDot))
+                    .Gap(Theme.Gap))
+            .Gap(Theme.Gap);
+    }
+}

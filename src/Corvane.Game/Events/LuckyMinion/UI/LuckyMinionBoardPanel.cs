@@ -1,0 +1,438 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.LuckyMinion;
+
+/// <summary>
+/// The lucky minion board: its slots round a centre that holds out the rarest reward, and the one and ten spins. The board
+/// service spends the tickets and decides what is won; the panel then runs the light round the board to the slot already paid,
+/// marks it, and shows what was granted. No spin starts while the 200th ticket's pieces wait to be claimed.
+/// </summary>
+public sealed partial class LuckyMinionBoardPanel : Widget
+{
+    public const int SingleSpinCost = 1;
+    public const string StartSound = "3_RouletteStart";
+    public const string WinSound = "VictoryResult";
+    private const int WinPauseMs = 500;
+    private const int BetweenSpinsMs = 300;
+
+    public static readonly Color DimColor = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color NormalColor = new(1, 1, 1, 1);
+
+    private readonly List<LuckyMinionBoardSlotUI> _slots = [];
+    private readonly LightRun _lightRun = new();
+    private LuckyMinionManager? _manager;
+    private LuckyMinionRouletteService? _rouletteService;
+    private CurrencyManager? _currencyManager;
+    private bool _isSpinning;
+    private bool _skipRequested;
+    private CancellationTokenSource? _animationCts;
+
+    public int _multiSpinCount = 10;
+    public int _targetMinionId;
+
+    public event Action<LuckyMinionSpinResult>? OnSpinCompleted;
+
+    public event Action? OnRequestShowPackagePopup;
+
+    public bool IsSpinning => _isSpinning;
+
+    public IReadOnlyList<LuckyMinionBoardSlotUI> Slots => _boardSlots;
+
+    /// <summary>A place at the board's centre, under the grand prize, where the tab puts what the 200th ticket pays.</summary>
+    public Element CenterSlot => _centerSlot;
+
+    /// <summary>The light's timing; tests and the gallery may shorten it.</summary>
+    public LightRun LightRun => _lightRun;
+
+    /// <summary>The last run's target on the board, for tests; -1 before any.</summary>
+    public int LastRunTarget { get; private set; } = -1;
+
+    public void Initialize(LuckyMinionManager? manager)
+    {
+        _manager = manager;
+        _rouletteService = manager is { AreServicesReady: true } ? manager.RouletteService : null;
+        _currencyManager = Managers.GetManager<CurrencyManager>();
+        SetupBoardSlots();
+        BindButtons();
+        ApplyRedDot();
+        SetupTargetItemDisplay();
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        RefreshSlots();
+        RefreshSpinButtons();
+        RefreshTotalSpinCount();
+        RefreshSkipToggle();
+        Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
+    }
+
+    /// <summary>Skips the running spin's light once; nothing while no spin runs.</summary>
+    public void RequestSkipOnce()
+    {
+        if (!_isSpinning)
+            return;
+        _skipRequested = true;
+        CancelAnimation();
+    }
+
+    private void SetupBoardSlots()
+    {
+        foreach (var slot in _boardSlots)
+        {
+            slot.OnSlotClicked -= OnBoardSlotClicked;
+            slot.OnSlotClicked += OnBoardSlotClicked;
+        }
+
+        RefreshSlots();
+    }
+
+    // Slots beyond the board's rows keep what they showed; rows beyond the slots are not shown.
+    private void RefreshSlots()
+    {
+        if (_rouletteService?.GetAllSlotRows() is not { Count: > 0 } rows)
+            return;
+        for (int i = 0; i < Math.Min(rows.Count, _boardSlots.Length); i++)
+            _boardSlots[i].Setup(rows[i]);
+    }
+
+    private void BindButtons()
+    {
+        _spinButton.Clicked = OnSpinButtonClicked;
+        _multiSpinButton.Clicked = OnMultiSpinButtonClicked;
+        _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
+        CurrencyIcons.Apply(_spinCostIcon, ECurrencyType.LuckyMinionCurrency);
+        CurrencyIcons.Apply(_multiSpinCostIcon, ECurrencyType.LuckyMinionCurrency);
+    }
+
+    private void ApplyRedDot()
+    {
+        _spinButtonRedDot.NodeID = "Lobby.Event.LuckyMinion.Play";
+        _multiSpinButtonRedDot.NodeID = "Lobby.Event.LuckyMinion.MultiPlay";
+    }
+
+    private void SetupTargetItemDisplay()
+    {
+        if (_rouletteService?.GetMinWeightRewardData() is { } rarest)
+            _targetItemDisplay.SetFixed(rarest.rewardType, rarest.rewardAmount);
+        else if (_manager?.GetTargetMinionId() is > 0 and var minion)
+            _targetItemDisplay.SetFixedMinion(minion);
+        else if (_targetMinionId > 0)
+            _targetItemDisplay.SetFixedMinion(_targetMinionId);
+    }
+
+    private void RefreshSpinButtons()
+    {
+        _spinButton.Interactable = !_isSpinning;
+        _multiSpinButton.Interactable = !_isSpinning;
+        _spinButton.Element.Tint = _isSpinning ? DimColor : NormalColor;
+        _multiSpinButton.Element.Tint = _isSpinning ? DimColor : NormalColor;
+        _spinCostText.Text = SingleSpinCost.ToString(CultureInfo.InvariantCulture);
+        _multiSpinCostText.Text = _multiSpinCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void RefreshTotalSpinCount() => _totalSpinCountText.Text = NumberText.Count(_manager?.GetSeasonTotalSpins() ?? 0);
+
+    private void RefreshSkipToggle() => _skipAnimationToggle.SetIsOnSilently(_rouletteService?.IsSkipEnabled == true);
+
+    private void OnSpinButtonClicked()
+    {
+        if (_isSpinning)
+            return;
+        AudioUtils.PlaySFXUnscaled(StartSound).Detach();
+        if (TryHandleSpinConditions(SingleSpinCost))
+            HandleSingleSpinAsync().Detach();
+    }
+
+    private void OnMultiSpinButtonClicked()
+    {
+        if (_isSpinning)
+            return;
+        AudioUtils.PlaySFXUnscaled(StartSound).Detach();
+        if (TryHandleSpinConditions(_multiSpinCount))
+            HandleMultiSpinAsync().Detach();
+    }
+
+    private bool TryHandleSpinConditions(int requiredTickets)
+    {
+        if (_manager?.CanClaimGuaranteedReward() == true)
+        {
+            ToastManager.ShowToast(Loc.Text("luckyminion_claim_guaranteed_first"), 0.1f);
+            return false;
+        }
+
+        if (_currencyManager is not { } wallet)
+            return false;
+        if (wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency) >= requiredTickets)
+            return true;
+
+        OnRequestShowPackagePopup?.Invoke();
+        return false;
+    }
+
+    private async Task HandleSingleSpinAsync()
+    {
+        if (_rouletteService is not { } service || _isSpinning)
+            return;
+
+        BeginSpin();
+        try
+        {
+            var result = await service.SpinAsync(SingleSpinCost);
+            if (!result.Success)
+            {
+                ToastFailure(result);
+                return;
+            }
+
+            if (!service.IsSkipEnabled && !_skipRequested)
+            {
+                bool cancelled = await RunLightAsync(result.SlotIndex);
+                if (!cancelled && !_skipRequested)
+                    await ShowWinAsync(result.SlotIndex);
+            }
+
+            ResetAllSlots();
+            ShowRewardClaimPopup(result);
+            OnSpinCompleted?.Invoke(result);
+            RefreshUI();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[LuckyMinionBoardPanel] 스핀 실패: {exception.Message}");
+            ToastManager.ShowToast(Loc.Text("luckyminion_spin_failed"), 0.1f);
+        }
+        finally
+        {
+            EndSpin();
+        }
+    }
+
+    private async Task HandleMultiSpinAsync()
+    {
+        if (_rouletteService is not { } service || _isSpinning)
+            return;
+
+        BeginSpin();
+        try
+        {
+            var results = new List<LuckyMinionSpinResult>();
+            if (service.IsSkipEnabled)
+                results.AddRange(await service.MultiSpinAsync(_multiSpinCount));
+            else
+                await SpinOneByOneAsync(service, results);
+
+            ShowMultiSpinResults(results);
+            if (results.Count > 0)
+                OnSpinCompleted?.Invoke(results[^1]);
+            RefreshUI();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[LuckyMinionBoardPanel] 멀티스핀 실패: {exception.Message}");
+            ToastManager.ShowToast(Loc.Text("luckyminion_multispin_failed"), 0.1f);
+        }
+        finally
+        {
+            EndSpin();
+        }
+    }
+
+    // Each spin runs its light in turn; a skip makes the rest in one call, and the spin that makes the 200th ticket due ends it.
+    private async Task SpinOneByOneAsync(LuckyMinionRouletteService service, List<LuckyMinionSpinResult> results)
+    {
+        for (int i = 0; i < _multiSpinCount; i++)
+        {
+            if (_skipRequested)
+            {
+                results.AddRange(await service.MultiSpinAsync(_multiSpinCount - i));
+                return;
+            }
+
+            var result = await service.SpinAsync(SingleSpinCost);
+            if (!result.Success)
+            {
+                ToastFailure(result);
+                return;
+            }
+
+            results.Add(result);
+            if (_skipRequested)
+                continue;
+
+            if (await RunLightAsync(result.SlotIndex))
+            {
+                ResetAllSlots();
+                if (_multiSpinCount - i - 1 >= 1 && _manager?.CanClaimGuaranteedReward() != true)
+                    results.AddRange(await service.MultiSpinAsync(_multiSpinCount - i - 1));
+                return;
+            }
+
+            if (_skipRequested)
+            {
+                ResetAllSlots();
+                continue;
+            }
+
+            await ShowWinAsync(result.SlotIndex);
+            ResetAllSlots();
+            if (_manager?.CanClaimGuaranteedReward() == true)
+                return;
+            if (i < _multiSpinCount - 1 && !_skipRequested)
+                await Wait.RealMilliseconds(BetweenSpinsMs, DestroyToken);
+        }
+    }
+
+    /// <summary>The player reads why a spin did not run in their own language; the service's reason stays in English.</summary>
+    private static void ToastFailure(LuckyMinionSpinResult result) => ToastManager.ShowToast(Loc.Text(result.ErrorMessage switch
+    {
+        "Not enough tickets" => "luckyminion_error_tickets",
+        "Roulette data not loaded" => "luckyminion_error_board",
+        LuckyMinionRouletteService.GuaranteePendingMessage => "luckyminion_claim_guaranteed_first",
+        _ => "luckyminion_spin_failed",
+    }), 0.1f);
+
+    private void BeginSpin()
+    {
+        _isSpinning = true;
+        _skipRequested = false;
+        RefreshSpinButtons();
+    }
+
+    private void EndSpin()
+    {
+        _isSpinning = false;
+        _skipRequested = false;
+        ResetAllSlots();
+        RefreshSpinButtons();
+    }
+
+    /// <summary>Runs the light to the slot; answers whether it was cut short.</summary>
+    private async Task<bool> RunLightAsync(int slotIndex)
+    {
+        int target = FindBoardSlotIndexByData(slotIndex);
+        LastRunTarget = target;
+        var token = GetAnimationToken();
+        try
+        {
+            await _lightRun.RunAsync(_boardSlots, target, token);
+            return false;
+        }
+        catch (OperationCanceledException)
+        {
+            return true;
+        }
+    }
+
+    private async Task ShowWinAsync(int slotIndex)
+    {
+        _boardSlots[FindBoardSlotIndexByData(slotIndex)].PlayRewardVFX();
+        AudioUtils.PlaySFXUnscaled(WinSound).Detach();
+        await Wait.RealMilliseconds(WinPauseMs, DestroyToken);
+    }
+
+    private CancellationToken GetAnimationToken()
+    {
+        CancelAnimation();
+        _animationCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
+        return _animationCts.Token;
+    }
+
+    private void CancelAnimation()
+    {
+        _animationCts?.Cancel();
+        _animationCts?.Dispose();
+        _animationCts = null;
+    }
+
+    /// <summary>The board position of a row's slot index; an unknown one is clamped onto the board.</summary>
+    public int FindBoardSlotIndexByData(int dataSlotIndex)
+    {
+        if (_boardSlots.Length == 0)
+            return 0;
+        int found = Array.FindIndex(_boardSlots, slot => slot.SlotData is not null && slot.SlotIndex == dataSlotIndex);
+        return found >= 0 ? found : Math.Clamp(dataSlotIndex, 0, _boardSlots.Length - 1);
+    }
+
+    private void ResetAllSlots()
+    {
+        foreach (var slot in _boardSlots)
+            slot.ResetState();
+    }
+
+    private void OnSkipToggleChanged(bool isOn)
+    {
+        if (_rouletteService is { } service)
+            service.IsSkipEnabled = isOn;
+        if (isOn && _isSpinning)
+            RequestSkipOnce();
+    }
+
+    private static void ShowRewardClaimPopup(LuckyMinionSpinResult result)
+    {
+        if (!result.Success)
+            return;
+        var rewards = result.ObtainedRewards.Count > 0
+            ? new Dictionary<ECurrencyType, int>(result.ObtainedRewards)
+            : new Dictionary<ECurrencyType, int> { [result.RewardType] = result.RewardAmount };
+        Present(rewards, result.GeneratedChips, result.GeneratedEquipments);
+    }
+
+    /// <summary>Every successful spin's rewards in one popup, amounts of one currency summed.</summary>
+    public static void ShowMultiSpinResults(IReadOnlyList<LuckyMinionSpinResult>? results)
+    {
+        if (results is not { Count: > 0 })
+            return;
+
+        var rewards = new Dictionary<ECurrencyType, int>();
+        var chips = new List<Chip>();
+        var equipments = new List<Equipment>();
+        foreach (var result in results.Where(result => result.Success))
+        {
+            if (result.ObtainedRewards.Count > 0)
+            {
+                foreach (var (type, amount) in result.ObtainedRewards)
+                    rewards[type] = rewards.GetValueOrDefault(type) + amount;
+            }
+            else
+                rewards[result.RewardType] = rewards.GetValueOrDefault(result.RewardType) + result.RewardAmount;
+            chips.AddRange(result.GeneratedChips);
+            equipments.AddRange(result.GeneratedEquipments);
+        }
+
+        if (rewards.Count == 0 && chips.Count == 0 && equipments.Count == 0)
+            return;
+        Present(rewards, chips, equipments);
+    }
+
+    private static void Present(Dictionary<ECurrencyType, int> rewards, List<Chip> chips, List<Equipment> equipments)
+    {
+        var granted = new GrantedRewards();
+        foreach (var (type, amount) in rewards)
+            granted.Currencies[type] = amount;
+        granted.Chips.AddRange(chips);
+        granted.Equipments.AddRange(equipments);
+        RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
+        AudioUtils.PlaySFXUnscaled(WinSound).Detach();
+    }
+
+    private void OnBoardSlotClicked(LuckyMinionBoardSlotUI slot)
+    {
+        if (_isSpinning || slot.SlotData is not { } data)
+            return;
+        AudioUtils.PlayButtonClick(1);
+        ItemDisplayComponent.OpenDetailPopup(data.rewardType, data.rewardAmount);
+    }
+
+    protected override void OnDestroyed()
+    {
+        CancelAnimation();
+        _targetItemDisplay.StopCycle();
+        foreach (var slot in _boardSlots)
+            slot.OnSlotClicked -= OnBoardSlotClicked;
+        _spinButton.Clicked = null;
+        _multiSpinButton.Clicked = null;
+        _skipAnimationToggle.ValueChanged = null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Corvane.Game.Events.LuckyMinion;
+
+public sealed partial class LuckyMinionBoardSlotUI
+{
+    public const float SlotSize = 250;
+
+    private Image _iconImage = null!;
+    private Box _backgroundImage = null!;
+    private Label _amountText = null!;
+    private Button _slotButton = null!;
+    private Element _highlightEffect = null!;
+    private Element _rewardVFX = null!;
+
+    protected override Element Build() =>
+        ItemFrame(out _backgroundImage, out _iconImage, out _amountText, SlotSize)
+            .Over(
+                Glow(Theme.Accent).Stretch(-40).Hidden().As(out _rewardVFX),
+                Shape(Theme.Selection with { OutlineColor = Theme.Accent, OutlineWidth = 12 }).Stretch(-8).Hidden().As(out _highlightEffect))
+            .Tappable(out _slotButton);
+}
