@@ -13,6 +13,8 @@ public sealed class RankingManager : BaseManager
     private HordeDailyScore[] _myHordeDailyScores = [];
     private int _myHordeRanking;
     private int _myHordeGrade = 1;
+    private List<ArkRankingItem> _arkRankingItems = [];
+    private ArkMyRankingItem? _myArkRankingInfo;
 
     public override async Task InitializeAsync()
     {
@@ -119,6 +121,44 @@ public sealed class RankingManager : BaseManager
     public HordeDailyScore[] GetMyHordeDailyScores() => _myHordeDailyScores;
 
     public int GetMyHordeGrade() => _myHordeGrade;
+
+    /// <summary>Loads the Ark's season ranking anew. A failed load keeps what the last one left.</summary>
+    public async Task StartLoadArkRankingInfoAsync()
+    {
+        if (Managers.GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
+            return;
+        }
+
+        try
+        {
+            var response = await server.GetArkRankingAsync();
+            if (!response.Succeeded() || response.data is not { } data)
+            {
+                RLog.LogWarning("[RankingManager] 방주 랭킹 데이터 요청 실패: " + response.ErrorText());
+                return;
+            }
+
+            ApplyArkRankingResponse(data);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[RankingManager] 방주 랭킹 데이터 로드 중 오류: " + exception.Message);
+        }
+    }
+
+    /// <summary>Takes an Ark ranking answer, the current one or a past season's, in ascending rank.</summary>
+    public void ApplyArkRankingResponse(ArkRankingResponse response)
+    {
+        _arkRankingItems = [.. (response.rankingResult ?? []).Where(row => row is not null).OrderBy(row => row.rank)];
+        _myArkRankingInfo = response.myRankInfo;
+    }
+
+    /// <summary>The rows themselves: a holder that clears the list clears the manager's.</summary>
+    public List<ArkRankingItem> GetArkRankingData() => _arkRankingItems;
+
+    public ArkMyRankingItem? GetMyArkRankingInfo() => _myArkRankingInfo;
 
     public Task<ServerResponse<RankingProfileSnapshotData>?> RequestRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {

@@ -2,11 +2,11 @@ namespace Corvane.Game.Lobby.Social;
 
 public partial class RankingDisplaySlot
 {
-    private Image _topRankingImage = null!;
-    private Label _rankingText = null!;
-    private ProfilePicture _profilePicture = null!;
-    private Label _userName = null!;
-    private Label _maxClearStage = null!;
+    private protected Image _topRankingImage = null!;
+    private protected Label _rankingText = null!;
+    private protected ProfilePicture _profilePicture = null!;
+    private protected Label _userName = null!;
+    private protected Label _maxClearStage = null!;
 
     protected override Element Build() =>
         Tile(Row(
