@@ -21,6 +21,14 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
 
     public string ElapsedText => _elapsedTimeText.Text;
 
+    public string HeaderRankText => _headerRankText.Text;
+
+    public string HeaderConditionText => _headerConditionText.Text;
+
+    public string RankText => _rankingText.Element.Active ? _rankingText.Text : "";
+
+    public bool ShowsMedal => _topRankingImage.Element.Active;
+
     public void Init(ArkRankingHeaderInfo header)
     {
         Prepare();
@@ -29,7 +37,7 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
         _headerRankText.SetVisible(true);
         var end = header.endRanking == 0 ? "" : header.endRanking.ToString(CultureInfo.InvariantCulture);
         _headerRankText.Text = $"{Loc.Text("ranking_board_button")} {header.startRanking}-{end}";
-        _headerConditionText.Text = $"{Loc.Text("ark_ranking_stage_clear_condition")} {header.stageClearCondition}";
+        _headerConditionText.Text = $"{Loc.Text("ark_ranking_stage_clear_condition")} {StageNumberOf(header.stageClearCondition)}";
     }
 
     public void Init(ArkRankingItem item)
@@ -60,8 +68,10 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
     }
 
     /// <summary>Stage ids count from 6000; the row shows the stage's number.</summary>
-    protected override void LoadStageInfo(int stageID) =>
-        _maxClearStage.Text = (stageID % ARK_STAGE_START_INDEX).ToString(CultureInfo.InvariantCulture);
+    protected override void LoadStageInfo(int stageID) => _maxClearStage.Text = StageNumberOf(stageID);
+
+    /// <summary>The groups' tables name stages by id as the rows do, and the header shows the number as the rows do.</summary>
+    public static string StageNumberOf(int stageID) => (stageID % ARK_STAGE_START_INDEX).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Ranks 1 to 3 wear their medal when there is one for them; every other rank shows its number.</summary>
     public void ApplyTopRankVisual(int rank)

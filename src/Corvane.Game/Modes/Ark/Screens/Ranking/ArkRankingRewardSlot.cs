@@ -5,6 +5,7 @@ public sealed partial class ArkRankingRewardSlot : Widget
 {
     private int _minRank;
     private int _maxRank;
+    private bool _hasBracket;
 
     public IReadOnlyList<string> MedalSpritePaths { get; set; } = ArkRankingDisplaySlot.MedalSprites;
 
@@ -21,8 +22,7 @@ public sealed partial class ArkRankingRewardSlot : Widget
     /// <param name="maxRank">The next bracket's first rank; 0 for the last bracket.</param>
     public void Init(ArkRankingDataSO arkRankingReward, int maxRank)
     {
-        _minRank = arkRankingReward.rank;
-        _maxRank = maxRank;
+        (_minRank, _maxRank, _hasBracket) = (arkRankingReward.rank, maxRank, true);
         SetTopRankingImage(_minRank, _maxRank);
         SetRewardList(arkRankingReward);
         SetMyRankingTag();
@@ -87,6 +87,6 @@ public sealed partial class ArkRankingRewardSlot : Widget
     {
         var ranking = Managers.GetManager<RankingManager>();
         var rank = ranking?.GetMyArkRankingInfo()?.rank ?? -1;
-        _myRankingTag.SetActive(ranking is not null && rank >= _minRank && (_maxRank == 0 || rank < _maxRank));
+        _myRankingTag.SetActive(_hasBracket && ranking is not null && rank >= _minRank && (_maxRank == 0 || rank < _maxRank));
     }
 }

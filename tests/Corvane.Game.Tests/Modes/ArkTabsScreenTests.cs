@@ -1,0 +1,173 @@
+using System.Globalization;
+using Corvane.Dev.Gallery;
+using Corvane.Game.Tests.Lobby;
+
+namespace Corvane.Game.Tests.Modes;
+
+/// <summary>The Ark's tabs: ranking board and brackets, stage information, draw odds and patrol, in a lobby fourteen hours into a season.</summary>
+public sealed class ArkTabsScreenTests : LobbyScreenTest
+{
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    private static RankingManager Ranking => Managers.Get<RankingManager>();
+
+    public ArkTabsScreenTests() => ArkTabsGallery.EnterSeason(Game);
+
+    private T Widget<T>() where T : Widget, new() => Corvane.Game.UI.Kit.Widget.Create<T>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+
+    private static ArkRankingResponse Reply(IEnumerable<int> ranks, int? mine = 12) => new()
+    {
+        rankingResult = [.. ranks.Select(rank => new ArkRankingItem { gamerId = $"g{rank}", nick_name = $"Rival{rank}", rank = rank, stage_id = 6000 + 200 - rank, updatedAt = "2024-06-07T00:00:00Z" })],
+        myRankInfo = mine is { } rank ? new ArkMyRankingItem { rank = rank } : null,
+    };
+
+    [Fact]
+    public void The_board_puts_each_run_of_players_under_its_group_and_an_open_group_reads_without_an_end()
+    {
+        var board = Widget<ArkRankingBoardPanel>();
+        // The shuffled reply is shown in rank order.
+        board.SetOverrideRankingResponse(Reply([.. Enumerable.Range(1, 15).Reverse()]));
+        board.InitPanel();
+        Game.Wait(0.2);
+
+        var groups = Ark.GetArkRankingGroupList();
+        var expected = new List<string>();
+        var cursor = 1;
+        foreach (var group in groups)
+        {
+            expected.Add($"header {group.startRanking}");
+            for (; cursor <= 15 && cursor >= group.startRanking && (group.endRanking == 0 || cursor <= group.endRanking); cursor++)
+                expected.Add($"row {cursor}");
+        }
+
+        Assert.Equal(expected, board.ScrollItems.Select(item => item.isHeader ? $"header {item.headerInfo!.startRanking}" : $"row {item.rankingItem!.rank}"));
+        Assert.False(board.StatusShown);
+        var open = board.Rows.First(row => row.HeaderRankText.EndsWith($"{groups[^1].startRanking}-", StringComparison.Ordinal));
+        Assert.Equal($"{Loc.Text("ranking_board_button")} {groups[^1].startRanking}-", open.HeaderRankText);
+        Assert.Equal($"{Loc.Text("ark_ranking_stage_clear_condition")} {groups[0].minClearStage % 6000}", board.Rows[0].HeaderConditionText);
+
+        Assert.Equal("12", board.MyRankingSlot.RankText);
+    }
+
+    [Fact]
+    public void An_empty_reply_shows_the_failure_and_rows_of_rank_zero_stop_the_placement()
+    {
+        var board = Widget<ArkRankingBoardPanel>();
+        board.SetOverrideRankingResponse(Reply([]));
+        board.InitPanel();
+        Game.Wait(0.2);
+        Assert.True(board.StatusShown);
+        Assert.Equal(Loc.Text("ranking_data_failed"), board.StatusText);
+
+        board.CleanPanel();
+        board.SetOverrideRankingResponse(Reply([0, 0, 1]));
+        board.InitPanel();
+        Game.Wait(0.2);
+        Assert.All(board.ScrollItems, item => Assert.True(item.isHeader));
+    }
+
+    [Fact]
+    public void Only_the_first_three_ranks_wear_a_medal_and_only_while_there_is_one_for_them()
+    {
+        var slot = Widget<ArkRankingDisplaySlot>();
+        slot.Init(new ArkRankingItem { rank = 2, nick_name = "Two" });
+        Assert.True(slot.ShowsMedal);
+        Assert.Equal("", slot.RankText);
+
+        slot.MedalSpritePaths = [ArkRankingDisplaySlot.MedalSprites[0]];
+        slot.Init(new ArkRankingItem { rank = 2, nick_name = "Two" });
+        Assert.False(slot.ShowsMedal);
+        Assert.Equal("2", slot.RankText);
+    }
+
+    [Theory]
+    [InlineData(90, 1, "time_unit_minute")]
+    [InlineData(26 * 3600, 1, "time_unit_day")]
+    [InlineData(30, 30, "time_unit_second")]
+    [InlineData(3 * 3600 + 59, 3, "time_unit_hour")]
+    public void The_time_since_an_entry_names_its_largest_unit(int seconds, int number, string unit) =>
+        Assert.Equal($"{number}{Loc.Text(unit)} {Loc.Text("goldenzergling_announce_time")}", ArkRankingDisplaySlot.FormatCountdown(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void A_row_counts_on_from_its_entry_time_without_reopening()
+    {
+        var now = Managers.Get<ServerTimeManager>().NowUnscaled;
+        var slot = Widget<ArkRankingDisplaySlot>();
+        slot.Init(new ArkRankingItem { rank = 5, updatedAt = (now - TimeSpan.FromSeconds(50)).ToString("O") });
+        Assert.StartsWith("50", slot.ElapsedText, StringComparison.Ordinal);
+
+        Game.AdvanceClock(TimeSpan.FromSeconds(40));
+        Game.Await(Managers.Get<ServerTimeManager>().SyncServerTimeAsync());
+        Game.Wait(1.1);
+        Assert.Equal(ArkRankingDisplaySlot.FormatCountdown(TimeSpan.FromSeconds(90)), slot.ElapsedText);
+    }
+
+    [Fact]
+    public void The_brackets_read_as_medals_then_ranges_and_the_players_own_bracket_is_tagged()
+    {
+        Ranking.ApplyArkRankingResponse(Reply([1], mine: 57));
+        var panel = Widget<ArkRankingRewardPanel>();
+        panel.InitPanel();
+        Game.Wait(0.1);
+
+        var rows = Ark.GetArkRankingRewardList();
+        var labels = panel.Slots.Take(rows.Count).Select(slot => slot.ShowsMedal ? "medal" : slot.RankText).ToList();
+        var expected = rows.Select((row, i) => row.rank <= 3 ? "medal"
+            : i + 1 == rows.Count ? $"{row.rank}-"
+            : rows[i + 1].rank - row.rank == 1 ? $"{row.rank}" : $"{row.rank}-{rows[i + 1].rank - 1}");
+        Assert.Equal(expected, labels);
+
+        var tagged = panel.Slots.Take(rows.Count).Select((slot, i) => (slot.ShowsMyRankingTag, i)).Where(pair => pair.ShowsMyRankingTag).Select(pair => rows[pair.i].rank);
+        Assert.Equal([rows.Last(row => row.rank <= 57).rank], tagged);
+
+        Ranking.ApplyArkRankingResponse(Reply([1], mine: null));
+        panel.InitPanel();
+        Assert.DoesNotContain(panel.Slots.Take(rows.Count), slot => slot.ShowsMyRankingTag);
+    }
+
+    [Fact]
+    public void A_stage_shows_each_ordinary_enemy_once_apart_from_its_elites_and_a_second_reward_of_one_kind_replaces_the_first()
+    {
+        var popup = Game.Show<ArkStageInfoPopup>(new ArkStageDataSO
+        {
+            stageID = 6012,
+            enemyIDs = [11001, 11002, 11001, 11004, 11005, 11006],
+            eliteEnemyIDs = [11004],
+            rewardType1 = ECurrencyType.ArkGold, rewardAmount1 = 0,
+            rewardType2 = ECurrencyType.ArkGem, rewardAmount2 = 50,
+        });
+
+        Assert.Equal([11001, 11002, 11005], popup.OrdinaryEnemyIDs);
+        Assert.True(popup is { ShowsSingleLayout: true, ShowsMultiLayout: false, ShowsNoEliteOverlay: false });
+        Assert.Equal([(ECurrencyType.ArkGem, 50)], popup.Rewards);
+        Assert.Equal([(ECurrencyType.ArkGold, 80)], ArkStageInfoPopup.CollectRewards(new ArkStageDataSO
+        {
+            rewardType1 = ECurrencyType.ArkGold, rewardAmount1 = 30, rewardType2 = ECurrencyType.ArkGold, rewardAmount2 = 80,
+        }));
+    }
+
+    [Fact]
+    public void Three_elites_page_round_in_both_directions()
+    {
+        var popup = Game.Show<ArkStageInfoPopup>(new ArkStageDataSO { stageID = 6003, enemyIDs = [11001], eliteEnemyIDs = [11002, 11003, 11004] });
+        Assert.True(popup.ShowsMultiLayout);
+
+        var forward = Enumerable.Range(0, 3).Select(_ => { popup.TurnEliteBossPage(1); return popup.CurrentEliteBossIndex; }).ToList();
+        var back = Enumerable.Range(0, 3).Select(_ => { popup.TurnEliteBossPage(-1); return popup.CurrentEliteBossIndex; }).ToList();
+        Assert.Equal([1, 2, 0], forward);
+        Assert.Equal([2, 1, 0], back);
+    }
+
+    [Theory]
+    [InlineData(25, "25.00%")]
+    [InlineData(0, "0.00%")]
+    public void Odds_are_whole_weights_as_percentages(int weight, string shown) => Assert.Equal(shown, ArkGachaRatePopup.Rate(weight));
+
+    [Fact]
+    public void The_odds_of_each_draw_come_from_its_own_row()
+    {
+        var popup = Game.Show<ArkGachaRatePopup>(ArkGachaType.Special);
+        var row = Ark.GetArkGachaConfigs(1)!;
+        Assert.Equal([row.commonWeight, row.chainWeight, row.comboWeight, row.promotionWeight, row.moduleWeight], popup.RateTexts.Select(text => int.Parse(text.Split('.')[0], CultureInfo.InvariantCulture)));
+    }
+}

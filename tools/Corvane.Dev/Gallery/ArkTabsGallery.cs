@@ -1,0 +1,61 @@
+namespace Corvane.Dev.Gallery;
+
+/// <summary>The Ark's tabs on a Friday, fourteen hours into the season, for a player twelve stages in.</summary>
+internal sealed class ArkTabsGallery : IGallery
+{
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    public IEnumerable<GalleryEntry> Entries() =>
+    [
+        InSeason("ArkPatrolUI", game =>
+        {
+            var record = Ark.SaveData!;
+            var now = Managers.Get<ServerTimeManager>().NowUnscaled;
+            record.lastPatrolCheckTime = (now - TimeSpan.FromHours(9.5)).ToBinary();
+            record.fastPatrolCharges = 2;
+            record.lastFastPatrolChargeTime = (now - TimeSpan.FromHours(2)).ToBinary();
+            game.Show<ArkPatrolUI>();
+        }),
+        InSeason("ArkPatrolUI.locked", game =>
+        {
+            Ark.SaveData!.maxClearedStage = 0;
+            game.Show<ArkPatrolUI>();
+        }),
+        InSeason("ArkStageInfoPopup", game =>
+        {
+            // Until the Ark's stages ship, a stage of the same shape stands in for the current one.
+            var id = Ark.GetCurrentArkStageID();
+            object stage = Managers.Get<StageManager>().GetArkStageData(id) is not null ? id : new ArkStageDataSO
+            {
+                stageID = id, enemyIDs = [11001, 11002, 11003, 11101], eliteEnemyIDs = [11004, 11102],
+                rewardType1 = ECurrencyType.ArkGold, rewardAmount1 = 1200, rewardType2 = ECurrencyType.ArkGem, rewardAmount2 = 30,
+            };
+            game.Show<ArkStageInfoPopup>(stage);
+            game.Wait(1);
+        }),
+        InSeason("ArkGachaRatePopup", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Normal)),
+        InSeason("ArkGachaRatePopup.special", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Special)),
+    ];
+
+    /// <summary>Moves the server fourteen hours into an Ark season, enters it and clears twelve stages.</summary>
+    internal static void EnterSeason(GameDriver game, int clearedStages = 12)
+    {
+        var clock = Managers.Get<ServerTimeManager>();
+        var now = clock.NowUnscaled;
+        if (now.DayOfWeek is not (DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday))
+        {
+            game.AdvanceClock(DateTimeUtils.GetNextFridayUtc(now) - now + TimeSpan.FromHours(14));
+            game.Await(clock.SyncServerTimeAsync());
+        }
+
+        game.Await(Ark.EnterArkSeasonAsync());
+        Ark.SaveData!.maxClearedStage = clearedStages;
+    }
+
+    private static GalleryEntry InSeason(string name, Action<GameDriver> setUp) =>
+        GalleryEntry.Driven(name, game =>
+        {
+            EnterSeason(game);
+            setUp(game);
+        }) with { Place = Place.Lobby };
+}
