@@ -33,9 +33,62 @@ internal sealed class ArkTabsGallery : IGallery
             game.Show<ArkStageInfoPopup>(stage);
             game.Wait(1);
         }),
+        InSeason("ArkRankingInfoPopup", game =>
+        {
+            game.Show<ArkRankingInfoPopup>();
+            game.Wait(1.5);
+        }),
+        InSeason("ArkRankingInfoPopup.rewards", game =>
+        {
+            game.Show<ArkRankingInfoPopup>();
+            game.Tap("ark_ranking_tab_rewards");
+        }),
+        InSeason("ArkGachaResultPopup", game =>
+        {
+            game.Show<ArkGachaResultPopup>(Draw(game, 1), false, 1, ECurrencyType.ArkGold);
+            game.Wait(2);
+        }),
+        InSeason("ArkGachaResultPopup.five", game =>
+        {
+            var draw = Draw(game, 2);
+            while (draw.Count < 5)
+                draw.Add(new ArkManager.ArkGachaResult { IsCard = false, ModuleData = Ark.GetAllModuleData()[draw.Count] });
+            game.Show<ArkGachaResultPopup>(draw, false, 2, ECurrencyType.ArkGem);
+            game.Wait(2);
+        }),
+        InSeason("ArkGachaResultPopup.units", game =>
+        {
+            game.Show<ArkGachaResultPopup>(Draw(game, 1));
+            game.Wait(2);
+            game.Tap("UnitsButton");
+        }),
+        InSeason("ArkUnitEditPopup", game =>
+        {
+            OwnCards(EUnitType.Marine);
+            game.Show<ArkUnitEditPopup>(EUnitType.Marine);
+            game.Wait(1);
+        }),
+        InSeason("ArkResultPanel", game =>
+        {
+            var reply = game.Await(Managers.Get<ServerManager>().GetArkRankingAsync())?.data;
+            Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup)).OpenPanel(2, 64, null, reply);
+            game.Wait(1);
+        }),
         InSeason("ArkGachaRatePopup", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Normal)),
         InSeason("ArkGachaRatePopup.special", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Special)),
     ];
+
+    /// <summary>A free draw of the given gacha, as the shop makes it.</summary>
+    private static List<ArkManager.ArkGachaResult> Draw(GameDriver game, int gachaIndex) =>
+        [.. Ark.ArkGacha(gachaIndex, gachaIndex == 1 ? ECurrencyType.ArkGold : ECurrencyType.ArkGem, true)!.OfType<ArkManager.ArkGachaResult>()];
+
+    /// <summary>Two of each of the unit's first cards, and one of them in its deck.</summary>
+    private static void OwnCards(EUnitType unit)
+    {
+        var record = Ark.SaveData!;
+        foreach (var card in Managers.Get<CardManager>().GetArkUnitCards(unit).Where(card => card.cardType is not ECardType.Spawn).Take(8))
+            record.AddCard(card.cardID, 2);
+    }
 
     /// <summary>Moves the server fourteen hours into an Ark season, enters it and clears twelve stages.</summary>
     internal static void EnterSeason(GameDriver game, int clearedStages = 12)

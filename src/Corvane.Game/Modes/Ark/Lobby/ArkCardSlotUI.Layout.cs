@@ -32,7 +32,7 @@ public sealed partial class ArkCardSlotUI
                                 Icon(Icons.Star, 56).Pin(Anchor.BottomLeft, 4, 4).As(out _spawnCardIcon).Hidden(),
                                 Tag(out _rankText).Pin(Anchor.TopRight, -4, -4))
                             .Size(184),
-                        Caption(out _nameText).Width(230),
+                        Caption(out _nameText).Wrap().Width(230),
                         Note(out _descriptionText).FontSize(36).Width(230).Hidden())
                     .Gap(6).Pad(10),
                 Shape(Theme.Selection).Stretch(-6).PassThrough().As(out _equippedOverlay).Hidden(),

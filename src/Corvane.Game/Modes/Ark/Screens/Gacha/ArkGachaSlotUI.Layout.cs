@@ -46,12 +46,14 @@ public sealed partial class ArkGachaSlotUI
                 Column(
                         Body(out _nameText).FontSize(46).Wrap().Height(112),
                         Stack(Glow(Color.White.WithAlpha(0.35f)).Stretch(), Picture(out _iconImage).Size(220))
-                            .Size(240).Over(Stack(Picture("ui/cards/rank"), Caption(out _rankText)).As(out _rankBadge).Size(84).Pin(Anchor.BottomRight, 6, 6)),
+                            .Size(240).Over(
+                                Stack(Picture("ui/cards/rank"), Caption(out _rankText)).As(out _rankBadge).Size(84).Pin(Anchor.BottomRight, 6, 6),
+                                Row(Combine(out _mainUnitIcon, out _mainRankText), Icon(Icons.Plus, 40), Combine(out _conditionUnitIcon, out _conditionRankText))
+                                    .Gap(2).Background(Theme.Well).Pad(6).As(out _combineInfoPanel).Pin(Anchor.TopLeft, -60, -6).Hidden()),
                         Tag(out _typeText, tone: Tone.Quiet),
-                        Paper(Paragraph(out _descriptionText).FontSize(38).Flex()).Pad(12, 10).Flex(),
-                        Row(Combine(out _mainUnitIcon, out _mainRankText), Icon(Icons.Plus, 44), Combine(out _conditionUnitIcon, out _conditionRankText))
-                            .Gap(4).As(out _combineInfoPanel).Hidden())
-                    .Pad(18, 16, 18, 18).Gap(8).Stretch(),
+                        Paper(Paragraph(out _descriptionText).FontSize(38).Flex()).Pad(12, 10).Flex())
+                    .Pad(18, 16, 18, 18).Gap(8).Stretch()
+                    .Also(_ => _descriptionText.Style = _descriptionText.Style with { MinSize = 26 }),
                 Veil(out _acquiredOverlay, Icons.Check)),
             new Element("Back").As(out _backSide).Background(Theme.Card(Theme.Navy)).Stretch().Over(Picture("Sprites/Ark/Gacha/card_back").Stretch()))
             .Tappable(out _button).Named("ArkGachaCard");
@@ -60,5 +62,5 @@ public sealed partial class ArkGachaSlotUI
     private static Element Frame(ECardType type) => Shape(Theme.Card(CardLook.ColorsOf(type))).Named(type.ToString()).Stretch().Hidden();
 
     private static Element Combine(out Image icon, out Label rank) =>
-        Stack(Picture(out icon).Size(84), Heading(out rank).Pin(Anchor.BottomRight, 0, 0)).Size(92);
+        Stack(Picture(out icon).Size(72), Heading(out rank).Pin(Anchor.BottomRight, 0, 0)).Size(78);
 }
