@@ -24,6 +24,62 @@ internal sealed class LuckyRollGallery : IGallery
             game.Show<LuckyRollRewardInfoListPopup>();
             game.Wait(1);
         }),
+        InLobby(nameof(LuckyRollEventPanel), game => ShowTab(game, EEventType.LuckyRoll, spent: 64)),
+        InLobby("LuckyRollEventPanel.claimable", game =>
+        {
+            var manager = ShowTab(game, EEventType.LuckyRoll, spent: 200);
+            game.Wait(1);
+        }),
+        InLobby(nameof(LuckyRoll2EventPanel), game => ShowTab(game, EEventType.LuckyRoll2, spent: 12)),
+        InLobby(nameof(LuckyRollQuestPopup), game =>
+        {
+            Start(game, EEventType.LuckyRoll, tickets: 0, spent: 0);
+            Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.LuckyRollCurrency, 30);
+            Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.LuckyRollCurrency, -12);
+            game.Show<LuckyRollQuestPopup>();
+        }),
+        InLobby(nameof(LuckyRoll2QuestPopup), game =>
+        {
+            Start(game, EEventType.LuckyRoll2, tickets: 0, spent: 0);
+            game.Show<LuckyRoll2QuestPopup>();
+        }),
+        InLobby(nameof(LuckyRollPassPopup), game =>
+        {
+            var manager = Start(game, EEventType.LuckyRoll, tickets: 0, spent: 0);
+            manager.PassService.AddXP(320, saveImmediately: false);
+            manager.PassService.TryClaimReward(1, false, out _);
+            game.Show<LuckyRollPassPopup>();
+        }),
+        InLobby(nameof(LuckyRoll2PassPopup), game =>
+        {
+            var manager = Start(game, EEventType.LuckyRoll2, tickets: 0, spent: 0);
+            manager.PassService.AddXP(150, saveImmediately: false);
+            manager.PassService.UnlockPremium(false);
+            game.Show<LuckyRoll2PassPopup>();
+        }),
+        InLobby(nameof(LuckyRollPackagePopup), game =>
+        {
+            var manager = Start(game, EEventType.LuckyRoll, tickets: 3, spent: 0);
+            Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 500);
+            manager.ShopService.ClaimFreePackage(manager.ShopService.GetPackages()[0]);
+            Managers.Get<UIManager>().Hide<RewardClaimPopupUI>();
+            game.Show<LuckyRollPackagePopup>();
+        }),
+        InLobby(nameof(LuckyRoll2PackagePopup), game =>
+        {
+            Start(game, EEventType.LuckyRoll2, tickets: 0, spent: 0);
+            game.Show<LuckyRoll2PackagePopup>();
+        }),
+        InLobby(nameof(EventLuckyRollTutorialPopup), game =>
+        {
+            Start(game, EEventType.LuckyRoll, tickets: 0, spent: 0);
+            game.Show<EventLuckyRollTutorialPopup>();
+        }),
+        InLobby(nameof(EventLuckyRoll2TutorialPopup), game =>
+        {
+            Start(game, EEventType.LuckyRoll2, tickets: 0, spent: 0);
+            game.Show<EventLuckyRoll2TutorialPopup>();
+        }),
         InLobby(nameof(LuckyRoll2RewardInfoListPopup), game =>
         {
             Start(game, EEventType.LuckyRoll2, tickets: 0, spent: 0);
@@ -80,6 +136,21 @@ internal sealed class LuckyRollGallery : IGallery
         }
 
         game.Await(manager.GetRewardInfoListAsync());
+    }
+
+    /// <summary>The event screen on the variant's tab, its help already seen, with a skin chosen and tickets spent.</summary>
+    internal static LuckyRollManager ShowTab(GameDriver game, EEventType variant, int spent)
+    {
+        var manager = Start(game, variant, tickets: 27, spent: spent);
+        manager.MarkTutorialSeen();
+        var box = manager.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().First(slot => slot.isSkinBox);
+        string prefix = variant == EEventType.LuckyRoll2 ? "luckyroll2" : "luckyroll";
+        Prefs.SetString($"{prefix}_slot_{box.slotIndex}", nameof(ECurrencyType.marine_mythic_b));
+        SeedWinners(game);
+        var screen = game.Show<EventMainUI>(variant);
+        game.Await(screen.WhenOpened);
+        game.Wait(2);
+        return manager;
     }
 
     private static void ShowWidgets(GameDriver game)

@@ -40,6 +40,10 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     public LuckyRollRouletteService RouletteService { get; } = new();
 
+    public LuckyRollQuestService QuestService { get; } = new();
+
+    IEventQuests? IEventServices.QuestService => _servicesVariant is null ? null : QuestService;
+
     IEventRoulette? IEventServices.RouletteService => _servicesVariant is null ? null : RouletteService;
 
     IEventPass? IEventServices.PassService => _servicesVariant is null ? null : PassService;
@@ -78,7 +82,11 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     protected override bool IsOwnSchedule(EEventType type) => type == _activeEventType;
 
-    protected override void OnScheduleEnded(EventScheduleSO schedule) => _isEventActive = false;
+    protected override void OnScheduleEnded(EventScheduleSO schedule)
+    {
+        _isEventActive = false;
+        QuestService.UnsubscribeFromEvents();
+    }
 
     protected override Task FlushRecordsAsync() => Store.FlushAsync();
 
@@ -141,6 +149,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         EnsureSeasonConsistency(seasonNumber);
         _isEventActive = true;
         InitializeServicesIfNeeded();
+        QuestService.SubscribeToEvents();
         EnsureDailyResetConsistency();
     }
 
@@ -164,6 +173,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         RouletteService.Initialize(this, _currencyManager);
         ShopService.Initialize(this, IsEventActiveInternal);
         PassService.Initialize(this, _currencyManager);
+        QuestService.Initialize(this, IsEventActiveInternal);
         _servicesVariant = _activeEventType;
     }
 
@@ -172,6 +182,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         RouletteService.Dispose();
         ShopService.Dispose();
         PassService.Dispose();
+        QuestService.Dispose();
         _servicesVariant = null;
     }
 
@@ -240,6 +251,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
         ShopService.OnSeasonChanged(newSeason);
         PassService.ResetForNewSeason();
+        QuestService.HandleSeasonReset();
         GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
         if (_currencyManager is { } wallet)
         {
@@ -272,8 +284,10 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     private void PerformDailyReset(LuckyRollSaveData record)
     {
-        // The packages keep a day of their own: a purchase counts until it has passed.
+        // The packages keep a day of their own: a purchase counts until it has passed. The missions count the day's login
+        // before the day is stored, so that each new day counts once.
         ShopService.EnsureDailyResetIfNeeded();
+        QuestService.PerformDailyResetIfNeeded();
         record.lrDailyLastResetDate = EventDays.TodayStamp;
         RequestSave();
     }

@@ -1,0 +1,12 @@
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>The lucky rolls' own pictures.</summary>
+public static class LuckyRollArt
+{
+    private const string Folder = "Sprites/LuckyRoll/";
+
+    public const string Wheel = Folder + "wheel";
+    public const string Pointer = Folder + "pointer";
+    public const string HeroCorner = Folder + "hero_corner";
+    public const string Ticket = "Sprites/Currency/LuckyRollCurrency";
+}

@@ -1,0 +1,82 @@
+namespace Corvane.Game.Events.LuckyRoll;
+
+public partial class LuckyRollEventPanel
+{
+    private Button _shopButton = null!;
+    private Button _questButton = null!;
+    private Button _passButton = null!;
+    private Button _exchangeButton = null!;
+    private Button _tutorialButton = null!;
+    private Button _rewardInfoButton = null!;
+    private Label _titleText = null!;
+    private Label _remainingTimeText = null!;
+    private TopCurrencyBoxComponent _topCurrencyBox = null!;
+    private LuckyRollRoulettePanel _roulettePanel = null!;
+    private ProgressRewardStrip _progressStrip = null!;
+    private Toggle _skipAnimationToggle = null!;
+    private Element _guaranteedRewardRoot = null!;
+    private Label _guaranteedSpinsRemainingText = null!;
+    private Label _guaranteedSkinNameText = null!;
+    private Element _guaranteedHeroSkinDisplay = null!;
+    private UI_Ship _normalUIShip_0 = null!;
+    private UI_Ship _normalUIShip_1 = null!;
+    private UI_Ship _normalUIShip_2 = null!;
+    private Element _touchToClaimObject = null!;
+    private Element _fingerIndicator = null!;
+    private Button _guaranteedCenterButton = null!;
+    private Element _guaranteedClaimVFX = null!;
+    private WinnersTicker _ticker = null!;
+    private RedDotComponent _questRedDot = null!;
+    private RedDotComponent _shopRedDot = null!;
+    private RedDotComponent _passRedDot = null!;
+
+    protected override Element Build() =>
+        Column(
+                Row(
+                        Icon(LuckyRollArt.Wheel, 150),
+                        Column(Title(out _titleText, TitleKey).Left(),
+                                Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
+                            .Gap(4).Flex(),
+                        Nest(out _topCurrencyBox))
+                    .Gap(Theme.Gap),
+                Row(
+                        MenuButton(out _shopButton, Icons.Shop, "luckyroll_shop").RedDot(out _shopRedDot),
+                        MenuButton(out _questButton, Icons.Quest, "luckyroll_missions").RedDot(out _questRedDot),
+                        MenuButton(out _passButton, Icons.Crown, "luckyroll_pass").RedDot(out _passRedDot),
+                        MenuButton(out _exchangeButton, Icons.Gift, "luckyroll_exchange"),
+                        MenuButton(out _rewardInfoButton, Icons.Trophy, "luckyroll_winners"),
+                        MenuButton(out _tutorialButton, Icons.Help, "luckyroll_help"))
+                    .Gap(Theme.GapSmall),
+                Nest(out _progressStrip),
+                Nest(out _ticker),
+                Stack(
+                        Nest(out _roulettePanel),
+                        GuaranteedCorner().Pin(Anchor.TopRight, 0, 0),
+                        Row(Checkbox(out _skipAnimationToggle, "luckyroll_skip_animation")).Pin(Anchor.TopLeft, 0, 0)))
+            .Gap(Theme.Gap);
+
+    protected virtual string TitleKey => "LuckyRoll_title";
+
+    // The skin that every 200 tickets pay: the tickets still to go and a preview of the chosen skin's ship, or a tap to claim.
+    private Element GuaranteedCorner() =>
+        Stack(
+                Column(
+                        Stack(
+                                Nest(out _normalUIShip_0).Also(_ => _normalUIShip_0.SetWidth(ShipWidth)),
+                                Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
+                                Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
+                            .Size(ShipWidth, ShipWidth * 0.74f).As(out _guaranteedHeroSkinDisplay),
+                        Caption(out _guaranteedSkinNameText).Wrap().Width(CornerWidth - 40),
+                        Caption(out _guaranteedSpinsRemainingText).Wrap().Tinted(Theme.Accent).Width(CornerWidth - 40))
+                    .Gap(4).As(out _guaranteedRewardRoot),
+                Column(
+                        Icon(LuckyRollArt.HeroCorner, 200).As(out _fingerIndicator),
+                        Heading("luckyroll_touch_to_claim").Wrap().Tinted(Theme.Accent).Width(CornerWidth - 40))
+                    .Gap(4).As(out _touchToClaimObject).Hidden(),
+                Glow(Theme.Accent).Stretch(-30).PassThrough().Hidden().As(out _guaranteedClaimVFX))
+            .Background(Theme.Tile).Pad(20).Width(CornerWidth)
+            .Tappable(out _guaranteedCenterButton);
+
+    private const float CornerWidth = 330;
+    private const float ShipWidth = 260;
+}

@@ -1,0 +1,482 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>
+/// The lucky roll's tab of the event screen: the wheel, the season's progress rewards and the winners ticker, the skin that
+/// every 200 tickets pay, the season's time left, and the ways to the packages, missions, pass, exchange, winners and help.
+/// One class serves both variants; the schedule it is given says which, and the event screen offers only the running one.
+/// It binds itself once, however often the screen opens, and follows the tables when they load.
+/// </summary>
+public partial class LuckyRollEventPanel : Widget, IEventPanel
+{
+    private readonly List<ECurrencyType> _guaranteedPreviewCurrencyOrder = new(3);
+    private LuckyRollManager? _luckyRollManager;
+    private LuckyRollRouletteService? _rouletteService;
+    private EventScheduleSO? _schedule;
+    private CancellationTokenSource? _countdownCts;
+    private CancellationTokenSource? _normalShipCycleCts;
+    private bool _isBound;
+    private bool _isClaimingGuaranteedReward;
+
+    public EEventType EventType => _schedule?.eventType ?? DefaultType;
+
+    protected virtual EEventType DefaultType => EEventType.LuckyRoll;
+
+    public int Priority => 70;
+
+    public LuckyRollRoulettePanel Roulette => _roulettePanel;
+
+    public ProgressRewardStrip Progress => _progressStrip;
+
+    public WinnersTicker Ticker => _ticker;
+
+    public bool IsClaimableShown => _touchToClaimObject.Active;
+
+    public string RemainingSpinsText => _guaranteedSpinsRemainingText.Text;
+
+    public string RemainingTimeText => _remainingTimeText.Text;
+
+    public string SkinNameText => _guaranteedSkinNameText.Text;
+
+    private bool IsSecond => EventType == EEventType.LuckyRoll2;
+
+    private string RedDotRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
+
+    protected override void OnEnabled() => _luckyRollManager ??= Managers.GetManager<LuckyRollManager>();
+
+    protected override void OnDisabled()
+    {
+        StopCountdown();
+        _ticker.Stop();
+        StopShipCycle();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _roulettePanel.OnSpinCompleted -= OnRouletteSpinCompleted;
+        _roulettePanel.OnSlotSkinSelected -= OnSlotSkinSelected;
+        _roulettePanel.OnRequestShowPackagePopup -= OnRequestShowPackagePopup;
+        _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
+        if (_rouletteService is { } service)
+            service.OnSpinCompleted -= OnServiceSpinCompleted;
+        if (_luckyRollManager is { } manager)
+            manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
+        _progressStrip.Claimed -= RefreshGuaranteedRewardUI;
+        StopCountdown();
+        StopShipCycle();
+    }
+
+    /// <summary>Takes the live row; the buttons, badges and handlers are bound on the first call only.</summary>
+    public async Task InitializeAsync(EventScheduleSO schedule)
+    {
+        _schedule = schedule;
+        if (_isBound)
+            return;
+
+        _isBound = true;
+        await Wait.EndOfFrame(ActiveToken).Completes();
+        _luckyRollManager ??= Managers.GetManager<LuckyRollManager>();
+        _rouletteService = _luckyRollManager?.RouletteService;
+        if (_luckyRollManager is { } manager)
+            manager.OnRewardInfoListUpdated += OnRewardInfoListUpdated;
+
+        _shopButton.Clicked = OnShopButtonClicked;
+        _questButton.Clicked = OnQuestButtonClicked;
+        _passButton.Clicked = OnPassButtonClicked;
+        _exchangeButton.Clicked = OnExchangeButtonClicked;
+        _tutorialButton.Clicked = OnTutorialButtonClicked;
+        _rewardInfoButton.Clicked = OnRewardInfoButtonClicked;
+        _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
+        _questRedDot.NodeID = RedDotRoot + ".Missions";
+        _shopRedDot.NodeID = RedDotRoot + ".Shop";
+        _passRedDot.NodeID = RedDotRoot + ".Pass";
+        SetupSkipToggle();
+        _progressStrip.Bind(_rouletteService);
+        _progressStrip.Claimed += RefreshGuaranteedRewardUI;
+
+        _roulettePanel.Initialize(_luckyRollManager);
+        _roulettePanel.OnSpinCompleted += OnRouletteSpinCompleted;
+        _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
+        _roulettePanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
+        _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
+        if (_rouletteService is { } service)
+            service.OnSpinCompleted += OnServiceSpinCompleted;
+        if (Managers.GetManager<CurrencyManager>() is { } wallet)
+            _topCurrencyBox.Initialize([LuckyRollVariant.Of(EventType).Ticket, IsSecond ? ECurrencyType.LuckyRoll2Reward : ECurrencyType.LuckyRollReward], wallet);
+    }
+
+    public async Task ShowAsync()
+    {
+        Element.SetActive(true);
+        if (_luckyRollManager is not { } manager || _schedule is not { } schedule)
+            return;
+
+        await manager.PrepareForSeasonAsync(schedule.seasonNumber, schedule.eventType);
+        RebindServiceReferences();
+        if (!await Wait.EndOfFrame(ActiveToken).Completes() || !Element.ActiveInHierarchy)
+            return;
+
+        _roulettePanel.RefreshUI();
+        _progressStrip.Refresh();
+        _progressStrip.ScrollToTargetRewardAsync().Detach();
+        RefreshGuaranteedRewardUI();
+        _topCurrencyBox.Refresh();
+        if (!await Wait.EndOfFrame(ActiveToken).Completes() || !Element.ActiveInHierarchy)
+            return;
+
+        RefreshSkinPreviewFromSavedSelection();
+        StartCountdown();
+        manager.GetRewardInfoListAsync().Detach();
+        TryShowTutorialPopup();
+    }
+
+    public void Hide()
+    {
+        Element.SetActive(false);
+        StopCountdown();
+        AudioUtils.RestoreSavedBGM(true);
+    }
+
+    private void RebindServiceReferences()
+    {
+        var current = _luckyRollManager?.RouletteService;
+        if (ReferenceEquals(current, _rouletteService))
+            return;
+        if (_rouletteService is { } old)
+            old.OnSpinCompleted -= OnServiceSpinCompleted;
+        _rouletteService = current;
+        if (current is not null)
+            current.OnSpinCompleted += OnServiceSpinCompleted;
+        _progressStrip.Bind(current);
+    }
+
+    private void SetupSkipToggle()
+    {
+        bool skip = _luckyRollManager?.IsSkipAnimationEnabled() == true;
+        _skipAnimationToggle.SetIsOnSilently(skip);
+        _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
+        _roulettePanel.SetSkipAnimation(skip);
+    }
+
+    /// <summary>Switched on during a spin, it skips that spin only and leaves the setting as it was.</summary>
+    public void OnSkipToggleChanged(bool isOn)
+    {
+        if (isOn && _roulettePanel.IsSpinning)
+        {
+            _roulettePanel.RequestSkipOnce();
+            _skipAnimationToggle.SetIsOnSilently(false);
+            return;
+        }
+
+        _luckyRollManager?.SetSkipAnimationEnabled(isOn);
+        _roulettePanel.SetSkipAnimation(isOn);
+    }
+
+    private void OnRouletteSpinCompleted(LuckyRollSpinResult result)
+    {
+        _progressStrip.Refresh();
+        RefreshGuaranteedRewardUI();
+        _topCurrencyBox.Refresh();
+    }
+
+    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
+
+    private void OnRewardInfoListUpdated() => _ticker.Start(_luckyRollManager);
+
+    private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
+
+    private void HighlightGuaranteedReward() => _guaranteedClaimVFX.SetActive(true);
+
+    private void ShowVariant<TFirst, TSecond>() where TFirst : UIBase where TSecond : UIBase
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+        if (IsSecond)
+            screens.Show<TSecond>();
+        else
+            screens.Show<TFirst>();
+    }
+
+    private void OnShopButtonClicked() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
+
+    private void OnQuestButtonClicked() => ShowVariant<LuckyRollQuestPopup, LuckyRoll2QuestPopup>();
+
+    private void OnPassButtonClicked() => ShowVariant<LuckyRollPassPopup, LuckyRoll2PassPopup>();
+
+    private void OnTutorialButtonClicked() => ShowVariant<EventLuckyRollTutorialPopup, EventLuckyRoll2TutorialPopup>();
+
+    private void OnRewardInfoButtonClicked() => ShowVariant<LuckyRollRewardInfoListPopup, LuckyRoll2RewardInfoListPopup>();
+
+    private void OnExchangeButtonClicked() => Managers.GetManager<UIManager>()?.Show<EventShopPopup>(EventType);
+
+    private void TryShowTutorialPopup()
+    {
+        if (_luckyRollManager is not { } manager || manager.HasSeenTutorialForCurrentSeason())
+            return;
+        OnTutorialButtonClicked();
+        manager.MarkTutorialSeen();
+    }
+
+    public void RefreshGuaranteedRewardUI()
+    {
+        if (_luckyRollManager is not { } manager)
+            return;
+        bool claimable = manager.CanClaimGuaranteedReward();
+        RefreshRemainingSpinsText();
+        _guaranteedRewardRoot.SetActive(!claimable);
+        _touchToClaimObject.SetActive(claimable);
+        _fingerIndicator.SetActive(claimable);
+        _guaranteedClaimVFX.SetActive(claimable);
+        _fingerIndicator.KillTweens();
+        _fingerIndicator.LocalScale = Vector2.One;
+        if (claimable)
+            _fingerIndicator.PunchScale(0.12f, 1.2f, 2).Looped().OnRealTime();
+    }
+
+    private void RefreshRemainingSpinsText()
+    {
+        if (_luckyRollManager is not { } manager)
+            return;
+        bool claimable = manager.CanClaimGuaranteedReward();
+        _guaranteedSpinsRemainingText.SetVisible(!claimable);
+        int remaining = manager.GetRemainingSpinsForGuaranteed();
+        _guaranteedSpinsRemainingText.Text = StringTables.Has("lkey_luckyroll_guaranteed_hero_skin")
+            ? Loc.Text("lkey_luckyroll_guaranteed_hero_skin", remaining)
+            : remaining.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnGuaranteedCenterButtonClicked()
+    {
+        if (_luckyRollManager is not { } manager)
+            return;
+        if (manager.CanClaimGuaranteedReward())
+            ClaimGuaranteedRewardAsync().Detach();
+        else if (manager.GetGuaranteedSkinSelection() is var skin && (int)skin != -1)
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(skin, 1);
+    }
+
+    /// <summary>Pays the chosen skin of the 200th ticket and tells the winners list; a second tap meanwhile does nothing.</summary>
+    public async Task ClaimGuaranteedRewardAsync()
+    {
+        if (_luckyRollManager is not { } manager || !manager.CanClaimGuaranteedReward() || _isClaimingGuaranteedReward)
+            return;
+
+        _isClaimingGuaranteedReward = true;
+        var skin = manager.GetGuaranteedSkinSelection();
+        if ((int)skin == -1)
+        {
+            _isClaimingGuaranteedReward = false;
+            ToastManager.ShowToast(Loc.Text("luckyroll_select_skin_first"));
+            return;
+        }
+
+        ServerLoadingPopupUI.Show(Loc.Text("loading"));
+        try
+        {
+            if (!manager.ClaimGuaranteedReward())
+            {
+                ToastManager.ShowToast(Loc.Text("claim_failed"));
+                return;
+            }
+
+            AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
+            await manager.SendGuaranteedRewardRecordAsync(skin);
+            RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [skin] = 1 }, Loc.Text("congratulations"));
+            _fingerIndicator.KillTweens();
+            RefreshGuaranteedRewardUI();
+            _progressStrip.Refresh();
+            _roulettePanel.RefreshUI();
+            RefreshSkinPreviewFromSavedSelection();
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+            _isClaimingGuaranteedReward = false;
+        }
+    }
+
+    // The corner shows the ship of the chosen skin, or takes turns through the box's first three hero skins.
+    private void RebuildGuaranteedPreviewCurrencyOrder()
+    {
+        _guaranteedPreviewCurrencyOrder.Clear();
+        if (Managers.GetManager<SkinManager>() is not { } skins || Managers.GetManager<ShopManager>() is not { } shops
+            || _rouletteService?.GetAllSlotData() is not { Count: > 0 } slots)
+            return;
+
+        foreach (var slot in slots.OfType<BoxRouletteSlotRow>().Where(slot => slot.isSkinBox))
+        {
+            if (!shops.TryGetSkinSelectionBox(slot.rewardBoxId, out var box) || shops.GetSkinSelectionEntries(box.groupId) is not { Count: > 0 } entries)
+                continue;
+            foreach (var entry in entries)
+            {
+                if (_guaranteedPreviewCurrencyOrder.Count < 3 && skins.GetSkinGroupByCurrencyType(entry.currencyType) is [var first, ..] && first.IsHeroSkin())
+                    _guaranteedPreviewCurrencyOrder.Add(entry.currencyType);
+            }
+
+            break;
+        }
+
+        var ships = Ships;
+        for (int i = 0; i < ships.Length; i++)
+        {
+            string? id = i < _guaranteedPreviewCurrencyOrder.Count ? skins.GetSkinGroupByCurrencyType(_guaranteedPreviewCurrencyOrder[i])?[0].SkinRawName : null;
+            ships[i].SetShip(id);
+        }
+    }
+
+    private UI_Ship[] Ships => [_normalUIShip_0, _normalUIShip_1, _normalUIShip_2];
+
+    private void RefreshSkinPreviewFromSavedSelection()
+    {
+        if (_luckyRollManager is not { } manager || Managers.GetManager<SkinManager>() is not { } skins)
+            return;
+        RebuildGuaranteedPreviewCurrencyOrder();
+        var chosen = _roulettePanel.GetSelectedSkinBoxSkins();
+        var skin = chosen.Count > 0 ? chosen[0] : manager.GetGuaranteedSkinSelection();
+        if ((int)skin == -1 || skins.GetSkinGroupByCurrencyType(skin) is not [var first, ..])
+        {
+            // A unit skin chosen in a box stays the choice; only the ships take turns.
+            if ((int)skin != -1 && Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(skin) is [_, ..])
+                manager.SetGuaranteedSkinSelection(skin);
+            else if ((int)skin != -1 && !manager.IsGuaranteedSelectionInAnyBox(skin))
+                manager.SetGuaranteedSkinSelection((ECurrencyType)(-1));
+            ShowNoSkin();
+            return;
+        }
+
+        manager.SetGuaranteedSkinSelection(skin);
+        ShowSkin(skin, first);
+    }
+
+    public void OnSlotSkinSelected(int slotIndex, ECurrencyType skin)
+    {
+        if (Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
+        {
+            _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+            ShowSkin(skin, first);
+        }
+        else if (Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(skin) is [_, ..])
+        {
+            _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+            ShowNoSkin();
+        }
+    }
+
+    private void ShowSkin(ECurrencyType skin, SkinDataSO first)
+    {
+        StopShipCycle();
+        UpdateGuaranteedSkinNameText(skin);
+        RebuildGuaranteedPreviewCurrencyOrder();
+        int index = _guaranteedPreviewCurrencyOrder.IndexOf(first.unlockCurrencyType);
+        if (index is < 0 or > 2)
+        {
+            ShowNoSkin(keepName: true);
+            return;
+        }
+
+        ShowOnlyShip(index);
+    }
+
+    private void ShowNoSkin(bool keepName = false)
+    {
+        if (!keepName)
+            UpdateGuaranteedSkinNameText((ECurrencyType)(-1));
+        RebuildGuaranteedPreviewCurrencyOrder();
+        StartShipCycle();
+    }
+
+    private void ShowOnlyShip(int index)
+    {
+        var ships = Ships;
+        for (int i = 0; i < ships.Length; i++)
+        {
+            ships[i].Element.KillTweens();
+            ships[i].Node.LocalScale = Vector2.One;
+            ships[i].Element.SetActive(i == index);
+        }
+    }
+
+    private void UpdateGuaranteedSkinNameText(ECurrencyType skin)
+    {
+        if ((int)skin == -1)
+        {
+            _guaranteedSkinNameText.SetKey("lkey_showcase_luckyshot_title_transcend");
+            return;
+        }
+
+        var data = Managers.GetManager<CurrencyManager>()?.GetCurrencyData(skin);
+        _guaranteedSkinNameText.SetKey(data is { currencyName.Length: > 0 } ? data.currencyName : skin.ToString());
+    }
+
+    private void StartShipCycle()
+    {
+        StopShipCycle();
+        _normalShipCycleCts = new CancellationTokenSource();
+        RunShipCycleAsync(_normalShipCycleCts.Token).Detach();
+    }
+
+    private async Task RunShipCycleAsync(CancellationToken token)
+    {
+        int count = Math.Max(1, _guaranteedPreviewCurrencyOrder.Count);
+        while (!token.IsCancellationRequested)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ShowOnlyShip(i);
+                if (!await Wait.RealSeconds(3, token).Completes())
+                    return;
+            }
+        }
+    }
+
+    private void StopShipCycle()
+    {
+        _normalShipCycleCts?.Cancel();
+        _normalShipCycleCts?.Dispose();
+        _normalShipCycleCts = null;
+    }
+
+    private void StartCountdown()
+    {
+        StopCountdown();
+        _countdownCts = new CancellationTokenSource();
+        RunCountdownAsync(_countdownCts.Token).Detach();
+    }
+
+    private async Task RunCountdownAsync(CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && _schedule is { } schedule)
+        {
+            var left = EventDays.UntilEnd(schedule, EventDays.Now);
+            _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);
+            if (left is null || !await Wait.RealSeconds(1, token).Completes())
+                return;
+        }
+    }
+
+    private void StopCountdown()
+    {
+        _countdownCts?.Cancel();
+        _countdownCts?.Dispose();
+        _countdownCts = null;
+    }
+
+    /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
+    public static string FormatCountdown(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+            left = TimeSpan.Zero;
+        return left.TotalDays >= 1 ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
+            : left.Hours >= 1 ? Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes, left.Seconds)
+            : Loc.Text("remaining_time_format_minutes", left.Minutes, left.Seconds);
+    }
+}
+
+/// <summary>The second lucky roll's tab, a layout of its own over the same behaviour.</summary>
+public sealed class LuckyRoll2EventPanel : LuckyRollEventPanel
+{
+    protected override EEventType DefaultType => EEventType.LuckyRoll2;
+
+    protected override string TitleKey => "LuckyRoll2_title";
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>
+/// One level of the pass: the experience that reaches it, its free reward beside its premium one, and the gauge that runs
+/// through the levels. A free claim fills the gauge below it.
+/// </summary>
+public sealed partial class LuckyRollPassItemUI : Widget
+{
+    public const float BottomGaugeFillDuration = 0.4f;
+
+    private LuckyRollManager? _manager;
+    private LuckyRollPassDataSO? _data;
+    private bool _playBottomGaugeFillAnimation;
+
+    public int Level => _data?.level ?? 0;
+
+    public LuckyRollPassRewardItemUI PremiumReward => _premiumRewardItem;
+
+    public bool IsFreeClaimable => _firstRewardClaimableOverlay.Active;
+
+    /// <summary>How far the gauge below the row is filled, 0 to 1.</summary>
+    public float BottomFill { get; private set; }
+
+    public void Setup(LuckyRollManager manager, LuckyRollPassDataSO data)
+    {
+        (_manager, _data) = (manager, data);
+        Node.Name = $"PassLevel{data.level}";
+        _levelNumberText.SetKey("luckyroll_pass_level", data.level);
+        _levelText.Text = data.battlePassLevelXP.ToString(CultureInfo.InvariantCulture);
+        _levelText.SetVisible(data.battlePassLevelXP > 0);
+        ShowReward(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
+        _premiumRewardItem.Setup(manager, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
+        RefreshState();
+    }
+
+    /// <summary>A reward's icon on its rarity's frame, with its amount.</summary>
+    public static void ShowReward(Image icon, Box frame, Label amount, ECurrencyType type, int value)
+    {
+        amount.Text = value.ToString(CultureInfo.InvariantCulture);
+        icon.Element.SetActive(CurrencyIcons.Of(type) is not null);
+        CurrencyIcons.Apply(icon, type);
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } data)
+            frame.SetRarity(data.rarity.ToRarity());
+    }
+
+    public static void ShowGranted(Dictionary<ECurrencyType, int> rewards)
+    {
+        if (rewards.Count > 0)
+            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+    }
+
+    public void RefreshState()
+    {
+        if (_manager?.PassService is not { } pass || _data is not { } data)
+            return;
+        UpdateGaugeState(pass, data);
+        pass.TryGetClaimState(data.level, out bool freeClaimed, out _);
+        _firstRewardButton.Interactable = !freeClaimed;
+        _firstRewardClaimedOverlay.SetClaimedState(freeClaimed);
+        _firstRewardClaimableOverlay.SetActive(pass.CanClaimReward(data.level, false));
+        _levelNotReachedOverlay.SetActive(pass.GetProgress().CurrentLevel < data.level);
+        _premiumRewardItem.RefreshState();
+    }
+
+    private void UpdateGaugeState(LuckyRollPassService pass, LuckyRollPassDataSO data)
+    {
+        var progress = pass.GetProgress();
+        int maxLevel = pass.GetMaxLevel();
+        bool claimable = pass.CanClaimReward(data.level, false) || pass.CanClaimReward(data.level, true);
+        pass.TryGetClaimState(data.level, out bool freeClaimed, out bool premiumClaimed);
+        bool anyClaimed = freeClaimed || premiumClaimed;
+        float fill = _playBottomGaugeFillAnimation || claimable ? 0
+            : anyClaimed ? 1
+            : GetBottomGaugeFillAmount(pass, progress.CurrentXP, data.level, progress.CurrentLevel, maxLevel);
+        bool topFill = anyClaimed || claimable;
+        bool topBackground, bottomBackground;
+        if (data.level == 1)
+        {
+            (topBackground, bottomBackground) = (false, true);
+            if (progress.CurrentLevel >= 2)
+                fill = 1;
+        }
+        else if (maxLevel >= 1 && data.level == maxLevel)
+        {
+            (topBackground, bottomBackground) = (true, false);
+            if (progress.CurrentLevel >= data.level)
+                fill = 1;
+        }
+        else
+        {
+            (topBackground, bottomBackground) = (true, true);
+            if (progress.CurrentLevel > data.level)
+                fill = 1;
+        }
+
+        _topGaugeBackground.SetActive(topBackground);
+        _topGaugeFill.SetActive(topBackground && topFill);
+        _bottomGaugeBackground.SetActive(bottomBackground);
+        _bottomGaugeFill.SetActive(bottomBackground);
+        SetBottomFill(Math.Clamp(fill, 0, 1));
+        if (_playBottomGaugeFillAnimation)
+        {
+            _playBottomGaugeFillAnimation = false;
+            SetBottomFill(0);
+            _bottomGaugeFill.KillTweens();
+            _bottomGaugeFill.TweenHeight(HalfHeight, BottomGaugeFillDuration).Eased(Ease.OutQuad).OnRealTime();
+            BottomFill = 1;
+        }
+    }
+
+    private void SetBottomFill(float amount)
+    {
+        BottomFill = amount;
+        _bottomGaugeFill.KillTweens();
+        _bottomGaugeFill.FixedHeight = Math.Max(0.01f, amount * HalfHeight);
+        _bottomGaugeFill.SetActive(_bottomGaugeBackground.Active && amount > 0);
+    }
+
+    /// <summary>How far the experience has come from this level's threshold towards the next one's.</summary>
+    public static float GetBottomGaugeFillAmount(LuckyRollPassService pass, int currentXP, int level, int currentLevel, int maxLevel)
+    {
+        if (currentLevel < level)
+            return 0;
+        if (level < currentLevel || level >= maxLevel)
+            return 1;
+        int from = pass.GetRequiredXPForLevel(level), to = pass.GetRequiredXPForLevel(level + 1);
+        return from < to ? Math.Clamp((currentXP - from) / (float)(to - from), 0, 1) : 1;
+    }
+
+    private void OnClickFreeClaim()
+    {
+        if (_manager?.PassService is not { } pass || _data is not { } data)
+            return;
+        if (!pass.CanClaimReward(data.level, false))
+        {
+            ItemDisplayComponent.OpenDetailPopup(data.firstRewardType, data.firstRewardValue);
+            return;
+        }
+
+        _playBottomGaugeFillAnimation = true;
+        if (!pass.TryClaimReward(data.level, false, out var rewards))
+        {
+            _playBottomGaugeFillAnimation = false;
+            return;
+        }
+
+        ShowGranted(rewards);
+    }
+}

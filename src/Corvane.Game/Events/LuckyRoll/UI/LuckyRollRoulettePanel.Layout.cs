@@ -1,0 +1,40 @@
+namespace Corvane.Game.Events.LuckyRoll;
+
+public sealed partial class LuckyRollRoulettePanel
+{
+    public const float WheelSize = 1080;
+    public const int SlotCapacity = 8;
+
+    private RouletteController _rouletteController = null!;
+    private Element _wheel = null!;
+    private Element _pointerRoot = null!;
+    private Element _pointer = null!;
+    private Button _spinButton = null!;
+    private Button _multiSpinButton = null!;
+    private Image _spinButtonImage = null!;
+    private Image _multiSpinButtonImage = null!;
+    private Label _totalSpinCountText = null!;
+    private Label _multiSpinLabel = null!;
+    private LuckyRollSlotItemUI[] _slots = null!;
+    private RedDotComponent spinButtonRedDot = null!;
+    private RedDotComponent multiSpinButtonRedDot = null!;
+
+    protected override Element Build() =>
+        Column(
+                Stack(
+                        Stack([Picture(LuckyRollArt.Wheel).Stretch(), .. Nest(out _slots, SlotCapacity)]).Size(WheelSize).Named("Wheel")
+                            .As(out _wheel),
+                        Stack(Picture(LuckyRollArt.Pointer).Size(150).As(out _pointer)).Size(150).Pin(Anchor.Top, 0, -40)
+                            .As(out _pointerRoot))
+                    .Size(WheelSize)
+                    .With(out _rouletteController),
+                Row(Caption("luckyroll_total_spins").Tinted(Theme.Muted), Heading(out _totalSpinCountText).Tinted(Theme.Accent)).Gap(Theme.GapSmall),
+                Row(
+                        Button(out _spinButton, Row(Heading("luckyroll_spin_once"), Icon(out _spinButtonImage, LuckyRollArt.Ticket, 64),
+                            Heading(out Label _).Literal("1")).Gap(8), Tone.Secondary).RedDot(out spinButtonRedDot),
+                        Button(out _multiSpinButton, Row(Heading(out _multiSpinLabel, "luckyroll_spin_many"),
+                            Icon(out _multiSpinButtonImage, LuckyRollArt.Ticket, 64), Heading(out Label _).Literal("10")).Gap(8), Tone.Primary)
+                            .RedDot(out multiSpinButtonRedDot))
+                    .Gap(Theme.Gap))
+            .Gap(Theme.Gap);
+}

@@ -1,0 +1,384 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.LuckyRoll;
+
+/// <summary>
+/// The lucky roll's wheel with its slots and its two spin buttons. A spin checks the skin of the 200th ticket, the skin-box
+/// choices and the tickets; the roulette service then spends, draws and pays, and the wheel only comes to rest on the slot that
+/// was paid, unless animations are skipped. The result is shown and passed on to the tab.
+/// </summary>
+public sealed partial class LuckyRollRoulettePanel : Widget
+{
+    public const int SingleSpinCost = 1;
+    public static readonly Color DimColor = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color NormalColor = new(1, 1, 1, 1);
+
+    private readonly RouletteProbabilityDataSO _rouletteProbabilityData = new();
+    private readonly RouletteBoardView _rouletteBoardView = new();
+    private LuckyRollManager? _luckyRollManager;
+    private int _multiSpinCount = 10;
+    private bool _isSpinning;
+    private bool _skipAnimation;
+    private bool _skipRequested;
+    private CancellationTokenSource? _highlightCts;
+
+    public event Action<LuckyRollSpinResult>? OnSpinCompleted;
+
+    public event Action<int, ECurrencyType>? OnSlotSkinSelected;
+
+    public event Action? OnRequestShowPackagePopup;
+
+    public event Action? OnRequestHighlightGuaranteedReward;
+
+    public bool IsSpinning => _isSpinning;
+
+    public RouletteController Wheel => _rouletteController;
+
+    public IReadOnlyList<LuckyRollSlotItemUI> SlotItems => _slots;
+
+    private LuckyRollRouletteService? RouletteService => _luckyRollManager?.RouletteService;
+
+    public ECurrencyType SpinCostCurrency => (_luckyRollManager?.Variant ?? LuckyRollVariant.First).Ticket;
+
+    protected override void OnCreated()
+    {
+        (_rouletteBoardView.wheel, _rouletteBoardView.pointerRoot, _rouletteBoardView.pointer) = (_wheel, _pointerRoot, _pointer);
+        _multiSpinLabel.SetKey("luckyroll_spin_many", _multiSpinCount);
+        foreach (var slot in _slots)
+            slot.OnSkinSelected += HandleSlotSkinSelected;
+        _spinButton.Clicked = OnClickSpin;
+        _multiSpinButton.Clicked = OnClickMultiSpin;
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var slot in _slots)
+            slot.OnSkinSelected -= HandleSlotSkinSelected;
+        _highlightCts?.Cancel();
+    }
+
+    protected override void OnDisabled()
+    {
+        // Leaving the tab during a spin finishes it on its slot; the payment was made before the wheel moved.
+        if (_rouletteController.IsSpinning)
+            _rouletteController.SkipToResult();
+    }
+
+    /// <summary>Binds the panel to the manager once; the slots and the wheel follow the tables whenever <see cref="RefreshUI"/> runs.</summary>
+    public void Initialize(LuckyRollManager? manager)
+    {
+        _luckyRollManager = manager;
+        RefreshWheel();
+        string prefix = manager?.ActiveEventType == EEventType.LuckyRoll2 ? "luckyroll2" : "luckyroll";
+        foreach (var slot in _slots)
+            slot.KeyPrefix = prefix;
+        ApplyRedDot();
+        RefreshUI();
+    }
+
+    // The wheel takes its slots from the table, which may load after the tab was first built.
+    private void RefreshWheel()
+    {
+        var rows = RouletteService?.GetAllSlotData().OfType<LuckyRollTableSO>().ToList() ?? [];
+        if (rows.Count == 0 || (_rouletteProbabilityData.SlotCount == rows.Count
+                && _rouletteProbabilityData.rouletteProbabilities.Select(slot => slot.Index).SequenceEqual(rows.Select(row => row.slotIndex))
+                && _rouletteProbabilityData.rouletteProbabilities.Select(slot => slot.RewardType).SequenceEqual(rows.Select(row => row.rewardType))))
+            return;
+
+        _rouletteProbabilityData.PopulateFromLuckyRollData(rows);
+        _rouletteController.Initialize(_rouletteBoardView, _rouletteProbabilityData);
+        PlaceSlots(_rouletteProbabilityData.SlotCount);
+    }
+
+    // Slot p sits a clockwise turn of its angle from the top, upright when the wheel has turned it under the pointer.
+    private void PlaceSlots(int count)
+    {
+        float radius = WheelSize * 0.33f;
+        for (int i = 0; i < _slots.Length; i++)
+        {
+            var element = _slots[i].Element;
+            element.SetActive(i < count);
+            if (i >= count)
+                continue;
+            float angle = _rouletteProbabilityData.rouletteProbabilities[i].Angle;
+            float radians = angle * MathF.PI / 180;
+            element.Pin(Anchor.Center, radius * MathF.Sin(radians), radius * MathF.Cos(radians));
+            element.LocalRotation = -angle;
+        }
+    }
+
+    public void ApplyRedDot()
+    {
+        string root = (_luckyRollManager?.Variant ?? LuckyRollVariant.First).RedDotRoot;
+        spinButtonRedDot.NodeID = root + ".Play";
+        multiSpinButtonRedDot.NodeID = root + ".MultiPlay";
+        spinButtonRedDot.Place(Anchor.TopRight, new Vector2(20, 20));
+        multiSpinButtonRedDot.Place(Anchor.TopRight, new Vector2(20, 20));
+    }
+
+    public void RefreshUI()
+    {
+        RefreshWheel();
+        var slots = RouletteService?.GetAllSlotData().OfType<BoxRouletteSlotRow>().ToList() ?? [];
+        for (int i = 0; i < Math.Min(slots.Count, _slots.Length); i++)
+            _slots[i].Setup(slots[i]);
+        RefreshSpinButtons();
+        _totalSpinCountText.Text = (_luckyRollManager?.GetSeasonTotalSpins() ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (Managers.GetManager<RedDotManager>() is { } redDots)
+        {
+            if (_luckyRollManager?.ActiveEventType == EEventType.LuckyRoll2)
+                redDots.CheckLuckyRoll2Availability();
+            else
+                redDots.CheckLuckyRollAvailability();
+        }
+    }
+
+    private void RefreshSpinButtons()
+    {
+        _spinButton.Interactable = !_isSpinning;
+        _multiSpinButton.Interactable = !_isSpinning;
+        _spinButtonImage.Color = _isSpinning ? DimColor : NormalColor;
+        _multiSpinButtonImage.Color = _isSpinning ? DimColor : NormalColor;
+    }
+
+    public void SetSkipAnimation(bool skip) => _skipAnimation = skip;
+
+    /// <summary>Skips the rest of the running flow: the wheel lands at once and the spins left run without animation.</summary>
+    public void RequestSkipOnce()
+    {
+        if (!_isSpinning)
+            return;
+        _skipRequested = true;
+        if (_rouletteController.IsSpinning)
+            _rouletteController.SkipToResult();
+    }
+
+    /// <summary>The skins chosen for the skin-box slots, in slot order.</summary>
+    public List<ECurrencyType> GetSelectedSkinBoxSkins() =>
+        [.. _slots.Where(slot => slot is { IsSkinBox: true, HasSelection: true }).OrderBy(slot => slot.SlotIndex).Select(slot => slot.GetSelectedSkin())];
+
+    public void HideSpinResultHighlight()
+    {
+        foreach (var slot in _slots)
+            slot.HideHighlight();
+    }
+
+    private void HandleSlotSkinSelected(int slotIndex, ECurrencyType skin)
+    {
+        OnSlotSkinSelected?.Invoke(slotIndex, skin);
+        RefreshSpinButtons();
+    }
+
+    public void OnClickSpin()
+    {
+        if (_isSpinning)
+            return;
+        AudioUtils.RequestPlaySFXUnscaled("3_RouletteStart");
+        if (CanSpin(SingleSpinCost))
+            SpinAsync(SingleSpinCost).Detach();
+    }
+
+    public void OnClickMultiSpin()
+    {
+        if (_isSpinning)
+            return;
+        AudioUtils.RequestPlaySFXUnscaled("3_RouletteStart");
+        if (CanSpin(_multiSpinCount))
+            MultiSpinAsync(_multiSpinCount).Detach();
+    }
+
+    /// <summary>The skin of the 200th ticket first, then a skin for every skin box, then enough tickets.</summary>
+    public bool CanSpin(int required)
+    {
+        if (_luckyRollManager?.CanClaimGuaranteedReward() == true)
+        {
+            ToastManager.ShowToast(Loc.Text("luckyroll_claim_guaranteed_first"));
+            OnRequestHighlightGuaranteedReward?.Invoke();
+            return false;
+        }
+
+        var unchosen = _slots.Where(slot => slot.Element.Active && slot.NeedsSelection).ToList();
+        if (unchosen.Count > 0)
+        {
+            ToastManager.ShowToast(Loc.Text("luckyroll_select_skin_first"));
+            unchosen.ForEach(slot => slot.ShowHighlight());
+            HideHighlightsLaterAsync().Detach();
+            return false;
+        }
+
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return false;
+        if (wallet.GetCurrency(SpinCostCurrency) >= required)
+            return true;
+        OnRequestShowPackagePopup?.Invoke();
+        return false;
+    }
+
+    private async Task HideHighlightsLaterAsync()
+    {
+        _highlightCts?.Cancel();
+        _highlightCts = new CancellationTokenSource();
+        if (await Wait.RealSeconds(2, _highlightCts.Token).Completes())
+            HideSpinResultHighlight();
+    }
+
+    private Dictionary<int, ECurrencyType> Selections() => SkinBoxSlot.SelectedSkins(_slots.Where(slot => slot.Element.Active));
+
+    private async Task SpinAsync(int ticketCount)
+    {
+        if (RouletteService is not { } service || _isSpinning)
+            return;
+
+        (_skipRequested, _isSpinning) = (false, true);
+        RefreshSpinButtons();
+        try
+        {
+            var result = service.Spin(ticketCount, Selections());
+            if (!result.Success)
+            {
+                ToastManager.ShowToast(result.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
+                return;
+            }
+
+            if (!_skipAnimation && !_skipRequested)
+            {
+                await AnimateToAsync(result.SlotIndex);
+                if (_skipRequested)
+                    HideSpinResultHighlight();
+                else
+                    await HighlightAsync(result.SlotIndex);
+            }
+
+            ShowRewardPopup([result]);
+            OnSpinCompleted?.Invoke(result);
+            RefreshUI();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[LuckyRollRoulettePanel] 스핀 실패: {exception.Message}");
+            ToastManager.ShowToast("Spin failed");
+        }
+        finally
+        {
+            (_isSpinning, _skipRequested) = (false, false);
+            RefreshSpinButtons();
+        }
+    }
+
+    private async Task MultiSpinAsync(int spinCount)
+    {
+        if (RouletteService is not { } service || _isSpinning)
+            return;
+
+        (_skipRequested, _isSpinning) = (false, true);
+        RefreshSpinButtons();
+        var selections = Selections();
+        try
+        {
+            var all = new List<LuckyRollSpinResult>();
+            if (_skipAnimation)
+            {
+                all.AddRange(service.MultiSpin(spinCount, selections));
+            }
+            else
+            {
+                for (int i = 0; i < spinCount; i++)
+                {
+                    if (_skipRequested)
+                    {
+                        all.AddRange(service.MultiSpin(spinCount - i, selections));
+                        break;
+                    }
+
+                    var result = service.Spin(1, selections);
+                    if (!result.Success)
+                    {
+                        ToastManager.ShowToast(result.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
+                        break;
+                    }
+
+                    all.Add(result);
+                    if (_skipRequested)
+                        continue;
+                    await AnimateToAsync(result.SlotIndex);
+                    if (_skipRequested)
+                    {
+                        HideSpinResultHighlight();
+                        continue;
+                    }
+
+                    await HighlightAsync(result.SlotIndex);
+                    if (_luckyRollManager?.CanClaimGuaranteedReward() == true)
+                        break;
+                    if (i < spinCount - 1 && !_skipRequested)
+                        await Wait.RealSeconds(0.3);
+                }
+            }
+
+            if (all.Count > 0)
+            {
+                ShowRewardPopup(all);
+                OnSpinCompleted?.Invoke(all[^1]);
+            }
+
+            RefreshUI();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[LuckyRollRoulettePanel] 멀티스핀 실패: {exception.Message}");
+            ToastManager.ShowToast("Multi-spin failed");
+        }
+        finally
+        {
+            (_isSpinning, _skipRequested) = (false, false);
+            RefreshSpinButtons();
+        }
+    }
+
+    /// <summary>Waits until the wheel rests on the slot; at once when there is no wheel to turn.</summary>
+    private Task AnimateToAsync(int slotIndex)
+    {
+        if (_rouletteProbabilityData.SlotCount == 0)
+            return Task.CompletedTask;
+        var landed = new TaskCompletionSource();
+        _rouletteController.SpinToIndex(slotIndex, _ => landed.TrySetResult());
+        return _rouletteController.IsSpinning ? landed.Task : Task.CompletedTask;
+    }
+
+    private async Task HighlightAsync(int slotIndex)
+    {
+        _slots.FirstOrDefault(slot => slot.SlotIndex == slotIndex)?.ShowHighlight();
+        AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
+        await Wait.RealSeconds(0.5);
+        HideSpinResultHighlight();
+    }
+
+    /// <summary>Everything the successful spins paid, in one popup.</summary>
+    private static void ShowRewardPopup(IEnumerable<LuckyRollSpinResult> results)
+    {
+        var rewards = new Dictionary<ECurrencyType, int>();
+        var chips = new List<Chip>();
+        var equipments = new List<Equipment>();
+        foreach (var result in results.Where(result => result.Success))
+        {
+            if (result.ObtainedRewards.Count > 0)
+                rewards.MergeRewardDictionary(result.ObtainedRewards);
+            else
+                rewards.AddRewardAmount(result.RewardType, result.RewardAmount);
+            chips.AddRange(result.GeneratedChips);
+            equipments.AddRange(result.GeneratedEquipments);
+        }
+
+        if (rewards.Count == 0 && chips.Count == 0 && equipments.Count == 0)
+            return;
+        if (Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>() is { } popup)
+        {
+            if (chips.Count > 0 || equipments.Count > 0)
+                popup.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("congratulations"));
+            else
+                popup.ShowAlreadyClaimedRewards(rewards, Loc.Text("congratulations"));
+        }
+
+        AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
+    }
+}
