@@ -55,7 +55,16 @@ public abstract class FrameSurface : IDisposable
     }
 
     /// <summary>Hands the drawing to the device; with <paramref name="wait"/>, also waits until it is done.</summary>
-    internal void Flush(bool wait = false) => Surface.Flush(submit: true, synchronous: wait);
+    internal void Flush(bool wait = false)
+    {
+        Surface.Flush(submit: true, synchronous: wait);
+        OnFlushed();
+    }
+
+    /// <summary>After each frame is handed to the device.</summary>
+    private protected virtual void OnFlushed()
+    {
+    }
 
     private protected abstract SKSurface? Create(int width, int height);
 }

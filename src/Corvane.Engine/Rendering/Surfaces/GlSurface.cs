@@ -8,8 +8,12 @@ public sealed class GlSurface : FrameSurface
     /// <summary>What the context must have been created with: clips need a stencil buffer.</summary>
     public const int StencilBits = 8;
 
+    /// <summary>What the device has not used for this long it lets go, such as the textures of a screen that was left.</summary>
+    private const long UnusedMilliseconds = 5000;
+
     private readonly GRGlInterface _functions;
     private readonly GRContext _context;
+    private long _lastPurge = Environment.TickCount64;
 
     private GlSurface(GRGlInterface functions, GRContext context) => (_functions, _context) = (functions, context);
 
@@ -40,6 +44,15 @@ public sealed class GlSurface : FrameSurface
         _context.AbandonContext(releaseResources: true);
         _context.Dispose();
         _functions.Dispose();
+    }
+
+    private protected override void OnFlushed()
+    {
+        long now = Environment.TickCount64;
+        if (now - _lastPurge < UnusedMilliseconds)
+            return;
+        _lastPurge = now;
+        _context.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     private protected override SKSurface? Create(int width, int height)
