@@ -131,4 +131,25 @@ public sealed class ArkModuleBattleTests : FieldTest
         Tick(service, 400);
         Assert.Equal(800f, enemy.CurrentHealth);
     }
+
+    [Fact]
+    public void Emergency_reload_moves_its_threshold_one_step_a_hit_however_far_the_health_fell()
+    {
+        using var game = OpenField();
+        var turret = game.SpawnUnit(EUnitType.Turret);
+        var target = Spawn(3);
+        var service = Active(Module(1, EModuleType.HealthThresholdCooldownReset, 25));
+
+        bool Reloads(float health)
+        {
+            game.Wait(0.25);
+            target.Heal(1000);
+            float before = turret.GetAcceleratedElapsedTime();
+            service.CheckHealthThresholdCooldownReset(health);
+            return turret.GetAcceleratedElapsedTime() > before + 0.01f;
+        }
+
+        // 100 → 75 at 70 %, then 75 → 50 and 50 → 25 at 20 %; 25 → 0 is above 20 %.
+        Assert.Equal([false, true, false, true, true, false], new[] { 0.80f, 0.70f, 0.60f, 0.20f, 0.20f, 0.20f }.Select(Reloads));
+    }
 }
