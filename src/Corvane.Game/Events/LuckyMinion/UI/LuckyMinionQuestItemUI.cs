@@ -55,12 +55,13 @@ public sealed partial class LuckyMinionQuestItemUI : Widget
         if (_manager is not { AreServicesReady: true } manager)
             return;
 
-        var (amount, exp) = (_rewardAmount, _passExp);
-        if (!manager.QuestService.ClaimQuest(_questId))
+        // The claim rebuilds the list, which may give this row another mission: what it paid is read first.
+        var (questId, amount, exp) = (_questId, _rewardAmount, _passExp);
+        if (!manager.QuestService.ClaimQuest(questId))
             return;
 
         // The claimed mission's own badge goes out at once, not with the next look at the tree.
-        Managers.GetManager<RedDotManager>()?.SetRedDotActive($"{RedDotParent}.{_questId}", false);
+        Managers.GetManager<RedDotManager>()?.SetRedDotActive($"{RedDotParent}.{questId}", false);
         var rewards = new Dictionary<ECurrencyType, int>();
         if (amount > 0)
             rewards[_rewardCurrency] = amount;

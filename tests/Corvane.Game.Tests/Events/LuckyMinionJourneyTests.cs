@@ -1,0 +1,149 @@
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The lucky minion by taps alone, on a player who has cleared its stage.</summary>
+public sealed class LuckyMinionJourneyTests : AccountTest
+{
+    // Rolls on the shipped board: below 50 is the rarest slot, 100 lands on the gold of slot 1.
+    private const int GoldRoll = 100;
+
+    public LuckyMinionJourneyTests()
+    {
+        Game.Restart(Place.Lobby);
+        for (int stage = 2001; stage <= 2005; stage++)
+            Player.AddStageClearRecord(stage, 100, true);
+        Player.SaveProgress();
+    }
+
+    private LuckyMinionManager Minion => Manager<LuckyMinionManager>();
+
+    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
+
+    // The seasons' introductions come first, once each.
+    private LuckyMinionEventPanel OpenEvents()
+    {
+        Game.Until("EventButton");
+        Game.Wait(1.5);
+        while (Game.Sees(nameof(EventShowcasePopup)))
+        {
+            Game.Tap("EventShowcasePopup/CloseButton");
+            Game.Wait(1);
+        }
+
+        Game.Tap("EventButton");
+        Game.Until(nameof(LuckyMinionEventPanel));
+        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
+        Game.Await(screen.WhenOpened);
+        Game.Until(() => Minion.AreServicesReady, what: "the season");
+        return (LuckyMinionEventPanel)screen.ListedPanel(EEventType.LuckyMinion)!;
+    }
+
+    private void Continue()
+    {
+        Game.Until(nameof(RewardClaimPopupUI));
+        Game.Tap("ContinueButton");
+        Game.Gone(nameof(RewardClaimPopupUI));
+    }
+
+    [Fact]
+    public void Its_tab_opens_first_with_its_help_once_and_the_light_runs_3_to_4_seconds_to_the_slot_paid()
+    {
+        var panel = OpenEvents();
+        Assert.Equal(EEventType.LuckyMinion, Manager<UIManager>().IsOpened<EventMainUI>()!.CurrentEventType);
+        Game.Until(nameof(EventLuckyMinionTutorialPopup));
+        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+
+        // Without tickets the spin leads to the packages.
+        Game.Tap("SpinButton");
+        Game.Until(nameof(LuckyMinionPackagePopup));
+        Game.Tap("LuckyMinionPackagePopup/CloseButton");
+        Game.Gone(nameof(LuckyMinionPackagePopup));
+
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        double start = Time.RealNow;
+        Game.Tap("SpinButton");
+        Game.Until(() => panel.Board.IsSpinning, what: "the spin");
+        Game.Until(() => panel.Board.Slots[1].IsRewardShown, seconds: 6, what: "the light to stop");
+        double run = Time.RealNow - start;
+        Assert.InRange(run, 3, 4.2);
+        Assert.Equal(1, panel.Board.LastRunTarget);
+        Assert.Equal([1], Enumerable.Range(0, panel.Board.Slots.Count).Where(i => panel.Board.Slots[i].IsHighlighted));
+        Continue();
+        Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.Equal("1", panel.Strip.CountText);
+
+        Game.Restart(Place.Lobby);
+        OpenEvents();
+        Game.Wait(1);
+        Assert.False(Game.Sees(nameof(EventLuckyMinionTutorialPopup)));
+        Assert.Equal(1, Minion.GetSeasonTotalSpins());
+    }
+
+    [Fact]
+    public void At_200_spins_no_spin_runs_until_the_claim_pays_the_rarest_slots_pieces_and_a_restart_keeps_it()
+    {
+        var panel = OpenEvents();
+        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        Minion.AddTicketUsage(199);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 10, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+
+        // Skipping the light, a ten-spin from 199 stops at the 200th ticket.
+        Game.Tap("SkipAnimationToggle");
+        Game.Tap("MultiSpinButton");
+        Continue();
+        Assert.Equal((200, 9), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        Game.Until(() => panel.IsGuaranteedClaimShown, what: "the sure prize to be offered");
+
+        Game.Tap("SpinButton");
+        Game.Until(Visible("luckyminion_claim_guaranteed_first"));
+        Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
+
+        int pieces = Wallet.GetCurrency(ECurrencyType.MinionPiece_2402);
+        Game.Tap("GuaranteedCenterButton");
+        Continue();
+        Assert.Equal(pieces + 30, Wallet.GetCurrency(ECurrencyType.MinionPiece_2402));
+        Assert.False(panel.IsGuaranteedClaimShown);
+        Assert.Contains(Minion.RewardInfoList, winner => winner.select_count == 200 && winner.rewardItem.item_id == "MinionPiece_2402");
+
+        Game.Tap("RewardInfoButton");
+        Game.Until(nameof(LuckyMinionRewardInfoListPopup));
+        Game.Until(() => Manager<UIManager>().IsOpened<LuckyMinionRewardInfoListPopup>()!.Rows[0].Element.Active, what: "the winners");
+        Game.Tap("LuckyMinionRewardInfoListPopup/CloseButton");
+
+        Game.Restart(Place.Lobby);
+        OpenEvents();
+        Assert.Equal((200, 0, false), (Minion.GetSeasonTotalSpins(), Minion.GetGuaranteedProgress(), Minion.CanClaimGuaranteedReward()));
+        Assert.Equal(pieces + 30, Wallet.GetCurrency(ECurrencyType.MinionPiece_2402));
+        Assert.Equal(200, Minion.GetRemainingSpinsForGuaranteed());
+    }
+
+    [Fact]
+    public void A_claimed_mission_raises_the_pass_and_its_badge_goes_out_at_once()
+    {
+        OpenEvents();
+        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        Game.Tap("QuestButton");
+        Game.Until(nameof(LuckyMinionQuestPopup));
+        var redDots = Manager<RedDotManager>();
+        Assert.True(redDots.IsRedDotActive("Lobby.Event.LuckyMinion.Missions.1"));
+
+        Game.Tap("Mission1/ClaimButton");
+        Continue();
+        Assert.False(redDots.IsRedDotActive("Lobby.Event.LuckyMinion.Missions.1"));
+        Assert.Equal(50, Minion.PassService.GetCurrentXP());
+        Game.Tap("LuckyMinionQuestPopup/CloseButton");
+
+        Game.Tap("PassButton");
+        Game.Until(nameof(LuckyMinionPassPopup));
+        Game.Tap("PassLevel1/FreeButton");
+        Continue();
+        Assert.True(Minion.PassService.TryGetClaimState(1, out bool free, out _) && free);
+    }
+}
