@@ -99,4 +99,15 @@ public sealed class ArkLobbyTests : IClassFixture<ArkLobbyTests.Texts>
         Assert.Equal((2, 120f, 1020f), ArkUpgradePopup.NextOf(1, 0, 0));
         Assert.Equal((6, 215.25f, 1100f), ArkUpgradePopup.NextOf(5, 15.25f, 0));
     }
+
+    [Theory]
+    [InlineData(1, 30, 0f)]
+    [InlineData(30, 30, 1f)]
+    [InlineData(16, 31, 0.5f)]
+    [InlineData(40, 30, 1f)]
+    public void The_ark_pass_gauge_runs_from_its_first_level_to_its_last(int level, int maxLevel, float fill) =>
+        Assert.Equal(fill, ArkBattlePassPanel.OverallProgressOf(level, maxLevel));
+
+    [Fact]
+    public void An_ark_pass_of_one_level_leaves_its_gauge_alone() => Assert.Null(ArkBattlePassPanel.OverallProgressOf(1, 1));
 }

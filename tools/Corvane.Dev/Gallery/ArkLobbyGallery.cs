@@ -47,6 +47,17 @@ internal sealed class ArkLobbyGallery : IGallery
             game.Show<ArkRewardListPopup>();
             game.Wait(1);
         }),
+        InLobby("ArkBattlePassPanel", game =>
+        {
+            ToFriday(game);
+            game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync());
+            var canvas = Canvas.Create("ArkBattlePassPanel", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+            Shape(Theme.Well with { Fill = Theme.Night, Radius = 0 }).Stretch().SetParent(canvas);
+            var panel = Widget.Create<ArkBattlePassPanel>(canvas);
+            panel.Element.Stretch(Theme.Margin).Pad(0, 200, 0, 80);
+            panel.ShowPanel();
+            game.Wait(1);
+        }),
         InLobby("ArkRulePanelPopup", game =>
         {
             ToFriday(game);

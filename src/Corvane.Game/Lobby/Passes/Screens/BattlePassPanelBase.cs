@@ -45,6 +45,19 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual string UnlockedToastKey => "toast_unlock";
 
+    /// <summary>Whole seconds to the season's end, never below 0; by default the pass's own season.</summary>
+    protected virtual long RemainingSeconds => Manager?.GetBattlePassRemainingTime(BattlePassTypeID) ?? 0;
+
+    /// <summary>Whether the pass's season never ends, which its countdown then says.</summary>
+    protected virtual bool RunsWithoutEnd(BattlePassProgressSaveData progress) =>
+        BattlePassManager.ToDate(progress.endTime) >= BattlePassManager.SeasonNever;
+
+    /// <summary>The fill of the whole pass's gauge, where a pass counts it otherwise than by its experience.</summary>
+    protected virtual float? OverallProgressOf(BattlePassProgressSaveData progress) => null;
+
+    /// <summary>A line under the rewards that claim-all took, such as why some came in another currency.</summary>
+    protected virtual string? ClaimDescriptionKey(BattlePassRewardClaimResult result) => null;
+
     protected BattlePassPanelBase(string battlePassTypeID) => BattlePassTypeID = battlePassTypeID;
 
     private BattlePassProgressSaveData? Progress => Manager?.GetBattlePassProgress(BattlePassTypeID);
@@ -163,6 +176,12 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
     {
+        if (OverallProgressOf(progress) is { } fill)
+        {
+            _overallProgressSlider.Value = fill;
+            return;
+        }
+
         if (Table is not { } table)
             return;
         int total = table.GetCumulativeXP(table.MaxLevel);
@@ -332,19 +351,19 @@ public abstract partial class BattlePassPanelBase : Widget
         var result = passes.ClaimAllRewardsInBatch(BattlePassTypeID);
         UpdateBattlePassDisplay();
         if (result is { HasRewards: true })
-            result.Present("battlepass_reward_title");
+            result.Present("battlepass_reward_title", ClaimDescriptionKey(result));
         else
             ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
     }
 
     private void UpdateRemainingTime()
     {
-        if (Manager is not { } passes)
+        if (Manager is null)
             return;
 
-        long seconds = passes.GetBattlePassRemainingTime(BattlePassTypeID);
+        long seconds = RemainingSeconds;
         var left = TimeSpan.FromSeconds(seconds);
-        if (Progress is { } progress && BattlePassManager.ToDate(progress.endTime) >= BattlePassManager.SeasonNever)
+        if (Progress is { } progress && RunsWithoutEnd(progress))
             _remainingTimeText.SetKey("battlepass_no_end");
         else if (seconds <= 0)
             _remainingTimeText.SetKey("ui_expired");
@@ -433,6 +452,7 @@ public abstract partial class BattlePassPanelBase : Widget
             BattlePassManager.HordePassID => "Lobby.BattlePass.Horde",
             BattlePassManager.SkinPassID => "Lobby.BattlePass.Skin",
             BattlePassManager.MinionPassID => "Lobby.BattlePass.Minion",
+            BattlePassManager.ArkPassID => "Lobby.Ark.Shop.ArkPass",
             _ => "",
         };
         if (dots is null || node.Length == 0)
@@ -455,6 +475,9 @@ public abstract partial class BattlePassPanelBase : Widget
                 break;
             case BattlePassManager.MinionPassID:
                 dots.CheckMinionBattlePassRewardAvailability();
+                break;
+            case BattlePassManager.ArkPassID:
+                dots.CheckArkPassRewardAvailability();
                 break;
         }
     }

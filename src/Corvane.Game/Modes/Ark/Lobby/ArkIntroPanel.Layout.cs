@@ -19,7 +19,7 @@ public sealed partial class ArkIntroPanel
     protected override Element Build() =>
         Stack(
                 Backdrop("ark/lobby_backdrop"),
-                Picture(out _rawImage).Size(1440, 1700).Pin(Anchor.Center, 0, 560),
+                Picture(out _rawImage).Size(1440, 1700).Pin(Anchor.Center, 0, 760),
                 Column(
                         Space(120),
                         Display("ark_title").FontSize(150),

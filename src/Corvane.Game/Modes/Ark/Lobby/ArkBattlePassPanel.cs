@@ -1,0 +1,52 @@
+namespace Corvane.Game.Modes.Ark;
+
+/// <summary>
+/// The Ark pass in the Ark shop: its experience is the last Ark stage cleared, so clearing stages raises it. The second track costs
+/// 980 gems and the third is sold in the store; its countdown and its end follow the Ark season.
+/// </summary>
+public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager.ArkPassID)
+{
+    public const int SecondTrackPrice = 980;
+
+    protected override int SecondTrackUnlockCost => SecondTrackPrice;
+
+    protected override string TitleKey => "ARK_BATTLE_PASS_TITLE";
+
+    protected override TrackSale SaleOf(int trackIndex) => trackIndex == 1 ? TrackSale.Gems : TrackSale.Store;
+
+    protected override long RemainingSeconds =>
+        Managers.GetManager<ArkManager>() is { } ark ? Math.Max(0, (long)ark.GetTimeRemaining().TotalSeconds) : 0;
+
+    protected override bool RunsWithoutEnd(BattlePassProgressSaveData progress) => false;
+
+    public override void ShowPanel()
+    {
+        Managers.GetManager<BattlePassManager>()?.SyncArkPassWithClears();
+        base.ShowPanel();
+        EnsureArkPassAndRefreshAsync().Detach();
+    }
+
+    /// <summary>After a stage skip was bought: the pass is made if it must be, and caught up with the stages cleared.</summary>
+    public void RefreshAfterSkipPackage() => EnsureArkPassAndRefreshAsync().Detach();
+
+    /// <summary>The pass from its first level to its last, by level rather than by experience.</summary>
+    public static float? OverallProgressOf(int level, int maxLevel) =>
+        maxLevel > 1 ? Math.Clamp((level - 1f) / (maxLevel - 1), 0, 1) : null;
+
+    protected override float? OverallProgressOf(BattlePassProgressSaveData progress) =>
+        OverallProgressOf(progress.currentLevel, Manager?.GetTable(BattlePassTypeID)?.MaxLevel ?? 0);
+
+    protected override string? ClaimDescriptionKey(BattlePassRewardClaimResult result) =>
+        result.WasGachaKeyExchanged ? "ark_reward_exchanged" : null;
+
+    private async Task EnsureArkPassAndRefreshAsync()
+    {
+        if (Managers.GetManager<BattlePassManager>() is not { } passes)
+            return;
+
+        await passes.EnsureArkPassCreatedAsync();
+        passes.SyncArkPassWithClears();
+        if (!IsDestroyed && passes.GetBattlePassProgress(BattlePassTypeID) is not null)
+            UpdateBattlePassDisplay();
+    }
+}
