@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace Corvane.Game.Tests.Modes;
+
+/// <summary>The Ark's tabs by taps, fourteen hours into a Friday's season: a draw that survives a restart, the patrol, a deck that may not close, and last season's reward.</summary>
+public sealed class ArkTabsJourneyTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby);
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    private static ServerTimeManager Clock => Managers.Get<ServerTimeManager>();
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>To the next Friday, fourteen hours in, into its season, with the first stage cleared.</summary>
+    private void EnterSeason(TimeSpan? into = null)
+    {
+        var now = Clock.NowUnscaled;
+        var target = DateTimeUtils.GetNextFridayUtc(now) + (into ?? TimeSpan.FromHours(14));
+        _game.AdvanceClock(target - now);
+        _game.Await(Clock.SyncServerTimeAsync());
+        Assert.True(_game.Await(Ark.EnterArkSeasonAsync()).IsSuccess);
+    }
+
+    private void Clear(int stageID)
+    {
+        Ark.RecordStageClear(stageID);
+        _game.Await(Managers.Get<ServerManager>().SendArkResultAsync(new ArkStageResultData { stage_id = stageID, atk = 100 }));
+    }
+
+    private void Tap(Node target)
+    {
+        _game.Tap(target);
+        _game.Wait(0.5);
+    }
+
+    private static IEnumerable<(bool, int)> Ids(IEnumerable<ArkManager.ArkGachaResult> results) =>
+        results.Select(result => (result.IsCard, result.IsCard ? result.CardData!.cardID : result.ModuleData!.moduleId));
+
+    [Fact]
+    public void The_free_draw_after_the_first_stage_comes_back_after_a_restart_and_the_pick_ends_it()
+    {
+        EnterSeason();
+        Clear(6001);
+        var drawn = Ark.ArkGacha(1, ECurrencyType.ArkGold, true)!.OfType<ArkManager.ArkGachaResult>().ToList();
+        Assert.Equal(3, drawn.Count);
+        _game.Show<ArkGachaResultPopup>(drawn, true, 1, ECurrencyType.ArkGold);
+        _game.Wait(2);
+
+        Managers.Get<SaveDataManager>().SaveImmediateAsync().Detach();
+        _game.Wait(2);
+        _game.Restart(Place.Lobby);
+
+        Assert.True(Ark.TryGetPendingGacha(out var restored, out bool returnToLobby));
+        Assert.True(returnToLobby);
+        Assert.Equal(Ids(drawn), Ids(restored));
+        var popup = _game.Show<ArkGachaResultPopup>(restored, returnToLobby);
+        _game.Wait(2);
+        Assert.False(popup.RefreshAvailable);
+
+        var owned = Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId));
+        _game.Tap(popup.Cards[0].Element);
+        _game.Until(() => popup.Node.IsDestroyed, what: "the pick");
+
+        Assert.False(Ark.TryGetPendingGacha(out _, out _));
+        Assert.Equal(owned + 1, Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId)));
+    }
+
+    [Fact]
+    public void Fourteen_hours_in_the_patrol_pays_eight_hours_and_two_of_four_fast_patrols_wait()
+    {
+        EnterSeason();
+        Clear(6001);
+        var patrol = _game.Show<ArkPatrolUI>();
+        _game.Wait(0.5);
+        Assert.Equal(TimeSpan.FromHours(8), Ark.GetPatrolAccumulatedTime());
+        Assert.Equal(2, Ark.GetRemainingFastPatrolCharges());
+        Assert.True(_game.Sees("ClaimButton"));
+
+        var expected = Ark.CalculatePatrolRewards();
+        var before = expected.Keys.ToDictionary(type => type, Ark.GetCurrency);
+        _game.Tap("ClaimButton");
+        _game.Wait(1);
+        Assert.All(expected, pair => Assert.Equal(before[pair.Key] + pair.Value, Ark.GetCurrency(pair.Key)));
+        Assert.True(Ark.GetPatrolAccumulatedTime() < TimeSpan.FromMinutes(1));
+        _game.Until(nameof(RewardClaimPopupUI));
+
+        // Two presses while the first one's ad runs: one fast patrol.
+        var first = patrol.ExecuteFastPatrolAsync();
+        var second = patrol.ExecuteFastPatrolAsync();
+        _game.Await(Task.WhenAll(first, second), 30);
+        Assert.Equal(1, Ark.GetRemainingFastPatrolCharges());
+    }
+
+    [Fact]
+    public void A_combo_card_whose_partner_left_the_lineup_keeps_the_deck_editor_open()
+    {
+        EnterSeason();
+        var record = Ark.SaveData!;
+        var marineCards = Managers.Get<CardManager>().GetArkUnitCards(EUnitType.Marine);
+        var combo = marineCards.First(card => card.cardType == ECardType.Combo && ArkComboCondition.UnitOf(card.combineCondition) is not (null or EUnitType.Marine));
+        var (partner, partnerRank) = ArkComboCondition.Parse(combo.combineCondition);
+        var commons = marineCards.Where(card => card is { cardType: ECardType.Common, cardRank: 1, parentCardIDs.Count: 0 }).Take(3).ToList();
+        var promotion = marineCards.First(card => card is { cardType: ECardType.Promotion, cardRank: 1 });
+
+        // The Marine at rank 2 with a full first tier, and the partner beside it at the rank the combo asks for.
+        record.unitRanks.Find(rank => rank.unitType == (int)EUnitType.Marine)!.rank = combo.cardRank;
+        record.unlockedUnitSlots.Add(1);
+        Ark.SetUnitInSlot(1, partner);
+        record.unitRanks.Find(rank => rank.unitType == (int)partner)!.rank = partnerRank;
+        foreach (var card in commons.Append(promotion).Append(combo))
+            record.AddCard(card.cardID, 1);
+        record.GetUnitConfiguration((int)EUnitType.Marine).equippedCardIds = [.. commons.Select(card => card.cardID), promotion.cardID];
+
+        var editor = _game.Show<ArkUnitEditPopup>(EUnitType.Marine);
+        _game.Wait(1);
+        Tap(editor.InventorySlots.First(slot => slot.CardData?.cardID == combo.cardID).Node);
+        Assert.Equal(combo.cardID, record.GetUnitConfiguration((int)EUnitType.Marine).equippedCardIds[4]);
+        _game.Tap("ArkUnitEditPopup/CloseButton");
+        _game.Until(() => editor.Node.IsDestroyed, what: "the editor to close on a whole deck");
+
+        Ark.SetUnitInSlot(1, EUnitType.None);
+        Ark.RefreshDeckCompletionAll();
+        Assert.False(Ark.IsDeckComplete);
+        editor = _game.Show<ArkUnitEditPopup>(EUnitType.Marine);
+        _game.Wait(1);
+        _game.Tap("ArkUnitEditPopup/CloseButton");
+        _game.Until(() => _game.Sees(nameof(ToastUI)), what: "the deck's toast");
+        _game.Wait(0.5);
+        Assert.False(editor.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_next_season_pays_the_rank_and_milestones_once_and_lends_the_frame_for_a_week_past_the_seasons_end()
+    {
+        EnterSeason();
+        Clear(6030);
+        Assert.Equal(30, Ark.SaveData!.maxClearedStage);
+        EnterSeason(TimeSpan.FromHours(1));
+
+        var entry = Ark.LastEnterResponse!;
+        var result = _game.Await(Ark.EnterArkSeasonAsync());
+        Assert.True(result.HasPreviousSeasonReward);
+        int rank = result.PreviousSeasonRank ?? 0;
+        var wallet = Managers.Get<CurrencyManager>();
+        var panel = Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        bool claimed = false;
+        panel.OpenPanel(rank, result.PreviousSeasonMaxStage ?? Ark.SaveData.prevSeasonMaxClearedStage, () => claimed = true, result.PreviousRankingInfo);
+        _game.Wait(1);
+        var rewards = ArkResultPanel.SumRewards(panel.RankingRow, panel.Milestones);
+        Assert.NotEmpty(panel.Milestones);
+        var before = rewards.Keys.ToDictionary(type => type, wallet.GetCurrency);
+
+        _game.Tap("ClaimButton");
+        _game.Until(() => claimed, what: "the claim");
+        // A random kit opens into kits of its own on arrival.
+        Assert.All(rewards.Where(pair => !CurrencyManager.IsRandomReward(pair.Key)), pair => Assert.Equal(before[pair.Key] + pair.Value, wallet.GetCurrency(pair.Key)));
+        if (panel.RankingRow is { rewardFrameId: >= 1 } row)
+        {
+            var lent = Managers.Get<ContentUnlockManager>().GetAllTimedProfileFrames().Single(frame => frame.frameIndex == row.rewardFrameId);
+            var end = DateTime.Parse(entry.prevSeasonEndTime!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            Assert.Equal(end.AddDays(ArkResultPanel.FrameLoanDays).ToUniversalTime(), DateTime.FromBinary(lent.expirationTime).ToUniversalTime());
+        }
+
+        Assert.False(_game.Await(Ark.EnterArkSeasonAsync()).HasPreviousSeasonReward);
+    }
+}
