@@ -71,10 +71,10 @@ public sealed partial class ArkManager : BaseService
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        SubscribeOnUpdate(Tick);
-        _modules.SubscribeToEvents();
         _saveDataManager = GetManager<SaveDataManager>();
         await LoadSaveDataAsync();
+        SubscribeOnUpdate(Tick);
+        _modules.SubscribeToEvents();
         MigrateMisplacedArkCurrencies();
         MigrateGachaRefreshCount(_saveData);
         if (GetManager<ServerTimeManager>() is not null)
@@ -100,7 +100,12 @@ public sealed partial class ArkManager : BaseService
             return;
         }
 
-        _saveData = await _saveDataManager.LoadDataAsync<ArkSaveDataType>(ESaveDataType.Ark) ?? new ArkSaveDataType();
+        // A record not found before the server's records have come may still be there: a fresh one saved now would replace it.
+        var stored = await _saveDataManager.LoadDataAsync<ArkSaveDataType>(ESaveDataType.Ark);
+        if (stored is null && !_saveDataManager.IsRecordLoaded(ESaveDataType.Ark))
+            throw new InvalidDataException("[ArkManager] 방주 기록을 읽지 못했습니다.");
+
+        _saveData = stored ?? new ArkSaveDataType();
         if (CheckAndSetupDefaultData(_saveData))
             Save();
     }
