@@ -11,12 +11,13 @@ internal sealed class LuckyCapsuleGallery : IGallery
             SeedWinners(game);
             ShowPanel(game);
         }),
-        InLobby("LuckyCapsuleEventPanel.pull", game =>
+        InLobby("LuckyCapsuleEventPanel.pulled", game =>
         {
             Start(game, tickets: 24, spent: 64, choose: true);
-            ShowPanel(game);
+            var panel = ShowPanel(game);
             game.Tap("SpinButton");
-            game.Wait(0.6);
+            game.Until(() => panel.Machine.Dispenser.Animator.CurrentState.Name.StartsWith("Dispense"), what: "a capsule to drop");
+            game.Wait(0.1);
         }),
         InLobby("LuckyCapsuleEventPanel.unchosen", game =>
         {

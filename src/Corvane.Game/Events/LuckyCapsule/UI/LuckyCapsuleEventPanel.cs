@@ -135,7 +135,11 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
         _topCurrencyBox.Refresh();
     }
 
-    private void OnServiceSpinCompleted(LuckyCapsuleSpinResult result) => RefreshGuaranteedRemaining();
+    private void OnServiceSpinCompleted(LuckyCapsuleSpinResult result)
+    {
+        RefreshGuaranteedRemaining();
+        _topCurrencyBox.Refresh();
+    }
 
     private void RestartTicker()
     {
