@@ -4,6 +4,7 @@ public sealed partial class ArkLobbyUI
 {
     private ArkLobbyPanel _arkLobbyPanel = null!;
     private ArkIntroPanel _arkIntroPanel = null!;
+    private ArkResultPanel _arkResultPanel = null!;
     private Element _loadingPanel = null!;
     private UI_ArkLoading _arkLoading = null!;
     private Element _introButtons = null!;
@@ -18,6 +19,7 @@ public sealed partial class ArkLobbyUI
                 Shape(Theme.Page).Stretch(),
                 Nest(out _arkIntroPanel).Stretch(),
                 Nest(out _arkLobbyPanel).Stretch(),
+                Nest(out _arkResultPanel).Stretch(),
                 Column(
                         Button(out _introEnterButton, out _introEnterButtonText).Large().Named("EnterButton"),
                         Button(out _introBackButton, "back_button_text", Tone.Quiet).Small().Named("IntroBackButton"))

@@ -43,7 +43,7 @@ public sealed partial class ArkLobbyUI : UIBase
     {
         base.OnAttached();
         _loadingPanel.Active = true;
-        foreach (var panel in (Element[])[_arkIntroPanel.Element, _arkLobbyPanel.Element])
+        foreach (var panel in (Element[])[_arkIntroPanel.Element, _arkResultPanel.Element, _arkLobbyPanel.Element])
         {
             panel.Active = true;
             panel.Active = false;
@@ -158,7 +158,7 @@ public sealed partial class ArkLobbyUI : UIBase
         _lastEnterResult = result;
         if (result is not { IsSuccess: true })
         {
-            HandleFailedEntry(result);
+            await HandleFailedEntryAsync(result);
             return;
         }
 
@@ -186,7 +186,7 @@ public sealed partial class ArkLobbyUI : UIBase
         HideLoading(true);
     }
 
-    private void HandleFailedEntry(ArkEnterResult? result)
+    private async Task HandleFailedEntryAsync(ArkEnterResult? result)
     {
         RLog.LogError($"[ArkLobbyUI] 방주 입장 실패: {(result is { ErrorMessage.Length: > 0 } ? result.ErrorMessage : "Unknown error")}");
         var record = _arkManager?.SaveData;
@@ -199,19 +199,42 @@ public sealed partial class ArkLobbyUI : UIBase
             return;
         }
 
-        // Without the last season's result panel what is owed waits for it; the screen closes.
+        int rank = result?.PreviousSeasonRank ?? 0;
+        int best = result?.PreviousSeasonMaxStage ?? 0;
+        if (best <= 0 && record?.prevSeasonMaxClearedStage >= 1)
+            best = record.prevSeasonMaxClearedStage;
+        _arkResultPanel.OpenPanel(rank, best, OnPreviousSeasonRewardClaimed, result?.PreviousRankingInfo);
+        await TwoFramesAsync();
         HideLoading(true);
-        CloseUI();
     }
 
     private void OpenResultPanel()
     {
+        _arkIntroPanel.HidePanel();
+        _arkLobbyPanel.Element.Active = false;
+        _introButtons.Active = false;
+        var result = _lastEnterResult;
+        _arkResultPanel.OpenPanel(
+            result?.PreviousSeasonRank ?? 0, result?.PreviousSeasonMaxStage ?? 0, OnPreviousSeasonRewardClaimed, result?.PreviousRankingInfo);
+    }
+
+    private void OnPreviousSeasonRewardClaimed() => AfterPreviousSeasonRewardAsync().Detach();
+
+    /// <summary>Once the last season is paid, the cover comes up and the new season's intro is shown under it.</summary>
+    private async Task AfterPreviousSeasonRewardAsync()
+    {
+        ShowLoading();
+        _arkResultPanel.Element.Active = false;
         OpenIntroPanel(_lastEnterResult?.BannedUnits, _lastEnterResult?.BannedModuleIds, _arkManager?.IsArkScheduleActive() ?? false);
+        await TwoFramesAsync();
+        await Wait.Milliseconds(CoverHoldMs, DestroyToken);
+        HideLoading(true);
     }
 
     private void OpenIntroPanel(IReadOnlyList<string>? bannedUnits, IReadOnlyList<int>? bannedModuleIds, bool canEnter)
     {
         _arkLobbyPanel.Element.Active = false;
+        _arkResultPanel.Element.Active = false;
         _introEnterButton.Element.Active = true;
         _introEnterButton.Interactable = true;
         if (canEnter)
@@ -271,6 +294,7 @@ public sealed partial class ArkLobbyUI : UIBase
         Scene?.OnArkLobbyPanelOpened();
         bool introWasActive = _arkIntroPanel.Element.Active;
         _arkIntroPanel.HidePanel();
+        _arkResultPanel.Element.Active = false;
         _introButtons.Active = false;
         _skipButton.Element.Active = false;
         _arkManager?.MarkLobbyEntered();
@@ -284,6 +308,8 @@ public sealed partial class ArkLobbyUI : UIBase
         _skipButton.Element.Active = false;
         await TwoFramesAsync();
         HideLoading(true);
+        if (_arkManager?.TryGetPendingGacha(out var results, out bool returnToLobby) == true)
+            _uiManager?.Show<ArkGachaResultPopup>(results, returnToLobby);
     }
 
     private async Task ExitToLobbyAsync()

@@ -175,6 +175,13 @@ public sealed partial class ArkLobbyPanel
         OnUnitDeselectClicked();
     }
 
+    public void OnUnitEditClicked()
+    {
+        int unit = _selectedUnitType;
+        ClearSelectionState();
+        _uiManager?.Show<ArkUnitEditPopup>(unit, (Action)RefreshAllSlots);
+    }
+
     public void OnUnitDeselectClicked()
     {
         if (Ark is { } ark && _pendingDetachSlotIndex >= 0)
@@ -210,6 +217,7 @@ public sealed partial class ArkLobbyPanel
     {
         UpdateEquippedSlots();
         UpdateUnitList();
+        _uiManager?.IsOpened<ArkUnitEditPopup>()?.RefreshForDeckUpdate();
     }
 
     private async Task ShowSlotSelectionWhenSettledAsync(int slotIndex, ArkUnitSlotData entry)
@@ -400,6 +408,7 @@ public sealed partial class ArkLobbyPanel
         foreach (var (index, button) in _slotEditButtons.Index())
             button.Clicked = () => OnSlotEditButtonClicked(index);
         _unitSelectButton.Clicked = OnUnitSelectClicked;
+        _unitEditButton.Clicked = OnUnitEditClicked;
         _unitDeselectButton.Clicked = OnUnitDeselectClicked;
     }
 }

@@ -104,7 +104,7 @@ public sealed partial class ArkLobbyPanel
     private Element StageName() =>
         Row(
                 Display(out _stageNameText).FontSize(120).Named("StageName"),
-                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary).Hidden())
+                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary))
             .Gap(Theme.GapSmall)
             .Width(1100).Height(170).Pin(Anchor.Top, 0, -330)
             .As(out _stageNameBox);
@@ -138,9 +138,9 @@ public sealed partial class ArkLobbyPanel
 
     private Element RightButtons() =>
         Column(
-                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking").Hidden(),
-                MenuButton(out _shopButton, Icons.Shop, "ark_shop").RedDot(out _shopButtonRedDot).Hidden(),
-                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").RedDot(out _patrolButtonRedDot).Hidden(),
+                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking"),
+                MenuButton(out _shopButton, Icons.Shop, "ark_shop").RedDot(out _shopButtonRedDot),
+                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").RedDot(out _patrolButtonRedDot),
                 MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards")
                     .With(out _rewardListButtonCanvasGroup).As(out _rewardListButtonRectTransform))
             .Gap(Theme.GapLarge)

@@ -11,6 +11,7 @@ public sealed partial class ArkLobbyPanel : Widget
     public const float RawImageRestY = 900;
     public const float RawImageListY = 1345;
     public const float ListMoveSeconds = 0.6f;
+    public const int RankingOpensAfterStage = 30;
 
     private static readonly ECurrencyType[] Wallet =
         [ECurrencyType.ArkGold, ECurrencyType.ArkGem, ECurrencyType.ArkRareGachaKey, ECurrencyType.ArkEpicGachaKey];
@@ -62,6 +63,9 @@ public sealed partial class ArkLobbyPanel : Widget
             RefreshPass();
             ApplyAnimatedEndLayout();
         }
+
+        if (Ark is { SaveData.maxClearedStage: > 0 } ark && ark.GetPatrolAccumulatedTime().TotalHours >= 1)
+            _uiManager?.Show<ArkPatrolUI>();
     }
 
     public void RefreshAfterSkipPackage()
@@ -258,10 +262,18 @@ public sealed partial class ArkLobbyPanel : Widget
             AudioUtils.PlayButtonClick();
             _uiManager?.Show<ArkRewardListPopup>();
         };
+        _stageInfoButton.Clicked = OnStageInfoClicked;
+        _rankingButton.Clicked = OnRankingClicked;
+        _shopButton.Clicked = () => _uiManager?.Show<ArkShopPopup>();
         _moduleListButton.Clicked = () => _uiManager?.Show<ArkModuleListPopup>();
         _attackPowerButton.Clicked = () =>
         {
             OpenUpgradePopup(true);
+            AudioUtils.PlayButtonClick();
+        };
+        _patrolButton.Clicked = () =>
+        {
+            _uiManager?.Show<ArkPatrolUI>();
             AudioUtils.PlayButtonClick();
         };
         _subRewardButton.Clicked = OpenNextRewardDetailPopup;
@@ -272,6 +284,26 @@ public sealed partial class ArkLobbyPanel : Widget
             ExitToLobbyAsync().Detach();
         };
         WireDeckButtons();
+    }
+
+    private void OnStageInfoClicked()
+    {
+        AudioUtils.PlayButtonClick();
+        if (Ark is { } ark)
+            _uiManager?.Show<ArkStageInfoPopup>(ark.GetCurrentArkStageID());
+    }
+
+    /// <summary>The ranking opens once thirty stages are behind the player.</summary>
+    private void OnRankingClicked()
+    {
+        AudioUtils.PlayButtonClick();
+        if (Ark is not { } ark)
+            return;
+
+        if (ark.GetLastClearStage() >= RankingOpensAfterStage)
+            _uiManager?.Show<ArkRankingInfoPopup>();
+        else
+            ToastManager.ShowToast(Loc.Text("stage_clear_required", RankingOpensAfterStage));
     }
 
     private async Task StartAsync()
