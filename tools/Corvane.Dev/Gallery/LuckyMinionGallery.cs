@@ -42,6 +42,17 @@ internal sealed class LuckyMinionGallery : IGallery
             game.Show<LuckyMinionPackagePopup>();
         }),
         InLobby(nameof(EventLuckyMinionTutorialPopup), game => game.Show<EventLuckyMinionTutorialPopup>()),
+        InLobby("EventRewardProbabilityPopup.luckyminion", game =>
+        {
+            Start(game, tickets: 0, spent: 0);
+            game.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.LuckyMinionRoulette);
+        }),
+        InLobby("EventShowcasePopup.luckyminion", game =>
+        {
+            Start(game, tickets: 0, spent: 0);
+            game.Show<EventShowcasePopup>(EAcquisitionRouteType.LuckyMinion);
+            game.Wait(0.5);
+        }),
         InLobby(nameof(LuckyMinionRewardInfoListPopup), game =>
         {
             Start(game, tickets: 0, spent: 0);

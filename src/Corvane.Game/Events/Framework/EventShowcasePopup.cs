@@ -50,6 +50,9 @@ public sealed partial class EventShowcasePopup : UIBase
         _titleText.SetKey(config.TitleKey);
         _descriptionText.SetKey(config.DescriptionKey);
         _picture.Sprite = Resources.Require<Sprite>(config.Picture);
+        _showcaseSlot.DestroyChildrenNow();
+        config.Content?.Invoke(_showcaseSlot);
+        _picture.Element.SetActive(config.Content is null);
     }
 
     private void OnGoButtonClicked()
@@ -61,6 +64,7 @@ public sealed partial class EventShowcasePopup : UIBase
 
     private void OnCloseButtonClicked() => UIManager.Hide<EventShowcasePopup>();
 
-    /// <summary>What the popup shows for the events that it introduces.</summary>
-    private sealed record ShowcaseConfig(EAcquisitionRouteType RouteType, string TitleKey, string DescriptionKey, string Picture);
+    /// <summary>What the popup shows for the events that it introduces; an event may put a content of its own in place of the picture.</summary>
+    private sealed record ShowcaseConfig(
+        EAcquisitionRouteType RouteType, string TitleKey, string DescriptionKey, string Picture, Action<Node>? Content = null);
 }
