@@ -284,8 +284,10 @@ public sealed partial class ArkLobbyPanel
         SetSlotEditOverlays(true);
     }
 
+    /// <summary>The right-hand buttons slide past the edge with the list open, and are put away there so nothing can tap them unseen.</summary>
     private void ShowClosedListParts(bool show) =>
-        _enemyBox.Active = _attackPowerBox.Active = _buttonBox.Active = _patrolButton.Element.Active = _topCanvasGroup.Element.Active = show;
+        _enemyBox.Active = _attackPowerBox.Active = _buttonBox.Active = _patrolButton.Element.Active = _topCanvasGroup.Element.Active =
+            _rightButtonBox.Active = show;
 
     private void SetSlotEditOverlays(bool on)
     {
