@@ -37,6 +37,14 @@ public sealed class LuckyCapsuleJourneyTests
 
         game.Tap("EventButton");
         game.Until("TabLuckyCapsule");
+        // The tab that opens first may be another event's, with its own guide on its first visit.
+        game.Wait(1);
+        foreach (var other in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup") && name != nameof(EventLuckyCapsuleTutorialPopup)))
+        {
+            game.Tap($"{other}/CloseButton");
+            game.Gone(other);
+        }
+
         game.Tap("TabLuckyCapsule");
         game.Until(nameof(LuckyCapsuleEventPanel));
         game.Until(() => Capsule.IsEventActive, what: "the season to be entered");
