@@ -164,4 +164,33 @@ public sealed class LuckyCapsuleJourneyTests
         Assert.Equal(ECurrencyType.marine_mythic_c, Capsule.GetGuaranteedSkinSelection());
         Assert.False(game.Sees(nameof(EventLuckyCapsuleTutorialPopup)));
     }
+
+    [Fact]
+    public void Nine_tickets_pull_one_but_not_ten_and_the_skip_switch_turned_on_during_a_pull_ends_only_that_animation()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Unlock(game);
+        OpenTab(game);
+        game.Until(nameof(EventLuckyCapsuleTutorialPopup));
+        game.Tap("EventLuckyCapsuleTutorialPopup/CloseButton");
+        Choose(game, 0, ECurrencyType.marine_mythic_a);
+        Choose(game, 1, ECurrencyType.weapon_mythic_a);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyCapsuleCurrency, 9);
+
+        game.Tap("MultiSpinButton");
+        game.Until(nameof(LuckyCapsulePackagePopup));
+        Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
+        game.Tap("LuckyCapsulePackagePopup/CloseButton");
+        game.Gone(nameof(LuckyCapsulePackagePopup));
+
+        var machine = Panel.Machine;
+        game.Tap("SpinButton");
+        game.Wait(0.1);
+        Assert.True(machine.IsSpinning);
+        game.Tap("SkipAnimationToggle");
+        game.Until(nameof(RewardClaimPopupUI), seconds: 0.5);
+        Assert.False(Capsule.IsSkipAnimationEnabled());
+        CloseRewards(game);
+        Assert.Equal(8, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
+    }
 }

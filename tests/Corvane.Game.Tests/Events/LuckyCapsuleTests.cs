@@ -143,6 +143,48 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_hero_skin_box_is_the_jackpot_it_starts_the_guarantee_again_and_its_record_carries_the_spins_it_took()
+    {
+        Prepare(5);
+        Assert.Equal((false, true, false, false), (Capsule.IsJackpotReward(0), Capsule.IsJackpotReward(1), Capsule.IsJackpotReward(2),
+            Capsule.IsJackpotReward(999)));
+
+        var hero = new LuckyCapsuleTableSO
+        {
+            slotIndex = 0, rewardType = ECurrencyType.skinbox_marine_5, rewardAmount = 1, weight = 1, isSkinBox = true, rewardBoxId = 1,
+        };
+        Roulette.LoadTables([hero], []);
+        Capsule.AddTicketUsage(41);
+        SetTickets(1);
+        var result = Roulette.Spin(1, new Dictionary<int, ECurrencyType> { [0] = ECurrencyType.marine_mythic_c });
+        Assert.True(result.IsJackpot);
+        Assert.Equal((ECurrencyType.marine_mythic_c, 42, 0), (result.RewardType, result.SpinsSinceLastJackpot, Capsule.GetGuaranteedProgress()));
+
+        Game.Until(() => Capsule.RewardInfoList.Count == 1, what: "the server's list of winners");
+        var row = Capsule.RewardInfoList[0];
+        Assert.Equal(("marine_mythic_c", 42), (row.rewardItem.item_id, row.select_count));
+        Assert.Equal(0, Capsule.GetSpinsSinceLastJackpot());
+    }
+
+    [Fact]
+    public void A_choice_that_no_box_offers_is_cleared_but_only_against_a_loaded_table()
+    {
+        Prepare(3);
+        Capsule.SetGuaranteedSkinSelection(ECurrencyType.Gold);
+        var rows = Roulette.GetAllSlotData();
+        Roulette.LoadTables([], []);
+        Capsule.ValidateGuaranteedSkinSelection();
+        Assert.Equal(ECurrencyType.Gold, Capsule.GetGuaranteedSkinSelection());   // nothing to tell by while the table is missing
+
+        Roulette.LoadTables(rows, []);
+        Capsule.ValidateGuaranteedSkinSelection();
+        Assert.Equal(LuckyCapsuleManager.NoChoice, Capsule.GetGuaranteedSkinSelection());
+        Capsule.SetGuaranteedSkinSelection(ECurrencyType.weapon_mythic_b);
+        Capsule.ValidateGuaranteedSkinSelection();
+        Assert.Equal(ECurrencyType.weapon_mythic_b, Capsule.GetGuaranteedSkinSelection());
+    }
+
+    [Fact]
     public void Progress_rewards_are_claimed_in_order_summed_by_currency_and_only_once()
     {
         Prepare(3);
