@@ -173,4 +173,51 @@ public sealed class ArkJourneyTests : AccountTest
         Assert.Equal(0, ark.GetCurrency(ECurrencyType.ArkCurrency));
         Assert.Empty(heard);
     }
+
+    [Fact]
+    public void Ark_currencies_that_an_old_wallet_kept_move_to_the_Ark_once_and_quietly()
+    {
+        var ark = Ark.SaveData!;
+        ark.hasMigratedMisplacedCurrencies = false;
+        (ark.arkGold, ark.arkRareKey) = (5, 1);
+        Store("ark", RecordJson.Write(ark));
+        var wallet = Wallet.BuildCurrencySaveData();
+        wallet.additionalCurrencies.Add(new() { currencyType = (int)ECurrencyType.ArkGold, amount = 30 });
+        wallet.additionalCurrencies.Add(new() { currencyType = (int)ECurrencyType.ArkRareGachaKey, amount = 2 });
+        Store("currency", RecordJson.Write(wallet));
+
+        Game.Restart();
+
+        Assert.Equal((35, 3), (Ark.GetCurrency(ECurrencyType.ArkGold), Ark.GetCurrency(ECurrencyType.ArkRareGachaKey)));
+        Assert.True(Ark.SaveData!.hasMigratedMisplacedCurrencies);
+        Assert.DoesNotContain(Wallet.BuildCurrencySaveData().additionalCurrencies, entry => ArkManager.IsArkCurrencyType((ECurrencyType)entry.currencyType));
+        Game.Restart();
+        Assert.Equal((35, 3), (Ark.GetCurrency(ECurrencyType.ArkGold), Ark.GetCurrency(ECurrencyType.ArkRareGachaKey)));
+    }
+
+    [Fact]
+    public void The_skip_package_takes_a_returning_player_halfway_to_the_last_best_with_the_rewards_on_the_way_once()
+    {
+        // Last season's best 75, this season's 10: stages 11 to 37 pay, 11 to 20 give a rare key each, then the package's own.
+        var stages = Enumerable.Range(1, 60).Select(stage => new ArkStageDataSO
+        {
+            stageID = 6000 + stage, rewardType1 = ECurrencyType.ArkGold, rewardAmount1 = 10, rewardType2 = ECurrencyType.None, rewardAmount2 = 5,
+        }).ToArray();
+        var package = new ArkSkipPackageDataSO { index = 1, productId = "skip", rewardArkGem = 300, rewardArkEpicGachaKey = 5, rewardArkRareGachaKey = 0 };
+        var ark = new ArkManager(new ArkDataService(new Rows(stages, new[] { package })));
+        (ark.SaveData!.prevSeasonHighestClearedStage, ark.SaveData.maxClearedStage) = (75, 10);
+        int applied = 0;
+        ark.OnSkipPackageApplied += () => applied++;
+
+        Assert.True(ark.GrantArkSkipPackagePurchase("skip"));
+        Game.Frames(2);
+
+        Assert.Equal(37, ark.GetLastClearStage());
+        Assert.Equal((27 * 10, 300, 10, 5), (ark.GetCurrency(ECurrencyType.ArkGold), ark.GetCurrency(ECurrencyType.ArkGem),
+            ark.GetCurrency(ECurrencyType.ArkRareGachaKey), ark.GetCurrency(ECurrencyType.ArkEpicGachaKey)));
+        Assert.Equal(1, applied);
+        Assert.False(ark.GrantArkSkipPackagePurchase("skip"));
+        Assert.False(ark.GrantArkSkipPackagePurchase("unknown"));
+        Assert.Equal(300, ark.GetCurrency(ECurrencyType.ArkGem));
+    }
 }

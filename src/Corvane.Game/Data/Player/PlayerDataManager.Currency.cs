@@ -143,6 +143,10 @@ public sealed partial class PlayerDataManager
                 amounts[(ECurrencyType)kind.Kind] = record[(ECurrencyType)kind.Kind];
         }
 
+        // Old records kept the Ark's own currencies here; they wait in the wallet, unannounced, for the Ark to take them at its start.
+        foreach (var (type, stored) in amounts.Where(entry => CurrencyManager.IsArkCurrency(entry.Key) && entry.Value > 0))
+            wallet.SetCurrency(type, stored);
+
         foreach (var (type, stored) in amounts.Where(entry => SaveConversions.IsKeptInWallet(entry.Key)))
         {
             int amount = Math.Max(0, stored);
