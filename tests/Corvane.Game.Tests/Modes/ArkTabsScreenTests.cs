@@ -170,4 +170,61 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         var row = Ark.GetArkGachaConfigs(1)!;
         Assert.Equal([row.commonWeight, row.chainWeight, row.comboWeight, row.promotionWeight, row.moduleWeight], popup.RateTexts.Select(text => int.Parse(text.Split('.')[0], CultureInfo.InvariantCulture)));
     }
+
+    [Theory]
+    [InlineData(19, true)]
+    [InlineData(20, false)]
+    public void Gold_and_gem_draws_open_after_twenty_stages(int cleared, bool locked)
+    {
+        Ark.SaveData!.maxClearedStage = cleared;
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Wait(0.5);
+        Assert.Equal((locked, !locked), (shop.ShopPanel.GoldAndGemLocked, shop.ShopPanel.NormalGoldShown));
+    }
+
+    [Theory]
+    [InlineData(180, false, 90)]
+    [InlineData(181, true, 90)]
+    [InlineData(300, true, 150)]
+    public void The_skip_package_is_offered_above_stage_180_for_half_of_it(int best, bool eligible, int target)
+    {
+        var record = new ArkSaveDataType { prevSeasonHighestClearedStage = best };
+        Assert.Equal((eligible, target), ArkShopPanel.SkipOffer(record));
+        record.hasPurchasedArkSkipPackage = true;
+        Assert.False(ArkShopPanel.SkipOffer(record).Eligible);
+
+        Ark.SaveData!.prevSeasonHighestClearedStage = best;
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Wait(0.5);
+        Assert.Equal((eligible, !eligible), (shop.ShopPanel.SkipBuyShown, shop.ShopPanel.SkipDescriptionShown));
+        Assert.Equal(Loc.Text("ARK_SKIP_PACKAGE_DESC_1", target), shop.ShopPanel.SkipDescription);
+    }
+
+    [Fact]
+    public void Every_opening_starts_on_the_shop_tab_and_the_free_draw_spends_nothing_and_returns_to_the_lobby()
+    {
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Tap("ark_shop_tab_exchange");
+        Game.Wait(0.5);
+        Assert.Equal(ArkShopPopup.ArkShopMenu.ExchangeShop, shop.CurrentTab);
+        Assert.NotEmpty(shop.ExchangeShopPanel.Items);
+        Assert.Equal(shop.ExchangeShopPanel.Items.Select(item => item.Data!.itemID), ArkExchangeShopPanel.SortedRows(shop.ExchangeShopPanel.Items.Select(item => item.Data)).Select(row => row.itemID));
+        Game.Hide(shop);
+
+        shop = Game.Show<ArkShopPopup>();
+        Assert.Equal(ArkShopPopup.ArkShopMenu.ArkShop, shop.CurrentTab);
+        int gold = Ark.GetCurrency(ECurrencyType.ArkGold);
+        shop.OpenWithAutoGacha();
+        Game.Until(nameof(ArkGachaResultPopup));
+        Assert.Equal(gold, Ark.GetCurrency(ECurrencyType.ArkGold));
+        Assert.True(Ark.TryGetPendingGacha(out var pending, out bool returnToLobby));
+        Assert.True(returnToLobby);
+        Assert.Equal(3, pending.Count);
+    }
+
+    [Fact]
+    public void Rows_of_one_order_go_by_item_id() =>
+        Assert.Equal([7, 9, 3], ArkExchangeShopPanel.SortedRows([
+            new EventShopDataSO { itemID = 9, order = 1 }, null, new EventShopDataSO { itemID = 3, order = 2 }, new EventShopDataSO { itemID = 7, order = 1 },
+        ]).Select(row => row.itemID));
 }

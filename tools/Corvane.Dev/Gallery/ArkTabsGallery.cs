@@ -74,6 +74,30 @@ internal sealed class ArkTabsGallery : IGallery
             Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup)).OpenPanel(2, 64, null, reply);
             game.Wait(1);
         }),
+        InSeason("ArkShopPopup", game =>
+        {
+            game.Show<ArkShopPopup>();
+            game.Wait(1);
+        }),
+        InSeason("ArkShopPopup.unlocked", game =>
+        {
+            Ark.SaveData!.maxClearedStage = 25;
+            Ark.SaveData.prevSeasonHighestClearedStage = 240;
+            game.Show<ArkShopPopup>();
+            game.Wait(1);
+        }),
+        InSeason("ArkShopPopup.pass", game =>
+        {
+            game.Show<ArkShopPopup>();
+            game.Tap("ark_shop_tab_pass");
+            game.Wait(1);
+        }),
+        InSeason("ArkShopPopup.exchange", game =>
+        {
+            game.Show<ArkShopPopup>();
+            game.Tap("ark_shop_tab_exchange");
+            game.Wait(1);
+        }),
         InSeason("ArkGachaRatePopup", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Normal)),
         InSeason("ArkGachaRatePopup.special", game => game.Show<ArkGachaRatePopup>(ArkGachaType.Special)),
     ];

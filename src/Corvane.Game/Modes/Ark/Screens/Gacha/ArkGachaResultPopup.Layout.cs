@@ -16,7 +16,7 @@ public sealed partial class ArkGachaResultPopup
 
     protected override Element Build() =>
         Stack(
-                Dimmer(),
+                Shape(new BoxStyle(Theme.Ink.WithAlpha(0.86f))).Stretch(),
                 FullScreen(
                         Display("ark_gacha_result_title"),
                         Caption("ark_gacha_pick_one").Tinted(Theme.Muted),
@@ -24,10 +24,10 @@ public sealed partial class ArkGachaResultPopup
                         Button(out _refreshButton, Row(Icon(Icons.Ad, 72), Heading("ark_gacha_refresh")).Gap(Theme.GapSmall), Tone.Secondary)
                             .OnClick(OnRefreshClicked),
                         Spacer(),
-                        Tile(Row(Row().Gap(Theme.GapSmall).As(out _deckSlots).Flex(),
-                                Button(out _unitsButton, Row(Icon("ui/icons/cards", 64), Heading("ark_gacha_units")).Gap(Theme.GapSmall), Tone.Quiet)
-                                    .OnClick(ShowUnitList))
-                            .Gap(Theme.Gap)))
+                        Tile(
+                            Row().Gap(Theme.GapSmall).As(out _deckSlots),
+                            Button(out _unitsButton, Row(Icon("ui/icons/cards", 64), Heading("ark_gacha_units")).Gap(Theme.GapSmall), Tone.Quiet)
+                                .Wide().OnClick(ShowUnitList)))
                     .Pad(Theme.Margin, 260, Theme.Margin, 140).Gap(Theme.Gap),
                 Panel(
                         Row(Heading("ark_gacha_other_units").Left().Flex(), CloseButton(out _closeUnitsButton).OnClick(HideUnitList)),

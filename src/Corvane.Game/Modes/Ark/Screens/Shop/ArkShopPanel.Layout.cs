@@ -32,16 +32,17 @@ public sealed partial class ArkShopPanel
     private InputDismissTooltip _skipTooltip = null!;
     private ItemDisplayComponent _arkGemDisplay = null!;
     private ItemDisplayComponent _arkEpicKeyDisplay = null!;
+    private readonly Dictionary<ECurrencyType, Image> _costIcons = [];
 
     protected override Element Build() =>
         Stack(
                 Scroll(
                         GachaCard("ark_shop_normal_gacha", Tone.Secondary, out _normalRateButton,
-                            DrawButton(out _normalGoldButton, out _normalGoldCostText, out _normalGoldBadge, Icons.Gold, Tone.Primary),
-                            DrawButton(out _normalKeyButton, out _normalKeyCostText, out _normalKeyBadge, Icons.Key, Tone.Secondary)),
+                            DrawButton(out _normalGoldButton, out _normalGoldCostText, out _normalGoldBadge, ECurrencyType.ArkGold, Tone.Primary),
+                            DrawButton(out _normalKeyButton, out _normalKeyCostText, out _normalKeyBadge, ECurrencyType.ArkRareGachaKey, Tone.Secondary)),
                         GachaCard("ark_shop_special_gacha", Tone.Rare, out _specialRateButton,
-                            DrawButton(out _specialGemButton, out _specialGemCostText, out _specialGemBadge, Icons.Gem, Tone.Primary),
-                            DrawButton(out _specialKeyButton, out _specialKeyCostText, out _specialKeyBadge, Icons.Key, Tone.Rare)),
+                            DrawButton(out _specialGemButton, out _specialGemCostText, out _specialGemBadge, ECurrencyType.ArkGem, Tone.Primary),
+                            DrawButton(out _specialKeyButton, out _specialKeyCostText, out _specialKeyBadge, ECurrencyType.ArkEpicGachaKey, Tone.Rare)),
                         Pill(Icon(Icons.Lock, Theme.IconSmall), Caption("ark_shop_gacha_unlock")).As(out _lockOverlay),
                         SkipPackage(),
                         Section("ark_shop_items"),
@@ -57,9 +58,13 @@ public sealed partial class ArkShopPanel
             Row(Heading(titleKey).Left().Flex(), IconButton(out rateButton, Icons.Info)),
             Row(first, second).Gap(Theme.Gap));
 
-    private static Element DrawButton(out Button button, out Label cost, out RedDotComponent badge, string icon, Tone tone) =>
-        Button(out button, Column(Caption("ark_shop_draw_once"), Row(Icon(icon, 64), Heading(out cost)).Gap(6)).Gap(0), tone)
+    private Element DrawButton(out Button button, out Label cost, out RedDotComponent badge, ECurrencyType currency, Tone tone)
+    {
+        var look = Button(out button, Column(Caption("ark_shop_draw_once"), Row(Icon(out Image icon, 64), Heading(out cost)).Gap(6)).Gap(0), tone)
             .Flex().RedDot(out badge);
+        _costIcons[currency] = icon;
+        return look;
+    }
 
     private Element SkipPackage() =>
         Tile(

@@ -47,6 +47,8 @@ public sealed partial class ArkShopPanel : Widget
         _specialRateButton.Clicked = () => OpenRates(ArkGachaType.Special);
         _skipInfoButton.Clicked = ShowSkipTooltip;
         _skipBuyButton.Clicked = BuySkipPackage;
+        foreach (var (currency, icon) in _costIcons)
+            icon.Sprite = ResourceUtility.GetCurrencyIcon(currency);
         InitShop();
         SetBadgeIds();
     }
