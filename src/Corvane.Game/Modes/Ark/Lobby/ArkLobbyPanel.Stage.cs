@@ -22,7 +22,7 @@ public sealed partial class ArkLobbyPanel
         var stages = Managers.GetManager<StageManager>();
         if (stages is null || stage < 1 || stages.HasArkStageData(ark.GetCurrentArkStageID()))
             stage++;
-        _stageNameText.Text = $"STAGE {stage}";
+        _stageNameText.SetKey("ark_stage_name", stage);
     }
 
     public void UpdateEnemyPreview()

@@ -88,7 +88,7 @@ public sealed partial class ArkLobbyPanel : Widget
     {
         { Ticks: <= 0 } => (Loc.Text("ark_event_ended"), Warning),
         { TotalMinutes: <= 3 } => (Loc.Text("ark_closing_soon"), Warning),
-        _ => (string.Format(CultureInfo.InvariantCulture, "{0}d {1:D2}h {2:D2}m", remaining.Days, remaining.Hours, remaining.Minutes), Color.White),
+        _ => (Loc.Text("ark_countdown", remaining.Days, remaining.Hours, remaining.Minutes), Color.White),
     };
 
     protected override void OnAttached()
