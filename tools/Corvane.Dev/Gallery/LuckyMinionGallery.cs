@@ -23,25 +23,25 @@ internal sealed class LuckyMinionGallery : IGallery
             Start(game, tickets: 5, spent: 200);
             ShowTab(game);
         }),
-        InLobby(nameof(LuckyMinionQuestPopup), game =>
+        Shared(nameof(LuckyMinionQuestPopup), game =>
         {
             Start(game, tickets: 40, spent: 0);
             Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.LuckyMinionCurrency, -12);
             game.Show<LuckyMinionQuestPopup>();
         }),
-        InLobby(nameof(LuckyMinionPassPopup), game =>
+        Shared(nameof(LuckyMinionPassPopup), game =>
         {
             Start(game, tickets: 0, spent: 0);
             Managers.Get<LuckyMinionManager>().PassService.AddXP(500, saveImmediately: false);
             game.Show<LuckyMinionPassPopup>();
             game.Wait(0.5);
         }),
-        InLobby(nameof(LuckyMinionPackagePopup), game =>
+        Shared(nameof(LuckyMinionPackagePopup), game =>
         {
             Start(game, tickets: 3, spent: 0);
             game.Show<LuckyMinionPackagePopup>();
         }),
-        InLobby(nameof(EventLuckyMinionTutorialPopup), game => game.Show<EventLuckyMinionTutorialPopup>()),
+        Shared(nameof(EventLuckyMinionTutorialPopup), game => game.Show<EventLuckyMinionTutorialPopup>()),
         InLobby("EventRewardProbabilityPopup.luckyminion", game =>
         {
             Start(game, tickets: 0, spent: 0);
@@ -53,7 +53,7 @@ internal sealed class LuckyMinionGallery : IGallery
             game.Show<EventShowcasePopup>(EAcquisitionRouteType.LuckyMinion);
             game.Wait(0.5);
         }),
-        InLobby(nameof(LuckyMinionRewardInfoListPopup), game =>
+        Shared(nameof(LuckyMinionRewardInfoListPopup), game =>
         {
             Start(game, tickets: 0, spent: 0);
             SeedWinners(game);
@@ -109,4 +109,7 @@ internal sealed class LuckyMinionGallery : IGallery
 
     private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+
+    // A popup that leaves the lobby as it found it, so that the opening-time benchmark takes it too.
+    private static GalleryEntry Shared(string name, Action<GameDriver> setUp) => GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby };
 }

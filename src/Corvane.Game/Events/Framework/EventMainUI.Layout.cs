@@ -46,7 +46,7 @@ public sealed partial class EventMainUI
     {
         _tabButtons ??= new TabButton[Slots.Length];
         var slot = Slots[index];
-        return IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}")
+        return IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}", stacked: true)
             .RedDot(slot.RedDotNode).OnClick(() => SelectTab(slot.EventType)).Hidden();
     }
 
