@@ -29,11 +29,25 @@ internal sealed class LuckyCapsuleGallery : IGallery
             Start(game, tickets: 12, spent: 200, choose: true);
             ShowPanel(game);
         }),
+        // Opened beside the other lobby screens too, where the benchmark times them.
+        InLobby("EventMainUI.luckycapsule", game =>
+        {
+            Start(game, tickets: 24, spent: 64, choose: true);
+            var player = Managers.Get<PlayerDataManager>();
+            if (player.GetStageClearRecord(2005) is null)
+                player.AddStageClearRecord(2005, 100, true);
+            game.Show<EventMainUI>();
+            game.Wait(0.5);
+            foreach (var guide in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup")).ToList())
+                game.Tap($"{guide}/CloseButton");
+            game.Tap("TabLuckyCapsule");
+            game.Until(nameof(LuckyCapsuleEventPanel));
+        }, isolated: false),
         InLobby(nameof(LuckyCapsulePackagePopup), game =>
         {
             Start(game, tickets: 3, spent: 0, choose: false);
             game.Show<LuckyCapsulePackagePopup>();
-        }),
+        }, isolated: false),
         InLobby("LuckyCapsulePackagePopup.bought", game =>
         {
             Start(game, tickets: 3, spent: 0, choose: false);
@@ -41,14 +55,15 @@ internal sealed class LuckyCapsuleGallery : IGallery
             game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
             game.Show<LuckyCapsulePackagePopup>();
         }),
-        InLobby(nameof(EventLuckyCapsuleTutorialPopup), game => game.Show<EventLuckyCapsuleTutorialPopup>()),
+        InLobby(nameof(EventLuckyCapsuleTutorialPopup), game => game.Show<EventLuckyCapsuleTutorialPopup>(), isolated: false),
         InLobby(nameof(LuckyCapsuleRewardInfoListPopup), game =>
         {
             Start(game, tickets: 0, spent: 0, choose: false);
-            SeedWinners(game);
+            if (Managers.Get<LuckyCapsuleManager>().RewardInfoList.Count == 0)
+                SeedWinners(game);
             game.Show<LuckyCapsuleRewardInfoListPopup>();
             game.Wait(1);
-        }),
+        }, isolated: false),
     ];
 
     /// <summary>Enters the live season with these tickets held and this many capsules pulled, its skin boxes chosen or not.</summary>
@@ -108,6 +123,6 @@ internal sealed class LuckyCapsuleGallery : IGallery
         return panel;
     }
 
-    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp) =>
-        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = true };
+    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp, bool isolated = true) =>
+        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = isolated };
 }

@@ -15,7 +15,7 @@ public sealed partial class EventMainUI
             parent => Widget.Create<LuckyRollEventPanel>(parent)),
         new(EEventType.LuckyRoll2, typeof(LuckyRoll2EventPanel), "LuckyRoll2_title", Icons.Ticket, "Lobby.Event.LuckyRoll2",
             parent => Widget.Create<LuckyRoll2EventPanel>(parent)),
-        new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "LuckyCapsule_title", Icons.Chest, "Lobby.Event.LuckyCapsule",
+        new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "LuckyCapsule_title", LuckyCapsuleArt.Machine, "Lobby.Event.LuckyCapsule",
             parent => Widget.Create<LuckyCapsuleEventPanel>(parent)),
         new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "wr_title", Icons.Heart, "Lobby.Event.WastelandRevival",
             parent => Widget.Create<WastelandRevivalEventPanel>(parent)),
