@@ -120,6 +120,20 @@ public sealed class ArkLobbyScreenTests : IDisposable
     private static Node Row(ArkLobbyPanel panel, EUnitType unit) => panel.UnitListRows.First(row => row.UnitType == unit).Element;
 
     [Fact]
+    public void The_ranking_waits_for_thirty_stages_and_a_full_deck_launches_the_next_stage()
+    {
+        var panel = OpenLobby(() => { });
+        Tap("RankingButton");
+        Assert.Equal(Loc.Text("stage_clear_required", 30), ToastText());
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ArkRankingInfoPopup>());
+
+        Assert.True(panel.IsStartInteractable);
+        Tap("StartButton");
+        _game.Until(() => Scenes.Current == "GameScene" && Ark.IsArkMode, 60, "the Ark's first stage");
+        Assert.Equal(ArkManager.ARK_STAGE_ID_START, Ark.GetCurrentArkStageID());
+    }
+
+    [Fact]
     public void A_module_seen_in_its_details_loses_its_new_mark_once()
     {
         _game.Await(Ark.EnterArkSeasonAsync());

@@ -134,7 +134,7 @@ public sealed partial class ArkLobbyUI : UIBase
         }
 
         _skipButton.Element.Active = false;
-        BindButtons();
+        SetButtons();
         ServerLoadingPopupUI.Show(Loc.Text("ark_enter_loading"));
         ArkEnterResult? result;
         try
@@ -168,7 +168,7 @@ public sealed partial class ArkLobbyUI : UIBase
             || result.PreviousSeasonMaxStage is >= 1 and var best && ark.GetStageRewardsUpTo(best).Count > 0;
         if (active && !result.IsNewSeason && (ark.GetLastClearStage() > 0 || ark.HasEnteredLobbyThisSeason()))
         {
-            await OpenLobbyPanelInternalAsync(true);
+            await OpenLobbyPanelAndWaitAsync(true);
             return;
         }
 
@@ -253,7 +253,7 @@ public sealed partial class ArkLobbyUI : UIBase
         _arkIntroPanel.OpenPanel(bannedUnits, bannedModuleIds);
     }
 
-    private void BindButtons()
+    private void SetButtons()
     {
         _introEnterButton.Clicked = PlayIntro;
         _introBackButton.Clicked = CloseUIAndGoToLobby;
@@ -287,6 +287,8 @@ public sealed partial class ArkLobbyUI : UIBase
     }
 
     private void OpenLobbyPanelAsync(bool skipAnimation) => OpenLobbyPanelInternalAsync(skipAnimation).Detach();
+
+    private Task OpenLobbyPanelAndWaitAsync(bool skipAnimation) => OpenLobbyPanelInternalAsync(skipAnimation);
 
     private async Task OpenLobbyPanelInternalAsync(bool skipAnimation)
     {
