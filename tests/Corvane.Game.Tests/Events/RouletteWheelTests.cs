@@ -85,4 +85,23 @@ public sealed class RouletteWheelTests : AccountTest
         var (idle, _) = Make([]);
         Assert.Equal(45, idle.SlotAngleSize);
     }
+
+    [Fact]
+    public void The_needle_swings_no_further_than_its_limit_and_settles()
+    {
+        var needle = new Element("Needle");
+        needle.SetParent(Manager<UIManager>().Layer(eUIPosition.Popup));
+        var wobble = needle.Add<NeedleWobble>();
+        wobble.AddHitImpulse(-NeedleWobble.PinKick);
+        float widest = 0;
+        for (int i = 0; i < 2000 && wobble.IsWobbling; i++)
+        {
+            wobble.Step(0.01f);
+            widest = Math.Max(widest, Math.Abs(wobble.CurrentAngle));
+        }
+
+        Assert.InRange(widest, 1, wobble.maxAngle);
+        Assert.False(wobble.IsWobbling);
+        Assert.Equal(0, needle.LocalRotation);
+    }
 }

@@ -37,7 +37,11 @@ public sealed partial class WinnersTicker : Widget
         _noticeTextCts = null;
     }
 
-    protected override void OnCreated() => ResetLines();
+    protected override void OnCreated()
+    {
+        ResetLines();
+        Element.SetActive(false);
+    }
 
     protected override void OnDisabled() => Stop();
 
@@ -53,6 +57,8 @@ public sealed partial class WinnersTicker : Widget
     private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, CancellationToken token)
     {
         ResetLines();
+        // An empty bar says nothing: the ticker shows only while it has a winner to name.
+        Element.SetActive(records.Any(record => LineOf(record) is not null));
         bool first = true;
         while (records.Count > 0 && !token.IsCancellationRequested)
         {
@@ -77,7 +83,10 @@ public sealed partial class WinnersTicker : Widget
         }
 
         if (_noticeTextCts?.Token == token)
+        {
             Stop();
+            Element.SetActive(false);
+        }
     }
 
     // The new line comes up from below while the old one leaves at the top, then waits below for the next turn.

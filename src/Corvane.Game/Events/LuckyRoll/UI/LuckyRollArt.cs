@@ -6,6 +6,7 @@ public static class LuckyRollArt
     private const string Folder = "Sprites/LuckyRoll/";
 
     public const string Wheel = Folder + "wheel";
+    public const string Wheel2 = Folder + "wheel2";
     public const string Pointer = Folder + "pointer";
     public const string HeroCorner = Folder + "hero_corner";
     public const string Ticket = "Sprites/Currency/LuckyRollCurrency";

@@ -33,7 +33,7 @@ public partial class LuckyRollEventPanel
     protected override Element Build() =>
         Column(
                 Row(
-                        Icon(LuckyRollArt.Wheel, 150),
+                        Icon(TitleIcon, 150),
                         Column(Title(out _titleText, TitleKey).Left(),
                                 Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
                             .Gap(4).Flex(),
@@ -56,6 +56,8 @@ public partial class LuckyRollEventPanel
             .Gap(Theme.Gap);
 
     protected virtual string TitleKey => "LuckyRoll_title";
+
+    protected virtual string TitleIcon => LuckyRollArt.Wheel;
 
     // The skin that every 200 tickets pay: the tickets still to go and a preview of the chosen skin's ship, or a tap to claim.
     private Element GuaranteedCorner() =>

@@ -349,6 +349,18 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         ShowSkin(skin, first);
     }
 
+    /// <summary>Takes a skin as the choice of the 200th ticket and shows it, or the turns of the ships for -1.</summary>
+    public void OnGuaranteedSkinSelectionChanged(int newSkinType)
+    {
+        var skin = (ECurrencyType)newSkinType;
+        _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+        RefreshGuaranteedRewardUI();
+        if (newSkinType != -1 && Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
+            ShowSkin(skin, first);
+        else
+            ShowNoSkin();
+    }
+
     public void OnSlotSkinSelected(int slotIndex, ECurrencyType skin)
     {
         if (Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
@@ -479,4 +491,6 @@ public sealed class LuckyRoll2EventPanel : LuckyRollEventPanel
     protected override EEventType DefaultType => EEventType.LuckyRoll2;
 
     protected override string TitleKey => "LuckyRoll2_title";
+
+    protected override string TitleIcon => LuckyRollArt.Wheel2;
 }

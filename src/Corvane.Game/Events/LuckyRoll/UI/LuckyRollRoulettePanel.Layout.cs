@@ -7,8 +7,10 @@ public sealed partial class LuckyRollRoulettePanel
 
     private RouletteController _rouletteController = null!;
     private Element _wheel = null!;
+    private Image _wheelImage = null!;
     private Element _pointerRoot = null!;
     private Element _pointer = null!;
+    private NeedleWobble _needleWobble = null!;
     private Button _spinButton = null!;
     private Button _multiSpinButton = null!;
     private Image _spinButtonImage = null!;
@@ -22,9 +24,9 @@ public sealed partial class LuckyRollRoulettePanel
     protected override Element Build() =>
         Column(
                 Stack(
-                        Stack([Picture(LuckyRollArt.Wheel).Stretch(), .. Nest(out _slots, SlotCapacity)]).Size(WheelSize).Named("Wheel")
+                        Stack([Picture(out _wheelImage, LuckyRollArt.Wheel).Stretch(), .. Nest(out _slots, SlotCapacity)]).Size(WheelSize).Named("Wheel")
                             .As(out _wheel),
-                        Stack(Picture(LuckyRollArt.Pointer).Size(150).As(out _pointer)).Size(150).Pin(Anchor.Top, 0, -40)
+                        Stack(Picture(LuckyRollArt.Pointer).Size(150).With(out _needleWobble).As(out _pointer)).Size(150).Pin(Anchor.Top, 0, -40)
                             .As(out _pointerRoot))
                     .Size(WheelSize)
                     .With(out _rouletteController),

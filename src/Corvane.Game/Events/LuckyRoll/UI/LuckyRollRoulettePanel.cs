@@ -43,6 +43,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     protected override void OnCreated()
     {
         (_rouletteBoardView.wheel, _rouletteBoardView.pointerRoot, _rouletteBoardView.pointer) = (_wheel, _pointerRoot, _pointer);
+        _rouletteController.needleWobble = _needleWobble;
         _multiSpinLabel.SetKey("luckyroll_spin_many", _multiSpinCount);
         foreach (var slot in _slots)
             slot.OnSkinSelected += HandleSlotSkinSelected;
@@ -72,6 +73,10 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         string prefix = manager?.ActiveEventType == EEventType.LuckyRoll2 ? "luckyroll2" : "luckyroll";
         foreach (var slot in _slots)
             slot.KeyPrefix = prefix;
+        // The second variant has a wheel of its own colours.
+        _wheelImage.Sprite = Resources.Load<Sprite>(manager?.ActiveEventType == EEventType.LuckyRoll2 ? LuckyRollArt.Wheel2 : LuckyRollArt.Wheel);
+        CurrencyIcons.Apply(_spinButtonImage, SpinCostCurrency);
+        CurrencyIcons.Apply(_multiSpinButtonImage, SpinCostCurrency);
         ApplyRedDot();
         RefreshUI();
     }

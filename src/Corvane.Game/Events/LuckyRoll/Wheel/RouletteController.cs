@@ -26,6 +26,7 @@ public sealed class RouletteController : Component
     public Node? _pinHitEffect;
     public float _pinHitEffectDuration = 0.15f;
     public Node? _rewardHighlightEffect;
+    public NeedleWobble? needleWobble;
     public float _rewardHighlightDuration = 1;
 
     private bool isSpinning;
@@ -237,6 +238,7 @@ public sealed class RouletteController : Component
             pointerRoot.PunchRotation(isRollbackPhase ? pinAnimStrength : -pinAnimStrength, 0.2f, 10, 1).OnRealTime();
         }
 
+        needleWobble?.AddHitImpulse(-NeedleWobble.PinKick);
         if (_pinHitEffect is { } effect)
         {
             effect.Active = true;
