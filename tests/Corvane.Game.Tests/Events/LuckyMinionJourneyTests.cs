@@ -146,4 +146,33 @@ public sealed class LuckyMinionJourneyTests : AccountTest
         Continue();
         Assert.True(Minion.PassService.TryGetClaimState(1, out bool free, out _) && free);
     }
+
+    [Fact]
+    public void A_ten_spin_needs_ten_tickets_and_skipping_midway_makes_the_rest_at_once_in_one_popup()
+    {
+        var panel = OpenEvents();
+        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 9, out _);
+        Game.Tap("MultiSpinButton");
+        Game.Until(nameof(LuckyMinionPackagePopup));
+        Assert.Equal((9, 0), (Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency), Minion.GetSeasonTotalSpins()));
+        Game.Tap("LuckyMinionPackagePopup/CloseButton");
+        Game.Gone(nameof(LuckyMinionPackagePopup));
+
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        Game.Tap("MultiSpinButton");
+        Game.Wait(1);
+        Assert.True(panel.Board.IsSpinning);
+        Assert.Equal(1, Minion.GetSeasonTotalSpins());
+        Game.Tap("SkipAnimationToggle");
+        Continue();
+        Game.Wait(1);
+        Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
+        Assert.Equal((10, 0), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        Assert.Equal(gold + 10 * 5000, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.True(Minion.IsSkipAnimationEnabled());
+    }
 }

@@ -200,6 +200,8 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
             PassService.ResetForNewSeason();
         }
 
+        GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.LuckyMinion, newSeason);
+
         if (_currencyManager is { } wallet && wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency) is > 0 and var held)
             wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, -held, out _);
         RequestSave();
