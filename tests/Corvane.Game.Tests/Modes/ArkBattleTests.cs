@@ -29,7 +29,7 @@ public sealed class ArkBattleTests : IDisposable
     }
 
     [Fact]
-    public void The_first_stage_starts_with_attack_100_and_the_marine_alone_and_its_clear_pays_both_rewards_once()
+    public void The_first_stage_starts_with_attack_100_and_the_marine_alone_and_its_clear_pays_both_rewards_once_and_leads_to_a_free_draw()
     {
         StartArkBattle();
         var units = Managers.Get<UnitSpawnManager>().UnitSlots;
@@ -49,6 +49,10 @@ public sealed class ArkBattleTests : IDisposable
             (Ark.GetCurrency(stage.rewardType1), Ark.GetCurrency(stage.rewardType2)));
         Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_GACHA")}\""));
         Assert.False(_game.Sees("ReturnButton"));
+
+        _game.Tap("ConfirmButton");
+        _game.Until(nameof(ArkGachaResultPopup));
+        Assert.Throws<DriverException>(() => _game.Tap("ConfirmButton"));
 
         _game.Crash(Place.Lobby);
         Assert.Equal((1, stage.rewardAmount1), (Ark.GetLastClearStage(), Ark.GetCurrency(stage.rewardType1)));
