@@ -255,6 +255,7 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         ]);
         Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackages().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop
+        Assert.False(Capsule.GrantPackage(Product));   // nor is a store order taken: the store keeps it until a season is
         Game.Await(Capsule.PrepareForSeasonAsync(3));
         Assert.NotNull(Manager<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyCapsule));
 
@@ -274,8 +275,8 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         Assert.False(Game.Await(shop.PurchasePackageWithCurrencyAsync(1005)));   // no gems left: nothing taken
         Assert.Equal(21, Tickets);
 
-        Assert.True(shop.OnIapProductPurchased(Product));
-        Assert.True(shop.OnIapProductPurchased(Product));   // paid in the store: granted past its limit
+        Assert.True(Capsule.GrantPackage(Product));
+        Assert.True(Capsule.GrantPackage(Product));   // paid in the store: granted past its limit
         Assert.False(shop.OnIapProductPurchased("kx_unknown"));
         Assert.Equal(121, Tickets);
 

@@ -117,6 +117,12 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Grants a package bought in the store, once the record has loaded and a season has been entered, so that its count lands in
+    /// the right season; until then the store keeps the order unconfirmed. An ended event still grants what was paid.
+    /// </summary>
+    public bool GrantPackage(string productId) => IsRecordLoaded && _currentSeasonNumber > 0 && ShopService.OnIapProductPurchased(productId);
+
     public void HandleSeasonChange(int newSeason) => ResetForNewSeason(newSeason);
 
     /// <summary>Clears what the season owns and takes the tickets left. The lifetime count, the skip switch and the seen marks stay.</summary>

@@ -67,7 +67,7 @@ public sealed partial class ProductCatalog
             IAPProductType.LuckyMinionPackage => order.To<LuckyMinionManager>(
                 host => host.GrantPackage(productId), PackageReward, "LuckyMinion 패키지 보상 지급"),
             IAPProductType.LuckyCapsulePackage => order.To<LuckyCapsuleManager>(
-                host => host.ShopService.OnIapProductPurchased(productId), PackageReward, "LuckyCapsule 패키지 보상 지급", "LuckyCapsule 패키지 처리"),
+                host => host.GrantPackage(productId), PackageReward, "LuckyCapsule 패키지 보상 지급", "LuckyCapsule 패키지 처리"),
             IAPProductType.Garanbee => order.To<GaranbeeManager>(host => host.OnIapPurchased(), caught: "가랑비 IAP 처리"),
             _ => Refuse($"지원하지 않는 상품 타입: {route}"),
         };
