@@ -56,6 +56,8 @@ public sealed partial class ArkLobbyUI : UIBase
         (_isExitingToLobby, _hasTriggeredShipEnter, _shouldPlayShipEnterOnClose) = (false, false, false);
         _uiManager ??= Managers.GetManager<UIManager>();
         _arkManager ??= Managers.GetManager<ArkManager>();
+        _arkManager?.OnSkipPackageApplied -= RefreshAfterSkipPackage;
+        _arkManager?.OnSkipPackageApplied += RefreshAfterSkipPackage;
         ShowLoading();
         await SetupAsync();
     }
@@ -63,6 +65,7 @@ public sealed partial class ArkLobbyUI : UIBase
     public override void Closed(object[] param)
     {
         base.Closed(param);
+        _arkManager?.OnSkipPackageApplied -= RefreshAfterSkipPackage;
         CancelIntroWait();
         StopRocketLoopSound();
         _arkIntroPanel.HidePanel();

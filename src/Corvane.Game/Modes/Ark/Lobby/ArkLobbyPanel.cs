@@ -12,6 +12,7 @@ public sealed partial class ArkLobbyPanel : Widget
     public const float RawImageListY = 1345;
     public const float ListMoveSeconds = 0.6f;
     public const int RankingOpensAfterStage = 30;
+    public const int ClosingSoonMinutes = 3;
 
     private static readonly ECurrencyType[] Wallet =
         [ECurrencyType.ArkGold, ECurrencyType.ArkGem, ECurrencyType.ArkRareGachaKey, ECurrencyType.ArkEpicGachaKey];
@@ -21,6 +22,7 @@ public sealed partial class ArkLobbyPanel : Widget
     private UIManager? _uiManager;
     private ArkShipView _shipView = null!;
     private bool _isCachePosition;
+    private long _shownCountdownMinute = long.MinValue;
     private float _defaultStageNameY, _defaultStageInfoY, _defaultRewardListButtonY, _defaultRightButtonX, _defaultSlotBoxY;
 
     public int OpenMoveYPosition { get; set; } = 260;
@@ -87,7 +89,7 @@ public sealed partial class ArkLobbyPanel : Widget
     public static (string Text, Color Color) CountdownOf(TimeSpan remaining) => remaining switch
     {
         { Ticks: <= 0 } => (Loc.Text("ark_event_ended"), Warning),
-        { TotalMinutes: <= 3 } => (Loc.Text("ark_closing_soon"), Warning),
+        { TotalMinutes: <= ClosingSoonMinutes } => (Loc.Text("ark_closing_soon"), Warning),
         _ => (Loc.Text("ark_countdown", remaining.Days, remaining.Hours, remaining.Minutes), Color.White),
     };
 
@@ -100,6 +102,7 @@ public sealed partial class ArkLobbyPanel : Widget
 
     protected override void OnEnabled()
     {
+        _shownCountdownMinute = long.MinValue;
         if (!_isCachePosition)
         {
             _isCachePosition = true;
@@ -133,12 +136,19 @@ public sealed partial class ArkLobbyPanel : Widget
         _shipView.CleanupArkCameraAndGroup();
     }
 
+    /// <summary>The text changes once a minute, or once the season is nearly over, so it is written only then.</summary>
     protected override void OnFrame()
     {
         if (Ark is not { } ark)
             return;
 
-        (_countdownText.Text, _countdownText.Color) = CountdownOf(ark.GetTimeRemaining());
+        var remaining = ark.GetTimeRemaining();
+        long minute = remaining <= TimeSpan.Zero ? -2 : remaining.TotalMinutes <= ClosingSoonMinutes ? -1 : (long)remaining.TotalMinutes;
+        if (minute == _shownCountdownMinute)
+            return;
+
+        _shownCountdownMinute = minute;
+        (_countdownText.Text, _countdownText.Color) = CountdownOf(remaining);
     }
 
     private void RefreshPass()
