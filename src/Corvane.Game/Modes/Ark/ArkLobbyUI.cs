@@ -185,8 +185,8 @@ public sealed partial class ArkLobbyUI : UIBase
 
         OpenIntroPanel(result.BannedUnits, result.BannedModuleIds, active);
         await TwoFramesAsync();
-        await Wait.Milliseconds(CoverHoldMs, DestroyToken);
-        HideLoading(true);
+        if (await Wait.Milliseconds(CoverHoldMs, DestroyToken).Completes())
+            HideLoading(true);
     }
 
     private async Task HandleFailedEntryAsync(ArkEnterResult? result)
@@ -230,8 +230,8 @@ public sealed partial class ArkLobbyUI : UIBase
         _arkResultPanel.Element.Active = false;
         OpenIntroPanel(_lastEnterResult?.BannedUnits, _lastEnterResult?.BannedModuleIds, _arkManager?.IsArkScheduleActive() ?? false);
         await TwoFramesAsync();
-        await Wait.Milliseconds(CoverHoldMs, DestroyToken);
-        HideLoading(true);
+        if (await Wait.Milliseconds(CoverHoldMs, DestroyToken).Completes())
+            HideLoading(true);
     }
 
     private void OpenIntroPanel(IReadOnlyList<string>? bannedUnits, IReadOnlyList<int>? bannedModuleIds, bool canEnter)

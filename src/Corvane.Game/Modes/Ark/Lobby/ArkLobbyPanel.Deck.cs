@@ -222,8 +222,7 @@ public sealed partial class ArkLobbyPanel
 
     private async Task ShowSlotSelectionWhenSettledAsync(int slotIndex, ArkUnitSlotData entry)
     {
-        await Wait.While(() => _isScrollAnimating, DestroyToken);
-        if (slotIndex >= _equippedSlots.Count)
+        if (!await Wait.While(() => _isScrollAnimating, DestroyToken).Completes() || slotIndex >= _equippedSlots.Count)
             return;
 
         (_selectedUnitType, _pendingDetachSlotIndex) = (entry.unitType, slotIndex);
