@@ -103,6 +103,11 @@ public sealed class ArkLobbyScreenTests : IDisposable
         _game.Tap(panel.EquippedSlots[2].Element);
         _game.Wait(0.5);
         Assert.Equal((false, true, false), panel.SelectionButtons);
+        Tap("UnitEditButton");
+        Assert.Equal(EUnitType.Marine, Managers.Get<UIManager>().IsOpened<ArkUnitEditPopup>()?.CurrentUnitType);
+        Assert.False(panel.IsSelectionBoxShown);
+        Managers.Get<UIManager>().Hide<ArkUnitEditPopup>();
+        _game.Wait(0.5);
 
         // A locked place that is not next for sale does nothing; a held one can be left.
         Assert.Equal(3, Ark.GetNextUnlockableSlotIndex());
