@@ -75,10 +75,7 @@ public sealed partial class LuckyMinionPackageSlot : Widget
         UpdateLimitText(row);
         _priceText.Text = row switch
         {
-            { purchaseType: EPurchaseType.IAP } => Managers.GetManager<IAPManager>() is { } store
-                && store.GetProductPrice(row.iapProductId) is { Length: > 0 } price && price != "N/A"
-                    ? price
-                    : Loc.TextOr("iap_not_available", "상품 정보 없음"),
+            { purchaseType: EPurchaseType.IAP } => StorePrice.Text(row.iapProductId),
             { purchaseType: EPurchaseType.Purchase, costType: ECurrencyType.Gem } => $"<sprite name=Gem> {NumberText.Count(row.costAmount)}",
             _ => NumberText.Count(row.costAmount),
         };
@@ -151,14 +148,11 @@ public sealed partial class LuckyMinionPackageSlot : Widget
             return;
         }
 
-        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-        {
-            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
+        if (!StorePrice.IsReady())
             return;
-        }
 
         _isProcessing = true;
         UpdateUI();
-        store.PurchaseProduct(row.iapProductId, (_, _) => Finish());
+        Managers.Get<IAPManager>().PurchaseProduct(row.iapProductId, (_, _) => Finish());
     }
 }

@@ -17,8 +17,8 @@ public sealed partial class LuckyMinionPassItemUI : Widget
         (_passService, _data) = (passService, data);
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = NumberText.Count(data.level);
-        CurtainCall.CurtaincallPassItemUI.ShowReward(_freeIcon, _freeRarity, _freeAmount, data.firstRewardType, data.firstRewardValue);
-        CurtainCall.CurtaincallPassItemUI.ShowReward(_premiumIcon, _premiumRarity, _premiumAmount, data.secondRewardType, data.secondRewardValue);
+        RewardFrame.Show(_freeIcon, _freeRarity, _freeAmount, data.firstRewardType, data.firstRewardValue);
+        RewardFrame.Show(_premiumIcon, _premiumRarity, _premiumAmount, data.secondRewardType, data.secondRewardValue);
         RefreshState();
     }
 

@@ -111,9 +111,7 @@ public sealed partial class LuckyMinionPassPopup : UIBase
         _premiumButton.SetVisible(!owned);
         _premiumOwnedTag.SetActive(owned);
         string product = _passService?.GetPremiumProductId() ?? LuckyMinionPassService.PremiumProductId;
-        _premiumButtonText.Text = Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized()
-            ? Loc.Text("loading")
-            : store.GetProductPrice(product) is { Length: > 0 } price && price != "N/A" ? price : Loc.Text("iap_not_available");
+        _premiumButtonText.Text = StorePrice.Text(product);
     }
 
     private async Task ScrollToBestItemAsync()
@@ -128,13 +126,10 @@ public sealed partial class LuckyMinionPassPopup : UIBase
     {
         if (_passService is not { } pass || pass.IsPremiumUnlocked())
             return;
-        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-        {
-            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
+        if (!StorePrice.IsReady())
             return;
-        }
 
-        store.PurchaseProduct(pass.GetPremiumProductId(), (_, _) =>
+        Managers.Get<IAPManager>().PurchaseProduct(pass.GetPremiumProductId(), (_, _) =>
         {
             RefreshPremiumButton();
             RefreshItems();
