@@ -60,6 +60,25 @@ public sealed partial class ArkShopPopup : UIBase
 
         SelectTab(ArkShopMenu.ArkShop);
         AudioUtils.PlayButtonClick(1);
+        if (_arkManager is not null)
+        {
+            _arkManager.OnSkipPackageApplied -= OnSkipPackageApplied;
+            _arkManager.OnSkipPackageApplied += OnSkipPackageApplied;
+        }
+    }
+
+    public override void Closed(object[] param)
+    {
+        if (_arkManager is not null)
+            _arkManager.OnSkipPackageApplied -= OnSkipPackageApplied;
+        base.Closed(param);
+    }
+
+    /// <summary>The skip package's grant: the pass has new levels, and the package is no longer for sale.</summary>
+    private void OnSkipPackageApplied()
+    {
+        RefreshArkPassPanel();
+        RefreshShopPanel();
     }
 
     /// <summary>Sets the panels up, as the first opening does.</summary>
