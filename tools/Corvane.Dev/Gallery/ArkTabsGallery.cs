@@ -110,8 +110,10 @@ internal sealed class ArkTabsGallery : IGallery
     private static void OwnCards(EUnitType unit)
     {
         var record = Ark.SaveData!;
-        foreach (var card in Managers.Get<CardManager>().GetArkUnitCards(unit).Where(card => card.cardType is not ECardType.Spawn).Take(8))
+        var cards = Managers.Get<CardManager>().GetArkUnitCards(unit).Where(card => card is { cardType: ECardType.Common, parentCardIDs.Count: 0 }).Take(8).ToList();
+        foreach (var card in cards)
             record.AddCard(card.cardID, 2);
+        record.GetUnitConfiguration((int)unit).equippedCardIds = [cards[0].cardID, cards[1].cardID, 0, 0];
     }
 
     /// <summary>Moves the server fourteen hours into an Ark season, enters it and clears twelve stages.</summary>

@@ -43,7 +43,7 @@ public sealed partial class ArkUnitEditPopup
                                     Grid(3).Gap(Theme.GapSmall).As(out _ownedInventorySlotContainer),
                                     Section("ark_unit_not_owned_cards"),
                                     Grid(3).Gap(Theme.GapSmall).As(out _notOwnedInventorySlotContainer))
-                                .Height(760))
+                                .Height(1150))
                         .DockBottom().As(out _inventoryBox))
                 .Flex())
             .Also(_ => _unitRankStars = stars);

@@ -10,6 +10,8 @@ public sealed partial class ArkRankingBoardPanel : Widget
     private readonly List<ArkRankingScrollItem> _scrollItems = [];
     private readonly List<ArkRankingHeaderInfo> _headers = [];
     private ArkRankingResponse? _overrideRankingResponse;
+    private int _columnVersion;
+    private const int RowsPerFrame = 12;
 
     public IReadOnlyList<ArkRankingScrollItem> ScrollItems => _scrollItems;
 
@@ -41,6 +43,7 @@ public sealed partial class ArkRankingBoardPanel : Widget
         _statusOverlay.SetActive(false);
         _myRankingStatusText.SetVisible(false);
         _overrideRankingResponse = null;
+        _columnVersion++;
     });
 
     private void SetRankingHeaderInfoList()
@@ -142,17 +145,32 @@ public sealed partial class ArkRankingBoardPanel : Widget
         }
     }
 
+    /// <summary>
+    /// A hundred rows with their pictures cost more than a frame, so they come a few at a time; the first of them show with the
+    /// opening. A newer column stops an older one that is still being laid.
+    /// </summary>
     private void CreateScrollView()
     {
-        var children = _contentRoot.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-            children[i].Destroy();
-        foreach (var item in _scrollItems)
+        _contentRoot.DestroyChildrenNow();
+        var column = ++_columnVersion;
+        AddRowsAsync([.. _scrollItems], column).Detach();
+    }
+
+    private async Task AddRowsAsync(List<ArkRankingScrollItem> items, int column)
+    {
+        for (int i = 0; i < items.Count; i++)
         {
+            if (i > 0 && i % RowsPerFrame == 0)
+            {
+                await Wait.NextFrame();
+                if (Node.IsDestroyed || column != _columnVersion)
+                    return;
+            }
+
             var slot = Widget.Create<ArkRankingDisplaySlot>(_contentRoot);
-            if (item is { isHeader: true, headerInfo: { } header })
+            if (items[i] is { isHeader: true, headerInfo: { } header })
                 slot.Init(header);
-            else if (item.rankingItem is { } row)
+            else if (items[i].rankingItem is { } row)
                 slot.Init(row);
         }
     }
