@@ -291,3 +291,36 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         Assert.False(shop.IsSoldOut(1003));
     }
 }
+
+public sealed class LuckyCapsuleExchangeTests : AccountTest
+{
+    private const int Ticket = 6003;
+
+    private EventShopManager Shop => Manager<EventShopManager>();
+
+    [Fact]
+    public void The_exchange_counts_in_the_running_season_across_restarts_and_starts_again_with_the_next()
+    {
+        var capsule = Manager<LuckyCapsuleManager>();
+        Game.Until(() => capsule.IsRecordLoaded);
+        Game.Await(capsule.PrepareForSeasonAsync(3));
+        Shop.OnEventActivationChanged(EEventType.LuckyCapsule, true);
+        var offer = Shop.GetItemsForTab(EEventType.LuckyCapsule).Single(item => item.itemID == Ticket);
+        Wallet.SetCurrency(ECurrencyType.LuckyCapsuleReward, 100);
+
+        Assert.True(Game.Await(Shop.PurchaseAsync(offer)));
+        Assert.True(Game.Await(Shop.PurchaseAsync(offer)));
+        Assert.Equal((2, 2, 50), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Shop.GetPurchasedCount(offer), Wallet.GetCurrency(ECurrencyType.LuckyCapsuleReward)));
+        Game.Await(capsule.SaveImmediateAsync());
+
+        // A restart keeps the season's count.
+        Game.Restart();
+        capsule = Manager<LuckyCapsuleManager>();
+        Game.Until(() => capsule.IsRecordLoaded);
+        Game.Await(capsule.PrepareForSeasonAsync(3));
+        Assert.Equal(2, Manager<EventShopManager>().GetPurchasedCount(offer));
+
+        Game.Await(capsule.PrepareForSeasonAsync(4));
+        Assert.Equal(0, Manager<EventShopManager>().GetPurchasedCount(offer));
+    }
+}

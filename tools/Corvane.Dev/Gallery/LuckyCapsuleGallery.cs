@@ -55,6 +55,12 @@ internal sealed class LuckyCapsuleGallery : IGallery
             game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
             game.Show<LuckyCapsulePackagePopup>();
         }),
+        InLobby("EventShopPopup.luckycapsule", game =>
+        {
+            Start(game, tickets: 0, spent: 0, choose: false);
+            Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.LuckyCapsuleReward, 120);
+            game.Show<EventShopPopup>(EEventType.LuckyCapsule);
+        }),
         InLobby(nameof(EventLuckyCapsuleTutorialPopup), game => game.Show<EventLuckyCapsuleTutorialPopup>(), isolated: false),
         InLobby(nameof(LuckyCapsuleRewardInfoListPopup), game =>
         {

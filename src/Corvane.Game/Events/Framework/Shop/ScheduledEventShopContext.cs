@@ -207,7 +207,7 @@ public sealed class LuckyCapsuleEventShopContext()
 {
     private static LuckyCapsuleManager? Manager => Managers.GetManager<LuckyCapsuleManager>();
 
-    protected override ShopRecord? Record() => Manager is { } manager && manager.GetSaveData() is { } save
+    protected override ShopRecord? Record() => Manager is { IsRecordLoaded: true } manager && manager.GetSaveData() is { } save
         ? new(save.lcShopDailyPurchases, save.lcShopSeasonPurchases, () => save.lcEventShopTabNew, value => save.lcEventShopTabNew = value,
             manager.RequestSave)
         : null;
