@@ -134,6 +134,12 @@ public sealed class LuckyRollJourneyTests
         Assert.False(game.Sees(nameof(EventLuckyRollTutorialPopup)));
         Assert.Equal((11, Skin), (LuckyRoll.GetSeasonTotalSpins(), LuckyRoll.GetGuaranteedSkinSelection()));
         Assert.True(Panel.Roulette.SlotItems[0].HasSelection);
+
+        // Another skin of the box chosen for the 200th ticket stays the choice when the tab is shown again.
+        Panel.OnGuaranteedSkinSelectionChanged((int)ECurrencyType.marine_mythic_a);
+        game.Await(Panel.ShowAsync());
+        Assert.Equal(ECurrencyType.marine_mythic_a, LuckyRoll.GetGuaranteedSkinSelection());
+        Assert.Equal(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.marine_mythic_a)!.currencyName), Panel.SkinNameText);
     }
 
     [Fact]

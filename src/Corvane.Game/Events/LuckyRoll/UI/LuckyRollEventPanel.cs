@@ -327,26 +327,22 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private UI_Ship[] Ships => [_normalUIShip_0, _normalUIShip_1, _normalUIShip_2];
 
+    // The stored choice stays while a box of the wheel offers it, a unit skin too; only without one does a slot's pick stand in.
     private void RefreshSkinPreviewFromSavedSelection()
     {
         if (_luckyRollManager is not { } manager || Managers.GetManager<SkinManager>() is not { } skins)
             return;
         RebuildGuaranteedPreviewCurrencyOrder();
+        var stored = manager.GetGuaranteedSkinSelection();
         var chosen = _roulettePanel.GetSelectedSkinBoxSkins();
-        var skin = chosen.Count > 0 ? chosen[0] : manager.GetGuaranteedSkinSelection();
-        if ((int)skin == -1 || skins.GetSkinGroupByCurrencyType(skin) is not [var first, ..])
-        {
-            // A unit skin chosen in a box stays the choice; only the ships take turns.
-            if ((int)skin != -1 && Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(skin) is [_, ..])
-                manager.SetGuaranteedSkinSelection(skin);
-            else if ((int)skin != -1 && !manager.IsGuaranteedSelectionInAnyBox(skin))
-                manager.SetGuaranteedSkinSelection((ECurrencyType)(-1));
-            ShowNoSkin();
-            return;
-        }
-
+        var skin = (int)stored != -1 && manager.IsGuaranteedSelectionInAnyBox(stored) ? stored
+            : chosen.Count > 0 ? chosen[0]
+            : (ECurrencyType)(-1);
         manager.SetGuaranteedSkinSelection(skin);
-        ShowSkin(skin, first);
+        if ((int)skin != -1 && skins.GetSkinGroupByCurrencyType(skin) is [var first, ..])
+            ShowSkin(skin, first);
+        else
+            ShowNoSkin();
     }
 
     /// <summary>Takes a skin as the choice of the 200th ticket and shows it, or the turns of the ships for -1.</summary>
