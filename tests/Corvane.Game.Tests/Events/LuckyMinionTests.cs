@@ -77,6 +77,22 @@ public sealed class LuckyMinionManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_day_missed_while_the_event_was_closed_is_caught_up_at_the_next_preparation()
+    {
+        Prepare(3);
+        var record = Minion.GetSaveData();
+        Assert.Equal(1, Minion.QuestService.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Minion.SetEventActive(false);
+        Bus.Publish(new DailyResetMessage());
+        Assert.Equal(1, Minion.QuestService.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+
+        record.lmDailyLastResetDate = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        Prepare(3);
+        Assert.Equal(2, Minion.QuestService.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Assert.True(EventDays.IsSameDay(record.lmDailyLastResetDate, EventDays.Today));
+    }
+
+    [Fact]
     public void A_store_order_waits_until_the_season_is_prepared()
     {
         Assert.False(Minion.UnlockPassPremium());
@@ -245,6 +261,9 @@ public sealed class LuckyMinionContentTests : AccountTest
         Assert.True(lightest > 0);
         Assert.Equal(ECurrencyType.MinionPiece_2402, rarest.rewardType);
         Assert.True(Enum.IsDefined((ECurrencyType)(int)ECurrencyType.MinionPiece_2503));
+        // The board holds out the minion whose rank-ups its grand prize pays.
+        int target = minion.GetTargetMinionId();
+        Assert.Equal(ECurrencyType.MinionPiece_2402, Manager<MinionManager>().GetAllMinionData().Single(data => data.id == target).rankupCurrencyType);
 
         Assert.True(minion.RouletteService.IsProgressDataLoaded);
         Assert.NotEmpty(minion.QuestService.GetAllQuests());

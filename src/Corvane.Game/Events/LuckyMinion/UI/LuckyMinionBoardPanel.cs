@@ -27,8 +27,9 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     private bool _skipRequested;
     private CancellationTokenSource? _animationCts;
 
-    public int _multiSpinCount = 10;
-    public int _targetMinionId;
+    // The layout's tuning: the spins of the ten-spin, and a minion to hold out when the board names none.
+    private readonly int _multiSpinCount = 10;
+    private readonly int _targetMinionId = LuckyMinionManager.FallbackTargetMinionId;
 
     public event Action<LuckyMinionSpinResult>? OnSpinCompleted;
 
@@ -94,7 +95,10 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         if (_rouletteService?.GetAllSlotRows() is not { Count: > 0 } rows)
             return;
         for (int i = 0; i < Math.Min(rows.Count, _boardSlots.Length); i++)
+        {
             _boardSlots[i].Setup(rows[i]);
+            _boardSlots[i].SetJackpot(_rouletteService.IsJackpotReward(rows[i]));
+        }
     }
 
     private void BindButtons()

@@ -43,6 +43,9 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
             _backgroundImage.SetRarity(currency.rarity.ToRarity());
     }
 
+    /// <summary>Marks the board's grand prize, its rarest slot.</summary>
+    public void SetJackpot(bool isJackpot) => _jackpotMark.SetActive(isJackpot);
+
     public void ResetState()
     {
         SetHighlight(false);
