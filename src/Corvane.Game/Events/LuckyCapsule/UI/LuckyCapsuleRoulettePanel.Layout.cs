@@ -30,8 +30,9 @@ public sealed partial class LuckyCapsuleRoulettePanel
                         Icon(out _multiSpinButtonImage, CrankSize).Also(_ => _multiSpinButtonImage.Sprite = ResourceUtility.LoadSprite(LuckyCapsuleArt.CrankTen))
                             .Pin(Anchor.Center, 0.285f * MachineWidth, -0.24f * MachineHeight).As(out _multiLeverTransform),
                         Nest(out _dispenser).Pin(Anchor.Bottom, 0, 150),
-                        Column(Caption("luckycapsule_pulled").Tinted(Theme.Muted), Counter(LuckyCapsuleArt.Ticket, out _totalSpinCountText))
-                            .Gap(4).Pin(Anchor.TopLeft, 0, -130))
+                        Column(Caption("luckycapsule_pulled").Tinted(Theme.Muted),
+                                Row(Icon(LuckyCapsuleArt.Ticket, Theme.IconSmall), Heading(out _totalSpinCountText).Tinted(Theme.Accent)).Gap(8))
+                            .Gap(2).AlignItems(Align.Start).Pin(Anchor.TopLeft, 0, -120))
                     .Size(MachineWidth + 2 * CrankSize * 0.3f, MachineHeight + 60),
                 Row(
                         Button(out _spinButton, Column(Heading("luckycapsule_pull_one"), Price(LuckyCapsuleArt.Ticket, out _spinPriceText)),
