@@ -158,6 +158,8 @@ public sealed class LuckyCapsuleJourneyTests
         game.Until(() => Panel.Ticker.CurrentLine == announced, what: "the ticker to announce the skin");
 
         game.Restart(Place.Lobby);
+        // The lobby enters the season from the schedule, before the tab is ever shown.
+        game.Until(() => Capsule.IsEventActive && Capsule.CurrentSeasonNumber > 0, what: "the season to be entered by the lobby");
         OpenTab(game);
         Assert.Equal((200, 0, true), (Capsule.GetSeasonTotalSpins(), Capsule.GetGuaranteedProgress(), Capsule.IsSkipAnimationEnabled()));
         Assert.Equal(held + 1, Wallet.GetCurrency(ECurrencyType.marine_mythic_c));
