@@ -21,11 +21,7 @@ public partial class LuckyRollPassPopup : UIBase
 
     private LuckyRollPassService? Pass => _manager?.PassService;
 
-    protected override void OnCreated()
-    {
-        _closeButton.Clicked = Close;
-        _items.Created = _ => { };
-    }
+    protected override void OnCreated() => _closeButton.Clicked = Close;
 
     public override void Opened(object[] param)
     {
