@@ -6,6 +6,7 @@ public sealed partial class ArkCardSlotUI
     private Label _nameText = null!;
     private Label _descriptionText = null!;
     private Label _rankText = null!;
+    private Element _rankTag = null!;
     private Element _spawnCardIcon = null!;
     private Element _lockOverlay = null!;
     private Element _equippedOverlay = null!;
@@ -30,7 +31,7 @@ public sealed partial class ArkCardSlotUI
                                 Shape(Theme.Well).Stretch(),
                                 Icon(out _cardIcon, 150),
                                 Icon(Icons.Star, 56).Pin(Anchor.BottomLeft, 4, 4).As(out _spawnCardIcon).Hidden(),
-                                Tag(out _rankText).Pin(Anchor.TopRight, -4, -4))
+                                Tag(out _rankText).Pin(Anchor.TopRight, -4, -4).As(out _rankTag))
                             .Size(184),
                         Caption(out _nameText).Wrap().Width(230),
                         Note(out _descriptionText).FontSize(36).Width(230).Hidden())

@@ -66,6 +66,7 @@ public sealed partial class ArkCardSlotUI : Widget
         {
             _cardIcon.Element.Active = false;
             (_nameText.Text, _descriptionText.Text, _rankText.Text) = ("", "", "");
+            _rankTag.Active = false;
             _spawnCardIcon.Active = false;
             _lockOverlay.Active = IsLocked;
             _equippedOverlay.Active = _notOwnedOverlay.Active = _nextEquipOverlay.Active = false;
@@ -76,6 +77,7 @@ public sealed partial class ArkCardSlotUI : Widget
         _nameText.Text = Loc.Text(card.cardName);
         _descriptionText.Text = Loc.Text(card.cardDescription);
         _rankText.Text = (card.cardType == ECardType.Spawn ? 1 : card.cardRank).ToString(CultureInfo.InvariantCulture);
+        _rankTag.Active = true;
         _spawnCardIcon.Active = card.cardType == ECardType.Spawn;
         LookOf(card.cardType).Active = true;
         _nameText.Color = _rankText.Color = TextColorOf(card.cardType);
