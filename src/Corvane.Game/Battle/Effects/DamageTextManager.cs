@@ -16,7 +16,10 @@ public sealed class DamageTextManager : BaseManager
 
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
-    private readonly List<DamageText> _nearby = [];
+    private readonly List<Rect> _nearby = [];
+
+    /// <summary>How many numbers each owner has on the field.</summary>
+    private readonly Dictionary<Node, int> _numbersByOwner = [];
     private Node? _container;
     private Camera? _mainCamera;
     private bool _isDamageTextEnabled = true;
@@ -37,6 +40,7 @@ public sealed class DamageTextManager : BaseManager
     public override void Cleanup()
     {
         _activeDamageTexts.Clear();
+        _numbersByOwner.Clear();
         _damageTextPool.Clear();
         _container.OrNull()?.DestroyNow();
         _container = null;
@@ -54,8 +58,13 @@ public sealed class DamageTextManager : BaseManager
     public void ShowDamageText(
         float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal, Node? owner = null)
     {
-        bool isRepeat = owner is not null && damageType != EDamageTextType.Critical && IsShowingNumberOf(owner);
-        Take(worldPosition, MaxConcurrentTexts)?.Show(damage, worldPosition, damageType, owner, isRepeat);
+        bool isRepeat = owner is not null && damageType != EDamageTextType.Critical && _numbersByOwner.ContainsKey(owner);
+        if (Take(worldPosition, MaxConcurrentTexts) is not { } text)
+            return;
+
+        text.Show(damage, worldPosition, damageType, owner, isRepeat);
+        if (owner is not null)
+            _numbersByOwner[owner] = _numbersByOwner.GetValueOrDefault(owner) + 1;
     }
 
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
@@ -76,6 +85,14 @@ public sealed class DamageTextManager : BaseManager
         if (!_activeDamageTexts.Remove(damageText))
             return;
 
+        if (damageText is { Key: null, Owner: { } owner } && _numbersByOwner.TryGetValue(owner, out int numbers))
+        {
+            if (numbers > 1)
+                _numbersByOwner[owner] = numbers - 1;
+            else
+                _numbersByOwner.Remove(owner);
+        }
+
         damageText.Node.Active = false;
         _damageTextPool.Push(damageText);
     }
@@ -84,12 +101,11 @@ public sealed class DamageTextManager : BaseManager
     /// How much of the rectangle, in world units squared, the texts cover; once that is <paramref name="enough"/> or more, the
     /// count may stop there.
     /// </summary>
-    internal static float Overlap(in Rect area, List<DamageText> texts, float enough)
+    internal static float Overlap(in Rect area, List<Rect> covers, float enough)
     {
         float covered = 0;
-        foreach (var text in texts)
+        foreach (var other in covers)
         {
-            var other = text.Covered;
             float width = Math.Min(area.Max.X, other.Max.X) - Math.Max(area.X, other.X);
             float height = Math.Min(area.Max.Y, other.Max.Y) - Math.Max(area.Y, other.Y);
             if (width > 0 && height > 0)
@@ -101,30 +117,22 @@ public sealed class DamageTextManager : BaseManager
         return covered;
     }
 
-    /// <summary>The texts on the field other than one that may reach into the area, oldest first, in a list that the next call reuses.</summary>
-    internal List<DamageText> TextsNear(in Rect area, DamageText except)
+    /// <summary>
+    /// Where the texts on the field other than one that may reach into the area pass on their way up, oldest first, in a list that
+    /// the next call reuses.
+    /// </summary>
+    internal List<Rect> TextsNear(in Rect area, DamageText except)
     {
         // A little wider, so that no rounding of the corners leaves out a text that touches the area.
         var reach = area.Inflate(TouchMargin);
         _nearby.Clear();
         foreach (var text in _activeDamageTexts)
         {
-            if (text != except && text.Covered.Overlaps(reach))
-                _nearby.Add(text);
+            if (text != except && text.Covered is var covered && covered.Overlaps(reach))
+                _nearby.Add(covered);
         }
 
         return _nearby;
-    }
-
-    private bool IsShowingNumberOf(Node owner)
-    {
-        foreach (var text in _activeDamageTexts)
-        {
-            if (text.Owner == owner && text.Key is null)
-                return true;
-        }
-
-        return false;
     }
 
     private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)
