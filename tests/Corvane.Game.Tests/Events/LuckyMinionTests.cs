@@ -235,6 +235,15 @@ public sealed class LuckyMinionQuestAndPassTests : AccountTest
             quests.GetConditionProgress(EDailyQuestCondition.LuckyMinionEventCount),
             quests.GetConditionProgress(EDailyQuestCondition.ChallengeLuckyStage)));
 
+        // A schedule that ends stops the counting; the next preparation starts it again.
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 100, out _);
+        Bus.Publish(new EventScheduleEndedEventData(new EventScheduleSO { eventType = EEventType.LuckyMinion }));
+        Wallet.ModifyCurrency(ECurrencyType.Gem, -30, out _);
+        Assert.Equal(0, quests.GetConditionProgress(EDailyQuestCondition.SpendGem));
+        Game.Await(Minion.PrepareForSeasonAsync(3));
+        Wallet.ModifyCurrency(ECurrencyType.Gem, -30, out _);
+        Assert.Equal(30, quests.GetConditionProgress(EDailyQuestCondition.SpendGem));
+
         int levelUps = 0;
         Minion.PassService.OnLevelUp += _ => levelUps++;
         Assert.True(quests.ClaimQuest(1));

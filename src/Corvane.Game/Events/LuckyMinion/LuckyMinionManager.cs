@@ -122,6 +122,9 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
             ResetForNewSeason(seasonNumber);
         _isEventActive = true;
         EnsureServicesReady();
+        // A schedule that ended stopped the counting; the next season's preparation starts it again.
+        if (_servicesReady)
+            QuestService.SubscribeToEvents();
         EnsureDailyResetConsistency();
         return Task.CompletedTask;
     }
@@ -145,8 +148,6 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
         ShopService.Initialize(this, IsEventActiveInternal);
         PassService.Initialize(this, _currencyManager);
         _servicesReady = true;
-        if (_isEventActive)
-            QuestService.SubscribeToEvents();
     }
 
     /// <summary>The event runs: prepared, and its schedule is among the live ones.</summary>
