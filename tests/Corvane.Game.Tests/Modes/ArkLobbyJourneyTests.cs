@@ -79,6 +79,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         _game.Wait(1.5);
         Assert.Equal(900, panel.RawImageLocalY, 0.5f);
 
+        Assert.True(panel.IsEnemyPreviewShown);
+        Assert.Equal(ArkLobbyPanel.EnemyPreviewCount, panel.ShownEnemyIDs.Count);
         Assert.Equal("STAGE 1", panel.StageNameText);
         Assert.Equal("100", panel.AttackPowerText);
         Assert.Equal([(2, (int)EUnitType.Marine)], Ark.SaveData!.equippedUnits.Select(slot => (slot.slotIndex, slot.unitType)));

@@ -7,6 +7,8 @@ public sealed partial class ArkLobbyPanel
 
     public IReadOnlyList<int> ShownEnemyIDs { get; private set; } = [];
 
+    public bool IsEnemyPreviewShown => _enemyBox.ActiveInHierarchy && _enemyListCanvasGroup.Alpha >= 1;
+
     public string SubStageGaugeText => _subStageGaugeText.Text;
 
     public float MainStageGaugeWidth => _mainStageGaugeImage.FixedWidth ?? 0;
