@@ -121,11 +121,14 @@ public sealed class LuckyRollJourneyTests
         game.Tap("LuckyRollPackagePopup/CloseButton");
         game.Gone(nameof(LuckyRollPackagePopup));
 
-        game.Tap("SkipAnimationToggle");
-        Assert.True(LuckyRoll.IsSkipAnimationEnabled());
+        // Skipping during an animated ten-spin lands the wheel and runs the rest at once; the setting stays off.
         game.Tap("MultiSpinButton");
+        game.Wait(1);
+        Assert.True(Panel.Roulette.Wheel.IsSpinning);
+        game.Tap("SkipAnimationToggle");
         game.Until(() => results.Count == 2, 30, "the ten-spin");
         CloseRewards(game);
+        Assert.False(LuckyRoll.IsSkipAnimationEnabled());
         Assert.Equal((0, 11), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
 
         game.Restart(Place.Lobby);
@@ -155,8 +158,8 @@ public sealed class LuckyRollJourneyTests
         LuckyRoll.RouletteService.Roll = bound => bound - 1;
         LuckyRoll.AddTicketUsage(195);
         Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 10);
-        game.Tap("SkipAnimationToggle");
         game.Tap("MultiSpinButton");
+        game.Until(nameof(RewardClaimPopupUI), 120);
         CloseRewards(game);
         Assert.Equal((5, 200), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
         Assert.True(Panel.IsClaimableShown);
