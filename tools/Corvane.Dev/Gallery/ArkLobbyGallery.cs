@@ -16,6 +16,26 @@ internal sealed class ArkLobbyGallery : IGallery
         {
             OpenLobby(game);
         }),
+        InLobby("ArkLobbyUI.progress", game =>
+        {
+            OpenLobby(game, () =>
+            {
+                var ark = Managers.Get<ArkManager>();
+                ark.RecordStageClear(6025);
+                foreach (var module in ark.GetAllModuleData().Take(4))
+                    ark.AddModule(module.moduleId);
+                foreach (int slot in (int[])[1, 3, 0, 4])
+                    ark.UnlockUnitSlot(slot);
+                ark.SetUnitInSlot(1, EUnitType.Turret);
+                ark.SetUnitInSlot(3, EUnitType.DrFrost);
+                ark.SetUnitInSlot(0, EUnitType.Carrier);
+            });
+
+            // Eight hours of patrol wait, so its screen comes up over the lobby first.
+            game.Until(nameof(ArkPatrolUI));
+            Managers.Get<UIManager>().Hide<ArkPatrolUI>();
+            game.Wait(1);
+        }),
         InLobby("ArkLobbyUI.units", game =>
         {
             OpenLobby(game);
@@ -79,11 +99,12 @@ internal sealed class ArkLobbyGallery : IGallery
         game.Await(clock.SyncServerTimeAsync());
     }
 
-    private static void OpenLobby(GameDriver game)
+    private static void OpenLobby(GameDriver game, Action? set = null)
     {
         ToFriday(game);
         game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync());
         Stock(game);
+        set?.Invoke();
         Managers.Get<ArkManager>().MarkLobbyEntered();
         game.Show<ArkLobbyUI>();
         game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.LobbyPanel.Element.Active == true, what: "the Ark's lobby");
