@@ -138,11 +138,10 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         AudioUtils.RestoreSavedBGM(true);
     }
 
+    // A variant switch disposes the services, which lets go of their listeners; the tab joins the running one again.
     private void RebindServiceReferences()
     {
         var current = _luckyRollManager?.RouletteService;
-        if (ReferenceEquals(current, _rouletteService))
-            return;
         if (_rouletteService is { } old)
             old.OnSpinCompleted -= OnServiceSpinCompleted;
         _rouletteService = current;
