@@ -32,6 +32,8 @@ public sealed class RankingManager : BaseManager
     {
         rankingItems.Clear();
         _myRankingItem = null;
+        _arkRankingItems.Clear();
+        _myArkRankingInfo = null;
         _userDataDailyRankingLikeGamerID = null;
         _claimedDailyLikeReward = false;
         base.Cleanup();
