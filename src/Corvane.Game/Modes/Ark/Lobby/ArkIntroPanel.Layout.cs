@@ -15,6 +15,7 @@ public sealed partial class ArkIntroPanel
     private CanvasGroup _bannedModulesCanvasGroup = null!;
     private CanvasGroup _allCanvasGroup = null!;
     private Image _rawImage = null!;
+    private Element _seasonPanel = null!;
 
     protected override Element Build() =>
         Stack(
@@ -37,7 +38,7 @@ public sealed partial class ArkIntroPanel
                                 Row(Nest(out _bannedUnits, BanSlots)).Gap(Theme.GapSmall).With(out _bannedUnitsCanvasGroup),
                                 Section("ark_banned_modules"),
                                 Row(Nest(out _bannedModules, BanSlots)).Gap(Theme.GapSmall).With(out _bannedModulesCanvasGroup))
-                            .Gap(Theme.GapSmall).Width(1360),
+                            .Gap(Theme.GapSmall).Width(1360).As(out _seasonPanel),
                         Space(640))
                     .Gap(Theme.Gap).Stretch()
                     .With(out _allCanvasGroup))

@@ -7,6 +7,8 @@ namespace Corvane.Game.Modes.Ark;
 public sealed partial class ArkIntroPanel : Widget
 {
     private const int OpenUIActiveDelayMs = 300;
+    private const float EntranceSeconds = 0.45f;
+    private const float EntranceRise = 160;
     private static readonly ECurrencyType[] LeftOutOfSummary = [ECurrencyType.RefineCurrency, ECurrencyType.ArkCurrency];
 
     private readonly List<string> _currentBannedUnits = [];
@@ -54,6 +56,7 @@ public sealed partial class ArkIntroPanel : Widget
 
     public async Task PlayIntroFadeOutAsync(float duration)
     {
+        _allCanvasGroup.KillTweens();
         _allCanvasGroup.Alpha = 1;
         await _allCanvasGroup.TweenFade(0, duration).Eased(Ease.Linear).AsTask();
     }
@@ -136,6 +139,17 @@ public sealed partial class ArkIntroPanel : Widget
 
         Element.Active = true;
         _shipView.SetupArkCameraAndGroup();
+        PlayEntrance();
+    }
+
+    /// <summary>The season's page rises into place as it fades in.</summary>
+    private void PlayEntrance()
+    {
+        _allCanvasGroup.KillTweens();
+        _seasonPanel.KillTweens();
+        _allCanvasGroup.Alpha = 0;
+        _allCanvasGroup.TweenFade(1, EntranceSeconds).Eased(Ease.OutQuad);
+        _seasonPanel.TweenAnchoredMoveY(0, EntranceSeconds).From(-EntranceRise).Eased(Ease.OutCubic);
     }
 
     private void CancelDelayedShow()
