@@ -3,7 +3,7 @@ namespace Corvane.Game.Modes.Ark;
 /// <summary>The rewards that the season's stages give, each marked once its stage is cleared.</summary>
 public sealed partial class ArkRewardListPopup : UIBase
 {
-    public const int SlotCount = 12;
+    public const int SlotCount = 20;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
