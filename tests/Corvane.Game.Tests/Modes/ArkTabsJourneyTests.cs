@@ -166,3 +166,65 @@ public sealed class ArkTabsJourneyTests : IDisposable
         Assert.False(_game.Await(Ark.EnterArkSeasonAsync()).HasPreviousSeasonReward);
     }
 }
+
+/// <summary>The same tabs reached by taps from the Ark's lobby, at level 35 fourteen hours into a Friday's season.</summary>
+public sealed class ArkTabsLobbyJourneyTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = new DateTime(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc) });
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void From_the_lobby_the_patrol_pays_its_eight_hours_and_the_shop_draws_with_a_key_and_shows_its_other_tabs()
+    {
+        var game = _game;
+        new Corvane.Dev.Autoplay.TypicalAccount(game).AdvanceToLevel(35);
+        void Tap(string target)
+        {
+            game.Tap(target);
+            game.Wait(0.5);
+        }
+
+        for (int i = 0; i < 10 && Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup) is { } front; i++)
+            Tap($"{front.GetType().Name}/CloseButton");
+        Tap("ArkLobbyButton");
+        game.Until("EnterButton");
+        Tap("EnterButton");
+        game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.LobbyPanel.Element.Active == true, 10, "the Ark's lobby");
+        game.Wait(2);
+        Ark.RecordStageClear(6001);
+
+        Tap("PatrolButton");
+        game.Until(nameof(ArkPatrolUI));
+        var pay = Ark.CalculatePatrolRewards();
+        Assert.NotEmpty(pay);
+        var before = pay.Keys.ToDictionary(type => type, Ark.GetCurrency);
+        Tap("ArkPatrolUI/ClaimButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.All(pay, pair => Assert.Equal(before[pair.Key] + pair.Value, Ark.GetCurrency(pair.Key)));
+        game.Wait(1);
+        Tap("RewardClaimPopupUI/ContinueButton");
+        Tap("ArkPatrolUI/CloseButton");
+
+        Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);
+        Tap("ShopButton");
+        game.Until(nameof(ArkShopPopup));
+        Tap("NormalKeyButton");
+        game.Until(nameof(ArkGachaResultPopup));
+        var draw = Managers.Get<UIManager>().IsOpened<ArkGachaResultPopup>()!;
+        Assert.Equal(0, Ark.GetCurrency(ECurrencyType.ArkRareGachaKey));
+        game.Wait(2);
+        int owned = Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId));
+        game.Tap(draw.Cards[0].Element);
+        game.Until(() => draw.Node.IsDestroyed, what: "the pick");
+        Assert.Equal(owned + 1, Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId)));
+
+        Tap("ark_shop_tab_pass");
+        Tap("ark_shop_tab_exchange");
+        Assert.Equal(ArkShopPopup.ArkShopMenu.ExchangeShop, Managers.Get<UIManager>().IsOpened<ArkShopPopup>()!.CurrentTab);
+        Tap("ArkShopPopup/CloseButton");
+        game.Gone(nameof(ArkShopPopup));
+    }
+}

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Game.Modes.Ark;
 
 public sealed partial class ArkShopPanel
@@ -53,14 +55,16 @@ public sealed partial class ArkShopPanel
                 Nest(out _skipTooltip))
             .Flex();
 
-    private static Element GachaCard(string titleKey, Tone tone, out Button rateButton, Element first, Element second) =>
+    private static Element GachaCard(
+        string titleKey, Tone tone, out Button rateButton, Element first, Element second, [CallerArgumentExpression(nameof(rateButton))] string name = "") =>
         Card(tone,
-            Row(Heading(titleKey).Left().Flex(), IconButton(out rateButton, Icons.Info)),
+            Row(Heading(titleKey).Left().Flex(), IconButton(out rateButton, Icons.Info, Tone.Quiet, name)),
             Row(first, second).Gap(Theme.Gap));
 
-    private Element DrawButton(out Button button, out Label cost, out RedDotComponent badge, ECurrencyType currency, Tone tone)
+    private Element DrawButton(
+        out Button button, out Label cost, out RedDotComponent badge, ECurrencyType currency, Tone tone, [CallerArgumentExpression(nameof(button))] string name = "")
     {
-        var look = Button(out button, Column(Caption("ark_shop_draw_once"), Row(Icon(out Image icon, 64), Heading(out cost)).Gap(6)).Gap(0), tone)
+        var look = Button(out button, Column(Caption("ark_shop_draw_once"), Row(Icon(out Image icon, 64), Heading(out cost)).Gap(6)).Gap(0), tone, name)
             .Flex().RedDot(out badge);
         _costIcons[currency] = icon;
         return look;
