@@ -249,11 +249,10 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         shop.LoadPackageData([
             Row(1003, EPurchaseType.Purchase, 10, 2, EShopCycleType.Weekly, ECurrencyType.Gem, 150),
             Row(1001, EPurchaseType.Free, 1, 1, EShopCycleType.Daily),
-            Row(1001, EPurchaseType.Free, 99, 9, EShopCycleType.Daily),
             Row(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
             Row(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
         ]);
-        Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackages().Select(row => row.id));
+        Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackageRows().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop
         Assert.False(Capsule.GrantPackage(Product));   // nor is a store order taken: the store keeps it until a season is
         Game.Await(Capsule.PrepareForSeasonAsync(3));

@@ -192,8 +192,11 @@ public sealed class LuckyRollShopTests : AccountTest
         Assert.Equal(43, tickets());
 
         // The day's reset, as after midnight, opens the free package again; the season's counts stay.
-        LuckyRoll.GetSaveData().lrPackageLastDailyResetDate = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        long yesterday = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        LuckyRoll.GetSaveData().lrPackageLastDailyResetDate = yesterday;
+        LuckyRoll.GetSaveData().lrPackageDailyPurchases.ForEach(entry => entry.stamp = yesterday);
         shop.EnsureDailyResetIfNeeded();
+        Assert.Empty(LuckyRoll.GetSaveData().lrPackageDailyPurchases);
         Assert.True(shop.HasFreePackageAvailable());
         Assert.True(shop.IsSoldOut(paid));
     }

@@ -3,6 +3,15 @@ namespace Corvane.Game.Events.Framework;
 /// <summary>A record's package counters: one entry to a package id, stamped with its day or its season.</summary>
 public sealed record PackageCounters(List<ShopPurchaseEntry> Daily, List<ShopPurchaseEntry> Season, Func<long> LastDailyReset, Action<long> SetLastDailyReset);
 
+/// <summary>Why a package was refused before anything was taken.</summary>
+public enum PackageRefusal
+{
+    Inactive,
+    SoldOut,
+    NoPrice,
+    Shortage,
+}
+
 /// <summary>
 /// An event's ticket packages over its record. Rows of one id share one purchase count, daily rows per server day and all others
 /// per season; a package pays the event's ticket, and a price is taken only when the tickets can be added, else it goes back.
@@ -27,6 +36,12 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
     protected abstract void SaveImmediately();
 
     protected abstract void RefreshRedDot();
+
+    /// <summary>Tells the player why a package was refused; by default one toast for every reason.</summary>
+    protected virtual void ShowRefusal(TRow row, PackageRefusal reason) => ToastManager.ShowToast(Loc.Text("purchase_failed"), 0.1f);
+
+    /// <summary>The key of the line under the reward popup's title; none by default.</summary>
+    protected virtual string? RewardDescriptionKey => null;
 
     protected void Bind(Func<bool>? isEventActive) => _isEventActive = isEventActive ?? (() => false);
 
@@ -70,9 +85,19 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
             return;
 
         counters.SetLastDailyReset(EventDays.TodayStamp);
-        counters.Daily.Clear();
+        DropEarlierDays(counters);
         RequestSave();
         RefreshRedDot();
+    }
+
+    /// <summary>
+    /// Clears the daily counts of the days before today. A purchase of today stays counted, since the day's first check may come
+    /// after it; a count of another day reads 0 anyway.
+    /// </summary>
+    protected static int DropEarlierDays(PackageCounters counters)
+    {
+        var today = EventDays.Today;
+        return counters.Daily.RemoveAll(entry => !EventDays.IsSameDay(entry.stamp, today));
     }
 
     public bool ClaimFreePackage(TRow? row) => TakeWithoutPay(row, EPurchaseType.Free);
@@ -83,9 +108,9 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
     {
         if (row is null || row.purchaseType != type)
             return false;
-        if (!_isEventActive() || !CanPurchase(row))
+        if (Refusal(row) is { } reason)
         {
-            ToastManager.ShowToast(Loc.Text("purchase_failed"), 0.1f);
+            ShowRefusal(row, reason);
             return false;
         }
 
@@ -97,10 +122,11 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
     {
         if (row is not { purchaseType: EPurchaseType.Purchase } || Managers.GetManager<CurrencyManager>() is not { } wallet)
             return false;
-        if (!_isEventActive() || !CanPurchase(row) || row.costType == ECurrencyType.None || row.costAmount < 0
-            || wallet.GetCurrency(row.costType) < row.costAmount)
+        var refusal = Refusal(row) ?? (row.costType == ECurrencyType.None || row.costAmount < 0 ? PackageRefusal.NoPrice
+            : wallet.GetCurrency(row.costType) < row.costAmount ? PackageRefusal.Shortage : null);
+        if (refusal is { } reason)
         {
-            ToastManager.ShowToast(Loc.Text("purchase_failed"), 0.1f);
+            ShowRefusal(row, reason);
             return false;
         }
 
@@ -115,6 +141,12 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
         return false;
     }
 
+    /// <summary>Whether the event is running and the package still on sale.</summary>
+    protected PackageRefusal? Refusal(TRow row) =>
+        !_isEventActive() ? PackageRefusal.Inactive : !CanPurchase(row) ? PackageRefusal.SoldOut : null;
+
+    protected bool IsEventRunning => _isEventActive();
+
     /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
     public bool OnIapProductPurchased(string productId) => TryGetPackageByProductId(productId, out var row) && GrantPackageReward(row);
 
@@ -127,7 +159,11 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
         wallet.SaveCurrencyDataAsync().Detach();
         IncrementPurchasedCount(row);
         RefreshRedDot();
-        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount }, Loc.Text("congratulations"));
+        var granted = new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount };
+        if (RewardDescriptionKey is { } description)
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
+        else
+            RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
         return true;
     }
 

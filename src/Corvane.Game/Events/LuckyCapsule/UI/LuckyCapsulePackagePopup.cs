@@ -60,7 +60,7 @@ public sealed partial class LuckyCapsulePackagePopup : UIBase
         if (_manager is null)
             return;
 
-        var packages = Shop?.GetPackages() ?? [];
+        var packages = Shop?.GetPackageRows() ?? [];
         _emptyStateObject.SetActive(packages.Count == 0);
         foreach (var row in packages.OrderBy(IsPackageSoldOut).ThenBy(row => row.id))
         {
@@ -100,7 +100,7 @@ public sealed partial class LuckyCapsulePackagePopup : UIBase
         if (IsPackageSoldOut(row))
         {
             slot?.SetSoldOut(true, 0);
-            ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", LuckyCapsuleShopService.SoldOutFallback));
+            LuckyCapsuleShopService.ShowSoldOutToast();
             return;
         }
 
