@@ -2,6 +2,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 
 public partial class LuckyRollPassPopup
 {
+    private Label _titleText = null!;
     private Label _remainingTimeText = null!;
     private Button _closeButton = null!;
     private Slider _progressSlider = null!;
@@ -15,7 +16,7 @@ public partial class LuckyRollPassPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("luckyroll_pass_title", out _closeButton),
+                Header(out _titleText, out _closeButton),
                 Tile(Row(
                         Stack(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 70, Depth = 8 }).Stretch(), Display(out _currentLevelText).Width(116))
                             .Size(140),

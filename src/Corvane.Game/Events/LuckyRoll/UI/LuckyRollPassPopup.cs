@@ -28,6 +28,7 @@ public partial class LuckyRollPassPopup : UIBase
         base.Opened(param);
         Unsubscribe();
         _manager = Managers.GetManager<LuckyRollManager>() is { IsRecordLoaded: true } manager ? manager : null;
+        _titleText.SetKey(_manager?.ActiveEventType == EEventType.LuckyRoll2 ? "luckyroll2_pass_title" : "luckyroll_pass_title");
         if (Pass is not { } pass)
             return;
 
