@@ -175,4 +175,21 @@ public sealed class LuckyMinionJourneyTests : AccountTest
         Assert.Equal(gold + 10 * 5000, Wallet.GetCurrency(ECurrencyType.Gold));
         Assert.True(Minion.IsSkipAnimationEnabled());
     }
+
+    [Fact]
+    public void Leaving_the_event_screen_during_the_light_still_shows_what_the_spin_paid()
+    {
+        OpenEvents();
+        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        Game.Tap("SpinButton");
+        Game.Wait(1);
+        Game.Tap("EventMainUI/CloseButton");
+        Game.Gone(nameof(EventMainUI));
+        Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
+        Continue();
+    }
 }

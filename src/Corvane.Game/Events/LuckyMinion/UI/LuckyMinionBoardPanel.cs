@@ -62,6 +62,9 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
     public void RefreshUI()
     {
+        // A spin that the service answers after the board has gone has paid already; only its popup is left to show.
+        if (IsDestroyed)
+            return;
         RefreshSlots();
         RefreshSpinButtons();
         RefreshTotalSpinCount();
@@ -190,14 +193,15 @@ public sealed partial class LuckyMinionBoardPanel : Widget
                 return;
             }
 
-            if (!service.IsSkipEnabled && !_skipRequested)
+            if (!service.IsSkipEnabled && !_skipRequested && !IsDestroyed)
             {
                 bool cancelled = await RunLightAsync(result.SlotIndex);
                 if (!cancelled && !_skipRequested)
                     await ShowWinAsync(result.SlotIndex);
             }
 
-            ResetAllSlots();
+            if (!IsDestroyed)
+                ResetAllSlots();
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
@@ -248,7 +252,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         for (int i = 0; i < _multiSpinCount; i++)
         {
-            if (_skipRequested)
+            if (_skipRequested || IsDestroyed)
             {
                 results.AddRange(await service.MultiSpinAsync(_multiSpinCount - i));
                 return;
@@ -284,7 +288,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             if (_manager?.CanClaimGuaranteedReward() == true)
                 return;
             if (i < _multiSpinCount - 1 && !_skipRequested)
-                await Wait.RealMilliseconds(BetweenSpinsMs, DestroyToken);
+                await Wait.RealMilliseconds(BetweenSpinsMs, DestroyToken).Completes();
         }
     }
 
@@ -308,6 +312,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         _isSpinning = false;
         _skipRequested = false;
+        if (IsDestroyed)
+            return;
         ResetAllSlots();
         RefreshSpinButtons();
     }
@@ -333,7 +339,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         _boardSlots[FindBoardSlotIndexByData(slotIndex)].PlayRewardVFX();
         AudioUtils.PlaySFXUnscaled(WinSound).Detach();
-        await Wait.RealMilliseconds(WinPauseMs, DestroyToken);
+        await Wait.RealMilliseconds(WinPauseMs, DestroyToken).Completes();
     }
 
     private CancellationToken GetAnimationToken()
