@@ -12,7 +12,7 @@ public sealed partial class LuckyCapsuleDispenser : Widget
     private static readonly AnimationClip Rest = new AnimationClip("Rest", 0.5f).Looped()
         .Hide("Capsule1").Hide("Capsule2").Hide("Capsule3").Hide("Capsule4");
 
-    private static readonly AnimatorController Controller = Build4();
+    private static readonly AnimatorController Controller = BuildController();
 
     /// <summary>A capsule falls out of the chute, bounces in the tray and rocks to a stop; each drop has its own bounce and turn.</summary>
     private static AnimationClip Drop(int k)
@@ -28,7 +28,7 @@ public sealed partial class LuckyCapsuleDispenser : Widget
             .Fade(capsule, Curves.Keys((0, 0), (0.12f, 1), (1, 1)));
     }
 
-    private static AnimatorController Build4()
+    private static AnimatorController BuildController()
     {
         var controller = new AnimatorController([Rest, .. Enumerable.Range(1, 4).Select(Drop)]);
         for (int k = 1; k <= 4; k++)
