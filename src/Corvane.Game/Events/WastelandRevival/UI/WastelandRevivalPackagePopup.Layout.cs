@@ -1,0 +1,19 @@
+namespace Corvane.Game.Events.WastelandRevival;
+
+public sealed partial class WastelandRevivalPackagePopup
+{
+    private Element _slotRoot = null!;
+    private Element _emptyStateObject = null!;
+    private Label _titleText = null!;
+    private Button _closeButton = null!;
+    private TopCurrencyBoxComponent _topCurrencyBox = null!;
+
+    protected override Element Build() =>
+        Dialog(
+                Header(out _titleText, out _closeButton),
+                Nest(out _topCurrencyBox).AlignSelf(Align.End),
+                Column(Icon(WastelandRevivalArt.Water, Theme.IconLarge), Paragraph("wr_no_packages").Tinted(Theme.Muted))
+                    .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyStateObject).Hidden(),
+                Scroll(Column().Gap(Theme.GapSmall).As(out _slotRoot)).MaxHeight(2000))
+            .OnTapOutside(Close);
+}
