@@ -357,7 +357,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         if (!playedEvolution)
             await FlashWaterEffectAsync();
         if (!_destroyed)
-            ShowAggregatedRewards(result.aggregatedRewards);
+            ShowAggregatedRewards(result.aggregatedRewards, SetsGate(result));
     }
 
     private async Task<bool> RunTreeEvolutionAsync(int targetStage)
@@ -513,7 +513,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         }
 
         if (!_destroyed)
-            ShowAggregatedRewards(result.aggregatedRewards);
+            ShowAggregatedRewards(result.aggregatedRewards, endsGate: true);
         return played;
     }
 
@@ -530,11 +530,17 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     private void SetGlow(bool on) => RLog.Guard("[WastelandRevivalUI] glow failed: ", () => _growUPEffect.SetActive(on));
 
-    private void ShowAggregatedRewards(Dictionary<ECurrencyType, int>? rewards)
+    // Only the watering that set the manager's gate may end it: a plain one poured just before a milestone must not end
+    // the evolution that the milestone started, nor reset a cycle completed meanwhile.
+    private static bool SetsGate(WastelandRevivalManager.WREventWateringResult result) =>
+        result.completedCycle || result.reachedMilestones.Count > 0;
+
+    private void ShowAggregatedRewards(Dictionary<ECurrencyType, int>? rewards, bool endsGate)
     {
         if (rewards is not { Count: > 0 })
         {
-            _manager?.EndEvolutionAndApplyResetIfNeeded();
+            if (endsGate)
+                _manager?.EndEvolutionAndApplyResetIfNeeded();
             Refresh();
             HideEventPopupsIfOver();
             return;
