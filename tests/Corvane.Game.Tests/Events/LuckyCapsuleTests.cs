@@ -92,6 +92,21 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_claim_just_before_the_window_shuts_keeps_its_mark_and_cannot_be_claimed_again()
+    {
+        Prepare(3);
+        Capsule.AddTicketUsage(10);
+        Assert.True(Roulette.ClaimProgressReward(1).Success);   // the shipped table's first reward needs 10 tickets
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Game.Restart();
+        Prepare(3);
+        Assert.True(Capsule.IsProgressRewardClaimed(1));
+        Assert.False(Roulette.ClaimProgressReward(1).Success);
+        Assert.Equal(gold, Wallet.GetCurrency(ECurrencyType.Gold));
+    }
+
+    [Fact]
     public void A_ten_pull_from_195_stops_after_five_and_a_capsule_that_cannot_be_paid_gives_its_ticket_back()
     {
         Prepare(3);
