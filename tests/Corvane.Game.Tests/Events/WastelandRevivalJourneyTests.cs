@@ -1,0 +1,228 @@
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The wasteland tree as a player meets it, by taps: the water packages, a pour that crosses milestones, the golden fruit, missions and a new season.</summary>
+public sealed class WastelandRevivalJourneyTests
+{
+    private static WastelandRevivalManager Wasteland => Managers.Get<WastelandRevivalManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    private static WastelandRevivalUI Tree => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node
+        .GetInChildren<WastelandRevivalEventPanel>()!.Tree;
+
+    private static void Unlock(GameDriver game)
+    {
+        var player = Managers.Get<PlayerDataManager>();
+        for (int stage = 2001; stage <= 2005; stage++)
+            player.AddStageClearRecord(stage, 1, isPerfectClear: false);
+        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
+        game.Wait(1.5);
+    }
+
+    private static void OpenTab(GameDriver game)
+    {
+        game.Until("EventButton");
+        game.Wait(1);
+        if (game.Sees(nameof(EventShowcasePopup)))
+        {
+            game.Tap("EventShowcasePopup/CloseButton");
+            game.Gone(nameof(EventShowcasePopup));
+        }
+
+        game.Tap("EventButton");
+        game.Until("TabWastelandRevival");
+        game.Wait(1);
+        foreach (var other in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup")).ToList())
+        {
+            game.Tap($"{other}/CloseButton");
+            game.Gone(other);
+        }
+
+        game.Tap("TabWastelandRevival");
+        game.Until(nameof(WastelandRevivalEventPanel));
+        game.Until(() => Wasteland.IsEventActive(), what: "the season to be entered");
+    }
+
+    /// <summary>The tree this far into its cycle, with this much water, as the last save left it.</summary>
+    private static void Grow(int count, int water)
+    {
+        Wasteland.GetSaveData().wateredCountInCycle = count;
+        Wallet.SetCurrency(WastelandRevivalManager.WaterCurrencyType, water);
+        Wasteland.RequestSave();
+    }
+
+    private static List<WastelandRevivalManager.WREventWateringResult> Listen()
+    {
+        var results = new List<WastelandRevivalManager.WREventWateringResult>();
+        Wasteland.OnWateringProcessed += results.Add;
+        return results;
+    }
+
+    private static void CloseRewards(GameDriver game)
+    {
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+    }
+
+    [Fact]
+    public void With_no_water_the_packages_open_and_a_pour_from_20_pays_three_milestones_in_one_popup_and_as_much_pass_experience()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Unlock(game);
+        OpenTab(game);
+        Grow(count: 20, water: 0);
+        game.Wait(0.5);
+
+        game.Tap("WaterOnceButton");
+        game.Until(nameof(WastelandRevivalPackagePopup));
+        Assert.Equal(20, Wasteland.WateredCountInCycle);
+        game.Tap("Package1001/FreeButton");
+        CloseRewards(game);
+        Assert.Equal(10, Wasteland.WaterAmount);
+        game.Tap("WastelandRevivalPackagePopup/CloseButton");
+        game.Gone(nameof(WastelandRevivalPackagePopup));
+
+        Wallet.SetCurrency(WastelandRevivalManager.WaterCurrencyType, 60);
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold), xp = Wasteland.GetPassProgress().CurrentXP;
+        var results = Listen();
+        game.Tap("WaterMaxButton");
+        Assert.True(Wasteland.IsPlayingEvolution);
+        Assert.False(Tree.AreWaterButtonsInteractable);
+        game.Until(() => Tree.IsSkipShown, what: "the skip button");
+        game.Until(nameof(RewardClaimPopupUI), 10);
+        var poured = Assert.Single(results);
+        Assert.Equal((60, false), (poured.addedWater, poured.completedCycle));
+        Assert.Equal([25, 50, 75], poured.reachedMilestones);
+        Assert.Equal(300, poured.aggregatedRewards[ECurrencyType.Gold]);
+        Assert.Equal(gold + 300, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.Equal(3, Tree.CurrentTreeStage);
+        Assert.Equal((80, 0, xp + 60), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount, Wasteland.GetPassProgress().CurrentXP));
+        CloseRewards(game);
+        Assert.False(Wasteland.IsPlayingEvolution);
+        Assert.Equal([true, true, true], Wasteland.GetSaveData().milestoneClaimed);
+
+        game.Restart(Place.Lobby);
+        OpenTab(game);
+        Assert.Equal((80, xp + 60), (Wasteland.WateredCountInCycle, Wasteland.GetPassProgress().CurrentXP));
+        Assert.Equal(3, Tree.CurrentTreeStage);
+        game.Until(() => Tree.ProgressText == "80/100", what: "the bar to show the count");
+    }
+
+    [Fact]
+    public void From_90_ten_are_spent_five_fruit_are_paid_and_the_tree_starts_again_once_the_rewards_close()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Unlock(game);
+        OpenTab(game);
+        Grow(count: 90, water: 50);
+        Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
+        int fruit = Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType);
+        game.Wait(0.5);
+
+        game.Tap("WaterMaxButton");
+        Assert.Equal((100, 40), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount));
+        Assert.Equal(fruit + 5, Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType));
+        Assert.False(Wasteland.TryWater(5));
+        game.Until(nameof(RewardClaimPopupUI), 10);
+        Assert.Equal(0, Tree.CurrentTreeStage);
+        Assert.Equal(100, Wasteland.WateredCountInCycle);
+        CloseRewards(game);
+        Assert.Equal(0, Wasteland.WateredCountInCycle);
+        Assert.Equal([false, false, false], Wasteland.GetSaveData().milestoneClaimed);
+        Assert.Equal(40, Wasteland.GetMaxWaterUsableNow());
+        game.Until(() => Tree.ProgressText == "0/100", what: "the bar to run back");
+    }
+
+    [Fact]
+    public void A_plain_pour_before_the_last_one_does_not_end_the_evolution_and_leaving_midway_keeps_the_rewards_and_the_grown_tree()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Unlock(game);
+        OpenTab(game);
+        Grow(count: 98, water: 5);
+        Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
+        game.Wait(0.5);
+
+        game.Tap("WaterOnceButton");
+        game.Wait(0.5);
+        game.Tap("WaterOnceButton");
+        Assert.True(Wasteland.IsPlayingEvolution);
+        // The plain pour's glow ends after 3 s; the evolution that the fruit started goes on.
+        game.Wait(3.2);
+        Assert.Equal(100, Wasteland.WateredCountInCycle);
+        Assert.True(Wasteland.IsPlayingEvolution);
+        CloseRewards(game);
+        Assert.Equal(0, Wasteland.WateredCountInCycle);
+
+        // From 74 one unit grows the tree to its fourth stage; leaving the tab mid-way ends the gate at once.
+        Grow(count: 74, water: 3);
+        game.Wait(0.5);
+        game.Tap("WaterOnceButton");
+        game.Wait(0.3);
+        game.Tap("TabCurtainCall");
+        Assert.False(Wasteland.IsPlayingEvolution);
+        CloseRewards(game);
+        game.Tap("TabWastelandRevival");
+        game.Wait(0.5);
+        Assert.Equal((75, 3), (Wasteland.WateredCountInCycle, Tree.CurrentTreeStage));
+        Assert.True(Tree.AreWaterButtonsInteractable);
+    }
+
+    [Fact]
+    public void A_battles_kills_raise_the_kill_mission_whose_claim_pays_water_and_a_new_season_resets_only_what_it_owns()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Unlock(game);
+        OpenTab(game);
+        Grow(count: 40, water: 7);
+        Wasteland.GetSaveData().milestoneClaimed = [true, false, false];
+        Wasteland.GetSaveData().wrConditionProgressList.Add(new ConditionProgressEntry { condition = (int)EDailyQuestCondition.KillEnemies, current = 95 });
+        game.Tap("EventMainUI/CloseButton");
+        game.Gone(nameof(EventMainUI));
+
+        game.StartSandbox();
+        var enemies = Enumerable.Range(0, 6).Select(i => game.SpawnEnemy(at: new Vector2(i * 0.5f - 1.25f, -1), health: 1, still: true)).ToList();
+        game.Until(() => enemies.All(enemy => !enemy.IsAlive), 30, "the enemies to fall");
+        Assert.True(Wasteland.QuestController!.InStage);
+        // A stage's kills count together when it ends.
+        Assert.Equal(95, Wasteland.GetQuestProgressById(301)!.current);
+        Bus.Publish(new GameOverEventData());
+        Assert.Equal(101, Wasteland.GetQuestProgressById(301)!.current);
+        game.Until(nameof(GameResultUI));
+        game.Tap("ContinueButton");
+        game.Until("GameStartButton");
+        // The offers that follow a battle come one after another.
+        for (int offer = 0; offer < 6; offer++)
+        {
+            game.Wait(1);
+            if (Scenes.FindAll<UIBase>().FirstOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen.Node.ActiveInHierarchy) is { } popup)
+                game.Hide(popup);
+        }
+
+        OpenTab(game);
+        game.Tap("MissionsButton");
+        game.Until(nameof(WastelandRevivalQuestUI));
+        game.Tap("Mission301/ClaimButton");
+        CloseRewards(game);
+        Assert.Equal(17, Wasteland.WaterAmount);
+        Assert.DoesNotContain(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 301);
+        Assert.Contains(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 302);
+        game.Tap("WastelandRevivalQuestUI/CloseButton");
+        Assert.True(Wasteland.TryWater(5));
+        int xp = Wasteland.GetPassProgress().CurrentXP;
+        Assert.True(xp >= 5);
+        int season = Wasteland.CurrentSeasonNumber;
+
+        game.Restart(Place.Lobby, after: TimeSpan.FromDays(7));
+        OpenTab(game);
+        Assert.Equal(season + 1, Wasteland.CurrentSeasonNumber);
+        Assert.Equal((45, 12), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount));
+        Assert.Equal([true, false, false], Wasteland.GetSaveData().milestoneClaimed);
+        Assert.Equal((0, 1, false), (Wasteland.GetPassProgress().CurrentXP, Wasteland.GetPassProgress().CurrentLevel, Wasteland.IsPassPremiumUnlocked()));
+        Assert.Equal(0, Wasteland.GetQuestProgressById(301)!.current);
+        Assert.Empty(Wasteland.GetSaveData().wrClaimedQuestIds);
+        Assert.Empty(Wasteland.GetSaveData().wrPackageSeasonPurchases);
+    }
+}
