@@ -34,6 +34,26 @@ public sealed class EffectTests : FieldTest
         Assert.Equal(6, Effects.ActiveCount);
     }
 
+    [Fact]
+    public void An_evicted_play_begins_again_in_place_as_its_first_play_began()
+    {
+        using var game = OpenField();
+        var instance = Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero).Instance!;
+        game.Frames(3);
+        int[] firstPlay = Particles();
+        for (int i = 0; i < 5; i++)
+            Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.One);
+        game.Frames(1);
+
+        Assert.Same(instance, Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.UnitY).Instance);
+        Assert.Equal(Vector2.UnitY, instance.Position);
+        game.Frames(3);
+        Assert.Equal(firstPlay, Particles());
+        Assert.Contains(firstPlay, count => count > 0);
+
+        int[] Particles() => [.. instance.ParticleSystems.Select(system => system.ParticleCount)];
+    }
+
     [Theory]
     [InlineData(EEffectQuality.Low, false, false)]
     [InlineData(EEffectQuality.Medium, false, true)]
