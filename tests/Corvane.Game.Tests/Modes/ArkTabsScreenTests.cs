@@ -227,4 +227,25 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal([7, 9, 3], ArkExchangeShopPanel.SortedRows([
             new EventShopDataSO { itemID = 9, order = 1 }, null, new EventShopDataSO { itemID = 3, order = 2 }, new EventShopDataSO { itemID = 7, order = 1 },
         ]).Select(row => row.itemID));
+
+    [Fact]
+    public void A_candidate_taken_stays_untappable_and_a_combo_shows_both_units_ranks()
+    {
+        var card = Widget<ArkGachaSlotUI>();
+        var combo = Managers.Get<CardManager>().GetArkUnitCards(EUnitType.Marine).First(row => row.cardType == ECardType.Combo && row.combineCondition != EUnitRankType.None);
+        var (_, partnerRank) = ArkComboCondition.Parse(combo.combineCondition);
+        card.Init(new ArkManager.ArkGachaResult { IsCard = true, CardData = combo, IsAquired = true }, null, Vector2.Zero);
+        card.SetInteractable(true);
+
+        Assert.False(card.IsInteractable);
+        Assert.True(card.ShowsCombineInfo);
+        Assert.Equal(($"{combo.cardRank}", $"{partnerRank}"), card.CombineRanks);
+
+        var module = Ark.GetAllModuleData().First(row => row.effectValues.Count > 0);
+        card.Init(new ArkManager.ArkGachaResult { ModuleData = module }, null, Vector2.Zero);
+        card.SetInteractable(true);
+        Assert.True(card.IsInteractable);
+        Assert.False(card.ShowsCombineInfo);
+        Assert.Equal(Loc.Text(module.moduleDescription, [.. module.effectValues.Cast<object>()]), card.DescriptionText);
+    }
 }
