@@ -44,7 +44,7 @@ public sealed partial class SaveDataManager
         Add<ArkManager>(ESaveDataType.Ark, ark => ark.SaveData);
         Add<EnemyBookManager>(ESaveDataType.EnemyBook, book => book.GetSaveData());
         Add<EventZerglingManager>(ESaveDataType.EventZergling, zergling => zergling.GetSaveData());
-        Add<WastelandRevivalManager>(ESaveDataType.WastelandRevival, wasteland => wasteland.GetSaveData());
+        Add<WastelandRevivalManager>(ESaveDataType.WastelandRevival, wasteland => wasteland.GetSaveDataIfLoaded());
         Add<CurtainCallManager>(ESaveDataType.CurtainCall, curtainCall => curtainCall.GetSaveDataForSave());
         Add<NewbiePackageManager>(ESaveDataType.NewbiePackage, packages => packages.GetSaveData());
         Add<LimitedPackageManager>(ESaveDataType.LimitedPackage, packages => packages.GetSaveData());

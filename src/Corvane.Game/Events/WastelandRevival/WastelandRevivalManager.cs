@@ -298,9 +298,10 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
             if (previous >= threshold || threshold > now || record.milestoneClaimed[index])
                 continue;
 
-            record.milestoneClaimed[index] = true;
+            // Only a paid milestone is marked; the tree grows past it either way.
             if (_currencyManager is { } wallet && wallet.ModifyCurrency(reward, amount, out var obtained, isNaturalRecovery: false, autoSave: true))
             {
+                record.milestoneClaimed[index] = true;
                 foreach (var (kind, count) in obtained)
                     result.aggregatedRewards.AddRewardAmount(kind, count);
             }

@@ -1,0 +1,149 @@
+using Corvane.Backend;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+public sealed class WastelandRevivalManagerTests : AccountTest
+{
+    private const ECurrencyType Water = WastelandRevivalManager.WaterCurrencyType;
+
+    private WastelandRevivalManager Wasteland => Manager<WastelandRevivalManager>();
+
+    private int Season => Manager<EventScheduleManager>().GetActiveEventByType(EEventType.WastelandRevival)!.seasonNumber;
+
+    private WastelandRevivalSaveData Record => Wasteland.GetSaveData();
+
+    private void Prepare()
+    {
+        Game.Until(() => Wasteland.IsInitialized, what: "the wasteland record to load");
+        if (Player.GetStageClearRecord(2005) is null)
+            Player.AddStageClearRecord(2005, 1, isPerfectClear: false);
+        Wasteland.PrepareQuestsForSeason(Season);
+        Assert.True(Wasteland.IsEventActive());
+    }
+
+    private void Grow(int count, int water)
+    {
+        Record.wateredCountInCycle = count;
+        Wallet.SetCurrency(Water, water);
+    }
+
+    [Fact]
+    public void The_threshold_itself_counts_a_flag_is_paid_once_and_no_water_or_a_running_evolution_refuses()
+    {
+        Prepare();
+        Grow(count: 24, water: 0);
+        Assert.False(Wasteland.TryWater(1));
+        Assert.Equal(24, Wasteland.WateredCountInCycle);
+
+        Wallet.SetCurrency(Water, 3);
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        Assert.True(Wasteland.TryWater(1));
+        Assert.Equal((25, gold + 300), (Wasteland.WateredCountInCycle, Wallet.GetCurrency(ECurrencyType.Gold)));
+        Assert.False(Wasteland.TryWater(1));
+        Wasteland.EndEvolutionAndApplyResetIfNeeded();
+
+        var results = new List<WastelandRevivalManager.WREventWateringResult>();
+        Wasteland.OnWateringProcessed += results.Add;
+        Assert.True(Wasteland.TryWater(1));
+        Assert.Empty(Assert.Single(results).reachedMilestones);
+        Assert.False(Wasteland.IsPlayingEvolution);
+        Assert.Equal(gold + 300, Wallet.GetCurrency(ECurrencyType.Gold));
+
+        // A flag already set is not paid again, even when the count is put back below it.
+        Record.wateredCountInCycle = 24;
+        Assert.True(Wasteland.TryWater(1));
+        Assert.Equal((25, gold + 300), (Wasteland.WateredCountInCycle, Wallet.GetCurrency(ECurrencyType.Gold)));
+    }
+
+    [Fact]
+    public void A_cycle_completed_before_the_window_shut_starts_over_at_the_next_start_without_paying_twice()
+    {
+        Prepare();
+        Grow(count: 95, water: 20);
+        Record.milestoneClaimed = [true, true, true];
+        int fruit = Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType);
+        Assert.True(Wasteland.TryWater(20));
+        Assert.Equal((100, true, 15), (Wasteland.WateredCountInCycle, Record.pendingCycleReset, Wasteland.WaterAmount));
+        Assert.Equal(fruit + 5, Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType));
+
+        Game.Restart();
+        Prepare();
+        Assert.Equal((0, false, 15), (Wasteland.WateredCountInCycle, Record.pendingCycleReset, Wasteland.WaterAmount));
+        Assert.Equal([false, false, false], Record.milestoneClaimed);
+        Assert.Equal(fruit + 5, Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType));
+        Assert.False(Wasteland.IsPlayingEvolution);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_the_stored_record_alone_and_nothing_is_reset_or_saved_over_it()
+    {
+        Prepare();
+        int season = Season;
+        Grow(count: 42, water: 9);
+        Wasteland.RequestSave();
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.ServerError);
+        Game.ExpectError("");
+        Game.Restart(Place.Launch);
+        Game.Wait(3);
+        Assert.False(Wasteland.IsInitialized);
+        Wasteland.PrepareQuestsForSeason(season + 1);
+        Wasteland.EnsureDailyResetConsistency();
+        Wasteland.RequestSave();
+        Assert.Null(Wasteland.GetSaveDataIfLoaded());
+        Assert.Equal(0, Record.seasonNumber);
+
+        Game.Backend.Controls.Fault = null;
+        Game.Restart();
+        Prepare();
+        Assert.Equal(42, Wasteland.WateredCountInCycle);
+    }
+
+    [Fact]
+    public void The_day_turn_clears_only_the_stale_counts_and_old_exchange_counts_of_a_package_carry_over()
+    {
+        Prepare();
+        long today = EventDays.TodayStamp;
+        Record.wrPackageLastDailyResetDate = Record.wrShopLastDailyResetDate = today;
+        Record.wrPackageDailyPurchases = [new ShopPurchaseEntry { itemId = 1001, count = 1, stamp = today }];
+        Wasteland.EnsureDailyResetConsistency();
+        Assert.Single(Record.wrPackageDailyPurchases);
+
+        Record.wrPackageLastDailyResetDate = 0;
+        Wasteland.EnsureDailyResetConsistency();
+        Assert.Empty(Record.wrPackageDailyPurchases);
+        Assert.Equal(today, Record.wrPackageLastDailyResetDate);
+
+        // Counts kept with the exchange's by an older record: package ids are copied once, never over what is there.
+        var packages = Wasteland.PackageController!;
+        Record.wrPackageSeasonPurchases = [new ShopPurchaseEntry { itemId = 1004, count = 1, stamp = Season }];
+        Record.wrShopSeasonPurchases =
+        [
+            new ShopPurchaseEntry { itemId = 1004, count = 3, stamp = Season },
+            new ShopPurchaseEntry { itemId = 1005, count = 2, stamp = Season },
+            new ShopPurchaseEntry { itemId = 1005, count = 9, stamp = Season },
+            new ShopPurchaseEntry { itemId = 4001, count = 1, stamp = Season },
+        ];
+        packages.MigrateLegacyPurchaseRecords();
+        Assert.Equal([(1004, 1), (1005, 2)], Record.wrPackageSeasonPurchases.Select(entry => (entry.itemId, entry.count)));
+        Assert.True(Wasteland.IsWaterPackageSoldOut(1005));
+        Assert.Equal(4, Record.wrShopSeasonPurchases.Count);
+    }
+
+    [Fact]
+    public void The_end_of_an_older_season_keeps_the_missions_counting_and_a_mismatched_season_is_not_active()
+    {
+        Prepare();
+        Bus.Publish(new EventScheduleEndedEventData(new EventScheduleSO { eventType = EEventType.WastelandRevival, seasonNumber = Season - 1 }));
+        Assert.NotNull(Wasteland.QuestController);
+        Bus.Publish(new EventScheduleEndedEventData(new EventScheduleSO { eventType = EEventType.WastelandRevival, seasonNumber = Season }));
+        Assert.Null(Wasteland.QuestController);
+        Assert.Empty(Wasteland.GetAllQuests());
+
+        Wasteland.PrepareQuestsForSeason(Season);
+        Assert.NotEmpty(Wasteland.GetAllQuests());
+        Assert.Equal(int.MaxValue, new WastelandRevivalPackageController().GetRemainingPurchaseCount(new WastelandRevivalEventPackageDataSO { purchaseLimit = -1 }));
+    }
+}
