@@ -23,6 +23,9 @@ public sealed partial class EventMainUI
             parent => Widget.Create<ZerglingEventPanel>(parent)),
     ];
 
+    // Four tabs to a row, so that a name fits in every language however many events run; more go to a second row.
+    private const int TabsPerRow = 4;
+
     private readonly IEventPanel?[] _panels = new IEventPanel?[Slots.Length];
     private TabButton[] _tabButtons = null!;
     private Button _closeButton = null!;
@@ -36,7 +39,7 @@ public sealed partial class EventMainUI
             Header("lobby_events", out _closeButton).Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
             Column(
                     Stack(
-                        Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
+                        Grid(TabsPerRow, Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
                         new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
                             .Hidden()),
                     Stack(Paragraph("event_none_running").Tinted(Theme.Muted).As(out _emptyNotice).Hidden()).Flex().As(out _panelRoot))
