@@ -45,10 +45,34 @@ public sealed class ArkLobbyScreenTests : IDisposable
         Managers.Get<UIManager>().IsOpened<ToastUI>()?.Node.GetAllInChildren<Label>().FirstOrDefault(label => label.PlainText != "")?.PlainText;
 
     [Fact]
+    public void The_launch_plays_its_sounds_and_opens_the_lobby_once_when_it_ends()
+    {
+        var screen = Open();
+        Assert.False(screen.IsLaunchPlaying);
+        Tap("EnterButton");
+        Assert.True(screen.IsLaunchPlaying);
+        Assert.True(screen.IsRocketLoopPlaying);
+        Assert.True(screen.IsSkipButtonShown);
+
+        // The launch ends with the wait: whichever comes first opens the lobby, and the other must not open it again, which would
+        // put the sliding picture straight to rest.
+        _game.Until(() => screen.LobbyPanel.Element.Active, 10, "the lobby after the launch");
+        Assert.False(screen.IsLaunchPlaying);
+        Assert.False(screen.IsRocketLoopPlaying);
+        _game.Wait(0.4);
+        Assert.InRange(screen.LobbyPanel.RawImageLocalY, 500.5f, 899.5f);
+        Assert.False(screen.IsSkipButtonShown);
+    }
+
+    [Fact]
     public void A_skip_opens_the_lobby_once_and_a_close_during_the_launch_opens_nothing()
     {
         var screen = Open();
-        Tap("EnterButton", "SkipButton");
+        Tap("EnterButton");
+        Assert.True(screen.IsRocketLoopPlaying);
+        Tap("SkipButton");
+        Assert.False(screen.IsLaunchPlaying);
+        Assert.False(screen.IsRocketLoopPlaying);
         var panel = screen.LobbyPanel;
         Assert.True(panel.Element.Active);
         Assert.False(screen.IntroPanel.Element.Active);
@@ -63,9 +87,11 @@ public sealed class ArkLobbyScreenTests : IDisposable
         Tap("LobbyBackButton");
         _game.Until(() => Screen is null, what: "the screen to close");
         Ark.SaveData!.hasEnteredLobbyThisSeason = false;
-        Open();
+        screen = Open();
         Tap("EnterButton", "IntroBackButton");
         _game.Until(() => Screen is null, what: "the screen to close");
+        Assert.False(screen.IsLaunchPlaying);
+        Assert.False(screen.IsRocketLoopPlaying);
         _game.Wait(6);
         Assert.Null(Screen);
     }

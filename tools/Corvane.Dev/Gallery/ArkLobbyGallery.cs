@@ -12,6 +12,15 @@ internal sealed class ArkLobbyGallery : IGallery
             game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.IntroPanel.Element.Active == true, what: "the season's intro");
             game.Wait(2);
         }),
+        InLobby("ArkLobbyUI.launch", game =>
+        {
+            ToFriday(game);
+            game.Show<ArkLobbyUI>();
+            game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is { IsLoadingShown: false, IntroPanel.Element.Active: true },
+                what: "the season's intro");
+            game.Tap("EnterButton");
+            game.Wait(1.6);
+        }),
         InLobby("ArkLobbyUI.lobby", game =>
         {
             OpenLobby(game);

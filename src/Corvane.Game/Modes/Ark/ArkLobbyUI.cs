@@ -15,6 +15,37 @@ public sealed partial class ArkLobbyUI : UIBase
     public const int IntroWaitMs = 5000;
     public const int CoverHoldMs = 1500;
     public const float ShipEnterSeconds = 1.2f;
+    public const string LaunchState = "Launch";
+    private const float LaunchFlameY = -30;
+    private const int LaunchStreakCount = 11;
+
+    private static readonly Curve ShakeEnvelope = Curves.Keys((0, 0), (0.1f, 1), (0.5f, 0.35f), (1, 0.2f));
+    private static readonly Curve FlameGrowth = Curves.Keys((0, 0.3f), (0.12f, 1.15f), (0.2f, 1));
+
+    /// <summary>The launch, as long as the wait before the lobby: the sounds and the skip button come with it, and its end opens the lobby.</summary>
+    private static readonly AnimationClip Launch = new AnimationClip(LaunchState, IntroWaitMs / 1000f)
+        .Event(0, nameof(ShowSkipButton))
+        .Event(0, nameof(PlayRocketLaunchSound))
+        .Event(0.08f, nameof(PlayRocketLoopSound))
+        .Event(0.92f, nameof(StopRocketLoopSound))
+        .Event(1, nameof(OnIntroAnimationComplete))
+        .MoveX("", at => 9 * MathF.Sin(at * 260) * ShakeEnvelope(at))
+        .Fade("LaunchFlame", Curves.Keys((0, 0), (0.06f, 1), (0.9f, 1), (1, 0.5f)))
+        .Scale("LaunchFlame", at => FlameGrowth(at) * (1 + 0.05f * MathF.Sin(at * 310)))
+        .Fade("LaunchGlow", Curves.Keys((0, 0), (0.08f, 1), (0.85f, 0.9f), (1, 0.4f)))
+        .Scale("LaunchGlow", Curves.Wave(0.08f, cycles: 12, middle: 1))
+        .Fade("LaunchSmoke*", Curves.Keys((0, 0), (0.1f, 0.85f), (0.55f, 0.7f), (0.8f, 0)))
+        .Scale("LaunchSmoke*", Curves.Keys((0, 0.5f), (0.6f, 1.7f), (1, 2)))
+        .MoveX("LaunchSmokeL", Curves.Keys((0, 0), (0.7f, -320), (1, -380)))
+        .MoveX("LaunchSmokeR", Curves.Keys((0, 0), (0.7f, 320), (1, 380)))
+        .MoveY("LaunchSmoke*", Curves.Keys((0, 0), (1, -160)))
+        .Fade("LaunchStreak*", Curves.Keys((0, 0), (0.2f, 0), (0.45f, 0.85f), (0.9f, 0.85f), (1, 0.3f)))
+        .MoveY("LaunchStreaks", at => 1700 - at * 4 % 1 * 3400)
+        .Show("LaunchFlash", 0.86f)
+        .Fade("LaunchFlash", Curves.Keys((0.86f, 0), (1, 0.75f)))
+        .Held();
+
+    private static readonly AnimatorController LaunchController = new(new AnimationClip("Rest", 0.5f).Looped(), Launch);
 
     private UIManager? _uiManager;
     private ArkManager? _arkManager;
@@ -67,7 +98,7 @@ public sealed partial class ArkLobbyUI : UIBase
         base.Closed(param);
         _arkManager?.OnSkipPackageApplied -= RefreshAfterSkipPackage;
         CancelIntroWait();
-        StopRocketLoopSound();
+        StopIntroAnimation();
         _arkIntroPanel.HidePanel();
         _arkIntroPanel.CleanupArkCameraAndGroup();
         _arkLobbyPanel.CleanupArkCameraAndGroup();
@@ -86,13 +117,14 @@ public sealed partial class ArkLobbyUI : UIBase
     public void OnSkipButtonClicked()
     {
         CancelIntroWait();
-        StopRocketLoopSound();
+        StopIntroAnimation();
         _arkIntroPanel.HidePanel();
         _skipButton.Element.Active = false;
         OpenLobbyPanelAsync(true);
     }
 
-    public void OnIntroAnimationComplete() => OpenLobbyPanel(false);
+    /// <summary>The launch's end opens the lobby unless the intro's wait, a skip or a close came first.</summary>
+    public void OnIntroAnimationComplete() => FinishIntro();
 
     public void OpenLobbyPanel(bool skipAnimation) => OpenLobbyPanelAsync(skipAnimation);
 
@@ -119,6 +151,15 @@ public sealed partial class ArkLobbyUI : UIBase
 
     public void PlayRocketLoopSound() => PlayRocketLoopAsync().Detach();
 
+    /// <summary>The launch brings the skip button with it.</summary>
+    public void ShowSkipButton() => _skipButton.Element.Active = true;
+
+    public bool IsLaunchPlaying => _introLaunch.Active && _introAnim is { Enabled: true } && _introAnim.IsIn(LaunchState);
+
+    public bool IsSkipButtonShown => _skipButton.Element.Active;
+
+    public bool IsRocketLoopPlaying => _rocketLoopSource is { IsPlaying: true };
+
     public void StopRocketLoopSound()
     {
         if (_rocketLoopSource is { IsPlaying: true } source)
@@ -136,6 +177,8 @@ public sealed partial class ArkLobbyUI : UIBase
             return;
         }
 
+        _introAnim.Enabled = true;
+        _introAnim.Reset();
         _skipButton.Element.Active = false;
         SetButtons();
         ServerLoadingPopupUI.Show(Loc.Text("ark_enter_loading"));
@@ -267,19 +310,42 @@ public sealed partial class ArkLobbyUI : UIBase
     private async Task PlayIntroAsync()
     {
         _introEnterButton.Interactable = false;
-        _skipButton.Element.Active = true;
-        PlayRocketLaunchSound();
-        PlayRocketLoopSound();
         _arkIntroPanel.PlayIntroFadeOutAsync(1).Detach();
         Scene?.PlayArkIntroMonsterRushAsync(IntroMonsterCount, IntroRushSeconds).Detach();
 
         CancelIntroWait();
         _introCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
-        if (!await Wait.Milliseconds(IntroWaitMs, _introCts.Token).Completes() || !this.Exists())
+        PlayLaunchAnimation();
+        if (await Wait.Milliseconds(IntroWaitMs, _introCts.Token).Completes() && this.Exists())
+            FinishIntro();
+    }
+
+    /// <summary>The wait and the launch's end both arrive here; the first opens the lobby, and what ended the intro before leaves nothing to open.</summary>
+    private void FinishIntro()
+    {
+        if (_introCts is null)
             return;
 
         _introEnterButton.Interactable = true;
         OpenLobbyPanelAsync(false);
+    }
+
+    /// <summary>Plays the launch from its start; its first moment shows the skip button and starts the sounds at once.</summary>
+    private void PlayLaunchAnimation()
+    {
+        _introLaunch.Active = true;
+        _introAnim.Enabled = true;
+        _introAnim.Play(LaunchState);
+        _introAnim.Advance(0);
+    }
+
+    /// <summary>Freezes the launch, takes it off the screen and silences it.</summary>
+    private void StopIntroAnimation()
+    {
+        _introAnim.Enabled = false;
+        _introLaunch.Active = false;
+        StopRocketLoopSound();
+        AudioUtils.StopSFX("RocketLaunch");
     }
 
     private void CancelIntroWait()
@@ -295,7 +361,8 @@ public sealed partial class ArkLobbyUI : UIBase
 
     private async Task OpenLobbyPanelInternalAsync(bool skipAnimation)
     {
-        StopRocketLoopSound();
+        CancelIntroWait();
+        StopIntroAnimation();
         Scene?.OnArkLobbyPanelOpened();
         bool introWasActive = _arkIntroPanel.Element.Active;
         _arkIntroPanel.HidePanel();
