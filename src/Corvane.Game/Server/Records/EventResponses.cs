@@ -1,7 +1,5 @@
 namespace Corvane.Game.Server.Records;
 
-[Unbuilt("Zergling")]
-public sealed class EventZerglingRewardListItem;
 
 /// <summary>One winner of a roulette event, as the server lists them.</summary>
 public abstract class EventWinnerRow
@@ -20,6 +18,9 @@ public abstract class EventWinnerRow
 
 /// <summary>One winner of a wheel event (and of the capsule draw).</summary>
 public sealed class LuckyRollRecordListItem : EventWinnerRow;
+
+/// <summary>One winner of the golden Zergling's two rarest rewards; the prize is named by the currency's number.</summary>
+public sealed class EventZerglingRewardListItem : EventWinnerRow;
 
 /// <summary>One winner of the lucky minion board: its jackpot or the reward of its 200th ticket.</summary>
 public sealed class LuckyMinionRecordListItem : EventWinnerRow;

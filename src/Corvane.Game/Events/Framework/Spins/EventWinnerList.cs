@@ -82,6 +82,17 @@ public sealed class EventWinnerList<TRow> where TRow : EventWinnerRow
         };
     }
 
+    /// <summary>
+    /// The currency that a winner's prize names: by member name, and by number too for an event whose records carry numbers.
+    /// </summary>
+    public static bool TryParsePrize(string? itemId, bool acceptNumbers, out ECurrencyType type)
+    {
+        type = default;
+        if (string.IsNullOrEmpty(itemId) || (!acceptNumbers && int.TryParse(itemId, out _)))
+            return false;
+        return Enum.TryParse(itemId, ignoreCase: false, out type);
+    }
+
     /// <summary>The currency's member name, or its number when it has none.</summary>
     public static string CurrencyName(ECurrencyType type) => Enum.IsDefined(type) ? type.ToString() : ((int)type).ToString();
 }

@@ -11,6 +11,9 @@ public interface IWinnerList
     /// <summary>Raised when an answer has replaced the list.</summary>
     event Action? WinnersUpdated;
 
+    /// <summary>The event names each prize by the currency's number rather than by its member name.</summary>
+    bool PrizeIdsAreNumbers => false;
+
     /// <summary>Asks the server for the season's list; a failed answer leaves it empty.</summary>
     Task FetchWinnersAsync();
 }

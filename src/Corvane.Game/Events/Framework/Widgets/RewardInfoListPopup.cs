@@ -48,6 +48,6 @@ public abstract partial class RewardInfoListPopup : UIBase
             row.Clear();
         _emptyImage.SetActive(list.Count == 0);
         for (int i = 0; i < Math.Min(list.Count, _rewardInfoSlotList.Length); i++)
-            _rewardInfoSlotList[i].SetUp(list[i]);
+            _rewardInfoSlotList[i].SetUp(list[i], Source?.PrizeIdsAreNumbers == true);
     }
 }

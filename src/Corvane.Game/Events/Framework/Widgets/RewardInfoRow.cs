@@ -13,7 +13,8 @@ public sealed partial class RewardInfoRow : Widget
 
     public string TimeText => _timeText.Text;
 
-    public void SetUp(EventWinnerRow rewardInfo)
+    /// <param name="acceptNumbers">The event names prizes by the currency's number.</param>
+    public void SetUp(EventWinnerRow rewardInfo, bool acceptNumbers = false)
     {
         Element.SetActive(true);
         _profilePicture.Show(rewardInfo.profile_icon, rewardInfo.profile_border);
@@ -21,7 +22,7 @@ public sealed partial class RewardInfoRow : Widget
         _nicknameText.Text = rewardInfo.nick_name;
         _selectCountText.SetKey("goldenzergling_announce_count", rewardInfo.select_count);
         SetTimeTextFromInfo(rewardInfo.createdAt);
-        bool known = Enum.TryParse<ECurrencyType>(rewardInfo.rewardItem.item_id, out var type) && !int.TryParse(rewardInfo.rewardItem.item_id, out _);
+        bool known = EventWinnerList<EventWinnerRow>.TryParsePrize(rewardInfo.rewardItem.item_id, acceptNumbers, out var type);
         _itemDisplay.Element.SetActive(known);
         if (known)
             _itemDisplay.SetupItem(type, rewardInfo.rewardItem.item_count);

@@ -25,7 +25,7 @@ public sealed partial class WinnersTicker : Widget
     {
         Stop();
         _noticeTextCts = new CancellationTokenSource();
-        RunAsync(source?.Winners ?? [], _noticeTextCts.Token).Detach();
+        RunAsync(source?.Winners ?? [], source?.PrizeIdsAreNumbers == true, _noticeTextCts.Token).Detach();
     }
 
     public void Stop()
@@ -46,19 +46,19 @@ public sealed partial class WinnersTicker : Widget
     protected override void OnDisabled() => Stop();
 
     /// <summary>The ticker's line of a winner; null for a prize that names no currency or one without a description.</summary>
-    public static string? LineOf(EventWinnerRow record)
+    public static string? LineOf(EventWinnerRow record, bool acceptNumbers = false)
     {
-        if (!Enum.TryParse<ECurrencyType>(record.rewardItem.item_id, ignoreCase: false, out var type) || int.TryParse(record.rewardItem.item_id, out _)
+        if (!EventWinnerList<EventWinnerRow>.TryParsePrize(record.rewardItem.item_id, acceptNumbers, out var type)
             || Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is not { } data)
             return null;
         return Loc.Text("goldenzergling_announce", record.nick_name, Loc.Text(data.currencyName));
     }
 
-    private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, CancellationToken token)
+    private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, bool acceptNumbers, CancellationToken token)
     {
         ResetLines();
         // An empty bar says nothing: the ticker shows only while it has a winner to name.
-        Element.SetActive(records.Any(record => LineOf(record) is not null));
+        Element.SetActive(records.Any(record => LineOf(record, acceptNumbers) is not null));
         bool first = true;
         while (records.Count > 0 && !token.IsCancellationRequested)
         {
@@ -67,7 +67,7 @@ public sealed partial class WinnersTicker : Widget
             {
                 if (token.IsCancellationRequested)
                     return;
-                if (LineOf(record) is not { } line)
+                if (LineOf(record, acceptNumbers) is not { } line)
                     continue;
 
                 shown = true;

@@ -1,0 +1,69 @@
+namespace Corvane.Game.Events.Zergling;
+
+public sealed partial class EventZerglingUI
+{
+    private const int BoardColumns = 4;
+
+    private Button _closeButton = null!;
+    private WidgetList<ZerglingRewardItemSlot> _rareRewardSlots = null!;
+    private WidgetList<ZerglingGameSlot> _gameSlots = null!;
+    private Button _freeButton = null!;
+    private RedDotComponent _freeRedDot = null!;
+    private Button _randomButton = null!;
+    private Label _randomButtonText = null!;
+    private Label _randomButtonPriceText = null!;
+    private Button _autoButton = null!;
+    private Element _autoTextBox = null!;
+    private Label _autoButtonText = null!;
+    private Label _autoButtonPriceText = null!;
+    private Element _autoSelectRotationEffect = null!;
+    private Label _remainCountText = null!;
+    private Button _skipButton = null!;
+    private Element _skipCheckIcon = null!;
+    private Button _resetButton = null!;
+    private Button _tutorialButton = null!;
+    private Button _rewardInfoListButton = null!;
+    private WinnersTicker _ticker = null!;
+    private Label _countdownText = null!;
+    private Element _freeCountdown = null!;
+    private Label _freeCountdownText = null!;
+    private TopCurrencyBoxComponent _topCurrencyBox = null!;
+    private Element _goldenZerglingPanel = null!;
+
+    protected override Element Build() =>
+        Dialog(
+            Header("goldenzergling_title", out _closeButton),
+            Nest(out _topCurrencyBox),
+            Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
+            Nest(out _ticker),
+            Section("goldenzergling_rare_title"),
+            Row().Gap(Theme.GapSmall).AlignSelf(Align.Center).Items(out _rareRewardSlots),
+            Stack(
+                Grid(BoardColumns).Gap(Theme.GapSmall).AlignSelf(Align.Center).Items(out _gameSlots),
+                Stack(Shape(new BoxStyle(Theme.Dim) { Radius = Theme.Radius }).Stretch(),
+                        Column(Icon(ZerglingArt.Golden, 260), Display("goldenzergling_found").Tinted(Theme.Accent)).Gap(Theme.Gap).Pin(Anchor.Center))
+                    .Stretch().Hidden().As(out _goldenZerglingPanel)),
+            Row(
+                    Button(out _freeButton, Column(Heading("goldenzergling_free"), Caption("goldenzergling_free_once")), Tone.Confirm)
+                        .RedDot(out _freeRedDot),
+                    Button(out _randomButton, Column(Heading(out _randomButtonText), Price(Icons.Gem, out _randomButtonPriceText)), Tone.Secondary),
+                    Stack(
+                            Glow(Theme.Accent).Stretch(-20).Hidden().As(out _autoSelectRotationEffect),
+                            Button(out _autoButton,
+                                Column(
+                                    Column(Heading(out _autoButtonText), Price(Icons.Gem, out _autoButtonPriceText)).As(out _autoTextBox),
+                                    Heading(out _remainCountText).Hidden()),
+                                Tone.Primary)))
+                .Gap(Theme.Gap).AlignSelf(Align.Center),
+            Row(
+                    Row(Caption("goldenzergling_free_next").Tinted(Theme.Muted), Caption(out _freeCountdownText)).Gap(8).Hidden().As(out _freeCountdown),
+                    Spacer(),
+                    Row(Stack(Shape(Theme.Selection with { OutlineColor = Theme.Muted, OutlineWidth = 4 }).Size(56),
+                                Icon(Icons.Check, 48).Pin(Anchor.Center).Hidden().As(out _skipCheckIcon)),
+                            Caption("goldenzergling_skip"))
+                        .Gap(8).Tappable(out _skipButton, "SkipButton"),
+                    IconButton(out _resetButton, Icons.Refresh).Hidden(),
+                    IconButton(out _rewardInfoListButton, Icons.Trophy),
+                    IconButton(out _tutorialButton, Icons.Help))
+                .Gap(Theme.Gap));
+}
