@@ -17,11 +17,11 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void AScreenStillToComeIsNeverOpened()
     {
-        Game.ExpectError("EventZerglingUI is still to come");
+        Game.ExpectError("LaterScreen is still to come");
 
-        Assert.Null(Screens.Show<EventZerglingUI>());
+        Assert.Null(Screens.Show<LaterScreen>());
 
-        Assert.Null(Screens.IsOpened<EventZerglingUI>());
+        Assert.Null(Screens.IsOpened<LaterScreen>());
         Assert.Empty(Game.OpenScreens);
     }
 
@@ -154,4 +154,7 @@ public sealed class UIManagerTests : ScreenTest
     {
         public override UIOptions uiOptions => UIOptions.KeepOnHide;
     }
+
+    [Unbuilt("Later")]
+    private sealed class LaterScreen : UnbuiltScreen;
 }

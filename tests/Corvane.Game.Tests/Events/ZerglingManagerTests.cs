@@ -1,0 +1,85 @@
+namespace Corvane.Game.Tests.Events;
+
+public sealed class ZerglingManagerTests
+{
+    private static GoldenZerglingSO Row(int index, EEventRewardType type, int weight, ECurrencyType currency = ECurrencyType.Gold) =>
+        new() { index = index, rewardType = type, currencyType = currency, amount = 1, weight = weight };
+
+    private static EventZerglingManager WithRows(params int[] rareWeights)
+    {
+        var manager = new EventZerglingManager();
+        manager.LoadRows([
+            Row(1, EEventRewardType.Normal, 10), Row(2, EEventRewardType.Normal, 10),
+            Row(3, EEventRewardType.Normal, 10, ECurrencyType.GoldenZerglingCurrency),
+            .. rareWeights.Select((weight, i) => Row(100 + i, EEventRewardType.Rare, weight)),
+        ]);
+        return manager;
+    }
+
+    [Fact]
+    public void TheTopTwoAreTheLightestRareRowsInListOrderAmongEquals()
+    {
+        var manager = WithRows(50, 10, 10, 30);
+
+        Assert.Equal([false, true, true, false], Enumerable.Range(0, 4).Select(manager.IsTopTwoRareRewardIndex));
+        Assert.False(WithRows(5).HasTopTwoRareRewards());
+    }
+
+    [Theory]
+    [InlineData(new[] { false, false, false }, 0, 0)]
+    [InlineData(new[] { false, false, false }, 15, 1)]
+    [InlineData(new[] { true, false, false }, 0, 1)]
+    [InlineData(new[] { true, true, true }, 0, -1)]
+    public void TheDrawSkipsTakenRowsAndWalksTheWeights(bool[] taken, int roll, int expected)
+    {
+        var manager = WithRows(1);
+        manager.Roll = _ => roll;
+
+        Assert.Equal(expected, manager.GetRandomRewardByWeight(taken, manager.GetNormalRewardList()));
+    }
+
+    [Fact]
+    public void RowsAllOfWeightZeroDrawTheLastCandidate()
+    {
+        var manager = new EventZerglingManager();
+        var rows = new[] { Row(1, EEventRewardType.Normal, 0), Row(2, EEventRewardType.Normal, 0), Row(3, EEventRewardType.Normal, 0) };
+
+        Assert.Equal(1, manager.GetRandomRewardByWeight([false, false, true], rows));
+    }
+
+    [Fact]
+    public void AStoredBoardThatNoLongerFitsTheTablesStartsOverKeepingSeasonAndFreePick()
+    {
+        var manager = WithRows(5, 10);
+        var stored = new EventZerglingSaveData
+        {
+            rareRewardedList = [true, false, false], normalRewardedList = [true, false],
+            boardRewardIndexList = [0, -1], currentSeasonNumber = 7, lastFreeButtonClickTime = 1234, selectCount = 3,
+        };
+
+        manager.LoadFromZerglingSaveDataAsync(stored);
+
+        var record = manager.GetSaveData()!;
+        Assert.Equal(7, record.currentSeasonNumber);
+        Assert.Equal(1234, record.lastFreeButtonClickTime);
+        Assert.Equal([-1, -1, -1], record.boardRewardIndexList);
+        Assert.Equal([false, false], record.rareRewardedList);
+    }
+
+    [Fact]
+    public void AFittingStoredBoardIsKeptAsItStands()
+    {
+        var manager = WithRows(5, 10);
+        var stored = new EventZerglingSaveData
+        {
+            rareRewardedList = [true, false], normalRewardedList = [false, true, false],
+            boardRewardIndexList = [-1, -1, 1], currentSeasonNumber = 2, selectCount = 4,
+        };
+
+        manager.LoadFromZerglingSaveDataAsync(stored);
+
+        Assert.Equal([-1, -1, 1], manager.GetBoardRewardIndexList());
+        Assert.False(manager.CheckRareReward(0));
+        Assert.Equal(4, manager.GetSaveData()!.selectCount);
+    }
+}
