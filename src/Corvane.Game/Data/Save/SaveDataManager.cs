@@ -24,10 +24,11 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public bool IsDataLoaded { get; private set; }
 
     /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
-    public bool IsSavingBlocked { get; private set; }
+    public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0;
 
+    private bool _isBlocked;
     private bool _isStoppedUntilQuit;
-    private bool _wasBlockedBeforeStop;
+    private int _holds;
 
     /// <summary>Whether a record still waits to be sent or to be acknowledged.</summary>
     public bool HasPendingSaves => _saveQueue.Count > 0 || !_lastTurn.IsCompleted;
@@ -53,9 +54,19 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         base.Cleanup();
     }
 
-    public void BlockSaving() => IsSavingBlocked = true;
+    public void BlockSaving() => _isBlocked = true;
 
-    public void UnblockSaving() => IsSavingBlocked = _isStoppedUntilQuit;
+    public void UnblockSaving() => _isBlocked = false;
+
+    /// <summary>
+    /// Blocks saving until the returned hold is disposed, whatever else blocks or unblocks it meanwhile. For a change that the
+    /// server makes to a record while this copy is about to be replaced by the server's.
+    /// </summary>
+    public IDisposable HoldSaving()
+    {
+        _holds++;
+        return new Hold(this);
+    }
 
     /// <summary>
     /// Sends what is queued, then sends nothing more in this run, since the account is about to be gone or replaced and a later
@@ -63,17 +74,24 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// </summary>
     public async Task<bool> StopSavingUntilQuitAsync()
     {
-        _wasBlockedBeforeStop = IsSavingBlocked;
         var flushed = !IsDataLoaded || IsSavingBlocked || await SaveImmediateAsync();
-        _isStoppedUntilQuit = IsSavingBlocked = true;
+        _isStoppedUntilQuit = true;
         await _lastTurn;
         return flushed;
     }
 
-    public void ResumeSaving()
+    public void ResumeSaving() => _isStoppedUntilQuit = false;
+
+    private sealed class Hold(SaveDataManager saves) : IDisposable
     {
-        _isStoppedUntilQuit = false;
-        IsSavingBlocked = _wasBlockedBeforeStop;
+        private bool _isReleased;
+
+        public void Dispose()
+        {
+            if (!_isReleased)
+                saves._holds--;
+            _isReleased = true;
+        }
     }
 
     public void SetCloudSyncEnabled(bool enabled) => IsCloudSyncEnabled = enabled;

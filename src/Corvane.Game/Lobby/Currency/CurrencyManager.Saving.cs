@@ -18,6 +18,9 @@ public sealed partial class CurrencyManager
 
     public void MarkServerDataApplied() => IsServerDataApplied = true;
 
+    /// <summary>The server has changed its record since it was applied: the next save reloads it first, and refuses when it cannot.</summary>
+    public void MarkServerDataStale() => IsServerDataApplied = false;
+
     /// <summary>Queues the wallet's record. Should it have to wait long for the records to load, the player sees that.</summary>
     public Task SaveCurrencyDataAsync() =>
         RLog.GuardAsync($"{Tag} 재화 데이터 저장 실패: ", () => SaveAsync(nameof(SaveCurrencyDataAsync), isVisible: true));

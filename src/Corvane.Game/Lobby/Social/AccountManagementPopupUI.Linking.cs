@@ -68,9 +68,9 @@ public sealed partial class AccountManagementPopupUI
                 }
             }
 
-            // The server adds the first link's rewards to the stored wallet, so that must hold what the player has now.
-            if (Managers.GetManager<SaveDataManager>() is { IsDataLoaded: true } saves)
-                await saves.SaveImmediateAsync();
+            // The server adds the first link's rewards to the stored wallet, so that must hold what the player has now; and until
+            // the wallet is loaded back, no save may replace the stored one with this copy, which lacks them.
+            using var hold = await HoldSavesForLinkAsync();
             var reply = await server.LinkOtherPlatformAccountAsync(provider.PlatformType, userId, email);
             if (reply is not { hasError: false })
             {
@@ -93,8 +93,7 @@ public sealed partial class AccountManagementPopupUI
             RefreshUI();
             if (reply.data?.changedItems is { Length: > 0 } rewards)
                 ShowLinkAccountRewards(rewards);
-            if (Managers.GetManager<PlayerDataManager>() is { } player)
-                await player.LoadAndApplyServerCurrencyDataAsync();
+            await ReloadWalletAfterLinkAsync();
             _uiManager?.Hide<AccountManagementPopupUI>();
         }
         catch (Exception exception)
@@ -102,6 +101,28 @@ public sealed partial class AccountManagementPopupUI
             RLog.LogError(provider.LinkErrorLog + exception.Message);
             Toast(Loc.Text(provider.LinkErrorKey));
         }
+    }
+
+    /// <summary>Flushes what is queued, then holds saving; the caller releases the hold once the wallet is the server's again.</summary>
+    private static async Task<IDisposable?> HoldSavesForLinkAsync()
+    {
+        if (Managers.GetManager<SaveDataManager>() is not { IsDataLoaded: true } saves)
+            return null;
+
+        var hold = saves.HoldSaving();
+        await saves.SaveImmediateAsync();
+        return hold;
+    }
+
+    /// <summary>
+    /// Takes the server's wallet, which now holds the link's rewards. Should the reload fail, the wallet is marked stale, so that
+    /// its next save loads the server's copy first rather than writing this one over the rewards.
+    /// </summary>
+    private static async Task ReloadWalletAfterLinkAsync()
+    {
+        var reloaded = Managers.GetManager<PlayerDataManager>() is { } player && await player.LoadAndApplyServerCurrencyDataAsync();
+        if (!reloaded)
+            Managers.GetManager<CurrencyManager>()?.MarkServerDataStale();
     }
 
     private async Task SwitchToLinkedAsync(Provider provider, Func<Task<string>> fetchUserId)

@@ -13,14 +13,20 @@ public sealed partial class UIManager
         OpenScreens.Where(screen => screen.uiPosition == eUIPosition.Popup).MaxBy(screen => screen.Node.SiblingIndex);
 
     /// <summary>
-    /// Escape, or a device's back key, does what the close button of the popup in front does. A popup without a close button, such as
-    /// a question that must be answered, stays.
+    /// Escape, or a device's back key, does what the close button of the popup in front does, a sheet over the loading layer
+    /// included. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does
+    /// whatever lies beneath it.
     /// </summary>
     private void CloseFrontPopupOnEscape()
     {
-        if (Input.KeyPressed(Key.Escape) && FrontPopup() is { } popup && CloseButtonOf(popup) is { IsInteractable: true } close)
+        if (Input.KeyPressed(Key.Escape) && FrontClosable() is { } popup && CloseButtonOf(popup) is { IsInteractable: true } close)
             close.Click();
     }
+
+    /// <summary>The screen in front among the popups and what covers them on the loading layer.</summary>
+    private UIBase? FrontClosable() =>
+        OpenScreens.Where(screen => screen.uiPosition is eUIPosition.Popup or eUIPosition.Loading)
+            .MaxBy(screen => (screen.uiPosition == eUIPosition.Loading, screen.Node.SiblingIndex));
 
     private static Button? CloseButtonOf(UIBase screen) =>
         screen.Node.GetAllInChildren<Band>().Select(band => band.CloseButton?.Get<Button>()).FirstOrDefault(button => button is not null)

@@ -116,6 +116,48 @@ public sealed class AccountLinkJourneyTests
         Assert.False(App.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData(FaultKind.DelayOnly)]
+    [InlineData(FaultKind.Refusal)]
+    public void A_wallet_change_while_the_link_reward_is_loaded_back_never_overwrites_the_reward(FaultKind reload)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var wallet = Managers.Get<CurrencyManager>();
+        var gold = wallet.GetCurrency(ECurrencyType.Gold);
+        var requests = new ConcurrentQueue<string>();
+        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        game.Backend.Controls.Fault = new Fault("/gameData/load", reload) { Delay = TimeSpan.FromSeconds(reload == FaultKind.DelayOnly ? 2 : 0) };
+
+        OpenAccount(game);
+        game.Tap("AppleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Tap("\"New test sign-in\"");
+        game.Until("\"Reward for linking\"");
+        // Something pays the player while the wallet is still this copy, without the reward; its save would have replaced the server's.
+        wallet.ModifyCurrency(ECurrencyType.Gold, 5, out _);
+        game.Wait(3);
+        game.Until(() => Managers.Get<SaveDataManager>() is { IsSavingBlocked: false, HasPendingSaves: false });
+        if (reload == FaultKind.DelayOnly)
+            Assert.Contains("/gameData/load", requests);
+
+        game.Backend.Controls.Fault = null;
+        game.Restart(Place.Lobby);
+        Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold) >= gold + 1000);
+    }
+
+    [Fact]
+    public void Escape_closes_the_sign_in_sheet_as_its_close_button_does()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        OpenAccount(game);
+        game.Tap("GoogleAccountButton");
+        game.Until(nameof(SignInProviderSheet));
+        game.Press(Key.Escape);
+        game.Until("\"Google sign-in failed.\"");
+        game.Gone(nameof(SignInProviderSheet));
+        Assert.NotNull(Managers.Get<UIManager>().IsOpened<AccountManagementPopupUI>());
+    }
+
     private static void OpenAccount(GameDriver game)
     {
         game.Tap("SettingsButton");
