@@ -16,7 +16,7 @@ public sealed class Usher(GameDriver game)
 
     /// <summary>The buttons that lead out of a popup without buying anything, the best first.</summary>
     private static readonly string[] WaysOut =
-        ["ContinueButton", "CloseButton", "BackButton", "CancelButton", "ConfirmButton", "ClaimButton"];
+        ["ContinueButton", "CloseButton", "ExitButton", "BackButton", "CancelButton", "ConfirmButton", "ClaimButton"];
 
     private static SceneManager SceneFlow => Managers.Get<SceneManager>();
 
