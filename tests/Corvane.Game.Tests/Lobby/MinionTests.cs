@@ -13,13 +13,19 @@ public sealed class MinionTests : AccountTest
     [Fact]
     public void Every_minion_has_a_piece_a_skill_a_range_and_six_skill_rows_with_the_base_row_first()
     {
-        Assert.Equal([2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001], Definitions.Select(data => data.id));
+        Assert.Equal([2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001, 2402, 2503], Definitions.Select(data => data.id));
         Assert.Equal(Definitions.Count, Definitions.Select(data => data.rankupCurrencyType).Distinct().Count());
-        Assert.Superset(new HashSet<EMinionRarity> { EMinionRarity.Uncommon, EMinionRarity.Rare, EMinionRarity.Epic }, Definitions.Select(data => data.minionRarity).ToHashSet());
+        Assert.Equal(Definitions.Count, Definitions.Select(data => data.skillType).Distinct().Count());
+        Assert.Superset(new HashSet<EMinionRarity> { EMinionRarity.Uncommon, EMinionRarity.Rare, EMinionRarity.Epic, EMinionRarity.Legendary },
+            Definitions.Select(data => data.minionRarity).ToHashSet());
         foreach (var data in Definitions)
         {
             Assert.True(data.range > 0 && data.skillType != EMinionSkillType.None, $"{data.id}");
-            Assert.StartsWith("MinionPiece_", $"{data.rankupCurrencyType}");
+            // Its own piece: named after it, and a currency the wallet knows.
+            Assert.Equal($"MinionPiece_{data.id}", $"{data.rankupCurrencyType}");
+            Assert.NotNull(Wallet.GetCurrencyData(data.rankupCurrencyType));
+            Assert.NotNull(MinionSkillRegistry.CreateSkill(data.skillType));
+            Assert.NotNull(Resources.Load<Template>(data.prefabPath));
             var rows = Minions.GetSkillRows(data.skillType);
             Assert.Equal(6, rows.Count);
             Assert.Equal(Enum.GetValues<EMinionRarity>(), rows.Skip(1).Select(row => row.skillRarity));
@@ -29,6 +35,27 @@ public sealed class MinionTests : AccountTest
         var cruiser = Minions.GetSkillRows(EMinionSkillType.BattlecruiserMissile);
         Assert.DoesNotContain(cruiser, row => row.isBaseAttack);
         Assert.Equal(9, cruiser[0].arg2);
+    }
+
+    [Fact]
+    public void PongPongs_old_pieces_move_once_to_its_own_currency_and_later_briarhorn_pieces_stay()
+    {
+        Wallet.SetCurrency(ECurrencyType.MinionPiece_2402, 37);
+        Wallet.SetCurrency(ECurrencyType.MinionPiece_1001, 3);
+        Game.Await(Saves.SaveAllDataAsync());
+        Game.Await(Saves.SaveImmediateAsync());
+        Store("minion", """{"minions":[{"minionId":1001,"isUnlocked":true,"level":4,"currentRarity":1}],"lastDailyResetTime":0}""");
+        Game.Restart();
+
+        Assert.Equal((0, 40), (Wallet.GetCurrency(ECurrencyType.MinionPiece_2402), Wallet.GetCurrency(ECurrencyType.MinionPiece_1001)));
+        Assert.Equal(4, Minions.GetMinionSaveData(1001)!.level);
+        Assert.True(Minions.GetSaveData().pongPongPiecesMoved);
+
+        Wallet.ModifyCurrency(ECurrencyType.MinionPiece_2402, 30);
+        Game.Await(Saves.SaveAllDataAsync());
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Restart();
+        Assert.Equal((30, 40), (Wallet.GetCurrency(ECurrencyType.MinionPiece_2402), Wallet.GetCurrency(ECurrencyType.MinionPiece_1001)));
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class MinionSystemSaveData
     public int dailyPurchasedCount;
     public bool isUnlockLevelReached;
 
+    /// <summary>PongPong's pieces once shared their currency with Briarhorn's; true once a wallet's old ones were moved to PongPong's own.</summary>
+    public bool pongPongPiecesMoved;
+
     public MinionSaveData? GetMinionData(int minionId) => minions.Find(minion => minion.minionId == minionId);
 
     public MinionSaveData GetOrCreateMinionData(int minionId)

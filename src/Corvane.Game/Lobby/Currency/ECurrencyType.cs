@@ -396,6 +396,7 @@ public enum ECurrencyType
     RandomChip1_14 = 686,
     RandomEquipment4_14 = 687,
     RandomEquipment5_14 = 688,
+    MinionPiece_1001 = 689,
     carrier_transcend_a = 724,
     marauder_transcend_a = 725,
     dragoon_transcend_a = 726,

@@ -183,6 +183,7 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
         {
             _record = (_saves is null ? null : await _saves.LoadDataAsync<MinionSystemSaveData>(ESaveDataType.Minion)) ?? new();
             CompleteRecord();
+            MovePongPongPieces();
             CheckDailyReset();
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -210,6 +211,28 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
 
         if (added)
             Save();
+    }
+
+    /// <summary>
+    /// PongPong ranked up with the pieces that are now Briarhorn's, and every such piece a player holds was earned as PongPong's: they
+    /// move, once, to PongPong's own currency. Only a wallet that holds the player's amounts is touched, and a stand-in record is
+    /// never marked, so the move waits for a start that has both.
+    /// </summary>
+    private void MovePongPongPieces()
+    {
+        if (_record is null || _record.pongPongPiecesMoved || _isStandIn || _wallet is not { IsServerDataApplied: true } wallet)
+            return;
+
+        int pieces = wallet.GetCurrency(ECurrencyType.MinionPiece_2402);
+        if (pieces > 0 && !(wallet.ModifyCurrency(ECurrencyType.MinionPiece_2402, -pieces, autoSave: false)
+                && wallet.ModifyCurrency(ECurrencyType.MinionPiece_1001, pieces)))
+        {
+            RLog.LogError($"{Tag} 퐁퐁 조각 이전 실패: {pieces}");
+            return;
+        }
+
+        _record.pongPongPiecesMoved = true;
+        Save();
     }
 
     private int StartingLevel => Math.Max(1, _upgradeByLevel.Count == 0 ? 1 : _upgradeByLevel.Keys.Min());

@@ -291,4 +291,40 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Equal(before + 1, Scenes.FindAll<MinionProjectile>().Count);
         Assert.True(Lost(target) > 0);
     }
+
+    /// <summary>The event minions, equipped from the collection with their own rows, fight and show their own shots.</summary>
+    [Theory]
+    [InlineData(2402, "BriarSeed", "BriarPod")]
+    [InlineData(2503, "VoidLance", "VoidOrb")]
+    public void An_event_minion_fights_with_its_own_rows_and_fires_both_its_shots(int id, string shot, string skillShot)
+    {
+        using var game = GameDriver.Boot();
+        var minions = Managers.Get<MinionManager>();
+        Assert.True(minions.ForceUnlockMinion(id));
+        Assert.True(minions.EquipMinion(id, -1));
+        Assert.Equal(EMinionRarity.Legendary, minions.GetMinionEffectiveRarity(id));
+
+        game.StartBattle(BattleSetup.Sandbox);
+        GameSpeed.Boost = 1;
+        foreach (var at in (Vector2[])[new(-0.8f, 1), new(0.6f, 2), new(1.2f, 0.5f)])
+            game.SpawnEnemy(at: Bunker.Position + at + new Vector2(0, 3), health: DummyHealth, still: true);
+        var minion = Assert.Single(Scenes.FindAll<BaseMinionController>());
+        Assert.Equal(id, minion.MinionId);
+        var unlocked = minion.SkillContext!.UnlockedSkillData;
+        Assert.All(unlocked, row => Assert.Equal((EMinionSkillType)id, row.skillType));
+        Assert.Equal(5, unlocked.Count);
+
+        var sprites = new HashSet<string>();
+        game.Until(() =>
+        {
+            foreach (var projectile in Scenes.FindAll<MinionProjectile>())
+                sprites.Add(projectile.Node.Name);
+            return Time.Now >= 20;
+        }, seconds: 22);
+        if (id == 2402)
+            game.Shot("artifacts/shots/minions-event-battle.png");
+        Assert.True(Dealt(id) > 0, $"{id} dealt nothing");
+        Assert.Contains(sprites, name => name.Contains(shot));
+        Assert.Contains(sprites, name => name.Contains(skillShot));
+    }
 }

@@ -43,6 +43,10 @@ public static class MinionSkillRegistry
         Register(EMinionSkillType.MedicHeroBuff, () => new MedicHeroBuffSkill());
         Register(EMinionSkillType.GhostSniper, () => new GhostSniperSkill());
         Register(EMinionSkillType.PongPongProjectile, () => new PongPongProjectileSkill());
+
+        // The event minions fight as the shelled crawler and the blade thrower do, with rows of their own.
+        Register(EMinionSkillType.BriarhornVolley, () => new TurtleProjectileSkill());
+        Register(EMinionSkillType.VoidlancerBarrage, () => new ZealotProjectileSkill());
         _isInitialized = true;
     }
 

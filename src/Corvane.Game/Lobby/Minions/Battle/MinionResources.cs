@@ -2,7 +2,7 @@ using static Corvane.Game.Battle.Effects.EffectParts;
 
 namespace Corvane.Game.Lobby.Minions;
 
-/// <summary>The battle templates of the eight minions, their shots and their fields.</summary>
+/// <summary>The battle templates of the minions, their shots and their fields.</summary>
 public sealed class MinionResources : IResourceModule
 {
     public const string PrefabFolder = "Prefabs/Minions/Minion_";
@@ -24,6 +24,10 @@ public sealed class MinionResources : IResourceModule
         store.AddTemplate(ShotPath("PongBall"), root => BuildShot(root, "pong_ball", Hue.Rose, 9f, EEffectType.None, EEffectType.CarrierHitEffect, lifetime: 2f));
         store.AddTemplate(ShotPath("PongSplit"), root => BuildShot(root, "pong_split", Hue.Rose, 8f, EEffectType.None, EEffectType.CarrierHitEffect, lifetime: 1f));
         store.AddTemplate(ShotPath("MedicZone"), BuildMedicZone);
+        store.AddTemplate(ShotPath("BriarSeed"), root => BuildShot(root, "briar_seed", Hue.Acid, 9f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
+        store.AddTemplate(ShotPath("BriarPod"), root => BuildShot(root, "briar_pod", Hue.Acid, 7f, EEffectType.MinionTurtleAoe, EEffectType.MarauderHitEffect));
+        store.AddTemplate(ShotPath("VoidLance"), root => BuildShot(root, "void_lance", Hue.Violet, 15f, EEffectType.MinionZealotAoe, EEffectType.TemplerHitEffect));
+        store.AddTemplate(ShotPath("VoidOrb"), root => BuildShot(root, "void_orb", Hue.Violet, 16f, EEffectType.MinionZealotAoe, EEffectType.TemplerHitEffect));
 
         store.AddTemplate(PrefabFolder + 2401, root => BuildMinion(root, 2401, new Minion_Turtle_Controller
         {
@@ -45,6 +49,14 @@ public sealed class MinionResources : IResourceModule
         {
             _projectilePrefab = Shot("PongBall"), _splitProjectilePrefab = Shot("PongSplit"),
         }));
+        store.AddTemplate(PrefabFolder + 2402, root => BuildMinion(root, 2402, new Minion_Turtle_Controller
+        {
+            _projectilePrefab = Shot("BriarSeed"), _skillProjectilePrefab = Shot("BriarPod"),
+        }));
+        store.AddTemplate(PrefabFolder + 2503, root => BuildMinion(root, 2503, new Minion_Zealot_Controller
+        {
+            _projectilePrefab = Shot("VoidLance"), _skillProjectilePrefab = Shot("VoidOrb"),
+        }));
     }
 
     /// <summary>What a direct hit of each skill shows; a skill that is not named shows a small spark.</summary>
@@ -62,8 +74,8 @@ public sealed class MinionResources : IResourceModule
         ],
     };
 
-    /// <summary>The eight minions, as their figures and templates are named.</summary>
-    public static readonly int[] MinionIds = [2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001];
+    /// <summary>The minions, as their figures and templates are named.</summary>
+    public static readonly int[] MinionIds = [2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001, 2402, 2503];
 
     public static string ShotPath(string name) => ShotFolder + name;
 
