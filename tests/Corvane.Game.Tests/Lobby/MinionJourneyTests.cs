@@ -69,7 +69,7 @@ public sealed class MinionJourneyTests
 
         // The arrows step through every minion in table order; a locked one opens on its unlock.
         game.Tap("PrevMinionButton");
-        Assert.Equal((1001, MinionUpgradeUI.UpgradeMode.Unlock), (upgrade.MinionId, upgrade.Mode));
+        Assert.Equal((2503, MinionUpgradeUI.UpgradeMode.Unlock), (upgrade.MinionId, upgrade.Mode));
         game.Tap("NextMinionButton");
         Assert.Equal(Turtle, upgrade.MinionId);
         game.Tap("CloseButton");
