@@ -39,6 +39,17 @@ internal sealed class MinionGallery : IGallery
             Stock(game);
             game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2102)!);
         }),
+        InLobby("MinionUpgradeUI.briarhorn", game =>
+        {
+            Stock(game);
+            Minions.ForceUnlockMinion(2402);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2402)!);
+        }),
+        InLobby("MinionUpgradeUI.voidlancer", game =>
+        {
+            Stock(game);
+            game.Show<MinionUpgradeUI>(Minions.GetMinionSaveData(2503)!);
+        }),
         InLobby(nameof(MinionGachaProbabilityPopup), game => game.Show<MinionGachaProbabilityPopup>()),
         InLobby(nameof(AllStatPopup), game =>
         {
