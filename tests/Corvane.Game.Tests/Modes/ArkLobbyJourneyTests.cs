@@ -1,10 +1,12 @@
+using System.Globalization;
 using Corvane.Dev.Autoplay;
 
 namespace Corvane.Game.Tests.Modes;
 
 /// <summary>
 /// The Ark's lobby by taps, at level 35 on a Friday: the first season's intro with its bans, the launch with its rush of monsters and
-/// the ship sliding in, the lobby with the Marine alone, the lobby at once on the next visit, a place bought and filled, and an upgrade.
+/// the ship sliding in, the lobby with the Marine alone, the lobby at once on the next visit, a place bought and filled, an upgrade,
+/// a clear that goes on to the next stage, and the next season paying the last once over restarts.
 /// </summary>
 public sealed class ArkLobbyJourneyTests : IDisposable
 {
@@ -137,5 +139,109 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         panel = OpenArk().LobbyPanel;
         Assert.Equal(EUnitType.Turret, panel.EquippedSlots[1].UnitType);
         Assert.Equal("120", panel.AttackPowerText);
+    }
+
+    [Fact]
+    public void A_clear_of_6021_goes_on_to_the_next_stage_and_the_next_season_pays_the_last_once_and_starts_again_over_restarts()
+    {
+        new TypicalAccount(_game).AdvanceToLevel(35);
+        OpenArk();
+        Tap("EnterButton", "SkipButton");
+        Ark.RecordStageClear(6020);
+        ClosePatrol();
+        Tap("LobbyBackButton");
+        _game.Until(() => Screen is null, what: "the Ark's lobby to close");
+
+        // From the lobby to the stage after the last free draw, and on to the next by the result's one button.
+        var starts = new List<int>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<StageStartedMessage>(starts, started => starts.Add(started.StageData!.stageID));
+        Assert.True(OpenArk().LobbyPanel.Element.Active);
+        ClosePatrol();
+        Tap("StartButton");
+        _game.Until(() => starts.Count > 0, 60, "the Ark's battle");
+        Assert.Equal([6021], starts);
+        _game.Until(() =>
+        {
+            foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
+                enemy.Die();
+            return Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null;
+        }, 600, "the Ark's result");
+        _game.Wait(5);
+        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
+        Tap("ConfirmButton");
+        _game.Until(() => starts.Count > 1, 60, "the next stage");
+        Assert.Equal([6021, 6022], starts);
+        _game.Wait(2);
+        Assert.Equal(21, Ark.GetLastClearStage());
+
+        _game.Restart(Place.Lobby);
+        Assert.Equal(21, Ark.GetLastClearStage());
+
+        // The rest of the season's climb goes past every rival, so that last season's rank lends a frame too.
+        Ark.RecordStageClear(6181);
+        _game.Await(Managers.Get<ServerManager>().SendArkResultAsync(new ArkStageResultData { stage_id = 6181, atk = 100 }));
+
+        // A week later a new season: the result panel pays last season's rank and milestones, lends the frame for a week past the
+        // season's end, and then shows the new season's intro with Ark gold, cards and stage started again.
+        Ark.AddCurrency(ECurrencyType.ArkGold, 700);
+        Ark.SaveData!.AddCard(Ark.GetAllCardData()[0].cardID, 1);
+        Ark.Save();
+        _game.Wait(1);
+        _game.Restart(Place.Lobby, TimeSpan.FromDays(7));
+        DismissOffers();
+        Tap("ArkLobbyButton");
+        _game.Until(() => Screen is { IsLoadingShown: false, ResultPanel.Element.Active: true }, what: "last season's result");
+        var screen = Screen!;
+        var end = DateTime.Parse(Ark.LastEnterResponse!.prevSeasonEndTime!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
+        Assert.True(screen.LastEnterResult!.HasPreviousSeasonReward);
+        Assert.Equal((0, 0, 0), (Ark.GetCurrency(ECurrencyType.ArkGold), Ark.GetOwnedCardCount(), Ark.GetLastClearStage()));
+        var result = screen.ResultPanel;
+        Assert.True(result.Element.Active);
+        var rewards = ArkResultPanel.SumRewards(result.RankingRow, result.Milestones);
+        Assert.NotEmpty(result.Milestones);
+        var wallet = Managers.Get<CurrencyManager>();
+        var paid = rewards.Where(pair => !CurrencyManager.IsRandomReward(pair.Key)).ToDictionary(pair => pair.Key, pair => wallet.GetCurrency(pair.Key) + pair.Value);
+
+        Tap("ClaimButton");
+        _game.Until(() => screen.IntroPanel.Element.Active && !screen.IsLoadingShown, 10, "the new season's intro");
+        DismissRewards();
+        Assert.All(paid, pair => Assert.Equal(pair.Value, wallet.GetCurrency(pair.Key)));
+        int frame = result.RankingRow!.rewardFrameId;
+        Assert.True(frame >= 1);
+        AssertFrameLent(frame, end);
+
+        // Paid once: after a restart the Ark opens on the new season's intro, and nothing more arrives.
+        Managers.Get<SaveDataManager>().SaveImmediateAsync().Detach();
+        _game.Wait(2);
+        _game.Restart(Place.Lobby);
+        screen = OpenArk();
+        Assert.True(screen.IntroPanel.Element.Active);
+        Assert.False(screen.LastEnterResult!.HasPreviousSeasonReward);
+        Assert.All(paid, pair => Assert.Equal(pair.Value, Managers.Get<CurrencyManager>().GetCurrency(pair.Key)));
+        Assert.Equal((0, 0, 0), (Ark.GetCurrency(ECurrencyType.ArkGold), Ark.GetOwnedCardCount(), Ark.GetLastClearStage()));
+        AssertFrameLent(frame, end);
+    }
+
+    private static void AssertFrameLent(int frame, DateTime seasonEnd)
+    {
+        var lent = Managers.Get<ContentUnlockManager>().GetAllTimedProfileFrames().Single(grant => grant.frameIndex == frame);
+        Assert.Equal(seasonEnd.AddDays(ArkResultPanel.FrameLoanDays), DateTime.FromBinary(lent.expirationTime).ToUniversalTime());
+    }
+
+    /// <summary>Hours into a season the patrol's screen comes up over the lobby by itself.</summary>
+    private void ClosePatrol()
+    {
+        _game.Wait(1.5);
+        if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
+            Tap("ArkPatrolUI/CloseButton");
+    }
+
+    private void DismissRewards()
+    {
+        for (int i = 0; i < 5 && Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>() is not null; i++)
+        {
+            _game.Wait(1);
+            Tap("RewardClaimPopupUI/ContinueButton");
+        }
     }
 }

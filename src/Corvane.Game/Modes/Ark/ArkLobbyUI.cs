@@ -64,6 +64,8 @@ public sealed partial class ArkLobbyUI : UIBase
 
     public ArkIntroPanel IntroPanel => _arkIntroPanel;
 
+    public ArkResultPanel ResultPanel => _arkResultPanel;
+
     public ArkEnterResult? LastEnterResult => _lastEnterResult;
 
     public bool IsLoadingShown => _loadingPanel.Active;
