@@ -143,6 +143,14 @@ public sealed class LuckyRollJourneyTests
         game.Await(Panel.ShowAsync());
         Assert.Equal(ECurrencyType.marine_mythic_a, LuckyRoll.GetGuaranteedSkinSelection());
         Assert.Equal(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.marine_mythic_a)!.currencyName), Panel.SkinNameText);
+
+        // The chosen hero skin's ship breathes in the corner; with no choice the ships take turns at their own size.
+        game.Wait(0.5);
+        Assert.True(Panel.HeroSkinDisplayScale.X > 1.01f);
+        Panel.OnGuaranteedSkinSelectionChanged(-1);
+        Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
+        game.Wait(1);
+        Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
     }
 
     [Fact]

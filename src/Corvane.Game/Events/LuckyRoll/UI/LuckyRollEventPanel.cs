@@ -10,12 +10,17 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// </summary>
 public partial class LuckyRollEventPanel : Widget, IEventPanel
 {
+    private const float HeroDisplayPulseScale = 1.06f;
+    private const float HeroDisplayPulseSeconds = 0.9f;
+
     private readonly List<ECurrencyType> _guaranteedPreviewCurrencyOrder = new(3);
     private LuckyRollManager? _luckyRollManager;
     private LuckyRollRouletteService? _rouletteService;
     private EventScheduleSO? _schedule;
     private CancellationTokenSource? _countdownCts;
     private CancellationTokenSource? _normalShipCycleCts;
+    private CancellationTokenSource? _skinCycleCts;
+    private Vector2 _heroDisplayOriginalScale = Vector2.One;
     private bool _isBound;
     private bool _isClaimingGuaranteedReward;
 
@@ -39,9 +44,18 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     public string SkinNameText => _guaranteedSkinNameText.Text;
 
+    /// <summary>The size of the corner's hero display, which breathes while a chosen hero skin is shown.</summary>
+    public Vector2 HeroSkinDisplayScale => _guaranteedHeroSkinDisplay.LocalScale;
+
     private bool IsSecond => EventType == EEventType.LuckyRoll2;
 
     private string RedDotRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        _heroDisplayOriginalScale = _guaranteedHeroSkinDisplay.LocalScale;
+    }
 
     protected override void OnEnabled() => _luckyRollManager ??= Managers.GetManager<LuckyRollManager>();
 
@@ -49,6 +63,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     {
         StopCountdown();
         _ticker.Stop();
+        StopSkinCycleLoop();
         StopShipCycle();
     }
 
@@ -64,6 +79,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
             manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
         _progressStrip.Claimed -= RefreshGuaranteedRewardUI;
         StopCountdown();
+        StopSkinCycleLoop();
         StopShipCycle();
     }
 
@@ -372,6 +388,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void ShowSkin(ECurrencyType skin, SkinDataSO first)
     {
+        StopSkinCycleLoop();
         StopShipCycle();
         UpdateGuaranteedSkinNameText(skin);
         RebuildGuaranteedPreviewCurrencyOrder();
@@ -383,10 +400,12 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         }
 
         ShowOnlyShip(index);
+        StartSkinCycleLoop();
     }
 
     private void ShowNoSkin(bool keepName = false)
     {
+        StopSkinCycleLoop();
         if (!keepName)
             UpdateGuaranteedSkinNameText((ECurrencyType)(-1));
         RebuildGuaranteedPreviewCurrencyOrder();
@@ -414,6 +433,35 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
         var data = Managers.GetManager<CurrencyManager>()?.GetCurrencyData(skin);
         _guaranteedSkinNameText.SetKey(data is { currencyName.Length: > 0 } ? data.currencyName : skin.ToString());
+    }
+
+    /// <summary>The chosen hero skin's ship breathes in its corner, so that the prize catches the eye, until the preview changes.</summary>
+    private void StartSkinCycleLoop()
+    {
+        StopSkinCycleLoop();
+        _skinCycleCts = new CancellationTokenSource();
+        RunSkinCycleAsync(_skinCycleCts.Token).Detach();
+    }
+
+    private async Task RunSkinCycleAsync(CancellationToken token)
+    {
+        var display = _guaranteedHeroSkinDisplay;
+        while (!token.IsCancellationRequested)
+        {
+            await display.TweenScale(_heroDisplayOriginalScale * HeroDisplayPulseScale, HeroDisplayPulseSeconds).Eased(Ease.InOutSine).OnRealTime().KilledBy(token);
+            if (token.IsCancellationRequested)
+                return;
+            await display.TweenScale(_heroDisplayOriginalScale, HeroDisplayPulseSeconds).Eased(Ease.InOutSine).OnRealTime().KilledBy(token);
+        }
+    }
+
+    private void StopSkinCycleLoop()
+    {
+        _skinCycleCts?.Cancel();
+        _skinCycleCts?.Dispose();
+        _skinCycleCts = null;
+        _guaranteedHeroSkinDisplay.KillTweens();
+        _guaranteedHeroSkinDisplay.LocalScale = _heroDisplayOriginalScale;
     }
 
     private void StartShipCycle()
