@@ -17,7 +17,7 @@ public sealed partial class EventMainUI
             parent => Widget.Create<LuckyRoll2EventPanel>(parent)),
         new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "LuckyCapsule_title", LuckyCapsuleArt.Machine, "Lobby.Event.LuckyCapsule",
             parent => Widget.Create<LuckyCapsuleEventPanel>(parent)),
-        new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "wr_title", Icons.Heart, "Lobby.Event.WastelandRevival",
+        new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "wr_title", WastelandRevivalArt.Stages[3], "Lobby.Event.WastelandRevival",
             parent => Widget.Create<WastelandRevivalEventPanel>(parent)),
         new(EEventType.FindGoldenZergling, typeof(ZerglingEventPanel), "goldenzergling_title", Icons.Search, "Lobby.Event.Zergling",
             parent => Widget.Create<ZerglingEventPanel>(parent)),

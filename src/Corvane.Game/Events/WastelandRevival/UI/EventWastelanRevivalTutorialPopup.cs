@@ -8,10 +8,6 @@ public sealed partial class EventWastelanRevivalTutorialPopup : UIBase, IEventRe
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _closeButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick(1f);
-            Close();
-        };
+        _closeButton.Clicked = Close;
     }
 }

@@ -5,7 +5,6 @@ public sealed partial class WastelandRevivalEventPanel : Widget, IEventPanel
 {
     private WastelandRevivalManager? _wastelandRevivalManager;
     private EventScheduleSO? _schedule;
-    private bool _isOpened;
 
     public EEventType EventType => EEventType.WastelandRevival;
 
@@ -25,12 +24,6 @@ public sealed partial class WastelandRevivalEventPanel : Widget, IEventPanel
         Element.SetActive(true);
         if (_schedule is { } schedule && _wastelandRevivalManager is { } manager)
             manager.PrepareQuestsForSeason(schedule.seasonNumber);
-        if (!_isOpened)
-        {
-            _isOpened = true;
-            _wastelandRevivalUI.Opened();
-        }
-
         _wastelandRevivalUI.Refresh();
         return Task.CompletedTask;
     }

@@ -13,7 +13,6 @@ public sealed partial class WastelandRevivalUI
     private Button _waterShopButton = null!;
     private Button _shopButton = null!;
     private Button _tutorialButton = null!;
-    private Button _closeButton = null!;
     private Slider _progressSlider = null!;
     private Label _progressText = null!;
     private Image[] _milestoneBoxes = null!;
@@ -72,7 +71,6 @@ public sealed partial class WastelandRevivalUI
                         Button(out _waterOnceButton, Row(Icon(WastelandRevivalArt.Water, Theme.IconSmall), Heading("wr_water_once")).Gap(8), Tone.Secondary),
                         Button(out _waterMaxButton, Row(Icon(WastelandRevivalArt.Water, Theme.IconSmall), Heading("wr_water_max")).Gap(8)))
                     .Gap(Theme.Gap).AlignSelf(Align.Stretch),
-                Button(out _closeButton, "wr_close", Tone.Quiet).Small().Hidden(),
                 Nest(out _rewardPreviewPopup))
             .Gap(Theme.Gap);
     }

@@ -75,7 +75,6 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         _waterShopButton.Clicked = () => Open<WastelandRevivalPackagePopup>();
         _shopButton.Clicked = () => Open<EventShopPopup>(EEventType.WastelandRevival);
         _tutorialButton.Clicked = () => Open<EventWastelanRevivalTutorialPopup>();
-        _closeButton.Clicked = () => _uiManager?.Hide<EventMainUI>();
         _skipEvolutionButton.Clicked = OnClickSkip;
         _skipButtonCanvasGroup.Alpha = 0;
         _skipButtonCanvasGroup.Element.SetActive(false);
@@ -92,11 +91,6 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         }
 
         ApplyTreeStageImmediate(GetStageForCount(_manager?.WateredCountInCycle ?? 0));
-    }
-
-    /// <summary>The first show of the tab.</summary>
-    public void Opened()
-    {
     }
 
     protected override void OnEnabled()
