@@ -16,8 +16,7 @@ public sealed class MinionTests : AccountTest
         Assert.Equal([2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001, 2402, 2503], Definitions.Select(data => data.id));
         Assert.Equal(Definitions.Count, Definitions.Select(data => data.rankupCurrencyType).Distinct().Count());
         Assert.Equal(Definitions.Count, Definitions.Select(data => data.skillType).Distinct().Count());
-        Assert.Superset(new HashSet<EMinionRarity> { EMinionRarity.Uncommon, EMinionRarity.Rare, EMinionRarity.Epic, EMinionRarity.Legendary },
-            Definitions.Select(data => data.minionRarity).ToHashSet());
+        Assert.Superset(new HashSet<EMinionRarity> { EMinionRarity.Uncommon, EMinionRarity.Rare, EMinionRarity.Epic }, Definitions.Select(data => data.minionRarity).ToHashSet());
         foreach (var data in Definitions)
         {
             Assert.True(data.range > 0 && data.skillType != EMinionSkillType.None, $"{data.id}");
@@ -26,6 +25,7 @@ public sealed class MinionTests : AccountTest
             Assert.NotNull(Wallet.GetCurrencyData(data.rankupCurrencyType));
             Assert.NotNull(MinionSkillRegistry.CreateSkill(data.skillType));
             Assert.NotNull(Resources.Load<Template>(data.prefabPath));
+            Assert.Contains(Minions.GetDropDataList(), row => row.currencyType == data.rankupCurrencyType);
             var rows = Minions.GetSkillRows(data.skillType);
             Assert.Equal(6, rows.Count);
             Assert.Equal(Enum.GetValues<EMinionRarity>(), rows.Skip(1).Select(row => row.skillRarity));

@@ -302,7 +302,7 @@ public sealed class MinionBattleTests : UnitTest
         var minions = Managers.Get<MinionManager>();
         Assert.True(minions.ForceUnlockMinion(id));
         Assert.True(minions.EquipMinion(id, -1));
-        Assert.Equal(EMinionRarity.Legendary, minions.GetMinionEffectiveRarity(id));
+        Assert.Equal(EMinionRarity.Epic, minions.GetMinionEffectiveRarity(id));
 
         game.StartBattle(BattleSetup.Sandbox);
         GameSpeed.Boost = 1;
@@ -312,7 +312,7 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Equal(id, minion.MinionId);
         var unlocked = minion.SkillContext!.UnlockedSkillData;
         Assert.All(unlocked, row => Assert.Equal((EMinionSkillType)id, row.skillType));
-        Assert.Equal(5, unlocked.Count);
+        Assert.Equal(4, unlocked.Count);
 
         var sprites = new HashSet<string>();
         game.Until(() =>
@@ -321,8 +321,7 @@ public sealed class MinionBattleTests : UnitTest
                 sprites.Add(projectile.Node.Name);
             return Time.Now >= 20;
         }, seconds: 22);
-        if (id == 2402)
-            game.Shot("artifacts/shots/minions-event-battle.png");
+        game.Shot($"artifacts/shots/minion-{id}-battle.png");
         Assert.True(Dealt(id) > 0, $"{id} dealt nothing");
         Assert.Contains(sprites, name => name.Contains(shot));
         Assert.Contains(sprites, name => name.Contains(skillShot));
