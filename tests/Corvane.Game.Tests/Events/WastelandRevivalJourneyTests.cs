@@ -214,6 +214,9 @@ public sealed class WastelandRevivalJourneyTests
         int xp = Wasteland.GetPassProgress().CurrentXP;
         Assert.True(xp >= 5);
         int season = Wasteland.CurrentSeasonNumber;
+        Wasteland.GetSaveData().wrShopSeasonPurchases.Add(new ShopPurchaseEntry { itemId = 1102, count = 2, stamp = season });
+        Wasteland.GetSaveData().wrPackageSeasonPurchases.Add(new ShopPurchaseEntry { itemId = 1004, count = 1, stamp = season });
+        Wasteland.RequestSave();
 
         game.Restart(Place.Lobby, after: TimeSpan.FromDays(7));
         OpenTab(game);
@@ -224,5 +227,6 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Equal(0, Wasteland.GetQuestProgressById(301)!.current);
         Assert.Empty(Wasteland.GetSaveData().wrClaimedQuestIds);
         Assert.Empty(Wasteland.GetSaveData().wrPackageSeasonPurchases);
+        Assert.Empty(Wasteland.GetSaveData().wrShopSeasonPurchases);
     }
 }

@@ -55,6 +55,12 @@ internal sealed class WastelandRevivalGallery : IGallery
             Start(game, water: 0, count: 0);
             game.Show<WastelandRevivalPackagePopup>();
         }, isolated: false),
+        InLobby("EventShopPopup.wasteland", game =>
+        {
+            Start(game, water: 0, count: 0);
+            Managers.Get<CurrencyManager>().SetCurrency(WastelandRevivalManager.GoldFruitCurrencyType, 25);
+            game.Show<EventShopPopup>(EEventType.WastelandRevival);
+        }),
         InLobby(nameof(EventWastelanRevivalTutorialPopup), game => game.Show<EventWastelanRevivalTutorialPopup>(), isolated: false),
     ];
 

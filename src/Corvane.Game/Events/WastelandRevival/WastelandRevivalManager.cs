@@ -363,7 +363,11 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         _passService?.ResetForNewSeason();
         record.seasonNumber = _currentSeasonNumber;
         record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
-        GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.WastelandRevival, _currentSeasonNumber);
+        // The exchange starts after this manager; until it has, its tab's season counts are emptied here.
+        if (GetManager<EventShopManager>() is { IsInitialized: true } shop)
+            shop.OnSeasonChanged(EEventType.WastelandRevival, _currentSeasonNumber);
+        else
+            (record.wrShopSeasonPurchases ??= []).Clear();
         _packageController?.OnSeasonChanged(_currentSeasonNumber);
         RequestSave();
     }
@@ -394,7 +398,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         if (!shopToday)
         {
             record.wrShopLastDailyResetDate = stamp;
-            if (GetManager<EventShopManager>() is { } shop)
+            if (GetManager<EventShopManager>() is { IsInitialized: true } shop)
             {
                 shop.OnDailyReset();
                 shopSaved = true;
