@@ -224,8 +224,7 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
             return;
 
         int pieces = wallet.GetCurrency(ECurrencyType.MinionPiece_2402);
-        if (pieces > 0 && !(wallet.ModifyCurrency(ECurrencyType.MinionPiece_2402, -pieces, autoSave: false)
-                && wallet.ModifyCurrency(ECurrencyType.MinionPiece_1001, pieces)))
+        if (pieces > 0 && !Move(wallet, ECurrencyType.MinionPiece_2402, ECurrencyType.MinionPiece_1001, pieces))
         {
             RLog.LogError($"{Tag} 퐁퐁 조각 이전 실패: {pieces}");
             return;
@@ -233,6 +232,17 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
 
         _record.pongPongPiecesMoved = true;
         Save();
+
+        // Both changes or neither; the grant saves the wallet.
+        static bool Move(CurrencyManager wallet, ECurrencyType from, ECurrencyType to, int amount)
+        {
+            if (!wallet.ModifyCurrency(from, -amount, autoSave: false))
+                return false;
+            if (wallet.ModifyCurrency(to, amount))
+                return true;
+            wallet.ModifyCurrency(from, amount, autoSave: false);
+            return false;
+        }
     }
 
     private int StartingLevel => Math.Max(1, _upgradeByLevel.Count == 0 ? 1 : _upgradeByLevel.Keys.Min());
