@@ -165,14 +165,14 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void The_item_detail_offers_no_way_to_a_place_still_to_come()
+    public void The_item_detail_names_the_ark_and_offers_its_way()
     {
-        // The Ark's own currency comes from the Ark alone, which is still to come: its way is named, not offered.
+        // The Ark's own currency comes from the Ark alone: its way is named and, now that the Ark is built, offered.
         Game.Show<ItemDetailPopupUI>(ECurrencyType.ArkCurrency);
 
         Assert.Contains(Loc.Text("item_route_Ark"), Game.Texts);
         Game.Wait(1);
-        Assert.Equal(0, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
+        Assert.Equal(1, UIInspector.Tappable().Count(element => element.Name == "PathButton"));
     }
 
     [Fact]

@@ -2,29 +2,27 @@ namespace Corvane.Game.Events.Framework;
 
 public sealed partial class EventMainUI
 {
-    // One tab to each event that has a panel; the two lucky rolls share the place of whichever runs.
+    // One tab to each event that has a panel; the two lucky rolls share the place of whichever runs. A tab names its event
+    // shortly, so that every running event's tab fits in one row.
     private static readonly PanelSlot[] Slots =
     [
-        new(EEventType.CurtainCall, typeof(CurtainCallEventPanel), "CurtainCall_title", Icons.Star, "Lobby.Event.CurtainCall",
+        new(EEventType.CurtainCall, typeof(CurtainCallEventPanel), "event_tab_curtaincall", Icons.Star, "Lobby.Event.CurtainCall",
             parent => Widget.Create<CurtainCallEventPanel>(parent)),
-        new(EEventType.LuckyMinion, typeof(LuckyMinionEventPanel), "LuckyMinion_title", Icons.Gift, "Lobby.Event.LuckyMinion",
+        new(EEventType.LuckyMinion, typeof(LuckyMinionEventPanel), "event_tab_luckyminion", Icons.Gift, "Lobby.Event.LuckyMinion",
             parent => Widget.Create<LuckyMinionEventPanel>(parent)),
-        new(EEventType.Garanbee, typeof(GaranbeeEventPanel), "Garanbee_title", Icons.Gem, "Lobby.Event.Garanbee",
+        new(EEventType.Garanbee, typeof(GaranbeeEventPanel), "event_tab_garanbee", Icons.Gem, "Lobby.Event.Garanbee",
             parent => Widget.Create<GaranbeeEventPanel>(parent)),
-        new(EEventType.LuckyRoll, typeof(LuckyRollEventPanel), "LuckyRoll_title", Icons.Ticket, "Lobby.Event.LuckyRoll",
+        new(EEventType.LuckyRoll, typeof(LuckyRollEventPanel), "event_tab_luckyroll", Icons.Ticket, "Lobby.Event.LuckyRoll",
             parent => Widget.Create<LuckyRollEventPanel>(parent)),
-        new(EEventType.LuckyRoll2, typeof(LuckyRoll2EventPanel), "LuckyRoll2_title", Icons.Ticket, "Lobby.Event.LuckyRoll2",
+        new(EEventType.LuckyRoll2, typeof(LuckyRoll2EventPanel), "event_tab_luckyroll2", Icons.Ticket, "Lobby.Event.LuckyRoll2",
             parent => Widget.Create<LuckyRoll2EventPanel>(parent)),
-        new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "LuckyCapsule_title", LuckyCapsuleArt.Machine, "Lobby.Event.LuckyCapsule",
+        new(EEventType.LuckyCapsule, typeof(LuckyCapsuleEventPanel), "event_tab_luckycapsule", LuckyCapsuleArt.Machine, "Lobby.Event.LuckyCapsule",
             parent => Widget.Create<LuckyCapsuleEventPanel>(parent)),
-        new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "wr_title", WastelandRevivalArt.Stages[3], "Lobby.Event.WastelandRevival",
+        new(EEventType.WastelandRevival, typeof(WastelandRevivalEventPanel), "event_tab_wasteland", WastelandRevivalArt.Stages[3], "Lobby.Event.WastelandRevival",
             parent => Widget.Create<WastelandRevivalEventPanel>(parent)),
-        new(EEventType.FindGoldenZergling, typeof(ZerglingEventPanel), "goldenzergling_title", Icons.Search, "Lobby.Event.Zergling",
+        new(EEventType.FindGoldenZergling, typeof(ZerglingEventPanel), "event_tab_zergling", Icons.Search, "Lobby.Event.Zergling",
             parent => Widget.Create<ZerglingEventPanel>(parent)),
     ];
-
-    // Four tabs to a row, so that a name fits in every language however many events run; more go to a second row.
-    private const int TabsPerRow = 4;
 
     private readonly IEventPanel?[] _panels = new IEventPanel?[Slots.Length];
     private TabButton[] _tabButtons = null!;
@@ -39,7 +37,7 @@ public sealed partial class EventMainUI
             Header("lobby_events", out _closeButton).Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
             Column(
                     Stack(
-                        Grid(TabsPerRow, Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
+                        Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
                         new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
                             .Hidden()),
                     Stack(Paragraph("event_none_running").Tinted(Theme.Muted).As(out _emptyNotice).Hidden()).Flex().As(out _panelRoot))

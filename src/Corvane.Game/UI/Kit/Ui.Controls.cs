@@ -61,13 +61,13 @@ public static partial class Ui
     public static Element Tab(out TabButton tab, string? key = null, [CallerArgumentExpression(nameof(tab))] string name = "") =>
         Selectable(Row(Body(out var label, key)).Pad(24, 0).Height(Theme.TapSize), label, out tab, name);
 
-    /// <summary>A tab with an icon before its text, or above it where many tabs share a row (there a long name takes two lines).</summary>
+    /// <summary>A tab with an icon before its text, or above it where many tabs share a row.</summary>
     public static Element IconTab(
         out TabButton tab, string icon, string key, [CallerArgumentExpression(nameof(tab))] string name = "", bool stacked = false)
     {
         var picture = Icon(icon, Theme.IconSmall);
         var element = stacked
-            ? Selectable(Column(picture, Body(out var label, key).Wrap()).Pad(8, 10), label, out tab, name)
+            ? Selectable(Column(picture, Body(out var label, key)).Pad(8, 10), label, out tab, name)
             : Tab(out tab, key, name).Behind(picture).Gap(Theme.GapSmall);
         tab.Icon = picture;
         return element;
