@@ -159,8 +159,14 @@ public sealed class WastelandRevivalJourneyTests
         // From 74 one unit grows the tree to its fourth stage; leaving the tab mid-way ends the gate at once.
         Grow(count: 74, water: 3);
         game.Wait(0.5);
+        Assert.Equal(0, Tree.CurrentTreeStage);
+        game.Tap("TabCurtainCall");
+        game.Tap("TabWastelandRevival");
+        game.Wait(0.5);
+        Assert.Equal(2, Tree.CurrentTreeStage);
         game.Tap("WaterOnceButton");
-        game.Wait(0.3);
+        game.Wait(1);
+        Assert.Equal(2, Tree.CurrentTreeStage);
         game.Tap("TabCurtainCall");
         Assert.False(Wasteland.IsPlayingEvolution);
         CloseRewards(game);
