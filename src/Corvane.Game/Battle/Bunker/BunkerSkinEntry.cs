@@ -36,6 +36,9 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public string SkillText => BunkerSkinManager.GetEffectDescription(row);
 
+    /// <summary>A bunker skin's skill is the bunker's own.</summary>
+    public EUnitType? SkillUnit => null;
+
     public IReadOnlyList<SkinRankUpChange> Changes
     {
         get

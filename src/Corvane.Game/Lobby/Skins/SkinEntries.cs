@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Skins;
 /// A hero or weapon skin for the tabs: the row of the rank owned, or the first. An unowned one has rank 0. Given a rank, as another
 /// player's profile gives it, it shows that rank as owned and never as worn.
 /// </summary>
-public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : ISkinEntry
+public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : ISkinEntry, IWeaponPreview
 {
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
@@ -39,6 +39,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
 
     public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
 
+    public EUnitType? SkillUnit => skin.skinSkill?.targetUnitType;
+
     public IReadOnlyList<SkinRankUpChange> Changes
     {
         get
@@ -62,6 +64,14 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(skin.skinID);
 
     public void ShowPreview(Element host) => HeroShipPreview.Spawn(skin, host, host.Size.X);
+
+    /// <summary>A hero skin has a gun to switch to: its pair's, or the one worn.</summary>
+    public bool HasWeaponPreview =>
+        skin.IsHeroSkin() && (HeroShipPreview.WeaponOf(Skins, skin) is not null || Skins.GetEquippedWeaponSkinData() is not null);
+
+    public void ShowPreview(Element host, bool showPairedWeapon) =>
+        HeroShipPreview.Spawn(skin, host, host.Size.X,
+            HeroSkinDetailPopup.PreviewWeapon(HeroShipPreview.WeaponOf(Skins, skin), Skins.GetEquippedWeaponSkinData(), showPairedWeapon));
 
     public async Task<bool> ToggleWearAsync() => await Skins.EquipSkinAsync(skin.skinID);
 
@@ -114,6 +124,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
     ];
 
     public string SkillText => Skins.GetEffectDescription(row);
+
+    public EUnitType? SkillUnit => row.targetUnit;
 
     public IReadOnlyList<SkinRankUpChange> Changes
     {

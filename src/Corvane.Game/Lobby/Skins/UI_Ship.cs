@@ -41,6 +41,9 @@ public sealed class UI_Ship : Widget
         _IMG_CannonBody.SetVisible(false);
     }
 
+    /// <summary>The weapon skin's gun in the hero's hand; none while he holds his own.</summary>
+    public Sprite? HeldCannon => _IMG_Cannon.Node.Active ? _IMG_Cannon.Sprite : null;
+
     /// <summary>Puts a weapon skin's gun in the hero's hand, over the body of its cannon when it has one.</summary>
     public void SetCannon(Sprite cannon, Sprite? cannonBody)
     {

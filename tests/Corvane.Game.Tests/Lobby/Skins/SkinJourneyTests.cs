@@ -89,4 +89,38 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Assert.True(Game.Sees("WearButton"));
         Assert.False(Game.Sees("RankUpButton"));
     }
+
+    [Fact]
+    public void The_skill_shows_its_unit_and_its_text_on_a_tap_and_the_weapon_switch_puts_the_pair_s_gun_on_the_ship()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        var skins = Managers.Get<SkinManager>();
+        var worn = skins.GetSkinData(21_011)!;
+        Give(worn.unlockCurrencyType, worn.unlockCost);
+        Game.Await(skins.UnlockSkinAsync(worn.skinID));
+        Game.Await(skins.EquipSkinAsync(worn.skinID));
+
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin");
+        var tab = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetAllInChildren<SkinTab>().Single(widget => widget.Node.ActiveInHierarchy);
+        var hero = skins.GetSkinData(20_001)!;
+        while (tab.Selected!.NameKey != hero.NameKey)
+            Tap("NextButton");
+
+        var line = tab.Node.GetInChildren<SkinSkillLine>()!;
+        Assert.Contains(line.Node.GetAllInChildren<Image>(), image => image.Sprite == ResourceUtility.GetUnitIcon(hero.skinSkill!.targetUnitType));
+        Assert.False(Game.Sees($"\"{tab.Selected.SkillText}\""));
+        Tap("SkillTooltipButton");
+        Game.Until($"\"{tab.Selected.SkillText}\"");
+        Game.Wait(0.5);
+        if (Environment.GetEnvironmentVariable("CORVANE_SHOTS") is { Length: > 0 } shots)
+            Game.Shot(Path.Combine(shots, "skin-skill-tooltip.png"));
+
+        // The gun worn at first, the pair's once switched, and the worn one again when another skin is chosen.
+        UI_Ship Ship() => tab.Node.GetInChildren<UI_Ship>()!;
+        Assert.Equal(worn.WeaponSprite, Ship().HeldCannon);
+        Tap("WeaponPreviewButton");
+        Assert.Equal(skins.GetSkinData(21_001)!.WeaponSprite, Ship().HeldCannon);
+        Tap("NextButton", "PrevButton");
+        Assert.Equal(worn.WeaponSprite, Ship().HeldCannon);
+    }
 }

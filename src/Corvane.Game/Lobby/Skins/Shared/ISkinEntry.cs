@@ -19,6 +19,9 @@ public interface ISkinEntry : ISkinRankUp
 
     string SkillText { get; }
 
+    /// <summary>The unit that its skill works on, whose icon stands beside the skill; none when the skill is no unit's.</summary>
+    EUnitType? SkillUnit { get; }
+
     /// <summary>Draws how it looks into an empty element, filling its width.</summary>
     void ShowPreview(Element host);
 
@@ -26,4 +29,13 @@ public interface ISkinEntry : ISkinRankUp
 
     /// <summary>Wears it, or takes it off when it is worn.</summary>
     Task<bool> ToggleWearAsync();
+}
+
+/// <summary>A skin whose look can be shown with either of two guns: the one worn, or the one of its own pair.</summary>
+public interface IWeaponPreview
+{
+    bool HasWeaponPreview { get; }
+
+    /// <summary>Draws the look into an empty element, with the pair's gun when <paramref name="showPairedWeapon"/> is set.</summary>
+    void ShowPreview(Element host, bool showPairedWeapon);
 }

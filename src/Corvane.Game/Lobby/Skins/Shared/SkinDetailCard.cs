@@ -8,7 +8,7 @@ public sealed class SkinDetailCard : Widget
     private Label _rankText = null!;
     private Label _ownedText = null!;
     private WidgetList<SkinEffectLine> _effects = null!;
-    private Label _skillText = null!;
+    private SkinSkillLine _skillLine = null!;
     private Element _previewBox = null!;
     private Element _preview = null!;
 
@@ -23,7 +23,7 @@ public sealed class SkinDetailCard : Widget
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
         _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
-        _skillText.Text = entry.SkillText;
+        _skillLine.Setup(entry);
     }
 
     protected override Element Build() =>
@@ -33,5 +33,5 @@ public sealed class SkinDetailCard : Widget
                 Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent), Caption(out _ownedText).Left().Tinted(Theme.Muted))
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
             Column().Gap(Theme.GapSmall).Items(out _effects),
-            Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14)).Gap(Theme.Gap);
+            Nest(out _skillLine)).Gap(Theme.Gap);
 }

@@ -11,7 +11,10 @@ public sealed class SkinTab : Widget
     private Label _rankText = null!;
     private StarRow _stars = null!;
     private WidgetList<SkinEffectLine> _effects = null!;
-    private Label _skillText = null!;
+    private SkinSkillLine _skillLine = null!;
+    private SimpleTooltip _toolTipUI = null!;
+    private Button _toggleWeaponPreviewButton = null!;
+    private bool _showSetWeaponPreview;
     private Button _unlockButton = null!;
     private Label _unlockHeld = null!;
     private Image _unlockIcon = null!;
@@ -56,19 +59,22 @@ public sealed class SkinTab : Widget
         Column(
             ScrollGrid(out _cells, 4).Flex(),
             Panel(
-                SkinPreview.Frame(out _preview),
+                SkinPreview.Frame(out _preview)
+                    .Over(IconButton(out _toggleWeaponPreviewButton, Icons.Sword, Tone.Quiet).Size(104).Pad(22).Named("WeaponPreviewButton")
+                        .OnClick(ToggleWeaponPreview).Pin(Anchor.BottomRight, -12, -12)),
                 Row(
                     IconButton(out _prevButton, Icons.Left).OnClick(() => Step(-1)),
                     Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText),
                     IconButton(out _nextButton, Icons.Right).OnClick(() => Step(1))).Gap(Theme.GapSmall),
                 Column().Gap(Theme.GapSmall).Items(out _effects),
-                Well(Paragraph(out _skillText)).Pad(Theme.Gap, 14),
+                Nest(out _skillLine),
                 Row(
                     Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
                         .OnClick(() => RunAsync(entry => entry.UnlockAsync()).Detach()).Over(Badge(out _unlockDot)),
                     Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync()).Detach()),
                     Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
-                    .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail)).Gap(Theme.Gap)
+                    .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail),
+                Nest(out _toolTipUI).Pin(Anchor.Bottom, 0, 420)).Gap(Theme.Gap)
         .Also(_ => _cells.Created = cell => cell.Clicked += Choose);
 
     /// <summary>The button beside a tab that sums what all owned skins of its kind give; the tab shows it once one is owned.</summary>
@@ -84,6 +90,7 @@ public sealed class SkinTab : Widget
 
         int index = Math.Max(0, _entries.ToList().IndexOf(Selected!));
         _selectedName = _entries[((index + delta) % _entries.Count + _entries.Count) % _entries.Count].NameKey;
+        _showSetWeaponPreview = false;
         Refresh();
     }
 
@@ -94,6 +101,7 @@ public sealed class SkinTab : Widget
             return;
 
         _selectedName = _entries[index].NameKey;
+        _showSetWeaponPreview = false;
         Refresh();
     }
 
@@ -105,12 +113,13 @@ public sealed class SkinTab : Widget
         if (Selected is not { } entry)
             return;
 
-        SkinPreview.Show(_preview, entry);
+        ShowPreview(entry);
         _nameText.SetKey(entry.NameKey);
         _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
-        _skillText.Text = entry.SkillText;
+        _skillLine.Setup(entry, _toolTipUI);
+        _toolTipUI.Hide();
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
@@ -121,6 +130,28 @@ public sealed class SkinTab : Widget
         // At the top rank there is nothing left to rank up to.
         _rankUpButton.Element.SetActive(entry.IsOwned && entry.Costs.Count > 0);
         _rankUpDot.Active = entry.CanRankUp;
+    }
+
+    /// <summary>A hero skin is shown holding the gun worn, or, switched over, the gun of its own pair.</summary>
+    private void ShowPreview(ISkinEntry entry)
+    {
+        var weapons = entry as IWeaponPreview;
+        _toggleWeaponPreviewButton.Element.SetActive(weapons?.HasWeaponPreview == true);
+        _toggleWeaponPreviewButton.SetTone(_showSetWeaponPreview ? Tone.Secondary : Tone.Quiet);
+        if (weapons is { HasWeaponPreview: true })
+        {
+            _preview.DestroyChildrenNow();
+            weapons.ShowPreview(_preview, _showSetWeaponPreview);
+        }
+        else
+            SkinPreview.Show(_preview, entry);
+    }
+
+    private void ToggleWeaponPreview()
+    {
+        _showSetWeaponPreview = !_showSetWeaponPreview;
+        if (Selected is { } entry)
+            ShowPreview(entry);
     }
 
     private void OpenRankUp()

@@ -10,13 +10,14 @@ internal static class HeroShipPreview
     public static UI_Ship Spawn(ECurrencyType currencyType, Element parent, float width = UI_Ship.DefaultWidth) =>
         Spawn(Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(currencyType)?.FirstOrDefault(), parent, width);
 
-    public static UI_Ship Spawn(SkinDataSO? skin, Element parent, float width = UI_Ship.DefaultWidth)
+    /// <param name="weapon">The gun to hold; by default the one of the skin's pair.</param>
+    public static UI_Ship Spawn(SkinDataSO? skin, Element parent, float width = UI_Ship.DefaultWidth, SkinDataSO? weapon = null)
     {
         var ship = Widget.Create<UI_Ship>(parent);
         ship.SetWidth(width);
         var skins = Managers.GetManager<SkinManager>();
         ship.SetShip(HeroOf(skins, skin)?.SkinRawName);
-        if (WeaponOf(skins, skin)?.WeaponSprite is { } gun)
+        if ((weapon ?? WeaponOf(skins, skin))?.WeaponSprite is { } gun)
             ship.SetCannon(gun, null);
         return ship;
     }

@@ -1,0 +1,52 @@
+namespace Corvane.Game.Lobby.Skins;
+
+/// <summary>
+/// A skin's skill, beside the icon of the unit it works on. Compact, it names the unit and keeps the skill's text behind a button
+/// that shows it in a tooltip; in full, it shows the text itself. A skill that is no unit's shows its text either way.
+/// </summary>
+public sealed class SkinSkillLine : Widget
+{
+    private const float UnitIconSize = 88;
+
+    private Image _heroSkillImage = null!;
+    private Element _unitIcon = null!;
+    private Label _text = null!;
+    private Element _tooltipButtonBox = null!;
+    private SimpleTooltip? _toolTipUI;
+    private string _skillText = "";
+
+    /// <summary>Whether <see cref="ShowTooltip"/> has a text to show: a compact line whose skill is a unit's.</summary>
+    public bool HasTooltip => _tooltipButtonBox.Active;
+
+    /// <param name="tooltip">Where the skill's text is shown when it is asked for; none for a line in full.</param>
+    public void Setup(ISkinEntry entry, SimpleTooltip? tooltip = null)
+    {
+        _toolTipUI = tooltip;
+        _skillText = entry.SkillText;
+        var unit = entry.SkillUnit;
+        _unitIcon.SetActive(unit is not null);
+        if (unit is { } shown)
+            _heroSkillImage.Sprite = ResourceUtility.GetUnitIcon(shown);
+        bool isCompact = tooltip is not null && unit is not null && _skillText.Length > 0;
+        _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", TextUtility.GetUnitName(unit!.Value)) : _skillText;
+        _tooltipButtonBox.SetActive(isCompact);
+    }
+
+    public void ShowTooltip()
+    {
+        if (_toolTipUI is null || !HasTooltip)
+            return;
+
+        _toolTipUI.Initialize(_skillText);
+        _toolTipUI.Show().Detach();
+    }
+
+    protected override Element Build() =>
+        Well(Row(
+                Icon(out _heroSkillImage, UnitIconSize).As(out _unitIcon),
+                Paragraph(out _text).Left().Flex(),
+                IconButton(out Button tooltipButton, Icons.Info).Size(104).Pad(22).Named("SkillTooltipButton").OnClick(ShowTooltip)
+                    .As(out _tooltipButtonBox))
+            .Gap(Theme.Gap))
+        .Pad(Theme.Gap, 12);
+}
