@@ -11,6 +11,7 @@ public sealed class SkinSkillLine : Widget
     private Image _heroSkillImage = null!;
     private Element _unitIcon = null!;
     private Label _text = null!;
+    private Button _tooltipButton = null!;
     private Element _tooltipButtonBox = null!;
     private SimpleTooltip? _toolTipUI;
     private string _skillText = "";
@@ -45,7 +46,7 @@ public sealed class SkinSkillLine : Widget
         Well(Row(
                 Icon(out _heroSkillImage, UnitIconSize).As(out _unitIcon),
                 Paragraph(out _text).Left().Flex(),
-                IconButton(out Button tooltipButton, Icons.Info).Size(104).Pad(22).Named("SkillTooltipButton").OnClick(ShowTooltip)
+                IconButton(out _tooltipButton, Icons.Info).Size(104).Pad(22).Named("SkillTooltipButton").OnClick(ShowTooltip)
                     .As(out _tooltipButtonBox))
             .Gap(Theme.Gap))
         .Pad(Theme.Gap, 12);
