@@ -18,6 +18,7 @@ internal sealed class ArkLobbyGallery : IGallery
             game.Show<ArkLobbyUI>();
             game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is { IsLoadingShown: false, IntroPanel.Element.Active: true },
                 what: "the season's intro");
+            game.Until("EnterButton");
             game.Tap("EnterButton");
             game.Wait(1.6);
         }),
