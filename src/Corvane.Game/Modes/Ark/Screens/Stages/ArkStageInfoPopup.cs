@@ -85,7 +85,7 @@ public sealed partial class ArkStageInfoPopup : UIBase
         _stageData = row;
         _currentEliteBossIndex = 0;
         var number = Managers.GetManager<ArkManager>()?.GetArkStageNumber(row.stageID) ?? row.stageID;
-        _stageNameText.Text = $"STAGE {number}";
+        _stageNameText.SetKey("ark_stage_name", number);
         _stageDescriptionText.SetKey("ark_stage_description");
 
         _eliteBossEnemyIDs.Clear();
