@@ -145,12 +145,17 @@ public sealed class LuckyRollJourneyTests
         Assert.Equal(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.marine_mythic_a)!.currencyName), Panel.SkinNameText);
 
         // The chosen hero skin's ship breathes in the corner; with no choice the ships take turns at their own size.
-        game.Wait(0.5);
+        game.Wait(0.9);
         Assert.True(Panel.HeroSkinDisplayScale.X > 1.01f);
+        var shots = Environment.GetEnvironmentVariable("CORVANE_SHOTS");
+        if (shots is { Length: > 0 })
+            game.Shot(Path.Combine(shots, "luckyroll-hero-skin-breathing.png"));
         Panel.OnGuaranteedSkinSelectionChanged(-1);
         Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
         game.Wait(1);
         Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
+        if (shots is { Length: > 0 })
+            game.Shot(Path.Combine(shots, "luckyroll-no-skin-at-rest.png"));
     }
 
     [Fact]
