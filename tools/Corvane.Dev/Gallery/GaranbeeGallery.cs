@@ -22,7 +22,7 @@ internal sealed class GaranbeeGallery : IGallery
         {
             Start(game, tickets: 0);
             ShowTab(game);
-            game.Tap("SpinButton");
+            game.Tap("GaranbeeSpinButton");
             game.Wait(0.5);
         }),
         InLobby(nameof(GaranbeeInfoPopup), game =>

@@ -28,6 +28,19 @@ internal sealed class ZerglingGallery : IGallery
                 game.Hide(popup);
             game.Wait(0.5);
         }),
+        InLobby(nameof(ZerglingEventPanel), game =>
+        {
+            var manager = Start(game, gems: 5000);
+            Prefs.SetInt(EventZerglingUI.IS_FIRST_OPEN_KEY, manager.GetPlayerCurrentSeasonNumber());
+            if (Managers.Get<PlayerDataManager>().GetStageClearRecord(2005) is null)
+                Managers.Get<PlayerDataManager>().AddStageClearRecord(2005, 100, true);
+            var screen = game.Show<EventMainUI>();
+            game.Await(screen.WhenOpened);
+            screen.SelectTab(EEventType.FindGoldenZergling);
+            game.Wait(1);
+            foreach (var other in Managers.Get<UIManager>().OpenScreens.OfType<EventLuckyMinionTutorialPopup>().ToList())
+                game.Hide(other);
+        }),
         Shared(nameof(EventZerglingTutorialPopup), game => game.Show<EventZerglingTutorialPopup>()),
         Shared(nameof(EventZerglingRewardInfoListPopup), game =>
         {

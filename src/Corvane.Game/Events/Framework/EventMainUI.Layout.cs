@@ -40,7 +40,8 @@ public sealed partial class EventMainUI
                         Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
                         new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
                             .Hidden()),
-                    Stack(Paragraph("event_none_running").Tinted(Theme.Muted).As(out _emptyNotice).Hidden()).Flex().As(out _panelRoot))
+                    // With a second row of tabs a tall panel goes below the fold: it scrolls.
+                    Scroll(Stack(Paragraph("event_none_running").Tinted(Theme.Muted).As(out _emptyNotice).Hidden()).As(out _panelRoot)).Flex())
                 .Gap(Theme.Gap).Flex().With(out _contentGroup));
 
     private Element Tab(int index)

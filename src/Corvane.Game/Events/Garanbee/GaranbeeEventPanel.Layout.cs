@@ -26,9 +26,9 @@ public sealed partial class GaranbeeEventPanel
                         .Gap(Theme.Gap),
                     Nest(out _roulettePanel),
                     Row(
-                            Column(Caption("garanbee_skip_animation"), Switch(out _skipAnimationToggle)).Gap(4),
+                            Column(Caption("garanbee_skip_animation"), Switch(out _skipAnimationToggle, "GaranbeeSkipToggle")).Gap(4),
                             Button(out _spinButton, Column(Heading("garanbee_spin"), Price(ItemIcon, out var spinCost).Also(_ => spinCost.Text = "1")),
-                                Tone.Primary).Named("SpinButton").Flex().RedDot(out _spinRedDot),
+                                Tone.Primary).Named("GaranbeeSpinButton").Flex().RedDot(out _spinRedDot),
                             IconButton(out _probabilityButton, Icons.Info))
                         .Gap(Theme.Gap),
                     Tile(Row(

@@ -29,10 +29,12 @@ public sealed partial class EventZerglingUI
     private Label _freeCountdownText = null!;
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private Element _goldenZerglingPanel = null!;
+    private Element _content = null!;
 
     protected override Element Build() =>
         Dialog(
             Header("goldenzergling_title", out _closeButton),
+            Column(
             Nest(out _topCurrencyBox),
             Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
             Nest(out _ticker),
@@ -65,5 +67,6 @@ public sealed partial class EventZerglingUI
                     IconButton(out _resetButton, Icons.Refresh).Hidden(),
                     IconButton(out _rewardInfoListButton, Icons.Trophy),
                     IconButton(out _tutorialButton, Icons.Help))
-                .Gap(Theme.Gap));
+                .Gap(Theme.Gap))
+            .Gap(Theme.Gap).As(out _content));
 }

@@ -103,6 +103,13 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     internal void HideCloseButton() => _closeButton.Element.SetActive(false);
 
+    /// <summary>Moves the board out of its window into a tab, which then frames it; the window itself stays hidden.</summary>
+    internal void EmbedIn(Element host)
+    {
+        _content.SetParent(host);
+        Element.SetActive(false);
+    }
+
     internal void RaiseCoverSelect(int index) => OnCoverSelect?.Invoke(index);
 
     private void SetUp()
@@ -317,7 +324,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     private void UpdateSelectUI()
     {
-        if (!this.Exists() || !Node.ActiveInHierarchy)
+        if (!this.Exists() || !_content.ActiveInHierarchy)
             return;
         UpdateGameSlots();
         UpdateRareRewardSlots();
