@@ -33,7 +33,8 @@ public sealed partial class ArkCardSlotUI
                                 Icon(Icons.Star, 56).Pin(Anchor.BottomLeft, 4, 4).As(out _spawnCardIcon).Hidden(),
                                 Tag(out _rankText).Pin(Anchor.TopRight, -4, -4).As(out _rankTag))
                             .Size(184),
-                        Caption(out _nameText).Wrap().Width(230),
+                        // A long name shrinks further before it would break inside a word.
+                        Caption(out _nameText).Wrap().Width(230).Also(_ => _nameText.Style = _nameText.Style with { MinSize = 28 }),
                         Note(out _descriptionText).FontSize(36).Width(230).Hidden())
                     .Gap(6).Pad(10),
                 Shape(Theme.Selection).Stretch(-6).PassThrough().As(out _equippedOverlay).Hidden(),
