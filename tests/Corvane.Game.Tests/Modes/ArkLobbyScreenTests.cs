@@ -165,6 +165,31 @@ public sealed class ArkLobbyScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_combo_card_without_its_partner_stops_start_with_a_toast_and_stays_in_the_lobby()
+    {
+        var combo = default(CardDataSO);
+        var panel = OpenLobby(() =>
+        {
+            combo = Ark.GetAllCardData().First(card => card is { cardType: ECardType.Combo, parentCardIDs.Count: 0 }
+                && ArkDeckRules.ParseCombineCondition(card.combineCondition).Unit is not EUnitType.Marine && card.targetUnit != EUnitType.Marine);
+            Ark.AddCurrency(ECurrencyType.ArkGold, Ark.GetUnitSlotUnlockCost(1));
+            Ark.UnlockUnitSlot(1);
+            Ark.SetUnitInSlot(1, combo.targetUnit);
+            Ark.SaveData!.AddCard(combo.cardID, 1);
+            Ark.SaveData.GetUnitConfiguration((int)combo.targetUnit).equippedCardIds = [combo.cardID];
+            Ark.Save();
+        });
+        Assert.Equal(combo!.targetUnit, panel.EquippedSlots[1].UnitType);
+
+        Tap("StartButton");
+        Assert.Equal(Loc.Text("ARK_DECK_IMPERFECTION"), ToastText());
+        _game.Wait(2);
+        Assert.NotEqual("GameScene", Scenes.Current);
+        Assert.False(Ark.IsArkMode);
+        Assert.True(panel.Element.Active);
+    }
+
+    [Fact]
     public void A_module_seen_in_its_details_loses_its_new_mark_once()
     {
         _game.Await(Ark.EnterArkSeasonAsync());
