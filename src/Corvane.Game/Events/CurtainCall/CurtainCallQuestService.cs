@@ -4,7 +4,7 @@ namespace Corvane.Game.Events.CurtainCall;
 /// The event's missions. Each counts one condition for the whole season and pays tickets once its requirement is met;
 /// the counters grow from the bus while the event runs, and a login counts once a server day.
 /// </summary>
-public sealed class CurtainCallQuestService : CurtainCallModuleBase, IEventQuests
+public sealed class CurtainCallQuestService : CurtainCallModuleBase, IEventQuests, IEventQuestSource<CurtainCallQuestDataSO>
 {
     private const string QuestDataPath = "ScriptableObjects/CurtainCallQuestData";
 

@@ -4,7 +4,7 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// The lucky minion's missions. Each counts one condition for the whole season, up to the largest requirement of its kind, and
 /// pays tickets and pass experience once; the counts come from the bus while the event runs, and a login counts once a server day.
 /// </summary>
-public sealed class LuckyMinionQuestService : IEventQuests
+public sealed class LuckyMinionQuestService : IEventQuests, IEventQuestSource<LuckyMinionQuestDataSO>
 {
     private const string Tag = "[LuckyMinionQuestService]";
 

@@ -7,7 +7,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// reads; a claim pays the variant's tickets and pass experience, which the pass hears as its currency. A login counts once a
 /// server day. Counting happens only while the event runs.
 /// </summary>
-public sealed class LuckyRollQuestService : IEventQuests
+public sealed class LuckyRollQuestService : IEventQuests, IEventQuestSource<LuckyRollQuestDataSO>
 {
     private const string Tag = "[LuckyRollQuestService]";
     public const string MissionNodeFormat = "Lobby.Event.LuckyRoll.Missions.{0}";

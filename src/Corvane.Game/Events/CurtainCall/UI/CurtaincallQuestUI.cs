@@ -1,60 +1,19 @@
 namespace Corvane.Game.Events.CurtainCall;
 
-/// <summary>The event's missions: for each condition its lowest unclaimed one, those ready first, each claimed on its own.</summary>
-public sealed partial class CurtaincallQuestUI : UIBase
+/// <summary>The event's missions. A claim pays tickets; gacha draws are counted but not offered here.</summary>
+public sealed class CurtaincallQuestUI : EventQuestPopup<CurtainCallQuestDataSO, CurtaincallQuestItemUI>
 {
     private CurtainCallQuestService? _questService;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string EmptyKey => "curtaincall_missions_done";
 
-    protected override void OnCreated() => _closeButton.Clicked = Close;
-
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
+    protected override IEventQuestSource<CurtainCallQuestDataSO>? FindQuests() =>
         _questService = Managers.GetManager<CurtainCallManager>()?.QuestService;
-        if (_questService is not { } quests)
-            return;
 
-        _titleText.SetKey("event_mission_title");
-        BuildList();
-        quests.OnQuestProgressChanged -= OnProgressChanged;
-        quests.OnQuestProgressChanged += OnProgressChanged;
-        quests.OnQuestClaimed -= OnClaimed;
-        quests.OnQuestClaimed += OnClaimed;
-    }
+    protected override void ShowTitle(Label title) => title.SetKey("event_mission_title");
 
-    public override void Closed(object[] param)
-    {
-        base.Closed(param);
-        Unsubscribe();
-        _items.Clear();
-    }
+    protected override bool IsListed(CurtainCallQuestDataSO quest) => quest.condition != EDailyQuestCondition.DrawGacha;
 
-    protected override void OnDestroyed() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_questService is not { } quests)
-            return;
-
-        quests.OnQuestProgressChanged -= OnProgressChanged;
-        quests.OnQuestClaimed -= OnClaimed;
-    }
-
-    private void OnProgressChanged(int questId, EventQuestProgress progress) => BuildList();
-
-    private void OnClaimed(int questId) => BuildList();
-
-    /// <summary>Gacha draws are counted but not offered here.</summary>
-    private void BuildList()
-    {
-        if (_questService is not { } quests)
-            return;
-
-        var entries = EventQuestList.Build(quests.GetOrderedQuestList(), quests.GetQuestProgressById,
-            quest => quest.condition != EDailyQuestCondition.DrawGacha);
-        _items.Show(entries, (row, entry) => row.Setup(quests, entry.Quest, entry.Progress));
-        _items.Scroll.Offset = 0;
-    }
+    protected override void SetupRow(CurtaincallQuestItemUI row, CurtainCallQuestDataSO quest, EventQuestProgress? progress) =>
+        row.Setup(_questService!, quest, progress);
 }

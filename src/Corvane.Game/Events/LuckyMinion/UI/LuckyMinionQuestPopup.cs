@@ -1,61 +1,19 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>The lucky minion's missions: for each condition its lowest unclaimed one, those ready first, each claimed on its own.</summary>
-public sealed partial class LuckyMinionQuestPopup : UIBase
+/// <summary>The lucky minion's missions. A claim pays tickets and pass experience; the list keeps its place as they change.</summary>
+public sealed class LuckyMinionQuestPopup : EventQuestPopup<LuckyMinionQuestDataSO, LuckyMinionQuestItemUI>
 {
     private LuckyMinionManager? _manager;
-    private LuckyMinionQuestService? _questService;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string EmptyKey => "luckyminion_missions_done";
 
-    public IReadOnlyList<LuckyMinionQuestItemUI> Items => [.. _items];
+    protected override bool ScrollsToTopOnRefresh => false;
 
-    protected override void OnCreated() => _closeButton.Clicked = Close;
+    protected override IEventQuestSource<LuckyMinionQuestDataSO>? FindQuests() =>
+        (_manager = Managers.GetManager<LuckyMinionManager>()) is { AreServicesReady: true } manager ? manager.QuestService : null;
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        _titleText.Text = Loc.TextOr("event_mission_title", "이벤트 퀘스트");
-        _manager = Managers.GetManager<LuckyMinionManager>();
-        Unsubscribe();
-        _questService = _manager is { AreServicesReady: true } manager ? manager.QuestService : null;
-        if (_questService is not { } quests)
-        {
-            _items.Clear();
-            return;
-        }
+    protected override void ShowTitle(Label title) => title.Text = Loc.TextOr("event_mission_title", "이벤트 퀘스트");
 
-        BuildList();
-        quests.OnQuestProgressChanged += OnProgressChanged;
-        quests.OnQuestClaimed += OnClaimed;
-    }
-
-    public override void Closed(object[] param)
-    {
-        base.Closed(param);
-        Unsubscribe();
-    }
-
-    protected override void OnDestroyed() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_questService is not { } quests)
-            return;
-        quests.OnQuestProgressChanged -= OnProgressChanged;
-        quests.OnQuestClaimed -= OnClaimed;
-    }
-
-    private void OnProgressChanged(int questId, EventQuestProgress progress) => BuildList();
-
-    private void OnClaimed(int questId) => BuildList();
-
-    private void BuildList()
-    {
-        if (_questService is not { } quests || _manager is not { } manager)
-            return;
-
-        var entries = EventQuestList.Build(quests.GetOrderedQuestList(), quests.GetQuestProgressById);
-        _items.Show(entries, (row, entry) => row.Setup(manager, entry.Quest, entry.Progress));
-    }
+    protected override void SetupRow(LuckyMinionQuestItemUI row, LuckyMinionQuestDataSO quest, EventQuestProgress? progress) =>
+        row.Setup(_manager!, quest, progress);
 }

@@ -1,0 +1,87 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// An event's missions: for each condition its lowest unclaimed one, those ready first, each claimed on its own row.
+/// The list follows the quests while it is open. An event says which quests it reads, its texts and how a row is filled.
+/// </summary>
+public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
+    where TRow : EventQuestRow
+    where TItem : Widget, new()
+{
+    private IEventQuestSource<TRow>? _quests;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public IReadOnlyList<TItem> Items => [.. _items];
+
+    /// <summary>The text of a list with nothing left to do.</summary>
+    protected abstract string EmptyKey { get; }
+
+    /// <summary>The close button's node name.</summary>
+    protected virtual string CloseButtonName => nameof(_closeButton);
+
+    /// <summary>Whether a change in the quests brings the list back to its top; otherwise it stays where the player left it.</summary>
+    protected virtual bool ScrollsToTopOnRefresh => true;
+
+    /// <summary>The running event's quests, or null while it has none to show.</summary>
+    protected abstract IEventQuestSource<TRow>? FindQuests();
+
+    protected abstract void ShowTitle(Label title);
+
+    protected abstract void SetupRow(TItem row, TRow quest, EventQuestProgress? progress);
+
+    /// <summary>Whether a quest is offered here; every quest by default.</summary>
+    protected virtual bool IsListed(TRow quest) => true;
+
+    protected override void OnCreated() => _closeButton.Clicked = Close;
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        Unsubscribe();
+        _quests = FindQuests();
+        ShowTitle(_titleText);
+        if (_quests is not { } quests)
+        {
+            _items.Clear();
+            return;
+        }
+
+        BuildList();
+        quests.OnQuestProgressChanged += OnProgressChanged;
+        quests.OnQuestClaimed += OnClaimed;
+    }
+
+    public override void Closed(object[] param)
+    {
+        base.Closed(param);
+        Unsubscribe();
+        _items.Clear();
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_quests is not { } quests)
+            return;
+        quests.OnQuestProgressChanged -= OnProgressChanged;
+        quests.OnQuestClaimed -= OnClaimed;
+        _quests = null;
+    }
+
+    private void OnProgressChanged(int questId, EventQuestProgress progress) => BuildList();
+
+    private void OnClaimed(int questId) => BuildList();
+
+    private void BuildList()
+    {
+        if (_quests is not { } quests)
+            return;
+
+        var entries = EventQuestList.Build(quests.GetOrderedQuestList(), quests.GetQuestProgressById, IsListed);
+        _items.Show(entries, (row, entry) => SetupRow(row, entry.Quest, entry.Progress));
+        if (ScrollsToTopOnRefresh)
+            _items.Scroll.Offset = 0;
+    }
+}
