@@ -1,34 +1,19 @@
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>How the event is played, with a way to the wheels' chances.</summary>
-public sealed partial class EventCurtainCallTutorialPopup : UIBase
+public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
 {
-    private UIManager? _uiManager;
+    protected override string TitleKey => "curtaincall_tutorial_title";
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string ChancesKey => "curtaincall_tutorial_chances";
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        Init();
-    }
+    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    [
+        ("curtaincall_tutorial_play", CurtainCallArt.Rock),
+        ("curtaincall_tutorial_wheel", CurtainCallArt.Wheel),
+        ("curtaincall_tutorial_points", CurtainCallArt.Point),
+        ("curtaincall_tutorial_rewards", Icons.Gem),
+    ];
 
-    public void Init()
-    {
-        _uiManager ??= Managers.GetManager<UIManager>();
-        _closeButton.Clicked = OnClickCloseButton;
-        _probabilityButton.Clicked = OnClickProbabilityButton;
-    }
-
-    private void OnClickCloseButton()
-    {
-        AudioUtils.PlayButtonClick(1);
-        _uiManager?.Hide<EventCurtainCallTutorialPopup>([]);
-    }
-
-    private void OnClickProbabilityButton()
-    {
-        AudioUtils.PlayButtonClick(1);
-        _uiManager?.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.CurtainCallRoulette);
-    }
+    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.CurtainCallRoulette;
 }

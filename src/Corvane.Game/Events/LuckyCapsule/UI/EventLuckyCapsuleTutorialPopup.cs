@@ -1,24 +1,18 @@
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>How the capsule machine works, with a way to the chances of its capsules.</summary>
-public sealed partial class EventLuckyCapsuleTutorialPopup : UIBase
+public sealed class EventLuckyCapsuleTutorialPopup : EventTutorialPopup
 {
-    private UIManager? _uiManager;
+    protected override string TitleKey => "luckycapsule_tutorial_title";
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string ChancesKey => "luckycapsule_probability";
 
-    protected override void OnCreated()
-    {
-        _uiManager = Managers.GetManager<UIManager>();
-        _closeButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick();
-            Close();
-        };
-        _probabilityButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick();
-            _uiManager?.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.LuckyCapsuleRoulette);
-        };
-    }
+    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    [
+        ("luckycapsule_tutorial_step1", LuckyCapsuleArt.CrankOne),
+        ("luckycapsule_tutorial_step2", LuckyCapsuleArt.Capsules[3]),
+        ("luckycapsule_tutorial_step3", LuckyCapsuleArt.Guarantee),
+    ];
+
+    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyCapsuleRoulette;
 }

@@ -1,34 +1,19 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>How the lucky minion board is played, with a way to its chances.</summary>
-public sealed partial class EventLuckyMinionTutorialPopup : UIBase
+public sealed class EventLuckyMinionTutorialPopup : EventTutorialPopup
 {
-    private UIManager? _uiManager;
+    protected override string TitleKey => "luckyminion_tutorial_title";
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string ChancesKey => "luckyminion_tutorial_chances";
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        Init();
-    }
+    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    [
+        ("luckyminion_tutorial_spin", Icons.Ticket),
+        ("luckyminion_tutorial_board", Icons.Star),
+        ("luckyminion_tutorial_guarantee", Icons.Crown),
+        ("luckyminion_tutorial_more", Icons.Gift),
+    ];
 
-    public void Init()
-    {
-        _uiManager ??= Managers.GetManager<UIManager>();
-        _closeButton.Clicked = OnClickCloseButton;
-        _probabilityButton.Clicked = OnClickProbabilityButton;
-    }
-
-    private void OnClickCloseButton()
-    {
-        AudioUtils.PlayButtonClick(1);
-        _uiManager?.Hide<EventLuckyMinionTutorialPopup>([]);
-    }
-
-    private void OnClickProbabilityButton()
-    {
-        AudioUtils.PlayButtonClick(1);
-        _uiManager?.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.LuckyMinionRoulette);
-    }
+    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyMinionRoulette;
 }

@@ -1,29 +1,24 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>How the lucky roll is played, with a way to the wheel's chances. Both variants show the same chances.</summary>
-public partial class EventLuckyRollTutorialPopup : UIBase
+public class EventLuckyRollTutorialPopup : EventTutorialPopup
 {
-    private UIManager? _uiManager;
+    protected override string TitleKey => "luckyroll_tutorial_title";
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string ChancesKey => "luckyroll_tutorial_chances";
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        Init();
-    }
+    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    [
+        ("luckyroll_tutorial_spin", LuckyRollArt.Wheel),
+        ("luckyroll_tutorial_skin", Icons.Chest),
+        ("luckyroll_tutorial_guarantee", LuckyRollArt.HeroCorner),
+        ("luckyroll_tutorial_progress", Icons.Gift),
+        ("luckyroll_tutorial_tickets", LuckyRollArt.Ticket),
+    ];
 
-    public void Init()
-    {
-        _uiManager ??= Managers.GetManager<UIManager>();
-        _closeButton.Clicked = OnClickCloseButton;
-        _probabilityButton.Clicked = OnClickProbabilityButton;
-    }
+    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyRollRoulette;
 
-    private void OnClickCloseButton() => Close();
-
-    private void OnClickProbabilityButton() =>
-        _uiManager?.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.LuckyRollRoulette);
+    protected override bool ClicksOnPress => false;
 }
 
 /// <summary>The second lucky roll's help, a screen of its own.</summary>
