@@ -1,0 +1,96 @@
+using Corvane.Desktop.Services;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The jackpot by taps alone, from the event screen's tab, on a player who has cleared its stage.</summary>
+public sealed class GaranbeeJourneyTests : AccountTest
+{
+    public GaranbeeJourneyTests()
+    {
+        Game.Restart(Place.Lobby);
+        for (int stage = 2001; stage <= 2005; stage++)
+            Player.AddStageClearRecord(stage, 100, true);
+        Player.SaveProgress();
+    }
+
+    private GaranbeeManager Jackpot => Manager<GaranbeeManager>();
+
+    private GaranbeeEventPanel OpenTab()
+    {
+        Game.Until("EventButton");
+        Game.Wait(1.5);
+        while (Game.Sees(nameof(EventShowcasePopup)))
+        {
+            Game.Tap("EventShowcasePopup/CloseButton");
+            Game.Wait(1);
+        }
+
+        Game.Tap("EventButton");
+        Game.Until(() => Manager<UIManager>().IsOpened<EventMainUI>() is not null, what: "the event screen");
+        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
+        Game.Await(screen.WhenOpened);
+        Game.Wait(1);
+        while (Game.Sees(nameof(EventLuckyMinionTutorialPopup)))
+        {
+            Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
+            Game.Wait(0.5);
+        }
+
+        Game.Tap("TabGaranbee");
+        Game.Until(nameof(GaranbeeEventPanel));
+        Game.Until(() => Jackpot.IsEventActive, what: "the season");
+        return (GaranbeeEventPanel)screen.ListedPanel(EEventType.Garanbee)!;
+    }
+
+    private void Continue()
+    {
+        Game.Until(nameof(RewardClaimPopupUI), seconds: 10);
+        Game.Tap("ContinueButton");
+        Game.Gone(nameof(RewardClaimPopupUI));
+    }
+
+    [Fact]
+    public void The_days_gems_a_bought_spin_its_slot_dimmed_and_the_next_price_offered_all_kept_by_a_restart()
+    {
+        var tab = OpenTab();
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(tab.IsDailyGemButtonShown);
+        Game.Tap("DailyGemButton");
+        Continue();
+        Assert.Equal(gems + 50, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(tab.IsDailyGemButtonShown);
+
+        // Without a ticket the spin offers one at the ladder's first price.
+        Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+        Assert.Equal("$0.99", tab.Purchase.PriceText);
+        Game.Tap("BuyButton");
+        Game.Until(nameof(StoreDialog));
+        Game.Tap("Buy");
+        Continue();
+        Assert.Equal(1, Wallet.GetCurrency(GaranbeeManager.Ticket));
+
+        // The first field spin cannot be the jackpot; the roll takes the first slot, which the light comes to rest on.
+        Jackpot.RouletteService.Roll = _ => 0;
+        int first = tab.Roulette.Slots[0].DataIndex;
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Roulette.IsSpinning, what: "the spin");
+        Continue();
+        Assert.True(tab.Roulette.Slots[0].IsClaimed);
+        Assert.True(tab.Roulette.Slots[0].IsWinShown);
+        Assert.True(Jackpot.IsIndexClaimed(first));
+        Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
+
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Purchase.IsShown, what: "the next offer");
+        Assert.Equal("$1.99", tab.Purchase.PriceText);
+
+        Game.Restart(Place.Lobby);
+        Game.Until(() => Jackpot.IsRecordLoaded, what: "the record");
+        Assert.True(Jackpot.IsIndexClaimed(first));
+        Assert.False(Jackpot.CanClaimDailyGem());
+        Assert.Equal("kx_garanbee_spin_2", Jackpot.GetCurrentIapProduct()?.productId);
+    }
+}
