@@ -49,6 +49,14 @@ internal sealed class ArkLobbyGallery : IGallery
         InLobby("ArkLobbyUI.units", game =>
         {
             OpenLobby(game);
+
+            // The patrol's screen comes up by itself once an hour of patrol is due, and may stand over the crew button.
+            if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
+            {
+                Managers.Get<UIManager>().Hide<ArkPatrolUI>();
+                game.Wait(1);
+            }
+
             game.Tap("UnitButton");
             game.Wait(1);
         }),
