@@ -30,19 +30,9 @@ public sealed partial class LuckyRollPassItemUI : Widget
         _levelNumberText.SetKey("luckyroll_pass_level", data.level);
         _levelText.Text = data.battlePassLevelXP.ToString(CultureInfo.InvariantCulture);
         _levelText.SetVisible(data.battlePassLevelXP > 0);
-        ShowReward(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
+        RewardFrame.Show(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
         _premiumRewardItem.Setup(manager, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
-    }
-
-    /// <summary>A reward's icon on its rarity's frame, with its amount.</summary>
-    public static void ShowReward(Image icon, Box frame, Label amount, ECurrencyType type, int value)
-    {
-        amount.Text = value.ToString(CultureInfo.InvariantCulture);
-        icon.Element.SetActive(CurrencyIcons.Of(type) is not null);
-        CurrencyIcons.Apply(icon, type);
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } data)
-            frame.SetRarity(data.rarity.ToRarity());
     }
 
     public static void ShowGranted(Dictionary<ECurrencyType, int> rewards)

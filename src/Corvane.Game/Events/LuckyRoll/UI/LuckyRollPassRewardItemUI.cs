@@ -1,57 +1,33 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
-/// <summary>One reward of the pass: its prize, and whether it is locked, out of reach, waiting or taken. A tap claims it or tells about it.</summary>
-public sealed partial class LuckyRollPassRewardItemUI : Widget
+/// <summary>The premium reward of one lucky roll pass level.</summary>
+public sealed class LuckyRollPassRewardItemUI : EventPassRewardCell
 {
     private LuckyRollManager? _manager;
     private int _level;
     private bool _isPremium;
-    private ECurrencyType _rewardType;
-    private int _rewardValue;
-    private bool _canClaim;
-
-    public bool CanClaim => _canClaim;
-
-    public bool IsLocked => _lockedOverlay.Active;
 
     public void Setup(LuckyRollManager manager, int level, ECurrencyType rewardType, int rewardValue, bool isPremium)
     {
-        (_manager, _level, _rewardType, _rewardValue, _isPremium) = (manager, level, rewardType, rewardValue, isPremium);
+        (_manager, _level, _isPremium) = (manager, level, isPremium);
         Node.Name = $"{(isPremium ? "Premium" : "Free")}Reward{level}";
-        UpdateDisplay();
+        ShowReward(rewardType, rewardValue);
         RefreshState();
     }
 
-    private void UpdateDisplay() => LuckyRollPassItemUI.ShowReward(_rewardIcon, _itemRarityBackground, _rewardAmountText, _rewardType, _rewardValue);
-
-    public void RefreshState()
+    public override void RefreshState()
     {
         if (_manager?.PassService is not { } pass)
             return;
         var progress = pass.GetProgress();
-        _canClaim = pass.CanClaimReward(_level, _isPremium);
         pass.TryGetClaimState(_level, out bool freeClaimed, out bool premiumClaimed);
-        _lockedOverlay.SetActive(_isPremium && !progress.PremiumUnlocked);
-        _unavailableOverlay.SetActive(progress.CurrentLevel < _level);
-        _claimableOverlay.SetActive(_canClaim);
-        _claimedOverlay.SetClaimedState(_isPremium ? premiumClaimed : freeClaimed);
-        _rewardButton.Interactable = _rewardValue > 0;
+        ShowState(locked: _isPremium && !progress.PremiumUnlocked, outOfReach: progress.CurrentLevel < _level,
+            claimable: pass.CanClaimReward(_level, _isPremium), claimed: _isPremium ? premiumClaimed : freeClaimed);
     }
 
-    private void OnClickReward()
+    protected override bool TryClaim(out Dictionary<ECurrencyType, int> rewards)
     {
-        if (_manager?.PassService is not { } pass)
-            return;
-        if (!_canClaim)
-        {
-            ItemDisplayComponent.OpenDetailPopup(_rewardType, _rewardValue);
-            return;
-        }
-
-        if (pass.TryClaimReward(_level, _isPremium, out var rewards))
-        {
-            RefreshState();
-            LuckyRollPassItemUI.ShowGranted(rewards);
-        }
+        rewards = [];
+        return _manager?.PassService is { } pass && pass.TryClaimReward(_level, _isPremium, out rewards);
     }
 }

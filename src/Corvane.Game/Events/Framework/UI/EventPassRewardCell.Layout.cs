@@ -1,6 +1,6 @@
-namespace Corvane.Game.Events.CurtainCall;
+namespace Corvane.Game.Events.Framework;
 
-public sealed partial class CurtaincallPassRewardItemUI
+public abstract partial class EventPassRewardCell
 {
     public const float CellSize = 170;
 

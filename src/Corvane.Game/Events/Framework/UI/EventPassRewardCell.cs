@@ -1,0 +1,60 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// One paid-track reward of an event pass: its prize, and whether it is locked, out of reach, waiting or taken. A tap claims it
+/// while it waits and otherwise tells about the prize. The event says how its pass answers.
+/// </summary>
+public abstract partial class EventPassRewardCell : Widget
+{
+    private bool _canClaim;
+
+    public bool CanClaim => _canClaim;
+
+    public bool IsLocked => _lockedOverlay.Active;
+
+    protected ECurrencyType RewardType { get; private set; }
+
+    protected int RewardValue { get; private set; }
+
+    /// <summary>Shows the prize; the state follows with <see cref="RefreshState"/>.</summary>
+    protected void ShowReward(ECurrencyType type, int value)
+    {
+        (RewardType, RewardValue) = (type, value);
+        DrawReward(_rewardIcon, _itemRarityBackground, _rewardAmountText, type, value);
+    }
+
+    /// <summary>Draws the prize in the frame; the kit's reward frame by default.</summary>
+    protected virtual void DrawReward(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
+        RewardFrame.Show(icon, frame, amount, type, value);
+
+    /// <summary>Reads the reward's state from the pass again.</summary>
+    public abstract void RefreshState();
+
+    protected abstract bool TryClaim(out Dictionary<ECurrencyType, int> rewards);
+
+    protected void ShowState(bool locked, bool outOfReach, bool claimable, bool claimed)
+    {
+        _canClaim = claimable;
+        _lockedOverlay.SetActive(locked);
+        _unavailableOverlay.SetActive(outOfReach);
+        _claimableOverlay.SetActive(claimable);
+        _claimedOverlay.SetClaimedState(claimed);
+        _rewardButton.Interactable = RewardValue > 0;
+    }
+
+    private void OnClickReward()
+    {
+        if (!_canClaim)
+        {
+            ItemDisplayComponent.OpenDetailPopup(RewardType, RewardValue);
+            return;
+        }
+
+        if (!TryClaim(out var rewards))
+            return;
+
+        RefreshState();
+        if (rewards.Count > 0)
+            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+    }
+}
