@@ -117,8 +117,10 @@ public sealed partial class ServerManager
     {
         try
         {
+            // Read from bytes of its own: read from the text, an answer with tables would leave buffers of megabytes in the shared pool.
+            byte[] utf8 = Encoding.UTF8.GetBytes(json);
             // Read untyped first: the data of a ban is not of the type that the call expects.
-            var envelope = JsonSerializer.Deserialize<EnvelopeHead>(json, ServerJson.Options)
+            var envelope = JsonSerializer.Deserialize<EnvelopeHead>(utf8, ServerJson.Options)
                 ?? throw new JsonException("The answer is not an object.");
             switch (envelope.code)
             {
@@ -131,7 +133,7 @@ public sealed partial class ServerManager
                     HandleSessionExpired();
                     return new(Verdict.SessionOver);
                 case int when envelope.hasError is not null:
-                    return new(Verdict.Answered, Deserialize<T>(json));
+                    return new(Verdict.Answered, Deserialize<T>(utf8));
                 default:
                     // Without its code and error flag an answer says nothing of the call: it is malformed, not a success.
                     throw new JsonException("The answer has no \"code\" or no \"hasError\".");
@@ -152,8 +154,8 @@ public sealed partial class ServerManager
 
     private sealed record EnvelopeHead(int? code, bool? hasError, JsonNode? data);
 
-    private static ServerResponse<T> Deserialize<T>(string json) =>
-        JsonSerializer.Deserialize<ServerResponse<T>>(json, ServerJson.Options) ?? throw new JsonException("The answer is not an object.");
+    private static ServerResponse<T> Deserialize<T>(byte[] utf8) =>
+        JsonSerializer.Deserialize<ServerResponse<T>>(utf8, ServerJson.Options) ?? throw new JsonException("The answer is not an object.");
 
     private static void LogHttpFailure(string url, HttpOutcome outcome, double seconds)
     {
