@@ -30,6 +30,12 @@ public sealed partial class EventZerglingUI
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private Element _goldenZerglingPanel = null!;
     private Element _content = null!;
+    private Element _shipStage = null!;
+    private UI_Ship _normalUIShip_0 = null!;
+    private UI_Ship _normalUIShip_1 = null!;
+    private UI_Ship _normalUIShip_2 = null!;
+
+    private const float ShipWidth = 300;
 
     protected override Element Build() =>
         Dialog(
@@ -38,6 +44,11 @@ public sealed partial class EventZerglingUI
             Nest(out _topCurrencyBox),
             Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
             Nest(out _ticker),
+            Stack(
+                    Nest(out _normalUIShip_0).Also(_ => _normalUIShip_0.SetWidth(ShipWidth)),
+                    Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
+                    Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
+                .Size(ShipWidth, ShipWidth * 0.74f).AlignSelf(Align.Center).As(out _shipStage),
             Section("goldenzergling_rare_title"),
             Row().Gap(Theme.GapSmall).AlignSelf(Align.Center).Items(out _rareRewardSlots),
             Stack(

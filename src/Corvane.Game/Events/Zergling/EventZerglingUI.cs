@@ -99,6 +99,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _effectCts?.Dispose();
         _effectCts = null;
         _ticker.Stop();
+        StopNormalShipCycleLoop();
     }
 
     internal void HideCloseButton() => _closeButton.Element.SetActive(false);
@@ -150,6 +151,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _freeRedDot.NodeID = EventZerglingManager.FreeDrawNode;
         CheckEventFirstOpen();
         _goldenZerglingPanel.SetActive(false);
+        StartNormalShipCycleLoop();
     }
 
     // The board has one slot to each normal reward and the rare row one to each rare reward; they follow the tables.
