@@ -83,3 +83,33 @@ public sealed class ZerglingManagerTests
         Assert.Equal(4, manager.GetSaveData()!.selectCount);
     }
 }
+
+/// <summary>The golden hunt's winner calls against the game's own server.</summary>
+public sealed class ZerglingWinnerCallTests : Corvane.Game.Tests.Data.AccountTest
+{
+    [Fact]
+    public void A_win_without_a_record_sends_nothing_and_says_so()
+    {
+        Game.ExpectError("리워드 데이터가 비어있습니다.");
+
+        var response = Game.Await(Manager<ServerManager>().SendEventZerglingRewardDataAsync(null!));
+
+        Assert.True(response!.hasError);
+        Assert.Equal("Clear data is null", response.message);
+    }
+
+    [Fact]
+    public void A_win_is_listed_with_its_prize_by_number_and_the_list_asks_for_ten()
+    {
+        var server = Manager<ServerManager>();
+        Game.Await(server.SendEventZerglingRewardDataAsync(new EventZerglingRewardData
+        {
+            level = 3, select_count = 9, season_number = 4, rewardItem = new RewardItem { item_id = "146", item_count = 1 },
+        }));
+
+        var list = Game.Await(server.GetEventZerglingRewardListAsync(4, 10));
+
+        Assert.Equal("146", Assert.Single(list!.data!).rewardItem.item_id);
+        Assert.Equal(9, list.data![0].select_count);
+    }
+}
