@@ -15,15 +15,7 @@ public sealed partial class CurtaincallPassPanel
 
     protected override Element Build() =>
         Column(
-                Tile(Row(
-                        Stack(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 70, Depth = 8 }).Stretch(), Display(out _currentLevelText).Width(116))
-                            .Size(140),
-                        Column(
-                                Row(Caption("battlepass_level_caption").Left().Flex(), Icon(Icons.Clock, Theme.IconSmall - 16),
-                                    Caption(out _remainingTimeText).Right().Tinted(Theme.Muted)).Gap(Theme.GapSmall),
-                                Bar(out _progressSlider, out _progressText))
-                            .Gap(Theme.GapSmall).Flex())
-                    .Gap(Theme.Gap)),
+                EventPassLayout.LevelTile(out _currentLevelText, out _remainingTimeText, out _progressSlider, out _progressText),
                 Row(
                         Space(CurtaincallPassItemUI.LevelColumnWidth),
                         TrackHeader(Body("free_pass")),
