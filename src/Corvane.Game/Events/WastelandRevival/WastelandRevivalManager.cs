@@ -5,7 +5,7 @@ namespace Corvane.Game.Events.WastelandRevival;
 /// gives golden fruit at 100, after which the tree screen plays the evolution and the cycle starts again. The tree and the water
 /// outlive the season; missions, pass and the season's purchase counts do not. Every change is queued for saving at once.
 /// </summary>
-public sealed partial class WastelandRevivalManager : EventManagerBase, IEventServices
+public sealed partial class WastelandRevivalManager : EventManagerBase, IEventServices, IEventQuestSource<WastelandRevivalQuestDataSO>
 {
     public const ECurrencyType WaterCurrencyType = ECurrencyType.WasteLandCurrency_Water;
     public const ECurrencyType GoldFruitCurrencyType = ECurrencyType.WasteLandCurrency_GoldFruit;
