@@ -234,5 +234,16 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Empty(Wasteland.GetSaveData().wrClaimedQuestIds);
         Assert.Empty(Wasteland.GetSaveData().wrPackageSeasonPurchases);
         Assert.Empty(Wasteland.GetSaveData().wrShopSeasonPurchases);
+        // The new season's first pass level waits on its free track only.
+        game.Tap("PassButton");
+        game.Until(nameof(WastelandRevivalPassPopupUI));
+        var pass = Managers.Get<UIManager>().IsOpened<WastelandRevivalPassPopupUI>()!.Node;
+        var free = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward1");
+        var premium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward1");
+        Assert.Equal((true, false, false, true), (free.CanClaim, free.IsLocked, premium.CanClaim, premium.IsLocked));
+        game.Tap("FreeReward1");
+        CloseRewards(game);
+        Wasteland.TryGetPassClaimState(1, out bool freeClaimed, out bool premiumClaimed);
+        Assert.Equal((true, false, false), (freeClaimed, premiumClaimed, free.CanClaim));
     }
 }

@@ -3,8 +3,8 @@ namespace Corvane.Game.Events.WastelandRevival;
 public sealed partial class WastelandRevivalPassItemUI
 {
     public const float LevelColumnWidth = 190;
-    public const float TrackWidth = WastelandRevivalPassRewardItemUI.CellSize + 2 * Theme.Gap;
-    public const float RowHeight = WastelandRevivalPassRewardItemUI.CellSize + 2 * Theme.GapSmall;
+    public const float TrackWidth = EventPassRewardCell.CellSize + 2 * Theme.Gap;
+    public const float RowHeight = EventPassRewardCell.CellSize + 2 * Theme.GapSmall;
     private const float GaugeWidth = 26;
     private const float HalfHeight = RowHeight / 2 + 2;
 
