@@ -16,15 +16,8 @@ public sealed partial class WastelandRevivalPassPopupUI
     protected override Element Build() =>
         Dialog(
                 Header(out _titleText, out _closeButton),
-                Tile(Row(
-                        Stack(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 70, Depth = 8 }).Stretch(), Display(out _currentLevelText).Width(116))
-                            .Size(140),
-                        Column(
-                                Row(Caption("wr_pass_xp_caption").Left().Flex(), Icon(Icons.Clock, Theme.IconSmall - 16),
-                                    Caption(out _remainingTimeText).Right().Tinted(Theme.Muted)).Gap(Theme.GapSmall),
-                                Bar(out _progressSlider, out _progressText))
-                            .Gap(Theme.GapSmall).Flex())
-                    .Gap(Theme.Gap)),
+                EventPassLayout.LevelTile(out _currentLevelText, out _remainingTimeText, out _progressSlider, out _progressText,
+                    "wr_pass_xp_caption"),
                 Row(
                         Space(WastelandRevivalPassItemUI.LevelColumnWidth),
                         Column(Body("free_pass")).Width(WastelandRevivalPassItemUI.TrackWidth),
