@@ -6,12 +6,6 @@ namespace Corvane.Backend.Tests;
 /// <summary>The Ark's seasons, Friday to Sunday. The test clock starts on a Friday at noon, half a day into a season.</summary>
 public sealed class ArkSeasonTests : BackendTest
 {
-    private void WriteRivals() => File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
-        [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
-          "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
-          "snapshot":{"highest_normal_stage_id":2042,"atk":8200,"level":31,"equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
-        """);
-
     private Task<Answer> Clear(string token, int stage) =>
         PostAsync("/ark/clear", new { stage_id = stage, atk = 140, card_count = 9, profile_icon = 4 }, token);
 

@@ -44,6 +44,15 @@ public abstract class BackendTest : IAsyncLifetime
         await StartAsync(allowGamerIdLogin);
     }
 
+    /// <summary>One rival, as the content's rivals file lists it; the weekly boards fill up with namesakes made from it.</summary>
+    protected const string OneRival = """
+        [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
+          "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
+          "snapshot":{"highest_normal_stage_id":2042,"atk":8200,"level":31,"equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
+        """;
+
+    protected void WriteRivals(string json = OneRival) => File.WriteAllText(Path.Combine(Folder, "rivals.json"), json);
+
     protected void WriteTable(string name, string json) =>
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "tables")).FullName, name + ".json"), json);
 

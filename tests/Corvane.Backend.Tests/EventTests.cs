@@ -6,7 +6,7 @@ public sealed class EventTests : BackendTest
 {
     private const int CurtainCall = 4, LuckyRoll = 5, LuckyRoll2 = 7;
 
-    private void WriteRivals() => File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
+    private void WriteThreeRivals() => WriteRivals("""
         [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":4},
          {"gamerId":"rival-2","nick_name":"Mirrowen","profile_icon":1,"profile_border":1,"applied_pass_type":0},
          {"gamerId":"rival-3","nick_name":"Tessaly","profile_icon":4,"profile_border":2,"applied_pass_type":2}]
@@ -56,7 +56,7 @@ public sealed class EventTests : BackendTest
     [Fact]
     public async Task PointsRankASeasonBesideTheRivalsAndLastSeasonsRowIsReportedUntilItsRewardIsTaken()
     {
-        WriteRivals();
+        WriteThreeRivals();
         var token = await TokenAsync();
         int season = (await Enter(token, 0, 99)).Data.GetProperty("seasonId").GetInt32();
         Assert.True(season >= 1);

@@ -6,12 +6,6 @@ namespace Corvane.Backend.Tests;
 /// <summary>The horde's weekly seasons. The test clock starts on a Friday at noon, the first day of a week.</summary>
 public sealed class HordeSeasonTests : BackendTest
 {
-    private void WriteRivals() => File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
-        [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
-          "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
-          "snapshot":{"highest_normal_stage_id":2042,"atk":8200,"level":31,"equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
-        """);
-
     private Task<Answer> Clear(string token, int score) => PostAsync("/infinityStage/clear", new { score, atk = 120, profile_icon = 4 }, token);
 
     private static JsonElement[] Rows(Answer answer) => [.. answer.Data.GetProperty("ranking").EnumerateArray()];

@@ -63,7 +63,7 @@ public sealed class PunchKingTests : BackendTest
     [Fact]
     public async Task TheRivalsFillTheBoardPastItsLastBracketAndNeverClaim()
     {
-        File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
+        WriteRivals("""
             [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
               "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
               "snapshot":{"highest_normal_stage_id":2042,"highest_elite_stage_id":3001,"atk":8200,"level":31,

@@ -85,11 +85,7 @@ public sealed class RaceTowerTests : BackendTest
     [Fact]
     public async Task TheWeeksRivalsFillEachTowerPastRankFiftyOneAndEarnNoBuffs()
     {
-        File.WriteAllText(Path.Combine(Folder, "rivals.json"), """
-            [{"gamerId":"rival-1","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
-              "units_info":[],"clearedAt":"2026-01-10T08:00:00.000Z",
-              "snapshot":{"highest_normal_stage_id":2042,"atk":8200,"level":31,"equipped_weapon_skin_id":1001,"equipped_hero_skin_id":1}}]
-            """);
+        WriteRivals();
         WriteTowerTables();
         var a = await TokenAsync("a");
         await Clear(a, Human, 10030);

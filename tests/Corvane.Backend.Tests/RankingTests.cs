@@ -6,7 +6,7 @@ public sealed class RankingTests : BackendTest
 {
     private const string Rival = "rival-1";
 
-    private void WriteRivals() => File.WriteAllText(Path.Combine(Folder, "rivals.json"), $$$"""
+    private void WriteProfiledRival() => WriteRivals($$$"""
         [{"gamerId":"{{{Rival}}}","nick_name":"Korvalis","profile_icon":2,"profile_border":3,"applied_pass_type":2,
           "units_info":[{"unit_type":1,"unit_level":20}],"clearedAt":"2026-01-10T08:00:00.000Z",
           "snapshot":{"highest_normal_stage_id":2042,"highest_elite_stage_id":3001,"atk":8200,"level":31,"exp":5,
@@ -22,7 +22,7 @@ public sealed class RankingTests : BackendTest
     [Fact]
     public async Task PlayersAreRankedByTheirBestNormalStageBesideTheRivals()
     {
-        WriteRivals();
+        WriteProfiledRival();
         var a = await TokenAsync("a");
         var b = await TokenAsync("b");
         await Clear(a, 2003);
@@ -48,7 +48,7 @@ public sealed class RankingTests : BackendTest
     [Fact]
     public async Task EachTargetTakesOneLikeADayAndOnlyTheDaysFirstEarnsTheBonus()
     {
-        WriteRivals();
+        WriteProfiledRival();
         var a = await TokenAsync("a");
         var b = (await LoginAsync("b")).User("gamerId");
         await PostAsync("/ranking/getStageRanking", token: a);
@@ -94,7 +94,7 @@ public sealed class RankingTests : BackendTest
     [Fact]
     public async Task OthersReadOnlyTheRankingProfileNested()
     {
-        WriteRivals();
+        WriteProfiledRival();
         var a = await TokenAsync("a");
         var b = await TokenAsync("b");
         var bId = (await LoginAsync("b")).User("gamerId");
@@ -114,7 +114,7 @@ public sealed class RankingTests : BackendTest
     [Fact]
     public async Task NobodyLogsInAsARival()
     {
-        WriteRivals();
+        WriteProfiledRival();
         await RestartAsync(allowGamerIdLogin: true);
         var a = await TokenAsync("a");
         await PostAsync("/ranking/getStageRanking", token: a);

@@ -192,7 +192,7 @@ internal sealed class Ark : Feature
     /// <summary>The ranking groups of the content, by index; without them, one group open to every clear.</summary>
     private static List<Group> Groups(Call call)
     {
-        var groups = Table(call, "ArkRankingGroup").Select(row => new Group(
+        var groups = BalanceTables.Rows(call, "ArkRankingGroup").Select(row => new Group(
             row.GetProperty("index").GetInt32(), row.GetProperty("startRanking").GetInt32(), row.GetProperty("endRanking").GetInt32(),
             row.GetProperty("minClearStage").GetInt32())).OrderBy(group => group.Index).ToList();
         return groups.Count > 0 ? groups : [new Group(1, 1, 0, 0)];
@@ -209,19 +209,18 @@ internal sealed class Ark : Feature
             row => new BoardRow(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt32(5),
                 row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)));
 
-        double share = Math.Clamp((at - StartOf(season)).TotalDays / SeasonDays, 1.0 / SeasonDays, 1);
+        double share = SeasonBoards.Share(at, StartOf(season), SeasonDays, least: 1.0 / SeasonDays);
         var since = StartOf(season).ToIso();
         var rivals = SeededRivals.OnBoard(call, Board, season).Select(pair => new BoardRow(
             pair.Rival.GamerId, pair.Rival.Nickname, FirstStage - 1 + Math.Max(1, (int)(RivalTopStages * pair.Strength * share)), since,
             pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType, pair.Rival.Atk, 0));
-        return [.. players.Concat(rivals).OrderByDescending(row => row.Stage).ThenBy(row => row.UpdatedAt, StringComparer.Ordinal)
-            .ThenBy(row => row.GamerId, StringComparer.Ordinal)];
+        return SeasonBoards.Ranked(players, rivals);
     }
 
     /// <summary><paramref name="count"/> distinct values of a weighted table's column, drawn from the season alone.</summary>
     private static List<JsonElement> Draw(Call call, string table, string column, int season, int count)
     {
-        var pool = Table(call, table).Where(row => row.TryGetProperty("weight", out var weight) && weight.GetInt32() > 0
+        var pool = BalanceTables.Rows(call, table).Where(row => row.TryGetProperty("weight", out var weight) && weight.GetInt32() > 0
             && !(row.GetProperty(column) is { ValueKind: JsonValueKind.String } name && name.GetString() == NeverBanned)).ToList();
         var drawn = new List<JsonElement>(count);
         for (int i = 0; i < count && pool.Count > 0; i++)
@@ -237,12 +236,13 @@ internal sealed class Ark : Feature
         return drawn;
     }
 
-    private static IEnumerable<JsonElement> Table(Call call, string name) =>
-        BalanceTables.Read(call, name) is { } json ? JsonElement.Parse(json).GetProperty("datas").EnumerateArray() : [];
-
     public sealed record BoardRow(
-        string GamerId, string Nickname, int Stage, string UpdatedAt, int Border, int Icon, int PassType, int Atk, int CardCount)
+        string GamerId, string Nickname, int Stage, string UpdatedAt, int Border, int Icon, int PassType, int Atk, int CardCount) : IBoardRow
     {
+        long IBoardRow.Score => Stage;
+
+        string IBoardRow.ReachedAt => UpdatedAt;
+
         public object ToWire(int rank, string group) => new
         {
             gamerId = GamerId,

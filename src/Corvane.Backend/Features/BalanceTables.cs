@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Corvane.Backend.Http;
 
 namespace Corvane.Backend.Features;
@@ -19,6 +20,10 @@ internal sealed class BalanceTables : Feature
 
     /// <summary>A table's JSON text, or null if there is no such table.</summary>
     public static string? Read(Call call, string name) => Files(call).TryGetValue(name, out var path) ? Text(call, name, path) : null;
+
+    /// <summary>The rows of a table, as <see cref="Read"/> serves it; none if there is no such table.</summary>
+    public static IEnumerable<JsonElement> Rows(Call call, string name) =>
+        Read(call, name) is { } json ? JsonElement.Parse(json).GetProperty("datas").EnumerateArray() : [];
 
     private static object Hashes(Call call) =>
         Files(call).Select(file => new { tableName = file.Key, hash = Hash(Text(call, file.Key, file.Value)) }).ToArray();

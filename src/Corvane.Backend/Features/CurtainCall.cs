@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Corvane.Backend.Http;
 
 namespace Corvane.Backend.Features;
@@ -13,7 +12,6 @@ internal sealed class CurtainCall : Feature
 {
     private const int ListLength = 50;
     private const int MaxPointsPerCall = 1_000_000;
-    private const string RivalsFile = "rivals.json";
 
     // Rival points for a season, best first; spread around the 20000 points from which the ranking opens.
     private static readonly int[] RivalPoints = [46_000, 31_500, 24_000, 12_500, 6_000];
@@ -136,37 +134,33 @@ internal sealed class CurtainCall : Feature
             WHERE season = {season} AND points > 0 AND NOT banned
             """,
             row => new RankRow(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetString(6)));
-        rows.AddRange(Rivals(call, season));
-        rows.Sort((a, b) => b.Points != a.Points ? b.Points.CompareTo(a.Points) : string.CompareOrdinal(a.UpdatedAt, b.UpdatedAt));
-        for (int i = 0; i < rows.Count; i++)
-            rows[i] = rows[i] with { Rank = i + 1 };
-        return rows;
+        return [.. SeasonBoards.Ranked(rows, Rivals(call, season)).Select((row, index) => row with { Rank = index + 1 })];
     }
 
     // Each season shuffles the rivals' places a little, so that seasons differ and stay the same on every read.
     private static IEnumerable<RankRow> Rivals(Call call, int season)
     {
-        var path = Path.Combine(call.Options.ContentFolder, RivalsFile);
-        if (!File.Exists(path))
-            yield break;
-
         var start = EventSchedule.FirstWeek.AddDays(7 * (season - 1)).ToIso();
         int i = 0;
-        foreach (var rival in JsonElement.Parse(File.ReadAllText(path)).EnumerateArray().Take(RivalPoints.Length))
+        foreach (var rival in SeededRivals.Originals(call).Take(RivalPoints.Length))
         {
             int points = RivalPoints[(i + season) % RivalPoints.Length] + 37 * ((season * 7 + i) % 11);
             yield return new RankRow(
-                rival.GetProperty("gamerId").GetString()!, rival.GetProperty("nick_name").GetString()!, points, Int(rival, "profile_border"),
-                Int(rival, "profile_icon"), Math.Min(3, Int(rival, "applied_pass_type")), start);
+                rival.GetProperty("gamerId").GetString()!, rival.GetProperty("nick_name").GetString()!, points,
+                SeededRivals.Int(rival, "profile_border"), SeededRivals.Int(rival, "profile_icon"),
+                Math.Min(3, SeededRivals.Int(rival, "applied_pass_type")), start);
             i++;
         }
     }
 
-    private static int Int(JsonElement element, string name) => element.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
-
     private sealed record RankRow(
         string GamerId, string Nickname, int Points, int ProfileBorder, int ProfileIcon, int PassType, string UpdatedAt, int Rank = 0)
+        : IBoardRow
     {
+        long IBoardRow.Score => Points;
+
+        string IBoardRow.ReachedAt => UpdatedAt;
+
         public object ToWire() => new
         {
             gamerId = GamerId,

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Corvane.Backend.Http;
 using Corvane.Wire;
 
@@ -16,13 +15,10 @@ internal sealed class DailyRefresh : Feature
     /// <summary>Today's buff ids, shuffled by the date alone so that nothing need be stored; none while there is no buff table.</summary>
     public static int[] HordeBuffs(Call call)
     {
-        if (BalanceTables.Read(call, "HordeBuffData") is not { } table)
-            return [];
-
         var day = DateOnly.FromDateTime(call.Now).DayNumber;
         return
         [
-            .. JsonElement.Parse(table).GetProperty("datas").EnumerateArray()
+            .. BalanceTables.Rows(call, "HordeBuffData")
                 .Select(row => row.GetProperty("buffId").GetInt32())
                 .Distinct()
                 .OrderBy(id => BitConverter.ToUInt64(SVCrypt.GetSha256Hash($"{day}/{id}")))

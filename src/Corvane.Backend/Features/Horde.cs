@@ -219,13 +219,12 @@ internal sealed class Horde : Feature
                 row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetString(3), row.GetString(4), row.GetInt32(5), row.GetInt32(6),
                 row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt32(10), row.GetInt32(11), tier));
 
-        double weekShare = Math.Clamp((at - WeeklySeasons.StartOf(season)).TotalDays / DaysPerSeason, 1.0 / DaysPerSeason, 1);
+        double weekShare = SeasonBoards.Share(at, WeeklySeasons.StartOf(season), DaysPerSeason, least: 1.0 / DaysPerSeason);
         var since = WeeklySeasons.StartOf(season).ToIso();
         var rivals = SeededRivals.OnBoard(call, $"{Board}/{tier}", season).Select(pair => new BoardRow(
             pair.Rival.GamerId, pair.Rival.Nickname, (long)(RivalTopSeasonScore * (1 + tier) * pair.Strength * weekShare), since, since,
             pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType, pair.Rival.Weapon, pair.Rival.Body, pair.Rival.Atk, 0, tier));
-        return [.. players.Concat(rivals).OrderByDescending(row => row.Score).ThenBy(row => row.First, StringComparer.Ordinal)
-            .ThenBy(row => row.GamerId, StringComparer.Ordinal)];
+        return SeasonBoards.Ranked(players, rivals);
     }
 
     /// <summary>The week's seven days: the day's best, 0 for none, and −1 for a day still to come.</summary>
@@ -247,8 +246,10 @@ internal sealed class Horde : Feature
 
     private sealed record BoardRow(
         string GamerId, string Nickname, long Score, string First, string Last, int Border, int Icon, int PassType, int Weapon, int Body,
-        int Atk, int Likes, int Tier)
+        int Atk, int Likes, int Tier) : IBoardRow
     {
+        string IBoardRow.ReachedAt => First;
+
         public object ToWire(int rank) => new
         {
             score = (int)Math.Min(Score, int.MaxValue),

@@ -146,18 +146,13 @@ internal sealed class PunchKing : Feature
     /// </summary>
     private static List<BestRow> BoardOf(Call call, int season, DateTime at)
     {
-        double weekShare = Math.Clamp((at - WeeklySeasons.StartOf(season)).TotalDays / 7, 0, 1);
+        double weekShare = SeasonBoards.Share(at, WeeklySeasons.StartOf(season), days: 7);
         var since = WeeklySeasons.StartOf(season).ToIso();
         var rivals = SeededRivals.OnBoard(call, Board, season).Select(pair => new BestRow(
             pair.Rival.GamerId, pair.Rival.Nickname, (long)(RivalTopDamage * pair.Strength * (0.4 + 0.6 * weekShare)), pair.Rival.Atk,
             pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType,
             pair.Rival.Weapon.ToString(CultureInfo.InvariantCulture), pair.Rival.Body.ToString(CultureInfo.InvariantCulture), true, since));
-        return
-        [
-            .. Players(call.Sql, Key(season)).Concat(rivals)
-                .OrderByDescending(row => row.Damage).ThenBy(row => row.ReachedAt, StringComparer.Ordinal)
-                .ThenBy(row => row.GamerId, StringComparer.Ordinal),
-        ];
+        return SeasonBoards.Ranked(Players(call.Sql, Key(season)), rivals);
     }
 
     private static List<BestRow> Players(Sql sql, string season) => sql.Query(
@@ -173,8 +168,10 @@ internal sealed class PunchKing : Feature
 
     private sealed record BestRow(
         string GamerId, string Nickname, long Damage, long Atk, int Border, int Icon, int PassType, string Weapon, string Body,
-        bool Settled, string ReachedAt)
+        bool Settled, string ReachedAt) : IBoardRow
     {
+        long IBoardRow.Score => Damage;
+
         public object ToWire(int rank) => new
         {
             rank,

@@ -152,13 +152,7 @@ internal sealed class RaceTowers : Feature
             row.GetInt64(7), row.GetInt32(8)));
 
     private static IEnumerable<int> PrizeStages(Call call) =>
-        Table(call, "RaceTowerServerPriceData").Select(row => row.GetProperty("stage").GetInt32()).Distinct();
-
-    private static IEnumerable<JsonElement> Table(Call call, string name)
-    {
-        var path = Path.Combine(call.Options.ContentFolder, "tables", name + ".json");
-        return File.Exists(path) ? JsonElement.Parse(File.ReadAllText(path)).GetProperty("datas").EnumerateArray() : [];
-    }
+        BalanceTables.Rows(call, "RaceTowerServerPriceData").Select(row => row.GetProperty("stage").GetInt32()).Distinct();
 
     private static readonly string[] RaceNames = ["None", "Human", "Machine", "Nature", "Alien", "Ancient"];
 
@@ -173,7 +167,7 @@ internal sealed class RaceTowers : Feature
     {
         int season = WeeklySeasons.SeasonOf(call.Now);
         long expiry = DateTime.SpecifyKind(WeeklySeasons.EndOf(season), DateTimeKind.Utc).ToBinary();
-        var brackets = Table(call, "RaceTowerRankRewardData")
+        var brackets = BalanceTables.Rows(call, "RaceTowerRankRewardData")
             .Select(row => (Race: RaceNumber(row.GetProperty("unitRaceType")), Start: row.GetProperty("rankStart").GetInt32(),
                 End: row.GetProperty("rankEnd").GetInt32(), Buff: row.GetProperty("buffId").GetInt32()))
             .ToList();

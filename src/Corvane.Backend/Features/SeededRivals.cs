@@ -39,11 +39,7 @@ internal static class SeededRivals
     /// <summary>Makes sure the first <paramref name="count"/> rivals have their accounts, and returns them; none without the file.</summary>
     public static List<Rival> Seed(Call call, int count)
     {
-        var path = Path.Combine(call.Options.ContentFolder, RivalsFile);
-        if (!File.Exists(path) || count <= 0)
-            return [];
-
-        var originals = JsonElement.Parse(File.ReadAllText(path)).EnumerateArray().ToArray();
+        var originals = count > 0 ? Originals(call) : [];
         if (originals.Length == 0)
             return [];
 
@@ -67,12 +63,20 @@ internal static class SeededRivals
         return rivals;
     }
 
+    /// <summary>The rivals of the content folder's file as it lists them; none without the file.</summary>
+    public static JsonElement[] Originals(Call call)
+    {
+        var path = Path.Combine(call.Options.ContentFolder, RivalsFile);
+        return File.Exists(path) ? [.. JsonElement.Parse(File.ReadAllText(path)).EnumerateArray()] : [];
+    }
+
+    /// <summary>A number of a rival's entry; 0 where the entry leaves it out.</summary>
+    public static int Int(JsonElement item, string name) => item.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
+
     public static bool IsRival(string gamerId) => gamerId.StartsWith("rival-", StringComparison.Ordinal);
 
     private static string NameOf(int index) => Heads[index % Heads.Length] + Tails[index / Heads.Length % Tails.Length];
 
     /// <summary>A number in [0, 1) that only the text decides.</summary>
     private static double Jitter(string text) => BitConverter.ToUInt32(SVCrypt.GetSha256Hash(text)) / (double)uint.MaxValue * 0.999;
-
-    private static int Int(JsonElement item, string name) => item.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
 }
