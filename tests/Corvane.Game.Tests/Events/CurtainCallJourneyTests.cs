@@ -23,12 +23,7 @@ public sealed class CurtainCallJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         game.Wait(1.5);
         Assert.False(game.Sees("EventButton"));
-        for (int stage = 2001; stage <= 2003; stage++)
-            Managers.Get<PlayerDataManager>().AddStageClearRecord(stage, 1, isPerfectClear: false);
-        var player = Managers.Get<PlayerDataManager>();
-        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
-            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
-        game.Wait(1.5);
+        game.ClearEventStages(last: 2003);
         OpenEvent(game);
 
         game.Tap("RankingButton");
@@ -37,9 +32,7 @@ public sealed class CurtainCallJourneyTests
         Assert.False(game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(season, 20_000))!.hasError);
         // The milestone bar runs up and pays the milestones passed on the way.
         CurtainCall.MiniGameService!.SyncPointFromServer(20_000);
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.CloseRewards();
         game.Wait(1);
         game.Tap("RankingButton");
         game.Until(nameof(CurtaincallEventRankingPopup));
@@ -73,9 +66,7 @@ public sealed class CurtainCallJourneyTests
         game.Backend.Controls.Fault = null;
         game.Wait(1);
         game.Tap("ClaimButton");
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.CloseRewards();
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
         Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
         Assert.True(Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem) > gems);

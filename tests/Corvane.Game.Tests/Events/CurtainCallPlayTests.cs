@@ -137,9 +137,7 @@ public sealed class CurtainCallPlayTests : AccountTest
         Game.Wait(0.5);
 
         Game.Tap("Package1/FreeButton");
-        Game.Until(nameof(RewardClaimPopupUI));
-        Game.Tap("ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
+        Game.CloseRewards();
         Assert.Equal((5, 1), (Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[0].AdData)));
         Assert.False(shop.HasFreePackageAvailable());
 

@@ -1,54 +1,20 @@
 using Corvane.Desktop.Services;
-using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The jackpot by taps alone, from the event screen's tab, on a player who has cleared its stage.</summary>
-public sealed class GaranbeeJourneyTests : AccountTest
+public sealed class GaranbeeJourneyTests : EventAccountTest
 {
-    public GaranbeeJourneyTests()
-    {
-        Game.Restart(Place.Lobby);
-        for (int stage = 2001; stage <= 2005; stage++)
-            Player.AddStageClearRecord(stage, 100, true);
-        Player.SaveProgress();
-    }
-
     private GaranbeeManager Jackpot => Manager<GaranbeeManager>();
 
     private GaranbeeEventPanel OpenTab()
     {
-        Game.Until("EventButton");
-        Game.Wait(1.5);
-        while (Game.Sees(nameof(EventShowcasePopup)))
-        {
-            Game.Tap("EventShowcasePopup/CloseButton");
-            Game.Wait(1);
-        }
-
-        Game.Tap("EventButton");
-        Game.Until(() => Manager<UIManager>().IsOpened<EventMainUI>() is not null, what: "the event screen");
-        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
-        Game.Await(screen.WhenOpened);
-        Game.Wait(1);
-        while (Game.Sees(nameof(EventLuckyMinionTutorialPopup)))
-        {
-            Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-            Game.Wait(0.5);
-        }
-
-        Game.Tap("TabGaranbee");
-        Game.Until(nameof(GaranbeeEventPanel));
+        var screen = Game.OpenEventTab(EEventType.Garanbee, nameof(GaranbeeEventPanel));
         Game.Until(() => Jackpot.IsEventActive, what: "the season");
         return (GaranbeeEventPanel)screen.ListedPanel(EEventType.Garanbee)!;
     }
 
-    private void Continue()
-    {
-        Game.Until(nameof(RewardClaimPopupUI), seconds: 10);
-        Game.Tap("ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
-    }
+    private void Continue() => Game.CloseRewards(seconds: 10);
 
     [Fact]
     public void The_days_gems_a_bought_spin_its_slot_dimmed_and_the_next_price_offered_all_kept_by_a_restart()

@@ -14,48 +14,19 @@ public sealed class LuckyCapsuleJourneyTests
     private static LuckyCapsuleEventPanel Panel => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node
         .GetInChildren<LuckyCapsuleEventPanel>()!;
 
-    private static void Unlock(GameDriver game)
-    {
-        var player = Managers.Get<PlayerDataManager>();
-        for (int stage = 2001; stage <= 2005; stage++)
-            player.AddStageClearRecord(stage, 1, isPerfectClear: false);
-        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
-            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
-        game.Wait(1.5);
-    }
-
     private static void OpenTab(GameDriver game)
     {
-        game.Until("EventButton");
-        // Another event may introduce its season first.
-        game.Wait(1);
-        if (game.Sees(nameof(EventShowcasePopup)))
-        {
-            game.Tap("EventShowcasePopup/CloseButton");
-            game.Gone(nameof(EventShowcasePopup));
-        }
-
-        game.Tap("EventButton");
-        game.Until("TabLuckyCapsule");
-        // The tab that opens first may be another event's, with its own guide on its first visit.
-        game.Wait(1);
-        foreach (var other in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup") && name != nameof(EventLuckyCapsuleTutorialPopup)))
-        {
-            game.Tap($"{other}/CloseButton");
-            game.Gone(other);
-        }
-
-        game.Tap("TabLuckyCapsule");
-        game.Until(nameof(LuckyCapsuleEventPanel));
+        game.OpenEventTab(EEventType.LuckyCapsule, nameof(LuckyCapsuleEventPanel), keepHelp: nameof(EventLuckyCapsuleTutorialPopup));
         game.Until(() => Capsule.IsEventActive, what: "the season to be entered");
     }
 
-    private static void CloseRewards(GameDriver game)
+    /// <summary>A player who has cleared the events' stages, at the machine, whose guide opens by itself on the season's first visit.</summary>
+    private static GameDriver OpenMachine() => JourneySteps.BootLobby(game =>
     {
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
-    }
+        game.ClearEventStages();
+        OpenTab(game);
+        game.ClosePopup(nameof(EventLuckyCapsuleTutorialPopup));
+    });
 
     private static void Choose(GameDriver game, int slot, ECurrencyType skin)
     {
@@ -69,20 +40,14 @@ public sealed class LuckyCapsuleJourneyTests
     [Fact]
     public void The_guide_opens_a_pull_asks_for_the_skins_first_then_turns_the_crank_drops_a_capsule_and_counts_it()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
-
-        // The guide opens by itself on the season's first visit, and not again.
-        game.Until(nameof(EventLuckyCapsuleTutorialPopup));
-        game.Tap("EventLuckyCapsuleTutorialPopup/CloseButton");
-        game.Gone(nameof(EventLuckyCapsuleTutorialPopup));
+        using var game = OpenMachine();
+        // Its guide has opened by itself, on the season's first visit.
 
         // The day's free ticket: taken once, then covered and last in the list.
         game.Tap("ShopButton");
         game.Until(nameof(LuckyCapsulePackagePopup));
         game.Tap("Package1001/FreeButton");
-        CloseRewards(game);
+        game.CloseRewards();
         var packages = Managers.Get<UIManager>().IsOpened<LuckyCapsulePackagePopup>()!;
         Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
         var free = packages.FindSlot(1001)!;
@@ -106,7 +71,7 @@ public sealed class LuckyCapsuleJourneyTests
         Assert.True(machine.IsSpinning);
         Assert.NotEqual(0, machine.SingleLever.LocalRotation);
         game.Until(() => machine.Dispenser.Animator.CurrentState.Name.StartsWith("Dispense"), what: "a capsule to drop");
-        CloseRewards(game);
+        game.CloseRewards();
         game.Until(() => !machine.IsSpinning, what: "the machine to rest");
         Assert.Equal("1", machine.TotalSpinCountText);
         Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Capsule.GetSeasonTotalSpins()));
@@ -124,11 +89,7 @@ public sealed class LuckyCapsuleJourneyTests
     [Fact]
     public void From_195_a_ten_pull_stops_after_five_and_the_claimed_skin_is_announced_and_kept()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
-        game.Until(nameof(EventLuckyCapsuleTutorialPopup));
-        game.Tap("EventLuckyCapsuleTutorialPopup/CloseButton");
+        using var game = OpenMachine();
         Choose(game, 0, ECurrencyType.marine_mythic_a);
         Choose(game, 1, ECurrencyType.weapon_mythic_c);
         Choose(game, 0, ECurrencyType.marine_mythic_c);   // the latest pick is the guaranteed one
@@ -139,7 +100,7 @@ public sealed class LuckyCapsuleJourneyTests
         // A jackpot among the five would start the count again; draw only the plain capsules.
         Capsule.RouletteService.Roll = bound => bound - 1;
         game.Tap("MultiSpinButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal((5, 200), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Capsule.GetSeasonTotalSpins()));
         Assert.True(Panel.IsGuaranteedClaimShown);
 
@@ -149,7 +110,7 @@ public sealed class LuckyCapsuleJourneyTests
 
         int held = Wallet.GetCurrency(ECurrencyType.marine_mythic_c);
         game.Tap("GuaranteedButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(held + 1, Wallet.GetCurrency(ECurrencyType.marine_mythic_c));
         Assert.False(Panel.IsGuaranteedClaimShown);
         Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", 200), Panel.GuaranteedRemainingText);
@@ -170,11 +131,7 @@ public sealed class LuckyCapsuleJourneyTests
     [Fact]
     public void Nine_tickets_pull_one_but_not_ten_and_the_skip_switch_turned_on_during_a_pull_ends_only_that_animation()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
-        game.Until(nameof(EventLuckyCapsuleTutorialPopup));
-        game.Tap("EventLuckyCapsuleTutorialPopup/CloseButton");
+        using var game = OpenMachine();
         Choose(game, 0, ECurrencyType.marine_mythic_a);
         Choose(game, 1, ECurrencyType.weapon_mythic_a);
         Wallet.ModifyCurrency(ECurrencyType.LuckyCapsuleCurrency, 9);
@@ -192,7 +149,7 @@ public sealed class LuckyCapsuleJourneyTests
         game.Tap("SkipAnimationToggle");
         game.Until(nameof(RewardClaimPopupUI), seconds: 0.5);
         Assert.False(Capsule.IsSkipAnimationEnabled());
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(8, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
     }
 }

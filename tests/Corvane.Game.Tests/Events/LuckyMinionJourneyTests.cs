@@ -1,65 +1,43 @@
-using Corvane.Game.Tests.Data;
-
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The lucky minion by taps alone, on a player who has cleared its stage.</summary>
-public sealed class LuckyMinionJourneyTests : AccountTest
+public sealed class LuckyMinionJourneyTests : EventAccountTest
 {
     // Rolls on the shipped board: below 50 is the rarest slot, 100 lands on the gold of slot 1.
     private const int GoldRoll = 100;
-
-    public LuckyMinionJourneyTests()
-    {
-        Game.Restart(Place.Lobby);
-        for (int stage = 2001; stage <= 2005; stage++)
-            Player.AddStageClearRecord(stage, 100, true);
-        Player.SaveProgress();
-    }
 
     private LuckyMinionManager Minion => Manager<LuckyMinionManager>();
 
     private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
-    // The seasons' introductions come first, once each.
     private LuckyMinionEventPanel OpenEvents()
     {
-        Game.Until("EventButton");
-        Game.Wait(1.5);
-        while (Game.Sees(nameof(EventShowcasePopup)))
-        {
-            Game.Tap("EventShowcasePopup/CloseButton");
-            Game.Wait(1);
-        }
-
-        Game.Tap("EventButton");
+        var screen = Game.OpenEventScreen();
         Game.Until(nameof(LuckyMinionEventPanel));
-        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
-        Game.Await(screen.WhenOpened);
         Game.Until(() => Minion.AreServicesReady, what: "the season");
         return (LuckyMinionEventPanel)screen.ListedPanel(EEventType.LuckyMinion)!;
     }
 
-    private void Continue()
+    /// <summary>The board, its help closed: it opens on the season's first visit.</summary>
+    private LuckyMinionEventPanel OpenBoard()
     {
-        Game.Until(nameof(RewardClaimPopupUI));
-        Game.Tap("ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
+        var panel = OpenEvents();
+        Game.ClosePopup(nameof(EventLuckyMinionTutorialPopup));
+        return panel;
     }
+
+    private void Continue() => Game.CloseRewards();
 
     [Fact]
     public void Its_tab_opens_first_with_its_help_once_and_the_light_runs_3_to_4_seconds_to_the_slot_paid()
     {
         var panel = OpenEvents();
         Assert.Equal(EEventType.LuckyMinion, Manager<UIManager>().IsOpened<EventMainUI>()!.CurrentEventType);
-        Game.Until(nameof(EventLuckyMinionTutorialPopup));
-        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        Game.ClosePopup(nameof(EventLuckyMinionTutorialPopup));
 
         // Without tickets the spin leads to the packages.
         Game.Tap("SpinButton");
-        Game.Until(nameof(LuckyMinionPackagePopup));
-        Game.Tap("LuckyMinionPackagePopup/CloseButton");
-        Game.Gone(nameof(LuckyMinionPackagePopup));
+        Game.ClosePopup(nameof(LuckyMinionPackagePopup));
 
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
@@ -86,9 +64,7 @@ public sealed class LuckyMinionJourneyTests : AccountTest
     [Fact]
     public void At_200_spins_no_spin_runs_until_the_claim_pays_the_rarest_slots_pieces_and_a_restart_keeps_it()
     {
-        var panel = OpenEvents();
-        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        var panel = OpenBoard();
         Minion.AddTicketUsage(199);
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 10, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
@@ -126,9 +102,7 @@ public sealed class LuckyMinionJourneyTests : AccountTest
     [Fact]
     public void A_claimed_mission_raises_the_pass_and_its_badge_goes_out_at_once()
     {
-        OpenEvents();
-        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        OpenBoard();
         Game.Tap("QuestButton");
         Game.Until(nameof(LuckyMinionQuestPopup));
         var redDots = Manager<RedDotManager>();
@@ -150,9 +124,7 @@ public sealed class LuckyMinionJourneyTests : AccountTest
     [Fact]
     public void A_ten_spin_needs_ten_tickets_and_skipping_midway_makes_the_rest_at_once_in_one_popup()
     {
-        var panel = OpenEvents();
-        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        var panel = OpenBoard();
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 9, out _);
         Game.Tap("MultiSpinButton");
         Game.Until(nameof(LuckyMinionPackagePopup));
@@ -179,9 +151,7 @@ public sealed class LuckyMinionJourneyTests : AccountTest
     [Fact]
     public void Leaving_the_event_screen_during_the_light_still_shows_what_the_spin_paid()
     {
-        OpenEvents();
-        Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventLuckyMinionTutorialPopup));
+        OpenBoard();
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);

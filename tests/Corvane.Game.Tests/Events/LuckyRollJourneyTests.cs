@@ -23,15 +23,18 @@ public sealed class LuckyRollJourneyTests
     /// <summary>Clears the stages that open the events, and waits for the week in which the variant runs.</summary>
     private static void Start(GameDriver game, EEventType variant)
     {
-        var player = Managers.Get<PlayerDataManager>();
-        for (int stage = 2001; stage <= 2005; stage++)
-            player.AddStageClearRecord(stage, 1, isPerfectClear: false);
-        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
-            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
-        game.Wait(1.5);
+        game.ClearEventStages();
         if (Managers.Get<EventScheduleManager>().GetActiveEventByType(variant) is null)
             NextWeek(game);
     }
+
+    /// <summary>A player who has cleared the events' stages, at the first variant's wheel, whose help opens on the season's first visit.</summary>
+    private static GameDriver OpenFirstVariant() => JourneySteps.BootLobby(game =>
+    {
+        Start(game, EEventType.LuckyRoll);
+        OpenTab(game, EEventType.LuckyRoll);
+        game.ClosePopup(nameof(EventLuckyRollTutorialPopup));
+    });
 
     private static void NextWeek(GameDriver game)
     {
@@ -41,38 +44,9 @@ public sealed class LuckyRollJourneyTests
 
     private static void OpenTab(GameDriver game, EEventType variant)
     {
-        game.Until("EventButton");
-        game.Wait(1);
-        if (game.Sees(nameof(EventShowcasePopup)))
-        {
-            game.Tap("EventShowcasePopup/CloseButton");
-            game.Gone(nameof(EventShowcasePopup));
-        }
-
-        game.Tap("EventButton");
-        game.Until($"Tab{variant}");
-        game.Wait(1.5);
-        // The tab that opens first may bring its own event's help.
-        foreach (var help in game.OpenScreens.ToList().Where(name => name.StartsWith("Event", StringComparison.Ordinal) && name.EndsWith("TutorialPopup", StringComparison.Ordinal)))
-            CloseHelp(game, help);
-        game.Tap($"Tab{variant}");
-        game.Until(variant == EEventType.LuckyRoll2 ? nameof(LuckyRoll2EventPanel) : nameof(LuckyRollEventPanel));
+        game.OpenEventTab(variant, variant == EEventType.LuckyRoll2 ? nameof(LuckyRoll2EventPanel) : nameof(LuckyRollEventPanel));
         game.Until(() => LuckyRoll.IsEventActive && LuckyRoll.ActiveEventType == variant, what: "the season to be prepared");
         game.Wait(1);
-    }
-
-    private static void CloseHelp(GameDriver game, string popup)
-    {
-        game.Until(popup);
-        game.Tap($"{popup}/CloseButton");
-        game.Gone(popup);
-    }
-
-    private static void CloseRewards(GameDriver game)
-    {
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
     }
 
     private static void ChooseSkin(GameDriver game)
@@ -87,10 +61,8 @@ public sealed class LuckyRollJourneyTests
     [Fact]
     public void The_help_opens_once_a_spin_asks_for_a_skin_the_wheel_rests_on_the_slot_paid_and_short_tickets_open_the_packages()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Start(game, EEventType.LuckyRoll);
-        OpenTab(game, EEventType.LuckyRoll);
-        CloseHelp(game, nameof(EventLuckyRollTutorialPopup));
+        using var game = OpenFirstVariant();
+        // Its help has opened by itself, on the season's first visit.
         Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 10);
 
         game.Tap("SpinButton");
@@ -106,7 +78,7 @@ public sealed class LuckyRollJourneyTests
         game.Wait(0.5);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         game.Until(() => results.Count == 1, 30, "the wheel to rest");
-        CloseRewards(game);
+        game.CloseRewards();
         var wheel = Panel.Roulette.Wheel;
         Assert.InRange(Math.Abs(RouletteController.ShortestDelta(wheel.WheelAngle, results[0].SlotIndex * wheel.SlotAngleSize)), 0, wheel.SlotAngleSize / 2);
         Assert.Equal((9, 1), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
@@ -116,7 +88,7 @@ public sealed class LuckyRollJourneyTests
         game.Until(nameof(LuckyRollPackagePopup));
         Assert.Equal(9, Tickets);
         game.Tap("Package1/FreeButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.True(Managers.Get<UIManager>().IsOpened<LuckyRollPackagePopup>()!.FindSlot(1)!.IsSoldOut);
         game.Tap("LuckyRollPackagePopup/CloseButton");
         game.Gone(nameof(LuckyRollPackagePopup));
@@ -127,7 +99,7 @@ public sealed class LuckyRollJourneyTests
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         game.Tap("SkipAnimationToggle");
         game.Until(() => results.Count == 2, 30, "the ten-spin");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.False(LuckyRoll.IsSkipAnimationEnabled());
         Assert.Equal((0, 11), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
 
@@ -161,10 +133,7 @@ public sealed class LuckyRollJourneyTests
     [Fact]
     public void From_195_a_ten_spin_stops_at_the_skin_spins_wait_for_its_claim_and_the_winners_show_200_then_missions_feed_the_pass()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Start(game, EEventType.LuckyRoll);
-        OpenTab(game, EEventType.LuckyRoll);
-        CloseHelp(game, nameof(EventLuckyRollTutorialPopup));
+        using var game = OpenFirstVariant();
         ChooseSkin(game);
 
         // The draws miss the skin box, whose own win would start the count again.
@@ -173,7 +142,7 @@ public sealed class LuckyRollJourneyTests
         Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 10);
         game.Tap("MultiSpinButton");
         game.Until(nameof(RewardClaimPopupUI), 120);
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal((5, 200), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
         Assert.True(Panel.IsClaimableShown);
 
@@ -183,7 +152,7 @@ public sealed class LuckyRollJourneyTests
 
         int skins = Wallet.GetCurrency(Skin);
         game.Tap("GuaranteedCenterButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(skins + 1, Wallet.GetCurrency(Skin));
         Assert.False(Panel.IsClaimableShown);
         Assert.Equal(LuckyRoll.GetGuaranteedRewardThreshold(), LuckyRoll.GetRemainingSpinsForGuaranteed());
@@ -200,7 +169,7 @@ public sealed class LuckyRollJourneyTests
         var dots = Managers.Get<RedDotManager>();
         Assert.True(dots.IsRedDotActive("Lobby.Event.LuckyRoll.Missions.1"));
         game.Tap("Mission1/ClaimButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.False(dots.IsRedDotActive("Lobby.Event.LuckyRoll.Missions.1"));
         Assert.Equal(50, LuckyRoll.PassService.GetProgress().CurrentXP);
         game.Tap("LuckyRollQuestPopup/BackgroundCloseButton");
@@ -218,7 +187,7 @@ public sealed class LuckyRollJourneyTests
         for (int level = 1; level <= 5; level++)
         {
             game.Tap($"PremiumReward{level}");
-            CloseRewards(game);
+            game.CloseRewards();
         }
 
         Assert.All(Enumerable.Range(1, 5), level =>
@@ -236,16 +205,13 @@ public sealed class LuckyRollJourneyTests
     [Fact]
     public void The_second_variant_keeps_its_own_record_and_the_next_season_starts_at_zero_with_the_help_again()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Start(game, EEventType.LuckyRoll);
-        OpenTab(game, EEventType.LuckyRoll);
-        CloseHelp(game, nameof(EventLuckyRollTutorialPopup));
+        using var game = OpenFirstVariant();
         int season = LuckyRoll.CurrentSeasonNumber;
         LuckyRoll.AddTicketUsage(12);
 
         NextWeek(game);
         OpenTab(game, EEventType.LuckyRoll2);
-        CloseHelp(game, nameof(EventLuckyRoll2TutorialPopup));
+        game.ClosePopup(nameof(EventLuckyRoll2TutorialPopup));
         Assert.Equal(0, LuckyRoll.GetSeasonTotalSpins());
         Assert.Equal(12, Managers.Get<SaveDataManager>().Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll)!.lrSeasonTotalSpins);
         Assert.False(game.Sees("TabLuckyRoll"));
@@ -254,14 +220,14 @@ public sealed class LuckyRollJourneyTests
         Wallet.ModifyCurrency(ECurrencyType.LuckyRoll2Currency, 3);
         game.Tap("SkipAnimationToggle");
         game.Tap("SpinButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal((2, 1), (Wallet.GetCurrency(ECurrencyType.LuckyRoll2Currency), LuckyRoll.GetSeasonTotalSpins()));
         Assert.Equal(12, Managers.Get<SaveDataManager>().Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll)!.lrSeasonTotalSpins);
 
         // The first variant's next season: nothing of the last one is left, and its help comes again.
         NextWeek(game);
         OpenTab(game, EEventType.LuckyRoll);
-        CloseHelp(game, nameof(EventLuckyRollTutorialPopup));
+        game.ClosePopup(nameof(EventLuckyRollTutorialPopup));
         Assert.True(LuckyRoll.CurrentSeasonNumber > season);
         Assert.Equal(0, LuckyRoll.GetSeasonTotalSpins());
         Assert.Equal((0, 0), (Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency), Wallet.GetCurrency(ECurrencyType.LuckyRoll2Currency)));

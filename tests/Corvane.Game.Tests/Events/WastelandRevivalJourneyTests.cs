@@ -10,39 +10,18 @@ public sealed class WastelandRevivalJourneyTests
     private static WastelandRevivalUI Tree => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node
         .GetInChildren<WastelandRevivalEventPanel>()!.Tree;
 
-    private static void Unlock(GameDriver game)
-    {
-        var player = Managers.Get<PlayerDataManager>();
-        for (int stage = 2001; stage <= 2005; stage++)
-            player.AddStageClearRecord(stage, 1, isPerfectClear: false);
-        Managers.Get<SaveDataManager>().Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
-            (progress.clearedStages, progress.stageClearRecords) = (player.ClearedStages, [.. player.StageClearRecords]));
-        game.Wait(1.5);
-    }
-
     private static void OpenTab(GameDriver game)
     {
-        game.Until("EventButton");
-        game.Wait(1);
-        if (game.Sees(nameof(EventShowcasePopup)))
-        {
-            game.Tap("EventShowcasePopup/CloseButton");
-            game.Gone(nameof(EventShowcasePopup));
-        }
-
-        game.Tap("EventButton");
-        game.Until("TabWastelandRevival");
-        game.Wait(1);
-        foreach (var other in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup")).ToList())
-        {
-            game.Tap($"{other}/CloseButton");
-            game.Gone(other);
-        }
-
-        game.Tap("TabWastelandRevival");
-        game.Until(nameof(WastelandRevivalEventPanel));
+        game.OpenEventTab(EEventType.WastelandRevival, nameof(WastelandRevivalEventPanel));
         game.Until(() => Wasteland.IsEventActive(), what: "the season to be entered");
     }
+
+    /// <summary>A player who has cleared the events' stages, at the tree.</summary>
+    private static GameDriver OpenTree() => JourneySteps.BootLobby(game =>
+    {
+        game.ClearEventStages();
+        OpenTab(game);
+    });
 
     /// <summary>The tree this far into its cycle, with this much water, as the last save left it.</summary>
     private static void Grow(int count, int water)
@@ -59,19 +38,10 @@ public sealed class WastelandRevivalJourneyTests
         return results;
     }
 
-    private static void CloseRewards(GameDriver game)
-    {
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
-    }
-
     [Fact]
     public void With_no_water_the_packages_open_and_a_pour_from_20_pays_three_milestones_in_one_popup_and_as_much_pass_experience()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
+        using var game = OpenTree();
         Grow(count: 20, water: 0);
         game.Wait(0.5);
 
@@ -79,7 +49,7 @@ public sealed class WastelandRevivalJourneyTests
         game.Until(nameof(WastelandRevivalPackagePopup));
         Assert.Equal(20, Wasteland.WateredCountInCycle);
         game.Tap("Package1001/FreeButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(10, Wasteland.WaterAmount);
         game.Tap("WastelandRevivalPackagePopup/CloseButton");
         game.Gone(nameof(WastelandRevivalPackagePopup));
@@ -99,7 +69,7 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Equal(gold + 300, Wallet.GetCurrency(ECurrencyType.Gold));
         Assert.Equal(3, Tree.CurrentTreeStage);
         Assert.Equal((80, 0, xp + 60), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount, Wasteland.GetPassProgress().CurrentXP));
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.False(Wasteland.IsPlayingEvolution);
         Assert.Equal([true, true, true], Wasteland.GetSaveData().milestoneClaimed);
 
@@ -113,9 +83,7 @@ public sealed class WastelandRevivalJourneyTests
     [Fact]
     public void From_90_ten_are_spent_five_fruit_are_paid_and_the_tree_starts_again_once_the_rewards_close()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
+        using var game = OpenTree();
         Grow(count: 90, water: 50);
         Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
         int fruit = Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType);
@@ -128,7 +96,7 @@ public sealed class WastelandRevivalJourneyTests
         game.Until(nameof(RewardClaimPopupUI), 10);
         Assert.Equal(0, Tree.CurrentTreeStage);
         Assert.Equal(100, Wasteland.WateredCountInCycle);
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(0, Wasteland.WateredCountInCycle);
         Assert.Equal([false, false, false], Wasteland.GetSaveData().milestoneClaimed);
         Assert.Equal(40, Wasteland.GetMaxWaterUsableNow());
@@ -138,9 +106,7 @@ public sealed class WastelandRevivalJourneyTests
     [Fact]
     public void A_plain_pour_before_the_last_one_does_not_end_the_evolution_and_leaving_midway_keeps_the_rewards_and_the_grown_tree()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
+        using var game = OpenTree();
         Grow(count: 98, water: 5);
         Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
         game.Wait(0.5);
@@ -153,7 +119,7 @@ public sealed class WastelandRevivalJourneyTests
         game.Wait(3.2);
         Assert.Equal(100, Wasteland.WateredCountInCycle);
         Assert.True(Wasteland.IsPlayingEvolution);
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(0, Wasteland.WateredCountInCycle);
 
         // From 74 one unit grows the tree to its fourth stage; leaving the tab mid-way ends the gate at once.
@@ -169,7 +135,7 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Equal(2, Tree.CurrentTreeStage);
         game.Tap("TabCurtainCall");
         Assert.False(Wasteland.IsPlayingEvolution);
-        CloseRewards(game);
+        game.CloseRewards();
         game.Tap("TabWastelandRevival");
         game.Wait(0.5);
         Assert.Equal((75, 3), (Wasteland.WateredCountInCycle, Tree.CurrentTreeStage));
@@ -179,9 +145,7 @@ public sealed class WastelandRevivalJourneyTests
     [Fact]
     public void A_battles_kills_raise_the_kill_mission_whose_claim_pays_water_and_a_new_season_resets_only_what_it_owns()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        Unlock(game);
-        OpenTab(game);
+        using var game = OpenTree();
         Grow(count: 40, water: 7);
         Wasteland.GetSaveData().milestoneClaimed = [true, false, false];
         Wasteland.GetSaveData().wrConditionProgressList.Add(new ConditionProgressEntry { condition = (int)EDailyQuestCondition.KillEnemies, current = 95 });
@@ -211,7 +175,7 @@ public sealed class WastelandRevivalJourneyTests
         game.Tap("MissionsButton");
         game.Until(nameof(WastelandRevivalQuestUI));
         game.Tap("Mission301/ClaimButton");
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.Equal(17, Wasteland.WaterAmount);
         Assert.DoesNotContain(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 301);
         Assert.Contains(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 302);
@@ -242,7 +206,7 @@ public sealed class WastelandRevivalJourneyTests
         var premium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward1");
         Assert.Equal((true, false, false, true), (free.CanClaim, free.IsLocked, premium.CanClaim, premium.IsLocked));
         game.Tap("FreeReward1");
-        CloseRewards(game);
+        game.CloseRewards();
         Wasteland.TryGetPassClaimState(1, out bool freeClaimed, out bool premiumClaimed);
         Assert.Equal((true, false, false), (freeClaimed, premiumClaimed, free.CanClaim));
     }

@@ -1,52 +1,17 @@
-using Corvane.Game.Tests.Data;
-
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The golden hunt by taps alone, from the event screen's tab, on a player who has cleared its stage.</summary>
-public sealed class ZerglingJourneyTests : AccountTest
+public sealed class ZerglingJourneyTests : EventAccountTest
 {
-    public ZerglingJourneyTests()
-    {
-        Game.Restart(Place.Lobby);
-        for (int stage = 2001; stage <= 2005; stage++)
-            Player.AddStageClearRecord(stage, 100, true);
-        Player.SaveProgress();
-    }
-
     private EventZerglingManager Hunt => Manager<EventZerglingManager>();
 
     private EventZerglingUI OpenTab()
     {
-        Game.Until("EventButton");
-        Game.Wait(1.5);
-        while (Game.Sees(nameof(EventShowcasePopup)))
-        {
-            Game.Tap("EventShowcasePopup/CloseButton");
-            Game.Wait(1);
-        }
-
-        Game.Tap("EventButton");
-        Game.Until(() => Manager<UIManager>().IsOpened<EventMainUI>() is not null, what: "the event screen");
-        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
-        Game.Await(screen.WhenOpened);
-        Game.Wait(1);
-        while (Game.Sees(nameof(EventLuckyMinionTutorialPopup)))
-        {
-            Game.Tap("EventLuckyMinionTutorialPopup/CloseButton");
-            Game.Wait(0.5);
-        }
-
-        Game.Tap("TabFindGoldenZergling");
-        Game.Until(nameof(ZerglingEventPanel));
+        var screen = Game.OpenEventTab(EEventType.FindGoldenZergling, nameof(ZerglingEventPanel));
         return ((ZerglingEventPanel)screen.ListedPanel(EEventType.FindGoldenZergling)!).Screen;
     }
 
-    private void Continue()
-    {
-        Game.Until(nameof(RewardClaimPopupUI), seconds: 20);
-        Game.Tap("ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
-    }
+    private void Continue() => Game.CloseRewards(seconds: 20);
 
     private int Uncovered => Hunt.GetBoardRewardIndexList().Count(position => position >= 0);
 
@@ -54,9 +19,7 @@ public sealed class ZerglingJourneyTests : AccountTest
     public void The_free_dig_a_paid_dig_the_gem_shop_and_an_automatic_run_that_stops_at_the_golden_mite_then_goes_on()
     {
         var board = OpenTab();
-        Game.Until(nameof(EventZerglingTutorialPopup));
-        Game.Tap("EventZerglingTutorialPopup/CloseButton");
-        Game.Gone(nameof(EventZerglingTutorialPopup));
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
         // Every draw takes the first reward left, so the golden Mite, the last normal row, comes eighth on a board.
         Hunt.Roll = _ => 0;
 

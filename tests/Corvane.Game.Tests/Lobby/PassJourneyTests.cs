@@ -133,14 +133,7 @@ public sealed class PassJourneyTests
     public void A_crash_right_after_buying_grants_the_membership_once_at_the_next_start()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        game.Show<MembershipUI>();
-        game.Tap("PurchaseButton");
-        game.Until(nameof(StoreDialog));
-        game.Tap("Buy");
-        game.Crash();
-        game.Wait(3);
-        game.Restart();
-        game.Wait(3);
+        game.CrashRightAfterBuying<MembershipUI>("PurchaseButton");
 
         var membership = Memberships.ActiveMemberships.Single();
         Assert.Equal(MembershipManager.VVIP_MEMBERSHIP, membership.ProductId);

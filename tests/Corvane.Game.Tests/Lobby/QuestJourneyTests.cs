@@ -97,9 +97,7 @@ public sealed class QuestJourneyTests
         Assert.Equal(20, Training.TotalPassExp);
         int gems = Gems;
         game.Tap("Milestone20/Reward1_0_0");
-        game.Until(nameof(RewardClaimPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.CloseRewards();
 
         // The premium reward of the step just claimed is locked until the track is bought.
         game.Tap("Milestone20/Reward2_1_0");
@@ -125,14 +123,7 @@ public sealed class QuestJourneyTests
     public void A_crash_right_after_buying_the_premium_track_grants_it_once_at_the_next_start()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        game.Show<NewbieTrainingUI>();
-        game.Tap("PremiumButton");
-        game.Until(nameof(StoreDialog));
-        game.Tap("Buy");
-        game.Crash();
-        game.Wait(3);
-        game.Restart();
-        game.Wait(3);
+        game.CrashRightAfterBuying<NewbieTrainingUI>("PremiumButton");
 
         Assert.True(Training.IsPremiumUnlocked);
         game.Restart();

@@ -5,22 +5,24 @@ namespace Corvane.Game.Tests.Lobby;
 /// <summary>The profile, the ranking board and a rival's details as a player meets them, against the backend's seeded rivals.</summary>
 public sealed class RankingJourneyTests
 {
+    private const int Mite = 1;
+    private const int ShowFrame = 6;
+
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
     private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
-    [Fact]
-    public void A_chosen_icon_and_frame_are_worn_and_still_worn_after_a_restart()
+    /// <summary>The player's profile, with the show's frame owned.</summary>
+    private static GameDriver OpenProfile() => JourneySteps.BootLobby(game =>
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        const int Mite = 1;
-        const int ShowFrame = 6;
         Managers.Get<ContentUnlockManager>().UnlockPermanentProfileFrame(ShowFrame);
-
         game.Tap("ProfileButton");
         game.Until(nameof(ProfilePopupUI));
-        game.Tap("EditButton");
-        game.Until(nameof(UI_ProfileEditPopup));
+    });
+
+    /// <summary>In the icon and frame chooser: the Mite's icon and then the show's frame, each chosen and equipped.</summary>
+    private static void WearMiteAndShowFrame(GameDriver game)
+    {
         game.Tap(Visible("profile_icon_mite"));
         game.Tap("EquipButton");
         game.Until(Visible("profile_equipped"));
@@ -28,6 +30,15 @@ public sealed class RankingJourneyTests
         game.Tap(Visible("profile_frame_show_1"));
         game.Tap("EquipButton");
         Assert.Equal((Mite, ShowFrame), (Player.EquippedIconIndex, Player.EquippedFrameIndex));
+    }
+
+    [Fact]
+    public void A_chosen_icon_and_frame_are_worn_and_still_worn_after_a_restart()
+    {
+        using var game = OpenProfile();
+        game.Tap("EditButton");
+        game.Until(nameof(UI_ProfileEditPopup));
+        WearMiteAndShowFrame(game);
         game.Tap("UI_ProfileEditPopup/CloseButton");
         game.Gone(nameof(UI_ProfileEditPopup));
 
@@ -38,24 +49,12 @@ public sealed class RankingJourneyTests
     [Fact]
     public void The_quick_chooser_from_the_profile_picture_equips_an_icon_and_a_frame_and_brings_the_profile_back()
     {
-        using var game = GameDriver.Boot(Place.Lobby);
-        const int Mite = 1;
-        const int ShowFrame = 6;
-        Managers.Get<ContentUnlockManager>().UnlockPermanentProfileFrame(ShowFrame);
-
-        game.Tap("ProfileButton");
-        game.Until(nameof(ProfilePopupUI));
+        using var game = OpenProfile();
         game.Tap("ProfilePictureButton");
         game.Until(nameof(IconFrameChangePopupUI));
         game.Until(Visible("profile_equipped"));
         Assert.False(game.Sees("EquipButton"));
-        game.Tap(Visible("profile_icon_mite"));
-        game.Tap("EquipButton");
-        game.Until(Visible("profile_equipped"));
-        game.Tap("FrameTabButton");
-        game.Tap(Visible("profile_frame_show_1"));
-        game.Tap("EquipButton");
-        Assert.Equal((Mite, ShowFrame), (Player.EquippedIconIndex, Player.EquippedFrameIndex));
+        WearMiteAndShowFrame(game);
         Assert.False(game.Sees("EquipButton"));
 
         game.Tap("IconFrameChangePopupUI/CloseButton");
@@ -96,9 +95,7 @@ public sealed class RankingJourneyTests
         game.Tap(Visible("ranking_tab_skins"));
         game.Until(nameof(RankingOwnedSkinIconUI));
         game.Tap(FirstOf<RankingOwnedSkinIconUI>());
-        game.Until(nameof(HeroSkinDetailPopup));
-        game.Tap("HeroSkinDetailPopup/CloseButton");
-        game.Gone(nameof(HeroSkinDetailPopup));
+        game.ClosePopup(nameof(HeroSkinDetailPopup));
 
         // A second like of the same player today is refused, and pays nothing.
         game.Restart(Place.Lobby);

@@ -165,9 +165,7 @@ public sealed class ShopTests : AccountTest
         // A gold offer that the player cannot pay for leads to the gems as well, and closing them says so.
         Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
         Game.Tap("GoldOffer3/Button");
-        Game.Until(nameof(GemShopPopup));
-        Game.Tap("GemShopPopup/CloseButton");
-        Game.Gone(nameof(GemShopPopup));
+        Game.ClosePopup(nameof(GemShopPopup));
         Assert.Single(closed);
     }
 

@@ -1,0 +1,60 @@
+using Corvane.Desktop.Services;
+
+namespace Corvane.Game.Tests;
+
+/// <summary>The small steps that the journeys take again and again: a player's taps and waits, and time passing.</summary>
+public static class JourneySteps
+{
+    /// <summary>Boots into the lobby and readies it there. A set-up that fails closes the game, so that the next test can boot.</summary>
+    public static GameDriver BootLobby(Action<GameDriver> ready)
+    {
+        var game = GameDriver.Boot(Place.Lobby);
+        try
+        {
+            ready(game);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+        return game;
+    }
+
+    /// <summary>Waits for the reward popup and taps it away.</summary>
+    public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
+    {
+        game.Until(nameof(RewardClaimPopupUI), seconds);
+        game.Tap("ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+    }
+
+    /// <summary>Waits for the popup and closes it by its close button.</summary>
+    public static void ClosePopup(this GameDriver game, string popup)
+    {
+        game.Until(popup);
+        game.Tap($"{popup}/CloseButton");
+        game.Gone(popup);
+    }
+
+    /// <summary>The server's clock moves on, and so does the game's, in one long frame, as for a device that slept.</summary>
+    public static void PassTime(this GameDriver game, TimeSpan span)
+    {
+        game.AdvanceClock(span);
+        game.Frames(1, span.TotalSeconds);
+        game.Wait(1.1);
+    }
+
+    /// <summary>Opens the screen, taps its buy button and confirms in the store's dialog; the game crashes at once and starts twice.</summary>
+    public static void CrashRightAfterBuying<TScreen>(this GameDriver game, string buyButton) where TScreen : UIBase
+    {
+        game.Show<TScreen>();
+        game.Tap(buyButton);
+        game.Until(nameof(StoreDialog));
+        game.Tap("Buy");
+        game.Crash();
+        game.Wait(3);
+        game.Restart();
+        game.Wait(3);
+    }
+}
