@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Corvane.Backend;
 
 namespace Corvane.Game.Tests.Lobby.Social;
@@ -11,13 +10,9 @@ public sealed class AccountDeletionJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var gamerId = AuthTokenHelper.GetGamerID();
-        var requests = new ConcurrentQueue<string>();
-        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        var requests = game.RecordRequests();
 
-        game.Tap("SettingsButton");
-        game.Until(nameof(SettingsUI));
-        game.Tap("AccountLinkButton");
-        game.Until(nameof(AccountManagementPopupUI));
+        game.OpenAccount();
         game.Until("\"Not linked\"");
         game.Tap("DeleteAccountButton");
         game.Until(nameof(AccountDeleteInputPopupUI));

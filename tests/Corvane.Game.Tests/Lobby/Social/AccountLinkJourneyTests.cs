@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Corvane.Backend;
 
 namespace Corvane.Game.Tests.Lobby.Social;
@@ -13,25 +12,16 @@ public sealed class AccountLinkJourneyTests
         var first = AuthTokenHelper.GetGamerID();
         var gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
 
-        OpenAccount(game);
-        game.Tap("AppleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
-        game.Tap("\"New test sign-in\"");
-        game.Until("\"Reward for linking\"");
-        game.Gone(nameof(AccountManagementPopupUI));
+        game.OpenAccount();
+        game.LinkAnew("AppleAccountButton");
         Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
         game.Press(Key.Escape);
 
         // A new sign-in of the linked provider makes an account of its own; saving stops before its login replaces this one.
-        var requests = new ConcurrentQueue<string>();
-        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
-        OpenAccount(game);
+        var requests = game.RecordRequests();
+        game.OpenAccount();
         game.Until("\"Tester 1\"");
-        game.Tap("AppleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
-        game.Tap("\"New test sign-in\"");
+        game.SignInAnew("AppleAccountButton");
         game.Until(nameof(ConfirmPopupUI));
         game.Tap("\"OK\"");
         game.Until("\"The account is switched.\"");
@@ -46,7 +36,7 @@ public sealed class AccountLinkJourneyTests
         var second = AuthTokenHelper.GetGamerID();
         Assert.NotEqual(first, second);
 
-        OpenAccount(game);
+        game.OpenAccount();
         game.Until("\"Tester 2\"");
         game.Tap("AppleAccountButton");
         game.Until("\"Tester 1\"");
@@ -66,23 +56,16 @@ public sealed class AccountLinkJourneyTests
     public void A_Google_test_sign_in_links_with_its_e_mail_and_a_cancelled_sheet_links_nothing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        var requests = new ConcurrentQueue<string>();
-        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        var requests = game.RecordRequests();
 
-        OpenAccount(game);
+        game.OpenAccount();
         game.Tap("GoogleAccountButton");
         game.Until(nameof(SignInProviderSheet));
         game.Tap("SignInProviderSheet/CloseButton");
         game.Until("\"Google sign-in failed.\"");
         Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
 
-        game.Tap("GoogleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
-        game.Tap("\"New test sign-in\"");
-        game.Until("\"Reward for linking\"");
-        game.Gone(nameof(AccountManagementPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.LinkAnew("GoogleAccountButton");
         game.Tap("AccountLinkButton");
         game.Until("\"tester.1@test.corvane\"");
     }
@@ -93,11 +76,10 @@ public sealed class AccountLinkJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         var token = AuthTokenHelper.GetAccessToken();
         var identity = SignInIdentities.Create(AccountManagementPopupUI.ApplePlatform);
-        var requests = new ConcurrentQueue<string>();
-        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        var requests = game.RecordRequests();
 
         game.Backend.Controls.Fault = new Fault("/account/searchPlatformLoginData", FaultKind.Refusal);
-        OpenAccount(game);
+        game.OpenAccount();
         game.Tap("AppleAccountButton");
         game.Until(nameof(SignInProviderSheet));
         game.Tap("\"Tester 1\"");
@@ -124,14 +106,11 @@ public sealed class AccountLinkJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         var wallet = Managers.Get<CurrencyManager>();
         var gold = wallet.GetCurrency(ECurrencyType.Gold);
-        var requests = new ConcurrentQueue<string>();
-        game.Backend.Controls.RequestReceived += (path, _) => requests.Enqueue(path);
+        var requests = game.RecordRequests();
         game.Backend.Controls.Fault = new Fault("/gameData/load", reload) { Delay = TimeSpan.FromSeconds(reload == FaultKind.DelayOnly ? 2 : 0) };
 
-        OpenAccount(game);
-        game.Tap("AppleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
-        game.Tap("\"New test sign-in\"");
+        game.OpenAccount();
+        game.SignInAnew("AppleAccountButton");
         game.Until("\"Reward for linking\"");
         // Something pays the player while the wallet is still this copy, without the reward; its save would have replaced the server's.
         wallet.ModifyCurrency(ECurrencyType.Gold, 5, out _);
@@ -149,20 +128,12 @@ public sealed class AccountLinkJourneyTests
     public void Escape_closes_the_sign_in_sheet_as_its_close_button_does()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        OpenAccount(game);
+        game.OpenAccount();
         game.Tap("GoogleAccountButton");
         game.Until(nameof(SignInProviderSheet));
         game.Press(Key.Escape);
         game.Until("\"Google sign-in failed.\"");
         game.Gone(nameof(SignInProviderSheet));
         Assert.NotNull(Managers.Get<UIManager>().IsOpened<AccountManagementPopupUI>());
-    }
-
-    private static void OpenAccount(GameDriver game)
-    {
-        game.Tap("SettingsButton");
-        game.Until(nameof(SettingsUI));
-        game.Tap("AccountLinkButton");
-        game.Until(nameof(AccountManagementPopupUI));
     }
 }
