@@ -8,31 +8,11 @@ namespace Corvane.Game.Tests.Modes;
 /// the ship sliding in, the lobby with the Marine alone, the lobby at once on the next visit, a place bought and filled, an upgrade,
 /// a clear that goes on to the next stage, and the next season paying the last once over restarts.
 /// </summary>
-public sealed class ArkLobbyJourneyTests : IDisposable
+public sealed class ArkLobbyJourneyTests : ArkLobbyTest
 {
-    /// <summary>Fourteen hours into a season.</summary>
-    private static readonly DateTime Friday = new(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc);
-
-    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = Friday });
-
-    private static ArkManager Ark => Managers.Get<ArkManager>();
-
-    private static ArkLobbyUI? Screen => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>();
-
-    public void Dispose() => _game.Dispose();
-
-    private void Tap(params string[] targets)
-    {
-        foreach (string target in targets)
-        {
-            _game.Tap(target);
-            _game.Wait(0.5);
-        }
-    }
-
     private void DismissOffers()
     {
-        for (int i = 0; i < 10; i++, _game.Wait(1))
+        for (int i = 0; i < 10; i++, Game.Wait(1))
         {
             var front = Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen is not ArkLobbyUI);
             if (front is null)
@@ -46,7 +26,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
     {
         DismissOffers();
         Tap("ArkLobbyButton");
-        _game.Until(() => Screen is { } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active) && !screen.IsLoadingShown,
+        Game.Until(() => Screen is { } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active) && !screen.IsLoadingShown,
             what: "the Ark's lobby or intro");
         return Screen!;
     }
@@ -54,7 +34,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
     [Fact]
     public void A_first_visit_plays_the_intro_and_the_next_opens_the_lobby_with_a_place_bought_filled_and_an_upgrade_kept()
     {
-        new TypicalAccount(_game).AdvanceToLevel(35);
+        new TypicalAccount(Game).AdvanceToLevel(35);
         var screen = OpenArk();
 
         Assert.True(screen.IntroPanel.Element.Active);
@@ -68,7 +48,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         var monsters = new HashSet<string>();
         var rush = Scenes.Find<LobbyScene>()!.ArkIntroMonsterParent;
         Tap("EnterButton");
-        _game.Until(() =>
+        Game.Until(() =>
         {
             foreach (var monster in rush.Children)
                 monsters.Add(monster.Name);
@@ -78,7 +58,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         Assert.Equal(25, monsters.Count(name => name.Split('_') is ["ArkIntro", "LobbyEnemy", _, _]));
         var panel = screen.LobbyPanel;
         Assert.InRange(panel.RawImageLocalY, 500, 620);
-        _game.Wait(1.5);
+        Game.Wait(1.5);
         Assert.Equal(900, panel.RawImageLocalY, 0.5f);
 
         Assert.True(panel.IsEnemyPreviewShown);
@@ -91,7 +71,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
 
         // The next visit goes straight to the lobby.
         Tap("LobbyBackButton");
-        _game.Until(() => Screen is null, what: "the Ark's lobby to close");
+        Game.Until(() => Screen is null, what: "the Ark's lobby to close");
         screen = OpenArk();
         Assert.True(screen.LobbyPanel.Element.Active);
         Assert.False(screen.IntroPanel.Element.Active);
@@ -100,10 +80,10 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         // Slot 1 is the next for sale: bought after a question, then filled from the list.
         int price = Ark.GetUnitSlotUnlockCost(1);
         Ark.AddCurrency(ECurrencyType.ArkGold, price + 500);
-        _game.Wait(0.5);
+        Game.Wait(0.5);
         Assert.True(panel.EquippedSlots[1].IsUnlockBadgeOn);
         Tap("SlotEditButton1");
-        _game.Until(nameof(ConfirmPopupUI));
+        Game.Until(nameof(ConfirmPopupUI));
         Tap("ConfirmPopupUI/ConfirmButton");
         Assert.True(Ark.IsUnitSlotUnlocked(1));
         Assert.Equal(500, Ark.GetCurrency(ECurrencyType.ArkGold));
@@ -111,8 +91,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         Tap("SlotEditButton1");
         Assert.True(panel.IsUnitListOpen);
         var turret = panel.UnitListRows.First(row => row.UnitType == EUnitType.Turret);
-        _game.Tap(turret.Element);
-        _game.Wait(0.5);
+        Game.Tap(turret.Element);
+        Game.Wait(0.5);
         Assert.Equal((true, true, false), panel.SelectionButtons);
         Tap("UnitSelectButton");
         Assert.Equal(EUnitType.Turret, panel.EquippedSlots[1].UnitType);
@@ -123,8 +103,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         // An upgrade for Ark gold: level 2, attack 120, bunker health 1020.
         Ark.AddCurrency(ECurrencyType.ArkGold, Ark.GetUpgradeCost(true, false));
         Tap("AttackPowerButton");
-        _game.Until(nameof(ArkUpgradePopup));
-        _game.Wait(0.5);
+        Game.Until(nameof(ArkUpgradePopup));
+        Game.Wait(0.5);
         var upgrade = Managers.Get<UIManager>().IsOpened<ArkUpgradePopup>()!;
         Assert.Equal((("1", "100", "1000"), ("2", "120", "1020")), (upgrade.ShownNow, upgrade.ShownNext));
         Tap("ArkUpgradePopup/NormalPurchaseButton");
@@ -134,8 +114,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         Assert.Equal("120", panel.AttackPowerText);
 
         Managers.Get<SaveDataManager>().SaveImmediateAsync().Detach();
-        _game.Wait(2);
-        _game.Restart(Place.Lobby);
+        Game.Wait(2);
+        Game.Restart(Place.Lobby);
         panel = OpenArk().LobbyPanel;
         Assert.Equal(EUnitType.Turret, panel.EquippedSlots[1].UnitType);
         Assert.Equal("120", panel.AttackPowerText);
@@ -144,13 +124,13 @@ public sealed class ArkLobbyJourneyTests : IDisposable
     [Fact]
     public void A_clear_of_6021_goes_on_to_the_next_stage_and_the_next_season_pays_the_last_once_and_starts_again_over_restarts()
     {
-        new TypicalAccount(_game).AdvanceToLevel(35);
+        new TypicalAccount(Game).AdvanceToLevel(35);
         OpenArk();
         Tap("EnterButton", "SkipButton");
         Ark.RecordStageClear(6020);
         ClosePatrol();
         Tap("LobbyBackButton");
-        _game.Until(() => Screen is null, what: "the Ark's lobby to close");
+        Game.Until(() => Screen is null, what: "the Ark's lobby to close");
 
         // From the lobby to the stage after the last free draw, and on to the next by the result's one button.
         var starts = new List<int>();
@@ -158,39 +138,39 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         Assert.True(OpenArk().LobbyPanel.Element.Active);
         ClosePatrol();
         Tap("StartButton");
-        _game.Until(() => starts.Count > 0, 60, "the Ark's battle");
+        Game.Until(() => starts.Count > 0, 60, "the Ark's battle");
         Assert.Equal([6021], starts);
-        _game.Until(() =>
+        Game.Until(() =>
         {
             foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
                 enemy.Die();
             return Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null;
         }, 600, "the Ark's result");
-        _game.Wait(5);
-        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
+        Game.Wait(5);
+        Assert.True(Game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
         Tap("ConfirmButton");
-        _game.Until(() => starts.Count > 1, 60, "the next stage");
+        Game.Until(() => starts.Count > 1, 60, "the next stage");
         Assert.Equal([6021, 6022], starts);
-        _game.Wait(2);
+        Game.Wait(2);
         Assert.Equal(21, Ark.GetLastClearStage());
 
-        _game.Restart(Place.Lobby);
+        Game.Restart(Place.Lobby);
         Assert.Equal(21, Ark.GetLastClearStage());
 
         // The rest of the season's climb goes past every rival, so that last season's rank lends a frame too.
         Ark.RecordStageClear(6181);
-        _game.Await(Managers.Get<ServerManager>().SendArkResultAsync(new ArkStageResultData { stage_id = 6181, atk = 100 }));
+        Game.Await(Managers.Get<ServerManager>().SendArkResultAsync(new ArkStageResultData { stage_id = 6181, atk = 100 }));
 
         // A week later a new season: the result panel pays last season's rank and milestones, lends the frame for a week past the
         // season's end, and then shows the new season's intro with Ark gold, cards and stage started again.
         Ark.AddCurrency(ECurrencyType.ArkGold, 700);
         Ark.SaveData!.AddCard(Ark.GetAllCardData()[0].cardID, 1);
         Ark.Save();
-        _game.Wait(1);
-        _game.Restart(Place.Lobby, TimeSpan.FromDays(7));
+        Game.Wait(1);
+        Game.Restart(Place.Lobby, TimeSpan.FromDays(7));
         DismissOffers();
         Tap("ArkLobbyButton");
-        _game.Until(() => Screen is { IsLoadingShown: false, ResultPanel.Element.Active: true }, what: "last season's result");
+        Game.Until(() => Screen is { IsLoadingShown: false, ResultPanel.Element.Active: true }, what: "last season's result");
         var screen = Screen!;
         var end = DateTime.Parse(Ark.LastEnterResponse!.prevSeasonEndTime!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
         Assert.True(screen.LastEnterResult!.HasPreviousSeasonReward);
@@ -203,7 +183,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
         var paid = rewards.Where(pair => !CurrencyManager.IsRandomReward(pair.Key)).ToDictionary(pair => pair.Key, pair => wallet.GetCurrency(pair.Key) + pair.Value);
 
         Tap("ClaimButton");
-        _game.Until(() => screen.IntroPanel.Element.Active && !screen.IsLoadingShown, 10, "the new season's intro");
+        Game.Until(() => screen.IntroPanel.Element.Active && !screen.IsLoadingShown, 10, "the new season's intro");
         DismissRewards();
         Assert.All(paid, pair => Assert.Equal(pair.Value, wallet.GetCurrency(pair.Key)));
         int frame = result.RankingRow!.rewardFrameId;
@@ -212,8 +192,8 @@ public sealed class ArkLobbyJourneyTests : IDisposable
 
         // Paid once: after a restart the Ark opens on the new season's intro, and nothing more arrives.
         Managers.Get<SaveDataManager>().SaveImmediateAsync().Detach();
-        _game.Wait(2);
-        _game.Restart(Place.Lobby);
+        Game.Wait(2);
+        Game.Restart(Place.Lobby);
         screen = OpenArk();
         Assert.True(screen.IntroPanel.Element.Active);
         Assert.False(screen.LastEnterResult!.HasPreviousSeasonReward);
@@ -231,7 +211,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
     /// <summary>Hours into a season the patrol's screen comes up over the lobby by itself.</summary>
     private void ClosePatrol()
     {
-        _game.Wait(1.5);
+        Game.Wait(1.5);
         if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
             Tap("ArkPatrolUI/CloseButton");
     }
@@ -240,7 +220,7 @@ public sealed class ArkLobbyJourneyTests : IDisposable
     {
         for (int i = 0; i < 5 && Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>() is not null; i++)
         {
-            _game.Wait(1);
+            Game.Wait(1);
             Tap("RewardClaimPopupUI/ContinueButton");
         }
     }

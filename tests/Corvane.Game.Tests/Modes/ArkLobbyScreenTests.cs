@@ -3,29 +3,12 @@ using Corvane.Game.Modes.Ark;
 namespace Corvane.Game.Tests.Modes;
 
 /// <summary>The Ark's lobby screen on a Friday: the intro's skip and close, and the deck editor's taps.</summary>
-public sealed class ArkLobbyScreenTests : IDisposable
+public sealed class ArkLobbyScreenTests : ArkLobbyTest
 {
-    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = new DateTime(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc) });
-
-    private static ArkManager Ark => Managers.Get<ArkManager>();
-
-    private static ArkLobbyUI? Screen => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>();
-
-    public void Dispose() => _game.Dispose();
-
-    private void Tap(params string[] targets)
-    {
-        foreach (string target in targets)
-        {
-            _game.Tap(target);
-            _game.Wait(0.5);
-        }
-    }
-
     private ArkLobbyUI Open()
     {
-        _game.Show<ArkLobbyUI>();
-        _game.Until(() => Screen is { IsLoadingShown: false } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active),
+        Game.Show<ArkLobbyUI>();
+        Game.Until(() => Screen is { IsLoadingShown: false } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active),
             what: "the Ark's screen");
         return Screen!;
     }
@@ -33,7 +16,7 @@ public sealed class ArkLobbyScreenTests : IDisposable
     /// <summary>Enters the season first, which starts it afresh, and then sets the scene.</summary>
     private ArkLobbyPanel OpenLobby(Action set)
     {
-        _game.Await(Ark.EnterArkSeasonAsync());
+        Game.Await(Ark.EnterArkSeasonAsync());
         set();
         Ark.MarkLobbyEntered();
         var panel = Open().LobbyPanel;
@@ -56,10 +39,10 @@ public sealed class ArkLobbyScreenTests : IDisposable
 
         // The launch ends with the wait: whichever comes first opens the lobby, and the other must not open it again, which would
         // put the sliding picture straight to rest.
-        _game.Until(() => screen.LobbyPanel.Element.Active, 10, "the lobby after the launch");
+        Game.Until(() => screen.LobbyPanel.Element.Active, 10, "the lobby after the launch");
         Assert.False(screen.IsLaunchPlaying);
         Assert.False(screen.IsRocketLoopPlaying);
-        _game.Wait(0.4);
+        Game.Wait(0.4);
         Assert.InRange(screen.LobbyPanel.RawImageLocalY, 500.5f, 899.5f);
         Assert.False(screen.IsSkipButtonShown);
     }
@@ -80,19 +63,19 @@ public sealed class ArkLobbyScreenTests : IDisposable
         Assert.True(panel.IsUnitListShown);
 
         // Were the launch's wait still running, the lobby would open again over the open list, and the intro would come back.
-        _game.Wait(6);
+        Game.Wait(6);
         Assert.True(panel.IsUnitListShown);
         Assert.False(screen.IntroPanel.Element.Active);
 
         Tap("LobbyBackButton");
-        _game.Until(() => Screen is null, what: "the screen to close");
+        Game.Until(() => Screen is null, what: "the screen to close");
         Ark.SaveData!.hasEnteredLobbyThisSeason = false;
         screen = Open();
         Tap("EnterButton", "IntroBackButton");
-        _game.Until(() => Screen is null, what: "the screen to close");
+        Game.Until(() => Screen is null, what: "the screen to close");
         Assert.False(screen.IsLaunchPlaying);
         Assert.False(screen.IsRocketLoopPlaying);
-        _game.Wait(6);
+        Game.Wait(6);
         Assert.Null(Screen);
     }
 
@@ -107,8 +90,8 @@ public sealed class ArkLobbyScreenTests : IDisposable
         Tap("UnitButton");
         var (first, second) = (panel.UnitListRows[0].UnitType, panel.UnitListRows[1].UnitType);
 
-        _game.Tap(Row(panel, first));
-        _game.Wait(0.5);
+        Game.Tap(Row(panel, first));
+        Game.Wait(0.5);
         Assert.Equal((true, true, false), panel.SelectionButtons);
         Tap("UnitSelectButton");
         Assert.Equal(first, panel.EquippedSlots[1].UnitType);
@@ -116,31 +99,31 @@ public sealed class ArkLobbyScreenTests : IDisposable
         Assert.False(panel.IsSelectionBoxShown);
 
         // Every open place but the Marine's holds a unit: a select has nowhere to go.
-        _game.Tap(Row(panel, second));
-        _game.Wait(0.5);
+        Game.Tap(Row(panel, second));
+        Game.Wait(0.5);
         Tap("UnitSelectButton");
         Assert.Equal(Loc.Text("ARK_CARD_DESC_3"), ToastText());
         Assert.Contains(panel.UnitListRows, row => row.UnitType == second);
 
         // A second tap on the same row closes the box; the Marine's place offers only the cards.
-        _game.Tap(Row(panel, second));
-        _game.Wait(0.5);
+        Game.Tap(Row(panel, second));
+        Game.Wait(0.5);
         Assert.False(panel.IsSelectionBoxShown);
-        _game.Tap(panel.EquippedSlots[2].Element);
-        _game.Wait(0.5);
+        Game.Tap(panel.EquippedSlots[2].Element);
+        Game.Wait(0.5);
         Assert.Equal((false, true, false), panel.SelectionButtons);
         Tap("UnitEditButton");
         Assert.Equal(EUnitType.Marine, Managers.Get<UIManager>().IsOpened<ArkUnitEditPopup>()?.CurrentUnitType);
         Assert.False(panel.IsSelectionBoxShown);
         Managers.Get<UIManager>().Hide<ArkUnitEditPopup>();
-        _game.Wait(0.5);
+        Game.Wait(0.5);
 
         // A locked place that is not next for sale does nothing; a held one can be left.
         Assert.Equal(3, Ark.GetNextUnlockableSlotIndex());
         Tap("SlotEditButton4");
         Assert.Null(Managers.Get<UIManager>().IsOpened<ConfirmPopupUI>());
-        _game.Tap(panel.EquippedSlots[1].Element);
-        _game.Wait(0.5);
+        Game.Tap(panel.EquippedSlots[1].Element);
+        Game.Wait(0.5);
         Assert.Equal(((int)first, 1), (panel.SelectedUnitType, panel.PendingDetachSlotIndex));
         Assert.Equal((false, true, true), panel.SelectionButtons);
         Tap("UnitDeselectButton");
@@ -160,7 +143,7 @@ public sealed class ArkLobbyScreenTests : IDisposable
 
         Assert.True(panel.IsStartInteractable);
         Tap("StartButton");
-        _game.Until(() => Scenes.Current == "GameScene" && Ark.IsArkMode, 60, "the Ark's first stage");
+        Game.Until(() => Scenes.Current == "GameScene" && Ark.IsArkMode, 60, "the Ark's first stage");
         Assert.Equal(ArkManager.ARK_STAGE_ID_START, Ark.GetCurrentArkStageID());
     }
 
@@ -183,7 +166,7 @@ public sealed class ArkLobbyScreenTests : IDisposable
 
         Tap("StartButton");
         Assert.Equal(Loc.Text("ARK_DECK_IMPERFECTION"), ToastText());
-        _game.Wait(2);
+        Game.Wait(2);
         Assert.NotEqual("GameScene", Scenes.Current);
         Assert.False(Ark.IsArkMode);
         Assert.True(panel.Element.Active);
@@ -192,7 +175,7 @@ public sealed class ArkLobbyScreenTests : IDisposable
     [Fact]
     public void A_module_seen_in_its_details_loses_its_new_mark_once()
     {
-        _game.Await(Ark.EnterArkSeasonAsync());
+        Game.Await(Ark.EnterArkSeasonAsync());
         Ark.SaveData!.newModules.Add(7);
         Managers.Get<RedDotManager>().SetRedDotActive("Lobby.Ark.Module.7", true);
 

@@ -168,25 +168,13 @@ public sealed class ArkTabsJourneyTests : IDisposable
 }
 
 /// <summary>The same tabs reached by taps from the Ark's lobby, at level 35 fourteen hours into a Friday's season.</summary>
-public sealed class ArkTabsLobbyJourneyTests : IDisposable
+public sealed class ArkTabsLobbyJourneyTests : ArkLobbyTest
 {
-    private readonly GameDriver _game = GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = new DateTime(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc) });
-
-    private static ArkManager Ark => Managers.Get<ArkManager>();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void From_the_lobby_the_patrol_pays_its_eight_hours_and_the_shop_draws_with_a_key_and_shows_its_other_tabs()
     {
-        var game = _game;
+        var game = Game;
         new Corvane.Dev.Autoplay.TypicalAccount(game).AdvanceToLevel(35);
-        void Tap(string target)
-        {
-            game.Tap(target);
-            game.Wait(0.5);
-        }
-
         for (int i = 0; i < 10 && Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup) is { } front; i++)
             Tap($"{front.GetType().Name}/CloseButton");
         Tap("ArkLobbyButton");
