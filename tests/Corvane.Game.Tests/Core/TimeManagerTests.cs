@@ -22,9 +22,7 @@ public sealed class TimeManagerTests
             resets.Clear();
             var nextMonth = TimeManager.GetStartOfNextMonthUtc(clock.GetCurrentDateTime());
             var stall = nextMonth.AddDays(10.5) - clock.GetCurrentDateTime();
-            game.AdvanceClock(stall);
-            game.Frames(1, stall.TotalSeconds);
-            game.Wait(1.1);
+            game.PassTime(stall);
 
             Assert.Equal(["Daily", "Weekly", "Monthly"], resets.Select(reset => reset.ResetType));
             Assert.Equal(DayOfWeek.Monday, resets[1].ResetDateTime.DayOfWeek);

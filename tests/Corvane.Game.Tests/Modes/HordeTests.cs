@@ -50,18 +50,11 @@ public sealed class HordeTests : AccountTest
         return stage;
     }
 
-    private void PassTime(TimeSpan span)
-    {
-        Game.AdvanceClock(span);
-        Game.Frames(1, span.TotalSeconds);
-        Game.Wait(1.1);
-    }
-
     /// <summary>Plays this week with a score that tops the board, then moves past Friday and its minutes of settling.</summary>
     private HordeEnterResponse EndSeason()
     {
         Play(12, score: 9_000_000);
-        PassTime(DateTimeUtils.GetNextFridayUtc(Now) - Now + TimeSpan.FromMinutes(10));
+        Game.PassTime(DateTimeUtils.GetNextFridayUtc(Now) - Now + TimeSpan.FromMinutes(10));
         return Game.Await(Manager<ServerManager>().HordeEnterAsync())!.data!;
     }
 
@@ -120,7 +113,7 @@ public sealed class HordeTests : AccountTest
         Assert.False(Horde.PurchaseAdditionalChallenge());
         Assert.Equal((10, 2, 150), (Wallet.GetCurrency(ECurrencyType.Gem), Horde.CurrentChallenges, Horde.GetPurchasePrice()));
 
-        PassTime(Now.Date.AddDays(1) - Now + TimeSpan.FromMinutes(1));
+        Game.PassTime(Now.Date.AddDays(1) - Now + TimeSpan.FromMinutes(1));
         Assert.Equal((3, 50), (Horde.CurrentChallenges, Horde.GetPurchasePrice()));
     }
 
@@ -131,9 +124,9 @@ public sealed class HordeTests : AccountTest
         var friday = DateTimeUtils.GetNextFridayUtc(Now);
         Assert.True(Horde.HasPlayedThisWeek());
 
-        PassTime(friday - Now - TimeSpan.FromMinutes(5));
+        Game.PassTime(friday - Now - TimeSpan.FromMinutes(5));
         Assert.True(Horde.HasPlayedThisWeek());
-        PassTime(TimeSpan.FromMinutes(10));
+        Game.PassTime(TimeSpan.FromMinutes(10));
         Assert.False(Horde.HasPlayedThisWeek());
         Assert.Equal(friday, PackedDate.Unpack(Horde.GetSaveData().weeklyStatus.lastWeeklyResetDate));
     }

@@ -1,4 +1,3 @@
-using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Modes;
@@ -20,9 +19,7 @@ public sealed class LuckyDungeonRulesTests : AccountTest
 
         Game.Restart();
         Assert.False(Lucky.IsDailyGrantAvailable());
-        Game.AdvanceClock(TimeSpan.FromDays(5));
-        Game.Frames(1, TimeSpan.FromDays(5).TotalSeconds);
-        Game.Wait(1.1);
+        Game.PassTime(TimeSpan.FromDays(5));
         Assert.Equal(2, Lucky.CheckAndGrantPendingEntrances());
         Assert.Equal(before + 4, Tickets);
     }
@@ -67,14 +64,7 @@ public sealed class LuckyDungeonRulesTests : AccountTest
     [Fact]
     public void A_record_that_failed_to_load_is_never_saved_over_nor_granted_on()
     {
-        Saves.InvalidateLoadedDataForRetry();
-        Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
-        Game.ExpectError("서버 전체 데이터 로드 실패");
-        Game.ExpectError("[LuckyDungeonManager] 데이터 로드 실패");
-        Lucky.Cleanup();
-        Game.Await(Lucky.InitializeAsync());
-        Game.Backend.Controls.Fault = null;
-        Requests.Clear();
+        RestartOnFailedLoad(Lucky, "[LuckyDungeonManager] 데이터 로드 실패");
 
         Assert.Equal(0, Lucky.CheckAndGrantPendingEntrances());
         Wallet.SetCurrency(ECurrencyType.Gem, 500);

@@ -1,4 +1,3 @@
-using Corvane.Backend;
 using System.Globalization;
 using Corvane.Game.Tests.Data;
 
@@ -11,13 +10,6 @@ public sealed class PunchKingRulesTests : AccountTest
     private PunchKingSaveDataType Record => Dungeon.GetSaveData();
 
     private void SetGems(int gems) => Wallet.SetCurrency(ECurrencyType.Gem, gems);
-
-    private void PassTime(TimeSpan time)
-    {
-        Game.AdvanceClock(time);
-        Game.Frames(1, time.TotalSeconds);
-        Game.Wait(1.1);
-    }
 
     [Theory]
     [InlineData("2025-01-01", 2)]
@@ -61,7 +53,7 @@ public sealed class PunchKingRulesTests : AccountTest
         Game.Restart();
         Assert.Equal((3, 2), (Dungeon.CurrentChallenges, Dungeon.PurchasedChallenges));
 
-        PassTime(TimeSpan.FromDays(1));
+        Game.PassTime(TimeSpan.FromDays(1));
         Assert.Equal((1, 0, true), (Dungeon.CurrentChallenges, Dungeon.PurchasedChallenges, Dungeon.CanPurchaseChallenge));
     }
 
@@ -152,7 +144,7 @@ public sealed class PunchKingRulesTests : AccountTest
     {
         Assert.True(Dungeon.TryMarkLobbyVisitedToday());
         Assert.False(Dungeon.TryMarkLobbyVisitedToday());
-        PassTime(TimeSpan.FromDays(1));
+        Game.PassTime(TimeSpan.FromDays(1));
         Assert.False(Dungeon.IsLobbyVisitedToday());
         Assert.True(Dungeon.TryMarkLobbyVisitedToday());
     }
@@ -166,7 +158,7 @@ public sealed class PunchKingRulesTests : AccountTest
         Dungeon.MarkWeeklyRankRewardClaimed();
 
         // The default start is a Wednesday: two days on it is Friday, and no Monday has come.
-        PassTime(TimeSpan.FromDays(2));
+        Game.PassTime(TimeSpan.FromDays(2));
 
         Assert.Equal(DayOfWeek.Friday, Manager<ServerTimeManager>().NowUnscaled.DayOfWeek);
         Assert.Equal((0, false), (Dungeon.WeeklyBestDamage, Dungeon.WeeklyRankRewardClaimed));
@@ -177,17 +169,10 @@ public sealed class PunchKingRulesTests : AccountTest
     [Fact]
     public void A_record_that_failed_to_load_is_never_saved_over()
     {
-        Saves.InvalidateLoadedDataForRetry();
-        Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
-        Game.ExpectError("서버 전체 데이터 로드 실패");
-        Game.ExpectError("[PunchKingDungeonManager] 저장 데이터 로드 실패");
-        Dungeon.Cleanup();
-        Game.Await(Dungeon.InitializeAsync());
-        Game.Backend.Controls.Fault = null;
-        Requests.Clear();
+        RestartOnFailedLoad(Dungeon, "[PunchKingDungeonManager] 저장 데이터 로드 실패");
 
         Assert.Equal(1, Dungeon.CurrentChallenges);
-        PassTime(TimeSpan.FromDays(1));
+        Game.PassTime(TimeSpan.FromDays(1));
         Dungeon.TryUseChallenge();
         Game.Await(Saves.SaveImmediateAsync());
         Assert.DoesNotContain(Requests, request => request.Body.Contains("\"punchking\""));

@@ -60,9 +60,7 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Game.Await(Dungeon.EndGameAsync(isTimeOut: true, isBunkerDestroyed: false));
         var now = Managers.Get<ServerTimeManager>().NowUnscaled;
         var friday = DateTimeUtils.GetNextFridayUtc(now).AddHours(1) - now;
-        Game.AdvanceClock(friday);
-        Game.Frames(1, friday.TotalSeconds);
-        Game.Wait(1.1);
+        Game.PassTime(friday);
 
         var reply = Game.Await(Managers.Get<ServerManager>().EnterPunchKingAsync())!.data!;
         Assert.True(reply.HasPreviousSeasonReward);
