@@ -1,3 +1,5 @@
+using Corvane.Desktop.Services;
+
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The capsule machine as a player meets it, by taps: its guide, its skin boxes, a pull, the packages and the guaranteed skin.</summary>
@@ -138,6 +140,15 @@ public sealed class LuckyCapsuleJourneyTests
 
         game.Tap("MultiSpinButton");
         game.Until(nameof(LuckyCapsulePackagePopup));
+        Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
+
+        // A store order cancelled in the store's dialog is told in the store's own words, and the package stays on sale.
+        game.Tap("Package1004/IapButton");
+        game.Until(nameof(StoreDialog));
+        game.Tap("CancelOrder");
+        game.Until(Visible("iap_purchase_failed"));
+        var stored = Managers.Get<UIManager>().IsOpened<LuckyCapsulePackagePopup>()!.FindSlot(1004)!;
+        Assert.True(!stored.IsProcessing && !stored.IsSoldOut && stored.ActiveButton.Interactable);
         Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
         game.Tap("LuckyCapsulePackagePopup/CloseButton");
         game.Gone(nameof(LuckyCapsulePackagePopup));

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Corvane.Game.Events.WastelandRevival;
 /// </summary>
 public sealed class WastelandRevivalPackageController : EventPackageService<WastelandRevivalEventPackageDataSO>
 {
-    public const string SoldOutFallback = "구매 제한을 모두 사용했습니다.";
-
     private WastelandRevivalManager? _manager;
 
     protected override ECurrencyType Ticket => WastelandRevivalManager.WaterCurrencyType;
@@ -36,48 +32,6 @@ public sealed class WastelandRevivalPackageController : EventPackageService<Wast
     }
 
     public WastelandRevivalSaveData? GetSave() => _manager?.GetSaveDataIfLoaded();
-
-    public bool IsEventActive() => _manager?.IsEventActive() == true;
-
-    public bool TryGetPackage(int id, [NotNullWhen(true)] out WastelandRevivalEventPackageDataSO? row)
-    {
-        row = GetPackageGroups().FirstOrDefault(group => group.GroupId == id)?.GetPrimaryData();
-        return row is not null;
-    }
-
-    public bool IsSoldOut(int id) => TryGetPackage(id, out var row) && IsSoldOut(row);
-
-    public int GetRemainingPurchaseCount(int id) => TryGetPackage(id, out var row) ? GetRemainingPurchaseCount(row) : 0;
-
-    public bool ClaimFreePackage(int id) => TryGetPackage(id, out var row) && ClaimFreePackage(row);
-
-    /// <summary>The step after a rewarded ad was watched to its end.</summary>
-    public bool CompleteAdPurchase(int id) => TryGetPackage(id, out var row) && CompleteAdPurchase(row);
-
-    public Task<bool> PurchasePackageWithCurrencyAsync(int id) =>
-        Task.FromResult(TryGetPackage(id, out var row) && PurchasePackageWithCurrency(row));
-
-    /// <summary>Starts a store purchase; the store grants through <see cref="EventPackageService{TRow}.OnIapProductPurchased"/>, then calls back.</summary>
-    public bool TryStartIapPurchase(int id, Action<bool, string>? onComplete)
-    {
-        if (!TryGetPackage(id, out var row) || row.purchaseType != EPurchaseType.IAP || string.IsNullOrEmpty(row.iapProductId))
-            return false;
-        if (!IsEventActive())
-            return Refuse(Loc.Text("purchase_failed"));
-        if (IsSoldOut(row))
-            return Refuse(Loc.TextOr("daily_purchase_limit_reached", SoldOutFallback));
-        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-            return Refuse(Loc.Text("iap_error_not_initialized"));
-
-        store.PurchaseProduct(row.iapProductId, onComplete);
-        return true;
-    }
-
-    private static bool Refuse(string text)
-    {
-        ToastManager.ShowToast(text);
-        return false;
-    }
 
     /// <summary>A new server day: the daily counts go; the manager has written the day's stamp and saves after.</summary>
     public void OnDailyReset(bool saveAfter)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Game.Events.Framework;
 
 /// <summary>A record's package counters: one entry to a package id, stamped with its day or its season.</summary>
@@ -17,8 +19,10 @@ public enum PackageRefusal
 /// per season; a package pays the event's ticket, and a price is taken only when the tickets can be added, else it goes back.
 /// A store purchase has been paid, so its row's limit is not asked. Which table, ticket and record it answers to is the event's.
 /// </summary>
-public abstract class EventPackageService<TRow> : IEventPackages where TRow : EventPackageRow
+public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageShop where TRow : EventPackageRow
 {
+    public const string SoldOutFallback = "구매 제한을 모두 사용했습니다.";
+
     private readonly EventPackageBook<TRow> _book = new();
     private Func<bool> _isEventActive = () => false;
 
@@ -61,6 +65,59 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
     public List<EventPackageGroup<TRow>> GetDisplayGroups() => _book.DisplayGroups();
 
     public bool TryGetPackageByProductId(string? productId, out TRow? row) => _book.TryGetByProductId(productId, out row);
+
+    /// <summary>The packages in ascending id, one to an id.</summary>
+    public List<TRow> GetPackageRows() => [.. _book.Groups.Select(group => group.GetPrimaryData()).OfType<TRow>()];
+
+    /// <summary>The package of an id: the first of its ways of paying that the table offers.</summary>
+    public bool TryGetPackage(int id, [NotNullWhen(true)] out TRow? row)
+    {
+        row = _book.Groups.FirstOrDefault(group => group.GroupId == id)?.GetPrimaryData();
+        return row is not null;
+    }
+
+    public bool IsSoldOut(int id) => TryGetPackage(id, out var row) && IsSoldOut(row);
+
+    public int GetRemainingPurchaseCount(int id) => TryGetPackage(id, out var row) ? GetRemainingPurchaseCount(row) : 0;
+
+    public bool ClaimFreePackage(int id) => TryGetPackage(id, out var row) && ClaimFreePackage(row);
+
+    /// <summary>The step after a rewarded ad was watched to its end.</summary>
+    public bool CompleteAdPurchase(int id) => TryGetPackage(id, out var row) && CompleteAdPurchase(row);
+
+    public Task<bool> PurchasePackageWithCurrencyAsync(int id) => Task.FromResult(TryGetPackage(id, out var row) && PurchasePackageWithCurrency(row));
+
+    /// <summary>Starts a store purchase; the store grants through <see cref="OnIapProductPurchased"/> and then calls back.</summary>
+    public bool TryStartIapPurchase(int id, Action<bool, string>? onComplete)
+    {
+        if (!TryGetPackage(id, out var row) || row.purchaseType != EPurchaseType.IAP || string.IsNullOrEmpty(row.iapProductId))
+            return false;
+        if (Refusal(row) is { } reason)
+        {
+            ShowUnavailable(reason);
+            return false;
+        }
+
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"));
+            return false;
+        }
+
+        store.PurchaseProduct(row.iapProductId, onComplete);
+        return true;
+    }
+
+    public static void ShowSoldOutToast() => ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", SoldOutFallback));
+
+    /// <summary>The toast of a package that the event no longer sells: it has ended, or the package is sold out.</summary>
+    protected static void ShowUnavailable(PackageRefusal reason)
+    {
+        if (reason == PackageRefusal.SoldOut)
+            ShowSoldOutToast();
+        else if (reason == PackageRefusal.Inactive)
+            ToastManager.ShowToast(Loc.Text("purchase_failed"));
+    }
 
     public bool CanPurchase(TRow? row) => EventPackageBook<TRow>.CanPurchase(row, GetPurchasedCount);
 
@@ -145,7 +202,7 @@ public abstract class EventPackageService<TRow> : IEventPackages where TRow : Ev
     protected PackageRefusal? Refusal(TRow row) =>
         !_isEventActive() ? PackageRefusal.Inactive : !CanPurchase(row) ? PackageRefusal.SoldOut : null;
 
-    protected bool IsEventRunning => _isEventActive();
+    public bool IsEventActive() => _isEventActive();
 
     /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
     public bool OnIapProductPurchased(string productId) => TryGetPackageByProductId(productId, out var row) && GrantPackageReward(row);

@@ -1,6 +1,6 @@
-namespace Corvane.Game.Events.LuckyCapsule;
+namespace Corvane.Game.Events.Framework;
 
-public sealed partial class LuckyCapsulePackagePopup
+public abstract partial class EventPackagePopup<TRow, TSlot>
 {
     private Element _slotRoot = null!;
     private Element _emptyStateObject = null!;
@@ -12,7 +12,7 @@ public sealed partial class LuckyCapsulePackagePopup
         Dialog(
                 Header(out _titleText, out _closeButton),
                 Nest(out _topCurrencyBox).AlignSelf(Align.End),
-                Column(Icon(LuckyCapsuleArt.Ticket, Theme.IconLarge), Paragraph("luckycapsule_no_packages").Tinted(Theme.Muted))
+                Column(Icon(EmptyIcon, Theme.IconLarge), Paragraph(EmptyKey).Tinted(Theme.Muted))
                     .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyStateObject).Hidden(),
                 Scroll(Column().Gap(Theme.GapSmall).As(out _slotRoot)).MaxHeight(2000))
             .OnTapOutside(Close);

@@ -1,6 +1,6 @@
-namespace Corvane.Game.Events.WastelandRevival;
+namespace Corvane.Game.Events.Framework;
 
-public sealed partial class WastelandRevivalWaterPackageSlot
+public abstract partial class EventPackageSlot<TRow>
 {
     private Label _titleText = null!;
     private Label _limitText = null!;
@@ -16,16 +16,17 @@ public sealed partial class WastelandRevivalWaterPackageSlot
     private Element _adOverlay = null!;
     private Button _iapButton = null!;
     private Label _iapButtonText = null!;
-    private RedDotComponent freeButtonRedDot = null!;
+    private RedDotComponent _freeButtonRedDot = null!;
+    private Box _bgImg = null!;
 
     protected override Element Build() =>
-        Card(Tone.Secondary,
+        Card(out _bgImg,
                 Row(
                         Nest(out _rewardDisplay),
                         Column(Heading(out _titleText).Left(), Caption(out _limitText).Left().Tinted(Theme.Muted)).Gap(4).Flex(),
                         Stack(
                             Button(out _purchaseButton, Row(Icon(out _costIcon, Theme.IconSmall), Heading(out _purchaseButtonText)).Gap(8)).Small(),
-                            Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().RedDot(out freeButtonRedDot),
+                            Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().RedDot(out _freeButtonRedDot),
                             Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText)).Gap(8), Tone.Secondary).Small()
                                 .Over(Veil(out _adOverlay, Icons.Check)),
                             Button(out _iapButton, out _iapButtonText).Small()))

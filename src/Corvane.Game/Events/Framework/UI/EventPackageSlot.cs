@@ -1,0 +1,205 @@
+using System.Globalization;
+
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>What a package slot hands its taps to: the popup that runs the row's way of paying.</summary>
+public interface IEventPackageBuyer<in TRow> where TRow : EventPackageRow
+{
+    void HandlePurchaseRequest(TRow? row);
+}
+
+/// <summary>
+/// One package of an event's package popup: what it pays, the purchases left, and the one button of its way of paying, with the
+/// price or "free". A free package carries a red dot while it can be taken; a package bought out stays covered until the popup
+/// opens again. The event says what a package pays, its title, its badge and its colour.
+/// </summary>
+public abstract partial class EventPackageSlot<TRow> : Widget where TRow : EventPackageRow
+{
+    private TRow? _packageData;
+    private IEventPackageBuyer<TRow>? _owner;
+    private bool _isSoldOut;
+    private int _lastKnownRemaining = int.MaxValue;
+
+    /// <summary>The currency that every package pays.</summary>
+    protected abstract ECurrencyType Reward { get; }
+
+    /// <summary>The badge of a free package, "{0}" standing for its id.</summary>
+    protected abstract string FreeRedDotNode { get; }
+
+    /// <summary>The badge that the free packages' badges light.</summary>
+    protected abstract string RedDotParent { get; }
+
+    protected abstract string Title(TRow row);
+
+    /// <summary>The card's colour; the quiet one by default.</summary>
+    protected virtual Tone CardTone(TRow row) => Tone.Secondary;
+
+    public int PackageId => _packageData?.id ?? -1;
+
+    public bool IsSoldOut => _isSoldOut;
+
+    public bool IsProcessing => _processingOverlay.Active && !_isSoldOut;
+
+    public string TitleText => _titleText.Text;
+
+    public string LimitText => _limitText.Element.Active ? _limitText.Text : "";
+
+    /// <summary>The label of the button of the row's way of paying.</summary>
+    public string ButtonText => _packageData?.purchaseType switch
+    {
+        EPurchaseType.Purchase => _purchaseButtonText.Text,
+        EPurchaseType.Free => _freeButtonText.Text,
+        EPurchaseType.Ad => _adButtonText.Text,
+        EPurchaseType.IAP => _iapButtonText.Text,
+        _ => "",
+    };
+
+    public Button ActiveButton => _packageData?.purchaseType switch
+    {
+        EPurchaseType.Free => _freeButton,
+        EPurchaseType.Ad => _adButton,
+        EPurchaseType.IAP => _iapButton,
+        _ => _purchaseButton,
+    };
+
+    private Button[] Buttons => [_purchaseButton, _freeButton, _adButton, _iapButton];
+
+    protected override void OnCreated() => _rewardDisplay.SetSize(176);
+
+    public void Setup(TRow row, IEventPackageBuyer<TRow> owner, bool soldOut, int remaining)
+    {
+        (_packageData, _owner, _isSoldOut) = (row, owner, soldOut);
+        Node.Name = $"Package{row.id}";
+        _lastKnownRemaining = row.purchaseLimit > 0 ? Math.Clamp(remaining, 0, row.purchaseLimit) : row.purchaseLimit < 0 ? int.MaxValue : 0;
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(row.costType) is not null)
+            CurrencyIcons.Apply(_costIcon, row.costType);
+
+        _purchaseButton.Clicked = () => OnClickPurchase(EPurchaseType.Purchase);
+        _freeButton.Clicked = () => OnClickPurchase(EPurchaseType.Free);
+        _adButton.Clicked = () => OnClickPurchase(EPurchaseType.Ad);
+        _iapButton.Clicked = () => OnClickPurchase(EPurchaseType.IAP);
+        _titleText.Text = Title(row);
+        _rewardDisplay.SetupItem(Reward, row.rewardAmount);
+        UpdateLimitText();
+        UpdateButtons();
+        SetProcessing(false);
+        SetupRedDot();
+        _bgImg.SetTone(CardTone(row));
+        SetSoldOut(soldOut, remaining);
+    }
+
+    private void UpdateLimitText()
+    {
+        if (_packageData is not { } row)
+            return;
+        _limitText.Element.SetActive(row.purchaseLimit > 0);
+        if (row.purchaseLimit <= 0)
+            return;
+        int left = _lastKnownRemaining == int.MaxValue ? row.purchaseLimit : Math.Clamp(_lastKnownRemaining, 0, row.purchaseLimit);
+        _limitText.Text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2}", Loc.TextOr("shop_limited_purchase", "한정 구매"),
+            NumberText.Count(left), NumberText.Count(row.purchaseLimit));
+    }
+
+    private void UpdateButtons()
+    {
+        var type = _packageData?.purchaseType;
+        _purchaseButton.Element.SetActive(type == EPurchaseType.Purchase);
+        _freeButton.Element.SetActive(type == EPurchaseType.Free);
+        _adButton.Element.SetActive(type == EPurchaseType.Ad);
+        _iapButton.Element.SetActive(type == EPurchaseType.IAP);
+        if (type is null)
+            return;
+
+        var label = type switch
+        {
+            EPurchaseType.Purchase => _purchaseButtonText,
+            EPurchaseType.Free => _freeButtonText,
+            EPurchaseType.IAP => _iapButtonText,
+            _ => null,
+        };
+        if (label is not null)
+            label.Text = _isSoldOut ? Loc.TextOr("shop_limited", "구매 완료") : PriceText();
+        if (type == EPurchaseType.Ad)
+        {
+            _adOverlay.SetActive(_isSoldOut);
+            _adButtonText.Text = PriceText();
+        }
+
+        ActiveButton.Interactable = !_isSoldOut;
+        _costIcon.Element.SetActive(type == EPurchaseType.Purchase && !_isSoldOut && _packageData is { costAmount: >= 1 });
+        if (_isSoldOut)
+            SetProcessing(false);
+    }
+
+    private string PriceText() => _packageData switch
+    {
+        null => "-",
+        { purchaseType: EPurchaseType.Purchase } row => row.costAmount >= 1 && row.costType != ECurrencyType.None
+            ? NumberText.Count(row.costAmount)
+            : "-",
+        { purchaseType: EPurchaseType.Free } => Loc.TextOr("ui_free", "무료"),
+        { purchaseType: EPurchaseType.Ad } => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
+            ? Loc.TextOr("ui_free", "무료")
+            : Loc.TextOr("watch_ad", "광고 시청"),
+        { purchaseType: EPurchaseType.IAP } row => Managers.GetManager<IAPManager>()?.GetProductPrice(row.iapProductId) is { Length: > 0 } price && price != "N/A"
+            ? price
+            : Loc.TextOr("iap_not_available", "상품 정보 없음"),
+        _ => "-",
+    };
+
+    public void SetProcessing(bool processing)
+    {
+        foreach (var button in Buttons)
+        {
+            if (button.Element.Active)
+                button.Interactable = !processing && !_isSoldOut;
+        }
+
+        _processingOverlay.SetActive(processing || _isSoldOut);
+    }
+
+    public void SetSoldOut(bool soldOut, int remaining)
+    {
+        _isSoldOut = soldOut;
+        if (remaining != int.MaxValue)
+            _lastKnownRemaining = Math.Max(0, remaining);
+        UpdateLimitText();
+        UpdateButtons();
+        UpdateRedDot();
+        _processingOverlay.SetActive(soldOut);
+    }
+
+    /// <summary>Writes the limit and the button again, as when the store's prices arrive.</summary>
+    public void RefreshPriceLabel()
+    {
+        if (_packageData is null)
+            return;
+        UpdateButtons();
+        UpdateLimitText();
+    }
+
+    private string? RedDotNodeId => _packageData is { purchaseType: EPurchaseType.Free } row
+        ? string.Format(CultureInfo.InvariantCulture, FreeRedDotNode, row.id)
+        : null;
+
+    private void SetupRedDot()
+    {
+        if (RedDotNodeId is not { } node)
+            return;
+        Managers.GetManager<RedDotManager>()?.AddNode(node, $"무료 패키지 {PackageId}", RedDotParent);
+        _freeButtonRedDot.NodeID = node;
+    }
+
+    private void UpdateRedDot()
+    {
+        if (RedDotNodeId is { } node)
+            Managers.GetManager<RedDotManager>()?.SetRedDotActive(node, !_isSoldOut);
+    }
+
+    private void OnClickPurchase(EPurchaseType type)
+    {
+        if (_packageData is not { } row || _owner is null || _isSoldOut || type != row.purchaseType)
+            return;
+        _owner.HandlePurchaseRequest(row);
+    }
+}
