@@ -45,13 +45,7 @@ public sealed partial class CurtaincallPackageItemUI : Widget
 
     private bool CanPurchase(CurtainCallPackageDataSO? row) => row is not null && _shopService?.CanPurchase(row) == true;
 
-    private CurtainCallPackageDataSO? ActiveRow => _group switch
-    {
-        null => null,
-        { IsFreeOrAd: false } => _group.GetPrimaryData(),
-        _ when CanPurchase(_group.FreeData) => _group.FreeData,
-        _ => _group.AdData ?? _group.FreeData,
-    };
+    private CurtainCallPackageDataSO? ActiveRow => _group?.OfferedRow(CanPurchase);
 
     public void UpdateUI()
     {
@@ -67,8 +61,7 @@ public sealed partial class CurtaincallPackageItemUI : Widget
 
         if (group.IsFreeOrAd)
         {
-            bool free = CanPurchase(group.FreeData);
-            bool ad = !free && CanPurchase(group.AdData);
+            var (free, ad) = group.FreeOrAdOffer(CanPurchase);
             _freeButton.SetVisible(free);
             _freeButtonRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Package";
             _adButton.SetVisible(ad);

@@ -17,6 +17,19 @@ public sealed class EventPackageGroup<TRow>(int groupId) where TRow : EventPacka
 
     public bool IsFreeOrAd => FreeData is not null || AdData is not null;
 
+    /// <summary>
+    /// The row that the group's item offers now: a free or ad group its free take while one is left, then its ads; any other
+    /// group its one row.
+    /// </summary>
+    public TRow? OfferedRow(Func<TRow?, bool> canPurchase) => !IsFreeOrAd ? GetPrimaryData() : canPurchase(FreeData) ? FreeData : AdData ?? FreeData;
+
+    /// <summary>Of a free or ad group: whether its free take is offered, and else whether an ad is.</summary>
+    public (bool Free, bool Ad) FreeOrAdOffer(Func<TRow?, bool> canPurchase)
+    {
+        bool free = canPurchase(FreeData);
+        return (free, !free && canPurchase(AdData));
+    }
+
     /// <summary>Puts a row in its slot; a free row marked as an ad is the ad variant. A later row of one slot replaces the earlier.</summary>
     public void Place(TRow row)
     {

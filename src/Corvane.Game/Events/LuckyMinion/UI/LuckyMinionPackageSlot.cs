@@ -29,13 +29,7 @@ public sealed partial class LuckyMinionPackageSlot : Widget
 
     private bool CanPurchase(LuckyMinionPackageDataSO? row) => row is not null && _shopService?.CanPurchase(row) == true;
 
-    private LuckyMinionPackageDataSO? ActiveRow => _group switch
-    {
-        null => null,
-        { IsFreeOrAd: false } => _group.GetPrimaryData(),
-        _ when CanPurchase(_group.FreeData) => _group.FreeData,
-        _ => _group.AdData ?? _group.FreeData,
-    };
+    private LuckyMinionPackageDataSO? ActiveRow => _group?.OfferedRow(CanPurchase);
 
     public void UpdateUI()
     {
@@ -49,8 +43,7 @@ public sealed partial class LuckyMinionPackageSlot : Widget
 
         if (group.IsFreeOrAd)
         {
-            bool free = CanPurchase(group.FreeData);
-            bool ad = !free && CanPurchase(group.AdData);
+            var (free, ad) = group.FreeOrAdOffer(CanPurchase);
             _freeButton.SetVisible(free && !_isProcessing);
             _freeButtonRedDot.NodeID = group.FreeData is { } freeRow ? FreeNode(freeRow.id) : "";
             _adButton.SetVisible(ad && !_isProcessing);
