@@ -1,3 +1,5 @@
+using static Corvane.Dev.Gallery.EventPanelGallery;
+
 namespace Corvane.Dev.Gallery;
 
 /// <summary>The capsule machine's tab, packages, guide and winners, with a season running, tickets held and capsules pulled.</summary>
@@ -116,19 +118,5 @@ internal sealed class LuckyCapsuleGallery : IGallery
         game.Await(manager.GetRewardInfoListAsync());
     }
 
-    internal static LuckyCapsuleEventPanel ShowPanel(GameDriver game)
-    {
-        var canvas = Canvas.Create("LuckyCapsuleEventPanel", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
-        Shape(Theme.Well with { Fill = Theme.Night, Radius = 0 }).Stretch().SetParent(canvas);
-        var panel = Widget.Create<LuckyCapsuleEventPanel>(canvas);
-        panel.Element.Stretch(Theme.Margin).Pad(0, 200, 0, 80);
-        var live = Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyCapsule)!;
-        game.Await(panel.InitializeAsync(live));
-        game.Await(panel.ShowAsync());
-        game.Wait(1);
-        return panel;
-    }
-
-    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp, bool isolated = true) =>
-        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = isolated };
+    internal static LuckyCapsuleEventPanel ShowPanel(GameDriver game) => ShowPanel<LuckyCapsuleEventPanel>(game, EEventType.LuckyCapsule);
 }

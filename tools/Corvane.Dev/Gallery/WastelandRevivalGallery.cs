@@ -1,3 +1,5 @@
+using static Corvane.Dev.Gallery.EventPanelGallery;
+
 namespace Corvane.Dev.Gallery;
 
 /// <summary>The wasteland's tree, missions, pass, water packages and guide, with a season running, water held and the tree grown.</summary>
@@ -79,19 +81,5 @@ internal sealed class WastelandRevivalGallery : IGallery
         return manager;
     }
 
-    internal static WastelandRevivalEventPanel ShowPanel(GameDriver game)
-    {
-        var canvas = Canvas.Create("WastelandRevivalEventPanel", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
-        Shape(Theme.Well with { Fill = Theme.Night, Radius = 0 }).Stretch().SetParent(canvas);
-        var panel = Widget.Create<WastelandRevivalEventPanel>(canvas);
-        panel.Element.Stretch(Theme.Margin).Pad(0, 200, 0, 80);
-        var live = Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.WastelandRevival)!;
-        game.Await(panel.InitializeAsync(live));
-        game.Await(panel.ShowAsync());
-        game.Wait(1);
-        return panel;
-    }
-
-    private static GalleryEntry InLobby(string name, Action<GameDriver> setUp, bool isolated = true) =>
-        GalleryEntry.Driven(name, setUp) with { Place = Place.Lobby, Isolated = isolated };
+    internal static WastelandRevivalEventPanel ShowPanel(GameDriver game) => ShowPanel<WastelandRevivalEventPanel>(game, EEventType.WastelandRevival);
 }
