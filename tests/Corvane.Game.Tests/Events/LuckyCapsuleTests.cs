@@ -1,5 +1,7 @@
 using Corvane.Backend;
 using Corvane.Game.Tests.Data;
+using static Corvane.Game.Tests.Events.EventRows<Corvane.Game.Data.Tables.LuckyCapsuleTableSO,
+    Corvane.Game.Data.Tables.LuckyCapsuleProgressRewardDataSO, Corvane.Game.Data.Tables.LuckyCapsulePackageDataSO>;
 
 namespace Corvane.Game.Tests.Events;
 
@@ -20,12 +22,6 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
         Assert.True(Capsule.IsRecordLoaded && Capsule.IsEventActive);
         Assert.Equal(season, Capsule.GetSaveData().seasonNumber);
     }
-
-    private static LuckyCapsuleTableSO Slot(int slot, ECurrencyType reward, int amount, int weight) =>
-        new() { index = slot, slotIndex = slot, rewardType = reward, rewardAmount = amount, weight = weight };
-
-    private static LuckyCapsuleProgressRewardDataSO Step(int index, int tickets, ECurrencyType reward, int amount) =>
-        new() { index = index, requiredTickets = tickets, rewardType = reward, rewardAmount = amount };
 
     private void SetTickets(int amount) => Wallet.ModifyCurrency(Ticket, amount - Wallet.GetCurrency(Ticket), out _);
 
@@ -203,7 +199,7 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
     public void Progress_rewards_are_claimed_in_order_summed_by_currency_and_only_once()
     {
         Prepare(3);
-        Roulette.LoadTables([], [Step(3, 50, ECurrencyType.Gem, 9), Step(1, 10, ECurrencyType.Gold, 100), Step(2, 30, ECurrencyType.Gold, 50)]);
+        Roulette.LoadTables([], [Progress(3, 50, ECurrencyType.Gem, 9), Progress(1, 10, ECurrencyType.Gold, 100), Progress(2, 30, ECurrencyType.Gold, 50)]);
         Capsule.AddTicketUsage(35);
         Assert.Equal([1, 2], Roulette.GetClaimableProgressIndices());
         Assert.False(Roulette.ClaimProgressReward(3).Success);
@@ -250,22 +246,15 @@ public sealed class LuckyCapsuleShopTests : AccountTest
 
     private int Tickets => Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency);
 
-    private static LuckyCapsulePackageDataSO Row(int id, EPurchaseType type, int reward, int limit, EShopCycleType cycle,
-        ECurrencyType cost = ECurrencyType.None, int price = 0, string product = "") => new()
-    {
-        id = id, purchaseType = type, rewardAmount = reward, purchaseLimit = limit, shopCycleType = cycle, costType = cost,
-        costAmount = price, iapProductId = product,
-    };
-
     [Fact]
     public void Packages_pay_tickets_within_their_limits_the_free_one_comes_back_the_next_day_and_a_paid_order_always_lands()
     {
         var shop = Capsule.ShopService;
         shop.LoadPackageData([
-            Row(1003, EPurchaseType.Purchase, 10, 2, EShopCycleType.Weekly, ECurrencyType.Gem, 150),
-            Row(1001, EPurchaseType.Free, 1, 1, EShopCycleType.Daily),
-            Row(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
-            Row(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
+            Package(1003, EPurchaseType.Purchase, 10, 2, EShopCycleType.Weekly, ECurrencyType.Gem, 150),
+            Package(1001, EPurchaseType.Free, 1, 1, EShopCycleType.Daily),
+            Package(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
+            Package(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
         ]);
         Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackageRows().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop

@@ -1,4 +1,6 @@
 using Corvane.Game.Tests.Data;
+using static Corvane.Game.Tests.Events.EventRows<Corvane.Game.Data.Tables.LuckyRollTableSO,
+    Corvane.Game.Data.Tables.LuckyRollProgressRewardDataSO, Corvane.Game.Data.Tables.LuckyRollPackageDataSO>;
 
 namespace Corvane.Game.Tests.Events;
 
@@ -156,22 +158,15 @@ public sealed class LuckyRollShopTests : AccountTest
 
     private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
 
-    private static LuckyRollPackageDataSO Row(int id, EPurchaseType type, int reward, int limit, EShopCycleType cycle,
-        ECurrencyType cost = ECurrencyType.None, int price = 0, string product = "") => new()
-    {
-        id = id, purchaseType = type, rewardAmount = reward, purchaseLimit = limit, shopCycleType = cycle, costType = cost,
-        costAmount = price, iapProductId = product,
-    };
-
     [Fact]
     public void Packages_pay_the_running_variants_tickets_within_their_limits_and_a_store_order_waits_for_its_own_variant()
     {
         Assert.False(LuckyRoll.GrantPackage(Product, isSecondVariant: false));   // not prepared yet: the store keeps the order
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
         var shop = LuckyRoll.ShopService;
-        var free = Row(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
-        var paid = Row(2, EPurchaseType.Purchase, 5, 2, EShopCycleType.Seasonal, ECurrencyType.Gem, 10);
-        shop.LoadPackageData([free, paid, Row(3, EPurchaseType.IAP, 30, 0, EShopCycleType.Seasonal, product: Product)]);
+        var free = Package(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        var paid = Package(2, EPurchaseType.Purchase, 5, 2, EShopCycleType.Seasonal, ECurrencyType.Gem, 10);
+        shop.LoadPackageData([free, paid, Package(3, EPurchaseType.IAP, 30, 0, EShopCycleType.Seasonal, product: Product)]);
         int tickets() => Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
 
         Assert.True(shop.HasFreePackageAvailable());
@@ -207,12 +202,6 @@ public sealed class LuckyRollRouletteTests : AccountTest
     private LuckyRollManager LuckyRoll => Manager<LuckyRollManager>();
 
     private int Tickets => Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
-
-    private static LuckyRollTableSO Slot(int slot, ECurrencyType type, int amount, int weight, bool skinBox = false) =>
-        new() { index = slot, slotIndex = slot, rewardType = type, rewardAmount = amount, weight = weight, isSkinBox = skinBox };
-
-    private static LuckyRollProgressRewardDataSO Progress(int index, int tickets, ECurrencyType type, int amount) =>
-        new() { index = index, requiredTickets = tickets, rewardType = type, rewardAmount = amount };
 
     private LuckyRollRouletteService Prepare(params LuckyRollTableSO[] slots)
     {

@@ -59,8 +59,7 @@ public sealed class AccountLinkJourneyTests
         var requests = game.RecordRequests();
 
         game.OpenAccount();
-        game.Tap("GoogleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
+        game.OpenSignInSheet("GoogleAccountButton");
         game.Tap("SignInProviderSheet/CloseButton");
         game.Until("\"Google sign-in failed.\"");
         Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
@@ -80,8 +79,7 @@ public sealed class AccountLinkJourneyTests
 
         game.Backend.Controls.Fault = new Fault("/account/searchPlatformLoginData", FaultKind.Refusal);
         game.OpenAccount();
-        game.Tap("AppleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
+        game.OpenSignInSheet("AppleAccountButton");
         game.Tap("\"Tester 1\"");
         game.Until("\"Apple sign-in could not be linked.\"");
         Assert.DoesNotContain("/account/linkOtherPlatformAccount", requests);
@@ -129,8 +127,7 @@ public sealed class AccountLinkJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.OpenAccount();
-        game.Tap("GoogleAccountButton");
-        game.Until(nameof(SignInProviderSheet));
+        game.OpenSignInSheet("GoogleAccountButton");
         game.Press(Key.Escape);
         game.Until("\"Google sign-in failed.\"");
         game.Gone(nameof(SignInProviderSheet));

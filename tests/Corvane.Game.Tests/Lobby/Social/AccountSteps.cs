@@ -21,11 +21,17 @@ public static class AccountSteps
         return requests;
     }
 
-    /// <summary>Taps the provider's button and, in its sheet, a sign-in never used before.</summary>
-    public static void SignInAnew(this GameDriver game, string providerButton)
+    /// <summary>Taps the provider's button, which opens the sheet of its test sign-ins.</summary>
+    public static void OpenSignInSheet(this GameDriver game, string providerButton)
     {
         game.Tap(providerButton);
         game.Until(nameof(SignInProviderSheet));
+    }
+
+    /// <summary>Taps the provider's button and, in its sheet, a sign-in never used before.</summary>
+    public static void SignInAnew(this GameDriver game, string providerButton)
+    {
+        game.OpenSignInSheet(providerButton);
         game.Tap("\"New test sign-in\"");
     }
 
