@@ -77,7 +77,7 @@ public partial class LuckyRollPackagePopup : UIBase
         if (IsPackageSoldOut(row))
         {
             slot?.SetSoldOut(true, 0);
-            ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", "구매 제한을 모두 사용했습니다."), 0.1f);
+            ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", LuckyRollShopService.SoldOutFallback), 0.1f);
             return;
         }
 
