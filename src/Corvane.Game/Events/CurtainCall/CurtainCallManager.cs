@@ -146,9 +146,9 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
             module.Cleanup();
     }
 
-    private IEnumerable<CurtainCallModuleBase> Modules() =>
-        new CurtainCallModuleBase?[] { _rankingService, _miniGameService, _questService, _shopService, _passService, _progressService }
-            .OfType<CurtainCallModuleBase>();
+    private IEnumerable<ICurtainCallModule> Modules() =>
+        new ICurtainCallModule?[] { _rankingService, _miniGameService, _questService, _shopService, _passService, _progressService }
+            .OfType<ICurtainCallModule>();
 
     protected override void OnScheduleEnded(EventScheduleSO schedule)
     {

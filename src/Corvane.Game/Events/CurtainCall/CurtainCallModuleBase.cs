@@ -4,7 +4,7 @@ namespace Corvane.Game.Events.CurtainCall;
 /// One part of the curtain call event. It reaches the record and its sibling modules through its owner, and survives a clean-up,
 /// so that the next activation initialises the same object again.
 /// </summary>
-public abstract class CurtainCallModuleBase
+public abstract class CurtainCallModuleBase : ICurtainCallModule
 {
     protected CurtainCallManager? _owner;
 
