@@ -175,6 +175,10 @@ public sealed class WastelandRevivalJourneyTests
         game.Tap("MissionsButton");
         game.Until(nameof(WastelandRevivalQuestUI));
         game.Tap("Mission301/ClaimButton");
+        // The claim gives its row the next mission at once: the popup still tells what the claimed one paid.
+        game.Until(nameof(RewardClaimPopupUI));
+        var paid = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetInChildren<ItemDisplayComponent>()!;
+        Assert.Equal((WastelandRevivalManager.WaterCurrencyType, 10), (paid.GetCurrencyType(), paid.GetAmount()));
         game.CloseRewards();
         Assert.Equal(17, Wasteland.WaterAmount);
         Assert.DoesNotContain(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 301);

@@ -3,33 +3,26 @@ using System.Globalization;
 namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>One mission: its name and progress, the tickets and pass experience it pays, and its claim.</summary>
-public sealed partial class LuckyRollQuestItemUI : Widget
+public sealed partial class LuckyRollQuestItemUI : EventQuestItem
 {
     private static readonly Color TextActive = Color.White;
     private static readonly Color TextInactive = new(103 / 255f, 103 / 255f, 103 / 255f, 1);
 
     private LuckyRollQuestService? _questService;
-    private int _questId;
     private int _rewardAmount;
     private int _xpAmount;
     private ECurrencyType _rewardCurrency = ECurrencyType.LuckyRollReward;
-
-    public int QuestId => _questId;
-
-    public string ProgressText => _progressText.Text;
 
     public bool CanClaim => _claimButton.Interactable;
 
     public void Setup(LuckyRollQuestService service, LuckyRollQuestDataSO data, EventQuestProgress? progress)
     {
-        (_questService, _questId) = (service, data.eventquestID);
-        Node.Name = $"Mission{data.eventquestID}";
+        _questService = service;
+        ShowQuest(data);
         int current = progress?.current ?? 0;
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
         _titleText.SetKey(data.questName, required);
-        _progressText.Text = $"{current}/{required}";
-        (_progressSlider.MinValue, _progressSlider.MaxValue) = (0, required);
-        _progressSlider.Value = Math.Min(current, required);
+        ShowProgress($"{current}/{required}", current, required);
 
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _xpAmount = Math.Max(0, data.passExp);
@@ -45,22 +38,19 @@ public sealed partial class LuckyRollQuestItemUI : Widget
         _claimedBadge.SetActive(claimed);
         _buttonText.SetKey(claimable ? "claim_button" : claimed ? "LuckyRoll_nothave" : "luckyroll_mission_in_progress");
         _buttonText.Color = claimable ? TextActive : TextInactive;
-        _redDot.NodeID = string.Format(CultureInfo.InvariantCulture, LuckyRollQuestService.MissionNodeFormat, _questId);
+        _redDot.NodeID = string.Format(CultureInfo.InvariantCulture, LuckyRollQuestService.MissionNodeFormat, QuestId);
         Managers.GetManager<RedDotManager>()?.AddNode(_redDot.NodeID, "LuckyRollQuestAccpetButton", "Lobby.Event.LuckyRoll.Missions");
-        RefreshBadge();
+        Managers.GetManager<RedDotManager>()?.SetRedDotActive(_redDot.NodeID, claimable);
     }
 
-    private void RefreshBadge() => Managers.GetManager<RedDotManager>()?.SetRedDotActive(_redDot.NodeID, _claimButton.Interactable);
-
-    private void OnClickClaim()
+    protected override void OnClickClaim()
     {
         if (_questService is not { } quests)
             return;
 
-        var rewards = new Dictionary<ECurrencyType, int>();
-        rewards.AddRewardAmount(_rewardCurrency, _rewardAmount);
-        rewards.AddRewardAmount(ECurrencyType.LuckyRollXP, _xpAmount);
-        if (quests.ClaimQuest(_questId) && rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        // The claim rebuilds the list, which may give this row another mission: what it pays is read first.
+        var (currency, amount, exp) = (_rewardCurrency, _rewardAmount, _xpAmount);
+        if (quests.ClaimQuest(QuestId))
+            PresentRewards((currency, amount), (ECurrencyType.LuckyRollXP, exp));
     }
 }

@@ -3,22 +3,17 @@ using System.Globalization;
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>One mission: its name and progress, the water it pays, and its claim while it is complete.</summary>
-public sealed partial class WastelandRevivalQuestItemUI : Widget
+public sealed partial class WastelandRevivalQuestItemUI : EventQuestItem
 {
     private WastelandRevivalManager? _manager;
-    private int _questId;
     private int _rewardAmount;
-
-    public int QuestId => _questId;
-
-    public string ProgressText => _progressText.Text;
 
     public bool CanClaim => _claimButton.Element.Active;
 
     public void Setup(WastelandRevivalManager manager, WastelandRevivalQuestDataSO data, EventQuestProgress? progress)
     {
-        (_manager, _questId) = (manager, data.eventquestID);
-        Node.Name = $"Mission{data.eventquestID}";
+        _manager = manager;
+        ShowQuest(data);
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
         _titleText.SetKey(data.questName, NumberText.Count(required));
         _descText.Text = "";
@@ -32,21 +27,17 @@ public sealed partial class WastelandRevivalQuestItemUI : Widget
 
     private void RefreshProgress(EventQuestProgress? progress, int required)
     {
-        int current = progress?.current ?? 0;
-        _progressText.Text = $"{NumberText.Count(Math.Min(current, required))}/{NumberText.Count(required)}";
-        (_progressSlider.MinValue, _progressSlider.MaxValue) = (0, required);
-        _progressSlider.Value = Math.Min(current, required);
-        _claimButton.Element.SetActive(progress is { claimed: false } && current >= required);
+        int current = Math.Min(progress?.current ?? 0, required);
+        ShowProgress($"{NumberText.Count(current)}/{NumberText.Count(required)}", current, required);
+        _claimButton.Element.SetActive(progress is { claimed: false } && progress.current >= required);
         _claimedBadge.SetActive(progress?.claimed == true);
     }
 
-    private void OnClickClaim()
+    protected override void OnClickClaim()
     {
-        if (_manager is not { } manager || !manager.ClaimQuest(_questId) || _rewardAmount < 1)
-            return;
-        ShowRewardPopup();
+        // The claim rebuilds the list, which may give this row another mission: what it pays is read first.
+        int amount = _rewardAmount;
+        if (_manager is { } manager && manager.ClaimQuest(QuestId))
+            PresentRewards((WastelandRevivalManager.WaterCurrencyType, amount));
     }
-
-    private void ShowRewardPopup() => RewardClaimPopupUI.Present(
-        new Dictionary<ECurrencyType, int> { [WastelandRevivalManager.WaterCurrencyType] = _rewardAmount }, Loc.Text("reward_obtained"));
 }

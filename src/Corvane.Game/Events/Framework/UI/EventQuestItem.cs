@@ -1,0 +1,38 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// One row of an event's mission list: the mission's name, its progress and rewards, and its claim. The row is named after its
+/// mission, for scripts; what it shows of a claim and what the claim pays is the event's.
+/// </summary>
+public abstract partial class EventQuestItem : Widget
+{
+    public int QuestId { get; private set; }
+
+    public string ProgressText => _progressText.Text;
+
+    protected abstract void OnClickClaim();
+
+    protected void ShowQuest(EventQuestRow quest)
+    {
+        QuestId = quest.eventquestID;
+        Node.Name = $"Mission{quest.eventquestID}";
+    }
+
+    /// <summary>The progress label as the row words it, and the bar from 0 to the requirement, full at or beyond it.</summary>
+    protected void ShowProgress(string text, int current, int required)
+    {
+        _progressText.Text = text;
+        (_progressSlider.MinValue, _progressSlider.MaxValue) = (0, required);
+        _progressSlider.Value = current;
+    }
+
+    /// <summary>Shows what a claim has paid, the amounts above 0 in the order given; nothing when there are none.</summary>
+    protected static void PresentRewards(params ReadOnlySpan<(ECurrencyType Currency, int Amount)> rewards)
+    {
+        var paid = new Dictionary<ECurrencyType, int>();
+        foreach (var (currency, amount) in rewards)
+            paid.AddRewardAmount(currency, amount);
+        if (paid.Count > 0)
+            RewardClaimPopupUI.Present(paid, Loc.Text("reward_obtained"));
+    }
+}
