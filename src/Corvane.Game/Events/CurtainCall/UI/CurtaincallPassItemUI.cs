@@ -29,7 +29,7 @@ public sealed partial class CurtaincallPassItemUI : Widget
         _currencyManager = Managers.GetManager<CurrencyManager>();
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString();
-        ShowReward(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
+        _firstReward.Show(data.firstRewardType, data.firstRewardValue, ShowReward);
         _firstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
         _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_secondRewardContainer);
         _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);
@@ -44,19 +44,11 @@ public sealed partial class CurtaincallPassItemUI : Widget
             return;
 
         int current = pass.GetProgress().CurrentLevel;
-        var gauge = PassGaugeState.For(data.level, current, pass.GetMaxLevel());
-        _topGaugeBackground.SetActive(gauge.TopBackground);
-        _topGaugeFill.SetActive(gauge.TopFill);
-        _bottomGaugeBackground.SetActive(gauge.BottomBackground);
-        _bottomGaugeFill.SetActive(gauge.BottomFill);
-        _levelBoxLock.SetActive(!gauge.Unlocked);
-        _levelBoxUnLock.SetActive(gauge.Unlocked);
-
+        _gauge.Show(data.level, current, pass.GetMaxLevel());
         bool canFree = pass.CanClaimReward(data.level, ECurtainCallPassTrack.Free);
         pass.TryGetClaimState(data.level, out bool freeClaimed, out _, out _);
-        _firstRewardButton.Interactable = canFree;
-        _firstRewardClaimedOverlay.SetClaimedState(freeClaimed);
-        _firstRewardClaimableOverlay.SetActive(canFree);
+        _firstReward.Button.Interactable = canFree;
+        _firstReward.ShowState(claimable: canFree, claimed: freeClaimed);
         _levelNotReachedOverlay.SetActive(current < data.level);
         _premiumRewardItem?.RefreshState();
         _iapRewardItem?.RefreshState();

@@ -16,18 +16,16 @@ public sealed partial class CurtaincallPassPanel
     protected override Element Build() =>
         Column(
                 EventPassLayout.LevelTile(out _currentLevelText, out _remainingTimeText, out _progressSlider, out _progressText),
-                Row(
-                        Space(CurtaincallPassItemUI.LevelColumnWidth),
-                        TrackHeader(Body("free_pass")),
-                        TrackHeader(Body("curtaincall_pass_gem").Tinted(Theme.Good),
-                            Button(out _unlockGemTrackButton, out _unlockGemTrackButtonText, Tone.Confirm).Small().OnClick(OnClickUnlockGemTrack)),
-                        TrackHeader(Body("premium_pass").Tinted(Theme.Violet.Top),
-                            Button(out _unlockIapTrackButton, out _unlockIapTrackButtonText, Tone.Rare).Small().OnClick(OnClickUnlockIapTrack)))
-                    .Gap(Theme.Gap).AlignItems(Align.Start),
+                EventPassLayout.TrackHeaders(CurtaincallPassItemUI.LevelColumnWidth,
+                    TrackHeader(Body("free_pass")),
+                    TrackHeader(Body("curtaincall_pass_gem").Tinted(Theme.Good),
+                        Button(out _unlockGemTrackButton, out _unlockGemTrackButtonText, Tone.Confirm).Small().OnClick(OnClickUnlockGemTrack)),
+                    TrackHeader(Body("premium_pass").Tinted(Theme.Violet.Top),
+                        Button(out _unlockIapTrackButton, out _unlockIapTrackButtonText, Tone.Rare).Small().OnClick(OnClickUnlockIapTrack))),
                 ScrollList(out _items).Named("PassLevels").Height(1080),
                 Button(out _collectAllButton, "battlepass_claim_all").OnClick(OnClickCollectAll))
             .Gap(Theme.Gap);
 
     private static Element TrackHeader(params ReadOnlySpan<Element> children) =>
-        Column(children).Gap(Theme.GapSmall).Width(CurtaincallPassItemUI.TrackWidth);
+        EventPassLayout.TrackHeader(CurtaincallPassItemUI.TrackWidth, children);
 }

@@ -7,8 +7,8 @@ namespace Corvane.Game.Events.CurtainCall;
 public sealed partial class CurtaincallPassPanel : Widget
 {
     private CurtainCallPassService? _passService;
+    private readonly EventPassCountdown _countdown = new();
     private EventScheduleSO? _schedule;
-    private CancellationTokenSource? _countdownCts;
 
     public void SetActive(bool isActive)
     {
@@ -38,7 +38,7 @@ public sealed partial class CurtaincallPassPanel : Widget
     protected override void OnDisabled()
     {
         Bind(null);
-        StopCountdown();
+        _countdown.Stop();
         _items.Clear();
     }
 
@@ -79,37 +79,17 @@ public sealed partial class CurtaincallPassPanel : Widget
         RefreshUnlockButtons();
     }
 
+    // Without a live season the time left is written once, empty.
     private void StartCountdown()
     {
-        StopCountdown();
-        UpdateRemainingTimeText();
-        if (_schedule is null)
+        if (_schedule is not null)
+        {
+            _countdown.Start(UpdateRemainingTimeText);
             return;
-
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(_countdownCts.Token).Detach();
-    }
-
-    private async Task RunCountdownAsync(CancellationToken token)
-    {
-        try
-        {
-            while (!token.IsCancellationRequested)
-            {
-                UpdateRemainingTimeText();
-                await Wait.Seconds(1, token);
-            }
         }
-        catch (OperationCanceledException)
-        {
-        }
-    }
 
-    private void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
+        _countdown.Stop();
+        UpdateRemainingTimeText();
     }
 
     private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";

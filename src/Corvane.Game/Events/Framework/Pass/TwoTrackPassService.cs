@@ -22,12 +22,46 @@ public static class TwoTrackPass
     public static int Track(bool isPremium) => isPremium ? Premium : Free;
 }
 
+/// <summary>What a pass screen reads and asks of a pass of a free and a premium track.</summary>
+public interface ITwoTrackPass : IEventPass
+{
+    event Action<int, int>? OnXPChanged;
+
+    event Action<int>? OnLevelUp;
+
+    event Action<int, bool>? OnRewardClaimed;
+
+    int GetMaxLevel();
+
+    int GetCurrentLevel();
+
+    int GetCurrentXP();
+
+    bool IsPremiumUnlocked();
+
+    string GetPremiumProductId();
+
+    bool CanClaimReward(int level, bool isPremium);
+
+    bool TryGetClaimState(int level, out bool freeClaimed, out bool premiumClaimed);
+
+    int GetBestScrollLevel();
+
+    (float Fill, int Shown, int Goal) GetGauge();
+
+    bool TryClaimReward(int level, bool isPremium, out Dictionary<ECurrencyType, int> rewards);
+
+    bool TryClaimAllRewards(out Dictionary<ECurrencyType, int> rewards);
+
+    bool UnlockPremium(bool saveImmediately);
+}
+
 /// <summary>
 /// An event pass of a free and a premium reward per level, over the event's record. Rewards are paid by the wallet and marked
 /// only when paid; the premium track, bought once a season, opens them all at once. Where the experience comes from, and which
 /// badge and record it answers to, is the event's.
 /// </summary>
-public abstract class TwoTrackPassService<TRow> : IEventPass where TRow : PassLevelRow
+public abstract class TwoTrackPassService<TRow> : ITwoTrackPass where TRow : PassLevelRow
 {
     private readonly EventPass<TRow, PassRewardEntry> _pass = new(trackCount: 2);
 

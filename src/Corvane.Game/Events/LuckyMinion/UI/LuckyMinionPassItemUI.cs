@@ -1,24 +1,24 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>One level of the lucky minion pass: its place on the line of levels and its free and premium rewards.</summary>
-public sealed partial class LuckyMinionPassItemUI : Widget
+public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
 {
     private LuckyMinionPassService? _passService;
     private LuckyMinionPassDataSO? _data;
 
     public int Level => _data?.level ?? 0;
 
-    public bool IsTopFillShown => _topGaugeFill.Active;
+    public bool IsTopFillShown => _gauge.TopFill.Active;
 
-    public bool IsBottomFillShown => _bottomGaugeFill.Active;
+    public bool IsBottomFillShown => _gauge.BottomFill.Active;
 
     public void Setup(LuckyMinionPassService passService, LuckyMinionPassDataSO data)
     {
         (_passService, _data) = (passService, data);
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = NumberText.Count(data.level);
-        RewardFrame.Show(_freeIcon, _freeRarity, _freeAmount, data.firstRewardType, data.firstRewardValue);
-        RewardFrame.Show(_premiumIcon, _premiumRarity, _premiumAmount, data.secondRewardType, data.secondRewardValue);
+        _free.Show(data.firstRewardType, data.firstRewardValue);
+        _premium.Show(data.secondRewardType, data.secondRewardValue);
         RefreshState();
     }
 
@@ -27,20 +27,11 @@ public sealed partial class LuckyMinionPassItemUI : Widget
         if (_passService is not { } pass || _data is not { } data)
             return;
 
-        var gauge = PassGaugeState.For(data.level, pass.GetCurrentLevel(), pass.GetMaxLevel());
-        _topGaugeBackground.SetActive(gauge.TopBackground);
-        _topGaugeFill.SetActive(gauge.TopFill);
-        _bottomGaugeBackground.SetActive(gauge.BottomBackground);
-        _bottomGaugeFill.SetActive(gauge.BottomFill);
-        _levelBoxLock.SetActive(!gauge.Unlocked);
-        _levelBoxUnLock.SetActive(gauge.Unlocked);
-
+        _gauge.Show(data.level, pass.GetCurrentLevel(), pass.GetMaxLevel());
         pass.TryGetClaimState(data.level, out bool freeClaimed, out bool premiumClaimed);
-        _freeClaimed.SetClaimedState(freeClaimed);
-        _premiumClaimed.SetClaimedState(premiumClaimed);
-        _freeClaimable.SetActive(pass.CanClaimReward(data.level, isPremium: false));
-        _premiumClaimable.SetActive(pass.CanClaimReward(data.level, isPremium: true));
-        _premiumLock.SetActive(!pass.IsPremiumUnlocked());
+        _free.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: false), claimed: freeClaimed);
+        _premium.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: true), claimed: premiumClaimed);
+        _premium.ShowLocked(!pass.IsPremiumUnlocked());
     }
 
     private void TryClaim(bool isPremium)

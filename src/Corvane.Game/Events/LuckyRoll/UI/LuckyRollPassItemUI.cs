@@ -6,7 +6,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// One level of the pass: the experience that reaches it, its free reward beside its premium one, and the gauge that runs
 /// through the levels. A free claim fills the gauge below it.
 /// </summary>
-public sealed partial class LuckyRollPassItemUI : Widget
+public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
 {
     public const float BottomGaugeFillDuration = 0.4f;
 
@@ -18,7 +18,7 @@ public sealed partial class LuckyRollPassItemUI : Widget
 
     public LuckyRollPassRewardItemUI PremiumReward => _premiumRewardItem;
 
-    public bool IsFreeClaimable => _firstRewardClaimableOverlay.Active;
+    public bool IsFreeClaimable => _firstReward.IsClaimable;
 
     /// <summary>How far the gauge below the row is filled, 0 to 1.</summary>
     public float BottomFill { get; private set; }
@@ -30,7 +30,7 @@ public sealed partial class LuckyRollPassItemUI : Widget
         _levelNumberText.SetKey("luckyroll_pass_level", data.level);
         _levelText.Text = data.battlePassLevelXP.ToString(CultureInfo.InvariantCulture);
         _levelText.SetVisible(data.battlePassLevelXP > 0);
-        RewardFrame.Show(_firstRewardIcon, _firstRewardRarityBackground, _firstRewardAmountText, data.firstRewardType, data.firstRewardValue);
+        _firstReward.Show(data.firstRewardType, data.firstRewardValue);
         _premiumRewardItem.Setup(manager, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
     }
@@ -47,9 +47,8 @@ public sealed partial class LuckyRollPassItemUI : Widget
             return;
         UpdateGaugeState(pass, data);
         pass.TryGetClaimState(data.level, out bool freeClaimed, out _);
-        _firstRewardButton.Interactable = !freeClaimed;
-        _firstRewardClaimedOverlay.SetClaimedState(freeClaimed);
-        _firstRewardClaimableOverlay.SetActive(pass.CanClaimReward(data.level, false));
+        _firstReward.Button.Interactable = !freeClaimed;
+        _firstReward.ShowState(claimable: pass.CanClaimReward(data.level, false), claimed: freeClaimed);
         _levelNotReachedOverlay.SetActive(pass.GetProgress().CurrentLevel < data.level);
         _premiumRewardItem.RefreshState();
     }
@@ -85,17 +84,14 @@ public sealed partial class LuckyRollPassItemUI : Widget
                 fill = 1;
         }
 
-        _topGaugeBackground.SetActive(topBackground);
-        _topGaugeFill.SetActive(topBackground && topFill);
-        _bottomGaugeBackground.SetActive(bottomBackground);
-        _bottomGaugeFill.SetActive(bottomBackground);
+        _gauge.Show(new PassGaugeState(topBackground, topFill, bottomBackground, bottomBackground, Unlocked: true));
         SetBottomFill(Math.Clamp(fill, 0, 1));
         if (_playBottomGaugeFillAnimation)
         {
             _playBottomGaugeFillAnimation = false;
             SetBottomFill(0);
-            _bottomGaugeFill.KillTweens();
-            _bottomGaugeFill.TweenHeight(HalfHeight, BottomGaugeFillDuration).Eased(Ease.OutQuad).OnRealTime();
+            _gauge.BottomFill.KillTweens();
+            _gauge.BottomFill.TweenHeight(EventPassGauge.HalfHeight(RowHeight), BottomGaugeFillDuration).Eased(Ease.OutQuad).OnRealTime();
             BottomFill = 1;
         }
     }
@@ -103,9 +99,9 @@ public sealed partial class LuckyRollPassItemUI : Widget
     private void SetBottomFill(float amount)
     {
         BottomFill = amount;
-        _bottomGaugeFill.KillTweens();
-        _bottomGaugeFill.FixedHeight = Math.Max(0.01f, amount * HalfHeight);
-        _bottomGaugeFill.SetActive(_bottomGaugeBackground.Active && amount > 0);
+        _gauge.BottomFill.KillTweens();
+        _gauge.BottomFill.FixedHeight = Math.Max(0.01f, amount * EventPassGauge.HalfHeight(RowHeight));
+        _gauge.BottomFill.SetActive(_gauge.BottomBackground.Active && amount > 0);
     }
 
     /// <summary>How far the experience has come from this level's threshold towards the next one's.</summary>

@@ -1,33 +1,15 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>The premium reward of one lucky roll pass level.</summary>
-public sealed class LuckyRollPassRewardItemUI : EventPassRewardCell
+public sealed class LuckyRollPassRewardItemUI : TwoTrackPassRewardCell
 {
     private LuckyRollManager? _manager;
-    private int _level;
-    private bool _isPremium;
+
+    protected override ITwoTrackPass? Pass => _manager?.PassService;
 
     public void Setup(LuckyRollManager manager, int level, ECurrencyType rewardType, int rewardValue, bool isPremium)
     {
-        (_manager, _level, _isPremium) = (manager, level, isPremium);
-        Node.Name = $"{(isPremium ? "Premium" : "Free")}Reward{level}";
-        ShowReward(rewardType, rewardValue);
-        RefreshState();
-    }
-
-    public override void RefreshState()
-    {
-        if (_manager?.PassService is not { } pass)
-            return;
-        var progress = pass.GetProgress();
-        pass.TryGetClaimState(_level, out bool freeClaimed, out bool premiumClaimed);
-        ShowState(locked: _isPremium && !progress.PremiumUnlocked, outOfReach: progress.CurrentLevel < _level,
-            claimable: pass.CanClaimReward(_level, _isPremium), claimed: _isPremium ? premiumClaimed : freeClaimed);
-    }
-
-    protected override bool TryClaim(out Dictionary<ECurrencyType, int> rewards)
-    {
-        rewards = [];
-        return _manager?.PassService is { } pass && pass.TryClaimReward(_level, _isPremium, out rewards);
+        _manager = manager;
+        Setup(level, rewardType, rewardValue, isPremium);
     }
 }

@@ -1,9 +1,7 @@
-using System.Globalization;
-
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>One level of the pass: the experience that reaches it, its free and premium rewards, and the gauge through the levels.</summary>
-public sealed partial class WastelandRevivalPassItemUI : Widget
+public sealed partial class WastelandRevivalPassItemUI : Widget, IEventPassItem
 {
     private WastelandRevivalManager? _manager;
     private WastelandRevivalPassDataSO? _data;
@@ -25,24 +23,12 @@ public sealed partial class WastelandRevivalPassItemUI : Widget
         RefreshState();
     }
 
-    public static void ShowGranted(Dictionary<ECurrencyType, int> rewards)
-    {
-        if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
-    }
-
     public void RefreshState()
     {
         if (_manager is not { } manager || _data is not { } data)
             return;
         int current = manager.GetPassProgress().CurrentLevel;
-        var gauge = PassGaugeState.For(data.level, current, manager.GetPassMaxLevel());
-        _topGaugeBackground.SetActive(gauge.TopBackground);
-        _topGaugeFill.SetActive(gauge.TopBackground && gauge.TopFill);
-        _bottomGaugeBackground.SetActive(gauge.BottomBackground);
-        _bottomGaugeFill.SetActive(gauge.BottomBackground && gauge.BottomFill);
-        _levelBoxUnLock.SetActive(gauge.Unlocked);
-        _levelBoxLock.SetActive(!gauge.Unlocked);
+        _gauge.Show(data.level, current, manager.GetPassMaxLevel());
         _levelNotReachedOverlay.SetActive(current < data.level);
         _freeRewardItem.RefreshState();
         _premiumRewardItem.RefreshState();

@@ -69,11 +69,8 @@ public sealed partial class BattlePassItemComponent : Widget
         int current = _battlePassProgress?.currentLevel ?? 0;
         bool isMax = Passes is { } passes && _battlePassTypeID.Length > 0 && _level >= passes.GetMaxLevel(_battlePassTypeID);
         bool isFirst = _level == 1 || _isFirstItem;
-        _topGaugeBackground.Active = !isFirst;
-        _topGaugeFill.Active = !isFirst && current >= _level;
-        _bottomGaugeBackground.Active = !_isLastItem && !isMax;
-        _bottomGaugeFill.Active = !_isLastItem && !isMax && current > _level;
-        _levelBoxUnLock.Active = current >= _level;
-        _levelBoxLock.Active = !_levelBoxUnLock.Active;
+        bool isEnd = _isLastItem || isMax;
+        _gauge.Show(new PassGaugeState(TopBackground: !isFirst, TopFill: current >= _level, BottomBackground: !isEnd,
+            BottomFill: current > _level, Unlocked: current >= _level));
     }
 }
