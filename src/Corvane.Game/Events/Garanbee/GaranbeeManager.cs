@@ -20,7 +20,7 @@ public sealed class GaranbeeSpinResult
 /// waits until the field has had enough spins. Tickets are sold only by the store, one per purchase, on a price ladder that
 /// starts again with each field; a few gems are a gift each server day.
 /// </summary>
-public sealed class GaranbeeManager : EventManagerBase
+public sealed class GaranbeeManager : EventRecordManager<GaranbeeSaveData>
 {
     public const int TARGET_GUARD_BALANCE_ID = 19;
     public const int DAILY_GEM_BALANCE_ID = 20;
@@ -28,10 +28,7 @@ public sealed class GaranbeeManager : EventManagerBase
     public const ECurrencyType Ticket = ECurrencyType.GaranbeeCurrency;
 
     private readonly EventRecordStore<GaranbeeSaveData> _store = new(ESaveDataType.Garanbee);
-    private bool _isEventActive;
-    private int _currentSeasonNumber;
     private bool _isInitialized;
-    private CurrencyManager? _currencyManager;
     private PlayerDataManager? _playerDataManager;
     private BalanceValueManager? _balanceValueManager;
     private ServerTimeManager? _serverTimeManager;
@@ -41,44 +38,31 @@ public sealed class GaranbeeManager : EventManagerBase
 
     public GaranbeeRouletteService RouletteService { get; } = new();
 
-    public bool IsEventActive => _isEventActive;
-
-    public int CurrentSeasonNumber => _currentSeasonNumber;
-
-    /// <summary>The record has come from the player's records; before that nothing is reset or saved.</summary>
-    public bool IsRecordLoaded => _store.IsLoaded;
-
-    private GaranbeeSaveData? Record => _store.LoadedRecord;
+    protected override EventRecordStore<GaranbeeSaveData> Store => _store;
 
     protected override string Tag => "[GaranbeeManager]";
 
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.Garanbee;
 
-    protected override void OnScheduleEnded(EventScheduleSO schedule) => _isEventActive = false;
-
-    protected override Task FlushRecordsAsync() => _store.FlushAsync();
-
-    protected override void OnStarted()
+    protected override void OnStarting()
     {
-        _currencyManager = GetManager<CurrencyManager>();
         _playerDataManager = GetManager<PlayerDataManager>();
         _balanceValueManager = GetManager<BalanceValueManager>();
         _serverTimeManager = GetManager<ServerTimeManager>();
         RouletteService.LoadTableData();
-        FinishInitializationAsync().Detach();
     }
 
     // A record that failed to load stays unloaded, so that nothing is ever written over the stored one.
-    private async Task FinishInitializationAsync()
+    protected override Task OnRecordLoadedAsync()
     {
-        await _store.LoadAsync(CleanupToken);
         _isInitialized = _store.IsLoaded;
+        return Task.CompletedTask;
     }
 
     /// <summary>Wires the services by hand and takes a record, for a manager that the manager table does not start.</summary>
     internal void Attach(CurrencyManager? currency, PlayerDataManager? player, BalanceValueManager? values, GaranbeeSaveData record)
     {
-        (_currencyManager, _playerDataManager, _balanceValueManager) = (currency, player, values);
+        (CurrencyManager, _playerDataManager, _balanceValueManager) = (currency, player, values);
         _store.Adopt(record);
         _isInitialized = true;
     }
@@ -100,28 +84,28 @@ public sealed class GaranbeeManager : EventManagerBase
     {
         if (!_isInitialized || Record is not { } record)
             return;
-        if (_isEventActive && _currentSeasonNumber == seasonNumber)
+        if (IsEventActive && CurrentSeasonNumber == seasonNumber)
             return;
 
-        _currentSeasonNumber = seasonNumber;
+        CurrentSeasonNumber = seasonNumber;
         if (record.seasonNumber != 0 && record.seasonNumber != seasonNumber)
             ResetForNewSeason(record, seasonNumber);
         record.seasonNumber = seasonNumber;
         RouletteService.ApplyTargetFilter(seasonNumber);
         if (record.gbEventStartLevel == 0)
             record.gbEventStartLevel = _playerDataManager?.CurrentLevel ?? 1;
-        _isEventActive = true;
-        await _store.SaveAsync();
+        SetEventActive(true);
+        await SaveAsync();
     }
 
     private void ResetForNewSeason(GaranbeeSaveData record, int newSeason)
     {
         record.seasonNumber = newSeason;
-        record.lastSeasonResetTimestamp = UnixSeconds(Time.UtcNow);
+        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
         record.gbClaimedIndexes.Clear();
         record.gbSeasonTotalSpins = record.gbCurrentFieldSpins = record.gbFieldResetCount = 0;
         record.gbIapPurchaseIndex = record.gbEventStartLevel = 0;
-        if (_currencyManager is { } wallet)
+        if (CurrencyManager is { } wallet)
         {
             // Last season's tickets go with it; the wallet is written too, so that a restart does not bring them back.
             wallet.SetCurrency(Ticket, 0);
@@ -129,7 +113,7 @@ public sealed class GaranbeeManager : EventManagerBase
         }
     }
 
-    public bool CanSpin() => _isEventActive && _currencyManager?.CanAfford(Ticket, 1) == true;
+    public bool CanSpin() => IsEventActive && CurrencyManager?.CanAfford(Ticket, 1) == true;
 
     private int StartLevel => Record?.gbEventStartLevel is > 0 and var level ? level : 1;
 
@@ -147,7 +131,7 @@ public sealed class GaranbeeManager : EventManagerBase
 
     public GaranbeeSpinResult Spin()
     {
-        if (!_isEventActive || _currencyManager is not { } wallet || !wallet.CanAfford(Ticket, 1))
+        if (!IsEventActive || CurrencyManager is not { } wallet || !wallet.CanAfford(Ticket, 1))
             return new GaranbeeSpinResult { ErrorMessage = "GaranbeeCurrency가 부족합니다." };
         if (!RouletteService.IsDataLoaded)
             return new GaranbeeSpinResult { ErrorMessage = "드롭테이블이 로드되지 않았습니다." };
@@ -201,7 +185,7 @@ public sealed class GaranbeeManager : EventManagerBase
     /// <summary>A store purchase of the ladder: one ticket, and the next step of the ladder. False when nothing could be given.</summary>
     public bool OnIapPurchased()
     {
-        if (Record is not { } record || _currencyManager is not { } wallet || !wallet.ModifyCurrency(Ticket, 1))
+        if (Record is not { } record || CurrencyManager is not { } wallet || !wallet.ModifyCurrency(Ticket, 1))
             return false;
         record.gbIapPurchaseIndex++;
         RequestSave();
@@ -227,38 +211,21 @@ public sealed class GaranbeeManager : EventManagerBase
 
     public Dictionary<ECurrencyType, int>? ClaimDailyGem()
     {
-        if (!CanClaimDailyGem() || Record is not { } record || _currencyManager is not { } wallet)
+        if (!CanClaimDailyGem() || Record is not { } record || CurrencyManager is not { } wallet)
             return null;
         int amount = GetDailyGemAmount();
         if (!wallet.ModifyCurrency(ECurrencyType.Gem, amount))
             return null;
-        record.gbDailyGemClaimTimestamp = UnixSeconds(Now() ?? Time.UtcNow);
+        record.gbDailyGemClaimTimestamp = EventDays.UnixSeconds(Now() ?? Time.UtcNow);
         RequestSave();
         OnStateChanged?.Invoke();
         return new Dictionary<ECurrencyType, int> { [ECurrencyType.Gem] = amount };
     }
 
-    /// <summary>The record; before its load, a fresh one that is not kept.</summary>
-    public GaranbeeSaveData GetSaveData() => _store.Record;
-
     /// <summary>The skip choice lives in the record.</summary>
     public bool SkipAnimation
     {
         get => Record?.gbSkipAnimationEnabled == true;
-        set
-        {
-            if (Record is not { } record)
-                return;
-            record.gbSkipAnimationEnabled = value;
-            RequestSave();
-        }
+        set => Change(record => record.gbSkipAnimationEnabled = value);
     }
-
-    public Task SaveAsync(bool parallel = false) => _store.SaveAsync(parallel);
-
-    public void RequestSave() => SaveAsync().Detach();
-
-    public Task SaveImmediateAsync() => _store.SaveImmediateAsync();
-
-    private static long UnixSeconds(DateTime utc) => (utc.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
 }

@@ -5,34 +5,13 @@ public sealed partial class LuckyCapsuleManager
 {
     public const ECurrencyType NoChoice = (ECurrencyType)(-1);
 
-    /// <summary>Counts the tickets of a capsule that was paid: the season, the guarantee, the lifetime and the run since the last jackpot.</summary>
-    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
-
-    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
-
-    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
-
-    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
-
-    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
-
     /// <summary>Capsules still to pull before the chosen skin is earned; none once it is, however far past 200.</summary>
-    public int GetRemainingSpinsForGuaranteed() =>
+    public override int GetRemainingSpinsForGuaranteed() =>
         Record is null ? GuaranteedCapsuleSpinsThreshold : Math.Max(0, GuaranteedCapsuleSpinsThreshold - Spins.GuaranteedProgress);
-
-    /// <summary>The chosen skin is earned; until it is claimed the machine pulls no capsule, so that a jackpot cannot take it away.</summary>
-    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
 
     public void ResetGuaranteedProgress() => Spins.ResetOnJackpot();
 
     public void ResetGuaranteedProgressOnJackpot() => Spins.ResetOnJackpot();
-
-    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
-
-    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
-
-    /// <summary>Marks a progress reward as claimed; the caller has paid it.</summary>
-    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
 
     /// <summary>The skin chosen for the 200th capsule; -1 for none, or for a stored text that names no currency.</summary>
     public ECurrencyType GetGuaranteedSkinSelection() => ParseChoice(Prefs.GetString(GuaranteedSelectionKey));
@@ -80,7 +59,7 @@ public sealed partial class LuckyCapsuleManager
     public bool ClaimGuaranteedReward()
     {
         if (!CanClaimGuaranteedReward() || GetGuaranteedSkinSelection() is var choice && choice == NoChoice
-            || _currencyManager is not { } wallet || !wallet.ModifyCurrency(choice, 1, isNaturalRecovery: false, autoSave: true))
+            || CurrencyManager is not { } wallet || !wallet.ModifyCurrency(choice, 1, isNaturalRecovery: false, autoSave: true))
             return false;
         return Spins.TakeGuaranteedReward();
     }
@@ -96,42 +75,29 @@ public sealed partial class LuckyCapsuleManager
     /// <summary>Sends a win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
     internal async Task RecordWinAsync(LuckyCapsuleRecordRequest request, string failureLog)
     {
-        if (ServerManager is { } server
-            && await _winners.RecordAsync(() => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule), failureLog))
-            ResetSpinsSinceLastJackpot();
+        if (ServerManager is { } server)
+            await RecordWinAsync(() => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule), failureLog);
     }
 
     /// <summary>Tells the server of the skin paid for 200 capsules; its answer is the new list of winners.</summary>
     public Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType) =>
-        RecordWinAsync(NewRecord(GuaranteedCapsuleSpinsThreshold, GetSpinsSinceLastJackpot(), rewardType, 1, _currentSeasonNumber),
+        RecordWinAsync(NewRecord(GuaranteedCapsuleSpinsThreshold, GetSpinsSinceLastJackpot(), rewardType, 1, CurrentSeasonNumber),
             "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's newest winners; an answer without rows leaves the list as it was.</summary>
-    public async Task GetRewardInfoListAsync()
+    public override async Task GetRewardInfoListAsync()
     {
         if (ServerManager is not { } server)
             return;
 
         try
         {
-            var response = await server.GetLuckyCapsuleRecordListAsync(_currentSeasonNumber, RewardInfoListCount, EEventType.LuckyCapsule);
-            _winners.Replace(response?.data);
+            var response = await server.GetLuckyCapsuleRecordListAsync(CurrentSeasonNumber, RewardInfoListCount, EEventType.LuckyCapsule);
+            Winners.Replace(response?.data);
         }
         catch (Exception exception)
         {
             RLog.LogError($"{Tag} 기록 조회 예외: {exception.Message}");
         }
     }
-
-    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? newList) => _winners.Replace(newList);
-
-    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
-
-    event Action? IWinnerList.WinnersUpdated
-    {
-        add => OnRewardInfoListUpdated += value;
-        remove => OnRewardInfoListUpdated -= value;
-    }
-
-    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
 }

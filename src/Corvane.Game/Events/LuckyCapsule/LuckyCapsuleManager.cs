@@ -5,26 +5,16 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// skin of the player's choice that every 200 capsules earn; the choice itself is the device's and outlives claims and seasons.
 /// The manager also keeps the season's list of winners, which the server answers to every jackpot and guaranteed skin.
 /// </summary>
-public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServices, IWinnerList
+public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleSaveData, LuckyRollRecordListItem>, IEventServices
 {
-    public const int GuaranteedCapsuleSpinsThreshold = SpinCounter.GuaranteedRewardThreshold;
-    public const int RewardInfoListCount = EventWinnerList<LuckyRollRecordListItem>.RewardInfoListCount;
+    public const int GuaranteedCapsuleSpinsThreshold = GuaranteedRewardThreshold;
     public const string GuaranteedSelectionKey = "luckycapsule_guaranteed_selection";
     public const ECurrencyType Ticket = ECurrencyType.LuckyCapsuleCurrency;
 
     private readonly EventRecordStore<LuckyCapsuleSaveData> _store = new(ESaveDataType.LuckyCapsule);
-    private readonly EventWinnerList<LuckyRollRecordListItem> _winners = new("[LuckyCapsuleManager]");
 
-    private bool _isEventActive;
-    private int _currentSeasonNumber;
     private int? _pendingSeason;
-    private CurrencyManager? _currencyManager;
     private ShopManager? _shopManager;
-
-    public LuckyCapsuleManager() => Spins = new SpinCounter(() => Record is { } record ? new SpinRecord(record) : null, RequestSave);
-
-    /// <summary>The record's counts of tickets spent, and the skin that 200 of them earn.</summary>
-    public SpinCounter Spins { get; }
 
     public LuckyCapsuleRouletteService RouletteService { get; } = new();
 
@@ -34,41 +24,22 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
 
     IEventPackages? IEventServices.ShopService => ShopService;
 
-    /// <summary>The winners of the running season, as the server last gave them; replaced whole by each answer.</summary>
-    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList => _winners.Rows;
-
-    public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
-
-    public bool IsEventActive => _isEventActive;
-
-    public int CurrentSeasonNumber => _currentSeasonNumber;
-
-    /// <summary>The record has come from the player's records; before that nothing is prepared, reset or saved.</summary>
-    public bool IsRecordLoaded => _store.IsLoaded;
-
-    private LuckyCapsuleSaveData? Record => _store.LoadedRecord;
+    protected override EventRecordStore<LuckyCapsuleSaveData> Store => _store;
 
     protected override string Tag => "[LuckyCapsuleManager]";
 
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.LuckyCapsule;
 
-    protected override void OnScheduleEnded(EventScheduleSO schedule) => _isEventActive = false;
-
-    protected override Task FlushRecordsAsync() => _store.FlushAsync();
-
-    protected override void OnStarted()
+    protected override void OnStarting()
     {
-        _currencyManager = GetManager<CurrencyManager>();
         _shopManager = GetManager<ShopManager>();
-        RouletteService.Initialize(this, _currencyManager);
+        RouletteService.Initialize(this, CurrencyManager);
         ShopService.Initialize(this, IsEventActiveInternal);
-        FinishLoadingAsync().Detach();
     }
 
-    // The player's records load after the managers start; a season asked for before that is prepared once the record is here.
-    private async Task FinishLoadingAsync()
+    // A season asked for before the record has loaded is prepared once it is here.
+    protected override async Task OnRecordLoadedAsync()
     {
-        await _store.LoadAsync(CleanupToken);
         if (_pendingSeason is { } season)
         {
             _pendingSeason = null;
@@ -83,17 +54,8 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
         base.Cleanup();
     }
 
-    /// <summary>The live record; before it is loaded, a fresh one that is not kept.</summary>
-    public LuckyCapsuleSaveData GetSaveData() => _store.Record;
-
-    public Task SaveAsync(bool parallel = false) => _store.SaveAsync(parallel);
-
-    public Task SaveImmediateAsync(bool parallel = false) => _store.SaveImmediateAsync(parallel);
-
-    public void RequestSave() => SaveAsync().Detach();
-
     private bool IsEventActiveInternal() =>
-        _isEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row.eventType == EEventType.LuckyCapsule) == true;
+        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row.eventType == EEventType.LuckyCapsule) == true;
 
     /// <summary>
     /// Enters the schedule's season: a record of another season that has been prepared before is reset, one never prepared (season 0)
@@ -107,12 +69,12 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
             return Task.CompletedTask;
         }
 
-        _currentSeasonNumber = seasonNumber;
+        CurrentSeasonNumber = seasonNumber;
         if (record.seasonNumber != 0 && record.seasonNumber != seasonNumber)
             ResetForNewSeason(seasonNumber);
         else
             record.seasonNumber = seasonNumber;
-        _isEventActive = true;
+        SetEventActive(true);
         EnsureDailyResetConsistency();
         return Task.CompletedTask;
     }
@@ -121,7 +83,7 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
     /// Grants a package bought in the store, once the record has loaded and a season has been entered, so that its count lands in
     /// the right season; until then the store keeps the order unconfirmed. An ended event still grants what was paid.
     /// </summary>
-    public bool GrantPackage(string productId) => IsRecordLoaded && _currentSeasonNumber > 0 && ShopService.OnIapProductPurchased(productId);
+    public bool GrantPackage(string productId) => IsRecordLoaded && CurrentSeasonNumber > 0 && ShopService.OnIapProductPurchased(productId);
 
     public void HandleSeasonChange(int newSeason) => ResetForNewSeason(newSeason);
 
@@ -142,10 +104,8 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
         record.lcPackageLastDailyResetDate = 0;
         record.lcShopLastDailyResetDate = 0;
         ShopService.OnSeasonChanged(newSeason);
-        _winners.Clear();
-
-        if (_currencyManager is { } wallet && wallet.GetCurrency(Ticket) is > 0 and var held)
-            wallet.ModifyCurrency(Ticket, -held, isNaturalRecovery: false, autoSave: true);
+        Winners.Clear();
+        TakeAllTickets(Ticket);
         RequestSave();
     }
 
@@ -181,7 +141,7 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
 
     protected override void OnDailyReset()
     {
-        if (!_isEventActive)
+        if (!IsEventActive)
             return;
 
         ShopService.OnDailyReset(false);
@@ -192,24 +152,14 @@ public sealed partial class LuckyCapsuleManager : EventManagerBase, IEventServic
 
     public bool IsSkipAnimationEnabled() => Record?.lcSkipAnimationEnabled == true;
 
-    public void SetSkipAnimationEnabled(bool enabled)
-    {
-        if (Record is not { } record)
-            return;
-        record.lcSkipAnimationEnabled = enabled;
-        RequestSave();
-    }
+    public void SetSkipAnimationEnabled(bool enabled) => Change(record => record.lcSkipAnimationEnabled = enabled);
 
     /// <summary>Whether the tutorial has opened by itself in this season.</summary>
-    public bool HasSeenTutorialForCurrentSeason() => Record is not { } record || record.lcTutorialSeenSeason == _currentSeasonNumber;
+    public bool HasSeenTutorialForCurrentSeason() => IsThisSeason(record => record.lcTutorialSeenSeason, withoutRecord: true);
 
-    public void MarkTutorialSeen()
-    {
-        if (Record is not { } record)
-            return;
-        record.lcTutorialSeenSeason = _currentSeasonNumber;
-        RequestSave();
-    }
+    public void MarkTutorialSeen() => MarkThisSeason((record, season) => record.lcTutorialSeenSeason = season);
+
+    protected override ISpinRecord SpinRecordOf(LuckyCapsuleSaveData record) => new SpinRecord(record);
 
     // The capsule record keeps no due flag: 200 tickets of progress are the reward due.
     private sealed class SpinRecord(LuckyCapsuleSaveData save) : ISpinRecord

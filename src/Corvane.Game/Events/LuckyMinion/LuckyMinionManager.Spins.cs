@@ -3,41 +3,11 @@ namespace Corvane.Game.Events.LuckyMinion;
 // The tickets spent, the rarest slot's pieces paid at every 200 of them, the board's target minion and the list of winners.
 public sealed partial class LuckyMinionManager
 {
-    public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
-
     /// <summary>The amount paid at 200 tickets when the board has no rows to name it.</summary>
     public const int GuaranteedRewardAmount = 20;
 
     /// <summary>The minion shown when none ranks up with the rarest slot's pieces.</summary>
     public const int FallbackTargetMinionId = 2503;
-
-    public const int RewardInfoListCount = EventWinnerList<LuckyMinionRecordListItem>.RewardInfoListCount;
-
-    /// <summary>Counts the tickets of a spin that went through; the 200th makes the rarest slot's pieces due.</summary>
-    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
-
-    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
-
-    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
-
-    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
-
-    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
-
-    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
-
-    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
-
-    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
-
-    public int GetGuaranteedRewardThreshold() => GuaranteedRewardThreshold;
-
-    public int GetRemainingSpinsForGuaranteed() => Spins.RemainingForGuaranteed();
-
-    /// <summary>The pieces of the 200th ticket are due. While they are, no spin may run, so that a jackpot cannot take them away.</summary>
-    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
-
-    public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
 
     /// <summary>The rarest slot's currency, which the 200th ticket pays; -1 without a board.</summary>
     public int GetGuaranteedMinionPieceType() => RarestRow() is { } row ? (int)row.rewardType : -1;
@@ -55,7 +25,7 @@ public sealed partial class LuckyMinionManager
         int piece = GetGuaranteedMinionPieceType();
         if (piece == -1)
             return false;
-        if (_currencyManager is { } wallet && !wallet.ModifyCurrency((ECurrencyType)piece, GetGuaranteedRewardAmount(), isNaturalRecovery: false, autoSave: true))
+        if (CurrencyManager is { } wallet && !wallet.ModifyCurrency((ECurrencyType)piece, GetGuaranteedRewardAmount(), isNaturalRecovery: false, autoSave: true))
             return false;
 
         record.lmGuaranteedMinionPieceType = -1;
@@ -95,21 +65,18 @@ public sealed partial class LuckyMinionManager
             return;
 
         var request = EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
-            _servicesReady && Record is { lmPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, amount, _currentSeasonNumber);
-        if (await _winners.RecordAsync(() => server.LuckyMinionRecordAsync(request), "200회 확정 보상 당첨 기록 전송 예외: "))
-            ResetSpinsSinceLastJackpot();
+            _servicesReady && Record is { lmPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, amount, CurrentSeasonNumber);
+        await RecordWinAsync(() => server.LuckyMinionRecordAsync(request), "200회 확정 보상 당첨 기록 전송 예외: ");
     }
 
     /// <summary>Fetches the season's latest winners; a failed answer leaves the list empty.</summary>
-    public Task GetRewardInfoListAsync()
+    public override Task GetRewardInfoListAsync()
     {
         if (ServerManager is not { } server)
             return Task.CompletedTask;
-        int season = _currentSeasonNumber;
-        return _winners.FetchAsync(() => server.GetLuckyMinionRecordListAsync(season, RewardInfoListCount));
+        int season = CurrentSeasonNumber;
+        return Winners.FetchAsync(() => server.GetLuckyMinionRecordListAsync(season, RewardInfoListCount));
     }
-
-    public void UpdateRewardInfoList(LuckyMinionRecordListItem[]? rows) => _winners.Replace(rows);
 
     /// <summary>Sends one win; without a server the answer says so.</summary>
     public async Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest request) =>
@@ -117,13 +84,6 @@ public sealed partial class LuckyMinionManager
             ? await server.LuckyMinionRecordAsync(request)
             : ServerResponse.Error<LuckyMinionRecordListItem[]>("ServerManager is null");
 
-    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
-
-    event Action? IWinnerList.WinnersUpdated
-    {
-        add => OnRewardInfoListUpdated += value;
-        remove => OnRewardInfoListUpdated -= value;
-    }
-
-    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
+    /// <summary>Sends a jackpot; a failure is neither logged nor retried.</summary>
+    internal Task RecordJackpotAsync(LuckyMinionRecordRequest request) => RecordWinAsync(() => SendLuckyMinionRecordAsync(request), "");
 }

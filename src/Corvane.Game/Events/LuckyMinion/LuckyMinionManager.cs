@@ -5,21 +5,15 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// (board, missions, pass and packages), which appear with the first season it prepares; it counts the tickets spent, pays the
 /// rarest slot's pieces at every 200 of them and keeps the season's list of winners.
 /// </summary>
-public sealed partial class LuckyMinionManager : EventManagerBase, IEventServices, IEventShowcaseProvider, IWinnerList
+public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSaveData, LuckyMinionRecordListItem>, IEventServices, IEventShowcaseProvider
 {
     public const string SkipAnimationPrefKey = "LuckyMinion_SkipAnimation";
 
     private readonly EventRecordStore<LuckyMinionSaveData> _store = new(ESaveDataType.LuckyMinion);
-    private readonly EventWinnerList<LuckyMinionRecordListItem> _winners = new("[LuckyMinionManager]");
 
-    private bool _isEventActive;
-    private int _currentSeasonNumber;
     private bool _isInitialized;
     private bool _servicesReady;
-    private CurrencyManager? _currencyManager;
     private MinionManager? _minionManager;
-
-    public LuckyMinionManager() => Spins = new SpinCounter(() => Record is { } record ? new SpinRecord(record) : null, RequestSave);
 
     public LuckyMinionRouletteService RouletteService { get; } = new();
 
@@ -37,73 +31,33 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
 
     IEventPass? IEventServices.PassService => _servicesReady ? PassService : null;
 
-    /// <summary>The season's spin counts and the reward that its 200th ticket earns.</summary>
-    public SpinCounter Spins { get; }
-
-    /// <summary>The season's latest winners, as the server last gave them.</summary>
-    public EventWinnerList<LuckyMinionRecordListItem> Winners => _winners;
-
-    public IReadOnlyList<LuckyMinionRecordListItem> RewardInfoList => _winners.Rows;
-
-    /// <summary>Raised when a server answer replaces the list of winners.</summary>
-    public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
-
-    public bool IsEventActive => _isEventActive;
-
-    public int CurrentSeasonNumber => _currentSeasonNumber;
-
     /// <summary>The services exist once a season has been prepared with the record loaded.</summary>
     public bool AreServicesReady => _servicesReady;
 
-    /// <summary>The record has come from the player's records; before that nothing is reset or saved.</summary>
-    public bool IsRecordLoaded => _store.IsLoaded;
-
     public EAcquisitionRouteType ShowcaseRouteType => EAcquisitionRouteType.LuckyMinion;
 
-    private LuckyMinionSaveData? Record => _store.LoadedRecord;
+    protected override EventRecordStore<LuckyMinionSaveData> Store => _store;
 
     protected override string Tag => "[LuckyMinionManager]";
 
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.LuckyMinion;
 
-    protected override void OnScheduleEnded(EventScheduleSO schedule)
-    {
-        _isEventActive = false;
-        QuestService.UnsubscribeFromEvents();
-    }
+    protected override void OnEventEnded() => QuestService.UnsubscribeFromEvents();
 
-    protected override Task FlushRecordsAsync() => _store.FlushAsync();
+    protected override void OnStarting() => _minionManager = GetManager<MinionManager>();
 
-    protected override void OnStarted()
+    // A preparation asked before the record has loaded is not replayed: the event checker asks again at its next check, and the
+    // tab when it is shown.
+    protected override Task OnRecordLoadedAsync()
     {
-        _currencyManager = GetManager<CurrencyManager>();
-        _minionManager = GetManager<MinionManager>();
-        FinishInitializationAsync().Detach();
-    }
-
-    // The player's records load after the managers start. A preparation asked before then is not replayed: the event checker
-    // asks again at its next check, and the tab when it is shown.
-    private async Task FinishInitializationAsync()
-    {
-        await _store.LoadAsync(CleanupToken);
         _isInitialized = true;
+        return Task.CompletedTask;
     }
 
     public ESaveDataType GetSaveDataType() => ESaveDataType.LuckyMinion;
 
-    /// <summary>The record; before its load, a fresh one that is not kept.</summary>
-    public LuckyMinionSaveData GetSaveData() => _store.Record;
-
     /// <summary>Installs a record as it stands (a missing one as a new record).</summary>
     public void LoadFromSaveData(LuckyMinionSaveData? data) => _store.Adopt(data);
-
-    public Task SaveAsync(bool parallel = false) => _store.SaveAsync(parallel);
-
-    public Task SaveImmediateAsync(bool parallel = false) => _store.SaveImmediateAsync(parallel);
-
-    public void RequestSave() => SaveAsync().Detach();
-
-    public void SetEventActive(bool isActive) => _isEventActive = isActive;
 
     /// <summary>
     /// Enters a live season: a record of another season is reset (once), the event opens and the services come up. Nothing
@@ -114,13 +68,13 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
         if (!_isInitialized || Record is not { } record)
             return Task.CompletedTask;
 
-        int previous = _currentSeasonNumber;
-        _currentSeasonNumber = seasonNumber;
+        int previous = CurrentSeasonNumber;
+        CurrentSeasonNumber = seasonNumber;
         if (previous != 0 && previous != seasonNumber)
-            _winners.Clear();
+            Winners.Clear();
         if (record.seasonNumber != seasonNumber)
             ResetForNewSeason(seasonNumber);
-        _isEventActive = true;
+        SetEventActive(true);
         EnsureServicesReady();
         // A schedule that ended stopped the counting; the next season's preparation starts it again.
         if (_servicesReady)
@@ -143,16 +97,16 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
         if (_servicesReady || !_isInitialized || Record is null)
             return;
 
-        RouletteService.Initialize(this, _currencyManager);
+        RouletteService.Initialize(this, CurrencyManager);
         QuestService.Initialize(this, IsEventActiveInternal);
         ShopService.Initialize(this, IsEventActiveInternal);
-        PassService.Initialize(this, _currencyManager);
+        PassService.Initialize(this, CurrencyManager);
         _servicesReady = true;
     }
 
     /// <summary>The event runs: prepared, and its schedule is among the live ones.</summary>
     private bool IsEventActiveInternal() =>
-        _isEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row?.eventType == EEventType.LuckyMinion) == true;
+        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row?.eventType == EEventType.LuckyMinion) == true;
 
     /// <summary>Opens the premium pass that the store sold; before the season is prepared the order waits, unconfirmed.</summary>
     public bool UnlockPassPremium() => _servicesReady && PassService.UnlockPremium(saveImmediately: true);
@@ -203,8 +157,7 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
 
         GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.LuckyMinion, newSeason);
 
-        if (_currencyManager is { } wallet && wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency) is > 0 and var held)
-            wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, -held, out _);
+        TakeAllTickets(ECurrencyType.LuckyMinionCurrency);
         RequestSave();
     }
 
@@ -219,7 +172,7 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
 
     protected override void OnDailyReset()
     {
-        if (!_isEventActive)
+        if (!IsEventActive)
             return;
         PerformDailyReset();
         if (Record is { } record)
@@ -236,25 +189,13 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
         ShopService.EnsureDailyResetIfNeeded();
     }
 
-    public bool HasSeenTutorialForCurrentSeason() => Record is { } record && record.lmTutorialSeenSeason == _currentSeasonNumber;
+    public bool HasSeenTutorialForCurrentSeason() => IsThisSeason(record => record.lmTutorialSeenSeason, withoutRecord: false);
 
-    public void MarkTutorialSeen()
-    {
-        if (Record is not { } record)
-            return;
-        record.lmTutorialSeenSeason = _currentSeasonNumber;
-        RequestSave();
-    }
+    public void MarkTutorialSeen() => MarkThisSeason((record, season) => record.lmTutorialSeenSeason = season);
 
-    public bool HasSeenShowcaseForCurrentSeason() => Record is not { } record || record.lmShowcaseSeenSeason == _currentSeasonNumber;
+    public bool HasSeenShowcaseForCurrentSeason() => IsThisSeason(record => record.lmShowcaseSeenSeason, withoutRecord: true);
 
-    public void MarkShowcaseSeen()
-    {
-        if (Record is not { } record)
-            return;
-        record.lmShowcaseSeenSeason = _currentSeasonNumber;
-        RequestSave();
-    }
+    public void MarkShowcaseSeen() => MarkThisSeason((record, season) => record.lmShowcaseSeenSeason = season);
 
     public bool IsSkipAnimationEnabled() => Prefs.GetInt(SkipAnimationPrefKey) == 1;
 
@@ -263,6 +204,8 @@ public sealed partial class LuckyMinionManager : EventManagerBase, IEventService
         Prefs.SetInt(SkipAnimationPrefKey, enabled ? 1 : 0);
         Prefs.Flush();
     }
+
+    protected override ISpinRecord SpinRecordOf(LuckyMinionSaveData record) => new SpinRecord(record);
 
     private sealed class SpinRecord(LuckyMinionSaveData save) : ISpinRecord
     {

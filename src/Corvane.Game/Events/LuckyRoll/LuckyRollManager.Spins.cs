@@ -1,35 +1,8 @@
 namespace Corvane.Game.Events.LuckyRoll;
 
-// The tickets spent, the skin paid at every 200 of them, and the list of winners.
+// The skin paid at every 200 tickets, the jackpot, and the list of winners.
 public sealed partial class LuckyRollManager
 {
-    /// <summary>Counts the tickets of a spin that went through; the 200th ticket makes the chosen skin due.</summary>
-    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
-
-    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
-
-    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
-
-    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
-
-    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
-
-    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
-
-    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
-
-    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
-
-    public int GetGuaranteedRewardThreshold() => GuaranteedRewardThreshold;
-
-    public int GetRemainingSpinsForGuaranteed() => Spins.RemainingForGuaranteed();
-
-    /// <summary>The chosen skin is due and not yet paid. While it is, no spin may run, so that a jackpot cannot take it away.</summary>
-    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
-
-    /// <summary>How many tickets a spin may take now: none while the skin is due, else at most those left to the next one.</summary>
-    public int SpinsAllowedBeforeGuarantee(int wanted) => Spins.SpinsAllowedBeforeGuarantee(wanted);
-
     /// <summary>The skin chosen for the 200th ticket; -1 for none.</summary>
     public ECurrencyType GetGuaranteedSkinSelection() =>
         Record is { lrGuaranteedSkinType: not 0 } record ? (ECurrencyType)record.lrGuaranteedSkinType : (ECurrencyType)(-1);
@@ -65,8 +38,6 @@ public sealed partial class LuckyRollManager
                 && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
     }
 
-    public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
-
     /// <summary>Pays the chosen skin and takes its 200 tickets off the count; false while it is not due.</summary>
     public bool ClaimGuaranteedReward()
     {
@@ -74,7 +45,7 @@ public sealed partial class LuckyRollManager
             return false;
 
         var skin = record.lrGuaranteedSkinType == 0 ? (ECurrencyType)(-1) : (ECurrencyType)record.lrGuaranteedSkinType;
-        if (_currencyManager is { } wallet && !wallet.ModifyCurrency(skin, 1, out _))
+        if (CurrencyManager is { } wallet && !wallet.ModifyCurrency(skin, 1, out _))
             return false;
 
         record.lrGuaranteedSkinType = 0;
@@ -101,32 +72,24 @@ public sealed partial class LuckyRollManager
             return;
 
         var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
-            Record is { lrPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, 1, _currentSeasonNumber);
+            Record is { lrPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, 1, CurrentSeasonNumber);
+        await RecordWinAsync(server, request, "200회 확정 보상 당첨 기록 전송 예외: ");
+    }
+
+    /// <summary>Sends one win of the running variant; its answer is the new list of winners.</summary>
+    internal Task RecordWinAsync(ServerManager server, LuckyRollRecordRequest request, string failureLog)
+    {
         bool isSecond = Variant.IsSecond;
-        if (await _winners.RecordAsync(() => server.LuckyRollRecordAsync(request, isSecond), "200회 확정 보상 당첨 기록 전송 예외: "))
-            ResetSpinsSinceLastJackpot();
+        return RecordWinAsync(() => server.LuckyRollRecordAsync(request, isSecond), failureLog);
     }
 
     /// <summary>Fetches the running season's latest winners; a failed answer leaves the list empty.</summary>
-    public Task GetRewardInfoListAsync()
+    public override Task GetRewardInfoListAsync()
     {
         if (ServerManager is not { } server)
             return Task.CompletedTask;
-        int season = _currentSeasonNumber;
+        int season = CurrentSeasonNumber;
         bool isSecond = Variant.IsSecond;
-        return _winners.FetchAsync(() => server.GetLuckyRollRecordListAsync(season, RewardInfoListCount, isSecond));
+        return Winners.FetchAsync(() => server.GetLuckyRollRecordListAsync(season, RewardInfoListCount, isSecond));
     }
-
-    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
-
-    event Action? IWinnerList.WinnersUpdated
-    {
-        add => OnRewardInfoListUpdated += value;
-        remove => OnRewardInfoListUpdated -= value;
-    }
-
-    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
-
-    /// <summary>Replaces the whole list with the rows that a server answer carried.</summary>
-    public void UpdateRewardInfoList(LuckyRollRecordListItem[]? rows) => _winners.Replace(rows);
 }

@@ -5,34 +5,19 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// own record and its own tickets. The record counts the tickets spent, from which the progress rewards and the skin that is paid
 /// at every 200 tickets follow, and the manager keeps the season's list of winners.
 /// </summary>
-public sealed partial class LuckyRollManager : EventManagerBase, IEventServices, IEventShowcaseProvider, IWinnerList
+public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveData, LuckyRollRecordListItem>, IEventServices, IEventShowcaseProvider
 {
-    public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
-    public const int RewardInfoListCount = EventWinnerList<LuckyRollRecordListItem>.RewardInfoListCount;
-
     private readonly Dictionary<EEventType, EventRecordStore<LuckyRollSaveData>> _stores = new()
     {
         [EEventType.LuckyRoll] = new(ESaveDataType.LuckyRoll),
         [EEventType.LuckyRoll2] = new(ESaveDataType.LuckyRoll2),
     };
 
-    private bool _isEventActive;
-    private int _currentSeasonNumber;
     private bool _isInitialized;
     private EEventType _activeEventType = EEventType.LuckyRoll;
-    private CurrencyManager? _currencyManager;
     private ShopManager? _shopManager;
     private (int Season, EEventType Type)? _pendingPrepare;
     private EEventType? _servicesVariant;
-    private readonly EventWinnerList<LuckyRollRecordListItem> _winners = new("[LuckyRollManager]");
-
-    public LuckyRollManager() => Spins = new SpinCounter(() => Record is { } record ? new SpinRecord(record) : null, RequestSave);
-
-    /// <summary>The running variant's spin counts and the skin that its 200th ticket earns.</summary>
-    public SpinCounter Spins { get; }
-
-    /// <summary>The running variant's latest winners.</summary>
-    public EventWinnerList<LuckyRollRecordListItem> Winners => _winners;
 
     public LuckyRollPassService PassService { get; } = new();
 
@@ -50,16 +35,6 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     IEventPackages? IEventServices.ShopService => _servicesVariant is null ? null : ShopService;
 
-    /// <summary>The winners of the running variant and season, as the server last gave them.</summary>
-    public IReadOnlyList<LuckyRollRecordListItem> RewardInfoList => _winners.Rows;
-
-    /// <summary>Raised when a server answer replaces the list of winners.</summary>
-    public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
-
-    public bool IsEventActive => _isEventActive;
-
-    public int CurrentSeasonNumber => _currentSeasonNumber;
-
     /// <summary>The variant that the manager runs now.</summary>
     public EEventType ActiveEventType => _activeEventType;
 
@@ -69,12 +44,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     public int CurrentGuaranteedRewardThreshold => GuaranteedRewardThreshold;
 
-    /// <summary>The running variant's record has come from the player's records; before that nothing is reset or saved.</summary>
-    public bool IsRecordLoaded => Store.IsLoaded;
-
-    private EventRecordStore<LuckyRollSaveData> Store => _stores[_activeEventType];
-
-    private LuckyRollSaveData? Record => Store.LoadedRecord;
+    protected override EventRecordStore<LuckyRollSaveData> Store => _stores[_activeEventType];
 
     public static bool IsLuckyRollEventType(EEventType type) => type is EEventType.LuckyRoll or EEventType.LuckyRoll2;
 
@@ -82,25 +52,13 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     protected override bool IsOwnSchedule(EEventType type) => type == _activeEventType;
 
-    protected override void OnScheduleEnded(EventScheduleSO schedule)
-    {
-        _isEventActive = false;
-        QuestService.UnsubscribeFromEvents();
-    }
+    protected override void OnEventEnded() => QuestService.UnsubscribeFromEvents();
 
-    protected override Task FlushRecordsAsync() => Store.FlushAsync();
+    protected override void OnStarting() => _shopManager = GetManager<ShopManager>();
 
-    protected override void OnStarted()
+    // A preparation asked before the record has loaded waits for it.
+    protected override async Task OnRecordLoadedAsync()
     {
-        _currencyManager = GetManager<CurrencyManager>();
-        _shopManager = GetManager<ShopManager>();
-        FinishInitializationAsync().Detach();
-    }
-
-    // The save manager loads the records after the managers start; a preparation asked before that waits for it.
-    private async Task FinishInitializationAsync()
-    {
-        await Store.LoadAsync(CleanupToken);
         _isInitialized = true;
         if (_pendingPrepare is { } pending)
         {
@@ -110,17 +68,6 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     }
 
     public ESaveDataType GetSaveDataType() => Variant.SaveKey;
-
-    /// <summary>The record of the variant that the manager runs now; before its load, a fresh one that is not kept.</summary>
-    public LuckyRollSaveData GetSaveData() => Store.Record;
-
-    public Task SaveAsync(bool parallel = false) => Store.SaveAsync(parallel);
-
-    public Task SaveImmediateAsync(bool parallel = false) => Store.SaveImmediateAsync(parallel);
-
-    public void RequestSave() => SaveAsync().Detach();
-
-    public void SetEventActive(bool isActive) => _isEventActive = isActive;
 
     /// <summary>
     /// Makes the schedule's variant the running one, unless the other variant runs and keeps its place: the second variant takes
@@ -137,7 +84,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
             return;
         }
 
-        if (_isEventActive && eventType != _activeEventType && !MayTakeOver(eventType))
+        if (IsEventActive && eventType != _activeEventType && !MayTakeOver(eventType))
             return;
 
         if (eventType != _activeEventType)
@@ -145,9 +92,9 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         if (!Store.IsLoaded)
             return;
 
-        _currentSeasonNumber = seasonNumber;
+        CurrentSeasonNumber = seasonNumber;
         EnsureSeasonConsistency(seasonNumber);
-        _isEventActive = true;
+        SetEventActive(true);
         InitializeServicesIfNeeded();
         QuestService.SubscribeToEvents();
         EnsureDailyResetConsistency();
@@ -162,7 +109,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         && PassService.UnlockPremium(saveImmediately: true);
 
     private bool IsPrepared(EEventType variant) =>
-        _isEventActive && _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
+        IsEventActive && _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
 
     // The services serve one variant; a switch gives them the other's tables and record.
     private void InitializeServicesIfNeeded()
@@ -170,9 +117,9 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         if (_servicesVariant == _activeEventType)
             return;
         CleanupServices();
-        RouletteService.Initialize(this, _currencyManager);
+        RouletteService.Initialize(this, CurrencyManager);
         ShopService.Initialize(this, IsEventActiveInternal);
-        PassService.Initialize(this, _currencyManager);
+        PassService.Initialize(this, CurrencyManager);
         QuestService.Initialize(this, IsEventActiveInternal);
         _servicesVariant = _activeEventType;
     }
@@ -188,7 +135,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     // Either variant's live schedule keeps the packages open: the running one is the one that sells.
     private bool IsEventActiveInternal() =>
-        _isEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
+        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
 
     /// <summary>Grants a package bought in the store to the variant whose package it is; until its season is prepared it waits.</summary>
     public bool GrantPackage(string productId, bool isSecondVariant) =>
@@ -214,7 +161,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
     {
         var old = Store;
         _activeEventType = eventType;
-        _winners.Clear();
+        Winners.Clear();
         await old.FlushAsync();
         await Store.LoadAsync(CleanupToken);
     }
@@ -253,15 +200,8 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         PassService.ResetForNewSeason();
         QuestService.HandleSeasonReset();
         GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
-        if (_currencyManager is { } wallet)
-        {
-            foreach (var ticket in new[] { ECurrencyType.LuckyRollCurrency, ECurrencyType.LuckyRoll2Currency })
-            {
-                int held = wallet.GetCurrency(ticket);
-                if (held > 0)
-                    wallet.ModifyCurrency(ticket, -held, out _);
-            }
-        }
+        TakeAllTickets(ECurrencyType.LuckyRollCurrency);
+        TakeAllTickets(ECurrencyType.LuckyRoll2Currency);
 
         RequestSave();
     }
@@ -278,7 +218,7 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
 
     protected override void OnDailyReset()
     {
-        if (_isEventActive && Record is { } record)
+        if (IsEventActive && Record is { } record)
             PerformDailyReset(record);
     }
 
@@ -292,25 +232,13 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         RequestSave();
     }
 
-    public bool HasSeenTutorialForCurrentSeason() => Record is { } record && record.lrTutorialSeenSeason == _currentSeasonNumber;
+    public bool HasSeenTutorialForCurrentSeason() => IsThisSeason(record => record.lrTutorialSeenSeason, withoutRecord: false);
 
-    public void MarkTutorialSeen()
-    {
-        if (Record is not { } record)
-            return;
-        record.lrTutorialSeenSeason = _currentSeasonNumber;
-        RequestSave();
-    }
+    public void MarkTutorialSeen() => MarkThisSeason((record, season) => record.lrTutorialSeenSeason = season);
 
-    public bool HasSeenShowcaseForCurrentSeason() => Record is not { } record || record.lrShowcaseSeenSeason == _currentSeasonNumber;
+    public bool HasSeenShowcaseForCurrentSeason() => IsThisSeason(record => record.lrShowcaseSeenSeason, withoutRecord: true);
 
-    public void MarkShowcaseSeen()
-    {
-        if (Record is not { } record)
-            return;
-        record.lrShowcaseSeenSeason = _currentSeasonNumber;
-        RequestSave();
-    }
+    public void MarkShowcaseSeen() => MarkThisSeason((record, season) => record.lrShowcaseSeenSeason = season);
 
     public string GetSkipAnimationPrefKey() => Variant.SkipAnimationKey;
 
@@ -321,6 +249,8 @@ public sealed partial class LuckyRollManager : EventManagerBase, IEventServices,
         Prefs.SetInt(GetSkipAnimationPrefKey(), enabled ? 1 : 0);
         Prefs.Flush();
     }
+
+    protected override ISpinRecord SpinRecordOf(LuckyRollSaveData record) => new SpinRecord(record);
 
     private sealed class SpinRecord(LuckyRollSaveData save) : ISpinRecord
     {

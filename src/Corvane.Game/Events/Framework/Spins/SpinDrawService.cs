@@ -1,0 +1,291 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>One draw of a roulette event as the screens show it.</summary>
+public abstract class EventSpinResult
+{
+    public bool Success;
+    public string ErrorMessage = "";
+    public int SlotIndex;
+    public ECurrencyType RewardType = ECurrencyType.None;
+    public int RewardAmount;
+    public int TotalTicketUsed;
+    public bool IsJackpot;
+    public int SpinsSinceLastJackpot;
+    public Dictionary<ECurrencyType, int> ObtainedRewards = [];
+    public List<Chip> GeneratedChips = [];
+    public List<Equipment> GeneratedEquipments = [];
+}
+
+/// <summary>A draw over slots that may hold a skin box.</summary>
+public abstract class SkinBoxSpinResult : EventSpinResult
+{
+    public bool IsSkinBox;
+    public int RewardBoxId;
+    public string SkinBoxName = "";
+}
+
+/// <summary>What a draw service needs of its event's manager: the spin counts of the loaded record, and the season.</summary>
+public interface ISpinEvent
+{
+    SpinCounter Spins { get; }
+
+    int CurrentSeasonNumber { get; }
+}
+
+/// <summary>
+/// A roulette event's draw: one weighted draw of a slot per spin, paid before anything else changes, and the rewards that the
+/// season's tickets unlock. A draw spends its tickets first; one whose reward cannot be paid gives them back and counts nothing.
+/// A jackpot starts the count towards the 200th ticket's reward again and is reported to the server. The event says what its
+/// tickets are, which slot is its jackpot, what a slot pays and how a jackpot is recorded.
+/// </summary>
+public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEventRoulette, IProgressRewards
+    where TManager : class, ISpinEvent
+    where TRow : RouletteSlotRow
+    where TProgress : EventProgressRewardRow
+    where TResult : EventSpinResult, new()
+{
+    public const string GuaranteePendingMessage = "Guaranteed reward pending";
+
+    private readonly List<TRow> _rouletteData = [];
+    private readonly SpinProgressRewards<TProgress> _progress = new();
+
+    public event Action<TResult>? OnSpinCompleted;
+
+    public event Action<int>? OnProgressRewardClaimed;
+
+    /// <summary>A roll from 0 up to the bound; tests give their own.</summary>
+    public Func<int, int> Roll { get; set; } = WeightedDraw.DefaultRoll;
+
+    public abstract ECurrencyType SpinCostCurrency { get; }
+
+    public bool IsDataLoaded => _rouletteData.Count > 0 && WeightedDraw.Total(_rouletteData, row => row.weight) > 0;
+
+    public bool IsProgressDataLoaded => _progress.IsLoaded;
+
+    protected TManager? Manager { get; private set; }
+
+    protected CurrencyManager? Wallet { get; private set; }
+
+    /// <summary>The slots in slot order.</summary>
+    protected IReadOnlyList<TRow> Slots => _rouletteData;
+
+    /// <summary>The log tag, e.g. "[LuckyRollRouletteService]".</summary>
+    protected abstract string Tag { get; }
+
+    /// <summary>Why a draw is refused while the table has no slot of any weight.</summary>
+    protected virtual string NotLoadedMessage => "Roulette data not loaded";
+
+    /// <summary>What the log says before the message of a draw that failed after its tickets were spent.</summary>
+    protected virtual string FailureLog => "스핀 실패: ";
+
+    /// <summary>No draw runs while the 200th ticket's reward waits, so that a jackpot cannot take it away.</summary>
+    protected virtual bool RefusesWhileGuaranteeDue => true;
+
+    protected void Initialize(TManager manager, CurrencyManager? wallet, IEnumerable<TRow?> slots, IEnumerable<TProgress?> progress)
+    {
+        (Manager, Wallet) = (manager, wallet);
+        LoadTables(slots, progress);
+    }
+
+    /// <summary>Takes the slots in slot order and the progress rows in index order.</summary>
+    public void LoadTables(IEnumerable<TRow?> slots, IEnumerable<TProgress?> progress)
+    {
+        _rouletteData.Clear();
+        _rouletteData.AddRange(slots.OfType<TRow>().OrderBy(row => row.slotIndex));
+        _progress.Load(progress);
+        _progress.Bind(Manager?.Spins, Wallet);
+        OnTablesLoaded();
+    }
+
+    protected virtual void OnTablesLoaded()
+    {
+    }
+
+    public virtual void Dispose()
+    {
+        (Manager, Wallet) = (null, null);
+        _rouletteData.Clear();
+        _progress.Clear();
+        OnSpinCompleted = null;
+        OnProgressRewardClaimed = null;
+    }
+
+    IReadOnlyList<RouletteSlotRow> IEventRoulette.GetAllSlotData() => [.. _rouletteData];
+
+    public TRow? SelectRewardByWeight() =>
+        WeightedDraw.DrawIndex(_rouletteData, row => row.weight, Roll) is >= 0 and var i ? _rouletteData[i] : null;
+
+    /// <summary>Spends the tickets and pays one drawn slot. A draw that fails after the tickets were taken gives them back.</summary>
+    protected TResult Draw(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
+        if (Manager is not { } manager || Wallet is not { } wallet)
+            return Failed("Manager not initialized");
+        if (RefusesWhileGuaranteeDue && manager.Spins.IsGuaranteedRewardPending)
+            return Failed(GuaranteePendingMessage);
+        var ticket = SpinCostCurrency;
+        if (ticketCount < 1 || wallet.GetCurrency(ticket) < ticketCount)
+            return Failed("Not enough tickets");
+        if (!IsDataLoaded)
+            return Failed(NotLoadedMessage);
+        if (!wallet.ModifyCurrency(ticket, -ticketCount))
+            return Failed("Not enough tickets");
+
+        TResult result;
+        try
+        {
+            if (SelectRewardByWeight() is not { } row)
+            {
+                wallet.ModifyCurrency(ticket, ticketCount);
+                return Failed("Failed to select reward");
+            }
+
+            result = Pay(manager, wallet, row, ticketCount, selections);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} {FailureLog}{exception.Message}");
+            wallet.ModifyCurrency(ticket, ticketCount);
+            return Failed(exception.Message);
+        }
+
+        if (result.IsJackpot)
+            RecordJackpotAsync(manager, result).Detach();
+        OnSpinCompleted?.Invoke(result);
+        RefreshRedDot();
+        return result;
+    }
+
+    /// <summary>One ticket a draw; it stops at a failed draw, which it keeps, and at the one that makes the 200th ticket's reward due.</summary>
+    protected List<TResult> DrawEach(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
+        var results = new List<TResult>();
+        for (int i = 0; i < spinCount; i++)
+        {
+            var result = Draw(1, selections);
+            results.Add(result);
+            if (!result.Success || Manager?.Spins.IsGuaranteedRewardPending == true)
+                break;
+        }
+
+        return results;
+    }
+
+    private TResult Pay(TManager manager, CurrencyManager wallet, TRow row, int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
+        var (type, amount) = PrizeOf(row, selections);
+        if (!SpinRewards.IsPayable(type, amount) || !wallet.ModifyCurrency(type, amount, out var obtained, out var chips, out var equipments))
+            throw new InvalidOperationException($"Reward {type} could not be granted");
+        if (obtained.Count > 0)
+            (type, amount) = (obtained.First().Key, obtained.First().Value);
+
+        manager.Spins.AddTicketUsage(ticketCount);
+        bool jackpot = IsJackpot(manager, row);
+        int sinceJackpot = jackpot ? manager.Spins.SpinsSinceLastJackpot : 0;
+        if (jackpot)
+            ResetOnJackpot(manager);
+
+        var result = new TResult
+        {
+            Success = true, SlotIndex = row.slotIndex, RewardType = type, RewardAmount = amount,
+            TotalTicketUsed = manager.Spins.SeasonTotalSpins, IsJackpot = jackpot, SpinsSinceLastJackpot = sinceJackpot,
+            ObtainedRewards = obtained, GeneratedChips = chips, GeneratedEquipments = equipments,
+        };
+        Describe(result, row);
+        return result;
+    }
+
+    private static TResult Failed(string message) => new() { ErrorMessage = message };
+
+    /// <summary>What a slot pays: its own reward, unless the event says otherwise.</summary>
+    protected virtual (ECurrencyType Type, int Amount) PrizeOf(TRow row, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        (row.rewardType, row.rewardAmount);
+
+    /// <summary>Copies what the event's result shows of the drawn slot beyond the common fields.</summary>
+    protected virtual void Describe(TResult result, TRow row)
+    {
+    }
+
+    protected abstract bool IsJackpot(TManager manager, TRow row);
+
+    /// <summary>A jackpot starts the count towards the 200th ticket's reward again.</summary>
+    protected abstract void ResetOnJackpot(TManager manager);
+
+    /// <summary>
+    /// Reports a jackpot; the server's answer is the season's new list of winners. A failure is neither logged nor retried, and the
+    /// count since the last jackpot runs on until a record goes through.
+    /// </summary>
+    protected abstract Task RecordJackpotAsync(TManager manager, TResult result);
+
+    public abstract void RefreshRedDot();
+
+    public int SeasonTickets => Manager?.Spins.SeasonTotalSpins ?? 0;
+
+    public IReadOnlyList<EventProgressRewardRow> ProgressRows => _progress.Rows;
+
+    public bool IsProgressRewardClaimed(int index) => Manager?.Spins.IsProgressRewardClaimed(index) == true;
+
+    public List<TProgress> GetAllProgressRewardData() => [.. _progress.Rows];
+
+    public TProgress? GetProgressRewardDataByIndex(int index) => _progress.RowOf(index);
+
+    public int GetRequiredTicketsForProgress(int progressIndex) => _progress.RequiredTicketsFor(progressIndex);
+
+    public bool CanClaimProgressReward(int progressIndex) => Manager is not null && _progress.CanClaim(progressIndex);
+
+    public List<SpinProgressRewardInfo> GetProgressRewardList() => _progress.List();
+
+    public SpinProgressRewardInfo? GetProgressRewardInfo(int progressIndex) => _progress.InfoOf(progressIndex);
+
+    public IReadOnlyList<int> GetClaimableProgressIndices() => Manager is null ? [] : _progress.ClaimableIndices();
+
+    /// <summary>Pays one progress reward; it is marked claimed only when the grant went through.</summary>
+    public (bool Success, Dictionary<ECurrencyType, int>? Obtained) ClaimProgressReward(int progressIndex)
+    {
+        var claim = RLog.Guard($"{Tag} 확정 보상 수령 예외: ", () => _progress.Claim(progressIndex), fallback: (false, null));
+        if (!claim.Success)
+            return claim;
+        OnProgressRewardClaimed?.Invoke(progressIndex);
+        RefreshRedDot();
+        return claim;
+    }
+
+    public (List<int> Claimed, Dictionary<ECurrencyType, int> Totals) ClaimAllProgressRewards() => _progress.ClaimAll(ClaimProgressReward);
+
+    public Task<(bool Success, Dictionary<ECurrencyType, int>? Obtained)> ClaimProgressRewardAsync(int progressIndex) =>
+        Task.FromResult(ClaimProgressReward(progressIndex));
+
+    public Task<(List<int> Claimed, Dictionary<ECurrencyType, int> Totals)> ClaimAllProgressRewardsAsync() =>
+        Task.FromResult(ClaimAllProgressRewards());
+}
+
+/// <summary>
+/// A draw over slots of which some are skin boxes: a skin chosen for a box's slot is paid, one of it, in the box's place, and
+/// a hero-skin box is the jackpot whatever skin was chosen for it.
+/// </summary>
+public abstract class SkinBoxDrawService<TManager, TRow, TProgress, TResult> : SpinDrawService<TManager, TRow, TProgress, TResult>
+    where TManager : class, ISpinEvent
+    where TRow : BoxRouletteSlotRow
+    where TProgress : EventProgressRewardRow
+    where TResult : SkinBoxSpinResult, new()
+{
+    /// <summary>Spends the tickets and pays one drawn slot; <paramref name="selections"/> are the skins chosen by slot.</summary>
+    public TResult Spin(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections) => Draw(ticketCount, selections);
+
+    public List<TResult> MultiSpin(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections) => DrawEach(spinCount, selections);
+
+    public Task<TResult> SpinAsync(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        Task.FromResult(Spin(ticketCount, selections));
+
+    public Task<List<TResult>> MultiSpinAsync(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        Task.FromResult(MultiSpin(spinCount, selections));
+
+    protected override (ECurrencyType Type, int Amount) PrizeOf(TRow row, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        SpinRewards.PrizeOf(row, selections);
+
+    protected override void Describe(TResult result, TRow row) =>
+        (result.IsSkinBox, result.RewardBoxId, result.SkinBoxName) = (row.isSkinBox, row.rewardBoxId, row.skinBoxName);
+
+    protected override bool IsJackpot(TManager manager, TRow row) => row.isSkinBox && IsHeroSkinBox(manager, row.rewardBoxId);
+
+    protected abstract bool IsHeroSkinBox(TManager manager, int rewardBoxId);
+}

@@ -1,0 +1,88 @@
+namespace Corvane.Game.Events.Framework;
+
+/// <summary>
+/// The manager of a roulette event: its record's spin counts (<see cref="Spins"/>), the reward of every 200th ticket, and the
+/// season's winners (<see cref="Winners"/>), which every answer to a win replaces. The event says where its record keeps the
+/// counts (<see cref="SpinRecordOf"/>) and how its winners are fetched.
+/// </summary>
+public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TRecord>, ISpinEvent, IWinnerList
+    where TRecord : class, new()
+    where TWinner : EventWinnerRow
+{
+    public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
+    public const int RewardInfoListCount = EventWinnerList<TWinner>.RewardInfoListCount;
+
+    protected SpinEventManager()
+    {
+        Spins = new SpinCounter(() => Record is { } record ? SpinRecordOf(record) : null, RequestSave);
+        Winners = new EventWinnerList<TWinner>(Tag);
+    }
+
+    /// <summary>The record's spin counts and the reward that its 200th ticket earns.</summary>
+    public SpinCounter Spins { get; }
+
+    /// <summary>The season's latest winners, as the server last gave them.</summary>
+    public EventWinnerList<TWinner> Winners { get; }
+
+    public IReadOnlyList<TWinner> RewardInfoList => Winners.Rows;
+
+    /// <summary>Raised when a server answer replaces the list of winners.</summary>
+    public event Action? OnRewardInfoListUpdated { add => Winners.Updated += value; remove => Winners.Updated -= value; }
+
+    /// <summary>The record's counts as the counter reads them.</summary>
+    protected abstract ISpinRecord SpinRecordOf(TRecord record);
+
+    /// <summary>Counts the tickets of a spin that went through; the 200th makes its reward due.</summary>
+    public void AddTicketUsage(int amount) => Spins.AddTicketUsage(amount);
+
+    public int GetSeasonTotalSpins() => Spins.SeasonTotalSpins;
+
+    public int GetGuaranteedProgress() => Spins.GuaranteedProgress;
+
+    public int GetLifetimeTotalPulls() => Spins.LifetimeTotalPulls;
+
+    public int GetSpinsSinceLastJackpot() => Spins.SpinsSinceLastJackpot;
+
+    public void ResetSpinsSinceLastJackpot() => Spins.ResetSpinsSinceLastJackpot();
+
+    public bool IsProgressRewardClaimed(int index) => Spins.IsProgressRewardClaimed(index);
+
+    /// <summary>Marks a progress reward as claimed; the caller has paid it.</summary>
+    public void ClaimProgressReward(int index) => Spins.MarkProgressRewardClaimed(index);
+
+    public int GetGuaranteedRewardThreshold() => GuaranteedRewardThreshold;
+
+    /// <summary>Tickets still to spend before the next reward: 0 while one is due, 200 at the start.</summary>
+    public virtual int GetRemainingSpinsForGuaranteed() => Spins.RemainingForGuaranteed();
+
+    /// <summary>The 200th ticket's reward is due. While it is, no spin may run, so that a jackpot cannot take it away.</summary>
+    public bool CanClaimGuaranteedReward() => Spins.IsGuaranteedRewardPending;
+
+    /// <summary>How many tickets a spin may take now: none while the reward is due, else at most those left to the next one.</summary>
+    public int SpinsAllowedBeforeGuarantee(int wanted) => Spins.SpinsAllowedBeforeGuarantee(wanted);
+
+    public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
+
+    /// <summary>Replaces the whole list with the rows that a server answer carried; no rows change nothing.</summary>
+    public void UpdateRewardInfoList(TWinner[]? rows) => Winners.Replace(rows);
+
+    /// <summary>Fetches the season's latest winners.</summary>
+    public abstract Task GetRewardInfoListAsync();
+
+    /// <summary>Sends one win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
+    protected async Task RecordWinAsync(Func<Task<ServerResponse<TWinner[]>?>> send, string failureLog)
+    {
+        if (await Winners.RecordAsync(send, failureLog))
+            ResetSpinsSinceLastJackpot();
+    }
+
+    IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
+
+    event Action? IWinnerList.WinnersUpdated
+    {
+        add => OnRewardInfoListUpdated += value;
+        remove => OnRewardInfoListUpdated -= value;
+    }
+
+    Task IWinnerList.FetchWinnersAsync() => GetRewardInfoListAsync();
+}
