@@ -37,20 +37,11 @@ public sealed partial class LuckyCapsuleManager
             SetGuaranteedSkinSelection(NoChoice);
     }
 
-    public bool IsGuaranteedSelectionInAnyBox(ECurrencyType skin)
-    {
-        if (_shopManager is not { } shops || !RouletteService.IsDataLoaded)
-            return true;
-
-        return RouletteService.GetAllSlotData().Exists(row => row is { isSkinBox: true, rewardBoxId: > 0 }
-            && shops.TryGetSkinSelectionBox(row.rewardBoxId, out var box)
-            && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
-    }
+    public bool IsGuaranteedSelectionInAnyBox(ECurrencyType skin) =>
+        _shopManager is not { } shops || !RouletteService.IsDataLoaded || SpinRewards.AnyBoxOffers(shops, RouletteService.GetAllSlotData(), skin);
 
     /// <summary>Whether the slot's box is a hero-skin box: the event's jackpot.</summary>
-    public bool IsJackpotReward(int rewardBoxId) =>
-        rewardBoxId >= 1 && _shopManager is { } shops && shops.TryGetSkinSelectionBox(rewardBoxId, out var box)
-        && box.boxType == ESelectionBoxType.HeroSkin;
+    public bool IsJackpotReward(int rewardBoxId) => SpinRewards.IsHeroSkinBox(_shopManager, rewardBoxId);
 
     /// <summary>
     /// Pays the chosen skin once 200 capsules are counted and takes 200 off, so that a surplus carries over. Nothing changes when no

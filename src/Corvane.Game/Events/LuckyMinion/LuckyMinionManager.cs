@@ -197,13 +197,9 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
 
     public void MarkShowcaseSeen() => MarkThisSeason((record, season) => record.lmShowcaseSeenSeason = season);
 
-    public bool IsSkipAnimationEnabled() => Prefs.GetInt(SkipAnimationPrefKey) == 1;
+    public bool IsSkipAnimationEnabled() => IsSkipSwitchOn(SkipAnimationPrefKey);
 
-    public void SetSkipAnimationEnabled(bool enabled)
-    {
-        Prefs.SetInt(SkipAnimationPrefKey, enabled ? 1 : 0);
-        Prefs.Flush();
-    }
+    public void SetSkipAnimationEnabled(bool enabled) => SetSkipSwitch(SkipAnimationPrefKey, enabled);
 
     protected override ISpinRecord SpinRecordOf(LuckyMinionSaveData record) => new SpinRecord(record);
 

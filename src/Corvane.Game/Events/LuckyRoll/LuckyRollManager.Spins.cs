@@ -28,14 +28,7 @@ public sealed partial class LuckyRollManager
     public bool IsGuaranteedSelectionInAnyBox(ECurrencyType skin, IReadOnlyList<RouletteSlotRow>? slots = null)
     {
         slots ??= _servicesVariant is null ? null : RouletteService.GetAllSlotData();
-        if (_shopManager is not { } shops || slots is null)
-            return true;
-
-        return slots.OfType<BoxRouletteSlotRow>()
-            .Where(slot => slot is { isSkinBox: true, rewardBoxId: > 0 })
-            .OrderBy(slot => slot.slotIndex)
-            .Any(slot => shops.TryGetSkinSelectionBox(slot.rewardBoxId, out var box)
-                && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
+        return _shopManager is not { } shops || slots is null || SpinRewards.AnyBoxOffers(shops, slots, skin);
     }
 
     /// <summary>Pays the chosen skin and takes its 200 tickets off the count; false while it is not due.</summary>
@@ -61,9 +54,7 @@ public sealed partial class LuckyRollManager
     }
 
     /// <summary>A slot whose box is a hero-skin box is the jackpot.</summary>
-    public bool IsHeroSkinBox(int rewardBoxId) =>
-        rewardBoxId > 0 && _shopManager is { } shops && shops.TryGetSkinSelectionBox(rewardBoxId, out var box)
-        && box.boxType == ESelectionBoxType.HeroSkin;
+    public bool IsHeroSkinBox(int rewardBoxId) => SpinRewards.IsHeroSkinBox(_shopManager, rewardBoxId);
 
     /// <summary>Tells the server of the skin paid at 200 tickets; its answer is the new list of winners.</summary>
     public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType)

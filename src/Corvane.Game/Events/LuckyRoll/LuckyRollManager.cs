@@ -242,13 +242,9 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
 
     public string GetSkipAnimationPrefKey() => Variant.SkipAnimationKey;
 
-    public bool IsSkipAnimationEnabled() => Prefs.GetInt(GetSkipAnimationPrefKey()) == 1;
+    public bool IsSkipAnimationEnabled() => IsSkipSwitchOn(GetSkipAnimationPrefKey());
 
-    public void SetSkipAnimationEnabled(bool enabled)
-    {
-        Prefs.SetInt(GetSkipAnimationPrefKey(), enabled ? 1 : 0);
-        Prefs.Flush();
-    }
+    public void SetSkipAnimationEnabled(bool enabled) => SetSkipSwitch(GetSkipAnimationPrefKey(), enabled);
 
     protected override ISpinRecord SpinRecordOf(LuckyRollSaveData record) => new SpinRecord(record);
 

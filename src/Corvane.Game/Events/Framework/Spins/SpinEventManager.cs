@@ -63,6 +63,16 @@ public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TR
 
     public void CheckAndSetGuaranteedRewardPending() => Spins.CheckAndSetPending();
 
+    /// <summary>Whether the skip switch kept in the preferences under the key is on.</summary>
+    protected static bool IsSkipSwitchOn(string prefKey) => Prefs.GetInt(prefKey) == 1;
+
+    /// <summary>Turns the skip switch kept in the preferences under the key on or off, and writes the preferences at once.</summary>
+    protected static void SetSkipSwitch(string prefKey, bool enabled)
+    {
+        Prefs.SetInt(prefKey, enabled ? 1 : 0);
+        Prefs.Flush();
+    }
+
     /// <summary>Replaces the whole list with the rows that a server answer carried; no rows change nothing.</summary>
     public void UpdateRewardInfoList(TWinner[]? rows) => Winners.Replace(rows);
 

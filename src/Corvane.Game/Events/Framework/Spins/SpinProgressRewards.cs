@@ -89,6 +89,16 @@ public static class SpinRewards
             ? (chosen, 1)
             : (row.rewardType, row.rewardAmount);
 
+    /// <summary>Whether the box of that id is a hero-skin box, which is a roulette event's jackpot; never without the shops.</summary>
+    public static bool IsHeroSkinBox(ShopManager? shops, int rewardBoxId) =>
+        rewardBoxId > 0 && shops is not null && shops.TryGetSkinSelectionBox(rewardBoxId, out var box) && box.boxType == ESelectionBoxType.HeroSkin;
+
+    /// <summary>Whether a skin box among the slots offers the skin.</summary>
+    public static bool AnyBoxOffers(ShopManager shops, IEnumerable<RouletteSlotRow> slots, ECurrencyType skin) =>
+        slots.OfType<BoxRouletteSlotRow>().Any(slot => slot is { isSkinBox: true, rewardBoxId: > 0 }
+            && shops.TryGetSkinSelectionBox(slot.rewardBoxId, out var box)
+            && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == skin));
+
     /// <summary>A reward that names a currency and an amount of at least 1; anything else cannot be granted.</summary>
     public static bool IsPayable(ECurrencyType type, int amount) => type != ECurrencyType.None && (int)type != -1 && amount >= 1;
 }
