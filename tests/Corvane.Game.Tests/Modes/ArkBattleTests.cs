@@ -59,6 +59,21 @@ public sealed class ArkBattleTests : IDisposable
     }
 
     [Fact]
+    public void The_units_damage_stays_hidden_until_the_rewards_have_come_in_and_then_stands_in_full()
+    {
+        StartArkBattle();
+        _game.Until(KillEverything, 600);
+        var screen = Screens.IsOpened<ArkGameResultUI>()!;
+        var units = screen.Node.GetAllInChildren<UnitStatsDisplayComponent>().Select(row => row.Element).ToList();
+        _game.Wait(1);
+
+        Assert.NotEmpty(units);
+        Assert.All(units, row => Assert.Equal(Vector2.Zero, row.LocalScale));
+        _game.Wait(RevealSeconds);
+        Assert.All(units, row => Assert.Equal((Vector2.One, 1f), (row.LocalScale, row.Get<CanvasGroup>()!.Alpha)));
+    }
+
+    [Fact]
     public void Past_the_gacha_stages_the_result_leads_on_to_the_next_stage_and_takes_one_press()
     {
         StartArkBattle();

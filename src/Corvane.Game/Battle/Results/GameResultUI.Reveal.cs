@@ -4,10 +4,7 @@ namespace Corvane.Game.Battle.Results;
 public sealed partial class GameResultUI
 {
     private const float AnimationDuration = 0.25f;
-    private const float PanelDelay = 0.3f;
-    private const float OverlayOvershoot = 1.2f;
-    private const float OverlaySettleDuration = 0.15f;
-    private const float TextInterval = 0.1f;
+    private const float LinePopDuration = 0.3f;
     private const float PopDuration = 0.3f;
     private const float ItemInterval = 0.1f;
     private const float RowDuration = 0.25f;
@@ -22,66 +19,22 @@ public sealed partial class GameResultUI
     private void ShowResultAnimation()
     {
         _showSequence?.Kill();
-        _showSequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        _showSequence = ResultReveal.Start(this);
         _resultPanel.Active = true;
-        _showSequence.Insert(0, _backgroundFadeGroup.TweenFade(1, AnimationDuration));
-        RevealVerdict(_showSequence, AnimationDuration);
+        var verdict = new ResultVerdict(_backgroundFadeGroup, _resultData.IsCleared ? _successOverlay : _failureOverlay,
+            [_congratulationsText, _stageNameText, _baseHealthText], _resultPanelFadeGroup);
+        float time = ResultReveal.Open(_showSequence, verdict, AnimationDuration, PopLine, _resultData.IsCleared ? Celebrate : null);
+        time = ResultReveal.PopInTurn(_showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval,
+            () => AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear"));
+        time = ResultReveal.PopInTurn(_showSequence, _damageReport.Rows, time, RowDuration, RowInterval);
 
-        float time = AnimationDuration + PanelDelay;
-        _resultPanelFadeGroup.Alpha = 0;
-        _showSequence.Insert(time, _resultPanelFadeGroup.TweenFade(1, AnimationDuration));
-        time += AnimationDuration;
-        foreach (var entry in _rewardDisplayOrder)
-        {
-            PopIn(_showSequence, entry.Element, time, PopDuration);
-            _showSequence.InsertCallback(time, () => AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear"));
-            time += ItemInterval;
-        }
-
-        time += PopDuration;
-        foreach (var row in _damageReport.Rows)
-        {
-            PopIn(_showSequence, row, time, RowDuration);
-            time += RowInterval;
-        }
-
-        time += RowDuration;
-        PopIn(_showSequence, _vipBanner, time + BannerDelay, ButtonDuration);
+        ResultReveal.PopIn(_showSequence, _vipBanner, time + BannerDelay, ButtonDuration);
         Button[] buttons = [_continueButton, _doubleRewardButton, _retryButton, _raceTowerNextStageButton];
-        foreach (var button in buttons.Where(button => button.Node.Active))
-        {
-            PopIn(_showSequence, button.Element, time, ButtonDuration);
-            time += ButtonInterval;
-        }
+        ResultReveal.PopInTurn(_showSequence, buttons.Where(button => button.Node.Active).Select(button => button.Element), time,
+            ButtonDuration, ButtonInterval);
     }
 
-    private void RevealVerdict(Sequence sequence, float time)
-    {
-        var overlay = _resultData.IsCleared ? _successOverlay : _failureOverlay;
-        overlay.LocalScale = Vector2.Zero;
-        sequence.Insert(time, overlay.TweenScale(OverlayOvershoot, AnimationDuration).Eased(Ease.OutBack));
-        time += AnimationDuration;
-        sequence.Insert(time, overlay.TweenScale(1, OverlaySettleDuration));
-        if (_resultData.IsCleared)
-            sequence.InsertCallback(time, Celebrate);
-
-        foreach (var text in new[] { _congratulationsText, _stageNameText, _baseHealthText })
-        {
-            time += TextInterval;
-            PopIn(sequence, text.Element, time, PopDuration);
-        }
-    }
-
-    /// <summary>The element takes no taps until it has arrived.</summary>
-    private static void PopIn(Sequence sequence, Element element, float time, float seconds)
-    {
-        var group = element.GetOrAdd<CanvasGroup>();
-        (group.Alpha, group.Interactable) = (0, false);
-        element.LocalScale = Vector2.Zero;
-        sequence.Insert(time, element.TweenScale(1, seconds).Eased(Ease.OutBack))
-            .Insert(time, group.TweenFade(1, seconds))
-            .InsertCallback(time + seconds, () => group.Interactable = true);
-    }
+    private static void PopLine(Sequence sequence, Element line, float time) => ResultReveal.PopIn(sequence, line, time, LinePopDuration);
 
     private void Celebrate()
     {

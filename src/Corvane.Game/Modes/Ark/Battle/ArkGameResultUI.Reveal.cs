@@ -1,22 +1,21 @@
 namespace Corvane.Game.Modes.Ark;
 
-// The reveal, on real time since the battle stands still: the verdict, the rewards with their count-up and double marks, the units'
-// damage, and last the buttons, which take no press before they have arrived. The reveal only estimates how long the rows take.
+// The reveal of every result screen; the Ark's own are its lines' late fade, the count-up of what was paid beyond the base amounts
+// and the double marks, which run on their own after the rewards have popped in, and its buttons. The reveal only estimates how
+// long those take.
 public sealed partial class ArkGameResultUI
 {
-    private const float PanelDelay = 0.3f;
-    private const float OverlayOvershoot = 1.2f;
-    private const float OverlayPopSeconds = 0.25f;
-    private const float OverlaySettleSeconds = 0.15f;
     private const float TextPopSeconds = 0.3f;
+    private const float TextFadeDelay = 0.05f;
     private const float TextFadeSeconds = 0.2f;
     private const float ItemPopSeconds = 0.3f;
+    private const float ItemInterval = 0.1f;
     private const int ItemPauseMs = 100;
     private const int CountUpPauseMs = 150;
     private const int DoublePauseMs = 200;
     private const int BouncePauseMs = 80;
     private const float UnitPopSeconds = 0.25f;
-    private const int UnitPauseMs = 75;
+    private const float UnitInterval = 0.075f;
     private const float ButtonPopSeconds = 0.2f;
     private const float ButtonGap = 0.05f;
 
@@ -26,25 +25,24 @@ public sealed partial class ArkGameResultUI
     private void ShowResultAnimation()
     {
         _showSequence?.Kill();
-        _showSequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        _showSequence = ResultReveal.Start(this);
         _resultPanel.Active = true;
         SetInitialAnimationState();
 
-        _showSequence.Append(_backgroundCanvasGroup.TweenFade(1, _animationDuration))
-            .AppendCallback(ShowResultOverlayWithTextAnimation)
-            .AppendInterval(PanelDelay)
-            .Append(_resultPanelCanvasGroup.TweenFade(1, _animationDuration))
-            .AppendCallback(() => ShowItemsSequentiallyAsync().Detach())
-            .AppendInterval(RewardPhaseSeconds())
-            .AppendCallback(() => ShowUnitStatsSequentiallyAsync().Detach())
-            .AppendInterval(_unitStatsScrollContent.Rows.Count * (UnitPauseMs / 1000f) + UnitPopSeconds)
-            .AppendCallback(ShowButtonsAnimation);
+        var verdict = new ResultVerdict(_backgroundCanvasGroup, _isCleared ? _successOverlay : _failureOverlay, Texts, _resultPanelCanvasGroup);
+        float time = ResultReveal.Open(_showSequence, verdict, _animationDuration, PopLine);
+        var rewards = _itemScrollContent.Children.Select(child => child.Get<ItemDisplayComponent>()?.Element).OfType<Element>().ToList();
+        time = ResultReveal.PopInTurn(_showSequence, rewards, time, ItemPopSeconds, ItemInterval);
+        _showSequence.InsertCallback(time - ItemPopSeconds, () => ShowFinalAmountsAsync().Detach());
+        time += FinalAmountsSeconds(rewards.Count);
+        time = ResultReveal.PopInTurn(_showSequence, _unitStatsScrollContent.Rows, time, UnitPopSeconds, UnitInterval);
+        _showSequence.InsertCallback(time, ShowButtonsAnimation);
     }
 
-    private float RewardPhaseSeconds()
+    /// <summary>What the count-up and the double marks add to the rewards' phase.</summary>
+    private float FinalAmountsSeconds(int n)
     {
-        int n = _itemScrollContent.Children.Count(child => child.Get<ItemDisplayComponent>() is not null);
-        float seconds = n * 0.1f + 0.3f;
+        float seconds = 0;
         if (n >= 1 && _finalRewardAmounts.Count > 0)
             seconds += n * 0.1f + 0.15f + 0.6f;
         if (_isDoubleRewardTriggered)
@@ -60,7 +58,6 @@ public sealed partial class ArkGameResultUI
             text.Element.GetOrAdd<CanvasGroup>().Alpha = 0;
         }
 
-        _resultPanelCanvasGroup.Alpha = 0;
         _successOverlay.LocalScale = Vector2.Zero;
         _failureOverlay.LocalScale = Vector2.Zero;
         _successOverlay.Active = _isCleared;
@@ -74,37 +71,12 @@ public sealed partial class ArkGameResultUI
 
     private Label[] Texts => [_resultTitleText, _stageNameText, _baseHealthText];
 
-    private void ShowResultOverlayWithTextAnimation()
+    private static void PopLine(Sequence sequence, Element line, float time) =>
+        sequence.Insert(time, line.TweenScale(1, TextPopSeconds).Eased(Ease.OutBack))
+            .Insert(time + TextFadeDelay, line.GetOrAdd<CanvasGroup>().TweenFade(1, TextFadeSeconds));
+
+    private async Task ShowFinalAmountsAsync()
     {
-        var overlay = _isCleared ? _successOverlay : _failureOverlay;
-        var sequence = Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(overlay.TweenScale(OverlayOvershoot, OverlayPopSeconds).Eased(Ease.OutBack))
-            .Append(overlay.TweenScale(1, OverlaySettleSeconds));
-        float start = OverlayPopSeconds;
-        float delay = 0.1f;
-        foreach (var text in Texts)
-        {
-            var group = text.Element.GetOrAdd<CanvasGroup>();
-            sequence.Insert(start + delay, text.Element.TweenScale(1, TextPopSeconds).Eased(Ease.OutBack))
-                .Insert(start + delay + 0.05f, group.TweenFade(1, TextFadeSeconds));
-            delay += 0.1f;
-        }
-    }
-
-    private async Task ShowItemsSequentiallyAsync()
-    {
-        var rows = _itemScrollContent.Children.Select(child => child.Get<ItemDisplayComponent>()).OfType<ItemDisplayComponent>().ToList();
-        foreach (var row in rows)
-            Hide(row.Element);
-        foreach (var row in rows)
-        {
-            if (!row.Exists())
-                return;
-
-            PopIn(row.Element, ItemPopSeconds);
-            await Wait.RealSeconds(ItemPauseMs / 1000f, DestroyToken);
-        }
-
         if (_finalRewardAmounts.Count > 0)
         {
             await Wait.RealSeconds(CountUpPauseMs / 1000f, DestroyToken);
@@ -132,20 +104,6 @@ public sealed partial class ArkGameResultUI
         }
     }
 
-    private async Task ShowUnitStatsSequentiallyAsync()
-    {
-        var rows = _unitStatsScrollContent.Rows.ToList();
-        rows.ForEach(Hide);
-        foreach (var row in rows)
-        {
-            if (row.IsDestroyed)
-                return;
-
-            PopIn(row, UnitPopSeconds);
-            await Wait.RealSeconds(UnitPauseMs / 1000f, DestroyToken);
-        }
-    }
-
     private void ShowButtonsAnimation()
     {
         var sequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
@@ -156,17 +114,5 @@ public sealed partial class ArkGameResultUI
             sequence.AppendInterval(ButtonGap)
                 .Append(_returnButton.Element.TweenScale(1, ButtonPopSeconds).Eased(Ease.OutBack))
                 .AppendCallback(() => _returnButton.Interactable = !_hasLeft);
-    }
-
-    private static void Hide(Element element)
-    {
-        element.LocalScale = Vector2.Zero;
-        element.GetOrAdd<CanvasGroup>().Alpha = 0;
-    }
-
-    private void PopIn(Element element, float seconds)
-    {
-        element.TweenScale(1, seconds).Eased(Ease.OutBack).OnRealTime().OwnedBy(this);
-        element.GetOrAdd<CanvasGroup>().TweenFade(1, seconds).OnRealTime().OwnedBy(this);
     }
 }
