@@ -8,34 +8,17 @@ public sealed class EquipmentSaveDataType
     public List<EquipmentEnhancementSaveData> enhancementData = [];
 }
 
-public sealed class EquippedEquipmentSaveData
-{
-    public int equipmentType;
-    public EquipmentItemSaveData equipment = new();
-}
+public sealed class EquippedEquipmentSaveData : EquippedPieceRecord<EquipmentItemSaveData>;
 
-public sealed class EquipmentItemSaveData
+public sealed class EquipmentItemSaveData : EquipmentPieceRecord
 {
-    public string equipmentId = "";
-    public int rarity;
-    public int equipmentType;
-    public int tier;
-    public float attackPower;
-    public int bonusType;
-    public float bonusValue;
-    public int secondaryBonusType;
-    public float secondaryBonusValue;
     public string iconPath = "";
     public int quantity = 1;
     public bool isLocked;
     public int accumulatedRefineCost;
 }
 
-public sealed class EquipmentEnhancementSaveData
-{
-    public int equipmentType;
-    public int enhancementLevel;
-}
+public sealed class EquipmentEnhancementSaveData : EquipmentEnhancementRecord;
 
 /// <summary>Chips slotted and stored, and the slots that are open.</summary>
 public sealed class ChipSaveDataType
@@ -45,18 +28,10 @@ public sealed class ChipSaveDataType
     public List<ChipSlotUnlockSaveData> unlockedSlots = [];
 }
 
-public sealed class EquippedChipSaveData
-{
-    public int equipmentType;
-    public int slotIndex;
-    public ChipItemSaveData chip = new();
-}
+public sealed class EquippedChipSaveData : SlottedChipRecord<ChipItemSaveData>;
 
-public sealed class ChipItemSaveData
+public sealed class ChipItemSaveData : ChipPieceRecord
 {
-    public string chipId = "";
-    public int chipEffectDataId;
-    public int rarity;
     public float effectValue;
     public int quantity = 1;
     public bool isLocked;
@@ -91,4 +66,52 @@ public sealed class PresetSlot
     public bool IsEmpty() => presetDataMap.Values.All(string.IsNullOrEmpty);
 
     public PresetSlot DeepCopy() => RecordJson.Read<PresetSlot>(RecordJson.Write(this));
+}
+
+// What the save and the ranking profile both hold of equipment and chips. Their fields come first in a record's text, in this order.
+
+/// <summary>A piece of equipment as numbers: what it is and its stats.</summary>
+public abstract class EquipmentPieceRecord
+{
+    public string equipmentId = "";
+    public int rarity;
+    public int equipmentType;
+    public int tier;
+    public float attackPower;
+    public int bonusType;
+    public float bonusValue;
+    public int secondaryBonusType;
+    public float secondaryBonusValue;
+}
+
+/// <summary>The piece worn in the slot of an equipment type.</summary>
+public abstract class EquippedPieceRecord<TPiece>
+    where TPiece : EquipmentPieceRecord, new()
+{
+    public int equipmentType;
+    public TPiece equipment = new();
+}
+
+/// <summary>The enhancement level of the slot of an equipment type.</summary>
+public abstract class EquipmentEnhancementRecord
+{
+    public int equipmentType;
+    public int enhancementLevel;
+}
+
+/// <summary>A chip as numbers: its id, its effect's row and its rarity.</summary>
+public abstract class ChipPieceRecord
+{
+    public string chipId = "";
+    public int chipEffectDataId;
+    public int rarity;
+}
+
+/// <summary>The chip in a slot of an equipment type.</summary>
+public abstract class SlottedChipRecord<TChip>
+    where TChip : ChipPieceRecord, new()
+{
+    public int equipmentType;
+    public int slotIndex;
+    public TChip chip = new();
 }

@@ -23,44 +23,15 @@ public sealed class RankingProfileSnapshotData
     public int exp;
 }
 
-public sealed class RankingEquippedEquipmentPayload
-{
-    public int equipmentType;
-    public RankingEquipmentPayload equipment = new();
-}
+public sealed class RankingEquippedEquipmentPayload : EquippedPieceRecord<RankingEquipmentPayload>;
 
-public sealed class RankingEquipmentPayload
-{
-    public string equipmentId = "";
-    public int rarity;
-    public int equipmentType;
-    public int tier;
-    public float attackPower;
-    public int bonusType;
-    public float bonusValue;
-    public int secondaryBonusType;
-    public float secondaryBonusValue;
-}
+public sealed class RankingEquipmentPayload : EquipmentPieceRecord;
 
-public sealed class RankingEquippedChipPayload
-{
-    public int equipmentType;
-    public int slotIndex;
-    public RankingChipPayload chip = new();
-}
+public sealed class RankingEquippedChipPayload : SlottedChipRecord<RankingChipPayload>;
 
-public sealed class RankingChipPayload
-{
-    public string chipId = "";
-    public int chipEffectDataId;
-    public int rarity;
-}
+public sealed class RankingChipPayload : ChipPieceRecord;
 
-public sealed class RankingEquipmentEnhancementPayload
-{
-    public int equipmentType;
-    public int enhancementLevel;
-}
+public sealed class RankingEquipmentEnhancementPayload : EquipmentEnhancementRecord;
 
 public class RankingOwnedSkinPayload
 {

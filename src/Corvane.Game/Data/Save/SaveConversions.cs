@@ -52,7 +52,28 @@ public static class SaveConversions
         manager.LoadFromSaveData(equipped, [.. record.inventoryEquipments.Select(ConvertSaveDataToEquipment)], enhancements);
     }
 
-    public static EquipmentItemSaveData ConvertEquipmentToSaveData(Equipment equipment) => new()
+    public static EquipmentItemSaveData ConvertEquipmentToSaveData(Equipment equipment)
+    {
+        var record = ToPieceRecord<EquipmentItemSaveData>(equipment);
+        record.iconPath = equipment.iconPath;
+        record.quantity = equipment.quantity;
+        record.isLocked = equipment.isLocked;
+        record.accumulatedRefineCost = equipment.accumulatedRefineCost;
+        return record;
+    }
+
+    public static Equipment ConvertSaveDataToEquipment(EquipmentItemSaveData saveData)
+    {
+        var equipment = ToEquipment(saveData);
+        equipment.quantity = saveData.quantity;
+        equipment.isLocked = saveData.isLocked;
+        equipment.accumulatedRefineCost = saveData.accumulatedRefineCost;
+        return equipment;
+    }
+
+    /// <summary>A record of the piece's stats, for the save or for the ranking profile; what else the record holds is left to fill.</summary>
+    public static T ToPieceRecord<T>(Equipment equipment)
+        where T : EquipmentPieceRecord, new() => new()
     {
         equipmentId = equipment.equipmentId,
         rarity = (int)equipment.rarity,
@@ -63,25 +84,19 @@ public static class SaveConversions
         bonusValue = equipment.bonusValue,
         secondaryBonusType = (int)equipment.secondaryBonusType,
         secondaryBonusValue = equipment.secondaryBonusValue,
-        iconPath = equipment.iconPath,
-        quantity = equipment.quantity,
-        isLocked = equipment.isLocked,
-        accumulatedRefineCost = equipment.accumulatedRefineCost,
     };
 
-    public static Equipment ConvertSaveDataToEquipment(EquipmentItemSaveData saveData) => new()
+    /// <summary>A piece with the record's stats; the rest is a new piece's.</summary>
+    public static Equipment ToEquipment(EquipmentPieceRecord record) => new()
     {
-        equipmentId = saveData.equipmentId,
-        rarity = (EquipmentRarity)saveData.rarity,
-        equipmentType = (EquipmentType)saveData.equipmentType,
-        tier = (EquipmentTier)saveData.tier,
-        attackPower = saveData.attackPower,
-        bonusType = (EquipmentBonusType)saveData.bonusType,
-        bonusValue = saveData.bonusValue,
-        secondaryBonusType = (EquipmentBonusType)saveData.secondaryBonusType,
-        secondaryBonusValue = saveData.secondaryBonusValue,
-        quantity = saveData.quantity,
-        isLocked = saveData.isLocked,
-        accumulatedRefineCost = saveData.accumulatedRefineCost,
+        equipmentId = record.equipmentId,
+        rarity = (EquipmentRarity)record.rarity,
+        equipmentType = (EquipmentType)record.equipmentType,
+        tier = (EquipmentTier)record.tier,
+        attackPower = record.attackPower,
+        bonusType = (EquipmentBonusType)record.bonusType,
+        bonusValue = record.bonusValue,
+        secondaryBonusType = (EquipmentBonusType)record.secondaryBonusType,
+        secondaryBonusValue = record.secondaryBonusValue,
     };
 }

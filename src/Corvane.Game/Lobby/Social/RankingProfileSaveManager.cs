@@ -110,18 +110,8 @@ public sealed class RankingProfileSaveManager : BaseService
         }
     }
 
-    public static RankingEquipmentPayload? ConvertEquipmentToPayload(Equipment? equipment) => equipment is null ? null : new()
-    {
-        equipmentId = equipment.equipmentId,
-        rarity = (int)equipment.rarity,
-        equipmentType = (int)equipment.equipmentType,
-        tier = (int)equipment.tier,
-        attackPower = equipment.attackPower,
-        bonusType = (int)equipment.bonusType,
-        bonusValue = equipment.bonusValue,
-        secondaryBonusType = (int)equipment.secondaryBonusType,
-        secondaryBonusValue = equipment.secondaryBonusValue,
-    };
+    public static RankingEquipmentPayload? ConvertEquipmentToPayload(Equipment? equipment) =>
+        equipment is null ? null : SaveConversions.ToPieceRecord<RankingEquipmentPayload>(equipment);
 
     public static RankingChipPayload? ConvertChipToPayload(Chip? chip) =>
         chip is null ? null : new() { chipId = chip.chipId, chipEffectDataId = chip.chipEffectDataId, rarity = (int)chip.rarity };

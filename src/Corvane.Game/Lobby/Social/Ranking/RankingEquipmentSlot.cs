@@ -45,18 +45,8 @@ public sealed partial class RankingEquipmentSlot : Widget
         }
     }
 
-    public static Equipment? ConvertToEquipment(RankingEquipmentPayload? payload) => payload is null ? null : new Equipment
-    {
-        equipmentId = payload.equipmentId,
-        rarity = (EquipmentRarity)payload.rarity,
-        equipmentType = (EquipmentType)payload.equipmentType,
-        tier = (EquipmentTier)payload.tier,
-        attackPower = payload.attackPower,
-        bonusType = (EquipmentBonusType)payload.bonusType,
-        bonusValue = payload.bonusValue,
-        secondaryBonusType = (EquipmentBonusType)payload.secondaryBonusType,
-        secondaryBonusValue = payload.secondaryBonusValue,
-    };
+    public static Equipment? ConvertToEquipment(RankingEquipmentPayload? payload) =>
+        payload is null ? null : SaveConversions.ToEquipment(payload);
 
     /// <summary>The chip with its effect from this game's table; a chip whose effect is not there has none.</summary>
     public static Chip? ConvertToChip(RankingEquippedChipPayload? entry)
