@@ -1,25 +1,23 @@
 namespace Corvane.Game.Modes.RaceTower;
 
 /// <summary>The towers' achievements: what can be claimed first, then the selected tower's open goals, the others, and the claimed.</summary>
-public sealed partial class RaceTowerAchievePopup : UIBase
+public sealed partial class RaceTowerAchievePopup : RaceTowerListPopup
 {
-    private RaceTowerManager? _manager;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    private const string RewardTitle = "race_tower_achieve_reward_title";
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        _manager = Managers.GetManager<RaceTowerManager>();
         _rows.Created = row => row.ClaimClicked = OnClaimClicked;
     }
 
     public override void Opened(object[] param)
     {
-        base.Opened(param);
         _title.SetKey("race_tower_achieve_title");
-        BuildList();
+        base.Opened(param);
     }
+
+    protected override void Relist() => BuildList();
 
     public static int GetSortPriority(RaceTowerAchieveService service, RaceTowerAchieveDataSO achieve, EUnitRaceType selected) =>
         service.CanClaim(achieve) ? 0
@@ -29,14 +27,14 @@ public sealed partial class RaceTowerAchievePopup : UIBase
 
     public void BuildList()
     {
-        if (_manager?.AchieveService is not { } service)
+        if (Manager?.AchieveService is not { } service)
         {
             _rows.Clear();
             _claimAllButton.Interactable = false;
             return;
         }
 
-        var selected = _manager.SelectedRaceType;
+        var selected = Manager.SelectedRaceType;
         var rows = service.GetAllAchieves().OrderBy(achieve => GetSortPriority(service, achieve, selected)).ToList();
         _rows.Show(rows, (row, achieve) => row.Setup(achieve, service.GetCurrentStage(achieve), service.IsClaimed(achieve)));
         _rows.Scroll.Offset = 0;
@@ -47,28 +45,16 @@ public sealed partial class RaceTowerAchievePopup : UIBase
 
     private async Task ClaimAsync(RaceTowerAchieveDataSO achieve)
     {
-        if (_manager?.AchieveService is not { } service || await service.ClaimAsync(achieve) is not { } rewards)
-            return;
-
-        RewardClaimPopupUI.Present(rewards, Loc.Text("race_tower_achieve_reward_title"));
-        if (this.Exists())
-            BuildList();
+        if (Manager?.AchieveService is { } service && await service.ClaimAsync(achieve) is { } rewards)
+            PresentGrant(rewards, RewardTitle);
     }
 
     private void OnClaimAll() => ClaimAllAsync().Detach();
 
     private async Task ClaimAllAsync()
     {
-        if (_manager?.AchieveService is not { } service)
-            return;
-
-        var rewards = await service.ClaimAllAsync();
-        if (rewards.Count == 0)
-            return;
-
-        RewardClaimPopupUI.Present(rewards, Loc.Text("race_tower_achieve_reward_title"));
-        if (this.Exists())
-            BuildList();
+        if (Manager?.AchieveService is { } service && await service.ClaimAllAsync() is { Count: > 0 } rewards)
+            PresentGrant(rewards, RewardTitle);
     }
 
     private void ClosePopup() => UIManager.Hide<RaceTowerAchievePopup>();

@@ -1,34 +1,25 @@
 namespace Corvane.Game.Modes.RaceTower;
 
 /// <summary>The towers' exchange: what each item gives and costs, the purchases left, and the floor every tower must reach first.</summary>
-public sealed partial class RaceTowerExchangePopup : UIBase
+public sealed partial class RaceTowerExchangePopup : RaceTowerListPopup
 {
-    private RaceTowerManager? _manager;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
     protected override void OnCreated()
     {
         base.OnCreated();
-        _manager = Managers.GetManager<RaceTowerManager>();
         _rows.Created = row => row.BuyClicked = OnBuyClicked;
     }
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        BuildItems();
-    }
+    protected override void Relist() => BuildItems();
 
     public void BuildItems()
     {
-        if (_manager?.ShopService is not { } shop)
+        if (Manager?.ShopService is not { } shop)
         {
             _rows.Clear();
             return;
         }
 
-        int cleared = _manager.GetMinClearedStageAcrossAllRaces();
+        int cleared = Manager.GetMinClearedStageAcrossAllRaces();
         var items = shop.GetShopItems().OrderBy(item => shop.GetRemainingPurchaseCount(item.itemID) == 0).ToList();
         _rows.Show(items, (row, item) => row.Setup(item, shop.GetRemainingPurchaseCount(item.itemID), cleared));
         _rows.Scroll.Offset = 0;
@@ -36,19 +27,15 @@ public sealed partial class RaceTowerExchangePopup : UIBase
 
     private void OnBuyClicked(RaceTowerShopDataSO? item)
     {
-        if (item is not null && _manager?.ShopService is not null)
+        if (item is not null && Manager?.ShopService is not null)
             HandlePurchaseAsync(item).Detach();
     }
 
     private async Task HandlePurchaseAsync(RaceTowerShopDataSO item)
     {
-        var (success, obtained) = await _manager!.ShopService!.TryPurchaseAsync(item.itemID, _manager.GetMinClearedStageAcrossAllRaces());
-        if (!success || obtained is null)
-            return;
-
-        RewardClaimPopupUI.Present(obtained, Loc.Text("congratulations"));
-        if (this.Exists())
-            BuildItems();
+        var (success, obtained) = await Manager!.ShopService!.TryPurchaseAsync(item.itemID, Manager.GetMinClearedStageAcrossAllRaces());
+        if (success && obtained is not null)
+            PresentGrant(obtained, "congratulations");
     }
 
     private void ClosePopup() => UIManager.Hide<RaceTowerExchangePopup>();
