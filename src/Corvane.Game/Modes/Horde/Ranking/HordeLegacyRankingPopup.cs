@@ -5,18 +5,13 @@ namespace Corvane.Game.Modes.Horde;
 /// of the older rank reward table. Live rows come from the ranking manager; opened with a <see cref="HordePrevRankingInfo"/>, it
 /// shows that season's final board.
 /// </summary>
-public sealed partial class HordeLegacyRankingPopup : UIBase
+public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
 {
     private const int MaxBrackets = 100;
 
     private readonly List<HordeRankingItem> _hordeRankingItems = [];
     private readonly List<HordeRankRewardDataSO> _rewardDataList = [];
     private HordeRankingInfoPopup.TabType _currentTab = HordeRankingInfoPopup.TabType.Ranking;
-    private bool _useOverrideRankingData;
-    private HordeRankingItem[]? _overrideRankingResult;
-    private HordeMyRankInfo? _overrideMyRankInfo;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public IReadOnlyList<HordeRankRewardDataSO> Brackets => _rewardDataList;
 
@@ -27,8 +22,7 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
         base.OnCreated();
         _rulesPanel.SetActive(false);
         _rewardTabContent.SetActive(false);
-        ShowStatus(_rankingStatusText, "loading_horde_ranking_data");
-        ShowStatus(_myRankingStatusText, "loading_my_ranking");
+        ShowLoading();
     }
 
     public override void Opened(object[] param)
@@ -36,9 +30,7 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
         base.Opened(param);
         _rankingTabButton.Clicked = () => SwitchTab(HordeRankingInfoPopup.TabType.Ranking);
         _rewardTabButton.Clicked = () => SwitchTab(HordeRankingInfoPopup.TabType.Reward);
-        (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
-        if (param.At<HordePrevRankingInfo>(0) is { } previous)
-            (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (true, previous.rankingResult, previous.myRankInfo);
+        TakeOverride(param);
         LoadAsync().Detach();
     }
 
@@ -53,7 +45,7 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
             _myRankingSlot.Element.SetActive(false);
             _hordeRankingItems.Clear();
             _rewardDataList.Clear();
-            (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
+            ResetOverride();
             _rankingStatusText.SetVisible(false);
             _myRankingStatusText.SetVisible(false);
         });
@@ -131,9 +123,7 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
         {
             try
             {
-                int index = row.rank <= 1 ? 0 : row.rank - 1;
-                topRankPanel[index].Element.SetActive(true);
-                topRankPanel[index].Init(row.ToRankingItem());
+                ShowTopRanker(row.rank, row.ToRankingItem());
             }
             catch (Exception exception)
             {
@@ -166,25 +156,8 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
         }
     }
 
-    private void ShowMyRow(HordeRankingItem row)
-    {
-        _myRankingStatusText.SetVisible(false);
-        _myRankingSlot.Element.SetActive(true);
-        _myRankingSlot.Init(row);
-    }
-
-    private void ShowDailyScoreTooltip(HordeDailyScore[] scores)
-    {
-        if (scores.Length == 0)
-            return;
-
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError("[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.");
-            return;
-        }
-        RLog.Guard("[HordeLegacyRankingPopup] 일별 점수 툴팁 표시 중 오류 발생: ", () => screens.Show<DailyScoreTooltip>((object)scores));
-    }
+    private static void ShowDailyScoreTooltip(HordeDailyScore[] scores) => ShowDailyScoreTooltip(
+        scores, "[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.", "[HordeLegacyRankingPopup] 일별 점수 툴팁 표시 중 오류 발생: ");
 
     private void LoadRewardTabData() => RLog.Guard("[HordeLegacyRankingPopup] 보상 탭 데이터 로드 중 오류: ", () =>
     {
@@ -226,26 +199,13 @@ public sealed partial class HordeLegacyRankingPopup : UIBase
         _rankingTabContent.SetActive(ranking);
         _rewardTabContent.SetActive(!ranking);
         _rulesButton.Element.SetActive(ranking);
-        _tabIndicator.TweenScaleX(ranking ? 1 : -1, 0.2f).Eased(Ease.OutQuad).OnRealTime();
-    }
-
-    private static void ShowStatus(Label label, string key)
-    {
-        label.SetKey(key);
-        label.SetVisible(true);
+        MoveTabIndicator(tab);
     }
 
     private void OpenRules() => _rulesPanel.SetActive(true);
 
     private void CloseRules() => _rulesPanel.SetActive(false);
 
-    private void ClosePopup()
-    {
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError("[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.");
-            return;
-        }
-        RLog.Guard("[HordeLegacyRankingPopup] 팝업 닫기 중 오류 발생: ", () => screens.Hide<HordeLegacyRankingPopup>());
-    }
+    private void ClosePopup() => HidePopup<HordeLegacyRankingPopup>(
+        "[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.", "[HordeLegacyRankingPopup] 팝업 닫기 중 오류 발생: ");
 }

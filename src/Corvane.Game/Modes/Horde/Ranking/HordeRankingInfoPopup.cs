@@ -6,7 +6,7 @@ namespace Corvane.Game.Modes.Horde;
 /// grades of the chosen tier. Opened bare for the running week, which it asks of the server every time, or with a
 /// <see cref="HordePrevRankingInfo"/> for the last season's final board.
 /// </summary>
-public sealed partial class HordeRankingInfoPopup : UIBase
+public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
 {
     public enum TabType
     {
@@ -21,12 +21,7 @@ public sealed partial class HordeRankingInfoPopup : UIBase
     private Color _inactiveLabelColor = Color.White.WithAlpha(59 / 255f);
     private Color _activeLabelColor = Color.White;
     private int _myGrade;
-    private bool _useOverrideRankingData;
-    private HordeRankingItem[]? _overrideRankingResult;
-    private HordeMyRankInfo? _overrideMyRankInfo;
     private CancellationTokenSource? _countdownCts;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public IReadOnlyList<HordeRankingScrollItem> ScrollItems => _rankingScrollItems;
 
@@ -41,8 +36,7 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         base.OnCreated();
         SwitchTab(TabType.Ranking);
         _rewardTabContent.SetActive(false);
-        ShowStatus(_rankingStatusText, "loading_horde_ranking_data");
-        ShowStatus(_myRankingStatusText, "loading_my_ranking");
+        ShowLoading();
     }
 
     public override void Opened(object[] param)
@@ -50,9 +44,7 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         base.Opened(param);
         _rankingTabButton.Clicked = () => SwitchTab(TabType.Ranking);
         _rewardTabButton.Clicked = () => SwitchTab(TabType.Reward);
-        ResetOverride();
-        if (param.At<HordePrevRankingInfo>(0) is { } previous)
-            (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (true, previous.rankingResult, previous.myRankInfo);
+        TakeOverride(param);
         StartCountdown();
         LoadAsync().Detach();
     }
@@ -78,8 +70,6 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         foreach (var panel in topRankPanel)
             panel.ResetStateForRankingPopupClosed();
     }
-
-    private void ResetOverride() => (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
 
     private static HordeDungeonManager? Horde => Managers.GetManager<HordeDungeonManager>();
 
@@ -253,9 +243,7 @@ public sealed partial class HordeRankingInfoPopup : UIBase
             return;
         }
 
-        int index = row.rank <= 1 ? 0 : row.rank - 1;
-        topRankPanel[index].Element.SetActive(true);
-        topRankPanel[index].Init(item);
+        ShowTopRanker(row.rank, item);
     }
 
     private static RankingItem? ConvertToRankingItem(HordeRankingItem? row)
@@ -338,13 +326,6 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         }
     }
 
-    private void ShowMyRow(HordeRankingItem row)
-    {
-        _myRankingStatusText.SetVisible(false);
-        _myRankingSlot.Element.SetActive(true);
-        _myRankingSlot.Init(row);
-    }
-
     private void ShowTierWidgets(ETierType tier)
     {
         _myTierImage.Initialize(tier, null);
@@ -369,19 +350,8 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         _ => 0,
     };
 
-    private void ShowDailyScoreTooltip(HordeDailyScore[]? scores)
-    {
-        if (scores is not { Length: > 0 })
-            return;
-
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError("UIManager를 찾을 수 없습니다. 일별 점수 툴팁을 표시할 수 없습니다.");
-            return;
-        }
-
-        RLog.Guard("일별 점수 툴팁 표시 중 오류 발생: ", () => screens.Show<DailyScoreTooltip>((object)scores));
-    }
+    private static void ShowDailyScoreTooltip(HordeDailyScore[]? scores) =>
+        ShowDailyScoreTooltip(scores, "UIManager를 찾을 수 없습니다. 일별 점수 툴팁을 표시할 수 없습니다.", "일별 점수 툴팁 표시 중 오류 발생: ");
 
     // ---- Rewards tab ----
 
@@ -444,22 +414,9 @@ public sealed partial class HordeRankingInfoPopup : UIBase
         _currentTab = tab;
         _rankingTabContent.SetActive(tab == TabType.Ranking);
         _rewardTabContent.SetActive(tab == TabType.Reward);
-        _tabIndicator.TweenScaleX(tab == TabType.Reward ? -1 : 1, 0.2f).Eased(Ease.OutQuad).OnRealTime();
+        MoveTabIndicator(tab);
     }
 
-    private static void ShowStatus(Label label, string key)
-    {
-        label.SetKey(key);
-        label.SetVisible(true);
-    }
-
-    private void ClosePopup()
-    {
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.");
-            return;
-        }
-        RLog.Guard("호드 랭킹 팝업 닫기 중 오류 발생: ", () => screens.Hide<HordeRankingInfoPopup>());
-    }
+    private void ClosePopup() =>
+        HidePopup<HordeRankingInfoPopup>("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.", "호드 랭킹 팝업 닫기 중 오류 발생: ");
 }

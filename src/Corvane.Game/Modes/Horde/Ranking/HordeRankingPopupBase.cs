@@ -1,0 +1,84 @@
+namespace Corvane.Game.Modes.Horde;
+
+/// <summary>
+/// What the two horde ranking popups share: a ranking tab and a rewards tab, the three leaders, the board and the player's own row
+/// with the status of their loading, and the last season's final board when opened with a <see cref="HordePrevRankingInfo"/>.
+/// </summary>
+public abstract partial class HordeRankingPopupBase : UIBase
+{
+    private const float TabIndicatorSeconds = 0.2f;
+
+    protected bool _useOverrideRankingData;
+    protected HordeRankingItem[]? _overrideRankingResult;
+    protected HordeMyRankInfo? _overrideMyRankInfo;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    protected void ShowLoading()
+    {
+        ShowStatus(_rankingStatusText, "loading_horde_ranking_data");
+        ShowStatus(_myRankingStatusText, "loading_my_ranking");
+    }
+
+    /// <summary>Forgets the last season's board, and takes it up again when the popup is opened with one.</summary>
+    protected void TakeOverride(object[] param)
+    {
+        ResetOverride();
+        if (param.At<HordePrevRankingInfo>(0) is { } previous)
+            (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (true, previous.rankingResult, previous.myRankInfo);
+    }
+
+    protected void ResetOverride() => (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
+
+    /// <summary>A leader's podium: the first in the middle, and any rank below one there too.</summary>
+    protected void ShowTopRanker(int rank, RankingItem item)
+    {
+        int index = rank <= 1 ? 0 : rank - 1;
+        topRankPanel[index].Element.SetActive(true);
+        topRankPanel[index].Init(item);
+    }
+
+    protected void ShowMyRow(HordeRankingItem row)
+    {
+        _myRankingStatusText.SetVisible(false);
+        _myRankingSlot.Element.SetActive(true);
+        _myRankingSlot.Init(row);
+    }
+
+    protected void MoveTabIndicator(HordeRankingInfoPopup.TabType tab) =>
+        _tabIndicator.TweenScaleX(tab == HordeRankingInfoPopup.TabType.Reward ? -1 : 1, TabIndicatorSeconds).Eased(Ease.OutQuad).OnRealTime();
+
+    /// <summary>Opens the tooltip of the days' scores, logging with the texts given when there are no screens or it fails.</summary>
+    protected static void ShowDailyScoreTooltip(HordeDailyScore[]? scores, string noScreensLog, string failureLog)
+    {
+        if (scores is not { Length: > 0 })
+            return;
+
+        if (Managers.GetManager<UIManager>() is not { } screens)
+        {
+            RLog.LogError(noScreensLog);
+            return;
+        }
+
+        RLog.Guard(failureLog, () => screens.Show<DailyScoreTooltip>((object)scores));
+    }
+
+    /// <summary>Hides the popup, logging with the texts given when there are no screens or it fails.</summary>
+    protected static void HidePopup<T>(string noScreensLog, string failureLog)
+        where T : UIBase
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+        {
+            RLog.LogError(noScreensLog);
+            return;
+        }
+
+        RLog.Guard(failureLog, () => screens.Hide<T>());
+    }
+
+    protected static void ShowStatus(Label label, string key)
+    {
+        label.SetKey(key);
+        label.SetVisible(true);
+    }
+}
