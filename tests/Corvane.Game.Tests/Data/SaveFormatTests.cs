@@ -33,6 +33,15 @@ public class SaveFormatTests
             """{"productId":"a","purchaseUnixTime":5250626978427387905,"claimedDays":[]}""",
             RecordJson.Write(new NewbiePackagePurchaseData { productId = "a", purchaseUnixTime = 5250626978427387905 }));
         Assert.Equal("""{"unitType":11,"skinId":0}""", RecordJson.Write(new EquippedUnitSkinSaveData { unitType = EUnitType.Thor }));
+        Assert.Equal(
+            """{"equipmentType":2,"equipment":{"equipmentId":"a","rarity":0,"equipmentType":0,"tier":0,"attackPower":0,"bonusType":"""
+            + """0,"bonusValue":0,"secondaryBonusType":0,"secondaryBonusValue":0,"iconPath":"","quantity":1,"isLocked":"""
+            + """false,"accumulatedRefineCost":0}}""",
+            RecordJson.Write(new EquippedEquipmentSaveData { equipmentType = 2, equipment = new() { equipmentId = "a" } }));
+        Assert.Equal(
+            """{"equipmentType":0,"slotIndex":1,"chip":{"chipId":"","chipEffectDataId":7,"rarity":0,"effectValue":0,"quantity":1,"isLocked":"""
+            + """false}}""",
+            RecordJson.Write(new EquippedChipSaveData { slotIndex = 1, chip = new() { chipEffectDataId = 7 } }));
         Assert.DoesNotContain("CurrentStepEnum", RecordJson.Write(new TutorialSaveDataType()));
     }
 
