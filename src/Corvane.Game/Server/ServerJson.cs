@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,13 +16,33 @@ public static class ServerJson
         PropertyNameCaseInsensitive = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { WalletAmounts.AddMembers, KeepDefaultsOnNull } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InheritedFieldsFirst, WalletAmounts.AddMembers, KeepDefaultsOnNull } },
     };
 
     /// <summary>A request body with the record's fields in their order.</summary>
     public static JsonObject ToBody<T>(T record) where T : class => JsonSerializer.SerializeToNode(record, Options)!.AsObject();
 
     public static JsonArray ToArray(IEnumerable<string> texts) => [.. texts.Select(text => (JsonNode)text)];
+
+    /// <summary>A record's inherited fields come before its own, the base's first, so that a body reads as its classes do from the top.</summary>
+    private static void InheritedFieldsFirst(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object || type.Type.BaseType is not { } parent || parent == typeof(object) || parent == typeof(ValueType))
+            return;
+
+        var ordered = type.Properties.OrderBy(property => Depth((property.AttributeProvider as MemberInfo)?.DeclaringType ?? type.Type)).ToList();
+        type.Properties.Clear();
+        foreach (var property in ordered)
+            type.Properties.Add(property);
+    }
+
+    private static int Depth(Type type)
+    {
+        int depth = 0;
+        for (var parent = type.BaseType; parent is not null; parent = parent.BaseType)
+            depth++;
+        return depth;
+    }
 
     private static void KeepDefaultsOnNull(JsonTypeInfo type)
     {

@@ -52,13 +52,8 @@ public sealed class ArkRankingResponse
     public int totalCount;
 }
 
-public sealed class ArkRankingItem
+public sealed class ArkRankingItem : PlayerRow
 {
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int atk;
     public int stage_id;
     public int card_count;

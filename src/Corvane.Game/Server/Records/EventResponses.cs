@@ -2,13 +2,9 @@ namespace Corvane.Game.Server.Records;
 
 
 /// <summary>One winner of a roulette event, as the server lists them.</summary>
-public abstract class EventWinnerRow
+public abstract class EventWinnerRow : NamedProfile
 {
     public int level;
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public RewardItem rewardItem = new();
     public int select_count;
 
@@ -49,13 +45,8 @@ public sealed class CurtainCallRankData
 }
 
 /// <summary>One player's row of the curtain call ranking.</summary>
-public sealed class CurtainCallRankEntry
+public sealed class CurtainCallRankEntry : PlayerRow
 {
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int minigame_point;
     public string updatedAt = "";
 

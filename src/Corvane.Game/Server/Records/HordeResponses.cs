@@ -10,17 +10,12 @@ public sealed class TierInfo
 }
 
 /// <summary>One row of a horde ranking.</summary>
-public sealed class HordeRankingItem
+public sealed class HordeRankingItem : PlayerRow
 {
     public int score;
     public string earliestCreatedAt = "";
     public string lastCreatedAt = "";
     public string updatedAt = "";
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int equip_weapon;
     public int equip_body;
     public int atk;
@@ -37,7 +32,7 @@ public sealed class HordeRankingItem
 }
 
 /// <summary>One day of a horde season: its best score, 0 for none, −1 for a day still to come.</summary>
-public sealed class HordeDailyScore
+public class HordeDailyScore
 {
     public int day;
     public string date = "";

@@ -32,13 +32,8 @@ public sealed class PunchKingPrevRankingInfo
 }
 
 /// <summary>The player's own row of the last season. Unlike the ranking rows, it carries the skins as numbers.</summary>
-public sealed class PunchKingPrevMyData
+public sealed class PunchKingPrevMyData : PlayerRow
 {
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int equip_weapon;
     public int equip_body;
     public long atk;
@@ -52,14 +47,9 @@ public sealed class PunchKingGetRankResponse
 }
 
 /// <summary>One ranked player of a season, by the best damage of the season.</summary>
-public sealed class PunchKingRankingResult
+public sealed class PunchKingRankingResult : PlayerRow
 {
     public int rank;
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public string equip_weapon = "";
     public string equip_body = "";
     public long atk;

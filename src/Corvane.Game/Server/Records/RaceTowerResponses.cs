@@ -9,13 +9,8 @@ public sealed class RaceTowerRankResponse
 }
 
 /// <summary>One ranked player of a tower. Unlike the clear report, equipment ids are numbers here.</summary>
-public sealed class RaceTowerRankingItem
+public sealed class RaceTowerRankingItem : PlayerRow
 {
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int equip_weapon;
     public int equip_body;
     public long atk;
@@ -44,12 +39,8 @@ public sealed class RaceTowerServerPrizeResponse
 }
 
 /// <summary>Who first reached a prize floor.</summary>
-public sealed class RaceTowerServerPrizeItem
+public sealed class RaceTowerServerPrizeItem : NamedProfile
 {
     public int stage;
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public long atk;
 }

@@ -1,17 +1,11 @@
 namespace Corvane.Game.Server.Records;
 
 /// <summary>One player's row of the stage ranking.</summary>
-public sealed class RankingItem
+public sealed class RankingItem : PlayerRow
 {
-    public string gamerId = "";
-    public string nick_name = "";
-    public int profile_border;
-    public int profile_icon;
-
     /// <summary>The highest cleared stage, by which the player is ranked.</summary>
     public int stage_id;
     public int atk;
-    public int applied_pass_type;
     public UnitInfo[] units_info = [];
     public int equip_weapon;
     public int equip_body;

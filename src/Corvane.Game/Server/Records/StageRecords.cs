@@ -32,15 +32,10 @@ public sealed class MinionInfo
 }
 
 /// <summary>One player's entry in a stage's clear list.</summary>
-public sealed class ClearListItem
+public sealed class ClearListItem : PlayerRow
 {
-    public string nick_name = "";
-    public string gamerId = "";
-    public int profile_border;
-    public int profile_icon;
     public int stage_id;
     public int atk;
-    public int applied_pass_type;
     public UnitInfo[] units_info = [];
     public string createdAt = "";
     public string updatedAt = "";
@@ -48,11 +43,8 @@ public sealed class ClearListItem
 }
 
 /// <summary>The report of a horde battle.</summary>
-public sealed class InfinityStageResultData
+public sealed class InfinityStageResultData : PlayerProfile
 {
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int equip_weapon;
     public int equip_body;
     public int score;
@@ -60,45 +52,25 @@ public sealed class InfinityStageResultData
 }
 
 /// <summary>The report of an Ark stage.</summary>
-public sealed class ArkStageResultData
+public sealed class ArkStageResultData : PlayerProfile
 {
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
     public int stage_id;
     public int atk;
     public int card_count;
 }
 
 /// <summary>One day of the player's scores in the previous horde season.</summary>
-public sealed class PrevMyScoreData
-{
-    public int day;
-    public string date = "";
-    public int score;
-}
+public sealed class PrevMyScoreData : HordeDailyScore;
 
 /// <summary>The report of a cleared tower floor.</summary>
-public sealed class RaceTowerClearRequest
+public sealed class RaceTowerClearRequest : LoadoutReport
 {
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
-    public string equip_weapon = "";
-    public string equip_body = "";
-    public long atk;
     public int cleared_race_types;
     public int stage;
 }
 
 /// <summary>The report of a PunchKing run.</summary>
-public sealed class PunchKingClearRequest
+public sealed class PunchKingClearRequest : LoadoutReport
 {
-    public int profile_border;
-    public int profile_icon;
-    public int applied_pass_type;
-    public string equip_weapon = "";
-    public string equip_body = "";
-    public long atk;
     public long damage;
 }
