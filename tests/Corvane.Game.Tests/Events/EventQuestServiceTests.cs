@@ -22,13 +22,11 @@ public sealed class EventQuestServiceTests : AccountTest
 
         public override Record? Save => record;
 
-        public override bool IsEventActive() => Active;
-
         public override void ScheduleSave() => Saves++;
 
         public void Begin(params CurtainCallQuestDataSO[] rows)
         {
-            Start(rows);
+            Start(rows, () => Active);
             SubscribeToEvents();
         }
 

@@ -20,7 +20,7 @@ public sealed class CurtainCallQuestService : EventQuestService<CurtainCallQuest
             return;
 
         _manager = owner;
-        Start(Resources.LoadAll<CurtainCallQuestDataSO>(QuestDataPath));
+        Start(Resources.LoadAll<CurtainCallQuestDataSO>(QuestDataPath), () => owner.IsEventActive);
         SubscribeToEvents();
         RefreshCurtainCallRedDot();
     }
@@ -44,8 +44,6 @@ public sealed class CurtainCallQuestService : EventQuestService<CurtainCallQuest
     public override void ScheduleSave() => _manager?.SaveAsync(false).Detach();
 
     public Task FlushSaveAsync() => _manager?.SaveAsync(false) ?? Task.CompletedTask;
-
-    public override bool IsEventActive() => _manager?.IsEventActive == true;
 
     protected override List<ConditionProgressEntry> CountersOf(CurtainCallSaveData record) => record.ccConditionProgressList ??= [];
 

@@ -10,23 +10,21 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
     public const string MissionNodeParent = "Lobby.Event.LuckyMinion.Missions";
 
     private LuckyMinionManager? _manager;
-    private Func<bool> _isEventActive = () => false;
 
     public override LuckyMinionSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
 
     public void Initialize(LuckyMinionManager manager, Func<bool>? isEventActive)
     {
-        (_manager, _isEventActive) = (manager, isEventActive ?? (() => false));
-        Start(RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", () => GameTable.Rows<LuckyMinionQuestDataSO>(), fallback: []));
+        _manager = manager;
+        Start(RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", () => GameTable.Rows<LuckyMinionQuestDataSO>(), fallback: []),
+            isEventActive ?? (() => false));
     }
 
     public void Dispose()
     {
         Stop();
-        (_manager, _isEventActive) = (null, () => false);
+        _manager = null;
     }
-
-    public override bool IsEventActive() => _manager is not null && _isEventActive();
 
     public override void ScheduleSave() => _manager?.SaveAsync().Detach();
 

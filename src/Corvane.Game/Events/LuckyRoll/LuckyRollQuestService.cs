@@ -12,7 +12,6 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
     public const string MissionNodeFormat = "Lobby.Event.LuckyRoll.Missions.{0}";
 
     private LuckyRollManager? _manager;
-    private Func<bool> _isEventActive = () => false;
 
     public override LuckyRollSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
 
@@ -21,8 +20,8 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
     /// <summary>Takes the running variant's table and counts today's login.</summary>
     public void Initialize(LuckyRollManager manager, Func<bool> isEventActive)
     {
-        (_manager, _isEventActive) = (manager, isEventActive);
-        Start(GameTable.Find<LuckyRollQuestDataSO>(manager.Variant.QuestTable) ?? []);
+        _manager = manager;
+        Start(GameTable.Find<LuckyRollQuestDataSO>(manager.Variant.QuestTable) ?? [], isEventActive);
     }
 
     public override void LoadQuestData(IEnumerable<LuckyRollQuestDataSO?>? rows)
@@ -35,10 +34,8 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
     public void Dispose()
     {
         Stop();
-        (_manager, _isEventActive) = (null, () => false);
+        _manager = null;
     }
-
-    public override bool IsEventActive() => _manager is not null && _isEventActive();
 
     public override void ScheduleSave() => _manager?.RequestSave();
 

@@ -7,18 +7,15 @@ namespace Corvane.Game.Events.WastelandRevival;
 public sealed class WastelandRevivalQuestController : EventQuestService<WastelandRevivalQuestDataSO, WastelandRevivalSaveData>
 {
     private WastelandRevivalManager? _manager;
-    private Func<bool>? _isEventActive;
 
     public override WastelandRevivalSaveData? Save => _manager?.GetSaveDataIfLoaded();
 
     /// <summary>Loads the missions and counts today's login.</summary>
     public void Initialize(WastelandRevivalManager manager, Func<bool> isEventActive)
     {
-        (_manager, _isEventActive) = (manager, isEventActive);
-        Start(GameTable.Rows<WastelandRevivalQuestDataSO>());
+        _manager = manager;
+        Start(GameTable.Rows<WastelandRevivalQuestDataSO>(), isEventActive);
     }
-
-    public override bool IsEventActive() => _manager is not null && _isEventActive?.Invoke() == true;
 
     public override void ScheduleSave() => _manager?.RequestSave();
 
@@ -63,6 +60,6 @@ public sealed class WastelandRevivalQuestController : EventQuestService<Wastelan
     private void CleanupInternal()
     {
         Stop();
-        (_manager, _isEventActive) = (null, null);
+        _manager = null;
     }
 }

@@ -19,6 +19,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     private readonly StageQuestTally _stage = new();
     private QuestConditionBinder? _binder;
     private IMessageBrokerService? _messageBroker;
+    private Func<bool> _isEventActive = () => false;
 
     public event Action<int, EventQuestProgress>? OnQuestProgressChanged;
 
@@ -29,7 +30,8 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
 
     public bool InStage => _stage.InStage;
 
-    public abstract bool IsEventActive();
+    /// <summary>Whether the event runs, as its owner tells; never before the start or after the stop.</summary>
+    public bool IsEventActive() => _isEventActive();
 
     /// <summary>Asks the event's record to be written.</summary>
     public abstract void ScheduleSave();
@@ -81,10 +83,11 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
 
     protected abstract void RefreshRedDot();
 
-    /// <summary>Takes the event's table and counts today's login: the end of an event's start.</summary>
-    protected void Start(IEnumerable<TRow?>? rows)
+    /// <summary>Takes the event's table and its owner's word on whether it runs, and counts today's login: the end of an event's start.</summary>
+    protected void Start(IEnumerable<TRow?>? rows, Func<bool> isEventActive)
     {
         _messageBroker = MainInstaller.Resolve<IMessageBrokerService>();
+        _isEventActive = isEventActive;
         LoadQuestData(rows);
         PerformDailyResetIfNeeded();
     }
@@ -93,6 +96,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     protected void Stop()
     {
         UnsubscribeFromEvents();
+        _isEventActive = () => false;
         _stage.EndStage();
         _book.Clear();
         OnQuestProgressChanged = null;
