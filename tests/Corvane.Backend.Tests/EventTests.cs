@@ -88,4 +88,25 @@ public sealed class EventTests : BackendTest
         Assert.Equal(JsonValueKind.Null, after.GetProperty("myRankInfo").ValueKind);
         Assert.NotEmpty(after.GetProperty("rankingResult").EnumerateArray());
     }
+
+    [Fact]
+    public async Task EqualPointsReachedAtOnceRankByGamerIdOnEveryRead()
+    {
+        var logins = new List<Answer>();
+        for (int i = 0; i < 4; i++)
+            logins.Add(await LoginAsync($"device-{i}"));
+        int season = (await Enter(logins[0].User("access_token"), 0, 99)).Data.GetProperty("seasonId").GetInt32();
+        foreach (var login in logins)
+            await AddPoint(login.User("access_token"), season, 7_000);
+
+        async Task<string?[]> Order() =>
+        [
+            .. (await PostAsync("/curtaincall/getRank", new { season_id = season }, logins[0].User("access_token"))).Data
+                .GetProperty("rankingResult").EnumerateArray().Select(row => row.GetProperty("gamerId").GetString()),
+        ];
+
+        var first = await Order();
+        Assert.Equal(logins.Select(login => login.User("gamerId")).Order(StringComparer.Ordinal), first);
+        Assert.Equal(first, await Order());
+    }
 }
