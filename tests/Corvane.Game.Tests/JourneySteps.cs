@@ -21,6 +21,12 @@ public static class JourneySteps
         return game;
     }
 
+    /// <summary>The driver's target for what the key reads in the chosen language.</summary>
+    public static string Visible(string key, params object[] args) => $"\"{Loc.Text(key, args)}\"";
+
+    /// <summary>The driver's target for the currency's name as the player reads it.</summary>
+    public static string NameOf(ECurrencyType type) => Visible(Managers.Get<CurrencyManager>().GetCurrencyData(type)!.currencyName);
+
     /// <summary>Waits for the reward popup and taps it away.</summary>
     public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
     {

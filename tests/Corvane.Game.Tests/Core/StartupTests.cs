@@ -1,6 +1,7 @@
 using Corvane.Backend;
 using Corvane.Dev.Driver;
 using Corvane.Game.Server.Transport;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Core;
 
@@ -140,7 +141,7 @@ public sealed class StartupTests
             Assert.DoesNotContain(sent, sentPath => sentPath.StartsWith("/gameData/save") || sentPath == "/account/createAccountOrLogin");
 
         game.Backend.Controls.Fault = null;
-        game.Tap($"\"{Loc.Text("network_retry")}\"");
+        game.Tap(Visible("network_retry"));
         game.Until(Prompt, seconds: 60);
         Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
     }
@@ -217,7 +218,7 @@ public sealed class StartupTests
         game.Wait(3);
 
         Assert.False(Managers.Get<ServerTimeManager>().IsInitialized);
-        game.Tap($"\"{Loc.Text("quit_game")}\"");
+        game.Tap(Visible("quit_game"));
         game.Until(() => App.IsQuitRequested);
     }
 

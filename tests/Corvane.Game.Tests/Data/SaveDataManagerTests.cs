@@ -1,5 +1,6 @@
 using Corvane.Backend;
 using Corvane.Game.Server.Transport;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Data;
 
@@ -89,7 +90,7 @@ public sealed class SaveDataManagerTests : AccountTest
         Game.Until(() => Game.Texts.Any(text => text.StartsWith(Loc.Text("network_timeout_message"))), seconds: 120);
         Saves.Save(Key, Record(4));
         FailSaves(null);
-        Game.Tap($"\"{Loc.Text("network_retry")}\"");
+        Game.Tap(Visible("network_retry"));
         Game.Until(() => !Saves.HasPendingSaves, seconds: 60);
         Game.Gone(nameof(ConfirmPopupUI));
         Game.Crash();

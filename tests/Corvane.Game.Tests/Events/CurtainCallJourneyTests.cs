@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
 
@@ -6,8 +7,6 @@ namespace Corvane.Game.Tests.Events;
 public sealed class CurtainCallJourneyTests
 {
     private static CurtainCallManager CurtainCall => Managers.Get<CurtainCallManager>();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
     private static void OpenEvent(GameDriver game)
     {

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
 
@@ -8,10 +9,6 @@ public sealed class LuckyCapsuleJourneyTests
     private static LuckyCapsuleManager Capsule => Managers.Get<LuckyCapsuleManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
-
-    private static string NameOf(ECurrencyType type) => $"\"{Loc.Text(Wallet.GetCurrencyData(type)!.currencyName)}\"";
 
     private static LuckyCapsuleEventPanel Panel => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node
         .GetInChildren<LuckyCapsuleEventPanel>()!;

@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The lucky minion by taps alone, on a player who has cleared its stage.</summary>
@@ -7,8 +9,6 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
     private const int GoldRoll = 100;
 
     private LuckyMinionManager Minion => Manager<LuckyMinionManager>();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
     private LuckyMinionEventPanel OpenEvents()
     {

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
 
@@ -11,10 +12,6 @@ public sealed class LuckyRollJourneyTests
     private static LuckyRollManager LuckyRoll => Managers.Get<LuckyRollManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-
-    private static string Visible(string key, params object[] args) => $"\"{Loc.Text(key, args)}\"";
-
-    private static string NameOf(ECurrencyType type) => $"\"{Loc.Text(Wallet.GetCurrencyData(type)!.currencyName)}\"";
 
     private static LuckyRollEventPanel Panel => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node.GetInChildren<LuckyRollEventPanel>()!;
 

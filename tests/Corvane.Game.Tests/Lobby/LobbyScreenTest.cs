@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>The base of tests that play the lobby's screens by taps, on a new account.</summary>
@@ -15,7 +17,6 @@ public abstract class LobbyScreenTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static string Text(string key, params object[] arguments) => $"\"{Loc.Text(key, arguments)}\"";
 
     protected static void Give(ECurrencyType type, int amount) => Wallet.ModifyCurrency(type, amount);
 

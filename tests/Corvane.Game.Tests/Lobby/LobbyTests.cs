@@ -1,5 +1,6 @@
 using Corvane.Backend;
 using Corvane.Dev.Autoplay;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -31,7 +32,7 @@ public sealed class LobbyTests
         while (Screens.IsOpened<LevelUpAndUnlockPopupUI>() is not null)
             game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
         Assert.False(Player.HasPendingLevelUpRewards() || Player.HasPendingUnlockedUnits());
-        game.Until($"\"{Loc.Text("stage_name_2002")}\"");
+        game.Until(Visible("stage_name_2002"));
 
         game.Tap("PreviousStageButton");
         game.Tap(Scenes.Find<StageTreasureBoxSystemComponent>()!.GetFirstTreasureButtonTransform());
@@ -72,7 +73,7 @@ public sealed class LobbyTests
         game.ExpectError("세션 체크");
         game.Backend.Controls.Fault = new Fault("/account/sessionCheck", FaultKind.Refusal);
         game.Tap("GameStartButton");
-        game.Until($"\"{Loc.Text("game_start_failed")}\"");
+        game.Until(Visible("game_start_failed"));
         Assert.Equal(5, Player.Stamina);
 
         game.Backend.Controls.Fault = null;
@@ -152,7 +153,7 @@ public sealed class LobbyTests
         game.Show<HeadquarterUI>();
 
         game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Patrol));
-        game.Until($"\"{Loc.Text("ui_locked")}\"");
+        game.Until(Visible("ui_locked"));
         game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Stamina));
         Assert.True(game.Sees(nameof(HeadquarterUI)) && game.Sees(nameof(StaminaPurchasePopupUI)));
 

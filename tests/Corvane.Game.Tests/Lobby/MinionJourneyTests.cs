@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>The minions as a player meets them, by taps: recruiting, unlocking, levelling, promoting, equipping, loadouts.</summary>
@@ -8,8 +10,6 @@ public sealed class MinionJourneyTests
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
     [Fact]
     public void A_player_recruits_unlocks_levels_promotes_equips_and_finds_it_all_after_a_restart()

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -14,8 +15,6 @@ public sealed class PassJourneyTests
     private static BattlePassProgressSaveData DailyPass => Passes.GetBattlePassProgress(Daily)!;
 
     private static DateTime Now => ServerTimeManager.GetSafeServerTime();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
     [Fact]
     public void The_mission_pass_opens_after_four_games_and_pays_its_levels_its_bought_track_and_a_season_that_ended_while_away()

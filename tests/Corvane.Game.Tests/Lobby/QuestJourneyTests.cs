@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -56,7 +57,7 @@ public sealed class QuestJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         game.Tap("GuideQuestClaimButton");
         game.Until(nameof(GuideQuestDetailPopupUI));
-        game.Until($"\"{Loc.Text("guide_quest_stage_2")}\"");
+        game.Until(Visible("guide_quest_stage_2"));
         game.Tap("ShortcutButton");
         game.Gone(nameof(GuideQuestDetailPopupUI));
 
@@ -68,10 +69,10 @@ public sealed class QuestJourneyTests
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 30, Gems);
         game.Tap("ContinueButton");
-        game.Until($"\"{Loc.Text("guide_quest_level_3")}\"");
+        game.Until(Visible("guide_quest_level_3"));
 
         game.Restart(Place.Lobby);
-        game.Until($"\"{Loc.Text("guide_quest_level_3")}\"");
+        game.Until(Visible("guide_quest_level_3"));
         Assert.Equal(gems + 30, Gems);
     }
 
@@ -109,7 +110,7 @@ public sealed class QuestJourneyTests
         game.Until(nameof(StoreDialog));
         game.Tap("Buy");
         game.Gone(nameof(ServerLoadingPopupUI));
-        game.Until($"\"{Loc.Text("newbie_training_premium_owned")}\"");
+        game.Until(Visible("newbie_training_premium_owned"));
         game.Tap("Milestone20/Reward2_1_0");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 100, Gems);

@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -9,8 +10,6 @@ public sealed class RankingJourneyTests
     private const int ShowFrame = 6;
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
-
-    private static string Visible(string key) => $"\"{Loc.Text(key)}\"";
 
     /// <summary>The player's profile, with the show's frame owned.</summary>
     private static GameDriver OpenProfile() => JourneySteps.BootLobby(game =>

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -13,10 +14,10 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Clear(2002, 60);
         int gold = Player.Gold;
         Tap("TreasureBoxListButton");
-        Assert.True(Game.Sees(Text("treasure_box_stage_with_rewards", Loc.Text("current_stage_format", 1))));
+        Assert.True(Game.Sees(Visible("treasure_box_stage_with_rewards", Loc.Text("current_stage_format", 1))));
 
         Tap("Stage2002/PerfectBox");
-        Assert.True(Game.Sees(Text("perfect_clear_t")));
+        Assert.True(Game.Sees(Visible("perfect_clear_t")));
         Game.Tap(new Vector2(720, 200));
         Game.Gone("TreasureBoxListUI/TreasureBoxPreviewPopup");
 
@@ -26,7 +27,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
             DismissRewards();
         }
 
-        Assert.True(Game.Sees(Text("treasure_box_non_perfect_clear_stage", Loc.Text("current_stage_format", 2))));
+        Assert.True(Game.Sees(Visible("treasure_box_non_perfect_clear_stage", Loc.Text("current_stage_format", 2))));
         Tap("TreasureBoxListUI/EliteTab");
         Assert.False(Game.Sees("Stage3001"));
 
@@ -49,7 +50,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Game.Restart();
         Assert.Equal(expected, Player.Gold);
         Game.Show<PatrolUI>();
-        Assert.True(Game.Sees(Text("patrol_no_rewards")));
+        Assert.True(Game.Sees(Visible("patrol_no_rewards")));
     }
 
     [Fact]
@@ -86,14 +87,14 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Give(ECurrencyType.Stamina, -1);
         Tap("FastPatrolButton");
         Assert.False(Game.Sees(nameof(AdPlaceholder)));
-        Assert.True(Game.Sees(Text("toast_not_enough_stamina")));
+        Assert.True(Game.Sees(Visible("toast_not_enough_stamina")));
         Tap("StaminaPurchasePopupUI/CloseButton");
 
         Give(ECurrencyType.Stamina, 1);
         Tap("FastPatrolButton");
         DismissRewards();
         Assert.Equal(0, Player.Stamina);
-        Assert.True(Game.Sees(Text("ad_fast_patrol_remaining_format", 4, 5)));
+        Assert.True(Game.Sees(Visible("ad_fast_patrol_remaining_format", 4, 5)));
     }
 
     [Fact]
@@ -101,7 +102,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
     {
         Give(ECurrencyType.Gem, 49 - Player.Gem);
         Tap("StaminaPurchaseButton", "GemPurchaseButton");
-        Assert.True(Game.Sees(Text("toast_not_enough_gems")));
+        Assert.True(Game.Sees(Visible("toast_not_enough_gems")));
 
         Give(ECurrencyType.Gem, 1);
         Tap("GemPurchaseButton");

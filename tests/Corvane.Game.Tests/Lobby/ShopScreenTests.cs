@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>What the gacha and package screens give back when they end, and what they tell the player.</summary>
@@ -33,7 +35,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Show<ClearPackagePopup>();
         _game.Tap("ClearPackagePopup/PurchaseButton");
         _game.Tap("CancelOrder");
-        _game.Until($"\"{Loc.Text("iap_purchase_failed")}\"");
+        _game.Until(Visible("iap_purchase_failed"));
         Assert.False(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
     }
 
@@ -44,7 +46,7 @@ public sealed class ShopScreenTests : IDisposable
         _game.Show<NewbiePackageUI>();
         _game.Tap("NewbiePackageUI/ActionButton");
         _game.Tap("CancelOrder");
-        _game.Until($"\"{Loc.Text("iap_purchase_failed")}\"");
+        _game.Until(Visible("iap_purchase_failed"));
         Assert.False(Managers.Get<NewbiePackageManager>().IsPurchased("kx_newbie_pack_1"));
     }
 

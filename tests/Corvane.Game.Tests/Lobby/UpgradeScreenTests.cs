@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Lobby;
 
 public sealed class UpgradeScreenTests : LobbyScreenTest
@@ -18,11 +20,11 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Tap("HeroUpgradeTab", "HeroUpgradeButton");
         Assert.DoesNotContain("x0", Game.Texts); // the first rank costs no kits, and no price of nothing is shown
         Tap("Option1Button", "Option1Button", "Option1Button");
-        Assert.True(Game.Sees(Text("toast_max_level")));
+        Assert.True(Game.Sees(Visible("toast_max_level")));
 
         Tap("Option2Button", "Option2Button", "Option3Button", "Option3Button");
         Game.Wait(3);
-        Assert.True(Game.Sees(Text("hero_rank_3")));
+        Assert.True(Game.Sees(Visible("hero_rank_3")));
         if (Game.Sees(nameof(CardUnlockPopupUI)))
             Game.Hide(Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>()!);
 

@@ -1,4 +1,5 @@
 using Corvane.Dev.Autoplay;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Modes;
 
@@ -47,7 +48,7 @@ public sealed class ArkBattleTests : IDisposable
         Assert.Equal(
             (stage.rewardAmount1, stage.rewardAmount2),
             (Ark.GetCurrency(stage.rewardType1), Ark.GetCurrency(stage.rewardType2)));
-        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_GACHA")}\""));
+        Assert.True(_game.Sees(Visible("ARK_RESULT_BTN_GACHA")));
         Assert.False(_game.Sees("ReturnButton"));
 
         _game.Tap("ConfirmButton");
@@ -84,7 +85,7 @@ public sealed class ArkBattleTests : IDisposable
 
         _game.Until(KillEverything, 600);
         _game.Wait(RevealSeconds);
-        Assert.True(_game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
+        Assert.True(_game.Sees(Visible("ARK_RESULT_BTN_NEXT_STAGE")));
         Assert.True(_game.Sees("ReturnButton"));
 
         _game.Tap("ConfirmButton");

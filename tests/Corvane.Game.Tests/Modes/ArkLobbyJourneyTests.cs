@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Dev.Autoplay;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Modes;
 
@@ -147,7 +148,7 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
             return Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null;
         }, 600, "the Ark's result");
         Game.Wait(5);
-        Assert.True(Game.Sees($"\"{Loc.Text("ARK_RESULT_BTN_NEXT_STAGE")}\""));
+        Assert.True(Game.Sees(Visible("ARK_RESULT_BTN_NEXT_STAGE")));
         Tap("ConfirmButton");
         Game.Until(() => starts.Count > 1, 60, "the next stage");
         Assert.Equal([6021, 6022], starts);

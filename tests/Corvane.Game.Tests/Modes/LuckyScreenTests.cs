@@ -1,5 +1,6 @@
 using Corvane.Dev.Driver;
 using Corvane.Game.Tests.Lobby;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Modes;
 
@@ -23,7 +24,7 @@ public sealed class LuckyScreenTests : LobbyScreenTest
         Game.Tap("NextSubButton");
         Game.Until(() => !lobby.SlotMachine.IsPlaying, what: "the reels to stop");
         Assert.Equal(5002, lobby.SelectedStageID);
-        Game.Until(Text("lock_by_elite_stage", 20));
+        Game.Until(Visible("lock_by_elite_stage", 20));
         Assert.All(lobby.SlotMachine.Columns, column => Assert.Equal(12301, CentreBoss(column)));
         Assert.Empty(Sight.Find("LobbyDungeonLuckyUI/GameStartButton"));
     }
@@ -36,7 +37,7 @@ public sealed class LuckyScreenTests : LobbyScreenTest
         Wallet.SetCurrency(ECurrencyType.LuckyDungeonEntrance, 0);
         int stamina = Wallet.GetCurrency(ECurrencyType.Stamina);
         Game.Tap("LobbyDungeonLuckyUI/GameStartButton");
-        Game.Until(Text("lucky_buy_title"));
+        Game.Until(Visible("lucky_buy_title"));
         Assert.Equal(stamina, Wallet.GetCurrency(ECurrencyType.Stamina));
     }
 

@@ -103,7 +103,7 @@ public abstract class ServerTest : IDisposable
     protected void AwaitPrompt(string key, double seconds = GameDriver.DefaultLimitSeconds) =>
         Game.Until(() => Game.Texts.Any(text => text.StartsWith(Loc.Text(key), StringComparison.Ordinal)), seconds, key);
 
-    protected void Answer(string key) => Game.Tap($"\"{Loc.Text(key)}\"");
+    protected void Answer(string key) => Game.Tap(JourneySteps.Visible(key));
 
     /// <summary>Records what is sent, and can make each exchange take time on the virtual clock.</summary>
     private protected sealed class WatchedTransport(IServerTransport inner) : IServerTransport

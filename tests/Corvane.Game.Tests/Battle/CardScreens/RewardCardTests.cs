@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Battle.CardScreens;
 
 public sealed class RewardCardTests : CardPopupTest
@@ -38,10 +40,10 @@ public sealed class RewardCardTests : CardPopupTest
     {
         using var game = StartWithCommons(bonus: 100);
         var popup = game.OfferEliteCards();
-        game.Until($"\"{Loc.Text("card_selection_guide_bonus")}\"");
+        game.Until(Visible("card_selection_guide_bonus"));
 
         game.Tap(popup.PickableCards[0].Node);
-        game.Until($"\"{Loc.Text("card_selection_guide_bonus_more")}\"");
+        game.Until(Visible("card_selection_guide_bonus_more"));
         game.Tap(popup.PickableCards[0].Node);
         AssertBattleGoesOn(game);
         Assert.Equal(2, HeroPicks);

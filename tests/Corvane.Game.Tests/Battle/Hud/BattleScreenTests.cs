@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class BattleScreenTests : HudTest
@@ -72,7 +74,7 @@ public sealed class BattleScreenTests : HudTest
         game.Tap("BattleSettingsButton");
         game.Tap("Music/Switch");
         game.Tap("DamageNumbers/Switch");
-        game.Tap(Text("battle_quality_low"));
+        game.Tap(Visible("battle_quality_low"));
         Assert.False(Managers.Get<DamageTextManager>().IsDamageTextEnabled());
         Assert.Equal(EEffectQuality.Low, Managers.Get<EffectManager>().GetEffectQuality());
 
@@ -123,7 +125,7 @@ public sealed class BattleScreenTests : HudTest
 
         game.Tap("ExitGameButton");
         game.Tap("CancelButton");
-        game.Until(Text("challenge_failed"));
+        game.Until(Visible("challenge_failed"));
         Assert.True(Assert.Single(defeats).IsVoluntaryExit);
         Assert.Equal(0, Time.Scale);
 
@@ -139,7 +141,7 @@ public sealed class BattleScreenTests : HudTest
         using var game = StartSandbox();
         var defeats = Listen<GameOverEventData>();
         Hud.SetCountdownMode(2);
-        game.Until(Text("challenge_failed"));
+        game.Until(Visible("challenge_failed"));
         Assert.False(Assert.Single(defeats).IsVoluntaryExit);
     }
 

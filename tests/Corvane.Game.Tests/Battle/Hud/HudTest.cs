@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Battle;
 
 /// <summary>A battle with its screen, in which nothing happens by itself.</summary>
@@ -28,7 +30,6 @@ public abstract class HudTest
         return game;
     }
 
-    protected static string Text(string key, params object[] arguments) => $"\"{Loc.Text(key, arguments)}\"";
 
     protected static List<T> Listen<T>() where T : IMessage
     {

@@ -1,6 +1,7 @@
 using Corvane.Backend;
 using Corvane.Desktop.Services;
 using Corvane.Game.Server.Transport;
+using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Battle;
 
@@ -23,7 +24,7 @@ public sealed class ResultTests : HudTest
         game.Wait(RevealSeconds);
 
         var won = Holdings();
-        Assert.True(game.Sees(Text("challenge_complete")));
+        Assert.True(game.Sees(Visible("challenge_complete")));
         Assert.True(won.Gold > before.Gold && won.Pieces > before.Pieces && won.Chips > before.Chips);
         Assert.Equal(won.Gold - before.Gold, ShownGold());
         Assert.Single(saved);
@@ -82,7 +83,7 @@ public sealed class ResultTests : HudTest
         int gold = Gold;
         game.Tap("DoubleRewardButton");
         game.Tap("CloseAd");
-        game.Until(Text("double_reward_count", 3, 3));
+        game.Until(Visible("double_reward_count", 3, 3));
         Assert.Equal(gold, Gold);
 
         game.Wait(2);
