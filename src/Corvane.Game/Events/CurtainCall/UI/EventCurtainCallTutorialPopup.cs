@@ -5,8 +5,6 @@ public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
 {
     protected override string TitleKey => "curtaincall_tutorial_title";
 
-    protected override string ChancesKey => "curtaincall_tutorial_chances";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("curtaincall_tutorial_play", CurtainCallArt.Rock),
@@ -15,5 +13,5 @@ public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
         ("curtaincall_tutorial_rewards", Icons.Gem),
     ];
 
-    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.CurtainCallRoulette;
+    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("curtaincall_tutorial_chances", EventRewardProbabilitySource.CurtainCallRoulette);
 }

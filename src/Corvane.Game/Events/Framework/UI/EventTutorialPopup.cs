@@ -1,20 +1,20 @@
 namespace Corvane.Game.Events.Framework;
 
-/// <summary>How an event is played, page by page, with a way to the chances of its draws.</summary>
+/// <summary>How an event is played, page by page, with a way to the chances of its draws when it has any.</summary>
 public abstract partial class EventTutorialPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     protected abstract string TitleKey { get; }
 
-    /// <summary>The text of the button to the chances.</summary>
-    protected abstract string ChancesKey { get; }
-
     /// <summary>Each page's text and its picture, top to bottom.</summary>
     protected abstract IReadOnlyList<(string Key, string Icon)> Pages { get; }
 
-    /// <summary>Whose chances the button opens.</summary>
-    protected abstract EventRewardProbabilitySource ChancesSource { get; }
+    /// <summary>The text of the button to the chances and whose chances it opens; an event without a draw has no such button.</summary>
+    protected virtual (string Key, EventRewardProbabilitySource Source)? Chances => null;
+
+    /// <summary>Whether the pages scroll in a window of their own; a few short pages can stand in the dialog as they are.</summary>
+    protected virtual bool PagesScroll => true;
 
     /// <summary>Whether the buttons click as they are pressed.</summary>
     protected virtual bool ClicksOnPress => true;
@@ -26,11 +26,14 @@ public abstract partial class EventTutorialPopup : UIBase
             Click();
             Close();
         };
-        _probabilityButton.Clicked = () =>
+        if (_probabilityButton is not null && Chances is { Source: var source })
         {
-            Click();
-            Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(ChancesSource);
-        };
+            _probabilityButton.Clicked = () =>
+            {
+                Click();
+                Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(source);
+            };
+        }
     }
 
     private void Click()

@@ -5,8 +5,6 @@ public sealed class EventLuckyCapsuleTutorialPopup : EventTutorialPopup
 {
     protected override string TitleKey => "luckycapsule_tutorial_title";
 
-    protected override string ChancesKey => "luckycapsule_probability";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("luckycapsule_tutorial_step1", LuckyCapsuleArt.CrankOne),
@@ -14,5 +12,5 @@ public sealed class EventLuckyCapsuleTutorialPopup : EventTutorialPopup
         ("luckycapsule_tutorial_step3", LuckyCapsuleArt.Guarantee),
     ];
 
-    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyCapsuleRoulette;
+    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckycapsule_probability", EventRewardProbabilitySource.LuckyCapsuleRoulette);
 }

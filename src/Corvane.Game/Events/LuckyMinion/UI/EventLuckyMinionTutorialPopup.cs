@@ -5,8 +5,6 @@ public sealed class EventLuckyMinionTutorialPopup : EventTutorialPopup
 {
     protected override string TitleKey => "luckyminion_tutorial_title";
 
-    protected override string ChancesKey => "luckyminion_tutorial_chances";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("luckyminion_tutorial_spin", Icons.Ticket),
@@ -15,5 +13,5 @@ public sealed class EventLuckyMinionTutorialPopup : EventTutorialPopup
         ("luckyminion_tutorial_more", Icons.Gift),
     ];
 
-    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyMinionRoulette;
+    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyminion_tutorial_chances", EventRewardProbabilitySource.LuckyMinionRoulette);
 }

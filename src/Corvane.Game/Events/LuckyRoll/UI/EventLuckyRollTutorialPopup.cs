@@ -5,8 +5,6 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
 {
     protected override string TitleKey => "luckyroll_tutorial_title";
 
-    protected override string ChancesKey => "luckyroll_tutorial_chances";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("luckyroll_tutorial_spin", LuckyRollArt.Wheel),
@@ -16,7 +14,7 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
         ("luckyroll_tutorial_tickets", LuckyRollArt.Ticket),
     ];
 
-    protected override EventRewardProbabilitySource ChancesSource => EventRewardProbabilitySource.LuckyRollRoulette;
+    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyroll_tutorial_chances", EventRewardProbabilitySource.LuckyRollRoulette);
 
     protected override bool ClicksOnPress => false;
 }

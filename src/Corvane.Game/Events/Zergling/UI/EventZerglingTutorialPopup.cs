@@ -1,23 +1,21 @@
 namespace Corvane.Game.Events.Zergling;
 
 /// <summary>How the golden hunt is played, with a way to its chances. It opens by itself once a season.</summary>
-public sealed partial class EventZerglingTutorialPopup : UIBase
+public sealed class EventZerglingTutorialPopup : EventTutorialPopup
 {
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string TitleKey => "goldenzergling_tutorial_title";
 
-    protected override void OnCreated()
-    {
-        _closeButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick(1);
-            Close();
-        };
-        _probabilityButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick(1);
-            Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>();
-        };
-    }
+    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    [
+        ("goldenzergling_tutorial_board", ZerglingArt.Cover),
+        ("goldenzergling_tutorial_golden", ZerglingArt.Golden),
+        ("goldenzergling_tutorial_rare", Icons.Crown),
+        ("goldenzergling_tutorial_free", Icons.Gift),
+    ];
+
+    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("goldenzergling_info", EventRewardProbabilitySource.Zergling);
+
+    protected override bool PagesScroll => false;
 }
 
 /// <summary>The season's winners of the two rarest rewards.</summary>
