@@ -11,25 +11,13 @@ public sealed partial class CurtaincallPassItemUI : Widget
 
     public int Level => _data?.level ?? 0;
 
-    /// <summary>Shows a reward's picture, its rarity and its amount in an item frame.</summary>
-    public static void ShowReward(Image icon, Box background, Label amount, ECurrencyType type, int value)
-    {
-        amount.Text = NumberText.Count(value);
-        if (ItemDisplayComponent.LoadCurrencyData(type) is not { } data)
-            return;
-
-        if (!string.IsNullOrEmpty(data.iconPath))
-            icon.Sprite = Resources.Load<Sprite>(data.iconPath);
-        background.SetRarity(Enum.IsDefined(data.rarity) ? data.rarity.ToRarity() : Rarity.Common);
-    }
-
     public void Setup(CurtainCallPassService passService, CurtainCallPassDataSO data)
     {
         (_passService, _data) = (passService, data);
         _currencyManager = Managers.GetManager<CurrencyManager>();
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString();
-        _firstReward.Show(data.firstRewardType, data.firstRewardValue, ShowReward);
+        _firstReward.Show(data.firstRewardType, data.firstRewardValue, RewardFrame.ShowGrouped);
         _firstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
         _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_secondRewardContainer);
         _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);

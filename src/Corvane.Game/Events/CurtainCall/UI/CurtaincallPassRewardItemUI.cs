@@ -16,7 +16,7 @@ public sealed class CurtaincallPassRewardItemUI : EventPassRewardCell
     }
 
     protected override void DrawReward(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
-        CurtaincallPassItemUI.ShowReward(icon, frame, amount, type, value);
+        RewardFrame.ShowGrouped(icon, frame, amount, type, value);
 
     public override void RefreshState()
     {

@@ -5,12 +5,20 @@ namespace Corvane.Game.Events.Framework;
 /// <summary>A reward in an item frame of the kit: its picture, the frame of its rarity and its amount.</summary>
 public static class RewardFrame
 {
-    public static void Show(Image icon, Box frame, Label amount, ECurrencyType type, int value)
+    /// <summary>The amount in bare digits, alike in every language.</summary>
+    public static void Show(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
+        Show(icon, frame, amount, type, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The amount in groups of thousands, as the selected language writes them.</summary>
+    public static void ShowGrouped(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
+        Show(icon, frame, amount, type, NumberText.Count(value));
+
+    private static void Show(Image icon, Box frame, Label amount, ECurrencyType type, string amountText)
     {
-        amount.Text = value.ToString(CultureInfo.InvariantCulture);
+        amount.Text = amountText;
         icon.Element.SetActive(CurrencyIcons.Of(type) is not null);
         CurrencyIcons.Apply(icon, type);
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } data)
-            frame.SetRarity(data.rarity.ToRarity());
+            frame.SetRarity(Enum.IsDefined(data.rarity) ? data.rarity.ToRarity() : Rarity.Common);
     }
 }
