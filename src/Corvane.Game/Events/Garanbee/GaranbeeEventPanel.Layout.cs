@@ -7,23 +7,15 @@ public sealed partial class GaranbeeEventPanel
     private Button _spinButton = null!;
     private RedDotComponent _spinRedDot = null!;
     private Toggle _skipAnimationToggle = null!;
-    private Label _remainingTimeText = null!;
     private Button _probabilityButton = null!;
     private ItemDisplayComponent _dailyGemDisplay = null!;
     private Button _dailyGemButton = null!;
     private RedDotComponent _dailyGemRedDot = null!;
-    private TopCurrencyBoxComponent _topCurrencyBox = null!;
 
     protected override Element Build() =>
         Stack(
             Column(
-                    Row(
-                            Icon(GaranbeeArt.Bee, 130),
-                            Column(Title("Garanbee_title").Left(),
-                                    Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
-                                .Gap(4).Flex(),
-                            Nest(out _topCurrencyBox))
-                        .Gap(Theme.Gap),
+                    EventHeader(GaranbeeArt.Bee, 130, "Garanbee_title"),
                     Nest(out _roulettePanel),
                     Row(
                             Column(Caption("garanbee_skip_animation"), Switch(out _skipAnimationToggle, "GaranbeeSkipToggle")).Gap(4),

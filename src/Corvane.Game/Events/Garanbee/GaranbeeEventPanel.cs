@@ -4,22 +4,18 @@ namespace Corvane.Game.Events.Garanbee;
 /// The jackpot's tab of the event screen: the field and its jackpot, the spin with its skip switch, the chances, the day's gems,
 /// the gem wallet and the time left. It is bound once; each showing enters the season and rebuilds the field.
 /// </summary>
-public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
+public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
 {
     public const string SpinNode = "Lobby.Event.Garanbee.Spin";
     public const string DailyGemNode = "Lobby.Event.Garanbee.DailyGem";
 
-    private GaranbeeManager? _manager;
     private CurrencyManager? _currencyManager;
     private IAPManager? _iapManager;
     private RedDotManager? _redDotManager;
-    private EventScheduleSO? _schedule;
-    private CancellationTokenSource? _countdownCts;
-    private bool _isBound;
 
-    public EEventType EventType => EEventType.Garanbee;
+    public override EEventType EventType => EEventType.Garanbee;
 
-    public int Priority => 110;
+    public override int Priority => 110;
 
     public GaranbeeRoulettePanel Roulette => _roulettePanel;
 
@@ -27,19 +23,18 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
 
     public bool IsDailyGemButtonShown => _dailyGemButton.Element.Active;
 
-    public string RemainingTimeText => _remainingTimeText.Text;
+    protected override bool CanBind => Manager is not null;
 
-    public Task InitializeAsync(EventScheduleSO schedule)
+    protected override void OnInitialize()
     {
-        _schedule = schedule;
-        _manager ??= Managers.GetManager<GaranbeeManager>();
         _currencyManager ??= Managers.GetManager<CurrencyManager>();
         _iapManager ??= Managers.GetManager<IAPManager>();
         _redDotManager ??= Managers.GetManager<RedDotManager>();
-        if (_isBound || _manager is not { } manager)
-            return Task.CompletedTask;
+    }
 
-        _isBound = true;
+    protected override Task BindAsync()
+    {
+        var manager = Manager!;
         _spinRedDot.NodeID = SpinNode;
         _dailyGemRedDot.NodeID = DailyGemNode;
         _roulettePanel.Initialize(manager);
@@ -47,29 +42,17 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
         _purchasePanel.Initialize(manager, _iapManager);
         _purchasePanel.OnPurchaseSuccess += OnPurchaseSuccess;
         _spinButton.Clicked = OnSpinButtonClicked;
-        _probabilityButton.Clicked = () =>
-        {
-            AudioUtils.PlayButtonClick(1);
-            Managers.GetManager<UIManager>()?.Show<GaranbeeInfoPopup>();
-        };
+        _probabilityButton.Clicked = () => Open<GaranbeeInfoPopup>();
         _dailyGemButton.Clicked = OnDailyGemButtonClicked;
         _skipAnimationToggle.SetIsOnSilently(manager.SkipAnimation);
         _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
-        if (_currencyManager is { } wallet)
-            _topCurrencyBox.Initialize([ECurrencyType.Gem], wallet);
+        ShowWallet(ECurrencyType.Gem);
         return Task.CompletedTask;
     }
 
-    public async Task ShowAsync()
+    protected override async Task OnShowAsync(GaranbeeManager manager, EventScheduleSO schedule)
     {
-        if (_manager is not { } manager || _schedule is not { } schedule)
-        {
-            Element.SetActive(true);
-            return;
-        }
-
         _roulettePanel.SetContentVisible(false);
-        Element.SetActive(true);
         _topCurrencyBox.Refresh();
         _skipAnimationToggle.SetIsOnSilently(manager.SkipAnimation);
         RefreshDailyGemDisplay();
@@ -89,17 +72,15 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
         }
     }
 
-    public void Hide()
+    protected override void OnHide()
     {
-        StopCountdown();
         _roulettePanel.OnHide();
         _purchasePanel.Hide();
-        Element.SetActive(false);
     }
 
     private void OnSpinButtonClicked()
     {
-        if (_manager is null || _currencyManager is not { } wallet || _roulettePanel.IsSpinning)
+        if (Manager is null || _currencyManager is not { } wallet || _roulettePanel.IsSpinning)
             return;
         AudioUtils.PlayButtonClick(1);
         if (wallet.CanAfford(GaranbeeManager.Ticket, 1))
@@ -110,22 +91,18 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
 
     private void OnSkipToggleChanged(bool isOn)
     {
-        if (_manager is not { } manager)
+        if (Manager is not { } manager)
             return;
-        if (isOn && _roulettePanel.IsSpinning)
-        {
-            // A tap during a spin only skips its light; the stored choice stays.
-            _roulettePanel.CancelAnimation();
-            _skipAnimationToggle.SetIsOnSilently(false);
+        // During a spin it only skips the light.
+        if (SkipsRunningSpin(_skipAnimationToggle, isOn, _roulettePanel.IsSpinning, _roulettePanel.CancelAnimation))
             return;
-        }
 
         manager.SkipAnimation = isOn;
     }
 
     private void OnDailyGemButtonClicked()
     {
-        if (_manager?.ClaimDailyGem() is not { Count: > 0 } reward)
+        if (Manager?.ClaimDailyGem() is not { Count: > 0 } reward)
             return;
         AudioUtils.PlayButtonClick(1);
         ShowRewards(reward);
@@ -134,7 +111,7 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
 
     private void RefreshDailyGemDisplay()
     {
-        if (_manager is not { } manager)
+        if (Manager is not { } manager)
             return;
         _dailyGemDisplay.SetupItem(ECurrencyType.Gem, manager.GetDailyGemAmount());
         _dailyGemButton.Element.SetActive(manager.CanClaimDailyGem());
@@ -159,47 +136,29 @@ public sealed partial class GaranbeeEventPanel : Widget, IEventPanel
         Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("congratulations"));
     }
 
-    private void StartCountdown()
+    // By the server's clock, once it is in step: days, hours and minutes to the end, and "00:00:00" when it has come.
+    protected override bool UpdateCountdown()
     {
-        StopCountdown();
-        if (_schedule is not { } schedule)
-            return;
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(schedule.endTimestamp, _countdownCts.Token).Detach();
-    }
+        if (Schedule is not { } schedule)
+            return false;
+        if (Managers.GetManager<ServerTimeManager>() is not { IsServerTimeSynced: true } clock)
+            return true;
 
-    private async Task RunCountdownAsync(long endTimestamp, CancellationToken token)
-    {
-        while (!token.IsCancellationRequested)
+        long remaining = schedule.endTimestamp - clock.GetUnixTimeSeconds();
+        if (remaining < 1)
         {
-            if (Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: true } clock)
-            {
-                long remaining = endTimestamp - clock.GetUnixTimeSeconds();
-                if (remaining < 1)
-                {
-                    _remainingTimeText.Text = "00:00:00";
-                    return;
-                }
-
-                var left = TimeSpan.FromSeconds(remaining);
-                _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
-            }
-
-            if (!await Wait.RealSeconds(1, token).Completes())
-                return;
+            _remainingTimeText.Text = "00:00:00";
+            return false;
         }
-    }
 
-    private void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
+        var left = TimeSpan.FromSeconds(remaining);
+        _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
+        return true;
     }
 
     protected override void OnDestroyed()
     {
-        StopCountdown();
+        base.OnDestroyed();
         _roulettePanel.OnSpinCompleted -= OnSpinCompleted;
         _purchasePanel.OnPurchaseSuccess -= OnPurchaseSuccess;
         _spinButton.Clicked = null;

@@ -9,8 +9,6 @@ public sealed partial class LuckyCapsuleEventPanel
     private Button _tutorialButton = null!;
     private Button _rewardInfoButton = null!;
     private RedDotComponent _shopRedDot = null!;
-    private Label _remainingTimeText = null!;
-    private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private WinnersTicker _ticker = null!;
     private LuckyCapsuleRoulettePanel _roulettePanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
@@ -25,13 +23,7 @@ public sealed partial class LuckyCapsuleEventPanel
 
     protected override Element Build() =>
         Column(
-                Row(
-                        Icon(LuckyCapsuleArt.Machine, 150),
-                        Column(Title("LuckyCapsule_title").Left(),
-                                Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
-                            .Gap(4).Flex(),
-                        Nest(out _topCurrencyBox))
-                    .Gap(Theme.Gap),
+                EventHeader(LuckyCapsuleArt.Machine, 150, "LuckyCapsule_title"),
                 Row(
                         MenuButton(out _shopButton, Icons.Shop, "luckycapsule_packages").RedDot(out _shopRedDot),
                         MenuButton(out _exchangeButton, Icons.Chest, "luckycapsule_exchange"),

@@ -5,21 +5,17 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// rewards, the season's time left, a ticker of the latest winners, the skip switch, and the ways to the ticket packages, the
 /// exchange, the guide and the winners. Each show enters the season, brings everything up to date and, once a season, opens the guide.
 /// </summary>
-public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
+public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsuleManager>
 {
     public const string ShopRedDotNode = "Lobby.Event.LuckyCapsule.Shop";
 
-    private LuckyCapsuleManager? _manager;
     private LuckyCapsuleRouletteService? _rouletteService;
     private UIManager? _uiManager;
     private SkinManager? _skinManager;
-    private EventScheduleSO? _schedule;
-    private CancellationTokenSource? _countdownCts;
-    private bool _isBound;
 
-    public EEventType EventType => EEventType.LuckyCapsule;
+    public override EEventType EventType => EEventType.LuckyCapsule;
 
-    public int Priority => 60;
+    public override int Priority => 60;
 
     public LuckyCapsuleRoulettePanel Machine => _roulettePanel;
 
@@ -27,24 +23,20 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
 
     public WinnersTicker Ticker => _ticker;
 
-    public string RemainingTimeText => _remainingTimeText.Text;
-
     public string GuaranteedRemainingText => _guaranteedSpinsRemainingText.Element.Active ? _guaranteedSpinsRemainingText.Text : "";
 
     public bool IsGuaranteedClaimShown => _touchToClaimObject.Active;
 
-    /// <summary>Binds once, whatever the number of times the event screen sets the tab up.</summary>
-    public Task InitializeAsync(EventScheduleSO schedule)
+    // The listeners are bound once, and only with a manager.
+    protected override bool CanBind => Manager is not null;
+
+    protected override void OnInitialize()
     {
-        _schedule = schedule;
-        _manager ??= Managers.GetManager<LuckyCapsuleManager>();
-        _rouletteService = _manager?.RouletteService;
+        _rouletteService = Manager?.RouletteService;
         _uiManager = Managers.GetManager<UIManager>();
         _skinManager = Managers.GetManager<SkinManager>();
-        if (Managers.GetManager<CurrencyManager>() is { } wallet)
-            _topCurrencyBox.Initialize([LuckyCapsuleManager.Ticket, ECurrencyType.LuckyCapsuleReward], wallet);
-
-        _skipAnimationToggle.SetIsOnSilently(_manager?.IsSkipAnimationEnabled() == true);
+        ShowWallet(LuckyCapsuleManager.Ticket, ECurrencyType.LuckyCapsuleReward);
+        _skipAnimationToggle.SetIsOnSilently(Manager?.IsSkipAnimationEnabled() == true);
         _skipAnimationToggle.ValueChanged = OnSkipAnimationToggleChanged;
         _roulettePanel.SetSkipAnimation(_skipAnimationToggle.IsOn);
         _guaranteedCenterButton.Clicked = OnGuaranteedButtonClicked;
@@ -54,31 +46,25 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
         _rewardInfoButton.Clicked = () => Open<LuckyCapsuleRewardInfoListPopup>();
         _shopRedDot.NodeID = ShopRedDotNode;
         _progressStrip.Bind(_rouletteService);
+        if (Manager is { } manager)
+            _roulettePanel.Initialize(manager);
+    }
 
-        if (_manager is { } manager && !_isBound)
-        {
-            _isBound = true;
-            manager.OnRewardInfoListUpdated += RestartTicker;
-            _roulettePanel.OnSpinCompleted += RefreshAfterSpin;
-            _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
-            _roulettePanel.OnRequestShowPackagePopup += OpenPackages;
-            _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
-            _progressStrip.Claimed += RefreshAfterSpin;
-            if (_rouletteService is { } service)
-                service.OnSpinCompleted += OnServiceSpinCompleted;
-        }
-
-        if (_manager is { } owner)
-            _roulettePanel.Initialize(owner);
+    protected override Task BindAsync()
+    {
+        Manager!.OnRewardInfoListUpdated += RestartTicker;
+        _roulettePanel.OnSpinCompleted += RefreshAfterSpin;
+        _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
+        _roulettePanel.OnRequestShowPackagePopup += OpenPackages;
+        _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
+        _progressStrip.Claimed += RefreshAfterSpin;
+        if (_rouletteService is { } service)
+            service.OnSpinCompleted += OnServiceSpinCompleted;
         return Task.CompletedTask;
     }
 
-    public async Task ShowAsync()
+    protected override async Task OnShowAsync(LuckyCapsuleManager manager, EventScheduleSO schedule)
     {
-        Element.SetActive(true);
-        if (_manager is not { } manager || _schedule is not { } schedule)
-            return;
-
         await manager.PrepareForSeasonAsync(schedule.seasonNumber);
         manager.ValidateGuaranteedSkinSelection();
         _roulettePanel.Initialize(manager);
@@ -92,24 +78,18 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
         OpenTutorialOncePerSeason(manager);
     }
 
-    public void Hide()
-    {
-        Element.SetActive(false);
-        StopCountdown();
-        _ticker.Stop();
-    }
+    protected override void OnHide() => _ticker.Stop();
 
     protected override void OnDisabled()
     {
-        StopCountdown();
+        base.OnDisabled();
         _ticker.Stop();
     }
 
     protected override void OnDestroyed()
     {
-        if (!_isBound)
-            return;
-        if (_manager is { } manager)
+        base.OnDestroyed();
+        if (Manager is { } manager)
             manager.OnRewardInfoListUpdated -= RestartTicker;
         if (_rouletteService is { } service)
             service.OnSpinCompleted -= OnServiceSpinCompleted;
@@ -118,12 +98,6 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
         _roulettePanel.OnRequestShowPackagePopup -= OpenPackages;
         _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
         _progressStrip.Claimed -= RefreshAfterSpin;
-    }
-
-    private void Open<T>(params object[] parameters) where T : UIBase
-    {
-        AudioUtils.PlayButtonClick();
-        _uiManager?.Show<T>(parameters);
     }
 
     private void OpenPackages() => Open<LuckyCapsulePackagePopup>();
@@ -144,13 +118,13 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
     private void RestartTicker()
     {
         if (Element.Active)
-            _ticker.Start(_manager);
+            _ticker.Start(Manager);
     }
 
     /// <summary>The counter while capsules are still to pull; the claim and its pointing finger once the skin is earned.</summary>
     public void RefreshGuaranteedRewardUI()
     {
-        if (_manager is not { } manager)
+        if (Manager is not { } manager)
             return;
 
         bool claimable = manager.CanClaimGuaranteedReward();
@@ -167,7 +141,7 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
 
     private void RefreshGuaranteedRemaining()
     {
-        if (_manager is not { } manager)
+        if (Manager is not { } manager)
             return;
 
         bool claimable = manager.CanClaimGuaranteedReward();
@@ -190,7 +164,7 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
     private void OnGuaranteedButtonClicked()
     {
         AudioUtils.PlayButtonClick();
-        if (_manager is not { } manager)
+        if (Manager is not { } manager)
             return;
         if (manager.CanClaimGuaranteedReward())
         {
@@ -234,7 +208,7 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
     // The latest pick in any skin box becomes the skin that 200 capsules earn.
     private void OnSlotSkinSelected(int slotIndex, ECurrencyType skin)
     {
-        if (_skinManager?.GetSkinGroupByCurrencyType(skin) is not { Count: > 0 } || _manager is not { } manager)
+        if (_skinManager?.GetSkinGroupByCurrencyType(skin) is not { Count: > 0 } || Manager is not { } manager)
             return;
         manager.SetGuaranteedSkinSelection(skin);
         RefreshGuaranteedRewardUI();
@@ -242,14 +216,10 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
 
     private void OnSkipAnimationToggleChanged(bool isOn)
     {
-        if (isOn && _roulettePanel.IsSpinning)
-        {
-            _roulettePanel.RequestSkipOnce();
-            _skipAnimationToggle.SetIsOnSilently(false);
+        if (SkipsRunningSpin(_skipAnimationToggle, isOn, _roulettePanel.IsSpinning, _roulettePanel.RequestSkipOnce))
             return;
-        }
 
-        _manager?.SetSkipAnimationEnabled(isOn);
+        Manager?.SetSkipAnimationEnabled(isOn);
         _roulettePanel.SetSkipAnimation(isOn);
     }
 
@@ -261,35 +231,18 @@ public sealed partial class LuckyCapsuleEventPanel : Widget, IEventPanel
         manager.MarkTutorialSeen();
     }
 
-    private void StartCountdown()
+    // Days, hours and minutes to the end; "00:00" once it has come, which ends the countdown.
+    protected override bool UpdateCountdown()
     {
-        StopCountdown();
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(_countdownCts.Token).Detach();
-    }
-
-    private async Task RunCountdownAsync(CancellationToken token)
-    {
-        while (!token.IsCancellationRequested && _schedule is { } schedule)
+        if (Schedule is not { } schedule || Managers.GetManager<ServerTimeManager>() is null)
+            return false;
+        if (EventDays.UntilEnd(schedule, EventDays.Now) is not { } left)
         {
-            if (Managers.GetManager<ServerTimeManager>() is null)
-                return;
-            if (EventDays.UntilEnd(schedule, EventDays.Now) is not { } left)
-            {
-                _remainingTimeText.Text = "00:00";
-                return;
-            }
-
-            _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
-            if (!await Wait.RealSeconds(1, token).Completes())
-                return;
+            _remainingTimeText.Text = "00:00";
+            return false;
         }
-    }
 
-    private void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
+        _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
+        return true;
     }
 }

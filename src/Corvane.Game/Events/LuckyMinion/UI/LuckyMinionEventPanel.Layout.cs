@@ -11,9 +11,6 @@ public sealed partial class LuckyMinionEventPanel
     private RedDotComponent _questRedDot = null!;
     private RedDotComponent _shopRedDot = null!;
     private RedDotComponent _passRedDot = null!;
-    private Label _titleText = null!;
-    private Label _remainingTimeText = null!;
-    private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private LuckyMinionBoardPanel _boardPanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
     private WinnersTicker _ticker = null!;
@@ -29,13 +26,7 @@ public sealed partial class LuckyMinionEventPanel
 
     protected override Element Build() =>
         Column(
-                Row(
-                        Icon(Icons.Gift, 130),
-                        Column(Title(out _titleText, "LuckyMinion_title").Left(),
-                                Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
-                            .Gap(4).Flex(),
-                        Nest(out _topCurrencyBox))
-                    .Gap(Theme.Gap),
+                EventHeader(Icons.Gift, 130, "LuckyMinion_title"),
                 Row(
                         MenuButton(out _shopButton, Icons.Shop, "luckyminion_menu_shop").RedDot(out _shopRedDot),
                         MenuButton(out _questButton, Icons.Quest, "luckyminion_menu_missions").RedDot(out _questRedDot),

@@ -6,18 +6,14 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// once; each showing prepares the season and brings everything up to date, and the strip and board follow their tables when
 /// they load later.
 /// </summary>
-public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
+public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionManager>
 {
-    private LuckyMinionManager? _luckyMinionManager;
     private LuckyMinionRouletteService? _rouletteService;
-    private EventScheduleSO? _schedule;
-    private CancellationTokenSource? _countdownCts;
-    private bool _isBound;
     private bool _isClaimingGuaranteedReward;
 
-    public EEventType EventType => EEventType.LuckyMinion;
+    public override EEventType EventType => EEventType.LuckyMinion;
 
-    public int Priority => 120;
+    public override int Priority => 120;
 
     public LuckyMinionBoardPanel Board => _boardPanel;
 
@@ -29,14 +25,8 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
 
     public string GuaranteedRemainingText => _guaranteedSpinsRemainingText.Text;
 
-    public Task InitializeAsync(EventScheduleSO schedule)
+    protected override Task BindAsync()
     {
-        _luckyMinionManager ??= Managers.GetManager<LuckyMinionManager>();
-        _schedule = schedule;
-        if (_isBound)
-            return Task.CompletedTask;
-
-        _isBound = true;
         _shopButton.Clicked = () => Open<LuckyMinionPackagePopup>();
         _questButton.Clicked = () => Open<LuckyMinionQuestPopup>();
         _passButton.Clicked = () => Open<LuckyMinionPassPopup>();
@@ -50,19 +40,14 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
         _boardPanel.OnSpinCompleted += OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
-        if (_luckyMinionManager is { } manager)
+        if (Manager is { } manager)
             manager.OnRewardInfoListUpdated += RestartTicker;
-        if (Managers.GetManager<CurrencyManager>() is { } wallet)
-            _topCurrencyBox.Initialize([ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward], wallet);
+        ShowWallet(ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward);
         return Task.CompletedTask;
     }
 
-    public async Task ShowAsync()
+    protected override async Task OnShowAsync(LuckyMinionManager manager, EventScheduleSO schedule)
     {
-        Element.SetActive(true);
-        if (_luckyMinionManager is not { } manager || _schedule is not { } schedule)
-            return;
-
         await manager.PrepareForSeasonAsync(schedule.seasonNumber);
         RebindServiceReferences();
         _boardPanel.Initialize(manager);
@@ -75,25 +60,19 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
         TryShowTutorialPopup();
     }
 
-    public void Hide()
-    {
-        Element.SetActive(false);
-        StopCountdown();
-        AudioUtils.RestoreSavedBGM(true);
-    }
+    protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
 
     protected override void OnCreated() => (_guaranteedCorner = BuildGuaranteedCorner()).SetParent(_boardPanel.CenterSlot);
 
-    protected override void OnEnabled() => _luckyMinionManager ??= Managers.GetManager<LuckyMinionManager>();
-
     protected override void OnDisabled()
     {
-        StopCountdown();
+        base.OnDisabled();
         _ticker.Stop();
     }
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         _boardPanel.OnSpinCompleted -= OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup -= OnRequestShowPackagePopup;
         if (_rouletteService is { } service)
@@ -102,7 +81,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
             service.OnDataLoaded -= OnTablesLoaded;
         }
 
-        if (_luckyMinionManager is { } manager)
+        if (Manager is { } manager)
             manager.OnRewardInfoListUpdated -= RestartTicker;
         _ticker.Stop();
     }
@@ -110,7 +89,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
     // The services appear with the first season; the strip binds to them then, and rebuilds whenever their rows load again.
     private void RebindServiceReferences()
     {
-        var service = _luckyMinionManager is { AreServicesReady: true } manager ? manager.RouletteService : null;
+        var service = Manager is { AreServicesReady: true } manager ? manager.RouletteService : null;
         if (ReferenceEquals(service, _rouletteService))
             return;
         if (_rouletteService is { } old)
@@ -131,7 +110,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
 
     private void OnTablesLoaded()
     {
-        _boardPanel.Initialize(_luckyMinionManager);
+        _boardPanel.Initialize(Manager);
         _progressStrip.Refresh();
         RefreshGuaranteedRewardUI();
     }
@@ -143,21 +122,15 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
         _topCurrencyBox.Refresh();
     }
 
-    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => RefreshRemainingSpinsText(_luckyMinionManager?.CanClaimGuaranteedReward() == true);
+    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => RefreshRemainingSpinsText(Manager?.CanClaimGuaranteedReward() == true);
 
     private void OnRequestShowPackagePopup() => Managers.GetManager<UIManager>()?.Show<LuckyMinionPackagePopup>();
 
-    private void RestartTicker() => _ticker.Start(_luckyMinionManager);
-
-    private static void Open<T>(params object[] parameters) where T : UIBase
-    {
-        AudioUtils.PlayButtonClick(1);
-        Managers.GetManager<UIManager>()?.Show<T>(parameters);
-    }
+    private void RestartTicker() => _ticker.Start(Manager);
 
     public void RefreshGuaranteedRewardUI()
     {
-        if (_luckyMinionManager is not { } manager)
+        if (Manager is not { } manager)
             return;
 
         bool claimable = manager.CanClaimGuaranteedReward();
@@ -171,7 +144,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
 
     private void RefreshRemainingSpinsText(bool claimable)
     {
-        int remaining = _luckyMinionManager?.GetRemainingSpinsForGuaranteed() ?? LuckyMinionManager.GuaranteedRewardThreshold;
+        int remaining = Manager?.GetRemainingSpinsForGuaranteed() ?? LuckyMinionManager.GuaranteedRewardThreshold;
         string text = Loc.Text("luckyminion_guaranteed_remaining", NumberText.Count(remaining));
         _guaranteedSpinsRemainingText.Text = string.IsNullOrEmpty(text) || text == "luckyminion_guaranteed_remaining" ? NumberText.Count(remaining) : text;
         _guaranteedSpinsRemainingText.Element.SetActive(!claimable);
@@ -179,7 +152,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
 
     private void RefreshGuaranteedMinionPieceDisplay()
     {
-        if (_luckyMinionManager is not { } manager)
+        if (Manager is not { } manager)
             return;
 
         int piece = manager.GetGuaranteedMinionPieceType();
@@ -198,7 +171,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
     private void OnGuaranteedCenterButtonClicked()
     {
         AudioUtils.PlayButtonClick(1);
-        if (_luckyMinionManager is not { } manager)
+        if (Manager is not { } manager)
             return;
         if (manager.CanClaimGuaranteedReward())
         {
@@ -213,7 +186,7 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
     /// <summary>Pays the 200th ticket's pieces, tells the winners list, and shows what was paid.</summary>
     public async Task ClaimGuaranteedRewardAsync()
     {
-        if (_isClaimingGuaranteedReward || _luckyMinionManager is not { } manager)
+        if (_isClaimingGuaranteedReward || Manager is not { } manager)
             return;
 
         _isClaimingGuaranteedReward = true;
@@ -251,33 +224,9 @@ public sealed partial class LuckyMinionEventPanel : Widget, IEventPanel
 
     private void TryShowTutorialPopup()
     {
-        if (_luckyMinionManager is not { } manager || manager.HasSeenTutorialForCurrentSeason())
+        if (Manager is not { } manager || manager.HasSeenTutorialForCurrentSeason())
             return;
         Managers.GetManager<UIManager>()?.Show<EventLuckyMinionTutorialPopup>();
         manager.MarkTutorialSeen();
-    }
-
-    private void StartCountdown()
-    {
-        StopCountdown();
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(_countdownCts.Token).Detach();
-    }
-
-    private async Task RunCountdownAsync(CancellationToken token)
-    {
-        while (!token.IsCancellationRequested)
-        {
-            _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
-            if (!await Wait.RealSeconds(1, token).Completes())
-                return;
-        }
-    }
-
-    private void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
     }
 }

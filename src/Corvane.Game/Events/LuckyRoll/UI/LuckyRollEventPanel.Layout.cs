@@ -8,9 +8,6 @@ public partial class LuckyRollEventPanel
     private Button _exchangeButton = null!;
     private Button _tutorialButton = null!;
     private Button _rewardInfoButton = null!;
-    private Label _titleText = null!;
-    private Label _remainingTimeText = null!;
-    private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private LuckyRollRoulettePanel _roulettePanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
     private Toggle _skipAnimationToggle = null!;
@@ -32,13 +29,7 @@ public partial class LuckyRollEventPanel
 
     protected override Element Build() =>
         Column(
-                Row(
-                        Icon(TitleIcon, 150),
-                        Column(Title(out _titleText, TitleKey).Left(),
-                                Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex()).Gap(8))
-                            .Gap(4).Flex(),
-                        Nest(out _topCurrencyBox))
-                    .Gap(Theme.Gap),
+                EventHeader(TitleIcon, 150, TitleKey),
                 Row(
                         MenuButton(out _shopButton, Icons.Shop, "luckyroll_shop").RedDot(out _shopRedDot),
                         MenuButton(out _questButton, Icons.Quest, "luckyroll_missions").RedDot(out _questRedDot),

@@ -8,27 +8,23 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// One class serves both variants; the schedule it is given says which, and the event screen offers only the running one.
 /// It binds itself once, however often the screen opens, and follows the tables when they load.
 /// </summary>
-public partial class LuckyRollEventPanel : Widget, IEventPanel
+public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
 {
     private const float HeroDisplayPulseScale = 1.06f;
     private const float HeroDisplayPulseSeconds = 0.9f;
 
     private readonly List<ECurrencyType> _guaranteedPreviewCurrencyOrder = new(3);
-    private LuckyRollManager? _luckyRollManager;
     private LuckyRollRouletteService? _rouletteService;
-    private EventScheduleSO? _schedule;
-    private CancellationTokenSource? _countdownCts;
     private CancellationTokenSource? _normalShipCycleCts;
     private CancellationTokenSource? _skinCycleCts;
     private Vector2 _heroDisplayOriginalScale = Vector2.One;
-    private bool _isBound;
     private bool _isClaimingGuaranteedReward;
 
-    public EEventType EventType => _schedule?.eventType ?? DefaultType;
+    public override EEventType EventType => Schedule?.eventType ?? DefaultType;
 
     protected virtual EEventType DefaultType => EEventType.LuckyRoll;
 
-    public int Priority => 70;
+    public override int Priority => 70;
 
     public LuckyRollRoulettePanel Roulette => _roulettePanel;
 
@@ -39,8 +35,6 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     public bool IsClaimableShown => _touchToClaimObject.Active;
 
     public string RemainingSpinsText => _guaranteedSpinsRemainingText.Text;
-
-    public string RemainingTimeText => _remainingTimeText.Text;
 
     public string SkinNameText => _guaranteedSkinNameText.Text;
 
@@ -57,11 +51,12 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         _heroDisplayOriginalScale = _guaranteedHeroSkinDisplay.LocalScale;
     }
 
-    protected override void OnEnabled() => _luckyRollManager ??= Managers.GetManager<LuckyRollManager>();
+    // The tab has no click of its own: the kit's buttons click.
+    protected override bool ClicksOnOpen => false;
 
     protected override void OnDisabled()
     {
-        StopCountdown();
+        base.OnDisabled();
         _ticker.Stop();
         StopSkinCycleLoop();
         StopShipCycle();
@@ -69,32 +64,26 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         _roulettePanel.OnSpinCompleted -= OnRouletteSpinCompleted;
         _roulettePanel.OnSlotSkinSelected -= OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup -= OnRequestShowPackagePopup;
         _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
         if (_rouletteService is { } service)
             service.OnSpinCompleted -= OnServiceSpinCompleted;
-        if (_luckyRollManager is { } manager)
+        if (Manager is { } manager)
             manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
         _progressStrip.Claimed -= RefreshGuaranteedRewardUI;
-        StopCountdown();
         StopSkinCycleLoop();
         StopShipCycle();
     }
 
-    /// <summary>Takes the live row; the buttons, badges and handlers are bound on the first call only.</summary>
-    public async Task InitializeAsync(EventScheduleSO schedule)
+    /// <summary>The buttons, badges and handlers, a frame after the first opening.</summary>
+    protected override async Task BindAsync()
     {
-        _schedule = schedule;
-        if (_isBound)
-            return;
-
-        _isBound = true;
         await Wait.EndOfFrame(ActiveToken).Completes();
-        _luckyRollManager ??= Managers.GetManager<LuckyRollManager>();
-        _rouletteService = _luckyRollManager?.RouletteService;
-        if (_luckyRollManager is { } manager)
+        _rouletteService = Manager?.RouletteService;
+        if (Manager is { } manager)
             manager.OnRewardInfoListUpdated += OnRewardInfoListUpdated;
 
         _shopButton.Clicked = OnShopButtonClicked;
@@ -111,23 +100,18 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         _progressStrip.Bind(_rouletteService);
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
 
-        _roulettePanel.Initialize(_luckyRollManager);
+        _roulettePanel.Initialize(Manager);
         _roulettePanel.OnSpinCompleted += OnRouletteSpinCompleted;
         _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
         _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
         if (_rouletteService is { } service)
             service.OnSpinCompleted += OnServiceSpinCompleted;
-        if (Managers.GetManager<CurrencyManager>() is { } wallet)
-            _topCurrencyBox.Initialize([LuckyRollVariant.Of(EventType).Ticket, IsSecond ? ECurrencyType.LuckyRoll2Reward : ECurrencyType.LuckyRollReward], wallet);
+        ShowWallet(LuckyRollVariant.Of(EventType).Ticket, IsSecond ? ECurrencyType.LuckyRoll2Reward : ECurrencyType.LuckyRollReward);
     }
 
-    public async Task ShowAsync()
+    protected override async Task OnShowAsync(LuckyRollManager manager, EventScheduleSO schedule)
     {
-        Element.SetActive(true);
-        if (_luckyRollManager is not { } manager || _schedule is not { } schedule)
-            return;
-
         await manager.PrepareForSeasonAsync(schedule.seasonNumber, schedule.eventType);
         RebindServiceReferences();
         if (!await Wait.EndOfFrame(ActiveToken).Completes() || !Element.ActiveInHierarchy)
@@ -147,17 +131,12 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         TryShowTutorialPopup();
     }
 
-    public void Hide()
-    {
-        Element.SetActive(false);
-        StopCountdown();
-        AudioUtils.RestoreSavedBGM(true);
-    }
+    protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
 
     // A variant switch disposes the services, which lets go of their listeners; the tab joins the running one again.
     private void RebindServiceReferences()
     {
-        var current = _luckyRollManager?.RouletteService;
+        var current = Manager?.RouletteService;
         if (_rouletteService is { } old)
             old.OnSpinCompleted -= OnServiceSpinCompleted;
         _rouletteService = current;
@@ -168,7 +147,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void SetupSkipToggle()
     {
-        bool skip = _luckyRollManager?.IsSkipAnimationEnabled() == true;
+        bool skip = Manager?.IsSkipAnimationEnabled() == true;
         _skipAnimationToggle.SetIsOnSilently(skip);
         _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
         _roulettePanel.SetSkipAnimation(skip);
@@ -177,14 +156,10 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     /// <summary>Switched on during a spin, it skips that spin only and leaves the setting as it was.</summary>
     public void OnSkipToggleChanged(bool isOn)
     {
-        if (isOn && _roulettePanel.IsSpinning)
-        {
-            _roulettePanel.RequestSkipOnce();
-            _skipAnimationToggle.SetIsOnSilently(false);
+        if (SkipsRunningSpin(_skipAnimationToggle, isOn, _roulettePanel.IsSpinning, _roulettePanel.RequestSkipOnce))
             return;
-        }
 
-        _luckyRollManager?.SetSkipAnimationEnabled(isOn);
+        Manager?.SetSkipAnimationEnabled(isOn);
         _roulettePanel.SetSkipAnimation(isOn);
     }
 
@@ -197,7 +172,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
 
-    private void OnRewardInfoListUpdated() => _ticker.Start(_luckyRollManager);
+    private void OnRewardInfoListUpdated() => _ticker.Start(Manager);
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
@@ -205,12 +180,10 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void ShowVariant<TFirst, TSecond>() where TFirst : UIBase where TSecond : UIBase
     {
-        if (Managers.GetManager<UIManager>() is not { } screens)
-            return;
         if (IsSecond)
-            screens.Show<TSecond>();
+            Open<TSecond>();
         else
-            screens.Show<TFirst>();
+            Open<TFirst>();
     }
 
     private void OnShopButtonClicked() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
@@ -223,11 +196,11 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void OnRewardInfoButtonClicked() => ShowVariant<LuckyRollRewardInfoListPopup, LuckyRoll2RewardInfoListPopup>();
 
-    private void OnExchangeButtonClicked() => Managers.GetManager<UIManager>()?.Show<EventShopPopup>(EventType);
+    private void OnExchangeButtonClicked() => Open<EventShopPopup>(EventType);
 
     private void TryShowTutorialPopup()
     {
-        if (_luckyRollManager is not { } manager || manager.HasSeenTutorialForCurrentSeason())
+        if (Manager is not { } manager || manager.HasSeenTutorialForCurrentSeason())
             return;
         OnTutorialButtonClicked();
         manager.MarkTutorialSeen();
@@ -235,7 +208,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     public void RefreshGuaranteedRewardUI()
     {
-        if (_luckyRollManager is not { } manager)
+        if (Manager is not { } manager)
             return;
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshRemainingSpinsText();
@@ -251,7 +224,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void RefreshRemainingSpinsText()
     {
-        if (_luckyRollManager is not { } manager)
+        if (Manager is not { } manager)
             return;
         bool claimable = manager.CanClaimGuaranteedReward();
         _guaranteedSpinsRemainingText.SetVisible(!claimable);
@@ -263,7 +236,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
 
     private void OnGuaranteedCenterButtonClicked()
     {
-        if (_luckyRollManager is not { } manager)
+        if (Manager is not { } manager)
             return;
         if (manager.CanClaimGuaranteedReward())
             ClaimGuaranteedRewardAsync().Detach();
@@ -274,7 +247,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     /// <summary>Pays the chosen skin of the 200th ticket and tells the winners list; a second tap meanwhile does nothing.</summary>
     public async Task ClaimGuaranteedRewardAsync()
     {
-        if (_luckyRollManager is not { } manager || !manager.CanClaimGuaranteedReward() || _isClaimingGuaranteedReward)
+        if (Manager is not { } manager || !manager.CanClaimGuaranteedReward() || _isClaimingGuaranteedReward)
             return;
 
         _isClaimingGuaranteedReward = true;
@@ -345,7 +318,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     // The stored choice stays while a box of the wheel offers it, a unit skin too; only without one does a slot's pick stand in.
     private void RefreshSkinPreviewFromSavedSelection()
     {
-        if (_luckyRollManager is not { } manager || Managers.GetManager<SkinManager>() is not { } skins)
+        if (Manager is not { } manager || Managers.GetManager<SkinManager>() is not { } skins)
             return;
         RebuildGuaranteedPreviewCurrencyOrder();
         var stored = manager.GetGuaranteedSkinSelection();
@@ -364,7 +337,7 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     public void OnGuaranteedSkinSelectionChanged(int newSkinType)
     {
         var skin = (ECurrencyType)newSkinType;
-        _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+        Manager?.SetGuaranteedSkinSelection(skin);
         RefreshGuaranteedRewardUI();
         if (newSkinType != -1 && Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
             ShowSkin(skin, first);
@@ -376,12 +349,12 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
     {
         if (Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
         {
-            _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+            Manager?.SetGuaranteedSkinSelection(skin);
             ShowSkin(skin, first);
         }
         else if (Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(skin) is [_, ..])
         {
-            _luckyRollManager?.SetGuaranteedSkinSelection(skin);
+            Manager?.SetGuaranteedSkinSelection(skin);
             ShowNoSkin();
         }
     }
@@ -492,39 +465,14 @@ public partial class LuckyRollEventPanel : Widget, IEventPanel
         _normalShipCycleCts = null;
     }
 
-    private void StartCountdown()
+    // The time left, and "0m 0s" once the row has ended, which ends the countdown.
+    protected override bool UpdateCountdown()
     {
-        StopCountdown();
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(_countdownCts.Token).Detach();
-    }
-
-    private async Task RunCountdownAsync(CancellationToken token)
-    {
-        while (!token.IsCancellationRequested && _schedule is { } schedule)
-        {
-            var left = EventDays.UntilEnd(schedule, EventDays.Now);
-            _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);
-            if (left is null || !await Wait.RealSeconds(1, token).Completes())
-                return;
-        }
-    }
-
-    private void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
-    }
-
-    /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return left.TotalDays >= 1 ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
-            : left.Hours >= 1 ? Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes, left.Seconds)
-            : Loc.Text("remaining_time_format_minutes", left.Minutes, left.Seconds);
+        if (Schedule is not { } schedule)
+            return false;
+        var left = EventDays.UntilEnd(schedule, EventDays.Now);
+        _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);
+        return left is not null;
     }
 }
 
