@@ -16,8 +16,8 @@ internal sealed class Rankings : Feature
     private const int LastNormalStage = 2999;
     private const int LikedCode = 200;
     private const string StageRanking = "STAGE";
-    private const string ProfileKey = "rankingprofile";
-    private const string RivalsFile = "rivals.json";
+    /// <summary>The record that other players open from a ranking row.</summary>
+    public const string ProfileKey = "rankingprofile";
 
     public override string Name => "rankings";
 
@@ -125,29 +125,21 @@ internal sealed class Rankings : Feature
     // Run with each read of the ranking: the file is small, and an edit reaches the next reader.
     private static void SeedRivals(Call call)
     {
-        var path = Path.Combine(call.Options.ContentFolder, RivalsFile);
-        if (!File.Exists(path))
-            return;
-
-        var now = call.Now.ToIso();
-        foreach (var rival in JsonElement.Parse(File.ReadAllText(path)).EnumerateArray())
+        foreach (var rival in SeededRivals.Originals(call))
         {
             var id = rival.GetProperty("gamerId").GetString()!;
             var snapshot = rival.GetProperty("snapshot");
-            call.Sql.Execute($"INSERT OR IGNORE INTO accounts (gamer_id, nick_name, created_at) VALUES ({id}, {rival.GetProperty("nick_name").GetString()}, {now})");
+            SeededRivals.Enroll(call, id, rival.GetProperty("nick_name").GetString()!, snapshot);
             call.Sql.Execute($"""
                 INSERT OR IGNORE INTO stage_clears VALUES (
                     {snapshot.GetProperty("highest_normal_stage_id").GetInt32()}, {id}, {snapshot.GetProperty("atk").GetInt32()},
-                    {snapshot.GetProperty("level").GetInt32()}, {Int(rival, "profile_border")}, {Int(rival, "profile_icon")},
-                    {Int(rival, "applied_pass_type")}, {snapshot.GetProperty("equipped_weapon_skin_id").GetInt32()},
-                    {snapshot.GetProperty("equipped_hero_skin_id").GetInt32()}, {rival.GetProperty("units_info").GetRawText()}, '[]',
+                    {snapshot.GetProperty("level").GetInt32()}, {SeededRivals.Int(rival, "profile_border")},
+                    {SeededRivals.Int(rival, "profile_icon")}, {SeededRivals.Int(rival, "applied_pass_type")},
+                    {snapshot.GetProperty("equipped_weapon_skin_id").GetInt32()}, {snapshot.GetProperty("equipped_hero_skin_id").GetInt32()}, {rival.GetProperty("units_info").GetRawText()}, '[]',
                     {rival.GetProperty("clearedAt").GetString()}, {rival.GetProperty("clearedAt").GetString()})
                 """);
-            call.Sql.Execute($"INSERT OR IGNORE INTO records VALUES ({id}, {ProfileKey}, {now}, {snapshot.GetRawText()})");
         }
     }
-
-    private static int Int(JsonElement item, string name) => item.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
 
     private sealed record RankRow(
         string Id, string Nickname, int Border, int Icon, int StageId, int Atk, int PassType, JsonElement Units, int Weapon, int Body,

@@ -15,7 +15,6 @@ internal static class SeededRivals
     public const int BoardDepth = 55;
 
     private const string RivalsFile = "rivals.json";
-    private const string ProfileKey = "rankingprofile";
 
     private static readonly string[] Heads = ["Vel", "Dra", "Ost", "Kae", "Mor", "Tal", "Sen", "Bri", "Qua", "Lio", "Zer", "Hal"];
     private static readonly string[] Tails = ["wyn", "ko", "mira", "dris", "vane", "lor", "tesk", "ara", "nox", "ique", "ber", "sol"];
@@ -43,7 +42,6 @@ internal static class SeededRivals
         if (originals.Length == 0)
             return [];
 
-        var now = call.Now.ToIso();
         var rivals = new List<Rival>(count);
         for (int i = 0; i < count; i++)
         {
@@ -56,11 +54,18 @@ internal static class SeededRivals
                 Int(original, "profile_icon"), Int(original, "profile_border"), Int(original, "applied_pass_type"),
                 snapshot.GetProperty("equipped_weapon_skin_id").GetInt32(), snapshot.GetProperty("equipped_hero_skin_id").GetInt32(),
                 (int)(snapshot.GetProperty("atk").GetInt32() * (isOriginal ? 1 : 0.6 + 0.8 * Jitter(NameOf(i)))));
-            call.Sql.Execute($"INSERT OR IGNORE INTO accounts (gamer_id, nick_name, created_at) VALUES ({rival.GamerId}, {rival.Nickname}, {now})");
-            call.Sql.Execute($"INSERT OR IGNORE INTO records VALUES ({rival.GamerId}, {ProfileKey}, {now}, {snapshot.GetRawText()})");
+            Enroll(call, rival.GamerId, rival.Nickname, snapshot);
             rivals.Add(rival);
         }
         return rivals;
+    }
+
+    /// <summary>Gives a rival an account and the profile that others open, unless it has them already.</summary>
+    public static void Enroll(Call call, string gamerId, string nickname, JsonElement snapshot)
+    {
+        var now = call.Now.ToIso();
+        call.Sql.Execute($"INSERT OR IGNORE INTO accounts (gamer_id, nick_name, created_at) VALUES ({gamerId}, {nickname}, {now})");
+        call.Sql.Execute($"INSERT OR IGNORE INTO records VALUES ({gamerId}, {Rankings.ProfileKey}, {now}, {snapshot.GetRawText()})");
     }
 
     /// <summary>The rivals of the content folder's file as it lists them; none without the file.</summary>
