@@ -53,6 +53,13 @@ public abstract class BackendTest : IAsyncLifetime
 
     protected void WriteRivals(string json = OneRival) => File.WriteAllText(Path.Combine(Folder, "rivals.json"), json);
 
+    /// <summary>Moves the clock into the next weekly season, <paramref name="minutes"/> past its Friday 00:00.</summary>
+    protected void UntilNextFriday(int minutes = 1)
+    {
+        var now = Server.Controls.UtcNow;
+        Server.Controls.AdvanceClock(Features.WeeklySeasons.EndOf(Features.WeeklySeasons.SeasonOf(now)).AddMinutes(minutes) - now);
+    }
+
     protected void WriteTable(string name, string json) =>
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "tables")).FullName, name + ".json"), json);
 

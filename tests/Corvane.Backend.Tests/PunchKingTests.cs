@@ -10,12 +10,6 @@ public sealed class PunchKingTests : BackendTest
             profile_border = 2, profile_icon = 3, applied_pass_type = 0, equip_weapon = weapon, equip_body = "1", atk = 900L, damage,
         }, token);
 
-    private void UntilNextFriday()
-    {
-        var now = Server.Controls.UtcNow;
-        Server.Controls.AdvanceClock(Features.WeeklySeasons.EndOf(Features.WeeklySeasons.SeasonOf(now)).AddMinutes(1) - now);
-    }
-
     [Fact]
     public async Task EachPlayerKeepsTheSeasonsBestDamageAndIsRankedByIt()
     {

@@ -5,7 +5,8 @@ namespace Corvane.Backend.Tests;
 
 /// <summary>
 /// The ranked seasons' answers as the game reads them, pinned text for text: the members in their order, and of each list its
-/// length, its first row and the player's own. The clock stands on a Friday at noon; the player's id is written as ME.
+/// length, its first row and the player's own. The clock stands on a Friday at noon, and a week on it stands past the horde's
+/// minutes of settling; the player's id is written as ME.
 /// </summary>
 public sealed class SeasonAnswerTests : BackendTest
 {
@@ -27,12 +28,6 @@ public sealed class SeasonAnswerTests : BackendTest
         _ => value.GetRawText(),
     };
 
-    private void UntilNextFriday()
-    {
-        var now = Server.Controls.UtcNow;
-        Server.Controls.AdvanceClock(WeeklySeasons.EndOf(WeeklySeasons.SeasonOf(now)).AddMinutes(10) - now);
-    }
-
     [Fact]
     public async Task TheArksRankingAndLastSeason()
     {
@@ -43,7 +38,7 @@ public sealed class SeasonAnswerTests : BackendTest
             """{rankingResult: [56] {"gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"atk":8200,"stage_id":6059,"card_count":0,"updatedAt":"2030-03-01T00:00:00.000Z","rank":1,"groupName":"1"} {"gamerId":"ME","nick_name":"Warden1001","profile_border":1,"profile_icon":4,"applied_pass_type":2,"atk":140,"stage_id":6020,"card_count":9,"updatedAt":"2030-03-01T12:00:00.000Z","rank":38,"groupName":"1"}, myRankInfo: {rank: 38, groupName: "1"}, totalCount: 56}""",
             Pinned((await PostAsync("/ark/getRank", token: token)).Data, me));
 
-        UntilNextFriday();
+        UntilNextFriday(minutes: 10);
         Assert.Equal(
             """{seasonData: {_id: "ark-322", rankingStartDate: "2030-03-08T00:00:00.000Z", rankingEndDate: "2030-03-10T23:59:59.000Z", bannedUnits: [0], bannedModuleIds: [0], user_count: 0, createdAt: "2030-03-08T00:00:00.000Z", updatedAt: "2030-03-08T00:00:00.000Z", __v: 0}, prevSeasonStartTime: "2030-03-01T00:00:00.000Z", prevSeasonEndTime: "2030-03-03T23:59:59.000Z", prevMaxClearedStage: 6020, prevRankingInfo: {rankingResult: [56] {"gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"atk":8200,"stage_id":6178,"card_count":0,"updatedAt":"2030-03-01T00:00:00.000Z","rank":1,"groupName":"1"} {"gamerId":"ME","nick_name":"Warden1001","profile_border":1,"profile_icon":4,"applied_pass_type":2,"atk":140,"stage_id":6020,"card_count":9,"updatedAt":"2030-03-01T12:00:00.000Z","rank":51,"groupName":"1"}, myRankInfo: {rank: 51, groupName: "1"}, totalCount: 56}}""",
             Pinned((await PostAsync("/ark/enter", token: token)).Data, me));
@@ -62,7 +57,7 @@ public sealed class SeasonAnswerTests : BackendTest
             """{tierInfo: {tier: 0, tierName: "Bronze", grade: 4, group_num: 1}, ranking: [56] {"score":427264,"earliestCreatedAt":"2030-03-01T00:00:00.000Z","lastCreatedAt":"2030-03-01T00:00:00.000Z","updatedAt":"2030-03-01T00:00:00.000Z","gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"equip_weapon":1001,"equip_body":1,"atk":8200,"like":0,"rank":1,"tier":0,"grade":1,"tierName":"Bronze","ranking_group":1} {"score":1200,"earliestCreatedAt":"2030-03-01T12:00:00.000Z","lastCreatedAt":"2030-03-01T12:00:00.000Z","updatedAt":"2030-03-01T12:00:00.000Z","gamerId":"ME","nick_name":"Warden1001","profile_border":1,"profile_icon":4,"applied_pass_type":2,"equip_weapon":1001,"equip_body":3,"atk":120,"like":0,"rank":56,"tier":0,"grade":4,"tierName":"Bronze","ranking_group":1}, myRank: 56, myScore: 1200, myDailyScores: [7] {"day":1,"date":"2030-03-01","score":1200}}""",
             Pinned((await PostAsync("/infinityRanking/getRank", token: token)).Data, me));
 
-        UntilNextFriday();
+        UntilNextFriday(minutes: 10);
         Assert.Equal(
             """{tierInfo: {tier: 0, tierName: "Bronze", grade: 4, group_num: 1}, dailyHordeBuff: [0], prevSeasonStartTime: "2030-03-01T00:00:00.000Z", prevSeasonEndTime: "2030-03-08T00:00:00.000Z", prevTotalRanking: [56] {"score":2990851,"earliestCreatedAt":"2030-03-01T00:00:00.000Z","lastCreatedAt":"2030-03-01T00:00:00.000Z","updatedAt":"2030-03-01T00:00:00.000Z","gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"equip_weapon":1001,"equip_body":1,"atk":8200,"like":0,"rank":1,"tier":0,"grade":1,"tierName":"Bronze","ranking_group":1} {"score":1200,"earliestCreatedAt":"2030-03-01T12:00:00.000Z","lastCreatedAt":"2030-03-01T12:00:00.000Z","updatedAt":"2030-03-01T12:00:00.000Z","gamerId":"ME","nick_name":"Warden1001","profile_border":1,"profile_icon":4,"applied_pass_type":2,"equip_weapon":1001,"equip_body":3,"atk":120,"like":0,"rank":56,"tier":0,"grade":4,"tierName":"Bronze","ranking_group":1}, prevMyScoreData: [7] {"day":1,"date":"2030-03-01","score":1200}, prevMyRank: 56, prevSeasonSettlement: {tier: 0, tierName: "Bronze", grade: 4, prev_season_score: 1200, prevMyRank: 56, prev_rank_list: [56] {"score":2990851,"earliestCreatedAt":"2030-03-01T00:00:00.000Z","lastCreatedAt":"2030-03-01T00:00:00.000Z","updatedAt":"2030-03-01T00:00:00.000Z","gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"equip_weapon":1001,"equip_body":1,"atk":8200,"like":0,"rank":1,"tier":0,"grade":1,"tierName":"Bronze","ranking_group":1} {"score":1200,"earliestCreatedAt":"2030-03-01T12:00:00.000Z","lastCreatedAt":"2030-03-01T12:00:00.000Z","updatedAt":"2030-03-01T12:00:00.000Z","gamerId":"ME","nick_name":"Warden1001","profile_border":1,"profile_icon":4,"applied_pass_type":2,"equip_weapon":1001,"equip_body":3,"atk":120,"like":0,"rank":56,"tier":0,"grade":4,"tierName":"Bronze","ranking_group":1}, myInfo: {score: 1200, earliestCreatedAt: "2030-03-01T12:00:00.000Z", lastCreatedAt: "2030-03-01T12:00:00.000Z", updatedAt: "2030-03-01T12:00:00.000Z", gamerId: "ME", nick_name: "Warden1001", profile_border: 1, profile_icon: 4, applied_pass_type: 2, equip_weapon: 1001, equip_body: 3, atk: 120, like: 0, rank: 56, tier: 0, grade: 4, tierName: "Bronze", ranking_group: 1}}}""",
             Pinned((await PostAsync("/infinityRanking/enter", token: token)).Data, me));
@@ -81,7 +76,7 @@ public sealed class SeasonAnswerTests : BackendTest
             """{rankingResult: [56] {"rank":1,"gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"equip_weapon":"1001","equip_body":"1","atk":8200,"max_damage":17701210} {"rank":41,"gamerId":"ME","nick_name":"Warden1001","profile_border":2,"profile_icon":3,"applied_pass_type":1,"equip_weapon":"1001","equip_body":"1","atk":900,"max_damage":5000000}, myRankInfo: {rank: 41, damage: 5000000}}""",
             Pinned((await PostAsync("/punchKing/getRank", token: token)).Data, me));
 
-        UntilNextFriday();
+        UntilNextFriday(minutes: 10);
         Assert.Equal(
             """{seasonStartTime: "2030-03-08T00:00:00.000Z", seasonEndTime: "2030-03-15T00:00:00.000Z", myRank: 0, prevMyRank: 50, prevSeasonStartTime: "2030-03-01T00:00:00.000Z", prevSeasonEndTime: "2030-03-08T00:00:00.000Z", prevRankingInfo: {rankingResult: [56] {"rank":1,"gamerId":"rival-1","nick_name":"Korvalis","profile_border":3,"profile_icon":2,"applied_pass_type":2,"equip_weapon":"1001","equip_body":"1","atk":8200,"max_damage":39970474} {"rank":50,"gamerId":"ME","nick_name":"Warden1001","profile_border":2,"profile_icon":3,"applied_pass_type":1,"equip_weapon":"1001","equip_body":"1","atk":900,"max_damage":5000000}, totalCount: 56, myRankInfo: {rank: 50, damage: 5000000}}, prevMyData: {gamerId: "ME", nick_name: "Warden1001", profile_border: 2, profile_icon: 3, applied_pass_type: 1, equip_weapon: 1001, equip_body: 1, atk: 900, max_damage: 5000000}}""",
             Pinned((await PostAsync("/punchKing/enter", new { }, token)).Data, me));
