@@ -22,10 +22,7 @@ public sealed partial class PunchKingRankingSlot : Widget
         _damageText.Text = NumberText.Count(row.max_damage);
         _rankText.Text = row.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rankText.SetVisible(row.rank > 3);
-        bool medal = row.rank is >= 1 and <= 3;
-        _topRankingImage.SetVisible(medal);
-        if (medal)
-            _topRankingImage.Color = RankingDisplaySlot.MedalColors[row.rank - 1];
+        RankingDisplaySlot.ShowMedal(_topRankingImage, row.rank);
         _profilePicture.Show(row.profile_icon, row.profile_border);
     }
 

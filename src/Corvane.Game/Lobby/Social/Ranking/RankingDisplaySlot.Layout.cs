@@ -9,10 +9,15 @@ public partial class RankingDisplaySlot
     private protected Label _maxClearStage = null!;
 
     protected override Element Build() =>
-        Tile(Row(
-                Stack(Icon(out _topRankingImage, Icons.Crown, 110), Heading(out _rankingText)).Size(150, 130),
-                Nest(out _profilePicture).Size(150),
-                Body(out _userName).Plain().Left().Flex(),
-                Body(out _maxClearStage).Right().MinWidth(240)))
+        RankingRow(out _topRankingImage, out _rankingText, out _profilePicture, out _userName, Body(out _maxClearStage).Right().MinWidth(240))
             .OnClick(OpenUserDetailPopup).Named("RankingRow");
+
+    /// <summary>A row of a ranking, this one's or a mode's: the medal over the rank, the profile picture, the name, and what it counts.</summary>
+    internal static Element RankingRow(
+        out Image medal, out Label rank, out ProfilePicture picture, out Label name, Element score, float rankWidth = 150, float pictureSize = 150) =>
+        Tile(Row(
+            Stack(Icon(out medal, Icons.Crown, 110), Heading(out rank)).Size(rankWidth, 130),
+            Nest(out picture).Size(pictureSize),
+            Body(out name).Plain().Left().Flex(),
+            score));
 }

@@ -21,12 +21,15 @@ public partial class RankingDisplaySlot : Widget
     }
 
     /// <summary>Ranks 1 to 3 show a medal of their own and no number.</summary>
-    public void SetTopRankingImage(int rank)
+    public void SetTopRankingImage(int rank) => ShowMedal(_topRankingImage, rank);
+
+    /// <inheritdoc cref="SetTopRankingImage"/>
+    internal static void ShowMedal(Image medal, int rank)
     {
-        var medal = rank is >= 1 and <= 3;
-        _topRankingImage.SetVisible(medal);
-        if (medal)
-            _topRankingImage.Color = MedalColors[rank - 1];
+        bool isMedal = rank is >= 1 and <= 3;
+        medal.SetVisible(isMedal);
+        if (isMedal)
+            medal.Color = MedalColors[rank - 1];
     }
 
     /// <summary>Stage ids count from 2000 on each map; the row shows the number within it.</summary>

@@ -9,10 +9,8 @@ public sealed partial class HordeRankingDisplaySlot
     private Label _maxScoreText = null!;
 
     protected override Element Build() =>
-        Tile(Row(
-                Stack(Icon(out _topRankingImage, Icons.Crown, 110), Heading(out _rankingText)).Size(160, 130),
-                Nest(out _profilePicture).Size(140),
-                Body(out _userNameText).Plain().Left().Flex(),
-                Body(out _maxScoreText).Right().MinWidth(260)))
+        RankingDisplaySlot.RankingRow(
+                out _topRankingImage, out _rankingText, out _profilePicture, out _userNameText, Body(out _maxScoreText).Right().MinWidth(260),
+                rankWidth: 160, pictureSize: 140)
             .OnClick(OpenUserDetailPopup).Named("HordeRankingRow");
 }
