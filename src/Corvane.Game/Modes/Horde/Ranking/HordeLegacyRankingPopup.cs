@@ -52,17 +52,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
         base.Closed(param);
     }
 
-    private async Task LoadAsync()
-    {
-        if (_useOverrideRankingData)
-            ApplyOverrideRankingData();
-        else
-            await CashingData();
-        if (!Node.IsDestroyed)
-            LoadRewardTabData();
-    }
-
-    private async Task CashingData()
+    protected override async Task CashingData()
     {
         try
         {
@@ -97,7 +87,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
         }
     }
 
-    private void ApplyOverrideRankingData()
+    protected override void ApplyOverrideRankingData()
     {
         _rankingStatusText.SetVisible(false);
         _myRankingStatusText.SetVisible(false);
@@ -159,7 +149,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
     private static void ShowDailyScoreTooltip(HordeDailyScore[] scores) => ShowDailyScoreTooltip(
         scores, "[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.", "[HordeLegacyRankingPopup] 일별 점수 툴팁 표시 중 오류 발생: ");
 
-    private void LoadRewardTabData() => RLog.Guard("[HordeLegacyRankingPopup] 보상 탭 데이터 로드 중 오류: ", () =>
+    protected override void LoadRewardTabData() => RLog.Guard("[HordeLegacyRankingPopup] 보상 탭 데이터 로드 중 오류: ", () =>
     {
         if (Managers.GetManager<HordeDungeonManager>() is not { } horde)
         {

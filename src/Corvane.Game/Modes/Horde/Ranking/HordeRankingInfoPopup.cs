@@ -46,6 +46,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
         _rewardTabButton.Clicked = () => SwitchTab(TabType.Reward);
         TakeOverride(param);
         StartCountdown();
+        BuildHeaders();
         LoadAsync().Detach();
     }
 
@@ -117,17 +118,6 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
 
     // ---- Loading ----
 
-    private async Task LoadAsync()
-    {
-        BuildHeaders();
-        if (_useOverrideRankingData)
-            ApplyOverrideRankingData();
-        else
-            await CashingData();
-        if (!Node.IsDestroyed)
-            LoadRewardTabData();
-    }
-
     private void BuildHeaders()
     {
         _rankingHeaderInfoList.Clear();
@@ -146,7 +136,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
         }
     }
 
-    private async Task CashingData()
+    protected override async Task CashingData()
     {
         try
         {
@@ -205,7 +195,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
         SetMyRankingSlot(data.myRank, data.myScore, data.myDailyScores);
     }
 
-    private void ApplyOverrideRankingData()
+    protected override void ApplyOverrideRankingData()
     {
         _rankingStatusText.SetVisible(false);
         _myRankingStatusText.SetVisible(false);
@@ -355,7 +345,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
 
     // ---- Rewards tab ----
 
-    private void LoadRewardTabData() => RLog.Guard("[HordeRankingInfoPopup] 보상 탭 데이터 로드 중 오류: ", () =>
+    protected override void LoadRewardTabData() => RLog.Guard("[HordeRankingInfoPopup] 보상 탭 데이터 로드 중 오류: ", () =>
     {
         if (Horde is null)
         {

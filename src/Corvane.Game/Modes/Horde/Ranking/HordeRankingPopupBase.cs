@@ -14,6 +14,24 @@ public abstract partial class HordeRankingPopupBase : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>Fills the ranking tab from the last season's board or the server's, and then the rewards tab.</summary>
+    protected async Task LoadAsync()
+    {
+        if (_useOverrideRankingData)
+            ApplyOverrideRankingData();
+        else
+            await CashingData();
+        if (!Node.IsDestroyed)
+            LoadRewardTabData();
+    }
+
+    protected abstract void ApplyOverrideRankingData();
+
+    /// <summary>Asks for the running board and shows it.</summary>
+    protected abstract Task CashingData();
+
+    protected abstract void LoadRewardTabData();
+
     protected void ShowLoading()
     {
         ShowStatus(_rankingStatusText, "loading_horde_ranking_data");
