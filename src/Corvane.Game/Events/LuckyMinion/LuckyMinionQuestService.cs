@@ -44,8 +44,6 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
 
     protected override bool IsTicket(ECurrencyType currency) => currency == ECurrencyType.LuckyMinionCurrency;
 
-    protected override bool Pays(LuckyMinionQuestDataSO quest) => quest.rewardAmount > 0 || quest.passExp > 0;
-
     /// <summary>Tickets first: a mission whose tickets cannot be added gives no experience either.</summary>
     protected override bool TryGrant(LuckyMinionQuestDataSO quest)
     {

@@ -55,8 +55,6 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
 
     protected override bool IsTicket(ECurrencyType currency) => currency is ECurrencyType.LuckyRollCurrency or ECurrencyType.LuckyRoll2Currency;
 
-    protected override bool Pays(LuckyRollQuestDataSO quest) => quest.rewardAmount > 0 || quest.passExp > 0;
-
     protected override bool TryGrant(LuckyRollQuestDataSO quest) =>
         Pay((ECurrencyType.LuckyRollXP, quest.passExp), (Ticket, quest.rewardAmount));
 

@@ -64,9 +64,6 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         binder.BindStageStarts(EDailyQuestCondition.ChallengeSwarmStage, QuestStages.SwarmBase);
     }
 
-    /// <summary>Whether the quest pays anything: one that pays nothing is never claimed.</summary>
-    protected virtual bool Pays(TRow quest) => quest.rewardAmount > 0;
-
     /// <summary>Pays a quest; false when nothing was paid, and then the claim is not marked.</summary>
     protected abstract bool TryGrant(TRow quest);
 
@@ -259,6 +256,9 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         RefreshRedDot();
         return true;
     }
+
+    /// <summary>Whether the quest pays anything, its reward or its pass experience: one that pays nothing is never claimed.</summary>
+    private static bool Pays(TRow quest) => quest.rewardAmount > 0 || quest is EventPassQuestRow { passExp: > 0 };
 
     /// <summary>Pays amounts into the wallet and saves it; false when there is none or it refuses one. Nothing to pay is paid.</summary>
     protected static bool Pay(params ReadOnlySpan<(ECurrencyType Currency, int Amount)> rewards)

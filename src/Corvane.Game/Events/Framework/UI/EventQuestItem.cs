@@ -26,6 +26,25 @@ public abstract partial class EventQuestItem : Widget
         _progressSlider.Value = current;
     }
 
+    /// <summary>A reward's picture and amount, hidden when the mission pays none of it.</summary>
+    protected static void ShowPay(ItemDisplayComponent display, ECurrencyType currency, int amount)
+    {
+        display.Element.SetActive(amount > 0);
+        display.SetupItem(currency, amount);
+    }
+
+    /// <summary>The row's own badge, a node of the event's missions, lit while the mission is ready to claim.</summary>
+    protected static void ShowBadge(RedDotComponent dot, string node, string displayName, string parent, bool ready)
+    {
+        if (Managers.GetManager<RedDotManager>() is { } redDots)
+        {
+            redDots.AddNode(node, displayName, parent);
+            redDots.SetRedDotActive(node, ready);
+        }
+
+        dot.NodeID = node;
+    }
+
     /// <summary>Shows what a claim has paid, the amounts above 0 in the order given; nothing when there are none.</summary>
     protected static void PresentRewards(params ReadOnlySpan<(ECurrencyType Currency, int Amount)> rewards)
     {

@@ -20,10 +20,8 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
         _titleText.SetKey(data.questName, NumberText.Count(data.requiredValue));
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _passExp = Math.Max(0, data.passExp);
-        _rewardItemDisplay.Element.SetActive(_rewardAmount > 0);
-        _rewardItemDisplay.SetupItem(_rewardCurrency, _rewardAmount);
-        _xpItemDisplay.Element.SetActive(_passExp > 0);
-        _xpItemDisplay.SetupItem(_xpCurrency, _passExp);
+        ShowPay(_rewardItemDisplay, _rewardCurrency, _rewardAmount);
+        ShowPay(_xpItemDisplay, _xpCurrency, _passExp);
 
         int current = progress?.current ?? 0;
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
@@ -35,14 +33,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
         _claimButton.SetTone(ready ? Tone.Confirm : Tone.Quiet);
         _claimButtonText.SetKey(claimed ? "LuckyMinion_nothave" : ready ? "claim_button" : "luckyminion_in_progress");
 
-        string node = $"{RedDotParent}.{QuestId}";
-        if (Managers.GetManager<RedDotManager>() is { } redDots)
-        {
-            redDots.AddNode(node, "LuckyMinionQuestAcceptButton", RedDotParent);
-            redDots.SetRedDotActive(node, ready);
-        }
-
-        _claimRedDot.NodeID = node;
+        ShowBadge(_claimRedDot, $"{RedDotParent}.{QuestId}", "LuckyMinionQuestAcceptButton", RedDotParent, ready);
     }
 
     protected override void OnClickClaim()

@@ -27,10 +27,8 @@ public sealed partial class LuckyRollQuestItemUI : EventQuestItem
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _xpAmount = Math.Max(0, data.passExp);
         _rewardCurrency = Managers.GetManager<LuckyRollManager>()?.Variant.Ticket ?? ECurrencyType.LuckyRollCurrency;
-        _rewardItemDisplay.Element.SetActive(_rewardAmount > 0);
-        _rewardItemDisplay.SetupItem(_rewardCurrency, _rewardAmount);
-        _rewardXPDisplay.Element.SetActive(_xpAmount > 0);
-        _rewardXPDisplay.SetupItem(ECurrencyType.LuckyRollXP, _xpAmount);
+        ShowPay(_rewardItemDisplay, _rewardCurrency, _rewardAmount);
+        ShowPay(_rewardXPDisplay, ECurrencyType.LuckyRollXP, _xpAmount);
 
         bool claimed = progress?.claimed == true;
         bool claimable = !claimed && current >= required;
@@ -38,9 +36,8 @@ public sealed partial class LuckyRollQuestItemUI : EventQuestItem
         _claimedBadge.SetActive(claimed);
         _buttonText.SetKey(claimable ? "claim_button" : claimed ? "LuckyRoll_nothave" : "luckyroll_mission_in_progress");
         _buttonText.Color = claimable ? TextActive : TextInactive;
-        _redDot.NodeID = string.Format(CultureInfo.InvariantCulture, LuckyRollQuestService.MissionNodeFormat, QuestId);
-        Managers.GetManager<RedDotManager>()?.AddNode(_redDot.NodeID, "LuckyRollQuestAccpetButton", "Lobby.Event.LuckyRoll.Missions");
-        Managers.GetManager<RedDotManager>()?.SetRedDotActive(_redDot.NodeID, claimable);
+        ShowBadge(_redDot, string.Format(CultureInfo.InvariantCulture, LuckyRollQuestService.MissionNodeFormat, QuestId),
+            "LuckyRollQuestAccpetButton", "Lobby.Event.LuckyRoll.Missions", claimable);
     }
 
     protected override void OnClickClaim()
