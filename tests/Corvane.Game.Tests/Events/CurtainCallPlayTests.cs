@@ -165,6 +165,36 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void The_pass_tab_buys_each_paid_track_from_the_store_and_claims_every_open_track_of_a_reached_level_at_once()
+    {
+        Game.Until("TapToContinue");
+        Game.Tap("720,1500");
+        Game.Until("GameStartButton");
+        Start(tickets: 0);
+        var pass = Event.PassService!;
+        pass.AddXP(pass.GetRequiredXPForLevel(1), saveImmediately: false);
+        Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Pass);
+        Game.Wait(0.5);
+
+        foreach (var (button, isOpen) in new (string, Func<bool>)[]
+                     { ("UnlockGemTrackButton", pass.IsPremiumUnlocked), ("UnlockIapTrackButton", pass.IsIapUnlocked) })
+        {
+            Assert.False(isOpen());
+            Game.Tap(button);
+            Game.Until(nameof(StoreDialog));
+            Game.Tap("Buy");
+            Game.Until($"\"{Loc.Text("toast_unlock")}\"");
+            Assert.True(isOpen());
+        }
+
+        Game.Tap("CollectAllButton");
+        Game.CloseRewards();
+        Assert.True(pass.TryGetClaimState(1, out bool free, out bool gem, out bool store) && free && gem && store);
+        Game.Tap("CollectAllButton");
+        Game.Until($"\"{Loc.Text("toast_noreward")}\"");
+    }
+
+    [Fact]
     public void A_wheel_of_nine_slots_and_eighteen_dots_stops_on_the_drawn_slots_dot_after_three_turns()
     {
         var wheel = Widget.Create<CurtainCallRoulettePanel>(Canvas.Create("Wheel"));

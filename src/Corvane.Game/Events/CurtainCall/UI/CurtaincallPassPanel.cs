@@ -130,14 +130,7 @@ public sealed partial class CurtaincallPassPanel : Widget
         _unlockIapTrackButtonText.Text = pass.IsIapUnlocked() ? Loc.Text("ui_unlocked") : GetTrackPriceText(CurtainCallPassService.IapTrackProductId);
     }
 
-    public static string GetTrackPriceText(string productId)
-    {
-        if (string.IsNullOrEmpty(productId))
-            return Loc.Text("iap_not_available");
-        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-            return Loc.Text("loading");
-        return store.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A" ? price : Loc.Text("iap_not_available");
-    }
+    public static string GetTrackPriceText(string productId) => StorePrice.Text(productId);
 
     private void OnClickUnlockGemTrack() => UnlockTrack(CurtainCallPassService.GemTrackProductId, pass => pass.UnlockPremium(true));
 
@@ -147,21 +140,11 @@ public sealed partial class CurtaincallPassPanel : Widget
     {
         if (_passService is not { } pass)
             return;
-        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        EventPassPurchase.Buy(productId, () =>
         {
-            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
-            return;
-        }
-
-        store.PurchaseProduct(productId, (success, _) =>
-        {
-            if (!success)
-                return;
-
             unlock(pass);
             RefreshItems();
             RefreshUnlockButtons();
-            ToastManager.ShowToast(Loc.Text("toast_unlock"), 0.1f);
         });
     }
 

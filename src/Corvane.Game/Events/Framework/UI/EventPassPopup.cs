@@ -79,15 +79,13 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         _premiumUnlockButtonText.Text = unlocked ? Loc.Text("ui_unlocked") : StorePrice.Text(pass?.GetPremiumProductId());
     }
 
-    /// <summary>After the store's answer to the premium purchase: by default, once paid, opens the track and says so.</summary>
-    protected virtual void OnPremiumPurchased(ITwoTrackPass pass, bool success)
-    {
-        if (!success)
-            return;
-        pass.UnlockPremium(saveImmediately: true);
-        Refresh();
-        ToastManager.ShowToast(Loc.Text("toast_unlock"));
-    }
+    /// <summary>Buys the premium track: by default, once paid, opens it and says so.</summary>
+    protected virtual void BuyPremium(ITwoTrackPass pass) =>
+        EventPassPurchase.Buy(pass.GetPremiumProductId(), () =>
+        {
+            pass.UnlockPremium(saveImmediately: true);
+            Refresh();
+        });
 
     /// <summary>After the claim-all has paid, before its rewards are shown.</summary>
     protected virtual void OnClaimedAll()
@@ -194,9 +192,8 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
 
     private void OnClickUnlockPremium()
     {
-        if (_pass is not { } pass || pass.IsPremiumUnlocked() || !StorePrice.IsReady())
-            return;
-        Managers.Get<IAPManager>().PurchaseProduct(pass.GetPremiumProductId(), (success, _) => OnPremiumPurchased(pass, success));
+        if (_pass is { } pass && !pass.IsPremiumUnlocked())
+            BuyPremium(pass);
     }
 
     private void OnClickClaimAll()

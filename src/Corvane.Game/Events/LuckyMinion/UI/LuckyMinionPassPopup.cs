@@ -46,8 +46,12 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
         PremiumButtonText.Text = StorePrice.Text(pass?.GetPremiumProductId() ?? LuckyMinionPassService.PremiumProductId);
     }
 
-    // The store's grant opens the track; the popup only shows what it left.
-    protected override void OnPremiumPurchased(ITwoTrackPass pass, bool success) => Refresh();
+    // The store's grant opens the track; whatever the store answers, the popup shows what it left.
+    protected override void BuyPremium(ITwoTrackPass pass)
+    {
+        if (StorePrice.IsReady())
+            Managers.Get<IAPManager>().PurchaseProduct(pass.GetPremiumProductId(), (_, _) => Refresh());
+    }
 
     protected override void OnClaimedAll() => AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
 
