@@ -8,7 +8,7 @@ namespace Corvane.Game.Events.Framework;
 /// condition go on from it. The season's reset clears counters and claims.
 /// </summary>
 /// <remarks>
-/// An event says which quests it has (<see cref="LoadQuestData"/>), what its bus counts (<see cref="BindConditions"/>), where its
+/// An event says which quests it has (the table it starts with), what else its bus counts (<see cref="BindConditions"/>), where its
 /// record keeps them, how the record is saved, what a claim pays and which badges follow.
 /// </remarks>
 public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQuestSource<TRow>
