@@ -69,8 +69,14 @@ public sealed class HordeSeasonTests : BackendTest
         Assert.Equal(1, enter.GetProperty("tierInfo").GetProperty("tier").GetInt32());
         Assert.False((await PostAsync("/infinityRanking/enter", token: idle)).Data.TryGetProperty("prevSeasonSettlement", out _));
 
+        Assert.True((await PostAsync("/infinityRanking/claimSeasonReward", new { }, idle)).HasError);
         Assert.False((await PostAsync("/infinityRanking/claimSeasonReward", new { }, player)).HasError);
-        Assert.True((await PostAsync("/infinityRanking/claimSeasonReward", new { }, player)).HasError);
+        Assert.False((await PostAsync("/infinityRanking/claimSeasonReward", new { }, player)).HasError);   // a repeat, as after a lost answer
         Assert.False((await PostAsync("/infinityRanking/enter", token: player)).Data.TryGetProperty("prevSeasonSettlement", out _));
+
+        // The next week's settlement is offered again.
+        await Clear(player, 1_000);
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+        Assert.True((await PostAsync("/infinityRanking/enter", token: player)).Data.TryGetProperty("prevSeasonSettlement", out _));
     }
 }

@@ -59,6 +59,7 @@ internal sealed class Horde : Feature
             score INTEGER NOT NULL,
             rows TEXT NOT NULL);
         """,
+        "ALTER TABLE horde_settlements ADD COLUMN claimed INTEGER NOT NULL DEFAULT 0",
     ];
 
     public override void Map(Routes routes)
@@ -103,7 +104,7 @@ internal sealed class Horde : Feature
         };
 
         var settlement = call.Sql.Query(
-            $"SELECT season, tier, grade, rank, score, rows FROM horde_settlements WHERE gamer_id = {call.GamerId}",
+            $"SELECT season, tier, grade, rank, score, rows FROM horde_settlements WHERE gamer_id = {call.GamerId} AND NOT claimed",
             row => (Season: row.GetInt32(0), Tier: row.GetInt32(1), Grade: row.GetInt32(2), Rank: row.GetInt32(3), Score: row.GetInt64(4),
                 Rows: JsonElement.Parse(row.GetString(5)))).FirstOrDefault();
         if (settlement.Rows.ValueKind == JsonValueKind.Array)
@@ -143,9 +144,11 @@ internal sealed class Horde : Feature
         };
     }
 
+    // A settlement is offered until it is claimed. A repeated claim is answered as the first was, so that a claim whose answer was
+    // lost can be sent again; the next week's settlement takes its place.
     private static object Claim(Call call)
     {
-        if (call.Sql.Execute($"DELETE FROM horde_settlements WHERE gamer_id = {call.GamerId}") == 0)
+        if (call.Sql.Execute($"UPDATE horde_settlements SET claimed = 1 WHERE gamer_id = {call.GamerId}") == 0)
             throw ApiException.Invalid("There is no season reward to claim.");
         return new { };
     }
@@ -178,7 +181,8 @@ internal sealed class Horde : Feature
 
                 int rank = index + 1;
                 call.Sql.Execute($"""
-                    INSERT OR REPLACE INTO horde_settlements VALUES ({row.GamerId}, {season}, {tier}, {GradeOf(rank)}, {rank}, {row.Score}, {wire})
+                    INSERT OR REPLACE INTO horde_settlements (gamer_id, season, tier, grade, rank, score, rows)
+                    VALUES ({row.GamerId}, {season}, {tier}, {GradeOf(rank)}, {rank}, {row.Score}, {wire})
                     """);
                 int next = rank <= Promoted[tier] ? Math.Min(tier + 1, Challenger) : tier;
                 call.Sql.Execute($"INSERT OR REPLACE INTO horde_tiers VALUES ({row.GamerId}, {next})");

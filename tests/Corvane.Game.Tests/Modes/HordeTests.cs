@@ -172,6 +172,30 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void A_tier_reward_whose_claim_answer_is_lost_is_paid_once_when_the_claim_is_asked_again()
+    {
+        var enter = EndSeason();
+        var settlement = enter.prevSeasonSettlement!;
+        var rewards = Horde.GetRankRewards((ETierType)settlement.tier, settlement.grade);
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Manager<ServerManager>().Transport = new Corvane.Game.Server.Transport.HttpTransport(patience: TimeSpan.FromMilliseconds(200));
+        Game.Show<HordeRankRewardPopupUI>().ShowRankRewardPopup(enter, null);
+
+        // Every attempt is carried out and its answer lost, until the player asks again with the server back.
+        Game.ExpectError("[");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/infinityRanking/claimSeasonReward", Corvane.Backend.FaultKind.LostAnswer);
+        Game.Tap("ClaimRewardButton");
+        Game.Until(nameof(ConfirmPopupUI), 60);
+        Game.Backend.Controls.Fault = null;
+        Game.Tap("ConfirmButton");
+        Game.Until(() => Wallet.GetCurrency(ECurrencyType.Gem) != gems);
+        Game.Wait(2);
+
+        Assert.Equal(gems + rewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(Game.Await(Manager<ServerManager>().HordeEnterAsync())!.data!.HasPreviousSeasonReward);
+    }
+
+    [Fact]
     public void The_lobby_shows_the_tier_as_soon_as_the_server_tells_it()
     {
         // With today's buffs already stored, nothing else redraws the lobby after its entry.
