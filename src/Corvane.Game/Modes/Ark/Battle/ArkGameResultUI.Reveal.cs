@@ -32,8 +32,9 @@ public sealed partial class ArkGameResultUI
         var verdict = new ResultVerdict(_backgroundCanvasGroup, _isCleared ? _successOverlay : _failureOverlay, Texts, _resultPanelCanvasGroup);
         float time = ResultReveal.Open(_showSequence, verdict, _animationDuration, PopLine);
         var rewards = _itemScrollContent.Children.Select(child => child.Get<ItemDisplayComponent>()?.Element).OfType<Element>().ToList();
+        float rewardsPopped = time + rewards.Count * ItemInterval;
         time = ResultReveal.PopInTurn(_showSequence, rewards, time, ItemPopSeconds, ItemInterval);
-        _showSequence.InsertCallback(time - ItemPopSeconds, () => ShowFinalAmountsAsync().Detach());
+        _showSequence.InsertCallback(rewardsPopped, () => ShowFinalAmountsAsync().Detach());
         time += FinalAmountsSeconds(rewards.Count);
         time = ResultReveal.PopInTurn(_showSequence, _unitStatsScrollContent.Rows, time, UnitPopSeconds, UnitInterval);
         _showSequence.InsertCallback(time, ShowButtonsAnimation);
