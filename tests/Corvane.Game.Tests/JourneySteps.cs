@@ -31,7 +31,7 @@ public static class JourneySteps
     public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
     {
         game.Until(nameof(RewardClaimPopupUI), seconds);
-        game.Tap("ContinueButton");
+        game.Tap("RewardClaimPopupUI/ContinueButton");
         game.Gone(nameof(RewardClaimPopupUI));
     }
 

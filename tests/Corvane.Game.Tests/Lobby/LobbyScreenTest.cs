@@ -1,11 +1,11 @@
-using static Corvane.Game.Tests.JourneySteps;
-
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>The base of tests that play the lobby's screens by taps, on a new account.</summary>
 public abstract class LobbyScreenTest : IDisposable
 {
-    protected GameDriver Game { get; } = GameDriver.Boot(Place.Lobby);
+    protected LobbyScreenTest(BootOptions? options = null) => Game = GameDriver.Boot(Place.Lobby, options);
+
+    protected GameDriver Game { get; }
 
     protected static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
@@ -16,7 +16,6 @@ public abstract class LobbyScreenTest : IDisposable
         Game.Dispose();
         GC.SuppressFinalize(this);
     }
-
 
     protected static void Give(ECurrencyType type, int amount) => Wallet.ModifyCurrency(type, amount);
 
@@ -40,10 +39,16 @@ public abstract class LobbyScreenTest : IDisposable
         }
     }
 
-    protected void DismissRewards()
+    /// <summary>Closes by their close buttons, front first, the popups that a return to the lobby brings over the screen.</summary>
+    protected void DismissOffersOver<TScreen>() where TScreen : UIBase
     {
-        Game.Until(nameof(RewardClaimPopupUI));
-        Tap("RewardClaimPopupUI/ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
+        for (int i = 0; i < 10; i++, Game.Wait(1))
+        {
+            var front = Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen is not TScreen);
+            if (front is null)
+                return;
+
+            Tap($"{front.GetType().Name}/CloseButton");
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         foreach (string box in (string[])["Stage2001/HealthOverBox", "Stage2002/FirstClearBox"])
         {
             Tap(box);
-            DismissRewards();
+            Game.CloseRewards();
         }
 
         Assert.True(Game.Sees(Visible("treasure_box_non_perfect_clear_stage", Loc.Text("current_stage_format", 2))));
@@ -44,7 +44,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Managers.Get<PatrolManager>().AddPatrolTimeForTutorial(3 * 3600);
         int expected = Player.Gold + Managers.Get<PatrolManager>().CalculateAccumulatedRewards()[ECurrencyType.Gold];
         Tap("PatrolButton", "PatrolUI/ClaimButton");
-        DismissRewards();
+        Game.CloseRewards();
         Assert.False(Game.Sees(nameof(PatrolUI)));
 
         Game.Restart();
@@ -81,7 +81,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         for (int i = 0; i < PatrolManager.BaseDailyFastPatrols; i++)
         {
             Tap("FastPatrolButton");
-            DismissRewards();
+            Game.CloseRewards();
         }
 
         Give(ECurrencyType.Stamina, -1);
@@ -92,7 +92,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
 
         Give(ECurrencyType.Stamina, 1);
         Tap("FastPatrolButton");
-        DismissRewards();
+        Game.CloseRewards();
         Assert.Equal(0, Player.Stamina);
         Assert.True(Game.Sees(Visible("ad_fast_patrol_remaining_format", 4, 5)));
     }
@@ -106,13 +106,13 @@ public sealed class RewardScreenTests : LobbyScreenTest
 
         Give(ECurrencyType.Gem, 1);
         Tap("GemPurchaseButton");
-        DismissRewards();
+        Game.CloseRewards();
         Tap("AdPurchaseButton", "CloseAd");
         Assert.Equal((45, 0), (Player.Stamina, Player.Gem));
 
         Game.Wait(2);
         Tap("AdPurchaseButton");
-        DismissRewards();
+        Game.CloseRewards();
         Game.Restart();
         Assert.Equal((55, 0), (Player.Stamina, Player.Gem));
     }
@@ -151,7 +151,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Tap("RewardClaimPopupUI/ItemDisplayComponent");
         Assert.Contains("Quantity: 100", Game.Texts);
         Tap("ItemDetailPopupUI/CloseButton", "RewardClaimPopupUI/EquipmentInventoryItem", "EquipmentResultDetailPopup/CloseButton");
-        DismissRewards();
+        Game.CloseRewards();
         Assert.Equal(1, closings);
     }
 

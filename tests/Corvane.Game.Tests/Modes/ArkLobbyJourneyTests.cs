@@ -11,21 +11,9 @@ namespace Corvane.Game.Tests.Modes;
 /// </summary>
 public sealed class ArkLobbyJourneyTests : ArkLobbyTest
 {
-    private void DismissOffers()
-    {
-        for (int i = 0; i < 10; i++, Game.Wait(1))
-        {
-            var front = Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen is not ArkLobbyUI);
-            if (front is null)
-                return;
-
-            Tap($"{front.GetType().Name}/CloseButton");
-        }
-    }
-
     private ArkLobbyUI OpenArk()
     {
-        DismissOffers();
+        DismissOffersOver<ArkLobbyUI>();
         Tap("ArkLobbyButton");
         Game.Until(() => Screen is { } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active) && !screen.IsLoadingShown,
             what: "the Ark's lobby or intro");
@@ -169,7 +157,7 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Ark.Save();
         Game.Wait(1);
         Game.Restart(Place.Lobby, TimeSpan.FromDays(7));
-        DismissOffers();
+        DismissOffersOver<ArkLobbyUI>();
         Tap("ArkLobbyButton");
         Game.Until(() => Screen is { IsLoadingShown: false, ResultPanel.Element.Active: true }, what: "last season's result");
         var screen = Screen!;

@@ -175,8 +175,7 @@ public sealed class ArkTabsLobbyJourneyTests : ArkLobbyTest
     {
         var game = Game;
         new Corvane.Dev.Autoplay.TypicalAccount(game).AdvanceToLevel(35);
-        for (int i = 0; i < 10 && Managers.Get<UIManager>().OpenScreens.LastOrDefault(screen => screen.uiPosition == eUIPosition.Popup) is { } front; i++)
-            Tap($"{front.GetType().Name}/CloseButton");
+        DismissOffersOver<ArkLobbyUI>();
         Tap("ArkLobbyButton");
         game.Until("EnterButton");
         Tap("EnterButton");

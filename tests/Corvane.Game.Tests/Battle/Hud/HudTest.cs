@@ -30,7 +30,6 @@ public abstract class HudTest
         return game;
     }
 
-
     protected static List<T> Listen<T>() where T : IMessage
     {
         var heard = new List<T>();
