@@ -47,6 +47,14 @@ public sealed class EventPassGauge
     public Element[] Discs(float size) =>
         [Locked(Disc(Theme.Steel, size)), Unlocked(Disc(Theme.Gold, size))];
 
+    /// <summary>A level's tall box: its number over the experience that reaches it, steel until reached and gold after.</summary>
+    public Element Badge(out Label level, out Label experience) =>
+        Stack(
+                Locked(Shape(Theme.Panel with { Radius = 40, Depth = 6 }).Stretch()),
+                Unlocked(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 40, Depth = 6 }).Stretch()),
+                Ui.Column(Heading(out level), Caption(out experience).FontSize(38).Tinted(Theme.Muted)).Pad(12, 4))
+            .Width(150).Pin(Anchor.Center);
+
     /// <summary>The gauge of a row at this level, in a pass at that level, with this many levels.</summary>
     public void Show(int level, int current, int max) => Show(PassGaugeState.For(level, current, max));
 

@@ -15,11 +15,7 @@ public sealed partial class LuckyRollPassItemUI
 
     protected override Element Build() =>
         EventPassLayout.LevelRow(
-                _gauge.Column(LevelColumnWidth, RowHeight,
-                    Column(
-                            Heading(out _levelNumberText),
-                            Caption(out _levelText).FontSize(38).Tinted(Theme.Muted))
-                        .Background(Theme.Panel with { Fill = Theme.Gold, Radius = 40, Depth = 6 }).Pad(12, 4).Width(150).Pin(Anchor.Center)),
+                _gauge.Column(LevelColumnWidth, RowHeight, _gauge.Badge(out _levelNumberText, out _levelText)),
                 Row(_firstReward.Build(LuckyRollPassRewardItemUI.CellSize, "FirstRewardButton", OnClickFreeClaim)).Width(TrackWidth),
                 Row(Nest(out _premiumRewardItem)).Width(TrackWidth))
             .Over(EventPassLayout.NotReachedShade(out _levelNotReachedOverlay));

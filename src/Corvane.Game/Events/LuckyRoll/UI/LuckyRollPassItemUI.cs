@@ -84,6 +84,7 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
                 fill = 1;
         }
 
+        // The level's box is gold at every level.
         _gauge.Show(new PassGaugeState(topBackground, topFill, bottomBackground, bottomBackground, Unlocked: true));
         SetBottomFill(Math.Clamp(fill, 0, 1));
         if (_playBottomGaugeFillAnimation)

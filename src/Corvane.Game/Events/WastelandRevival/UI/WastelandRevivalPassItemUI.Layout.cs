@@ -15,12 +15,7 @@ public sealed partial class WastelandRevivalPassItemUI
 
     protected override Element Build() =>
         EventPassLayout.LevelRow(
-                _gauge.Column(LevelColumnWidth, RowHeight,
-                    Stack(
-                            _gauge.Locked(Shape(Theme.Panel with { Radius = 40, Depth = 6 }).Stretch()),
-                            _gauge.Unlocked(Shape(Theme.Panel with { Fill = Theme.Gold, Radius = 40, Depth = 6 }).Stretch()),
-                            Column(Heading(out _levelText), Caption(out _levelXpText).FontSize(38).Tinted(Theme.Muted)).Pad(12, 4))
-                        .Width(150).Pin(Anchor.Center)),
+                _gauge.Column(LevelColumnWidth, RowHeight, _gauge.Badge(out _levelText, out _levelXpText)),
                 Row(Nest(out _freeRewardItem)).Width(TrackWidth),
                 Row(Nest(out _premiumRewardItem)).Width(TrackWidth))
             .Over(EventPassLayout.NotReachedShade(out _levelNotReachedOverlay));
