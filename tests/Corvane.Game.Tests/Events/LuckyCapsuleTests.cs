@@ -48,6 +48,28 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
         Assert.Equal((230, 230, 230), (Capsule.GetSeasonTotalSpins(), Capsule.GetLifetimeTotalPulls(), Capsule.GetSpinsSinceLastJackpot()));
     }
 
+    [Fact]
+    public void A_day_missed_while_closed_is_caught_up_at_the_next_preparation_and_a_day_stamped_later_counts_as_done()
+    {
+        Prepare(3);
+        var record = Capsule.GetSaveData();
+        Assert.True(EventDays.IsSameDay(record.lcShopLastDailyResetDate, EventDays.Today));
+
+        long later = EventDays.DayStamp(EventDays.Today.AddDays(1));
+        record.lcShopLastDailyResetDate = later;
+        Prepare(3);
+        Assert.Equal(later, record.lcShopLastDailyResetDate);
+
+        record.lcShopLastDailyResetDate = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        Prepare(3);
+        Assert.True(EventDays.IsSameDay(record.lcShopLastDailyResetDate, EventDays.Today));
+
+        Capsule.SetEventActive(false);
+        record.lcShopLastDailyResetDate = later;
+        Bus.Publish(new DailyResetMessage());   // a closed event lets the day pass
+        Assert.Equal(later, record.lcShopLastDailyResetDate);
+    }
+
     [Theory]
     [InlineData("-1")]
     [InlineData("")]

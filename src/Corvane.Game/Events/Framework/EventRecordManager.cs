@@ -25,6 +25,10 @@ public abstract class EventRecordManager<TRecord> : EventManagerBase where TReco
 
     public void SetEventActive(bool isActive) => IsEventActive = isActive;
 
+    /// <summary>The event runs: prepared and not ended, and a schedule of the kind is among the live ones.</summary>
+    protected bool RunsNow(Func<EEventType, bool> isOwn) =>
+        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => isOwn(row.eventType)) == true;
+
     /// <summary>The record; before its load, a fresh one that is not kept.</summary>
     public TRecord GetSaveData() => Store.Record;
 
@@ -84,6 +88,30 @@ public abstract class EventRecordManager<TRecord> : EventManagerBase where TReco
 
     /// <summary>Sets a mark of the record to the current season and asks for a save; nothing without a record.</summary>
     protected void MarkThisSeason(Action<TRecord, int> mark) => Change(record => mark(record, CurrentSeasonNumber));
+
+    /// <summary>
+    /// Catches up on a day turn that came while the game was closed: unless the record says that today's reset is done, runs it
+    /// and stamps the record with today. Nothing without the record or the server's clock.
+    /// </summary>
+    protected void CatchUpDay(Func<TRecord, bool> isDoneToday, Action reset, Action<TRecord, long> stampDay)
+    {
+        if (Record is not { } record || Managers.GetManager<ServerTimeManager>() is null || isDoneToday(record))
+            return;
+        reset();
+        stampDay(record, EventDays.TodayStamp);
+        RequestSave();
+    }
+
+    /// <summary>The day turn while the event runs: runs the reset and stamps the record with today, or with 0 without the server's clock.</summary>
+    protected void TurnDay(Action reset, Action<TRecord, long> stampDay)
+    {
+        if (!IsEventActive)
+            return;
+        reset();
+        if (Record is { } record)
+            stampDay(record, Managers.GetManager<ServerTimeManager>() is null ? 0 : EventDays.TodayStamp);
+        RequestSave();
+    }
 
     /// <summary>Takes away every ticket of the kind that the player still holds, as a new season does.</summary>
     protected void TakeAllTickets(ECurrencyType ticket)

@@ -54,8 +54,7 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
         base.Cleanup();
     }
 
-    private bool IsEventActiveInternal() =>
-        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row.eventType == EEventType.LuckyCapsule) == true;
+    private bool IsEventActiveInternal() => RunsNow(IsOwnSchedule);
 
     /// <summary>
     /// Enters the schedule's season: a record of another season that has been prepared before is reset, one never prepared (season 0)
@@ -112,18 +111,9 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
     /// <summary>Only the package shop's day: today's package purchases are cleared.</summary>
     public void PerformDailyReset() => ShopService.OnDailyReset(false);
 
-    // Each preparation catches up on a day turn that happened while the game was closed.
-    private void EnsureDailyResetConsistency()
-    {
-        if (Record is not { } record || Managers.GetManager<ServerTimeManager>() is null)
-            return;
-        if (LastResetDay(record.lcShopLastDailyResetDate) >= EventDays.Today)
-            return;
-
-        ShopService.OnDailyReset(false);
-        record.lcShopLastDailyResetDate = EventDays.TodayStamp;
-        RequestSave();
-    }
+    // Each preparation catches up on a day turn that happened while the game was closed; a day stamped later than today counts as done.
+    private void EnsureDailyResetConsistency() =>
+        CatchUpDay(record => LastResetDay(record.lcShopLastDailyResetDate) >= EventDays.Today, PerformDailyReset, StampDay);
 
     private static DateTime LastResetDay(long stamp)
     {
@@ -139,16 +129,9 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
         }
     }
 
-    protected override void OnDailyReset()
-    {
-        if (!IsEventActive)
-            return;
+    protected override void OnDailyReset() => TurnDay(PerformDailyReset, StampDay);
 
-        ShopService.OnDailyReset(false);
-        if (Record is { } record)
-            record.lcShopLastDailyResetDate = Managers.GetManager<ServerTimeManager>() is null ? 0 : EventDays.TodayStamp;
-        RequestSave();
-    }
+    private static void StampDay(LuckyCapsuleSaveData record, long day) => record.lcShopLastDailyResetDate = day;
 
     public bool IsSkipAnimationEnabled() => Record?.lcSkipAnimationEnabled == true;
 

@@ -105,8 +105,7 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
     }
 
     /// <summary>The event runs: prepared, and its schedule is among the live ones.</summary>
-    private bool IsEventActiveInternal() =>
-        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => row?.eventType == EEventType.LuckyMinion) == true;
+    private bool IsEventActiveInternal() => RunsNow(IsOwnSchedule);
 
     /// <summary>Opens the premium pass that the store sold; before the season is prepared the order waits, unconfirmed.</summary>
     public bool UnlockPassPremium() => _servicesReady && PassService.UnlockPremium(saveImmediately: true);
@@ -161,24 +160,12 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
         RequestSave();
     }
 
-    private void EnsureDailyResetConsistency()
-    {
-        if (Record is not { } record || GetManager<ServerTimeManager>() is null || EventDays.IsSameDay(record.lmDailyLastResetDate, EventDays.Today))
-            return;
-        PerformDailyReset();
-        record.lmDailyLastResetDate = EventDays.TodayStamp;
-        RequestSave();
-    }
+    private void EnsureDailyResetConsistency() =>
+        CatchUpDay(record => EventDays.IsSameDay(record.lmDailyLastResetDate, EventDays.Today), PerformDailyReset, StampDay);
 
-    protected override void OnDailyReset()
-    {
-        if (!IsEventActive)
-            return;
-        PerformDailyReset();
-        if (Record is { } record)
-            record.lmDailyLastResetDate = GetManager<ServerTimeManager>() is null ? 0 : EventDays.TodayStamp;
-        RequestSave();
-    }
+    protected override void OnDailyReset() => TurnDay(PerformDailyReset, StampDay);
+
+    private static void StampDay(LuckyMinionSaveData record, long day) => record.lmDailyLastResetDate = day;
 
     private void PerformDailyReset()
     {

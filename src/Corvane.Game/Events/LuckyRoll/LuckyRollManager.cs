@@ -134,8 +134,7 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
     }
 
     // Either variant's live schedule keeps the packages open: the running one is the one that sells.
-    private bool IsEventActiveInternal() =>
-        IsEventActive && EventScheduleManager?.GetActiveEventSchedules().Exists(row => IsLuckyRollEventType(row.eventType)) == true;
+    private bool IsEventActiveInternal() => RunsNow(IsLuckyRollEventType);
 
     /// <summary>Grants a package bought in the store to the variant whose package it is; until its season is prepared it waits.</summary>
     public bool GrantPackage(string productId, bool isSecondVariant) =>
