@@ -16,6 +16,8 @@ public sealed partial class CurtainCallEventPanel : EventPanelBase<CurtainCallMa
 
     public override int Priority => 100;
 
+    protected override string BadgeRoot => "Lobby.Event.CurtainCall";
+
     public CurtainCallGameMode CurrentMode => _miniGamePanel.CurrentMode;
 
     public CurtainCallMiniGamePanel MiniGame => _miniGamePanel;
@@ -25,12 +27,6 @@ public sealed partial class CurtainCallEventPanel : EventPanelBase<CurtainCallMa
 
     protected override void OnInitialize()
     {
-        _shopButton.Clicked = () => Open<CurtaincallShopUI>();
-        _questButton.Clicked = () => Open<CurtaincallQuestUI>();
-        _rankingButton.Clicked = OnRankingButtonClicked;
-        _tutorialButton.Clicked = () => Open<EventCurtainCallTutorialPopup>();
-        _questRedDot.NodeID = "Lobby.Event.CurtainCall.Missions";
-        _shopRedDot.NodeID = "Lobby.Event.CurtainCall.Shop";
         _miniGamePanel.Initialize(Manager);
         _miniGamePanel.OnModeChanged -= HandleMiniGameModeChanged;
         _miniGamePanel.OnModeChanged += HandleMiniGameModeChanged;

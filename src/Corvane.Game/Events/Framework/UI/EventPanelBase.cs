@@ -21,6 +21,9 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
 
     protected EventScheduleSO? Schedule { get; private set; }
 
+    /// <summary>The node of the event's badge tree that the badges of its ways hang from.</summary>
+    protected virtual string BadgeRoot => "";
+
     /// <summary>Whether a tap on a way to a popup clicks.</summary>
     protected virtual bool ClicksOnOpen => true;
 
@@ -35,6 +38,8 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     {
         Schedule = schedule;
         FindManager();
+        foreach (var (dot, node) in _badges)
+            dot.NodeID = BadgeRoot + node;
         OnInitialize();
         if (_isBound || !CanBind)
             return;

@@ -4,11 +4,6 @@ public sealed partial class LuckyCapsuleEventPanel
 {
     private const float GuaranteeSize = 250;
 
-    private Button _shopButton = null!;
-    private Button _exchangeButton = null!;
-    private Button _tutorialButton = null!;
-    private Button _rewardInfoButton = null!;
-    private RedDotComponent _shopRedDot = null!;
     private WinnersTicker _ticker = null!;
     private LuckyCapsuleRoulettePanel _roulettePanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
@@ -25,10 +20,10 @@ public sealed partial class LuckyCapsuleEventPanel
         Column(
                 EventHeader(LuckyCapsuleArt.Machine, 150, "LuckyCapsule_title"),
                 Row(
-                        MenuButton(out _shopButton, Icons.Shop, "luckycapsule_packages").RedDot(out _shopRedDot),
-                        MenuButton(out _exchangeButton, Icons.Chest, "luckycapsule_exchange"),
-                        MenuButton(out _tutorialButton, Icons.Help, "luckycapsule_help"),
-                        MenuButton(out _rewardInfoButton, Icons.Trophy, "luckycapsule_winners"))
+                        ShopWay("luckycapsule_packages", OpenPackages),
+                        ExchangeWay("luckycapsule_exchange", Icons.Chest, () => Open<EventShopPopup>(EEventType.LuckyCapsule)),
+                        HelpWay("luckycapsule_help", () => Open<EventLuckyCapsuleTutorialPopup>()),
+                        WinnersWay("luckycapsule_winners", () => Open<LuckyCapsuleRewardInfoListPopup>()))
                     .Gap(Theme.Gap),
                 Nest(out _ticker),
                 Stack(

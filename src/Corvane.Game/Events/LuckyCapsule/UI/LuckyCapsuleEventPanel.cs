@@ -7,7 +7,9 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// </summary>
 public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsuleManager>
 {
-    public const string ShopRedDotNode = "Lobby.Event.LuckyCapsule.Shop";
+    public const string ShopRedDotNode = Badges + ".Shop";
+
+    private const string Badges = "Lobby.Event.LuckyCapsule";
 
     private LuckyCapsuleRouletteService? _rouletteService;
     private UIManager? _uiManager;
@@ -16,6 +18,8 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
     public override EEventType EventType => EEventType.LuckyCapsule;
 
     public override int Priority => 60;
+
+    protected override string BadgeRoot => Badges;
 
     public LuckyCapsuleRoulettePanel Machine => _roulettePanel;
 
@@ -40,11 +44,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _skipAnimationToggle.ValueChanged = OnSkipAnimationToggleChanged;
         _roulettePanel.SetSkipAnimation(_skipAnimationToggle.IsOn);
         _guaranteedCenterButton.Clicked = OnGuaranteedButtonClicked;
-        _shopButton.Clicked = OpenPackages;
-        _exchangeButton.Clicked = () => Open<EventShopPopup>(EEventType.LuckyCapsule);
-        _tutorialButton.Clicked = () => Open<EventLuckyCapsuleTutorialPopup>();
-        _rewardInfoButton.Clicked = () => Open<LuckyCapsuleRewardInfoListPopup>();
-        _shopRedDot.NodeID = ShopRedDotNode;
         _progressStrip.Bind(_rouletteService);
         if (Manager is { } manager)
             _roulettePanel.Initialize(manager);

@@ -2,15 +2,6 @@ namespace Corvane.Game.Events.LuckyMinion;
 
 public sealed partial class LuckyMinionEventPanel
 {
-    private Button _shopButton = null!;
-    private Button _questButton = null!;
-    private Button _passButton = null!;
-    private Button _exchangeButton = null!;
-    private Button _tutorialButton = null!;
-    private Button _rewardInfoButton = null!;
-    private RedDotComponent _questRedDot = null!;
-    private RedDotComponent _shopRedDot = null!;
-    private RedDotComponent _passRedDot = null!;
     private LuckyMinionBoardPanel _boardPanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
     private WinnersTicker _ticker = null!;
@@ -28,12 +19,12 @@ public sealed partial class LuckyMinionEventPanel
         Column(
                 EventHeader(Icons.Gift, 130, "LuckyMinion_title"),
                 Row(
-                        MenuButton(out _shopButton, Icons.Shop, "luckyminion_menu_shop").RedDot(out _shopRedDot),
-                        MenuButton(out _questButton, Icons.Quest, "luckyminion_menu_missions").RedDot(out _questRedDot),
-                        MenuButton(out _passButton, Icons.Crown, "luckyminion_menu_pass").RedDot(out _passRedDot),
-                        MenuButton(out _exchangeButton, Icons.Gold, "luckyminion_menu_exchange"),
-                        MenuButton(out _rewardInfoButton, Icons.Trophy, "luckyminion_menu_winners"),
-                        MenuButton(out _tutorialButton, Icons.Help, "luckyminion_menu_help"))
+                        ShopWay("luckyminion_menu_shop", () => Open<LuckyMinionPackagePopup>()),
+                        MissionsWay("luckyminion_menu_missions", () => Open<LuckyMinionQuestPopup>()),
+                        PassWay("luckyminion_menu_pass", () => Open<LuckyMinionPassPopup>()),
+                        ExchangeWay("luckyminion_menu_exchange", Icons.Gold, () => Open<EventShopPopup>(EEventType.LuckyMinion)),
+                        WinnersWay("luckyminion_menu_winners", () => Open<LuckyMinionRewardInfoListPopup>()),
+                        HelpWay("luckyminion_menu_help", () => Open<EventLuckyMinionTutorialPopup>()))
                     .Gap(Theme.GapSmall),
                 Nest(out _ticker),
                 Nest(out _progressStrip),

@@ -15,6 +15,8 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
 
     public override int Priority => 120;
 
+    protected override string BadgeRoot => "Lobby.Event.LuckyMinion";
+
     public LuckyMinionBoardPanel Board => _boardPanel;
 
     public ProgressRewardStrip Strip => _progressStrip;
@@ -27,16 +29,7 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
 
     protected override Task BindAsync()
     {
-        _shopButton.Clicked = () => Open<LuckyMinionPackagePopup>();
-        _questButton.Clicked = () => Open<LuckyMinionQuestPopup>();
-        _passButton.Clicked = () => Open<LuckyMinionPassPopup>();
-        _exchangeButton.Clicked = () => Open<EventShopPopup>(EEventType.LuckyMinion);
-        _tutorialButton.Clicked = () => Open<EventLuckyMinionTutorialPopup>();
-        _rewardInfoButton.Clicked = () => Open<LuckyMinionRewardInfoListPopup>();
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
-        _questRedDot.NodeID = "Lobby.Event.LuckyMinion.Missions";
-        _shopRedDot.NodeID = "Lobby.Event.LuckyMinion.Shop";
-        _passRedDot.NodeID = "Lobby.Event.LuckyMinion.Pass";
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
         _boardPanel.OnSpinCompleted += OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;

@@ -2,12 +2,6 @@ namespace Corvane.Game.Events.LuckyRoll;
 
 public partial class LuckyRollEventPanel
 {
-    private Button _shopButton = null!;
-    private Button _questButton = null!;
-    private Button _passButton = null!;
-    private Button _exchangeButton = null!;
-    private Button _tutorialButton = null!;
-    private Button _rewardInfoButton = null!;
     private LuckyRollRoulettePanel _roulettePanel = null!;
     private ProgressRewardStrip _progressStrip = null!;
     private Toggle _skipAnimationToggle = null!;
@@ -23,20 +17,17 @@ public partial class LuckyRollEventPanel
     private Button _guaranteedCenterButton = null!;
     private Element _guaranteedClaimVFX = null!;
     private WinnersTicker _ticker = null!;
-    private RedDotComponent _questRedDot = null!;
-    private RedDotComponent _shopRedDot = null!;
-    private RedDotComponent _passRedDot = null!;
 
     protected override Element Build() =>
         Column(
                 EventHeader(TitleIcon, 150, TitleKey),
                 Row(
-                        MenuButton(out _shopButton, Icons.Shop, "luckyroll_shop").RedDot(out _shopRedDot),
-                        MenuButton(out _questButton, Icons.Quest, "luckyroll_missions").RedDot(out _questRedDot),
-                        MenuButton(out _passButton, Icons.Crown, "luckyroll_pass").RedDot(out _passRedDot),
-                        MenuButton(out _exchangeButton, Icons.Gift, "luckyroll_exchange"),
-                        MenuButton(out _rewardInfoButton, Icons.Trophy, "luckyroll_winners"),
-                        MenuButton(out _tutorialButton, Icons.Help, "luckyroll_help"))
+                        ShopWay("luckyroll_shop", OnShopButtonClicked),
+                        MissionsWay("luckyroll_missions", OnQuestButtonClicked),
+                        PassWay("luckyroll_pass", OnPassButtonClicked),
+                        ExchangeWay("luckyroll_exchange", Icons.Gift, OnExchangeButtonClicked),
+                        WinnersWay("luckyroll_winners", OnRewardInfoButtonClicked),
+                        HelpWay("luckyroll_help", OnTutorialButtonClicked))
                     .Gap(Theme.GapSmall),
                 Nest(out _progressStrip),
                 Nest(out _ticker),

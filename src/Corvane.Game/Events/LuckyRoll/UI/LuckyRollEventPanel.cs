@@ -43,7 +43,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
 
     private bool IsSecond => EventType == EEventType.LuckyRoll2;
 
-    private string RedDotRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
+    protected override string BadgeRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
 
     protected override void OnAttached()
     {
@@ -78,7 +78,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         StopShipCycle();
     }
 
-    /// <summary>The buttons, badges and handlers, a frame after the first opening.</summary>
+    /// <summary>The handlers, a frame after the first opening.</summary>
     protected override async Task BindAsync()
     {
         await Wait.EndOfFrame(ActiveToken).Completes();
@@ -86,16 +86,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         if (Manager is { } manager)
             manager.OnRewardInfoListUpdated += OnRewardInfoListUpdated;
 
-        _shopButton.Clicked = OnShopButtonClicked;
-        _questButton.Clicked = OnQuestButtonClicked;
-        _passButton.Clicked = OnPassButtonClicked;
-        _exchangeButton.Clicked = OnExchangeButtonClicked;
-        _tutorialButton.Clicked = OnTutorialButtonClicked;
-        _rewardInfoButton.Clicked = OnRewardInfoButtonClicked;
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
-        _questRedDot.NodeID = RedDotRoot + ".Missions";
-        _shopRedDot.NodeID = RedDotRoot + ".Shop";
-        _passRedDot.NodeID = RedDotRoot + ".Pass";
         SetupSkipToggle();
         _progressStrip.Bind(_rouletteService);
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
