@@ -154,4 +154,39 @@ public sealed class EventWidgetTests : AccountTest
 
         public Task FetchWinnersAsync() => Task.CompletedTask;
     }
+
+    [Fact]
+    public void A_reward_frame_writes_its_amount_in_bare_digits_or_grouped_and_hides_a_picture_that_the_currency_lacks()
+    {
+        Ui.ItemFrame(out Box frame, out Image icon, out Label amount);
+        RewardFrame.Show(icon, frame, amount, ECurrencyType.Gem, 12_000);
+        Assert.Equal("12000", amount.Text);
+        Assert.True(icon.Element.Active);
+
+        RewardFrame.ShowGrouped(icon, frame, amount, ECurrencyType.Gem, 12_000);
+        Assert.Equal(NumberText.Count(12_000), amount.Text);
+        Assert.NotEqual("12000", amount.Text);
+
+        RewardFrame.ShowGrouped(icon, frame, amount, ECurrencyType.None, 3);
+        Assert.Equal("3", amount.Text);
+        Assert.False(icon.Element.Active);
+    }
+
+    [Fact]
+    public void A_help_popup_offers_chances_only_for_an_event_with_a_draw_and_its_buttons_open_them_and_close_it()
+    {
+        Game.Show<EventWastelanRevivalTutorialPopup>();
+        Assert.True(Game.Sees("EventWastelanRevivalTutorialPopup/CloseButton"));
+        Assert.False(Game.Sees("EventWastelanRevivalTutorialPopup/ProbabilityButton"));
+        Game.Tap("EventWastelanRevivalTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventWastelanRevivalTutorialPopup));
+
+        Game.Show<EventZerglingTutorialPopup>();
+        Game.Tap("EventZerglingTutorialPopup/ProbabilityButton");
+        Game.Until(nameof(EventRewardProbabilityPopup));
+        Game.Tap("EventRewardProbabilityPopup/CloseButton");
+        Game.Gone(nameof(EventRewardProbabilityPopup));
+        Game.Tap("EventZerglingTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventZerglingTutorialPopup));
+    }
 }
