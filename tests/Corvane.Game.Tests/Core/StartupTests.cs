@@ -110,6 +110,18 @@ public sealed class StartupTests
         Assert.Equal(1, Managers.Get<PlayerDataManager>().GetStageAttemptCount(StageIds.First));
     }
 
+    /// <summary>Whose account the game runs, and its gold.</summary>
+    private static (string? GamerId, int Gold) Account =>
+        (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+
+    /// <summary>Gives the account gold and saves it: what a start must find again.</summary>
+    private static (string? GamerId, int Gold) SaveGold(GameDriver game)
+    {
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 234);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        return Account;
+    }
+
     public static TheoryData<string, FaultKind> StartFaults()
     {
         var faults = new TheoryData<string, FaultKind>();
@@ -124,9 +136,7 @@ public sealed class StartupTests
     public void A_start_that_the_server_fails_asks_and_then_goes_on_with_the_same_account(string path, FaultKind kind)
     {
         using var game = GameDriver.Boot();
-        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 234);
-        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
-        var before = (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        var before = SaveGold(game);
         var sent = new List<string>();
         game.Backend.Controls.RequestReceived += (sentPath, _) => { lock (sent) sent.Add(sentPath); };
         game.Backend.Controls.Fault = kind == FaultKind.DelayOnly ? Fault.Slow(TimeSpan.FromMinutes(1), path) : new Fault(path, kind);
@@ -143,7 +153,7 @@ public sealed class StartupTests
         game.Backend.Controls.Fault = null;
         game.Tap(Visible("network_retry"));
         game.Until(Prompt, seconds: 60);
-        Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
+        Assert.Equal(before, Account);
     }
 
     public static TheoryData<string, string> ShapelessAnswers => new()
@@ -166,9 +176,7 @@ public sealed class StartupTests
     public void A_start_answered_with_envelopes_of_no_sense_saves_nothing_over_the_account(string path, string answer)
     {
         using var game = GameDriver.Boot();
-        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 234);
-        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
-        var before = (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        var before = SaveGold(game);
         game.ExpectError("[");
 
         game.Restart(Place.Launch);
@@ -184,7 +192,7 @@ public sealed class StartupTests
 
         Assert.True(game.Sees(Prompt), "the title never asked for a tap");
         Assert.Empty(shapeless.SavesWhileShapeless);
-        Assert.Equal(before, (Managers.Get<ServerManager>().CurrentGamerId, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
+        Assert.Equal(before, Account);
     }
 
     [Fact]

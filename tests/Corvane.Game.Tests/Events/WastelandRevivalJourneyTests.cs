@@ -1,30 +1,21 @@
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The wasteland tree as a player meets it, by taps: the water packages, a pour that crosses milestones, the golden fruit, missions and a new season.</summary>
-public sealed class WastelandRevivalJourneyTests
+public sealed class WastelandRevivalJourneyTests : EventAccountTest
 {
     private static WastelandRevivalManager Wasteland => Managers.Get<WastelandRevivalManager>();
-
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
     private static WastelandRevivalUI Tree => Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Node
         .GetInChildren<WastelandRevivalEventPanel>()!.Tree;
 
-    private static void OpenTab(GameDriver game)
+    private void OpenTab()
     {
-        game.OpenEventTab(EEventType.WastelandRevival, nameof(WastelandRevivalEventPanel));
-        game.Until(() => Wasteland.IsEventActive(), what: "the season to be entered");
+        Game.OpenEventTab(EEventType.WastelandRevival, nameof(WastelandRevivalEventPanel));
+        Game.Until(() => Wasteland.IsEventActive(), what: "the season to be entered");
     }
 
-    /// <summary>A player who has cleared the events' stages, at the tree.</summary>
-    private static GameDriver OpenTree() => JourneySteps.BootLobby(game =>
-    {
-        game.ClearEventStages();
-        OpenTab(game);
-    });
-
     /// <summary>The tree this far into its cycle, with this much water, as the last save left it.</summary>
-    private static void Grow(int count, int water)
+    private void Grow(int count, int water)
     {
         Wasteland.GetSaveData().wateredCountInCycle = count;
         Wallet.SetCurrency(WastelandRevivalManager.WaterCurrencyType, water);
@@ -41,27 +32,27 @@ public sealed class WastelandRevivalJourneyTests
     [Fact]
     public void With_no_water_the_packages_open_and_a_pour_from_20_pays_three_milestones_in_one_popup_and_as_much_pass_experience()
     {
-        using var game = OpenTree();
+        OpenTab();
         Grow(count: 20, water: 0);
-        game.Wait(0.5);
+        Game.Wait(0.5);
 
-        game.Tap("WaterOnceButton");
-        game.Until(nameof(WastelandRevivalPackagePopup));
+        Game.Tap("WaterOnceButton");
+        Game.Until(nameof(WastelandRevivalPackagePopup));
         Assert.Equal(20, Wasteland.WateredCountInCycle);
-        game.Tap("Package1001/FreeButton");
-        game.CloseRewards();
+        Game.Tap("Package1001/FreeButton");
+        Game.CloseRewards();
         Assert.Equal(10, Wasteland.WaterAmount);
-        game.Tap("WastelandRevivalPackagePopup/CloseButton");
-        game.Gone(nameof(WastelandRevivalPackagePopup));
+        Game.Tap("WastelandRevivalPackagePopup/CloseButton");
+        Game.Gone(nameof(WastelandRevivalPackagePopup));
 
         Wallet.SetCurrency(WastelandRevivalManager.WaterCurrencyType, 60);
         int gold = Wallet.GetCurrency(ECurrencyType.Gold), xp = Wasteland.GetPassProgress().CurrentXP;
         var results = Listen();
-        game.Tap("WaterMaxButton");
+        Game.Tap("WaterMaxButton");
         Assert.True(Wasteland.IsPlayingEvolution);
         Assert.False(Tree.AreWaterButtonsInteractable);
-        game.Until(() => Tree.IsSkipShown, what: "the skip button");
-        game.Until(nameof(RewardClaimPopupUI), 10);
+        Game.Until(() => Tree.IsSkipShown, what: "the skip button");
+        Game.Until(nameof(RewardClaimPopupUI), 10);
         var poured = Assert.Single(results);
         Assert.Equal((60, false), (poured.addedWater, poured.completedCycle));
         Assert.Equal([25, 50, 75], poured.reachedMilestones);
@@ -69,75 +60,75 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Equal(gold + 300, Wallet.GetCurrency(ECurrencyType.Gold));
         Assert.Equal(3, Tree.CurrentTreeStage);
         Assert.Equal((80, 0, xp + 60), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount, Wasteland.GetPassProgress().CurrentXP));
-        game.CloseRewards();
+        Game.CloseRewards();
         Assert.False(Wasteland.IsPlayingEvolution);
         Assert.Equal([true, true, true], Wasteland.GetSaveData().milestoneClaimed);
 
-        game.Restart(Place.Lobby);
-        OpenTab(game);
+        Game.Restart(Place.Lobby);
+        OpenTab();
         Assert.Equal((80, xp + 60), (Wasteland.WateredCountInCycle, Wasteland.GetPassProgress().CurrentXP));
         Assert.Equal(3, Tree.CurrentTreeStage);
-        game.Until(() => Tree.ProgressText == "80/100", what: "the bar to show the count");
+        Game.Until(() => Tree.ProgressText == "80/100", what: "the bar to show the count");
     }
 
     [Fact]
     public void From_90_ten_are_spent_five_fruit_are_paid_and_the_tree_starts_again_once_the_rewards_close()
     {
-        using var game = OpenTree();
+        OpenTab();
         Grow(count: 90, water: 50);
         Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
         int fruit = Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType);
-        game.Wait(0.5);
+        Game.Wait(0.5);
 
-        game.Tap("WaterMaxButton");
+        Game.Tap("WaterMaxButton");
         Assert.Equal((100, 40), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount));
         Assert.Equal(fruit + 5, Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType));
         Assert.False(Wasteland.TryWater(5));
-        game.Until(nameof(RewardClaimPopupUI), 10);
+        Game.Until(nameof(RewardClaimPopupUI), 10);
         Assert.Equal(0, Tree.CurrentTreeStage);
         Assert.Equal(100, Wasteland.WateredCountInCycle);
-        game.CloseRewards();
+        Game.CloseRewards();
         Assert.Equal(0, Wasteland.WateredCountInCycle);
         Assert.Equal([false, false, false], Wasteland.GetSaveData().milestoneClaimed);
         Assert.Equal(40, Wasteland.GetMaxWaterUsableNow());
-        game.Until(() => Tree.ProgressText == "0/100", what: "the bar to run back");
+        Game.Until(() => Tree.ProgressText == "0/100", what: "the bar to run back");
     }
 
     [Fact]
     public void A_plain_pour_before_the_last_one_does_not_end_the_evolution_and_leaving_midway_keeps_the_rewards_and_the_grown_tree()
     {
-        using var game = OpenTree();
+        OpenTab();
         Grow(count: 98, water: 5);
         Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
-        game.Wait(0.5);
+        Game.Wait(0.5);
 
-        game.Tap("WaterOnceButton");
-        game.Wait(0.5);
-        game.Tap("WaterOnceButton");
+        Game.Tap("WaterOnceButton");
+        Game.Wait(0.5);
+        Game.Tap("WaterOnceButton");
         Assert.True(Wasteland.IsPlayingEvolution);
         // The plain pour's glow ends after 3 s; the evolution that the fruit started goes on.
-        game.Wait(3.2);
+        Game.Wait(3.2);
         Assert.Equal(100, Wasteland.WateredCountInCycle);
         Assert.True(Wasteland.IsPlayingEvolution);
-        game.CloseRewards();
+        Game.CloseRewards();
         Assert.Equal(0, Wasteland.WateredCountInCycle);
 
         // From 74 one unit grows the tree to its fourth stage; leaving the tab mid-way ends the gate at once.
         Grow(count: 74, water: 3);
-        game.Wait(0.5);
+        Game.Wait(0.5);
         Assert.Equal(0, Tree.CurrentTreeStage);
-        game.Tap("TabCurtainCall");
-        game.Tap("TabWastelandRevival");
-        game.Wait(0.5);
+        Game.Tap("TabCurtainCall");
+        Game.Tap("TabWastelandRevival");
+        Game.Wait(0.5);
         Assert.Equal(2, Tree.CurrentTreeStage);
-        game.Tap("WaterOnceButton");
-        game.Wait(1);
+        Game.Tap("WaterOnceButton");
+        Game.Wait(1);
         Assert.Equal(2, Tree.CurrentTreeStage);
-        game.Tap("TabCurtainCall");
+        Game.Tap("TabCurtainCall");
         Assert.False(Wasteland.IsPlayingEvolution);
-        game.CloseRewards();
-        game.Tap("TabWastelandRevival");
-        game.Wait(0.5);
+        Game.CloseRewards();
+        Game.Tap("TabWastelandRevival");
+        Game.Wait(0.5);
         Assert.Equal((75, 3), (Wasteland.WateredCountInCycle, Tree.CurrentTreeStage));
         Assert.True(Tree.AreWaterButtonsInteractable);
     }
@@ -145,45 +136,45 @@ public sealed class WastelandRevivalJourneyTests
     [Fact]
     public void A_battles_kills_raise_the_kill_mission_whose_claim_pays_water_and_a_new_season_resets_only_what_it_owns()
     {
-        using var game = OpenTree();
+        OpenTab();
         Grow(count: 40, water: 7);
         Wasteland.GetSaveData().milestoneClaimed = [true, false, false];
         Wasteland.GetSaveData().wrConditionProgressList.Add(new ConditionProgressEntry { condition = (int)EDailyQuestCondition.KillEnemies, current = 95 });
-        game.Tap("EventMainUI/CloseButton");
-        game.Gone(nameof(EventMainUI));
+        Game.Tap("EventMainUI/CloseButton");
+        Game.Gone(nameof(EventMainUI));
 
-        game.StartSandbox();
-        var enemies = Enumerable.Range(0, 6).Select(i => game.SpawnEnemy(at: new Vector2(i * 0.5f - 1.25f, -1), health: 1, still: true)).ToList();
-        game.Until(() => enemies.All(enemy => !enemy.IsAlive), 30, "the enemies to fall");
+        Game.StartSandbox();
+        var enemies = Enumerable.Range(0, 6).Select(i => Game.SpawnEnemy(at: new Vector2(i * 0.5f - 1.25f, -1), health: 1, still: true)).ToList();
+        Game.Until(() => enemies.All(enemy => !enemy.IsAlive), 30, "the enemies to fall");
         Assert.True(Wasteland.QuestController!.InStage);
         // A stage's kills count together when it ends.
         Assert.Equal(95, Wasteland.GetQuestProgressById(301)!.current);
         Bus.Publish(new GameOverEventData());
         Assert.Equal(101, Wasteland.GetQuestProgressById(301)!.current);
-        game.Until(nameof(GameResultUI));
-        game.Tap("ContinueButton");
-        game.Until("GameStartButton");
+        Game.Until(nameof(GameResultUI));
+        Game.Tap("ContinueButton");
+        Game.Until("GameStartButton");
         // The offers that follow a battle come one after another.
         for (int offer = 0; offer < 6; offer++)
         {
-            game.Wait(1);
+            Game.Wait(1);
             if (Scenes.FindAll<UIBase>().FirstOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen.Node.ActiveInHierarchy) is { } popup)
-                game.Hide(popup);
+                Game.Hide(popup);
         }
 
-        OpenTab(game);
-        game.Tap("MissionsButton");
-        game.Until(nameof(WastelandRevivalQuestUI));
-        game.Tap("Mission301/ClaimButton");
+        OpenTab();
+        Game.Tap("MissionsButton");
+        Game.Until(nameof(WastelandRevivalQuestUI));
+        Game.Tap("Mission301/ClaimButton");
         // The claim gives its row the next mission at once: the popup still tells what the claimed one paid.
-        game.Until(nameof(RewardClaimPopupUI));
+        Game.Until(nameof(RewardClaimPopupUI));
         var paid = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetInChildren<ItemDisplayComponent>()!;
         Assert.Equal((WastelandRevivalManager.WaterCurrencyType, 10), (paid.GetCurrencyType(), paid.GetAmount()));
-        game.CloseRewards();
+        Game.CloseRewards();
         Assert.Equal(17, Wasteland.WaterAmount);
         Assert.DoesNotContain(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 301);
         Assert.Contains(Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items, item => item.QuestId == 302);
-        game.Tap("WastelandRevivalQuestUI/CloseButton");
+        Game.Tap("WastelandRevivalQuestUI/CloseButton");
         Assert.True(Wasteland.TryWater(5));
         int xp = Wasteland.GetPassProgress().CurrentXP;
         Assert.True(xp >= 5);
@@ -192,8 +183,8 @@ public sealed class WastelandRevivalJourneyTests
         Wasteland.GetSaveData().wrPackageSeasonPurchases.Add(new ShopPurchaseEntry { itemId = 1004, count = 1, stamp = season });
         Wasteland.RequestSave();
 
-        game.Restart(Place.Lobby, after: TimeSpan.FromDays(7));
-        OpenTab(game);
+        Game.Restart(Place.Lobby, after: TimeSpan.FromDays(7));
+        OpenTab();
         Assert.Equal(season + 1, Wasteland.CurrentSeasonNumber);
         Assert.Equal((45, 12), (Wasteland.WateredCountInCycle, Wasteland.WaterAmount));
         Assert.Equal([true, false, false], Wasteland.GetSaveData().milestoneClaimed);
@@ -203,14 +194,14 @@ public sealed class WastelandRevivalJourneyTests
         Assert.Empty(Wasteland.GetSaveData().wrPackageSeasonPurchases);
         Assert.Empty(Wasteland.GetSaveData().wrShopSeasonPurchases);
         // The new season's first pass level waits on its free track only.
-        game.Tap("PassButton");
-        game.Until(nameof(WastelandRevivalPassPopupUI));
+        Game.Tap("PassButton");
+        Game.Until(nameof(WastelandRevivalPassPopupUI));
         var pass = Managers.Get<UIManager>().IsOpened<WastelandRevivalPassPopupUI>()!.Node;
         var free = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward1");
         var premium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward1");
         Assert.Equal((true, false, false, true), (free.CanClaim, free.IsLocked, premium.CanClaim, premium.IsLocked));
-        game.Tap("FreeReward1");
-        game.CloseRewards();
+        Game.Tap("FreeReward1");
+        Game.CloseRewards();
         Wasteland.TryGetPassClaimState(1, out bool freeClaimed, out bool premiumClaimed);
         Assert.Equal((true, false, false), (freeClaimed, premiumClaimed, free.CanClaim));
     }
