@@ -124,10 +124,10 @@ public sealed partial class CurtaincallPassPanel : Widget
         if (_passService is not { } pass)
             return;
 
-        _unlockGemTrackButton.Interactable = !pass.IsPremiumUnlocked();
-        _unlockIapTrackButton.Interactable = !pass.IsIapUnlocked();
-        _unlockGemTrackButtonText.Text = pass.IsPremiumUnlocked() ? Loc.Text("ui_unlocked") : GetTrackPriceText(CurtainCallPassService.GemTrackProductId);
-        _unlockIapTrackButtonText.Text = pass.IsIapUnlocked() ? Loc.Text("ui_unlocked") : GetTrackPriceText(CurtainCallPassService.IapTrackProductId);
+        EventPassPurchase.ShowButton(_unlockGemTrackButton, _unlockGemTrackButtonText, pass.IsPremiumUnlocked(),
+            CurtainCallPassService.GemTrackProductId);
+        EventPassPurchase.ShowButton(_unlockIapTrackButton, _unlockIapTrackButtonText, pass.IsIapUnlocked(),
+            CurtainCallPassService.IapTrackProductId);
     }
 
     public static string GetTrackPriceText(string productId) => StorePrice.Text(productId);

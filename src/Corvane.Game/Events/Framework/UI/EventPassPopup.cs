@@ -72,12 +72,9 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         $"{NumberText.Count(shown)}/{NumberText.Count(goal)}";
 
     /// <summary>The premium purchase as the pass stands: a price to pay, or the track already open.</summary>
-    protected virtual void ShowPremium(ITwoTrackPass? pass)
-    {
-        bool unlocked = pass?.IsPremiumUnlocked() == true;
-        _premiumUnlockButton.Interactable = !unlocked;
-        _premiumUnlockButtonText.Text = unlocked ? Loc.Text("ui_unlocked") : StorePrice.Text(pass?.GetPremiumProductId());
-    }
+    protected virtual void ShowPremium(ITwoTrackPass? pass) =>
+        EventPassPurchase.ShowButton(_premiumUnlockButton, _premiumUnlockButtonText, pass?.IsPremiumUnlocked() == true,
+            pass?.GetPremiumProductId());
 
     /// <summary>Buys the premium track: by default, once paid, opens it and says so.</summary>
     protected virtual void BuyPremium(ITwoTrackPass pass) =>
