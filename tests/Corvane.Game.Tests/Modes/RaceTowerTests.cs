@@ -240,14 +240,21 @@ public sealed class RaceTowerTests : AccountTest
 
 public sealed class RaceTowerBattleTests
 {
-    [Fact]
-    public void A_floor_is_played_with_the_race_alone_cleared_counted_paid_and_reported_and_the_next_floor_follows()
+    /// <summary>A player of level 45 who has chosen the Human tower.</summary>
+    private static RaceTowerManager ChooseHumanTower(GameDriver game)
     {
-        using var game = GameDriver.Boot();
         new TypicalAccount(game).AdvanceToLevel(45);
         var tower = Managers.Get<RaceTowerManager>();
         game.Await(tower.EnsureDataLoadedAsync());
         tower.SetSelectedRaceType(EUnitRaceType.Human);
+        return tower;
+    }
+
+    [Fact]
+    public void A_floor_is_played_with_the_race_alone_cleared_counted_paid_and_reported_and_the_next_floor_follows()
+    {
+        using var game = GameDriver.Boot();
+        var tower = ChooseHumanTower(game);
         int medals = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.RaceCurrency);
 
         int roulettes = 0;
@@ -271,10 +278,7 @@ public sealed class RaceTowerBattleTests
     public void An_automatic_climb_without_rewards_left_goes_back_to_the_tower_and_hands_the_screen_back()
     {
         using var game = GameDriver.Boot();
-        new TypicalAccount(game).AdvanceToLevel(45);
-        var tower = Managers.Get<RaceTowerManager>();
-        game.Await(tower.EnsureDataLoadedAsync());
-        tower.SetSelectedRaceType(EUnitRaceType.Human);
+        var tower = ChooseHumanTower(game);
         tower.SetAutoSelectEnabled(true);
         game.Await(tower.ConsumeReward(EUnitRaceType.Human, 10));
 

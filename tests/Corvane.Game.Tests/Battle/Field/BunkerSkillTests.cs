@@ -24,6 +24,16 @@ public sealed class BunkerSkillTests : FieldTest
         upgrades.CommitBatchUpgrade();
     }
 
+    /// <summary>The bunker's skills, their own timers stopped so that the test sets them off.</summary>
+    private static BunkerSkillController SkillsByHand(GameDriver game)
+    {
+        game.Frames(2);
+        var skills = Bunker.Node.Get<BunkerSkillController>()!;
+        skills.Cleanup();
+        game.Frames(1);
+        return skills;
+    }
+
     [Fact]
     public void Five_traps_lie_in_an_arc_before_the_bunker_and_each_goes_off_once_for_the_enemy_that_comes_close()
     {
@@ -49,10 +59,7 @@ public sealed class BunkerSkillTests : FieldTest
     public void The_barrier_fires_at_a_melee_touch_and_not_again_until_its_forty_seconds_are_over()
     {
         using var game = OpenField(() => RaiseBunkerTo(2));
-        game.Frames(2);
-        var skills = Bunker.Node.Get<BunkerSkillController>()!;
-        skills.Cleanup();
-        game.Frames(1);
+        var skills = SkillsByHand(game);
         var (near, far) = (Spawn(1.5f), Spawn(2.5f));
         game.Frames(1);
 
@@ -73,10 +80,7 @@ public sealed class BunkerSkillTests : FieldTest
     public void A_cripple_series_belongs_to_one_life_of_its_enemy()
     {
         using var game = OpenField(() => RaiseBunkerTo(6));
-        game.Frames(2);
-        var skills = Bunker.Node.Get<BunkerSkillController>()!;
-        skills.Cleanup();
-        game.Frames(1);
+        var skills = SkillsByHand(game);
         var (kept, reused) = (Spawn(1.5f), Spawn(1f));
         game.Frames(1);
 
