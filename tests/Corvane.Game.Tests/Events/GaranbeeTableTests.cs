@@ -36,6 +36,9 @@ public sealed class GaranbeeTableTests
     [InlineData(1, new int[0], false, 1)]
     [InlineData(50, new[] { 2 }, false, 1)]
     [InlineData(0, new[] { 1, 2 }, true, 3)]
+    [InlineData(8, new int[0], true, 1)]
+    [InlineData(9, new int[0], true, 2)]
+    [InlineData(98, new int[0], true, 2)]
     public void The_target_keeps_its_share_of_the_whole_field_and_is_won_when_nothing_else_is_left(
         int roll, int[] claimed, bool blocked, int expected)
     {

@@ -22,7 +22,7 @@ public sealed class GaranbeeRouletteService
     private ETargetItemType _currentTarget;
 
     /// <summary>A roll from 0 up to the bound, the bound excluded; tests give their own.</summary>
-    public Func<int, int> Roll { get; set; } = bound => Rng.Range(0, bound);
+    public Func<int, int> Roll { get; set; } = WeightedDraw.DefaultRoll;
 
     public bool IsDataLoaded { get; private set; }
 
@@ -168,33 +168,24 @@ public sealed class GaranbeeRouletteService
         if (available <= 0)
             return target is not null ? t : group[^1].index;
 
-        if (!excludeTarget && _cachedTotalWeight.TryGetValue(key.Value, out int total)
-            && _cachedWeightExcludingTarget.TryGetValue(key.Value, out int excluded) && total >= 1 && excluded >= 1)
+        if (excludeTarget || !_cachedTotalWeight.TryGetValue(key.Value, out int total)
+            || !_cachedWeightExcludingTarget.TryGetValue(key.Value, out int excluded) || total < 1 || excluded < 1)
+            return candidates[WeightedDraw.DrawIndex(candidates, row => row.weight, Roll)].index;
+
+        // The target keeps its share of the whole group; the rest of the roll falls on what is left, in proportion.
+        int roll = Roll(total);
+        int tw = target?.weight ?? 0;
+        if (roll < tw)
+            return t;
+        long r = roll - tw, cum = 0;
+        foreach (var row in candidates)
         {
-            int roll = Roll(total);
-            int tw = target?.weight ?? 0;
-            if (roll < tw)
-                return t;
-            long r = roll - tw, cum = 0;
-            foreach (var row in candidates)
-            {
-                cum += row.weight;
-                if (r * available < cum * excluded)
-                    return row.index;
-            }
-        }
-        else
-        {
-            int roll = Roll(available), sum = 0;
-            foreach (var row in candidates)
-            {
-                sum += row.weight;
-                if (roll < sum)
-                    return row.index;
-            }
+            cum += row.weight;
+            if (r * available < cum * excluded)
+                return row.index;
         }
 
-        return candidates.Count > 0 ? candidates[^1].index : t;
+        return candidates[^1].index;
     }
 
     public int GetTotalWeightForLevel(int level, bool excludeTarget, IReadOnlyCollection<int>? claimedIndexes)

@@ -174,17 +174,8 @@ public sealed partial class EventZerglingManager
         if (candidates.Count == 0)
             return -1;
 
-        int total = candidates.Sum(candidate => candidate.Weight);
-        int roll = total > 0 ? Roll(total) : 0;
-        int sum = 0;
-        foreach (var (position, weight) in candidates)
-        {
-            sum += weight;
-            if (sum > roll)
-                return position;
-        }
-
-        return candidates[^1].Position;
+        int drawn = WeightedDraw.DrawIndex(candidates, candidate => candidate.Weight, Roll);
+        return candidates[drawn < 0 ? ^1 : drawn].Position;
     }
 
     private void GrantReward(GoldenZerglingSO row)

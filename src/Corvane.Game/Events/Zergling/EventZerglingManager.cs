@@ -39,7 +39,7 @@ public sealed partial class EventZerglingManager : BaseService, IWinnerList
     public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
 
     /// <summary>A roll from 0 up to the bound; tests give their own.</summary>
-    public Func<int, int> Roll { get; set; } = bound => Rng.Range(0, bound);
+    public Func<int, int> Roll { get; set; } = WeightedDraw.DefaultRoll;
 
     /// <summary>Orders the covered slots of a random run; tests give their own.</summary>
     public Action<IList<int>> Shuffle { get; set; } = Rng.Shuffle;
