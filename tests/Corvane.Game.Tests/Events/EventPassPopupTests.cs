@@ -1,0 +1,74 @@
+using static Corvane.Game.Tests.JourneySteps;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The events' pass popups by taps: what claim-all pays, and what each says once nothing waits.</summary>
+public sealed class EventPassPopupTests : EventAccountTest
+{
+    /// <summary>An event's pass as a test reaches it: its tab, its season ready, its pass, and its experience added.</summary>
+    private sealed record PassCase(string Panel, Func<bool> IsReady, ITwoTrackPass Pass, Action<int> ReachLevel);
+
+    private PassCase CaseOf(EEventType type)
+    {
+        switch (type)
+        {
+            case EEventType.LuckyMinion:
+            {
+                var minion = Manager<LuckyMinionManager>();
+                return new(nameof(LuckyMinionEventPanel), () => minion.AreServicesReady, minion.PassService,
+                    level => minion.PassService.AddXP(minion.PassService.GetRequiredXPForLevel(level), saveImmediately: true));
+            }
+            case EEventType.WastelandRevival:
+            {
+                var wasteland = Manager<WastelandRevivalManager>();
+                return new(nameof(WastelandRevivalEventPanel), wasteland.IsEventActive, wasteland.PassService!,
+                    level => wasteland.PassService!.AddXP(wasteland.PassService.GetRequiredXPForLevel(level), saveImmediately: true));
+            }
+            default:
+            {
+                var roll = Manager<LuckyRollManager>();
+                return new(type == EEventType.LuckyRoll2 ? nameof(LuckyRoll2EventPanel) : nameof(LuckyRollEventPanel),
+                    () => roll.IsEventActive && roll.ActiveEventType == type, roll.PassService,
+                    level => roll.PassService.AddXP(roll.PassService.GetRequiredXPForLevel(level), saveImmediately: true));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(EEventType.LuckyRoll, "no_claimable_rewards")]
+    [InlineData(EEventType.LuckyMinion, null)]
+    [InlineData(EEventType.WastelandRevival, "no_claimable_rewards")]
+    public void Claim_all_pays_the_free_track_of_every_reached_level_once_and_then_finds_nothing(EEventType type, string? nothingKey)
+    {
+        // The lucky roll running this week is either variant; both draw the same popup.
+        if (type == EEventType.LuckyRoll && Manager<EventScheduleManager>().GetActiveEventByType(type) is null)
+            type = EEventType.LuckyRoll2;
+        var (panel, isReady, pass, reachLevel) = CaseOf(type);
+        Game.OpenEventTab(type, panel);
+        Game.Until(isReady, what: "the season");
+        Game.Wait(1);
+        foreach (var help in Game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
+            Game.ClosePopup(help);
+
+        reachLevel(3);
+        Assert.Equal(3, pass.GetCurrentLevel());
+        Game.Tap("PassButton");
+        Game.Until("ClaimAllButton");
+        Game.Wait(0.5);
+        Game.Tap("ClaimAllButton");
+        Game.CloseRewards();
+        Assert.All(Enumerable.Range(1, 3), level =>
+            Assert.True(pass.TryGetClaimState(level, out bool free, out bool premium) && free && !premium));
+        Assert.False(pass.HasClaimableReward());
+
+        if (nothingKey is null)
+        {
+            // The minion's claim-all waits for something to claim.
+            Assert.False(Sight.Find("ClaimAllButton").Single().Get<Button>()!.Interactable);
+            return;
+        }
+
+        Game.Tap("ClaimAllButton");
+        Game.Until($"\"{Loc.Text(nothingKey)}\"");
+    }
+}
