@@ -71,6 +71,24 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
+    public void AServedTableGivesTheRowsOfTheCopyHeldNowMadeOnceForEachCopy()
+    {
+        static string Copy(int gold) => $$"""{"datas": [{"settingID": "GOLD_START", "defaultValue": {{gold}}}]}""";
+        WriteTable("CurrencySettingsData", Copy(5));
+        Launch();
+        var first = GameTable.Rows<CurrencySettingsDataSO>();
+        Assert.Equal(5, Assert.Single(first).defaultValue);
+        Assert.Same(first, GameTable.Rows<CurrencySettingsDataSO>());
+
+        WriteTable("CurrencySettingsData", Copy(7));
+        Launch();
+        Assert.Equal(7, Assert.Single(GameTable.Rows<CurrencySettingsDataSO>()).defaultValue);
+
+        Managers.Get<BalanceDataManager>().DiscardBalanceData("CurrencySettingsData");
+        Assert.Same(TableStore.Current.ShippedRows("CurrencySettingsData", typeof(CurrencySettingsDataSO)), GameTable.Rows<CurrencySettingsDataSO>());
+    }
+
+    [Fact]
     public void AServedTableThatCannotBeReadGivesWayToTheShippedOneAndIsFetchedAgain()
     {
         const string Settings = "CurrencySettingsData";

@@ -15,6 +15,7 @@ public sealed partial class BalanceDataManager : BaseService
     private const string SAVED_TABLES_KEY = "balance_saved_tables";
     private const string LocalizationTable = "LocalizationData";
 
+    // Only the tables that could not be written: the others are read from their files, and the game keeps their rows, not their text.
     private readonly Dictionary<string, string> _cachedBalanceData = [];
     private Task<bool>? _preWarmedSyncTask;
 
@@ -65,7 +66,7 @@ public sealed partial class BalanceDataManager : BaseService
         base.Cleanup();
     }
 
-    /// <summary>A table's JSON text, or null when it is not held. Its file is read and deciphered once in a run.</summary>
+    /// <summary>A table's JSON text, or null when it is not held. Its file is read and deciphered at each call.</summary>
     public string? LoadBalanceData(string tableName)
     {
         if (string.IsNullOrEmpty(tableName))
@@ -83,7 +84,7 @@ public sealed partial class BalanceDataManager : BaseService
         if (!RLog.Guard($"{Tag} 파일 읽기 실패: {tableName}, ", () => text = File.ReadAllText(PathOf(tableName))))
             return null;
         if (SVCrypt.AESDecrypt256(text, ENCRYPT_KEY, logError: Log.Error) is { Length: > 0 } json)
-            return _cachedBalanceData[tableName] = json;
+            return json;
 
         // Without its hash, the next sync fetches the table again. The damaged file is kept beside itself.
         RLog.LogError($"{Tag} 밸런스 데이터 복호화 실패: {tableName}");
@@ -221,22 +222,26 @@ public sealed partial class BalanceDataManager : BaseService
     /// <summary>Gives false when the file could not be written. The table serves for this run either way.</summary>
     private bool SaveBalanceDataLocal(string tableName, string jsonData)
     {
-        _cachedBalanceData[tableName] = jsonData;
+        _cachedBalanceData.Remove(tableName);
         string text = SVCrypt.AESEncrypt256(jsonData, ENCRYPT_KEY, logError: Log.Error);
         if (text.Length == 0)
         {
             RLog.LogError($"{Tag} 밸런스 데이터 암호화 실패: {tableName}");
+            _cachedBalanceData[tableName] = jsonData;
             return false;
         }
 
         // Not flushed to disk: a first start writes scores of tables, and one lost to a power cut is only fetched again.
-        return RLog.Guard($"{Tag} 파일 저장 실패: {tableName}, ", () =>
+        bool written = RLog.Guard($"{Tag} 파일 저장 실패: {tableName}, ", () =>
         {
             Directory.CreateDirectory(SaveFolderPath);
             string draft = Path.Combine(SaveFolderPath, ".draft");
             File.WriteAllText(draft, text);
             File.Move(draft, PathOf(tableName), overwrite: true);
         });
+        if (!written)
+            _cachedBalanceData[tableName] = jsonData;
+        return written;
     }
 
     private void RemoveLocalBalanceData(string tableName)

@@ -40,24 +40,23 @@ public static class GameTable
 
     private static object[]? ServedRows(string table, Type rowType)
     {
-        if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } info || ServedText(table) is not { Length: > 0 } text)
+        if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } info
+            || Managers.GetManager<BalanceDataManager>() is not { IsInitialized: true } served
+            || BalanceDataManager.GetBalanceHash(table) is not { Length: > 0 } hash)
             return null;
 
+        // The server's hash names its copy, whose text is read only to parse it.
         try
         {
-            return TableStore.Current.Parse(table, info.ServedSource, text, rowType);
+            return TableStore.Current.Parse(table, info.ServedSource, hash, rowType, (served, table),
+                static held => held.served.LoadBalanceData(held.table) is { Length: > 0 } text ? text : null);
         }
         catch (ContentException exception)
         {
             // Once is enough: the rows are looked up at every hit.
             RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
-            Managers.GetManager<BalanceDataManager>()?.DiscardBalanceData(table);
+            served.DiscardBalanceData(table);
             return null;
         }
     }
-
-    private static string? ServedText(string table) =>
-        Managers.GetManager<BalanceDataManager>() is { IsInitialized: true } served && BalanceDataManager.GetBalanceHash(table) is not ""
-            ? served.LoadBalanceData(table)
-            : null;
 }

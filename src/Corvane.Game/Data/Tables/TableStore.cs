@@ -17,8 +17,11 @@ internal sealed class TableStore : IResourceModule, IResourceSource
     // A folder lists its assets by position, so that they come in the file's order and rows with equal keys are all there.
     private const string PositionPrefix = "row-";
 
-    private readonly Dictionary<string, string?> _texts = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<(string Source, Type Type), (string Text, object[] Rows)> _parsed = [];
+    // The shipped files do not change while the game runs.
+    private const string ShippedVersion = "shipped";
+
+    // Only the rows are kept: a text is read again on the rare occasions that something asks for it as text.
+    private readonly Dictionary<(string Source, Type Type), (string Version, object[] Rows)> _parsed = [];
 
     // Rows are looked up at every hit, which must not build a file name each time.
     private readonly Dictionary<string, string> _fileNames = new(StringComparer.OrdinalIgnoreCase);
@@ -36,15 +39,12 @@ internal sealed class TableStore : IResourceModule, IResourceSource
         store.AddSource(this);
     }
 
-    public string? ShippedText(string table)
-    {
-        if (!_texts.TryGetValue(table, out string? text))
-            _texts[table] = text = _files.Value.TryGetValue(table, out string? file) ? File.ReadAllText(file) : null;
-        return text;
-    }
+    /// <summary>The shipped file's text, read afresh; null when there is no such table.</summary>
+    public string? ShippedText(string table) => _files.Value.TryGetValue(table, out string? file) ? File.ReadAllText(file) : null;
 
-    public object[]? ShippedRows(string table, Type rowType) =>
-        ShippedText(table) is { } text ? Parse(table, CachedFileName(table), text, rowType) : null;
+    public object[]? ShippedRows(string table, Type rowType) => _files.Value.TryGetValue(table, out string? file)
+        ? Parse(table, CachedFileName(table), ShippedVersion, rowType, file, static file => File.ReadAllText(file))
+        : null;
 
     private string CachedFileName(string table)
     {
@@ -53,13 +53,24 @@ internal sealed class TableStore : IResourceModule, IResourceSource
         return name;
     }
 
-    /// <summary>Parses a text once. Rows asked for by a base class are made as the table's own class.</summary>
-    public object[] Parse(string table, string source, string text, Type rowType)
+    /// <summary>
+    /// Parses each version of a source's text once, reading it only then, and keeps the rows alone. Rows asked for by a base class
+    /// are made as the table's own class.
+    /// </summary>
+    /// <param name="version">Names the text that <paramref name="read"/> gives: a new one makes the rows again.</param>
+    /// <param name="read">The text, or null when there is none after all.</param>
+    /// <returns>Null when <paramref name="read"/> gives no text.</returns>
+    /// <exception cref="ContentException">The text is no table of such rows.</exception>
+    public object[]? Parse<TState>(string table, string source, string version, Type rowType, TState state, Func<TState, string?> read)
     {
         if (TableInfo.All.GetValueOrDefault(table) is { } info && info.RowType.IsAssignableTo(rowType))
             rowType = info.RowType;
-        if (!_parsed.TryGetValue((source, rowType), out var held) || held.Text != text)
-            _parsed[(source, rowType)] = held = (text, TableText.Parse(source, text, rowType));
+        if (_parsed.TryGetValue((source, rowType), out var held) && held.Version == version)
+            return held.Rows;
+        if (read(state) is not { } text)
+            return null;
+
+        _parsed[(source, rowType)] = held = (version, TableText.Parse(source, text, rowType));
         return held.Rows;
     }
 
