@@ -69,4 +69,19 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.False(Hunt.CheckRareReward(0));
         Assert.False(Hunt.CheckFreeZerglingSelectable());
     }
+
+    [Fact]
+    public void A_free_dig_that_finds_the_golden_mite_takes_the_free_button_away()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        // The last normal row is the golden Mite.
+        Hunt.Roll = total => total - 1;
+
+        Game.Tap("FreeButton");
+        Continue();
+        Assert.Contains(Enumerable.Range(0, 5), rare => !Hunt.CheckRareReward(rare));
+        Assert.False(Hunt.CheckFreeZerglingSelectable());
+        Assert.False(board.IsFreeButtonShown);
+    }
 }
