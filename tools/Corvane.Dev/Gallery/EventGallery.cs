@@ -6,6 +6,22 @@ internal sealed class EventGallery : IGallery
     public IEnumerable<GalleryEntry> Entries() =>
     [
         Joined("EventMainUI", game => game.Show<EventMainUI>()),
+        // Every running event unlocked at once: the fullest row of tabs, in which each tab's name must still fit.
+        Joined("EventMainUI.every", game =>
+        {
+            var player = Managers.Get<PlayerDataManager>();
+            foreach (var type in Enum.GetValues<EEventType>())
+            {
+                if (Managers.Get<EventScheduleManager>().GetActiveEventByType(type) is { unlockStage: > 0 } live
+                    && player.GetStageClearRecord(live.unlockStage + EventUnlock.StageIdBase) is null)
+                    player.AddStageClearRecord(live.unlockStage + EventUnlock.StageIdBase, 100, true);
+            }
+
+            game.Show<EventMainUI>();
+            game.Wait(0.5);
+            foreach (var guide in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup")).ToList())
+                game.Tap($"{guide}/CloseButton");
+        }),
         Joined("EventShopPopup", game => game.Show<EventShopPopup>(EEventType.CurtainCall)),
         Joined("ShopMainUI.event", game =>
         {

@@ -24,6 +24,8 @@ public sealed partial class EventMainUI
             parent => Widget.Create<ZerglingEventPanel>(parent)),
     ];
 
+    private const float TabNameMinSize = 28;
+
     private readonly IEventPanel?[] _panels = new IEventPanel?[Slots.Length];
     private TabButton[] _tabButtons = null!;
     private Button _closeButton = null!;
@@ -48,8 +50,12 @@ public sealed partial class EventMainUI
     {
         _tabButtons ??= new TabButton[Slots.Length];
         var slot = Slots[index];
-        return IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}", stacked: true)
+        var tab = IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}", stacked: true)
             .RedDot(slot.RedDotNode).OnClick(() => SelectTab(slot.EventType)).Hidden();
+        // With every event running, the longer names shrink below a caption's size rather than lose their ends.
+        var label = _tabButtons[index].Label;
+        label.Style = label.Style with { MinSize = TabNameMinSize };
+        return tab;
     }
 
     private sealed record PanelSlot(
