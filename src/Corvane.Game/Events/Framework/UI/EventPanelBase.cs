@@ -100,6 +100,13 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
         Managers.GetManager<UIManager>()?.Show<T>(parameters);
     }
 
+    /// <summary>A count in the event's words, or the bare count where its text is missing.</summary>
+    protected static string CountText(string key, int count)
+    {
+        string text = Loc.Text(key, NumberText.Count(count));
+        return string.IsNullOrEmpty(text) || text == key ? NumberText.Count(count) : text;
+    }
+
     /// <summary>The skip switch turned on during a spin skips that spin only: it goes off again and the setting stays as it was.</summary>
     protected static bool SkipsRunningSpin(Toggle toggle, bool isOn, bool isSpinning, Action skipOnce)
     {

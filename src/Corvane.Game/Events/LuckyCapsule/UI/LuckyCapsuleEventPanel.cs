@@ -148,10 +148,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         if (claimable)
             return;
         int remaining = manager.GetRemainingSpinsForGuaranteed();
-        string text = Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(remaining));
-        _guaranteedSpinsRemainingText.Text = string.IsNullOrEmpty(text) || text == "luckycapsule_guaranteed_remaining"
-            ? NumberText.Count(remaining)
-            : text;
+        _guaranteedSpinsRemainingText.Text = CountText("luckycapsule_guaranteed_remaining", remaining);
     }
 
     private void HighlightGuaranteedReward()

@@ -138,8 +138,7 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
     private void RefreshRemainingSpinsText(bool claimable)
     {
         int remaining = Manager?.GetRemainingSpinsForGuaranteed() ?? LuckyMinionManager.GuaranteedRewardThreshold;
-        string text = Loc.Text("luckyminion_guaranteed_remaining", NumberText.Count(remaining));
-        _guaranteedSpinsRemainingText.Text = string.IsNullOrEmpty(text) || text == "luckyminion_guaranteed_remaining" ? NumberText.Count(remaining) : text;
+        _guaranteedSpinsRemainingText.Text = CountText("luckyminion_guaranteed_remaining", remaining);
         _guaranteedSpinsRemainingText.Element.SetActive(!claimable);
     }
 
