@@ -3,7 +3,8 @@ namespace Corvane.Game.Events.Framework;
 /// <summary>
 /// What every event's tab of the event screen does alike. It keeps the live row and the event's manager, binds the tab once
 /// however often the screen opens, shows it (the event's own part only with both at hand), counts down to the row's end in
-/// its header (<see cref="EventHeader"/>) and hides it. The event lays out its header and body and fills the hooks.
+/// its header (<see cref="EventHeader"/>) and hides it. The event lays out its header, its ways to its popups and its body, and
+/// fills the hooks.
 /// </summary>
 public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     where TManager : class
@@ -67,7 +68,7 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     {
     }
 
-    /// <summary>Once: the buttons, badges and listeners.</summary>
+    /// <summary>Once: the listeners and what else the event wires a single time.</summary>
     protected virtual Task BindAsync() => Task.CompletedTask;
 
     /// <summary>Enters the season and brings the tab up to date; the tab is active by then.</summary>
