@@ -143,14 +143,7 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     }
 
     /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return left.TotalDays >= 1 ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
-            : left.Hours >= 1 ? Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes, left.Seconds)
-            : Loc.Text("remaining_time_format_minutes", left.Minutes, left.Seconds);
-    }
+    public static string FormatCountdown(TimeSpan left) => EventDays.FormatCountdown(left);
 
     private async Task RunCountdownAsync(CancellationToken token)
     {

@@ -64,14 +64,7 @@ public sealed partial class RewardInfoRow : Widget
     }
 
     /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-            span = TimeSpan.Zero;
-        return span.TotalDays >= 1 ? Loc.Text("event_elapsed_full", (int)span.TotalDays, span.Hours, span.Minutes)
-            : span.Hours >= 1 ? Loc.Text("event_elapsed_hours", span.Hours, span.Minutes, span.Seconds)
-            : Loc.Text("event_elapsed_minutes", span.Minutes, span.Seconds);
-    }
+    public static string FormatCountdown(TimeSpan span) => EventDays.FormatSpan(span, "event_elapsed_full", "event_elapsed_hours", "event_elapsed_minutes");
 
     private void Detach()
     {

@@ -589,12 +589,5 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     }
 
     /// <summary>Days, hours and minutes while a day is left; then hours, minutes and seconds; then minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return (int)left.TotalDays >= 1 ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
-            : left.Hours >= 1 ? Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes, left.Seconds)
-            : Loc.Text("remaining_time_format_minutes", left.Minutes, left.Seconds);
-    }
+    public static string FormatCountdown(TimeSpan left) => EventDays.FormatCountdown(left);
 }
