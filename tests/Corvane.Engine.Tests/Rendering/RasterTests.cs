@@ -26,4 +26,28 @@ public sealed class RasterTests
         Assert.InRange(raster.Corners.X, least, most);
         Assert.Equal(raster.Corners.X * raster.Size.X, raster.Corners.Y * raster.Size.Y, 0.01f);
     }
+
+    [Fact]
+    public void APictureRasterisedAgainAfterItsDrawingWasLetGoLooksTheSame()
+    {
+        const string Badge = """
+            <svg viewBox="0 0 40 40">
+              <linearGradient id="glow"><stop stop-color="#fc0"/><stop offset="1" stop-color="#f40"/></linearGradient>
+              <circle cx="20" cy="20" r="18" fill="url(#glow)" stroke="#222" stroke-width="3"/>
+            </svg>
+            """;
+        var sprite = new ArtLibrary([("badge.svg", Badge)]).Pictures.Single().Sprite;
+        string[] first = [Pixels(sprite.RasterFor(1)), Pixels(sprite.RasterFor(4))];
+
+        sprite.DropRasters();
+
+        Assert.Equal(first, (string[])[Pixels(sprite.RasterFor(1)), Pixels(sprite.RasterFor(4))]);
+        Assert.NotEqual(Pixels(new Raster(sprite.Size, 1, trim: false, _ => { })), first[0]);
+    }
+
+    private static string Pixels(Raster raster)
+    {
+        using var pixmap = raster.Image.PeekPixels();
+        return $"{pixmap.Width}x{pixmap.Height}:{Convert.ToHexString(pixmap.GetPixelSpan())}";
+    }
 }

@@ -29,6 +29,9 @@ public sealed class FigureModel
         Walk(drawing, Matrix3x2.Identity, part: -1, Material.Normal);
         Layers = [.. _runs.Select(run => new FigureLayer(run.Part, LayerSprite(run.Part, run.Shapes), run.Material))];
 
+        // The layers' sprites hold what they draw until they are first drawn; the model need not hold the whole drawing beside them.
+        _runs.Clear();
+
         Sprite LayerSprite(int part, HashSet<XElement> shapes) =>
             picture.SpriteOf(part < 0 ? Sprite.Name : _parts[part].Name, Only(shapes, drawing)!, PivotOf(part), trim: true);
     }

@@ -59,8 +59,7 @@ internal sealed class Picture
     public Sprite SpriteOf(string name, XElement drawing, Vector2 origin, bool trim, SpriteBorder border = default)
     {
         var box = ViewBox;
-        var svg = new Lazy<SKSvg>(() => SKSvg.CreateFromSvg(SvgExpander.Document(drawing, box)));
-        return new Sprite(name, new Vector2(box.Width, box.Height), canvas => canvas.DrawPicture(svg.Value.Picture))
+        return new Sprite(name, new Vector2(box.Width, box.Height), new Recording(drawing, box).Paint)
         {
             Pivot = new Vector2((origin.X - box.Left) / box.Width, (box.Bottom - origin.Y) / box.Height),
             PixelsPerUnit = PixelsPerUnit,
@@ -105,5 +104,38 @@ internal sealed class Picture
         return SvgValues.Numbers(Substitute(setting.Value, Arguments)) is { } numbers && counts.Contains(numbers.Length)
             ? numbers
             : throw File.Error(setting, $"{name} needs {string.Join(" or ", counts)} numbers");
+    }
+
+    /// <summary>
+    /// A drawing's draw commands, made from it when first painted. Only they are kept after that, for the rasters of other sizes
+    /// and for those made again after the cache dropped them: the drawing and the SVG model that read it are let go.
+    /// </summary>
+    private sealed class Recording(XElement drawing, SKRect box)
+    {
+        private readonly Lock _lock = new();
+        private XElement? _drawing = drawing;
+        private SKPicture? _commands;
+
+        public void Paint(SKCanvas canvas) => canvas.DrawPicture(Commands);
+
+        private SKPicture Commands
+        {
+            get
+            {
+                lock (_lock)
+                {
+                    if (_commands is null)
+                    {
+                        using var svg = SKSvg.CreateFromSvg(SvgExpander.Document(_drawing!, box));
+                        using var recorder = new SKPictureRecorder();
+                        recorder.BeginRecording(svg.Picture!.CullRect).DrawPicture(svg.Picture);
+                        _commands = recorder.EndRecording();
+                        _drawing = null;
+                    }
+
+                    return _commands;
+                }
+            }
+        }
     }
 }
