@@ -138,6 +138,21 @@ public sealed class RewardTests : AccountTest
         Assert.Equal(50, Player.Gem);
     }
 
+    [Fact]
+    public void The_purchase_gift_button_answers_every_tap_before_a_purchase()
+    {
+        var button = Widget.Create<FreeRewardClaimButton>(Manager<UIManager>().Layer(eUIPosition.Tutorial));
+        var failures = new List<string>();
+        button.OnClaimFailed += failures.Add;
+        button.SetRewardId(EFreeRewardId.FirstPurchaseBenefit);
+
+        // A refused claim takes nothing, so the button must not look or act as if the gift were gone.
+        Game.Tap(button.Node);
+        Game.Tap(button.Node);
+        Assert.Equal([Loc.Text("free_reward_no_purchase"), Loc.Text("free_reward_no_purchase")], failures);
+        Assert.True(Free.CanClaim(EFreeRewardId.FirstPurchaseBenefit));
+    }
+
     private void OpenThePatrol()
     {
         Player.AddClearedStage(StageIds.First);

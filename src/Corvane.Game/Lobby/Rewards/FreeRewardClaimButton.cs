@@ -38,10 +38,15 @@ public sealed class FreeRewardClaimButton : Widget
     private void Claim()
     {
         var result = _rewardId == EFreeRewardId.None ? null : Managers.Get<FreeRewardManager>().Claim(_rewardId);
-        Cover(true);
         if (result is { success: true })
+        {
+            Cover(true);
             OnClaimSucceeded?.Invoke();
-        else
-            OnClaimFailed?.Invoke(result?.message ?? "Invalid reward id");
+            return;
+        }
+
+        // Nothing was taken, so the button stays as the reward's state has it: a first purchase still to come leaves it open.
+        Refresh();
+        OnClaimFailed?.Invoke(result?.message ?? "Invalid reward id");
     }
 }

@@ -85,7 +85,7 @@ public sealed class ChipInventoryItem : ItemCell
                 Shape(Theme.Well with { Radius = 36 }).Stretch().Hidden().As(out _blockImage),
                 Tag(out _presetNumberText, tone: Tone.Secondary).Pad(16, 0).Height(56).Pin(Anchor.Right, 6, 0)
                     .Hidden().As(out _presetOverlay),
-                Tag("chip_new", Tone.Danger).Pad(14, 0).Height(52).Pin(Anchor.BottomLeft, -4, -6).Hidden().As(out _newIcon))
+                Tag("chip_new", Tone.Danger).Pad(26, 0).Height(52).Pin(Anchor.BottomLeft, -4, -6).Hidden().As(out _newIcon))
             .With(out _canvasGroup);
 
     protected override void OnDestroyed() => Follow(null);
