@@ -7,7 +7,7 @@ namespace Corvane.Game.Events.CurtainCall;
 public sealed partial class CurtaincallPassPanel : Widget
 {
     private CurtainCallPassService? _passService;
-    private readonly EventPassCountdown _countdown = new();
+    private readonly EventCountdown _countdown = new();
     private EventScheduleSO? _schedule;
 
     public void SetActive(bool isActive)

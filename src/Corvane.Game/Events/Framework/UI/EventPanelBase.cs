@@ -9,7 +9,7 @@ namespace Corvane.Game.Events.Framework;
 public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     where TManager : class
 {
-    private CancellationTokenSource? _countdownCts;
+    private readonly EventCountdown _countdown = new();
     private bool _isBound;
 
     public abstract EEventType EventType { get; }
@@ -118,19 +118,9 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
         return true;
     }
 
-    protected void StartCountdown()
-    {
-        StopCountdown();
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(_countdownCts.Token).Detach();
-    }
+    protected void StartCountdown() => _countdown.Start(UpdateCountdown, CountdownClock);
 
-    protected void StopCountdown()
-    {
-        _countdownCts?.Cancel();
-        _countdownCts?.Dispose();
-        _countdownCts = null;
-    }
+    protected void StopCountdown() => _countdown.Stop();
 
     /// <summary>
     /// Writes the time left into the header; false ends the countdown. By default it counts down while the tab is shown and
@@ -144,15 +134,6 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
 
     /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
     public static string FormatCountdown(TimeSpan left) => EventDays.FormatCountdown(left);
-
-    private async Task RunCountdownAsync(CancellationToken token)
-    {
-        while (!token.IsCancellationRequested && UpdateCountdown())
-        {
-            if (!await Wait.Seconds(1, CountdownClock, token).Completes())
-                return;
-        }
-    }
 
     private void FindManager() => Manager ??= Managers.GetManager<TManager>();
 }

@@ -18,7 +18,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
     where TRow : PassLevelRow
     where TItem : Widget, IEventPassItem, new()
 {
-    private readonly EventPassCountdown _countdown = new();
+    private readonly EventCountdown _countdown = new();
     private TwoTrackPassService<TRow>? _pass;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;

@@ -38,8 +38,8 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     private bool _destroyed;
     private bool _subscribed;
     private CancellationTokenSource? _progressAnimCts;
-    private CancellationTokenSource? _countdownCts;
     private CancellationTokenSource? _evolutionCts;
+    private readonly EventCountdown _countdown = new();
     private CancellationTokenSource? _cycleResetCts;
 
     public float _skipFadeDuration = 0.25f;
@@ -136,7 +136,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     private void CancelSequences()
     {
         Cancel(ref _progressAnimCts);
-        Cancel(ref _countdownCts);
+        _countdown.Stop();
         if (_evolutionCts is not null)
         {
             Cancel(ref _evolutionCts);
@@ -167,7 +167,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
             _seasonText.Text = "-";
             _progressText.Text = "-";
             _countdownText.Text = "-";
-            Cancel(ref _countdownCts);
+            _countdown.Stop();
             _waterOnceButton.Interactable = _waterMaxButton.Interactable = false;
             UpdateWaterDisplay();
             return;
@@ -566,26 +566,22 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     private void StartCountdown()
     {
-        Cancel(ref _countdownCts);
+        _countdown.Stop();
         if (Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.WastelandRevival) is not { } live)
         {
             _countdownText.Text = "-";
             return;
         }
 
-        _countdownCts = new CancellationTokenSource();
-        RunCountdownAsync(live, _countdownCts.Token).Detach();
+        _countdown.Start(() => !_destroyed && ShowTimeLeft(live), TimeMode.Scaled);
     }
 
-    private async Task RunCountdownAsync(EventScheduleSO live, CancellationToken token)
+    // The time left, and whether there is any.
+    private bool ShowTimeLeft(EventScheduleSO live)
     {
-        while (!token.IsCancellationRequested && !_destroyed)
-        {
-            var left = EventDays.UntilEnd(live, EventDays.Now) ?? TimeSpan.Zero;
-            _countdownText.Text = FormatCountdown(left);
-            if (left <= TimeSpan.Zero || !await Wait.Seconds(1, token).Completes())
-                return;
-        }
+        var left = EventDays.UntilEnd(live, EventDays.Now) ?? TimeSpan.Zero;
+        _countdownText.Text = FormatCountdown(left);
+        return left > TimeSpan.Zero;
     }
 
     /// <summary>Days, hours and minutes while a day is left; then hours, minutes and seconds; then minutes and seconds.</summary>
