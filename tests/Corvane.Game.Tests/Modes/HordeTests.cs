@@ -102,6 +102,20 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void The_start_button_first_pays_the_waiting_rewards_in_a_popup_that_says_what_they_are_for()
+    {
+        int stage = Play(10, End.Defeat);
+        Game.Show<HordeDungeonUI>();
+        Game.Wait(1);
+        if (Screens.IsOpened<HordeBuffPopupUI>() is not null)
+            Screens.Hide<HordeBuffPopupUI>();
+
+        Game.Tap("GameStartButton");
+        Game.Until("\"You earned these by holding the line.\"");
+        Assert.Empty(Horde.GetClaimableRewardIndices(stage));
+    }
+
+    [Fact]
     public void Tries_cost_fifty_then_a_hundred_gems_and_the_day_gives_three_back()
     {
         Wallet.SetCurrency(ECurrencyType.Gem, 160);

@@ -52,31 +52,32 @@ public sealed partial class RewardClaimPopupUI : UIBase
         base.Closed(param);
     }
 
-    public void ShowRewards(RewardMap rewards, string? title = null, string? description = null, Action? onClose = null) =>
-        ShowAlreadyClaimedRewards(rewards, title, description, onClose);
+    public void ShowRewards(RewardMap rewards, string? title = null, string? descriptionKey = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, title, descriptionKey, onClose);
 
     public void ShowTreasureBoxRewards(
-        RewardMap rewards, int stageID, ETreasureBoxType boxType, string? title = null, string? description = null, Action? onClose = null)
+        RewardMap rewards, int stageID, ETreasureBoxType boxType, string? title = null, string? descriptionKey = null, Action? onClose = null)
     {
         (_stageID, _boxType) = (stageID, boxType);
-        ShowRewards(rewards, title, description, onClose);
+        ShowRewards(rewards, title, descriptionKey, onClose);
     }
 
-    public void ShowPurchaseCompletionRewards(RewardMap rewards, string? description = null, Action? onClose = null) =>
-        ShowAlreadyClaimedRewards(rewards, Loc.Text("purchase_completed"), description, onClose);
+    public void ShowPurchaseCompletionRewards(RewardMap rewards, string? descriptionKey = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, Loc.Text("purchase_completed"), descriptionKey, onClose);
 
-    public void ShowAlreadyClaimedRewards(RewardMap rewards, string? title, string? description = null, Action? onClose = null) =>
-        ShowAlreadyClaimedRewards(rewards, grantedChips: null, grantedEquipments: null, title, description, onClose);
+    public void ShowAlreadyClaimedRewards(RewardMap rewards, string? title, string? descriptionKey = null, Action? onClose = null) =>
+        ShowAlreadyClaimedRewards(rewards, grantedChips: null, grantedEquipments: null, title, descriptionKey, onClose);
 
+    /// <summary>Shows what was already paid, under a title given as text and a description given by its key.</summary>
     public void ShowAlreadyClaimedRewards(
         RewardMap rewards, List<Chip>? grantedChips, List<Equipment>? grantedEquipments, string? title,
-        string? description = null, Action? onClose = null)
+        string? descriptionKey = null, Action? onClose = null)
     {
         (_rewards, _onCloseCallback) = (rewards, onClose);
         _popupTitleText.Text = string.IsNullOrEmpty(title) ? Loc.Text("reward_claim_title") : title;
-        _popupDescriptionText.SetVisible(!string.IsNullOrEmpty(description));
-        if (!string.IsNullOrEmpty(description))
-            _popupDescriptionText.SetKey(description);
+        _popupDescriptionText.SetVisible(!string.IsNullOrEmpty(descriptionKey));
+        if (!string.IsNullOrEmpty(descriptionKey))
+            _popupDescriptionText.SetKey(descriptionKey);
 
         UpdateRewardList(grantedChips, grantedEquipments);
     }

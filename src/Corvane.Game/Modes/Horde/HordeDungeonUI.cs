@@ -352,7 +352,7 @@ public sealed partial class HordeDungeonUI : UIBase
             return;
 
         Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()
-            ?.ShowAlreadyClaimedRewards(rewards, Loc.Text("horde_reward_title"), Loc.Text("horde_reward_description"), OnRewardPopupClosed);
+            ?.ShowAlreadyClaimedRewards(rewards, Loc.Text("horde_reward_title"), "horde_reward_description", OnRewardPopupClosed);
     });
 
     private void OnRewardPopupClosed()
