@@ -8,11 +8,14 @@ public abstract partial class UnitController
     public List<UnitSkinData> UnitSkinDataList { get; } = [];
 
     /// <summary>Whether the HUD shows a count towards the unit's skin skill.</summary>
-    public virtual bool HasSkinSkillCounter => false;
+    public virtual bool HasSkinSkillCounter => SkinSkillCounter is not null;
 
-    public virtual int SkinSkillCurrentCount => 0;
+    public virtual int SkinSkillCurrentCount => SkinSkillCounter?.Count ?? 0;
 
-    public virtual int SkinSkillRequiredCount => 0;
+    public virtual int SkinSkillRequiredCount => SkinSkillCounter?.Required ?? 0;
+
+    /// <summary>The count that the HUD shows towards the unit's skin skill; null while no skill with a count is equipped.</summary>
+    protected virtual SkillCounter? SkinSkillCounter => null;
 
     public virtual bool IsSkinSkillActive => Time.Now <= _skinSkillActiveUntilTime;
 

@@ -18,11 +18,9 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
 
     private readonly List<InterceptorController> _activeInterceptors = [];
     private readonly List<InterceptorController> _splitInterceptors = [];
-    private readonly SkillCounter _interceptorSpawnCounter = SkillCounter.EveryFourth();
+    private readonly MultiAttackSkinSkill _multiAttack = new();
     private int _launchCount;
     private int _additionalInterceptors;
-    private bool _hasMultiAttackSkill;
-    private int _multiAttackExtraCount;
     private bool _interceptorsDeployed;
 
     public override EUnitType UnitType => EUnitType.Carrier;
@@ -33,17 +31,13 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
 
     public override bool CanAttack => IsAlive && !_interceptorsDeployed && CanAttackNow();
 
-    public override bool HasSkinSkillCounter => _hasMultiAttackSkill;
-
-    public override int SkinSkillCurrentCount => _interceptorSpawnCounter.Count;
-
-    public override int SkinSkillRequiredCount => _interceptorSpawnCounter.Required;
-
     public required Template InterceptorTemplate { get; init; }
 
     public required Template PulseProjectileTemplate { get; init; }
 
     protected override string WrongRowLog => "CarrierData가 설정되지 않았습니다.";
+
+    protected override SkillCounter? SkinSkillCounter => _multiAttack.ShownCounter;
 
     /// <summary>The launched drones that are not back yet. Split drones are not among them.</summary>
     public IReadOnlyList<InterceptorController> ActiveInterceptors => _activeInterceptors;
@@ -118,18 +112,12 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
         BaseRange = row.range;
         _lastAttackTime = Time.Now - BaseCooldown;
         InterceptorSkinResource = SkinSkills.Resource(UnitType)?.GetSubObjectResource(ESubObjectType.Interceptor);
-        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
-        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.TotalValue(UnitType, EveryFourth) : null);
+        _multiAttack.Equip(UnitType, SkinSkills.TotalValue);
         return Task.CompletedTask;
     }
 
     /// <summary>What the equipped skin skills give: the extra drones of every fourth wave; null when none is equipped.</summary>
-    public void SetSkinSkills(int? multiAttackExtraCount)
-    {
-        _hasMultiAttackSkill = multiAttackExtraCount is not null;
-        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
-        _interceptorSpawnCounter.Reset();
-    }
+    public void SetSkinSkills(int? multiAttackExtraCount) => _multiAttack.Set(multiAttackExtraCount);
 
     protected override void ExecuteAttack(BaseEnemyController target)
     {
@@ -194,11 +182,11 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
     /// <summary>The drones that the skin skill adds to this wave.</summary>
     private int CountSkinSkillWave()
     {
-        if (!_hasMultiAttackSkill || !_interceptorSpawnCounter.Advance())
+        if (!_multiAttack.Advance())
             return 0;
 
         MarkSkinSkillActivated(SkinSkillMarkSeconds);
-        return _multiAttackExtraCount;
+        return _multiAttack.ExtraCount;
     }
 
     private void LaunchInterceptor(BaseEnemyController? firstTarget)

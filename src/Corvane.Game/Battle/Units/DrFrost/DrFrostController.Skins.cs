@@ -13,11 +13,7 @@ public sealed partial class DrFrostController
     private bool _hasFanBlizzardSkill;
     private int _fanBlizzardCount;
 
-    public override bool HasSkinSkillCounter => _hasFanBlizzardSkill;
-
-    public override int SkinSkillCurrentCount => _mainBlizzardHitCounter.Count;
-
-    public override int SkinSkillRequiredCount => _mainBlizzardHitCounter.Required;
+    protected override SkillCounter? SkinSkillCounter => _hasFanBlizzardSkill ? _mainBlizzardHitCounter : null;
 
     /// <summary>The nearest enemy that stands clear of the positions, or else the one farthest from them all.</summary>
     public BaseEnemyController? GetDifferentTargetFromMultiple(List<BaseEnemyController> enemies, List<Vector2> targetedPositions)

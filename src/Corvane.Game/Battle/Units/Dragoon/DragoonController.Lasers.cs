@@ -54,7 +54,7 @@ public sealed partial class DragoonController
     private void CreateSkillExtraLasersIfActive()
     {
         _taken.Clear();
-        for (int i = 0; _isMultiAttackActive && i < _multiAttackExtraCount && NearestFreeEnemy() is { } target; i++)
+        for (int i = 0; _isMultiAttackActive && i < _multiAttack.ExtraCount && NearestFreeEnemy() is { } target; i++)
         {
             _taken.Add(target);
             AddSideLaser(DragoonLaserKind.SkillExtra)?.MoveToTarget(target);

@@ -7,19 +7,13 @@ public sealed partial class DragoonController
     private const int MaxSkinIdleFrameCount = 3;
     private const float MultiAttackMarkSeconds = 1f;
 
-    private readonly SkillCounter _attackCounter = SkillCounter.EveryFourth();
-    private bool _hasMultiAttackSkill;
-    private int _multiAttackExtraCount;
+    private readonly MultiAttackSkinSkill _multiAttack = new();
     private bool _isMultiAttackActive;
     private UnitSkinData? _skin;
     private int _skinIdleFrameIndex;
     private float _skinIdleFrameTimer;
 
-    public override bool HasSkinSkillCounter => _hasMultiAttackSkill;
-
-    public override int SkinSkillCurrentCount => _attackCounter.Count;
-
-    public override int SkinSkillRequiredCount => _attackCounter.Required;
+    protected override SkillCounter? SkinSkillCounter => _multiAttack.ShownCounter;
 
     protected override void ApplySkinSprites(string equippedSkinId)
     {
@@ -59,29 +53,17 @@ public sealed partial class DragoonController
     }
 
     /// <summary>What the equipped skin skill gives: the extra lasers of every fourth run; null when it is not equipped.</summary>
-    public void SetSkinSkills(int? multiAttackExtraCount)
-    {
-        _hasMultiAttackSkill = multiAttackExtraCount is not null;
-        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
-        _attackCounter.Reset();
-    }
+    public void SetSkinSkills(int? multiAttackExtraCount) => _multiAttack.Set(multiAttackExtraCount);
 
-    private void InitializeSkinSkills()
-    {
-        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
-        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.FirstValue(UnitType, EveryFourth) : null);
-    }
+    private void InitializeSkinSkills() => _multiAttack.Equip(UnitType, SkinSkills.FirstValue);
 
     private void CheckAndActivateMultiAttack()
     {
-        _isMultiAttackActive = _multiAttackExtraCount > 0 && _attackCounter.Count == _attackCounter.Required - 1;
+        var counter = _multiAttack.Counter;
+        _isMultiAttackActive = _multiAttack.ExtraCount > 0 && counter.Count == counter.Required - 1;
         if (_isMultiAttackActive)
             MarkSkinSkillActivated(MultiAttackMarkSeconds);
     }
 
-    private void IncrementAttackCounter()
-    {
-        if (_hasMultiAttackSkill)
-            _attackCounter.Advance();
-    }
+    private void IncrementAttackCounter() => _multiAttack.Advance();
 }

@@ -14,11 +14,7 @@ public sealed partial class NinjaController
     private int _skinShadowCloneCount;
     private int? _reflectiveShurikenReflections;
 
-    public override bool HasSkinSkillCounter => _reflectiveShurikenReflections is not null;
-
-    public override int SkinSkillCurrentCount => _reflectiveShurikenHitCounter.Count;
-
-    public override int SkinSkillRequiredCount => _reflectiveShurikenHitCounter.Required;
+    protected override SkillCounter? SkinSkillCounter => _reflectiveShurikenReflections is not null ? _reflectiveShurikenHitCounter : null;
 
     /// <summary>What the equipped skin skills give; 0 and null when they are not equipped.</summary>
     public void SetSkinSkills(int shadowCloneCount, int? reflectiveShurikenReflections)

@@ -12,11 +12,7 @@ public sealed partial class TemplerController
     private int _multiAttackEveryFourthCount;
     private int _electricOrbCount;
 
-    public override bool HasSkinSkillCounter => _electricOrbCount > 0;
-
-    public override int SkinSkillCurrentCount => _electricOrbAttackCounter.Count;
-
-    public override int SkinSkillRequiredCount => _electricOrbAttackCounter.Required;
+    protected override SkillCounter? SkinSkillCounter => _electricOrbCount > 0 ? _electricOrbAttackCounter : null;
 
     /// <summary>What the equipped skin skills give; 0 for one that is not equipped.</summary>
     public void SetSkinSkills(int multiAttackCount, int electricOrbCount)

@@ -26,11 +26,7 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
 
     public override bool CanAttack => IsAlive && CanAttackNow();
 
-    public override bool HasSkinSkillCounter => _hasSpecialAttackOnHitSkill;
-
-    public override int SkinSkillCurrentCount => _mainMissileHitCounter.Count;
-
-    public override int SkinSkillRequiredCount => _mainMissileHitCounter.Required;
+    protected override SkillCounter? SkinSkillCounter => _hasSpecialAttackOnHitSkill ? _mainMissileHitCounter : null;
 
     public TurretDataSO? TurretData => Row;
 

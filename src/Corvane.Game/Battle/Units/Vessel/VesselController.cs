@@ -12,14 +12,12 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
     private const float MultiAttackMarkSeconds = 1f;
     private const int KillsPerReward = 2;
 
-    private readonly SkillCounter _skinSkillAttackCounter = SkillCounter.EveryFourth();
+    private readonly MultiAttackSkinSkill _multiAttack = new();
     private readonly SkillCounter _enemyKillCount = new(KillsPerReward);
     private readonly SkillCounter _cooldownReductionKillCount = new(KillsPerReward);
     private readonly List<SmallVesselController> _activeSmallVessels = [];
     private MovingVesselController? _mainVessel;
     private string? _equippedSkinId;
-    private bool _hasMultiAttackSkill;
-    private int _multiAttackExtraCount;
 
     public override EUnitType UnitType => EUnitType.Vessel;
 
@@ -27,17 +25,13 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
 
     public override bool CanDetectStealth => true;
 
-    public override bool HasSkinSkillCounter => _hasMultiAttackSkill;
-
-    public override int SkinSkillCurrentCount => _skinSkillAttackCounter.Count;
-
-    public override int SkinSkillRequiredCount => _skinSkillAttackCounter.Required;
-
     public required Template MovingVesselTemplate { get; init; }
 
     public required Template MiniVesselTemplate { get; init; }
 
     protected override string WrongRowLog => "VesselData가 설정되지 않았습니다.";
+
+    protected override SkillCounter? SkinSkillCounter => _multiAttack.ShownCounter;
 
     /// <summary>Earned by kills, for the rest of the battle.</summary>
     public float CurrentCooldownReduction { get; private set; }
@@ -111,19 +105,12 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         _vesselLifetime = GetUpgradeParameter("duration", row.duration)
             * (1f + Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.BattleshieldSnowmanDuration)));
         ApplyChips();
-
-        const ESkinSkillCategoryType EveryFourth = ESkinSkillCategoryType.MultiAttackEveryFourth;
-        SetSkinSkills(SkinSkills.IsEquipped(UnitType, EveryFourth) ? SkinSkills.FirstValue(UnitType, EveryFourth) : null);
+        _multiAttack.Equip(UnitType, SkinSkills.FirstValue);
         return Task.CompletedTask;
     }
 
     /// <summary>What the equipped skin skill gives: the extra vessels of every fourth launch; null when it is not equipped.</summary>
-    public void SetSkinSkills(int? multiAttackExtraCount)
-    {
-        _hasMultiAttackSkill = multiAttackExtraCount is not null;
-        _multiAttackExtraCount = multiAttackExtraCount ?? 0;
-        _skinSkillAttackCounter.Reset();
-    }
+    public void SetSkinSkills(int? multiAttackExtraCount) => _multiAttack.Set(multiAttackExtraCount);
 
     protected override void ApplySkinSprites(string equippedSkinId)
     {
@@ -150,7 +137,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         NotifyAttackToHordeDungeon();
         vessel.LaunchVessel(direction, StatsAt(Vector2.Zero), _options);
         Figure.Animator.SetTrigger("Attack");
-        if (_multiAttackExtraCount > 0 && _skinSkillAttackCounter.Advance())
+        if (_multiAttack.ExtraCount > 0 && _multiAttack.Advance())
             LaunchExtraMovingVesselsAsync(direction).Detach();
     }
 
@@ -209,12 +196,12 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
     private async Task LaunchExtraMovingVesselsAsync(Vector2 direction)
     {
         MarkSkinSkillActivated(MultiAttackMarkSeconds);
-        for (int i = 0; i < _multiAttackExtraCount; i++)
+        for (int i = 0; i < _multiAttack.ExtraCount; i++)
         {
             if (i > 0 && !await WaitAlive(ExtraVesselInterval))
                 return;
 
-            float angle = (i - (_multiAttackExtraCount - 1) / 2f) * ExtraVesselSpread;
+            float angle = (i - (_multiAttack.ExtraCount - 1) / 2f) * ExtraVesselSpread;
             LaunchSpareVessel(SpawnPoint.Position, direction.Rotated(angle), StatsAt(SpawnPoint.Position));
         }
     }
