@@ -4,16 +4,11 @@ namespace Corvane.Game.UI.Popups;
 /// Explains a keyword near the point where it was tapped, until the next press. Opened with the keyword's row and that
 /// point.
 /// </summary>
-public sealed partial class KeywordTooltipUI : UIBase
+public sealed class KeywordTooltipUI : TapTooltipUI
 {
-    private const float ShowDuration = 0.15f;
-    private const float HideDuration = 0.12f;
-
     private static readonly Vector2 Offset = new(0, -200);
 
-    private bool _opened;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override float PaperWidth => 960;
 
     /// <summary>Does nothing for an unknown keyword.</summary>
     public static void Show(string keyword, Vector2 screenPoint)
@@ -24,7 +19,7 @@ public sealed partial class KeywordTooltipUI : UIBase
 
     public override void Opened(object[] param)
     {
-        _container.GetOrAdd<CanvasGroup>().Alpha = 0;
+        StartHidden();
         OnShowWhileOpen(param);
         base.Opened(param);
     }
@@ -39,33 +34,19 @@ public sealed partial class KeywordTooltipUI : UIBase
     {
         // The press that opened the tooltip must be over before a press can close it.
         await Wait.NextFrame(DestroyToken);
-        _opened = true;
-        _container.LocalScale = new Vector2(0.95f);
+        IsPressClosing = true;
+        ShrinkForShow();
         if (param.Length > 0 && UIManager.IsOpened<KeywordTooltipUI>() == this)
-            await Animate(1, 1, ShowDuration, Ease.OutQuad);
+            await EaseIn();
     }
-
-    public override Task ClosedAsync(object[] param) => Animate(0, 0.98f, HideDuration, Ease.InQuad).AsTask();
 
     public void SetContentAndScreenPosition(KeywordDataSO data, Vector2 screenPoint)
     {
-        _titleText.SetKey(data.displayName);
-        _descText.SetKey(data.description);
-        var half = _container.Size / 2;
-        _container.MoveToScreenPoint(Vector2.Max(half, Vector2.Min(screenPoint + Offset, App.DesignSize - half)));
+        TitleText.SetKey(data.displayName);
+        DescriptionText.SetKey(data.description);
+        var half = Container.Size / 2;
+        Container.MoveToScreenPoint(Vector2.Max(half, Vector2.Min(screenPoint + Offset, App.DesignSize - half)));
     }
 
-    protected override void OnFrame()
-    {
-        if (_opened && Input.PointerPressed)
-            Close();
-    }
-
-    private Sequence Animate(float alpha, float scale, float seconds, Ease ease)
-    {
-        this.KillTweens();
-        return Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(_container.TweenFade(alpha, seconds))
-            .Join(_container.TweenScale(scale, seconds).Eased(ease));
-    }
+    protected override void CloseOnPress() => Close();
 }

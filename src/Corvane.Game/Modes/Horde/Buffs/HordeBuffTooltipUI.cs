@@ -4,25 +4,22 @@ namespace Corvane.Game.Modes.Horde;
 /// A buff's name and what it does, beside the point that was tapped and always wholly on the screen. It eases in a frame later,
 /// also while the battle is paused, and the next press anywhere closes it.
 /// </summary>
-public sealed partial class HordeBuffTooltipUI : UIBase
+public sealed class HordeBuffTooltipUI : TapTooltipUI
 {
     private Vector2 _offset = new(0, 100);
-    private float _showDuration = 0.15f;
-    private float _hideDuration = 0.12f;
-    private bool _opened;
     private HordeDailyBuff? _buffData;
     private Vector2 _lastScreenPoint;
     private bool _hasScreenPoint;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
     public HordeDailyBuff? Buff => _buffData;
 
-    public bool IsShown => _opened;
+    public bool IsShown => IsPressClosing;
+
+    protected override float PaperWidth => 900;
 
     public override void Opened(object[] param)
     {
-        _container.GetOrAdd<CanvasGroup>().Alpha = 0;
+        StartHidden();
         base.Opened(param);
         if (param.Length == 0)
             return;
@@ -34,8 +31,6 @@ public sealed partial class HordeBuffTooltipUI : UIBase
         ShowDelayedAsync().Detach();
     }
 
-    public override Task ClosedAsync(object[] param) => Animate(0, 0.98f, _hideDuration, Ease.InQuad).AsTask();
-
     public void SetContentAndScreenPosition(HordeDailyBuff buff, Vector2 screenPoint)
     {
         SetContent(buff);
@@ -46,21 +41,27 @@ public sealed partial class HordeBuffTooltipUI : UIBase
     /// <summary>The tooltip's centre goes the offset above the point, held inside the screen on both axes.</summary>
     public void SetPositionFromScreenPoint(Vector2 screenPoint)
     {
-        var half = _container.Size / 2;
+        var half = Container.Size / 2;
         var target = screenPoint + _offset;
         var lower = half;
         var upper = App.DesignSize - half;
-        _container.MoveToScreenPoint(new Vector2(Clamp(target.X, lower.X, upper.X), Clamp(target.Y, lower.Y, upper.Y)));
+        Container.MoveToScreenPoint(new Vector2(Clamp(target.X, lower.X, upper.X), Clamp(target.Y, lower.Y, upper.Y)));
 
         // Where the tooltip is larger than the screen, the lower edge wins.
         static float Clamp(float value, float low, float high) => value < low ? low : Math.Min(value, high);
     }
 
+    protected override void CloseOnPress()
+    {
+        IsPressClosing = false;
+        Managers.GetManager<UIManager>()?.Hide<HordeBuffTooltipUI>();
+    }
+
     private void SetContent(HordeDailyBuff buff)
     {
         _buffData = buff;
-        _titleText.Text = buff.GetBuffName();
-        _descText.Text = buff.GetFormattedDescription();
+        TitleText.Text = buff.GetBuffName();
+        DescriptionText.Text = buff.GetFormattedDescription();
     }
 
     private async Task ShowDelayedAsync()
@@ -68,25 +69,8 @@ public sealed partial class HordeBuffTooltipUI : UIBase
         await Wait.NextFrame(DestroyToken);
         if (_hasScreenPoint)
             SetPositionFromScreenPoint(_lastScreenPoint);
-        _container.LocalScale = new Vector2(0.95f);
-        _opened = true;
-        await Animate(1, 1, _showDuration, Ease.OutQuad);
-    }
-
-    protected override void OnFrame()
-    {
-        if (_opened && Input.PointerPressed)
-        {
-            _opened = false;
-            Managers.GetManager<UIManager>()?.Hide<HordeBuffTooltipUI>();
-        }
-    }
-
-    private Sequence Animate(float alpha, float scale, float seconds, Ease ease)
-    {
-        this.KillTweens();
-        return Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(_container.TweenFade(alpha, seconds))
-            .Join(_container.TweenScale(scale, seconds).Eased(ease));
+        ShrinkForShow();
+        IsPressClosing = true;
+        await EaseIn();
     }
 }
