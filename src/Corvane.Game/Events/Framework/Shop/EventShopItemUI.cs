@@ -6,11 +6,7 @@ namespace Corvane.Game.Events.Framework;
 /// </summary>
 public sealed class EventShopItemUI : Widget
 {
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
-    private readonly Color _legendaryColor = Color.Rgb(0xFFD34D);
-    private readonly Color _mythicColor = Color.Rgb(0xFF6B9A);
-    private readonly Color _transcendColor = Color.Rgb(0x5FF2FF);
-
+    private readonly OfferButtons _buttons = new();
     private Label _nameText = null!;
     private Label _quantityText = null!;
     private Image _itemIcon = null!;
@@ -20,12 +16,6 @@ public sealed class EventShopItemUI : Widget
     private Label _costText = null!;
     private Label _limitText = null!;
     private Element _disabledOverlay = null!;
-    private Button _freeButton = null!;
-    private Button _adButton = null!;
-    private Button _buyButton = null!;
-    private Label _freeButtonText = null!;
-    private Label _adButtonText = null!;
-    private Label _purchaseButtonText = null!;
 
     private EventShopDataSO? _data;
     private int _purchasedCount;
@@ -45,26 +35,12 @@ public sealed class EventShopItemUI : Widget
     private bool HasAdRemoval => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true;
 
     /// <summary>The skin kept for a selection-box offer; a key that names no currency is none.</summary>
-    public static bool TryGetSavedSelection(int itemId, out ECurrencyType skin)
-    {
-        skin = ECurrencyType.Gold;
-        return Prefs.GetString(EventShopManager.SelectionPrefKey(itemId)) is { Length: > 0 } name
-            && Enum.TryParse(name, out skin) && Enum.IsDefined(skin);
-    }
+    public static bool TryGetSavedSelection(int itemId, out ECurrencyType skin) =>
+        OfferTile.TryGetKeptPick(EventShopManager.SelectionPrefKey(itemId), out skin);
 
-    public static void SaveSelection(int itemId, ECurrencyType skin)
-    {
-        Prefs.SetString(EventShopManager.SelectionPrefKey(itemId), $"{skin}");
-        Prefs.Flush();
-    }
+    public static void SaveSelection(int itemId, ECurrencyType skin) => OfferTile.KeepPick(EventShopManager.SelectionPrefKey(itemId), skin);
 
-    public static void ClearSelection(int itemId)
-    {
-        if (!Prefs.Has(EventShopManager.SelectionPrefKey(itemId)))
-            return;
-        Prefs.Delete(EventShopManager.SelectionPrefKey(itemId));
-        Prefs.Flush();
-    }
+    public static void ClearSelection(int itemId) => OfferTile.ForgetPick(EventShopManager.SelectionPrefKey(itemId));
 
     public void Setup(EventShopDataSO data, int purchasedCount, int limit, Func<EventShopDataSO, bool>? canPurchase, Action<EventShopDataSO>? onBuy)
     {
@@ -106,19 +82,16 @@ public sealed class EventShopItemUI : Widget
     protected override Element Build() =>
         Tile(
                 Row(
-                    ItemFrame(out _itemIconBackground, out _itemIcon, 190).Tappable(out Button _)
-                        .OnClick(() => OnIconButtonClicked().Detach())
-                        .Over(Heading(out _quantityText).Pin(Anchor.Bottom, 0, 6), Icon(out _plusBadgeImage, Icons.Plus, 90)),
+                    OfferTile.RewardFrame(
+                        out _itemIconBackground, out _itemIcon, out _quantityText, out _plusBadgeImage, () => OnIconButtonClicked().Detach()),
                     Column(
                             Body(out _nameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
                             Row(Icon(out _costIcon, 56), Heading(out _costText)).Gap(6).AlignSelf(Align.Start))
                         .Gap(4).Flex(),
-                    Stack(
-                        Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().OnClick(() => OnFreeButtonClicked().Detach()),
-                        Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText)), Tone.Secondary).Small()
-                            .OnClick(() => OnAdButtonClicked().Detach()),
-                        Button(out _buyButton, out _purchaseButtonText, Tone.Primary).Small().OnClick(() => OnPurchaseButtonClicked().Detach()))))
+                    _buttons.Build(
+                        () => OnFreeButtonClicked().Detach(), () => OnAdButtonClicked().Detach(), () => OnPurchaseButtonClicked().Detach(),
+                        purchaseName: "BuyButton")))
             .Pad(20, 16)
             .Over(Veil(out _disabledOverlay, Icons.Check));
 
@@ -128,9 +101,7 @@ public sealed class EventShopItemUI : Widget
             return;
 
         _nameText.SetKey(data.itemName);
-        _freeButtonText.SetKey("ui_free");
-        _adButtonText.SetKey("ui_free");
-        _purchaseButtonText.SetKey("ui_purchase");
+        _buttons.SetTexts();
         if (data.productType == EProductType.SelectionBox
             && Managers.GetManager<ShopManager>()?.TryGetSkinSelectionBox(data.rewardBoxId, out var box) is true)
         {
@@ -176,12 +147,7 @@ public sealed class EventShopItemUI : Widget
             _itemIcon.Element.SetActive(false);
             _quantityText.Element.SetActive(false);
             _plusBadgeImage.Element.SetActive(true);
-            _plusBadgeImage.Color = _selectionBoxRarity switch
-            {
-                EChipRarityType.Transcend => _transcendColor,
-                EChipRarityType.Mythic => _mythicColor,
-                _ => _legendaryColor,
-            };
+            _plusBadgeImage.Color = OfferTile.PlusColor(_selectionBoxRarity);
         }
 
         UpdateItemRarityPattern();
@@ -246,15 +212,15 @@ public sealed class EventShopItemUI : Widget
         // A paid offer whose only want is the currency stays enabled, so that its tap can tell of the shortage.
         bool insufficient = showPurchase && IsCurrencyInsufficient(data);
         bool enabled = !limitReached && (allowed || insufficient);
-        _freeButton.Element.SetActive(showFree);
-        _adButton.Element.SetActive(showAd);
-        _buyButton.Element.SetActive(showPurchase);
-        _freeButton.Interactable = showFree && enabled;
-        _adButton.Interactable = showAd && enabled;
-        _buyButton.Interactable = showPurchase && enabled;
-        _freeButtonText.Color = _freeButton.Interactable ? Color.White : Grey;
-        _adButtonText.Color = _adButton.Interactable ? Color.White : Grey;
-        _purchaseButtonText.Color = _buyButton.Interactable ? Color.White : Grey;
+        _buttons.Free.Element.SetActive(showFree);
+        _buttons.Ad.Element.SetActive(showAd);
+        _buttons.Purchase.Element.SetActive(showPurchase);
+        _buttons.Free.Interactable = showFree && enabled;
+        _buttons.Ad.Interactable = showAd && enabled;
+        _buttons.Purchase.Interactable = showPurchase && enabled;
+        _buttons.FreeText.Color = OfferButtons.TextColor(_buttons.Free.Interactable);
+        _buttons.AdText.Color = OfferButtons.TextColor(_buttons.Ad.Interactable);
+        _buttons.PurchaseText.Color = OfferButtons.TextColor(_buttons.Purchase.Interactable);
         _disabledOverlay.SetActive(limitReached);
     }
 

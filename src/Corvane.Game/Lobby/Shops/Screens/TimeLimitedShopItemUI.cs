@@ -10,11 +10,7 @@ public sealed class TimeLimitedShopItemUI : Widget
 {
     public const string SelectionPrefKeyPrefix = TimeLimitedShopManager.SelectionPrefKeyPrefix;
 
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
-    private readonly Color _legendaryColor = Color.Rgb(0xFFD34D);
-    private readonly Color _mythicColor = Color.Rgb(0xFF6B9A);
-    private readonly Color _transcendColor = Color.Rgb(0x5FF2FF);
-
+    private readonly OfferButtons _buttons = new();
     private Label _itemNameText = null!;
     private Image _rewardIcon = null!;
     private Box _rewardBG = null!;
@@ -27,12 +23,6 @@ public sealed class TimeLimitedShopItemUI : Widget
     private Label _discountText = null!;
     private Label _limitText = null!;
     private Element _disabledOverlay = null!;
-    private Button _freeButton = null!;
-    private Button _adButton = null!;
-    private Button _purchaseButton = null!;
-    private Label _freeButtonText = null!;
-    private Label _adButtonText = null!;
-    private Label _purchaseButtonText = null!;
     private RedDotComponent _redDotComponent = null!;
     private TimeLimitedShopDataSO? _itemData;
     private Action<int>? _onPurchaseCallback;
@@ -48,35 +38,13 @@ public sealed class TimeLimitedShopItemUI : Widget
 
     private bool IsSoldOut => _itemData is { } item && Shop?.IsItemSoldOut(item.itemID, item.shopCycleType) is true;
 
-    public static bool TryGetSavedSelection(int itemId, out ECurrencyType selection)
-    {
-        selection = ECurrencyType.Gold;
-        string key = SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
-        if (!Prefs.Has(key) || Prefs.GetString(key) is not { Length: > 0 } text)
-            return false;
-        if (Enum.TryParse(text, out selection) && Enum.IsDefined(selection))
-            return true;
+    /// <summary>A kept text that names no currency is forgotten.</summary>
+    public static bool TryGetSavedSelection(int itemId, out ECurrencyType selection) =>
+        OfferTile.TryGetKeptPick(SelectionKey(itemId), out selection, forgetBroken: true);
 
-        Prefs.Delete(key);
-        Prefs.Flush();
-        selection = ECurrencyType.Gold;
-        return false;
-    }
+    public static void SaveSelection(int itemId, ECurrencyType selection) => OfferTile.KeepPick(SelectionKey(itemId), selection);
 
-    public static void SaveSelection(int itemId, ECurrencyType selection)
-    {
-        Prefs.SetString(SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture), $"{selection}");
-        Prefs.Flush();
-    }
-
-    public static void ClearSelection(int itemId)
-    {
-        string key = SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
-        if (!Prefs.Has(key))
-            return;
-        Prefs.Delete(key);
-        Prefs.Flush();
-    }
+    public static void ClearSelection(int itemId) => OfferTile.ForgetPick(SelectionKey(itemId));
 
     public void Initialize(TimeLimitedShopDataSO itemData, Action<int> onPurchaseCallback, Action<int> onAdCallback)
     {
@@ -89,9 +57,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         else
             ShowCurrency(itemData.rewardType, itemData.rewardAmount);
         CurrencyIcons.Apply(_costIcon, itemData.costType);
-        _freeButtonText.SetKey("ui_free");
-        _adButtonText.SetKey("ui_free");
-        _purchaseButtonText.SetKey("ui_purchase");
+        _buttons.SetTexts();
         _redDotComponent.NodeID = $"Lobby.Shop.TimeLimited.{itemData.shopCycleType}.Item_{itemData.itemID}";
         UpdateUI();
     }
@@ -113,13 +79,13 @@ public sealed class TimeLimitedShopItemUI : Widget
 
         bool soldOut = IsSoldOut, canBuy = !soldOut && shop.CanPurchaseItem(item.itemID);
         _disabledOverlay.SetActive(soldOut);
-        _freeButton.Element.SetActive(item.isFree);
-        _adButton.Element.SetActive(!item.isFree && item.isAd);
-        _purchaseButton.Element.SetActive(!item.isFree && !item.isAd);
-        _freeButton.Interactable = _adButton.Interactable = canBuy;
-        _purchaseButton.Interactable = !soldOut;
-        var label = item.isFree ? _freeButtonText : item.isAd ? _adButtonText : _purchaseButtonText;
-        label.Color = canBuy ? Color.White : Grey;
+        _buttons.Free.Element.SetActive(item.isFree);
+        _buttons.Ad.Element.SetActive(!item.isFree && item.isAd);
+        _buttons.Purchase.Element.SetActive(!item.isFree && !item.isAd);
+        _buttons.Free.Interactable = _buttons.Ad.Interactable = canBuy;
+        _buttons.Purchase.Interactable = !soldOut;
+        var label = item.isFree ? _buttons.FreeText : item.isAd ? _buttons.AdText : _buttons.PurchaseText;
+        label.Color = OfferButtons.TextColor(canBuy);
 
         bool paid = !item.isFree && !item.isAd;
         _costIcon.Element.SetActive(paid);
@@ -172,21 +138,18 @@ public sealed class TimeLimitedShopItemUI : Widget
     protected override Element Build() =>
         Tile(
                 Row(
-                    ItemFrame(out _rewardBG, out _rewardIcon, 190).Tappable(out Button rewardIconButton)
-                        .OnClick(() => OnRewardIconButtonClicked().Detach())
-                        .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6), Icon(out _IMG_Plus, Icons.Plus, 90)),
+                    OfferTile.RewardFrame(
+                        out _rewardBG, out _rewardIcon, out _rewardAmountText, out _IMG_Plus, () => OnRewardIconButtonClicked().Detach(),
+                        name: "RewardIconButton"),
                     Column(
                             Body(out _itemNameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
                             Row(Caption(out _originalCostText).Tinted(Theme.Muted), Row(Icon(out _costIcon, 56), Heading(out _costAmountText)).Gap(6))
                                 .Gap(Theme.GapSmall).AlignSelf(Align.Start))
                         .Gap(4).Flex(),
-                    Stack(
-                            Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().OnClick(() => OnFreeButtonClicked().Detach()),
-                            Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText)), Tone.Secondary).Small()
-                                .OnClick(() => OnAdButtonClicked().Detach()),
-                            Button(out _purchaseButton, out _purchaseButtonText, Tone.Primary).Small()
-                                .OnClick(() => OnPurchaseButtonClicked().Detach()))
+                    _buttons.Build(
+                            () => OnFreeButtonClicked().Detach(), () => OnAdButtonClicked().Detach(), () => OnPurchaseButtonClicked().Detach(),
+                            purchaseName: "PurchaseButton")
                         .RedDot(out _redDotComponent)))
             .Pad(20, 16)
             .Over(
@@ -232,13 +195,10 @@ public sealed class TimeLimitedShopItemUI : Widget
             }
         }
 
-        _IMG_Plus.Color = rarity switch
-        {
-            EChipRarityType.Transcend => _transcendColor,
-            EChipRarityType.Mythic => _mythicColor,
-            _ => _legendaryColor,
-        };
+        _IMG_Plus.Color = OfferTile.PlusColor(rarity);
     }
+
+    private static string SelectionKey(int itemId) => SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
 
     private async Task OnFreeButtonClicked()
     {

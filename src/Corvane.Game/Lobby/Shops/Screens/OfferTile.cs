@@ -1,0 +1,100 @@
+namespace Corvane.Game.Lobby.Shops;
+
+/// <summary>
+/// What the tiles of the exchange shops share: the reward's frame, which a selection box marks with a plus until it has its pick,
+/// and the one button of an offer, free, after an ad or paid.
+/// </summary>
+public static class OfferTile
+{
+    private static readonly Color LegendaryPlus = Color.Rgb(0xFFD34D);
+    private static readonly Color MythicPlus = Color.Rgb(0xFF6B9A);
+    private static readonly Color TranscendPlus = Color.Rgb(0x5FF2FF);
+
+    /// <summary>The reward's icon on its frame, with its amount and the plus of a box without a pick; a tap on it calls <paramref name="onClick"/>.</summary>
+    public static Element RewardFrame(out Box frame, out Image icon, out Label amount, out Image plus, Action onClick, string name = "") =>
+        ItemFrame(out frame, out icon, 190).Tappable(out Button _, name)
+            .OnClick(onClick)
+            .Over(Heading(out amount).Pin(Anchor.Bottom, 0, 6), Icon(out plus, Icons.Plus, 90));
+
+    /// <summary>The plus's colour for a box of that rarity: a box of none is legendary.</summary>
+    public static Color PlusColor(EChipRarityType? rarity) => rarity switch
+    {
+        EChipRarityType.Transcend => TranscendPlus,
+        EChipRarityType.Mythic => MythicPlus,
+        _ => LegendaryPlus,
+    };
+
+    /// <summary>A selection box's pick, kept on this device under the offer's own key.</summary>
+    public static bool TryGetKeptPick(string key, out ECurrencyType pick, bool forgetBroken = false)
+    {
+        pick = ECurrencyType.Gold;
+        if (Prefs.GetString(key) is not { Length: > 0 } text)
+            return false;
+        if (Enum.TryParse(text, out pick) && Enum.IsDefined(pick))
+            return true;
+
+        pick = ECurrencyType.Gold;
+        if (forgetBroken)
+        {
+            Prefs.Delete(key);
+            Prefs.Flush();
+        }
+
+        return false;
+    }
+
+    public static void KeepPick(string key, ECurrencyType pick)
+    {
+        Prefs.SetString(key, $"{pick}");
+        Prefs.Flush();
+    }
+
+    public static void ForgetPick(string key)
+    {
+        if (!Prefs.Has(key))
+            return;
+        Prefs.Delete(key);
+        Prefs.Flush();
+    }
+}
+
+/// <summary>The three buttons of an offer, of which it shows the one that applies, with their texts.</summary>
+public sealed class OfferButtons
+{
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    public Button Free { get; private set; } = null!;
+
+    public Button Ad { get; private set; } = null!;
+
+    public Button Purchase { get; private set; } = null!;
+
+    public Label FreeText { get; private set; } = null!;
+
+    public Label AdText { get; private set; } = null!;
+
+    public Label PurchaseText { get; private set; } = null!;
+
+    /// <summary>The buttons one over the other; the paid one takes the name that the offer's callers know it by.</summary>
+    public Element Build(Action onFree, Action onAd, Action onPurchase, string purchaseName)
+    {
+        var stack = Stack(
+            Button(out Button free, out Label freeText, Tone.Confirm, "FreeButton").Small().OnClick(onFree),
+            Button(out Button ad, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out Label adText)), Tone.Secondary, "AdButton").Small()
+                .OnClick(onAd),
+            Button(out Button purchase, out Label purchaseText, Tone.Primary, purchaseName).Small().OnClick(onPurchase));
+        (Free, Ad, Purchase, FreeText, AdText, PurchaseText) = (free, ad, purchase, freeText, adText, purchaseText);
+        return stack;
+    }
+
+    /// <summary>Free and after an ad both read as free.</summary>
+    public void SetTexts()
+    {
+        FreeText.SetKey("ui_free");
+        AdText.SetKey("ui_free");
+        PurchaseText.SetKey("ui_purchase");
+    }
+
+    /// <summary>A text is white while its button takes taps, grey when it does not.</summary>
+    public static Color TextColor(bool interactable) => interactable ? Color.White : Grey;
+}
