@@ -133,18 +133,13 @@ public sealed class BunkerSkillManager : BaseService
 
     public Task LoadBunkerSkillDataAsync()
     {
-        try
+        RLog.Guard($"{Tag} 스킬 데이터 로드 실패: ", () =>
         {
             foreach (var row in GameTable.Rows<BunkerSkillSystemDataSO>())
                 _skillSystemData[row.skillType] = row;
             _skillUpgradeData.AddRange(GameTable.Rows<BunkerSkillUpgradeSystemDataSO>());
             _skillUpgradeData.Sort((a, b) => a.currentSkillLevel.CompareTo(b.currentSkillLevel));
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 스킬 데이터 로드 실패: {exception.Message}");
-        }
-
+        });
         return Task.CompletedTask;
     }
 
@@ -180,13 +175,6 @@ public sealed class BunkerSkillManager : BaseService
         if (_saveDataManager is not { } saves || ToSaveRecord() is not { } record)
             return;
 
-        try
-        {
-            await saves.SaveDataAsync(ESaveDataType.BunkerSkill, record);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 스킬 진행 상황 저장 실패: {exception.Message}");
-        }
+        await RLog.GuardAsync($"{Tag} 스킬 진행 상황 저장 실패: ", () => saves.SaveDataAsync(ESaveDataType.BunkerSkill, record));
     }
 }

@@ -159,15 +159,8 @@ public sealed class BunkerUpgradeManager : BaseService
     /// <summary>Spends the row's price; the wallet is saved only when <paramref name="suppressSave"/> is false.</summary>
     public bool ConsumeCurrencyAsync(BunkerLevelUPDataSO upgradeData, bool suppressSave)
     {
-        try
-        {
-            return _currencyManager?.SpendCurrency(upgradeData.costType, upgradeData.costValue, autoSave: !suppressSave) is true;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 재화 소모 중 오류 발생: {exception.Message}");
-            return false;
-        }
+        return RLog.Guard($"{Tag} 재화 소모 중 오류 발생: ",
+            () => _currencyManager?.SpendCurrency(upgradeData.costType, upgradeData.costValue, autoSave: !suppressSave) is true, fallback: false);
     }
 
     /// <summary>Saves the level; requests made while a save runs collapse into one more save, and are told true at once.</summary>
@@ -220,17 +213,12 @@ public sealed class BunkerUpgradeManager : BaseService
 
     public Task LoadBunkerUpgradeDataAsync()
     {
-        try
+        RLog.Guard($"{Tag} 벙커 업그레이드 데이터 로드 실패: ", () =>
         {
             _upgradeDataList.Clear();
             _upgradeDataList.AddRange(GameTable.Rows<BunkerLevelUPDataSO>());
             _upgradeDataList.Sort((a, b) => a.level.CompareTo(b.level));
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 벙커 업그레이드 데이터 로드 실패: {exception.Message}");
-        }
-
+        });
         return Task.CompletedTask;
     }
 
