@@ -8,29 +8,13 @@ public abstract class Renderer : Component, ITinted
     public SortingLayer SortingLayer
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            bool wasPlaced = _scene.Unplace(this);
-            field = value;
-            if (wasPlaced)
-                _scene.Place(this);
-        }
+        set => Resort(ref field, value);
     } = SortingLayer.Default;
 
     public int SortingOrder
     {
         get;
-        set
-        {
-            if (field == value)
-                return;
-            bool wasPlaced = _scene.Unplace(this);
-            field = value;
-            if (wasPlaced)
-                _scene.Place(this);
-        }
+        set => Resort(ref field, value);
     }
 
     public Color Color { get; set; } = Color.White;
@@ -55,4 +39,15 @@ public abstract class Renderer : Component, ITinted
     protected override void OnEnabled() => _scene.Add(this);
 
     protected override void OnDisabled() => _scene.Remove(this);
+
+    /// <summary>Changes a key of the drawing order, taking the renderer out of the scene's order and putting it back where it is placed.</summary>
+    private void Resort<T>(ref T key, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(key, value))
+            return;
+        bool wasPlaced = _scene.Unplace(this);
+        key = value;
+        if (wasPlaced)
+            _scene.Place(this);
+    }
 }
