@@ -65,6 +65,7 @@ public sealed class DailyShopItemComponent : Widget
                 Caption(out _itemNameText).Wrap(),
                 Heading(out _itemCountText),
                 Caption(out _purchaseLimitText).Tinted(Theme.Muted),
+                Spacer(),
                 Button(out _purchaseButton, Row(Icon(out _costIconImage, 56), Body(out _purchaseButtonText)).Gap(8), Tone.Secondary)
                     .Small().Wide().RedDot(out _redDotComponent).OnClick(OnPurchaseButtonClicked))
             .Gap(8).Pad(16, 20).Flex()

@@ -43,6 +43,7 @@ public sealed class MaterialShopItemUI : Widget
                     .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6)),
                 Caption(out _itemNameText).Wrap(),
                 Caption(out _limitText).Tinted(Theme.Muted),
+                Spacer(),
                 Nest(out _purchaseButton))
             .Gap(8).Pad(16, 20).Flex()
             .Over(Veil(out _disabledOverlay, Icons.Check));
