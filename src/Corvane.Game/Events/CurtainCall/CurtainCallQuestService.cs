@@ -41,7 +41,7 @@ public sealed class CurtainCallQuestService : EventQuestService<CurtainCallQuest
 
     public void LoadQuestData() => LoadQuestData(Resources.LoadAll<CurtainCallQuestDataSO>(QuestDataPath));
 
-    public override void ScheduleSave() => _manager?.SaveAsync(false).Detach();
+    public override void ScheduleSave() => FlushSaveAsync().Detach();
 
     public Task FlushSaveAsync() => _manager?.SaveAsync(false) ?? Task.CompletedTask;
 

@@ -37,7 +37,7 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
         _manager = null;
     }
 
-    protected override void RequestSave() => _manager?.SaveAsync().Detach();
+    protected override void RequestSave() => _manager?.RequestSave();
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 

@@ -26,7 +26,7 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
         _manager = null;
     }
 
-    public override void ScheduleSave() => _manager?.SaveAsync().Detach();
+    public override void ScheduleSave() => _manager?.RequestSave();
 
     protected override List<ConditionProgressEntry> CountersOf(LuckyMinionSaveData record) => record.lmConditionProgressList ??= [];
 

@@ -179,7 +179,7 @@ public class LuckyRollEventShopContext : ScheduledEventShopContext
 
     protected override ShopRecord? Record() => Manager is { } manager && manager.GetSaveData() is { } save
         ? new(save.lrShopDailyPurchases, save.lrShopSeasonPurchases, () => save.lrEventShopTabNew, value => save.lrEventShopTabNew = value,
-            () => manager.SaveAsync().Detach())
+            manager.RequestSave)
         : null;
 
     protected override int SeasonStamp() => Manager?.CurrentSeasonNumber ?? 0;
@@ -196,7 +196,7 @@ public sealed class LuckyMinionEventShopContext()
 
     protected override ShopRecord? Record() => Manager is { } manager && manager.GetSaveData() is { } save
         ? new(save.lmShopDailyPurchases, save.lmShopSeasonPurchases, () => save.lmEventShopTabNew, value => save.lmEventShopTabNew = value,
-            () => manager.SaveAsync().Detach())
+            manager.RequestSave)
         : null;
 
     protected override int SeasonStamp() => Manager?.CurrentSeasonNumber ?? 0;
