@@ -44,16 +44,6 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
 
     public string LimitText => _limitText.Element.Active ? _limitText.Text : "";
 
-    /// <summary>The label of the button of the row's way of paying.</summary>
-    public string ButtonText => _packageData?.purchaseType switch
-    {
-        EPurchaseType.Purchase => _purchaseButtonText.Text,
-        EPurchaseType.Free => _freeButtonText.Text,
-        EPurchaseType.Ad => _adButtonText.Text,
-        EPurchaseType.IAP => _iapButtonText.Text,
-        _ => "",
-    };
-
     public Button ActiveButton => _packageData?.purchaseType switch
     {
         EPurchaseType.Free => _freeButton,

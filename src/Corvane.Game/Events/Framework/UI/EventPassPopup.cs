@@ -31,8 +31,6 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
 
     public string RemainingTimeText => _remainingTimeText.Text;
 
-    public bool IsPremiumButtonInteractable => _premiumUnlockButton.Interactable;
-
     /// <summary>The pass the popup shows; null while the event has none.</summary>
     protected TwoTrackPassService<TRow>? Pass => _pass;
 
