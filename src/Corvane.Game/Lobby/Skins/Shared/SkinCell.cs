@@ -48,7 +48,7 @@ public sealed class SkinCell : Widget
             ItemFrame(out _frame, out _icon, 220).Over(
                 Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
                 Veil(out _lockVeil, Icons.Lock),
-                Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, -22).Hidden(),
+                Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                 Highlight(out _highlight),
                 Badge(out _redDot)),
             Stars(out _stars, MaxStars, 36)).Gap(4).OnClick(() => Clicked?.Invoke(this));
