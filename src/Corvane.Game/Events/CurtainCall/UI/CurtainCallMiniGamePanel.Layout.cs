@@ -52,7 +52,7 @@ public sealed partial class CurtainCallMiniGamePanel
         return Column(
                 Row(
                         Column(Caption("curtaincall_streak").Tinted(Theme.Muted),
-                                Row(Display(out _winStreakTensImage).Tinted(Theme.Gold.Top), Display(out _winStreakUnitsImage).Tinted(Theme.Gold.Top)),
+                                Row(Display(out _winStreakTensImage).Tinted(Theme.Gold.Top), Display(out _winStreakUnitsImage).Tinted(Theme.Gold.Top)).Gap(0),
                                 Caption(out _winStreakText).Hidden())
                             .Gap(0).Width(300),
                         Column(Caption("curtaincall_best_streak").Tinted(Theme.Muted), Heading(out _maxWinStreakText)).Gap(0).Flex(),
