@@ -27,8 +27,28 @@ internal sealed class ChildProcess : IDisposable
         foreach (var (name, value) in variables)
             start.Environment[name] = value;
 
-        _process = Process.Start(start)!;
+        _process = StartWhenWritten(start);
         _errors = _process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>
+    /// Starts the program. One that a test has just written may still be open in a process that another test forked at that moment,
+    /// until that process runs its own program; the system refuses it as busy until then, so the start is tried again a few times.
+    /// </summary>
+    private static Process StartWhenWritten(ProcessStartInfo start)
+    {
+        const int TextFileBusy = 26;
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Process.Start(start)!;
+            }
+            catch (System.ComponentModel.Win32Exception busy) when (busy.NativeErrorCode == TextFileBusy && attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     public bool HasExited => _process.HasExited;
