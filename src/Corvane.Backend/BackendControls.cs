@@ -55,6 +55,12 @@ public sealed class BackendControls
     public void InvalidateTokens(string? gamerId = null) =>
         _database.Transact(sql => sql.Execute($"DELETE FROM sessions WHERE gamer_id = coalesce({gamerId}, gamer_id)"));
 
+    /// <summary>Everything that the server has stored, as it stands between two requests: what a crash at this moment would leave.</summary>
+    public byte[] SnapshotDatabase() => _database.Snapshot();
+
+    /// <summary>Puts back what <see cref="SnapshotDatabase"/> took, as if nothing had been stored since.</summary>
+    public void RestoreDatabase(byte[] snapshot) => _database.Restore(snapshot);
+
     internal void OnRequestReceived(string path, JsonElement body) => RequestReceived?.Invoke(path, body);
 }
 
@@ -63,6 +69,9 @@ public sealed record Fault(string PathPrefix = "/", FaultKind Kind = FaultKind.S
 {
     /// <summary>Wall-clock time to hold the request first. If its client gives up meanwhile, the request is dropped.</summary>
     public TimeSpan Delay { get; init; }
+
+    /// <summary>It befalls the next matching request only, and is then gone.</summary>
+    public bool Once { get; init; }
 
     public static Fault Slow(TimeSpan delay, string pathPrefix = "/") => new(pathPrefix, FaultKind.DelayOnly) { Delay = delay };
 }

@@ -27,22 +27,6 @@ public static class JourneySteps
     /// <summary>The driver's target for the currency's name as the player reads it.</summary>
     public static string NameOf(ECurrencyType type) => Visible(Managers.Get<CurrencyManager>().GetCurrencyData(type)!.currencyName);
 
-    /// <summary>Waits for the reward popup and taps it away.</summary>
-    public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
-    {
-        game.Until(nameof(RewardClaimPopupUI), seconds);
-        game.Tap("RewardClaimPopupUI/ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
-    }
-
-    /// <summary>Waits for the popup and closes it by its close button.</summary>
-    public static void ClosePopup(this GameDriver game, string popup)
-    {
-        game.Until(popup);
-        game.Tap($"{popup}/CloseButton");
-        game.Gone(popup);
-    }
-
     /// <summary>The server's clock moves on, and so does the game's, in one long frame, as for a device that slept.</summary>
     public static void PassTime(this GameDriver game, TimeSpan span)
     {

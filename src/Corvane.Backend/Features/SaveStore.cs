@@ -55,6 +55,17 @@ internal sealed class SaveStore : Feature
 
     private static object SaveAll(Call call) => Save(call, [.. call.Body.Objects("allData", MaxBatchItems).Select(BatchItem)]);
 
+    /// <summary>
+    /// Stores the save records that a call carries in its <c>allData</c>, as a batch save would, within the call's own transaction:
+    /// a grant whose mark the server keeps (a mail received, a coupon used, a season's reward claimed) is stored with the records
+    /// that hold what it granted, or not at all. A call without them stores nothing.
+    /// </summary>
+    public static void SaveCarried(Call call)
+    {
+        if (call.Body.OptionalObjects("allData", MaxBatchItems) is { Length: > 0 } items)
+            Save(call, [.. items.Select(BatchItem)]);
+    }
+
     private static (string Key, JsonElement Data) BatchItem(Fields item) =>
         item.Json.EnumerateObject().ToArray() is [var member]
             ? (member.Name, member.Value)

@@ -38,7 +38,11 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
 
             var body = Decode(await ReadBodyAsync(http), route);
             if (controls.Fault is { } fault && route.Path.StartsWith(fault.PathPrefix, StringComparison.Ordinal))
+            {
+                if (fault.Once)
+                    controls.Fault = null;
                 await MisbehaveAsync(http, route, body, fault);
+            }
             else
                 await AnswerAsync(http, route, CarryOut(http, route, body));
         }

@@ -54,6 +54,46 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>The whole database as it stands between two transactions, as the bytes of a database file.</summary>
+    public byte[] Snapshot()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), $"corvane-snapshot-{Guid.NewGuid():N}.db");
+        try
+        {
+            lock (_gate)
+            {
+                using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString());
+                target.Open();
+                _connection.BackupDatabase(target);
+            }
+
+            return File.ReadAllBytes(copy);
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+
+    /// <summary>Puts back a database that <see cref="Snapshot"/> took, in place of everything that it holds now.</summary>
+    public void Restore(byte[] snapshot)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), $"corvane-snapshot-{Guid.NewGuid():N}.db");
+        try
+        {
+            File.WriteAllBytes(copy, snapshot);
+            using var source = new SqliteConnection(
+                new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            source.Open();
+            lock (_gate)
+                source.BackupDatabase(_connection);
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

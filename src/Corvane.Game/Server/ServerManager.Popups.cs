@@ -14,6 +14,7 @@ public sealed partial class ServerManager
     private bool _isMaintenancePopupShown;
     private bool _isSessionExpiredPopupShown;
     private bool _isBannedPopupShown;
+    private bool _isUnsavedGrantPopupShown;
 
     /// <summary>Nothing more is sent for this account.</summary>
     private bool IsSessionOver => _isSessionExpiredPopupShown || _isBannedPopupShown;
@@ -107,6 +108,10 @@ public sealed partial class ServerManager
 
     public void HandleSessionExpired() =>
         RaiseOnce(ref _isSessionExpiredPopupShown, "세션 만료", () => ConfirmPopupUI.ShowSessionExpiredPopup("server_error_9997"));
+
+    /// <summary>A reward could not be stored with its marks, so nothing more is saved in this run; the next start loads the account as it was.</summary>
+    public void HandleUnsavedGrant() =>
+        RaiseOnce(ref _isUnsavedGrantPopupShown, "보상 저장 실패", () => ConfirmPopupUI.ShowSessionExpiredPopup("save_grant_failed"));
 
     public void HandleBannedUser(string? bannedGamerId) =>
         RaiseOnce(ref _isBannedPopupShown, "밴 유저", () => ConfirmPopupUI.ShowBannedUserPopup("server_error_101", bannedGamerId));

@@ -101,7 +101,7 @@ public sealed class SaveDataManagerTests : AccountTest
     public void An_immediate_save_is_overwritten_neither_by_a_queued_copy_nor_by_a_failed_batch_under_way()
     {
         Game.ExpectError("묶음 클라우드 저장 실패");
-        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
         Saves.Save(Key, Record(1));
         var flush = Saves.SaveImmediateAsync();
         Saves.Save(Key, Record(2));

@@ -15,50 +15,34 @@ public sealed class EventRecordTests : AccountTest
     }
 
     [Fact]
-    public void A_burst_of_saves_makes_one_write_once_it_has_been_quiet_for_a_fifth_of_a_second_and_completes_every_caller()
+    public void A_burst_of_saves_is_queued_at_once_and_goes_out_as_one_write_beside_what_the_same_step_changed()
     {
         var store = LoadedStore();
-        var callers = new List<Task>();
+        store.Record.ccCurrentPoint = 4321;
+        Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, pity => pity.pityCount = 77);
         for (int i = 0; i < 5; i++)
-        {
-            callers.Add(store.SaveAsync());
-            Game.Wait(0.1);
-        }
+            Assert.True(store.SaveAsync().IsCompletedSuccessfully);
 
-        Assert.Empty(_writes);
-        Assert.DoesNotContain(callers, caller => caller.IsCompleted);
-        Game.Wait(0.25);
-        Assert.Equal([false], _writes);
-        Assert.All(callers, caller => Assert.True(caller.IsCompletedSuccessfully));
-        Game.Wait(1);
-        Assert.Single(_writes);
+        Assert.Equal([false, false, false, false, false], _writes);
+        Requests.Clear();
+        Game.Wait(1.5);
+        var batch = Assert.Single(Requests, request => request.Body.Contains("4321"));
+        Assert.Contains("pityCount", batch.Body);
     }
 
     [Fact]
-    public void An_immediate_save_takes_the_place_of_the_waiting_one_and_a_request_just_after_it_still_writes()
+    public void An_immediate_save_sends_the_record_with_everything_queued_beside_it()
     {
         var store = LoadedStore();
-        var before = store.SaveAsync();
-        var immediate = store.SaveImmediateAsync();
-        var after = store.SaveAsync();
-        Game.Await(immediate);
-        Assert.True(before.IsCompletedSuccessfully);
-        Assert.False(after.IsCompleted);
-
-        Game.Wait(0.5);
-        Assert.Equal([true, false], _writes);
-        Assert.True(after.IsCompletedSuccessfully);
-    }
-
-    [Fact]
-    public void A_store_that_queues_at_once_writes_each_request_as_it_comes()
-    {
-        var store = new EventRecordStore<CurtainCallSaveData>(ESaveDataType.CurtainCall, queueAtOnce: true);
-        store.Written += _writes.Add;
-        store.Adopt(null);
-        Assert.True(store.SaveAsync().IsCompletedSuccessfully);
-        Assert.True(store.SaveAsync().IsCompletedSuccessfully);
-        Assert.Equal([false, false], _writes);
+        Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, pity => pity.pityCount = 78);
+        store.Record.ccCurrentPoint = 8765;
+        Requests.Clear();
+        Game.Await(store.SaveImmediateAsync());
+        Assert.Equal([true], _writes);
+        var batch = Assert.Single(Requests);
+        Assert.Equal("/gameData/saveAll", batch.Path);
+        Assert.Contains("8765", batch.Body);
+        Assert.Contains("pityCount", batch.Body);
     }
 
     [Fact]

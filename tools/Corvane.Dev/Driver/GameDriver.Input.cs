@@ -37,12 +37,20 @@ public sealed partial class GameDriver
 
     public void Tap(Vector2 point)
     {
+        TapAndGo(point);
+        Frames(2);
+    }
+
+    /// <summary>Taps the target, and returns as the finger lifts: the tap's click comes with the next frame.</summary>
+    public void TapAndGo(string target) => TapAndGo(Sight.AsPoint(target) ?? Reach(target, () => Sight.Find(target)));
+
+    private void TapAndGo(Vector2 point)
+    {
         ReportShownKeys();
         Loop.Input.PointerMove(point);
         Loop.Input.PointerDown(point);
         Frames(1);
         Loop.Input.PointerUp(point);
-        Frames(2);
     }
 
     public void Drag(string from, string to)

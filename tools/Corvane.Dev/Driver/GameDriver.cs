@@ -88,9 +88,11 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Starts again without the pause and quit hooks, so that what was not yet sent to the server is lost.</summary>
-    public void Crash(Place? place = null, TimeSpan after = default)
+    /// <param name="whileDown">Runs once the game has stopped and its last request has ended, before it starts again.</param>
+    public void Crash(Place? place = null, TimeSpan after = default, Action? whileDown = null)
     {
         EndLoop();
+        whileDown?.Invoke();
         CreateLoop(Time.UtcNow + after);
         GoTo(place ?? _place);
     }

@@ -39,14 +39,23 @@ public sealed partial class SaveDataManager
         return server;
     }
 
-    private async Task<SaveBatchResult> SendQueueAsync()
-    {
-        if (_saveQueue.Count == 0)
-            return SaveBatchResult.NothingToSend;
+    /// <summary>
+    /// Sends everything queued as one batch, which the server stores in one transaction. The batch is taken and written out in one
+    /// step, and never while a grant is open, so that it holds each grant whole or not at all.
+    /// </summary>
+    private Task<SaveBatchResult> SendQueueAsync() => SendQueueAsync(carrier: null);
 
+    private async Task<SaveBatchResult> SendQueueAsync(Func<JsonArray, Task<bool>>? carrier)
+    {
+        if (_saveQueue.Count == 0 && carrier is null)
+            return SaveBatchResult.NothingToSend;
+        if (await LoggedInServerAsync() is not { } server)
+            return new SaveBatchResult(false, _saveQueue.Count, "ServerManager 없음");
+
+        await Wait.Until(() => _openGrants == 0);
         var pending = _saveQueue.ToArray();
         _saveQueue.Clear();
-        var result = await SaveAllToCloudInternalAsync(pending);
+        var result = await SaveAllToCloudInternalAsync(server, pending, carrier);
         if (result.IsSuccess)
             _isNewAccountPendingSave = false;
         else
@@ -54,29 +63,12 @@ public sealed partial class SaveDataManager
         return result;
     }
 
-    /// <summary>Null when the record is stored, else why it is not.</summary>
-    private async Task<string?> SendQueuedRecordAsync(ESaveDataType dataType)
-    {
-        // An account's first save must carry all its default records.
-        if (_isNewAccountPendingSave)
-            return await SendQueueAsync() is { IsSuccess: false } failed ? failed.ErrorMessage : null;
-
-        // A batch that had its turn first may have taken the record along.
-        if (!_saveQueue.Remove(dataType, out object? record))
-            return null;
-
-        string? error = await SaveToCloudAsync(dataType, record);
-        if (error is not null)
-            _saveQueue.TryAdd(dataType, record);
-        return error;
-    }
-
     private async Task<bool> SendResetAsync()
     {
         // The server cannot delete a record. An empty object in its place reads as no record.
         var defaults = DefaultRecords.Create();
         var batch = Enum.GetValues<ESaveDataType>().ToDictionary(key => key, key => defaults.GetValueOrDefault(key, new EmptyRecord()));
-        if (!(await SaveAllToCloudInternalAsync([.. batch])).IsSuccess)
+        if (await LoggedInServerAsync() is not { } server || !(await SaveAllToCloudInternalAsync(server, [.. batch], carrier: null)).IsSuccess)
         {
             // The batch may have been stored with only its answer lost.
             RequeuePendingData([.. _cachedData]);
@@ -97,16 +89,26 @@ public sealed partial class SaveDataManager
             _saveQueue.TryAdd(dataType, record);
     }
 
-    private async Task<SaveBatchResult> SaveAllToCloudInternalAsync(KeyValuePair<ESaveDataType, object>[] records)
+    /// <summary>
+    /// Writes the records out at once, then sends them: as a batch of their own, or carried by a call that stores them in the
+    /// transaction of its own change (<paramref name="carrier"/>, which answers whether the server took both).
+    /// </summary>
+    private async Task<SaveBatchResult> SaveAllToCloudInternalAsync(
+        ServerManager server, KeyValuePair<ESaveDataType, object>[] records, Func<JsonArray, Task<bool>>? carrier)
     {
         try
         {
-            if (await LoggedInServerAsync() is not { } server)
-                return new SaveBatchResult(false, records.Length, "ServerManager 없음");
-
             var items = new JsonArray();
             foreach (var (dataType, record) in records)
                 items.Add(new JsonObject { [SaveDataTypes.GetFirebaseKey(dataType)] = RecordJson.Write(record) });
+
+            if (carrier is not null)
+            {
+                if (!await carrier(items))
+                    return new SaveBatchResult(false, records.Length, "refused");
+                MarkStored();
+                return new SaveBatchResult(true, records.Length, "");
+            }
 
             var response = await server.SaveGameDataBatchAsync(items);
             if (response is { hasError: false })
@@ -123,32 +125,6 @@ public sealed partial class SaveDataManager
         {
             RLog.LogError($"{Tag} 묶음 클라우드 저장 오류: {exception.Message}");
             return new SaveBatchResult(false, records.Length, exception.Message);
-        }
-    }
-
-    private async Task<string?> SaveToCloudAsync(ESaveDataType dataType, object record)
-    {
-        try
-        {
-            if (await LoggedInServerAsync() is not { } server)
-                return NoServerLog;
-
-            string key = SaveDataTypes.GetFirebaseKey(dataType);
-            var response = await server.SaveGameDataAsync(key, RecordJson.Write(record));
-            if (response is { hasError: false })
-            {
-                MarkStored();
-                return null;
-            }
-
-            string error = $"{Tag} 일반 클라우드 저장 실패: {key}, {response?.message}";
-            RLog.LogError(error);
-            return error;
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"{Tag} 일반 클라우드 저장 오류: {exception.Message}");
-            return exception.Message;
         }
     }
 

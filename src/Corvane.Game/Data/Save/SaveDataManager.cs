@@ -24,7 +24,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public bool IsDataLoaded { get; private set; }
 
     /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
-    public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0;
+    public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0 || _hasUnsavedGrant;
 
     private bool _isBlocked;
     private bool _isStoppedUntilQuit;
@@ -128,11 +128,14 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public Task<bool> SaveMultipleDataAsync(IReadOnlyDictionary<ESaveDataType, object> records) => Task.FromResult(SaveMultiple(records));
 
     /// <summary>
-    /// Sends one record now and reports on the bus how it went. One that fails stays queued and is tried again; while saving is
-    /// blocked it is queued for when it is unblocked, and the answer is false.
+    /// Sends the record now, in one batch with whatever else is queued (so that it never reaches the server without what was
+    /// changed with it), and reports on the bus how it went. What fails stays queued and is tried again; while saving is blocked
+    /// it is queued for when it is unblocked, and the answer is false.
     /// </summary>
     public async Task<bool> SaveDataImmediateAsync(ESaveDataType dataType, object record)
     {
+        if (SaveGrant.Current is not null)
+            return Save(dataType, record);
         if (!CanSaveNow)
         {
             Save(dataType, record);
@@ -142,17 +145,17 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         string operation = $"Save_{dataType}";
         Save(dataType, record);
         Bus.Publish(new SaveStartedMessage { Operation = operation, ErrorMessage = "" });
-        string? error = await InTurnAsync(() => SendQueuedRecordAsync(dataType));
-        if (error is null)
+        var result = await InTurnAsync(SendQueueAsync);
+        if (result.IsSuccess)
             Bus.Publish(new SaveCompletedMessage { Operation = operation, IsSuccess = true, ErrorMessage = "" });
         else
-            Bus.Publish(new SaveErrorMessage { Operation = operation, ErrorMessage = $"데이터 저장 실패 ({dataType}): {error}" });
-        return error is null;
+            Bus.Publish(new SaveErrorMessage { Operation = operation, ErrorMessage = $"데이터 저장 실패 ({dataType}): {result.ErrorMessage}" });
+        return result.IsSuccess;
     }
 
     /// <summary>Sends the records now, in one batch with whatever else is queued. If it fails, or saving is blocked, they stay queued.</summary>
     public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object> records) =>
-        SaveMultiple(records) && CanSaveNow && (await InTurnAsync(SendQueueAsync)).IsSuccess;
+        SaveMultiple(records) && (SaveGrant.Current is not null || (CanSaveNow && (await InTurnAsync(SendQueueAsync)).IsSuccess));
 
     public Task<bool> SaveCachedDataImmediateAsync() => SaveMultipleDataImmediateAsync(new Dictionary<ESaveDataType, object>(_cachedData));
 
@@ -163,9 +166,15 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// <summary>Queues a fresh record from every feature that takes part in a full save.</summary>
     public async Task<bool> SaveAllDataAsync() => CanSaveNow && SaveMultiple(await CollectAllGameDataAsync());
 
-    /// <summary>Flushes the queue, after any batch under way. True when everything queued so far is stored.</summary>
+    /// <summary>
+    /// Flushes the queue, after any batch under way. True when everything queued so far is stored. Inside a grant it only joins
+    /// it: the grant's commit sends the queue.
+    /// </summary>
     public async Task<bool> SaveImmediateAsync()
     {
+        if (SaveGrant.Current is not null)
+            return true;
+
         var result = await InTurnAsync(SendQueueAsync);
         if (result.IsSuccess)
             return true;
@@ -214,7 +223,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     private async Task AutoSaveFlowAsync(CancellationToken token)
     {
-        Func<bool> maySend = () => IsDataLoaded && !IsSavingBlocked;
+        Func<bool> maySend = () => IsDataLoaded && !IsSavingBlocked && _openGrants == 0;
         while (!token.IsCancellationRequested)
         {
             await Wait.RealSeconds(AutoSaveSeconds, token);

@@ -88,9 +88,9 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
     }
 
     /// <summary>Completes with the write that takes this change: one write for a burst of requests.</summary>
-    public Task SaveAsync(bool parallel = false) => _store.SaveAsync(parallel);
+    public Task SaveAsync(bool parallel = false) => _store.SaveAsync();
 
-    public Task SaveImmediateAsync(bool parallel = false) => _store.SaveImmediateAsync(parallel);
+    public Task SaveImmediateAsync(bool parallel = false) => _store.SaveImmediateAsync();
 
     public void SetEventActive(bool isActive)
     {

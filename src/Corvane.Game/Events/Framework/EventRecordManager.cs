@@ -32,9 +32,9 @@ public abstract class EventRecordManager<TRecord> : EventManagerBase where TReco
     /// <summary>The record; before its load, a fresh one that is not kept.</summary>
     public TRecord GetSaveData() => Store.Record;
 
-    public Task SaveAsync(bool parallel = false) => Store.SaveAsync(parallel);
+    public Task SaveAsync(bool parallel = false) => Store.SaveAsync();
 
-    public Task SaveImmediateAsync(bool parallel = false) => Store.SaveImmediateAsync(parallel);
+    public Task SaveImmediateAsync(bool parallel = false) => Store.SaveImmediateAsync();
 
     public void RequestSave() => SaveAsync().Detach();
 

@@ -2,31 +2,16 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// An event's save record. It counts as loaded only once the player's records are, and until then it is never written, so a
-/// failed or unfinished load cannot put an empty record over the stored one. Saves come in bursts (a spin, a claim and a quest
-/// all save), so by default a burst costs one write, 0.2 s of real time after its last request; an event whose every change must
-/// go out at once queues each request instead. A pause, which closing the window is too, writes at once.
+/// failed or unfinished load cannot put an empty record over the stored one. Each save is queued at once, beside whatever the same
+/// step changed (the wallet, a pass): the save manager's next batch sends them together, and a burst of saves costs one write.
+/// A pause, which closing the window is too, sends the queue at once.
 /// </summary>
 public sealed class EventRecordStore<T> where T : class, new()
 {
-    public const float SaveDebounceSeconds = 0.2f;
-    private const int PollMilliseconds = 50;
-
     private readonly ESaveDataType _key;
-    private readonly bool _queueAtOnce;
-    private readonly object _saveLock = new();
-
     private T? _record;
-    private TaskCompletionSource? _pendingSaveTcs;
-    private bool _saveScheduled;
-    private double _lastSaveRequestTime;
-    private CancellationTokenSource? _saveDebounceCts;
 
-    /// <param name="queueAtOnce">Each request is queued as it comes, without waiting for the burst to end.</param>
-    public EventRecordStore(ESaveDataType key, bool queueAtOnce = false)
-    {
-        _key = key;
-        _queueAtOnce = queueAtOnce;
-    }
+    public EventRecordStore(ESaveDataType key) => _key = key;
 
     /// <summary>Raised once, when the record has been taken from the player's loaded records.</summary>
     public event Action<T>? Loaded;
@@ -69,120 +54,8 @@ public sealed class EventRecordStore<T> where T : class, new()
         Loaded?.Invoke(_record);
     }
 
-    /// <summary>Completes with the write that includes this request; at once when there is nothing to write to.</summary>
-    public Task SaveAsync(bool parallel = false)
-    {
-        if (Saves is null || _record is null)
-            return Task.CompletedTask;
-        if (_queueAtOnce)
-            return DoSaveAsync();
-
-        TaskCompletionSource pending;
-        lock (_saveLock)
-        {
-            _lastSaveRequestTime = Time.RealNow;
-            pending = _pendingSaveTcs ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            if (!_saveScheduled)
-            {
-                _saveScheduled = true;
-                _saveDebounceCts?.Cancel();
-                _saveDebounceCts = new CancellationTokenSource();
-                RunDebouncedSaveAsync(_saveDebounceCts).Detach();
-            }
-        }
-
-        return pending.Task;
-    }
-
-    /// <summary>
-    /// Writes at once what waits for the end of its burst, as a pause must (closing the window pauses). Earlier writes are in the
-    /// save manager's queue already, which it sends within a second and before the game ends, so without a waiting write this sends nothing.
-    /// </summary>
-    public Task FlushAsync()
-    {
-        lock (_saveLock)
-        {
-            if (!_saveScheduled && _pendingSaveTcs is null)
-                return Task.CompletedTask;
-        }
-
-        return SaveImmediateAsync();
-    }
-
-    /// <summary>Writes now, in place of any write that is waiting, and completes those who wait for one.</summary>
-    public async Task SaveImmediateAsync(bool parallel = false)
-    {
-        if (Saves is null || _record is null)
-            return;
-
-        // A request that comes after this must schedule a write of its own, not join the one cancelled here.
-        // It completes those who asked before it; one who asks while it writes waits for the next write.
-        CancellationTokenSource? scheduled;
-        TaskCompletionSource? waiting;
-        lock (_saveLock)
-        {
-            scheduled = _saveDebounceCts;
-            _saveDebounceCts = null;
-            _saveScheduled = false;
-            waiting = _pendingSaveTcs;
-            _pendingSaveTcs = null;
-        }
-
-        scheduled?.Cancel();
-        try
-        {
-            await WriteNowAsync();
-        }
-        catch (Exception exception)
-        {
-            waiting?.TrySetException(exception);
-            throw;
-        }
-
-        waiting?.TrySetResult();
-    }
-
-    private async Task RunDebouncedSaveAsync(CancellationTokenSource run)
-    {
-        try
-        {
-            await Wait.RealSeconds(SaveDebounceSeconds, run.Token);
-            while (Time.RealNow - LastRequest() < SaveDebounceSeconds)
-                await Wait.RealMilliseconds(PollMilliseconds, run.Token);
-            await DoSaveAsync();
-            CompletePendingSave();
-        }
-        catch (OperationCanceledException)
-        {
-            // An immediate write took its place and completed its callers.
-        }
-        catch (Exception exception)
-        {
-            FailPendingSave(exception);
-        }
-        finally
-        {
-            lock (_saveLock)
-            {
-                if (_saveDebounceCts == run)
-                {
-                    _saveScheduled = false;
-                    _saveDebounceCts = null;
-                }
-            }
-
-            run.Dispose();
-        }
-    }
-
-    private double LastRequest()
-    {
-        lock (_saveLock)
-            return _lastSaveRequestTime;
-    }
-
-    /// <summary>Queues the record for the save manager's next batch, which goes out within a second, alone or beside others alike.</summary>
-    private Task DoSaveAsync()
+    /// <summary>Queues the record for the next batch, which goes out within a second; at once when there is nothing to write to.</summary>
+    public Task SaveAsync()
     {
         if (Saves is { } saves && _record is not null)
         {
@@ -193,28 +66,16 @@ public sealed class EventRecordStore<T> where T : class, new()
         return Task.CompletedTask;
     }
 
-    // One that fails, or comes while saving is blocked, stays queued for the next batch.
-    private async Task WriteNowAsync()
+    /// <summary>Sends the queue now, as a pause must (closing the window pauses). Without a loaded record this sends nothing.</summary>
+    public Task FlushAsync() => _record is null ? Task.CompletedTask : SaveImmediateAsync();
+
+    /// <summary>Sends the record now, with everything queued beside it. Inside a grant it joins the grant, whose commit sends it.</summary>
+    public async Task SaveImmediateAsync()
     {
         if (Saves is { } saves && _record is not null)
         {
             Written?.Invoke(true);
             await saves.SaveDataImmediateAsync(_key, _record);
-        }
-    }
-
-    private void CompletePendingSave() => TakePending()?.TrySetResult();
-
-
-    private void FailPendingSave(Exception exception) => TakePending()?.TrySetException(exception);
-
-    private TaskCompletionSource? TakePending()
-    {
-        lock (_saveLock)
-        {
-            var pending = _pendingSaveTcs;
-            _pendingSaveTcs = null;
-            return pending;
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         (75, ECurrencyType.RandomEquipmentKit, 5),
     ];
 
-    private readonly EventRecordStore<WastelandRevivalSaveData> _store = new(ESaveDataType.WastelandRevival, queueAtOnce: true);
+    private readonly EventRecordStore<WastelandRevivalSaveData> _store = new(ESaveDataType.WastelandRevival);
     private bool _isInitialized;
     private bool _isPlayingEvolution;
     private bool _pendingCycleReset;
@@ -492,7 +492,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         return Task.CompletedTask;
     }
 
-    public Task SaveAsync(bool parallel = false) => _store.SaveAsync(parallel);
+    public Task SaveAsync(bool parallel = false) => _store.SaveAsync();
 
     // ---- relays ----
 

@@ -47,7 +47,13 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
             return;
         }
 
-        if (!pass.TryClaimReward(data.level, isPremium, out var rewards))
+        ClaimAsync(pass, data.level, isPremium).Detach();
+    }
+
+    private async Task ClaimAsync(ITwoTrackPass pass, int level, bool isPremium)
+    {
+        Dictionary<ECurrencyType, int> rewards = [];
+        if (!await Managers.Get<SaveDataManager>().GrantAsync("LuckyMinionPass", () => pass.TryClaimReward(level, isPremium, out rewards)))
             return;
         RefreshState();
         AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();

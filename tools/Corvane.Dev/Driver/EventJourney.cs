@@ -1,4 +1,4 @@
-namespace Corvane.Game.Tests.Events;
+namespace Corvane.Dev.Driver;
 
 /// <summary>How a player reaches an event: the stages that open the events, and the lobby's button and the event's tab, past the
 /// seasons' introductions and the help of whichever tab opens first.</summary>

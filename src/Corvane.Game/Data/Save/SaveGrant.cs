@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.Game.Data.Save;
+
+/// <summary>
+/// One grant: a reward and every mark that says it was given (a claimed flag, a level, a spin count, a stock, an order, a mail).
+/// While it is open no batch is taken, so none can carry half of it. Its commit sends everything queued as one batch, which the
+/// server stores in one transaction, or hands the batch to the call that makes the server's own mark, to be stored in that call's
+/// transaction. Only an acknowledged commit may be shown as claimed, confirmed to the store or answered as done.
+/// </summary>
+/// <remarks>
+/// Open it just before the change and commit before anything waits on the player. A grant opened inside another, and every
+/// immediate save made inside one, joins the outer grant, whose commit sends it. A commit that fails leaves the game unable to
+/// save again in this run: the server still holds the account as it was before the grant, and the next start loads that.
+/// </remarks>
+public sealed class SaveGrant : IDisposable
+{
+    private static readonly AsyncLocal<SaveGrant?> s_current = new();
+
+    private readonly SaveDataManager _saves;
+    private readonly SaveGrant? _outer;
+
+    internal SaveGrant(SaveDataManager saves, string operation)
+    {
+        _saves = saves;
+        Operation = operation;
+        _outer = Current;
+        IsOpen = true;
+        s_current.Value = this;
+        if (_outer is null)
+            saves.OpenGrant();
+    }
+
+    /// <summary>The open grant that the running code is part of, if any.</summary>
+    public static SaveGrant? Current => s_current.Value is { IsOpen: true } grant ? grant : null;
+
+    /// <summary>What is granted, for the log.</summary>
+    public string Operation { get; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Whether an outer grant sends this one.</summary>
+    public bool IsJoined => _outer is not null;
+
+    /// <summary>Sends the grant with everything queued; true once the server has stored it.</summary>
+    /// <exception cref="InvalidOperationException">It was committed or closed already.</exception>
+    public Task<bool> CommitAsync() => Close() ? _saves.CommitGrantAsync(this, carrier: null) : Task.FromResult(true);
+
+    /// <summary>
+    /// Hands the records, written out as a save batch's items, to a call that stores them in the transaction of its own change.
+    /// True once the server has answered the call without an error; false when it refused it, and then nothing of it was stored.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">It is inside another grant, whose records would then go apart from this call.</exception>
+    public Task<bool> CommitWithAsync(Func<JsonArray, Task<bool>> call)
+    {
+        if (_outer is not null)
+            throw new InvalidOperationException($"The grant \"{Operation}\" carries its records on a call, so it cannot join \"{_outer.Operation}\".");
+        return Close() ? _saves.CommitGrantAsync(this, call) : throw new InvalidOperationException($"The grant \"{Operation}\" is closed already.");
+    }
+
+    /// <summary>Closes it without sending, if it is still open: what it queued goes with the next batch.</summary>
+    public void Dispose()
+    {
+        if (IsOpen)
+            Close();
+    }
+
+    // True for the outermost grant, which does the sending.
+    private bool Close()
+    {
+        if (!IsOpen)
+            throw new InvalidOperationException($"The grant \"{Operation}\" is closed already.");
+
+        IsOpen = false;
+        if (s_current.Value == this)
+            s_current.Value = _outer;
+        if (_outer is not null)
+            return false;
+
+        _saves.CloseGrant();
+        return true;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Corvane.Dev.Driver;
+
+/// <summary>How a player closes the popups that the journeys meet again and again.</summary>
+public static class PopupSteps
+{
+    /// <summary>Waits for the reward popup and taps it away.</summary>
+    public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
+    {
+        game.Until(nameof(RewardClaimPopupUI), seconds);
+        game.Tap("RewardClaimPopupUI/ContinueButton");
+        game.Gone(nameof(RewardClaimPopupUI));
+    }
+
+    /// <summary>Waits for the popup and closes it by its close button.</summary>
+    public static void ClosePopup(this GameDriver game, string popup)
+    {
+        game.Until(popup);
+        game.Tap($"{popup}/CloseButton");
+        game.Gone(popup);
+    }
+}

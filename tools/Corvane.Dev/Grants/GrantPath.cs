@@ -1,0 +1,39 @@
+namespace Corvane.Dev.Grants;
+
+/// <summary>
+/// One way the game pays a player: how to bring a new account to it, how to start it, and what it moves. The crash sweep and the
+/// kill journey hold every path to one rule: whenever the game dies, the next start finds all of it or none of it.
+/// </summary>
+public sealed record GrantPath(string Name)
+{
+    /// <summary>Brings the new account in the lobby to where the grant can be made. What it changes is stored before the grant starts.</summary>
+    public Action<GameDriver> Arrange { get; init; } = _ => { };
+
+    /// <summary>
+    /// Starts the grant as a player would, and returns before it has run: a tap by <see cref="GameDriver.TapAndGo"/>, or the call
+    /// that the screen makes, left running.
+    /// </summary>
+    public required Action<GameDriver> Act { get; init; }
+
+    /// <summary>The reward, the cost and the marks, read from the game.</summary>
+    public required Func<GameDriver, Ledger> Measure { get; init; }
+
+    /// <summary>Whether the player is told that the grant is done (a reward popup, a claimed mark): from then on it must be stored.</summary>
+    public Func<GameDriver, bool> IsShownDone { get; init; } = _ => false;
+
+    /// <summary>Whether the grant has ended; by default when nothing waits to be saved and no loading popup is up.</summary>
+    public Func<GameDriver, bool>? IsFinished { get; init; }
+
+    /// <summary>A store purchase: once the store holds the payment, a start must end with it granted.</summary>
+    public bool IsPaid { get; init; }
+
+    /// <summary>Where a start after a crash goes, and how long it runs there before the ledger is read.</summary>
+    public Place Restart { get; init; } = Place.Lobby;
+
+    public double SettleSeconds { get; init; } = 3;
+
+    /// <summary>Errors that this path logs on purpose, such as a refused order during the start after a crash.</summary>
+    public IReadOnlyList<string> ExpectedErrors { get; init; } = [];
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,45 @@
+namespace Corvane.Dev.Grants;
+
+/// <summary>
+/// What a grant moves, read from the game: the reward, what it cost, and each mark that says it was given, by name. Two ledgers
+/// are equal when every count is.
+/// </summary>
+public sealed class Ledger : IEquatable<Ledger>
+{
+    private readonly SortedDictionary<string, long> _counts = new(StringComparer.Ordinal);
+
+    public long this[string name]
+    {
+        get => _counts.GetValueOrDefault(name);
+        set => _counts[name] = value;
+    }
+
+    /// <summary>Adds a count; a flag counts as 0 or 1.</summary>
+    public Ledger With(string name, long count)
+    {
+        _counts[name] = count;
+        return this;
+    }
+
+    public Ledger With(string name, bool flag) => With(name, flag ? 1 : 0);
+
+    public bool Equals(Ledger? other) => other is not null && _counts.SequenceEqual(other._counts);
+
+    public override bool Equals(object? obj) => obj is Ledger other && Equals(other);
+
+    public override int GetHashCode() => _counts.Aggregate(0, (hash, count) => HashCode.Combine(hash, count.Key, count.Value));
+
+    public override string ToString() => string.Join(", ", _counts.Select(count => $"{count.Key}={count.Value}"));
+
+    /// <summary>Reads "name=count, ..." as <see cref="ToString"/> writes it.</summary>
+    public static Ledger Parse(string text)
+    {
+        var ledger = new Ledger();
+        foreach (var part in text.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            int equals = part.LastIndexOf('=');
+            ledger[part[..equals]] = long.Parse(part[(equals + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return ledger;
+    }
+}
