@@ -26,6 +26,14 @@ public sealed class EventScreenTests
     }
 
     [Theory]
+    [InlineData(1, false, false, 2, "1.")]
+    [InlineData(4, true, false, 11, "4-10")]
+    [InlineData(1001, true, false, 5001, "1001-5000")]
+    [InlineData(101, false, true, 0, "101-9999")]
+    public void A_curtain_call_reward_band_writes_its_ranks_as_plain_digits(int rank, bool isRange, bool isLast, int maxRank, string text) =>
+        Assert.Equal(text, CurtaincallEventRewardSlot.BandText(rank, isRange, isLast, maxRank));
+
+    [Theory]
     [InlineData(1, 9_999, "0.01%")]
     [InlineData(9_999, 10_000, "99.99%")]
     [InlineData(1, 20_000, "<0.01%")]

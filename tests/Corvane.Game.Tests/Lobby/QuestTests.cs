@@ -49,6 +49,8 @@ public sealed class QuestTests : AccountTest
     [InlineData(1_000, "1k")]
     [InlineData(1_500, "1.5k")]
     [InlineData(12_345, "12.3k")]
+    [InlineData(2_480, "2.5k")]
+    [InlineData(1_999, "2k")]
     public void A_daily_quest_count_shortens_to_thousands(int value, string text) =>
         Assert.Equal(text, DailyQuestItemUI.FormatProgressValue(value));
 

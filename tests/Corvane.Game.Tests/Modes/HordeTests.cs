@@ -116,6 +116,23 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void Closing_the_lobby_is_not_taken_for_a_closed_reward_popup()
+    {
+        int closes = 0;
+        Screens.Subscribe<RewardPopupClosedMessage>(_ => closes++);
+        Game.Show<HordeDungeonUI>();
+        Game.Wait(1);
+        if (Screens.IsOpened<HordeBuffPopupUI>() is not null)
+            Screens.Hide<HordeBuffPopupUI>();
+        closes = 0;
+
+        Screens.Hide<HordeDungeonUI>();
+        Game.Frames(2);
+        Assert.Null(Screens.IsOpened<HordeDungeonUI>());
+        Assert.Equal(0, closes);
+    }
+
+    [Fact]
     public void Tries_cost_fifty_then_a_hundred_gems_and_the_day_gives_three_back()
     {
         Wallet.SetCurrency(ECurrencyType.Gem, 160);

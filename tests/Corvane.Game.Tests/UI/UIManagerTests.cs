@@ -125,6 +125,33 @@ public sealed class UIManagerTests : ScreenTest
         Assert.True(Screens.HasPopupOpen());
     }
 
+    [Fact]
+    public void A_popup_with_a_motion_of_its_own_grows_from_nothing_and_shrinks_away_where_others_leave_at_once()
+    {
+        static Element Holder(UIBase screen) => screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+
+        var plain = Screens.Show<Popup>()!;
+        var grown = Screens.Show<GrowingPopup>()!;
+        Game.Frames(1);
+        Assert.InRange(Holder(plain).LocalScale.X, 0.8f, 1.2f);
+        Assert.InRange(Holder(grown).LocalScale.X, 0f, 0.5f);
+        Game.Wait(0.35);
+        Assert.Equal(1f, Holder(grown).LocalScale.X, 0.001f);
+
+        Screens.Hide(grown);
+        Screens.Hide(plain);
+        Game.Wait(0.15);
+        Assert.True(grown.Exists() && Holder(grown).LocalScale.X < 1f, "a popup with an exit is still shrinking");
+        Assert.False(plain.Exists());
+        Game.Wait(0.15);
+        Assert.False(grown.Exists());
+    }
+
+    private sealed class GrowingPopup : Popup
+    {
+        public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    }
+
     private class Popup : UIBase
     {
         public List<string> Calls { get; } = [];

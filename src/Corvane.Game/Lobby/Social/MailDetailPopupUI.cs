@@ -16,6 +16,8 @@ public sealed partial class MailDetailPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     private static ServerManager Server => Managers.Get<ServerManager>();
 
     public override void Opened(object[] param)
@@ -25,6 +27,7 @@ public sealed partial class MailDetailPopupUI : UIBase
         if (param.At<MailData>(0) is { } mail)
             SetupMail(mail);
         MailCheckedMessage.Publish();
+        AudioUtils.RequestPlaySFX("RewardPopup");
     }
 
     /// <summary>The title as the popup shows it: cut to 20 characters in Korean or 30 in English, and for other languages by its script.</summary>

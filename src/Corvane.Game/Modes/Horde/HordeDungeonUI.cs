@@ -47,11 +47,8 @@ public sealed partial class HordeDungeonUI : UIBase
         InitializeUIAsync().Detach();
     }
 
-    public override void Closed(object[] param)
-    {
-        StopWeeklyCountdown();
-        base.Closed(param);
-    }
+    /// <summary>The lobby of the mode is not a reward popup: unlike the base, its closing tells the bus nothing.</summary>
+    public override void Closed(object[] param) => StopWeeklyCountdown();
 
     private async Task InitializeUIAsync()
     {

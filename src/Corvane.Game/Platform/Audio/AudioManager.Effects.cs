@@ -62,6 +62,13 @@ public sealed partial class AudioManager
         }
     }
 
+    /// <summary>Whether some play of this clip is sounding now. A file extension is ignored.</summary>
+    public bool IsSFXPlaying(string name)
+    {
+        var bareName = Path.GetFileNameWithoutExtension(name);
+        return _sfxPool.Any(source => source.IsPlaying && source.Clip?.Name == bareName);
+    }
+
     public void StopAllSFX() => _sfxPool.ForEach(source => source.Stop());
 
     // Only the change counts: an effect that starts while time already stands still, such as a click, plays through.

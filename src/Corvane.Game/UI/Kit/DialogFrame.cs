@@ -20,5 +20,11 @@ public sealed class DialogFrame : UIComponent
     /// <summary>Turn this off on a screen that plays an entrance of its own.</summary>
     public bool EasesIn { get => _entrance.Enabled; set => _entrance.Enabled = value; }
 
+    /// <summary>How the window comes in and goes; a screen gives its own through <see cref="UIBase.Motion"/>.</summary>
+    public PopupMotion Motion { get => _entrance.Motion; set => _entrance.Motion = value; }
+
+    /// <summary>Plays the motion's exit, if it has one and the entrance is on.</summary>
+    public Task PlayExit() => EasesIn ? _entrance.HideWithAnimation() : Task.CompletedTask;
+
     protected override void OnAttached() => Node.Add(_entrance);
 }

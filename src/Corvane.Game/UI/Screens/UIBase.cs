@@ -12,6 +12,12 @@ public abstract class UIBase : Widget
 
     public virtual UIOptions uiOptions => UIOptions.DestroyOnHide;
 
+    /// <summary>
+    /// How the screen's dialog comes in and goes, when it has a motion of its own; none keeps every dialog's
+    /// <see cref="PopupMotion.Standard"/>.
+    /// </summary>
+    public virtual PopupMotion? Motion => null;
+
     /// <summary>The screen that must be opened first when a route leads straight to this one.</summary>
     public virtual Type? ParentUIType => null;
 
@@ -79,9 +85,21 @@ public abstract class UIBase : Widget
     {
         // A second click while the screen is on its way out must not buy or claim again, and a tap on what it uncovers acts at once.
         var group = Node.GetOrAdd<CanvasGroup>();
+        // A screen that closes before it was ever shown, as one refusing its parameters does, leaves without its exit.
+        bool wasShown = !IsOpening && Node.Active;
         (group.Interactable, group.BlocksInput, IsOpening) = (false, false, false);
         Closed(param);
-        return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param));
+        var exit = wasShown && Motion is { ExitDuration: > 0 } && Frame is { } frame ? frame.PlayExit() : Task.CompletedTask;
+        return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param), exit);
+    }
+
+    private DialogFrame? Frame => Node.GetInChildren<DialogFrame>();
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        if (Motion is { } motion && Frame is { } frame)
+            frame.Motion = motion;
     }
 
     private async Task OpenAfterEffectsAsync(object[] param)

@@ -36,6 +36,7 @@ public sealed class MailJourneyTests
 
         game.Tap("\"Storm pay\"");
         game.Until(nameof(MailDetailPopupUI));
+        Assert.True(Managers.Get<AudioManager>().IsSFXPlaying("RewardPopup"), "a mail opens with the reward popup's sound");
         game.Tap("ReceiveButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gold + 700, Player.Gold);

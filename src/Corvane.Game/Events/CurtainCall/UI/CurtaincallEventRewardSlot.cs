@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>A band of the season's ranking rewards: its ranks, up to three rewards, a frame, and a mark on the player's own band.</summary>
@@ -15,12 +17,16 @@ public sealed class CurtaincallEventRewardSlot : Widget
 
     public void Init(CurtainCallRankingDataSO row, bool isRange, int myRank, bool isLastIndex, int maxRank)
     {
-        _rankingText.Text = isRange || isLastIndex
-            ? $"{NumberText.Count(row.rank)}-{NumberText.Count(isLastIndex ? MAX_RANKING : maxRank - 1)}"
-            : $"{NumberText.Count(row.rank)}.";
+        _rankingText.Text = BandText(row.rank, isRange, isLastIndex, maxRank);
         SetRewardList(row);
         SetMyRankingTag(row.rank, maxRank, myRank);
     }
+
+    /// <summary>A band's ranks as the board writes them, digits alone: "1.", "4-10", "51-9999" for the last band.</summary>
+    public static string BandText(int rank, bool isRange, bool isLastIndex, int maxRank) =>
+        isRange || isLastIndex
+            ? string.Create(CultureInfo.InvariantCulture, $"{rank}-{(isLastIndex ? MAX_RANKING : maxRank - 1)}")
+            : string.Create(CultureInfo.InvariantCulture, $"{rank}.");
 
     protected override Element Build() =>
         Tile(Row(

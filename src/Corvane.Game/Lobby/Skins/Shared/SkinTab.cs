@@ -126,7 +126,7 @@ public sealed class SkinTab : Widget
         _unlockButton.Interactable = entry.UnlockHeld >= entry.UnlockCost.Amount;
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
-        _wearText.SetKey(entry.IsWorn ? "skin_take_off" : "skin_wear");
+        _wearText.SetKey(entry.IsWorn ? "ui_unequip" : "ui_equip");
         // At the top rank there is nothing left to rank up to.
         _rankUpButton.Element.SetActive(entry.IsOwned && entry.Costs.Count > 0);
         _rankUpDot.Active = entry.CanRankUp;

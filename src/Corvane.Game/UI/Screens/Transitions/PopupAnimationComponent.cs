@@ -2,14 +2,10 @@ namespace Corvane.Game.UI.Screens;
 
 /// <summary>
 /// A popup's entrance, played whenever it is switched on: the dimmed background fades in while the content grows into
-/// place.
+/// place, as its <see cref="Motion"/> says.
 /// </summary>
 public sealed class PopupAnimationComponent(Element content, Element? background = null) : Component
 {
-    private const float InitialScale = 0.8f;
-    private const float FadeDuration = 0.2f;
-    private const float ScaleDuration = 0.25f;
-
     private Element? _background = background;
 
     public float BgTargetAlpha { get; init; } = 1;
@@ -20,23 +16,74 @@ public sealed class PopupAnimationComponent(Element content, Element? background
 
     public bool BgBlocksInputWhenShown { get; init; } = true;
 
+    /// <summary>How the content comes in; a screen with a motion of its own sets it before it is shown.</summary>
+    public PopupMotion Motion { get; set; } = PopupMotion.Standard;
+
     public void SetBackground(Element? element) => _background = element;
 
     public Sequence ShowWithAnimation()
     {
         this.KillTweens();
+        var motion = Motion;
         var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(content.GetOrAdd<CanvasGroup>().TweenFade(1, FadeDuration).From(0))
-            .Join(content.TweenScale(1, ScaleDuration).From(new Vector2(InitialScale)).Eased(Ease.OutBack));
+            .Append(content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease));
+        var fade = content.GetOrAdd<CanvasGroup>();
+        if (motion.FadeDuration > 0)
+            entrance.Join(fade.TweenFade(1, motion.FadeDuration).From(0));
+        else
+            fade.Alpha = 1;
         if (_background?.GetOrAdd<CanvasGroup>() is not { } group)
             return entrance;
 
         group.BlocksInput = true;
-        return entrance.Insert(BgFadeDelay, group.TweenFade(BgTargetAlpha, BgFadeDuration).From(0).Eased(Ease.OutCubic))
+        return entrance.Insert(BgFadeDelay, group.TweenFade(BgTargetAlpha, motion.DimmerDuration ?? BgFadeDuration).From(0).Eased(Ease.OutCubic))
             .OnComplete(() => group.BlocksInput = BgBlocksInputWhenShown);
+    }
+
+    /// <summary>The content shrinks away as the motion says; a motion that leaves at once is done at once.</summary>
+    public Task HideWithAnimation()
+    {
+        var motion = Motion;
+        this.KillTweens(complete: true);
+        if (motion.ExitDuration <= 0)
+            return Task.CompletedTask;
+
+        return Tweens.Sequence().OnRealTime().OwnedBy(this)
+            .Append(content.TweenScale(0, motion.ExitDuration).Eased(motion.ExitEase))
+            .AsTask();
     }
 
     protected override void OnEnabled() => ShowWithAnimation();
 
     protected override void OnDisabled() => this.KillTweens(complete: true);
+}
+
+/// <summary>How a popup comes in and how it goes.</summary>
+public sealed record PopupMotion
+{
+    /// <summary>Every dialog's own unless its screen says otherwise: it fades in growing from 0.8 and leaves at once.</summary>
+    public static readonly PopupMotion Standard = new();
+
+    /// <summary>The scale the content starts from.</summary>
+    public float FromScale { get; init; } = 0.8f;
+
+    /// <summary>Seconds the content takes to grow to its size.</summary>
+    public float Duration { get; init; } = 0.25f;
+
+    public Ease Ease { get; init; } = Ease.OutBack;
+
+    /// <summary>Seconds the content takes to fade in as it grows; 0 shows it opaque from the start.</summary>
+    public float FadeDuration { get; init; } = 0.2f;
+
+    /// <summary>Seconds the dimmer takes to fade in; none leaves it to the component.</summary>
+    public float? DimmerDuration { get; init; }
+
+    /// <summary>Seconds the content takes to shrink to nothing when the popup closes; 0 closes it at once.</summary>
+    public float ExitDuration { get; init; }
+
+    public Ease ExitEase { get; init; } = Ease.InBack;
+
+    /// <summary>Grows from nothing with an overshoot, the dimmer fading in alongside, and shrinks away in the exit's seconds (at once for 0).</summary>
+    public static PopupMotion FromNothing(float seconds, float exitSeconds = 0) =>
+        new() { FromScale = 0, Duration = seconds, FadeDuration = 0, DimmerDuration = seconds, ExitDuration = exitSeconds };
 }

@@ -19,6 +19,8 @@ public sealed partial class ArkStageInfoPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     public ArkStageDataSO? StageData => _stageData;
 
     public IReadOnlyList<int> EliteBossEnemyIDs => _eliteBossEnemyIDs;
