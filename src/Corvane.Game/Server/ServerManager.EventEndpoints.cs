@@ -27,7 +27,7 @@ public sealed partial class ServerManager
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
         DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));
 
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(LuckyRollRecordRequest recordData, bool isLuckyRoll2) =>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(LuckyRollRecordRequest? recordData, bool isLuckyRoll2) =>
         DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
@@ -41,7 +41,7 @@ public sealed partial class ServerManager
         int seasonNumber, int count, EEventType eventType = EEventType.LuckyCapsule) =>
         DirectAsync(() => _eventLuckyCapsuleService.GetRecordListAsync(seasonNumber, count));
 
-    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest recordData) =>
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData) =>
         DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData));
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>

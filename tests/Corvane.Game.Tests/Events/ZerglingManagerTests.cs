@@ -98,6 +98,22 @@ public sealed class ZerglingWinnerCallTests : Corvane.Game.Tests.Data.AccountTes
         Assert.Equal("Clear data is null", response.message);
     }
 
+    [Theory]
+    [InlineData("LuckyMinion")]
+    [InlineData("LuckyRoll")]
+    [InlineData("LuckyRoll2")]
+    public void A_roulette_win_without_a_record_sends_nothing_and_says_so(string eventName)
+    {
+        Game.ExpectError("기록 데이터가 비어있습니다.");
+        var server = Manager<ServerManager>();
+
+        var (hasError, message) = eventName == "LuckyMinion"
+            ? Game.Await(server.LuckyMinionRecordAsync(null)) is { } minion ? (minion.hasError, minion.message) : default
+            : Game.Await(server.LuckyRollRecordAsync(null, isLuckyRoll2: eventName == "LuckyRoll2")) is { } roll ? (roll.hasError, roll.message) : default;
+
+        Assert.Equal((true, "Record data is null"), (hasError, message));
+    }
+
     [Fact]
     public void A_win_is_listed_with_its_prize_by_number_and_the_list_asks_for_ten()
     {

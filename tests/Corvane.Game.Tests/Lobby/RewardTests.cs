@@ -153,6 +153,21 @@ public sealed class RewardTests : AccountTest
         Assert.True(Free.CanClaim(EFreeRewardId.FirstPurchaseBenefit));
     }
 
+    [Fact]
+    public void The_first_purchase_popup_holds_its_claim_button_until_a_purchase()
+    {
+        var popup = Game.Show<FirstPurchaseBenefitPopup>();
+        var claim = popup.Node.GetInChildren<FreeRewardClaimButton>()!;
+        Assert.False(claim.IsPressable);
+        Assert.Equal(FreeRewardClaimButton.DimmedColor, claim.Node.GetInChildren<Label>()!.Color);
+
+        // A newbie package bought beside it frees the button at once.
+        Game.Tap("FirstPurchaseBenefitPopup/ActionButton");
+        Game.Tap("Buy");
+        Game.Until(() => claim.IsPressable, 10, "the claim button to be freed by the purchase");
+        Assert.NotEqual(FreeRewardClaimButton.DimmedColor, claim.Node.GetInChildren<Label>()!.Color);
+    }
+
     private void OpenThePatrol()
     {
         Player.AddClearedStage(StageIds.First);

@@ -3,8 +3,14 @@ namespace Corvane.Game.Lobby.Rewards;
 /// <summary>A button that claims one free reward, and is covered while it cannot.</summary>
 public sealed class FreeRewardClaimButton : Widget
 {
+    /// <summary>The colour of the text of a button held until its reward may be taken.</summary>
+    public static readonly Color DimmedColor = new(0.7f, 0.7f, 0.7f);
+
     private EFreeRewardId _rewardId;
+    private Func<bool>? _isReady;
     private Button _button = null!;
+    private Label _label = null!;
+    private Color _labelColor;
     private ClaimedOverlay _overlay = null!;
     private RedDotComponent _redDot = null!;
 
@@ -12,18 +18,28 @@ public sealed class FreeRewardClaimButton : Widget
 
     public event Action<string>? OnClaimFailed;
 
-    public void SetRewardId(EFreeRewardId id)
+    public bool IsPressable => _button.Interactable;
+
+    /// <summary>
+    /// The reward that the button claims. While <paramref name="isReady"/> says no, the button is held: it cannot be pressed and
+    /// its text is dimmed, though the reward is not yet gone.
+    /// </summary>
+    public void SetRewardId(EFreeRewardId id, Func<bool>? isReady = null)
     {
-        _rewardId = id;
+        (_rewardId, _isReady) = (id, isReady);
         Refresh();
     }
 
     public void SetReddotNode(string nodeID) => _redDot.NodeID = nodeID;
 
     protected override Element Build() =>
-        Button(out _button, "ui_free", Tone.Confirm).Small().OnClick(Claim).Over(Nest(out _overlay)).RedDot(out _redDot);
+        Button(out _button, Heading(out _label, "ui_free"), Tone.Confirm).Small().OnClick(Claim).Over(Nest(out _overlay)).RedDot(out _redDot);
 
-    protected override void OnCreated() => this.SubscribeWhileEnabled<FreeRewardEventData>(_ => Refresh());
+    protected override void OnCreated()
+    {
+        _labelColor = _label.Color;
+        this.SubscribeWhileEnabled<FreeRewardEventData>(_ => Refresh());
+    }
 
     protected override void OnEnabled() => Refresh();
 
@@ -31,8 +47,10 @@ public sealed class FreeRewardClaimButton : Widget
 
     private void Cover(bool isCovered)
     {
+        bool isHeld = !isCovered && _isReady?.Invoke() == false;
         _overlay.Node.SetActive(isCovered);
-        _button.Interactable = !isCovered;
+        _button.Interactable = !isCovered && !isHeld;
+        _label.Color = isHeld ? DimmedColor : _labelColor;
     }
 
     private void Claim()

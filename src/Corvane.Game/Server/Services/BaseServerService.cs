@@ -67,6 +67,12 @@ public abstract class BaseServerService
         }
     }
 
+    /// <summary>Sends a prize to an event's list of winners; a missing record is refused with "Record data is null".</summary>
+    protected Task<ServerResponse<T>?> SendWinnerRecordAsync<T>(string endpoint, EventDrawRecord? record, string? errorPrefix = null) =>
+        record is null && IsInitialized
+            ? Refuse<T>("기록 데이터가 비어있습니다.", "Record data is null")
+            : RequestApiAsync<T>(endpoint, record?.ToBody(), errorPrefix);
+
     /// <summary>Passes the answer on, and logs it after the prefix if it is missing or an error.</summary>
     protected async Task<ServerResponse<T>?> LogIfFailedAsync<T>(string prefix, Task<ServerResponse<T>?> request)
     {

@@ -3,9 +3,8 @@ namespace Corvane.Game.Server.Services;
 /// <summary>The LuckyMinion event's list of winners.</summary>
 public sealed class EventLuckyMinionService : BaseServerService
 {
-    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest recordData) =>
-        RequestApiAsync<LuckyMinionRecordListItem[]>(
-            "/luckyminion/record", recordData.ToBody(), "LuckyMinion 스핀 결과 기록 오류: ");
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData) =>
+        SendWinnerRecordAsync<LuckyMinionRecordListItem[]>("/luckyminion/record", recordData, "LuckyMinion 스핀 결과 기록 오류: ");
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
         RequestApiAsync<LuckyMinionRecordListItem[]>(

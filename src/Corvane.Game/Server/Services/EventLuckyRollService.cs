@@ -4,8 +4,8 @@ namespace Corvane.Game.Server.Services;
 public sealed class EventLuckyRollService : BaseServerService
 {
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendLuckyRollRecordAsync(
-        LuckyRollRecordRequest recordData, bool isLuckyRoll2) =>
-        RequestApiAsync<LuckyRollRecordListItem[]>(PathOf(isLuckyRoll2) + "/record", recordData.ToBody());
+        LuckyRollRecordRequest? recordData, bool isLuckyRoll2) =>
+        SendWinnerRecordAsync<LuckyRollRecordListItem[]>(PathOf(isLuckyRoll2) + "/record", recordData);
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         RequestApiAsync<LuckyRollRecordListItem[]>(PathOf(isLuckyRoll2) + "/getRank", EventDrawRecord.ListBody(seasonNumber, count));

@@ -17,8 +17,7 @@ public sealed partial class FirstPurchaseBenefit : Widget
 
     /// <summary>Whether the benefit can be taken now: after a store purchase, and only once.</summary>
     public static bool CanClaimNow() =>
-        Managers.GetManager<PlayerDataManager>() is { PurchaseIAPCount: > 0 }
-        && Managers.GetManager<FreeRewardManager>()?.CanClaim(EFreeRewardId.FirstPurchaseBenefit) == true;
+        HasPurchased() && Managers.GetManager<FreeRewardManager>()?.CanClaim(EFreeRewardId.FirstPurchaseBenefit) == true;
 
     public void Initialize(Action onClaimed)
     {
@@ -26,11 +25,13 @@ public sealed partial class FirstPurchaseBenefit : Widget
         var reward = ShownReward();
         _rewardIcon.SetupItem(reward.currencyType, reward.amount);
         _rewardCountText.Text = NumberText.Count(reward.amount);
-        _claimButton.SetRewardId(EFreeRewardId.FirstPurchaseBenefit);
         RefreshUI();
     }
 
-    public void RefreshUI() => _claimButton.SetRewardId(EFreeRewardId.FirstPurchaseBenefit);
+    /// <summary>Before any store purchase the claim button is held, its text dimmed: there is nothing to claim yet.</summary>
+    public void RefreshUI() => _claimButton.SetRewardId(EFreeRewardId.FirstPurchaseBenefit, HasPurchased);
+
+    private static bool HasPurchased() => Managers.GetManager<PlayerDataManager>() is { PurchaseIAPCount: > 0 };
 
     protected override void OnCreated()
     {
