@@ -165,6 +165,8 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         OpenTab();
         Game.Tap("MissionsButton");
         Game.Until(nameof(WastelandRevivalQuestUI));
+        // A count beyond the requirement reads as it stands, as in every event's missions.
+        Assert.Equal("101/100", Managers.Get<UIManager>().IsOpened<WastelandRevivalQuestUI>()!.Items.Single(item => item.QuestId == 301).ProgressText);
         Game.Tap("Mission301/ClaimButton");
         // The claim gives its row the next mission at once: the popup still tells what the claimed one paid.
         Game.Until(nameof(RewardClaimPopupUI));

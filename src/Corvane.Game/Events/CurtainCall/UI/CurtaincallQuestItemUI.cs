@@ -26,7 +26,7 @@ public sealed partial class CurtaincallQuestItemUI : EventQuestItem
     {
         int current = progress?.current ?? 0;
         required = Math.Max(1, required);
-        ShowProgress($"{current}/{required}", current, required);
+        ShowProgress(current, required);
         _claimButton.SetVisible(progress is { claimed: false } && current >= required);
         _claimedBadge.SetActive(progress is { claimed: true });
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.Framework;
 
 /// <summary>
@@ -18,10 +20,13 @@ public abstract partial class EventQuestItem : Widget
         Node.Name = $"Mission{quest.eventquestID}";
     }
 
-    /// <summary>The progress label as the row words it, and the bar from 0 to the requirement, full at or beyond it.</summary>
-    protected void ShowProgress(string text, int current, int required)
+    /// <summary>
+    /// The count against the requirement as every event's row writes it, digits alone and never capped ("150/100"), and the bar
+    /// from 0 to the requirement, full at or beyond it.
+    /// </summary>
+    protected void ShowProgress(int current, int required)
     {
-        _progressText.Text = text;
+        _progressText.Text = string.Create(CultureInfo.InvariantCulture, $"{current}/{required}");
         (_progressSlider.MinValue, _progressSlider.MaxValue) = (0, required);
         _progressSlider.Value = current;
     }

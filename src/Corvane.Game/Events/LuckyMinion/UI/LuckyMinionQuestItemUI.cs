@@ -25,7 +25,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
 
         int current = progress?.current ?? 0;
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
-        ShowProgress($"{NumberText.Count(Math.Min(current, required))}/{NumberText.Count(required)}", current, required);
+        ShowProgress(current, required);
 
         bool claimed = progress is { claimed: true };
         bool ready = !claimed && progress is not null && current >= required;

@@ -22,7 +22,7 @@ public sealed partial class LuckyRollQuestItemUI : EventQuestItem
         int current = progress?.current ?? 0;
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
         _titleText.SetKey(data.questName, required);
-        ShowProgress($"{current}/{required}", current, required);
+        ShowProgress(current, required);
 
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _xpAmount = Math.Max(0, data.passExp);

@@ -27,8 +27,8 @@ public sealed partial class WastelandRevivalQuestItemUI : EventQuestItem
 
     private void RefreshProgress(EventQuestProgress? progress, int required)
     {
-        int current = Math.Min(progress?.current ?? 0, required);
-        ShowProgress($"{NumberText.Count(current)}/{NumberText.Count(required)}", current, required);
+        int current = progress?.current ?? 0;
+        ShowProgress(current, required);
         _claimButton.Element.SetActive(progress is { claimed: false } && progress.current >= required);
         _claimedBadge.SetActive(progress?.claimed == true);
     }
