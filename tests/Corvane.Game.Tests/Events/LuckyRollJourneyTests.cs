@@ -120,6 +120,13 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
         Game.Wait(1);
         Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
+
+        // A hero skin that no preview ship shows is named as the whole range, over the ships' turns.
+        var unshown = Manager<SkinManager>().GetAllSkinsData(ESkinType.Hero).Select(skin => skin.unlockCurrencyType)
+            .First(type => !Panel.PreviewSkins.Contains(type));
+        Panel.OnSlotSkinSelected(0, unshown);
+        Assert.Equal(Loc.Text("lkey_showcase_luckyshot_title_transcend"), Panel.SkinNameText);
+        Assert.Equal(1, Panel.ShownShipCount);
         if (shots is { Length: > 0 })
             Game.Shot(Path.Combine(shots, "luckyroll-no-skin-at-rest.png"));
     }

@@ -41,6 +41,11 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     /// <summary>The size of the corner's hero display, which breathes while a chosen hero skin is shown.</summary>
     public Vector2 HeroSkinDisplayScale => _guaranteedHeroSkinDisplay.LocalScale;
 
+    /// <summary>The skins of the three preview ships, in their order.</summary>
+    public IReadOnlyList<ECurrencyType> PreviewSkins => _guaranteedPreviewCurrencyOrder;
+
+    public int ShownShipCount => Ships.Count(ship => ship.Element.Active);
+
     private bool IsSecond => EventType == EEventType.LuckyRoll2;
 
     protected override string BadgeRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
@@ -357,9 +362,10 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         UpdateGuaranteedSkinNameText(skin);
         RebuildGuaranteedPreviewCurrencyOrder();
         int index = _guaranteedPreviewCurrencyOrder.IndexOf(first.unlockCurrencyType);
+        // A skin that no preview ship shows is told as the box's whole range, over the turning ships.
         if (index is < 0 or > 2)
         {
-            ShowNoSkin(keepName: true);
+            ShowNoSkin();
             return;
         }
 
@@ -367,11 +373,10 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         StartSkinCycleLoop();
     }
 
-    private void ShowNoSkin(bool keepName = false)
+    private void ShowNoSkin()
     {
         StopSkinCycleLoop();
-        if (!keepName)
-            UpdateGuaranteedSkinNameText((ECurrencyType)(-1));
+        UpdateGuaranteedSkinNameText((ECurrencyType)(-1));
         RebuildGuaranteedPreviewCurrencyOrder();
         StartShipCycle();
     }
