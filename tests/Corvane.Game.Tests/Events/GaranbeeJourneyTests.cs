@@ -59,4 +59,18 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         Assert.False(Jackpot.CanClaimDailyGem());
         Assert.Equal("kx_garanbee_spin_2", Jackpot.GetCurrentIapProduct()?.productId);
     }
+
+    [Fact]
+    public void A_tab_left_open_past_midnight_offers_the_new_days_gems()
+    {
+        var tab = OpenTab();
+        Game.Tap("DailyGemButton");
+        Continue();
+        Assert.False(tab.IsDailyGemButtonShown);
+
+        var now = ServerTimeManager.GetSafeServerTime();
+        Game.PassTime(now.Date.AddDays(1) - now + TimeSpan.FromSeconds(5));
+        Game.Until(() => tab.IsDailyGemButtonShown, what: "the new day's gem button");
+        Assert.True(Jackpot.CanClaimDailyGem());
+    }
 }

@@ -47,6 +47,8 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         _skipAnimationToggle.SetIsOnSilently(manager.SkipAnimation);
         _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
         ShowWallet(ECurrencyType.Gem);
+        // A tab left open over midnight offers the new day's gems.
+        this.SubscribeWhileEnabled<DailyResetMessage>(_ => RefreshDailyGemDisplay());
         return Task.CompletedTask;
     }
 
