@@ -76,6 +76,22 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
     }
 
+    [Fact]
+    public void AnAdAskedForJustAfterAnotherIsRefusedWithAWord()
+    {
+        App.Provide<IRewardedAdService>(new SilentNetwork());
+        StartAds();
+        Show();
+        _ads.OnRewardedAdDisplayedEvent(null);
+        _game.Frames(12, secondsEach: 1);
+        _ads.OnRewardedAdHiddenEvent(null);
+
+        Show();
+        _game.Until($"\"{Loc.Text("ad_too_soon")}\"");
+        _game.Frames(3);
+        Assert.Equal(["failed", "reward"], _outcomes.Order());
+    }
+
     private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());
 
     private void Show() => _ads.ShowRewardedAd("reroll", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));

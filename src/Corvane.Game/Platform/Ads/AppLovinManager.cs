@@ -32,8 +32,16 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     /// </summary>
     public void ShowRewardedAd(string page, Action? onAdComplete, Action? onAdFailed = null)
     {
-        if (_session is not null || Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)
+        if (_session is not null)
         {
+            onAdFailed?.Invoke();
+            return;
+        }
+
+        // A tap just after an ad gets no new one, and is told so rather than ignored.
+        if (Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)
+        {
+            ToastManager.ShowToast(Loc.Text("ad_too_soon"));
             onAdFailed?.Invoke();
             return;
         }
