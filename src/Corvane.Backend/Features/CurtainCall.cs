@@ -91,11 +91,13 @@ internal sealed class CurtainCall : Feature
         if (points is < 0 or > MaxPointsPerCall)
             throw ApiException.Invalid($"Points are added 0 to {MaxPointsPerCall} at a time.");
 
+        // A season's total stops at the most that the game reads, rather than refusing points that the game would send again.
+
         call.Sql.Execute($"""
             INSERT INTO curtaincall_points VALUES (
                 {call.GamerId}, {season}, {points}, {call.Body.OptionalInt("profile_border")}, {call.Body.OptionalInt("profile_icon")},
                 {call.Body.OptionalInt("applied_pass_type")}, {call.Now.ToIso()})
-            ON CONFLICT (gamer_id, season) DO UPDATE SET points = points + excluded.points, profile_border = excluded.profile_border,
+            ON CONFLICT (gamer_id, season) DO UPDATE SET points = min(points + excluded.points, {SeasonBoards.MaxTotal}), profile_border = excluded.profile_border,
                 profile_icon = excluded.profile_icon, applied_pass_type = excluded.applied_pass_type, updated_at = excluded.updated_at
             """);
         return new { };
@@ -133,7 +135,7 @@ internal sealed class CurtainCall : Feature
             FROM curtaincall_points JOIN accounts USING (gamer_id)
             WHERE season = {season} AND points > 0 AND NOT banned
             """,
-            row => new RankRow(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetString(6)));
+            row => new RankRow(row.GetString(0), row.GetString(1), SeasonBoards.Total(row, 2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetString(6)));
         return [.. SeasonBoards.Ranked(rows, Rivals(call, season)).Select((row, index) => row with { Rank = index + 1 })];
     }
 

@@ -105,7 +105,7 @@ internal sealed class Horde : Feature
 
         var settlement = call.Sql.Query(
             $"SELECT season, tier, grade, rank, score, rows FROM horde_settlements WHERE gamer_id = {call.GamerId} AND NOT claimed",
-            row => (Season: row.GetInt32(0), Tier: row.GetInt32(1), Grade: row.GetInt32(2), Rank: row.GetInt32(3), Score: row.GetInt64(4),
+            row => (Season: row.GetInt32(0), Tier: row.GetInt32(1), Grade: row.GetInt32(2), Rank: row.GetInt32(3), Score: SeasonBoards.Total(row, 4),
                 Rows: JsonElement.Parse(row.GetString(5)))).FirstOrDefault();
         if (settlement.Rows.ValueKind == JsonValueKind.Array)
         {
@@ -120,7 +120,7 @@ internal sealed class Horde : Feature
                 tier = settlement.Tier,
                 tierName = TierNames[settlement.Tier],
                 grade = settlement.Grade,
-                prev_season_score = (int)Math.Min(settlement.Score, int.MaxValue),
+                prev_season_score = settlement.Score,
                 prevMyRank = settlement.Rank,
                 prev_rank_list = settlement.Rows,
                 myInfo = mine.ValueKind == JsonValueKind.Object ? mine : (object?)null,
@@ -220,7 +220,7 @@ internal sealed class Horde : Feature
             WHERE latest.n = 1 AND NOT banned AND coalesce(horde_tiers.tier, 0) = {tier}
             """,
             row => new BoardRow(
-                row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetString(3), row.GetString(4), row.GetInt32(5), row.GetInt32(6),
+                row.GetString(0), row.GetString(1), SeasonBoards.Total(row, 2), row.GetString(3), row.GetString(4), row.GetInt32(5), row.GetInt32(6),
                 row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt32(10), row.GetInt32(11), tier));
 
         double weekShare = SeasonBoards.Share(at, WeeklySeasons.StartOf(season), DaysPerSeason, least: 1.0 / DaysPerSeason);
@@ -235,7 +235,7 @@ internal sealed class Horde : Feature
     private static object[] DailyScores(Call call, int season, DateTime now)
     {
         var bests = call.Sql.Query($"SELECT day, score FROM horde_days WHERE gamer_id = {call.GamerId} AND season = {season}",
-            row => (Day: row.GetInt32(0), Score: row.GetInt32(1))).ToDictionary(pair => pair.Day, pair => pair.Score);
+            row => (Day: row.GetInt32(0), Score: SeasonBoards.Total(row, 1))).ToDictionary(pair => pair.Day, pair => pair.Score);
         var start = WeeklySeasons.StartOf(season);
         return
         [
@@ -256,7 +256,7 @@ internal sealed class Horde : Feature
 
         public object ToWire(int rank) => new
         {
-            score = (int)Math.Min(Score, int.MaxValue),
+            score = (int)Math.Min(Score, SeasonBoards.MaxTotal),
             earliestCreatedAt = First,
             lastCreatedAt = Last,
             updatedAt = Last,

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Corvane.Backend.Features;
 
 /// <summary>A row of a season's board: whose it is, the measure it is ranked by, and when that measure was reached.</summary>
@@ -14,6 +16,15 @@ internal interface IBoardRow
 /// <summary>How the seasons' boards rank their rows and how far a season's rivals have come.</summary>
 internal static class SeasonBoards
 {
+    /// <summary>The most that a season's total holds: the game reads a total as a 32-bit number.</summary>
+    public const int MaxTotal = int.MaxValue;
+
+    /// <summary>
+    /// A season's total as stored, within 0 to <see cref="MaxTotal"/>. A total is read past 32 bits and held there, so that no one
+    /// account's total, however it came to be, can keep a board from being read by everyone.
+    /// </summary>
+    public static int Total(SqliteDataReader row, int ordinal) => (int)Math.Clamp(row.GetInt64(ordinal), 0, MaxTotal);
+
     /// <summary>The players beside the rivals, the best first; of equals, who got there first, and then by gamer id, so every read agrees.</summary>
     public static List<T> Ranked<T>(IEnumerable<T> players, IEnumerable<T> rivals) where T : IBoardRow =>
     [
