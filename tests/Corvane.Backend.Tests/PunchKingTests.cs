@@ -18,17 +18,18 @@ public sealed class PunchKingTests : BackendTest
         await Clear(a, 5_000_000_000);
         await Clear(a, 10);                     // a lower damage keeps the best
         await Clear(b, 7_000_000_000, weapon: "0");
+        Assert.False((await Clear(await TokenAsync("c"), Features.PunchKing.MaxDamage)).HasError);   // the most a report may claim
 
         var board = (await PostAsync("/punchKing/getRank", token: a)).Data;
         var rows = board.GetProperty("rankingResult").EnumerateArray().ToArray();
 
-        Assert.Equal([7_000_000_000, 5_000_000_000], rows.Select(row => row.GetProperty("max_damage").GetInt64()));
-        Assert.Equal([1, 2], rows.Select(row => row.GetProperty("rank").GetInt32()));
-        Assert.Equal(JsonValueKind.String, rows[0].GetProperty("equip_weapon").ValueKind);
-        Assert.Equal("1001", rows[1].GetProperty("equip_weapon").GetString());
-        Assert.Equal((2, 5_000_000_000), (board.GetProperty("myRankInfo").GetProperty("rank").GetInt32(),
+        Assert.Equal([Features.PunchKing.MaxDamage, 7_000_000_000, 5_000_000_000], rows.Select(row => row.GetProperty("max_damage").GetInt64()));
+        Assert.Equal([1, 2, 3], rows.Select(row => row.GetProperty("rank").GetInt32()));
+        Assert.Equal(JsonValueKind.String, rows[1].GetProperty("equip_weapon").ValueKind);
+        Assert.Equal("1001", rows[2].GetProperty("equip_weapon").GetString());
+        Assert.Equal((3, 5_000_000_000), (board.GetProperty("myRankInfo").GetProperty("rank").GetInt32(),
             board.GetProperty("myRankInfo").GetProperty("damage").GetInt64()));
-        Assert.Equal(2, (await PostAsync("/punchKing/enter", new { }, a)).Data.GetProperty("myRank").GetInt32());
+        Assert.Equal(3, (await PostAsync("/punchKing/enter", new { }, a)).Data.GetProperty("myRank").GetInt32());
     }
 
     [Fact]
@@ -82,6 +83,8 @@ public sealed class PunchKingTests : BackendTest
     [InlineData("{\"damage\":-1}")]
     [InlineData("{\"damage\":5,\"equip_weapon\":\"12; DROP\"}")]
     [InlineData("{\"damage\":\"many\"}")]
+    [InlineData("{\"damage\":9223372036854775807}")]
+    [InlineData("{\"damage\":9007199254740993}")]
     public async Task AReportThatCannotBeTrueIsRefused(string body)
     {
         var a = await TokenAsync("a");

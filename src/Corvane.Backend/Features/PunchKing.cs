@@ -15,6 +15,13 @@ internal sealed class PunchKing : Feature
     private const int MaxSkinIdLength = 10;
     private const string Board = "punchking";
 
+    /// <summary>
+    /// The most damage that a report may claim. The game counts a battle's damage in a double, which holds every whole point only up
+    /// to 2^53: a larger figure is no count that a battle could make, and past it a JSON reader that keeps numbers as doubles would
+    /// no longer read the board's figures as they stand.
+    /// </summary>
+    public const long MaxDamage = 1L << 53;
+
     /// <summary>The best damage of the strongest rival at the week's end; the others follow its ladder.</summary>
     private const long RivalTopDamage = 40_000_000;
 
@@ -95,6 +102,8 @@ internal sealed class PunchKing : Feature
         var atk = body.Has("atk") ? body.Long("atk") : 0;
         if (damage < 0 || atk < 0)
             throw ApiException.Invalid("\"damage\" and \"atk\" cannot be negative.");
+        if (damage > MaxDamage)
+            throw ApiException.Invalid($"\"damage\" is at most {MaxDamage}.");
 
         var season = Key(WeeklySeasons.SeasonOf(call.Now));
         call.Sql.Execute($"""
