@@ -44,6 +44,8 @@ public sealed class LaunchTests : IDisposable
         using var answer = await client.PostAsync($"{announcement.Split(' ')[^1]}/server/getServerTime", new StringContent("{}"));
         Assert.Contains("\"code\"", await answer.Content.ReadAsStringAsync());
         await AssertRefusedAsync(line, "already running");
+        File.Delete(Path.Combine(_folder["data"], ".lock"));   // the folder is held all the same
+        await AssertRefusedAsync(line, "already running");
 
         await first.TerminateAsync();
         (await first.FinishAsync()).AssertSuccess();
