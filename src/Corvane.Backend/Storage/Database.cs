@@ -12,8 +12,7 @@ internal sealed class Database : IDisposable
 
     private Database(string path)
     {
-        var settings = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
-        _connection = new SqliteConnection(settings.ToString());
+        _connection = Connect(path, SqliteOpenMode.ReadWrite);
         _connection.Open();
     }
 
@@ -27,8 +26,8 @@ internal sealed class Database : IDisposable
             if (!File.Exists(path))
                 Create(path);
 
+            Verify(path, features);
             database = new Database(path);
-            database.Verify();
             database.Pragma("journal_mode = WAL");
             database.Pragma("synchronous = FULL");
             database.Pragma("foreign_keys = ON");
@@ -116,12 +115,36 @@ internal sealed class Database : IDisposable
         File.Move(draft, path);
     }
 
-    private void Verify()
+    /// <summary>
+    /// Checks the file through a connection that can change nothing: one that may write would also fold a write-ahead log left beside
+    /// the file into it, and delete the log, before the check could refuse it. What the reading connection adds of its own (the log's
+    /// index, when there was none) goes again when the check refuses the file, so that it is left as it was found.
+    /// </summary>
+    private static void Verify(string path, IReadOnlyList<Feature> features)
     {
-        if (Pragma("quick_check(1)") is string verdict and not "ok")
-            throw new InvalidDataException($"it is damaged ({verdict.ReplaceLineEndings(" ")}).");
-        if (Pragma("table_info(schema_versions)") is null)
-            throw new InvalidDataException("it is damaged (it has no schema version).");
+        var index = path + "-shm";
+        bool hadIndex = File.Exists(index);
+        try
+        {
+            using var reader = Connect(path, SqliteOpenMode.ReadOnly);
+            reader.Open();
+            if (Pragma(reader, "quick_check(1)") is string verdict and not "ok")
+                throw new InvalidDataException($"it is damaged ({verdict.ReplaceLineEndings(" ")}).");
+            if (Pragma(reader, "table_info(schema_versions)") is null)
+                throw new InvalidDataException("it is damaged (it has no schema version).");
+            foreach (var feature in features)
+            {
+                using var command = new SqliteCommand("SELECT version FROM schema_versions WHERE feature = $feature", reader);
+                command.Parameters.AddWithValue("$feature", feature.Name);
+                if (command.ExecuteScalar() is long version && version > feature.Migrations.Count)
+                    throw new InvalidDataException($"a newer version of the game wrote it (\"{feature.Name}\" is at version {version}).");
+            }
+        }
+        catch when (!hadIndex)
+        {
+            File.Delete(index);
+            throw;
+        }
     }
 
     /// <returns>The number of steps applied.</returns>
@@ -129,9 +152,7 @@ internal sealed class Database : IDisposable
     {
         var steps = feature.Migrations;
         var version = (int)sql.Number($"SELECT version FROM schema_versions WHERE feature = {feature.Name}");
-        if (version > steps.Count)
-            throw new InvalidDataException($"a newer version of the game wrote it (\"{feature.Name}\" is at version {version}).");
-        if (version == steps.Count)
+        if (version >= steps.Count)
             return 0;
 
         foreach (var step in steps.Skip(version))
@@ -140,9 +161,14 @@ internal sealed class Database : IDisposable
         return steps.Count - version;
     }
 
-    private object? Pragma(string pragma)
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+
+    private object? Pragma(string pragma) => Pragma(_connection, pragma);
+
+    private static object? Pragma(SqliteConnection connection, string pragma)
     {
-        using var command = new SqliteCommand("PRAGMA " + pragma, _connection);
+        using var command = new SqliteCommand("PRAGMA " + pragma, connection);
         return command.ExecuteScalar();
     }
 }
