@@ -24,6 +24,18 @@ public sealed class AccountTests : BackendTest
     }
 
     [Fact]
+    public async Task ANewGuestNeverGetsTheNameOfADeletedAccount()
+    {
+        var first = await LoginAsync("first");
+        var second = await LoginAsync("second");
+        Assert.False((await PostAsync("/account/withdrawAccount", new { }, second.User("access_token"))).HasError);
+        await RestartAsync();
+
+        var names = new[] { first, second, await LoginAsync("third") }.Select(login => login.User("nick_name")).ToArray();
+        Assert.Equal(["Warden1001", "Warden1002", "Warden1003"], names);
+    }
+
+    [Fact]
     public async Task CredentialsAreNotStoredInTheClear()
     {
         var token = await TokenAsync("secret-device-id");

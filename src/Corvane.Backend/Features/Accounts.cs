@@ -49,6 +49,11 @@ internal sealed partial class Accounts : Feature
         ALTER TABLE accounts ADD COLUMN link_rewarded INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX identities_by_account ON identities (gamer_id);
         """,
+        // New names are numbered from a count that only goes up, so that no one is named after a deleted account.
+        """
+        CREATE TABLE account_numbers (last INTEGER NOT NULL);
+        INSERT INTO account_numbers SELECT coalesce(max(rowid), 0) FROM accounts;
+        """,
     ];
 
     public override void Map(Routes routes)
@@ -125,7 +130,8 @@ internal sealed partial class Accounts : Feature
     private static string CreateAccount(Call call)
     {
         var gamerId = RandomNumberGenerator.GetHexString(GamerIdLength, lowercase: true);
-        var nickname = $"Warden{FirstNicknameNumber + call.Sql.Number($"SELECT coalesce(max(rowid), 0) FROM accounts")}";
+        long number = call.Sql.Number($"UPDATE account_numbers SET last = last + 1 RETURNING last");
+        var nickname = $"Warden{FirstNicknameNumber - 1 + number}";
         call.Sql.Execute($"INSERT INTO accounts (gamer_id, nick_name, created_at) VALUES ({gamerId}, {nickname}, {call.Now.ToIso()})");
         return gamerId;
     }
