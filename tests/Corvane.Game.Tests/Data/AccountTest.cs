@@ -40,10 +40,14 @@ public abstract class AccountTest : IDisposable
     protected void FailSaves(FaultKind? kind = FaultKind.Refusal) =>
         Game.Backend.Controls.Fault = kind is null ? null : new Fault("/gameData/save", kind.Value);
 
-    /// <summary>Starts the manager again on a load of the player's records that the server refused, and forgets the requests so far.</summary>
+    /// <summary>
+    /// Forgets the requests so far and starts the manager again on a load of the player's records that the server refused. What the
+    /// restart itself sends stays in <see cref="Requests"/>.
+    /// </summary>
     /// <param name="managerError">What the manager logs of the failed load.</param>
     protected void RestartOnFailedLoad(IBaseManager manager, string managerError)
     {
+        Requests.Clear();
         Saves.InvalidateLoadedDataForRetry();
         Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
         Game.ExpectError("서버 전체 데이터 로드 실패");
@@ -51,7 +55,6 @@ public abstract class AccountTest : IDisposable
         manager.Cleanup();
         Game.Await(manager.InitializeAsync());
         Game.Backend.Controls.Fault = null;
-        Requests.Clear();
     }
 
     /// <summary>Writes to the server behind the save manager's back.</summary>

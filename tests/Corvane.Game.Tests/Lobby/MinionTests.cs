@@ -131,14 +131,17 @@ public sealed class MinionTests : AccountTest
     {
         // A reset time past the calendar's end makes the daily check throw.
         Store("minion", """{"minions":[{"minionId":2401,"isUnlocked":true,"level":7}],"lastDailyResetTime":9223372036854775807}""");
+        Requests.Clear();
         Game.ExpectError("[MinionManager] 미니언 데이터 로드 실패");
         Game.Restart();
-        Requests.Clear();
 
+        // Nothing of it goes out, from the start on: not what the start queued before the check threw, nor any later save.
         Assert.Equal(Definitions.Count, Minions.GetSaveData().minions.Count);
         Minions.ForceUnlockMinion(Turtle);
         Game.Await(Saves.SaveAllDataAsync());
+        Assert.False(Game.Await(Saves.SaveDataImmediateAsync(ESaveDataType.Minion, Minions.GetSaveData())));
         Game.Await(Saves.SaveImmediateAsync());
+        Assert.NotEmpty(Requests);
         Assert.DoesNotContain(Requests, request => request.Body.Contains("\"minion\"") || request.Body.Contains("minionId"));
     }
 

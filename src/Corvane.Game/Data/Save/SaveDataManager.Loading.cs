@@ -18,6 +18,9 @@ public sealed partial class SaveDataManager
 
     private string? _refusedWallet;
 
+    // Records that their feature failed to take in this run. None is sent: the server keeps the player's own.
+    private readonly HashSet<ESaveDataType> _refusedRecords = [];
+
     /// <summary>Whether two loads agreed that this played account really has no gold, gems or stamina.</summary>
     public bool IsEmptyWalletConfirmed { get; private set; }
 
@@ -76,6 +79,36 @@ public sealed partial class SaveDataManager
 
         return null;
     }
+
+    /// <summary>
+    /// Takes a feature's record at its start: the stored record, or null when the player has none, is handed to
+    /// <paramref name="take"/>, which builds the feature from it. When the records could not be loaded, or the step throws, the
+    /// failure is logged once (after <paramref name="failureLog"/>) and the record is refused for the rest of the run: what the
+    /// feature queued of it is dropped and nothing of it is sent, so a record made up in its place never replaces the player's.
+    /// </summary>
+    /// <returns>Whether the feature has the player's record; when false, it may go on with a stand-in that is never kept.</returns>
+    public async Task<bool> TakeRecordAsync<T>(ESaveDataType dataType, Action<T?> take, string failureLog) where T : class
+    {
+        try
+        {
+            var record = await LoadDataAsync<T>(dataType);
+            if (record is null && !IsRecordLoaded(dataType))
+                throw new InvalidDataException("기록을 읽지 못했습니다.");
+            take(record);
+            _refusedRecords.Remove(dataType);
+            return true;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{failureLog}{exception.Message}");
+            _refusedRecords.Add(dataType);
+            _saveQueue.Remove(dataType);
+            return false;
+        }
+    }
+
+    /// <summary>Whether a record may be sent: its load has happened, and its feature took it.</summary>
+    private bool MaySend(ESaveDataType dataType) => _allDataLoadedFromServer && !_refusedRecords.Contains(dataType);
 
     /// <summary>
     /// Whether the server's records have arrived. Until they have, a record that a load did not find may still be on the server,

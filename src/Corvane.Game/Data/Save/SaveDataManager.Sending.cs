@@ -5,6 +5,7 @@ namespace Corvane.Game.Data.Save;
 public sealed partial class SaveDataManager
 {
     private const string NoAnswer = "응답 없음";
+    private const string NotLoaded = "기록이 아직 로드되지 않음";
 
     private Task _lastTurn = Task.CompletedTask;
 
@@ -53,8 +54,13 @@ public sealed partial class SaveDataManager
             return new SaveBatchResult(false, _saveQueue.Count, "ServerManager 없음");
 
         await Wait.Until(() => _openGrants == 0);
-        var pending = _saveQueue.ToArray();
-        _saveQueue.Clear();
+
+        // A record whose load has not happened stays queued until it has; one whose load failed is never queued.
+        var pending = _saveQueue.Where(item => MaySend(item.Key)).ToArray();
+        if (pending.Length == 0 && carrier is null)
+            return _saveQueue.Count == 0 ? SaveBatchResult.NothingToSend : new SaveBatchResult(false, _saveQueue.Count, NotLoaded);
+        foreach (var (dataType, _) in pending)
+            _saveQueue.Remove(dataType);
         var result = await SaveAllToCloudInternalAsync(server, pending, carrier);
         if (result.IsSuccess)
             _isNewAccountPendingSave = false;
@@ -77,6 +83,7 @@ public sealed partial class SaveDataManager
 
         _saveQueue.Clear();
         _cachedData.Clear();
+        _refusedRecords.Clear();
         Cache(defaults);
         IsDataLoaded = true;
         return true;

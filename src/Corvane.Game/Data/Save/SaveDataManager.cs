@@ -99,12 +99,15 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// <summary>The cached record, or null when there is none. Before the load has ended, use <see cref="LoadDataAsync{T}"/>.</summary>
     public T? Get<T>(ESaveDataType dataType) where T : class => _cachedData.GetValueOrDefault(dataType) as T;
 
-    /// <summary>Caches the record and queues it for the next batch. False before initialisation.</summary>
+    /// <summary>
+    /// Caches the record and queues it for the next batch. False before initialisation, and for a record that its feature failed
+    /// to take (see <see cref="TakeRecordAsync{T}"/>).
+    /// </summary>
     public bool Save(ESaveDataType dataType, object record)
     {
         if (SaveDataTypes.GetRecordType(dataType)?.IsInstanceOfType(record) is not true)
             throw new ArgumentException($"A {record.GetType().Name} cannot be saved under {dataType}.", nameof(record));
-        if (!_dataInitialized)
+        if (!_dataInitialized || _refusedRecords.Contains(dataType))
             return false;
 
         _cachedData[dataType] = _saveQueue[dataType] = record;
@@ -136,14 +139,10 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     {
         if (SaveGrant.Current is not null)
             return Save(dataType, record);
-        if (!CanSaveNow)
-        {
-            Save(dataType, record);
+        if (!Save(dataType, record) || !CanSaveNow)
             return false;
-        }
 
         string operation = $"Save_{dataType}";
-        Save(dataType, record);
         Bus.Publish(new SaveStartedMessage { Operation = operation, ErrorMessage = "" });
         var result = await InTurnAsync(SendQueueAsync);
         if (result.IsSuccess)

@@ -30,7 +30,7 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
     private ServerTimeManager? _clock;
     private MinionSystemSaveData? _record;
 
-    // A record made up after a failed load: it lets the screens work, but it is never saved over the player's own.
+    // A record made up after a failed load: it lets the screens work, and the save manager refuses to send it.
     private bool _isStandIn;
 
     public event Action<int>? OnMinionUnlocked;
@@ -137,8 +137,8 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
 
     internal void Save()
     {
-        if (_record is not null && !_isStandIn && _saves is not null)
-            _saves.SaveDataAsync(ESaveDataType.Minion, _record).Detach();
+        if (_record is not null && _saves is not null)
+            _saves.Save(ESaveDataType.Minion, _record);
     }
 
     private void LoadData()
@@ -179,21 +179,29 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
 
     private async Task LoadRecordAsync()
     {
-        try
+        if (_saves is null)
         {
-            _record = (_saves is null ? null : await _saves.LoadDataAsync<MinionSystemSaveData>(ESaveDataType.Minion)) ?? new();
+            _record = new();
             CompleteRecord();
-            MovePongPongPieces();
+            return;
+        }
+
+        bool taken = await _saves.TakeRecordAsync<MinionSystemSaveData>(ESaveDataType.Minion, record =>
+        {
+            _record = record ?? new();
+            CompleteRecord();
             CheckDailyReset();
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
+        }, $"{Tag} 미니언 데이터 로드 실패: ");
+        if (taken)
         {
-            // Saving an empty record now would wipe the player's minions on the server.
-            RLog.LogError($"{Tag} 미니언 데이터 로드 실패: {exception.Message}");
-            _isStandIn = true;
-            _record = new MinionSystemSaveData();
-            CompleteRecord();
+            MovePongPongPieces();
+            return;
         }
+
+        // The screens work on a stand-in, which the save manager never sends over the player's own.
+        _isStandIn = true;
+        _record = new MinionSystemSaveData();
+        CompleteRecord();
     }
 
     private void CompleteRecord()

@@ -233,20 +233,10 @@ public sealed class LuckyDungeonManager : BaseService
             return;
         }
 
-        try
-        {
-            var record = await _saveDataManager.LoadDataAsync<LuckyDungeonSaveDataType>(ESaveDataType.LuckyDungeon);
-            if (record is null && !_saveDataManager.IsRecordLoaded(ESaveDataType.LuckyDungeon))
-                throw new InvalidDataException("기록을 읽지 못했습니다.");
-            _saveData = record ?? new();
-            _isStandIn = false;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 데이터 로드 실패: {exception.Message}");
+        _isStandIn = !await _saveDataManager.TakeRecordAsync<LuckyDungeonSaveDataType>(
+            ESaveDataType.LuckyDungeon, record => _saveData = record ?? new(), $"{Tag} 데이터 로드 실패: ");
+        if (_isStandIn)
             _saveData = new();
-            _isStandIn = true;
-        }
     }
 
     // Never, or a day before today.

@@ -42,22 +42,13 @@ public sealed partial class PunchKingDungeonManager
 
     private async Task LoadSaveDataAsync()
     {
-        try
-        {
-            if (_saveDataManager is null)
-                throw new InvalidOperationException("SaveDataManager가 없습니다.");
-            var record = await _saveDataManager.LoadDataAsync<PunchKingSaveDataType>(ESaveDataType.PunchKing);
-            if (record is null && !_saveDataManager.IsRecordLoaded(ESaveDataType.PunchKing))
-                throw new InvalidDataException("기록을 읽지 못했습니다.");
-            _saveData = record ?? new();
-            _isStandIn = false;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 저장 데이터 로드 실패: {exception.Message}");
+        const string failure = $"{Tag} 저장 데이터 로드 실패: ";
+        if (_saveDataManager is null)
+            RLog.LogError($"{failure}SaveDataManager가 없습니다.");
+        _isStandIn = _saveDataManager is null
+            || !await _saveDataManager.TakeRecordAsync<PunchKingSaveDataType>(ESaveDataType.PunchKing, record => _saveData = record ?? new(), failure);
+        if (_isStandIn)
             _saveData = new();
-            _isStandIn = true;
-        }
     }
 
     private async Task ProcessDailyThenWeeklyResetAsync()
