@@ -44,11 +44,10 @@ public sealed partial class CurtaincallPassItemUI : Widget
 
     private void TryClaim(ECurtainCallPassTrack track)
     {
-        if (_passService is not { } pass || _data is null || !pass.TryClaimReward(_data.level, track, out var rewards))
+        if (_passService is not { } pass || _data is not { } data)
             return;
 
-        RefreshState();
-        if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        EventPassClaim.ClaimAsync("CurtainCallPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(data.level, track, out rewards),
+            stored: RefreshState).Detach();
     }
 }

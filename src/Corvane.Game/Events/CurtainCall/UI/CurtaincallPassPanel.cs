@@ -73,11 +73,11 @@ public sealed partial class CurtaincallPassPanel : Widget
         ScrollToBestItemAsync().Detach();
     }
 
-    private void HandlePassRewardClaimed(int level, bool isPremium)
+    private void HandlePassRewardClaimed(int level, bool isPremium) => EventPassClaim.WhenStored(() =>
     {
         RefreshItems();
         RefreshUnlockButtons();
-    }
+    });
 
     // Without a live season the time left is written once, empty.
     private void StartCountdown()
@@ -152,15 +152,14 @@ public sealed partial class CurtaincallPassPanel : Widget
     {
         if (_passService is not { } pass)
             return;
-        if (!pass.TryClaimAllRewards(out var rewards))
-        {
-            ToastManager.ShowToast(Loc.Text("toast_noreward"), 1f);
-            return;
-        }
 
-        RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
-        RefreshItems();
-        RefreshUnlockButtons();
+        EventPassClaim.ClaimAsync("CurtainCallPass.ClaimAll", pass.TryClaimAllRewards,
+            stored: () =>
+            {
+                RefreshItems();
+                RefreshUnlockButtons();
+            },
+            nothing: () => ToastManager.ShowToast(Loc.Text("toast_noreward"), 1f)).Detach();
     }
 
     /// <summary>Brings the first level with something to claim, else the current one, to the top of the list.</summary>

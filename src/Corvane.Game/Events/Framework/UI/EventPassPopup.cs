@@ -155,7 +155,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
             ScrollToBestItemAsync().Detach();
     }
 
-    private void HandleRewardClaim(int level, bool isPremium) => Refresh();
+    private void HandleRewardClaim(int level, bool isPremium) => EventPassClaim.WhenStored(Refresh);
 
     private void BuildList()
     {
@@ -193,16 +193,19 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
 
     private void OnClickClaimAll()
     {
-        if (_pass is not { } pass || !pass.TryClaimAllRewards(out var rewards))
+        if (_pass is not { } pass)
         {
             ToastManager.ShowToast(Loc.Text(NothingToClaimKey));
             return;
         }
 
-        Refresh();
-        OnClaimedAll();
-        if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        EventPassClaim.ClaimAsync($"{GetType().Name}.ClaimAll", pass.TryClaimAllRewards,
+            stored: () =>
+            {
+                Refresh();
+                OnClaimedAll();
+            },
+            nothing: () => ToastManager.ShowToast(Loc.Text(NothingToClaimKey))).Detach();
     }
 
     /// <summary>The first level with something to claim, else the pass level, at least the first; 0 without a pass or levels.</summary>

@@ -50,11 +50,6 @@ public abstract partial class EventPassRewardCell : Widget
             return;
         }
 
-        if (!TryClaim(out var rewards))
-            return;
-
-        RefreshState();
-        if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        EventPassClaim.ClaimAsync(GetType().Name, TryClaim, stored: RefreshState).Detach();
     }
 }

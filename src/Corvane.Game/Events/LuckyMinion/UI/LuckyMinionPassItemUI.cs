@@ -47,16 +47,11 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
             return;
         }
 
-        ClaimAsync(pass, data.level, isPremium).Detach();
-    }
-
-    private async Task ClaimAsync(ITwoTrackPass pass, int level, bool isPremium)
-    {
-        Dictionary<ECurrencyType, int> rewards = [];
-        if (!await Managers.Get<SaveDataManager>().GrantAsync("LuckyMinionPass", () => pass.TryClaimReward(level, isPremium, out rewards)))
-            return;
-        RefreshState();
-        AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-        RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
+        EventPassClaim.ClaimAsync("LuckyMinionPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(data.level, isPremium, out rewards),
+            stored: () =>
+            {
+                RefreshState();
+                AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
+            }).Detach();
     }
 }

@@ -35,12 +35,6 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
         RefreshState();
     }
 
-    public static void ShowGranted(Dictionary<ECurrencyType, int> rewards)
-    {
-        if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
-    }
-
     public void RefreshState()
     {
         if (_manager?.PassService is not { } pass || _data is not { } data)
@@ -126,13 +120,15 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
             return;
         }
 
-        _playBottomGaugeFillAnimation = true;
-        if (!pass.TryClaimReward(data.level, false, out var rewards))
-        {
-            _playBottomGaugeFillAnimation = false;
-            return;
-        }
+        ClaimFreeAsync(pass, data.level).Detach();
+    }
 
-        ShowGranted(rewards);
+    // The gauge below fills once the claim is stored, as the row is drawn claimed.
+    private async Task ClaimFreeAsync(LuckyRollPassService pass, int level)
+    {
+        _playBottomGaugeFillAnimation = true;
+        if (!await EventPassClaim.ClaimAsync("LuckyRollPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(level, false, out rewards),
+                stored: RefreshState))
+            _playBottomGaugeFillAnimation = false;
     }
 }

@@ -27,6 +27,8 @@ public sealed partial class RewardItemComponent : Widget
 
     public int TrackIndex => _trackIndex;
 
+    public bool IsClaimedShown => _claimedOverlay.Active;
+
     private static BattlePassManager? Passes => Managers.GetManager<BattlePassManager>();
 
     public void SetupRewardItem(BattlePassManager.BattlePassRewardDef reward, string battlePassTypeID, int level, int trackIndex, int rewardIndex)

@@ -5,6 +5,8 @@ public sealed class ClaimedOverlay : Widget
 {
     private Element _overlayObject = null!;
 
+    public bool IsClaimedShown => _overlayObject.Active;
+
     public void SetClaimedState(bool isClaimed) => _overlayObject.Active = isClaimed;
 
     protected override Element Build() => Veil(out _overlayObject, Icons.Check);
