@@ -3,10 +3,16 @@ using Xunit.Abstractions;
 
 namespace Corvane.Journeys;
 
-/// <summary>Set CORVANE_KILLS for a longer run.</summary>
+/// <summary>Set CORVANE_KILLS for a longer run: that many kills in each test.</summary>
 public sealed class KillTests(ITestOutputHelper output)
 {
     private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("CORVANE_KILLS"), out int kills) ? kills : 6;
+
+    /// <summary>A few grants of different kinds, killed in turn: see the table of every path in the game's tools.</summary>
+    private static readonly string[] GrantPaths =
+    [
+        "lucky minion pass: a free level",
+    ];
 
     [Fact]
     public async Task AGameKilledAtAnyMomentStartsAgainWithEverySaveThatWasConfirmed()
@@ -34,4 +40,62 @@ public sealed class KillTests(ITestOutputHelper output)
         Assert.True(ledger.Confirmed > 0, $"soak reported no balance, so nothing was compared:\n{last.Output}");
         output.WriteLine($"{Kills} kills; {ledger.Confirmed} gold confirmed and found again");
     }
+
+    [Fact]
+    public async Task AGrantKilledAtRandomOrWhileTheServerStoresItIsFoundWholeOrNotAtAll()
+    {
+        using var folder = new TempFolder();
+        var ledgers = new Dictionary<string, (string Before, string After)>();
+        foreach (string path in GrantPaths)
+        {
+            var whole = await ChildProcess.DevAsync("grant", "--path", path, "--data", folder[$"whole-{ledgers.Count}"]);
+            whole.AssertSuccess();
+            ledgers[path] = (Said(whole.Output, "before"), Said(whole.Output, "after"));
+        }
+
+        var found = new Dictionary<string, int>();
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            string path = GrantPaths[kill % GrantPaths.Length];
+            var (before, after) = ledgers[path];
+            string data = folder[$"kill-{kill}"];
+            bool atWorst = kill / GrantPaths.Length % 2 == 0;
+            string said;
+            using (var game = ChildProcess.Dev("grant", "--path", path, "--data", data))
+            {
+                while (await game.ReadLineAsync() != "acting")
+                {
+                }
+
+                if (atWorst)
+                {
+                    while (!(await game.ReadLineAsync()).StartsWith("storing ", StringComparison.Ordinal))
+                    {
+                    }
+                }
+                else
+                {
+                    await Task.Delay(Random.Shared.Next(1500));
+                }
+
+                game.Kill();
+                said = (await game.FinishAsync()).Output;
+            }
+
+            var again = await ChildProcess.DevAsync("grant", "--path", path, "--data", data, "--measure");
+            again.AssertSuccess();
+            string measured = Said(again.Output, "measured");
+            bool wasShown = said.Split('\n').Any(line => line.TrimEnd() == "shown");
+            string moment = atWorst ? "while the server stored it" : "at random";
+            Assert.True(measured == after || (!wasShown && measured == before),
+                $"{path}, killed {moment}{(wasShown ? " after it was shown" : "")}: found {measured}; before {before}; after {after}");
+            found[measured == after ? "whole" : "not at all"] = found.GetValueOrDefault(measured == after ? "whole" : "not at all") + 1;
+        }
+
+        output.WriteLine($"{Kills} kills of {GrantPaths.Length} grants: {string.Join(", ", found.Select(pair => $"{pair.Value} {pair.Key}"))}");
+    }
+
+    private static string Said(string output, string what) =>
+        output.Split('\n').Select(line => line.TrimEnd()).LastOrDefault(line => line.StartsWith(what + " ", StringComparison.Ordinal))?[(what.Length + 1)..]
+        ?? throw new Xunit.Sdk.XunitException($"The grant said no \"{what}\":\n{output}");
 }

@@ -79,10 +79,10 @@ public static class GrantSweep
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    private static bool IsFinished(GameDriver game, GrantPath path) =>
+    internal static bool IsFinished(GameDriver game, GrantPath path) =>
         path.IsFinished?.Invoke(game) ?? (!Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees(nameof(ServerLoadingPopupUI)));
 
-    private static void Settle(GameDriver game)
+    internal static void Settle(GameDriver game)
     {
         game.Await(Saves.SaveImmediateAsync());
         game.Until(() => !Saves.HasPendingSaves && !Saves.IsGranting, FinishSeconds, "the saves to settle");
