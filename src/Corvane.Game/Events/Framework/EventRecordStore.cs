@@ -66,8 +66,12 @@ public sealed class EventRecordStore<T> where T : class, new()
         return Task.CompletedTask;
     }
 
-    /// <summary>Sends the queue now, as a pause must (closing the window pauses). Without a loaded record this sends nothing.</summary>
-    public Task FlushAsync() => _record is null ? Task.CompletedTask : SaveImmediateAsync();
+    /// <summary>
+    /// Sends what waits in the queue now, as a pause must (closing the window pauses). With nothing waiting, or without a loaded
+    /// record, it sends nothing.
+    /// </summary>
+    public Task FlushAsync() =>
+        Saves is { HasPendingSaves: true } saves && _record is not null ? saves.SaveImmediateAsync() : Task.CompletedTask;
 
     /// <summary>Sends the record now, with everything queued beside it. Inside a grant it joins the grant, whose commit sends it.</summary>
     public async Task SaveImmediateAsync()
