@@ -195,6 +195,26 @@ public sealed class LuckyRollShopTests : AccountTest
         Assert.True(shop.HasFreePackageAvailable());
         Assert.True(shop.IsSoldOut(paid));
     }
+
+    [Fact]
+    public void A_daily_entry_stamped_today_counts_as_today_whichever_clock_stamped_it()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var shop = LuckyRoll.ShopService;
+        var free = Package(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        shop.LoadPackageData([free]);
+        shop.EnsureDailyResetIfNeeded();
+        int tickets = Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
+
+        // Today's date from a clock that gives no kind.
+        long stamp = DateTime.SpecifyKind(EventDays.Today, DateTimeKind.Unspecified).ToBinary();
+        LuckyRoll.GetSaveData().lrPackageDailyPurchases = [new ShopPurchaseEntry { itemId = free.id, count = 1, stamp = stamp }];
+
+        Assert.True(shop.IsSoldOut(free));
+        Assert.False(shop.HasFreePackageAvailable());
+        Assert.False(shop.ClaimFreePackage(free));
+        Assert.Equal((tickets, 1), (Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency), LuckyRoll.GetSaveData().lrPackageDailyPurchases.Single().count));
+    }
 }
 
 public sealed class LuckyRollRouletteTests : AccountTest

@@ -6,25 +6,31 @@ namespace Corvane.Game.Events.Framework;
 /// </summary>
 public static class PurchaseEntries
 {
+    // A day stamp carries the kind of the clock that its date came from in its top two bits: the same day may be stamped either way.
+    private const long TicksMask = 0x3FFF_FFFF_FFFF_FFFF;
+
     /// <summary>A limit below 1 is none.</summary>
     public static bool IsSoldOut(int purchaseLimit, int purchased) => purchaseLimit >= 1 && purchased >= purchaseLimit;
 
     public static bool IsDaily(EShopCycleType cycle) => cycle == EShopCycleType.Daily;
 
     public static int Count(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
-        entries?.Find(entry => entry.itemId == itemId) is { } entry && entry.stamp == stamp ? Math.Max(0, entry.count) : 0;
+        entries?.Find(entry => entry.itemId == itemId) is { } entry && IsSameStamp(entry.stamp, stamp) ? Math.Max(0, entry.count) : 0;
 
     /// <summary>Counts every entry of the item in the list, whatever its stamp, for counters that span several rows of one id.</summary>
     public static int CountAll(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
-        entries?.Where(entry => entry.itemId == itemId && entry.stamp == stamp).Sum(entry => Math.Max(0, entry.count)) ?? 0;
+        entries?.Where(entry => entry.itemId == itemId && IsSameStamp(entry.stamp, stamp)).Sum(entry => Math.Max(0, entry.count)) ?? 0;
 
     public static void Increment(List<ShopPurchaseEntry> entries, int itemId, long stamp)
     {
         if (entries.Find(entry => entry.itemId == itemId) is not { } entry)
             entries.Add(new ShopPurchaseEntry { itemId = itemId, stamp = stamp, count = 1 });
-        else if (entry.stamp == stamp)
+        else if (IsSameStamp(entry.stamp, stamp))
             entry.count = Math.Max(0, entry.count) + 1;
         else
             (entry.stamp, entry.count) = (stamp, 1);
     }
+
+    /// <summary>Whether two stamps name the same day or season: their ticks are compared, whatever kind of date they were.</summary>
+    private static bool IsSameStamp(long stamp, long current) => (stamp & TicksMask) == (current & TicksMask);
 }
