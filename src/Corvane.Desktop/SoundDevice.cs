@@ -18,6 +18,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     /// <summary>Null when the machine has no output; the game then runs in silence.</summary>
     public static SoundDevice? TryOpen()
     {
+        QuietAlsa();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 
@@ -35,6 +36,24 @@ internal sealed unsafe class SoundDevice : IDisposable
     {
         SDL_DestroyAudioStream(_stream);
         AudioMixer.Main.HasDevice = false;
+    }
+
+    /// <summary>
+    /// On Linux the sound library writes to the terminal for every output that it looks for and does not find, which is every
+    /// one on a machine without a sound card. Its reports go nowhere instead: a machine without an output just plays in silence.
+    /// </summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+            return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaReport);
+    }
+
+    // The library passes the report's arguments after the format; a handler that reads none of them may ignore them.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaReport(nint file, int line, nint function, int error, nint format)
+    {
     }
 
     /// <summary>Called on the device's thread.</summary>
