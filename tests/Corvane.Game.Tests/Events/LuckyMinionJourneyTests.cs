@@ -137,8 +137,10 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
         Game.Tap("MultiSpinButton");
         Game.Wait(1);
+        // All ten are drawn and stored together at the tap; the light then plays them, and the popup waits for its end.
         Assert.True(panel.Board.IsSpinning);
-        Assert.Equal(1, Minion.GetSeasonTotalSpins());
+        Assert.Equal((10, 0), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Tap("SkipAnimationToggle");
         Continue();
         Game.Wait(1);

@@ -32,6 +32,9 @@ public sealed record GrantPath(string Name)
 
     public double SettleSeconds { get; init; } = 3;
 
+    /// <summary>How long the grant may run to its end, as long as its slowest animation.</summary>
+    public double FinishSeconds { get; init; } = 30;
+
     /// <summary>Errors that this path logs on purpose, such as a refused order during the start after a crash.</summary>
     public IReadOnlyList<string> ExpectedErrors { get; init; } = [];
 

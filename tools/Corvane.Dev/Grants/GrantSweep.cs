@@ -51,7 +51,7 @@ public static class GrantSweep
             game.Frames(1);
         }
 
-        game.Until(() => IsFinished(game, path), FinishSeconds, $"{path.Name} to finish");
+        game.Until(() => IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish");
         Settle(game);
         var after = path.Measure(game);
         moments.Add(Take(game, frames + 1, isShownDone: true));

@@ -41,12 +41,23 @@ public sealed partial class GachaManager
             if (!watched || failed)
                 return false;
 
-            var chips = await PerformGachaDrawAsync(type, 1);
-            if (chips.Count == 0)
+            // The ad is over: the chip, the day's use and the counters go in one grant.
+            List<Chip> chips = [];
+            bool stored = await Saves.GrantAsync("AdGacha", async () =>
+            {
+                chips = PerformGachaDraw(type, 1);
+                if (chips.Count == 0)
+                    return false;
+
+                _dailyAdGachaCounts[type] = _dailyAdGachaCounts.GetValueOrDefault(type) + 1;
+                MarkDrawn(type, 1);
+                await Managers.Get<ChipManager>().SaveChipDataAsync();
+                return true;
+            });
+            if (!stored)
                 return false;
 
-            _dailyAdGachaCounts[type] = _dailyAdGachaCounts.GetValueOrDefault(type) + 1;
-            Deliver(type, chips, 1);
+            OnGachaResult?.Invoke(type, chips);
             return true;
         }
         finally

@@ -120,25 +120,39 @@ public sealed partial class GachaManager : BaseManager
         return candidates[^1].Rarity;
     }
 
+    /// <summary>
+    /// Spends the cost and draws the chips in one grant: the cost, the chips and the count towards the guaranteed rarity are
+    /// stored together, and the chips are handed to the screens only once they are.
+    /// </summary>
     public async Task<bool> DrawGachaAsync(EGachaType type, int count)
     {
         if (IsDrawing || !_gachaConfigs.ContainsKey(type) || !CanDrawGacha(type, count))
             return false;
 
-        var (currency, amount) = CalculateGachaCost(type, count);
-        if (!Wallet.SpendCurrency(currency, amount))
-            return false;
-
         IsDrawing = true;
         try
         {
-            var chips = await PerformGachaDrawAsync(type, count);
-            if (chips.Count < count && amount > 0)
-                Wallet.ModifyCurrency(currency, amount / count * (count - chips.Count));
-            if (chips.Count == 0)
+            List<Chip> chips = [];
+            bool stored = await Saves.GrantAsync("Gacha", async () =>
+            {
+                var (currency, amount) = CalculateGachaCost(type, count);
+                if (!Wallet.SpendCurrency(currency, amount))
+                    return false;
+
+                chips = PerformGachaDraw(type, count);
+                if (chips.Count < count && amount > 0)
+                    Wallet.ModifyCurrency(currency, amount / count * (count - chips.Count));
+                if (chips.Count == 0)
+                    return false;
+
+                MarkDrawn(type, count);
+                await Managers.Get<ChipManager>().SaveChipDataAsync();
+                return true;
+            });
+            if (!stored)
                 return false;
 
-            Deliver(type, chips, count);
+            OnGachaResult?.Invoke(type, chips);
             return true;
         }
         finally
@@ -147,18 +161,21 @@ public sealed partial class GachaManager : BaseManager
         }
     }
 
-    private void Deliver(EGachaType type, List<Chip> chips, int count)
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    // What a draw counts, inside its grant: the quests that count draws, and the gacha's own counters.
+    private void MarkDrawn(EGachaType type, int count)
     {
         Managers.GetManager<DailyQuestManager>()?.UpdateQuestProgress(EDailyQuestCondition.DrawGacha, 1);
         Bus.Publish(new GachaDrawEventData { GachaType = type, DrawCount = count });
-        OnGachaResult?.Invoke(type, chips);
         SaveGachaData();
     }
 
     /// <summary>
-    /// Draws the chips and puts them into the inventory. A rarity that no chip effect has yields no chip and moves no counter.
+    /// Draws the chips and puts them into the inventory, unsaved: the grant that spent their cost saves them. A rarity that no
+    /// chip effect has yields no chip and moves no counter.
     /// </summary>
-    private async Task<List<Chip>> PerformGachaDrawAsync(EGachaType type, int count)
+    private List<Chip> PerformGachaDraw(EGachaType type, int count)
     {
         if (!_gachaConfigs.TryGetValue(type, out var config))
         {
@@ -181,12 +198,8 @@ public sealed partial class GachaManager : BaseManager
             chips.Add(new Chip(effect, rarity) { IsNew = true });
         }
 
-        if (chips.Count == 0)
-            return chips;
-
-        chipManager.AddToInventoryRange(chips, autoSave: false, invokeEvents: true, trackAcquisition: true);
-        await chipManager.SaveChipDataAsync();
-        await Wait.NextFrame();
+        if (chips.Count > 0)
+            chipManager.AddToInventoryRange(chips, autoSave: false, invokeEvents: true, trackAcquisition: true);
         return chips;
     }
 

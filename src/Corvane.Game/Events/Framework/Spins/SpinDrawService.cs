@@ -24,6 +24,17 @@ public abstract class SkinBoxSpinResult : EventSpinResult
     public string SkinBoxName = "";
 }
 
+/// <summary>
+/// Draws made in one grant (the last may be the failed one that stopped them), and the answer of its commit: true once the
+/// server holds the tickets spent, the rewards and the counts together. Nothing of them is shown before it answers true.
+/// </summary>
+public sealed record GrantedDraws<TResult>(IReadOnlyList<TResult> Results, Task<bool> Stored) where TResult : EventSpinResult
+{
+    public TResult First => Results[0];
+
+    public IReadOnlyList<TResult> Succeeded => [.. Results.Where(result => result.Success)];
+}
+
 /// <summary>What a draw service needs of its event's manager: the spin counts of the loaded record, and the season.</summary>
 public interface ISpinEvent
 {
@@ -118,6 +129,59 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
     /// <summary>Spends the tickets and pays one drawn slot. A draw that fails after the tickets were taken gives them back.</summary>
     protected TResult Draw(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
     {
+        var result = Take(ticketCount, selections);
+        Announce([result]);
+        return result;
+    }
+
+    /// <summary>One ticket a draw; it stops at a failed draw, which it keeps, and at the one that makes the 200th ticket's reward due.</summary>
+    protected List<TResult> DrawEach(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
+        var results = TakeEach(spinCount, selections);
+        Announce(results);
+        return results;
+    }
+
+    /// <summary>
+    /// Makes the draws in one grant: the tickets, every reward and every count are stored together or not at all. The results
+    /// are there at once, for the screen to play while the grant is stored; its rewards are shown, its jackpots recorded and
+    /// its spins announced only once <see cref="GrantedDraws{TResult}.Stored"/> has answered true.
+    /// </summary>
+    protected GrantedDraws<TResult> DrawGranted(int spinCount, int ticketsEach, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
+        List<TResult> results = [];
+        bool Step() => (results = spinCount == 1 ? [Take(ticketsEach, selections)] : TakeEach(spinCount, selections)).Exists(r => r.Success);
+        var stored = Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(GrantName, Step) : Task.FromResult(Step());
+        return new GrantedDraws<TResult>(results, AnnounceOnceStoredAsync(results, stored));
+    }
+
+    /// <summary>What the grant of a draw is called in the log.</summary>
+    protected virtual string GrantName => GetType().Name.Replace("Service", "", StringComparison.Ordinal);
+
+    private async Task<bool> AnnounceOnceStoredAsync(List<TResult> results, Task<bool> stored)
+    {
+        if (!await stored)
+            return false;
+        Announce(results);
+        return true;
+    }
+
+    // Records the jackpots that went through with the server, and tells the screens.
+    private void Announce(List<TResult> results)
+    {
+        var manager = Manager;
+        foreach (var result in results.Where(result => result.Success))
+        {
+            if (result.IsJackpot && manager is not null)
+                RecordJackpotAsync(manager, result).Detach();
+            OnSpinCompleted?.Invoke(result);
+        }
+
+        RefreshRedDot();
+    }
+
+    private TResult Take(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    {
         if (Manager is not { } manager || Wallet is not { } wallet)
             return Failed("Manager not initialized");
         if (RefusesWhileGuaranteeDue && manager.Spins.IsGuaranteedRewardPending)
@@ -130,7 +194,6 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
         if (!wallet.ModifyCurrency(ticket, -ticketCount))
             return Failed("Not enough tickets");
 
-        TResult result;
         try
         {
             if (SelectRewardByWeight() is not { } row)
@@ -139,7 +202,7 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
                 return Failed("Failed to select reward");
             }
 
-            result = Pay(manager, wallet, row, ticketCount, selections);
+            return Pay(manager, wallet, row, ticketCount, selections);
         }
         catch (Exception exception)
         {
@@ -147,21 +210,14 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
             wallet.ModifyCurrency(ticket, ticketCount);
             return Failed(exception.Message);
         }
-
-        if (result.IsJackpot)
-            RecordJackpotAsync(manager, result).Detach();
-        OnSpinCompleted?.Invoke(result);
-        RefreshRedDot();
-        return result;
     }
 
-    /// <summary>One ticket a draw; it stops at a failed draw, which it keeps, and at the one that makes the 200th ticket's reward due.</summary>
-    protected List<TResult> DrawEach(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    private List<TResult> TakeEach(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections)
     {
         var results = new List<TResult>();
         for (int i = 0; i < spinCount; i++)
         {
-            var result = Draw(1, selections);
+            var result = Take(1, selections);
             results.Add(result);
             if (!result.Success || Manager?.Spins.IsGuaranteedRewardPending == true)
                 break;
@@ -278,6 +334,14 @@ public abstract class SkinBoxDrawService<TManager, TRow, TProgress, TResult> : S
 
     public Task<List<TResult>> MultiSpinAsync(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
         Task.FromResult(MultiSpin(spinCount, selections));
+
+    /// <summary>One draw of <paramref name="ticketCount"/> tickets in a grant of its own; see <see cref="SpinDrawService{TManager, TRow, TProgress, TResult}.DrawGranted"/>.</summary>
+    public GrantedDraws<TResult> SpinGranted(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        DrawGranted(1, ticketCount, selections);
+
+    /// <summary>Up to <paramref name="spinCount"/> draws of one ticket, all in one grant, stopping as <see cref="MultiSpin"/> does.</summary>
+    public GrantedDraws<TResult> MultiSpinGranted(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
+        DrawGranted(spinCount, 1, selections);
 
     protected override (ECurrencyType Type, int Amount) PrizeOf(TRow row, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
         SpinRewards.PrizeOf(row, selections);

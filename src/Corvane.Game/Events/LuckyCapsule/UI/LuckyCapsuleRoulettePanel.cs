@@ -202,7 +202,8 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var result = await service.SpinAsync(ticketCount, GetSkinBoxSelections());
+            var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections());
+            var result = draw.First;
             if (!result.Success)
             {
                 ToastManager.ShowToast(PlayerText(result.ErrorMessage));
@@ -211,6 +212,8 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
 
             if (!IsSkipEnabled())
                 await PlayCapsuleAnimation(_singleLeverTransform, ActiveToken);
+            if (!await draw.Stored)
+                return;
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke();
             RefreshUI();
@@ -236,13 +239,15 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var results = await service.MultiSpinAsync(spinCount, GetSkinBoxSelections());
-            if (results is not { Count: > 0 })
+            var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections());
+            if (draw.Succeeded.Count == 0)
                 return;
 
             if (!IsSkipEnabled())
                 await PlayCapsuleAnimation(_multiLeverTransform, ActiveToken);
-            ShowMultiSpinResults(results);
+            if (!await draw.Stored)
+                return;
+            ShowMultiSpinResults(draw.Results);
             OnSpinCompleted?.Invoke();
             RefreshUI();
         }

@@ -186,7 +186,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            var result = await service.SpinAsync(SingleSpinCost);
+            var draw = service.SpinGranted(SingleSpinCost);
+            var result = draw.First;
             if (!result.Success)
             {
                 ToastFailure(result);
@@ -202,6 +203,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
             if (!IsDestroyed)
                 ResetAllSlots();
+            if (!await draw.Stored)
+                return;
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
@@ -225,12 +228,16 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            var results = new List<LuckyMinionSpinResult>();
-            if (service.IsSkipEnabled)
-                results.AddRange(await service.MultiSpinAsync(_multiSpinCount));
-            else
-                await SpinOneByOneAsync(service, results);
+            // Every spin is drawn and paid at once, in one grant; the light then plays them in turn while it is stored.
+            var draw = service.MultiSpinGranted(_multiSpinCount);
+            var results = draw.Succeeded;
+            if (draw.Results[^1] is { Success: false } failed)
+                ToastFailure(failed);
+            if (!service.IsSkipEnabled)
+                await PlayOneByOneAsync(results);
 
+            if (!await draw.Stored)
+                return;
             ShowMultiSpinResults(results);
             if (results.Count > 0)
                 OnSpinCompleted?.Invoke(results[^1]);
@@ -247,47 +254,23 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         }
     }
 
-    // Each spin runs its light in turn; a skip makes the rest in one call, and the spin that makes the 200th ticket due ends it.
-    private async Task SpinOneByOneAsync(LuckyMinionRouletteService service, List<LuckyMinionSpinResult> results)
+    // Each spin runs its light in turn; a skip, or a light that was cut short, passes over the rest.
+    private async Task PlayOneByOneAsync(IReadOnlyList<LuckyMinionSpinResult> results)
     {
-        for (int i = 0; i < _multiSpinCount; i++)
+        for (int i = 0; i < results.Count; i++)
         {
             if (_skipRequested || IsDestroyed)
-            {
-                results.AddRange(await service.MultiSpinAsync(_multiSpinCount - i));
                 return;
-            }
 
-            var result = await service.SpinAsync(SingleSpinCost);
-            if (!result.Success)
-            {
-                ToastFailure(result);
-                return;
-            }
-
-            results.Add(result);
-            if (_skipRequested)
-                continue;
-
-            if (await RunLightAsync(result.SlotIndex))
+            if (await RunLightAsync(results[i].SlotIndex) || _skipRequested)
             {
                 ResetAllSlots();
-                if (_multiSpinCount - i - 1 >= 1 && _manager?.CanClaimGuaranteedReward() != true)
-                    results.AddRange(await service.MultiSpinAsync(_multiSpinCount - i - 1));
                 return;
             }
 
-            if (_skipRequested)
-            {
-                ResetAllSlots();
-                continue;
-            }
-
-            await ShowWinAsync(result.SlotIndex);
+            await ShowWinAsync(results[i].SlotIndex);
             ResetAllSlots();
-            if (_manager?.CanClaimGuaranteedReward() == true)
-                return;
-            if (i < _multiSpinCount - 1 && !_skipRequested)
+            if (i < results.Count - 1 && !_skipRequested)
                 await Wait.RealMilliseconds(BetweenSpinsMs, DestroyToken).Completes();
         }
     }

@@ -238,7 +238,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         RefreshSpinButtons();
         try
         {
-            var result = service.Spin(ticketCount, Selections());
+            var draw = service.SpinGranted(ticketCount, Selections());
+            var result = draw.First;
             if (!result.Success)
             {
                 ToastManager.ShowToast(result.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
@@ -254,6 +255,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
                     await HighlightAsync(result.SlotIndex);
             }
 
+            if (!await draw.Stored)
+                return;
             ShowRewardPopup([result]);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
@@ -280,46 +283,16 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         var selections = Selections();
         try
         {
-            var all = new List<LuckyRollSpinResult>();
-            if (_skipAnimation)
-            {
-                all.AddRange(service.MultiSpin(spinCount, selections));
-            }
-            else
-            {
-                for (int i = 0; i < spinCount; i++)
-                {
-                    if (_skipRequested)
-                    {
-                        all.AddRange(service.MultiSpin(spinCount - i, selections));
-                        break;
-                    }
+            // Every spin is drawn and paid at once, in one grant; the wheel then turns to each in turn while it is stored.
+            var draw = service.MultiSpinGranted(spinCount, selections);
+            var all = draw.Succeeded;
+            if (draw.Results[^1] is { Success: false } failed)
+                ToastManager.ShowToast(failed.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
+            if (!_skipAnimation)
+                await PlayInTurnAsync(all);
 
-                    var result = service.Spin(1, selections);
-                    if (!result.Success)
-                    {
-                        ToastManager.ShowToast(result.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
-                        break;
-                    }
-
-                    all.Add(result);
-                    if (_skipRequested)
-                        continue;
-                    await AnimateToAsync(result.SlotIndex);
-                    if (_skipRequested)
-                    {
-                        HideSpinResultHighlight();
-                        continue;
-                    }
-
-                    await HighlightAsync(result.SlotIndex);
-                    if (_luckyRollManager?.CanClaimGuaranteedReward() == true)
-                        break;
-                    if (i < spinCount - 1 && !_skipRequested)
-                        await Wait.RealSeconds(0.3);
-                }
-            }
-
+            if (!await draw.Stored)
+                return;
             if (all.Count > 0)
             {
                 ShowRewardPopup(all);
@@ -337,6 +310,24 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         {
             (_isSpinning, _skipRequested) = (false, false);
             RefreshSpinButtons();
+        }
+    }
+
+    // The wheel rests on each slot in turn; a skip passes over the rest.
+    private async Task PlayInTurnAsync(IReadOnlyList<LuckyRollSpinResult> results)
+    {
+        for (int i = 0; i < results.Count && !_skipRequested; i++)
+        {
+            await AnimateToAsync(results[i].SlotIndex);
+            if (_skipRequested)
+            {
+                HideSpinResultHighlight();
+                return;
+            }
+
+            await HighlightAsync(results[i].SlotIndex);
+            if (i < results.Count - 1 && !_skipRequested)
+                await Wait.RealSeconds(0.3);
         }
     }
 
