@@ -32,6 +32,7 @@ internal sealed class SkinGallery : IGallery
         Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
         Collector("UnitSkinDetailPopup.rival", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a, 5)),
         Collector("SkillEquipPanel", game => game.Show<SkillEquipPanel>()),
+        Collector("SkillEquipPopup", game => game.Show<SkillEquipPopup>()),
         Collector("UnitSkinSkillEquipPanelUI", game => game.Show<UnitSkinSkillEquipPanelUI>()),
         Collector("SkinBoxDetailPopupUI", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_unit_1, 1)),
         Collector("SkinBoxDetailPopupUI.hero", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_marine_9, 1)),

@@ -13,7 +13,7 @@ public sealed class HeroSkinUI : Widget
         Column(
             Nest(out _tab).Flex(),
             Row(
-                Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPanel>(), Tone.Secondary).Small()
+                Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPopup>(), Tone.Secondary).Small()
                     .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip"),
                 SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap);
 }

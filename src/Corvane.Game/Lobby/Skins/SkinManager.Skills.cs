@@ -19,6 +19,9 @@ public sealed partial class SkinManager
 
     public EUnitType? GetSlotTargetUnit(int slotIndex) => Slots.TargetOf(slotIndex, UnitOf);
 
+    /// <summary>The slot a new skill for the unit goes into (see <see cref="SkinSlotBoard{T}.SlotFor"/>); -1 when none is left.</summary>
+    public int FindSkillSlotFor(EUnitType unit) => Slots.SlotFor(unit, UnitOf);
+
     public List<EquippedSkillData> GetEquippedSkillsForUnit(EUnitType unitType) =>
         IsArk ? [] : [.. EquippedSkills.Where(skill => GetSkillData(skill.skillID)?.targetUnitType == unitType)];
 
@@ -95,10 +98,7 @@ public sealed partial class SkinManager
             return;
         }
 
-        var slots = Enumerable.Range(0, SkinSlotBoard<EquippedSkillData>.SlotCount).ToList();
-        int free = slots.FirstOrDefault(index => GetSlotTargetUnit(index) == skill.targetUnitType && GetEquippedCountInSlot(index) <= 1, -1);
-        if (free < 0)
-            free = slots.FirstOrDefault(index => GetEquippedCountInSlot(index) == 0, -1);
+        int free = FindSkillSlotFor(skill.targetUnitType);
         if (free >= 0)
             await EquipSkillAsync(skill.skillID, free);
     }

@@ -15,6 +15,9 @@ public sealed partial class UnitSkinManager
 
     public EUnitType? GetSlotTargetUnit(int slotIndex) => Slots.TargetOf(slotIndex, UnitOf);
 
+    /// <summary>The slot a new skill for the unit goes into (see <see cref="SkinSlotBoard{T}.SlotFor"/>); -1 when none is left.</summary>
+    public int FindSkillSlotFor(EUnitType unit) => Slots.SlotFor(unit, UnitOf);
+
     public async Task<bool> EquipSkillAsync(int skinId, int slotIndex)
     {
         if (!SkinSlotBoard<EquippedUnitSkinSkill>.IsSlot(slotIndex))
@@ -63,10 +66,7 @@ public sealed partial class UnitSkinManager
         if (RowOf(skinId) is not { } row || _equippedSkills.Any(skill => skill.skinId == skinId))
             return;
 
-        var slots = Enumerable.Range(0, SkinSlotBoard<EquippedUnitSkinSkill>.SlotCount).ToList();
-        int free = slots.FirstOrDefault(index => GetSlotTargetUnit(index) == row.targetUnit && GetEquippedCountInSlot(index) < 2, -1);
-        if (free < 0)
-            free = slots.FirstOrDefault(index => GetEquippedCountInSlot(index) == 0, -1);
+        int free = FindSkillSlotFor(row.targetUnit);
         if (free >= 0)
             await EquipSkillAsync(skinId, free);
     }

@@ -50,6 +50,56 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_hero_skill_goes_beside_its_unit_or_into_an_empty_slot_and_a_slot_tap_takes_out_its_last()
+    {
+        var skins = Manager<SkinManager>();
+        (ECurrencyType Currency, int Skin)[] owned =
+        [
+            (ECurrencyType.marine_legendary_a, 20_001), (ECurrencyType.marine_legendary_b, 20_011),
+            (ECurrencyType.marine_legendary_c, 20_021), (ECurrencyType.marine_legendary_d, 20_031),
+        ];
+        foreach (var (currency, skin) in owned)
+        {
+            Wallet.ModifyCurrency(currency, 3);
+            Game.Await(skins.UnlockSkinAsync(skin));
+        }
+
+        foreach (var equipped in skins.EquippedSkills.ToList())
+            Game.Await(skins.UnequipSkillAsync(equipped.slotIndex, equipped.subIndex));
+        var popup = Game.Show<SkillEquipPopup>();
+
+        // The screen follows an equip made elsewhere; the Archon's skill then takes the first empty slot, not the Turret's.
+        Game.Await(skins.EquipSkillAsync(20_001, 0));
+        Assert.True(popup.Listed.Single(skill => skill.Id == 20_001).IsEquipped);
+        Game.Tap("Skill20011/ActionButton");
+        Assert.Equal(1, skins.EquippedSkills.Single(skill => skill.skillID == 20_011).slotIndex);
+        Game.Tap("Skill20021/ActionButton");
+
+        // Three slots of three other units leave the fourth unit's skill out, and say nothing.
+        Game.Tap("Skill20031/ActionButton");
+        Assert.DoesNotContain(skins.EquippedSkills, skill => skill.skillID == 20_031);
+        Assert.False(popup.Listed.Single(skill => skill.Id == 20_031).IsEquipped);
+
+        // The button of an equipped skill takes it out; a tap on a slot takes out its last skill, and on an empty one nothing.
+        Game.Tap("Skill20011/ActionButton");
+        Assert.Empty(skins.GetEquippedSkillsInSlot(1));
+        var slots = popup.Node.GetAllInChildren<SkillSlotUI>().ToList();
+        Game.Tap(slots[0].Node);
+        Assert.Empty(skins.GetEquippedSkillsInSlot(0));
+        Game.Tap(slots[0].Node);
+        Assert.Equal([20_021], skins.EquippedSkills.Select(skill => skill.skillID));
+
+        // Every unit with a skill starts selected; one switched off hides its rows, and "all" off shows every row again.
+        Assert.Equal([EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Marauder], popup.SelectedUnitTypes.Order());
+        popup.OnUnitFilterChanged(EUnitType.Turret, false);
+        Assert.DoesNotContain(popup.Shown, skill => skill.Unit == EUnitType.Turret);
+        popup.OnAllFilterButtonClicked();
+        Assert.Equal((false, 0, 4), (popup.IsAllFilterOn, popup.SelectedUnitTypes.Count, popup.Shown.Count));
+        popup.OnAllFilterButtonClicked();
+        Assert.Equal((true, 4), (popup.IsAllFilterOn, popup.SelectedUnitTypes.Count));
+    }
+
+    [Fact]
     public void The_selection_popup_answers_only_an_option_and_none_when_closed()
     {
         var popup = Game.Show<SkinSelectionPopup>();

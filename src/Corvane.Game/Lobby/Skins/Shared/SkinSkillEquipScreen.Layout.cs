@@ -5,6 +5,9 @@ public abstract partial class SkinSkillEquipScreen<TSlot>
     private Label _titleText = null!;
     private Button _closeButton = null!;
     private TSlot[] _slots = [];
+    private Element _filterRow = null!;
+    private Button _allFilterButton = null!;
+    private WidgetList<UnitFilterButton> _unitFilters = null!;
     private WidgetList<SkinSkillChoiceRow> _choices = null!;
 
     protected override Element Build() =>
@@ -12,6 +15,9 @@ public abstract partial class SkinSkillEquipScreen<TSlot>
                 Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
                 Row(Nest(out _slots, SkinSlotBoard<object>.SlotCount)).Gap(Theme.Gap),
                 Note("skin_skill_hint").Tinted(Theme.Muted),
+                Row(Button(out _allFilterButton, "ui_all", Tone.Secondary).Small(),
+                        Grid(6).Gap(Theme.GapSmall).Items(out _unitFilters).Flex())
+                    .Gap(Theme.Gap).As(out _filterRow),
                 ScrollList(out _choices).MaxHeight(1500))
             .OnTapOutside(Close);
 }

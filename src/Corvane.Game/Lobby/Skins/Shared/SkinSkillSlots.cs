@@ -13,9 +13,18 @@ public interface ISkinSkillBoard
 
     IReadOnlyList<SkinSkillChoice> Choices { get; }
 
+    /// <summary>The slot a new skill for the unit goes into; -1 when none is left.</summary>
+    int SlotFor(EUnitType unit);
+
     Task<bool> EquipAsync(int id, int slotIndex);
 
     Task<bool> UnequipAsync(int slotIndex, int place);
+
+    /// <summary>The choice whose level a skin's new rank changes, and that level; none when the rank names no listed skill.</summary>
+    (int Id, int Level)? RankedUp(int skinId, int newRank);
+
+    /// <summary>Calls <paramref name="changed"/> on every change of the slots and <paramref name="rankedUp"/> on a rank-up, until the returned action.</summary>
+    Action Watch(Action changed, Action<int, int> rankedUp);
 }
 
 /// <summary>One slot: its number and its two places.</summary>
@@ -25,7 +34,6 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
     private Image[] _icons = [];
     private Label[] _levels = [];
     private Element[] _empties = [];
-    private Element _highlight = null!;
     private int _slotIndex;
     private Action<int>? _onClick;
 
@@ -37,8 +45,6 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
         _numberText.Text = NumberText.Count(slotIndex + 1);
         UpdateDisplay();
     }
-
-    public void SetSelected(bool selected) => _highlight.Active = selected;
 
     public void UpdateDisplay()
     {
@@ -71,7 +77,7 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
                             Icon(Icons.Plus, Theme.IconSmall).As(out _empties[place]),
                             Caption(out _levels[place]).FontSize(34).Pin(Anchor.Bottom, 0, -4)))
                         .Size(130))).Gap(Theme.GapSmall))
-            .Gap(4).Over(Highlight(out _highlight)).OnClick(() => _onClick?.Invoke(_slotIndex));
+            .Gap(4).OnClick(() => _onClick?.Invoke(_slotIndex));
     }
 }
 
@@ -103,9 +109,26 @@ public sealed class HeroSkillBoard(SkinManager skins) : ISkinSkillBoard
             skins.EquippedSkills.Any(equipped => equipped.skillID == skin.skinSkill.skillID))),
     ];
 
+    public int SlotFor(EUnitType unit) => skins.FindSkillSlotFor(unit);
+
     public Task<bool> EquipAsync(int id, int slotIndex) => skins.EquipSkillAsync(id, slotIndex);
 
     public Task<bool> UnequipAsync(int slotIndex, int place) => skins.UnequipSkillAsync(slotIndex, place);
+
+    public (int Id, int Level)? RankedUp(int skinId, int newRank) =>
+        skins.GetSkinData(skinId) is { skinSkill: { } skill } skin && skin.IsHeroSkin() ? (skill.skillID, newRank) : null;
+
+    public Action Watch(Action changed, Action<int, int> rankedUp)
+    {
+        Action<List<int>> equipped = _ => changed();
+        skins.OnSkillsEquipped += equipped;
+        skins.OnSkinRankUp += rankedUp;
+        return () =>
+        {
+            skins.OnSkillsEquipped -= equipped;
+            skins.OnSkinRankUp -= rankedUp;
+        };
+    }
 }
 
 /// <summary>The unit skins' skills on the shared board.</summary>
@@ -124,7 +147,26 @@ public sealed class UnitSkillBoard(UnitSkinManager skins) : ISkinSkillBoard
             skins.GetEquippedSkills().Any(skill => skill.skinId == row.id))),
     ];
 
+    public int SlotFor(EUnitType unit) => skins.FindSkillSlotFor(unit);
+
     public Task<bool> EquipAsync(int id, int slotIndex) => skins.EquipSkillAsync(id, slotIndex);
 
     public Task<bool> UnequipAsync(int slotIndex, int place) => skins.UnequipSkillAsync(slotIndex, place);
+
+    public (int Id, int Level)? RankedUp(int skinId, int newRank) => (skinId, newRank);
+
+    public Action Watch(Action changed, Action<int, int> rankedUp)
+    {
+        Action<int, int> equipped = (_, _) => changed();
+        Action<int> unequipped = _ => changed();
+        skins.OnSkillEquipped += equipped;
+        skins.OnSkillUnequipped += unequipped;
+        skins.OnSkinRankUp += rankedUp;
+        return () =>
+        {
+            skins.OnSkillEquipped -= equipped;
+            skins.OnSkillUnequipped -= unequipped;
+            skins.OnSkinRankUp -= rankedUp;
+        };
+    }
 }

@@ -27,6 +27,27 @@ public sealed class SkinSlotBoard<T>(IReadOnlyList<T> entries, Func<T, int> slot
     /// <summary>The unit of the slot's first skill; none when the slot is empty or that skill names none.</summary>
     public EUnitType? TargetOf(int slotIndex, Func<T, EUnitType?> unitOf) => InSlot(slotIndex) is [var first, ..] ? unitOf(first) : null;
 
+    /// <summary>
+    /// Where a new skill for the unit goes: the first slot of that unit with room, else the first empty slot; -1 when neither is
+    /// left.
+    /// </summary>
+    public int SlotFor(EUnitType unit, Func<T, EUnitType?> unitOf)
+    {
+        for (int slot = 0; slot < SlotCount; slot++)
+        {
+            if (TargetOf(slot, unitOf) == unit && CountIn(slot) < PlacesPerSlot)
+                return slot;
+        }
+
+        for (int slot = 0; slot < SlotCount; slot++)
+        {
+            if (CountIn(slot) == 0)
+                return slot;
+        }
+
+        return -1;
+    }
+
     /// <summary>Whether a skill for the unit may go into the slot: it has room, and it is empty or the unit's.</summary>
     public bool Accepts(int slotIndex, EUnitType unit, Func<T, EUnitType?> unitOf) =>
         IsSlot(slotIndex) && NextFreePlace(slotIndex) >= 0 && (TargetOf(slotIndex, unitOf) is not { } owner || owner == unit);
