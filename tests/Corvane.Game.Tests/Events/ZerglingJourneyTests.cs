@@ -16,6 +16,22 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     private int Uncovered => Hunt.GetBoardRewardIndexList().Count(position => position >= 0);
 
     [Fact]
+    public void The_hero_beside_the_ships_wears_the_preview_skins_in_turn_with_their_guns_and_no_skin_effects()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Assert.Equal([20_051, 20_061, 20_071], board.HeroSkins.Select(skin => skin.skinID));
+        var effect = new Node("VFX_UI_Marine_Skin_Sparkle", board.HeroDisplay.Node);
+
+        Game.Until(() => board.CurrentSkin?.skinID == 20_051, what: "the first preview skin");
+        Assert.Equal(21_051, board.CurrentWeaponSkin?.skinID);
+        Game.Until(() => board.CurrentSkin?.skinID == 20_061, 6, "the next preview skin");
+        var dressed = Resources.Load<FigureModel>(board.CurrentSkin!.HeroFigurePath);
+        Game.Until(() => board.HeroDisplay.Figure?.Model == dressed, 1, "the hero in the next skin");
+        Assert.False(effect.Active);
+    }
+
+    [Fact]
     public void The_free_dig_a_paid_dig_the_gem_shop_and_an_automatic_run_that_stops_at_the_golden_mite_then_goes_on()
     {
         var board = OpenTab();

@@ -34,8 +34,12 @@ public sealed partial class EventZerglingUI
     private UI_Ship _normalUIShip_0 = null!;
     private UI_Ship _normalUIShip_1 = null!;
     private UI_Ship _normalUIShip_2 = null!;
+    private Element _heroPreview = null!;
+    private UIHeroSkinDisplay _heroDisplay = null!;
+    private Image _weaponSkinImage = null!;
 
     private const float ShipWidth = 300;
+    private const float HeroSize = 260;
 
     protected override Element Build() =>
         Dialog(
@@ -44,11 +48,17 @@ public sealed partial class EventZerglingUI
             Nest(out _topCurrencyBox),
             Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
             Nest(out _ticker),
-            Stack(
-                    Nest(out _normalUIShip_0).Also(_ => _normalUIShip_0.SetWidth(ShipWidth)),
-                    Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
-                    Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
-                .Size(ShipWidth, ShipWidth * 0.74f).AlignSelf(Align.Center).As(out _shipStage),
+            Row(
+                    Stack(
+                            Nest(out _heroDisplay).Also(_ => _heroDisplay.SetSize(HeroSize)),
+                            Icon(out _weaponSkinImage, 110).Pin(Anchor.BottomRight, 0, 10).Hidden())
+                        .Size(HeroSize).As(out _heroPreview),
+                    Stack(
+                            Nest(out _normalUIShip_0).Also(_ => _normalUIShip_0.SetWidth(ShipWidth)),
+                            Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
+                            Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
+                        .Size(ShipWidth, ShipWidth * 0.74f).As(out _shipStage))
+                .Gap(Theme.GapLarge).AlignSelf(Align.Center),
             Section("goldenzergling_rare_title"),
             Row().Gap(Theme.GapSmall).AlignSelf(Align.Center).Items(out _rareRewardSlots),
             Stack(

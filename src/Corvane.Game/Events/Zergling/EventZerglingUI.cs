@@ -62,6 +62,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
     {
         base.Opened(param);
         SetUp();
+        StartHeroPreview();
         _effectCts = new CancellationTokenSource();
         if (_manager is { } manager)
         {
@@ -100,6 +101,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _effectCts = null;
         _ticker.Stop();
         StopNormalShipCycleLoop();
+        StopHeroPreview();
     }
 
     internal void HideCloseButton() => _closeButton.Element.SetActive(false);

@@ -13,6 +13,10 @@ public sealed class UIHeroSkinDisplay : Widget
 
     private WorldView _view = null!;
     private CancellationTokenSource? _cycleCts;
+    private Vector2 _originalScale = Vector2.One;
+
+    /// <summary>A part of the figure whose name holds one of these is a skin's effect, and is kept off.</summary>
+    public IReadOnlyList<string> SkinVfxNameTokens { get; set; } = ["VFX_UI_Marine_Skin"];
 
     /// <summary>One skin to show, named by its currency; it wins over the cycle.</summary>
     public ECurrencyType TargetSkinType { get; set; } = ECurrencyType.None;
@@ -27,6 +31,9 @@ public sealed class UIHeroSkinDisplay : Widget
 
     /// <summary>The figure shown, for callers that move or look at it.</summary>
     public Figure? Figure => _view.Figure;
+
+    /// <summary>The figure's square, 420 wide unless a screen says otherwise.</summary>
+    public void SetSize(float size) => _view.Element.Size(size);
 
     public static float EffectiveInterval(float interval) => Math.Max(interval, MIN_CYCLE_INTERVAL);
 
@@ -43,15 +50,32 @@ public sealed class UIHeroSkinDisplay : Widget
         return heroes;
     }
 
-    /// <summary>Shows the hero in a skin, or plain.</summary>
+    /// <summary>Shows the hero in a skin, or plain, with the skin's effects off.</summary>
     public void ApplyHeroSkin(SkinDataSO? skin)
     {
         var model = (skin is null ? null : Resources.Load<FigureModel>(skin.HeroFigurePath)) ?? Resources.Require<FigureModel>(PlainHeroFigure);
         if (_view.Figure?.Model != model)
             _view.ShowFigure(model);
+        ResetSkinVfx();
+    }
+
+    /// <summary>Turns off every effect of a skin: each part below the figure, hidden ones too, whose name holds a token.</summary>
+    public void ResetSkinVfx()
+    {
+        var tokens = SkinVfxNameTokens.Where(token => token.Length > 0).ToList();
+        if (tokens.Count == 0)
+            return;
+
+        foreach (var node in Node.SelfAndDescendants().ToList())
+        {
+            if (tokens.Any(token => node.Name.Contains(token, StringComparison.Ordinal)))
+                node.Active = false;
+        }
     }
 
     protected override Element Build() => new Element("HeroSkin").Size(420).With(out _view).PassThrough();
+
+    protected override void OnCreated() => _originalScale = Element.LocalScale;
 
     protected override void OnEnabled()
     {
@@ -85,7 +109,7 @@ public sealed class UIHeroSkinDisplay : Widget
         _cycleCts?.Dispose();
         _cycleCts = null;
         Element.KillTweens();
-        Element.LocalScale = Vector2.One;
+        Element.LocalScale = _originalScale;
     }
 
     private async Task CycleAsync(List<SkinDataSO> pool, CancellationToken token)
@@ -97,7 +121,7 @@ public sealed class UIHeroSkinDisplay : Widget
                 return;
 
             ApplyHeroSkin(pool[index]);
-            await Element.TweenScale(1, SKIN_TRANSITION_DURATION).Eased(Ease.OutBack).AsTask();
+            await Element.TweenScale(_originalScale, SKIN_TRANSITION_DURATION).Eased(Ease.OutBack).AsTask();
             if (!await Wait.Seconds(EffectiveInterval(CycleInterval), token).Completes())
                 return;
         }
