@@ -141,15 +141,11 @@ internal sealed class Ark : Feature
         return Ranking(call, season, call.Now < EndOf(season) ? call.Now : EndOf(season));
     }
 
-    private static object Reset(Call call)
-    {
-        int ended = LastEnded(call.Now);
-        call.Sql.Execute($"""
-            INSERT INTO ark_taken VALUES ({call.GamerId}, {ended})
-            ON CONFLICT (gamer_id) DO UPDATE SET season = max(season, excluded.season)
-            """);
-        return new { };
-    }
+    // The rank of every ended season is taken, with the reward that the claim carries; a repeat changes nothing more.
+    private static object Reset(Call call) => SeasonBoards.ClaimReward(call, () => call.Sql.Execute($"""
+        INSERT INTO ark_taken VALUES ({call.GamerId}, {LastEnded(call.Now)})
+        ON CONFLICT (gamer_id) DO UPDATE SET season = max(season, excluded.season)
+        """));
 
     /// <summary>The season's board as it stood at <paramref name="at"/>: its first rows, the player's own place and the board's size.</summary>
     private static object Ranking(Call call, int season, DateTime at)

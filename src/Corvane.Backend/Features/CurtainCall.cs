@@ -103,14 +103,14 @@ internal sealed class CurtainCall : Feature
         return new { };
     }
 
-    // Takes the reward of the season that the last entry named as the previous one; the live season is never cleared.
-    private static object ResetLastSeason(Call call)
+    // Takes the reward of the season that the last entry named as the previous one, with the reward that the claim carries; the live
+    // season is never cleared.
+    private static object ResetLastSeason(Call call) => SeasonBoards.ClaimReward(call, () =>
     {
         long previous = call.Sql.Number($"SELECT previous_season FROM curtaincall_entries WHERE gamer_id = {call.GamerId}");
         if (previous >= 1 && previous != LiveSeason(call))
             call.Sql.Execute($"INSERT OR IGNORE INTO curtaincall_claims VALUES ({call.GamerId}, {previous})");
-        return new { };
-    }
+    });
 
     private static object GetRank(Call call)
     {

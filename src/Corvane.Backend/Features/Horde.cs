@@ -144,14 +144,13 @@ internal sealed class Horde : Feature
         };
     }
 
-    // A settlement is offered until it is claimed. A repeated claim is answered as the first was, so that a claim whose answer was
-    // lost can be sent again; the next week's settlement takes its place.
-    private static object Claim(Call call)
+    // A settlement is offered until it is claimed, and the claim stores the reward that it carries. A repeated claim is answered as
+    // the first was, so that a claim whose answer was lost can be sent again; the next week's settlement takes its place.
+    private static object Claim(Call call) => SeasonBoards.ClaimReward(call, () =>
     {
         if (call.Sql.Execute($"UPDATE horde_settlements SET claimed = 1 WHERE gamer_id = {call.GamerId}") == 0)
             throw ApiException.Invalid("There is no season reward to claim.");
-        return new { };
-    }
+    });
 
     private static int Roll(Call call) => WeeklySeasons.Roll(call, Board, season => Settle(call, season));
 

@@ -139,15 +139,14 @@ internal sealed class PunchKing : Feature
         };
     }
 
-    // Taking a reward twice is answered as the first time was, so that a claim whose answer was lost can be sent again.
-    private static object ResetLastSeason(Call call)
+    // Taking a reward twice is answered as the first time was, so that a claim whose answer was lost can be sent again; the claim
+    // stores the reward that it carries.
+    private static object ResetLastSeason(Call call) => SeasonBoards.ClaimReward(call, () =>
     {
         var season = Key(WeeklySeasons.SeasonOf(call.Now) - 1);
-        if (call.Sql.Number($"SELECT count(*) FROM punchking_bests WHERE season = {season} AND gamer_id = {call.GamerId}") == 0)
+        if (call.Sql.Execute($"UPDATE punchking_bests SET settled = 1 WHERE season = {season} AND gamer_id = {call.GamerId}") == 0)
             throw ApiException.Invalid("The player has no result in the last season.");
-        call.Sql.Execute($"UPDATE punchking_bests SET settled = 1 WHERE season = {season} AND gamer_id = {call.GamerId}");
-        return new { };
-    }
+    });
 
     /// <summary>
     /// The players' bests of a week beside the rivals', best first; a rival's best grows as the week goes on, to its full at the end.

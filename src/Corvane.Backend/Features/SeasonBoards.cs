@@ -1,3 +1,4 @@
+using Corvane.Backend.Http;
 using Microsoft.Data.Sqlite;
 
 namespace Corvane.Backend.Features;
@@ -13,7 +14,7 @@ internal interface IBoardRow
     string ReachedAt { get; }
 }
 
-/// <summary>How the seasons' boards rank their rows and how far a season's rivals have come.</summary>
+/// <summary>How the seasons' boards rank their rows, how far a season's rivals have come, and how a season's reward is claimed.</summary>
 internal static class SeasonBoards
 {
     /// <summary>The most that a season's total holds: the game reads a total as a 32-bit number.</summary>
@@ -24,6 +25,19 @@ internal static class SeasonBoards
     /// account's total, however it came to be, can keep a board from being read by everyone.
     /// </summary>
     public static int Total(SqliteDataReader row, int ordinal) => (int)Math.Clamp(row.GetInt64(ordinal), 0, MaxTotal);
+
+    /// <summary>
+    /// Claims a season's reward: <paramref name="mark"/> marks it taken, or refuses the claim by throwing, and the save records that
+    /// the claim carries, which hold what the client granted for it, are stored in the same transaction (<see cref="SaveStore.SaveCarried"/>).
+    /// So the reward is stored with its mark or not at all, and the client stays the one writer of the wallet. A mark that a repeated
+    /// claim finds made already is answered as the first was, so that a claim whose answer was lost can be sent again.
+    /// </summary>
+    public static object ClaimReward(Call call, Action mark)
+    {
+        mark();
+        SaveStore.SaveCarried(call);
+        return new { };
+    }
 
     /// <summary>The players beside the rivals, the best first; of equals, who got there first, and then by gamer id, so every read agrees.</summary>
     public static List<T> Ranked<T>(IEnumerable<T> players, IEnumerable<T> rivals) where T : IBoardRow =>

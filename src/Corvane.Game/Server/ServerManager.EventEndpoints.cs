@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server;
 
 // The calls of the time-limited events.
@@ -21,8 +23,8 @@ public sealed partial class ServerManager
         return WithLoadingAsync(() => _curtainCallService.AddPointAsync(currentSeasonId, addPoint, border, icon, passType));
     }
 
-    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync(int seasonId) =>
-        DirectAsync(() => _curtainCallService.ResetLastSeasonDataAsync(seasonId));
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync(int seasonId, JsonArray? records = null) =>
+        DirectAsync(() => _curtainCallService.ResetLastSeasonDataAsync(seasonId, records));
 
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
         DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));

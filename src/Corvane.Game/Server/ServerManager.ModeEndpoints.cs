@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server;
 
 // The calls of the horde dungeon, the race towers, PunchKing and the Ark.
@@ -17,9 +19,11 @@ public sealed partial class ServerManager
     public Task<ServerResponse<HordeMyTierInfoResponse>?> GetHordeMyTierInfoAsync() =>
         WithLoadingAsync(_hordeServerService.GetMyTierInfoAsync);
 
-    public Task<ServerResponse<object>?> ClaimHordeSeasonRewardAsync() => WithLoadingAsync(_hordeServerService.ClaimSeasonRewardAsync);
+    /// <summary>Claims the horde's last season; <paramref name="records"/> are the grant's, stored with the server's mark.</summary>
+    public Task<ServerResponse<object>?> ClaimHordeSeasonRewardAsync(JsonArray? records = null) =>
+        WithLoadingAsync(() => _hordeServerService.ClaimSeasonRewardAsync(records));
 
-    public Task<ServerResponse<object>?> ResetInfinityStageLastSeasonDataAsync() => ClaimHordeSeasonRewardAsync();
+    public Task<ServerResponse<object>?> ResetInfinityStageLastSeasonDataAsync(JsonArray? records = null) => ClaimHordeSeasonRewardAsync(records);
 
     public Task<ServerResponse<RaceTowerRankResponse>?> GetRaceTowerRankAsync(EUnitRaceType raceType) =>
         DirectAsync(() => _raceTowerServerService.GetRankAsync(raceType));
@@ -36,8 +40,8 @@ public sealed partial class ServerManager
     public Task<ServerResponse<object>?> ClearPunchKingAsync(PunchKingClearRequest request) =>
         WithLoadingAsync(() => _punchKingService.ClearAsync(request));
 
-    public Task<ServerResponse<object>?> ResetPunchKingLastSeasonDataAsync() =>
-        WithLoadingAsync(_punchKingService.ResetLastSeasonDataAsync);
+    public Task<ServerResponse<object>?> ResetPunchKingLastSeasonDataAsync(JsonArray? records = null) =>
+        WithLoadingAsync(() => _punchKingService.ResetLastSeasonDataAsync(records));
 
     public Task<ServerResponse<PunchKingGetRankResponse>?> GetPunchKingRankingAsync() =>
         WithLoadingAsync(_punchKingService.GetRankingAsync);
@@ -47,7 +51,8 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<ArkEnterResponse>?> EnterArkAsync() => WithLoadingAsync(_arkService.EnterArkAsync);
 
-    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync() => WithLoadingAsync(_arkService.ResetArkLastSeasonDataAsync);
+    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync(JsonArray? records = null) =>
+        WithLoadingAsync(() => _arkService.ResetArkLastSeasonDataAsync(records));
 
     public Task<ServerResponse<ArkRankingResponse>?> GetArkRankingAsync() => DirectAsync(_rankingService.GetArkRankingAsync);
 }

@@ -40,13 +40,14 @@ public sealed partial class CurtainCallManager
     }
 
     /// <summary>
-    /// Clears last season on the server, then pays its rank band and any milestone still unpaid, and moves the record on to the
-    /// current season. A failed server call pays nothing and leaves the reward waiting.
+    /// Pays last season's rank band and any milestone still unpaid and moves the record on to the current season, all inside one
+    /// grant, which the server's clearing of last season carries: it stores them with its mark, or refuses both. A refused or failed
+    /// call keeps nothing of it (the save manager tells the player, and the next start finds the reward waiting still).
     /// </summary>
     public async Task<CurtainCallPrevSeasonClaimResult> ClaimPreviousSeasonRewardAsync()
     {
         var result = new CurtainCallPrevSeasonClaimResult();
-        if (ServerManager is null || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward || _store.LoadedRecord is not { } record)
+        if (ServerManager is not { } server || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward || _store.LoadedRecord is not { } record)
             return result;
 
         int season = LastSeason();
@@ -56,36 +57,15 @@ public sealed partial class CurtainCallManager
         _isSeasonResetInProgress = true;
         try
         {
-            if (!(await ServerManager.ResetCurtainCallLastSeasonDataAsync(season)).Succeeded())
-                return result;
-
-            var total = new Dictionary<ECurrencyType, int>();
-            if (await ClaimPreviousSeasonRankingRewardsAsync() is { Count: > 0 } ranking)
+            using (var grant = Managers.Get<SaveDataManager>().BeginGrant("CurtainCallPrevSeasonReward"))
             {
-                result.RankingRewards = ranking;
-                MergeRewards(total, ranking);
+                await GrantPreviousSeasonRewardAsync(record, result);
+                if (await grant.CommitOnAsync(records => server.ResetCurtainCallLastSeasonDataAsync(season, records)) is null)
+                    return result;
             }
 
-            if (_progressService is { } progress && progress.ClaimRewardsIfCan(out var milestones) && milestones.Count > 0)
-            {
-                result.ProgressRewards = milestones;
-                MergeRewards(total, milestones);
+            if (result.ProgressRewards.Count > 0)
                 ToastManager.ShowToast("curtaincall_unclaimed_progress_reward_granted", 1f);
-            }
-
-            result.TotalRewards = total;
-            record.ccPrevSeasonRewardAvailable = false;
-            record.ccPrevSeasonRewardClaimed = true;
-
-            // The record may hold the current season already, when the reward came back after the move: that season is kept.
-            if (record.seasonNumber != _currentSeasonId || _currentSeasonId <= 0)
-            {
-                if (_currentSeasonId > 0)
-                    record.ccSeasonLastEntered = _currentSeasonId;
-                ResetSeasonDataAfterPrevReward();
-            }
-
-            await SaveAsync();
             Managers.GetManager<RedDotManager>()?.CheckCurtainCallAvailability();
             result.Success = true;
             return result;
@@ -94,6 +74,37 @@ public sealed partial class CurtainCallManager
         {
             _isSeasonResetInProgress = false;
         }
+    }
+
+    /// <summary>The claim's changes, made in the open grant: the rewards, the claimed flags and the record moved on.</summary>
+    private async Task GrantPreviousSeasonRewardAsync(CurtainCallSaveData record, CurtainCallPrevSeasonClaimResult result)
+    {
+        var total = new Dictionary<ECurrencyType, int>();
+        if (await ClaimPreviousSeasonRankingRewardsAsync() is { Count: > 0 } ranking)
+        {
+            result.RankingRewards = ranking;
+            MergeRewards(total, ranking);
+        }
+
+        if (_progressService is { } progress && progress.ClaimRewardsIfCan(out var milestones) && milestones.Count > 0)
+        {
+            result.ProgressRewards = milestones;
+            MergeRewards(total, milestones);
+        }
+
+        result.TotalRewards = total;
+        record.ccPrevSeasonRewardAvailable = false;
+        record.ccPrevSeasonRewardClaimed = true;
+
+        // The record may hold the current season already, when the reward came back after the move: that season is kept.
+        if (record.seasonNumber != _currentSeasonId || _currentSeasonId <= 0)
+        {
+            if (_currentSeasonId > 0)
+                record.ccSeasonLastEntered = _currentSeasonId;
+            ResetSeasonDataAfterPrevReward();
+        }
+
+        await SaveAsync();
     }
 
     private async Task<Dictionary<ECurrencyType, int>> ClaimPreviousSeasonRankingRewardsAsync()

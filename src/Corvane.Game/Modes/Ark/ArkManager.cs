@@ -419,14 +419,17 @@ public sealed partial class ArkManager : BaseService
             _patrol.InitializePatrolTimer(start);
     }
 
-    /// <summary>Tells the server the last season's reward was taken; the reward itself is the result panel's to pay.</summary>
-    public async Task<bool> ClaimPreviousSeasonRewardAsync()
-    {
-        bool claimed = await _season.ClaimPreviousSeasonRewardAsync();
-        if (claimed)
+    /// <summary>
+    /// Tells the server the last season's reward was taken; the reward itself is the result panel's to pay, by
+    /// <paramref name="grant"/>, which goes to the server with the claim.
+    /// </summary>
+    public Task<bool> ClaimPreviousSeasonRewardAsync(Func<Task>? grant = null) =>
+        _season.ClaimPreviousSeasonRewardAsync(async () =>
+        {
+            if (grant is not null)
+                await grant();
             SetPendingSeasonReward(false);
-        return claimed;
-    }
+        });
 
     public bool IsArkScheduleActive() => _schedule.IsArkScheduleActive();
 

@@ -116,8 +116,11 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
         (record.normalGachaRefreshCount, record.specialGachaRefreshCount) = (0, 0);
     }
 
-    /// <summary>Tells the server that the last season's reward is taken, and moves that season's best into the all-time one.</summary>
-    public async Task<bool> ClaimPreviousSeasonRewardAsync()
+    /// <summary>
+    /// Takes the last season's reward: <paramref name="grant"/> pays it, and that season's best moves into the all-time one, inside
+    /// one grant that the server's reset carries, so that the server stores them with its mark or refuses both. True once it has.
+    /// </summary>
+    public async Task<bool> ClaimPreviousSeasonRewardAsync(Func<Task>? grant = null)
     {
         if (server() is not { } client)
         {
@@ -125,24 +128,29 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
             return false;
         }
 
-        var reply = await client.ResetArkLastSeasonDataAsync();
-        if (!reply.Succeeded())
+        ServerResponse<object>? reply = null;
+        using (var scope = Managers.Get<SaveDataManager>().BeginGrant("ArkPrevSeasonReward"))
         {
-            RLog.LogError($"[ArkSeasonService] 이전 시즌 데이터 리셋 실패: {reply?.message}");
-            return false;
+            if (grant is not null)
+                await grant();
+            if (saveData() is { } record)
+            {
+                record.prevSeasonHighestClearedStage = Math.Max(record.prevSeasonHighestClearedStage, record.prevSeasonMaxClearedStage);
+                record.prevSeasonMaxClearedStage = 0;
+                save();
+            }
+
+            if (!await scope.CommitWithAsync(async records => (reply = await client.ResetArkLastSeasonDataAsync(records)).Succeeded()))
+            {
+                RLog.LogError($"[ArkSeasonService] 이전 시즌 데이터 리셋 실패: {reply?.message}");
+                return false;
+            }
         }
 
         if (_lastEnterResponse is { } kept)
         {
             kept.prevRankingInfo?.myRankInfo = null;
             (kept.prevSeasonStartTime, kept.prevSeasonEndTime) = (null, null);
-        }
-
-        if (saveData() is { } record)
-        {
-            record.prevSeasonHighestClearedStage = Math.Max(record.prevSeasonHighestClearedStage, record.prevSeasonMaxClearedStage);
-            record.prevSeasonMaxClearedStage = 0;
-            save();
         }
 
         return true;

@@ -104,13 +104,13 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         }
     }
 
-    // Once the server has settled the season the reward is granted, whether or not this popup is still open; its close stays live.
+    // The reward goes to the server with its claim; once that is stored it is shown, whether or not this popup is still open.
     private Task ClaimRewardAsync() => new SeasonRewardClaim
     {
         LogTag = nameof(PunchKingRankRewardPopupUI),
         Popup = this,
         ClaimButton = _claimRewardButton,
-        Request = () => Managers.Get<ServerManager>().ResetPunchKingLastSeasonDataAsync(),
+        Request = records => Managers.Get<ServerManager>().ResetPunchKingLastSeasonDataAsync(records),
         Rewards = _rewardData ?? [],
         OnClaimed = () => _onRewardClaimed?.Invoke(),
         OnRefused = () => ToastManager.ShowToast("reward_claim_failed"),

@@ -1,28 +1,31 @@
+using System.Text.Json.Nodes;
 using RewardMap = System.Collections.Generic.IReadOnlyDictionary<Corvane.Game.Lobby.Currency.ECurrencyType, int>;
 
 namespace Corvane.Game.Modes.Seasons;
 
 /// <summary>
-/// The claim of a last season's reward, as the weekly modes' reward popups make it. The server settles first; once it has accepted,
-/// the reward is granted whether or not the popup is still open, since the server will not offer it again.
+/// The claim of a last season's reward, as the weekly modes' reward popups make it. The server keeps the mark that the season is
+/// claimed, so the reward and what else the claim records are made in memory inside a grant, and the server's claim carries them:
+/// it stores them with its mark in one transaction, or refuses both. Nothing is shown before it has answered; once it has, the
+/// reward is shown whether or not the popup is still open, since the server will not offer it again.
 /// </summary>
 public sealed class SeasonRewardClaim
 {
     private const string TitleKey = "ranking_reward_title";
 
-    /// <summary>The popup's class name, which begins every log line.</summary>
+    /// <summary>The popup's class name, which begins every log line and names the grant.</summary>
     public required string LogTag { get; init; }
 
     public required UIBase Popup { get; init; }
 
     public required Button ClaimButton { get; init; }
 
-    /// <summary>The server call that settles the season.</summary>
-    public required Func<Task<ServerResponse<object>?>> Request { get; init; }
+    /// <summary>The server call that settles the season, carrying the grant's records.</summary>
+    public required Func<JsonArray, Task<ServerResponse<object>?>> Request { get; init; }
 
     public required RewardMap Rewards { get; init; }
 
-    /// <summary>After the currencies: what else the claim records, such as the tier reached.</summary>
+    /// <summary>After the currencies: what else the claim records, such as the tier reached. It is part of the grant.</summary>
     public Func<Task> AfterGrant { get; init; } = () => Task.CompletedTask;
 
     /// <summary>Runs once a claim succeeded, when the reward popup closes or at once without one.</summary>
@@ -33,7 +36,11 @@ public sealed class SeasonRewardClaim
 
     private bool PopupIsOpen => !Popup.Node.IsDestroyed;
 
-    /// <summary>True once the reward is granted. The claim button stays disabled while the claim runs, so a claim cannot overlap another.</summary>
+    /// <summary>
+    /// True once the server holds the reward with its mark. The claim button stays disabled while the claim runs, so a claim cannot
+    /// overlap another. A refused claim keeps nothing of the grant: the save manager tells the player, and the next start loads
+    /// the account as the server kept it, with the reward still waiting.
+    /// </summary>
     public async Task<bool> RunAsync()
     {
         ClaimButton.Interactable = false;
@@ -45,16 +52,19 @@ public sealed class SeasonRewardClaim
                 return false;
             }
 
-            var response = await Request();
-            if (!response.Succeeded())
+            ServerResponse<object>? response = null;
+            using (var grant = Managers.Get<SaveDataManager>().BeginGrant(LogTag))
             {
-                RLog.LogError($"[{LogTag}] 보상 수령 실패: " + (response?.message ?? ""));
-                if (PopupIsOpen)
-                    OnRefused();
-                return false;
+                await GrantAsync();
+                if (!await grant.CommitWithAsync(async records => (response = await Request(records)).Succeeded()))
+                {
+                    RLog.LogError($"[{LogTag}] 보상 수령 실패: " + (response?.message ?? ""));
+                    if (PopupIsOpen)
+                        OnRefused();
+                    return false;
+                }
             }
 
-            await GrantAsync();
             if (PopupIsOpen)
             {
                 Popup.Close();
@@ -78,6 +88,7 @@ public sealed class SeasonRewardClaim
         }
     }
 
+    /// <summary>Changes the wallet and the claim's records; the open grant carries them to the server's claim.</summary>
     private async Task GrantAsync()
     {
         if (Managers.GetManager<CurrencyManager>() is { } currency)
@@ -94,8 +105,6 @@ public sealed class SeasonRewardClaim
         }
 
         await AfterGrant();
-        if (Managers.GetManager<SaveDataManager>() is { } saves)
-            await saves.SaveImmediateAsync();
     }
 
     private void ShowRewardPopup()

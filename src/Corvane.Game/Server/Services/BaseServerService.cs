@@ -89,5 +89,8 @@ public abstract class BaseServerService
         return Task.FromResult<ServerResponse<T>?>(ServerResponse.Error<T>(message));
     }
 
+    /// <summary>The body of a call that carries a grant's records (<see cref="CarriedGrant"/>), or an empty body without them.</summary>
+    protected static JsonObject CarryingBody(JsonArray? records) => records is null ? [] : new JsonObject().Carrying(records);
+
     protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server.Services;
 
 /// <summary>The CurtainCall event's seasons, points and ranking.</summary>
@@ -25,9 +27,12 @@ public sealed class CurtainCallService : BaseServerService
             ["applied_pass_type"] = appliedPassType,
         }, "커튼콜 포인트 추가 오류: ");
 
-    /// <summary>The request names no season: the server clears the one that the player last entered before the current one.</summary>
-    public Task<ServerResponse<CurtainCallResetResponse>?> ResetLastSeasonDataAsync(int seasonId) =>
-        RequestApiAsync<CurtainCallResetResponse>(RESET_LAST_SEASON_ENDPOINT, null, "커튼콜 시즌 초기화 오류: ");
+    /// <summary>
+    /// The request names no season: the server clears the one that the player last entered before the current one. A claim of that
+    /// season's reward carries the records of its grant, to be stored with the server's mark.
+    /// </summary>
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetLastSeasonDataAsync(int seasonId, JsonArray? records = null) =>
+        RequestApiAsync<CurtainCallResetResponse>(RESET_LAST_SEASON_ENDPOINT, CarryingBody(records), "커튼콜 시즌 초기화 오류: ");
 
     public Task<ServerResponse<CurtainCallRankData>?> GetRankAsync(int seasonId) =>
         RequestApiAsync<CurtainCallRankData>(GET_RANK_ENDPOINT, new() { ["season_id"] = seasonId }, "커튼콜 랭킹 조회 오류: ");

@@ -1,6 +1,11 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server.Services;
 
-/// <summary>The horde dungeon's entry, ranking, tier and season reward. None of the four carries a field of its own.</summary>
+/// <summary>
+/// The horde dungeon's entry, ranking, tier and season reward. None of the four carries a field of its own; the claim carries the
+/// records of its grant, which the server stores with its mark.
+/// </summary>
 public sealed class HordeServerService : BaseServerService
 {
     public const string ENTER_ENDPOINT = "/infinityRanking/enter";
@@ -17,5 +22,6 @@ public sealed class HordeServerService : BaseServerService
     public Task<ServerResponse<HordeMyTierInfoResponse>?> GetMyTierInfoAsync() =>
         RequestApiAsync<HordeMyTierInfoResponse>(GET_MYTIER_INFO_ENDPOINT, null, ErrorPrefix);
 
-    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync() => RequestApiAsync<object>(CLAIM_SEASON_REWARD_ENDPOINT, new(), ErrorPrefix);
+    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync(JsonArray? records = null) =>
+        RequestApiAsync<object>(CLAIM_SEASON_REWARD_ENDPOINT, CarryingBody(records), ErrorPrefix);
 }

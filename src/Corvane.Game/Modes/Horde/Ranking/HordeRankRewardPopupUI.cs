@@ -2,7 +2,8 @@ namespace Corvane.Game.Modes.Horde;
 
 /// <summary>
 /// The last season's result: the player's rank and score, the top three, the tier's rewards and icon, and a promotion when the
-/// player's tier has risen. Claiming settles the season with the server, grants, records the tier and saves, then shows the reward.
+/// player's tier has risen. Claiming grants and records the tier, and settles the season with the server in the same call, which
+/// stores both; only then is the reward shown.
 /// The lobby opens it and then calls <see cref="ShowRankRewardPopup"/>.
 /// </summary>
 public sealed partial class HordeRankRewardPopupUI : UIBase
@@ -130,7 +131,7 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
             LogTag = nameof(HordeRankRewardPopupUI),
             Popup = this,
             ClaimButton = _claimRewardButton,
-            Request = () => Managers.Get<ServerManager>().ResetInfinityStageLastSeasonDataAsync(),
+            Request = records => Managers.Get<ServerManager>().ResetInfinityStageLastSeasonDataAsync(records),
             Rewards = _rewardData,
             AfterGrant = async () =>
             {

@@ -66,17 +66,33 @@ public sealed class RaceTowerServerPrizePanel : Widget
     public bool CanClaimServerPrize(RaceTowerServerPriceDataSO prize) =>
         _cache.GetValueOrDefault(CurrentRace) is { prizes.Length: > 0 } reply && reply.prizes.Any(item => item.stage >= prize.stage);
 
-    public void OnClaimServerPrize(int prizeId)
-    {
-        if (_manager is null || _manager.HasClaimedServerPrize(CurrentRace, prizeId))
-            return;
-        if (_manager.GetServerPriceDatas().FirstOrDefault(prize => prize.id == prizeId) is not { } row || !CanClaimServerPrize(row))
-            return;
+    public void OnClaimServerPrize(int prizeId) => ClaimServerPrizeAsync(prizeId).Detach();
 
-        _wallet?.ModifyCurrency(row.currencyType, row.amount);
-        _manager.AddClaimedServerPrize(CurrentRace, prizeId);
+    /// <summary>
+    /// Pays the prize and marks it taken in one grant; the reward is shown once the server holds both. A second tap meanwhile finds
+    /// it marked already.
+    /// </summary>
+    public async Task<bool> ClaimServerPrizeAsync(int prizeId)
+    {
+        var race = CurrentRace;
+        if (_manager is not { } manager || manager.HasClaimedServerPrize(race, prizeId))
+            return false;
+        if (manager.GetServerPriceDatas().FirstOrDefault(prize => prize.id == prizeId) is not { } row || !CanClaimServerPrize(row))
+            return false;
+
+        bool stored = await Managers.Get<SaveDataManager>().GrantAsync("RaceTowerServerPrize", () =>
+        {
+            _wallet?.ModifyCurrency(row.currencyType, row.amount);
+            manager.AddClaimedServerPrize(race, prizeId);
+            return true;
+        });
+        if (!stored)
+            return false;
+
         RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.currencyType] = row.amount }, Loc.Text("congratulations"));
-        BuildSlots();
+        if (this.Exists())
+            BuildSlots();
+        return true;
     }
 
     public void HideAll() => _slots.Clear();

@@ -202,7 +202,27 @@ public sealed partial class ArkResultPanel : Widget
         _claimButton.Interactable = false;
         var endTime = _arkManager?.LastEnterResponse?.prevSeasonEndTime;
 
-        if (_arkManager is null || !await _arkManager.ClaimPreviousSeasonRewardAsync())
+        var received = new Dictionary<ECurrencyType, int>();
+        bool frameUnlocked = false;
+        // The rewards go to the server with the claim, and are shown only once it has stored both.
+        async Task PayAsync()
+        {
+            if (Managers.GetManager<CurrencyManager>() is { } wallet)
+            {
+                foreach (var (type, amount) in SumRewards(_rankingRow, _milestones))
+                {
+                    if (amount >= 1 && wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false))
+                        received.AddRewardAmount(type, amount);
+                }
+
+                if (received.Count > 0)
+                    await wallet.SaveCurrencyDataAsync();
+            }
+
+            frameUnlocked = _rankingRow is { rewardFrameId: >= 1 } row && await UnlockFrameAsync(row.rewardFrameId, endTime);
+        }
+
+        if (_arkManager is null || !await _arkManager.ClaimPreviousSeasonRewardAsync(PayAsync))
         {
             RLog.LogWarning("[ArkResultPanel] Failed to claim previous season reward");
             isClaiming = false;
@@ -214,20 +234,6 @@ public sealed partial class ArkResultPanel : Widget
         if (Managers.GetManager<UIManager>()?.Get<LobbyMainUI>(out var lobbyOpen) is { } lobby && lobbyOpen)
             lobby.UpdateArkLobbyButtonVisibility();
 
-        var received = new Dictionary<ECurrencyType, int>();
-        if (Managers.GetManager<CurrencyManager>() is { } wallet)
-        {
-            foreach (var (type, amount) in SumRewards(_rankingRow, _milestones))
-            {
-                if (amount >= 1 && wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false))
-                    received.AddRewardAmount(type, amount);
-            }
-
-            if (received.Count > 0)
-                wallet.SaveCurrencyDataAsync().Detach();
-        }
-
-        var frameUnlocked = _rankingRow is { rewardFrameId: >= 1 } row && await UnlockFrameAsync(row.rewardFrameId, endTime);
         if (received.Count > 0 || frameUnlocked)
             Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(received, Loc.Text("ark_previous_season_reward_title"));
         _onClaimCallback?.Invoke();
