@@ -56,14 +56,20 @@ public sealed class CurtainCallJourneyTests
         Assert.Equal(tickets, wallet.GetCurrency(ECurrencyType.CurtainCallCurrency));
         int gems = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
 
-        // A claim that the server refuses gives input back and leaves the reward waiting.
+        // A claim that the server refuses keeps nothing of its grant: the player is told to start again, and the start offers
+        // the reward as before.
+        game.ExpectError("보상 저장 실패");
         game.Backend.Controls.Fault = new Fault("/curtaincall/resetLastSeasonData", FaultKind.Refusal);
         game.Tap("ClaimButton");
-        game.Until(Visible("server_error_100"));
+        game.Until(Visible("save_grant_failed"));
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
-        Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
         game.Backend.Controls.Fault = null;
-        game.Wait(1);
+        game.Restart(Place.Lobby);
+        game.Until("EventButton");
+        game.Tap("EventButton");
+        game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        Assert.Equal(gems, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem));
         game.Tap("ClaimButton");
         game.CloseRewards();
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
