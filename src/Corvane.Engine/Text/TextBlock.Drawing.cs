@@ -10,6 +10,10 @@ public sealed partial class TextBlock
     private const float ScaleTolerance = 0.002f;
     private const float InkOverhang = 0.15f;
 
+    // The strike's height above the baseline and its thickness, as fractions of the em.
+    private const float StrikeHeight = 0.3f;
+    private const float StrikeThickness = 0.07f;
+
     private static readonly SKPaint PicturePaint = new();
     private static readonly SKPaint FillPaint = new() { IsAntialias = true };
     private static readonly SKPaint OutlinePaint = new() { IsAntialias = true, IsStroke = true, StrokeJoin = SKStrokeJoin.Round };
@@ -152,6 +156,7 @@ public sealed partial class TextBlock
                 : null;
 
             int end = Math.Min(line.End, MaxVisibleCharacters);
+            float start = x;
             for (int index = line.Start; index < end;)
             {
                 var first = _cells[index];
@@ -161,7 +166,27 @@ public sealed partial class TextBlock
                 FillPaint.Shader = first.Color is null ? gradient : null;
                 canvas.DrawText(run, 0, baseline, isOutline ? OutlinePaint : FillPaint);
             }
+
+            if (_style.Strikethrough && x > start)
+                Strike(canvas, start, x, baseline - line.Em * scale * StrikeHeight, line.Em * scale, isOutline, fill);
         }
+    }
+
+    /// <summary>The rule through a struck line, outlined as its letters are.</summary>
+    private void Strike(SKCanvas canvas, float from, float to, float y, float em, bool isOutline, SKColor fill)
+    {
+        float half = em * StrikeThickness / 2;
+        var rule = new SKRect(from, y - half, to, y + half);
+        if (isOutline)
+        {
+            OutlinePaint.StrokeWidth = 2 * _style.OutlineWidth * em;
+            canvas.DrawRect(rule, OutlinePaint);
+            return;
+        }
+
+        FillPaint.Shader = null;
+        FillPaint.Color = fill;
+        canvas.DrawRect(rule, FillPaint);
     }
 
     /// <summary>Takes the cells from <paramref name="index"/> on that share a face, a size and a colour.</summary>

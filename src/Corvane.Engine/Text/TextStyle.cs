@@ -37,6 +37,9 @@ public readonly record struct TextStyle()
     /// <summary>A factor on the normal distance between lines.</summary>
     public float LineSpacing { get; init; } = 1;
 
+    /// <summary>Whether a rule runs through the middle of each line, as through a price that no longer holds.</summary>
+    public bool Strikethrough { get; init; }
+
     /// <summary>Whether tags are obeyed. Turn it off for anything that a player typed.</summary>
     public bool RichText { get; init; } = true;
 }

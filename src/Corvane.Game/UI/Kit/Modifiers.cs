@@ -139,6 +139,9 @@ public static class Modifiers
 
         public Element Top() => element.Restyle(style => style with { VerticalAlign = TextVerticalAlign.Top });
 
+        /// <summary>Runs a rule through the text, as through a price that no longer holds.</summary>
+        public Element Struck() => element.Restyle(style => style with { Strikethrough = true });
+
         public Element Wrap() => element.Restyle(style => style with { Wrap = true });
 
         public Element FontSize(float size) =>

@@ -80,7 +80,7 @@ public sealed class GoldShopItemUI : Widget
                     Column(
                             Body(out _itemNameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
-                            Row(Tag(out _discountRateText, tone: Tone.Danger), Caption(out _originalCostText).Tinted(Theme.Muted))
+                            Row(Tag(out _discountRateText, tone: Tone.Danger), Caption(out _originalCostText).Tinted(Theme.Muted).Struck())
                                 .Gap(Theme.GapSmall).AlignSelf(Align.Start).As(out _discountGroup))
                         .Gap(4).Flex(),
                     Stack(

@@ -144,7 +144,7 @@ public sealed class TimeLimitedShopItemUI : Widget
                     Column(
                             Body(out _itemNameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
-                            Row(Caption(out _originalCostText).Tinted(Theme.Muted), Row(Icon(out _costIcon, 56), Heading(out _costAmountText)).Gap(6))
+                            Row(Caption(out _originalCostText).Tinted(Theme.Muted).Struck(), Row(Icon(out _costIcon, 56), Heading(out _costAmountText)).Gap(6))
                                 .Gap(Theme.GapSmall).AlignSelf(Align.Start))
                         .Gap(4).Flex(),
                     _buttons.Build(
