@@ -217,4 +217,18 @@ public sealed class MinionTests : AccountTest
     }
 
     private static MinionDropDataSO Drop(ECurrencyType type, int weight) => new() { currencyType = type, amount = 1, weight = weight };
+
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(300, 180)]
+    public void A_cone_attacks_effect_opens_as_wide_as_its_cone(float coneAngle, float jetSpread)
+    {
+        Game.StartSandbox();
+        ConeAttackHelper.PlayConeVfxWithScale(Vector2.Zero, Vector2.UnitY, 3, coneAngle, EEffectType.MinionConeAttackSkill);
+
+        var effect = Scenes.FindAll<EffectInstance>().Single(instance => instance.CurrentEffectData?.effectType == EEffectType.MinionConeAttackSkill);
+        var spreads = effect.ParticleSystems.Select(system => system.Settings.Spread).Distinct().Order().ToList();
+        Assert.Contains(jetSpread, spreads);
+        Assert.All(spreads, spread => Assert.True(spread == jetSpread || spread == Math.Min(coneAngle, 360), $"spread {spread}"));
+    }
 }

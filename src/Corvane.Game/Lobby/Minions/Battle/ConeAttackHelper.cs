@@ -68,7 +68,22 @@ public static class ConeAttackHelper
         if (effectType == EEffectType.None)
             return;
         float rotation = direction.LengthSquared() > 0 ? MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI - 90f : 0f;
-        Vfx.Play(effectType, origin, rotation: rotation, scale: new Vector2(radius / 3f));
+        if (Vfx.Play(effectType, origin, rotation: rotation, scale: new Vector2(radius / 3f)).Instance is { } instance)
+            FitToCone(instance.ParticleSystems, coneAngle);
+    }
+
+    /// <summary>
+    /// Opens the effect's emitters as wide as the cone, before their first particles: a jet aimed one way to the cone's angle, at
+    /// most a half turn; an emitter all round to the angle as its arc.
+    /// </summary>
+    public static void FitToCone(IEnumerable<ParticleSystem> systems, float coneAngle)
+    {
+        foreach (var system in systems)
+        {
+            float spread = system.Settings.Spread < 360 ? Math.Clamp(coneAngle, 0, 180) : Math.Clamp(coneAngle, 0, 360);
+            if (spread != system.Settings.Spread)
+                system.Settings = system.Settings with { Spread = spread };
+        }
     }
 
     public static void ApplyIgniteDebuff(BaseEnemyController? enemy, float sourceDamage, float duration)
