@@ -170,9 +170,9 @@ public sealed class AccountPropertyTests : GearTest
     private bool ClaimPatrol()
     {
         var patrol = Manager<PatrolManager>();
-        var granted = patrol.ClaimAccumulatedRewards(out var chips, out var pieces);
+        var (granted, chips, pieces) = patrol.ClaimAccumulatedRewards();
         BookClaim(granted, chips, pieces);
-        Assert.Empty(patrol.ClaimAccumulatedRewards(out _, out _));
+        Assert.True(patrol.ClaimAccumulatedRewards().IsEmpty);
         return granted.Count > 0;
     }
 

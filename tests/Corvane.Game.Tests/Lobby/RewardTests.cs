@@ -23,9 +23,9 @@ public sealed class RewardTests : AccountTest
         int expected = Player.Gold + hours * Patrol.CalculateHourlyRewards()[ECurrencyType.Gold];
 
         Assert.Equal(chipRolls, Patrol.CalculateAccumulatedRewards().Where(r => CurrencyManager.IsRandomChipType(r.Key)).Sum(r => r.Value));
-        Patrol.ClaimAccumulatedRewards(out _, out _);
+        Patrol.ClaimAccumulatedRewards();
         Game.Restart();
-        Assert.Empty(Patrol.ClaimAccumulatedRewards(out _, out _));
+        Assert.True(Patrol.ClaimAccumulatedRewards().IsEmpty);
         Assert.Equal((expected, hours % 4), (Player.Gold, Patrol.PatrolChipRewardClaimCount));
     }
 
@@ -91,8 +91,7 @@ public sealed class RewardTests : AccountTest
         Boxes.UpdateStageTreasureBoxInfo(stageWithoutRow);
 
         Assert.Null(Boxes.GetStageTreasureBoxInfo(stageWithoutRow));
-        Assert.False(Boxes.ClaimAllAvailableTreasureBoxReward(stageWithoutRow, out var rewards, out var chips, out var pieces));
-        Assert.True(rewards.Count + chips.Count + pieces.Count == 0);
+        Assert.Null(Boxes.ClaimAllAvailableTreasureBoxReward(stageWithoutRow));
         Assert.Equal(3, Boxes.CountAvailableRewards(StageIds.First));
     }
 

@@ -80,10 +80,10 @@ public sealed class CampaignBot(GameDriver game)
     {
         var boxes = Managers.Get<TreasureBoxManager>();
         foreach (int stageID in _battles.Select(battle => battle.StageID).Distinct().Where(boxes.HasAvailableRewards))
-            boxes.ClaimAllAvailableTreasureBoxReward(stageID, out _, out _, out _);
+            boxes.ClaimAllAvailableTreasureBoxReward(stageID);
         if (Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Patrol)
             && Managers.Get<PatrolManager>().GetAccumulatedTime() >= TimeSpan.FromHours(1))
-            Managers.Get<PatrolManager>().ClaimAccumulatedRewards(out _, out _);
+            Managers.Get<PatrolManager>().ClaimAccumulatedRewards();
         if (Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0)
             Managers.Get<StaminaManager>().ClaimAllSupplyStaminaBundles();
         if (Spends)

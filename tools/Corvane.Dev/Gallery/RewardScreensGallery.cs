@@ -65,7 +65,7 @@ internal sealed class RewardScreensGallery : IGallery
     private static void ShowBoxes(GameDriver game)
     {
         ClearStages();
-        Managers.Get<TreasureBoxManager>().ClaimAllAvailableTreasureBoxReward(StageIds.First, out _, out _, out _);
+        Managers.Get<TreasureBoxManager>().ClaimAllAvailableTreasureBoxReward(StageIds.First);
         game.Show<TreasureBoxListUI>(EStageType.Normal, StageIds.First + 1);
     }
 }

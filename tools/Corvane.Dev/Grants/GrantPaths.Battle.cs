@@ -1,7 +1,118 @@
+using Corvane.Desktop.Services;
+
 namespace Corvane.Dev.Grants;
 
 public static partial class GrantPaths
 {
+    private const int FirstStage = StageIds.First;
+
     /// <summary>Stage and box rewards, the patrol, dungeon rewards and sweeps, and ad rewards.</summary>
-    private static GrantPath[] Battle => [];
+    private static GrantPath[] Battle =>
+    [
+        new("stage boxes: the lobby's rewards list claims a stage's three")
+        {
+            Arrange = game =>
+            {
+                ClearStage(FirstStage, health: 100);
+                game.Tap("TreasureBoxListButton");
+                game.Until(nameof(TreasureBoxListUI));
+            },
+            Act = game => game.TapAndGo($"Stage{FirstStage}/FirstClearBox"),
+            Measure = game =>
+            {
+                var ledger = Holdings();
+                foreach (var box in Enum.GetValues<ETreasureBoxType>())
+                    ledger.With($"{box} claimed", Managers.Get<PlayerDataManager>().IsTreasureBoxClaimed(FirstStage, box));
+                return ledger;
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("patrol: the idle patrol's claim")
+        {
+            Arrange = game =>
+            {
+                ArrangePatrol(game);
+                Patrol.AddPatrolTimeForTutorial(3 * 3600);
+                game.Tap("PatrolButton");
+                game.Until(nameof(PatrolUI));
+            },
+            Act = game => game.TapAndGo("PatrolUI/ClaimButton"),
+            Measure = game => PatrolLedger().With("whole hours waiting", (long)Patrol.GetAccumulatedTime().TotalHours),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("patrol: a quick patrol for stamina")
+        {
+            Arrange = game =>
+            {
+                ArrangePatrol(game);
+                game.Tap("PatrolButton");
+                game.Until(nameof(PatrolUI));
+            },
+            Act = game => game.TapAndGo("PatrolUI/FastPatrolButton"),
+            Measure = game => PatrolLedger().With("quick patrols today", Patrol.TodayFastPatrolCount),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("patrol: a quick patrol by ad")
+        {
+            Arrange = game =>
+            {
+                ArrangePatrol(game);
+                Wallet.SetCurrency(ECurrencyType.Stamina, 200);
+                for (int patrol = 0; patrol < PatrolManager.BaseDailyFastPatrols; patrol++)
+                    Patrol.ExecuteFastPatrol(useAd: false);
+                game.Tap("PatrolButton");
+                game.Tap("PatrolUI/FastPatrolButton");
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = game => PatrolLedger()
+                .With("quick patrols today", Patrol.TodayFastPatrolCount).With("quick patrols by ad today", Patrol.TodayAdFastPatrolCount),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+    ];
+
+    private static PatrolManager Patrol => Managers.Get<PatrolManager>();
+
+    /// <summary>Every currency held, and the chips and equipment in the inventories.</summary>
+    private static Ledger Holdings()
+    {
+        var ledger = new Ledger();
+        foreach (var type in Enum.GetValues<ECurrencyType>())
+        {
+            if (Wallet.GetCurrency(type) is not 0 and var amount)
+                ledger.With($"{type}", amount);
+        }
+
+        return ledger
+            .With("chips", Managers.Get<ChipManager>().ChipInventory.Sum(chip => chip.quantity))
+            .With("equipment", Managers.Get<EquipmentManager>().Inventory.Sum(equipment => equipment.quantity));
+    }
+
+    private static Ledger PatrolLedger() => Holdings().With("patrol claims", Patrol.TotalPatrolRewardClaimCount);
+
+    /// <summary>Clears a stage as a battle would note it, with its boxes and the next stage open, and stores it.</summary>
+    private static void ClearStage(int stageID, float health)
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(stageID);
+        Managers.Get<TreasureBoxManager>().UpdateTreasureBoxStatesByGameResult(stageID, health, isCleared: true);
+        Managers.Get<StageUnlockManager>().UnlockNextStage(stageID);
+        Managers.Get<PlayerDataManager>().SaveProgress();
+    }
+
+    /// <summary>Plays the rewarded ad that has just been asked for until a moment before it ends by itself and pays.</summary>
+    private static void WatchAdUntilItsEnd(GameDriver game)
+    {
+        game.Until("CloseAd");
+        game.Wait(AdPlaceholder.Seconds - AdEndsAfterSeconds);
+    }
+
+    // The sweep's first second takes in the end of the ad, and what it pays.
+    private const double AdEndsAfterSeconds = 0.3;
+
+    private static void ArrangePatrol(GameDriver game)
+    {
+        ClearStage(FirstStage, health: 100);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+        game.Until("PatrolButton");
+    }
 }

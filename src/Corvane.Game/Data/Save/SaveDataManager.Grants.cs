@@ -40,6 +40,11 @@ public sealed partial class SaveDataManager
         if (!IsDataLoaded || _isStoppedUntilQuit || _hasUnsavedGrant)
             return FailGrant(grant, "기록이 로드되지 않았거나 저장이 중단됨");
 
+        // A tutorial block runs with saving blocked, and is stored whole when it ends: a grant within it goes with it, and a
+        // player who quits in it begins it again with nothing granted.
+        if (_isBlocked)
+            return true;
+
         // A hold is short (a record that the server changes is about to be replaced); a grant waits for it to end.
         await Wait.Until(() => !IsSavingBlocked || _isStoppedUntilQuit, CleanupToken);
         if (_isStoppedUntilQuit)

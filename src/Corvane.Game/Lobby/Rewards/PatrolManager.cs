@@ -94,13 +94,12 @@ public sealed partial class PatrolManager : BaseService
     }
 
     /// <summary>Pays the whole hours and starts the patrol anew. With nothing to pay, nothing changes.</summary>
-    public Dictionary<ECurrencyType, int> ClaimAccumulatedRewards(out List<Chip> chips, out List<Equipment> equipments)
+    public GrantedRewards ClaimAccumulatedRewards()
     {
         var granted = new GrantedRewards();
-        (_, chips, equipments) = granted;
         var rewards = CalculateAccumulatedRewards();
         if (rewards.Count == 0)
-            return granted.Currencies;
+            return granted;
 
         PatrolChipRewardClaimCount = (PatrolChipRewardClaimCount + AccumulatedHours) % HoursPerChip;
         LastPatrolCheckTime = Now;
@@ -108,7 +107,7 @@ public sealed partial class PatrolManager : BaseService
         _hasNotifiedFullReward = false;
         Wallet.GrantRewards(rewards, granted);
         FinishClaim(EPatrolType.Normal, granted, usedAd: false, count: 1);
-        return granted.Currencies;
+        return granted;
     }
 
     /// <summary>Makes the running patrol exactly this long.</summary>

@@ -93,17 +93,15 @@ public sealed partial class PatrolUI : UIBase
         _fastPatrolCostText.Text = $"{PatrolManager.FastPatrolStaminaCost * (RunsInBulk ? BulkCount : 1)}";
     }
 
-    private void OnClaimButtonClicked()
-    {
-        var rewards = Patrol.ClaimAccumulatedRewards(out var chips, out var equipments);
-        if (rewards.Count + chips.Count + equipments.Count == 0)
-        {
-            ToastManager.ShowToast(NothingToClaimToast);
-            return;
-        }
+    private void OnClaimButtonClicked() => ClaimAsync().Detach();
 
-        UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("patrol_reward_title"));
-        Close();
+    private async Task ClaimAsync()
+    {
+        var granted = await RewardClaimPopupUI.ClaimAsync("Patrol", Patrol.ClaimAccumulatedRewards, Loc.Text("patrol_reward_title"));
+        if (granted is { IsEmpty: true })
+            ToastManager.ShowToast(NothingToClaimToast);
+        else if (granted is not null && this.Exists())
+            Close();
     }
 
     private void OnFastPatrolButtonClicked()
@@ -116,27 +114,22 @@ public sealed partial class PatrolUI : UIBase
         else if (left.Stamina < 1)
             Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
         else if (RunsInBulk)
-            ShowFastPatrolRewards(Patrol.ExecuteFastPatrolBulk(BulkCount), "fast_patrol_reward_title");
+            RunFastPatrolAsync(() => Patrol.ExecuteFastPatrolBulk(BulkCount), "fast_patrol_reward_title", toastIfRefused: false).Detach();
         else
-            ShowFastPatrolRewards(Patrol.ExecuteFastPatrol(useAd: false), "fast_patrol_reward_title");
+            RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: false), "fast_patrol_reward_title", toastIfRefused: false).Detach();
     }
 
-    private void OnAdWatched()
+    private void OnAdWatched() =>
+        RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title", toastIfRefused: true).Detach();
+
+    /// <summary>Runs the patrol as one grant, and shows its rewards once they are stored.</summary>
+    private async Task RunFastPatrolAsync(Func<GrantedRewards?> run, string titleKey, bool toastIfRefused)
     {
-        if (!ShowFastPatrolRewards(Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title"))
+        var granted = await RewardClaimPopupUI.ClaimAsync("FastPatrol", run, Loc.Text(titleKey));
+        if (granted is { IsEmpty: true } && toastIfRefused)
             ToastManager.ShowToast(NoFastPatrolToast);
-    }
-
-    private bool ShowFastPatrolRewards(GrantedRewards? granted, string titleKey)
-    {
-        if (granted is not { IsEmpty: false })
-            return false;
-
-        RewardClaimPopupUI.Present(granted, Loc.Text(titleKey));
-        if (this.Exists())
+        else if (granted is not null && this.Exists())
             RefreshUI();
-
-        return true;
     }
 
     private void OpenMembershipUI() => UIManager.Show<MembershipUI>();

@@ -26,6 +26,24 @@ public sealed partial class RewardClaimPopupUI : UIBase
     public static void Present(GrantedRewards granted, string title, Action? onClose = null) => UIManager.Show<RewardClaimPopupUI>()
         ?.ShowAlreadyClaimedRewards(granted.Currencies, granted.Chips, granted.Equipments, title, onClose: onClose);
 
+    /// <summary>
+    /// Makes a claim as one grant, and opens the popup with what it gave once the server holds it. The claim returns what it
+    /// granted, or null when it granted nothing.
+    /// </summary>
+    /// <returns>What was granted and shown; empty when the claim gave nothing; null when it could not be stored (the player has been told).</returns>
+    public static async Task<GrantedRewards?> ClaimAsync(string operation, Func<GrantedRewards?> claim, string title, Action? onClose = null)
+    {
+        GrantedRewards? granted = null;
+        bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(operation, () => (granted = claim()) is { IsEmpty: false });
+        if (granted is not { IsEmpty: false })
+            return new GrantedRewards();
+        if (!isStored)
+            return null;
+
+        Present(granted, title, onClose);
+        return granted;
+    }
+
     /// <inheritdoc cref="Present(GrantedRewards, string, Action?)"/>
     public static void Present(RewardMap rewards, string title, Action? onClose = null) =>
         UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, title, onClose: onClose);

@@ -114,15 +114,16 @@ public sealed class TreasureBoxManager : BaseManager
         return Claim(stageID, boxType, granted);
     }
 
-    /// <summary>True for any stage with boxes, also when none of them was available.</summary>
-    public bool ClaimAllAvailableTreasureBoxReward(
-        int stageID, out Dictionary<ECurrencyType, int> rewards, out List<Chip> chips, out List<Equipment> equipments)
+    /// <summary>What the stage's available boxes gave, empty when none was available; null for a stage without boxes.</summary>
+    public GrantedRewards? ClaimAllAvailableTreasureBoxReward(int stageID)
     {
+        if (!_stageRewardDataCache.ContainsKey(stageID))
+            return null;
+
         var granted = new GrantedRewards();
-        (rewards, chips, equipments) = granted;
         foreach (var boxType in BoxTypes)
             Claim(stageID, boxType, granted);
-        return _stageRewardDataCache.ContainsKey(stageID);
+        return granted;
     }
 
     /// <summary>A currency that a box names twice has its later count.</summary>

@@ -19,8 +19,8 @@ public sealed class LobbyRewardModule(StageTreasureBoxSystemComponent boxes, Tre
     {
         if (click.State == ETreasureBoxState.Available)
         {
-            if (TreasureBoxes.ClaimAllAvailableTreasureBoxReward(click.StageID, out var rewards, out var chips, out var equipments))
-                Screens.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("reward_obtained"));
+            RewardClaimPopupUI.ClaimAsync("TreasureBox", () => TreasureBoxes.ClaimAllAvailableTreasureBoxReward(click.StageID), Loc.Text("reward_obtained"))
+                .Detach();
         }
         else if (Screens.IsOpened<TreasureBoxListUI>() is null)
         {
