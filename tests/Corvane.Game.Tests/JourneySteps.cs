@@ -27,10 +27,9 @@ public static class JourneySteps
     /// <summary>The driver's target for the currency's name as the player reads it.</summary>
     public static string NameOf(ECurrencyType type) => Visible(Managers.Get<CurrencyManager>().GetCurrencyData(type)!.currencyName);
 
-    /// <summary>The server's clock moves on, and so does the game's, in one long frame, as for a device that slept.</summary>
+    /// <summary>The game's clock moves on in one long frame, as for a device that slept, and the server's with it, which runs on it.</summary>
     public static void PassTime(this GameDriver game, TimeSpan span)
     {
-        game.AdvanceClock(span);
         game.Frames(1, span.TotalSeconds);
         game.Wait(1.1);
     }

@@ -22,7 +22,12 @@ public sealed class TimeManagerTests
             resets.Clear();
             var nextMonth = TimeManager.GetStartOfNextMonthUtc(clock.GetCurrentDateTime());
             var stall = nextMonth.AddDays(10.5) - clock.GetCurrentDateTime();
+            var serverBefore = game.Backend.Controls.UtcNow;
             game.PassTime(stall);
+
+            // The server's clock moved as far as the game's, and no further.
+            Assert.InRange(game.Backend.Controls.UtcNow - serverBefore - stall, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+            Assert.InRange(game.Backend.Controls.UtcNow - clock.GetCurrentDateTime(), TimeSpan.FromSeconds(-2), TimeSpan.FromSeconds(2));
 
             Assert.Equal(["Daily", "Weekly", "Monthly"], resets.Select(reset => reset.ResetType));
             Assert.Equal(DayOfWeek.Monday, resets[1].ResetDateTime.DayOfWeek);
