@@ -7,7 +7,6 @@ namespace Corvane.Game.Tests.Data;
 public abstract class AccountTest : IDisposable
 {
     private readonly GameDriver _game = GameDriver.Boot();
-    private readonly SynchronizationContext? _loopContext = SynchronizationContext.Current;
 
     protected AccountTest()
     {
@@ -68,11 +67,12 @@ public abstract class AccountTest : IDisposable
         return heard;
     }
 
-    // xunit replaces the context between the constructor and the test, and a task started under its own would never resume.
+    // xunit replaces the context between the constructor and the test, and a task started under its own would never resume; nor
+    // would one started under the context of a loop that a restart has ended.
     private T OnLoop<T>(T value)
     {
-        if (SynchronizationContext.Current?.GetType() != _loopContext?.GetType())
-            SynchronizationContext.SetSynchronizationContext(_loopContext);
+        if (SynchronizationContext.Current != _game.LoopContext)
+            SynchronizationContext.SetSynchronizationContext(_game.LoopContext);
         return value;
     }
 }

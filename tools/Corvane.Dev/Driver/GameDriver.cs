@@ -46,6 +46,9 @@ public sealed partial class GameDriver : IDisposable
 
     public GameLoop Loop { get; private set; } = null!;
 
+    /// <summary>Where the running loop resumes what its tasks await; a restart makes a new one.</summary>
+    public SynchronizationContext? LoopContext { get; private set; }
+
     /// <summary>What the game asked of the operating system: opened addresses, the clipboard, vibrations.</summary>
     public RecordingShell Shell { get; } = new();
 
@@ -205,6 +208,7 @@ public sealed partial class GameDriver : IDisposable
         var options = new LoopOptions
             { DataFolder = DataFolder, VirtualEpoch = now, Seed = _options.Seed, DeviceLanguage = _options.Locale ?? "en" };
         Loop = GameSession.CreateLoop(options, Shell);
+        LoopContext = SynchronizationContext.Current;
     }
 
     private BackendServer StartBackend()
