@@ -51,7 +51,7 @@ public sealed class BackendServer : IAsyncDisposable
         {
             database = Database.Open(options.DataFolder, features);
             var controls = new BackendControls(database, options.UtcNow);
-            controls.Intake = new PostIntake(database, options.DataFolder, () => controls.UtcNow, options.LogError);
+            controls.Intake = new PostIntake(database, options.DataFolder, options.ContentFolder, () => controls.UtcNow, options.LogError);
             TakeInPosts(controls, options.LogError);
             var web = await building;
             web.Run(new RequestHandler(new Routes(features), database, options, controls).HandleAsync);

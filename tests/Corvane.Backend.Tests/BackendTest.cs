@@ -17,6 +17,17 @@ public abstract class BackendTest : IAsyncLifetime
 
     protected BackendServer Server { get; private set; } = null!;
 
+    /// <summary>The errors logged so far, which are then no longer held against the test.</summary>
+    protected string[] TakeErrors()
+    {
+        lock (_errors)
+        {
+            string[] taken = [.. _errors];
+            _errors.Clear();
+            return taken;
+        }
+    }
+
     public Task InitializeAsync() => StartAsync();
 
     public async Task DisposeAsync()
@@ -35,7 +46,7 @@ public abstract class BackendTest : IAsyncLifetime
             ServerKey = Key,
             AllowGamerIdLogin = allowGamerIdLogin,
             UtcNow = () => new DateTime(2030, 3, 1, 12, 0, 0, DateTimeKind.Utc),
-            LogError = _errors.Add,
+            LogError = error => { lock (_errors) _errors.Add(error); },
         });
 
     protected async Task RestartAsync(bool allowGamerIdLogin = false)

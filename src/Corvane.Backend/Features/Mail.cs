@@ -7,8 +7,10 @@ namespace Corvane.Backend.Features;
 
 /// <summary>
 /// The mailbox. Mail comes from the operators' posts, to one account or to all; each account keeps its own read and received marks.
-/// A receive hands the rewards to the client, which grants them: the stored wallet is not touched. A receive that names itself
-/// (<c>receive_id</c>) is remembered with what it handed out, so that a repeat whose first answer was lost hands out the same again.
+/// The client grants the rewards, which it knows from the list, and the receive carries the records that hold them: the mark and
+/// the records are stored in the receive's one transaction, or neither is. A receive that names itself (<c>receive_id</c>) is
+/// remembered with the mails it received and what it handed out, so that a repeat whose first answer was lost is answered the same;
+/// the id answers for those mails alone.
 /// </summary>
 internal sealed class Mail : Feature
 {
@@ -45,6 +47,7 @@ internal sealed class Mail : Feature
             granted TEXT NOT NULL,
             PRIMARY KEY (gamer_id, receive_id));
         """,
+        "ALTER TABLE mail_receipts ADD COLUMN mails TEXT NOT NULL DEFAULT '';",
     ];
 
     public override void Map(Routes routes)
@@ -52,11 +55,11 @@ internal sealed class Mail : Feature
         routes.Post("/post/hasUnreadMail", call => new { hasUnreadMail = HasUnread(call.Sql, call.GamerId, call.Now) });
         routes.Post("/post/find", call => new { userMailData = List(call) });
         routes.Post("/post/read", Read);
-        routes.Post("/post/receive", call => Receive(call, [call.Body.Text("mail_uuid")], all: false));
-        routes.Post("/post/receiveAll", call => Receive(call, call.Body.Texts("mail_uuid_list", MaxReceiveAll), all: true));
+        routes.Post("/post/receive", call => Receive(call, [call.Body.Text("mail_uuid")]));
+        routes.Post("/post/receiveAll", call => Receive(call, call.Body.Texts("mail_uuid_list", MaxReceiveAll)));
     }
 
-    public static void Post(Sql sql, Fields item, DateTime now)
+    public static void Post(Sql sql, Fields item, DateTime now, Func<RewardKinds> kinds)
     {
         var to = item.Text("to", 64);
         string? gamerId = to == "all" ? null : sql.Text($"SELECT gamer_id FROM accounts WHERE gamer_id = {to}")
@@ -65,7 +68,7 @@ internal sealed class Mail : Feature
         sql.Execute($"""
             INSERT INTO mails (mail_uuid, gamer_id, titles, contents, rewards, start_time, expired_time, created_at)
             VALUES ({Guid.NewGuid().ToString("N")}, {gamerId}, {PostIntake.Texts(item, "title")},
-                    {PostIntake.Texts(item, "content", required: false)}, {PostIntake.Rewards(item, "rewards", required: false)},
+                    {PostIntake.Texts(item, "content", required: false)}, {PostIntake.Rewards(item, "rewards", required: false, kinds)},
                     {start.ToIso()}, {expiry.ToIso()}, {now.ToIso()})
             """);
     }
@@ -83,23 +86,31 @@ internal sealed class Mail : Feature
         return Find(call, mail.mail_uuid);
     }
 
-    private static object Receive(Call call, string[] ids, bool all)
+    // Every mail named is received, or none: the records carried hold the rewards of all of them.
+    private static object Receive(Call call, string[] ids)
     {
+        string[] named = [.. ids.Distinct().Order(StringComparer.Ordinal)];
+        var mailList = string.Join(',', named);
         var receiveId = call.Body.OptionalText("receive_id", 64);
-        if (receiveId.Length > 0
-            && call.Sql.Text($"SELECT granted FROM mail_receipts WHERE gamer_id = {call.GamerId} AND receive_id = {receiveId}") is { } granted)
-            return new { userMailData = List(call), changedItems = JsonSerializer.Deserialize<RewardItem[]>(granted) ?? [] };
+        if (receiveId.Length > 0 && call.Sql.Query(
+                $"SELECT mails, granted FROM mail_receipts WHERE gamer_id = {call.GamerId} AND receive_id = {receiveId}",
+                row => (Mails: row.GetString(0), Granted: row.GetString(1))).FirstOrDefault() is { Granted: not null } receipt)
+        {
+            return receipt.Mails == mailList
+                ? new { userMailData = List(call), changedItems = JsonSerializer.Deserialize<RewardItem[]>(receipt.Granted) ?? [] }
+                : throw new ApiException(ResultCodes.InvalidArgument, "This receive id was used for other mails; a receive needs an id of its own.");
+        }
 
-        var mails = ids.Distinct().Select(id => Find(call, id)).ToList();
-        if (!all && mails[0] is var one && Refusal(one, call.Now) is { } why)
-            throw new ApiException(ResultCodes.InvalidArgument, why);
+        var mails = named.Select(id => Find(call, id)).ToList();
+        foreach (var mail in mails)
+        {
+            if (Refusal(mail, call.Now) is { } why)
+                throw new ApiException(ResultCodes.InvalidArgument, mails.Count == 1 ? why : $"\"{mail.post_title}\": {why} Nothing was received.");
+        }
 
-        // Receive-all takes what can still be taken and passes over the rest; it is refused only when that is nothing.
-        var receivable = mails.Where(mail => Refusal(mail, call.Now) is null).ToList();
-        if (receivable.Count == 0)
-            throw new ApiException(ResultCodes.InvalidArgument, "None of these mails has rewards left to receive.");
-
-        foreach (var mail in receivable)
+        var changedItems = Sum(mails.SelectMany(mail => mail.reward_items));
+        SaveStore.RequireCarried(call, "A receive");
+        foreach (var mail in mails)
         {
             call.Sql.Execute($"""
                 INSERT INTO mail_marks (mail_id, gamer_id, is_read, received_time) VALUES ({mail.Id}, {call.GamerId}, 1, {call.Now.ToIso()})
@@ -107,10 +118,27 @@ internal sealed class Mail : Feature
                 """);
         }
 
-        var changedItems = receivable.SelectMany(mail => mail.reward_items).ToArray();
+        SaveStore.SaveCarried(call);
         if (receiveId.Length > 0)
-            call.Sql.Execute($"INSERT INTO mail_receipts VALUES ({call.GamerId}, {receiveId}, {JsonSerializer.Serialize(changedItems)})");
+            call.Sql.Execute($"INSERT INTO mail_receipts VALUES ({call.GamerId}, {receiveId}, {JsonSerializer.Serialize(changedItems)}, {mailList})");
         return new { userMailData = List(call), changedItems };
+    }
+
+    /// <summary>The rewards summed by kind, in the order first named; refused when a kind adds up to more than a wallet can hold.</summary>
+    private static RewardItem[] Sum(IEnumerable<RewardItem> rewards)
+    {
+        var sums = new Dictionary<string, long>();
+        var order = new List<string>();
+        foreach (var reward in rewards)
+        {
+            if (!sums.ContainsKey(reward.item_id))
+                order.Add(reward.item_id);
+            sums[reward.item_id] = sums.GetValueOrDefault(reward.item_id) + reward.item_count;
+        }
+
+        if (order.FirstOrDefault(id => sums[id] > int.MaxValue) is { } over)
+            throw new ApiException(ResultCodes.InvalidArgument, $"These mails give {sums[over]} of \"{over}\", more than can be held; receive them one at a time.");
+        return [.. order.Select(id => new RewardItem(id, (int)sums[id]))];
     }
 
     private static string? Refusal(MailRecord mail, DateTime now) =>

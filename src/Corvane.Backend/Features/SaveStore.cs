@@ -66,6 +66,13 @@ internal sealed class SaveStore : Feature
             Save(call, [.. items.Select(BatchItem)]);
     }
 
+    /// <summary>Refuses a call that grants without carrying records: what it grants would be stored apart from its mark.</summary>
+    public static void RequireCarried(Call call, string what)
+    {
+        if (call.Body.OptionalObjects("allData", MaxBatchItems).Length == 0)
+            throw ApiException.Invalid($"{what} grants, so it must carry the records that hold what it grants (\"allData\").");
+    }
+
     private static (string Key, JsonElement Data) BatchItem(Fields item) =>
         item.Json.EnumerateObject().ToArray() is [var member]
             ? (member.Name, member.Value)

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server;
 
 // The calls of rankings, mail, notices and coupons.
@@ -15,11 +17,13 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<MailData>?> ReadMailAsync(string mailUuid) => DirectAsync(() => _mailService.ReadMailAsync(mailUuid));
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid) =>
-        DirectAsync(() => _mailService.ReceiveMailAsync(mailUuid));
+    /// <param name="records">The records that hold what the client granted for it, stored with the mark (see <see cref="CarriedGrant"/>).</param>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid, JsonArray records) =>
+        DirectAsync(() => _mailService.ReceiveMailAsync(mailUuid, records));
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList) =>
-        WithLoadingAsync(() => _mailService.ReceiveAllMailAsync(mailUuidList));
+    /// <inheritdoc cref="ReceiveMailAsync"/>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList, JsonArray records) =>
+        WithLoadingAsync(() => _mailService.ReceiveAllMailAsync(mailUuidList, records));
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() => DirectAsync(_mailService.HasUnreadMailAsync);
 
@@ -27,6 +31,12 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<AlertListResponse>?> GetAlertListAsync() => DirectAsync(_noticeService.GetAlertListAsync);
 
-    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber) =>
-        DirectAsync(() => _couponService.UseCouponAsync(couponNumber));
+    /// <summary>What a coupon pays, if this player may use it now; it uses nothing.</summary>
+    public Task<ServerResponse<CouponResponse>?> CheckCouponAsync(string couponNumber) =>
+        DirectAsync(() => _couponService.CheckCouponAsync(couponNumber));
+
+    /// <param name="granted">What the client granted for it, which must be what it pays.</param>
+    /// <param name="records">The records that hold that, stored with the use (see <see cref="CarriedGrant"/>).</param>
+    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, JsonArray records) =>
+        DirectAsync(() => _couponService.UseCouponAsync(couponNumber, granted, records));
 }

@@ -72,6 +72,13 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     public int GetStaminaOverflowLimit() => _staminaSettings.OverflowLimit;
 
     /// <summary>With <paramref name="isShowItemDisplay"/>, a player who is short is shown where to get more.</summary>
+    /// <summary>
+    /// Whether the wallet can take the amount on top of what it holds, so that none of it is lost at the most it counts. A random
+    /// reward and experience always can: they become other things.
+    /// </summary>
+    public bool CanHold(ECurrencyType type, long amount) =>
+        IsRandomReward(type) || type == ECurrencyType.EXP || GetCurrency(Converted(type)) + amount <= int.MaxValue;
+
     public bool CanAfford(ECurrencyType type, int amount, bool isShowItemDisplay = false)
     {
         if (GetCurrency(type) >= amount)

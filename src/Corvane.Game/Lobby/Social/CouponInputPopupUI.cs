@@ -1,6 +1,8 @@
 namespace Corvane.Game.Lobby.Social;
 
-/// <summary>Takes a coupon code, redeems it with the server, grants what it pays and shows it.</summary>
+/// <summary>
+/// Takes a coupon code, asks the server what it pays, grants that with the use, which the server stores together, and then shows it.
+/// </summary>
 public sealed partial class CouponInputPopupUI : UIBase
 {
     public const int CouponCodeMaxLength = 20;
@@ -74,7 +76,8 @@ public sealed partial class CouponInputPopupUI : UIBase
         ServerLoadingPopupUI.Show(Loc.Text("loading_in_progress"));
         try
         {
-            var response = await server.UseCouponAsync(code.Trim());
+            code = code.Trim();
+            var response = await server.CheckCouponAsync(code);
             switch (response)
             {
                 case null or { hasError: false, data: null }:
@@ -84,8 +87,16 @@ public sealed partial class CouponInputPopupUI : UIBase
                     // The server words its refusals in the player's language.
                     ToastManager.ShowToast(string.IsNullOrEmpty(response.message) ? Loc.Text("coupon_use_failed") : response.message);
                     break;
-                case { data.changedItems.Length: > 0 }:
-                    var granted = SettingsUI.ApplyAllCurrencyFromChangedItems(response.data.changedItems);
+                case { data.changedItems: { Length: > 0 } pays } when !SettingsUI.CanHold(pays):
+                    ToastManager.ShowToast("coupon_wallet_full");
+                    break;
+                case { data.changedItems: { Length: > 0 } pays }:
+                    if (await SettingsUI.GrantCarriedAsync("Coupon", pays, records => server.UseCouponAsync(code, pays, records)) is not ({ } granted, _))
+                    {
+                        ToastManager.ShowToast("coupon_use_failed");
+                        break;
+                    }
+
                     if (!granted.IsEmpty)
                         RewardClaimPopupUI.Present(granted, Loc.Text("coupon_use_title"));
                     ToastManager.ShowToast("mail_received");

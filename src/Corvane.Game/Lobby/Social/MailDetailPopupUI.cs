@@ -101,19 +101,25 @@ public sealed partial class MailDetailPopupUI : UIBase
         ReceiveAsync(mail).Detach();
     }
 
-    // Runs to its end even when the popup is closed meanwhile: the server has handed the rewards over.
+    // Runs to its end even when the popup is closed meanwhile. The rewards are granted with the receive: the server stores them
+    // with its mark, and only then are they shown.
     private async Task ReceiveAsync(MailData mail)
     {
         try
         {
-            if (await Server.ReceiveMailAsync(mail.mail_uuid) is not { hasError: false } response)
+            if (!SettingsUI.CanHold(mail.reward_items))
+            {
+                ToastManager.ShowToast("mail_wallet_full");
+                return;
+            }
+
+            if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records))
+                is not ({ } granted, { } response))
             {
                 ToastManager.ShowToast("mail_receive_failed");
                 return;
             }
 
-            var items = response.data?.changedItems is { Length: > 0 } changed ? changed : mail.reward_items;
-            var granted = SettingsUI.ApplyAllCurrencyFromChangedItems(items);
             if (!granted.IsEmpty)
                 RewardClaimPopupUI.Present(granted, Loc.Text("mail_received_title"));
 

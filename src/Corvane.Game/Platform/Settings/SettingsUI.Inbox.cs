@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Platform.Settings;
 
 // The mail and notice tabs. Each list is fetched anew whenever its tab is shown.
@@ -28,15 +30,54 @@ public sealed partial class SettingsUI
         Managers.Get<CurrencyManager>().GrantRewards(ReadRewardItems(changedItems));
 
     /// <summary>The items by currency, named in any case; an item that names no currency is passed over.</summary>
+    /// <exception cref="OverflowException">They add up to more of a kind than a wallet can count; see <see cref="CanHold"/>.</exception>
     internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems)
     {
         var rewards = new Dictionary<ECurrencyType, int>();
         foreach (var item in changedItems)
         {
             if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
-                rewards[type] = rewards.GetValueOrDefault(type) + item.item_count;
+                rewards[type] = checked(rewards.GetValueOrDefault(type) + item.item_count);
         }
         return rewards;
+    }
+
+    /// <summary>Whether the wallet can take all the items on top of what it holds: what would go past the most it counts cannot be paid.</summary>
+    internal static bool CanHold(IEnumerable<RewardItem> items)
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        var sums = new Dictionary<ECurrencyType, long>();
+        foreach (var item in items)
+        {
+            if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
+                sums[type] = sums.GetValueOrDefault(type) + item.item_count;
+        }
+        return sums.All(sum => wallet.CanHold(sum.Key, sum.Value));
+    }
+
+    /// <summary>
+    /// Grants the items inside a grant that the call carries to the server, which stores it with its own mark (a mail received, a
+    /// coupon used). What was granted and the call's answer, once the server holds both; null when it does not, and then the save
+    /// manager has told the player.
+    /// </summary>
+    internal static async Task<(GrantedRewards Granted, ServerResponse<T> Answer)?> GrantCarriedAsync<T>(
+        string operation, RewardItem[] items, Func<JsonArray, Task<ServerResponse<T>?>> call)
+    {
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant(operation);
+        var granted = ApplyAllCurrencyFromChangedItems(items);
+        return await grant.CommitOnAsync(call) is { } answer ? (granted, answer) : null;
+    }
+
+    /// <summary>The mails, in order, whose rewards the wallet can hold together with those before them; the others stay to be received.</summary>
+    internal static List<MailData> Payable(IEnumerable<MailData> mails)
+    {
+        var payable = new List<MailData>();
+        foreach (var mail in mails)
+        {
+            if (CanHold(payable.Append(mail).SelectMany(taken => taken.reward_items)))
+                payable.Add(mail);
+        }
+        return payable;
     }
 
     private void OpenMail(MailData mail, Action redrawRow) =>
@@ -75,8 +116,8 @@ public sealed partial class SettingsUI
         if (_isReceivingAllMail)
             return;
 
-        string[] ids = [.. _mailList.Where(IsReceivable).Select(mail => mail.mail_uuid)];
-        if (ids.Length == 0)
+        var receivable = _mailList.Where(IsReceivable).ToList();
+        if (receivable.Count == 0)
         {
             ToastManager.ShowToast("no_mail_to_receive");
             return;
@@ -84,23 +125,31 @@ public sealed partial class SettingsUI
 
         _isReceivingAllMail = true;
         _receiveAllMailButton.Interactable = false;
-        if (!await RLog.GuardAsync("[SettingsUI] 우편 일괄 수령 실패: ", () => ReceiveAsync(ids)))
+        if (!await RLog.GuardAsync("[SettingsUI] 우편 일괄 수령 실패: ", () => ReceiveAsync(receivable)))
             ToastManager.ShowToast("mail_receive_error");
         _isReceivingAllMail = false;
         if (this.Exists())
             _receiveAllMailButton.Interactable = _mailList.Exists(IsReceivable);
     }
 
-    private async Task ReceiveAsync(string[] ids)
+    private async Task ReceiveAsync(List<MailData> receivable)
     {
-        if (await Server.ReceiveAllMailAsync(ids) is not { hasError: false } response)
+        var mails = Payable(receivable);
+        if (mails.Count == 0)
+        {
+            ToastManager.ShowToast("mail_wallet_full");
+            return;
+        }
+
+        string[] ids = [.. mails.Select(mail => mail.mail_uuid)];
+        RewardItem[] items = [.. mails.SelectMany(mail => mail.reward_items)];
+        if (await GrantCarriedAsync("MailReceiveAll", items, records => Server.ReceiveAllMailAsync(ids, records)) is not { } result)
         {
             ToastManager.ShowToast("mail_receive_failed");
             return;
         }
 
-        // The server has handed the items over, so they are kept even when the screen is gone by now.
-        var granted = ApplyAllCurrencyFromChangedItems(response.data?.changedItems ?? []);
+        var (granted, response) = result;
         MailCheckedMessage.Publish();
         if (!this.Exists())
             return;
@@ -110,8 +159,12 @@ public sealed partial class SettingsUI
             UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
                 granted.Currencies, granted.Chips, granted.Equipments, Loc.Text("mail_received_title"));
         }
-        if (response.data?.userMailData is { } mails)
-            UpdateMailListFromServerData(mails);
+        if (response.data?.userMailData is { } updated)
+            UpdateMailListFromServerData(updated);
         ToastManager.ShowToast(Loc.Text("mail_received_count", ids.Length));
+
+        // Said last, so that it is the toast that stays: why some mail is still there.
+        if (mails.Count < receivable.Count)
+            ToastManager.ShowToast("mail_wallet_full");
     }
 }

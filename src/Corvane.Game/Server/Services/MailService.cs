@@ -3,8 +3,9 @@ using System.Text.Json.Nodes;
 namespace Corvane.Game.Server.Services;
 
 /// <summary>
-/// The player's mailbox. A receive carries an id of its own, kept until an answer comes: asked again after its answer was lost, it
-/// carries the same id, and the server answers with what it handed out the first time.
+/// The player's mailbox. A receive carries the records that hold what the client granted for it, which the server stores with its
+/// mark (see <see cref="CarriedGrant"/>), and an id of its own, kept until an answer comes: asked again after its answer was lost,
+/// it carries the same id, and the server answers with what it handed out the first time.
 /// </summary>
 public sealed class MailService : BaseServerService
 {
@@ -16,15 +17,16 @@ public sealed class MailService : BaseServerService
             ? Refuse<MailData>("메일 UUID가 비어있습니다.", "Mail UUID is required")
             : RequestApiAsync<MailData>("/post/read", new() { ["mail_uuid"] = mailUuid });
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid, JsonArray records) =>
         string.IsNullOrEmpty(mailUuid)
             ? Refuse<MailReceiveResponse>("메일 UUID가 비어있습니다.", "Mail UUID is required")
-            : ReceiveAsync("/post/receive", mailUuid, new() { ["mail_uuid"] = mailUuid });
+            : ReceiveAsync("/post/receive", mailUuid, new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records));
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList, JsonArray records) =>
         mailUuidList.Length == 0
             ? Refuse<MailReceiveResponse>("메일 UUID 리스트가 비어있습니다.", "Mail UUID list is required")
-            : ReceiveAsync("/post/receiveAll", string.Join(',', mailUuidList), new() { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) });
+            : ReceiveAsync("/post/receiveAll", string.Join(',', mailUuidList),
+                new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records));
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() =>
         RequestApiAsync<HasUnreadMailResponse>("/post/hasUnreadMail");

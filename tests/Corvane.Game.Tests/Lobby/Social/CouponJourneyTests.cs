@@ -1,3 +1,5 @@
+using Corvane.Backend;
+
 namespace Corvane.Game.Tests.Lobby.Social;
 
 /// <summary>A coupon code typed into the settings' coupon popup.</summary>
@@ -36,6 +38,30 @@ public sealed class CouponJourneyTests
         Assert.Equal(gems + 50, Managers.Get<PlayerDataManager>().Gem);
     }
 
+    [Fact]
+    public void A_coupon_use_that_is_refused_after_its_check_keeps_nothing_and_says_so()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post("""
+            { "coupons": [{ "code": "REFUSED1", "rewards": [{ "item_id": "Gem", "item_count": 30 }], "end": "2100-01-01T00:00:00Z" }] }
+            """);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.ExpectError("보상 저장 실패");
+        game.ExpectError("[");
+        game.Backend.Controls.Fault = new Fault("/coupon/useCoupon", FaultKind.Refusal);
+        Redeem(game, "REFUSED1");
+        game.Until("\"Your last reward could not be saved, so none of it was kept. Please start the game again.\"", 30);
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+
+        game.Backend.Controls.Fault = null;
+        game.Restart(Place.Lobby);
+        Assert.Equal(gems, Managers.Get<PlayerDataManager>().Gem);
+        Assert.False(game.Await(Managers.Get<ServerManager>().CheckCouponAsync("REFUSED1"))!.hasError);
+    }
+
     [Theory]
     [InlineData("ab-12 cd", "AB12CD")]
     [InlineData("", "")]
@@ -43,6 +69,17 @@ public sealed class CouponJourneyTests
     [InlineData("abcdefghijklmnopqrstuvwxyz", "ABCDEFGHIJKLMNOPQRST")]
     public void A_code_keeps_its_ascii_letters_and_digits_upper_cased(string typed, string kept) =>
         Assert.Equal(kept, CouponInputPopupUI.SanitizeCouponCode(typed));
+
+    private static void Redeem(GameDriver game, string code)
+    {
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("CouponButton");
+        game.Until(nameof(CouponInputPopupUI));
+        game.Type(code);
+        game.Until($"\"{code}\"");
+        game.Tap("ConfirmButton");
+    }
 
     private static bool ConfirmEnabled() => Managers.Get<UIManager>().IsOpened<CouponInputPopupUI>()!.Node.GetAllInChildren<Button>()
         .Single(button => button.Node.Name == "ConfirmButton").Interactable;

@@ -94,6 +94,42 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
+    public void Receive_all_pays_what_the_wallet_can_hold_and_leaves_the_rest_to_receive()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post($$"""
+            { "mail": [
+                { "to": "all", "title": "Hoard", "rewards": [{ "item_id": "Gem", "item_count": 2000000000 }], "expiry": "{{In(TimeSpan.FromDays(5))}}" },
+                { "to": "all", "title": "Hoard again", "rewards": [{ "item_id": "Gem", "item_count": 2000000000 }], "expiry": "{{In(TimeSpan.FromDays(6))}}" }
+            ] }
+            """);
+        var gems = Player.Gem;
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("\"Mail\"");
+        game.Until("\"Hoard again\"");
+
+        game.Tap("ReceiveAllMailButton");
+        game.Until("\"You cannot hold that much more, so some rewards wait in your mailbox.\"");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gems + 2_000_000_000, Player.Gem);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        // What is left cannot be paid on its own either, so it stays unreceived.
+        var left = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!.Single(m => !m.received);
+        game.Tap($"\"{left.post_title}\"");
+        game.Until(nameof(MailDetailPopupUI));
+        game.Tap("ReceiveButton");
+        game.Until(nameof(ToastUI));
+        game.Wait(1);
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+        game.Restart(Place.Lobby);
+        Assert.Equal(gems + 2_000_000_000, Player.Gem);
+        var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!;
+        Assert.Equal(1, mail.Count(m => m.received));
+    }
+
+    [Fact]
     public void A_mail_without_rewards_is_read_on_opening_and_its_button_only_closes()
     {
         using var game = GameDriver.Boot(Place.Lobby);
