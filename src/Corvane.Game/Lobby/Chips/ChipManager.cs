@@ -56,7 +56,7 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
         foreach (var chip in chips)
         {
             Stow(chip);
-            if (trackAcquisition && chip.rarity >= EChipRarityType.Epic)
+            for (int unit = 0; trackAcquisition && chip.rarity >= EChipRarityType.Epic && unit < chip.quantity; unit++)
                 ChipObtainedEpicOrHigherMessage.Publish();
         }
 

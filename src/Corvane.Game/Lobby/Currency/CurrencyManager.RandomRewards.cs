@@ -118,10 +118,13 @@ public sealed partial class CurrencyManager
             .Where(skin => $"{skin}".StartsWith("marine", StringComparison.OrdinalIgnoreCase)),
     ];
 
+    // Like chips are counted into one stack as they are drawn, so that a grant of many is one change of the inventory, and one
+    // cell of the reward popup for each kind drawn.
     private static void GrantChips(ECurrencyType type, int amount, GrantedRewards granted, bool save)
     {
         bool isFixed = IsSpecificRarityChipType(type);
         bool isTutorial = !isFixed && Managers.Get<TutorialManager>().GetCurrentBlock() < FirstBlockWithRealChips;
+        var drawn = new List<Chip>();
         for (int i = 0; i < (isTutorial ? 1 : amount); i++)
         {
             var chip = isTutorial
@@ -130,11 +133,15 @@ public sealed partial class CurrencyManager
             if (chip is null)
                 continue;
 
-            // The record keeps a copy: the piece itself may become a stack that later grants add to.
-            granted.Chips.Add(chip.Clone());
-            Chips.AddToInventory(chip, autoSave: false);
+            if (drawn.Find(chip.CanStackWith) is { } like)
+                like.quantity += chip.quantity;
+            else
+                drawn.Add(chip);
         }
 
+        // The record keeps copies: a stack itself may join one of the inventory that later grants add to.
+        granted.Chips.AddRange(drawn.Select(chip => chip.Clone()));
+        Chips.AddToInventoryRange(drawn, autoSave: false);
         if (save)
             Chips.SaveChipDataAsync().Detach();
     }

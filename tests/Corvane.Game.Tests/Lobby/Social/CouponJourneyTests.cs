@@ -39,6 +39,24 @@ public sealed class CouponJourneyTests
     }
 
     [Fact]
+    public void A_coupon_of_many_random_chips_grants_them_as_stacks_in_one_summary()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post("""
+            { "coupons": [{ "code": "CHIPS1000", "rewards": [{ "item_id": "RandomChip0_1", "item_count": 1000 }], "end": "2100-01-01T00:00:00Z" }] }
+            """);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        var chips = Managers.Get<ChipManager>();
+        int units = chips.ChipInventory.Sum(chip => chip.quantity);
+
+        Redeem(game, "CHIPS1000");
+        game.Until(nameof(RewardClaimPopupUI));
+        var cells = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetAllInChildren<ChipInventoryItem>().ToList();
+        Assert.InRange(cells.Count, 1, 200);
+        Assert.Equal(units + 1000, chips.ChipInventory.Sum(chip => chip.quantity));
+    }
+
+    [Fact]
     public void A_coupon_use_that_is_refused_after_its_check_keeps_nothing_and_says_so()
     {
         using var game = GameDriver.Boot(Place.Lobby);
