@@ -3,5 +3,73 @@ namespace Corvane.Dev.Grants;
 public static partial class GrantPaths
 {
     /// <summary>Exchanges and shop purchases paid with game currency.</summary>
-    private static GrantPath[] Shops => [];
+    private static GrantPath[] Shops =>
+    [
+        Offer("daily shop: an offer for currency",
+            () => Managers.Get<DailyShopManager>().ActiveShopItems
+                .First(item => Enum.TryParse<ECurrencyType>(item.costType, out _) && item.costAmount > 0 && item.rewardAmount > 0 && IsCounted(item.rewardType)) is var item
+                ? (Enum.Parse<ECurrencyType>(item.costType), item.costAmount, item.rewardType, item.itemID) : default,
+            id => Managers.Get<DailyShopManager>().PurchaseItem(id),
+            id => Managers.Get<DailyShopManager>().GetItemPurchaseCount(id)),
+        Offer("gold shop: gold for gems",
+            () => Managers.Get<GoldShopManager>().GetAllItems().First(item => item is { isFree: false, isAd: false, costAmount: > 0 }) is var item
+                ? (item.costType, item.costAmount, item.rewardType, item.itemID) : default,
+            id => Managers.Get<GoldShopManager>().PurchaseItemAsync(id, EPurchaseType.Purchase).Detach(),
+            id => Managers.Get<GoldShopManager>().GetTodayPurchaseCount(id)),
+        Offer("material shop: one material",
+            () => Managers.Get<MaterialShopManager>().GetAllItems(includeInactive: false)
+                .First(item => item is { costAmount: > 0, dailyLimit: > 0 } && IsCounted(item.rewardType)) is var item
+                ? (item.costType, item.costAmount, item.rewardType, item.itemID) : default,
+            id => Managers.Get<MaterialShopManager>().PurchaseItemAsync(id, 1).Detach(),
+            id => Managers.Get<MaterialShopManager>().GetTodayPurchaseCount(id)),
+        Offer("time-limited shop: a daily offer",
+            () => Managers.Get<TimeLimitedShopManager>().GetActiveShopItems(EShopCycleType.Daily)
+                .First(item => item is { isFree: false, isAd: false, costAmount: > 0, productType: not EProductType.SelectionBox } && IsCounted(item.rewardType)) is var item
+                ? (item.costType, item.costAmount, item.rewardType, item.itemID) : default,
+            id => Managers.Get<TimeLimitedShopManager>().PurchaseItem(id),
+            id => Managers.Get<TimeLimitedShopManager>().GetItemPurchaseCount(id, EShopCycleType.Daily)),
+        new("stamina: a refill for gems")
+        {
+            Arrange = game =>
+            {
+                Wallet.ModifyCurrency(ECurrencyType.Gem, 10_000);
+                game.Show<StaminaPurchasePopupUI>();
+                game.Until("GemPurchaseButton");
+            },
+            Act = game => game.TapAndGo("GemPurchaseButton"),
+            Measure = _ => new Ledger()
+                .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                .With("stamina", Wallet.GetCurrency(ECurrencyType.Stamina))
+                .With("refills today", Managers.Get<StaminaManager>().ToSaveRecord() is var refills
+                    ? refills.dailyRecords.SelectMany(day => day.purchases).Sum(item => item.count) * 100 + refills.stackedGemPurchaseCount : 0),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+    ];
+
+    /// <summary>Goods that the wallet keeps as they are, not a random kit that opens into others.</summary>
+    private static bool IsCounted(ECurrencyType goods) => !goods.ToString().Contains("Random", StringComparison.Ordinal);
+
+    /// <summary>
+    /// One offer of a shop, bought as its screen buys it: its cost, its goods and its count for the period move together. The
+    /// offer is found in the shop's table; the account is given what it costs, ten times over.
+    /// </summary>
+    private static GrantPath Offer(
+        string name, Func<(ECurrencyType Cost, int Price, ECurrencyType Goods, int Id)> find, Action<int> buy, Func<int, int> bought)
+    {
+        (ECurrencyType Cost, int Price, ECurrencyType Goods, int Id) offer = default;
+        return new(name)
+        {
+            Arrange = _ =>
+            {
+                offer = find();
+                Wallet.ModifyCurrency(offer.Cost, offer.Price * 10);
+            },
+            Act = _ => buy(offer.Id),
+            Measure = _ => new Ledger()
+                .With($"cost {offer.Cost}", Wallet.GetCurrency(offer.Cost))
+                .With($"goods {offer.Goods}", Wallet.GetCurrency(offer.Goods))
+                .With("bought in the period", bought(offer.Id)),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        };
+    }
 }

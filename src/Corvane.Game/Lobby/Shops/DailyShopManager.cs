@@ -78,20 +78,22 @@ public sealed class DailyShopManager : BaseService
     }
 
     /// <summary>Buys a free or paid offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed.</summary>
+    /// <remarks>The cost, the reward and the day's count are stored in one grant; its popup shows once they are.</remarks>
     public bool PurchaseItem(int itemID, Action? onRewardClaimed = null)
     {
-        if (!CanPurchaseItem(itemID) || GetShopItemData(itemID) is not { } item || !ProcessItemCost(item))
-            return false;
-
-        Complete(item, onRewardClaimed);
-        return true;
+        var granted = new GrantedRewards();
+        DailyShopDataSO? bought = null;
+        return SaveDataManager.GrantThenShow("DailyShop",
+            () => CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item) && Complete(bought = item, granted),
+            () => ShowRewardPopup(bought!, granted, onRewardClaimed));
     }
 
     /// <summary>Grants an ad offer after its ad. The caller checks the limit, which is why this does not.</summary>
     public void OnAdWatchedForItem(int itemID, Action? onRewardClaimed = null)
     {
+        var granted = new GrantedRewards();
         if (GetShopItemData(itemID) is { costType: Ad } item)
-            Complete(item, onRewardClaimed);
+            SaveDataManager.GrantThenShow("DailyShopAd", () => Complete(item, granted), () => ShowRewardPopup(item, granted, onRewardClaimed));
     }
 
     public DateTime GetNextResetTime() => _period.NextResetTime(Now);
@@ -193,21 +195,20 @@ public sealed class DailyShopManager : BaseService
         _ => Enum.TryParse<ECurrencyType>(item.costType, out var currency) && Wallet?.SpendCurrency(currency, item.costAmount) is true,
     };
 
-    private void Complete(DailyShopDataSO item, Action? onRewardClaimed)
+    // The reward and the day's count, inside the purchase's grant.
+    private bool Complete(DailyShopDataSO item, GrantedRewards granted)
     {
         _period.Add(item.itemID);
         SavePurchaseDataAsync();
-        ShowRewardPopup(item, onRewardClaimed);
+        if (Wallet is { } wallet && item.rewardAmount > 0)
+            wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, granted);
         UpdateRedDotStates();
+        return true;
     }
 
     // Shows what the grant really gave: the contents of a kit box, never the box.
-    private static void ShowRewardPopup(DailyShopDataSO item, Action? onRewardClaimed)
+    private static void ShowRewardPopup(DailyShopDataSO item, GrantedRewards granted, Action? onRewardClaimed)
     {
-        var granted = new GrantedRewards();
-        if (Wallet is { } wallet && item.rewardAmount > 0)
-            wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, granted);
-
         if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
             onRewardClaimed?.Invoke();
         else

@@ -97,7 +97,14 @@ public sealed class GoldShopManager : BaseManager
     }
 
     /// <summary>For <see cref="EPurchaseType.Ad"/> the caller has shown the ad already.</summary>
-    public Task<bool> PurchaseItemAsync(int itemID, EPurchaseType purchaseType) => Task.FromResult(Purchase(itemID, purchaseType));
+    /// <remarks>The cost, the gold and the day's count are stored in one grant, and the purchase is shown once they are.</remarks>
+    public async Task<bool> PurchaseItemAsync(int itemID, EPurchaseType purchaseType)
+    {
+        if (!await SaveDataManager.GrantHereAsync("GoldShop", () => Purchase(itemID, purchaseType)) || GetItem(itemID) is not { } item)
+            return false;
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, Loc.Text("purchase_completed"));
+        return true;
+    }
 
     public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
 
@@ -131,8 +138,6 @@ public sealed class GoldShopManager : BaseManager
             Save();
             Announce(item, purchaseType);
             LogPurchase(item, purchaseType);
-            RewardClaimPopupUI.Present(
-                new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, Loc.Text("purchase_completed"));
             return true;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)

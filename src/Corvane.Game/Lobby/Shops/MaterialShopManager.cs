@@ -78,7 +78,15 @@ public sealed class MaterialShopManager : BaseManager
         return Wallet?.CanAfford(item.costType, Total(item.costAmount, quantity)) is true;
     }
 
-    public Task<bool> PurchaseItemAsync(int itemID, int quantity) => Task.FromResult(Purchase(itemID, quantity));
+    /// <remarks>The cost, the goods and the day's count are stored in one grant, and the purchase is shown once they are.</remarks>
+    public async Task<bool> PurchaseItemAsync(int itemID, int quantity)
+    {
+        Dictionary<ECurrencyType, int> granted = [];
+        if (!await SaveDataManager.GrantHereAsync("MaterialShop", () => Purchase(itemID, quantity, out granted)))
+            return false;
+        ShowPurchaseCompletionPopup(granted);
+        return true;
+    }
 
     public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
 
@@ -133,8 +141,9 @@ public sealed class MaterialShopManager : BaseManager
         }
     }
 
-    private bool Purchase(int itemID, int quantity)
+    private bool Purchase(int itemID, int quantity, out Dictionary<ECurrencyType, int> shown)
     {
+        shown = [];
         if (!CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
@@ -159,7 +168,7 @@ public sealed class MaterialShopManager : BaseManager
             SaveMaterialShopDataAsync();
             DispatchPurchaseEvent(item, quantity);
             LogPurchaseEvent(item, quantity, granted);
-            ShowPurchaseCompletionPopup(granted.Count > 0 ? granted : new() { [item.rewardType] = total });
+            shown = granted.Count > 0 ? granted : new() { [item.rewardType] = total };
             return true;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)

@@ -93,11 +93,7 @@ public sealed class TimeLimitedShopManager : BaseService
             chosen = selection;
         }
 
-        if (!ProcessItemCost(item))
-            return false;
-
-        Complete(item, item.isFree ? EPurchaseType.Free : EPurchaseType.Purchase, chosen, onRewardClaimed);
-        return true;
+        return Grant("TimeLimitedShop", item, () => ProcessItemCost(item), item.isFree ? EPurchaseType.Free : EPurchaseType.Purchase, chosen, onRewardClaimed);
     }
 
     /// <summary>Grants an ad offer after its ad. The screen checks the limit before it shows the ad.</summary>
@@ -114,7 +110,7 @@ public sealed class TimeLimitedShopManager : BaseService
             chosen = selection;
         }
 
-        Complete(item, EPurchaseType.Ad, chosen, onRewardClaimed);
+        Grant("TimeLimitedShopAd", item, () => true, EPurchaseType.Ad, chosen, onRewardClaimed);
     }
 
     public bool TryGetSelectionRewardCurrency(int itemID, out ECurrencyType selectedCurrency) =>
@@ -249,14 +245,23 @@ public sealed class TimeLimitedShopManager : BaseService
     private bool ProcessItemCost(TimeLimitedShopDataSO item) =>
         item.isFree || (!item.isAd && Wallet?.SpendCurrency(item.costType, CalculateDiscountedCost(item)) is true);
 
-    private void Complete(TimeLimitedShopDataSO item, EPurchaseType purchaseType, ECurrencyType? chosen, Action? onRewardClaimed)
+    /// <summary>The cost, the reward and the counts in one grant; the reward popup shows once they are stored.</summary>
+    private bool Grant(
+        string operation, TimeLimitedShopDataSO item, Func<bool> pay, EPurchaseType purchaseType, ECurrencyType? chosen, Action? onRewardClaimed)
     {
-        _purchasedItemIds.Add(item.itemID);
-        CounterOf(item.shopCycleType)?.Add(item.itemID);
-        SavePurchaseData();
-        LogPurchaseEvent(item, purchaseType, chosen);
-        ShowRewardPopup(item, onRewardClaimed, chosen);
-        UpdateRedDotStates();
+        var granted = new GrantedRewards();
+        return SaveDataManager.GrantThenShow(operation, () =>
+        {
+            if (!pay())
+                return false;
+            _purchasedItemIds.Add(item.itemID);
+            CounterOf(item.shopCycleType)?.Add(item.itemID);
+            SavePurchaseData();
+            LogPurchaseEvent(item, purchaseType, chosen);
+            GrantReward(item, chosen, granted);
+            UpdateRedDotStates();
+            return true;
+        }, () => ShowRewardPopup(item, granted, onRewardClaimed));
     }
 
     private void SavePurchaseData()
@@ -265,8 +270,8 @@ public sealed class TimeLimitedShopManager : BaseService
             RLog.Guard($"{Tag} 구매 데이터 저장 실패: ", () => saves.Save(ESaveDataType.TimeLimitedShop, ToSaveRecord()));
     }
 
-    // Shows only what the wallet gave, and for a box what it held.
-    private void ShowRewardPopup(TimeLimitedShopDataSO item, Action? onRewardClaimed, ECurrencyType? chosen)
+    // Pays the offer's reward, or for a box what it held.
+    private void GrantReward(TimeLimitedShopDataSO item, ECurrencyType? chosen, GrantedRewards granted)
     {
         if (item.productType == EProductType.SelectionBox && chosen is null && TryGetSelectionRewardCurrency(item, out var again, showToast: false))
             chosen = again;
@@ -274,10 +279,13 @@ public sealed class TimeLimitedShopManager : BaseService
         var (type, amount) = item.productType == EProductType.SelectionBox
             ? (chosen ?? ECurrencyType.None, Math.Max(1, item.rewardAmount))
             : (item.rewardType, item.rewardAmount);
-        var granted = new GrantedRewards();
         if (Wallet is { } wallet && type != ECurrencyType.None)
             wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [type] = amount }, granted);
+    }
 
+    // Shows only what the wallet gave.
+    private static void ShowRewardPopup(TimeLimitedShopDataSO item, GrantedRewards granted, Action? onRewardClaimed)
+    {
         if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
             onRewardClaimed?.Invoke();
         else

@@ -105,12 +105,14 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         SetProcessingAd(true);
         Managers.Get<AppLovinManager>().ShowRewardedAd(
             "reward_stamina_recharge",
-            onAdComplete: () =>
-            {
-                Purchase(offer, "stamina_ad_complete_title");
-                SetProcessingAd(false);
-            },
+            onAdComplete: () => AfterAdAsync(offer).Detach(),
             onAdFailed: () => SetProcessingAd(false));
+    }
+
+    private async Task AfterAdAsync(StaminaPurchaseDataSO offer)
+    {
+        await PurchaseAsync(offer, "stamina_ad_complete_title");
+        SetProcessingAd(false);
     }
 
     private void SetProcessingAd(bool isProcessing)
@@ -131,17 +133,23 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         }
 
         await Wait.Seconds(GemPurchaseDelay, TimeMode.Real);
-        if (Purchase(offer, "stamina_gem_complete_title"))
+        if (await PurchaseAsync(offer, "stamina_gem_complete_title"))
             new AnalyticsEventParams("purchase_stamina_gem").WithAirbridgeAction("Shop").Log();
 
         RefreshUI();
     }
 
-    private bool Purchase(StaminaPurchaseDataSO offer, string titleKey)
+    /// <summary>The cost, the stamina and the day's count go in one grant; the popup shows once they are stored.</summary>
+    private async Task<bool> PurchaseAsync(StaminaPurchaseDataSO offer, string titleKey)
     {
-        switch (Stamina.TryPurchaseStamina(offer.purchaseID))
+        var result = EStaminaPurchaseResult.InvalidPurchaseType;
+        bool stored = await SaveDataManager.GrantHereAsync("StaminaPurchase",
+            () => (result = Stamina.TryPurchaseStamina(offer.purchaseID)) == EStaminaPurchaseResult.Success);
+        switch (result)
         {
             case EStaminaPurchaseResult.Success:
+                if (!stored)
+                    return false;
                 ShowStaminaRewardPopup(offer.staminaAmount, titleKey);
                 return true;
             case EStaminaPurchaseResult.InsufficientGems:

@@ -1,0 +1,32 @@
+namespace Corvane.Game.Data.Save;
+
+// Grants that features make through the running game's save manager, and show once it has stored them.
+public sealed partial class SaveDataManager
+{
+    /// <summary>
+    /// Makes the grant as <see cref="GrantAsync(string, Func{bool})"/> does, with the running game's save manager; without one
+    /// (rules tried on their own, with nothing to store to) the step alone answers.
+    /// </summary>
+    public static Task<bool> GrantHereAsync(string operation, Func<bool> step) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : Task.FromResult(step());
+
+    /// <summary>
+    /// Makes the grant now and answers at once whether its step made it; <paramref name="show"/> runs once the server holds it,
+    /// and never when the commit failed. For a caller that must answer before the server does: the step has run when this returns.
+    /// </summary>
+    public static bool GrantThenShow(string operation, Func<bool> step, Action show)
+    {
+        bool made = false;
+        // A grant's step runs before its first wait, so the answer is known here.
+        var stored = GrantHereAsync(operation, () => made = step());
+        if (made)
+            ShowOnceStoredAsync(stored, show).Detach();
+        return made;
+    }
+
+    private static async Task ShowOnceStoredAsync(Task<bool> stored, Action show)
+    {
+        if (await stored)
+            show();
+    }
+}
