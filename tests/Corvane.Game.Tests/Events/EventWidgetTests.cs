@@ -59,7 +59,9 @@ public sealed class EventWidgetTests : AccountTest
         int held = Wallet.GetCurrency(rows[0].rewardType);
         strip.OnProgressRewardItemClicked(strip.Cells[0]);
         Assert.Equal(held + rows[0].rewardAmount, Wallet.GetCurrency(rows[0].rewardType));
-        Assert.Equal(RewardState.Claimed, strip.Cells[0].CurrentState);
+        // The cell is drawn claimed, with the reward popup, once the server holds the claim.
+        Assert.Equal(RewardState.Available, strip.Cells[0].CurrentState);
+        Game.Until(() => strip.Cells[0].CurrentState == RewardState.Claimed, what: "the claim to be stored");
         Assert.False(strip.IsClaimAllInteractable);
         Assert.Same(strip.Cells[1], strip.ScrollTarget());
         Assert.NotNull(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());

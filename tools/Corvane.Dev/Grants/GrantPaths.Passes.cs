@@ -13,7 +13,50 @@ public static partial class GrantPaths
         EventPassRow("wasteland pass: claim-all", WastelandPass, levels: 3, "ClaimAllButton"),
         BattlePassRow("daily battle pass: a level", "Level1/Reward1_0_0"),
         BattlePassRow("daily battle pass: claim-all", "ClaimAllRewardsButton"),
+        new("daily battle pass: a season that ends on screen pays what is left")
+        {
+            Arrange = game =>
+            {
+                Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+                game.Await(BattlePasses.EnsureBattlePassExistsAsync(DailyPass));
+                BattlePasses.AddBattlePassXP(DailyPass, 7);
+                game.Show<AllBattlePassUI>();
+                game.Until("Level3");
+                s_seasonStart = BattlePasses.GetBattlePassProgress(DailyPass)!.startTime;
+            },
+            Act = _ => BattlePasses.GetBattlePassProgress(DailyPass)!.endTime = BattlePassManager.Now.AddSeconds(-1).ToBinary(),
+            Measure = game =>
+            {
+                game.Until(() => BattlePasses.IsInitialized && BattlePasses.GetBattlePassProgress(DailyPass) is not null, what: "the daily pass");
+                var pass = BattlePasses.GetBattlePassProgress(DailyPass)!;
+                return new Ledger().With("season ended", pass.startTime != s_seasonStart).With("xp", pass.currentXP)
+                    .With("gems", Wallet.GetCurrency(ECurrencyType.Gem));
+            },
+            SettleSeconds = 4,
+        },
+        new("membership: the day's reward")
+        {
+            Arrange = game =>
+            {
+                game.Show<MembershipUI>();
+                game.Tap("PurchaseButton");
+                game.Tap("Buy");
+                game.Until("ClaimRewardButton");
+                game.Wait(0.5);
+            },
+            Act = game => game.TapAndGo("ClaimRewardButton"),
+            Measure = game =>
+            {
+                var memberships = Managers.Get<MembershipManager>();
+                game.Until(() => memberships.IsInitialized && memberships.IsMembershipActive(MembershipManager.VVIP_MEMBERSHIP), what: "the membership");
+                return new Ledger().With("claimed today", !memberships.CanClaimDailyReward(MembershipManager.VVIP_MEMBERSHIP))
+                    .With("gems", Wallet.GetCurrency(ECurrencyType.Gem));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
     ];
+
+    private static long s_seasonStart;
 
     /// <summary>An event's pass as the player reaches it: the event's tab, its season, its pass and how its experience is had.</summary>
     private sealed record EventPassCase(EEventType Type, string Panel, Func<bool> IsReady, Func<ITwoTrackPass> Pass, Action<int> ReachLevel);

@@ -19,6 +19,7 @@ public sealed class SaveGrant : IDisposable
 
     private readonly SaveDataManager _saves;
     private readonly SaveGrant? _outer;
+    private readonly List<Action> _whenStored = [];
 
     internal SaveGrant(SaveDataManager saves, string operation)
     {
@@ -44,7 +45,24 @@ public sealed class SaveGrant : IDisposable
 
     /// <summary>Sends the grant with everything queued; true once the server has stored it.</summary>
     /// <exception cref="InvalidOperationException">It was committed or closed already.</exception>
-    public Task<bool> CommitAsync() => Close() ? _saves.CommitGrantAsync(this, carrier: null) : Task.FromResult(true);
+    public Task<bool> CommitAsync() => Close() ? AfterStoredAsync(_saves.CommitGrantAsync(this, carrier: null)) : Task.FromResult(true);
+
+    /// <summary>
+    /// Runs a redraw of what the running code changed once the grant that it is part of is stored, so that no screen draws a grant
+    /// as done before the server holds it; at once outside a grant. It never runs when the commit fails.
+    /// </summary>
+    public static void WhenStored(Action redraw)
+    {
+        if (Current is not { } grant)
+        {
+            redraw();
+            return;
+        }
+
+        while (grant._outer is { } outer)
+            grant = outer;
+        grant._whenStored.Add(redraw);
+    }
 
     /// <summary>
     /// Hands the records, written out as a save batch's items, to a call that stores them in the transaction of its own change.
@@ -55,7 +73,7 @@ public sealed class SaveGrant : IDisposable
     {
         if (_outer is not null)
             throw new InvalidOperationException($"The grant \"{Operation}\" carries its records on a call, so it cannot join \"{_outer.Operation}\".");
-        return Close() ? _saves.CommitGrantAsync(this, call) : throw new InvalidOperationException($"The grant \"{Operation}\" is closed already.");
+        return Close() ? AfterStoredAsync(_saves.CommitGrantAsync(this, call)) : throw new InvalidOperationException($"The grant \"{Operation}\" is closed already.");
     }
 
     /// <summary>Closes it without sending, if it is still open: what it queued goes with the next batch.</summary>
@@ -63,6 +81,20 @@ public sealed class SaveGrant : IDisposable
     {
         if (IsOpen)
             Close();
+    }
+
+    private async Task<bool> AfterStoredAsync(Task<bool> commit)
+    {
+        bool isStored = await commit;
+        Action[] redraws = [.. _whenStored];
+        _whenStored.Clear();
+        if (isStored)
+        {
+            foreach (var redraw in redraws)
+                redraw();
+        }
+
+        return isStored;
     }
 
     // True for the outermost grant, which does the sending.

@@ -154,20 +154,35 @@ public sealed class GuideQuestManager : BaseService
             return false;
         }
 
-        var granted = wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [quest.rewardCurrencyType] = quest.rewardAmount });
+        var granted = new GrantedRewards();
+        var stored = Managers.Get<SaveDataManager>().GrantAsync("GuideQuest", () =>
+        {
+            granted = wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [quest.rewardCurrencyType] = quest.rewardAmount });
+            if (granted.IsEmpty)
+                return false;
+            if (!_rewardClaimedQuestIDs.Contains(quest.questID))
+                _rewardClaimedQuestIDs.Add(quest.questID);
+            ActivateNextQuest();
+            return true;
+        });
         if (granted.IsEmpty)
         {
             RLog.LogError($"[GuideQuestManager] 가이드 퀘스트 보상 지급 실패: {quest.rewardCurrencyType} {quest.rewardAmount}");
             return false;
         }
 
+        ShowWhenStoredAsync(stored, granted).Detach();
+        return true;
+    }
+
+    // The popup and the claim's message wait for the server to hold the reward and the quest's claim.
+    private static async Task ShowWhenStoredAsync(Task<bool> stored, GrantedRewards granted)
+    {
+        if (!await stored)
+            return;
         if (Managers.GetManager<UIManager>() is not null)
             RewardClaimPopupUI.Present(granted, Loc.Text("guide_quest_completed"));
-        if (!_rewardClaimedQuestIDs.Contains(quest.questID))
-            _rewardClaimedQuestIDs.Add(quest.questID);
         GuideQuestRewardClaimedMessage.Publish();
-        ActivateNextQuest();
-        return true;
     }
 
     /// <summary>An account reset; the caller saves.</summary>

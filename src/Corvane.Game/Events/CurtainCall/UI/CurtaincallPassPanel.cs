@@ -73,7 +73,7 @@ public sealed partial class CurtaincallPassPanel : Widget
         ScrollToBestItemAsync().Detach();
     }
 
-    private void HandlePassRewardClaimed(int level, bool isPremium) => EventPassClaim.WhenStored(() =>
+    private void HandlePassRewardClaimed(int level, bool isPremium) => SaveGrant.WhenStored(() =>
     {
         RefreshItems();
         RefreshUnlockButtons();

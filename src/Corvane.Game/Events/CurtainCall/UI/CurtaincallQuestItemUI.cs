@@ -38,7 +38,7 @@ public sealed partial class CurtaincallQuestItemUI : EventQuestItem
 
         // The claim rebuilds the list, which may give this row another mission: what it pays is read first.
         var (currency, amount) = (_rewardCurrency, _rewardAmount);
-        if (quests.ClaimQuest(QuestId))
-            PresentRewards((currency, amount));
+        int quest = QuestId;
+        Claim("CurtainCallMission", () => quests.ClaimQuest(quest), (currency, amount));
     }
 }

@@ -40,10 +40,6 @@ public sealed partial class CurtaincallRewardListPopup : UIBase
             return;
         }
 
-        if (progress.ClaimRewardsIfCan(out var rewards))
-        {
-            _recycleView.Refresh();
-            RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
-        }
+        EventPassClaim.ClaimAsync("CurtainCallMilestones", progress.ClaimRewardsIfCan, stored: _recycleView.Refresh).Detach();
     }
 }

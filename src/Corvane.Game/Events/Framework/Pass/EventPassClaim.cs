@@ -9,9 +9,6 @@ public static class EventPassClaim
     /// <summary>A pass's own claim: pays and marks in one step, and answers what it paid.</summary>
     public delegate bool Step(out Dictionary<ECurrencyType, int> rewards);
 
-    // Redraws that a claim's own change asked for while its grant was open; they run once it is stored.
-    private static readonly List<Action> s_whenStored = [];
-
     /// <summary>
     /// Claims in one grant. Once it is stored <paramref name="stored"/> redraws the screen and the rewards are shown; when the step
     /// claimed nothing, <paramref name="nothing"/> says so. A failed commit shows nothing more: the player has been told already.
@@ -20,33 +17,16 @@ public static class EventPassClaim
     {
         bool claimed = false;
         Dictionary<ECurrencyType, int> rewards = [];
-        bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(operation, () => claimed = claim(out rewards));
-        Action[] redraws = [.. s_whenStored];
-        s_whenStored.Clear();
-        if (!isStored)
+        if (!await Managers.Get<SaveDataManager>().GrantAsync(operation, () => claimed = claim(out rewards)))
         {
             if (!claimed)
                 nothing?.Invoke();
             return false;
         }
 
-        foreach (var redraw in redraws)
-            redraw();
         stored();
         if (rewards.Count > 0)
             RewardClaimPopupUI.Present(rewards, Loc.Text("reward_obtained"));
         return true;
-    }
-
-    /// <summary>
-    /// Redraws a screen that a pass's change has touched: at once, or, when a claim made the change, once the claim is stored, so
-    /// that nothing is drawn as taken before the server holds it.
-    /// </summary>
-    public static void WhenStored(Action redraw)
-    {
-        if (SaveGrant.Current is null)
-            redraw();
-        else
-            s_whenStored.Add(redraw);
     }
 }

@@ -155,7 +155,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
             ScrollToBestItemAsync().Detach();
     }
 
-    private void HandleRewardClaim(int level, bool isPremium) => EventPassClaim.WhenStored(Refresh);
+    private void HandleRewardClaim(int level, bool isPremium) => SaveGrant.WhenStored(Refresh);
 
     private void BuildList()
     {

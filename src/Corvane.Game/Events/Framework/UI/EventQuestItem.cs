@@ -50,6 +50,19 @@ public abstract partial class EventQuestItem : Widget
         dot.NodeID = node;
     }
 
+    /// <summary>
+    /// Claims the mission in one grant and, once the server holds it, shows what it paid (read before the claim, which may give the
+    /// row another mission). A failed commit shows nothing: the player has been told already.
+    /// </summary>
+    protected static void Claim(string operation, Func<bool> claim, params (ECurrencyType Currency, int Amount)[] rewards) =>
+        ClaimAsync(operation, claim, rewards).Detach();
+
+    private static async Task ClaimAsync(string operation, Func<bool> claim, (ECurrencyType Currency, int Amount)[] rewards)
+    {
+        if (await Managers.Get<SaveDataManager>().GrantAsync(operation, claim))
+            PresentRewards(rewards);
+    }
+
     /// <summary>Shows what a claim has paid, the amounts above 0 in the order given; nothing when there are none.</summary>
     protected static void PresentRewards(params ReadOnlySpan<(ECurrencyType Currency, int Amount)> rewards)
     {

@@ -115,23 +115,12 @@ public sealed partial class ProgressRewardStrip : Widget
         if (_source is not { } source)
             return;
 
-        ServerLoadingPopupUI.Show(Loc.Text("loading"));
-        try
+        var (index, type, amount) = (cell.RewardIndex, cell.RewardType, cell.RewardAmount);
+        ClaimAsync("SpinProgressReward", () =>
         {
-            var (success, obtained) = source.ClaimProgressReward(cell.RewardIndex);
-            if (!success)
-            {
-                ToastManager.ShowToast(Loc.Text("claim_failed"));
-                return;
-            }
-
-            var rewards = obtained is { Count: > 0 } ? obtained : new Dictionary<ECurrencyType, int> { [cell.RewardType] = cell.RewardAmount };
-            ShowPaid(rewards);
-        }
-        finally
-        {
-            ServerLoadingPopupUI.Hide();
-        }
+            var (success, obtained) = source.ClaimProgressReward(index);
+            return success ? obtained is { Count: > 0 } ? obtained : new Dictionary<ECurrencyType, int> { [type] = amount } : null;
+        }, nothingKey: "claim_failed").Detach();
     }
 
     public void OnClaimAllProgressButtonClicked()
@@ -139,17 +128,25 @@ public sealed partial class ProgressRewardStrip : Widget
         if (_source is not { } source)
             return;
 
+        ClaimAsync("SpinProgressRewards", () => source.ClaimAllProgressRewards() is { Claimed.Count: > 0 } all ? all.Totals : null,
+            nothingKey: "no_rewards_to_claim").Detach();
+    }
+
+    /// <summary>
+    /// Claims in one grant, under the loading popup, and shows what was paid once the server holds it and its marks; a claim that
+    /// paid nothing (null) says so.
+    /// </summary>
+    private async Task ClaimAsync(string operation, Func<Dictionary<ECurrencyType, int>?> claim, string nothingKey)
+    {
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
-            var (claimed, totals) = source.ClaimAllProgressRewards();
-            if (claimed.Count == 0)
-            {
-                ToastManager.ShowToast(Loc.Text("no_rewards_to_claim"));
-                return;
-            }
-
-            ShowPaid(totals);
+            Dictionary<ECurrencyType, int>? paid = null;
+            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(operation, () => (paid = claim()) is not null);
+            if (paid is null)
+                ToastManager.ShowToast(Loc.Text(nothingKey));
+            else if (isStored)
+                ShowPaid(paid);
         }
         finally
         {

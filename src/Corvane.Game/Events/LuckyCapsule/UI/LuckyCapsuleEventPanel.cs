@@ -186,7 +186,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
-            if (!manager.ClaimGuaranteedReward())
+            if (!await Managers.Get<SaveDataManager>().GrantAsync("LuckyCapsuleGuarantee", manager.ClaimGuaranteedReward))
                 return;
             AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
             await manager.SendGuaranteedRewardRecordAsync(chosen);

@@ -194,11 +194,12 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
         try
         {
             int amount = manager.GetGuaranteedRewardAmount();
-            if (!manager.ClaimGuaranteedReward())
-            {
+            bool claimed = false;
+            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync("LuckyMinionGuarantee", () => claimed = manager.ClaimGuaranteedReward());
+            if (!claimed)
                 ToastManager.ShowToast(Loc.Text("claim_failed"));
+            if (!isStored)
                 return;
-            }
 
             await manager.SendGuaranteedRewardRecordAsync((ECurrencyType)piece, amount);
             AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();

@@ -43,8 +43,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
 
         // The claim rebuilds the list, which may give this row another mission: what it pays is read first. Its badge goes out
         // with the claim.
-        var (amount, exp) = (_rewardAmount, _passExp);
-        if (manager.QuestService.ClaimQuest(QuestId))
-            PresentRewards((_rewardCurrency, amount), (_xpCurrency, exp));
+        var (currency, amount, xpCurrency, exp, quest) = (_rewardCurrency, _rewardAmount, _xpCurrency, _passExp, QuestId);
+        Claim("LuckyMinionMission", () => manager.QuestService.ClaimQuest(quest), (currency, amount), (xpCurrency, exp));
     }
 }

@@ -258,11 +258,12 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
-            if (!manager.ClaimGuaranteedReward())
-            {
+            bool claimed = false;
+            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync("LuckyRollGuarantee", () => claimed = manager.ClaimGuaranteedReward());
+            if (!claimed)
                 ToastManager.ShowToast(Loc.Text("claim_failed"));
+            if (!isStored)
                 return;
-            }
 
             AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
             await manager.SendGuaranteedRewardRecordAsync(skin);

@@ -47,7 +47,7 @@ public sealed partial class LuckyRollQuestItemUI : EventQuestItem
 
         // The claim rebuilds the list, which may give this row another mission: what it pays is read first.
         var (currency, amount, exp) = (_rewardCurrency, _rewardAmount, _xpAmount);
-        if (quests.ClaimQuest(QuestId))
-            PresentRewards((currency, amount), (ECurrencyType.LuckyRollXP, exp));
+        int quest = QuestId;
+        Claim("LuckyRollMission", () => quests.ClaimQuest(quest), (currency, amount), (ECurrencyType.LuckyRollXP, exp));
     }
 }

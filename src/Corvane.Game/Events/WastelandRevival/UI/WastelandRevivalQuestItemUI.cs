@@ -36,8 +36,8 @@ public sealed partial class WastelandRevivalQuestItemUI : EventQuestItem
     protected override void OnClickClaim()
     {
         // The claim rebuilds the list, which may give this row another mission: what it pays is read first.
-        int amount = _rewardAmount;
-        if (_manager is { } manager && manager.ClaimQuest(QuestId))
-            PresentRewards((WastelandRevivalManager.WaterCurrencyType, amount));
+        var (amount, quest) = (_rewardAmount, QuestId);
+        if (_manager is { } manager)
+            Claim("WastelandMission", () => manager.ClaimQuest(quest), (WastelandRevivalManager.WaterCurrencyType, amount));
     }
 }

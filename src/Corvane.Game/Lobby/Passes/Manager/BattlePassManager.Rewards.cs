@@ -75,6 +75,18 @@ public sealed partial class BattlePassManager
         return result.HasRewards || grantedModule ? result : null;
     }
 
+    /// <summary>
+    /// A claim made in one grant, as a pass screen makes it: what it paid once the server holds it and its marks; null when it paid
+    /// nothing. <paramref name="isStored"/> is false when a claim was made and its commit failed.
+    /// </summary>
+    public static async Task<(BattlePassRewardClaimResult? Result, bool IsStored)> GrantClaimAsync(
+        string operation, Func<BattlePassRewardClaimResult?> claim)
+    {
+        BattlePassRewardClaimResult? result = null;
+        bool isStored = Saves is { } saves && await saves.GrantAsync(operation, () => (result = claim()) is not null);
+        return (result, isStored);
+    }
+
     public BattlePassRewardClaimResult? ClaimAllRewardsInBatch(string battlePassTypeID)
     {
         if (!IsInitialized || string.IsNullOrEmpty(battlePassTypeID) || GetBattlePassProgress(battlePassTypeID) is not { } pass

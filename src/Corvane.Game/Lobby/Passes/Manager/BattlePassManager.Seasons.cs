@@ -327,8 +327,10 @@ public sealed partial class BattlePassManager
             _ => EContentType.Feature_BattlePass,
         });
 
+    /// <remarks>What is owed, the claims, the ended record and the next season are stored in one grant, and answered only then.</remarks>
     private async Task<BattlePassRewardClaimResult?> EndSeasonAsync(BattlePassProgressSaveData pass, bool startNext)
     {
+        using var grant = Saves?.BeginGrant("BattlePassSeasonEnd");
         string battlePassTypeID = pass.battlePassTypeID;
         var owed = new BattlePassRewardClaimResult();
         for (int level = 1; level <= pass.currentLevel; level++)
@@ -349,6 +351,8 @@ public sealed partial class BattlePassManager
         if (Managers.GetManager<CurrencyManager>() is { } wallet)
             await wallet.SaveCurrencyDataAsync();
         await SaveBattlePassDataAsync();
+        if (grant is not null && !await grant.CommitAsync())
+            return null;
         return owed.HasRewards ? owed : null;
     }
 }

@@ -227,6 +227,7 @@ public sealed class MembershipManager : BaseService
             return false;
         }
 
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("MembershipDailyReward");
         var (rewards, chips, equipments) = (new RewardMap(), new List<Chip>(), new List<Equipment>());
         foreach (var (type, amount) in RewardSlots(found.MembershipData).Where(slot => slot.Type != ECurrencyType.None && slot.Amount >= 1))
         {
@@ -237,6 +238,8 @@ public sealed class MembershipManager : BaseService
 
         found.LastDailyRewardClaimTime = Now;
         await SaveMembershipDataAsync();
+        if (!await grant.CommitAsync())
+            return false;
         if (rewards.Count > 0)
         {
             Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(

@@ -348,12 +348,20 @@ public abstract partial class BattlePassPanelBase : Widget
             return;
 
         AudioUtils.PlayButtonClick();
-        var result = passes.ClaimAllRewardsInBatch(BattlePassTypeID);
-        UpdateBattlePassDisplay();
-        if (result is { HasRewards: true })
-            result.Present("battlepass_reward_title", ClaimDescriptionKey(result));
-        else
+        ClaimAllAsync(passes).Detach();
+    }
+
+    private async Task ClaimAllAsync(BattlePassManager passes)
+    {
+        var (result, isStored) = await BattlePassManager.GrantClaimAsync("BattlePassClaimAll", () => passes.ClaimAllRewardsInBatch(BattlePassTypeID));
+        if (result is null)
             ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
+        if (result is null || !isStored || IsDestroyed)
+            return;
+
+        UpdateBattlePassDisplay();
+        if (result.HasRewards)
+            result.Present("battlepass_reward_title", ClaimDescriptionKey(result));
     }
 
     private void UpdateRemainingTime()
@@ -513,7 +521,7 @@ public abstract partial class BattlePassPanelBase : Widget
     private void OnBattlePassRewardClaimed(string battlePassTypeID, int level, int trackIndex)
     {
         if (battlePassTypeID == BattlePassTypeID)
-            UpdateBattlePassDisplay();
+            SaveGrant.WhenStored(UpdateBattlePassDisplay);
     }
 
     private void OnBattlePassExpired(string battlePassTypeID)

@@ -15,24 +15,25 @@ public sealed class LevelBattlePassPanel() : BattlePassPanelBase(BattlePassManag
         if (Manager is not { } passes || passes.GetBattlePassProgress(BattlePassTypeID) is not { } progress)
             return;
 
-        var total = new BattlePassRewardClaimResult();
-        int claimed = 0;
-        for (int level = 1; level <= progress.currentLevel; level++)
+        var (total, isStored) = await BattlePassManager.GrantClaimAsync("LevelBattlePassExpired", () =>
         {
-            for (int track = 0; track < 2; track++)
+            var total = new BattlePassRewardClaimResult();
+            for (int level = 1; level <= progress.currentLevel; level++)
             {
-                if (passes.CanClaimReward(BattlePassTypeID, level, track)
-                    && passes.ClaimBattlePassReward(BattlePassTypeID, level, track, saveImmediately: false) is { HasRewards: true } result)
+                for (int track = 0; track < 2; track++)
                 {
-                    total.Merge(result);
-                    claimed++;
+                    if (passes.CanClaimReward(BattlePassTypeID, level, track))
+                        total.Merge(passes.ClaimBattlePassReward(BattlePassTypeID, level, track, saveImmediately: false));
                 }
             }
-        }
 
-        if (claimed > 0)
-            await passes.SaveBattlePassDataAsync();
-        if (total.HasRewards)
+            Managers.GetManager<CurrencyManager>()?.SaveCurrencyDataAsync().Detach();
+            passes.SaveBattlePassDataAsync().Detach();
+            return total.HasRewards ? total : null;
+        });
+        if (total is not null && !isStored)
+            return;
+        if (total is not null)
             total.Present("level_battlepass_expired");
         UpdateBattlePassDisplay();
     }

@@ -110,8 +110,14 @@ public sealed partial class RewardItemComponent : Widget
             return;
         }
 
-        var result = passes.ClaimBattlePassReward(_battlePassTypeID, _level, _trackIndex, saveImmediately: true);
-        if (result is null)
+        ClaimAsync(passes).Detach();
+    }
+
+    private async Task ClaimAsync(BattlePassManager passes)
+    {
+        var (result, isStored) = await BattlePassManager.GrantClaimAsync(
+            "BattlePassReward", () => passes.ClaimBattlePassReward(_battlePassTypeID, _level, _trackIndex, saveImmediately: true));
+        if (result is null || !isStored || IsDestroyed)
             return;
 
         OnRewardClaimed?.Invoke(_battlePassTypeID, _level, _trackIndex, _rewardIndex, result);

@@ -78,7 +78,14 @@ public sealed partial class DailyQuestItemUI : Widget
         if (_questProgress?.CanClaimReward() is not true || _dailyQuestManager is not { } manager || _questData is not { } quest)
             return;
 
-        if (manager.ClaimQuestReward(quest.questID, out var rewards, out var chips, out var equipments))
+        ClaimAsync(manager, quest.questID).Detach();
+    }
+
+    // The reward popup comes once the server holds the reward and the quest's claim.
+    private static async Task ClaimAsync(DailyQuestManager manager, int questID)
+    {
+        (Dictionary<ECurrencyType, int>? rewards, List<Chip>? chips, List<Equipment>? equipments) = (null, null, null);
+        if (await Managers.Get<SaveDataManager>().GrantAsync("DailyQuest", () => manager.ClaimQuestReward(questID, out rewards, out chips, out equipments)))
             ShowRewardPopup(rewards ?? [], chips ?? [], equipments ?? []);
     }
 

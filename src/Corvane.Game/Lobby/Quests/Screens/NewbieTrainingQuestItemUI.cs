@@ -89,7 +89,16 @@ public sealed class NewbieTrainingQuestItemUI : Widget
     private void OnClaimButtonClicked()
     {
         if (_questProgress is not { isCompleted: true, isRewardClaimed: false } || _questData is not { } quest
-            || _trainingManager?.ClaimQuestReward(quest.index) is not true)
+            || _trainingManager is not { } training)
+            return;
+
+        ClaimAsync(training, quest).Detach();
+    }
+
+    // The row turns claimed, and its experience flies, once the server holds the claim.
+    private async Task ClaimAsync(NewbieTrainingManager training, NewbieTrainingDataSO quest)
+    {
+        if (!await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingQuest", () => training.ClaimQuestReward(quest.index)) || IsDestroyed)
             return;
 
         if (_currencyEffect is { } effect && _currencyEffectEndRect is { } end)

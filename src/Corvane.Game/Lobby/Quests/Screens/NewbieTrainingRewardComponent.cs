@@ -107,10 +107,16 @@ public sealed class NewbieTrainingRewardComponent : Widget
             return;
         }
 
-        if (!manager.ClaimMilestoneReward(row.index, trackIndex))
+        ClaimAsync(manager, row, trackIndex).Detach();
+    }
+
+    private async Task ClaimAsync(NewbieTrainingManager manager, NewbieTrainingRewardDataSO row, int trackIndex)
+    {
+        if (!await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingMilestone", () => manager.ClaimMilestoneReward(row.index, trackIndex)))
             return;
 
-        RefreshStatus();
+        if (!IsDestroyed)
+            RefreshStatus();
         ShowRewardPopup(row);
     }
 
