@@ -42,7 +42,8 @@ public sealed class DailyShopItemComponent : Widget
 
     public void UpdateItemState()
     {
-        if (_itemData is not { } item || _shopManager is not { } shop)
+        // A purchase's answer may come after the shop closed: an ad, or the server's, outlives the screen.
+        if (IsDestroyed || _itemData is not { } item || _shopManager is not { } shop)
             return;
 
         _canPurchase = shop.CanPurchaseItem(item.itemID);
