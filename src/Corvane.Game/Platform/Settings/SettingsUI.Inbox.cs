@@ -5,6 +5,9 @@ namespace Corvane.Game.Platform.Settings;
 // The mail and notice tabs. Each list is fetched anew whenever its tab is shown.
 public sealed partial class SettingsUI
 {
+    /// <summary>The most mails that the server receives in one receive-all; the rest wait for the next press.</summary>
+    private const int MaxMailsPerReceive = 500;
+
     private List<MailData> _mailList = [];
     private bool _isReceivingAllMail;
 
@@ -31,27 +34,41 @@ public sealed partial class SettingsUI
 
     /// <summary>The items by currency, named in any case; an item that names no currency is passed over.</summary>
     /// <exception cref="OverflowException">They add up to more of a kind than a wallet can count; see <see cref="CanHold"/>.</exception>
-    internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems)
-    {
-        var rewards = new Dictionary<ECurrencyType, int>();
-        foreach (var item in changedItems)
-        {
-            if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
-                rewards[type] = checked(rewards.GetValueOrDefault(type) + item.item_count);
-        }
-        return rewards;
-    }
+    internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems) =>
+        Sum(changedItems, []).ToDictionary(sum => sum.Key, sum => checked((int)sum.Value));
 
     /// <summary>Whether the wallet can take all the items on top of what it holds: what would go past the most it counts cannot be paid.</summary>
-    internal static bool CanHold(IEnumerable<RewardItem> items)
+    internal static bool CanHold(IEnumerable<RewardItem> items) => CanHold(Sum(items, []));
+
+    /// <summary>The mails, in order, whose rewards the wallet can hold together with those before them; the others stay to be received.</summary>
+    internal static List<MailData> Payable(IEnumerable<MailData> mails)
     {
-        var wallet = Managers.Get<CurrencyManager>();
-        var sums = new Dictionary<ECurrencyType, long>();
+        var payable = new List<MailData>();
+        var taken = new Dictionary<ECurrencyType, long>();
+        foreach (var mail in mails)
+        {
+            var with = Sum(mail.reward_items, new(taken));
+            if (!CanHold(with))
+                continue;
+            payable.Add(mail);
+            taken = with;
+        }
+        return payable;
+    }
+
+    private static Dictionary<ECurrencyType, long> Sum(IEnumerable<RewardItem> items, Dictionary<ECurrencyType, long> into)
+    {
         foreach (var item in items)
         {
             if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
-                sums[type] = sums.GetValueOrDefault(type) + item.item_count;
+                into[type] = into.GetValueOrDefault(type) + item.item_count;
         }
+        return into;
+    }
+
+    private static bool CanHold(Dictionary<ECurrencyType, long> sums)
+    {
+        var wallet = Managers.Get<CurrencyManager>();
         return sums.All(sum => wallet.CanHold(sum.Key, sum.Value));
     }
 
@@ -66,18 +83,6 @@ public sealed partial class SettingsUI
         using var grant = Managers.Get<SaveDataManager>().BeginGrant(operation);
         var granted = ApplyAllCurrencyFromChangedItems(items);
         return await grant.CommitOnAsync(call) is { } answer ? (granted, answer) : null;
-    }
-
-    /// <summary>The mails, in order, whose rewards the wallet can hold together with those before them; the others stay to be received.</summary>
-    internal static List<MailData> Payable(IEnumerable<MailData> mails)
-    {
-        var payable = new List<MailData>();
-        foreach (var mail in mails)
-        {
-            if (CanHold(payable.Append(mail).SelectMany(taken => taken.reward_items)))
-                payable.Add(mail);
-        }
-        return payable;
     }
 
     private void OpenMail(MailData mail, Action redrawRow) =>
@@ -134,7 +139,8 @@ public sealed partial class SettingsUI
 
     private async Task ReceiveAsync(List<MailData> receivable)
     {
-        var mails = Payable(receivable);
+        var payable = Payable(receivable);
+        var mails = payable.Take(MaxMailsPerReceive).ToList();
         if (mails.Count == 0)
         {
             ToastManager.ShowToast("mail_wallet_full");
@@ -164,7 +170,7 @@ public sealed partial class SettingsUI
         ToastManager.ShowToast(Loc.Text("mail_received_count", ids.Length));
 
         // Said last, so that it is the toast that stays: why some mail is still there.
-        if (mails.Count < receivable.Count)
+        if (payable.Count < receivable.Count)
             ToastManager.ShowToast("mail_wallet_full");
     }
 }
