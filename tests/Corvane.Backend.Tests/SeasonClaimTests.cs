@@ -32,7 +32,8 @@ public sealed class SeasonClaimTests : BackendTest
             case Horde:
                 await PostAsync("/infinityStage/clear", new { score = 5_000 }, token);
                 UntilNextFriday(minutes: 10);
-                return async () => (await PostAsync("/infinityRanking/enter", token: token)).Data.TryGetProperty("prevSeasonSettlement", out _);
+                return async () =>
+                    (await PostAsync("/infinityRanking/enter", token: token)).Data.TryGetProperty("prevSeasonSettlement", out _);
             case PunchKing:
                 await PostAsync("/punchKing/clear", new { damage = 1234L, equip_weapon = "1", equip_body = "1" }, token);
                 UntilNextFriday();
@@ -47,7 +48,8 @@ public sealed class SeasonClaimTests : BackendTest
                 await PostAsync("/curtaincall/addPoint", new { current_season_id = season, add_point = 20_000 }, token);
                 Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
                 await PostAsync("/curtaincall/enter", new { previous_season_id = season, current_season_id = season + 1 }, token);
-                return async () => (await PostAsync("/curtaincall/enter", new { previous_season_id = season, current_season_id = 0 }, token)).Data
+                var check = new { previous_season_id = season, current_season_id = 0 };
+                return async () => (await PostAsync("/curtaincall/enter", check, token)).Data
                     .GetProperty("prevRankingInfo").GetProperty("myRankInfo").ValueKind == JsonValueKind.Object;
         }
     }

@@ -12,6 +12,7 @@ public sealed class KillTests(ITestOutputHelper output)
     private static readonly string[] GrantPaths =
     [
         "lucky minion pass: a free level",
+        "horde: last season's settlement",
     ];
 
     [Fact]

@@ -28,9 +28,10 @@ internal static class SeasonBoards
 
     /// <summary>
     /// Claims a season's reward: <paramref name="mark"/> marks it taken, or refuses the claim by throwing, and the save records that
-    /// the claim carries, which hold what the client granted for it, are stored in the same transaction (<see cref="SaveStore.SaveCarried"/>).
-    /// So the reward is stored with its mark or not at all, and the client stays the one writer of the wallet. A mark that a repeated
-    /// claim finds made already is answered as the first was, so that a claim whose answer was lost can be sent again.
+    /// the claim carries, which hold what the client granted for it, are stored in the same transaction
+    /// (<see cref="SaveStore.SaveCarried"/>). So the reward is stored with its mark or not at all, and the client stays the one writer
+    /// of the wallet. A mark that a repeated claim finds made already is answered as the first was, so that a claim whose answer was
+    /// lost can be sent again.
     /// </summary>
     public static object ClaimReward(Call call, Action mark)
     {

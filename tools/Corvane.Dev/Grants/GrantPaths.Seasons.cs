@@ -12,12 +12,11 @@ public static partial class GrantPaths
                 game.Await(Season.Server.SendInfinityStageResultAsync(new InfinityStageResultData { score = 9_000_000 }));
                 Season.ToNextFriday(game, TimeSpan.FromMinutes(10));
                 var enter = game.Await(Season.Server.HordeEnterAsync())!.data!;
-                var settlement = enter.prevSeasonSettlement!;
-                Season.Rewards = [.. Managers.Get<HordeDungeonManager>().GetRankRewards((ETierType)settlement.tier, settlement.grade).Keys];
                 game.Show<HordeRankRewardPopupUI>().ShowRankRewardPopup(enter, null);
             },
             Act = game => game.TapAndGo("ClaimRewardButton"),
-            Measure = game => Season.Read(game.Await(Season.Server.HordeEnterAsync())!.data!.HasPreviousSeasonReward)
+            Measure = game => Season.Read(
+                    [ECurrencyType.Gem, ECurrencyType.Gold], game.Await(Season.Server.HordeEnterAsync())!.data!.HasPreviousSeasonReward)
                 .With("highest tier", (long)Managers.Get<HordeDungeonManager>().HighestAchievedTier),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -28,11 +27,12 @@ public static partial class GrantPaths
                 game.Await(Season.Server.ClearPunchKingAsync(new PunchKingClearRequest { damage = 5_000 }));
                 Season.ToNextFriday(game, TimeSpan.FromHours(1));
                 var enter = game.Await(Season.Server.EnterPunchKingAsync())!.data!;
-                Season.Rewards = [.. Managers.Get<PunchKingDungeonManager>().GetRankingRewardAsDictionary(enter.prevMyRank).Keys];
                 game.Show<PunchKingRankRewardPopupUI>().ShowRankRewardPopup(enter, null);
             },
             Act = game => game.TapAndGo("ClaimRewardButton"),
-            Measure = game => Season.Read(game.Await(Season.Server.EnterPunchKingAsync())!.data!.HasPreviousSeasonReward),
+            Measure = game => Season.Read(
+                [ECurrencyType.Gem, ECurrencyType.Gold, ECurrencyType.PunchKingCurrency],
+                game.Await(Season.Server.EnterPunchKingAsync())!.data!.HasPreviousSeasonReward),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
         new("ark: last season's rank, group and milestones")
@@ -46,15 +46,16 @@ public static partial class GrantPaths
                 Season.ToNextFriday(game, TimeSpan.FromHours(1));
                 var result = game.Await(Season.Ark.EnterArkSeasonAsync());
                 var panel = Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
-                panel.OpenPanel(result.PreviousSeasonRank ?? 0, Season.Ark.SaveData!.prevSeasonMaxClearedStage, null, result.PreviousRankingInfo);
+                panel.OpenPanel(
+                    result.PreviousSeasonRank ?? 0, Season.Ark.SaveData!.prevSeasonMaxClearedStage, null, result.PreviousRankingInfo);
                 game.Wait(1);
-                Season.Rewards = [.. ArkResultPanel.SumRewards(panel.RankingRow, panel.Milestones).Keys];
             },
             Act = game => game.TapAndGo("ClaimButton"),
             Measure = game =>
             {
                 game.Until(() => Season.Ark.SaveData is not null, what: "the Ark's record");
-                return Season.Read(game.Await(Season.Server.EnterArkAsync())!.data!.HasPreviousSeasonReward)
+                bool waits = game.Await(Season.Server.EnterArkAsync())!.data!.HasPreviousSeasonReward;
+                return Season.Read([ECurrencyType.Gem, ECurrencyType.Gold], waits)
                     .With("last season's best", Season.Ark.SaveData!.prevSeasonMaxClearedStage)
                     .With("all-time best", Season.Ark.SaveData.prevSeasonHighestClearedStage);
             },
@@ -71,13 +72,13 @@ public static partial class GrantPaths
                 game.Restart(Place.Lobby);
                 Season.OpenCurtainCall(game);
                 game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
-                Season.Rewards = [.. Managers.Get<UIManager>().IsOpened<CurtainCallPrevSeasonRewardPopup>()!.RewardData!.Keys, ECurrencyType.Gem];
             },
             Act = game => game.TapAndGo("ClaimButton"),
             Measure = game =>
             {
                 bool waits = game.Await(Season.CurtainCall.CheckUnclaimedRewardsAsync());
-                return Season.Read(waits).With("season", Season.CurtainCall.GetSaveData().seasonNumber);
+                return Season.Read([ECurrencyType.Gem, ECurrencyType.CurtainCallReward], waits)
+                    .With("season", Season.CurtainCall.GetSaveData().seasonNumber);
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -87,8 +88,8 @@ public static partial class GrantPaths
             {
                 game.Await(Season.Towers.EnsureDataLoadedAsync());
                 var prize = Season.Towers.GetServerPriceDatas()[0];
-                game.Await(Season.Server.RaceTowerClearAsync(new RaceTowerClearRequest { cleared_race_types = (int)EUnitRaceType.Human, stage = prize.stage }));
-                Season.Rewards = [prize.currencyType];
+                var clear = new RaceTowerClearRequest { cleared_race_types = (int)EUnitRaceType.Human, stage = prize.stage };
+                game.Await(Season.Server.RaceTowerClearAsync(clear));
                 game.Show<RaceTowerRankingPopup>();
                 game.Tap("race_tower_tab_server_prize");
                 game.Until($"Prize{prize.id}");
@@ -97,8 +98,9 @@ public static partial class GrantPaths
             Measure = game =>
             {
                 game.Await(Season.Towers.EnsureDataLoadedAsync());
-                return Season.Read(rewardWaits: null)
-                    .With("prize claimed", Season.Towers.HasClaimedServerPrize(EUnitRaceType.Human, Season.Towers.GetServerPriceDatas()[0].id));
+                var prize = Season.Towers.GetServerPriceDatas()[0];
+                return Season.Read([prize.currencyType], rewardWaits: null)
+                    .With("prize claimed", Season.Towers.HasClaimedServerPrize(EUnitRaceType.Human, prize.id));
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -107,9 +109,6 @@ public static partial class GrantPaths
     /// <summary>The steps and readings of the season rows.</summary>
     private static class Season
     {
-        /// <summary>The kinds that the row's reward pays, read when it is arranged.</summary>
-        public static ECurrencyType[] Rewards { get; set; } = [];
-
         public static ServerManager Server => Managers.Get<ServerManager>();
 
         public static ArkManager Ark => Managers.Get<ArkManager>();
@@ -119,15 +118,15 @@ public static partial class GrantPaths
         public static RaceTowerManager Towers => Managers.Get<RaceTowerManager>();
 
         /// <summary>
-        /// The wallet's amounts of the reward's kinds, beside whether the server still offers the reward, where it keeps that mark.
-        /// A random kit opens into other kinds on arrival, so it is not counted as itself.
+        /// The wallet's amounts of the kinds that the reward pays, beside whether the server still offers the reward, where it keeps
+        /// that mark. A random kit opens into other kinds on arrival, so it is left out.
         /// </summary>
-        public static Ledger Read(bool? rewardWaits)
+        public static Ledger Read(ECurrencyType[] kinds, bool? rewardWaits)
         {
             var ledger = new Ledger();
             if (rewardWaits is { } waits)
                 ledger.With("reward offered", waits);
-            foreach (var kind in Rewards.Where(kind => !CurrencyManager.IsRandomReward(kind)).Distinct())
+            foreach (var kind in kinds)
                 ledger.With($"{kind}", Wallet.GetCurrency(kind));
             return ledger;
         }

@@ -47,7 +47,8 @@ public sealed partial class CurtainCallManager
     public async Task<CurtainCallPrevSeasonClaimResult> ClaimPreviousSeasonRewardAsync()
     {
         var result = new CurtainCallPrevSeasonClaimResult();
-        if (ServerManager is not { } server || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward || _store.LoadedRecord is not { } record)
+        if (ServerManager is not { } server || _isSeasonResetInProgress || !HasUnclaimedPreviousSeasonReward
+            || _store.LoadedRecord is not { } record)
             return result;
 
         int season = LastSeason();
