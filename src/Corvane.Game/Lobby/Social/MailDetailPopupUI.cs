@@ -50,7 +50,7 @@ public sealed partial class MailDetailPopupUI : UIBase
     {
         _mailData = mail;
         _titleText.Text = TitleFor(mail.post_title, Locales.Selected);
-        _contentText.Text = mail.post_content ?? "";
+        _contentText.Text = mail.post_content ?? Loc.Text("mail_no_content");
 
         var rewards = mail.reward_items ?? [];
         _rewardSection.SetActive(rewards.Length > 0);

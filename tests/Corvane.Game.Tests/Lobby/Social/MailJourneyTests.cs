@@ -169,6 +169,14 @@ public sealed class MailJourneyTests
         Assert.Equal("", MailDetailPopupUI.TitleFor("", "ko"));
     }
 
+    [Fact]
+    public void A_mail_without_a_text_says_so()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<MailDetailPopupUI>(new MailData { mail_uuid = "none", post_title = "Hello", post_content = null!, is_read = true });
+        Assert.True(game.Sees($"\"{Loc.Text("mail_no_content")}\""));
+    }
+
     private static Label Label(string text) =>
         Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Label>().Single(label => label.PlainText == text);
 }
