@@ -17,7 +17,7 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
     public static BunkerSkinEntry? EntryFor(ECurrencyType currency, int rank = 0)
     {
         var rows = Skins.GetAllSkinsData();
-        if (rows.Find(row => row.costType1 == currency) is not { } first)
+        if (currency == ECurrencyType.None || rows.Find(row => row.costType1 == currency || row.costType2 == currency) is not { } first)
             return null;
 
         var shown = rank > 0 ? rows.Find(row => row.skinId == first.skinId && row.rank == rank) : Skins.GetSkinData(first.skinId);
@@ -29,7 +29,10 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
         base.Opened(param);
         _openedCurrencyType = param.At(0, ECurrencyType.None);
         _overrideRank = Math.Max(0, param.At(1, 0));
-        if (EntryFor(_openedCurrencyType, _overrideRank) is not { } entry)
+        // Without a currency of a bunker skin it presents the first skin of the list.
+        var entry = EntryFor(_openedCurrencyType, _overrideRank)
+            ?? (Skins.GetPickedSkinsFromGroups() is [var listed, ..] ? EntryFor(listed.costType1, _overrideRank) : null);
+        if (entry is null)
         {
             Close();
             return;

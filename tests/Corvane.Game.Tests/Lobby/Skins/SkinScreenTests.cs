@@ -100,6 +100,16 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_bunker_skin_popup_opened_without_a_skins_currency_presents_the_first_skin_of_the_list()
+    {
+        var popup = Game.Show<BunkerSkinDetailPopup>();
+        Game.Frames(2);
+        Assert.True(popup.Exists() && popup.Node.ActiveInHierarchy);
+        var first = Manager<BunkerSkinManager>().GetPickedSkinsFromGroups()[0];
+        Assert.True(Game.Sees($"\"{Loc.Text($"{first.skinId}_name")}\""));
+    }
+
+    [Fact]
     public void The_selection_popup_answers_only_an_option_and_none_when_closed()
     {
         var popup = Game.Show<SkinSelectionPopup>();
