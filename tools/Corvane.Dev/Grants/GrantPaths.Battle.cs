@@ -69,9 +69,73 @@ public static partial class GrantPaths
                 .With("quick patrols today", Patrol.TodayFastPatrolCount).With("quick patrols by ad today", Patrol.TodayAdFastPatrolCount),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("stage result: a campaign win")
+        {
+            Arrange = game => FightToTheLastWave(game, FirstStage),
+            Act = _ => KillTheField(),
+            Measure = _ => StageLedger(FirstStage),
+            IsShownDone = _ => AreResultRewardsShown(),
+            IsFinished = _ => (AreResultRewardsShown() || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
+                && !Saves.HasPendingSaves && !Saves.IsGranting,
+            SettleSeconds = 1,
+        },
+        new("stage result: the doubled reward by ad")
+        {
+            Arrange = game =>
+            {
+                FightToTheLastWave(game, FirstStage);
+                KillTheField();
+                game.Until(AreResultRewardsShown, what: "the result's rewards");
+                game.Wait(4);
+                game.Tap("DoubleRewardButton");
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = _ => StageLedger(FirstStage).With("doubled rewards today", Wallet.GetDailyDoubleRewardCount()),
+            IsShownDone = game => game.Texts.Contains(Loc.Text("reward_received")),
+            IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
+            SettleSeconds = 1,
+        },
     ];
 
     private static PatrolManager Patrol => Managers.Get<PatrolManager>();
+
+    private static StageManager Stages => Managers.Get<StageManager>();
+
+    /// <summary>
+    /// Starts the stage without the hero or cards, and clears every wave but the last, whose enemies are left standing once they
+    /// have all come: killing them wins the stage.
+    /// </summary>
+    private static void FightToTheLastWave(GameDriver game, int stageID)
+    {
+        game.StartBattle(new BattleSetup { Stage = stageID, Hero = false, Cards = false });
+        int waves = Stages.CurrentStageData!.waveIDs.Count;
+        game.Until(() =>
+        {
+            if (Stages.CurrentWaveIndex < waves - 1)
+                KillTheField();
+            return Stages.CurrentWaveIndex >= waves && Managers.Get<EnemyManager>().AliveEnemies.Count > 0;
+        }, 600, "the last wave to come");
+    }
+
+    private static void KillTheField()
+    {
+        foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
+            enemy.Die();
+    }
+
+    private static bool AreResultRewardsShown() =>
+        Managers.Get<UIManager>().IsOpened<GameResultUI>()?.Node.GetAllInChildren<ItemDisplayComponent>().Any() == true;
+
+    /// <summary>The holdings, and the marks of a stage's clear: the clear, its record and the next stage open.</summary>
+    private static Ledger StageLedger(int stageID)
+    {
+        var player = Managers.Get<PlayerDataManager>();
+        return Holdings()
+            .With($"stage {stageID} cleared", player.IsStageCleared(stageID))
+            .With($"stage {stageID} clear record", player.HasStageClearRecord(stageID))
+            .With($"stage {stageID + 1} open", Managers.Get<StageUnlockManager>().IsStageUnlocked(stageID + 1));
+    }
 
     /// <summary>Every currency held, and the chips and equipment in the inventories.</summary>
     private static Ledger Holdings()

@@ -22,8 +22,8 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     /// <summary>Kinds that stand for a draw. What was drawn is listed in their place.</summary>
     public static bool IsRandomItemType(ECurrencyType type) => type is >= ECurrencyType.RandomChip0_1 and <= ECurrencyType.RandomTranscend;
 
-    /// <summary>Grants the rewards without saving them. Only the first call does anything, even if it fails halfway.</summary>
-    public void ApplyStageRewards()
+    // Grants the rewards without saving them. Only the first call does anything, even if it fails halfway.
+    private void ApplyStageRewards()
     {
         if (_hasTriedToGrant)
             return;
@@ -39,29 +39,56 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         }
     }
 
-    /// <summary>Saves whatever was granted, and tells the bus how the grant and the save went.</summary>
-    public async Task SaveStageRewardsAsync()
+    /// <summary>
+    /// Grants the rewards and stores them in one grant with the clear's marks (the clear record, the stages it unlocked), and tells
+    /// the bus how it went. True once the server holds them, and then the result may be shown; false when the grant could not be
+    /// stored (the player has been told, and nothing of it is kept).
+    /// </summary>
+    public async Task<bool> GrantStageRewardsAsync()
     {
-        // The tutorial saves by itself when it is over. It only waits to hear that it may go on.
-        if (Saves.IsSavingBlocked)
-        {
-            StageRewardsSavedMessage.Publish();
-            return;
-        }
+        // Waiting for the network may wait for the player, which a grant must not.
+        if (!ServerManager.HasConnectedNetwork())
+            await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
 
-        if (await RLog.GuardAsync("[BattlePayout] 보상 저장 중 오류: ", TrySaveAsync, fallback: false) && HasAppliedStageRewards)
+        bool isStored = await Saves.GrantAsync("StageRewards", async () =>
+        {
+            ApplyStageRewards();
+            return await RLog.GuardAsync("[BattlePayout] 보상 저장 중 오류: ", QueueAsync, fallback: false);
+        });
+
+        // The tutorial, which saves by itself when it is over, only waits to hear that it may go on.
+        if (isStored && (HasAppliedStageRewards || Saves.IsSavingBlocked))
             StageRewardsSavedMessage.Publish();
         else
             StageRewardsSaveFailedMessage.Publish();
+        return isStored;
     }
 
-    /// <summary>Grants everything a second time. The record keeps the single amounts.</summary>
-    public void ApplyDoubleReward()
+    /// <summary>Grants everything a second time and stores it with the day's count of doubled rewards; true once stored.</summary>
+    public async Task<bool> GrantDoubleRewardAsync()
     {
         if (HasUsedDoubleReward)
-            return;
+            return false;
 
-        HasUsedDoubleReward = true;
+        bool isStored = await Saves.GrantAsync("DoubleReward", async () =>
+        {
+            if (!Wallet.IncrementDailyDoubleRewardCount())
+                return false;
+
+            HasUsedDoubleReward = true;
+            ApplyDoubleReward();
+            await SaveInventoriesAsync();
+            return true;
+        });
+
+        if (isStored)
+            DoubleRewardClaimedMessage.Publish();
+        return isStored;
+    }
+
+    // Grants everything a second time. The record keeps the single amounts.
+    private void ApplyDoubleReward()
+    {
         foreach (var (type, amount) in result.AcquiredItems.Where(item => item.Value > 0 && !IsRandomItemType(item.Key)))
             Wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false);
         foreach (var copy in result.GeneratedEquipments.Select(equipment => equipment.Clone()))
@@ -72,10 +99,6 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
         foreach (var chip in result.GeneratedChips)
             Chips.AddToInventory(chip.Clone(1), autoSave: false);
-
-        Wallet.IncrementDailyDoubleRewardCount();
-        SaveInventoriesAsync().Detach();
-        DoubleRewardClaimedMessage.Publish();
     }
 
     private static bool SaveProgressDataWithUnlock()
@@ -162,10 +185,8 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             result.AcquiredItems[type] = result.AcquiredItems.GetValueOrDefault(type) + amount;
     }
 
-    private async Task<bool> TrySaveAsync()
+    private async Task<bool> QueueAsync()
     {
-        if (!ServerManager.HasConnectedNetwork())
-            await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
         await SaveInventoriesAsync();
         return SaveProgressDataWithUnlock();
     }

@@ -107,7 +107,7 @@ public sealed partial class GameResultUI
     // The ad was watched, so the reward is due even if the player has left this screen meanwhile.
     private async Task ProcessDoubleRewardAfterAdAsync()
     {
-        if (RLog.Guard("[GameResultUI] 2배 보상 처리 중 오류: ", _payout.ApplyDoubleReward) && this.Exists())
+        if (await RLog.GuardAsync("[GameResultUI] 2배 보상 처리 중 오류: ", _payout.GrantDoubleRewardAsync, fallback: false) && this.Exists())
             await ShowDoubleRewardAsync(ActiveToken);
         SetProcessingDoubleReward(false);
     }

@@ -67,11 +67,13 @@ public sealed partial class GameResultUI : UIBase
     private async Task ShowGameResultAsync(GameModeType mode)
     {
         await Wait.EndOfFrame();
-        _payout.ApplyStageRewards();
+
+        // The rewards are shown only once they are stored; a grant that could not be has told the player to start again.
+        if (!await _payout.GrantStageRewardsAsync())
+            return;
+
         if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
             RLog.Guard("[GameResultUI] UI 복구 실패: ", ShowResultAnimation);
-
-        _payout.SaveStageRewardsAsync().Detach();
         ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
     }
 

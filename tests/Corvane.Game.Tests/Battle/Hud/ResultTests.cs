@@ -147,8 +147,7 @@ public sealed class ResultTests : HudTest
         game.ExpectError("[BattlePayout] LevelManager가 null");
 
         var payout = new BattlePayout(new GameResultData(), GameModeType.Standard);
-        payout.ApplyStageRewards();
-        game.Await(payout.SaveStageRewardsAsync());
+        game.Await(payout.GrantStageRewardsAsync());
         Assert.Equal(isSavingBlocked ? (1, 0) : (0, 1), (saved.Count, failed.Count));
     }
 
