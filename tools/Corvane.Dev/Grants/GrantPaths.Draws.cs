@@ -16,7 +16,105 @@ public static partial class GrantPaths
         .. Spins(new SpinEvent(EEventType.LuckyMinion, nameof(LuckyMinionEventPanel), () => LuckyMinion,
             () => LuckyMinion is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyMinion.RouletteService,
             roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency)),
+        Hunt("golden hunt: the free daily dig", digsBefore: 0, game => game.TapAndGo("FreeButton")),
+        Hunt("golden hunt: a paid dig of a chosen slot", digsBefore: 0, game =>
+        {
+            int covered = GoldenHunt.GetBoardRewardIndexList().FindIndex(position => position < 0);
+            game.Tap($"ZerglingSlot{covered}/CoverButton");
+            game.TapAndGo($"ZerglingSlot{covered}/SelectButton");
+        }),
+        // Every draw takes the first reward left, so the golden mite, the board's last normal reward, comes on its eighth dig.
+        Hunt("golden hunt: the golden mite, with the board covered again", digsBefore: 7, game => game.TapAndGo("RandomButton")),
+        Hunt("golden hunt: the golden mite on the day's free dig", digsBefore: 7, game => game.TapAndGo("FreeButton"), freeDigLast: true),
+        new("jackpot: a spin, the animation skipped")
+        {
+            Arrange = game =>
+            {
+                OpenJackpot(game);
+                Jackpot.SkipAnimation = true;
+                Jackpot.RouletteService.Roll = _ => 0;
+                Wallet.ModifyCurrency(GaranbeeManager.Ticket, 1);
+            },
+            Act = game => game.TapAndGo("GaranbeeSpinButton"),
+            Measure = JackpotLedger,
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("jackpot: the day's gems")
+        {
+            Arrange = OpenJackpot,
+            Act = game => game.TapAndGo("DailyGemButton"),
+            Measure = JackpotLedger,
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
     ];
+
+    private static EventZerglingManager GoldenHunt => Managers.Get<EventZerglingManager>();
+
+    private static GaranbeeManager Jackpot => Managers.Get<GaranbeeManager>();
+
+    /// <summary>Every kind that the wallet holds but gems and stamina, which refills by itself: what a draw's rewards add to.</summary>
+    private static long OtherHoldings => Enum.GetValues<ECurrencyType>()
+        .Where(kind => kind is not (ECurrencyType.Gem or ECurrencyType.Stamina)).Sum(kind => (long)Wallet.GetCurrency(kind));
+
+    /// <summary>A dig of the golden hunt after <paramref name="digsBefore"/> others, each taking the first reward left.</summary>
+    private static GrantPath Hunt(string name, int digsBefore, Action<GameDriver> act, bool freeDigLast = false) => new(name)
+    {
+        Arrange = game =>
+        {
+            game.ClearEventStages();
+            game.OpenEventTab(EEventType.FindGoldenZergling, nameof(ZerglingEventPanel));
+            game.ClosePopup(nameof(EventZerglingTutorialPopup));
+            GoldenHunt.Roll = _ => 0;
+            Wallet.ModifyCurrency(ECurrencyType.Gem, 5000);
+            // The day's free dig first, unless it is the one to sweep, as its button stands in the paid one's place until it is taken.
+            int paid = digsBefore;
+            if (digsBefore > 0 && !freeDigLast)
+            {
+                game.Tap("FreeButton");
+                game.CloseRewards(seconds: 30);
+                paid--;
+            }
+
+            if (paid > 0)
+            {
+                GoldenHunt.RandomSelectZergling(paid);
+                game.CloseRewards(seconds: 30);
+            }
+        },
+        Act = act,
+        Measure = game =>
+        {
+            game.Until(() => GoldenHunt.GetSaveData() is not null, what: "the golden hunt's record");
+            var record = GoldenHunt.GetSaveData()!;
+            return new Ledger()
+                .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                .With("rewards held", OtherHoldings)
+                .With("uncovered", record.boardRewardIndexList.Count(position => position >= 0))
+                .With("digs", record.selectCount)
+                .With("rare rewards taken", record.rareRewardedList.Count(taken => taken))
+                .With("free dig left", GoldenHunt.CheckFreeZerglingSelectable());
+        },
+        IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+    };
+
+    private static void OpenJackpot(GameDriver game)
+    {
+        game.ClearEventStages();
+        game.OpenEventTab(EEventType.Garanbee, nameof(GaranbeeEventPanel));
+        game.Until(() => Jackpot is { IsEventActive: true, IsRecordLoaded: true }, what: "the jackpot's season");
+    }
+
+    private static Ledger JackpotLedger(GameDriver game)
+    {
+        game.Until(() => Jackpot.IsRecordLoaded, what: "the jackpot's record");
+        var record = Jackpot.GetSaveData();
+        return new Ledger()
+            .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+            .With("rewards held", OtherHoldings)
+            .With("claimed on the field", record.gbClaimedIndexes.Count)
+            .With("season spins", record.gbSeasonTotalSpins)
+            .With("day's gems left", Jackpot.CanClaimDailyGem());
+    }
 
     private static LuckyRollManager LuckyRollEvent => Managers.Get<LuckyRollManager>();
 

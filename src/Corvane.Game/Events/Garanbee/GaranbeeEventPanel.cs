@@ -102,13 +102,16 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         manager.SkipAnimation = isOn;
     }
 
+    // The gems and the day's mark go in one grant; the popup shows once they are stored.
     private void OnDailyGemButtonClicked()
     {
-        if (Manager?.ClaimDailyGem() is not { Count: > 0 } reward)
-            return;
-        AudioUtils.PlayButtonClick(1);
-        ShowRewards(reward);
-        RefreshDailyGemDisplay();
+        Dictionary<ECurrencyType, int>? reward = null;
+        SaveDataManager.GrantThenShow("GaranbeeDailyGem", () => (reward = Manager?.ClaimDailyGem()) is { Count: > 0 }, () =>
+        {
+            AudioUtils.PlayButtonClick(1);
+            ShowRewards(reward!);
+            RefreshDailyGemDisplay();
+        });
     }
 
     private void RefreshDailyGemDisplay()

@@ -10,11 +10,13 @@ public sealed partial class EventZerglingManager
             return;
 
         BeginPick();
-        record.selectCount++;
-        bool isRare = ProcessZerglingSelection(slotIndex);
-        _currencyManager?.SpendCurrency(ECurrencyType.Gem, _selectOnePrice);
-        SaveZerglingData().Detach();
-        OnZerglingSelect?.Invoke(slotIndex, isRare);
+        bool isRare = false;
+        Pick("ZerglingPick", () =>
+        {
+            record.selectCount++;
+            isRare = ProcessZerglingSelection(slotIndex);
+            _currencyManager?.SpendCurrency(ECurrencyType.Gem, _selectOnePrice);
+        }, () => OnZerglingSelect?.Invoke(slotIndex, isRare));
     }
 
     /// <summary>
@@ -27,22 +29,23 @@ public sealed partial class EventZerglingManager
             return;
 
         BeginPick();
-        var queue = new Queue<int>(CoveredSlots().Take(maxSelectCount));
-        _rewardedDict = [];
         var picked = new List<int>();
         bool isRare = false;
-        while (queue.Count > 0 && !isRare)
+        Pick("ZerglingRun", () =>
         {
-            int slot = queue.Dequeue();
-            picked.Add(slot);
-            record.selectCount++;
-            isRare = ProcessZerglingSelection(slot);
-        }
+            var queue = new Queue<int>(CoveredSlots().Take(maxSelectCount));
+            _rewardedDict = [];
+            while (queue.Count > 0 && !isRare)
+            {
+                int slot = queue.Dequeue();
+                picked.Add(slot);
+                record.selectCount++;
+                isRare = ProcessZerglingSelection(slot);
+            }
 
-        if (picked.Count > 0)
-            _currencyManager?.SpendCurrency(ECurrencyType.Gem, RunPrice(picked.Count));
-        SaveZerglingData().Detach();
-        OnZerglingRandomSelect?.Invoke(picked, isRare);
+            if (picked.Count > 0)
+                _currencyManager?.SpendCurrency(ECurrencyType.Gem, RunPrice(picked.Count));
+        }, () => OnZerglingRandomSelect?.Invoke(picked, isRare));
     }
 
     public void AutoSelectZergling() => RandomSelectZergling(MAX_SELECT_COUNT);
@@ -53,20 +56,47 @@ public sealed partial class EventZerglingManager
         if (!_isSelectable || !CheckFreeZerglingSelectable() || _zerglingSaveData is not { } record)
             return;
 
-        record.lastFreeButtonClickTime = ToUnix(ServerNow());
         BeginPick();
-        var slots = CoveredSlots().Take(1).ToList();
-        _rewardedDict = [];
+        List<int> slots = [];
         bool isRare = false;
-        if (slots.Count > 0)
+        Pick("ZerglingFreePick", () =>
         {
-            record.selectCount++;
-            isRare = ProcessZerglingSelection(slots[0]);
-        }
+            record.lastFreeButtonClickTime = ToUnix(ServerNow());
+            slots = CoveredSlots().Take(1).ToList();
+            _rewardedDict = [];
+            if (slots.Count > 0)
+            {
+                record.selectCount++;
+                isRare = ProcessZerglingSelection(slots[0]);
+            }
+        }, () =>
+        {
+            OnZerglingRandomSelect?.Invoke(slots, isRare);
+            _redDotManager?.CheckEventZerglingFreeDrawAvailability();
+        });
+    }
 
-        SaveZerglingData().Detach();
-        OnZerglingRandomSelect?.Invoke(slots, isRare);
-        _redDotManager?.CheckEventZerglingFreeDrawAvailability();
+    /// <summary>
+    /// A pick's board, counts, day's free pick, price and rewards go in one grant with the wallet; the screens hear of it, and
+    /// the server of a top-two win, only once it is stored.
+    /// </summary>
+    private void Pick(string operation, Action step, Action announce)
+    {
+        _winToSend = null;
+        SaveDataManager.GrantThenShow(operation, () =>
+        {
+            step();
+            // A skin box's contents come without a save of their own.
+            _currencyManager?.SaveCurrencyDataAsync().Detach();
+            SaveZerglingData().Detach();
+            return true;
+        }, () =>
+        {
+            announce();
+            if (_winToSend is var (kind, amount))
+                SendRewardInfo(kind, amount).Detach();
+            _winToSend = null;
+        });
     }
 
     /// <summary>True when the last free pick was on an earlier UTC date of the server's clock; false while that clock is unknown.</summary>
@@ -193,7 +223,7 @@ public sealed partial class EventZerglingManager
                 if (_isTopTwoReward)
                 {
                     _isTopTwoReward = false;
-                    SendRewardInfo(kind, amount).Detach();
+                    _winToSend = (kind, amount);
                 }
             }
 
@@ -203,6 +233,9 @@ public sealed partial class EventZerglingManager
         if (wallet.ModifyCurrency(row.currencyType, row.amount))
             Tally(row.currencyType, row.amount);
     }
+
+    // A top-two win of the pick being granted, for the winners once it is stored.
+    private (ECurrencyType Kind, int Amount)? _winToSend;
 
     private void Tally(ECurrencyType kind, int amount) => _rewardedDict[kind] = _rewardedDict.GetValueOrDefault(kind) + amount;
 

@@ -91,10 +91,12 @@ public sealed partial class GaranbeeRoulettePanel : Widget
         OnSpinStateChanged?.Invoke();
         var preSpinClaimed = manager.ClaimedIndexes.ToList();
         _suppressStateRefresh = true;
-        GaranbeeSpinResult result;
+        // The ticket, the reward and the field's counts go in one grant; the wheel turns while it is stored.
+        var result = new GaranbeeSpinResult();
+        Task<bool> stored;
         try
         {
-            result = manager.Spin();
+            stored = SaveDataManager.GrantHereAsync("GaranbeeSpin", () => (result = manager.Spin()).Success);
         }
         finally
         {
@@ -126,6 +128,12 @@ public sealed partial class GaranbeeRoulettePanel : Widget
                 foreach (var cell in _slots)
                     cell.SetHighlight(false);
             }
+        }
+
+        if (!await stored)
+        {
+            _isSpinning = false;
+            return;
         }
 
         FinishSpin(result);
