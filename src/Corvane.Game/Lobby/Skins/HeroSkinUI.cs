@@ -1,11 +1,14 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>The hero skins, as a tab of the hero's screen.</summary>
+/// <summary>The hero skins, as a tab of the hero's screen. Its skill button is there once a skin with a skill is owned.</summary>
 public sealed class HeroSkinUI : Widget
 {
     private SkinTab _tab = null!;
+    private Element _skillEquipButton = null!;
 
     public static bool IsAvailable => true;
+
+    public bool IsSkillEquipButtonShown => _skillEquipButton.Active;
 
     public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero));
 
@@ -14,6 +17,8 @@ public sealed class HeroSkinUI : Widget
             Nest(out _tab).Flex(),
             Row(
                 Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPopup>(), Tone.Secondary).Small()
-                    .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip"),
-                SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap);
+                    .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip").As(out _skillEquipButton),
+                SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap)
+        .Also(_ => _tab.Refreshed += () =>
+            _skillEquipButton.SetActive(Managers.GetManager<SkinManager>()?.GetUnlockedSkills() is [_, ..]));
 }

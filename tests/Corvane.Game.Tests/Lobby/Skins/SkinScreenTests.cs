@@ -110,6 +110,21 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_hero_skin_tab_offers_its_skills_once_a_skin_is_owned()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 20);
+        Game.Show<HeroUpgradeUI>();
+        Game.Tap("ui_hero_skin");
+        var tab = Manager<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<HeroSkinUI>()!;
+        Assert.False(tab.IsSkillEquipButtonShown);
+
+        Game.Tap("UnlockButton");
+        Game.Until(() => tab.IsSkillEquipButtonShown, what: "the skill button");
+        Game.Tap("skin_skill_title_hero");
+        Game.Until(nameof(SkillEquipPopup));
+    }
+
+    [Fact]
     public void The_selection_popup_answers_only_an_option_and_none_when_closed()
     {
         var popup = Game.Show<SkinSelectionPopup>();

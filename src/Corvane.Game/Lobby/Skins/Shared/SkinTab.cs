@@ -35,6 +35,9 @@ public sealed class SkinTab : Widget
 
     public ISkinEntry? Selected { get; private set; }
 
+    /// <summary>Raised after every redraw of the skins, for what beside the tab follows them.</summary>
+    public event Action? Refreshed;
+
     /// <summary>Shows the skins that the source gives, now and after each change.</summary>
     public void Show(Func<IReadOnlyList<ISkinEntry>> source)
     {
@@ -53,6 +56,7 @@ public sealed class SkinTab : Widget
         // What the kind's skins give together is worth a look from the first one owned.
         _overviewButton?.SetActive(_entries.Any(entry => entry.IsOwned));
         ShowSelected();
+        Refreshed?.Invoke();
     }
 
     protected override Element Build() =>
