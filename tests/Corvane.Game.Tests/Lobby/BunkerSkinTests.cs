@@ -64,6 +64,32 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void A_skins_button_fills_the_first_free_slot_or_empties_its_own_and_a_slot_tap_empties_the_slot()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        foreach (var entry in Skins.GetEquippedSkills().ToList())
+            Game.Await(Skins.UnequipSkillAsync(entry.slotIndex));
+        Assert.True(Game.Await(Skins.EquipSkillAsync(1001, 0)));
+        var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
+
+        // Slot 0 is taken, so the other skin goes to slot 1; its button again takes it out.
+        Game.Tap($"SkinSkill_{Verdant}/SlotButton");
+        Assert.Equal([(1001, 0), (1021, 1)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)).Order());
+        Game.Tap($"SkinSkill_{Verdant}/SlotButton");
+        Assert.Equal([(1001, 0)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+
+        // A tap on a filled slot empties it; on an empty one nothing happens.
+        Game.Tap("SkinSkillSlot1");
+        Assert.Empty(Skins.GetEquippedSkills());
+        Game.Tap("SkinSkillSlot2");
+        Assert.Empty(Skins.GetEquippedSkills());
+        Assert.True(panel.Exists());
+    }
+
+    [Fact]
     public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);

@@ -1,13 +1,17 @@
 namespace Corvane.Game.Battle.Bunker;
 
-/// <summary>Where the skills of the unlocked bunker skins go into the three slots: pick a slot, then a skin for it.</summary>
+/// <summary>
+/// Where the skills of the unlocked bunker skins go into the three slots: a skin's button puts its skill into the first free slot or
+/// takes it out, and a tap on a filled slot empties it. The panel follows every change the skins' manager makes.
+/// </summary>
 public sealed partial class BunkerSkinSkillEquipPanelUI : UIBase
 {
-    private int _selectedSlot;
+    private Action? _unwatch;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public int SelectedSlot => _selectedSlot;
+    /// <summary>It grows out of nothing and shrinks back into it.</summary>
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
 
     private static BunkerSkinManager Skins => Managers.Get<BunkerSkinManager>();
 
@@ -17,46 +21,71 @@ public sealed partial class BunkerSkinSkillEquipPanelUI : UIBase
         FirstUnlock.BunkerSkin.MarkSeen();
         Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability();
         foreach (var (index, slot) in _slots.Index())
-            slot.Initialize(index, SelectSlot);
-        _rows.Created = row => row.Chosen += OnSkinChosen;
-        _selectedSlot = 0;
+            slot.Initialize(index, OnSkillSlotClicked);
+        _rows.Created = row => row.Chosen += OnSkillItemClicked;
+        _unwatch?.Invoke();
+        _unwatch = Watch(Skins, ShowPanel);
         ShowPanel();
+    }
+
+    public override void Closed(object[] param)
+    {
+        _unwatch?.Invoke();
+        _unwatch = null;
+        base.Closed(param);
     }
 
     /// <summary>Lists the unlocked skins and the slots as they stand now.</summary>
     public void ShowPanel()
     {
         foreach (var slot in _slots)
-        {
             slot.UpdateDisplay();
-            slot.SetSelected(slot.SlotIndex == _selectedSlot);
-        }
 
         var unlocked = Skins.GetPickedSkinsFromGroups().Where(row => Skins.IsSkinUnlocked(row.skinId)).ToList();
         _rows.Show(unlocked, (row, skin) => row.Setup(skin, Skins.GetEquippedSkills().Any(entry => entry.skinId == skin.id)));
     }
 
-    /// <summary>A tap on a slot chooses it; a tap on the chosen slot empties it.</summary>
-    public void SelectSlot(int slotIndex) => SelectSlotAsync(slotIndex).Detach();
+    /// <summary>A tap on a filled slot empties it; on an empty one it does nothing.</summary>
+    public void OnSkillSlotClicked(int slotIndex) => UnequipSlotAsync(slotIndex).Detach();
 
-    private async Task SelectSlotAsync(int slotIndex)
+    private static Action Watch(BunkerSkinManager skins, Action redraw)
     {
-        bool empties = slotIndex == _selectedSlot && Skins.GetEquippedSkill(slotIndex) is not null;
-        _selectedSlot = slotIndex;
-        if (empties)
-            await Skins.UnequipSkillAsync(slotIndex);
-        ShowPanel();
+        Action<int, int> changed = (_, _) => redraw();
+        Action<int> emptied = _ => redraw();
+        skins.OnSkillEquipped += changed;
+        skins.OnSkillUnequipped += emptied;
+        skins.OnSkinRankUp += changed;
+        return () =>
+        {
+            skins.OnSkillEquipped -= changed;
+            skins.OnSkillUnequipped -= emptied;
+            skins.OnSkinRankUp -= changed;
+        };
     }
 
-    private void OnSkinChosen(BunkerSkinDataSO skin) => ToggleAsync(skin).Detach();
+    private async Task UnequipSlotAsync(int slotIndex)
+    {
+        if (Skins.GetEquippedSkill(slotIndex) is not null && await Skins.UnequipSkillAsync(slotIndex) && this.Exists())
+            ShowPanel();
+    }
 
+    private void OnSkillItemClicked(BunkerSkinDataSO skin) => ToggleAsync(skin).Detach();
+
+    /// <summary>Takes a slotted skill out, else puts it into the first free slot; with all three full nothing happens.</summary>
     private async Task ToggleAsync(BunkerSkinDataSO skin)
     {
-        if (Skins.GetEquippedSkills().Find(entry => entry.skinId == skin.id) is { } slotted)
+        var equipped = Skins.GetEquippedSkills();
+        if (equipped.Find(entry => entry.skinId == skin.id) is { } slotted)
+        {
             await Skins.UnequipSkillAsync(slotted.slotIndex);
-        else
-            await Skins.EquipSkillAsync(skin.id, _selectedSlot);
-        ShowPanel();
+            if (this.Exists())
+                ShowPanel();
+            return;
+        }
+
+        int free = Enumerable.Range(0, SkinSlotBoard<EquippedBunkerSkinSkill>.SlotCount).FirstOrDefault(slot => equipped.All(entry => entry.slotIndex != slot), -1);
+        if (free >= 0 && await Skins.EquipSkillAsync(skin.id, free) && this.Exists())
+            ShowPanel();
     }
 }
 

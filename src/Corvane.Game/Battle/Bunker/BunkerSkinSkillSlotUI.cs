@@ -5,7 +5,6 @@ public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
 {
     private Image _icon = null!;
     private Label _nameText = null!;
-    private Element _highlight = null!;
     private int _slotIndex;
     private Action<int>? _onClick;
 
@@ -17,8 +16,6 @@ public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
         Element.Name = $"SkinSkillSlot{slotIndex + 1}";
         UpdateDisplay();
     }
-
-    public void SetSelected(bool selected) => _highlight.Active = selected;
 
     public void UpdateDisplay()
     {
@@ -37,5 +34,5 @@ public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
 
     protected override Element Build() =>
         Tile(Column(Icon(out _icon, Theme.IconLarge), Note(out _nameText)).Gap(Theme.GapSmall))
-            .Width(340).MinHeight(300).Over(Highlight(out _highlight)).OnClick(() => _onClick?.Invoke(_slotIndex));
+            .Width(340).MinHeight(300).OnClick(() => _onClick?.Invoke(_slotIndex));
 }
