@@ -26,6 +26,17 @@ public static partial class GrantPaths
         // Every draw takes the first reward left, so the golden mite, the board's last normal reward, comes on its eighth dig.
         Hunt("golden hunt: the golden mite, with the board covered again", digsBefore: 7, game => game.TapAndGo("RandomButton")),
         Hunt("golden hunt: the golden mite on the day's free dig", digsBefore: 7, game => game.TapAndGo("FreeButton"), freeDigLast: true),
+        new("minion gacha: ten recruits")
+        {
+            Arrange = game =>
+            {
+                OpenMinions(game);
+                Wallet.ModifyCurrency(ECurrencyType.MinionGachaCurrency, 10);
+            },
+            Act = game => game.TapAndGo("MultiRecruitButton"),
+            Measure = MinionLedger,
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("jackpot: a spin, the animation skipped")
         {
             Arrange = game =>
@@ -96,6 +107,24 @@ public static partial class GrantPaths
         },
         IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
     };
+
+    /// <summary>The minions' screen on its recruiting tab, opened as the lobby's button opens it once the feature is unlocked.</summary>
+    private static void OpenMinions(GameDriver game)
+    {
+        Managers.Get<PlayerDataManager>().AddExp(200_000);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        game.Wait(1);
+        game.Tap("MinionButton");
+        game.Until(nameof(MinionMainUI));
+    }
+
+    private static Ledger MinionLedger(GameDriver game) => new Ledger()
+        .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+        .With("tickets", Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency))
+        .With("rewards held", OtherHoldings - Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency))
+        .With("tickets bought today", Managers.Get<MinionManager>().GetSaveData().dailyPurchasedCount)
+        .With("minion pass points today", Managers.Get<BattlePassManager>().GetMinionBattlePassDailyEarnedXP());
 
     private static void OpenJackpot(GameDriver game)
     {

@@ -28,6 +28,13 @@ public static partial class GrantPaths
                 ? (item.costType, item.costAmount, item.rewardType, item.itemID) : default,
             id => Managers.Get<TimeLimitedShopManager>().PurchaseItem(id),
             id => Managers.Get<TimeLimitedShopManager>().GetItemPurchaseCount(id, EShopCycleType.Daily)),
+        new("minion tickets: one for gems")
+        {
+            Arrange = OpenMinions,
+            Act = game => Managers.Get<UIManager>().IsOpened<MinionMainUI>()!.Node.GetInChildren<MinionGachaShop>()!.PurchaseTickets(1),
+            Measure = MinionLedger,
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("stamina: a refill for gems")
         {
             Arrange = game =>

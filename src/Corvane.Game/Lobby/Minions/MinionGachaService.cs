@@ -8,21 +8,26 @@ public sealed class MinionGachaService(MinionManager minions, CurrencyManager? w
 {
     public bool CanPullTicket(int count) => wallet is not null && wallet.CanAfford(ECurrencyType.MinionGachaCurrency, count);
 
-    /// <summary>The draws in order and what the wallet really added; both empty when nothing was spent.</summary>
-    public Task<(List<MinionGachaResult> Results, Dictionary<ECurrencyType, int> Obtained)> PullTicketAsync(int count)
+    /// <summary>
+    /// The draws in order and what the wallet really added, once the tickets, the fragments and the pass's points are stored in
+    /// one grant; both empty when nothing was spent or the grant was not stored.
+    /// </summary>
+    public async Task<(List<MinionGachaResult> Results, Dictionary<ECurrencyType, int> Obtained)> PullTicketAsync(int count)
     {
-        if (!CanPullTicket(count))
-            return Task.FromResult(Empty());
+        List<MinionGachaResult> results = [];
+        Dictionary<ECurrencyType, int> obtained = [];
+        bool stored = await SaveDataManager.GrantHereAsync("MinionGacha", () =>
+        {
+            if (!CanPullTicket(count) || (results = ExecutePull(count, minions.GetSaveData())).Count == 0)
+                return false;
 
-        var results = ExecutePull(count, minions.GetSaveData());
-        if (results.Count == 0)
-            return Task.FromResult(Empty());
-
-        wallet!.ModifyCurrency(ECurrencyType.MinionGachaCurrency, -count);
-        ApplyResults(results, out var obtained);
-        Managers.GetManager<BattlePassManager>()?.AddBattlePassXP(BattlePassManager.MinionPassID, count);
-        minions.Save();
-        return Task.FromResult((results, obtained));
+            wallet!.ModifyCurrency(ECurrencyType.MinionGachaCurrency, -count);
+            ApplyResults(results, out obtained);
+            Managers.GetManager<BattlePassManager>()?.AddBattlePassXP(BattlePassManager.MinionPassID, count);
+            minions.Save();
+            return true;
+        });
+        return stored ? (results, obtained) : Empty();
     }
 
     /// <summary>The record is not read: every draw is independent.</summary>

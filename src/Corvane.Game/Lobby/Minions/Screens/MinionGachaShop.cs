@@ -107,20 +107,23 @@ public sealed class MinionGachaShop : Widget
         OnPurchase = PurchaseTickets,
     });
 
-    /// <summary>Buys tickets for gems within what is left of today's limit.</summary>
-    public void PurchaseTickets(int quantity)
+    /// <summary>Buys tickets for gems within what is left of today's limit: the gems, the tickets and the day's count in one grant.</summary>
+    public void PurchaseTickets(int quantity) => SaveDataManager.GrantThenShow("MinionTickets", () =>
     {
         int price = GetTicketPrice();
         if (quantity < 1 || quantity > GetRemain() || !Wallet.CanAfford(ECurrencyType.Gem, quantity * price))
-            return;
+            return false;
 
         Wallet.ModifyCurrency(ECurrencyType.Gem, -quantity * price);
         Wallet.ModifyCurrency(ECurrencyType.MinionGachaCurrency, quantity);
         Minions.GetSaveData().dailyPurchasedCount += quantity;
         Minions.Save();
+        return true;
+    }, () =>
+    {
         RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.MinionGachaCurrency] = quantity }, Loc.Text("congratulations"));
         Refresh();
-    }
+    });
 
     protected override Element Build() =>
         Column(
