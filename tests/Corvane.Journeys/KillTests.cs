@@ -13,6 +13,8 @@ public sealed class KillTests(ITestOutputHelper output)
     [
         "lucky minion pass: a free level",
         "horde: last season's settlement",
+        "mail: one mail's rewards",
+        "LuckyMinion wheel: one spin, the animation skipped",
     ];
 
     [Fact]

@@ -169,7 +169,6 @@ public static partial class GrantPaths
 
     private static GrantPath SpinPath(SpinEvent spin, string name, string button, int tickets, bool skip)
     {
-        var prize = ECurrencyType.None;
         return new(name)
         {
             Arrange = game =>
@@ -189,18 +188,17 @@ public static partial class GrantPaths
                     game.ClosePopup(help);
                 ChooseEverySkin(game);
 
-                // The commonest slot that pays a currency, never a skin box nor the jackpot, whose draw the sweep can count.
                 var slots = spin.Wheel().GetAllSlotData();
-                var common = slots.Where(slot => slot is not BoxRouletteSlotRow { isSkinBox: true }).MaxBy(slot => slot.weight)!;
+                var common = CommonSlot(spin);
                 int before = slots.TakeWhile(slot => slot != common).Sum(slot => Math.Max(0, slot.weight));
                 spin.SetRoll(_ => before);
-                prize = common.rewardType;
                 Wallet.ModifyCurrency(spin.Ticket, tickets - Wallet.GetCurrency(spin.Ticket));
             },
             Act = game => game.TapAndGo(button),
             Measure = game =>
             {
-                game.Until(spin.IsReady, what: $"the {spin.Type} record");
+                game.Until(() => spin.IsReady() && spin.Wheel().GetAllSlotData().Count > 0, what: $"the {spin.Type} record");
+                var prize = CommonSlot(spin).rewardType;
                 var counts = spin.Manager().Spins;
                 return new Ledger()
                     .With("tickets", Wallet.GetCurrency(spin.Ticket))
@@ -215,6 +213,10 @@ public static partial class GrantPaths
                 && (game.Sees(nameof(RewardClaimPopupUI)) || !game.Sees(spin.Panel)),
         };
     }
+
+    /// <summary>The commonest slot that pays a currency, never a skin box nor the jackpot: the draw that the sweep counts.</summary>
+    private static RouletteSlotRow CommonSlot(SpinEvent spin) =>
+        spin.Wheel().GetAllSlotData().Where(slot => slot is not BoxRouletteSlotRow { isSkinBox: true }).MaxBy(slot => slot.weight)!;
 
     /// <summary>Chooses the first skin in every skin box of the open wheel that still asks for one.</summary>
     private static void ChooseEverySkin(GameDriver game)
