@@ -96,7 +96,66 @@ public static partial class GrantPaths
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
             SettleSeconds = 1,
         },
+        new("race tower: a sweep of the day's rewards")
+        {
+            Arrange = game =>
+            {
+                game.Await(Tower.EnsureDataLoadedAsync());
+                Tower.SetMaxClearedStage(EUnitRaceType.Human, RaceTowerUtility.StageIdBase + 3);
+            },
+            Act = _ => ShowWhenAnswered(Tower.ClaimSweepRewardAsync(EUnitRaceType.Human, 2)),
+            Measure = game =>
+            {
+                game.Await(Tower.EnsureDataLoadedAsync());
+                return Holdings().With("tower rewards left today", Tower.GetRemainingRewardCount(EUnitRaceType.Human));
+            },
+            IsShownDone = _ => _isAnswerShown,
+        },
+        new("race tower: the patrol's claim")
+        {
+            Arrange = game =>
+            {
+                game.Await(Tower.EnsureDataLoadedAsync());
+                Tower.GetSaveData().lastPatrolClaimTime = RaceTowerManager.ToStoredTime(
+                    Managers.Get<ServerTimeManager>().NowUnscaled - TimeSpan.FromHours(3));
+                Tower.SaveAsync().Detach();
+            },
+            Act = _ => ShowWhenAnswered(Tower.ClaimPatrolRewardAsync()),
+            Measure = game =>
+            {
+                game.Await(Tower.EnsureDataLoadedAsync());
+                return Holdings().With("whole hours waiting", (long)Tower.GetPatrolElapsedTime().TotalHours);
+            },
+            IsShownDone = _ => _isAnswerShown,
+        },
+        new("punch king: a sweep of the week's best")
+        {
+            Arrange = _ =>
+            {
+                PunchKing.StartGame(0);
+                PunchKing.AddDamage(250_000);
+                PunchKing.EndGameAsync(isTimeOut: true, isBunkerDestroyed: false).Detach();
+            },
+            Act = _ => ShowWhenAnswered(PunchKing.ExecuteSweepAsync()),
+            Measure = _ => Holdings().With("challenges", PunchKing.CurrentChallenges),
+            IsShownDone = _ => _isAnswerShown,
+        },
     ];
+
+    private static bool _isAnswerShown;
+
+    private static RaceTowerManager Tower => Managers.Get<RaceTowerManager>();
+
+    private static PunchKingDungeonManager PunchKing => Managers.Get<PunchKingDungeonManager>();
+
+    /// <summary>Stands for a screen that shows what the call answers as soon as it answers anything.</summary>
+    private static void ShowWhenAnswered<T>(Task<T> call) where T : IReadOnlyDictionary<ECurrencyType, int>?
+    {
+        _isAnswerShown = false;
+        Show().Detach();
+
+        async Task Show() => _isAnswerShown = await call is { Count: > 0 };
+    }
 
     private static PatrolManager Patrol => Managers.Get<PatrolManager>();
 

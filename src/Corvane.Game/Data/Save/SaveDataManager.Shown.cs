@@ -11,6 +11,17 @@ public sealed partial class SaveDataManager
         Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : Task.FromResult(step());
 
     /// <summary>
+    /// Makes a claim, a sweep or a patrol's collection as one grant: the step grants and marks it, and returns what it gave. That
+    /// is returned once the server holds it; nothing when the step gave nothing or the grant could not be stored (then the player
+    /// has been told), so that a caller shows only what is stored.
+    /// </summary>
+    public static async Task<Dictionary<ECurrencyType, int>> GrantRewardsHereAsync(string operation, Func<Dictionary<ECurrencyType, int>> step)
+    {
+        Dictionary<ECurrencyType, int> rewards = [];
+        return await GrantHereAsync(operation, () => (rewards = step()).Count > 0) ? rewards : [];
+    }
+
+    /// <summary>
     /// Makes the grant now and answers at once whether its step made it; <paramref name="show"/> runs once the server holds it,
     /// and never when the commit failed. For a caller that must answer before the server does: the step has run when this returns.
     /// </summary>

@@ -189,13 +189,18 @@ public sealed partial class PunchKingDungeonManager
         long damage = _currentSessionDamage;
         bool isNewWeeklyBest = damage > _saveData.weeklyBestDamage;
         bool isNewDailyBest = damage > _saveData.todayBestDamage;
-        _saveData.todayBestDamage = Math.Max(_saveData.todayBestDamage, damage);
-        _saveData.weeklyBestDamage = Math.Max(_saveData.weeklyBestDamage, damage);
-        await SaveDataAsync();
-        await SubmitClearResultToServerAsync(damage);
-
         var rewards = GetRewardsForDamageAsDictionary(damage);
-        Grant(rewards);
+
+        // The bests and the rewards are stored together before the damage is reported; the result screen shows them once stored.
+        await SaveDataManager.GrantHereAsync("PunchKingResult", () =>
+        {
+            _saveData.todayBestDamage = Math.Max(_saveData.todayBestDamage, damage);
+            _saveData.weeklyBestDamage = Math.Max(_saveData.weeklyBestDamage, damage);
+            SafeForget(SaveDataAsync());
+            Grant(rewards);
+            return true;
+        });
+        await SubmitClearResultToServerAsync(damage);
 
         var statistics = Managers.GetManager<GameStatisticsManager>();
         float gameTime = statistics?.GameElapsedTime ?? 0;
@@ -278,22 +283,22 @@ public sealed partial class PunchKingDungeonManager
     public Dictionary<ECurrencyType, int> CalculateSweepReward() =>
         _saveData.weeklyBestDamage > 0 ? GetRewardsForDamageAsDictionary(_saveData.weeklyBestDamage) : [];
 
-    /// <summary>Spends a challenge for the rewards of the week's best damage; gives it back when that earns nothing.</summary>
+    /// <summary>
+    /// Spends a challenge for the rewards of the week's best damage, in one grant; what it gave once stored. Null, and nothing spent,
+    /// when there is no challenge, the best earns nothing, or the grant could not be stored.
+    /// </summary>
     public async Task<Dictionary<ECurrencyType, int>?> ExecuteSweepAsync()
     {
-        if (!TryUseChallenge())
-            return null;
-
-        var rewards = CalculateSweepReward();
-        if (rewards.Count > 0)
+        var rewards = await SaveDataManager.GrantRewardsHereAsync("PunchKingSweep", () =>
         {
+            var rewards = CalculateSweepReward();
+            if (rewards.Count == 0 || !TryUseChallenge())
+                return [];
+
             Grant(rewards);
             return rewards;
-        }
-
-        _saveData.currentChallenges++;
-        await SaveDataAsync();
-        return null;
+        });
+        return rewards.Count > 0 ? rewards : null;
     }
 
     public int GetShopPurchaseCount(int itemId) => CountOf(_saveData.dailyShopPurchases, itemId);

@@ -131,7 +131,8 @@ public sealed partial class RaceTowerManager
         return rewards;
     }
 
-    public async Task<Dictionary<ECurrencyType, int>> ClaimPatrolRewardAsync()
+    /// <summary>The whole hours' rewards, with the patrol started anew, in one grant; what it gave once stored.</summary>
+    public Task<Dictionary<ECurrencyType, int>> ClaimPatrolRewardAsync() => SaveDataManager.GrantRewardsHereAsync("RaceTowerPatrol", () =>
     {
         if (GetPatrolElapsedTime() < TimeSpan.FromHours(1))
             return [];
@@ -140,27 +141,29 @@ public sealed partial class RaceTowerManager
         foreach (var (kind, amount) in rewards)
             _wallet?.ModifyCurrency(kind, amount);
         _saveData.lastPatrolClaimTime = ToStoredTime(Now);
-        await SaveAsync();
+        SaveAsync().Detach();
         return rewards;
-    }
+    });
 
     public Dictionary<ECurrencyType, int> CalculateSweepReward(int stageID, int count) =>
         GetRewardData(stageID) is { sweepRewardType: >= 0 } row
             ? new() { [row.sweepRewardType] = int.CreateSaturating((long)count * row.sweepRewardAmount) }
             : [];
 
-    public async Task<Dictionary<ECurrencyType, int>> ClaimSweepRewardAsync(EUnitRaceType raceType, int count)
-    {
-        int swept = Math.Min(count, GetRemainingRewardCount(raceType));
-        if (swept < 1)
-            return [];
+    /// <summary>Sweeps up to <paramref name="count"/> of the day's rewards, spending them, in one grant; what it gave once stored.</summary>
+    public Task<Dictionary<ECurrencyType, int>> ClaimSweepRewardAsync(EUnitRaceType raceType, int count) =>
+        SaveDataManager.GrantRewardsHereAsync("RaceTowerSweep", () =>
+        {
+            int swept = Math.Min(count, GetRemainingRewardCount(raceType));
+            if (swept < 1)
+                return [];
 
-        var rewards = CalculateSweepReward(GetMaxClearedStage(raceType), swept);
-        await ConsumeReward(raceType, swept);
-        foreach (var (kind, amount) in rewards)
-            _wallet?.ModifyCurrency(kind, amount);
-        return rewards;
-    }
+            var rewards = CalculateSweepReward(GetMaxClearedStage(raceType), swept);
+            ConsumeReward(raceType, swept).Detach();
+            foreach (var (kind, amount) in rewards)
+                _wallet?.ModifyCurrency(kind, amount);
+            return rewards;
+        });
 
     public IReadOnlyList<RaceTowerServerPriceDataSO> GetServerPriceDatas() => _serverPrizes;
 
