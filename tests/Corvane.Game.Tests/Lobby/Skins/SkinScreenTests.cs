@@ -91,11 +91,11 @@ public sealed class SkinScreenTests : AccountTest
 
         // Every unit with a skill starts selected; one switched off hides its rows, and "all" off shows every row again.
         Assert.Equal([EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Marauder], popup.SelectedUnitTypes.Order());
-        popup.OnUnitFilterChanged(EUnitType.Turret, false);
+        Game.Tap("UnitFilterTurret");
         Assert.DoesNotContain(popup.Shown, skill => skill.Unit == EUnitType.Turret);
-        popup.OnAllFilterButtonClicked();
+        Game.Tap("AllFilterButton");
         Assert.Equal((false, 0, 4), (popup.IsAllFilterOn, popup.SelectedUnitTypes.Count, popup.Shown.Count));
-        popup.OnAllFilterButtonClicked();
+        Game.Tap("AllFilterButton");
         Assert.Equal((true, 4), (popup.IsAllFilterOn, popup.SelectedUnitTypes.Count));
     }
 

@@ -38,7 +38,6 @@ public abstract partial class SkinSkillEquipScreen<TSlot> : UIBase
         base.Opened(param);
         _titleText.SetKey(TitleKey);
         _choices.Created = row => row.Chosen += choice => AutoEquipSkillAsync(choice.Id).Detach();
-        _unitFilters.Created = button => button.Element.Name = "UnitFilter";
         _allFilterButton.Clicked = OnAllFilterButtonClicked;
         _unwatch?.Invoke();
         _unwatch = Board?.Watch(Redraw, OnSkinRankUp);
@@ -99,7 +98,10 @@ public abstract partial class SkinSkillEquipScreen<TSlot> : UIBase
 
         var units = _unlockedSkills.Select(skill => skill.Unit).Where(unit => unit is not (EUnitType.None or EUnitType.Bunker)).Distinct().Order();
         _unitFilters.Show(units, (button, unit) =>
-            button.Initialize(unit, ResourceUtility.GetUnitIcon(unit), null, OnUnitFilterChanged));
+        {
+            button.Element.Name = $"UnitFilter{unit}";
+            button.Initialize(unit, ResourceUtility.GetUnitIcon(unit), null, OnUnitFilterChanged);
+        });
         _isAllFilterOn = true;
         foreach (var button in _unitFilters)
         {
