@@ -69,7 +69,10 @@ public sealed partial class CurtainCallMiniGamePanel
                                 Feedback("curtaincall_feedback_normal", Theme.Cyan, out _normalFeedbackObject),
                                 Feedback("curtaincall_feedback_bad", Theme.Muted, out _badFeedbackObject),
                                 Feedback("curtaincall_board_bonus", Theme.Gold.Top, out _bonusBoardSign, 60),
-                                Feedback("curtaincall_board_special", Theme.Violet.Top, out _rouletteBoardSign, 60))
+                                Feedback("curtaincall_board_special", Theme.Violet.Top, out _rouletteBoardSign, 60),
+                                // The turn's result stands over the wheel, where neither the hands nor the end of the game hide it.
+                                Result("curtaincall_win", Tone.Confirm, out _winResultObject),
+                                Result("curtaincall_lose", Tone.Danger, out _loseResultObject))
                             .Size(CurtainCallRoulettePanel.BoardSize),
                         Lamps(_rightNeonImages))
                     .Gap(Theme.Gap),
@@ -82,10 +85,7 @@ public sealed partial class CurtainCallMiniGamePanel
                                                 Icon(CurtainCallArt.Scissors, 200).Rotated(180).Hidden().As(out _aiScissorsObject))
                                             .Size(220))
                                     .Gap(0),
-                                Stack(
-                                        Tag("curtaincall_win", Tone.Confirm).FontSize(72).Pad(40, 10).Hidden().As(out _winResultObject),
-                                        Tag("curtaincall_lose", Tone.Danger).FontSize(72).Pad(40, 10).Hidden().As(out _loseResultObject))
-                                    .Flex())
+                                Spacer())
                             .Gap(Theme.Gap)
                             .As(out _playSetRoot),
                         Row(
@@ -128,6 +128,10 @@ public sealed partial class CurtainCallMiniGamePanel
 
     private static Element Feedback(string key, Color tint, out Element root, float size = 80) =>
         Tag(key, Tone.Quiet).FontSize(size).Tinted(tint).Pad(40, 10).Pin(Anchor.Center, 0, 40).Hidden().As(out root);
+
+    private static Element Result(string key, Tone tone, out Element root) =>
+        Row(Heading(key).FontSize(88)).Background(Theme.Tag(tone)).Pad(56, 0).Height(132).Pin(Anchor.Center).PassThrough().Hidden()
+            .As(out root);
 
     private static Element Hand(out Button button, out Element effect, string icon, string name) =>
         Stack(Glow(Color.Rgb(0x86F6FF, 0.8f)).Stretch(-20).Hidden().As(out effect), Icon(icon, HandSize - 60))

@@ -1,0 +1,47 @@
+using static Corvane.Game.Tests.JourneySteps;
+
+namespace Corvane.Game.Tests.Events;
+
+/// <summary>The machine on the event screen with its shows at their own pace, as a player sees them.</summary>
+public sealed class CurtainCallWindowTests
+{
+    private static CurtainCallManager CurtainCall => Managers.Get<CurtainCallManager>();
+
+    /// <summary>The shown label of the text key, when nothing tappable lies over it.</summary>
+    private static Label? Sign(string key) =>
+        Scenes.FindAll<Label>().FirstOrDefault(label => label.Text == Loc.Text(key) && label.Element.ActiveInHierarchy);
+
+    private static bool Clear(Label sign, params string[] buttons) =>
+        buttons.All(name => Scenes.FindAll<Button>().Where(button => button.Element.Name == name && button.Element.ActiveInHierarchy)
+            .All(button => !button.Element.ScreenRect.Overlaps(sign.Element.ScreenRect)));
+
+    [Fact]
+    public void A_win_shows_its_sign_clear_of_the_hands_and_a_loss_shows_its_own_while_the_game_ends()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        game.Until("EventButton");
+        game.Tap("EventButton");
+        game.Until(nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallCurrency, 5);
+        var panel = Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Element.GetInChildren<CurtainCallMiniGamePanel>()!;
+        var hands = new Queue<CurtainCallRpsChoice>([CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Paper]);
+        panel.AiChoice = hands.Dequeue;
+        game.Wait(0.5);
+        game.Tap("StartButton");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the game");
+
+        game.Tap("RockButton");
+        game.Until(() => Sign("curtaincall_win") is not null, what: "the win's sign");
+        Assert.True(Clear(Sign("curtaincall_win")!, "RockButton", "PaperButton", "ScissorsButton"));
+        game.Until(() => Sign("curtaincall_win") is null, seconds: 3, what: "the win's sign to go");
+        game.Until(() => panel.WinStreak == 1 && panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the next turn");
+        game.Wait(1.2);
+
+        game.Tap("RockButton");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.Reward, what: "the end of the game");
+        game.Until(() => Sign("curtaincall_lose") is not null, seconds: 3, what: "the loss's sign");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
+    }
+}
