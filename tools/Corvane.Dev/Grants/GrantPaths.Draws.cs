@@ -37,6 +37,27 @@ public static partial class GrantPaths
             Measure = MinionLedger,
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("ark draw: a normal draw for a key, parked until a pick")
+        {
+            Arrange = game =>
+            {
+                EnterArkSeason(game);
+                Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);
+                game.Show<ArkShopPopup>();
+                game.Until("NormalKeyButton");
+            },
+            Act = game => game.TapAndGo("NormalKeyButton"),
+            Measure = game =>
+            {
+                game.Until(() => Ark.SaveData is not null, what: "the Ark's record");
+                var record = Ark.SaveData!;
+                return new Ledger()
+                    .With("keys", Ark.GetCurrency(ECurrencyType.ArkRareGachaKey))
+                    .With("draw parked", record.hasPendingGacha)
+                    .With("offers parked", record.pendingGachaResults?.Count ?? 0);
+            },
+            IsShownDone = game => game.Sees(nameof(ArkGachaResultPopup)),
+        },
         new("jackpot: a spin, the animation skipped")
         {
             Arrange = game =>
@@ -125,6 +146,18 @@ public static partial class GrantPaths
         .With("rewards held", OtherHoldings - Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency))
         .With("tickets bought today", Managers.Get<MinionManager>().GetSaveData().dailyPurchasedCount)
         .With("minion pass points today", Managers.Get<BattlePassManager>().GetMinionBattlePassDailyEarnedXP());
+
+    private static ArkManager Ark => Managers.Get<ArkManager>();
+
+    /// <summary>Fourteen hours into the next Friday's season of the Ark, entered.</summary>
+    private static void EnterArkSeason(GameDriver game)
+    {
+        var clock = Managers.Get<ServerTimeManager>();
+        var now = clock.NowUnscaled;
+        game.AdvanceClock(DateTimeUtils.GetNextFridayUtc(now) + TimeSpan.FromHours(14) - now);
+        game.Await(clock.SyncServerTimeAsync());
+        game.Await(Ark.EnterArkSeasonAsync());
+    }
 
     private static void OpenJackpot(GameDriver game)
     {

@@ -34,6 +34,22 @@ public sealed partial class ArkManager
         _gacha.ArkGacha(gachaIndex, currencyType, isFreeRefresh);
 
     /// <summary>
+    /// Draws and parks the offers in one grant: the price, the day's refresh count and the parked draw are stored together, and
+    /// <paramref name="show"/> runs once they are. False, with nothing spent, when the draw could not be paid.
+    /// </summary>
+    public bool DrawAndPark(
+        int gachaIndex, ECurrencyType currencyType, bool isFreeRefresh, bool returnToLobby, Action<List<ArkGachaResult>> drawn, Action show) =>
+        SaveDataManager.GrantThenShow("ArkDraw", () =>
+        {
+            var offers = ArkGacha(gachaIndex, currencyType, isFreeRefresh)?.OfType<ArkGachaResult>().ToList();
+            if (offers is not { Count: > 0 })
+                return false;
+            drawn(offers);
+            SetPendingGacha([.. offers], returnToLobby);
+            return true;
+        }, show);
+
+    /// <summary>
     /// Takes the picked offer, marks a card's unit as having a new card, and forgets the parked draw in the same save, so that quitting
     /// at any moment after the pick never offers the draw again.
     /// </summary>

@@ -300,16 +300,17 @@ public sealed partial class ArkGachaResultPopup : UIBase
             if (!await ArkScreenUtils.ShowRewardedAdAsync("ark_gacha_refresh") || Node.IsDestroyed || _arkManager is null)
                 return;
 
-            var drawn = _arkManager.ArkGacha(_gachaIndex, (ECurrencyType)_currencyType, true)?.OfType<ArkManager.ArkGachaResult>().ToList();
-            if (drawn is not { Count: > 0 })
-                return;
-
-            _results = drawn;
-            _refreshUsed = true;
-            _arkManager.SetPendingGacha([.. _results], _shouldReturnToLobby);
-            LayoutCards();
-            RevealAsync().Detach();
-            UpdateRefreshButton();
+            List<ArkManager.ArkGachaResult> drawn = [];
+            _arkManager.DrawAndPark(_gachaIndex, (ECurrencyType)_currencyType, isFreeRefresh: true, _shouldReturnToLobby, offers => drawn = offers, () =>
+            {
+                if (Node.IsDestroyed)
+                    return;
+                _results = drawn;
+                _refreshUsed = true;
+                LayoutCards();
+                RevealAsync().Detach();
+                UpdateRefreshButton();
+            });
         }
         finally
         {

@@ -146,16 +146,14 @@ public sealed partial class ArkShopPanel : Widget
             return;
         }
 
-        var results = ark.ArkGacha(gachaIndex, currency, false)?.OfType<ArkManager.ArkGachaResult>().ToList();
-        if (results is not { Count: > 0 })
-        {
+        List<ArkManager.ArkGachaResult> results = [];
+        if (!ark.DrawAndPark(gachaIndex, currency, isFreeRefresh: false, returnToLobby: false, drawn => results = drawn, () =>
+            {
+                Managers.Get<UIManager>().Show<ArkGachaResultPopup>(results, false, gachaIndex, currency);
+                UpdatePanel();
+                Managers.GetManager<RedDotManager>()?.CheckArkGachaAvailability();
+            }))
             ToastManager.ShowToast(Loc.Text("insufficient_currency"), 0.1f);
-            return;
-        }
-
-        Managers.Get<UIManager>().Show<ArkGachaResultPopup>(results, false, gachaIndex, currency);
-        UpdatePanel();
-        Managers.GetManager<RedDotManager>()?.CheckArkGachaAvailability();
     }
 
     /// <summary>A returning player whose last season went past stage 180 may buy one jump to half of it, at least stage 90.</summary>

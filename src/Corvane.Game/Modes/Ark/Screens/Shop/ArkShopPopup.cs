@@ -194,17 +194,17 @@ public sealed partial class ArkShopPopup : UIBase
     /// <summary>The battle result's free normal draw: nothing is spent, and the player returns to the lobby after the pick.</summary>
     public void OpenWithAutoGacha()
     {
-        var results = _arkManager?.ArkGacha(1, ECurrencyType.ArkGold, true)?.OfType<ArkManager.ArkGachaResult>().ToList();
-        if (results is not { Count: > 0 })
+        List<ArkManager.ArkGachaResult> results = [];
+        if (_arkManager?.DrawAndPark(1, ECurrencyType.ArkGold, isFreeRefresh: true, returnToLobby: true, drawn => results = drawn, () =>
+            {
+                UIManager.Show<ArkGachaResultPopup>(results, true, 1, ECurrencyType.ArkGold);
+                Managers.GetManager<UIManager>()?.Hide<ArkShopPopup>();
+            }) != true)
         {
             RLog.LogError("[ArkShopPopup] OpenWithAutoGacha - 가챠 결과 생성 실패");
             Managers.GetManager<UIManager>()?.Hide<ArkShopPopup>();
             Managers.Get<SceneManager>().LoadLobbySceneAsync().Detach();
-            return;
         }
-
-        UIManager.Show<ArkGachaResultPopup>(results, true, 1, ECurrencyType.ArkGold);
-        Managers.GetManager<UIManager>()?.Hide<ArkShopPopup>();
     }
 
     protected override void OnDestroyed()
