@@ -90,7 +90,7 @@ public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackag
 
         wallet.SaveCurrencyDataAsync().Detach();
         IncrementPurchasedCount(package, forceImmediateSave: true);
-        ShowRewardPopup(package.rewardAmount);
+        SaveGrant.WhenStored(() => ShowRewardPopup(package.rewardAmount));
         return true;
     }
 

@@ -189,7 +189,7 @@ public sealed class GaranbeeManager : EventRecordManager<GaranbeeSaveData>
             return false;
         record.gbIapPurchaseIndex++;
         RequestSave();
-        OnStateChanged?.Invoke();
+        SaveGrant.WhenStored(() => OnStateChanged?.Invoke());
         return true;
     }
 

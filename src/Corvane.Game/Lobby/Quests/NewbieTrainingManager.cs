@@ -118,8 +118,8 @@ public sealed class NewbieTrainingManager : BaseManager
 
         _saveData.isPremiumUnlocked = true;
         _hasPendingChanges = true;
-        NewbieTrainingProgressUpdatedMessage.Publish();
         SaveDataAsync().Detach();
+        SaveGrant.WhenStored(NewbieTrainingProgressUpdatedMessage.Publish);
         return true;
     }
 

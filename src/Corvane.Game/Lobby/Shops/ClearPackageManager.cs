@@ -57,10 +57,13 @@ public sealed class ClearPackageManager : PackageProductManager<ClearPackageProd
 
         Record.AddPurchaseData(new ClearPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
         Save();
-        RaisePackagePurchased(productId);
-        RaisePackageStateChanged();
-        if (showRewardPopup)
-            PackageRewards.Show(granted, "reward_received");
+        SaveGrant.WhenStored(() =>
+        {
+            RaisePackagePurchased(productId);
+            RaisePackageStateChanged();
+            if (showRewardPopup)
+                PackageRewards.Show(granted, "reward_received");
+        });
         return true;
     }
 

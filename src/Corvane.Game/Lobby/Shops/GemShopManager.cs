@@ -96,9 +96,12 @@ public sealed class GemShopManager : BaseManager
         if (bonus > 0)
             MarkFirstBonusClaimed(item.itemID, saves);
 
-        RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(new GemShopPurchaseEventData(item.itemID, item.itemName, item.itemType, granted)));
-        RLog.Guard($"{Tag} 구매 완료 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(
-            new Dictionary<ECurrencyType, int> { [item.itemType] = granted }, Loc.Text("purchase_completed")));
+        SaveGrant.WhenStored(() =>
+        {
+            RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(new GemShopPurchaseEventData(item.itemID, item.itemName, item.itemType, granted)));
+            RLog.Guard($"{Tag} 구매 완료 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(
+                new Dictionary<ECurrencyType, int> { [item.itemType] = granted }, Loc.Text("purchase_completed")));
+        });
         return Task.FromResult(true);
     }
 

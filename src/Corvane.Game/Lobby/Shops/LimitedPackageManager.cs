@@ -204,11 +204,14 @@ public sealed class LimitedPackageManager : PackageProductManager<LimitedPackage
         Record.AddPurchaseData(new LimitedPackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
         Record.RemoveUnlockData(productId);
         ChangedSaved();
-        RaisePackagePurchased(productId);
-        RaisePackageStateChanged();
-        LimitedPackageRewardClaimedMessage.Publish();
-        if (showRewardPopup)
-            PackageRewards.Show(granted, "reward_received");
+        SaveGrant.WhenStored(() =>
+        {
+            RaisePackagePurchased(productId);
+            RaisePackageStateChanged();
+            LimitedPackageRewardClaimedMessage.Publish();
+            if (showRewardPopup)
+                PackageRewards.Show(granted, "reward_received");
+        });
         return true;
     }
 

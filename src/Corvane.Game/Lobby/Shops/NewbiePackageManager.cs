@@ -89,8 +89,11 @@ public sealed class NewbiePackageManager : PackageProductManager<NewbiePackagePr
 
         Record.AddOrUpdatePurchaseData(new NewbiePackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });
         Save();
-        RaisePackagePurchased(productId);
-        RaisePackageStateChanged();
+        SaveGrant.WhenStored(() =>
+        {
+            RaisePackagePurchased(productId);
+            RaisePackageStateChanged();
+        });
         return true;
     }
 

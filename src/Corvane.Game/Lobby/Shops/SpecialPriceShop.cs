@@ -207,8 +207,11 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
             return false;
 
         IncrementPurchaseCount(item.itemID, item.season);
-        RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(Descriptor.PurchaseMessage(item)));
-        RLog.Guard($"{Tag} 보상 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed")));
+        SaveGrant.WhenStored(() =>
+        {
+            RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(Descriptor.PurchaseMessage(item)));
+            RLog.Guard($"{Tag} 보상 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed")));
+        });
         return true;
     }
 

@@ -213,11 +213,14 @@ public sealed class ArkShopService(
             entry.purchaseCount++;
             entry.lastPurchaseTime = deviceNow;
             save();
-            OnShopItemCharged?.Invoke();
         }
 
-        if (rewards.Count > 0)
-            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
+        SaveGrant.WhenStored(() =>
+        {
+            OnShopItemCharged?.Invoke();
+            if (rewards.Count > 0)
+                RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
+        });
         return true;
     }
 
@@ -274,11 +277,15 @@ public sealed class ArkShopService(
         record.hasPurchasedArkSkipPackage = true;
         save();
 
-        if (with.AfterSkipPackage is { } refresh)
-            RLog.GuardAsync("[ArkShopService] ", refresh).Detach();
-        if (paid.Count > 0)
-            RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(paid, "purchase_completed", exchanged ? "ark_reward_exchanged" : null));
-        with.Toast?.Invoke("purchase_completed");
+        // The Ark pass follows the stages cleared, so it is brought up to them once they are stored.
+        SaveGrant.WhenStored(() =>
+        {
+            if (with.AfterSkipPackage is { } refresh)
+                RLog.GuardAsync("[ArkShopService] ", refresh).Detach();
+            if (paid.Count > 0)
+                RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(paid, "purchase_completed", exchanged ? "ark_reward_exchanged" : null));
+            with.Toast?.Invoke("purchase_completed");
+        });
         return true;
     }
 

@@ -64,7 +64,10 @@ public sealed partial class IAPManager
         }
     }
 
-    /// <summary>True when the reward and its record are both on the server.</summary>
+    /// <summary>
+    /// True when the reward, its marks and the purchase history's record of it are stored together, so that the order may be
+    /// confirmed. The grant is made in one <see cref="SaveGrant"/>: until its commit answers, nobody is told of it.
+    /// </summary>
     private async Task<bool> GrantAndStoreAsync(StoreOrder order, Purchase? purchase)
     {
         if (!await PurchaseHistory.LoadPurchaseHistoryAsync())
@@ -75,21 +78,37 @@ public sealed partial class IAPManager
 
         var (productID, transactionID) = order;
         var product = GetProduct(productID) ?? new StoreProduct(productID, 0, null);
-        if (PurchaseHistory.Find(transactionID) is not { } record)
+        bool wasClaimed, granted = false;
+        using (var grant = Managers.Get<SaveDataManager>().BeginGrant("IAP_" + productID))
         {
-            record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
-            PurchaseReports.Paid(product, transactionID);
+            if (PurchaseHistory.Find(transactionID) is not { } record)
+            {
+                record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
+                PurchaseReports.Paid(product, transactionID);
+            }
+
+            wasClaimed = record.isRewardClaimed;
+            if (!wasClaimed)
+            {
+                // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
+                var recorded = (IAPProductType)record.productType;
+                var route = recorded is not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
+                granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
+                if (granted)
+                    PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
+            }
+
+            // Also a grant made in an earlier run is confirmed only once nothing has failed to store since: in memory it may be
+            // claimed by a grant that this run could not store.
+            if (!await grant.CommitAsync())
+            {
+                purchase?.Answer(false, "iap_error_exception");
+                return false;
+            }
         }
 
-        if (record.isRewardClaimed)
-            return await PurchaseHistory.SavePurchaseHistoryAsync();
-
-        // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
-        var route = (IAPProductType)record.productType is var recorded and not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
-        bool granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
-        if (granted)
-            PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
-        bool stored = await PurchaseHistory.SavePurchaseHistoryAsync();
+        if (wasClaimed)
+            return true;
 
         if (granted)
             PurchaseReports.Granted(product, isFirstPurchase: GetSuccessfulPurchaseCount() == 1);
@@ -97,7 +116,7 @@ public sealed partial class IAPManager
             RLog.LogError($"[IAPManager] CRITICAL: 보상 지급 실패 - CS 대응 필요: {productID} ({transactionID})");
         purchase?.Answer(granted, granted ? "iap_purchase_success" : "iap_error_reward_failed");
         PublishResult(productID, transactionID, granted ? null : "Reward grant failed");
-        return granted && stored;
+        return granted;
     }
 
     private async Task ConfirmAsync(StoreOrder order, Purchase? purchase)

@@ -10,8 +10,9 @@ public interface IProductCatalog
     IAPProductType RouteOf(string productId);
 
     /// <summary>
-    /// Hands a paid product to its feature; true only when it was granted. The feature changes its records and queues their saves
-    /// without sending or awaiting them, so that they reach the server in one batch with the purchase history.
+    /// Hands a paid product to its feature; true only when it was granted. It runs inside the order's <see cref="SaveGrant"/>: the
+    /// feature changes its records and queues their saves, so that they reach the server in one batch with the purchase history,
+    /// and tells the player through <see cref="SaveGrant.WhenStored"/>, which waits for that batch to be stored.
     /// </summary>
     Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route);
 }

@@ -35,15 +35,6 @@ internal static class PurchaseHistory
     public static void UpdatePurchaseRecordRewardClaimed(IAPPurchaseRecordSaveData record) =>
         Queue(_ => (record.isRewardClaimed, record.rewardClaimedTime) = (true, Now));
 
-    /// <summary>Stores the history in one batch with every other queued change. After a failure they all stay queued.</summary>
-    public static async Task<bool> SavePurchaseHistoryAsync()
-    {
-        bool stored = await RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 저장 중 오류: ", Saves.SaveImmediateAsync, fallback: false);
-        if (!stored)
-            RLog.LogError("[PurchaseHistory] 결제 히스토리 저장 실패");
-        return stored;
-    }
-
     private static void Queue(Action<IAPHistorySaveDataType> change)
     {
         if (!Saves.Update(ESaveDataType.IAPHistory, change))

@@ -217,10 +217,13 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         IncrementPurchasedCount(row);
         RefreshRedDot();
         var granted = new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount };
-        if (RewardDescriptionKey is { } description)
-            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
-        else
-            RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
+        SaveGrant.WhenStored(() =>
+        {
+            if (RewardDescriptionKey is { } description)
+                Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
+            else
+                RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
+        });
         return true;
     }
 

@@ -147,13 +147,16 @@ public sealed class MembershipManager : BaseService
         }
 
         Log.Info($"{Trace}활성화: {productId} (영구권 접미사: {productId.Contains(LifetimeSuffix, StringComparison.Ordinal)})");
-        Bus.Publish(new MembershipStatusChangedMessage { IsActive = true });
-        ToastManager.ShowToast(Loc.Text(isExtension ? "membership_extended" : "membership_activated"));
 
         // A grant runs inside the store's order, which stores every queued record in one batch before it confirms.
         QueueSave();
         if (!isExtension && row.patrolMaxRewardTimeIncrease >= 1)
             Managers.GetManager<PatrolManager>()?.OnMembershipActivated();
+        SaveGrant.WhenStored(() =>
+        {
+            Bus.Publish(new MembershipStatusChangedMessage { IsActive = true });
+            ToastManager.ShowToast(Loc.Text(isExtension ? "membership_extended" : "membership_activated"));
+        });
         await Wait.NextFrame();
         return true;
     }

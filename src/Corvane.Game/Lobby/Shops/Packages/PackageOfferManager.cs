@@ -90,9 +90,12 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
 
         Offer.RecordPurchase(productId);
         Save();
-        OnPackagePurchased?.Invoke(productId);
-        Offer.RaiseChanged();
-        PackageRewards.Show(granted, "purchase_completed");
+        SaveGrant.WhenStored(() =>
+        {
+            OnPackagePurchased?.Invoke(productId);
+            Offer.RaiseChanged();
+            PackageRewards.Show(granted, "purchase_completed");
+        });
         return true;
     }
 
