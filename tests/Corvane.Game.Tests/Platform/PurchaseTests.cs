@@ -97,6 +97,24 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void AnOrderOfTheLastRunWaitsForItsFeatureToComeUp()
+    {
+        StartStore();
+        _shop.BeforeGrant = () => new TaskCompletionSource<bool>().Task;
+        Start();
+        _game.Tap("Buy");
+        _game.Wait(1);
+
+        _shop.BeforeGrant = null;
+        _shop.IsReady = false;
+        CrashAndStart();
+        Assert.Equal((0, 1), (TestShop.Crates, OpenOrders));
+        _shop.IsReady = true;
+        _game.Wait(1);
+        Assert.Equal((1, 0), (TestShop.Crates, OpenOrders));
+    }
+
+    [Fact]
     public void AHistoryThatCannotBeLoadedIsNotOverwritten()
     {
         StartStore();
@@ -186,6 +204,11 @@ public sealed class PurchaseTests : IDisposable
         public IReadOnlyList<string> CreateProductDefinitions() => [Product];
 
         public IAPProductType RouteOf(string productId) => IAPProductType.SpecialPriceShop;
+
+        public bool IsReadyToGrant(string productId, IAPProductType route) => IsReady;
+
+        /// <summary>Whether the shop takes orders yet; an order of the last run waits for it.</summary>
+        public bool IsReady { get; set; } = true;
 
         public async Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route)
         {

@@ -108,7 +108,8 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         IsPrepared(productId == LuckyRollVariant.Second.PassProductId ? EEventType.LuckyRoll2 : EEventType.LuckyRoll)
         && PassService.UnlockPremium(saveImmediately: true);
 
-    private bool IsPrepared(EEventType variant) =>
+    /// <summary>Whether the variant runs and its services and record are up, so that what the store sold for it can be granted.</summary>
+    public bool IsPrepared(EEventType variant) =>
         IsEventActive && _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
 
     // The services serve one variant; a switch gives them the other's tables and record.

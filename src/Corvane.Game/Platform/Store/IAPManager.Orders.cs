@@ -3,6 +3,8 @@ namespace Corvane.Game.Platform.Store;
 // A paid order is recorded, granted, stored and only then confirmed. Whatever breaks on the way, the store delivers it again.
 public sealed partial class IAPManager
 {
+    private const double FeatureWaitSeconds = 10;
+
     private readonly Dictionary<string, Task> _processingTransactions = [];
 
     public bool IsTransactionAlreadyRecorded(string transactionID) => PurchaseHistory.Find(transactionID) is not null;
@@ -78,21 +80,28 @@ public sealed partial class IAPManager
 
         var (productID, transactionID) = order;
         var product = GetProduct(productID) ?? new StoreProduct(productID, 0, null);
-        bool wasClaimed, granted = false;
+        var found = PurchaseHistory.Find(transactionID);
+        var recorded = found is null ? purchase?.Route ?? catalog.RouteOf(productID) : (IAPProductType)found.productType;
+        // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
+        var route = recorded is not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
+        bool wasClaimed = found is { isRewardClaimed: true }, granted = false;
+
+        // An order delivered at the start may come before its feature has loaded its season. It waits for that, a while, outside
+        // the grant, so that no save waits with it; then the feature answers for itself.
+        if (!wasClaimed)
+            await Wait.Until(() => catalog.IsReadyToGrant(productID, route), FeatureWaitSeconds, TimeMode.Real, CleanupToken);
+
         using (var grant = Managers.Get<SaveDataManager>().BeginGrant("IAP_" + productID))
         {
             if (PurchaseHistory.Find(transactionID) is not { } record)
             {
-                record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, purchase?.Route ?? catalog.RouteOf(productID));
+                record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, recorded);
                 PurchaseReports.Paid(product, transactionID);
             }
 
             wasClaimed = record.isRewardClaimed;
             if (!wasClaimed)
             {
-                // A route that the buyer chose is on record; a product that was unknown then may have a route of its own by now.
-                var recorded = (IAPProductType)record.productType;
-                var route = recorded is not IAPProductType.Gem ? recorded : catalog.RouteOf(productID);
                 granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
                 if (granted)
                     PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);

@@ -15,4 +15,10 @@ public interface IProductCatalog
     /// and tells the player through <see cref="SaveGrant.WhenStored"/>, which waits for that batch to be stored.
     /// </summary>
     Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route);
+
+    /// <summary>
+    /// Whether the feature of the route has what it needs to grant the product (its record, its season), so that an order delivered
+    /// at the start waits for it rather than being refused. True where it cannot tell: the grant then answers.
+    /// </summary>
+    bool IsReadyToGrant(string productId, IAPProductType route);
 }

@@ -73,6 +73,28 @@ public sealed partial class ProductCatalog
         };
     }
 
+    public bool IsReadyToGrant(string productId, IAPProductType route) => route switch
+    {
+        IAPProductType.BattlePass => Ready<BattlePassManager>(passes => passes.IsInitialized),
+        IAPProductType.Membership => Ready<MembershipManager>(membership => membership.IsInitialized && membership.IsClockSynced),
+        IAPProductType.WastelandRevivalWater or IAPProductType.WastelandRevivalPass =>
+            Ready<WastelandRevivalManager>(host => host.PassService is not null),
+        IAPProductType.CurtainCallPassGemTrack or IAPProductType.CurtainCallPassIapTrack or IAPProductType.CurtainCallPackage =>
+            Ready<CurtainCallManager>(host => host.IsRecordLoaded && host.PassService is not null && host.ShopService is not null),
+        IAPProductType.LuckyRollPass => Ready<LuckyRollManager>(host =>
+            host.IsPrepared(productId == LuckyRollVariant.Second.PassProductId ? EEventType.LuckyRoll2 : EEventType.LuckyRoll)),
+        IAPProductType.LuckyRollPackage => Ready<LuckyRollManager>(host => host.IsPrepared(EEventType.LuckyRoll)),
+        IAPProductType.LuckyRoll2Package => Ready<LuckyRollManager>(host => host.IsPrepared(EEventType.LuckyRoll2)),
+        IAPProductType.LuckyMinionPass or IAPProductType.LuckyMinionPackage => Ready<LuckyMinionManager>(host => host.AreServicesReady),
+        IAPProductType.LuckyCapsulePackage => Ready<LuckyCapsuleManager>(host => host.IsRecordLoaded && host.CurrentSeasonNumber > 0),
+        IAPProductType.Garanbee => Ready<GaranbeeManager>(host => host.IsRecordLoaded),
+        IAPProductType.NewbieTrainingPass => Ready<NewbieTrainingManager>(training => training.IsInitialized),
+        _ => true,
+    };
+
+    // Without the manager there is nothing to wait for: the grant refuses.
+    private static bool Ready<T>(Func<T, bool> isReady) where T : class => Managers.GetManager<T>() is not { } manager || isReady(manager);
+
     private static Task<bool> Refuse(string reason)
     {
         RLog.LogError("[ProductCatalog] " + reason);

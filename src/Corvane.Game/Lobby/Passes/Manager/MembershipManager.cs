@@ -32,7 +32,8 @@ public sealed class MembershipManager : BaseService
 
     public List<ActiveMembershipData> ActiveMemberships { get; set; } = [];
 
-    private bool IsClockSynced => _serverTimeManager is { IsServerTimeSynced: true };
+    /// <summary>Whether the server clock, from which every membership is timed, is known; before it nothing can start or end.</summary>
+    public bool IsClockSynced => _serverTimeManager is { IsServerTimeSynced: true };
 
     private DateTime Now => _serverTimeManager?.NowUnscaled ?? DateTime.MinValue;
 
