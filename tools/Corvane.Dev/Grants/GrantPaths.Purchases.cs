@@ -177,6 +177,33 @@ public static partial class GrantPaths
             },
             marks: (game, ledger) => ledger.With("left to buy", WastelandReady(game).GetWaterPackageRemainingCount(WaterPack.id))),
 
+        Paid("ark shop: a store item",
+            arrange: game =>
+            {
+                ArkReady(game);
+                Store.PurchaseProduct("kx_ark_gem_300", null);
+            },
+            marks: (game, ledger) =>
+            {
+                var ark = ArkReady(game);
+                var row = ark.GetArkShopDataList().First(item => item.productId == "kx_ark_gem_300");
+                return WithArkWallet(ark, ledger).With("bought", ark.GetArkShopPurchaseCount(row.index));
+            }),
+
+        Paid("ark skip package",
+            arrange: game =>
+            {
+                ArkReady(game);
+                Store.PurchaseProduct("kx_ark_skip", null);
+            },
+            marks: (game, ledger) =>
+            {
+                var ark = ArkReady(game);
+                return WithArkWallet(ark, ledger)
+                    .With("skipped", ark.SaveData!.hasPurchasedArkSkipPackage)
+                    .With("last stage", ark.GetLastClearStage());
+            }),
+
         Paid("jackpot: a bought spin",
             arrange: game =>
             {
@@ -288,6 +315,21 @@ public static partial class GrantPaths
 
         game.Until(() => LuckyRoll.IsEventActive && LuckyRoll.ActiveEventType == variant && LuckyRoll.PassService.GetPassData().Count > 0,
             what: $"the {variant} season");
+    }
+
+    /// <summary>The Ark, once its record has loaded.</summary>
+    private static ArkManager ArkReady(GameDriver game)
+    {
+        var ark = Managers.Get<ArkManager>();
+        game.Until(() => ark.IsInitialized, what: "the Ark's record");
+        return ark;
+    }
+
+    private static Ledger WithArkWallet(ArkManager ark, Ledger ledger)
+    {
+        foreach (var type in Enum.GetValues<ECurrencyType>().Where(ArkManager.IsArkCurrencyType))
+            ledger.With($"{type}", ark.GetCurrency(type));
+        return ledger;
     }
 
     private static CurtainCallManager CurtainCallReady(GameDriver game)

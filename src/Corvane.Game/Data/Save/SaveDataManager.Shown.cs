@@ -35,9 +35,10 @@ public sealed partial class SaveDataManager
         return made;
     }
 
+    // A grant that joined an outer one is stored with it, so it is shown once that is.
     private static async Task ShowOnceStoredAsync(Task<bool> stored, Action show)
     {
         if (await stored)
-            show();
+            SaveGrant.WhenStored(show);
     }
 }

@@ -154,15 +154,18 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         if (GetItem(itemID) is not { isFree: true } item || !CanPurchaseItem(itemID))
             return Task.FromResult(false);
 
-        try
+        return SaveDataManager.GrantHereAsync("SpecialPriceFree", () =>
         {
-            return Task.FromResult(Grant(item));
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 무료 상품 수령 중 오류: {exception.Message}");
-            return Task.FromResult(false);
-        }
+            try
+            {
+                return Grant(item);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError($"{Tag} 무료 상품 수령 중 오류: {exception.Message}");
+                return false;
+            }
+        });
     }
 
     /// <summary>
