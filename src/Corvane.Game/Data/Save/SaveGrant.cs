@@ -90,8 +90,9 @@ public sealed class SaveGrant : IDisposable
         _whenStored.Clear();
         if (isStored)
         {
+            // What the grant shows must not stand between its commit and whoever waits for it (a store order's confirmation).
             foreach (var redraw in redraws)
-                redraw();
+                Log.Guard(redraw);
         }
 
         return isStored;
