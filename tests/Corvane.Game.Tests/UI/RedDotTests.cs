@@ -113,19 +113,21 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
-    public void A_door_lights_the_way_to_what_waits_behind_it_only_once_its_screen_is_there()
+    public void An_open_door_lights_the_way_to_what_waits_behind_it()
     {
         while (Player.CurrentLevel < 45)
             Player.AddExp(Player.RequiredExpForNextLevel);
 
-        foreach (var (door, screen) in RedDotPaths.Screens)
+        string[] doors =
+        [
+            "Lobby.Profile", RedDotPaths.Minion, RedDotPaths.BunkerUpgrade, $"{RedDotPaths.Dungeon}.Lucky",
+            $"{RedDotPaths.Dungeon}.Horde", $"{RedDotPaths.Dungeon}.PunchKing", "Lobby.Ark",
+        ];
+        foreach (string door in doors)
         {
             string behind = Dots.CreateNodeHierarchy($"{door}.Waiting").NodeID;
             Dots.SetRedDotActive(behind, true);
-            if (UnbuiltScreen.IsBuilt(screen))
-                Assert.True(Dots.IsRedDotActive(door), door);
-            else
-                Assert.False(Dots.IsRedDotActive(door), door);
+            Assert.True(Dots.IsRedDotActive(door), door);
             Dots.SetRedDotActive(behind, false);
         }
 

@@ -15,17 +15,6 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
-    public void AScreenStillToComeIsNeverOpened()
-    {
-        Game.ExpectError("LaterScreen is still to come");
-
-        Assert.Null(Screens.Show<LaterScreen>());
-
-        Assert.Null(Screens.IsOpened<LaterScreen>());
-        Assert.Empty(Game.OpenScreens);
-    }
-
-    [Fact]
     public void AClosedScreenIsDestroyedOrKeptAndAnnouncedOnce()
     {
         int closes = 0;
@@ -181,7 +170,4 @@ public sealed class UIManagerTests : ScreenTest
     {
         public override UIOptions uiOptions => UIOptions.KeepOnHide;
     }
-
-    [Unbuilt("Later")]
-    private sealed class LaterScreen : UnbuiltScreen;
 }

@@ -12,7 +12,7 @@ public static partial class Sight
     public static IReadOnlyList<string> ScreenClasses { get; } =
     [
         .. typeof(AppSettings).Assembly.GetTypes()
-            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(UIBase)) && !type.IsDefined(typeof(UnbuiltAttribute), false))
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(UIBase)))
             .Select(type => type.Name)
             .Order(StringComparer.Ordinal),
     ];

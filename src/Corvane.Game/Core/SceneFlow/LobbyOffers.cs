@@ -69,10 +69,6 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
 
     private static async Task QueueAsync<T>(CancellationToken token) where T : UIBase, new()
     {
-        // An offer whose screen is still to come is not made.
-        if (!UnbuiltScreen.IsBuilt<T>())
-            return;
-
         Managers.Get<UIManager>().ShowQueued<T>();
         await Wait.NextFrame(token);
     }

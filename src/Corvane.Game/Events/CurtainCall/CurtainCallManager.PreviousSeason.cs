@@ -34,8 +34,7 @@ public sealed partial class CurtainCallManager
     /// <summary>Queues the reward popup when a reward waits and its ranking is known.</summary>
     public void ShowUnclaimedRewardPopup()
     {
-        if (HasUnclaimedPreviousSeasonReward && _previousSeasonRankingInfo is { } ranking
-            && UnbuiltScreen.IsBuilt<CurtainCallPrevSeasonRewardPopup>())
+        if (HasUnclaimedPreviousSeasonReward && _previousSeasonRankingInfo is { } ranking)
             Managers.GetManager<UIManager>()?.ShowQueued<CurtainCallPrevSeasonRewardPopup>(ranking);
     }
 

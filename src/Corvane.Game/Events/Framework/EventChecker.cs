@@ -36,10 +36,8 @@ public sealed class EventChecker : Component
 
     private static UIManager? Screens => Managers.GetManager<UIManager>();
 
-    /// <summary>Whether the button may lead to the event: its screen is there, else the button would open nothing.</summary>
-    public static bool HasScreen(EEventType eventType) => eventType == EEventType.FindGoldenZergling
-        ? UnbuiltScreen.IsBuilt<EventZerglingUI>()
-        : EventMainUI.HasPanel(eventType);
+    /// <summary>Whether the button may lead to the event: the golden hunt has a screen of its own, the others a tab of the event screen.</summary>
+    public static bool HasScreen(EEventType eventType) => eventType == EEventType.FindGoldenZergling || EventMainUI.HasPanel(eventType);
 
     /// <summary>Runs one check now, as the clock's tick does.</summary>
     public void CheckEventTime(int todayRemainTime)

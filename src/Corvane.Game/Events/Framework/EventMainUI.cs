@@ -31,11 +31,8 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
     /// <summary>The listed tab of an event, if it has one now.</summary>
     public IEventPanel? ListedPanel(EEventType eventType) => _activePanels.FirstOrDefault(panel => panel.EventType == eventType);
 
-    /// <summary>Whether the event has a tab to show: its panel is there.</summary>
-    public static bool HasPanel(EEventType eventType) =>
-        Array.Find(Slots, slot => slot.EventType == eventType) is { } slot && IsBuiltPanel(slot.PanelType);
-
-    private static bool IsBuiltPanel(Type panelType) => !panelType.IsDefined(typeof(UnbuiltAttribute), inherit: false);
+    /// <summary>Whether the event has a tab to show.</summary>
+    public static bool HasPanel(EEventType eventType) => Array.Exists(Slots, slot => slot.EventType == eventType);
 
     /// <summary>Completes once the opening has listed its panels and shown the first.</summary>
     public Task WhenOpened => _opening;
@@ -163,7 +160,7 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
     private IEventPanel? EnsurePanel(EEventType eventType)
     {
         int index = Array.FindIndex(Slots, slot => slot.EventType == eventType);
-        if (index < 0 || !IsBuiltPanel(Slots[index].PanelType))
+        if (index < 0)
             return null;
 
         if (_panels[index] is null)

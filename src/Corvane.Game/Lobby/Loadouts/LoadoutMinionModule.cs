@@ -8,7 +8,7 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
     private MinionSlotButton[] _minionSlots = [];
 
     public override bool IsUnlocked() =>
-        UnbuiltScreen.IsBuilt<MinionMainUI>() && Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Minion);
+        Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Minion);
 
     protected override Element Build() =>
         Module(

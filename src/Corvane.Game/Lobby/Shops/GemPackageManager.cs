@@ -95,7 +95,6 @@ public sealed class GemPackageManager : PackageOfferManager<GemPackageSO, GemPac
 
         SaveData.MarkPopupShown();
         Save();
-        if (UnbuiltScreen.IsBuilt<GemPackagePopup>())
-            Managers.GetManager<UIManager>()?.ShowQueued<GemPackagePopup>();
+        Managers.GetManager<UIManager>()?.ShowQueued<GemPackagePopup>();
     }
 }

@@ -112,7 +112,7 @@ public sealed class ShopButtonComponent : Widget
             case ECurrencyType.Stamina:
                 screens.Show<StaminaPurchasePopupUI>();
                 break;
-            case ECurrencyType.Gem when UnbuiltScreen.IsBuilt<GemShopPopup>():
+            case ECurrencyType.Gem:
                 screens.Show<GemShopPopup>();
                 break;
             default:

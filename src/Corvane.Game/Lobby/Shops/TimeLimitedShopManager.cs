@@ -35,9 +35,6 @@ public sealed class TimeLimitedShopManager : BaseService
 
     private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
 
-    // Until the picker is there, an offer that needs it is not offered.
-    private static bool CanPick => UnbuiltScreen.IsBuilt<SkinSelectionPopup>();
-
     private PeriodCounter[] Counters => [_daily, _weekly, _monthly];
 
     public override async Task InitializeAsync()
@@ -56,7 +53,7 @@ public sealed class TimeLimitedShopManager : BaseService
 
     public IReadOnlyList<TimeLimitedShopDataSO> GetActiveShopItems(EShopCycleType shopCycleType) =>
     [
-        .. _items.Where(item => item.isActive && item.shopCycleType == shopCycleType && (item.productType != EProductType.SelectionBox || CanPick))
+        .. _items.Where(item => item.isActive && item.shopCycleType == shopCycleType)
             .OrderBy(item => item.itemID).OrderBy(item => IsItemSoldOut(item.itemID, shopCycleType)),
     ];
 

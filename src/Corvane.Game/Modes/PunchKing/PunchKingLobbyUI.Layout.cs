@@ -50,8 +50,7 @@ public sealed partial class PunchKingLobbyUI
                 Pill(Icon(Icons.Clock, 56), Caption("punchking_season_ends"), Caption(out _weeklyResetCountdownText).Tinted(Theme.Accent)),
                 Row(
                         Button(out _rankingButton, "punchking_ranking", Tone.Secondary).Small().OnClick(OpenRanking),
-                        Button(out _shopButton, "punchking_shop", Tone.Secondary).Small().OnClick(OpenShop)
-                            .Also(shop => shop.Active = UnbuiltScreen.IsBuilt<EventShopPopup>()),
+                        Button(out _shopButton, "punchking_shop", Tone.Secondary).Small().OnClick(OpenShop),
                         Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().OnClick(OpenRules))
                     .Gap(Theme.GapSmall),
                 Row(

@@ -12,7 +12,6 @@ public sealed partial class SettingsUI
     private Toggle _notificationButton = null!;
     private Label _languageText = null!;
     private Label _versionText = null!;
-    private Button _accountLinkButton = null!;
     private Button _couponButton = null!;
     private Button _receiveAllMailButton = null!;
     private WidgetList<MailItemComponent> _mailRows = null!;
@@ -48,7 +47,7 @@ public sealed partial class SettingsUI
                     .OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
             Grid(
                 2,
-                Button(out _accountLinkButton, "settings_account", Tone.Secondary).Small().Wide()
+                Button(out Button _, "settings_account", Tone.Secondary).Small().Wide()
                     .OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
                 Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide()
                     .OnClick(() => UIManager.Show<CouponInputPopupUI>()),

@@ -27,9 +27,7 @@ public sealed partial class SettingsUI : UIBase
         Bind(_notificationButton, LocalPushNotificationManager.NotificationEnabledKey);
         _languageText.Text = Languages.GetLanguageName(Locales.Selected);
         _versionText.Text = App.Version;
-        _accountLinkButton.SetVisible(UnbuiltScreen.IsBuilt<AccountManagementPopupUI>());
-        _couponButton.SetVisible(
-            UnbuiltScreen.IsBuilt<CouponInputPopupUI>() && Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
+        _couponButton.SetVisible(Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
 
         _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
         _tabs.Tabs[(int)ESettingsTab.Notice].Element.RedDot("Setting.Notice");

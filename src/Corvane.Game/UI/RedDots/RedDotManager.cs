@@ -96,17 +96,14 @@ public sealed partial class RedDotManager : BaseManager
 
     private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
 
-    /// <summary>What lies behind a locked door, or a door to a screen still to come, does not light the way to it.</summary>
+    /// <summary>What lies behind a locked door does not light the way to it.</summary>
     private static bool IsLitByChildren(RedDotNode node) =>
-        LeadsSomewhere(node) && node.HasActiveChildWhere(LeadsSomewhere) && node.NodeID switch
+        node.HasActiveChild && node.NodeID switch
         {
             RedDotPaths.Dungeon => IsUnlocked(EContentType.Feature_Dungeon),
             RedDotPaths.Minion => IsUnlocked(EContentType.Feature_Minion),
             _ => true,
         };
-
-    private static bool LeadsSomewhere(RedDotNode node) =>
-        !RedDotPaths.Screens.TryGetValue(node.NodeID, out var screen) || UnbuiltScreen.IsBuilt(screen);
 
     private void InitializeNodesFromConfig()
     {

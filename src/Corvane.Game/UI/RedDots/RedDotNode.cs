@@ -31,7 +31,6 @@ public sealed class RedDotNode
 
     internal bool HasActiveChild => _children.Exists(child => child.IsActive);
 
-    internal bool HasActiveChildWhere(Func<RedDotNode, bool> counts) => _children.Exists(child => child.IsActive && counts(child));
 
     public override string ToString() => $"RedDotNode({NodeID}, {DisplayName}, Active:{IsActive}, Children:{_children.Count})";
 }

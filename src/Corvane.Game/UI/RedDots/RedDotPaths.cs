@@ -21,21 +21,6 @@ public static class RedDotPaths
         [EquipmentType.EnergyCore] = "Lobby.Character.Workshop.Core",
     };
 
-    /// <summary>
-    /// The places whose badge leads to a screen of their own, where that screen is not yet in the game. Nothing behind them lights
-    /// the way there, as the player could not follow it.
-    /// </summary>
-    internal static readonly IReadOnlyDictionary<string, Type> Screens = new Dictionary<string, Type>
-    {
-        ["Lobby.Profile"] = typeof(ProfilePopupUI),
-        [Minion] = typeof(MinionMainUI),
-        [BunkerUpgrade] = typeof(BunkerUpgradeUI),
-        [$"{Dungeon}.Lucky"] = typeof(LobbyDungeonLuckyUI),
-        [$"{Dungeon}.Horde"] = typeof(HordeDungeonUI),
-        [$"{Dungeon}.PunchKing"] = typeof(PunchKingLobbyUI),
-        ["Lobby.Ark"] = typeof(ArkLobbyUI),
-    };
-
     /// <summary>Only the leaves are listed; the paths to them come with them.</summary>
     internal static IEnumerable<string> Essential =>
     [

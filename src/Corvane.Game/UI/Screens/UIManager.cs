@@ -48,13 +48,6 @@ public sealed partial class UIManager : BaseManager, IUIService
             return open;
         }
 
-        if (!UnbuiltScreen.IsBuilt(type))
-        {
-            // An empty screen would cover the game with no way to close it: whatever leads there must stay hidden for now.
-            RLog.LogError($"[UIManager] {type.Name} is still to come and cannot be opened.");
-            return null;
-        }
-
         if (TakeKeptOrCreate(type) is not { } ui)
             return null;
 

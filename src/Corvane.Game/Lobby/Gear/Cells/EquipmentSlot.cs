@@ -117,7 +117,7 @@ public sealed class EquipmentSlot : Widget
         int level = Managers.Get<EquipmentManager>().GetEnhancementLevel(_equipmentType);
         if (!_isReadOnly)
             Screens.Show<EquipmentDetailPopup>(_equipmentType);
-        else if (UnbuiltScreen.IsBuilt<RankingEquipmentDetailPopup>())
+        else
             Screens.Show<RankingEquipmentDetailPopup>(_currentEquipment, Managers.Get<ChipManager>().EquippedChips[_equipmentType], level);
     }
 }

@@ -41,8 +41,7 @@ public sealed partial class EquipmentPopup
                 Entrance(out _enhancementTabButton, Icons.Gear, "character_workshop", Tone.Secondary)
                     .OnClick(OpenEnhancementPopup).RedDot("Lobby.Character.Workshop"),
                 Entrance(out Button bunkerUpgradeButton, Icons.Shield, "character_bunker", Tone.Secondary)
-                    .OnClick(OnShieldButtonClicked).RedDot(RedDotPaths.BunkerUpgrade)
-                    .Also(button => button.Active = UnbuiltScreen.IsBuilt<BunkerUpgradeUI>())))
+                    .OnClick(OnShieldButtonClicked).RedDot(RedDotPaths.BunkerUpgrade)))
             .Pad(Theme.Gap).Gap(20);
     }
 

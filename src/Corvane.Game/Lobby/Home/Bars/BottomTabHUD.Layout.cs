@@ -10,7 +10,7 @@ public sealed partial class BottomTabHUD
         foreach (var (button, tab) in _bottomTabs.Zip(TabTable))
         {
             button.Setup(tab.Type, tab.Icon, tab.Key, () => OnTabClicked(tab.Type));
-            if (tab.Badge is not null && UnbuiltScreen.IsBuilt(tab.Screen))
+            if (tab.Badge is not null)
                 button.SetBadge(tab.Badge);
         }
 

@@ -46,7 +46,7 @@ public sealed partial class BottomTabHUD : UIBase
     public EBottomTabType GetCurrentTab() => _currentSelectedTab;
 
     public bool IsTabUnlocked(EBottomTabType tabType) =>
-        IsContentUnlocked(tabType) && UnbuiltScreen.IsBuilt(TabTable[(int)tabType].Screen);
+        IsContentUnlocked(tabType);
 
     /// <summary>Moves the highlight to an unlocked tab whose page someone else has opened.</summary>
     public void SetBottomTab(EBottomTabType tabType)

@@ -90,7 +90,7 @@ public sealed partial class LobbyMainUI
     private Element Entrance<T>(string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null) where T : UIBase
     {
         var element = MenuEntry(out _, icon, key, name).OnClick(onClick ?? (() => UIManager.Show<T>()));
-        _entranceUpdates.Add(() => element.Active = UnbuiltScreen.IsBuilt<T>() && (isShown?.Invoke() ?? true));
+        _entranceUpdates.Add(() => element.Active = isShown?.Invoke() ?? true);
         return element;
     }
 

@@ -20,16 +20,16 @@ public sealed class AcquisitionRouteManager : BaseService
             ? NavigateToRoute(acquisitionRouteType)
             : Task.CompletedTask;
 
-    /// <summary>True for a route whose place is still to come, which no button may offer yet.</summary>
+    /// <summary>True for a route to an event tab that the event screen does not have, which no button may offer.</summary>
     public static bool IsStillToCome(Route routeType) =>
         GetTarget(routeType, anyLevel: true) is { } target
-        && (!UnbuiltScreen.IsBuilt(target.Screen) || (target.Arguments is [EEventType tab] && !EventMainUI.HasPanel(tab)));
+        && target.Arguments is [EEventType tab] && !EventMainUI.HasPanel(tab);
 
     private static async Task NavigateToRoute(Route routeType)
     {
         try
         {
-            if (GetTarget(routeType) is { } target && UnbuiltScreen.IsBuilt(target.Screen))
+            if (GetTarget(routeType) is { } target)
                 await NavigateToUIWithHierarchy(target);
             else
                 await NavigateToSpecialRoute(routeType);

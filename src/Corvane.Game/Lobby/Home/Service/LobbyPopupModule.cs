@@ -22,11 +22,11 @@ public static class LobbyPopupModule
 
     /// <summary>The gate before a screen, which needs its content unlocked if it has one.</summary>
     public static bool ValidateEntrance(Type screen, EContentType? content = null) =>
-        (content is null || ValidateContentUnlock(content.Value)) && Gate(UnbuiltScreen.IsBuilt(screen), ShowNotAvailableToast);
+        (content is null || ValidateContentUnlock(content.Value));
 
     /// <summary>What <see cref="ValidateEntrance"/> would answer, for the lock on a button.</summary>
     public static bool IsEntranceOpen(Type screen, EContentType? content = null) =>
-        (content is null || Contents.IsContentUnlocked(content.Value)) && UnbuiltScreen.IsBuilt(screen);
+        (content is null || Contents.IsContentUnlocked(content.Value));
 
     /// <summary>The words for an entrance that is shut.</summary>
     public static string LockText(EContentType? content) =>

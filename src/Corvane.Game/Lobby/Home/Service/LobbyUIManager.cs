@@ -144,9 +144,6 @@ public sealed class LobbyUIManager : BaseService
 
     private static bool Offer<T>() where T : UIBase
     {
-        if (!UnbuiltScreen.IsBuilt<T>())
-            return false;
-
         Screens.ShowQueued<T>();
         return true;
     }

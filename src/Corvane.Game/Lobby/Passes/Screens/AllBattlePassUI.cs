@@ -36,11 +36,11 @@ public sealed partial class AllBattlePassUI : UIBase
     private static bool IsUnlocked(EContentType content) => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
 
     // The horde and minion passes fill from their features, so their tabs wait for those to be there.
-    public static bool IsHordeTabAvailable() => IsUnlocked(EContentType.Dungeon_Horde) && UnbuiltScreen.IsBuilt<HordeDungeonUI>();
+    public static bool IsHordeTabAvailable() => IsUnlocked(EContentType.Dungeon_Horde);
 
     public static bool IsSkinTabAvailable() => IsUnlocked(EContentType.Feature_RankingBoard);
 
-    public static bool IsMinionTabAvailable() => IsUnlocked(EContentType.Feature_Minion) && UnbuiltScreen.IsBuilt<MinionMainUI>();
+    public static bool IsMinionTabAvailable() => IsUnlocked(EContentType.Feature_Minion);
 
     public static bool IsArkTabAvailable() => IsUnlocked(EContentType.Feature_BattlePass);
 

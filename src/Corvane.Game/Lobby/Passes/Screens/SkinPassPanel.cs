@@ -10,7 +10,6 @@ public sealed class SkinPassPanel() : BattlePassPanelBase(BattlePassManager.Skin
     protected override void OnCreated()
     {
         ExtraButtonText.SetKey("battlepass_exchange_shop");
-        ExtraButton.Element.Active = UnbuiltScreen.IsBuilt<EventShopPopup>();
         ExtraButton.Clicked = ShowExchangeShopPopup;
     }
 

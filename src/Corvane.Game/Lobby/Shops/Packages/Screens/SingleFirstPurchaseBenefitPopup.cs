@@ -24,7 +24,7 @@ public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase
 
     public void OnCloseClicked()
     {
-        if (Managers.GetManager<UIManager>() is { } screens && UnbuiltScreen.IsBuilt<NewbiePackageUI>())
+        if (Managers.GetManager<UIManager>() is { } screens)
             screens.ShowQueued<NewbiePackageUI>();
         Close();
     }
