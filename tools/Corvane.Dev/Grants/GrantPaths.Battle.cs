@@ -140,9 +140,62 @@ public static partial class GrantPaths
             Measure = _ => Holdings().With("challenges", PunchKing.CurrentChallenges),
             IsShownDone = _ => _isAnswerShown,
         },
+        new("punch king: a challenge bought with gems")
+        {
+            Arrange = _ => GiveGems(500),
+            Act = _ => ShowWhenAnswered(PunchKing.TryPurchaseChallengeAsync()),
+            Measure = _ => Holdings().With("challenges", PunchKing.CurrentChallenges).With("challenges bought", PunchKing.PurchasedChallenges),
+            IsShownDone = _ => _isAnswerShown,
+        },
+        new("horde: a try bought with gems")
+        {
+            Arrange = game =>
+            {
+                GiveGems(500);
+                game.Show<HordeDungeonUI>();
+                game.Wait(1);
+                Managers.Get<UIManager>().Hide<HordeBuffPopupUI>();
+                game.Tap("HordeDungeonUI/PurchaseChallengeButton");
+                game.Until("PurchaseConfirmButton");
+            },
+            Act = game => game.TapAndGo("PurchaseConfirmButton"),
+            Measure = _ => Holdings()
+                .With("tries", Managers.Get<HordeDungeonManager>().CurrentChallenges)
+                .With("next try's price", Managers.Get<HordeDungeonManager>().GetPurchasePrice()),
+            IsShownDone = game => game.Texts.Contains(Loc.Text("purchase_completed")),
+        },
+        new("lucky dungeon: a ticket bought with gems")
+        {
+            Arrange = game =>
+            {
+                GiveGems(500);
+                game.Show<LobbyDungeonLuckyUI>();
+                game.Wait(1);
+                game.Tap("LobbyDungeonLuckyUI/BuyEntranceButton");
+                game.Until("LobbyDungeonLuckyUI/ConfirmButton");
+            },
+            Act = game => game.TapAndGo("LobbyDungeonLuckyUI/ConfirmButton"),
+            Measure = _ => Holdings().With("tickets bought", Managers.Get<LuckyDungeonManager>().GetRemainingDailyPurchaseCount()),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
     ];
 
     private static bool _isAnswerShown;
+
+    private static void GiveGems(int gems)
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, gems);
+        Wallet.SaveCurrencyDataAsync().Detach();
+    }
+
+    /// <summary>Stands for a screen that tells the player of a purchase as soon as the call answers that it is made.</summary>
+    private static void ShowWhenAnswered(Task<bool> call)
+    {
+        _isAnswerShown = false;
+        Show().Detach();
+
+        async Task Show() => _isAnswerShown = await call;
+    }
 
     private static RaceTowerManager Tower => Managers.Get<RaceTowerManager>();
 

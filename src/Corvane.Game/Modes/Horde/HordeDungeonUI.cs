@@ -339,18 +339,19 @@ public sealed partial class HordeDungeonUI : UIBase
 
     private void OnRewardItemClicked(HordeRewardItemComponent item) => ClaimAllRewards();
 
-    private void ClaimAllRewards() => RLog.Guard("[HordeDungeonUI] 보상 수령 중 오류: ", () =>
+    private void ClaimAllRewards() => RLog.GuardAsync("[HordeDungeonUI] 보상 수령 중 오류: ", async () =>
     {
         if (_hordeDungeonManager is not { } horde)
             return;
 
-        var rewards = horde.ClaimRewards(_currentStageID);
+        int stageID = _currentStageID;
+        var rewards = await SaveDataManager.GrantRewardsHereAsync("HordeRewards", () => horde.ClaimRewards(stageID));
         if (rewards.Count == 0)
             return;
 
         Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()
             ?.ShowAlreadyClaimedRewards(rewards, Loc.Text("horde_reward_title"), "horde_reward_description", OnRewardPopupClosed);
-    });
+    }).Detach();
 
     private void OnRewardPopupClosed()
     {
@@ -490,7 +491,7 @@ public sealed partial class HordeDungeonUI : UIBase
         _afterPurchaseGemText.Color = gems - price >= 0 ? Color.White : new Color(1, 0, 0, 1);
     }
 
-    private void OnPurchaseChallengeConfirmed() => RLog.Guard("[HordeDungeonUI] 도전 횟수 구매 오류: ", () =>
+    private void OnPurchaseChallengeConfirmed() => RLog.GuardAsync("[HordeDungeonUI] 도전 횟수 구매 오류: ", async () =>
     {
         if (_hordeDungeonManager is not { } horde)
         {
@@ -498,7 +499,11 @@ public sealed partial class HordeDungeonUI : UIBase
             return;
         }
 
-        if (horde.PurchaseAdditionalChallenge())
+        bool isBought = false;
+        bool isStored = await SaveDataManager.GrantHereAsync("HordeChallenge", () => isBought = horde.PurchaseAdditionalChallenge());
+        if (isBought && !isStored)
+            return;
+        if (isStored)
         {
             HidePurchasePanel();
             ToastManager.ShowToast("purchase_completed");
@@ -509,7 +514,7 @@ public sealed partial class HordeDungeonUI : UIBase
             ToastManager.ShowToast("iap_purchase_failed");
         else
             ShowGemShopPopup();
-    });
+    }).Detach();
 
     private void ShowGemShopPopup()
     {

@@ -136,8 +136,9 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         if (Managers.Instance is null || _luckyDungeonManager is null)
             return;
 
-        int granted = _luckyDungeonManager.CheckAndGrantPendingEntrances();
-        if (granted < 1)
+        int granted = 0;
+        var lucky = _luckyDungeonManager;
+        if (!await SaveDataManager.GrantHereAsync("LuckyDungeonDailyTickets", () => (granted = lucky.CheckAndGrantPendingEntrances()) > 0))
             return;
 
         ToastManager.ShowToast(string.Format(CultureInfo.CurrentCulture, "{0} + {1}", Loc.Text("dungeon_ticket_granted"), granted));
@@ -387,7 +388,9 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         }
     }
 
-    private void OnConfirmClicked()
+    private void OnConfirmClicked() => ConfirmAsync().Detach();
+
+    private async Task ConfirmAsync()
     {
         if (_luckyDungeonManager is not { } lucky)
         {
@@ -398,7 +401,11 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         _confirmButton.Interactable = false;
         try
         {
-            if (lucky.PurchaseEntranceWithGem())
+            bool isBought = false;
+            bool isStored = await SaveDataManager.GrantHereAsync("LuckyDungeonTicket", () => isBought = lucky.PurchaseEntranceWithGem());
+            if ((isBought && !isStored) || !this.Exists())
+                return;
+            if (isStored)
             {
                 SetGemAmount(_currencyManager?.GetCurrency(ECurrencyType.Gem) ?? 0);
                 SetRemainingEntries(Tickets);

@@ -120,7 +120,8 @@ public sealed partial class PunchKingDungeonManager
         SafeForget(SaveDataAsync());
     }
 
-    public async Task<bool> TryPurchaseChallengeAsync()
+    /// <summary>Buys a challenge for gems, the gems and the day's count in one grant; true once stored.</summary>
+    public Task<bool> TryPurchaseChallengeAsync() => SaveDataManager.GrantHereAsync("PunchKingChallenge", () =>
     {
         if (!CanPurchaseChallenge || _currencyManager is not { } wallet || wallet.GetCurrency(ECurrencyType.Gem) < CHALLENGE_PURCHASE_COST)
             return false;
@@ -128,9 +129,9 @@ public sealed partial class PunchKingDungeonManager
         wallet.ModifyCurrency(ECurrencyType.Gem, -CHALLENGE_PURCHASE_COST, isNaturalRecovery: false, autoSave: true);
         _saveData.currentChallenges++;
         _saveData.purchasedChallenges++;
-        await SaveDataAsync();
+        SafeForget(SaveDataAsync());
         return true;
-    }
+    });
 
     /// <summary>Begins a battle against the boss of the day, whichever stage was asked for.</summary>
     public void StartGame(int stageID)

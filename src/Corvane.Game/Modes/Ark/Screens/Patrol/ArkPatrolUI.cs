@@ -147,13 +147,20 @@ public sealed partial class ArkPatrolUI : UIBase
             _chargeTooltip.Show(ChargeTooltipMessage(), _nextChargeButton.Element);
     }
 
-    private void OnClickClaim()
+    private void OnClickClaim() => ClaimAsync().Detach();
+
+    private async Task ClaimAsync()
     {
-        if (_arkManager is null)
+        if (_arkManager is not { } ark)
             return;
 
-        var (rewards, exchanged) = _arkManager.ClaimPatrolRewards();
-        if (rewards.Count == 0)
+        bool exchanged = false;
+        var rewards = await SaveDataManager.GrantRewardsHereAsync("ArkPatrol", () =>
+        {
+            (var paid, exchanged) = ark.ClaimPatrolRewards();
+            return paid;
+        });
+        if (rewards.Count == 0 || !this.Exists())
             return;
 
         ShowRewards(rewards, "ARK_PATROL_NORMAL_TITLE", exchanged);
