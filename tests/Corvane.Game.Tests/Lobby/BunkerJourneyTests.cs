@@ -68,7 +68,7 @@ public sealed class BunkerJourneyTests
 
         game.Tap("SkinSkillsButton");
         game.Until("BunkerSkinSkillEquipPanelUI");
-        game.Tap("SkinSkill_bunker_legendary_a/SlotButton");
+        game.Tap("SkinSkill_bunker_legendary_a/EquipButton");
         game.Until(() => skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield) > 0, 5, "the slotted skill");
         game.Wait(1);
         game.Shot($"{Shots}/bunker-skin-skills.png");

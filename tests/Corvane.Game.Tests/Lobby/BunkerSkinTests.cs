@@ -43,24 +43,25 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
-    public void The_skill_panel_lists_the_skins_unlocked_since_it_was_last_open()
+    public void The_skill_panel_lists_the_skins_first_unlocked_first_and_follows_a_rank_up()
     {
-        static string[] Listed(BunkerSkinSkillEquipPanelUI panel) =>
-        [
-            .. panel.Element.GetAllInChildren<BunkerSkinSkillRow>(includeInactive: true)
-                .Where(row => row.Node.ActiveInHierarchy).Select(row => row.Element.Name),
-        ];
-
-        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
-        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
-        var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
-        Assert.Equal([$"SkinSkill_{Ember}"], Listed(panel));
-        Game.Hide(panel);
-
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
         Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
+        Assert.Equal([Verdant], panel.UnlockedSkillSkins.Select(row => row.skinId));
+        Game.Hide(panel);
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
         panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
-        Assert.Equal([$"SkinSkill_{Ember}", $"SkinSkill_{Verdant}"], Listed(panel).Order());
+        Assert.Equal([Verdant, Ember], panel.UnlockedSkillSkins.Select(row => row.skinId));
+
+        panel.OnSkillItemClicked(panel.UnlockedSkillSkins[1]);
+        Game.Until(() => Skins.GetEquippedSkill(0) is not null, 5, "the slotted skill");
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
+        var item = panel.Element.GetAllInChildren<BunkerSkinSkillItemUI>().Single(item => item.GetSkinIdString() == Ember);
+        Assert.Equal((1002, true), (item.GetSkinId(), item.IsEquippedShown));
+        Assert.Equal(1002, panel.UnlockedSkillSkins[1].id);
     }
 
     [Fact]
@@ -76,9 +77,9 @@ public sealed class BunkerSkinTests : AccountTest
         var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
 
         // Slot 0 is taken, so the other skin goes to slot 1; its button again takes it out.
-        Game.Tap($"SkinSkill_{Verdant}/SlotButton");
+        Game.Tap($"SkinSkill_{Verdant}/EquipButton");
         Assert.Equal([(1001, 0), (1021, 1)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)).Order());
-        Game.Tap($"SkinSkill_{Verdant}/SlotButton");
+        Game.Tap($"SkinSkill_{Verdant}/UnequipButton");
         Assert.Equal([(1001, 0)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
 
         // A tap on a filled slot empties it; on an empty one nothing happens.
@@ -87,6 +88,50 @@ public sealed class BunkerSkinTests : AccountTest
         Game.Tap("SkinSkillSlot2");
         Assert.Empty(Skins.GetEquippedSkills());
         Assert.True(panel.Exists());
+    }
+
+    [Fact]
+    public void With_all_three_slots_full_a_skins_button_does_nothing_and_the_items_and_slots_show_what_is_slotted()
+    {
+        foreach (var (key, currency) in new[]
+                 {
+                     (Ember, ECurrencyType.bunker_legendary_a), ("bunker_legendary_b", ECurrencyType.bunker_legendary_b),
+                     (Verdant, ECurrencyType.bunker_legendary_c), ("bunker_legendary_d", ECurrencyType.bunker_legendary_d),
+                 })
+        {
+            Wallet.ModifyCurrency(currency, 1);
+            Assert.True(Game.Await(Skins.UnlockSkinAsync(key)));
+        }
+
+        var panel = Game.Show<BunkerSkinSkillEquipPanelUI>();
+        Game.Tap("SkinSkill_bunker_legendary_d/EquipButton");
+        Game.Tap($"SkinSkill_{Ember}/EquipButton");
+        Game.Tap($"SkinSkill_{Verdant}/EquipButton");
+        Game.Tap("SkinSkill_bunker_legendary_b/EquipButton");
+        Assert.Equal([(1031, 0), (1001, 1), (1021, 2)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
+
+        Game.Tap("SkinSkillSlot2");
+        Assert.Equal(
+            [false, false, true, true],
+            panel.UnlockedSkillSkins.Select(row => panel.Element.GetAllInChildren<BunkerSkinSkillItemUI>().Single(item => item.GetSkinId() == row.id).IsEquippedShown));
+        Assert.Equal([true, false, true], panel.Element.GetAllInChildren<BunkerSkinSkillSlotUI>().Select(slot => slot.EquippedSkill is not null));
+    }
+
+    [Fact]
+    public void The_first_unlocks_skill_badge_goes_out_only_when_the_skin_tab_opens_the_skill_panel()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        Assert.True(FirstUnlock.BunkerSkin.IsNew);
+
+        Game.Hide(Game.Show<BunkerSkinSkillEquipPanelUI>());
+        Assert.True(FirstUnlock.BunkerSkin.IsNew, "the loadout's way in leaves the badge");
+
+        Game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+        Game.Tap("SkinSkillsButton");
+        Game.Until("BunkerSkinSkillEquipPanelUI");
+        Assert.False(FirstUnlock.BunkerSkin.IsNew);
     }
 
     [Fact]

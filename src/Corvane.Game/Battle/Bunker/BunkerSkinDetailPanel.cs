@@ -12,6 +12,17 @@ public sealed class BunkerSkinDetailPanel : Widget
         Column(
             Nest(out _skinTab).Flex(),
             Button(out Button skillEquipButton, "bunker_skin_skills", Tone.Secondary).Named("SkinSkillsButton").Wide()
-                .OnClick(() => Managers.Get<UIManager>().Show<BunkerSkinSkillEquipPanelUI>()).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip"))
+                .OnClick(OpenSkillEquipPanel).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip"))
             .Gap(Theme.Gap);
+
+    /// <summary>Opening the skill slots from here is what puts out the first unlock's skill badge.</summary>
+    private static void OpenSkillEquipPanel()
+    {
+        RLog.Guard("[BunkerSkinDetailPanel] ", () =>
+        {
+            if (FirstUnlock.BunkerSkin.MarkSeen())
+                Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability();
+        });
+        Managers.Get<UIManager>().Show<BunkerSkinSkillEquipPanelUI>();
+    }
 }

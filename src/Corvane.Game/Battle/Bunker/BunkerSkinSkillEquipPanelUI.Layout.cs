@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.Bunker;
 public sealed partial class BunkerSkinSkillEquipPanelUI
 {
     private BunkerSkinSkillSlotUI[] _slots = [];
-    private WidgetList<BunkerSkinSkillRow> _rows = null!;
+    private WidgetList<BunkerSkinSkillItemUI> _rows = null!;
 
     protected override Element Build() =>
         Dialog(

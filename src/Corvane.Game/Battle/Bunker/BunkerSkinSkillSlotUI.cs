@@ -1,38 +1,47 @@
 namespace Corvane.Game.Battle.Bunker;
 
-/// <summary>One of the three bunker skin skill slots: the slotted skin and its skill, or an empty place.</summary>
+/// <summary>One of the three bunker skin skill slots: the slotted skin's skill, or an empty place.</summary>
 public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
 {
-    private Image _icon = null!;
-    private Label _nameText = null!;
+    private Image _skinIcon = null!;
+    private Element _emptyIndicator = null!;
     private int _slotIndex;
-    private Action<int>? _onClick;
+    private EquippedBunkerSkinSkill? _equippedSkill;
+    private Action<int>? _onClickCallback;
 
     public int SlotIndex => _slotIndex;
 
+    public EquippedBunkerSkinSkill? EquippedSkill => _equippedSkill;
+
     public void Initialize(int slotIndex, Action<int>? onClick)
     {
-        (_slotIndex, _onClick) = (slotIndex, onClick);
+        (_slotIndex, _onClickCallback) = (slotIndex, onClick);
         Element.Name = $"SkinSkillSlot{slotIndex + 1}";
         UpdateDisplay();
     }
 
+    /// <summary>A slot whose entry names no row is left as it was.</summary>
     public void UpdateDisplay()
     {
-        var skins = Managers.Get<BunkerSkinManager>();
-        var row = skins.GetEquippedSkill(_slotIndex) is { } entry ? skins.GetSkinData(entry.skinId) : null;
-        _icon.SetVisible(row is not null);
-        if (row is null)
+        if (Managers.GetManager<BunkerSkinManager>() is not { } skins)
+            return;
+
+        _equippedSkill = skins.GetEquippedSkill(_slotIndex);
+        if (_equippedSkill is { } entry)
         {
-            _nameText.SetKey("bunker_skin_slot_empty");
+            if (skins.GetSkinData(entry.skinId) is not { } row)
+                return;
+            _skinIcon.Sprite = ResourceUtility.GetBunkerSkinSkillIcon(row.skinId);
+            _skinIcon.Element.SetActive(true);
+            _emptyIndicator.SetActive(false);
             return;
         }
 
-        _icon.Sprite = Resources.Load<Sprite>(BunkerSkinEntry.Icon(row));
-        _nameText.SetKey($"{row.skinId}_name");
+        _skinIcon.Element.SetActive(false);
+        _emptyIndicator.SetActive(true);
     }
 
     protected override Element Build() =>
-        Tile(Column(Icon(out _icon, Theme.IconLarge), Note(out _nameText)).Gap(Theme.GapSmall))
-            .Width(340).MinHeight(300).OnClick(() => _onClick?.Invoke(_slotIndex));
+        Tile(Well(Stack(Picture(out _skinIcon).Size(150), Icon(Icons.Plus, Theme.IconSmall).As(out _emptyIndicator))).Size(170))
+            .Width(340).MinHeight(220).OnClick(() => _onClickCallback?.Invoke(_slotIndex));
 }
