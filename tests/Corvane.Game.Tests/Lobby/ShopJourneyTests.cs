@@ -76,6 +76,27 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
+    public void An_arrival_offers_one_sale_which_closing_does_not_follow_with_another_and_the_next_arrival_may_offer_again()
+    {
+        var screens = Managers.Get<UIManager>();
+        Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
+        Assert.True(Managers.Get<LobbyUIManager>().ShowInitialPopups());
+        Assert.False(screens.ShowQueued<ClearPackagePopup>());
+        _game.Until(nameof(SingleFirstPurchaseBenefitPopup));
+
+        _game.Press(Key.Escape);
+        _game.Gone(nameof(SingleFirstPurchaseBenefitPopup));
+        _game.Wait(2);
+        Assert.False(_game.Sees(nameof(NewbiePackageUI)));
+        Assert.False(_game.Sees(nameof(ClearPackagePopup)));
+
+        // The lobby reached again, after a battle or a reload, offers its one sale.
+        screens.AllowNextSalesOffer();
+        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+        _game.Until(nameof(NewbiePackageUI));
+    }
+
+    [Fact]
     public void The_first_purchase_leads_to_the_newbie_packages_whose_days_are_claimed_one_a_day()
     {
         // The arrival after the third game offers the first-purchase benefit.
@@ -123,13 +144,17 @@ public sealed class ShopJourneyTests : IDisposable
         Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(2008);
         Managers.Get<StageUnlockManager>().UnlockStage(2008);
 
-        _game.Await(new LobbyOffers(new FailureStreaks()).ShowPackagesAsync(CancellationToken.None));
-        _game.Until(nameof(EquipmentPackagePopup));
-        BuyShown(nameof(EquipmentPackagePopup));
-        _game.Until(nameof(LimitedPackagePopup));
-        BuyShown(nameof(LimitedPackagePopup));
-        _game.Until(nameof(ClearPackagePopup));
-        BuyShown(nameof(ClearPackagePopup));
+        // One offer an arrival: those earned beside it wait for the next ones.
+        var offers = new LobbyOffers(new FailureStreaks());
+        foreach (string popup in (string[])[nameof(LimitedPackagePopup), nameof(EquipmentPackagePopup), nameof(ClearPackagePopup)])
+        {
+            Managers.Get<UIManager>().AllowNextSalesOffer();
+            _game.Await(offers.ShowPackagesAsync(CancellationToken.None));
+            _game.Until(popup);
+            _game.Wait(0.5);
+            Assert.Equal(1, _game.OpenScreens.Count(screen => screen.EndsWith("PackagePopup")));
+            BuyShown(popup);
+        }
 
         _game.Restart(Place.Lobby);
         Assert.True(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));

@@ -62,8 +62,8 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!package.IsIconActive() || !package.ShouldShowPopup(isAfterFailure))
             return;
 
-        Managers.Get<UIManager>().Show<EquipmentPackagePopup>();
-        package.MarkPopupShown();
+        if (Managers.Get<UIManager>().ShowQueued<EquipmentPackagePopup>())
+            package.MarkPopupShown();
         await Wait.NextFrame();
     }
 
@@ -75,6 +75,10 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
 
     private static Task QueueLimitedPackageAsync(CancellationToken token)
     {
+        // A new package that waits for the lobby's next arrival keeps its flags.
+        if (!Managers.Get<UIManager>().CanOfferSale)
+            return Task.CompletedTask;
+
         Limited.SetDeferredPopup(false);
         return QueueAsync<LimitedPackagePopup>(token);
     }
@@ -82,7 +86,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
     private static async Task<bool> ShowNewlyUnlockedClearPackagePopupAsync(CancellationToken token)
     {
         var packages = Managers.Get<ClearPackageManager>();
-        if (!packages.HasNewlyUnlockedPackage())
+        if (!packages.HasNewlyUnlockedPackage() || !Managers.Get<UIManager>().CanOfferSale)
             return false;
 
         packages.MarkAllNewlyUnlockedPopupsShown();
@@ -133,7 +137,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
 
     private async Task<bool> ShowForcedClearPackagePopupIfEligibleAsync(CancellationToken token)
     {
-        if (!streaks.TryPassClearPackagePopupGate())
+        if (!Managers.Get<UIManager>().CanOfferSale || !streaks.TryPassClearPackagePopupGate())
             return false;
 
         if (HasNewbiePackageToSell())

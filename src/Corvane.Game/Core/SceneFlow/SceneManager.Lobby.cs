@@ -129,6 +129,7 @@ public sealed partial class SceneManager
         _lobbyPopups?.Dispose();
         _lobbyPopups = CancellationTokenSource.CreateLinkedTokenSource(CleanupToken);
         var token = _lobbyPopups.Token;
+        Screens.AllowNextSalesOffer();
         RLog.GuardAsync("[SceneManager] 로비 팝업 표시 중 오류: ", () => ShowLobbyPopupsAsync(token)).Detach();
     }
 

@@ -142,11 +142,7 @@ public sealed class LobbyUIManager : BaseService
         RefreshLobbyData();
     }
 
-    private static bool Offer<T>() where T : UIBase
-    {
-        Screens.ShowQueued<T>();
-        return true;
-    }
+    private static bool Offer<T>() where T : UIBase => Screens.ShowQueued<T>();
 
     private void HideOutsideLobby(string scene)
     {

@@ -168,7 +168,7 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
 }
 
 /// <summary>The seasonal special prices, opened from the lobby and once for each new season.</summary>
-public sealed class SpecialPriceShopPopup : SpecialPricePopup<SpecialPriceShopItemUI>
+public sealed class SpecialPriceShopPopup : SpecialPricePopup<SpecialPriceShopItemUI>, ISalesOffer
 {
     protected override string TitleKey => "special_shop_title";
 

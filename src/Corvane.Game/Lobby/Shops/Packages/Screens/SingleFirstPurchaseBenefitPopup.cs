@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// The first-purchase benefit as it greets the player in the lobby: claimable after any first store purchase, else a way to
 /// the shop. Closing it, either way, queues the newbie packages.
 /// </summary>
-public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase
+public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase, ISalesOffer
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -22,11 +22,14 @@ public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase
         _moveToShopButton.SetVisible(!claimable);
     }
 
-    public void OnCloseClicked()
+    /// <summary>Closing leaves the lobby as it was: the popup was this arrival's one offer.</summary>
+    public void OnCloseClicked() => Close();
+
+    /// <summary>The packages that a first purchase can be, which the player asked for.</summary>
+    private void OnMoveToShopClicked()
     {
-        if (Managers.GetManager<UIManager>() is { } screens)
-            screens.ShowQueued<NewbiePackageUI>();
         Close();
+        Managers.GetManager<UIManager>()?.Show<NewbiePackageUI>();
     }
 
     private void OnClaimed()
