@@ -75,6 +75,10 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() => DirectAsync(_gameDataService.LoadAllGameDataAsync);
 
+    /// <summary>One record as the server holds it now, for the fields that only the server writes into it.</summary>
+    public Task<ServerResponse<GameDataItem>?> LoadGameRecordAsync(ESaveDataType dataType) =>
+        DirectAsync(() => _gameDataService.LoadGameDataAsync(SaveDataTypes.GetFirebaseKey(dataType)));
+
     public Task<ServerResponse<GameDataLoadResponse>?> LoadSingleGameDataAsync() => WithLoadingAsync(_couponService.LoadGameDataAsync);
 
     public Task<ServerResponse<GameRefreshData>?> RefreshGameDataAsync() => DirectAsync(_gameDataService.RefreshGameDataAsync);

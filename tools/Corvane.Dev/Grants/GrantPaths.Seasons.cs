@@ -104,12 +104,35 @@ public static partial class GrantPaths
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("race towers: the week's rank buff")
+        {
+            Arrange = game =>
+            {
+                game.Await(Season.Towers.EnsureDataLoadedAsync());
+                var clear = new RaceTowerClearRequest { cleared_race_types = (int)EUnitRaceType.Human, stage = 10030 };
+                game.Await(Season.Server.RaceTowerClearAsync(clear));
+                Season.ToNextFriday(game, TimeSpan.FromHours(1));
+            },
+            // The tower's lobby opens on the new week; the week is settled at the first tower call after it turned.
+            Act = game => Managers.Get<UIManager>().Show<RaceTowerLobbyUI>(),
+            Measure = game =>
+            {
+                game.Await(Season.Towers.EnsureDataLoadedAsync());
+                var buffs = Season.Towers.BuffService!;
+                return new Ledger()
+                    .With("Human tower's buff", buffs.GetRankBuff(EUnitRaceType.Human).buffId)
+                    .With("active", buffs.IsRankBuffActive(EUnitRaceType.Human));
+            },
+            IsFinished = game => !ServerManager.ProcessingNetworkPacket && !Season.Saves.HasPendingSaves,
+        },
     ];
 
     /// <summary>The steps and readings of the season rows.</summary>
     private static class Season
     {
         public static ServerManager Server => Managers.Get<ServerManager>();
+
+        public static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
         public static ArkManager Ark => Managers.Get<ArkManager>();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Corvane.Game.Modes.RaceTower;
 
@@ -9,6 +10,7 @@ public sealed partial class RaceTowerManager
     private List<RaceTowerPatrolDataSO> _patrolTable = [];
     private List<RaceTowerServerPriceDataSO> _serverPrizes = [];
     private Dictionary<EUnitRaceType, List<RaceTowerRankRewardDataSO>> _rankRewards = [];
+    private DateTime _rankBuffsReadFor;
 
     private async Task LoadRemainingTablesAsync()
     {
@@ -177,6 +179,27 @@ public sealed partial class RaceTowerManager
 
         _saveData.claimedServerPriceIds.Add(new RaceTowerClaimedServerPrices { raceType = (int)raceType, prizeId = prizeId });
         SaveAsync().Detach();
+    }
+
+    /// <summary>
+    /// Reads again, once a week, the rank buffs that the server writes into the record when it settles a week: a game that was
+    /// running when the week turned has them then, not only at its next start. The server settles a week at the first tower call
+    /// after Friday 00:00 UTC, so the tower's ranking is asked first. The game itself never writes the buffs.
+    /// </summary>
+    public async Task RefreshRankBuffsAsync()
+    {
+        var week = DateTimeUtils.GetFridayOfWeek(Now);
+        if (week == _rankBuffsReadFor || GetManager<ServerManager>() is not { } server)
+            return;
+        if (!(await server.GetRaceTowerRankAsync(SelectedRaceType)).Succeeded())
+            return;
+        if (await server.LoadGameRecordAsync(ESaveDataType.RaceTower) is not { hasError: false, data: var stored })
+            return;
+
+        _saveData.rankBuffList = stored?.data?[nameof(RaceTowerSaveData.rankBuffList)] is JsonArray buffs
+            ? RecordJson.Read<List<RaceTowerRankBuffSaveData>>(buffs.ToJsonString())
+            : [];
+        _rankBuffsReadFor = week;
     }
 
     public static Dictionary<EUnitRaceType, List<RaceTowerRankRewardDataSO>> BuildRankRewardDict(IEnumerable<RaceTowerRankRewardDataSO> source)

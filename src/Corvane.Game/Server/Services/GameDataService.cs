@@ -7,6 +7,7 @@ public sealed class GameDataService : BaseServerService
 {
     private const string SAVE_GAME_DATA_ENDPOINT = "/gameData/save";
     private const string SAVE_ALL_GAME_DATA_ENDPOINT = "/gameData/saveAll";
+    private const string LOAD_GAME_DATA_ENDPOINT = "/gameData/load";
     private const string LOAD_ALL_GAME_DATA_ENDPOINT = "/gameData/loadAll";
     private const string GAME_REFRESH_ENDPOINT = "/game/refresh";
 
@@ -23,6 +24,10 @@ public sealed class GameDataService : BaseServerService
             : RequestApiAsync<object>(
                 SAVE_ALL_GAME_DATA_ENDPOINT, new() { ["allData"] = dataArray.DeepClone() }, "게임 데이터 묶음 저장 오류: ",
                 RequestOptions.Parallel);
+
+    /// <summary>One record as the server holds it now, for the fields that only the server writes into it.</summary>
+    public Task<ServerResponse<GameDataItem>?> LoadGameDataAsync(string key) =>
+        RequestApiAsync<GameDataItem>(LOAD_GAME_DATA_ENDPOINT, new() { ["key"] = key }, "게임 데이터 로드 오류: ");
 
     public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() =>
         RequestApiAsync<GameDataItem[]>(LOAD_ALL_GAME_DATA_ENDPOINT, null, "모든 게임 데이터 로드 오류: ");

@@ -93,8 +93,14 @@ public sealed partial class RaceTowerLobbyUI : UIBase
             return;
         }
 
+        if (!this.Exists())
+            return;
+        RefreshAll();
+
+        // A week that turned while the game ran brings the buffs of its standing.
+        await _manager.RefreshRankBuffsAsync();
         if (this.Exists())
-            RefreshAll();
+            RefreshRankBuff();
     }
 
     public void RefreshAll()
