@@ -79,11 +79,14 @@ public sealed class BunkerJourneyTests
         var shields = new List<float>();
         new Node().Subscribe<ShieldHealEventData>(shield => shields.Add(shield.CurrentShield));
         var controller = BattleContext.Bunker!.Node.Get<BunkerSkinSkillController>()!;
+        Assert.False(controller.PeriodicShieldEffect!.Active);
         game.Until(() => shields.Count == 1, 70, "the first shield");
-        game.Shot($"{Shots}/bunker-shield.png");
+        Assert.True(controller.PeriodicShieldEffect.Active, "a fresh shield shows its look");
         Assert.Equal(0.1f * BattleContext.Bunker.MaxHealth, shields[0], 0.01f);
         Assert.InRange(controller.PeriodicShieldCooldownRemaining, 59.9f, 60f);
-        game.Wait(58);
+        game.Wait(0.4f);
+        game.Shot($"{Shots}/bunker-shield.png");
+        game.Wait(57.6f);
         Assert.Single(shields);
         game.Wait(3);
         Assert.Equal(2, shields.Count);

@@ -35,6 +35,9 @@ public sealed class BunkerSkinSkillController : Component
 
     public float CounterAttackRadius { get; init; } = 0.5f;
 
+    /// <summary>The shield's look on the bunker, restarted at each shield; may be empty.</summary>
+    public Node? PeriodicShieldEffect { get; init; }
+
     public MagicCircleController? ActiveMagicCircle => _activeMagicCircle;
 
     public KnockbackPushController? ActiveKnockbackPush => _activeKnockbackPush;
@@ -188,6 +191,12 @@ public sealed class BunkerSkinSkillController : Component
             return;
 
         bunker.SetShield(GetPeriodicShieldPercent() / 100 * bunker.MaxHealth);
+        if (PeriodicShieldEffect.Exists())
+        {
+            PeriodicShieldEffect.Active = false;
+            PeriodicShieldEffect.Active = true;
+        }
+
         _periodicShieldCooldownRemaining = PERIODIC_SHIELD_COOLDOWN;
     }
 }

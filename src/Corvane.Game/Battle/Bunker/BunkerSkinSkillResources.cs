@@ -11,6 +11,7 @@ public sealed class BunkerSkinSkillResources : IResourceModule
 
     private const float PushWaveHeight = 5.6f;
     private const float PushWaveSeconds = 0.8f;
+    private const float ShieldLookSeconds = 1.4f;
 
     public void Register(ResourceStore store)
     {
@@ -30,12 +31,19 @@ public sealed class BunkerSkinSkillResources : IResourceModule
         });
     }
 
-    /// <summary>Gives the bunker its skin skills.</summary>
-    public static void AddTo(Node bunker) => bunker.Add(new BunkerSkinSkillController
+    /// <summary>Gives the bunker its skin skills, with the look that a fresh shield flashes over it.</summary>
+    public static void AddTo(Node bunker)
     {
-        MagicCircleTemplate = Resources.Require<Template>(MagicCirclePath),
-        KnockbackPushTemplate = Resources.Require<Template>(KnockbackPushPath),
-    });
+        var shield = new Node("PeriodicShield", bunker) { LocalPosition = new(0, 0.6f), Active = false };
+        EffectRecipes.Arrival(Hue.Cyan, 1.4f).BuildOn(new Node("Glow", shield), playOnEnable: true);
+        shield.Add(new HideAfter(ShieldLookSeconds));
+        bunker.Add(new BunkerSkinSkillController
+        {
+            MagicCircleTemplate = Resources.Require<Template>(MagicCirclePath),
+            KnockbackPushTemplate = Resources.Require<Template>(KnockbackPushPath),
+            PeriodicShieldEffect = shield,
+        });
+    }
 }
 
 /// <summary>Hides its node a while after each time it is shown.</summary>
