@@ -27,6 +27,7 @@ public sealed partial class GameDriver : IDisposable
     private Place _place;
     private bool _isInFrame;
     private bool _isDisposed;
+    private readonly HashSet<string> _posted = [];
 
     /// <summary>What a test may be failing with while the driver is disposed; it must not be hidden by the driver's own verdict.</summary>
     private Exception? _thrownOutsideFrames;
@@ -106,10 +107,16 @@ public sealed partial class GameDriver : IDisposable
     /// <summary>Moves the backend's clock. The game learns of it when it next hears from the server.</summary>
     public void AdvanceClock(TimeSpan by) => Backend.Controls.AdvanceClock(by);
 
-    /// <summary>Posts as an operator does: drops the file into the backend's intake and takes it in at once.</summary>
+    /// <summary>
+    /// Posts as an operator does: drops the file into the backend's intake and takes it in at once. The backend takes the same
+    /// content in only once, so a post that this run has made already is not dropped again (a screen set up twice posts once).
+    /// </summary>
     /// <exception cref="InvalidOperationException">The backend refuses the file.</exception>
     public void Post(string json)
     {
+        if (!_posted.Add(json))
+            return;
+
         PostFile.Drop(json, DataFolder, "post");
         foreach (var report in Backend.Controls.TakeInPosts())
         {
