@@ -28,6 +28,27 @@ public static partial class GrantPaths
                 ? (item.costType, item.costAmount, item.rewardType, item.itemID) : default,
             id => Managers.Get<TimeLimitedShopManager>().PurchaseItem(id),
             id => Managers.Get<TimeLimitedShopManager>().GetItemPurchaseCount(id, EShopCycleType.Daily)),
+        ExchangeOffer("event shop: a lucky capsule exchange", EEventType.LuckyCapsule, game => game.ClearEventStages()),
+        ExchangeOffer("ark shop: an exchange for the Ark's coins", EEventType.Ark, EnterArkSeason),
+        new("event package: lucky minion tickets for gems")
+        {
+            Arrange = game =>
+            {
+                game.ClearEventStages();
+                game.Until(() => LuckyMinion is { AreServicesReady: true, IsEventActive: true }, what: "the lucky minion's season");
+                Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+            },
+            Act = _ => LuckyMinion.ShopService.PurchasePackageWithCurrency(BoughtPackage),
+            Measure = game =>
+            {
+                game.Until(() => LuckyMinion.AreServicesReady, what: "the lucky minion's season");
+                return new Ledger()
+                    .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                    .With("tickets", Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency))
+                    .With("bought", LuckyMinion.ShopService.GetPurchasedCount(BoughtPackage));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("minion tickets: one for gems")
         {
             Arrange = OpenMinions,
@@ -52,6 +73,38 @@ public static partial class GrantPaths
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
     ];
+
+    private static LuckyMinionPackageDataSO BoughtPackage =>
+        LuckyMinion.ShopService.GetPackages().First(row => row is { purchaseType: EPurchaseType.Purchase, costAmount: > 0 });
+
+    /// <summary>The first exchange of an event's shop for its own currency, with goods that the wallet keeps as they are.</summary>
+    private static GrantPath ExchangeOffer(string name, EEventType type, Action<GameDriver> reach)
+    {
+        var shops = () => Managers.Get<EventShopManager>();
+        EventShopDataSO? item = null;
+        return new(name)
+        {
+            Arrange = game =>
+            {
+                reach(game);
+                game.Until(() => shops().GetItemsForTab(type).Any(shops().CanPurchase) || shops().GetItemsForTab(type).Count > 0, what: $"the {type} shop");
+                item = shops().GetItemsForTab(type).First(row => row is { isFree: false, isAd: false, costAmount: > 0, productType: EProductType.Currency }
+                    && IsCounted(row.rewardCurrencyType) && row.rewardCurrencyType != ECurrencyType.Stamina);
+                Wallet.ModifyCurrency(item.costType, item.costAmount * 10);
+                game.Until(() => shops().CanPurchase(item), what: $"the {type} offer to be on sale");
+            },
+            Act = _ => shops().PurchaseAsync(item).Detach(),
+            Measure = game =>
+            {
+                game.Until(() => shops().GetItemsForTab(type).Count > 0, what: $"the {type} shop");
+                return new Ledger()
+                    .With($"cost {item!.costType}", Wallet.GetCurrency(item.costType))
+                    .With($"goods {item.rewardCurrencyType}", Wallet.GetCurrency(item.rewardCurrencyType))
+                    .With("bought", shops().GetPurchasedCount(item));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        };
+    }
 
     /// <summary>Goods that the wallet keeps as they are, not a random kit that opens into others.</summary>
     private static bool IsCounted(ECurrencyType goods) => !goods.ToString().Contains("Random", StringComparison.Ordinal);

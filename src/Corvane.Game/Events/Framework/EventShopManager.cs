@@ -93,21 +93,27 @@ public sealed class EventShopManager : BaseManager
                 if (PurchaseEntries.IsSoldOut(item.purchaseLimit, GetPurchasedCount(item)))
                     return false;
             }
-            else if (!Pay(item))
-            {
-                return false;
-            }
 
+            // The cost, the goods and the stock count go in one grant; the popup and the shop's counts show once it is stored.
             var rewards = new Dictionary<ECurrencyType, int>();
-            if (!Grant(item, chosen, rewards))
+            bool stored = await SaveDataManager.GrantHereAsync("EventShop", () =>
             {
-                Refund(item);
-                return false;
-            }
+                if (!item.isAd && !Pay(item))
+                    return false;
+                if (!Grant(item, chosen, rewards))
+                {
+                    Refund(item);
+                    return false;
+                }
 
-            IncrementPurchasedCount(item);
+                IncrementPurchasedCount(item);
+                LogEventShopPurchase(item, rewards);
+                return true;
+            });
+            if (!stored)
+                return false;
+
             Bus.Publish(new EventShopUpdatedEventData { EventType = item.eventType });
-            LogEventShopPurchase(item, rewards);
             if (rewards.Count > 0)
                 Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("reward_obtained"));
             return true;

@@ -98,12 +98,12 @@ public sealed partial class CurtaincallPackageItemUI : Widget
     }
 
     /// <summary>
-    /// Checks, spends, grants, and counts one take of the row. A grant that fails after the price was spent gives the price back,
-    /// so nothing is lost.
+    /// Checks, spends, grants, and counts one take of the row, in one grant. A grant that fails after the price was spent gives the
+    /// price back, so nothing is lost; the tickets show once the grant is stored.
     /// </summary>
-    private bool TryGrantReward(CurtainCallPackageDataSO? row)
+    private bool TryGrantReward(CurtainCallPackageDataSO? row) => row is { rewardAmount: >= 1 } && SaveDataManager.GrantThenShow("CurtainCallPackage", () =>
     {
-        if (row is not { rewardAmount: >= 1 } || _currencyManager is not { } wallet || !CanPurchase(row))
+        if (_currencyManager is not { } wallet || !CanPurchase(row))
             return false;
 
         bool paid = row is { purchaseType: EPurchaseType.Purchase, costAmount: > 0 };
@@ -119,10 +119,14 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         }
 
         _shopService?.IncrementPurchasedCount(row, forceImmediateSave: true);
+        return true;
+    }, () =>
+    {
         RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.CurtainCallCurrency] = row.rewardAmount },
             Loc.Text("congratulations"));
-        return true;
-    }
+        if (this.Exists())
+            UpdateUI();
+    });
 
     private void Take(CurtainCallPackageDataSO? row)
     {
@@ -132,8 +136,7 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         _isPurchasing = true;
         try
         {
-            if (TryGrantReward(row))
-                UpdateUI();
+            TryGrantReward(row);
         }
         finally
         {

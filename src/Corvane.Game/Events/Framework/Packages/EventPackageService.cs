@@ -171,10 +171,13 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
             return false;
         }
 
-        return GrantPackageReward(row);
+        return SaveDataManager.GrantThenShow($"EventPackage{type}", () => PayPackageReward(row), () => ShowPackageReward(row));
     }
 
-    /// <summary>Pays the row's price and grants its tickets; a price that cannot be paid takes nothing.</summary>
+    /// <summary>
+    /// Pays the row's price and grants its tickets in one grant with the row's count; a price that cannot be paid takes nothing.
+    /// The tickets show once the grant is stored.
+    /// </summary>
     public bool PurchasePackageWithCurrency(TRow? row)
     {
         if (row is not { purchaseType: EPurchaseType.Purchase } || Managers.GetManager<CurrencyManager>() is not { } wallet)
@@ -187,15 +190,18 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
             return false;
         }
 
-        if (row.costAmount > 0 && !wallet.SpendCurrency(row.costType, row.costAmount, autoSave: false))
-            return false;
-        if (GrantPackageReward(row))
-            return true;
+        return SaveDataManager.GrantThenShow("EventPackagePurchase", () =>
+        {
+            if (row.costAmount > 0 && !wallet.SpendCurrency(row.costType, row.costAmount, autoSave: false))
+                return false;
+            if (PayPackageReward(row))
+                return true;
 
-        // The tickets could not be added: the price goes back.
-        if (row.costAmount > 0)
-            wallet.ModifyCurrency(row.costType, row.costAmount, out _, autoSave: true);
-        return false;
+            // The tickets could not be added: the price goes back.
+            if (row.costAmount > 0)
+                wallet.ModifyCurrency(row.costType, row.costAmount, out _, autoSave: true);
+            return false;
+        }, () => ShowPackageReward(row));
     }
 
     /// <summary>Whether the event is running and the package still on sale.</summary>
@@ -209,6 +215,15 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     private bool GrantPackageReward(TRow? row)
     {
+        if (!PayPackageReward(row))
+            return false;
+        SaveGrant.WhenStored(() => ShowPackageReward(row));
+        return true;
+    }
+
+    // The tickets and the row's count, with the wallet saved beside them.
+    private bool PayPackageReward([NotNullWhen(true)] TRow? row)
+    {
         if (row is not { rewardAmount: > 0 } || Counters is null || Managers.GetManager<CurrencyManager>() is not { } wallet
             || !wallet.ModifyCurrency(Ticket, row.rewardAmount, out _, isNaturalRecovery: false, autoSave: false))
             return false;
@@ -216,15 +231,16 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         wallet.SaveCurrencyDataAsync().Detach();
         IncrementPurchasedCount(row);
         RefreshRedDot();
-        var granted = new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount };
-        SaveGrant.WhenStored(() =>
-        {
-            if (RewardDescriptionKey is { } description)
-                Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
-            else
-                RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
-        });
         return true;
+    }
+
+    private void ShowPackageReward(TRow row)
+    {
+        var granted = new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount };
+        if (RewardDescriptionKey is { } description)
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
+        else
+            RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
     }
 
     private void IncrementPurchasedCount(TRow row)
