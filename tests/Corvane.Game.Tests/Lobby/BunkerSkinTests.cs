@@ -25,6 +25,10 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.False(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.Gem)), "a currency that is neither cost");
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.rankup_bunker_legendary)));
+        Game.Until(nameof(ToastUI));
+        Assert.Equal(
+            ["Rank up!"],
+            Manager<UIManager>().IsOpened<ToastUI>()!.Node.GetAllInChildren<Label>().Select(label => label.PlainText).Where(text => text != ""));
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
         Assert.Equal((4, 1004, 22f), (Skins.GetUnlockedSkinRank(Ember), Skins.GetEquippedSkinId(),

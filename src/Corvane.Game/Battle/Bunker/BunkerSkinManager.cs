@@ -211,7 +211,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             Convert(wallet, next);
 
         await SaveBunkerSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("skin_toast_ranked_up", Loc.Text($"{skinId}_name")), 0.1f);
+        ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f);
         return true;
     }
 
