@@ -65,6 +65,9 @@ public sealed class ArkBattleTests : IDisposable
         StartArkBattle();
         _game.Until(KillEverything, 600);
         var screen = Screens.IsOpened<ArkGameResultUI>()!;
+
+        // The result is filled in once the clear and its rewards are stored.
+        _game.Until(() => screen.Node.GetAllInChildren<UnitStatsDisplayComponent>().Any(), what: "the result to be filled in");
         var units = screen.Node.GetAllInChildren<UnitStatsDisplayComponent>().Select(row => row.Element).ToList();
         _game.Wait(1);
 

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using Corvane.Dev.Autoplay;
 
 namespace Corvane.Dev.Grants;
 
@@ -76,6 +77,28 @@ public static partial class GrantPaths
             Measure = _ => StageLedger(FirstStage),
             IsShownDone = _ => AreResultRewardsShown(),
             IsFinished = _ => (AreResultRewardsShown() || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
+                && !Saves.HasPendingSaves && !Saves.IsGranting,
+            SettleSeconds = 1,
+        },
+        new("stage result: the Ark's clear")
+        {
+            Arrange = game =>
+            {
+                new TypicalAccount(game).AdvanceToLevel(ArkAutoplay.Mode.Level);
+                FightToTheLastWave(game, ArkAutoplay.Mode.Enter(game) with { Cards = false, Hero = false });
+            },
+            Act = _ => KillTheField(),
+            Measure = _ =>
+            {
+                var ark = Managers.Get<ArkManager>();
+                var ledger = Holdings().With("ark stage cleared", ark.GetLastClearStage());
+                foreach (var type in (ECurrencyType[])[ECurrencyType.ArkGold, ECurrencyType.ArkGem, ECurrencyType.ArkRareGachaKey, ECurrencyType.ArkEpicGachaKey])
+                    ledger.With($"ark {type}", ark.GetCurrency(type));
+                return ledger;
+            },
+            IsShownDone = _ => Managers.Get<UIManager>().IsOpened<ArkGameResultUI>()?.Node.GetAllInChildren<ItemDisplayComponent>().Any() == true,
+            IsFinished = _ => (Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null
+                    || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
                 && !Saves.HasPendingSaves && !Saves.IsGranting,
             SettleSeconds = 1,
         },
@@ -218,9 +241,12 @@ public static partial class GrantPaths
     /// Starts the stage without the hero or cards, and clears every wave but the last, whose enemies are left standing once they
     /// have all come: killing them wins the stage.
     /// </summary>
-    private static void FightToTheLastWave(GameDriver game, int stageID)
+    private static void FightToTheLastWave(GameDriver game, int stageID) =>
+        FightToTheLastWave(game, new BattleSetup { Stage = stageID, Hero = false, Cards = false });
+
+    private static void FightToTheLastWave(GameDriver game, BattleSetup setup)
     {
-        game.StartBattle(new BattleSetup { Stage = stageID, Hero = false, Cards = false });
+        game.StartBattle(setup);
         int waves = Stages.CurrentStageData!.waveIDs.Count;
         game.Until(() =>
         {

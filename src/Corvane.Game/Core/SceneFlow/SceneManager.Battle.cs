@@ -173,8 +173,6 @@ public sealed partial class SceneManager
         {
             Player.ResetStageFailureCount(stageID);
             LogStageEvent(stageID, "clear");
-            if (ArkManager.IsArkStageID(stageID))
-                Ark.RecordStageClear(stageID);
         });
         CleanupPooledObjects();
 

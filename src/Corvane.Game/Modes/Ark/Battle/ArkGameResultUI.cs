@@ -78,17 +78,27 @@ public sealed partial class ArkGameResultUI : UIBase
         _isDoubleRewardTriggered = false;
         _hasLeft = false;
         _finalRewardAmounts.Clear();
+        ShowGameResultAsync(result).Detach();
+    }
+
+    // A clear and its rewards are stored in one grant, and shown only once stored; a grant that could not be has told the player.
+    private async Task ShowGameResultAsync(GameResultData result)
+    {
         if (_isCleared)
         {
-            if (Ark is { } ark)
-            {
-                ark.RecordStageClear(result.StageID);
-                GrantStageRewards(ark);
-            }
+            if (Ark is { } ark && !await SaveDataManager.GrantHereAsync("ArkStageClear", () =>
+                {
+                    ark.RecordStageClear(result.StageID);
+                    GrantStageRewards(ark);
+                    return true;
+                }))
+                return;
 
             SendArkClearDataToServerAsync(result.StageID).Detach();
         }
 
+        if (!this.Exists())
+            return;
         UpdateResultDisplay();
         UpdateUnitStatsList();
         ShowResultAnimation();
