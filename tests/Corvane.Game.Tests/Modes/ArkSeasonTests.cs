@@ -99,8 +99,11 @@ public sealed class ArkSeasonTests : ServerTest
         var result = Game.Await(Season.EnterArkSeasonAsync());
 
         Assert.True(result is { IsSuccess: false, ErrorMessage: "closed" });
-        Assert.False(Game.Await(Season.ClaimPreviousSeasonRewardAsync()));
         Assert.Equal((June7, 3, 0), (_record.lastSeasonStartDate, _record.prevSeasonMaxClearedStage, _saves));
+
+        // The claim changes the record it carries to the server, which refuses both: nothing of it is stored, which the grant
+        // sweep's Ark row holds with a save manager; here there is none, and the refusal is answered.
+        Assert.False(Game.Await(Season.ClaimPreviousSeasonRewardAsync()));
     }
 
     [Theory]

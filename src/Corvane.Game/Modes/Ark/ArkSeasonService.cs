@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
@@ -129,7 +131,10 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
         }
 
         ServerResponse<object>? reply = null;
-        using (var scope = Managers.Get<SaveDataManager>().BeginGrant("ArkPrevSeasonReward"))
+        async Task<bool> ResetAsync(JsonArray records) => (reply = await client.ResetArkLastSeasonDataAsync(records)).Succeeded();
+
+        // Without a save manager (the rules tried on their own) there is nothing to store the grant to but the call itself.
+        using (var scope = Managers.GetManager<SaveDataManager>()?.BeginGrant("ArkPrevSeasonReward"))
         {
             if (grant is not null)
                 await grant();
@@ -140,7 +145,7 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
                 save();
             }
 
-            if (!await scope.CommitWithAsync(async records => (reply = await client.ResetArkLastSeasonDataAsync(records)).Succeeded()))
+            if (!await (scope is null ? ResetAsync([]) : scope.CommitWithAsync(ResetAsync)))
             {
                 RLog.LogError($"[ArkSeasonService] 이전 시즌 데이터 리셋 실패: {reply?.message}");
                 return false;
