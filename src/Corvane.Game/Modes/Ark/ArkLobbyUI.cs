@@ -54,11 +54,18 @@ public sealed partial class ArkLobbyUI : UIBase
     private bool _isExitingToLobby;
     private bool _hasTriggeredShipEnter;
     private bool _shouldPlayShipEnterOnClose;
+    private bool _introLeadsBack;
 
     // The intro's wait before the lobby opens; a skip or a close ends it, so the lobby never opens twice or after the screen is gone.
     private CancellationTokenSource? _introCts;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override Button? BackButton =>
+        _lobbyBackButton.Element.ActiveInHierarchy ? _lobbyBackButton
+        : _introBackButton.Element.ActiveInHierarchy ? _introBackButton
+        : _introEnterButton.Element.ActiveInHierarchy && _introLeadsBack ? _introEnterButton
+        : null;
 
     public ArkLobbyPanel LobbyPanel => _arkLobbyPanel;
 
@@ -296,7 +303,9 @@ public sealed partial class ArkLobbyUI : UIBase
             _introEnterButtonText.SetKey("back_button_text");
         }
 
-        _introBackButton.Element.Active = true;
+        // On a closed season the enter button is itself the way back: one back button, not two.
+        _introLeadsBack = !canEnter;
+        _introBackButton.Element.Active = canEnter;
         _introButtons.Active = true;
         _arkIntroPanel.OpenPanel(bannedUnits, bannedModuleIds);
     }

@@ -18,6 +18,11 @@ public abstract class UIBase : Widget
     /// </summary>
     public virtual PopupMotion? Motion => null;
 
+    /// <summary>
+    /// What Escape presses on this screen, when its way back is no close button in a header: the back button it shows now.
+    /// </summary>
+    public virtual Button? BackButton => null;
+
     /// <summary>The screen that must be opened first when a route leads straight to this one.</summary>
     public virtual Type? ParentUIType => null;
 

@@ -23,12 +23,18 @@ public sealed partial class UIManager
             close.Click();
     }
 
-    /// <summary>The screen in front among the popups and what covers them on the loading layer.</summary>
+    /// <summary>
+    /// The screen in front among the popups and what covers them on the loading layer; with none open, the page in front among
+    /// the lobby's places (HQ, the dungeons), whose back arrow Escape then presses.
+    /// </summary>
     private UIBase? FrontClosable() =>
         OpenScreens.Where(screen => screen.uiPosition is eUIPosition.Popup or eUIPosition.Loading)
-            .MaxBy(screen => (screen.uiPosition == eUIPosition.Loading, screen.Node.SiblingIndex));
+            .MaxBy(screen => (screen.uiPosition == eUIPosition.Loading, screen.Node.SiblingIndex))
+        ?? OpenScreens.Where(screen => screen.uiPosition == eUIPosition.SubUI && CloseButtonOf(screen) is not null)
+            .MaxBy(screen => screen.Node.SiblingIndex);
 
     private static Button? CloseButtonOf(UIBase screen) =>
-        screen.Node.GetAllInChildren<Band>().Select(band => band.CloseButton?.Get<Button>()).FirstOrDefault(button => button is not null)
+        screen.BackButton is { Element.ActiveInHierarchy: true } back ? back
+        : screen.Node.GetAllInChildren<Band>().Select(band => band.CloseButton?.Get<Button>()).FirstOrDefault(button => button is not null)
         ?? screen.Node.SelfAndDescendants().FirstOrDefault(node => node is { Name: "CloseButton", ActiveInHierarchy: true })?.Get<Button>();
 }

@@ -13,6 +13,8 @@ public sealed partial class ArkIntroPanel
     private CanvasGroup _bannedUnitsCanvasGroup = null!;
     private ArkBanSlot[] _bannedModules = null!;
     private CanvasGroup _bannedModulesCanvasGroup = null!;
+    private Element _bannedUnitsHeading = null!;
+    private Element _bannedModulesHeading = null!;
     private CanvasGroup _allCanvasGroup = null!;
     private Image _rawImage = null!;
     private Element _seasonPanel = null!;
@@ -34,9 +36,9 @@ public sealed partial class ArkIntroPanel
                         Panel(
                                 Section("ark_intro_rewards"),
                                 Row(Nest(out _itemDisplayComponent, SummaryCells)).Gap(Theme.Gap),
-                                Section("ark_banned_units"),
+                                Section("ark_banned_units").As(out _bannedUnitsHeading),
                                 Row(Nest(out _bannedUnits, BanSlots)).Gap(Theme.GapSmall).With(out _bannedUnitsCanvasGroup),
-                                Section("ark_banned_modules"),
+                                Section("ark_banned_modules").As(out _bannedModulesHeading),
                                 Row(Nest(out _bannedModules, BanSlots)).Gap(Theme.GapSmall).With(out _bannedModulesCanvasGroup))
                             .Gap(Theme.GapSmall).Width(1360).As(out _seasonPanel),
                         Space(640))

@@ -43,6 +43,9 @@ public sealed partial class ArkIntroPanel : Widget
         ArkRulePanelPopup.Fill(_bannedUnits, _currentBannedUnits, (slot, unit) => slot.SetupUnit(unit));
         ArkRulePanelPopup.Fill(_bannedModules, _currentBannedModuleIds, (slot, id) => slot.SetupModule(id));
         _bannedUnitsCanvasGroup.Alpha = _bannedModulesCanvasGroup.Alpha = 1;
+        // A season that bans nothing of a kind says nothing of it.
+        _bannedUnitsHeading.Active = _bannedUnitsCanvasGroup.Element.Active = _currentBannedUnits.Count > 0;
+        _bannedModulesHeading.Active = _bannedModulesCanvasGroup.Element.Active = _currentBannedModuleIds.Count > 0;
         _allCanvasGroup.Alpha = 1;
         ShowAfterDelayAsync().Detach();
     }
