@@ -15,6 +15,7 @@ public sealed class KillTests(ITestOutputHelper output)
         "horde: last season's settlement",
         "mail: one mail's rewards",
         "LuckyMinion wheel: one spin, the animation skipped",
+        "lucky minion pass: the premium track",
     ];
 
     [Fact]
@@ -89,9 +90,11 @@ public sealed class KillTests(ITestOutputHelper output)
             again.AssertSuccess();
             string measured = Said(again.Output, "measured");
             bool wasShown = said.Split('\n').Any(line => line.TrimEnd() == "shown");
+            bool wasPaid = said.Split('\n').Any(line => line.TrimEnd() == "paid");
             string moment = atWorst ? "while the server stored it" : "at random";
-            Assert.True(measured == after || (!wasShown && measured == before),
-                $"{path}, killed {moment}{(wasShown ? " after it was shown" : "")}: found {measured}; before {before}; after {after}");
+            string told = wasShown ? " after it was shown" : wasPaid ? " after it was paid" : "";
+            Assert.True(measured == after || (!wasShown && !wasPaid && measured == before),
+                $"{path}, killed {moment}{told}: found {measured}; before {before}; after {after}");
             found[measured == after ? "whole" : "not at all"] = found.GetValueOrDefault(measured == after ? "whole" : "not at all") + 1;
         }
 

@@ -6,8 +6,8 @@ namespace Corvane.Dev.Commands;
 /// <summary>
 /// Something to kill in the middle of a grant. On a new data folder it brings the account to the grant and prints its ledger
 /// ("before"), starts it ("acting"), says when the server is about to store the first request after that ("storing", after which
-/// the server stands still a moment, for a kill to land there) and when the player is told it is done ("shown"), and prints the
-/// ledger once it has ended ("after").
+/// the server stands still a moment, for a kill to land there), when the store holds the player's payment ("paid") and when the
+/// player is told it is done ("shown"), and prints the ledger once it has ended ("after").
 /// With <c>--measure</c> it starts again on a folder that a killed run left and prints what it finds ("measured").
 /// </summary>
 internal sealed class GrantCommand : DevCommand
@@ -62,9 +62,15 @@ internal sealed class GrantCommand : DevCommand
 
         path.Act(game);
         Console.WriteLine("acting");
-        bool isShown = false;
+        bool isShown = false, isPaid = false;
         for (int frame = 0; frame < MinimumFrames || !GrantSweep.IsFinished(game, path); frame++)
         {
+            if (path.IsPaid && !isPaid && GrantSweep.HoldsPayment(game))
+            {
+                isPaid = true;
+                Console.WriteLine("paid");
+            }
+
             if (!isShown && path.IsShownDone(game))
             {
                 isShown = true;

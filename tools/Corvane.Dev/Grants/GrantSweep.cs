@@ -90,12 +90,18 @@ public static class GrantSweep
 
     private static string OrdersFile(GameDriver game) => Path.Combine(game.DataFolder, LocalStore.FileName);
 
+    /// <summary>Whether the store holds a payment that it has not been told is granted: from then on a start must grant it.</summary>
+    public static bool HoldsPayment(GameDriver game) =>
+        File.Exists(OrdersFile(game)) && HoldsPayment(File.ReadAllBytes(OrdersFile(game)));
+
+    private static bool HoldsPayment(byte[] orders) => System.Text.Encoding.UTF8.GetString(orders).Contains("local-", StringComparison.Ordinal);
+
     private static Moment Take(GameDriver game, int frame, bool isShownDone)
     {
         byte[] database = game.Backend.Controls.SnapshotDatabase();
         byte[]? orders = File.Exists(OrdersFile(game)) ? File.ReadAllBytes(OrdersFile(game)) : null;
         string key = Convert.ToHexString(SHA256.HashData([.. database, .. orders ?? []]));
-        bool hasOpenOrder = orders is not null && System.Text.Encoding.UTF8.GetString(orders).Contains("local-", StringComparison.Ordinal);
+        bool hasOpenOrder = orders is not null && HoldsPayment(orders);
         return new Moment(frame, key, database, orders, isShownDone, hasOpenOrder);
     }
 
