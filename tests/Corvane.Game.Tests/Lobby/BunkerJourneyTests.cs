@@ -104,12 +104,13 @@ public sealed class BunkerJourneyTests
         game.Await(skins.UnlockSkinAsync("bunker_legendary_a"));
         game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
 
-        game.Tap("RankUpButton");
-        game.Until("SkinRankUpPopup");
         for (int rank = 2; rank <= 5; rank++)
         {
+            game.Tap("RankUpButton");
+            game.Until("SkinRankUpPopup");
             game.Tap("SkinRankUpPopup/PayButton");
             game.Until(() => skins.GetUnlockedSkinRank("bunker_legendary_a") == rank, 5, $"rank {rank}");
+            game.Until(() => Managers.Get<UIManager>().IsOpened<SkinRankUpPopup>() is null, 5, "the popup closed");
         }
 
         game.Shot($"{Shots}/bunker-skin-rank-five.png");

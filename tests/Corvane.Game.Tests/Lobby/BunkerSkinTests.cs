@@ -139,6 +139,32 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_rank_up_popups_one_button_pays_the_skins_own_pieces_when_held_else_the_material_and_closes()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        SkinRankUpPopup Open() => Game.Show<SkinRankUpPopup>(new BunkerSkinEntry(Skins.GetSkinData(Ember)!));
+        bool Pressable(SkinRankUpPopup popup) => popup.Element.GetAllInChildren<Button>().Single(button => button.Element.Name == "PayButton").Interactable;
+
+        var popup = Open();
+        Assert.False(Pressable(popup), "nothing held to pay with");
+        Game.Hide(popup);
+
+        Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
+        Assert.True(Pressable(Open()));
+        Game.Tap("SkinRankUpPopup/PayButton");
+        Game.Until(() => Manager<UIManager>().IsOpened<SkinRankUpPopup>() is null, 5, "the popup closed");
+        Assert.Equal((2, 0), (Skins.GetUnlockedSkinRank(Ember), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+
+        Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Open();
+        Game.Tap("SkinRankUpPopup/PayButton");
+        Game.Until(() => Skins.GetUnlockedSkinRank(Ember) == 3, 5, "rank 3");
+        Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.bunker_legendary_a), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+    }
+
+    [Fact]
     public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);

@@ -16,7 +16,7 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         var skins = Managers.Get<SkinManager>();
         Assert.Equal((20_002, 2), (skins.EquippedHeroSkinID, skins.GetSkinRank(20_002)));
         Assert.Equal("figures/skins/marine_legendary_a", skins.GetEquippedHeroSkinData()!.HeroFigurePath);
-        Tap("SkinRankUpPopup/CloseButton", "HeroUpgradeUI/CloseButton");
+        Tap("HeroUpgradeUI/CloseButton");
 
         Tap("UnitUpgradeTab", "TurretSlot", "SkinTab", "UnlockButton", "RankUpButton", "PayButton");
         var units = Managers.Get<UnitSkinManager>();
@@ -52,7 +52,7 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Tap("HeroUpgradeUI/CloseButton", "LoadoutTab2");
         Game.Until(() => Managers.Get<PresetManager>().ActivePresetIndex == 1, 5, "the second loadout");
 
-        Tap("HeroUpgradeButton", "ui_hero_skin", "RankUpButton", "PayButton", "SkinRankUpPopup/CloseButton", "HeroUpgradeUI/CloseButton");
+        Tap("HeroUpgradeButton", "ui_hero_skin", "RankUpButton", "PayButton", "HeroUpgradeUI/CloseButton");
         Assert.Equal(2, skins.GetSkinRank(20_002));
         Tap("LoadoutTab1");
         Game.Until(() => Managers.Get<PresetManager>().ActivePresetIndex == 0, 5, "the first loadout again");

@@ -8,7 +8,8 @@ public sealed partial class SkinRankUpPopup
     private Element _nextArea = null!;
     private Element _maxRankText = null!;
     private WidgetList<SkinRankUpChangeRow> _changes = null!;
-    private WidgetList<SkinRankUpCostButton> _costButtons = null!;
+    private WidgetList<SkinRankUpCostView> _costs = null!;
+    private Button _payButton = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -18,6 +19,7 @@ public sealed partial class SkinRankUpPopup
                 Row(Icon(Icons.Next, Theme.IconSmall), Nest(out _nextCell)).Gap(Theme.Gap).As(out _nextArea)).Gap(Theme.Gap),
             Body("skin_rankup_max").Tinted(Theme.Accent).As(out _maxRankText).Hidden(),
             Column().Gap(Theme.GapSmall).Items(out _changes),
-            Row().Gap(Theme.Gap).Items(out _costButtons))
+            Row().Gap(Theme.Gap).Items(out _costs),
+            Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()))
         .OnTapOutside(Close);
 }

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>Ranks a skin up, paid with its pieces or its material. Opened with an <see cref="ISkinRankUp"/>; stays open to go on.</summary>
+/// <summary>
+/// Ranks a skin up by one: it shows both prices with what the player holds of each, and its one button pays the first price when
+/// the player can, else the second. Opened with an <see cref="ISkinRankUp"/>; it closes once the rank is raised.
+/// </summary>
 public sealed partial class SkinRankUpPopup : UIBase
 {
     private ISkinRankUp? _skin;
@@ -14,12 +17,15 @@ public sealed partial class SkinRankUpPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _costButtons.Created = button => button.Chosen += cost => PayAsync(cost).Detach();
         if (param.At<ISkinRankUp>(0) is { } skin)
             Show(skin);
         else
             Close();
     }
+
+    /// <summary>The price that a press pays: the first one the player can afford, in the skin's order; none when neither is.</summary>
+    public static SkinRankUpCost? ChoosePrice(IReadOnlyList<SkinRankUpCost> costs, CurrencyManager? wallet) =>
+        costs.Where(cost => cost.Exists && wallet?.CanAfford(cost.Currency, cost.Amount) is true).Cast<SkinRankUpCost?>().FirstOrDefault();
 
     private void Show(ISkinRankUp skin)
     {
@@ -32,27 +38,39 @@ public sealed partial class SkinRankUpPopup : UIBase
         _maxRankText.SetActive(atTop);
         _changes.Show(skin.Changes, (row, change) => row.Setup(change, showNext: !atTop));
         var wallet = Managers.GetManager<CurrencyManager>();
-        _costButtons.Show(atTop ? [] : skin.Costs.Where(cost => cost.Exists).ToList(), (button, cost) =>
-            button.Setup(cost, wallet?.GetCurrency(cost.Currency) ?? 0));
+        var costs = atTop ? [] : skin.Costs.Where(cost => cost.Exists).ToList();
+        _costs.Show(costs, (view, cost) => view.Setup(cost, wallet?.GetCurrency(cost.Currency) ?? 0));
+        _payButton.Element.SetActive(!atTop);
+        _payButton.Interactable = !_isBusy && ChoosePrice(costs, wallet) is not null;
     }
 
-    private async Task PayAsync(SkinRankUpCost cost)
+    private async Task RankUpAsync()
     {
-        if (_skin is null || _isBusy)
+        if (_skin is not { } skin || _isBusy)
             return;
 
         _isBusy = true;
+        _payButton.Interactable = false;
+        bool rankedUp = false;
         try
         {
-            if (await _skin.RankUpAsync(cost.Currency))
-            {
-                RankedUp?.Invoke();
-                Show(_skin.Refreshed());
-            }
+            if (ChoosePrice(skin.Costs, Managers.GetManager<CurrencyManager>()) is { } price)
+                rankedUp = await skin.RankUpAsync(price.Currency);
         }
         finally
         {
             _isBusy = false;
+        }
+
+        if (rankedUp)
+        {
+            RankedUp?.Invoke();
+            if (this.Exists())
+                Close();
+        }
+        else if (this.Exists())
+        {
+            Show(skin.Refreshed());
         }
     }
 }
@@ -82,15 +100,12 @@ public sealed class SkinRankUpChangeRow : Widget
             Body(out _next).Right().Tinted(Theme.Accent))).Pad(Theme.Gap, 14);
 }
 
-/// <summary>A price to pay for the rank-up, with what the player holds of it.</summary>
-public sealed class SkinRankUpCostButton : Widget
+/// <summary>A price of the rank-up, with what the player holds of it, marked when the holding falls short.</summary>
+public sealed class SkinRankUpCostView : Widget
 {
-    private Button _payButton = null!;
     private Image _icon = null!;
     private Label _amount = null!;
     private Label _held = null!;
-
-    public event Action<SkinRankUpCost>? Chosen;
 
     public SkinRankUpCost Cost { get; private set; }
 
@@ -100,12 +115,9 @@ public sealed class SkinRankUpCostButton : Widget
         _icon.Sprite = ResourceUtility.GetCurrencyIcon(cost.Currency);
         _amount.Text = NumberText.Count(cost.Amount);
         _held.SetKey("skin_rankup_held", NumberText.Count(held));
-        _payButton.Interactable = held >= cost.Amount;
+        _held.Color = held >= cost.Amount ? Theme.Muted : Theme.Bad;
     }
 
     protected override Element Build() =>
-        Column(
-            Button(out _payButton, Column(Caption("skin_rankup_button"), Price(out _icon, out _amount)), Tone.Primary)
-                .OnClick(() => Chosen?.Invoke(Cost)),
-            Caption(out _held).Tinted(Theme.Muted)).Gap(4);
+        Well(Column(Price(out _icon, out _amount), Caption(out _held).Tinted(Theme.Muted)).Gap(4)).Pad(Theme.Gap, 10);
 }
