@@ -12,6 +12,7 @@ public sealed class KillTests(ITestOutputHelper output)
     private static readonly string[] GrantPaths =
     [
         "lucky minion pass: a free level",
+        "lucky minion pass: the premium track",
         "horde: last season's settlement",
         "mail: one mail's rewards",
         "LuckyMinion wheel: one spin, the animation skipped",
