@@ -49,6 +49,27 @@ public static partial class GrantPaths
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("race towers: a medal exchange")
+        {
+            Arrange = game =>
+            {
+                game.Await(RaceTowers.EnsureDataLoadedAsync());
+                var item = Exchanged;
+                Wallet.ModifyCurrency(item.costType, item.costAmount * 10);
+            },
+            // As the exchange's screen buys: the goods show once the purchase answers.
+            Act = _ => ExchangeMedalsAsync().Detach(),
+            Measure = game =>
+            {
+                game.Await(RaceTowers.EnsureDataLoadedAsync());
+                var item = Exchanged;
+                return new Ledger()
+                    .With($"cost {item.costType}", Wallet.GetCurrency(item.costType))
+                    .With($"goods {item.rewardCurrencyType}", Wallet.GetCurrency(item.rewardCurrencyType))
+                    .With("left to buy", RaceTowers.ShopService!.GetRemainingPurchaseCount(item.itemID));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("minion tickets: one for gems")
         {
             Arrange = OpenMinions,
@@ -73,6 +94,19 @@ public static partial class GrantPaths
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
     ];
+
+    private static RaceTowerManager RaceTowers => Managers.Get<RaceTowerManager>();
+
+    /// <summary>The exchange's first offer with a limit, of goods that the wallet keeps as they are.</summary>
+    private static RaceTowerShopDataSO Exchanged => RaceTowers.ShopService!.GetShopItems()
+        .First(item => item is { purchaseLimit: > 0, costAmount: > 0 } && IsCounted(item.rewardCurrencyType) && item.rewardCurrencyType != ECurrencyType.Stamina);
+
+    private static async Task ExchangeMedalsAsync()
+    {
+        var (success, obtained) = await RaceTowers.ShopService!.TryPurchaseAsync(Exchanged.itemID, int.MaxValue);
+        if (success && obtained is not null)
+            RewardClaimPopupUI.Present(obtained, Loc.Text("congratulations"));
+    }
 
     private static LuckyMinionPackageDataSO BoughtPackage =>
         LuckyMinion.ShopService.GetPackages().First(row => row is { purchaseType: EPurchaseType.Purchase, costAmount: > 0 });

@@ -30,25 +30,32 @@ public sealed class RaceTowerShopService
 
     private RaceTowerPurchaseSaveData? FindPurchase(int itemID) => _saveData.purchaseList.FirstOrDefault(purchase => purchase.itemID == itemID);
 
+    /// <summary>Pays the price, grants the goods and counts the purchase in one grant; what it gave once that is stored.</summary>
     public async Task<(bool Success, Dictionary<ECurrencyType, int>? Obtained)> TryPurchaseAsync(int itemID, int clearedStage)
     {
+        Dictionary<ECurrencyType, int>? obtained = null;
+        bool stored = await SaveDataManager.GrantHereAsync("RaceTowerExchange", () => (obtained = Purchase(itemID, clearedStage)) is not null);
+        return stored ? (true, obtained) : (false, null);
+    }
+
+    private Dictionary<ECurrencyType, int>? Purchase(int itemID, int clearedStage)
+    {
         if (_items.FirstOrDefault(item => item.itemID == itemID) is not { } item || clearedStage < item.reqStage)
-            return (false, null);
+            return null;
 
         var purchase = FindPurchase(itemID);
         if (purchase is null)
             _saveData.purchaseList.Add(purchase = new RaceTowerPurchaseSaveData { itemID = itemID });
         if (item.purchaseLimit >= 1 && purchase.purchaseCount >= item.purchaseLimit)
-            return (false, null);
+            return null;
         if (_wallet is null || !_wallet.CanAfford(item.costType, item.costAmount))
-            return (false, null);
+            return null;
 
         _wallet.ModifyCurrency(item.costType, -item.costAmount);
         var obtained = _wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardCurrencyType] = item.rewardAmount }).Currencies;
         purchase.purchaseCount++;
         purchase.lastPurchaseTime = RaceTowerManager.ToStoredTime(DateTime.SpecifyKind(_clock?.NowUnscaled ?? Time.UtcNow, DateTimeKind.Utc));
-        if (_saves is not null)
-            await _saves.SaveDataAsync(ESaveDataType.RaceTower, _saveData);
-        return (true, new Dictionary<ECurrencyType, int>(obtained));
+        _saves?.Save(ESaveDataType.RaceTower, _saveData);
+        return new Dictionary<ECurrencyType, int>(obtained);
     }
 }
