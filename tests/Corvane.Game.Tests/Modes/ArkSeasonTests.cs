@@ -102,8 +102,9 @@ public sealed class ArkSeasonTests : ServerTest
         Assert.Equal((June7, 3, 0), (_record.lastSeasonStartDate, _record.prevSeasonMaxClearedStage, _saves));
 
         // The claim changes the record it carries to the server, which refuses both: nothing of it is stored, which the grant
-        // sweep's Ark row holds with a save manager; here there is none, and the refusal is answered.
+        // sweep's Ark row holds with a save manager; here there is none, and the refusal is answered. The record is put back.
         Assert.False(Game.Await(Season.ClaimPreviousSeasonRewardAsync()));
+        Assert.Equal(3, _record.prevSeasonMaxClearedStage);
     }
 
     [Theory]

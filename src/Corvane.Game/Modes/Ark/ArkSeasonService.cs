@@ -120,7 +120,8 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
 
     /// <summary>
     /// Takes the last season's reward: <paramref name="grant"/> pays it, and that season's best moves into the all-time one, inside
-    /// one grant that the server's reset carries, so that the server stores them with its mark or refuses both. True once it has.
+    /// one grant that the server's reset carries, so that the server stores them with its mark or refuses both. True once it has;
+    /// a refused reset puts the record's bests back as they were.
     /// </summary>
     public async Task<bool> ClaimPreviousSeasonRewardAsync(Func<Task>? grant = null)
     {
@@ -130,6 +131,8 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
             return false;
         }
 
+        var record = saveData();
+        var bests = record is null ? default : (record.prevSeasonMaxClearedStage, record.prevSeasonHighestClearedStage);
         ServerResponse<object>? reply = null;
         async Task<bool> ResetAsync(JsonArray records) => (reply = await client.ResetArkLastSeasonDataAsync(records)).Succeeded();
 
@@ -138,7 +141,7 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
         {
             if (grant is not null)
                 await grant();
-            if (saveData() is { } record)
+            if (record is not null)
             {
                 record.prevSeasonHighestClearedStage = Math.Max(record.prevSeasonHighestClearedStage, record.prevSeasonMaxClearedStage);
                 record.prevSeasonMaxClearedStage = 0;
@@ -148,6 +151,8 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
             if (!await (scope is null ? ResetAsync([]) : scope.CommitWithAsync(ResetAsync)))
             {
                 RLog.LogError($"[ArkSeasonService] 이전 시즌 데이터 리셋 실패: {reply?.message}");
+                if (record is not null)
+                    (record.prevSeasonMaxClearedStage, record.prevSeasonHighestClearedStage) = bests;
                 return false;
             }
         }
