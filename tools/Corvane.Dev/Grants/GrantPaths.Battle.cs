@@ -201,7 +201,70 @@ public static partial class GrantPaths
             Measure = _ => Holdings().With("tickets bought", Managers.Get<LuckyDungeonManager>().GetRemainingDailyPurchaseCount()),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("horde: the buffs of the day drawn again by ad")
+        {
+            Arrange = game =>
+            {
+                game.Show<HordeDungeonUI>();
+                game.Until(nameof(HordeBuffPopupUI));
+                game.Tap("HordeBuffPopupUI/RefreshButton");
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = _ =>
+            {
+                var horde = Managers.Get<HordeDungeonManager>();
+                var ledger = new Ledger().With("may draw again today", horde.CanRefreshPersonalBuffs());
+                foreach (var (buff, index) in horde.CurrentDailyBuffs.Select((buff, index) => (buff, index)))
+                    ledger.With($"buff {index + 1}", buff.buffId);
+                return ledger;
+            },
+            IsShownDone = game => game.Texts.Contains(Loc.Text("horde_buff_refresh_success")),
+            IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
+        },
+        new("ark: the patrol's claim")
+        {
+            Arrange = game => OpenArkPatrol(game),
+            Act = game => game.TapAndGo("ArkPatrolUI/ClaimButton"),
+            Measure = _ => ArkPatrolLedger(),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("ark: a fast patrol by ad")
+        {
+            Arrange = game =>
+            {
+                OpenArkPatrol(game);
+                game.Tap("ArkPatrolUI/FastPatrolButton");
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = _ => ArkPatrolLedger().With("fast patrol charges", Managers.Get<ArkManager>().GetRemainingFastPatrolCharges()),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+            IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
+        },
     ];
+
+    /// <summary>An account that has cleared the Ark's first stage, fourteen hours into the season, on the Ark's patrol screen.</summary>
+    private static void OpenArkPatrol(GameDriver game)
+    {
+        new TypicalAccount(game).AdvanceToLevel(ArkAutoplay.Mode.Level);
+        ArkAutoplay.Mode.Enter(game);
+        Managers.Get<ArkManager>().RecordStageClear(ArkManager.ARK_STAGE_ID_START);
+        game.AdvanceClock(TimeSpan.FromHours(14));
+        game.Restart(Place.Lobby);
+        ArkAutoplay.Mode.Enter(game);
+        game.Show<ArkPatrolUI>();
+        game.Wait(1);
+    }
+
+    private static Ledger ArkPatrolLedger()
+    {
+        var ark = Managers.Get<ArkManager>();
+        var ledger = Holdings().With("whole hours waiting", (long)ark.GetPatrolAccumulatedTime().TotalHours);
+        foreach (var type in (ECurrencyType[])[ECurrencyType.ArkGold, ECurrencyType.ArkGem, ECurrencyType.ArkRareGachaKey, ECurrencyType.ArkEpicGachaKey])
+            ledger.With($"ark {type}", ark.GetCurrency(type));
+        return ledger;
+    }
 
     private static bool _isAnswerShown;
 

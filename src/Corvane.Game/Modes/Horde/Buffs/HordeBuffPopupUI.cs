@@ -51,13 +51,13 @@ public sealed partial class HordeBuffPopupUI : UIBase
 
         if (_appLovinManager is not { } ads)
         {
-            CompleteRefresh();
+            CompleteRefreshAsync().Detach();
             return;
         }
 
         _isProcessingRefresh = true;
         UpdateRefreshButtonState();
-        ads.ShowRewardedAd(AdPage, CompleteRefresh, () =>
+        ads.ShowRewardedAd(AdPage, () => CompleteRefreshAsync().Detach(), () =>
         {
             _isProcessingRefresh = false;
             if (Node.IsDestroyed)
@@ -67,14 +67,19 @@ public sealed partial class HordeBuffPopupUI : UIBase
         });
     }
 
-    private void CompleteRefresh()
+    // The new buffs and the day's refresh are stored in one grant before they are shown.
+    private async Task CompleteRefreshAsync()
     {
-        _isProcessingRefresh = false;
         if (_hordeDungeonManager is not { } horde)
+        {
+            _isProcessingRefresh = false;
             return;
+        }
 
-        bool refreshed = horde.RefreshPersonalBuffs();
-        if (Node.IsDestroyed)
+        bool refreshed = false;
+        bool isStored = await SaveDataManager.GrantHereAsync("HordeBuffRefresh", () => refreshed = horde.RefreshPersonalBuffs());
+        _isProcessingRefresh = false;
+        if (Node.IsDestroyed || (refreshed && !isStored))
             return;
 
         if (refreshed)

@@ -183,8 +183,12 @@ public sealed partial class ArkPatrolUI : UIBase
             if (needsAd && !await ArkScreenUtils.ShowRewardedAdAsync("ark_patrol_fast"))
                 return;
 
-            var (success, rewards, exchanged) = await _arkManager.ExecuteFastPatrol(needsAd);
-            if (!success || rewards.Count == 0 || Node.IsDestroyed)
+            var ark = _arkManager;
+            (bool Success, Dictionary<ECurrencyType, int> Rewards, bool Exchanged) outcome = (false, [], false);
+            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(
+                "ArkFastPatrol", async () => (outcome = await ark.ExecuteFastPatrol(needsAd)).Success);
+            var (success, rewards, exchanged) = outcome;
+            if (!isStored || !success || rewards.Count == 0 || Node.IsDestroyed)
                 return;
 
             if (_uiManager is not null)
