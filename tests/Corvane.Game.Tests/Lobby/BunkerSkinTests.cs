@@ -165,6 +165,34 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_skin_tab_opens_on_the_worn_skin_its_arrows_stop_at_either_end_and_the_skill_button_waits_for_a_skin()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        var screen = Game.Show<BunkerUpgradeUI>();
+        screen.SwitchTab(EBunkerTab.Skin);
+        var tab = screen.Node.GetAllInChildren<SkinTab>().Single();
+        Assert.False(Game.Sees("SkinSkillsButton"));
+        Assert.Equal(("bunker_legendary_a_name", false, true), (tab.Selected!.NameKey, Game.Sees("PrevButton"), Game.Sees("NextButton")));
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        Assert.True(Game.Await(Skins.EquipSkinAsync(Verdant)));
+        screen.SwitchTab(EBunkerTab.Upgrade);
+        screen.SwitchTab(EBunkerTab.Skin);
+        Assert.Equal($"{Verdant}_name", tab.Selected!.NameKey);
+        Assert.True(Game.Sees("SkinSkillsButton"));
+
+        var names = BunkerSkinEntry.All().Select(entry => entry.NameKey).ToList();
+        while (Game.Sees("NextButton"))
+            Game.Tap("NextButton");
+        Assert.Equal(names[^1], tab.Selected!.NameKey);
+        Game.Tap("PrevButton");
+        Assert.Equal(names[^2], tab.Selected!.NameKey);
+    }
+
+    [Fact]
     public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);

@@ -4,15 +4,25 @@ namespace Corvane.Game.Battle.Bunker;
 public sealed class BunkerSkinDetailPanel : Widget
 {
     private SkinTab _skinTab = null!;
+    private Element _skillEquipButton = null!;
 
-    /// <summary>Lists the skins afresh; the bunker screen calls it when its Skin tab is chosen.</summary>
-    public void Open() => _skinTab.Show(BunkerSkinEntry.All);
+    /// <summary>Lists the skins afresh from the worn one; the bunker screen calls it when its Skin tab is chosen.</summary>
+    public void Open()
+    {
+        _skinTab.Refreshed -= ShowSkillEquipButton;
+        _skinTab.Refreshed += ShowSkillEquipButton;
+        _skinTab.ShowFrom(BunkerSkinEntry.All, entry => entry.IsWorn);
+    }
+
+    /// <summary>The skills' slots are offered once a skin is unlocked.</summary>
+    private void ShowSkillEquipButton() =>
+        _skillEquipButton.SetActive(Managers.GetManager<BunkerSkinManager>()?.GetUnlockedSkins().Count > 0);
 
     protected override Element Build() =>
         Column(
             Nest(out _skinTab).Flex(),
             Button(out Button skillEquipButton, "bunker_skin_skills", Tone.Secondary).Named("SkinSkillsButton").Wide()
-                .OnClick(OpenSkillEquipPanel).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip"))
+                .OnClick(OpenSkillEquipPanel).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip").As(out _skillEquipButton))
             .Gap(Theme.Gap);
 
     /// <summary>Opening the skill slots from here is what puts out the first unlock's skill badge.</summary>

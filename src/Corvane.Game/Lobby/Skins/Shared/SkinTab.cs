@@ -32,6 +32,7 @@ public sealed class SkinTab : Widget
     private IReadOnlyList<ISkinEntry> _entries = [];
     private string? _selectedName;
     private bool _isBusy;
+    private bool _goesRound = true;
 
     public ISkinEntry? Selected { get; private set; }
 
@@ -42,6 +43,18 @@ public sealed class SkinTab : Widget
     public void Show(Func<IReadOnlyList<ISkinEntry>> source)
     {
         _source = source;
+        Refresh();
+    }
+
+    /// <summary>
+    /// Shows the skins afresh from the first that <paramref name="opensOn"/> picks, else the first of all; the arrows stop at either
+    /// end and show only where there is a skin to go to.
+    /// </summary>
+    public void ShowFrom(Func<IReadOnlyList<ISkinEntry>> source, Func<ISkinEntry, bool> opensOn)
+    {
+        (_source, _goesRound) = (source, false);
+        var entries = source();
+        _selectedName = (entries.FirstOrDefault(opensOn) ?? entries.FirstOrDefault())?.NameKey;
         Refresh();
     }
 
@@ -93,7 +106,11 @@ public sealed class SkinTab : Widget
             return;
 
         int index = Math.Max(0, _entries.ToList().IndexOf(Selected!));
-        _selectedName = _entries[((index + delta) % _entries.Count + _entries.Count) % _entries.Count].NameKey;
+        int next = index + delta;
+        if (!_goesRound && (next < 0 || next >= _entries.Count))
+            return;
+
+        _selectedName = _entries[(next % _entries.Count + _entries.Count) % _entries.Count].NameKey;
         _showSetWeaponPreview = false;
         Refresh();
     }
@@ -112,8 +129,9 @@ public sealed class SkinTab : Widget
     private void ShowSelected()
     {
         _detail.SetActive(Selected is not null);
-        _prevButton.Element.SetActive(_entries.Count > 1);
-        _nextButton.Element.SetActive(_entries.Count > 1);
+        int at = Selected is null ? -1 : _entries.ToList().IndexOf(Selected);
+        _prevButton.Element.SetActive(_entries.Count > 1 && (_goesRound || at > 0));
+        _nextButton.Element.SetActive(_entries.Count > 1 && (_goesRound || at < _entries.Count - 1));
         if (Selected is not { } entry)
             return;
 
