@@ -29,6 +29,36 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_epic_reveal_climbs_a_rarity_a_tap_from_the_bottom_and_sounds_each_step_after_a_draw_again_from_its_first()
+    {
+        var mythic = Managers.Get<ChipManager>().CreateChipByID(55001)!;
+        var reveal = _game.Show<GachaEffectPopup>(EGachaType.Epic);
+        var sounds = new List<string>();
+        reveal.Subscribe<PlaySFXMessage>(message => sounds.Add(message.AudioPath));
+        int ClimbToFinish()
+        {
+            sounds.Clear();
+            for (int frame = 0; frame < 900 && Time.Scale >= 1; frame++)
+            {
+                reveal.Advance();
+                _game.Frames(1);
+            }
+
+            return sounds.Count(sound => sound.StartsWith("gacha_effect_", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(EChipRarityType.Mythic, mythic.rarity);
+        reveal.Initialize([mythic]);
+        Assert.Equal(5, ClimbToFinish());
+        _game.Until(() => Managers.Get<UIManager>().IsOpened<GachaResultPopup>() is not null);
+
+        reveal.ResetGachaEffect();
+        reveal.Initialize([mythic.Clone(1)]);
+        Assert.Equal(0, ClimbToFinish());
+        Managers.Get<UIManager>().Hide<GachaEffectPopup>();
+    }
+
+    [Fact]
     public void A_cancelled_purchase_shows_the_stores_own_message()
     {
         Managers.Get<PlayerDataManager>().AddClearedStage(2003);

@@ -3,8 +3,10 @@ namespace Corvane.Game.Lobby.Gacha;
 /// <summary>Every chip effect that a chip of one rarity can roll, in groups by slot, each with its chance within the rarity.</summary>
 public sealed partial class ChipGachaDetailPopup : UIBase
 {
+    private const float ScrollSeconds = 0.5f;
 
     private EChipRarityType _currentRarityType;
+    private Tween? _scrollTween;
     private int _totalWeightOfChips;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -56,7 +58,10 @@ public sealed partial class ChipGachaDetailPopup : UIBase
     {
         if (_descSlots.FirstOrDefault(slot => slot.Id == targetStageID) is not { } group)
             return;
-        _descSlots.Scroll.ScrollTo(group.Element, 0);
+        var scroll = _descSlots.Scroll;
+        _scrollTween?.Kill();
+        _scrollTween = Tweens.Value(scroll.Offset, scroll.OffsetOf(group.Element, place: 0), ScrollSeconds, offset => scroll.Offset = offset)
+            .Eased(Ease.OutQuad).OwnedBy(scroll.Element);
     }
 
     private void OnCloseButtonClicked()

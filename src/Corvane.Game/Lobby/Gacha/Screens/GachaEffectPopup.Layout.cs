@@ -25,7 +25,7 @@ public sealed partial class GachaEffectPopup
                             Icon(out _capsule, GachaArt.Capsule(EGachaType.Rare), 640))
                         .Size(900).As(out _stage),
                     Display(out _rarityText).FontSize(120).Hidden(),
-                    Body(out _guideText).Tinted(Theme.Muted),
+                    Body(out _guideText, "gacha_epic_guide").Tinted(Theme.Muted),
                     Spacer(),
                     Row(Button(out _skipButton, "gacha_skip", Tone.Quiet).Hidden()).MinHeight(160),
                     Row(Button(out _closeButton, "gacha_close", Tone.Quiet)).As(out _buttomTab).Hidden())

@@ -73,13 +73,14 @@ public sealed partial class GachaEffectPopup : UIBase
     {
         base.Opened(param);
         _currentGachaType = param.At(0, fallback: _currentGachaType);
-        // Each opening is a new popup, whose climb starts at its gacha's first rarity.
-        _currentIndex = StartIndex;
+        // Each opening starts the climb from the bottom, as a popup never shown before: a stale index from an earlier reveal
+        // would end the next one early. Only a draw-again from the result starts it at the gacha's first rarity.
+        _currentIndex = 0;
         if (param.At<List<Chip>>(1) is { } chips)
             Initialize(chips);
 
         _capsule.Sprite = Resources.Load<Sprite>(GachaArt.Capsule(_currentGachaType)) ?? _capsule.Sprite;
-        _guideText.SetKey(_currentGachaType == EGachaType.Epic ? "gacha_epic_guide" : "gacha_tap_guide");
+        _guideText.SetVisible(_currentGachaType == EGachaType.Epic);
         BeginBGMFadeOut();
         AudioUtils.RequestPlaySFX("gacha_start");
         _buttomTab.Active = false;
