@@ -27,4 +27,21 @@ public sealed class EscapeTests() : LobbyScreenTest(new BootOptions { StartTime 
         Game.Press(Key.Escape);
         Game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is null, what: "the Ark to close");
     }
+
+    [Fact]
+    public void The_minions_open_over_hq_and_escape_goes_back_to_it()
+    {
+        Unlock(EContentType.Feature_Minion);
+        Game.Tap("HeadquarterButton");
+        Game.Until(nameof(HeadquarterUI));
+        Game.Tap("HeadquarterUI/MinionButton");
+        Game.Until(nameof(MinionMainUI));
+        Game.Wait(0.5);
+        Assert.IsType<MinionMainUI>(UISystem.HitTest(new Vector2(720, 1520))?.GetInParents<UIBase>());
+
+        Game.Press(Key.Escape);
+        Game.Gone(nameof(MinionMainUI));
+        Assert.IsType<HeadquarterUI>(UISystem.HitTest(new Vector2(720, 1520))?.GetInParents<UIBase>());
+    }
 }
+

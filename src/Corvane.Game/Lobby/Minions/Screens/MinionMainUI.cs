@@ -20,6 +20,9 @@ public sealed partial class MinionMainUI : UIBase
 
     public int CurrentTabIndex => _currentTabIndex;
 
+    /// <summary>A page among the lobby's places, so that it opens over the headquarters as over the lobby.</summary>
+    public override eUIPosition uiPosition => eUIPosition.SubUI;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
