@@ -32,6 +32,12 @@ public sealed record GrantPath(string Name)
 
     public double SettleSeconds { get; init; } = 3;
 
+    /// <summary>
+    /// How long the action runs before its grant can start, such as an ad that plays first; the crash frames are counted from then,
+    /// as a crash during the lead finds the account as it was before the action.
+    /// </summary>
+    public double LeadSeconds { get; init; }
+
     /// <summary>How long the grant may run to its end, as long as its slowest animation.</summary>
     public double FinishSeconds { get; init; } = 30;
 

@@ -7,8 +7,30 @@ public static partial class GrantPaths
     [
         Gacha("gacha: one rare chip for a key", EGachaType.Rare, "RareSingleGachaButton", ECurrencyType.RareGachaKey, 1),
         Gacha("gacha: ten epic chips for gems", EGachaType.Epic, "EpicTenGachaButton", ECurrencyType.Gem, 10_000),
+        new("gacha: the day's rare chip for an ad")
+        {
+            Arrange = game =>
+            {
+                game.Await(Managers.Get<AppLovinManager>().InitializeAsync());
+                game.Tap("ShopTab");
+                game.Until(nameof(GachaUI));
+            },
+            Act = game => game.TapAndGo("RareAdGachaButton"),
+            Measure = _ => new Ledger()
+                .With("chips", ChipCount)
+                .With("ad draw left", GachaDraws.CanUseAdGacha(EGachaType.Rare))
+                .With("toward the guarantee", GachaDraws.GachaProgressCounts.GetValueOrDefault(EGachaType.Rare)),
+            IsShownDone = game => game.Sees(nameof(GachaResultPopup)),
+            // The ad plays first, and the draw is made when it ends, within the frames swept.
+            LeadSeconds = Corvane.Desktop.Services.AdPlaceholder.Seconds - 0.5,
+            IsFinished = _ => !GachaDraws.IsDrawing && !Saves.HasPendingSaves && !Saves.IsGranting,
+            FinishSeconds = 60,
+        },
         .. Spins(new SpinEvent(EEventType.LuckyRoll, nameof(LuckyRollEventPanel), () => LuckyRollEvent,
             () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyRollEvent.RouletteService,
+            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency)),
+        .. Spins(new SpinEvent(EEventType.LuckyRoll2, nameof(LuckyRoll2EventPanel), () => LuckyRollEvent,
+            () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true, ActiveEventType: EEventType.LuckyRoll2 }, () => LuckyRollEvent.RouletteService,
             roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency)),
         .. Spins(new SpinEvent(EEventType.LuckyCapsule, nameof(LuckyCapsuleEventPanel), () => LuckyCapsuleEvent,
             () => LuckyCapsuleEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyCapsuleEvent.RouletteService,

@@ -43,6 +43,8 @@ public static class GrantSweep
 
         var moments = new List<Moment> { Take(game, -1, isShownDone: false) };
         path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
         for (int frame = 0; ; frame++)
         {
             moments.Add(Take(game, frame, path.IsShownDone(game)));
