@@ -97,6 +97,27 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void AGrantThatBreaksOffHalfWayStoresNoneOfItAndIsGrantedWholeAtTheNextStart()
+    {
+        StartStore();
+        _shop.BeforeGrant = () =>
+        {
+            Managers.Get<SaveDataManager>().Update<LuckyDungeonSaveDataType>(ESaveDataType.LuckyDungeon, record => record.totalPurchaseCount += 10);
+            throw new InvalidOperationException("broke off");
+        };
+        _game.ExpectError("broke off");
+        _game.ExpectError("보상 저장 실패");
+        Buy();
+        _game.Wait(2);
+        Assert.Equal((false, "iap_error_exception"), _answers[^1]);
+        Assert.Equal(1, OpenOrders);
+
+        _shop.BeforeGrant = null;
+        CrashAndStart();
+        Assert.Equal((1, 0), (TestShop.Crates, OpenOrders));
+    }
+
+    [Fact]
     public void AnOrderOfTheLastRunWaitsForItsFeatureToComeUp()
     {
         StartStore();

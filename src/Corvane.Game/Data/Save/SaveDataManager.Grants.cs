@@ -63,7 +63,7 @@ public sealed partial class SaveDataManager
     /// The client now holds a grant that the server does not. Nothing more is sent in this run, so that no later batch can store
     /// it without its marks or the marks without it, and the player is told to start again, which loads the account as it was.
     /// </summary>
-    private bool FailGrant(SaveGrant grant, string reason)
+    internal bool FailGrant(SaveGrant grant, string reason)
     {
         RLog.LogError($"{Tag} 보상 저장 실패 - {grant.Operation}: {reason}");
         if (!_hasUnsavedGrant)

@@ -76,6 +76,17 @@ public sealed class SaveGrant : IDisposable
         return Close() ? AfterStoredAsync(_saves.CommitGrantAsync(this, call)) : throw new InvalidOperationException($"The grant \"{Operation}\" is closed already.");
     }
 
+    /// <summary>
+    /// Gives the grant up after a step that broke off half way, whose changes the game now holds in part: like a failed commit,
+    /// it stops all saving for the run and tells the player to start again, so that no later batch stores the half.
+    /// </summary>
+    public void Abandon(string reason)
+    {
+        if (IsOpen)
+            Close();
+        _saves.FailGrant(this, reason);
+    }
+
     /// <summary>Closes it without sending, if it is still open: what it queued goes with the next batch.</summary>
     public void Dispose()
     {

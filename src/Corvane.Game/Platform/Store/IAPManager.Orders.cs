@@ -102,7 +102,17 @@ public sealed partial class IAPManager
             wasClaimed = record.isRewardClaimed;
             if (!wasClaimed)
             {
-                granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
+                try
+                {
+                    granted = await catalog.ProcessPurchaseByType(productID, transactionID, route);
+                }
+                catch (Exception exception) when (exception is not OperationCanceledException)
+                {
+                    // The feature may have changed part of what it grants. None of it may be stored, and the order stays open.
+                    grant.Abandon(exception.Message);
+                    throw;
+                }
+
                 if (granted)
                     PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
             }

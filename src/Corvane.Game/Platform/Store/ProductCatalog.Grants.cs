@@ -102,8 +102,8 @@ public sealed partial class ProductCatalog
     }
 
     /// <summary>
-    /// Calls one feature. The texts say what failed, for the log: without the manager, when it refuses, and when it throws.
-    /// Without the last, an exception goes on to the order's own error path.
+    /// Calls one feature. The texts say what failed, for the log: without the manager, when it refuses, and when it throws. An
+    /// exception always goes on to the order's own error path, which gives the grant up and leaves the order open.
     /// </summary>
     private readonly struct Grant(string productId)
     {
@@ -116,9 +116,18 @@ public sealed partial class ProductCatalog
             if (Managers.GetManager<T>() is not { } manager)
                 return await Refuse($"{typeof(T).Name} 없음 - {missing} 실패: {productId}");
 
-            bool granted = caught is null
-                ? await grant(manager)
-                : await RLog.GuardAsync($"[ProductCatalog] {caught} 중 예외: {productId} - ", () => grant(manager), fallback: false);
+            bool granted;
+            try
+            {
+                granted = await grant(manager);
+            }
+            catch (Exception exception) when (caught is not null && exception is not OperationCanceledException)
+            {
+                // A grant that broke off may have changed part of its records: the order gives it up and stays open.
+                RLog.LogError($"[ProductCatalog] {caught} 중 예외: {productId} - {exception.Message}");
+                throw;
+            }
+
             if (!granted && refused is not null)
                 await Refuse($"{refused} 실패: {productId}");
             return granted;
