@@ -242,6 +242,12 @@ public static partial class GrantPaths
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
         },
+        new("lucky dungeon: the day's tickets")
+        {
+            Act = _ => Managers.Get<UIManager>().Show<LobbyDungeonLuckyUI>(),
+            Measure = _ => Holdings().With("the day's tickets due", Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()),
+            IsShownDone = game => game.Texts.Any(text => text.StartsWith(Loc.Text("dungeon_ticket_granted"), StringComparison.Ordinal)),
+        },
     ];
 
     /// <summary>An account that has cleared the Ark's first stage, fourteen hours into the season, on the Ark's patrol screen.</summary>
