@@ -73,6 +73,10 @@ public sealed class EventJourneyTests : AccountTest
             Game.Tap("EventButton");
         Game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
         Assert.False(CurtainCall.IsSeasonReady);
+        // The milestones that the bar reached are paid as the panel shows, and their popup comes once they are stored.
+        Game.Wait(1);
+        if (Game.Sees(nameof(RewardClaimPopupUI)))
+            Game.CloseRewards();
         Game.Tap("ClaimButton");
         Game.Until(() => CurtainCall.IsSeasonReady, what: "the new season");
         Assert.True(Wallet.GetCurrency(ECurrencyType.Gem) > gems);

@@ -11,6 +11,8 @@ public static partial class GrantPaths
         EventPassRow("lucky roll pass: claim-all", RollPass, levels: 3, "ClaimAllButton"),
         EventPassRow("wasteland pass: a free level", WastelandPass, levels: 1, "FreeReward1"),
         EventPassRow("wasteland pass: claim-all", WastelandPass, levels: 3, "ClaimAllButton"),
+        CurtainCallPassRow("curtain call pass: a free level", "PassLevel1/FirstRewardButton", levels: 1),
+        CurtainCallPassRow("curtain call pass: collect-all", "CollectAllButton", levels: 3),
         BattlePassRow("daily battle pass: a level", "Level1/Reward1_0_0"),
         BattlePassRow("daily battle pass: claim-all", "ClaimAllRewardsButton"),
         new("daily battle pass: a season that ends on screen pays what is left")
@@ -162,6 +164,38 @@ public static partial class GrantPaths
         },
         IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)) || ShowsClaimed<RewardItemComponent>(item => item.IsClaimedShown),
     };
+
+    /// <summary>The curtain call's pass tab with its first levels reached: each level's free claim and the wallet of each reward.</summary>
+    private static GrantPath CurtainCallPassRow(string name, string tap, int levels) => new(name)
+    {
+        Arrange = game =>
+        {
+            game.ClearEventStages(last: 2003);
+            game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+            game.Until(() => CurtainCall is { IsEventActive: true, PassService: not null }, what: "the curtain call's season");
+            var pass = CurtainCall.PassService!;
+            pass.AddXP(pass.GetRequiredXPForLevel(levels), saveImmediately: true);
+            game.Show<CurtaincallShopUI>(CurtaincallShopTab.Pass);
+            game.Until("CollectAllButton");
+            game.Wait(0.5);
+        },
+        Act = game => game.TapAndGo(tap),
+        Measure = game =>
+        {
+            game.Until(() => CurtainCall is { IsEventActive: true, PassService: not null }, what: "the curtain call's season");
+            var pass = CurtainCall.PassService!;
+            var ledger = new Ledger();
+            foreach (var level in Enumerable.Range(1, levels))
+            {
+                pass.TryGetClaimState(level, out bool claimed, out _, out _);
+                ledger.With($"level {level} claimed", claimed);
+            }
+            return WithWallet(ledger, pass.GetPassData().Where(row => row.level <= levels).Select(row => row.firstRewardType));
+        },
+        IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)) || ShowsClaimed<ClaimedOverlay>(overlay => overlay.IsClaimedShown),
+    };
+
+    private static CurtainCallManager CurtainCall => Managers.Get<CurtainCallManager>();
 
     private static LuckyMinionManager LuckyMinion => Managers.Get<LuckyMinionManager>();
 

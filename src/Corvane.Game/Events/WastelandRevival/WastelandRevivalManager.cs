@@ -37,6 +37,9 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         public List<int> reachedMilestones = [];
         public bool completedCycle;
         public Dictionary<ECurrencyType, int> aggregatedRewards = [];
+
+        /// <summary>True once the server holds the watering, its growth and what it paid; only then may its rewards be shown.</summary>
+        public Task<bool> stored = Task.FromResult(true);
     }
 
     public event Action<WREventWateringResult>? OnWateringProcessed;
@@ -249,7 +252,8 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
     /// <summary>
     /// Pours up to <paramref name="requested"/> units. Milestones crossed pay at once; reaching 100 pays the fruit and leaves the
-    /// cycle complete until the screen ends the evolution. No watering starts while an evolution plays.
+    /// cycle complete until the screen ends the evolution. No watering starts while an evolution plays. The water spent, the
+    /// growth and what it paid are one grant, whose commit the result carries.
     /// </summary>
     public bool TryWater(int requested)
     {
@@ -263,6 +267,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         if (amount < 1)
             return false;
         amount = Math.Min(amount, WateringsPerCycle);
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("WastelandWatering");
         if (!ConsumeWater(amount, saveImmediately: false))
             return false;
 
@@ -281,6 +286,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
         RequestSave();
         _currencyManager?.SaveCurrencyDataAsync().Detach();
+        result.stored = grant.CommitAsync();
         if (result.completedCycle || result.reachedMilestones.Count > 0)
             _isPlayingEvolution = true;
 

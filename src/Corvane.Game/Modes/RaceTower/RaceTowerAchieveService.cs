@@ -34,31 +34,43 @@ public sealed class RaceTowerAchieveService
 
     public bool HasAnyClaimable() => _achieves.Any(CanClaim);
 
+    /// <summary>Pays a reached goal and marks it, in one grant; what it paid once the server holds both, else null.</summary>
     public async Task<Dictionary<ECurrencyType, int>?> ClaimAsync(RaceTowerAchieveDataSO achieve)
     {
         if (!CanClaim(achieve))
             return null;
 
-        var obtained = _wallet?.GrantRewards(new Dictionary<ECurrencyType, int> { [achieve.currencyType] = achieve.rewardAmount }).Currencies;
-        _saveData!.claimedAchievementIds.Add(achieve.id);
-        await SaveAsync();
-        return obtained is null ? [] : new Dictionary<ECurrencyType, int>(obtained);
+        Dictionary<ECurrencyType, int> obtained = [];
+        return await GrantAsync("RaceTowerGoal", () =>
+        {
+            if (_wallet?.GrantRewards(new Dictionary<ECurrencyType, int> { [achieve.currencyType] = achieve.rewardAmount }).Currencies is { } paid)
+                obtained = new Dictionary<ECurrencyType, int>(paid);
+            _saveData!.claimedAchievementIds.Add(achieve.id);
+            return true;
+        }) ? obtained : null;
     }
 
+    /// <summary>Pays every reached goal and marks them, in one grant; what it paid once the server holds it, else nothing.</summary>
     public async Task<Dictionary<ECurrencyType, int>> ClaimAllAsync()
     {
         var rewards = new Dictionary<ECurrencyType, int>();
-        foreach (var achieve in _achieves.Where(CanClaim).ToList())
+        return await GrantAsync("RaceTowerGoals", () =>
         {
-            _wallet?.ModifyCurrency(achieve.currencyType, achieve.rewardAmount);
-            _saveData!.claimedAchievementIds.Add(achieve.id);
-            rewards.AddRewardAmount(achieve.currencyType, achieve.rewardAmount);
-        }
+            foreach (var achieve in _achieves.Where(CanClaim).ToList())
+            {
+                _wallet?.ModifyCurrency(achieve.currencyType, achieve.rewardAmount);
+                _saveData!.claimedAchievementIds.Add(achieve.id);
+                rewards.AddRewardAmount(achieve.currencyType, achieve.rewardAmount);
+            }
 
-        if (rewards.Count > 0)
-            await SaveAsync();
-        return rewards;
+            return rewards.Count > 0;
+        }) ? rewards : [];
     }
 
-    private Task SaveAsync() => _saves is null || _saveData is null ? Task.CompletedTask : _saves.SaveDataAsync(ESaveDataType.RaceTower, _saveData);
+    private async Task<bool> GrantAsync(string operation, Func<bool> claim)
+    {
+        if (_saves is null || _saveData is not { } record)
+            return claim();
+        return await _saves.GrantAsync(operation, () => claim() && _saves.Save(ESaveDataType.RaceTower, record));
+    }
 }

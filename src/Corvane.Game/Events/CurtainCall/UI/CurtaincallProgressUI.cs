@@ -96,14 +96,30 @@ public sealed partial class CurtaincallProgressUI : Widget
             _firstRewardIcon.SetupItem(row.currencyType, row.amount);
     }
 
-    private void CheckAndClaimPendingRewards()
+    private void CheckAndClaimPendingRewards() => CheckAndClaimPendingRewardsAsync().Detach();
+
+    private async Task CheckAndClaimPendingRewardsAsync()
     {
-        if (_progressService is not { } progress || !progress.ProcessAutoRewardClaim(out var rewards, out var chips, out var equipments))
+        if (_progressService is not { } progress || !await ClaimReachedAsync(progress) || IsDestroyed)
             return;
 
-        ShowRewardPopup(rewards, chips, equipments);
         UpdateFirstClaimableReward();
         UpdateProgressBar();
+    }
+
+    /// <summary>
+    /// Pays every milestone reached in one grant, and shows what it paid once the server holds it and the milestones' marks;
+    /// false when nothing was paid, or its commit failed.
+    /// </summary>
+    private static async Task<bool> ClaimReachedAsync(CurtainCallProgressService progress)
+    {
+        (Dictionary<ECurrencyType, int> rewards, List<Chip> chips, List<Equipment> equipments) = ([], [], []);
+        if (!await Managers.Get<SaveDataManager>().GrantAsync(
+                "CurtainCallMilestones", () => progress.ProcessAutoRewardClaim(out rewards, out chips, out equipments)))
+            return false;
+
+        ShowRewardPopup(rewards, chips, equipments);
+        return true;
     }
 
     private void HandlePointChanged(int newPoint)
@@ -153,10 +169,9 @@ public sealed partial class CurtaincallProgressUI : Widget
 
     private async Task HandleProgressComplete(int currentPoint, CancellationToken token)
     {
-        if (_progressService is not { } progress || !progress.ProcessAutoRewardClaim(out var rewards, out var chips, out var equipments))
+        if (_progressService is not { } progress || !await ClaimReachedAsync(progress))
             return;
 
-        ShowRewardPopup(rewards, chips, equipments);
         UpdateFirstClaimableReward();
         await Wait.Seconds(0.5f, token);
         int target = progress.GetTargetProgressForUI(out int before);

@@ -15,7 +15,7 @@ public sealed partial class ProgressRewardStrip
                         Icon(Icons.Ticket, Theme.IconSmall),
                         Bar(out _progressSlider, Tone.Primary).Flex(),
                         Heading(out _progressText).Tinted(Theme.Accent),
-                        Button(out _claimAllProgressButton, "event_progress_claim_all", Tone.Confirm).Small()
+                        Button(out _claimAllProgressButton, "event_progress_claim_all", Tone.Confirm).Named("ClaimAllProgressButton").Small()
                             .OnClick(OnClaimAllProgressButtonClicked))
                     .Gap(Theme.GapSmall),
                 Row(

@@ -351,7 +351,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         if (!playedEvolution)
             await FlashWaterEffectAsync();
         if (!_destroyed)
-            ShowAggregatedRewards(result.aggregatedRewards, SetsGate(result));
+            await ShowAggregatedRewardsAsync(result, SetsGate(result));
     }
 
     private async Task<bool> RunTreeEvolutionAsync(int targetStage)
@@ -507,7 +507,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         }
 
         if (!_destroyed)
-            ShowAggregatedRewards(result.aggregatedRewards, endsGate: true);
+            await ShowAggregatedRewardsAsync(result, endsGate: true);
         return played;
     }
 
@@ -529,8 +529,13 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     private static bool SetsGate(WastelandRevivalManager.WREventWateringResult result) =>
         result.completedCycle || result.reachedMilestones.Count > 0;
 
-    private void ShowAggregatedRewards(Dictionary<ECurrencyType, int>? rewards, bool endsGate)
+    // What a watering paid is shown once the server holds it; a failed commit shows nothing more, the player has been told.
+    private async Task ShowAggregatedRewardsAsync(WastelandRevivalManager.WREventWateringResult result, bool endsGate)
     {
+        if (!await result.stored || _destroyed)
+            return;
+
+        var rewards = result.aggregatedRewards;
         if (rewards is not { Count: > 0 })
         {
             if (endsGate)

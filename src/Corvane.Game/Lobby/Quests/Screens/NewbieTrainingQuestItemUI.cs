@@ -24,6 +24,8 @@ public sealed class NewbieTrainingQuestItemUI : Widget
 
     public NewbieTrainingDataSO? QuestData => _questData;
 
+    public bool IsClaimedShown => _alreadyClaimedOverlay.Active;
+
     /// <summary>Where each activity is done; null where there is no such place.</summary>
     public static EAcquisitionRouteType? GetRouteByCondition(EDailyQuestCondition condition) => condition switch
     {

@@ -30,7 +30,7 @@ public sealed partial class NewbieTrainingUI : UIBase
         }
 
         _selectedDay = _manager.GetCurrentEventDay();
-        this.SubscribeWhileEnabled<NewbieTrainingProgressUpdatedMessage>(_ => RefreshUI());
+        this.SubscribeWhileEnabled<NewbieTrainingProgressUpdatedMessage>(_ => SaveGrant.WhenStored(RefreshUI));
         this.SubscribeWhileEnabled<NewbieTrainingQuestEventData>(_ => OnQuestCompleted());
         this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => OnMilestoneClaimed());
         this.SubscribeWhileEnabled<DailyResetMessage>(_ => OnDayChanged());

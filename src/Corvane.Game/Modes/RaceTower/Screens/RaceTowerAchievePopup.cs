@@ -70,6 +70,7 @@ public sealed partial class RaceTowerAchieveItemUI : Widget
     public void Setup(RaceTowerAchieveDataSO data, int currentStage, bool isClaimed)
     {
         Data = data;
+        Node.Name = $"Goal{data.id}";
         int target = RaceTowerUtility.GetStageNumber(data.requireStage);
         int shown = Math.Min(RaceTowerUtility.GetStageNumber(currentStage), target);
         string tower = data.raceType == EUnitRaceType.None ? Loc.Text("race_tower_all_towers") : Loc.Text(RaceTowerUtility.GetRaceNameKey(data.raceType));
