@@ -193,6 +193,27 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_skin_tabs_unlock_button_can_be_pressed_without_the_piece_and_tells_a_refusal_and_an_unlock()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        Game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+        string Toast()
+        {
+            Game.Until(nameof(ToastUI));
+            return Manager<UIManager>().IsOpened<ToastUI>()!.Node.GetAllInChildren<Label>().Select(label => label.PlainText).Single(text => text != "");
+        }
+
+        Game.Tap("UnlockButton");
+        Assert.Equal(("Not enough to pay for that", false), (Toast(), Skins.IsSkinUnlocked(Ember)));
+        Game.Hide(Manager<UIManager>().IsOpened<ItemDetailPopupUI>()!);
+
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Game.Tap("UnlockButton");
+        Game.Until(() => Skins.IsSkinUnlocked(Ember), 5, "the unlock");
+        Assert.Equal("Ember Bunker unlocked!", Toast());
+    }
+
+    [Fact]
     public void Slots_hold_one_skill_each_and_a_loadout_saved_before_a_rank_up_applies_at_the_current_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 2);

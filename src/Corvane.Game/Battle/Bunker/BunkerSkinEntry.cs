@@ -71,6 +71,8 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.skinId);
 
+    public bool TellsUnlockOutcome => true;
+
     public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.skinId);
 
     private static string SkillValue(BunkerSkinDataSO data) =>

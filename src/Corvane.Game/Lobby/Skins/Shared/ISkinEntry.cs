@@ -27,6 +27,12 @@ public interface ISkinEntry : ISkinRankUp
 
     Task<bool> UnlockAsync();
 
+    /// <summary>
+    /// Whether the tab's unlock button can always be pressed and tells the outcome itself: the skin's name unlocked, or that the
+    /// currency falls short. Otherwise the button waits for the pieces and the skins' manager alone tells of an unlock.
+    /// </summary>
+    bool TellsUnlockOutcome => false;
+
     /// <summary>Wears it, or takes it off when it is worn.</summary>
     Task<bool> ToggleWearAsync();
 }

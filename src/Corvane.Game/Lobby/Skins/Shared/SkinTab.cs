@@ -87,7 +87,7 @@ public sealed class SkinTab : Widget
                 Nest(out _skillLine),
                 Row(
                     Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
-                        .OnClick(() => RunAsync(entry => entry.UnlockAsync()).Detach()).Over(Badge(out _unlockDot)),
+                        .OnClick(() => RunAsync(UnlockAsync).Detach()).Over(Badge(out _unlockDot)),
                     Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync()).Detach()),
                     Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
                     .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail),
@@ -145,7 +145,7 @@ public sealed class SkinTab : Widget
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
-        _unlockButton.Interactable = entry.UnlockHeld >= entry.UnlockCost.Amount;
+        _unlockButton.Interactable = entry.TellsUnlockOutcome || entry.UnlockHeld >= entry.UnlockCost.Amount;
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
         _wearText.SetKey(entry.IsWorn ? "ui_unequip" : "ui_equip");
@@ -184,6 +184,14 @@ public sealed class SkinTab : Widget
         SkinRankUpPopup.RankedUp -= Refresh;
         SkinRankUpPopup.RankedUp += Refresh;
         Managers.Get<UIManager>().Show<SkinRankUpPopup>(entry);
+    }
+
+    private static async Task<bool> UnlockAsync(ISkinEntry entry)
+    {
+        bool unlocked = await entry.UnlockAsync();
+        if (entry.TellsUnlockOutcome)
+            ToastManager.ShowToast(unlocked ? Loc.Text("skin_unlock_success", Loc.Text(entry.NameKey)) : Loc.Text("error_insufficient_currency"), 0.1f);
+        return unlocked;
     }
 
     private async Task RunAsync(Func<ISkinEntry, Task<bool>> action)
