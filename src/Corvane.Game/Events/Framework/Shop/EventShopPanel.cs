@@ -42,10 +42,9 @@ public sealed class EventShopPanel : Widget
         var selected = _currentTab is { } current && tabs.Contains(current) ? current : ResolveDefaultTab(tabs);
         _tabInstances.Show(_availableTabsCache, (widget, tab) =>
         {
-            string title = shop.TryGetTabPresentation(tab, out var presentation) && presentation.TabDisplayName.Length > 0
-                ? presentation.TabDisplayName
-                : tab.ToString();
-            widget.Setup(tab, title, tab == selected, () => OnClickTab(tab));
+            bool found = shop.TryGetTabPresentation(tab, out var presentation);
+            string title = found && presentation.TabDisplayName.Length > 0 ? presentation.TabDisplayName : tab.ToString();
+            widget.Setup(tab, title, found ? presentation.ExclusiveCurrencyType : null, tab == selected, () => OnClickTab(tab));
         });
 
         _currentTab = selected;
