@@ -286,6 +286,28 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_grant_whose_step_throws_halfway_sends_nothing_of_it_and_asks_for_a_new_start()
+    {
+        Game.ExpectError("보상 저장 실패");
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var grant = Saves.GrantAsync("Broken", bool () =>
+        {
+            Wallet.ModifyCurrency(ECurrencyType.Gem, 50);
+            throw new InvalidOperationException("the mark could not be made");
+        });
+
+        Assert.IsType<InvalidOperationException>(Assert.Throws<AggregateException>(() => grant.Wait()).InnerException);
+        Game.Until(() => Game.Texts.Any(text => text.StartsWith(Loc.Text("save_grant_failed"))));
+        Saves.Save(Key, Record(9));
+        Game.Wait(2);
+        Assert.True(Saves.IsSavingBlocked);
+
+        Game.Crash();
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.NotEqual(9, Pity);
+    }
+
+    [Fact]
     public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };

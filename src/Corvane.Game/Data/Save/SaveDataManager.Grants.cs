@@ -18,17 +18,25 @@ public sealed partial class SaveDataManager
     /// Makes a grant whose step changes the reward and its marks, and answers once the server holds them: false when the step
     /// granted nothing, or when the commit failed (then the player is told, and nothing of it is kept).
     /// </summary>
-    public async Task<bool> GrantAsync(string operation, Func<bool> grant)
-    {
-        using var scope = BeginGrant(operation);
-        return grant() && await scope.CommitAsync();
-    }
+    /// <remarks>A step that throws may have changed part of what it grants: the grant is abandoned, and nothing of it is sent.</remarks>
+    public Task<bool> GrantAsync(string operation, Func<bool> grant) => GrantAsync(operation, () => Task.FromResult(grant()));
 
     /// <inheritdoc cref="GrantAsync(string, Func{bool})"/>
     public async Task<bool> GrantAsync(string operation, Func<Task<bool>> grant)
     {
         using var scope = BeginGrant(operation);
-        return await grant() && await scope.CommitAsync();
+        bool isMade;
+        try
+        {
+            isMade = await grant();
+        }
+        catch (Exception exception)
+        {
+            scope.Abandon($"{exception.GetType().Name}: {exception.Message}");
+            throw;
+        }
+
+        return isMade && await scope.CommitAsync();
     }
 
     internal void OpenGrant() => _openGrants++;
