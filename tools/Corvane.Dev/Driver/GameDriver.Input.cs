@@ -44,6 +44,9 @@ public sealed partial class GameDriver
     /// <summary>Taps the target, and returns as the finger lifts: the tap's click comes with the next frame.</summary>
     public void TapAndGo(string target) => TapAndGo(Sight.AsPoint(target) ?? Reach(target, () => Sight.Find(target)));
 
+    /// <inheritdoc cref="TapAndGo(string)"/>
+    public void TapAndGo(Node target) => TapAndGo(Reach(target.Path, () => target.ActiveInHierarchy ? [target] : []));
+
     private void TapAndGo(Vector2 point)
     {
         ReportShownKeys();

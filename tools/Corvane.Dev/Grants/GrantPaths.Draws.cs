@@ -80,6 +80,27 @@ public static partial class GrantPaths
             },
             IsShownDone = game => game.Sees(nameof(ArkGachaResultPopup)),
         },
+        new("ark draw: the pick of a parked draw")
+        {
+            Arrange = game =>
+            {
+                EnterArkSeason(game);
+                Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);
+                game.Show<ArkShopPopup>();
+                game.Tap("NormalKeyButton");
+                game.Until(nameof(ArkGachaResultPopup));
+                game.Wait(2);
+            },
+            Act = game => game.TapAndGo(Managers.Get<UIManager>().IsOpened<ArkGachaResultPopup>()!.Cards[0].Element),
+            Measure = game =>
+            {
+                game.Until(() => Ark.SaveData is not null, what: "the Ark's record");
+                return new Ledger()
+                    .With("cards and modules owned", Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId)))
+                    .With("draw parked", Ark.SaveData!.hasPendingGacha);
+            },
+            IsShownDone = game => !game.Sees(nameof(ArkGachaResultPopup)),
+        },
         new("jackpot: a spin, the animation skipped")
         {
             Arrange = game =>

@@ -144,13 +144,21 @@ public sealed partial class ArkGachaResultPopup : UIBase
         _selectionOverlay.SetActive(true);
         try
         {
+            // The pick, a normal draw's free extra card and the end of the parked draw go in one grant: quitting at any later
+            // moment never offers the draw again nor loses the extra card. The cards fly while it is stored.
+            ArkManager.ArkGachaResult? extra = null;
+            var stored = SaveDataManager.GrantHereAsync("ArkPick", () =>
+            {
+                _arkManager?.AcquireGachaResult(result);
+                if (_gachaIndex == 1 && result.IsCard && (_arkManager?.CheckNormalGachaExtraCardChance() ?? false)
+                    && _results.Where(other => other.IsCard && !ReferenceEquals(other, result)).ToList() is { Count: > 0 } others)
+                    _arkManager?.AcquireGachaResult(extra = others[Rng.Range(0, others.Count)]);
+                _arkManager?.ClearPendingGacha();
+                return true;
+            });
             await FlyIntoUnitsAsync(result);
-
-            // Acquiring the pick ends the pending draw in the same save: quitting at any later moment never offers it again.
-            _arkManager?.AcquireGachaResult(result);
-            if (_gachaIndex == 1 && result.IsCard && (_arkManager?.CheckNormalGachaExtraCardChance() ?? false))
-                await GrantExtraCardAsync(result);
-            _arkManager?.ClearPendingGacha();
+            if (await stored && extra is not null)
+                await ShowExtraCardAsync(extra);
         }
         finally
         {
@@ -164,18 +172,12 @@ public sealed partial class ArkGachaResultPopup : UIBase
         }
     }
 
-    /// <summary>A normal-gacha card pick may bring one of the draw's other cards free.</summary>
-    private async Task GrantExtraCardAsync(ArkManager.ArkGachaResult picked)
+    /// <summary>A normal-gacha card pick may bring one of the draw's other cards free: it is told, and flies in after the pick.</summary>
+    private async Task ShowExtraCardAsync(ArkManager.ArkGachaResult extra)
     {
         ToastManager.ShowToast(Loc.Text("ark_gacha_extra_card"));
         await Wait.RealMilliseconds(500);
-        var others = _results.Where(other => other.IsCard && !ReferenceEquals(other, picked)).ToList();
-        if (others.Count == 0)
-            return;
-
-        var extra = others[Rng.Range(0, others.Count)];
         await FlyIntoUnitsAsync(extra);
-        _arkManager?.AcquireGachaResult(extra);
     }
 
     private async Task FlyIntoUnitsAsync(ArkManager.ArkGachaResult result)
