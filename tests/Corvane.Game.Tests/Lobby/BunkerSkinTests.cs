@@ -171,6 +171,8 @@ public sealed class BunkerSkinTests : AccountTest
         var screen = Game.Show<BunkerUpgradeUI>();
         screen.SwitchTab(EBunkerTab.Skin);
         var tab = screen.Node.GetAllInChildren<SkinTab>().Single();
+        Game.Wait(0.5f);
+        Assert.Equal([1f, 1.1f], screen.Node.GetAllInChildren<TabButton>().Select(button => MathF.Round(button.Icon!.LocalScale.X, 2)));
         Assert.False(Game.Sees("SkinSkillsButton"));
         Assert.Equal(("bunker_legendary_a_name", false, true), (tab.Selected!.NameKey, Game.Sees("PrevButton"), Game.Sees("NextButton")));
 

@@ -24,12 +24,18 @@ public sealed partial class BunkerUpgradeUI
         Page(
             Header("bunker_title", out Button closeButton).Also(_ => closeButton.Clicked += () => UIManager.Hide<BunkerUpgradeUI>()),
             Nest(out _topCurrencyBox),
-            Tabs(out _tabs, "bunker_tab_upgrade", "bunker_tab_skin").Also(_ =>
-            {
-                _tabs.Tabs[(int)EBunkerTab.Upgrade].Element.RedDot($"{RedDotPaths.BunkerUpgrade}.Science");
-                _tabs.Tabs[(int)EBunkerTab.Skin].Element.RedDot($"{RedDotPaths.BunkerUpgrade}.Skin");
-            }),
+            TabRow(),
             Stack(UpgradePanel(), Nest(out _skinPanel).Pad(Theme.Gap, 0, Theme.Gap, Theme.Gap)).Flex()).AboveTabBar();
+
+    /// <summary>The two tabs, each with an icon that jumps when its tab is chosen.</summary>
+    private Element TabRow()
+    {
+        var row = Row(
+            IconTab(out var upgradeTab, Icons.Upgrade, "bunker_tab_upgrade", "bunker_tab_upgrade").RedDot($"{RedDotPaths.BunkerUpgrade}.Science"),
+            IconTab(out var skinTab, Icons.Shield, "bunker_tab_skin", "bunker_tab_skin").RedDot($"{RedDotPaths.BunkerUpgrade}.Skin"));
+        _tabs = new TabBar([upgradeTab, skinTab]);
+        return row.Named("Tabs").Gap(Theme.GapSmall);
+    }
 
     private Element UpgradePanel() =>
         Column(
