@@ -24,6 +24,9 @@ public sealed partial class UIManager : BaseManager, IUIService
     /// <summary>The order of a layer's canvas, for whatever must be drawn between two layers.</summary>
     public static int CanvasOrderOf(eUIPosition position) => (Array.IndexOf(BackToFront, position) + 1) * CanvasOrderStep;
 
+    /// <summary>In front of every layer: what is drawn over all screens, such as a toast.</summary>
+    public static int FrontCanvasOrder => CanvasOrderOf(BackToFront[^1]) + CanvasOrderStep;
+
     /// <summary>A layer's root. It is made on first use, so that even a failing start-up can ask the player what to do.</summary>
     public Element Layer(eUIPosition position)
     {

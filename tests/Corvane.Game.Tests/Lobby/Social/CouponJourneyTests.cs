@@ -39,6 +39,19 @@ public sealed class CouponJourneyTests
     }
 
     [Fact]
+    public void The_toast_of_a_code_that_does_not_exist_is_drawn_in_front_of_the_popup_and_the_loading_cover()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        Redeem(game, "NOSUCHCODE");
+        game.Until(() => Managers.Get<UIManager>().IsOpened<ToastUI>() is not null, what: "the toast");
+        var toast = Managers.Get<UIManager>().IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.GetInParents<Canvas>()!;
+        Assert.True(game.Sees(nameof(ServerLoadingPopupUI)));
+        foreach (var canvas in Scenes.FindAll<Canvas>().Where(canvas => canvas != toast))
+            Assert.True(toast.Order > canvas.Order, $"{canvas.Element.Name} is drawn over the toast");
+    }
+
+    [Fact]
     public void A_coupon_of_many_random_chips_grants_them_as_stacks_in_one_summary()
     {
         using var game = GameDriver.Boot(Place.Lobby);
