@@ -29,6 +29,22 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
     private void Continue() => Game.CloseRewards();
 
     [Fact]
+    public void A_tab_clicks_once_on_the_interfaces_clock_and_the_tab_shown_not_at_all()
+    {
+        OpenBoard();
+        var main = Manager<UIManager>().IsOpened<EventMainUI>()!;
+        var other = main.ListedEvents.First(type => type != EEventType.LuckyMinion);
+        var sounds = new List<(string Path, float Pitch, bool Unscaled)>();
+        main.Subscribe<PlaySFXMessage>(sound => sounds.Add((sound.AudioPath, sound.Pitch, false)));
+        main.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add((sound.AudioPath, sound.Pitch, true)));
+
+        main.SelectTab(EEventType.LuckyMinion);
+        main.SelectTab(other);
+        Assert.Equal([("ButtonClick", 1f, true)], sounds.Where(sound => sound.Path == "ButtonClick"));
+        Game.Until(() => main.CurrentEventType == other, what: "the other tab");
+    }
+
+    [Fact]
     public void Its_tab_opens_first_with_its_help_once_and_the_light_runs_3_to_4_seconds_to_the_slot_paid()
     {
         var panel = OpenEvents();
