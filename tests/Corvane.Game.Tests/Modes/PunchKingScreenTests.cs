@@ -103,6 +103,23 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         static string Key(string text) => text == Loc.Text("previous_season_text") ? "previous_season_text" : text;
     }
 
+    [Fact]
+    public void The_stage_information_grows_from_nothing_and_leaves_at_once()
+    {
+        static Element Holder(UIBase screen) => screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+
+        var screens = Managers.Get<UIManager>();
+        var popup = screens.Show<PunchKingStageInfoPopupUI>()!;
+        Game.Frames(1);
+        Assert.InRange(Holder(popup).LocalScale.X, 0f, 0.5f);
+        Game.Wait(0.35);
+        Assert.Equal(1f, Holder(popup).LocalScale.X, 0.001f);
+
+        screens.Hide(popup);
+        Game.Frames(1);
+        Assert.False(popup.Exists());
+    }
+
     private static PunchKingEnterResponse LastSeason()
     {
         static PunchKingRankingResult Row(int rank) => new() { rank = rank, gamerId = $"rival-{rank}", nick_name = $"Rival {rank}", max_damage = 1000 - rank };
