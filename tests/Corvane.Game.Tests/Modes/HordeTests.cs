@@ -149,6 +149,28 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void Reward_amounts_levels_and_the_price_of_a_try_are_written_as_bare_numbers()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 100_000);
+        for (int bought = 0; bought < 19; bought++)
+            Assert.True(Horde.PurchaseAdditionalChallenge());
+        var row = Horde.GetRewardData(Horde.GetTodaysHighestStage());
+        int large = Enumerable.Range(0, 9).Select(index => HordeDungeonManager.GetRewardByIndex(row, index).Amount).First(amount => amount >= 1000);
+
+        Game.Show<HordeDungeonUI>();
+        Game.Wait(1);
+        if (Screens.IsOpened<HordeBuffPopupUI>() is not null)
+            Screens.Hide<HordeBuffPopupUI>();
+        Game.Tap("PurchaseChallengeButton");
+        Game.Frames(2);
+
+        Assert.Contains(large.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.Texts);
+        Assert.Contains("18", Game.Texts);
+        Assert.Contains("1000", Game.Texts);
+        Assert.DoesNotContain(Game.Texts, text => text.StartsWith("Lv ", StringComparison.Ordinal) || text == "1,000");
+    }
+
+    [Fact]
     public void The_first_new_day_after_friday_starts_the_week_without_waiting_for_monday()
     {
         Play(4);

@@ -485,7 +485,7 @@ public sealed partial class HordeDungeonUI : UIBase
 
         int price = horde.GetPurchasePrice();
         int gems = currency.GetCurrency(ECurrencyType.Gem);
-        _purchaseDescriptionText.Text = NumberText.Count(price);
+        _purchaseDescriptionText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _currentGemText.Text = NumberText.Count(gems);
         _afterPurchaseGemText.Text = NumberText.Count(gems - price);
         _afterPurchaseGemText.Color = gems - price >= 0 ? Color.White : new Color(1, 0, 0, 1);

@@ -58,8 +58,8 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
     {
         var player = Managers.GetManager<PlayerDataManager>();
         _playerIdText.Text = player is { UserNickname.Length: > 0 } ? player.UserNickname : "Player";
-        _rankingText.Text = settlement is null ? "-" : NumberText.Count(settlement.prevMyRank);
-        _totalScoreText.Text = settlement is null ? "-" : NumberText.Count(settlement.prev_season_score);
+        _rankingText.Text = settlement is null ? "-" : settlement.prevMyRank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _totalScoreText.Text = settlement is null ? "-" : settlement.prev_season_score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (player is not null)
             _profile.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
 

@@ -54,11 +54,12 @@ public sealed partial class HordeRewardItemComponent : Widget
 
         if (_currencyData is { } data)
             _rewardFrame.SetRarity(data.rarity.ToRarity());
-        _rewardAmountText.Text = NumberText.Count(_rewardAmount);
+        // Cells are narrow: the amount and the level stand as bare numbers.
+        _rewardAmountText.Text = _rewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_rewardIndex == HordeDungeonManager.ClearRewardIndex)
             _requiredLevelText.SetKey("horde_reward_clear");
         else
-            _requiredLevelText.SetKey("horde_reward_level", _requiredLevel);
+            _requiredLevelText.Text = _requiredLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void UpdateRewardState()
