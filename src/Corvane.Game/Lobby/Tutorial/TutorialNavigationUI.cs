@@ -70,16 +70,24 @@ public sealed partial class TutorialNavigationUI : UIBase
     /// <summary>Looks the target up again and again, because a list may have rebuilt its cells.</summary>
     private async Task FollowTargetAsync(TutorialTargetHandler handler, CancellationToken token)
     {
+        bool wasShown = false;
         while (await FindTargetAsync(handler, token) is { } element)
         {
             _targetElement = element;
+            wasShown = true;
             if (!_spotlight.Active)
                 ShowSpotlight(element.ScreenRect, handler.AnimationDistance);
             await Wait.RealMilliseconds(RecheckMilliseconds, token);
         }
 
+        // A target that went after it was shown went with its screen, which the player closed some other way (Escape, say):
+        // the guide simply goes on. One that never came is a fault.
         var missing = _currentTarget;
-        RLog.LogError($"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing}");
+        string message = $"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing}";
+        if (wasShown)
+            RLog.LogWarning(message);
+        else
+            RLog.LogError(message);
         HideNavigation();
         Bus.Publish(new TutorialNavigationCompleteEvent(missing));
     }

@@ -41,6 +41,19 @@ public sealed class TutorialJourneyTests
         AssertTaught(game);
     }
 
+    [Fact]
+    public void Escape_in_place_of_the_hero_upgrades_back_button_is_no_fault_and_the_guide_goes_on()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("2 HeroUpgradeBackButton");
+        game.Wait(0.5);
+        game.Press(Key.Escape);
+        game.Gone(nameof(HeroUpgradeUI));
+        game.Wait(1.5);
+        Assert.Equal("2 LobbyTabButton", player.Look());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
