@@ -30,6 +30,19 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         }
     }
 
+    /// <summary>The colour behind a chip's icon: its rarity's, and white for a rarity that is none of the seven.</summary>
+    public static Color IconBackgroundOf(EChipRarityType rarity) => rarity switch
+    {
+        EChipRarityType.Common => new Color(0.8f, 0.8f, 0.8f),
+        EChipRarityType.Uncommon => new Color(0.2f, 0.8f, 0.2f),
+        EChipRarityType.Rare => new Color(0.2f, 0.2f, 0.8f),
+        EChipRarityType.Epic => new Color(0.8f, 0.2f, 0.8f),
+        EChipRarityType.Legendary => new Color(1, 1, 0.2f),
+        EChipRarityType.Mythic => new Color(0.9f, 0.7f, 0.2f),
+        EChipRarityType.Transcend => new Color(0.9f, 0.1f, 0.1f),
+        _ => Color.White,
+    };
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -53,7 +66,7 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         var sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(chip.rarity));
         _chipIcon.Sprite = sprite ?? _chipIcon.Sprite;
         _chipIcon.Color = sprite is null ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
-        _chipIconBackground.SetRarity(Enum.IsDefined(chip.rarity) ? chip.rarity.ToRarity() : Rarity.Common);
+        _chipIconBackground.Fill = IconBackgroundOf(chip.rarity);
         _chipNameText.Text = NameOf(chip);
         GachaArt.Paint(_chipNameText, chip.rarity);
         string effect = chip.GetFormattedEffectText();
