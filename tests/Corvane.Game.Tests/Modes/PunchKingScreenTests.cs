@@ -120,6 +120,21 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Assert.False(popup.Exists());
     }
 
+    [Fact]
+    public void Closing_the_season_reward_is_not_taken_for_a_closed_reward_popup()
+    {
+        var screens = Managers.Get<UIManager>();
+        int closes = 0;
+        screens.Subscribe<RewardPopupClosedMessage>(_ => closes++);
+        Game.Show<PunchKingRankRewardPopupUI>().ShowRankRewardPopup(LastSeason(), null);
+        Game.Wait(0.5);
+
+        Game.Tap("PunchKingRankRewardPopupUI/CloseButton");
+        Game.Frames(2);
+        Assert.Null(screens.IsOpened<PunchKingRankRewardPopupUI>());
+        Assert.Equal(0, closes);
+    }
+
     private static PunchKingEnterResponse LastSeason()
     {
         static PunchKingRankingResult Row(int rank) => new() { rank = rank, gamerId = $"rival-{rank}", nick_name = $"Rival {rank}", max_damage = 1000 - rank };
