@@ -278,6 +278,9 @@ public sealed class HordeTests : AccountTest
         Assert.Equal(4 + rows.Count, popup.ScrollItems.Count);
         Assert.True(popup.ScrollItems[50 + 3].isHeader, "rank 51 comes after the fourth header");
         Assert.Equal(51, popup.ScrollItems[50 + 4].rankingItem!.rank);
+        // A row's score and rank are bare numbers, as the season reward shows them.
+        Assert.Contains("105000", Game.Texts);
+        Assert.DoesNotContain("105,000", Game.Texts);
 
         Game.Tap("RewardTabButton");
         Assert.Equal(["1-5", "6-20", "21-50", "51~"], popup.GradeSlots.Select(slot => slot.RangeText));

@@ -18,7 +18,9 @@ public sealed partial class HordeRankRewardSlot : Widget
             return;
         }
 
-        _rankRangeText.Text = endRank < 1 ? $"{NumberText.Count(startRank)}~" : $"{NumberText.Count(startRank)}-{NumberText.Count(endRank)}";
+        _rankRangeText.Text = endRank < 1
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}~", startRank)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}", startRank, endRank);
         _myRewardBackground.SetActive(isMyReward);
         _myRewardIndicator.SetActive(isMyReward);
         PopulateRewardItems(rewardData);

@@ -11,8 +11,8 @@ public sealed partial class HordeRankingDisplaySlot : Widget
     {
         _currentData = row;
         _userNameText.Text = row.nick_name;
-        _maxScoreText.Text = NumberText.Count(row.score);
-        _rankingText.Text = NumberText.Count(row.rank);
+        _maxScoreText.Text = row.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rankingText.Text = row.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetTopRankingImage(row.rank);
         _profilePicture.Show(row.profile_icon, row.profile_border);
     }
