@@ -28,6 +28,27 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(0.8f, AudioPreferences.Volume("Music"));
     }
 
+    [Theory]
+    [InlineData(false, 6.0, 7.5)]
+    [InlineData(true, 2.8, 4.2)]
+    public void A_reveals_slowed_finish_zooms_on_the_slowed_clock_unless_told_to_keep_real_time(bool realZoom, double from, double to)
+    {
+        var epic = Managers.Get<ChipManager>().CreateChipByID(53001)!;
+        var reveal = _game.Show<GachaEffectPopup>(EGachaType.Rare);
+        reveal.zoomIgnoreTimeScale = realZoom;
+        reveal.Initialize([epic]);
+        for (int frame = 0; frame < 600 && Time.Scale >= 1; frame++)
+        {
+            reveal.Advance();
+            _game.Frames(1);
+        }
+
+        double slowed = Time.RealNow;
+        _game.Until(() => Managers.Get<UIManager>().IsOpened<GachaResultPopup>() is not null, seconds: 20);
+        Assert.InRange(Time.RealNow - slowed, from, to);
+        Managers.Get<UIManager>().Hide<GachaEffectPopup>();
+    }
+
     [Fact]
     public void An_epic_reveal_climbs_a_rarity_a_tap_from_the_bottom_and_sounds_each_step_after_a_draw_again_from_its_first()
     {

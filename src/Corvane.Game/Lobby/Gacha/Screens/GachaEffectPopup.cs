@@ -56,6 +56,9 @@ public sealed partial class GachaEffectPopup : UIBase
 
     public float zoomOutDuration { get; set; } = 0.45f;
 
+    /// <summary>Runs the finish's zoom on real time, so that the slowed clock does not stretch it.</summary>
+    public bool zoomIgnoreTimeScale { get; set; }
+
     public float slowMotionScale { get; set; } = 0.2f;
 
     public bool slowMotionOnlyFinish { get; set; } = true;
@@ -279,12 +282,13 @@ public sealed partial class GachaEffectPopup : UIBase
             BeginSlowMotion();
         try
         {
-            await (_zoomTween = _stage.TweenScale(zoomScale, zoomInDuration).Eased(Ease.OutCubic));
+            var zoomClock = zoomIgnoreTimeScale ? TimeMode.Real : TimeMode.Scaled;
+            await (_zoomTween = _stage.TweenScale(zoomScale, zoomInDuration).Eased(Ease.OutCubic).On(zoomClock));
             token.ThrowIfCancellationRequested();
             PlayFinishAnimation();
             if (finishHoldDuration > 0)
                 await Wait.Seconds(0.5, token);
-            await (_zoomTween = _stage.TweenScale(1, zoomOutDuration).Eased(Ease.InOutCubic));
+            await (_zoomTween = _stage.TweenScale(1, zoomOutDuration).Eased(Ease.InOutCubic).On(zoomClock));
         }
         finally
         {
