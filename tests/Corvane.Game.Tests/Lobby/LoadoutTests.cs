@@ -9,6 +9,24 @@ public sealed class LoadoutTests : GearTest
         Chips.GetEquippedChip(EquipmentType.Helmet, 0)?.chipEffectDataId);
 
     [Fact]
+    public void A_loadouts_given_name_follows_the_language_and_a_players_own_stays()
+    {
+        string english = PresetManager.GeneratePresetName(0);
+        Assert.True(Locales.Select("ko"));
+        try
+        {
+            Assert.Equal([$"{Loc.Text("ui_preset")} 1", "My set", $"{Loc.Text("ui_preset")} 3"],
+                (string[])[PresetManager.DisplayNameOf(0, english), PresetManager.DisplayNameOf(1, "My set"), PresetManager.DisplayNameOf(2, "")]);
+            Assert.NotEqual(english, PresetManager.DisplayNameOf(0, english));
+            Assert.Equal("Set 2", PresetManager.DisplayNameOf(0, "Set 2"));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
+    [Fact]
     public void Loadouts_switch_and_reserve_their_chips()
     {
         var first = Dress(AttackChip(Rare), 5);

@@ -7,8 +7,7 @@ public static class LoadoutActions
 
     private static PresetManager Presets => Managers.Get<PresetManager>();
 
-    public static string NameOf(int slotIndex) =>
-        Presets.GetPresetSlot(slotIndex)?.presetName is { Length: > 0 } name ? name : $"{Loc.Text("ui_loadout")} {slotIndex + 1}";
+    public static string NameOf(int slotIndex) => PresetManager.DisplayNameOf(slotIndex, Presets.GetPresetSlot(slotIndex)?.presetName);
 
     /// <summary>True when the loadout is now worn.</summary>
     public static async Task<bool> SwitchAsync(int slotIndex)

@@ -96,7 +96,7 @@ public sealed partial class LoadoutPopupUI : UIBase
     private void CloseDropdownMenu() => _dropdownMenu.Active = false;
 
     private void OnRenameClicked() => UIManager.Show<LoadoutRenamePopupUI>(
-        _currentSlotIndex, Presets.GetPresetSlot(_currentSlotIndex)?.presetName ?? "", (string name) => RenamePresetAsync(name).Detach());
+        _currentSlotIndex, LoadoutActions.NameOf(_currentSlotIndex), (string name) => RenamePresetAsync(name).Detach());
 
     private async Task RenamePresetAsync(string newName)
     {

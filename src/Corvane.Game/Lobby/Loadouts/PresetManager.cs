@@ -43,6 +43,16 @@ public sealed partial class PresetManager : BaseService
 
     public static string GeneratePresetName(int slotIndex) => $"{Loc.TextOr("ui_preset", "Preset")} {slotIndex + 1}";
 
+    /// <summary>
+    /// The name to show for a loadout: one that the game gave it, in whichever language was chosen then, is given in today's.
+    /// </summary>
+    public static string DisplayNameOf(int slotIndex, string? stored) =>
+        string.IsNullOrEmpty(stored) || IsGeneratedName(slotIndex, stored) ? GeneratePresetName(slotIndex) : stored;
+
+    private static bool IsGeneratedName(int slotIndex, string name) =>
+        name == $"Preset {slotIndex + 1}"
+        || Locales.Available.Any(locale => StringTables.For(locale).TryGet("ui_preset", out var set) && name == $"{set} {slotIndex + 1}");
+
     public override async Task InitializeAsync()
     {
         if (IsInitialized)
