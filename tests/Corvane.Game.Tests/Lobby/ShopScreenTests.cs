@@ -28,6 +28,16 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(0.8f, AudioPreferences.Volume("Music"));
     }
 
+    [Fact]
+    public void A_draws_price_reads_in_bare_digits()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.EpicGachaKey, 0);
+        _game.Show<GachaResultPopup>(EGachaType.Epic, new List<Chip> { Managers.Get<ChipManager>().CreateChipByID(53001)! });
+        Assert.Contains("3000", _game.Texts);
+        Assert.DoesNotContain("3,000", _game.Texts);
+        Managers.Get<UIManager>().Hide<GachaResultPopup>();
+    }
+
     [Theory]
     [InlineData(false, 6.0, 7.5)]
     [InlineData(true, 2.8, 4.2)]

@@ -15,10 +15,10 @@ public static class GachaArt
         label.Style = label.Style with { Color = colors.Top, GradientBottom = colors.Bottom };
     }
 
-    /// <summary>A price: its amount, and its currency's icon, or the gem's when that currency has none.</summary>
+    /// <summary>A price: its amount in bare digits, and its currency's icon, or the gem's when that currency has none.</summary>
     public static void ShowPrice((ECurrencyType Currency, int Amount) price, Image icon, Label cost)
     {
-        cost.Text = NumberText.Count(price.Amount);
+        cost.Text = price.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         icon.Sprite = CurrencyIcons.Of(price.Currency) ?? CurrencyIcons.Of(ECurrencyType.Gem) ?? icon.Sprite;
     }
 
