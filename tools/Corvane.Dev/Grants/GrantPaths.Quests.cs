@@ -123,7 +123,8 @@ public static partial class GrantPaths
             Measure = game =>
             {
                 game.Until(() => Training.QuestService is not null, what: "the newbie training");
-                return new Ledger().With("claimed", Training.IsMilestoneClaimed(1, 0)).With("gems", Wallet.GetCurrency(ECurrencyType.Gem));
+                var milestone = Training.AllMilestones.First(row => row.index == 1);
+                return WithWallet(new Ledger().With("claimed", Training.IsMilestoneClaimed(1, 0)), [milestone.rewardType]);
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
