@@ -17,6 +17,23 @@ public sealed class PurchaseTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    [Theory]
+    [InlineData("kx_curtaincall_tickets_60", "kx_curtaincall_tickets_160")]
+    [InlineData("kx_luckyminion_tickets_50", "kx_luckyminion_tickets_120")]
+    [InlineData("kx_luckyroll_tickets_50", "kx_luckyroll_tickets_120")]
+    [InlineData("kx_luckyroll2_tickets_50", "kx_luckyroll2_tickets_120")]
+    [InlineData("kx_luckycapsule_tickets_50", "kx_luckycapsule_tickets_120")]
+    [InlineData("kx_wasteland_water_120", "kx_wasteland_water_400")]
+    [InlineData("kx_pass_daily_2", "kx_pass_daily_3")]
+    [InlineData("kx_pass_skin_2", "kx_pass_skin_3")]
+    [InlineData("kx_pass_minion_2", "kx_pass_minion_3")]
+    public void A_bigger_pack_or_a_higher_pass_beside_a_smaller_one_costs_more(string smaller, string bigger)
+    {
+        var store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));
+        var products = _game.Await(store.FetchProductsAsync([smaller, bigger]));
+        Assert.True(products[1].Price > products[0].Price, $"{bigger} at {products[1].PriceText} beside {smaller} at {products[0].PriceText}");
+    }
+
     [Fact]
     public void EachPurchaseIsGrantedStoredAndConfirmed()
     {
