@@ -133,6 +133,22 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void Closing_the_buff_popup_or_the_season_reward_is_not_taken_for_a_closed_reward_popup()
+    {
+        int closes = 0;
+        Screens.Subscribe<RewardPopupClosedMessage>(_ => closes++);
+
+        Game.Show<HordeBuffPopupUI>().ShowBuffPopup("Deep Tide", Horde.CurrentDailyBuffs);
+        Screens.Hide<HordeBuffPopupUI>();
+        Game.Show<HordeRankRewardPopupUI>();
+        Screens.Hide<HordeRankRewardPopupUI>();
+        Game.Frames(2);
+
+        Assert.Null(Screens.IsOpened<HordeBuffPopupUI>() ?? (UIBase?)Screens.IsOpened<HordeRankRewardPopupUI>());
+        Assert.Equal(0, closes);
+    }
+
+    [Fact]
     public void Tries_cost_fifty_then_a_hundred_gems_and_the_day_gives_three_back()
     {
         Wallet.SetCurrency(ECurrencyType.Gem, 160);

@@ -14,11 +14,8 @@ public sealed partial class HordeBuffPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override void Closed(object[] param)
-    {
-        _buffItemComponents.Show(Array.Empty<HordeDailyBuff>(), (_, _) => { });
-        base.Closed(param);
-    }
+    /// <summary>Only the rows go: the day's buffs are not a reward, so their closing tells the bus nothing.</summary>
+    public override void Closed(object[] param) => _buffItemComponents.Show(Array.Empty<HordeDailyBuff>(), (_, _) => { });
 
     public void ShowBuffPopup(string themeName, IReadOnlyList<HordeDailyBuff>? dailyBuffs)
     {

@@ -24,12 +24,12 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
         _tierPromotionPanel.Element.SetActive(false);
     }
 
+    /// <summary>The reward popup that follows a claim tells of the reward's closing; this one tells the bus nothing.</summary>
     public override void Closed(object[] param)
     {
         _rewardItemInstances.Show(Array.Empty<KeyValuePair<ECurrencyType, int>>(), (_, _) => { });
         _hordeEnterResponse = null;
         _tierPromotionPanel.Element.SetActive(false);
-        base.Closed(param);
     }
 
     public void ShowRankRewardPopup(HordeEnterResponse? enterResponse, Action? onRewardClaimed)
