@@ -101,7 +101,11 @@ public sealed class BattleBot(GameDriver game)
         // An offer that takes several cards shows its button before it has enough, so cards and button take turns.
         var target = _wasLastTapOnCard ? claim ?? card : card ?? claim;
         if (target is null)
+        {
+            // The details of a card lie over the offer and hold its cards: they go first.
+            CloseWhatLiesOver(popup);
             return true;
+        }
 
         if (UIInspector.TapPoint(target) is { } point)
         {
@@ -112,10 +116,20 @@ public sealed class BattleBot(GameDriver game)
         else
         {
             // Something lies over the offer, the details of a card for one, and goes first.
-            _usher.DismissPopup();
+            CloseWhatLiesOver(popup);
         }
 
         return true;
+    }
+
+    /// <summary>Closes what lies over a card offer by its own close button, else as any popup.</summary>
+    private void CloseWhatLiesOver(CardPopupBase popup)
+    {
+        var close = UIInspector.Tappable().FirstOrDefault(element => element.Name == "CloseButton" && !element.IsWithin(popup.Node));
+        if (close is not null && UIInspector.TapPoint(close) is { } point)
+            game.Tap(point);
+        else
+            _usher.DismissPopup();
     }
 
     private bool TakeRoulette(RaceTowerSpecialCardSelectionUI roulette)
