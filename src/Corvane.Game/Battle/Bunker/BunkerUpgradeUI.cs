@@ -104,7 +104,7 @@ public sealed partial class BunkerUpgradeUI : UIBase
         base.OnDisabled();
     }
 
-    private static string LevelText(int level) => $"Lv. {level}";
+    private static string LevelText(int level) => Loc.Text("bunker_level", level);
 
     private static int ParseShown(Label label, int fallback) =>
         int.TryParse(label.Text, System.Globalization.NumberStyles.Number, NumberText.Numbers, out int shown) ? shown : fallback;
