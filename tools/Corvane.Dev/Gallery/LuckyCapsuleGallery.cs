@@ -54,6 +54,7 @@ internal sealed class LuckyCapsuleGallery : IGallery
         {
             Start(game, tickets: 3, spent: 0, choose: false);
             Managers.Get<LuckyCapsuleManager>().ShopService.ClaimFreePackage(1001);
+            game.Until(nameof(RewardClaimPopupUI));
             game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
             game.Show<LuckyCapsulePackagePopup>();
         }),
