@@ -47,7 +47,7 @@ public sealed partial class SettingsUI
                     .OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
             Grid(
                 2,
-                Button(out Button _, "settings_account", Tone.Secondary).Small().Wide()
+                Button(out Button accountLinkButton, "settings_account", Tone.Secondary).Small().Wide()
                     .OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
                 Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide()
                     .OnClick(() => UIManager.Show<CouponInputPopupUI>()),
