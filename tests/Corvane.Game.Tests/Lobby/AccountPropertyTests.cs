@@ -190,8 +190,11 @@ public sealed class AccountPropertyTests : GearTest
     {
         foreach (var (type, amount) in granted.Where(entry => IsCounted(entry.Key)))
             Book(type, amount);
-        foreach (object key in chips.Select(KeyOf).Concat(pieces.Select(KeyOf)))
-            Book(key, 1);
+        // A grant lists like chips as one stack.
+        foreach (var chip in chips)
+            Book(KeyOf(chip), chip.quantity);
+        foreach (var piece in pieces)
+            Book(KeyOf(piece), piece.quantity);
     }
 
     private bool FindPiece()
