@@ -207,9 +207,9 @@ internal sealed class Ark : Feature
 
         double share = SeasonBoards.Share(at, StartOf(season), SeasonDays, least: 1.0 / SeasonDays);
         var since = StartOf(season).ToIso();
-        var rivals = SeededRivals.OnBoard(call, Board, season).Select(pair => new BoardRow(
-            pair.Rival.GamerId, pair.Rival.Nickname, FirstStage - 1 + Math.Max(1, (int)(RivalTopStages * pair.Strength * share)), since,
-            pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType, pair.Rival.Atk, 0));
+        var rivals = SeasonBoards.RivalStages(call, Board, season, FirstStage, strength => (int)(RivalTopStages * strength * share))
+            .Select(pair => new BoardRow(pair.Rival.GamerId, pair.Rival.Nickname, pair.Stage, since, pair.Rival.ProfileBorder,
+                pair.Rival.ProfileIcon, pair.Rival.PassType, pair.Rival.Atk, 0));
         return SeasonBoards.Ranked(players, rivals);
     }
 

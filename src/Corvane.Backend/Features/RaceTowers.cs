@@ -192,14 +192,12 @@ internal sealed class RaceTowers : Feature
     /// <summary>A tower's board: its players and the week's rivals, the highest floor first; a player before a rival of the same floor.</summary>
     private static List<RankRow> Board(Call call, int race, int season)
     {
-        var rivals = SeededRivals.OnBoard(call, $"{BoardName}/{race}", season).Select(pair => new RankRow(
-            pair.Rival.GamerId, pair.Rival.Nickname, pair.Rival.ProfileBorder, pair.Rival.ProfileIcon, pair.Rival.PassType,
-            pair.Rival.Weapon, pair.Rival.Body, pair.Rival.Atk,
-            RaceTowerFloor(Math.Max(1, (int)Math.Round(StrongestRivalFloor * pair.Strength)))));
+        var rivals = SeasonBoards.RivalStages(call, $"{BoardName}/{race}", season, FirstFloor,
+                strength => (int)Math.Round(StrongestRivalFloor * strength))
+            .Select(pair => new RankRow(pair.Rival.GamerId, pair.Rival.Nickname, pair.Rival.ProfileBorder, pair.Rival.ProfileIcon,
+                pair.Rival.PassType, pair.Rival.Weapon, pair.Rival.Body, pair.Rival.Atk, pair.Stage));
         return [.. Standing(call.Sql, race).Concat(rivals).OrderByDescending(row => row.Stage)];
     }
-
-    private static int RaceTowerFloor(int floor) => FirstFloor - 1 + floor;
 
     private static void WriteRankBuffs(Call call, string gamerId, Dictionary<int, int> won, long expiry)
     {

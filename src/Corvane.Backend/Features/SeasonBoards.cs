@@ -47,6 +47,14 @@ internal static class SeasonBoards
             .ThenBy(row => row.GamerId, StringComparer.Ordinal),
     ];
 
+    /// <summary>
+    /// The rivals of a board ranked by the stage reached (the Ark's, a race tower's), strongest first: each stands as many stages
+    /// past the board's first as <paramref name="climbed"/> makes of its strength, and on the first stage at least.
+    /// </summary>
+    public static IEnumerable<(SeededRivals.Rival Rival, int Stage)> RivalStages(
+        Call call, string board, int season, int firstStage, Func<double, int> climbed) =>
+        SeededRivals.OnBoard(call, board, season).Select(pair => (pair.Rival, firstStage - 1 + Math.Max(1, climbed(pair.Strength))));
+
     /// <summary>How much of a season of <paramref name="days"/> has gone by <paramref name="at"/>, from <paramref name="least"/> to 1.</summary>
     public static double Share(DateTime at, DateTime start, int days, double least = 0) =>
         Math.Clamp((at - start).TotalDays / days, least, 1);
