@@ -7,7 +7,8 @@ namespace Corvane.Game.Platform.Store;
 public sealed partial class IAPManager(IStoreService? store, IProductCatalog catalog) : BaseManager
 {
     private const string NotInitializedLog = "[IAPManager] IAP가 초기화되지 않았습니다";
-    private const string NoPrice = "N/A";
+    /// <summary>The price text of a product the store does not know.</summary>
+    public const string NoPrice = "N/A";
     private const int PurchaseDelayMs = 500;
 
     private readonly Dictionary<string, Purchase> _processingPurchases = [];

@@ -291,8 +291,9 @@ public abstract partial class BattlePassPanelBase : Widget
         else if (sale == TrackSale.Gems)
             cost.Text = NumberText.Count(gemCost);
         else if (Managers.GetManager<IAPManager>() is { } store && store.IsInitialized()
-                 && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId)
-            cost.Text = store.GetProductPrice(productId);
+                 && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId
+                 && store.GetProductPrice(productId) is var price && price != IAPManager.NoPrice)
+            cost.Text = price;
         else
             cost.SetKey("ui_purchase");
     }
