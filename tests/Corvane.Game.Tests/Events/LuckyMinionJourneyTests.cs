@@ -132,7 +132,7 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
 
         Game.Tap("PassButton");
         Game.Until(nameof(LuckyMinionPassPopup));
-        Game.Tap("PassLevel1/FreeButton");
+        Game.Tap("PassLevel1/FirstRewardButton");
         Continue();
         Assert.True(Minion.PassService.TryGetClaimState(1, out bool free, out _) && free);
     }

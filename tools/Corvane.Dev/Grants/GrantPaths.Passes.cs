@@ -5,7 +5,7 @@ public static partial class GrantPaths
     /// <summary>Every pass and track: the battle passes, the membership, the newbie training, the event passes and the Ark pass.</summary>
     private static GrantPath[] Passes =>
     [
-        EventPassRow("lucky minion pass: a free level", MinionPass, levels: 1, "PassLevel1/FreeButton"),
+        EventPassRow("lucky minion pass: a free level", MinionPass, levels: 1, "PassLevel1/FirstRewardButton"),
         EventPassRow("lucky minion pass: claim-all", MinionPass, levels: 3, "ClaimAllButton"),
         EventPassRow("lucky roll pass: a free level", RollPass, levels: 1, "PassLevel1/FirstRewardButton"),
         EventPassRow("lucky roll pass: claim-all", RollPass, levels: 3, "ClaimAllButton"),

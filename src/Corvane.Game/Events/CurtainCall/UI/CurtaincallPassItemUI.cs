@@ -18,10 +18,10 @@ public sealed partial class CurtaincallPassItemUI : Widget
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString();
         _firstReward.Show(data.firstRewardType, data.firstRewardValue, RewardFrame.ShowGrouped);
-        _firstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
-        _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_secondRewardContainer);
+        _layout.FirstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
+        _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_layout.SecondRewardContainer);
         _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);
-        _iapRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_thirdRewardContainer);
+        _iapRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_layout.ThirdRewardContainer);
         _iapRewardItem.Setup(passService, data.level, data.thirdRewardType, data.thirdRewardValue, ECurtainCallPassTrack.Iap);
         RefreshState();
     }
@@ -37,7 +37,7 @@ public sealed partial class CurtaincallPassItemUI : Widget
         pass.TryGetClaimState(data.level, out bool freeClaimed, out _, out _);
         _firstReward.Button.Interactable = canFree;
         _firstReward.ShowState(claimable: canFree, claimed: freeClaimed);
-        _levelNotReachedOverlay.SetActive(current < data.level);
+        _layout.LevelNotReachedOverlay.SetActive(current < data.level);
         _premiumRewardItem?.RefreshState();
         _iapRewardItem?.RefreshState();
     }

@@ -4,20 +4,24 @@ public sealed partial class LuckyMinionPassItemUI
 {
     public const float LevelColumnWidth = 170;
     public const float CellSize = 220;
-    public const float TrackWidth = CellSize + 2 * Theme.Gap;
+    public static readonly float TrackWidth = EventPassItemLayout.TrackWidthFor(CellSize);
 
-    private const float RowHeight = CellSize + 2 * Theme.GapSmall;
     private const float LevelBoxSize = 104;
 
-    private readonly EventPassGauge _gauge = new();
-    private readonly EventPassRewardFrame _free = new();
+    private readonly EventPassItemLayout _layout = new(paidTracks: 1, CellSize);
     private readonly EventPassRewardFrame _premium = new();
     private Label _levelText = null!;
 
-    protected override Element Build() =>
-        EventPassLayout.LevelRow(
-                _gauge.Column(LevelColumnWidth, RowHeight, [.. _gauge.Discs(LevelBoxSize), Heading(out _levelText).Width(LevelBoxSize).Pin(Anchor.Center)]),
-                Row(_free.Build(CellSize, "FreeButton", () => TryClaim(isPremium: false))).Width(TrackWidth),
-                Row(_premium.Build(CellSize, "PremiumButton", () => TryClaim(isPremium: true), lockable: true)).Width(TrackWidth))
+    private EventPassGauge _gauge => _layout.Gauge;
+
+    private EventPassRewardFrame _free => _layout.FirstReward;
+
+    protected override Element Build()
+    {
+        var row = _layout.Build(LevelColumnWidth, [.. _gauge.Discs(LevelBoxSize), Heading(out _levelText).Width(LevelBoxSize).Pin(Anchor.Center)],
+                () => TryClaim(isPremium: false))
             .Justify(Align.Center);
+        _premium.Build(CellSize, "PremiumButton", () => TryClaim(isPremium: true), lockable: true).SetParent(_layout.SecondRewardContainer);
+        return row;
+    }
 }
