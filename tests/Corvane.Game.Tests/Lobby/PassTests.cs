@@ -148,6 +148,28 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void A_season_that_ended_unmigrated_or_under_the_former_ark_id_is_dropped_and_not_carried_on()
+    {
+        UnlockPasses();
+        Passes.AddBattlePassXP(Daily, 3);
+        DailyPass.unlockTime = 0;
+        var record = Saves.Get<BattlePassSaveDataType>(ESaveDataType.BattlePass)!;
+        record.activeBattlePasses.Add(new BattlePassProgressSaveData
+        {
+            battlePassTypeID = BattlePassManager.FormerArkPassID, currentXP = 77, currentLevel = 4,
+            endTime = BattlePassManager.Now.AddDays(1).ToBinary(), unlockTime = BattlePassManager.Now.ToBinary(),
+        });
+        Game.Await(Saves.SaveDataImmediateAsync(ESaveDataType.BattlePass, record));
+
+        Game.Restart(after: TimeSpan.FromDays(29));
+
+        Assert.Equal((0, 1), (DailyPass.currentXP, DailyPass.currentLevel));
+        Assert.InRange(Passes.GetBattlePassRemainingTime(Daily), TimeSpan.FromDays(28).TotalSeconds - 60, TimeSpan.FromDays(28).TotalSeconds);
+        Assert.Null(Passes.GetBattlePassProgress(BattlePassManager.FormerArkPassID));
+        Assert.NotEqual(77, Passes.GetBattlePassProgress(BattlePassManager.ArkPassID)?.currentXP);
+    }
+
+    [Fact]
     public void An_ark_pass_level_is_reached_by_the_stage_its_row_names()
     {
         // Each shipped row asks for the stage of its own number; a clear beyond the last row stays at the top.

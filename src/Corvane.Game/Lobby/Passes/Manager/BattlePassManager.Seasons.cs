@@ -104,8 +104,11 @@ public sealed partial class BattlePassManager
         {
             if (!_battlePassSchedules.ContainsKey(ArkPassID) && _battlePassSchedules.GetValueOrDefault(FormerArkPassID) is { } formerRow)
                 _battlePassSchedules[ArkPassID] = formerRow;
-            if (!_activeBattlePasses.ContainsKey(ArkPassID) && _activeBattlePasses.Remove(FormerArkPassID, out var former))
+            // A former Ark pass whose season has ended is dropped as it is, not moved.
+            if (!_activeBattlePasses.ContainsKey(ArkPassID) && _activeBattlePasses.GetValueOrDefault(FormerArkPassID) is { } former
+                && !IsBattlePassExpired(former))
             {
+                _activeBattlePasses.Remove(FormerArkPassID);
                 former.battlePassTypeID = ArkPassID;
                 _activeBattlePasses[ArkPassID] = former;
                 await SaveBattlePassDataAsync();
@@ -256,7 +259,8 @@ public sealed partial class BattlePassManager
             return true;
         }
 
-        if (pass.unlockTime != 0)
+        // Only a season that still runs is migrated; an ended one is closed and started afresh after the start-up.
+        if (pass.unlockTime != 0 || IsBattlePassExpired(pass))
             return false;
         await MigrateBattlePassToNewSystem(battlePassTypeID, pass, now);
         return true;
@@ -303,7 +307,7 @@ public sealed partial class BattlePassManager
             if (GetBattlePassProgress(battlePassTypeID) is not { } pass || !IsBattlePassExpired(pass))
                 continue;
 
-            var owed = await EndSeasonAsync(pass, startNext: battlePassTypeID != ArkPassID && IsContentOfPassUnlocked(battlePassTypeID));
+            var owed = await EndSeasonAsync(pass, startNext: battlePassTypeID is not (ArkPassID or FormerArkPassID) && IsContentOfPassUnlocked(battlePassTypeID));
             if (owed is null)
                 continue;
             _startUpSeasonRewards ??= new BattlePassRewardClaimResult();
