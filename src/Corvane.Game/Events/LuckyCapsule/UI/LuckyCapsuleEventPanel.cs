@@ -128,10 +128,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
 
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshGuaranteedRemaining();
-        _guaranteedRewardRoot.SetActive(!claimable);
-        _touchToClaimObject.SetActive(claimable);
-        _fingerIndicator.SetActive(claimable);
-        _guaranteedGlow.SetActive(claimable);
+        ShowGuaranteedState(claimable, _guaranteedRewardRoot, _touchToClaimObject, _fingerIndicator, _guaranteedGlow);
         var choice = manager.GetGuaranteedSkinSelection();
         _guaranteedSkinIcon.Element.SetActive(choice != LuckyCapsuleManager.NoChoice && CurrencyIcons.Of(choice) is not null);
         if (choice != LuckyCapsuleManager.NoChoice)
@@ -164,7 +161,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             return;
         if (manager.CanClaimGuaranteedReward())
         {
-            ClaimGuaranteedAsync(manager).Detach();
+            ClaimGuaranteedRewardAsync(manager).Detach();
             return;
         }
 
@@ -172,7 +169,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             _uiManager?.Show<ItemDetailPopupUI>(choice, 1);
     }
 
-    private async Task ClaimGuaranteedAsync(LuckyCapsuleManager manager)
+    private async Task ClaimGuaranteedRewardAsync(LuckyCapsuleManager manager)
     {
         if (!manager.CanClaimGuaranteedReward())
             return;
@@ -183,22 +180,12 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             return;
         }
 
-        ServerLoadingPopupUI.Show(Loc.Text("loading"));
-        try
-        {
-            if (!await Managers.Get<SaveDataManager>().GrantAsync("LuckyCapsuleGuarantee", manager.ClaimGuaranteedReward))
-                return;
-            AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-            await manager.SendGuaranteedRewardRecordAsync(chosen);
-            _uiManager?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
-                new Dictionary<ECurrencyType, int> { [chosen] = 1 }, Loc.Text("congratulations"), "reward_received");
-            RefreshGuaranteedRewardUI();
-            _progressStrip.Refresh();
-        }
-        finally
-        {
-            ServerLoadingPopupUI.Hide();
-        }
+        if (!await ClaimGuaranteedAsync(new("LuckyCapsuleGuarantee", manager.ClaimGuaranteedReward,
+                () => manager.SendGuaranteedRewardRecordAsync(chosen), new() { [chosen] = 1 })
+            { FailureKey = null, DescriptionKey = "reward_received" }))
+            return;
+        RefreshGuaranteedRewardUI();
+        _progressStrip.Refresh();
     }
 
     // The latest pick in any skin box becomes the skin that 200 capsules earn.

@@ -9,7 +9,6 @@ namespace Corvane.Game.Events.LuckyMinion;
 public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionManager>
 {
     private LuckyMinionRouletteService? _rouletteService;
-    private bool _isClaimingGuaranteedReward;
 
     public override EEventType EventType => EEventType.LuckyMinion;
 
@@ -129,10 +128,7 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshRemainingSpinsText(claimable);
         RefreshGuaranteedMinionPieceDisplay();
-        _guaranteedRewardRoot.SetActive(!claimable);
-        _touchToClaimObject.SetActive(claimable);
-        _fingerIndicator.SetActive(claimable);
-        _guaranteedClaimVFX.SetActive(claimable);
+        ShowGuaranteedState(claimable, _guaranteedRewardRoot, _touchToClaimObject, _fingerIndicator, _guaranteedClaimVFX);
     }
 
     private void RefreshRemainingSpinsText(bool claimable)
@@ -178,41 +174,23 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
     /// <summary>Pays the 200th ticket's pieces, tells the winners list, and shows what was paid.</summary>
     public async Task ClaimGuaranteedRewardAsync()
     {
-        if (_isClaimingGuaranteedReward || Manager is not { } manager)
+        if (Manager is not { } manager)
             return;
 
-        _isClaimingGuaranteedReward = true;
         int piece = manager.GetGuaranteedMinionPieceType();
         if (piece == -1)
         {
-            _isClaimingGuaranteedReward = false;
             ToastManager.ShowToast(Loc.Text("luckyminion_no_guaranteed_reward"));
             return;
         }
 
-        ServerLoadingPopupUI.Show(Loc.Text("loading"));
-        try
-        {
-            int amount = manager.GetGuaranteedRewardAmount();
-            bool claimed = false;
-            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync("LuckyMinionGuarantee", () => claimed = manager.ClaimGuaranteedReward());
-            if (!claimed)
-                ToastManager.ShowToast(Loc.Text("claim_failed"));
-            if (!isStored)
-                return;
-
-            await manager.SendGuaranteedRewardRecordAsync((ECurrencyType)piece, amount);
-            AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-            RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [(ECurrencyType)piece] = amount }, Loc.Text("congratulations"));
-            RefreshGuaranteedRewardUI();
-            _progressStrip.Refresh();
-            _boardPanel.RefreshUI();
-        }
-        finally
-        {
-            _isClaimingGuaranteedReward = false;
-            ServerLoadingPopupUI.Hide();
-        }
+        int amount = manager.GetGuaranteedRewardAmount();
+        if (!await ClaimGuaranteedAsync(new("LuckyMinionGuarantee", manager.ClaimGuaranteedReward,
+                () => manager.SendGuaranteedRewardRecordAsync((ECurrencyType)piece, amount), new() { [(ECurrencyType)piece] = amount })))
+            return;
+        RefreshGuaranteedRewardUI();
+        _progressStrip.Refresh();
+        _boardPanel.RefreshUI();
     }
 
     private void TryShowTutorialPopup()

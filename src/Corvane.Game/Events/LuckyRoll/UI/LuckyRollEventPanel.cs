@@ -18,7 +18,6 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     private CancellationTokenSource? _normalShipCycleCts;
     private CancellationTokenSource? _skinCycleCts;
     private Vector2 _heroDisplayOriginalScale = Vector2.One;
-    private bool _isClaimingGuaranteedReward;
 
     public override EEventType EventType => Schedule?.eventType ?? DefaultType;
 
@@ -208,10 +207,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
             return;
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshRemainingSpinsText();
-        _guaranteedRewardRoot.SetActive(!claimable);
-        _touchToClaimObject.SetActive(claimable);
-        _fingerIndicator.SetActive(claimable);
-        _guaranteedClaimVFX.SetActive(claimable);
+        ShowGuaranteedState(claimable, _guaranteedRewardRoot, _touchToClaimObject, _fingerIndicator, _guaranteedClaimVFX);
         _fingerIndicator.KillTweens();
         _fingerIndicator.LocalScale = Vector2.One;
         if (claimable)
@@ -243,42 +239,24 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     /// <summary>Pays the chosen skin of the 200th ticket and tells the winners list; a second tap meanwhile does nothing.</summary>
     public async Task ClaimGuaranteedRewardAsync()
     {
-        if (Manager is not { } manager || !manager.CanClaimGuaranteedReward() || _isClaimingGuaranteedReward)
+        if (Manager is not { } manager || !manager.CanClaimGuaranteedReward())
             return;
 
-        _isClaimingGuaranteedReward = true;
         var skin = manager.GetGuaranteedSkinSelection();
         if ((int)skin == -1)
         {
-            _isClaimingGuaranteedReward = false;
             ToastManager.ShowToast(Loc.Text("luckyroll_select_skin_first"));
             return;
         }
 
-        ServerLoadingPopupUI.Show(Loc.Text("loading"));
-        try
-        {
-            bool claimed = false;
-            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync("LuckyRollGuarantee", () => claimed = manager.ClaimGuaranteedReward());
-            if (!claimed)
-                ToastManager.ShowToast(Loc.Text("claim_failed"));
-            if (!isStored)
-                return;
-
-            AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
-            await manager.SendGuaranteedRewardRecordAsync(skin);
-            RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [skin] = 1 }, Loc.Text("congratulations"));
-            _fingerIndicator.KillTweens();
-            RefreshGuaranteedRewardUI();
-            _progressStrip.Refresh();
-            _roulettePanel.RefreshUI();
-            RefreshSkinPreviewFromSavedSelection();
-        }
-        finally
-        {
-            ServerLoadingPopupUI.Hide();
-            _isClaimingGuaranteedReward = false;
-        }
+        if (!await ClaimGuaranteedAsync(new("LuckyRollGuarantee", manager.ClaimGuaranteedReward,
+                () => manager.SendGuaranteedRewardRecordAsync(skin), new() { [skin] = 1 })))
+            return;
+        _fingerIndicator.KillTweens();
+        RefreshGuaranteedRewardUI();
+        _progressStrip.Refresh();
+        _roulettePanel.RefreshUI();
+        RefreshSkinPreviewFromSavedSelection();
     }
 
     // The corner shows the ship of the chosen skin, or takes turns through the box's first three hero skins.
