@@ -26,13 +26,23 @@ public sealed class QuestJourneyTests
         Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.SpendGold, 5_000);
         int xp = DailyPassXP;
 
+        // The later quests are claimed already, so that the list is shorter than the dialog can hold.
+        foreach (var progress in Managers.Get<DailyQuestManager>().GetAllQuestProgress().Where(progress => progress.questID > 5))
+            (progress.isCompleted, progress.isRewardClaimed) = (true, true);
+
         game.Tap("DailyQuestButton");
         game.Until(nameof(DailyQuestUI));
+        game.Wait(1);
+        var (window, claim) = (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest1/ClaimButton"));
         game.Tap("DailyQuest1/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 1, DailyPassXP);
         game.Tap("ContinueButton");
         game.Gone(nameof(RewardClaimPopupUI));
+
+        // The claimed row leaves, and the dialog stays where it was: the next claim comes up under the finger.
+        game.Gone("DailyQuest1");
+        Assert.Equal((window, claim), (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton")));
         game.Tap("DailyQuest2/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 2, DailyPassXP);
@@ -152,6 +162,8 @@ public sealed class QuestJourneyTests
         game.Wait(2);
         Assert.False(game.Sees(nameof(ClearGuidePopup)), "once a day");
     }
+
+    private static Rect ScreenRect(string target) => ((Element)Sight.Find(target).Single()).ScreenRect;
 
     private static TabButton Tab(int day) => Scenes.FindAll<TabButton>().Single(tab => tab.Node.Name == $"DayTab{day}");
 

@@ -14,6 +14,19 @@ internal sealed class QuestGallery : IGallery
             quests.UpdateQuestProgress(EDailyQuestCondition.WatchAds, 1);
             game.Show<DailyQuestUI>();
         }),
+        InLobby("DailyQuestUI.claimed", game =>
+        {
+            // Four quests left, the first of them just claimed: the dialog keeps its height and the next claim moves up.
+            var quests = Managers.Get<DailyQuestManager>();
+            quests.UpdateQuestProgress(EDailyQuestCondition.SpendGold, 7_500);
+            foreach (var progress in quests.GetAllQuestProgress().Where(progress => progress.questID > 5))
+                (progress.isCompleted, progress.isRewardClaimed) = (true, true);
+            game.Show<DailyQuestUI>();
+            game.Wait(1);
+            game.Tap("DailyQuest1/ClaimButton");
+            game.CloseRewards();
+            game.Gone("DailyQuest1");
+        }),
         InLobby(nameof(GuideQuestDetailPopupUI), game =>
         {
             game.Tap("GuideQuestClaimButton");

@@ -107,6 +107,7 @@ public sealed class SkinDataSO
         if (skinAnimatorPath.Length > 0)
             heroAnimatorController = Resources.Load<AnimatorController>(skinAnimatorPath);
         skinIcon = skinSprites[0] = Resources.Load<Sprite>(IconPath);
+        Log.Info($"[SkinDataSO] InitializeByHeroSkin: {row.heroSkinId} {(skinIcon is null ? 0 : 1)}");
     }
 
     public void InitializeByWeaponSkin(WeaponskinDataSO row)

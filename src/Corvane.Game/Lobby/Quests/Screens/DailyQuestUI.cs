@@ -31,7 +31,9 @@ public sealed partial class DailyQuestUI : UIBase
         this.SubscribeWhileEnabled<DailyQuestProgressEventData>(_ => RefreshAllQuestItems());
         this.SubscribeWhileEnabled<DailyQuestCompletedEventData>(_ => RefreshAllQuestItems());
         this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => RefreshAllQuestItems());
+        _questList.MinHeight = 0;
         RefreshAllQuestItems();
+        HoldListHeight();
         PlayEntryAnimation();
         UpdateTimer();
     }
@@ -60,6 +62,14 @@ public sealed partial class DailyQuestUI : UIBase
             return;
 
         _questItems.Show(SortedUnclaimedQuests(manager), (row, quest) => row.Initialize(quest, manager));
+    }
+
+    // A claimed row leaves the list, and the rows under it move up into its place; the window keeps the height it opened with,
+    // so that it does not shrink about its middle and move the next claim from under the finger.
+    private void HoldListHeight()
+    {
+        _questList.EnsureLayout();
+        _questList.MinHeight = _questList.Size.Y;
     }
 
     // Rows slide in from the right, one after another.
