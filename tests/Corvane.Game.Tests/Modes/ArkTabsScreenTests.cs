@@ -248,4 +248,29 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.False(card.ShowsCombineInfo);
         Assert.Equal(Loc.Text(module.moduleDescription, [.. module.effectValues.Cast<object>()]), card.DescriptionText);
     }
+    [Fact]
+    public void A_card_pick_that_wins_the_extra_card_says_so_even_when_the_draw_holds_no_other_card()
+    {
+        var chance = Ark.GetAllModuleData().First(row => row.moduleType == EModuleType.NormalGachaExtraCardChance);
+        var (value, card) = (chance.effectValues[0], Managers.Get<CardManager>().GetArkUnitCards(EUnitType.Marine).First(row => row.cardType == ECardType.Common));
+        chance.effectValues[0] = 100;
+        try
+        {
+            Ark.AddModule(chance.moduleId);
+            List<ArkManager.ArkGachaResult> draw = [new() { IsCard = true, CardData = card }, .. Ark.GetAllModuleData()
+                .Where(row => row != chance).Take(2).Select(row => new ArkManager.ArkGachaResult { ModuleData = row })];
+            var popup = Game.Show<ArkGachaResultPopup>(draw, false, 1, ECurrencyType.ArkGold);
+            Game.Wait(2);
+            int owned = Ark.GetCardOwnedCount(card.cardID);
+
+            Game.Tap(popup.Cards[0].Element);
+            Game.Until(() => Game.Texts.Contains(Loc.Text("ark_gacha_extra_card")), what: "the extra card's toast");
+            Game.Until(() => popup.Node.IsDestroyed, what: "the pick");
+            Assert.Equal(owned + 1, Ark.GetCardOwnedCount(card.cardID));
+        }
+        finally
+        {
+            chance.effectValues[0] = value;
+        }
+    }
 }

@@ -12,7 +12,10 @@ public sealed partial class ArkModuleIconSlot : Widget
     {
         (_moduleData, _onClickCallback) = (moduleData, onClickCallback);
         if (moduleData is not null)
+        {
+            Log.Info("[ArkModuleIconSlot] 모듈 아이콘 경로: " + ArkModuleLook.IconPathOf(moduleData.moduleId));
             ArkModuleLook.ShowIcon(_icon, moduleData.moduleId);
+        }
         _canvasGroup.Alpha = isActive ? 1f : 0.5f;
         _button.Clicked = OnTapped;
     }

@@ -146,18 +146,20 @@ public sealed partial class ArkGachaResultPopup : UIBase
         {
             // The pick, a normal draw's free extra card and the end of the parked draw go in one grant: quitting at any later
             // moment never offers the draw again nor loses the extra card. The cards fly while it is stored.
+            // The chance is told even when the draw holds no other card to give.
+            bool extraChance = false;
             ArkManager.ArkGachaResult? extra = null;
             var stored = SaveDataManager.GrantHereAsync("ArkPick", () =>
             {
                 _arkManager?.AcquireGachaResult(result);
-                if (_gachaIndex == 1 && result.IsCard && (_arkManager?.CheckNormalGachaExtraCardChance() ?? false)
-                    && _results.Where(other => other.IsCard && !ReferenceEquals(other, result)).ToList() is { Count: > 0 } others)
+                extraChance = _gachaIndex == 1 && result.IsCard && (_arkManager?.CheckNormalGachaExtraCardChance() ?? false);
+                if (extraChance && _results.Where(other => other.IsCard && !ReferenceEquals(other, result)).ToList() is { Count: > 0 } others)
                     _arkManager?.AcquireGachaResult(extra = others[Rng.Range(0, others.Count)]);
                 _arkManager?.ClearPendingGacha();
                 return true;
             });
             await FlyIntoUnitsAsync(result);
-            if (await stored && extra is not null)
+            if (await stored && extraChance)
                 await ShowExtraCardAsync(extra);
         }
         finally
@@ -173,11 +175,12 @@ public sealed partial class ArkGachaResultPopup : UIBase
     }
 
     /// <summary>A normal-gacha card pick may bring one of the draw's other cards free: it is told, and flies in after the pick.</summary>
-    private async Task ShowExtraCardAsync(ArkManager.ArkGachaResult extra)
+    private async Task ShowExtraCardAsync(ArkManager.ArkGachaResult? extra)
     {
         ToastManager.ShowToast(Loc.Text("ark_gacha_extra_card"));
         await Wait.RealMilliseconds(500);
-        await FlyIntoUnitsAsync(extra);
+        if (extra is not null)
+            await FlyIntoUnitsAsync(extra);
     }
 
     private async Task FlyIntoUnitsAsync(ArkManager.ArkGachaResult result)
