@@ -36,9 +36,9 @@ public sealed class EventPassPopupTests : EventAccountTest
 
     [Theory]
     [InlineData(EEventType.LuckyRoll, "no_claimable_rewards")]
-    [InlineData(EEventType.LuckyMinion, null)]
+    [InlineData(EEventType.LuckyMinion, "no_claimable_rewards")]
     [InlineData(EEventType.WastelandRevival, "no_claimable_rewards")]
-    public void Claim_all_pays_the_free_track_of_every_reached_level_once_and_then_finds_nothing(EEventType type, string? nothingKey)
+    public void Claim_all_pays_the_free_track_of_every_reached_level_once_and_then_finds_nothing(EEventType type, string nothingKey)
     {
         // The lucky roll running this week is either variant; both draw the same popup.
         if (type == EEventType.LuckyRoll && Manager<EventScheduleManager>().GetActiveEventByType(type) is null)
@@ -60,13 +60,6 @@ public sealed class EventPassPopupTests : EventAccountTest
         Assert.All(Enumerable.Range(1, 3), level =>
             Assert.True(pass.TryGetClaimState(level, out bool free, out bool premium) && free && !premium));
         Assert.False(pass.HasClaimableReward());
-
-        if (nothingKey is null)
-        {
-            // The minion's claim-all waits for something to claim.
-            Assert.False(Sight.Find("ClaimAllButton").Single().Get<Button>()!.Interactable);
-            return;
-        }
 
         Game.Tap("ClaimAllButton");
         Game.Until($"\"{Loc.Text(nothingKey)}\"");

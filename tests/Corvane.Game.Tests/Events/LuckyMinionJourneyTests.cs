@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
@@ -132,9 +133,19 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
 
         Game.Tap("PassButton");
         Game.Until(nameof(LuckyMinionPassPopup));
+        var rows = Manager<UIManager>().IsOpened<LuckyMinionPassPopup>()!.Items;
+        var (first, second) = (rows.Single(row => row.Level == 1), rows.Single(row => row.Level == 2));
+        Assert.Equal((false, true), (first.IsNotReachedShown, second.IsNotReachedShown));
+        Assert.Equal(Minion.PassService.GetRequiredXPForLevel(2).ToString(CultureInfo.InvariantCulture), second.ExperienceText);
         Game.Tap("PassLevel1/FirstRewardButton");
         Continue();
         Assert.True(Minion.PassService.TryGetClaimState(1, out bool free, out _) && free);
+        Assert.False(Sight.Find("PassLevel1/FirstRewardButton").Single().Get<Button>()!.Interactable);
+
+        // A free reward out of reach tells about its prize, as the premium cell beside it does.
+        Game.Tap("PassLevel2/FirstRewardButton");
+        Game.Until(() => Game.Sees(nameof(ItemDetailPopupUI)) || Game.Sees(nameof(SkinBoxDetailPopupUI)), what: "the prize's detail");
+        Assert.False(Minion.PassService.TryGetClaimState(2, out free, out _) && free);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed partial class CurtaincallPassItemUI : Widget
         _currencyManager = Managers.GetManager<CurrencyManager>();
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString();
-        _firstReward.Show(data.firstRewardType, data.firstRewardValue, RewardFrame.ShowGrouped);
+        _firstReward.Show(data.firstRewardType, data.firstRewardValue);
         _layout.FirstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
         _premiumRewardItem ??= Widget.Create<CurtaincallPassRewardItemUI>(_layout.SecondRewardContainer);
         _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);

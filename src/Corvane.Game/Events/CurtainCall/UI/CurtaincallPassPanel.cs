@@ -109,7 +109,7 @@ public sealed partial class CurtaincallPassPanel : Widget
 
         var (fill, shown, goal) = pass.GetGauge();
         _progressSlider.SetValueSilently(fill);
-        _progressText.Text = pass.GetMaxLevel() < 1 ? "0/0" : $"{NumberText.Count(shown)}/{NumberText.Count(goal)}";
+        _progressText.Text = pass.GetMaxLevel() < 1 ? "0/0" : $"{shown}/{goal}";
         _currentLevelText.Text = pass.GetProgress().CurrentLevel.ToString();
     }
 

@@ -15,9 +15,6 @@ public sealed class CurtaincallPassRewardItemUI : EventPassRewardCell
         RefreshState();
     }
 
-    protected override void DrawReward(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
-        RewardFrame.ShowGrouped(icon, frame, amount, type, value);
-
     public override void RefreshState()
     {
         if (_passService is not { } pass)

@@ -3,25 +3,17 @@ namespace Corvane.Game.Events.LuckyMinion;
 public sealed partial class LuckyMinionPassItemUI
 {
     public const float LevelColumnWidth = 170;
-    public const float CellSize = 220;
-    public static readonly float TrackWidth = EventPassItemLayout.TrackWidthFor(CellSize);
+    public const float TrackWidth = EventPassLayout.TrackWidth;
 
-    private const float LevelBoxSize = 104;
-
-    private readonly EventPassItemLayout _layout = new(paidTracks: 1, CellSize);
-    private readonly EventPassRewardFrame _premium = new();
+    private readonly EventPassItemLayout _layout = new(paidTracks: 1);
     private Label _levelText = null!;
+    private Label _levelNumberText = null!;
 
     private EventPassGauge _gauge => _layout.Gauge;
 
-    private EventPassRewardFrame _free => _layout.FirstReward;
+    private EventPassRewardFrame _firstReward => _layout.FirstReward;
 
-    protected override Element Build()
-    {
-        var row = _layout.Build(LevelColumnWidth, [.. _gauge.Discs(LevelBoxSize), Heading(out _levelText).Width(LevelBoxSize).Pin(Anchor.Center)],
-                () => TryClaim(isPremium: false))
+    protected override Element Build() =>
+        _layout.Build(LevelColumnWidth, [_gauge.Badge(out _levelNumberText, out _levelText)], OnClickFreeClaim)
             .Justify(Align.Center);
-        _premium.Build(CellSize, "PremiumButton", () => TryClaim(isPremium: true), lockable: true).SetParent(_layout.SecondRewardContainer);
-        return row;
-    }
 }

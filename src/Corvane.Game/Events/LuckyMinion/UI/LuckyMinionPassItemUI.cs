@@ -1,10 +1,16 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>One level of the lucky minion pass: its place on the line of levels and its free and premium rewards.</summary>
+/// <summary>
+/// One level of the lucky minion pass: its place on the line of levels, the experience that reaches it, its free reward and the
+/// cell of its premium reward.
+/// </summary>
 public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
 {
     private LuckyMinionPassService? _passService;
     private LuckyMinionPassDataSO? _data;
+    private LuckyMinionPassRewardItemUI? _premiumRewardItem;
 
     public int Level => _data?.level ?? 0;
 
@@ -12,13 +18,21 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
 
     public bool IsBottomFillShown => _gauge.BottomFill.Active;
 
+    public bool IsNotReachedShown => _layout.LevelNotReachedOverlay.Active;
+
+    /// <summary>The experience that reaches the level, as the row writes it.</summary>
+    public string ExperienceText => _levelText.Text;
+
     public void Setup(LuckyMinionPassService passService, LuckyMinionPassDataSO data)
     {
         (_passService, _data) = (passService, data);
         Node.Name = $"PassLevel{data.level}";
-        _levelText.Text = NumberText.Count(data.level);
-        _free.Show(data.firstRewardType, data.firstRewardValue);
-        _premium.Show(data.secondRewardType, data.secondRewardValue);
+        _levelNumberText.Text = data.level.ToString(CultureInfo.InvariantCulture);
+        _levelText.Text = data.battlePassLevelXP.ToString(CultureInfo.InvariantCulture);
+        _levelText.Element.SetActive(data.battlePassLevelXP > 0);
+        _firstReward.Show(data.firstRewardType, data.firstRewardValue);
+        _premiumRewardItem ??= Widget.Create<LuckyMinionPassRewardItemUI>(_layout.SecondRewardContainer);
+        _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
     }
 
@@ -27,27 +41,28 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
         if (_passService is not { } pass || _data is not { } data)
             return;
 
-        _gauge.Show(data.level, pass.GetCurrentLevel(), pass.GetMaxLevel());
-        pass.TryGetClaimState(data.level, out bool freeClaimed, out bool premiumClaimed);
-        _free.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: false), claimed: freeClaimed);
-        _premium.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: true), claimed: premiumClaimed);
-        _premium.ShowLocked(!pass.IsPremiumUnlocked());
+        int current = pass.GetCurrentLevel();
+        _gauge.Show(data.level, current, pass.GetMaxLevel());
+        pass.TryGetClaimState(data.level, out bool freeClaimed, out _);
+        _firstReward.Button.Interactable = !freeClaimed;
+        _firstReward.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: false), claimed: freeClaimed);
+        _layout.LevelNotReachedOverlay.SetActive(current < data.level);
+        _premiumRewardItem?.RefreshState();
     }
 
-    private void TryClaim(bool isPremium)
+    // A free reward that waits is claimed; any other tells about its prize.
+    private void OnClickFreeClaim()
     {
         if (_passService is not { } pass || _data is not { } data)
             return;
 
-        if (!pass.CanClaimReward(data.level, isPremium))
+        if (!pass.CanClaimReward(data.level, isPremium: false))
         {
-            var (type, value) = isPremium ? (data.secondRewardType, data.secondRewardValue) : (data.firstRewardType, data.firstRewardValue);
-            if (type != ECurrencyType.None && value > 0)
-                ItemDisplayComponent.OpenDetailPopup(type, value);
+            ItemDisplayComponent.OpenDetailPopup(data.firstRewardType, data.firstRewardValue);
             return;
         }
 
-        EventPassClaim.ClaimAsync("LuckyMinionPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(data.level, isPremium, out rewards),
+        EventPassClaim.ClaimAsync("LuckyMinionPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(data.level, false, out rewards),
             stored: () =>
             {
                 RefreshState();

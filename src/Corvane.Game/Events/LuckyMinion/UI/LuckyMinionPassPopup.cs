@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.LuckyMinion;
 
 /// <summary>
 /// The lucky minion pass: every level's free and premium reward, the level and its gauge, the season's time left, the premium
-/// purchase and claim-all. Rewards are claimed one by one or all at once; the premium track opens when the store confirms it.
+/// purchase and claim-all, with the event's two currencies. Rewards are claimed one by one or all at once.
 /// </summary>
 public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPassDataSO, LuckyMinionPassItemUI>
 {
@@ -10,13 +10,7 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
 
     protected override bool OpensWithoutPass => true;
 
-    protected override bool ScrollsOnLevelUp => false;
-
-    protected override TimeMode CountdownClock => TimeMode.Real;
-
     protected override string ClaimAllRedDotNode => "Lobby.Event.LuckyMinion.Pass";
-
-    protected override string NothingToClaimKey => "no_rewards_to_claim";
 
     protected override TwoTrackPassService<LuckyMinionPassDataSO>? FindPass(Label title)
     {
@@ -34,24 +28,11 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
         _topCurrencyBox.Refresh();
     }
 
-    // The button waits for something to claim.
-    protected override void RefreshClaimAll() => ClaimAllButton.Interactable = Pass?.HasClaimableReward() == true;
+    // The experience as it stands, written plainly.
+    protected override string FormatProgress(ITwoTrackPass pass, int shown, int goal) => $"{pass.GetCurrentXP()}/{goal}";
 
-    // Once bought, the price gives way to a tag.
-    protected override void ShowPremium(ITwoTrackPass? pass)
-    {
-        bool owned = pass?.IsPremiumUnlocked() == true;
-        PremiumButton.SetVisible(!owned);
-        _premiumOwnedTag.SetActive(owned);
-        PremiumButtonText.Text = StorePrice.Text(pass?.GetPremiumProductId() ?? LuckyMinionPassService.PremiumProductId);
-    }
-
-    // The store's grant opens the track; whatever the store answers, the popup shows what it left.
-    protected override void BuyPremium(ITwoTrackPass pass)
-    {
-        if (StorePrice.IsReady())
-            Managers.Get<IAPManager>().PurchaseProduct(pass.GetPremiumProductId(), (_, _) => Refresh());
-    }
+    protected override void RefreshClaimAll() =>
+        Managers.GetManager<RedDotManager>()?.SetRedDotActive(ClaimAllRedDotNode, Pass?.HasClaimableReward() == true);
 
     protected override void OnClaimedAll() => AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
 
@@ -59,11 +40,5 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.LuckyMinion);
         return live is not null && EventDays.UntilEnd(live, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
-    }
-
-    protected override async Task ScrollTo(Element row)
-    {
-        if (ListScroll.Range > 0)
-            await ListScroll.TweenScrollTo(row, 0.3f).Eased(Ease.OutCubic);
     }
 }
