@@ -92,9 +92,11 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void AnEarlyClaimTakesAllOfAJackpotThatCanBeDrawn(int dealt)
+    [InlineData(3, "ClaimButton")]
+    [InlineData(5, "ClaimButton")]
+    [InlineData(3, "Card0")] // a tap on a turned card takes them, as a level-up is taken by a tap on its card
+    [InlineData(5, "Card4")] // also on a card that stayed blank
+    public void AnEarlyClaimTakesAllOfAJackpotThatCanBeDrawn(int dealt, string tap)
     {
         const int PicksBeforePromotion = 3;
         using var game = StartWithCommons();
@@ -104,7 +106,7 @@ public sealed class RewardCardTests : CardPopupTest
             game.ExpectError("동적 카드 결정 실패");
         Assert.Single(popup.SelectedCards);
 
-        game.Tap("ClaimButton");
+        game.Tap(tap);
         AssertBattleGoesOn(game, LuckyPopup);
         Assert.Equal(PicksBeforePromotion, HeroPicks);
     }
@@ -122,8 +124,23 @@ public sealed class RewardCardTests : CardPopupTest
 
         game.Tap("Card1");
         game.Tap("Card3");
+        game.Tap("Card1"); // a turned card takes nothing while others lie face down for the player to turn
+        Assert.True(popup.IsSelectionActive);
         Assert.Equal(2, popup.SelectedCards.Count);
         game.Tap("ClaimButton");
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    [Fact]
+    public void OnceABosssLuckyCardsAreAllTurnedATapOnOneTakesThem()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 2, IsBossKill = true });
+        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        game.Tap("Card1");
+        game.Tap("Card0");
         AssertBattleGoesOn(game, LuckyPopup);
         Assert.Equal(2, HeroPicks);
     }

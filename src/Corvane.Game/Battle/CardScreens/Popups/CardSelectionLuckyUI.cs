@@ -28,6 +28,12 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     private CardChoiceLuckyUI[] Dealt => _cardChoiceUIs[.._determinedCardCount];
 
+    /// <summary>
+    /// As a level-up is taken by a tap on its card, these cards are taken by a tap on any of them, as the claim takes them,
+    /// once a card is turned and none is left for the player to turn.
+    /// </summary>
+    private bool IsTakenByATap => !_isClaimProcessing && SelectedCards.Count > 0 && (_isNewLuckyMode || !Dealt.Any(card => card.IsFlipped));
+
     private bool HasCardsToAutoReveal => _isNewLuckyMode && _autoRevealedCount < _determinedCardCount;
 
     /// <summary>Cards that turn by themselves can be refreshed once, when all are known; the others from the first card on.</summary>
@@ -66,8 +72,10 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     protected override void OnCardChoiceSelected(CardChoiceUI card, bool isAd)
     {
-        if (!_isNewLuckyMode)
+        if (card.IsFlipped && !_isNewLuckyMode)
             RunBlocked(ErrorLog, _ => RevealAsync((CardChoiceLuckyUI)card));
+        else if (IsTakenByATap)
+            OnClaimButtonClicked();
     }
 
     protected override void OnClaimButtonClicked() => RunBlocked(ErrorLog, async token =>

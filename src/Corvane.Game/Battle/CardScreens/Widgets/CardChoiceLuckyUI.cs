@@ -15,7 +15,8 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         StopBody();
     }
 
-    public override bool CanCardBeClicked() => IsFlipped && base.CanCardBeClicked();
+    /// <summary>A face-down card is turned by a tap; a turned one answers as a level-up's card does, and the popup takes the offer.</summary>
+    public override bool CanCardBeClicked() => Node.Active && TakesTaps && (IsFlipped || IsRevealed);
 
     /// <summary>Answers at once; the card turns meanwhile.</summary>
     public override Task<CardDataSO?> RevealCardAsync()

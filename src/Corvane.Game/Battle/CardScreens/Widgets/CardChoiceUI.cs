@@ -108,8 +108,10 @@ public partial class CardChoiceUI : Widget
 
     public void HideAdButton() => _adButtonPanel.SetActive(false);
 
-    public virtual bool CanCardBeClicked() =>
-        IsAvailable && !IsAdButtonActive && Node.GetInParents<CardPopupBase>()?.IsTouchBlocked() != true;
+    public virtual bool CanCardBeClicked() => IsAvailable && TakesTaps;
+
+    /// <summary>Neither its ad button nor the popup's touch block stands in the way of a tap.</summary>
+    protected bool TakesTaps => !IsAdButtonActive && Node.GetInParents<CardPopupBase>()?.IsTouchBlocked() != true;
 
     /// <summary>Stops whatever moves and forgets the card.</summary>
     public void ResetToInitialState()
