@@ -82,7 +82,6 @@ public sealed class MinionJourneyTests
         game.Tap(Visible("minion_2401"));
         game.Tap(Visible("minion_2501"));
         game.Tap(Visible("minion_2301"));
-        game.Until(Visible("minion_equip_full"));
         Assert.Equal([Turtle, Zealot], Minions.GetEquippedMinions().Select(minion => minion.minionId).Order());
 
         game.Restart(Place.Lobby);

@@ -11,6 +11,19 @@ public sealed class MinionTests : AccountTest
     private static IReadOnlyList<MinionDataSO> Definitions => GameTable.Rows<MinionDataSO>();
 
     [Fact]
+    public void A_minion_without_an_icon_of_its_own_shows_the_first_sprite_of_its_template_and_its_race_by_name()
+    {
+        var data = new MinionDataSO { id = 99001, prefabPath = Minions.GetMinionData(Turtle)!.prefabPath, iconPath = "" };
+        var icon = MinionIconProvider.Instance.GetIcon(data.id, data);
+        Assert.NotNull(icon);
+        Assert.Same(icon, MinionIconProvider.Instance.GetIcon(data.id, data));
+
+        Assert.Equal(["Human", "Human", "Machine", "Nature", "Alien", "Ancient"],
+            new[] { EUnitRaceType.None, EUnitRaceType.Human, EUnitRaceType.Machine, EUnitRaceType.Nature, EUnitRaceType.Alien, EUnitRaceType.Ancient }
+                .Select(MinionUtility.GetRaceType));
+    }
+
+    [Fact]
     public void Every_minion_has_a_piece_a_skill_a_range_and_six_skill_rows_with_the_base_row_first()
     {
         Assert.Equal([2401, 2501, 2201, 2301, 2202, 2101, 2102, 1001, 2402, 2503], Definitions.Select(data => data.id));

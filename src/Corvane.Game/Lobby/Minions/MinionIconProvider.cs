@@ -21,9 +21,27 @@ public sealed class MinionIconProvider
             return cached;
 
         var icon = data.iconPath.Length > 0 ? Resources.Load<Sprite>(data.iconPath) : null;
+        if (icon is null && GetPrefab(minionId, data) is { } template)
+            icon = TemplateIcon(template);
         if (icon is not null)
             _icons[minionId] = icon;
         return icon;
+    }
+
+    /// <summary>The icon set on the template's controller, else the first sprite the template draws.</summary>
+    private static Sprite? TemplateIcon(Template template)
+    {
+        var root = template.Instantiate(active: false);
+        try
+        {
+            if (root.GetInChildren<BaseMinionController>()?.Icon is { Length: > 0 } path && Resources.Load<Sprite>(path) is { } icon)
+                return icon;
+            return root.GetAllInChildren<SpriteRenderer>(includeInactive: true).Select(renderer => renderer.Sprite).FirstOrDefault(sprite => sprite is not null);
+        }
+        finally
+        {
+            root.Destroy();
+        }
     }
 
     public Template? GetPrefab(int minionId, MinionDataSO? data)
@@ -107,11 +125,11 @@ public static class MinionUtility
 
     public static string RaceKey(EUnitRaceType type) => type switch
     {
-        EUnitRaceType.Machine => "ui_type_1",
-        EUnitRaceType.Nature => "ui_type_4",
-        EUnitRaceType.Alien => "ui_type_2",
-        EUnitRaceType.Ancient => "ui_type_3",
-        _ => "ui_type_5",
+        EUnitRaceType.Machine => "type_1",
+        EUnitRaceType.Nature => "type_4",
+        EUnitRaceType.Alien => "type_2",
+        EUnitRaceType.Ancient => "type_3",
+        _ => "type_5",
     };
 
     public static string GetRaceType(EUnitRaceType type) => Loc.Text(RaceKey(type));

@@ -59,6 +59,7 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
 
         LoadData();
         GachaService = new MinionGachaService(this, _wallet);
+        MinionSkillRegistry.Initialize();
         await LoadRecordAsync();
         SyncUnlockLevel();
 

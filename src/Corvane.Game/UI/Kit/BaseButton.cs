@@ -5,6 +5,9 @@ public class BaseButton : Button
 {
     private const string ClickSound = "ButtonClick";
 
+    /// <summary>False for a button whose screen plays a sound of its own, or none, as its tabs may.</summary>
+    public bool PlaysClickSound { get; set; } = true;
+
     public void PlayButtonClickSound()
     {
         if (!IsDestroyed)
@@ -15,7 +18,8 @@ public class BaseButton : Button
 
     protected override void OnClicked()
     {
-        PlayButtonClickSound();
+        if (PlaysClickSound)
+            PlayButtonClickSound();
         base.OnClicked();
     }
 }

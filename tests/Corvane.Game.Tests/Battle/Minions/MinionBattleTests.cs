@@ -192,6 +192,20 @@ public sealed class MinionBattleTests : UnitTest
     }
 
     [Fact]
+    public void A_ghost_cycle_with_no_interval_shoots_every_visible_enemy_once_at_the_same_moment()
+    {
+        using var game = Field(hero: false);
+        BaseEnemyController[] enemies =
+            [Dummy(game, Bunker.Position + new Vector2(0.5f, 3)), Dummy(game, Bunker.Position + new Vector2(-1, 5)), Dummy(game, Bunker.Position + new Vector2(1, 7))];
+        Spawn<Minion_Ghost_Controller>(2102, EMinionSkillType.GhostSniper, 14, Row(21020, true, 12, 0, 1200, 4));
+
+        game.Wait(1.5);
+        Assert.All(enemies, enemy => Assert.True(Lost(enemy) > 0));
+        Assert.Equal(Lost(enemies[0]), Lost(enemies[2]), 1.0);
+        Assert.Equal(3 * Lost(enemies[0]), Dealt(2102), 1.0);
+    }
+
+    [Fact]
     public void The_medic_lays_a_zone_that_strikes_four_times_in_two_seconds_and_spurs_the_hero()
     {
         using var game = Field(hero: false);
@@ -202,6 +216,10 @@ public sealed class MinionBattleTests : UnitTest
         var skill = (MedicHeroBuffSkill)medic.Skill!;
 
         game.Until(() => skill.IsZoneActive, seconds: 4);
+        var zone = Scenes.FindAll<ParticleSystem>()
+            .Select(system => Enumerable.Range(0, 4).Aggregate(system.Node, (node, _) => node.Name.Contains("MedicZone") ? node : node.Parent ?? node))
+            .First(node => node.Name.Contains("MedicZone", StringComparison.Ordinal));
+        Assert.Equal(new Vector2(MedicHeroBuffSkill.ZoneScale), zone.LocalScale);
         game.Wait(2.3);
         float tick = Lost(inside) / 4;
         Assert.True(tick > 0);

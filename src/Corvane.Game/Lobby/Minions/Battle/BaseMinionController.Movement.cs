@@ -100,7 +100,7 @@ public abstract partial class BaseMinionController
         float maxSpeed = GetMaxSpeed(moveType), stiffness = GetSpringStiffness(moveType), damping = GetDamping(moveType);
         float dt = Time.Delta;
         int steps = dt <= SpringStep ? 1 : (int)MathF.Ceiling(dt / SpringStep);
-        if (dt <= 0 || steps < 1)
+        if (steps < 1)
             return;
 
         float h = dt / steps;

@@ -272,7 +272,8 @@ public abstract partial class BaseMinionController : Component
         if (_cooldownUI.OrNull() is not { } overlay)
             return;
         if (_skillContext is { HasSpecialSkill: true })
-            overlay.Initialize(null, _skillContext.BaseSpecialSkillData?.iconPath is { Length: > 0 } icon ? icon : _icon);
+            overlay.Initialize(null, MinionUtility.GetMinionSkillIcon(_skillContext.BaseSpecialSkillData) is not null
+                ? _skillContext.BaseSpecialSkillData!.iconPath : _icon);
         overlay.SetVisible(false);
     }
 

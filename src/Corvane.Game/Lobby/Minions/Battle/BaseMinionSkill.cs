@@ -121,8 +121,8 @@ public abstract class BaseMinionSkill : IMinionSkill
 
     private static float FallbackDamage(MinionSkillContext context)
     {
-        float coefficient = Managers.GetManager<MinionManager>()?.GetMinionAtkCoefficient(context.MinionId) ?? 0;
-        return 100f * (coefficient > 0 ? coefficient : FallbackCoefficient) / 100f;
+        float coefficient = Managers.GetManager<MinionManager>()?.GetMinionAtkCoefficient(context.MinionId) ?? FallbackCoefficient;
+        return 100f * coefficient / 100f;
     }
 
     /// <summary>The nearest visible enemy within the minion's range.</summary>

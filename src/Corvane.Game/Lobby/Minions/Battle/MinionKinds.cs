@@ -42,8 +42,8 @@ public abstract class MinionKindController : BaseMinionController
     }
 
     /// <summary>The nearest visible enemy to the bunker within the definition's range, as it stands.</summary>
-    protected Node? FindTargetFromBunker() =>
-        Managers.GetManager<DetectionManager>()?.GetNearestEnemyFromPosition(GetBunkerPosition(), _data?.range ?? DefaultRange)?.Node;
+    protected Node? FindTargetFromBunker(float rangeWithoutDefinition = DefaultRange) =>
+        Managers.GetManager<DetectionManager>()?.GetNearestEnemyFromPosition(GetBunkerPosition(), _data?.range ?? rangeWithoutDefinition)?.Node;
 
     protected void ReadBunker() => _cachedBunker = Managers.GetManager<BaseSystemManager>()?.CurrentBase;
 
@@ -132,9 +132,17 @@ public sealed class Minion_Medic_Controller : MinionKindController
 
     protected override void ConfigureSkill(IMinionSkill skill, MinionSkillContext context)
     {
+        Log.Info("[Minion_Medic] ConfigureSkill 호출됨. _areaEffectPrefab: " + (_areaEffectPrefab?.Name ?? "null"));
         if (_areaEffectPrefab is null)
+        {
             RLog.LogWarning("[Minion_Medic] _areaEffectPrefab이 null입니다! 인스펙터에서 할당해주세요.");
-        Put(context, MinionSkillKeys.AreaEffectPrefab, _areaEffectPrefab);
+        }
+        else
+        {
+            Put(context, MinionSkillKeys.AreaEffectPrefab, _areaEffectPrefab);
+            Log.Info("[Minion_Medic] AreaEffectPrefab 설정 완료: " + _areaEffectPrefab.Name);
+        }
+
         Put(context, MinionSkillKeys.FirePoint, _firePoint);
         ConfigureAnimator(context, withSkillTrigger: true);
     }
@@ -151,6 +159,8 @@ public sealed class Minion_Medic_Controller : MinionKindController
 /// <summary>PongPong stands at a place of its own beside the bunker, by its slot, and never follows the hero.</summary>
 public sealed class Minion_PongPong_Controller : MinionKindController
 {
+    public const float DEFAULT_RANGE = 8.5f;
+
     private Vector2 _worldSpawnPosition;
     private bool _hasWorldSpawnPosition;
 
@@ -162,7 +172,7 @@ public sealed class Minion_PongPong_Controller : MinionKindController
 
     protected override EMinionSkillType GetSkillType() => SkillTypeOr(EMinionSkillType.PongPongProjectile);
 
-    protected override Node? FindTarget() => FindTargetFromBunker();
+    protected override Node? FindTarget() => FindTargetFromBunker(DEFAULT_RANGE);
 
     protected override void ConfigureSkill(IMinionSkill skill, MinionSkillContext context)
     {

@@ -132,13 +132,15 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
             Vfx.Play(_aoeEffectType, position, radius);
     }
 
-    public override void OnSpawn() { }
+    /// <summary>Taken from a pool: no trail until it is aimed.</summary>
+    public override void OnSpawn() => ClearTrails(visible: false);
 
     public override void OnDespawn()
     {
         _isInitialized = false;
         (OnHit, OnHitWithEnemy, OnPathDamage) = (null, null, null);
         _piercedEnemies?.Clear();
+        ClearTrails(visible: false);
         Node.LocalScale = _originalScale;
         SetHitRadius(_originalHitRadius);
     }
@@ -187,8 +189,16 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
         (_hasPathDamage, _pathDamage, _pathKnockback, _lastPathDamageTime) = (false, 0f, 0f, 0f);
         _piercedEnemies?.Clear();
         _previousPosition = Position;
+        ClearTrails(visible: true);
+    }
+
+    private void ClearTrails(bool visible)
+    {
         foreach (var trail in Node.GetAllInChildren<TrailRenderer>(includeInactive: true))
+        {
             trail.Clear();
+            trail.Enabled = visible;
+        }
     }
 
     private void SteerLaunch()

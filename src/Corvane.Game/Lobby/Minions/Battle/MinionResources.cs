@@ -127,8 +127,9 @@ public sealed class MinionResources : IResourceModule
 
     private static void BuildMedicZone(Node root)
     {
-        var look = Glow(Hue.Acid.Deep.WithAlpha(0.35f), 3.2f, 0.5f).Soft().Stream(perSecond: 4)
-            + Motes("plus", Hue.Acid.Body, 1, new(1.4f), 0.6f, 0.2f).Stream(18, 0.6f);
+        // Drawn at two thirds of the zone: the skill scales it up as it lays it down.
+        var look = Glow(Hue.Acid.Deep.WithAlpha(0.35f), 3.2f / MedicHeroBuffSkill.ZoneScale, 0.5f).Soft().Stream(perSecond: 4)
+            + Motes("plus", Hue.Acid.Body, 1, new(1.4f / MedicHeroBuffSkill.ZoneScale), 0.6f, 0.2f).Stream(18, 0.6f);
         UnitResources.AddLoop(root, look, SortingLayer.Ground);
     }
 }

@@ -21,5 +21,6 @@ public sealed partial class MinionMainUI
                 Nest(out _gachaShop).Flex(),
                 Nest(out _minionManagement).Flex())
             .Gap(Theme.Gap)
-            .AboveTabBar();
+            .AboveTabBar()
+            .Also(_ => _gachaTab.PlaysClickSound = _managementTab.PlaysClickSound = false);
 }

@@ -30,6 +30,12 @@ public sealed partial class MinionMainUI : UIBase
         _returnToLoadoutOnClose = context is not null;
         _loadoutSlotIndex = context?.LoadoutSlotIndex ?? 0;
         _isGachaPlaying = false;
+        if (Managers.GetManager<RedDotManager>() is { } redDots)
+        {
+            redDots.CheckMinionGachaAvailability();
+            redDots.CheckMinionUpgradeAvailability();
+        }
+
         _topCurrencyBox.Initialize(Wallet, Managers.GetManager<CurrencyManager>());
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
         _currentTabIndex = -1;

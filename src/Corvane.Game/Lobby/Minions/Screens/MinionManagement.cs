@@ -56,8 +56,6 @@ public sealed class MinionManagement : Widget
         {
             if (Minions.CanEquip(baseData.id))
                 Minions.EquipMinion(baseData.id, -1);
-            else if (saveData is { isEquipped: false })
-                ToastManager.ShowToast("minion_equip_full");
             else
                 Minions.UnequipMinion(baseData.id);
         }
@@ -74,7 +72,7 @@ public sealed class MinionManagement : Widget
     {
         var stats = new List<(string Label, string Value)>();
         if (Minions.GetTotalEliteBossDamageBonusPercent() is > 0 and var bonus)
-            stats.Add((Loc.Text("elite_boss_damage_bonus"), $"+{NumberText.Count((int)MathF.Round(bonus))}%"));
+            stats.Add((Loc.Text("elite_boss_damage_bonus"), $"+{NumberText.Count((int)MathF.Round(bonus, MidpointRounding.AwayFromZero))}%"));
         if (Minions.GetTotalPassiveAtk() is > 0 and var attack)
             stats.Add((Loc.Text("minion_passive_atk"), $"+{NumberText.Count(attack)}"));
         Screens.Show<AllStatPopup>(stats, Loc.Text(statPopupTitleKey));

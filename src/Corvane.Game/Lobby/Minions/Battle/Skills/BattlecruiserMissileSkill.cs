@@ -169,9 +169,11 @@ public sealed class BattlecruiserMissileSkill : BaseMinionSkill
     /// <summary>Hits stealthed enemies too, and ends their stealth.</summary>
     private static void Explode(MinionSkillContext context, Vector2 centre, AttackParams parameters)
     {
-        if (context.Transform.OrNull() is null || Managers.GetManager<DetectionManager>() is not { } detection)
+        if (context.Transform.OrNull() is null)
             return;
         PlayEffect(EEffectType.MinionBattleCruiserAoe, centre);
+        if (Managers.GetManager<DetectionManager>() is not { } detection)
+            return;
         var source = context.Transform!.Position;
         foreach (var enemy in detection.GetEnemiesInRangeFromPosition(centre, parameters.aoeRadius, canDetectStealth: true))
         {

@@ -112,8 +112,8 @@ public sealed class GhostSniperSkill : BaseMinionSkill
             float shot = d * (stack + p.damageCoef) / 100f;
             _attackedIds.Clear();
             var bunker = Managers.GetManager<BaseSystemManager>()?.CurrentBase;
-            var from = bunker is { IsAlive: true } ? bunker.Position : Vector2.Zero;
-            for (int taken = 0; taken < Steps(p.cycleDuration, p.attackInterval); taken++)
+            var from = bunker.OrNull()?.Position ?? Vector2.Zero;
+            for (float elapsed = 0; elapsed < p.cycleDuration; elapsed += p.attackInterval)
             {
                 if (Managers.GetManager<DetectionManager>() is not { } detection)
                     break;

@@ -8,6 +8,9 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
 {
     public const float DefaultCooldown = 12f;
 
+    /// <summary>The zone's look is drawn at two thirds of its size.</summary>
+    public const float ZoneScale = 1.5f;
+
     private float _lastSkillTime;
     private bool _isExecutingArea;
     private Routine? _zone;
@@ -111,7 +114,11 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
         var parameters = row is null
             ? new AreaParams(1.5f, 0, 0.5f, 2)
             : new AreaParams(Positive(row.arg5, 1.5f), 0, row.arg2, row.arg4);
-        return parameters with { tickDamage = coefficient / 100f * CalculateDamage(context) };
+        float d = CalculateDamage(context);
+        parameters = parameters with { tickDamage = coefficient / 100f * d };
+        Log.Info($"[MedicHeroBuffSkill] CalculateAreaParams - baseDamage: {d}, tickCoef: {coefficient}, tickDamage: {parameters.tickDamage}, "
+            + $"radius: {parameters.radius}, minionId: {context.Data?.id.ToString() ?? ""}");
+        return parameters;
     }
 
     private void ExecuteAreaAttack(MinionSkillContext context, Vector2 centre)
@@ -132,8 +139,18 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
         Node? visual = null;
         try
         {
-            if (Slot<Template>(context, MinionSkillKeys.AreaEffectPrefab) is { } template)
+            var template = Slot<Template>(context, MinionSkillKeys.AreaEffectPrefab);
+            Log.Info($"[MedicHeroBuffSkill] 이펙트 프리팹: {template?.Name ?? "null"}, 위치: {centre}");
+            if (template is not null)
+            {
                 visual = template.Instantiate(centre);
+                Log.Info($"[MedicHeroBuffSkill] 이펙트 생성됨: {visual.Name}, 위치: {centre}");
+                visual.LocalScale = new Vector2(ZoneScale);
+                var emitters = visual.GetAllInChildren<ParticleSystem>(includeInactive: true);
+                foreach (var emitter in emitters)
+                    emitter.Play();
+                Log.Info($"[MedicHeroBuffSkill] 파티클 재생: {emitters.Count}개");
+            }
             else
                 RLog.LogWarning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
             float interval = MathF.Max(parameters.tickInterval, 0.05f);
