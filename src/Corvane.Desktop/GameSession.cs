@@ -13,7 +13,9 @@ public static class GameSession
     /// <summary>How long the last save may take before the program ends without it.</summary>
     private const double QuitLimitSeconds = 10;
 
-    public static Task<BackendServer> StartBackend(AppSettings settings, string dataFolder, int port = 0, Func<DateTime>? clock = null) =>
+    /// <param name="clock">The backend's clock; by default the machine's, moved on by <paramref name="ahead"/>.</param>
+    public static Task<BackendServer> StartBackend(
+        AppSettings settings, string dataFolder, int port = 0, Func<DateTime>? clock = null, TimeSpan ahead = default) =>
         BackendServer.StartAsync(new BackendOptions
         {
             DataFolder = dataFolder,
@@ -21,7 +23,7 @@ public static class GameSession
             ServerKey = settings.ServerKey,
             Port = port,
             AllowGamerIdLogin = settings.Debug,
-            UtcNow = clock ?? (() => DateTime.UtcNow),
+            UtcNow = clock ?? (() => DateTime.UtcNow + ahead),
             LogError = Log.Error,
         });
 

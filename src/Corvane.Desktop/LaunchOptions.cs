@@ -5,7 +5,7 @@ using System.Drawing;
 namespace Corvane.Desktop;
 
 /// <summary>What the command line asks for.</summary>
-internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size, bool Serve, int Port, string? Link)
+internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size, bool Serve, int Port, string? Link, TimeSpan Clock)
 {
     private const int MaximumSide = 8192;
 
@@ -20,7 +20,12 @@ internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size
         var serve = new Option<bool>("--serve") { Description = "Run the backend alone, on loopback" };
         var port = new Option<ushort?>("--port")
             { HelpName = "N", Description = "The port of --serve (a free one)", CustomParser = ParsePort };
-        var command = new RootCommand("Corvane, a tower-defence game") { data, server, size, link, serve, port };
+        var clock = new Option<TimeSpan?>("--clock")
+        {
+            HelpName = "+SECONDS", CustomParser = ParseClock,
+            Description = "Move the built-in backend's clock on, as the developer tool's \"clock\" step does",
+        };
+        var command = new RootCommand("Corvane, a tower-defence game") { data, server, size, link, serve, port, clock };
 
         command.SetAction(line =>
         {
@@ -31,7 +36,7 @@ internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size
                 throw new LaunchException("--data needs a folder");
 
             return launch(new LaunchOptions(line.GetValue(data) ?? DataFolder.DefaultPath, line.GetValue(server), line.GetValue(size),
-                line.GetValue(serve), line.GetValue(port) ?? 0, line.GetValue(link)));
+                line.GetValue(serve), line.GetValue(port) ?? 0, line.GetValue(link), line.GetValue(clock) ?? TimeSpan.Zero));
         });
 
         var parsed = command.Parse(args);
@@ -49,6 +54,15 @@ internal sealed record LaunchOptions(string DataPath, string? Server, Size? Size
             return new Size(width, height);
 
         argument.AddError($"--size takes a size from {least.Width}x{least.Height} to {MaximumSide}x{MaximumSide}, such as 540x1140");
+        return null;
+    }
+
+    private static TimeSpan? ParseClock(ArgumentResult argument)
+    {
+        if (ClockStep.TryParse(argument.Tokens[0].Value, out var step))
+            return step;
+
+        argument.AddError("--clock takes a step forward in seconds, such as +259200 for three days");
         return null;
     }
 

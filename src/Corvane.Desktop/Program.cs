@@ -34,13 +34,16 @@ static Dictionary<string, string> EnvironmentVariables() => Environment.GetEnvir
 static AppSettings LoadSettings(LaunchOptions options)
 {
     var settings = AppSettings.Load(ContentFolder.Locate(), options.DataPath, EnvironmentVariables());
-    return options.Server is null ? settings : settings.WithServer(options.Server, "--server");
+    settings = options.Server is null ? settings : settings.WithServer(options.Server, "--server");
+    if (options.Clock != TimeSpan.Zero && !options.Serve && settings.ServerUrl != "")
+        throw new LaunchException("--clock moves the built-in backend's clock; another server keeps its own time");
+    return settings;
 }
 
 static void Serve(LaunchOptions options, AppSettings settings, StopSignals signals)
 {
     using var data = DataFolder.Open(options.DataPath);
-    var backend = GameSession.StartBackend(settings, data.FullPath, options.Port).GetAwaiter().GetResult();
+    var backend = GameSession.StartBackend(settings, data.FullPath, options.Port, ahead: options.Clock).GetAwaiter().GetResult();
     Console.WriteLine($"listening on {backend.BaseAddress}");
     signals.Wait();
     backend.DisposeAsync().AsTask().Wait();

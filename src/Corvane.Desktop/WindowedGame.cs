@@ -20,7 +20,7 @@ internal static class WindowedGame
         // Nothing is written to the data folder before there is a display.
         GameWindow.ConnectToDisplay();
         using var data = DataFolder.Open(options.DataPath);
-        var starting = settings.ServerUrl == "" ? GameSession.StartBackend(settings, data.FullPath) : null;
+        var starting = settings.ServerUrl == "" ? GameSession.StartBackend(settings, data.FullPath, ahead: options.Clock) : null;
         var icon = Task.Run(() =>
         {
             FrameRenderer.WarmUp();

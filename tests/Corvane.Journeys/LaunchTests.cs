@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Corvane.Journeys.Support;
 
 namespace Corvane.Journeys;
@@ -16,6 +17,8 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--serve --port 70000", "--port takes")]
     [InlineData("--server http://example.com/v1", "loopback")]
     [InlineData("--size 360x760", "no display")]
+    [InlineData("--clock 3600", "--clock takes")]
+    [InlineData("--clock +3600 --server http://127.0.0.1:9/v1", "another server keeps its own time")]
     public async Task ARefusedStartSaysWhyAndChangesNothing(string line, string reason)
     {
         await AssertRefusedAsync(["--data", _folder["data"], .. line.Split(' ')], reason);
@@ -53,6 +56,22 @@ public sealed class LaunchTests : IDisposable
         Assert.StartsWith("listening on", await second.ReadLineAsync());
         await second.TerminateAsync();
         await second.FinishAsync();
+    }
+
+    [Fact]
+    public async Task TheBackendsClockIsMovedOnAsTheToolMovesIt()
+    {
+        using var backend = ChildProcess.Play(["--serve", "--data", _folder["data"], "--clock", "+259200"]);
+        string address = (await backend.ReadLineAsync()).Split(' ')[^1];
+
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var answer = await client.PostAsync($"{address}/server/getServerTime", new StringContent("{}"));
+        using var envelope = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        var served = DateTimeOffset.FromUnixTimeSeconds(envelope.RootElement.GetProperty("utcTime").GetInt64());
+        Assert.InRange(served - DateTimeOffset.UtcNow, TimeSpan.FromDays(3) - TimeSpan.FromMinutes(1), TimeSpan.FromDays(3));
+
+        await backend.TerminateAsync();
+        (await backend.FinishAsync()).AssertSuccess();
     }
 
     [Fact]

@@ -15,7 +15,11 @@ public sealed class DevRun(ParseResult line, BootOptions options)
     /// <summary>The members of the closing line, besides "errors".</summary>
     public JsonObject Result { get; } = [];
 
-    public GameDriver Boot(Place place, bool newPlayer = false) => GameDriver.Boot(place, options with { NewPlayer = newPlayer });
+    /// <summary>The last game booted, which leaves the data folder as the run ends.</summary>
+    public GameDriver? LastGame { get; private set; }
+
+    public GameDriver Boot(Place place, bool newPlayer = false) =>
+        LastGame = GameDriver.Boot(place, options with { NewPlayer = newPlayer });
 
     public void Progress(string text) => Console.Error.WriteLine(text);
 

@@ -104,6 +104,9 @@ public sealed partial class GameDriver : IDisposable
     /// <inheritdoc cref="StrictLog.Expect"/>
     public void ExpectError(string fragment) => _log.Expect(fragment);
 
+    /// <summary>How far the backend's clock stood ahead of the machine's when the driver closed; zero if it never started.</summary>
+    public TimeSpan ClockAheadAtClose { get; private set; }
+
     /// <summary>Moves the backend's clock. The game learns of it when it next hears from the server.</summary>
     public void AdvanceClock(TimeSpan by) => Backend.Controls.AdvanceClock(by);
 
@@ -240,6 +243,8 @@ public sealed partial class GameDriver : IDisposable
 
         _isDisposed = true;
         AppDomain.CurrentDomain.FirstChanceException -= OnThrown;
+        if (_backend is not null)
+            ClockAheadAtClose = _backend.Controls.UtcNow - DateTime.UtcNow;
         EndLoop();
         _backend?.DisposeAsync().AsTask().Wait();
         _folder.Dispose();

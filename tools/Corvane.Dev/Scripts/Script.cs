@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Corvane.Desktop;
 
 namespace Corvane.Dev.Scripts;
 
@@ -44,8 +45,7 @@ public static partial class Script
         ["type", ['"', .. var text, '"']] => game => game.Type(text),
         ["key", var name] when char.IsLetter(name[0]) && Enum.TryParse(name, true, out Key key) => game => game.Press(key),
         ["wait", var length] when IsSeconds(length, out double seconds) => game => game.Wait(seconds),
-        ["clock", ['+', .. var length]] when IsSeconds(length, out double seconds) =>
-            game => game.AdvanceClock(TimeSpan.FromSeconds(seconds)),
+        ["clock", var step] when ClockStep.TryParse(step, out var by) => game => game.AdvanceClock(by),
         ["shot", var name] when name == Path.GetFileName(name) => game => game.Shot(Path.Combine(shotFolder, name + ".png")),
         ["expect", ['"', .. var fragment, '"']] => game => game.ExpectError(fragment),
         ["dump"] => game => Console.WriteLine(game.Dump()),
