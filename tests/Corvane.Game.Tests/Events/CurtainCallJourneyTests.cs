@@ -10,8 +10,7 @@ public sealed class CurtainCallJourneyTests
 
     private static void OpenEvent(GameDriver game)
     {
-        game.Until("EventButton");
-        game.Tap("EventButton");
+        game.OpenEventScreen();
         game.Until(nameof(CurtainCallEventPanel));
         game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season to be entered");
     }

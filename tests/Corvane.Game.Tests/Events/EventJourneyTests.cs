@@ -1,18 +1,10 @@
-using Corvane.Game.Tests.Data;
-
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The events by taps alone, on a player who has cleared the curtain call's stage.</summary>
-public sealed class EventJourneyTests : AccountTest
+public sealed class EventJourneyTests() : EventAccountTest(lastStage: CurtainCallStage)
 {
+    private const int CurtainCallStage = 2003;
     private const int GemPouch = 4003;
-
-    public EventJourneyTests()
-    {
-        Game.Restart(Place.Lobby);
-        Player.AddStageClearRecord(2003, 100, true);
-        Player.SaveProgress();
-    }
 
     private CurtainCallManager CurtainCall => Manager<CurtainCallManager>();
 
@@ -20,8 +12,7 @@ public sealed class EventJourneyTests : AccountTest
 
     private void OpenEvents()
     {
-        Game.Until("EventButton");
-        Game.Tap("EventButton");
+        Game.OpenEventScreen();
         Game.Until(nameof(CurtainCallEventPanel));
     }
 

@@ -33,6 +33,16 @@ public static class EventPassLayout
     /// <summary>A row of a pass list: its level column and its tracks side by side.</summary>
     public static Element LevelRow(params ReadOnlySpan<Element> columns) => Row(columns).Gap(Theme.Gap);
 
+    /// <summary>The width of the level column of a row whose level stands in a badge on the gauge.</summary>
+    public const float BadgeColumnWidth = 190;
+
+    /// <summary>
+    /// A row of a free and a premium track beside the gauge, its level and threshold in a badge on it, dimmed while out of reach.
+    /// </summary>
+    public static Element BadgeRow(EventPassGauge gauge, Element badge, Element free, Element premium, out Element notReached) =>
+        LevelRow(gauge.Column(BadgeColumnWidth, RowHeight, badge), Row(free).Width(TrackWidth), Row(premium).Width(TrackWidth))
+            .Over(NotReachedShade(out notReached));
+
     /// <summary>Dims a row whose level is not reached yet.</summary>
     public static Element NotReachedShade(out Element shade) =>
         Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.35f), Radius = 0 }).Stretch().PassThrough().Hidden().As(out shade);

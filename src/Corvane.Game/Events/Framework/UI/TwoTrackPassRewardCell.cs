@@ -6,16 +6,17 @@ namespace Corvane.Game.Events.Framework;
 /// </summary>
 public abstract class TwoTrackPassRewardCell : EventPassRewardCell
 {
+    private Func<ITwoTrackPass?> _findPass = () => null;
     private int _level;
     private bool _isPremium;
 
     /// <summary>The running event's pass, or null while it has none.</summary>
-    protected abstract ITwoTrackPass? Pass { get; }
+    protected ITwoTrackPass? Pass => _findPass();
 
-    /// <summary>Shows the reward of a level on a track; the subclass has taken its event first.</summary>
-    protected void Setup(int level, ECurrencyType rewardType, int rewardValue, bool isPremium)
+    /// <summary>Shows the reward of a level on a track of the pass that <paramref name="findPass"/> finds at each look.</summary>
+    protected void Setup(Func<ITwoTrackPass?> findPass, int level, ECurrencyType rewardType, int rewardValue, bool isPremium)
     {
-        (_level, _isPremium) = (level, isPremium);
+        (_findPass, _level, _isPremium) = (findPass, level, isPremium);
         Node.Name = $"{(isPremium ? "Premium" : "Free")}Reward{level}";
         ShowReward(rewardType, rewardValue);
         RefreshState();

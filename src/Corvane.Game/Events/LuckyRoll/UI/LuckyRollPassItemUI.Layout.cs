@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 
 public sealed partial class LuckyRollPassItemUI
 {
-    public const float LevelColumnWidth = 190;
+    public const float LevelColumnWidth = EventPassLayout.BadgeColumnWidth;
     public const float TrackWidth = EventPassLayout.TrackWidth;
     public const float RowHeight = EventPassLayout.RowHeight;
 
@@ -14,9 +14,7 @@ public sealed partial class LuckyRollPassItemUI
     private Element _levelNotReachedOverlay = null!;
 
     protected override Element Build() =>
-        EventPassLayout.LevelRow(
-                _gauge.Column(LevelColumnWidth, RowHeight, _gauge.Badge(out _levelNumberText, out _levelText)),
-                Row(_firstReward.Build(LuckyRollPassRewardItemUI.CellSize, "FirstRewardButton", OnClickFreeClaim)).Width(TrackWidth),
-                Row(Nest(out _premiumRewardItem)).Width(TrackWidth))
-            .Over(EventPassLayout.NotReachedShade(out _levelNotReachedOverlay));
+        EventPassLayout.BadgeRow(_gauge, _gauge.Badge(out _levelNumberText, out _levelText),
+            _firstReward.Build(LuckyRollPassRewardItemUI.CellSize, "FirstRewardButton", OnClickFreeClaim), Nest(out _premiumRewardItem),
+            out _levelNotReachedOverlay);
 }

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.WastelandRevival;
 
 public sealed partial class WastelandRevivalPassItemUI
 {
-    public const float LevelColumnWidth = 190;
+    public const float LevelColumnWidth = EventPassLayout.BadgeColumnWidth;
     public const float TrackWidth = EventPassLayout.TrackWidth;
     public const float RowHeight = EventPassLayout.RowHeight;
 
@@ -14,9 +14,6 @@ public sealed partial class WastelandRevivalPassItemUI
     private Element _levelNotReachedOverlay = null!;
 
     protected override Element Build() =>
-        EventPassLayout.LevelRow(
-                _gauge.Column(LevelColumnWidth, RowHeight, _gauge.Badge(out _levelText, out _levelXpText)),
-                Row(Nest(out _freeRewardItem)).Width(TrackWidth),
-                Row(Nest(out _premiumRewardItem)).Width(TrackWidth))
-            .Over(EventPassLayout.NotReachedShade(out _levelNotReachedOverlay));
+        EventPassLayout.BadgeRow(_gauge, _gauge.Badge(out _levelText, out _levelXpText), Nest(out _freeRewardItem), Nest(out _premiumRewardItem),
+            out _levelNotReachedOverlay);
 }
