@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.Ark;
 
-/// <summary>One stage reward of the season: the stage that gives it, the reward, and whether it is reached.</summary>
+/// <summary>One stage reward of the season: the stage that gives it and the reward, dimmed until the stage is cleared.</summary>
 public sealed partial class ArkRewardSlot : Widget
 {
     public int Level { get; private set; }
@@ -10,9 +12,9 @@ public sealed partial class ArkRewardSlot : Widget
     public void Setup(int level, bool isClear, ECurrencyType currencyType, int amount)
     {
         (Level, IsClear) = (level, isClear);
-        _levelText.SetKey("ark_stage_number", level);
+        _levelText.Text = level.ToString(CultureInfo.InvariantCulture);
         _item.SetupItem(currencyType, amount);
-        _clearedOverlay.Active = isClear;
+        _dimmedOverlay.Active = !isClear;
         _tile.Fill = isClear ? Theme.Green : Theme.Steel;
     }
 }
