@@ -1,3 +1,4 @@
+using Corvane.Game.Modes.Ark;
 using Corvane.Desktop.Services;
 using static Corvane.Game.Tests.JourneySteps;
 
@@ -78,6 +79,23 @@ public sealed class PassJourneyTests
         game.Until(Visible("battlepass_expired_reward_toast"));
         Assert.False(game.Sees(Visible("ui_expired")));
         Assert.True(game.Sees("\"27d 23h 59m left\""));
+    }
+
+    [Fact]
+    public void An_ark_module_on_the_ark_pass_opens_its_details_when_tapped()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Corvane.Dev.Gallery.ArkLobbyGallery.ToFriday(game);
+        Assert.True(game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync()).IsSuccess);
+        var canvas = Canvas.Create("ArkPass", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var panel = Widget.Create<ArkBattlePassPanel>(canvas);
+        panel.Element.Stretch(Theme.Margin).Pad(0, 200, 0, 80);
+        panel.ShowPanel();
+        game.Until("Reward5_2_0");
+
+        // Level 5's third track holds module 5, out of reach: a tap tells about the module.
+        game.Tap("Reward5_2_0");
+        game.Until(nameof(ArkModuleDetailPopup));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed partial class BattlePassItemComponent : Widget
 {
     private string _battlePassTypeID = "";
     private int _level;
+    private int _shownLevel;
     private BattlePassProgressSaveData? _battlePassProgress;
     private bool _isFirstItem;
     private bool _isLastItem;
@@ -30,6 +31,11 @@ public sealed partial class BattlePassItemComponent : Widget
             cells.Show(rewards, (cell, reward, index) => cell.SetupRewardItem(reward, battlePassTypeID, level, track, index));
         }
 
+        foreach (var cell in _firstCells)
+            cell.ShowAmountInFull();
+        // A level pass row is numbered by the player level it belongs to.
+        _shownLevel = Passes?.GetTable(battlePassTypeID)?[level]?.PlayerLevel ?? level;
+
         UpdateProgress(battlePassProgress);
     }
 
@@ -45,7 +51,7 @@ public sealed partial class BattlePassItemComponent : Widget
     public void UpdateProgress(BattlePassProgressSaveData battlePassProgress)
     {
         _battlePassProgress = battlePassProgress;
-        _levelText.Text = NumberText.Count(_level);
+        _levelText.Text = NumberText.Count(_shownLevel);
         UpdateGaugeState();
         _levelNotReachedOverlay.Active = battlePassProgress.currentLevel < _level;
         foreach (var cell in _firstCells.Concat(_secondCells).Concat(_thirdCells))

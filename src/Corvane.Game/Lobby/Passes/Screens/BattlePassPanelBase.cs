@@ -48,15 +48,16 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>Whole seconds to the season's end, never below 0; by default the pass's own season.</summary>
     protected virtual long RemainingSeconds => Manager?.GetBattlePassRemainingTime(BattlePassTypeID) ?? 0;
 
-    /// <summary>Whether the pass's season never ends, which its countdown then says.</summary>
-    protected virtual bool RunsWithoutEnd(BattlePassProgressSaveData progress) =>
-        BattlePassManager.ToDate(progress.endTime) >= BattlePassManager.SeasonNever;
-
     /// <summary>The fill of the whole pass's gauge, where a pass counts it otherwise than by its experience.</summary>
     protected virtual float? OverallProgressOf(BattlePassProgressSaveData progress) => null;
 
     /// <summary>A line under the rewards that claim-all took, such as why some came in another currency.</summary>
     protected virtual string? ClaimDescriptionKey(BattlePassRewardClaimResult result) => null;
+
+    /// <summary>The name in the brackets of the panel's logs.</summary>
+    protected virtual string LogName => GetType().Name;
+
+    protected virtual string ManagerMissingLog => $"[{LogName}] BattlePassManager를 찾을 수 없습니다";
 
     protected BattlePassPanelBase(string battlePassTypeID) => BattlePassTypeID = battlePassTypeID;
 
@@ -211,7 +212,7 @@ public abstract partial class BattlePassPanelBase : Widget
         Manager ??= Managers.GetManager<BattlePassManager>();
         if (Manager is not { } passes)
         {
-            RLog.LogError($"[{GetType().Name}] BattlePassManager를 찾을 수 없습니다");
+            RLog.LogError(ManagerMissingLog);
             return;
         }
 
@@ -240,7 +241,7 @@ public abstract partial class BattlePassPanelBase : Widget
             Manager ??= Managers.GetManager<BattlePassManager>();
             if (Manager is null)
             {
-                RLog.LogError($"[{GetType().Name}] BattlePassManager를 찾을 수 없습니다");
+                RLog.LogError(ManagerMissingLog);
                 return;
             }
 
@@ -318,14 +319,14 @@ public abstract partial class BattlePassPanelBase : Widget
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
         {
             ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
-            RLog.LogError($"[{GetType().Name}] IAP가 초기화되지 않았습니다");
+            RLog.LogError($"[{LogName}] IAP가 초기화되지 않았습니다");
             return;
         }
 
         if (GetBattlePassProductId(BattlePassTypeID, trackIndex) is not { } productId)
         {
             ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
-            RLog.LogError($"[{GetType().Name}] 배틀패스 상품 ID를 찾을 수 없습니다: {BattlePassTypeID}{suffix}");
+            RLog.LogError($"[{LogName}] 배틀패스 상품 ID를 찾을 수 없습니다: {BattlePassTypeID}{suffix}");
             return;
         }
 
@@ -372,9 +373,7 @@ public abstract partial class BattlePassPanelBase : Widget
 
         long seconds = RemainingSeconds;
         var left = TimeSpan.FromSeconds(seconds);
-        if (Progress is { } progress && RunsWithoutEnd(progress))
-            _remainingTimeText.SetKey("battlepass_no_end");
-        else if (seconds <= 0)
+        if (seconds <= 0)
             _remainingTimeText.SetKey("ui_expired");
         else if (left.TotalDays >= 1)
             _remainingTimeText.SetKey("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
@@ -422,7 +421,7 @@ public abstract partial class BattlePassPanelBase : Widget
         }
         catch (Exception exception)
         {
-            RLog.LogError($"[{GetType().Name}] 시간 업데이트 루프 오류: {exception.Message}");
+            RLog.LogError($"[{LogName}] 시간 업데이트 루프 오류: {exception.Message}");
         }
     }
 

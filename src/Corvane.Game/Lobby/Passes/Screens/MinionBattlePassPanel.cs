@@ -7,6 +7,8 @@ public sealed class MinionBattlePassPanel() : BattlePassPanelBase(BattlePassMana
 
     protected override bool ShowsXPWithinLevel => true;
 
+    protected override string ManagerMissingLog => "[미니언 패스 확인] BattlePassManager를 찾을 수 없습니다";
+
     protected override string UnlockedToastKey => "purchase_completed";
 
     protected override async Task BeforeShowAsync(BattlePassManager passes)

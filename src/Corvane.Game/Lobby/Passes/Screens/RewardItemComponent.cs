@@ -88,11 +88,15 @@ public sealed partial class RewardItemComponent : Widget
     {
         _item.SetupItem(_rewardType, _rewardValue);
         _item.SetShowDetailPopup(false);
+        _item.SetCountText(TextUtility.FormatCurrency(_rewardValue));
         _amountText.Text = TextUtility.FormatCurrency(_rewardValue);
         _moduleIcon.Active = _moduleId is not null;
         if (_moduleId is { } module)
             _moduleImage.Sprite = Resources.Load<Sprite>($"Sprites/ArkModules/ArkModule_{module}");
     }
+
+    /// <summary>Writes the amount out whole rather than shortened, as a level's free reward shows it.</summary>
+    public void ShowAmountInFull() => _item.UpdateAmount(_rewardValue);
 
     private void OnRewardButtonClicked()
     {
@@ -117,18 +121,35 @@ public sealed partial class RewardItemComponent : Widget
     {
         var (result, isStored) = await BattlePassManager.GrantClaimAsync(
             "BattlePassReward", () => passes.ClaimBattlePassReward(_battlePassTypeID, _level, _trackIndex, saveImmediately: true));
-        if (result is null || !isStored || IsDestroyed)
+        if (!isStored || IsDestroyed)
+            return;
+        if (_moduleId is not null)
+            ShowModuleDetail();
+        if (result is null)
             return;
 
         OnRewardClaimed?.Invoke(_battlePassTypeID, _level, _trackIndex, _rewardIndex, result);
         PlayClaimAnimation();
+        // The free reward says why some Ark keys came as other Ark currency; the paid tracks' cells do not.
         if (result.HasRewards)
-            result.Present("battlepass_reward_title", result.WasGachaKeyExchanged ? "ark_reward_exchanged" : null);
+            result.Present("battlepass_reward_title", _trackIndex == 0 && result.WasGachaKeyExchanged ? "ark_reward_exchanged" : null);
+    }
+
+    private void ShowModuleDetail()
+    {
+        if (_moduleId is { } module && Managers.GetManager<ArkManager>()?.GetModuleData(module) is { } row)
+            Managers.GetManager<UIManager>()?.Show<ArkModuleDetailPopup>(row);
     }
 
     private void ShowItemDetail()
     {
-        if (_moduleId is not null || _rewardType == ECurrencyType.None)
+        if (_moduleId is not null)
+        {
+            ShowModuleDetail();
+            return;
+        }
+
+        if (_rewardType == ECurrencyType.None)
             return;
         OnRewardItemClicked?.Invoke(_rewardType, _rewardValue);
         ItemDisplayComponent.OpenDetailPopup(_rewardType, _rewardValue);

@@ -7,6 +7,8 @@ public sealed class SkinPassPanel() : BattlePassPanelBase(BattlePassManager.Skin
 
     protected override bool ShowsXPWithinLevel => true;
 
+    protected override string LogName => "SkinBattlePassPanel";
+
     protected override void OnCreated()
     {
         ExtraButtonText.SetKey("battlepass_exchange_shop");

@@ -60,6 +60,9 @@ public partial class ItemDisplayComponent : Widget
 
     public void SetShowDetailPopup(bool show) => _showDetailPopupOnClick = show;
 
+    /// <summary>Writes the count in another form than the whole number, until the amount is next set.</summary>
+    public void SetCountText(string text) => _itemCountText.Text = text;
+
     public void SetShowCountText(bool show) => _itemCountText.SetVisible(show);
 
     public void SetDoubleRewardDisplay(bool show) => _doubleRewardOverlay.Active = show;
