@@ -92,6 +92,10 @@ public static partial class TextUtility
     public static (string Label, string Value) BuildNameValueTextsFromKey(string formatKey, float value, params object[]? args) =>
         BuildNameValueTexts(Loc.Text(formatKey), value, args);
 
+    /// <summary>The whole text of a format: its label and its value in one.</summary>
+    public static string FormatFromKey(string formatKey, float value, params object[]? args) =>
+        BuildNameValueTextsFromKey(formatKey, value, args) is var (label, text) ? label + text : "";
+
     public static void SplitAndAssignFormattedText(string? format, float value, Label labelText, Label valueText, params object[]? args) =>
         (labelText.Text, valueText.Text) = BuildNameValueTexts(format, value, args);
 

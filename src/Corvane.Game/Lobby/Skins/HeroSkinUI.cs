@@ -10,7 +10,8 @@ public sealed class HeroSkinUI : Widget
 
     public bool IsSkillEquipButtonShown => _skillEquipButton.Active;
 
-    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero));
+    /// <summary>Keeps the skin chosen; the first time, the skin worn.</summary>
+    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero), entry => entry.IsWorn);
 
     protected override Element Build() =>
         Column(

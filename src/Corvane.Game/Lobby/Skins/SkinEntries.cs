@@ -33,9 +33,9 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public bool CanRankUp => Skins.CanRankUpSkin(skin.skinID);
 
     public IReadOnlyList<string> EffectLines => skin.IsHeroSkin()
-        ? [Loc.Text("skin_effect_unit_damage", TextUtility.GetUnitName(skin.targetUnitType), NumberText.Percent(skin.unitFinalDamageBonus, 1)),
-            Loc.Text("skin_effect_critical_damage", NumberText.Percent(skin.criticalDamageBonus, 1))]
-        : [Loc.Text("skin_effect_hero_damage", NumberText.Percent(skin.weaponFinalDamageBonus, 1))];
+        ? [TextUtility.FormatFromKey("critical_damage_format", skin.criticalDamageBonus),
+            TextUtility.FormatFromKey("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
+        : [TextUtility.FormatFromKey("hero_final_damage_format", skin.weaponFinalDamageBonus)];
 
     public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
 
@@ -82,7 +82,13 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public static HeroOrWeaponSkinEntry AtRank(SkinDataSO skin, int rank) =>
         rank > 0 ? new(Skins.GetRowOfGroupAtRank(skin, rank) ?? skin, rank) : Of(skin);
 
-    public static IReadOnlyList<ISkinEntry> All(ESkinType type) => [.. Skins.GetPickedSkinsFromGroups(type).Select(skin => new HeroOrWeaponSkinEntry(skin))];
+    /// <summary>What can be unlocked now first, then what is owned, then the rest; the more common first within each.</summary>
+    public static IReadOnlyList<ISkinEntry> All(ESkinType type) =>
+    [
+        .. Skins.GetPickedSkinsFromGroups(type)
+            .OrderBy(skin => Skins.IsSkinUnlocked(skin.skinID) ? 1 : Skins.CanUnlockSkin(skin.skinID) ? 0 : 2).ThenBy(skin => skin.skinRarity)
+            .Select(skin => new HeroOrWeaponSkinEntry(skin)),
+    ];
 }
 
 /// <summary>
@@ -119,8 +125,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
 
     public IReadOnlyList<string> EffectLines =>
     [
-        Loc.Text("skin_effect_critical_damage", NumberText.Percent(row.effectValue1, 1)),
-        Loc.Text($"skin_effect_race_{row.effectType2}", NumberText.Percent(row.effectValue2, 1)),
+        TextUtility.FormatFromKey("critical_damage_format", row.effectValue1),
+        TextUtility.FormatFromKey("unitskin_effect", row.effectValue2, TextUtility.GetRaceTypeName(row.effectType2)),
     ];
 
     public string SkillText => Skins.GetEffectDescription(row);
@@ -152,6 +158,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
     public ISkinRankUp Refreshed() => new UnitSkinEntry(Skins.GetSkinData(row.unitSkinId) ?? row);
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.unitSkinId);
+
+    public bool TellsUnlockOutcome => true;
 
     public void ShowPreview(Element host) => SkinPreview.Picture(host, ResourceUtility.GetUnitSkinIdle(row.unitSkinId));
 

@@ -10,21 +10,27 @@ public sealed class UnitSkinDetailPanel : Widget
     public void Initialize(IUnitDetailParent parentUI) { }
 
     private RedDotComponent _skillDot = null!;
+    private Element _skillButton = null!;
     private EUnitType _unitType;
 
     public void Open(EUnitType unitType)
     {
         _unitType = unitType;
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
-        _tab.Show(() => UnitSkinEntry.All(unitType));
+        // Each opening starts from the skin worn; the arrows stop at either end.
+        _tab.ShowFrom(() => UnitSkinEntry.All(unitType), entry => entry.IsWorn);
     }
+
+    // The skill slots and the overview are shared by every unit, so they are offered from the first unit skin owned.
+    private static bool OwnsAnyUnitSkin => Managers.GetManager<UnitSkinManager>()?.GetUnlockedSkins() is [_, ..];
 
     protected override Element Build() =>
         Column(
             Nest(out _tab).Flex(),
             Row(
-                Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot),
-                SkinTab.OverviewButton(ESkinEffectSource.Unit, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap);
+                Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot).As(out _skillButton),
+                SkinTab.OverviewButton(ESkinEffectSource.Unit, _tab, () => OwnsAnyUnitSkin)).Gap(Theme.Gap)).Gap(Theme.Gap)
+        .Also(_ => _tab.Refreshed += () => _skillButton.SetActive(OwnsAnyUnitSkin));
 
     private void OpenSkills()
     {

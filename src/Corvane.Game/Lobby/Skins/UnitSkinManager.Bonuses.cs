@@ -61,7 +61,7 @@ public sealed partial class UnitSkinManager
         foreach (var row in OwnedRows())
         {
             critical += Math.Max(0f, row.effectValue1);
-            if (row.effectValue2 != 0)
+            if (row.effectValue2 > 0)
                 races[row.effectType2] = races.GetValueOrDefault(row.effectType2) + row.effectValue2;
         }
 
@@ -169,7 +169,7 @@ public sealed partial class UnitSkinManager
 /// <summary>The looks that unit skins lend to what their units launch.</summary>
 public sealed class UnitSkinResourceConfigSO(IReadOnlyList<UnitSkinResourceEntry> entries)
 {
-    public const string ResourcePath = "SOs/SO/SkinSystem/UnitSkinResourceConfig";
+    public const string ResourcePath = "ScriptableObjects/SkinSystem/UnitSkinResourceConfig";
 
     public UnitSkinResourceEntry? GetEntry(string unitSkinId) =>
         unitSkinId.Length == 0 ? null : entries.FirstOrDefault(entry => entry.UnitSkinId == unitSkinId);

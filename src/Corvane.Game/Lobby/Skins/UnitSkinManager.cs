@@ -241,7 +241,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         if (next.skinRank == SkinDataSO.NORMAL_MAX_RANK)
             ConvertToMaterial(next.costType1, next.costType2);
         await SaveUnitSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("skin_rank_up"), 0.1f);
+        ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f);
         return true;
     }
 

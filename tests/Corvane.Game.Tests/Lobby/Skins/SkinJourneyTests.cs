@@ -61,6 +61,48 @@ public sealed class SkinJourneyTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_tabs_open_on_the_skin_worn_the_hero_s_lists_what_can_be_unlocked_first_and_the_unit_s_arrows_stop_at_its_ends()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Unlock(EContentType.UI_UnitUpgrade);
+        var skins = Managers.Get<SkinManager>();
+        Give(ECurrencyType.marine_legendary_b, 1);
+        Give(ECurrencyType.marine_legendary_c, 1);
+        Game.Await(skins.UnlockSkinAsync(20_011));
+        Game.Await(skins.EquipSkinAsync(20_011));
+
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin");
+        Assert.Equal(skins.GetSkinData(20_011)!.NameKey, ShownTab().Selected!.NameKey);
+        var heroes = HeroOrWeaponSkinEntry.All(ESkinType.Hero).Cast<HeroOrWeaponSkinEntry>().Select(entry => entry.Skin).ToList();
+        Assert.Equal([20_021, 20_011], heroes.Take(2).Select(skin => skin.skinID));
+        Assert.Equal(heroes.Skip(2).OrderBy(skin => skin.skinRarity).Select(skin => skin.skinID), heroes.Skip(2).Select(skin => skin.skinID));
+
+        // Short of its piece, a skin's unlock button still answers, with where the piece is found.
+        Tap("NextButton", "NextButton");
+        Assert.False(ShownTab().Selected!.IsOwned);
+        Tap("UnlockButton");
+        Game.Until(nameof(ItemDetailPopupUI));
+        Game.Hide(Managers.Get<UIManager>().IsOpened<ItemDetailPopupUI>()!);
+        Tap("HeroUpgradeUI/CloseButton");
+
+        var units = Managers.Get<UnitSkinManager>();
+        Give(ECurrencyType.turret_legendary_a, 1);
+        Give(ECurrencyType.turret_transcend_a, 1);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        Game.Await(units.UnlockSkinAsync("turret_transcend_a"));
+        Game.Await(units.EquipSkinAsync("turret_transcend_a"));
+        var turrets = UnitSkinEntry.All(EUnitType.Turret).Select(entry => entry.NameKey).ToList();
+        Tap("UnitUpgradeTab", "TurretSlot", "SkinTab");
+        Assert.Equal("turret_transcend_a_name", ShownTab().Selected!.NameKey);
+        while (Game.Sees("NextButton"))
+            Tap("NextButton");
+        Assert.Equal(turrets[^1], ShownTab().Selected!.NameKey);
+        Assert.True(Game.Sees("PrevButton"));
+    }
+
+    private static SkinTab ShownTab() => Scenes.FindAll<SkinTab>().Single(tab => tab.Node.ActiveInHierarchy);
+
+    [Fact]
     public void The_arrows_go_round_the_skins_and_the_overview_and_rank_up_buttons_show_only_when_there_is_something_to_see()
     {
         Unlock(EContentType.UI_HeroUpgrade);

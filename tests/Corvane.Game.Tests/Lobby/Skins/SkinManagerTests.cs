@@ -101,6 +101,26 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_overview_sums_only_the_positive_bonuses_where_battle_counts_a_negative_one_too()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a"));
+        var row = UnitSkins.GetSkinData("turret_legendary_a")!;
+        var (critical, race) = (row.effectValue1, row.effectValue2);
+        try
+        {
+            (row.effectValue1, row.effectValue2) = (-2, -3);
+            var (overviewCritical, overviewRaces) = UnitSkins.GetUnitSkinBonusSumsFromTopUnlockedGroups();
+            Assert.Equal((0f, false), (overviewCritical, overviewRaces.ContainsKey(row.effectType2)));
+            Assert.Equal((-2f, -3f), (UnitSkins.GetGlobalCriticalDamageBonus(), UnitSkins.GetRaceDamageBonus(row.effectType2)));
+        }
+        finally
+        {
+            (row.effectValue1, row.effectValue2) = (critical, race);
+        }
+    }
+
+    [Fact]
     public void Unit_skins_that_no_row_knows_are_kept_and_saved_back()
     {
         Store("unitskin", """

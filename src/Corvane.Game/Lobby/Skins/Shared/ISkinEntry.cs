@@ -28,8 +28,8 @@ public interface ISkinEntry : ISkinRankUp
     Task<bool> UnlockAsync();
 
     /// <summary>
-    /// Whether the tab's unlock button can always be pressed and tells the outcome itself: the skin's name unlocked, or that the
-    /// currency falls short. Otherwise the button waits for the pieces and the skins' manager alone tells of an unlock.
+    /// Whether the tab tells the outcome of an unlock itself: the skin's name unlocked, or that the currency falls short. Otherwise
+    /// the skins' manager alone tells of it, and shows where to get the pieces that are lacking.
     /// </summary>
     bool TellsUnlockOutcome => false;
 

@@ -26,6 +26,7 @@ public sealed class SkinTab : Widget
     private Button _prevButton = null!;
     private Button _nextButton = null!;
     private Element? _overviewButton;
+    private Func<bool>? _overviewShown;
     private Element _detail = null!;
     private Element _preview = null!;
     private Func<IReadOnlyList<ISkinEntry>> _source = () => [];
@@ -39,10 +40,19 @@ public sealed class SkinTab : Widget
     /// <summary>Raised after every redraw of the skins, for what beside the tab follows them.</summary>
     public event Action? Refreshed;
 
-    /// <summary>Shows the skins that the source gives, now and after each change.</summary>
-    public void Show(Func<IReadOnlyList<ISkinEntry>> source)
+    /// <summary>
+    /// Shows the skins that the source gives, now and after each change, keeping the skin chosen; the first time, from the first that
+    /// <paramref name="opensOn"/> picks, else the first of all.
+    /// </summary>
+    public void Show(Func<IReadOnlyList<ISkinEntry>> source, Func<ISkinEntry, bool>? opensOn = null)
     {
         _source = source;
+        if (_selectedName is null && opensOn is not null)
+        {
+            var entries = source();
+            _selectedName = (entries.FirstOrDefault(opensOn) ?? entries.FirstOrDefault())?.NameKey;
+        }
+
         Refresh();
     }
 
@@ -67,7 +77,7 @@ public sealed class SkinTab : Widget
         _selectedName = Selected?.NameKey;
         _cells.Show(_entries, (cell, entry) => cell.Setup(entry.Cell with { IsSelected = entry == Selected }));
         // What the kind's skins give together is worth a look from the first one owned.
-        _overviewButton?.SetActive(_entries.Any(entry => entry.IsOwned));
+        _overviewButton?.SetActive(_overviewShown?.Invoke() ?? _entries.Any(entry => entry.IsOwned));
         ShowSelected();
         Refreshed?.Invoke();
     }
@@ -94,10 +104,17 @@ public sealed class SkinTab : Widget
                 Nest(out _toolTipUI).Pin(Anchor.Bottom, 0, 420)).Gap(Theme.Gap)
         .Also(_ => _cells.Created = cell => cell.Clicked += Choose);
 
-    /// <summary>The button beside a tab that sums what all owned skins of its kind give; the tab shows it once one is owned.</summary>
-    public static Element OverviewButton(ESkinEffectSource source, SkinTab tab) =>
-        tab._overviewButton = Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet)
-            .Small().Named($"SkinEffectOverview{source}Button");
+    /// <summary>
+    /// The button beside a tab that sums what all owned skins of its kind give; the tab shows it once one of its own is owned, or
+    /// when <paramref name="isShown"/> says.
+    /// </summary>
+    public static Element OverviewButton(ESkinEffectSource source, SkinTab tab, Func<bool>? isShown = null)
+    {
+        tab._overviewShown = isShown;
+        return tab._overviewButton =
+            Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet)
+                .Small().Named($"SkinEffectOverview{source}Button");
+    }
 
     /// <summary>Selects the next or the previous skin of the list, going round at either end.</summary>
     private void Step(int delta)
@@ -145,7 +162,6 @@ public sealed class SkinTab : Widget
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
-        _unlockButton.Interactable = entry.TellsUnlockOutcome || entry.UnlockHeld >= entry.UnlockCost.Amount;
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
         _wearText.SetKey(entry.IsWorn ? "ui_unequip" : "ui_equip");
