@@ -197,6 +197,22 @@ public sealed class LuckyRollShopTests : AccountTest
     }
 
     [Fact]
+    public void A_store_package_of_an_event_that_has_ended_is_refused_before_the_store_opens()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var popup = Manager<UIManager>().Show<LuckyRollPackagePopup>()!;
+        var store = LuckyRoll.ShopService.GetPackages().First(row => row.purchaseType == EPurchaseType.IAP);
+        Game.Wait(0.5);
+        LuckyRoll.SetEventActive(false);
+
+        popup.HandlePurchaseRequest(store);
+        Game.Until(JourneySteps.Visible("purchase_failed"));
+        Game.Wait(0.5);
+        Assert.False(Game.Sees(nameof(Corvane.Desktop.Services.StoreDialog)));
+        Assert.False(popup.FindSlot(store.id)!.IsProcessing);
+    }
+
+    [Fact]
     public void A_daily_entry_stamped_today_counts_as_today_whichever_clock_stamped_it()
     {
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));

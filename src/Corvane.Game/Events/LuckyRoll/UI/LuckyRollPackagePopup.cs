@@ -102,7 +102,7 @@ public partial class LuckyRollPackagePopup : UIBase
                     () => slot?.SetProcessing(false));
                 break;
             case EPurchaseType.IAP:
-                if (!StartStorePurchase(slot, row))
+                if (!shop.TryStartIapPurchase(row.id, (success, messageKey) => FinishStorePurchase(slot, row, success, messageKey)))
                     slot?.SetProcessing(false);
                 break;
             default:
@@ -113,21 +113,15 @@ public partial class LuckyRollPackagePopup : UIBase
     }
 
     // The store grants the tickets itself once it confirms; the popup only follows.
-    private bool StartStorePurchase(LuckyRollPackageSlot? slot, LuckyRollPackageDataSO row)
+    private void FinishStorePurchase(LuckyRollPackageSlot? slot, LuckyRollPackageDataSO row, bool success, string messageKey)
     {
-        if (string.IsNullOrWhiteSpace(row.iapProductId) || !StorePrice.IsReady())
-            return false;
-        Managers.Get<IAPManager>().PurchaseProduct(row.iapProductId.Trim(), (success, messageKey) =>
-        {
-            slot?.SetProcessing(false);
-            if (success)
-                FinishSuccess(slot, row);
-            else if (IsPackageSoldOut(row))
-                slot?.SetSoldOut(true, 0);
-            else
-                ToastManager.ShowToast(StringTables.Has(messageKey) ? Loc.Text(messageKey) : Loc.Text("iap_purchase_failed"), 0.1f);
-        });
-        return true;
+        slot?.SetProcessing(false);
+        if (success)
+            FinishSuccess(slot, row);
+        else if (IsPackageSoldOut(row))
+            slot?.SetSoldOut(true, 0);
+        else
+            ToastManager.ShowToast(StringTables.Has(messageKey) ? Loc.Text(messageKey) : Loc.Text("iap_purchase_failed"), 0.1f);
     }
 
     private void Finish(LuckyRollPackageSlot? slot, LuckyRollPackageDataSO row, bool success, bool toastOnFailure)
