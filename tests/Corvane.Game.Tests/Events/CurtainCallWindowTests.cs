@@ -16,7 +16,7 @@ public sealed class CurtainCallWindowTests
             .All(button => !button.Element.ScreenRect.Overlaps(sign.Element.ScreenRect)));
 
     [Fact]
-    public void A_win_shows_its_sign_clear_of_the_hands_and_a_loss_shows_its_own_while_the_game_ends()
+    public void A_win_shows_its_sign_clear_of_the_hands_a_draw_its_hand_and_a_loss_its_own_sign_while_the_game_ends()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.ClearEventStages(last: 2003);
@@ -26,7 +26,7 @@ public sealed class CurtainCallWindowTests
         game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
         Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallCurrency, 5);
         var panel = Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Element.GetInChildren<CurtainCallMiniGamePanel>()!;
-        var hands = new Queue<CurtainCallRpsChoice>([CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Paper]);
+        var hands = new Queue<CurtainCallRpsChoice>([CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Rock, CurtainCallRpsChoice.Paper]);
         panel.AiChoice = hands.Dequeue;
         game.Wait(0.5);
         game.Tap("StartButton");
@@ -38,6 +38,17 @@ public sealed class CurtainCallWindowTests
         game.Until(() => Sign("curtaincall_win") is null, seconds: 3, what: "the win's sign to go");
         game.Until(() => panel.WinStreak == 1 && panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the next turn");
         game.Wait(1.2);
+
+        // A draw keeps the drawn hand lit while the other two are dimmed, and the game goes on with its streak.
+        game.Tap("RockButton");
+        game.Wait(0.6);
+        var looks = Scenes.FindAll<Button>().Where(button => button.Element.Name is "RockButton" or "PaperButton" or "ScissorsButton")
+            .ToDictionary(button => button.Element.Name, button => (button.Interactable, Grey: button.Tints?.GreyWhenDisabled));
+        Assert.Equal((false, false), looks["RockButton"]);
+        Assert.Equal((false, true), looks["PaperButton"]);
+        Assert.Equal((false, true), looks["ScissorsButton"]);
+        game.Until(() => Scenes.FindAll<Button>().Single(button => button.Element.Name == "RockButton").Interactable, what: "the turn after the draw");
+        Assert.Equal(1, panel.WinStreak);
 
         game.Tap("RockButton");
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Reward, what: "the end of the game");

@@ -133,7 +133,12 @@ public sealed partial class CurtainCallMiniGamePanel
         Row(Heading(key).FontSize(88)).Background(Theme.Tag(tone)).Pad(56, 0).Height(132).Pin(Anchor.Center).PassThrough().Hidden()
             .As(out root);
 
-    private static Element Hand(out Button button, out Element effect, string icon, string name) =>
-        Stack(Glow(Color.Rgb(0x86F6FF, 0.8f)).Stretch(-20).Hidden().As(out effect), Icon(icon, HandSize - 60))
+    // A hand that cannot be played is dimmed, so that the drawn hand, which keeps its colour, stands out.
+    private static Element Hand(out Button button, out Element effect, string icon, string name)
+    {
+        var hand = Stack(Glow(Color.Rgb(0x86F6FF, 0.8f)).Stretch(-20).Hidden().As(out effect), Icon(icon, HandSize - 60))
             .Size(HandSize).Background(Theme.Tile with { Radius = HandSize / 2 }).Tappable(out button).Named(name);
+        button.Tints = Theme.ControlTints;
+        return hand;
+    }
 }
