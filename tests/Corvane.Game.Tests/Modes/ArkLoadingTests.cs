@@ -49,3 +49,19 @@ public sealed class ArkLoadingTests : IDisposable
         Assert.True(loading.Progress < 0.05f);
     }
 }
+
+/// <summary>The display's word in another language than the tests' own.</summary>
+public sealed class ArkLoadingLanguageTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Title, new BootOptions { Locale = "ko" });
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_word_that_gains_the_dots_is_the_players_language()
+    {
+        var loading = _game.Show<UI_ArkLoading>();
+        _game.Wait(0.6);
+        Assert.Equal("로딩 중.", loading.ShownText);
+    }
+}

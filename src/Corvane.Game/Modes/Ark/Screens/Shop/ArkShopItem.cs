@@ -118,7 +118,7 @@ public sealed partial class ArkShopItem : Widget
         if (Managers.GetManager<IAPManager>() is { } store)
         {
             var price = store.GetProductPrice(row.productId);
-            _priceText.Text = string.IsNullOrEmpty(price) || price == "N/A" ? "Unavailable" : price;
+            _priceText.Text = string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? Loc.Text("store_price_unavailable") : price;
         }
     }
 

@@ -14,7 +14,6 @@ public sealed partial class ArkShopPanel : Widget
     public const int SkipPackageEpicKeys = 5;
     private const int SkipTargetFloor = 90;
     private const int SkipEligibleAbove = 180;
-    private const string Unknown = "N/A";
 
     private ArkManager? _arkManager;
     private readonly List<ArkShopItem> _items = [];
@@ -179,12 +178,12 @@ public sealed partial class ArkShopPanel : Widget
         if (bought)
             return Loc.Text("purchase_completed");
         if (_arkManager?.GetArkSkipPackageData() is not { productId.Length: > 0 } package)
-            return Unknown;
+            return Loc.Text("ark_price_unknown");
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
             return Loc.Text("loading");
 
         var price = store.GetProductPrice(package.productId);
-        return string.IsNullOrEmpty(price) || price == Unknown ? Unknown : price;
+        return string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? Loc.Text("ark_price_unknown") : price;
     }
 
     private void BuySkipPackage()
