@@ -94,7 +94,10 @@ public sealed class RaceTowerTests : BackendTest
         Assert.Equal(50, rows.Length);
         Assert.Equal(1, board.GetProperty("myRank").GetInt32());
         Assert.True(rows.Zip(rows.Skip(1)).All(pair => pair.First.GetProperty("stage").GetInt32() >= pair.Second.GetProperty("stage").GetInt32()));
-        Assert.All(rows.Skip(1), row => Assert.StartsWith("rival-", row.GetProperty("gamerId").GetString()));
+        // The namesakes of the one rival carry ids shaped as a player's, each its own.
+        var ids = rows.Select(row => row.GetProperty("gamerId").GetString()).ToArray();
+        Assert.All(ids.Skip(1), id => Assert.Matches("^(rival-1|[0-9a-f]{16})$", id));
+        Assert.Equal(ids.Length, ids.Distinct().Count());
         Assert.True((await Rank(await TokenAsync("b"), Alien)).GetProperty("myRank").GetInt32() == 0);
 
         Server.Controls.AdvanceClock(TimeSpan.FromDays(7));

@@ -165,6 +165,7 @@ internal sealed class Horde : Feature
     private static void Settle(Call call, int season)
     {
         var end = WeeklySeasons.EndOf(season).AddTicks(-1);
+        var rivals = SeededRivals.Ids(call);
         var tiers = call.Sql.Query(
             $"SELECT DISTINCT coalesce(tier, 0) FROM horde_days LEFT JOIN horde_tiers USING (gamer_id) WHERE season = {season}",
             row => row.GetInt32(0));
@@ -175,7 +176,7 @@ internal sealed class Horde : Feature
             for (int index = 0; index < rows.Count; index++)
             {
                 var row = rows[index];
-                if (SeededRivals.IsRival(row.GamerId))
+                if (rivals.Contains(row.GamerId))
                     continue;
 
                 int rank = index + 1;

@@ -172,13 +172,14 @@ internal sealed class RaceTowers : Feature
                 End: row.GetProperty("rankEnd").GetInt32(), Buff: row.GetProperty("buffId").GetInt32()))
             .ToList();
         var buffs = new Dictionary<string, Dictionary<int, int>>();
+        var rivals = SeededRivals.Ids(call);
         for (int race = FirstRace; race <= LastRace; race++)
         {
             // The standing of the week that ended, with that week's rivals.
             foreach (var (row, index) in Board(call, race, season - 1).Select((row, index) => (row, index)))
             {
                 int rank = index + 1;
-                if (SeededRivals.IsRival(row.GamerId))
+                if (rivals.Contains(row.GamerId))
                     continue;
                 if (brackets.FirstOrDefault(bracket => bracket.Race == race && rank >= bracket.Start && rank <= bracket.End) is { Buff: > 0 } won)
                     (buffs.TryGetValue(row.GamerId, out var mine) ? mine : buffs[row.GamerId] = [])[race] = won.Buff;

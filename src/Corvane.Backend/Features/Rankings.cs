@@ -31,6 +31,8 @@ internal sealed class Rankings : Feature
             PRIMARY KEY (liker, day, target));
         CREATE INDEX ranking_likes_by_target ON ranking_likes (target);
         """,
+        // The rivals' ids took the shape of a player's; those of the old shape are enrolled anew at the next reading.
+        "DELETE FROM accounts WHERE gamer_id LIKE 'rival-%';",
     ];
 
     public override void Map(Routes routes)

@@ -19,7 +19,9 @@ internal static class SeededRivals
     private static readonly string[] Heads = ["Vel", "Dra", "Ost", "Kae", "Mor", "Tal", "Sen", "Bri", "Qua", "Lio", "Zer", "Hal"];
     private static readonly string[] Tails = ["wyn", "ko", "mira", "dris", "vane", "lor", "tesk", "ara", "nox", "ique", "ber", "sol"];
 
-    public sealed record Rival(string GamerId, string Nickname, int ProfileIcon, int ProfileBorder, int PassType, int Weapon, int Body, int Atk);
+    /// <param name="Draw">What its strength on a board is drawn from; it outlasts a change of the id.</param>
+    public sealed record Rival(
+        string GamerId, string Nickname, int ProfileIcon, int ProfileBorder, int PassType, int Weapon, int Body, int Atk, string Draw);
 
     /// <summary>
     /// The rivals of one board in one week with a strength in (0, 1], strongest first. Strengths fall from 1 towards 0 down the board,
@@ -30,7 +32,7 @@ internal static class SeededRivals
         var all = Seed(call, count);
         return
         [
-            .. all.Select((rival, index) => (rival, Strength: Math.Max(0.01, 1 - (index + Jitter($"{board}/{season}/{rival.GamerId}")) / (count + 1))))
+            .. all.Select((rival, index) => (rival, Strength: Math.Max(0.01, 1 - (index + Jitter($"{board}/{season}/{rival.Draw}")) / (count + 1))))
                 .OrderByDescending(pair => pair.Strength),
         ];
     }
@@ -48,12 +50,14 @@ internal static class SeededRivals
             var original = originals[i % originals.Length];
             var snapshot = original.GetProperty("snapshot");
             bool isOriginal = i < originals.Length;
+            var id = isOriginal ? original.GetProperty("gamerId").GetString()! : NamesakeId(i);
             var rival = new Rival(
-                isOriginal ? original.GetProperty("gamerId").GetString()! : $"rival-weekly-{i:000}",
+                id,
                 isOriginal ? original.GetProperty("nick_name").GetString()! : NameOf(i),
                 Int(original, "profile_icon"), Int(original, "profile_border"), Int(original, "applied_pass_type"),
                 snapshot.GetProperty("equipped_weapon_skin_id").GetInt32(), snapshot.GetProperty("equipped_hero_skin_id").GetInt32(),
-                (int)(snapshot.GetProperty("atk").GetInt32() * (isOriginal ? 1 : 0.6 + 0.8 * Jitter(NameOf(i)))));
+                (int)(snapshot.GetProperty("atk").GetInt32() * (isOriginal ? 1 : 0.6 + 0.8 * Jitter(NameOf(i)))),
+                isOriginal ? id : $"rival-weekly-{i:000}");
             Enroll(call, rival.GamerId, rival.Nickname, snapshot);
             rivals.Add(rival);
         }
@@ -78,7 +82,15 @@ internal static class SeededRivals
     /// <summary>A number of a rival's entry; 0 where the entry leaves it out.</summary>
     public static int Int(JsonElement item, string name) => item.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
 
-    public static bool IsRival(string gamerId) => gamerId.StartsWith("rival-", StringComparison.Ordinal);
+    /// <summary>The ids of every rival that a board can hold, for a settlement to pass over.</summary>
+    public static HashSet<string> Ids(Call call) =>
+    [
+        .. Originals(call).Select(rival => rival.GetProperty("gamerId").GetString()!),
+        .. Enumerable.Range(0, BoardDepth).Select(NamesakeId),
+    ];
+
+    // Shaped as a player's id, so that a namesake's profile reads like anyone else's.
+    private static string NamesakeId(int index) => Convert.ToHexStringLower(SVCrypt.GetSha256Hash($"rival/weekly/{index}"), 0, 8);
 
     private static string NameOf(int index) => Heads[index % Heads.Length] + Tails[index / Heads.Length % Tails.Length];
 

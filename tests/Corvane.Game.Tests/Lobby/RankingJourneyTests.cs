@@ -1,3 +1,4 @@
+using Corvane.Dev.Autoplay;
 using Corvane.Backend;
 using static Corvane.Game.Tests.JourneySteps;
 
@@ -141,6 +142,21 @@ public sealed class RankingJourneyTests
         Assert.Equal(Player.CurrentLevel, stored.level);
         Assert.Equal(6, stored.equipment_enhancements.Count);
         Assert.Equal(weapon.equipmentId, Assert.Single(stored.equipped_equipments, piece => piece.equipmentType == (int)EquipmentType.Weapon).equipment.equipmentId);
+    }
+
+    [Fact]
+    public void An_account_that_has_cleared_stages_is_ranked_and_its_rivals_read_as_players()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        new TypicalAccount(game).AdvanceToStage(StageIds.First + 12);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
+        game.Tap("RankingBoardButton");
+        game.Until(nameof(RankingDisplaySlot));
+
+        var mine = Managers.Get<RankingManager>().GetMyStageRankingData();
+        Assert.Equal(StageIds.First + 11, mine?.stage_id);
+        Assert.False(game.Sees(Visible("my_ranking_not_found")));
+        Assert.All(Managers.Get<RankingManager>().GetNormalStageRankingData(), row => Assert.Matches("^[0-9a-f]{16}$", row.gamerId));
     }
 
     [Theory]

@@ -19,6 +19,7 @@ public sealed class TypicalAccount(GameDriver game)
         int cleared = StageIds.IsNormal(stageID) ? stageID - StageIds.First : stageID % 100;
         foreach (var stage in NormalStages().Take(cleared))
             Clear(stage);
+        ReportBestClear();
     }
 
     /// <summary>Clears stage after stage, and the last one over again, until the player has this level.</summary>
@@ -27,6 +28,7 @@ public sealed class TypicalAccount(GameDriver game)
         var stages = NormalStages();
         for (int i = 0; Player.CurrentLevel < level && Player.CanLevelUp(); i++)
             Clear(stages[Math.Min(i, stages.Count - 1)]);
+        ReportBestClear();
     }
 
     /// <summary>Wears the best of the inventory and buys upgrades, a step of each kind in turn, until nothing is affordable.</summary>
@@ -43,6 +45,13 @@ public sealed class TypicalAccount(GameDriver game)
         game.Frames(1);
         Managers.Get<UIManager>().Hide<CardUnlockPopupUI>();
         game.Frames(1);
+    }
+
+    /// <summary>The server ranks a player by the clears that battles report to it; the best one stands for all.</summary>
+    private void ReportBestClear()
+    {
+        if (Player.GetHighestClearedNormalStageID() is var best and > 0)
+            game.Await(ClearReport.SendStageClearAsync(best, []));
     }
 
     private static List<StageDataSO> NormalStages() => Stages.GetAllStageDataAsList().FindAll(stage => StageIds.IsNormal(stage.stageID));

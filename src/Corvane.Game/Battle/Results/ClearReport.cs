@@ -19,11 +19,14 @@ public static class ClearReport
             _ => result.IsCleared ? SendNormalStageResultAsync(result) : Task.CompletedTask,
         });
 
-    private static Task SendNormalStageResultAsync(GameResultData result) => Server.SendStageClearDataAsync(new StageClearData
+    private static Task SendNormalStageResultAsync(GameResultData result) => SendStageClearAsync(result.StageID, result.UnitStats.Keys);
+
+    /// <summary>Tells the ranking that a normal stage was cleared, with the units that fought for it and the player as he is now.</summary>
+    public static Task SendStageClearAsync(int stageID, IEnumerable<EUnitType> units) => Server.SendStageClearDataAsync(new StageClearData
     {
         profile_border = Player.EquippedFrameIndex,
         profile_icon = Player.EquippedIconIndex,
-        stage_id = result.StageID,
+        stage_id = stageID,
         equip_weapon = Skins.EquippedWeaponSkinID,
         equip_body = Skins.EquippedHeroSkinID,
         atk = Attack,
@@ -31,7 +34,7 @@ public static class ClearReport
         user_level = Player.CurrentLevel,
         units_info =
         [
-            .. result.UnitStats.Keys
+            .. units
                 .Select(kind => new UnitInfo { unit_type = (int)kind, unit_level = Cards.GetUnitSelectionCount(kind) })
                 .Where(unit => unit.unit_level > 0),
         ],
