@@ -41,6 +41,33 @@ public sealed class LuckyRollManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_spin_the_wheel_refuses_is_told_in_the_players_language()
+    {
+        Prepare(3, EEventType.LuckyRoll);
+        string refused = LuckyRoll.RouletteService.Spin(1, null).ErrorMessage;
+        Assert.True(Locales.Select("ko"));
+        try
+        {
+            Assert.Equal("티켓이 부족합니다", LuckyRollRoulettePanel.PlayerText(refused));
+            foreach (var (error, key) in new[]
+                     {
+                         ("Roulette data not loaded", "luckyroll_error_not_loaded"), ("Failed to select reward", "luckyroll_error_no_reward"),
+                         ("Manager not initialized", "luckyroll_error_not_ready"),
+                         (LuckyRollRouletteService.GuaranteePendingMessage, "luckyroll_claim_guaranteed_first"),
+                         ("Reward None could not be granted", "luckyroll_spin_failed"), ("", "luckyroll_spin_failed"),
+                     })
+            {
+                Assert.Equal(Loc.Text(key), LuckyRollRoulettePanel.PlayerText(error));
+                Assert.NotEqual(StringTables.For("en")[key], Loc.Text(key));
+            }
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
+    [Fact]
     public void Each_variant_keeps_its_record_a_switch_resets_neither_and_a_new_season_starts_at_zero_without_tickets()
     {
         Prepare(3, EEventType.LuckyRoll);

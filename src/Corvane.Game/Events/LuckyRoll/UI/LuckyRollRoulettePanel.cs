@@ -242,7 +242,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
             var result = draw.First;
             if (!result.Success)
             {
-                ToastManager.ShowToast(result.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
+                ToastManager.ShowToast(PlayerText(result.ErrorMessage));
                 return;
             }
 
@@ -264,7 +264,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         catch (Exception exception)
         {
             RLog.LogError($"[LuckyRollRoulettePanel] 스핀 실패: {exception.Message}");
-            ToastManager.ShowToast("Spin failed");
+            ToastManager.ShowToast(Loc.Text("luckyroll_spin_failed"));
         }
         finally
         {
@@ -287,7 +287,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
             var draw = service.MultiSpinGranted(spinCount, selections);
             var all = draw.Succeeded;
             if (draw.Results[^1] is { Success: false } failed)
-                ToastManager.ShowToast(failed.ErrorMessage is { Length: > 0 } message ? message : "Spin failed");
+                ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
             if (!_skipAnimation)
                 await PlayInTurnAsync(all);
 
@@ -304,7 +304,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         catch (Exception exception)
         {
             RLog.LogError($"[LuckyRollRoulettePanel] 멀티스핀 실패: {exception.Message}");
-            ToastManager.ShowToast("Multi-spin failed");
+            ToastManager.ShowToast(Loc.Text("luckyroll_multi_spin_failed"));
         }
         finally
         {
@@ -377,4 +377,15 @@ public sealed partial class LuckyRollRoulettePanel : Widget
 
         AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
     }
+
+    /// <summary>Why a spin was refused, in the player's language; an unforeseen failure reads "Spin failed".</summary>
+    public static string PlayerText(string? error) => Loc.Text(error switch
+    {
+        "Not enough tickets" => "luckyroll_error_not_enough_tickets",
+        "Roulette data not loaded" => "luckyroll_error_not_loaded",
+        "Failed to select reward" => "luckyroll_error_no_reward",
+        "Manager not initialized" => "luckyroll_error_not_ready",
+        LuckyRollRouletteService.GuaranteePendingMessage => "luckyroll_claim_guaranteed_first",
+        _ => "luckyroll_spin_failed",
+    });
 }
