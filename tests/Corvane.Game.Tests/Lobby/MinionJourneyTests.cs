@@ -177,6 +177,21 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void The_stat_popup_titles_itself_when_the_opener_gives_no_title_and_ignores_what_is_not_a_list()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<AllStatPopup>(new List<(string, string)> { ("A", "+1"), ("B", "+2") });
+        Assert.Equal((Loc.Text(AllStatPopup.DefaultTitleKey), 2), (popup.Title, popup.RowCount));
+        Assert.NotEqual(AllStatPopup.DefaultTitleKey, popup.Title);
+        popup.Initialize([("C", "+3")], "");
+        Assert.Equal((Loc.Text(AllStatPopup.DefaultTitleKey), 1), (popup.Title, popup.RowCount));
+        game.Hide(popup);
+
+        popup = game.Show<AllStatPopup>("not a list");
+        Assert.Equal(0, popup.RowCount);
+    }
+
+    [Fact]
     public void A_tap_during_the_results_entrance_leaves_the_panel_in_place_and_opaque_and_it_still_closes_itself()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -13,7 +13,9 @@ public sealed class MinionStatsDisplayComponent : Widget
     {
         var minions = Managers.Get<MinionManager>();
         var save = minions.GetMinionSaveData(minionId);
-        _frame.SetRarity((save?.currentRarity ?? minions.GetMinionData(minionId)?.minionRarity ?? EMinionRarity.Uncommon).ToRarity());
+        var rarity = save is { isUnlocked: true } ? save.currentRarity : minions.GetMinionData(minionId)?.minionRarity;
+        if (rarity is { } shown)
+            _frame.SetRarity(shown.ToRarity());
         if (minions.GetMinionIcon(minionId) is { } icon)
             _icon.Sprite = icon;
         _stars.Show((save?.currentRank ?? 0) + 1, 4);

@@ -5,11 +5,25 @@ public sealed partial class AllStatPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>The title when the opener gives none.</summary>
+    public const string DefaultTitleKey = "minion_stat_info";
+
+    public string Title => _title.Text;
+
+    public int RowCount => _rows.Count;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var stats = param.At<List<(string Label, string Value)>>(0) ?? [];
-        _title.Text = param.At<string>(1) ?? "";
+        if (param.At<List<(string Label, string Value)>>(0) is { } stats)
+            Initialize(stats, param.At<string>(1) ?? Loc.Text(DefaultTitleKey));
+    }
+
+    /// <summary>The pairs in order under the title; an empty title keeps the one shown.</summary>
+    public void Initialize(List<(string Label, string Value)> stats, string title)
+    {
+        if (title.Length > 0)
+            _title.Text = title;
         _rows.Show(stats, (row, stat) => row.Setup(stat.Label, stat.Value));
     }
 }

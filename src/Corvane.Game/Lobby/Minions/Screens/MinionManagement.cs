@@ -147,7 +147,7 @@ public sealed class MinionDisplayIcon : Widget
         _stars.Node.Active = unlocked;
         _stars.Show(unlocked ? save!.currentRank + 1 : 0, 4);
         _locked.SetActive(!unlocked);
-        _equipped.SetActive(save is { isEquipped: true, isUnlocked: true });
+        _equipped.SetActive(save is { isEquipped: true });
         ShowFragments(data, unlocked);
         _redDot.NodeID = $"Lobby.Headquarter.Minion.MinionManagement.{data.id}";
     }

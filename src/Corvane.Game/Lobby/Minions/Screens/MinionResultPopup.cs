@@ -134,6 +134,7 @@ public sealed partial class MinionResultPopup : UIBase
             return;
 
         _ = _group.TweenFade(0, _fadeSeconds).OnRealTime();
+        _ = _panelGroup.TweenFade(0, _fadeSeconds).OnRealTime();
         if (!await Wait.Seconds(_fadeSeconds, token).Completes())
             return;
 

@@ -54,5 +54,9 @@ public sealed partial class MinionUpgradeUI
                 Nest(out _costBox),
                 Button(out upgradeButton, Body(out upButtonText, levelUpButtonKey), Tone.Primary).Wide().RedDot(out _upgradeButtonRedDot),
                 Nest(out _tooltip))
-            .Also(_ => _skillBox.Tooltip = _tooltip);
+            .Also(_ =>
+            {
+                _skillBox.Tooltip = _tooltip;
+                _levelUpTab.PlaysClickSound = _rankUpTab.PlaysClickSound = false;
+            });
 }
