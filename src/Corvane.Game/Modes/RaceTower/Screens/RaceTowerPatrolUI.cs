@@ -45,7 +45,7 @@ public sealed partial class RaceTowerPatrolUI : UIBase
         if (best < RaceTowerUtility.StageIdBase + 1)
             _clearStageText.SetKey("race_tower_no_cleared_stage");
         else
-            _clearStageText.SetKey("race_tower_floor_format", RaceTowerUtility.GetStageNumber(best));
+            _clearStageText.SetKey("stage_name_format", RaceTowerUtility.GetStageNumber(best));
         UpdateTimerDisplay();
         UpdateRewardPreview();
         UpdateHourlyRewardRates();

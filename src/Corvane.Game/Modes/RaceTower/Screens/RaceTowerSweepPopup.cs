@@ -36,7 +36,7 @@ public sealed partial class RaceTowerSweepPopup : UIBase
         if (best < RaceTowerUtility.StageIdBase + 1)
             _clearStageText.Text = "-";
         else
-            _clearStageText.SetKey("race_tower_floor_format", RaceTowerUtility.GetStageNumber(best));
+            _clearStageText.SetKey("stage_name_format", RaceTowerUtility.GetStageNumber(best));
         _rewards.Show(_manager.CalculateSweepReward(best, 1), (item, reward) => item.SetupItem(reward.Key, reward.Value));
         UpdateSweepButtons(left);
     }
