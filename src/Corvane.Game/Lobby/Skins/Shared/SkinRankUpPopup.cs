@@ -11,6 +11,8 @@ public sealed partial class SkinRankUpPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+
     /// <summary>Raised after each rank-up, for the screen beneath to redraw.</summary>
     public static event Action? RankedUp;
 
