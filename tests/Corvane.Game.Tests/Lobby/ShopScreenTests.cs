@@ -90,6 +90,18 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_clear_package_popup_offers_its_highest_open_package_under_one_numbered_tab_without_arrows()
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(2006);
+        var popup = _game.Show<ClearPackagePopup>();
+        Assert.Equal(["kx_clear_pack_2"], popup.Packages.DisplayProductIds);
+        var tab = Assert.Single(Sight.Find($"{nameof(ClearPackagePopup)}/{nameof(SimpleTabUiComponent)}"));
+        Assert.Contains("1", tab.GetAllInChildren<Label>().Select(label => label.Text));
+        Assert.Empty(Sight.Find("ClearPackagePopup/PrevButton"));
+        Assert.Empty(Sight.Find("ClearPackagePopup/NextButton"));
+    }
+
+    [Fact]
     public void A_cancelled_purchase_shows_the_stores_own_message()
     {
         Managers.Get<PlayerDataManager>().AddClearedStage(2003);

@@ -164,7 +164,7 @@ public sealed class ShopTests : AccountTest
 
         // A gold offer that the player cannot pay for leads to the gems as well, and closing them says so.
         Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
-        Game.Tap("GoldOffer3/Button");
+        Game.Tap("GoldOffer3/PurchaseButton");
         Game.ClosePopup(nameof(GemShopPopup));
         Assert.Single(closed);
     }
@@ -189,6 +189,36 @@ public sealed class ShopTests : AccountTest
         Game.Wait(0.5);
         Assert.False(Game.Sees(nameof(GemShopPopup)));
         Assert.Equal(1, Manager<TimeLimitedShopManager>().GetItemPurchaseCount(203, EShopCycleType.Weekly));
+    }
+
+    [Fact]
+    public void Gold_offers_read_in_bare_digits_and_a_cancelled_gem_bundle_gets_the_shops_own_words()
+    {
+        Game.Restart(Place.Lobby);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 5000 - Wallet.GetCurrency(ECurrencyType.Gem));
+        Game.Tap("ShopTab");
+        Assert.Equal(["120000", "1000"], TextsOf("GoldOffer5").Where(text => text.Contains("000")));
+        Assert.Contains("1000", TextsOf("GoldOffer1"));
+
+        Game.Tap("GemBundle1/PurchaseButton");
+        Game.Tap("CancelOrder");
+        Game.Until($"\"{Loc.Text("iap_error_default")}\"");
+    }
+
+    [Fact]
+    public void A_materials_price_icon_tells_of_the_material_and_a_daily_offer_reads_in_bare_digits()
+    {
+        Game.Restart(Place.Lobby);
+        Game.Tap("ShopTab");
+        Assert.Equal(["5", "800"], TextsOf("Material1").Where(text => text.All(char.IsAsciiDigit)));
+        Game.Tap("Material1/CostIconButton");
+        Game.Until(nameof(ItemDetailPopupUI));
+        Assert.Contains(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.RandomKit)!.currencyName), Game.Texts);
+        Assert.DoesNotContain(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gold)!.currencyName), TextsOf(nameof(ItemDetailPopupUI)));
+        Game.ClosePopup(nameof(ItemDetailPopupUI));
+
+        Game.Tap("DailyShopButton");
+        Assert.Contains("2000", TextsOf("DailyOffer1"));
     }
 
     private static List<string> TextsOf(string target) =>

@@ -27,6 +27,16 @@ public sealed class PurchaseTests : IDisposable
     [InlineData("kx_pass_daily_2", "kx_pass_daily_3")]
     [InlineData("kx_pass_skin_2", "kx_pass_skin_3")]
     [InlineData("kx_pass_minion_2", "kx_pass_minion_3")]
+    [InlineData("kx_pass_curtaincall_2", "kx_pass_curtaincall_3")]
+    [InlineData("kx_newbie_pack_1", "kx_newbie_pack_2")]
+    [InlineData("kx_newbie_pack_2", "kx_newbie_pack_3")]
+    [InlineData("kx_newbie_pack_3", "kx_newbie_pack_4")]
+    [InlineData("kx_clear_pack_1", "kx_clear_pack_2")]
+    [InlineData("kx_clear_pack_2", "kx_clear_pack_3")]
+    [InlineData("kx_limited_pack_1", "kx_limited_pack_2")]
+    [InlineData("kx_equipment_pack_1", "kx_equipment_pack_2")]
+    [InlineData("kx_gem_pack_1", "kx_gem_pack_2")]
+    [InlineData("kx_gem_pack_2", "kx_gem_pack_3")]
     public void A_bigger_pack_or_a_higher_pass_beside_a_smaller_one_costs_more(string smaller, string bigger)
     {
         var store = new LocalStore(Path.Combine(_game.DataFolder, TestShop.OrdersFile));

@@ -14,6 +14,12 @@ internal sealed class ShopGallery : IGallery
             game.Wait(0.5);
             game.Tap("GoldShopItemUI");
         }),
+        InLobby("ShopMainUI.materials", game =>
+        {
+            game.Show<ShopMainUI>();
+            game.Wait(0.5);
+            game.Tap("MaterialShopItemUI");
+        }),
         InLobby("ShopMainUI.gems", game =>
         {
             game.Show<ShopMainUI>();

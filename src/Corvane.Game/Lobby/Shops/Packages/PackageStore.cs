@@ -6,10 +6,28 @@ public static class PackageStore
     public const int Benefit = 700;
 
     /// <summary>
-    /// Starts the purchase. A refusal or failure is shown with the store's own message; the grant itself arrives through the
-    /// product's route, whose events refresh the screens.
+    /// Starts the purchase; a failure is told with the store's own message. The grant itself arrives through the product's route,
+    /// whose events refresh the screens.
     /// </summary>
-    public static void Buy(string productId, Action<bool, string>? answered = null)
+    public static void Buy(string productId, Action<bool, string>? answered = null) => Buy(productId, message =>
+    {
+        if (!string.IsNullOrEmpty(message))
+            ToastManager.ShowToast(message, 2, ToastType.Error);
+    }, answered);
+
+    /// <summary>
+    /// Starts the purchase, and keeps the store's message of a failure in the log as well (a warning: a cancel is the player's
+    /// choice). The player is told in the store's words, which say what happened, where "cancelled" would be wrong for a refusal.
+    /// </summary>
+    public static void Buy(string productId, string logPrefix) => Buy(productId, message =>
+    {
+        RLog.LogWarning(logPrefix + message);
+        if (!string.IsNullOrEmpty(message))
+            ToastManager.ShowToast(message, 2, ToastType.Error);
+    });
+
+    /// <summary>Starts the purchase and plays the button's click; <paramref name="failed"/> tells the player of a refusal.</summary>
+    public static void Buy(string productId, Action<string> failed, Action<bool, string>? answered = null)
     {
         if (Managers.GetManager<IAPManager>() is not { } store)
             return;
@@ -18,8 +36,8 @@ public static class PackageStore
         {
             if (!success)
             {
+                failed(message);
                 ServerLoadingPopupUI.Hide();
-                ToastManager.ShowToast(string.IsNullOrEmpty(message) ? "iap_purchase_failed" : message, 2, ToastType.Error);
             }
 
             answered?.Invoke(success, message);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One daily offer: its icon, name, amount and price, what is left today, and a button that buys, claims or plays an ad.</summary>
@@ -81,7 +83,7 @@ public sealed class DailyShopItemComponent : Widget
         if (item.iconPath.Length > 0 && ResourceUtility.LoadSprite(item.iconPath) is { } icon)
             _itemIconImage.Sprite = icon;
         _itemNameText.SetKey(item.itemName);
-        _itemCountText.Text = NumberText.Short(item.rewardAmount);
+        _itemCountText.Text = item.rewardAmount.ToString(CultureInfo.InvariantCulture);
         switch (item.costType)
         {
             case DailyShopManager.Free:
@@ -107,7 +109,7 @@ public sealed class DailyShopItemComponent : Widget
         _purchaseButtonText.Color = isCurrency && !_canPurchase && !limitReached ? Short : Color.White;
         _purchaseButtonText.Text = limitReached ? ""
             : _canPurchase && _isProcessingPurchase ? Loc.Text("daily_shop_processing")
-            : isCurrency ? NumberText.Count(item.costAmount)
+            : isCurrency ? item.costAmount.ToString(CultureInfo.InvariantCulture)
             : Loc.Text(_canPurchase ? "daily_shop_free" : "daily_shop_unavailable");
         _purchaseButton.SetTone(_canPurchase ? Tone.Secondary : Tone.Quiet);
     }

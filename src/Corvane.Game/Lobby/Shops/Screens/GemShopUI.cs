@@ -47,7 +47,8 @@ public sealed partial class GemShopUI : Widget
         this.SubscribeWhileEnabled<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
     }
 
-    private static string TextOr(string key, string fallback) => Loc.Text(key) is { Length: > 0 } text && text != key ? text : fallback;
+    private static string TextOr(string? key, string fallback) =>
+        key is { Length: > 0 } && Loc.TextOr(key, "") is { Length: > 0 } text && text != key ? text : fallback;
 
     private static void OnIAPInitializeFailed()
     {
@@ -58,7 +59,8 @@ public sealed partial class GemShopUI : Widget
     private void OnGemShopPurchase(GemShopPurchaseEventData message) =>
         _shopItemUIs.FirstOrDefault(row => row.ItemID == message.ItemID)?.UpdateUI();
 
-    // The store words its failures itself; the popup keeps to one text.
+    // The section reads the store's message as a text key, which the store's own wording never is, so it says "iap_error_default";
+    // the popup keeps to one key.
     private void OnIAPPurchaseFailed(IAPPurchaseEventData message)
     {
         if (message.Success)
@@ -66,7 +68,7 @@ public sealed partial class GemShopUI : Widget
 
         string text = IsPopup
             ? TextOr("iap_purchase_failed", TextOr("iap_error_default", "failed"))
-            : message.ErrorMessage is { Length: > 0 } error ? error : TextOr("iap_error_default", DefaultFailure);
+            : TextOr(message.ErrorMessage, TextOr("iap_error_default", DefaultFailure));
         ToastManager.ShowToast(text, IsPopup ? 1f : 0.5f);
     }
 }

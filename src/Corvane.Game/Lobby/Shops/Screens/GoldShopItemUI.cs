@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One gold offer: the reward, today's limit, a discount, and one button: buy, free, or after an ad.</summary>
@@ -14,7 +16,9 @@ public sealed class GoldShopItemUI : Widget
     private Element _discountGroup = null!;
     private Label _discountRateText = null!;
     private Label _originalCostText = null!;
-    private ShopButtonComponent _purchaseButton = null!;
+    private Button _purchaseButton = null!;
+    private Image _costIcon = null!;
+    private Label _costAmountText = null!;
     private Button _freeButton = null!;
     private Element _freeButtonClaimableOverlay = null!;
     private Button _adButton = null!;
@@ -45,19 +49,19 @@ public sealed class GoldShopItemUI : Widget
         bool soldOut = item.dailyLimit != -1 && remaining < 1;
         bool paid = !item.isFree && !item.isAd;
         _disabledOverlay.SetActive(soldOut);
-        _purchaseButton.SetActive(paid);
-        _purchaseButton.SetInteractable(!soldOut);
+        _purchaseButton.Element.SetActive(paid);
+        _purchaseButton.Interactable = !soldOut;
         _freeButton.Element.SetActive(item.isFree);
         _freeButton.Interactable = !soldOut;
         _freeButtonClaimableOverlay.SetActive(item.isFree && !soldOut);
-        _adButton.Element.SetActive(item.isAd && !item.isFree);
+        _adButton.Element.SetActive(item.isAd);
         _adButton.Interactable = !soldOut;
         if (paid)
-            _purchaseButton.SetCost(shop.GetActualCost(item));
+            _costAmountText.Text = Digits(shop.GetActualCost(item));
 
         _discountGroup.SetActive(item.discountRate >= 1 && paid);
         _discountRateText.Text = "-" + NumberText.Percent(item.discountRate);
-        _originalCostText.Text = NumberText.Count(item.costAmount);
+        _originalCostText.Text = Digits(item.costAmount);
     }
 
     public void OnPurchaseButtonClicked(EPurchaseType purchaseType)
@@ -84,7 +88,13 @@ public sealed class GoldShopItemUI : Widget
                                 .Gap(Theme.GapSmall).AlignSelf(Align.Start).As(out _discountGroup))
                         .Gap(4).Flex(),
                     Stack(
-                        Nest(out _purchaseButton),
+                        Button(
+                                out _purchaseButton,
+                                Column(
+                                        Heading("ui_purchase"),
+                                        Row(Icon(out _costIcon, Icons.Gem, Theme.IconSmall), Body(out _costAmountText)).Gap(Theme.GapSmall))
+                                    .Gap(0))
+                            .OnClick(() => OnPurchaseButtonClicked(EPurchaseType.Purchase)),
                         Button(out _freeButton, "shop_free", Tone.Confirm).Small().OnClick(() => OnPurchaseButtonClicked(EPurchaseType.Free))
                             .Over(Badge(out _freeButtonClaimableOverlay)),
                         Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading("shop_free")), Tone.Secondary).Small()
@@ -98,14 +108,13 @@ public sealed class GoldShopItemUI : Widget
             return;
 
         _itemNameText.SetKey(item.itemName);
-        _itemCountText.Text = NumberText.Short(item.rewardAmount);
+        _itemCountText.Text = Digits(item.rewardAmount);
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.rewardType) is { } reward)
             _rewardFrame.SetRarity(reward.rarity.ToRarity());
-        if (ResourceUtility.LoadSprite(ICON_PATH_PREFIX + Math.Clamp(item.itemID - 1, 0, 4)) is { } sprite)
+        if (ResourceUtility.LoadSprite(ICON_PATH_PREFIX + (item.itemID - 1).ToString(CultureInfo.InvariantCulture)) is { } sprite)
             _rewardIcon.Sprite = sprite;
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.costType) is { } cost)
-            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, GetCost(item), () => OnPurchaseButtonClicked(EPurchaseType.Purchase));
     }
 
-    private static int GetCost(GoldShopDataSO item) => Shop?.GetActualCost(item) ?? item.costAmount;
+    // The offers' amounts and prices are written in bare digits.
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

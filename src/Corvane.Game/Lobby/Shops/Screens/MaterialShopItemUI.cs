@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One material: what a unit gives, its price, what is left today, and a button to the quantity popup.</summary>
@@ -8,7 +10,9 @@ public sealed class MaterialShopItemUI : Widget
     private Label _limitText = null!;
     private Image _rewardIcon = null!;
     private Box _rewardFrame = null!;
-    private ShopButtonComponent _purchaseButton = null!;
+    private Button _purchaseButton = null!;
+    private Image _costIcon = null!;
+    private Label _costAmountText = null!;
     private Button _costIconButton = null!;
     private Element _disabledOverlay = null!;
     private MaterialShopDataSO? _itemData;
@@ -33,18 +37,24 @@ public sealed class MaterialShopItemUI : Widget
         int remaining = shop.GetRemainingPurchaseCount(item.itemID);
         _limitText.Text = ShopPrices.DailyLimit(remaining, item.dailyLimit);
         _disabledOverlay.SetActive(remaining < 1);
-        _purchaseButton.SetInteractable(remaining > 0);
-        _purchaseButton.UpdateCostDisplay();
+        _purchaseButton.Interactable = remaining > 0;
     }
 
     protected override Element Build() =>
         Tile(
-                ItemFrame(out _rewardFrame, out _rewardIcon, 180).Tappable(out _costIconButton).OnClick(OnCostIconButtonClicked)
+                ItemFrame(out _rewardFrame, out _rewardIcon, 180)
                     .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6)),
                 Caption(out _itemNameText).Wrap(),
                 Caption(out _limitText).Tinted(Theme.Muted),
                 Spacer(),
-                Nest(out _purchaseButton))
+                Button(
+                        out _purchaseButton,
+                        Column(
+                                Heading("ui_purchase"),
+                                Row(Icon(out _costIcon, Theme.IconSmall).Tappable(out _costIconButton).OnClick(OnCostIconButtonClicked), Body(out _costAmountText))
+                                    .Gap(Theme.GapSmall))
+                            .Gap(0))
+                    .Wide().OnClick(OnPurchaseButtonClicked))
             .Gap(8).Pad(16, 20).Flex()
             .Over(Veil(out _disabledOverlay, Icons.Check));
 
@@ -72,9 +82,9 @@ public sealed class MaterialShopItemUI : Widget
         CurrencyIcons.Apply(_rewardIcon, item.rewardType);
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.rewardType) is { } reward)
             _rewardFrame.SetRarity(reward.rarity.ToRarity());
-        _rewardAmountText.Text = NumberText.Short(item.rewardAmount);
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(item.costType) is { } cost)
-            _purchaseButton.Initialize(Loc.Text("ui_purchase"), cost, item.costAmount, OnPurchaseButtonClicked);
+        CurrencyIcons.Apply(_costIcon, item.costType);
+        _rewardAmountText.Text = item.rewardAmount.ToString(CultureInfo.InvariantCulture);
+        _costAmountText.Text = item.costAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnPurchaseButtonClicked()

@@ -3,6 +3,8 @@ namespace Corvane.Game.Lobby.Shops;
 /// <summary>One clear package: its number, its rebate, its rewards, a lock until its stage is cleared, and the buy button.</summary>
 public sealed partial class ClearPackageItem : Widget
 {
+    private const string Tag = "[ClearPackageItem] 구매 실패: ";
+
     private string _productId = "";
     private ClearPackageProductData? _productData;
     private ClearPackageManager? _manager;
@@ -83,6 +85,6 @@ public sealed partial class ClearPackageItem : Widget
         if (!_isStageConditionMet)
             ToastManager.ShowToast(StageRequirement(_productData.requiredStageId));
         else
-            PackageStore.Buy(_productId);
+            PackageStore.Buy(_productId, Tag);
     }
 }

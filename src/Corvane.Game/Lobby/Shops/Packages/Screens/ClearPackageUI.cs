@@ -36,9 +36,8 @@ public sealed partial class ClearPackageUI : Widget
     {
         _displayProductIds = GetDisplayProductIds();
         _viewportMask.Active = _displayProductIds.Count > 0;
-        _currentIndex = Math.Clamp(_currentIndex, 0, Math.Max(0, _displayProductIds.Count - 1));
+        _currentIndex = 0;
         _tabs.Show(_displayProductIds, (tab, _, index) => tab.Setup(NumberText.Count(index + 1), () => GoToIndex(index)));
-        _tabs.Container.Active = _displayProductIds.Count > 1;
         ShowCurrent();
     }
 

@@ -6,6 +6,8 @@ namespace Corvane.Game.Lobby.Shops;
 /// </summary>
 public sealed partial class LimitedPackageItem : Widget
 {
+    private const string Tag = "[LimitedPackageItem] Purchase failed: ";
+
     private string _productId = "";
     private LimitedPackageProductData? _productData;
     private CancellationTokenSource? _countdownCts;
@@ -78,7 +80,7 @@ public sealed partial class LimitedPackageItem : Widget
         if (Manager?.CanPurchase(_productId) != true)
             ToastManager.ShowToast("limited_package_expired", 2, ToastType.Error);
         else
-            PackageStore.Buy(_productId);
+            PackageStore.Buy(_productId, Tag);
     }
 
     private void WriteCountdown(LimitedPackageManager manager) =>

@@ -134,10 +134,15 @@ public sealed partial class NewbiePackageView : Widget
             return;
 
         if (!manager.IsPurchased(id))
-            PackageStore.Buy(id, (success, message) => OnPurchaseResult(id, success, message));
-        else if (manager.GetClaimableDays(id).Count > 0)
         {
-            manager.ClaimAllAvailableRewards(id, showRewardPopup: true).Detach();
+            // The popup and the panel word a refused payment each in their own text.
+            string refused = Loc.Text(_showsTabs ? "iap_purchase_failed" : "purchase_failed");
+            PackageStore.Buy(id, _ => ToastManager.ShowToast(refused, 0.1f), (success, message) => OnPurchaseResult(id, success, message));
+        }
+        else
+        {
+            if (manager.GetClaimableDays(id).Count > 0)
+                manager.ClaimAllAvailableRewards(id, showRewardPopup: true).Detach();
             AudioUtils.PlayButtonClick();
         }
     }
