@@ -12,6 +12,8 @@ public sealed class CurtainCallSeasonTests : AccountTest
 
     private int Enters => Requests.Count(request => request.Path.EndsWith("/curtaincall/enter"));
 
+    private int Resets => Requests.Count(request => request.Path.EndsWith("/curtaincall/resetLastSeasonData"));
+
     private void Enter()
     {
         Game.Until(() => CurtainCall.IsRecordLoaded);
@@ -40,6 +42,8 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.Equal((season, season, season), (CurtainCall.CurrentSeasonId, record.seasonNumber, record.ccSeasonLastEntered));
         Assert.True(CurtainCall.IsEventActive && CurtainCall.IsSeasonReady);
         Assert.NotEmpty(CurtainCall.RankingUnlockAt);
+        // A new record entering a later season clears the one before it on the server, as any record without a rank does.
+        Assert.Equal(season > 1 ? 1 : 0, Resets);
 
         Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
         Assert.Equal(1, Enters);
@@ -76,6 +80,9 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.True(claim.Success);
         Assert.True(claim.RankingRewards.GetValueOrDefault(ECurrencyType.Gem) > 0);
         Assert.Equal(gems + claim.TotalRewards[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        // The milestones left unpaid come with it, and the player is told so in words.
+        Assert.NotEmpty(claim.ProgressRewards);
+        Game.Until($"\"{Loc.Text("curtaincall_unclaimed_progress_reward_granted")}\"");
         record = CurtainCall.GetSaveData();
         Assert.True(CurtainCall.IsSeasonReady);
         Assert.Equal((season + 1, 0, 0, false), (record.seasonNumber, record.ccCurrentPoint, record.ccPassCurrentXP, record.ccPassIapUnlocked));

@@ -134,8 +134,8 @@ public sealed partial class CurtainCallManager
             return;
         }
 
-        // A record that never held a season has nothing on the server to clear.
-        if (record.seasonNumber <= 0)
+        // The season before is cleared on the server first; before the first season there is none.
+        if (LastSeason() < 1)
             FinishSeasonChange(record);
         else
             await ResetSeasonWithoutRewardAsync(LastSeason(), _currentSeasonId);
