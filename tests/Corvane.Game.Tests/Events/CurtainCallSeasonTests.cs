@@ -133,4 +133,24 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.True(popup.RankingItems.Count >= 3);
         Assert.DoesNotContain(popup.RankingItems, row => row.nick_name == "Old");
     }
+
+    [Fact]
+    public void In_its_last_hours_the_ranking_still_counts_the_days_and_writes_ranks_and_points_in_bare_digits()
+    {
+        var left = EventDays.UntilEnd(Live(), EventDays.Now)!.Value;
+        Game.AdvanceClock(left - TimeSpan.FromHours(2) - TimeSpan.FromMinutes(30));
+        Game.Restart(Place.Lobby);
+        Enter();
+        var record = new CurtainCallRankData
+        {
+            rankingResult = [new CurtainCallRankEntry { nick_name = "Ardent", rank = 1, minigame_point = 12_500 }],
+            myRankInfo = new CurtainCallRankEntry { nick_name = "Me", rank = 1_204, minigame_point = 3_400 },
+        };
+        var popup = Manager<UIManager>().Show<CurtaincallEventRankingPopup>(record)!;
+        Game.Await(popup.WhenLoaded);
+        Assert.Equal(Loc.Text("remaining_time_format_full", 0, 2, 29), popup.RemainingTimeText);
+        Game.Wait(0.5);
+        var shown = popup.Element.GetAllInChildren<Label>().Where(label => label.Element.ActiveInHierarchy).Select(label => label.Text).ToHashSet();
+        Assert.Superset(new HashSet<string> { "12500", "1204", "3400" }, shown);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>A line of the curtain call's ranking: a group's header, or a player's medal or rank, picture, name, points and last play.</summary>
@@ -53,13 +55,13 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
         _userName.Text = row.nick_name;
         int passType = row.applied_pass_type is 2 or 3 ? row.applied_pass_type : 0;
         _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType != 0);
-        _rankingText.Text = row.rank > 0 ? NumberText.Count(row.rank) : "-";
+        _rankingText.Text = row.rank > 0 ? row.rank.ToString(CultureInfo.InvariantCulture) : "-";
         bool medal = row.rank is >= 1 and <= 3;
         _topRankingImage.SetVisible(medal);
         _rankingText.SetVisible(!medal);
         if (medal)
             _topRankingImage.Color = RankingDisplaySlot.MedalColors[row.rank - 1];
-        _pointText.Text = NumberText.Count(row.minigame_point);
+        _pointText.Text = row.minigame_point.ToString(CultureInfo.InvariantCulture);
         _lastConnect.Text = Managers.GetManager<ServerTimeManager>() is { } clock && clock.GetRelativeTime(row.updatedAt, out var key, out var args)
             ? Loc.Text(key, args)
             : "-";

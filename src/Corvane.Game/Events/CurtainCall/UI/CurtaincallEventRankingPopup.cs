@@ -22,6 +22,8 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
 
     public CurtainCallRankEntry? MyRankInfo => _myRankInfo;
 
+    public string RemainingTimeText => _remainingTime.Text;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -130,7 +132,9 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
     private void SetRemainTimeText()
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.CurtainCall);
-        _remainingTime.Text = EventDays.UntilEnd(live, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
+        _remainingTime.Text = EventDays.UntilEnd(live, EventDays.Now) is { } left
+            ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
+            : "";
     }
 
     private void ClosePopup()
