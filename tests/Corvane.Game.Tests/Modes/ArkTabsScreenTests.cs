@@ -273,4 +273,26 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
             chance.effectValues[0] = value;
         }
     }
+    [Fact]
+    public void A_chosen_tab_icon_overshoots_and_then_settles_evenly_to_its_chosen_size()
+    {
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Wait(0.5);
+        var rest = shop.IconScaleOf(ArkShopPopup.ArkShopMenu.ArkPass).X;
+        Game.Tap("ark_shop_tab_pass");
+        // The shrink (0.01 s), the rise (0.1 s) and the overshoot to 1.3 (0.1 s); then 0.2 s back, at an even pace.
+        var settle = new List<float>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Game.Frames(1);
+            settle.Add(shop.IconScaleOf(ArkShopPopup.ArkShopMenu.ArkPass).X);
+        }
+
+        int top = settle.IndexOf(settle.Max());
+        Assert.Equal(1.3f, settle[top], 2);
+        var steps = settle.Skip(top).Zip(settle.Skip(top + 1), (a, b) => a - b).TakeWhile(step => step > 1e-4f).ToList();
+        Assert.True(steps.Count >= 8, $"settled in {steps.Count} frames");
+        Assert.All(steps.Skip(1).SkipLast(1), step => Assert.Equal(steps[1], step, 3));
+        Assert.Equal(rest * shop.IconScaleMultiplier, settle[^1], 2);
+    }
 }

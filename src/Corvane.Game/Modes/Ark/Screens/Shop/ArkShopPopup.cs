@@ -41,6 +41,9 @@ public sealed partial class ArkShopPopup : UIBase
 
     public ArkExchangeShopPanel ExchangeShopPanel => _arkExchangeShopPanel;
 
+    /// <summary>The scale of a tab's icon as it stands.</summary>
+    public Vector2 IconScaleOf(ArkShopMenu menu) => Tabs.First(tab => tab.Menu == menu).Visual.Icon.LocalScale;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -159,10 +162,11 @@ public sealed partial class ArkShopPopup : UIBase
     private void PlaySelectIconAnimation(ArkShopMenu menu, Element icon, Vector2 position, Vector2 scale)
     {
         var sequence = Tweens.Sequence()
-            .Append(icon.TweenScale(scale * 0.8f, 0.01f))
+            .Append(icon.TweenScale(scale * 0.8f, 0.01f).Eased(Ease.Linear))
             .Append(icon.TweenAnchoredMove(position + new Vector2(0, IconYOffset), 0.1f).Eased(AnimationEase));
         if (UseIconOvershoot)
-            sequence.Append(icon.TweenScale(1.3f, 0.1f).Eased(IconOvershootEase)).Append(icon.TweenScale(scale * IconScaleMultiplier, 0.2f));
+            sequence.Append(icon.TweenScale(1.3f, 0.1f).Eased(IconOvershootEase))
+                .Append(icon.TweenScale(scale * IconScaleMultiplier, 0.2f).Eased(Ease.Linear));
         else
             sequence.Append(icon.TweenScale(scale * IconScaleMultiplier, AnimationDuration).Eased(AnimationEase));
         sequence.OwnedBy(icon).OnComplete(() => _iconAnimationSequences.Remove(menu));
