@@ -58,7 +58,6 @@ public sealed partial class SkinSelectionPopup : UIBase
     private void ShowRows()
     {
         _rows.Show(_options, (row, option) => row.Setup(option, option.currencyType == _selected));
-        _confirmButton.Interactable = _options.Count > 0;
     }
 }
 
@@ -69,6 +68,7 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     private Image _icon = null!;
     private Label _label = null!;
     private Element _selectedMark = null!;
+    private Element _detailButton = null!;
 
     public event Action<ECurrencyType>? Toggled;
 
@@ -84,14 +84,27 @@ public sealed class SkinSelectionSimpleItemUI : Widget
         else
             _label.Text = $"{option.currencyType}";
         SetSelected(isSelected);
+        _detailButton.SetActive(IsWeaponSkinOnly(Currency));
     }
 
     public void SetSelected(bool selected) => _selectedMark.Active = selected;
+
+    /// <summary>A weapon skin's piece has a popup of its own to show; one that a hero skin also uses does not.</summary>
+    public static bool IsWeaponSkinOnly(ECurrencyType currency) =>
+        Managers.GetManager<SkinManager>() is { } skins
+        && !skins.GetAllSkinsData(ESkinType.Hero).Any(skin => skin.rankUpCurrencyType == currency)
+        && skins.GetAllSkinsData(ESkinType.Weapon).Any(skin => skin.rankUpCurrencyType == currency);
 
     protected override Element Build() =>
         Tile(Row(
                 ItemFrame(out _frame, out _icon, 150),
                 Body(out _label).Left().Flex(),
+                IconButton(Icons.Info, () => Managers.Get<UIManager>().Show<HeroSkinDetailPopup>(Currency)).Size(104).Pad(22)
+                    .Named("DetailButton").As(out _detailButton),
                 Icon(Icons.Check, Theme.IconSmall).As(out _selectedMark).Hidden()).Gap(Theme.Gap))
-            .OnClick(() => Toggled?.Invoke(Currency));
+            .OnClick(() =>
+            {
+                AudioUtils.RequestPlaySFXUnscaled("BottomTab");
+                Toggled?.Invoke(Currency);
+            });
 }

@@ -139,6 +139,26 @@ public sealed class SkinScreenTests : AccountTest
         Assert.True(answer.IsCompleted);
         Assert.Null(Game.Await(answer));
     }
+
+    [Fact]
+    public void A_weapon_skin_option_opens_its_detail_without_being_picked_and_a_hero_skin_option_has_none()
+    {
+        var popup = Game.Show<SkinSelectionPopup>();
+        var answer = popup.ShowAndGetSelectionAsync(boxId: 2, itemId: 1);
+        Game.Tap("DetailButton");
+        Game.Until(nameof(HeroSkinDetailPopup));
+        Assert.Null(popup.Selected);
+        Game.Hide(Manager<UIManager>().IsOpened<HeroSkinDetailPopup>()!);
+        popup.Close();
+        Game.Await(answer);
+
+        popup = Game.Show<SkinSelectionPopup>();
+        answer = popup.ShowAndGetSelectionAsync(boxId: 1, itemId: 1);
+        Game.Frames(2);
+        Assert.False(Game.Sees("DetailButton"));
+        popup.Close();
+        Game.Await(answer);
+    }
 }
 
 public sealed class SkinBoxScreenTests : AccountTest
