@@ -18,6 +18,8 @@ public sealed partial class NicknameChangePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     private bool IsAffordable => _isFreeChange || Player is { Gem: >= NICKNAME_CHANGE_COST };

@@ -13,6 +13,8 @@ public abstract partial class NoticePopupBase : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     /// <summary>True when the player has asked not to see this notice again today.</summary>
     public static bool ShouldSkipForToday(NoticeData? notice) => notice is not null && NoticeAlertStopTodayPrefs.IsSkippedToday(notice._id);
 
@@ -26,6 +28,7 @@ public abstract partial class NoticePopupBase : UIBase
             return;
         }
 
+        AudioUtils.RequestPlaySFX("RewardPopup");
         _toggle_StopToToday.SetIsOnSilently(false);
         _isAlertMode = param.At(1, fallback: false);
         if (notice is null)
@@ -70,13 +73,26 @@ public abstract partial class NoticePopupBase : UIBase
     private void Draw(NoticeData notice)
     {
         _titleText.Text = notice.title ?? Loc.Text("title_missing");
-        _dateText.Text = ServerTimeManager.TryParseUtcIso(notice.createdAt, out var created)
-            ? created.ToLocalTime().ToString("yyyy.MM.dd", CultureInfo.InvariantCulture)
-            : Loc.Text("date_missing");
+        _dateText.Text = DateOf(notice.createdAt);
         _contentText.Text = notice.content ?? Loc.Text("content_missing");
         _contentLinks.UpdateTouchBlockerState();
         _actionButton.SetVisible(ActionOf(notice.click_action) is not null);
         _contentScroll.Offset = 0;
+    }
+
+    /// <summary>The creation day in the player's time zone, written as the player's language writes a date.</summary>
+    internal static string DateOf(string? createdAt)
+    {
+        if (!ServerTimeManager.TryParseUtcIso(createdAt, out var created))
+            return Loc.Text("date_missing");
+        try
+        {
+            return created.ToLocalTime().ToString(Loc.Text("date_format"), CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return Loc.Text("date_missing");
+        }
     }
 
     private void OnActionClicked()

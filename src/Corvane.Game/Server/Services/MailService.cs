@@ -9,34 +9,37 @@ namespace Corvane.Game.Server.Services;
 /// </summary>
 public sealed class MailService : BaseServerService
 {
+    private const string EmptyUuidLog = "우편 UUID가 비어있습니다.";
+
     private readonly Dictionary<string, string> _pendingReceives = [];
-    public Task<ServerResponse<MailListResponse>?> GetMailListAsync() => RequestApiAsync<MailListResponse>("/post/find");
+
+    public Task<ServerResponse<MailListResponse>?> GetMailListAsync() => RequestApiAsync<MailListResponse>("/post/find", null, "우편 목록 조회 오류: ");
 
     public Task<ServerResponse<MailData>?> ReadMailAsync(string mailUuid) =>
         string.IsNullOrEmpty(mailUuid)
-            ? Refuse<MailData>("메일 UUID가 비어있습니다.", "Mail UUID is required")
-            : RequestApiAsync<MailData>("/post/read", new() { ["mail_uuid"] = mailUuid });
+            ? Refuse<MailData>(EmptyUuidLog, "Mail UUID is required")
+            : RequestApiAsync<MailData>("/post/read", new() { ["mail_uuid"] = mailUuid }, "우편 읽기 오류: ");
 
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid, JsonArray records) =>
         string.IsNullOrEmpty(mailUuid)
-            ? Refuse<MailReceiveResponse>("메일 UUID가 비어있습니다.", "Mail UUID is required")
-            : ReceiveAsync("/post/receive", mailUuid, new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records));
+            ? Refuse<MailReceiveResponse>(EmptyUuidLog, "Mail UUID is required")
+            : ReceiveAsync("/post/receive", mailUuid, new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records), "우편 수령 오류: ");
 
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList, JsonArray records) =>
         mailUuidList.Length == 0
-            ? Refuse<MailReceiveResponse>("메일 UUID 리스트가 비어있습니다.", "Mail UUID list is required")
+            ? Refuse<MailReceiveResponse>("우편 UUID 목록이 비어있습니다.", "Mail UUID list is required")
             : ReceiveAsync("/post/receiveAll", string.Join(',', mailUuidList),
-                new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records));
+                new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records), "우편 일괄 수령 오류: ");
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() =>
-        RequestApiAsync<HasUnreadMailResponse>("/post/hasUnreadMail");
+        RequestApiAsync<HasUnreadMailResponse>("/post/hasUnreadMail", null, "읽지 않은 우편 확인 오류: ");
 
-    private async Task<ServerResponse<MailReceiveResponse>?> ReceiveAsync(string endpoint, string what, JsonObject body)
+    private async Task<ServerResponse<MailReceiveResponse>?> ReceiveAsync(string endpoint, string what, JsonObject body, string errorPrefix)
     {
         if (!_pendingReceives.TryGetValue(what, out var receiveId))
             _pendingReceives[what] = receiveId = Guid.NewGuid().ToString("N");
         body["receive_id"] = receiveId;
-        var response = await RequestApiAsync<MailReceiveResponse>(endpoint, body);
+        var response = await RequestApiAsync<MailReceiveResponse>(endpoint, body, errorPrefix);
         // A refused receive left no receipt, so its id may be sent again; only one that went through is done with it.
         if (response is { hasError: false })
             _pendingReceives.Remove(what);

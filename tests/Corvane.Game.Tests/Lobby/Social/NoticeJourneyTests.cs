@@ -71,6 +71,17 @@ public sealed class NoticeJourneyTests
     }
 
     [Theory]
+    [InlineData("en", "2030-03-01T12:00:00Z", "Mar 1, 2030")]
+    [InlineData("de-DE", "2030-03-01T12:00:00Z", "01.03.2030")]
+    [InlineData("ko", "2030-03-01T12:00:00Z", "2030.03.01")]
+    [InlineData("en", "soon", "No date")]
+    public void A_notices_popup_dates_it_as_the_players_language_writes_a_date(string locale, string createdAt, string text)
+    {
+        using var game = GameDriver.Boot(Place.Empty, new BootOptions { Locale = locale });
+        Assert.Equal(text, NoticePopupBase.DateOf(createdAt));
+    }
+
+    [Theory]
     [InlineData("CUSTOM_ACTION|Shop", true)]
     [InlineData("CUSTOM_ACTION|shop", true)]
     [InlineData("CUSTOM_ACTION|Nowhere", false)]

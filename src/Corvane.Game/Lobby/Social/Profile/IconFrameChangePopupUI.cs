@@ -14,6 +14,8 @@ public sealed partial class IconFrameChangePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0 };
+
     private static ContentUnlockManager? Contents => Managers.GetManager<ContentUnlockManager>();
 
     private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();

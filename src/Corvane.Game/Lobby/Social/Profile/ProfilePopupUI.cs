@@ -7,6 +7,8 @@ public sealed partial class ProfilePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0 };
+
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
     public override void Opened(object[] param)

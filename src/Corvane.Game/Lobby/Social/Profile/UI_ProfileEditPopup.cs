@@ -11,6 +11,9 @@ public sealed partial class UI_ProfileEditPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>It stands at once, without an entrance.</summary>
+    public override PopupMotion Motion { get; } = new() { FromScale = 1, Duration = 0, FadeDuration = 0 };
+
     private static ContentUnlockManager Contents => Managers.Get<ContentUnlockManager>();
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
