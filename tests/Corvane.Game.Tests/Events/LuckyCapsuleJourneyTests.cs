@@ -125,6 +125,22 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_reached_progress_reward_is_claimed_from_its_cell_and_its_popup_says_it_was_received()
+    {
+        OpenMachine();
+        Capsule.AddTicketUsage(10);   // the shipped table's first reward needs 10 tickets
+        Panel.ProgressStrip.Refresh();
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Game.Tap("ProgressReward1");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Game.Until(Visible("reward_received"));
+        Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
+        Game.CloseRewards();
+        Assert.Equal(RewardState.Claimed, Panel.ProgressStrip.Cells[0].CurrentState);
+    }
+
+    [Fact]
     public void Nine_tickets_pull_one_but_not_ten_and_the_skip_switch_turned_on_during_a_pull_ends_only_that_animation()
     {
         OpenMachine();

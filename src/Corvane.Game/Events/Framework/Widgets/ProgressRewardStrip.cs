@@ -28,6 +28,12 @@ public sealed partial class ProgressRewardStrip : Widget
 
     public bool IsClaimAllInteractable => _claimAllProgressButton.Interactable;
 
+    /// <summary>The description under the popup of what a claim paid; none by default.</summary>
+    public string? PaidDescriptionKey { get; set; }
+
+    /// <summary>Whether a tap on a reward that then pays nothing says so; it does by default.</summary>
+    public bool TellsFailedClaim { get; set; } = true;
+
     protected override void OnCreated() => _lastProgressRewardItem.OnRewardClicked += OnProgressRewardItemClicked;
 
     protected override void OnDestroyed() => ClearCells();
@@ -120,7 +126,7 @@ public sealed partial class ProgressRewardStrip : Widget
         {
             var (success, obtained) = source.ClaimProgressReward(index);
             return success ? obtained is { Count: > 0 } ? obtained : new Dictionary<ECurrencyType, int> { [type] = amount } : null;
-        }, nothingKey: "claim_failed").Detach();
+        }, nothingKey: TellsFailedClaim ? "claim_failed" : null).Detach();
     }
 
     public void OnClaimAllProgressButtonClicked()
@@ -136,16 +142,16 @@ public sealed partial class ProgressRewardStrip : Widget
     /// Claims in one grant, under the loading popup, and shows what was paid once the server holds it and its marks; a claim that
     /// paid nothing (null) says so.
     /// </summary>
-    private async Task ClaimAsync(string operation, Func<Dictionary<ECurrencyType, int>?> claim, string nothingKey)
+    private async Task ClaimAsync(string operation, Func<Dictionary<ECurrencyType, int>?> claim, string? nothingKey)
     {
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
             Dictionary<ECurrencyType, int>? paid = null;
             bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(operation, () => (paid = claim()) is not null);
-            if (paid is null)
+            if (paid is null && nothingKey is not null)
                 ToastManager.ShowToast(Loc.Text(nothingKey));
-            else if (isStored)
+            else if (paid is not null && isStored)
                 ShowPaid(paid);
         }
         finally
@@ -158,7 +164,7 @@ public sealed partial class ProgressRewardStrip : Widget
     {
         AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
         if (rewards.Count > 0)
-            RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"));
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("congratulations"), PaidDescriptionKey);
         Refresh();
         Claimed?.Invoke();
     }

@@ -44,6 +44,8 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _skipAnimationToggle.ValueChanged = OnSkipAnimationToggleChanged;
         _roulettePanel.SetSkipAnimation(_skipAnimationToggle.IsOn);
         _guaranteedCenterButton.Clicked = OnGuaranteedButtonClicked;
+        // The capsule's rewards say they were received, and a reward that pays nothing on a tap stays quiet.
+        (_progressStrip.PaidDescriptionKey, _progressStrip.TellsFailedClaim) = ("reward_received", false);
         _progressStrip.Bind(_rouletteService);
         if (Manager is { } manager)
             _roulettePanel.Initialize(manager);
