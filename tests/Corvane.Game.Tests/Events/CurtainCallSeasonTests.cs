@@ -44,6 +44,8 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.NotEmpty(CurtainCall.RankingUnlockAt);
         // A new record entering a later season clears the one before it on the server, as any record without a rank does.
         Assert.Equal(season > 1 ? 1 : 0, Resets);
+        // Today's login counts in the season it starts, not from tomorrow on.
+        Assert.Equal(1, CurtainCall.QuestService!.GetConditionProgress(EDailyQuestCondition.LoginDaily));
 
         Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
         Assert.Equal(1, Enters);
