@@ -143,6 +143,7 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
             string Of(UnitSkinDataSO? data, Func<UnitSkinDataSO, float> value) => data is null ? "" : NumberText.Percent(value(data), 1);
             return
             [
+                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.skinRank), next is null ? "" : Loc.Text("skin_rank_level", row.skinRank + 1)),
                 new("skin_change_critical_damage", Of(row, data => data.effectValue1), Of(next, data => data.effectValue1)),
                 new($"skin_change_race_{row.effectType2}", Of(row, data => data.effectValue2), Of(next, data => data.effectValue2)),
                 new("skin_change_skill", Of(row, data => data.skillValue), Of(next, data => data.skillValue)),

@@ -203,7 +203,7 @@ public sealed class SkinSkillChoiceRow : Widget
         Element.Name = $"Skill{choice.Id}";
         _icon.Sprite = ResourceUtility.GetUnitIcon(choice.Unit);
         _nameText.SetKey(choice.NameKey);
-        _levelText.SetKey("skin_rank_level_tight", choice.Level);
+        _levelText.SetKey("skin_rank_level", choice.Level);
         _descText.Text = choice.Text;
         _actionText.SetKey(choice.IsEquipped ? "skin_skill_unequip" : "skin_skill_equip");
         _actionButton.SetTone(choice.IsEquipped ? Tone.Quiet : Tone.Confirm);
