@@ -38,6 +38,15 @@ public sealed class ShopScreenTests : IDisposable
         Managers.Get<UIManager>().Hide<GachaResultPopup>();
     }
 
+    [Fact]
+    public void An_additional_purchases_price_reads_in_bare_digits()
+    {
+        _game.Show<AdditionalPurchasePopup>().Initialize(
+            "", ECurrencyType.Stamina, ECurrencyType.Gem, () => 1500, () => 3, () => true, () => false, 10);
+        Assert.Contains("1500", _game.Texts);
+        Managers.Get<UIManager>().Hide<AdditionalPurchasePopup>();
+    }
+
     [Theory]
     [InlineData(false, 6.0, 7.5)]
     [InlineData(true, 2.8, 4.2)]

@@ -219,6 +219,12 @@ public sealed class ShopTests : AccountTest
 
         Game.Tap("DailyShopButton");
         Assert.Contains("2000", TextsOf("DailyOffer1"));
+        Game.Tap("DailyShopUI/CloseButton");
+
+        // The time-limited shop counts its gold and writes its time left without words around it.
+        Game.Tap("TimeLimitedShopTabButton");
+        Assert.Contains("20000", TextsOf("LimitedOffer104"));
+        Assert.DoesNotContain(Game.Texts, text => text.StartsWith("Resets in", StringComparison.Ordinal));
     }
 
     private static List<string> TextsOf(string target) =>

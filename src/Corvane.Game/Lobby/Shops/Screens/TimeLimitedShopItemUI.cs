@@ -90,9 +90,9 @@ public sealed class TimeLimitedShopItemUI : Widget
         bool paid = !item.isFree && !item.isAd;
         _costIcon.Element.SetActive(paid);
         _costAmountText.Element.SetActive(paid);
-        _costAmountText.Text = NumberText.Count(shop.CalculateDiscountedCost(item));
+        _costAmountText.Text = Digits(shop.CalculateDiscountedCost(item));
         _originalCostText.Element.SetActive(paid && item.discountRate > 0);
-        _originalCostText.Text = NumberText.Count(item.costAmount);
+        _originalCostText.Text = Digits(item.costAmount);
         _discountOverlay.SetActive(item.discountRate >= 1);
         _discountText.Text = "-" + NumberText.Percent(item.discountRate);
     }
@@ -164,7 +164,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         if (Wallet?.GetCurrencyData(type) is { } data)
             _rewardBG.SetRarity(data.rarity.ToRarity());
         _rewardAmountText.Element.SetActive(true);
-        _rewardAmountText.Text = NumberText.Short(amount);
+        _rewardAmountText.Text = Digits(amount);
     }
 
     private void ApplySelectionVisuals()
@@ -197,6 +197,9 @@ public sealed class TimeLimitedShopItemUI : Widget
 
         _IMG_Plus.Color = OfferTile.PlusColor(rarity);
     }
+
+    // The offer's amounts and prices are written in bare digits.
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string SelectionKey(int itemId) => SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
 

@@ -126,7 +126,7 @@ public sealed partial class TimeLimitedShopUI : Widget
             EShopCycleType.Monthly => clock.MonthRemainTime,
             _ => 0,
         };
-        _countdownText.Text = seconds < 1 ? "" : Loc.Text("limited_resets_in", TextUtility.FormatCountdown(TimeSpan.FromSeconds(seconds)));
+        _countdownText.Text = seconds < 1 ? "" : TextUtility.FormatCountdown(TimeSpan.FromSeconds(seconds));
     }
 
     private void OnTimeRemainChanged(int remainTime) => UpdateCountdown();
