@@ -177,6 +177,29 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void A_preview_keeps_each_minions_figure_waits_while_switched_off_and_shows_its_minion_again_when_switched_on()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var preview = Widget.Create<MinionPreviewRenderer>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        preview.ShowPreview(2401);
+        preview.ShowPreview(2501);
+        preview.ShowPreview(2401);
+        Assert.Equal((2401, 2), (preview.MinionId, preview.CachedCount));
+
+        preview.Node.Active = false;
+        Assert.Equal((0, 2401), (preview.MinionId, preview.PendingMinionId));
+        preview.ShowPreview(2201);
+        Assert.Equal(2201, preview.PendingMinionId);
+        preview.Node.Active = true;
+        Assert.Equal((2201, -1, 3), (preview.MinionId, preview.PendingMinionId, preview.CachedCount));
+
+        preview.Node.Active = false;
+        preview.ClearPreview();
+        preview.Node.Active = true;
+        Assert.Equal(0, preview.MinionId);
+    }
+
+    [Fact]
     public void The_stat_popup_titles_itself_when_the_opener_gives_no_title_and_ignores_what_is_not_a_list()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -399,7 +399,7 @@ public sealed partial class MinionUpgradeUI : UIBase
         }
 
         if (grade.atkInheritance >= 1)
-            AddUnlockBox(Loc.Text(successionKey), Loc.Text(successionKey), Percent(grade.atkInheritance));
+            AddUnlockBox(Loc.Text(successionKey), "", Percent(grade.atkInheritance));
         if (grade.eliteBossDmgBonus > 0)
             AddUnlockBox(Loc.Text(eliteBossDmgBonusKey), "", Bonus(grade.eliteBossDmgBonus));
         if (first.atkInc > 0)
