@@ -73,8 +73,15 @@ public sealed class ArkBattleTests : IDisposable
 
         Assert.NotEmpty(units);
         Assert.All(units, row => Assert.Equal(Vector2.Zero, row.LocalScale));
+        // The buttons come last, and take no tap before they have arrived.
+        var button = screen.Node.GetAllInChildren<Button>().First(candidate => candidate.Node.Name == "ConfirmButton");
+        var confirm = button.Element;
+        Assert.Equal(Vector2.Zero, confirm.LocalScale);
+        Assert.Null(UISystem.HitTest(confirm.ScreenRect.Center)?.GetInParents<Button>());
         _game.Wait(RevealSeconds);
         Assert.All(units, row => Assert.Equal((Vector2.One, 1f), (row.LocalScale, row.Get<CanvasGroup>()!.Alpha)));
+        Assert.Equal(Vector2.One, confirm.LocalScale);
+        Assert.Same(button, UISystem.HitTest(confirm.ScreenRect.Center)?.GetInParents<Button>());
     }
 
     [Fact]

@@ -1,8 +1,7 @@
 namespace Corvane.Game.Modes.Ark;
 
-// The reveal of every result screen; the Ark's own are its lines' late fade, the count-up of what was paid beyond the base amounts
-// and the double marks, which run on their own after the rewards have popped in, and its buttons. The reveal only estimates how
-// long those take.
+// The reveal of every result screen; the Ark's own are its lines' late fade, and the count-up of what was paid beyond the base amounts
+// and the double marks, which run on their own after the rewards have popped in. The reveal only estimates how long those take.
 public sealed partial class ArkGameResultUI
 {
     private const float TextPopSeconds = 0.3f;
@@ -37,7 +36,10 @@ public sealed partial class ArkGameResultUI
         _showSequence.InsertCallback(rewardsPopped, () => ShowFinalAmountsAsync().Detach());
         time += FinalAmountsSeconds(rewards.Count);
         time = ResultReveal.PopInTurn(_showSequence, _unitStatsScrollContent.Rows, time, UnitPopSeconds, UnitInterval);
-        _showSequence.InsertCallback(time, ShowButtonsAnimation);
+        // The buttons last, each taking taps once it has arrived: the return button follows the confirm button's pop by a moment.
+        Button[] buttons = [_confirmButton, _returnButton];
+        ResultReveal.PopInTurn(_showSequence, buttons.Where(button => button.Element.Active).Select(button => button.Element), time,
+            ButtonPopSeconds, ButtonPopSeconds + ButtonGap);
     }
 
     /// <summary>What the count-up and the double marks add to the rewards' phase.</summary>
@@ -66,7 +68,7 @@ public sealed partial class ArkGameResultUI
         foreach (var button in new[] { _confirmButton, _returnButton })
         {
             button.Element.LocalScale = Vector2.Zero;
-            button.Interactable = false;
+            button.Interactable = !_hasLeft;
         }
     }
 
@@ -103,17 +105,5 @@ public sealed partial class ArkGameResultUI
                 await Wait.RealSeconds(BouncePauseMs / 1000f, DestroyToken);
             }
         }
-    }
-
-    private void ShowButtonsAnimation()
-    {
-        var sequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
-        if (_confirmButton.Element.Active)
-            sequence.Append(_confirmButton.Element.TweenScale(1, ButtonPopSeconds).Eased(Ease.OutBack))
-                .AppendCallback(() => _confirmButton.Interactable = !_hasLeft);
-        if (_returnButton.Element.Active)
-            sequence.AppendInterval(ButtonGap)
-                .Append(_returnButton.Element.TweenScale(1, ButtonPopSeconds).Eased(Ease.OutBack))
-                .AppendCallback(() => _returnButton.Interactable = !_hasLeft);
     }
 }
