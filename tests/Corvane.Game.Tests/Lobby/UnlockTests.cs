@@ -65,4 +65,17 @@ public sealed class UnlockTests : AccountTest
         Assert.Equal([0, PermanentFrame], Contents.GetUnlockedProfileFrames());
         Assert.Equal(afterwards, Player.EquippedFrameIndex);
     }
+
+    [Fact]
+    public void A_profile_row_without_a_picture_is_left_out_and_an_empty_table_is_reported()
+    {
+        ProfileIconDataSO[] rows = [new() { iconIndex = 1, iconPath = "ui/profile/a" }, new() { iconIndex = 2 }];
+        Game.ExpectError("[ProfileIconRuntimeDataSO] 빈 스프라이트 경로입니다.");
+        Assert.Equal([1], ProfileEntry.WithPictures(rows, "ProfileIconRuntimeDataSO", "ScriptableObjects/ProfileIconData/", row => row.iconPath)
+            .Select(row => row.iconIndex));
+
+        Game.ExpectError("[ProfileFrameRuntimeDataSO] 데이터를 찾을 수 없습니다. 경로 : ScriptableObjects/ProfileFrameData/");
+        Assert.Empty(ProfileEntry.WithPictures(Array.Empty<ProfileFrameDataSO>(), "ProfileFrameRuntimeDataSO", "ScriptableObjects/ProfileFrameData/",
+            row => row.framePath));
+    }
 }

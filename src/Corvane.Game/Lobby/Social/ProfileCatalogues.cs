@@ -12,6 +12,24 @@ public abstract record ProfileEntry(
     public EUnitType? RequiredUnit =>
         unlockCondition == EProfileUnlockCondition.UnitUnlocked && Enum.TryParse(unlockValueString, out EUnitType unit) ? unit : null;
 
+    /// <summary>The rows of a catalogue that have a picture; a row without one is left out, and an empty table is reported.</summary>
+    internal static List<T> WithPictures<T>(IReadOnlyList<T> rows, string catalogue, string folder, Func<T, string?> pathOf)
+    {
+        if (rows.Count == 0)
+        {
+            RLog.LogError($"[{catalogue}] 데이터를 찾을 수 없습니다. 경로 : {folder}");
+            return [];
+        }
+
+        return rows.Where(row =>
+        {
+            if (!string.IsNullOrEmpty(pathOf(row)))
+                return true;
+            RLog.LogError($"[{catalogue}] 빈 스프라이트 경로입니다.");
+            return false;
+        }).ToList();
+    }
+
     /// <summary>Whether the rule is this condition about this very skin.</summary>
     public bool Names(EProfileUnlockCondition condition, string value) =>
         unlockCondition == condition && value != "" && unlockValueString == value;
@@ -22,8 +40,11 @@ public sealed class ProfileIconRuntimeDataSO
 {
     private List<IconData> _iconList = [];
 
-    public void Initialize() =>
-        _iconList = [.. GameTable.Rows<ProfileIconDataSO>().Select(row => new IconData(row)).OrderBy(icon => icon.order)];
+    public void Initialize() => _iconList =
+    [
+        .. ProfileEntry.WithPictures(GameTable.Rows<ProfileIconDataSO>(), "ProfileIconRuntimeDataSO", "ScriptableObjects/ProfileIconData/", row => row.iconPath)
+            .Select(row => new IconData(row)).OrderBy(icon => icon.order),
+    ];
 
     public IReadOnlyList<IconData> GetAllIcons() => _iconList;
 
@@ -45,8 +66,11 @@ public sealed class ProfileFrameRuntimeDataSO
 {
     private List<FrameData> _frameList = [];
 
-    public void Initialize() =>
-        _frameList = [.. GameTable.Rows<ProfileFrameDataSO>().Select(row => new FrameData(row)).OrderBy(frame => frame.order)];
+    public void Initialize() => _frameList =
+    [
+        .. ProfileEntry.WithPictures(GameTable.Rows<ProfileFrameDataSO>(), "ProfileFrameRuntimeDataSO", "ScriptableObjects/ProfileFrameData/", row => row.framePath)
+            .Select(row => new FrameData(row)).OrderBy(frame => frame.order),
+    ];
 
     public IReadOnlyList<FrameData> GetAllFrames() => _frameList;
 
