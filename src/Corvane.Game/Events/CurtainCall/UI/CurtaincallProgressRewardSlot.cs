@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>One milestone of the reward list: the points it needs, its reward, and whether it is paid or ready.</summary>
@@ -12,8 +14,8 @@ public sealed partial class CurtaincallProgressRewardSlot : Widget
         Action<int>? onClicked)
     {
         (_onClicked, _index) = (onClicked, index);
-        _reqStageText.Text = isRepeatable ? $"{NumberText.Count(reqStage)}+"
-            : isClaimed ? Loc.Text("reward_received") : NumberText.Count(reqStage);
+        _reqStageText.Text = isRepeatable ? string.Create(CultureInfo.InvariantCulture, $"{reqStage}+")
+            : isClaimed ? Loc.Text("reward_received") : reqStage.ToString(CultureInfo.InvariantCulture);
         _itemDisplayComponent.SetupItem(currencyType, amount);
         _itemDisplayComponent.SetShowDetailPopup(true);
         _dimmedImage.SetActive(isClaimed && !isRepeatable);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>
@@ -204,5 +206,5 @@ public sealed partial class CurtaincallProgressUI : Widget
     }
 
     private void UpdateProgressTexts(int currentPoint, int maxPoint) =>
-        _progressText.Text = $"{NumberText.Count(currentPoint)}/{NumberText.Count(maxPoint)}";
+        _progressText.Text = string.Create(CultureInfo.InvariantCulture, $"{currentPoint}/{maxPoint}");
 }
