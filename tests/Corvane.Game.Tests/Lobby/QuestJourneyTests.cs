@@ -62,6 +62,22 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void A_claimed_daily_quest_keeps_its_row_until_the_server_holds_the_claim()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var quests = Managers.Get<DailyQuestManager>();
+        game.Tap("DailyQuestButton");
+        game.Until("DailyQuest1/ClaimButton");
+
+        var grant = Managers.Get<SaveDataManager>().BeginGrant("DailyQuest");
+        Assert.True(quests.ClaimQuestReward(1, out _, out _, out _));
+        game.Frames(3);
+        Assert.True(game.Sees("DailyQuest1"), "nothing is drawn as claimed before the server answers");
+        Assert.True(game.Await(grant.CommitAsync()));
+        game.Gone("DailyQuest1");
+    }
+
+    [Fact]
     public void Guide_quests_are_claimed_from_the_lobby_strip_and_an_open_one_shows_its_detail_and_shortcut()
     {
         using var game = GameDriver.Boot(Place.Lobby);

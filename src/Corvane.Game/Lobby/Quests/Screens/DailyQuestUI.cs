@@ -30,7 +30,8 @@ public sealed partial class DailyQuestUI : UIBase
 
         this.SubscribeWhileEnabled<DailyQuestProgressEventData>(_ => RefreshAllQuestItems());
         this.SubscribeWhileEnabled<DailyQuestCompletedEventData>(_ => RefreshAllQuestItems());
-        this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => RefreshAllQuestItems());
+        // A claimed row leaves once the server holds the claim.
+        this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => SaveGrant.WhenStored(RefreshAllQuestItems));
         _questList.MinHeight = 0;
         RefreshAllQuestItems();
         HoldListHeight();
