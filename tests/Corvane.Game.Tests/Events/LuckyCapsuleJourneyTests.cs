@@ -125,6 +125,40 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_refused_pull_is_silent_an_accepted_one_and_every_way_click_once()
+    {
+        OpenMachine();
+        var sounds = new List<string>();
+        var screen = Managers.Get<UIManager>().IsOpened<EventMainUI>()!;
+        screen.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        screen.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        int Clicks() => sounds.Count(sound => sound == "ButtonClick");
+
+        Game.Tap("SpinButton");   // no skin chosen yet
+        Game.Until(Visible("luckycapsule_select_skinbox_first"));
+        Assert.Equal(0, Clicks());
+
+        Game.Tap("GuaranteedButton");
+        Game.Wait(0.2);
+        Assert.Equal(1, Clicks());
+        Game.Tap("ShopButton");
+        Game.Until(nameof(LuckyCapsulePackagePopup));
+        Assert.Equal(2, Clicks());
+        Game.Tap("LuckyCapsulePackagePopup/CloseButton");
+        Game.Gone(nameof(LuckyCapsulePackagePopup));
+
+        Choose(0, ECurrencyType.marine_mythic_a);
+        Choose(1, ECurrencyType.weapon_mythic_a);
+        Game.Tap("SkipAnimationToggle");
+        Wallet.ModifyCurrency(ECurrencyType.LuckyCapsuleCurrency, 1);
+        sounds.Clear();
+        Game.Tap("SpinButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(1, Clicks());
+        Game.CloseRewards();
+    }
+
+    [Fact]
     public void A_reached_progress_reward_is_claimed_from_its_cell_and_its_popup_says_it_was_received()
     {
         OpenMachine();

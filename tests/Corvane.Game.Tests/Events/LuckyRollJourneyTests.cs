@@ -53,6 +53,22 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_spin_button_sounds_the_wheels_start_and_no_click_even_when_the_spin_is_refused()
+    {
+        OpenFirstVariant();
+        var sounds = new List<string>();
+        var screen = Managers.Get<UIManager>().IsOpened<EventMainUI>()!;
+        screen.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        screen.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        Game.Tap("SpinButton");   // no skin chosen yet
+        Game.Until(Visible("luckyroll_select_skin_first"));
+        Game.Tap("MultiSpinButton");
+        Game.Wait(0.2);
+        Assert.Equal(["3_RouletteStart", "3_RouletteStart"], sounds);
+    }
+
+    [Fact]
     public void The_help_opens_once_a_spin_asks_for_a_skin_the_wheel_rests_on_the_slot_paid_and_short_tickets_open_the_packages()
     {
         OpenFirstVariant();

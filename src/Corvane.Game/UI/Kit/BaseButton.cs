@@ -23,3 +23,14 @@ public class BaseButton : Button
         base.OnClicked();
     }
 }
+
+/// <summary>The kit's click sound, for the buttons that say what they sound like themselves.</summary>
+public static class ButtonSounds
+{
+    /// <summary>Keeps the kit's click off the button; its handler plays what it plays.</summary>
+    public static void Silence(this Button button)
+    {
+        if (button is BaseButton kit)
+            kit.PlaysClickSound = false;
+    }
+}

@@ -21,6 +21,9 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
 
     protected override string BadgeRoot => Badges;
 
+    // The tab has no click of its own: the kit's buttons click.
+    protected override bool ClicksOnOpen => false;
+
     public LuckyCapsuleRoulettePanel Machine => _roulettePanel;
 
     public ProgressRewardStrip ProgressStrip => _progressStrip;
@@ -158,7 +161,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
 
     private void OnGuaranteedButtonClicked()
     {
-        AudioUtils.PlayButtonClick();
         if (Manager is not { } manager)
             return;
         if (manager.CanClaimGuaranteedReward())

@@ -48,6 +48,9 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     {
         _spinPriceText.Text = NumberText.Count(1);
         _multiSpinPriceText.Text = NumberText.Count(MultiSpinCount);
+        // A lever clicks only when it pulls.
+        _spinButton.Silence();
+        _multiSpinButton.Silence();
         foreach (var slot in _slots)
             slot.OnSkinSelected += OnSlotItemSkinSelected;
     }

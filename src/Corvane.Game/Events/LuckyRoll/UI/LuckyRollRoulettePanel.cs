@@ -47,6 +47,9 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         _multiSpinLabel.SetKey("luckyroll_spin_many", _multiSpinCount);
         foreach (var slot in _slots)
             slot.OnSkinSelected += HandleSlotSkinSelected;
+        // The spin buttons sound the wheel's start, not a click.
+        _spinButton.Silence();
+        _multiSpinButton.Silence();
         _spinButton.Clicked = OnClickSpin;
         _multiSpinButton.Clicked = OnClickMultiSpin;
     }
