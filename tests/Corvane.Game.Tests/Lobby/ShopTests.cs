@@ -262,6 +262,21 @@ public sealed class ShopTests : AccountTest
         Game.AdvanceClock(TimeSpan.FromDays(1));
         Game.Restart();
         Assert.Equal((0, true), (Manager<DailyShopManager>().GetItemPurchaseCount(1), Manager<DailyShopManager>().CanPurchaseItem(1)));
+
+        // A new period met while the game runs clears the counts without a save of its own; the next purchase carries it.
+        daily = Manager<DailyShopManager>();
+        Assert.True(daily.PurchaseItem(1));
+        Game.Wait(2);
+        int saved = 0;
+        Game.Backend.Controls.RequestReceived += (path, body) =>
+        {
+            if (path.StartsWith("/gameData/save", StringComparison.Ordinal) && body.GetRawText().Contains("dailyshop", StringComparison.Ordinal))
+                saved++;
+        };
+        Game.PassTime(TimeSpan.FromDays(1));
+        daily.CheckDailyResetImmediate();
+        Game.Wait(2);
+        Assert.Equal((0, 0), (daily.GetItemPurchaseCount(1), saved));
     }
 
     [Fact]

@@ -113,14 +113,14 @@ public sealed class DailyShopManager : BaseService
         CheckDailyResetImmediate();
     }
 
-    /// <summary>Clears the counts once the latest period start lies after the one on record.</summary>
+    /// <summary>
+    /// Clears the counts once the latest period start lies after the one on record. Not saved: the next purchase or full save
+    /// carries it, and a restart comes to the same result from the stored time.
+    /// </summary>
     public void CheckDailyResetImmediate()
     {
-        if (!_period.ResetIfDue(Now))
-            return;
-
-        SavePurchaseDataAsync();
-        UpdateRedDotStates();
+        if (_period.ResetIfDue(Now))
+            UpdateRedDotStates();
     }
 
     public void RefreshShopData()
@@ -185,7 +185,13 @@ public sealed class DailyShopManager : BaseService
         if (Managers.GetManager<ServerTimeManager>() is not { IsServerTimeSynced: true })
             return;
 
-        RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", CheckDailyResetImmediate);
+        RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", () =>
+        {
+            if (!_period.ResetIfDue(Now))
+                return;
+            SavePurchaseDataAsync();
+            UpdateRedDotStates();
+        });
     }
 
     private static bool ProcessItemCost(DailyShopDataSO item) => item.costType switch
