@@ -136,9 +136,32 @@ public sealed class UIManagerTests : ScreenTest
         Assert.False(grown.Exists());
     }
 
+    [Fact]
+    public void A_popup_may_stand_at_once_and_fade_as_it_shrinks_to_a_scale_of_its_own()
+    {
+        var popup = Screens.Show<FadingPopup>()!;
+        var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        Game.Frames(1);
+        Assert.Equal(1f, holder.LocalScale.X, 0.001f);
+
+        Screens.Hide(popup);
+        Game.Wait(0.16);
+        Assert.True(popup.Exists(), "still on its way out");
+        Assert.InRange(holder.LocalScale.X, 0.8f, 0.99f);
+        Assert.InRange(holder.Get<CanvasGroup>()!.Alpha, 0f, 0.35f);
+        Game.Wait(0.15);
+        Assert.False(popup.Exists());
+    }
+
     private sealed class GrowingPopup : Popup
     {
         public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    }
+
+    private sealed class FadingPopup : Popup
+    {
+        public override PopupMotion Motion { get; } =
+            new() { FromScale = 1, Duration = 0, FadeDuration = 0, ExitDuration = 0.2f, ExitScale = 0.8f, ExitFades = true };
     }
 
     private class Popup : UIBase

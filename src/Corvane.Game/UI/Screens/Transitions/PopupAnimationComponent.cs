@@ -48,9 +48,11 @@ public sealed class PopupAnimationComponent(Element content, Element? background
         if (motion.ExitDuration <= 0)
             return Task.CompletedTask;
 
-        return Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(content.TweenScale(0, motion.ExitDuration).Eased(motion.ExitEase))
-            .AsTask();
+        var exit = Tweens.Sequence().OnRealTime().OwnedBy(this)
+            .Append(content.TweenScale(motion.ExitScale, motion.ExitDuration).Eased(motion.ExitEase));
+        if (motion.ExitFades)
+            exit.Join(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
+        return exit.AsTask();
     }
 
     protected override void OnEnabled() => ShowWithAnimation();
@@ -78,10 +80,16 @@ public sealed record PopupMotion
     /// <summary>Seconds the dimmer takes to fade in; none leaves it to the component.</summary>
     public float? DimmerDuration { get; init; }
 
-    /// <summary>Seconds the content takes to shrink to nothing when the popup closes; 0 closes it at once.</summary>
+    /// <summary>Seconds the content takes to shrink to <see cref="ExitScale"/> when the popup closes; 0 closes it at once.</summary>
     public float ExitDuration { get; init; }
 
     public Ease ExitEase { get; init; } = Ease.InBack;
+
+    /// <summary>The scale the content shrinks to as it leaves.</summary>
+    public float ExitScale { get; init; }
+
+    /// <summary>Whether the content fades out as it shrinks.</summary>
+    public bool ExitFades { get; init; }
 
     /// <summary>Grows from nothing with an overshoot, the dimmer fading in alongside, and shrinks away in the exit's seconds (at once for 0).</summary>
     public static PopupMotion FromNothing(float seconds, float exitSeconds = 0) =>
