@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>
@@ -54,7 +56,7 @@ public sealed partial class CurtaincallPackageItemUI : Widget
 
         if (_overrideIcon is not null)
             _iconImage.Sprite = _overrideIcon;
-        _amountText.Text = $"x{NumberText.Count(row.rewardAmount)}";
+        _amountText.Text = string.Create(CultureInfo.InvariantCulture, $"x{row.rewardAmount}");
         _nameText.Text = _currencyManager?.GetCurrencyData(ECurrencyType.CurtainCallCurrency) is { } data
             ? Loc.TextOr(data.currencyName, data.currencyName)
             : nameof(ECurrencyType.CurtainCallCurrency);
@@ -82,8 +84,8 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         {
             { purchaseType: EPurchaseType.IAP } when Managers.GetManager<IAPManager>() is { } store =>
                 store.GetProductPrice(row.iapProductId) is { Length: > 0 } price && price != "N/A" ? price : Loc.Text("iap_not_available"),
-            { purchaseType: EPurchaseType.Purchase, costType: ECurrencyType.Gem } => $"<sprite name=Gem> {NumberText.Count(row.costAmount)}",
-            _ => row.costAmount.ToString(),
+            { purchaseType: EPurchaseType.Purchase, costType: ECurrencyType.Gem } => string.Create(CultureInfo.InvariantCulture, $"<sprite name=Gem> {row.costAmount}"),
+            _ => row.costAmount.ToString(CultureInfo.InvariantCulture),
         };
     }
 
