@@ -16,6 +16,21 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     private int Uncovered => Hunt.GetBoardRewardIndexList().Count(position => position >= 0);
 
     [Fact]
+    public void The_countdowns_read_as_time_left_and_the_winners_popup_shows_the_list_the_board_fetched()
+    {
+        Assert.Equal(Loc.Text("remaining_time_format_full", 1, 2, 3), EventZerglingUI.FormatCountdown(new TimeSpan(1, 2, 3, 59)));
+        Assert.Equal(Loc.Text("remaining_time_format_minutes", 59, 30), EventZerglingUI.FormatCountdown(new TimeSpan(0, 59, 30)));
+        Assert.NotEqual(RewardInfoRow.FormatCountdown(new TimeSpan(0, 59, 30)), EventZerglingUI.FormatCountdown(new TimeSpan(0, 59, 30)));
+
+        OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        var popup = Game.Show<EventZerglingRewardInfoListPopup>();
+        Assert.False(Game.Sees(nameof(ServerLoadingPopupUI)));
+        Assert.Equal(Math.Min(Hunt.RareRewardInfoList.Count, RewardInfoListPopup.RowCount), popup.Rows.Count(row => row.Element.Active));
+        Assert.Equal(Hunt.RareRewardInfoList.Count == 0, popup.IsEmptyShown);
+    }
+
+    [Fact]
     public void The_hero_beside_the_ships_wears_the_preview_skins_in_turn_with_their_guns_and_no_skin_effects()
     {
         var board = OpenTab();

@@ -108,7 +108,6 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         Dictionary<ECurrencyType, int>? reward = null;
         SaveDataManager.GrantThenShow("GaranbeeDailyGem", () => (reward = Manager?.ClaimDailyGem()) is { Count: > 0 }, () =>
         {
-            AudioUtils.PlayButtonClick(1);
             ShowRewards(reward!);
             RefreshDailyGemDisplay();
         });

@@ -13,9 +13,7 @@ public sealed partial class EventZerglingUI
     {
         if (index < 0 || index >= _gameSlots.Count)
             return;
-        var slot = _gameSlots[index];
-        await Wait.Milliseconds(500, token);
-        await OpenCoverAsync(slot, index, isRare, token);
+        await OpenCoverAsync(_gameSlots[index], index, isRare, token);
         if (isRare)
         {
             await PlayGoldenZerglingAcquireEffectAsync(token);
@@ -61,8 +59,10 @@ public sealed partial class EventZerglingUI
         }
     }
 
+    /// <summary>Half a second, then the cover flips away and the slot shows its find in the light of a find or of the last one.</summary>
     private async Task OpenCoverAsync(ZerglingGameSlot slot, int index, bool isFinal, CancellationToken token)
     {
+        await Wait.Milliseconds(500, token);
         slot.FlipCoverImage(FlipCount, FlipTime);
         await Wait.Seconds(FlipTime);
         slot.SetCoverOut();
@@ -98,9 +98,9 @@ public sealed partial class EventZerglingUI
     private async Task PlayGoldenZerglingAcquireEffectAsync(CancellationToken token)
     {
         _goldenZerglingPanel.SetActive(true);
-        await _goldenZerglingPanel.TweenFade(1, GoldenFadeSeconds).From(0).AsTask();
+        await _goldenZerglingPanel.TweenFade(1, GoldenFadeSeconds).From(0).Eased(Ease.OutQuad).AsTask();
         await Wait.Milliseconds(1000, token);
-        await _goldenZerglingPanel.TweenFade(0, GoldenFadeSeconds).AsTask();
+        await _goldenZerglingPanel.TweenFade(0, GoldenFadeSeconds).Eased(Ease.InQuad).AsTask();
         _goldenZerglingPanel.SetActive(false);
     }
 

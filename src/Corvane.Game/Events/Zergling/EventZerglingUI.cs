@@ -406,7 +406,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         bool shown = _manager?.CheckFreeZerglingSelectable() != true;
         _freeCountdown.SetActive(shown);
         if (shown)
-            _freeCountdownText.Text = RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(_timeManager?.TodayRemainTime ?? 0));
+            _freeCountdownText.Text = FormatCountdown(TimeSpan.FromSeconds(_timeManager?.TodayRemainTime ?? 0));
     }
 
     private void SetCountDown()
@@ -417,7 +417,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         try
         {
             var left = end - ServerTimeManager.GetSafeServerTime();
-            _countdownText.Text = RewardInfoRow.FormatCountdown(left < TimeSpan.Zero ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Floor(left.TotalSeconds)));
+            _countdownText.Text = FormatCountdown(left < TimeSpan.Zero ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Floor(left.TotalSeconds)));
         }
         catch (InvalidOperationException)
         {
@@ -425,11 +425,15 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         }
     }
 
+    /// <summary>Time left: days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
+    public static string FormatCountdown(TimeSpan span) =>
+        EventDays.FormatSpan(span, "remaining_time_format_full", "remaining_time_format_hours", "remaining_time_format_minutes");
+
     private void OnTimeChanged(int todayRemainTime)
     {
         SetCountDown();
         if (_freeCountdown.Active)
-            _freeCountdownText.Text = RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(todayRemainTime));
+            _freeCountdownText.Text = FormatCountdown(TimeSpan.FromSeconds(todayRemainTime));
     }
 
     private void OnDayChanged(DateTime newDate)

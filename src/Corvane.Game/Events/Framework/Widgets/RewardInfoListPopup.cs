@@ -18,10 +18,16 @@ public abstract partial class RewardInfoListPopup : UIBase
 
     protected override void OnCreated() => _closeButton.Clicked = Close;
 
+    /// <summary>False for an event whose screen fetched the list already: the popup shows what the manager holds.</summary>
+    protected virtual bool FetchesOnOpen => true;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        LoadAsync().Detach();
+        if (FetchesOnOpen)
+            LoadAsync().Detach();
+        else
+            UpdateRewardInfoList(Source?.Winners);
     }
 
     private async Task LoadAsync()

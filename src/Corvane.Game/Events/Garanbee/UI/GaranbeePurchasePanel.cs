@@ -42,7 +42,6 @@ public sealed partial class GaranbeePurchasePanel : Widget
     {
         if (_isPurchasing || _manager?.GetCurrentIapProduct() is not { } offer || _iapManager is not { } store || !StorePrice.IsReady())
             return;
-        AudioUtils.PlayButtonClick(1);
         _isPurchasing = true;
         var done = new TaskCompletionSource<bool>();
         store.PurchaseProduct(offer.productId, (success, _) => done.TrySetResult(success));

@@ -22,4 +22,7 @@ public sealed class EventZerglingTutorialPopup : EventTutorialPopup
 public sealed class EventZerglingRewardInfoListPopup : RewardInfoListPopup
 {
     protected override IWinnerList? Source => Managers.GetManager<EventZerglingManager>();
+
+    /// <summary>The board fetched the list when it opened; the popup shows it as it stands and does not refresh while open.</summary>
+    protected override bool FetchesOnOpen => false;
 }
