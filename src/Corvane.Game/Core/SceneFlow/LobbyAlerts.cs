@@ -19,7 +19,7 @@ internal sealed class LobbyAlerts
         foreach (var (index, alert) in alerts.Index())
         {
             if (alert is not null)
-                await RLog.GuardAsync($"[LobbyAlerts] Alert[{index}] 큐 등록 실패 - id:{alert._id}, error:", () => QueueAsync(alert, token));
+                await RLog.GuardAsync($"[SceneManager] Alert[{index}] 큐 등록 실패 - id:{alert._id}, error:", () => QueueAsync(alert, token));
         }
     }
 

@@ -26,15 +26,15 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
     /// <summary>Makes every offer that is due, and last of all shows the clear guide.</summary>
     public async Task ShowPackagesAsync(CancellationToken token)
     {
-        await RLog.GuardAsync("[LobbyOffers] LimitedPackage 해금 팝업 표시 중 오류: ", () => ShowNewlyUnlockedLimitedPackagePopupAsync(token));
+        await RLog.GuardAsync("[SceneManager] LimitedPackage 해금 팝업 표시 중 오류: ", () => ShowNewlyUnlockedLimitedPackagePopupAsync(token));
         await ShowEquipmentPackagePopupAsync(isAfterFailure: false);
         token.ThrowIfCancellationRequested();
 
         bool offeredClearPackage =
-            await TryOfferAsync("[LobbyOffers] 새로 해금된 ClearPackage 팝업 표시 중 오류: ", ShowNewlyUnlockedClearPackagePopupAsync) ||
-            await TryOfferAsync("[LobbyOffers] 강제 ClearPackage 팝업 표시 중 오류: ", ShowForcedClearPackagePopupIfEligibleAsync);
+            await TryOfferAsync("[SceneManager] 새로 해금된 ClearPackage 팝업 표시 중 오류: ", ShowNewlyUnlockedClearPackagePopupAsync) ||
+            await TryOfferAsync("[SceneManager] 강제 ClearPackage 팝업 표시 중 오류: ", ShowForcedClearPackagePopupIfEligibleAsync);
         if (!offeredClearPackage && Limited.IsDeferredPopup() && Limited.HasNewlyUnlockedPackage())
-            await RLog.GuardAsync("[LobbyOffers] 연기된 LimitedPackage 팝업 표시 중 오류: ", () => QueueLimitedPackageAsync(token));
+            await RLog.GuardAsync("[SceneManager] 연기된 LimitedPackage 팝업 표시 중 오류: ", () => QueueLimitedPackageAsync(token));
 
         if (!WillShowClearGuidePopup())
             return;
@@ -52,7 +52,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
     {
         isAfterFailure |= streaks.LastStageFailedForEquipmentPackage;
         streaks.LastStageFailedForEquipmentPackage = false;
-        return RLog.GuardAsync("[LobbyOffers] 장비 패키지 팝업 표시 중 오류: ", () => ShowEquipmentPackagePopupIfEligibleAsync(isAfterFailure));
+        return RLog.GuardAsync("[SceneManager] 장비 패키지 팝업 표시 중 오류: ", () => ShowEquipmentPackagePopupIfEligibleAsync(isAfterFailure));
     }
 
     private static async Task ShowEquipmentPackagePopupIfEligibleAsync(bool isAfterFailure)

@@ -15,6 +15,6 @@ internal static class SceneMusic
     {
         while (!AudioUtils.IsAudioManagerReady())
             await Wait.RealSeconds(PollInterval, token);
-        await RLog.GuardAsync($"[SceneMusic] AudioManager {sceneType} BGM 재생 중 오류: ", () => AudioUtils.PlayBGM(bgmFileName, true, 1f));
+        await RLog.GuardAsync($"[SceneManager] AudioManager {sceneType} BGM 재생 중 오류: ", () => AudioUtils.PlayBGM(bgmFileName, true, 1f));
     }
 }

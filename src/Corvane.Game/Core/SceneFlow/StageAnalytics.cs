@@ -8,13 +8,13 @@ internal sealed class StageAnalytics
     private readonly HashSet<int> _stagesWithFirstEvent = [];
 
     /// <summary>Runs before each battle: the scene manager itself starts before the save data is there.</summary>
-    public Task LoadFirstEventRecordsAsync() => RLog.GuardAsync("[StageAnalytics] 첫 이벤트 기록 로드 실패: ", async () =>
+    public Task LoadFirstEventRecordsAsync() => RLog.GuardAsync("[SceneManager] 첫 이벤트 기록 로드 실패: ", async () =>
     {
         if (await LoadProgressAsync() is { } progress)
             _stagesWithFirstEvent.UnionWith(progress.firstEventRecordedStages);
     });
 
-    public void LogStageEvent(int stageID, string action, bool isVoluntaryExit) => RLog.Guard("[StageAnalytics] 스테이지 이벤트 로그 발송 중 오류: ", () =>
+    public void LogStageEvent(int stageID, string action, bool isVoluntaryExit) => RLog.Guard("[SceneManager] 스테이지 이벤트 로그 발송 중 오류: ", () =>
     {
         int? level = action == "try" ? 0 : Managers.GetManager<LevelManager>()?.CurrentLevel;
         if (stageID > 0 && level is { } lastLevel)
@@ -55,7 +55,7 @@ internal sealed class StageAnalytics
         if (isEnd && _stagesWithFirstEvent.Add(stageID))
         {
             action += "IsFirst";
-            RLog.GuardAsync("[StageAnalytics] 첫 이벤트 기록 저장 실패: ", () => SaveFirstEventRecordAsync(stageID)).Detach();
+            RLog.GuardAsync("[SceneManager] 첫 이벤트 기록 저장 실패: ", () => SaveFirstEventRecordAsync(stageID)).Detach();
         }
 
         var eventParams = new AnalyticsEventParams("stage")
@@ -64,7 +64,7 @@ internal sealed class StageAnalytics
             .WithParameter("action", action)
             .WithParameter("stage_id", stageID)
             .WithParameter("last_level", lastLevel);
-        RLog.Guard("[StageAnalytics] 반복 플레이 확인 중 오류: ", () =>
+        RLog.Guard("[SceneManager] 반복 플레이 확인 중 오류: ", () =>
         {
             if (IsRepeatPlay(stageID))
                 eventParams.WithCustomAttribute("is_repeat_play", true).WithParameter("is_repeat_play", true);
@@ -72,7 +72,7 @@ internal sealed class StageAnalytics
         if (isVoluntaryExit)
             eventParams.WithCustomAttribute("exit_type", "voluntary_exit").WithParameter("exit_type", "voluntary_exit");
         if (isEnd && stageID is >= StageIds.First and <= LastStageWithUnitInfo)
-            RLog.Guard("[StageAnalytics] 유닛 정보 추가 중 오류: ", () => AddUnitInfoToEventParams(eventParams));
+            RLog.Guard("[SceneManager] 유닛 정보 추가 중 오류: ", () => AddUnitInfoToEventParams(eventParams));
         return eventParams;
     }
 }
