@@ -28,11 +28,11 @@ public sealed class QuestConditionBinder : IDisposable
 
     /// <summary>Every <typeparamref name="TMessage"/> counts <paramref name="condition"/> by <paramref name="amount"/>.</summary>
     public void Bind<TMessage>(EDailyQuestCondition condition, int amount) where TMessage : IMessage =>
-        _bindings.Add(new Binding<TMessage>(this, condition, _ => amount));
+        _bindings.Add(new Binding<TMessage>(this, condition, _ => amount, filters: false));
 
     /// <summary>Every <typeparamref name="TMessage"/> counts what <paramref name="extractor"/> says; 0 or less counts nothing.</summary>
     public void Bind<TMessage>(EDailyQuestCondition condition, Func<TMessage, int> extractor) where TMessage : IMessage =>
-        _bindings.Add(new Binding<TMessage>(this, condition, extractor));
+        _bindings.Add(new Binding<TMessage>(this, condition, extractor, filters: true));
 
     /// <summary>Every change of <paramref name="currency"/> that spends counts <paramref name="condition"/> by what it spent.</summary>
     public void BindSpent(EDailyQuestCondition condition, ECurrencyType currency) =>
@@ -68,8 +68,9 @@ public sealed class QuestConditionBinder : IDisposable
         _bindings.Clear();
     }
 
-    // Each binding is a subscriber of its own, so several may listen to one message type.
-    private sealed class Binding<TMessage>(QuestConditionBinder owner, EDailyQuestCondition condition, Func<TMessage, int> worth)
+    // Each binding is a subscriber of its own, so several may listen to one message type. A fixed worth counts as it is; an
+    // extracted one counts only above 0, so that an extractor filters too.
+    private sealed class Binding<TMessage>(QuestConditionBinder owner, EDailyQuestCondition condition, Func<TMessage, int> worth, bool filters)
         : IBinding where TMessage : IMessage
     {
         public void Subscribe() => owner._messageBroker.Subscribe<TMessage>(this, OnMessage);
@@ -78,7 +79,7 @@ public sealed class QuestConditionBinder : IDisposable
 
         private void OnMessage(TMessage message)
         {
-            if (owner._isActive() && worth(message) is > 0 and var amount)
+            if (owner._isActive() && worth(message) is var amount && (!filters || amount > 0))
                 owner._onIncrement(condition, amount);
         }
     }
