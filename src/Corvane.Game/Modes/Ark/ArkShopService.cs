@@ -15,6 +15,7 @@ public sealed class ArkShopService(
     ArkShopService.Collaborators with)
 {
     public const string AdPlacement = "ark_shop_purchase";
+    public const string AdGrant = "ArkShopAd";
     private const int FreeRareKeyStages = 20;
 
     /// <summary>The rest of the game, as the shop needs it; each may be missing.</summary>
@@ -165,8 +166,9 @@ public sealed class ArkShopService(
             return;
         if (isAd)
         {
+            // The item, its count and its stock are stored in one grant, and shown once stored, as a store purchase is.
             if (GetArkShopStock(data.index) >= 1)
-                with.ShowRewardedAd?.Invoke(AdPlacement, () => OnPurchaseSuccess(data));
+                with.ShowRewardedAd?.Invoke(AdPlacement, () => SaveDataManager.GrantHereAsync(AdGrant, () => OnPurchaseSuccess(data)).Detach());
             return;
         }
         with.StartStorePurchase?.Invoke(data.productId);
