@@ -146,6 +146,7 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Assert.Equal(2, Clicks());
         Game.Tap("LuckyCapsulePackagePopup/CloseButton");
         Game.Gone(nameof(LuckyCapsulePackagePopup));
+        Assert.Equal(3, Clicks());
 
         Choose(0, ECurrencyType.marine_mythic_a);
         Choose(1, ECurrencyType.weapon_mythic_a);

@@ -24,10 +24,4 @@ public sealed class LuckyCapsulePackagePopup : EventPackagePopup<LuckyCapsulePac
         _manager = Managers.GetManager<LuckyCapsuleManager>();
         base.OnCreated();
     }
-
-    protected override void OnClickClose()
-    {
-        AudioUtils.PlayButtonClick();
-        base.OnClickClose();
-    }
 }
