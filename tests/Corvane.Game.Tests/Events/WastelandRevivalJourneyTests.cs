@@ -202,9 +202,12 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         var free = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward1");
         var premium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward1");
         Assert.Equal((true, false, false, true), (free.CanClaim, free.IsLocked, premium.CanClaim, premium.IsLocked));
+        // A free reward is its own claim button, which takes a tap only while it waits; a premium one tells of its prize.
+        var unreached = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward2");
+        Assert.Equal((true, false, true), (free.IsTappable, unreached.IsTappable, premium.IsTappable));
         Game.Tap("FreeReward1");
         Game.CloseRewards();
         Wasteland.TryGetPassClaimState(1, out bool freeClaimed, out bool premiumClaimed);
-        Assert.Equal((true, false, false), (freeClaimed, premiumClaimed, free.CanClaim));
+        Assert.Equal((true, false, false, false), (freeClaimed, premiumClaimed, free.CanClaim, free.IsTappable));
     }
 }

@@ -19,10 +19,10 @@ public abstract class EventManagerBase : BaseService
         await base.InitializeAsync();
         ServerManager = GetManager<ServerManager>();
         EventScheduleManager = GetManager<EventScheduleManager>();
-        if (ServerManager is null)
-            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
-        if (EventScheduleManager is null)
-            RLog.LogError($"{Tag} EventScheduleManager를 찾을 수 없습니다.");
+        if (ServerManager is null && MissingServerLog is { } noServer)
+            RLog.LogError($"{Tag} {noServer}");
+        if (EventScheduleManager is null && MissingScheduleLog is { } noSchedule)
+            RLog.LogError($"{Tag} {noSchedule}");
 
         Subscribe<EventScheduleEndedEventData>(data =>
         {
@@ -37,6 +37,12 @@ public abstract class EventManagerBase : BaseService
         });
         OnStarted();
     }
+
+    /// <summary>What the log says when the server cannot be found; none logs nothing.</summary>
+    protected virtual string? MissingServerLog => "ServerManager를 찾을 수 없습니다.";
+
+    /// <summary>What the log says when the schedule cannot be found; none logs nothing.</summary>
+    protected virtual string? MissingScheduleLog => "EventScheduleManager를 찾을 수 없습니다.";
 
     /// <summary>Whether a schedule of this type is the one this manager runs now.</summary>
     protected abstract bool IsOwnSchedule(EEventType type);

@@ -28,6 +28,11 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
 
     protected override string Tag => "[LuckyCapsuleManager]";
 
+    // A missing collaborator only turns what needs it into nothing, without a log line.
+    protected override string? MissingServerLog => null;
+
+    protected override string? MissingScheduleLog => null;
+
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.LuckyCapsule;
 
     protected override void OnStarting()

@@ -85,6 +85,10 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
     protected override string Tag => "[WastelandRevivalManager]";
 
+    protected override string? MissingServerLog => null;
+
+    protected override string? MissingScheduleLog => "EventScheduleManager not found";
+
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.WastelandRevival;
 
     protected override Task FlushRecordsAsync() => _store.FlushAsync();

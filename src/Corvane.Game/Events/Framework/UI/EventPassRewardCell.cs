@@ -12,6 +12,11 @@ public abstract partial class EventPassRewardCell : Widget
 
     public bool IsLocked => _lockedOverlay.Active;
 
+    /// <summary>Whether the reward takes a tap only while it waits to be claimed, and tells nothing of its prize otherwise.</summary>
+    public bool TapsOnlyToClaim { get; set; }
+
+    public bool IsTappable => _rewardButton.Interactable;
+
     protected ECurrencyType RewardType { get; private set; }
 
     protected int RewardValue { get; private set; }
@@ -39,7 +44,7 @@ public abstract partial class EventPassRewardCell : Widget
         _unavailableOverlay.SetActive(outOfReach);
         _claimableOverlay.SetActive(claimable);
         _claimedOverlay.SetClaimedState(claimed);
-        _rewardButton.Interactable = RewardValue > 0;
+        _rewardButton.Interactable = TapsOnlyToClaim ? claimable : RewardValue > 0;
     }
 
     private void OnClickReward()

@@ -18,6 +18,8 @@ public sealed partial class WastelandRevivalPassItemUI : Widget, IEventPassItem
         Node.Name = $"PassLevel{data.level}";
         _levelText.SetKey("wr_pass_level", data.level);
         _levelXpText.Text = NumberText.Count(data.battlePassLevelXP);
+        // The free reward is its own claim button: it takes a tap only while it waits.
+        _freeRewardItem.TapsOnlyToClaim = true;
         _freeRewardItem.Setup(manager, data.level, data.firstRewardType, data.firstRewardValue, isPremium: false);
         _premiumRewardItem.Setup(manager, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
