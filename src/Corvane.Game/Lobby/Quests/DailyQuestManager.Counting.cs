@@ -17,8 +17,7 @@ public sealed partial class DailyQuestManager
         EDailyQuestCondition.ObtainEpicChip => Managers.GetManager<ChipManager>()?.ChipInventory
             .Where(chip => chip.rarity >= EChipRarityType.Epic).Sum(chip => chip.quantity) ?? 0,
 
-        // The bunker's upgrades are not built yet: every bunker stands at its first level.
-        EDailyQuestCondition.BunkerUpgrade => 0,
+        EDailyQuestCondition.BunkerUpgrade => Managers.GetManager<BunkerUpgradeManager>()?.CurrentLevel is >= 2 and var level ? level - 1 : 0,
         _ => _cumulativeData.GetCount(condition),
     };
 

@@ -143,9 +143,7 @@ public sealed class NewbieTrainingQuestService : IDisposable
         EDailyQuestCondition.EquipmentEnhance => Managers.GetManager<EquipmentManager>() is { } gear
             ? Enum.GetValues<EquipmentType>().Sum(type => gear.EnhancementData.GetEnhancementLevel(type))
             : 0,
-
-        // The bunker's upgrades are not built yet, so no bunker has been upgraded.
-        EDailyQuestCondition.BunkerUpgrade => 0,
+        EDailyQuestCondition.BunkerUpgrade => Managers.GetManager<BunkerUpgradeManager>()?.CurrentLevel ?? 0,
         EDailyQuestCondition.PlayerLevel => Managers.GetManager<PlayerDataManager>()?.CurrentLevel ?? 0,
         EDailyQuestCondition.NormalStageClear => QuestStages.HighestCleared(QuestStages.NormalBase),
         EDailyQuestCondition.EliteStageClear => QuestStages.HighestCleared(QuestStages.EliteBase),
