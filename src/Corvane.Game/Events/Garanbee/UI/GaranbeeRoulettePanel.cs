@@ -133,6 +133,7 @@ public sealed partial class GaranbeeRoulettePanel : Widget
         if (!await stored)
         {
             _isSpinning = false;
+            OnSpinStateChanged?.Invoke();
             return;
         }
 
