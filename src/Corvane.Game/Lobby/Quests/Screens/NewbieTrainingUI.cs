@@ -32,7 +32,7 @@ public sealed partial class NewbieTrainingUI : UIBase
         _selectedDay = _manager.GetCurrentEventDay();
         this.SubscribeWhileEnabled<NewbieTrainingProgressUpdatedMessage>(_ => SaveGrant.WhenStored(RefreshUI));
         this.SubscribeWhileEnabled<NewbieTrainingQuestEventData>(_ => OnQuestCompleted());
-        this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => OnMilestoneClaimed());
+        this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => SaveGrant.WhenStored(OnMilestoneClaimed));
         this.SubscribeWhileEnabled<DailyResetMessage>(_ => OnDayChanged());
         InitializeDayTabs();
         InitializeMilestones();
@@ -66,7 +66,7 @@ public sealed partial class NewbieTrainingUI : UIBase
         _selectedDay = day;
         RefreshMissionList();
         RefreshTabStates();
-        AudioUtils.RequestPlaySFX("ButtonClick");
+        AudioUtils.RequestPlaySFXUnscaled("ButtonClick");
     }
 
     private void OnQuestCompleted() => RefreshMissionList();
