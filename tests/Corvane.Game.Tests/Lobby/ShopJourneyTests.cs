@@ -50,6 +50,10 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Tap("GachaResultPopup/CloseButton");
         _game.Gone(nameof(GachaEffectPopup));
         Assert.Equal(1f, Time.Scale);
+        // The panel counts the draw made from the result too, without the shop being opened again.
+        var epic = Managers.Get<UIManager>().IsOpened<ShopMainUI>()!.Node.GetInChildren<GachaUI>()!.Panels.Single(panel => panel.Kind == EGachaType.Epic);
+        Assert.Equal(Loc.Text("gacha_guaranteed_text", NumberText.Count(Gacha.GetRemainingCountForGuaranteed(EGachaType.Epic)),
+            Loc.Text(Gacha.GetGuaranteedRarityName(EGachaType.Epic))), epic.GuaranteedText);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed partial class GachaPanel : Widget
 
     public Button ProbabilityButton => _probabilityButton;
 
+    /// <summary>The draws left to the guaranteed rarity, as the panel says them.</summary>
+    public string GuaranteedText => _guaranteedText.Text;
+
     /// <summary>Binds the panel to its gacha; its buttons are then named after it, as scripts tap them.</summary>
     public void Bind(EGachaType kind)
     {

@@ -125,8 +125,10 @@ public sealed partial class GachaUI : Widget
             Screens.IsOpened<GachaEffectPopup>()?.InitializeFailed();
     }
 
+    // Every draw the manager stores comes here, also one made again from the result popup: the panel counts it at once.
     private void OnGachaResult(EGachaType kind, List<Chip> chips)
     {
+        UpdateGachaUI(kind);
         if (chips.Count == 0)
             return;
         if (Screens.IsOpened<GachaEffectPopup>() is { } reveal)
