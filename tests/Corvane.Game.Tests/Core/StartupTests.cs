@@ -27,7 +27,11 @@ public sealed class StartupTests
             manager => Assert.True(manager.IsInitialized, manager.GetType().Name));
 
         game.Tap(Anywhere);
+        double tapped = Time.Now;
 
+        // The prompt, the status line, the bar, the splash and the frame fade in turn, half a second each, before the title is left.
+        game.Until(() => Managers.Get<SceneManager>().IsLoading);
+        Assert.InRange(Time.Now - tapped, 5 * 0.5, 5 * 0.5 + 0.5);
         game.Until(() => Scenes.Current != SceneNames.Title);
         game.Gone(nameof(LoadingUI));
     }

@@ -83,4 +83,24 @@ public sealed class UtilityTests
         container.Node.DestroyNow();
         Assert.True(destroyed.IsCancellationRequested);
     }
+
+    [Fact]
+    public void A_folder_is_served_from_the_cache_only_while_all_of_it_is_there_as_its_type()
+    {
+        using var game = BareRoot.Boot(BareRoot.Row<ResourceManager>(100));
+        Resources.Store.Add("Fixture/Deep/a", () => new TextAsset("a", ""));
+        Resources.Store.Add("Fixture/b", () => new TextAsset("b", ""));
+        Resources.Store.Add("Fixture/b", () => new Template("b", _ => { }));
+        var resources = Managers.Get<ResourceManager>();
+
+        var first = game.Await(resources.LoadAllAsync<TextAsset>("Fixture"));
+        Assert.Same(first.Single(asset => asset.Name == "a"), resources.GetCachedResource<TextAsset>("Fixture/a"));
+        Assert.Equal(first, game.Await(resources.LoadAllAsync<TextAsset>("Fixture")));
+
+        // Another type under one of its keys sends the folder back to the store, which puts it in the cache again.
+        Assert.NotNull(resources.LoadResource<Template>("Fixture/b"));
+        Assert.Null(resources.GetCachedResource<TextAsset>("Fixture/b"));
+        Assert.Equal(2, game.Await(resources.LoadAllAsync<TextAsset>("Fixture")).Length);
+        Assert.NotNull(resources.GetCachedResource<TextAsset>("Fixture/b"));
+    }
 }

@@ -4,7 +4,7 @@ namespace Corvane.Game.Core.Assets;
 public sealed class ResourceManager : BaseManager, IResourceService
 {
     private readonly Dictionary<string, object> _resourceCache = [];
-    private readonly Dictionary<(Type Type, string Folder), Array> _loadedFolders = [];
+    private readonly Dictionary<(Type Type, string Folder), string[]> _loadedFolders = [];
 
     public T? LoadResource<T>(string path) where T : class
     {
@@ -25,23 +25,30 @@ public sealed class ResourceManager : BaseManager, IResourceService
     public Task<T?[]> LoadMultipleResourcesAsync<T>(IEnumerable<string> paths) where T : class =>
         Task.WhenAll(paths.Select(LoadResourceAsync<T>));
 
-    public T[] LoadAllResourcesInFolder<T>(string folderPath) where T : class =>
-        [.. Resources.Store.Paths<T>(folderPath).Select(path => LoadResource<T>(folderPath + path[folderPath.Length..])!)];
+    public T[] LoadAllResourcesInFolder<T>(string folderPath) where T : class => LoadFolder<T>(folderPath, out _);
 
-    /// <summary>Everything of a type in a folder. The first load of a folder that is not empty costs a frame.</summary>
+    /// <summary>
+    /// Everything of a type in a folder, from the cache while every one of them is still there as that type. The first load of a
+    /// folder that is not empty costs a frame.
+    /// </summary>
     public async Task<T[]> LoadAllAsync<T>(string folderPath) where T : class
     {
-        if (_loadedFolders.TryGetValue((typeof(T), folderPath), out var known))
-            return [.. (T[])known];
+        if (_loadedFolders.TryGetValue((typeof(T), folderPath), out var keys))
+        {
+            var cached = keys.Select(GetCachedResource<T>).ToArray();
+            if (Array.TrueForAll(cached, resource => resource is not null))
+                return cached!;
+            _loadedFolders.Remove((typeof(T), folderPath));
+        }
 
-        var loaded = LoadAllResourcesInFolder<T>(folderPath);
+        var loaded = LoadFolder<T>(folderPath, out var folderKeys);
         if (loaded.Length > 0)
         {
-            _loadedFolders[(typeof(T), folderPath)] = loaded;
+            _loadedFolders[(typeof(T), folderPath)] = folderKeys;
             await Wait.NextFrame();
         }
 
-        return [.. loaded];
+        return loaded;
     }
 
     public T? GetCachedResource<T>(string path) where T : class => _resourceCache.GetValueOrDefault(path) as T;
@@ -56,5 +63,16 @@ public sealed class ResourceManager : BaseManager, IResourceService
     {
         ClearCache();
         base.Cleanup();
+    }
+
+    // An object loaded with its folder is cached under the folder's path as the caller gave it, "/" and its name.
+    private T[] LoadFolder<T>(string folderPath, out string[] keys) where T : class
+    {
+        var paths = Resources.Store.Paths<T>(folderPath);
+        keys = [.. paths.Select(path => $"{folderPath}/{ResourceStore.NameOf(path)}")];
+        var loaded = new T[paths.Count];
+        for (int i = 0; i < loaded.Length; i++)
+            _resourceCache[keys[i]] = loaded[i] = Resources.Require<T>(paths[i]);
+        return loaded;
     }
 }

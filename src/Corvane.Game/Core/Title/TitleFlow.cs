@@ -70,7 +70,7 @@ public sealed partial class TitleFlow : Widget
 
     private static async Task CheckFirstLoginAndProceed(SceneManager sceneManager)
     {
-        await RLog.GuardAsync("[TitleFlow] 첫 접속 체크 중 오류: ", async () =>
+        await RLog.GuardAsync("[TitleScreenController] 첫 접속 체크 중 오류: ", async () =>
         {
             var tutorial = Managers.Get<TutorialManager>();
             await Wait.Seconds(ProceedDelay);
