@@ -81,4 +81,72 @@ public sealed class ArkGachaTests
         Assert.False(ArkGachaService.IsCardAllowedForArkGacha(parent, 0, DragoonBanned, null));
         Assert.False(ArkGachaService.IsCardAllowedForArkGacha(Card(ECardType.Spawn), 0, DragoonBanned, null));
     }
+
+    private ArkGachaService Drawing(List<CardDataSO> cards, ArkModuleDataSO[] modules, Func<ECurrencyType, int, bool>? spend = null)
+    {
+        var data = new ArkDataService(new Rows(modules, cards.ToArray()));
+        var moduleService = new ArkModuleService(() => _record, () => { }, data, () => 0, () => 0, () => true);
+        return new ArkGachaService(() => _record, () => { }, data, moduleService, new ArkGachaService.Collaborators
+        {
+            Spend = spend ?? ((_, _) => true),
+            Add = (type, amount) => _record.arkGold += type == ECurrencyType.ArkGold ? amount : 0,
+            CardById = () => id => cards.Find(card => card.cardID == id),
+            PickCard = (type, filter) => cards.Where(card => card.cardType == type && filter(card)).FirstOrDefault(),
+        });
+    }
+
+    private static CardDataSO Common(int id, int maxCount = 0) =>
+        new() { cardID = id, cardType = ECardType.Common, effectValues = [1], maxCount = maxCount, targetUnit = EUnitType.Thor };
+
+    [Fact]
+    public void With_one_card_left_and_no_module_the_draw_offers_it_once_and_marks_the_repeats_as_taken()
+    {
+        var gacha = Drawing([Common(1), Common(201114)], []);
+
+        var offers = gacha.ArkGacha(1, ECurrencyType.ArkRareGachaKey, isFreeRefresh: false)!;
+
+        Assert.Equal([1, 1, 1], offers.Select(offer => offer!.CardData!.cardID));
+        Assert.Equal([false, true, true], offers.Select(offer => offer!.IsAquired));
+        Assert.Equal((0, 0), (_record.normalGachaRefreshCount, _record.specialGachaRefreshCount));
+    }
+
+    [Fact]
+    public void A_paid_draw_counts_an_extra_slot_module_and_a_failed_payment_draws_nothing()
+    {
+        var slotModule = new ArkModuleDataSO { moduleId = 36, moduleType = EModuleType.GachaExtraSlot, effectValues = [1], weight = 0 };
+        var gacha = Drawing([Common(1), Common(2), Common(3), Common(4), Common(5)], [slotModule]);
+        _record.ownedModules.Add("36");
+        _record.activeModules.Add("36");
+
+        var offers = gacha.ArkGacha(1, ECurrencyType.ArkGold, isFreeRefresh: false)!;
+        Assert.Equal(4, offers.Count);
+        Assert.Equal(4, offers.Select(offer => offer!.CardData!.cardID).Distinct().Count());
+        Assert.Equal(1, _record.normalGachaRefreshCount);
+
+        var broke = Drawing([Common(1)], [], spend: (_, _) => false);
+        Assert.Null(broke.ArkGacha(2, ECurrencyType.ArkGem, isFreeRefresh: false));
+        Assert.Equal(0, _record.specialGachaRefreshCount);
+    }
+
+    [Fact]
+    public void A_card_at_its_limit_is_not_added_again_and_what_is_left_to_win_counts_unlimited_cards_as_plenty()
+    {
+        var module = new ArkModuleDataSO { moduleId = 7, moduleType = EModuleType.GachaGoldBonus, effectValues = [50], weight = 1 };
+        var limited = Common(1, maxCount: 2);
+        var gacha = Drawing([limited, Common(2)], [module]);
+
+        Assert.Equal(1 + 2 + 9999, gacha.CountAvailableGachaItems());
+        _record.AddCard(1, 2);
+        Assert.Equal(1 + 9999, gacha.CountAvailableGachaItems());
+
+        gacha.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = false, ModuleData = module });
+        Assert.Contains("7", _record.ownedModules);
+        Assert.Equal(50, _record.arkGold);
+
+        gacha.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = true, CardData = limited });
+        Assert.Equal(2, _record.GetCardOwnedCount(1));
+        Assert.Equal(100, _record.arkGold);
+        Assert.Equal(9999, gacha.CountAvailableGachaItems());
+        Assert.True(gacha.HasAvailableGachaItems());
+    }
 }
