@@ -159,6 +159,23 @@ public sealed class RankingJourneyTests
         Assert.All(Managers.Get<RankingManager>().GetNormalStageRankingData(), row => Assert.Matches("^[0-9a-f]{16}$", row.gamerId));
     }
 
+    [Fact]
+    public void A_snapshot_that_gets_no_answer_or_a_refusal_is_an_error_with_its_reason()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var ranking = Managers.Get<RankingManager>();
+        game.Await(ranking.StartLoadRankingInfoAsync());
+        var rival = ranking.GetNormalStageRankingData()[0].gamerId;
+
+        game.Backend.Controls.Fault = new Fault("/gameData/getOtherGamerData", FaultKind.Disconnect);
+        var lost = game.Await(ranking.RequestRankingProfileSnapshotAsync(rival, silentMode: true));
+        Assert.Equal((true, "Unknown error"), (lost?.hasError, lost?.message));
+
+        game.Backend.Controls.Fault = null;
+        var refused = game.Await(ranking.RequestRankingProfileSnapshotAsync("nobody", silentMode: true));
+        Assert.Equal((true, "No such player."), (refused?.hasError, refused?.message));
+    }
+
     [Theory]
     [InlineData(1, 2, "1")]
     [InlineData(4, 11, "4-10")]

@@ -229,10 +229,16 @@ public sealed partial class AccountManagementPopupUI
     /// <summary>Shows what the server paid for the first link; the currency reload brings it into the wallet.</summary>
     public static void ShowLinkAccountRewards(RewardItem[] rewards)
     {
-        var map = SettingsUI.ReadRewardItems(rewards);
+        var map = LinkRewardsOf(rewards);
         if (map.Count > 0)
             Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(map, Loc.Text("account_link_reward_title"));
     }
+
+    /// <summary>
+    /// The link rewards by currency, each named exactly as its currency; the server grants every item, so two of a kind add up.
+    /// </summary>
+    internal static Dictionary<ECurrencyType, int> LinkRewardsOf(IEnumerable<RewardItem> rewards) => SettingsUI.ReadRewardItems(
+        rewards.Where(item => Enum.TryParse(item.item_id, out ECurrencyType type) && Enum.IsDefined(type) && item.item_id == type.ToString()));
 
     public static async Task<bool> ShowAccountSwitchConfirmPopupAsync()
     {

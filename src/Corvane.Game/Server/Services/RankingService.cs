@@ -23,7 +23,9 @@ public sealed class RankingService : BaseServerService
         var response = await RequestApiAsync<StoredProfile>(
             "/gameData/getOtherGamerData", new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회 오류: ",
             options: new(MaxRetriesCount: 1, SkipQueueWait: true, SilentMode: silentMode));
-        return response?.WithData(response.data?.data);
+        return response.Succeeded()
+            ? response.WithData(response.data?.data)
+            : ServerResponse.Error<RankingProfileSnapshotData>(response?.message is { Length: > 0 } message ? message : "Unknown error");
     }
 
     private sealed record StoredProfile(RankingProfileSnapshotData? data);

@@ -123,6 +123,20 @@ public sealed class AccountLinkJourneyTests
     }
 
     [Fact]
+    public void Link_rewards_are_shown_by_the_exact_names_of_their_currencies_and_two_of_a_kind_add_up()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        RewardItem[] rewards =
+        [
+            new() { item_id = "Gold", item_count = 100 }, new() { item_id = "Gem", item_count = 5 }, new() { item_id = "Gem", item_count = 3 },
+            new() { item_id = "gold", item_count = 7 }, new() { item_id = "Nothing", item_count = 1 },
+        ];
+        Assert.Equal(
+            new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.Gem] = 8 },
+            AccountManagementPopupUI.LinkRewardsOf(rewards));
+    }
+
+    [Fact]
     public void Escape_closes_the_sign_in_sheet_as_its_close_button_does()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -2,6 +2,9 @@ namespace Corvane.Game.Lobby.Social;
 
 public sealed partial class ProfileIconFrameItemUI
 {
+    private const float PressedScale = 0.95f;
+    private const float PressSeconds = 0.1f;
+
     private Image _iconImage = null!;
     private Label _iconNameText = null!;
     private Element _lockOverlay = null!;
@@ -18,5 +21,6 @@ public sealed partial class ProfileIconFrameItemUI
                 Caption(out _iconNameText))
             .Over(Highlight(out _selectedIndicator))
             .RedDot(out _redDot)
-            .OnClick(OnClicked).Named("ProfileItem");
+            .OnClick(OnClicked).Named("ProfileItem")
+            .Also(cell => cell.Require<TouchButtonScale>().SetAnimationSettings(PressedScale, PressSeconds, Ease.OutQuad, Ease.OutQuad));
 }
