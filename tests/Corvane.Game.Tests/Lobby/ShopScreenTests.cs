@@ -39,6 +39,21 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_quantity_popup_grows_from_nothing_and_writes_its_total_in_bare_digits()
+    {
+        var popup = Managers.Get<UIManager>().Show<MaterialShopPurchasePopupUI>(
+            new MaterialShopPurchasePopupUI.GenericPurchaseData { RewardType = ECurrencyType.Gold, RewardAmount = 5000, CostType = ECurrencyType.Gem, CostAmount = 1200, MaxPurchaseCount = 3 })!;
+        var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        _game.Frames(1);
+        Assert.InRange(holder.LocalScale.X, 0f, 0.5f);
+        _game.Wait(0.35);
+        Assert.Equal(1f, holder.LocalScale.X, 0.001f);
+        Assert.Contains("5000", _game.Texts);
+        Assert.Contains("1200", _game.Texts);
+        Managers.Get<UIManager>().Hide<MaterialShopPurchasePopupUI>();
+    }
+
+    [Fact]
     public void An_additional_purchases_price_reads_in_bare_digits()
     {
         _game.Show<AdditionalPurchasePopup>().Initialize(

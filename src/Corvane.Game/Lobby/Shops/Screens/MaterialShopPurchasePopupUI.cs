@@ -17,6 +17,9 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>Grows from nothing with an overshoot in 0.3 s.</summary>
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     public static void Show(MaterialShopDataSO itemData, Action<int, int> onPurchaseCallback) =>
@@ -54,6 +57,9 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
 
     public void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<MaterialShopPurchasePopupUI>();
 
+    // The amounts and the price are written in bare digits, as on the shop's rows.
+    private static string Digits(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static void SetIcon(Image image, ECurrencyType type) => CurrencyIcons.Apply(image, type);
 
     private int Remaining => _itemData is { } item ? Math.Max(0, Managers.GetManager<MaterialShopManager>()?.GetRemainingPurchaseCount(item.itemID) ?? 0) : 0;
@@ -63,7 +69,7 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         _itemNameText.SetKey(item.itemName);
         SetIcon(_rewardIcon, item.rewardType);
         SetIcon(_costIcon, item.costType);
-        _rewardAmountText.Text = NumberText.Count(item.rewardAmount);
+        _rewardAmountText.Text = Digits(item.rewardAmount);
         _maxPurchasableQuantity = Remaining;
         _currentQuantity = 1;
         UpdateUI();
@@ -77,7 +83,7 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
             _itemNameText.SetKey(row.currencyName);
         SetIcon(_rewardIcon, data.RewardType);
         SetIcon(_costIcon, data.CostType);
-        _rewardAmountText.Text = NumberText.Count(data.RewardAmount);
+        _rewardAmountText.Text = Digits(data.RewardAmount);
         _maxPurchasableQuantity = Math.Max(0, data.MaxPurchaseCount);
         _currentQuantity = 1;
         UpdateUI();
@@ -89,12 +95,12 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         if (_isGenericMode && _genericData is { } data)
         {
             _limitText.Text = Loc.Text("daily_limited_purchase", NumberText.Count(data.CurrentPurchaseCount), NumberText.Count(data.DailyPurchaseLimit));
-            _costAmountText.Text = NumberText.Count((long)data.CostAmount * quantity);
+            _costAmountText.Text = Digits((long)data.CostAmount * quantity);
         }
         else if (_itemData is { } item)
         {
             _limitText.Text = Loc.Text("remaining_count", NumberText.Count(Remaining));
-            _costAmountText.Text = NumberText.Count((long)item.costAmount * quantity);
+            _costAmountText.Text = Digits((long)item.costAmount * quantity);
         }
 
         _quantityText.Text = NumberText.Count(quantity);
