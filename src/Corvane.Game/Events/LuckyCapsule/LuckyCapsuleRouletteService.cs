@@ -29,10 +29,13 @@ public sealed class LuckyCapsuleRouletteService
 
     protected override bool RefusesWhileGuaranteeDue => false;
 
+    protected override string SlotsFailureLog => "데이터 로드 실패: ";
+
+    protected override string ProgressFailureLog => "확정 보상 데이터 로드 실패: ";
+
     public void Initialize(LuckyCapsuleManager manager, CurrencyManager? currencyManager) =>
-        Initialize(manager, currencyManager,
-            RLog.Guard($"{Tag} 데이터 로드 실패: ", () => Resources.LoadAll<LuckyCapsuleTableSO>(CapsuleTable), fallback: []),
-            RLog.Guard($"{Tag} 확정 보상 데이터 로드 실패: ", () => Resources.LoadAll<LuckyCapsuleProgressRewardDataSO>(ProgressRewardTable), fallback: []));
+        Initialize(manager, currencyManager, () => Resources.LoadAll<LuckyCapsuleTableSO>(CapsuleTable),
+            () => Resources.LoadAll<LuckyCapsuleProgressRewardDataSO>(ProgressRewardTable));
 
     /// <summary>The capsules in slot order, in a list of the caller's own.</summary>
     public List<LuckyCapsuleTableSO> GetAllSlotData() => [.. Slots];

@@ -16,8 +16,8 @@ public sealed class LuckyRollRouletteService
     protected override string Tag => "[LuckyRollRouletteService]";
 
     public void Initialize(LuckyRollManager manager, CurrencyManager? currencyManager) =>
-        Initialize(manager, currencyManager, Resources.LoadAll<LuckyRollTableSO>(manager.Variant.RouletteTable),
-            Resources.LoadAll<LuckyRollProgressRewardDataSO>(manager.Variant.ProgressRewardTable));
+        Initialize(manager, currencyManager, () => Resources.LoadAll<LuckyRollTableSO>(manager.Variant.RouletteTable),
+            () => Resources.LoadAll<LuckyRollProgressRewardDataSO>(manager.Variant.ProgressRewardTable));
 
     public IReadOnlyList<RouletteSlotRow> GetAllSlotData() => [.. Slots];
 

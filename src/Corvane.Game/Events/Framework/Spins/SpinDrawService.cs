@@ -92,6 +92,17 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
     /// <summary>No draw runs while the 200th ticket's reward waits, so that a jackpot cannot take it away.</summary>
     protected virtual bool RefusesWhileGuaranteeDue => true;
 
+    /// <summary>What the log says before the message of a slot table that failed to load.</summary>
+    protected virtual string SlotsFailureLog => "룰렛 데이터 로드 실패: ";
+
+    /// <summary>What the log says before the message of a progress table that failed to load.</summary>
+    protected virtual string ProgressFailureLog => "진행도 보상 데이터 로드 실패: ";
+
+    /// <summary>Reads the two tables; one that fails to load is logged and stays empty, and the event cannot draw or shows no progress.</summary>
+    protected void Initialize(TManager manager, CurrencyManager? wallet, Func<IEnumerable<TRow?>> slots, Func<IEnumerable<TProgress?>> progress) =>
+        Initialize(manager, wallet, RLog.Guard($"{Tag} {SlotsFailureLog}", slots, fallback: []),
+            RLog.Guard($"{Tag} {ProgressFailureLog}", progress, fallback: []));
+
     protected void Initialize(TManager manager, CurrencyManager? wallet, IEnumerable<TRow?> slots, IEnumerable<TProgress?> progress)
     {
         (Manager, Wallet) = (manager, wallet);
