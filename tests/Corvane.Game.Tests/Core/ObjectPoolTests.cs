@@ -71,6 +71,18 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Prewarming_counts_the_idle_objects_toward_its_batches()
+    {
+        _pool.Prewarm(7);
+        var prewarm = Managers.Get<IObjectPoolService>().PrewarmPoolAsync<Shot>(_template, 10);
+        Assert.Equal((7, false), (_pool.IdleCount, prewarm.IsCompleted));
+
+        _game.Frames(1);
+
+        Assert.Equal((10, true), (_pool.IdleCount, prewarm.IsCompleted));
+    }
+
+    [Fact]
     public void A_broken_template_gives_nothing()
     {
         _game.ExpectError("풀 아이템 생성 실패: Empty");

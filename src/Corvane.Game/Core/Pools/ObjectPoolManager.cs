@@ -59,10 +59,11 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
             return;
         }
 
-        int target = pool.IdleCount;
+        // Batch k fills the pool to 5k, so that no frame makes more than five, and idle objects count toward the first batches.
+        int target = 0;
         while (target < prewarmCount && this.Exists())
         {
-            target = Math.Min(Math.Min(target, pool.IdleCount) + PrewarmBatchSize, prewarmCount);
+            target = Math.Min(target + PrewarmBatchSize, prewarmCount);
             if (!RLog.Guard($"풀 워밍업 실패 - {template.Name}: ", () => pool.Prewarm(target)) || pool.IdleCount < target)
                 return;
             if (target < prewarmCount)
