@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.CurtainCall;
 
 /// <summary>
@@ -69,9 +71,9 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
                 mine.minigame_point = Math.Max(0, _manager?.GetSaveData().ccCurrentPoint ?? 0);
         }
 
-        _rankingText.Text = mine is { rank: >= 1 } ? mine.rank.ToString() : "-";
+        _rankingText.Text = mine is { rank: >= 1 } ? mine.rank.ToString(CultureInfo.InvariantCulture) : "-";
         _playerIdText.Text = mine is null ? "-" : mine.nick_name is { Length: > 0 } name ? name : mine.gamerId is { Length: > 0 } id ? id : "-";
-        _totalScoreText.Text = NumberText.Count(mine?.minigame_point ?? 0);
+        _totalScoreText.Text = (mine?.minigame_point ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetupTopRankPanels()
