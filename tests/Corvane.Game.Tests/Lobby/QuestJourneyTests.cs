@@ -103,6 +103,23 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void The_guide_strip_shows_the_next_quest_only_once_the_server_holds_the_claim()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddClearedStage(StageIds.First + 1);
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First + 1 } });
+        game.Until(Visible("guide_quest_stage_2"));
+
+        var grant = Managers.Get<SaveDataManager>().BeginGrant("GuideQuest");
+        Assert.True(Managers.Get<GuideQuestManager>().ClaimQuestReward());
+        game.Frames(3);
+        Assert.True(game.Sees(Visible("guide_quest_stage_2")), "the claimed quest stays until the server answers");
+        Assert.True(game.Await(grant.CommitAsync()));
+        game.Until(Visible("guide_quest_level_3"));
+        game.CloseRewards();
+    }
+
+    [Fact]
     public void On_training_day_3_later_days_are_locked_and_a_quest_a_milestone_and_the_bought_premium_track_are_claimed()
     {
         using var game = GameDriver.Boot(Place.Lobby);

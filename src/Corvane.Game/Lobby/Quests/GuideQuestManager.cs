@@ -367,11 +367,12 @@ public sealed class GuideQuestManager : BaseService
         });
     }
 
-    private static void Publish(GuideQuestProgressEventData progress)
+    // A claim moves the chain on inside its grant: the strip shows the next quest once the server holds the claim.
+    private static void Publish(GuideQuestProgressEventData progress) => SaveGrant.WhenStored(() =>
     {
         progress.UpdateTimestamp();
         Bus.Publish(progress);
-    }
+    });
 
     private void SaveGuideQuestProgress()
     {
