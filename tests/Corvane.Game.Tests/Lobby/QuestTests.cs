@@ -89,7 +89,7 @@ public sealed class QuestTests : AccountTest
         var progress = Listen<GuideQuestProgressEventData>();
 
         Assert.True(Guide.ClaimQuestReward());
-        Assert.Equal(GuideQuestManager.AllClearName, progress[^1].QuestName);
+        Game.Until(() => progress.Count > 0 && progress[^1].QuestName == GuideQuestManager.AllClearName, 5, "all clear once the claim is stored");
         Assert.True(progress[^1].IsCompleted);
         Assert.Equal((false, true), (Guide.IsGuideQuestActive, Guide.IsAllQuestsCompleted));
         Assert.False(badges.IsRedDotActive("Lobby.Quest.Guide"));
