@@ -176,6 +176,21 @@ public sealed class RankingJourneyTests
         Assert.Equal((true, "No such player."), (refused?.hasError, refused?.message));
     }
 
+    [Fact]
+    public void The_ranking_manager_starts_and_ends_unranked_and_keeps_the_arks_rows_past_its_clean_up()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var ranking = new RankingManager();
+        game.Await(ranking.InitializeAsync());
+        Assert.Equal((999, 1, 0), (ranking.GetMyHordeRanking(), ranking.GetMyHordeGrade(), ranking.GetArkRankingItems().Count));
+
+        ranking.ApplyArkRankingResponse(new ArkRankingResponse { rankingResult = [new() { rank = 3 }, new() { rank = 1 }, new() { rank = 2 }] });
+        ranking.Cleanup();
+        Assert.Equal([1, 2, 3], ranking.GetArkRankingItems().Select(row => row.rank));
+        Assert.Equal((999, 1), (ranking.GetMyHordeRanking(), ranking.GetMyHordeGrade()));
+        Assert.Empty(ranking.GetLikedUserIds());
+    }
+
     [Theory]
     [InlineData(1, 2, "1")]
     [InlineData(4, 11, "4-10")]

@@ -11,7 +11,7 @@ public sealed class RankingManager : BaseManager
     private bool _claimedDailyLikeReward;
     private List<HordeRankingItem> _hordeRankingItems = [];
     private HordeDailyScore[] _myHordeDailyScores = [];
-    private int _myHordeRanking;
+    private int _myHordeRanking = DEFAULT_RANKING_VALUE;
     private int _myHordeGrade = 1;
     private List<ArkRankingItem> _arkRankingItems = [];
     private ArkMyRankingItem? _myArkRankingInfo;
@@ -25,18 +25,30 @@ public sealed class RankingManager : BaseManager
         _myRankingItem = null;
         _userDataDailyRankingLikeGamerID ??= [];
         _claimedDailyLikeReward = false;
+        ResetHorde();
+        _arkRankingItems = [];
+        _myArkRankingInfo = null;
         await base.InitializeAsync();
     }
 
     public override void Cleanup()
     {
+        // The Ark's rows stay: its board may show a past season that it was handed.
         rankingItems.Clear();
         _myRankingItem = null;
-        _arkRankingItems.Clear();
-        _myArkRankingInfo = null;
         _userDataDailyRankingLikeGamerID = null;
         _claimedDailyLikeReward = false;
+        _hordeRankingItems.Clear();
+        ResetHorde();
         base.Cleanup();
+    }
+
+    private void ResetHorde()
+    {
+        _hordeRankingItems = [];
+        _myHordeDailyScores = [];
+        _myHordeRanking = DEFAULT_RANKING_VALUE;
+        _myHordeGrade = 1;
     }
 
     /// <summary>Loads the stage ranking anew. A failed load keeps what the last one left.</summary>
@@ -158,9 +170,9 @@ public sealed class RankingManager : BaseManager
     }
 
     /// <summary>The rows themselves: a holder that clears the list clears the manager's.</summary>
-    public List<ArkRankingItem> GetArkRankingData() => _arkRankingItems;
+    public List<ArkRankingItem> GetArkRankingItems() => _arkRankingItems;
 
-    public ArkMyRankingItem? GetMyArkRankingInfo() => _myArkRankingInfo;
+    public ArkMyRankingItem? GetArkMyRankingItem() => _myArkRankingInfo;
 
     public Task<ServerResponse<RankingProfileSnapshotData>?> RequestRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {

@@ -81,7 +81,7 @@ public sealed partial class ArkRankingBoardPanel : Widget
             if (Node.IsDestroyed)
                 return;
 
-            _rankingItems = ranking.GetArkRankingData();
+            _rankingItems = ranking.GetArkRankingItems();
             SetScrollItems();
             if (_rankingItems.Count == 0)
             {
@@ -107,7 +107,7 @@ public sealed partial class ArkRankingBoardPanel : Widget
     {
         try
         {
-            var mine = ranking.GetMyArkRankingInfo() ?? throw new InvalidOperationException("no own ranking entry");
+            var mine = ranking.GetArkMyRankingItem() ?? throw new InvalidOperationException("no own ranking entry");
             _myRankingStatusTransform.SetActive(true);
             _myRankingStatusText.SetVisible(false);
             _myRankingSlot.Init(mine);

@@ -86,7 +86,7 @@ public sealed partial class ArkRankingRewardSlot : Widget
     private void SetMyRankingTag()
     {
         var ranking = Managers.GetManager<RankingManager>();
-        var rank = ranking?.GetMyArkRankingInfo()?.rank ?? -1;
+        var rank = ranking?.GetArkMyRankingItem()?.rank ?? -1;
         _myRankingTag.SetActive(_hasBracket && ranking is not null && rank >= _minRank && (_maxRank == 0 || rank < _maxRank));
     }
 }
