@@ -151,6 +151,13 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Choose(0, ECurrencyType.marine_mythic_a);
         Choose(1, ECurrencyType.weapon_mythic_a);
         Game.Tap("SkipAnimationToggle");
+        // A lever short of tickets acts as the shop button, click and all.
+        sounds.Clear();
+        Game.Tap("SpinButton");
+        Game.Until(nameof(LuckyCapsulePackagePopup));
+        Assert.Equal(1, Clicks());
+        Game.Tap("LuckyCapsulePackagePopup/CloseButton");
+        Game.Gone(nameof(LuckyCapsulePackagePopup));
         Wallet.ModifyCurrency(ECurrencyType.LuckyCapsuleCurrency, 1);
         sounds.Clear();
         Game.Tap("SpinButton");

@@ -59,7 +59,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         Manager!.OnRewardInfoListUpdated += RestartTicker;
         _roulettePanel.OnSpinCompleted += RefreshAfterSpin;
         _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
-        _roulettePanel.OnRequestShowPackagePopup += OpenPackages;
+        _roulettePanel.OnRequestShowPackagePopup += OpenPackagesForTickets;
         _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
         _progressStrip.Claimed += RefreshAfterSpin;
         if (_rouletteService is { } service)
@@ -99,12 +99,19 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             service.OnSpinCompleted -= OnServiceSpinCompleted;
         _roulettePanel.OnSpinCompleted -= RefreshAfterSpin;
         _roulettePanel.OnSlotSkinSelected -= OnSlotSkinSelected;
-        _roulettePanel.OnRequestShowPackagePopup -= OpenPackages;
+        _roulettePanel.OnRequestShowPackagePopup -= OpenPackagesForTickets;
         _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
         _progressStrip.Claimed -= RefreshAfterSpin;
     }
 
     private void OpenPackages() => Open<LuckyCapsulePackagePopup>();
+
+    // A lever short of tickets acts as the shop button, with its click: the silent lever has not clicked.
+    private void OpenPackagesForTickets()
+    {
+        AudioUtils.PlayButtonClick();
+        OpenPackages();
+    }
 
     private void RefreshAfterSpin()
     {
