@@ -242,6 +242,25 @@ public static partial class GrantPaths
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
         },
+        new("ark shop: an ad item")
+        {
+            Arrange = game =>
+            {
+                OpenArkPatrol(game);
+                Managers.Get<ArkManager>().PurchaseArkShopItem(ArkAdItem, isAd: true);
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = _ =>
+            {
+                var ark = Managers.Get<ArkManager>();
+                return WithArkWallet(ark, new Ledger())
+                    .With("bought", ark.GetArkShopPurchaseCount(ArkAdItem.index))
+                    .With("in stock", ark.GetArkShopStock(ArkAdItem.index));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+            IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
+        },
         new("lucky dungeon: the day's tickets")
         {
             Act = _ => Managers.Get<UIManager>().Show<LobbyDungeonLuckyUI>(),
@@ -249,6 +268,9 @@ public static partial class GrantPaths
             IsShownDone = game => game.Texts.Any(text => text.StartsWith(Loc.Text("dungeon_ticket_granted"), StringComparison.Ordinal)),
         },
     ];
+
+    /// <summary>The Ark shop's first row that an ad pays for.</summary>
+    private static ArkShopDataSO ArkAdItem => Managers.Get<ArkManager>().GetArkShopDataList().First(row => row.isAd);
 
     /// <summary>An account that has cleared the Ark's first stage, fourteen hours into the season, on the Ark's patrol screen.</summary>
     private static void OpenArkPatrol(GameDriver game)
