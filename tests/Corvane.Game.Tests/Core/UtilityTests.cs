@@ -42,7 +42,7 @@ public sealed class UtilityTests
     }
 
     [Fact]
-    public void Every_unit_race_and_tier_has_a_name_of_its_own()
+    public void Every_unit_race_and_tier_has_a_name_and_tiers_a_crest_of_their_own()
     {
         using var game = GameDriver.Boot();
         var units = Enum.GetValues<EUnitType>();
@@ -57,6 +57,9 @@ public sealed class UtilityTests
 
         Assert.Distinct(names);
         Assert.Equal("1d 1h 0m", TextUtility.FormatCountdown(TimeSpan.FromHours(25)));
+        Assert.NotNull(ResourceUtility.LoadSprite("Sprites/HordeTier/icon_dungeon million_grandmaster"));
+        Assert.Distinct(Enum.GetValues<ETierType>().SkipLast(1).Select(ResourceUtility.GetTierSprite));
+        Assert.Same(ResourceUtility.GetTierSprite(ETierType.Bronze), ResourceUtility.GetTierSprite(ETierType.None));
     }
 
     [Fact]

@@ -89,8 +89,9 @@ public static class ResourceUtility
         _ => EChipRarityType.Uncommon,
     }));
 
+    /// <summary>The crest of a horde tier; one that is none, or unknown, wears bronze. The file names hold one blank.</summary>
     public static Sprite? GetTierSprite(ETierType tier) =>
-        LoadSprite($"Sprites/HordeTier/tier_{Lower(tier is >= 0 and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
+        LoadSprite($"Sprites/HordeTier/icon_dungeon million_{Lower(tier is >= 0 and <= ETierType.Challenger ? tier : ETierType.Bronze)}");
 
     public static Color GetRarityColor(EquipmentRarity rarity) => rarity switch
     {
