@@ -74,7 +74,7 @@ public class SaveFormatTests
     public void A_record_that_does_not_fit_is_logged_and_dropped(ESaveDataType key, string json)
     {
         using var game = GameDriver.Boot(Place.Empty);
-        game.ExpectError($"JSON 역직렬화 실패 ({key})");
+        game.ExpectError($"[SaveDataManager] JSON 역직렬화 실패 ({key})");
         Assert.Null(SaveDataTypes.DeserializeDataByType(key, JsonNode.Parse(json)!.AsObject()));
     }
 

@@ -50,7 +50,7 @@ public static class DefaultRecords
     {
         IReadOnlyList<CurrencySettingsDataSO> currency = [];
         IReadOnlyList<StaminaSettingDataSO> stamina = [];
-        RLog.Guard("[DefaultRecords] 재화 설정 데이터 로드 실패: ", () =>
+        RLog.Guard("[SaveDataManager] 재화 설정 데이터 로드 실패: ", () =>
         {
             currency = GameTable.Find<CurrencySettingsDataSO>() ?? [];
             stamina = GameTable.Find<StaminaSettingDataSO>() ?? [];

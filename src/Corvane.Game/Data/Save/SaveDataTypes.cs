@@ -95,9 +95,10 @@ public static class SaveDataTypes
         {
             return json.Deserialize(type, RecordJson.Options);
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException
+            or FormatException or OverflowException or ArgumentException)
         {
-            RLog.LogError($"[SaveDataTypes] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
+            RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
                 + $"원본 데이터: {json.ToJsonString()}\nStackTrace: {exception.StackTrace}");
             return null;
         }
