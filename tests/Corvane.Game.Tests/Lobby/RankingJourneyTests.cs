@@ -195,6 +195,8 @@ public sealed class RankingJourneyTests
     [InlineData(1, 2, "1")]
     [InlineData(4, 11, "4-10")]
     [InlineData(101, 0, "101+")]
+    [InlineData(101, 10000, "101-9999")]
+    [InlineData(1000, 0, "1000+")]
     public void Reward_bands_read_as_one_rank_a_range_or_an_open_end(int cutline, int next, string text) =>
         Assert.Equal(text, RankingUIHelper.GetRankRangeText(cutline, next));
 

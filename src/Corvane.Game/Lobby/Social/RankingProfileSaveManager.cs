@@ -26,6 +26,15 @@ public sealed class RankingProfileSaveManager : BaseService
             gear.OnEquipmentEquipped += OnEquipmentEquipped;
         if (Managers.GetManager<ChipManager>() is { } chips)
             chips.OnChipEquipped += OnChipEquipped;
+        if (Managers.GetManager<SkinManager>() is { } skins)
+        {
+            skins.OnSkinUnlocked += OnSkinUnlocked;
+            skins.OnSkinEquipped += OnSkinEquipped;
+        }
+        if (Managers.GetManager<UnitSkinManager>() is { } unitSkins)
+            unitSkins.OnSkinUnlocked += OnUnitSkinUnlocked;
+        if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
+            bunkerSkins.OnSkinUnlocked += OnBunkerSkinUnlocked;
         await base.InitializeAsync();
     }
 
@@ -35,8 +44,25 @@ public sealed class RankingProfileSaveManager : BaseService
             gear.OnEquipmentEquipped -= OnEquipmentEquipped;
         if (Managers.GetManager<ChipManager>() is { } chips)
             chips.OnChipEquipped -= OnChipEquipped;
+        if (Managers.GetManager<SkinManager>() is { } skins)
+        {
+            skins.OnSkinUnlocked -= OnSkinUnlocked;
+            skins.OnSkinEquipped -= OnSkinEquipped;
+        }
+        if (Managers.GetManager<UnitSkinManager>() is { } unitSkins)
+            unitSkins.OnSkinUnlocked -= OnUnitSkinUnlocked;
+        if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
+            bunkerSkins.OnSkinUnlocked -= OnBunkerSkinUnlocked;
         base.Cleanup();
     }
+
+    private void OnSkinUnlocked(int skinId, ESkinType type) => ScheduleSave("SkinUnlocked");
+
+    private void OnSkinEquipped(int skinId, ESkinType type) => ScheduleSave("SkinEquipped");
+
+    private void OnUnitSkinUnlocked(int skinId) => ScheduleSave("UnitSkinUnlocked");
+
+    private void OnBunkerSkinUnlocked(int skinId) => ScheduleSave("BunkerSkinUnlocked");
 
     private void OnEquipmentEquipped(EquipmentType type, Equipment piece) => ScheduleSave("EquipmentEquipped");
 

@@ -24,7 +24,7 @@ public partial class BaseTopRankSlot : Widget
     protected override void OnCreated()
     {
         base.OnCreated();
-                this.SubscribeWhileEnabled<RankingLikeCompletedMessage>(_ => _likeRedDot.SetRedDotActive(false));
+        this.SubscribeWhileEnabled<RankingLikeCompletedMessage>(_ => _likeRedDot.SetRedDotActive(false));
     }
 
     /// <summary>Fills the panel for a row, with the ids liked today.</summary>
@@ -137,7 +137,7 @@ public partial class BaseTopRankSlot : Widget
         var ranking = Managers.GetManager<RankingManager>();
         if (server is null)
         {
-            ToastManager.ShowToast("좋아요 처리 중 오류가 발생했습니다.", ToastSeconds);
+            ToastManager.ShowToast("ranking_like_error", ToastSeconds);
             RevertToggleUI();
             return;
         }
@@ -177,7 +177,7 @@ public partial class BaseTopRankSlot : Widget
         catch (Exception exception)
         {
             RLog.LogError("[랭킹슬롯] 좋아요 토글 요청 실패: " + exception.Message);
-            ToastManager.ShowToast("좋아요 처리 중 오류가 발생했습니다.", ToastSeconds);
+            ToastManager.ShowToast("ranking_like_error", ToastSeconds);
             _isBusy = false;
             RevertToggleUI();
         }
@@ -210,7 +210,7 @@ public partial class BaseTopRankSlot : Widget
             }
         }
 
-        ToastManager.ShowToast(string.IsNullOrEmpty(errorMessage) ? "좋아요 처리에 실패했습니다." : errorMessage, ToastSeconds);
+        ToastManager.ShowToast(string.IsNullOrEmpty(errorMessage) ? "ranking_like_failed" : errorMessage, ToastSeconds);
     }
 
     private static void ClaimFirstLikeBonusReward()
