@@ -41,7 +41,8 @@ internal sealed class SkinGallery : IGallery
         Collector("BunkerSkinDetailPopup", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b)),
         Collector("BunkerSkinDetailPopup.rival", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b, 3)),
         Collector("SkinBoxDetailPopupUI.bunker", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_bunker_1, 1)),
-        Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
+        Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(2, 0).Detach()),
+        Collector("SkinSelectionPopup.empty", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 
     private static GalleryEntry Collector(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>

@@ -49,7 +49,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
             string Of(SkinDataSO? row, Func<SkinDataSO, float> value) => row is null ? "" : NumberText.Percent(value(row), 1);
             // A hero skin's skill is as strong as the skin's rank.
             return skin.IsHeroSkin()
-                ? [new("skin_change_skill_level", Loc.Text("skin_rank_level", Rank), next is null ? "" : Loc.Text("skin_rank_level", Rank + 1)),
+                ? [new("skin_change_skill_level", Loc.Text("skin_rank_level", Rank), next is null ? "" : Loc.Text("skin_rank_level", Rank + 1),
+                        skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")),
                     new("skin_change_critical_damage", Of(skin, row => row.criticalDamageBonus), Of(next, row => row.criticalDamageBonus)),
                     new("skin_change_unit_damage", Of(skin, row => row.unitFinalDamageBonus), Of(next, row => row.unitFinalDamageBonus))]
                 : [new("skin_change_hero_damage", Of(skin, row => row.weaponFinalDamageBonus), Of(next, row => row.weaponFinalDamageBonus))];

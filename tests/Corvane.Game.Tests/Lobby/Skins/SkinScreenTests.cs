@@ -141,6 +141,20 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_hero_skin_rank_up_shows_the_skill_now_and_at_the_next_rank_on_a_tap()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Show<SkinRankUpPopup>(HeroOrWeaponSkinEntry.Of(skins.GetSkinData(20_001)!));
+
+        Game.Tap("CurrentLevelTooltipButton");
+        Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_001)!.skinSkill!.Describe()), 3, "the skill now");
+        Game.Tap("NextLevelTooltipButton");
+        Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_002)!.skinSkill!.Describe()), 3, "the skill at the next rank");
+    }
+
+    [Fact]
     public void A_weapon_skin_option_opens_its_detail_without_being_picked_and_a_hero_skin_option_has_none()
     {
         var popup = Game.Show<SkinSelectionPopup>();

@@ -6,8 +6,11 @@ public readonly record struct SkinRankUpCost(ECurrencyType Currency, int Amount)
     public bool Exists => Currency != ECurrencyType.None && (int)Currency != -1 && Amount > 0;
 }
 
-/// <summary>A line of what a rank-up changes: a text key, and the value now and after.</summary>
-public readonly record struct SkinRankUpChange(string LabelKey, string Now, string Next);
+/// <summary>
+/// A line of what a rank-up changes: a text key, and the value now and after; with <paramref name="NowTip"/>, each value has a
+/// text to read on a tap.
+/// </summary>
+public readonly record struct SkinRankUpChange(string LabelKey, string Now, string Next, string? NowTip = null, string? NextTip = null);
 
 /// <summary>What the shared rank-up popup asks of a skin of any kind (hero, weapon, unit, bunker).</summary>
 public interface ISkinRankUp

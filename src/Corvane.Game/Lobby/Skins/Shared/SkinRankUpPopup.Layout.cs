@@ -10,6 +10,7 @@ public sealed partial class SkinRankUpPopup
     private WidgetList<SkinRankUpChangeRow> _changes = null!;
     private WidgetList<SkinRankUpCostView> _costs = null!;
     private Button _payButton = null!;
+    private SimpleTooltip _toolTipUI = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -20,6 +21,15 @@ public sealed partial class SkinRankUpPopup
             Body("skin_rankup_max").Tinted(Theme.Accent).As(out _maxRankText).Hidden(),
             Column().Gap(Theme.GapSmall).Items(out _changes),
             Row().Gap(Theme.Gap).Items(out _costs),
-            Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()))
-        .OnTapOutside(Close);
+            Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()),
+            Nest(out _toolTipUI).Pin(Anchor.Center))
+        .OnTapOutside(Close)
+        .Also(_ => _changes.Created = row => row.TipAsked += ShowTip);
+
+    // One tip at a time: asking for the other value's replaces it.
+    private void ShowTip(string text)
+    {
+        _toolTipUI.Initialize(text);
+        _toolTipUI.Show().Detach();
+    }
 }

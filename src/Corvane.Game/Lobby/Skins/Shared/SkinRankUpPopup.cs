@@ -38,6 +38,7 @@ public sealed partial class SkinRankUpPopup : UIBase
         _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, IsSelected = false });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
+        _toolTipUI.Hide();
         _changes.Show(skin.Changes, (row, change) => row.Setup(change, showNext: !atTop));
         var wallet = Managers.GetManager<CurrencyManager>();
         var costs = atTop ? [] : skin.Costs.Where(cost => cost.Exists).ToList();
@@ -77,29 +78,47 @@ public sealed partial class SkinRankUpPopup : UIBase
     }
 }
 
-/// <summary>A line of the rank-up popup: what changes, from what to what.</summary>
+/// <summary>A line of the rank-up popup: what changes, from what to what. A value with a text to read shows it on a tap.</summary>
 public sealed class SkinRankUpChangeRow : Widget
 {
     private Label _label = null!;
     private Label _now = null!;
     private Label _next = null!;
     private Element _arrow = null!;
+    private Element _nowTipButton = null!;
+    private Element _nextTipButton = null!;
+    private SkinRankUpChange _change;
+
+    /// <summary>Raised with the text that a tap on a value asks to read.</summary>
+    public event Action<string>? TipAsked;
 
     public void Setup(SkinRankUpChange change, bool showNext)
     {
+        _change = change;
         _label.SetKey(change.LabelKey);
         _now.Text = change.Now;
         _next.Text = change.Next;
         _arrow.SetActive(showNext);
         _next.SetVisible(showNext);
+        _nowTipButton.SetActive(change.NowTip is { Length: > 0 });
+        _nextTipButton.SetActive(showNext && change.NextTip is { Length: > 0 });
     }
 
     protected override Element Build() =>
         Well(Row(
             Body(out _label).Left().Flex(),
             Body(out _now).Right(),
+            TipButton(() => _change.NowTip).Named("CurrentLevelTooltipButton").As(out _nowTipButton),
             Icon(Icons.Next, Theme.IconSmall).As(out _arrow),
-            Body(out _next).Right().Tinted(Theme.Accent))).Pad(Theme.Gap, 14);
+            Body(out _next).Right().Tinted(Theme.Accent),
+            TipButton(() => _change.NextTip).Named("NextLevelTooltipButton").As(out _nextTipButton))).Pad(Theme.Gap, 14);
+
+    private Element TipButton(Func<string?> tip) =>
+        IconButton(Icons.Info, () =>
+        {
+            if (tip() is { Length: > 0 } text)
+                TipAsked?.Invoke(text);
+        }).Size(84).Pad(18);
 }
 
 /// <summary>A price of the rank-up, with what the player holds of it, marked when the holding falls short.</summary>
