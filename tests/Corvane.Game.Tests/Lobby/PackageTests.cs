@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -116,6 +117,23 @@ public sealed class PackageTests : AccountTest
         Assert.Equal([2, 3], claimed);
         Assert.Equal(gems + 400, Gems);
         Assert.True(Newbie.IsAllDaysClaimed("kx_newbie_pack_1"));
+    }
+
+    [Fact]
+    public void A_newbie_package_day_that_the_server_does_not_store_is_neither_told_nor_shown()
+    {
+        Assert.True(Game.Await(SaveDataManager.GrantHereAsync("test", () => Newbie.PurchasePackage("kx_newbie_pack_1"))));
+        Game.Until(() => !Manager<SaveDataManager>().HasPendingSaves);
+        var claimed = new List<int>();
+        Newbie.OnRewardClaimed += (_, day) => claimed.Add(day);
+        Game.ExpectError("저장");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+
+        Assert.False(Game.Await(Newbie.ClaimDayReward("kx_newbie_pack_1", 1, showRewardPopup: true)));
+        Game.Wait(0.5);
+        Assert.Empty(claimed);
+        Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
+        Game.Backend.Controls.Fault = null;
     }
 
     [Fact]

@@ -110,6 +110,25 @@ public static partial class GrantPaths
             IsShownDone = game => Managers.Get<UIManager>().IsOpened<NewbieTrainingUI>()?.Node.GetAllInChildren<NewbieTrainingQuestItemUI>()
                 .Any(item => item.IsClaimedShown) == true,
         },
+        new("newbie package: the first pack's first day")
+        {
+            Arrange = game =>
+            {
+                game.Await(SaveDataManager.GrantHereAsync("a bought pack", () => Managers.Get<NewbiePackageManager>().PurchasePackage("kx_newbie_pack_1")));
+                game.Show<NewbiePackageUI>();
+                game.Tap("NewbieTab1");
+                game.Wait(0.5);
+            },
+            Act = game => game.TapAndGo("NewbiePackageUI/ActionButton"),
+            Measure = game =>
+            {
+                var packages = Managers.Get<NewbiePackageManager>();
+                game.Until(() => packages.IsInitialized, what: "the newbie packages");
+                return WithWallet(
+                    new Ledger().With("day 1 claimed", packages.IsDayClaimed("kx_newbie_pack_1", 1)), [ECurrencyType.Gem, ECurrencyType.RareGachaKey]);
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("newbie training: a milestone")
         {
             Arrange = game =>

@@ -148,25 +148,24 @@ public sealed class NewbiePackageManager : PackageProductManager<NewbiePackagePr
         return Task.FromResult(false);
     }
 
-    // Every row is granted and every day marked before the first wait, so that a second claim finds them taken.
+    // The rows, the days' marks and the wallet and chips they changed are stored in one grant; the events and the popup follow
+    // only once the server holds it. Every row is granted and every day marked before the first wait, so that a second claim
+    // finds them taken.
     private async Task<bool> ClaimAsync(string productId, List<(int Day, List<NewbiePackageSO> Rows)> days, bool showRewardPopup)
     {
         var purchase = Record.GetPurchaseData(productId)!;
         var granted = new GrantedRewards();
-        foreach (var (day, rows) in days)
-        {
-            PackageRewards.Grant(rows, granted);
-            if (!purchase.claimedDays.Contains(day))
-                purchase.claimedDays.Add(day);
-        }
-
-        if (!await RLog.GuardAsync(Tag + "데이터 저장 실패: ", async () =>
+        if (!await SaveDataManager.GrantHereAsync("NewbiePackageDays", () =>
             {
+                foreach (var (day, rows) in days)
+                {
+                    PackageRewards.Grant(rows, granted);
+                    if (!purchase.claimedDays.Contains(day))
+                        purchase.claimedDays.Add(day);
+                }
+
                 Save();
-                if (granted.Chips.Count > 0)
-                    await Managers.Get<ChipManager>().SaveChipDataAsync();
-                if (granted.Currencies.Count > 0)
-                    await Managers.Get<CurrencyManager>().SaveCurrencyDataAsync();
+                return true;
             }))
         {
             return false;
