@@ -83,7 +83,7 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<GameRefreshData>?> RefreshGameDataAsync() => DirectAsync(_gameDataService.RefreshGameDataAsync);
 
-    public Task<ServerResponse<object>?> SendStageClearDataAsync(StageClearData clearData) =>
+    public Task<ServerResponse<object>?> SendStageClearDataAsync(StageClearData? clearData) =>
         WithLoadingAsync(() => _stageService.SendStageClearDataAsync(clearData));
 
     public Task<ServerResponse<ClearListItem[]>?> GetStageClearListAsync(int stageId) =>

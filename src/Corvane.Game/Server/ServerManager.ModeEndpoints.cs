@@ -5,7 +5,7 @@ namespace Corvane.Game.Server;
 // The calls of the horde dungeon, the race towers, PunchKing and the Ark.
 public sealed partial class ServerManager
 {
-    public Task<ServerResponse<object>?> SendInfinityStageResultAsync(InfinityStageResultData resultData) =>
+    public Task<ServerResponse<object>?> SendInfinityStageResultAsync(InfinityStageResultData? resultData) =>
         WithLoadingAsync(() => _stageService.SendInfinityStageResultAsync(resultData));
 
     public Task<ServerResponse<HordeEnterResponse>?> HordeEnterAsync() => EnteringAsync(_hordeServerService.HordeEnterAsync);
@@ -46,7 +46,7 @@ public sealed partial class ServerManager
     public Task<ServerResponse<PunchKingGetRankResponse>?> GetPunchKingRankingAsync() =>
         WithLoadingAsync(_punchKingService.GetRankingAsync);
 
-    public Task<ServerResponse<object>?> SendArkResultAsync(ArkStageResultData resultData) =>
+    public Task<ServerResponse<object>?> SendArkResultAsync(ArkStageResultData? resultData) =>
         WithLoadingAsync(() => _stageService.SendArkResultAsync(resultData));
 
     public Task<ServerResponse<ArkEnterResponse>?> EnterArkAsync() => WithLoadingAsync(_arkService.EnterArkAsync);

@@ -174,5 +174,5 @@ public sealed partial class ServerManager
             App.Quit();
     }
 
-    private void ResetPopups() => _isUpdatePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
+    private void ResetPopups() => _isUpdatePopupShown = _isMaintenancePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
 }

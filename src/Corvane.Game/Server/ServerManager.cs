@@ -103,9 +103,21 @@ public sealed partial class ServerManager : BaseManager, IServerService
 
     public void SetCurrentGamerId(string? gamerId)
     {
-        if (gamerId != CurrentGamerId && !string.IsNullOrEmpty(gamerId))
-            App.FindService<ICrashReportService>()?.SetUserId(gamerId);
+        if (gamerId == CurrentGamerId)
+            return;
+
         CurrentGamerId = gamerId;
+        if (string.IsNullOrEmpty(gamerId))
+            return;
+
+        try
+        {
+            App.FindService<ICrashReportService>()?.SetUserId(gamerId);
+        }
+        catch (Exception)
+        {
+            // The crash reports would only lack the player's id.
+        }
     }
 
     public void CacheLinkAccountData(LinkAccountData[]? linkAccountData) => _cachedLinkAccountData = linkAccountData;

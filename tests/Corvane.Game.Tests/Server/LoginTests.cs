@@ -131,6 +131,19 @@ public sealed class LoginTests : ServerTest
         Assert.Equal(ownToken, AuthTokenHelper.GetAccessToken());
     }
 
+    [Fact]
+    public void ATokenLoginWithRetriesOfAServiceNotStartedSendsNothingAndKeepsTheToken()
+    {
+        Launch();
+        string token = AuthTokenHelper.GetAccessToken();
+        Game.ExpectError("서비스가 초기화되지 않았습니다.");
+
+        var answer = Game.Await(new AuthService().LoginWithTokenRetryAndFallbackAsync(AuthService.GuestPlatform, App.DeviceId), seconds: 0);
+
+        Assert.Equal((true, "Service not initialized"), (answer!.hasError, answer.message));
+        Assert.Equal(token, AuthTokenHelper.GetAccessToken());
+    }
+
     /// <summary>The id is read as the game starts, so it must be gone before then for the device's guest to be another.</summary>
     private void LaunchAsAnotherDevice()
     {

@@ -48,6 +48,24 @@ public sealed class PipelineTests : ServerTest
     }
 
     [Fact]
+    public void AResultReportWithoutItsRecordIsRefusedAndNothingIsSent()
+    {
+        Launch();
+        Game.ExpectError("클리어 데이터가 비어있습니다.");
+        Game.ExpectError("물량던전 결과 데이터가 비어있습니다.");
+        Game.ExpectError("방주 결과 데이터가 비어있습니다.");
+        int sent = Transport.Sent.Count;
+
+        var answers = Game.Await(Task.WhenAll(
+            Client.SendStageClearDataAsync(null), Client.SendInfinityStageResultAsync(null), Client.SendArkResultAsync(null)), seconds: 0);
+
+        Assert.Equal(
+            ["Clear data is null", "Infinity stage result data is null", "Ark result data is null"],
+            answers.Select(answer => answer is { hasError: true } ? answer.message : null));
+        Assert.Equal(sent, Transport.Sent.Count);
+    }
+
+    [Fact]
     public void TheBackendAnswersEveryCallOfTheLobbyInItsRecord()
     {
         Launch();

@@ -50,6 +50,10 @@ public sealed class AuthService : BaseServerService
     /// <summary>Tries the stored token a few times, and logs in with the platform's credentials once the server has rejected it.</summary>
     public async Task<ServerResponse<UserData>?> LoginWithTokenRetryAndFallbackAsync(string platformType, string platformData)
     {
+        // Refused logins of a service that cannot send would otherwise count as the server's refusal of the token.
+        if (!IsInitialized)
+            return await Refuse<UserData>("서비스가 초기화되지 않았습니다.", "Service not initialized");
+
         if (AuthTokenHelper.GetAccessToken() is { Length: > 0 } token)
         {
             var response = await LoginAccountByTokenAsync(token);

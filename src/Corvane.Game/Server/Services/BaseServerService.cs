@@ -69,9 +69,15 @@ public abstract class BaseServerService
 
     /// <summary>Sends a prize to an event's list of winners; a missing record is refused with "Record data is null".</summary>
     protected Task<ServerResponse<T>?> SendWinnerRecordAsync<T>(string endpoint, EventDrawRecord? record, string? errorPrefix = null) =>
+        SendRecordAsync<T, EventDrawRecord>(endpoint, record, "기록 데이터가 비어있습니다.", "Record data is null", errorPrefix, r => r.ToBody());
+
+    /// <summary>Sends a record as the body. A missing record is logged and refused with the message, and nothing is sent.</summary>
+    protected Task<ServerResponse<T>?> SendRecordAsync<T, TRecord>(
+        string endpoint, TRecord? record, string missingLog, string missingMessage, string? errorPrefix = null,
+        Func<TRecord, JsonObject>? toBody = null) where TRecord : class =>
         record is null && IsInitialized
-            ? Refuse<T>("기록 데이터가 비어있습니다.", "Record data is null")
-            : RequestApiAsync<T>(endpoint, record?.ToBody(), errorPrefix);
+            ? Refuse<T>(missingLog, missingMessage)
+            : RequestApiAsync<T>(endpoint, record is null ? null : (toBody ?? ServerJson.ToBody)(record), errorPrefix);
 
     /// <summary>Passes the answer on, and logs it after the prefix if it is missing or an error.</summary>
     protected async Task<ServerResponse<T>?> LogIfFailedAsync<T>(string prefix, Task<ServerResponse<T>?> request)
