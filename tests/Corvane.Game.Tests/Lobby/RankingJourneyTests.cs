@@ -74,6 +74,15 @@ public sealed class RankingJourneyTests
         game.Tap("RankingBoardButton");
         game.Until("FirstPlace/LikeToggle");
         game.Until(() => Likes(game) == 0, 5, "the first place's likes");
+
+        // A refusal whose code has no text of its own is told in the server's words, and is no fault of the game's.
+        game.Backend.Controls.Fault = new Fault("/ranking/likeRankingUser", FaultKind.Refusal);
+        game.Tap("FirstPlace/LikeToggle");
+        game.Until("\"The server cannot do this now.\"");
+        game.Backend.Controls.Fault = null;
+        Assert.Equal(0, Likes(game));
+        game.Wait(2);
+
         game.Tap("FirstPlace/LikeToggle");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gold + 300, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));

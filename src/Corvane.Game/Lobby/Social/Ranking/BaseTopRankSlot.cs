@@ -202,7 +202,7 @@ public partial class BaseTopRankSlot : Widget
         if (errorCode is { } code)
         {
             var key = $"server_error_{code}";
-            var text = Loc.Text(key);
+            var text = Loc.TextOr(key, "");
             if (!string.IsNullOrEmpty(text) && text != key)
             {
                 ToastManager.ShowToast(text, ToastSeconds);
