@@ -33,22 +33,24 @@ public sealed class QuestJourneyTests
         game.Tap("DailyQuestButton");
         game.Until(nameof(DailyQuestUI));
         game.Wait(1);
-        var (window, claim) = (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest1/ClaimButton"));
+        var (window, next) = (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton"));
         game.Tap("DailyQuest1/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 1, DailyPassXP);
         game.Tap("ContinueButton");
         game.Gone(nameof(RewardClaimPopupUI));
 
-        // The claimed row leaves, and the dialog stays where it was: the next claim comes up under the finger.
-        game.Gone("DailyQuest1");
-        Assert.Equal((window, claim), (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton")));
+        // The claimed row stays where it was, marked claimed, and so do the dialog and the next claim under the finger.
+        game.Until("DailyQuest1/ClaimedTag");
+        Assert.False(game.Sees("DailyQuest1/ClaimButton"), "a claimed row offers no second claim");
+        Assert.False(game.Sees("DailyQuest1/MoveButton"), "a claimed row leads nowhere");
+        Assert.Equal((window, next), (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton")));
         game.Tap("DailyQuest2/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 2, DailyPassXP);
         game.Tap("ContinueButton");
-        game.Gone("DailyQuest1");
-        game.Gone("DailyQuest2");
+        game.Until("DailyQuest2/ClaimedTag");
+        Assert.True(game.Sees("DailyQuest1"), "claimed rows leave only when the dialog closes");
 
         game.Tap("DailyQuest5/MoveButton");
         game.Until(nameof(ShopMainUI));
@@ -62,7 +64,7 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
-    public void A_claimed_daily_quest_keeps_its_row_until_the_server_holds_the_claim()
+    public void A_claimed_daily_quest_reads_as_claimed_only_once_the_server_holds_the_claim()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var quests = Managers.Get<DailyQuestManager>();
@@ -72,9 +74,10 @@ public sealed class QuestJourneyTests
         var grant = Managers.Get<SaveDataManager>().BeginGrant("DailyQuest");
         Assert.True(quests.ClaimQuestReward(1, out _, out _, out _));
         game.Frames(3);
-        Assert.True(game.Sees("DailyQuest1"), "nothing is drawn as claimed before the server answers");
+        Assert.True(game.Sees("DailyQuest1/ClaimButton"), "nothing is drawn as claimed before the server answers");
+        Assert.False(game.Sees("DailyQuest1/ClaimedTag"), "nothing is drawn as claimed before the server answers");
         Assert.True(game.Await(grant.CommitAsync()));
-        game.Gone("DailyQuest1");
+        game.Until("DailyQuest1/ClaimedTag");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public sealed partial class DailyQuestUI : UIBase
     private const float EntryStagger = 0.05f;
 
     private DailyQuestManager? _dailyQuestManager;
+    private List<DailyQuestDataSO> _shownQuests = [];
     private double _lastTimerUpdate;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -34,11 +35,10 @@ public sealed partial class DailyQuestUI : UIBase
 
         this.SubscribeWhileEnabled<DailyQuestProgressEventData>(_ => RefreshAllQuestItems());
         this.SubscribeWhileEnabled<DailyQuestCompletedEventData>(_ => RefreshAllQuestItems());
-        // A claimed row leaves once the server holds the claim.
+        // A claimed row reads as claimed once the server holds the claim.
         this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => SaveGrant.WhenStored(RefreshAllQuestItems));
-        _questList.MinHeight = 0;
+        _shownQuests = SortedUnclaimedQuests(_dailyQuestManager);
         RefreshAllQuestItems();
-        HoldListHeight();
         PlayEntryAnimation();
         UpdateTimer();
     }
@@ -60,21 +60,16 @@ public sealed partial class DailyQuestUI : UIBase
             .OrderBy(quest => GetQuestPriority(manager.GetQuestProgress(quest.questID), quest)),
     ];
 
-    /// <summary>Drops the claimed rows, puts the rest in order and redraws them.</summary>
+    /// <summary>
+    /// Redraws the rows in the order they opened with. A quest claimed or completed meanwhile keeps its place, so that no
+    /// row moves from under the finger; claimed quests leave and completed ones rise at the next opening.
+    /// </summary>
     private void RefreshAllQuestItems()
     {
         if (_dailyQuestManager is not { } manager)
             return;
 
-        _questItems.Show(SortedUnclaimedQuests(manager), (row, quest) => row.Initialize(quest, manager));
-    }
-
-    // A claimed row leaves the list, and the rows under it move up into its place; the window keeps the height it opened with,
-    // so that it does not shrink about its middle and move the next claim from under the finger.
-    private void HoldListHeight()
-    {
-        _questList.EnsureLayout();
-        _questList.MinHeight = _questList.Size.Y;
+        _questItems.Show(_shownQuests, (row, quest) => row.Initialize(quest, manager));
     }
 
     // Rows slide in from the right, one after another.
