@@ -6,19 +6,12 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// One level of the lucky minion pass: its place on the line of levels, the experience that reaches it, its free reward and the
 /// cell of its premium reward.
 /// </summary>
-public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
+public sealed partial class LuckyMinionPassItemUI() : EventPassLevelItem(paidTracks: 1), IEventPassItem
 {
     private LuckyMinionPassService? _passService;
     private LuckyMinionPassDataSO? _data;
-    private LuckyMinionPassRewardItemUI? _premiumRewardItem;
 
     public int Level => _data?.level ?? 0;
-
-    public bool IsTopFillShown => _gauge.TopFill.Active;
-
-    public bool IsBottomFillShown => _gauge.BottomFill.Active;
-
-    public bool IsNotReachedShown => _layout.LevelNotReachedOverlay.Active;
 
     /// <summary>The experience that reaches the level, as the row writes it.</summary>
     public string ExperienceText => _levelText.Text;
@@ -30,9 +23,8 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
         _levelNumberText.Text = data.level.ToString(CultureInfo.InvariantCulture);
         _levelText.Text = data.battlePassLevelXP.ToString(CultureInfo.InvariantCulture);
         _levelText.Element.SetActive(data.battlePassLevelXP > 0);
-        _firstReward.Show(data.firstRewardType, data.firstRewardValue);
-        _premiumRewardItem ??= Widget.Create<LuckyMinionPassRewardItemUI>(_layout.SecondRewardContainer);
-        _premiumRewardItem.Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
+        FirstReward.Show(data.firstRewardType, data.firstRewardValue);
+        PaidCell<LuckyMinionPassRewardItemUI>(0).Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
     }
 
@@ -41,13 +33,9 @@ public sealed partial class LuckyMinionPassItemUI : Widget, IEventPassItem
         if (_passService is not { } pass || _data is not { } data)
             return;
 
-        int current = pass.GetCurrentLevel();
-        _gauge.Show(data.level, current, pass.GetMaxLevel());
         pass.TryGetClaimState(data.level, out bool freeClaimed, out _);
-        _firstReward.Button.Interactable = !freeClaimed;
-        _firstReward.ShowState(claimable: pass.CanClaimReward(data.level, isPremium: false), claimed: freeClaimed);
-        _layout.LevelNotReachedOverlay.SetActive(current < data.level);
-        _premiumRewardItem?.RefreshState();
+        ShowLevel(data.level, pass.GetCurrentLevel(), pass.GetMaxLevel(),
+            freeTappable: !freeClaimed, freeClaimable: pass.CanClaimReward(data.level, isPremium: false), freeClaimed: freeClaimed);
     }
 
     // A free reward that waits is claimed; any other tells about its prize.
