@@ -62,7 +62,11 @@ internal sealed class LuckyRollGallery : IGallery
             var manager = Start(game, EEventType.LuckyRoll, tickets: 3, spent: 0);
             Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 500);
             manager.ShopService.ClaimFreePackage(manager.ShopService.GetPackages()[0]);
-            Managers.Get<UIManager>().Hide<RewardClaimPopupUI>();
+            // The claim's popup comes once the server holds it; it is closed before the packages open.
+            var ui = Managers.Get<UIManager>();
+            game.Until(() => ui.IsOpened<RewardClaimPopupUI>() is not null);
+            ui.Hide<RewardClaimPopupUI>();
+            game.Wait(1);
             game.Show<LuckyRollPackagePopup>();
         }),
         InLobby(nameof(LuckyRoll2PackagePopup), game =>

@@ -63,15 +63,7 @@ public sealed class LuckyRollPassService : TwoTrackPassService<LuckyRollPassData
 
     protected override void RequestSave() => _manager?.RequestSave();
 
-    protected override void RefreshRedDot()
-    {
-        if (Managers.GetManager<RedDotManager>() is not { } redDots)
-            return;
-        if (_manager?.ActiveEventType == EEventType.LuckyRoll2)
-            redDots.CheckLuckyRoll2Availability();
-        else
-            redDots.CheckLuckyRollAvailability();
-    }
+    protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 
     private sealed class PassRecord(LuckyRollSaveData save) : TwoTrackPassState
     {

@@ -60,13 +60,5 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
 
     protected override string MissionNode(int questId) => string.Format(CultureInfo.InvariantCulture, MissionNodeFormat, questId);
 
-    protected override void RefreshRedDot()
-    {
-        if (Managers.GetManager<RedDotManager>() is not { } redDots)
-            return;
-        if (_manager?.ActiveEventType == EEventType.LuckyRoll2)
-            redDots.CheckLuckyRoll2Availability();
-        else
-            redDots.CheckLuckyRollAvailability();
-    }
+    protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

@@ -34,13 +34,5 @@ public sealed class LuckyRollRouletteService
         return manager.RecordWinAsync(server, request, "");
     }
 
-    public override void RefreshRedDot()
-    {
-        if (Managers.GetManager<RedDotManager>() is not { } redDots)
-            return;
-        if (Manager?.ActiveEventType == EEventType.LuckyRoll2)
-            redDots.CheckLuckyRoll2Availability();
-        else
-            redDots.CheckLuckyRollAvailability();
-    }
+    public override void RefreshRedDot() => (Manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

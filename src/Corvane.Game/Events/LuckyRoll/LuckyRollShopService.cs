@@ -38,13 +38,5 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
-    protected override void RefreshRedDot()
-    {
-        if (Managers.GetManager<RedDotManager>() is not { } redDots)
-            return;
-        if (_manager?.ActiveEventType == EEventType.LuckyRoll2)
-            redDots.CheckLuckyRoll2Availability();
-        else
-            redDots.CheckLuckyRollAvailability();
-    }
+    protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

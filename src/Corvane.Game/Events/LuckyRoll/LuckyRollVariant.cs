@@ -35,4 +35,15 @@ public sealed record LuckyRollVariant(
     public bool IsSecond => EventType == EEventType.LuckyRoll2;
 
     public static LuckyRollVariant Of(EEventType type) => type == EEventType.LuckyRoll2 ? Second : First;
+
+    /// <summary>Has the badges of this variant worked out again; nothing without the badge manager.</summary>
+    public void RefreshRedDots()
+    {
+        if (Managers.GetManager<RedDotManager>() is not { } redDots)
+            return;
+        if (IsSecond)
+            redDots.CheckLuckyRoll2Availability();
+        else
+            redDots.CheckLuckyRollAvailability();
+    }
 }

@@ -132,13 +132,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
             _slots[i].Setup(slots[i]);
         RefreshSpinButtons();
         _totalSpinCountText.Text = (_luckyRollManager?.GetSeasonTotalSpins() ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (Managers.GetManager<RedDotManager>() is { } redDots)
-        {
-            if (_luckyRollManager?.ActiveEventType == EEventType.LuckyRoll2)
-                redDots.CheckLuckyRoll2Availability();
-            else
-                redDots.CheckLuckyRollAvailability();
-        }
+        (_luckyRollManager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
     }
 
     private void RefreshSpinButtons()
