@@ -80,6 +80,30 @@ public sealed class RankingTests : BackendTest
     }
 
     [Fact]
+    public async Task TheFirstLikesBonusIsOwedUntilAClaimCarryingItsRecordsPaysIt()
+    {
+        WriteProfiledRival();
+        var a = await TokenAsync("a");
+        await PostAsync("/ranking/getStageRanking", token: a);
+        Task<Answer> Claim(object? allData) => PostAsync("/ranking/claimLikeBonus", allData is null ? new { } : new { allData }, a);
+        object[] wallet = [new Dictionary<string, string> { ["currency"] = """{"gold":1300}""" }];
+        int Unpaid(Answer login) => login.Data.GetProperty("userData").GetProperty("unpaid_like_bonuses").GetInt32();
+
+        Assert.True((await Claim(wallet)).HasError); // nothing earned yet
+        await Like(a, Rival);
+        Assert.Equal(1, Unpaid(await LoginAsync("a")));
+
+        Assert.True((await Claim(null)).HasError); // a claim that would pay apart from its records
+        Assert.Equal(1, Unpaid(await LoginAsync("a")));
+        var paid = await Claim(wallet);
+        Assert.False(paid.HasError);
+        Assert.Equal(0, paid.Data.GetProperty("unpaid_like_bonuses").GetInt32());
+        Assert.Contains("1300", await LoadAllAsync(a));
+        Assert.True((await Claim(wallet)).HasError); // paid once
+        Assert.Equal(0, Unpaid(await LoginAsync("a")));
+    }
+
+    [Fact]
     public async Task LikesOfNobodyOrOfOneselfAreRefused()
     {
         var a = await TokenAsync("a");

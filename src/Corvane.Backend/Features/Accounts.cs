@@ -160,6 +160,7 @@ internal sealed partial class Accounts : Feature
                 nick_name_change_count = row.GetInt32(2),
                 claimed_daily_like_reward = liked.Length > 0,
                 daily_ranking_like_gamer_id = liked,
+                unpaid_like_bonuses = Rankings.UnpaidLikeBonuses(call.Sql, gamerId),
                 hasUnReceivedArkReward = Ark.HasUntakenReward(call.Sql, gamerId, call.Now),
             }).Single();
 

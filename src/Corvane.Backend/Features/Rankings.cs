@@ -33,18 +33,31 @@ internal sealed class Rankings : Feature
         """,
         // The rivals' ids took the shape of a player's; those of the old shape are enrolled anew at the next reading.
         "DELETE FROM accounts WHERE gamer_id LIKE 'rival-%';",
+        // The day's first like earns a bonus, which the client pays in a grant that carries its records to the claim of the bonus.
+        """
+        CREATE TABLE ranking_like_bonuses (
+            gamer_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            day TEXT NOT NULL,
+            paid INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (gamer_id, day));
+        """,
     ];
 
     public override void Map(Routes routes)
     {
         routes.Post("/ranking/getStageRanking", List);
         routes.Post("/ranking/likeRankingUser", Like);
+        routes.Post("/ranking/claimLikeBonus", ClaimLikeBonus);
         routes.Post("/gameData/getOtherGamerData", OtherGamerData, plain: true);
     }
 
     /// <summary>The ids this player liked on the UTC day of <paramref name="now"/>, in the order of the likes.</summary>
     public static string[] LikedToday(Sql sql, string gamerId, DateTime now) =>
         [.. sql.Query($"SELECT target FROM ranking_likes WHERE liker = {gamerId} AND day = {Day(now)} ORDER BY rowid", row => row.GetString(0))];
+
+    /// <summary>How many first-like bonuses this player earned and has not been paid: a client that died after the like pays them at its next start.</summary>
+    public static int UnpaidLikeBonuses(Sql sql, string gamerId) =>
+        (int)sql.Number($"SELECT count(*) FROM ranking_like_bonuses WHERE gamer_id = {gamerId} AND paid = 0");
 
     private static string Day(DateTime now) => now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -99,6 +112,8 @@ internal sealed class Rankings : Feature
         var day = Day(call.Now);
         var firstToday = call.Sql.Number($"SELECT count(*) FROM ranking_likes WHERE liker = {call.GamerId} AND day = {day}") == 0;
         var added = call.Sql.Execute($"INSERT OR IGNORE INTO ranking_likes VALUES ({call.GamerId}, {target}, {day})") == 1;
+        if (added && firstToday)
+            call.Sql.Execute($"INSERT OR IGNORE INTO ranking_like_bonuses (gamer_id, day) VALUES ({call.GamerId}, {day})");
         var liked = LikedToday(call.Sql, call.GamerId, call.Now);
         return new CodedAnswer(LikedCode, new
         {
@@ -110,6 +125,18 @@ internal sealed class Rankings : Feature
             },
             claimedBonusReward = added && firstToday,
         });
+    }
+
+    // The bonus is marked paid in the transaction that stores the records holding it, the oldest first, so it is paid once.
+    private static object ClaimLikeBonus(Call call)
+    {
+        SaveStore.RequireCarried(call, "A like bonus");
+        var day = call.Sql.Query(
+                $"SELECT day FROM ranking_like_bonuses WHERE gamer_id = {call.GamerId} AND paid = 0 ORDER BY day LIMIT 1", row => row.GetString(0))
+            .FirstOrDefault() ?? throw ApiException.Invalid("No like bonus is owed.");
+        call.Sql.Execute($"UPDATE ranking_like_bonuses SET paid = 1 WHERE gamer_id = {call.GamerId} AND day = {day}");
+        SaveStore.SaveCarried(call);
+        return new { day, unpaid_like_bonuses = UnpaidLikeBonuses(call.Sql, call.GamerId) };
     }
 
     private static object OtherGamerData(Call call)

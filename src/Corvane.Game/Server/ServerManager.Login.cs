@@ -137,7 +137,11 @@ public sealed partial class ServerManager
         string locale = user.language.Length > 0 ? user.language : user.countryCode;
         if (locale.Length > 0)
             await LocalizationManager.SetLocaleFromServerCountryAsync(locale);
-        Managers.GetManager<RankingManager>()?.SetClaimedDailyLikeReward(user.claimed_daily_like_reward);
+        if (Managers.GetManager<RankingManager>() is { } ranking)
+        {
+            ranking.SetClaimedDailyLikeReward(user.claimed_daily_like_reward);
+            ranking.SetUnpaidLikeBonuses(user.unpaid_like_bonuses);
+        }
     }
 
     private async Task<bool> CheckConnectionInfoAsync()

@@ -10,6 +10,10 @@ public sealed partial class ServerManager
     public Task<ServerResponse<RankingLikeResponse>?> LikeRankingUserAsync(string gamerId) =>
         WithLoadingAsync(() => _rankingService.LikeRankingUserAsync(gamerId));
 
+    /// <inheritdoc cref="ReceiveMailAsync"/>
+    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimRankingLikeBonusAsync(JsonArray records) =>
+        DirectAsync(() => _rankingService.ClaimLikeBonusAsync(records));
+
     public Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string gamerId, bool silentMode = false) =>
         DirectAsync(() => _rankingService.GetRankingProfileSnapshotAsync(gamerId, silentMode));
 

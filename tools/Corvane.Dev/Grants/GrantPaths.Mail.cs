@@ -4,7 +4,7 @@ public static partial class GrantPaths
 {
     private const string CouponCode = "SWEEP37";
 
-    /// <summary>Mail, receive-all and coupons, whose marks the server keeps: the grant is stored in the same call.</summary>
+    /// <summary>Mail, receive-all, coupons and the first like's bonus, whose marks the server keeps: the grant is stored in the same call.</summary>
     private static GrantPath[] Mail =>
     [
         new("mail: one mail's rewards")
@@ -52,6 +52,21 @@ public static partial class GrantPaths
                 var check = game.Await(LoggedIn(game).CheckCouponAsync(CouponCode));
                 return new Ledger().With("gems", Wallet.GetCurrency(ECurrencyType.Gem)).With("coupon used", check is { hasError: true });
             },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("ranking: the day's first like")
+        {
+            Arrange = game =>
+            {
+                Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
+                game.Tap("RankingBoardButton");
+                game.Until("FirstPlace/LikeToggle");
+                game.Wait(1);
+            },
+            Act = game => game.TapAndGo("FirstPlace/LikeToggle"),
+            Measure = game => new Ledger()
+                .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
+                .With("liked today", Managers.Get<RankingManager>().GetClaimedDailyLikeReward()),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
     ];

@@ -9,6 +9,9 @@ public sealed class RankingManager : BaseManager
     private RankingItem? _myRankingItem;
     private string[]? _userDataDailyRankingLikeGamerID;
     private bool _claimedDailyLikeReward;
+    private int _unpaidLikeBonuses;
+    private bool _isPayingLikeBonus;
+    private bool _isWaitingToPayLikeBonuses;
     private List<HordeRankingItem> _hordeRankingItems = [];
     private HordeDailyScore[] _myHordeDailyScores = [];
     private int _myHordeRanking = DEFAULT_RANKING_VALUE;
@@ -38,6 +41,8 @@ public sealed class RankingManager : BaseManager
         _myRankingItem = null;
         _userDataDailyRankingLikeGamerID = null;
         _claimedDailyLikeReward = false;
+        _unpaidLikeBonuses = 0;
+        _isWaitingToPayLikeBonuses = false;
         _hordeRankingItems.Clear();
         ResetHorde();
         base.Cleanup();
@@ -195,6 +200,60 @@ public sealed class RankingManager : BaseManager
     public void SetClaimedDailyLikeReward(bool claimed) => _claimedDailyLikeReward = claimed;
 
     public bool GetClaimedDailyLikeReward() => _claimedDailyLikeReward;
+
+    /// <summary>The first-like bonuses that the server holds as earned and unpaid, as the login told.</summary>
+    /// <remarks>They are paid once the lobby has started, since the wallet is loaded after the login.</remarks>
+    public void SetUnpaidLikeBonuses(int count)
+    {
+        _unpaidLikeBonuses = Math.Max(0, count);
+        if (_unpaidLikeBonuses == 0 || _isWaitingToPayLikeBonuses)
+            return;
+
+        _isWaitingToPayLikeBonuses = true;
+        Subscribe<LobbyInitializationCompletedMessage>(_ => PayUnpaidLikeBonusesAsync().Detach());
+    }
+
+    /// <summary>
+    /// Pays one first-like bonus that the server holds as earned: the gold and the server's mark that it was paid are stored in one
+    /// grant, which the claim carries. True once the server holds both; false when nothing was paid (the player has been told).
+    /// </summary>
+    public async Task<bool> PayLikeBonusAsync()
+    {
+        if (Managers.GetManager<ServerManager>() is not { } server || Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return false;
+
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("RankingLikeBonus");
+        if (!wallet.ModifyCurrency(BaseTopRankSlot.FIRST_LIKE_REWARD_TYPE, BaseTopRankSlot.FIRST_LIKE_REWARD_AMOUNT, isNaturalRecovery: false, autoSave: true))
+        {
+            RLog.LogError("[랭킹슬롯] 첫 좋아요 보너스 리워드 지급 실패");
+            return false;
+        }
+
+        if (await grant.CommitOnAsync(server.ClaimRankingLikeBonusAsync) is not { } answer)
+            return false;
+
+        _unpaidLikeBonuses = answer.data?.unpaid_like_bonuses ?? 0;
+        return true;
+    }
+
+    // A bonus earned by a like whose payment the game did not live to store is paid at the next start.
+    private async Task PayUnpaidLikeBonusesAsync()
+    {
+        if (_isPayingLikeBonus)
+            return;
+
+        _isPayingLikeBonus = true;
+        try
+        {
+            while (_unpaidLikeBonuses > 0 && await PayLikeBonusAsync())
+            {
+            }
+        }
+        finally
+        {
+            _isPayingLikeBonus = false;
+        }
+    }
 
     /// <summary>Writes the id into the first free place of the stored ids; the array never grows.</summary>
     public void SetUserDataDailyRankingLikeGamerID(string gamerId)

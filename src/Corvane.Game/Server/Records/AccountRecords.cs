@@ -23,6 +23,8 @@ public sealed class UserInfo
     public int nick_name_change_count;
     public bool claimed_daily_like_reward;
     public string[] daily_ranking_like_gamer_id = [];
+    /// <summary>First-like bonuses earned and not yet paid, as when the game died between a like and its bonus.</summary>
+    public int unpaid_like_bonuses;
     public bool hasUnReceivedArkReward;
 }
 

@@ -32,6 +32,13 @@ public sealed class RankingLikeResponse
     public bool claimedBonusReward;
 }
 
+/// <summary>The answer to a first-like bonus claimed: the day it was earned, and how many are still unpaid.</summary>
+public sealed class RankingLikeBonusResponse
+{
+    public string day = "";
+    public int unpaid_like_bonuses;
+}
+
 public sealed class CouponResponse
 {
     public bool success;

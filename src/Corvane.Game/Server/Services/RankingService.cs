@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Server.Services;
 
 /// <summary>The stage and Ark rankings, likes, and other players' profiles.</summary>
@@ -14,6 +16,10 @@ public sealed class RankingService : BaseServerService
             ? Refuse<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
             : RequestApiAsync<RankingLikeResponse>(
                 "/ranking/likeRankingUser", new() { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }, "랭킹 유저 좋아요 오류: ");
+
+    /// <summary>Marks the oldest unpaid first-like bonus paid, in the transaction that stores the records that carry it.</summary>
+    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimLikeBonusAsync(JsonArray records) =>
+        RequestApiAsync<RankingLikeBonusResponse>("/ranking/claimLikeBonus", CarryingBody(records), "랭킹 좋아요 보너스 수령 오류: ");
 
     public async Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {

@@ -157,7 +157,7 @@ public partial class BaseTopRankSlot : Widget
                 if (liked is not null)
                     ranking?.SetUserInfo(liked);
                 if (response.data?.claimedBonusReward == true)
-                    ClaimFirstLikeBonusReward();
+                    ClaimFirstLikeBonusRewardAsync().Detach();
                 if (liked is { Length: 1 })
                 {
                     RankingLikeCompletedMessage.Publish();
@@ -213,19 +213,17 @@ public partial class BaseTopRankSlot : Widget
         ToastManager.ShowToast(string.IsNullOrEmpty(errorMessage) ? "ranking_like_failed" : errorMessage, ToastSeconds);
     }
 
-    private static void ClaimFirstLikeBonusReward()
+    // The server has marked the bonus earned; the gold and its mark of payment are stored in one grant before the popup shows it.
+    private static async Task ClaimFirstLikeBonusRewardAsync()
     {
-        if (Managers.GetManager<CurrencyManager>() is not { } wallet || Managers.GetManager<UIManager>() is null)
+        if (Managers.GetManager<CurrencyManager>() is null || Managers.GetManager<UIManager>() is null || Managers.GetManager<RankingManager>() is not { } ranking)
         {
             RLog.LogError("[랭킹슬롯] CurrencyManager 또는 UIManager를 찾을 수 없습니다.");
             return;
         }
 
-        if (!wallet.ModifyCurrency(FIRST_LIKE_REWARD_TYPE, FIRST_LIKE_REWARD_AMOUNT, isNaturalRecovery: false, autoSave: true))
-        {
-            RLog.LogError("[랭킹슬롯] 첫 좋아요 보너스 리워드 지급 실패");
+        if (!await ranking.PayLikeBonusAsync())
             return;
-        }
 
         RewardClaimPopupUI.Present(
             new Dictionary<ECurrencyType, int> { [FIRST_LIKE_REWARD_TYPE] = FIRST_LIKE_REWARD_AMOUNT }, Loc.Text("reward_received"));
