@@ -32,6 +32,19 @@ public sealed class TableTests : IDisposable
     }
 
     [Fact]
+    public void A_served_special_price_table_reads_as_a_bare_array_too_and_an_unknown_reward_is_none()
+    {
+        const string rows = """[{"itemID": 4, "season": 2, "rewardTypes": ["Gem", "1", "Gold", "Sparkles", 0], "rewardAmounts": [5, 6, 7, 8, 9]}]""";
+        var bare = TableText.Parse<SpecialPriceShopDataData>("served", rows).Single();
+        var wrapped = TableText.Parse<SpecialPriceShopDataData>("served", $$"""{"datas": {{rows}}}""").Single();
+
+        Assert.Equal([ECurrencyType.Gem, ECurrencyType.Gem, ECurrencyType.Gold, ECurrencyType.None, ECurrencyType.Gold], bare.rewardTypes);
+        Assert.Equal((4, 2), (wrapped.itemID, wrapped.season));
+        Assert.Equal(bare.rewardTypes, wrapped.rewardTypes);
+        Assert.Equal(bare.rewardAmounts, wrapped.rewardAmounts);
+    }
+
+    [Fact]
     public void Parallel_lists_are_brought_to_one_length_and_reported()
     {
         _game.ExpectError("WaveID: 7, enemyCounts: 3 (expected: 2), spawnIntervals: 0 (expected: 2)");

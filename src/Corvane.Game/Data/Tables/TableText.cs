@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Corvane.Game.Data.Tables;
 
-/// <summary>The text of a table: one object whose member "datas" is the array of rows.</summary>
+/// <summary>The text of a table: one object whose member "datas" is the array of rows, or that array alone.</summary>
 public static class TableText
 {
     private const string RowsMember = "datas";
@@ -26,6 +26,9 @@ public static class TableText
     public static object[] Parse(string source, string text, Type rowType, bool strict = false)
     {
         object[]? rows;
+        // A bare array of rows is read as the rows of a table.
+        if (text.AsSpan().TrimStart().StartsWith("["))
+            text = $"{{\"{RowsMember}\": {text}}}";
         try
         {
             var wrapperType = typeof(Wrapper<>).MakeGenericType(rowType);

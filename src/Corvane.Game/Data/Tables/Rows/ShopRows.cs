@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>An item of the daily shop.</summary>
@@ -95,6 +97,7 @@ public abstract class SpecialPriceRow
     public int season;
     public int requiredLevel;
     public string itemName = "";
+    [JsonConverter(typeof(CurrencyListConverter))]
     public List<ECurrencyType> rewardTypes = [];
     public List<int> rewardAmounts = [];
     public string productID = "";
