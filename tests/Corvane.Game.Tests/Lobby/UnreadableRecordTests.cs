@@ -22,7 +22,7 @@ public sealed class UnreadableRecordTests : AccountTest
     {
         string key = SaveDataTypes.GetFirebaseKey(type);
         Store(key, stored);
-        foreach (string error in new[] { "[SaveDataTypes]", "[CurrencyResetGuard]", "[ManagerLifecycleOrchestrator]", "[SaveDataManager]" })
+        foreach (string error in new[] { "[CurrencyResetGuard]", "[ManagerLifecycleOrchestrator]", "[SaveDataManager]" })
             Game.ExpectError(error);
         Requests.Clear();
 
