@@ -95,6 +95,11 @@ public sealed class RankingJourneyTests
         game.Until(nameof(RankingUserDetailPopup));
         game.Until(nameof(RankingEquipmentSlot));
         game.Until(Visible("equipment_type_shield"));
+        var detail = Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>()!;
+        game.Until(() => detail.ProfileData is not null, 5, "the rival's profile");
+        var gun = Managers.Get<SkinManager>().GetSkinData(detail.ProfileData!.equipped_weapon_skin_id)?.WeaponSprite;
+        Assert.NotNull(gun);
+        Assert.Same(gun, detail.Node.GetAllInChildren<UI_Ship>().Single().HeldCannon);
         game.Tap(FirstOf<RankingEquipmentSlot>());
         game.Until(nameof(RankingEquipmentDetailPopup));
         game.Tap(Visible("equipment_tab_stats"));
@@ -103,6 +108,7 @@ public sealed class RankingJourneyTests
         game.Gone(nameof(RankingEquipmentDetailPopup));
         game.Tap(Visible("ranking_tab_skins"));
         game.Until(nameof(RankingOwnedSkinIconUI));
+        Assert.True(game.Sees(Visible("ranking_skin_hero")) && game.Sees(Visible("ranking_skin_weapon")));
         game.Tap(FirstOf<RankingOwnedSkinIconUI>());
         game.ClosePopup(nameof(HeroSkinDetailPopup));
 

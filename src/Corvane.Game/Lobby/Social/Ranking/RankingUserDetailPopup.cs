@@ -49,9 +49,10 @@ public sealed partial class RankingUserDetailPopup : UIBase
 
     public override void Closed(object[] param)
     {
+        base.Closed(param);
         _rankingItem = null;
         _profileData = null;
-        base.Closed(param);
+        ClearAllSkinIcons();
     }
 
     private void UpdateBasicInfo()
@@ -70,8 +71,9 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _levelText.Text = "";
         _expText.Text = "";
         _expSlider.Value = 0;
+        _heroShip.SetShip(null);
         _equipment.Show(Array.Empty<RankingEquipmentSlot.View>(), (_, _) => { });
-        _skins.Show(Array.Empty<Action<RankingOwnedSkinIconUI>>(), (_, _) => { });
+        ClearAllSkinIcons();
     }
 
     /// <summary>
@@ -136,9 +138,22 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _normalStageText.Text = StageName(data.highest_normal_stage_id);
         _eliteStageText.Text = StageName(data.highest_elite_stage_id);
         UpdateLevelExpInfo(data);
+        UpdateHeroSkin();
         UpdateEquipmentSlots(data);
         if (_currentTab == PopupTabType.OwnedSkins)
             DisplayOwnedSkins();
+    }
+
+    /// <summary>The hero in the worn hero skin, or plain, holding the worn weapon skin's gun, or his own.</summary>
+    private void UpdateHeroSkin()
+    {
+        if (_profileData is not { } data || Managers.GetManager<SkinManager>() is not { } skins)
+            return;
+
+        var hero = data.equipped_hero_skin_id >= 1 ? skins.GetSkinData(data.equipped_hero_skin_id) : null;
+        _heroShip.SetShip(hero?.SkinRawName);
+        if (data.equipped_weapon_skin_id > 0 && skins.GetSkinData(data.equipped_weapon_skin_id)?.WeaponSprite is { } gun)
+            _heroShip.SetCannon(gun, null);
     }
 
     private string StageName(int stageID) =>
@@ -172,7 +187,11 @@ public sealed partial class RankingUserDetailPopup : UIBase
         AudioUtils.RequestPlaySFXUnscaled("BottomTab", 1, 1);
         _currentTab = tab;
         UpdateTabDisplay();
-        if (_profileData is not null && tab == PopupTabType.OwnedSkins)
+        if (_profileData is null)
+            return;
+        if (tab == PopupTabType.BasicInfo)
+            UpdateHeroSkin();
+        else
             DisplayOwnedSkins();
     }
 
@@ -184,34 +203,45 @@ public sealed partial class RankingUserDetailPopup : UIBase
     }
 
     /// <summary>
-    /// Hero, weapon, unit and bunker skins, each kind rarest first and then best rank first; a skin whose row this game does not
-    /// have is left out.
+    /// Hero, weapon, unit and bunker skins, each kind in a section of its own, rarest first and then best rank first; a skin whose
+    /// row this game does not have is left out, and a kind with none listed hides its section.
     /// </summary>
     private void DisplayOwnedSkins()
     {
-        if (_profileData is not { } data)
-            return;
+        var skins = Managers.GetManager<SkinManager>();
+        var shown = DisplaySkins<SkinDataSO>(_heroSkinSection, _heroSkinIcons, _profileData?.owned_hero_skins_detailed, skins is null ? null : skins.GetSkinData,
+                row => row.skinRarity, (icon, row, rank) => icon.InitializeHeroSkin(row, rank))
+            | DisplaySkins<SkinDataSO>(_weaponSkinSection, _weaponSkinIcons, _profileData?.owned_weapon_skins_detailed, skins is null ? null : skins.GetSkinData,
+                row => row.skinRarity, (icon, row, rank) => icon.InitializeWeaponSkin(row, rank))
+            | DisplaySkins<UnitSkinDataSO>(_unitSkinSection, _unitSkinIcons, _profileData?.owned_unit_skins_detailed, Managers.GetManager<UnitSkinManager>() is { } units ? units.GetSkinData : null,
+                row => row.skinRarity, (icon, row, rank) => icon.InitializeUnitSkin(row, rank))
+            | DisplaySkins<BunkerSkinDataSO>(_bunkerSkinSection, _bunkerSkinIcons, _profileData?.owned_bunker_skins_detailed, Managers.GetManager<BunkerSkinManager>() is { } bunkers ? bunkers.GetSkinData : null,
+                row => row.rarity, (icon, row, rank) => icon.InitializeBunkerSkin(row, rank));
+        _noSkinsText.SetVisible(!shown);
+    }
 
-        var icons = new List<Action<RankingOwnedSkinIconUI>>();
-        void Add<TRow>(
-            IEnumerable<RankingOwnedSkinPayload>? owned, Func<int, TRow?> find, Func<TRow, ESkinRarity> rarity,
-            Action<RankingOwnedSkinIconUI, TRow, int> setUp) where TRow : class =>
-            icons.AddRange((owned ?? []).Select(skin => (skin.rank, row: find(skin.skinId))).Where(pair => pair.row is not null)
-                .OrderByDescending(pair => rarity(pair.row!)).ThenByDescending(pair => pair.rank)
-                .Select(pair => (Action<RankingOwnedSkinIconUI>)(icon => setUp(icon, pair.row!, pair.rank))));
+    /// <summary>One kind's section, shown when the snapshot lists any of the kind; true when it is. Without the kind's manager it stays empty.</summary>
+    private static bool DisplaySkins<TRow>(
+        Element section, WidgetList<RankingOwnedSkinIconUI> icons, IEnumerable<RankingOwnedSkinPayload>? owned, Func<int, TRow?>? find,
+        Func<TRow, ESkinRarity> rarity, Action<RankingOwnedSkinIconUI, TRow, int> setUp) where TRow : class
+    {
+        var listed = owned?.ToList() ?? [];
+        section.SetActive(listed.Count > 0);
+        var pairs = find is null || listed.Count == 0
+            ? []
+            : listed.Select(skin => (skin.rank, row: find(skin.skinId))).Where(pair => pair.row is not null)
+                .OrderByDescending(pair => rarity(pair.row!)).ThenByDescending(pair => pair.rank).ToList();
+        icons.Show(pairs, (icon, pair) => setUp(icon, pair.row!, pair.rank));
+        return listed.Count > 0;
+    }
 
-        if (Managers.GetManager<SkinManager>() is { } skins)
-        {
-            Add(data.owned_hero_skins_detailed, skins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeHeroSkin(row, rank));
-            Add(data.owned_weapon_skins_detailed, skins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeWeaponSkin(row, rank));
-        }
-
-        if (Managers.GetManager<UnitSkinManager>() is { } unitSkins)
-            Add(data.owned_unit_skins_detailed, unitSkins.GetSkinData, row => row.skinRarity, (icon, row, rank) => icon.InitializeUnitSkin(row, rank));
-        if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
-            Add(data.owned_bunker_skins_detailed, bunkerSkins.GetSkinData, row => row.rarity, (icon, row, rank) => icon.InitializeBunkerSkin(row, rank));
-        _skins.Show(icons, (icon, setUp) => setUp(icon));
-        _noSkinsText.SetVisible(icons.Count == 0);
+    /// <summary>Destroys the icons of every kind.</summary>
+    private void ClearAllSkinIcons()
+    {
+        foreach (var icons in (WidgetList<RankingOwnedSkinIconUI>[])[_heroSkinIcons, _weaponSkinIcons, _unitSkinIcons, _bunkerSkinIcons])
+            icons.Show(Array.Empty<int>(), (_, _) => { });
+        foreach (var section in (Element[])[_heroSkinSection, _weaponSkinSection, _unitSkinSection, _bunkerSkinSection])
+            section.SetActive(false);
     }
 
     private void SetLoadingState(bool isLoading) => _loadingIndicator.SetActive(isLoading);
