@@ -27,7 +27,8 @@ internal sealed class SkinGallery : IGallery
         Collector("SkinRankUpPopup.top", game =>
             game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),
         Collector("HeroSkinDetailPopup", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_a)),
-        Collector("HeroSkinDetailPopup.weapon", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.weapon_mythic_b)),
+        Collector("WeaponSkinDetailPopup", game => game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_mythic_b)),
+        Collector("WeaponSkinDetailPopup.rival", game => game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_a, 3)),
         Collector("HeroSkinDetailPopup.rival", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_b, 4)),
         Collector("UnitSkinDetailPopup", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a)),
         Collector("UnitSkinDetailPopup.rival", game => game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a, 5)),

@@ -14,9 +14,14 @@ public sealed partial class HeroSkinDetailPopup : UIBase
 
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
-    /// <summary>The skin that a currency pays for, at the given rank when it has one, else at the rank the player owns (its first rank when not owned).</summary>
+    /// <summary>
+    /// The hero skin that a currency pays for, at the given rank when it has one, else at the rank the player owns (its first rank
+    /// when not owned). A weapon skin's piece has a popup of its own.
+    /// </summary>
     public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) =>
-        Skins.GetSkinGroupByCurrencyType(currency) is [var first, ..] ? HeroOrWeaponSkinEntry.AtRank(first, rank) : null;
+        Skins.GetAllSkinsData(ESkinType.Hero).Find(skin => skin.rankUpCurrencyType == currency) is { } first
+            ? HeroOrWeaponSkinEntry.AtRank(first, rank)
+            : null;
 
     /// <summary>The gun that the preview puts in the hero's hand: the skin's own pair, or the one worn.</summary>
     public static SkinDataSO? PreviewWeapon(SkinDataSO? paired, SkinDataSO? equipped, bool showPaired) =>
@@ -33,8 +38,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
 
         _card.Setup(entry, withPreview: false);
         _currentSkinData = entry.Skin;
-        // A weapon skin is shown in the hand of its hero at once.
-        _showSetWeaponPreview = entry.Skin.IsWeaponSkin();
+        _showSetWeaponPreview = false;
         BuildShipPreview();
     }
 

@@ -5,20 +5,6 @@ public sealed class SkinBoxItemDisplayComponent : ItemDisplayComponent
 {
     private Label _probabilityText = null!;
 
-    /// <summary>Which popup presents the skin that a currency stands for; a weapon skin's currency opens its own before a hero's.</summary>
-    public static Type? DetailPopupFor(ECurrencyType currency)
-    {
-        var skins = Managers.GetManager<SkinManager>();
-        bool Has(ESkinType type) => skins?.GetAllSkinsData(type).Any(skin => skin.rankUpCurrencyType == currency) == true;
-        if (Has(ESkinType.Weapon) || Has(ESkinType.Hero))
-            return typeof(HeroSkinDetailPopup);
-        if (Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(currency) is [_, ..])
-            return typeof(UnitSkinDetailPopup);
-        return Managers.GetManager<BunkerSkinManager>()?.GetAllSkinsData().Exists(row => row.costType1 == currency) == true
-            ? typeof(BunkerSkinDetailPopup)
-            : null;
-    }
-
     /// <summary>Shows a chance in per cent, with two decimals.</summary>
     public void SetProbability(float probability)
     {
@@ -30,7 +16,7 @@ public sealed class SkinBoxItemDisplayComponent : ItemDisplayComponent
 
     protected override void ShowItemDetailPopup(ECurrencyType currencyType)
     {
-        if (DetailPopupFor(currencyType) is { } popup)
+        if (SkinDetailPopups.For(currencyType) is { } popup)
             Managers.GetManager<UIManager>()?.Show(popup, currencyType);
     }
 

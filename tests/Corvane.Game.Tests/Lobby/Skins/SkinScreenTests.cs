@@ -50,6 +50,26 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_weapon_piece_presents_its_own_skin_and_a_piece_of_none_the_first_listed_owned_and_rarest_first()
+    {
+        var skins = Manager<SkinManager>();
+        var rival = WeaponSkinDetailPopup.EntryFor(ECurrencyType.weapon_mythic_b, 3)!;
+        Assert.Equal(("weapon_mythic_b", 3, true), (rival.Skin.SkinRawName, rival.Skin.skinRank, rival.IsOwned));
+        Assert.Null(HeroSkinDetailPopup.EntryFor(ECurrencyType.weapon_mythic_b));
+
+        var rarest = skins.GetPickedSkinsFromGroups(ESkinType.Weapon).MaxBy(skin => skin.skinRarity)!;
+        Assert.Equal(rarest.skinID, WeaponSkinDetailPopup.EntryFor(ECurrencyType.Gold)!.Skin.skinID);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        Assert.Equal(21_001, WeaponSkinDetailPopup.EntryFor(ECurrencyType.Gold)!.Skin.skinID);
+
+        var popup = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_mythic_b);
+        Game.Frames(2);
+        Assert.Contains(Loc.Text("item_skin_shard_desc"), Game.Texts);
+        popup.Close();
+    }
+
+    [Fact]
     public void A_hero_skill_goes_beside_its_unit_or_into_an_empty_slot_and_a_slot_tap_takes_out_its_last()
     {
         var skins = Manager<SkinManager>();
@@ -160,9 +180,9 @@ public sealed class SkinScreenTests : AccountTest
         var popup = Game.Show<SkinSelectionPopup>();
         var answer = popup.ShowAndGetSelectionAsync(boxId: 2, itemId: 1);
         Game.Tap("DetailButton");
-        Game.Until(nameof(HeroSkinDetailPopup));
+        Game.Until(nameof(WeaponSkinDetailPopup));
         Assert.Null(popup.Selected);
-        Game.Hide(Manager<UIManager>().IsOpened<HeroSkinDetailPopup>()!);
+        Game.Hide(Manager<UIManager>().IsOpened<WeaponSkinDetailPopup>()!);
         popup.Close();
         Game.Await(answer);
 
@@ -203,11 +223,11 @@ public sealed class SkinBoxScreenTests : AccountTest
         Assert.Equal(7, cells.Count);
         Assert.Equal(ECurrencyType.turret_legendary_a, cells[0].GetCurrencyType());
 
-        Assert.Equal(typeof(UnitSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.turret_legendary_a));
-        Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.weapon_mythic_a));
-        Assert.Equal(typeof(HeroSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.marine_legendary_a));
-        Assert.Equal(typeof(BunkerSkinDetailPopup), SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.bunker_legendary_b));
-        Assert.Null(SkinBoxItemDisplayComponent.DetailPopupFor(ECurrencyType.Gold));
+        Assert.Equal(typeof(UnitSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.turret_legendary_a));
+        Assert.Equal(typeof(WeaponSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.weapon_mythic_a));
+        Assert.Equal(typeof(HeroSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.marine_legendary_a));
+        Assert.Equal(typeof(BunkerSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.bunker_legendary_b));
+        Assert.Null(SkinDetailPopups.For(ECurrencyType.Gold));
 
         cells[0].ShowDetailPopup();
         Manager<UIManager>().Get<UnitSkinDetailPopup>(out bool isOpened);

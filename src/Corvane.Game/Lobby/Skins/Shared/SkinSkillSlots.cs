@@ -102,11 +102,12 @@ public sealed class HeroSkillBoard(SkinManager skins) : ISkinSkillBoard
             new SkinSkillPlace(skill.subIndex, skill.skillID, skins.GetSkillData(skill.skillID)?.targetUnitType ?? EUnitType.Marine, skill.skillLevel)),
     ];
 
+    // A skill's id is that of the skin row that grants it, so its level is that row's owned rank (1 when the row is not owned).
     public IReadOnlyList<SkinSkillChoice> Choices =>
     [
-        .. skins.GetUnlockedSkinsOnly(ESkinType.Hero).Where(skin => skin.skinSkill is not null).Select(skin => new SkinSkillChoice(
-            skin.skinSkill!.skillID, skin.NameKey, skin.targetUnitType, skins.GetSkinRank(skin.skinID), skin.skinSkill.Describe(),
-            skins.EquippedSkills.Any(equipped => equipped.skillID == skin.skinSkill.skillID))),
+        .. skins.GetUnlockedSkills().Select(skill => new SkinSkillChoice(
+            skill.skillID, skins.GetSkinData(skill.skillID)?.NameKey ?? skill.skillName + "_name", skill.targetUnitType,
+            Math.Max(1, skins.GetSkinRank(skill.skillID)), skill.Describe(), skins.EquippedSkills.Any(equipped => equipped.skillID == skill.skillID))),
     ];
 
     public int SlotFor(EUnitType unit) => skins.FindSkillSlotFor(unit);

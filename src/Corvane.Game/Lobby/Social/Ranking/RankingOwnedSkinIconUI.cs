@@ -62,7 +62,7 @@ public sealed partial class RankingOwnedSkinIconUI : Widget
         if (Managers.GetManager<UIManager>() is not { } screens)
             return;
         if (_heroWeaponSkinData is { } heroOrWeapon)
-            screens.Show<HeroSkinDetailPopup>(heroOrWeapon.rankUpCurrencyType, _rank);
+            screens.Show(SkinDetailPopups.For(heroOrWeapon), heroOrWeapon.rankUpCurrencyType, _rank);
         else if (_unitSkinData is { } unit)
             screens.Show<UnitSkinDetailPopup>(unit.costType1, _rank);
         else if (_bunkerSkinData is { } bunker)
