@@ -191,4 +191,18 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
         Continue();
     }
+
+    [Fact]
+    public void In_the_seasons_last_seconds_the_tab_counts_down_to_nothing_and_stops_there()
+    {
+        var live = Manager<EventScheduleManager>().GetActiveEventByType(EEventType.LuckyMinion)!;
+        Game.AdvanceClock(EventDays.UntilEnd(live, EventDays.Now)!.Value - TimeSpan.FromSeconds(20));
+        Game.Restart(Place.Lobby);
+        var panel = OpenBoard();
+        Assert.NotEqual(EventDays.FormatCountdown(TimeSpan.Zero), panel.RemainingTimeText);
+
+        Game.Until(() => panel.RemainingTimeText == EventDays.FormatCountdown(TimeSpan.Zero), seconds: 40, what: "the count to reach nothing");
+        Game.Wait(2);
+        Assert.Equal(EventDays.FormatCountdown(TimeSpan.Zero), panel.RemainingTimeText);
+    }
 }

@@ -132,6 +132,16 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
         return true;
     }
 
+    /// <summary>Writes the time left, and "0m 0s" once the row has ended, which ends the countdown.</summary>
+    protected bool CountDownToZero()
+    {
+        if (Schedule is not { } schedule)
+            return false;
+        var left = EventDays.UntilEnd(schedule, EventDays.Now);
+        _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);
+        return left is not null;
+    }
+
     /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
     public static string FormatCountdown(TimeSpan left) => EventDays.FormatCountdown(left);
 

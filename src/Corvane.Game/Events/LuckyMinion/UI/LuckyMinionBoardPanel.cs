@@ -139,7 +139,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         _multiSpinCostText.Text = _multiSpinCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void RefreshTotalSpinCount() => _totalSpinCountText.Text = NumberText.Count(_manager?.GetSeasonTotalSpins() ?? 0);
+    private void RefreshTotalSpinCount() =>
+        _totalSpinCountText.Text = (_manager?.GetSeasonTotalSpins() ?? 0).ToString(CultureInfo.InvariantCulture);
 
     private void RefreshSkipToggle() => _skipAnimationToggle.SetIsOnSilently(_rouletteService?.IsSkipEnabled == true);
 
@@ -231,10 +232,11 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             // Every spin is drawn and paid at once, in one grant; the light then plays them in turn while it is stored.
             var draw = service.MultiSpinGranted(_multiSpinCount);
             var results = draw.Succeeded;
-            if (draw.Results[^1] is { Success: false } failed)
-                ToastFailure(failed);
             if (!service.IsSkipEnabled)
                 await PlayOneByOneAsync(results);
+            // A spin that failed stopped the rest; it is told after the lights of those before it.
+            if (draw.Results[^1] is { Success: false } failed)
+                ToastFailure(failed);
 
             if (!await draw.Stored)
                 return;

@@ -54,6 +54,8 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
 
     protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
 
+    protected override bool UpdateCountdown() => CountDownToZero();
+
     protected override void OnCreated() => (_guaranteedCorner = BuildGuaranteedCorner()).SetParent(_boardPanel.CenterSlot);
 
     protected override void OnDisabled()

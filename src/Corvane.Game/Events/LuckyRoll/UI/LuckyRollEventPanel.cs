@@ -440,15 +440,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         _normalShipCycleCts = null;
     }
 
-    // The time left, and "0m 0s" once the row has ended, which ends the countdown.
-    protected override bool UpdateCountdown()
-    {
-        if (Schedule is not { } schedule)
-            return false;
-        var left = EventDays.UntilEnd(schedule, EventDays.Now);
-        _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);
-        return left is not null;
-    }
+    protected override bool UpdateCountdown() => CountDownToZero();
 }
 
 /// <summary>The second lucky roll's tab, a layout of its own over the same behaviour.</summary>
