@@ -159,11 +159,16 @@ public sealed class RankingJourneyTests
         Assert.Equal(weapon.equipmentId, Assert.Single(stored.equipped_equipments, piece => piece.equipmentType == (int)EquipmentType.Weapon).equipment.equipmentId);
     }
 
-    [Fact]
-    public void An_account_that_has_cleared_stages_is_ranked_and_its_rivals_read_as_players()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the report of the best clear was refused: the board reports it again
+    public void An_account_that_has_cleared_stages_is_ranked_and_its_rivals_read_as_players(bool reportLost)
     {
         using var game = GameDriver.Boot(Place.Lobby);
+        if (reportLost)
+            game.Backend.Controls.Fault = new Fault("/stage/clear", FaultKind.Refusal);
         new TypicalAccount(game).AdvanceToStage(StageIds.First + 12);
+        game.Backend.Controls.Fault = null;
         Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
         game.Tap("RankingBoardButton");
         game.Until(nameof(RankingDisplaySlot));

@@ -57,6 +57,8 @@ public sealed partial class RankingInfoPopup : UIBase
             await ranking.StartLoadRankingInfoAsync();
             if (cancel.IsCancellationRequested || Node.IsDestroyed)
                 return;
+            if (await ReportUnrankedClearAsync(ranking) && (cancel.IsCancellationRequested || Node.IsDestroyed))
+                return;
 
             rankingItems = ranking.GetNormalStageRankingData();
             if (rankingItems.Count > 0)
@@ -82,6 +84,21 @@ public sealed partial class RankingInfoPopup : UIBase
             if (!shown)
                 ShowStatus("ranking_data_failed");
         }
+    }
+
+    /// <summary>
+    /// A player with a cleared normal stage whom the ranking does not list lost the report of that clear (a report that fails is not
+    /// sent again), so the best clear is reported now and the ranking loaded once more. True when it was.
+    /// </summary>
+    private static async Task<bool> ReportUnrankedClearAsync(RankingManager ranking)
+    {
+        if (ranking.GetMyStageRankingData() is not null
+            || Managers.GetManager<PlayerDataManager>() is not { } player || player.GetHighestClearedNormalStageID() is not (var best and > 0))
+            return false;
+
+        await ClearReport.SendStageClearAsync(best, []);
+        await ranking.StartLoadRankingInfoAsync();
+        return true;
     }
 
     /// <summary>Ranks 1, 2 and 3 take the podiums in that order; any other rank none.</summary>
