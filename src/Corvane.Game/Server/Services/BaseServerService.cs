@@ -51,7 +51,7 @@ public abstract class BaseServerService
         Action<T?>? onSuccess = null)
     {
         if (!IsInitialized)
-            return await Refuse<T>("서비스가 초기화되지 않았습니다.", "Service not initialized");
+            return await RefuseUninitialized<T>();
 
         try
         {
@@ -87,6 +87,14 @@ public abstract class BaseServerService
             LogError(prefix + response.ErrorText());
         return response;
     }
+
+    /// <summary>
+    /// Refuses a call whose argument is missing; a service that is not up says so first, as every call of it does.
+    /// </summary>
+    protected Task<ServerResponse<T>?> RefuseArgument<T>(string logText, string message) =>
+        IsInitialized ? Refuse<T>(logText, message) : RefuseUninitialized<T>();
+
+    private Task<ServerResponse<T>?> RefuseUninitialized<T>() => Refuse<T>("서비스가 초기화되지 않았습니다.", "Service not initialized");
 
     /// <summary>Logs why a call is not sent, and answers it with an error envelope.</summary>
     protected Task<ServerResponse<T>?> Refuse<T>(string logText, string message)

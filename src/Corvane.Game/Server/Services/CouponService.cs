@@ -11,13 +11,13 @@ public sealed class CouponService : BaseServerService
 {
     public Task<ServerResponse<CouponResponse>?> CheckCouponAsync(string couponNumber) =>
         string.IsNullOrEmpty(couponNumber)
-            ? Refuse<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required")
+            ? RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required")
             : AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/checkCoupon", new() { ["coupon_number"] = couponNumber }, "쿠폰 확인 오류: "));
 
     public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, JsonArray records)
     {
         if (string.IsNullOrEmpty(couponNumber))
-            return Refuse<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required");
+            return RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required");
 
         var body = new JsonObject
         {

@@ -13,7 +13,7 @@ public sealed class RankingService : BaseServerService
 
     public Task<ServerResponse<RankingLikeResponse>?> LikeRankingUserAsync(string gamerId) =>
         string.IsNullOrEmpty(gamerId)
-            ? Refuse<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
+            ? RefuseArgument<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
             : RequestApiAsync<RankingLikeResponse>(
                 "/ranking/likeRankingUser", new() { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }, "랭킹 유저 좋아요 오류: ");
 
@@ -24,7 +24,7 @@ public sealed class RankingService : BaseServerService
     public async Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {
         if (string.IsNullOrEmpty(gamerId))
-            return await Refuse<RankingProfileSnapshotData>("gamerId가 비어있습니다.", "gamerId is empty");
+            return await RefuseArgument<RankingProfileSnapshotData>("gamerId가 비어있습니다.", "gamerId is empty");
 
         var response = await RequestApiAsync<StoredProfile>(
             "/gameData/getOtherGamerData", new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회 오류: ",
