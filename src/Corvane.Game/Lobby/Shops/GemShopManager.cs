@@ -60,9 +60,7 @@ public sealed class GemShopManager : BaseManager
             return false;
         }
 
-        var answer = new TaskCompletionSource<bool>();
-        store.PurchaseProduct(item.storeProductID, (success, _) => answer.TrySetResult(success));
-        return await answer.Task;
+        return await PackageStore.PaidAsync(store, item.storeProductID, $"{Tag} 인앱결제 처리 실패: ");
     }
 
     public int GetFirstBonusAmount(string? storeProductID) =>

@@ -143,10 +143,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
             return false;
         }
 
-        var answer = new TaskCompletionSource<bool>();
-        if (!RLog.Guard($"{Tag} 인앱결제 처리 실패: ", () => store.PurchaseProduct(item.productID, (ok, _) => answer.TrySetResult(ok), Descriptor.Route)))
-            return false;
-        return await answer.Task;
+        return await PackageStore.PaidAsync(store, item.productID, $"{Tag} 인앱결제 처리 실패: ", Descriptor.Route);
     }
 
     public Task<bool> PurchaseFreeItem(int itemID)

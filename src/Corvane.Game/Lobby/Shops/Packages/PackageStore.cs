@@ -45,6 +45,18 @@ public static class PackageStore
         AudioUtils.PlayButtonClick();
     }
 
+    /// <summary>
+    /// Starts a purchase and answers whether the store took the payment; the grant comes through the product's route. A store
+    /// that throws is logged after <paramref name="failureLog"/> and answers false.
+    /// </summary>
+    public static async Task<bool> PaidAsync(IAPManager store, string productId, string failureLog, IAPProductType? route = null)
+    {
+        var answer = new TaskCompletionSource<bool>();
+        if (!RLog.Guard(failureLog, () => store.PurchaseProduct(productId, (success, _) => answer.TrySetResult(success), route)))
+            return false;
+        return await answer.Task;
+    }
+
     /// <summary>The chips that package rows name, made for display only.</summary>
     public static List<Chip> PreviewChips(IEnumerable<IPackageReward> rows) =>
         [.. rows.Where(row => row.IsChipReward()).Select(row => Managers.Get<ChipManager>().CreateChipByID(row.ChipId)).OfType<Chip>()];
