@@ -132,10 +132,10 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
         return true;
     }
 
-    /// <summary>Writes the time left, and "0m 0s" once the row has ended, which ends the countdown.</summary>
+    /// <summary>Writes the time left, and "0m 0s" once the row has ended, which ends the countdown; without the server's clock the text stays.</summary>
     protected bool CountDownToZero()
     {
-        if (Schedule is not { } schedule)
+        if (Schedule is not { } schedule || Managers.GetManager<ServerTimeManager>() is null)
             return false;
         var left = EventDays.UntilEnd(schedule, EventDays.Now);
         _remainingTimeText.Text = FormatCountdown(left ?? TimeSpan.Zero);

@@ -61,6 +61,6 @@ public partial class LuckyRollEventPanel
             .Background(Theme.Tile).Pad(20).Width(CornerWidth)
             .Tappable(out _guaranteedCenterButton);
 
-    private const float CornerWidth = 330;
-    private const float ShipWidth = 260;
+    private const float CornerWidth = 300;
+    private const float ShipWidth = 220;
 }

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 
 public sealed partial class LuckyRollRoulettePanel
 {
-    public const float WheelSize = 1080;
+    public const float WheelSize = 980;
     public const int SlotCapacity = 8;
 
     private RouletteController _rouletteController = null!;
