@@ -12,6 +12,13 @@ internal sealed class SkinGallery : IGallery
             game.Show<HeroUpgradeUI>();
             game.Tap("ui_hero_skin");
         }),
+        // A skin that can be unlocked now, with the pieces held against its price.
+        Collector("HeroUpgradeUI.heroSkins.locked", game =>
+        {
+            game.Show<HeroUpgradeUI>();
+            game.Tap("ui_hero_skin");
+            game.Tap("PrevButton");
+        }),
         Collector("HeroUpgradeUI.weaponSkins", game =>
         {
             game.Show<HeroUpgradeUI>();

@@ -39,7 +39,7 @@ public sealed class SkinSkillDataSO
         .Replace("{value}", effectValue.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The skill's own text, with the unit and the value in it.</summary>
-    public string Describe() => Loc.Text(skillDescription, GetUnitName(targetUnitType), NumberText.Count((int)effectValue));
+    public string Describe() => Loc.Text(skillDescription, GetUnitName(targetUnitType), NumberText.Trimmed(effectValue, 2));
 
     public string GetUnitName(EUnitType unitType) => TextUtility.GetUnitName(unitType);
 

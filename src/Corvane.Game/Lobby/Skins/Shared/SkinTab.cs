@@ -156,12 +156,15 @@ public sealed class SkinTab : Widget
         _nameText.SetKey(entry.NameKey);
         _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
+        // A skin not owned has no rank to show, as its cell has none.
+        _rankText.SetVisible(entry.IsOwned);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry, _toolTipUI);
         _toolTipUI.Hide();
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
-        _unlockHeld.Text = NumberText.OutOf(entry.UnlockHeld, entry.UnlockCost.Amount);
+        // What is held against the price, green when it is enough and red when it falls short.
+        _unlockHeld.Text = $"{CostUIComponent.Colored(NumberText.Count(entry.UnlockHeld), entry.UnlockHeld >= entry.UnlockCost.Amount)} / {NumberText.Count(entry.UnlockCost.Amount)}";
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
         _wearText.SetKey(entry.IsWorn ? "ui_unequip" : "ui_equip");
