@@ -161,6 +161,40 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_newbie_days_skin_currencies_open_a_weapon_skins_detail_and_nothing_for_a_hero_or_unit_skin()
+    {
+        var skins = Managers.Get<SkinManager>();
+        var weapon = skins.GetAllSkinsData(ESkinType.Weapon)[0].rankUpCurrencyType;
+        var hero = skins.GetAllSkinsData(ESkinType.Hero)[0].rankUpCurrencyType;
+        var unit = Managers.Get<UnitSkinManager>().GetAllSkinsData()[0].costType1;
+        var box = Enum.GetValues<ECurrencyType>().First(CurrencyManager.IsSkinBoxType);
+        Assert.Equal(
+            [typeof(HeroSkinDetailPopup), null, null, typeof(SkinBoxDetailPopupUI), typeof(ItemDetailPopupUI)],
+            ((ECurrencyType[])[weapon, hero, unit, box, ECurrencyType.Gem]).Select(NewbiePackageDayReward.CurrencyDetailPopup));
+
+        // A day's gems, tapped, tell of gems.
+        _game.Show<NewbiePackageUI>();
+        var day = Managers.Get<UIManager>().IsOpened<NewbiePackageUI>()!.Node.GetAllInChildren<NewbiePackageDayReward>()[0];
+        _game.Tap(day.Node.GetAllInChildren<ItemDisplayComponent>()[0].Node);
+        _game.Until(nameof(ItemDetailPopupUI));
+    }
+
+    [Fact]
+    public void An_equipment_packages_pieces_are_shown_as_previews_and_its_text_takes_the_colour_of_its_rarity()
+    {
+        Managers.Get<StageUnlockManager>().UnlockStage(2008);
+        Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(2008);
+        Managers.Get<EquipmentPackageManager>().ActivateIfEligible();
+        var popup = _game.Show<EquipmentPackagePopup>();
+        var description = popup.Item.Node.GetAllInChildren<Label>().First(label => label.Text == Loc.Text(popup.Item.Data!.productDesc));
+        Assert.Equal(new Color(0.984f, 0.776f, 1f), description.Color);
+
+        _game.Tap(popup.Item.Node.GetAllInChildren<EquipmentInventoryItem>()[0].Node);
+        _game.Until(nameof(EquipmentResultDetailPopup));
+        Assert.Single(Sight.Find($"{nameof(EquipmentResultDetailPopup)}/Veil"));
+    }
+
+    [Fact]
     public void The_buy_button_runs_only_its_last_callback_and_none_while_not_interactable()
     {
         var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));

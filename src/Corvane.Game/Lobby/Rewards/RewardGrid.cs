@@ -11,6 +11,12 @@ public sealed class RewardGrid : Widget
     /// <summary>Whether equipment that is better than what is worn gets its badge.</summary>
     public bool ShowsBadges { get; set; }
 
+    /// <summary>Whether the equipment stands for pieces yet to be rolled, as an offer's previews do; their detail says so.</summary>
+    public bool ShowsPreviews { get; set; }
+
+    /// <summary>Where a tap on a currency goes, in place of the currency's own detail; null for that detail.</summary>
+    public Action<ECurrencyType, int>? CurrencyTapped { get; set; }
+
     private static UIManager Screens => Managers.Get<UIManager>();
 
     /// <summary>Replaces the cells. Amounts below 1 are left out.</summary>
@@ -21,7 +27,15 @@ public sealed class RewardGrid : Widget
         _cells.ForEach(cell => cell.DestroyNow());
         _cells.Clear();
         foreach (var (type, amount) in currencies.Where(reward => reward.Value > 0))
-            AddCell<ItemDisplayComponent>().SetupItem(type, amount);
+        {
+            var cell = AddCell<ItemDisplayComponent>();
+            cell.SetupItem(type, amount);
+            if (CurrencyTapped is { } tapped)
+            {
+                cell.SetShowDetailPopup(false);
+                cell.OnItemClicked += (currency, count) => tapped(currency, count);
+            }
+        }
 
         foreach (var chip in chips ?? [])
         {
@@ -34,7 +48,7 @@ public sealed class RewardGrid : Widget
         {
             var cell = AddCell<EquipmentInventoryItem>();
             cell.Initialize(equipment, ShowsBadges);
-            cell.OnItemClicked += _ => Screens.Show<EquipmentResultDetailPopup>(equipment);
+            cell.OnItemClicked += _ => Screens.Show<EquipmentResultDetailPopup>(equipment, ShowsPreviews);
         }
     }
 

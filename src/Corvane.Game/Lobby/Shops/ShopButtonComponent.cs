@@ -42,6 +42,9 @@ public sealed class ShopButtonComponent : Widget
         _cost = cost;
         OnButtonClicked = callback;
         _showItemDetailOnCurrencyIconClick = showItemDetailOnCurrencyIconClick;
+
+        // An icon that leads nowhere is part of the button: a tap on it buys as a tap beside it does.
+        _currencyIconButton.Enabled = showItemDetailOnCurrencyIconClick;
         SetTitle(title);
         SetCurrencyIcon(currencyData);
         UpdateCostDisplay();

@@ -8,14 +8,11 @@ public sealed class MinionGachaShop : Widget
     public const int DefaultTicketPrice = 30;
     public const int DefaultDailyLimit = 10;
 
-    private const string TicketIcon = "Sprites/Currency/MinionGachaCurrency";
     private const int oneTimeRecruit = 1;
     private const int multiTimeRecruit = 10;
 
-    private Button _recruitButton = null!;
-    private Button _multiRecruitButton = null!;
-    private Label _recruitCost = null!;
-    private Label _multiRecruitCost = null!;
+    private ShopButtonComponent _recruitButton = null!;
+    private ShopButtonComponent _multiRecruitButton = null!;
     private Button _probabilityButton = null!;
     private Button _shopButton = null!;
     private Button _passButton = null!;
@@ -54,6 +51,9 @@ public sealed class MinionGachaShop : Widget
         _minionMainUI = owner;
         _skipToggle.IsOn = isSkip;
         _shopButton.SetVisible(Managers.GetManager<MinionSpecialPriceShopManager>()?.IsShopActive() == true);
+        var tickets = Wallet.GetCurrencyData(ECurrencyType.MinionGachaCurrency);
+        _recruitButton.Initialize(Loc.Text("lkey_gacha_one_try"), tickets, oneTimeRecruit, () => RecruitAsync(oneTimeRecruit).Detach(), false);
+        _multiRecruitButton.Initialize(Loc.Text("lkey_gacha_ten_try"), tickets, multiTimeRecruit, () => RecruitAsync(multiTimeRecruit).Detach(), false);
         _minionTargetDisplay.StartCycleAllMinions();
         Refresh();
     }
@@ -63,15 +63,18 @@ public sealed class MinionGachaShop : Widget
 
     public void Refresh()
     {
-        int tickets = Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency);
-        ShowCost(_recruitCost, oneTimeRecruit, tickets);
-        ShowCost(_multiRecruitCost, multiTimeRecruit, tickets);
+        _recruitButton.UpdateCostDisplay();
+        _multiRecruitButton.UpdateCostDisplay();
         _dailyText.SetKey("minion_gacha_daily", NumberText.Count(Minions.GetSaveData().dailyPurchasedCount), NumberText.Count(GetDailyPurchaseLimit()));
     }
 
-    public void SetGachaControlsInteractable(bool interactable) =>
+    public void SetGachaControlsInteractable(bool interactable)
+    {
         _probabilityButton.Interactable = _shopButton.Interactable = _passButton.Interactable = _buyButton.Interactable =
-            _recruitButton.Interactable = _multiRecruitButton.Interactable = _skipToggle.Interactable = interactable;
+            _skipToggle.Interactable = interactable;
+        _recruitButton.SetInteractable(interactable);
+        _multiRecruitButton.SetInteractable(interactable);
+    }
 
     /// <summary>Draws with as many tickets, or offers tickets when there are too few; never draws fewer.</summary>
     public async Task RecruitAsync(int count)
@@ -138,10 +141,8 @@ public sealed class MinionGachaShop : Widget
                 Spacer(),
                 Row(Caption("minion_gacha_skip"), Switch(out _skipToggle)).Gap(Theme.GapSmall),
                 Row(
-                        Button(out _recruitButton, Column(Body("lkey_gacha_one_try"), Price(TicketIcon, out _recruitCost)))
-                            .RedDot("Lobby.Headquarter.Minion.MinionGacha.oneGacha").OnClick(() => RecruitAsync(oneTimeRecruit).Detach()),
-                        Button(out _multiRecruitButton, Column(Body("lkey_gacha_ten_try"), Price(TicketIcon, out _multiRecruitCost)), Tone.Primary)
-                            .RedDot("Lobby.Headquarter.Minion.MinionGacha.tenGacha").OnClick(() => RecruitAsync(multiTimeRecruit).Detach()))
+                        Nest(out _recruitButton).Named("RecruitButton").RedDot("Lobby.Headquarter.Minion.MinionGacha.oneGacha"),
+                        Nest(out _multiRecruitButton).Named("MultiRecruitButton").RedDot("Lobby.Headquarter.Minion.MinionGacha.tenGacha"))
                     .Gap(Theme.Gap),
                 Row(Caption(out _dailyText), Button(out _buyButton, Price(Icons.Gem, out Label buyPrice), Tone.Secondary).Small().OnClick(OpenTicketPurchase))
                     .Gap(Theme.Gap)
@@ -150,12 +151,6 @@ public sealed class MinionGachaShop : Widget
             .Gap(Theme.Gap)
             .Pad(Theme.Margin)
             .Also(_ => _skipToggle.ValueChanged = on => isSkip = on);
-
-    private static void ShowCost(Label label, int cost, int held)
-    {
-        label.Text = NumberText.Count(cost);
-        label.Color = held < cost ? Theme.Bad : Theme.Text;
-    }
 
     private async Task PlayEffectAsync(Dictionary<ECurrencyType, int> obtained)
     {

@@ -139,9 +139,9 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
 
         _cachedActiveItemIds.Clear();
         _cachedActiveItemIds.UnionWith(shop.GetActiveOffers().Select(offer => offer.itemID));
-        var open = _shopItemUIs.Where(row => _cachedActiveItemIds.Contains(row.ItemID)).Select(row => row.Offer!).ToList();
+        var open = _shopItemUIs.Where(row => _cachedActiveItemIds.Contains(row.ItemID)).Select(row => (Offer: row.Offer!, row.DisplayOrder)).ToList();
         if (open.Count != _shopItemUIs.Count)
-            _shopItemUIs.Show(open, (row, offer, index) => row.Initialize(shop, offer, OnItemPurchaseRequested, index + 1));
+            _shopItemUIs.Show(open, (row, kept) => row.Initialize(shop, kept.Offer, OnItemPurchaseRequested, kept.DisplayOrder));
         if (_shopItemUIs.Count == 0)
             OnShopExpired();
     }

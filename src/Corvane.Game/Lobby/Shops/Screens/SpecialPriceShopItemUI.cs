@@ -24,6 +24,9 @@ public class SpecialPriceShopItemUI : Widget
 
     public int ItemID => Offer?.itemID ?? 0;
 
+    /// <summary>The row's place in the list as it was first drawn, from 1; rows that go later leave it as it was.</summary>
+    public int DisplayOrder => _displayOrder;
+
     /// <param name="displayOrder">The row's place in the list, from 1.</param>
     public void Initialize(ISpecialPriceShop shop, SpecialPriceRow itemData, Action<int> onPurchaseCallback, int displayOrder = 1)
     {

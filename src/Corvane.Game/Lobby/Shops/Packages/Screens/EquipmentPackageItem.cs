@@ -4,7 +4,11 @@ namespace Corvane.Game.Lobby.Shops;
 public sealed partial class EquipmentPackageItem
     : Widget, IPackageOfferItem<EquipmentPackageData, EquipmentPackageManager>
 {
+    private static readonly Color EpicDescColor = new(0.984f, 0.776f, 1f);
+    private static readonly Color LegendaryDescColor = new(1f, 0.975f, 0.682f);
+
     private EquipmentPackageData? _data;
+    private Color? _laidOutDescColor;
     private EquipmentPackageManager? _packageManager;
 
     public EquipmentPackageData? Data => _data;
@@ -12,6 +16,14 @@ public sealed partial class EquipmentPackageItem
     /// <summary>The best rarity among the pieces; Epic for a package without any.</summary>
     public static EquipmentRarity HighestRarity(EquipmentPackageData? data) =>
         data is { equipmentRaritys.Count: > 0 } ? data.equipmentRaritys.Max() : EquipmentRarity.Epic;
+
+    /// <summary>The description's colour for a package's best rarity: its own for Epic and Legendary, else the one it was laid out with.</summary>
+    public static Color DescriptionColor(EquipmentRarity rarity, Color laidOut) => rarity switch
+    {
+        EquipmentRarity.Legendary => LegendaryDescColor,
+        EquipmentRarity.Epic => EpicDescColor,
+        _ => laidOut,
+    };
 
     public void Initialize(EquipmentPackageData data, EquipmentPackageManager packageManager)
     {
@@ -30,6 +42,8 @@ public sealed partial class EquipmentPackageItem
         _priceText.Text = ShopPrices.StorePrice(data.productId);
         var rarity = HighestRarity(data);
         _rarityBackground.SetRarity(rarity >= EquipmentRarity.Epic ? rarity.ToRarity() : Rarity.Rare);
+        _laidOutDescColor ??= _descriptionText.Color;
+        _descriptionText.Color = DescriptionColor(rarity, _laidOutDescColor.Value);
 
         var previews = new List<Equipment>();
         if (Managers.GetManager<EquipmentManager>() is { } gear)
@@ -42,6 +56,7 @@ public sealed partial class EquipmentPackageItem
         var currency = data.currencyType != ECurrencyType.None && data.amount >= 1
             ? new Dictionary<ECurrencyType, int> { [data.currencyType] = data.amount }
             : [];
+        _rewards.ShowsPreviews = true;
         _rewards.Show(currency, equipments: previews);
         _mainEquipmentIcon.Sprite = previews.Count > 0 ? Resources.Load<Sprite>(previews[0].iconPath) ?? _mainEquipmentIcon.Sprite : _mainEquipmentIcon.Sprite;
         _mainEquipmentIcon.SetVisible(previews.Count > 0);
