@@ -402,6 +402,21 @@ public sealed class AccountChangeTests : BackendTest
     }
 
     [Fact]
+    public async Task AChangeAfterTheFirstIsStoredOnlyWithThePaymentItCarries()
+    {
+        var token = await TokenAsync();
+        var paid = new[] { new Dictionary<string, string> { ["currency"] = """{"gem":0}""" } };
+        Assert.True((await PostAsync("/account/updateNickName", new { nick_name = "Ravenna7", allData = paid }, token)).HasError);
+        Assert.False((await PostAsync("/account/updateNickName", new { nick_name = "Ravenna7" }, token)).HasError);
+
+        Assert.True((await PostAsync("/account/updateNickName", new { nick_name = "Corvid" }, token)).HasError);
+        Assert.False((await PostAsync("/account/updateNickName", new { nick_name = "Corvid", allData = paid }, token)).HasError);
+        var login = await LoginAsync();
+        Assert.Equal(("Corvid", 2), (login.User("nick_name"), login.Data.GetProperty("userData").GetProperty("nick_name_change_count").GetInt32()));
+        Assert.Contains("gem", await LoadAllAsync(token));
+    }
+
+    [Fact]
     public async Task AWithdrawnAccountIsGoneWithAllItOwnsAndItsDeviceStartsAsANewGuest()
     {
         var first = await LoginAsync();

@@ -68,12 +68,27 @@ internal sealed partial class Accounts : Feature
         routes.Post("/account/linkOtherPlatformAccount", LinkOtherPlatformAccount);
     }
 
-    // Repeating a change that went through answers the same, so a lost answer costs nothing twice.
+    // The first change is free; every later one costs gems, which the client takes within the change: the call carries the records
+    // that hold the payment, and they are stored with the new name or not at all. Repeating a change that went through answers the
+    // same, so a lost answer costs nothing twice.
     private static object UpdateNickname(Call call)
     {
         var nickname = call.Body.Text("nick_name", 64);
         if (nickname.Length is < MinNicknameLength or > MaxNicknameLength || !nickname.All(char.IsAsciiLetterOrDigit))
             throw new ApiException(ResultCodes.InvalidNickname, $"A nickname is {MinNicknameLength} to {MaxNicknameLength} letters or digits.");
+
+        var (current, changes) = call.Sql.Query(
+            $"SELECT nick_name, nick_name_change_count FROM accounts WHERE gamer_id = {call.GamerId}",
+            row => (row.GetString(0), row.GetInt32(1))).Single();
+        if (current != nickname)
+        {
+            var carried = SaveStore.IsCarrying(call);
+            if (changes > 0 && !carried)
+                throw ApiException.Invalid("A change after the first costs gems, so it must carry the records that hold the payment (\"allData\").");
+            if (changes == 0 && carried)
+                throw ApiException.Invalid("The first change is free, so it carries no payment; nothing was stored.");
+            SaveStore.SaveCarried(call);
+        }
 
         call.Sql.Execute($"""
             UPDATE accounts SET nick_name = {nickname}, nick_name_change_count = nick_name_change_count + 1

@@ -66,6 +66,9 @@ internal sealed class SaveStore : Feature
             Save(call, [.. items.Select(BatchItem)]);
     }
 
+    /// <summary>Whether the call carries records in its <c>allData</c> (<see cref="SaveCarried"/>).</summary>
+    public static bool IsCarrying(Call call) => call.Body.OptionalObjects("allData", MaxBatchItems).Length > 0;
+
     /// <summary>Refuses a call that grants without carrying records: what it grants would be stored apart from its mark.</summary>
     public static void RequireCarried(Call call, string what)
     {

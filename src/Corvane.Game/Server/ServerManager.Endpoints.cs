@@ -43,8 +43,9 @@ public sealed partial class ServerManager
     public Task<ServerResponse<PlatformAccountData>?> SearchPlatformLoginDataAsync(string platformType, string platformData) =>
         DirectAsync(() => _authService.SearchPlatformLoginDataAsync(platformType, platformData));
 
-    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName) =>
-        DirectAsync(() => _authService.UpdateNicknameAsync(nickName));
+    /// <inheritdoc cref="AuthService.UpdateNicknameAsync"/>
+    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, JsonArray? records = null) =>
+        DirectAsync(() => _authService.UpdateNicknameAsync(nickName, records));
 
     public async Task<ServerResponse<object>?> WithdrawAccountAsync()
     {

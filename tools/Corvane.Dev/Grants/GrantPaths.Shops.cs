@@ -29,6 +29,27 @@ public static partial class GrantPaths
             id => Managers.Get<TimeLimitedShopManager>().PurchaseItem(id),
             id => Managers.Get<TimeLimitedShopManager>().GetItemPurchaseCount(id, EShopCycleType.Daily)),
         ExchangeOffer("event shop: a lucky capsule exchange", EEventType.LuckyCapsule, game => game.ClearEventStages()),
+        new("nickname: a change for gems")
+        {
+            Arrange = game =>
+            {
+                // The first change is free; the second is the one paid for.
+                game.Await(Managers.Get<ServerManager>().UpdateNicknameAsync("Ravenna7"));
+                Managers.Get<PlayerDataManager>().IncrementNicknameChangeCount();
+                Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+                game.Show<NicknameChangePopupUI>();
+                game.Tap("NicknameInputField");
+                for (int i = 0; i < NicknameChangePopupUI.MAX_NICKNAME_LENGTH; i++)
+                    game.Press(Key.Backspace);
+                game.Type("Corvid");
+                game.Until("\"Corvid\"");
+            },
+            Act = game => game.TapAndGo("ConfirmButton"),
+            Measure = _ => new Ledger()
+                .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                .With("nickname changes", Managers.Get<PlayerDataManager>().NicknameChangeCount),
+            IsShownDone = game => game.Sees("\"Nickname changed!\""),
+        },
         ExchangeOffer("ark shop: an exchange for the Ark's coins", EEventType.Ark, EnterArkSeason),
         new("event package: lucky minion tickets for gems")
         {

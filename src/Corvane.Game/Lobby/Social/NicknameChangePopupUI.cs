@@ -77,6 +77,20 @@ public sealed partial class NicknameChangePopupUI : UIBase
         _costText.Color = gems >= NICKNAME_CHANGE_COST ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
     }
 
+    /// <summary>
+    /// Sends the change. A paid one takes its gems within the change's own call, so that the server stores the new name and the
+    /// payment together or neither; <c>PaymentLost</c> when it stored neither, of which the save manager has told the player.
+    /// </summary>
+    private static async Task<(ServerResponse<object>? Response, bool PaymentLost)> SendChangeAsync(ServerManager server, string nickname, bool paid)
+    {
+        if (!paid || Managers.GetManager<CurrencyManager>() is not { } wallet || Managers.GetManager<SaveDataManager>() is not { } saves)
+            return (await server.UpdateNicknameAsync(nickname), false);
+
+        using var grant = saves.BeginGrant("NicknameChange");
+        wallet.ModifyCurrency(ECurrencyType.Gem, -NICKNAME_CHANGE_COST, out _);
+        return await grant.CommitOnAsync(records => server.UpdateNicknameAsync(nickname, records)) is { } answer ? (answer, false) : (null, true);
+    }
+
     private async Task ChangeAsync()
     {
         var text = _nicknameInputField.Text;
@@ -109,7 +123,9 @@ public sealed partial class NicknameChangePopupUI : UIBase
         ServerLoadingPopupUI.Show(Loc.Text("nickname_changing"));
         try
         {
-            var response = await server.UpdateNicknameAsync(nickname);
+            var (response, paymentLost) = await SendChangeAsync(server, nickname, paid);
+            if (paymentLost)
+                return;
             if (response is null)
             {
                 ToastManager.ShowToast("nickname_change_failed");
@@ -124,8 +140,6 @@ public sealed partial class NicknameChangePopupUI : UIBase
 
             ToastManager.ShowToast("nickname_change_success");
             player.IncrementNicknameChangeCount();
-            if (paid)
-                Managers.GetManager<CurrencyManager>()?.ModifyCurrency(ECurrencyType.Gem, -NICKNAME_CHANGE_COST, out _);
             player.DispatchProfileChangedEvent(iconChanged: false, frameChanged: false, nicknameChanged: true);
             Managers.GetManager<UIManager>()?.IsOpened<ProfilePopupUI>()?.RefreshNickname();
             await Wait.Milliseconds(CloseAfterChangeMilliseconds);

@@ -88,12 +88,14 @@ public sealed class AuthService : BaseServerService
     public Task<ServerResponse<object>?> WithdrawAccountAsync() =>
         RequestApiAsync<object>(WITHDRAW_ACCOUNT_ENDPOINT, null, "계정 삭제 오류: ", onSuccess: _ => AuthTokenHelper.ClearAuthData());
 
-    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName)
+    /// <param name="records">For a change that costs gems, the records that hold the payment, stored with the change (<see cref="CarriedGrant"/>).</param>
+    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, JsonArray? records = null)
     {
         if (string.IsNullOrEmpty(nickName))
             return Refuse<object>("닉네임이 비어있습니다.", "Nickname is empty");
 
-        return RequestApiAsync<object>(UPDATE_NICKNAME_ENDPOINT, new() { ["nick_name"] = nickName }, "닉네임 변경 오류: ", onSuccess: _ =>
+        var body = new JsonObject { ["nick_name"] = nickName };
+        return RequestApiAsync<object>(UPDATE_NICKNAME_ENDPOINT, records is null ? body : body.Carrying(records), "닉네임 변경 오류: ", onSuccess: _ =>
         {
             if (Managers.GetManager<PlayerDataManager>() is { } player)
                 player.SetUserInfo(nickName, player.UserID, KeepNicknameChangeCount);

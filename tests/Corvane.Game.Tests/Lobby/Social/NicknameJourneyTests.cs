@@ -42,7 +42,7 @@ public sealed class NicknameJourneyTests
         Assert.Equal(("Corvid", 2, 0), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
 
         game.Restart(Place.Lobby);
-        Assert.Equal(("Corvid", 2), (Player.UserNickname, Player.NicknameChangeCount));
+        Assert.Equal(("Corvid", 2, 0), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
     }
 
     [Theory]
