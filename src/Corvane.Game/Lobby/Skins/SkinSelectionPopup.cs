@@ -32,6 +32,7 @@ public sealed partial class SkinSelectionPopup : UIBase
 
         _selected = preselected is { } kept && _options.Any(option => option.currencyType == kept) ? kept : null;
         ShowRows();
+        ScrollToSelectedAsync().Detach();
         return _tcs.Task;
     }
 
@@ -53,6 +54,14 @@ public sealed partial class SkinSelectionPopup : UIBase
         // Any other way out answers none, so that no caller waits for ever.
         _tcs?.TrySetResult(null);
         base.Closed(param);
+    }
+
+    /// <summary>Once the rows are laid out, brings the pick to the middle of the list, as far as the list allows.</summary>
+    private async Task ScrollToSelectedAsync()
+    {
+        await Wait.NextFrame();
+        if (this.Exists() && _selected is { } pick && _rows.FirstOrDefault(row => row.Currency == pick) is { } row)
+            _rows.Scroll.ScrollTo(row.Element);
     }
 
     private void ShowRows()

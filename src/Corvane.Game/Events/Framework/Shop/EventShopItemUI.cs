@@ -265,7 +265,9 @@ public sealed class EventShopItemUI : Widget
             || Managers.GetManager<UIManager>()?.Show<SkinSelectionPopup>() is not { } popup)
             return;
 
-        if (await popup.ShowAndGetSelectionAsync(data.rewardBoxId, data.itemID) is { } skin)
+        // The pick kept for this row opens marked.
+        ECurrencyType? kept = TryGetSavedSelection(data.itemID, out var saved) ? saved : null;
+        if (await popup.ShowAndGetSelectionAsync(data.rewardBoxId, data.itemID, kept) is { } skin)
         {
             SaveSelection(data.itemID, skin);
             (_selectedCurrency, _hasSelection) = (skin, true);
