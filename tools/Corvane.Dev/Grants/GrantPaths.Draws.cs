@@ -48,6 +48,8 @@ public static partial class GrantPaths
         // Every draw takes the first reward left, so the golden mite, the board's last normal reward, comes on its eighth dig.
         Hunt("golden hunt: the golden mite, with the board covered again", digsBefore: 7, game => game.TapAndGo("RandomButton")),
         Hunt("golden hunt: the golden mite on the day's free dig", digsBefore: 7, game => game.TapAndGo("FreeButton"), freeDigLast: true),
+        CurtainCallGame("curtain call game: a game paid for", lose: false),
+        CurtainCallGame("curtain call game: a lost game's reward", lose: true),
         new("minion gacha: ten recruits")
         {
             Arrange = game =>
@@ -237,6 +239,48 @@ public static partial class GrantPaths
     /// One spin with the animation skipped, so that the reward shows at once, and ten with it played, each spin after the last: the
     /// tickets, the reward, the season's count and the count towards the 200th ticket's reward move together.
     /// </summary>
+    /// <summary>
+    /// The curtain call's machine: a game's tickets, experience and mark of a game under way; or, in a game paid for, the lost turn
+    /// whose wheel pays the second base slot (2,000 gold) with the mark that the game is over.
+    /// </summary>
+    private static GrantPath CurtainCallGame(string name, bool lose) => new(name)
+    {
+        Arrange = game =>
+        {
+            game.ClearEventStages(last: 2003);
+            game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+            game.Until(() => CurtainCallEvent is { IsEventActive: true, MiniGameService: not null }, what: "the curtain call's season");
+            Wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, 3);
+            CurtainCallEvent.MiniGameService!.Roll = _ => 22;
+            game.Wait(0.5);
+            if (!lose)
+                return;
+
+            game.Tap("StartButton");
+            game.Until(() => CurtainCallMachine?.CurrentMode == CurtainCallGameMode.OnGame, what: "the game");
+            CurtainCallMachine!.AiChoice = () => CurtainCallRpsChoice.Paper;
+            game.Wait(0.5);
+        },
+        Act = game => game.TapAndGo(lose ? "RockButton" : "StartButton"),
+        Measure = game =>
+        {
+            game.Until(() => CurtainCallEvent is { IsRecordLoaded: true, PassService: not null }, what: "the curtain call's record");
+            var record = CurtainCallEvent.GetSaveData();
+            return new Ledger()
+                .With("tickets", Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency))
+                .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
+                .With("points", record.ccCurrentPoint)
+                .With("pass experience", record.ccPassCurrentXP)
+                .With("game under way", record.ccMiniGameInProgress);
+        },
+        IsShownDone = game => lose ? game.Sees(nameof(RewardClaimPopupUI)) : CurtainCallMachine?.CurrentMode == CurtainCallGameMode.OnGame,
+    };
+
+    private static CurtainCallManager CurtainCallEvent => Managers.Get<CurtainCallManager>();
+
+    private static CurtainCallMiniGamePanel? CurtainCallMachine =>
+        Managers.Get<UIManager>().IsOpened<EventMainUI>()?.Element.GetInChildren<CurtainCallMiniGamePanel>();
+
     private static GrantPath[] Spins(SpinEvent spin) =>
     [
         SpinPath(spin, $"{spin.Type} wheel: one spin, the animation skipped", "SpinButton", tickets: 1, skip: true),

@@ -129,7 +129,10 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
         return result;
     }
 
-    /// <summary>Pays for one game. False, with a toast, when the tickets do not suffice or the payment cannot be saved (it is refunded).</summary>
+    /// <summary>
+    /// Pays for one game: the tickets, the pass's experience and the mark of a game under way are stored in one grant. False, with a
+    /// toast, when the tickets do not suffice or the payment cannot be stored (it is refunded).
+    /// </summary>
     public async Task<bool> StartGameAsync(int cost)
     {
         if (_currencyManager is not { } wallet)
@@ -144,55 +147,72 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
 
         var pass = _owner?.PassService;
         pass?.PrepareManualXpFromTicketSpend(cost);
-        wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, -cost, isNaturalRecovery: false, autoSave: false);
-        if (Save is { } save)
-            save.ccMiniGameInProgress = true;
-
         try
         {
-            pass?.AddXP(cost, saveImmediately: false);
-            await Task.WhenAll(wallet.SaveCurrencyDataSilentAsync(), _owner?.SaveAsync(false) ?? Task.CompletedTask);
-            return true;
+            if (await GrantAsync("CurtainCallGameStart", async () =>
+                {
+                    wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, -cost, isNaturalRecovery: false, autoSave: false);
+                    if (Save is { } save)
+                        save.ccMiniGameInProgress = true;
+                    pass?.AddXP(cost, saveImmediately: false);
+                    await Task.WhenAll(wallet.SaveCurrencyDataSilentAsync(), _owner?.SaveAsync(false) ?? Task.CompletedTask);
+                    return true;
+                }))
+                return true;
         }
         catch (Exception exception)
         {
             RLog.LogException(exception);
-            wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, cost, isNaturalRecovery: false, autoSave: false);
-            if (Save is { } failed)
-                failed.ccMiniGameInProgress = false;
-            ToastManager.ShowToast(Loc.Text("save_failed"), 1f);
-            return false;
         }
+
+        wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, cost, isNaturalRecovery: false, autoSave: false);
+        if (Save is { } failed)
+            failed.ccMiniGameInProgress = false;
+        ToastManager.ShowToast(Loc.Text("save_failed"), 1f);
+        return false;
     }
 
-    /// <summary>Rolls, grants and saves a finished game's reward and starts its report to the ranking.</summary>
+    /// <summary>
+    /// Rolls, grants and saves a finished game's reward in one grant, which the screen's mark of the game's end joins, and reports
+    /// its points to the ranking once the server holds it. A grant that cannot be stored ends this with an exception.
+    /// </summary>
     public async Task<CurtainCallRewardResult> ResolveAndApplyRewardAsync(int winStreak, int multiplier)
     {
         var result = ResolveReward(winStreak, multiplier);
-        if (result.CurrencyRewards.Count > 0 && _currencyManager is { } wallet)
-            GrantCurrencies(wallet, result);
-
         int addedPoint = 0;
-        if (result.PointReward >= 1)
+        bool stored = await GrantAsync("CurtainCallGameEnd", async () =>
         {
-            addedPoint = result.PointReward;
-            _currentPoint += result.PointReward;
-            if (Save is { } save)
-                save.ccCurrentPoint = _currentPoint;
-        }
+            if (result.CurrencyRewards.Count > 0 && _currencyManager is { } wallet)
+                GrantCurrencies(wallet, result);
 
-        var saves = new List<Task>(2);
-        if (result.CurrencyRewards.Count > 0 && _currencyManager is { } saving)
-            saves.Add(saving.SaveCurrencyDataSilentAsync());
-        if (_owner is { } owner)
-            saves.Add(owner.SaveAsync(false));
-        if (saves.Count > 0)
+            if (result.PointReward >= 1)
+            {
+                addedPoint = result.PointReward;
+                _currentPoint += result.PointReward;
+                if (Save is { } save)
+                    save.ccCurrentPoint = _currentPoint;
+            }
+
+            var saves = new List<Task>(2);
+            if (result.CurrencyRewards.Count > 0 && _currencyManager is { } saving)
+                saves.Add(saving.SaveCurrencyDataSilentAsync());
+            if (_owner is { } owner)
+                saves.Add(owner.SaveAsync(false));
             await Task.WhenAll(saves);
+            return true;
+        });
+        if (!stored)
+            throw new InvalidOperationException("The game's reward was not stored");
 
+        // The ranking hears of the points once the grant that gave them is stored, an outer one included.
         if (addedPoint >= 1)
-            SyncPointToServerAsync(addedPoint).Detach();
+            SaveGrant.WhenStored(() => SyncPointToServerAsync(addedPoint).Detach());
         return result;
     }
+
+    // Without the save manager (rules tried on their own) the step alone answers.
+    private static Task<bool> GrantAsync(string operation, Func<Task<bool>> step) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : step();
 
     // What a grant really gave replaces what was rolled: a kit or box becomes what came out of it.
     private static void GrantCurrencies(CurrencyManager wallet, CurtainCallRewardResult result)

@@ -433,28 +433,14 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     private Task HandleMaxWinAsync() => FinishGameAsync(lose: false);
 
     /// <summary>
-    /// Ends the game: the streak is cleared and saved before the reward is paid, so that leaving the screen during the wheels
-    /// cannot pay the same streak again; the wheels then show what was paid.
+    /// Ends the game: the reward is paid in one grant with the record's mark that the game is over and its streak spent, so that
+    /// neither leaving the screen during the wheels nor a crash can pay the same streak twice or lose it; the wheels then show
+    /// what was paid.
     /// </summary>
     private async Task FinishGameAsync(bool lose)
     {
         int snapshot = _winStreak;
-        SetMode(CurtainCallGameMode.Reward);
-        _winStreak = 0;
-        SaveMiniGameState(false, forceImmediate: true);
-
-        CurtainCallRewardResult? result = null;
-        if (Rules is { } rules)
-        {
-            try
-            {
-                result = await rules.ResolveAndApplyRewardAsync(snapshot, _multiplier);
-            }
-            catch (Exception exception)
-            {
-                RLog.LogException(exception);
-            }
-        }
+        var result = await PayGameAsync(snapshot);
 
         if (lose)
             await PlayLoseResultSequenceAsync();
@@ -474,6 +460,31 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
         _roulettePanel.Element.SetActive(true);
         SetActiveRoulettePanel(_roulettePanel);
         ReturnToWaiting();
+    }
+
+    private async Task<CurtainCallRewardResult?> PayGameAsync(int snapshot)
+    {
+        CurtainCallRewardResult? result = null;
+        async Task<bool> Step()
+        {
+            SetMode(CurtainCallGameMode.Reward);
+            _winStreak = 0;
+            SaveMiniGameState(false, forceImmediate: false);
+            if (Rules is { } rules)
+                result = await rules.ResolveAndApplyRewardAsync(snapshot, _multiplier);
+            return result is not null;
+        }
+
+        try
+        {
+            bool stored = Managers.GetManager<SaveDataManager>() is { } saves ? await saves.GrantAsync("CurtainCallGameEnd", Step) : await Step();
+            return stored ? result : null;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogException(exception);
+            return null;
+        }
     }
 
     private void ReturnToWaiting()
