@@ -71,6 +71,8 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Game.Until(() => !machine.IsSpinning, what: "the machine to rest");
         Assert.Equal("1", machine.TotalSpinCountText);
         Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Capsule.GetSeasonTotalSpins()));
+        // The capsules left to the chosen skin count the pull at once, without the tab being opened again.
+        Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(199)), Panel.GuaranteedRemainingText);
 
         // The next day the free package is back; the count and the choices stay.
         Game.Restart(Place.Lobby, after: TimeSpan.FromDays(1));

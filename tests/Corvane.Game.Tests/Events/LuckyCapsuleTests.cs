@@ -277,8 +277,9 @@ public sealed class LuckyCapsuleShopTests : AccountTest
             Package(1001, EPurchaseType.Free, 1, 1, EShopCycleType.Daily),
             Package(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
             Package(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
+            Package(1006, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 0),
         ]);
-        Assert.Equal([1001, 1003, 1004, 1005], shop.GetPackageRows().Select(row => row.id));
+        Assert.Equal([1001, 1003, 1004, 1005, 1006], shop.GetPackageRows().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop
         Assert.False(Capsule.GrantPackage(Product));   // nor is a store order taken: the store keeps it until a season is
         Game.Await(Capsule.PrepareForSeasonAsync(3));
@@ -298,6 +299,7 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         Assert.Equal((21, 0, 0), (Tickets, Wallet.GetCurrency(ECurrencyType.Gem), shop.GetRemainingPurchaseCount(1003)));
         Assert.Equal(int.MaxValue, shop.GetRemainingPurchaseCount(1005));
         Assert.False(Game.Await(shop.PurchasePackageWithCurrencyAsync(1005)));   // no gems left: nothing taken
+        Assert.False(Game.Await(shop.PurchasePackageWithCurrencyAsync(1006)));   // a package without a price is not given away
         Assert.Equal(21, Tickets);
 
         Assert.True(Capsule.GrantPackage(Product));

@@ -134,4 +134,72 @@ public sealed class RedDotTests : AccountTest
         Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.Normal.Page1", true);
         Assert.True(Dots.IsRedDotActive("Lobby.Headquarter"));
     }
+
+    [Fact]
+    public void A_patrol_bought_at_once_or_progress_short_of_the_goal_leaves_their_badges_as_they_are()
+    {
+        Dots.SetRedDotActive("Lobby.Patrol", true);
+        Bus.Publish(new PatrolRewardEventData { PatrolType = EPatrolType.Fast });
+        Assert.True(Dots.IsRedDotActive("Lobby.Patrol"));
+
+        Dots.SetRedDotActive("Lobby.Quest.Guide", true);
+        Bus.Publish(new GuideQuestProgressEventData { IsCompleted = false });
+        Assert.True(Dots.IsRedDotActive("Lobby.Quest.Guide"));
+    }
+
+    [Fact]
+    public void The_capsule_machine_has_no_mission_or_pass_badge_and_a_resized_badge_takes_its_size_unchanged()
+    {
+        Dots.CheckLuckyCapsuleAvailability();
+        Dots.CheckLuckyRollAvailability();
+        Assert.False(Dots.GetAllNodes().ContainsKey("Lobby.Event.LuckyCapsule.Missions"));
+        Assert.False(Dots.GetAllNodes().ContainsKey("Lobby.Event.LuckyCapsule.Pass"));
+        Assert.True(Dots.GetAllNodes().ContainsKey("Lobby.Event.LuckyRoll.Missions"));
+
+        new Element().RedDot(out var dot, "Lobby.Event.LuckyCapsule.Play");
+        Dots.SetRedDotActive("Lobby.Event.LuckyCapsule.Play", dot.IsActive, new Vector2(40, 30));
+        Assert.Equal(new Vector2(40, 30), dot.RedDotSize);
+        Dots.SetRedDotActiveIfExists("Lobby.Event.LuckyCapsule.Nothing", true);
+        Assert.False(Dots.GetAllNodes().ContainsKey("Lobby.Event.LuckyCapsule.Nothing"));
+    }
+}
+
+/// <summary>The badge tree's own pieces, without the game.</summary>
+public sealed class RedDotTreeTests
+{
+    [Fact]
+    public void A_node_moved_to_another_parent_leaves_the_old_one_and_takes_its_depth_from_the_new()
+    {
+        var (root, tab, leaf) = (new RedDotNode("A", "", ""), new RedDotNode("A.B", "", ""), new RedDotNode("A.B.C", "", "A.B"));
+        root.AddChild(tab);
+        tab.AddChild(leaf);
+        tab.AddChild(leaf);
+        Assert.Equal((1, 2, "A.B"), (tab.Depth, leaf.Depth, leaf.ParentNodeID));
+        Assert.Single(tab.Children);
+
+        leaf.SetParent(root);
+        Assert.Empty(tab.Children);
+        Assert.Equal((root, 1, 2), (leaf.Parent, leaf.Depth, root.Children.Count));
+
+        root.RemoveChild(leaf);
+        Assert.Equal((null, "", 0), (leaf.Parent, leaf.ParentNodeID, leaf.Depth));
+        root.AddChild(root);
+        Assert.Single(root.Children);
+    }
+
+    [Fact]
+    public void The_configuration_check_names_a_repeated_id_a_missing_parent_and_a_circle_of_parents()
+    {
+        RedDotNodeData Entry(string id, string parent) => new() { nodeID = id, parentNodeID = parent, displayName = id };
+        var config = new RedDotConfigData { Nodes = [Entry("A", ""), Entry("B", "A"), Entry("B", "A"), Entry("C", "X")] };
+        Assert.Equal(["중복된 노드 ID: B", "존재하지 않는 부모 노드 참조: C -> X"], config.FindStructureProblems());
+
+        var circle = new RedDotConfigData { Nodes = [Entry("P", "Q"), Entry("Q", "P"), Entry("R", "P")] };
+        Assert.Equal(["순환 참조 발견: P", "순환 참조 발견: Q", "순환 참조 발견: R"], circle.FindStructureProblems());
+
+        Assert.True(config.RemoveNode("A"));
+        Assert.Equal(["B", "B"], config.GetRootNodes().Select(node => node.nodeID));
+        Assert.Equal("레드닷 트리 구조:\nB (B) [OFF]\nB (B) [OFF]\n", config.GetTreeStructureString());
+        Assert.False(config.AddNode(Entry("B", "")));
+    }
 }

@@ -1,15 +1,25 @@
 namespace Corvane.Dev.Checks;
 
-/// <summary>A badge place whose parent comes later, or never, would silently become a root.</summary>
+/// <summary>
+/// The configured badge places hold together (<see cref="RedDotConfigData.FindStructureProblems"/>), and each parent comes before
+/// its children: a place whose parent comes later would silently become a root.
+/// </summary>
 internal sealed class RedDotCheck : IContentCheck
 {
+    private const string File = "tables/RedDotConfig.json";
+
     public void Run(CheckReport report)
     {
+        var config = new RedDotConfigData { Nodes = [.. GameTable.Rows<RedDotNodeData>()] };
+        foreach (string problem in config.FindStructureProblems())
+            report.Error(File, problem);
+
         var seen = new HashSet<string> { "" };
-        foreach (var node in GameTable.Rows<RedDotNodeData>())
+        foreach (var node in config.Nodes)
         {
-            report.Require(seen.Contains(node.parentNodeID), "RedDotConfig", $"존재하지 않는 부모 노드 참조: {node.nodeID} -> {node.parentNodeID}");
-            report.Require(seen.Add(node.nodeID), "RedDotConfig", node.nodeID == "" ? "비어있는 노드 ID가 있습니다" : $"중복된 노드 ID: {node.nodeID}");
+            report.Require(seen.Contains(node.parentNodeID) || config.FindNode(node.parentNodeID) is null, File,
+                $"{node.nodeID} comes before its parent {node.parentNodeID}");
+            seen.Add(node.nodeID);
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class RedDotComponent : Component
     private string _nodeID = "";
     private Anchor _position = Anchor.TopRight;
     private Vector2 _customOffset = new(12f, 12f);
-    private float _redDotSize = DefaultSize;
+    private Vector2 _redDotSize = new(DefaultSize, DefaultSize);
 
     public Element RedDotInstance { get; private set; } = null!;
 
@@ -34,7 +34,8 @@ public sealed class RedDotComponent : Component
         }
     }
 
-    public float RedDotSize
+    /// <summary>The dot's width and height.</summary>
+    public Vector2 RedDotSize
     {
         get => _redDotSize;
         set
@@ -50,6 +51,22 @@ public sealed class RedDotComponent : Component
         (_position, _customOffset) = (position, offset);
         UpdateRedDotPosition();
     }
+
+    /// <summary>Nudges the dot from its corner, keeping the corner.</summary>
+    public void SetOffset(Vector2 offset) => Place(_position, offset);
+
+    public void SetOffset(float x, float y) => SetOffset(new Vector2(x, y));
+
+    public Vector2 GetOffset() => _customOffset;
+
+    /// <summary>Sizes the dot first, then shows or hides it.</summary>
+    public void SetRedDotActive(bool isActive, Vector2 size)
+    {
+        RedDotSize = size;
+        SetRedDotActive(isActive);
+    }
+
+    public void SetRedDotActive(bool isActive, float size) => SetRedDotActive(isActive, new Vector2(size, size));
 
     public void SetRedDotActive(bool isActive)
     {
@@ -93,13 +110,14 @@ public sealed class RedDotComponent : Component
 
     protected override void OnDisabled() => UnregisterFromManager();
 
-    private void RegisterToManager()
+    /// <summary>Follows the node while the host is shown; without the manager the dot waits for the next change of its node id.</summary>
+    public void RegisterToManager()
     {
         if (IsActiveAndEnabled && _nodeID != "")
             Managers.GetManager<RedDotManager>()?.RegisterComponent(_nodeID, this);
     }
 
-    private void UnregisterFromManager() => Managers.GetManager<RedDotManager>()?.UnregisterComponent(_nodeID, this);
+    public void UnregisterFromManager() => Managers.GetManager<RedDotManager>()?.UnregisterComponent(_nodeID, this);
 
-    private void UpdateRedDotPosition() => RedDotInstance.Size(_redDotSize).Pin(_position, _customOffset.X, _customOffset.Y);
+    private void UpdateRedDotPosition() => RedDotInstance.Size(_redDotSize.X, _redDotSize.Y).Pin(_position, _customOffset.X, _customOffset.Y);
 }

@@ -46,7 +46,7 @@ public sealed partial class RedDotManager
         CheckRouletteEvent<LuckyMinionManager>(EEventType.LuckyMinion, ECurrencyType.LuckyMinionCurrency);
 
     public void CheckLuckyCapsuleAvailability() =>
-        CheckRouletteEvent<LuckyCapsuleManager>(EEventType.LuckyCapsule, ECurrencyType.LuckyCapsuleCurrency);
+        CheckRouletteEvent<LuckyCapsuleManager>(EEventType.LuckyCapsule, ECurrencyType.LuckyCapsuleCurrency, hasMissionsAndPass: false);
 
     public void CheckGaranbeeAvailability()
     {
@@ -64,16 +64,19 @@ public sealed partial class RedDotManager
         return shop?.HasFreePackageAvailable() == true;
     }
 
-    private void CheckRouletteEvent<T>(EEventType type, ECurrencyType ticket) where T : class, IEventServices
+    // The capsule machine has neither missions nor a pass, and so no badges for them.
+    private void CheckRouletteEvent<T>(EEventType type, ECurrencyType ticket, bool hasMissionsAndPass = true) where T : class, IEventServices
     {
         string root = $"Lobby.Event.{type}";
         var services = Running<T>(type);
         long tickets = services is null ? 0 : Wallet.GetCurrency(ticket);
-        Show($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
+        if (hasMissionsAndPass)
+            Show($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
         Show($"{root}.Play", tickets > 0);
         Show($"{root}.MultiPlay", tickets >= MultiDrawCount);
         Show($"{root}.Shop", HasFreePackage(services?.ShopService));
-        Show($"{root}.Pass", services?.PassService?.HasClaimableReward() == true);
+        if (hasMissionsAndPass)
+            Show($"{root}.Pass", services?.PassService?.HasClaimableReward() == true);
         Show($"{root}.Progress", services?.RouletteService?.GetClaimableProgressIndices().Count > 0);
     }
 }

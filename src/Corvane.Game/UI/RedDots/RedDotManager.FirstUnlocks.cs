@@ -13,16 +13,28 @@ public sealed partial class RedDotManager
         unit => $"Lobby.Upgrade.Unit.{unit}.Skin.SkillEquip",
         unit => FirstUnlock.UnitSkin(unit).IsNew);
 
-    public void CheckProfileIconFirstUnlock(int? iconIndex) =>
-        CheckProfile("Icon", iconIndex, GameTable.Find<ProfileIconDataSO>()?.Select(icon => icon.iconIndex) ?? [], FirstUnlock.ProfileIcon);
+    public void CheckProfileIconFirstUnlock(int? iconIndex) => CheckProfile("Icon", iconIndex, IconIndices, FirstUnlock.ProfileIcon);
 
-    public void CheckProfileFrameFirstUnlock(int? frameIndex) =>
-        CheckProfile(
-            "Frame", frameIndex, GameTable.Find<ProfileFrameDataSO>()?.Select(frame => frame.frameIndex) ?? [], FirstUnlock.ProfileFrame);
+    public void CheckProfileFrameFirstUnlock(int? frameIndex) => CheckProfile("Frame", frameIndex, FrameIndices, FirstUnlock.ProfileFrame);
 
-    private void CheckProfile(string kind, int? only, IEnumerable<int> all, Func<int, FirstUnlock> flag)
+    public void CheckProfileIconTabFirstUnlock() => CheckProfileTab("Icon", IconIndices, FirstUnlock.ProfileIcon);
+
+    public void CheckProfileFrameTabFirstUnlock() => CheckProfileTab("Frame", FrameIndices, FirstUnlock.ProfileFrame);
+
+    private static IReadOnlyList<int>? IconIndices => GameTable.Find<ProfileIconDataSO>()?.Select(icon => icon.iconIndex).ToList();
+
+    private static IReadOnlyList<int>? FrameIndices => GameTable.Find<ProfileFrameDataSO>()?.Select(frame => frame.frameIndex).ToList();
+
+    // One index, or every one; without the list of all, nothing changes.
+    private void CheckProfile(string kind, int? only, IReadOnlyList<int>? all, Func<int, FirstUnlock> flag)
     {
-        ShowEach(only is { } one ? [one] : all, index => $"Lobby.Profile.{kind}_{index}", index => flag(index).IsNew);
-        Show($"Lobby.Profile.{kind}Tab", all.Any(index => flag(index).IsNew));
+        if (only is null && all is null)
+            return;
+        ShowEach(only is { } one ? [one] : all!, index => $"Lobby.Profile.{kind}_{index}", index => flag(index).IsNew);
+        CheckProfileTab(kind, all, flag);
     }
+
+    // The tab is new while anything on it is; without the list it is not.
+    private void CheckProfileTab(string kind, IReadOnlyList<int>? all, Func<int, FirstUnlock> flag) =>
+        Show($"Lobby.Profile.{kind}Tab", all?.Any(index => flag(index).IsNew) == true);
 }

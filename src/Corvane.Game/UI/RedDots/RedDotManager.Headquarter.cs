@@ -47,9 +47,9 @@ public sealed partial class RedDotManager
         foreach (var minion in minions.GetAllMinionData())
         {
             var record = isOpen ? minions.GetSaveData()?.GetMinionData(minion.id) : null;
-            string node = $"{RedDotPaths.Minion}.MinionManagement.{minion.id}";
-            Show($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, minion));
-            Show($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true }
+            string node = AddMinionNodes(minion.id);
+            SetRedDotActive($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, minion));
+            SetRedDotActive($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true }
                 && minions.CanPromote(minion.id, showDetailPopup: false));
         }
     }
@@ -69,6 +69,19 @@ public sealed partial class RedDotManager
             for (int page = 0; page < EnemyBookPages; page++)
                 SetRedDotActive($"{parent}.Page{page + 1}", claimable.Skip(page * EnemiesPerPage).Take(EnemiesPerPage).Contains(true));
         }
+    }
+
+    // A minion's place, its unlock, its promotion tab and the tab's button; the tab follows its button.
+    private string AddMinionNodes(int minionId)
+    {
+        const string Management = $"{RedDotPaths.Minion}.MinionManagement";
+        string node = $"{Management}.{minionId}";
+        CreateNodeHierarchy(Management);
+        AddNode(node, $"미니언 {minionId}", Management);
+        AddNode($"{node}.Unlock", $"미니언 {minionId} 해금", node);
+        AddNode($"{node}.PromoteTab", $"미니언 {minionId} 승급 탭", node);
+        AddNode($"{node}.PromoteTab.PromoteButton", $"미니언 {minionId} 승급 버튼", $"{node}.PromoteTab");
+        return node;
     }
 
     private static bool CanAffordUnlock(MinionManager minions, MinionDataSO minion)

@@ -8,16 +8,18 @@ public sealed partial class RedDotManager
     /// <summary>Runs the checks of every feature: at the start, and each time the lobby is shown.</summary>
     public void CheckInitialStates() => Run(
         CheckBattlePassIndividualRewards, CheckDailyQuestRewardAvailability, CheckGuideQuestCompletion, CheckUnitUpgradeAvailability,
-        CheckChipEquipAvailability, CheckChipSynthesizeAvailability, CheckMembershipRewardAvailability, CheckTreasureBoxAvailability,
+        CheckChipSynthesizeAvailability, CheckChipEquipAvailability, CheckMembershipRewardAvailability, CheckTreasureBoxAvailability,
         CheckDungeonChallengeAvailability, CheckSupplyStaminaAvailable, CheckEquipmentEnhancementAvailability,
         CheckEquipmentUpgradeAvailability, CheckFreeRewardAvailability, CheckNewbiePackageRewardAvailability,
-        CheckRankingLikeAvailability, CheckShopFreeItemAvailability, CheckEnemyBookRewardAvailability, CheckSkinAvailability,
-        CheckHeroSkinSkillEquipAvailability, () => CheckProfileIconFirstUnlock(null), () => CheckProfileFrameFirstUnlock(null),
+        CheckRankingLikeAvailability, CheckShopFreeItemAvailability, CheckEnemyBookRewardAvailability, CheckBattlePassIndividualRewards,
+        CheckSkinAvailability, CheckHeroSkinSkillEquipAvailability, () => CheckProfileIconFirstUnlock(null),
+        () => CheckProfileFrameFirstUnlock(null), CheckProfileIconTabFirstUnlock, CheckProfileFrameTabFirstUnlock,
         CheckUnitSkinAvailability, () => CheckUnitSkinSkillEquipAvailability(null), CheckBunkerSkinSkillEquipAvailability,
         CheckPatrolRewardAvailability, CheckBunkerUpgradeAvailability, CheckBunkerSkinAvailability, CheckBunkerSkillUpgradeAvailability,
-        CheckEventZerglingFreeDrawAvailability, CheckArkUpgradeAvailability, CheckArkPatrolRewardAvailability,
-        CheckArkLobbyEntryAvailability, CheckSpecialPriceShopFreeItemAvailability, CheckGaranbeeAvailability,
-        CheckMinionGachaAvailability, CheckMinionUpgradeAvailability, CheckNewbieTrainingRewardAvailability);
+        CheckEventZerglingFreeDrawAvailability, CheckArkUpgradeAvailability, CheckArkGachaAvailability, CheckArkPatrolRewardAvailability,
+        CheckArkPassRewardAvailability, CheckArkLobbyEntryAvailability, CheckSpecialPriceShopFreeItemAvailability,
+        CheckMinionBattlePassRewardAvailability, CheckGaranbeeAvailability, CheckMinionGachaAvailability, CheckMinionUpgradeAvailability,
+        CheckNewbieTrainingRewardAvailability);
 
     private static void Run(params ReadOnlySpan<Action> checks)
     {
@@ -49,7 +51,12 @@ public sealed partial class RedDotManager
     {
         Sets<DailyQuestCompletedEventData>("Lobby.Quest.Daily", true);
         On<DailyQuestRewardClaimedEventData>(CheckDailyQuestRewardAvailability);
-        On<GuideQuestProgressEventData>(CheckGuideQuestCompletion);
+        // Progress that does not complete the quest leaves the badge as it is; the word that the last quest is done lights nothing.
+        Subscribe<GuideQuestProgressEventData>(progress => Run(() =>
+        {
+            if (progress.IsCompleted)
+                CheckGuideQuestCompletion();
+        }));
         Sets<GuideQuestRewardClaimedMessage>("Lobby.Quest.Guide", false);
         On<NewbieTrainingQuestEventData>(CheckNewbieTrainingRewardAvailability);
         On<NewbieTrainingProgressUpdatedMessage>(CheckNewbieTrainingRewardAvailability);
@@ -59,7 +66,11 @@ public sealed partial class RedDotManager
     private void WireRewards()
     {
         On<PatrolRewardAvailableMessage>(CheckPatrolRewardAvailability);
-        On<PatrolRewardEventData>(CheckPatrolRewardAvailability);
+        Subscribe<PatrolRewardEventData>(claim => Run(() =>
+        {
+            if (claim.PatrolType == EPatrolType.Normal)
+                CheckPatrolRewardAvailability();
+        }));
         On<StageCompletedMessage>(CheckTreasureBoxAvailability);
         On<TreasureBoxAvailableMessage>(CheckTreasureBoxAvailability);
         On<TreasureBoxRewardClaimedEventData>(CheckTreasureBoxAvailability);
@@ -103,49 +114,61 @@ public sealed partial class RedDotManager
         On<SkinEquippedMessage>(CheckSkinAvailability, CheckUnitSkinAvailability);
         On<SkinRankUpMessage>(CheckSkinAvailability, CheckUnitSkinAvailability);
         On<ChipSynthesizeAvailableMessage>(OnChipSynthesizeAvailable);
-        On<ChipSynthesizedEventData>(CheckChipSynthesizeAvailability);
+        On<ChipSynthesizedEventData>(() => SetRedDotActive("Lobby.Character.ChipSynthesis", false), CheckChipSynthesizeAvailability);
         Subscribe<EquipmentEnhanceEventData>(UpdateEquipmentEnhancementRedDot);
 
-        var chips = Managers.Get<ChipManager>();
-        void CheckChips() => Run(CheckChipEquipAvailability, CheckChipSynthesizeAvailability);
-        Listen<Action>(h => chips.OnChipInventoryChanged += h, h => chips.OnChipInventoryChanged -= h, CheckChips);
-        Listen<Action<EquipmentType, int, Chip, bool>>(
-            h => chips.OnChipEquipped += h, h => chips.OnChipEquipped -= h, (_, _, _, _) => CheckChips());
-        Listen<Action<EquipmentType, int>>(h => chips.OnSlotUnlocked += h, h => chips.OnSlotUnlocked -= h, (_, _) => CheckChips());
+        if (Managers.GetManager<ChipManager>() is { } chips)
+        {
+            void CheckChips() => Run(CheckChipEquipAvailability, CheckChipSynthesizeAvailability);
+            Listen<Action>(h => chips.OnChipInventoryChanged += h, h => chips.OnChipInventoryChanged -= h, CheckChips);
+            Listen<Action<EquipmentType, int, Chip, bool>>(
+                h => chips.OnChipEquipped += h, h => chips.OnChipEquipped -= h, (_, _, _, _) => CheckChips());
+            Listen<Action<EquipmentType, int>>(
+                h => chips.OnSlotUnlocked += h, h => chips.OnSlotUnlocked -= h, (_, _) => Run(CheckChipEquipAvailability));
+        }
 
-        var gear = Managers.Get<EquipmentManager>();
-        void CheckGear() => Run(CheckEquipmentUpgradeAvailability);
-        Listen<Action>(h => gear.OnInventoryChanged += h, h => gear.OnInventoryChanged -= h, CheckGear);
-        Listen<Action<EquipmentType, Equipment>>(
-            h => gear.OnEquipmentEquipped += h, h => gear.OnEquipmentEquipped -= h, (_, _) => CheckGear());
+        if (Managers.GetManager<EquipmentManager>() is { } gear)
+        {
+            void CheckGear() => Run(CheckEquipmentUpgradeAvailability);
+            Listen<Action<EquipmentType, Equipment>>(
+                h => gear.OnEquipmentEquipped += h, h => gear.OnEquipmentEquipped -= h, (_, _) => CheckGear());
+            Listen<Action>(h => gear.OnInventoryChanged += h, h => gear.OnInventoryChanged -= h, CheckGear);
+        }
 
-        var skins = Managers.Get<UnitSkinManager>();
-        void CheckSkins() => Run(CheckUnitSkinAvailability);
-        Listen<Action<int>>(h => skins.OnSkinUnlocked += h, h => skins.OnSkinUnlocked -= h, _ => CheckSkins());
-        Listen<Action<int, int>>(h => skins.OnSkinRankUp += h, h => skins.OnSkinRankUp -= h, (_, _) => CheckSkins());
-        Listen<Action<int>>(h => skins.OnSkinEquipped += h, h => skins.OnSkinEquipped -= h, _ => CheckSkins());
-        Listen<Action<EUnitType>>(h => skins.OnSkinUnequipped += h, h => skins.OnSkinUnequipped -= h, _ => CheckSkins());
+        if (Managers.GetManager<UnitSkinManager>() is { } skins)
+        {
+            void CheckSkins() => Run(CheckUnitSkinAvailability);
+            Listen<Action<int>>(h => skins.OnSkinUnlocked += h, h => skins.OnSkinUnlocked -= h, _ => CheckSkins());
+            Listen<Action<int, int>>(h => skins.OnSkinRankUp += h, h => skins.OnSkinRankUp -= h, (_, _) => CheckSkins());
+            Listen<Action<int>>(h => skins.OnSkinEquipped += h, h => skins.OnSkinEquipped -= h, _ => CheckSkins());
+            Listen<Action<EUnitType>>(h => skins.OnSkinUnequipped += h, h => skins.OnSkinUnequipped -= h, _ => CheckSkins());
+        }
     }
 
     private void WireHeadquarter()
     {
         On<EnemyBookEventData>(CheckEnemyBookRewardAvailability);
 
-        var upgrades = Managers.Get<BunkerUpgradeManager>();
-        var skills = Managers.Get<BunkerSkillManager>();
-        var skins = Managers.Get<BunkerSkinManager>();
-        void CheckBunker() => Run(CheckBunkerUpgradeAvailability, CheckBunkerSkinAvailability, CheckBunkerSkillUpgradeAvailability);
-        Listen<Action>(h => upgrades.OnBunkerUpgradeCompleted += h, h => upgrades.OnBunkerUpgradeCompleted -= h, CheckBunker);
-        Listen<Action<EBunkerSkillType>>(
-            h => skills.OnSkillUpgradeCompleted += h, h => skills.OnSkillUpgradeCompleted -= h, _ => CheckBunker());
-        Listen<Action<int>>(h => skins.OnSkinUnlocked += h, h => skins.OnSkinUnlocked -= h, _ => CheckBunker());
-        Listen<Action<int, int>>(h => skins.OnSkinRankUp += h, h => skins.OnSkinRankUp -= h, (_, _) => CheckBunker());
+        if (Managers.GetManager<BunkerUpgradeManager>() is { } upgrades)
+            Listen<Action>(h => upgrades.OnBunkerUpgradeCompleted += h, h => upgrades.OnBunkerUpgradeCompleted -= h,
+                () => Run(CheckBunkerUpgradeAvailability));
+        if (Managers.GetManager<BunkerSkinManager>() is { } skins)
+        {
+            Listen<Action<int>>(h => skins.OnSkinUnlocked += h, h => skins.OnSkinUnlocked -= h, _ => Run(CheckBunkerSkinAvailability));
+            Listen<Action<int, int>>(h => skins.OnSkinRankUp += h, h => skins.OnSkinRankUp -= h, (_, _) => Run(CheckBunkerSkinAvailability));
+        }
 
-        var minions = Managers.Get<MinionManager>();
-        Listen<Action<int>>(
-            h => minions.OnMinionUnlocked += h, h => minions.OnMinionUnlocked -= h, _ => Run(CheckMinionUpgradeAvailability));
-        Listen<Action<int>>(
-            h => minions.OnMinionPromoted += h, h => minions.OnMinionPromoted -= h, _ => Run(CheckMinionUpgradeAvailability));
+        if (Managers.GetManager<BunkerSkillManager>() is { } skills)
+            Listen<Action<EBunkerSkillType>>(h => skills.OnSkillUpgradeCompleted += h, h => skills.OnSkillUpgradeCompleted -= h,
+                _ => Run(CheckBunkerSkillUpgradeAvailability));
+
+        if (Managers.GetManager<MinionManager>() is { } minions)
+        {
+            Listen<Action<int>>(
+                h => minions.OnMinionUnlocked += h, h => minions.OnMinionUnlocked -= h, _ => Run(CheckMinionUpgradeAvailability));
+            Listen<Action<int>>(
+                h => minions.OnMinionPromoted += h, h => minions.OnMinionPromoted -= h, _ => Run(CheckMinionUpgradeAvailability));
+        }
     }
 
     private void On<T>(params Action[] checks) where T : IMessage => Subscribe<T>(_ => Run(checks));

@@ -11,10 +11,12 @@ public sealed partial class RedDotManager : BaseManager
     /// <summary>Raised for each node that changed: the ancestors first, nearest first, and then the node that was set.</summary>
     public event Action<string, bool>? OnRedDotStateChanged;
 
+    /// <summary>The configured places, or the built-in list when the game ships none.</summary>
+    public RedDotConfigData ConfigData { get; private set; } = RedDotConfigData.CreateDefault();
+
     public override Task InitializeAsync()
     {
-        InitializeNodesFromConfig();
-        EnsureEssentialNodes();
+        LoadRedDotData();
         SubscribeToEvents();
         CheckInitialStates();
         return base.InitializeAsync();
@@ -51,18 +53,34 @@ public sealed partial class RedDotManager : BaseManager
         Announce(node);
     }
 
-    /// <summary>Also gives the node's widgets a size.</summary>
-    public void SetRedDotActive(string nodeID, bool isActive, float size)
+    /// <summary>Also gives the node's widgets a size, whether or not the state changes.</summary>
+    public void SetRedDotActive(string nodeID, bool isActive, Vector2 size)
     {
         _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.ForEach(widget => widget.RedDotSize = size);
         SetRedDotActive(nodeID, isActive);
     }
 
-    /// <summary>Leaves a node that exists as it is. Without that parent, the new node is a root.</summary>
+    public void SetRedDotActive(string nodeID, bool isActive, float size) => SetRedDotActive(nodeID, isActive, new Vector2(size, size));
+
+    public void SetRedDotActiveIfExists(string nodeID, bool isActive)
+    {
+        if (_redDotNodes.ContainsKey(nodeID))
+            SetRedDotActive(nodeID, isActive);
+    }
+
+    /// <summary>Leaves a node that exists as it is. Without that parent, the new node is a root, and a parent made later does not adopt it.</summary>
     public RedDotNode AddNode(string nodeID, string displayName, string parentNodeID)
     {
-        if (!_redDotNodes.TryGetValue(nodeID, out var node))
-            _redDotNodes[nodeID] = node = new RedDotNode(nodeID, displayName, _redDotNodes.GetValueOrDefault(parentNodeID));
+        if (_redDotNodes.TryGetValue(nodeID, out var node))
+            return node;
+
+        _redDotNodes[nodeID] = node = new RedDotNode(nodeID, displayName, parentNodeID);
+        if (parentNodeID != "" && _redDotNodes.GetValueOrDefault(parentNodeID) is { } parent)
+        {
+            parent.AddChild(node);
+            node.SetParent(parent);
+        }
+
         return node;
     }
 
@@ -94,20 +112,51 @@ public sealed partial class RedDotManager : BaseManager
     public void UnregisterComponent(string nodeID, RedDotComponent widget) =>
         _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.Remove(widget);
 
-    private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+    // A content that cannot be asked about counts as locked.
+    private static bool IsUnlocked(EContentType content) => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
+
+    public static bool IsFeatureDungeonUnlocked() => IsUnlocked(EContentType.Feature_Dungeon);
+
+    public static bool IsFeatureMinionUnlocked() => IsUnlocked(EContentType.Feature_Minion);
 
     /// <summary>What lies behind a locked door does not light the way to it.</summary>
     private static bool IsLitByChildren(RedDotNode node) =>
         node.HasActiveChild && node.NodeID switch
         {
-            RedDotPaths.Dungeon => IsUnlocked(EContentType.Feature_Dungeon),
-            RedDotPaths.Minion => IsUnlocked(EContentType.Feature_Minion),
+            RedDotPaths.Dungeon => IsFeatureDungeonUnlocked(),
+            RedDotPaths.Minion => IsFeatureMinionUnlocked(),
             _ => true,
         };
 
+    // The configured places first, then those the game cannot do without; a configuration that cannot be read leaves the latter.
+    private void LoadRedDotData()
+    {
+        try
+        {
+            if (GameTable.Find<RedDotNodeData>() is { Count: > 0 } rows)
+            {
+                ConfigData = new RedDotConfigData { Nodes = [.. rows] };
+                InitializeNodesFromConfig();
+            }
+            else
+            {
+                ConfigData = RedDotConfigData.CreateDefault();
+            }
+
+            EnsureEssentialNodes();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"레드닷 설정 로드 실패: {exception.Message}");
+            ConfigData = RedDotConfigData.CreateDefault();
+            EnsureEssentialNodes();
+        }
+    }
+
+    // A parent listed after its child leaves the child a root; a place that starts on does not light its ancestors.
     private void InitializeNodesFromConfig()
     {
-        foreach (var entry in GameTable.Rows<RedDotNodeData>())
+        foreach (var entry in ConfigData.Nodes.OfType<RedDotNodeData>())
             AddNode(entry.nodeID, entry.displayName, entry.parentNodeID).IsActive = entry.isActive;
     }
 
@@ -115,6 +164,8 @@ public sealed partial class RedDotManager : BaseManager
     {
         foreach (string nodeID in RedDotPaths.Essential)
             CreateNodeHierarchy(nodeID);
+        foreach (var minion in Managers.GetManager<MinionManager>()?.GetAllMinionData() ?? [])
+            AddMinionNodes(minion.id);
     }
 
     private void PropagateToParents(RedDotNode node)

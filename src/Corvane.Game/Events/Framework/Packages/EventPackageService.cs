@@ -90,7 +90,15 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     /// <summary>Starts a store purchase; the store grants through <see cref="OnIapProductPurchased"/> and then calls back.</summary>
     public bool TryStartIapPurchase(int id, Action<bool, string>? onComplete)
     {
-        if (!TryGetPackage(id, out var row) || row.purchaseType != EPurchaseType.IAP || string.IsNullOrEmpty(row.iapProductId))
+        if (!TryGetPackage(id, out var row) || row.purchaseType != EPurchaseType.IAP)
+            return false;
+        if (!_isEventActive())
+        {
+            ShowUnavailable(PackageRefusal.Inactive);
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(row.iapProductId))
             return false;
         if (Refusal(row) is { } reason)
         {
@@ -182,8 +190,10 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     {
         if (row is not { purchaseType: EPurchaseType.Purchase } || Managers.GetManager<CurrencyManager>() is not { } wallet)
             return false;
-        var refusal = Refusal(row) ?? (row.costType == ECurrencyType.None || row.costAmount < 0 ? PackageRefusal.NoPrice
-            : wallet.GetCurrency(row.costType) < row.costAmount ? PackageRefusal.Shortage : null);
+        // A row without a price is refused without a word, before its limit is asked.
+        var refusal = !_isEventActive() ? PackageRefusal.Inactive
+            : row.costType == ECurrencyType.None || row.costAmount <= 0 ? PackageRefusal.NoPrice
+            : Refusal(row) ?? (wallet.GetCurrency(row.costType) < row.costAmount ? PackageRefusal.Shortage : null);
         if (refusal is { } reason)
         {
             ShowRefusal(row, reason);
@@ -192,14 +202,13 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
         return SaveDataManager.GrantThenShow("EventPackagePurchase", () =>
         {
-            if (row.costAmount > 0 && !wallet.SpendCurrency(row.costType, row.costAmount, autoSave: false))
+            if (!wallet.SpendCurrency(row.costType, row.costAmount, autoSave: false))
                 return false;
             if (PayPackageReward(row))
                 return true;
 
             // The tickets could not be added: the price goes back.
-            if (row.costAmount > 0)
-                wallet.ModifyCurrency(row.costType, row.costAmount, out _, autoSave: true);
+            wallet.ModifyCurrency(row.costType, row.costAmount, out _, autoSave: true);
             return false;
         }, () => ShowPackageReward(row));
     }
