@@ -121,12 +121,11 @@ public sealed class SkinRankUpChangeRow : Widget
         }).Size(84).Pad(18);
 }
 
-/// <summary>A price of the rank-up, with what the player holds of it, marked when the holding falls short.</summary>
+/// <summary>A price of the rank-up: what the player holds of it against the price, green when it is enough and red when it falls short.</summary>
 public sealed class SkinRankUpCostView : Widget
 {
     private Image _icon = null!;
     private Label _amount = null!;
-    private Label _held = null!;
 
     public SkinRankUpCost Cost { get; private set; }
 
@@ -134,11 +133,8 @@ public sealed class SkinRankUpCostView : Widget
     {
         Cost = cost;
         _icon.Sprite = ResourceUtility.GetCurrencyIcon(cost.Currency);
-        _amount.Text = NumberText.Count(cost.Amount);
-        _held.SetKey("skin_rankup_held", NumberText.Count(held));
-        _held.Color = held >= cost.Amount ? Theme.Muted : Theme.Bad;
+        _amount.Text = $"{CostUIComponent.Colored(NumberText.Count(held), held >= cost.Amount)} / {NumberText.Count(cost.Amount)}";
     }
 
-    protected override Element Build() =>
-        Well(Column(Price(out _icon, out _amount), Caption(out _held).Tinted(Theme.Muted)).Gap(4)).Pad(Theme.Gap, 10);
+    protected override Element Build() => Well(Price(out _icon, out _amount)).Pad(Theme.Gap, 10);
 }
