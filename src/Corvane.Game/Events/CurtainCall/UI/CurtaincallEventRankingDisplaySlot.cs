@@ -2,13 +2,9 @@ using System.Globalization;
 
 namespace Corvane.Game.Events.CurtainCall;
 
-/// <summary>A line of the curtain call's ranking: a group's header, or a player's medal or rank, picture, name, points and last play.</summary>
+/// <summary>A player's line of the curtain call's ranking: medal or rank, picture, name, points and last play.</summary>
 public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCellView
 {
-    private Element _header = null!;
-    private Label _headerTitle = null!;
-    private Label _headerPoints = null!;
-    private Element _row = null!;
     private Image _topRankingImage = null!;
     private Label _rankingText = null!;
     private ProfilePicture _profilePicture = null!;
@@ -28,21 +24,6 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
 
     public void SetActive(bool active) => Node.Active = active;
 
-    public void Bind(CurtaincallRankingLine line)
-    {
-        _header.SetActive(line.Header is not null);
-        _row.SetActive(line.Row is not null);
-        if (line.Header is { } header)
-        {
-            _headerTitle.SetKey(header.Title);
-            _headerPoints.SetKey("curtaincall_ranking_group_points", NumberText.Count(header.Point));
-            _headerPoints.Element.SetActive(header.Point > 0);
-        }
-
-        if (line.Row is { } row)
-            BindRow(row);
-    }
-
     /// <summary>Shows the row, or hides the whole line when there is none.</summary>
     public void BindRow(CurtainCallRankEntry? row)
     {
@@ -50,8 +31,6 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
         if (row is null)
             return;
 
-        _header.SetActive(false);
-        _row.SetActive(true);
         _userName.Text = row.nick_name;
         int passType = row.applied_pass_type is 2 or 3 ? row.applied_pass_type : 0;
         _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType != 0);
@@ -69,13 +48,9 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
     }
 
     protected override Element Build() =>
-        Column(
-            Row(Heading(out _headerTitle).Left().Tinted(Theme.Accent).Flex(), Caption(out _headerPoints).Tinted(Theme.Muted))
-                .Pad(Theme.Gap, Theme.GapSmall).As(out _header),
-            Tile(Row(
-                    Stack(Icon(out _topRankingImage, Icons.Crown, 110), Heading(out _rankingText)).Size(150, 130),
-                    Nest(out _profilePicture).Size(150),
-                    Column(Body(out _userName).Plain().Left(), Caption(out _lastConnect).Left().Tinted(Theme.Muted)).Gap(2).Flex(),
-                    Row(Icon(Icons.Star, Theme.IconSmall), Heading(out _pointText)).Gap(6).MinWidth(240)))
-                .As(out _row));
+        Tile(Row(
+            Stack(Icon(out _topRankingImage, Icons.Crown, 110), Heading(out _rankingText)).Size(150, 130),
+            Nest(out _profilePicture).Size(150),
+            Column(Body(out _userName).Plain().Left(), Caption(out _lastConnect).Left().Tinted(Theme.Muted)).Gap(2).Flex(),
+            Row(Icon(Icons.Star, Theme.IconSmall), Heading(out _pointText)).Gap(6).MinWidth(240)));
 }
