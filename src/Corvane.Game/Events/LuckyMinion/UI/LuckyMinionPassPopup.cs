@@ -39,6 +39,6 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
     protected override string RemainingTime()
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.LuckyMinion);
-        return live is not null && EventDays.UntilEnd(live, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
+        return live is null ? "" : EventDays.FormatCountdown(EventDays.UntilEnd(live, EventDays.Now) ?? TimeSpan.Zero);
     }
 }
