@@ -56,8 +56,21 @@ public sealed class RankingManager : BaseManager
         _myHordeGrade = 1;
     }
 
-    /// <summary>Loads the stage ranking anew. A failed load keeps what the last one left.</summary>
-    public async Task StartLoadRankingInfoAsync()
+    /// <summary>Loads the stage ranking anew. A failed load keeps what the last one left; one that throws leaves none.</summary>
+    public Task StartLoadRankingInfoAsync() => LoadAsync("랭킹", server => server.GetStageRankingAsync(), ApplyStageRanking, exception =>
+    {
+        RLog.LogError("[RankingManager] 스택 트레이스: " + exception.StackTrace);
+        rankingItems = [];
+        _myRankingItem = null;
+    });
+
+    /// <summary>
+    /// One load of a ranking, named in the logs by <paramref name="what"/>: an answer that failed or came empty is logged and keeps
+    /// what the last load left; an exception is logged, then handed to <paramref name="onException"/>.
+    /// </summary>
+    private static async Task LoadAsync<T>(
+        string what, Func<ServerManager, Task<ServerResponse<T>?>> request, Action<T> apply, Action<Exception>? onException = null)
+        where T : class
     {
         if (Managers.GetManager<ServerManager>() is not { } server)
         {
@@ -67,21 +80,19 @@ public sealed class RankingManager : BaseManager
 
         try
         {
-            var response = await server.GetStageRankingAsync();
+            var response = await request(server);
             if (!response.Succeeded() || response.data is not { } data)
             {
-                RLog.LogWarning("[RankingManager] 랭킹 데이터 요청 실패: " + response.ErrorText());
+                RLog.LogWarning($"[RankingManager] {what} 데이터 요청 실패: " + response.ErrorText());
                 return;
             }
 
-            ApplyStageRanking(data);
+            apply(data);
         }
         catch (Exception exception)
         {
-            RLog.LogError("[RankingManager] 랭킹 데이터 로드 중 오류: " + exception.Message);
-            RLog.LogError("[RankingManager] 스택 트레이스: " + exception.StackTrace);
-            rankingItems = [];
-            _myRankingItem = null;
+            RLog.LogError($"[RankingManager] {what} 데이터 로드 중 오류: " + exception.Message);
+            onException?.Invoke(exception);
         }
     }
 
@@ -103,35 +114,15 @@ public sealed class RankingManager : BaseManager
     }
 
     /// <summary>Loads the horde ranking anew, each row ranked by its place. A failed load keeps what the last one left.</summary>
-    public async Task StartLoadHordeRankingInfoAsync()
+    public Task StartLoadHordeRankingInfoAsync() => LoadAsync("물량 던전 랭킹", server => server.GetHordeRankAsync(), data =>
     {
-        if (Managers.GetManager<ServerManager>() is not { } server)
-        {
-            RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
-            return;
-        }
-
-        try
-        {
-            var response = await server.GetHordeRankAsync();
-            if (!response.Succeeded() || response.data is not { } data)
-            {
-                RLog.LogWarning("[RankingManager] 물량 던전 랭킹 데이터 요청 실패: " + response.ErrorText());
-                return;
-            }
-
-            _hordeRankingItems = [.. (data.ranking ?? []).Where(row => row is not null)];
-            for (int i = 0; i < _hordeRankingItems.Count; i++)
-                _hordeRankingItems[i].rank = i + 1;
-            _myHordeDailyScores = data.myDailyScores ?? [];
-            _myHordeRanking = data.myRank >= 1 ? data.myRank : DEFAULT_RANKING_VALUE;
-            _myHordeGrade = Math.Max(1, data.tierInfo?.grade ?? 1);
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError("[RankingManager] 물량 던전 랭킹 데이터 로드 중 오류: " + exception.Message);
-        }
-    }
+        _hordeRankingItems = [.. (data.ranking ?? []).Where(row => row is not null)];
+        for (int i = 0; i < _hordeRankingItems.Count; i++)
+            _hordeRankingItems[i].rank = i + 1;
+        _myHordeDailyScores = data.myDailyScores ?? [];
+        _myHordeRanking = data.myRank >= 1 ? data.myRank : DEFAULT_RANKING_VALUE;
+        _myHordeGrade = Math.Max(1, data.tierInfo?.grade ?? 1);
+    });
 
     public List<HordeRankingItem> GetHordeRankingData() => _hordeRankingItems;
 
@@ -142,30 +133,7 @@ public sealed class RankingManager : BaseManager
     public int GetMyHordeGrade() => _myHordeGrade;
 
     /// <summary>Loads the Ark's season ranking anew. A failed load keeps what the last one left.</summary>
-    public async Task StartLoadArkRankingInfoAsync()
-    {
-        if (Managers.GetManager<ServerManager>() is not { } server)
-        {
-            RLog.LogError("[RankingManager] ServerManager를 찾을 수 없습니다.");
-            return;
-        }
-
-        try
-        {
-            var response = await server.GetArkRankingAsync();
-            if (!response.Succeeded() || response.data is not { } data)
-            {
-                RLog.LogWarning("[RankingManager] 방주 랭킹 데이터 요청 실패: " + response.ErrorText());
-                return;
-            }
-
-            ApplyArkRankingResponse(data);
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError("[RankingManager] 방주 랭킹 데이터 로드 중 오류: " + exception.Message);
-        }
-    }
+    public Task StartLoadArkRankingInfoAsync() => LoadAsync("방주 랭킹", server => server.GetArkRankingAsync(), ApplyArkRankingResponse);
 
     /// <summary>Takes an Ark ranking answer, the current one or a past season's, in ascending rank.</summary>
     public void ApplyArkRankingResponse(ArkRankingResponse response)
