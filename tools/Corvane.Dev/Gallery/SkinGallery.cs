@@ -29,8 +29,11 @@ internal sealed class SkinGallery : IGallery
             game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
             game.Tap("ui_hero_skin");
         }),
-        Collector("SkinRankUpPopup", game =>
-            game.Show<SkinRankUpPopup>(HeroOrWeaponSkinEntry.Of(Managers.Get<SkinManager>().GetSkinData(20_011)!))),
+        Collector("HeroSkinRankUpPopup", game => game.Show<HeroSkinRankUpPopup>(Managers.Get<SkinManager>().GetSkinData(20_011)!)),
+        Collector("WeaponSkinRankUpPopup", game => game.Show<WeaponSkinRankUpPopup>(Managers.Get<SkinManager>().GetSkinData(21_001)!)),
+        Collector("UnitSkinRankUpPopupUI", game =>
+            game.Show<UnitSkinRankUpPopupUI>(Managers.Get<UnitSkinManager>().GetSkinData("turret_legendary_a")!)),
+        // The shared popup at a skin's top rank, with nothing left to pay.
         Collector("SkinRankUpPopup.top", game =>
             game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),
         Collector("HeroSkinDetailPopup", game => game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_a)),

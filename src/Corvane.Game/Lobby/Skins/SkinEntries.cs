@@ -85,6 +85,21 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public static HeroOrWeaponSkinEntry AtRank(SkinDataSO skin, int rank) =>
         rank > 0 ? new(Skins.GetRowOfGroupAtRank(skin, rank) ?? skin, rank) : Of(skin);
 
+    /// <summary>The skin to rank up: an owned one of the kind with a rank above its own to reach; none otherwise.</summary>
+    public static HeroOrWeaponSkinEntry? RankUpOf(SkinDataSO? skin, ESkinType type) =>
+        skin is { } found && found.skinType == type && Skins.IsSkinUnlocked(found.skinID) && found.CanRankUp(Skins.GetSkinRank(found.skinID))
+        && Skins.GetNextSkinData(found.skinID, type) is not null
+            ? new(found)
+            : null;
+
+    public void ShowRankUp(UIManager screens)
+    {
+        if (skin.IsWeaponSkin())
+            screens.Show<WeaponSkinRankUpPopup>(skin);
+        else
+            screens.Show<HeroSkinRankUpPopup>(skin);
+    }
+
     /// <summary>What can be unlocked now first, then what is owned, then the rest; the more common first within each.</summary>
     public static IReadOnlyList<ISkinEntry> All(ESkinType type) =>
     [
@@ -172,6 +187,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
     /// <summary>The same skin at a given rank, with that rank's values; at the rank owned when the rank is not above 0.</summary>
     public static UnitSkinEntry AtRank(UnitSkinDataSO row, int rank) =>
         rank > 0 ? new(Skins.GetRowAtRank(row.unitSkinId, rank) ?? row, rank) : new(Skins.GetSkinData(row.unitSkinId) ?? row);
+
+    public void ShowRankUp(UIManager screens) => screens.Show<UnitSkinRankUpPopupUI>(row);
 
     public static IReadOnlyList<ISkinEntry> All(EUnitType unit) => [.. Skins.GetPickedSkinsFromGroups(unit).Select(row => new UnitSkinEntry(row))];
 }

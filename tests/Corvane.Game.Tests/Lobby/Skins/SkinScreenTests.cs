@@ -161,12 +161,45 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void Each_kind_of_skin_opens_its_own_rank_up_with_its_row_and_none_opens_for_a_skin_not_owned_or_at_its_top()
+    {
+        var skins = Manager<SkinManager>();
+        var units = Manager<UnitSkinManager>();
+        bool Opens<T>(object row) where T : SkinRankUpPopup
+        {
+            Game.Show<T>(row);
+            Game.Frames(2);
+            bool isOpen = Manager<UIManager>().IsOpened<T>() is not null;
+            Manager<UIManager>().IsOpened<T>()?.Close();
+            Game.Frames(2);
+            return isOpen;
+        }
+
+        Assert.False(Opens<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!));
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        Assert.True(Opens<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!));
+        Assert.False(Opens<WeaponSkinRankUpPopup>(skins.GetSkinData(20_001)!));
+        Assert.True(Opens<WeaponSkinRankUpPopup>(skins.GetSkinData(21_001)!));
+
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 40);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        Assert.True(Opens<UnitSkinRankUpPopupUI>(units.GetSkinData("turret_legendary_a")!));
+        while (units.HasNextRank("turret_legendary_a"))
+            Assert.True(Game.Await(units.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a)));
+        Game.ExpectError("nextRankData is null. currentRank=5, nextRank=6");
+        Assert.False(Opens<UnitSkinRankUpPopupUI>(units.GetSkinData("turret_legendary_a")!));
+    }
+
+    [Fact]
     public void The_hero_skin_rank_up_shows_the_skill_now_and_at_the_next_rank_on_a_tap()
     {
         var skins = Manager<SkinManager>();
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
         Game.Await(skins.UnlockSkinAsync(20_001));
-        Game.Show<SkinRankUpPopup>(HeroOrWeaponSkinEntry.Of(skins.GetSkinData(20_001)!));
+        Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
 
         Game.Tap("CurrentLevelTooltipButton");
         Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_001)!.skinSkill!.Describe()), 3, "the skill now");

@@ -35,6 +35,9 @@ public interface ISkinEntry : ISkinRankUp
 
     /// <summary>Wears it, or takes it off when it is worn.</summary>
     Task<bool> ToggleWearAsync();
+
+    /// <summary>Opens its kind's rank-up popup.</summary>
+    void ShowRankUp(UIManager screens) => screens.Show<SkinRankUpPopup>(this);
 }
 
 /// <summary>A skin whose look can be shown with either of two guns: the one worn, or the one of its own pair.</summary>

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Skins;
 
-public sealed partial class SkinRankUpPopup
+public partial class SkinRankUpPopup
 {
     private Label _nameText = null!;
     private SkinCell _nowCell = null!;

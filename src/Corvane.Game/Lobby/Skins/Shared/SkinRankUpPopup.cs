@@ -2,9 +2,10 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
 /// Ranks a skin up by one: it shows both prices with what the player holds of each, and its one button pays the first price when
-/// the player can, else the second. Opened with an <see cref="ISkinRankUp"/>; it closes once the rank is raised.
+/// the player can, else the second. Opened with an <see cref="ISkinRankUp"/>; it closes once the rank is raised. Each kind of skin
+/// has its own popup over this one, opened with that kind's row.
 /// </summary>
-public sealed partial class SkinRankUpPopup : UIBase
+public partial class SkinRankUpPopup : UIBase
 {
     private ISkinRankUp? _skin;
     private bool _isBusy;
@@ -19,11 +20,14 @@ public sealed partial class SkinRankUpPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        if (param.At<ISkinRankUp>(0) is { } skin)
+        if (SkinOf(param) is { } skin)
             Show(skin);
         else
             Close();
     }
+
+    /// <summary>The skin to rank up, from what the popup was opened with; none closes it.</summary>
+    protected virtual ISkinRankUp? SkinOf(object[] param) => param.At<ISkinRankUp>(0);
 
     /// <summary>The price that a press pays: the first one the player can afford, in the skin's order; none when neither is.</summary>
     public static SkinRankUpCost? ChoosePrice(IReadOnlyList<SkinRankUpCost> costs, CurrencyManager? wallet) =>

@@ -202,7 +202,7 @@ public sealed class SkinTab : Widget
 
         SkinRankUpPopup.RankedUp -= Refresh;
         SkinRankUpPopup.RankedUp += Refresh;
-        Managers.Get<UIManager>().Show<SkinRankUpPopup>(entry);
+        entry.ShowRankUp(Managers.Get<UIManager>());
     }
 
     private static async Task<bool> UnlockAsync(ISkinEntry entry)
