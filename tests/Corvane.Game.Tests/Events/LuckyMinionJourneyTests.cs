@@ -205,4 +205,30 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Game.Wait(2);
         Assert.Equal(EventDays.FormatCountdown(TimeSpan.Zero), panel.RemainingTimeText);
     }
+
+    [Fact]
+    public void The_packages_list_those_on_sale_first_with_their_limits_and_a_free_one_taken_goes_last_covered()
+    {
+        OpenBoard();
+        Game.Tap("ShopButton");
+        Game.Until(nameof(LuckyMinionPackagePopup));
+        var packages = Manager<UIManager>().IsOpened<LuckyMinionPackagePopup>()!;
+        var ad = packages.FindSlot(12)!;
+        Assert.Equal($"{Loc.Text("lm_package_name")} 2", ad.TitleText);
+        Assert.Equal($"{Loc.Text("shop_limited_purchase")}: 3/3", ad.LimitText);
+        Assert.True(Manager<RedDotManager>().IsRedDotActive("Lobby.Event.LuckyMinion.Shop.Free_11"));
+
+        Game.Tap("Package11/FreeButton");
+        Game.CloseRewards();
+        var free = packages.FindSlot(11)!;
+        Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
+        Assert.True(free.IsSoldOut && !free.ActiveButton.Interactable);
+        Assert.Equal(free.Element, free.Element.Parent!.Children[^1]);
+        Assert.False(Manager<RedDotManager>().IsRedDotActive("Lobby.Event.LuckyMinion.Shop.Free_11"));
+
+        // A second take of the day is refused before anything is paid.
+        Assert.True(Minion.ShopService.TryGetPackage(11, out var row));
+        packages.HandlePurchaseRequest(row);
+        Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
+    }
 }

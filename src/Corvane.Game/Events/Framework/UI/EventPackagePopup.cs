@@ -40,6 +40,9 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
 
     protected abstract string TitleKey { get; }
 
+    /// <summary>The title where the string table has no text for <see cref="TitleKey"/>; none shows the key's text as it is.</summary>
+    protected virtual string? TitleFallback => null;
+
     protected abstract string EmptyIcon { get; }
 
     protected abstract string EmptyKey { get; }
@@ -60,7 +63,10 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _titleText.SetKey(TitleKey);
+        if (TitleFallback is { } fallback)
+            _titleText.Text = Loc.TextOr(TitleKey, fallback);
+        else
+            _titleText.SetKey(TitleKey);
         if (Managers.GetManager<CurrencyManager>() is { } wallet)
             _topCurrencyBox.Initialize([Ticket, ECurrencyType.Gem], wallet);
         BuildSlots();

@@ -1,52 +1,24 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>The lucky minion's ticket packages, one row to a package; the day's free and ad takes of one package share a row.</summary>
-public sealed partial class LuckyMinionPackagePopup : UIBase
+/// <summary>The lucky minion's ticket packages, one row to a package; the shop service checks and grants every purchase.</summary>
+public sealed class LuckyMinionPackagePopup : EventPackagePopup<LuckyMinionPackageDataSO, LuckyMinionPackageSlot>
 {
-    private LuckyMinionManager? _lmManager;
+    protected override ECurrencyType Ticket => ECurrencyType.LuckyMinionCurrency;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
+    protected override string TitleKey => "lm_package_name";
 
-    public IReadOnlyList<LuckyMinionPackageSlot> Slots => [.. _slotInstances];
+    protected override string TitleFallback => "티켓 상점";
 
-    protected override void OnCreated() => _closeButton.Clicked = Close;
+    protected override string EmptyIcon => Icons.Ticket;
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        _titleText.Text = Loc.TextOr("lm_package_name", "티켓 상점");
-        _lmManager = Managers.GetManager<LuckyMinionManager>();
-        _topCurrencyBox.Initialize([ECurrencyType.LuckyMinionCurrency, ECurrencyType.Gem], Managers.GetManager<CurrencyManager>());
-        BuildSlots();
-        _topCurrencyBox.Refresh();
-        this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => RefreshSlotsPrice());
-        this.SubscribeWhileEnabled<CurrencyChangedEventData>(change =>
-        {
-            if (change.CurrencyType is ECurrencyType.Gem or ECurrencyType.LuckyMinionCurrency)
-                _topCurrencyBox.Refresh();
-        });
-    }
+    protected override string EmptyKey => "luckyminion_package_empty";
 
-    private void BuildSlots()
-    {
-        var shop = _lmManager is { AreServicesReady: true } manager ? manager.ShopService : null;
-        shop?.EnsureDailyResetIfNeeded();
-        var groups = shop?.GetDisplayGroups() ?? [];
-        _emptyStateObject.SetActive(groups.Count == 0);
-        _slotInstances.Show(groups, (slot, group) => slot.Setup(group, shop!, this));
-    }
+    protected override string AdPlacementFormat => "lm_package_shop_{0}";
 
-    /// <summary>The store's prices arrive once it is ready: every row writes its labels again.</summary>
-    public void RefreshSlotsPrice()
-    {
-        foreach (var slot in _slotInstances)
-            slot.RefreshPriceLabel();
-    }
+    protected override IEventPackageShop? Shop => ShopService;
 
-    public void RefreshAll()
-    {
-        foreach (var slot in _slotInstances)
-            slot.UpdateUI();
-        _topCurrencyBox.Refresh();
-    }
+    protected override IReadOnlyList<LuckyMinionPackageDataSO>? Packages => ShopService?.GetPackages();
+
+    private static LuckyMinionShopService? ShopService =>
+        Managers.GetManager<LuckyMinionManager>() is { AreServicesReady: true } manager ? manager.ShopService : null;
 }
