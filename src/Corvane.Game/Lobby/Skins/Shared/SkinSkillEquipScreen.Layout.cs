@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Skins;
 
-public abstract partial class SkinSkillEquipScreen<TSlot>
+public abstract partial class SkinSkillEquipScreen<TSlot, TRow>
 {
     private Label _titleText = null!;
     private Button _closeButton = null!;
@@ -8,7 +8,7 @@ public abstract partial class SkinSkillEquipScreen<TSlot>
     private Element _filterRow = null!;
     private Button _allFilterButton = null!;
     private WidgetList<UnitFilterButton> _unitFilters = null!;
-    private WidgetList<SkinSkillChoiceRow> _choices = null!;
+    private WidgetList<TRow> _choices = null!;
 
     protected override Element Build() =>
         Dialog(

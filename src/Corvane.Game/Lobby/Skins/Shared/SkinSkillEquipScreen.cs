@@ -5,8 +5,9 @@ namespace Corvane.Game.Lobby.Skins;
 /// takes it out again; a tap on a slot takes out the skill placed last in it. The list is read when the screen opens; the slots
 /// and the buttons follow every change the skins' manager makes.
 /// </summary>
-public abstract partial class SkinSkillEquipScreen<TSlot> : UIBase
+public abstract partial class SkinSkillEquipScreen<TSlot, TRow> : UIBase
     where TSlot : SkinSkillSlotBase, new()
+    where TRow : SkinSkillChoiceRow, new()
 {
     private readonly HashSet<EUnitType> _selectedUnitTypes = [];
     private readonly Dictionary<int, int> _levels = [];
@@ -183,8 +184,8 @@ public abstract partial class SkinSkillEquipScreen<TSlot> : UIBase
     }
 }
 
-/// <summary>A skill to put into a slot, or to take out.</summary>
-public sealed class SkinSkillChoiceRow : Widget
+/// <summary>A skill to put into a slot, or to take out; each kind of skin lists its skills in rows of its own over this one.</summary>
+public abstract class SkinSkillChoiceRow : Widget
 {
     private Image _icon = null!;
     private Label _nameText = null!;
@@ -217,8 +218,14 @@ public sealed class SkinSkillChoiceRow : Widget
             Button(out _actionButton, out _actionText, Tone.Confirm).Small().OnClick(() => Chosen?.Invoke(_choice))).Gap(Theme.Gap));
 }
 
+/// <summary>A hero skin skill of the list.</summary>
+public sealed class SkillItemUI : SkinSkillChoiceRow;
+
+/// <summary>A unit skin skill of the list.</summary>
+public sealed class UnitSkinSkillItemUI : SkinSkillChoiceRow;
+
 /// <summary>Where the hero's skin skills are equipped: the loadout's hero skills open it.</summary>
-public sealed class SkillEquipPanel : SkinSkillEquipScreen<SkillSlotUI>
+public sealed class SkillEquipPanel : SkinSkillEquipScreen<SkillSlotUI, SkillItemUI>
 {
     protected override ISkinSkillBoard? Board => HeroSkills.Board;
 
@@ -232,7 +239,7 @@ public sealed class SkillEquipPanel : SkinSkillEquipScreen<SkillSlotUI>
 }
 
 /// <summary>Where the hero's skin skills are equipped from the hero skin tab, with a filter by unit.</summary>
-public sealed class SkillEquipPopup : SkinSkillEquipScreen<SkillSlotUI>
+public sealed class SkillEquipPopup : SkinSkillEquipScreen<SkillSlotUI, SkillItemUI>
 {
     protected override ISkinSkillBoard? Board => HeroSkills.Board;
 
@@ -248,7 +255,7 @@ public sealed class SkillEquipPopup : SkinSkillEquipScreen<SkillSlotUI>
 }
 
 /// <summary>Where the units' skin skills are equipped, with a filter by unit.</summary>
-public sealed class UnitSkinSkillEquipPanelUI : SkinSkillEquipScreen<UnitSkinSkillSlotUI>
+public sealed class UnitSkinSkillEquipPanelUI : SkinSkillEquipScreen<UnitSkinSkillSlotUI, UnitSkinSkillItemUI>
 {
     protected override ISkinSkillBoard? Board => Managers.GetManager<UnitSkinManager>() is { } skins ? new UnitSkillBoard(skins) : null;
 
