@@ -85,7 +85,7 @@ public sealed class DailyShopManager : BaseService
         DailyShopDataSO? bought = null;
         return SaveDataManager.GrantThenShow("DailyShop",
             () => CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item) && Complete(bought = item, granted),
-            () => ShowRewardPopup(bought!, granted, onRewardClaimed));
+            () => PackageRewards.Show(granted, bought!.itemName, onRewardClaimed));
     }
 
     /// <summary>Grants an ad offer after its ad. The caller checks the limit, which is why this does not.</summary>
@@ -93,7 +93,7 @@ public sealed class DailyShopManager : BaseService
     {
         var granted = new GrantedRewards();
         if (GetShopItemData(itemID) is { costType: Ad } item)
-            SaveDataManager.GrantThenShow("DailyShopAd", () => Complete(item, granted), () => ShowRewardPopup(item, granted, onRewardClaimed));
+            SaveDataManager.GrantThenShow("DailyShopAd", () => Complete(item, granted), () => PackageRewards.Show(granted, item.itemName, onRewardClaimed));
     }
 
     public DateTime GetNextResetTime() => _period.NextResetTime(Now);
@@ -212,41 +212,12 @@ public sealed class DailyShopManager : BaseService
         return true;
     }
 
-    // Shows what the grant really gave: the contents of a kit box, never the box.
-    private static void ShowRewardPopup(DailyShopDataSO item, GrantedRewards granted, Action? onRewardClaimed)
-    {
-        if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
-            onRewardClaimed?.Invoke();
-        else
-            RewardClaimPopupUI.Present(granted, Loc.Text(item.itemName), onRewardClaimed);
-    }
 
-    private void LoadDailyShopData()
-    {
-        try
-        {
-            _dailyShopData = [.. GameTable.Rows<DailyShopDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError("Failed to load daily shop data: " + exception.Message);
-            _dailyShopData = [];
-        }
-    }
+    private void LoadDailyShopData() => _dailyShopData = ShopTables.Load<DailyShopDataSO>("Failed to load daily shop data: ");
 
     private void LoadDailyShopSettings()
     {
-        try
-        {
-            _dailyShopSettings = [.. GameTable.Rows<DailyShopSettingsDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError("Failed to load daily shop settings: " + exception.Message);
-            _dailyShopSettings = [];
-            return;
-        }
-
+        _dailyShopSettings = ShopTables.Load<DailyShopSettingsDataSO>("Failed to load daily shop settings: ");
         if (_dailyShopSettings.FirstOrDefault(setting => setting.settingID == "REFRESH_HOUR_UTC") is { } hour)
             _refreshHourUTC = Math.Clamp(hour.value, 0, 23);
         if (_dailyShopSettings.FirstOrDefault(setting => setting.settingID == "SHOP_ENABLED") is { } enabled)

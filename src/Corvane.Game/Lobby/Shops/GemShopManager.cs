@@ -19,14 +19,7 @@ public sealed class GemShopManager : BaseManager
         if (IsInitialized)
             return;
 
-        try
-        {
-            _gemShopItems = [.. GameTable.Rows<GemShopDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 인앱결제 상점 데이터 로드 실패: {exception.Message}");
-        }
+        _gemShopItems = ShopTables.Load<GemShopDataSO>($"{Tag} 인앱결제 상점 데이터 로드 실패: ");
 
         _iapManager = Managers.GetManager<IAPManager>();
         var rewards = Saves is { } saves ? await saves.LoadDataAsync<RewardsSaveDataType>(ESaveDataType.Rewards) : null;

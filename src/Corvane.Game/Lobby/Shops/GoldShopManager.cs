@@ -25,14 +25,7 @@ public sealed class GoldShopManager : BaseManager
             return;
 
         _today.Clear(SaveClock.Now);
-        try
-        {
-            _goldShopItems = [.. GameTable.Rows<GoldShopDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 골드상점 데이터 로드 실패: {exception.Message}");
-        }
+        _goldShopItems = ShopTables.Load<GoldShopDataSO>($"{Tag} 골드상점 데이터 로드 실패: ");
 
         if (Saves is { } saves && await saves.LoadDataAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop) is { } record)
         {

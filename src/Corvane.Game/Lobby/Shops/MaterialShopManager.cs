@@ -130,15 +130,7 @@ public sealed class MaterialShopManager : BaseManager
 
     private void LoadMaterialShopData()
     {
-        try
-        {
-            _materialShopItems = [.. GameTable.Rows<MaterialShopDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 재료상점 데이터 로드 실패: {exception.Message}");
-            _materialShopItems = [];
-        }
+        _materialShopItems = ShopTables.Load<MaterialShopDataSO>($"{Tag} 재료상점 데이터 로드 실패: ");
     }
 
     private bool Purchase(int itemID, int quantity, out Dictionary<ECurrencyType, int> shown)

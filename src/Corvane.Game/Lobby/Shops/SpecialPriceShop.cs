@@ -233,14 +233,6 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
 
     private void LoadShopData()
     {
-        try
-        {
-            _items = [.. GameTable.Rows<TRow>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 데이터 로드 실패: {exception.Message}");
-            _items = [];
-        }
+        _items = ShopTables.Load<TRow>($"{Tag} 데이터 로드 실패: ");
     }
 }

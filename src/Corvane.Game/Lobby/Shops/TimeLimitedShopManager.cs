@@ -228,15 +228,7 @@ public sealed class TimeLimitedShopManager : BaseService
 
     private void LoadTable()
     {
-        try
-        {
-            _items = [.. GameTable.Rows<TimeLimitedShopDataSO>()];
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError("Failed to load time limited shop data: " + exception.Message);
-            _items = [];
-        }
+        _items = ShopTables.Load<TimeLimitedShopDataSO>("Failed to load time limited shop data: ");
     }
 
     private bool ProcessItemCost(TimeLimitedShopDataSO item) =>
@@ -258,7 +250,7 @@ public sealed class TimeLimitedShopManager : BaseService
             GrantReward(item, chosen, granted);
             UpdateRedDotStates();
             return true;
-        }, () => ShowRewardPopup(item, granted, onRewardClaimed));
+        }, () => PackageRewards.Show(granted, item.itemName, onRewardClaimed));
     }
 
     private void SavePurchaseData()
@@ -278,15 +270,6 @@ public sealed class TimeLimitedShopManager : BaseService
             : (item.rewardType, item.rewardAmount);
         if (Wallet is { } wallet && type != ECurrencyType.None)
             wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [type] = amount }, granted);
-    }
-
-    // Shows only what the wallet gave.
-    private static void ShowRewardPopup(TimeLimitedShopDataSO item, GrantedRewards granted, Action? onRewardClaimed)
-    {
-        if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
-            onRewardClaimed?.Invoke();
-        else
-            RewardClaimPopupUI.Present(granted, Loc.Text(item.itemName), onRewardClaimed);
     }
 
     private static void LogPurchaseEvent(TimeLimitedShopDataSO item, EPurchaseType purchaseType, ECurrencyType? chosen)

@@ -39,10 +39,16 @@ public static class PackageRewards
         return granted;
     }
 
-    /// <summary>The shared reward popup with what was really granted; nothing when that is nothing.</summary>
-    public static void Show(GrantedRewards granted, string titleKey)
+    /// <summary>
+    /// The shared reward popup with what was really granted (the contents of a kit box, never the box), and
+    /// <paramref name="closed"/> once it closes; nothing, and <paramref name="closed"/> at once, when that is nothing or no
+    /// screen can show it.
+    /// </summary>
+    public static void Show(GrantedRewards granted, string titleKey, Action? closed = null)
     {
-        if (!granted.IsEmpty)
-            RewardClaimPopupUI.Present(granted, Loc.Text(titleKey));
+        if (granted.IsEmpty || Managers.GetManager<UIManager>() is null)
+            closed?.Invoke();
+        else
+            RewardClaimPopupUI.Present(granted, Loc.Text(titleKey), closed);
     }
 }
