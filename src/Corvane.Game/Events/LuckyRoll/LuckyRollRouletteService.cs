@@ -17,7 +17,22 @@ public sealed class LuckyRollRouletteService
 
     public void Initialize(LuckyRollManager manager, CurrencyManager? currencyManager) =>
         Initialize(manager, currencyManager, () => Resources.LoadAll<LuckyRollTableSO>(manager.Variant.RouletteTable),
-            () => Resources.LoadAll<LuckyRollProgressRewardDataSO>(manager.Variant.ProgressRewardTable));
+            () => LoadProgressRows(manager.Variant.ProgressRewardTable));
+
+    // A progress table that fails to load is told twice: as the wheel's failure, and with the whole exception for the second variant's checks.
+    private IReadOnlyList<LuckyRollProgressRewardDataSO?> LoadProgressRows(string folder)
+    {
+        try
+        {
+            return Resources.LoadAll<LuckyRollProgressRewardDataSO>(folder);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} {ProgressFailureLog}{exception.Message}");
+            RLog.LogError($"[럭키롤 2 테스트] LoadProgressRewardDataAsync 예외: {exception}");
+            return [];
+        }
+    }
 
     public IReadOnlyList<RouletteSlotRow> GetAllSlotData() => [.. Slots];
 

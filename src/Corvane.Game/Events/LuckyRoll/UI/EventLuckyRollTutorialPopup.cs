@@ -5,13 +5,16 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
 {
     protected override string TitleKey => "luckyroll_tutorial_title";
 
-    protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
+    protected override IReadOnlyList<(string Key, string Icon)> Pages => PagesOf(LuckyRollArt.Wheel, LuckyRollArt.Ticket);
+
+    /// <summary>The pages, drawn with the variant's own wheel and ticket.</summary>
+    protected static IReadOnlyList<(string Key, string Icon)> PagesOf(string wheel, string ticket) =>
     [
-        ("luckyroll_tutorial_spin", LuckyRollArt.Wheel),
+        ("luckyroll_tutorial_spin", wheel),
         ("luckyroll_tutorial_skin", Icons.Chest),
         ("luckyroll_tutorial_guarantee", LuckyRollArt.HeroCorner),
         ("luckyroll_tutorial_progress", Icons.Gift),
-        ("luckyroll_tutorial_tickets", LuckyRollArt.Ticket),
+        ("luckyroll_tutorial_tickets", ticket),
     ];
 
     protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyroll_tutorial_chances", EventRewardProbabilitySource.LuckyRollRoulette);
@@ -19,5 +22,8 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
     protected override bool ClicksOnPress => false;
 }
 
-/// <summary>The second lucky roll's help, a screen of its own.</summary>
-public sealed class EventLuckyRoll2TutorialPopup : EventLuckyRollTutorialPopup;
+/// <summary>The second lucky roll's help, a screen of its own with its own wheel and ticket.</summary>
+public sealed class EventLuckyRoll2TutorialPopup : EventLuckyRollTutorialPopup
+{
+    protected override IReadOnlyList<(string Key, string Icon)> Pages => PagesOf(LuckyRollArt.Wheel2, LuckyRollArt.Ticket2);
+}

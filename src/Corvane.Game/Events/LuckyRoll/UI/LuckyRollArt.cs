@@ -10,4 +10,5 @@ public static class LuckyRollArt
     public const string Pointer = Folder + "pointer";
     public const string HeroCorner = Folder + "hero_corner";
     public const string Ticket = "Sprites/Currency/LuckyRollCurrency";
+    public const string Ticket2 = "Sprites/Currency/LuckyRoll2Currency";
 }
