@@ -47,6 +47,31 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
+    public void A_tab_of_the_profile_choosers_sounds_only_on_a_change_of_tab_and_the_quick_chooser_not_at_all()
+    {
+        using var game = OpenProfile();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        game.Tap("EditButton");
+        game.Until(nameof(UI_ProfileEditPopup));
+        sounds.Clear();
+        game.Tap("IconTabButton");
+        game.Tap("FrameTabButton");
+        Assert.Equal(["BottomTab"], sounds);
+        game.ClosePopup(nameof(UI_ProfileEditPopup));
+
+        game.Tap("ProfilePictureButton");
+        game.Until(nameof(IconFrameChangePopupUI));
+        sounds.Clear();
+        game.Tap("FrameTabButton");
+        game.Tap("IconTabButton");
+        Assert.Empty(sounds);
+    }
+
+    [Fact]
     public void The_quick_chooser_from_the_profile_picture_equips_an_icon_and_a_frame_and_brings_the_profile_back()
     {
         using var game = OpenProfile();

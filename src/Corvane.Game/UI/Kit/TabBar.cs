@@ -26,6 +26,14 @@ public sealed class TabBar
         Changed?.Invoke(index);
     }
 
+    /// <summary>Keeps the kit's click off every tab, for a screen whose tabs sound as it says, or not at all.</summary>
+    public TabBar Silence()
+    {
+        foreach (var tab in Tabs)
+            tab.Silence();
+        return this;
+    }
+
     public void SelectSilently(int index)
     {
         Selected = index;

@@ -30,6 +30,7 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        _tabs.Silence();
         _tabs.Changed = index =>
         {
             if (index == 0)

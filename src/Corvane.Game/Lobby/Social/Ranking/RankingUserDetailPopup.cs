@@ -26,6 +26,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        _tabs.Silence();
         _tabs.Changed = index => SwitchTab((PopupTabType)index);
     }
 
