@@ -10,6 +10,7 @@ public static class CurtainCallArt
     public const string Scissors = Folder + "scissors";
     public const string Wheel = Folder + "wheel";
     public const string Point = Folder + "point";
+    public const string Lamp = Folder + "lamp";
     public const string Arrow = Folder + "arrow";
     public const string Curtain = Folder + "curtain";
     public const string Ticket = "Sprites/Currency/CurtainCallCurrency";

@@ -109,7 +109,7 @@ public sealed partial class CurtainCallMiniGamePanel
     {
         var column = new Element[lamps.Length];
         for (int i = 0; i < lamps.Length; i++)
-            column[lamps.Length - 1 - i] = Icon(out lamps[i], Icons.Dot, 64);
+            column[lamps.Length - 1 - i] = Icon(out lamps[i], CurtainCallArt.Lamp, 64);
         return Column(column).Gap(30).Width(70);
     }
 
