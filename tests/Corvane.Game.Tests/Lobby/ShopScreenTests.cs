@@ -195,6 +195,23 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_tab_bar_leaves_the_shop_with_the_shop_also_when_its_daily_deals_were_opened()
+    {
+        var bar = Managers.Get<UIManager>().IsOpened<BottomTabHUD>()!;
+        _game.Tap("ShopTab");
+        _game.Until("DailyShopButton");
+        _game.Tap("DailyShopButton");
+        _game.Until(nameof(DailyShopUI));
+        Assert.Equal(EBottomTabType.Shop, bar.GetCurrentTab());
+        _game.Tap("DailyShopUI/CloseButton");
+        _game.Gone(nameof(DailyShopUI));
+        Assert.Equal(EBottomTabType.Shop, bar.GetCurrentTab());
+        _game.Tap("ShopMainUI/CloseButton");
+        _game.Gone(nameof(ShopMainUI));
+        Assert.Equal(EBottomTabType.Lobby, bar.GetCurrentTab());
+    }
+
+    [Fact]
     public void The_buy_button_runs_only_its_last_callback_and_none_while_not_interactable()
     {
         var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));

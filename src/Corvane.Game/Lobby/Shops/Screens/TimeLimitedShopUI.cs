@@ -54,8 +54,7 @@ public sealed partial class TimeLimitedShopUI : Widget
         }
 
         UpdateCountdown();
-        _scrollRect.StopMovement();
-        _scrollRect.Offset = 0;
+        ScrollToTop();
     }
 
     public void RefreshShopItems()
@@ -81,6 +80,9 @@ public sealed partial class TimeLimitedShopUI : Widget
     }
 
     protected override void OnCreated() => this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+
+    /// <summary>The page shows from its top whenever it comes back.</summary>
+    protected override void OnEnabled() => ScrollToTop();
 
     protected override void OnDestroyed()
     {
@@ -127,6 +129,12 @@ public sealed partial class TimeLimitedShopUI : Widget
             _ => 0,
         };
         _countdownText.Text = seconds < 1 ? "" : TextUtility.FormatCountdown(TimeSpan.FromSeconds(seconds));
+    }
+
+    private void ScrollToTop()
+    {
+        _scrollRect.StopMovement();
+        _scrollRect.Offset = 0;
     }
 
     private void OnTimeRemainChanged(int remainTime) => UpdateCountdown();
