@@ -167,7 +167,12 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
 
     private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
 
-    private void OnRewardInfoListUpdated() => _ticker.Start(Manager);
+    // A list that arrives while the tab is left waits for the next show, which fetches it again.
+    private void OnRewardInfoListUpdated()
+    {
+        if (Element.ActiveInHierarchy)
+            _ticker.Start(Manager);
+    }
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
