@@ -37,6 +37,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
         }
 
         _card.Setup(entry, withPreview: false);
+        _card.ShowPiece(param.At(0, ECurrencyType.None));
         _currentSkinData = entry.Skin;
         _showSetWeaponPreview = false;
         BuildShipPreview();

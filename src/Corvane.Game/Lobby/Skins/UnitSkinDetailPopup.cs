@@ -15,8 +15,12 @@ public sealed partial class UnitSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        if (EntryFor(param.At(0, ECurrencyType.None), param.At(1, 0)) is { } entry)
+        var currency = param.At(0, ECurrencyType.None);
+        if (EntryFor(currency, param.At(1, 0)) is { } entry)
+        {
             _card.Setup(entry);
+            _card.ShowPiece(currency);
+        }
         else
             Close();
     }

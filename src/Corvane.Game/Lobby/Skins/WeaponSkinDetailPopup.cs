@@ -38,12 +38,6 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
 
         _card.Setup(entry);
         // The rarity and the text are the piece's, even when it stands for no weapon skin.
-        var data = Managers.GetManager<CurrencyManager>()?.GetCurrencyData(currency);
-        _rarityLabel.Element.SetActive(data is not null);
-        if (data is not null)
-            _rarityLabel.Initialize(data.rarity);
-        _skinDescriptionText.Element.SetActive(data is { description.Length: > 0 });
-        if (data is { description.Length: > 0 })
-            _skinDescriptionText.SetKey(data.description);
+        _card.ShowPiece(currency, withDescription: true);
     }
 }

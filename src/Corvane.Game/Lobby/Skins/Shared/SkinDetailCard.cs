@@ -11,6 +11,8 @@ public sealed class SkinDetailCard : Widget
     private SkinSkillLine _skillLine = null!;
     private Element _previewBox = null!;
     private Element _preview = null!;
+    private RarityLabelComponent _rarityLabel = null!;
+    private Label _descriptionText = null!;
 
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
     public void Setup(ISkinEntry entry, bool withPreview = true)
@@ -24,6 +26,23 @@ public sealed class SkinDetailCard : Widget
         _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
+        ShowPiece(null);
+    }
+
+    /// <summary>
+    /// Adds what the piece that the card was opened with says of itself: its rarity, and with <paramref name="withDescription"/> its
+    /// text; nothing for a currency without data.
+    /// </summary>
+    public void ShowPiece(ECurrencyType? currency, bool withDescription = false)
+    {
+        var data = currency is { } piece ? Managers.GetManager<CurrencyManager>()?.GetCurrencyData(piece) : null;
+        _rarityLabel.Element.SetActive(data is not null);
+        if (data is not null)
+            _rarityLabel.Initialize(data.rarity);
+        bool hasText = withDescription && data is { description.Length: > 0 };
+        _descriptionText.Element.SetActive(hasText);
+        if (hasText)
+            _descriptionText.SetKey(data!.description);
     }
 
     protected override Element Build() =>
@@ -33,5 +52,6 @@ public sealed class SkinDetailCard : Widget
                 Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent), Caption(out _ownedText).Left().Tinted(Theme.Muted))
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
             Column().Gap(Theme.GapSmall).Items(out _effects),
-            Nest(out _skillLine)).Gap(Theme.Gap);
+            Nest(out _skillLine),
+            Row(Nest(out _rarityLabel), Paragraph(out _descriptionText).Left().Flex()).Gap(Theme.Gap)).Gap(Theme.Gap);
 }
