@@ -63,11 +63,16 @@ public sealed class CurtainCallRankingService : CurtainCallModuleBase
         _cachedMyRankInfo = data.myRankInfo;
     }
 
-    protected override void OnInitialize()
+    protected override void OnInitialize() => CachingManagers();
+
+    // The ranking's times are the server's, so its clock is looked for with the server.
+    private void CachingManagers()
     {
         _serverManager ??= Managers.GetManager<ServerManager>();
         if (_serverManager is null)
             RLog.LogError($"{Tag} 초기화중 서버매니저를 찾을 수 없습니다.");
+        if (Managers.GetManager<ServerTimeManager>() is null)
+            RLog.LogError($"{Tag} 초기화중 서버타임매니저를 찾을 수 없습니다.");
     }
 
     protected override void OnCleanup()
