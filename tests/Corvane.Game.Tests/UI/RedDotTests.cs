@@ -33,6 +33,15 @@ public sealed class RedDotTests : AccountTest
     public void Places_exist_from_the_start_under_the_right_parent(string id, string parent) =>
         Assert.Equal(parent, Dots.GetAllNodes()[id].Parent?.NodeID);
 
+    [Theory]
+    [InlineData("Lobby.NewbieTraining.Day3", "3일차")]
+    [InlineData("Lobby.Headquarter.EnemyBook.Boss.Page5", "보스 5페이지")]
+    [InlineData("Lobby.Membership.VVIPClaimed", "VVIP 수령가능")]
+    [InlineData("Lobby.Event.WastelandRevival.WaterShop", "WR WaterShop")]
+    [InlineData("Lobby.Character.Equipment.Boots", "Boots")]
+    public void Places_carry_their_labels_for_the_tree_dump(string id, string label) =>
+        Assert.Equal(label, Dots.GetAllNodes()[id].DisplayName);
+
     [Fact]
     public void A_widget_follows_its_node_and_does_not_light_a_locked_feature()
     {

@@ -42,8 +42,15 @@ public sealed partial class RedDotManager
         var skins = Managers.Get<UnitSkinManager>();
         foreach (var unit in UnitCatalog.Companions)
         {
+            // A locked unit's skins badge goes out where it exists; its skins keep theirs.
             string parent = $"Lobby.Upgrade.Unit.{unit}.Skin";
-            SetRedDotActive(parent, IsUnitUnlocked(unit) && ShowEach(
+            if (!IsUnitUnlocked(unit))
+            {
+                SetRedDotActive(parent, false);
+                continue;
+            }
+
+            Show(parent, ShowEach(
                 skins.GetPickedSkinsFromGroups(unit),
                 skin => $"{parent}.{skin.unitSkinId}",
                 skin => skins.IsSkinUnlocked(skin.unitSkinId)

@@ -93,7 +93,7 @@ public sealed partial class RedDotManager : BaseManager
         string parentID = RedDotPaths.ParentOf(fullNodeID);
         if (parentID != "")
             CreateNodeHierarchy(parentID);
-        return AddNode(fullNodeID, fullNodeID[(fullNodeID.LastIndexOf('.') + 1)..], parentID);
+        return AddNode(fullNodeID, RedDotPaths.DisplayNameOf(fullNodeID), parentID);
     }
 
     public void RegisterComponent(string nodeID, RedDotComponent widget)

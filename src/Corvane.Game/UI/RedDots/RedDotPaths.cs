@@ -65,6 +65,30 @@ public static class RedDotPaths
         _ => nodeID[..Math.Max(0, nodeID.LastIndexOf('.'))],
     };
 
+    // The labels that the tree's text dumps show where the last segment of the path would not do.
+    private static readonly Dictionary<string, string> DisplayNames = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Lobby"] = "로비",
+        ["Setting"] = "설정",
+        ["Lobby.Event.WastelandRevival.Missions"] = "WR Missions",
+        ["Lobby.Event.WastelandRevival.WaterShop"] = "WR WaterShop",
+        ["Lobby.Event.WastelandRevival.Pass"] = "WR Pass",
+        ["Lobby.NewbieTraining.Milestone"] = "마일스톤 보상",
+        ["Lobby.Membership"] = "멤버십",
+        ["Lobby.Membership.VIPClaimed"] = "VIP 수령가능",
+        ["Lobby.Membership.VVIPClaimed"] = "VVIP 수령가능",
+    }
+        .Concat(Numbered($"{EnemyBook}.Normal.Page", 6).Select((id, i) => KeyValuePair.Create(id, $"일반 {i + 1}페이지")))
+        .Concat(Numbered($"{EnemyBook}.Elite.Page", 6).Select((id, i) => KeyValuePair.Create(id, $"정예 {i + 1}페이지")))
+        .Concat(Numbered($"{EnemyBook}.Boss.Page", 5).Select((id, i) => KeyValuePair.Create(id, $"보스 {i + 1}페이지")))
+        .Concat(Numbered("Lobby.NewbieTraining.Day", 7).Select((id, i) => KeyValuePair.Create(id, $"{i + 1}일차")))
+        .Concat(Numbered("Lobby.Membership.Item", 6).Select((id, i) => KeyValuePair.Create(id, $"멤버십 {i + 1}")))
+        .ToDictionary(StringComparer.Ordinal);
+
+    /// <summary>The label of a place in the tree's text dumps: its own where it has one, else the last segment of its path.</summary>
+    public static string DisplayNameOf(string nodeID) =>
+        DisplayNames.GetValueOrDefault(nodeID) ?? nodeID[(nodeID.LastIndexOf('.') + 1)..];
+
     private static IEnumerable<string> Under(string parent, params string[] names) => names.Select(name => $"{parent}.{name}");
 
     private static IEnumerable<string> Numbered(string stem, int count) => Enumerable.Range(1, count).Select(number => stem + number);
