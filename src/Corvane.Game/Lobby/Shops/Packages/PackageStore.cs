@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>What the package screens ask of the store: a price to show, and a purchase whose failure the player is told.</summary>
+/// <summary>What the shops and package screens ask of the store: a price to show, and a purchase whose outcome they are told.</summary>
 public static class PackageStore
 {
     public const int Benefit = 700;
