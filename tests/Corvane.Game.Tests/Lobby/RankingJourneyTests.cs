@@ -149,6 +149,32 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
+    public void The_rules_a_podiums_details_and_a_rivals_piece_open_without_a_sound_and_the_board_closes_with_the_click()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var sounds = new List<string>();
+        new Node().Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        game.Show<RankingInfoPopup>();
+        game.Until("FirstPlace/DetailButton");
+        sounds.Clear();
+
+        game.Tap("RankingRulesButton");
+        game.Tap("RankingRulesPanelCloseButton");
+        game.Tap("FirstPlace/DetailButton");
+        game.Until(nameof(RankingEquipmentSlot));
+        game.Tap(FirstOf<RankingEquipmentSlot>());
+        game.Until(nameof(RankingEquipmentDetailPopup));
+        game.Tap(Visible("equipment_tab_stats"));
+        game.Tap("RankingEquipmentDetailPopup/CloseButton");
+        Assert.Empty(sounds);
+
+        game.ClosePopup(nameof(RankingUserDetailPopup));
+        sounds.Clear();
+        game.Tap("RankingInfoPopup/CloseButton");
+        Assert.Equal(["ButtonClick"], sounds);
+    }
+
+    [Fact]
     public void A_snapshot_that_arrives_after_the_popup_moved_on_to_another_player_is_dropped()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -190,6 +190,13 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>Keeps the kit's click off the element's button, for a control that its screen says sounds otherwise or not at all.</summary>
+        public Element Silent()
+        {
+            (element.Get<Button>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to silence.")).Silence();
+            return element;
+        }
+
         /// <summary>Adds a listener to the element's button; an element that is none is made tappable.</summary>
         public Element OnClick(Action onClick)
         {

@@ -20,7 +20,7 @@ public partial class BaseTopRankSlot
                 Row(
                         Button(out _likeToggle, Row(Icon(out _heart, Icons.Heart, 64), Body(out _likeCountText)).Gap(Theme.GapSmall), Tone.Quiet)
                             .Small().OnClick(OnLikeToggleClicked).RedDot(out _likeRedDot),
-                        IconButton(Icons.Search, OpenUserDetailPopup).Named("DetailButton"))
+                        IconButton(Icons.Search, OpenUserDetailPopup).Silent().Named("DetailButton"))
                     .Gap(Theme.GapSmall))
             .AlignItems(Align.Center);
 }

@@ -10,7 +10,7 @@ public partial class RankingDisplaySlot
 
     protected override Element Build() =>
         RankingRow(out _topRankingImage, out _rankingText, out _profilePicture, out _userName, Body(out _maxClearStage).Right().MinWidth(240))
-            .OnClick(OpenUserDetailPopup).Named("RankingRow");
+            .OnClick(OpenUserDetailPopup).Silent().Named("RankingRow");
 
     /// <summary>A row of a ranking, this one's or a mode's: the medal over the rank, the profile picture, the name, and what it counts.</summary>
     internal static Element RankingRow(

@@ -25,7 +25,12 @@ public sealed partial class RankingEquipmentDetailPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("equipment_detail_title", OnCloseClicked),
+                // The popup plays no sound, its closing neither.
+                Header("equipment_detail_title", out Button closeButton).Also(_ =>
+                {
+                    closeButton.Clicked += OnCloseClicked;
+                    closeButton.Silence();
+                }),
                 Row(
                         ItemFrame(out _equipmentBackground, out _equipmentIcon, 220),
                         Column(
@@ -48,5 +53,9 @@ public sealed partial class RankingEquipmentDetailPopup
                                     .Gap(Theme.GapSmall).As(out _additionalStatsPanel))
                             .Gap(Theme.Gap).As(out _equipmentStatContent).Hidden())
                     .MinHeight(760))
-            .OnTapOutside(OnCloseClicked);
+            .TapOutside(out Button dimmer).Also(_ =>
+            {
+                dimmer.Clicked += OnCloseClicked;
+                dimmer.Silence();
+            });
 }

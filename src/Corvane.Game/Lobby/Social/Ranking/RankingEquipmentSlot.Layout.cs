@@ -18,5 +18,5 @@ public sealed partial class RankingEquipmentSlot
                 Caption(out _tierText),
                 Caption(out _attackText),
                 Row(Nest(out _chipSlotIndicators, ShownChipSlots)).Gap(8))
-            .OnClick(OnClicked);
+            .OnClick(OnClicked).Silent();
 }

@@ -31,11 +31,12 @@ public sealed partial class RankingInfoPopup
                 Stack(
                     Nest(out _myRankDisplaySlot).As(out _myRow).Hidden(),
                     Body(out _myRankingStatusText).Wrap()).MinHeight(180),
-                Row(Button("ranking_rules", OpenRankingRulesPanel, Tone.Quiet).Small()).Named("RankingRulesButton"),
+                // The rules open and close without a sound.
+                Row(Button("ranking_rules", OpenRankingRulesPanel, Tone.Quiet).Small().Silent()).Named("RankingRulesButton"),
                 Tile(
                         Heading("ranking_rules"),
                         Paragraph("ranking_rules_desc"),
-                        Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Named("RankingRulesPanelCloseButton"))
+                        Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Silent().Named("RankingRulesPanelCloseButton"))
                     .As(out _rankingRulesPanel))
             .OnTapOutside(ClosePopup);
         topRankPanel = [_firstPanel, _secondPanel, _thirdPanel];
