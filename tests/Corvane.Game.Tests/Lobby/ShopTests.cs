@@ -319,6 +319,18 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_claimed_special_offer_is_listed_after_those_still_on_sale_and_reads_as_bought()
+    {
+        Game.Restart(Place.Lobby);
+        Assert.True(Game.Await(Manager<SpecialPriceShopManager>().PurchaseFreeItem(1)));
+        Game.Tap("ContinueButton");
+        var rows = Game.Show<SpecialPriceShopPopup>().Node.GetAllInChildren<SpecialPriceShopItemUI>();
+        Assert.Equal([2, 3, 1], rows.Select(row => row.ItemID));
+        Assert.Contains(Loc.Text("purchase_completed"), rows[^1].Node.GetAllInChildren<Label>().Select(label => label.Text));
+        Assert.False(rows[^1].Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FreeButton").Interactable);
+    }
+
+    [Fact]
     public void Special_offers_are_on_sale_for_the_servers_week_and_their_season_rises_with_it()
     {
         var shop = Manager<SpecialPriceShopManager>();
