@@ -122,6 +122,14 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         OpenBoard();
         Game.Tap("QuestButton");
         Game.Until(nameof(LuckyMinionQuestPopup));
+        // The list comes back to its top whenever a mission moves, as every event's does.
+        var scroll = Manager<UIManager>().IsOpened<LuckyMinionQuestPopup>()!.Element.GetAllInChildren<ScrollView>().First();
+        scroll.Offset = 200;
+        Game.Frames(1);
+        Assert.True(scroll.Offset > 0);
+        Wallet.ModifyCurrency(ECurrencyType.Gold, -100);
+        Game.Frames(1);
+        Assert.Equal(0, scroll.Offset);
         var redDots = Manager<RedDotManager>();
         Assert.True(redDots.IsRedDotActive("Lobby.Event.LuckyMinion.Missions.1"));
 

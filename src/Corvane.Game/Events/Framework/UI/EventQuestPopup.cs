@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// An event's missions: for each condition its lowest unclaimed one, those ready first, each claimed on its own row.
-/// The list follows the quests while it is open. An event says which quests it reads, its texts and how a row is filled.
+/// The list follows the quests while it is open, back at its top after every change. An event says which quests it reads, its texts and how a row is filled.
 /// </summary>
 public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
     where TRow : EventQuestRow
@@ -19,9 +19,6 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
 
     /// <summary>The close button's node name.</summary>
     protected virtual string CloseButtonName => nameof(_closeButton);
-
-    /// <summary>Whether a change in the quests brings the list back to its top; otherwise it stays where the player left it.</summary>
-    protected virtual bool ScrollsToTopOnRefresh => true;
 
     /// <summary>The running event's quests, or null while it has none to show.</summary>
     protected abstract IEventQuestSource<TRow>? FindQuests();
@@ -81,7 +78,6 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
 
         var entries = EventQuestList.Build(quests.GetOrderedQuestList(), quests.GetQuestProgressById, IsListed);
         _items.Show(entries, (row, entry) => SetupRow(row, entry.Quest, entry.Progress));
-        if (ScrollsToTopOnRefresh)
-            _items.Scroll.Offset = 0;
+        _items.Scroll.Offset = 0;
     }
 }

@@ -1,13 +1,11 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>The lucky minion's missions. A claim pays tickets and pass experience; the list keeps its place as they change.</summary>
+/// <summary>The lucky minion's missions. A claim pays tickets and pass experience.</summary>
 public sealed class LuckyMinionQuestPopup : EventQuestPopup<LuckyMinionQuestDataSO, LuckyMinionQuestItemUI>
 {
     private LuckyMinionManager? _manager;
 
     protected override string EmptyKey => "luckyminion_missions_done";
-
-    protected override bool ScrollsToTopOnRefresh => false;
 
     protected override IEventQuestSource<LuckyMinionQuestDataSO>? FindQuests() =>
         (_manager = Managers.GetManager<LuckyMinionManager>()) is { AreServicesReady: true } manager ? manager.QuestService : null;
