@@ -63,7 +63,7 @@ public sealed partial class RankingUserDetailPopup
                                         SkinSection("ranking_skin_weapon", out _weaponSkinSection, out _weaponSkinIcons),
                                         SkinSection("ranking_skin_unit", out _unitSkinSection, out _unitSkinIcons),
                                         SkinSection("ranking_skin_bunker", out _bunkerSkinSection, out _bunkerSkinIcons))
-                                    .Named("OwnedSkins").Height(1100))
+                                    .Named("OwnedSkins").Height(1300))
                             .As(out _ownedSkinsPanel).Hidden(),
                         Well(Body("loading")).Pad(Theme.Gap).Pin(Anchor.Center, 0, 0).As(out _loadingIndicator).Hidden())
                     .MinHeight(1300))
