@@ -1,3 +1,4 @@
+using SkiaSharp;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
@@ -54,5 +55,41 @@ public sealed class CurtainCallWindowTests
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Reward, what: "the end of the game");
         game.Until(() => Sign("curtaincall_lose") is not null, seconds: 3, what: "the loss's sign");
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
+    }
+
+    /// <summary>
+    /// The lamps are the only sign of a draw and of the idle chase, so each must shine in the very colour it is given, as drawn:
+    /// an "on" lamp cyan, an "off" one dark blue.
+    /// </summary>
+    [Fact]
+    public void The_machines_lamps_shine_in_the_colours_they_are_given()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
+        game.Wait(1);
+        var lamp = Resources.Load<Sprite>(CurtainCallArt.Lamp);
+        var lamps = Scenes.FindAll<Image>().Where(image => image.Element.ActiveInHierarchy && ReferenceEquals(image.Sprite, lamp)).ToList();
+        Assert.Equal(2 * CurtainCallMiniGamePanel.LampCount, lamps.Count);
+
+        // Out of the waiting and playing modes the lamps hold still.
+        Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Element.GetInChildren<CurtainCallMiniGamePanel>()!.SetMode(CurtainCallGameMode.Bonus);
+        for (int i = 0; i < lamps.Count; i++)
+            lamps[i].Color = i % 2 == 0 ? CurtainCallMiniGamePanel.NeonOnColor : CurtainCallMiniGamePanel.NeonOffColor;
+        game.Frames(2);
+        string path = Path.Combine(Path.GetTempPath(), $"curtaincall-lamps-{Environment.ProcessId}.png");
+        game.Shot(path);
+        using var picture = SKBitmap.Decode(path);
+        File.Delete(path);
+
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            var centre = lamps[i].Element.ScreenRect.Center;
+            var pixel = picture.GetPixel((int)(centre.X / 1440 * picture.Width), (int)((1 - centre.Y / 3040) * picture.Height));
+            var expected = i % 2 == 0 ? CurtainCallMiniGamePanel.NeonOnColor : CurtainCallMiniGamePanel.NeonOffColor;
+            Assert.True(Math.Abs(pixel.Red - expected.R * 255) < 60 && Math.Abs(pixel.Green - expected.G * 255) < 60
+                && Math.Abs(pixel.Blue - expected.B * 255) < 60, $"lamp {i} shows {pixel}, not {expected}");
+        }
     }
 }
