@@ -79,11 +79,14 @@ public sealed partial class RedDotManager
     public void CheckChipEquipAvailability()
     {
         // The tab is also the way to the synthesis, whose badge hangs beneath it.
-        var chips = Managers.Get<ChipManager>();
+        var chips = Managers.GetManager<ChipManager>();
         SetRedDotActive(
-            "Lobby.Character.ChipTab",
-            IsRedDotActive("Lobby.Character.ChipSynthesis") || chips.ChipInventory.Any(chip => CanChipTriggerAttention(chips, chip)));
+            "Lobby.Character.ChipTab", IsRedDotActive("Lobby.Character.ChipSynthesis") || (chips is not null && HasEquippableChip(chips)));
     }
+
+    /// <summary>Whether a chip of the inventory fits an empty slot or beats a chip of its effect.</summary>
+    public bool HasEquippableChip(ChipManager chipManager) =>
+        chipManager.ChipInventory.Any(chip => CanChipTriggerAttention(chipManager, chip));
 
     /// <summary>A chip draws attention when it fits an empty slot or beats a chip of its effect, unless one as good is equipped.</summary>
     public bool CanChipTriggerAttention(ChipManager chipManager, Chip chip)

@@ -60,14 +60,28 @@ public sealed partial class RedDotManager
         foreach (var type in (ReadOnlySpan<EEnemyType>)[EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss])
         {
             string parent = $"{RedDotPaths.EnemyBook}.{type}";
-            var claimable = new List<bool>();
-            foreach (var enemy in book.GetAllEnemyBookData().Where(enemy => enemy.enemyType == type).OrderBy(enemy => enemy.enemyID))
+            var enemies = new List<(EnemyBookDataSO Enemy, bool Claimable)>();
+            foreach (var enemy in book.GetAllEnemyBookData().Where(enemy => enemy.enemyType == type))
             {
-                claimable.Add(book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false });
-                Show($"{parent}.Enemy_{enemy.enemyID}", claimable[^1]);
+                bool claimable = book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false };
+                enemies.Add((enemy, claimable));
+                Show($"{parent}.Enemy_{enemy.enemyID}", claimable);
             }
-            for (int page = 0; page < EnemyBookPages; page++)
-                SetRedDotActive($"{parent}.Page{page + 1}", claimable.Skip(page * EnemiesPerPage).Take(EnemiesPerPage).Contains(true));
+
+            SetRedDotActive(parent, enemies.Exists(enemy => enemy.Claimable));
+            CheckPageRedDots(type, enemies, EnemiesPerPage);
+        }
+    }
+
+    /// <summary>A page of the book is lit while one of its enemies, in the order of their ids, has a reward waiting; at most six pages.</summary>
+    public void CheckPageRedDots(EEnemyType enemyType, List<(EnemyBookDataSO Enemy, bool Claimable)> enemies, int itemsPerPage)
+    {
+        var sorted = enemies.OrderBy(entry => entry.Enemy.enemyID).ToList();
+        int pages = itemsPerPage == 0 ? 1 : Math.Clamp((sorted.Count + itemsPerPage - 1) / itemsPerPage, 1, EnemyBookPages);
+        for (int page = 1; page <= EnemyBookPages; page++)
+        {
+            bool lit = page <= pages && sorted.Skip((page - 1) * itemsPerPage).Take(itemsPerPage).Any(entry => entry.Claimable);
+            SetRedDotActive($"{RedDotPaths.EnemyBook}.{enemyType}.Page{page}", lit);
         }
     }
 

@@ -63,13 +63,17 @@ public sealed partial class RedDotManager
     public void CheckArkUpgradeAvailability()
     {
         var ark = OpenArk;
-        bool forGold = ark is not null && ark.GetCurrency(ECurrencyType.ArkGold) >= ark.GetUpgradeCost(isAtk: true, isPremium: false);
-        bool forGems = ark is not null && ark.GetCurrency(ECurrencyType.ArkGem) >= ark.GetUpgradeCost(isAtk: true, isPremium: true);
+        bool forGold = ark is not null && CanAffordArkUpgrade(ark, isAtk: true, isPremium: false);
+        bool forGems = ark is not null && CanAffordArkUpgrade(ark, isAtk: true, isPremium: true);
         SetRedDotActive("Lobby.Ark.AttackUpgrade", forGold || forGems);
         SetRedDotActive("Lobby.Ark.NormalUpgrade", forGold);
         SetRedDotActive("Lobby.Ark.SpecialUpgrade", forGems);
         CheckArkGachaAvailability();
     }
+
+    /// <summary>Whether the Ark's gold, or its gems for the premium upgrade, pay the stat's next upgrade.</summary>
+    public static bool CanAffordArkUpgrade(ArkManager ark, bool isAtk, bool isPremium) =>
+        ark.GetCurrency(isPremium ? ECurrencyType.ArkGem : ECurrencyType.ArkGold) >= ark.GetUpgradeCost(isAtk, isPremium);
 
     public void CheckArkGachaAvailability()
     {

@@ -5,25 +5,61 @@ public sealed partial class RedDotManager
 {
     private const int PassTracks = 3;
 
+    /// <summary>The shop's badge: a free gold or time-limited item, or an event shop tab that is new. The daily and special price shops do not count.</summary>
     public void CheckShopFreeItemAvailability()
     {
-        bool gold = CheckGoldShopFreeItemAvailability();
-        bool limited = CheckTimeLimitedShopFreeItemAvailability();
-        SetRedDotActive("Lobby.Shop", gold || limited || Managers.Get<EventShopManager>().HasNewEventShopTabs());
+        CheckGoldShopFreeItemAvailability();
+        bool gold = CheckGoldShopFreeItemAvailabilityInternal();
+        CheckTimeLimitedShopFreeItemAvailability();
+        bool limited = CheckTimeLimitedShopFreeItemAvailabilityInternal();
+        bool events = Managers.GetManager<EventShopManager>()?.HasNewEventShopTabs() == true;
+        SetRedDotActive(LobbyShopNodeId, gold || limited || events);
     }
 
-    public bool CheckGoldShopFreeItemAvailability()
+    public void CheckGoldShopFreeItemAvailability()
     {
-        var shop = Managers.Get<GoldShopManager>();
+        bool any = CheckGoldShopFreeItemAvailabilityInternal();
+        SetRedDotActive("Lobby.Shop.General", any);
+        SetRedDotActive("Lobby.Shop.General.Gold", any);
+    }
+
+    /// <summary>Sets the badge of each free gold shop item that can be taken, and tells whether any can.</summary>
+    public bool CheckGoldShopFreeItemAvailabilityInternal()
+    {
+        if (Managers.GetManager<GoldShopManager>() is not { } shop)
+            return false;
         return ShowEach(
             shop.GetAllItems(),
             item => $"Lobby.Shop.General.Gold.Item_{item.itemID}",
             item => item.isFree && shop.CanPurchaseItem(item.itemID, EPurchaseType.Free));
     }
 
-    public bool CheckTimeLimitedShopFreeItemAvailability() =>
-        ShowEach([EShopCycleType.Daily, EShopCycleType.Weekly, EShopCycleType.Monthly], cycle =>
-            $"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems);
+    public void CheckTimeLimitedShopFreeItemAvailability()
+    {
+        CheckTimeLimitedShopDailyFreeItemAvailability();
+        CheckTimeLimitedShopWeeklyFreeItemAvailability();
+        CheckTimeLimitedShopMonthlyFreeItemAvailability();
+        SetRedDotActive("Lobby.Shop.TimeLimited", CheckTimeLimitedShopFreeItemAvailabilityInternal());
+    }
+
+    public void CheckTimeLimitedShopDailyFreeItemAvailability() => ShowCycle(EShopCycleType.Daily);
+
+    public void CheckTimeLimitedShopWeeklyFreeItemAvailability() => ShowCycle(EShopCycleType.Weekly);
+
+    public void CheckTimeLimitedShopMonthlyFreeItemAvailability() => ShowCycle(EShopCycleType.Monthly);
+
+    /// <summary>Whether a free item of any of the three cycles can be taken; every cycle's items are set.</summary>
+    public bool CheckTimeLimitedShopFreeItemAvailabilityInternal()
+    {
+        if (Managers.GetManager<TimeLimitedShopManager>() is null)
+            return false;
+        bool daily = CheckTimeLimitedShopCycleFreeItems(EShopCycleType.Daily);
+        bool weekly = CheckTimeLimitedShopCycleFreeItems(EShopCycleType.Weekly);
+        bool monthly = CheckTimeLimitedShopCycleFreeItems(EShopCycleType.Monthly);
+        return daily || weekly || monthly;
+    }
+
+    private void ShowCycle(EShopCycleType cycle) => Show($"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems(cycle));
 
     public void CheckDailyShopFreeItemAvailability()
     {
@@ -110,9 +146,10 @@ public sealed partial class RedDotManager
             .Any(level => Enumerable.Range(0, PassTracks).Any(track => passes.CanClaimReward(battlePassTypeID, level, track)));
     }
 
-    private bool CheckTimeLimitedShopCycleFreeItems(EShopCycleType cycle)
+    public bool CheckTimeLimitedShopCycleFreeItems(EShopCycleType cycle)
     {
-        var shop = Managers.Get<TimeLimitedShopManager>();
+        if (Managers.GetManager<TimeLimitedShopManager>() is not { } shop)
+            return false;
         return ShowEach(
             shop.GetActiveShopItems(cycle),
             item => $"Lobby.Shop.TimeLimited.{cycle}.Item_{item.itemID}",

@@ -6,6 +6,9 @@ namespace Corvane.Game.UI.RedDots;
 /// </summary>
 public sealed partial class RedDotManager : BaseManager
 {
+    public const string LobbyCharacterNodeId = "Lobby.Character";
+    public const string LobbyShopNodeId = "Lobby.Shop";
+
     private readonly Dictionary<string, RedDotNode> _redDotNodes = [];
 
     /// <summary>Raised for each node that changed: the ancestors first, nearest first, and then the node that was set.</summary>

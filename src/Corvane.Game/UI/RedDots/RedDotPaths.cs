@@ -78,12 +78,26 @@ public static class RedDotPaths
         ["Lobby.Membership.VIPClaimed"] = "VIP 수령가능",
         ["Lobby.Membership.VVIPClaimed"] = "VVIP 수령가능",
     }
+        .Concat(EventBlock("Lobby.Event.CurtainCall", "커튼콜 이벤트", "커튼콜", ("Missions", "미션"), ("Play", "플레이"), ("Shop", "상점"),
+            ("Shop.Pass", "패스"), ("Shop.Package", "패키지"), ("Reward", "보상")))
+        .Concat(EventBlock("Lobby.Event.LuckyRoll", "럭키롤", "럭키롤", RouletteParts))
+        .Concat(EventBlock("Lobby.Event.LuckyRoll2", "럭키롤2", "럭키롤2", RouletteParts))
+        .Concat(EventBlock("Lobby.Event.LuckyMinion", "럭키미니언", "럭키미니언", RouletteParts))
+        .Concat(EventBlock("Lobby.Event.LuckyCapsule", "럭키캡슐 이벤트", "럭키캡슐", ("Play", "플레이"), ("MultiPlay", "10회"), ("Shop", "상점"),
+            ("Progress", "진행")))
         .Concat(Numbered($"{EnemyBook}.Normal.Page", 6).Select((id, i) => KeyValuePair.Create(id, $"일반 {i + 1}페이지")))
         .Concat(Numbered($"{EnemyBook}.Elite.Page", 6).Select((id, i) => KeyValuePair.Create(id, $"정예 {i + 1}페이지")))
         .Concat(Numbered($"{EnemyBook}.Boss.Page", 5).Select((id, i) => KeyValuePair.Create(id, $"보스 {i + 1}페이지")))
         .Concat(Numbered("Lobby.NewbieTraining.Day", 7).Select((id, i) => KeyValuePair.Create(id, $"{i + 1}일차")))
         .Concat(Numbered("Lobby.Membership.Item", 6).Select((id, i) => KeyValuePair.Create(id, $"멤버십 {i + 1}")))
         .ToDictionary(StringComparer.Ordinal);
+
+    private static (string Part, string Label)[] RouletteParts =>
+        [("Missions", "미션"), ("Play", "플레이"), ("Shop", "상점"), ("Pass", "패스"), ("Progress", "진행"), ("MultiPlay", "10회")];
+
+    private static IEnumerable<KeyValuePair<string, string>> EventBlock(
+        string root, string rootLabel, string label, params (string Part, string Label)[] parts) =>
+        [KeyValuePair.Create(root, rootLabel), .. parts.Select(part => KeyValuePair.Create($"{root}.{part.Part}", $"{label} {part.Label}"))];
 
     /// <summary>The label of a place in the tree's text dumps: its own where it has one, else the last segment of its path.</summary>
     public static string DisplayNameOf(string nodeID) =>
