@@ -212,6 +212,18 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_legendary_time_limited_offer_wears_its_raritys_pattern_and_a_gold_one_none()
+    {
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        Managers.Get<ShopManager>().ChangeShopTab(EShopTabType.TimeLimited);
+        Managers.Get<UIManager>().IsOpened<ShopMainUI>()!.Node.GetInChildren<TimeLimitedShopUI>()!.ChangeTab(EShopCycleType.Monthly);
+        _game.Frames(1);
+        Assert.Single(Sight.Find("LimitedOffer303/RarityPattern"));
+        Assert.Empty(Sight.Find("LimitedOffer302/RarityPattern"));
+    }
+
+    [Fact]
     public void The_buy_button_runs_only_its_last_callback_and_none_while_not_interactable()
     {
         var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));

@@ -12,6 +12,7 @@ public sealed class EventShopItemUI : Widget
     private Image _itemIcon = null!;
     private Box _itemIconBackground = null!;
     private Image _plusBadgeImage = null!;
+    private Image _itemRarityPattern = null!;
     private Image _costIcon = null!;
     private Label _costText = null!;
     private Label _limitText = null!;
@@ -83,7 +84,8 @@ public sealed class EventShopItemUI : Widget
         Tile(
                 Row(
                     OfferTile.RewardFrame(
-                        out _itemIconBackground, out _itemIcon, out _quantityText, out _plusBadgeImage, () => OnIconButtonClicked().Detach()),
+                        out _itemIconBackground, out _itemIcon, out _quantityText, out _plusBadgeImage, out _itemRarityPattern,
+                        () => OnIconButtonClicked().Detach()),
                     Column(
                             Body(out _nameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),
@@ -155,8 +157,10 @@ public sealed class EventShopItemUI : Widget
 
     private void UpdateItemRarityPattern()
     {
-        if (GetDisplayRarity() is { } rarity)
-            _itemIconBackground.SetRarity(rarity.ToRarity());
+        var rarity = GetDisplayRarity();
+        if (rarity is { } known)
+            _itemIconBackground.SetRarity(known.ToRarity());
+        OfferTile.ShowRarityPattern(_itemRarityPattern, rarity);
     }
 
     private EChipRarityType? GetDisplayRarity() => _data switch

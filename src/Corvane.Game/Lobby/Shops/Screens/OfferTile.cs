@@ -10,11 +10,24 @@ public static class OfferTile
     private static readonly Color MythicPlus = Color.Rgb(0xFF6B9A);
     private static readonly Color TranscendPlus = Color.Rgb(0x5FF2FF);
 
-    /// <summary>The reward's icon on its frame, with its amount and the plus of a box without a pick; a tap on it calls <paramref name="onClick"/>.</summary>
-    public static Element RewardFrame(out Box frame, out Image icon, out Label amount, out Image plus, Action onClick, string name = "") =>
-        ItemFrame(out frame, out icon, 190).Tappable(out Button _, name)
+    /// <summary>
+    /// The reward's icon on its frame, with its amount, the plus of a box without a pick and the pattern of a rare reward (see
+    /// <see cref="ShowRarityPattern"/>); a tap on it calls <paramref name="onClick"/>.
+    /// </summary>
+    public static Element RewardFrame(
+        out Box frame, out Image icon, out Label amount, out Image plus, out Image pattern, Action onClick, string name = "") =>
+        ItemFrame(out frame, out icon, 190).Behind(Picture(out pattern).Named("RarityPattern").Stretch().Hidden()).Tappable(out Button _, name)
             .OnClick(onClick)
             .Over(Heading(out amount).Pin(Anchor.Bottom, 0, 6), Icon(out plus, Icons.Plus, 90));
+
+    /// <summary>The frame's pattern, which only a legendary, mythic or transcendent reward has; none for a reward of no known rarity.</summary>
+    public static void ShowRarityPattern(Image pattern, EChipRarityType? rarity)
+    {
+        bool shown = rarity >= EChipRarityType.Legendary;
+        pattern.SetVisible(shown);
+        if (shown && ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePatternPath(rarity!.Value)) is { } sprite)
+            pattern.Sprite = sprite;
+    }
 
     /// <summary>The plus's colour for a box of that rarity: a box of none is legendary.</summary>
     public static Color PlusColor(EChipRarityType? rarity) => rarity switch

@@ -16,6 +16,7 @@ public sealed class TimeLimitedShopItemUI : Widget
     private Box _rewardBG = null!;
     private Label _rewardAmountText = null!;
     private Image _IMG_Plus = null!;
+    private Image _itemRarityPattern = null!;
     private Image _costIcon = null!;
     private Label _costAmountText = null!;
     private Label _originalCostText = null!;
@@ -29,6 +30,7 @@ public sealed class TimeLimitedShopItemUI : Widget
     private Action<int>? _onAdCallback;
     private ECurrencyType _selectedCurrency = ECurrencyType.Gold;
     private bool _hasSelection;
+    private EChipRarityType? _selectionBoxRarity;
 
     public int ItemID => _itemData?.itemID ?? 0;
 
@@ -95,6 +97,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         _originalCostText.Text = Digits(item.costAmount);
         _discountOverlay.SetActive(item.discountRate >= 1);
         _discountText.Text = "-" + NumberText.Percent(item.discountRate);
+        OfferTile.ShowRarityPattern(_itemRarityPattern, GetDisplayRarity());
     }
 
     /// <summary>True when a selection box has its pick, or is no box at all.</summary>
@@ -139,7 +142,8 @@ public sealed class TimeLimitedShopItemUI : Widget
         Tile(
                 Row(
                     OfferTile.RewardFrame(
-                        out _rewardBG, out _rewardIcon, out _rewardAmountText, out _IMG_Plus, () => OnRewardIconButtonClicked().Detach(),
+                        out _rewardBG, out _rewardIcon, out _rewardAmountText, out _IMG_Plus, out _itemRarityPattern,
+                        () => OnRewardIconButtonClicked().Detach(),
                         name: "RewardIconButton"),
                     Column(
                             Body(out _itemNameText).Left(),
@@ -177,6 +181,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         {
             (_selectedCurrency, _hasSelection) = (saved, true);
             ShowCurrency(saved, Math.Max(1, item.rewardAmount));
+            OfferTile.ShowRarityPattern(_itemRarityPattern, GetDisplayRarity());
             return;
         }
 
@@ -195,8 +200,19 @@ public sealed class TimeLimitedShopItemUI : Widget
             }
         }
 
+        _selectionBoxRarity = rarity;
         _IMG_Plus.Color = OfferTile.PlusColor(rarity);
+        OfferTile.ShowRarityPattern(_itemRarityPattern, rarity);
     }
+
+    /// <summary>The reward's rarity, or the pick's, or for a box still without one the box's own.</summary>
+    private EChipRarityType? GetDisplayRarity() => _itemData switch
+    {
+        { productType: EProductType.SelectionBox } when _hasSelection => Wallet?.GetCurrencyData(_selectedCurrency)?.rarity,
+        { productType: EProductType.SelectionBox } => _selectionBoxRarity,
+        { } item => Wallet?.GetCurrencyData(item.rewardType)?.rarity,
+        null => null,
+    };
 
     // The offer's amounts and prices are written in bare digits.
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
