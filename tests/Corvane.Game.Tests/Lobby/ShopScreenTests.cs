@@ -169,7 +169,7 @@ public sealed class ShopScreenTests : IDisposable
         var unit = Managers.Get<UnitSkinManager>().GetAllSkinsData()[0].costType1;
         var box = Enum.GetValues<ECurrencyType>().First(CurrencyManager.IsSkinBoxType);
         Assert.Equal(
-            [typeof(HeroSkinDetailPopup), null, null, typeof(SkinBoxDetailPopupUI), typeof(ItemDetailPopupUI)],
+            [typeof(WeaponSkinDetailPopup), null, null, typeof(SkinBoxDetailPopupUI), typeof(ItemDetailPopupUI)],
             ((ECurrencyType[])[weapon, hero, unit, box, ECurrencyType.Gem]).Select(NewbiePackageDayReward.CurrencyDetailPopup));
 
         // A day's gems, tapped, tell of gems.

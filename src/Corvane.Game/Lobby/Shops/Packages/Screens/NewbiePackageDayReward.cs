@@ -21,7 +21,7 @@ public sealed partial class NewbiePackageDayReward : Widget
         bool unit = Managers.GetManager<UnitSkinManager>()?.GetAllSkinsData().Exists(skin => skin.costType1 == currency || skin.costType2 == currency) == true;
         if (!hero && !weapon && !unit)
             return typeof(ItemDetailPopupUI);
-        return weapon && !hero ? typeof(HeroSkinDetailPopup) : null;
+        return weapon && !hero ? typeof(WeaponSkinDetailPopup) : null;
     }
 
     public void Initialize(string productId, int day, List<NewbiePackageSO> rewards)
