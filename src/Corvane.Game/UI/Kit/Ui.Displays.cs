@@ -111,9 +111,12 @@ public static partial class Ui
         Row(Repeat(count, _ => Icon(Icons.StarEmpty, size))).Named("Stars").Gap(2).With(out stars);
 
     /// <summary>Darkens its parent under an icon, for what is locked or claimed. Hidden at first.</summary>
-    public static Element Veil(out Element veil, string icon) =>
+    public static Element Veil(out Element veil, string icon) => Veil(out veil, icon, Anchor.Center);
+
+    /// <summary>A veil whose icon sits at one side, clear of the text beneath it.</summary>
+    public static Element Veil(out Element veil, string icon, Anchor iconAt, float x = 0, float y = 0) =>
         veil = Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.68f), Radius = 36 }).Named("Veil").Stretch()
-            .Over(Icon(icon).Pin(Anchor.Center)).Hidden();
+            .Over(Icon(icon).Pin(iconAt, x, y)).Hidden();
 
     /// <summary>A bright outline around its parent, for what is selected. Hidden at first.</summary>
     public static Element Highlight(out Element outline) => outline = Shape(Theme.Selection).Named("Highlight").Stretch(-8).Hidden();

@@ -31,5 +31,5 @@ public abstract partial class EventPackageSlot<TRow>
                                 .Over(Veil(out _adOverlay, Icons.Check)),
                             Button(out _iapButton, out _iapButtonText).Small()))
                     .Gap(Theme.Gap))
-            .Over(Veil(out _processingOverlay, Icons.Check));
+            .Over(Veil(out _processingOverlay, Icons.Check, Anchor.Left, 58));
 }
