@@ -161,7 +161,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Until(nameof(RewardClaimPopupUI), 120);
         Game.CloseRewards();
         Assert.Equal((5, 200), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
-        Assert.True(Panel.IsClaimableShown);
+        Assert.True(Panel.IsGuaranteedClaimShown);
 
         Game.Tap("SpinButton");
         Game.Until(Visible("luckyroll_claim_guaranteed_first"));
@@ -171,7 +171,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("GuaranteedCenterButton");
         Game.CloseRewards();
         Assert.Equal(skins + 1, Wallet.GetCurrency(Skin));
-        Assert.False(Panel.IsClaimableShown);
+        Assert.False(Panel.IsGuaranteedClaimShown);
         Assert.Equal(LuckyRoll.GetGuaranteedRewardThreshold(), LuckyRoll.GetRemainingSpinsForGuaranteed());
 
         Game.Tap("RewardInfoButton");

@@ -3,16 +3,8 @@ namespace Corvane.Game.Events.LuckyMinion;
 public sealed partial class LuckyMinionEventPanel
 {
     private LuckyMinionBoardPanel _boardPanel = null!;
-    private ProgressRewardStrip _progressStrip = null!;
-    private WinnersTicker _ticker = null!;
-    private Element _guaranteedRewardRoot = null!;
-    private Label _guaranteedSpinsRemainingText = null!;
     private Label _guaranteedMinionNameText = null!;
     private Image _guaranteedMinionIcon = null!;
-    private Element _touchToClaimObject = null!;
-    private Element _fingerIndicator = null!;
-    private Button _guaranteedCenterButton = null!;
-    private Element _guaranteedClaimVFX = null!;
     private Element _guaranteedCorner = null!;
 
     protected override Element Build() =>

@@ -6,10 +6,8 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// once; each showing prepares the season and brings everything up to date, and the strip and board follow their tables when
 /// they load later.
 /// </summary>
-public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionManager>
+public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMinionManager, LuckyMinionRouletteService>
 {
-    private LuckyMinionRouletteService? _rouletteService;
-
     public override EEventType EventType => EEventType.LuckyMinion;
 
     public override int Priority => 120;
@@ -20,20 +18,13 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
 
     public ProgressRewardStrip Strip => _progressStrip;
 
-    public WinnersTicker Ticker => _ticker;
-
-    public bool IsGuaranteedClaimShown => _touchToClaimObject.Active;
-
-    public string GuaranteedRemainingText => _guaranteedSpinsRemainingText.Text;
-
     protected override Task BindAsync()
     {
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
         _boardPanel.OnSpinCompleted += OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
-        if (Manager is { } manager)
-            manager.OnRewardInfoListUpdated += RestartTicker;
+        ListenToWinners();
         ShowWallet(ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward);
         return Task.CompletedTask;
     }
@@ -52,54 +43,28 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
         TryShowTutorialPopup();
     }
 
-    protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
-
     protected override bool UpdateCountdown() => CountDownToZero();
 
     protected override void OnCreated() => (_guaranteedCorner = BuildGuaranteedCorner()).SetParent(_boardPanel.CenterSlot);
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        _ticker.Stop();
-    }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
         _boardPanel.OnSpinCompleted -= OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup -= OnRequestShowPackagePopup;
-        if (_rouletteService is { } service)
-        {
-            service.OnSpinCompleted -= OnServiceSpinCompleted;
-            service.OnDataLoaded -= OnTablesLoaded;
-        }
-
-        if (Manager is { } manager)
-            manager.OnRewardInfoListUpdated -= RestartTicker;
-        _ticker.Stop();
     }
 
     // The services appear with the first season; the strip binds to them then, and rebuilds whenever their rows load again.
-    private void RebindServiceReferences()
+    protected override LuckyMinionRouletteService? RunningService => Manager is { AreServicesReady: true } manager ? manager.RouletteService : null;
+
+    protected override void Follow(LuckyMinionRouletteService service, bool on)
     {
-        var service = Manager is { AreServicesReady: true } manager ? manager.RouletteService : null;
-        if (ReferenceEquals(service, _rouletteService))
+        service.OnSpinCompleted -= OnServiceSpinCompleted;
+        service.OnDataLoaded -= OnTablesLoaded;
+        if (!on)
             return;
-        if (_rouletteService is { } old)
-        {
-            old.OnSpinCompleted -= OnServiceSpinCompleted;
-            old.OnDataLoaded -= OnTablesLoaded;
-        }
-
-        _rouletteService = service;
-        if (service is not null)
-        {
-            service.OnSpinCompleted += OnServiceSpinCompleted;
-            service.OnDataLoaded += OnTablesLoaded;
-        }
-
-        _progressStrip.Bind(service);
+        service.OnSpinCompleted += OnServiceSpinCompleted;
+        service.OnDataLoaded += OnTablesLoaded;
     }
 
     private void OnTablesLoaded()
@@ -109,20 +74,13 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
         RefreshGuaranteedRewardUI();
     }
 
-    private void OnBoardSpinCompleted(LuckyMinionSpinResult result)
-    {
-        _progressStrip.Refresh();
-        RefreshGuaranteedRewardUI();
-        _topCurrencyBox.Refresh();
-    }
+    private void OnBoardSpinCompleted(LuckyMinionSpinResult result) => RefreshAfterSpin();
 
     private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => RefreshRemainingSpinsText(Manager?.CanClaimGuaranteedReward() == true);
 
     private void OnRequestShowPackagePopup() => Managers.GetManager<UIManager>()?.Show<LuckyMinionPackagePopup>();
 
-    private void RestartTicker() => _ticker.Start(Manager);
-
-    public void RefreshGuaranteedRewardUI()
+    public override void RefreshGuaranteedRewardUI()
     {
         if (Manager is not { } manager)
             return;
@@ -130,7 +88,7 @@ public sealed partial class LuckyMinionEventPanel : EventPanelBase<LuckyMinionMa
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshRemainingSpinsText(claimable);
         RefreshGuaranteedMinionPieceDisplay();
-        ShowGuaranteedState(claimable, _guaranteedRewardRoot, _touchToClaimObject, _fingerIndicator, _guaranteedClaimVFX);
+        ShowGuaranteedState(claimable);
     }
 
     private void RefreshRemainingSpinsText(bool claimable)

@@ -3,20 +3,12 @@ namespace Corvane.Game.Events.LuckyRoll;
 public partial class LuckyRollEventPanel
 {
     private LuckyRollRoulettePanel _roulettePanel = null!;
-    private ProgressRewardStrip _progressStrip = null!;
     private Toggle _skipAnimationToggle = null!;
-    private Element _guaranteedRewardRoot = null!;
-    private Label _guaranteedSpinsRemainingText = null!;
     private Label _guaranteedSkinNameText = null!;
     private Element _guaranteedHeroSkinDisplay = null!;
     private UI_Ship _normalUIShip_0 = null!;
     private UI_Ship _normalUIShip_1 = null!;
     private UI_Ship _normalUIShip_2 = null!;
-    private Element _touchToClaimObject = null!;
-    private Element _fingerIndicator = null!;
-    private Button _guaranteedCenterButton = null!;
-    private Element _guaranteedClaimVFX = null!;
-    private WinnersTicker _ticker = null!;
 
     protected override Element Build() =>
         Column(

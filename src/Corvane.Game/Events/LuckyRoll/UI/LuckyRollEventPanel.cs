@@ -8,13 +8,12 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// One class serves both variants; the schedule it is given says which, and the event screen offers only the running one.
 /// It binds itself once, however often the screen opens, and follows the tables when they load.
 /// </summary>
-public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
+public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, LuckyRollRouletteService>
 {
     private const float HeroDisplayPulseScale = 1.06f;
     private const float HeroDisplayPulseSeconds = 0.9f;
 
     private readonly List<ECurrencyType> _guaranteedPreviewCurrencyOrder = new(3);
-    private LuckyRollRouletteService? _rouletteService;
     private CancellationTokenSource? _normalShipCycleCts;
     private CancellationTokenSource? _skinCycleCts;
     private Vector2 _heroDisplayOriginalScale = Vector2.One;
@@ -28,12 +27,6 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     public LuckyRollRoulettePanel Roulette => _roulettePanel;
 
     public ProgressRewardStrip Progress => _progressStrip;
-
-    public WinnersTicker Ticker => _ticker;
-
-    public bool IsClaimableShown => _touchToClaimObject.Active;
-
-    public string RemainingSpinsText => _guaranteedSpinsRemainingText.Text;
 
     public string SkinNameText => _guaranteedSkinNameText.Text;
 
@@ -61,7 +54,6 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        _ticker.Stop();
         StopSkinCycleLoop();
         StopShipCycle();
     }
@@ -73,10 +65,6 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         _roulettePanel.OnSlotSkinSelected -= OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup -= OnRequestShowPackagePopup;
         _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
-        if (_rouletteService is { } service)
-            service.OnSpinCompleted -= OnServiceSpinCompleted;
-        if (Manager is { } manager)
-            manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
         _progressStrip.Claimed -= RefreshGuaranteedRewardUI;
         StopSkinCycleLoop();
         StopShipCycle();
@@ -86,13 +74,10 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     protected override async Task BindAsync()
     {
         await Wait.EndOfFrame(ActiveToken).Completes();
-        _rouletteService = Manager?.RouletteService;
-        if (Manager is { } manager)
-            manager.OnRewardInfoListUpdated += OnRewardInfoListUpdated;
-
+        ListenToWinners();
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
         SetupSkipToggle();
-        _progressStrip.Bind(_rouletteService);
+        RebindServiceReferences();
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
 
         _roulettePanel.Initialize(Manager);
@@ -100,8 +85,6 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
         _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
-        if (_rouletteService is { } service)
-            service.OnSpinCompleted += OnServiceSpinCompleted;
         ShowWallet(LuckyRollVariant.Of(EventType).Ticket, IsSecond ? ECurrencyType.LuckyRoll2Reward : ECurrencyType.LuckyRollReward);
     }
 
@@ -126,18 +109,14 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         TryShowTutorialPopup();
     }
 
-    protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
+    // A variant switch resets the services, which lets go of their listeners; the tab joins them again at each show.
+    protected override LuckyRollRouletteService? RunningService => Manager?.RouletteService;
 
-    // A variant switch disposes the services, which lets go of their listeners; the tab joins the running one again.
-    private void RebindServiceReferences()
+    protected override void Follow(LuckyRollRouletteService service, bool on)
     {
-        var current = Manager?.RouletteService;
-        if (_rouletteService is { } old)
-            old.OnSpinCompleted -= OnServiceSpinCompleted;
-        _rouletteService = current;
-        if (current is not null)
-            current.OnSpinCompleted += OnServiceSpinCompleted;
-        _progressStrip.Bind(current);
+        service.OnSpinCompleted -= OnServiceSpinCompleted;
+        if (on)
+            service.OnSpinCompleted += OnServiceSpinCompleted;
     }
 
     private void SetupSkipToggle()
@@ -158,21 +137,9 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         _roulettePanel.SetSkipAnimation(isOn);
     }
 
-    private void OnRouletteSpinCompleted(LuckyRollSpinResult result)
-    {
-        _progressStrip.Refresh();
-        RefreshGuaranteedRewardUI();
-        _topCurrencyBox.Refresh();
-    }
+    private void OnRouletteSpinCompleted(LuckyRollSpinResult result) => RefreshAfterSpin();
 
     private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
-
-    // A list that arrives while the tab is left waits for the next show, which fetches it again.
-    private void OnRewardInfoListUpdated()
-    {
-        if (Element.ActiveInHierarchy)
-            _ticker.Start(Manager);
-    }
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
@@ -206,13 +173,13 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
         manager.MarkTutorialSeen();
     }
 
-    public void RefreshGuaranteedRewardUI()
+    public override void RefreshGuaranteedRewardUI()
     {
         if (Manager is not { } manager)
             return;
         bool claimable = manager.CanClaimGuaranteedReward();
         RefreshRemainingSpinsText();
-        ShowGuaranteedState(claimable, _guaranteedRewardRoot, _touchToClaimObject, _fingerIndicator, _guaranteedClaimVFX);
+        ShowGuaranteedState(claimable);
         _fingerIndicator.KillTweens();
         _fingerIndicator.LocalScale = Vector2.One;
         if (claimable)
@@ -269,7 +236,7 @@ public partial class LuckyRollEventPanel : EventPanelBase<LuckyRollManager>
     {
         _guaranteedPreviewCurrencyOrder.Clear();
         if (Managers.GetManager<SkinManager>() is not { } skins || Managers.GetManager<ShopManager>() is not { } shops
-            || _rouletteService?.GetAllSlotData() is not { Count: > 0 } slots)
+            || RouletteService?.GetAllSlotData() is not { Count: > 0 } slots)
             return;
 
         foreach (var slot in slots.OfType<BoxRouletteSlotRow>().Where(slot => slot.isSkinBox))
