@@ -22,7 +22,8 @@ public sealed class SkinDetailCard : Widget
             SkinPreview.Show(_preview, entry);
         _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false });
         _nameText.SetKey(entry.NameKey);
-        _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
+        // A skin not owned comes at its first rank.
+        _rankText.SetKey(entry.Cell.RankKey, Math.Max(entry.Rank, 1));
         _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
