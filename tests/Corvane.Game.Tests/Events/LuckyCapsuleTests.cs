@@ -278,6 +278,7 @@ public sealed class LuckyCapsuleShopTests : AccountTest
             Package(1004, EPurchaseType.IAP, 50, 1, EShopCycleType.Seasonal, product: Product),
             Package(1005, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1),
             Package(1006, EPurchaseType.Purchase, 5, -1, EShopCycleType.Daily, ECurrencyType.Gem, 0),
+            Package(1001, EPurchaseType.Free, 99, 5, EShopCycleType.Daily),   // a second row of an id is left out
         ]);
         Assert.Equal([1001, 1003, 1004, 1005, 1006], shop.GetPackageRows().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop

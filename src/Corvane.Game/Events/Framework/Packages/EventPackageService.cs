@@ -49,8 +49,8 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     protected void Bind(Func<bool>? isEventActive) => _isEventActive = isEventActive ?? (() => false);
 
-    /// <summary>Takes the rows in order; of two with one id and one way of paying the first holds.</summary>
-    public void LoadPackageData(IEnumerable<TRow?> rows) => _book.Load(rows);
+    /// <summary>Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds.</summary>
+    public void LoadPackageData(IEnumerable<TRow?> rows) => _book.Load(rows.OfType<TRow>().DistinctBy(row => row.id));
 
     protected void ClearPackages()
     {
