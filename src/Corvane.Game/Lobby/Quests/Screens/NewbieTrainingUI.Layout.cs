@@ -7,6 +7,7 @@ public sealed partial class NewbieTrainingUI
     private Label _pointsText = null!;
     private Element _currencyEffectEndRect = null!;
     private UI_CurrencyEffect _currencyEffect = null!;
+    private CelebrationEffect _currencyArrivalParticle = null!;
     private WidgetList<NewbieTrainingRewardComponent> _milestoneContainer = null!;
     private ScrollView _milestoneScroll = null!;
     private WidgetList<NewbieTrainingQuestItemUI> _missionListParent = null!;
@@ -18,7 +19,9 @@ public sealed partial class NewbieTrainingUI
     protected override Element Build() =>
         Dialog(
                 Header("newbie_training_title", out _closeButton),
-                Pill(Icon(Icons.Star, Theme.IconSmall).As(out _currencyEffectEndRect), Caption("newbie_training_points"), Heading(out _pointsText))
+                Pill(
+                        Stack(Icon(Icons.Star, Theme.IconSmall), Nest(out _currencyArrivalParticle)).As(out _currencyEffectEndRect),
+                        Caption("newbie_training_points"), Heading(out _pointsText))
                     .AlignSelf(Align.Center),
                 Row(
                     Column(Caption("newbie_training_free"), Caption("newbie_training_premium").Tinted(Theme.Accent))

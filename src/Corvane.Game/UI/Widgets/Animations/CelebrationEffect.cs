@@ -15,7 +15,19 @@ public sealed class CelebrationEffect : Widget
         PlayOnEnable = false,
     };
 
+    // A few small sparks, for something small.
+    private static readonly ParticleSettings Twinkle = new()
+    {
+        Burst = 6,
+        Lifetime = (0.25f, 0.45f),
+        Speed = (1.5f, 3f),
+        Drag = 3,
+        Size = (0.05f, 0.1f),
+        PlayOnEnable = false,
+    };
+
     private ParticleSystem[] _systems = [];
+    private ParticleSystem _twinkle = null!;
 
     public void Play() => Play(Theme.Accent);
 
@@ -28,9 +40,16 @@ public sealed class CelebrationEffect : Widget
         }
     }
 
+    /// <summary>A few small sparks and no flash, for something small, such as an icon that a reward has flown to.</summary>
+    public void PlayTwinkle(Color color)
+    {
+        _twinkle.StartColor = color;
+        _twinkle.Play();
+    }
+
     protected override Element Build() =>
         new Element("Celebration").Stretch().With(out WorldView view)
-            .Also(_ => _systems = [view.AddParticles(Flash), view.AddParticles(Sparks)]);
+            .Also(_ => (_systems, _twinkle) = ([view.AddParticles(Flash), view.AddParticles(Sparks)], view.AddParticles(Twinkle)));
 
     protected override void OnAttached()
     {
