@@ -150,11 +150,18 @@ public sealed partial class ServerManager
         {
             for (int attempt = 1; attempt <= ConnectionInfoTries; attempt++)
             {
-                var response = await GetConnectionInfoAsync();
-                if (response.Succeeded())
+                try
                 {
-                    await ApplyConnectionInfoAsync(response.data ?? new ConnectionInfoData());
-                    return true;
+                    var response = await GetConnectionInfoAsync();
+                    if (response.Succeeded())
+                    {
+                        await ApplyConnectionInfoAsync(response.data ?? new ConnectionInfoData());
+                        return true;
+                    }
+                }
+                catch (Exception exception) when (exception is not OperationCanceledException)
+                {
+                    RLog.LogError($"{Tag} conninfo 조회 중 오류 (시도 #{attempt}): {exception.Message}");
                 }
 
                 if (App.IsQuitRequested)

@@ -77,7 +77,7 @@ internal sealed class ServerPrompts
     {
         if (Managers.GetManager<UIManager>() is not { } screens)
         {
-            RLog.LogError("[ServerPrompts] UIManager를 찾을 수 없습니다.");
+            RLog.LogError("[ServerManager] UIManager를 찾을 수 없습니다.");
             return false;
         }
 

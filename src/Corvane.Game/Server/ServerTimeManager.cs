@@ -114,12 +114,28 @@ public sealed class ServerTimeManager : BaseService
     /// <summary>Asks the server once and sets both clocks. The developer tool calls it again after moving the server's clock.</summary>
     internal async Task<bool> SyncServerTimeAsync()
     {
+        if (GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError($"{Tag} ServerManager를 찾을 수 없습니다.");
+            return false;
+        }
+
         if (!ServerManager.HasConnectedNetwork())
             return false;
 
-        var request = _preWarmedTimeTask ?? Managers.Get<ServerManager>().GetServerTimeDirectAsync();
+        var request = _preWarmedTimeTask ?? server.GetServerTimeDirectAsync();
         _preWarmedTimeTask = null;
-        var response = await request;
+        ServerResponse<object>? response;
+        try
+        {
+            response = await request;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 서버 시간 API 호출 오류: {exception.Message}");
+            return false;
+        }
+
         if (!response.Succeeded())
         {
             RLog.LogError($"{Tag} 서버 시간 API 호출 실패: {response.ErrorText()}");

@@ -22,7 +22,7 @@ public sealed class AuthService : BaseServerService
     public Task<ServerResponse<UserData>?> LoginAccountByTokenAsync(string token)
     {
         if (string.IsNullOrEmpty(token))
-            return Refuse<UserData>("토큰이 비어있습니다.", "Token is empty");
+            return RefuseArgument<UserData>("토큰이 비어있습니다.", "Token is empty");
 
         var body = new JsonObject { ["token"] = token, ["language"] = LocalizationManager.GetLanguageCultureCodeForServerRequest() };
         return RequestApiAsync<UserData>(LOGIN_BY_TOKEN_ENDPOINT, body, "토큰 로그인 오류: ", onSuccess: data => ApplyLogin(data));
@@ -30,7 +30,7 @@ public sealed class AuthService : BaseServerService
 
     public Task<ServerResponse<UserData>?> LoginAccountByGamerIdAsync(string gamerId, bool saveToken) =>
         string.IsNullOrEmpty(gamerId)
-            ? Refuse<UserData>("게이머 ID가 비어있습니다.", "GamerId is empty")
+            ? RefuseArgument<UserData>("게이머 ID가 비어있습니다.", "GamerId is empty")
             : RequestApiAsync<UserData>(
                 LOGIN_BY_GAMERID_ENDPOINT, new() { ["gamerId"] = gamerId }, "GamerId 로그인 오류: ",
                 onSuccess: data => ApplyLogin(data, saveToken));
@@ -92,7 +92,7 @@ public sealed class AuthService : BaseServerService
     public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, JsonArray? records = null)
     {
         if (string.IsNullOrEmpty(nickName))
-            return Refuse<object>("닉네임이 비어있습니다.", "Nickname is empty");
+            return RefuseArgument<object>("닉네임이 비어있습니다.", "Nickname is empty");
 
         var body = new JsonObject { ["nick_name"] = nickName };
         return RequestApiAsync<object>(UPDATE_NICKNAME_ENDPOINT, records is null ? body : body.Carrying(records), "닉네임 변경 오류: ", onSuccess: _ =>
@@ -128,7 +128,7 @@ public sealed class AuthService : BaseServerService
         string endpoint, string platformType, string platformData, string? platformEmail, string errorPrefix, Action<T?>? onSuccess = null)
     {
         if (string.IsNullOrEmpty(platformType) || string.IsNullOrEmpty(platformData))
-            return Refuse<T>("플랫폼 타입 또는 데이터가 비어있습니다.", "Platform type or data is empty");
+            return RefuseArgument<T>("플랫폼 타입 또는 데이터가 비어있습니다.", "Platform type or data is empty");
 
         var body = new JsonObject { ["platform_type"] = platformType, ["platform_data"] = platformData };
         return RequestApiAsync(endpoint, WithEmail(body, platformEmail), errorPrefix, onSuccess: onSuccess);

@@ -15,8 +15,8 @@ public sealed class BalanceDataService : BaseServerService
 
     public async Task<ServerResponse<BalanceHashData[]>?> GetBalanceHashAsync()
     {
-        var response = await LogIfFailedAsync(
-            "밸런스 해시 목록 응답 실패: ", RequestApiAsync<BalanceHashData[]>(GET_BALANCE_HASH_ENDPOINT, null, "밸런스 해시 목록 API 오류: "));
+        var response = await RequestApiAsync<BalanceHashData[]>(
+            GET_BALANCE_HASH_ENDPOINT, null, "밸런스 해시 목록 API 오류: ", failurePrefix: "밸런스 해시 목록 응답 실패: ");
         return KeepValid(response, table => table.HasValidHash(), table => table.tableName, "해시 데이터가 비어있습니다. 테이블명: ");
     }
 
@@ -43,8 +43,8 @@ public sealed class BalanceDataService : BaseServerService
     private async Task<ServerResponse<BalanceData[]>?> RequestBalanceDataBatchAsync(string[] batchNames, RequestOptions options)
     {
         var body = new JsonObject { ["balanceNames"] = ServerJson.ToArray(batchNames) };
-        var response = await LogIfFailedAsync(
-            "밸런스 데이터 배치 응답 실패: ", RequestApiAsync<BalanceData[]>(GET_BALANCE_DATA_ENDPOINT, body, "밸런스 데이터 API 오류: ", options));
+        var response = await RequestApiAsync<BalanceData[]>(
+            GET_BALANCE_DATA_ENDPOINT, body, "밸런스 데이터 API 오류: ", options, failurePrefix: "밸런스 데이터 배치 응답 실패: ");
         return KeepValid(response, table => table.HasValidPayload(), table => table.balance_name, "밸런스 JSON 데이터가 비어있습니다. 테이블명: ");
     }
 

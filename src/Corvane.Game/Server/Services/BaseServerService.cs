@@ -43,12 +43,14 @@ public abstract class BaseServerService
 
     /// <summary>Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope.</summary>
     /// <param name="onSuccess">Runs before the caller resumes, when an answer without an error has come.</param>
+    /// <param name="failurePrefix">When given, an error answer or no answer is logged after it; the client's own refusals are not.</param>
     protected async Task<ServerResponse<T>?> RequestApiAsync<T>(
         string endpoint,
         JsonObject? requestData = null,
         string? errorPrefix = null,
         RequestOptions? options = null,
-        Action<T?>? onSuccess = null)
+        Action<T?>? onSuccess = null,
+        string? failurePrefix = null)
     {
         if (!IsInitialized)
             return await RefuseUninitialized<T>();
@@ -59,6 +61,8 @@ public abstract class BaseServerService
             var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData, options ?? RequestOptions.Default);
             if (response.Succeeded())
                 onSuccess?.Invoke(response.data);
+            else if (failurePrefix is not null)
+                LogError(failurePrefix + response.ErrorText());
             return response;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -78,15 +82,6 @@ public abstract class BaseServerService
         record is null && IsInitialized
             ? Refuse<T>(missingLog, missingMessage)
             : RequestApiAsync<T>(endpoint, record is null ? null : (toBody ?? ServerJson.ToBody)(record), errorPrefix);
-
-    /// <summary>Passes the answer on, and logs it after the prefix if it is missing or an error.</summary>
-    protected async Task<ServerResponse<T>?> LogIfFailedAsync<T>(string prefix, Task<ServerResponse<T>?> request)
-    {
-        var response = await request;
-        if (!response.Succeeded())
-            LogError(prefix + response.ErrorText());
-        return response;
-    }
 
     /// <summary>
     /// Refuses a call whose argument is missing; a service that is not up says so first, as every call of it does.

@@ -20,7 +20,7 @@ public sealed class GameDataService : BaseServerService
     /// <param name="dataArray">One object for each record, whose only member is named by the key and holds the record's JSON text.</param>
     public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray dataArray) =>
         dataArray.Count == 0
-            ? Refuse<object>("저장할 데이터가 비어있습니다.", "Data array is empty")
+            ? RefuseArgument<object>("저장할 데이터가 비어있습니다.", "Data array is empty")
             : RequestApiAsync<object>(
                 SAVE_ALL_GAME_DATA_ENDPOINT, new() { ["allData"] = dataArray.DeepClone() }, "게임 데이터 묶음 저장 오류: ",
                 RequestOptions.Parallel);
@@ -37,6 +37,6 @@ public sealed class GameDataService : BaseServerService
 
     private Task<ServerResponse<object>?> SaveAsync(string key, string? data, string errorPrefix, RequestOptions options) =>
         string.IsNullOrEmpty(key)
-            ? Refuse<object>("저장 키가 비어있습니다.", "Save key is empty")
+            ? RefuseArgument<object>("저장 키가 비어있습니다.", "Save key is empty")
             : RequestApiAsync<object>(SAVE_GAME_DATA_ENDPOINT, new() { ["key"] = key, ["data"] = data }, errorPrefix, options);
 }

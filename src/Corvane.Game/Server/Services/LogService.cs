@@ -9,7 +9,7 @@ public sealed class LogService : BaseServerService
     public Task<ServerResponse<object>?> SendLogAsync(string logType, JsonObject? data, bool sendDataAsString)
     {
         if (string.IsNullOrEmpty(logType))
-            return Refuse<object>("logType이 비어있습니다.", "logType is required");
+            return RefuseArgument<object>("logType이 비어있습니다.", "logType is required");
 
         data ??= [];
         if (Managers.GetManager<PlayerDataManager>() is { } player)

@@ -33,8 +33,8 @@ public sealed class ServerInfoService : BaseServerService
     }
 
     public Task<ServerResponse<ConnectionInfoData>?> GetConnectionInfoAsync() =>
-        LogIfFailedAsync("서버 연결 정보 응답 실패: ", RequestApiAsync<ConnectionInfoData>(CONN_INFO_ENDPOINT, null, "서버 연결 정보 API 오류: "));
+        RequestApiAsync<ConnectionInfoData>(CONN_INFO_ENDPOINT, null, "서버 연결 정보 API 오류: ", failurePrefix: "서버 연결 정보 응답 실패: ");
 
     public Task<ServerResponse<object>?> GetServerTimeAsync() =>
-        LogIfFailedAsync("서버 시간 응답 실패: ", RequestApiAsync<object>(GET_SERVER_TIME_ENDPOINT, null, "서버 시간 API 오류: "));
+        RequestApiAsync<object>(GET_SERVER_TIME_ENDPOINT, null, "서버 시간 API 오류: ", failurePrefix: "서버 시간 응답 실패: ");
 }

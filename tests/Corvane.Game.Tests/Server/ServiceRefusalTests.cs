@@ -1,0 +1,58 @@
+namespace Corvane.Game.Tests.Server;
+
+public sealed class ServiceRefusalTests : ServerTest
+{
+    /// <summary>The one line that each refused call writes is this one: a service that is not up says nothing of the server's answer.</summary>
+    [Fact]
+    public void ServicesNotStartedSayThatFirstEvenOfAMissingArgumentAndSendNothing()
+    {
+        Game.ExpectError("서비스가 초기화되지 않았습니다.");
+        var mail = new MailService();
+        var coupons = new CouponService();
+        var rankings = new RankingService();
+        var account = new AuthService();
+        var saves = new GameDataService();
+        var info = new ServerInfoService();
+        var balance = new BalanceDataService();
+
+        string?[] messages =
+        [
+            Game.Await(mail.ReadMailAsync(""), seconds: 0)?.message,
+            Game.Await(mail.ReceiveMailAsync("", []), seconds: 0)?.message,
+            Game.Await(mail.ReceiveAllMailAsync([], []), seconds: 0)?.message,
+            Game.Await(coupons.CheckCouponAsync(""), seconds: 0)?.message,
+            Game.Await(rankings.LikeRankingUserAsync(""), seconds: 0)?.message,
+            Game.Await(rankings.GetRankingProfileSnapshotAsync("", silentMode: true), seconds: 0)?.message,
+            Game.Await(account.LoginAccountByTokenAsync(""), seconds: 0)?.message,
+            Game.Await(account.LoginAccountByGamerIdAsync("", saveToken: false), seconds: 0)?.message,
+            Game.Await(account.UpdateNicknameAsync(""), seconds: 0)?.message,
+            Game.Await(account.SearchPlatformLoginDataAsync("", ""), seconds: 0)?.message,
+            Game.Await(account.LinkOtherPlatformAccountAsync("", "", null), seconds: 0)?.message,
+            Game.Await(saves.SaveGameDataAsync("", "{}"), seconds: 0)?.message,
+            Game.Await(saves.SaveGameDataBatchAsync([]), seconds: 0)?.message,
+            Game.Await(new LogService().SendLogAsync("", null, sendDataAsString: false), seconds: 0)?.message,
+            Game.Await(new EventZerglingService().SendZerglingDrawRecordDataAsync(null), seconds: 0)?.message,
+            Game.Await(info.GetConnectionInfoAsync(), seconds: 0)?.message,
+            Game.Await(info.GetServerTimeAsync(), seconds: 0)?.message,
+            Game.Await(balance.GetBalanceHashAsync(), seconds: 0)?.message,
+            Game.Await(balance.GetBalanceDataAsync(["UnitData"]), seconds: 0)?.message,
+        ];
+
+        Assert.All(messages, message => Assert.Equal("Service not initialized", message));
+        Assert.Empty(Paths);
+    }
+
+    [Fact]
+    public void AnErrorAnswerToTheConnectionInfoIsLoggedOnceAndPassedOn()
+    {
+        Launch();
+        Transport.Intercept = post => post.Url.AbsolutePath.EndsWith("/server/connInfo", StringComparison.Ordinal)
+            ? new HttpOutcome(HttpState.Finished, "OK", 200, Enciphered("""{"code":2001,"hasError":true,"message":"closed"}"""))
+            : null;
+        Game.ExpectError("[ServerInfoService] 서버 연결 정보 응답 실패: closed");
+
+        Assert.True(Game.Await(Client.GetConnectionInfoAsync()) is { hasError: true, code: 2001, message: "closed" });
+    }
+
+    private static string Enciphered(string json) => Corvane.Wire.SVCrypt.AESEncrypt256(json, AppSettings.Current.ServerKey);
+}
