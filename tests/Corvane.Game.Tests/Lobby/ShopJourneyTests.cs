@@ -101,6 +101,38 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_page_sells_the_next_newbie_package_and_its_days_until_every_package_is_done()
+    {
+        var newbie = Managers.Get<NewbiePackageManager>();
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        _game.Tap("NewbiePackagePanel/ActionButton");
+        _game.Tap("Buy");
+        _game.Until(() => newbie.IsPurchased("kx_newbie_pack_1"), 10, "the purchase");
+        _game.Gone(nameof(ServerLoadingPopupUI));
+        _game.Wait(1);
+        _game.Tap("NewbiePackagePanel/ActionButton");
+        _game.Until(nameof(RewardClaimPopupUI));
+        Assert.True(newbie.IsDayClaimed("kx_newbie_pack_1", 1));
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
+        _game.Gone(nameof(RewardClaimPopupUI));
+
+        // Once every package is bought and claimed, the page has no panel.
+        foreach (string id in NewbiePackageView.ShownProductIds())
+        {
+            newbie.PurchasePackage(id);
+            newbie.GetSaveData().GetPurchaseData(id)!.claimedDays.AddRange(newbie.GetProductData(id)!.rewardsByDay.Keys);
+        }
+
+        Assert.True(newbie.IsAllPackagesCompleted());
+
+        _game.Hide(Managers.Get<UIManager>().IsOpened<ShopMainUI>()!);
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        Assert.Empty(Sight.Find("NewbiePackagePanel/ActionButton"));
+    }
+
+    [Fact]
     public void The_first_purchase_leads_to_the_newbie_packages_whose_days_are_claimed_one_a_day()
     {
         // The arrival after the third game offers the first-purchase benefit.

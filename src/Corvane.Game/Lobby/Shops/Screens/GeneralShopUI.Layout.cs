@@ -7,6 +7,7 @@ public sealed partial class GeneralShopUI
     private MaterialShopUI _materialShopComponent = null!;
     private GoldShopUI _goldShopComponent = null!;
     private GemShopUI _gemShopComponent = null!;
+    private NewbiePackagePanel _newbiePackagePanel = null!;
     private Element _membershipBanner = null!;
     private Button _membershipButton = null!;
     private Button _restorePurchasesButton = null!;
@@ -22,6 +23,7 @@ public sealed partial class GeneralShopUI
                             Column(Title("shop_daily_open").Left(), Note("shop_daily_text").Left()).Gap(0).Flex(),
                             Icon(Icons.Right, Theme.IconSmall)))
                     .Named("DailyShopButton").OnClick(OpenDailyShop).RedDot("Lobby.Shop.Daily"),
+                Nest(out _newbiePackagePanel),
                 Section("shop_section_material"),
                 Nest(out _materialShopComponent),
                 Section("shop_section_gold"),
