@@ -56,6 +56,9 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
     /// <summary>The placement that a package's rewarded ad is reported under.</summary>
     protected abstract string AdPlacementFormat { get; }
 
+    /// <summary>Whether the opening writes every slot's limit and button once more after the list is made.</summary>
+    protected virtual bool RefreshesPricesOnOpen => false;
+
     protected override void OnCreated() => _closeButton.Clicked = OnClickClose;
 
     protected virtual void OnClickClose() => Close();
@@ -70,6 +73,8 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
         if (Managers.GetManager<CurrencyManager>() is { } wallet)
             _topCurrencyBox.Initialize([Ticket, ECurrencyType.Gem], wallet);
         BuildSlots();
+        if (RefreshesPricesOnOpen)
+            RefreshSlotsPrice();
         RefreshTopCurrencyBox();
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => RefreshSlotsPrice());
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(changed =>

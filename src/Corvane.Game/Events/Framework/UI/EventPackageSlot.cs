@@ -34,6 +34,15 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     /// <summary>The card's colour; the quiet one by default.</summary>
     protected virtual Tone CardTone(TRow row) => Tone.Secondary;
 
+    /// <summary>The price of a store package: by default the store's, or that it has none.</summary>
+    protected virtual string StorePriceText(string productId) =>
+        Managers.GetManager<IAPManager>()?.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A"
+            ? price
+            : Loc.TextOr("iap_not_available", "상품 정보 없음");
+
+    /// <summary>Whether a package bought out stays covered when its button is written again; it does by default.</summary>
+    protected virtual bool VeilsSoldOut => true;
+
     public int PackageId => _packageData?.id ?? -1;
 
     public bool IsSoldOut => _isSoldOut;
@@ -131,9 +140,7 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         { purchaseType: EPurchaseType.Ad } => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
             ? Loc.TextOr("ui_free", "무료")
             : Loc.TextOr("watch_ad", "광고 시청"),
-        { purchaseType: EPurchaseType.IAP } row => Managers.GetManager<IAPManager>()?.GetProductPrice(row.iapProductId) is { Length: > 0 } price && price != "N/A"
-            ? price
-            : Loc.TextOr("iap_not_available", "상품 정보 없음"),
+        { purchaseType: EPurchaseType.IAP } row => StorePriceText(row.iapProductId),
         _ => "-",
     };
 
@@ -145,7 +152,7 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
                 button.Interactable = !processing && !_isSoldOut;
         }
 
-        _processingOverlay.SetActive(processing || _isSoldOut);
+        _processingOverlay.SetActive(processing || (_isSoldOut && VeilsSoldOut));
     }
 
     public void SetSoldOut(bool soldOut, int remaining)
