@@ -23,8 +23,11 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public bool IsWorn => shownRank == 0 && (skin.IsHeroSkin() ? Skins.EquippedHeroSkinID : Skins.EquippedWeaponSkinID) == skin.skinID;
 
     public SkinCellState Cell => new(
-        skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, skin.IsHeroSkin() ? "skin_rank_level" : "skin_rank_level_caps",
+        skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level",
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID));
+
+    /// <summary>A hero or weapon skin's popup writes its level in capitals.</summary>
+    public string DetailRankKey => "skin_rank_level_caps";
 
     public SkinRankUpCost UnlockCost => new(skin.unlockCurrencyType, skin.unlockCost);
 

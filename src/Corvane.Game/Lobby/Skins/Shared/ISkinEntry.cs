@@ -12,6 +12,9 @@ public interface ISkinEntry : ISkinRankUp
 
     int UnlockHeld { get; }
 
+    /// <summary>How its detail popup words its level; by default as its cell does.</summary>
+    string DetailRankKey => Cell.RankKey;
+
     bool CanRankUp { get; }
 
     /// <summary>Lines of what it gives at its rank, already in the player's language.</summary>

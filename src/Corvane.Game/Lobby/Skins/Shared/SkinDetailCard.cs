@@ -23,7 +23,7 @@ public sealed class SkinDetailCard : Widget
         _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
-        _rankText.SetKey(entry.Cell.RankKey, Math.Max(entry.Rank, 1));
+        _rankText.SetKey(entry.DetailRankKey, Math.Max(entry.Rank, 1));
         _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
