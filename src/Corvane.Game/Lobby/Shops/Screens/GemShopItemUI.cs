@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One gem bundle: its pile, name, amount, the first-purchase bonus while it is still to be had, and the store's price.</summary>
-public sealed class GemShopItemUI : Widget
+public sealed class GemShopItemUI : Widget, IShopRow
 {
     public const string ICON_PATH_PREFIX = "Sprites/Shop/gem_";
 

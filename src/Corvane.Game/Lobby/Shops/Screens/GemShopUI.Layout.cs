@@ -2,7 +2,5 @@ namespace Corvane.Game.Lobby.Shops;
 
 public sealed partial class GemShopUI
 {
-    private WidgetList<GemShopItemUI> _shopItemUIs = null!;
-
     protected override Element Build() => Grid(3).Items(out _shopItemUIs).Gap(Theme.GapSmall);
 }

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The gem bundles in a grid, for the shop's page and for the popup that a lack of gems opens.</summary>
-public sealed partial class GemShopUI : Widget
+public sealed partial class GemShopUI : ShopSection<GemShopItemUI>
 {
     private const string DefaultFailure = "Failed to purchase. Please try again later.";
 
@@ -10,38 +10,20 @@ public sealed partial class GemShopUI : Widget
     /// <summary>The popup's wording of a failed purchase, in place of the store's message.</summary>
     public bool IsPopup { get; set; }
 
-    public int Count => _shopItemUIs.Count;
-
-    public void Initialize()
-    {
-        _gemShopManager = Managers.GetManager<GemShopManager>();
-        CreateShopItems();
-        UpdateAllItems();
-    }
-
-    public void Cleanup() => ClearShopItems();
-
-    public void CreateShopItems()
-    {
-        ClearShopItems();
-        if (_gemShopManager is { } shop)
-            _shopItemUIs.Show(shop.GetAllItems(), (row, item) => row.Initialize(item, OnItemPurchaseRequested));
-    }
-
-    public void UpdateAllItems()
-    {
-        foreach (var row in _shopItemUIs)
-            row.UpdateUI();
-    }
-
-    public void ClearShopItems() => _shopItemUIs.Clear();
-
     public void OnItemPurchaseRequested(int itemID) => _gemShopManager?.PurchaseItemAsync(itemID).Detach();
+
+    protected override void FindShop() => _gemShopManager = Managers.GetManager<GemShopManager>();
+
+    protected override void ShowItems(WidgetList<GemShopItemUI> rows)
+    {
+        if (_gemShopManager is { } shop)
+            rows.Show(shop.GetAllItems(), (row, item) => row.Initialize(item, OnItemPurchaseRequested));
+    }
 
     protected override void OnCreated()
     {
-        this.SubscribeWhileEnabled<GemShopPurchaseEventData>(OnGemShopPurchase);
-        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+        base.OnCreated();
+        this.SubscribeWhileEnabled<GemShopPurchaseEventData>(message => OnPurchased(message.ItemID));
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateAllItems());
         this.SubscribeWhileEnabled<IAPPurchaseEventData>(OnIAPPurchaseFailed);
         this.SubscribeWhileEnabled<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
@@ -55,9 +37,6 @@ public sealed partial class GemShopUI : Widget
         RLog.LogError("[GemShopUI] IAP 초기화 실패");
         ToastManager.ShowToast(TextOr("iap_error_initialize_failed", "인앱결제 시스템을 사용할 수 없습니다."), 1);
     }
-
-    private void OnGemShopPurchase(GemShopPurchaseEventData message) =>
-        _shopItemUIs.FirstOrDefault(row => row.ItemID == message.ItemID)?.UpdateUI();
 
     // The section reads the store's message as a text key, which the store's own wording never is, so it says "iap_error_default";
     // the popup keeps to one key.

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One gold offer: the reward, today's limit, a discount, and one button: buy, free, or after an ad.</summary>
-public sealed class GoldShopItemUI : Widget
+public sealed class GoldShopItemUI : Widget, IShopRow
 {
     public const string ICON_PATH_PREFIX = "Sprites/Shop/gold_";
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>One material: what a unit gives, its price, what is left today, and a button to the quantity popup.</summary>
-public sealed class MaterialShopItemUI : Widget
+public sealed class MaterialShopItemUI : Widget, IShopRow
 {
     private Label _itemNameText = null!;
     private Label _rewardAmountText = null!;

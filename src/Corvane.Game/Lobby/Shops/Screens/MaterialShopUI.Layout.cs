@@ -2,7 +2,5 @@ namespace Corvane.Game.Lobby.Shops;
 
 public sealed partial class MaterialShopUI
 {
-    private WidgetList<MaterialShopItemUI> _shopItemUIs = null!;
-
     protected override Element Build() => Grid(3).Items(out _shopItemUIs).Gap(Theme.GapSmall);
 }
