@@ -23,7 +23,8 @@ public class SaveFormatTests
     [InlineData("pla_TABLEyer", ESaveDataType.Player)]
     [InlineData("Player", null)]
     [InlineData("", null)]
-    public void Key_texts_are_read_by_the_stored_rules(string text, ESaveDataType? key) =>
+    [InlineData(null, null)]
+    public void Key_texts_are_read_by_the_stored_rules(string? text, ESaveDataType? key) =>
         Assert.Equal(key, SaveDataTypes.GetDataTypeFromFirebaseKey(text));
 
     [Fact]

@@ -172,8 +172,21 @@ public sealed partial class SaveDataManager
         if (_allDataLoadedFromServer)
             return Task.FromResult(true);
         if (_sharedLoad is not { IsCompleted: false })
-            _sharedLoad = RLog.GuardAsync($"{Tag} 서버 전체 데이터 로드 오류: ", () => InTurnAsync(LoadFromServerAsync), fallback: false);
+            _sharedLoad = InTurnAsync(LoadFromServerGuardedAsync);
         return _sharedLoad;
+    }
+
+    private async Task<bool> LoadFromServerGuardedAsync()
+    {
+        try
+        {
+            return await LoadFromServerAsync();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 서버 전체 데이터 로드 오류: {exception.Message}\nStackTrace: {exception.StackTrace}");
+            return false;
+        }
     }
 
     private async Task<bool> LoadFromServerAsync()
@@ -198,8 +211,9 @@ public sealed partial class SaveDataManager
             RLog.LogError($"{Tag} 기존 유저 서버 응답에 데이터 항목이 0개 - code={response.code}, message={response.message}, {gamerId}");
 
         var stored = StoredRecords(items, gamerId);
-        var parsed = await Worker.Run(
-            () => stored.ToDictionary(item => item.Key, item => SaveDataTypes.DeserializeDataByType(item.Key, item.Value)));
+        if (await ParseAsync(stored) is not { } parsed)
+            return false;
+
         var records = new Dictionary<ESaveDataType, object>();
         foreach (var (dataType, record) in parsed)
         {
@@ -230,6 +244,21 @@ public sealed partial class SaveDataManager
         Cache(records);
         Cache(_saveQueue);
         return _allDataLoadedFromServer = true;
+    }
+
+    /// <summary>Builds the records away from the main thread. Null after a log when the parse broke off: then none of them counts.</summary>
+    private static async Task<Dictionary<ESaveDataType, object?>?> ParseAsync(Dictionary<ESaveDataType, JsonObject> stored)
+    {
+        try
+        {
+            return await Worker.Run(
+                () => stored.ToDictionary(item => item.Key, item => SaveDataTypes.DeserializeDataByType(item.Key, item.Value)));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 백그라운드 역직렬화 오류: {exception.Message}");
+            return null;
+        }
     }
 
     /// <summary>The JSON of each known key, without the empty objects that a reset leaves behind.</summary>

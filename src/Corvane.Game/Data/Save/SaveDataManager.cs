@@ -9,6 +9,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     private const string Tag = "[SaveDataManager]";
     private const string NoServerLog = $"{Tag} ServerManager를 찾을 수 없습니다.";
     private const double AutoSaveSeconds = 1;
+    private const double AutoSaveRetrySeconds = 2;
     private const double LoginPollSeconds = 1;
     private const int DeleteMilliseconds = 50;
 
@@ -225,9 +226,18 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         Func<bool> maySend = () => IsDataLoaded && !IsSavingBlocked && _openGrants == 0;
         while (!token.IsCancellationRequested)
         {
-            await Wait.RealSeconds(AutoSaveSeconds, token);
-            await Wait.Until(maySend, token);
-            await SaveImmediateAsync();
+            try
+            {
+                await Wait.RealSeconds(AutoSaveSeconds, token);
+                await Wait.Until(maySend, token);
+                await SaveImmediateAsync();
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                // Whatever broke this turn, the loop must go on: without it nothing would be saved for the rest of the run.
+                RLog.LogError($"{Tag} 자동 저장 오류: {exception.Message}");
+                await Wait.RealSeconds(AutoSaveRetrySeconds, token);
+            }
         }
     }
 

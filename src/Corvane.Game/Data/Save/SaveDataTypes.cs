@@ -77,15 +77,15 @@ public static class SaveDataTypes
     public static string GetFirebaseKey(ESaveDataType dataType) =>
         dataType == ESaveDataType.LuckyRoll2 ? LuckyRoll2Key : dataType.ToString().ToLowerInvariant();
 
-    public static ESaveDataType? GetDataTypeFromFirebaseKey(string firebaseKey)
+    public static ESaveDataType? GetDataTypeFromFirebaseKey(string? firebaseKey)
     {
-        string text = firebaseKey.Replace(LegacySuffix, "");
+        string text = firebaseKey?.Replace(LegacySuffix, "", StringComparison.Ordinal) ?? "";
         if (text.Equals(LuckyRoll2Key, StringComparison.OrdinalIgnoreCase))
             return ESaveDataType.LuckyRoll2;
         return KeysByText.TryGetValue(text, out var dataType) ? dataType : null;
     }
 
-    /// <summary>The record of a key, or null after a log when the JSON does not fit it. Safe on any thread.</summary>
+    /// <summary>The record of a key, or null after a log when the JSON does not fit it, however it fails. Safe on any thread.</summary>
     public static object? DeserializeDataByType(ESaveDataType dataType, JsonObject json)
     {
         if (GetRecordType(dataType) is not { } type)
@@ -95,8 +95,7 @@ public static class SaveDataTypes
         {
             return json.Deserialize(type, RecordJson.Options);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException
-            or FormatException or OverflowException or ArgumentException)
+        catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
                 + $"원본 데이터: {json.ToJsonString()}\nStackTrace: {exception.StackTrace}");
