@@ -308,6 +308,25 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void Reading_by_key_keeps_each_key_to_its_own_record_and_forgetting_one_leaves_the_server_copy()
+    {
+        Saves.Save(ESaveDataType.LuckyRoll2, new LuckyRollSaveData { lrSeasonTotalSpins = 4 });
+        Saves.Save(Key, Record(6));
+        Game.Wait(2);
+
+        Assert.Null(Game.Await(Saves.LoadDataByTypeAsync((ESaveDataType)55)));
+        Assert.Null(Game.Await(Saves.LoadDataByTypeAsync((ESaveDataType)(-1))));
+        var records = Game.Await(Saves.LoadMultipleDataAsync(ESaveDataType.LuckyRoll, ESaveDataType.LuckyRoll2, Key));
+        Assert.Equal([Key, ESaveDataType.LuckyRoll2], records.Keys.Order());
+        Assert.Equal(4, ((LuckyRollSaveData)records[ESaveDataType.LuckyRoll2]).lrSeasonTotalSpins);
+
+        Assert.True(Game.Await(Saves.DeleteDataAsync(Key)));
+        Assert.Null(Pity);
+        Game.Crash();
+        Assert.Equal(6, Pity);
+    }
+
+    [Fact]
     public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };

@@ -43,7 +43,7 @@ public sealed partial class SaveDataManager
             ResetServerLoadState();
             bool loaded = await LoadAllDataFromServerOnceAsync();
             if (IsFresh(server))
-                return await RLog.GuardAsync($"{Tag} 신규 유저 데이터 로드/생성 실패: ", StartNewAccountAsync, fallback: false);
+                return IsDataLoaded = await RLog.GuardAsync($"{Tag} 신규 유저 데이터 로드/생성 실패: ", StartNewAccountAsync, fallback: false);
             if (loaded)
             {
                 IsDataLoaded = true;
