@@ -139,7 +139,12 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     private void OnRouletteSpinCompleted(LuckyRollSpinResult result) => RefreshAfterSpin();
 
-    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
+    // A run of spins is drawn before the wheel turns; the corner counts on once the wheel has shown them, at the run's end.
+    private void OnServiceSpinCompleted(LuckyRollSpinResult result)
+    {
+        if (!_roulettePanel.IsSpinning)
+            RefreshRemainingSpinsText();
+    }
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
