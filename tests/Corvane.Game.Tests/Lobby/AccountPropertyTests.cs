@@ -159,11 +159,11 @@ public sealed class AccountPropertyTests : GearTest
     {
         const EFreeRewardId id = EFreeRewardId.ShopDailyDailyFreeGem;
         var rewards = Manager<FreeRewardManager>();
-        if (!rewards.Claim(id).success)
+        if (!Game.Await(rewards.ClaimAsync(id)))
             return false;
 
         Book(ECurrencyType.Gem, rewards.GetDefinition(id)!.grants.Single().amount);
-        Assert.False(rewards.Claim(id).success);
+        Assert.False(Game.Await(rewards.ClaimAsync(id)));
         return true;
     }
 

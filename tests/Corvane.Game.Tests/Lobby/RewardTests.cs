@@ -114,19 +114,19 @@ public sealed class RewardTests : AccountTest
     [Fact]
     public void A_daily_gift_is_claimed_once_a_day_and_the_purchase_gift_needs_a_purchase()
     {
-        Assert.Equal("PrerequisiteNotMet", Free.Claim(EFreeRewardId.FirstPurchaseBenefit).errorCode);
-        Assert.Equal("NotFound", Free.Claim(EFreeRewardId.None).errorCode);
+        Assert.Equal("PrerequisiteNotMet", Game.Await(Free.ClaimAsyncDetailed(EFreeRewardId.FirstPurchaseBenefit)).errorCode);
+        Assert.Equal("NotFound", Game.Await(Free.ClaimAsyncDetailed(EFreeRewardId.None)).errorCode);
         // A fast game clock must not move the claim into another day.
         Time.Scale = 4;
         Game.Wait(20);
-        Assert.True(Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).success);
+        Assert.True(Game.Await(Free.ClaimAsyncDetailed(EFreeRewardId.ShopDailyDailyFreeGem)).success);
         Time.Scale = 1;
         var stamped = Free.GetLastClaimedTime(EFreeRewardId.ShopDailyDailyFreeGem)!.Value;
         Assert.Equal(DateTimeKind.Utc, stamped.Kind);
         Assert.InRange((Game.Backend.Controls.UtcNow - stamped).TotalSeconds, -1, 1);
         Assert.NotNull(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
         Game.Restart();
-        Assert.Equal("NotClaimable", Free.Claim(EFreeRewardId.ShopDailyDailyFreeGem).errorCode);
+        Assert.Equal("NotClaimable", Game.Await(Free.ClaimAsyncDetailed(EFreeRewardId.ShopDailyDailyFreeGem)).errorCode);
         Assert.Equal(30, Player.Gem);
 
         Game.AdvanceClock(TimeSpan.FromDays(1));
@@ -165,6 +165,15 @@ public sealed class RewardTests : AccountTest
         Game.Tap("Buy");
         Game.Until(() => claim.IsPressable, 10, "the claim button to be freed by the purchase");
         Assert.NotEqual(FreeRewardClaimButton.DimmedColor, claim.Node.GetInChildren<Label>()!.Color);
+
+        // The gift's kinds are shown together, once the claim is stored: one popup would otherwise cover the one before.
+        Game.Tap(claim.Node);
+        Game.Until(nameof(RewardClaimPopupUI));
+        var shown = Manager<UIManager>().IsOpened<RewardClaimPopupUI>()!;
+        var granted = Free.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)!.grants;
+        Assert.Equal(granted.Count, shown.Node.GetInChildren<RewardGrid>()!.Cells.Count);
+        Assert.True(Free.IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit));
+        Assert.False(Manager<SaveDataManager>().IsGranting);
     }
 
     private void OpenThePatrol()

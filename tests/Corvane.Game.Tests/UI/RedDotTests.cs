@@ -87,7 +87,7 @@ public sealed class RedDotTests : AccountTest
         Dots.CheckFreeRewardAvailability();
         Assert.True(Dots.IsRedDotActive(badge));
 
-        Manager<FreeRewardManager>().Claim(EFreeRewardId.ShopDailyDailyFreeGem);
+        Game.Await(Manager<FreeRewardManager>().ClaimAsync(EFreeRewardId.ShopDailyDailyFreeGem));
         Assert.False(Dots.IsRedDotActive(badge));
         Dots.CheckFreeRewardAvailability();
         Assert.False(Dots.IsRedDotActive(badge));

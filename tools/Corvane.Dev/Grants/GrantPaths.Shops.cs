@@ -114,6 +114,36 @@ public static partial class GrantPaths
                     ? refills.dailyRecords.SelectMany(day => day.purchases).Sum(item => item.count) * 100 + refills.stackedGemPurchaseCount : 0),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("stamina: the supply bundles collected together")
+        {
+            Arrange = game =>
+            {
+                game.Show<StaminaPurchasePopupUI>();
+                game.Until(() => Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0, what: "a supply bundle");
+                game.Await(Saves.SaveImmediateAsync());
+            },
+            Act = game => game.TapAndGo("ClaimAllSupplyStaminaButton"),
+            Measure = _ => new Ledger()
+                .With("stamina", Wallet.GetCurrency(ECurrencyType.Stamina))
+                .With("bundles ready", Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount()),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        new("free reward: the first purchase gift")
+        {
+            Arrange = game =>
+            {
+                game.Until(() => Store.IsInitialized(), what: "the store");
+                Store.PurchaseProduct("kx_newbie_pack_1", null);
+                game.Tap("Buy");
+                game.Until(FirstPurchaseBenefit.CanClaimNow, what: "the first purchase to be granted");
+                game.Until(() => !Saves.HasPendingSaves && !Saves.IsGranting, what: "the purchase to be stored");
+                game.Show<FirstPurchaseBenefitPopup>();
+            },
+            Act = game => game.TapAndGo(
+                Managers.Get<UIManager>().IsOpened<FirstPurchaseBenefitPopup>()!.Node.GetInChildren<FreeRewardClaimButton>()!.Node),
+            Measure = _ => Holdings().With("gift claimed", Managers.Get<FreeRewardManager>().IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit)),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
     ];
 
     private static RaceTowerManager RaceTowers => Managers.Get<RaceTowerManager>();

@@ -25,7 +25,17 @@ public sealed partial class CurrencyManager
     public Task SaveCurrencyDataAsync() =>
         RLog.GuardAsync($"{Tag} 재화 데이터 저장 실패: ", () => SaveAsync(nameof(SaveCurrencyDataAsync), isVisible: true));
 
-    public Task SaveCurrencyDataSilentAsync() => SaveAsync(nameof(SaveCurrencyDataSilentAsync), isVisible: false);
+    /// <summary>Queues the wallet's record without a word to the player, not even of a failure.</summary>
+    public async Task SaveCurrencyDataSilentAsync()
+    {
+        try
+        {
+            await SaveAsync(nameof(SaveCurrencyDataSilentAsync), isVisible: false);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+        }
+    }
 
     public int GetDailyDoubleRewardCount()
     {

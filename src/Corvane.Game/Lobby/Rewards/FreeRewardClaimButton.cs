@@ -53,10 +53,23 @@ public sealed class FreeRewardClaimButton : Widget
         _label.Color = isHeld ? DimmedColor : _labelColor;
     }
 
-    private void Claim()
+    private void Claim() => ClaimAsync().Detach();
+
+    private async Task ClaimAsync()
     {
-        var result = _rewardId == EFreeRewardId.None ? null : Managers.Get<FreeRewardManager>().Claim(_rewardId);
-        if (result is { success: true })
+        if (_rewardId == EFreeRewardId.None)
+        {
+            OnClaimFailed?.Invoke("Invalid reward id");
+            return;
+        }
+
+        // A second tap while the grant is on its way must not claim again.
+        _button.Interactable = false;
+        var result = await Managers.Get<FreeRewardManager>().ClaimAsyncDetailed(_rewardId);
+        if (!this.Exists())
+            return;
+
+        if (result.success)
         {
             Cover(true);
             OnClaimSucceeded?.Invoke();
@@ -65,6 +78,6 @@ public sealed class FreeRewardClaimButton : Widget
 
         // Nothing was taken, so the button stays as the reward's state has it: a first purchase still to come leaves it open.
         Refresh();
-        OnClaimFailed?.Invoke(result?.message ?? "Invalid reward id");
+        OnClaimFailed?.Invoke(result.message);
     }
 }

@@ -51,8 +51,11 @@ public sealed class FreeRewardManager : BaseService
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 
-    /// <summary>Pays the reward and shows all of it in one popup.</summary>
-    public FreeRewardClaimResult Claim(EFreeRewardId id)
+    /// <summary>
+    /// Pays the reward and marks it claimed in one grant, and shows all that it gave in one popup once the server holds it.
+    /// A refused claim changes nothing; "NotStored" tells of a grant that could not be stored, of which the player has been told.
+    /// </summary>
+    public async Task<FreeRewardClaimResult> ClaimAsyncDetailed(EFreeRewardId id)
     {
         if (GetDefinition(id) is not { } reward)
             return new(id, EFreeRewardRule.PermanentOneTime, "NotFound", Loc.Text("free_reward_not_found", id));
@@ -61,19 +64,23 @@ public sealed class FreeRewardManager : BaseService
         if (!CanClaim(id))
             return new(id, reward.rule, "NotClaimable", Loc.Text("free_reward_not_claimable"));
 
-        _stateMap[id] =
-            new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
-        var rewards = new Dictionary<ECurrencyType, int>();
-        foreach (var grant in reward.grants)
-            rewards.AddRewardAmount(grant.currencyType, grant.amount);
-        var (currencies, chips, equipments) = Managers.Get<CurrencyManager>().GrantRewards(rewards);
-        SaveStates();
+        var granted = new GrantedRewards();
+        bool isStored = await SaveDataManager.GrantHereAsync("FreeReward", () =>
+        {
+            granted = Pay(id, reward);
+            return true;
+        });
+        if (!isStored)
+            return new(id, reward.rule, "NotStored", "");
 
-        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()
-            ?.ShowAlreadyClaimedRewards(currencies, chips, equipments, Loc.Text("congratulations"));
+        RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
         Bus.Publish(new FreeRewardEventData(id));
         return new(id, reward.rule, "", Loc.Text("free_reward_claimed"));
     }
+
+    public async Task<bool> ClaimAsync(EFreeRewardId id) => (await ClaimAsyncDetailed(id)).success;
+
+    public Task<bool> ClaimAsync(string id) => ClaimAsync(EFreeRewardIdExtensions.Parse(id));
 
     /// <summary>Announces each reward that can be claimed, and then None.</summary>
     public void CheckAvailableFreeRewards()
@@ -110,6 +117,19 @@ public sealed class FreeRewardManager : BaseService
             if (state.rewardId != EFreeRewardId.None)
                 _stateMap[state.rewardId] = state;
         }
+    }
+
+    // Every grant of the reward goes into one list, so that the popup shows them all, as one claim.
+    private GrantedRewards Pay(EFreeRewardId id, FreeRewardDefinition reward)
+    {
+        _stateMap[id] =
+            new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
+        var rewards = new Dictionary<ECurrencyType, int>();
+        foreach (var grant in reward.grants)
+            rewards.AddRewardAmount(grant.currencyType, grant.amount);
+        var granted = Managers.Get<CurrencyManager>().GrantRewards(rewards);
+        SaveStates();
+        return granted;
     }
 
     private void SaveStates() =>

@@ -138,8 +138,13 @@ public sealed partial class PatrolManager : BaseService
         _hasNotifiedFullReward = false;
     }
 
-    /// <summary>Starts a patrol now, with all counts at zero. Nothing is saved.</summary>
-    public void ResetToDefaultValues() => LoadFromSaveData(new PatrolSaveDataType());
+    /// <summary>Starts a patrol now, with the counts of the day and of the claims at zero; the chip carry and a membership's mark stay.
+    /// Nothing is saved.</summary>
+    public void ResetToDefaultValues() => LoadFromSaveData(new PatrolSaveDataType
+    {
+        patrolChipRewardClaimCount = PatrolChipRewardClaimCount,
+        membershipActivationAccumulatedMinutes = MembershipActivationAccumulatedMinutes,
+    });
 
     public PatrolSaveDataType GetPatrolDataForSave() => new()
     {

@@ -163,16 +163,20 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         return false;
     }
 
-    private void OnSupplyStaminaBundleClicked(SupplyStaminaBundleSaveData bundle)
-    {
-        if (Stamina.ClaimSupplyStaminaBundle(bundle))
-            ShowStaminaRewardPopup(bundle.staminaAmount, "supply_stamina_claimed_title");
-    }
+    // A bundle's stamina and its claimed mark go in one grant; the popup shows once they are stored.
+    private void OnSupplyStaminaBundleClicked(SupplyStaminaBundleSaveData bundle) =>
+        SaveDataManager.GrantThenShow(
+            "SupplyStamina",
+            () => Stamina.ClaimSupplyStaminaBundle(bundle),
+            () => ShowStaminaRewardPopup(bundle.staminaAmount, "supply_stamina_claimed_title"));
 
     private void OnClaimAllSupplyStaminaClicked()
     {
-        if (Stamina.ClaimAllSupplyStaminaBundles() is > 0 and var total)
-            ShowStaminaRewardPopup(total, "supply_stamina_claimed_all_title");
+        int total = 0;
+        SaveDataManager.GrantThenShow(
+            "SupplyStamina",
+            () => (total = Stamina.ClaimAllSupplyStaminaBundles()) > 0,
+            () => ShowStaminaRewardPopup(total, "supply_stamina_claimed_all_title"));
     }
 
     private void ShowStaminaRewardPopup(int amount, string titleKey) =>

@@ -26,10 +26,11 @@ public sealed class SupplyStaminaBundleComponent : Widget
             Button(out _claimButton, out _titleText, Tone.Confirm).Small().Width(320)
                 .OnClick(() => _onClaimCallback?.Invoke()))).Pad(Theme.Gap, 16);
 
-    private static string Duration(TimeSpan span)
+    // The time to an expiry shows its days from one day on, in place of the seconds; the time to a bundle being made never does.
+    private static string Duration(TimeSpan span, bool showsDays)
     {
         string hoursAndMinutes = $"{span.Hours}{Loc.Text("time_unit_hour")} {span.Minutes}{Loc.Text("time_unit_minute")}";
-        return span.Days > 0
+        return showsDays && span.Days > 0
             ? $"{span.Days}{Loc.Text("time_unit_day")} {hoursAndMinutes}"
             : $"{hoursAndMinutes} {span.Seconds}{Loc.Text("time_unit_second")}";
     }
@@ -41,6 +42,7 @@ public sealed class SupplyStaminaBundleComponent : Widget
         _iconImage.Color = _amountText.Color = onClaim is null ? Unfinished : Color.White;
         _titleText.SetKey(titleKey);
         _amountText.Text = $"x{amount}";
-        _countdownText.Text = $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{Duration(TimeSpan.FromSeconds(seconds))}";
+        string time = Duration(TimeSpan.FromSeconds(seconds), showsDays: onClaim is not null);
+        _countdownText.Text = $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{time}";
     }
 }

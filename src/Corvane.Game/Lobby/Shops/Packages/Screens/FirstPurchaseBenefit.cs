@@ -36,7 +36,12 @@ public sealed partial class FirstPurchaseBenefit : Widget
     protected override void OnCreated()
     {
         _claimButton.OnClaimSucceeded += () => _onClaimed?.Invoke();
-        _claimButton.OnClaimFailed += message => ToastManager.ShowToast(message);
+        // A grant that could not be stored has told the player already, and says nothing more.
+        _claimButton.OnClaimFailed += message =>
+        {
+            if (message != "")
+                ToastManager.ShowToast(message);
+        };
         _rewardIcon.SetShowDetailPopup(true);
     }
 
