@@ -19,7 +19,12 @@ public sealed partial class RedDotManager
     public void CheckBunkerSkinAvailability()
     {
         const string Parent = $"{RedDotPaths.BunkerUpgrade}.Skin";
-        var skins = Managers.Get<BunkerSkinManager>();
+        if (Managers.GetManager<BunkerSkinManager>() is not { } skins)
+        {
+            SetRedDotActive(Parent, false);
+            return;
+        }
+
         SetRedDotActive(Parent, IsUnlocked(EContentType.Feature_BunkerUpgrade) && ShowEach(
             skins.GetPickedSkinsFromGroups(),
             skin => $"{Parent}.{skin.skinId}",

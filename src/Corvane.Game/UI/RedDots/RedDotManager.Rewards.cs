@@ -20,7 +20,7 @@ public sealed partial class RedDotManager
 
     public void CheckPatrolRewardAvailability() => SetRedDotActive(
         "Lobby.Patrol",
-        IsUnlocked(EContentType.Feature_Patrol) && Managers.Get<PatrolManager>().GetAccumulatedTime() >= PatrolWorthCollecting);
+        IsUnlocked(EContentType.Feature_Patrol) && Managers.GetManager<PatrolManager>()?.GetAccumulatedTime() >= PatrolWorthCollecting);
 
     public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
 
@@ -35,7 +35,12 @@ public sealed partial class RedDotManager
 
     public void CheckNewbieTrainingRewardAvailability()
     {
-        var training = Managers.Get<NewbieTrainingManager>();
+        if (Managers.GetManager<NewbieTrainingManager>() is not { } training)
+        {
+            Clear([.. Enumerable.Range(1, NewbieTrainingDays).Select(day => $"Lobby.NewbieTraining.Day{day}")]);
+            return;
+        }
+
         bool IsClaimable(NewbieTrainingDataSO quest) =>
             training.GetQuestProgress(quest.index) is { isCompleted: true, isRewardClaimed: false };
         bool IsUnclaimed(NewbieTrainingRewardDataSO milestone) =>

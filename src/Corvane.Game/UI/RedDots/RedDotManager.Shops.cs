@@ -71,8 +71,8 @@ public sealed partial class RedDotManager
 
     public void CheckSpecialPriceShopFreeItemAvailability()
     {
-        var shop = Managers.Get<SpecialPriceShopManager>();
-        SetRedDotActive("Lobby.SpecialPriceShop", shop.GetActiveItems().Any(item => item.isFree && shop.CanPurchaseItem(item.itemID)));
+        var shop = Managers.GetManager<SpecialPriceShopManager>();
+        SetRedDotActive("Lobby.SpecialPriceShop", shop?.GetActiveItems().Any(item => item.isFree && shop.CanPurchaseItem(item.itemID)) == true);
     }
 
     /// <summary>The event shops set these nodes themselves.</summary>
