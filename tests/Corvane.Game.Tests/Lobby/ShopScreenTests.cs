@@ -224,6 +224,31 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_shops_tabs_sound_as_tabs_and_a_locked_clear_package_tells_why_in_silence()
+    {
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        sounds.Clear();
+        _game.Tap("TimeLimitedShopTabButton");
+        _game.Tap("WeeklyTabButton");
+        Assert.Equal(["BottomTab"], sounds.Distinct());
+
+        // Outside the popup the list goes on to the first package still locked, whose button only explains.
+        Managers.Get<UIManager>().Hide<ShopMainUI>();
+        var packages = _game.Show<ClearPackagePopup>().Packages;
+        packages.SetPopupOnlyHighestPurchasable(false);
+        sounds.Clear();
+        _game.Tap("ClearPackagePopup/PurchaseButton");
+        Assert.Empty(sounds);
+        Assert.Contains(Loc.Text("stage_clear_required", NumberText.Count(3)), _game.Texts);
+        listener.Destroy();
+    }
+
+    [Fact]
     public void The_buy_button_runs_only_its_last_callback_and_none_while_not_interactable()
     {
         var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));

@@ -48,8 +48,10 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         }
     }
 
+    // The close button shuts the popup without a sound; the others click as they act.
     protected override void OnCreated()
     {
+        _closeButton.Silence();
         _closeButton.Clicked += ClosePopup;
         _minText.SetKey("ui_min");
         _maxText.SetKey("ui_max");

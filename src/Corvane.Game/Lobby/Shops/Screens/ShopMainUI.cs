@@ -81,6 +81,13 @@ public sealed partial class ShopMainUI : UIBase
             _timeLimitedShopPanel.UpdateAllItems();
     }
 
+    // The tabs sound as the lobby's tabs do, not as buttons.
+    protected override void OnCreated()
+    {
+        foreach (var tab in (ReadOnlySpan<TabButton>)[_generalShopTabButton, _timeLimitedShopTabButton, _eventShopTabButton])
+            tab.Silence();
+    }
+
     protected override void OnDestroyed()
     {
         _shopManager?.OnShopTabChanged -= OnShopTabChanged;

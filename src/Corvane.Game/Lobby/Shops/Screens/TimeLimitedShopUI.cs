@@ -79,7 +79,13 @@ public sealed partial class TimeLimitedShopUI : Widget
         ads.ShowRewardedAd("shop_purchase_time_limited", () => _timeLimitedShopManager?.OnAdWatchedForItem(itemID, UpdateAllItems), null);
     }
 
-    protected override void OnCreated() => this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+    // The tabs sound as the shop's tabs do, not as buttons.
+    protected override void OnCreated()
+    {
+        foreach (var tab in (ReadOnlySpan<TabButton>)[_dailyTabButton, _weeklyTabButton, _monthlyTabButton])
+            tab.Silence();
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+    }
 
     /// <summary>The page shows from its top whenever it comes back.</summary>
     protected override void OnEnabled() => ScrollToTop();

@@ -41,8 +41,10 @@ public sealed partial class ClearPackageItem : Widget
 
     private static string StageRequirement(int stageId) => Loc.Text("stage_clear_required", NumberText.Count(stageId - StageIds.First + 1));
 
+    // The button sounds only for a purchase: a locked package says why in silence.
     protected override void OnCreated()
     {
+        _purchaseButton.Silence();
         _purchaseButton.Clicked += OnPurchaseButtonClicked;
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
     }

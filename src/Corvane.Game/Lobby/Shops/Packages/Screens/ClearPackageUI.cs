@@ -54,8 +54,11 @@ public sealed partial class ClearPackageUI : Widget
 
     public void OnNextButtonClicked() => GoToIndex(_currentIndex + 1);
 
+    // The arrows sound as they step, once.
     protected override void OnCreated()
     {
+        _prevButton.Silence();
+        _nextButton.Silence();
         _prevButton.Clicked += OnPrevButtonClicked;
         _nextButton.Clicked += OnNextButtonClicked;
     }

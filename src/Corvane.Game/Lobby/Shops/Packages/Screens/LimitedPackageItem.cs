@@ -39,8 +39,10 @@ public sealed partial class LimitedPackageItem : Widget
         WriteCountdown(manager);
     }
 
+    // The button sounds only for a purchase: an offer gone says so in silence.
     protected override void OnCreated()
     {
+        _purchaseButton.Silence();
         _purchaseButton.Clicked += OnPurchaseButtonClicked;
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
     }
