@@ -50,6 +50,21 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_unit_skin_material_presents_the_first_skin_by_its_id_and_a_currency_of_none_the_first_listed()
+    {
+        var units = Manager<UnitSkinManager>();
+        var first = units.GetAllSkinsData(null).Where(row => row.costType2 == ECurrencyType.rankup_unit_legendary && row.skinRank == 1)
+            .MinBy(row => row.unitSkinId, StringComparer.Ordinal)!;
+        Assert.Equal(first.id, UnitSkinDetailPopup.EntryFor(ECurrencyType.rankup_unit_legendary)!.Row.id);
+        Assert.Null(UnitSkinDetailPopup.EntryFor(ECurrencyType.Gold));
+
+        var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.Gold);
+        Game.Frames(2);
+        Assert.Contains(Loc.Text(units.GetPickedSkinsFromGroups(null)[0].unitSkinId + "_name"), Game.Texts);
+        popup.Close();
+    }
+
+    [Fact]
     public void A_weapon_piece_presents_its_own_skin_and_a_piece_of_none_the_first_listed_owned_and_rarest_first()
     {
         var skins = Manager<SkinManager>();
