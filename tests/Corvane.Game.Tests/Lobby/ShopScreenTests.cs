@@ -224,7 +224,7 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_shops_tabs_sound_as_tabs_and_a_locked_clear_package_tells_why_in_silence()
+    public void The_shops_tabs_sound_as_tabs_a_package_tab_clicks_once_and_a_locked_clear_package_tells_why_in_silence()
     {
         var sounds = new List<string>();
         var listener = new Node();
@@ -245,6 +245,13 @@ public sealed class ShopScreenTests : IDisposable
         _game.Tap("ClearPackagePopup/PurchaseButton");
         Assert.Empty(sounds);
         Assert.Contains(Loc.Text("stage_clear_required", NumberText.Count(3)), _game.Texts);
+
+        // A newbie package's tab clicks once, in its own handler.
+        Managers.Get<UIManager>().Hide<ClearPackagePopup>();
+        _game.Show<NewbiePackageUI>();
+        sounds.Clear();
+        _game.Tap("NewbieTab2");
+        Assert.Equal(["ButtonClick"], sounds);
         listener.Destroy();
     }
 

@@ -48,10 +48,11 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         }
     }
 
-    // The close button shuts the popup without a sound; the others click as they act.
+    // The close button shuts the popup without a sound; the others click in their handlers.
     protected override void OnCreated()
     {
-        _closeButton.Silence();
+        foreach (var button in (ReadOnlySpan<Button>)[_closeButton, _minButton, _maxButton, _decreaseButton, _increaseButton, _purchaseButton])
+            button.Silence();
         _closeButton.Clicked += ClosePopup;
         _minText.SetKey("ui_min");
         _maxText.SetKey("ui_max");

@@ -12,6 +12,9 @@ public sealed class SimpleTabUiComponent : Widget
         _button.Clicked = onClick;
     }
 
+    /// <summary>Keeps the kit's click off the tab, for a bar whose handler sounds itself.</summary>
+    public void Silence() => _button.Silence();
+
     public void SetSelected(bool selected)
     {
         _button.IsSelected = selected;

@@ -37,7 +37,11 @@ public sealed partial class ClearPackageUI : Widget
         _displayProductIds = GetDisplayProductIds();
         _viewportMask.Active = _displayProductIds.Count > 0;
         _currentIndex = 0;
-        _tabs.Show(_displayProductIds, (tab, _, index) => tab.Setup(NumberText.Count(index + 1), () => GoToIndex(index)));
+        _tabs.Show(_displayProductIds, (tab, _, index) =>
+        {
+            tab.Setup(NumberText.Count(index + 1), () => GoToIndex(index));
+            tab.Silence();
+        });
         ShowCurrent();
     }
 

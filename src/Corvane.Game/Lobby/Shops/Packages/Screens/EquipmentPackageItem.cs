@@ -65,6 +65,7 @@ public sealed partial class EquipmentPackageItem
 
     protected override void OnCreated()
     {
+        _purchaseButton.Silence();
         _purchaseButton.Clicked += () =>
         {
             if (_data is not null)

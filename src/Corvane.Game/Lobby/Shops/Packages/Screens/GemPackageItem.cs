@@ -42,6 +42,7 @@ public sealed partial class GemPackageItem : Widget, IPackageOfferItem<GemPackag
 
     protected override void OnCreated()
     {
+        _purchaseButton.Silence();
         _purchaseButton.Clicked += () =>
         {
             if (_data is null || _packageManager is null)

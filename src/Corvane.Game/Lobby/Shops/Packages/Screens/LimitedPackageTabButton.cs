@@ -44,11 +44,15 @@ public sealed partial class LimitedPackageTabButton : Widget
             StartCountdown();
     }
 
-    protected override void OnCreated() => _button.Clicked += () =>
+    protected override void OnCreated()
     {
-        OnTabClicked?.Invoke(ProductId);
-        AudioUtils.PlayButtonClick();
-    };
+        _button.Silence();
+        _button.Clicked += () =>
+        {
+            OnTabClicked?.Invoke(ProductId);
+            AudioUtils.PlayButtonClick();
+        };
+    }
 
     protected override void OnDestroyed()
     {

@@ -154,13 +154,16 @@ public sealed partial class NewbiePackageView : Widget
         _countdownCts = null;
     }
 
+    // The button and the tabs click in their handlers, once.
     protected override void OnCreated()
     {
+        _actionButton.Silence();
         _actionButton.Clicked += OnActionButtonClicked;
         for (int i = 0; i < _tabs.Length; i++)
         {
             _tabs[i].Node.Name = $"NewbieTab{i + 1}";
             _tabs[i].Setup(null, TabClicked(i));
+            _tabs[i].Silence();
         }
 
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateActionButton());
