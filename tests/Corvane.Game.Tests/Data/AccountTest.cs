@@ -60,10 +60,13 @@ public abstract class AccountTest : IDisposable
     protected void Store(string key, string json) =>
         Assert.False(Game.Await(Manager<ServerManager>().SaveGameDataAsync(key, json))!.hasError);
 
-    protected List<T> Listen<T>() where T : IMessage
+    protected List<T> Listen<T>() where T : IMessage => Listen((T message) => message);
+
+    /// <summary>What each message said as it was published. The save messages are one object each, filled in anew every time.</summary>
+    protected List<TNote> Listen<T, TNote>(Func<T, TNote> note) where T : IMessage
     {
-        var heard = new List<T>();
-        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, heard.Add);
+        var heard = new List<TNote>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, message => heard.Add(note(message)));
         return heard;
     }
 

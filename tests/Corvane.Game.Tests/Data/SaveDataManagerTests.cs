@@ -50,7 +50,7 @@ public sealed class SaveDataManagerTests : AccountTest
     public void After_ten_seconds_of_failing_saves_the_newest_value_stands()
     {
         Game.ExpectError("묶음 클라우드 저장 실패");
-        var errors = Listen<SaveErrorMessage>();
+        var errors = Listen((SaveErrorMessage message) => message.Operation);
         FailSaves();
         for (int second = 1; second <= 10; second++)
         {
@@ -60,7 +60,7 @@ public sealed class SaveDataManagerTests : AccountTest
 
         FailSaves(null);
         Game.Until(() => !Saves.HasPendingSaves);
-        Assert.Equal("Save_Batch", errors[0].Operation);
+        Assert.Equal("Save_Batch", errors[0]);
         Game.Crash();
         Assert.Equal(10, Pity);
     }
@@ -105,11 +105,11 @@ public sealed class SaveDataManagerTests : AccountTest
         Saves.Save(Key, Record(1));
         var flush = Saves.SaveImmediateAsync();
         Saves.Save(Key, Record(2));
-        var completed = Listen<SaveCompletedMessage>();
+        var completed = Listen((SaveCompletedMessage message) => message.Operation);
 
         Assert.True(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(3))));
         Assert.False(Game.Await(flush));
-        Assert.Equal("Save_LuckyCardPity", Assert.Single(completed).Operation);
+        Assert.Equal("Save_LuckyCardPity", Assert.Single(completed));
         FailSaves(null);
         Game.Restart();
         Assert.Equal(3, Pity);
@@ -119,10 +119,10 @@ public sealed class SaveDataManagerTests : AccountTest
     public void A_failed_immediate_save_says_so_and_is_tried_again()
     {
         Game.ExpectError("클라우드 저장 실패");
-        var errors = Listen<SaveErrorMessage>();
+        var errors = Listen((SaveErrorMessage message) => message.Operation);
         FailSaves();
         Assert.False(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(4))));
-        Assert.Contains(errors, error => error.Operation == "Save_LuckyCardPity");
+        Assert.Contains("Save_LuckyCardPity", errors);
 
         FailSaves(null);
         Game.Wait(2);

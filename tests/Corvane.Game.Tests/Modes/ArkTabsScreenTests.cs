@@ -298,15 +298,15 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     [Fact]
     public void An_ad_item_is_paid_counted_and_taken_from_its_stock_in_one_stored_grant()
     {
-        var stored = new List<SaveCompletedMessage>();
-        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<SaveCompletedMessage>(stored, stored.Add);
+        var stored = new List<string>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<SaveCompletedMessage>(stored, message => stored.Add(message.Operation));
         var row = Ark.GetArkShopDataList().First(item => item is { isAd: true, adCoolTime: > 0 });
         Ark.CheckAdCharge();
         int stock = Ark.GetArkShopStock(row.index), held = Ark.GetCurrency(row.productType);
         Assert.True(stock >= 1);
 
         Ark.PurchaseArkShopItem(row, isAd: true);
-        Game.Until(() => stored.Any(message => message.Operation == ArkShopService.AdGrant), what: "the ad item's grant");
+        Game.Until(() => stored.Contains(ArkShopService.AdGrant), what: "the ad item's grant");
         Assert.Equal((stock - 1, 1, held + row.rewardAmount),
             (Ark.GetArkShopStock(row.index), Ark.GetArkShopPurchaseCount(row.index), Ark.GetCurrency(row.productType)));
     }

@@ -56,18 +56,23 @@ public static class DefaultRecords
             stamina = GameTable.Find<StaminaSettingDataSO>() ?? [];
         });
 
-        int Amount(string id, int fallback) => currency.FirstOrDefault(row => row.settingID == id)?.defaultValue ?? fallback;
-        int Stamina(EStaminaSettingID id, int fallback) => stamina.FirstOrDefault(row => row.settingID == id)?.value ?? fallback;
-
         return new CurrencySaveDataType
         {
-            [ECurrencyType.Gold] = Amount("GOLD_START", fallback: 1000),
-            [ECurrencyType.Gem] = Amount("GEM_START", fallback: 10),
-            [ECurrencyType.TurretKit] = Amount("TURRETKIT_START", fallback: 75),
-            [ECurrencyType.MarineKit] = Amount("MARINEKIT_START", fallback: 10),
-            [ECurrencyType.Stamina] = Stamina(EStaminaSettingID.START_STAMINA, fallback: 20),
-            maxStamina = Stamina(EStaminaSettingID.MAX_STAMINA, fallback: 20),
+            [ECurrencyType.Gold] = GetCurrencySettingValue(currency, "GOLD_START", defaultValue: 1000),
+            [ECurrencyType.Gem] = GetCurrencySettingValue(currency, "GEM_START", defaultValue: 10),
+            [ECurrencyType.TurretKit] = GetCurrencySettingValue(currency, "TURRETKIT_START", defaultValue: 75),
+            [ECurrencyType.MarineKit] = GetCurrencySettingValue(currency, "MARINEKIT_START", defaultValue: 10),
+            [ECurrencyType.Stamina] = GetStaminaSettingValue(stamina, EStaminaSettingID.START_STAMINA, defaultValue: 20),
+            maxStamina = GetStaminaSettingValue(stamina, EStaminaSettingID.MAX_STAMINA, defaultValue: 20),
             lastStaminaUpdate = SaveClock.Now.ToBinary(),
         };
     }
+
+    /// <summary>The value of the first row with the id, or <paramref name="defaultValue"/> when there is none.</summary>
+    public static int GetCurrencySettingValue(IReadOnlyList<CurrencySettingsDataSO>? currencySettings, string settingID, int defaultValue) =>
+        currencySettings?.FirstOrDefault(row => string.Equals(row.settingID, settingID, StringComparison.Ordinal))?.defaultValue ?? defaultValue;
+
+    /// <inheritdoc cref="GetCurrencySettingValue"/>
+    public static int GetStaminaSettingValue(IReadOnlyList<StaminaSettingDataSO>? staminaSettings, EStaminaSettingID settingID, int defaultValue) =>
+        staminaSettings?.FirstOrDefault(row => row.settingID == settingID)?.value ?? defaultValue;
 }

@@ -58,12 +58,12 @@ public sealed partial class SaveDataManager
         if (_isStoppedUntilQuit)
             return FailGrant(grant, "저장이 중단됨");
 
-        Bus.Publish(new SaveStartedMessage { Operation = grant.Operation, ErrorMessage = "" });
+        DispatchSaveStartedEvent(grant.Operation);
         var result = await InTurnAsync(() => SendQueueAsync(carrier));
         if (!result.IsSuccess)
             return FailGrant(grant, result.ErrorMessage);
 
-        Bus.Publish(new SaveCompletedMessage { Operation = grant.Operation, IsSuccess = true, ErrorMessage = "" });
+        DispatchSaveCompletedEvent(grant.Operation);
         return true;
     }
 
@@ -78,7 +78,7 @@ public sealed partial class SaveDataManager
         {
             _hasUnsavedGrant = _isStoppedUntilQuit = true;
             _saveQueue.Clear();
-            Bus.Publish(new SaveErrorMessage { Operation = grant.Operation, ErrorMessage = reason });
+            DispatchSaveErrorEvent(grant.Operation, reason);
             Managers.GetManager<ServerManager>()?.HandleUnsavedGrant();
         }
 

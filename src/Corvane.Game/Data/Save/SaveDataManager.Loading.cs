@@ -151,7 +151,7 @@ public sealed partial class SaveDataManager
 
     private async Task<bool> StartNewAccountAsync()
     {
-        Cache(DefaultRecords.Create());
+        InitializeAllDefaultDataInMemory();
         IsDataLoaded = _allDataLoadedFromServer = _isNewAccountPendingSave = true;
         MarkCurrencyDataAppliedForNewAccount();
 
@@ -159,6 +159,9 @@ public sealed partial class SaveDataManager
         await SaveNewAccountInitialDataAsync();
         return true;
     }
+
+    /// <summary>Puts a new account's records in place of any held under their keys.</summary>
+    private void InitializeAllDefaultDataInMemory() => Cache(DefaultRecords.Create());
 
     private void Cache(Dictionary<ESaveDataType, object> records)
     {

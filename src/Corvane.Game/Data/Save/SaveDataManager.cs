@@ -143,13 +143,13 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         if (!Save(dataType, record) || !CanSaveNow)
             return false;
 
-        string operation = $"Save_{dataType}";
-        Bus.Publish(new SaveStartedMessage { Operation = operation, ErrorMessage = "" });
+        string operation = SaveOperation(dataType);
+        DispatchSaveStartedEvent(operation);
         var result = await InTurnAsync(SendQueueAsync);
         if (result.IsSuccess)
-            Bus.Publish(new SaveCompletedMessage { Operation = operation, IsSuccess = true, ErrorMessage = "" });
+            DispatchSaveCompletedEvent(operation);
         else
-            Bus.Publish(new SaveErrorMessage { Operation = operation, ErrorMessage = $"데이터 저장 실패 ({dataType}): {result.ErrorMessage}" });
+            DispatchSaveErrorEvent(operation, $"데이터 저장 실패 ({dataType}): {result.ErrorMessage}");
         return result.IsSuccess;
     }
 
@@ -179,9 +179,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         if (result.IsSuccess)
             return true;
 
-        string reason = result.ErrorMessage is "" ? "" : $": {result.ErrorMessage}";
-        string error = $"묶음 저장 실패{reason} (시도 {result.AttemptedCount}개, 제외 0개)";
-        Bus.Publish(new SaveErrorMessage { Operation = "Save_Batch", ErrorMessage = error });
+        DispatchSaveBatchErrorEvent(result);
         return false;
     }
 
