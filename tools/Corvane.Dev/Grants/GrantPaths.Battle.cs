@@ -119,6 +119,27 @@ public static partial class GrantPaths
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees("CloseAd"),
             SettleSeconds = 1,
         },
+        new("race tower: a floor's clear")
+        {
+            Arrange = game =>
+            {
+                new TypicalAccount(game).AdvanceToLevel(RaceTowerAutoplay.Mode.Level);
+                FightToTheLastWave(game, RaceTowerAutoplay.Mode.Enter(game) with { Cards = false });
+            },
+            Act = _ => KillTheField(),
+            Measure = game =>
+            {
+                game.Await(Tower.EnsureDataLoadedAsync());
+                return Holdings()
+                    .With("best floor", Tower.GetMaxClearedStage(EUnitRaceType.Human))
+                    .With("tower challenges left today", Tower.GetRemainingChallengeCount(EUnitRaceType.Human))
+                    .With("tower rewards left today", Tower.GetRemainingRewardCount(EUnitRaceType.Human));
+            },
+            IsShownDone = _ => AreResultRewardsShown(),
+            IsFinished = _ => (AreResultRewardsShown() || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
+                && !Saves.HasPendingSaves && !Saves.IsGranting,
+            SettleSeconds = 1,
+        },
         new("race tower: a sweep of the day's rewards")
         {
             Arrange = game =>
@@ -338,6 +359,7 @@ public static partial class GrantPaths
     private static void FightToTheLastWave(GameDriver game, BattleSetup setup)
     {
         game.StartBattle(setup);
+        new BattleBot(game).PickOpeningCards();
         int waves = Stages.CurrentStageData!.waveIDs.Count;
         game.Until(() =>
         {

@@ -3,6 +3,8 @@ namespace Corvane.Game.Battle.Stages;
 // The factors by which the running stage and wave scale their enemies.
 public sealed partial class StageManager
 {
+    private const int LastNormalStage = 2999;
+
     private float _currentDynamicBalanceHpMultiplier = 1;
 
     /// <summary>The row's factor for an attempt, counted from 1. An unfilled cell takes the last filled one of the row.</summary>
@@ -24,7 +26,8 @@ public sealed partial class StageManager
     /// <summary>Scales the stage at the front of the player's progress by how often it was lost. No other stage is scaled.</summary>
     public void CalculateDynamicBalanceHpMultiplier(int stageID)
     {
-        bool isFront = StageIds.IsNormal(stageID)
+        // 2000 is no stage of the campaign, though it lies in its range.
+        bool isFront = stageID is >= StageIds.First and <= LastNormalStage
             && Managers.Get<StageUnlockManager>().GetHighestUnlockedStageID(EStageType.Normal) == stageID;
         _currentDynamicBalanceHpMultiplier = isFront && _dynamicBalancingDataCache.TryGetValue(stageID, out var row)
             ? GetDynamicBalanceHpValue(row, Managers.Get<PlayerDataManager>().GetStageFailureCount(stageID) + 1)

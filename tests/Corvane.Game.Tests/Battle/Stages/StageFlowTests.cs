@@ -58,21 +58,27 @@ public sealed class StageFlowTests
         Assert.Equal(3, Level.CurrentLevel);
     }
 
+    /// <param name="end">A defeat, the stage manager's stop, or the boss dungeon's stop, which leaves the battle's work running.</param>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void After_a_defeat_or_a_stop_nothing_spawns_and_no_late_kill_clears(bool isDefeat)
+    [InlineData("defeat")]
+    [InlineData("stop")]
+    [InlineData("mode's stop")]
+    public void After_a_defeat_or_a_stop_nothing_spawns_and_no_late_kill_clears(string end)
     {
         using var game = GameDriver.Boot();
         var clears = Listen<StageCompletedMessage>();
+        var waveEnds = Listen<WaveCompletedMessage>();
         Start(game, new(), Wave((Basic, 50)));
         game.Until(() => Enemies.AliveEnemyCount > 0);
         int entered = Enemies.CurrentWaveEnemyCount;
 
+        bool isDefeat = end == "defeat";
         if (isDefeat)
             Bus.Publish(new GameOverEventData());
-        else
+        else if (end == "stop")
             Stages.StopStage();
+        else
+            ((BaseStagePlayService)Stages.CurrentService!).StopStage();
         Kill(Basic);
         GameSpeed.Reset();
         game.Wait(1.5);
@@ -80,6 +86,7 @@ public sealed class StageFlowTests
         Assert.Equal(entered, Enemies.CurrentWaveEnemyCount);
         Assert.False(Stages.TryProcessClearCondition());
         Assert.Empty(clears);
+        Assert.Empty(waveEnds);
         Assert.Equal(isDefeat, Managers.Get<PlayerDataManager>().StagePlayTimeRecords.Exists(record => record.playTime > 0));
     }
 

@@ -101,6 +101,11 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         {
             await RunCurrentWaveAsync(stageData, token);
             token.ThrowIfCancellationRequested();
+
+            // A stage stopped during its wave does not complete it.
+            if (!IsActive)
+                return;
+
             CurrentWaveIndex++;
             Bus.Publish(new WaveCompletedMessage());
             await Wait.Seconds(SecondsBetweenWaves, token);

@@ -61,16 +61,24 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
         eliteSpawnWaves = [.. floor.eliteSpawnWaves],
     };
 
+    // The best floor, the day's challenge and the floor's rewards are one grant, and the result shows them once the server holds it.
     private static async Task ProcessClearAsync(int stageID)
     {
         var race = Tower.SelectedRaceType;
-        var statistics = Managers.Get<GameStatisticsManager>();
         await Tower.ClearStageAsync(race, stageID);
-        Tower.SetMaxClearedStage(race, stageID);
-        await Tower.ConsumeChallenge(race);
+        Dictionary<ECurrencyType, int> rewards = [];
+        bool isStored = await SaveDataManager.GrantHereAsync("RaceTowerClear", () =>
+        {
+            Tower.SetMaxClearedStage(race, stageID);
+            Tower.ConsumeChallenge(race).Detach();
+            rewards = Tower.GetStageClearReward(race, stageID);
+            return true;
+        });
+        if (!isStored)
+            return;
 
-        var result = statistics.CreateGameResultData(isCleared: true);
-        result.AcquiredItems = Tower.GetStageClearReward(race, stageID);
+        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: true);
+        result.AcquiredItems = rewards;
         result.MinionStats = [];
         Screens.Show<GameResultUI>(result);
     }

@@ -101,7 +101,7 @@ public sealed class GameStatisticsManager : BaseService
 
     public int CalculateHordeDungeonScore() => StageIds.IsHorde(CurrentStageID)
         ? CurrentStageID % HordeStagesPerTheme * HordeScorePerStage + CurrentLevel * HordeScorePerLevel + BossesKilled * HordeScorePerBoss
-            + ElitesKilled * HordeScorePerElite + (EnemiesKilled - ElitesKilled - BossesKilled)
+            + ElitesKilled * HordeScorePerElite + Math.Max(0, EnemiesKilled - ElitesKilled - BossesKilled)
         : 0;
 
     public GameResultData CreateGameResultData(bool isCleared)
