@@ -139,6 +139,22 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
+    public void AHashListLosesOnlyItsEntriesWithoutAHashAndKeepsItsOrder()
+    {
+        Launch();
+        string items = """{"tableName":"A","hash":"1"},{"tableName":"B","hash":""},null,{"tableName":"","hash":"3"},{"tableName":"C","hash":"2"}""";
+        Transport.Intercept = post => post.Url.Segments[^1] == "getBalanceHash"
+            ? new(HttpState.Finished, "OK", 200, SVCrypt.AESEncrypt256(
+                $$"""{"code":0,"hasError":false,"data":[{{items}}]}""", AppSettings.Current.ServerKey))
+            : null;
+        Game.ExpectError("해시 데이터가 비어있습니다. 테이블명: B");
+
+        var hashes = Game.Await(Client.GetBalanceHashAsync())!.data!;
+
+        Assert.Equal(["A", "C"], hashes.Select(table => table.tableName));
+    }
+
+    [Fact]
     public void RemoteSwitchesComeFromTheSettingsAndABadOneKeepsItsDefault()
     {
         var remote = ImmutableDictionary<string, string>.Empty.Add("ark_force_close", "true").Add("minion_shop_enabled", "maybe");

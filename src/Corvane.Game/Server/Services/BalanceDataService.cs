@@ -57,7 +57,8 @@ public sealed class BalanceDataService : BaseServerService
         var entries = response.data.OfType<T>().ToLookup(isValid);
         foreach (string name in entries[false].Select(nameOf).Where(name => name.Length > 0))
             LogError(logPrefix + name);
-        response.data = [.. entries[true]];
+        if (entries[true].Count() < response.data.Length)
+            response.data = [.. entries[true]];
         return response;
     }
 }
