@@ -171,6 +171,22 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
+    public void EveryPageKeepsItsHeaderUnderANotchAndItsOwnInsetsOnAWholeScreen()
+    {
+        var page = OnScreen(Page(Header("cancel", () => { }), Body("confirm").Flex()).AboveTabBar());
+        Game.Frames(1);
+        var whole = page.ScreenRect;
+
+        App.SafeArea = new Rect(0, 0, 1440, 2900);
+        Game.Frames(1);
+        Assert.Equal((whole.Min.Y, 2900f), (page.ScreenRect.Min.Y, page.ScreenRect.Max.Y));
+
+        App.SafeArea = new Rect(0, 0, 1440, 3040);
+        Game.Frames(1);
+        Assert.Equal(whole, page.ScreenRect);
+    }
+
+    [Fact]
     public void ADashedOutlineRingsItsSpriteWhereverThePivotIs()
     {
         var node = new Node();

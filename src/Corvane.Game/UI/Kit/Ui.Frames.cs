@@ -19,7 +19,7 @@ public static partial class Ui
     /// <summary>An opaque screen: a column between an optional <c>Header</c> and <c>Footer</c>.</summary>
     public static Element Page(params ReadOnlySpan<Element> children)
     {
-        var page = Banded(children).Named("Page").Background(Theme.Page).Stretch();
+        var page = Banded(children).Named("Page").Background(Theme.Page).Stretch().With<SafeAreaPadding>();
         if (children is [var first, ..] && first.TryGet(out Band? header))
         {
             first.Background(Theme.PageBand).Height(HeaderHeight + Theme.Gap);
@@ -30,7 +30,8 @@ public static partial class Ui
     }
 
     /// <summary>A see-through column over the whole screen, for displays over the battle and the lobby.</summary>
-    public static Element FullScreen(params ReadOnlySpan<Element> children) => Column(children).Named("FullScreen").Stretch();
+    public static Element FullScreen(params ReadOnlySpan<Element> children) =>
+        Column(children).Named("FullScreen").Stretch().With<SafeAreaPadding>();
 
     /// <summary>Darkens its parent and keeps the pointer from what lies behind.</summary>
     public static Element Dimmer() => new Element("Dimmer").Background(new BoxStyle(Theme.Dim)).Stretch();

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>Keeps a stretched element clear of the parts of the screen that a notch or a system bar covers.</summary>
+/// <summary>
+/// Keeps a stretched element clear of the parts of the screen that a notch or a system bar covers. Its own insets are those it
+/// has once its screen is built; on a screen that nothing covers they stay as they are.
+/// </summary>
 public sealed class SafeAreaPadding : UIComponent
 {
     private (Vector2 Min, Vector2 Max) _originalOffsets;
@@ -34,7 +37,12 @@ public sealed class SafeAreaPadding : UIComponent
 
     public void ResetToOriginal() => Element.SetOffsets(_originalOffsets.Min, _originalOffsets.Max);
 
-    protected override void OnCreated() => _originalOffsets = (Element.OffsetMin, Element.OffsetMax);
+    protected override void OnFirstFrame()
+    {
+        _originalOffsets = (Element.OffsetMin, Element.OffsetMax);
+        _lastSafeArea = Rect.FromCorners(Vector2.Zero, App.DesignSize);
+        OnFrame();
+    }
 
     protected override void OnFrame()
     {
