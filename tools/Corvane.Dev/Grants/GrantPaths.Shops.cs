@@ -114,6 +114,21 @@ public static partial class GrantPaths
                     ? refills.dailyRecords.SelectMany(day => day.purchases).Sum(item => item.count) * 100 + refills.stackedGemPurchaseCount : 0),
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("stamina: a refill by ad")
+        {
+            Arrange = game =>
+            {
+                game.Show<StaminaPurchasePopupUI>();
+                game.Tap("AdPurchaseButton");
+                WatchAdUntilItsEnd(game);
+            },
+            Act = _ => { },
+            Measure = _ => new Ledger()
+                .With("stamina", Wallet.GetCurrency(ECurrencyType.Stamina))
+                .With("refills by ad today",
+                    Managers.Get<StaminaManager>().ToSaveRecord().dailyRecords.SelectMany(day => day.purchases).Sum(item => item.count)),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("stamina: the supply bundles collected together")
         {
             Arrange = game =>
