@@ -101,6 +101,24 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_lobby_built_anew_for_a_new_language_offers_no_sale_after_the_one_of_the_arrival()
+    {
+        var screens = Managers.Get<UIManager>();
+        Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
+        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+        _game.Until(nameof(NewbiePackageUI));
+        _game.Press(Key.Escape);
+        _game.Gone(nameof(NewbiePackageUI));
+
+        _game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
+        _game.Until(() => !Managers.Get<SceneManager>().IsLoading);
+        _game.Wait(6);
+
+        Assert.False(screens.CanOfferSale);
+        Assert.DoesNotContain(screens.OpenScreens, ui => ui is ISalesOffer);
+    }
+
+    [Fact]
     public void The_shop_page_sells_the_next_newbie_package_and_its_days_until_every_package_is_done()
     {
         var newbie = Managers.Get<NewbiePackageManager>();
