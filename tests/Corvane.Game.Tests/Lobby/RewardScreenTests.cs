@@ -98,6 +98,22 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_second_fast_patrol_waits_for_the_first_to_be_stored()
+    {
+        Clear(2001, 100);
+        Unlock(EContentType.Feature_Patrol);
+        var button = Game.Show<PatrolUI>().Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FastPatrolButton");
+        button.Clicked!();
+        button.Clicked!();
+        Game.CloseRewards();
+        Assert.Equal(1, Managers.Get<PatrolManager>().TodayFastPatrolCount);
+
+        Tap("FastPatrolButton");
+        Game.CloseRewards();
+        Assert.Equal(2, Managers.Get<PatrolManager>().TodayFastPatrolCount);
+    }
+
+    [Fact]
     public void Stamina_is_bought_with_gems_and_by_a_watched_ad()
     {
         Give(ECurrencyType.Gem, 49 - Player.Gem);

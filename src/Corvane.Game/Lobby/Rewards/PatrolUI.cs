@@ -10,6 +10,8 @@ public sealed partial class PatrolUI : UIBase
     private const int NoFastPatrolToast = 5;
     private const int NotEnoughStaminaToast = 6;
 
+    private bool _isExecutingFastPatrol;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     private static PatrolManager Patrol => Managers.Get<PatrolManager>();
@@ -27,6 +29,12 @@ public sealed partial class PatrolUI : UIBase
         base.Opened(param);
         _topCurrencyBox.Initialize([ECurrencyType.Stamina]);
         RefreshUI();
+    }
+
+    public override void Closed(object[] param)
+    {
+        _isExecutingFastPatrol = false;
+        base.Closed(param);
     }
 
     public void ClosePopup()
@@ -106,6 +114,10 @@ public sealed partial class PatrolUI : UIBase
 
     private void OnFastPatrolButtonClicked()
     {
+        // A second tap while a patrol is being stored runs none.
+        if (_isExecutingFastPatrol)
+            return;
+
         var left = Patrol.GetRemainingFastPatrolCounts();
         if (left is { Stamina: < 1, Ad: < 1 })
             ToastManager.ShowToast(NoFastPatrolToast);
@@ -119,13 +131,26 @@ public sealed partial class PatrolUI : UIBase
             RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: false), "fast_patrol_reward_title", toastIfRefused: false).Detach();
     }
 
-    private void OnAdWatched() =>
-        RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title", toastIfRefused: true).Detach();
+    private void OnAdWatched()
+    {
+        if (!_isExecutingFastPatrol)
+            RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title", toastIfRefused: true).Detach();
+    }
 
     /// <summary>Runs the patrol as one grant, and shows its rewards once they are stored.</summary>
     private async Task RunFastPatrolAsync(Func<GrantedRewards?> run, string titleKey, bool toastIfRefused)
     {
-        var granted = await RewardClaimPopupUI.ClaimAsync("FastPatrol", run, Loc.Text(titleKey));
+        _isExecutingFastPatrol = true;
+        GrantedRewards? granted;
+        try
+        {
+            granted = await RewardClaimPopupUI.ClaimAsync("FastPatrol", run, Loc.Text(titleKey));
+        }
+        finally
+        {
+            _isExecutingFastPatrol = false;
+        }
+
         if (granted is { IsEmpty: true } && toastIfRefused)
             ToastManager.ShowToast(NoFastPatrolToast);
         else if (granted is not null && this.Exists())
