@@ -218,12 +218,25 @@ public sealed class ServerTimeManager : BaseService
         return false;
     }
 
+    private async Task<bool> TrySyncAsync(int attempt)
+    {
+        try
+        {
+            return await SyncServerTimeAsync();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 서버 시간 동기화 오류 (시도 {attempt}/{SYNC_RETRY_COUNT}): {exception.Message}");
+            return false;
+        }
+    }
+
     private async Task<bool> TrySyncServerTimeWithRetriesAsync()
     {
         ServerLoadingPopupUI.Show(Loc.Text("loading_in_progress"));
         try
         {
-            for (int attempt = 1; !await SyncServerTimeAsync(); attempt++)
+            for (int attempt = 1; !await TrySyncAsync(attempt); attempt++)
             {
                 if (attempt == SYNC_RETRY_COUNT || App.IsQuitRequested)
                     return false;
