@@ -22,7 +22,17 @@ public sealed class SettingsTests
         game.Restart();
 
         Assert.Equal(code, Locales.Selected);
-        Assert.Equal((0f, 1f), (AudioPreferences.Volume("Music"), AudioPreferences.Volume("SFX")));
+        Assert.Equal((0f, 0.8f), (AudioPreferences.Volume("Music"), AudioPreferences.Volume("SFX")));
+
+        // The language now in use is marked and cannot be chosen again; the one left is free.
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("LanguageButton");
+        game.Until(nameof(LanguageSelectionPopupUI));
+        var buttons = Managers.Get<UIManager>().IsOpened<LanguageSelectionPopupUI>()!.Node.GetAllInChildren<Button>()
+            .ToDictionary(button => button.Node.Name, button => button.Interactable);
+        Assert.False(buttons[code]);
+        Assert.True(buttons["en"]);
     }
 
     [Fact]

@@ -4,23 +4,44 @@ namespace Corvane.Game.Platform.Settings;
 public sealed partial class LanguageSelectionPopupUI : UIBase
 {
     private const double SettleSeconds = 0.1;
+    private const double HideSeconds = 0.2;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Marks the language in use on every opening; it cannot be chosen again.</summary>
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        foreach (var (code, button, mark) in _rows)
+        {
+            bool isCurrent = code == Locales.Selected;
+            mark.Active = isCurrent;
+            button.Interactable = !isCurrent;
+        }
+    }
 
     private static async Task ChangeLanguageAndRestartAsync(string code)
     {
         bool isChanged = await RLog.GuardAsync("[LanguageSelectionPopupUI] 언어 변경 실패: ", async () =>
         {
-            Locales.Select(code);
+            if (!Locales.Select(code))
+            {
+                RLog.LogError("[LanguageSelectionPopupUI] 로케일을 찾을 수 없습니다: " + code);
+                return false;
+            }
+
             Prefs.SetString(LocalizationManager.SelectedLocaleKey, code);
             Prefs.Flush();
             await Wait.RealSeconds(SettleSeconds);
 
             var screens = Managers.Get<UIManager>();
+            screens.Hide<LanguageSelectionPopupUI>();
+            await Wait.RealSeconds(HideSeconds);
             await screens.HideAllPopups();
             await screens.HideAllSubUI();
             await Managers.Get<SceneManager>().LoadLobbySceneAsync();
-        });
+            return true;
+        }, fallback: false);
         if (!isChanged)
             ToastManager.ShowToast("language_change_failed");
     }

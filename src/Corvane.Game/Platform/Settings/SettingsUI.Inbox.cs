@@ -16,11 +16,8 @@ public sealed partial class SettingsUI
     public void UpdateMailListFromServerData(MailData[] mails)
     {
         _mailList = [.. mails.OrderBy(mail => mail.received).ThenBy(mail => mail.is_read).ThenByDescending(mail => TimeOf(mail.createdAt))];
-        // "Receive all" acts only when something can be received; beside an empty list it is not even shown.
-        var anyReceivable = _mailList.Exists(IsReceivable);
-        _receiveAllMailButton.SetTone(anyReceivable ? Tone.Primary : Tone.Quiet);
-        _receiveAllMailButton.Interactable = anyReceivable && !_isReceivingAllMail;
-        _receiveAllMailButton.SetVisible(_mailList.Count > 0);
+        // "Receive all" stands out while something can be received; pressed with nothing to receive, it says so.
+        _receiveAllMailButton.SetTone(_mailList.Exists(IsReceivable) ? Tone.Primary : Tone.Quiet);
         _mailRows.Show(_mailList, (row, mail) => row.SetupMailItem(mail, OpenMail));
     }
 
@@ -134,7 +131,7 @@ public sealed partial class SettingsUI
             ToastManager.ShowToast("mail_receive_error");
         _isReceivingAllMail = false;
         if (this.Exists())
-            _receiveAllMailButton.Interactable = _mailList.Exists(IsReceivable);
+            _receiveAllMailButton.Interactable = true;
     }
 
     private async Task ReceiveAsync(List<MailData> receivable)

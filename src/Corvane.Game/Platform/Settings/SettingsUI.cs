@@ -15,6 +15,7 @@ public sealed partial class SettingsUI : UIBase
     private const string MusicGroup = "Music";
     private const string SoundGroup = "SFX";
     private const int CouponLevel = 3;
+    private const float DefaultVolume = 0.8f;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -25,9 +26,8 @@ public sealed partial class SettingsUI : UIBase
         Bind(_sfxButton, AudioPreferences.SFXEnabledKey, SoundGroup);
         Bind(_vibrationButton, VibrationEnabledKey);
         Bind(_notificationButton, LocalPushNotificationManager.NotificationEnabledKey);
-        _languageText.Text = Languages.GetLanguageName(Locales.Selected);
+        ApplyAudioSettings(MusicGroup, SoundGroup);
         _versionText.Text = App.Version;
-        _couponButton.SetVisible(Managers.Get<PlayerDataManager>().CurrentLevel >= CouponLevel);
 
         _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
         _tabs.Tabs[(int)ESettingsTab.Notice].Element.RedDot("Setting.Notice");
@@ -38,11 +38,14 @@ public sealed partial class SettingsUI : UIBase
     public override void Closed(object[] param)
     {
         foreach (string group in (ReadOnlySpan<string>)[MusicGroup, SoundGroup])
-            Prefs.SetFloat(AudioPreferences.VolumeKey(group), AudioPreferences.Volume(group));
+            Prefs.SetFloat(AudioPreferences.VolumeKey(group), AudioPreferences.Volume(group, DefaultVolume));
         Prefs.Flush();
+        _isReceivingAllMail = false;
+        _receiveAllMailButton.Interactable = true;
         base.Closed(param);
     }
 
+    // A switch is stored as it changes, so that a change counts even when the game ends with the screen open.
     private static void Bind(Toggle toggle, string key, string? mixerGroup = null)
     {
         toggle.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
@@ -50,14 +53,28 @@ public sealed partial class SettingsUI : UIBase
         {
             Prefs.SetBool(key, isOn);
             if (mixerGroup is not null)
-                Managers.Get<AudioManager>().SetGroupVolume(mixerGroup, AudioPreferences.Volume(mixerGroup));
+                ApplyAudioSettings(mixerGroup);
         };
+    }
+
+    private static void ApplyAudioSettings(params ReadOnlySpan<string> groups)
+    {
+        if (Managers.GetManager<AudioManager>() is not { } audio)
+            return;
+        foreach (string group in groups)
+            audio.SetGroupVolume(group, AudioPreferences.Volume(group, DefaultVolume));
     }
 
     private static void RestorePurchases()
     {
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        {
+            ToastManager.ShowToast("iap_error_not_initialized");
+            return;
+        }
+
         ServerLoadingPopupUI.Show(Loc.Text("iap_restore_loading"));
-        Managers.Get<IAPManager>().RestorePurchases((_, textKey) =>
+        store.RestorePurchases((_, textKey) =>
         {
             ServerLoadingPopupUI.Hide();
             ToastManager.ShowToast(textKey);
@@ -80,5 +97,13 @@ public sealed partial class SettingsUI : UIBase
             LoadMailListAsync().Detach();
         else if (tab == ESettingsTab.Notice)
             LoadNoticeListAsync().Detach();
+        else
+            RedrawSettingsTab();
+    }
+
+    private void RedrawSettingsTab()
+    {
+        _languageText.Text = Languages.GetLanguageName(Locales.Selected);
+        _couponButton.SetVisible(Managers.GetManager<PlayerDataManager>()?.CurrentLevel >= CouponLevel);
     }
 }

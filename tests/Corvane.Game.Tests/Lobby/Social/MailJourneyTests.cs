@@ -45,13 +45,16 @@ public sealed class MailJourneyTests
         game.Gone(nameof(MailDetailPopupUI), 1.5);
         game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
 
-        // Receive-all takes the rest once, and then has nothing left to act on.
+        // Receive-all takes the rest once; pressed again, it says that nothing is left.
         game.Tap("ReceiveAllMailButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
         game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
-        game.Until(() => !Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Button>()
+        game.Until(() => Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<Button>()
             .Single(button => button.Node.Name == "ReceiveAllMailButton").Interactable);
+        game.Tap("ReceiveAllMailButton");
+        game.Until($"\"{Loc.Text("no_mail_to_receive")}\"");
+        Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
 
         // The mail without rewards is still unread, and its opening clears the tab's dot.
         Assert.True(Managers.Get<RedDotManager>().IsRedDotActive("Setting.Mail"));
