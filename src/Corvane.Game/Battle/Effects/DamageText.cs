@@ -104,25 +104,21 @@ public sealed class DamageText : Component
     {
         Span<char> text = stackalloc char[48];
         int length = 0;
-        // A heal is signed, and so is what the bunker loses, so that both read as changes of health.
-        if (damageType is EDamageTextType.Heal or EDamageTextType.BaseDamage)
-            text[length++] = damageType == EDamageTextType.Heal ? '+' : '-';
+        if (damageType == EDamageTextType.Heal)
+            text[length++] = '+';
 
-        // Whole numbers in the field, where fractions only crowd each other; large ones shortened, as everywhere, and in the
-        // separators of the player's language. Not an interpolated string: that boxes the number until the runtime has optimised it.
+        // Thousands with one decimal and a K, hundreds whole, and less with one decimal, in the separators of the player's
+        // language. Not an interpolated string: that boxes the number until the runtime has optimised it.
         var (number, format, suffix) = damage switch
         {
-            >= 1e6f => (Tenths(damage / 1e6f), "N1", 'M'),
-            >= NumberText.ShortFrom => (Tenths(damage / 1e3f), "N1", 'K'),
-            >= 10 => (damage, "N0", '\0'),
-            _ => (damage, "0.#", '\0'),
+            >= 1000 => (damage / 1000, "F1", 'K'),
+            >= 100 => (damage, "F0", '\0'),
+            _ => (damage, "F1", '\0'),
         };
         number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
         length += digits;
         if (suffix != '\0')
             text[length++] = suffix;
-        if (damageType == EDamageTextType.Critical)
-            text[length++] = '!';
 
         _textComponent.SetText(text[..length]);
         (Owner, Key) = (owner, null);
@@ -154,9 +150,6 @@ public sealed class DamageText : Component
         else
             Pose(Age);
     }
-
-    // A shortened amount never claims more than there is.
-    private static float Tenths(float value) => MathF.Truncate(value * 10) / 10;
 
     private static float Stage(float age, float start, float seconds, Ease ease) =>
         Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));

@@ -121,14 +121,14 @@ public sealed class EffectTests : FieldTest
         texts.ShowHealText(50, Vector2.Zero);
         texts.ShowDamageText(4.2f, Vector2.Zero, EDamageTextType.BaseDamage);
         texts.ShowDamageText(1, new(0, 7.5f));
-        Assert.Equal(["2.4", "100", "1,284", "12.3K", "1.2M", "1,284!", "+50", "-4.2"], texts.ActiveTexts.Select(text => text.Text));
+        Assert.Equal(["2.4", "99.5", "1.3K", "12.3K", "1234.6K", "1.3K", "+50.0", "4.2"], texts.ActiveTexts.Select(text => text.Text));
 
         for (int i = 0; i < 72; i++)
             texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "2.4"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         game.Wait(0.3);
         texts.ShowDamageText(1, Vector2.Zero);
-        Assert.Equal((80, "100"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
+        Assert.Equal((80, "99.5"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         for (int i = 1; i <= 5; i++)
             texts.ShowDebuffText($"debuff_name_{i}", Vector2.Zero);
         Assert.Equal(82, texts.ActiveTexts.Count);

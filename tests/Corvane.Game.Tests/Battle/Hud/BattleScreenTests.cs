@@ -25,14 +25,14 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
-    public void The_bunkers_losses_are_signed_and_float_beside_its_bar_clear_of_the_hero()
+    public void The_bunkers_losses_float_beside_its_bar_clear_of_the_hero()
     {
         using var game = StartSandbox();
         var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!.Node.Require<Collider>().Bounds;
         BattleContext.Bunker!.TakeDamage(4.2f);
 
         var loss = Assert.Single(Managers.Get<DamageTextManager>().ActiveTexts);
-        Assert.Equal("-4.2", loss.Text);
+        Assert.Equal("4.2", loss.Text);
         Assert.False(loss.Bounds.Overlaps(hero), $"The number {loss.Bounds} lies on the hero {hero}.");
     }
 
