@@ -1,3 +1,5 @@
+using Corvane.Desktop.Services;
+
 namespace Corvane.Dev.Gallery;
 
 /// <summary>The battle screen with what opens over it, and the results.</summary>
@@ -45,6 +47,7 @@ internal sealed class HudGallery : IGallery
         Result("GameResultUI", GameModeType.Standard, isCleared: true, settleSeconds: 3.2),
         Result("GameResultUI.confetti", GameModeType.Standard, isCleared: true, settleSeconds: 1.2),
         Result("GameResultUI.defeat", GameModeType.Standard, isCleared: false),
+        Result("GameResultUI.doubled", GameModeType.Standard, isCleared: true, settleSeconds: 0, then: WatchTheDoublingAd),
         Result("GameResultUI.horde", GameModeType.Horde, isCleared: false),
         Result("GameResultUI.punchking", GameModeType.PunchKing, isCleared: true),
     ];
@@ -60,7 +63,8 @@ internal sealed class HudGallery : IGallery
         then(game);
     }) with { Isolated = true };
 
-    private static GalleryEntry Result(string name, GameModeType mode, bool isCleared, double settleSeconds = 5) => InBattle(name, game =>
+    private static GalleryEntry Result(
+        string name, GameModeType mode, bool isCleared, double settleSeconds = 5, Action<GameDriver>? then = null) => InBattle(name, game =>
     {
         Managers.Get<LevelManager>().SetLevel(isCleared ? LevelManager.MAX_LEVEL : 4);
         var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared);
@@ -76,7 +80,18 @@ internal sealed class HudGallery : IGallery
         (result.PunchKingTotalDamage, result.IsPunchKingWeeklyBest) = (123_456_789, true);
         game.PretendMode(mode);
         Screens.Show<GameResultUI>(result);
+        then?.Invoke(game);
     }) with { SettleSeconds = settleSeconds };
+
+    // The ad runs its length, and then the entries bounce and count up to twice their amounts.
+    private static void WatchTheDoublingAd(GameDriver game)
+    {
+        game.Wait(4);
+        game.Tap("DoubleRewardButton");
+        game.Until("CloseAd");
+        game.Gone("CloseAd", AdPlaceholder.Seconds + 5);
+        game.Wait(3);
+    }
 
     private static void ShowEveryGauge(GameDriver game)
     {
