@@ -30,8 +30,11 @@ public sealed partial class GameResultUI
     private static bool IsListed(ECurrencyType type) => !BattlePayout.IsRandomItemType(type)
         && (GetUnitTypeFromKit(type) is not { } unit || Managers.Get<ContentUnlockManager>().IsUnitUnlocked(unit));
 
+    // Drawn anew each time, as it is when a failed display is tried again.
     private void UpdateItemList()
     {
+        _rewardDisplayOrder.Clear();
+        _itemScrollContent.DestroyChildrenNow();
         foreach (var (type, amount) in _resultData.AcquiredItems.Where(item => item.Value > 0 && IsListed(item.Key)))
             CreateItemDisplayComponent(type, amount);
         _resultData.GeneratedEquipments.ForEach(CreateEquipmentInventoryItem);

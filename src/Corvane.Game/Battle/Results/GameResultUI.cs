@@ -73,7 +73,7 @@ public sealed partial class GameResultUI : UIBase
             return;
 
         if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
-            RLog.Guard("[GameResultUI] UI 복구 실패: ", ShowResultAnimation);
+            RLog.Guard("[GameResultUI] UI 복구 실패: ", Present);
         ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
     }
 
