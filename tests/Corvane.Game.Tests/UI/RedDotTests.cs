@@ -81,21 +81,17 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
-    public void The_daily_gem_badge_goes_out_when_claimed_and_comes_back_the_next_day()
+    public void The_shops_daily_gem_badges_which_no_screen_claims_stay_out_and_leave_the_shop_tab_dark()
     {
-        const string badge = "Lobby.Shop.Daily.DailyGem";
-        Dots.CheckFreeRewardAvailability();
-        Assert.True(Dots.IsRedDotActive(badge));
+        string[] badges = ["Lobby.Shop.Daily.DailyGem", "Lobby.Shop.Limited.DailyGem1", "Lobby.Shop.Limited.DailyGem2", "Lobby.Shop.Limited.DailyGem3"];
+        Assert.True(Manager<FreeRewardManager>().CanClaim(EFreeRewardId.ShopDailyDailyFreeGem));
 
-        Game.Await(Manager<FreeRewardManager>().ClaimAsync(EFreeRewardId.ShopDailyDailyFreeGem));
-        Assert.False(Dots.IsRedDotActive(badge));
         Dots.CheckFreeRewardAvailability();
-        Assert.False(Dots.IsRedDotActive(badge));
-
         Game.AdvanceClock(TimeSpan.FromDays(1));
         Game.Restart();
         Dots.CheckFreeRewardAvailability();
-        Assert.True(Dots.IsRedDotActive(badge));
+
+        Assert.All(badges, badge => Assert.False(Dots.IsRedDotActive(badge), badge));
     }
 
     [Fact]

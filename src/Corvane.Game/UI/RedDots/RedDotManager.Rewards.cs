@@ -57,6 +57,11 @@ public sealed partial class RedDotManager
     }
 
     /// <summary>The message comes both for a reward that is ready and for one just claimed, so the manager is asked which it is.</summary>
+    /// <remarks>
+    /// The shops' daily gems are the shops' own free items, with badges of their own, and no screen claims them as free rewards:
+    /// their nodes end cleared after every message, as the badge's lighting step followed by its clearing step leaves them, so
+    /// that no badge lights what the player cannot take.
+    /// </remarks>
     private void CheckFreeReward(EFreeRewardId reward)
     {
         string? nodeID = reward switch
@@ -69,7 +74,7 @@ public sealed partial class RedDotManager
             _ => null,
         };
         if (nodeID is not null)
-            SetRedDotActive(nodeID, Managers.Get<FreeRewardManager>().CanClaim(reward));
+            SetRedDotActive(nodeID, reward == EFreeRewardId.FirstPurchaseBenefit && Managers.Get<FreeRewardManager>().CanClaim(reward));
     }
 
     /// <summary>One mail was opened; only the server knows whether others still wait.</summary>
