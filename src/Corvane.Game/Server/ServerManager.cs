@@ -97,6 +97,7 @@ public sealed partial class ServerManager : BaseManager, IServerService
         _isServerInitialized = false;
         IsLoggedIn = false;
         SetCurrentGamerId(null);
+        _relogin = null;
         ResetPopups();
         base.Cleanup();
     }
