@@ -37,6 +37,7 @@ internal sealed class PlayerTablesCheck : IContentCheck
         report.Require(!rows.Any(row => row.id is >= 1 and <= 5), File, "ids 1 to 5 would set both the lucky chances and the pity weights");
         foreach (int id in (int[])[6, 7])
             report.Require(rows.Any(row => row.id == id && row.value > 0), File, $"without id {id} shurikens deal no damage");
+        report.Require(rows.Any(row => row.id == 15 && row.value >= 1), File, "without id 15 the minion pass tells of a daily cap of 0");
     }
 
     private static void CheckDrops<T>(CheckReport report, string prefix, int rarities) where T : DropDataRow
