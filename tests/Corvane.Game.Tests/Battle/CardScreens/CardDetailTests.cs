@@ -74,7 +74,7 @@ public sealed class CardDetailTests : CardRulesTest
         Screens.Show<CardSelectionUI>([Cards.CurrentChoices]);
         var card = game.UntilCardsAreDealt<CardSelectionUI>().PickableCards[0];
         game.Wait(0.5);
-        var text = card.Node.GetInChildren<CardChoiceTextLinkHandler>()!.Node.Require<Label>().Element.ScreenRect.Center;
+        var text = card.Node.GetInChildren<NonLinkClickToParentButton>()!.Node.Require<Label>().Element.ScreenRect.Center;
 
         game.Tap(text);
         game.Hide(Screens.IsOpened<KeywordTooltipUI>()!);

@@ -85,7 +85,10 @@ public sealed partial class ShopMainUI : UIBase
     protected override void OnCreated()
     {
         foreach (var tab in (ReadOnlySpan<TabButton>)[_generalShopTabButton, _timeLimitedShopTabButton, _eventShopTabButton])
+        {
             tab.Silence();
+            tab.NormalButtonColor = Dimmed;
+        }
     }
 
     protected override void OnDestroyed()
@@ -117,7 +120,6 @@ public sealed partial class ShopMainUI : UIBase
         foreach (var (tab, button) in _tabButtons)
         {
             button.IsSelected = tab == selectedTab;
-            button.Label.Color = tab == selectedTab ? Color.White : Dimmed;
         }
     }
 

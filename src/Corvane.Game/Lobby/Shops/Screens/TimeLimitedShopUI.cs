@@ -83,7 +83,10 @@ public sealed partial class TimeLimitedShopUI : Widget
     protected override void OnCreated()
     {
         foreach (var tab in (ReadOnlySpan<TabButton>)[_dailyTabButton, _weeklyTabButton, _monthlyTabButton])
+        {
             tab.Silence();
+            tab.NormalButtonColor = Dimmed;
+        }
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
     }
 
@@ -121,7 +124,6 @@ public sealed partial class TimeLimitedShopUI : Widget
                  [(EShopCycleType.Daily, _dailyTabButton), (EShopCycleType.Weekly, _weeklyTabButton), (EShopCycleType.Monthly, _monthlyTabButton)])
         {
             tab.IsSelected = cycle == selectedTab;
-            tab.Label.Color = cycle == selectedTab ? Color.White : Dimmed;
         }
     }
 

@@ -15,11 +15,7 @@ public sealed class SimpleTabUiComponent : Widget
     /// <summary>Keeps the kit's click off the tab, for a bar whose handler sounds itself.</summary>
     public void Silence() => _button.Silence();
 
-    public void SetSelected(bool selected)
-    {
-        _button.IsSelected = selected;
-        _eventIcon.Color = _button.Label.Color;
-    }
+    public void SetSelected(bool selected) => _button.IsSelected = selected;
 
     public void SetEventIcons(Sprite? activeSprite)
     {
@@ -38,5 +34,6 @@ public sealed class SimpleTabUiComponent : Widget
         return true;
     }
 
-    protected override Element Build() => Tab(out _button).MinWidth(280).Gap(Theme.GapSmall).Behind(Icon(out _eventIcon, 80).Hidden());
+    protected override Element Build() => Tab(out _button).MinWidth(280).Gap(Theme.GapSmall).Behind(Icon(out _eventIcon, 80).Hidden())
+            .Also(_ => _button.Graphics = [_button.Label, _eventIcon]);
 }

@@ -1,15 +1,17 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>A menu entry whose images and texts are bright while it is the selected one.</summary>
-public sealed class ToggleMenuButton(params Graphic[] graphics) : BaseButton
+/// <summary>A menu entry whose images and texts take the selected colour while it is the selected one.</summary>
+public class ToggleMenuButton : BaseButton
 {
-    public Color SelectedButtonColor { get; init; } = Color.White;
+    public IReadOnlyList<Graphic> Graphics { get; set; } = [];
 
-    public Color NormalButtonColor { get; init; } = new(0.4f, 0.4f, 0.4f);
+    public Color SelectedButtonColor { get; set; } = Color.White;
+
+    public Color NormalButtonColor { get; set; } = new(0.4f, 0.4f, 0.4f);
 
     public void SetSelect(bool isSelect)
     {
-        foreach (var graphic in graphics)
+        foreach (var graphic in Graphics)
             graphic.Color = isSelect ? SelectedButtonColor : NormalButtonColor;
     }
 }
