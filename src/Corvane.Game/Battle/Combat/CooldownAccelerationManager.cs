@@ -17,9 +17,16 @@ public sealed class CooldownAccelerationManager : BaseService
     private float _globalAcceleration = 1f;
     private float _minionHeroAcceleration = 1f;
 
+    /// <summary>The minion buff's factor for the hero is left as it is: the buff ends on its own clock.</summary>
     public override void Cleanup()
     {
-        ResetRuntimeStateForBattle();
+        if (!IsInitialized)
+            return;
+
+        ResetGlobalAcceleration();
+        _raceAccelerations.Clear();
+        _unitAccelerations.Clear();
+        _invalidAccelerationLogged.Clear();
         base.Cleanup();
     }
 
