@@ -40,7 +40,10 @@ public sealed class SettingsTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var screen = game.Show<SettingsUI>();
+        game.Wait(1);
         game.Tap("\"Mail\"");
+        var audio = Managers.Get<AudioManager>();
+        Assert.Equal((true, false), (audio.IsSFXPlaying("BottomTab"), audio.IsSFXPlaying("ButtonClick")));
         game.Until("\"No mail.\"");
         game.Wait(1);
         screen.UpdateMailListFromServerData(

@@ -129,10 +129,13 @@ public sealed partial class AudioManager
     private async Task RestoreMusicStateAsync()
     {
         await Wait.RealMilliseconds(RestoreDelayMs, CleanupToken);
-        if (!AudioPreferences.IsEnabled(_musicGroup.GroupName) || !_wasPlayingMusic || _musicSource is null)
+        if (!AudioPreferences.IsEnabled(_musicGroup.GroupName) || !_wasPlayingMusic || _musicSource is not { Clip: { } clip } source)
             return;
 
-        _musicSource.Play();
-        _musicSource.Position = _currentMusicTime;
+        RLog.Guard("BGM 복원 중 오류 발생: ", () =>
+        {
+            source.Play();
+            source.Position = MathF.Min(_currentMusicTime, clip.Length);
+        });
     }
 }

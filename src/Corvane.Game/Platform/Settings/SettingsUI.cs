@@ -19,6 +19,9 @@ public sealed partial class SettingsUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    // A tab sounds as the tab sound alone, not with the click besides.
+    protected override void OnCreated() => _tabs.Silence();
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -83,8 +86,12 @@ public sealed partial class SettingsUI : UIBase
 
     private static void OpenWebPage(string path)
     {
-        if (!Shell.OpenUrl(AppSettings.Current.WebsiteUrl.TrimEnd('/') + path))
-            ToastManager.ShowToast("url_open_failed");
+        string url = AppSettings.Current.WebsiteUrl.TrimEnd('/') + path;
+        if (Shell.OpenUrl(url))
+            return;
+
+        RLog.LogWarning("[SettingsUI] 웹 URL 열기 실패: " + url);
+        ToastManager.ShowToast("url_open_failed");
     }
 
     private void SwitchTab(ESettingsTab tab)
