@@ -50,7 +50,7 @@ public static class TutorialNavigationConfig
 
     private static void OpenWorkshopOnEpicPiece()
     {
-        if (Managers.Get<EquipmentManager>().EquippedItems.TryGetValue(EpicSlot, out var piece))
+        if (Managers.Get<EquipmentManager>().EquippedItems.TryGetValue(EpicSlot, out var piece) && !piece.IsPlaceholder)
             Screens.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, piece);
     }
 

@@ -4,16 +4,15 @@ namespace Corvane.Game.Lobby.Tutorial;
 /// <param name="AnimationDistance">How far the finger draws back between taps.</param>
 public sealed record TutorialTargetHandler(Func<Element?> Find, float AnimationDistance)
 {
-    /// <summary>What a tap does in place of clicking the target.</summary>
+    /// <summary>What a tap does after clicking the target.</summary>
     public Action? SpecialHandling { get; init; }
 
     public Element? FindTargetButton() => Find() is { ActiveInHierarchy: true } element ? element : null;
 
+    /// <summary>The target's own click comes first, so that a tap does at least what the player's would.</summary>
     public void ExecuteLogic()
     {
-        if (SpecialHandling is not null)
-            SpecialHandling();
-        else
-            FindTargetButton()?.GetInChildren<Button>()?.Click();
+        FindTargetButton()?.GetInChildren<Button>()?.Click();
+        SpecialHandling?.Invoke();
     }
 }

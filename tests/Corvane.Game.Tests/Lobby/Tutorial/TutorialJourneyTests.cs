@@ -1,3 +1,4 @@
+using Corvane.Desktop.Services;
 using Corvane.Dev.Autoplay;
 
 namespace Corvane.Game.Tests.Lobby.Tutorial;
@@ -17,6 +18,10 @@ public sealed class TutorialJourneyTests
         "3 GameStartButton",
     ];
 
+    /// <summary>The steps of the analytics funnel that blocks 2 and 3 report, each once and in order.</summary>
+    private static readonly string[] Funnel =
+        [.. Enumerable.Range(24, 15).Concat([58, 59, 60, 62]).Select(step => $"tutorial_{step}")];
+
     [Fact]
     public void A_new_player_is_led_through_the_first_three_blocks()
     {
@@ -33,6 +38,7 @@ public sealed class TutorialJourneyTests
 
         Assert.Equal(Route, steps.Distinct().Where(Route.Contains));
         Assert.Single(steps, "2 HeroUpgradeTabButton");
+        Assert.Equal(Funnel, FunnelSteps(game));
         // Only what an earlier account has seen goes; the device's login, language and volumes stay.
         Assert.Equal(
             (token, false, "en", 0.25f),
@@ -98,6 +104,15 @@ public sealed class TutorialJourneyTests
         new Usher(game).Settle();
         game.Tap("GameStartButton");
     }
+
+    private static List<string> FunnelSteps(GameDriver game) =>
+    [
+        .. File.ReadLines(Path.Combine(game.DataFolder, PlatformLog.FileName))
+            .Select(line => line.Split(' ', 5))
+            .Where(words => words is [_, _, "analytics", _, _])
+            .Select(words => words[3])
+            .Where(Funnel.Contains),
+    ];
 
     /// <summary>Counts, because a box that is opened again draws other things.</summary>
     private static string Possessions()

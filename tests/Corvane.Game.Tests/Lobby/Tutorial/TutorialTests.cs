@@ -189,6 +189,17 @@ public sealed class TutorialTests
         Assert.False(Tutorial.IsGuiding);
     }
 
+    [Fact]
+    public void A_tap_on_the_workshop_target_opens_the_workshop_as_the_button_does_when_the_epic_piece_is_gone()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<EquipmentPopup>();
+
+        TutorialNavigationConfig.GetHandler(ETutorialTarget.EnhancementTabButton).ExecuteLogic();
+
+        Assert.True(game.Sees(nameof(EquipmentWorkShopPopup)));
+    }
+
     private static void RaiseLevelTo(int level)
     {
         while (Managers.Get<PlayerDataManager>().CurrentLevel < level)
