@@ -274,6 +274,31 @@ public sealed class RaceTowerBattleTests
         game.Until(() => Managers.Get<SceneManager>().SelectedStageID == 10002 && game.Sees(nameof(CardSelectionUI)), what: "floor 2");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_automatic_mode_a_won_floor_counts_down_to_the_next_unless_continue_stops_the_count(bool pressContinue)
+    {
+        using var game = GameDriver.Boot();
+        var tower = ChooseHumanTower(game);
+        tower.SetAutoSelectEnabled(true);
+        game.StartBattle(new BattleSetup { Stage = 10001, Mode = GameModeType.RaceTower });
+        Assert.True(new BattleBot(game).Play().Result.IsCleared);
+        game.Until(JourneySteps.Visible("race_tower_countdown_next_stage", 5));
+        game.Until(JourneySteps.Visible("race_tower_countdown_next_stage", 2));
+        if (pressContinue)
+        {
+            game.Tap("ContinueButton");
+            game.Until(() => Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby, what: "the lobby");
+            game.Wait(4);
+            Assert.Equal(SceneNames.Lobby, Managers.Get<SceneManager>().CurrentSceneName);
+        }
+        else
+        {
+            game.Until(() => Managers.Get<SceneManager>().SelectedStageID == 10002 && game.Sees(nameof(GameUI)), what: "floor 2");
+        }
+    }
+
     [Fact]
     public void An_automatic_climb_without_rewards_left_goes_back_to_the_tower_and_hands_the_screen_back()
     {
