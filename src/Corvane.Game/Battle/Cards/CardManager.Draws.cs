@@ -34,6 +34,12 @@ public sealed partial class CardManager
     /// <summary>What an elite reward draws from: upgrades of the units on the field.</summary>
     public List<CardDataSO> GetSpawnedUnitCards()
     {
+        if (Spawner is null)
+        {
+            RLog.LogError("UnitSpawnManager를 찾을 수 없습니다");
+            return [];
+        }
+
         var spawned = SpawnedUnitTypes();
         return OfferableCards(
             GetPromotionEligibleUnits(),

@@ -20,12 +20,17 @@ public sealed class LuckyCardPityManager : BaseService
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
+    private static bool IsRecordLoaded => Saves.IsDataLoaded && Saves.IsRecordLoaded(ESaveDataType.LuckyCardPity);
+
     private static LuckyCardPitySaveDataType? Record => Saves.Get<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity);
 
     /// <summary>The weights of one to five cards.</summary>
     public int[] GetCurrentWeights() => ChanceUtils.GetPityBaseWeights();
 
-    public int DetermineCardCountWithPity() => ChanceUtils.DetermineCardCountWithPity(CurrentPityCount);
+    /// <summary>Without the player's record (its load failed) the count is drawn without pity, and it is not counted.</summary>
+    public int DetermineCardCountWithPity() => IsRecordLoaded
+        ? ChanceUtils.DetermineCardCountWithPity(CurrentPityCount)
+        : ChanceUtils.DetermineCardCount();
 
     public void OnCardCountDetermined(int cardCount) => Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, record =>
     {
