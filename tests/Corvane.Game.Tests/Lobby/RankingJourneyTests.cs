@@ -153,7 +153,9 @@ public sealed class RankingJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var sounds = new List<string>();
-        new Node().Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
         game.Show<RankingInfoPopup>();
         game.Until("FirstPlace/DetailButton");
         sounds.Clear();

@@ -10,6 +10,10 @@ public sealed partial class LanguageChangeConfirmPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        // Opened otherwise than with the name and the action, it keeps what it asked last.
+        if (param.Length != 2)
+            return;
+
         _languageText.Text = param.At(0, fallback: "");
         _onConfirm = param.At<Action>(1);
     }

@@ -3,8 +3,6 @@ namespace Corvane.Game.UI.Kit;
 /// <summary>A button that plays the click sound. Every button of the kit is one.</summary>
 public class BaseButton : Button
 {
-    private const string ClickSound = "ButtonClick";
-
     /// <summary>False for a button whose screen plays a sound of its own, or none, as its tabs may.</summary>
     public bool PlaysClickSound { get; set; } = true;
 
@@ -14,7 +12,8 @@ public class BaseButton : Button
             PlayClickSound();
     }
 
-    internal static void PlayClickSound() => AudioUtils.RequestPlaySFXUnscaled(ClickSound, 1, 1);
+    // The one click of the game: it cuts off the one before, so that quick taps do not pile up.
+    internal static void PlayClickSound() => AudioUtils.PlayButtonClick();
 
     protected override void OnClicked()
     {
