@@ -10,6 +10,7 @@ public sealed class TabButton : ToggleMenuButton
     {
         SelectedButtonColor = Theme.Text;
         NormalButtonColor = Theme.Muted;
+        PlaysClickSound = true;
     }
 
     /// <summary>Takes the selected or the resting colour with the tab, as do the further graphics a screen adds.</summary>

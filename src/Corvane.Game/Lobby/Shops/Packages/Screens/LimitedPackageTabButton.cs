@@ -32,7 +32,7 @@ public sealed partial class LimitedPackageTabButton : Widget
     {
         _isSelected = selected;
         _button.SetTone(selected ? Tone.Secondary : Tone.Quiet);
-        _countdownText.Color = selected ? Color.White : DeselectedTextColor;
+        _button.SetSelect(selected);
     }
 
     public void Visiable(bool isVisiable)

@@ -8,7 +8,7 @@ public sealed partial class ArkRankingInfoPopup : UIBase
 {
     private ArkRankingResponse? _overrideRankingResponse;
 
-    public Color DimmedColor { get; set; } = new(0.7f, 0.7f, 0.7f, 1f);
+    private static readonly Color DimmedColor = new(0.7f, 0.7f, 0.7f, 1f);
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -48,8 +48,8 @@ public sealed partial class ArkRankingInfoPopup : UIBase
     {
         _rankingTabIndicator.SetActive(isRankingTab);
         _rewardListTabIndicator.SetActive(!isRankingTab);
-        _rankingTabText.Color = isRankingTab ? Color.White : DimmedColor;
-        _rewardTabText.Color = isRankingTab ? DimmedColor : Color.White;
+        _rankingTabButton.SetSelect(isRankingTab);
+        _rewardListTabButton.SetSelect(!isRankingTab);
         _arkRankingBoardPanel.SetVisible(isRankingTab);
         _arkRankingRewardPanel.SetVisible(!isRankingTab);
     }
