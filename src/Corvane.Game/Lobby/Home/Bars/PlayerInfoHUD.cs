@@ -89,11 +89,7 @@ public sealed class PlayerInfoHUD : Widget
 
     protected override void OnDisabled() => Managers.GetManager<StaminaManager>()?.OnStaminaRecoveryCountdownChanged -= UpdateStaminaTimer;
 
-    private static void Open<T>() where T : UIBase
-    {
-        if (LobbyPopupModule.ValidateEntrance(typeof(T)))
-            Screens.Show<T>();
-    }
+    private static void Open<T>() where T : UIBase => Screens.Show<T>();
 
     private static void Pop(Node node, float scale, float upSeconds, float downSeconds, Ease downEase)
     {

@@ -59,7 +59,7 @@ public sealed partial class LobbyMainUI
 
     private static void OnPatrolClicked()
     {
-        if (LobbyPopupModule.ValidatePatrolFeatureUnlock() && LobbyPopupModule.ValidateEntrance(typeof(PatrolUI)))
+        if (LobbyPopupModule.ValidatePatrolFeatureUnlock())
             UIManager.Show<PatrolUI>();
     }
 
@@ -104,12 +104,12 @@ public sealed partial class LobbyMainUI
         [CallerArgumentExpression(nameof(button))] string name = "") where T : UIBase
     {
         var element = MenuEntry(out button, icon, key, name).OnClick(onClick ?? Enter).Lockable(out var setLocked);
-        _entranceUpdates.Add(() => setLocked(!LobbyPopupModule.IsEntranceOpen(typeof(T), content)));
+        _entranceUpdates.Add(() => setLocked(!LobbyPopupModule.IsContentOpen(content)));
         return element;
 
         void Enter()
         {
-            if (LobbyPopupModule.ValidateEntrance(typeof(T), content))
+            if (LobbyPopupModule.ValidateContentUnlock(content))
                 UIManager.Show<T>();
         }
     }

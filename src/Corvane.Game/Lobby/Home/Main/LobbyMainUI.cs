@@ -110,6 +110,7 @@ public sealed partial class LobbyMainUI : UIBase
         _stageTypeTapComponent.OnStageTypeChanged += SwitchStageType;
         this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
         this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
+        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateEntrances());
         this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateEntrances());
         this.SubscribeWhileEnabled<FreeRewardEventData>(_ => UpdateEntrances());
     }

@@ -15,12 +15,12 @@ public sealed class DungeonSlotDisplay : PlaceBanner
         _dungeon = dungeon;
         Node.Name = $"{dungeon.Mode}Slot";
         Show(dungeon.Name, dungeon.Tone, OnSlotClicked, dungeon.Rewards);
-        ShowLock(LobbyPopupModule.IsEntranceOpen(dungeon.Screen, dungeon.Content), dungeon.Content, dungeon.Badge);
+        ShowLock(LobbyPopupModule.IsContentOpen(dungeon.Content), dungeon.Content, dungeon.Badge);
     }
 
     private void OnSlotClicked()
     {
-        if (_isRequestInProgress || !LobbyPopupModule.ValidateEntrance(_dungeon.Screen, _dungeon.Content))
+        if (_isRequestInProgress || !LobbyPopupModule.ValidateContentUnlock(_dungeon.Content))
             return;
 
         if (GameMode == GameModeType.PunchKing)

@@ -22,9 +22,9 @@ public sealed partial class HeadquarterUI : UIBase
     {
         banner.Show(name, tone, () =>
         {
-            if (LobbyPopupModule.ValidateEntrance(typeof(T), content))
+            if (LobbyPopupModule.ValidateContentUnlock(content))
                 UIManager.Show<T>();
         });
-        banner.ShowLock(LobbyPopupModule.IsEntranceOpen(typeof(T), content), content, badge);
+        banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
     }
 }

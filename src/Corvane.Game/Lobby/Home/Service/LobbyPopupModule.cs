@@ -17,16 +17,12 @@ public static class LobbyPopupModule
     public static bool ValidatePatrolFeatureUnlock() =>
         Gate(Contents.IsContentUnlocked(EContentType.Feature_Patrol), () => ToastManager.ShowToast(PatrolLockedToast));
 
-    public static bool ValidateContentUnlock(EContentType content) =>
-        Gate(Contents.IsContentUnlocked(content), () => ToastManager.ShowToast(RequiredLevelText(content)));
-
     /// <summary>The gate before a screen, which needs its content unlocked if it has one.</summary>
-    public static bool ValidateEntrance(Type screen, EContentType? content = null) =>
-        (content is null || ValidateContentUnlock(content.Value));
+    public static bool ValidateContentUnlock(EContentType? content) =>
+        Gate(IsContentOpen(content), () => ToastManager.ShowToast(RequiredLevelText(content!.Value)));
 
-    /// <summary>What <see cref="ValidateEntrance"/> would answer, for the lock on a button.</summary>
-    public static bool IsEntranceOpen(Type screen, EContentType? content = null) =>
-        (content is null || Contents.IsContentUnlocked(content.Value));
+    /// <summary>What <see cref="ValidateContentUnlock"/> would answer, for the lock on a button.</summary>
+    public static bool IsContentOpen(EContentType? content) => content is not { } gate || Contents.IsContentUnlocked(gate);
 
     /// <summary>The words for an entrance that is shut.</summary>
     public static string LockText(EContentType? content) =>
