@@ -67,7 +67,11 @@ public sealed class BunkerSkillManager : BaseService
     public float GetNextSkillEffectValue(EBunkerSkillType skillType) =>
         IsArkMode || GetSkillSystemData(skillType) is not { } data ? 0 : data.baseValue + data.valueIncrement * GetSkillLevel(skillType);
 
-    public async Task<bool> TryUpgradeSkillAsync(EBunkerSkillType skillType)
+    /// <summary>Buys the skill's next level: the price and the level go out in one grant, and the popup is told once it is stored.</summary>
+    public Task<bool> TryUpgradeSkillAsync(EBunkerSkillType skillType) =>
+        SaveDataManager.PayHereAsync("BunkerSkillUpgrade", () => UpgradeSkillAsync(skillType), () => OnSkillUpgradeCompleted?.Invoke(skillType));
+
+    private async Task<bool> UpgradeSkillAsync(EBunkerSkillType skillType)
     {
         if (_progressLoadFailed || !IsSkillUnlocked(skillType))
             return false;
@@ -84,7 +88,6 @@ public sealed class BunkerSkillManager : BaseService
 
         _skillLevels[skillType] = level + 1;
         await SaveBunkerSkillProgressAsync();
-        OnSkillUpgradeCompleted?.Invoke(skillType);
         return true;
     }
 

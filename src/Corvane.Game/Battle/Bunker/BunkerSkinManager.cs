@@ -133,9 +133,14 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
 
     public bool CanRankUpSkin(int id) => KeyOf(id) is { } key && CanRankUpSkin(key);
 
-    public async Task<bool> UnlockSkinAsync(string skinId)
+    /// <summary>Buys the skin's first rank: its pieces, the skin and its wearing go out in one grant, and the toast follows.</summary>
+    public Task<bool> UnlockSkinAsync(string skinId) => SaveDataManager.PayHereAsync("BunkerSkinUnlock", () => UnlockAsync(skinId),
+        () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text($"{skinId}_name")), 0.1f));
+
+    private async Task<bool> UnlockAsync(string skinId)
     {
-        if (IsSkinUnlocked(skinId))
+        // A record that could not be read is never written, so nothing is paid for a change that it could not keep.
+        if (_loadFailed || IsSkinUnlocked(skinId))
             return false;
         if (GetSkinData(skinId) is not { } row)
         {
@@ -149,10 +154,10 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        if (_currencyManager is not { } wallet || !wallet.CanAfford(currency, cost, isShowItemDisplay: true))
+        if (_currencyManager is not { } wallet || !wallet.CanAfford(currency, cost, isShowItemDisplay: true)
+            || !wallet.ModifyCurrency(currency, -cost, isNaturalRecovery: false, autoSave: true))
             return false;
 
-        wallet.ModifyCurrency(currency, -cost, isNaturalRecovery: false, autoSave: true);
         Store(new UnlockedBunkerSkinData(row.skinId, row.id, row.rank, Now));
         OnSkinUnlocked?.Invoke(row.id);
         RLog.Guard($"{Tag} ", () =>
@@ -167,16 +172,19 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         }
 
         await SaveBunkerSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text($"{row.skinId}_name")), 0.1f);
         return true;
     }
 
     public Task<bool> UnlockSkinAsync(int id) => KeyOf(id) is { } key ? UnlockSkinAsync(key) : Task.FromResult(false);
 
     /// <summary>Raises a skin one rank for one unit of <paramref name="useCostType"/>, either of its two currencies.</summary>
-    public async Task<bool> RankUpSkinAsync(string skinId, ECurrencyType useCostType)
+    public Task<bool> RankUpSkinAsync(string skinId, ECurrencyType useCostType) =>
+        SaveDataManager.PayHereAsync("BunkerSkinRankUp", () => RankUpAsync(skinId, useCostType),
+            () => ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f));
+
+    private async Task<bool> RankUpAsync(string skinId, ECurrencyType useCostType)
     {
-        if (!IsSkinUnlocked(skinId) || GetNextSkinData(skinId) is not { } next)
+        if (_loadFailed || !IsSkinUnlocked(skinId) || GetNextSkinData(skinId) is not { } next)
             return false;
         if (!TryGetRankUpCosts(skinId, out var type1, out int cost1, out var type2, out int cost2))
         {
@@ -197,10 +205,10 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        if (_currencyManager is not { } wallet || !wallet.CanAfford(useCostType, amount.Value))
+        if (_currencyManager is not { } wallet || !wallet.CanAfford(useCostType, amount.Value)
+            || !wallet.ModifyCurrency(useCostType, -amount.Value, isNaturalRecovery: false, autoSave: true))
             return false;
 
-        wallet.ModifyCurrency(useCostType, -amount.Value, isNaturalRecovery: false, autoSave: true);
         Store(new UnlockedBunkerSkinData(skinId, next.id, next.rank, Now));
         foreach (var entry in _equippedSkills.Where(entry => KeyOf(entry.skinId) == skinId))
             entry.skinId = next.id;
@@ -211,7 +219,6 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             Convert(wallet, next);
 
         await SaveBunkerSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f);
         return true;
     }
 

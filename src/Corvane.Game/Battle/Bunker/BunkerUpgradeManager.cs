@@ -102,19 +102,23 @@ public sealed class BunkerUpgradeManager : BaseService
         if (_progressLoadFailed || !IsBunkerUpgradeUnlocked || GetNextUpgradeData() is not { } row || !HasSufficientCurrency(row))
             return false;
 
-        if (!ConsumeCurrencyAsync(row, suppressSave: true))
-        {
-            RLog.LogError($"{Tag} 재화 소모에 실패했습니다.");
-            return false;
-        }
+        if (!suppressSave)
+            return await SaveDataManager.PayHereAsync("BunkerUpgrade", () => BuyLevelAsync(row), () => AnnounceLevels(1));
 
-        if (suppressSave)
-        {
-            RecordConsumedCurrency(row.costType, row.costValue);
-            _currentLevel++;
-            _batchUnannouncedLevels++;
-            return true;
-        }
+        if (!Consume(row))
+            return false;
+
+        RecordConsumedCurrency(row.costType, row.costValue);
+        _currentLevel++;
+        _batchUnannouncedLevels++;
+        return true;
+    }
+
+    // One level and its price, in the grant that the caller opened.
+    private async Task<bool> BuyLevelAsync(BunkerLevelUPDataSO row)
+    {
+        if (!Consume(row))
+            return false;
 
         _currentLevel++;
         if (!await SaveBunkerUpgradeProgressWithResultAsync())
@@ -122,12 +126,20 @@ public sealed class BunkerUpgradeManager : BaseService
             _currentLevel--;
             _currencyManager!.ModifyCurrency(row.costType, row.costValue, isNaturalRecovery: false, autoSave: false);
             RLog.LogError($"{Tag} 업그레이드 저장 실패 - 롤백 완료");
-            throw new InvalidOperationException("업그레이드 저장에 실패했습니다. 네트워크 연결을 확인해주세요.");
+            return false;
         }
 
         await _currencyManager!.SaveCurrencyDataAsync();
-        AnnounceLevels(1);
         return true;
+    }
+
+    private bool Consume(BunkerLevelUPDataSO row)
+    {
+        if (ConsumeCurrencyAsync(row, suppressSave: true))
+            return true;
+
+        RLog.LogError($"{Tag} 재화 소모에 실패했습니다.");
+        return false;
     }
 
     public void BeginBatchUpgrade()

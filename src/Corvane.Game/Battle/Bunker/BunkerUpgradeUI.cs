@@ -173,6 +173,8 @@ public sealed partial class BunkerUpgradeUI : UIBase
     {
         int successes = 0;
         upgrades.BeginBatchUpgrade();
+        // The batch's levels and their price go out in one grant, and are announced once it is stored.
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("BunkerUpgrade");
         try
         {
             while (_pendingUpgradeRequests > 0)
@@ -184,11 +186,11 @@ public sealed partial class BunkerUpgradeUI : UIBase
         }
         finally
         {
-            await FinishBatchAsync(upgrades, successes);
+            await FinishBatchAsync(upgrades, grant, successes);
         }
     }
 
-    private async Task FinishBatchAsync(BunkerUpgradeManager upgrades, int successes)
+    private async Task FinishBatchAsync(BunkerUpgradeManager upgrades, SaveGrant grant, int successes)
     {
         if (successes == 0)
         {
@@ -207,8 +209,22 @@ public sealed partial class BunkerUpgradeUI : UIBase
 
         if (_currencyManager is { } wallet)
             await wallet.SaveCurrencyDataAsync();
+        if (!await grant.CommitAsync())
+        {
+            // The player has been told to start again; the server keeps the bunker as it was.
+            upgrades.RollbackBatchUpgrade();
+            KillCountAnimations();
+            RefreshUI();
+            return;
+        }
+
         upgrades.CommitBatchUpgrade();
         RefreshUI();
+
+        // The skills that the levels open add to the totals: a count still running moves its end to them.
+        var token = _closeCts?.Token ?? CancellationToken.None;
+        CountAsync(_totalHealthIncreaseText, upgrades.TotalHealthIncrease, upgrades.TotalHealthIncrease, token).Detach();
+        CountAsync(_totalDamageReductionText, upgrades.TotalDamageReduction, upgrades.TotalDamageReduction, token).Detach();
     }
 
     private async Task<bool> ProcessUpgradeAsync(bool suppressSave)
@@ -237,7 +253,7 @@ public sealed partial class BunkerUpgradeUI : UIBase
                 RefreshAfterLevel();
             }
 
-            ToastManager.ShowToast("bunker_upgrade_success");
+            SaveGrant.WhenStored(() => ToastManager.ShowToast("bunker_upgrade_success"));
             return true;
         }
         catch (OperationCanceledException)

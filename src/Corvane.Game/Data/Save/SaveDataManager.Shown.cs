@@ -10,6 +10,25 @@ public sealed partial class SaveDataManager
     public static Task<bool> GrantHereAsync(string operation, Func<bool> step) =>
         Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : Task.FromResult(step());
 
+    /// <inheritdoc cref="GrantHereAsync(string, Func{bool})"/>
+    public static Task<bool> GrantHereAsync(string operation, Func<Task<bool>> step) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : step();
+
+    /// <summary>
+    /// Makes a step that the player pays for with what they hold (an unlock, a rank, a level) as one grant: the price, every
+    /// record that the step changes and what it buys reach the server together, however the step awaits between them, and
+    /// <paramref name="show"/> tells of it once they are stored. False when the step refused (it has then changed nothing), or
+    /// when the grant could not be stored (then the player has been told).
+    /// </summary>
+    public static async Task<bool> PayHereAsync(string operation, Func<Task<bool>> step, Action? show = null)
+    {
+        if (!await GrantHereAsync(operation, step))
+            return false;
+        if (show is not null)
+            SaveGrant.WhenStored(show);
+        return true;
+    }
+
     /// <summary>
     /// Makes a claim, a sweep or a patrol's collection as one grant: the step grants and marks it, and returns what it gave. That
     /// is returned once the server holds it; nothing when the step gave nothing or the grant could not be stored (then the player

@@ -123,21 +123,24 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
     public bool IsSlotUnlocked(EquipmentType slotType, int slotIndex) =>
         slotIndex < DEFAULT_SLOT_COUNT || _unlockedSlots.Contains((slotType, slotIndex));
 
-    /// <summary>Buys the last slot of a slot type for gems.</summary>
-    public async Task<bool> UnlockSlotAsync(EquipmentType slotType, int slotIndex)
-    {
-        var wallet = Managers.Get<CurrencyManager>();
-        if (slotIndex != DEFAULT_SLOT_COUNT || IsSlotUnlocked(slotType, slotIndex))
-            return false;
-        if (!wallet.CanAfford(ECurrencyType.Gem, SLOT_UNLOCK_COST, true) || !wallet.ModifyCurrency(ECurrencyType.Gem, -SLOT_UNLOCK_COST))
-            return false;
+    /// <summary>Buys the last slot of a slot type for gems: the gems and the slot go out in one grant, and the slot opens once stored.</summary>
+    public Task<bool> UnlockSlotAsync(EquipmentType slotType, int slotIndex) =>
+        SaveDataManager.PayHereAsync("ChipSlotUnlock", async () =>
+        {
+            var wallet = Managers.Get<CurrencyManager>();
+            if (slotIndex != DEFAULT_SLOT_COUNT || IsSlotUnlocked(slotType, slotIndex))
+                return false;
+            if (!wallet.CanAfford(ECurrencyType.Gem, SLOT_UNLOCK_COST, true) || !wallet.ModifyCurrency(ECurrencyType.Gem, -SLOT_UNLOCK_COST))
+                return false;
 
-        _unlockedSlots.Add((slotType, slotIndex));
-        await SaveChipDataAsync();
-        OnSlotUnlocked?.Invoke(slotType, slotIndex);
-        ToastManager.ShowToast($"{Loc.Text("ui_unlocked")}!");
-        return true;
-    }
+            _unlockedSlots.Add((slotType, slotIndex));
+            await SaveChipDataAsync();
+            return true;
+        }, () =>
+        {
+            OnSlotUnlocked?.Invoke(slotType, slotIndex);
+            ToastManager.ShowToast($"{Loc.Text("ui_unlocked")}!");
+        });
 
     public Chip? GetEquippedChip(EquipmentType slotType, int slotIndex) => _equippedChips.GetValueOrDefault((slotType, slotIndex));
 

@@ -41,26 +41,59 @@ public sealed partial class EquipmentManager
     public async Task<bool> EnhanceEquipmentAsync(EquipmentType type, bool suppressEvent = false) =>
         await EnhanceEquipmentToMaxAsync(type, suppressEvent) > 0;
 
-    /// <summary>Buys every level of the slot that the wallet pays for, and answers how many.</summary>
-    public async Task<int> EnhanceEquipmentToMaxAsync(EquipmentType type, bool suppressEvent = false, bool suppressSave = false)
+    /// <summary>
+    /// Buys every level of the slot that the wallet pays for, and answers how many once they are stored: the gold, the blueprints
+    /// and the levels go out in one grant, and the slot is redrawn only then.
+    /// </summary>
+    public async Task<int> EnhanceEquipmentToMaxAsync(EquipmentType type, bool suppressEvent = false)
+    {
+        int levels = 0;
+        bool isStored = await SaveDataManager.PayHereAsync("EquipmentEnhance", async () => (levels = await BuyAffordableLevelsAsync(type)) > 0,
+            suppressEvent ? null : () => AnnounceEnhancement(type, levels));
+        return isStored ? levels : 0;
+    }
+
+    /// <summary>
+    /// Buys every level that the wallet pays for in each slot, the slots taking their turns in order so that the first gets the
+    /// gold first, all in one grant; answers how many once they are stored.
+    /// </summary>
+    public async Task<int> EnhanceAllToMaxAsync(IReadOnlyList<EquipmentType> types)
+    {
+        int levels = 0;
+        bool isStored = await SaveDataManager.PayHereAsync("EquipmentEnhanceAll", async () =>
+        {
+            foreach (var type in types)
+                levels += await BuyAffordableLevelsAsync(type);
+            return levels > 0;
+        }, () => Bus.Publish(new EquipmentEnhancementCompletedData(levels)));
+        return isStored ? levels : 0;
+    }
+
+    /// <summary>Whether the wallet pays for at least one level of the slot.</summary>
+    public bool CanEnhance(EquipmentType type) => AffordableEnhancement(type).Levels > 0;
+
+    private async Task<int> BuyAffordableLevelsAsync(EquipmentType type)
     {
         var (levels, gold, kits) = AffordableEnhancement(type);
-        if (levels == 0)
+        if (levels == 0 || !Wallet.SpendCurrency(ECurrencyType.Gold, gold))
             return 0;
+        if (!Wallet.SpendCurrency(CurrencyUtils.MapEquipmentToCurrency(type), kits))
+        {
+            Wallet.ModifyCurrency(ECurrencyType.Gold, gold);
+            return 0;
+        }
 
-        Wallet.SpendCurrency(ECurrencyType.Gold, gold, !suppressSave);
-        Wallet.SpendCurrency(CurrencyUtils.MapEquipmentToCurrency(type), kits, !suppressSave);
         for (int i = 0; i < levels; i++)
             EnhancementData.EnhanceEquipment(type, _tables.Upgrades.Count);
-        if (!suppressSave)
-            await SaveEquipmentDataAsync();
-        if (suppressEvent)
-            return levels;
+        await SaveEquipmentDataAsync();
+        return levels;
+    }
 
+    private void AnnounceEnhancement(EquipmentType type, int levels)
+    {
         OnEquipmentEnhanced?.Invoke(type, GetEnhancementLevel(type));
         CheckAvailableEnhancementsType(_equippedItems[type]);
         Bus.Publish(new EquipmentEnhancementCompletedData(levels));
-        return levels;
     }
 
     /// <summary>In refinement currency, for one draw.</summary>

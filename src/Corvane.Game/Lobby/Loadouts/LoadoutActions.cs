@@ -27,17 +27,28 @@ public static class LoadoutActions
         Loc.Text("loadout_buy_slot_confirm", slotIndex + 1, SlotUnlockCost), Loc.Text("confirm"), Loc.Text("cancel"),
         () => BuyLoadoutSlotAsync(slotIndex).Detach(), null, ECurrencyType.Gem);
 
+    // The gems and the slot go out in one grant, and the slot is told of once it is stored.
     private static async Task BuyLoadoutSlotAsync(int slotIndex)
     {
         var wallet = Managers.Get<CurrencyManager>();
-        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true)
-            || !wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
+        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true))
             return;
 
-        bool isUnlocked = await BehindOverlayAsync("[LoadoutActions] 로드아웃 슬롯 해금 실패: ", () => Presets.UnlockSlotAsync(slotIndex), false);
-        if (!isUnlocked)
-            wallet.ModifyCurrency(ECurrencyType.Gem, SlotUnlockCost);
-        ToastManager.ShowToast(isUnlocked ? "loadout_slot_unlocked" : "loadout_unlock_failed");
+        bool isRefused = false;
+        await BehindOverlayAsync("[LoadoutActions] 로드아웃 슬롯 해금 실패: ", () => SaveDataManager.PayHereAsync("LoadoutSlotUnlock",
+            async () =>
+            {
+                if (!wallet.SpendCurrency(ECurrencyType.Gem, SlotUnlockCost))
+                    return false;
+                if (await Presets.UnlockSlotAsync(slotIndex))
+                    return true;
+
+                wallet.ModifyCurrency(ECurrencyType.Gem, SlotUnlockCost);
+                isRefused = true;
+                return false;
+            }, () => ToastManager.ShowToast("loadout_slot_unlocked")), false);
+        if (isRefused)
+            ToastManager.ShowToast("loadout_unlock_failed");
     }
 
     private static async Task<T> BehindOverlayAsync<T>(string errorPrefix, Func<Task<T>> step, T failure)

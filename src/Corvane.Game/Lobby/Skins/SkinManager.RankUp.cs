@@ -36,20 +36,24 @@ public sealed partial class SkinManager
             || new SkinRankUpCost(type2, cost2).Exists && wallet.CanAfford(type2, cost2);
     }
 
-    public async Task<bool> RankUpSkinAsync(int skinID, ECurrencyType useCostType)
+    /// <summary>Buys the next rank with either of its prices: the price, the skin's new rank and its skill go out in one grant, and the toast follows.</summary>
+    public Task<bool> RankUpSkinAsync(int skinID, ECurrencyType useCostType) => GetSkinData(skinID) is { } skin
+        ? SaveDataManager.PayHereAsync("SkinRankUp", () => RankUpAsync(skin, useCostType),
+            () => ToastManager.ShowToast(Loc.Text("skin_toast_ranked_up", skin.SkinName), 0.1f))
+        : Task.FromResult(false);
+
+    private async Task<bool> RankUpAsync(SkinDataSO skin, ECurrencyType useCostType)
     {
-        if (!IsSkinUnlocked(skinID) || GetSkinData(skinID) is not { } skin || Wallet is not { } wallet
+        int skinID = skin.skinID;
+        if (_saveBlocked || !IsSkinUnlocked(skinID) || Wallet is not { } wallet
             || !TryGetRankUpCosts(skinID, out var type1, out int cost1, out var type2, out int cost2))
             return false;
 
         int amount = useCostType == type1 ? cost1 : useCostType == type2 ? cost2 : 0;
-        if (amount <= 0 || !wallet.CanAfford(useCostType, amount, true))
+        if (amount <= 0 || !wallet.CanAfford(useCostType, amount, true) || !wallet.ModifyCurrency(useCostType, -amount))
             return false;
 
-        wallet.ModifyCurrency(useCostType, -amount);
-        string name = skin.SkinName;
         await ApplyRankUpAsync(skin, GetSkinRank(skinID) + 1);
-        ToastManager.ShowToast(Loc.Text("skin_toast_ranked_up", name), 0.1f);
         return true;
     }
 

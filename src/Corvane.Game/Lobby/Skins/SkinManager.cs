@@ -75,9 +75,17 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
     public bool CanUnlockSkin(int skinID) =>
         !IsSkinUnlocked(skinID) && GetSkinData(skinID) is { } skin && Wallet?.CanAfford(skin.unlockCurrencyType, skin.unlockCost) == true;
 
-    public async Task<bool> UnlockSkinAsync(int skinID)
+    /// <summary>Buys the skin's first rank: its pieces, the skin and the skill that it wears go out in one grant, and the toast follows.</summary>
+    public Task<bool> UnlockSkinAsync(int skinID) => GetSkinData(skinID) is { } skin
+        ? SaveDataManager.PayHereAsync("SkinUnlock", () => UnlockAsync(skin),
+            () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", skin.SkinName), 0.1f))
+        : Task.FromResult(false);
+
+    private async Task<bool> UnlockAsync(SkinDataSO skin)
     {
-        if (IsSkinUnlocked(skinID) || GetSkinData(skinID) is not { } skin || Wallet is not { } wallet)
+        int skinID = skin.skinID;
+        // A record that could not be read is never written, so nothing is paid for a change that it could not keep.
+        if (_saveBlocked || IsSkinUnlocked(skinID) || Wallet is not { } wallet)
             return false;
         if (!wallet.CanAfford(skin.unlockCurrencyType, skin.unlockCost, true) || !wallet.SpendCurrency(skin.unlockCurrencyType, skin.unlockCost))
             return false;
@@ -89,7 +97,6 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
             Managers.GetManager<RedDotManager>()?.CheckHeroSkinSkillEquipAvailability();
         await AutoEquipSkillForSkinAsync(skinID);
         await SaveSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", skin.SkinName), 0.1f);
         return true;
     }
 

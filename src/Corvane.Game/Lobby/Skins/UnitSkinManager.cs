@@ -151,9 +151,14 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         IsSkinUnlocked(skinId) && HasNextRank(skinId) && TryGetRankUpCosts(skinId, out var t1, out int c1, out var t2, out int c2)
         && AffordsEither(t1, c1, t2, c2);
 
-    public async Task<bool> UnlockSkinAsync(string unitSkinId)
+    /// <summary>Buys the skin's first rank: its pieces, the skin, its wearing and its skill go out in one grant, and the toast follows.</summary>
+    public Task<bool> UnlockSkinAsync(string unitSkinId) => SaveDataManager.PayHereAsync("UnitSkinUnlock", () => UnlockAsync(unitSkinId),
+        () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text(unitSkinId + "_name")), 0.1f));
+
+    private async Task<bool> UnlockAsync(string unitSkinId)
     {
-        if (IsSkinUnlocked(unitSkinId))
+        // A record that could not be read is never written, so nothing is paid for a change that it could not keep.
+        if (_saveBlocked || IsSkinUnlocked(unitSkinId))
             return false;
         if (GetSkinData(unitSkinId) is not { } row)
         {
@@ -167,10 +172,9 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        if (Wallet is not { } wallet || !wallet.CanAfford(type, cost, true))
+        if (Wallet is not { } wallet || !wallet.CanAfford(type, cost, true) || !wallet.ModifyCurrency(type, -cost))
             return false;
 
-        wallet.ModifyCurrency(type, -cost);
         _unlockedSkins[row.unitSkinId] = Owned(row);
         OnSkinUnlocked?.Invoke(row.id);
         try
@@ -191,15 +195,19 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
 
         await AutoEquipSkillForSkinAsync(row.id);
         await SaveUnitSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text(row.unitSkinId + "_name")), 0.1f);
         return true;
     }
 
     public async Task<bool> UnlockSkinAsync(int skinId) => RowOf(skinId) is { } row && await UnlockSkinAsync(row.unitSkinId);
 
-    public async Task<bool> RankUpSkinAsync(string unitSkinId, ECurrencyType useCostType)
+    /// <summary>Buys the next rank with either of its prices: the price and the new rank go out in one grant, and the toast follows.</summary>
+    public Task<bool> RankUpSkinAsync(string unitSkinId, ECurrencyType useCostType) =>
+        SaveDataManager.PayHereAsync("UnitSkinRankUp", () => RankUpAsync(unitSkinId, useCostType),
+            () => ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f));
+
+    private async Task<bool> RankUpAsync(string unitSkinId, ECurrencyType useCostType)
     {
-        if (!IsSkinUnlocked(unitSkinId) || GetNextSkinData(unitSkinId) is not { } next)
+        if (_saveBlocked || !IsSkinUnlocked(unitSkinId) || GetNextSkinData(unitSkinId) is not { } next)
             return false;
         if (!TryGetRankUpCosts(unitSkinId, out var type1, out int cost1, out var type2, out int cost2))
         {
@@ -224,10 +232,9 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        if (Wallet is not { } wallet || !wallet.CanAfford(useCostType, amount))
+        if (Wallet is not { } wallet || !wallet.CanAfford(useCostType, amount) || !wallet.ModifyCurrency(useCostType, -amount))
             return false;
 
-        wallet.ModifyCurrency(useCostType, -amount);
         var group = _unitSkinGroups[unitSkinId];
         _unlockedSkins[unitSkinId] = Owned(next);
         foreach (var skill in _equippedSkills.Where(skill => group.Any(row => row.id == skill.skinId)))
@@ -241,7 +248,6 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         if (next.skinRank == SkinDataSO.NORMAL_MAX_RANK)
             ConvertToMaterial(next.costType1, next.costType2);
         await SaveUnitSkinDataAsync();
-        ToastManager.ShowToast(Loc.Text("rank_up"), 0.1f);
         return true;
     }
 

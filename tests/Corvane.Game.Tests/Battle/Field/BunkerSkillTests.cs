@@ -98,18 +98,18 @@ public sealed class BunkerSkillTests : FieldTest
     }
 
     /// <summary>Unlocks a bunker skin with a piece granted for it and slots its skill.</summary>
-    private static void WearSkin(string skinId, ECurrencyType piece)
+    private static void WearSkin(GameDriver game, string skinId, ECurrencyType piece)
     {
         var skins = Managers.Get<BunkerSkinManager>();
         Managers.Get<CurrencyManager>().ModifyCurrency(piece, 1);
-        Assert.True(skins.UnlockSkinAsync(skinId).Result);
+        Assert.True(game.Await(skins.UnlockSkinAsync(skinId)));
         Assert.True(skins.EquipSkillAsync(skinId, 0).Result);
     }
 
     [Fact]
     public void A_slotted_shield_skill_shields_the_bunker_every_sixty_seconds_with_a_share_of_its_health()
     {
-        using var game = OpenField(() => WearSkin("bunker_legendary_a", ECurrencyType.bunker_legendary_a));
+        using var game = OpenField(lobby => WearSkin(lobby, "bunker_legendary_a", ECurrencyType.bunker_legendary_a));
         var shields = Record((ShieldHealEventData shield) => shield.CurrentShield);
         Assert.Equal(2000 + 150, Bunker.MaxHealth);
 
@@ -125,7 +125,7 @@ public sealed class BunkerSkillTests : FieldTest
     [Fact]
     public void The_push_zone_lies_before_the_bunker_reaches_the_enemies_at_it_and_pushes_once_in_eight_seconds()
     {
-        using var game = OpenField(() => WearSkin("bunker_legendary_b", ECurrencyType.bunker_legendary_b));
+        using var game = OpenField(lobby => WearSkin(lobby, "bunker_legendary_b", ECurrencyType.bunker_legendary_b));
         game.Frames(2);
         var push = Bunker.Node.Get<BunkerSkinSkillController>()!.ActiveKnockbackPush!;
         Assert.Equal(BunkerSkinSkillController.KnockbackPushPosition, push.Position);

@@ -5,10 +5,13 @@ public abstract class FieldTest
 {
     protected static BaseController Bunker => BattleContext.Bunker!;
 
-    protected static GameDriver OpenField(Action? prepare = null)
+    protected static GameDriver OpenField(Action? prepare = null) => OpenField(_ => prepare?.Invoke());
+
+    /// <param name="prepare">Runs in the lobby, and may wait on the game, as for a purchase that is stored before it answers.</param>
+    protected static GameDriver OpenField(Action<GameDriver> prepare)
     {
         var game = GameDriver.Boot();
-        prepare?.Invoke();
+        prepare(game);
         game.EnterEmptyField();
         return game;
     }

@@ -64,17 +64,23 @@ public sealed partial class ChipRefinementPopup : UIBase
             return;
         }
 
+        // The price and the chip's new effect go out in one grant, and the chip is shown refined once it is stored.
         int price = CalculateRefinementCost(_chip.rarity);
-        if (!Wallet.SpendCurrency(Currency, price))
-            return;
-
         int previousEffectId = _chip.chipEffectDataId;
-        Chips.AcceptChipRefine(_chip, effect);
-        LogRefinement(previousEffectId, price);
-        _refineEffect.Play(Theme.Cyan);
-        UIManager.IsOpened<ChipDetailPopup>()?.UpdateChipInfoDisplay();
-        AudioUtils.PlaySFX("option_change").Detach();
-        RefreshDisplay();
+        SaveDataManager.GrantThenShow("ChipRefine", () =>
+        {
+            if (!Wallet.SpendCurrency(Currency, price))
+                return false;
+            Chips.AcceptChipRefine(_chip, effect);
+            return true;
+        }, () =>
+        {
+            LogRefinement(previousEffectId, price);
+            _refineEffect.Play(Theme.Cyan);
+            UIManager.IsOpened<ChipDetailPopup>()?.UpdateChipInfoDisplay();
+            AudioUtils.PlaySFX("option_change").Detach();
+            RefreshDisplay();
+        });
     }
 
     private ChipEffectData? GenerateRandomNewChipEffect()

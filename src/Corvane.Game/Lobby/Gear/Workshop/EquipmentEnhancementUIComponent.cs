@@ -46,19 +46,15 @@ public sealed class EquipmentEnhancementUIComponent : Widget
     /// <summary>The slots take their turns in order, so the first gets the gold first.</summary>
     public async Task PublicBulkEnhance()
     {
-        int powerBefore = CombatPower.Rounded;
-        int levels = 0;
-        foreach (var type in SlotTypes)
-            levels += await Gear.EnhanceEquipmentToMaxAsync(type, suppressEvent: true, suppressSave: true);
-        if (levels == 0)
+        if (!SlotTypes.Any(Gear.CanEnhance))
         {
             ToastManager.ShowToast("toast_noupgradekit");
             return;
         }
 
-        Celebrate(powerBefore);
-        await Task.WhenAll(Gear.SaveEquipmentDataAsync(), Wallet.SaveCurrencyDataAsync());
-        Bus.Publish(new EquipmentEnhancementCompletedData(levels));
+        int powerBefore = CombatPower.Rounded;
+        if (await Gear.EnhanceAllToMaxAsync(SlotTypes) > 0)
+            Celebrate(powerBefore);
     }
 
     protected override Element Build() =>

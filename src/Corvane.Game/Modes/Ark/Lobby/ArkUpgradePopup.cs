@@ -90,14 +90,21 @@ public sealed partial class ArkUpgradePopup : UIBase
             return;
         }
 
-        if (!ark.SpendCurrency(currency, price))
-            return;
-
-        ark.UpgradeStat(_isAtkMode, premium);
-        UpdateUpgradeInfo();
-        ToastManager.ShowToast(Loc.Text("toast_upgrade"));
-        Managers.GetManager<RedDotManager>()?.CheckArkUpgradeAvailability();
-        ArkStatUpgradedMessage.Publish();
+        // The price and the stat go out in one grant, and the upgrade is shown once it is stored.
+        bool isAttack = _isAtkMode;
+        SaveDataManager.GrantThenShow("ArkUpgrade", () =>
+        {
+            if (!ark.SpendCurrency(currency, price))
+                return false;
+            ark.UpgradeStat(isAttack, premium);
+            return true;
+        }, () =>
+        {
+            UpdateUpgradeInfo();
+            ToastManager.ShowToast(Loc.Text("toast_upgrade"));
+            Managers.GetManager<RedDotManager>()?.CheckArkUpgradeAvailability();
+            ArkStatUpgradedMessage.Publish();
+        });
     }
 
     /// <summary>Counts from the number on show to the new one; a text that shows no number jumps straight there.</summary>

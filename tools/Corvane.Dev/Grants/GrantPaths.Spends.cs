@@ -1,0 +1,191 @@
+namespace Corvane.Dev.Grants;
+
+public static partial class GrantPaths
+{
+    /// <summary>
+    /// Steps that the player pays for with what they hold: the price and what it buys (a rank, a level, a skin) move together, and
+    /// the toast that tells of it comes only once both are stored.
+    /// </summary>
+    private static GrantPath[] Spends =>
+    [
+        new("skins: a hero skin unlocked")
+        {
+            Arrange = _ => Wallet.ModifyCurrency(LockedHeroSkin.unlockCurrencyType, LockedHeroSkin.unlockCost * 3),
+            Act = _ => Skins.UnlockSkinAsync(LockedHeroSkin.skinID).Detach(),
+            Measure = _ => HeroSkinLedger(LockedHeroSkin),
+            IsShownDone = game => game.Texts.Any(text => text.EndsWith(" unlocked!", StringComparison.Ordinal)),
+        },
+        new("skins: a rank-up")
+        {
+            Arrange = game =>
+            {
+                var skin = LockedHeroSkin;
+                Wallet.ModifyCurrency(skin.unlockCurrencyType, skin.unlockCost);
+                game.Await(Skins.UnlockSkinAsync(skin.skinID));
+                Skins.TryGetRankUpCosts(skin.skinID, out var pieces, out int cost, out _, out _);
+                Wallet.ModifyCurrency(pieces, cost * 3);
+                _rankedSkin = skin;
+                game.Wait(1);
+            },
+            Act = game =>
+            {
+                Skins.TryGetRankUpCosts(_rankedSkin!.skinID, out var pieces, out _, out _, out _);
+                Skins.RankUpSkinAsync(_rankedSkin.skinID, pieces).Detach();
+            },
+            Measure = _ => HeroSkinLedger(_rankedSkin!),
+            IsShownDone = game => game.Texts.Any(text => text.EndsWith(" ranked up!", StringComparison.Ordinal)),
+        },
+        new("unit skins: a unit skin unlocked")
+        {
+            Arrange = game =>
+            {
+                UnitSkins.TryGetUnlockCost(LockedUnitSkin.unitSkinId, out var pieces, out int cost);
+                Wallet.ModifyCurrency(pieces, cost * 3);
+            },
+            Act = _ => UnitSkins.UnlockSkinAsync(LockedUnitSkin.unitSkinId).Detach(),
+            Measure = game =>
+            {
+                var skin = LockedUnitSkin;
+                UnitSkins.TryGetUnlockCost(skin.unitSkinId, out var pieces, out _);
+                return new Ledger().With("pieces", Wallet.GetCurrency(pieces)).With("unlocked", UnitSkins.IsSkinUnlocked(skin.unitSkinId));
+            },
+            IsShownDone = game => game.Texts.Any(text => text.EndsWith(" unlocked!", StringComparison.Ordinal)),
+        },
+        new("gear: an enhancement")
+        {
+            Arrange = game =>
+            {
+                Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
+                Wallet.ModifyCurrency(CurrencyUtils.MapEquipmentToCurrency(EquipmentType.Weapon), 1_000);
+                Gear.OnEquipmentEnhanced += (_, _) => _isEnhancementShown = true;
+                _isEnhancementShown = false;
+            },
+            Act = _ => Gear.EnhanceEquipmentAsync(EquipmentType.Weapon).Detach(),
+            Measure = _ => new Ledger()
+                .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
+                .With("kits", Wallet.GetCurrency(CurrencyUtils.MapEquipmentToCurrency(EquipmentType.Weapon)))
+                .With("level", Gear.GetEnhancementLevel(EquipmentType.Weapon)),
+            IsShownDone = _ => _isEnhancementShown,
+        },
+        new("upgrades: a hero option")
+        {
+            Arrange = game =>
+            {
+                Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
+                Wallet.ModifyCurrency(ECurrencyType.MarineKit, 1_000);
+            },
+            Act = _ => Hero.UpgradeOption(Hero.CurrentRankID, 0),
+            Measure = _ => new Ledger()
+                .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
+                .With("kits", Wallet.GetCurrency(ECurrencyType.MarineKit))
+                .With("bought", Hero.TotalUpgradeCount),
+        },
+        new("upgrades: a unit level")
+        {
+            Arrange = game =>
+            {
+                Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
+                Wallet.ModifyCurrency(Units.GetKitTypeForUnit(UpgradedUnit), 1_000);
+            },
+            Act = _ => Units.UpgradeUnit(UpgradedUnit),
+            Measure = _ => new Ledger()
+                .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
+                .With("kits", Wallet.GetCurrency(Units.GetKitTypeForUnit(UpgradedUnit)))
+                .With("level", Units.GetUnitLevel(UpgradedUnit)),
+        },
+        new("bunker skins: a skin unlocked")
+        {
+            Arrange = game => Wallet.ModifyCurrency(BunkerSkinPieces, 3),
+            Act = game => BunkerSkins.UnlockSkinAsync(UnlockedBunkerSkin).Detach(),
+            Measure = game => new Ledger()
+                .With("pieces", Wallet.GetCurrency(BunkerSkinPieces))
+                .With("unlocked", BunkerSkins.IsSkinUnlocked(UnlockedBunkerSkin)),
+            IsShownDone = game => game.Texts.Any(text => text.EndsWith(" unlocked!", StringComparison.Ordinal)),
+        },
+        new("bunker: an upgrade")
+        {
+            Arrange = game =>
+            {
+                OpenBunker();
+                game.Show<BunkerUpgradeUI>();
+            },
+            Act = game => Managers.Get<UIManager>().IsOpened<BunkerUpgradeUI>()!.OnUpgradeButtonClicked(),
+            Measure = game => BunkerLedger(),
+            IsShownDone = game => game.Texts.Contains("The bunker is stronger!"),
+        },
+        new("bunker: a skill level")
+        {
+            Arrange = game =>
+            {
+                OpenBunker();
+                game.Await(Managers.Get<BunkerUpgradeManager>().TryUpgradeAsync(suppressSave: false));
+                Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 10);
+                Managers.Get<BunkerSkillManager>().OnSkillUpgradeCompleted += _ => _isSkillShown = true;
+                _isSkillShown = false;
+            },
+            Act = game => Managers.Get<BunkerSkillManager>().TryUpgradeSkillAsync(EBunkerSkillType.BunkerTrap).Detach(),
+            Measure = game => new Ledger()
+                .With("rare", Wallet.GetCurrency(ECurrencyType.BunkerRare))
+                .With("skill", Managers.Get<BunkerSkillManager>().GetSkillLevel(EBunkerSkillType.BunkerTrap)),
+            IsShownDone = game => _isSkillShown,
+        },
+    ];
+
+    private static BunkerSkinManager BunkerSkins => Managers.Get<BunkerSkinManager>();
+
+    private const string UnlockedBunkerSkin = "bunker_legendary_a";
+
+    private static ECurrencyType BunkerSkinPieces =>
+        BunkerSkins.TryGetUnlockCost(UnlockedBunkerSkin, out var pieces, out _) ? pieces : ECurrencyType.None;
+
+    private static bool _isSkillShown;
+
+    /// <summary>The bunker's upgrade opened, with the price of its first three levels.</summary>
+    private static void OpenBunker()
+    {
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        foreach (var row in GameTable.Rows<BunkerLevelUPDataSO>().Where(row => row.level is >= 1 and <= 3))
+            Wallet.ModifyCurrency(row.costType, row.costValue);
+    }
+
+    private static Ledger BunkerLedger()
+    {
+        var ledger = new Ledger().With("level", Managers.Get<BunkerUpgradeManager>().CurrentLevel);
+        foreach (var type in GameTable.Rows<BunkerLevelUPDataSO>().Select(row => row.costType).Distinct())
+            ledger.With($"cost {type}", Wallet.GetCurrency(type));
+        return ledger;
+    }
+
+    private static SkinManager Skins => Managers.Get<SkinManager>();
+
+    private static UnitSkinManager UnitSkins => Managers.Get<UnitSkinManager>();
+
+    private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
+
+    private static HeroUpgradeManager Hero => Managers.Get<HeroUpgradeManager>();
+
+    private static UnitUpgradeManager Units => Managers.Get<UnitUpgradeManager>();
+
+    private static SkinDataSO? _rankedSkin;
+
+    private static bool _isEnhancementShown;
+
+    /// <summary>A new account's first hero skin by its id, at its first rank.</summary>
+    private static SkinDataSO LockedHeroSkin =>
+        Skins.GetAllSkinsData(ESkinType.Hero).Where(skin => skin.skinRank == 1).MinBy(skin => skin.skinID)!;
+
+    private static UnitSkinDataSO LockedUnitSkin =>
+        UnitSkins.GetAllSkinsData().Where(skin => skin.skinRank == 1).MinBy(skin => skin.id)!;
+
+    private static EUnitType UpgradedUnit => UnitCatalog.Companions.First(unit => !Units.IsMaxLevel(unit) && Units.GetAllUpgradeData(unit).Count > 1);
+
+    private static Ledger HeroSkinLedger(SkinDataSO skin)
+    {
+        var owned = Skins.GetOwnedRowOfGroup(skin);
+        return new Ledger()
+            .With("pieces", Wallet.GetCurrency(skin.unlockCurrencyType))
+            .With("rank pieces", Wallet.GetCurrency(skin.rankUpCurrencyType))
+            .With("rank", owned is null ? 0 : Skins.GetSkinRank(owned.skinID))
+            .With("skills worn", Skins.EquippedSkills.Count);
+    }
+}
