@@ -15,41 +15,8 @@ public sealed partial class BunkerStatsPopupUI : UIBase
     }
 
     /// <summary>The figures as this moment has them; the skins' health is not among them.</summary>
-    public static BaseController.BunkerStatsData Compute()
-    {
-        float baseHealth = BaseSystemManager.GetBaseData(1)?.maxHealth ?? FallbackBaseHealth;
-        float upgradeHealth = 0, skillHealth = 0, upgradeReduction = 0, skillReduction = 0;
-        var skills = Managers.GetManager<BunkerSkillManager>();
-        if (Managers.GetManager<BunkerUpgradeManager>() is { IsBunkerUpgradeUnlocked: true } upgrades)
-        {
-            float total = upgrades.TotalHealthIncrease;
-            upgradeHealth = total;
-            if (skills?.TotalHealthIncreaseBonus is > 0 and var bonus)
-            {
-                upgradeHealth = total / (bonus / 100 + 1);
-                skillHealth = total - upgradeHealth;
-            }
-
-            upgradeReduction = upgrades.TotalDamageReduction;
-            if (skills?.IsSkillUnlocked(EBunkerSkillType.BunkerDamageReduction) is true)
-                skillReduction = skills.GetSkillEffectValue(EBunkerSkillType.BunkerDamageReduction) / 100 * upgradeReduction;
-        }
-
-        float chipHealth = 0, chipReduction = 0;
-        if (Managers.GetManager<ChipEffectManager>() is { } chips)
-        {
-            foreach (var effect in chips.GetAppliedEffects(EUnitType.Bunker))
-            {
-                if (effect.effectType != EChipEffectType.BunkerDefense)
-                    continue;
-                chipHealth += effect.effectValue;
-                chipReduction += effect.subEffectValue;
-            }
-        }
-
-        return new(baseHealth, 0, upgradeHealth, upgradeReduction, skillHealth, skillReduction, chipHealth, chipReduction, 0,
-            baseHealth + upgradeHealth + skillHealth + chipHealth, upgradeReduction + skillReduction + chipReduction);
-    }
+    public static BaseController.BunkerStatsData Compute() =>
+        BaseController.StatsOf(BaseSystemManager.GetBaseData(1)?.maxHealth ?? FallbackBaseHealth, skinHealth: 0);
 
     public void RefreshUI()
     {

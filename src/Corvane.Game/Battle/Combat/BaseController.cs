@@ -182,7 +182,13 @@ public sealed partial class BaseController : Component, ITriggerEnter
             OnEnemyContact(enemy);
     }
 
-    public BunkerStatsData GetDetailedStats()
+    public BunkerStatsData GetDetailedStats() => StatsOf(BaseData?.maxHealth ?? 0, SkinHealth, MaxHealth);
+
+    /// <summary>
+    /// The health and flat damage reduction of a bunker of this base health, by source. Without <paramref name="totalHealth"/>,
+    /// the total is the sum of the parts.
+    /// </summary>
+    public static BunkerStatsData StatsOf(float baseHealth, float skinHealth, float? totalHealth = null)
     {
         float increase = Upgrades?.TotalHealthIncrease ?? 0;
         float upgradeHealth = increase / (1 + Math.Max(0, Managers.Get<BunkerSkillManager>().TotalHealthIncreaseBonus) / 100);
@@ -190,7 +196,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         float skillReduction = reduction * SkillValue(EBunkerSkillType.BunkerDamageReduction) / 100;
         var chips = GetChipBunkerDefenseBonus();
         return new BunkerStatsData(
-            baseHealth: BaseData?.maxHealth ?? 0,
+            baseHealth,
             baseDamageReduction: 0,
             upgradeHealth,
             upgradeDamageReduction: reduction,
@@ -198,8 +204,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
             skillDamageReduction: skillReduction,
             chipHealth: chips.Health,
             chipDamageReduction: chips.Reduction,
-            skinHealth: SkinHealth,
-            totalHealth: MaxHealth,
+            skinHealth,
+            totalHealth: totalHealth ?? baseHealth + increase + chips.Health + skinHealth,
             totalDamageReduction: reduction + skillReduction + chips.Reduction);
     }
 
