@@ -27,6 +27,9 @@ public sealed class SettingsTests
         // The language now in use is marked and cannot be chosen again; the one left is free.
         game.Tap("SettingsButton");
         game.Until(nameof(SettingsUI));
+        var title = Managers.Get<UIManager>().IsOpened<SettingsUI>()!.Node.GetAllInChildren<DynamicFontAssetApplier>().First()
+            .Node.Require<Label>();
+        Assert.Equal(code == "ja", title.Style.OutlineWidth < Theme.Title.OutlineWidth);
         game.Tap("LanguageButton");
         game.Until(nameof(LanguageSelectionPopupUI));
         var buttons = Managers.Get<UIManager>().IsOpened<LanguageSelectionPopupUI>()!.Node.GetAllInChildren<Button>()

@@ -107,6 +107,8 @@ public static partial class Ui
 
     private static Element HeaderBand(Element title, Element? close)
     {
+        // A title's outline follows the language: a full one would clog the many strokes of ideographs.
+        title.Add(new DynamicFontAssetApplier(EFontStyle.Outline));
         var band = Row(title).Named("Header").Background(Theme.DialogHeader).Height(HeaderHeight)
             .Pad(close == null ? Theme.Margin : HeaderTitleInset, 0);
         band.Add(new Band { CloseButton = close });
