@@ -129,7 +129,47 @@ public static partial class GrantPaths
                 .With("skill", Managers.Get<BunkerSkillManager>().GetSkillLevel(EBunkerSkillType.BunkerTrap)),
             IsShownDone = game => _isSkillShown,
         },
+        new("chips: a slot unlocked")
+        {
+            Arrange = game =>
+            {
+                Wallet.ModifyCurrency(ECurrencyType.Gem, ChipManager.SLOT_UNLOCK_COST * 3);
+                Managers.Get<ChipManager>().OnSlotUnlocked += (_, _) => _isSlotShown = true;
+                _isSlotShown = false;
+            },
+            Act = game => Managers.Get<ChipManager>().UnlockSlotAsync(EquipmentType.Weapon, ChipManager.DEFAULT_SLOT_COUNT).Detach(),
+            Measure = game => new Ledger()
+                .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                .With("slot", Managers.Get<ChipManager>().IsSlotUnlocked(EquipmentType.Weapon, ChipManager.DEFAULT_SLOT_COUNT)),
+            IsShownDone = game => _isSlotShown,
+        },
+        new("minions: a level")
+        {
+            Arrange = game =>
+            {
+                OpenMinions(game);
+                var minions = Managers.Get<MinionManager>();
+                minions.ForceUnlockMinion(LeveledMinion);
+                var next = minions.GetUpgradeData(minions.GetMinionSaveData(LeveledMinion)!.level + 1)!;
+                Wallet.ModifyCurrency(next.currencyType, next.currencyAmount * 3);
+                Wallet.ModifyCurrency(next.fragment, next.fragmentAmount * 3);
+            },
+            Act = game => Managers.Get<MinionManager>().LevelUpAsync(LeveledMinion).Detach(),
+            Measure = game =>
+            {
+                var minions = Managers.Get<MinionManager>();
+                var first = minions.GetUpgradeData(2)!;
+                return new Ledger()
+                    .With("price", Wallet.GetCurrency(first.currencyType))
+                    .With("fragments", Wallet.GetCurrency(first.fragment))
+                    .With("level", minions.GetMinionSaveData(LeveledMinion)?.level ?? 0);
+            },
+        },
     ];
+
+    private static bool _isSlotShown;
+
+    private static int LeveledMinion => Managers.Get<MinionManager>().GetAllMinionData().Min(minion => minion.id);
 
     private static BunkerSkinManager BunkerSkins => Managers.Get<BunkerSkinManager>();
 
