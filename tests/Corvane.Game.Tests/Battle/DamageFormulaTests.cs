@@ -123,6 +123,27 @@ public sealed class DamageFormulaTests : AccountTest
         Assert.Equal((0f, 1.5f), (Damage.GetMinionDamageBuffPercent(), Total(EUnitType.Marine)));
     }
 
+    [Fact]
+    public void In_the_horde_the_critical_rate_buff_costs_every_hit_a_quarter_and_the_turrets_range_buff_costs_its_direct_hit()
+    {
+        var horde = Manager<HordeDungeonManager>();
+        float turretChance = Damage.GetUnitCriticalInfo(EUnitType.Turret).Chance;
+        float heroChance = Damage.GetUnitCriticalInfo(EUnitType.Marine).Chance;
+        (Manager<SceneManager>().CurrentGameMode, Manager<SceneManager>().SelectedStageID) = (GameModeType.Horde, 4001);
+        horde.EnableCheatBuffMode();
+        horde.AddCheatBuff(100001, HordeBuffLevel.Level1); // the Turret's range damage, 20
+        horde.AddCheatBuff(100044, HordeBuffLevel.Level1); // the critical rate of all, 10
+
+        Assert.Equal(-0.5f, Damage.GetHordeDungeonPercentageDamageModifiers(EUnitType.Turret), 0.0001f);
+        Assert.Equal(-0.05f, Damage.GetHordeDungeonPercentageDamageModifiers(EUnitType.Turret, "splashDamage"), 0.0001f);
+        Assert.Equal(-0.25f, Damage.GetHordeDungeonPercentageDamageModifiers(EUnitType.Marauder), 0.0001f);
+        Assert.Equal(turretChance + 0.1f, Damage.GetUnitCriticalInfo(EUnitType.Turret).Chance, 0.0001f);
+        Assert.Equal(heroChance, Damage.GetUnitCriticalInfo(EUnitType.Marine).Chance);
+
+        Manager<SceneManager>().SelectedStageID = 5000; // not a horde stage
+        Assert.Equal(0f, Damage.GetHordeDungeonPercentageDamageModifiers(EUnitType.Turret));
+    }
+
     private void Equip(EChipEffectType effect, float value, float subValue = 0f)
     {
         var chip = new Chip { chipEffectDataId = ++_equipped, effectType = effect, effectValue = value, subEffectValue = subValue };
