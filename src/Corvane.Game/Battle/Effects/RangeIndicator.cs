@@ -4,6 +4,9 @@ namespace Corvane.Game.Battle.Effects;
 public sealed class RangeIndicator : Component
 {
     private const int RimCorners = 96;
+    private const float RimWidth = 0.06f;
+    private const float RimDash = 0.3f;
+    private const float RimGap = 0.15f;
     private const int Order = 100;
 
     /// <summary>Faint, because it covers most of the field whenever the player takes hold of the hero to aim.</summary>
@@ -11,17 +14,17 @@ public sealed class RangeIndicator : Component
     private static readonly Color RimColor = Color.Rgb(0xFFB4A8);
 
     private SpriteRenderer _spriteRenderer = null!;
-    private LineRenderer _rim = null!;
+    private SpriteDashedOutline _rim = null!;
     private Tween? _fadeTween;
 
     public float Range { get; private set; }
 
     private float Opacity
     {
-        get => _rim.Color.A;
+        get => _rim.Line.Color.A;
         set
         {
-            _rim.Color = RimColor.WithAlpha(value);
+            _rim.Line.Color = RimColor.WithAlpha(value);
             _spriteRenderer.Color = RangeColor.WithAlpha(RangeColor.A * value);
         }
     }
@@ -34,8 +37,6 @@ public sealed class RangeIndicator : Component
         Range = range;
         Position = bunker.Position;
         _spriteRenderer.Node.LocalScale = new Vector2(2 * range);
-        for (int i = 0; i < RimCorners; i++)
-            _rim.SetPosition(i, Position + MathEx.Direction(360f * i / RimCorners) * range);
 
         Opacity = 0;
         Node.Active = true;
@@ -46,13 +47,16 @@ public sealed class RangeIndicator : Component
 
     protected override void OnAttached()
     {
-        _spriteRenderer = new Node("Area", Node)
-            .Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Overlay, SortingOrder = Order });
-        _rim = Node.Add(new LineRenderer { Loop = true, PositionCount = RimCorners, Width = 0.06f, DashLength = 0.3f, GapLength = 0.15f });
-        (_rim.SortingLayer, _rim.SortingOrder) = (SortingLayer.Overlay, Order + 1);
+        var area = new Node("Area", Node);
+        _spriteRenderer = area.Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Overlay, SortingOrder = Order });
+        // Around the disc, so that it grows with the range.
+        _rim = area.Add(new SpriteDashedOutline
+        {
+            LineColor = RimColor, LineWidth = RimWidth, DashLength = RimDash, GapLength = RimGap, FallbackSegments = RimCorners,
+        });
     }
 
-    protected override void OnFrame() => _rim.DashOffset += Time.RealDelta * 0.4f;
+    protected override void OnFrame() => _rim.Line.DashOffset += Time.RealDelta * 0.4f;
 
     private Tween FadeTo(float opacity, float seconds, Ease ease)
     {

@@ -5,6 +5,9 @@ public sealed class SpriteDashedOutline : Component
 {
     private LineRenderer _line = null!;
 
+    /// <summary>The line itself, for an owner that fades it or sets its dashes marching.</summary>
+    public LineRenderer Line => _line;
+
     /// <summary>A closed shape around the node's origin. Without one, the ellipse that fills the sprite's frame.</summary>
     public Vector2[] Outline { get; init; } = [];
 
