@@ -12,7 +12,7 @@ public sealed class AcquisitionPathDisplayComponent : Widget
     {
         _routeType = type;
         _pathText.SetKey(pathDescription);
-        bool hasRoute = type != EAcquisitionRouteType.Default && !AcquisitionRouteManager.IsStillToCome(type);
+        bool hasRoute = type != EAcquisitionRouteType.Default;
         _backgroundImage.Style = hasRoute ? Theme.Tile : Theme.Well;
         _pathButton.SetVisible(hasRoute);
     }

@@ -20,11 +20,6 @@ public sealed class AcquisitionRouteManager : BaseService
             ? NavigateToRoute(acquisitionRouteType)
             : Task.CompletedTask;
 
-    /// <summary>True for a route to an event tab that the event screen does not have, which no button may offer.</summary>
-    public static bool IsStillToCome(Route routeType) =>
-        GetTarget(routeType, anyLevel: true) is { } target
-        && target.Arguments is [EEventType tab] && !EventMainUI.HasPanel(tab);
-
     private static async Task NavigateToRoute(Route routeType)
     {
         try
@@ -40,16 +35,16 @@ public sealed class AcquisitionRouteManager : BaseService
         }
     }
 
-    /// <summary>Where a route leads; with <paramref name="anyLevel"/>, also while the player has yet to unlock it.</summary>
-    private static Target? GetTarget(Route routeType, bool anyLevel = false) => routeType switch
+    /// <summary>Where a route leads, or nothing while the player has yet to unlock it.</summary>
+    private static Target? GetTarget(Route routeType) => routeType switch
     {
         Route.Shop or Route.Gacha => To<ShopMainUI>(),
-        Route.Patrol when anyLevel || Has(EContentType.Feature_Patrol) => To<PatrolUI>() with { JustPopup = true },
+        Route.Patrol when Has(EContentType.Feature_Patrol) => To<PatrolUI>() with { JustPopup = true },
         Route.Stamina => To<StaminaPurchasePopupUI>() with { JustPopup = true },
         Route.DailyQuest => To<DailyQuestUI>() with { JustPopup = true },
-        Route.Swarm when anyLevel || Has(EContentType.Dungeon_Horde) => To<HordeDungeonUI>(),
-        Route.LevelPass or Route.DailyPass when anyLevel || HasPasses => To<AllBattlePassUI>(),
-        Route.MinionPass when anyLevel || (HasPasses && Has(EContentType.Feature_Minion)) =>
+        Route.Swarm when Has(EContentType.Dungeon_Horde) => To<HordeDungeonUI>(),
+        Route.LevelPass or Route.DailyPass when HasPasses => To<AllBattlePassUI>(),
+        Route.MinionPass when HasPasses && Has(EContentType.Feature_Minion) =>
             To<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion),
         Route.Decompose => To<EquipmentWorkShopPopup>(),
         Route.Enhance => To<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement),
@@ -57,19 +52,15 @@ public sealed class AcquisitionRouteManager : BaseService
         Route.HeroUpgrade => To<HeroUpgradeUI>(),
         Route.UnitUpgrade => To<UnitUpgradeUI>(),
         Route.Membership => To<MembershipUI>(),
-        Route.Luck when anyLevel || Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
-        Route.Ark when anyLevel || (Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive()) =>
-            To<ArkLobbyUI>(),
-        Route.Minion when anyLevel || Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
-        Route.Simul when anyLevel || Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
-        Route.RaceTower when anyLevel || Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
-        // An event's route leads to its tab of the event screen, which it has only while it runs.
-        Route.LuckyRoll when anyLevel || (IsRunning(EEventType.LuckyRoll) && EventMainUI.HasPanel(EEventType.LuckyRoll)) =>
-            To<EventMainUI>(EEventType.LuckyRoll),
-        Route.LuckyRoll2 when anyLevel || (IsRunning(EEventType.LuckyRoll2) && EventMainUI.HasPanel(EEventType.LuckyRoll2)) =>
-            To<EventMainUI>(EEventType.LuckyRoll2),
-        Route.LuckyMinion when anyLevel || (IsRunning(EEventType.LuckyMinion) && EventMainUI.HasPanel(EEventType.LuckyMinion)) =>
-            To<EventMainUI>(EEventType.LuckyMinion),
+        Route.Luck when Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
+        Route.Ark when Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive() => To<ArkLobbyUI>(),
+        Route.Minion when Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
+        Route.Simul when Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
+        Route.RaceTower when Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
+        // An event's route leads to its tab of the event screen, which shows only while the event runs.
+        Route.LuckyRoll when IsRunning(EEventType.LuckyRoll) => To<EventMainUI>(EEventType.LuckyRoll),
+        Route.LuckyRoll2 when IsRunning(EEventType.LuckyRoll2) => To<EventMainUI>(EEventType.LuckyRoll2),
+        Route.LuckyMinion when IsRunning(EEventType.LuckyMinion) => To<EventMainUI>(EEventType.LuckyMinion),
         _ => null,
     };
 
