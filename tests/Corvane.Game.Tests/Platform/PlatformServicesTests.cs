@@ -137,6 +137,8 @@ public sealed class PlatformServicesTests
 
         reviews.OpenReviewPopup().Detach();
         game.Tap("Star3");
+        var audio = Managers.Get<AudioManager>();
+        Assert.Equal((true, false), (audio.IsSFXPlaying("BottomTab"), audio.IsSFXPlaying("ButtonClick")));
         Assert.False(game.Sees("GoToReviewButton"));
         game.Tap("InquiryButton");
         Assert.Equal("mailto", Assert.Single(game.Shell.OpenedUrls).Scheme);

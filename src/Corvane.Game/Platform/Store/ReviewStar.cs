@@ -15,6 +15,8 @@ public sealed class ReviewStar : Widget
     {
         (_index, _popup) = (index, popup);
         _starButton.Node.Name = $"Star{index + 1}";
+        // A star sounds as a tab does, without the click besides.
+        _starButton.Silence();
         _starButton.Clicked += OnClickButton;
     }
 
