@@ -19,6 +19,23 @@ public sealed class WidgetTests : ScreenTest
         Assert.Equal(opens, Game.Shell.OpenedUrls.Any());
     }
 
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(100, true, 1)]
+    [InlineData(100, false, 0)]
+    public void ATextOnAButtonClicksItOnlyBesideItsLinks(float belowTheLink, bool interactable, int clicks)
+    {
+        int heard = 0;
+        var text = Body(out _).Literal("<link=\"ignite\">Ignite</link>").Height(300).With(out NonLinkClickToParentButton passer);
+        OnScreen(Stack(text).Tappable(out Button button).Width(600));
+        (passer.TargetButton, button.Interactable, button.Clicked) = (button, interactable, () => heard++);
+        Game.Frames(2);
+
+        Game.Tap(text.ScreenRect.Center + new Vector2(0, belowTheLink));
+
+        Assert.Equal(clicks, heard);
+    }
+
     [Fact]
     public void AKeywordTooltipStaysOnScreenAndGoesAtTheNextPress()
     {
