@@ -19,8 +19,13 @@ public sealed partial class SettingsUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    // A tab sounds as the tab sound alone, not with the click besides.
-    protected override void OnCreated() => _tabs.Silence();
+    // A tab sounds as the tab sound alone, and a sound switch with a click of its own before it changes anything.
+    protected override void OnCreated()
+    {
+        _tabs.Silence();
+        _bgmButton.Silence();
+        _sfxButton.Silence();
+    }
 
     public override void Opened(object[] param)
     {
@@ -54,6 +59,8 @@ public sealed partial class SettingsUI : UIBase
         toggle.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
         toggle.ValueChanged = isOn =>
         {
+            if (mixerGroup is not null)
+                AudioUtils.PlaySFXUnscaled("ButtonClick").Detach();
             Prefs.SetBool(key, isOn);
             if (mixerGroup is not null)
                 ApplyAudioSettings(mixerGroup);

@@ -9,11 +9,8 @@ public class BaseButton : Button
     public void PlayButtonClickSound()
     {
         if (!IsDestroyed)
-            PlayClickSound();
+            ButtonSounds.PlayClickSound();
     }
-
-    // The one click of the game: it cuts off the one before, so that quick taps do not pile up.
-    internal static void PlayClickSound() => AudioUtils.PlayButtonClick();
 
     protected override void OnClicked()
     {
@@ -26,10 +23,15 @@ public class BaseButton : Button
 /// <summary>The kit's click sound, for the buttons that say what they sound like themselves.</summary>
 public static class ButtonSounds
 {
+    // The one click of the game: it cuts off the one before, so that quick taps do not pile up.
+    internal static void PlayClickSound() => AudioUtils.PlayButtonClick();
+
     /// <summary>Keeps the kit's click off the button; its handler plays what it plays.</summary>
     public static void Silence(this Button button)
     {
         if (button is BaseButton kit)
             kit.PlaysClickSound = false;
+        else
+            button.Clicked -= PlayClickSound;
     }
 }
