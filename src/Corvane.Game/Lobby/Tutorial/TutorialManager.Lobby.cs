@@ -33,6 +33,9 @@ public sealed partial class TutorialManager
         RLog.GuardAsync("[TutorialManager] Epic 장비 정련 튜토리얼 실패: ", ShowEpicEquipmentRefinementTutorialAsync).Detach();
     }
 
+    private bool IsPatrolGuideDue() =>
+        _isActive && IsBlockCompleted(TurretBlock) && GetCurrentStep() == ETutorialStep.PatrolGuide && IsUnlocked(EContentType.Feature_Patrol);
+
     private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
 
     private static void EnsurePatrolRewardsForTutorial()
@@ -73,7 +76,7 @@ public sealed partial class TutorialManager
             await StartBlock2Async();
         else if (!IsBlockCompleted(TurretBlock) && level >= TurretBlockLevel)
             await StartBlock3Async();
-        else if (GetCurrentStep() == ETutorialStep.PatrolGuide && IsUnlocked(EContentType.Feature_Patrol))
+        else if (IsPatrolGuideDue())
             await StartPatrolTutorialAsync();
         else if (GetCurrentStep() == ETutorialStep.DungeonGuide && IsUnlocked(EContentType.Feature_Dungeon) && level >= DungeonBlockLevel)
             await StartDungeonTutorialAsync();
@@ -122,8 +125,14 @@ public sealed partial class TutorialManager
         return false;
     }
 
-    private async Task StartPatrolTutorialAsync()
+    /// <summary>
+    /// Leads to the patrol once it is open. The lobby offers it as it opens; the level-up popup, after a level gained in the lobby.
+    /// </summary>
+    public async Task StartPatrolTutorialAsync()
     {
+        if (!IsPatrolGuideDue() || IsGuiding)
+            return;
+
         RLog.Guard("[TutorialManager] 순찰 보상 생성 실패: ", EnsurePatrolRewardsForTutorial);
         await GuideAsync(LobbyTours.ShowPatrolFlowAsync);
         MarkCompleted(PatrolBlock);

@@ -164,6 +164,25 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_level_gained_in_the_lobby_that_opens_the_patrol_leads_there_once_its_popup_is_closed()
+    {
+        using var game = Newcomer.Boot();
+        Newcomer.EnterLobbyAt(game, 4, ETutorialStep.PatrolGuide);
+        game.Until(nameof(LobbyMainUI));
+        new Usher(game).Settle();
+        Assert.False(Tutorial.IsGuiding);
+
+        RaiseLevelTo(5);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+        Managers.Get<SceneManager>().ShowLevelUpRewardsIfAnyAsync().Detach();
+        game.Until(nameof(LevelUpAndUnlockPopupUI));
+        Assert.False(Tutorial.IsGuiding);
+
+        new Newcomer(game).PlayTo("4 PatrolButton");
+        Assert.True(Tutorial.IsGuiding);
+    }
+
+    [Fact]
     public void The_first_epic_piece_leads_to_refining_once()
     {
         using var game = Newcomer.Boot();

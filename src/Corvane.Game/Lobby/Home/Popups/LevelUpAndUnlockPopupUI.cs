@@ -4,6 +4,8 @@ namespace Corvane.Game.Lobby.Home;
 public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 {
     private const float HideDuration = 0.2f;
+    private const int PatrolGuideDelayMilliseconds = 500;
+    private const int PatrolGuideLevel = 5;
 
     private readonly Queue<Action> _popupQueue = [];
     private Action? _onCloseCallback;
@@ -52,6 +54,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
             // Only here: cards that something else closes are shown another time.
             Close();
             _onCloseCallback?.Invoke();
+            OfferPatrolGuideAsync().Detach();
             return;
         }
 
@@ -59,6 +62,15 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         AudioUtils.RequestPlaySFXUnscaled("RewardPopup");
         _showcase.KillTweens(complete: true);
         _showcase.TweenScale(1, 0.35f).From(new Vector2(0.4f)).Eased(Ease.OutBack).OnRealTime();
+    }
+
+    /// <summary>A level gained in the lobby may open the patrol, with no new lobby to offer its guide.</summary>
+    private static async Task OfferPatrolGuideAsync()
+    {
+        await Wait.RealMilliseconds(PatrolGuideDelayMilliseconds);
+        if (Managers.GetManager<PlayerDataManager>() is { CurrentLevel: >= PatrolGuideLevel } &&
+            Managers.GetManager<TutorialManager>() is { } tutorial)
+            await tutorial.StartPatrolTutorialAsync();
     }
 
     private void ShowLevelUpCard(LevelUpRecord record, Dictionary<ECurrencyType, int> rewards)
