@@ -42,7 +42,9 @@ public sealed partial class BunkerUpgradeUI
                 Stack(
                         Nest(out _shipView).Stretch(),
                         Column(
-                                Row(Icon(out _shieldIcon, Theme.IconLarge).Hidden(), Display(out _currentLevelText).Named("BunkerLevel")),
+                                // The bunker's level sits in the corner, clear of the hero's head, so that it does not read as his.
+                                Row(Icon(out _shieldIcon, Theme.IconLarge).Hidden(), Display(out _currentLevelText).Named("BunkerLevel"))
+                                    .Justify(Align.Start),
                                 Spacer(),
                                 Row(Totals(Icons.Heart, "bunker_total_health", out _totalHealthIncreaseText, "TotalHealth"),
                                     Totals(Icons.Shield, "bunker_total_reduction", out _totalDamageReductionText, "TotalReduction")))
