@@ -29,6 +29,21 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void APickedCardFliesWithNoButtonLeftBesideIt()
+    {
+        using var game = StartWithCommons();
+        Managers.Get<StageUnlockManager>().UnlockStage(2002);
+        var popup = game.OfferCards();
+        Assert.Equal((true, true), (game.Sees("RefreshButton"), game.Sees("MembershipButton")));
+
+        game.Tap(popup.PickableCards[0].Node);
+        game.Wait(0.1);
+        Assert.NotNull(Screens.IsOpened<CardSelectionUI>());
+        Assert.Equal((false, false, false), (game.Sees("RefreshButton"), game.Sees("MembershipButton"), game.Sees("ClaimButton")));
+        AssertBattleGoesOn(game);
+    }
+
+    [Fact]
     public void AToastDuringAnOfferLeavesTheCardsInSight()
     {
         using var game = StartWithCommons();

@@ -11,6 +11,7 @@ public sealed class CardSelectionModeContext
     public required CardSelectionRefreshService RefreshService { get; init; }
     public required Action HideUI { get; init; }
     public required Button ClaimButton { private get; init; }
+    public required Button MembershipButton { private get; init; }
 
     /// <summary>The cards on offer; empty while they lie face down.</summary>
     public CardDataSO[] CurrentChoices { get; set; } = [];
@@ -22,6 +23,14 @@ public sealed class CardSelectionModeContext
     {
         ClaimButton.Interactable = isReady;
         ClaimButton.SetVisible(isVisible);
+    }
+
+    /// <summary>Once the cards are chosen and fly to their units, no button is left to press.</summary>
+    public void HideButtons()
+    {
+        RefreshService.HideRefreshButton();
+        SetClaimButtonVisible(false);
+        MembershipButton.SetVisible(false);
     }
 
     public int IndexOf(CardChoiceUI card) => Array.IndexOf(CardChoiceUIs, card);

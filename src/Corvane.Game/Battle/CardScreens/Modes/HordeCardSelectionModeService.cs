@@ -51,7 +51,7 @@ public class HordeCardSelectionModeService(CardSelectionModeContext context) : I
 
     private async Task ProcessSelectedCardsAsync(CancellationToken token)
     {
-        context.SetClaimButtonVisible(false);
+        context.HideButtons();
         context.GuideService.Hide();
         foreach (var other in context.Dealt.Except(_selectedCards))
             other.PlayUnselectedCardAnimation();

@@ -63,6 +63,7 @@ public abstract partial class CardPopupBase
             RefreshService = new CardSelectionRefreshService(refreshPanel, refreshCount),
             HideUI = Close,
             ClaimButton = claimButton,
+            MembershipButton = _membershipButton,
         };
         return _root;
     }

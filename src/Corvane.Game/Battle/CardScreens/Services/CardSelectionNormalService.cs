@@ -8,7 +8,7 @@ public sealed class CardSelectionNormalService(CardSelectionModeContext context)
     public async Task HandleNormalCardSelection(int choiceIndex, CancellationToken token)
     {
         var (picked, card) = (context.Dealt[choiceIndex], context.CurrentChoices[choiceIndex]);
-        context.RefreshService.HideRefreshButton();
+        context.HideButtons();
         context.GuideService.Hide();
         foreach (var other in context.Dealt.Where(widget => widget != picked))
             other.PlayUnselectedCardAnimation();
