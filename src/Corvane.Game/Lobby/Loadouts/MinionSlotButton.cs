@@ -19,7 +19,7 @@ public sealed class MinionSlotButton : Widget
         MinionId = minionId;
         _iconImage.Sprite = icon;
         _nameText.Text = name;
-        _levelText.Text = level is null ? "" : $"Lv.{level}";
+        _levelText.Text = level is null ? "" : Loc.Text("equipment_level_suffix", level.Value);
         _rarityBorder.SetRarity(rarity?.ToRarity() ?? Rarity.Common);
         _emptyIndicator.Active = false;
     }

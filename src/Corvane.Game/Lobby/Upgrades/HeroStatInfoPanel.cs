@@ -16,7 +16,9 @@ public sealed partial class HeroStatInfoPanel : UIBase
 
         int rank = hero.CurrentRankData?.rankID ?? 0;
         _cardItems.Show(
-            Managers.Get<CardManager>().GetUnitUnlockableCards(EUnitType.Marine).Where(card => card.unitLevelLimit <= rank),
+            Managers.Get<CardManager>().GetUnitCards(EUnitType.Marine)
+                .Where(card => card.unitLevelLimit > 1 && card.unitLevelLimit <= rank)
+                .OrderBy(card => card.unitLevelLimit),
             (item, card) => item.SetData(card));
         _cardSection.Active = _cardItems.Count > 0;
     }

@@ -11,6 +11,7 @@ public sealed partial class HeroUpgradeUI : UIBase
     private const float SlideOutDuration = 0.6f;
     private const float SlideInDuration = 0.5f;
     private const float SlideInDelay = 0.08f;
+    private const float SettleDuration = 0.5f;
 
     public enum EHeroUITab
     {
@@ -140,6 +141,7 @@ public sealed partial class HeroUpgradeUI : UIBase
         Element[] parts =
         [
             _currentRankIcon.Element, _currentRankName.Element, _nextRankIcon.Element, _nextRankName.Element, _progressSlider.Element,
+            _totalCountText.Element, _requiredCountText.Element,
         ];
         SetButtonsInteractable(false);
         _progressSlider.KillTweens();
@@ -161,7 +163,7 @@ public sealed partial class HeroUpgradeUI : UIBase
             entrance.Insert(index * SlideInDelay, part.TweenAnchoredMoveX(0, SlideInDuration).Eased(Ease.OutQuad));
         }
 
-        entrance.OnComplete(() =>
+        entrance.AppendInterval(SettleDuration).OnComplete(() =>
         {
             RefreshAll();
             SetButtonsInteractable(true);

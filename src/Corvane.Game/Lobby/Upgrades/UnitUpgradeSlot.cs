@@ -41,7 +41,7 @@ public sealed class UnitUpgradeSlot : Widget
             _unitIcon.Sprite = SkinPaths.WornUnitLook(_unitType) ?? Resources.Load<Sprite>(row.spritePath);
         }
 
-        _levelText.Text = $"Lv.{level}";
+        _levelText.SetKey("equipment_level_suffix", level);
         UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1));
         _lockOverlay.Active = !Unlocks.IsUnitUnlocked(_unitType);
         _face.SetTone(_lockOverlay.Active ? Tone.Quiet : Tone.Secondary);
