@@ -21,8 +21,10 @@ public sealed class PlatformServicesTests
         if (success == false)
             game.ExpectError("[DeepLinkManager]");
 
+        game.Frames(2);
         Shell.RaiseDeepLink(link);
         Assert.Equal((success, userId), (heard?.IsSuccess, heard?.AppleUserId));
+        Assert.True(heard is null || heard.Timestamp > 0, "a published link carries its time");
     }
 
     [Fact]

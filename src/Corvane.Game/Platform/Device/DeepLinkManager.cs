@@ -26,8 +26,11 @@ public sealed class DeepLinkManager : BaseManager
 
     public void OnDeepLinkActivated(string url)
     {
-        if (ReadSignIn(url) is { } result)
-            Bus.Publish(result);
+        if (ReadSignIn(url) is not { } result)
+            return;
+
+        result.UpdateTimestamp();
+        Bus.Publish(result);
     }
 
     /// <summary>Only pieces with exactly one "=" count; of equal keys the last holds.</summary>
