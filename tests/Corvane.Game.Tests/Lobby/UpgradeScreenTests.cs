@@ -38,6 +38,16 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((2, 6), (Hero.CurrentRankID, Hero.TotalUpgradeCount));
     }
 
+    [Theory]
+    [InlineData("en", 2f, "+2%")]
+    [InlineData("en", 0.25f, "+0.25%")]
+    [InlineData("de-DE", 2.5f, "+2,5\u00a0%")]
+    public void A_hero_options_rate_is_written_as_the_players_language_writes_it(string locale, float rate, string text)
+    {
+        Locales.Select(locale);
+        Assert.Equal(text, HeroUpgradeOptionCell.RateText(rate));
+    }
+
     [Fact]
     public void The_upgraded_turret_hits_harder()
     {

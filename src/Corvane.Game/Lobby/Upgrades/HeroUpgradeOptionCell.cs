@@ -32,7 +32,7 @@ public sealed class HeroUpgradeOptionCell : Widget
         _background.SetTone(isFull ? Tone.Primary : Tone.Secondary);
         _parameterIcon.Sprite = Resources.Load<Sprite>(rank.GetParameterType(index).GetIconPath());
         _nameText.SetKey(rank.GetDisplayText(index));
-        _valueText.Text = isFull ? Loc.Text("ui_max") : $"+{rank.GetIncreaseRate(index)}%";
+        _valueText.Text = isFull ? Loc.Text("ui_max") : RateText(rank.GetIncreaseRate(index));
         _countText.Text = isFull ? Loc.Text("ui_max") : $"{count} / {max}";
         _costRow.Active = !isFull;
         ShowCost(_goldCostText, ECurrencyType.Gold, rank.goldCost);
@@ -55,6 +55,13 @@ public sealed class HeroUpgradeOptionCell : Widget
             .Height(790).Flex()
             .Over(Icon(Icons.Upgrade, Theme.IconSmall).Pin(Anchor.TopRight, 10, 14).As(out _affordableMark), Nest(out _successEffect))
             .Tappable(out _optionButton);
+
+    /// <summary>The rate with as many decimals as it has: "+2%", "+0.25%", in German "+0,25 %".</summary>
+    internal static string RateText(float rate)
+    {
+        int decimals = Enumerable.Range(0, 3).FirstOrDefault(places => Math.Abs(Math.Round(rate, places) - rate) < 1e-4, 3);
+        return NumberText.Percent(rate, decimals, signed: true);
+    }
 
     private static void ShowCost(Label text, ECurrencyType type, int cost)
     {
