@@ -67,6 +67,20 @@ public static partial class GrantPaths
                 .With("level", Gear.GetEnhancementLevel(EquipmentType.Weapon)),
             IsShownDone = _ => _isEnhancementShown,
         },
+        new("gear: a dismantle")
+        {
+            Arrange = game =>
+            {
+                Gear.AddToInventory(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Armor, EquipmentTier.Tier3), autoSave: true);
+                game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+                game.Tap("QuickSelectButton");
+            },
+            Act = game => game.TapAndGo("DismantleButton"),
+            Measure = _ => new Ledger()
+                .With("refinement currency", Wallet.GetCurrency(ECurrencyType.ReforgeCurrency))
+                .With("pieces", Gear.Inventory.Sum(piece => piece.quantity)),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("upgrades: a hero option")
         {
             Arrange = game =>
@@ -142,6 +156,25 @@ public static partial class GrantPaths
                 .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
                 .With("slot", Managers.Get<ChipManager>().IsSlotUnlocked(EquipmentType.Weapon, ChipManager.DEFAULT_SLOT_COUNT)),
             IsShownDone = game => _isSlotShown,
+        },
+        new("chips: a synthesis")
+        {
+            Arrange = game =>
+            {
+                var chips = Managers.Get<ChipManager>();
+                chips.GrantChipByID(chips.GetEffectDataCache()[EChipRarityType.Common].Keys.Min(), ChipManager.ChipsPerSynthesis, autoSave: true);
+                chips.CheckCompositionAvailableChips();
+                game.Show<CompositionCheckPopup>(chips.GetCompositionAvailableChipsDTO());
+            },
+            Act = game => game.TapAndGo("AcceptButton"),
+            Measure = _ =>
+            {
+                var ledger = new Ledger();
+                foreach (var rarity in Enum.GetValues<EChipRarityType>())
+                    ledger.With($"{rarity} chips", Managers.Get<ChipManager>().ChipInventory.Where(chip => chip.rarity == rarity).Sum(chip => chip.quantity));
+                return ledger;
+            },
+            IsShownDone = game => game.Sees(nameof(ChipClaimPopupUI)),
         },
         new("minions: a level")
         {

@@ -23,7 +23,10 @@ public sealed partial class CompositionCheckPopup : UIBase
             return;
         }
 
-        UIManager.Show<ChipClaimPopupUI>(chips.ExecuteSynthesis());
+        // The chips used up and the chips made go out in one grant, and the chips made are shown once it is stored.
+        List<Chip> made = [];
+        SaveDataManager.GrantThenShow("ChipSynthesis", () => (made = chips.ExecuteSynthesis()).Count > 0,
+            () => UIManager.Show<ChipClaimPopupUI>(made));
         Close();
     }
 }

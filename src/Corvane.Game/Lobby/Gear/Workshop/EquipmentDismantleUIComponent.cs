@@ -51,8 +51,9 @@ public sealed class EquipmentDismantleUIComponent : Widget
         Equipment[] pieces = [.. _selectedEquipments];
         var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.ReforgeCurrency] = _gear.GetDismantleResult(pieces) };
         _dismantleEffect.Play();
-        if (_gear.DismantleEquipments(pieces))
-            RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"));
+        // The pieces leave and their yield is paid in one grant, and the yield is shown once both are stored.
+        SaveDataManager.GrantThenShow("EquipmentDismantle", () => _gear.DismantleEquipments(pieces),
+            () => RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations")));
         RefreshInventory();
     }
 

@@ -53,14 +53,26 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     public void PublicRefine()
     {
-        if (IsInRefinementMode || !Piece.HasBonusStats || !SpendRefineCurrency())
+        if (IsInRefinementMode || !Piece.HasBonusStats)
             return;
 
-        EquipmentRefinementCompletedMessage.Publish();
-        _draw = (FirstStatLocked ? Piece.bonusType : Gear.GetRandomBonusType(),
+        // The price of a draw and the quest's count of it go out in one grant, and the draw is shown once they are stored.
+        var draw = (FirstStatLocked ? Piece.bonusType : Gear.GetRandomBonusType(),
             SecondStatLocked ? Piece.secondaryBonusType : Gear.GetRandomBonusType());
-        _refineEffect.Play(Theme.Cyan);
-        RefreshDisplay();
+        SaveDataManager.GrantThenShow("EquipmentRefineDraw", () =>
+        {
+            if (!SpendRefineCurrency())
+                return false;
+            EquipmentRefinementCompletedMessage.Publish();
+            return true;
+        }, () =>
+        {
+            if (!this.Exists())
+                return;
+            _draw = draw;
+            _refineEffect.Play(Theme.Cyan);
+            RefreshDisplay();
+        });
     }
 
     public async Task PublicConfirm()
