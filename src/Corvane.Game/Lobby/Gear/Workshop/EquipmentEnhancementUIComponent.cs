@@ -38,7 +38,10 @@ public sealed class EquipmentEnhancementUIComponent : Widget
 
         int powerBefore = CombatPower.Rounded;
         if (await Gear.EnhanceEquipmentAsync(_selectedEquipmentType))
+        {
             Celebrate(powerBefore);
+            PlayEnhanceSound();
+        }
         else
             ToastManager.ShowToast(NotEnoughMaterialsToast);
     }
@@ -55,6 +58,8 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         int powerBefore = CombatPower.Rounded;
         if (await Gear.EnhanceAllToMaxAsync(SlotTypes) > 0)
             Celebrate(powerBefore);
+        // The bulk button sounds once it has run, also when the wallet ran dry before a level.
+        PlayEnhanceSound();
     }
 
     protected override Element Build() =>
@@ -91,13 +96,14 @@ public sealed class EquipmentEnhancementUIComponent : Widget
     private void Celebrate(int powerBefore)
     {
         CombatPower.AnnounceChangeFrom(powerBefore);
-        AudioUtils.RequestPlaySFXUnscaled("enhance_sound");
         Gear.CheckAvailableEnhancements();
         if (!this.Exists())
             return;
         _enhancementSuccessParticle.Play();
         RefreshDisplay();
     }
+
+    private static void PlayEnhanceSound() => AudioUtils.RequestPlaySFXUnscaled("enhance_sound");
 
     private void SelectSlot(EquipmentType type)
     {
