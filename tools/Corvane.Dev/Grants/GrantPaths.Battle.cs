@@ -288,7 +288,26 @@ public static partial class GrantPaths
             Measure = _ => Holdings().With("the day's tickets due", Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()),
             IsShownDone = game => game.Texts.Any(text => text.StartsWith(Loc.Text("dungeon_ticket_granted"), StringComparison.Ordinal)),
         },
+        new("enemy book: a met enemy's reward")
+        {
+            Arrange = game =>
+            {
+                Book.RegisterEnemyOnSpawn(BookElite, EEnemyType.Elite);
+                game.Show<EnemyBookUI>();
+                game.Tap("stage_type_elite");
+                game.Tap($"Enemy_{BookElite}");
+                game.Until("DetailClaimButton");
+            },
+            Act = game => game.TapAndGo("DetailClaimButton"),
+            Measure = _ => Holdings().With("claimed", Book.GetEnemyBookEntry(BookElite)?.HasClaimedReward == true),
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
     ];
+
+    /// <summary>An elite whose book reward is paid in gems.</summary>
+    private const int BookElite = 11101;
+
+    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
 
     /// <summary>The Ark shop's first row that an ad pays for.</summary>
     private static ArkShopDataSO ArkAdItem => Managers.Get<ArkManager>().GetArkShopDataList().First(row => row.isAd);

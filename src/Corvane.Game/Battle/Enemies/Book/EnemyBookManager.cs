@@ -97,7 +97,7 @@ public sealed class EnemyBookManager : BaseService
         Announce(entry);
     }
 
-    /// <summary>Grants the reward of an enemy that has been met. Null when there is nothing to claim.</summary>
+    /// <summary>Grants the reward of an enemy that has been met. Null when there is nothing to claim, or the grant was not stored.</summary>
     public async Task<Dictionary<ECurrencyType, int>?> ClaimFirstKillRewardAsync(int enemyID)
     {
         if (GetEnemyBookData(enemyID) is not { } row)
@@ -115,18 +115,24 @@ public sealed class EnemyBookManager : BaseService
         if (entry.HasClaimedReward || !entry.IsUnlocked)
             return null;
 
+        // The reward and the mark that it was claimed reach the server together, and only then is the claim answered.
         Dictionary<ECurrencyType, int> rewards = [];
-        if (row.amount > 0)
+        bool isStored = await SaveDataManager.GrantHereAsync("EnemyBookReward", () =>
         {
-            rewards[row.currencyType] = row.amount;
-            Managers.Get<CurrencyManager>().ModifyCurrency(row.currencyType, row.amount);
-        }
+            if (row.amount > 0)
+            {
+                rewards[row.currencyType] = row.amount;
+                Managers.Get<CurrencyManager>().ModifyCurrency(row.currencyType, row.amount);
+            }
 
-        entry.HasClaimedReward = true;
-        SaveDataAsync().Detach();
+            entry.HasClaimedReward = true;
+            SaveDataAsync().Detach();
+            return true;
+        });
+
         Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
         await Wait.NextFrame();
-        return rewards;
+        return isStored ? rewards : null;
     }
 
     public EnemyBookSaveDataType GetSaveData() => new()
