@@ -59,7 +59,7 @@ public sealed class TemplerTests : UnitTest
     {
         using var game = Field();
         HoldFire(Templer);
-        Templer.EnableKnockbackToAllLightning();
+        Templer.EnableKnockbackToAllLightning(1);
         var enemy = Dummy(game, new(0, y));
 
         for (int i = 0; i < 20 && enemy.Position.Y == y; i++)
@@ -132,6 +132,21 @@ public sealed class TemplerTests : UnitTest
         game.Until(() => Storms.Count == 2, seconds: 5);
 
         Assert.InRange(Time.Now - first, 2.65, 2.8);
+    }
+
+    [Fact]
+    public void The_trail_cards_value_is_how_long_the_storms_trail_lingers()
+    {
+        using var game = Field();
+        var processor = CardEffectProcessorFactory.GetProcessor(EUnitType.Templer)!;
+        Assert.True(processor.ProcessCardEffect(
+            new(0, ECardEffectType.TemplerAddRadiationTrailOnPath, 1.5f, ECardType.Common, EUnitType.Templer, ""), Templer));
+        Dummy(game, new(0, 1));
+
+        var trail = FireOnce(game).Node.FindDescendant("RadiationTrail")!;
+
+        Assert.True(trail.Active);
+        Assert.All(trail.GetAllInChildren<ParticleSystem>(includeInactive: true), motes => Assert.Equal(1.5f, motes.Settings.Lifetime));
     }
 
     private static GameDriver Field() => Alone(EUnitType.Templer);

@@ -18,9 +18,11 @@ public record struct StormOptions
     /// <summary>For how many seconds a struck enemy goes on releasing mini storms.</summary>
     public float MiniLightningDamageTrackingDuration { get; set; }
 
-    public bool HasRadiationTrail { get; set; }
+    /// <summary>How long each point of the trail that the storm lays along its path lives, in seconds.</summary>
+    public float RadiationTrailDuration { get; set; }
 
-    public bool HasKnockback { get; set; }
+    /// <summary>The force of the knockback of each hit. Its lift is the same at any force.</summary>
+    public float KnockbackForce { get; set; }
 
     public float SlowDuration { get; set; }
 

@@ -5,7 +5,7 @@ namespace Corvane.Game.Battle.Units;
 /// until its bounces are spent. Phantom and mini storms deal a quarter of the damage.
 /// </summary>
 /// <param name="effectPrefabs">Its look for each kind, in the order of <see cref="EProjectileEffectType"/>.</param>
-/// <param name="radiationTrailVisualEffect">Shown while it leaves a trail that hurts.</param>
+/// <param name="radiationTrailVisualEffect">Shown while it leaves a trail that hurts; its motes live as long as a point of the trail.</param>
 public sealed class StormProjectileController(IReadOnlyList<Template> effectPrefabs, Node radiationTrailVisualEffect)
     : UnitProjectile<StormProjectileController>
 {
@@ -83,7 +83,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
             }
 
             _currentEffect?.Follow(Position);
-            if (_options.HasRadiationTrail && Age >= _nextTrailTime)
+            if (_options.RadiationTrailDuration > 0f && Age >= _nextTrailTime)
                 CreateRadiationTrail();
             if (struck is not { IsAlive: true })
                 return;
@@ -116,7 +116,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         _unitRace = unitRace;
         _options = options;
         _nextTrailTime = RadiationTrailInterval;
-        radiationTrailVisualEffect.Active = options.HasRadiationTrail;
+        ShowRadiationTrail(options.RadiationTrailDuration);
         BeginFlight(position, MaxLifetime);
         SwitchProjectileEffect();
     }
@@ -145,7 +145,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
             enemy.ApplyDebuff(EDebuffType.Slow, sourceUnit: _templerController, fixedDuration: _options.SlowDuration);
         if (_templerController.OrNull() is { } templer)
             TriggerFollowUps(templer, enemy, position);
-        if (enemy.IsAlive && _options.HasKnockback && Rng.Chance(KnockbackChance))
+        if (enemy.IsAlive && _options.KnockbackForce > 0f && Rng.Chance(KnockbackChance))
             ApplyLightningTeleport(enemy);
 
         BounceToNearbyEnemies(position);
@@ -195,7 +195,17 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         SwitchProjectileEffect();
     }
 
-    /// <summary>A point of the trail hurts once, when it is laid.</summary>
+    private void ShowRadiationTrail(float seconds)
+    {
+        radiationTrailVisualEffect.Active = seconds > 0f;
+        if (seconds <= 0f)
+            return;
+
+        foreach (var motes in radiationTrailVisualEffect.GetAllInChildren<ParticleSystem>(includeInactive: true))
+            motes.Settings = motes.Settings with { Lifetime = seconds };
+    }
+
+    /// <summary>A point of the trail hurts once, when it is laid, and shows until it expires.</summary>
     private void CreateRadiationTrail()
     {
         _nextTrailTime += RadiationTrailInterval;

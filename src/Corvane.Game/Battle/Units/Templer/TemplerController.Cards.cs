@@ -71,11 +71,11 @@ public sealed partial class TemplerController
 
     public void EnableMiniLightningOnDamage(float seconds) => _options.MiniLightningDamageTrackingDuration = seconds;
 
-    public void EnableRadiationTrailOnPath() => _options.HasRadiationTrail = true;
+    public void EnableRadiationTrailOnPath(float seconds) => _options.RadiationTrailDuration = seconds;
 
     public void EnableParalysisToMiniLightning(float durationMultiplier) => _miniLightningParalysisDuration = durationMultiplier;
 
     public void ModifyMiniLightningDamage(float percent) => MiniLightningDamageMultiplier += percent / 100f;
 
-    public void EnableKnockbackToAllLightning() => _options.HasKnockback = true;
+    public void EnableKnockbackToAllLightning(float knockbackForce) => _options.KnockbackForce = knockbackForce;
 }

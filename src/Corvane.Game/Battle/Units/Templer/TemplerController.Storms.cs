@@ -26,7 +26,7 @@ public sealed partial class TemplerController
         var options = new StormOptions
         {
             ParalysisDurationMultiplier = _miniLightningParalysisDuration,
-            HasKnockback = _options.HasKnockback,
+            KnockbackForce = _options.KnockbackForce,
             SlowDuration = _options.SlowDuration,
         };
         StormProjectileController.Spawn(StormProjectilePrefab)

@@ -19,9 +19,9 @@ public sealed class TemplerEffectProcessor() : CardEffectProcessor<TemplerContro
     [TemplerIncreaseLightningBounceCount] = (templer, v) => templer.ModifyLightningBounceCount((int)v),
     [TemplerTriggerMiniLightningOnHit] = (templer, v) => templer.EnableMiniLightningOnHit((int)v),
     [TemplerTriggerMiniLightningOnDamage] = (templer, v) => templer.EnableMiniLightningOnDamage(v),
-    [TemplerAddRadiationTrailOnPath] = (templer, _) => templer.EnableRadiationTrailOnPath(),
+    [TemplerAddRadiationTrailOnPath] = (templer, v) => templer.EnableRadiationTrailOnPath(v),
     [TemplerAddParalysisToMiniLightning] = (templer, v) => templer.EnableParalysisToMiniLightning(v),
     [TemplerModifyMiniLightningDamage] = (templer, v) => templer.ModifyMiniLightningDamage(v),
-    [TemplerAddKnockbackToAllLightning] = (templer, _) => templer.EnableKnockbackToAllLightning(),
+    [TemplerAddKnockbackToAllLightning] = (templer, v) => templer.EnableKnockbackToAllLightning(v),
     [TemplerDecreaseCooldown] = (templer, v) => templer.DecreaseCooldown(v),
 });
