@@ -366,6 +366,8 @@ public sealed class AccountPropertyTests : GearTest
     /// <summary>The server refuses the saves of a purchase or a claim for a while; after a restart it is there, once.</summary>
     private bool ThroughRefusedSaves()
     {
+        // A grant made by the step before is answered before the server starts refusing: its refusal would end the run.
+        Game.Until(() => !Saves.HasPendingSaves);
         var refusals = Listen<SaveErrorMessage>();
         FailSaves();
         Earn();

@@ -87,12 +87,14 @@ public static partial class GrantPaths
             {
                 Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
                 Wallet.ModifyCurrency(ECurrencyType.MarineKit, 1_000);
+                _isHeroOptionShown = false;
             },
-            Act = _ => Hero.UpgradeOption(Hero.CurrentRankID, 0),
+            Act = _ => Hero.UpgradeOption(Hero.CurrentRankID, 0, () => _isHeroOptionShown = true),
             Measure = _ => new Ledger()
                 .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
                 .With("kits", Wallet.GetCurrency(ECurrencyType.MarineKit))
                 .With("bought", Hero.TotalUpgradeCount),
+            IsShownDone = _ => _isHeroOptionShown,
         },
         new("upgrades: a unit level")
         {
@@ -100,12 +102,14 @@ public static partial class GrantPaths
             {
                 Wallet.ModifyCurrency(ECurrencyType.Gold, 1_000_000);
                 Wallet.ModifyCurrency(Units.GetKitTypeForUnit(UpgradedUnit), 1_000);
+                _isUnitLevelShown = false;
             },
-            Act = _ => Units.UpgradeUnit(UpgradedUnit),
+            Act = _ => Units.UpgradeUnit(UpgradedUnit, () => _isUnitLevelShown = true),
             Measure = _ => new Ledger()
                 .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
                 .With("kits", Wallet.GetCurrency(Units.GetKitTypeForUnit(UpgradedUnit)))
                 .With("level", Units.GetUnitLevel(UpgradedUnit)),
+            IsShownDone = _ => _isUnitLevelShown,
         },
         new("bunker skins: a skin unlocked")
         {
@@ -212,6 +216,10 @@ public static partial class GrantPaths
         BunkerSkins.TryGetUnlockCost(UnlockedBunkerSkin, out var pieces, out _) ? pieces : ECurrencyType.None;
 
     private static bool _isSkillShown;
+
+    private static bool _isHeroOptionShown;
+
+    private static bool _isUnitLevelShown;
 
     /// <summary>The bunker's upgrade opened, with the price of its first three levels.</summary>
     private static void OpenBunker()

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Upgrades;
 
-/// <summary>Tells the player which cards a new unit level or hero rank has unlocked.</summary>
+/// <summary>Tells the player which cards a new unit level or hero rank has unlocked, once that is stored.</summary>
 internal static class CardUnlockNotice
 {
     public static void Show(EUnitType unitType, int newLevel)
@@ -8,7 +8,7 @@ internal static class CardUnlockNotice
         List<CardDataSO> cards =
             [.. Managers.Get<CardManager>().GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
         if (cards.Count > 0)
-            ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach();
+            SaveGrant.WhenStored(() => ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach());
     }
 
     private static async Task ShowCardUnlockPopupAsync(List<CardDataSO> cards, string unitName)

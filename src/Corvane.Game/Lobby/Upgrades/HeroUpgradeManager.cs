@@ -134,8 +134,14 @@ public sealed class HeroUpgradeManager : BaseService
         && Wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
         && Wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost;
 
-    /// <summary>Buys the option once, and promotes the hero if that completes the rank.</summary>
-    public bool UpgradeOption(int rankID, int optionIndex)
+    /// <summary>
+    /// Buys the option once, and promotes the hero if that completes the rank: the price, the purchase and the promotion are one
+    /// grant, and <paramref name="show"/> tells of it once that is stored.
+    /// </summary>
+    public bool UpgradeOption(int rankID, int optionIndex, Action? show = null) =>
+        SaveDataManager.GrantThenShow("HeroUpgrade", () => BuyOption(rankID, optionIndex), show ?? (() => { }));
+
+    private bool BuyOption(int rankID, int optionIndex)
     {
         if (!CanUpgradeOption(rankID, optionIndex) || GetRankData(rankID) is not { } rank)
             return false;
@@ -176,7 +182,7 @@ public sealed class HeroUpgradeManager : BaseService
             TotalUpgradeCount = TotalUpgradeCount,
         });
         if (completed is { subDmgInc: > 0 })
-            ToastManager.ShowToast(Loc.Text("toast_marine_upgrade", completed.subDmgInc));
+            SaveGrant.WhenStored(() => ToastManager.ShowToast(Loc.Text("toast_marine_upgrade", completed.subDmgInc)));
         SaveProgress();
         return true;
     }

@@ -123,10 +123,17 @@ public sealed partial class HeroUpgradeUI : UIBase
         var wallet = Managers.Get<CurrencyManager>();
         if (!wallet.CanAfford(ECurrencyType.Gold, rank.goldCost, isShowItemDisplay: true)
             || !wallet.CanAfford(ECurrencyType.MarineKit, rank.marineKitCost, isShowItemDisplay: true)
-            || !Hero.UpgradeOption(rank.rankID, index))
+            || !Hero.UpgradeOption(rank.rankID, index, () => ShowBought(rank, index)))
             return;
 
         RefreshOptions();
+    }
+
+    private void ShowBought(HeroUpgradeDataSO rank, int index)
+    {
+        if (!this.Exists())
+            return;
+
         AudioUtils.RequestPlaySFXUnscaled("upgrade");
         _ship.PlayUpgradeEffect();
         _options[index].PlaySuccessEffect();

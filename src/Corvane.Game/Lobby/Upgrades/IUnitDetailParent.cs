@@ -5,6 +5,6 @@ public interface IUnitDetailParent
 {
     void HideUnitDetail();
 
-    /// <summary>True when the unit has gained a level.</summary>
-    Task<bool> OnUpgradeRequestedAsync(EUnitType unitType);
+    /// <summary>True when the unit has gained a level; <paramref name="show"/> tells of it once that is stored.</summary>
+    Task<bool> OnUpgradeRequestedAsync(EUnitType unitType, Action? show = null);
 }

@@ -79,18 +79,20 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
             return;
 
         _upgradeButton.Interactable = false;
-        bool isUpgraded = await _parentUI.OnUpgradeRequestedAsync(_currentUnitType);
-        if (!this.Exists())
-            return;
+        await _parentUI.OnUpgradeRequestedAsync(_currentUnitType, () => ShowUpgraded(next.level));
+        if (this.Exists())
+            _upgradeButton.Interactable = true;
+    }
 
-        _upgradeButton.Interactable = true;
-        if (!isUpgraded)
+    private void ShowUpgraded(int newLevel)
+    {
+        if (!this.Exists())
             return;
 
         AudioUtils.RequestPlaySFX("upgrade");
         _unitUpgradeEffect.Play();
         _upgradeButtonEffect.Play();
-        await ToastLevelAsync(next.level);
+        ToastLevelAsync(newLevel).Detach();
     }
 
     /// <summary>Toasts the new level once the cards that it unlocked have been shown, so that the toast does not cover their title.</summary>

@@ -32,7 +32,8 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
 
     public void HideUnitDetail() => Close();
 
-    public Task<bool> OnUpgradeRequestedAsync(EUnitType unitType) => Managers.Get<UnitUpgradeManager>().UpgradeUnitAsync(unitType);
+    public Task<bool> OnUpgradeRequestedAsync(EUnitType unitType, Action? show = null) =>
+        Managers.Get<UnitUpgradeManager>().UpgradeUnitAsync(unitType, show);
 
     public void ShowSkinPanel()
     {

@@ -60,16 +60,20 @@ public sealed class UnitUpgradeManager : BaseService
         NextUpgrade(unitType) is { } next && UpgradeDataHelper.CanAfford(next, Wallet, GetKitTypeForUnit(unitType));
 
     /// <summary>Upgrades at once, and answers a frame later.</summary>
-    public Task<bool> UpgradeUnitAsync(EUnitType unitType) => RLog.GuardAsync("[UnitUpgradeManager] 업그레이드 실패: ", async () =>
+    public Task<bool> UpgradeUnitAsync(EUnitType unitType, Action? show = null) => RLog.GuardAsync("[UnitUpgradeManager] 업그레이드 실패: ", async () =>
     {
-        if (!UpgradeUnit(unitType))
+        if (!UpgradeUnit(unitType, show))
             return false;
 
         await Wait.NextFrame();
         return true;
     }, fallback: false);
 
-    public bool UpgradeUnit(EUnitType unitType)
+    /// <summary>The price and the level are one grant; <paramref name="show"/> tells of it once that is stored.</summary>
+    public bool UpgradeUnit(EUnitType unitType, Action? show = null) =>
+        SaveDataManager.GrantThenShow("UnitUpgrade", () => BuyLevel(unitType), show ?? (() => { }));
+
+    private bool BuyLevel(EUnitType unitType)
     {
         if (!CanUpgradeUnit(unitType) || NextUpgrade(unitType) is not { } next)
             return false;
