@@ -101,6 +101,10 @@ public sealed partial class TutorialManager
     {
         var token = SceneToken;
         MoveTo(block, step);
+
+        // What came before the block (the level-up that the lobby showed, say) is kept should the player quit in it.
+        await Saves.SaveAllDataAsync();
+        await Saves.SaveImmediateAsync();
         for (int attempt = 0; attempt < BlockAttempts && !token.IsCancellationRequested; attempt++)
         {
             Saves.BlockSaving();

@@ -60,6 +60,17 @@ public sealed class TutorialJourneyTests
         Assert.Equal("2 LobbyTabButton", player.Look());
     }
 
+    [Fact]
+    public void What_the_lobby_showed_before_a_block_is_not_shown_again_after_a_quit_in_it()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        Assert.Contains("2 LevelUpAndUnlockPopupUI", player.PlayTo("2 TreasureBoxListButton"));
+        game.Crash();
+
+        Assert.DoesNotContain("2 LevelUpAndUnlockPopupUI", player.PlayTo("2 TreasureBoxListButton"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
