@@ -134,6 +134,10 @@ public sealed class EnemySkillTests : EnemyTest
             Game.Frames(1);
             Assert.Equal(0.1f + row.enemyArg3 / 100, ally.HealthRatio, 1e-4);
             Game.Until(() => BunkerDamage > 0);
+            string rest = enemy.Animator!.Controller!.Clips[0].Name;
+            enemy.Animator.Play(EnemyTriggers.Skill);
+            Kill(enemy);
+            Assert.Equal(rest, enemy.Animator.CurrentState.Name);
         }),
         [EEnemySkillType.DeathSpawn] = (3, (enemy, _) => AssertPartsCountAsOneKill(enemy, parts: 3)),
         [EEnemySkillType.DeathTransform] = (NearBunker, (enemy, row) =>
