@@ -170,6 +170,17 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void A_stopped_siege_engine_is_not_killed_afterwards()
+    {
+        var boss = Enter<Boss13201Controller>(13201);
+        boss.ForceBossStop();
+        boss.Die();
+        Pass(1);
+        Assert.True(boss.Exists());
+        Assert.Equal(0, Managers.Get<EnemyBookManager>().GetEnemyBookEntry(13201)?.KillCount ?? 0);
+    }
+
+    [Fact]
     public void The_third_boss_warns_and_then_hits_twice()
     {
         var boss = Enter<ThirdBoss>(14301);

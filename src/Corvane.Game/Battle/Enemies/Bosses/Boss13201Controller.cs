@@ -21,6 +21,7 @@ public sealed class Boss13201Controller : BaseBossController
     private bool _hasReachedPosition;
     private float _attackCooldownTimer;
     private int _chargesUsed;
+    private bool _isStopped;
 
     public bool IsChargingAttack { get; private set; }
 
@@ -45,12 +46,26 @@ public sealed class Boss13201Controller : BaseBossController
         FinishDeath();
     }
 
+    /// <summary>A boss that was stopped is not killed afterwards.</summary>
+    public override void Die()
+    {
+        if (!_isStopped)
+            base.Die();
+    }
+
     public override void ForceBossStop()
     {
+        _isStopped = true;
         base.ForceBossStop();
         AudioUtils.StopSFX(MoveLoopSound);
         Body.Part("dust").Active = false;
         Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+    }
+
+    protected override Task InitializeBossAsync()
+    {
+        _isStopped = false;
+        return base.InitializeBossAsync();
     }
 
     protected override void UpdateBoss()
