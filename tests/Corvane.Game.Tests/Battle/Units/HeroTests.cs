@@ -151,6 +151,7 @@ public sealed class HeroTests : UnitTest
     {
         using var game = Sandbox();
         var gauge = Record((SteampackUpdateEventData update) => (update.IsActive, update.AttackCount, update.TriggerCount));
+        var stale = Record((SteampackUpdateEventData update) => update.Timestamp != (float)Time.Now);
         float cooldown = Hero.BaseCooldown;
         Hero.AddSteampackCharge(1000);
         Assert.Empty(gauge);
@@ -170,6 +171,7 @@ public sealed class HeroTests : UnitTest
         Assert.Equal((false, 2, 225), gauge[^1]);
         Hero.AddSteampackCharge(223);
         Assert.True(Hero.IsSteampackActive);
+        Assert.DoesNotContain(true, stale);
     }
 
     [Fact]

@@ -102,6 +102,7 @@ public sealed partial class MarineController
         update.RemainingAttacks = _steampackRemainingAttacks;
         update.Duration = _steampackDuration;
         update.CardSelected = _steampackCardSelected;
+        update.UpdateTimestamp();
         Bus.Publish(update);
     }
 }
