@@ -174,7 +174,8 @@ public sealed class WaterBoss17301Controller : BaseBossController
             if (await Spawner.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
                 continue;
 
-            enemy.Node.Get<SortingGroup>()?.SortingOrder = Node.Get<SortingGroup>()!.SortingOrder + 1;
+            if (Node.Get<SortingGroup>() is { } own)
+                enemy.Node.Get<SortingGroup>()?.SortingOrder = own.SortingOrder + 1;
             PlayMinionExit(enemy, door);
         }
     }
