@@ -5,6 +5,8 @@ public sealed class EnemyDisplayComponent : Widget
 {
     private const float IndicatorSize = 28;
 
+    private static readonly Color MissingPortraitColor = new(0.5f, 0.5f, 0.5f);
+
     private readonly List<Element> _indicators = [];
     private Button _enemyButton = null!;
     private Image _enemyIcon = null!;
@@ -48,7 +50,7 @@ public sealed class EnemyDisplayComponent : Widget
             return Task.CompletedTask;
 
         _enemyIcon.Sprite = EnemyLooks.Portrait(enemyID);
-        _enemyIcon.Color = Color.White;
+        _enemyIcon.Color = _enemyIcon.Sprite is null ? MissingPortraitColor : Color.White;
         _enemyNameText.SetKey(_enemyData.enemyName);
         _enemyNameText.Color = EnemyLooks.NameColor(_enemyData.enemyType);
         SetInteractable(true);
