@@ -21,6 +21,11 @@ internal sealed class CardScreensGallery : IGallery
         InBattle("CardSelectionUI.elite", game => game.OfferEliteCards()),
         InBattle("CardSelectionUI.bonus", game => Pick(game, game.OfferEliteCards())),
         InBattle("CardSelectionUI.ads", ShowAdPicks, 3, stage: 2002),
+        InBattle("CardSelectionUI.member", game =>
+        {
+            Managers.Get<StageUnlockManager>().UnlockStage(2002);
+            game.OfferCards();
+        }, stage: 2002),
         InBattle("CardSelectionUI.all", game => Pick(game, game.OfferEliteCards()), 1.3, stage: 2005),
         InBattle("CardSelectionLuckyUI", _ => Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 })),
         InBattle("CardSelectionLuckyUI.turned", _ => Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3 }), 3),

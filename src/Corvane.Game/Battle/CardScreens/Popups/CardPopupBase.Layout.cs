@@ -5,6 +5,9 @@ public abstract partial class CardPopupBase
     private const float SlotBarMargin = 44;
     private const float SlotBarRoom = 420;
 
+    // The refresh button swells to 1.3 times its size as it arrives; its neighbours keep clear of that.
+    private const float RefreshOvershoot = 64;
+
     private Element _root = null!;
     private CanvasGroup _mainFadeGroup = null!;
     private Label _titleText = null!;
@@ -32,7 +35,8 @@ public abstract partial class CardPopupBase
             Row(Button(out Button refreshButton, Row(Icon(Icons.Ad, 84), Heading(out var refreshCount)).Gap(16), Tone.Secondary)
                 .OnClick(OnRefreshButtonClicked)).As(out var refreshPanel),
             Button(out Button claimButton, "card_claim").OnClick(OnClaimButtonClicked),
-            IconButton(out _membershipButton, "ui/cards/no_ads", Tone.Rare).Size(148).Pad(20).OnClick(OnMembershipButtonClicked));
+            IconButton(out _membershipButton, "ui/cards/no_ads", Tone.Rare).Size(148).Pad(20).OnClick(OnMembershipButtonClicked))
+            .Gap(RefreshOvershoot);
 
         // The slots come first, so that a card flies in front of them.
         var body = FullScreen(
