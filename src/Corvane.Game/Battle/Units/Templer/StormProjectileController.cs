@@ -23,6 +23,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     private const float KnockbackTopY = 6.6f;
     private const int MostStrikesInAFrame = 16;
 
+    private readonly List<ParticleSystem> _trailMotes = radiationTrailVisualEffect.GetAllInChildren<ParticleSystem>(includeInactive: true);
     private TemplerController? _templerController;
     private ProjectileEffectController? _currentEffect;
     private StormOptions _options;
@@ -201,8 +202,11 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         if (seconds <= 0f)
             return;
 
-        foreach (var motes in radiationTrailVisualEffect.GetAllInChildren<ParticleSystem>(includeInactive: true))
-            motes.Settings = motes.Settings with { Lifetime = seconds };
+        foreach (var motes in _trailMotes)
+        {
+            if (motes.Settings.Lifetime != seconds)
+                motes.Settings = motes.Settings with { Lifetime = seconds };
+        }
     }
 
     /// <summary>A point of the trail hurts once, when it is laid, and shows until it expires.</summary>
