@@ -58,6 +58,17 @@ public sealed class LoadoutTests : GearTest
         Assert.Equal(["Weapon equipment", $"Chip ID: {AttackChip(Rare)}"], result.skippedItemNames);
     }
 
+    [Fact]
+    public void A_stored_entry_that_names_no_piece_is_passed_over()
+    {
+        var record = (EquipmentPresetData)Gear.CapturePresetData();
+        record.equippedEquipments.Add(new() { equipmentType = (int)EquipmentType.Weapon, equipment = null! });
+
+        var result = Game.Await(Gear.ApplyPresetDataAsync(record));
+
+        Assert.Equal((true, 0, 0), (result.success, result.appliedCount, result.skippedCount));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -60,7 +60,8 @@ public sealed partial class EquipmentManager
 
     private void ApplyEquipmentPresetInternal(EquipmentPresetData record, List<Equipment> available, PresetPartialResult result)
     {
-        foreach (var entry in record.equippedEquipments)
+        // An entry that names no piece, as a hand-edited or damaged record may hold, neither fills a slot nor counts as skipped.
+        foreach (var entry in record.equippedEquipments.Where(entry => entry.equipment is not null))
         {
             if (FindMatchingEquipmentForPreset(entry.equipment, available) is not { } match)
             {
