@@ -61,12 +61,14 @@ public sealed class LoadoutTests : GearTest
     [Fact]
     public void A_stored_entry_that_names_no_piece_is_passed_over()
     {
-        var record = (EquipmentPresetData)Gear.CapturePresetData();
-        record.equippedEquipments.Add(new() { equipmentType = (int)EquipmentType.Weapon, equipment = null! });
+        var gear = (EquipmentPresetData)Gear.CapturePresetData();
+        gear.equippedEquipments.Add(new() { equipmentType = (int)EquipmentType.Weapon, equipment = null! });
+        var chips = (ChipPresetData)Chips.CapturePresetData();
+        chips.equippedChips.Add(new() { equipmentType = (int)EquipmentType.Helmet, slotIndex = 0, chip = null! });
 
-        var result = Game.Await(Gear.ApplyPresetDataAsync(record));
+        PresetPartialResult[] results = [Game.Await(Gear.ApplyPresetDataAsync(gear)), Game.Await(Chips.ApplyPresetDataAsync(chips))];
 
-        Assert.Equal((true, 0, 0), (result.success, result.appliedCount, result.skippedCount));
+        Assert.All(results, result => Assert.Equal((true, 0, 0), (result.success, result.appliedCount, result.skippedCount)));
     }
 
     [Theory]

@@ -84,7 +84,8 @@ public sealed partial class ChipManager
 
     private void ApplyChipPresetInternal(ChipPresetData record, List<Chip> availableChips, PresetPartialResult result)
     {
-        foreach (var entry in record.equippedChips)
+        // An entry that names no chip, as a hand-edited or damaged record may hold, is passed over.
+        foreach (var entry in record.equippedChips.Where(entry => entry.chip is not null))
         {
             if (FindMatchingChipForPreset(entry.chip, availableChips) is not { } chip)
             {
