@@ -27,6 +27,13 @@ internal sealed class CardScreensGallery : IGallery
             game.OfferCards();
         }, stage: 2002),
         InBattle("CardSelectionUI.all", game => Pick(game, game.OfferEliteCards()), 1.3, stage: 2005),
+        GalleryEntry.Driven("CardSelectionUI.introduced", game =>
+        {
+            game.StartBattle(BattleSetup.Sandbox with { Introductions = true });
+            game.SpawnEnemy(11001, new Vector2(1, 0));
+            game.Wait(1.5);
+            game.OfferCards();
+        }) with { Isolated = true, SettleSeconds = 1.5 },
         InBattle("CardSelectionLuckyUI", _ => Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 })),
         InBattle("CardSelectionLuckyUI.turned", _ => Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3 }), 3),
         InBattle("SelectedCardsInfoPanel", _ => Screens.Show<SelectedCardsInfoPanel>(2)),

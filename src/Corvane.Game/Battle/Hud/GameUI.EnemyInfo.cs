@@ -18,6 +18,9 @@ public sealed partial class GameUI
         LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
     }
 
+    /// <summary>Keeps an enemy's introduction out of sight while a card choice covers the battle; it comes back as it was.</summary>
+    public void CoverEnemyInfo(bool covered) => _enemyInfoUI.Node.SetActive(!covered);
+
     private void HandleFirstEnemyEncounter(EnemyEncounterEventData encounter)
     {
         if (!encounter.IsFirstEncounter || encounter.EnemyID == _introducedEnemyID)

@@ -44,6 +44,21 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void AnEnemysIntroductionWaitsOutOfSightWhileCardsAreOffered()
+    {
+        using var game = StartWithCommons();
+        var panel = Screens.IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+        panel.ShowEnemyInfoAsync(GameTable.Rows<EnemyDataSO>()[0], null).Detach();
+        game.Wait(1);
+
+        var popup = game.OfferCards();
+        Assert.False(panel.Node.ActiveInHierarchy);
+        game.Tap(popup.PickableCards[0].Node);
+        AssertBattleGoesOn(game);
+        Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
+    }
+
+    [Fact]
     public void AToastDuringAnOfferLeavesTheCardsInSight()
     {
         using var game = StartWithCommons();

@@ -45,6 +45,7 @@ public abstract partial class CardPopupBase : UIBase
         base.Opened(param);
         _root.KillTweens();
         _root.GetOrAdd<CanvasGroup>().Alpha = 0;
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(true);
         OnShowWhileOpen(param);
     }
 
@@ -63,6 +64,7 @@ public abstract partial class CardPopupBase : UIBase
     {
         StopOffer();
         GameSpeed.Release(this);
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(false);
         base.Closed(param);
     }
 
