@@ -76,8 +76,6 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         SpawnVersion++;
         SetupBaseComponents();
         ResetToDefaultState();
-        // A pooled body comes back in the pose its last life ended in.
-        Animator?.Reset();
         ModelTransform?.LocalScale = new Vector2(Rng.Range(1 - ModelScaleSpread, 1 + ModelScaleSpread));
         Stealth?.ResetState();
     }

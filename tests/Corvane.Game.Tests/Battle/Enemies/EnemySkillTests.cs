@@ -134,6 +134,7 @@ public sealed class EnemySkillTests : EnemyTest
             Game.Frames(1);
             Assert.Equal(0.1f + row.enemyArg3 / 100, ally.HealthRatio, 1e-4);
             Game.Until(() => BunkerDamage > 0);
+            // A healer killed in the middle of its heal comes back at rest: the pool's deactivation resets its animator.
             string rest = enemy.Animator!.Controller!.Clips[0].Name;
             enemy.Animator.Play(EnemyTriggers.Skill);
             Kill(enemy);

@@ -26,14 +26,6 @@ public sealed class AllyHealSkill : BaseEnemySkill
         Owner.Movement?.TransitionToPhase3();
     }
 
-    /// <summary>Its remains and its next life start from the rest pose, not from a heal cut short.</summary>
-    public override bool OnDeath()
-    {
-        Owner.Animator?.Reset();
-        Owner.Animator?.Advance(0);
-        return false;
-    }
-
     private static float GetSkillAnimationDuration(Animator? animator) =>
         animator?.Controller?.FindClip(EnemyTriggers.Skill) is { } clip
             ? clip.Length / PositiveOr(animator.Speed, 1f)
