@@ -11,9 +11,12 @@ internal static class CardUnlockNotice
             SaveGrant.WhenStored(() => ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach());
     }
 
+    // The notice follows the upgrade's storing, which may end after the player has left for a battle: it is shown in the lobby only.
     private static async Task ShowCardUnlockPopupAsync(List<CardDataSO> cards, string unitName)
     {
         await Wait.NextFrame();
+        if (Managers.GetManager<SceneManager>() is not { IsLoading: false, CurrentSceneName: SceneNames.Lobby })
+            return;
         Managers.Get<UIManager>().Show<CardUnlockPopupUI>()?.ShowCardsUnlock(cards, unitName, null);
     }
 }
