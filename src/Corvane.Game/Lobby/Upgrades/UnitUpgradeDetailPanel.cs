@@ -27,7 +27,8 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
         RefreshUpgradeData();
     }
 
-    public void ShowCardDetail(UnitCardDisplayData cardData) => CardDetails.Open(cardData.CardData);
+    // The unit's own spawn card is explained here too.
+    public void ShowCardDetail(UnitCardDisplayData cardData) => CardDetails.Open(cardData.CardData, explainsSpawn: true);
 
     public void RefreshUpgradeData()
     {

@@ -37,6 +37,19 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void ASpawnCardIsExplainedOnlyWhereTheUnitsUpgradeAsks()
+    {
+        using var game = Start(Card(90, ECardType.Spawn));
+        var spawn = Cards.GetCardData(90)!;
+        CardDetails.Open(spawn);
+        game.Frames(2);
+        Assert.Null(Screens.IsOpened<NormalCardDetailPanel>());
+
+        CardDetails.Open(spawn, explainsSpawn: true);
+        game.Until(nameof(NormalCardDetailPanel));
+    }
+
+    [Fact]
     public void AUnitsCardsAreListedByRankAndKindAndLockedByLevel()
     {
         using var game = Start(Link(41), Card(14).With(card => card.unitLevelLimit = 9), Card(15).With(card => card.cardRank = 0));

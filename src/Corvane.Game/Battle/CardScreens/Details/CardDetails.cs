@@ -9,13 +9,14 @@ public interface ICardDetailDisplay
 /// <summary>Opens the panel that suits a card's kind and the shape of its chain.</summary>
 public static class CardDetails
 {
-    /// <summary>A card that brings a new unit has no panel.</summary>
-    public static void Open(CardDataSO card)
+    /// <summary>A card that brings a new unit has no panel, unless <paramref name="explainsSpawn"/> asks for the plain one.</summary>
+    public static void Open(CardDataSO card, bool explainsSpawn = false)
     {
         var screens = Managers.Get<UIManager>();
         switch (card.cardType)
         {
             case ECardType.Common or ECardType.Promotion:
+            case ECardType.Spawn when explainsSpawn:
                 screens.Show<NormalCardDetailPanel>(card, card.cardType);
                 break;
             case ECardType.Combo:
