@@ -35,8 +35,6 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     {
         if (_unitButtons[slotIndex].State.UnitType is not { } unitType)
             return;
-        foreach (var slot in _unitButtons)
-            slot.SetHighlighted(slot.SlotIndex == slotIndex);
 
         var cards = Managers.Get<CardManager>().GetUnitAppliedCards(unitType);
         _cards.SetCards(cards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), this);

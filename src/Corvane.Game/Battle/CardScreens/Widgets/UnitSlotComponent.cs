@@ -12,7 +12,6 @@ public sealed class UnitSlotComponent : Widget
     private StarRow _stars = null!;
     private Button _combineInfoButton = null!;
     private Button _selectedCardsInfoButton = null!;
-    private Element _highlight = null!;
     private ParticleSystem _particleEffect = null!;
     private Action<int>? _onSlotClicked;
     private Action<int>? _onSelectedCardsInfoClicked;
@@ -40,8 +39,6 @@ public sealed class UnitSlotComponent : Widget
 
     public void SetEmptyState() => Show(default);
 
-    public void SetHighlighted(bool isHighlighted) => _highlight.SetActive(isHighlighted);
-
     /// <summary>Shows that a card has just arrived.</summary>
     public void PlayParticle()
     {
@@ -55,8 +52,7 @@ public sealed class UnitSlotComponent : Widget
                 Stack(
                         Column(UnitPortrait.Of(out _portrait, 184), Stars(out _stars, CardLook.StarCount, 56))
                             .Gap(8).Justify(Align.Center).As(out _unitPresentContainer).Hidden(),
-                        Icon(Icons.Plus, 64).Tinted(Theme.Muted.WithAlpha(0.3f)).As(out _unitAbsentContainer),
-                        Highlight(out _highlight))
+                        Icon(Icons.Plus, 64).Tinted(Theme.Muted.WithAlpha(0.3f)).As(out _unitAbsentContainer))
                     .Background(Theme.Well with { OutlineColor = Theme.Ink, OutlineWidth = Theme.ThinOutline }).Size(232, 276)
                     .Tappable(out _selectedCardsInfoButton).OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)),
                 IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).OnClick(() => _onSlotClicked?.Invoke(SlotIndex))
