@@ -37,6 +37,33 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void AShortOrEmptyListFillsTheChainAsFarAsItGoes()
+    {
+        using var game = Start(Chains);
+        game.ExpectError("LinearThree 패턴에는 최소 3개의 카드가 필요합니다.");
+        CardDataSO Of(int id) => Cards.GetCardData(id)!;
+        (Type Panel, int Asked, int[] List, int?[] Shown, bool[] Marked)[] cases =
+        [
+            (typeof(SingleChainCardDetailPanel), 41, [41], [41, 41], [true, true]),
+            (typeof(SingleChainCardDetailPanel), 41, [], [41, null], [true, false]),
+            (typeof(SingleChainCardDetailPanel), 42, [], [null, 42], [false, true]),
+            (typeof(DoubleChainCardDetailPanel), 52, [], [null, null, null], [false, false, false]),
+            (typeof(DoubleChainCardDetailPanel), 51, [51], [51, 51, null], [true, true, false]),
+            (typeof(BranchMergeChainCardDetailPanel), 71, [71, 72, 73, 74, 61], [71, 72, 73, 74], [true, false, false, false]),
+            (typeof(BranchMergeChainCardDetailPanel), 71, [71, 72, 73], [71, 72, 73, null], [true, false, false, false]),
+            (typeof(LinearThreeChainCardDetailPanel), 62, [61, 62], [null, null, null], [false, false, false]),
+        ];
+        foreach (var (type, asked, list, shown, marked) in cases)
+        {
+            Screens.Show(type, Of(asked), list.Select(Of).ToArray());
+            var panel = Assert.IsAssignableFrom<ChainCardDetailPanel>(Screens.IsOpened(type));
+            Assert.Equal(shown, panel.Slots.Select(slot => slot.CardData?.cardID));
+            Assert.Equal(marked, panel.Slots.Select(slot => slot.CardData is not null && slot.IsMainCard));
+            game.Hide(panel);
+        }
+    }
+
+    [Fact]
     public void ASpawnCardIsExplainedOnlyWhereTheUnitsUpgradeAsks()
     {
         using var game = Start(Card(90, ECardType.Spawn));

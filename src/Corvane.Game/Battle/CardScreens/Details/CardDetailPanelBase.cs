@@ -16,7 +16,8 @@ public abstract partial class CardDetailPanelBase : UIBase
             UpdateCardDisplay(card, param);
     }
 
-    public override Task ClosedAsync(object[] param) => CardLook.ShrinkAway(_frame);
+    /// <summary>A panel with a motion of its own leaves by it.</summary>
+    public override Task ClosedAsync(object[] param) => Motion is null ? CardLook.ShrinkAway(_frame) : Task.CompletedTask;
 
     protected static Element Arrow() => Icon("ui/cards/arrow", 90).AlignSelf(Align.Center);
 

@@ -7,6 +7,9 @@ public abstract partial class ChainCardDetailPanel(string titleKey, params int[]
     private readonly List<CardSummary> _slots = [];
     private readonly List<Element> _tiers = [];
 
+    /// <summary>How the panels of the longer chains come in and go.</summary>
+    protected static readonly PopupMotion ThreeStepMotion = PopupMotion.FadeThenGrow(0.3f, 0.2f);
+
     /// <summary>The places of the chain, from the top and from the left.</summary>
     public IReadOnlyList<CardSummary> Slots => _slots;
 
@@ -43,7 +46,7 @@ public sealed class SingleChainCardDetailPanel() : ChainCardDetailPanel("chain_t
 {
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
     {
-        var related = chain.FirstOrDefault(card => card.cardID != mainCard.cardID);
+        var related = chain.FirstOrDefault(card => card.cardID != mainCard.cardID) ?? chain.FirstOrDefault();
         return HasParents(mainCard) ? [related, mainCard] : [mainCard, related];
     }
 }
@@ -53,18 +56,24 @@ public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("chain_t
 {
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
     {
-        List<CardDataSO> others = [.. chain.Where(card => card.cardID != mainCard.cardID)];
         if (!HasParents(mainCard))
-            return [mainCard, .. others];
+        {
+            List<CardDataSO> branches = [.. chain.Where(card => card.cardID != mainCard.cardID)];
+            return branches.Count > 0 ? [mainCard, .. branches.Take(2)] : [mainCard, .. chain.Take(2)];
+        }
+        if (chain.Length == 0)
+            return [];
 
-        var root = others.Find(card => !HasParents(card)) ?? others.FirstOrDefault();
-        return [root, mainCard, others.Find(card => card != root)];
+        var root = Array.Find(chain, card => !HasParents(card)) ?? chain[0];
+        return [root, mainCard, Array.Find(chain, card => card.cardID != mainCard.cardID && card.cardID != root.cardID)];
     }
 }
 
 /// <summary>Three cards in a line.</summary>
 public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_linear", 1, 1, 1)
 {
+    public override PopupMotion Motion => ThreeStepMotion;
+
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
         InOrder(chain, EChainCardPattern.LinearThree);
 }
@@ -72,6 +81,8 @@ public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("ch
 /// <summary>A root, two branches, and the card in which they meet again.</summary>
 public sealed class BranchMergeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_merge", 1, 2, 1)
 {
+    public override PopupMotion Motion => ThreeStepMotion;
+
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
         InOrder(chain, EChainCardPattern.BranchMerge);
 }

@@ -25,13 +25,22 @@ public sealed class PopupAnimationComponent(Element content, Element? background
     {
         this.KillTweens();
         var motion = Motion;
-        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this)
-            .Append(content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease));
+        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        var grow = content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease);
         var fade = content.GetOrAdd<CanvasGroup>();
-        if (motion.FadeDuration > 0)
-            entrance.Join(fade.TweenFade(1, motion.FadeDuration).From(0));
+        if (motion.Stepwise)
+        {
+            content.LocalScale = new Vector2(motion.FromScale);
+            entrance.Append(fade.TweenFade(1, motion.FadeDuration).From(0)).Append(grow);
+        }
         else
-            fade.Alpha = 1;
+        {
+            entrance.Append(grow);
+            if (motion.FadeDuration > 0)
+                entrance.Join(fade.TweenFade(1, motion.FadeDuration).From(0));
+            else
+                fade.Alpha = 1;
+        }
         if (_background?.GetOrAdd<CanvasGroup>() is not { } group)
             return entrance;
 
@@ -50,7 +59,9 @@ public sealed class PopupAnimationComponent(Element content, Element? background
 
         var exit = Tweens.Sequence().OnRealTime().OwnedBy(this)
             .Append(content.TweenScale(motion.ExitScale, motion.ExitDuration).Eased(motion.ExitEase));
-        if (motion.ExitFades)
+        if (motion.ExitFades && motion.Stepwise)
+            exit.Append(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
+        else if (motion.ExitFades)
             exit.Join(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
         return exit.AsTask();
     }
@@ -90,6 +101,20 @@ public sealed record PopupMotion
 
     /// <summary>Whether the content fades out as it shrinks.</summary>
     public bool ExitFades { get; init; }
+
+    /// <summary>
+    /// Whether the content first fades in at its starting scale and only then grows, and on leaving first shrinks and then
+    /// fades; otherwise both play together.
+    /// </summary>
+    public bool Stepwise { get; init; }
+
+    /// <summary>Fades in over nothing, then grows from nothing with an overshoot; leaves the other way round.</summary>
+    public static PopupMotion FadeThenGrow(float seconds, float exitSeconds) =>
+        new()
+        {
+            FromScale = 0, Duration = seconds, FadeDuration = seconds, DimmerDuration = seconds,
+            ExitDuration = exitSeconds, ExitFades = true, Stepwise = true,
+        };
 
     /// <summary>Grows from nothing with an overshoot, the dimmer fading in alongside, and shrinks away in the exit's seconds (at once for 0).</summary>
     public static PopupMotion FromNothing(float seconds, float exitSeconds = 0) =>
