@@ -5,7 +5,7 @@ public sealed class LobbyMarineController(Figure figure) : Component
 {
     private const float MaxGunAngle = 65;
     private const float RestGunAngle = -60;
-    private const float GunRotationSpeed = 12;
+    private const float GunRotationSpeed = 5;
     private const float ProjectileSpeed = 15;
     private const float MuzzleGap = 0.2f;
 
@@ -16,6 +16,7 @@ public sealed class LobbyMarineController(Figure figure) : Component
     private LobbyScene? _scene;
     private Node? _muzzle;
     private double _lastAttackTime = double.NegativeInfinity;
+    private float _currentTargetAngle;
     private bool _attackEnabled = true;
 
     /// <summary>The Ark's gunner keeps his own look.</summary>
@@ -65,17 +66,18 @@ public sealed class LobbyMarineController(Figure figure) : Component
             return;
         }
 
-        var target = _scene.FindNearestEnemy(_muzzleTransform.Position);
-        float angle = target is null ? 0 : ClampDirectionToAngleRange(target.Position - _gunPivot.Position);
-        _gunPivot.LocalRotation = float.Lerp(_gunPivot.LocalRotation, angle, MathF.Min(1, GunRotationSpeed * Time.Delta));
-        if (target is not null && Time.Now >= _lastAttackTime + AttackInterval)
+        // The gun swings towards where it last fired, and fires only while there is someone to fire at.
+        _gunPivot.LocalRotation = float.Lerp(_gunPivot.LocalRotation, _currentTargetAngle, MathF.Min(1, GunRotationSpeed * Time.Delta));
+        if (Time.Now >= _lastAttackTime + AttackInterval && _scene.FindNearestEnemy(_muzzleTransform.Position) is { } target)
             FireOneShot(target.Position - _muzzleTransform.Position);
     }
 
+    /// <summary>The shot flies straight at the enemy, though the gun turns no further than its limit.</summary>
     private void FireOneShot(Vector2 towardsTarget)
     {
         _lastAttackTime = Time.Now;
-        var direction = towardsTarget == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(towardsTarget);
+        var direction = towardsTarget.LengthSquared() > 1e-10f ? Vector2.Normalize(towardsTarget) : Vector2.UnitY;
+        _currentTargetAngle = ClampDirectionToAngleRange(direction);
         figure.Animator.SetTrigger("Attack");
         _muzzle?.SetActive(false);
         _muzzle?.SetActive(true);

@@ -36,7 +36,9 @@ public sealed partial class LobbyScene : Component
 
     private Node EnemyParent => _wasArkMode ? ArkIntroMonsterParent : LobbyEnemySpawnParent;
 
-    private static int SelectedStageID => Managers.Get<LobbyUIManager>().GetStageModule().SelectedStageID;
+    private const int DefaultStageID = 2001;
+
+    private static int SelectedStageID => Managers.Get<LobbyUIManager>().GetStageModule().SelectedStageID is > 0 and var id ? id : DefaultStageID;
 
     public static bool IsLobbyTabActive() =>
         Managers.GetManager<UIManager>()?.IsOpened<BottomTabHUD>()?.GetCurrentTab() == EBottomTabType.Lobby;
@@ -66,11 +68,12 @@ public sealed partial class LobbyScene : Component
     public void SpawnMarine()
     {
         ShipParents.DestroyChildrenNow();
+        _spawnedMarine = null;
         string path = GetMarinePrefabPathByHeroSkin();
         if (Resources.Load<Template>(path) is not { } template)
         {
             RLog.LogError($"[LobbyScene] Marine 프리팹을 찾을 수 없습니다: {path}");
-            template = Resources.Require<Template>(DefaultShipPath);
+            return;
         }
 
         _spawnedMarine = template.Instantiate<LobbyMarineController>(ShipParents);
@@ -121,13 +124,15 @@ public sealed partial class LobbyScene : Component
         if (_lobbyEnemyMonsterIds.Count == 0 || (_untilNextEnemy -= Time.Delta) > 0)
             return;
 
-        _untilNextEnemy = LookRng.Range(MinSpawnInterval, MaxSpawnInterval);
+        _untilNextEnemy = NextSpawnInterval();
         int monsterID = Pick(_lobbyEnemyMonsterIds);
         if (_wasArkMode)
             SpawnArkEnemy(monsterID, $"ArkIntro_LobbyEnemy_{monsterID}");
         else
             SpawnLobbyEnemy(monsterID);
     }
+
+    private static float NextSpawnInterval() => LookRng.Range(MinSpawnInterval, MaxSpawnInterval);
 
     private static int Pick(List<int> ids) => ids[Math.Min((int)LookRng.Range(0f, ids.Count), ids.Count - 1)];
 
@@ -151,7 +156,7 @@ public sealed partial class LobbyScene : Component
         _monsterStageID = stageID;
         if (!_wasArkMode)
             ShowLand(BackgroundSet.For(GameModeType.Standard, stageID).Name);
-        _untilNextEnemy = 0;
+        _untilNextEnemy = NextSpawnInterval();
         _lobbyEnemyMonsterIds.Clear();
         if (_wasArkMode)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.ArkEnemiesOf(stageID));
