@@ -54,6 +54,9 @@ public sealed class MessageBusTests
 
         Assert.Empty(_calls);
         Assert.Throws<ArgumentException>(() => _bus.Subscribe<GamePauseMessage>(GC.KeepAlive));
+        Assert.Throws<ArgumentException>(() => _bus.Subscribe<GamePauseMessage>(_ => { }));
+        _bus.Subscribe<GamePauseMessage>(_ => _calls += "B");
+        Assert.Equal("B", Publish());
     }
 
     [Fact]

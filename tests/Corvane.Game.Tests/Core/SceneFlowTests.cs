@@ -22,11 +22,13 @@ public sealed class SceneFlowTests
         Assert.Equal((GameModeType.Standard, MissingStage, 0), (Flow.CurrentGameMode, Flow.SelectedStageID, Flow.LastPlayedDungeonStageID));
         Assert.Contains(nameof(LoadingUI), game.OpenScreens);
         game.Until(() => Managers.HasManager<PerformanceManager>());
+        GameSpeed.Selected = 2;
 
         game.Until(() => Flow.CurrentSceneName == SceneNames.Lobby);
         game.Gone(nameof(LoadingUI));
         Assert.DoesNotContain(SceneManagerOrchestrator.RemovalOrder, Managers.Get<IManagerRegistry>().Has);
         Assert.True(Managers.Get<StageManager>().IsInitialized);
+        Assert.Equal(1, Time.Scale);
     }
 
     [Fact]

@@ -109,19 +109,20 @@ public sealed class ManagerLifecycleOrchestrator(
 
         foreach (var manager in essential)
         {
-            switch (manager)
+            if (manager is ServerManager)
             {
-                case ServerManager:
-                    registry.Get<BalanceDataManager>()?.PreWarmBalanceSync();
-                    registry.Get<ServerTimeManager>()?.PreWarmTimeSync();
-                    break;
-                case FirebaseRemoteConfigManager { IsMaintenance: true } remoteConfig:
-                    ShowMaintenancePopup(remoteConfig.MaintenanceMessage);
-                    return false;
-                case PlayerDataManager playerData when !await EnsureCurrencyServerDataAppliedAsync(playerData):
-                    return QuitApplication("재화 서버 데이터 적용 최종 실패");
+                registry.Get<BalanceDataManager>()?.PreWarmBalanceSync();
+                registry.Get<ServerTimeManager>()?.PreWarmTimeSync();
+            }
+            else if (manager is FirebaseRemoteConfigManager { IsMaintenance: true } remoteConfig)
+            {
+                ShowMaintenancePopup(remoteConfig.MaintenanceMessage);
+                return false;
             }
         }
+
+        if (essential.OfType<PlayerDataManager>().FirstOrDefault() is { } playerData && !await EnsureCurrencyServerDataAppliedAsync(playerData))
+            return QuitApplication("재화 서버 데이터 적용 최종 실패");
 
         await nonEssentialTask;
         return true;

@@ -57,10 +57,13 @@ public sealed class UltraEnergyEventData : TimedEventData, IMessage
 }
 
 /// <summary>Asks for a lucky card choice.</summary>
-public sealed class LuckyCardSelectionEventData : TimedEventData, IMessage
+public sealed class LuckyCardSelectionEventData : IMessage
 {
     public int CardCount { get; set; }
     public int WaveIndex { get; set; }
+
+    /// <summary>Never stamped: it stays 0.</summary>
+    public float Timestamp { get; set; }
 }
 
 /// <summary>An offer of cards. It is the opening parameter of the card screens and never travels on the bus.</summary>

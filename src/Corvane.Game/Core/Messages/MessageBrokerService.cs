@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using SubscriberTable = System.Collections.Generic.Dictionary<object, System.Delegate>;
 
 namespace Corvane.Game.Core.Messages;
@@ -30,7 +31,7 @@ public sealed class MessageBrokerService : IMessageBrokerService
     }
 
     public void Subscribe<T>(Action<T> handler) where T : IMessage =>
-        Subscribe(handler.Target ?? throw new ArgumentException("Subscribe static functions to a message is not supported!"), handler);
+        Subscribe(OwnerOf(handler) ?? throw new ArgumentException("Subscribe static functions to a message is not supported!"), handler);
 
     public void Subscribe<T>(object subscriber, Action<T> handler) where T : IMessage
     {
@@ -59,4 +60,11 @@ public sealed class MessageBrokerService : IMessageBrokerService
         foreach (var table in _subscriptions.Values)
             table.Remove(subscriber);
     }
+
+    // A lambda that captures nothing is bound to one object that the compiler shares among all such lambdas of its class, so it
+    // has no owner of its own: taken as one, two of them would replace each other.
+    private static object? OwnerOf(Delegate handler) =>
+        handler.Target is { } target && !(target.GetType() is { Name: "<>c" } type && type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+            ? target
+            : null;
 }

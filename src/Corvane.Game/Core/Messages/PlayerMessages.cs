@@ -67,15 +67,22 @@ public sealed class UnitUpgradeCompletedEventData : TimedEventData, IMessage
 }
 
 /// <summary>A synthesis produced these chips.</summary>
-public sealed class ChipSynthesizedEventData(List<Chip> synthesizedChips) : TimedEventData, IMessage
+public sealed class ChipSynthesizedEventData(List<Chip> synthesizedChips) : IMessage
 {
     public List<Chip> SynthesizedChips { get; set; } = synthesizedChips;
+
+    /// <summary>Never stamped: it stays 0.</summary>
+    public float Timestamp { get; set; }
 }
 
 /// <summary>Tells whether an item can be enhanced now.</summary>
-public sealed class EquipmentEnhanceEventData(Equipment equipment, bool canEnhance) : TimedEventData, IMessage
+public sealed class EquipmentEnhanceEventData(Equipment equipment, bool canEnhance) : IMessage
 {
     public Equipment Equipment { get; set; } = equipment;
+
+    /// <summary>Never stamped: it stays 0.</summary>
+    public float Timestamp { get; set; }
+
     public bool CanEnhance { get; set; } = canEnhance;
 }
 

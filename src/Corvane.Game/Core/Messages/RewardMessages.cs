@@ -1,10 +1,13 @@
 namespace Corvane.Game.Core.Messages;
 
 /// <summary>A rewarded ad ended, with or without its reward.</summary>
-public sealed class AdWatchedEventData : TimedEventData, IMessage
+public sealed class AdWatchedEventData : IMessage
 {
     public string AdPlacement { get; set; } = "";
     public bool IsSuccessful { get; set; }
+
+    /// <summary>Never stamped: it stays 0.</summary>
+    public float Timestamp { get; set; }
 }
 
 /// <summary>The wait for the next ad draw.</summary>
@@ -40,9 +43,12 @@ public sealed class PatrolRewardEventData : TimedEventData, IMessage
 }
 
 /// <summary>A free reward became available or was claimed.</summary>
-public sealed class FreeRewardEventData(EFreeRewardId freeRewardId) : TimedEventData, IMessage
+public sealed class FreeRewardEventData(EFreeRewardId freeRewardId) : IMessage
 {
     public EFreeRewardId FreeRewardId { get; set; } = freeRewardId;
+
+    /// <summary>Never stamped: it stays 0.</summary>
+    public float Timestamp { get; set; }
 }
 
 /// <summary>An event shop's stock changed.</summary>

@@ -45,7 +45,7 @@ public sealed class EnemySpawnedMessage : EnemyEventData, IMessage;
 public sealed class EnemyDiedMessage : EnemyEventData, IMessage;
 
 /// <summary>The player met a kind of enemy for the first time.</summary>
-public sealed class EnemyEncounterEventData : TimedEventData, IMessage
+public sealed class EnemyEncounterEventData : BaseEventData
 {
     public int EnemyID { get; set; }
     public bool IsFirstEncounter { get; set; }

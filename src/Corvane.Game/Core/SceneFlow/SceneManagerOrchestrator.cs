@@ -50,15 +50,23 @@ public sealed class SceneManagerOrchestrator(
 
     private void HandleSceneLoadCompleted(string sceneName)
     {
-        GameSpeed.Reset();
+        RestoreTimeScale();
         RLog.Guard($"{Tag} 게임플레이 UI 정리 실패: ", CleanupGameplayUI);
         CleanupGameplayManagers();
         InitializeSceneSpecificManagers(sceneName);
     }
 
+    private static void RestoreTimeScale()
+    {
+        if (!RLog.Guard($"{Tag} TimeScale 복원 실패: ", GameSpeed.Reset))
+            GameSpeed.Selected = 1;
+    }
+
     private void CleanupGameplayUI()
     {
-        var screens = Managers.Get<UIManager>();
+        if (registry.Get<UIManager>() is not { } screens)
+            return;
+
         screens.Hide<CardSelectionUI>();
         screens.Hide<CardSelectionLuckyUI>();
         screens.Hide<LevelUI>();

@@ -14,7 +14,7 @@ public sealed record TreasureBoxData(ETreasureBoxType BoxType, ETreasureBoxState
 public sealed record StageTreasureBoxInfo(int StageID, List<TreasureBoxData> TreasureBoxes, float Progress);
 
 /// <summary>A box was touched. It is for the listener to claim it or to show what it holds.</summary>
-public sealed class TreasureBoxClickEventData : TimedEventData, IMessage
+public sealed class TreasureBoxClickEventData : BaseEventData
 {
     public int StageID { get; init; }
     public ETreasureBoxType BoxType { get; init; }
@@ -23,7 +23,7 @@ public sealed class TreasureBoxClickEventData : TimedEventData, IMessage
     public Element? ClickedElement { get; init; }
 }
 
-public sealed class TreasureBoxStateChangedEventData : TimedEventData, IMessage
+public sealed class TreasureBoxStateChangedEventData : BaseEventData
 {
     public int StageID { get; init; }
     public ETreasureBoxType BoxType { get; init; }

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>Something was bought in the gold shop. One record is refilled for every purchase: copy what you keep.</summary>
-public sealed class GoldShopPurchaseEventData : TimedEventData, IMessage
+public sealed class GoldShopPurchaseEventData : BaseEventData
 {
     public int ItemID { get; set; }
     public string ItemName { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Battle.Enemies;
 
 /// <summary>An enemy entered the book, or rose a level in it.</summary>
-public sealed class EnemyBookEventData : TimedEventData, IMessage
+public sealed class EnemyBookEventData : BaseEventData
 {
     public int EnemyID { get; init; }
     public int NewLevel { get; init; }
