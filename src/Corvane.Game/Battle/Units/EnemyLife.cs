@@ -8,4 +8,7 @@ public readonly struct EnemyLife(BaseEnemyController enemy)
     public BaseEnemyController Enemy { get; } = enemy;
 
     public bool IsAlive => Enemy.IsLiving() && Enemy.SpawnVersion == _spawnVersion;
+
+    /// <summary>Still on the field, alive or fallen, until its object goes back to the pool.</summary>
+    public bool IsPresent => Enemy.Exists() && !Enemy.IsInPool && Enemy.SpawnVersion == _spawnVersion;
 }

@@ -104,6 +104,29 @@ public sealed class ArchonTests : UnitTest
         Assert.True(Lost(crowd[0]) > before);
     }
 
+    [Fact]
+    public void Its_light_outlasts_a_volley_briefly_and_a_chips_extra_volleys_start_a_volleys_length_and_half_a_second_apart()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 2));
+        WearChips(EUnitType.Archon, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 2));
+        Volley(game);
+        Archon.BaseCooldown = 60;
+        double end = Time.Now;
+
+        game.Wait(0.1);
+        Assert.True(Archon.StartEffect.Active);
+        game.Wait(0.2);
+        Assert.False(Archon.StartEffect.Active);
+
+        game.Until(() => Archon.IsLaserActive, seconds: 1);
+        Assert.InRange(Time.Now - end, 0.49, 0.56);
+        double first = Time.Now;
+        game.Until(() => !Archon.IsLaserActive, seconds: 5);
+        game.Until(() => Archon.IsLaserActive, seconds: 2);
+        Assert.InRange(Time.Now - first, Archon.ArchonData!.duration + 0.49, Archon.ArchonData.duration + 0.56);
+    }
+
     private static GameDriver Field() => Alone(EUnitType.Archon);
 
     private static void Volley(GameDriver game)

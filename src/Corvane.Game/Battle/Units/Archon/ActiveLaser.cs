@@ -16,11 +16,16 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
     private const float AfterglowBrightness = 0.2f;
     private const float FadePerSecond = 6f;
 
+    /// <summary>How long the sparks stay where a sweeping laser has come to a wall.</summary>
+    private const float WallContactSeconds = 0.5f;
+
     private Vector2 _baseDirection;
     private float _startAngle;
     private float _sweepDuration;
     private float _width;
     private float _brightness;
+    private bool _wasHittingWall;
+    private float _sparksUntil;
 
     public LaserType Type { get; private set; }
 
@@ -56,7 +61,15 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
         if (Type == LaserType.Sweeping)
         {
             var direction = _baseDirection.Rotated(MathEx.Lerp(_startAngle, -_startAngle, Age / _sweepDuration));
-            EndPos = Physics.Raycast(StartPos, direction, Reach, BattleLayers.Wall)?.Point ?? StartPos + direction * Reach;
+            var wall = Physics.Raycast(StartPos, direction, Reach, BattleLayers.Wall);
+            EndPos = wall?.Point ?? StartPos + direction * Reach;
+            if (wall is not null && !_wasHittingWall)
+            {
+                _sparksUntil = Age + WallContactSeconds;
+                connectEffect.Position = EndPos;
+            }
+
+            _wasHittingWall = wall is not null;
         }
 
         if (IsSpent)
@@ -64,6 +77,12 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
 
         var tip = Type == LaserType.Sweeping ? EndPos : StartPos.MoveTowards(EndPos, LineGrowthSpeed * Age);
         beam.Show(StartPos, tip, _width, _brightness, Age);
+        if (Type == LaserType.Sweeping)
+        {
+            connectEffect.Active = Age < _sparksUntil && !IsSpent;
+            return;
+        }
+
         connectEffect.Position = tip;
         connectEffect.Active = tip == EndPos && !IsSpent;
     }
@@ -74,6 +93,8 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
         StartPos = start;
         CreatedTime = Time.Now;
         IsSpent = false;
+        _wasHittingWall = false;
+        _sparksUntil = 0f;
         _width = width;
         _brightness = type == LaserType.Main ? 1f : SideLaserBrightness;
         beam.Hue = type switch

@@ -9,6 +9,9 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
     private const float PoseThreshold = 1.5f;
     private const float CastSeconds = 0.3f;
     private const float AdditionalVolleyGap = 0.5f;
+
+    /// <summary>The emitter's light outlasts the cast and the volley by this much.</summary>
+    private const float StartEffectLinger = 0.5f;
     private const float AuxiliaryLaserSpread = 10f;
     private const float HordeShortVolleyFactor = 0.75f;
     private const float HordeWideLaserCooldownFactor = 1.25f;
@@ -135,6 +138,9 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
 
     private async Task StartLaser(Vector2 direction)
     {
+        if (IsLaserActive)
+            return;
+
         int auxiliaryLasers = TryGetProcAuxiliaryLaserCount();
         IsLaserActive = true;
         _currentLaserDuration = _lineDuration;
@@ -151,10 +157,14 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
 
         IsLaserActive = false;
         if (!isUnharmed)
+        {
+            if (StartEffect.Exists())
+                StartEffect.Active = false;
             return;
+        }
 
         EndVolley();
-        RollAdditionalAttacksAsync(StartAdditionalVolley, _lineDuration + AdditionalVolleyGap).Detach();
+        TryTriggerAdditionalAttacks().Detach();
     }
 
     private void FireLasers(Vector2 direction, int auxiliaryLasers)
@@ -181,12 +191,38 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         _ticksLeft = 0;
         _lastAttackTime = Time.Now;
         SetAnimationState(isCasting: false, isAttacking: false);
+        HideStartEffectAsync().Detach();
     }
 
-    private void StartAdditionalVolley()
+    private async Task HideStartEffectAsync()
     {
-        if (!IsLaserActive && FindAimTarget() is { } target)
-            StartLaser(DirectionTo(target)).Detach();
+        if (await WaitAlive(StartEffectLinger - CastSeconds) && !IsLaserActive)
+            StartEffect.Active = false;
+    }
+
+    /// <summary>
+    /// Rolls each chip that grants additional volleys. Those of a success follow half a second after the volley and after one another,
+    /// so that none falls while another runs; an attempt that finds nobody in range takes no time. Each of them may roll again.
+    /// </summary>
+    private async Task TryTriggerAdditionalAttacks()
+    {
+        foreach (var chip in ChipEffects.Of(EChipEffectType.AdditionalAttackOnAttack))
+        {
+            if (!chip.Roll())
+                continue;
+            if (!await WaitAlive(AdditionalVolleyGap))
+                return;
+
+            for (int i = 0; i < (int)chip.subEffectValue; i++)
+            {
+                if (FindAimTarget() is not { } target)
+                    continue;
+
+                StartLaser(DirectionTo(target)).Detach();
+                if (!await WaitAlive(_lineDuration + AdditionalVolleyGap))
+                    return;
+            }
+        }
     }
 
     private int TryGetProcAuxiliaryLaserCount()
@@ -201,7 +237,10 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
     {
         Figure.Animator.SetBool(IsCasting, isCasting);
         Figure.Animator.SetBool(IsAttacking, isAttacking);
+        if (!isCasting && !isAttacking)
+            return;
+
         StartEffect.Position = GetLaserStartPosition();
-        StartEffect.Active = isCasting || isAttacking;
+        StartEffect.Active = true;
     }
 }

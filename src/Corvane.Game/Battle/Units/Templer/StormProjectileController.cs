@@ -15,7 +15,6 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     private const float HitRadius = 0.5f;
     private const float LeastAimDistance = 0.1f;
     private const float LesserDamageFactor = 0.25f;
-    private const float LesserHitVolume = 0.5f;
     private const float RadiationTrailInterval = 0.2f;
     private const float KnockbackChance = 0.5f;
     private const float ShortestKnockback = 1.5f;
@@ -135,7 +134,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     {
         bool isRegular = Kind == EProjectileEffectType.Normal;
         var position = enemy.Position;
-        AudioUtils.RequestPlaySFX("TemplerHit", isRegular ? 1f : LesserHitVolume);
+        AudioUtils.RequestPlaySFX("TemplerHit");
         Vfx.Play(EEffectType.TemplerHitEffect, Position);
         HitEnemies.Add(enemy);
         Hurt(enemy, isRegular ? 1f : LesserDamageFactor);

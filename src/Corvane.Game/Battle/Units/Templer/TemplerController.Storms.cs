@@ -47,18 +47,14 @@ public sealed partial class TemplerController
     public void AddDamagedEnemyForMiniLightning(BaseEnemyController enemy, float duration) =>
         _damagedEnemiesForMiniLightning.Add(this, enemy, duration);
 
-    /// <summary>After the delay, mini storms at the enemy if it still lives. They go on where it fell when one of them kills it.</summary>
+    /// <summary>After the delay, mini storms at the enemy if it still lives. They go on where it fell until its body leaves the field.</summary>
     public async Task TriggerDelayedMiniLightning(EnemyLife target, int count, float delay)
     {
         if (!await WaitAlive(delay) || !target.IsAlive)
             return;
 
-        var position = target.Enemy.Position;
-        for (int i = 0; i < count && (i == 0 || await WaitAlive(DelayedMiniStormInterval)); i++)
-        {
-            position = target.IsAlive ? target.Enemy.Position : position;
-            CreateMiniStormAtPosition(position);
-        }
+        for (int i = 0; i < count && (i == 0 || await WaitAlive(DelayedMiniStormInterval)) && target.IsPresent; i++)
+            CreateMiniStormAtPosition(target.Enemy.Position);
     }
 
     private void LaunchStormProjectile(BaseEnemyController target)
@@ -74,7 +70,7 @@ public sealed partial class TemplerController
         Vfx.Play(EEffectType.TemplerFireEffect, GetCurrentFirePoint().Position);
         Launch(EProjectileEffectType.Normal, target);
         if (IsStormPhantomEnabled)
-            Launch(EProjectileEffectType.Phantom, Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target) ?? target);
+            Launch(EProjectileEffectType.Phantom, Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target);
 
         void Launch(EProjectileEffectType kind, BaseEnemyController at) => StormProjectileController.Spawn(StormProjectilePrefab)
             ?.Initialize(kind, GetCurrentFirePoint().Position, at, Speed, this, _options with { HasUltraEnergyBurst = IsUltraEnergyMode });

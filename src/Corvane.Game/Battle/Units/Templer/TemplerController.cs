@@ -196,6 +196,12 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
             Release(target.Enemy);
         else
             SetPhase(ChargePhase.Idle);
-        return await WaitAlive(RecoverySeconds);
+        if (!await WaitAlive(RecoverySeconds))
+            return false;
+
+        SetPhase(ChargePhase.Idle);
+        _poses.Show(AttackPose.Centre);
+        _chargingStartTime = 0.0;
+        return true;
     }
 }
