@@ -119,6 +119,22 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_seasons_special_offer_that_gives_way_to_another_sale_opens_at_the_next_arrival()
+    {
+        var screens = Managers.Get<UIManager>();
+        var shop = Managers.Get<SpecialPriceShopManager>();
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
+        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+
+        _game.Await(LobbyOffers.ShowSpecialPriceShopUnlockPopupAsync(CancellationToken.None));
+        Assert.False(shop.HasShownUnlockPopup());
+
+        screens.AllowNextSalesOffer();
+        _game.Await(LobbyOffers.ShowSpecialPriceShopUnlockPopupAsync(CancellationToken.None));
+        Assert.True(shop.HasShownUnlockPopup());
+    }
+
+    [Fact]
     public void The_shop_page_sells_the_next_newbie_package_and_its_days_until_every_package_is_done()
     {
         var newbie = Managers.Get<NewbiePackageManager>();

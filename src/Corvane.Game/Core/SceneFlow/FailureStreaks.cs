@@ -44,9 +44,12 @@ internal sealed class FailureStreaks
 
     public void ResetFailureStreakOnSuccess(int stageId)
     {
+        LastStageFailedForEquipmentPackage = false;
+        if (stageId < 1)
+            return;
+
         _consecutiveFailCount = 0;
         EligibleClearPkgPopup = false;
-        LastStageFailedForEquipmentPackage = false;
         if (StageIds.IsNormal(stageId))
             ResetClearGuideStreak();
     }

@@ -32,8 +32,16 @@ internal sealed class LevelUpDisplay
         try
         {
             _popup = await screens.ShowAsync<LevelUpAndUnlockPopupUI>();
-            if (_popup is not null && !TryFill(_popup, player))
+            if (_popup is null)
+            {
+                // Their rewards are paid already: what the popup cannot show is let go.
+                player.ClearPendingLevelUpRewards();
+                player.ClearPendingUnlockedUnits();
+            }
+            else if (!TryFill(_popup, player))
+            {
                 screens.Hide<LevelUpAndUnlockPopupUI>();
+            }
         }
         catch (Exception exception)
         {

@@ -18,7 +18,10 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!isUnlocked || shop.HasShownUnlockPopup() || !shop.IsShopActive())
             return;
 
-        Managers.Get<UIManager>().ShowQueued<SpecialPriceShopPopup>();
+        // A season's opening that gives way to another sale is offered at a later arrival.
+        if (!Managers.Get<UIManager>().ShowQueued<SpecialPriceShopPopup>())
+            return;
+
         await shop.MarkUnlockPopupShownAsync();
         await Wait.NextFrame(token);
     }
