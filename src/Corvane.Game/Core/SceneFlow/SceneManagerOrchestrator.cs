@@ -84,25 +84,23 @@ public sealed class SceneManagerOrchestrator(
 
     private async Task InitializeBattleAsync()
     {
-        if (registry.Get<SceneManager>() is not { } scenes)
-        {
-            Fail("SceneManager가 없어서 게임을 시작할 수 없습니다");
-            return;
-        }
+        var scenes = registry.Get<SceneManager>();
 
         // Nothing else would take the loading screen down from a battle that never starts.
-        if (!await RLog.GuardAsync($"{Tag} 게임 시작 중 오류 발생: ", () => TryStartBattleAsync(scenes), fallback: false))
+        if (!await RLog.GuardAsync($"{Tag} 게임 시작 중 오류 발생: ", () => TryStartBattleAsync(scenes), fallback: false) && scenes is not null)
             await scenes.ReturnToLobbyAsync(giveRewards: false);
     }
 
-    private async Task<bool> TryStartBattleAsync(SceneManager scenes)
+    private async Task<bool> TryStartBattleAsync(SceneManager? scenes)
     {
-        if (ArkManager.IsArkStageID(scenes.SelectedStageID))
+        if (scenes is not null && ArkManager.IsArkStageID(scenes.SelectedStageID))
             registry.Get<ArkManager>()?.EnterArkMode();
         registry.Get<CooldownAccelerationManager>()?.ResetRuntimeStateForBattle();
         await InitializeGameplayManagersAsync(
-            scenes.CurrentGameMode == GameModeType.Endless ? new EndlessModeConfigurator() : new StandardModeConfigurator());
-        return await StartGameAfterManagerInitializationAsync(scenes.CurrentGameMode, scenes.SelectedStageID);
+            scenes?.CurrentGameMode == GameModeType.Endless ? new EndlessModeConfigurator() : new StandardModeConfigurator());
+        return scenes is null
+            ? Fail("SceneManager가 없어서 게임을 시작할 수 없습니다")
+            : await StartGameAfterManagerInitializationAsync(scenes.CurrentGameMode, scenes.SelectedStageID);
     }
 
     private async Task InitializeGameplayManagersAsync(IGameModeConfigurator configurator)
