@@ -172,6 +172,21 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Theory]
+    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.MarineAttack, true)]
+    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.None, false)]
+    [InlineData(EquipmentRarity.Rare, EquipmentBonusType.MarineAttack, false)]
+    public void Extra_stats_show_only_for_an_epic_piece_with_a_first_one(EquipmentRarity rarity, EquipmentBonusType first, bool shown)
+    {
+        var piece = new Equipment(rarity, EquipmentType.Weapon, EquipmentTier.Tier3, first)
+        {
+            bonusValue = 4, secondaryBonusType = EquipmentBonusType.TurretAttack, secondaryBonusValue = 7,
+        };
+        Game.Show<EquipmentResultDetailPopup>(piece);
+        Assert.Equal(shown, Game.Sees(Visible("equipment_bonus_stats")));
+        Assert.Equal(shown, Game.Texts.Contains("+7"));
+    }
+
+    [Theory]
     [InlineData(30, 100, "Required: 30/100")]
     [InlineData(-5, 100, "Required: 0/100")]
     [InlineData(30, 0, "Quantity: 30")]

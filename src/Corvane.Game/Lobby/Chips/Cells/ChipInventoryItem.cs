@@ -52,7 +52,11 @@ public sealed class ChipInventoryItem : ItemCell
         _presetOverlay.Active = text.Length > 0;
     }
 
-    public void SetAttention(bool show) => ShowRedDot(show);
+    public void SetAttention(bool show)
+    {
+        SetNewIconState(_chip is { IsNew: true });
+        ShowRedDot(show);
+    }
 
     public void SetNewIconState(bool isNew) => _newIcon.Active = isNew;
 

@@ -12,5 +12,5 @@ public sealed partial class ChipDescriptionPopup : UIBase
             _chipInfoDisplayComponent.Describe(chip);
     }
 
-    public override Task ClosedAsync(object[] param) => this.ShrinkAway();
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
 }

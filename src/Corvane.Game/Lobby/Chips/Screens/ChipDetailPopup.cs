@@ -21,7 +21,7 @@ public sealed partial class ChipDetailPopup : UIBase
         }
 
         _selectedChip = chip;
-        _chipSlots.Picked = Equip;
+        _chipSlots.Picked = OnSlotPicked;
         _chipSlots.UnlockRefused = () => ToastManager.ShowToast("server_error_2001");
         _chipSlots.Show(chip.slotType, canUnequip: false);
         UpdateChipInfoDisplay();
@@ -58,16 +58,34 @@ public sealed partial class ChipDetailPopup : UIBase
         if (slotIndex < 0)
             slotIndex = Chips.FirstFreeSlot(payload.Chip.slotType);
         if (slotIndex < 0)
+        {
             SetSwapMode(true);
-        else
-            Equip(slotIndex);
+            return;
+        }
+
+        HandleEquipResult(Chips.EquipChip(_selectedChip, slotIndex));
+        AudioUtils.PlaySFX("ChipEquipment").Detach();
     }
 
-    private void Equip(int slotIndex)
+    /// <summary>In swap mode the chip takes the place of the one in the picked slot; a refused swap leaves the choice open.</summary>
+    private void OnSlotPicked(int slotIndex)
     {
-        var result = Chips.EquipChip(_selectedChip, slotIndex);
-        AudioUtils.PlaySFX("ChipEquipment").Detach();
+        if (Chips.StateOf(_selectedChip.slotType, slotIndex) == EChipSlotState.Empty)
+        {
+            HandleEquipResult(Chips.EquipChip(_selectedChip, slotIndex));
+            return;
+        }
+        if (Chips.EquipChip(_selectedChip, slotIndex) != ChipEquipResult.Success)
+            return;
+
         SetSwapMode(false);
+        Close();
+        AudioUtils.PlaySFX("ChipEquipment").Detach();
+    }
+
+    private void HandleEquipResult(ChipEquipResult result)
+    {
+        _backPanel.Active = false;
         if (result == ChipEquipResult.BetterChipExists)
             ToastManager.ShowToast(BetterChipToast);
         else if (result == ChipEquipResult.Success)

@@ -1,13 +1,13 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>The two extra stats of an Epic or Legendary piece. It hides itself for a piece that has none.</summary>
+/// <summary>The two extra stats of an Epic or Legendary piece. It hides itself for a piece without a first one.</summary>
 public sealed class BonusStatsPanel : Widget
 {
     private WidgetList<SimpleStatItem> _rows = null!;
 
     public void Show(Equipment? piece)
     {
-        (EquipmentBonusType Type, float Value)[] stats = piece is { HasBonusStats: true }
+        (EquipmentBonusType Type, float Value)[] stats = piece is { HasBonusStats: true } && piece.bonusType != EquipmentBonusType.None
             ? [(piece.bonusType, piece.GetTotalBonusValue()), (piece.secondaryBonusType, piece.secondaryBonusValue)]
             : [];
         _rows.Show(

@@ -90,7 +90,7 @@ public sealed class EquipmentSlot : Widget
             return;
 
         _equipSequence?.Kill();
-        bool canFly = isEquipped && Screens.IsOpened<LoadoutPopupUI>() is null;
+        bool canFly = isEquipped && Screens.IsOpened<LoadoutPopupUI>() is null && slotIndex >= 0 && slotIndex < _chipSlotIndicators.Length;
         if (!canFly || Node.GetInParents<EquipmentPopup>()?.GetInventoryContentTransform(chip) is not { } source)
         {
             UpdateChipSlots();
