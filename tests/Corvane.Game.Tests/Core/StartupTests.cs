@@ -218,6 +218,31 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_debug_gamer_id_in_the_settings_opens_that_account_on_a_device_that_has_none()
+    {
+        string folder = Directory.CreateTempSubdirectory("corvane-").FullName;
+        try
+        {
+            string gamerId;
+            using (GameDriver.Boot(Place.Title, new BootOptions { DataFolder = folder }))
+                gamerId = Managers.Get<ServerManager>().CurrentGamerId!;
+
+            // A new device: no id and no stored token, so that only the setting can lead back to the account.
+            foreach (string file in (string[])["device-id", "AccessToken", "preferences.json"])
+                File.Delete(Path.Combine(folder, file));
+            var options = new BootOptions { DataFolder = folder, Settings = settings => settings with { Debug = true, DebugGamerId = gamerId } };
+            using var game = GameDriver.Boot(Place.Title, options);
+
+            Assert.Equal(gamerId, Managers.Get<ServerManager>().CurrentGamerId);
+        }
+        finally
+        {
+            ServerManager.DebugGamerId = "";
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Maintenance_ends_the_start_at_its_popup()
     {
         var options = new BootOptions

@@ -27,9 +27,13 @@ public sealed class UtilityTests
 
     [Theory]
     [InlineData(999, "999")]
-    [InlineData(1234, "1,234")]
-    [InlineData(18_490, "18.4K")]
+    [InlineData(1000, "1.0K")]
+    [InlineData(1234, "1.2K")]
+    [InlineData(1950, "1.9K")]
+    [InlineData(999_999, "999.9K")]
+    [InlineData(1_000_000, "1.0M")]
     [InlineData(2_345_678, "2.3M")]
+    [InlineData(int.MaxValue, "2,147.4M")]
     [InlineData(-5000, "-5,000")]
     public void Amounts_are_shortened(int amount, string expected) => Assert.Equal(expected, TextUtility.FormatCurrency(amount));
 
@@ -106,4 +110,79 @@ public sealed class UtilityTests
         Assert.Equal(2, game.Await(resources.LoadAllAsync<TextAsset>("Fixture")).Length);
         Assert.NotNull(resources.GetCachedResource<TextAsset>("Fixture/b"));
     }
+
+    [Fact]
+    public void Each_kind_of_singleton_keeps_the_instance_it_promises_across_a_scene_change()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        Scenes.Register("Fixture", () => { });
+
+        // Two found in the scene: one is kept, and the next reads do not search again.
+        new Node().Add<Found>();
+        new Node().Add<Found>();
+        game.ExpectError($"There is more than one {nameof(Found)} in the scene.");
+        var found = Found.Instance;
+        Assert.Same(found, Found.Instance);
+
+        var created = Made.Instance;
+        Assert.Equal(typeof(Made).FullName, created.Node.Name);
+
+        var first = new Node().Add<Kept>();
+        var second = new Node("second").Add<Kept>();
+        game.Frames(1);
+        Assert.True(second.Node.IsDestroyed);
+        var staying = new Node().Add<Staying>();
+
+        var named = Named.GetInstance("a");
+        Assert.Same(named, Named.GetInstance("a"));
+        Assert.NotSame(named, Named.GetInstance("b"));
+
+        Scenes.Load("Fixture");
+        Assert.True(found.Node.IsDestroyed);
+        Assert.Same(created, Made.Instance);
+        Assert.Same(first, Kept.Instance);
+        Assert.Null(Staying.Instance);
+        var next = new Node().Add<Staying>();
+        Assert.NotSame(staying, next);
+        Assert.Same(next, Staying.Instance);
+
+        // The names keep what they were given, even once it is gone.
+        named.Node.DestroyNow();
+        Assert.Same(named, Named.GetInstance("a"));
+        Assert.Equal(2, Named.Instances.Count);
+    }
+
+    [Fact]
+    public void A_configuration_keeps_the_first_of_each_key_and_skips_what_it_cannot_file()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError($"Duplicate key '1' found in {nameof(Labels)}. Skipping.");
+        game.ExpectError($"A key is missing in {nameof(Names)}. Skipping.");
+
+        var labels = JsonSerializer.Deserialize<Labels>(
+            """{ "Configs": [ { "Key": 1, "Value": "one" }, { "Key": 2, "Value": "two" }, { "Key": 1, "Value": "again" } ] }""")!;
+        var names = JsonSerializer.Deserialize<Names>("""{ "Configs": [ { "Key": null, "Value": 1 }, { "Key": "x", "Value": 2 } ] }""")!;
+
+        Assert.Equal([(1, "one"), (2, "two")], labels.ConfigsDictionary.Select(pair => (pair.Key, pair.Value)));
+        Assert.Equal(2, names.ConfigsDictionary["x"]);
+        Assert.Empty(JsonSerializer.Deserialize<Labels>("""{ "Configs": [] }""")!.ConfigsDictionary);
+        Assert.Equal("[3,7]", new Pair<int, int>(3, 7).ToString());
+
+        labels.Configs.Clear();
+        Assert.Equal(2, labels.ConfigsDictionary.Count);
+    }
+
+    private sealed class Found : SceneSingleton<Found>;
+
+    private sealed class Made : SceneSingleton<Made>;
+
+    private sealed class Kept : PersistentSceneSingleton<Kept>;
+
+    private sealed class Staying : DestroyableSceneSingleton<Staying>;
+
+    private sealed class Named : SceneMultiton<Named>;
+
+    private sealed class Labels : ConfigsAsset<int, string>;
+
+    private sealed class Names : ConfigsAsset<string, int>;
 }

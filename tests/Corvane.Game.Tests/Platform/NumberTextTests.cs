@@ -42,15 +42,16 @@ public sealed class NumberTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "3,052", "3,052 of 18.4")]
-    [InlineData("de-DE", "3.052", "3.052 of 18,4")]
-    public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string text)
+    [InlineData("en", "3,052", "3.0K", "3,052 of 18.4")]
+    [InlineData("de-DE", "3.052", "3,0K", "3.052 of 18,4")]
+    public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string compact, string text)
     {
         Locales.Select(locale);
         LocalizationManager.LoadServerLocalizationData($$$"""{"{{{locale}}}": {"numbers_test": "{0:N0} of {1}"}}""");
 
+        // The cost widget shortens from 10,000 on, the currency form from 1,000 on; both in the language's separators.
         Assert.Equal(
-            [wallet, wallet, text],
+            [wallet, compact, text],
             new[] { CostUIComponent.Format(3052), TextUtility.FormatCurrency(3052), Loc.Text("numbers_test", 3052, 18.4) });
     }
 }

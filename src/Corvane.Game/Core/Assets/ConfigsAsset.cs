@@ -15,9 +15,12 @@ public abstract class ConfigsAsset<TId, TAsset> : IJsonOnDeserialized where TId 
     public virtual void OnDeserialized()
     {
         Dictionary<TId, TAsset> configs = [];
-        foreach (var (key, value) in Configs)
+        foreach (var (key, value) in Configs ?? [])
         {
-            if (!configs.TryAdd(key, value))
+            // A pair written without its key cannot be found by one.
+            if (key is null)
+                RLog.LogError($"A key is missing in {GetType().Name}. Skipping.");
+            else if (!configs.TryAdd(key, value))
                 RLog.LogError($"Duplicate key '{key}' found in {GetType().Name}. Skipping.");
         }
 

@@ -19,8 +19,18 @@ public sealed class ResourceManager : BaseManager, IResourceService
         return resource;
     }
 
-    /// <summary>The store answers at once, so this never costs a frame.</summary>
-    public Task<T?> LoadResourceAsync<T>(string path) where T : class => Task.FromResult(LoadResource<T>(path));
+    /// <summary>The store answers at once, so this never costs a frame. A resource that cannot be read fails the task.</summary>
+    public Task<T?> LoadResourceAsync<T>(string path) where T : class
+    {
+        try
+        {
+            return Task.FromResult(LoadResource<T>(path));
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<T?>(exception);
+        }
+    }
 
     public Task<T?[]> LoadMultipleResourcesAsync<T>(IEnumerable<string> paths) where T : class =>
         Task.WhenAll(paths.Select(LoadResourceAsync<T>));

@@ -36,6 +36,9 @@ public sealed record AppSettings
     /// <summary>For runs that are about something else: every player counts as having finished the tutorial.</summary>
     public bool SkipTutorial { get; init; }
 
+    /// <summary>An account to log in to instead of this device's, for looking into a player's game. Only a debug server allows it.</summary>
+    public string DebugGamerId { get; init; } = "";
+
     /// <summary>Remote switches by key ("is_maintenance"), as text ("true"). CORVANE_REMOTE_IS_MAINTENANCE sets the same key.</summary>
     public ImmutableDictionary<string, string> Remote { get; init; } = ImmutableDictionary<string, string>.Empty;
 
@@ -118,6 +121,7 @@ public sealed record AppSettings
         "website_url" => this with { WebsiteUrl = value.TrimEnd('/') },
         "debug" => this with { Debug = ParseSwitch(value, source) },
         "skip_tutorial" => this with { SkipTutorial = ParseSwitch(value, source) },
+        "debug_gamer_id" => this with { DebugGamerId = value.Trim() },
         _ when name.StartsWith(RemoteSection + "_", StringComparison.Ordinal) =>
             this with { Remote = Remote.SetItem(name[(RemoteSection.Length + 1)..], value) },
         _ => null,

@@ -30,6 +30,10 @@ public sealed partial class TitleFlow : Widget
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+
+        // Before the server manager's login, which tries it first.
+        if (AppSettings.Current.DebugGamerId.Length > 0)
+            ServerManager.DebugGamerId = AppSettings.Current.DebugGamerId;
         this.Subscribe<AllManagersInitializedMessage>(OnAllManagersInitialized);
         this.Subscribe<TitleLoadingProgressMessage>(OnTitleLoadingProgress);
     }

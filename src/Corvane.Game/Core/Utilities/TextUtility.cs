@@ -26,7 +26,7 @@ public static partial class TextUtility
     public static bool IsPercentageEffect(EChipEffectType effectType) => effectType.ToString().Contains("Percent");
 
     /// <summary>999, 1.2K, 2.3M.</summary>
-    public static string FormatCurrency(int amount) => NumberText.Short(amount);
+    public static string FormatCurrency(int amount) => NumberText.Compact(amount);
 
     public static string FormatCountdown(TimeSpan span) => span switch
     {

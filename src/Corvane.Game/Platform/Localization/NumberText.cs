@@ -49,6 +49,12 @@ public static class NumberText
     /// <summary>A count shortened from <see cref="ShortFrom"/> on: "9,999", "18.4K", "2.5M", "1.1B"; in German "18,4K".</summary>
     public static string Short(double value) => Short(value, Current);
 
+    /// <summary>
+    /// An amount in thousands from a thousand on and in millions from a million on: "999", "1.2K", "999.9K", "2.3M"; a negative one is
+    /// written whole. Like <see cref="Short(double)"/> it never claims more than there is.
+    /// </summary>
+    public static string Compact(long value) => Compact(value, Current);
+
     /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
     public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
 
@@ -92,6 +98,13 @@ public static class NumberText
             _ => Count((long)Math.Round(value, MidpointRounding.AwayFromZero), locale),
         };
     }
+
+    internal static string Compact(long value, string locale) => value switch
+    {
+        >= 1_000_000 => Decimal(Floor1(value / 1e6), 1, locale) + "M",
+        >= 1_000 => Decimal(Floor1(value / 1e3), 1, locale) + "K",
+        _ => Count(value, locale),
+    };
 
     // A shortened amount never claims more than there is: 18,490 is "18.4K", not "18.5K".
     private static double Floor1(double value) => Math.Truncate(value * 10) / 10;
