@@ -6,6 +6,9 @@ public static class ChipEffectQueries
     /// <summary>For a foreach over the effects of one type, in order.</summary>
     public static Matches Of(this IReadOnlyList<AppliedChipEffect> effects, EChipEffectType type) => new(effects, type);
 
+    /// <summary>The whole part of a count, but at least 1, also for a value beyond any count.</summary>
+    public static int CountOfAtLeastOne(float value) => value is >= 1f and < int.MaxValue ? (int)value : 1;
+
     /// <summary>Draws against the effect's value as a chance in percent.</summary>
     public static bool Roll(this AppliedChipEffect effect) => Rng.Chance(effect.effectValue / 100f);
 

@@ -57,6 +57,37 @@ public sealed class DragoonTests : UnitTest
         Assert.InRange(target.FinalMaxHealth, DummyHealth * MathF.Pow(0.9f, 18), DummyHealth * MathF.Pow(0.9f, 15));
     }
 
+    [Fact]
+    public void Its_ticks_wait_in_whole_steps_of_16_ms()
+    {
+        using var game = Alone(EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonRefractionOnSlow, 1, 0));
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        Dummy(game, start + new Vector2(1.5f, 4.5f));
+        target.ApplyDebuff(EDebuffType.Slow, fixedDuration: 60);
+        Strider.DecreaseLaserInterval(100 * (1 - 0.1f / Strider.ChainDelay));
+
+        var lasers = Run(game);
+
+        // Each tick adds a refraction: the first when the laser has swung over in 0.12 s, then one every 7 steps of 16 ms. The last may
+        // come in the frame that ends the run, which clears them before they are seen.
+        int ticks = (int)((Strider.LineDuration - 0.12f) / 0.112f) + 1;
+        Assert.Equal(0.1f, Strider.ChainDelay, 1e-4f);
+        Assert.InRange(lasers[DragoonLaserKind.Refraction], ticks - 1, ticks);
+    }
+
+    [Theory]
+    [InlineData(2.7f, 2)]
+    [InlineData(1f, 1)]
+    [InlineData(0.9f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(-2f, 1)]
+    [InlineData(3e9f, 1)]
+    [InlineData(float.PositiveInfinity, 1)]
+    [InlineData(float.NaN, 1)]
+    public void A_chips_count_of_lasers_is_its_whole_part_but_at_least_one(float value, int count) =>
+        Assert.Equal(count, ChipEffectQueries.CountOfAtLeastOne(value));
+
     /// <summary>One run, and the most lasers of each kind that had a target at once.</summary>
     private static Dictionary<DragoonLaserKind, int> Run(GameDriver game)
     {

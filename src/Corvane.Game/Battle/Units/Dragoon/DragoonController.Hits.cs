@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Game.Battle.Units;
 
 // What a laser's tick does to an enemy.
@@ -54,29 +56,36 @@ public sealed partial class DragoonController
         return target.IsAlive;
     }
 
+    /// <summary>After a hit that the target survived. The explosion may kill it; what follows still comes while it is on the field.</summary>
     private void ApplyCardEffects(BaseEnemyController target)
     {
+        if (!IsOnField(target))
+            return;
+
         var position = target.Position;
-        ApplyAreaCardEffects(target);
-        if (_vulnerabilityDurationMultiplier > 0f && target.IsAlive)
+        ApplyAreaCardEffects(target, position);
+        if (_vulnerabilityDurationMultiplier > 0f && target.IsLiving())
             target.ApplyDebuff(EDebuffType.Vulnerable, _vulnerabilityDurationMultiplier, sourceUnit: this);
-        if (_miniLightningChance > 0f && Rng.Chance(_miniLightningChance / 100f))
+        if (_miniLightningChance > 0f && IsOnField(target) && Rng.Chance(_miniLightningChance / 100f))
             FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
     }
 
     /// <summary>The two effects that refraction lasers have as well.</summary>
-    private void ApplyAreaCardEffects(BaseEnemyController target)
+    private void ApplyAreaCardEffects(BaseEnemyController target, Vector2 position)
     {
-        var position = target.Position;
         if (_explosionOnDamageEnabled)
         {
             Vfx.Play(EEffectType.MarineExplosion, position, ExplosionRadius);
             Explode(position, ExplosionRadius, BaseDamage, volume: 0.5f);
         }
 
-        if (_miniBlizzardEnabled && target.IsAlive && _miniBlizzardCreatedTargets.Add(target))
+        // Each enemy makes one, even while no Dr. Rime is there to make it.
+        if (_miniBlizzardEnabled && IsOnField(target) && _miniBlizzardCreatedTargets.Add(target))
             FindDeployed<DrFrostController>()?.CreateMiniBlizzard(position);
     }
+
+    /// <summary>Not yet gone back to its pool, though it may be dying.</summary>
+    private static bool IsOnField([NotNullWhen(true)] BaseEnemyController? enemy) => enemy.Exists() && enemy.Node.ActiveInHierarchy;
 
     private void Explode(Vector2 position, float radius, float damage, float volume)
     {
@@ -94,7 +103,10 @@ public sealed partial class DragoonController
             return;
 
         foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonMaxHealthReductionOnParalysis))
-            target.ReduceMaxHealth(chip.effectValue);
+        {
+            if (chip.effectValue > 0f)
+                target.ReduceMaxHealth(chip.effectValue);
+        }
     }
 
     private void RecordKillForStatsBoost(BaseEnemyController killedEnemy)

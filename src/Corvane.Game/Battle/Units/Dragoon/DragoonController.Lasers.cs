@@ -40,7 +40,7 @@ public sealed partial class DragoonController
         float percent = 0f;
         foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonProcAuxiliaryLaser))
         {
-            count += Math.Max(1, (int)chip.subEffectValue);
+            count += ChipEffectQueries.CountOfAtLeastOne(chip.subEffectValue);
             percent += chip.effectValue;
         }
 
@@ -72,12 +72,13 @@ public sealed partial class DragoonController
         _miniBlizzardCreatedTargets.RemoveWhere(static enemy => !enemy.IsLiving());
     }
 
+    /// <summary>Every frame. An auxiliary laser that finds nobody stays where it was; the others go dark.</summary>
     private void RetargetSideLasers()
     {
         foreach (var laser in _sideLasers)
         {
             if (laser.Target is null)
-                Retarget(laser, CurrentTarget);
+                Retarget(laser, CurrentTarget, darkens: laser.Kind != DragoonLaserKind.Auxiliary);
         }
     }
 
@@ -88,15 +89,15 @@ public sealed partial class DragoonController
             var laser = _sideLasers[i];
             bool hadTarget = laser.Target is not null;
 
-            // The auxiliary laser chooses anew at every tick; the others keep their targets.
+            // The auxiliary laser chooses anew at every tick, and goes dark when it loses the enemy it had; the others keep theirs.
             if (!hadTarget || laser.Kind == DragoonLaserKind.Auxiliary)
-                Retarget(laser, mainTarget);
+                Retarget(laser, mainTarget, darkens: hadTarget || laser.Kind != DragoonLaserKind.Auxiliary);
             if (laser.Target is { } target && (hadTarget || laser.Kind != DragoonLaserKind.ChipAuxiliary))
                 ApplySideDamageToTarget(laser.Kind, target);
         }
     }
 
-    private void Retarget(DragoonLaser laser, BaseEnemyController? mainTarget)
+    private void Retarget(DragoonLaser laser, BaseEnemyController? mainTarget, bool darkens)
     {
         var target = laser.Kind switch
         {
@@ -107,9 +108,14 @@ public sealed partial class DragoonController
         };
 
         if (target is null)
-            laser.Darken();
+        {
+            if (darkens)
+                laser.Darken();
+        }
         else if (target != laser.Target)
+        {
             laser.MoveToTarget(target);
+        }
     }
 
     /// <summary>The nearest enemy that stands well apart from the main target, or else the nearest other one.</summary>

@@ -7,13 +7,16 @@ public sealed partial class DragoonController
     private const float RefractionExplosionShare = 0.25f;
 
     private readonly List<DragoonLaser> _refractionLasers = [];
+    private Func<Vector2>? _refractionOriginStart;
+
+    private Func<Vector2> RefractionOriginStart => _refractionOriginStart ??= () => CurrentTarget?.Position ?? Position;
 
     public void CreateSingleRefractionLaserFromPosition(Vector2 startPos, BaseEnemyController toTarget, BaseEnemyController? fromTarget = null)
     {
         if (!toTarget.IsLiving() || DragoonLaser.Spawn(LaserTemplate) is not { } laser)
             return;
 
-        laser.Initialize(DragoonLaserKind.Refraction, startPos, source: fromTarget);
+        laser.Initialize(DragoonLaserKind.Refraction, startPos, source: fromTarget, originStart: RefractionOriginStart);
         laser.MoveToTarget(toTarget);
         _refractionLasers.Add(laser);
     }
@@ -26,12 +29,12 @@ public sealed partial class DragoonController
     public void UpdateRefractionLaserTarget(Vector2 fixedStartPos, BaseEnemyController? newTarget)
     {
         if (newTarget.IsLiving())
-            _refractionLasers.Find(laser => StartsAt(laser, fixedStartPos))?.MoveToTarget(newTarget);
+            _refractionLasers.Find(laser => StartsAt(laser, fixedStartPos))?.SnapToTarget(newTarget);
     }
 
     public void ClearRefractionLasers() => RemoveRefractionLasers(static _ => true);
 
-    private static bool StartsAt(DragoonLaser laser, Vector2 position) => Vector2.Distance(laser.Start, position) < SameStartDistance;
+    private static bool StartsAt(DragoonLaser laser, Vector2 position) => Vector2.Distance(laser.FixedStart, position) < SameStartDistance;
 
     private void UpdateRefractionLasers() => RemoveRefractionLasers(static laser => laser.Target is null || laser.HasLostSource);
 
@@ -60,7 +63,7 @@ public sealed partial class DragoonController
             return;
 
         foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonRefractionOnSlow))
-            Refract(target, Math.Max(1, (int)chip.effectValue));
+            Refract(target, ChipEffectQueries.CountOfAtLeastOne(chip.effectValue));
     }
 
     private void Refract(BaseEnemyController source, int count)
@@ -85,11 +88,14 @@ public sealed partial class DragoonController
 
     private void ApplyRefractionCardEffects(BaseEnemyController target)
     {
+        if (!IsOnField(target))
+            return;
+
         var position = target.Position;
-        ApplyAreaCardEffects(target);
-        if (_refractionPullForce > 0f && target.IsAlive && CurrentTarget is { } mainTarget)
+        ApplyAreaCardEffects(target, position);
+        if (_refractionPullForce > 0f && IsOnField(target) && CurrentTarget is { } mainTarget)
             target.ApplyKnockback((mainTarget.Position - position).Normalized(), _refractionPullForce);
-        if (_refractionExplosionRangeMultiplier <= 0f)
+        if (_refractionExplosionRangeMultiplier <= 0f || !IsOnField(target))
             return;
 
         float radius = ExplosionRadius * _refractionExplosionRangeMultiplier;

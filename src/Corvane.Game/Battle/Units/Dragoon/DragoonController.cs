@@ -10,7 +10,8 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     public const float CastSeconds = 0.5f;
 
     private const float FallbackRange = 15f;
-    private const float ShortestTick = 0.016f;
+    private const float PollSeconds = 0.016f;
+    private const float StartEffectAfterglow = 1f;
     private const float StartSoundSeconds = 5f;
     private const float SoundFadeSeconds = 0.3f;
     private const int UltraRefractions = 3;
@@ -20,6 +21,9 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     private float _runTime;
     private float _swingLeft;
     private float _untilNextTick;
+    private float _waitLength;
+    private bool _isWatchingTarget;
+    private double _startEffectUntil;
     private bool _hasLoopSoundStarted;
     private bool _wasStopped;
 
@@ -85,6 +89,8 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         else
             UpdateSkinIdleFrame(Time.Delta);
         UpdateRefractionLasers();
+        if (StartEffect.Active && Time.Now >= _startEffectUntil)
+            StartEffect.Active = false;
     }
 
     protected override void OnUltraEnergyActivated() => IncreaseRefractionCount(UltraRefractions);
@@ -117,6 +123,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         _runTime = -CastSeconds;
         _swingLeft = 0f;
         _untilNextTick = 0f;
+        _isWatchingTarget = false;
         _previousTarget = null;
         _currentDamageMultiplier = 1f;
         ClearLasers();
@@ -124,6 +131,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         ApplyKillStatsBoostToCurrentAttack();
 
         StartEffect.Active = true;
+        _startEffectUntil = Time.Now + CastSeconds + LineDuration + StartEffectAfterglow;
         Figure.Animator.SetTrigger(AttackCast);
         _attackSound.KeepAsync(AudioUtils.PlaySFX("DragoonAttack")).Detach();
     }
@@ -152,32 +160,53 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
             EndChainLightning();
     }
 
-    /// <summary>Spends a frame's time on swings and ticks, so that the battle speed changes neither. No tick falls into a swing.</summary>
+    /// <summary>
+    /// Spends a frame's time on swings, ticks and the waits between them, so that the battle speed changes none of them. No tick falls
+    /// into a swing. Between two ticks the laser watches its target: one that dies is replaced at once, and the new one is hit when the
+    /// rest of the interval has passed. A run that finds nobody looks again an interval later.
+    /// </summary>
     private void Burn(float seconds)
     {
         while (seconds > 0f && _currentLaser is { } laser)
         {
-            if (laser.Target is not { } target)
+            if (_swingLeft > 0f)
             {
-                if (FindBestTarget() is not { IsAlive: true } next)
+                if (!Spend(ref _swingLeft))
+                    return;
+                if (laser.Target is { } reached && CurrentBranchLimit > 0)
+                    CreateRefractionLasers(reached);
+                continue;
+            }
+
+            if (_untilNextTick > 0f)
+            {
+                if (_isWatchingTarget && laser.Target is null && FindBestTarget() is { IsAlive: true } replacement)
                 {
-                    laser.Darken();
+                    _untilNextTick = Math.Max(0f, ChainDelay - (_waitLength - _untilNextTick));
+                    _isWatchingTarget = false;
+                    Swing(laser, replacement);
+                }
+                else if (!Spend(ref _untilNextTick))
+                {
                     return;
                 }
 
-                laser.MoveToTarget(target = next);
-                _swingLeft = laser.SwingDuration;
+                continue;
             }
 
-            if (_swingLeft > 0f)
+            if (laser.Target is { } target)
             {
-                if (Spend(ref _swingLeft) && CurrentBranchLimit > 0)
-                    CreateRefractionLasers(target);
-            }
-            else if (Spend(ref _untilNextTick))
-            {
-                _untilNextTick = Math.Max(ChainDelay, ShortestTick);
                 Tick(target);
+                WaitForNextTick(TickInterval(ChainDelay), isWatchingTarget: true);
+            }
+            else if (FindBestTarget() is { IsAlive: true } next)
+            {
+                Swing(laser, next);
+            }
+            else
+            {
+                // The line stays where it was drawn last.
+                WaitForNextTick(ChainDelay, isWatchingTarget: false);
             }
         }
 
@@ -188,6 +217,21 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
             timer -= spent;
             return timer <= 0f;
         }
+    }
+
+    /// <summary>The interval is watched in steps of 16 ms, the last of which it completes.</summary>
+    private static float TickInterval(float chainDelay) => MathF.Ceiling(chainDelay / PollSeconds - 1e-3f) * PollSeconds;
+
+    private void WaitForNextTick(float seconds, bool isWatchingTarget)
+    {
+        _untilNextTick = _waitLength = seconds;
+        _isWatchingTarget = isWatchingTarget;
+    }
+
+    private void Swing(DragoonLaser laser, BaseEnemyController target)
+    {
+        laser.MoveToTarget(target);
+        _swingLeft = laser.SwingDuration;
     }
 
     private void Tick(BaseEnemyController target)
@@ -204,15 +248,36 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         ClearLasers();
         IncrementAttackCounter();
 
-        StartEffect.Active = false;
         Figure.Animator.SetTrigger("Idle");
         _attackSound.FadeOut(SoundFadeSeconds);
-        RollAdditionalAttacksAsync(StartAdditionalRun, CastSeconds + LineDuration).Detach();
+        TryTriggerAdditionalAttacks().Detach();
     }
 
-    private void StartAdditionalRun()
+    /// <summary>
+    /// Each chip that grants additional runs rolls when a run is over. Its runs follow half a second later, each given the time to end;
+    /// one that finds no enemy costs no time, and none follows a forced stop.
+    /// </summary>
+    private async Task TryTriggerAdditionalAttacks()
     {
-        if (!_wasStopped && FindBestTarget() is { } target)
-            AttackTarget(target);
+        var chips = ChipEffects;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            var chip = chips[i];
+            if (chip.effectType != EChipEffectType.AdditionalAttackOnAttack || !chip.Roll())
+                continue;
+            if (!await WaitAlive(CastSeconds))
+                return;
+
+            for (int run = 0; run < (int)chip.subEffectValue; run++)
+            {
+                if (_wasStopped || FindBestTarget() is not { IsAlive: true } target)
+                    continue;
+
+                // A run that is still under way refuses it, and the wait goes on all the same.
+                AttackTarget(target);
+                if (!await WaitAlive(LineDuration + CastSeconds))
+                    return;
+            }
+        }
     }
 }

@@ -27,6 +27,7 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     private readonly List<ParticleSystem> _sparks = beam.GetAllInChildren<ParticleSystem>(includeInactive: true);
     private Node? _startPoint;
     private Vector2 _fixedStart;
+    private Func<Vector2>? _originStart;
     private BaseEnemyController? _target;
     private CancellationToken _targetLife;
     private BaseEnemyController? _source;
@@ -40,7 +41,18 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
 
     public DragoonLaserKind Kind { get; private set; }
 
-    public Vector2 Start => _startPoint.Exists() ? _startPoint.Position : _fixedStart;
+    /// <summary>
+    /// Where it is drawn from. A fixed start at the field's origin stands for none: then it is the enemy it was refracted from, or failing
+    /// that what <see cref="Initialize"/> was given.
+    /// </summary>
+    public Vector2 Start =>
+        _startPoint.Exists() ? _startPoint.Position
+        : _fixedStart.LengthSquared() >= 1e-10f ? _fixedStart
+        : _source.IsLiving() ? _source.Position
+        : _originStart?.Invoke() ?? _fixedStart;
+
+    /// <summary>The start that it was given, by which it can be found again.</summary>
+    public Vector2 FixedStart => _fixedStart;
 
     /// <summary>Null once it has died, even if its pool has sent it out again.</summary>
     public BaseEnemyController? Target => _target.IsLiving() && !_targetLife.IsCancellationRequested ? _target : null;
@@ -52,11 +64,14 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     public bool HasLostSource => _sourceLife.IsCancellationRequested || _source is { IsAlive: false };
 
     /// <summary>It stays dark until it is aimed.</summary>
-    public void Initialize(DragoonLaserKind kind, Vector2 start, Node? startPoint = null, BaseEnemyController? source = null)
+    /// <param name="originStart">Where to draw from when the fixed start is the origin and the source is gone.</param>
+    public void Initialize(
+        DragoonLaserKind kind, Vector2 start, Node? startPoint = null, BaseEnemyController? source = null, Func<Vector2>? originStart = null)
     {
         Kind = kind;
         _fixedStart = start;
         _startPoint = startPoint;
+        _originStart = originStart;
         _source = source;
         _sourceLife = source?.ActiveToken ?? default;
         _signedWave = 0f;
@@ -85,11 +100,25 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         _targetLife = target.ActiveToken;
         _swingFrom = Position;
         _swingStartedAt = Age;
-        _fromWave = _signedWave;
-        _toWave = Kind == DragoonLaserKind.Refraction
-            ? target.Position.X >= Start.X ? 1f : -1f
-            : CalculateOptimalWaveDirection(Start, target.Position);
+        // A refraction bows to the side of its target from the first, and keeps that side.
+        if (Kind == DragoonLaserKind.Refraction)
+            _fromWave = _toWave = target.Position.X - Start.X >= 0f ? 1f : -1f;
+        else
+            (_fromWave, _toWave) = (_signedWave, CalculateOptimalWaveDirection(Start, target.Position));
+        _signedWave = _fromWave;
         beam.Active = true;
+        UpdateLineRenderer();
+    }
+
+    /// <summary>Turns it to another target at once, bowed as before.</summary>
+    public void SnapToTarget(BaseEnemyController target)
+    {
+        _target = target;
+        _targetLife = target.ActiveToken;
+        SwingDuration = 0f;
+        _swingFrom = target.Position;
+        _fromWave = _toWave = _signedWave;
+        Position = target.Position;
         UpdateLineRenderer();
     }
 
@@ -104,7 +133,7 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         if (Target is not { } target)
             return;
 
-        float left = 1f - MathEx.Clamp01((Age - _swingStartedAt) / SwingDuration);
+        float left = SwingDuration <= 0f ? 0f : 1f - MathEx.Clamp01((Age - _swingStartedAt) / SwingDuration);
         float progress = 1f - left * left;
         Position = Vector2.Lerp(_swingFrom, target.Position, progress);
         _signedWave = float.Lerp(_fromWave, _toWave, progress);

@@ -21,7 +21,7 @@ public sealed partial class MovingVesselController
     protected override void OnBounced() =>
         _wallBounceBonus = Math.Min(_wallBounceBonus + _options.WallBounceStack.Step, _options.WallBounceStack.Max);
 
-    /// <summary>The counts towards shockwaves go on from one flight to the next.</summary>
+    /// <summary>The counts towards shockwaves go on from one flight to the next, and so do the times of the hits.</summary>
     private void ResetHitCounts()
     {
         _stackHits.Required = _options.DamageStack.HitCount;
@@ -29,7 +29,6 @@ public sealed partial class MovingVesselController
         _chipShockwaveHits.Required = _options.ChipShockwaveHitThreshold;
         _stackHits.Reset();
         _penetratingShotsHits.Reset();
-        _enemyLastTrailDamageTime.Clear();
         _damageStackBonus = 0f;
         _wallBounceBonus = 0f;
         _lastHitTime = 0f;

@@ -15,6 +15,7 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     private Node? _home;
     private float _returnedAt;
     private bool _hasSplit;
+    private bool _isSpeedBoosted;
     private float _lastSmallVesselSpawnTime;
 
     /// <summary>The second one is for a trail that a card has made longer.</summary>
@@ -32,9 +33,12 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
         Owner = owner;
         _home = home;
         _returnedAt = 0f;
+        _isSpeedBoosted = false;
         _shockwaveHits.Reset();
         _chipShockwaveHits.Reset();
+        _enemyLastTrailDamageTime.Clear();
         BeginFlight(position);
+        ForgetHits();
         StartWaiting();
     }
 
@@ -75,11 +79,15 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
             return;
         }
 
-        bool isBoosted = !IsInsideBase && FlightTime - _lastHitTime > BoostAfterSeconds;
+        bool wasOutsideBase = !IsInsideBase;
         if (!isHovering)
-            MoveVessel(Stats.MoveSpeed * (isBoosted ? 1f + _options.SpeedIncreaseMultiplier : 1f) * seconds);
+            MoveVessel(Stats.MoveSpeed * (_isSpeedBoosted ? 1f + _options.SpeedIncreaseMultiplier : 1f) * seconds);
         ApplyDamageToNearbyEnemies();
         CreateRadiationTrail();
+
+        // Only out on the field does it learn whether it is idle, so it may still climb out of the bunker at the speed it came home with.
+        if (wasOutsideBase && _options.SpeedIncreaseMultiplier > 0f)
+            _isSpeedBoosted = FlightTime - _lastHitTime > BoostAfterSeconds;
         if (isHovering || !Owner.Exists())
             return;
 

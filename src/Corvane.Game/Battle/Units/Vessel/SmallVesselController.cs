@@ -10,6 +10,7 @@ public sealed class SmallVesselController : VesselBody<SmallVesselController>
         Stats = stats;
         Owner = owner;
         BeginFlight(position, stats.Duration);
+        ForgetHits();
         TakeOff(direction);
     }
 

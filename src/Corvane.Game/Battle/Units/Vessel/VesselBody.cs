@@ -32,6 +32,9 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     /// <summary>Game seconds since the latest launch.</summary>
     protected float FlightTime { get; private set; }
 
+    /// <summary>Game seconds of flight since it was taken from its pool, by which it times its hits: a new launch does not restart it.</summary>
+    protected float Clock { get; private set; }
+
     /// <summary>Of the shell that bounces, which is smaller than the reach of its damage.</summary>
     protected abstract float BodyRadius { get; }
 
@@ -50,7 +53,6 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     {
         FlightTime = 0f;
         _lastWallCheckTime = 0f;
-        _enemyLastDamageTime.Clear();
         IsInsideBase = VesselController.IsInBase(Position);
         MoveDirection = IsInsideBase || direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
         ExpandGasEffect.Active = true;
@@ -62,11 +64,19 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
         for (int i = 0; i < steps && IsFlying; i++)
         {
             FlightTime += deltaTime / steps;
+            Clock += deltaTime / steps;
             Step(deltaTime / steps);
         }
     }
 
     protected abstract void Step(float seconds);
+
+    /// <summary>For a body fresh from its pool: no enemy has been hit yet.</summary>
+    protected void ForgetHits()
+    {
+        Clock = 0f;
+        _enemyLastDamageTime.Clear();
+    }
 
     protected virtual void OnLeftBase() { }
 
@@ -93,16 +103,27 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     protected List<BaseEnemyController> TakeDueEnemies(Dictionary<BaseEnemyController, float>? lastDamageTimes = null)
     {
         lastDamageTimes ??= _enemyLastDamageTime;
+        ForgetTheDead(lastDamageTimes);
         EnemySearch.InCircle(Position, Stats.DamageRadius, Found, includeStealthed: true);
         for (int i = Found.Count - 1; i >= 0; i--)
         {
-            if (lastDamageTimes.TryGetValue(Found[i], out float last) && FlightTime - last < Stats.DamageInterval)
+            if (lastDamageTimes.TryGetValue(Found[i], out float last) && Clock - last < Stats.DamageInterval)
                 Found.RemoveAt(i);
             else
-                lastDamageTimes[Found[i]] = FlightTime;
+                lastDamageTimes[Found[i]] = Clock;
         }
 
         return Found;
+    }
+
+    /// <summary>An enemy that died may come back from its pool as another.</summary>
+    private static void ForgetTheDead(Dictionary<BaseEnemyController, float> lastDamageTimes)
+    {
+        foreach (var enemy in lastDamageTimes.Keys)
+        {
+            if (!enemy.IsLiving())
+                lastDamageTimes.Remove(enemy);
+        }
     }
 
     protected void Hurt(BaseEnemyController enemy, float damage, bool isCritical, float volume)
