@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Corvane.Desktop.Services;
 using Corvane.Dev.Driver;
 
 namespace Corvane.Game.Tests.Core;
@@ -57,6 +59,28 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_stages_first_end_is_marked_once_for_the_account_across_runs()
+    {
+        using var game = GameDriver.Boot(Place.Battle);
+        Flow.LogStageEvent(0, "clear");
+        Flow.LogStageEvent(2003, "fail", isVoluntaryExit: true);
+        Flow.LogStageEvent(2003, "clear");
+        Flow.LogStageEvent(2006, "try");
+        game.Wait(3);
+
+        var events = StageEvents(game);
+        Assert.Equal(["failIsFirst", "clear", "try"], events.Select(entry => (string?)entry["action"]));
+        Assert.Equal("voluntary_exit", (string?)events[0]["exit_type"]);
+        Assert.Equal(("2006", "0", false), ((string?)events[2]["stage_id"], (string?)events[2]["last_level"], events[2].ContainsKey("marauder_selection_count")));
+
+        game.Restart(Place.Battle);
+        Flow.LogStageEvent(2003, "fail");
+        Flow.LogStageEvent(2004, "clear");
+
+        Assert.Equal(["fail", "clearIsFirst"], StageEvents(game)[3..].Select(entry => (string?)entry["action"]));
+    }
+
+    [Fact]
     public void Level_ups_that_were_not_seen_to_the_end_stay_pending_and_hang_nothing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
@@ -77,4 +101,15 @@ public sealed class SceneFlowTests
         Assert.Equal((4, 7), (record.fromLevel, record.toLevel));
         Assert.Equal(new() { [ECurrencyType.Gold] = 300, [ECurrencyType.Gem] = 10 }, rewards);
     }
+
+    private static List<JsonObject> StageEvents(GameDriver game) =>
+    [
+        .. File.ReadLines(Path.Combine(game.DataFolder, PlatformLog.FileName))
+            .Select(line => line.Split(' ', 5))
+            .Where(words => words is [_, _, "analytics", "stage", _])
+            .Select(words => JsonNode.Parse(words[4])!.AsObject())
+
+            // Each start of the battle that the game is booted into.
+            .Where(entry => (string?)entry["stage_id"] != $"{StageIds.First}"),
+    ];
 }
