@@ -10,6 +10,7 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
     private const float RecoilDuration = 0.08f;
 
     private SkinSkillEffectConfigSO _config = null!;
+    private TemplerController? _owner;
     private EnemyLife _target;
     private EUnitRaceType _unitRace;
     private Vector2 _origin;
@@ -17,9 +18,11 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
     private float _traveledDistance;
     private bool _isLaunched;
 
-    public void Initialize(Vector2 spawnPosition, BaseEnemyController target, EUnitRaceType unitRace)
+    /// <param name="owner">The Templer that sent it. Once it has gone, the orb strikes nobody.</param>
+    public void Initialize(Vector2 spawnPosition, BaseEnemyController target, EUnitRaceType unitRace, TemplerController owner)
     {
         _config = SkinSkills.Config;
+        _owner = owner;
         _target = new(target);
         _unitRace = unitRace;
         _origin = spawnPosition;
@@ -27,6 +30,12 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
         _isLaunched = false;
         BeginFlight(spawnPosition, MaxLifetime);
         Aim(target);
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        _owner = null;
     }
 
     protected override void Fly(float deltaTime)
@@ -63,7 +72,7 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
 
         foreach (var enemy in EnemySearch.AlongPath(previous, Position, CollisionRadius, Found, includeStealthed: true))
         {
-            if (enemy.IsAlive && HitEnemies.Add(enemy))
+            if (enemy.IsAlive && _owner.Exists() && HitEnemies.Add(enemy))
                 HitEnemy(enemy);
         }
     }

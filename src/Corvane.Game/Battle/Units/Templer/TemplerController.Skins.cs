@@ -64,7 +64,7 @@ public sealed partial class TemplerController
         for (int i = 0; i < offsets.Count; i++)
         {
             var target = i < targets.Count ? targets[i] : Rng.Pick(targets);
-            ElectricOrbController.Spawn(ElectricOrbPrefab)?.Initialize(Position + offsets[i], target, UnitRace);
+            ElectricOrbController.Spawn(ElectricOrbPrefab)?.Initialize(Position + offsets[i], target, UnitRace, this);
         }
     }
 }
