@@ -37,7 +37,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_second_root_changes_nothing_and_the_first_tears_everything_down()
     {
-        using var game = Boot(Row<Prompt>(1));
+        using var game = Boot(Row<Prompt>(1), Row<BrokenCleanup>(2));
+        game.ExpectError("매니저 정리 실패: BrokenCleanup");
         var root = Managers.Instance!;
         var manager = Managers.Get<Prompt>();
         new Node().Add<Managers>();
@@ -51,6 +52,46 @@ public sealed class LifecycleTests
         Assert.False(manager.IsInitialized);
         Assert.Null(Managers.Instance);
         Assert.False(MainInstaller.TryResolve<IMessageBrokerService>(out _));
+        Assert.False(MainInstaller.TryResolve<ITickService>(out _));
+    }
+
+    [Fact]
+    public void The_registry_keeps_the_first_of_a_class_and_finds_a_manager_only_under_its_own_class()
+    {
+        var registry = new ManagerRegistry();
+        var (first, second, other) = (new Prompt(), new Prompt(), new Other());
+        registry.Register(first);
+        registry.Register(other);
+        registry.Register(second);
+        Assert.Equal([first, other], registry.GetSortedManagers());
+        Assert.Same(first, registry.Get<Prompt>());
+        Assert.Null(registry.Get<BaseService>());
+        Assert.Equal([first, other], registry.GetAll<BaseService>());
+
+        first.ConfigureManager(500, autoInitialize: true);
+        registry.SortByPriority();
+        Assert.Equal([other, first], registry.GetSortedManagers());
+        Assert.True(registry.Unregister(typeof(Prompt)));
+        Assert.False(registry.Unregister(typeof(Prompt)));
+        Assert.Equal([other], registry.GetSortedManagers());
+    }
+
+    [Fact]
+    public void The_container_binds_an_interface_once_and_finds_it_only_under_that_interface()
+    {
+        var container = new Installer();
+        var service = new TickLike();
+
+        Assert.Throws<ArgumentException>(() => container.Bind<TickLike>(service));
+        container.Bind<IDisposable>(service);
+        Assert.Throws<ArgumentException>(() => container.Bind<IDisposable>(service));
+        Assert.False(container.TryResolve<ICloneable>(out _));
+        Assert.Equal($"The type {typeof(ICloneable).FullName} is not binded",
+            Assert.Throws<ArgumentException>(() => container.Resolve<ICloneable>()).Message);
+        Assert.True(container.Clean<IDisposable>());
+        Assert.False(container.Clean<IDisposable>());
+        container.Bind<IDisposable>(null!);
+        Assert.True(container.TryResolve<IDisposable>(out var bound) && bound is null);
     }
 
     [Fact]
@@ -63,6 +104,26 @@ public sealed class LifecycleTests
     }
 
     private sealed class Prompt : BaseService;
+
+    private sealed class Other : BaseService;
+
+    private sealed class TickLike : IDisposable, ICloneable
+    {
+        public void Dispose()
+        {
+        }
+
+        public object Clone() => this;
+    }
+
+    private sealed class BrokenCleanup : BaseService
+    {
+        public override void Cleanup()
+        {
+            base.Cleanup();
+            throw new InvalidOperationException("stuck");
+        }
+    }
 
     private sealed class Slow : BaseManager
     {

@@ -21,7 +21,7 @@ public abstract class BaseService : IBaseManager, IDisposable
     /// <summary>Cancelled by the next <see cref="Cleanup"/>.</summary>
     protected CancellationToken CleanupToken => _scope.Token;
 
-    protected static IMessageBrokerService MessageBroker => MainInstaller.Resolve<IMessageBrokerService>();
+    protected IMessageBrokerService MessageBroker => _scope.MessageBroker;
 
     public void ConfigureManager(int priority, bool autoInitialize) => _scope.Configure(priority, autoInitialize);
 

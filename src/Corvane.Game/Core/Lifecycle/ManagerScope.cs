@@ -8,6 +8,7 @@ internal sealed class ManagerScope(object owner)
 {
     private readonly List<Action<float>> _ticks = [];
     private CancellationTokenSource? _cancellation;
+    private IMessageBrokerService? _messageBroker;
 
     public bool IsInitialized { get; set; }
 
@@ -16,6 +17,9 @@ internal sealed class ManagerScope(object owner)
     public bool AutoInitialize { get; private set; } = true;
 
     public CancellationToken Token => (_cancellation ??= new CancellationTokenSource()).Token;
+
+    /// <summary>The message bus, found in the container at first use and kept.</summary>
+    public IMessageBrokerService MessageBroker => _messageBroker ??= MainInstaller.Resolve<IMessageBrokerService>();
 
     public void Configure(int priority, bool autoInitialize) => (InitializePriority, AutoInitialize) = (priority, autoInitialize);
 
@@ -30,7 +34,7 @@ internal sealed class ManagerScope(object owner)
         return Task.CompletedTask;
     }
 
-    public void Subscribe<T>(Action<T> handler) where T : IMessage => MainInstaller.Resolve<IMessageBrokerService>().Subscribe(owner, handler);
+    public void Subscribe<T>(Action<T> handler) where T : IMessage => MessageBroker.Subscribe(owner, handler);
 
     public void AddTick(Action<float> action, float interval, bool realTime)
     {
