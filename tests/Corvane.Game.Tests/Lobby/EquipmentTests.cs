@@ -79,4 +79,25 @@ public sealed class EquipmentTests : GearTest
         Assert.Equal(2 * Gear.GetDismantleValue(stack.rarity, stack.tier), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
         Assert.Same(locked, Gear.Inventory.Single());
     }
+
+    [Fact]
+    public void A_filter_keeps_what_matches_one_value_of_every_criterion_that_has_any()
+    {
+        Chip ChipFor(EquipmentType slot, params EUnitType[] units) => new() { slotType = slot, targetUnits = [.. units] };
+        Chip forNinja = ChipFor(EquipmentType.Weapon, EUnitType.Ninja), forTurret = ChipFor(EquipmentType.Weapon, EUnitType.Turret);
+        Chip shieldForMarine = ChipFor(EquipmentType.Shield, EUnitType.Marine), forEveryone = ChipFor(EquipmentType.Weapon);
+        var chipOptions = new ChipFilterOptions { EquipmentTypes = [EquipmentType.Weapon], UnitTypes = [EUnitType.Marine, EUnitType.Ninja] };
+        Assert.Equal([forNinja], FilterService.ApplyChipFilter([forNinja, forTurret, shieldForMarine, forEveryone], chipOptions));
+
+        Equipment epic3 = new(EquipmentRarity.Epic, tier: EquipmentTier.Tier3), epic6 = new(EquipmentRarity.Epic, tier: EquipmentTier.Tier6);
+        Equipment rare3 = new(EquipmentRarity.Rare, tier: EquipmentTier.Tier3);
+        var options = new EquipmentFilterOptions
+        {
+            EquipmentRarities = [EquipmentRarity.Epic], EquipmentTiers = [.. Enumerable.Range(0, 6).Select(tier => (EquipmentTier)tier)],
+        };
+        Assert.Equal([epic3], FilterService.ApplyEquipmentFilter([epic3, epic6, rare3], options));
+
+        Equipment[] all = [epic3, epic6];
+        Assert.Same(all, FilterService.ApplyEquipmentFilter(all, new EquipmentFilterOptions()));
+    }
 }
