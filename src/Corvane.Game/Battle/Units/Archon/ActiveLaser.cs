@@ -83,8 +83,9 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
             return;
         }
 
+        // A segment's sparks stay as long as it does, also past the end of its volley.
         connectEffect.Position = tip;
-        connectEffect.Active = tip == EndPos && !IsSpent;
+        connectEffect.Active = tip == EndPos;
     }
 
     private void Begin(LaserType type, Vector2 start, float width)
