@@ -9,9 +9,9 @@ public sealed partial class MovingVesselController
     private const int PenetratingShotsHitThreshold = 15;
 
     private readonly Dictionary<BaseEnemyController, float> _enemyLastTrailDamageTime = [];
-    private readonly SkillCounter _stackHits = new(0);
-    private readonly SkillCounter _shockwaveHits = new(0);
-    private readonly SkillCounter _chipShockwaveHits = new(0);
+    private int _currentHitCount;
+    private int _currentShockwaveHitCount;
+    private int _chipCurrentHitCount;
     private readonly SkillCounter _penetratingShotsHits = new(PenetratingShotsHitThreshold);
     private float _damageStackBonus;
     private float _wallBounceBonus;
@@ -24,10 +24,7 @@ public sealed partial class MovingVesselController
     /// <summary>The counts towards shockwaves go on from one flight to the next, and so do the times of the hits.</summary>
     private void ResetHitCounts()
     {
-        _stackHits.Required = _options.DamageStack.HitCount;
-        _shockwaveHits.Required = _options.HitCountForShockwave;
-        _chipShockwaveHits.Required = _options.ChipShockwaveHitThreshold;
-        _stackHits.Reset();
+        _currentHitCount = 0;
         _penetratingShotsHits.Reset();
         _damageStackBonus = 0f;
         _wallBounceBonus = 0f;
@@ -54,21 +51,32 @@ public sealed partial class MovingVesselController
             CountHits(hits);
     }
 
+    /// <summary>The counts run on while what they lead to is off, so one taken later may come due at once.</summary>
     private void CountHits(int hits)
     {
         _lastHitTime = FlightTime;
+        _currentHitCount += hits;
+        _currentShockwaveHitCount += hits;
+        _chipCurrentHitCount += hits;
 
         // The buckshot counts moments with hits, however many enemies each one had.
         if (_options.PenetratingShotsCount > 0 && _penetratingShotsHits.Advance())
             UnitController.FindDeployed<MarauderController>()?.FirePenetratingBuckshotsFromPosition(Position, _options.PenetratingShotsCount);
-        if (IsDue(_stackHits))
+        if (IsDue(ref _currentHitCount, _options.DamageStack.HitCount))
             _damageStackBonus = Math.Min(_damageStackBonus + _options.DamageStack.Step, _options.DamageStack.Max);
-        if (IsDue(_shockwaveHits))
+        if (IsDue(ref _currentShockwaveHitCount, _options.HitCountForShockwave))
             TriggerParalysisShockwave();
-        if (IsDue(_chipShockwaveHits))
+        if (IsDue(ref _chipCurrentHitCount, _options.ChipShockwaveHitThreshold))
             TriggerParalysisShockwave();
 
-        bool IsDue(SkillCounter counter) => counter.Required > 0 && counter.Advance(hits);
+        static bool IsDue(ref int count, int required)
+        {
+            if (required <= 0 || count < required)
+                return false;
+
+            count = 0;
+            return true;
+        }
     }
 
     private void Strike(BaseEnemyController enemy, float share)

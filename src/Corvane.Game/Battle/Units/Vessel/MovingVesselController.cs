@@ -34,8 +34,7 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
         _home = home;
         _returnedAt = 0f;
         _isSpeedBoosted = false;
-        _shockwaveHits.Reset();
-        _chipShockwaveHits.Reset();
+        _currentShockwaveHitCount = _chipCurrentHitCount = 0;
         _enemyLastTrailDamageTime.Clear();
         BeginFlight(position);
         ForgetHits();
