@@ -92,6 +92,26 @@ public sealed class UtilityTests
     }
 
     [Fact]
+    public void A_group_stops_what_it_was_asked_to_and_lets_go_of_the_rest()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var container = CTSContainer.Get(new Node());
+        var (disabled, destroyed, all) =
+            (container.GetCT(CancelFlags.Disabled, "g"), container.GetCT(CancelFlags.Destroyed, "g"), container.GetCT(CancelFlags.All, "g"));
+        container.GetCTS(CancelFlags.All, "h").Dispose();
+
+        Assert.False(container.Stop(CancelFlags.All, "never"));
+        Assert.True(container.Stop(CancelFlags.All, "h"));
+        Assert.True(container.Stop(CancelFlags.Disabled, "g"));
+        Assert.Equal((true, false, true), (disabled.IsCancellationRequested, destroyed.IsCancellationRequested, all.IsCancellationRequested));
+
+        // Let go of: nothing of the group is left to cancel.
+        container.Node.DestroyNow();
+        Assert.False(destroyed.IsCancellationRequested);
+        Assert.True(container.Stop(CancelFlags.All, "g"));
+    }
+
+    [Fact]
     public void A_folder_is_served_from_the_cache_only_while_all_of_it_is_there_as_its_type()
     {
         using var game = BareRoot.Boot(BareRoot.Row<ResourceManager>(100));

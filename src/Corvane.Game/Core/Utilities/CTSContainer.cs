@@ -55,10 +55,22 @@ public sealed class CTSContainer : Component
             using (source)
             {
                 if (entryFlags.HasFlag(flags))
-                    source.Cancel();
+                    Cancel(source);
             }
         }
 
         return true;
+    }
+
+    // A caller that disposed its source itself has nothing left to cancel.
+    private static void Cancel(CancellationTokenSource source)
+    {
+        try
+        {
+            source.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
     }
 }
