@@ -153,6 +153,33 @@ public sealed class UIManagerTests : ScreenTest
         Assert.False(popup.Exists());
     }
 
+    [Fact]
+    public void A_stepwise_popup_fades_in_before_it_grows_and_shrinks_before_it_fades()
+    {
+        var popup = Screens.Show<StepwisePopup>()!;
+        var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        Game.Wait(0.15);
+        Assert.Equal(0f, holder.LocalScale.X, 0.001f);
+        Assert.InRange(holder.Get<CanvasGroup>()!.Alpha, 0.2f, 0.95f);
+        Game.Wait(0.3);
+        Assert.InRange(holder.LocalScale.X, 0.3f, 1.2f);
+        Game.Wait(0.2);
+
+        Screens.Hide(popup);
+        Game.Wait(0.1);
+        Assert.Equal(1f, holder.Get<CanvasGroup>()!.Alpha, 0.001f);
+        Game.Wait(0.2);
+        Assert.Equal(0f, holder.LocalScale.X, 0.001f);
+        Assert.True(popup.Exists(), "still fading");
+        Game.Wait(0.2);
+        Assert.False(popup.Exists());
+    }
+
+    private sealed class StepwisePopup : Popup
+    {
+        public override PopupMotion Motion { get; } = PopupMotion.FadeThenGrow(0.3f, 0.2f);
+    }
+
     private sealed class GrowingPopup : Popup
     {
         public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
