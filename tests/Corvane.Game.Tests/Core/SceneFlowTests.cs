@@ -47,6 +47,31 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void The_lobby_reopens_the_screen_of_one_mode_that_was_played_a_visit_the_race_tower_first()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        void Return()
+        {
+            game.Await(Flow.LoadLobbySceneAsync());
+            game.Gone(nameof(LoadingUI));
+        }
+
+        (Flow.LastPlayedRaceTowerRaceType, Flow.LastPlayedDungeonStageID) = (EUnitRaceType.Machine, 4010);
+        Return();
+        game.Until(nameof(RaceTowerLobbyUI));
+        Assert.Equal((EUnitRaceType.None, 4010), (Flow.LastPlayedRaceTowerRaceType, Flow.LastPlayedDungeonStageID));
+
+        Return();
+        game.Until(nameof(HordeDungeonUI));
+        Assert.Equal(0, Flow.LastPlayedDungeonStageID);
+
+        Flow.LastPlayedDungeonStageID = 6500;
+        Return();
+        Assert.Equal(0, Flow.LastPlayedDungeonStageID);
+        Assert.DoesNotContain(game.OpenScreens, name => name is nameof(HordeDungeonUI) or nameof(RaceTowerLobbyUI) or nameof(ArkLobbyUI));
+    }
+
+    [Fact]
     public void Only_the_first_end_of_a_battle_counts()
     {
         using var game = GameDriver.Boot(Place.Lobby);
