@@ -22,4 +22,31 @@ public sealed class VesselTests : UnitTest
         orbiter.OnEnemyKilledByVessel(new(column, 0));
         Assert.Equal(6, InFlight<SmallVesselController>().Count);
     }
+
+    [Fact]
+    public void A_vessel_sent_out_again_keeps_its_hit_times_and_the_speed_it_came_home_with()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var dummy = Dummy(game, vessel.Position + new Vector2(0, 5));
+        var stats = new VesselStats(Damage: 1, DamageRadius: 0.6f, MoveSpeed: 3, Duration: 1.6f, DamageInterval: 30);
+        var options = new VesselOptions { SpeedIncreaseMultiplier = 1 };
+
+        vessel.LaunchVessel(Vector2.UnitY, stats, options);
+        game.Until(() => Lost(dummy) > 0);
+        float lost = Lost(dummy);
+        vessel.LaunchVessel(Vector2.UnitY, stats, options);
+        game.Wait(0.3);
+        Assert.Equal(lost, Lost(dummy));
+
+        // Long without a hit, it comes home fast, and climbs out of the bunker as fast again.
+        game.Until(() => vessel.IsWaiting, seconds: 5);
+        var home = vessel.Position;
+        vessel.LaunchVessel(Vector2.UnitY, stats, options);
+        game.Wait(0.1);
+        Assert.True(vessel.IsInsideBase);
+        Assert.Equal(2 * 3 * 0.1f, Vector2.Distance(home, vessel.Position), 0.05f);
+    }
 }

@@ -49,7 +49,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
     {
         CurrentState = EUnitState.Idle;
         _lastAttackTime = Time.Now;
-        Figure.Animator.SetTrigger("Charge");
+        SetAnimationState("Charge");
         RollAdditionalAttacksAsync(LaunchAdditionalAttack).Detach();
     }
 
@@ -136,7 +136,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         var direction = target.Position - SpawnPoint.Position;
         NotifyAttackToHordeDungeon();
         vessel.LaunchVessel(direction, StatsAt(Vector2.Zero), _options);
-        Figure.Animator.SetTrigger("Attack");
+        SetAnimationState("Attack");
         if (_multiAttack.ExtraCount > 0 && _multiAttack.Advance())
             LaunchExtraMovingVesselsAsync(direction).Detach();
     }
@@ -154,6 +154,13 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         _mainVessel.OrNull()?.Finish();
         foreach (var vessel in _activeSmallVessels)
             vessel.OrNull()?.Finish();
+    }
+
+    /// <summary>A state that plays already is not started again, as when the vessel is sent out anew while the cradle still flings.</summary>
+    private void SetAnimationState(string state)
+    {
+        if (!Figure.Animator.IsIn(state))
+            Figure.Animator.SetTrigger(state);
     }
 
     private void ApplyChips()
