@@ -120,4 +120,22 @@ public sealed class ChipTests : GearTest
         effects.GetEffectValuesWithSumRule(EUnitType.Turret, own.effectType, out float sum, out _, out var listed);
         Assert.Equal((0f, 1), (sum, listed.Count));
     }
+
+    [Fact]
+    public void The_summary_adds_up_like_effects_across_slot_types_and_lists_the_attack_first()
+    {
+        const int ShieldNatureDamage = 52021, HelmetAttack = 52108, ArmorAttack = 52209;
+        foreach (int id in (int[])[ShieldNatureDamage, HelmetAttack, ArmorAttack])
+        {
+            var chip = GiveChips(id);
+            Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(chip, 0));
+        }
+
+        var attack = Chips.GetEquippedChip(EquipmentType.Helmet, 0)!;
+        var damage = Chips.GetEquippedChip(EquipmentType.Shield, 0)!;
+        Game.Show<ChipAllStatPopupUI>();
+        string total = TextUtility.GetFormattedEffectText(attack.description, attack.effectType, 2 * attack.effectValue, 2 * attack.subEffectValue);
+        var rows = Game.Texts.Where(text => text == total || text == damage.GetFormattedEffectText()).ToList();
+        Assert.Equal([total, damage.GetFormattedEffectText()], rows);
+    }
 }
