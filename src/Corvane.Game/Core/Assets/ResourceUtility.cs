@@ -103,5 +103,14 @@ public static class ResourceUtility
         _ => Color.White,
     };
 
+    /// <summary>The sparks of a chip on its way into a slot.</summary>
+    public static Color GetRarityColor(EChipRarityType rarity) => rarity switch
+    {
+        EChipRarityType.Mythic => new Color(0.9f, 0.7f, 0.2f),
+        EChipRarityType.Transcend => new Color(0.9f, 0.1f, 0.1f),
+        <= EChipRarityType.Legendary and >= EChipRarityType.Common => GetRarityColor((EquipmentRarity)rarity),
+        _ => Color.White,
+    };
+
     private static string Lower(Enum value) => value.ToString().ToLowerInvariant();
 }

@@ -99,7 +99,7 @@ public sealed class EquipmentSlot : Widget
 
         var indicator = _chipSlotIndicators[slotIndex];
         indicator.PlayStayAnimation();
-        var color = Theme.ColorsOf(chip.rarity.ToRarity()).Top;
+        var color = ResourceUtility.GetRarityColor(chip.rarity);
         _equipSequence = CellFlight.Play<ChipInventoryItem>(source, indicator.Element, color, cell => cell.Initialize(chip, true))
             .OnComplete(() =>
             {
