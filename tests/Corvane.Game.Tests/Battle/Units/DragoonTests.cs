@@ -69,11 +69,10 @@ public sealed class DragoonTests : UnitTest
 
         var lasers = Run(game);
 
-        // Each tick adds a refraction: the first when the laser has swung over in 0.12 s, then one every 7 steps of 16 ms. The last may
-        // come in the frame that ends the run, which clears them before they are seen.
-        int ticks = (int)((Strider.LineDuration - 0.12f) / 0.112f) + 1;
+        // Each tick adds a refraction: the first when the laser has swung over in 0.12 s, then one every 7 steps of 16 ms, as long as
+        // the run has time left when the step begins.
         Assert.Equal(0.1f, Strider.ChainDelay, 1e-4f);
-        Assert.InRange(lasers[DragoonLaserKind.Refraction], ticks - 1, ticks);
+        Assert.Equal((int)((Strider.LineDuration - 0.12f) / 0.112f) + 1, lasers[DragoonLaserKind.Refraction]);
     }
 
     [Theory]

@@ -22,7 +22,9 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     private float _swingLeft;
     private float _untilNextTick;
     private float _waitLength;
+    private float _activeTime;
     private bool _isWatchingTarget;
+    private bool _isTickDue;
     private double _startEffectUntil;
     private bool _hasLoopSoundStarted;
     private bool _wasStopped;
@@ -123,7 +125,9 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         _runTime = -CastSeconds;
         _swingLeft = 0f;
         _untilNextTick = 0f;
+        _activeTime = 0f;
         _isWatchingTarget = false;
+        _isTickDue = false;
         _previousTarget = null;
         _currentDamageMultiplier = 1f;
         ClearLasers();
@@ -151,23 +155,25 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
             _attackSound.KeepAsync(AudioUtils.PlaySFXLoop("DragoonAttackLoop", LineDuration - StartSoundSeconds)).Detach();
         }
 
-        Burn(Math.Min(_runTime, LineDuration) - Math.Max(before, 0f));
+        Burn(_runTime - Math.Max(before, 0f));
         if (!IsLightningActive)
             return;
 
         RetargetSideLasers();
-        if (_runTime >= LineDuration)
+        if (_currentLaser is null && _runTime >= LineDuration)
             EndChainLightning();
     }
 
     /// <summary>
-    /// Spends a frame's time on swings, ticks and the waits between them, so that the battle speed changes none of them. No tick falls
-    /// into a swing. Between two ticks the laser watches its target: one that dies is replaced at once, and the new one is hit when the
-    /// rest of the interval has passed. A run that finds nobody looks again an interval later.
+    /// Spends a frame's time on swings, ticks and the waits between them, so that the battle speed changes none of them. A round is a
+    /// tick and the interval after it, with the swing over to a new target first when there is one; the run ends at the first round that
+    /// would begin once its time is up. No tick falls into a swing. Between two ticks the laser watches its target: one that dies is
+    /// replaced at once, and the new one is hit when the rest of the interval has passed. A run that finds nobody looks again an
+    /// interval later.
     /// </summary>
     private void Burn(float seconds)
     {
-        while (seconds > 0f && _currentLaser is { } laser)
+        while (_currentLaser is { } laser)
         {
             if (_swingLeft > 0f)
             {
@@ -194,19 +200,37 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
                 continue;
             }
 
+            if (!_isTickDue)
+            {
+                if (_activeTime >= LineDuration)
+                {
+                    EndChainLightning();
+                    return;
+                }
+
+                if (laser.Target is null)
+                {
+                    if (FindBestTarget() is { IsAlive: true } next)
+                    {
+                        Swing(laser, next);
+                        _isTickDue = true;
+                    }
+                    else
+                    {
+                        // The line stays where it was drawn last.
+                        WaitForNextTick(ChainDelay, isWatchingTarget: false);
+                    }
+
+                    continue;
+                }
+            }
+
+            // A target that died during the swing only begins the next round.
+            _isTickDue = false;
             if (laser.Target is { } target)
             {
                 Tick(target);
                 WaitForNextTick(TickInterval(ChainDelay), isWatchingTarget: true);
-            }
-            else if (FindBestTarget() is { IsAlive: true } next)
-            {
-                Swing(laser, next);
-            }
-            else
-            {
-                // The line stays where it was drawn last.
-                WaitForNextTick(ChainDelay, isWatchingTarget: false);
             }
         }
 
@@ -215,6 +239,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
             float spent = Math.Min(seconds, timer);
             seconds -= spent;
             timer -= spent;
+            _activeTime += spent;
             return timer <= 0f;
         }
     }
@@ -224,7 +249,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
 
     private void WaitForNextTick(float seconds, bool isWatchingTarget)
     {
-        _untilNextTick = _waitLength = seconds;
+        _untilNextTick = _waitLength = Math.Max(seconds, PollSeconds);
         _isWatchingTarget = isWatchingTarget;
     }
 
