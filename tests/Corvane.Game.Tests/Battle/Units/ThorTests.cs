@@ -92,6 +92,24 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void A_blast_sounds_once_for_each_enemy_that_it_hurts()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        var clump = new[] { Dummy(game, new(0, 0)), Dummy(game, new(0.15f, 0)), Dummy(game, new(-0.15f, 0)) };
+        var hammer = HammerProjectile.Spawn(Thor.ExtraHammerTemplate)!;
+        hammer.Hold(Thor.Position);
+
+        game.Await(hammer.LaunchHammerAndReturn(Thor, clump[0], new HammerOptions()));
+
+        Assert.All(clump, enemy => Assert.True(Lost(enemy) > 0));
+        Assert.Equal(3, sounds.Count(sound => sound.EndsWith("ThorHit")));
+    }
+
+    [Fact]
     public void Charging_bolts_reach_the_field_and_a_force_stop_ends_the_throw()
     {
         using var game = Alone(EUnitType.Thor);

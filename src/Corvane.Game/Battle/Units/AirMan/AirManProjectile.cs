@@ -62,6 +62,11 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
         _trailPoints.Add((startPos, 0f));
         IsInJetStreamMode = false;
 
+        // It turns to its flight, while its funnel stays upright.
+        if (_moveDirection != Vector2.Zero)
+            Node.Rotation = _moveDirection.Angle();
+        funnel.Rotation = 0f;
+
         mainObject.Active = true;
         ApplyRangeMultiplier();
         trailRenderer.Enabled = options.HasJetStream;

@@ -83,10 +83,11 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
 
     protected override void StartBehavior() => Figure.FlipX = IsFlipSprite = IsInitialized && Position.X < 0f;
 
+    /// <summary>A target that has fallen gives way to the one that he would choose now, anywhere on the field.</summary>
     protected override void AttackTarget(BaseEnemyController target)
     {
-        if (!IsAttacking)
-            PerformAttackSequence(new(target)).Detach();
+        if (!IsAttacking && (target.IsLiving() ? target : GetPriorityTargetMaxRange()) is { } living)
+            PerformAttackSequence(new(living)).Detach();
     }
 
     /// <summary>Chains that are under way still finish.</summary>
@@ -215,7 +216,7 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
 
             for (int i = 0; i < (int)chip.subEffectValue && !IsAttacking; i++)
             {
-                if (Detection?.GetPriorityTarget(float.MaxValue, CanDetectStealth, GetPriorityTargetSetting(), Position) is not { } target)
+                if (GetPriorityTargetMaxRange() is not { } target)
                     break;
 
                 AttackTarget(target);

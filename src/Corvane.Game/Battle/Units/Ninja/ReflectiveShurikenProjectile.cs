@@ -24,6 +24,7 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
         _direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
         _reflectionsLeft = reflectionCount;
         _isInsideBase = true;
+        PointAlong(_direction);
         BeginFlight(startPosition, _config.ReflectiveShurikenLifetime);
     }
 
@@ -76,6 +77,7 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
 
         Position += normal * WallClearance;
         _direction = Vector2.Reflect(_direction, normal);
+        PointAlong(_direction);
         HitEnemies.Clear();
     }
 }

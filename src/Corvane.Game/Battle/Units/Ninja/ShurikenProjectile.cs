@@ -46,6 +46,7 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
         _sourceUnit = sourceUnit;
         _shouldPenetrate = shouldPenetrate;
         _target = null;
+        PointAlong(_direction);
         star.LocalScale = new Vector2(IsSmall ? SmallScale : 1f);
         SetTrailWidth(star.LocalScale.X);
         BeginFlight(startPosition, LifeTime);
@@ -54,8 +55,8 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
     protected override void Fly(float deltaTime)
     {
         var target = _target is { IsAlive: true } life ? life.Enemy : null;
-        if (target is not null)
-            _direction = (target.Position - Position).Normalized();
+        if (target is not null && (target.Position - Position).Normalized() is var toTarget && toTarget != Vector2.Zero)
+            PointAlong(_direction = toTarget);
 
         var previous = Position;
         Position += _direction * (MoveSpeed * deltaTime);

@@ -46,6 +46,7 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     {
         Position = position;
         Node.Active = true;
+        Node.Rotation = 0f;
         head.LocalRotation = 0f;
         charge.Active = true;
         trail.Clear();
@@ -101,6 +102,15 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     {
         var start = Position;
         float distance = Vector2.Distance(start, destination);
+
+        // The hammer points along its flight, while its head tumbles on as it did.
+        if (destination != start)
+        {
+            float angle = (destination - start).Angle();
+            head.LocalRotation += Node.Rotation - angle;
+            Node.Rotation = angle;
+        }
+
         float turn = destination.X < start.X ? TumbleDegreesPerSecond : -TumbleDegreesPerSecond;
         for (float travelled = 0f; travelled < distance;)
         {
@@ -121,18 +131,15 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     private void ProcessExplosion()
     {
         CurrentState = EHammerState.Exploding;
-        head.LocalRotation = LandedAngle;
+        head.LocalRotation = LandedAngle - Node.Rotation;
         var centre = Position;
         float radius = ExplosionRadius * _options.ExplosionRadiusMultiplier * _ownerThor.DamageRadius;
-        int hitBefore = _hitEnemies.Count;
         foreach (var enemy in EnemySearch.InCircle(centre, radius, _found, includeStealthed: true))
         {
             if (enemy.IsAlive && !_hitEnemies.Contains(enemy))
                 Strike(enemy, centre);
         }
 
-        if (_hitEnemies.Count > hitBefore)
-            AudioUtils.RequestPlaySFX("ThorHit", pitch: Rng.Range(0.9f, 1.1f));
         Vfx.Play(EEffectType.VFX_Thor_Hit, centre, Math.Min(radius / ExplosionRadius, LargestBlastScale));
         ProcessCardEffects(centre);
     }
@@ -145,18 +152,20 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         _hitEnemies.Add(enemy);
         enemy.TakeDamage(hit.finalDamage * share, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, centre);
         Vfx.Play(EEffectType.VFX_Thor_Hit, position, Math.Min(HitEffectScale * _options.ExplosionRadiusMultiplier, 1f));
+        AudioUtils.RequestPlaySFX("ThorHit", pitch: Rng.Range(0.9f, 1.1f));
         if (_options.Paralyses && enemy.IsAlive)
             enemy.ApplyDebuff(EDebuffType.Paralysis, sourceDamage: hit.finalDamage, sourceUnit: _ownerThor);
     }
 
     private void ProcessCardEffects(Vector2 centre)
     {
-        if (_options.RuptureLaserChance > 0f && UnitController.FindDeployed<ArchonController>() is { } archon)
+        // Every enemy hit so far in the throw, earlier explosions included; Thor rolls the chance for each.
+        if (_options.RuptureLaserChance > 0f)
         {
             for (int i = 0; i < _hitEnemies.Count; i++)
             {
-                if (_hitEnemies[i].Exists() && Rng.Chance(_options.RuptureLaserChance))
-                    archon.ApplyRuptureEffect(_hitEnemies[i].Position);
+                if (_hitEnemies[i].Exists())
+                    _ownerThor.CreateRuptureLaserAtPosition(_hitEnemies[i].Position);
             }
         }
 
@@ -165,7 +174,7 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         if (_options.WrathLightningCount > 0)
             CastWrathLightning(centre);
         for (int i = 0; i < _options.MiniLightningCount; i++)
-            UnitController.FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(centre);
+            _ownerThor.CreateMiniLightningAtPosition(centre);
     }
 
     /// <summary>One bolt each for those whom the throw has spared, and the rest at any that it has hit.</summary>

@@ -27,6 +27,16 @@ public sealed partial class ThorController
     public void CreateWrathLightningToTarget(Vector2 position, BaseEnemyController target) =>
         CreateWrathLightning(position, target, hasRangeLimit: true);
 
+    /// <summary>The Templer's mini storm, when he is on the field.</summary>
+    public void CreateMiniLightningAtPosition(Vector2 position) => FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
+
+    /// <summary>The Archon's rupture, when he is on the field, by the chance that the card gives.</summary>
+    public void CreateRuptureLaserAtPosition(Vector2 position)
+    {
+        if (FindDeployed<ArchonController>() is { } archon && Rng.Chance(_hammer.RuptureLaserChance))
+            archon.ApplyRuptureEffect(position);
+    }
+
     private void CreateWrathLightning(Vector2 position, BaseEnemyController? target, bool hasRangeLimit)
     {
         if (target.IsLiving())
