@@ -11,10 +11,12 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
 
     private const float FallbackRange = 15f;
     private const float PollSeconds = 0.016f;
-    private const float StartEffectAfterglow = 1f;
     private const float StartSoundSeconds = 5f;
     private const float SoundFadeSeconds = 0.3f;
     private const int UltraRefractions = 3;
+
+    /// <summary>The light gathering at the lens lasts this much longer than a run burns, counted from its cast.</summary>
+    private const float StartEffectExtraSeconds = 1f;
 
     private readonly FadingSound _attackSound = new();
     private DragoonLaser? _currentLaser;
@@ -135,7 +137,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         ApplyKillStatsBoostToCurrentAttack();
 
         StartEffect.Active = true;
-        _startEffectUntil = Time.Now + CastSeconds + LineDuration + StartEffectAfterglow;
+        _startEffectUntil = Time.Now + LineDuration + StartEffectExtraSeconds;
         Figure.Animator.SetTrigger(AttackCast);
         _attackSound.KeepAsync(AudioUtils.PlaySFX("DragoonAttack")).Detach();
     }
