@@ -78,4 +78,29 @@ public abstract partial class UnitController
                 return;
         }
     }
+
+    /// <summary>
+    /// As <see cref="RollAdditionalAttacksAsync(Action, float, EChipEffectType?)"/>, for a kind whose attack may find nobody to strike:
+    /// it pauses only after an attack that was made, the last one too, and goes straight on to the next after one that was not.
+    /// </summary>
+    /// <param name="attack">One additional attack, which finds its own target; false when there was none.</param>
+    /// <param name="interval">Seconds after each attack made.</param>
+    protected async Task RollAdditionalAttacksAsync(Func<bool> attack, float interval)
+    {
+        var chips = ChipEffects;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            var chip = chips[i];
+            if (chip.effectType != EChipEffectType.AdditionalAttackOnAttack || !chip.Roll())
+                continue;
+            if (!await WaitAlive(AdditionalAttackDelay))
+                return;
+
+            for (int n = 0; n < (int)chip.subEffectValue; n++)
+            {
+                if (attack() && !await WaitAlive(interval))
+                    return;
+            }
+        }
+    }
 }

@@ -64,6 +64,26 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void A_bonus_burst_that_finds_nobody_ends_the_burst_before_its_buckshot()
+    {
+        using var game = Alone(EUnitType.Marauder, new AppliedChipEffect(EChipEffectType.MarauderAttackCountDamageBoost, 1, 1));
+        Marauder.AddShockCount(1);
+        Marauder.AddPenetratingBuckshot(2);
+        var target = Dummy(game, new(0, 1));
+        game.Until(() => Shots.Count > 0, seconds: 4);
+
+        target.TakeDamage(DummyHealth * 10, EUnitRaceType.Human, isCritical: false, EUnitType.Marine);
+        bool pellets = false;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            game.Frames(1);
+            pellets |= Shots.Exists(shot => shot.IsPenetratingBuckshot);
+        }
+
+        Assert.False(pellets);
+    }
+
+    [Fact]
     public void With_bonus_bursts_he_takes_the_enemies_in_turn()
     {
         using var game = Alone(EUnitType.Marauder, new AppliedChipEffect(EChipEffectType.MarauderAttackCountDamageBoost, 2, 1));

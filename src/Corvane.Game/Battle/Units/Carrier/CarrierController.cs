@@ -105,7 +105,7 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
             ModifyInterceptorAttacks(-HordeFighterAttackLoss);
         }
 
-        _drone.Attacks += (int)ChipTotal(EChipEffectType.CarrierInterceptorAttackCount).Value;
+        _drone.Attacks += Math.Max(0, (int)ChipTotal(EChipEffectType.CarrierInterceptorAttackCount).Value);
 
         CalculateBaseDamage();
         BaseCooldown = row.cooldown * (1f - HordeBuffFraction(HordeBuffEffectType.AlienTypeCooldown));
@@ -173,10 +173,14 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
         await RollAdditionalAttacksAsync(LaunchExtraWave, ExtraWaveInterval);
     }
 
-    private void LaunchExtraWave()
+    /// <summary>False when nobody is in range, and the wave is not started.</summary>
+    private bool LaunchExtraWave()
     {
-        if (GetPriorityTarget() is not null)
-            LaunchInterceptors().Detach();
+        if (GetPriorityTarget() is null)
+            return false;
+
+        LaunchInterceptors().Detach();
+        return true;
     }
 
     /// <summary>The drones that the skin skill adds to this wave.</summary>
@@ -192,7 +196,10 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
     private void LaunchInterceptor(BaseEnemyController? firstTarget)
     {
         if (InterceptorController.Spawn(InterceptorTemplate) is not { } drone)
+        {
+            RLog.LogError("인터셉터 풀에서 오브젝트를 가져올 수 없습니다!");
             return;
+        }
 
         drone.Initialize(this, Position, firstTarget, Rng.Range(-LaunchSpread, LaunchSpread), RollInitialStage(), _drone);
         _activeInterceptors.Add(drone);

@@ -110,8 +110,8 @@ public sealed partial class InterceptorController
         float modifier = Carrier.CommonDamagePercentageModifier + _options.DamageStackPerAttack * _attacksMade;
         var damage = Carrier.CalculateCurrentDamage(modifier, 0f, target.Position);
         int penetration = (CurrentStage > 1 ? EvolvedPenetration : 0)
-            + (int)Carrier.ChipTotal(EChipEffectType.CarrierInterceptorPenetration).Value
-            + (int)Carrier.ChipTotal(EChipEffectType.UnitPenetrationBonus).Value;
+            + Math.Max(0, (int)Carrier.ChipTotal(EChipEffectType.CarrierInterceptorPenetration).Value)
+            + Math.Max(0, (int)Carrier.ChipTotal(EChipEffectType.UnitPenetrationBonus).Value);
 
         AudioUtils.RequestPlaySFX("InterceptorAttack", 0.5f);
         Vfx.Play(EEffectType.InterceptorMuzzleFlash, muzzle, rotation: aim.Angle() - 90f);

@@ -29,9 +29,16 @@ public sealed class PulseProjectile : LinearShot<PulseProjectile>
             enemy.ApplyDebuff(EDebuffType.Slow, sourceDamage: _storedDamageResult.finalDamage);
     }
 
+    /// <summary>It lingers a moment of real time where it stopped, whatever the battle's speed.</summary>
     protected override void OnDistanceFlown()
     {
         Halt();
-        Lifetime = Age + LingerSeconds;
+        LingerAsync().Detach();
+    }
+
+    private async Task LingerAsync()
+    {
+        if (await Wait.RealSeconds(LingerSeconds, ActiveToken).Completes())
+            Finish();
     }
 }

@@ -40,7 +40,7 @@ public sealed class ExplosiveProjectileController : LinearShot<ExplosiveProjecti
         var blast = new ShellBlast(_marauderController, _options, enemy.Collider.ClosestPoint(Position), Direction, enemy);
         var away = enemy.Position - Position;
         bool isLastHit = _remainingPenetrations-- <= 0;
-        blast.PlayHit(isExplosion: isLastHit && !IsPenetratingBuckshot);
+        blast.PlayHit(IsPenetratingBuckshot);
         blast.HitDirectly();
         if (enemy.IsAlive)
             enemy.ApplyKnockback(away, _options.KnockbackForce);

@@ -42,20 +42,22 @@ public sealed partial class MarauderController
         {
             float angle = heading + Rng.Range(-_shell.FanAngle, _shell.FanAngle) / 2f;
             var place = position + MathEx.Direction(angle) * Rng.Range(NearestMineDistance, FarthestMineShare * _shell.ExplosionRadius);
-            CreateFloatingLightningAtExactPosition(place.WithY(Math.Max(place.Y, LowestMineY)), 1);
+            PlaceMine(place.WithY(Math.Max(place.Y, LowestMineY)), MineDamageAt(place));
         }
     }
 
     public void CreateFloatingLightningAtExactPosition(Vector2 position, int count)
     {
-        float damage = CalculateCurrentDamage(_shell.DirectHitDamageMultiplier, 0f, position).baseDamage;
+        float damage = MineDamageAt(position);
         for (int i = 0; i < count; i++)
-        {
-            FloatingLightningController.Spawn(FloatingLightningTemplate)?.Initialize(
-                position, damage * MineDamageFactor * _lightningDamageMultiplier,
-                _shell.KnockbackForce * LesserKnockbackFactor * _lightningKnockbackMultiplier);
-        }
+            PlaceMine(position, damage);
     }
+
+    private float MineDamageAt(Vector2 position) =>
+        CalculateCurrentDamage(_shell.DirectHitDamageMultiplier, 0f, position).baseDamage * MineDamageFactor * _lightningDamageMultiplier;
+
+    private void PlaceMine(Vector2 position, float damage) => FloatingLightningController.Spawn(FloatingLightningTemplate)
+        ?.Initialize(position, damage, _shell.KnockbackForce * LesserKnockbackFactor * _lightningKnockbackMultiplier);
 
     /// <summary>The chip with which shells and mines burn a share of an enemy's maximum health.</summary>
     internal static void ApplyIgniteChip(BaseEnemyController enemy, MarauderController? source)

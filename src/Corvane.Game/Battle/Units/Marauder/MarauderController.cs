@@ -48,9 +48,9 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         _shell.KnockbackForce = row.knockBack;
         _shell.ExplosionRadius = GetUpgradeParameter("explosionRadius", row.explosionRadius);
         _shell.ExplosionRangeMultiplier += Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.TurretGorillaDamageRange))
-            + ChipTotal(EChipEffectType.MarauderExplosionRangePercent).Value / 100f;
-        _shell.PenetrationCount += (int)ChipTotal(EChipEffectType.UnitPenetrationBonus).Value;
-        FloatingLightningCount += (int)ChipTotal(EChipEffectType.MarauderFloatingLightningCount).Value;
+            + Math.Max(0f, ChipTotal(EChipEffectType.MarauderExplosionRangePercent).Value) / 100f;
+        _shell.PenetrationCount += Math.Max(0, (int)ChipTotal(EChipEffectType.UnitPenetrationBonus).Value);
+        FloatingLightningCount += Math.Max(0, (int)ChipTotal(EChipEffectType.MarauderFloatingLightningCount).Value);
 
         SetSkinSkills(SkinSkills.TotalValue(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth));
         InitializeSkinResource();
@@ -149,7 +149,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         {
             target = target.IsLiving() ? target : EnemySearch.NearestOf(GetEnemiesInRange(), Position);
             if (target is null)
-                break;
+                return false;
 
             FireExplosiveProjectile(target);
             if (left > 0 && !await schedule.WaitAlive(interval))
@@ -159,6 +159,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         return true;
     }
 
+    /// <summary>False when he did not live to the end, or when a bonus burst found nobody in range.</summary>
     private async Task<bool> FireBonusBurstsAsync(int count, Schedule schedule)
     {
         List<BaseEnemyController> bonusTargets = [];
@@ -166,8 +167,10 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         {
             var enemies = GetEnemiesInRange();
             var target = EnemySearch.NearestOf(enemies, Position, except: bonusTargets) ?? EnemySearch.NearestOf(enemies, Position);
+
+            // With nobody left in range the burst ends here: no buckshot follows, and no roll for more bursts.
             if (target is null)
-                break;
+                return false;
 
             bonusTargets.Add(target);
             _attackedTargets.Add(target);
@@ -181,7 +184,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
 
     private async Task<bool> FinishBurstAsync(Schedule schedule)
     {
-        if (_penetratingBuckshotCount > 0)
+        if (_penetratingBuckshotCount > 0 && _lastTarget.Exists())
         {
             if (!await schedule.WaitAlive(BuckshotDelay))
                 return false;
@@ -199,10 +202,13 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
     {
         RollAdditionalAttacksAsync(BurstAtAnyone, ExtraBurstSeconds + ExtraBurstSecondsPerShell * _additionalShockCount).Detach();
 
-        void BurstAtAnyone()
+        bool BurstAtAnyone()
         {
-            if (GetEnemiesInRange() is { Count: > 0 } enemies)
-                StartBurstFire(Rng.Pick(enemies)).Detach();
+            if (GetEnemiesInRange() is not { Count: > 0 } enemies)
+                return false;
+
+            StartBurstFire(Rng.Pick(enemies)).Detach();
+            return true;
         }
     }
 }

@@ -15,17 +15,19 @@ internal readonly record struct ShellBlast(
     private const float HighEnergyDamageFactor = 1.5f;
     private const float DelayedExplosionSeconds = 1f;
     private const float EffectScalePerRadius = 0.5f;
-    private const float GrazeEffectScale = 0.25f;
-    private const float GrazeVolume = 0.4f;
+
+    /// <summary>A pellet has no blast whose size its hit could show.</summary>
+    private const float PelletEffectScale = 0.25f;
 
     /// <summary>Larger fireballs would hide the whole field.</summary>
     private const float LargestEffectScale = 1.6f;
 
-    public void PlayHit(bool isExplosion)
+    /// <summary>Every hit of a shell shows the size of its blast, the ones that it passes through too.</summary>
+    public void PlayHit(bool isPellet)
     {
-        float scale = isExplosion ? Math.Min(EffectScalePerRadius * Options.BlastRadius, LargestEffectScale) : GrazeEffectScale;
+        float scale = isPellet ? PelletEffectScale : Math.Min(EffectScalePerRadius * Options.BlastRadius, LargestEffectScale);
         Vfx.Play(EEffectType.MarauderHitEffect, Centre, rotation: Direction.Angle() - 90f, scale: new Vector2(scale));
-        AudioUtils.RequestPlaySFX("BullgomHit", isExplosion ? 1f : GrazeVolume);
+        AudioUtils.RequestPlaySFX("BullgomHit");
     }
 
     public void HitDirectly() => Hit(Struck, Options.DirectHitDamageMultiplier);
