@@ -122,6 +122,22 @@ public sealed class NinjaTests : UnitTest
         Assert.Equal(Battlefield.WallX - 0.3f, shuriken.Position.X, 0.1);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_reflective_shuriken_leaves_the_bunker_and_bounces_off_it_on_the_way_back(int reflections, bool endsAtTheTop)
+    {
+        using var game = Field();
+        HoldFire(Ninja);
+        var shuriken = ReflectiveShurikenProjectile.Spawn(Ninja.ReflectiveShurikenPrefab)!;
+        shuriken.Launch(Ninja.Position, Vector2.UnitY, reflections, Ninja);
+
+        game.Until(() => !shuriken.IsActive, seconds: 4);
+
+        Assert.Equal(endsAtTheTop, shuriken.Position.Y > Battlefield.WallTopY - 1);
+        Assert.True(shuriken.Position.Y > Ninja.Position.Y + 0.5f, "it left the bunker");
+    }
+
     [Fact]
     public void The_fifteenth_enemy_struck_launches_a_reflective_shuriken()
     {

@@ -110,6 +110,30 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void A_bolt_strikes_those_on_its_way_once_and_stops_at_its_target_or_at_its_reach()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var (onTheWay, target, beyond) = (Dummy(game, new(0, -1)), Dummy(game, new(0, 0)), Dummy(game, new(1.5f, 3)));
+        var bolt = WrathLightning.Spawn(Thor.WrathLightningTemplate)!;
+        bolt.LaunchWrathLightning(new(0, -2), Thor, target, hasRangeLimit: true);
+        game.Until(() => Lost(target) > 0, seconds: 1);
+        var stoppedAt = bolt.Position;
+        var losses = (Lost(onTheWay), Lost(target));
+
+        game.Until(() => !bolt.IsActive, seconds: 0.4);
+        Assert.Equal(losses, (Lost(onTheWay), Lost(target)));
+        Assert.True(losses.Item1 > 0);
+        AssertNear(stoppedAt, bolt.Position);
+
+        bolt = WrathLightning.Spawn(Thor.WrathLightningTemplate)!;
+        bolt.LaunchWrathLightning(new(1.5f, -2), Thor, beyond, hasRangeLimit: true);
+        game.Until(() => !bolt.IsActive, seconds: 2);
+        Assert.Equal(0, Lost(beyond));
+        Assert.InRange(bolt.Position.Y, -2f, 3f - 0.3f);
+    }
+
+    [Fact]
     public void Charging_bolts_reach_the_field_and_a_force_stop_ends_the_throw()
     {
         using var game = Alone(EUnitType.Thor);

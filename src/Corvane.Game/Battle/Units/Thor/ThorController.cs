@@ -212,10 +212,13 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
         {
             var target = EnemySearch.Nearest(Position, includeStealthed: true, except: usedTargets)
                 ?? EnemySearch.Nearest(Position, includeStealthed: true);
-            if (target is null || HammerProjectile.Spawn(ExtraHammerTemplate) is not { } hammer)
+            if (target is null)
                 break;
 
             usedTargets.Add(target);
+            if (HammerProjectile.Spawn(ExtraHammerTemplate) is not { } hammer)
+                continue;
+
             hammer.Hold(GetHammerReturnPosition());
             throws.Add(hammer.LaunchHammerAndReturn(this, target, options));
         }
