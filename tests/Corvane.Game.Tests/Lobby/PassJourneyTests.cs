@@ -82,6 +82,22 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void The_level_pass_which_never_ends_counts_no_time_down_where_the_mission_pass_does()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        game.Await(Passes.EnsureBattlePassExistsAsync(BattlePassManager.LevelPassID));
+        game.Show<AllBattlePassUI>();
+        game.Until("\"27d 23h 59m left\"");
+
+        game.Tap("TabLevel");
+        game.Gone("\"27d 23h 59m left\"");
+        game.Wait(1.5);
+        Assert.False(game.Sees("\"m left\""));
+    }
+
+    [Fact]
     public void An_ark_module_on_the_ark_pass_opens_its_details_when_tapped()
     {
         using var game = GameDriver.Boot(Place.Lobby);

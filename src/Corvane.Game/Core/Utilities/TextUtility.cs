@@ -28,6 +28,24 @@ public static partial class TextUtility
     /// <summary>999, 1.2K, 2.3M.</summary>
     public static string FormatCurrency(int amount) => NumberText.Compact(amount);
 
+    /// <summary>The time left in the remaining-time texts: days, hours and minutes from a day on, hours and minutes from an hour, else
+    /// minutes and seconds. A negative span counts as none.</summary>
+    public static string FormatRemainingTime(TimeSpan left) =>
+        FormatSpan(left, "remaining_time_format_full", "remaining_time_format_hours", "remaining_time_format_minutes");
+
+    /// <summary>
+    /// A span in the words of three texts: days, hours and minutes from a day on; hours, minutes and seconds from an hour; else
+    /// minutes and seconds. A negative span counts as none.
+    /// </summary>
+    public static string FormatSpan(TimeSpan span, string daysKey, string hoursKey, string minutesKey)
+    {
+        if (span < TimeSpan.Zero)
+            span = TimeSpan.Zero;
+        return span.TotalDays >= 1 ? Loc.Text(daysKey, (int)span.TotalDays, span.Hours, span.Minutes)
+            : span.Hours >= 1 ? Loc.Text(hoursKey, span.Hours, span.Minutes, span.Seconds)
+            : Loc.Text(minutesKey, span.Minutes, span.Seconds);
+    }
+
     public static string FormatCountdown(TimeSpan span) => span switch
     {
         { Days: > 0 } => Loc.Text("shop_countdown_days_hours_minutes", span.Days, span.Hours, span.Minutes),

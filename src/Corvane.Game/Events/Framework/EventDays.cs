@@ -35,21 +35,7 @@ public static class EventDays
     public static bool IsNewSeason(EventScheduleSO? live, int recordSeason) => live is { seasonNumber: > 0 } && live.seasonNumber != recordSeason;
 
     /// <summary>The time left in the words of the remaining-time texts.</summary>
-    public static string FormatCountdown(TimeSpan left) =>
-        FormatSpan(left, "remaining_time_format_full", "remaining_time_format_hours", "remaining_time_format_minutes");
-
-    /// <summary>
-    /// A span in the words of three texts: days, hours and minutes from a day on; hours, minutes and seconds from an hour; else
-    /// minutes and seconds. A negative span counts as none.
-    /// </summary>
-    public static string FormatSpan(TimeSpan span, string daysKey, string hoursKey, string minutesKey)
-    {
-        if (span < TimeSpan.Zero)
-            span = TimeSpan.Zero;
-        return span.TotalDays >= 1 ? Loc.Text(daysKey, (int)span.TotalDays, span.Hours, span.Minutes)
-            : span.Hours >= 1 ? Loc.Text(hoursKey, span.Hours, span.Minutes, span.Seconds)
-            : Loc.Text(minutesKey, span.Minutes, span.Seconds);
-    }
+    public static string FormatCountdown(TimeSpan left) => TextUtility.FormatRemainingTime(left);
 
     /// <summary>Time until the row ends, or null once it has.</summary>
     public static TimeSpan? UntilEnd(EventScheduleSO? row, DateTime now) => Until(row?.endTimestamp, now);

@@ -426,8 +426,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
     }
 
     /// <summary>Time left: days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan span) =>
-        EventDays.FormatSpan(span, "remaining_time_format_full", "remaining_time_format_hours", "remaining_time_format_minutes");
+    public static string FormatCountdown(TimeSpan span) => TextUtility.FormatRemainingTime(span);
 
     private void OnTimeChanged(int todayRemainTime)
     {

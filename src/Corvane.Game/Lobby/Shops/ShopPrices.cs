@@ -37,12 +37,4 @@ public static class ShopPrices
             left = TimeSpan.Zero;
         return $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
     }
-
-    /// <summary>The time left of an offer: days, hours and minutes from a day on, hours and minutes from an hour, else minutes and seconds.</summary>
-    public static string RemainingTime(TimeSpan left) => left switch
-    {
-        { TotalDays: >= 1 } => Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes),
-        { TotalHours: >= 1 } => Loc.Text("remaining_time_format_hours", left.Hours, left.Minutes),
-        _ => Loc.Text("remaining_time_format_minutes", Math.Max(0, left.Minutes), Math.Max(0, left.Seconds)),
-    };
 }

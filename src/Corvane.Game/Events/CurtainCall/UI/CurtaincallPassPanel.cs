@@ -92,7 +92,7 @@ public sealed partial class CurtaincallPassPanel : Widget
         UpdateRemainingTimeText();
     }
 
-    private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? ShopPrices.RemainingTime(left) : "";
+    private void UpdateRemainingTimeText() => _remainingTimeText.Text = EventDays.UntilEnd(_schedule, EventDays.Now) is { } left ? TextUtility.FormatRemainingTime(left) : "";
 
     private void BuildList()
     {

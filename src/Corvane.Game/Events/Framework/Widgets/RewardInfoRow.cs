@@ -64,7 +64,7 @@ public sealed partial class RewardInfoRow : Widget
     }
 
     /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan span) => EventDays.FormatSpan(span, "event_elapsed_full", "event_elapsed_hours", "event_elapsed_minutes");
+    public static string FormatCountdown(TimeSpan span) => TextUtility.FormatSpan(span, "event_elapsed_full", "event_elapsed_hours", "event_elapsed_minutes");
 
     private void Detach()
     {

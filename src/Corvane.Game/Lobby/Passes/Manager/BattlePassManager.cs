@@ -51,6 +51,10 @@ public sealed partial class BattlePassManager : BaseService
         _ => Now > ToDate(battlePass.endTime),
     };
 
+    /// <summary>Whether the pass's season is one that does not end (its end is <see cref="SeasonNever"/>).</summary>
+    public bool IsSeasonEndless(string battlePassTypeID) =>
+        GetBattlePassProgress(battlePassTypeID) is { } pass && ToDate(pass.endTime) >= SeasonNever;
+
     /// <summary>Whole seconds to the end of the season, never below 0; 0 without the pass.</summary>
     public long GetBattlePassRemainingTime(string battlePassTypeID) => GetBattlePassProgress(battlePassTypeID) is { } pass
         ? Math.Max(0, (ToDate(pass.endTime) - Now).Ticks / TimeSpan.TicksPerSecond)

@@ -18,6 +18,7 @@ public abstract partial class BattlePassPanelBase
     private Element _secondTrackGem = null!;
     private Element _thirdTrackGem = null!;
     private Element _thirdTrackHeader = null!;
+    private Element _remainingTimeRow = null!;
     private Button _claimAllRewardsButton = null!;
     private RedDotComponent _claimAllRewardsRedDot = null!;
     private WidgetList<BattlePassItemComponent> _battlePassItems = null!;
@@ -37,7 +38,7 @@ public abstract partial class BattlePassPanelBase
                         Column(
                             Title(out _battlePassTitleText).Left(),
                             Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex())
-                                .Gap(Theme.GapSmall)).Gap(4).Flex(),
+                                .Gap(Theme.GapSmall).As(out _remainingTimeRow)).Gap(4).Flex(),
                         Button(out Button extra, out Label extraText, Tone.Secondary).Small().Hidden()
                             .Also(_ => (ExtraButton, ExtraButtonText) = (extra, extraText))),
                     Row(

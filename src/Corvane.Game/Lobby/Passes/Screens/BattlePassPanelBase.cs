@@ -48,6 +48,9 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>Whole seconds to the season's end, never below 0; by default the pass's own season.</summary>
     protected virtual long RemainingSeconds => Manager?.GetBattlePassRemainingTime(BattlePassTypeID) ?? 0;
 
+    /// <summary>A season that never ends (the level pass's) shows no countdown: a clock over some 27,000 days reads as a mistake.</summary>
+    protected virtual bool IsSeasonEndless => Manager?.IsSeasonEndless(BattlePassTypeID) ?? false;
+
     /// <summary>The fill of the whole pass's gauge, where a pass counts it otherwise than by its experience.</summary>
     protected virtual float? OverallProgressOf(BattlePassProgressSaveData progress) => null;
 
@@ -371,16 +374,12 @@ public abstract partial class BattlePassPanelBase : Widget
         if (Manager is null)
             return;
 
+        _remainingTimeRow.Active = !IsSeasonEndless;
         long seconds = RemainingSeconds;
-        var left = TimeSpan.FromSeconds(seconds);
         if (seconds <= 0)
             _remainingTimeText.SetKey("ui_expired");
-        else if (left.TotalDays >= 1)
-            _remainingTimeText.SetKey("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
-        else if (left.TotalHours >= 1)
-            _remainingTimeText.SetKey("remaining_time_format_hours", left.Hours, left.Minutes);
         else
-            _remainingTimeText.SetKey("remaining_time_format_minutes", left.Minutes, left.Seconds);
+            _remainingTimeText.Text = TextUtility.FormatRemainingTime(TimeSpan.FromSeconds(seconds));
     }
 
     private void StartTimeUpdateLoop()

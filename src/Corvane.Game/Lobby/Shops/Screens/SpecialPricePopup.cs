@@ -127,7 +127,7 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
                 return;
             }
 
-            _timerText.Text = ShopPrices.RemainingTime(remaining);
+            _timerText.Text = TextUtility.FormatRemainingTime(remaining);
             await Wait.RealSeconds(1, token);
         }
     }

@@ -17,6 +17,8 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
     protected override long RemainingSeconds =>
         Managers.GetManager<ArkManager>() is { } ark ? Math.Max(0, (long)ark.GetTimeRemaining().TotalSeconds) : 0;
 
+    protected override bool IsSeasonEndless => false;
+
     public override void ShowPanel()
     {
         Managers.GetManager<BattlePassManager>()?.SyncArkPassWithClears();
