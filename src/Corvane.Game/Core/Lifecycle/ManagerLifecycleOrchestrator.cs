@@ -15,10 +15,15 @@ public sealed class ManagerLifecycleOrchestrator(
         (0.9f, TitleFlow.LOADING_MESSAGE_READY),
     ];
 
+    private readonly IManagerRegistry _registry = registry ?? throw new ArgumentNullException(nameof(registry));
+    private readonly IMessageBrokerService _messageBroker = messageBroker ?? throw new ArgumentNullException(nameof(messageBroker));
+    private readonly IReadOnlyList<ManagerDefinition> _managerDefinitions =
+        managerDefinitions ?? throw new ArgumentNullException(nameof(managerDefinitions));
+
     /// <summary>Runs the start-up. It ends early, without a message or a callback, for maintenance and when the game must quit.</summary>
     public async Task InitializeAllAsync(Action<string>? onSceneSpecificInit)
     {
-        var managers = registry.GetSortedManagers().Where(manager => manager.AutoInitialize).ToList();
+        var managers = _registry.GetSortedManagers().Where(manager => manager.AutoInitialize).ToList();
         int initializedCount = 0;
         int messageIndex = 0;
 
@@ -33,14 +38,14 @@ public sealed class ManagerLifecycleOrchestrator(
                 DispatchTitleLoadingStatus(TitleLoadingMessageThresholds[messageIndex++].Key);
         }
 
-        messageBroker.PublishSafe(ManagersInitializedMessage.Instance);
+        _messageBroker.PublishSafe(ManagersInitializedMessage.Instance);
         onSceneSpecificInit?.Invoke(Scenes.Current);
     }
 
     /// <summary>Cleans up every manager, the last to start first.</summary>
     public void CleanupAll()
     {
-        foreach (var manager in registry.GetSortedManagers().Reverse().ToList())
+        foreach (var manager in _registry.GetSortedManagers().Reverse().ToList())
             RLog.Guard($"매니저 정리 실패: {NameOf(manager)} - ", manager is IDisposable disposable ? disposable.Dispose : manager.Cleanup);
     }
 
@@ -111,8 +116,8 @@ public sealed class ManagerLifecycleOrchestrator(
         {
             if (manager is ServerManager)
             {
-                registry.Get<BalanceDataManager>()?.PreWarmBalanceSync();
-                registry.Get<ServerTimeManager>()?.PreWarmTimeSync();
+                _registry.Get<BalanceDataManager>()?.PreWarmBalanceSync();
+                _registry.Get<ServerTimeManager>()?.PreWarmTimeSync();
             }
             else if (manager is FirebaseRemoteConfigManager { IsMaintenance: true } remoteConfig)
             {
@@ -128,16 +133,16 @@ public sealed class ManagerLifecycleOrchestrator(
         return true;
     }
 
-    private bool IsEssential(IBaseManager manager) => managerDefinitions.Any(row => row.ManagerType == manager.GetType() && row.Essential);
+    private bool IsEssential(IBaseManager manager) => _managerDefinitions.Any(row => row.ManagerType == manager.GetType() && row.Essential);
 
     private void DispatchTitleLoadingStatus(string localizationKey) =>
-        messageBroker.PublishSafe(new TitleLoadingProgressMessage { LocalizationKey = localizationKey });
+        _messageBroker.PublishSafe(new TitleLoadingProgressMessage { LocalizationKey = localizationKey });
 
     private async Task<bool> EnsureCurrencyServerDataAppliedAsync(PlayerDataManager playerDataManager)
     {
-        if (registry.Get<ServerManager>() is { IsNewAccount: true })
+        if (_registry.Get<ServerManager>() is { IsNewAccount: true })
             return true;
-        if (registry.Get<CurrencyManager>() is not { } currency)
+        if (_registry.Get<CurrencyManager>() is not { } currency)
         {
             RLog.LogError($"{Tag} CurrencyManager null - 재화 서버 데이터 검증 불가");
             return false;
@@ -166,9 +171,9 @@ public sealed class ManagerLifecycleOrchestrator(
 
     private void ShowMaintenancePopup(string maintenanceMessage)
     {
-        if (registry.Get<UIManager>() is not { IsInitialized: true })
+        if (_registry.Get<UIManager>() is not { IsInitialized: true })
             RLog.LogError($"{Tag} UIManager가 초기화되지 않아 점검 팝업을 표시할 수 없습니다");
-        else if (registry.Get<ResourceManager>() is not { IsInitialized: true })
+        else if (_registry.Get<ResourceManager>() is not { IsInitialized: true })
             RLog.LogError($"{Tag} ResourceManager가 초기화되지 않아 점검 팝업을 표시할 수 없습니다");
         else
             RLog.Guard($"{Tag} 점검 팝업 표시 중 오류: ", () => ConfirmPopupUI.ShowMaintenancePopup(LocalizeMaintenance(maintenanceMessage)));

@@ -16,9 +16,14 @@ public sealed class SceneManagerOrchestrator(
         typeof(UnitRangeDisplayManager), typeof(DetectionManager), typeof(BaseSystemManager), typeof(ObjectPoolManager),
     ];
 
-    public void SubscribeToSceneEvents() => registry.Get<SceneManager>()?.OnSceneLoadCompleted += HandleSceneLoadCompleted;
+    private readonly IManagerRegistry _registry = registry ?? throw new ArgumentNullException(nameof(registry));
+    private readonly IMessageBrokerService _messageBroker = messageBroker ?? throw new ArgumentNullException(nameof(messageBroker));
+    private readonly ManagerFactory _factory = factory ?? throw new ArgumentNullException(nameof(factory));
+    private readonly Node _managersRoot = managersRoot ?? throw new ArgumentNullException(nameof(managersRoot));
 
-    public void UnsubscribeFromSceneEvents() => registry.Get<SceneManager>()?.OnSceneLoadCompleted -= HandleSceneLoadCompleted;
+    public void SubscribeToSceneEvents() => _registry.Get<SceneManager>()?.OnSceneLoadCompleted += HandleSceneLoadCompleted;
+
+    public void UnsubscribeFromSceneEvents() => _registry.Get<SceneManager>()?.OnSceneLoadCompleted -= HandleSceneLoadCompleted;
 
     public void InitializeSceneSpecificManagers(string sceneName)
     {
@@ -32,12 +37,12 @@ public sealed class SceneManagerOrchestrator(
     {
         foreach (var type in RemovalOrder)
         {
-            if (registry.Get(type) is not { } manager)
+            if (_registry.Get(type) is not { } manager)
                 continue;
 
             // Removed even when its clean-up fails, or the next battle would inherit it.
             RLog.Guard($"{Tag} 게임플레이 매니저 정리 실패: {type.Name} - ", manager is IDisposable service ? service.Dispose : manager.Cleanup);
-            registry.Unregister(type);
+            _registry.Unregister(type);
             (manager as Component)?.Node.DestroyNow();
         }
     }
@@ -64,7 +69,7 @@ public sealed class SceneManagerOrchestrator(
 
     private void CleanupGameplayUI()
     {
-        if (registry.Get<UIManager>() is not { } screens)
+        if (_registry.Get<UIManager>() is not { } screens)
             return;
 
         screens.Hide<CardSelectionUI>();
@@ -75,16 +80,16 @@ public sealed class SceneManagerOrchestrator(
     private async Task InitializeLobbyAsync()
     {
         await InitializeAdsAsync();
-        if (registry.Get<StageUnlockManager>() is { } unlocks && !unlocks.GetUnlockedStages().Contains(StageIds.First))
+        if (_registry.Get<StageUnlockManager>() is { } unlocks && !unlocks.GetUnlockedStages().Contains(StageIds.First))
             unlocks.UnlockStage(StageIds.First);
     }
 
     private Task InitializeAdsAsync() =>
-        registry.Get<AppLovinManager>() is { IsInitialized: false } ads ? ads.InitializeAsync() : Task.CompletedTask;
+        _registry.Get<AppLovinManager>() is { IsInitialized: false } ads ? ads.InitializeAsync() : Task.CompletedTask;
 
     private async Task InitializeBattleAsync()
     {
-        var scenes = registry.Get<SceneManager>();
+        var scenes = _registry.Get<SceneManager>();
 
         // Nothing else would take the loading screen down from a battle that never starts.
         if (!await RLog.GuardAsync($"{Tag} 게임 시작 중 오류 발생: ", () => TryStartBattleAsync(scenes), fallback: false) && scenes is not null)
@@ -94,8 +99,8 @@ public sealed class SceneManagerOrchestrator(
     private async Task<bool> TryStartBattleAsync(SceneManager? scenes)
     {
         if (scenes is not null && ArkManager.IsArkStageID(scenes.SelectedStageID))
-            registry.Get<ArkManager>()?.EnterArkMode();
-        registry.Get<CooldownAccelerationManager>()?.ResetRuntimeStateForBattle();
+            _registry.Get<ArkManager>()?.EnterArkMode();
+        _registry.Get<CooldownAccelerationManager>()?.ResetRuntimeStateForBattle();
         await InitializeGameplayManagersAsync(
             scenes?.CurrentGameMode == GameModeType.Endless ? new EndlessModeConfigurator() : new StandardModeConfigurator());
         return scenes is null
@@ -108,27 +113,27 @@ public sealed class SceneManagerOrchestrator(
         CleanupGameplayManagers();
         await InitializeAdsAsync();
         var rows = configurator.GetGameplayManagersInOrder()
-            .Join(factory.Definitions, type => type, row => row.ManagerType, (_, row) => row);
+            .Join(_factory.Definitions, type => type, row => row.ManagerType, (_, row) => row);
         foreach (var row in rows)
         {
-            var manager = factory.CreateAndRegister(row, managersRoot, registry);
+            var manager = _factory.CreateAndRegister(row, _managersRoot, _registry);
             if (!manager.IsInitialized)
                 await manager.InitializeAsync();
-            if (registry.Get(row.ManagerType) != manager)
+            if (_registry.Get(row.ManagerType) != manager)
                 throw new OperationCanceledException("The battle was left while it was being set up.");
         }
 
-        await configurator.OnBeforeGameStartAsync(managersRoot.Require<Managers>());
+        await configurator.OnBeforeGameStartAsync(_managersRoot.Require<Managers>());
     }
 
     private async Task<bool> StartGameAfterManagerInitializationAsync(GameModeType mode, int stageId)
     {
         if (stageId < 1)
             return Fail($"잘못된 스테이지 ID: {stageId}");
-        if (registry.Get<StageManager>() is not { } stage)
+        if (_registry.Get<StageManager>() is not { } stage)
             return Fail("StageManager가 없어서 스테이지 데이터를 로드할 수 없습니다");
 
-        if (registry.Get<ArkManager>() is { IsArkMode: true } ark)
+        if (_registry.Get<ArkManager>() is { IsArkMode: true } ark)
         {
             await ark.StartArkGame(stageId);
             return true;
@@ -140,7 +145,7 @@ public sealed class SceneManagerOrchestrator(
             return Fail($"스테이지 데이터 로드 실패: {stageId}");
 
         request.UpdateTimestamp();
-        messageBroker.PublishSafe(request);
+        _messageBroker.PublishSafe(request);
         return true;
     }
 }
