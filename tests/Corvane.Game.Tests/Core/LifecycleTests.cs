@@ -22,6 +22,21 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Nine_of_ten_managers_started_bring_every_status_line_at_once()
+    {
+        using var game = Boot(
+            Row<Plain<byte>>(1), Row<Plain<sbyte>>(1), Row<Plain<short>>(1), Row<Plain<ushort>>(1), Row<Plain<int>>(1),
+            Row<Plain<uint>>(1), Row<Plain<long>>(1), Row<Plain<ulong>>(1), Row<Plain<char>>(1), Row<Slow>(2));
+        List<string> keys = [];
+        Managers.Instance!.Subscribe<TitleLoadingProgressMessage>(message => keys.Add(message.LocalizationKey));
+
+        game.Wait(0.5);
+
+        Assert.False(Managers.Get<Slow>().IsInitialized);
+        Assert.Equal(["title_loading_connecting_server", "title_loading_syncing_data", "title_loading_ready"], keys);
+    }
+
+    [Fact]
     public void An_essential_failure_with_no_screens_to_ask_on_quits_after_three_attempts()
     {
         using var game = Boot(Row<Broken>(1), Row<Prompt>(2));
@@ -106,6 +121,8 @@ public sealed class LifecycleTests
     private sealed class Prompt : BaseService;
 
     private sealed class Other : BaseService;
+
+    private sealed class Plain<T> : BaseService;
 
     private sealed class TickLike : IDisposable, ICloneable
     {
