@@ -1,4 +1,5 @@
 using System.Drawing;
+using Corvane.Engine;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Rendering.Surfaces;
 using SDL;
@@ -18,6 +19,8 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     private SDL_GLContextState* _gl;
+    // What a new window has: no vertical sync, and a screen that SDL keeps awake.
+    private (int VSyncCount, bool KeepScreenOn) _displaySettings = (0, true);
 
     /// <summary>Opens the window, hidden. <see cref="ConnectToDisplay"/> comes first.</summary>
     public GameWindow(Size? size = null)
@@ -75,6 +78,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void DrawFrame()
     {
+        ApplyDisplaySettings();
         if (IsMinimized)
             return;
 
@@ -103,6 +107,22 @@ public sealed unsafe class GameWindow : IDisposable
         Surface.Dispose();
         Close();
         SDL_Quit();
+    }
+
+    /// <summary>Puts the game's wishes for vertical sync and the screen's sleep into force, once each time they change.</summary>
+    private void ApplyDisplaySettings()
+    {
+        var wanted = (App.VSyncCount, App.KeepScreenOn);
+        if (_displaySettings == wanted)
+            return;
+
+        _displaySettings = wanted;
+        if (_gl is not null)
+            SDL_GL_SetSwapInterval(wanted.VSyncCount);
+        if (wanted.KeepScreenOn)
+            SDL_DisableScreenSaver();
+        else
+            SDL_EnableScreenSaver();
     }
 
     private static Size FitDisplay()

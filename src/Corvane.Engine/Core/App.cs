@@ -22,6 +22,12 @@ public static class App
     /// <summary>The rate that the host paces frames to.</summary>
     public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
+    /// <summary>How many of the display's refreshes a frame waits for before it is shown; 0 shows it at once.</summary>
+    public static int VSyncCount { get => State.VSyncCount; set => State.VSyncCount = Math.Max(0, value); }
+
+    /// <summary>Whether the display stays awake while the game runs, rather than dimming or locking when left alone.</summary>
+    public static bool KeepScreenOn { get => State.KeepScreenOn; set => State.KeepScreenOn = value; }
+
     /// <summary>The part of the viewport that no notch or system bar covers. In a window that is all of it.</summary>
     public static Rect SafeArea { get => State.SafeArea; set => State.SafeArea = value; }
 
@@ -78,6 +84,8 @@ public static class App
         public string? DeviceId;
         public Rect SafeArea = Rect.FromCorners(Vector2.Zero, DesignSize);
         public int TargetFrameRate = 60;
+        public int VSyncCount;
+        public bool KeepScreenOn = true;
         public bool IsQuitRequested;
     }
 }

@@ -70,6 +70,25 @@ public sealed class LifecycleTests
         Assert.False(MainInstaller.TryResolve<ITickService>(out _));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Coming_back_to_the_game_puts_the_display_settings_back_and_leaving_it_does_not(bool byFocus)
+    {
+        using var game = Boot(Row<Prompt>(1));
+        List<bool> pauses = [];
+        Managers.Instance!.Subscribe<ApplicationPauseChangedMessage>(message => pauses.Add(message.IsPaused));
+        Action<bool> leave = byFocus ? focused => game.Loop.SetFocused(!focused) : game.Loop.SetPaused;
+        (App.TargetFrameRate, App.VSyncCount, App.KeepScreenOn) = (30, 1, false);
+
+        leave(true);
+        Assert.Equal((30, 1, false), (App.TargetFrameRate, App.VSyncCount, App.KeepScreenOn));
+        leave(false);
+
+        Assert.Equal((60, 0, true), (App.TargetFrameRate, App.VSyncCount, App.KeepScreenOn));
+        Assert.Equal(byFocus ? [] : [true, false], pauses);
+    }
+
     [Fact]
     public void The_registry_keeps_the_first_of_a_class_and_finds_a_manager_only_under_its_own_class()
     {

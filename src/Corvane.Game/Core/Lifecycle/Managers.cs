@@ -133,7 +133,12 @@ public sealed class Managers : Component, IManagerLocator
         Instance = null;
     }
 
-    private static void ConfigureMobileOptimizations() => App.TargetFrameRate = FrameRate;
+    private static void ConfigureMobileOptimizations()
+    {
+        App.TargetFrameRate = FrameRate;
+        App.VSyncCount = 0;
+        App.KeepScreenOn = true;
+    }
 
     private static void LoadSavedLanguage() => RLog.Guard("[Managers] 언어 설정 로드 실패: ", () =>
     {
