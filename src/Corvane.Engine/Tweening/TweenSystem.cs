@@ -7,6 +7,8 @@ internal sealed class TweenSystem : LoopSystem
 
     public void Add(Tween tween) => _tweens.Add(tween);
 
+    public void EnsureCapacity(int capacity) => _tweens.EnsureCapacity(capacity);
+
     public bool Has(object owner) => _tweens.Exists(tween => IsRunning(tween) && tween.Owner == owner);
 
     /// <summary>Kills one owner's tweens, or all when there is no owner.</summary>

@@ -69,4 +69,7 @@ public static class Tweens
     public static void KillAll(bool complete = false) => GameLoop.Get<TweenSystem>().Kill(null, complete);
 
     public static bool IsTweening(object owner) => GameLoop.Get<TweenSystem>().Has(owner);
+
+    /// <summary>Makes room for this many tweens and sequences running at once, so that reaching them costs no growth. It is no limit.</summary>
+    public static void SetCapacity(int tweens, int sequences) => GameLoop.Get<TweenSystem>().EnsureCapacity(tweens + sequences);
 }

@@ -5,6 +5,8 @@ public sealed class Managers : Component, IManagerLocator
 {
     private const int FrameRate = 60;
     private const float StartSceneDelay = 1;
+    private const int TweenCapacity = 2500;
+    private const int SequenceCapacity = 300;
 
     private readonly ManagerRegistry _registry = new();
     private readonly MessageBrokerService _messageBroker = new();
@@ -81,6 +83,7 @@ public sealed class Managers : Component, IManagerLocator
         Node.IsPersistent = true;
         ConfigureMobileOptimizations();
         LoadSavedLanguage();
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
 
         MainInstaller.Bind<IManagerRegistry>(_registry);
         MainInstaller.Bind<IServiceLocator>(_serviceLocator);
