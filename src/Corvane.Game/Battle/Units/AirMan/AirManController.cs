@@ -72,7 +72,13 @@ public sealed partial class AirManController : UnitController<AirManDataSO>
         AttackTarget(target);
     }
 
-    protected override void AttackTarget(BaseEnemyController target) => ExecuteAttackSequenceAsync(target).Detach();
+    protected override void AttackTarget(BaseEnemyController target)
+    {
+        if (target.IsLiving())
+            ExecuteAttackSequenceAsync(target).Detach();
+        else
+            OnMainProjectileExpired();
+    }
 
     protected override void UpdateUnitSpecific()
     {
@@ -86,8 +92,9 @@ public sealed partial class AirManController : UnitController<AirManDataSO>
     {
         _isForceStopped = true;
         _waitForProjectileStartTime = null;
+        if (_activeProjectileCount > 0)
+            Figure.Animator.SetTrigger("Idle");
         _activeProjectileCount = 0;
-        Figure.Animator.SetTrigger("Idle");
     }
 
     private void ApplyHordeBuffs()
@@ -104,8 +111,8 @@ public sealed partial class AirManController : UnitController<AirManDataSO>
 
     private void ApplyChips()
     {
-        IncreaseTractionForce(ChipTotal(EChipEffectType.AirManTractionPercent).Value);
-        _gust.Distance *= 1f + ChipTotal(EChipEffectType.AirManProjectileDistancePercent).Value / 100f;
+        IncreaseTractionForce(Math.Max(0f, ChipTotal(EChipEffectType.AirManTractionPercent).Value));
+        _gust.Distance *= 1f + Math.Max(0f, ChipTotal(EChipEffectType.AirManProjectileDistancePercent).Value) / 100f;
         if (ChipTotal(EChipEffectType.AirManVulnerableSpread) is ( > 0f, var bonus))
             _gust.VulnerableEffectBonus = bonus;
         (_ignitedMaxHealthDamageDuration, _ignitedMaxHealthDamagePercent) = ChipTotal(EChipEffectType.AirManIgnitedMaxHealthDamage);

@@ -100,7 +100,7 @@ public sealed partial class NinjaController
         {
             var direction = ShurikenProjectile.GetRandomUpperHemisphereDirection();
             ShurikenProjectile.Spawn(ShurikenPrefab)?.LaunchShurikenDirectional(
-                attackPosition, direction, EShurikenType.Normal, _shurikenSplitChance + bonus, this);
+                attackPosition, direction, EShurikenType.Normal, MathEx.Clamp01(_shurikenSplitChance + bonus), this);
         }
     }
 

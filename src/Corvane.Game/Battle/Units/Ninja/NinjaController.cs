@@ -72,13 +72,26 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         _maxAttackCount = (int)GetUpgradeParameter("maxAttackCount", row.maxAttackCount);
         if (BattleContext.HordeBuff(HordeBuffEffectType.NinjaBasicDamage) is not null)
             _maxAttackCount = Math.Max(1, _maxAttackCount - HordeExtraAttackPenalty);
-        foreach (var chip in ChipEffects.Of(EChipEffectType.NinjaExtraAttackLimit))
-            _maxAttackCount += Math.Max(0, (int)chip.effectValue);
-        foreach (var chip in ChipEffects.Of(EChipEffectType.NinjaShadowClone))
-            SetChipShadowClone(_chipShadowCloneChance + chip.effectValue, _chipShadowCloneCount + (int)chip.subEffectValue);
+        ApplyChips();
 
         InitializeSkinSkills();
         return Task.CompletedTask;
+    }
+
+    /// <summary>Counts are summed from the whole part of each chip's value.</summary>
+    private void ApplyChips()
+    {
+        int extraAttacks = 0, cloneCount = 0;
+        float cloneChance = 0f;
+        foreach (var chip in ChipEffects.Of(EChipEffectType.NinjaExtraAttackLimit))
+            extraAttacks += (int)chip.effectValue;
+        foreach (var chip in ChipEffects.Of(EChipEffectType.NinjaShadowClone))
+            (cloneChance, cloneCount) = (cloneChance + chip.effectValue, cloneCount + (int)chip.subEffectValue);
+
+        if (extraAttacks > 0)
+            _maxAttackCount += extraAttacks;
+        if (cloneChance > 0f || cloneCount > 0)
+            SetChipShadowClone(cloneChance, cloneCount);
     }
 
     protected override void StartBehavior() => Figure.FlipX = IsFlipSprite = IsInitialized && Position.X < 0f;
