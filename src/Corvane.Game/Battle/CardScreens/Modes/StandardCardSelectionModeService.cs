@@ -1,18 +1,31 @@
 namespace Corvane.Game.Battle.CardScreens;
 
-/// <summary>One card out of three.</summary>
+/// <summary>One card out of three. Each deal is picked from once.</summary>
 public sealed class StandardCardSelectionModeService(CardSelectionModeContext context) : ICardSelectionModeService
 {
-    private static readonly Range Widgets = 0..3;
+    private const int CARD_UI_START_INDEX = 0;
+    private const int CARD_UI_END_INDEX = 2;
 
     private readonly CardSelectionNormalService _normalService = new(context);
+    private bool _isCardSelected;
 
-    public void SetupCards() => context.CardSetupService.SetupNormalCards(context.CurrentChoices, Widgets);
+    public void SetupCards()
+    {
+        _isCardSelected = false;
+        context.CardSetupService.SetupNormalCards(context.CurrentChoices, CARD_UI_START_INDEX..(CARD_UI_END_INDEX + 1));
+    }
 
     public void UpdateGuide() => context.GuideService.UpdateGuide(isEliteSelection: false);
 
-    public Task OnCardSelected(CardChoiceUI card, bool isAd, CancellationToken token) =>
-        _normalService.HandleNormalCardSelection(context.IndexOf(card), token);
+    public Task OnCardSelected(CardChoiceUI card, bool isAd, CancellationToken token)
+    {
+        int index = context.IndexOf(card);
+        if (_isCardSelected || index is < CARD_UI_START_INDEX or > CARD_UI_END_INDEX || index >= context.CurrentChoices.Length)
+            return Task.CompletedTask;
+
+        _isCardSelected = true;
+        return _normalService.HandleNormalCardSelection(index, token);
+    }
 
     public Task ExecuteAutoSelect(CancellationToken token) => OnCardSelected(Rng.Pick(context.Dealt), isAd: false, token);
 }

@@ -32,6 +32,10 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
     {
         await Stagger(cards, card => card.PlayArrival(), token);
         await Wait.RealMilliseconds(200, token);
+
+        // The last cards are still landing; none may stay smaller than the rest.
+        foreach (var card in cards)
+            card.ForceSetVisualScale(Vector2.One);
     }
 
     public Task PlayCardFlipAndUnitSlotAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token)

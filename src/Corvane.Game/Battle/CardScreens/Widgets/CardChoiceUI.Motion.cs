@@ -14,6 +14,8 @@ public partial class CardChoiceUI
 
     private static readonly Vector2 DeckPosition = new(0, -1100);
 
+    private Sequence? _arrival;
+
     /// <summary>Where the card rests, from the middle of the table.</summary>
     public Vector2 RestPosition
     {
@@ -29,19 +31,37 @@ public partial class CardChoiceUI
         return Element.TweenAnchoredMove(restPosition, SlideSeconds).From(from).Eased(Ease.OutCubic).OnRealTime().AsTask();
     }
 
-    /// <summary>Flies in from the deck below the table.</summary>
+    /// <summary>Flies in from the deck below the table, and takes taps once it has landed.</summary>
     public void PlayArrival()
     {
-        Element.TweenAnchoredMove(RestPosition, 0.35f).From(DeckPosition).Eased(Ease.OutCubic).OnRealTime();
-        Element.TweenRotate(0, 0.4f).From(RestPosition.X / -20).Eased(Ease.OutBack).OnRealTime();
-        Element.TweenScale(1, 0.4f).From(new Vector2(0.3f)).Eased(Ease.OutBack).OnRealTime();
-        PlayFadeIn();
+        CompleteArrival();
+        _arrival = Tweens.Sequence()
+            .Join(Element.TweenAnchoredMove(RestPosition, 0.35f).From(DeckPosition).Eased(Ease.OutCubic))
+            .Join(Element.TweenRotate(0, 0.4f).From(RestPosition.X / -20).Eased(Ease.OutBack))
+            .Join(Element.TweenScale(1, 0.4f).From(new Vector2(0.3f)).Eased(Ease.OutBack))
+            .Join(Element.TweenFade(1, 0.3f))
+            .OnEnd(() => _canvasGroup.BlocksInput = true)
+            .OnRealTime().OwnedBy(Element);
     }
 
-    public void PlayFadeIn() => Element.TweenFade(1, 0.3f).OnRealTime();
+    /// <summary>Fades in where it lies, and takes taps once it is fully there.</summary>
+    public void PlayFadeIn() => Element.TweenFade(1, 0.3f).OnEnd(() => _canvasGroup.BlocksInput = true).OnRealTime();
 
-    /// <summary>Makes the card invisible until its entrance.</summary>
-    public void Conceal() => _canvasGroup.Alpha = 0;
+    /// <summary>Ends the arrival at once, at full size, if it is still under way.</summary>
+    public void ForceSetVisualScale(Vector2 scale)
+    {
+        CompleteArrival();
+        Element.LocalScale = scale;
+    }
+
+    /// <summary>Makes the card invisible and deaf until its entrance.</summary>
+    public void Conceal() => (_canvasGroup.Alpha, _canvasGroup.BlocksInput) = (0, false);
+
+    private void CompleteArrival()
+    {
+        _arrival?.Complete();
+        _arrival = null;
+    }
 
     public async Task ExecuteAutoFlipAnimation(CancellationToken token)
     {

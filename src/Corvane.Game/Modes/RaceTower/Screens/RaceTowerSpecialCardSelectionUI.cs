@@ -8,7 +8,6 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
 {
     public const string AD_PLACEMENT_KEY = "racetower_roulette_reroll";
-    private static readonly int[] SpawnSlotOrder = [2, 0, 4, 1, 3];
 
     private RaceTowerManager? _manager;
     private CardManager? _cards;
@@ -265,7 +264,7 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
 
         var units = _cards.GetUnitsInfoBySlot();
         if (cardData.cardType == ECardType.Spawn)
-            return SpawnSlotOrder.FirstOrDefault(slot => slot < units.Length && units[slot] is null, -1);
+            return UnitSpawnManager.SPAWN_ORDER.FirstOrDefault(slot => slot < units.Length && units[slot] is null, -1);
 
         for (int i = 0; i < units.Length; i++)
         {
