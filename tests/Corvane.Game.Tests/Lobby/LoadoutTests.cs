@@ -71,6 +71,60 @@ public sealed class LoadoutTests : GearTest
         Assert.All(results, result => Assert.Equal((true, 0, 0), (result.success, result.appliedCount, result.skippedCount)));
     }
 
+    [Fact]
+    public void Every_part_turns_away_another_parts_record_and_leaves_what_is_worn()
+    {
+        var worn = Dress(AttackChip(Rare));
+        (IPresetCapable Part, string Label)[] parts =
+        [
+            (Gear, "equipment"), (Chips, "chip"), (Manager<SkinManager>(), "hero skill"), (Manager<UnitSkinManager>(), "unit skill"),
+            (Manager<BunkerSkinManager>(), "bunker skill"), (Manager<MinionManager>(), "minion"),
+        ];
+        Game.ExpectError("롤백 실패: 잘못된 백업 데이터 타입");
+
+        foreach (var (part, label) in parts)
+        {
+            object foreign = part is MinionManager ? new ChipPresetData() : new MinionPresetData { equippedMinionIds = [0, 0] };
+            var result = Game.Await(part.ApplyPresetDataAsync(foreign));
+            Assert.Equal((false, $"Invalid {label} preset data type", null), (result.success, result.errorMessage, result.backupData));
+            Game.Await(part.RollbackAsync(foreign));
+            Assert.True(part.IsPresetDataEmpty(foreign));
+        }
+
+        Assert.Equal(worn, Worn);
+        Assert.False(Manager<MinionManager>().IsPresetDataEmpty(Manager<MinionManager>().CapturePresetData()));
+    }
+
+    [Fact]
+    public void A_copied_loadout_part_keeps_what_it_names_but_not_the_pieces_icon_or_stack()
+    {
+        Dress(AttackChip(Rare));
+        var captured = (EquipmentPresetData)Gear.CapturePresetData();
+        var stored = captured.equippedEquipments[0].equipment;
+        (stored.iconPath, stored.quantity) = ("Icons/Sword", 3);
+
+        var copied = ((EquipmentPresetData)Gear.DeepCopyPresetData(captured)).equippedEquipments[0].equipment;
+        Assert.NotSame(stored, copied);
+        Assert.Equal(("", 1), (copied.iconPath, copied.quantity));
+        (stored.iconPath, stored.quantity) = ("", 1);
+        Assert.Equal(RecordJson.Write(stored), RecordJson.Write(copied));
+        Assert.Empty(((EquipmentPresetData)Gear.DeepCopyPresetData(new ChipPresetData())).equippedEquipments);
+        Assert.Empty(MinionPresetData.CopyOf(RecordJson.Read<MinionPresetData>("{\"equippedMinionIds\":null}")).equippedMinionIds);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "", "" }, true)]
+    [InlineData(new[] { "", "{}" }, false)]
+    [InlineData(new[] { "{\"equippedChips\":[]}" }, false)]
+    public void A_slot_is_empty_only_when_every_part_text_is(string[] texts, bool isEmpty)
+    {
+        var slot = new PresetSlot();
+        foreach (var (index, text) in texts.Index())
+            slot.presetDataMap[$"part{index}"] = text;
+        Assert.Equal(isEmpty, slot.IsEmpty());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

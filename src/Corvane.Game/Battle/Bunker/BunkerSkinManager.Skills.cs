@@ -79,54 +79,22 @@ public sealed partial class BunkerSkinManager
         equippedSkills = [.. _equippedSkills.Select(entry => new EquippedBunkerSkinSkillSaveData { skinId = entry.skinId, slotIndex = entry.slotIndex })],
     };
 
-    public async Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData)
+    public Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData) =>
+        PresetParts.ApplyAsync<BunkerSkillPresetData>(this, presetData, PutOnPresetAsync);
+
+    public Task RollbackAsync(object? backupData) => PresetParts.RollbackAsync<BunkerSkillPresetData>(this, backupData, PutOnPresetAsync);
+
+    public bool IsPresetDataEmpty(object? presetData) => BunkerSkillPresetData.IsEmpty(presetData);
+
+    public object DeepCopyPresetData(object? presetData) => BunkerSkillPresetData.CopyOf(presetData);
+
+    private async Task PutOnPresetAsync(BunkerSkillPresetData preset, PresetPartialResult result)
     {
-        if (presetData is not BunkerSkillPresetData preset)
-            return PresetPartialResult.Failure("Invalid bunker skill preset data type");
-
-        var result = new PresetPartialResult { success = true, backupData = CapturePresetData() };
-        try
-        {
-            _equippedSkills.Clear();
-            ApplyBunkerSkillPresetInternal(preset, result);
-            await SaveBunkerSkinDataAsync();
-            NotifySkillEquippedForPreset();
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"[BunkerSkinManager.Preset] 프리셋 적용 실패: {exception.Message}");
-            (result.success, result.errorMessage) = (false, exception.Message);
-        }
-
-        return result;
+        _equippedSkills.Clear();
+        ApplyBunkerSkillPresetInternal(preset, result);
+        await SaveBunkerSkinDataAsync();
+        NotifySkillEquippedForPreset();
     }
-
-    public async Task RollbackAsync(object? backupData)
-    {
-        if (backupData is not BunkerSkillPresetData backup)
-        {
-            RLog.LogError("[BunkerSkinManager.Preset] 롤백 실패: 잘못된 백업 데이터 타입");
-            return;
-        }
-
-        try
-        {
-            _equippedSkills.Clear();
-            ApplyBunkerSkillPresetInternal(backup, new PresetPartialResult());
-            await SaveBunkerSkinDataAsync();
-            NotifySkillEquippedForPreset();
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"[BunkerSkinManager.Preset] 롤백 실패: {exception.Message}");
-        }
-    }
-
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not BunkerSkillPresetData { equippedSkills: { } skills } || skills.Count == 0;
-
-    public static BunkerSkillPresetData DeepCopyPresetData(object? presetData) => presetData is BunkerSkillPresetData preset
-        ? new() { equippedSkills = [.. preset.equippedSkills.Select(entry => new EquippedBunkerSkinSkillSaveData { skinId = entry.skinId, slotIndex = entry.slotIndex })] }
-        : new();
 
     public void NotifyBunkerSkillStateChanged() => _onEquipmentStateChanged?.Invoke();
 

@@ -63,7 +63,7 @@ public sealed class PresetSlot
     public SerializableDictionary presetDataMap = [];
 
     /// <summary>The text of an empty record still counts as content.</summary>
-    public bool IsEmpty() => presetDataMap.Values.All(string.IsNullOrEmpty);
+    public bool IsEmpty() => presetDataMap is null || presetDataMap.Values.All(string.IsNullOrEmpty);
 
     public PresetSlot DeepCopy() => RecordJson.Read<PresetSlot>(RecordJson.Write(this));
 }

@@ -32,9 +32,9 @@ public sealed partial class ChipManager
 
     public Task RollbackAsync(object? backupData) => PresetParts.RollbackAsync<ChipPresetData>(this, backupData, SlotPresetAsync);
 
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not ChipPresetData { equippedChips.Count: > 0 };
+    public bool IsPresetDataEmpty(object? presetData) => ChipPresetData.IsEmpty(presetData);
 
-    public object DeepCopyPresetData(object? presetData) => (presetData as ChipPresetData)?.DeepCopy() ?? new ChipPresetData();
+    public object DeepCopyPresetData(object? presetData) => ChipPresetData.CopyOf(presetData);
 
     /// <summary>How many chips of each kind the other loadouts would need from the inventory.</summary>
     public Dictionary<ChipKind, int> GetChipCountsInInactivePresets()

@@ -10,7 +10,7 @@ public sealed partial class EquipmentManager
         foreach (var piece in CachedEquipmentTypes.Select(RealPieceIn).OfType<Equipment>())
         {
             var item = SaveConversions.ConvertEquipmentToSaveData(piece);
-            item.iconPath = "";
+            (item.iconPath, item.quantity) = ("", 1);
             record.equippedEquipments.Add(new() { equipmentType = item.equipmentType, equipment = item });
         }
 
@@ -26,9 +26,9 @@ public sealed partial class EquipmentManager
 
     public Task RollbackAsync(object? backupData) => PresetParts.RollbackAsync<EquipmentPresetData>(this, backupData, WearPresetAsync);
 
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not EquipmentPresetData { equippedEquipments.Count: > 0 };
+    public bool IsPresetDataEmpty(object? presetData) => EquipmentPresetData.IsEmpty(presetData);
 
-    public object DeepCopyPresetData(object? presetData) => (presetData as EquipmentPresetData)?.DeepCopy() ?? new EquipmentPresetData();
+    public object DeepCopyPresetData(object? presetData) => EquipmentPresetData.CopyOf(presetData);
 
     /// <summary>The very piece, or else one that is like it.</summary>
     private static Equipment? FindMatchingEquipmentForPreset(EquipmentItemSaveData wanted, List<Equipment> available) =>

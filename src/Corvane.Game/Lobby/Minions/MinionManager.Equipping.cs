@@ -65,10 +65,9 @@ public sealed partial class MinionManager
         return pair;
     }
 
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not MinionPresetData { equippedMinionIds.Count: > 0 };
+    public bool IsPresetDataEmpty(object? presetData) => MinionPresetData.IsEmpty(presetData);
 
-    public object DeepCopyPresetData(object? presetData) =>
-        new MinionPresetData { equippedMinionIds = [.. (presetData as MinionPresetData)?.equippedMinionIds ?? []] };
+    public object DeepCopyPresetData(object? presetData) => MinionPresetData.CopyOf(presetData);
 
     public Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData) =>
         PresetParts.ApplyAsync<MinionPresetData>(this, presetData, ApplyPairAsync);

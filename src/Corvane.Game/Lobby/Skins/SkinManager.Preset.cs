@@ -10,7 +10,7 @@ public sealed partial class SkinManager
         public float criticalDamageBonusSum;
     }
 
-    public string PresetTypeKey => "heroSkill";
+    public string PresetTypeKey => PresetParts.HeroSkillKey;
 
     public float GetWeaponSkinHeroFinalDamageBonus() => IsArk ? 0f : SumOwned(ESkinType.Weapon, null, static skin => skin.weaponFinalDamageBonus);
 
@@ -41,49 +41,21 @@ public sealed partial class SkinManager
 
     public object CapturePresetData() => new HeroSkillPresetData { equippedSkills = [.. EquippedSkills.Select(skill => skill.ToSaveData())] };
 
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not HeroSkillPresetData { equippedSkills.Count: > 0 };
+    public bool IsPresetDataEmpty(object? presetData) => HeroSkillPresetData.IsEmpty(presetData);
 
-    public async Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData)
+    public object DeepCopyPresetData(object? presetData) => HeroSkillPresetData.CopyOf(presetData);
+
+    public Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData) =>
+        PresetParts.ApplyAsync<HeroSkillPresetData>(this, presetData, PutOnPresetAsync);
+
+    public Task RollbackAsync(object? backupData) => PresetParts.RollbackAsync<HeroSkillPresetData>(this, backupData, PutOnPresetAsync);
+
+    private async Task PutOnPresetAsync(HeroSkillPresetData preset, PresetPartialResult result)
     {
-        if (presetData is not HeroSkillPresetData preset)
-            return PresetPartialResult.Failure("Invalid hero skill preset data type");
-
-        var result = new PresetPartialResult { success = true, backupData = CapturePresetData() };
-        try
-        {
-            EquippedSkills.Clear();
-            PutBack(preset, result);
-            await SaveSkinDataAsync();
-            OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
-        }
-        catch (Exception error)
-        {
-            RLog.LogError($"[SkinManager.Preset] 프리셋 적용 실패: {error.Message}");
-            (result.success, result.errorMessage) = (false, error.Message);
-        }
-
-        return result;
-    }
-
-    public async Task RollbackAsync(object? backupData)
-    {
-        if (backupData is not HeroSkillPresetData backup)
-        {
-            RLog.LogError("[SkinManager.Preset] 롤백 실패: 잘못된 백업 데이터 타입");
-            return;
-        }
-
-        try
-        {
-            EquippedSkills.Clear();
-            PutBack(backup, new PresetPartialResult());
-            await SaveSkinDataAsync();
-            OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
-        }
-        catch (Exception error)
-        {
-            RLog.LogError($"[SkinManager.Preset] 롤백 실패: {error.Message}");
-        }
+        EquippedSkills.Clear();
+        PutBack(preset, result);
+        await SaveSkinDataAsync();
+        OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ public sealed partial class UnitSkinManager
 {
     private UnitSkinResourceConfigSO? _skinResourceConfig;
 
-    public string PresetTypeKey => "unitSkill";
+    public string PresetTypeKey => PresetParts.UnitSkillKey;
 
     // These three are asked at every hit, so they walk the owned and worn skins without allocating.
     public float GetGlobalCriticalDamageBonus()
@@ -76,49 +76,21 @@ public sealed partial class UnitSkinManager
         equippedSkills = [.. _equippedSkills.Select(skill => new EquippedUnitSkinSkillSaveData { skinId = skill.skinId, slotIndex = skill.slotIndex, subIndex = skill.subIndex })],
     };
 
-    public bool IsPresetDataEmpty(object? presetData) => presetData is not UnitSkillPresetData { equippedSkills.Count: > 0 };
+    public bool IsPresetDataEmpty(object? presetData) => UnitSkillPresetData.IsEmpty(presetData);
 
-    public async Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData)
+    public object DeepCopyPresetData(object? presetData) => UnitSkillPresetData.CopyOf(presetData);
+
+    public Task<PresetPartialResult> ApplyPresetDataAsync(object? presetData) =>
+        PresetParts.ApplyAsync<UnitSkillPresetData>(this, presetData, PutOnPresetAsync);
+
+    public Task RollbackAsync(object? backupData) => PresetParts.RollbackAsync<UnitSkillPresetData>(this, backupData, PutOnPresetAsync);
+
+    private async Task PutOnPresetAsync(UnitSkillPresetData preset, PresetPartialResult result)
     {
-        if (presetData is not UnitSkillPresetData preset)
-            return PresetPartialResult.Failure("Invalid unit skill preset data type");
-
-        var result = new PresetPartialResult { success = true, backupData = CapturePresetData() };
-        try
-        {
-            _equippedSkills.Clear();
-            AddPresetSkills(preset, result);
-            await SaveUnitSkinDataAsync();
-            AnnounceSkills();
-        }
-        catch (Exception error)
-        {
-            RLog.LogError($"[UnitSkinManager.Preset] 프리셋 적용 실패: {error.Message}");
-            (result.success, result.errorMessage) = (false, error.Message);
-        }
-
-        return result;
-    }
-
-    public async Task RollbackAsync(object? backupData)
-    {
-        if (backupData is not UnitSkillPresetData backup)
-        {
-            RLog.LogError("[UnitSkinManager.Preset] 롤백 실패: 잘못된 백업 데이터 타입");
-            return;
-        }
-
-        try
-        {
-            _equippedSkills.Clear();
-            AddPresetSkills(backup, new PresetPartialResult());
-            await SaveUnitSkinDataAsync();
-            AnnounceSkills();
-        }
-        catch (Exception error)
-        {
-            RLog.LogError($"[UnitSkinManager.Preset] 롤백 실패: {error.Message}");
-        }
+        _equippedSkills.Clear();
+        AddPresetSkills(preset, result);
+        await SaveUnitSkinDataAsync();
+        AnnounceSkills();
     }
 
     private void AddPresetSkills(UnitSkillPresetData preset, PresetPartialResult result)
