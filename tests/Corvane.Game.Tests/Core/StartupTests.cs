@@ -255,6 +255,7 @@ public sealed class StartupTests
         game.Wait(3);
 
         Assert.False(Managers.Get<ServerTimeManager>().IsInitialized);
+        Assert.False(Managers.Instance!.IsStarted);
         game.Tap(Visible("quit_game"));
         game.Until(() => App.IsQuitRequested);
     }
