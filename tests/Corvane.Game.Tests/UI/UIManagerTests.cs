@@ -131,16 +131,18 @@ public sealed class UIManagerTests : ScreenTest
         Screens.Hide(plain);
         Game.Wait(0.15);
         Assert.True(grown.Exists() && Holder(grown).LocalScale.X < 1f, "a popup with an exit is still shrinking");
+        Assert.Equal(1f, grown.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 0.001f);
         Assert.False(plain.Exists());
         Game.Wait(0.15);
         Assert.False(grown.Exists());
     }
 
     [Fact]
-    public void A_popup_may_stand_at_once_and_fade_as_it_shrinks_to_a_scale_of_its_own()
+    public void A_popup_may_stand_at_once_and_fade_with_its_dimmer_as_it_shrinks_to_a_scale_of_its_own()
     {
         var popup = Screens.Show<FadingPopup>()!;
         var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        var dimmer = popup.Node.GetInChildren<DialogFrame>()!.Dimmer;
         Game.Frames(1);
         Assert.Equal(1f, holder.LocalScale.X, 0.001f);
 
@@ -149,6 +151,7 @@ public sealed class UIManagerTests : ScreenTest
         Assert.True(popup.Exists(), "still on its way out");
         Assert.InRange(holder.LocalScale.X, 0.8f, 0.99f);
         Assert.InRange(holder.Get<CanvasGroup>()!.Alpha, 0f, 0.35f);
+        Assert.InRange(dimmer.Get<CanvasGroup>()!.Alpha, 0f, 0.35f);
         Game.Wait(0.15);
         Assert.False(popup.Exists());
     }
@@ -187,8 +190,10 @@ public sealed class UIManagerTests : ScreenTest
 
     private sealed class FadingPopup : Popup
     {
-        public override PopupMotion Motion { get; } =
-            new() { FromScale = 1, Duration = 0, FadeDuration = 0, ExitDuration = 0.2f, ExitScale = 0.8f, ExitFades = true };
+        public override PopupMotion Motion { get; } = new()
+        {
+            FromScale = 1, Duration = 0, FadeDuration = 0, ExitDuration = 0.2f, ExitScale = 0.8f, ExitFades = true, ExitDimmerFades = true,
+        };
     }
 
     private class Popup : UIBase

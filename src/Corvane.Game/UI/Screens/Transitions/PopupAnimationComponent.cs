@@ -49,7 +49,10 @@ public sealed class PopupAnimationComponent(Element content, Element? background
             .OnComplete(() => group.BlocksInput = BgBlocksInputWhenShown);
     }
 
-    /// <summary>The content shrinks away as the motion says; a motion that leaves at once is done at once.</summary>
+    /// <summary>
+    /// The content shrinks away as the motion says, and the dimmer fades with it when the motion says so; a motion that leaves at
+    /// once is done at once.
+    /// </summary>
     public Task HideWithAnimation()
     {
         var motion = Motion;
@@ -63,6 +66,8 @@ public sealed class PopupAnimationComponent(Element content, Element? background
             exit.Append(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
         else if (motion.ExitFades)
             exit.Join(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
+        if (motion.ExitDimmerFades && _background?.GetOrAdd<CanvasGroup>() is { } group)
+            exit.Insert(0, group.TweenFade(0, motion.ExitDuration));
         return exit.AsTask();
     }
 
@@ -101,6 +106,9 @@ public sealed record PopupMotion
 
     /// <summary>Whether the content fades out as it shrinks.</summary>
     public bool ExitFades { get; init; }
+
+    /// <summary>Whether the dimmer fades out with the content; otherwise it stays until the popup is gone.</summary>
+    public bool ExitDimmerFades { get; init; }
 
     /// <summary>
     /// Whether the content first fades in at its starting scale and only then grows, and on leaving first shrinks and then
