@@ -230,6 +230,27 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
     }
 
+    [Fact]
+    public void A_refinement_result_fades_in_with_its_panel_a_tap_shows_it_whole_and_it_fades_away_a_second_later()
+    {
+        EnterLobby();
+        var stat = new EquipmentRefineResultPayload.StatDelta(EquipmentBonusType.MarineAttack, EquipmentBonusType.ThorAttack, 12, 15);
+        var popup = Game.Show<EquipmentRefineResultPopup>(new EquipmentRefineResultPayload(100, 150, null, stat));
+        Game.Wait(0.1);
+        var groups = popup.Node.GetAllInChildren<CanvasGroup>();
+        Assert.True(groups.Count >= 2, "the popup and its panel fade");
+        Assert.All(groups, group => Assert.InRange(group.Alpha, 0.05f, 0.95f));
+
+        Game.Tap("EquipmentRefineResultPopup/Dimmer");
+        Assert.All(groups, group => Assert.Equal(1f, group.Alpha, 0.001f));
+        Assert.Contains("150", Game.Texts);
+        Assert.Contains("+15", Game.Texts);
+        Game.Wait(0.9);
+        Assert.True(popup.Exists(), "waits a second before it fades");
+        Game.Wait(0.4);
+        Assert.False(popup.Exists());
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);

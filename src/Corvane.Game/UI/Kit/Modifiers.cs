@@ -216,6 +216,9 @@ public static class Modifiers
 
         public Element OnTapOutside(Action onTap) => element.TapOutside(out Button dimmer).Also(_ => dimmer.Clicked += onTap);
 
+        /// <summary>Leaves this dialog's entrance and exit to its screen, which plays its own.</summary>
+        public Element OwnEntrance() => element.Also(e => e.Require<DialogFrame>().EasesIn = false);
+
         /// <summary>Changes this dialog's window rather than the whole screen, as in <c>.Window(w => w.Height(2400))</c>.</summary>
         public Element Window(Action<Element> change) => element.Also(e => change(e.Require<DialogFrame>().Window));
 

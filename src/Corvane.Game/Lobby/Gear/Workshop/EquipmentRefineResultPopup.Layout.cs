@@ -11,5 +11,5 @@ public sealed partial class EquipmentRefineResultPopup
                 Ribbon("refine_result_title"),
                 Panel(Row(Icon(out _powerIcon, Icons.Sword), Display(out _powerText)), Column(Nest(out _statBlocks, 2)))
                     .PassThrough().As(out _mainPanel))
-            .OnTapOutside(OnBackgroundClicked);
+            .OnTapOutside(OnBackgroundClicked).OwnEntrance();
 }

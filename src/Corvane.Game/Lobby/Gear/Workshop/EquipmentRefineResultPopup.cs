@@ -13,6 +13,7 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
     private const float ValuePulseSeconds = 0.18f;
 
     private StatBlock[] _statBlocks = [];
+    private Sequence? _intro;
     private Sequence? _sequence;
     private bool _animationFinished;
 
@@ -32,8 +33,13 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
         _powerIcon.Sprite = payload.PowerIcon ?? _powerIcon.Sprite;
         bool hasRisen = payload.PowerAfter > payload.PowerBefore;
         ShowPower(hasRisen ? payload.PowerBefore : payload.PowerAfter);
-        _sequence = Tweens.Sequence().OwnedBy(this).OnComplete(StartAutoCloseTimer)
-            .Append(_mainPanel.TweenAnchoredMoveY(0, PanelSlideSeconds).From(-PanelSlideDistance).Eased(Ease.OutCubic));
+
+        // The popup fades in as its panel slides up into place; the counts do not wait for either.
+        _intro = Tweens.Sequence().OwnedBy(this)
+            .Append(Node.GetOrAdd<CanvasGroup>().TweenFade(1, FadeSeconds).From(0))
+            .Insert(0, _mainPanel.TweenAnchoredMoveY(0, PanelSlideSeconds).From(-PanelSlideDistance).Eased(Ease.OutCubic))
+            .Insert(0, _mainPanel.GetOrAdd<CanvasGroup>().TweenFade(1, PanelSlideSeconds).From(0).Eased(Ease.OutCubic));
+        _sequence = Tweens.Sequence().OwnedBy(this).OnComplete(StartAutoCloseTimer);
         if (hasRisen)
             _sequence.Insert(0, Tweens.Value(payload.PowerBefore, payload.PowerAfter, CountSeconds, ShowPower).Eased(Ease.OutQuad));
         _statBlocks[0].Show(payload.Stat1, _sequence, hasRisen ? CountSeconds : 0);
@@ -45,15 +51,21 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
     private void StartAutoCloseTimer()
     {
         _animationFinished = true;
-        Node.GetOrAdd<CanvasGroup>().TweenFade(0, FadeSeconds).Delayed(AutoCloseSeconds).OnComplete(Close);
+        Tweens.Sequence().OwnedBy(this).AppendInterval(AutoCloseSeconds)
+            .Append(Node.GetOrAdd<CanvasGroup>().TweenFade(0, FadeSeconds))
+            .Join(_mainPanel.GetOrAdd<CanvasGroup>().TweenFade(0, FadeSeconds))
+            .OnComplete(Close);
     }
 
     private void OnBackgroundClicked()
     {
         if (_animationFinished)
+        {
             Close();
-        else
-            _sequence?.Complete();
+            return;
+        }
+        _intro?.Complete();
+        _sequence?.Complete();
     }
 
     /// <summary>One stat as it was and as it is.</summary>
