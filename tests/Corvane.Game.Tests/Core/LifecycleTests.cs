@@ -1,3 +1,4 @@
+using Corvane.Dev.Driver;
 using static Corvane.Game.Tests.Core.BareRoot;
 
 namespace Corvane.Game.Tests.Core;
@@ -129,6 +130,21 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_manager_that_cannot_be_made_is_left_out_and_the_others_start_in_order()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError("매니저 생성 실패: Unmakeable - no parts");
+        game.ExpectError("필수 매니저 생성 실패로 인한 치명적 오류: Unmakeable");
+        new Node().Add(new Managers([Row<Prompt>(3), Row<Unmakeable>(1), Row<Other>(2)]));
+
+        game.Frames(2);
+
+        var registry = Managers.Get<IManagerRegistry>();
+        Assert.Equal([typeof(Other), typeof(Prompt)], registry.GetSortedManagers().Select(manager => manager.GetType()));
+        Assert.True(Managers.Instance!.IsStarted);
+    }
+
+    [Fact]
     public void Every_manager_class_has_exactly_one_row()
     {
         var classes = typeof(Managers).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(IBaseManager)));
@@ -142,6 +158,11 @@ public sealed class LifecycleTests
     private sealed class Other : BaseService;
 
     private sealed class Plain<T> : BaseService;
+
+    private sealed class Unmakeable : BaseService
+    {
+        public Unmakeable() => throw new InvalidOperationException("no parts");
+    }
 
     private sealed class TickLike : IDisposable, ICloneable
     {
