@@ -19,9 +19,6 @@ public sealed partial class StageManager
     public Dictionary<ECurrencyType, int> GetAllExtraRewardsForLevelForDisplay(int stageID, int currentLevel, bool isStageCleared) =>
         SumExtraRewards(LoadStageExtraRewardData(stageID), currentLevel, isStageCleared, ExtraRewardCalculationMode.DisplayAsChances);
 
-    public Dictionary<ECurrencyType, int> GetAllMaxExtraRewards(int stageID) =>
-        SumExtraRewards(LoadStageExtraRewardData(stageID), LevelManager.MAX_LEVEL, true, ExtraRewardCalculationMode.SumValues);
-
     public Dictionary<ECurrencyType, int> GetAllMaxExtraRewardsForDisplay(int stageID) =>
         GetAllExtraRewardsForLevelForDisplay(stageID, LevelManager.MAX_LEVEL, isStageCleared: true);
 

@@ -17,10 +17,6 @@ public static class PurchaseEntries
     public static int Count(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
         entries?.Find(entry => entry.itemId == itemId) is { } entry && IsSameStamp(entry.stamp, stamp) ? Math.Max(0, entry.count) : 0;
 
-    /// <summary>Counts every entry of the item in the list, whatever its stamp, for counters that span several rows of one id.</summary>
-    public static int CountAll(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
-        entries?.Where(entry => entry.itemId == itemId && IsSameStamp(entry.stamp, stamp)).Sum(entry => Math.Max(0, entry.count)) ?? 0;
-
     public static void Increment(List<ShopPurchaseEntry> entries, int itemId, long stamp)
     {
         if (entries.Find(entry => entry.itemId == itemId) is not { } entry)

@@ -59,14 +59,6 @@ public sealed class GaranbeeManager : EventRecordManager<GaranbeeSaveData>
         return Task.CompletedTask;
     }
 
-    /// <summary>Wires the services by hand and takes a record, for a manager that the manager table does not start.</summary>
-    internal void Attach(CurrencyManager? currency, PlayerDataManager? player, BalanceValueManager? values, GaranbeeSaveData record)
-    {
-        (CurrencyManager, _playerDataManager, _balanceValueManager) = (currency, player, values);
-        _store.Adopt(record);
-        _isInitialized = true;
-    }
-
     /// <summary>The server's clock; tests give their own.</summary>
     public Func<DateTime>? ServerNow { get; set; }
 

@@ -93,13 +93,6 @@ public sealed partial class EventZerglingManager : BaseService, IWinnerList
         return manager;
     }
 
-    /// <summary>Wires the services by hand, for a manager that is not started by the manager table.</summary>
-    internal void Attach(CurrencyManager? currency)
-    {
-        _currencyManager = currency;
-        CheckEventDataCache();
-    }
-
     public void HandleEventScheduleEnded(EventScheduleEndedEventData data)
     {
         if (data.Schedule is not { eventType: EEventType.FindGoldenZergling })

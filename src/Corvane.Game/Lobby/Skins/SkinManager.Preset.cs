@@ -103,9 +103,6 @@ public sealed partial class SkinManager
         return total;
     }
 
-    private IEnumerable<SkinDataSO> OwnedRows(ESkinType type) =>
-        _unlockedSkins.Keys.Select(GetSkinData).OfType<SkinDataSO>().Where(skin => skin.skinType == type);
-
     private IEnumerable<SkinDataSO> TopOwnedRows(ESkinType type, ESkinGroupKey groupKey) =>
         GetSkinGroups(type, groupKey).Values
             .Select(group => group.Where(IsOwned)

@@ -12,7 +12,6 @@ public sealed partial class RaceTowerManager : BaseManager
     public const int MaxDailyChallenge = 10;
     public const int MaxDailyReward = 10;
     public const int maxPatrolHours = 8;
-    public const string SaveKey = "racetower";
 
     private const string Tag = "[RaceTowerManager]";
     private const string AutoModeKeyPrefix = "RaceTower_AutoMode_";

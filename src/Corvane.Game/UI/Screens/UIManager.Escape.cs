@@ -8,10 +8,6 @@ public sealed partial class UIManager
         return base.InitializeAsync();
     }
 
-    /// <summary>The popup in front of the others, if one is open.</summary>
-    public UIBase? FrontPopup() =>
-        OpenScreens.Where(screen => screen.uiPosition == eUIPosition.Popup).MaxBy(screen => screen.Node.SiblingIndex);
-
     /// <summary>
     /// Escape, or a device's back key, does what the close button of the popup in front does, a sheet over the loading layer
     /// included. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does

@@ -14,11 +14,4 @@ public static class CurtainCallArt
     public const string Arrow = Folder + "arrow";
     public const string Curtain = Folder + "curtain";
     public const string Ticket = "Sprites/Currency/CurtainCallCurrency";
-
-    public static string Hand(int choice) => choice switch
-    {
-        0 => Rock,
-        1 => Paper,
-        _ => Scissors,
-    };
 }

@@ -123,8 +123,6 @@ public sealed class CurtaincallRecycleListView : Widget
         _active.Clear();
     }
 
-    public float TopOf(int row) => _itemPositions[row];
-
     private void CalculatePositions()
     {
         _itemPositions.Clear();

@@ -98,8 +98,6 @@ public sealed class EventPackageBook<TRow> where TRow : EventPackageRow
         return !string.IsNullOrEmpty(productId) && _byProductId.TryGetValue(productId, out row);
     }
 
-    public static bool IsDaily(EventPackageRow row) => row.shopCycleType == EShopCycleType.Daily;
-
     public static bool CanPurchase(TRow? row, Func<TRow, int> purchasedCount) =>
         row is not null && (row.purchaseLimit < 1 || purchasedCount(row) < row.purchaseLimit);
 

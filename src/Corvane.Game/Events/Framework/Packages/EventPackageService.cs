@@ -62,8 +62,6 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     public IReadOnlyList<EventPackageGroup<TRow>> GetPackageGroups() => _book.Groups;
 
-    public List<EventPackageGroup<TRow>> GetDisplayGroups() => _book.DisplayGroups();
-
     public bool TryGetPackageByProductId(string? productId, out TRow? row) => _book.TryGetByProductId(productId, out row);
 
     /// <summary>The packages in ascending id, one to an id.</summary>

@@ -2,8 +2,7 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// A reward that a pass row draws in place, in an item frame of its own: the prize, a highlight while it waits, the mark once it
-/// is taken and, on a paid track, a lock until the track is bought. The row builds it with <see cref="Build"/> and says what a
-/// tap does; unlike <see cref="EventPassRewardCell"/> it keeps no state of the pass.
+/// is taken. The row builds it with <see cref="Build"/> and says what a tap does; unlike <see cref="EventPassRewardCell"/> it keeps no state of the pass.
 /// </summary>
 public sealed class EventPassRewardFrame
 {
@@ -13,20 +12,16 @@ public sealed class EventPassRewardFrame
     private Button _button = null!;
     private Element _claimable = null!;
     private ClaimedOverlay _claimed = null!;
-    private Element? _lock;
 
     public Button Button => _button;
 
     public bool IsClaimable => _claimable.Active;
 
     /// <param name="name">The tappable frame's node name, by which scripts find it.</param>
-    /// <param name="lockable">Whether the frame has a lock, for a track that is bought.</param>
-    public Element Build(float size, string name, Action onClick, bool lockable = false) =>
+    public Element Build(float size, string name, Action onClick) =>
         ItemFrame(out _rarity, out _icon, out _amount, size)
             .Tappable(out _button, name).OnClick(onClick)
-            .Over(lockable
-                ? [Highlight(out _claimable), Veil(out _lock, Icons.Lock), Nest(out _claimed)]
-                : [Highlight(out _claimable), Nest(out _claimed)]);
+            .Over(Highlight(out _claimable), Nest(out _claimed));
 
     /// <summary>Draws the prize; the kit's reward frame unless the event draws its own.</summary>
     public void Show(ECurrencyType type, int value, Action<Image, Box, Label, ECurrencyType, int>? draw = null) =>
@@ -37,6 +32,4 @@ public sealed class EventPassRewardFrame
         _claimable.SetActive(claimable);
         _claimed.SetClaimedState(claimed);
     }
-
-    public void ShowLocked(bool locked) => _lock?.SetActive(locked);
 }

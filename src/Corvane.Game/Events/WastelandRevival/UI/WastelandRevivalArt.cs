@@ -5,7 +5,6 @@ public static class WastelandRevivalArt
 {
     private const string Folder = "Sprites/WastelandRevival/";
 
-    public const string Fruit = Folder + "fruit";
     public const string BoxClosed = Folder + "box_closed";
     public const string BoxOpen = Folder + "box_open";
     public const string Scene = Folder + "scene";

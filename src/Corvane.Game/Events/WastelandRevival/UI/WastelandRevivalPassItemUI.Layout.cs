@@ -4,7 +4,6 @@ public sealed partial class WastelandRevivalPassItemUI
 {
     public const float LevelColumnWidth = EventPassLayout.BadgeColumnWidth;
     public const float TrackWidth = EventPassLayout.TrackWidth;
-    public const float RowHeight = EventPassLayout.RowHeight;
 
     private readonly EventPassGauge _gauge = new();
     private Label _levelText = null!;

@@ -61,8 +61,6 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     public string WaterText => _waterAmountText.Text;
 
-    public bool IsBoxOpen(int index) => _milestoneBoxes[index].Sprite == Resources.Load<Sprite>(WastelandRevivalArt.BoxOpen);
-
     protected override void OnCreated()
     {
         _manager = Managers.GetManager<WastelandRevivalManager>();

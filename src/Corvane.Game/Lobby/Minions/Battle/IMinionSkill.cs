@@ -100,9 +100,6 @@ public sealed class MinionSkillEffectMappingSO
         return _cache.GetValueOrDefault(type);
     }
 
-    /// <summary>Drops the lookup after the entries changed.</summary>
-    public void Invalidate() => _cache = null;
-
     public sealed record SkillEffectEntry(
         EMinionSkillType skillType, EEffectType hitEffectType, EEffectType castEffectType = EEffectType.None,
         EEffectType projectileEffectType = EEffectType.None);

@@ -79,6 +79,4 @@ public sealed class PackageOffer<TRow>(Func<TRow, string> productIdOf, Func<TRow
     }
 
     public void RaiseChanged() => Changed?.Invoke(Current);
-
-    public void ClearListeners() => Changed = null;
 }
