@@ -5,6 +5,7 @@ public sealed partial class GameUI
 {
     private int? _pendingFirstEncounterEnemyID;
     private int? _introducedEnemyID;
+    private readonly HashSet<object> _enemyInfoCovers = [];
 
     /// <summary>Introduces the first enemy of the first stage before it appears, and not again when it does.</summary>
     public void ShowFirstEnemyInfoForBlock1Tutorial()
@@ -18,8 +19,18 @@ public sealed partial class GameUI
         LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
     }
 
-    /// <summary>Keeps an enemy's introduction out of sight while a card choice covers the battle; it comes back as it was.</summary>
-    public void CoverEnemyInfo(bool covered) => _enemyInfoUI.Node.SetActive(!covered);
+    /// <summary>
+    /// Keeps an enemy's introduction out of sight while a card screen covers the battle; it comes back as it was when the last of
+    /// them is gone.
+    /// </summary>
+    public void CoverEnemyInfo(object cover, bool covered)
+    {
+        if (covered)
+            _enemyInfoCovers.Add(cover);
+        else
+            _enemyInfoCovers.Remove(cover);
+        _enemyInfoUI.Node.SetActive(_enemyInfoCovers.Count == 0);
+    }
 
     private void HandleFirstEnemyEncounter(EnemyEncounterEventData encounter)
     {

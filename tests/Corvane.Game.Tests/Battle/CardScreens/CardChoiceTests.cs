@@ -44,7 +44,7 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
-    public void AnEnemysIntroductionWaitsOutOfSightWhileCardsAreOffered()
+    public void AnEnemysIntroductionWaitsOutOfSightWhileCardsAreOfferedOrListed()
     {
         using var game = StartWithCommons();
         var panel = Screens.IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
@@ -53,8 +53,16 @@ public sealed class CardChoiceTests : CardPopupTest
 
         var popup = game.OfferCards();
         Assert.False(panel.Node.ActiveInHierarchy);
+        game.Tap("UnitSlot2");
+        game.Hide(Screens.IsOpened<SelectedCardsInfoPanel>()!);
+        Assert.False(panel.Node.ActiveInHierarchy, "the cards still cover the battle");
         game.Tap(popup.PickableCards[0].Node);
         AssertBattleGoesOn(game);
+        Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
+
+        var cards = game.Show<SelectedCardsInfoPanel>();
+        Assert.False(panel.Node.ActiveInHierarchy);
+        game.Hide(cards);
         Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
     }
 

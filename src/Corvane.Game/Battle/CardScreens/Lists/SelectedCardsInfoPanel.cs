@@ -11,6 +11,7 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     {
         base.Opened(param);
         PauseGame();
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         foreach (var (index, slot) in _unitButtons.Index())
             slot.Initialize(index, onSlotClicked: null, OnUnitButtonClicked);
         new CardSelectionUnitSlotService(_unitButtons, showsEveryRank: true).UpdateUnitSlots();
@@ -24,6 +25,7 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     public override void Closed(object[] param)
     {
         ResumeGame();
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
         base.Closed(param);
     }
 

@@ -45,7 +45,7 @@ public abstract partial class CardPopupBase : UIBase
         base.Opened(param);
         _root.KillTweens();
         _root.GetOrAdd<CanvasGroup>().Alpha = 0;
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(true);
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         OnShowWhileOpen(param);
     }
 
@@ -64,7 +64,7 @@ public abstract partial class CardPopupBase : UIBase
     {
         StopOffer();
         GameSpeed.Release(this);
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(false);
+        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
         base.Closed(param);
     }
 
