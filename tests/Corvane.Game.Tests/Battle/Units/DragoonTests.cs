@@ -5,6 +5,39 @@ public sealed class DragoonTests : UnitTest
     private static DragoonController Strider => UnitController.FindDeployed<DragoonController>()!;
 
     [Fact]
+    public void Under_a_skin_its_emblem_twinkles_at_six_frames_a_second_while_it_idles_and_stays_still_while_it_fires()
+    {
+        using var game = GameDriver.Boot();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.dragoon_mythic_a, 1);
+        Assert.True(game.Await(Managers.Get<UnitSkinManager>().UnlockSkinAsync("dragoon_mythic_a")));
+
+        // The skin's skill sets the Strider on the field with the hero, so the hero stays.
+        game.StartBattle(BattleSetup.Sandbox with { Units = [EUnitType.Dragoon] });
+        GameSpeed.Boost = 1;
+        HoldFire(Strider);
+        var emblem = Strider.Node.FindDescendant("SkinIdle")!.Get<SpriteRenderer>()!;
+
+        List<Sprite?> idle = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Frames(1);
+            idle.Add(emblem.Sprite);
+        }
+
+        Assert.DoesNotContain(null, idle);
+        Assert.Equal(3, idle.Distinct().Count());
+        Assert.InRange(idle.Zip(idle.Skip(1)).Count(pair => pair.First != pair.Second), 5, 6);
+
+        Strider.BaseRange = 8;
+        Dummy(game, Strider.Position + new Vector2(0, 3));
+        game.Until(() => Strider.IsLightningActive, seconds: 10);
+        var firing = emblem.Sprite;
+        game.Frames(20);
+        Assert.Equal(firing, emblem.Sprite);
+        Assert.Equal("dragoon_mythic_a_idle_1", firing!.Name);
+    }
+
+    [Fact]
     public void The_auxiliary_laser_burns_an_enemy_well_apart_from_the_target_for_half()
     {
         using var game = Alone(EUnitType.Dragoon);

@@ -8,6 +8,12 @@ public sealed class DragoonResources : IResourceModule
 {
     public const string LaserPath = "Prefabs/Projectiles/DragoonLaser";
 
+    /// <summary>Where a skin's emblem floats, from the figure's origin.</summary>
+    private static readonly Vector2 EmblemPosition = new(0, 58f / 68f);
+
+    /// <summary>Over every layer of the figure.</summary>
+    private const int SkinIdleSortingOrder = 100;
+
     /// <summary>It ducks its head and spreads the mirrors on its shell, then trembles under the beam.</summary>
     private static readonly AnimatorController Motion = new(
         FigureClips.Idle,
@@ -34,7 +40,22 @@ public sealed class DragoonResources : IResourceModule
         var startEffect = UnitResources.AddParticles(root, gathering.Every(1), "StartEffect");
         startEffect.Position = figure.Part("muzzle").Position;
         startEffect.Active = false;
-        root.Add(new DragoonController { LaserTemplate = Resources.Require<Template>(LaserPath), StartEffect = startEffect });
+        root.Add(new DragoonController { LaserTemplate = Resources.Require<Template>(LaserPath), StartEffect = startEffect })
+            .UnitSkinDataList.AddRange(SkinIdleLoops(figure));
+    }
+
+    /// <summary>
+    /// Under each skin, the emblem over its head twinkles while it idles: the skin's first sprites in turn, on a picture above the emblem
+    /// that shows nothing without a skin.
+    /// </summary>
+    private static IEnumerable<UnitSkinData> SkinIdleLoops(Figure figure)
+    {
+        var emblem = new Node("SkinIdle", figure.Node) { LocalPosition = EmblemPosition }
+            .Add(new SpriteRenderer { SortingOrder = SkinIdleSortingOrder });
+        return Enum.GetValues<ECurrencyType>()
+            .Select(type => $"{type}")
+            .Where(skinId => skinId.StartsWith("dragoon_", StringComparison.Ordinal))
+            .Select(skinId => new UnitSkinData(skinId, [emblem], [.. Enumerable.Range(1, 3).Select(k => Resources.Require<Sprite>($"skins/{skinId}_idle_{k}"))]));
     }
 
     private static void BuildLaser(Node root)
