@@ -3,8 +3,6 @@ namespace Corvane.Game.Battle.CardScreens;
 // The entrances, and the race tower's countdown to a pick of its own.
 public sealed partial class CardSelectionUI
 {
-    private const int EliteSettleMs = 200;
-
     private CancellationTokenSource? _autoSelectCts;
 
     private Task ShowAnimationAsync(CancellationToken token)
@@ -18,13 +16,9 @@ public sealed partial class CardSelectionUI
                 : Task.CompletedTask);
     }
 
-    private async Task ShowEliteAnimationAsync(CancellationToken token)
-    {
-        await Task.WhenAll(
-            CardSelectionAnimationService.PlayEliteCardEntranceAnimation(Context.Dealt, token),
-            Animations.PlayEliteUnitSlotWithDelay(token));
-        await Wait.RealMilliseconds(EliteSettleMs, token);
-    }
+    private Task ShowEliteAnimationAsync(CancellationToken token) => Task.WhenAll(
+        CardSelectionAnimationService.PlayEliteCardEntranceAnimation(Context.Dealt, token),
+        Animations.PlayEliteUnitSlotWithDelay(token));
 
     private async Task OnCardsArrived(CancellationToken token)
     {

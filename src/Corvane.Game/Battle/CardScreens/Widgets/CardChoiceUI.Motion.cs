@@ -12,8 +12,6 @@ public partial class CardChoiceUI
     private const float FlightSeconds = 0.5f;
     private const float SlideSeconds = 0.3f;
 
-    private static readonly Vector2 DeckPosition = new(0, -1100);
-
     private Sequence? _arrival;
 
     /// <summary>Where the card rests, from the middle of the table.</summary>
@@ -31,13 +29,12 @@ public partial class CardChoiceUI
         return Element.TweenAnchoredMove(restPosition, SlideSeconds).From(from).Eased(Ease.OutCubic).OnRealTime().AsTask();
     }
 
-    /// <summary>Flies in from the deck below the table, and takes taps once it has landed.</summary>
+    /// <summary>Swells in where it lies, and takes taps once it is there.</summary>
     public void PlayArrival()
     {
         CompleteArrival();
+        Element.AnchoredPosition = RestPosition;
         _arrival = Tweens.Sequence()
-            .Join(Element.TweenAnchoredMove(RestPosition, 0.35f).From(DeckPosition).Eased(Ease.OutCubic))
-            .Join(Element.TweenRotate(0, 0.4f).From(RestPosition.X / -20).Eased(Ease.OutBack))
             .Join(Element.TweenScale(1, 0.4f).From(new Vector2(0.3f)).Eased(Ease.OutBack))
             .Join(Element.TweenFade(1, 0.3f))
             .OnEnd(() => _canvasGroup.BlocksInput = true)
