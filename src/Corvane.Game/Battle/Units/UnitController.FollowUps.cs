@@ -83,9 +83,8 @@ public abstract partial class UnitController
     /// As <see cref="RollAdditionalAttacksAsync(Action, float, EChipEffectType?)"/>, for a kind whose attack may find nobody to strike:
     /// it pauses only after an attack that was made, the last one too, and goes straight on to the next after one that was not.
     /// </summary>
-    /// <param name="attack">One additional attack, which finds its own target; false when there was none.</param>
-    /// <param name="interval">Seconds after each attack made.</param>
-    protected async Task RollAdditionalAttacksAsync(Func<bool> attack, float interval)
+    /// <param name="attack">One additional attack, which finds its own target: the seconds to pause after it, or null when it found none.</param>
+    protected async Task RollAdditionalAttacksAsync(Func<float?> attack)
     {
         var chips = ChipEffects;
         for (int i = 0; i < chips.Count; i++)
@@ -98,7 +97,7 @@ public abstract partial class UnitController
 
             for (int n = 0; n < (int)chip.subEffectValue; n++)
             {
-                if (attack() && !await WaitAlive(interval))
+                if (attack() is { } pause && !await WaitAlive(pause))
                     return;
             }
         }

@@ -170,17 +170,17 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
             return;
 
         Figure.Animator.SetTrigger("Idle");
-        await RollAdditionalAttacksAsync(LaunchExtraWave, ExtraWaveInterval);
+        await RollAdditionalAttacksAsync(LaunchExtraWave);
     }
 
-    /// <summary>False when nobody is in range, and the wave is not started.</summary>
-    private bool LaunchExtraWave()
+    /// <summary>Null when nobody is in range, and the wave is not started.</summary>
+    private float? LaunchExtraWave()
     {
         if (GetPriorityTarget() is null)
-            return false;
+            return null;
 
         LaunchInterceptors().Detach();
-        return true;
+        return ExtraWaveInterval;
     }
 
     /// <summary>The drones that the skin skill adds to this wave.</summary>

@@ -284,27 +284,13 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     /// Each chip that grants additional runs rolls when a run is over. Its runs follow half a second later, each given the time to end;
     /// one that finds no enemy costs no time, and none follows a forced stop.
     /// </summary>
-    private async Task TryTriggerAdditionalAttacks()
+    private Task TryTriggerAdditionalAttacks() => RollAdditionalAttacksAsync(() =>
     {
-        var chips = ChipEffects;
-        for (int i = 0; i < chips.Count; i++)
-        {
-            var chip = chips[i];
-            if (chip.effectType != EChipEffectType.AdditionalAttackOnAttack || !chip.Roll())
-                continue;
-            if (!await WaitAlive(CastSeconds))
-                return;
+        if (_wasStopped || FindBestTarget() is not { IsAlive: true } target)
+            return null;
 
-            for (int run = 0; run < (int)chip.subEffectValue; run++)
-            {
-                if (_wasStopped || FindBestTarget() is not { IsAlive: true } target)
-                    continue;
-
-                // A run that is still under way refuses it, and the wait goes on all the same.
-                AttackTarget(target);
-                if (!await WaitAlive(LineDuration + CastSeconds))
-                    return;
-            }
-        }
-    }
+        // A run that is still under way refuses it, and the wait goes on all the same.
+        AttackTarget(target);
+        return LineDuration + CastSeconds;
+    });
 }

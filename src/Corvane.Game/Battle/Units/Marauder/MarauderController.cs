@@ -200,15 +200,15 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
 
     private void TryTriggerAdditionalAttacks()
     {
-        RollAdditionalAttacksAsync(BurstAtAnyone, ExtraBurstSeconds + ExtraBurstSecondsPerShell * _additionalShockCount).Detach();
+        RollAdditionalAttacksAsync(BurstAtAnyone).Detach();
 
-        bool BurstAtAnyone()
+        float? BurstAtAnyone()
         {
             if (GetEnemiesInRange() is not { Count: > 0 } enemies)
-                return false;
+                return null;
 
             StartBurstFire(Rng.Pick(enemies)).Detach();
-            return true;
+            return ExtraBurstSeconds + ExtraBurstSecondsPerShell * _additionalShockCount;
         }
     }
 }
