@@ -66,6 +66,28 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_settings_click_their_switches_and_close_without_a_sound()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        game.Frames(1);
+
+        game.Show<SettingsUI>();
+        game.Wait(0.5);
+        game.Tap("VibrationButton");
+        game.Tap("SettingsUI/CloseButton");
+        game.Gone(nameof(SettingsUI));
+        game.Show<SettingsUI>();
+        game.Wait(0.5);
+        game.Tap("SettingsUI/Dimmer");
+        game.Gone(nameof(SettingsUI));
+        Assert.Equal(["ButtonClick"], sounds);
+    }
+
+    [Fact]
     public void Escape_closes_the_front_popup_as_its_close_button_does_but_never_a_question()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -19,7 +19,7 @@ public sealed partial class SettingsUI
 
     protected override Element Build() =>
         Dialog(
-                Header("settings_title", Close),
+                Header("settings_title", Close).Silent(),
                 Tabs(out _tabs, "settings_title", "settings_tab_mail", "settings_tab_notice"),
                 Scroll(SettingsPage()).Flex().As(out _settingsTabContent),
                 Column(
@@ -28,7 +28,7 @@ public sealed partial class SettingsUI
                     .Flex().As(out _mailTabContent),
                 ScrollList(out _noticeRows, "notice_empty").Flex().As(out _noticeTabContent))
             .Window(window => window.Height(2000))
-            .OnTapOutside(Close);
+            .OnTapOutside(Close).Silent();
 
     private static Element Setting(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
 

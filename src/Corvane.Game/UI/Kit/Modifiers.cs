@@ -190,10 +190,15 @@ public static class Modifiers
             return element;
         }
 
-        /// <summary>Keeps the kit's click off the element's button, for a control that its screen says sounds otherwise or not at all.</summary>
+        /// <summary>
+        /// Keeps the kit's click off the element's button, for a control that its screen says sounds otherwise or not at all:
+        /// a header's close button, and a dialog's taps outside its window.
+        /// </summary>
         public Element Silent()
         {
-            (element.Get<Button>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to silence.")).Silence();
+            var button = element.Get<Button>() ?? element.Get<Band>()?.CloseButton?.Get<Button>() ??
+                element.Get<DialogFrame>()?.Dimmer.Get<Button>();
+            (button ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to silence.")).Silence();
             return element;
         }
 
