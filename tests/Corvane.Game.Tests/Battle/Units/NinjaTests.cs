@@ -48,11 +48,16 @@ public sealed class NinjaTests : UnitTest
         Assert.True(Lost(far) > 0);
     }
 
-    [Fact]
-    public void Two_chains_never_pursue_the_same_extra_target()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_chains_never_pursue_the_same_extra_target(bool isSecondMainChain)
     {
         using var game = Field();
-        Ninja.IncreaseCardShadowCloneCount(1);
+        if (isSecondMainChain)
+            Ninja.SetExtraMainAttacks(1);
+        else
+            Ninja.IncreaseCardShadowCloneCount(1);
         var near = Dummy(game, new(0, 0));
         var far = Dummy(game, new(0, 4));
 

@@ -3,6 +3,7 @@ namespace Corvane.Game.Battle.Units;
 // What cards change. The damage, the extra attacks and the clones add up; every other setter replaces its value.
 public sealed partial class NinjaController
 {
+    private int _extraMainAttacks;
     private int _cardShadowCloneCount;
     private int _chipShadowCloneCount;
     private float _chipShadowCloneChance;
@@ -24,6 +25,9 @@ public sealed partial class NinjaController
     public float AllShurikenSplitBonus { get; private set; }
 
     public void ModifyDamageMultiplier(float fraction) => DamageMultiplier += fraction;
+
+    /// <summary>More chains that start on the main target; no card sets it.</summary>
+    public void SetExtraMainAttacks(int count) => _extraMainAttacks = count;
 
     /// <summary>Adds to the limit.</summary>
     public void SetExtraAttackLimit(int limit) => _maxAttackCount += limit;

@@ -148,7 +148,11 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     private async Task<double> PerformAttackChains(EnemyLife target, int extraAttackLimit, double start)
     {
         HashSet<BaseEnemyController> engagedTargets = [];
-        List<Task<double>> chains = [PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false, start)];
+        // A negative count leaves the main target to the clones.
+        int mainChains = _extraMainAttacks < 0 ? 0 : _extraMainAttacks + 1;
+        List<Task<double>> chains = [];
+        for (int i = 0; i < mainChains; i++)
+            chains.Add(PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false, start));
 
         int clones = CountShadowClones();
         bool usesPriority = GetPriorityTargetSetting();
@@ -159,7 +163,7 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
             chains.Add(PerformAttackChain(first, extraAttackLimit, engagedTargets, isClone: true, start));
         }
 
-        return (await Task.WhenAll(chains)).Max();
+        return (await Task.WhenAll(chains)).DefaultIfEmpty(start).Max();
     }
 
     private int CountShadowClones()
