@@ -56,6 +56,28 @@ public sealed class CarrierTests : UnitTest
     }
 
     [Fact]
+    public void A_chip_of_further_attacks_sends_more_waves_a_second_and_a_half_after_a_wave_then_every_1_3_seconds()
+    {
+        using var game = Alone(EUnitType.Carrier, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 2));
+        Carrier.ModifyInterceptorCount(-9);
+        Dummy(game, new(0, 1));
+
+        List<double> launches = [];
+        HashSet<InterceptorController> known = [];
+        game.Until(() =>
+        {
+            foreach (var drone in Carrier.ActiveInterceptors.Where(drone => !known.Contains(drone)))
+                launches.Add(Time.Now);
+            known = [.. Carrier.ActiveInterceptors];
+            return launches.Count >= 3;
+        }, seconds: 6);
+
+        // Each wave's drones leave 0.3 s after it begins.
+        Assert.InRange(launches[1] - launches[0], 1.75, 1.85);
+        Assert.InRange(launches[2] - launches[1], 1.25, 1.35);
+    }
+
+    [Fact]
     public void Chips_evolve_a_drone_by_steps_send_pulses_and_wound()
     {
         using var game = Alone(
