@@ -157,6 +157,8 @@ public sealed class QuestJourneyTests
         game.Tap("Buy");
         game.Gone(nameof(ServerLoadingPopupUI));
         game.Until(Visible("newbie_training_premium_owned"));
+        Assert.True(game.Sees("PremiumButton"), "the bought track keeps its button, greyed");
+        Assert.Throws<DriverException>(() => game.Tap("PremiumButton"));
         game.Tap("Milestone20/Reward2_1_0");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 100, Gems);

@@ -30,13 +30,15 @@ public sealed partial class NewbieTrainingUI
                     .Gap(Theme.GapSmall),
                 Row(Repeat(NewbieTrainingManager.LastDay, DayTab)).Gap(8),
                 ScrollList(out _missionListParent).Named("MissionList").Height(1100),
-                Stack(
-                    Button(
-                            out _premiumButton,
-                            Column(Title(out _premiumBtnTitleText, "newbie_training_buy_premium"), Body(out _premiumBtnPriceText)).Gap(0),
-                            Tone.Primary)
-                        .Wide().Named("PremiumButton"),
-                    Heading(out _premiumBtnCompletedText, "newbie_training_premium_owned").Tinted(Theme.Good).Hidden()))
+                Button(
+                        out _premiumButton,
+                        Column(
+                                Title(out _premiumBtnTitleText, "newbie_training_buy_premium"),
+                                Body(out _premiumBtnPriceText),
+                                Title(out _premiumBtnCompletedText, "newbie_training_premium_owned").Hidden())
+                            .Gap(0),
+                        Tone.Primary)
+                    .Wide().Named("PremiumButton"))
             .With(out _currencyEffect);
 
     private Element DayTab(int index)

@@ -179,7 +179,6 @@ public sealed partial class NewbieTrainingUI : UIBase
     {
         bool unlocked = _manager!.IsPremiumUnlocked;
         _premiumButton.Interactable = !unlocked;
-        _premiumButton.Element.SetActive(!unlocked);
         _premiumBtnCompletedText.SetVisible(unlocked);
         _premiumBtnTitleText.SetVisible(!unlocked);
         _premiumBtnPriceText.SetVisible(!unlocked);
