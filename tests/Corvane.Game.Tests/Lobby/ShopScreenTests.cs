@@ -224,6 +224,27 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Tabs_not_selected_are_greyed_or_bare_and_a_sold_out_offer_covers_its_button_in_the_buttons_shape()
+    {
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        _game.Tap("TimeLimitedShopTabButton");
+        _game.Tap("MonthlyTabButton");
+        static Box Face(string tab) => Sight.Find(tab).Single().Require<Box>();
+        static Color TextOf(string tab) => Sight.Find(tab).Single().GetInChildren<Label>()!.Color;
+
+        Assert.Equal((new Color(0.7f, 0.7f, 0.7f), Color.White), (Face("GeneralShopTabButton").Color, Face("TimeLimitedShopTabButton").Color));
+        Assert.Equal(Color.Clear, Face("DailyTabButton").Style.Fill.Top);
+        Assert.NotEqual(Color.Clear, Face("MonthlyTabButton").Style.Fill.Top);
+        Assert.Equal((new Color(0.7f, 0.7f, 0.7f), Color.White), (TextOf("WeeklyTabButton"), TextOf("MonthlyTabButton")));
+
+        _game.Tap("LimitedOffer301/FreeButton");
+        _game.CloseRewards();
+        var cover = Sight.Find("LimitedOffer301/Veil").Single();
+        Assert.Equal(Sight.Find("LimitedOffer301/FreeButton").Single().Require<Box>().Style, cover.Require<Box>().Style);
+    }
+
+    [Fact]
     public void The_shops_tabs_sound_as_tabs_a_package_tab_clicks_once_and_a_locked_clear_package_tells_why_in_silence()
     {
         var sounds = new List<string>();

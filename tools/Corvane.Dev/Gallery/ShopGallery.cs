@@ -45,6 +45,14 @@ internal sealed class ShopGallery : IGallery
             game.Tap("TimeLimitedShopTabButton");
             game.Tap("MonthlyTabButton");
         }),
+        InLobby("ShopMainUI.sold_out", game =>
+        {
+            game.Show<ShopMainUI>();
+            game.Tap("TimeLimitedShopTabButton");
+            game.Tap("MonthlyTabButton");
+            game.Tap("FreeButton");
+            game.CloseRewards();
+        }),
         Shared("GemShopPopup", game => game.Show<GemShopPopup>()),
         Shared("MaterialShopPurchasePopupUI", game =>
             game.Show<MaterialShopPurchasePopupUI>(Managers.Get<MaterialShopManager>().GetItem(1)!, (Action<int, int>)((_, _) => { }))),

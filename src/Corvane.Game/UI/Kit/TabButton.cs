@@ -5,6 +5,7 @@ public sealed class TabButton : ToggleMenuButton
 {
     private static readonly BoxStyle SelectedStyle = Theme.Button(Tone.Secondary) with { Radius = 32, Depth = 8 };
     private static readonly BoxStyle RestingStyle = Theme.Tile with { Fill = Theme.Navy };
+    private static readonly BoxStyle BareStyle = new(Color.Clear);
 
     public TabButton()
     {
@@ -27,6 +28,12 @@ public sealed class TabButton : ToggleMenuButton
     /// <summary>Bounces when the tab becomes selected, and stays raised while it is.</summary>
     public Element? Icon { get; internal set; }
 
+    /// <summary>Whether the tab shows no button at all while another is selected, only its text.</summary>
+    public bool RestsBare { get; set; }
+
+    /// <summary>Makes the selected and resting colours tint the tab's button rather than its text.</summary>
+    public void TintsButton() => Graphics = [Node.Require<Box>()];
+
     public bool IsSelected
     {
         get;
@@ -36,7 +43,7 @@ public sealed class TabButton : ToggleMenuButton
                 Icon?.AnimateTabIcon(value);
 
             field = value;
-            Node.Require<Box>().Style = value ? SelectedStyle : RestingStyle;
+            Node.Require<Box>().Style = value ? SelectedStyle : RestsBare ? BareStyle : RestingStyle;
             SetSelect(value);
         }
     }

@@ -81,13 +81,14 @@ public sealed partial class ShopMainUI : UIBase
             _timeLimitedShopPanel.UpdateAllItems();
     }
 
-    // The tabs sound as the lobby's tabs do, not as buttons.
+    // The tabs sound as the lobby's tabs do, not as buttons; those not selected are greyed.
     protected override void OnCreated()
     {
         foreach (var tab in (ReadOnlySpan<TabButton>)[_generalShopTabButton, _timeLimitedShopTabButton, _eventShopTabButton])
         {
             tab.Silence();
-            tab.NormalButtonColor = Dimmed;
+            tab.TintsButton();
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, Dimmed);
         }
     }
 

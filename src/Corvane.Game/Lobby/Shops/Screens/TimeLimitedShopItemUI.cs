@@ -24,6 +24,7 @@ public sealed class TimeLimitedShopItemUI : Widget
     private Label _discountText = null!;
     private Label _limitText = null!;
     private Element _disabledOverlay = null!;
+    private Box _disabledCover = null!;
     private RedDotComponent _redDotComponent = null!;
     private TimeLimitedShopDataSO? _itemData;
     private Action<int>? _onPurchaseCallback;
@@ -86,6 +87,8 @@ public sealed class TimeLimitedShopItemUI : Widget
         _buttons.Purchase.Element.SetActive(!item.isFree && !item.isAd);
         _buttons.Free.Interactable = _buttons.Ad.Interactable = canBuy;
         _buttons.Purchase.Interactable = !soldOut;
+        var shown = item.isFree ? _buttons.Free : item.isAd ? _buttons.Ad : _buttons.Purchase;
+        _disabledCover.Style = shown.Node.Require<Box>().Style;
         var label = item.isFree ? _buttons.FreeText : item.isAd ? _buttons.AdText : _buttons.PurchaseText;
         label.Color = OfferButtons.TextColor(canBuy);
 
@@ -154,11 +157,13 @@ public sealed class TimeLimitedShopItemUI : Widget
                     _buttons.Build(
                             () => OnFreeButtonClicked().Detach(), () => OnAdButtonClicked().Detach(), () => OnPurchaseButtonClicked().Detach(),
                             purchaseName: "PurchaseButton")
-                        .RedDot(out _redDotComponent)))
+                        .RedDot(out _redDotComponent)
+                        .Over(
+                            Shape(out _disabledCover, Theme.Well).Also(_ => _disabledCover.Color = Theme.Ink.WithAlpha(0.68f)).Named("Veil")
+                                .Stretch().PassThrough().Over(Icon(Icons.Check, Theme.IconSmall).Pin(Anchor.Center)).Hidden()
+                                .As(out _disabledOverlay))))
             .Pad(20, 16)
-            .Over(
-                Tag(out _discountText, tone: Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _discountOverlay),
-                Veil(out _disabledOverlay, Icons.Check));
+            .Over(Tag(out _discountText, tone: Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _discountOverlay));
 
     private void ShowCurrency(ECurrencyType type, int amount)
     {

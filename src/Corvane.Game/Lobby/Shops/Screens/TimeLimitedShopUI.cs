@@ -79,13 +79,14 @@ public sealed partial class TimeLimitedShopUI : Widget
         ads.ShowRewardedAd("shop_purchase_time_limited", () => _timeLimitedShopManager?.OnAdWatchedForItem(itemID, UpdateAllItems), null);
     }
 
-    // The tabs sound as the shop's tabs do, not as buttons.
+    // The tabs sound as the shop's tabs do, not as buttons; only the selected one shows its button, the others their dimmed text.
     protected override void OnCreated()
     {
         foreach (var tab in (ReadOnlySpan<TabButton>)[_dailyTabButton, _weeklyTabButton, _monthlyTabButton])
         {
             tab.Silence();
-            tab.NormalButtonColor = Dimmed;
+            tab.RestsBare = true;
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, Dimmed);
         }
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
     }
