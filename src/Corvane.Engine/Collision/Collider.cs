@@ -69,8 +69,6 @@ public abstract class Collider : Component
     private Shape CachedShape =>
         _worldCorners is null ? new Shape(new ReadOnlySpan<Vector2>(in _worldCenter), _worldRadius) : new Shape(_worldCorners);
 
-    public bool OverlapsPoint(Vector2 point) => Shape.Contains(point);
-
     public bool Overlaps(Collider other) => Shape.Overlaps(other.Shape);
 
     /// <summary>The point itself when it lies inside.</summary>

@@ -14,14 +14,8 @@ public static class Physics
 
     private static PhysicsWorld World => GameLoop.Get<PhysicsWorld>();
 
-    public static int OverlapPoint(Vector2 point, LayerMask layers, List<Collider> found, bool triggers = true) =>
-        OverlapCircle(point, 0f, layers, found, triggers);
-
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
-
-    public static int OverlapBox(Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, bool triggers = true) =>
-        OverlapBox(center, size, degrees, layers, found, null, triggers);
 
     /// <summary>
     /// Those of the colliders that touch the box for which <paramref name="wanted"/> holds, in the same order. The box is tested only
@@ -60,11 +54,6 @@ public static class Physics
     /// <summary>The nearest hit.</summary>
     public static CastHit? Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask layers, bool triggers = true) =>
         Cast(origin, 0f, direction, distance, layers, null, triggers);
-
-    /// <summary>All hits, nearest first.</summary>
-    public static int Raycast(
-        Vector2 origin, Vector2 direction, float distance, LayerMask layers, List<CastHit> hits, bool triggers = true) =>
-        CircleCast(origin, 0f, direction, distance, layers, hits, triggers);
 
     /// <summary>The nearest hit.</summary>
     public static CastHit? CircleCast(

@@ -6,8 +6,6 @@ public static class App
     /// <summary>The size of the viewport in design units. "Screen" positions lie within it, y up, whatever the window's size.</summary>
     public static readonly Vector2 DesignSize = new(1440f, 3040f);
 
-    public static event Action<bool> Paused { add => State.Paused += value; remove => State.Paused -= value; }
-    public static event Action<bool> Focused { add => State.Focused += value; remove => State.Focused -= value; }
     public static event Action Quitting { add => State.Quitting += value; remove => State.Quitting -= value; }
 
     public static string Version { get; } = typeof(App).Assembly.GetName().Version!.ToString(3);
@@ -57,10 +55,6 @@ public static class App
     public static T Service<T>() where T : class =>
         FindService<T>() ?? throw new InvalidOperationException($"The host provides no {typeof(T).Name}.");
 
-    internal static void RaisePaused(bool paused) => Log.Guard(State.Paused, paused);
-
-    internal static void RaiseFocused(bool focused) => Log.Guard(State.Focused, focused);
-
     internal static void RaiseQuitting() => Log.Guard(State.Quitting);
 
     private static string ReadOrCreateDeviceId()
@@ -78,8 +72,6 @@ public static class App
     {
         public readonly Dictionary<Type, object> Services = [];
         public readonly List<Task> LastWork = [];
-        public Action<bool>? Paused;
-        public Action<bool>? Focused;
         public Action? Quitting;
         public string? DeviceId;
         public Rect SafeArea = Rect.FromCorners(Vector2.Zero, DesignSize);

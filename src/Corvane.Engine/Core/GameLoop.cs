@@ -93,7 +93,6 @@ public sealed class GameLoop : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(_context);
         Graph.ForEachActive(component => component.OnAppPause(paused));
-        App.RaisePaused(paused);
     }
 
     /// <inheritdoc cref="SetPaused"/>
@@ -101,7 +100,6 @@ public sealed class GameLoop : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(_context);
         Graph.ForEachActive(component => component.OnAppFocus(focused));
-        App.RaiseFocused(focused);
     }
 
     /// <summary>

@@ -24,8 +24,6 @@ public static class MathEx
 
     public static float Repeat(float value, float length) => value - MathF.Floor(value / length) * length;
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
-
     /// <summary>The shortest turn between two angles, from -180 to 180.</summary>
     public static float DeltaAngle(float from, float to) => Repeat(to - from + 180f, 360f) - 180f;
 

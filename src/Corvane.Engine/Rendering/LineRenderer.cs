@@ -29,8 +29,6 @@ public sealed class LineRenderer : RibbonRenderer
 
     public Vector2 GetPosition(int index) => _points[index];
 
-    public void SetPosition(int index, Vector2 point) => _points[index] = point;
-
     public void SetPositions(params ReadOnlySpan<Vector2> points)
     {
         _points.Clear();

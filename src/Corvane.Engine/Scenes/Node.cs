@@ -117,15 +117,6 @@ public partial class Node : SceneObject
     /// <summary>True for the node itself and for everything beneath it.</summary>
     public bool IsWithin(Node ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 
-    /// <summary>The child at a path of names such as "Body/Arm", active or not.</summary>
-    public Node? FindChild(string path)
-    {
-        Node? node = this;
-        foreach (string name in path.Split('/'))
-            node = node?._children.Find(child => child.Name == name);
-        return node;
-    }
-
     /// <summary>The first node of that name at any depth, active or not.</summary>
     public Node? FindDescendant(string name)
     {

@@ -6,8 +6,6 @@ public static class Scenes
     /// <summary>Raised with the scene's name after its objects are created and enabled, before their first frame.</summary>
     public static event Action<string> Loaded { add => State.Loaded += value; remove => State.Loaded -= value; }
 
-    public static event Action<string> Unloaded { add => State.Unloaded += value; remove => State.Unloaded -= value; }
-
     /// <summary>The loaded scene's name; empty before the first.</summary>
     public static string Current => State.Current;
 
@@ -25,9 +23,6 @@ public static class Scenes
     {
         var build = BuilderOf(name);
         GameLoop.Current.Graph.DestroyRoots(keepPersistent: true);
-        if (Current != "")
-            Log.Guard(State.Unloaded, Current);
-
         State.Current = name;
         using (Node.Assemble())
             Log.Guard(build);
@@ -56,8 +51,6 @@ public static class Scenes
     /// <summary>The first active node of that name.</summary>
     public static Node? FindNode(string name) => ActiveNodes().FirstOrDefault(node => node.Name == name);
 
-    public static Node? FindWithTag(string tag) => ActiveNodes().FirstOrDefault(node => node.Tag == tag);
-
     private static IEnumerable<Node> ActiveNodes() =>
         Roots.SelectMany(root => root.SelfAndDescendants()).Where(node => node.ActiveInHierarchy);
 
@@ -68,7 +61,6 @@ public static class Scenes
     {
         public readonly Dictionary<string, Action> Builders = [];
         public Action<string>? Loaded;
-        public Action<string>? Unloaded;
         public string Current = "";
     }
 }

@@ -24,15 +24,6 @@ public static class TaskExtensions
         return true;
     }
 
-    /// <summary>Gives false when the real seconds pass first. The task itself goes on.</summary>
-    public static async Task<bool> FinishesWithin(this Task task, double realSeconds)
-    {
-        using var timer = new CancellationTokenSource();
-        var first = await Task.WhenAny(task, Wait.RealSeconds(realSeconds, timer.Token).AsTask());
-        timer.Cancel();
-        return first == task;
-    }
-
     // Apart from Detach, so that a finished task costs no closure.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ReportWhenDone(Task task) => task.GetAwaiter().UnsafeOnCompleted(() => Report(task));

@@ -17,9 +17,6 @@ public static class NodeTweens
         public ValueTween<float> TweenMoveY(float y, float seconds) =>
             Tweens.To(() => node.Position.Y, value => node.Position = node.Position.WithY(value), y, seconds).OwnedBy(node);
 
-        public ValueTween<Vector2> TweenLocalMove(Vector2 position, float seconds) =>
-            Tweens.To(() => node.LocalPosition, value => node.LocalPosition = value, position, seconds).OwnedBy(node);
-
         public ValueTween<float> TweenLocalMoveX(float x, float seconds) =>
             Tweens.To(() => node.LocalPosition.X, value => node.LocalPosition = node.LocalPosition.WithX(value), x, seconds).OwnedBy(node);
 
@@ -48,19 +45,12 @@ public static class NodeTweens
             Tweens.Punch(() => node.LocalScale, value => node.LocalScale = value, new Vector2(amount), seconds, vibrato, elasticity)
                 .OwnedBy(node);
 
-        public ValueTween<Vector2> PunchPosition(Vector2 amount, float seconds, int vibrato = 10, float elasticity = 1f) =>
-            Tweens.Punch(() => node.LocalPosition, value => node.LocalPosition = value, amount, seconds, vibrato, elasticity).OwnedBy(node);
-
         public ValueTween<Vector2> PunchRotation(float degrees, float seconds, int vibrato = 10, float elasticity = 1f) =>
             Tweens.Punch(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, elasticity)
                 .OwnedBy(node);
 
         public ValueTween<Vector2> ShakePosition(float strength, float seconds, int vibrato = 10, bool fadeOut = true) =>
             Tweens.Shake(() => node.LocalPosition, value => node.LocalPosition = value, new(strength), seconds, vibrato, fadeOut)
-                .OwnedBy(node);
-
-        public ValueTween<Vector2> ShakeRotation(float degrees, float seconds, int vibrato = 10, bool fadeOut = true) =>
-            Tweens.Shake(() => new(node.LocalRotation), value => node.LocalRotation = value.X, new(degrees), seconds, vibrato, fadeOut)
                 .OwnedBy(node);
     }
 }

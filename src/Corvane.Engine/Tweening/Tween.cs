@@ -49,8 +49,6 @@ public abstract class Tween
     internal int Loops { get; set; } = 1;
     internal LoopMode LoopMode { get; set; }
     internal bool IsNested { get; set; }
-    internal Action? Started { get; set; }
-    internal Action? Updated { get; set; }
     internal Action? Completed { get; set; }
     internal Action? Ended { get; set; }
 
@@ -102,7 +100,6 @@ public abstract class Tween
         {
             _hasStarted = true;
             Begin();
-            Started?.Invoke();
         }
 
         bool atEnd = seconds >= TotalSeconds;
@@ -122,7 +119,6 @@ public abstract class Tween
         if (!IsActive)
             return;
 
-        Updated?.Invoke();
         bool wasComplete = IsComplete;
         IsComplete = atEnd;
         if (atEnd && !wasComplete)

@@ -56,18 +56,6 @@ public static class TweenSettings
             return tween;
         }
 
-        public T OnStart(Action action)
-        {
-            tween.Started += action;
-            return tween;
-        }
-
-        public T OnUpdate(Action action)
-        {
-            tween.Updated += action;
-            return tween;
-        }
-
         public T OnComplete(Action action)
         {
             tween.Completed += action;

@@ -66,10 +66,6 @@ public static class Tweens
     /// <summary>Kills the owner's tweens. Steps of a sequence go only with their sequence.</summary>
     public static void Kill(object owner, bool complete = false) => GameLoop.Get<TweenSystem>().Kill(owner, complete);
 
-    public static void KillAll(bool complete = false) => GameLoop.Get<TweenSystem>().Kill(null, complete);
-
-    public static bool IsTweening(object owner) => GameLoop.Get<TweenSystem>().Has(owner);
-
     /// <summary>Makes room for this many tweens and sequences running at once, so that reaching them costs no growth. It is no limit.</summary>
     public static void SetCapacity(int tweens, int sequences) => GameLoop.Get<TweenSystem>().EnsureCapacity(tweens + sequences);
 }

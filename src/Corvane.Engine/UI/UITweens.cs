@@ -20,13 +20,6 @@ public static class UITweens
                 () => element.AnchoredPosition.Y, value => element.AnchoredPosition = element.AnchoredPosition.WithY(value), y, seconds)
                 .OwnedBy(element);
 
-        /// <summary>Takes <see cref="Element.SizeDelta"/> to a value.</summary>
-        public ValueTween<Vector2> TweenSize(Vector2 size, float seconds) =>
-            Tweens.To(() => element.SizeDelta, value => element.SizeDelta = value, size, seconds).OwnedBy(element);
-
-        public ValueTween<float> TweenWidth(float width, float seconds) =>
-            Tweens.To(() => element.Size.X, value => element.FixedWidth = value, width, seconds).OwnedBy(element);
-
         public ValueTween<float> TweenHeight(float height, float seconds) =>
             Tweens.To(() => element.Size.Y, value => element.FixedHeight = value, height, seconds).OwnedBy(element);
 
@@ -62,9 +55,6 @@ public static class UITweens
 
     public static ValueTween<Color> TweenColor(this Graphic graphic, Color color, float seconds) =>
         Tweens.To(() => graphic.Color, value => graphic.Color = value, color, seconds).OwnedBy(graphic);
-
-    public static ValueTween<float> TweenFill(this FillableGraphic graphic, float amount, float seconds) =>
-        Tweens.To(() => graphic.FillAmount, value => graphic.FillAmount = value, amount, seconds).OwnedBy(graphic);
 
     public static ValueTween<float> TweenValue(this Slider slider, float end, float seconds) =>
         Tweens.To(() => slider.Value, value => slider.Value = value, end, seconds).OwnedBy(slider);

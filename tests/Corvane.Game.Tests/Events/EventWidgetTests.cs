@@ -158,18 +158,14 @@ public sealed class EventWidgetTests : AccountTest
     }
 
     [Fact]
-    public void A_reward_frame_writes_its_amount_in_bare_digits_or_grouped_and_hides_a_picture_that_the_currency_lacks()
+    public void A_reward_frame_writes_its_amount_in_bare_digits_and_hides_a_picture_that_the_currency_lacks()
     {
         Ui.ItemFrame(out Box frame, out Image icon, out Label amount);
         RewardFrame.Show(icon, frame, amount, ECurrencyType.Gem, 12_000);
         Assert.Equal("12000", amount.Text);
         Assert.True(icon.Element.Active);
 
-        RewardFrame.ShowGrouped(icon, frame, amount, ECurrencyType.Gem, 12_000);
-        Assert.Equal(NumberText.Count(12_000), amount.Text);
-        Assert.NotEqual("12000", amount.Text);
-
-        RewardFrame.ShowGrouped(icon, frame, amount, ECurrencyType.None, 3);
+        RewardFrame.Show(icon, frame, amount, ECurrencyType.None, 3);
         Assert.Equal("3", amount.Text);
         Assert.False(icon.Element.Active);
     }

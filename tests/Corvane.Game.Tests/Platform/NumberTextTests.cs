@@ -31,11 +31,11 @@ public sealed class NumberTextTests : IDisposable
     public void EdgesReadAsAPlayerExpects()
     {
         Locales.Select("de-DE");
-        Assert.Equal(["9.999", "1.234.567,89", "3", "3.252/200", "+5", "-1.200", "0,0", "-0,5", "1,1B"],
+        Assert.Equal(["9.999", "1.234.567,89", "3", "3.252/200", "0,0", "-0,5", "1,1B"],
             new[]
             {
                 NumberText.Short(9_999), NumberText.Decimal(1_234_567.891, 2), NumberText.Trimmed(3.004, 2), NumberText.OutOf(3252, 200),
-                NumberText.Signed(5), NumberText.Signed(-1200), NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1),
+                NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1),
                 NumberText.Short(1.19e9),
             });
         Assert.Equal("0.0", NumberText.Decimal(-0.01, 1, "en"));

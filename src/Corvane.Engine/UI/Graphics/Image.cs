@@ -41,9 +41,6 @@ public sealed class Image : FillableGraphic, ISpriteHolder
     /// <summary>The scale of a sliced picture's borders, or of a tiled one's tiles.</summary>
     public float DetailScale { get; set; } = 1;
 
-    /// <summary>Fixes the element's size to the sprite's own.</summary>
-    public void SetNativeSize() => Element.Size = Sprite?.Size ?? Vector2.Zero;
-
     internal override float MeasureWidth() =>
         Sprite == null ? 0 : Element.FixedHeight * Sprite.Size.X / Sprite.Size.Y ?? Sprite.Size.X;
 

@@ -58,9 +58,6 @@ public static class NumberText
     /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
     public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
 
-    /// <summary>A count with its sign always written: "+5", "-1,200", "0".</summary>
-    public static string Signed(long value) => value > 0 ? "+" + Count(value) : Count(value);
-
     internal static string Count(long value, string locale) => value.ToString("N0", FormatOf(locale));
 
     internal static string Decimal(double value, int decimals, string locale)

@@ -9,10 +9,6 @@ public static class RewardFrame
     public static void Show(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
         Show(icon, frame, amount, type, value.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The amount in groups of thousands, as the selected language writes them.</summary>
-    public static void ShowGrouped(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
-        Show(icon, frame, amount, type, NumberText.Count(value));
-
     private static void Show(Image icon, Box frame, Label amount, ECurrencyType type, string amountText)
     {
         amount.Text = amountText;
