@@ -5,18 +5,18 @@ public sealed partial class TutorialNavigationUI
     private const float ShowAnimDuration = 0.3f;
     private const float TapSeconds = 0.4f;
     private const float TouchAreaScale = 1.2f;
-    private const float HoleMargin = 18;
     private const float HoleStartMargin = 100;
-    private const float StartDimShare = 0.4f;
+
+    /// <summary>The dimmer darkens from 0.3 to its full 0.8 as the hole closes in.</summary>
+    private const float StartDimShare = 0.3f / 0.8f;
     private const float FingerSize = 260;
     private const float FingerLean = 30;
     private const float FingerRoom = 330;
 
-    /// <summary>The dimmer is one frame around the hole, thick enough to reach every corner of the screen.</summary>
+    /// <summary>The dimmer is one frame around the square hole, thick enough to reach every corner of the screen.</summary>
     private const float DimReach = 3400;
 
-    private static readonly BoxStyle DimFrame =
-        new(Color.Clear) { OutlineColor = Theme.Dim, OutlineWidth = DimReach, Radius = DimReach + Theme.Selection.Radius };
+    private static readonly BoxStyle DimFrame = new(Color.Clear) { OutlineColor = Theme.Dim, OutlineWidth = DimReach, Radius = DimReach };
 
     private Element _spotlight = null!;
     private Element _hole = null!;
@@ -28,9 +28,7 @@ public sealed partial class TutorialNavigationUI
 
     protected override Element Build() =>
         new Element("Spotlight").Stretch().Over(
-                new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(
-                    Shape(out _dim, DimFrame).Stretch(-DimReach),
-                    Shape(Theme.Selection).Stretch(-Theme.ThinOutline)),
+                new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(Shape(out _dim, DimFrame).Stretch(-DimReach)),
                 new Element("Finger").Size(0).Pin(Anchor.Center).As(out _fingerIcon).Over(
                     Icon("tutorial/hand", FingerSize).Pin(Anchor.Top).As(out _hand)),
                 new Element("TouchArea").Size(0).Pin(Anchor.Center).As(out _touchArea).With(out Button touchButton)
@@ -63,7 +61,7 @@ public sealed partial class TutorialNavigationUI
 
     private void PlaceSpotlight(Rect target)
     {
-        Cover(_hole, target.Center, target.Inflate(HoleMargin + HoleStartMargin * (1 - _opening)).Size);
+        Cover(_hole, target.Center, target.Inflate(HoleStartMargin * (1 - _opening)).Size);
         Cover(_touchArea, target.Center, target.Size * TouchAreaScale);
         _fingerIcon.MoveToScreenPoint(target.Center);
         _dim.Alpha = float.Lerp(StartDimShare, 1, _opening);

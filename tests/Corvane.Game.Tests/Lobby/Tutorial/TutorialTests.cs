@@ -25,6 +25,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_guides_hole_closes_in_from_a_hundred_beyond_the_target_to_exactly_its_bounds()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        static Rect ScreenRect(string target) => ((Element)Sight.Find(target).Single()).ScreenRect;
+        var target = ScreenRect("GameStartButton");
+        var navigation = game.Show<TutorialNavigationUI>();
+        navigation.ShowNavigation(ETutorialTarget.GameStartButton);
+        game.Frames(1);
+        Assert.InRange(ScreenRect("TutorialNavigationUI/Hole").Width - target.Width, 150, 200);
+
+        game.Wait(0.5);
+        var hole = ScreenRect("TutorialNavigationUI/Hole");
+        foreach (var (expected, actual) in (ReadOnlySpan<(float, float)>)
+                 [(target.Width, hole.Width), (target.Height, hole.Height), (target.Center.X, hole.Center.X), (target.Center.Y, hole.Center.Y)])
+            Assert.Equal(expected, actual, 0.5f);
+    }
+
+    [Fact]
     public void A_tap_finishes_the_typing_and_a_line_given_during_the_fade_is_still_shown()
     {
         using var game = GameDriver.Boot(Place.Lobby);
