@@ -37,6 +37,19 @@ public sealed class UtilityTests
     [InlineData(-5000, "-5,000")]
     public void Amounts_are_shortened(int amount, string expected) => Assert.Equal(expected, TextUtility.FormatCurrency(amount));
 
+    [Theory]
+    [InlineData(0, "00:00:00", "00:00:00")]
+    [InlineData(-90, "00:00:00", "00:00:00")]
+    [InlineData(3_599, "00:59:59", "00:59:59")]
+    [InlineData(86_399, "23:59:59", "23:59:59")]
+    [InlineData(90_061, "25:01:01", "1d 01:01:01")]
+    [InlineData(360_000, "100:00:00", "4d 04:00:00")]
+    public void Clocks_count_the_hours_on_or_put_the_days_in_front(int seconds, string clock, string dayClock)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        Assert.Equal((clock, dayClock), (TextUtility.FormatClock(span), TextUtility.FormatDayClock(span)));
+    }
+
     [Fact]
     public void A_format_is_cut_before_its_first_plus()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Corvane.Game.Core.Utilities;
@@ -46,12 +47,25 @@ public static partial class TextUtility
             : Loc.Text(minutesKey, span.Minutes, span.Seconds);
     }
 
-    public static string FormatCountdown(TimeSpan span) => span switch
+    /// <summary>The shop's countdown: as <see cref="FormatSpan"/>, in the "shop_countdown_…" wording.</summary>
+    public static string FormatCountdown(TimeSpan span) =>
+        FormatSpan(span, "shop_countdown_days_hours_minutes", "shop_countdown_hours_minutes_seconds", "shop_countdown_minutes_seconds");
+
+    /// <summary>Days, hours and minutes in the "remaining_time_format_full" wording, also below a day.</summary>
+    public static string FormatDays(TimeSpan span) => Loc.Text("remaining_time_format_full", (int)span.TotalDays, span.Hours, span.Minutes);
+
+    /// <summary>"05:05:09": the whole hours, not wrapped at a day, then minutes and seconds. A negative span counts as none.</summary>
+    public static string FormatClock(TimeSpan span)
     {
-        { Days: > 0 } => Loc.Text("shop_countdown_days_hours_minutes", span.Days, span.Hours, span.Minutes),
-        { Hours: > 0 } => Loc.Text("shop_countdown_hours_minutes_seconds", span.Hours, span.Minutes, span.Seconds),
-        _ => Loc.Text("shop_countdown_minutes_seconds", span.Minutes, span.Seconds),
-    };
+        if (span < TimeSpan.Zero)
+            span = TimeSpan.Zero;
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalHours:D2}:{span.Minutes:D2}:{span.Seconds:D2}");
+    }
+
+    /// <summary>"2d 05:05:09" from a whole day on; below a day as <see cref="FormatClock"/>.</summary>
+    public static string FormatDayClock(TimeSpan span) => span.TotalDays >= 1
+        ? string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalDays}d {span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}")
+        : FormatClock(span);
 
     public static string GetUnitName(EUnitType unitType) =>
         UnitCatalog.All.Contains(unitType) ? Loc.Text(GetUnitNameKey(unitType)) : unitType.ToString();

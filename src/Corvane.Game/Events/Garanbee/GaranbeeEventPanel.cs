@@ -156,7 +156,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         }
 
         var left = TimeSpan.FromSeconds(remaining);
-        _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
+        _remainingTimeText.Text = TextUtility.FormatDays(left);
         return true;
     }
 

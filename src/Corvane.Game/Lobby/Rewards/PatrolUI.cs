@@ -76,7 +76,7 @@ public sealed partial class PatrolUI : UIBase
     private void UpdateAccumulatedRewards()
     {
         var time = Patrol.GetAccumulatedTime();
-        _accumulatedTimeText.Text = $"{(int)time.TotalHours:D2}:{time.Minutes:D2}:{time.Seconds:D2}";
+        _accumulatedTimeText.Text = TextUtility.FormatClock(time);
         _timeBar.Value = (float)(time.TotalHours / Patrol.MaxAccumulationHours);
         _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", Patrol.MaxAccumulationHours);
         _accumulatedItemComponents.Show(

@@ -29,12 +29,4 @@ public static class ShopPrices
     /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>
     public static string DailyLimit(int remaining, int limit) =>
         Loc.Text("shop_daily_limit", NumberText.Count(remaining), NumberText.Count(limit));
-
-    /// <summary>"05:05:09", the hours not wrapped at a day.</summary>
-    public static string Clock(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-            left = TimeSpan.Zero;
-        return $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
-    }
 }

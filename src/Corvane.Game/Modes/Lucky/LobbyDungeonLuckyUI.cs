@@ -176,7 +176,7 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
                     return;
                 }
 
-                target.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+                target.Text = TextUtility.FormatClock(TimeSpan.FromSeconds(seconds));
                 await Wait.RealSeconds(1, token);
             }
         }

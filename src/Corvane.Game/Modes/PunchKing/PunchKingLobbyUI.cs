@@ -217,8 +217,7 @@ public sealed partial class PunchKingLobbyUI : UIBase
         }
     }
 
-    public static string FormatTimeSpan(TimeSpan span) =>
-        Loc.Text("remaining_time_format_full", span.Days, span.Hours, span.Minutes);
+    public static string FormatTimeSpan(TimeSpan span) => TextUtility.FormatDays(span);
 
     private async Task StartPunchKingAsync()
     {

@@ -132,9 +132,7 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
     private void SetRemainTimeText()
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.CurtainCall);
-        _remainingTime.Text = EventDays.UntilEnd(live, EventDays.Now) is { } left
-            ? Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes)
-            : "";
+        _remainingTime.Text = EventDays.UntilEnd(live, EventDays.Now) is { } left ? TextUtility.FormatDays(left) : "";
     }
 
     private void ClosePopup()

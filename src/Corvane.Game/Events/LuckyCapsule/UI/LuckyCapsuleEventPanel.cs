@@ -236,7 +236,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             return false;
         }
 
-        _remainingTimeText.Text = Loc.Text("remaining_time_format_full", (int)left.TotalDays, left.Hours, left.Minutes);
+        _remainingTimeText.Text = TextUtility.FormatDays(left);
         return true;
     }
 }

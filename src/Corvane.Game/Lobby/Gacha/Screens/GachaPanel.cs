@@ -53,8 +53,7 @@ public sealed partial class GachaPanel : Widget
             _adCountdownText.Text = FormatCountdown(gacha.GetTimeToNextAdGacha(Kind));
     }
 
-    public static string FormatCountdown(int seconds) =>
-        seconds < 1 ? "00:00:00" : $"{seconds / 3600:D2}:{seconds % 3600 / 60:D2}:{seconds % 60:D2}";
+    public static string FormatCountdown(int seconds) => TextUtility.FormatClock(TimeSpan.FromSeconds(seconds));
 
     private void ShowPrice(GachaManager gacha, int count, Image icon, Label cost) => GachaArt.ShowPrice(gacha.CalculateGachaCost(Kind, count), icon, cost);
 }

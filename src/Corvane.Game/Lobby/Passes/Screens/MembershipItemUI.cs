@@ -24,9 +24,7 @@ public sealed partial class MembershipItemUI : Widget
 
     private bool IsLifetimeRunning => LifetimeProductId is { } id && Memberships?.IsMembershipActive(id) == true;
 
-    public static string FormatCountdownTime(TimeSpan timeSpan) => timeSpan.TotalDays >= 1
-        ? $"{(int)timeSpan.TotalDays}d {timeSpan.Hours:D2}:{timeSpan.Minutes:D2}:{timeSpan.Seconds:D2}"
-        : $"{(int)timeSpan.TotalHours:D2}:{timeSpan.Minutes:D2}:{timeSpan.Seconds:D2}";
+    public static string FormatCountdownTime(TimeSpan timeSpan) => TextUtility.FormatDayClock(timeSpan);
 
     public void Initialize(MembershipDataSO membershipData)
     {

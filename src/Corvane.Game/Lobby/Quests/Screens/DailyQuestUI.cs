@@ -86,6 +86,6 @@ public sealed partial class DailyQuestUI : UIBase
     {
         _lastTimerUpdate = Time.Now;
         var now = SaveClock.Now;
-        _resetTimerText.Text = Loc.Text("daily_quest_reset", ShopPrices.Clock(now.Date.AddDays(1) - now));
+        _resetTimerText.Text = Loc.Text("daily_quest_reset", TextUtility.FormatClock(now.Date.AddDays(1) - now));
     }
 }

@@ -1,12 +1,8 @@
 namespace Corvane.Game.Modes.Ark;
 
-/// <summary>What the Ark's screens share: the clock texts and the rewarded ad as an awaitable outcome.</summary>
+/// <summary>What the Ark's screens share: the rewarded ad as an awaitable outcome.</summary>
 public static class ArkScreenUtils
 {
-    /// <summary>Whole hours, minutes and seconds: "07:59:12".</summary>
-    public static string FormatClock(TimeSpan span) =>
-        $"{(int)Math.Max(0, span.TotalHours):D2}:{Math.Max(0, span.Minutes):D2}:{Math.Max(0, span.Seconds):D2}";
-
     /// <summary>True when the ad ran to its end; false when it failed, was refused or there is no ad service.</summary>
     public static Task<bool> ShowRewardedAdAsync(string placement)
     {

@@ -297,11 +297,7 @@ public sealed partial class RaceTowerLobbyUI : UIBase
     }
 
     /// <summary>The time to the next 00:00 of the server's day.</summary>
-    public static string FormatTimeToReset(DateTime now)
-    {
-        var left = now.Date.AddDays(1) - now;
-        return $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
-    }
+    public static string FormatTimeToReset(DateTime now) => TextUtility.FormatClock(now.Date.AddDays(1) - now);
 
     private async Task RunResetTimerAsync(CancellationToken token)
     {

@@ -55,7 +55,7 @@ public sealed partial class RaceTowerPatrolUI : UIBase
     private void UpdateTimerDisplay()
     {
         var elapsed = _manager?.GetPatrolElapsedTime() ?? TimeSpan.Zero;
-        _accumulatedTimeText.Text = $"{(int)elapsed.TotalHours:D2}:{elapsed.Minutes:D2}:{elapsed.Seconds:D2}";
+        _accumulatedTimeText.Text = TextUtility.FormatClock(elapsed);
         _timeBar.Value = (float)Math.Clamp(elapsed.TotalHours / RaceTowerManager.maxPatrolHours, 0, 1);
     }
 

@@ -87,7 +87,7 @@ public sealed partial class LimitedPackageItem : Widget
 
     private void WriteCountdown(LimitedPackageManager manager) =>
         _countdownText.Text = manager.GetRemainingTime(_productId) is { } left && left > TimeSpan.Zero
-            ? $"{Loc.Text("lkey_remain_time")} {ShopPrices.Clock(left)}"
+            ? $"{Loc.Text("lkey_remain_time")} {TextUtility.FormatClock(left)}"
             : Loc.Text("expired");
 
     private void StartCountdown()

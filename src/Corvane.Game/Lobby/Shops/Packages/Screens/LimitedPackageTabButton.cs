@@ -79,7 +79,7 @@ public sealed partial class LimitedPackageTabButton : Widget
         do
         {
             var left = Managers.GetManager<LimitedPackageManager>()?.GetRemainingTime(ProductId);
-            _countdownText.Text = left > TimeSpan.Zero ? ShopPrices.Clock(left.Value) : Loc.Text("expired");
+            _countdownText.Text = left > TimeSpan.Zero ? TextUtility.FormatClock(left.Value) : Loc.Text("expired");
             if (left is not { } time || time <= TimeSpan.Zero)
                 return;
         }

@@ -31,9 +31,7 @@ public sealed partial class NewbiePackageView : Widget
             .Where(manager.IsProductUnlocked).Take(limit),
     ];
 
-    public static string FormatCountdownTime(TimeSpan remaining) => remaining.TotalDays >= 1
-        ? $"{(int)remaining.TotalDays}d {remaining.Hours:D2}:{remaining.Minutes:D2}:{remaining.Seconds:D2}"
-        : $"{remaining.Hours:D2}:{remaining.Minutes:D2}:{remaining.Seconds:D2}";
+    public static string FormatCountdownTime(TimeSpan remaining) => TextUtility.FormatDayClock(remaining);
 
     /// <summary>Lists the packages again; false when there is none to show.</summary>
     public bool RefreshProductIds(bool showsTabs)

@@ -22,7 +22,7 @@ internal sealed class OfferCountdown
     private static async Task RunAsync(Label text, Func<TimeSpan> remaining, CancellationToken token)
     {
         do
-            text.Text = ShopPrices.Clock(remaining());
+            text.Text = TextUtility.FormatClock(remaining());
         while (await Wait.RealSeconds(1, token).Completes());
     }
 }

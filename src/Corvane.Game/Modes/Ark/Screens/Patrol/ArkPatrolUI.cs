@@ -91,7 +91,7 @@ public sealed partial class ArkPatrolUI : UIBase
     private void UpdateTimer()
     {
         var elapsed = _arkManager?.GetPatrolAccumulatedTime() ?? TimeSpan.Zero;
-        _accumulatedTimeText.Text = ArkScreenUtils.FormatClock(elapsed);
+        _accumulatedTimeText.Text = TextUtility.FormatClock(elapsed);
         _timeBar.Value = (float)Math.Clamp(elapsed.TotalHours / MaxHours, 0, 1);
     }
 
@@ -137,7 +137,7 @@ public sealed partial class ArkPatrolUI : UIBase
 
     private string ChargeTooltipMessage() => _charges >= MaxFastPatrolCharges
         ? Loc.Text("ARK_PATROL_CHARGE_FULL")
-        : Loc.Text("ARK_PATROL_NEXT_CHARGE") + ":\n" + ArkScreenUtils.FormatClock(_arkManager?.GetTimeUntilNextCharge() ?? TimeSpan.Zero);
+        : Loc.Text("ARK_PATROL_NEXT_CHARGE") + ":\n" + TextUtility.FormatClock(_arkManager?.GetTimeUntilNextCharge() ?? TimeSpan.Zero);
 
     private void ToggleChargeTooltip()
     {

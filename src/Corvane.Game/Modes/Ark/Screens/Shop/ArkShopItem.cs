@@ -175,7 +175,7 @@ public sealed partial class ArkShopItem : Widget
             if (_data is { } row && _arkManager is { } ark && ark.IsArkShopAdCoolTime(row.index))
             {
                 _adTimerText.SetVisible(true);
-                _adTimerText.Text = ArkScreenUtils.FormatClock(TimeSpan.FromTicks(ark.GetArkShopAdRemainingTicks(row.index)));
+                _adTimerText.Text = TextUtility.FormatClock(TimeSpan.FromTicks(ark.GetArkShopAdRemainingTicks(row.index)));
                 _adButton.Interactable = false;
             }
             else
@@ -208,7 +208,7 @@ public sealed partial class ArkShopItem : Widget
         if (row.maxCount > 0 && ark.GetArkShopStock(row.index) >= row.maxCount)
             return Loc.Text("ARK_PATROL_CHARGE_FULL");
 
-        var remaining = ArkScreenUtils.FormatClock(TimeSpan.FromTicks(ark.GetArkShopAdRemainingTicks(row.index)));
+        var remaining = TextUtility.FormatClock(TimeSpan.FromTicks(ark.GetArkShopAdRemainingTicks(row.index)));
         return $"{Loc.Text("ARK_SHOP_NEXT_CHARGE")}\n{remaining}\n({Loc.Text("ARK_SHOP_CHARGE_INTERVAL", row.adCoolTime.ToString(CultureInfo.InvariantCulture))})";
     }
 }
