@@ -50,6 +50,13 @@ public sealed class UtilityTests
         Assert.Equal((clock, dayClock), (TextUtility.FormatClock(span), TextUtility.FormatDayClock(span)));
     }
 
+    [Theory]
+    [InlineData(-5, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(125, "02:05")]
+    [InlineData(6_000, "100:00")]
+    public void Minutes_count_on_past_an_hour(int seconds, string expected) => Assert.Equal(expected, TextUtility.FormatMinutes(seconds));
+
     [Fact]
     public void A_format_is_cut_before_its_first_plus()
     {

@@ -174,7 +174,7 @@ public sealed partial class GameUI
         if (IsArkGameTimeVisible() && seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            _gameTimeText.Text = $"{seconds / 60:00}:{seconds % 60:00}";
+            _gameTimeText.Text = TextUtility.FormatMinutes(seconds);
         }
 
         if (_isCountdownMode && _countdownTime <= 0)

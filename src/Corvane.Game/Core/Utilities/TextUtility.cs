@@ -62,6 +62,10 @@ public static partial class TextUtility
         return string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalHours:D2}:{span.Minutes:D2}:{span.Seconds:D2}");
     }
 
+    /// <summary>"07:05": the whole minutes, not wrapped at an hour, and the seconds. A negative count is none.</summary>
+    public static string FormatMinutes(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Max(0, seconds) / 60:D2}:{Math.Max(0, seconds) % 60:D2}");
+
     /// <summary>"2d 05:05:09" from a whole day on; below a day as <see cref="FormatClock"/>.</summary>
     public static string FormatDayClock(TimeSpan span) => span.TotalDays >= 1
         ? string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalDays}d {span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}")

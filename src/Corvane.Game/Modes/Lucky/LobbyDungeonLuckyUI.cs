@@ -300,22 +300,8 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         if (StageOf(_selectedStageID) is not { } stage)
             return;
 
-        if (_playerDataManager?.GetStageClearRecord(_selectedStageID) is { } record)
-        {
-            _clearOverlay.SetActive(true);
-            _bestDefenseRecordText.Text = record.isPerfectClear
-                ? Loc.Text("perfect_clear_t")
-                : Loc.Text("ui_high_hp", (int)record.baseHealthPercentage);
-        }
-        else
-        {
-            _clearOverlay.SetActive(false);
-            float time = _playerDataManager?.StagePlayTimeRecords.Find(played => played.stageID == _selectedStageID)?.playTime ?? 0;
-            _bestDefenseRecordText.Text = time > 0
-                ? string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:{2:00}",
-                    _highTime.Length > 0 ? _highTime : Loc.Text("ui_high_time"), (int)(time / 60), (int)(time % 60))
-                : "";
-        }
+        _clearOverlay.SetActive(_playerDataManager?.GetStageClearRecord(_selectedStageID) is not null);
+        _bestDefenseRecordText.Text = StageRecordText.Of(_playerDataManager, _selectedStageID, _highTime);
 
         _stageNumberText.SetKey(stage.stageName);
         if (_gameStartButton.Element.Active)

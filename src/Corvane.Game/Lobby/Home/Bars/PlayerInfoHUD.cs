@@ -24,7 +24,7 @@ public sealed class PlayerInfoHUD : Widget
     private static UIManager Screens => Managers.Get<UIManager>();
 
     /// <summary>Minutes and seconds; the minutes go past 59.</summary>
-    public static string FormatTime(int seconds) => $"{seconds / 60:D2}:{seconds % 60:D2}";
+    public static string FormatTime(int seconds) => TextUtility.FormatMinutes(seconds);
 
     public void Refresh()
     {

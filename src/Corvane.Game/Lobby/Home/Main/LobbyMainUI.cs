@@ -39,14 +39,7 @@ public sealed partial class LobbyMainUI : UIBase
         && !Player.HasStageClearRecord(LastGuidedStageID);
 
     /// <summary>The best result on a stage: its clear, else how long the player lasted, else nothing.</summary>
-    public static string GetRecordText(int stageID)
-    {
-        if (Player.GetStageClearRecord(stageID) is { } clear)
-            return clear.isPerfectClear ? Loc.Text("perfect_clear_t") : Loc.Text("ui_high_hp", (int)clear.baseHealthPercentage);
-
-        float playTime = Player.StagePlayTimeRecords.Find(record => record.stageID == stageID)?.playTime ?? 0;
-        return playTime > 0 ? $"{Loc.Text("ui_high_time")} {(int)playTime / 60:00}:{(int)playTime % 60:00}" : "";
-    }
+    public static string GetRecordText(int stageID) => StageRecordText.Of(Player, stageID);
 
     public override void Opened(object[] param)
     {
