@@ -192,21 +192,8 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        int? amount = useCostType == type1 ? cost1 : useCostType == type2 ? cost2 : null;
-        if (amount is null)
-        {
-            RLog.LogError($"{Tag} 잘못된 재화 타입 선택: {useCostType}");
-            return false;
-        }
-
-        if (amount < 1)
-        {
-            RLog.LogError($"{Tag} 잘못된 요구 비용: {amount}");
-            return false;
-        }
-
-        if (_currencyManager is not { } wallet || !wallet.CanAfford(useCostType, amount.Value)
-            || !wallet.ModifyCurrency(useCostType, -amount.Value, isNaturalRecovery: false, autoSave: true))
+        if (SkinRankUpCost.Choose(Tag, useCostType, type1, cost1, type2, cost2) is not { } amount || _currencyManager is not { } wallet
+            || !wallet.CanAfford(useCostType, amount) || !wallet.ModifyCurrency(useCostType, -amount, isNaturalRecovery: false, autoSave: true))
             return false;
 
         Store(new UnlockedBunkerSkinData(skinId, next.id, next.rank, Now));

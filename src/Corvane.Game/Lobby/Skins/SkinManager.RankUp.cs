@@ -49,8 +49,8 @@ public sealed partial class SkinManager
             || !TryGetRankUpCosts(skinID, out var type1, out int cost1, out var type2, out int cost2))
             return false;
 
-        int amount = useCostType == type1 ? cost1 : useCostType == type2 ? cost2 : 0;
-        if (amount <= 0 || !wallet.CanAfford(useCostType, amount, true) || !wallet.ModifyCurrency(useCostType, -amount))
+        if (SkinRankUpCost.Choose(null, useCostType, type1, cost1, type2, cost2) is not { } amount
+            || !wallet.CanAfford(useCostType, amount, true) || !wallet.ModifyCurrency(useCostType, -amount))
             return false;
 
         await ApplyRankUpAsync(skin, GetSkinRank(skinID) + 1);

@@ -215,24 +215,8 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             return false;
         }
 
-        int amount;
-        if (useCostType == type1)
-            amount = cost1;
-        else if (useCostType == type2)
-            amount = cost2;
-        else
-        {
-            RLog.LogError($"{Tag} 잘못된 재화 타입 선택: {useCostType}");
-            return false;
-        }
-
-        if (amount < 1)
-        {
-            RLog.LogError($"{Tag} 잘못된 요구 비용: {amount}");
-            return false;
-        }
-
-        if (Wallet is not { } wallet || !wallet.CanAfford(useCostType, amount) || !wallet.ModifyCurrency(useCostType, -amount))
+        if (SkinRankUpCost.Choose(Tag, useCostType, type1, cost1, type2, cost2) is not { } amount || Wallet is not { } wallet
+            || !wallet.CanAfford(useCostType, amount) || !wallet.ModifyCurrency(useCostType, -amount))
             return false;
 
         var group = _unitSkinGroups[unitSkinId];

@@ -4,6 +4,20 @@ namespace Corvane.Game.Lobby.Skins;
 public readonly record struct SkinRankUpCost(ECurrencyType Currency, int Amount)
 {
     public bool Exists => Currency != ECurrencyType.None && (int)Currency != -1 && Amount > 0;
+
+    /// <summary>
+    /// What a rank-up costs in <paramref name="chosen"/>, the currency of one of its two prices; null when neither is in it or the
+    /// price is below 1, each logged under <paramref name="tag"/> when there is one.
+    /// </summary>
+    public static int? Choose(string? tag, ECurrencyType chosen, ECurrencyType type1, int cost1, ECurrencyType type2, int cost2)
+    {
+        int? amount = chosen == type1 ? cost1 : chosen == type2 ? cost2 : null;
+        if (tag is not null && amount is null)
+            RLog.LogError($"{tag} 잘못된 재화 타입 선택: {chosen}");
+        else if (tag is not null && amount < 1)
+            RLog.LogError($"{tag} 잘못된 요구 비용: {amount}");
+        return amount >= 1 ? amount : null;
+    }
 }
 
 /// <summary>
