@@ -37,9 +37,10 @@ public sealed class TutorialTests
 
         game.Wait(0.5);
         var hole = ScreenRect("TutorialNavigationUI/Hole");
-        foreach (var (expected, actual) in (ReadOnlySpan<(float, float)>)
-                 [(target.Width, hole.Width), (target.Height, hole.Height), (target.Center.X, hole.Center.X), (target.Center.Y, hole.Center.Y)])
-            Assert.Equal(expected, actual, 0.5f);
+        Assert.Equal(target.Width, hole.Width, 0.5f);
+        Assert.Equal(target.Height, hole.Height, 0.5f);
+        Assert.Equal(target.Center.X, hole.Center.X, 0.5f);
+        Assert.Equal(target.Center.Y, hole.Center.Y, 0.5f);
     }
 
     [Fact]
