@@ -146,6 +146,28 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_stamina_popup_grows_in_from_the_start_button_and_the_stamina_counter_and_stands_at_once_from_a_route()
+    {
+        using var game = Enter();
+        static float GrowthOf(UIBase popup) => popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!.LocalScale.X;
+        Player.ConsumeStamina(16);
+
+        foreach (string entry in (ReadOnlySpan<string>)["GameStartButton", "StaminaPurchaseButton"])
+        {
+            game.Tap(entry);
+            var popup = Screens.IsOpened<StaminaPurchasePopupUI>()!;
+            Assert.InRange(GrowthOf(popup), 0f, 0.95f);
+            game.Wait(0.4);
+            Assert.Equal(1f, GrowthOf(popup), 0.001f);
+            game.Hide(popup);
+        }
+
+        game.Await(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.Stamina));
+        game.Frames(2);
+        Assert.Equal(1f, GrowthOf(Screens.IsOpened<StaminaPurchasePopupUI>()!), 0.001f);
+    }
+
+    [Fact]
     public void A_route_clears_the_way_unless_it_is_locked_or_a_popup()
     {
         using var game = Enter();

@@ -72,6 +72,9 @@ public sealed class CostUIComponent : Widget
         _plusIcon.Active = _type is ECurrencyType.Gem or ECurrencyType.Stamina;
     }
 
+    /// <summary>Hands a tap to <paramref name="onClickCallback"/> in place of the currency's own screen.</summary>
+    public void SetClickCallback(Action<ECurrencyType> onClickCallback) => _onClickCallback = onClickCallback;
+
     public void SetAmount(long amount) => _costText.Text = Format(amount);
 
     public void UpdateCost(int cost, int currency)

@@ -7,11 +7,16 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     private const int NotEnoughGemsToast = 12;
     private const float GemPurchaseDelay = 0.25f;
 
+    private static readonly PopupMotion Grow = PopupMotion.FromNothing(0.3f);
+
     private StaminaPurchaseDataSO? _adPurchaseData;
     private StaminaPurchaseDataSO? _gemPurchaseData;
     private bool _isProcessingAdPurchase;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Opened plainly, the panel stands at once; opened through one of the entry points, it grows in.</summary>
+    public override PopupMotion Motion { get; } = new() { FromScale = 1, Duration = 0, FadeDuration = 0 };
 
     private static StaminaManager Stamina => Managers.Get<StaminaManager>();
 
@@ -23,6 +28,12 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         _gemPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.GemPurchaseType);
         RefreshUI();
     }
+
+    /// <summary>For a start that lacks stamina; how much it lacked changes nothing here.</summary>
+    public void ShowForInsufficientStamina(int requiredStamina) => ShowAsEntered();
+
+    /// <summary>For the player's own wish to buy.</summary>
+    public void ShowForPurchase() => ShowAsEntered();
 
     public void RefreshUI()
     {
@@ -42,6 +53,12 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     }
 
     protected override void OnDestroyed() => Managers.GetManager<TimeManager>()?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
+
+    private void ShowAsEntered()
+    {
+        RefreshUI();
+        PlayEntrance(Grow);
+    }
 
     private static bool HasGemsFor(StaminaPurchaseDataSO offer) =>
         Managers.Get<CurrencyManager>().CanAfford(ECurrencyType.Gem, offer.gemCost);

@@ -23,6 +23,14 @@ public sealed class DialogFrame : UIComponent
     /// <summary>How the window comes in and goes; a screen gives its own through <see cref="UIBase.Motion"/>.</summary>
     public PopupMotion Motion { get => _entrance.Motion; set => _entrance.Motion = value; }
 
+    /// <summary>Plays the entrance again in another motion, which it keeps, for a screen that says how it was opened after it was.</summary>
+    public void PlayEntrance(PopupMotion motion)
+    {
+        Motion = motion;
+        if (EasesIn)
+            _entrance.ShowWithAnimation();
+    }
+
     /// <summary>Plays the motion's exit, if it has one and the entrance is on.</summary>
     public Task PlayExit() => EasesIn ? _entrance.HideWithAnimation() : Task.CompletedTask;
 

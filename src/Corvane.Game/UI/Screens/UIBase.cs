@@ -98,6 +98,9 @@ public abstract class UIBase : Widget
         return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param), exit);
     }
 
+    /// <summary>Plays the screen's entrance again as <paramref name="motion"/> says.</summary>
+    protected void PlayEntrance(PopupMotion motion) => Frame?.PlayEntrance(motion);
+
     private DialogFrame? Frame => Node.GetInChildren<DialogFrame>();
 
     protected override void OnAttached()

@@ -76,7 +76,10 @@ public sealed class PlayerInfoHUD : Widget
         this.SubscribeWhileEnabled<MembershipStatusChangedMessage>(_ => UpdateProfile());
         _gold.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Gold));
         _stamina.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Stamina));
+        _stamina.SetClickCallback(_ => OnStaminaPurchaseClicked());
     }
+
+    private static void OnStaminaPurchaseClicked() => Managers.Get<UIManager>().Show<StaminaPurchasePopupUI>()?.ShowForPurchase();
 
     protected override void OnEnabled()
     {

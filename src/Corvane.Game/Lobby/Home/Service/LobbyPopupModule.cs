@@ -30,7 +30,10 @@ public static class LobbyPopupModule
 
     public static void ShowNotAvailableToast() => ToastManager.ShowToast("clear_list_not_available");
 
-    public static void ShowInsufficientStaminaPopup() => Managers.Get<UIManager>().Show<StaminaPurchasePopupUI>();
+    public static void ShowInsufficientStaminaPopup() => ShowStaminaPurchasePopup(LobbyDataModule.GetGameStaminaCost());
+
+    public static void ShowStaminaPurchasePopup(int requiredStamina) =>
+        Managers.GetManager<UIManager>()?.Show<StaminaPurchasePopupUI>()?.ShowForInsufficientStamina(requiredStamina);
 
     private static string RequiredLevelText(EContentType content) =>
         Loc.Text("unlock_level_format", Contents.GetRequiredLevelForContent(content));
