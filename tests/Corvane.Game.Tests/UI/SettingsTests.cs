@@ -66,7 +66,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_settings_click_their_switches_and_close_without_a_sound()
+    public void The_settings_and_the_language_list_click_their_switches_and_close_without_a_sound()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var sounds = new List<string>();
@@ -84,6 +84,14 @@ public sealed class SettingsTests
         game.Wait(0.5);
         game.Tap("SettingsUI/Dimmer");
         game.Gone(nameof(SettingsUI));
+
+        // The language list shrinks away as its dimmer fades.
+        var languages = game.Show<LanguageSelectionPopupUI>();
+        game.Wait(0.5);
+        game.Tap("LanguageSelectionPopupUI/Dimmer");
+        Assert.True(languages.Exists(), "still leaving");
+        Assert.InRange(languages.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 0.01f, 0.9f);
+        game.Gone(nameof(LanguageSelectionPopupUI));
         Assert.Equal(["ButtonClick"], sounds);
     }
 

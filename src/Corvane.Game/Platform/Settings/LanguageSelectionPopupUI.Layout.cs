@@ -5,7 +5,7 @@ public sealed partial class LanguageSelectionPopupUI
     private readonly List<(string Code, Button Button, Element Mark)> _rows = [];
 
     protected override Element Build() =>
-        Dialog([Header("select_language", Close), .. Languages.All.Select(LanguageButton)]).OnTapOutside(Close);
+        Dialog([Header("select_language", Close), .. Languages.All.Select(LanguageButton)]).OnTapOutside(Close).Silent();
 
     private Element LanguageButton((string Code, string Name) language)
     {
