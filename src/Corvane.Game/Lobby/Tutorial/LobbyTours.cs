@@ -48,13 +48,13 @@ internal static class LobbyTours
         await guide.ResetToLobbyStateAsync();
         await guide.PointAtAsync(UnitUpgradeTabButton);
         TutorialFunnel.Log(58);
-        await guide.WaitForOpenAsync<UnitUpgradeUI>(ShortPause);
+        await guide.WaitForUnitUpgradeUIOpenAsync();
         await guide.PointAtAsync(TurretUnitSlot, funnelStep: 59);
-        await guide.WaitForOpenAsync<UnitUpgradeDetailPopupUI>(ShortPause);
+        await guide.WaitForUnitUpgradeDetailPopupOpenAsync();
         if (IsFirstTurretUpgradeWaiting)
         {
             await guide.PointAtAsync(TurretUpgradeButton, ShortPause, funnelStep: 60);
-            await guide.WaitForPlayerToCloseAsync<CardUnlockPopupUI>();
+            await guide.WaitForCardUnlockPopupClosedAsync();
         }
 
         await guide.PointAtAsync(UnitUpgradeCloseButton, ShortPause);
@@ -100,7 +100,7 @@ internal static class LobbyTours
         if (IsFirstChipWaiting)
         {
             await guide.PointAtAsync(FirstChipInInventory, funnelStep: 28);
-            await guide.WaitForOpenAsync<ChipDetailPopup>(LongPause);
+            await guide.WaitForChipDetailPopupOpenAsync();
             await guide.PointAtAsync(ChipEquipButton, ShortPause, funnelStep: 29);
         }
 

@@ -38,9 +38,12 @@ internal sealed class TutorialPresenter : IDisposable
         _screens.IsOpened<BottomTabHUD>()?.ResetToLobbyTab();
     }
 
-    public async Task ShowTutorialTextAsync(int tutorialID)
+    public Task ShowTutorialTextAsync(int tutorialID) => ShowSequentialTutorialTextsAsync(tutorialID);
+
+    /// <summary>Shows the texts one after another in one box, each until it is tapped.</summary>
+    public async Task ShowSequentialTutorialTextsAsync(params int[] tutorialIDs)
     {
-        await TutorialTexts.ShowAsync(tutorialID);
+        await TutorialTexts.ShowAsync(tutorialIDs);
         _token.ThrowIfCancellationRequested();
     }
 
@@ -67,11 +70,20 @@ internal sealed class TutorialPresenter : IDisposable
     }
 
     /// <summary>Goes on without the screen if it does not come; its targets then complete by themselves.</summary>
-    public async Task WaitForOpenAsync<T>(int settleMilliseconds) where T : UIBase
+    private async Task WaitForOpenAsync<T>(int settleMilliseconds) where T : UIBase
     {
         await Wait.Until(IsOpen<T>, ScreenOpenLimitSeconds, TimeMode.Real, _token);
         await Wait.RealMilliseconds(settleMilliseconds, _token);
     }
+
+    public Task WaitForChipDetailPopupOpenAsync() => WaitForOpenAsync<ChipDetailPopup>(500);
+
+    public Task WaitForUnitUpgradeUIOpenAsync() => WaitForOpenAsync<UnitUpgradeUI>(300);
+
+    public Task WaitForUnitUpgradeDetailPopupOpenAsync() => WaitForOpenAsync<UnitUpgradeDetailPopupUI>(300);
+
+    /// <summary>Lets the player close a card unlock popup that is open now, with the blocker down meanwhile; at once when none is.</summary>
+    public Task WaitForCardUnlockPopupClosedAsync() => WaitForPlayerToCloseAsync<CardUnlockPopupUI>();
 
     public async Task WaitForRewardPopupClosedAsync()
     {
@@ -80,7 +92,7 @@ internal sealed class TutorialPresenter : IDisposable
         await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
     }
 
-    public Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
+    private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
 
     public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(() => !_screens.HasPopupOpen());
 
@@ -96,7 +108,7 @@ internal sealed class TutorialPresenter : IDisposable
 
     private bool IsOpen<T>() where T : UIBase => _screens.IsOpened<T>() is not null;
 
-    private void ShowTutorialBlocker() => _screens.Show<TutorialBlockerUI>();
+    public void ShowTutorialBlocker() => _screens.Show<TutorialBlockerUI>();
 
-    private void HideTutorialBlocker() => _screens.Hide<TutorialBlockerUI>();
+    public void HideTutorialBlocker() => _screens.Hide<TutorialBlockerUI>();
 }

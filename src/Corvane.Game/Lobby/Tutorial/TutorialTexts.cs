@@ -9,16 +9,29 @@ public static class TutorialTexts
     public const int FirstRewards = 4;
     public const int SecondBattle = 5;
 
-    /// <summary>Shows the lines one after another in one box. Ends when the box has gone. An id without a row is passed over.</summary>
+    /// <summary>
+    /// Shows the lines one after another in one box. Ends when the box has gone. An id without a row is passed over. It never throws:
+    /// a guide goes on without its text rather than stopping.
+    /// </summary>
     public static async Task ShowAsync(params int[] tutorialIDs)
     {
-        var rows = GameTable.Rows<TutorialDataSO>();
-        var lines = tutorialIDs.Select(id => rows.LastOrDefault(row => row.tutorialID == id)).OfType<TutorialDataSO>().ToList();
-        if (lines.Count == 0 || Managers.Get<UIManager>().Show<TutorialTextUI>() is not { } box)
-            return;
+        TutorialTextUI? box = null;
+        try
+        {
+            var rows = GameTable.Rows<TutorialDataSO>();
+            var lines = tutorialIDs.Select(id => rows.LastOrDefault(row => row.tutorialID == id)).OfType<TutorialDataSO>().ToList();
+            if (lines.Count == 0 || (box = Managers.Get<UIManager>().Show<TutorialTextUI>()) is null)
+                return;
 
-        foreach (var line in lines)
-            box.ShowText(line.tutorialText, line.tutorialID);
-        await box.WaitForHideAsync();
+            foreach (var line in lines)
+                box.ShowText(line.tutorialText, line.tutorialID);
+            await box.WaitForHideAsync();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[TutorialManager] 튜토리얼 텍스트 표시 실패: {exception.Message}");
+            if (box is not null)
+                Managers.GetManager<UIManager>()?.Hide<TutorialTextUI>();
+        }
     }
 }
