@@ -22,8 +22,6 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
     /// <summary>It grows out of nothing and shrinks back into it.</summary>
     public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
 
-    public EBunkerSkillType CurrentSkillType => _currentSkillType;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -38,8 +38,6 @@ public sealed class BunkerSkinSkillController : Component
     /// <summary>The shield's look on the bunker, restarted at each shield; may be empty.</summary>
     public Node? PeriodicShieldEffect { get; init; }
 
-    public MagicCircleController? ActiveMagicCircle => _activeMagicCircle;
-
     public KnockbackPushController? ActiveKnockbackPush => _activeKnockbackPush;
 
     public float PeriodicShieldCooldownRemaining => _periodicShieldCooldownRemaining;

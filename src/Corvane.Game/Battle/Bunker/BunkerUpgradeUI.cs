@@ -24,8 +24,6 @@ public sealed partial class BunkerUpgradeUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 
-    public EBunkerTab CurrentTab => _currentTab;
-
     /// <summary>The batch that takes the presses, while one runs: from the first press until its commit or rollback.</summary>
     public Task UpgradeSequenceTask => _upgradeSequenceTask;
 

@@ -21,8 +21,6 @@ public sealed class KnockbackPushController : Component, ITriggerStay, ITriggerE
 
     public float CooldownRemaining => _cooldownRemaining;
 
-    public float Radius => _radius;
-
     public void Initialize(float knockbackForce, float radius, Node? followTarget)
     {
         (_knockbackForce, _radius, _followTarget, _cooldownRemaining, _isActive) = (knockbackForce, radius, followTarget, 0, true);

@@ -15,8 +15,6 @@ public sealed class MagicCircleController : Component, ITriggerEnter, ITriggerEx
 
     public bool IsActive => _isActive;
 
-    public IReadOnlyCollection<BaseEnemyController> AffectedEnemies => _affectedEnemies;
-
     public void Initialize(float slowPercent, float duration, float radius)
     {
         (_slowdownPercent, _duration, _radius, _elapsedTime, _isActive) = (slowPercent, duration, radius, 0, true);

@@ -19,8 +19,6 @@ public sealed class TrapAreaDamageComponent : Component, ITriggerEnter, ITrigger
     /// <summary>The burning look, made as a child of the area; may be empty.</summary>
     public Template? BurningEffectTemplate { get; init; }
 
-    public float DamagePercent => _damagePercent;
-
     public float Duration => _duration;
 
     public void Initialize(float damagePercent, float duration)

@@ -40,9 +40,6 @@ public sealed class SaveGrant : IDisposable
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Whether an outer grant sends this one.</summary>
-    public bool IsJoined => _outer is not null;
-
     /// <summary>Sends the grant with everything queued; true once the server has stored it.</summary>
     /// <exception cref="InvalidOperationException">It was committed or closed already.</exception>
     public Task<bool> CommitAsync() => Close() ? AfterStoredAsync(_saves.CommitGrantAsync(this, carrier: null)) : Task.FromResult(true);

@@ -11,8 +11,6 @@ public sealed class CurtainCallRankingService : CurtainCallModuleBase
 
     public CurtainCallRankEntry? CachedMyRankInfo => _cachedMyRankInfo;
 
-    public IReadOnlyList<CurtainCallRankEntry> CachedRankingData => _cachedRankingData;
-
     /// <summary>The season's ranking, fetched anew: the own row and the rows, or two nulls when there is none to be had.</summary>
     public async Task<(CurtainCallRankEntry? MyRank, List<CurtainCallRankEntry>? Rows)> GetRankAsync(int seasonId)
     {

@@ -31,9 +31,6 @@ public sealed class EventChecker : Component
     /// <summary>The lobby's event button, which the checker shows, hides and points at the winning event.</summary>
     public Button? button { get; set; }
 
-    /// <summary>The event that the button opens now, if any.</summary>
-    public EEventType? CurrentDisplayEventType => _currentDisplayEventType;
-
     private static UIManager? Screens => Managers.GetManager<UIManager>();
 
     /// <summary>Whether the button may lead to the event: the golden hunt has a screen of its own, the others a tab of the event screen.</summary>

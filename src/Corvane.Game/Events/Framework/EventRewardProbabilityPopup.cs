@@ -15,9 +15,6 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    /// <summary>The rows shown: the sections' titles, and each reward with its chance.</summary>
-    public IReadOnlyList<ProbabilityLine> Lines => _lines;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

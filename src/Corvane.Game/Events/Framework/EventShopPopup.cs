@@ -9,8 +9,6 @@ public sealed partial class EventShopPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EEventType CurrentEventType => _currentEventType;
-
     private static EventShopManager? Shop => Managers.GetManager<EventShopManager>();
 
     public override void Opened(object[] param)

@@ -10,8 +10,6 @@ public sealed partial class EventShowcasePopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EAcquisitionRouteType CurrentRouteType => _currentRouteType;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -7,7 +7,6 @@ namespace Corvane.Game.Events.Garanbee;
 /// </summary>
 public sealed class GaranbeeRouletteService
 {
-
     private readonly List<JackpotTableData> _allTableData = [];
     private readonly List<JackpotPriceDataData> _allPriceData = [];
     private readonly Dictionary<int, ETargetItemType> _targetDataMap = [];
@@ -27,8 +26,6 @@ public sealed class GaranbeeRouletteService
     public bool IsDataLoaded { get; private set; }
 
     public bool IsTargetFilterApplied { get; private set; }
-
-    public IReadOnlyList<JackpotPriceDataData> PriceData => _priceData;
 
     /// <summary>Reads the three tables: the server's copy of each, else the one shipped with the game.</summary>
     public void LoadTableData() => LoadTableData(

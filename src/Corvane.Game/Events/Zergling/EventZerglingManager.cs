@@ -71,9 +71,6 @@ public sealed partial class EventZerglingManager : BaseService, IWinnerList
 
     public bool IsSelectable => _isSelectable;
 
-    /// <summary>What the running pick has granted so far, for the reward popup.</summary>
-    public IReadOnlyDictionary<ECurrencyType, int> RewardTally => _rewardedDict;
-
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();

@@ -10,11 +10,6 @@ public sealed partial class EventZerglingUI
     private CancellationTokenSource? _normalShipCycleCts;
     private int _normalShipCycleIndex;
 
-    /// <summary>The ships in the cycle, for tests.</summary>
-    public IReadOnlyList<UI_Ship> CycledShips => PresentShips();
-
-    public int ShownShipIndex => _normalShipCycleIndex;
-
     private List<UI_Ship> PresentShips()
     {
         var ships = new List<UI_Ship>();

@@ -30,19 +30,11 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     public IReadOnlyList<ZerglingGameSlot> GameSlots => _gameSlots;
 
-    public IReadOnlyList<ZerglingRewardItemSlot> RareRewardSlots => _rareRewardSlots;
-
     public bool IsFreeButtonShown => _freeButton.Element.Active;
-
-    public bool IsResetButtonShown => _resetButton.Element.Active;
-
-    public bool IsEffectSkipOn => _isEffectSkipOn;
 
     public string AutoPriceText => _autoButtonPriceText.Text;
 
     public string RemainText => _remainCountText.Text;
-
-    public WinnersTicker Ticker => _ticker;
 
     /// <summary>Automatic picks still to come; below 0 while a random or free pick runs.</summary>
     public int RemainAutoDrawCount

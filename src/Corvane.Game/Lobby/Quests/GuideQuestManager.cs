@@ -28,8 +28,6 @@ public sealed class GuideQuestManager : BaseService
     public bool CanClaimCurrentQuestReward =>
         IsCurrentQuestCompleted && !_rewardClaimedQuestIDs.Contains(CurrentActiveQuest!.questID);
 
-    public IReadOnlyList<int> CompletedQuestIDs => _completedQuestIDs;
-
     public override Task InitializeAsync()
     {
         Subscribe<PlayerLevelChangedData>(level => SetQuestProgress(EGuideQuestCondition.LevelUp, level.NewLevel, 0));

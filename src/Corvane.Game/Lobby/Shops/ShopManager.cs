@@ -18,8 +18,6 @@ public sealed class ShopManager : BaseService
 
     public event Action<EShopTabType>? OnShopTabChanged;
 
-    public EShopTabType CurrentShopTab => _currentShopTab;
-
     public override async Task InitializeAsync()
     {
         if (IsInitialized)

@@ -33,8 +33,6 @@ public sealed partial class HordeDungeonUI : UIBase
 
     public HordeThemeInfo? ViewedTheme => _currentViewingThemeIndex < _allThemeInfos.Count ? _allThemeInfos[_currentViewingThemeIndex] : null;
 
-    public bool IsRankingSettling => rankingProcessed;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

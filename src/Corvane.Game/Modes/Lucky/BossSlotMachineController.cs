@@ -26,8 +26,6 @@ public sealed partial class BossSlotMachineController : Widget
 
     public bool IsPlaying => _isPlaying;
 
-    public int RequestedBossID => _requestedBossID;
-
     public IReadOnlyList<SlotColumnController> Columns => [_leftSlot, _centerSlot, _rightSlot];
 
     public async Task InitializeAsync(IReadOnlyList<int>? bossIDs)

@@ -44,8 +44,6 @@ public sealed class BossPreviewRenderer : Widget
 
     public int CachedCount => _previewCache.Count;
 
-    public RenderTexture? Texture => _renderTexture;
-
     /// <summary>The texture's side for a screen: its shorter side scaled from 1440 to 768, held between 512 and 1024.</summary>
     public static int CalculateOptimalTextureSize(int screenWidth, int screenHeight)
     {

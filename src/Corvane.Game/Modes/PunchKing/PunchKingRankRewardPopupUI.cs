@@ -19,8 +19,6 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyDictionary<ECurrencyType, int>? RewardData => _rewardData;
-
     // Its parameters come by ShowRankRewardPopup, which the opener calls in the same frame. Its closing is its own: unlike the
     // base, it tells the bus nothing, since the reward it hands out is shown, and closed, in the reward popup.
     public override void Closed(object[] param) => _rewardItems.Clear();

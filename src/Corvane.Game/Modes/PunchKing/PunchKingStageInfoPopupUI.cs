@@ -13,8 +13,6 @@ public sealed partial class PunchKingStageInfoPopupUI : UIBase
 
     public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
 
-    public IReadOnlyList<int> NormalEnemyIDs => _normalEnemyIDs;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

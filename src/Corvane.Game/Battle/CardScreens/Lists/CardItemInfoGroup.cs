@@ -8,8 +8,6 @@ public sealed class CardItemInfoGroup : Widget
 
     private WidgetList<UnitCardItem> _items = null!;
 
-    public IReadOnlyList<UnitCardItem> Items => _items;
-
     public void SetCards(IEnumerable<UnitCardDisplayData> cardDataList, ICardDetailDisplay? parentDisplay) =>
         _items.Show(cardDataList, (item, card) => item.Initialize(card, parentDisplay));
 

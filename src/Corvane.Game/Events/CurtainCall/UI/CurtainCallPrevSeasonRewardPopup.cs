@@ -19,10 +19,6 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyDictionary<ECurrencyType, int>? RewardData => _rewardData;
-
-    public int RewardFrameId => _rewardFrameId;
-
     protected override void OnCreated() => _closeButton.Clicked = OnClickClose;
 
     public override void Opened(object[] param)

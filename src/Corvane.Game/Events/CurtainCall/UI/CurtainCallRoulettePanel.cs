@@ -35,8 +35,6 @@ public sealed partial class CurtainCallRoulettePanel : Widget
 
     public IReadOnlyList<CurtainCallRouletteSlotUI> Slots => _slots;
 
-    public IReadOnlyList<CurtainCallPercentageDataSO> Entries => _baseEntries;
-
     public float ArrowAngle => _arrowIndicator.LocalRotation;
 
     /// <summary>Makes the spins take no time, for the developer tool and tests.</summary>

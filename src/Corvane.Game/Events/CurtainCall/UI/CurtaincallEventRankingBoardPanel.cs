@@ -20,8 +20,6 @@ public sealed class CurtaincallEventRankingBoardPanel : Widget
     private List<CurtainCallRankEntry> _rankingItems = [];
     private CurtainCallRankEntry? _myRank;
 
-    public IReadOnlyList<CurtaincallRankingLine> Lines => _lines;
-
     public void SetRankingData(List<CurtainCallRankEntry> items, CurtainCallRankEntry? myInfo)
     {
         (_rankingItems, _myRank) = (items, myInfo);

@@ -5,8 +5,6 @@ public sealed class CurtaincallEventRankingRewardPanel : Widget
 {
     private WidgetList<CurtaincallEventRewardSlot> _rewardSlots = null!;
 
-    public IReadOnlyList<CurtaincallEventRewardSlot> Slots => _rewardSlots;
-
     public void UpdateUI(int myRank)
     {
         var rows = Managers.GetManager<CurtainCallManager>()?.GetRankingRewardList() ?? [];

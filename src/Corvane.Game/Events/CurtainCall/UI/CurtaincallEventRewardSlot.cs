@@ -13,8 +13,6 @@ public sealed class CurtaincallEventRewardSlot : Widget
     private ItemDisplayComponent[] _rewardItemList = null!;
     private Element _myRankingTag = null!;
 
-    public bool IsMine => _myRankingTag.Active;
-
     public void Init(CurtainCallRankingDataSO row, bool isRange, int myRank, bool isLastIndex, int maxRank)
     {
         _rankingText.Text = BandText(row.rank, isRange, isLastIndex, maxRank);

@@ -10,8 +10,6 @@ public sealed partial class CurtaincallExchangeShopPanel : Widget
     private CurrencyManager? _currencyManager;
     private bool _isBuilding;
 
-    public IReadOnlyList<EventShopItemUI> Items => _itemInstances;
-
     protected override void OnCreated()
     {
         _eventShopManager = Managers.GetManager<EventShopManager>();

@@ -17,8 +17,6 @@ public sealed partial class CurtaincallPackageItemUI : Widget
     private Sprite? _overrideIcon;
     private bool _isPurchasing;
 
-    public EventPackageGroup<CurtainCallPackageDataSO>? Group => _group;
-
     protected override void OnEnabled()
     {
         _currencyManager = Managers.GetManager<CurrencyManager>();

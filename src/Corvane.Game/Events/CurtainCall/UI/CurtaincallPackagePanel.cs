@@ -6,8 +6,6 @@ public sealed partial class CurtaincallPackagePanel : Widget
     private readonly List<Sprite?> _itemIcons = [];
     private CurtainCallShopService? _shopService;
 
-    public IReadOnlyList<CurtaincallPackageItemUI> Items => _items;
-
     public void SetActive(bool isActive)
     {
         Element.SetActive(isActive);

@@ -21,12 +21,6 @@ public sealed class CurtaincallProgressRewardRecycleView : Widget
     private CellPool<CurtaincallProgressRewardSlot> _slots = null!;
     private bool _initialized;
 
-    public IReadOnlyDictionary<int, CurtaincallProgressRewardSlot> ActiveSlots => _slots.Active;
-
-    public int CreatedSlots => _slots.Created;
-
-    public ScrollView Scroll => _scrollRect;
-
     protected override Element Build() =>
         Scroll(out _scrollRect, new Element("Cells").As(out _content)).Height(1500)
             .Also(_ => _slots = new CellPool<CurtaincallProgressRewardSlot>(

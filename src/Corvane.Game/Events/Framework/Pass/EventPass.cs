@@ -9,8 +9,6 @@ public sealed class EventPass<TRow, TEntry>(int trackCount) where TRow : PassLev
 {
     public EventPassTable<TRow> Table { get; } = new();
 
-    public int TrackCount => trackCount;
-
     /// <summary>Adds experience and answers the level before and after.</summary>
     public (int OldLevel, int NewLevel) AddXp(IEventPassState<TEntry> state, int amount)
     {

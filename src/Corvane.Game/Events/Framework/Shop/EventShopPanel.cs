@@ -19,9 +19,6 @@ public sealed class EventShopPanel : Widget
     private bool _isRefreshingTabsAndItems;
     private bool _isBuildingItems;
 
-    /// <summary>The event whose offers are shown.</summary>
-    public EEventType? CurrentTab => _currentTab;
-
     private static EventShopManager? Shop => Managers.GetManager<EventShopManager>();
 
     public void BuildTabs()

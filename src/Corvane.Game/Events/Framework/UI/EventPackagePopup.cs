@@ -33,8 +33,6 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public bool IsEmptyShown => _emptyStateObject.Active;
-
     /// <summary>The currency that the packages pay, shown beside the gems.</summary>
     protected abstract ECurrencyType Ticket { get; }
 

@@ -21,10 +21,6 @@ public abstract class EventPassLevelItem : Widget
         _paidCells = new EventPassRewardCell?[paidTracks];
     }
 
-    public bool IsTopFillShown => Gauge.TopFill.Active;
-
-    public bool IsBottomFillShown => Gauge.BottomFill.Active;
-
     public bool IsNotReachedShown => _levelNotReachedOverlay.Active;
 
     protected EventPassGauge Gauge { get; } = new();

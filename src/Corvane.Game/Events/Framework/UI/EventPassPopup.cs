@@ -25,22 +25,8 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
 
     public IReadOnlyList<TItem> Items => _items;
 
-    public string ProgressText => _progressText.Text;
-
-    public string LevelText => _currentLevelText.Text;
-
-    public string RemainingTimeText => _remainingTimeText.Text;
-
     /// <summary>The pass the popup shows; null while the event has none.</summary>
     protected TwoTrackPassService<TRow>? Pass => _pass;
-
-    protected Button PremiumButton => _premiumUnlockButton;
-
-    protected Label PremiumButtonText => _premiumUnlockButtonText;
-
-    protected Button ClaimAllButton => _claimAllButton;
-
-    protected ScrollView ListScroll => _items.Scroll;
 
     /// <summary>Whether the popup shows an empty pass while the event has none; otherwise it stays as it is.</summary>
     protected virtual bool OpensWithoutPass => false;

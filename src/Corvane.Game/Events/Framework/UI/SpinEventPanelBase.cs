@@ -22,8 +22,6 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     private TService? _rouletteService;
     private bool _listensToWinners;
 
-    public WinnersTicker Ticker => _ticker;
-
     /// <summary>Whether the corner offers the 200th ticket's reward to claim.</summary>
     public bool IsGuaranteedClaimShown => _touchToClaimObject.Active;
 

@@ -22,8 +22,6 @@ public sealed partial class ProgressRewardStrip : Widget
 
     public ProgressRewardCell LastCell => _lastProgressRewardItem;
 
-    public float GaugeValue => _progressSlider.Value;
-
     public string CountText => _progressText.Text;
 
     public bool IsClaimAllInteractable => _claimAllProgressButton.Interactable;

@@ -11,8 +11,6 @@ public sealed partial class RewardInfoRow : Widget
     private DateTime? _createTime;
     private TimeManager? _clock;
 
-    public string TimeText => _timeText.Text;
-
     /// <param name="acceptNumbers">The event names prizes by the currency's number.</param>
     public void SetUp(EventWinnerRow rewardInfo, bool acceptNumbers = false)
     {

@@ -7,8 +7,6 @@ public sealed partial class GaranbeeInfoPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyList<SimpleStatItem> Rows => _probabilityItems;
-
     protected override void OnCreated() => _closeButton.Clicked = ClosePopup;
 
     public override void Opened(object[] param)

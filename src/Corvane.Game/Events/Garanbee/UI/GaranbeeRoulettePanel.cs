@@ -20,8 +20,6 @@ public sealed partial class GaranbeeRoulettePanel : Widget
 
     public IReadOnlyList<GaranbeeSlotItemUI> Slots => _slots;
 
-    public GaranbeeTargetDisplayComponent TargetDisplay => _targetItemDisplay;
-
     /// <summary>The light's run; tests give it their own waits.</summary>
     public LightRun Run { get; } = new();
 

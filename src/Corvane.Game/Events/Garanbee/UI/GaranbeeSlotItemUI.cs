@@ -9,8 +9,6 @@ public sealed partial class GaranbeeSlotItemUI : Widget, ILightRunCell
 
     public bool IsClaimed => _dimOverlay.Active;
 
-    public bool IsHighlighted => _highlightVFX.Active;
-
     public bool IsWinShown => _winVFX.Active;
 
     public void Setup(JackpotTableData row, bool isClaimed)

@@ -6,8 +6,6 @@ public sealed class GaranbeeTargetDisplayComponent : TargetDisplayComponent, ILi
     private Element _targetEffect = null!;
     private Element _rouletteHighlightEffect = null!;
 
-    public bool IsTargetEffectOn => _targetEffect.Active;
-
     protected override Element Build() =>
         base.Build().Over(
             Icon(GaranbeeArt.Bee, 120).Pin(Anchor.TopLeft, -10, -10).PassThrough(),

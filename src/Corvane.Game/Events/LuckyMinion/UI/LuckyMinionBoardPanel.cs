@@ -42,9 +42,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     /// <summary>A place at the board's centre, under the grand prize, where the tab puts what the 200th ticket pays.</summary>
     public Element CenterSlot => _centerSlot;
 
-    /// <summary>The light's timing; tests and the gallery may shorten it.</summary>
-    public LightRun LightRun => _lightRun;
-
     /// <summary>The last run's target on the board, for tests; -1 before any.</summary>
     public int LastRunTarget { get; private set; } = -1;
 

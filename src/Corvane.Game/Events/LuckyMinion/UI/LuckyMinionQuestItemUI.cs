@@ -11,8 +11,6 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
     private readonly ECurrencyType _rewardCurrency = ECurrencyType.LuckyMinionCurrency;
     private readonly ECurrencyType _xpCurrency = ECurrencyType.LuckyMinionXP;
 
-    public bool IsClaimable => _claimButton.Interactable;
-
     public void Setup(LuckyMinionManager manager, LuckyMinionQuestDataSO data, EventQuestProgress? progress)
     {
         _manager = manager;

@@ -16,10 +16,6 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
 
     public int Level => _data?.level ?? 0;
 
-    public LuckyRollPassRewardItemUI PremiumReward => _premiumRewardItem;
-
-    public bool IsFreeClaimable => _firstReward.IsClaimable;
-
     /// <summary>How far the gauge below the row is filled, 0 to 1.</summary>
     public float BottomFill { get; private set; }
 

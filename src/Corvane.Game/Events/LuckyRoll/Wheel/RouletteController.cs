@@ -54,8 +54,6 @@ public sealed class RouletteController : Component
 
     public float SlotAngleSize => slotAngleSize;
 
-    public float FinalTargetAngle => finalTargetAngle;
-
     /// <summary>The wheel's angle, in [0, 360).</summary>
     public float WheelAngle => view?.wheel is { } wheel ? Normalize(wheel.LocalRotation) : 0;
 

@@ -8,10 +8,6 @@ public sealed partial class WastelandRevivalPassItemUI : Widget, IEventPassItem
 
     public int Level => _data?.level ?? 0;
 
-    public WastelandRevivalPassRewardItemUI FreeReward => _freeRewardItem;
-
-    public WastelandRevivalPassRewardItemUI PremiumReward => _premiumRewardItem;
-
     public void Setup(WastelandRevivalManager manager, WastelandRevivalPassDataSO data)
     {
         (_manager, _data) = (manager, data);

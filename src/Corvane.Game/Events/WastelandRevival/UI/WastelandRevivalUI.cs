@@ -49,17 +49,11 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     public int CurrentTreeStage => _currentTreeStage;
 
-    public bool IsGlowShown => _growUPEffect.Active;
-
     public bool IsSkipShown => _skipButtonCanvasGroup.Element.Active;
 
     public bool AreWaterButtonsInteractable => _waterOnceButton.Interactable && _waterMaxButton.Interactable;
 
     public string ProgressText => _progressText.Text;
-
-    public string CountdownText => _countdownText.Text;
-
-    public string WaterText => _waterAmountText.Text;
 
     protected override void OnCreated()
     {

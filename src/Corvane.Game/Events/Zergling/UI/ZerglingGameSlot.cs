@@ -19,10 +19,6 @@ public sealed partial class ZerglingGameSlot : Widget
 
     public int RewardIndex => _rewardIndex;
 
-    public Button CoverButton => _coverButton;
-
-    public Button SelectButton => _selectButton;
-
     public void InitSlot(EventZerglingUI screen)
     {
         _eventZerglingUI = screen;

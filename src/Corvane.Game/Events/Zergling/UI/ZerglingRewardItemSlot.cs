@@ -8,10 +8,6 @@ public sealed partial class ZerglingRewardItemSlot : Widget
 
     public bool CanReward => _canReward;
 
-    public bool IsNeonOn => _neonEffect.Active;
-
-    public bool IsSelectOn => _selectEffect.Active || _finalSelectEffect.Active;
-
     public void SetSlot(int rewardIndex, bool canReward)
     {
         _canReward = canReward;

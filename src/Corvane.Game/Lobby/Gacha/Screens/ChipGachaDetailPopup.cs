@@ -11,8 +11,6 @@ public sealed partial class ChipGachaDetailPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyList<ChipGachaDescriptionUI> Groups => _descSlots;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -10,8 +10,6 @@ public sealed class GachaProbabilityItemUI : Widget
     private Image _IMG_Gear = null!;
     private EChipRarityType _rarity;
 
-    public string ProbabilityText => _probabilityText.Text;
-
     public void Setup(string displayName, float probability, EChipRarityType rarityType)
     {
         _rarity = rarityType;

@@ -11,10 +11,6 @@ public sealed partial class GachaProbabilityPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public int CurrentTabIndex => _currentTabIndex;
-
-    public IReadOnlyList<GachaProbabilityItemUI> Rows => _probabilityItems;
-
     public static void ShowProbabilityPopup(EGachaType kind) => Managers.GetManager<UIManager>()?.Show<GachaProbabilityPopup>(kind);
 
     public static void HideProbabilityPopup() => Managers.GetManager<UIManager>()?.Hide<GachaProbabilityPopup>();

@@ -91,8 +91,6 @@ public abstract partial class BaseMinionController : Component
 
     public IMinionSkill? Skill => _skill;
 
-    public Vector2 Velocity => _currentVelocity;
-
     public float CachedAttackAnimationLength => _cachedAttackAnimLength;
 
     public bool IsFacingRight { get; private set; }

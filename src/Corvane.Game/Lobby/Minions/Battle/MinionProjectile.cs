@@ -61,10 +61,6 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
 
     public Action<Vector2, float, float>? OnPathDamage { get; set; }
 
-    public Vector2 Direction => _direction;
-
-    public bool IsFlying => _isInitialized;
-
     public bool IsTargetAlive => _target.Exists() && _cachedTargetEnemy is { IsAlive: true } enemy && enemy.Exists();
 
     private static float Now => MinionSkillContext.Now;

@@ -28,8 +28,6 @@ public sealed class MinionGachaShop : Widget
 
     public MinionGachaEffectPanel EffectPanel => _effectPanel;
 
-    public MinionGachaToggleButtons ModeToggle => _modeToggle;
-
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
     private static UIManager Screens => Managers.Get<UIManager>();

@@ -18,8 +18,6 @@ public sealed partial class MinionMainUI : UIBase
     private bool _returnToLoadoutOnClose;
     private int _loadoutSlotIndex;
 
-    public int CurrentTabIndex => _currentTabIndex;
-
     /// <summary>A page among the lobby's places, so that it opens over the headquarters as over the lobby.</summary>
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 

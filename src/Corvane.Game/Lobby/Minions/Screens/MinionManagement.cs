@@ -13,8 +13,6 @@ public sealed class MinionManagement : Widget
     private Label _editButtonText = null!;
     private bool _isEquipState;
 
-    public bool IsEditing => _isEquipState;
-
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
     private static UIManager Screens => Managers.Get<UIManager>();
@@ -119,9 +117,6 @@ public sealed class MinionDisplayIcon : Widget
     public int MinionId => _data?.id ?? 0;
 
     public bool IsOwned => _save is { isUnlocked: true };
-
-    /// <summary>The fragment bar of a locked minion: owned against what unlocking takes, hidden once it is unlocked.</summary>
-    public (bool Shown, float Value, string Text) Fragments => (_fragments.Active, _fragmentSlider.Value, _fragmentText.Text);
 
     /// <summary>What unlocking takes: the start rarity's lowest rank, shown as 10 when the grade tables name none.</summary>
     public static int UnlockRequirement(MinionDataSO data)

@@ -39,8 +39,6 @@ public sealed partial class MinionResultPopup : UIBase
 
     public float _panelSlideSeconds { get; set; } = 0.25f;
 
-    public bool IsIntroFinished => _animationFinished;
-
     public Element MainPanel => _mainPanel;
 
     public float PanelAlpha => _panelGroup.Alpha;

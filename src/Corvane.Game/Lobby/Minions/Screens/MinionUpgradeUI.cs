@@ -37,17 +37,11 @@ public sealed partial class MinionUpgradeUI : UIBase
 
     public UpgradeMode Mode => _upgradeMode;
 
-    public int CurrentTabIndex => _currentTabIndex;
-
     public int MinionId => _curMinionData?.minionId ?? 0;
 
     public MinionLevelBox LevelBox => _levelBox;
 
-    public IReadOnlyList<MinionStatBox> StatBoxes => _statBoxes;
-
     public MinionSkillBox SkillBox => _skillBox;
-
-    public MinionCostBox CostBox => _costBox;
 
     public bool UpgradeBadgeLit => _upgradeButtonRedDot.IsActive;
 

@@ -15,8 +15,6 @@ public sealed class MinionLevelBox : Widget
 
     public MinionRankStar Stars => starImages;
 
-    public string NextText => nextText.Text;
-
     public void SetLevel(int curLevel, int nextLevel, bool isMax)
     {
         headerText.Text = MinionUtility.Colored(Loc.Text(levelupHeaderKey), MinionUtility.headerColorTextCode);
@@ -88,12 +86,6 @@ public sealed class MinionCostBox : Widget
     private CostUIComponent cost2Component = null!;
     private Element maxTextBox = null!;
 
-    public bool IsMax => maxTextBox.Active;
-
-    public CostUIComponent First => cost1Component;
-
-    public CostUIComponent Second => cost2Component;
-
     public void Initialize(CurrencyDataSO? cost1, int amount1, int curAmount1, CurrencyDataSO? cost2, int amount2, int curAmount2)
     {
         maxTextBox.SetActive(false);
@@ -127,10 +119,6 @@ public sealed class MinionUpgradeText : Widget
     private Label nextStatText = null!;
     private Element _arrow = null!;
 
-    public string Left => curStatText.Text;
-
-    public string RightText => nextStatText.Text;
-
     public void Initialize(string curStatText, string nextStatText, bool colorizeNext)
     {
         this.curStatText.Text = curStatText;
@@ -149,8 +137,6 @@ public sealed class MinionStatBox : Widget
 {
     private Label headerText = null!;
     private WidgetList<MinionUpgradeText> boxes = null!;
-
-    public IReadOnlyList<MinionUpgradeText> Rows => boxes;
 
     public void Initialize(string header, IReadOnlyDictionary<string, (string Before, string After)> stats, bool isResultMode, bool isMax)
     {
@@ -258,10 +244,6 @@ public sealed class MinionSkillIcon : Widget
     public bool IsUnlocked => _isUnlocked;
 
     public bool IsLocked => lockOverlay.Active;
-
-    public bool IsPreviewing => unlockPreviewEffects.Any(effect => effect.Active);
-
-    public bool IsPlayingUnlock => unlockEffects.Any(effect => effect.Active);
 
     public InputDismissTooltip? Tooltip { get; set; }
 

@@ -31,8 +31,6 @@ public sealed partial class AllBattlePassUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EBattlePassTab CurrentTab => (EBattlePassTab)_currentTabIndex;
-
     private static bool IsUnlocked(EContentType content) => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
 
     // The horde and minion passes fill from their features, so their tabs wait for those to be there.

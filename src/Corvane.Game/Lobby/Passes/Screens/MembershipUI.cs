@@ -31,8 +31,6 @@ public sealed partial class MembershipUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EMembershipTab CurrentTab => _currentTab;
-
     public static string? ToProductId(EMembershipType type) => type switch
     {
         EMembershipType.VIP => MembershipManager.VIP_MEMBERSHIP,

@@ -25,8 +25,6 @@ public sealed partial class RewardItemComponent : Widget
     /// <summary>Replaces what a tap does, for a feature that claims its own rewards.</summary>
     public Action? ClickOverride { get; set; }
 
-    public int TrackIndex => _trackIndex;
-
     public bool IsClaimedShown => _claimedOverlay.Active;
 
     private static BattlePassManager? Passes => Managers.GetManager<BattlePassManager>();

@@ -15,8 +15,6 @@ public sealed partial class ShopMainUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 
-    public EShopTabType CurrentActiveTab => _currentActiveTab;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

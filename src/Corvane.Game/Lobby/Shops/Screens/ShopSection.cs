@@ -10,8 +10,6 @@ public abstract class ShopSection<TRow> : Widget
     /// <summary>The rows, which the section's layout lays out.</summary>
     protected WidgetList<TRow> _shopItemUIs = null!;
 
-    public int Count => _shopItemUIs.Count;
-
     public void Initialize()
     {
         FindShop();

@@ -19,8 +19,6 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public int Count => _shopItemUIs.Count;
-
     protected abstract string TitleKey { get; }
 
     protected abstract ISpecialPriceShop? FindShop();

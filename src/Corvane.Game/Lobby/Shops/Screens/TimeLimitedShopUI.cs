@@ -9,10 +9,6 @@ public sealed partial class TimeLimitedShopUI : Widget
     private TimeLimitedShopManager? _timeLimitedShopManager;
     private TimeManager? _timeManager;
 
-    public EShopCycleType CurrentTab => _currentTab;
-
-    public int Count => _shopItemUIs.Count;
-
     public void Initialize()
     {
         _timeLimitedShopManager = Managers.GetManager<TimeLimitedShopManager>();

@@ -43,8 +43,6 @@ public sealed partial class IconFrameChangePopupUI : UIBase
         _itemList.Show(Array.Empty<int>(), (_, _) => { });
     }
 
-    public bool IsIconMode => _isIconMode;
-
     private void OnTabButtonClicked(bool isIconMode)
     {
         if (isIconMode == _isIconMode)

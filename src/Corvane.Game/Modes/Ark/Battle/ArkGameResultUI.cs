@@ -22,9 +22,6 @@ public sealed partial class ArkGameResultUI : UIBase
 
     private static StageManager? Stages => Managers.GetManager<StageManager>();
 
-    /// <summary>What was paid per currency on this clear.</summary>
-    public IReadOnlyDictionary<ECurrencyType, int> FinalRewardAmounts => _finalRewardAmounts;
-
     protected override void OnCreated()
     {
         _confirmButton.Clicked = OnConfirmButtonClicked;

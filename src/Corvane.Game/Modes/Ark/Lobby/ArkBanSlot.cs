@@ -6,10 +6,6 @@ public sealed partial class ArkBanSlot : Widget
     private bool _isModule;
     private int _currentModuleId;
 
-    public bool IsModule => _isModule;
-
-    public int CurrentModuleId => _currentModuleId;
-
     public void SetupUnit(string? unitStringId)
     {
         if (string.IsNullOrEmpty(unitStringId) || !Enum.TryParse(unitStringId, ignoreCase: true, out EUnitType unit)

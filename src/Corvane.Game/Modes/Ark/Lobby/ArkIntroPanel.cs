@@ -23,10 +23,6 @@ public sealed partial class ArkIntroPanel : Widget
 
     public IReadOnlyList<string> CurrentBannedUnits => _currentBannedUnits;
 
-    public IReadOnlyList<int> CurrentBannedModuleIds => _currentBannedModuleIds;
-
-    public string CountdownText => _countdownText.Text;
-
     public void OpenPanel() => OpenPanel(null, null);
 
     public void OpenPanel(IReadOnlyList<string>? bannedUnits, IReadOnlyList<int>? bannedModuleIds)

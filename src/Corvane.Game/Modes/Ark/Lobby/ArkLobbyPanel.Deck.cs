@@ -17,8 +17,6 @@ public sealed partial class ArkLobbyPanel
     private bool _isUnitListOpen;
     private bool _isScrollAnimating;
 
-    public int SelectedSlotIndex => _selectedSlotIndex;
-
     public int SelectedUnitType => _selectedUnitType;
 
     public int PendingDetachSlotIndex => _pendingDetachSlotIndex;

@@ -9,12 +9,6 @@ public sealed partial class ArkLobbyPanel
 
     public bool IsEnemyPreviewShown => _enemyBox.ActiveInHierarchy && _enemyListCanvasGroup.Alpha >= 1;
 
-    public string SubStageGaugeText => _subStageGaugeText.Text;
-
-    public float MainStageGaugeWidth => _mainStageGaugeImage.FixedWidth ?? 0;
-
-    public IReadOnlyList<ArkModuleIconSlot> ModuleIcons => _moduleIcons;
-
     public void UpdateStageName()
     {
         if (Ark is not { } ark)

@@ -35,10 +35,6 @@ public sealed partial class ArkLobbyPanel : Widget
 
     public bool IsUnitListShown => _unitListBox.Active;
 
-    public string CountdownText => _countdownText.Text;
-
-    public Color CountdownColor => _countdownText.Color;
-
     public string AttackPowerText => _attackPowerText.Text;
 
     public string StageNameText => _stageNameText.Text;

@@ -9,8 +9,6 @@ public sealed partial class ArkModuleSlot : Widget
 
     public ArkModuleDataSO? ModuleData => _moduleData;
 
-    public ArkModuleService.EModuleStatus Status => _status;
-
     public bool IsActive => _isActive;
 
     public void SetUp(ArkModuleDataSO? moduleData, ArkModuleService.EModuleStatus status, bool isActive)

@@ -15,8 +15,6 @@ public sealed class ArkShipView(Image rawImage, int textureWidth = ArkShipView.D
     private Camera? _arkCamera;
     private RenderTexture? _arkRenderTexture;
 
-    public bool HoldsTexture => _arkRenderTexture is not null;
-
     /// <summary>The first node of that name in the loaded scenes, inactive ones too, parents before their children.</summary>
     public static Node? FindInScene(string name)
     {

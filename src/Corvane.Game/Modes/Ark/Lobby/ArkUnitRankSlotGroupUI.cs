@@ -15,10 +15,6 @@ public sealed partial class ArkUnitRankSlotGroupUI : Widget
     private Action<ArkCardSlotUI>? _onSlotClick;
     private bool _unlockReady;
 
-    public int RankLevel => _rankLevel;
-
-    public bool IsUnlockOverlayShown => _unlockOverlay.Active;
-
     public void Init(int rankLevel, Action<int>? onUnlockClicked)
     {
         (_rankLevel, _onUnlockClicked) = (rankLevel, onUnlockClicked);

@@ -32,8 +32,6 @@ public sealed partial class ArkUnitSlotUI : Widget
 
     public bool IsLocked => _isLocked;
 
-    public bool IsUnlockable => _isUnlockable;
-
     public bool IsUnlockBadgeOn => _unlockRedDot.IsActive;
 
     public void Init(int slotIndex, ArkUnitSlotData? slotData, bool isLocked, bool isUnlockable, int unlockCost, Action<ArkUnitSlotUI>? onClick)

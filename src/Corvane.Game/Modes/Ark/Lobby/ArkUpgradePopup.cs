@@ -18,8 +18,6 @@ public sealed partial class ArkUpgradePopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public bool IsAtkMode => _isAtkMode;
-
     /// <summary>The level, attack and health as they read now.</summary>
     public (string Level, string Attack, string Health) ShownNow => (_beforeLevelText.Text, _beforeAttackText.Text, _beforeHealthText.Text);
 

@@ -7,8 +7,6 @@ public sealed class HordeBuffIconComponent : Widget
     private HordeDailyBuff? _buffData;
     private bool _isInitialized;
 
-    public HordeDailyBuff? Buff => _buffData;
-
     public void SetupIcon(HordeDailyBuff? buff)
     {
         _buffData = buff;

@@ -11,10 +11,6 @@ public sealed class HordeBuffTooltipUI : TapTooltipUI
     private Vector2 _lastScreenPoint;
     private bool _hasScreenPoint;
 
-    public HordeDailyBuff? Buff => _buffData;
-
-    public bool IsShown => IsPressClosing;
-
     protected override float PaperWidth => 900;
 
     public override void Opened(object[] param)

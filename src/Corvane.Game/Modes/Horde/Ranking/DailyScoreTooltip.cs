@@ -12,8 +12,6 @@ public sealed partial class DailyScoreTooltip : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public string ShownText => _dailyScoreText.Text;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -13,10 +13,6 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
     private readonly List<HordeRankRewardDataSO> _rewardDataList = [];
     private HordeRankingInfoPopup.TabType _currentTab = HordeRankingInfoPopup.TabType.Ranking;
 
-    public IReadOnlyList<HordeRankRewardDataSO> Brackets => _rewardDataList;
-
-    public int ShownRows => _rows.Count;
-
     protected override void OnCreated()
     {
         base.OnCreated();

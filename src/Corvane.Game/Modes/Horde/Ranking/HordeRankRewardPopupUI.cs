@@ -14,8 +14,6 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyDictionary<ECurrencyType, int> RewardData => _rewardData;
-
     public bool IsPromotionShown => _tierPromotionPanel.Element.Active;
 
     protected override void OnCreated()

@@ -9,8 +9,6 @@ public sealed class HordeRankingHeaderSlot : Widget
     private Label _rankingText = null!;
     private Label _minPointText = null!;
 
-    public string RankingText => _rankingText.Text;
-
     public void Init(HordeRankingHeaderInfo header)
     {
         if (header.endRanking != 0)

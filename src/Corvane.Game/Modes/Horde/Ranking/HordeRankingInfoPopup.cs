@@ -27,8 +27,6 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
 
     public IReadOnlyList<HordeRankingHeaderInfo> Headers => _rankingHeaderInfoList;
 
-    public TabType CurrentTab => _currentTab;
-
     public HordeRankRewardSlot[] GradeSlots => _gradeSlots;
 
     protected override void OnCreated()

@@ -6,12 +6,6 @@ public sealed class HordeRankingScrollRow : Widget
     private HordeRankingHeaderSlot _header = null!;
     private HordeRankingDisplaySlot _row = null!;
 
-    public bool IsHeader => _header.Element.Active;
-
-    public HordeRankingHeaderSlot Header => _header;
-
-    public HordeRankingDisplaySlot Row => _row;
-
     public void Init(HordeRankingScrollItem item)
     {
         _header.Element.SetActive(item.isHeader);

@@ -10,8 +10,6 @@ public sealed class RaceTowerRankRewardPanel : Widget
 
     public int BuildCount { get; private set; }
 
-    public int ShownCount => _slots.Count;
-
     public void Initialize(RaceTowerManager? manager) => _manager = manager;
 
     public void Build(EUnitRaceType race)

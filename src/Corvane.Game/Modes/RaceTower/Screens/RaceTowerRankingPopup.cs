@@ -16,14 +16,6 @@ public sealed partial class RaceTowerRankingPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public EUnitRaceType CurrentRace => _currentRace;
-
-    public ERaceTowerRankTab CurrentTab => _currentTab;
-
-    public RaceTowerRankingPanel RankingPanel => _rankingPanel;
-
-    public RaceTowerServerPrizePanel ServerPrizePanel => _serverPrizePanel;
-
     protected override void OnCreated()
     {
         base.OnCreated();

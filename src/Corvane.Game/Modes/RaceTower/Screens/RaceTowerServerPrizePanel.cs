@@ -14,8 +14,6 @@ public sealed class RaceTowerServerPrizePanel : Widget
 
     public EUnitRaceType CurrentRace { get; private set; } = EUnitRaceType.Human;
 
-    public int ShownCount => _slots.Count;
-
     public void Initialize(ServerManager? serverManager, RaceTowerManager? manager, CurrencyManager? currencyManager)
     {
         (_server, _manager, _wallet) = (serverManager, manager, currencyManager);

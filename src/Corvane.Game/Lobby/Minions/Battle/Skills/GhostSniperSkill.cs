@@ -23,8 +23,6 @@ public sealed class GhostSniperSkill : BaseMinionSkill
 
     public override bool IsExecuting => _isExecutingCycle;
 
-    public int CycleCount => _cycleCount;
-
     public static float GetCycleCooldown(MinionSkillContext context) =>
         context.BaseAttackData is { arg1: > 0 } row ? row.arg1 : DefaultCycleCooldown;
 

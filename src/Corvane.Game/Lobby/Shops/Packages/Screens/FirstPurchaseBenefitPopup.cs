@@ -5,8 +5,6 @@ public sealed partial class FirstPurchaseBenefitPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public NewbiePackageView Packages => _packages;
-
     public override void Opened(object[] param)
     {
         base.Opened(param);

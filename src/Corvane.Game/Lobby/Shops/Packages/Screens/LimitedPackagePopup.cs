@@ -8,8 +8,6 @@ public sealed partial class LimitedPackagePopup : UIBase, ISalesOffer
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public LimitedPackageUI Packages => _limitedPackageUI;
-
     public static bool HasActivePackages() => LimitedPackageUI.HasActivePackages();
 
     public static bool HasNewlyUnlockedPackage() => LimitedPackageUI.HasNewlyUnlockedPackage();

@@ -8,10 +8,6 @@ public sealed partial class LimitedPackageUI : Widget
     private List<string> _displayProductIds = [];
     private int _currentIndex;
 
-    public IReadOnlyList<string> DisplayProductIds => _displayProductIds;
-
-    public string CurrentProductId => _packageItem.ProductId;
-
     public static bool HasActivePackages() => Managers.GetManager<LimitedPackageManager>()?.GetActiveProductIds().Count > 0;
 
     public static bool HasNewlyUnlockedPackage() => Managers.GetManager<LimitedPackageManager>()?.HasNewlyUnlockedPackage() ?? false;

@@ -3,8 +3,6 @@ namespace Corvane.Game.Lobby.Shops;
 /// <summary>The days of one newbie package; only the first three have a cell.</summary>
 public sealed partial class NewbiePackageItem : Widget
 {
-    public IReadOnlyList<NewbiePackageDayReward> Days => _days;
-
     public void Initialize(string productId, NewbiePackageProductData productData)
     {
         for (int i = 0; i < _days.Length; i++)

@@ -3,8 +3,6 @@ namespace Corvane.Game.Lobby.Shops;
 /// <summary>The newbie packages without tabs, for any layout: shows the first unfinished package and hides once all are done.</summary>
 public sealed partial class NewbiePackagePanel : Widget
 {
-    public NewbiePackageView View => _view;
-
     public void ShowPackage(int packageIndex) => _view.SelectTab(packageIndex);
 
     public int CheckNewbiePackagePurchased() => _view.CheckNewbiePackagePurchased();

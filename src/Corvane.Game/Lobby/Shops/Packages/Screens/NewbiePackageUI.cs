@@ -5,8 +5,6 @@ public sealed partial class NewbiePackageUI : UIBase, ISalesOffer
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public NewbiePackageView View => _view;
-
     public static bool IsAllPackagesCompleted() => Managers.GetManager<NewbiePackageManager>()?.IsAllPackagesCompleted() ?? false;
 
     public override void Opened(object[] param)

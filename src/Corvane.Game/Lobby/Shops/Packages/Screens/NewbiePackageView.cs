@@ -16,10 +16,6 @@ public sealed partial class NewbiePackageView : Widget
     private CancellationTokenSource? _countdownCts;
     private bool _showsTabs = true;
 
-    public IReadOnlyList<string> ProductIds => _productIds;
-
-    public int CurrentIndex => _currentIndex;
-
     public string? CurrentProductId => _currentIndex >= 0 && _currentIndex < _productIds.Count ? _productIds[_currentIndex] : null;
 
     private static NewbiePackageManager? Manager => Managers.GetManager<NewbiePackageManager>();

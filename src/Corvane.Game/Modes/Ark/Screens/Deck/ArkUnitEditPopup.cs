@@ -31,15 +31,7 @@ public sealed partial class ArkUnitEditPopup : UIBase
 
     public EUnitType CurrentUnitType => _currentUnitType;
 
-    public IReadOnlyList<ArkUnitRankSlotGroupUI> RankGroups => _rankGroups;
-
     public IReadOnlyList<ArkCardSlotUI> InventorySlots => _inventorySlots;
-
-    public IReadOnlyList<ArkCardSlotUI> NotOwnedSlots => [.. _notOwnedInventorySlotContainer.Children.Select(child => child.Get<ArkCardSlotUI>()).OfType<ArkCardSlotUI>()];
-
-    public ArkCardSlotUI? HighlightedSlot => _currentHighlightedSlot;
-
-    public string RankText => _unitRankText.Text;
 
     public int FilledNormalStars { get; private set; }
 

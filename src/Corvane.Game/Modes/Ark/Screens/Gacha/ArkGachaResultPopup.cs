@@ -34,15 +34,9 @@ public sealed partial class ArkGachaResultPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public IReadOnlyList<ArkManager.ArkGachaResult> Results => _results;
-
     public IReadOnlyList<ArkGachaSlotUI> Cards => _cards;
 
-    public bool IsSelecting => _isSelecting;
-
     public bool RefreshAvailable => _refreshButton.Element.Active && _refreshButton.Interactable;
-
-    public bool ListShown => _listShown;
 
     /// <summary>The running pick, for tests and scripts that wait for it.</summary>
     public Task? Picking { get; private set; }

@@ -24,12 +24,6 @@ public sealed partial class ArkGachaSlotUI : Widget
 
     public bool IsInteractable => _button.Interactable;
 
-    public bool IsFaceUp => _frontSide.Active;
-
-    public bool BlocksInput => _canvasGroup.BlocksInput;
-
-    public string NameText => _nameText.Text;
-
     public string DescriptionText => _descriptionText.Text;
 
     public bool ShowsCombineInfo => _combineInfoPanel.Active;

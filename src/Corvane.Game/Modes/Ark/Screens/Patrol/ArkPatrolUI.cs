@@ -18,8 +18,6 @@ public sealed partial class ArkPatrolUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public bool IsExecutingFastPatrol => _isExecutingFastPatrol;
-
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -12,11 +12,7 @@ public sealed partial class ArkRankingInfoPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public ArkRankingBoardPanel Board => _arkRankingBoardPanel;
-
     public ArkRankingRewardPanel Rewards => _arkRankingRewardPanel;
-
-    public bool RankingTabShown => _arkRankingBoardPanel.Element.Active;
 
     protected override void OnCreated()
     {

@@ -15,10 +15,6 @@ public sealed partial class ArkRankingRewardSlot : Widget
 
     public bool ShowsMyRankingTag => _myRankingTag.Active;
 
-    public bool ShowsFrame => _rewardFrameImage.Element.Active;
-
-    public IReadOnlyList<ItemDisplayComponent> RewardItems => _rewardItems;
-
     /// <param name="maxRank">The next bracket's first rank; 0 for the last bracket.</param>
     public void Init(ArkRankingDataSO arkRankingReward, int maxRank)
     {

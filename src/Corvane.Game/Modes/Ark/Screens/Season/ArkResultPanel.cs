@@ -29,17 +29,6 @@ public sealed partial class ArkResultPanel : Widget
 
     public IReadOnlyList<ArkStageRewardDataSO> Milestones => _milestones;
 
-    public bool ShowsRankingReward => _rankingRewardSection.Active;
-
-    public bool ShowsRankingButton => _rankingButton.Element.Active;
-
-    public string HighestStageText => _highestStageText.Text;
-
-    /// <summary>The share of the season's milestones that the best stage reached.</summary>
-    public float GaugeFill => _stageGauge.Value;
-
-    public bool IsClaiming => isClaiming;
-
     /// <summary>The claim that is running, for tests and scripts that wait for it.</summary>
     public Task? Claiming { get; private set; }
 

@@ -14,12 +14,6 @@ public sealed partial class ArkExchangeShopPanel : Widget
 
     public IReadOnlyList<EventShopItemUI> Items => _items;
 
-    public bool EmptyShown => _emptyState.Active;
-
-    public string CurrencyAmountText => _currencyAmountText.Text;
-
-    public string ResetText => _resetDescriptionText.Text;
-
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -19,16 +19,6 @@ public sealed partial class ArkShopItem : Widget
 
     public ArkShopDataSO? Data => _data;
 
-    public bool SoldOut => _soldOutOverlay.Active;
-
-    public string LimitText => _limitText.Element.Active ? _limitText.Text : "";
-
-    public bool CanBuy => _buyButton.Element.Active && _buyButton.Interactable;
-
-    public bool CanWatchAd => _adButton.Element.Active && _adButton.Interactable;
-
-    public string AdTimerText => _adTimerText.Element.Active ? _adTimerText.Text : "";
-
     protected override void OnEnabled()
     {
         base.OnEnabled();

@@ -18,21 +18,13 @@ public sealed partial class ArkShopPanel : Widget
     private ArkManager? _arkManager;
     private readonly List<ArkShopItem> _items = [];
 
-    public IReadOnlyList<ArkShopItem> Items => _items;
-
     public bool GoldAndGemLocked => _lockOverlay.Active;
-
-    public bool SkipSectionShown => _skipSection.Active;
 
     public bool SkipBuyShown => _skipBuyButton.Element.Active;
 
     public bool SkipDescriptionShown => _skipDescriptionOverlay.Active;
 
     public string SkipDescription => _skipDescriptionText.Text;
-
-    public string SkipPrice => _skipPriceText.Text;
-
-    public IReadOnlyList<string> CostTexts => [_normalGoldCostText.Text, _normalKeyCostText.Text, _specialGemCostText.Text, _specialKeyCostText.Text];
 
     public bool NormalGoldShown => _normalGoldButton.Element.Active;
 

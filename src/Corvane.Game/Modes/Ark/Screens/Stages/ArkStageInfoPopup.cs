@@ -23,8 +23,6 @@ public sealed partial class ArkStageInfoPopup : UIBase
 
     public ArkStageDataSO? StageData => _stageData;
 
-    public IReadOnlyList<int> EliteBossEnemyIDs => _eliteBossEnemyIDs;
-
     public IReadOnlyList<int> OrdinaryEnemyIDs => _ordinaryEnemyIDs;
 
     public int CurrentEliteBossIndex => _currentEliteBossIndex;
