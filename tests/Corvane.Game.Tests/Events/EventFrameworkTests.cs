@@ -11,6 +11,21 @@ public sealed class EventFrameworkTests
     public void A_draw_walks_the_rows_in_order_and_never_lands_on_a_row_without_weight(int[] weights, int rolled, int expected) =>
         Assert.Equal(expected, WeightedDraw.DrawIndex(weights, weight => weight, _ => rolled));
 
+    [Fact]
+    public void A_pull_shows_what_its_successful_draws_paid_summed_and_a_slot_reward_where_the_wallet_reported_none()
+    {
+        LuckyMinionSpinResult[] results =
+        [
+            new() { Success = true, RewardType = ECurrencyType.Gold, RewardAmount = 100 },
+            new() { Success = true, RewardType = ECurrencyType.Gem, RewardAmount = 9, ObtainedRewards = { [ECurrencyType.Gold] = 50, [ECurrencyType.Gem] = 0 } },
+            new() { Success = false, RewardType = ECurrencyType.Gold, RewardAmount = 1000 },
+        ];
+
+        Assert.Equal([(ECurrencyType.Gold, 150), (ECurrencyType.Gem, 0)], EventSpinResult.Total(results).Currencies.Select(pair => (pair.Key, pair.Value)));
+        Assert.Equal([(ECurrencyType.Gold, 150)], EventSpinResult.Total(results, dropsEmpty: true).Currencies.Select(pair => (pair.Key, pair.Value)));
+        Assert.True(EventSpinResult.Total(results[2..]).IsEmpty);
+    }
+
     private static CurtainCallQuestDataSO Quest(int id, EDailyQuestCondition condition, int required) =>
         new() { eventquestID = id, condition = condition, requiredValue = required, rewardAmount = 5 };
 

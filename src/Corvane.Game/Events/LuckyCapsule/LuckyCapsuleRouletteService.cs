@@ -1,12 +1,7 @@
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>One capsule as the machine shows it.</summary>
-public sealed class LuckyCapsuleSpinResult : SkinBoxSpinResult
-{
-    /// <summary>What the capsule paid: what the wallet reported, else the slot's own reward.</summary>
-    public Dictionary<ECurrencyType, int> GetResultRewards() =>
-        ObtainedRewards.Count > 0 ? new(ObtainedRewards) : new() { [RewardType] = RewardAmount };
-}
+public sealed class LuckyCapsuleSpinResult : SkinBoxSpinResult;
 
 /// <summary>
 /// The capsule machine's rules: one weighted draw per ticket, a skin chosen for a skin-box slot paid in the box's place, a hero-skin

@@ -14,6 +14,34 @@ public abstract class EventSpinResult
     public Dictionary<ECurrencyType, int> ObtainedRewards = [];
     public List<Chip> GeneratedChips = [];
     public List<Equipment> GeneratedEquipments = [];
+
+    /// <summary>What the draw paid: what the wallet reported, else the slot's own reward.</summary>
+    public Dictionary<ECurrencyType, int> PaidRewards() =>
+        ObtainedRewards.Count > 0 ? new(ObtainedRewards) : new() { [RewardType] = RewardAmount };
+
+    /// <summary>
+    /// Everything the successful draws paid, for one popup: the amounts of a currency summed (with <paramref name="dropsEmpty"/>,
+    /// those of 0 or less left out), and every chip and piece of equipment that they made.
+    /// </summary>
+    public static GrantedRewards Total(IEnumerable<EventSpinResult> results, bool dropsEmpty = false)
+    {
+        var total = new GrantedRewards();
+        foreach (var result in results.Where(result => result.Success))
+        {
+            foreach (var (type, amount) in result.PaidRewards())
+            {
+                if (dropsEmpty)
+                    total.Currencies.AddRewardAmount(type, amount);
+                else
+                    total.Currencies[type] = total.Currencies.GetValueOrDefault(type) + amount;
+            }
+
+            total.Chips.AddRange(result.GeneratedChips);
+            total.Equipments.AddRange(result.GeneratedEquipments);
+        }
+
+        return total;
+    }
 }
 
 /// <summary>A draw over slots that may hold a skin box.</summary>

@@ -311,31 +311,20 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
 
     public void ShowRewardClaimPopup(LuckyCapsuleSpinResult? result)
     {
-        if (result is not { Success: true })
-            return;
-        ShowRewards(result.GetResultRewards(), result.GeneratedChips, result.GeneratedEquipments);
+        if (result is not null)
+            ShowMultiSpinResults([result]);
     }
 
     /// <summary>One popup for the whole pull: the rewards summed by currency, with every chip and piece of equipment it made.</summary>
     public void ShowMultiSpinResults(IReadOnlyList<LuckyCapsuleSpinResult> results)
     {
-        var totals = new Dictionary<ECurrencyType, int>();
-        var chips = new List<Chip>();
-        var equipments = new List<Equipment>();
-        foreach (var result in results.Where(result => result.Success))
-        {
-            foreach (var (type, amount) in result.GetResultRewards())
-                totals[type] = totals.GetValueOrDefault(type) + amount;
-            chips.AddRange(result.GeneratedChips);
-            equipments.AddRange(result.GeneratedEquipments);
-        }
-
-        if (totals.Count > 0 || chips.Count > 0 || equipments.Count > 0)
-            ShowRewards(totals, chips, equipments);
+        if (EventSpinResult.Total(results) is { IsEmpty: false } total)
+            ShowRewards(total);
     }
 
-    private void ShowRewards(Dictionary<ECurrencyType, int> rewards, List<Chip> chips, List<Equipment> equipments)
+    private void ShowRewards(GrantedRewards granted)
     {
+        var (rewards, chips, equipments) = granted;
         if (_uiManager?.Show<RewardClaimPopupUI>() is { } popup)
             popup.ShowAlreadyClaimedRewards(rewards, chips.Count > 0 ? chips : null, equipments.Count > 0 ? equipments : null,
                 Loc.Text("congratulations"), "reward_received");

@@ -361,50 +361,13 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             RequestSkipOnce();
     }
 
-    private static void ShowRewardClaimPopup(LuckyMinionSpinResult result)
-    {
-        if (!result.Success)
-            return;
-        var rewards = result.ObtainedRewards.Count > 0
-            ? new Dictionary<ECurrencyType, int>(result.ObtainedRewards)
-            : new Dictionary<ECurrencyType, int> { [result.RewardType] = result.RewardAmount };
-        Present(rewards, result.GeneratedChips, result.GeneratedEquipments);
-    }
+    private static void ShowRewardClaimPopup(LuckyMinionSpinResult result) => ShowMultiSpinResults([result]);
 
     /// <summary>Every successful spin's rewards in one popup, amounts of one currency summed.</summary>
     public static void ShowMultiSpinResults(IReadOnlyList<LuckyMinionSpinResult>? results)
     {
-        if (results is not { Count: > 0 })
+        if (results is null || EventSpinResult.Total(results) is not { IsEmpty: false } granted)
             return;
-
-        var rewards = new Dictionary<ECurrencyType, int>();
-        var chips = new List<Chip>();
-        var equipments = new List<Equipment>();
-        foreach (var result in results.Where(result => result.Success))
-        {
-            if (result.ObtainedRewards.Count > 0)
-            {
-                foreach (var (type, amount) in result.ObtainedRewards)
-                    rewards[type] = rewards.GetValueOrDefault(type) + amount;
-            }
-            else
-                rewards[result.RewardType] = rewards.GetValueOrDefault(result.RewardType) + result.RewardAmount;
-            chips.AddRange(result.GeneratedChips);
-            equipments.AddRange(result.GeneratedEquipments);
-        }
-
-        if (rewards.Count == 0 && chips.Count == 0 && equipments.Count == 0)
-            return;
-        Present(rewards, chips, equipments);
-    }
-
-    private static void Present(Dictionary<ECurrencyType, int> rewards, List<Chip> chips, List<Equipment> equipments)
-    {
-        var granted = new GrantedRewards();
-        foreach (var (type, amount) in rewards)
-            granted.Currencies[type] = amount;
-        granted.Chips.AddRange(chips);
-        granted.Equipments.AddRange(equipments);
         RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
         AudioUtils.PlaySFXUnscaled(WinSound).Detach();
     }

@@ -349,19 +349,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     /// <summary>Everything the successful spins paid, in one popup.</summary>
     private static void ShowRewardPopup(IEnumerable<LuckyRollSpinResult> results)
     {
-        var rewards = new Dictionary<ECurrencyType, int>();
-        var chips = new List<Chip>();
-        var equipments = new List<Equipment>();
-        foreach (var result in results.Where(result => result.Success))
-        {
-            if (result.ObtainedRewards.Count > 0)
-                rewards.MergeRewardDictionary(result.ObtainedRewards);
-            else
-                rewards.AddRewardAmount(result.RewardType, result.RewardAmount);
-            chips.AddRange(result.GeneratedChips);
-            equipments.AddRange(result.GeneratedEquipments);
-        }
-
+        var (rewards, chips, equipments) = EventSpinResult.Total(results, dropsEmpty: true);
         if (rewards.Count == 0 && chips.Count == 0 && equipments.Count == 0)
             return;
         if (Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>() is { } popup)
