@@ -54,6 +54,28 @@ public sealed class DragoonTests : UnitTest
     }
 
     [Fact]
+    public void Its_explosion_hurts_what_units_can_see_around_a_surviving_target_and_nothing_that_they_cannot()
+    {
+        using var game = Alone(EUnitType.Dragoon);
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        var beside = Dummy(game, start + new Vector2(0.9f, 3.2f));
+        var unseen = Dummy(game, start + new Vector2(0.2f, 3.3f));
+        var apart = Dummy(game, start + new Vector2(1.3f, 3f));
+
+        // As a boss that no unit may aim at is, and the enemies that come out of it are until they have left it.
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
+        Strider.EnableExplosionOnDamage();
+
+        Run(game);
+
+        Assert.True(Lost(beside) > 0);
+        Assert.True(Lost(target) > Lost(beside));
+        Assert.Equal(0, Lost(unseen));
+        Assert.Equal(0, Lost(apart));
+    }
+
+    [Fact]
     public void Refractions_and_the_chips_lasers_share_out_the_enemies_beside_the_target()
     {
         using var game = Alone(EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonProcAuxiliaryLaser, 100, 2));

@@ -34,7 +34,8 @@ public sealed partial class DragoonController
         TryApplyMaxHealthReductionOnParalysis(target);
     }
 
-    private void ApplySideDamageToTarget(DragoonLaserKind kind, BaseEnemyController target)
+    /// <summary>A hit that fails is logged and ends only itself: the run goes on.</summary>
+    private void ApplySideDamageToTarget(DragoonLaserKind kind, BaseEnemyController target) => RLog.Guard(SideHitErrorLog(kind), () =>
     {
         bool survives = kind switch
         {
@@ -44,7 +45,14 @@ public sealed partial class DragoonController
         };
         if (survives)
             ApplyCardEffects(target);
-    }
+    });
+
+    private static string SideHitErrorLog(DragoonLaserKind kind) => kind switch
+    {
+        DragoonLaserKind.Auxiliary => "보조 레이저 피해 적용 중 예외 발생: ",
+        DragoonLaserKind.ChipAuxiliary => "칩 효과 보조 레이저 피해 적용 중 예외 발생: ",
+        _ => "스킬 추가 레이저 피해 적용 중 예외 발생: ",
+    };
 
     /// <summary>True when the target lives on.</summary>
     private bool Hit(BaseEnemyController target, float percentageModifiers, float share = 1f)
@@ -56,8 +64,11 @@ public sealed partial class DragoonController
         return target.IsAlive;
     }
 
-    /// <summary>After a hit that the target survived. The explosion may kill it; what follows still comes while it is on the field.</summary>
-    private void ApplyCardEffects(BaseEnemyController target)
+    /// <summary>
+    /// After a hit that the target survived. The explosion may kill it; what follows still comes while it is on the field. A failure
+    /// ends the effects that are left, and not the run.
+    /// </summary>
+    private void ApplyCardEffects(BaseEnemyController target) => RLog.Guard("카드 효과 적용 실패: ", () =>
     {
         if (!IsOnField(target))
             return;
@@ -68,7 +79,7 @@ public sealed partial class DragoonController
             target.ApplyDebuff(EDebuffType.Vulnerable, _vulnerabilityDurationMultiplier, sourceUnit: this);
         if (_miniLightningChance > 0f && IsOnField(target) && Rng.Chance(_miniLightningChance / 100f))
             FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
-    }
+    });
 
     /// <summary>The two effects that refraction lasers have as well.</summary>
     private void ApplyAreaCardEffects(BaseEnemyController target, Vector2 position)
@@ -87,12 +98,17 @@ public sealed partial class DragoonController
     /// <summary>Not yet gone back to its pool, though it may be dying.</summary>
     private static bool IsOnField([NotNullWhen(true)] BaseEnemyController? enemy) => enemy.Exists() && enemy.Node.ActiveInHierarchy;
 
+    /// <summary>Hurts what the units can see around the point: a boss that no unit may aim at is spared.</summary>
     private void Explode(Vector2 position, float radius, float damage, float volume)
     {
         AudioUtils.RequestPlaySFX("TurretHit", volume);
-        foreach (var enemy in EnemySearch.Around(position, radius, _blasted))
+        if (Detection is not { } detection)
+            return;
+
+        detection.GetEnemiesInRangeFromPositionNonAlloc(position, radius, canDetectStealth: true, _blasted);
+        foreach (var enemy in _blasted)
         {
-            if (enemy.IsAlive)
+            if (enemy.IsLiving())
                 enemy.TakeDamage(damage, UnitRace, UnitType);
         }
     }

@@ -74,7 +74,8 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         _originStart = originStart;
         _source = source;
         _sourceLife = source?.ActiveToken ?? default;
-        _signedWave = 0f;
+        // Its first swing bows from a side of its own; a refraction chooses its side when it is aimed.
+        _signedWave = LookRng.Range(0f, 1f) > 0.5f ? 1f : -1f;
         BeginFlight(start);
         Darken();
 
