@@ -141,7 +141,7 @@ public sealed class EventChecker : Component
             return false;
 
         var running = luckyRoll.ActiveEventType;
-        if (luckyRoll.IsEventActive && running != schedule.eventType && IsLuckyRollEventType(running) && IsLuckyRollEventType(schedule.eventType))
+        if (luckyRoll.IsEventActive && running != schedule.eventType && LuckyRollManager.IsLuckyRollEventType(running) && LuckyRollManager.IsLuckyRollEventType(schedule.eventType))
         {
             bool runningStillScheduled = active.Exists(row => row.eventType == running);
             bool takesOver = schedule.eventType == EEventType.LuckyRoll2 && running == EEventType.LuckyRoll;
@@ -153,8 +153,6 @@ public sealed class EventChecker : Component
         luckyRoll.PrepareForSeasonAsync(schedule.seasonNumber, schedule.eventType).Detach();
         return true;
     }
-
-    private static bool IsLuckyRollEventType(EEventType type) => type is EEventType.LuckyRoll or EEventType.LuckyRoll2;
 
     private void CloseForNewSeason(EventScheduleSO schedule, bool seasonChanged)
     {

@@ -15,7 +15,7 @@ public sealed partial class ArkManager
     /// <summary>A reward map that the Ark refuses whole: it names the general wallet's Ark currency.</summary>
     public static bool IsRefusedReward(IReadOnlyDictionary<ECurrencyType, int> rewards) => rewards.ContainsKey(ECurrencyType.ArkCurrency);
 
-    public static bool IsArkCurrencyType(ECurrencyType type) => type is >= ECurrencyType.ArkGem and <= ECurrencyType.ArkEpicGachaKey;
+    public static bool IsArkCurrencyType(ECurrencyType type) => CurrencyManager.IsArkCurrency(type);
 
     private static bool IsKey(ECurrencyType type) => type is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey;
 
