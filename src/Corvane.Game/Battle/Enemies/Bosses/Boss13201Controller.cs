@@ -14,6 +14,7 @@ public sealed class Boss13201Controller : BaseBossController
     private const int MaxCharges = 2;
     private const string MoveLoopSound = "13201MoveLoop";
     private const string ChargingSound = "13201Charging";
+    private const float EffectsClearSeconds = 0.05f;
 
     private static readonly Vector2 TargetPosition = new(0, 2.7f);
 
@@ -22,6 +23,7 @@ public sealed class Boss13201Controller : BaseBossController
     private float _attackCooldownTimer;
     private int _chargesUsed;
     private bool _isStopped;
+    private bool _hadEffectsWhenStopped;
 
     public bool IsChargingAttack { get; private set; }
 
@@ -38,11 +40,28 @@ public sealed class Boss13201Controller : BaseBossController
         return Task.CompletedTask;
     }
 
+    /// <summary>A failure on the way still books the kill, so that the stage can end.</summary>
     public override async Task OnBossDefeatedAsync()
     {
-        Vfx.Play(DeathEffect, Position);
-        Shakes.BossDeathShake();
-        await Wait.Seconds(0.1, ActiveToken);
+        try
+        {
+            if (_hadEffectsWhenStopped)
+                await Wait.Seconds(EffectsClearSeconds, ActiveToken);
+            Vfx.Play(DeathEffect, Position);
+            Shakes.BossDeathShake();
+            await Wait.Seconds(0.1, ActiveToken);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"Boss13201 사망 처리 중 오류 발생: {exception.Message}\n{exception.StackTrace}");
+            RLog.Guard("Boss13201 긴급 사망 처리 중 오류: ", () =>
+            {
+                StopWalkAndCharge();
+                FinishDeath();
+            });
+            return;
+        }
+
         FinishDeath();
     }
 
@@ -56,10 +75,9 @@ public sealed class Boss13201Controller : BaseBossController
     public override void ForceBossStop()
     {
         _isStopped = true;
+        _hadEffectsWhenStopped = _activeEffects.Count > 0;
         base.ForceBossStop();
-        AudioUtils.StopSFX(MoveLoopSound);
-        Body.Part("dust").Active = false;
-        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+        RLog.Guard("Boss13201 강제 중단 중 오류 발생: ", StopWalkAndCharge);
     }
 
     protected override Task InitializeBossAsync()
@@ -87,7 +105,28 @@ public sealed class Boss13201Controller : BaseBossController
             StartChargeAttack().Detach();
     }
 
+    /// <summary>A walk that fails puts the boss at its post all the same, ready to fight.</summary>
     private async Task WalkInAsync()
+    {
+        try
+        {
+            await WalkToPostAsync();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogException(exception);
+            if (!this.Exists())
+                return;
+
+            Position = TargetPosition;
+            _hasReachedPosition = true;
+            _attackCooldownTimer = EnemyData.attackDelay;
+            StopWalk();
+            IsBossReady = true;
+        }
+    }
+
+    private async Task WalkToPostAsync()
     {
         float seconds = Vector2.Distance(Position, TargetPosition) / EnemyData.moveSpeed;
         AudioUtils.RequestPlaySFX("13201MoveStart", 0.8f);
@@ -111,6 +150,19 @@ public sealed class Boss13201Controller : BaseBossController
         Body.Animator.SetTrigger(BossClips.Halt);
         await Wait.Seconds(BossClips.HaltSeconds, BossToken);
         IsBossReady = true;
+    }
+
+    private void StopWalk()
+    {
+        AudioUtils.StopSFX(MoveLoopSound);
+        Body.Part("dust").Active = false;
+        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+    }
+
+    private void StopWalkAndCharge()
+    {
+        StopWalk();
+        EndCharge();
     }
 
     private void FadeOut(AudioSource sound) =>

@@ -53,11 +53,20 @@ public sealed class WaterBoss17301Controller : BaseBossController
 
     public override Vector2 GetDesiredSpawnPosition() => EnemySpawnPoints.OffScreen;
 
+    /// <summary>An entry that fails readies the hulk all the same, where it stands.</summary>
     public override async Task PlayEnterAnimationAsync(Vector2 targetPosition)
     {
         Warp(targetPosition);
-        Shakes.StartBossMoveShake();
-        await Node.TweenMove(BossPosition, EnterAnimationDuration).Eased(Ease.OutSine).OnRealTime();
+        try
+        {
+            Shakes.StartBossMoveShake();
+            await Node.TweenMove(BossPosition, EnterAnimationDuration).Eased(Ease.OutSine).OnRealTime();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[WaterBoss17301] 등장 애니메이션 오류: {exception.Message}");
+        }
+
         Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
         IsBossReady = !BossToken.IsCancellationRequested;
     }
@@ -171,13 +180,18 @@ public sealed class WaterBoss17301Controller : BaseBossController
         {
             if (i > 0)
                 await Wait.Seconds(interval, BossToken);
-            if (await Spawner.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
-                continue;
-
-            if (Node.Get<SortingGroup>() is { } own)
-                enemy.Node.Get<SortingGroup>()?.SortingOrder = own.SortingOrder + 1;
-            PlayMinionExit(enemy, door);
+            await RLog.GuardAsync("[WaterBoss17301] 몬스터 소환 실패: ", () => LetOutAsync(door));
         }
+    }
+
+    private async Task LetOutAsync(Vector2 door)
+    {
+        if (await Spawner.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
+            return;
+
+        if (Node.Get<SortingGroup>() is { } own)
+            enemy.Node.Get<SortingGroup>()?.SortingOrder = own.SortingOrder + 1;
+        PlayMinionExit(enemy, door);
     }
 
     private async Task ExecuteCanonAsync()
@@ -192,10 +206,11 @@ public sealed class WaterBoss17301Controller : BaseBossController
             AudioUtils.RequestPlaySFXUnscaled(CANON_FIRE_SOUND);
             SpawnCanonProjectileAsync().Detach();
             await _canonReturned.WaitAsync(CanonTimeout, BossToken);
-            Shakes.StopAllShakes();
         }
         finally
         {
+            // Also when the shot was cut short: its shake ends with it.
+            Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
             IsCanonFiring = false;
         }
     }

@@ -20,6 +20,8 @@ public sealed class FormChangeSkill : BaseEnemySkill
     {
         _hasTransformed = hasTransformed;
         Owner.Node.Get<EnemySecondForm>()?.Show(hasTransformed);
+
+        // Without a second shape the first one stays, or nothing could hit the enemy any more.
         if (Owner.FormChangeCollider is not { } secondShape)
             return;
 

@@ -54,6 +54,7 @@ public sealed class ShrinkRebirthSkill : BaseEnemySkill
         _originalScale = Owner.Node.LocalScale;
     }
 
+    // A loss above 100 % counts as 100 %, so that a second rebirth cannot grow back what the first took.
     private float AfterLosses(float original, float lossPercent) =>
         original * MathF.Pow(Math.Max(1 - lossPercent / 100f, 0f), RebirthCount);
 
