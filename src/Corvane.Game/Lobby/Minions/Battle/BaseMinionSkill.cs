@@ -255,10 +255,6 @@ public abstract class BaseMinionSkill : IMinionSkill
 
     protected static bool IsLivingEnemy(BaseEnemyController? enemy) => enemy.Exists() && enemy!.IsAlive;
 
-    /// <summary>The row of one tier among the active tier rows, a later one replacing an earlier one.</summary>
-    protected static MinionSkillDataSO? Tier(MinionSkillContext context, EMinionRarity rarity) =>
-        context.ActiveTierRows().LastOrDefault(row => row.skillRarity == rarity);
-
     /// <summary>The first Uncommon tier row's first argument, when positive; the active rarity is not asked.</summary>
     protected static float UncommonCooldown(MinionSkillContext context, float fallback) =>
         context.GetSkillDataByRarity(false)?.FirstOrDefault(row => row.skillRarity == EMinionRarity.Uncommon && row.arg1 > 0)?.arg1
