@@ -53,6 +53,21 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_claimed_mission_leaves_the_list_only_once_the_server_holds_the_claim()
+    {
+        OpenFirstVariant();
+        Game.Tap("QuestButton");
+        Game.Until("Mission1/ClaimButton");
+
+        var grant = Managers.Get<SaveDataManager>().BeginGrant("LuckyRollMission");
+        Assert.True(LuckyRoll.QuestService.ClaimQuest(1));
+        Game.Frames(3);
+        Assert.True(Game.Sees("Mission1/ClaimButton"), "nothing is drawn as claimed before the server answers");
+        Assert.True(Game.Await(grant.CommitAsync()));
+        Game.Gone("Mission1");
+    }
+
+    [Fact]
     public void A_spin_button_sounds_the_wheels_start_and_no_click_even_when_the_spin_is_refused()
     {
         OpenFirstVariant();

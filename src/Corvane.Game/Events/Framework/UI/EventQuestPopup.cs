@@ -69,7 +69,8 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
 
     private void OnProgressChanged(int questId, EventQuestProgress progress) => BuildList();
 
-    private void OnClaimed(int questId) => BuildList();
+    // A claimed mission leaves the list once the server holds the claim, not while it is on its way.
+    private void OnClaimed(int questId) => SaveGrant.WhenStored(BuildList);
 
     private void BuildList()
     {
