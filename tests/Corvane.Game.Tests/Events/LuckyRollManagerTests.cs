@@ -224,6 +224,31 @@ public sealed class LuckyRollShopTests : AccountTest
     }
 
     [Fact]
+    public void A_refused_package_says_why_it_is_sold_out_or_short_and_a_package_without_a_price_says_nothing()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var shop = LuckyRoll.ShopService;
+        var free = Package(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        var paid = Package(2, EPurchaseType.Purchase, 5, 2, EShopCycleType.Seasonal, ECurrencyType.Gem, 10);
+        var priceless = Package(4, EPurchaseType.Purchase, 5, 2, EShopCycleType.Seasonal, ECurrencyType.Gem);
+        shop.LoadPackageData([free, paid, priceless]);
+        Assert.True(shop.ClaimFreePackage(free));
+        Game.CloseRewards();
+
+        Assert.False(shop.ClaimFreePackage(free));
+        Game.Until(JourneySteps.Visible("daily_purchase_limit_reached"));
+        Assert.False(Game.Sees(JourneySteps.Visible("purchase_failed")));
+
+        Assert.False(shop.PurchasePackageWithCurrency(priceless));
+        Game.Frames(3);
+        Assert.False(Game.Sees(JourneySteps.Visible("purchase_failed")));
+
+        Wallet.ModifyCurrency(ECurrencyType.Gem, -Wallet.GetCurrency(ECurrencyType.Gem), out _);
+        Assert.False(shop.PurchasePackageWithCurrency(paid));
+        Game.Until(nameof(GemShopPopup));
+    }
+
+    [Fact]
     public void A_store_package_of_an_event_that_has_ended_is_refused_before_the_store_opens()
     {
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));

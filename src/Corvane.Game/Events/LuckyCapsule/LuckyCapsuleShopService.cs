@@ -43,13 +43,7 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
 
     protected override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyCapsuleAvailability();
 
-    protected override void ShowRefusal(LuckyCapsulePackageDataSO row, PackageRefusal reason)
-    {
-        if (reason == PackageRefusal.Shortage)
-            Managers.GetManager<CurrencyManager>()?.CanAfford(row.costType, row.costAmount, isShowItemDisplay: true);
-        else
-            ShowUnavailable(reason);
-    }
+    protected override void ShowRefusal(LuckyCapsulePackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
 
     public LuckyCapsuleSaveData? GetSave() => Save;
 

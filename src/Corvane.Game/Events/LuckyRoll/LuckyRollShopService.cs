@@ -38,5 +38,7 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
+    protected override void ShowRefusal(LuckyRollPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
+
     protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

@@ -116,6 +116,18 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     public static void ShowSoldOutToast() => ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", SoldOutFallback));
 
+    /// <summary>
+    /// Tells each refusal as it is: a shortage through the wallet's own way to get more, a sold-out package by its toast, an
+    /// event that has ended by the purchase's, and a package without a price without a word.
+    /// </summary>
+    protected static void ShowEachRefusal(TRow row, PackageRefusal reason)
+    {
+        if (reason == PackageRefusal.Shortage)
+            Managers.GetManager<CurrencyManager>()?.CanAfford(row.costType, row.costAmount, isShowItemDisplay: true);
+        else
+            ShowUnavailable(reason);
+    }
+
     /// <summary>The toast of a package that the event no longer sells: it has ended, or the package is sold out.</summary>
     protected static void ShowUnavailable(PackageRefusal reason)
     {
