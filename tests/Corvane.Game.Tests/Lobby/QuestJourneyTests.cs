@@ -81,6 +81,28 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void A_daily_quests_bar_moves_on_from_where_it_stands_when_another_quest_changes()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var quests = Managers.Get<DailyQuestManager>();
+        quests.UpdateQuestProgress(EDailyQuestCondition.SpendGold, 5_000);
+        game.Tap("DailyQuestButton");
+        game.Until("DailyQuest1/ClaimButton");
+        game.Wait(1);
+        var bars = Sight.Find("DailyQuestUI").Single().GetAllInChildren<Slider>().ToList();
+        var before = bars.Select(bar => bar.Value).ToList();
+        Assert.Contains(before, value => value > 0);
+
+        game.Tap("DailyQuest1/ClaimButton");
+        game.CloseRewards();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Frames(1);
+            Assert.All(bars.Zip(before), pair => Assert.True(pair.First.Value >= pair.Second, "no bar starts again from nothing"));
+        }
+    }
+
+    [Fact]
     public void Guide_quests_are_claimed_from_the_lobby_strip_and_an_open_one_shows_its_detail_and_shortcut()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -38,7 +38,8 @@ public sealed partial class DailyQuestUI : UIBase
         // A claimed row reads as claimed once the server holds the claim.
         this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => SaveGrant.WhenStored(RefreshAllQuestItems));
         _shownQuests = SortedUnclaimedQuests(_dailyQuestManager);
-        RefreshAllQuestItems();
+        var manager = _dailyQuestManager;
+        _questItems.Show(_shownQuests, (row, quest) => row.Initialize(quest, manager));
         PlayEntryAnimation();
         UpdateTimer();
     }
@@ -61,15 +62,14 @@ public sealed partial class DailyQuestUI : UIBase
     ];
 
     /// <summary>
-    /// Redraws the rows in the order they opened with. A quest claimed or completed meanwhile keeps its place, so that no
-    /// row moves from under the finger; claimed quests leave and completed ones rise at the next opening.
+    /// Brings the rows up to date in the order they opened with, each bar moving on from where it stands. A quest claimed or
+    /// completed meanwhile keeps its place, so that no row moves from under the finger; claimed quests leave and completed ones
+    /// rise at the next opening.
     /// </summary>
     private void RefreshAllQuestItems()
     {
-        if (_dailyQuestManager is not { } manager)
-            return;
-
-        _questItems.Show(_shownQuests, (row, quest) => row.Initialize(quest, manager));
+        foreach (var row in _questItems)
+            row.RefreshUI();
     }
 
     // Rows slide in from the right, one after another.
