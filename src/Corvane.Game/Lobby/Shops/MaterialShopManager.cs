@@ -99,11 +99,16 @@ public sealed class MaterialShopManager : BaseManager
         lastResetTime = PeriodCounter.ToBinary(LastResetTime),
     };
 
-    /// <summary>Queues the counts; nothing before the player's records are loaded.</summary>
+    /// <summary>
+    /// Sends the counts as they stand now, with everything queued; within a purchase it goes with the purchase's grant. Nothing is
+    /// sent before the player's records are loaded.
+    /// </summary>
     public void SaveMaterialShopDataAsync()
     {
-        if (Saves is { IsDataLoaded: true } saves)
-            RLog.Guard($"{Tag} 재료상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.MaterialShop, ToSaveRecord()));
+        if (Saves is not { IsDataLoaded: true } saves)
+            return;
+        var record = ToSaveRecord();
+        RLog.GuardAsync($"{Tag} 재료상점 데이터 저장 실패: ", () => saves.SaveDataImmediateAsync(ESaveDataType.MaterialShop, record)).Detach();
     }
 
     public async Task LoadSavedDataAsync()
@@ -139,10 +144,12 @@ public sealed class MaterialShopManager : BaseManager
         if (!CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
+        bool isPaid = false;
         try
         {
             if (!wallet.SpendCurrency(item.costType, Total(item.costAmount, quantity)))
                 return false;
+            isPaid = true;
 
             int total = Total(item.rewardAmount, quantity);
             var granted = new Dictionary<ECurrencyType, int>();
@@ -166,6 +173,9 @@ public sealed class MaterialShopManager : BaseManager
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 수량: {quantity}): {exception.Message}");
+            // The price is taken and the goods may be half given: none of it may reach the server apart, so the grant is given up.
+            if (isPaid)
+                SaveGrant.Current?.Abandon(exception.Message);
             return false;
         }
     }
