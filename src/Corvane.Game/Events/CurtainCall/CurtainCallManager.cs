@@ -194,7 +194,8 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
 
         _questService?.PerformDailyResetIfNeeded();
 
-        // The stamps written here also go out with the next save of the record; this only makes sure there is one.
-        SaveAsync().Detach();
+        // A day handed to the exchange shop is saved with it; the stamps written here go out with the record's next save.
+        if (shopDayIsCurrent || eventShop is null)
+            SaveAsync().Detach();
     }
 }
