@@ -1,3 +1,4 @@
+using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.UI;
@@ -92,6 +93,25 @@ public sealed class RedDotTests : AccountTest
         Dots.CheckFreeRewardAvailability();
 
         Assert.All(badges, badge => Assert.False(Dots.IsRedDotActive(badge), badge));
+    }
+
+    [Fact]
+    public void The_first_store_purchase_lights_the_first_purchase_gift_at_once()
+    {
+        Game.Until(() => Manager<IAPManager>().IsInitialized(), what: "the store");
+        Dots.CheckFreeRewardAvailability();
+        Assert.False(Dots.IsRedDotActive("Lobby.FirstBenefit"));
+
+        bool? answer = null;
+        Manager<IAPManager>().PurchaseProduct("kx_gem_1", (success, _) => answer = success);
+        Game.Until(nameof(StoreDialog));
+        Game.Tap("Buy");
+        Game.Until(() => answer is not null, what: "the purchase's answer");
+        Game.Frames(1);
+
+        Assert.True(Dots.IsRedDotActive("Lobby.FirstBenefit"));
+        Assert.True(Game.Await(Manager<FreeRewardManager>().ClaimAsync(EFreeRewardId.FirstPurchaseBenefit)));
+        Assert.False(Dots.IsRedDotActive("Lobby.FirstBenefit"));
     }
 
     [Fact]

@@ -76,6 +76,12 @@ public sealed partial class RedDotManager
         On<TreasureBoxRewardClaimedEventData>(CheckTreasureBoxAvailability);
         On<SupplyStaminaAvailableMessage>(CheckSupplyStaminaAvailable);
         Subscribe<FreeRewardEventData>(reward => Run(() => CheckFreeReward(reward.FreeRewardId)));
+        // The first store purchase makes the first-purchase gift claimable, which no free-reward scan says until the next start.
+        Subscribe<IAPPurchaseEventData>(purchase => Run(() =>
+        {
+            if (purchase.Success)
+                CheckFreeReward(EFreeRewardId.FirstPurchaseBenefit);
+        }));
         Sets<UnreadMailAvailableMessage>("Setting.Mail", true);
         On<MailCheckedMessage>(() => CheckUnreadMailAsync().Detach());
         Sets<DailyGoldRewardAvailableMessage>("Lobby.Ranking.DailyGoldReward", true);
