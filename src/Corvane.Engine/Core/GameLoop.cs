@@ -42,9 +42,6 @@ public sealed class GameLoop : IDisposable
 
     public bool IsVirtual => Options.VirtualEpoch is not null;
 
-    /// <summary>True while a worker task or a request is outstanding.</summary>
-    public bool HasOutstandingWork => Workers.HasOutstanding;
-
     /// <summary>Scaled time that has passed since the last fixed step.</summary>
     internal float UnsteppedSeconds => (float)_unsteppedSeconds;
 

@@ -8,7 +8,6 @@ public sealed class InputQueue
 
     internal List<InputEvent> Events { get; private set; } = [];
     internal Vector2 Position { get; private set; } = new(-1f, -1f);
-    internal Vector2 Movement { get; private set; }
     internal bool IsHeld { get; private set; }
 
     public void PointerMove(Vector2 position) => AddPointer(InputEventKind.PointerMove, position);
@@ -32,7 +31,6 @@ public sealed class InputQueue
     {
         (Events, _queued) = (_queued, Events);
         _queued.Clear();
-        Movement = _reportedPosition - Position;
         Position = _reportedPosition;
         foreach (var input in Events)
         {

@@ -9,8 +9,6 @@ public sealed class StringTable(string locale)
 
     public string Locale => locale;
 
-    public IReadOnlyCollection<string> Keys => _texts.Keys;
-
     public string this[string key]
     {
         get => _texts[key];

@@ -18,9 +18,6 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
     /// <summary>The share of the sprite that is shown, from its bottom up.</summary>
     public float FillAmount { get; set; } = 1;
 
-    /// <summary>The upright box around the sprite's frame, in the world.</summary>
-    public Rect Bounds => Sprite?.BoundsAt(ToWorld) ?? Rect.Around(Position, Vector2.Zero);
-
     internal Matrix3x2 ToWorld =>
         FlipX || FlipY ? Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * Node.WorldMatrix : Node.WorldMatrix;
 

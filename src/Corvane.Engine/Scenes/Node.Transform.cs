@@ -100,10 +100,6 @@ public partial class Node
     /// <summary>The product of the scales from the root down.</summary>
     public Vector2 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
-    public Vector2 Right => MathEx.Direction(Rotation);
-
-    public Vector2 Up => MathEx.Direction(Rotation + 90f);
-
     public ref readonly Matrix3x2 WorldMatrix
     {
         get

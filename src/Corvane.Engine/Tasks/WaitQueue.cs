@@ -10,8 +10,6 @@ internal sealed class WaitQueue
 
     private readonly List<(Waiting Waiting, Action Continuation)> _entries = [];
 
-    public int Count => _entries.Count;
-
     public static void ThrowIfConditionFailed()
     {
         var failure = _conditionFailure;

@@ -10,9 +10,6 @@ public static class UISystem
     /// <summary>The enabled canvases from back to front.</summary>
     public static IReadOnlyList<Canvas> Canvases => Loop.Canvases;
 
-    /// <summary>The element that caught the pointer in this frame, if any. The world should ignore the pointer then.</summary>
-    public static Element? ElementUnderPointer => Loop.Pointer.Under;
-
     private static UILoop Loop => GameLoop.Get<UILoop>();
 
     /// <summary>Ends the press in progress, if there is one, without a click.</summary>
