@@ -41,18 +41,29 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
 
     private void OnUnequipChipsClicked() =>
         ConfirmPopupUI.ShowConfirmPopup(
-            Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), UnequipAllChips);
+            Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), () => UnequipAllChipsAsync().Detach());
 
-    private void UnequipAllChips()
+    /// <summary>Each chip comes out with its own change events; the loading indicator stands over them, however they end.</summary>
+    private async Task UnequipAllChipsAsync()
     {
         var chips = Managers.Get<ChipManager>();
-        foreach (var (slotType, equipped) in chips.EquippedChips)
+        ServerLoadingPopupUI.Show(Loc.Text("loading"));
+        try
         {
-            foreach (int slotIndex in equipped.Keys.ToList())
-                chips.UnequipChip(slotType, slotIndex);
-        }
+            foreach (var (slotType, equipped) in chips.EquippedChips)
+            {
+                foreach (int slotIndex in equipped.Keys.ToList())
+                    chips.UnequipChip(slotType, slotIndex);
+            }
 
-        UpdateDisplay();
-        ToastManager.ShowToast(Loc.Text("loadout_chips_unequipped"));
+            await Wait.NextFrame();
+            if (this.Exists())
+                UpdateDisplay();
+            ToastManager.ShowToast(Loc.Text("loadout_chips_unequipped"));
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
     }
 }

@@ -126,7 +126,10 @@ public sealed partial class PatrolUI : UIBase
         else if (left.Stamina < 1)
             Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
         else if (RunsInBulk)
+        {
+            Patrol.LogFastPatrolDiagnosticFromUI();
             RunFastPatrolAsync(() => Patrol.ExecuteFastPatrolBulk(BulkCount), "fast_patrol_reward_title", toastIfRefused: false).Detach();
+        }
         else
             RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: false), "fast_patrol_reward_title", toastIfRefused: false).Detach();
     }

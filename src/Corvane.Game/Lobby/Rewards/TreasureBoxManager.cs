@@ -21,7 +21,16 @@ public sealed class TreasureBoxManager : BaseManager
     public override async Task InitializeAsync()
     {
         _stageRewardDataCache = GameTable.Rows<StageRewardDataSO>().Where(row => row.stageID != 0).ByKey(row => row.stageID);
+        if (_stageRewardDataCache.Count == 0)
+            RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
         await base.InitializeAsync();
+    }
+
+    public override void Cleanup()
+    {
+        _stageRewardDataCache = [];
+        _currentStageID = 0;
+        base.Cleanup();
     }
 
     public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player.IsTreasureBoxClaimed(stageID, boxType);
