@@ -39,6 +39,20 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_vibration_switch_decides_whether_the_hero_upgrade_buzz_reaches_the_device()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        HeroUpgradeUI.TriggerHapticFeedback();
+        var screen = game.Show<SettingsUI>();
+        game.Frames(1);
+        var vibration = screen.Node.GetAllInChildren<Toggle>().Where(toggle => toggle.IsOn).ElementAt(2);
+        vibration.IsOn = false;
+        HeroUpgradeUI.TriggerHapticFeedback();
+        Assert.Equal([30], game.Shell.Vibrations);
+        Assert.False(Prefs.GetBool(SettingsUI.VibrationEnabledKey, fallback: true));
+    }
+
+    [Fact]
     public void Mail_is_listed_unread_first_even_with_a_bad_date_and_its_rewards_ignore_case()
     {
         using var game = GameDriver.Boot(Place.Lobby);

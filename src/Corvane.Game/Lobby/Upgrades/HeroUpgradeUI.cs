@@ -12,6 +12,7 @@ public sealed partial class HeroUpgradeUI : UIBase
     private const float SlideInDuration = 0.5f;
     private const float SlideInDelay = 0.08f;
     private const float SettleDuration = 0.5f;
+    private const int HapticMilliseconds = 30;
 
     public enum EHeroUITab
     {
@@ -29,6 +30,13 @@ public sealed partial class HeroUpgradeUI : UIBase
     public Element GetFirstUpgradeOptionButtonTransform() => _options[0].Button.Element;
 
     public Element GetCloseButtonTransform() => _closeButton.Element;
+
+    /// <summary>A short buzz of the device, unless vibration is switched off in the settings.</summary>
+    public static void TriggerHapticFeedback()
+    {
+        if (Prefs.GetBool(SettingsUI.VibrationEnabledKey, fallback: true))
+            Shell.Vibrate(HapticMilliseconds);
+    }
 
     public override void Opened(object[] param)
     {
