@@ -203,7 +203,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             _equippedSkinId = next.id;
         OnSkinRankUp?.Invoke(next.id, next.rank);
         if (next.rank >= ConversionRank)
-            Convert(wallet, next);
+            wallet.ConvertSkinPiecesToMaterial(next.costType1, next.costType2);
 
         await SaveBunkerSkinDataAsync();
         return true;
@@ -351,14 +351,6 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         _unlockedSkins[record.groupKey] = record;
     }
 
-    private static void Convert(CurrencyManager wallet, BunkerSkinDataSO row)
-    {
-        if (!IsCurrency(row.costType1) || !IsCurrency(row.costType2))
-            return;
-        wallet.ConvertOwnedSkinCurrency(row.costType1, row.costType2);
-        wallet.RegisterSkinCurrencyConversion(row.costType1, row.costType2);
-    }
-
     private void LoadRows()
     {
         _bunkerSkinDataDict.Clear();
@@ -432,7 +424,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         foreach (var (key, record) in _unlockedSkins)
         {
             if (record.rank >= ConversionRank && _bunkerSkinGroups.TryGetValue(key, out var group) && group.Count > 0)
-                Convert(wallet, group[0]);
+                wallet.ConvertSkinPiecesToMaterial(group[0].costType1, group[0].costType2);
         }
     }
 }

@@ -142,6 +142,19 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
         ResetDailyDoubleRewardData();
     }
 
+    /// <summary>
+    /// A skin at its top rank: what is owned of its pieces becomes its material, and so do the pieces granted from now on. Nothing
+    /// when either kind is none.
+    /// </summary>
+    public void ConvertSkinPiecesToMaterial(ECurrencyType pieces, ECurrencyType material)
+    {
+        if (pieces == ECurrencyType.None || material == ECurrencyType.None)
+            return;
+
+        ConvertOwnedSkinCurrency(pieces, material);
+        RegisterSkinCurrencyConversion(pieces, material);
+    }
+
     /// <summary>From now on, grants of a skin that can rise no further are credited to another kind.</summary>
     public void RegisterSkinCurrencyConversion(ECurrencyType originalType, ECurrencyType convertedType)
     {

@@ -75,7 +75,7 @@ public sealed partial class SkinManager
         OnSkinRankUp?.Invoke(next.skinID, targetRank);
         SkinRankUpMessage.Publish();
         if (targetRank >= SkinDataSO.NORMAL_MAX_RANK)
-            ConvertToMaterial(next.RankUpCurrencyType, next.SpecialMaterialCurrencyType);
+            Wallet?.ConvertSkinPiecesToMaterial(next.RankUpCurrencyType, next.SpecialMaterialCurrencyType);
         await SaveSkinDataAsync();
     }
 
@@ -85,16 +85,7 @@ public sealed partial class SkinManager
         foreach (var group in _heroGroupCache.Values.Concat(_weaponGroupCache.Values))
         {
             if (group.Any(row => IsOwned(row) && row.skinRank >= SkinDataSO.NORMAL_MAX_RANK) && group is [var first, ..])
-                ConvertToMaterial(first.RankUpCurrencyType, first.SpecialMaterialCurrencyType);
+                Wallet?.ConvertSkinPiecesToMaterial(first.RankUpCurrencyType, first.SpecialMaterialCurrencyType);
         }
-    }
-
-    private static void ConvertToMaterial(ECurrencyType pieces, ECurrencyType material)
-    {
-        if (Wallet is not { } wallet || !new SkinRankUpCost(pieces, 1).Exists || !new SkinRankUpCost(material, 1).Exists)
-            return;
-
-        wallet.ConvertOwnedSkinCurrency(pieces, material);
-        wallet.RegisterSkinCurrencyConversion(pieces, material);
     }
 }

@@ -230,7 +230,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
 
         OnSkinRankUp?.Invoke(next.id, next.skinRank);
         if (next.skinRank == SkinDataSO.NORMAL_MAX_RANK)
-            ConvertToMaterial(next.costType1, next.costType2);
+            Wallet?.ConvertSkinPiecesToMaterial(next.costType1, next.costType2);
         await SaveUnitSkinDataAsync();
         return true;
     }
@@ -363,19 +363,10 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         Wallet is { } wallet && (new SkinRankUpCost(type1, cost1).Exists && wallet.CanAfford(type1, cost1)
             || new SkinRankUpCost(type2, cost2).Exists && wallet.CanAfford(type2, cost2));
 
-    private static void ConvertToMaterial(ECurrencyType pieces, ECurrencyType material)
-    {
-        if (Wallet is not { } wallet || !new SkinRankUpCost(pieces, 1).Exists || !new SkinRankUpCost(material, 1).Exists)
-            return;
-
-        wallet.ConvertOwnedSkinCurrency(pieces, material);
-        wallet.RegisterSkinCurrencyConversion(pieces, material);
-    }
-
     private void RegisterMaxRankConversions()
     {
         foreach (var group in _unitSkinGroups.Values.Where(group => group.Count > 0 && GetCurrentUnlockedRank(group[0].unitSkinId) > 4))
-            ConvertToMaterial(group[0].costType1, group[0].costType2);
+            Wallet?.ConvertSkinPiecesToMaterial(group[0].costType1, group[0].costType2);
     }
 
     private void LoadRows()
