@@ -22,7 +22,10 @@ public sealed partial class TutorialManager
 
     public EquipmentType GetLastEquippedEpicEquipmentType() => _lastEquippedEpicEquipmentType;
 
-    /// <summary>Shows where refining is, at the account's first epic piece. Unfinished, it is offered again in the next run.</summary>
+    /// <summary>
+    /// Shows where refining is, at the account's first epic piece. Unfinished, it is offered again in the next run. While another
+    /// guide has the screen it waits for a later piece, since two guides would point at once.
+    /// </summary>
     public void TriggerEpicEquipmentRefinementTutorial(EquipmentType equipmentType)
     {
         if (_epicRefinementTutorialShown || IsGuiding)
@@ -153,6 +156,8 @@ public sealed partial class TutorialManager
 
     private void CompleteTutorial()
     {
+        // Nothing of the tutorial may keep saving blocked once it is over.
+        Saves.UnblockSaving();
         _isActive = false;
         _progressData.isCompleted = true;
         MoveTo(DungeonBlock, ETutorialStep.Completed);

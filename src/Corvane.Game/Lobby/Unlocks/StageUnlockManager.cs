@@ -75,6 +75,10 @@ public sealed class StageUnlockManager : BaseService
         _unlockedStageIDs.UnionWith(unlockedStageIDs.Where(stageID => IsKept(stageID) && IsValidStageID(stageID)));
     }
 
+    /// <summary>
+    /// Each id goes where its range says, whichever list it came in: an elite stage named among the normal ones would be listed as
+    /// unlocked and yet stay locked.
+    /// </summary>
     public void LoadStageUnlockData(List<int> unlockedNormalStageIDs, List<int> unlockedEliteStageIDs) =>
         LoadStageUnlockData(unlockedNormalStageIDs.Concat(unlockedEliteStageIDs));
 

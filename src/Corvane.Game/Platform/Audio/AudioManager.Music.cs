@@ -88,7 +88,10 @@ public sealed partial class AudioManager
             await FadeMusic(source, targetVolume, OrDefault(fadeDuration) / 2);
     }
 
-    /// <summary>Takes the music over from whatever request is still fading it.</summary>
+    /// <summary>
+    /// Takes the music over from whatever request is still fading it, and from a pause's duck, so that no two fades pull at the
+    /// volume: the latest request is the one heard.
+    /// </summary>
     private int BeginMusicRequest(string? identifier)
     {
         _requestedMusicPath = identifier;

@@ -83,6 +83,7 @@ public sealed partial class RedDotManager
                 CheckFreeReward(EFreeRewardId.FirstPurchaseBenefit);
         }));
         Sets<UnreadMailAvailableMessage>("Setting.Mail", true);
+        // One mail read is not all: the server says whether another is still unread.
         On<MailCheckedMessage>(() => CheckUnreadMailAsync().Detach());
         Sets<DailyGoldRewardAvailableMessage>("Lobby.Ranking.DailyGoldReward", true);
         Sets<DailyGoldRewardClaimedMessage>("Lobby.Ranking.DailyGoldReward", false);

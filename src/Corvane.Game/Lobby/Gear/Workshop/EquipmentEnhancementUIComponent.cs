@@ -56,7 +56,9 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         }
 
         int powerBefore = CombatPower.Rounded;
-        if (await Gear.EnhanceAllToMaxAsync(SlotTypes) > 0)
+
+        // A tab closed meanwhile shows nothing of it: the levels are stored and announced all the same.
+        if (await Gear.EnhanceAllToMaxAsync(SlotTypes) > 0 && this.Exists() && Node.ActiveInHierarchy)
             Celebrate(powerBefore);
         // The bulk button sounds once it has run, also when the wallet ran dry before a level.
         PlayEnhanceSound();
@@ -120,6 +122,8 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         }
 
         int level = Gear.GetEnhancementLevel(_selectedEquipmentType);
+
+        // At the top there is no next level to show: a level of 100 with no bonus would read as a loss.
         bool isMax = level >= MaxLevel;
         _equipmentTypeText.Text = _selectedEquipmentType.GetEquipmentTypeName();
         _currentLevelText.SetKey("unit_level_format", level);

@@ -21,15 +21,28 @@ public sealed partial class EquipmentWorkShopPopup : UIBase
 
     public EWorkshopTab CurrentTab { get; private set; }
 
-    /// <summary>The slot that the refinement tab starts on: that of the piece or slot type given on opening, else the shield.</summary>
+    /// <summary>
+    /// The slot that the refinement tab starts on: the slot type given on opening, or that of the tutorial's piece. The Shield
+    /// stands for none chosen.
+    /// </summary>
     public EquipmentType CurrentEquipmentType { get; set; }
 
+    /// <summary>
+    /// [mode, piece] starts the enhancement on the piece's slot; [mode, slot type] starts the enhancement or the refinement on that
+    /// slot; [mode] alone starts the mode's tab, and nothing the dismantling.
+    /// </summary>
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _equipment = param.At<Equipment>(1);
-        CurrentEquipmentType = _equipment?.equipmentType ?? param.At(1, EquipmentType.Shield);
-        SelectTab(param.At(0, EWorkShopMode.Dismantle) switch
+        CurrentTab = EWorkshopTab.None;
+        var mode = param.At(0, EWorkShopMode.Dismantle);
+        if (mode == EWorkShopMode.Enhancement && param.At<Equipment>(1) is { } piece)
+            _equipment = piece;
+        else if (param.ElementAtOrDefault(1) is EquipmentType type)
+            CurrentEquipmentType = type;
+
+        // A slot type with the dismantling would open on no tab at all; it opens on the dismantling.
+        SelectTab(mode switch
         {
             EWorkShopMode.Enhancement => EWorkshopTab.Enhancement,
             EWorkShopMode.Refinement => EWorkshopTab.Refinement,
@@ -37,10 +50,20 @@ public sealed partial class EquipmentWorkShopPopup : UIBase
         });
     }
 
+    public override void Closed(object[] param)
+    {
+        // A route that came here may have put the bottom bar away; the lobby needs it back.
+        if (UIManager.IsOpened<BottomTabHUD>() is null && Managers.GetManager<LobbyUIManager>() is { IsLobbyUIActive: true })
+            UIManager.Show<BottomTabHUD>();
+        base.Closed(param);
+    }
+
     /// <summary>While a refinement's draw is undecided, the player is asked first.</summary>
     public void SelectTab(EWorkshopTab target)
     {
-        if (target != CurrentTab && target != EWorkshopTab.None)
+        if (target == EWorkshopTab.None)
+            CurrentTab = EWorkshopTab.None;
+        else if (target != CurrentTab)
             _refinementUI.ShowWorkshopSwitchConfirmation(() => DoSwitch(target));
     }
 
