@@ -83,6 +83,9 @@ public sealed partial class ServerManager
     private async Task<Attempt<T>> RunAttemptsAsync<T>(QueuedRequest request, RequestOptions options)
     {
         int failures = 0;
+
+        // A call whose entry was taken away (a refused token, a re-login, the clean-up) ends at once: it would send nothing
+        // more, and counting out its attempts could only ask the player about a call that is no longer made.
         while (_isServerInitialized && _httpRequests.Contains(request))
         {
             if (IsSessionOver)

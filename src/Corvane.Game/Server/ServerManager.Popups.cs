@@ -139,7 +139,7 @@ public sealed partial class ServerManager
             return;
 
         // The desktop may simply have no mail program: that is no fault of the game, and the toast says where to write instead.
-        RLog.LogWarning($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
+        Log.Warning($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
         ToastManager.ShowToast(new ToastData(Loc.Text("inquiry_mail_failed", address), InquiryToastSeconds) { clearOf = clearOf });
     }
 

@@ -33,6 +33,8 @@ public sealed class EnemyEncounterManager : BaseService
         Prefs.Flush();
     }
 
+    // The meetings are read back by their keys, not by the shipped enemy records: an enemy that only the served table holds
+    // would otherwise be new again in every battle.
     private static List<string> StoredKeys() =>
         [.. Prefs.Keys.Where(key => key.StartsWith(ENCOUNTER_KEY_PREFIX, StringComparison.Ordinal))];
 

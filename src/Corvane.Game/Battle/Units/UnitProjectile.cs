@@ -43,6 +43,9 @@ public abstract class UnitProjectile<T> : PooledObject<T> where T : UnitProjecti
 
     public virtual void DestroyByEnemy() => Finish();
 
+    /// <summary>Ends it in place: what stays to be seen of it goes back with <see cref="PooledObject{T}.ReleasePool"/> later.</summary>
+    protected void Land() => IsActive = false;
+
     /// <summary>Ends it: back to its pool, or destroyed when it has none.</summary>
     public void Finish()
     {

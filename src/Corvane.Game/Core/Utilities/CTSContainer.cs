@@ -37,6 +37,7 @@ public sealed class CTSContainer : Component
 
     protected override void OnDestroyed() => StopAll(CancelFlags.Destroyed);
 
+    // A group that fails, by a callback of one of its tokens, is logged rather than passed over in silence, and the next goes on.
     private void StopAll(CancelFlags flags, bool keepOthers)
     {
         foreach (string group in _tokenMap.Keys.ToArray())

@@ -1,12 +1,12 @@
 namespace Corvane.Game.Core.Utilities;
 
-/// <summary>The game's error log. Texts are written as given; callers start them with their class name in brackets.</summary>
+/// <summary>
+/// The game's error log. Texts are written as given; callers start them with their class name in brackets. It has no lower
+/// level: a warning, such as a missing program that the player is told of, goes to <see cref="Log.Warning"/> itself.
+/// </summary>
 public static class RLog
 {
     public static void LogError(object? message) => Log.Error($"{message}");
-
-    /// <summary>Something that went wrong outside the game, such as a missing program, which the player is told of: no error.</summary>
-    public static void LogWarning(object? message) => Log.Warning($"{message}");
 
     public static void LogError(object? message, Node context) => Log.Error($"{message} ({context.Name})");
 

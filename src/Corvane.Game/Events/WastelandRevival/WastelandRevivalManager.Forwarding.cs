@@ -50,7 +50,7 @@ public sealed partial class WastelandRevivalManager
     {
         if (_packageController is not { } packages)
         {
-            RLog.LogWarning($"{Tag} PackageController가 null - 보상 지급 실패: {productId}");
+            Log.Warning($"{Tag} PackageController가 null - 보상 지급 실패: {productId}");
             return false;
         }
 
@@ -105,7 +105,7 @@ public sealed partial class WastelandRevivalManager
     {
         if (_passService is not { } pass)
         {
-            RLog.LogWarning($"{Tag} PassService가 null - 프리미엄 해금 실패");
+            Log.Warning($"{Tag} PassService가 null - 프리미엄 해금 실패");
             return false;
         }
 

@@ -53,7 +53,7 @@ public static class SignInIdentities
         }
         catch (JsonException exception)
         {
-            RLog.LogWarning($"[SignInIdentities] {FileName} is damaged and set aside: {exception.Message}");
+            Log.Warning($"[SignInIdentities] {FileName} is damaged and set aside: {exception.Message}");
             AtomicFile.SetAside(FilePath);
             return [];
         }

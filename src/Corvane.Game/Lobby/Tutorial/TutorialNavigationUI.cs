@@ -85,7 +85,7 @@ public sealed partial class TutorialNavigationUI : UIBase
         var missing = _currentTarget;
         string message = $"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing}";
         if (wasShown)
-            RLog.LogWarning(message);
+            Log.Warning(message);
         else
             RLog.LogError(message);
         HideNavigation();

@@ -97,7 +97,7 @@ public sealed partial class SettingsUI : UIBase
         if (Shell.OpenUrl(url))
             return;
 
-        RLog.LogWarning("[SettingsUI] 웹 URL 열기 실패: " + url);
+        Log.Warning("[SettingsUI] 웹 URL 열기 실패: " + url);
         ToastManager.ShowToast("url_open_failed");
     }
 

@@ -34,6 +34,13 @@ public sealed class ArchonBeam(Node parent)
         }
     }
 
+    public void Hide()
+    {
+        _sheath.Width = 0;
+        _pulses.Width = 0;
+        _core.Width = 0;
+    }
+
     private static LineRenderer AddLine(Node parent, Sprite sprite, Material material) => new Node("Line", parent).Add(new LineRenderer
     {
         Sprite = sprite,

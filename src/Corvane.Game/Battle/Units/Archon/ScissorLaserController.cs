@@ -5,6 +5,7 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
     : UnitProjectile<ScissorLaserController>
 {
     private const float OpeningSeconds = 0.12f;
+    private const float ReturnDelaySeconds = 0.2f;
 
     private readonly List<Collider> _overlapResults = [];
     private ArchonController _archonController = null!;
@@ -27,6 +28,21 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
 
     protected override void Fly(float deltaTime)
     {
+        try
+        {
+            Cut();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("[ScissorLaserController] 데미지 루프 오류: " + exception.Message);
+            EndScissorLaser();
+        }
+    }
+
+    protected override void OnExpired() => EndScissorLaser();
+
+    private void Cut()
+    {
         float opening = MathEx.Clamp01(Math.Min(Age, RemainingDuration) / OpeningSeconds);
         foreach (var (collider, beam) in blades)
         {
@@ -34,11 +50,30 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
             beam.Show(Position - half, Position + half, collider.Size.Y, brightness: 1f, Age);
         }
 
+        // The ticks fall due at whole intervals of the laser's age, so that neither a slow frame nor a fast battle costs one.
         for (; Age >= (_ticks + 1) * _damageInterval && _archonController.Exists(); _ticks++)
         {
             foreach (var (collider, _) in blades)
                 ApplyDamageForCollider(collider);
         }
+    }
+
+    /// <summary>The light goes out at once; the laser goes back to its pool a moment of real time later.</summary>
+    private void EndScissorLaser()
+    {
+        if (!IsActive)
+            return;
+
+        Land();
+        foreach (var (_, beam) in blades)
+            beam.Hide();
+        ReturnToPoolAsync().Detach();
+    }
+
+    private async Task ReturnToPoolAsync()
+    {
+        if (await Wait.RealSeconds(ReturnDelaySeconds, ActiveToken).Completes())
+            ReleasePool();
     }
 
     private void ApplyDamageForCollider(Collider blade)

@@ -28,7 +28,7 @@ public sealed class RouletteProbabilityDataSO
     {
         if (dataArray is not { Count: > 0 })
         {
-            RLog.LogWarning("[RouletteProbabilityDataSO] 데이터가 없습니다.");
+            Log.Warning("[RouletteProbabilityDataSO] 데이터가 없습니다.");
             return;
         }
 

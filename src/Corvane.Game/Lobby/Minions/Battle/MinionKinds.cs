@@ -135,7 +135,7 @@ public sealed class Minion_Medic_Controller : MinionKindController
         Log.Info("[Minion_Medic] ConfigureSkill 호출됨. _areaEffectPrefab: " + (_areaEffectPrefab?.Name ?? "null"));
         if (_areaEffectPrefab is null)
         {
-            RLog.LogWarning("[Minion_Medic] _areaEffectPrefab이 null입니다! 인스펙터에서 할당해주세요.");
+            Log.Warning("[Minion_Medic] _areaEffectPrefab이 null입니다! 인스펙터에서 할당해주세요.");
         }
         else
         {

@@ -10,7 +10,7 @@ public sealed partial class MinionGachaProbabilityPopup : UIBase
         base.Opened(param);
         var rows = Managers.Get<MinionManager>().GetDropDataList().OrderBy(row => row.weight).ToList();
         if (rows.Count == 0)
-            RLog.LogWarning("[MinionGachaProbabilityPopup] 드롭 테이블이 없습니다.");
+            Log.Warning("[MinionGachaProbabilityPopup] 드롭 테이블이 없습니다.");
         float total = rows.Sum(row => (float)row.weight);
         _rows.Show(rows, (item, row) => item.Initialize(row.currencyType, row.amount, row.weight, total));
     }

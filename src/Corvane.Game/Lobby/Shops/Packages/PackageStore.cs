@@ -21,7 +21,7 @@ public static class PackageStore
     /// </summary>
     public static void Buy(string productId, string logPrefix) => Buy(productId, message =>
     {
-        RLog.LogWarning(logPrefix + message);
+        Log.Warning(logPrefix + message);
         if (!string.IsNullOrEmpty(message))
             ToastManager.ShowToast(message, 2, ToastType.Error);
     });

@@ -59,4 +59,11 @@ public sealed class PulseAnimationComponent : Component
         if (ResetScaleOnDisable)
             StopAndReset();
     }
+
+    /// <summary>Takes every tween of the target with it, also those that others started.</summary>
+    protected override void OnDestroyed()
+    {
+        _sequence?.Kill();
+        Target.OrNull()?.KillTweens();
+    }
 }

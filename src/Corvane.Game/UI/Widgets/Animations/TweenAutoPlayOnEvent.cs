@@ -50,6 +50,7 @@ public class TweenAutoPlayOnEvent : Component
 
     private void Listen<T>(TweenEventType eventType) where T : IMessage => this.SubscribeWhileEnabled<T>(_ => Trigger(eventType));
 
+    // The actions are read when the message comes, so one added or switched while the component was off counts once it is on.
     private void Trigger(TweenEventType eventType)
     {
         if (_eventActions.Find(each => each.IsEnabled && each.EventType == eventType) is { } action)

@@ -126,7 +126,7 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
         var parameters = CalculateAreaParams(context);
         if (Host is null)
         {
-            RLog.LogWarning("[MedicHeroBuffSkill] 호스트 컴포넌트가 없어 영역 공격을 시작할 수 없습니다.");
+            Log.Warning("[MedicHeroBuffSkill] 호스트 컴포넌트가 없어 영역 공격을 시작할 수 없습니다.");
             return;
         }
 
@@ -152,7 +152,7 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
                 Log.Info($"[MedicHeroBuffSkill] 파티클 재생: {emitters.Count}개");
             }
             else
-                RLog.LogWarning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
+                Log.Warning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
             float interval = MathF.Max(parameters.tickInterval, 0.05f);
             int ticks = Steps(parameters.duration, interval);
             for (int tick = 0; tick < ticks; tick++)

@@ -192,7 +192,7 @@ public sealed partial class NewbiePackageView : Widget
         if (success)
             NewbiePackageRewardAvailableMessage.Publish();
         else
-            RLog.LogWarning($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
+            Log.Warning($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
     }
 
     private void OnPackagePurchased(string productId) => RefreshIfShown(productId);

@@ -213,7 +213,7 @@ public sealed partial class ArkResultPanel : Widget
 
         if (_arkManager is null || !await _arkManager.ClaimPreviousSeasonRewardAsync(PayAsync))
         {
-            RLog.LogWarning("[ArkResultPanel] Failed to claim previous season reward");
+            Log.Warning("[ArkResultPanel] Failed to claim previous season reward");
             isClaiming = false;
             _claimButton.Interactable = true;
             return;
@@ -250,7 +250,7 @@ public sealed partial class ArkResultPanel : Widget
 
         if (!DateTime.TryParse(endTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end))
         {
-            RLog.LogWarning("[ArkResultPanel] 이전 시즌 종료 시간 파싱 실패: " + endTime);
+            Log.Warning("[ArkResultPanel] 이전 시즌 종료 시간 파싱 실패: " + endTime);
             return Task.FromResult(false);
         }
 

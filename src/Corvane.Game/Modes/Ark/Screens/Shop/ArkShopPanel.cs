@@ -189,7 +189,7 @@ public sealed partial class ArkShopPanel : Widget
             if (success)
                 return;
 
-            RLog.LogWarning("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
+            Log.Warning("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
             ToastManager.ShowToast(Loc.Text("iap_error_user_cancelled"), 2, ToastType.Error);
             ServerLoadingPopupUI.Hide();
         });
