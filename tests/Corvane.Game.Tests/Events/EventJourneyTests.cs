@@ -39,6 +39,8 @@ public sealed class EventJourneyTests() : EventAccountTest(lastStage: CurtainCal
         Game.Until(() => Manager<EventShopManager>().GetAvailableTabs().Contains(EEventType.CurtainCall), what: "the exchange");
         Game.Tap("ShopTab");
         Game.Tap("EventShopTabButton");
+        var tab = Assert.Single(Scenes.FindAll<SimpleTabUiComponent>(), widget => widget.Node.Name == "EventShopTabCurtainCall");
+        Assert.Equal((true, "Lobby.Shop.Event.CurtainCall"), (tab.HasEventIcons, tab.Element.Get<RedDotComponent>()?.NodeID));
         Game.Tap($"EventOffer{GemPouch}/BuyButton");
         Game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal((60, gems + 100), (Wallet.GetCurrency(ECurrencyType.CurtainCallReward), Wallet.GetCurrency(ECurrencyType.Gem)));

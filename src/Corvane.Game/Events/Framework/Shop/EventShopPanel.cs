@@ -7,7 +7,7 @@ namespace Corvane.Game.Events.Framework;
 public sealed class EventShopPanel : Widget
 {
     private readonly List<EEventType> _availableTabsCache = [];
-    private WidgetList<EventShopTab> _tabInstances = null!;
+    private WidgetList<SimpleTabUiComponent> _tabInstances = null!;
     private WidgetList<EventShopItemUI> _itemInstances = null!;
     private ScrollView _scroll = null!;
     private Image _currencyDisplayIcon = null!;
@@ -41,7 +41,13 @@ public sealed class EventShopPanel : Widget
         {
             bool found = shop.TryGetTabPresentation(tab, out var presentation);
             string title = found && presentation.TabDisplayName.Length > 0 ? presentation.TabDisplayName : tab.ToString();
-            widget.Setup(tab, title, found ? presentation.ExclusiveCurrencyType : null, tab == selected, () => OnClickTab(tab));
+            widget.Node.Name = $"EventShopTab{tab}";
+            widget.SetEventIcons(null);
+            if (found && presentation.ExclusiveCurrencyType is { } currency)
+                widget.SetEventIconsFromCurrency(currency);
+            widget.Setup(title, () => OnClickTab(tab));
+            widget.SetSelected(tab == selected);
+            AttachTabRedDot(widget, tab);
         });
 
         _currentTab = selected;
@@ -81,9 +87,16 @@ public sealed class EventShopPanel : Widget
         Shop?.MarkEventShopTabSeen(tab);
         if (tab == EEventType.SkinPass)
             Managers.GetManager<BattlePassManager>()?.HandleExpiredBattlePassAndRestartAsync("SkinBattlePass").Detach();
-        foreach (var widget in _tabInstances)
-            widget.SetSelected(widget.EventType == tab);
+        for (int i = 0; i < _tabInstances.Count; i++)
+            _tabInstances[i].SetSelected(_availableTabsCache.ElementAtOrDefault(i) == tab);
         BuildItems(tab);
+    }
+
+    private static void AttachTabRedDot(SimpleTabUiComponent widget, EEventType tab)
+    {
+        if (widget.Element.Get<RedDotComponent>() is not { } dot)
+            widget.Element.RedDot(out dot);
+        dot.NodeID = EventShopManager.GetEventShopTabNodeId(tab);
     }
 
     /// <summary>With no tab: none. Else the first running event that has a tab, else the first tab.</summary>

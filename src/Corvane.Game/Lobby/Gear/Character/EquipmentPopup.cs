@@ -136,6 +136,7 @@ public sealed partial class EquipmentPopup : UIBase
             _equipmentSlots[(int)type].SetEquipment(piece, Gear.GetEnhancementLevel(type));
     }
 
+    // At rest the power is written as the count writes it, a whole number, and not once with its decimals and then without.
     private void ShowHeroPower()
     {
         _baseAttackDamage = CombatPower.Exact;
@@ -149,7 +150,7 @@ public sealed partial class EquipmentPopup : UIBase
         _baseAttackDamage = CombatPower.Exact;
         if (previous == _baseAttackDamage)
             return;
-        _heroPowerText.PlayHeroPowerChangeAnimation(previous, _baseAttackDamage);
+        _heroPowerText.PlayHeroPowerChangeAnimation(previous, _baseAttackDamage, TextChangeExtensions.CountTiming.HeroPower);
         CombatPower.AnnounceChangeFrom((int)MathF.Round(previous), _heroPowerText.Element);
     }
 }

@@ -3,6 +3,8 @@ namespace Corvane.Game.UI.Widgets;
 /// <summary>One tab of a bar whose tabs are made at run time. An event's tab carries its currency's icon.</summary>
 public sealed class SimpleTabUiComponent : Widget
 {
+    private const string CurrencyDataFolder = "ScriptableObjects/CurrencyData";
+
     private TabButton _button = null!;
     private Image _eventIcon = null!;
 
@@ -17,16 +19,26 @@ public sealed class SimpleTabUiComponent : Widget
 
     public void SetSelected(bool selected) => _button.IsSelected = selected;
 
+    /// <summary>The tab carries its event's currency icon.</summary>
+    public bool HasEventIcons { get; private set; }
+
     public void SetEventIcons(Sprite? activeSprite)
     {
+        HasEventIcons = activeSprite is not null;
         _eventIcon.Sprite = activeSprite;
-        _eventIcon.SetVisible(activeSprite is not null);
+        _eventIcon.SetVisible(HasEventIcons);
     }
+
+    /// <summary>The wallet's row of a currency; without a wallet, the first of the shipped rows.</summary>
+    public static CurrencyDataSO? LoadCurrencyData(ECurrencyType currencyType) =>
+        Managers.GetManager<CurrencyManager>() is { } wallet
+            ? wallet.GetCurrencyData(currencyType)
+            : Array.Find(Resources.LoadAll<CurrencyDataSO>(CurrencyDataFolder), row => row.currencyType == currencyType);
 
     /// <summary>False, and no change, when the currency has no icon.</summary>
     public bool SetEventIconsFromCurrency(ECurrencyType currencyType)
     {
-        var data = ItemDisplayComponent.LoadCurrencyData(currencyType);
+        var data = LoadCurrencyData(currencyType);
         if (data is not { iconPath.Length: > 0 } || Resources.Load<Sprite>(data.iconPath) is not { } icon)
             return false;
 

@@ -9,6 +9,7 @@ public sealed class InputDismissTooltip : Widget
 
     public bool IsVisible => _bubble.Node.Active;
 
+    /// <summary>Shows the bubble at the target, so that it never opens where it last stood, by something else.</summary>
     public void Show(string message, Element target)
     {
         _shownInFrame = Time.Frame;

@@ -6,21 +6,38 @@ public static class TextChangeExtensions
     public static readonly Color RiseColor = new(0.3f, 1, 0.3f);
     public static readonly Color FallColor = new(1, 0.3f, 0.3f);
 
-    private const float CountDuration = 0.6f;
-    private const float FlashDuration = 0.4f;
-    private const float ReturnDuration = 0.2f;
+    /// <summary>
+    /// How long the count runs, how long the flash takes to come, when it starts to go and how long that takes. The punch always
+    /// lasts 0.3 s.
+    /// </summary>
+    public readonly record struct CountTiming(float Count, float Flash, float ReturnAt, float Return)
+    {
+        /// <summary>The amounts of an item cell: the flash goes once the count is over.</summary>
+        public static readonly CountTiming Amount = new(0.6f, 0.4f, 0.6f, 0.2f);
 
-    public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue)
+        /// <summary>The hero's attack power on the character screen: the flash goes as soon as it has come.</summary>
+        public static readonly CountTiming HeroPower = new(0.3f, 0.15f, 0.15f, 0.15f);
+    }
+
+    public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue) =>
+        text.PlayHeroPowerChangeAnimation(previousValue, currentValue, CountTiming.Amount);
+
+    /// <remarks>
+    /// A count still running is taken to its end first, so that the flash returns to the label's own colour and not to a tint
+    /// left over. Each step is written as the label writes its numbers at rest, in the player's language, so that the count ends
+    /// on the same text as a number set without one.
+    /// </remarks>
+    public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue, CountTiming timing)
     {
         text.StopHeroPowerChangeAnimation();
         var restColor = text.Color;
         void Show(float t) => text.Text = NumberText.Count((long)Math.Round(double.Lerp(previousValue, currentValue, t)));
 
         return Tweens.Sequence().OnRealTime().OwnedBy(text)
-            .Append(Tweens.Value(0, 1, CountDuration, Show).Eased(Ease.OutCubic))
+            .Append(Tweens.Value(0, 1, timing.Count, Show).Eased(Ease.OutCubic))
             .Join(text.PunchNumber())
-            .Join(text.TweenColor(previousValue < currentValue ? RiseColor : FallColor, FlashDuration))
-            .Insert(CountDuration, text.TweenColor(restColor, ReturnDuration).Eased(Ease.InQuad));
+            .Join(text.TweenColor(previousValue < currentValue ? RiseColor : FallColor, timing.Flash))
+            .Insert(timing.ReturnAt, text.TweenColor(restColor, timing.Return).Eased(Ease.InQuad));
     }
 
     /// <summary>Takes a running count to its end, so that the label is back at its own colour and size.</summary>
