@@ -50,7 +50,7 @@ public sealed partial class PatrolManager
         }
         catch (Exception exception)
         {
-            RLog.LogWarning($"[PatrolManager] LogFastPatrolDiagnostic 실패: {exception.Message}");
+            Log.Warning($"[PatrolManager] LogFastPatrolDiagnostic 실패: {exception.Message}");
         }
     }
 
