@@ -437,13 +437,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
     // ---- water and saving ----
 
-    public void GrantWater(int amount, bool saveImmediately)
-    {
-        if (amount < 1 || _currencyManager is not { } wallet)
-            return;
-        if (wallet.ModifyCurrency(WaterCurrencyType, amount, isNaturalRecovery: false, autoSave: saveImmediately))
-            OnWaterAmountChanged?.Invoke(WaterAmount);
-    }
+    public void GrantWater(int amount, bool saveImmediately) => TryGrantWater(amount, saveImmediately);
 
     /// <summary>Grants water and answers whether the wallet took it.</summary>
     public bool TryGrantWater(int amount, bool saveImmediately)
