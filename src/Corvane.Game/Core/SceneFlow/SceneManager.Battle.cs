@@ -7,6 +7,7 @@ public sealed partial class SceneManager
     private const int HighestShieldedLevel = 9;
     private const int EarlyExitWaves = 9;
     private const float ReturnToLobbyDelay = 2;
+    private const int NoStage = -1;
 
     private bool _hasBattleEnded;
 
@@ -80,6 +81,18 @@ public sealed partial class SceneManager
         Managers.ForceCleanupGameplayManagers();
     }
 
+    /// <summary>For a step whose failure changes nothing that follows: the counters report their own.</summary>
+    private static void Quietly(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+        }
+    }
+
     private static void ForceStopStageManager()
     {
         if (Managers.Get<StageManager>() is { IsStageActive: true } stage)
@@ -95,8 +108,9 @@ public sealed partial class SceneManager
         await Wait.NextFrame();
     }
 
+    // Only a head start: a screen that could not be made now is made when it opens.
     private static void PreloadGameResultUI() =>
-        RLog.Guard("[SceneManager] ", Ark.IsArkMode ? Screens.PreloadUI<ArkGameResultUI> : Screens.PreloadUI<GameResultUI>);
+        Quietly(Ark.IsArkMode ? Screens.PreloadUI<ArkGameResultUI> : Screens.PreloadUI<GameResultUI>);
 
     private async Task InitializeGameSceneAsync()
     {
@@ -149,7 +163,8 @@ public sealed partial class SceneManager
     private void RecordFailure(bool isVoluntaryExit)
     {
         var stage = Managers.Get<StageManager>();
-        int stageId = stage.CurrentStageData is { stageID: > 0 } data ? data.stageID : SelectedStageID;
+        int stageId = stage.CurrentStageData is { } data && (data.stageID > 0 || SelectedStageID < 1) ? data.stageID
+            : SelectedStageID > 0 ? SelectedStageID : NoStage;
 
         // A beginner who walks out of a battle has not failed it.
         if (!isVoluntaryExit || Player.CurrentLevel > HighestShieldedLevel)
@@ -169,7 +184,7 @@ public sealed partial class SceneManager
             return;
 
         _streaks.ResetFailureStreakOnSuccess(stageID);
-        RLog.Guard("[SceneManager] ", () =>
+        Quietly(() =>
         {
             Player.ResetStageFailureCount(stageID);
             LogStageEvent(stageID, "clear");
