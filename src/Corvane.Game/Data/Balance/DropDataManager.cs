@@ -52,10 +52,23 @@ public sealed class DropDataManager : BaseService
 
     private static Dictionary<string, T> Load<T>() where T : DropDataRow
     {
-        if (GameTable.Find<T>() is { } rows)
+        string file = TableInfo.NameOf(typeof(T));
+        IReadOnlyList<T>? rows;
+        try
+        {
+            rows = GameTable.Find<T>();
+        }
+        catch (ContentException exception) when (exception.InnerException is null)
+        {
+            // A text that holds no rows at all; one that is no JSON is logged with its reason by the caller.
+            RLog.LogError($"{Tag} {file}.json 파싱 실패!");
+            return [];
+        }
+
+        if (rows is not null)
             return rows.Where(row => row.id is not "").ByKey(row => row.id);
 
-        RLog.LogError($"{Tag} {TableInfo.NameOf(typeof(T))}.json 파일을 찾을 수 없습니다!");
+        RLog.LogError($"{Tag} {file}.json 파일을 찾을 수 없습니다!");
         return [];
     }
 }
