@@ -56,7 +56,7 @@ public static class UISystem
                 continue;
             if (component is CanvasGroup { BlocksInput: false })
                 return null;
-            catches |= component is IPointerHandler or Graphic { CatchesInput: true };
+            catches |= component is IPointerHandler { CatchesPointer: true } or Graphic { CatchesInput: true };
             masks |= component is Mask;
         }
 

@@ -1,7 +1,11 @@
 namespace Corvane.Engine.UI;
 
 /// <summary>A component that wants pointer events. Its element catches the pointer even where it draws nothing.</summary>
-public interface IPointerHandler;
+public interface IPointerHandler
+{
+    /// <summary>False while the handler has nothing to do: the pointer then passes it by, as if it were disabled.</summary>
+    bool CatchesPointer => true;
+}
 
 /// <summary>Takes clicks. The nearest element at or above the one hit that has such a component gets them.</summary>
 public interface IClickHandler : IPointerHandler

@@ -88,7 +88,7 @@ internal sealed class PointerRouter
     {
         for (var i = 0; i < node.Components.Count; i++)
         {
-            if (node.Components[i] is T match and Component { Enabled: true })
+            if (node.Components[i] is T match and Component { Enabled: true } and not IPointerHandler { CatchesPointer: false })
                 return match;
         }
         return null;

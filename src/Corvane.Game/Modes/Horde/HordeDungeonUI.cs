@@ -559,8 +559,7 @@ public sealed partial class HordeDungeonUI : UIBase
 
     private void OpenStageInfo() => UIManager.Show<StageInfoPopupUI>(_currentStageID);
 
-    private void OpenRules() => UIManager.Show<RulePanelPopup2>(
-        Loc.Text("horde_dungeon_title"), Loc.Text("horde_dungeon_description"), Loc.Text("horde_rules"), Loc.Text("horde_rules_body"));
+    private void OpenRules() => UIManager.Show<RulePanelPopup2>();
 
     private void CloseScreen()
     {

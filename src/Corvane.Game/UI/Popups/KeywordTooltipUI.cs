@@ -6,7 +6,8 @@ namespace Corvane.Game.UI.Popups;
 /// </summary>
 public sealed class KeywordTooltipUI : TapTooltipUI
 {
-    private static readonly Vector2 Offset = new(0, -200);
+    /// <summary>Below the finger, which would hide it above.</summary>
+    private static readonly Vector2 Offset = new(0, 200);
 
     protected override float PaperWidth => 960;
 
@@ -32,7 +33,8 @@ public sealed class KeywordTooltipUI : TapTooltipUI
 
     public override async Task OpenedAsync(object[] param)
     {
-        // The press that opened the tooltip must be over before a press can close it.
+        // The press that opened the tooltip must be over before a press can close it. One opened without a keyword stays unseen,
+        // but it covers the screen, so a press closes it as well.
         await Wait.NextFrame(DestroyToken);
         IsPressClosing = true;
         ShrinkForShow();

@@ -1,6 +1,6 @@
 namespace Corvane.Game.UI.Popups;
 
-public partial class RulePanelPopup
+public sealed partial class RulePanelPopup
 {
     private Label _dungeonTitleText = null!;
     private Label _dungeonDescriptionText = null!;

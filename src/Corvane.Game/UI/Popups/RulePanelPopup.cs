@@ -4,7 +4,7 @@ namespace Corvane.Game.UI.Popups;
 /// A dungeon's rules. Opened with up to four texts: the dungeon's title and description, then the rules' title and
 /// description.
 /// </summary>
-public partial class RulePanelPopup : UIBase
+public sealed partial class RulePanelPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 

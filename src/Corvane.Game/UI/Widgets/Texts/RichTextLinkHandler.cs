@@ -15,8 +15,12 @@ public sealed class RichTextLinkHandler : Component, IClickHandler
         return true;
     }
 
+    private bool _hasLinks;
+
+    bool IPointerHandler.CatchesPointer => _hasLinks;
+
     /// <summary>Lets the pointer through a text without links. Call it after changing the text.</summary>
-    public void UpdateTouchBlockerState() => Enabled = Text.Text.Contains("<link", StringComparison.OrdinalIgnoreCase);
+    public void UpdateTouchBlockerState() => _hasLinks = Text.Text.Contains("<link", StringComparison.OrdinalIgnoreCase);
 
     void IClickHandler.OnClick(PointerEvent pointer)
     {
@@ -24,5 +28,10 @@ public sealed class RichTextLinkHandler : Component, IClickHandler
             KeywordTooltipUI.Show(id, pointer.Position);
     }
 
-    protected override void OnFirstFrame() => UpdateTouchBlockerState();
+    // A kept screen may come back with another text; by the next frame it has been laid out.
+    protected override void OnEnabled() => StartRoutine(async token =>
+    {
+        await Wait.NextFrame(token);
+        UpdateTouchBlockerState();
+    });
 }
