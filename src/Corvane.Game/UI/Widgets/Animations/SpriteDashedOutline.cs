@@ -22,12 +22,19 @@ public sealed class SpriteDashedOutline : Component
     /// <summary>Shifts the pattern along the line, in cycles of a dash and a gap.</summary>
     public float DashOffset { get; init; }
 
+    /// <summary>Over how much of its length a dash fades out at each end.</summary>
+    public float DashEdgeSoftness { get; init; } = 0.02f;
+
+    /// <summary>Across the picture of one dash.</summary>
+    public int DashTextureResolution { get; init; } = 128;
+
     public int FallbackSegments { get; init; } = 32;
 
     private SpriteRenderer Subject => Node.Require<SpriteRenderer>();
 
     protected override void OnAttached() => _line = Node.Add(new LineRenderer
     {
+        Sprite = BuiltInSprites.SoftDash($"{Node.Name}_DashPattern", DashLength, LineWidth, DashEdgeSoftness, DashTextureResolution),
         UseWorldSpace = false,
         Loop = true,
         Color = LineColor.WithAlpha(1),

@@ -26,10 +26,14 @@ public sealed class UISpriteFlipbook(IReadOnlyList<Sprite> frames) : Component
 
     public void SetFrames(IReadOnlyList<Sprite> sprites) => _frames = sprites;
 
+    /// <summary>Starts again from the first frame. Without an image or frames it does nothing, and what plays goes on.</summary>
     public void Play()
     {
+        if (Node.Get<Image>() is not { } target || _frames.Count == 0)
+            return;
+
         Stop();
-        _loop = StartRoutine(LoopAsync);
+        _loop = StartRoutine(token => LoopAsync(target, token));
     }
 
     public void Stop() => _loop?.Stop();
@@ -42,9 +46,8 @@ public sealed class UISpriteFlipbook(IReadOnlyList<Sprite> frames) : Component
 
     protected override void OnDisabled() => Stop();
 
-    private async Task LoopAsync(CancellationToken token)
+    private async Task LoopAsync(Image target, CancellationToken token)
     {
-        var target = Node.Require<Image>();
         float frameTime = 1f / Fps;
         float pause = DelayAfterSetSeconds;
         bool isBackward = false;
