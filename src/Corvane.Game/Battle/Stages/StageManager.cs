@@ -10,6 +10,9 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     private readonly ArkStagePlayService _arkService;
     private readonly PunchKingStagePlayService _punchKingService;
     private readonly RaceTowerStagePlayService _raceTowerService;
+    private readonly StageStartedMessage _stageStartedMessage = new();
+    private readonly StageCompletedMessage _stageCompletedMessage = new();
+    private readonly WaveStartedMessage _waveStartedMessage = new();
     private CancellationTokenSource _battle = new();
 
     public StageManager()
@@ -23,6 +26,8 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     /// <summary>The service of the running battle, or of the last one.</summary>
     public IStagePlayService? CurrentService { get; private set; }
 
+    // The battle's state is read from its service as it is now, not copied at chosen moments, so that nobody is told a battle
+    // still runs after its service has ended it.
     public bool IsStageActive => CurrentService is { IsActive: true };
 
     public StageDataSO? CurrentStageData => CurrentService?.CurrentStageData;
@@ -90,6 +95,24 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
 
     /// <summary>Whether the stage counts as cleared. One that has just met its conditions is completed by the question.</summary>
     public bool TryProcessClearCondition() => CurrentService?.TryProcessClearCondition() ?? false;
+
+    public void DispatchStageStartedEvent(StageDataSO stageData)
+    {
+        _stageStartedMessage.StageData = stageData;
+        Bus.Publish(_stageStartedMessage);
+    }
+
+    public void DispatchStageCompletedEvent(StageDataSO stageData)
+    {
+        _stageCompletedMessage.StageData = stageData;
+        Bus.Publish(_stageCompletedMessage);
+    }
+
+    public void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex)
+    {
+        (_waveStartedMessage.WaveData, _waveStartedMessage.WaveIndex) = (waveData, waveIndex);
+        Bus.Publish(_waveStartedMessage);
+    }
 
     /// <summary>Ends the battle without a clear and says so on the bus.</summary>
     public void StopStage()

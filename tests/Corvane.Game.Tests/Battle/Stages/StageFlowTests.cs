@@ -21,11 +21,11 @@ public sealed class StageFlowTests
     public void Waves_follow_each_other_and_the_last_kill_is_counted_before_the_clear()
     {
         using var game = GameDriver.Boot();
-        var waves = Listen<WaveStartedMessage>();
+        var waves = Listen((WaveStartedMessage wave) => wave.WaveIndex);
         var offers = Listen<CardSelectionEventData>();
         Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [2] }, Wave((Basic, 3), (Elite, 1)), Wave((Basic, 2)));
         game.Until(() => Stages.CurrentWaveIndex == 2);
-        Assert.Equal([0, 1], waves.Select(wave => wave.WaveIndex));
+        Assert.Equal([0, 1], waves);
         Assert.Equal((7, 3), (Enemies.AliveEnemyCount, Level.RequiredNormalEnemyKills));
 
         Kill(Basic);
@@ -271,10 +271,13 @@ public sealed class StageFlowTests
 
     private static void Kill(int enemyID) => Enemies.AliveEnemies.FindAll(enemy => enemy.EnemyID == enemyID).ForEach(enemy => enemy.Die());
 
-    private static List<T> Listen<T>() where T : IMessage
+    private static List<T> Listen<T>() where T : IMessage => Listen((T message) => message);
+
+    /// <summary>What each message said when it came: the stage's busiest messages are one record, refilled each time.</summary>
+    private static List<TValue> Listen<T, TValue>(Func<T, TValue> read) where T : IMessage
     {
-        var heard = new List<T>();
-        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, heard.Add);
+        var heard = new List<TValue>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<T>(heard, message => heard.Add(read(message)));
         return heard;
     }
 }

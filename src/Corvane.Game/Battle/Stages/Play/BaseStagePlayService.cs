@@ -49,7 +49,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         if (!await OnBeforeStageStartAsync(stageData, token).Completes())
             return;
 
-        Bus.Publish(new StageStartedMessage { StageData = stageData });
+        context.DispatchStageStartedEvent(stageData);
         Managers.Get<SceneManager>().LogStageEvent(stageData.stageID, "try");
         await RLog.GuardAsync($"{Tag} 웨이브 진행 중 오류: ", () => ProcessWavesAsync(stageData, token).Completes());
     }
@@ -122,7 +122,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
     {
         float health = Managers.GetManager<GameStatisticsManager>()?.BaseHealthPercentage ?? FullHealthPercent;
         Managers.Get<PlayerDataManager>().AddStageClearRecord(stageData.stageID, health, isPerfectClear: health >= FullHealthPercent);
-        Bus.Publish(new StageCompletedMessage { StageData = stageData });
+        context.DispatchStageCompletedEvent(stageData);
     }
 
     private async Task RunCurrentWaveAsync(StageDataSO stageData, CancellationToken token)
@@ -137,7 +137,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         CurrentWaveData = context.LoadWaveData(stageData.waveIDs[CurrentWaveIndex]);
         if (CurrentWaveData is { } wave)
         {
-            Bus.Publish(new WaveStartedMessage { WaveData = wave, WaveIndex = CurrentWaveIndex });
+            context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
             await enemies.StartWaveSpawnAsync(wave);
         }
 

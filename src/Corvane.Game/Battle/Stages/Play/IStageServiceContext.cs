@@ -10,4 +10,11 @@ public interface IStageServiceContext
     void AddWaveDataToCache(int waveID, WaveDataData waveData);
 
     void CalculateDynamicBalanceHpMultiplier(int stageID);
+
+    // The starts and the clear go out on one record each, refilled for every publication: copy what you keep of them.
+    void DispatchStageStartedEvent(StageDataSO stageData);
+
+    void DispatchStageCompletedEvent(StageDataSO stageData);
+
+    void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex);
 }

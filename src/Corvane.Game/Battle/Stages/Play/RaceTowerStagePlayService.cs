@@ -35,7 +35,7 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     // A floor is recorded by its tower, not among the player's stage clears.
     protected override void OnStageCompleted(StageDataSO stageData)
     {
-        Bus.Publish(new StageCompletedMessage { StageData = stageData });
+        Context.DispatchStageCompletedEvent(stageData);
         ProcessClearAsync(stageData.stageID).Detach();
     }
 
