@@ -9,9 +9,11 @@ public sealed partial class BaseController : Component, ITriggerEnter
     private const int FirstStageWithoutRescue = 2002;
     private const float RescueHealth = 1500f;
 
+    private readonly BaseEventData _baseEventData = new();
     private readonly BaseDamageEventData _baseDamageEventData = new();
     private readonly BaseHealEventData _baseHealEventData = new();
     private readonly ShieldDamageEventData _shieldDamageEventData = new();
+    private readonly ShieldHealEventData _shieldHealEventData = new();
     private BunkerSkillController _bunkerSkillController = null!;
     private BunkerSkinSkillController _bunkerSkinSkillController = null!;
     private BunkerView? _view;
@@ -77,7 +79,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
         this.Subscribe<EnemyDiedMessage>(OnEnemyKilled);
         IsInitialized = true;
 
-        Bus.Publish(new BaseEventData { BaseController = this });
+        _baseEventData.BaseController = this;
+        Bus.Publish(_baseEventData);
         PublishDamage(0);
         return Task.CompletedTask;
     }
@@ -112,6 +115,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         LoseHealth(Math.Min(damage, CurrentHealth));
     }
 
+    /// <summary>Up to the maximum. A fallen bunker stays down: a late heal would raise it for a second fall and a second end.</summary>
     public void Heal(float amount)
     {
         if (!IsInitialized || _hasFallen || Managers.Get<SceneManager>().CurrentGameMode == GameModeType.PunchKing)
@@ -130,10 +134,9 @@ public sealed partial class BaseController : Component, ITriggerEnter
             return;
 
         CurrentShield = MaxShield = shieldAmount;
-        Bus.Publish(new ShieldHealEventData
-        {
-            BaseController = this, HealAmount = shieldAmount, CurrentShield = CurrentShield, MaxShield = MaxShield,
-        });
+        var message = _shieldHealEventData;
+        (message.BaseController, message.HealAmount, message.CurrentShield, message.MaxShield) = (this, shieldAmount, CurrentShield, MaxShield);
+        Bus.Publish(message);
     }
 
     /// <summary>The fall, which happens once; or a new player's rescue.</summary>

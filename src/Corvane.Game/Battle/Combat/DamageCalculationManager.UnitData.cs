@@ -24,7 +24,10 @@ public sealed partial class DamageCalculationManager
 
     public EUnitRaceType GetUnitRaceType(EUnitType unitType) => UnitRow(unitType, "종족 정보")?.unitRaceType ?? EUnitRaceType.None;
 
-    /// <summary>The unit's upgrade as a fraction: 0.3 for +30 %.</summary>
+    /// <summary>
+    /// The unit's upgrade as a fraction: 0.3 for +30 %. Each value is parsed once, on its first use; a level without a number in
+    /// the parameter asked for, the kind's main damage by default, counts as no upgrade.
+    /// </summary>
     public float GetUnitUpgradeMultiplierFromCache(EUnitType unitType, string? parameterName = null)
     {
         if (BattleContext.IsArk)

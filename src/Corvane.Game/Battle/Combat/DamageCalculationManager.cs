@@ -189,8 +189,23 @@ public sealed partial class DamageCalculationManager : BaseManager
         return data;
     }
 
-    /// <summary>Unlike in a direct hit, the upgrade multiplies here.</summary>
+    /// <summary>Unlike in a direct hit, the upgrade multiplies here. A failure gives no splash rather than no hit.</summary>
     private float Explosion(
+        EUnitType unitType, float upgradeMultiplier, float percentageModifiers, Vector2 targetPosition, bool excludeRandomEffects)
+    {
+        // Written out rather than guarded through a closure: the Turret's missiles ask at every hit.
+        try
+        {
+            return ExplosionOf(unitType, upgradeMultiplier, percentageModifiers, targetPosition, excludeRandomEffects);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"폭발 데미지 계산 실패 ({unitType}): {exception.Message}");
+            return 0f;
+        }
+    }
+
+    private float ExplosionOf(
         EUnitType unitType, float upgradeMultiplier, float percentageModifiers, Vector2 targetPosition, bool excludeRandomEffects)
     {
         float splashDamage = UnitRow(unitType) switch

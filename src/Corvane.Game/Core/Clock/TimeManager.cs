@@ -71,6 +71,7 @@ public sealed class TimeManager : BaseManager
         await base.InitializeAsync();
     }
 
+    // Also before start-up has finished, so that a clock still waiting for the server's time stops waiting.
     public override void Cleanup()
     {
         foreach (string key in _activeTasks.Keys.ToArray())
