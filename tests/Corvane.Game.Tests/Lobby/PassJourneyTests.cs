@@ -63,6 +63,43 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void A_pass_of_its_own_sells_only_the_tracks_the_store_lists_for_it_and_claims_all_that_is_reached()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        const string Horde = BattlePassManager.HordePassID;
+        game.Await(Passes.EnsureBattlePassExistsAsync(Horde));
+        game.Show<HordeBattlePassUI>();
+        game.Until("ClaimAllRewardsButton");
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(Visible("no_claimable_rewards"));
+
+        // The swarm pass's second track has no product of this screen's: it reads as to be bought, and a tap says so.
+        Assert.True(game.Sees(Visible("ui_purchase")));
+        game.Tap("UnlockSecondTrackButton");
+        game.Until(Visible("iap_error_product_not_found"));
+        Assert.False(game.Sees(nameof(StoreDialog)));
+
+        Passes.AddBattlePassXP(Horde, 9);
+        game.Until(Visible("level_format", 5));
+        int gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
+        game.Tap("ClaimAllRewardsButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gold + 4 * 3_000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+        Assert.All(Enumerable.Range(1, 5), level => Assert.False(Passes.CanClaimReward(Horde, level, 0)));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Hide(Managers.Get<UIManager>().IsOpened<HordeBattlePassUI>()!);
+
+        game.Await(Passes.EnsureBattlePassExistsAsync(BattlePassManager.LevelPassID));
+        game.Show<LevelBattlePassUI>();
+        game.Until("LevelBattlePassUI/ClaimAllRewardsButton");
+        Assert.True(game.Sees("LevelBattlePassUI/UnlockSecondTrackButton"));
+        Assert.False(game.Sees("LevelBattlePassUI/UnlockThirdTrackButton"), "the level pass has no third track");
+    }
+
+    [Fact]
     public void A_season_that_ends_on_screen_hands_over_to_the_next_and_its_countdown_goes_on()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -26,6 +26,10 @@ public static class GameTable
         return (T[]?)(ServedRows(table, typeof(T)) ?? TableStore.Current.ShippedRows(table, typeof(T)));
     }
 
+    /// <summary>The rows of the file shipped with the game, whatever the server serves; null when there is no such file.</summary>
+    public static IReadOnlyList<T>? Shipped<T>(string? table = null) where T : class =>
+        (T[]?)TableStore.Current.ShippedRows(table ?? TableInfo.NameOf(typeof(T)), typeof(T));
+
     /// <summary>The row of a table that has only one, or a row of defaults when it is missing.</summary>
     public static T Single<T>(string? table = null) where T : class, new() => Rows<T>(table) is [var row, ..] ? row : new T();
 

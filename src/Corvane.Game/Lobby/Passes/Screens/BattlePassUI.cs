@@ -1,41 +1,467 @@
 namespace Corvane.Game.Lobby.Passes;
 
 /// <summary>
-/// One pass as a screen of its own, over the same panel that the pass window shows for it. Opening first ends a season
-/// that is over, and says so when that granted what the season still owed.
+/// One pass as a screen of its own, beside the pass window's tab of it: its title and the season's time left, the level and its
+/// experience against the pass's levels, both paid tracks sold in the store, a row for each level, and claim-all, which takes
+/// each claimable reward in turn. Every redraw builds the rows anew. When the season runs out, a pass says what follows.
 /// </summary>
-public abstract partial class BattlePassUI<TPanel> : UIBase where TPanel : BattlePassPanelBase, new()
+public abstract partial class BattlePassUI : UIBase
 {
+    private const string MaxText = "MAX";
+
+    private string _currentBattlePassTypeID = "";
+    private BattlePassManager? _battlePassManager;
+    private CancellationTokenSource? _timeUpdateCancellation;
+    private List<PassLevel> _rows = [];
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    /// <summary>The toast after the opening granted an ended season's rewards.</summary>
-    protected abstract string OpeningToastKey { get; }
+    /// <summary>The pass that the screen shows.</summary>
+    public string BattlePassTypeID => _currentBattlePassTypeID;
+
+    /// <summary>The pass of a screen that shows one pass only; null takes it from the opening's first parameter.</summary>
+    protected virtual string? FixedBattlePassTypeID => null;
+
+    protected abstract string TitleKey { get; }
+
+    /// <summary>The line that says what the next level still needs.</summary>
+    protected virtual string NextLevelKey => "next_level_remaining";
+
+    /// <summary>Whether the third track is shown and sold.</summary>
+    protected virtual bool HasThirdTrack => true;
+
+    /// <summary>The tracks whose rewards the end of a season still takes.</summary>
+    protected virtual int ExpiryTrackCount => PassLevelTable.TrackCount;
+
+    /// <summary>
+    /// Whether the store has a product for the track (1 or 2). A track without one reads "to be bought" without asking the store
+    /// at every redraw, and a tap on it says that there is no product.
+    /// </summary>
+    protected virtual bool HasProduct(int trackIndex) => true;
+
+    protected BattlePassManager? Manager => _battlePassManager;
+
+    private BattlePassProgressSaveData? Progress =>
+        _currentBattlePassTypeID.Length > 0 ? _battlePassManager?.GetBattlePassProgress(_currentBattlePassTypeID) : null;
+
+    protected override void OnCreated()
+    {
+        _closeButton.Clicked = CloseUI;
+        _unlockSecondTrackButton.Clicked = () => OnUnlockTrackClicked(1);
+        _unlockThirdTrackButton.Clicked = () => OnUnlockTrackClicked(2);
+        _claimAllRewardsButton.Clicked = OnClaimAllRewardsClicked;
+        _thirdTrackHeader.Active = HasThirdTrack;
+    }
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        OpenAsync().Detach();
+        _popupContainer.Active = false;
+        if (FixedBattlePassTypeID is { } id)
+            _currentBattlePassTypeID = id;
+        else if (param is [string given, ..])
+            _currentBattlePassTypeID = given;
+        BeginOpening();
+    }
+
+    /// <summary>What an opening does before the pass is shown; by default it shows it at once.</summary>
+    protected virtual void BeginOpening() => OpenPass("BattlePassUI");
+
+    /// <summary>Shows the pass, follows its changes and counts its season down; without the pass manager the screen closes.</summary>
+    protected void OpenPass(string logName)
+    {
+        _battlePassManager = Managers.GetManager<BattlePassManager>();
+        if (_battlePassManager is null)
+        {
+            RLog.LogError($"[{logName}] BattlePassManager를 찾을 수 없습니다");
+            CloseUI();
+            return;
+        }
+
+        _popupContainer.Active = true;
+        SubscribeToEvents();
+        UpdateBattlePassDisplay();
+        StartTimeUpdateLoop();
     }
 
     public override void Closed(object[] param)
     {
-        _panel.CleanupPanel();
-        _panel.HidePanel();
+        CleanupBattlePassItems();
+        UnsubscribeFromEvents();
+        StopTimeUpdateLoop();
         base.Closed(param);
     }
 
-    private async Task OpenAsync()
+    protected override void OnDestroyed()
+    {
+        StopTimeUpdateLoop();
+        UnsubscribeFromEvents();
+    }
+
+    public void CloseUI()
+    {
+        AudioUtils.PlayButtonClick();
+        Managers.GetManager<UIManager>()?.Hide(this);
+    }
+
+    /// <summary>Redraws everything from the pass's record, the rows built anew.</summary>
+    public void UpdateBattlePassDisplay()
+    {
+        if (_battlePassManager is not { } passes || Progress is not { } progress)
+            return;
+
+        _rows = [.. passes.GetTable(_currentBattlePassTypeID)?.Levels ?? []];
+        _battlePassTitleText.SetKey(TitleKey);
+        UpdateRemainingTime();
+        _currentLevelText.SetKey("level_format", progress.currentLevel);
+        _currentXPText.Text = progress.currentXP.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UpdateLevelProgress(passes, progress);
+        UpdateOverallProgress(passes, progress);
+        UpdateTrackUnlockStatus(progress);
+        _claimAllRewardsButton.Element.Active = true;
+        CreateBattlePassItems(progress);
+    }
+
+    // The bars measure the experience by the pass's own table, as the manager counts the levels.
+    private void UpdateLevelProgress(BattlePassManager passes, BattlePassProgressSaveData progress)
+    {
+        if (_rows.Count == 0 || passes.GetTable(_currentBattlePassTypeID) is not { } table)
+            return;
+
+        var level = table.GetLevelProgress(progress.currentLevel, progress.currentXP);
+        _currentLevelProgressSlider.Value = level.IsMax ? 1 : level.Fraction;
+        if (level.IsMax)
+            _nextLevelXPText.Text = MaxText;
+        else
+            _nextLevelXPText.SetKey(NextLevelKey, level.Remaining);
+    }
+
+    private void UpdateOverallProgress(BattlePassManager passes, BattlePassProgressSaveData progress)
+    {
+        if (_rows.Count == 0 || passes.GetTable(_currentBattlePassTypeID) is not { } table)
+            return;
+
+        int total = table.GetCumulativeXP(table.MaxLevel);
+        _overallProgressSlider.Value = total >= 1 ? Math.Clamp((float)progress.currentXP / total, 0, 1) : 1;
+    }
+
+    private void UpdateRemainingTime()
+    {
+        if (_currentBattlePassTypeID.Length == 0 || _battlePassManager is not { } passes)
+            return;
+
+        // A season that never ends (the level pass's) shows no countdown: a clock over some 27,000 days reads as a mistake.
+        _remainingTimeRow.Active = !passes.IsSeasonEndless(_currentBattlePassTypeID);
+        long seconds = passes.GetBattlePassRemainingTime(_currentBattlePassTypeID);
+        if (seconds < 1)
+            _remainingTimeText.SetKey("ui_expired");
+        else
+            _remainingTimeText.Text = TextUtility.FormatRemainingTime(TimeSpan.FromSeconds(seconds));
+    }
+
+    private void CreateBattlePassItems(BattlePassProgressSaveData progress)
+    {
+        CleanupBattlePassItems();
+        _battlePassItems.Show(_rows, (row, level, index) =>
+        {
+            row.SetupBattlePassItem(_currentBattlePassTypeID, level.Level, progress, HasThirdTrack);
+            row.SetGaugeEndcaps(index == 0, index == _rows.Count - 1);
+        });
+    }
+
+    private void CleanupBattlePassItems() => _battlePassItems.Clear();
+
+    private void UpdateTrackUnlockStatus(BattlePassProgressSaveData progress)
+    {
+        var store = Managers.GetManager<IAPManager>();
+        ShowTrack(store, 1, progress.isSecondTrackUnlocked, _unlockSecondTrackButton, _secondTrackCostText);
+        _thirdTrackHeader.Active = HasThirdTrack;
+        if (HasThirdTrack)
+            ShowTrack(store, 2, progress.isThirdTrackUnlocked, _unlockThirdTrackButton, _thirdTrackCostText);
+    }
+
+    private void ShowTrack(IAPManager? store, int trackIndex, bool isUnlocked, Button button, Label cost)
+    {
+        button.Element.Active = true;
+        button.Interactable = !isUnlocked;
+        if (isUnlocked)
+            cost.SetKey("ui_unlocked");
+        else if (store is not null && store.IsInitialized() && HasProduct(trackIndex)
+                 && GetBattlePassProductId(_currentBattlePassTypeID, trackIndex) is { } productId)
+            cost.Text = store.GetProductPrice(productId);
+        else
+            cost.SetKey("ui_purchase");
+    }
+
+    /// <summary>The store product that sells a track of these screens, read from the list shipped with the game; null, after a log, when there is none.</summary>
+    public static string? GetBattlePassProductId(string battlePassTypeID, int trackIndex)
+    {
+        int? index = (battlePassTypeID, trackIndex) switch
+        {
+            (BattlePassManager.DailyPassID, 1) => 1,
+            (BattlePassManager.DailyPassID, 2) => 2,
+            (BattlePassManager.LevelPassID, 1) => 3,
+            (BattlePassManager.HordePassID, 2) => 4,
+            _ => null,
+        };
+        if (index is null)
+        {
+            RLog.LogError($"[BattlePassUI] 잘못된 배틀패스 트랙 조합: {battlePassTypeID} Track{trackIndex + 1}");
+            return null;
+        }
+
+        try
+        {
+            if (GameTable.Shipped<PassIDListData>() is not { } rows)
+            {
+                RLog.LogError("[BattlePassUI] PassIDList.json을 찾을 수 없습니다");
+                return null;
+            }
+
+            if (rows.Count == 0)
+            {
+                RLog.LogError("[BattlePassUI] PassIDList 데이터가 비어있습니다");
+                return null;
+            }
+
+            if (rows.FirstOrDefault(row => row.index == index) is { productId.Length: > 0 } found)
+                return found.productId;
+            RLog.LogError($"[BattlePassUI] PassIDList에서 index {index}를 찾을 수 없습니다");
+            return null;
+        }
+        catch (ContentException exception)
+        {
+            RLog.LogError($"[BattlePassUI] PassIDList 로드 실패: {exception.Message}");
+            return null;
+        }
+    }
+
+    private void OnUnlockTrackClicked(int trackIndex)
+    {
+        if (_battlePassManager is null || _currentBattlePassTypeID.Length == 0)
+            return;
+
+        AudioUtils.PlayButtonClick();
+        if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_not_initialized"), 0.1f);
+            RLog.LogError("[BattlePassUI] IAP가 초기화되지 않았습니다");
+            return;
+        }
+
+        // A track that these screens do not sell is the player's tap, not a fault: it is told, and only noted in the log.
+        if (!HasProduct(trackIndex))
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
+            RLog.LogWarning($"[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: {_currentBattlePassTypeID} Track{trackIndex + 1}");
+            return;
+        }
+
+        if (GetBattlePassProductId(_currentBattlePassTypeID, trackIndex) is not { } productId)
+        {
+            ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
+            RLog.LogError($"[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: {_currentBattlePassTypeID} Track{trackIndex + 1}");
+            return;
+        }
+
+        // The store's grant opens the track; the answer comes once it is stored.
+        store.PurchaseProduct(productId, (success, _) =>
+        {
+            if (!success || IsDestroyed)
+                return;
+            UpdateBattlePassDisplay();
+            ToastManager.ShowToast(Loc.Text("toast_unlock"), 0.1f);
+        });
+    }
+
+    private void OnClaimAllRewardsClicked()
+    {
+        if (_battlePassManager is null || _currentBattlePassTypeID.Length == 0)
+            return;
+
+        AudioUtils.PlayButtonClick();
+        ClaimAllAsync().Detach();
+    }
+
+    private async Task ClaimAllAsync()
+    {
+        if (Progress is null)
+            return;
+
+        var (result, isStored) = await ClaimEachAsync("BattlePassClaimAll", PassLevelTable.TrackCount);
+        UpdateBattlePassDisplay();
+        if (result is null)
+            ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
+        else if (isStored)
+            result.Present("battlepass_reward_title");
+        await Wait.NextFrame();
+    }
+
+    /// <summary>
+    /// Claims every reward that can be claimed, level by level from the first to the current one and track by track, in one grant;
+    /// what was claimed, or null when nothing was, and whether the server holds it.
+    /// </summary>
+    private Task<(BattlePassRewardClaimResult? Result, bool IsStored)> ClaimEachAsync(string operation, int trackCount)
+    {
+        var passes = _battlePassManager!;
+        string id = _currentBattlePassTypeID;
+        return BattlePassManager.GrantClaimAsync(operation, () =>
+        {
+            if (passes.GetBattlePassProgress(id) is not { } progress)
+                return null;
+            var total = new BattlePassRewardClaimResult();
+            for (int level = 1; level <= progress.currentLevel; level++)
+            {
+                for (int track = 0; track < trackCount; track++)
+                {
+                    if (passes.CanClaimReward(id, level, track) && passes.ClaimBattlePassReward(id, level, track, saveImmediately: true) is { HasRewards: true } claimed)
+                        total.Merge(claimed);
+                }
+            }
+
+            return total.HasRewards ? total : null;
+        });
+    }
+
+    /// <summary>The end of the season: by default what it still holds is claimed and shown, and the screen closes.</summary>
+    protected virtual async Task HandleBattlePassExpired()
+    {
+        await ClaimAllAvailableRewards();
+        CloseUI();
+    }
+
+    protected async Task ClaimAllAvailableRewards()
+    {
+        if (_battlePassManager is null || _currentBattlePassTypeID.Length == 0)
+            return;
+
+        var (result, isStored) = await ClaimEachAsync("BattlePassExpired", ExpiryTrackCount);
+        if (result is not null && isStored)
+            result.Present("level_battlepass_expired");
+        await Wait.NextFrame();
+    }
+
+    private void StartTimeUpdateLoop()
+    {
+        StopTimeUpdateLoop();
+        _timeUpdateCancellation = new CancellationTokenSource();
+        TimeUpdateLoopAsync(_timeUpdateCancellation.Token).Detach();
+    }
+
+    private void StopTimeUpdateLoop()
+    {
+        _timeUpdateCancellation?.Cancel();
+        _timeUpdateCancellation?.Dispose();
+        _timeUpdateCancellation = null;
+    }
+
+    // Without the manager or a pass it only ticks; once the season has run out it hands over and ends.
+    private async Task TimeUpdateLoopAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            while (!cancellationToken.IsCancellationRequested)
+            {
+                UpdateRemainingTime();
+                if (_battlePassManager is { } passes && _currentBattlePassTypeID.Length > 0
+                    && passes.GetBattlePassRemainingTime(_currentBattlePassTypeID) < 1)
+                {
+                    await HandleBattlePassExpired();
+                    return;
+                }
+
+                await Wait.Seconds(1, cancellationToken);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[BattlePassUI] 시간 업데이트 루프 오류: {exception.Message}");
+        }
+    }
+
+    private void SubscribeToEvents()
+    {
+        UnsubscribeFromEvents();
+        BattlePassManager.OnXPChanged += OnBattlePassXPChanged;
+        BattlePassManager.OnLevelUp += OnBattlePassLevelUp;
+        BattlePassManager.OnRewardClaimed += OnBattlePassRewardClaimed;
+        BattlePassManager.OnBattlePassExpired += OnBattlePassExpired;
+    }
+
+    private void UnsubscribeFromEvents()
+    {
+        BattlePassManager.OnXPChanged -= OnBattlePassXPChanged;
+        BattlePassManager.OnLevelUp -= OnBattlePassLevelUp;
+        BattlePassManager.OnRewardClaimed -= OnBattlePassRewardClaimed;
+        BattlePassManager.OnBattlePassExpired -= OnBattlePassExpired;
+    }
+
+    private void OnBattlePassXPChanged(string battlePassTypeID, int newXP, int newLevel)
+    {
+        if (battlePassTypeID == _currentBattlePassTypeID)
+            UpdateBattlePassDisplay();
+    }
+
+    private void OnBattlePassLevelUp(string battlePassTypeID, int newLevel)
+    {
+        if (battlePassTypeID == _currentBattlePassTypeID)
+            UpdateBattlePassDisplay();
+    }
+
+    // A claim is drawn as claimed once the server holds it.
+    private void OnBattlePassRewardClaimed(string battlePassTypeID, int level, int trackIndex)
+    {
+        if (battlePassTypeID == _currentBattlePassTypeID)
+            SaveGrant.WhenStored(UpdateBattlePassDisplay);
+    }
+
+    private void OnBattlePassExpired(string battlePassTypeID)
+    {
+        if (battlePassTypeID == _currentBattlePassTypeID)
+            HandleBattlePassExpired().Detach();
+    }
+}
+
+/// <summary>
+/// A pass whose seasons end: opening first ends a season that is over, granting what it still owed, and its end hands over to
+/// the next season, the screen staying open.
+/// </summary>
+public abstract class SeasonalBattlePassUI : BattlePassUI
+{
+    /// <summary>The toast after the opening granted an ended season's rewards.</summary>
+    protected abstract string OpeningToastKey { get; }
+
+    /// <summary>The toast after the season's end on screen granted its rewards; none when null.</summary>
+    protected virtual string? ExpiryToastKey => null;
+
+    protected override void BeginOpening() => HandleExpiredAndOpenAsync().Detach();
+
+    private async Task HandleExpiredAndOpenAsync()
     {
         if (Managers.GetManager<BattlePassManager>() is not { } passes)
         {
             RLog.LogError($"[{GetType().Name}] BattlePassManager를 찾을 수 없습니다");
-            Close();
+            CloseUI();
             return;
         }
 
-        if (await passes.HandleExpiredBattlePassAndRestartAsync(_panel.BattlePassTypeID) is { HasRewards: true })
+        if (await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID) is { HasRewards: true })
             ToastManager.ShowToast(Loc.Text(OpeningToastKey), 0.1f);
         if (!IsDestroyed)
-            _panel.ShowPanel();
+            OpenPass(GetType().Name);
+    }
+
+    protected override async Task HandleBattlePassExpired()
+    {
+        if (Manager is not { } passes)
+            return;
+
+        var result = await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID);
+        if (ExpiryToastKey is { } key && result is { HasRewards: true })
+            ToastManager.ShowToast(Loc.Text(key), 0.1f);
+        UpdateBattlePassDisplay();
     }
 }

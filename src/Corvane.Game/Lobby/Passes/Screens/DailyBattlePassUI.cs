@@ -1,7 +1,13 @@
 namespace Corvane.Game.Lobby.Passes;
 
-/// <summary>The mission pass as a screen of its own.</summary>
-public sealed class DailyBattlePassUI : BattlePassUI<DailyBattlePassPanel>
+/// <summary>The mission pass as a screen of its own; both paid tracks are sold in the store.</summary>
+public sealed class DailyBattlePassUI : SeasonalBattlePassUI
 {
+    protected override string? FixedBattlePassTypeID => BattlePassManager.DailyPassID;
+
+    protected override string TitleKey => "mission_pass_name";
+
     protected override string OpeningToastKey => "battlepass_previous_season_rewards";
+
+    protected override string? ExpiryToastKey => "battlepass_expired_reward_toast";
 }

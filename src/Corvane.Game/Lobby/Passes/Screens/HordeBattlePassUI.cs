@@ -1,7 +1,13 @@
 namespace Corvane.Game.Lobby.Passes;
 
-/// <summary>The swarm pass as a screen of its own.</summary>
-public sealed class HordeBattlePassUI : BattlePassUI<HordeBattlePassPanel>
+/// <summary>The swarm pass as a screen of its own; of its paid tracks only the third is sold here.</summary>
+public sealed class HordeBattlePassUI : SeasonalBattlePassUI
 {
+    protected override string? FixedBattlePassTypeID => BattlePassManager.HordePassID;
+
+    protected override string TitleKey => "horde_battlepass_title";
+
     protected override string OpeningToastKey => "battlepass_expired_reward_toast";
+
+    protected override bool HasProduct(int trackIndex) => trackIndex == 2;
 }

@@ -1,7 +1,15 @@
 namespace Corvane.Game.Lobby.Passes;
 
-/// <summary>The level pass as a screen of its own; it never ends, so its opening grants nothing.</summary>
-public sealed class LevelBattlePassUI : BattlePassUI<LevelBattlePassPanel>
+/// <summary>The level pass as a screen of its own: it has no third track, and should its season ever end, what its two tracks still hold is claimed and the screen closes.</summary>
+public sealed class LevelBattlePassUI : BattlePassUI
 {
-    protected override string OpeningToastKey => "battlepass_expired_reward_toast";
+    protected override string? FixedBattlePassTypeID => BattlePassManager.LevelPassID;
+
+    protected override string TitleKey => "level_battlepass";
+
+    protected override string NextLevelKey => "next_level_xp";
+
+    protected override bool HasThirdTrack => false;
+
+    protected override int ExpiryTrackCount => 2;
 }
