@@ -253,7 +253,7 @@ public abstract partial class BattlePassUI : UIBase
         if (!HasProduct(trackIndex))
         {
             ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
-            RLog.LogWarning($"[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: {_currentBattlePassTypeID} Track{trackIndex + 1}");
+            Log.Warning($"[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: {_currentBattlePassTypeID} Track{trackIndex + 1}");
             return;
         }
 
