@@ -113,8 +113,6 @@ public sealed class MinionScreenTests
         Assert.Equal(0, wallet.GetCurrency(ECurrencyType.RandomMinionUncommonPiece));
     }
 
-    private static UIManager Screens => Managers.Get<UIManager>();
-
     [Fact]
     public void Tickets_cost_thirty_gems_ten_a_day_even_without_their_balance_rows()
     {

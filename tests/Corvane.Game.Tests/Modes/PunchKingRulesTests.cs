@@ -7,8 +7,6 @@ public sealed class PunchKingRulesTests : AccountTest
 {
     private PunchKingDungeonManager Dungeon => Manager<PunchKingDungeonManager>();
 
-    private PunchKingSaveDataType Record => Dungeon.GetSaveData();
-
     private void SetGems(int gems) => Wallet.SetCurrency(ECurrencyType.Gem, gems);
 
     [Theory]
