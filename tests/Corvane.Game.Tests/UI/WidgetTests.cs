@@ -44,12 +44,12 @@ public sealed class WidgetTests : ScreenTest
         var tooltip = Game.Show<KeywordTooltipUI>(keyword, screen / 2);
         var bubble = (Element)tooltip.Node.FindDescendant("Paper")!;
         Assert.Equal(screen.X / 2, bubble.ScreenRect.Center.X, 0.1);
-        Assert.Equal(screen.Y / 2 + 200, bubble.ScreenRect.Center.Y, 0.1);
+        Assert.Equal(screen.Y / 2 - 200, bubble.ScreenRect.Center.Y, 0.1);
 
-        // Near the bottom left corner it is pushed up and right until it touches both edges.
-        Game.Show<KeywordTooltipUI>(keyword, new Vector2(10, screen.Y - 10));
+        // Near the bottom left corner (screen points run y up) it is pushed up and right until it touches both edges.
+        Game.Show<KeywordTooltipUI>(keyword, new Vector2(10, 10));
         Assert.Equal(0, bubble.ScreenRect.Min.X, 0.1);
-        Assert.Equal(screen.Y, bubble.ScreenRect.Max.Y, 0.1);
+        Assert.Equal(0, bubble.ScreenRect.Min.Y, 0.1);
 
         Game.Tap(screen / 3);
         Game.Wait(0.3);

@@ -6,8 +6,8 @@ namespace Corvane.Game.UI.Popups;
 /// </summary>
 public sealed class KeywordTooltipUI : TapTooltipUI
 {
-    /// <summary>Below the finger, which would hide it above.</summary>
-    private static readonly Vector2 Offset = new(0, 200);
+    /// <summary>Below the finger (screen points run y up).</summary>
+    private static readonly Vector2 Offset = new(0, -200);
 
     protected override float PaperWidth => 960;
 
