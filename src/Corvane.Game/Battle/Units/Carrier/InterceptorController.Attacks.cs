@@ -72,6 +72,7 @@ public sealed partial class InterceptorController
         ApplyCurrentStageSprite();
     }
 
+    // A skin without a look for a stage leaves that stage the interceptor's own, so that none flies unseen.
     private void ApplyCurrentStageSprite()
     {
         var skin = Carrier.InterceptorSkinResource;

@@ -13,6 +13,7 @@ public abstract partial class BattlePassUI : UIBase
     private BattlePassManager? _battlePassManager;
     private CancellationTokenSource? _timeUpdateCancellation;
     private List<PassLevel> _rows = [];
+    private bool _hasLoggedNoRows;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -23,6 +24,9 @@ public abstract partial class BattlePassUI : UIBase
     protected virtual string? FixedBattlePassTypeID => null;
 
     protected abstract string TitleKey { get; }
+
+    /// <summary>The log of a pass whose table has no levels, written once for the screen.</summary>
+    protected abstract string NoRowsLog { get; }
 
     /// <summary>The line that says what the next level still needs.</summary>
     protected virtual string NextLevelKey => "next_level_remaining";
@@ -111,6 +115,12 @@ public abstract partial class BattlePassUI : UIBase
             return;
 
         _rows = [.. passes.GetTable(_currentBattlePassTypeID)?.Levels ?? []];
+        if (_rows.Count == 0 && !_hasLoggedNoRows)
+        {
+            RLog.LogError(NoRowsLog);
+            _hasLoggedNoRows = true;
+        }
+
         _battlePassTitleText.SetKey(TitleKey);
         UpdateRemainingTime();
         _currentLevelText.SetKey("level_format", progress.currentLevel);

@@ -7,6 +7,8 @@ public sealed class DailyBattlePassUI : SeasonalBattlePassUI
 
     protected override string TitleKey => "mission_pass_name";
 
+    protected override string NoRowsLog => "[DailyBattlePassUI] 일일 배틀패스 데이터를 찾을 수 없습니다";
+
     protected override string OpeningToastKey => "battlepass_previous_season_rewards";
 
     protected override string? ExpiryToastKey => "battlepass_expired_reward_toast";

@@ -7,6 +7,8 @@ public sealed class LevelBattlePassUI : BattlePassUI
 
     protected override string TitleKey => "level_battlepass";
 
+    protected override string NoRowsLog => "[LevelBattlePassUI] 레벨 배틀패스 데이터를 찾을 수 없습니다";
+
     protected override string NextLevelKey => "next_level_xp";
 
     protected override bool HasThirdTrack => false;
