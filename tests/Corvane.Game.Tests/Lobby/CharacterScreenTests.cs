@@ -78,6 +78,20 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_workshop_opened_to_dismantle_shows_the_dismantling_and_gives_the_lobby_its_bottom_bar_back_when_it_closes()
+    {
+        EnterLobby();
+        var screens = Manager<UIManager>();
+        Game.Hide(screens.IsOpened<BottomTabHUD>()!);
+
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle, EquipmentType.Boots);
+        Assert.Equal(EquipmentWorkShopPopup.EWorkshopTab.Dismantle, workshop.CurrentTab);
+        Tap("EquipmentWorkShopPopup/CloseButton");
+        Game.Gone(nameof(EquipmentWorkShopPopup));
+        Assert.NotNull(screens.IsOpened<BottomTabHUD>());
+    }
+
+    [Fact]
     public void Refining_explains_an_empty_slot_otherwise_than_a_common_piece()
     {
         EnterLobby();
