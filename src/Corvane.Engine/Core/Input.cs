@@ -14,8 +14,6 @@ public static class Input
 
     public static bool PointerPressed => Queue.Happened(InputEventKind.PointerDown);
 
-    public static bool PointerReleased => Queue.Happened(InputEventKind.PointerUp);
-
     private static InputQueue Queue => GameLoop.Current.Input;
 
     public static bool KeyPressed(Key key) => Queue.Happened(InputEventKind.KeyDown, key);

@@ -8,8 +8,6 @@ internal sealed class WorkerQueue
     /// <summary>How much of the list is known to be finished, on a virtual clock; work begun later belongs to the next frame.</summary>
     private int? _awaited;
 
-    public bool HasOutstanding => _outstanding.Count > 0;
-
     public Task<T> Track<T>(Task<T> work)
     {
         var result = new TaskCompletionSource<T>();
