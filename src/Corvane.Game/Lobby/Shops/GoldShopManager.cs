@@ -1,23 +1,12 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The gold shop: offers paid with a currency, free or after an ad, each with a limit a day (from 00:00 UTC).</summary>
-public sealed class GoldShopManager : BaseManager
+public sealed class GoldShopManager : DailyLimitShop
 {
     private const string Tag = "[GoldShopManager]";
 
-    private readonly PeriodCounter _today = PeriodCounter.Daily();
     private readonly GoldShopPurchaseEventData _purchaseEventData = new();
     private List<GoldShopDataSO> _goldShopItems = [];
-
-    public DateTime LastResetTime
-    {
-        get => _today.LastResetTime;
-        set => _today.LastResetTime = value;
-    }
-
-    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
-
-    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     public override async Task InitializeAsync()
     {
@@ -48,18 +37,6 @@ public sealed class GoldShopManager : BaseManager
     public IReadOnlyList<GoldShopDataSO> GetAllItems() => [.. _goldShopItems.Where(item => item.isActive).OrderBy(item => item.itemID)];
 
     public GoldShopDataSO? GetItem(int itemID) => _goldShopItems.FirstOrDefault(item => item.itemID == itemID && item.isActive);
-
-    public void CheckAndResetDailyLimits()
-    {
-        if (_today.ResetIfDue(SaveClock.Now))
-            Save();
-    }
-
-    public int GetTodayPurchaseCount(int itemID)
-    {
-        CheckAndResetDailyLimits();
-        return _today[itemID];
-    }
 
     /// <summary>-1 for an offer without a limit.</summary>
     public int GetRemainingPurchaseCount(int itemID) => GetItem(itemID) switch
@@ -99,10 +76,6 @@ public sealed class GoldShopManager : BaseManager
         return true;
     }
 
-    public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
-
-    public DateTime GetLastResetTimeForSave() => LastResetTime;
-
     public GoldShopSaveDataType ToSaveRecord() => new()
     {
         dailyPurchaseCounts = [.. _today.Counts.Select(entry => new GoldShopPurchaseCountSaveData { itemID = entry.Key, purchaseCount = entry.Value })],
@@ -128,7 +101,7 @@ public sealed class GoldShopManager : BaseManager
 
             wallet.ModifyCurrency(item.rewardType, item.rewardAmount);
             _today.Add(itemID);
-            Save();
+            SaveCounts();
             Announce(item, purchaseType);
             LogPurchase(item, purchaseType);
             return true;
@@ -176,7 +149,7 @@ public sealed class GoldShopManager : BaseManager
     }
 
     // Queued, so that the counts go out in the same batch as the wallet they were paid from.
-    private void Save()
+    protected override void SaveCounts()
     {
         if (Saves is { IsDataLoaded: true } saves)
             RLog.Guard($"{Tag} 골드상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.GoldShop, ToSaveRecord()));

@@ -4,23 +4,12 @@ namespace Corvane.Game.Lobby.Shops;
 /// The material shop: items of the currency list, bought in any quantity up to a limit a day (from 00:00 UTC). Items that are not
 /// active are sold too once the bunker upgrades are unlocked.
 /// </summary>
-public sealed class MaterialShopManager : BaseManager
+public sealed class MaterialShopManager : DailyLimitShop
 {
     private const string Tag = "[MaterialShopManager]";
 
-    private readonly PeriodCounter _today = PeriodCounter.Daily();
     private readonly MaterialShopPurchaseEventData _purchaseEventData = new();
     private List<MaterialShopDataSO> _materialShopItems = [];
-
-    public DateTime LastResetTime
-    {
-        get => _today.LastResetTime;
-        set => _today.LastResetTime = value;
-    }
-
-    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
-
-    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     private static bool IsBunkerUpgradeUnlocked =>
         Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_BunkerUpgrade) is true;
@@ -53,18 +42,6 @@ public sealed class MaterialShopManager : BaseManager
         return _materialShopItems.FirstOrDefault(item => item.itemID == itemID && (anyItem || item.isActive));
     }
 
-    public void CheckAndResetDailyLimits()
-    {
-        if (_today.ResetIfDue(SaveClock.Now))
-            SaveMaterialShopDataAsync();
-    }
-
-    public int GetTodayPurchaseCount(int itemID)
-    {
-        CheckAndResetDailyLimits();
-        return _today[itemID];
-    }
-
     public int GetRemainingPurchaseCount(int itemID) =>
         GetItem(itemID) is { } item ? Math.Max(0, item.dailyLimit - GetTodayPurchaseCount(itemID)) : 0;
 
@@ -88,16 +65,14 @@ public sealed class MaterialShopManager : BaseManager
         return true;
     }
 
-    public Dictionary<int, int> GetDailyPurchaseDataForSave() => new(_today.Counts);
-
-    public DateTime GetLastResetTimeForSave() => LastResetTime;
-
     public MaterialShopSaveDataType ToSaveRecord() => new()
     {
         dailyPurchaseCounts =
             [.. _today.Counts.Select(entry => new MaterialShopPurchaseCountSaveData { itemID = entry.Key, purchaseCount = entry.Value })],
         lastResetTime = PeriodCounter.ToBinary(LastResetTime),
     };
+
+    protected override void SaveCounts() => SaveMaterialShopDataAsync();
 
     /// <summary>
     /// Sends the counts as they stand now, with everything queued; within a purchase it goes with the purchase's grant. Nothing is
