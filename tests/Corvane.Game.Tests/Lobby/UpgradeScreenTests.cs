@@ -128,6 +128,16 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_loadout_slot_that_the_gems_do_not_pay_for_leads_to_the_gem_shop()
+    {
+        Give(ECurrencyType.Gem, LoadoutActions.SlotUnlockCost - 1 - Player.Gem);
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "LoadoutButton", "Slot4Button", "ConfirmPopupUI/ConfirmButton");
+        Game.Until(nameof(GemShopPopup));
+        Assert.Equal((LoadoutActions.SlotUnlockCost - 1, false), (Player.Gem, Presets.IsSlotUnlocked(3)));
+    }
+
+    [Fact]
     public void After_a_failed_switch_unequipping_empties_the_slot_that_is_worn()
     {
         WearWeapon();

@@ -9,12 +9,11 @@ public static class LoadoutActions
 
     public static string NameOf(int slotIndex) => PresetManager.DisplayNameOf(slotIndex, Presets.GetPresetSlot(slotIndex)?.presetName);
 
-    /// <summary>True when the loadout is now worn.</summary>
-    public static async Task<bool> SwitchAsync(int slotIndex)
+    /// <summary>True when the loadout is now worn. A load that throws is logged after the caller's prefix.</summary>
+    public static async Task<bool> SwitchAsync(int slotIndex, string errorPrefix)
     {
         int powerBefore = CombatPower.Rounded;
-        var result = await BehindOverlayAsync(
-            "[LoadoutActions] 로드아웃 프리셋 로드 실패: ", () => Presets.LoadPresetAsync(slotIndex), new PresetApplyResult());
+        var result = await BehindOverlayAsync(errorPrefix, () => Presets.LoadPresetAsync(slotIndex), new PresetApplyResult());
         if (result.success)
             CombatPower.AnnounceChangeFrom(powerBefore);
         else
@@ -31,8 +30,11 @@ public static class LoadoutActions
     private static async Task BuyLoadoutSlotAsync(int slotIndex)
     {
         var wallet = Managers.Get<CurrencyManager>();
-        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost, isShowItemDisplay: true))
+        if (!wallet.CanAfford(ECurrencyType.Gem, SlotUnlockCost))
+        {
+            Managers.Get<UIManager>().Show<GemShopPopup>();
             return;
+        }
 
         bool isRefused = false;
         await BehindOverlayAsync("[LoadoutActions] 로드아웃 슬롯 해금 실패: ", () => SaveDataManager.PayHereAsync("LoadoutSlotUnlock",
@@ -54,8 +56,13 @@ public static class LoadoutActions
     private static async Task<T> BehindOverlayAsync<T>(string errorPrefix, Func<Task<T>> step, T failure)
     {
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
-        var result = await RLog.GuardAsync(errorPrefix, step, failure);
-        ServerLoadingPopupUI.Hide();
-        return result;
+        try
+        {
+            return await RLog.GuardAsync(errorPrefix, step, failure);
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
     }
 }

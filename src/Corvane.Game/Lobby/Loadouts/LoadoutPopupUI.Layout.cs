@@ -42,7 +42,8 @@ public sealed partial class LoadoutPopupUI
 
     private Element Dropdown() =>
         new Element("DropdownMenu").Stretch().Hidden().As(out _dropdownMenu).Over(
-            Dimmer().Background(new BoxStyle(Color.Clear)).TapArea(out Button dropdownCloseBackground).OnClick(CloseDropdownMenu),
+            Dimmer().Background(new BoxStyle(Color.Clear)).TapArea(out Button dropdownCloseBackground).OnClick(CloseDropdownMenu)
+                .Also(_ => dropdownCloseBackground.Silence()),
             Panel(
                     Entry(Button(out Button renameButton, Face(Icons.Edit, "loadout_rename"), Tone.Quiet), OnRenameClicked),
                     Entry(Button(out Button unequipAllButton, Face(Icons.Trash, "loadout_unequip_all"), Tone.Quiet), OnUnequipAllClicked),

@@ -72,7 +72,7 @@ public sealed partial class LoadoutPopupUI : UIBase
         if (slotIndex == _currentSlotIndex)
             return;
 
-        await LoadoutActions.SwitchAsync(slotIndex);
+        await LoadoutActions.SwitchAsync(slotIndex, "[LoadoutPopupUI] 프리셋 로드 실패: ");
         ShowActiveSlot();
     }
 
@@ -95,11 +95,22 @@ public sealed partial class LoadoutPopupUI : UIBase
 
     private void CloseDropdownMenu() => _dropdownMenu.Active = false;
 
+    // The name that the player gave it, never the one shown in its place.
     private void OnRenameClicked() => UIManager.Show<LoadoutRenamePopupUI>(
-        _currentSlotIndex, LoadoutActions.NameOf(_currentSlotIndex), (string name) => RenamePresetAsync(name).Detach());
+        _currentSlotIndex, Presets.GetPresetSlot(_currentSlotIndex)?.presetName ?? "", (string name) => RenamePresetAsync(name).Detach());
 
     private async Task RenamePresetAsync(string newName)
     {
+        if (string.IsNullOrWhiteSpace(newName))
+            return;
+        if (!LoadoutRenamePopupUI.IsValidName(newName))
+        {
+            ToastManager.ShowToast(
+                Loc.Text("loadout_name_length_error", LoadoutRenamePopupUI.MinNameLength, LoadoutRenamePopupUI.MaxNameLength));
+            return;
+        }
+
+        // A name that could not be stored is not told of as given.
         bool isRenamed = await Presets.RenamePresetAsync(_currentSlotIndex, newName);
         ToastManager.ShowToast(Loc.Text(isRenamed ? "loadout_renamed" : "loadout_rename_failed"));
     }

@@ -3,8 +3,8 @@ namespace Corvane.Game.Lobby.Loadouts;
 /// <summary>Asks for a loadout's new name. Opened with the slot, its name and a callback, which gets the trimmed name.</summary>
 public sealed partial class LoadoutRenamePopupUI : UIBase
 {
-    private const int MinNameLength = 2;
-    private const int MaxNameLength = 20;
+    public const int MinNameLength = 2;
+    public const int MaxNameLength = 20;
     private const int NearlyFullLength = 18;
 
     private string _originalName = "";

@@ -13,9 +13,7 @@ public sealed partial class EquipmentPopup
 
     private static void OnSelectedEquipmentDecompositionButtonClick(EquipmentPayload payload)
     {
-        if (payload.Equipment.isLocked)
-            ToastManager.ShowToast("equipment_locked_toast");
-        else
+        if (!payload.Equipment.isLocked)
             OpenDismantlePopup();
     }
 
@@ -64,10 +62,17 @@ public sealed partial class EquipmentPopup
 
     private void OnEquipmentEquipped(EquipmentType type, Equipment piece)
     {
-        _equipSequence?.Kill();
-        if (IsLoadoutEditorOpen || !PlayEquipmentEquipSequence(type, piece))
+        if (IsLoadoutEditorOpen)
+        {
+            _equipSequence?.Kill();
+            _runningAnimations = 0;
             RefreshAll();
-        if (piece.HasBonusStats && !IsLoadoutEditorOpen)
+            return;
+        }
+
+        if (!PlayEquipmentEquipSequence(type, piece))
+            RefreshAll();
+        if (piece.HasBonusStats)
             Managers.Get<TutorialManager>().TriggerEpicEquipmentRefinementTutorial(type);
     }
 
@@ -77,21 +82,32 @@ public sealed partial class EquipmentPopup
         if (FindEquipmentCell(shown => shown == piece || shown == _selectedInventoryEquipment) is not { } source)
             return false;
 
-        _runningAnimations++;
-        var color = ResourceUtility.GetRarityColor(piece.rarity);
-        _equipSequence = CellFlight.Play<EquipmentInventoryItem>(
-            source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
-        _equipSequence.OnEnd(OnAnimationEnded);
-        if (source.GetEquipment() == piece)
+        try
         {
             _runningAnimations++;
-            _equipmentGrid.CloseGap(source, () =>
+            var color = ResourceUtility.GetRarityColor(piece.rarity);
+            _equipSequence?.Kill();
+            _equipSequence = CellFlight.Play<EquipmentInventoryItem>(
+                source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
+            _equipSequence.OnEnd(OnAnimationEnded);
+            if (source.GetEquipment() == piece)
             {
-                source.SetVisible(false);
-                OnAnimationEnded();
-            });
+                _runningAnimations++;
+                _equipmentGrid.CloseGap(source, () =>
+                {
+                    source.SetVisible(false);
+                    OnAnimationEnded();
+                });
+            }
+            return true;
         }
-        return true;
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // The inventory must not wait for an end that will never come.
+            RLog.LogError("[EquipmentPopup] 장착 연출 실패: " + exception.Message);
+            _runningAnimations = 0;
+            return false;
+        }
     }
 
     private void OnChipInventoryItemClicked(ChipInventoryItem cell)
@@ -117,8 +133,15 @@ public sealed partial class EquipmentPopup
     {
         UpdateHeroPower();
         Chips.CheckCompositionAvailableChips();
-        if (IsLoadoutEditorOpen || _runningAnimations > 0
-            || FindChipCell(shown => shown.chipEffectDataId == chip.chipEffectDataId) is not { } cell)
+        if (IsLoadoutEditorOpen)
+        {
+            _runningAnimations = 0;
+            RefreshInventory();
+            RefreshEquipmentSlots();
+            return;
+        }
+
+        if (FindChipCell(shown => shown.chipEffectDataId == chip.chipEffectDataId) is not { } cell)
             return;
 
         cell.SetInactive();
@@ -126,9 +149,11 @@ public sealed partial class EquipmentPopup
         _chipGrid.CloseGap(cell, OnAnimationEnded);
     }
 
+    // An animation may end after the count was cleared for the loadout editor, which rebuilt the inventory then.
     private void OnAnimationEnded()
     {
-        if (--_runningAnimations == 0 && this.Exists() && UIManager.IsOpened<EquipmentPopup>() == this)
+        _runningAnimations = Math.Max(0, _runningAnimations - 1);
+        if (_runningAnimations == 0 && this.Exists() && UIManager.IsOpened<EquipmentPopup>() == this)
             RefreshAll();
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class EquipmentPopup
         if (_runningAnimations > 0)
             return;
 
+        HideComparisonPanel();
         int shown = _currentTabtype switch
         {
             ECharacterTabType.Chip => ShowChips(),

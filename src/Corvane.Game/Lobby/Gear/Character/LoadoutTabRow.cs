@@ -52,6 +52,6 @@ public sealed class LoadoutTabRow : Widget
     private void OnLoadoutSlotSelected(int slotIndex)
     {
         if (slotIndex != _presets.ActivePresetIndex)
-            LoadoutActions.SwitchAsync(slotIndex).Detach();
+            LoadoutActions.SwitchAsync(slotIndex, "[EquipmentPopup] 로드아웃 프리셋 로드 실패: ").Detach();
     }
 }
