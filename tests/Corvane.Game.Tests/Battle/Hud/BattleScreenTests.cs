@@ -88,6 +88,16 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_lobby_opens_the_same_settings()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Tap("QuickSettingsButton");
+        game.Tap("Music/Switch");
+        game.Hide(Screens.IsOpened<GameBattleSettingsUI>()!);
+        Assert.False(AudioPreferences.IsEnabled("Music"));
+    }
+
+    [Fact]
     public void Floating_numbers_stay_under_the_top_band_and_the_level_bar()
     {
         using var game = StartSandbox();

@@ -48,7 +48,12 @@ public sealed partial class GameBattleSettingsUI : UIBase
         {
             _key = key;
             _switch.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
-            _switch.ValueChanged = Apply;
+            _switch.ValueChanged = isOn =>
+            {
+                // The click sounds before the change, so that turning the sounds off is still heard.
+                AudioUtils.PlayButtonClick();
+                Apply(isOn);
+            };
             Apply(_switch.IsOn);
 
             void Apply(bool isOn)
@@ -60,6 +65,7 @@ public sealed partial class GameBattleSettingsUI : UIBase
 
         public void Save() => Prefs.SetBool(_key, _switch.IsOn);
 
-        protected override Element Build() => Row(Caption(out _stateText).Tinted(Theme.Muted), Switch(out _switch));
+        protected override Element Build() =>
+            Row(Caption(out _stateText).Tinted(Theme.Muted), Switch(out _switch)).Also(_ => _switch.Silence());
     }
 }

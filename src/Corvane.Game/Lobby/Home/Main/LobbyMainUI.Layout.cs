@@ -91,6 +91,7 @@ public sealed partial class LobbyMainUI
                 OnRankingBoardClicked)
             .RedDot("Lobby.Ranking"),
         Entrance<MembershipUI>("MembershipButton", Icons.Crown, "lobby_membership").RedDot("Lobby.Membership"),
+        Entrance<GameBattleSettingsUI>("QuickSettingsButton", Icons.Sound, "lobby_quick_settings"),
     ];
 
     private Element GuideQuestStrip() =>
