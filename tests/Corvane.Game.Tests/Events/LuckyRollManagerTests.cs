@@ -246,6 +246,15 @@ public sealed class LuckyRollShopTests : AccountTest
         Wallet.ModifyCurrency(ECurrencyType.Gem, -Wallet.GetCurrency(ECurrencyType.Gem), out _);
         Assert.False(shop.PurchasePackageWithCurrency(paid));
         Game.Until(nameof(GemShopPopup));
+
+        // A limit of 0 lights the free badge, but sells nothing.
+        var none = Package(6, EPurchaseType.Free, 3, 0, EShopCycleType.Daily);
+        shop.LoadPackageData([none]);
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.Equal((true, 0), (shop.IsSoldOut(none), shop.GetRemainingPurchaseCount(none)));
+        int tickets = Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
+        Assert.False(shop.ClaimFreePackage(none));
+        Assert.Equal(tickets, Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency));
     }
 
     [Fact]

@@ -38,5 +38,10 @@ public sealed class LuckyMinionShopService : EventPackageService<LuckyMinionPack
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
+    // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
+    protected override bool ZeroLimitIsSoldOut => true;
+
+    protected override void ShowRefusal(LuckyMinionPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
+
     protected override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
 }

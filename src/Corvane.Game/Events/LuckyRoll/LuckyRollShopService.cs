@@ -40,5 +40,8 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
 
     protected override void ShowRefusal(LuckyRollPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
 
+    // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
+    protected override bool ZeroLimitIsSoldOut => true;
+
     protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

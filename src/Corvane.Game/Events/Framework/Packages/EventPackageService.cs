@@ -139,7 +139,11 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     public bool CanPurchase(TRow? row) => EventPackageBook<TRow>.CanPurchase(row, GetPurchasedCount);
 
-    public bool IsSoldOut(TRow? row) => row is not null && PurchaseEntries.IsSoldOut(row.purchaseLimit, GetPurchasedCount(row));
+    /// <summary>Whether a limit of 0 sells nothing, as the lucky events' packages count it; elsewhere a limit below 1 is no limit.</summary>
+    protected virtual bool ZeroLimitIsSoldOut => false;
+
+    public bool IsSoldOut(TRow? row) => row is not null
+        && (ZeroLimitIsSoldOut && row.purchaseLimit == 0 || PurchaseEntries.IsSoldOut(row.purchaseLimit, GetPurchasedCount(row)));
 
     public int GetRemainingPurchaseCount(TRow? row) => row is null
         ? 0
@@ -225,7 +229,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     /// <summary>Whether the event is running and the package still on sale.</summary>
     protected PackageRefusal? Refusal(TRow row) =>
-        !_isEventActive() ? PackageRefusal.Inactive : !CanPurchase(row) ? PackageRefusal.SoldOut : null;
+        !_isEventActive() ? PackageRefusal.Inactive : !CanPurchase(row) || IsSoldOut(row) ? PackageRefusal.SoldOut : null;
 
     public bool IsEventActive() => _isEventActive();
 
