@@ -117,8 +117,8 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         RankUpCostsOf(GetNextSkinData(id), out type1, out cost1, out type2, out cost2);
 
     public bool CanUnlockSkin(string skinId) =>
-        !IsSkinUnlocked(skinId) && !string.IsNullOrEmpty(skinId) && TryGetUnlockCost(skinId, out var type, out int cost) && IsCurrency(type)
-        && cost > 0 && _currencyManager?.CanAfford(type, cost) is true;
+        !IsSkinUnlocked(skinId) && !string.IsNullOrEmpty(skinId) && TryGetUnlockCost(skinId, out var type, out int cost)
+        && new SkinRankUpCost(type, cost).AffordedBy(_currencyManager);
 
     public bool CanUnlockSkin(int id) => KeyOf(id) is { } key && CanUnlockSkin(key);
 
@@ -126,9 +126,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
     {
         if (!IsSkinUnlocked(skinId) || !HasNextRank(skinId) || !TryGetRankUpCosts(skinId, out var type1, out int cost1, out var type2, out int cost2))
             return false;
-        return Payable(type1, cost1) || Payable(type2, cost2);
-
-        bool Payable(ECurrencyType type, int cost) => IsCurrency(type) && cost >= 1 && _currencyManager?.CanAfford(type, cost) is true;
+        return SkinRankUpCost.AffordsEither(_currencyManager, type1, cost1, type2, cost2);
     }
 
     public bool CanRankUpSkin(int id) => KeyOf(id) is { } key && CanRankUpSkin(key);

@@ -32,8 +32,7 @@ public sealed partial class SkinManager
         if (!IsSkinUnlocked(skinID) || Wallet is not { } wallet || !TryGetRankUpCosts(skinID, out var type1, out int cost1, out var type2, out int cost2))
             return false;
 
-        return new SkinRankUpCost(type1, cost1).Exists && wallet.CanAfford(type1, cost1)
-            || new SkinRankUpCost(type2, cost2).Exists && wallet.CanAfford(type2, cost2);
+        return SkinRankUpCost.AffordsEither(wallet, type1, cost1, type2, cost2);
     }
 
     /// <summary>Buys the next rank with either of its prices: the price, the skin's new rank and its skill go out in one grant, and the toast follows.</summary>

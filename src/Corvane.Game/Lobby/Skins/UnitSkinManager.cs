@@ -139,17 +139,17 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
 
     public bool CanUnlockSkin(string unitSkinId) =>
         !IsSkinUnlocked(unitSkinId) && unitSkinId.Length > 0 && TryGetUnlockCost(unitSkinId, out var type, out int cost)
-        && new SkinRankUpCost(type, cost).Exists && Wallet?.CanAfford(type, cost) == true;
+        && new SkinRankUpCost(type, cost).AffordedBy(Wallet);
 
     public bool CanUnlockSkin(int skinId) => RowOf(skinId) is { } row && CanUnlockSkin(row.unitSkinId);
 
     public bool CanRankUpSkin(string unitSkinId) =>
         IsSkinUnlocked(unitSkinId) && HasNextRank(unitSkinId) && TryGetRankUpCosts(unitSkinId, out var t1, out int c1, out var t2, out int c2)
-        && AffordsEither(t1, c1, t2, c2);
+        && SkinRankUpCost.AffordsEither(Wallet, t1, c1, t2, c2);
 
     public bool CanRankUpSkin(int skinId) =>
         IsSkinUnlocked(skinId) && HasNextRank(skinId) && TryGetRankUpCosts(skinId, out var t1, out int c1, out var t2, out int c2)
-        && AffordsEither(t1, c1, t2, c2);
+        && SkinRankUpCost.AffordsEither(Wallet, t1, c1, t2, c2);
 
     /// <summary>Buys the skin's first rank: its pieces, the skin, its wearing and its skill go out in one grant, and the toast follows.</summary>
     public Task<bool> UnlockSkinAsync(string unitSkinId) => SaveDataManager.PayHereAsync("UnitSkinUnlock", () => UnlockAsync(unitSkinId),
@@ -358,10 +358,6 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             (type2, cost2) = (next.costType2, next.costAmount2);
         return true;
     }
-
-    private static bool AffordsEither(ECurrencyType type1, int cost1, ECurrencyType type2, int cost2) =>
-        Wallet is { } wallet && (new SkinRankUpCost(type1, cost1).Exists && wallet.CanAfford(type1, cost1)
-            || new SkinRankUpCost(type2, cost2).Exists && wallet.CanAfford(type2, cost2));
 
     private void RegisterMaxRankConversions()
     {

@@ -5,6 +5,13 @@ public readonly record struct SkinRankUpCost(ECurrencyType Currency, int Amount)
 {
     public bool Exists => Currency != ECurrencyType.None && (int)Currency != -1 && Amount > 0;
 
+    /// <summary>A price that there is and that the wallet holds; without a wallet, none is.</summary>
+    public bool AffordedBy(CurrencyManager? wallet) => Exists && wallet?.CanAfford(Currency, Amount) == true;
+
+    /// <summary>Whether the wallet holds either of a rank-up's two prices.</summary>
+    public static bool AffordsEither(CurrencyManager? wallet, ECurrencyType type1, int cost1, ECurrencyType type2, int cost2) =>
+        new SkinRankUpCost(type1, cost1).AffordedBy(wallet) || new SkinRankUpCost(type2, cost2).AffordedBy(wallet);
+
     /// <summary>
     /// What a rank-up costs in <paramref name="chosen"/>, the currency of one of its two prices; null when neither is in it or the
     /// price is below 1, each logged under <paramref name="tag"/> when there is one.
