@@ -16,8 +16,6 @@ public sealed class EventPassGauge
     private Element? _lockedBox;
     private Element? _unlockedBox;
 
-    public Element TopFill => _topFill;
-
     public Element BottomBackground => _bottomBackground;
 
     public Element BottomFill => _bottomFill;

@@ -15,8 +15,6 @@ public sealed class EventPassRewardFrame
 
     public Button Button => _button;
 
-    public bool IsClaimable => _claimable.Active;
-
     /// <param name="name">The tappable frame's node name, by which scripts find it.</param>
     public Element Build(float size, string name, Action onClick) =>
         ItemFrame(out _rarity, out _icon, out _amount, size)
