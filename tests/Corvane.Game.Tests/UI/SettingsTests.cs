@@ -43,10 +43,9 @@ public sealed class SettingsTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         HeroUpgradeUI.TriggerHapticFeedback();
-        var screen = game.Show<SettingsUI>();
-        game.Frames(1);
-        var vibration = screen.Node.GetAllInChildren<Toggle>().Where(toggle => toggle.IsOn).ElementAt(2);
-        vibration.IsOn = false;
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("VibrationButton");
         HeroUpgradeUI.TriggerHapticFeedback();
         Assert.Equal([30], game.Shell.Vibrations);
         Assert.False(Prefs.GetBool(SettingsUI.VibrationEnabledKey, fallback: true));
