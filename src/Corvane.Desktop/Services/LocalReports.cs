@@ -24,7 +24,7 @@ internal sealed class LocalReports(PlatformLog log)
         log.Write("attribution", category, new { semantic, custom });
 
     // No campaign brought this install, so there is never any conversion data for the listener.
-    public void Start(IConversionListener listener) => log.Write("conversion", "start");
+    public void Start(string devKey, IConversionListener listener) => log.Write("conversion", "start");
 
     public void SetCustomerUserId(string userId) => log.Write("conversion", "user", new { userId });
 

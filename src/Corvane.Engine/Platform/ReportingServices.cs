@@ -28,7 +28,8 @@ public interface IAttributionService
 /// <summary>The secondary install attribution, which also tells where the install came from.</summary>
 public interface IConversionService
 {
-    void Start(IConversionListener listener);
+    /// <summary>Starts with the account's developer key; the listener is told of the install's conversion data.</summary>
+    void Start(string devKey, IConversionListener listener);
 
     void SetCustomerUserId(string userId);
 

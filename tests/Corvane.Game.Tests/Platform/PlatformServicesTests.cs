@@ -44,9 +44,23 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void WithoutAKeyTheAttributionIsNotStartedAndWhatWaitsForItStays()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.StartManagers<DeepLinkManager>(typeof(AppsFlyerManager));
+        var attribution = Managers.Get<AppsFlyerManager>();
+        attribution.SendRewardFinishEvent();
+        game.Await(attribution.InitializeAsync());
+        attribution.SendCustomEvent("later");
+
+        Assert.Equal(["later {}"], LogLines(game).Select(line => line["conversion ".Length..]));
+    }
+
+    [Fact]
     public void AttributionEventsWaitForTheStartAndTheFirstPurchaseIsSentOnce()
     {
         using var game = GameDriver.Boot(Place.Empty);
+        AppSettings.Current = AppSettings.Current with { AttributionKey = "k3yF0rTh3L0calB00kkpr" };
         game.StartManagers<DeepLinkManager>(typeof(AppsFlyerManager));
         var attribution = Managers.Get<AppsFlyerManager>();
         attribution.SendCustomEvent("custom");

@@ -30,6 +30,9 @@ public sealed record AppSettings
     /// <summary>The site that holds the terms and the privacy policy.</summary>
     public string WebsiteUrl { get; init; } = "";
 
+    /// <summary>The developer key of the secondary install attribution; without one that attribution is never started.</summary>
+    public string AttributionKey { get; init; } = "";
+
     /// <summary>Turns on the test hooks of the game and of its own backend.</summary>
     public bool Debug { get; init; }
 
@@ -122,6 +125,7 @@ public sealed record AppSettings
         "debug" => this with { Debug = ParseSwitch(value, source) },
         "skip_tutorial" => this with { SkipTutorial = ParseSwitch(value, source) },
         "debug_gamer_id" => this with { DebugGamerId = value.Trim() },
+        "attribution_key" => this with { AttributionKey = value.Trim() },
         _ when name.StartsWith(RemoteSection + "_", StringComparison.Ordinal) =>
             this with { Remote = Remote.SetItem(name[(RemoteSection.Length + 1)..], value) },
         _ => null,

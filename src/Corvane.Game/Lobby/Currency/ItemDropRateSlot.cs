@@ -12,7 +12,8 @@ public sealed class ItemDropRateSlot : Widget
     public void UseSlot(string iconPath, float dropRate, EChipRarityType rarity)
     {
         _tierBox.Active = false;
-        _icon.Sprite = Resources.Load<Sprite>(iconPath);
+        if (Resources.Load<Sprite>(iconPath) is { } icon)
+            _icon.Sprite = icon;
         _dropRateText.Text = NumberText.Percent(dropRate * 100, 2);
         _rarityBackground.SetRarity(rarity.ToRarity());
     }

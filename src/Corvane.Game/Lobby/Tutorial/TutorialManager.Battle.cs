@@ -70,11 +70,11 @@ public sealed partial class TutorialManager
         }
         finally
         {
+            // Also after a failure: the battle goes on at its start boost, or at the speed the player chose.
             _isBlock1TutorialOverlayActive = false;
             GameSpeed.Release(this);
+            Screens.IsOpened<GameUI>()?.ResumeInitialBoost(true);
         }
-
-        Screens.IsOpened<GameUI>()?.ResumeInitialBoost(true);
     }
 
     private void HandleStageCompleted(StageCompletedMessage message)

@@ -19,6 +19,7 @@ public sealed class AppsFlyerManager : BaseManager, IConversionListener
     private readonly Queue<(string Name, Dictionary<string, string> Values)> _pendingEvents = [];
     private readonly Queue<(string Name, Dictionary<string, string> Values)> _pendingCustomEvents = [];
     private IConversionService? _service;
+    private bool _appsFlyerNativeStarted;
     private Dictionary<string, JsonElement>? _lastConversionData;
     private bool _isFirstPurchaseSent;
 
@@ -38,7 +39,17 @@ public sealed class AppsFlyerManager : BaseManager, IConversionListener
             return;
 
         _service = App.FindService<IConversionService>();
-        _service?.Start(this);
+
+        // Without a key the attribution is not started: what was asked for earlier waits on, while later events are still sent.
+        string devKey = AppSettings.Current.AttributionKey;
+        if (string.IsNullOrWhiteSpace(devKey))
+        {
+            await base.InitializeAsync();
+            return;
+        }
+
+        _service?.Start(devKey, this);
+        _appsFlyerNativeStarted = _service is not null;
         foreach (var (name, values) in _pendingEvents.Concat(_pendingCustomEvents))
             TrySendEvent(name, values);
         _pendingEvents.Clear();
@@ -116,12 +127,21 @@ public sealed class AppsFlyerManager : BaseManager, IConversionListener
             queue.Enqueue((name, new(values ?? [])));
     }
 
-    private void TrySendEvent(string name, Dictionary<string, string> values) =>
-        RLog.Guard($"[AppsFlyerManager] Event 전송 실패 - {name}\n", () => _service?.SendEvent(name, values));
+    private void TrySendEvent(string name, Dictionary<string, string> values)
+    {
+        try
+        {
+            _service?.SendEvent(name, values);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[AppsFlyerManager] Event 전송 실패 - {name}\n{exception}");
+        }
+    }
 
     private void ApplyCustomerUserIdIfAvailable()
     {
-        if (Managers.GetManager<ServerManager>()?.CurrentGamerId is { Length: > 0 } gamerId)
+        if (_appsFlyerNativeStarted && Managers.GetManager<ServerManager>()?.CurrentGamerId is { Length: > 0 } gamerId)
             RLog.Guard("[AppsFlyerManager] 사용자 ID 설정 실패: ", () => _service?.SetCustomerUserId(gamerId));
     }
 }

@@ -109,6 +109,31 @@ public sealed class EnemyDamageTests : EnemyTest
         Assert.Equal((true, false), (enemy.IsInPool, enemy.Debuffs.HasAnyDebuff()));
     }
 
+    [Fact]
+    public void A_binds_ring_breaks_before_its_end_unless_the_bind_is_short_and_a_longer_one_makes_it_whole_again()
+    {
+        var enemy = Spawn(Basic, still: true);
+        (bool Whole, bool Broken) Rings()
+        {
+            var mark = enemy.Node.GetAllInChildren<Figure>(includeInactive: true).Single(figure => figure.Node.Name == "BindMark");
+            return (mark.Part("Ring_01").Active, mark.Part("Ring_02").Active);
+        }
+
+        enemy.ApplyDebuff(EDebuffType.Bind, fixedDuration: 3);
+        Pass(1.8);
+        Assert.Equal((true, false), Rings());
+        Pass(0.2);
+        Assert.Equal((false, true), Rings());
+        enemy.ApplyDebuff(EDebuffType.Bind, fixedDuration: 3);
+        Pass(0.1);
+        Assert.Equal((true, false), Rings());
+
+        enemy.Debuffs.RemoveDebuff(EDebuffType.Bind);
+        enemy.ApplyDebuff(EDebuffType.Bind, fixedDuration: 1);
+        Pass(0.95);
+        Assert.Equal((true, false), Rings());
+    }
+
     [Theory]
     [InlineData(Basic, EDebuffType.Paralysis, false, false)]
     [InlineData(Basic, EDebuffType.Freeze, false, true)]

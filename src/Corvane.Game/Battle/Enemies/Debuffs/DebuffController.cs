@@ -63,7 +63,13 @@ public sealed class DebuffController : Component
         }
         else
         {
-            debuff.remainingTime = Math.Max(debuff.remainingTime, duration);
+            if (duration > debuff.remainingTime)
+            {
+                debuff.remainingTime = duration;
+                if (debuffType == EDebuffType.Bind)
+                    _marks.StartBind(duration);
+            }
+
             debuff.effectMultiplier = debuffType == EDebuffType.Slow
                 ? RenewedSlow(debuff.effectMultiplier, effectMultiplier, sourceUnit)
                 : Math.Max(debuff.effectMultiplier, effectMultiplier);
@@ -181,6 +187,8 @@ public sealed class DebuffController : Component
         Instance(type) = new() { remainingTime = duration, currentStacks = stacks, effectMultiplier = strength, lastTickTime = Time.Now };
         _activeTypes |= 1 << (int)type;
         _marks.Show(type);
+        if (type == EDebuffType.Bind)
+            _marks.StartBind(duration);
         Enabled = true;
     }
 

@@ -7,7 +7,8 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
     private const float DrawnRadius = 0.3f;
 
     private const float LargestScale = 2.6f;
-    private const float BindReleaseSeconds = 1.11f;
+    private const float RingFade = 1.01f;
+    private const float ShortestRing = 0.1f;
     private const int AboveTheBody = 10;
 
     private static readonly AnimatorController Motion = new(
@@ -15,9 +16,19 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
 
     private readonly Figure?[] _marks = new Figure?[DebuffController.TypeCount];
 
+    /// <summary>The game time at which the bind's whole ring gives way to the broken one.</summary>
+    private double _bindBreaksAt;
+
     public void Show(EDebuffType type) => (_marks[(int)type] ??= Create(type)).Node.Active = true;
 
     public void Hide(EDebuffType type) => _marks[(int)type]?.Node.Active = false;
+
+    /// <summary>
+    /// Times a bind's rings anew, at its start and when it is renewed for longer: the whole ring holds for the bind's time less
+    /// two of its fades (never less than a tenth of a second), and the broken one follows most of a fade later.
+    /// </summary>
+    public void StartBind(float duration) =>
+        _bindBreaksAt = Time.Now + Math.Max(duration - 2 * RingFade, ShortestRing) + RingFade - ShortestRing;
 
     /// <summary>The ring holds, and towards the end gives way to a broken one that widens.</summary>
     public void UpdateBind(float remainingTime)
@@ -25,10 +36,12 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
         if (_marks[(int)EDebuffType.Bind] is not { } mark)
             return;
 
-        float release = 1 - MathEx.Clamp01(remainingTime / BindReleaseSeconds);
-        mark.Part("Ring_01").Active = release == 0;
+        double end = Time.Now + remainingTime;
+        bool isBroken = Time.Now >= _bindBreaksAt;
+        float release = isBroken && end > _bindBreaksAt ? MathEx.Clamp01((float)((Time.Now - _bindBreaksAt) / (end - _bindBreaksAt))) : 0;
+        mark.Part("Ring_01").Active = !isBroken;
         var broken = mark.Part("Ring_02");
-        broken.Active = release > 0;
+        broken.Active = isBroken;
         broken.LocalScale = new Vector2(1 + release * 0.3f);
     }
 
