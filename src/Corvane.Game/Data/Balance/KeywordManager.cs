@@ -7,14 +7,15 @@ public sealed class KeywordManager : BaseService
 {
     private Dictionary<string, KeywordDataSO> _keywordMap = [];
 
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
+        await base.InitializeAsync();
         LoadKeywordData();
-        return base.InitializeAsync();
     }
 
+    /// <summary>A row without a keyword is left out; of two with one keyword, the later holds.</summary>
     public void LoadKeywordData() =>
-        _keywordMap = (GameTable.Find<KeywordDataSO>() ?? []).Where(row => row.keyword is not "").ByKey(row => row.keyword);
+        _keywordMap = (GameTable.Find<KeywordDataSO>() ?? []).Where(row => row is { keyword.Length: > 0 }).ByKey(row => row.keyword);
 
     /// <param name="keyword">The link's id, exactly as written in the text.</param>
     public bool TryGetKeyword(string keyword, [NotNullWhen(true)] out KeywordDataSO? data) => _keywordMap.TryGetValue(keyword, out data);

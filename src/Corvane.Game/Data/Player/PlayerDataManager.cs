@@ -98,7 +98,7 @@ public sealed partial class PlayerDataManager : BaseService
         Bus.Publish(new PlayerLevelChangedData { OldLevel = oldLevel, NewLevel = newLevel });
 
     public Task SavePlayerDataAsync() => _isApplied && Saves is { IsSavingBlocked: false } saves
-        ? saves.SaveDataAsync(ESaveDataType.Player, ToPlayerRecord())
+        ? RLog.GuardAsync($"{Tag} 플레이어 데이터 저장 실패: ", () => saves.SaveDataAsync(ESaveDataType.Player, ToPlayerRecord()))
         : Task.CompletedTask;
 
     public PlayerSaveDataType ToPlayerRecord(long lastSaveTime = 0) => new()

@@ -4,6 +4,7 @@ namespace Corvane.Game.Battle.Results;
 public sealed class HordeGameResultService(GameResultModeContext context) : StandardGameResultService(context)
 {
     private readonly int _currentScore = Managers.GetManager<GameStatisticsManager>()?.CalculateHordeDungeonScore() ?? 0;
+    private bool _hasCommittedScore;
 
     public override string GetScoreText() => Loc.Text("score_format", _currentScore);
 
@@ -13,5 +14,14 @@ public sealed class HordeGameResultService(GameResultModeContext context) : Stan
 
     public override bool ShouldShowDoubleRewardButton() => false;
 
-    public override void SetupCustomUI() => Managers.Get<HordeDungeonManager>().UpdateStageScore(Result.StageID, _currentScore);
+    /// <summary>The score is stored once for the result, however often the screen is laid out.</summary>
+    public override void SetupCustomUI()
+    {
+        base.SetupCustomUI();
+        if (_hasCommittedScore)
+            return;
+
+        _hasCommittedScore = true;
+        Managers.Get<HordeDungeonManager>().UpdateStageScore(Result.StageID, _currentScore);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class PunchKingGameResultService(GameResultModeContext context) : 
 
     public override void SetupCustomUI()
     {
+        base.SetupCustomUI();
         Context.NewDailyBestBadge.Active = Result is { IsPunchKingDailyBest: true, IsPunchKingWeeklyBest: false };
         Context.NewWeeklyBestBadge.Active = Result.IsPunchKingWeeklyBest;
         Context.RetryButton.SetVisible(Dungeon.CurrentChallenges > 0);

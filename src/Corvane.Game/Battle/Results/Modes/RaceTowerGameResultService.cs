@@ -15,6 +15,7 @@ public sealed class RaceTowerGameResultService(GameResultModeContext context) : 
 
     public override void SetupCustomUI()
     {
+        base.SetupCustomUI();
         Context.NextStageButton.SetVisible(Result.IsCleared && Tower.CanChallenge(Tower.SelectedRaceType));
         if (Result.IsCleared && Tower.IsAutoSelectEnabled)
             StartAutoCountdownAsync(DetermineGoNextStage()).Detach();

@@ -43,7 +43,11 @@ public class StandardGameResultService(GameResultModeContext context) : IGameRes
 
     public virtual Task OnRetryButtonClickedAsync() => Task.CompletedTask;
 
+    /// <summary>An ordinary stage has no best-score badges and no retry.</summary>
     public virtual void SetupCustomUI()
     {
+        Context.NewDailyBestBadge.Active = false;
+        Context.NewWeeklyBestBadge.Active = false;
+        Context.RetryButton.SetVisible(false);
     }
 }

@@ -14,17 +14,21 @@ public sealed class RarityLabelComponent : Widget
 
     public void Initialize(Chip chip) => Initialize(chip.rarity);
 
-    public void Initialize(EChipRarityType rarity) => Show(GetRarityDisplayName(rarity), rarity.ToRarity());
+    public void Initialize(EChipRarityType rarity) => Show(GetRarityDisplayName(rarity), Enum.IsDefined(rarity) ? rarity.ToRarity() : null);
 
-    public void Initialize(EquipmentRarity rarity) => Show(GetRarityDisplayNameByEquipment(rarity), rarity.ToRarity());
+    public void Initialize(EquipmentRarity rarity) =>
+        Show(GetRarityDisplayNameByEquipment(rarity), Enum.IsDefined(rarity) ? rarity.ToRarity() : null);
 
     protected override Element Build() => Tag(out _chipRarityText).MinWidth(220).With(out _chipRarityFrame);
 
     private static string NameOf(Rarity rarity, bool isKnown) => isKnown ? Loc.Text($"grade_{(int)rarity + 1}") : UnknownName;
 
-    private void Show(string name, Rarity rarity)
+    /// <param name="rarity">None for a value that is no rarity, which has no frame.</param>
+    private void Show(string name, Rarity? rarity)
     {
         _chipRarityText.Text = name;
-        _chipRarityFrame.SetRarity(name == UnknownName ? Rarity.Common : rarity);
+        _chipRarityFrame.Enabled = rarity is not null;
+        if (rarity is { } known)
+            _chipRarityFrame.SetRarity(known);
     }
 }
