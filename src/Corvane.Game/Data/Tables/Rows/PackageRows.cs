@@ -16,14 +16,11 @@ public sealed class GemPackageSO
     public int purchaseLimit;
 }
 
-/// <summary>One reward of a package that a stage clear unlocks.</summary>
-[Table("ClearPackage")]
-public sealed class ClearPackageSO : IPackageReward
+/// <summary>One reward row of a package: a chip when it names one, else an amount of a currency.</summary>
+public abstract class PackageRewardRow : IPackageReward
 {
     public int index;
     public string productId = "";
-    public int requiredStageId;
-    public string label = "";
     public ECurrencyType currencyType;
     public int amount;
     public int chipId;
@@ -33,45 +30,31 @@ public sealed class ClearPackageSO : IPackageReward
     ECurrencyType IPackageReward.Currency => currencyType;
 
     int IPackageReward.Amount => amount;
+}
+
+/// <summary>One reward of a package that a stage clear unlocks.</summary>
+[Table("ClearPackage")]
+public sealed class ClearPackageSO : PackageRewardRow
+{
+    public int requiredStageId;
+    public string label = "";
 }
 
 /// <summary>One reward of one day of a beginner's package.</summary>
 [Table("NewbiePackage")]
-public sealed class NewbiePackageSO : IPackageReward
+public sealed class NewbiePackageSO : PackageRewardRow
 {
-    public int index;
-    public string productId = "";
     public int days;
-    public ECurrencyType currencyType;
-    public int amount;
-    public int chipId;
-
-    int IPackageReward.ChipId => chipId;
-
-    ECurrencyType IPackageReward.Currency => currencyType;
-
-    int IPackageReward.Amount => amount;
 }
 
 /// <summary>One reward of a package that is on sale for some hours after its condition is met.</summary>
 [Table("LimitedPackage")]
-public sealed class LimitedPackageData : IPackageReward
+public sealed class LimitedPackageData : PackageRewardRow
 {
-    public int index;
-    public string productId = "";
-    public ECurrencyType currencyType;
-    public int amount;
-    public int chipId;
     public int unlockType;
     public int unlockStage;
     public int unlockConditionValue;
     public int availableDurationHours;
-
-    int IPackageReward.ChipId => chipId;
-
-    ECurrencyType IPackageReward.Currency => currencyType;
-
-    int IPackageReward.Amount => amount;
 }
 
 /// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>
