@@ -317,6 +317,15 @@ public sealed class LuckyCapsuleShopTests : AccountTest
 
         Game.Await(Capsule.PrepareForSeasonAsync(4));
         Assert.False(shop.IsSoldOut(1003));
+
+        // A limit of 0 lights the free badge, but sells nothing.
+        var none = Package(1007, EPurchaseType.Free, 3, 0, EShopCycleType.Daily);
+        shop.LoadPackageData([none]);
+        Assert.True(shop.HasFreePackageAvailable());
+        Assert.Equal((true, 0), (shop.IsSoldOut(none), shop.GetRemainingPurchaseCount(none)));
+        int tickets = Tickets;
+        Assert.False(shop.ClaimFreePackage(none));
+        Assert.Equal(tickets, Tickets);
     }
 }
 

@@ -45,6 +45,9 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
 
     protected override void ShowRefusal(LuckyCapsulePackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
 
+    // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
+    protected override bool ZeroLimitIsSoldOut => true;
+
     public LuckyCapsuleSaveData? GetSave() => Save;
 
     /// <summary>The manager's day turn: the earlier days' purchases go, without a save of this service's own unless asked.</summary>

@@ -17,6 +17,7 @@ public sealed class UnitSkinDetailPanel : Widget
     {
         _unitType = unitType;
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
+        Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(unitType);
         // Each opening starts from the skin worn; the arrows stop at either end.
         _tab.ShowFrom(() => UnitSkinEntry.All(unitType), entry => entry.IsWorn);
     }

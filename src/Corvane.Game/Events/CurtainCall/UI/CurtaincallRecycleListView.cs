@@ -51,7 +51,6 @@ public sealed class CurtaincallSlotHeader : Widget, ICurtaincallCellView
 
         _headerRankingText.Text = header.Title;
         _headerRequiredPoint.Text = Loc.Text("CurtainCall_RankneedPoint", header.RequiredPoint);
-        _headerRequiredPoint.SetVisible(header.RequiredPoint > 0);
     }
 
     public void SetActive(bool active) => Node.Active = active;

@@ -47,6 +47,7 @@ public sealed class MinionGachaShop : Widget
     public void Initialize(MinionMainUI owner)
     {
         _minionMainUI = owner;
+        Managers.GetManager<RedDotManager>()?.CheckMinionBattlePassRewardAvailability();
         _skipToggle.IsOn = isSkip;
         _shopButton.SetVisible(Managers.GetManager<MinionSpecialPriceShopManager>()?.IsShopActive() == true);
         var tickets = Wallet.GetCurrencyData(ECurrencyType.MinionGachaCurrency);
