@@ -196,7 +196,13 @@ public sealed class MinionGachaToggleButtons : Widget
                 Tab(out _normalButton, "minion_gacha_normal").OnClick(() => Select(false)),
                 Tab(out _pickupButton, "minion_gacha_pickup").OnClick(() => Select(true)))
             .Gap(Theme.GapSmall)
-            .Also(_ => UpdateVisuals());
+            .Also(_ =>
+            {
+                // Only a switch sounds: a tap on the mode already shown does nothing.
+                _normalButton.Silence();
+                _pickupButton.Silence();
+                UpdateVisuals();
+            });
 
     private void Select(bool isPickupMode)
     {
