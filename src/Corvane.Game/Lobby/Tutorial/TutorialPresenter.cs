@@ -53,7 +53,12 @@ internal sealed class TutorialPresenter : IDisposable
         // The wait stands before the pointer does, so that no completion can come too early for it.
         (_target, _tap) = (target, new TaskCompletionSource());
         using var cancellation = _token.Register(() => _tap.TrySetCanceled());
-        var overlay = _screens.Show<TutorialNavigationUI>() ?? throw new InvalidOperationException("네비게이션 UI가 null");
+        if (_screens.Show<TutorialNavigationUI>() is not { } overlay)
+        {
+            RLog.LogError("[TutorialManager] 네비게이션 UI가 null");
+            return;
+        }
+
         overlay.ShowNavigation(target);
         if (funnelStep is { } step)
             TutorialFunnel.Log(step);
@@ -94,6 +99,8 @@ internal sealed class TutorialPresenter : IDisposable
 
     private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
 
+    // Within a walk it waits for the popups alone, so that level-up rewards earned by a step cannot hold the walk up for as long as
+    // nothing shows them. The walk's start waits for both.
     public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(() => !_screens.HasPopupOpen());
 
     private async Task WaitForPlayerAsync(Func<bool> isDone)

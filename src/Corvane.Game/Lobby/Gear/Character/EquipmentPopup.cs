@@ -69,8 +69,12 @@ public sealed partial class EquipmentPopup : UIBase
         base.OnDestroyed();
     }
 
-    private static void OpenEnhancementPopup() =>
-        UIManager.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, Gear.EquippedItems[EquipmentType.Shield]);
+    /// <summary>The workshop opens on the shield, and so only while one is equipped.</summary>
+    private static void OpenEnhancementPopup()
+    {
+        if (Gear.EquippedItems.TryGetValue(EquipmentType.Shield, out var shield))
+            UIManager.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, shield);
+    }
 
     private static void OpenDismantlePopup() => UIManager.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
 
@@ -98,6 +102,7 @@ public sealed partial class EquipmentPopup : UIBase
     {
         Gear.OnEquipmentEquipped += OnEquipmentEquipped;
         Gear.OnInventoryChanged += OnEquipmentInventoryChanged;
+        Gear.OnEquipmentEnhanced += OnEquipmentEnhanced;
         Chips.OnChipEquipped += OnChipEquipped;
         Chips.OnChipInventoryChanged += RefreshInventory;
         Chips.OnSlotUnlocked += OnChipSlotUnlocked;
@@ -117,12 +122,15 @@ public sealed partial class EquipmentPopup : UIBase
             return;
         gear.OnEquipmentEquipped -= OnEquipmentEquipped;
         gear.OnInventoryChanged -= OnEquipmentInventoryChanged;
+        gear.OnEquipmentEnhanced -= OnEquipmentEnhanced;
         chips.OnChipEquipped -= OnChipEquipped;
         chips.OnChipInventoryChanged -= RefreshInventory;
         chips.OnSlotUnlocked -= OnChipSlotUnlocked;
     }
 
     private void OnChipSlotUnlocked(EquipmentType slotType, int slotIndex) => RefreshAll();
+
+    private void OnEquipmentEnhanced(EquipmentType type, int level) => RefreshAll();
 
     private void OnLoadoutChanged()
     {
