@@ -25,6 +25,7 @@ public sealed partial class EquipmentPopup : UIBase
         _loadoutTabs.LoadoutChanged = OnLoadoutChanged;
         _chipGrid.Cells.Created = cell => cell.OnChipClicked += OnChipInventoryItemClicked;
         _equipmentGrid.Cells.Created = cell => cell.OnItemClicked += OnInventoryItemClicked;
+        _materialGrid.Cells.Created = OnMaterialCellCreated;
         _tabs.Changed = index => SwitchTab((ECharacterTabType)index);
         SubscribeEvents();
 
@@ -97,6 +98,13 @@ public sealed partial class EquipmentPopup : UIBase
     }
 
     private static void OpenHeroUpgradePopup() => UIManager.Show<HeroUpgradeUI>();
+
+    // Every material, a skin box too, is told about by the item details.
+    private static void OnMaterialCellCreated(ItemDisplayComponent cell)
+    {
+        cell.SetShowDetailPopup(false);
+        cell.OnItemClicked += (currency, amount) => UIManager.Show<ItemDetailPopupUI>(currency, amount);
+    }
 
     private void SubscribeEvents()
     {
