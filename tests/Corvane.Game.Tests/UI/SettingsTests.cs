@@ -109,6 +109,28 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_language_list_grows_in_only_once_its_dimmer_is_in()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var frame = game.Show<LanguageSelectionPopupUI>().Node.GetInChildren<DialogFrame>()!;
+        var panel = frame.Window.ParentElement!;
+        var dimmer = frame.Dimmer.Get<CanvasGroup>()!;
+
+        game.Wait(0.1);
+        Assert.InRange(dimmer.Alpha, 0.05f, 0.99f);
+        Assert.Equal(0f, panel.LocalScale.X);
+        Assert.Equal(0f, panel.Get<CanvasGroup>()!.Alpha);
+
+        game.Wait(0.1);
+        Assert.Equal(1f, dimmer.Alpha);
+        Assert.InRange(panel.LocalScale.X, 0.01f, 1.5f);
+
+        game.Wait(0.4);
+        Assert.Equal(Vector2.One, panel.LocalScale);
+        Assert.Equal(1f, panel.Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void Escape_closes_the_front_popup_as_its_close_button_does_but_never_a_question()
     {
         using var game = GameDriver.Boot(Place.Lobby);

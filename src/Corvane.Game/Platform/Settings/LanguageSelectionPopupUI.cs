@@ -8,10 +8,11 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    /// <summary>The panel grows from nothing as it fades in over a quicker dimmer, and shrinks away as the dimmer fades.</summary>
+    /// <summary>Once the dimmer is in, the panel grows from nothing as it fades in; it shrinks away as the dimmer fades.</summary>
     public override PopupMotion Motion { get; } = new()
     {
-        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, ExitDuration = 0.2f, ExitDimmerFades = true,
+        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, AfterDimmer = true,
+        ExitDuration = 0.2f, ExitDimmerFades = true,
     };
 
     /// <summary>Marks the language in use on every opening; it cannot be chosen again.</summary>

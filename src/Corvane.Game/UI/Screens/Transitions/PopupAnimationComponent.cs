@@ -28,6 +28,14 @@ public sealed class PopupAnimationComponent(Element content, Element? background
         var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
         var grow = content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease);
         var fade = content.GetOrAdd<CanvasGroup>();
+        if (motion.AfterDimmer && _background is not null)
+        {
+            // Out of sight until the dimmer is in.
+            content.LocalScale = new Vector2(motion.FromScale);
+            fade.Alpha = motion.FadeDuration > 0 ? 0 : 1;
+            entrance.AppendInterval(BgFadeDelay + (motion.DimmerDuration ?? BgFadeDuration));
+        }
+
         if (motion.Stepwise)
         {
             content.LocalScale = new Vector2(motion.FromScale);
@@ -115,6 +123,9 @@ public sealed record PopupMotion
     /// fades; otherwise both play together.
     /// </summary>
     public bool Stepwise { get; init; }
+
+    /// <summary>Whether the content waits for the dimmer to have faded in before it comes in; otherwise they start together.</summary>
+    public bool AfterDimmer { get; init; }
 
     /// <summary>Fades in over nothing, then grows from nothing with an overshoot; leaves the other way round.</summary>
     public static PopupMotion FadeThenGrow(float seconds, float exitSeconds) =>
