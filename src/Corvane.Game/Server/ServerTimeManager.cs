@@ -40,7 +40,10 @@ public sealed class ServerTimeManager : BaseService
     /// <inheritdoc cref="GetSafeServerTime" path="/exception"/>
     public static DateTime GetSafeServerTimeScaled() => Synced().Now;
 
-    /// <summary>Reads a date and time as UTC, unless the text states an offset.</summary>
+    /// <summary>
+    /// Reads a date and time as UTC, unless the text states an offset. The server's stamps are read the same way whatever the
+    /// player's language, so that a day and a month never trade places; every fixed form that the server writes is among them.
+    /// </summary>
     public static bool TryParseUtcIso(string? isoString, out DateTime result) =>
         DateTime.TryParse(
             isoString, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out result);
