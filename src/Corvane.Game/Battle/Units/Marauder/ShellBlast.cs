@@ -22,6 +22,15 @@ internal readonly record struct ShellBlast(
     /// <summary>Larger fireballs would hide the whole field.</summary>
     private const float LargestEffectScale = 1.6f;
 
+    /// <summary>Where the enemy struck stood when it was struck.</summary>
+    private Vector2 StruckAt { get; } = Struck.Position;
+
+    /// <summary>The way the fan opens: the shell's flight, else from the blast towards the enemy struck, else to the right.</summary>
+    private Vector2 FanDirection =>
+        Direction.Normalized() is var flight && flight != Vector2.Zero ? flight
+        : (StruckAt - Centre).Normalized() is var towards && towards != Vector2.Zero ? towards
+        : Vector2.UnitX;
+
     /// <summary>Every hit of a shell shows the size of its blast, the ones that it passes through too.</summary>
     public void PlayHit(bool isPellet)
     {
@@ -43,7 +52,7 @@ internal readonly record struct ShellBlast(
         var affected = DamageFan(found);
         if (Options.HasHighEnergyExplosion)
             AddHighEnergyBlast(affected);
-        Owner.CreateFloatingLightning(Centre, Owner.FloatingLightningCount, Direction);
+        Owner.CreateFloatingLightning(Centre, Owner.FloatingLightningCount, FanDirection);
         if (Options.HasVesselSpawn && UnitController.FindDeployed<VesselController>() is { } vessel)
         {
             foreach (var enemy in affected)
@@ -89,7 +98,7 @@ internal readonly record struct ShellBlast(
     private bool IsInFan(BaseEnemyController enemy)
     {
         var offset = enemy.Collider.ClosestPoint(Centre) - Centre;
-        return offset.Normalized() == Vector2.Zero || Math.Abs(Direction.AngleTo(offset)) <= Options.FanAngle / 2f;
+        return offset.Normalized() == Vector2.Zero || Math.Abs(FanDirection.AngleTo(offset)) <= Options.FanAngle / 2f;
     }
 
     private void AddHighEnergyBlast(List<BaseEnemyController> affected)
