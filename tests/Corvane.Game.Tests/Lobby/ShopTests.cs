@@ -331,6 +331,14 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void The_special_offers_popup_once_shown_stays_shown_when_the_game_is_killed_at_once()
+    {
+        Game.Await(Manager<SpecialPriceShopManager>().MarkUnlockPopupShownAsync());
+        Game.Crash();
+        Assert.True(Manager<SpecialPriceShopManager>().HasShownUnlockPopup());
+    }
+
+    [Fact]
     public void Special_offers_are_on_sale_for_the_servers_week_and_their_season_rises_with_it()
     {
         var shop = Manager<SpecialPriceShopManager>();

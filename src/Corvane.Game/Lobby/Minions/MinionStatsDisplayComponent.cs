@@ -11,7 +11,9 @@ public sealed class MinionStatsDisplayComponent : Widget
 
     public void Setup(int minionId, MinionDamageStats stats)
     {
-        var minions = Managers.Get<MinionManager>();
+        if (Managers.GetManager<MinionManager>() is not { } minions)
+            return;
+
         var save = minions.GetMinionSaveData(minionId);
         var rarity = save is { isUnlocked: true } ? save.currentRarity : minions.GetMinionData(minionId)?.minionRarity;
         if (rarity is { } shown)

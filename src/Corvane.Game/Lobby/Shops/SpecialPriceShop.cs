@@ -111,11 +111,13 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         return season < 0 || (_saveData is { } record && record.shownUnlockPopupSeason >= season);
     }
 
-    public Task MarkUnlockPopupShownAsync()
+    /// <summary>Records the season whose popup was shown, and waits until it is stored, so that a restart does not show it again.</summary>
+    public async Task MarkUnlockPopupShownAsync()
     {
-        (_saveData ??= new TSave()).shownUnlockPopupSeason = GetCurrentSeason();
-        Save();
-        return Task.CompletedTask;
+        var record = _saveData ??= new TSave();
+        record.shownUnlockPopupSeason = GetCurrentSeason();
+        if (Saves is { } saves)
+            await saves.SaveDataImmediateAsync(Descriptor.SaveKey, record);
     }
 
     public int GetPurchaseCount(int itemID, int season) =>

@@ -161,6 +161,7 @@ public sealed partial class BossSlotMachineController : Widget
         }
         finally
         {
+            // A run cancelled by a newer one winds down after that one has begun: it leaves the newer run's flags alone.
             if (_sequenceCTS == source)
             {
                 _sequenceCTS = null;

@@ -16,11 +16,8 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
 
     public bool IsSlot => true;
 
-    public void Bind(ICurtaincallItemData data)
-    {
-        if (data is CurtaincallSlotData slot)
-            BindRow(slot.RankingItem);
-    }
+    /// <summary>Shows a player's line; any other datum hides the view.</summary>
+    public void Bind(ICurtaincallItemData data) => BindRow((data as CurtaincallSlotData)?.RankingItem);
 
     public void SetActive(bool active) => Node.Active = active;
 
@@ -34,6 +31,7 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
         _userName.Text = row.nick_name;
         int passType = row.applied_pass_type is 2 or 3 ? row.applied_pass_type : 0;
         _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType != 0);
+        // Nobody is ranked 0: a player not ranked yet reads "-".
         _rankingText.Text = row.rank > 0 ? row.rank.ToString(CultureInfo.InvariantCulture) : "-";
         bool medal = row.rank is >= 1 and <= 3;
         _topRankingImage.SetVisible(medal);

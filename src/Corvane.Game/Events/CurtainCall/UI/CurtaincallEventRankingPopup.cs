@@ -93,6 +93,7 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
         if (!Element.Exists() || !Element.ActiveInHierarchy || rows is null)
             return;
 
+        // A player not ranked yet still sees the board: the rows are shown without an own row.
         if (myRank is not null)
             ApplyLocalMyRankInfo(manager, myRank);
         (_rankingItems, _myRankInfo) = (rows, myRank);

@@ -5,6 +5,7 @@ public sealed class CurtaincallEventRankingRewardPanel : Widget
 {
     private WidgetList<CurtaincallEventRewardSlot> _rewardSlots = null!;
 
+    /// <param name="myRank">The player's rank in the ranking shown, so that last season's record marks its own band.</param>
     public void UpdateUI(int myRank)
     {
         var rows = Managers.GetManager<CurtainCallManager>()?.GetRankingRewardList() ?? [];

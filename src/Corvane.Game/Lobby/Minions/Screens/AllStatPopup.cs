@@ -19,6 +19,13 @@ public sealed partial class AllStatPopup : UIBase
             Initialize(stats, param.At<string>(1) ?? Loc.Text(DefaultTitleKey));
     }
 
+    /// <summary>The rows are put away on closing: an opening without a list shows the title alone.</summary>
+    public override void Closed(object[] param)
+    {
+        _rows.Clear();
+        base.Closed(param);
+    }
+
     /// <summary>The pairs in order under the title; an empty title keeps the one shown.</summary>
     public void Initialize(List<(string Label, string Value)> stats, string title)
     {
