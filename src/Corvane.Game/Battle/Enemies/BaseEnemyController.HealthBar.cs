@@ -24,6 +24,7 @@ public partial class BaseEnemyController
 
     private void InitializeEliteHealthBar() => AnnounceHealthBarIf(IsElite);
 
+    /// <summary>Takes the bar away; it keeps the name, health and phase that it last showed.</summary>
     private void SendHealthBarDeactivation() => ReportHealth(isActive: false);
 
     private void AnnounceHealthBarIf(bool showsBar)
@@ -32,28 +33,41 @@ public partial class BaseEnemyController
             return;
 
         _hasHealthBar = true;
+        if (IsBoss)
+            BossHealthReport.BossName = EnemyData.enemyName;
+        else
+            EliteHealthReport.EliteName = EnemyData.enemyName;
         NotifyHealthChanged();
     }
 
+    private BossHealthUpdateEventData BossHealthReport => _bossHealthEventData ??= new();
+
+    private EliteHealthUpdateEventData EliteHealthReport => _eliteHealthEventData ??= new();
+
+    // A report of health goes out only for a bar that was announced; one that takes a bar away needs only the kind.
     private void ReportHealth(bool isActive)
     {
-        if (!_hasHealthBar)
+        if (isActive && !_hasHealthBar)
             return;
 
         if (IsBoss)
         {
-            var report = _bossHealthEventData ??= new() { BossController = this };
-            (report.BossName, report.IsBossActive) = (EnemyData.enemyName, isActive);
-            (report.CurrentHealth, report.MaxHealth) = (CurrentHealth, FinalMaxHealth);
-            (report.HealthPhase, report.PhaseProgress) = CalculateHealthPhase(HealthRatio);
+            var report = BossHealthReport;
+            (report.BossController, report.IsBossActive) = (this, isActive);
+            if (isActive)
+                (report.CurrentHealth, report.MaxHealth, (report.HealthPhase, report.PhaseProgress)) =
+                    (CurrentHealth, FinalMaxHealth, CalculateHealthPhase(HealthRatio));
+            report.UpdateTimestamp();
             Bus.Publish(report);
         }
-        else
+        else if (IsElite)
         {
-            var report = _eliteHealthEventData ??= new() { EliteController = this };
-            (report.EliteName, report.IsEliteActive) = (EnemyData.enemyName, isActive);
-            (report.CurrentHealth, report.MaxHealth) = (CurrentHealth, FinalMaxHealth);
-            (report.HealthPhase, report.PhaseProgress) = CalculateHealthPhase(HealthRatio);
+            var report = EliteHealthReport;
+            (report.EliteController, report.IsEliteActive) = (this, isActive);
+            if (isActive)
+                (report.CurrentHealth, report.MaxHealth, (report.HealthPhase, report.PhaseProgress)) =
+                    (CurrentHealth, FinalMaxHealth, CalculateHealthPhase(HealthRatio));
+            report.UpdateTimestamp();
             Bus.Publish(report);
         }
     }

@@ -104,7 +104,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         IsInPool = true;
         Debuffs.ClearAllDebuffs();
         Skill?.Reset();
-        SendHealthBarDeactivation();
+        if (_hasHealthBar)
+            SendHealthBarDeactivation();
         _hasHealthBar = false;
         ClearSplitInfo();
         DisableComponents();

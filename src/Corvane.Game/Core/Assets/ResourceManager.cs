@@ -6,30 +6,18 @@ public sealed class ResourceManager : BaseManager, IResourceService
     private readonly Dictionary<string, object> _resourceCache = [];
     private readonly Dictionary<(Type Type, string Folder), string[]> _loadedFolders = [];
 
-    public T? LoadResource<T>(string path) where T : class
+    public T? LoadResource<T>(string path) where T : class =>
+        GetCachedResource<T>(path) ?? Keep(path, Resources.Load<T>(path));
+
+    /// <summary>A cached resource at once; one that is read from the store comes a frame later. A resource that cannot be read fails the task.</summary>
+    public async Task<T?> LoadResourceAsync<T>(string path) where T : class
     {
         if (GetCachedResource<T>(path) is { } cached)
             return cached;
 
         var resource = Resources.Load<T>(path);
-        if (resource is null)
-            RLog.LogError($"리소스 로드 실패: {path}");
-        else
-            _resourceCache[path] = resource;
-        return resource;
-    }
-
-    /// <summary>The store answers at once, so this never costs a frame. A resource that cannot be read fails the task.</summary>
-    public Task<T?> LoadResourceAsync<T>(string path) where T : class
-    {
-        try
-        {
-            return Task.FromResult(LoadResource<T>(path));
-        }
-        catch (Exception exception)
-        {
-            return Task.FromException<T?>(exception);
-        }
+        await Wait.NextFrame();
+        return Keep(path, resource);
     }
 
     public Task<T?[]> LoadMultipleResourcesAsync<T>(IEnumerable<string> paths) where T : class =>
@@ -73,6 +61,15 @@ public sealed class ResourceManager : BaseManager, IResourceService
     {
         ClearCache();
         base.Cleanup();
+    }
+
+    private T? Keep<T>(string path, T? resource) where T : class
+    {
+        if (resource is null)
+            RLog.LogError($"리소스 로드 실패: {path}");
+        else
+            _resourceCache[path] = resource;
+        return resource;
     }
 
     // An object loaded with its folder is cached under the folder's path as the caller gave it, "/" and its name.

@@ -245,6 +245,7 @@ public sealed class StageFlowTests
         GameSpeed.Reset();
         game.Until(() => Statistics.GameElapsedTime > 125, 130);
         Assert.Equal([1, 1], minutes.Select(report => report.MinutesSurvived));
+        Assert.Same(minutes[0], minutes[1]);
     }
 
     private static WaveDataData Wave(params (int EnemyID, int Count)[] groups) => new()

@@ -13,8 +13,11 @@ public sealed class ArkGameModeUIService(Element panel, Label text) : BaseGameMo
 
     public override void OnUpdate()
     {
-        int count = Managers.GetManager<EnemyManager>()?.AliveEnemyCount ?? 0;
-        if (!panel.Active || count == _shownCount)
+        if (!panel.ActiveInHierarchy || Managers.GetManager<EnemyManager>() is not { } enemies)
+            return;
+
+        int count = enemies.AliveEnemyCount;
+        if (count == _shownCount)
             return;
 
         _shownCount = count;

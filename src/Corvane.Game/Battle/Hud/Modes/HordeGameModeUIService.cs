@@ -9,10 +9,15 @@ public sealed class HordeGameModeUIService(Element panel, HordeBuffIconComponent
 
     public override void OnStageStopped() => panel.Active = false;
 
+    // The panel shows only when there are buffs of the day to put in it.
     private void ShowBuffs()
     {
-        var buffs = Managers.Get<HordeDungeonManager>().CurrentDailyBuffs;
-        panel.Active = buffs.Count > 0;
+        if (Managers.GetManager<HordeDungeonManager>()?.CurrentDailyBuffs is not { Count: > 0 } buffs)
+        {
+            panel.Active = false;
+            return;
+        }
+
         for (int i = 0; i < icons.Length; i++)
         {
             if (i < buffs.Count)
@@ -20,5 +25,7 @@ public sealed class HordeGameModeUIService(Element panel, HordeBuffIconComponent
             else
                 icons[i].Clear();
         }
+
+        panel.Active = true;
     }
 }

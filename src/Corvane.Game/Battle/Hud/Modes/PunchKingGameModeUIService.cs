@@ -7,8 +7,7 @@ public sealed class PunchKingGameModeUIService(GameUI gameUI, Element panel, Lab
 
     private long _displayedDamage;
     private Tween? _damageTween;
-
-    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+    private PunchKingDungeonManager? _punchKingManager;
 
     public static string FormatDamage(long damage, bool isNewRecord) =>
         isNewRecord ? $"{NumberText.Count(damage)} - {Loc.Text("PUNCHKING_NEW_RECORD")}" : NumberText.Count(damage);
@@ -18,9 +17,16 @@ public sealed class PunchKingGameModeUIService(GameUI gameUI, Element panel, Lab
         var bus = MainInstaller.Resolve<IMessageBrokerService>();
         bus.Subscribe<PunchKingDamageEventData>(this, hit => CountUpTo(hit.TotalDamage));
         bus.Subscribe<PunchKingGameOverMessage>(this, _ => OnStageStopped());
+        _punchKingManager = Managers.GetManager<PunchKingDungeonManager>();
+        if (_punchKingManager is null)
+        {
+            RLog.LogError("[PunchKingGameModeUIService] PunchKingDungeonManager를 찾을 수 없습니다");
+            return;
+        }
+
         ShowDamage(0, isNewRecord: false);
         panel.Active = true;
-        gameUI.SetCountdownMode(Dungeon.TimeLimitSeconds);
+        gameUI.SetCountdownMode(_punchKingManager.TimeLimitSeconds);
     }
 
     public override void OnModeDeactivated()
@@ -29,13 +35,14 @@ public sealed class PunchKingGameModeUIService(GameUI gameUI, Element panel, Lab
         Bus.UnsubscribeAll(this);
         panel.Active = false;
         gameUI.ResetToNormalMode();
+        _punchKingManager = null;
     }
 
     public override void OnStageStopped() => _damageTween?.Kill();
 
     private void CountUpTo(long total)
     {
-        bool isNewRecord = total > Dungeon.TodayBestDamage || total > Dungeon.WeeklyBestDamage;
+        bool isNewRecord = _punchKingManager is { } dungeon && (total > dungeon.TodayBestDamage || total > dungeon.WeeklyBestDamage);
         _damageTween?.Kill();
         _damageTween = Tweens.Number(_displayedDamage, total, CountUpSeconds, damage => ShowDamage(damage, isNewRecord))
             .Eased(Ease.OutQuart).OnRealTime().OwnedBy(gameUI);

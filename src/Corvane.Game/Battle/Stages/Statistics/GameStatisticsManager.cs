@@ -14,6 +14,7 @@ public sealed class GameStatisticsManager : BaseService
     private readonly Dictionary<ECurrencyType, int> _acquiredItems = [];
     private readonly Dictionary<EUnitType, UnitDamageStats> _unitDamageStats = [];
     private readonly Dictionary<int, MinionDamageStats> _minionDamageStats = [];
+    private readonly SurviveMinutesEventData _surviveEventData = new();
     private string _currentStageName = "";
     private float _baseMaxHealth;
     private float _baseCurrentHealth;
@@ -66,6 +67,7 @@ public sealed class GameStatisticsManager : BaseService
         SubscribeWhileCounting<BaseDamageEventData>(HandleBaseDamaged);
         SubscribeWhileCounting<BaseHealEventData>(heal => UpdateBaseHealthState(heal.CurrentHealth, heal.MaxHealth));
         SubscribeWhileCounting<CurrencyChangedEventData>(HandleCurrencyChanged);
+        Subscribe<BaseEventData>(HandleBunkerCreated);
         SubscribeWhileCounting<UnitEventData>(spawn => RecordOf(spawn.UnitType).SetSpawnTime(GameElapsedTime));
         SubscribeOnUpdate(Tick);
         return base.InitializeAsync();
@@ -95,6 +97,9 @@ public sealed class GameStatisticsManager : BaseService
         _baseMaxHealth = maxHealth;
         IsPerfectClear = maxHealth <= 0 || currentHealth >= maxHealth - FullHealthTolerance;
     }
+
+    /// <summary>The tick runs the same check every frame of a punch king battle.</summary>
+    public void CheckPunchKingEnrageCondition() => _cachedPunchKingManager?.CheckEnrageCondition();
 
     /// <summary>No unit has dealt any damage.</summary>
     public bool HasNoUnitsForClear() => !_unitDamageStats.Values.Any(record => record.TotalDamage > 0);
@@ -159,10 +164,13 @@ public sealed class GameStatisticsManager : BaseService
         if (newMinutes > 0)
         {
             _lastSurviveCheckIndex += newMinutes;
-            Bus.Publish(new SurviveMinutesEventData { MinutesSurvived = newMinutes, GameElapsedTime = GameElapsedTime });
+            _surviveEventData.MinutesSurvived = newMinutes;
+            _surviveEventData.GameElapsedTime = GameElapsedTime;
+            _surviveEventData.UpdateTimestamp();
+            Bus.Publish(_surviveEventData);
         }
 
-        _cachedPunchKingManager?.CheckEnrageCondition();
+        CheckPunchKingEnrageCondition();
     }
 
     private void Reset()
@@ -170,7 +178,10 @@ public sealed class GameStatisticsManager : BaseService
         CurrentLevel = LevelManager.MIN_LEVEL;
         CompletedWaves = EnemiesKilled = ElitesKilled = BossesKilled = _lastSurviveCheckIndex = 0;
         GameElapsedTime = _timeSinceStart = 0;
-        UpdateBaseHealthState(BattleContext.Bunker?.CurrentHealth ?? 0, BattleContext.Bunker?.MaxHealth ?? 0);
+
+        // Until the bunker is first hit or healed it reads as whole.
+        _baseCurrentHealth = _baseMaxHealth = 0;
+        IsPerfectClear = true;
         _acquiredItems.Clear();
         _unitDamageStats.Clear();
         _minionDamageStats.Clear();
@@ -186,13 +197,13 @@ public sealed class GameStatisticsManager : BaseService
         _currentStageName = stage.stageName;
         TotalWaves = stage.waveIDs.Count;
         _isGameActive = true;
-        bool isPunchKing = Managers.Get<SceneManager>().CurrentGameMode == GameModeType.PunchKing;
-        _cachedPunchKingManager = isPunchKing ? Managers.Get<PunchKingDungeonManager>() : null;
+        bool isPunchKing = Managers.GetManager<SceneManager>()?.CurrentGameMode == GameModeType.PunchKing;
+        _cachedPunchKingManager = isPunchKing ? Managers.GetManager<PunchKingDungeonManager>() : null;
 
         // Those who start the battle took their places before anything was counted.
-        foreach (var unit in Managers.Get<UnitSpawnManager>().GetAllSpawnedUnits())
+        foreach (var unit in Managers.GetManager<UnitSpawnManager>()?.GetAllSpawnedUnits() ?? [])
             RecordOf(unit.UnitType).SetSpawnTime(0);
-        foreach (var minion in Managers.Get<MinionManager>().GetEquippedMinions())
+        foreach (var minion in Managers.GetManager<MinionManager>()?.GetEquippedMinions() ?? [])
             RegisterMinionSpawn(minion.minionId);
     }
 
@@ -222,17 +233,24 @@ public sealed class GameStatisticsManager : BaseService
             _acquiredItems[change.CurrencyType] = _acquiredItems.GetValueOrDefault(change.CurrencyType) + change.ChangeAmount;
     }
 
-    private void HandleStageCompleted(StageCompletedMessage message)
+    private void HandleBunkerCreated(BaseEventData message)
     {
-        _isGameActive = false;
-        Managers.Get<TreasureBoxManager>().UpdateTreasureBoxStatesByGameResult(CurrentStageID, BaseHealthPercentage, true);
+        if (message.BaseController is { } bunker)
+            (_baseMaxHealth, _baseCurrentHealth) = (bunker.MaxHealth, bunker.CurrentHealth);
     }
 
-    private void HandleGameOver(GameOverEventData eventData)
+    private void HandleStageCompleted(StageCompletedMessage message)
     {
-        if (!_isGameActive)
+        if (message.StageData is null)
             return;
 
+        _isGameActive = false;
+        Managers.GetManager<TreasureBoxManager>()?.UpdateTreasureBoxStatesByGameResult(CurrentStageID, BaseHealthPercentage, true);
+    }
+
+    /// <summary>Also after the stage has ended: a stage cleared keeps no play time, and the longest attempt stays.</summary>
+    private void HandleGameOver(GameOverEventData eventData)
+    {
         _isGameActive = false;
         _baseCurrentHealth = 0;
         SavePlayTime();
@@ -241,8 +259,7 @@ public sealed class GameStatisticsManager : BaseService
     /// <summary>Keeps the longest that the player has held out in a stage not cleared yet.</summary>
     private void SavePlayTime()
     {
-        var player = Managers.Get<PlayerDataManager>();
-        if (player.HasStageClearRecord(CurrentStageID))
+        if (Managers.GetManager<PlayerDataManager>() is not { } player || player.HasStageClearRecord(CurrentStageID))
             return;
 
         if (player.StagePlayTimeRecords.Find(record => record.stageID == CurrentStageID) is { } longest)
