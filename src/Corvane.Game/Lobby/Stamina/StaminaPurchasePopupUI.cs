@@ -119,8 +119,17 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         if (_adPurchaseData is not { } offer || _isProcessingAdPurchase)
             return;
 
+        if (!Stamina.CanPurchaseStamina(offer.purchaseID))
+        {
+            ToastManager.ShowToast(LimitReachedToast);
+            return;
+        }
+
+        if (Managers.GetManager<AppLovinManager>() is not { } ads)
+            return;
+
         SetProcessingAd(true);
-        Managers.Get<AppLovinManager>().ShowRewardedAd(
+        ads.ShowRewardedAd(
             "reward_stamina_recharge",
             onAdComplete: () => AfterAdAsync(offer).Detach(),
             onAdFailed: () => SetProcessingAd(false));
@@ -172,7 +181,8 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
             case EStaminaPurchaseResult.InsufficientGems:
                 ToastManager.ShowToast(NotEnoughGemsToast);
                 break;
-            case EStaminaPurchaseResult.DailyLimitReached or EStaminaPurchaseResult.AdNotAvailable:
+            case EStaminaPurchaseResult.DailyLimitReached:
+            case EStaminaPurchaseResult.AdNotAvailable when offer == _adPurchaseData:
                 ToastManager.ShowToast(LimitReachedToast);
                 break;
         }

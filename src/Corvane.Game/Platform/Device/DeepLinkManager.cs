@@ -59,7 +59,7 @@ public sealed class DeepLinkManager : BaseManager
             RLog.LogError("[DeepLinkManager] appleUserId 파라미터를 찾을 수 없습니다.");
             return new AppleLoginEventData { ErrorMessage = "appleUserId parameter not found" };
         }
-        catch (UriFormatException exception)
+        catch (Exception exception)
         {
             RLog.LogError("[DeepLinkManager] DeepLink 처리 중 오류 발생: " + exception.Message);
             return new AppleLoginEventData { ErrorMessage = exception.Message };
