@@ -9,6 +9,10 @@ internal sealed class TutorialPresenter : IDisposable
     private const double ScreenOpenLimitSeconds = 5;
     private const double RewardPopupLimitSeconds = 1;
     private const int RewardSettleMilliseconds = 300;
+    private const int OverlaySettleMilliseconds = 500;
+
+    /// <summary>The pointer's screen as last made; a change of scene destroys it, and the next pointer makes another.</summary>
+    private static TutorialNavigationUI? _navigationUI;
 
     private readonly UIManager _screens = Managers.Get<UIManager>();
     private readonly CancellationToken _token;
@@ -57,6 +61,13 @@ internal sealed class TutorialPresenter : IDisposable
         {
             RLog.LogError("[TutorialManager] 네비게이션 UI가 null");
             return;
+        }
+
+        // A screen made just now is given a moment before its first pointer.
+        if (overlay != _navigationUI)
+        {
+            _navigationUI = overlay;
+            await Wait.RealMilliseconds(OverlaySettleMilliseconds, _token);
         }
 
         overlay.ShowNavigation(target);
