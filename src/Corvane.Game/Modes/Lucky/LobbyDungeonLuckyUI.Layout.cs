@@ -2,6 +2,9 @@ namespace Corvane.Game.Modes.Lucky;
 
 public sealed partial class LobbyDungeonLuckyUI
 {
+    // The entrance ticket as the wallet above shows it.
+    private const string EntranceIcon = "Sprites/Currency/LuckyDungeonEntrance";
+
     private Button _cancelButton = null!;
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
     private Button _prevSubButton = null!;
@@ -43,7 +46,7 @@ public sealed partial class LobbyDungeonLuckyUI
                     IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).Pin(Anchor.TopRight, -10, -10)),
                 Caption("lucky_stage_boss").Tinted(Theme.Muted),
                 Pill(
-                    Icon(Icons.Ticket, 64), Caption("lucky_tickets"), Body(out _remainText).Tinted(Theme.Accent),
+                    Icon(EntranceIcon, 64), Caption("lucky_tickets"), Body(out _remainText).Tinted(Theme.Accent),
                     IconButton(out _buyEntranceButton, Icons.Plus, Tone.Secondary).Size(100).Pad(20).OnClick(OpenBuyPanel)),
                 Stack(
                     Button(out _gameStartButton, Row(Heading("lucky_start"), Price(Icons.Stamina, out var cost)).Gap(Theme.Gap))
