@@ -116,6 +116,19 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal([Settings], Fetched);
     }
 
+    [Fact]
+    public void ASpecialOffersTableThatCannotBeReadLeavesTheShopEmptyRatherThanSellingTheShippedOffers()
+    {
+        WriteTable("SpecialPriceShopData", """{"datas": [{"itemID": "first"}]}""");
+        Game.ExpectError("[SpecialPriceShopManager] JSON 파싱 실패: ");
+        Launch();
+        Assert.Empty(ShopTables.Load<SpecialPriceShopDataData>("[SpecialPriceShopManager] 데이터 로드 실패: ", "[SpecialPriceShopManager] JSON 파싱 실패: "));
+        Assert.Equal("", BalanceDataManager.GetBalanceHash("SpecialPriceShopData"));
+
+        // The copy is fetched again at the next start; until then the shipped file is what the rest of the game reads.
+        Assert.Same(GameTable.Shipped<SpecialPriceShopDataData>(), GameTable.Rows<SpecialPriceShopDataData>());
+    }
+
     [Theory]
     [InlineData("../escaped")]
     [InlineData("saved_tables")]

@@ -58,8 +58,10 @@ public static class GameTable
         catch (ContentException exception)
         {
             // Once is enough: the rows are looked up at every hit.
-            RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
             served.DiscardBalanceData(table);
+            if (info.ServedOnly)
+                throw;
+            RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
             return null;
         }
     }

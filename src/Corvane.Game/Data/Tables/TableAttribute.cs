@@ -8,4 +8,10 @@ public sealed class TableAttribute(string name) : Attribute
 
     /// <summary>Whether the server's copy, when there is one, holds over the shipped file.</summary>
     public bool Served { get; init; }
+
+    /// <summary>
+    /// Whether a server copy that cannot be read is handed to the reader as an error, so that it goes without the table for this
+    /// run, rather than giving way to the shipped file: for a table whose rows only the server may put on sale.
+    /// </summary>
+    public bool ServedOnly { get; init; }
 }

@@ -4,11 +4,17 @@ namespace Corvane.Game.Lobby.Shops;
 internal static class ShopTables
 {
     /// <summary>A table's rows in their order; none, logged after <paramref name="errorPrefix"/>, when it cannot be read.</summary>
-    public static List<T> Load<T>(string errorPrefix) where T : class
+    /// <param name="parseErrorPrefix">For a served-only table: what a server copy that cannot be read is logged after.</param>
+    public static List<T> Load<T>(string errorPrefix, string? parseErrorPrefix = null) where T : class
     {
         try
         {
             return [.. GameTable.Rows<T>()];
+        }
+        catch (ContentException exception) when (parseErrorPrefix is not null)
+        {
+            RLog.LogError(parseErrorPrefix + exception.Message);
+            return [];
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

@@ -235,6 +235,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
 
     private void LoadShopData()
     {
-        _items = ShopTables.Load<TRow>($"{Tag} 데이터 로드 실패: ");
+        // A served copy that cannot be read leaves the shop empty for the run: the shipped offers are not put on sale instead.
+        _items = ShopTables.Load<TRow>($"{Tag} 데이터 로드 실패: ", $"{Tag} JSON 파싱 실패: ");
     }
 }

@@ -108,8 +108,8 @@ public abstract class SpecialPriceRow
     public long endTimestamp;
 }
 
-[Table("SpecialPriceShopData", Served = true)]
+[Table("SpecialPriceShopData", Served = true, ServedOnly = true)]
 public sealed class SpecialPriceShopDataData : SpecialPriceRow;
 
-[Table("MinionSpecialPriceShopData", Served = true)]
+[Table("MinionSpecialPriceShopData", Served = true, ServedOnly = true)]
 public sealed class MinionSpecialPriceShopDataData : SpecialPriceRow;
