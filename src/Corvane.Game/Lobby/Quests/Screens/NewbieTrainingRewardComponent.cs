@@ -42,8 +42,8 @@ public sealed class NewbieTrainingRewardComponent : Widget
 
         int span = reference.requiredPoints - _prevTargetPoints;
         float fill = span < 1 ? 1 : Math.Clamp(Math.Max(totalPoints - _prevTargetPoints, 0) / (float)span, 0, 1);
-        _progressSlider.TweenValue(fill, 0.5f).Eased(Ease.OutQuad).OnRealTime().OwnedBy(this);
-        RefreshStatus();
+        // The step turns reached once its bar has filled.
+        _progressSlider.TweenValue(fill, 0.5f).Eased(Ease.OutQuad).OnRealTime().OwnedBy(this).OnComplete(RefreshStatus);
     }
 
     /// <summary>Each step shows itself reached or not by its own threshold, whatever the order of the indices.</summary>
