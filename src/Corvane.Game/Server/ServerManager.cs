@@ -14,51 +14,31 @@ public sealed partial class ServerManager : BaseManager, IServerService
     private const string Tag = "[ServerManager]";
 
     private readonly List<BaseServerService> _services = [];
-    private readonly AuthService _authService;
-    private readonly GameDataService _gameDataService;
-    private readonly StageService _stageService;
-    private readonly HordeServerService _hordeServerService;
-    private readonly RankingService _rankingService;
-    private readonly MailService _mailService;
-    private readonly NoticeService _noticeService;
-    private readonly CouponService _couponService;
-    private readonly ServerInfoService _serverInfoService;
-    private readonly BalanceDataService _balanceDataService;
-    private readonly LogService _logService;
-    private readonly EventZerglingService _eventZeglingService;
-    private readonly EventLuckyRollService _eventLuckyRollService;
-    private readonly EventLuckyMinionService _eventLuckyMinionService;
-    private readonly EventLuckyCapsuleService _eventLuckyCapsuleService;
-    private readonly ArkService _arkService;
-    private readonly CurtainCallService _curtainCallService;
-    private readonly PunchKingService _punchKingService;
-    private readonly RaceTowerServerService _raceTowerServerService;
+    private AuthService _authService = null!;
+    private GameDataService _gameDataService = null!;
+    private StageService _stageService = null!;
+    private HordeServerService _hordeServerService = null!;
+    private RankingService _rankingService = null!;
+    private MailService _mailService = null!;
+    private NoticeService _noticeService = null!;
+    private CouponService _couponService = null!;
+    private ServerInfoService _serverInfoService = null!;
+    private BalanceDataService _balanceDataService = null!;
+    private LogService _logService = null!;
+    private EventZerglingService _eventZeglingService = null!;
+    private EventLuckyRollService _eventLuckyRollService = null!;
+    private EventLuckyMinionService _eventLuckyMinionService = null!;
+    private EventLuckyCapsuleService _eventLuckyCapsuleService = null!;
+    private ArkService _arkService = null!;
+    private CurtainCallService _curtainCallService = null!;
+    private PunchKingService _punchKingService = null!;
+    private RaceTowerServerService _raceTowerServerService = null!;
 
     private bool _isServerInitialized;
     private LinkAccountData[]? _cachedLinkAccountData;
 
-    public ServerManager()
-    {
-        _authService = AddService<AuthService>();
-        _gameDataService = AddService<GameDataService>();
-        _stageService = AddService<StageService>();
-        _hordeServerService = AddService<HordeServerService>();
-        _rankingService = AddService<RankingService>();
-        _mailService = AddService<MailService>();
-        _noticeService = AddService<NoticeService>();
-        _couponService = AddService<CouponService>();
-        _serverInfoService = AddService<ServerInfoService>();
-        _balanceDataService = AddService<BalanceDataService>();
-        _logService = AddService<LogService>();
-        _eventZeglingService = AddService<EventZerglingService>();
-        _eventLuckyRollService = AddService<EventLuckyRollService>();
-        _eventLuckyMinionService = AddService<EventLuckyMinionService>();
-        _eventLuckyCapsuleService = AddService<EventLuckyCapsuleService>();
-        _arkService = AddService<ArkService>();
-        _curtainCallService = AddService<CurtainCallService>();
-        _punchKingService = AddService<PunchKingService>();
-        _raceTowerServerService = AddService<RaceTowerServerService>();
-    }
+    // Every start-up makes its services anew; until the first one, services that answer only that they are not initialised stand in.
+    public ServerManager() => CreateServices();
 
     /// <summary>When it is not empty, the login tries this gamer id first.</summary>
     public static string DebugGamerId { get; set; } = "";
@@ -133,6 +113,30 @@ public sealed partial class ServerManager : BaseManager, IServerService
         Transport.Dispose();
     }
 
+    private void CreateServices()
+    {
+        _services.Clear();
+        _authService = AddService<AuthService>();
+        _gameDataService = AddService<GameDataService>();
+        _stageService = AddService<StageService>();
+        _hordeServerService = AddService<HordeServerService>();
+        _rankingService = AddService<RankingService>();
+        _mailService = AddService<MailService>();
+        _noticeService = AddService<NoticeService>();
+        _couponService = AddService<CouponService>();
+        _serverInfoService = AddService<ServerInfoService>();
+        _balanceDataService = AddService<BalanceDataService>();
+        _logService = AddService<LogService>();
+        _eventZeglingService = AddService<EventZerglingService>();
+        _eventLuckyRollService = AddService<EventLuckyRollService>();
+        _eventLuckyMinionService = AddService<EventLuckyMinionService>();
+        _eventLuckyCapsuleService = AddService<EventLuckyCapsuleService>();
+        _arkService = AddService<ArkService>();
+        _curtainCallService = AddService<CurtainCallService>();
+        _punchKingService = AddService<PunchKingService>();
+        _raceTowerServerService = AddService<RaceTowerServerService>();
+    }
+
     private T AddService<T>() where T : BaseServerService, new()
     {
         var service = new T();
@@ -140,7 +144,11 @@ public sealed partial class ServerManager : BaseManager, IServerService
         return service;
     }
 
-    private Task InitializeServicesAsync() => Task.WhenAll(_services.Select(service => service.InitializeAsync(this)));
+    private Task InitializeServicesAsync()
+    {
+        CreateServices();
+        return Task.WhenAll(_services.Select(service => service.InitializeAsync(this)));
+    }
 
     private void CleanupServices() => _services.ForEach(service => service.Cleanup());
 }
