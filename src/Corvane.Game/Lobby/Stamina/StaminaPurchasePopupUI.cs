@@ -70,6 +70,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         remainingText.SetKey("stamina_remaining_count", remaining > 0 ? remaining : CostUIComponent.Colored(remaining, isEnough: false));
     }
 
+    // The list is built again with every second, so a bundle made or expired shows at once and no row shows another's time.
     private void OnTimeChanged(int secondsLeftToday) => RefreshUI();
 
     private void HandleCurrencyChanged(CurrencyChangedEventData eventData)
