@@ -77,10 +77,12 @@ internal static class LobbyTours
         await guide.PointAtAsync(LuckyDungeonButton);
     }
 
-    public static async Task ShowRefinementFlowAsync(TutorialPresenter guide)
+    /// <summary>False when a step after the first tap failed: that is logged, and the guide is over without being finished.</summary>
+    public static async Task<bool> ShowRefinementFlowAsync(TutorialPresenter guide)
     {
         await guide.PointAtAsync(EnhancementTabButton, LongPause);
-        await guide.PointAtAsync(WorkshopRefinementButton, LongPause);
+        return await RLog.GuardAsync(
+            "[TutorialManager] Epic 정련 튜토리얼 네비게이션 처리 실패: ", () => guide.PointAtAsync(WorkshopRefinementButton, LongPause));
     }
 
     private static async Task ClaimFirstBoxAsync(TutorialPresenter guide)

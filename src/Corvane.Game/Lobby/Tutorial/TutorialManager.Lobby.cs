@@ -167,7 +167,11 @@ public sealed partial class TutorialManager
 
     private async Task ShowEpicEquipmentRefinementTutorialAsync()
     {
-        await GuideAsync(LobbyTours.ShowRefinementFlowAsync);
+        bool finished = false;
+        await GuideAsync(async guide => finished = await LobbyTours.ShowRefinementFlowAsync(guide));
+        if (!finished)
+            return;
+
         _progressData.epicRefinementTutorialShown = true;
         SaveTutorialProgress();
     }
