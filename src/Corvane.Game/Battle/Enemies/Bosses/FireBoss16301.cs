@@ -16,6 +16,7 @@ public sealed class FireBoss16301 : BaseBossController
     private const float SPAWN_Y = 3.5f;
     private const float PHASE_CHANGE_HEALTH_THRESHOLD = 0.5f;
     private const float ATTACK_RANGE_TOLERANCE = 0.05f;
+    /// <summary>Longer than the eruption's clip: should the animator never reach or leave it, the second phase begins anyway.</summary>
     private const float TransitionTimeout = 5f;
     private const float FallStartSpeedMultiplier = 1f;
     private const float FallMaxSpeedMultiplier = 3f;

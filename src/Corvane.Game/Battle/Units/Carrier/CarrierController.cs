@@ -164,6 +164,7 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
             LaunchInterceptor(firstTarget);
         }
 
+        // Only when no drone at all is out: drones of an earlier wave that come back while this one launches must not end it.
         if (_activeInterceptors.Count == 0)
             EndDeployment();
         if (!await WaitAlive(RecoverySeconds))

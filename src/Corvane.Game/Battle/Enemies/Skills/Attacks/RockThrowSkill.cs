@@ -31,6 +31,7 @@ public sealed class RockThrowSkill : BaseEnemySkill
 
     public override void Reset()
     {
+        _throwCount = 0;
         foreach (var rock in Owner.RockProjectiles)
             rock.ResetToOriginal();
     }
