@@ -36,7 +36,8 @@ public sealed class LobbyUIManager : BaseService
     public override void Cleanup()
     {
         Scenes.Loaded -= HideOutsideLobby;
-        IsLobbyUIActive = false;
+        if (IsLobbyUIActive)
+            HideLobbyUIAsync().Detach();
         base.Cleanup();
     }
 
