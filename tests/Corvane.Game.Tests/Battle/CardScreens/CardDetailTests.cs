@@ -64,6 +64,23 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void TheShortChainsCloseAtOnceAndTheLongOnesByTheirMotion()
+    {
+        using var game = Start(Chains);
+        foreach (var (asked, gone) in new[] { (41, true), (51, true), (62, false) })
+        {
+            CardDetails.Open(Cards.GetCardData(asked)!);
+            var panel = Screens.OpenScreens.OfType<ChainCardDetailPanel>().Single();
+            game.Wait(1);
+            Screens.HideAsync(panel).Detach();
+            game.Frames(3);
+            Assert.Equal(gone, panel.Node.IsDestroyed);
+            game.Wait(1);
+            Assert.True(panel.Node.IsDestroyed);
+        }
+    }
+
+    [Fact]
     public void ASpawnCardIsExplainedOnlyWhereTheUnitsUpgradeAsks()
     {
         using var game = Start(Card(90, ECardType.Spawn));

@@ -16,8 +16,11 @@ public abstract partial class CardDetailPanelBase : UIBase
             UpdateCardDisplay(card, param);
     }
 
-    /// <summary>A panel with a motion of its own leaves by it.</summary>
-    public override Task ClosedAsync(object[] param) => Motion is null ? CardLook.ShrinkAway(_frame) : Task.CompletedTask;
+    /// <summary>A panel with a motion of its own leaves by it; one that does not shrink away is gone a frame after it is closed.</summary>
+    public override Task ClosedAsync(object[] param) =>
+        !ShrinksAway ? base.ClosedAsync(param) : Motion is null ? CardLook.ShrinkAway(_frame) : Task.CompletedTask;
+
+    protected virtual bool ShrinksAway => true;
 
     protected static Element Arrow() => Icon("ui/cards/arrow", 90).AlignSelf(Align.Center);
 
