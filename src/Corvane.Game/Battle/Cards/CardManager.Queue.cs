@@ -75,14 +75,15 @@ public sealed partial class CardManager
                     ? level > lastBarredLevel
                     : level % 2 == 0;
             case GameModeType.PunchKing:
-                var dungeon = Managers.Get<PunchKingDungeonManager>();
-                if (!dungeon.CanSelectLevelUpCard)
+                if (Managers.GetManager<PunchKingDungeonManager>() is not { CanSelectLevelUpCard: true } dungeon)
                     return false;
 
                 dungeon.UseLevelUpCardSelection();
                 return true;
             case GameModeType.RaceTower:
-                var towerCards = Managers.Get<RaceTowerManager>().CardService;
+                if (Managers.GetManager<RaceTowerManager>()?.CardService is not { } towerCards)
+                    return false;
+
                 if (!towerCards.RecordLevelUpAndCheckSpecial())
                     return true;
 

@@ -30,7 +30,7 @@ public sealed partial class MarauderController
 
     /// <summary>Makes the cooldown that fraction longer, or shorter when it is negative.</summary>
     public void ModifyCooldown(float fraction) =>
-        Managers.Get<CooldownAccelerationManager>().MultiplyUnitAcceleration(UnitType, 1f / (1f + fraction));
+        Managers.GetManager<CooldownAccelerationManager>()?.MultiplyUnitAcceleration(UnitType, 1f / (1f + fraction));
 
     public void ModifyAttackSpeed(float fraction) => ModifyCooldown(-fraction);
 

@@ -62,7 +62,7 @@ public sealed partial class TemplerController
     public void ModifyAncientUnitAttackSpeed(float fraction)
     {
         AncientUnitSpeedMultiplier *= 1f + fraction;
-        Managers.Get<CooldownAccelerationManager>().SetRaceAcceleration(EUnitRaceType.Ancient, AncientUnitSpeedMultiplier);
+        Managers.GetManager<CooldownAccelerationManager>()?.SetRaceAcceleration(EUnitRaceType.Ancient, AncientUnitSpeedMultiplier);
     }
 
     public void SetLightningOnHitChance(float chance) => _options.LightningOnHitChance = chance;
