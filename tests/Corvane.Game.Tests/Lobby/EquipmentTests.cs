@@ -44,6 +44,20 @@ public sealed class EquipmentTests : GearTest
     }
 
     [Fact]
+    public void A_stored_stat_off_the_table_only_by_rounding_is_kept_and_any_other_is_replaced()
+    {
+        var piece = Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Weapon, EquipmentTier.Tier3);
+        float attack = piece.attackPower;
+        piece.attackPower = MathF.BitIncrement(attack);
+        Assert.False(Gear.SyncEquipmentStatsFromSO(piece));
+        Assert.Equal(MathF.BitIncrement(attack), piece.attackPower);
+
+        piece.bonusValue += 1;
+        Assert.True(Gear.SyncEquipmentStatsFromSO(piece));
+        Assert.Equal(piece.secondaryBonusValue, piece.bonusValue);
+    }
+
+    [Fact]
     public void Refining_changes_whom_the_stats_help_and_is_partly_refunded()
     {
         Assert.False(Refine(lockBoth: false));

@@ -55,12 +55,17 @@ public sealed partial class EquipmentManager
     /// <summary>Gives the piece the values that the tables hold now. True when that changed it.</summary>
     public bool SyncEquipmentStatsFromSO(Equipment equipment)
     {
-        var before = (equipment.attackPower, equipment.bonusValue, equipment.secondaryBonusValue);
+        bool changed = false;
         if (_tables.Attack.TryGetValue((int)equipment.tier, out var attack))
-            equipment.attackPower = attack.ValueFor(equipment.rarity);
+            changed |= TakeTableValue(ref equipment.attackPower, attack.ValueFor(equipment.rarity));
         if (equipment.HasBonusStats && _tables.BonusValue.TryGetValue((int)equipment.tier, out var bonus))
-            equipment.bonusValue = equipment.secondaryBonusValue = bonus.ValueFor(equipment.rarity);
-        return before != (equipment.attackPower, equipment.bonusValue, equipment.secondaryBonusValue);
+        {
+            float value = bonus.ValueFor(equipment.rarity);
+            changed |= TakeTableValue(ref equipment.bonusValue, value);
+            changed |= TakeTableValue(ref equipment.secondaryBonusValue, value);
+        }
+
+        return changed;
     }
 
     /// <summary>The flat attack of everything worn, with the slots' enhancement.</summary>
@@ -97,6 +102,17 @@ public sealed partial class EquipmentManager
         }
 
         return total;
+    }
+
+    /// <summary>A stored value that differs from the table's only by rounding is kept, and costs no save.</summary>
+    private static bool TakeTableValue(ref float stored, float tableValue)
+    {
+        float tolerance = Math.Max(1e-6f * Math.Max(Math.Abs(stored), Math.Abs(tableValue)), 8 * float.Epsilon);
+        if (Math.Abs(stored - tableValue) < tolerance)
+            return false;
+
+        stored = tableValue;
+        return true;
     }
 
     private void FitToTables()

@@ -53,6 +53,7 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
         if (equipment is null)
             return false;
 
+        // Wearing the worn piece again would stow it and wear it too, one piece in two places.
         var previous = RealPieceIn(equipment.equipmentType);
         if (previous == equipment)
             return true;

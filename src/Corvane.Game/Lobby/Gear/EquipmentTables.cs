@@ -26,6 +26,7 @@ internal sealed class EquipmentTables
             RefineCost = ByTier<EquipmentChangeDataSO>(),
             DismantleValue = ByTier<EquipmentDisassembleDataSO>(),
         };
+        // A later row of a stat replaces the earlier one in its place; only the weights kept are drawn from.
         RLog.Guard("[EquipmentTables] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.Bonuses = GameTable.Rows<EquipmentBonusDataSO>()
             .Where(row => row.statType != EquipmentBonusType.None && row.weight > 0)
             .ByKey(row => row.statType));
