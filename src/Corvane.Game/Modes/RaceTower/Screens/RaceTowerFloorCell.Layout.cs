@@ -24,13 +24,16 @@ public sealed partial class RaceTowerFloorCell
         Gloss = state == EFloorState.Current ? 0.2f : 0,
     };
 
+    private const float StateBadge = 56;
+
     protected override Element Build() =>
         Row(
                 Stack(
                         Picture("Sprites/RaceTower/ground").Stretch().As(out _groundImage).Hidden(),
                         Column(Display(out _stageText), Tag("race_tower_elite", Tone.Danger).As(out _eliteLabel).Hidden()).Gap(0),
-                        Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.TopRight, -4, -4).As(out _lockImage).Hidden(),
-                        Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Pin(Anchor.TopRight, -4, -4).As(out _clearedImage).Hidden())
+                        // A badge on the corner, clear of a floor's name as long as "3. Etage".
+                        Icon(Icons.Lock, StateBadge).Pin(Anchor.TopRight, 14, 14).As(out _lockImage).Hidden(),
+                        Icon(Icons.Check, StateBadge).Tinted(Theme.Good).Pin(Anchor.TopRight, 14, 14).As(out _clearedImage).Hidden())
                     .Size(240, 190),
                 Column(
                         Button(out _challengeButton, "race_tower_challenge").Wide().OnClick(OnChallengeClicked).Hidden(),
