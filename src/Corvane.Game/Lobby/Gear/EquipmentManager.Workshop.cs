@@ -29,7 +29,10 @@ public sealed partial class EquipmentManager
         return any;
     }
 
-    /// <summary>Publishes and answers whether the piece's slot can gain a level now.</summary>
+    /// <summary>
+    /// Publishes and answers whether the piece's slot can gain a level now. A slot at its top level cannot, however rich the player:
+    /// its badge would ask for an enhancement that there is none of.
+    /// </summary>
     public bool CheckAvailableEnhancementsType(Equipment equipment)
     {
         bool canEnhance = AffordableEnhancement(equipment.equipmentType).Levels > 0;
