@@ -30,15 +30,13 @@ public sealed partial class AudioManager : BaseManager
     // A missing mixer is logged and leaves the game silent; it does not stop the start.
     private void SetUpMixer()
     {
-        _audioMixer = Load<AudioMixer>(AudioResources.MixerPath);
+        _audioMixer = LoadMixer();
         if (_audioMixer is null)
         {
             RLog.LogError("AudioManager 초기화 실패: 필수 오디오 설정이 누락되었습니다");
             return;
         }
 
-        foreach (var group in Groups)
-            group.MixerGroup = _audioMixer.FindGroup(group.GroupName);
         CreateMusicSource(_audioMixer);
         CreateSFXPool(_audioMixer);
         ApplyStoredVolumes("Master", "Music", "SFX", "UI", "Voice");
@@ -49,6 +47,7 @@ public sealed partial class AudioManager : BaseManager
             PrepareClips();
     }
 
+    // The sources go with the mixer they play into, so that a set-up after this one builds its own and none is left playing.
     public override void Cleanup()
     {
         _audioMixer?.DeviceChanged -= OnOutputDeviceChanged;
@@ -95,6 +94,25 @@ public sealed partial class AudioManager : BaseManager
         public string GroupName => groupName;
         public MixerGroup? MixerGroup { get; set; }
         public float BaseVolume { get; set; } = baseVolume;
+    }
+
+    /// <summary>The mixer with the groups' outputs taken from it; null, and the groups without outputs, when it cannot be had.</summary>
+    private AudioMixer? LoadMixer()
+    {
+        try
+        {
+            var mixer = Load<AudioMixer>(AudioResources.MixerPath);
+            foreach (var group in Groups)
+                group.MixerGroup = mixer?.FindGroup(group.GroupName);
+            return mixer;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"오디오 믹서 로드 실패: {exception.Message}. 기본 설정을 사용합니다.");
+            foreach (var group in Groups)
+                group.MixerGroup = null;
+            return null;
+        }
     }
 
     private static T? Load<T>(string path) where T : class
