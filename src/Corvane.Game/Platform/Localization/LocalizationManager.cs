@@ -149,12 +149,13 @@ public static class LocalizationManager
     private static JsonElement? TextsOf(JsonElement root, string locale) =>
         root.TryGetProperty(locale, out var texts) && texts.ValueKind == JsonValueKind.Object ? texts : null;
 
-    private static void Inject(JsonElement texts)
+    /// <summary>Texts already laid over stay when a later one fails.</summary>
+    private static void Inject(JsonElement texts) => RLog.Guard("[LocalizationManager] StringTable 주입 실패: ", () =>
     {
         foreach (var entry in texts.EnumerateObject())
         {
             var text = entry.Value;
             StringTables.Current[entry.Name] = text.ValueKind == JsonValueKind.String ? text.GetString()! : text.GetRawText();
         }
-    }
+    });
 }
