@@ -15,7 +15,7 @@ internal sealed class FrameworkGallery : IGallery
         Shown("ServerLoadingPopupUI", () => ServerLoadingPopupUI.Show()!.SetAlpha(1)),
         GalleryEntry.Screen<KeywordTooltipUI>(() =>
             [new KeywordDataSO { displayName = "rule_panel_battle_title", description = "rule_panel_battle" }, new Vector2(100, 1700)]),
-        GalleryEntry.Screen<RulePanelPopup>(() => [Loc.Text("ui_attack"), Loc.Text("loading_tip_1")]),
+        GalleryEntry.Screen<RulePanelPopup>(() => [Loc.Text("rule_panel_battle_title"), Loc.Text("rule_panel_battle")]),
         GalleryEntry.Screen<RulePanelPopup2>(),
         Shown("UITransition", () => Managers.Get<UIManager>().Show<UITransition>()!.FadeOut(null, 5)),
         // Over the title, where the currencies are known.
@@ -65,7 +65,7 @@ internal sealed class FrameworkGallery : IGallery
         title.Initialize(Loc.Text("ui_enhance"));
         stat.Initialize(Loc.Text("ui_attack"), "+240");
         target.SetFixed(ECurrencyType.Gem, 500);
-        tooltip.Initialize(Loc.Text("loading_tip_2"));
+        tooltip.Initialize(Loc.Text("no_claimable_rewards"));
         tooltip.Show().Detach();
         text.Style = text.Style with { Size = 72, Color = Theme.Gold.Top, GradientBottom = Theme.Gold.Bottom };
         return page;

@@ -9,14 +9,12 @@ public sealed partial class LoadingUI
     private Element _progressRoot = null!;
     private Slider _progressBar = null!;
     private Label _progressText = null!;
-    private Label _tipText = null!;
 
     protected override Element Build() =>
         FullScreen(
                 Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.04f })),
                 Picture("ui/loading_planet").Width(Viewport.DesignWidth).Pin(Anchor.Bottom),
                 Stack(Picture("ui/loading_pod").Width(640).As(out _pod)).Flex(),
-                Paragraph(out _tipText).Tinted(Theme.Muted).Height(180),
                 Column(Bar(out _progressBar).Height(72), Heading(out _progressText)).As(out _progressRoot))
             .Background(Theme.Page).Pad(140, 0, 140, 150).Gap(Theme.GapLarge);
 

@@ -6,12 +6,10 @@ public sealed partial class LoadingUI : UIBase
     private const float LoadingTextChangeInterval = 0.5f;
     private const int MaxDots = 5;
     private const int MaxClosingFrames = 120;
-    private const int TipCount = 4;
 
     private LoadingProgress _progress = new();
     private float _loadingTextTimer;
     private int _loadingDotCount;
-    private int _openings;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
@@ -21,7 +19,6 @@ public sealed partial class LoadingUI : UIBase
     {
         _progress = new LoadingProgress();
         _progressBar.Value = 0;
-        _tipText.SetKey($"loading_tip_{_openings++ % TipCount + 1}");
         ShowDots(0);
         SetProgressVisible(param.At(0, true));
         return Task.CompletedTask;
