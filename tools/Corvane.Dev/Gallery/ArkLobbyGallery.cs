@@ -1,6 +1,6 @@
 namespace Corvane.Dev.Gallery;
 
-/// <summary>The Ark's lobby on a Friday: the season's intro, the lobby with its deck shut and open, and the lobby's own popups.</summary>
+/// <summary>The Ark's lobby on a Friday: the season's intro, the screen between seasons, the lobby with its deck shut and open, and the lobby's own popups.</summary>
 internal sealed class ArkLobbyGallery : IGallery
 {
     public IEnumerable<GalleryEntry> Entries() =>
@@ -11,6 +11,14 @@ internal sealed class ArkLobbyGallery : IGallery
             game.Show<ArkLobbyUI>();
             game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()?.IntroPanel.Element.Active == true, what: "the season's intro");
             game.Wait(2);
+        }),
+        InLobby("ArkLobbyUI.closed", game =>
+        {
+            ToWeekday(game);
+            game.Show<ArkLobbyUI>();
+            game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is { IsLoadingShown: false, IntroPanel.Element.Active: true },
+                what: "the closed season's screen");
+            game.Wait(1);
         }),
         InLobby("ArkLobbyUI.launch", game =>
         {
@@ -114,6 +122,18 @@ internal sealed class ArkLobbyGallery : IGallery
             return;
 
         game.AdvanceClock(DateTimeUtils.GetNextFridayUtc(now) - now + TimeSpan.FromHours(14));
+        game.Await(clock.SyncServerTimeAsync());
+    }
+
+    /// <summary>Moves the server to the Tuesday after a season, unless it is on a weekday, and lets the game read the new time.</summary>
+    private static void ToWeekday(GameDriver game)
+    {
+        var clock = Managers.Get<ServerTimeManager>();
+        var now = clock.NowUnscaled;
+        if (now.DayOfWeek is not (DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday))
+            return;
+
+        game.AdvanceClock(DateTimeUtils.GetNextFridayUtc(now) - now - TimeSpan.FromDays(3) + TimeSpan.FromHours(14));
         game.Await(clock.SyncServerTimeAsync());
     }
 
