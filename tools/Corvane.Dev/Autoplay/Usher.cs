@@ -11,6 +11,7 @@ public sealed class Usher(GameDriver game)
     private const double RestSeconds = 1.5;
 
     private const string LobbyTab = "LobbyTab";
+    private const string CancelOrder = "CancelOrder";
 
     private static readonly Vector2 Middle = App.DesignSize / 2;
 
@@ -63,6 +64,13 @@ public sealed class Usher(GameDriver game)
     /// <summary>Answers whether anything lies over the lobby or the field.</summary>
     public bool DismissPopup()
     {
+        // The store's own dialog stands over every screen, and is no screen of the game's: an order left open is cancelled.
+        if (game.Sees(CancelOrder))
+        {
+            game.Tap(CancelOrder);
+            return true;
+        }
+
         var covers = Sight.OpenScreens().Where(IsCover).ToList();
         if (covers.Count == 0)
             return false;
