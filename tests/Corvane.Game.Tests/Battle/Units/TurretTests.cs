@@ -85,23 +85,6 @@ public sealed class TurretTests : UnitTest
     }
 
     [Fact]
-    public void A_missile_that_starts_inside_its_target_is_not_yet_armed_and_flies_on()
-    {
-        using var game = Sandbox();
-        HoldFire(Turret);
-        var target = Dummy(game, Vector2.Zero);
-        Turret.SetSmallMissileExplosionChance(100);
-        Turret.SetSmallMissileChainChance(0);
-        Turret.CreateSingleChainSmallMissile(Vector2.Zero);
-        var missile = Assert.Single(Missiles);
-
-        game.Wait(0.15);
-
-        Assert.True(missile.IsActive);
-        Assert.Equal(0, Lost(target));
-    }
-
-    [Fact]
     public void An_explosion_ignites_scatters_and_chains_but_a_chained_missile_chains_no_further()
     {
         using var game = Sandbox(new AppliedChipEffect(EChipEffectType.TurretMissileChainOnHit, 100, 2));

@@ -13,6 +13,9 @@ public sealed partial class MissileController
     private const float PathIgniteFactor = 0.25f;
     private const float PathDamageFactor = 0.25f * 0.25f;
 
+    /// <summary>Larger fireballs would hide the whole field.</summary>
+    private const float LargestEffectScale = 2.2f;
+
     /// <summary>The ignite chip gives its duration in seconds; the debuff takes a multiple of its own.</summary>
     private const float IgniteSeconds = 5f;
 
@@ -39,7 +42,8 @@ public sealed partial class MissileController
         Finish();
     }
 
-    private static void PlayHitExplosionEffect(Vector2 centre, float scale) => Vfx.Play(EEffectType.TurretHitExplosion, centre, scale);
+    private static void PlayHitExplosionEffect(Vector2 centre, float scale) =>
+        Vfx.Play(EEffectType.TurretHitExplosion, centre, Math.Min(scale, LargestEffectScale));
 
     private void Detonate(Vector2 centre)
     {

@@ -4,7 +4,7 @@ namespace Corvane.Game.Battle.Units;
 /// The Turret's homing missile. It leaves along its launch angle, curves towards its target, then steers by forces.
 /// It passes through everyone else, and explodes on its target or when its time is up.
 /// </summary>
-public sealed partial class MissileController : UnitProjectile<MissileController>, IDestroyableProjectile, ITriggerEnter
+public sealed partial class MissileController : UnitProjectile<MissileController>, IDestroyableProjectile, ITriggerEnter, ITriggerStay
 {
     private const float LAUNCH_CURVE_DURATION = 1.4f;
     private const float APPROACH_THRESHOLD = 0.5f;
@@ -73,6 +73,9 @@ public sealed partial class MissileController : UnitProjectile<MissileController
             && (enemy == Target || !Target.Exists()))
             Explode();
     }
+
+    /// <summary>An enemy that it already touches may become its target, and a small missile often starts inside one.</summary>
+    public void OnTriggerStay(Collider other) => OnTriggerEnter(other);
 
     protected override void OnCreated()
     {
