@@ -11,6 +11,7 @@ public abstract partial class BattlePassPanelBase : Widget
 
     private CancellationTokenSource? _timeUpdateCancellation;
     private bool _isInitialized;
+    private BattlePassWatch? _watch;
     private bool _rowsBuilt;
     private bool _hasHandledExpiredOnShow;
     private int _showing;
@@ -24,6 +25,8 @@ public abstract partial class BattlePassPanelBase : Widget
     }
 
     public string BattlePassTypeID { get; }
+
+    private BattlePassWatch Watch => _watch ??= new(() => BattlePassTypeID, UpdateBattlePassDisplay, HandleBattlePassExpired);
 
     protected BattlePassManager? Manager { get; private set; }
 
@@ -122,7 +125,7 @@ public abstract partial class BattlePassPanelBase : Widget
     public virtual void CleanupPanel()
     {
         _showing++;
-        UnsubscribeFromEvents();
+        Watch.Stop();
         StopTimeUpdateLoop();
         CleanupBattlePassItems();
         _isInitialized = false;
@@ -248,7 +251,7 @@ public abstract partial class BattlePassPanelBase : Widget
                 return;
             }
 
-            SubscribeToEvents();
+            Watch.Start();
             _isInitialized = true;
         }
 
@@ -489,49 +492,9 @@ public abstract partial class BattlePassPanelBase : Widget
         }
     }
 
-    private void SubscribeToEvents()
-    {
-        BattlePassManager.OnXPChanged += OnBattlePassXPChanged;
-        BattlePassManager.OnLevelUp += OnBattlePassLevelUp;
-        BattlePassManager.OnRewardClaimed += OnBattlePassRewardClaimed;
-        BattlePassManager.OnBattlePassExpired += OnBattlePassExpired;
-    }
-
-    private void UnsubscribeFromEvents()
-    {
-        BattlePassManager.OnXPChanged -= OnBattlePassXPChanged;
-        BattlePassManager.OnLevelUp -= OnBattlePassLevelUp;
-        BattlePassManager.OnRewardClaimed -= OnBattlePassRewardClaimed;
-        BattlePassManager.OnBattlePassExpired -= OnBattlePassExpired;
-    }
-
-    private void OnBattlePassXPChanged(string battlePassTypeID, int newXP, int newLevel)
-    {
-        if (battlePassTypeID == BattlePassTypeID)
-            UpdateBattlePassDisplay();
-    }
-
-    private void OnBattlePassLevelUp(string battlePassTypeID, int newLevel)
-    {
-        if (battlePassTypeID == BattlePassTypeID)
-            UpdateBattlePassDisplay();
-    }
-
-    private void OnBattlePassRewardClaimed(string battlePassTypeID, int level, int trackIndex)
-    {
-        if (battlePassTypeID == BattlePassTypeID)
-            SaveGrant.WhenStored(UpdateBattlePassDisplay);
-    }
-
-    private void OnBattlePassExpired(string battlePassTypeID)
-    {
-        if (battlePassTypeID == BattlePassTypeID)
-            HandleBattlePassExpired().Detach();
-    }
-
     protected override void OnDestroyed()
     {
         StopTimeUpdateLoop();
-        UnsubscribeFromEvents();
+        Watch.Stop();
     }
 }

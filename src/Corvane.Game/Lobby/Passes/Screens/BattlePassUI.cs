@@ -10,6 +10,7 @@ public abstract partial class BattlePassUI : UIBase
     private const string MaxText = "MAX";
 
     private string _currentBattlePassTypeID = "";
+    private BattlePassWatch? _watch;
     private BattlePassManager? _battlePassManager;
     private CancellationTokenSource? _timeUpdateCancellation;
     private List<PassLevel> _rows = [];
@@ -19,6 +20,8 @@ public abstract partial class BattlePassUI : UIBase
 
     /// <summary>The pass that the screen shows.</summary>
     public string BattlePassTypeID => _currentBattlePassTypeID;
+
+    private BattlePassWatch Watch => _watch ??= new(() => _currentBattlePassTypeID, UpdateBattlePassDisplay, HandleBattlePassExpired);
 
     /// <summary>The pass of a screen that shows one pass only; null takes it from the opening's first parameter.</summary>
     protected virtual string? FixedBattlePassTypeID => null;
@@ -83,7 +86,7 @@ public abstract partial class BattlePassUI : UIBase
         }
 
         _popupContainer.Active = true;
-        SubscribeToEvents();
+        Watch.Start();
         UpdateBattlePassDisplay();
         StartTimeUpdateLoop();
     }
@@ -91,7 +94,7 @@ public abstract partial class BattlePassUI : UIBase
     public override void Closed(object[] param)
     {
         CleanupBattlePassItems();
-        UnsubscribeFromEvents();
+        Watch.Stop();
         StopTimeUpdateLoop();
         base.Closed(param);
     }
@@ -99,7 +102,7 @@ public abstract partial class BattlePassUI : UIBase
     protected override void OnDestroyed()
     {
         StopTimeUpdateLoop();
-        UnsubscribeFromEvents();
+        Watch.Stop();
     }
 
     public void CloseUI()
@@ -390,48 +393,6 @@ public abstract partial class BattlePassUI : UIBase
         {
             RLog.LogError($"[BattlePassUI] 시간 업데이트 루프 오류: {exception.Message}");
         }
-    }
-
-    private void SubscribeToEvents()
-    {
-        UnsubscribeFromEvents();
-        BattlePassManager.OnXPChanged += OnBattlePassXPChanged;
-        BattlePassManager.OnLevelUp += OnBattlePassLevelUp;
-        BattlePassManager.OnRewardClaimed += OnBattlePassRewardClaimed;
-        BattlePassManager.OnBattlePassExpired += OnBattlePassExpired;
-    }
-
-    private void UnsubscribeFromEvents()
-    {
-        BattlePassManager.OnXPChanged -= OnBattlePassXPChanged;
-        BattlePassManager.OnLevelUp -= OnBattlePassLevelUp;
-        BattlePassManager.OnRewardClaimed -= OnBattlePassRewardClaimed;
-        BattlePassManager.OnBattlePassExpired -= OnBattlePassExpired;
-    }
-
-    private void OnBattlePassXPChanged(string battlePassTypeID, int newXP, int newLevel)
-    {
-        if (battlePassTypeID == _currentBattlePassTypeID)
-            UpdateBattlePassDisplay();
-    }
-
-    private void OnBattlePassLevelUp(string battlePassTypeID, int newLevel)
-    {
-        if (battlePassTypeID == _currentBattlePassTypeID)
-            UpdateBattlePassDisplay();
-    }
-
-    // A claim is drawn as claimed once the server holds it.
-    private void OnBattlePassRewardClaimed(string battlePassTypeID, int level, int trackIndex)
-    {
-        if (battlePassTypeID == _currentBattlePassTypeID)
-            SaveGrant.WhenStored(UpdateBattlePassDisplay);
-    }
-
-    private void OnBattlePassExpired(string battlePassTypeID)
-    {
-        if (battlePassTypeID == _currentBattlePassTypeID)
-            HandleBattlePassExpired().Detach();
     }
 }
 
