@@ -39,10 +39,13 @@ public sealed partial class ServerManager
 
     private static string GetAppVersion() => App.Version;
 
-    private static bool IsInfinityRankingHordeDebugUrl(string url) => url.Contains("/infinityRanking/");
+    internal static bool IsInfinityRankingHordeDebugUrl(string? url) =>
+        !string.IsNullOrEmpty(url) && url.Contains("/infinityRanking/", StringComparison.Ordinal);
 
-    private static string TruncateForHordeDebugLog(string text, int maxChars) =>
-        text.Length == 0 ? "(empty)" : text.Length <= maxChars ? text : $"{text[..maxChars]}... [truncated, totalLen={text.Length}]";
+    internal static string TruncateForHordeDebugLog(string? text, int maxChars) =>
+        string.IsNullOrEmpty(text) ? "(empty)"
+        : text.Length <= maxChars ? text
+        : $"{text[..maxChars]}... [truncated, totalLen={text.Length}]";
 
     private async Task<Attempt<T>> RequestServerData<T>(QueuedRequest request)
     {
@@ -164,7 +167,7 @@ public sealed partial class ServerManager
         {
             // No fault of the game's, so it is a note for the crash report rather than an error.
             App.FindService<ICrashReportService>()?.Log(
-                $"{Tag} HTTP 응답이 null입니다: State={outcome.State} ({outcome.Message}), URL={url}, StopWatch={seconds:F1}s");
+                $"{Tag} HTTP 응답이 null입니다: State={outcome.State}, URL={url}, StopWatch={TimeSpan.FromSeconds(seconds)}");
             return;
         }
 

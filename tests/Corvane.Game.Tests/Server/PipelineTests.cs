@@ -28,6 +28,14 @@ public sealed class PipelineTests : ServerTest
     public void PathsDecideTheTokenAndTheCipher(string path, bool needsToken, bool isPlain) =>
         Assert.Equal((needsToken, isPlain), (ServerManager.RequiresAuthentication(path), ServerManager.ShouldSkipEncryption(path)));
 
+    [Theory]
+    [InlineData(null, "(empty)")]
+    [InlineData("", "(empty)")]
+    [InlineData("abcd", "abcd")]
+    [InlineData("abcde", "abcd... [truncated, totalLen=5]")]
+    public void TheHordeDebugLogCutsItsBody(string? text, string logged) =>
+        Assert.Equal(logged, ServerManager.TruncateForHordeDebugLog(text, 4));
+
     [Fact]
     public void ACallCarriesItsHeadersAndItsRecordInOrder()
     {

@@ -65,6 +65,42 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void WithoutAnAdServiceTheAdsCardIsThePlayersAtOnce()
+    {
+        using var game = StartWithCommons(ads: 2);
+        game.OfferEliteCards();
+        game.Tap("Card3");
+        game.Until("AdButton");
+        var registry = Managers.Get<IManagerRegistry>();
+        var ads = Managers.Get<AppLovinManager>();
+        registry.Unregister(typeof(AppLovinManager));
+        try
+        {
+            game.Tap("AdButton");
+            Assert.False(game.Sees("AdPlaceholder"));
+            game.UntilCardsAreDealt<CardSelectionUI>();
+        }
+        finally
+        {
+            registry.Register(ads);
+        }
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game);
+        Assert.Equal(2, HeroPicks);
+    }
+
+    [Fact]
+    public void ANullCardLeavesTheCardOnShow()
+    {
+        using var game = StartWithCommons();
+        var card = game.OfferCards().PickableCards[0];
+        var shown = card.GetCardData();
+        game.ExpectError("설정할 카드 데이터가 null입니다");
+        card.SetCardData(null);
+        Assert.Same(shown, card.GetCardData());
+    }
+
+    [Fact]
     public void TheCardsLeftForAdsAreLaidOutAgainInCentredRows()
     {
         using var game = StartWithCommons(ads: 2);

@@ -42,5 +42,5 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         PlayUnselectedCardAnimation();
     }
 
-    protected override CardDataSO? DrawCard() => Cards.SelectLuckyCardAtSelection();
+    protected override CardDataSO? DrawCard(CardManager cards) => cards.SelectLuckyCardAtSelection();
 }

@@ -38,8 +38,14 @@ public partial class CardChoiceUI : Widget
     /// <summary>Null while the card lies face down.</summary>
     public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
 
-    public void SetCardData(CardDataSO cardData)
+    public void SetCardData(CardDataSO? cardData)
     {
+        if (cardData is null)
+        {
+            RLog.LogError("설정할 카드 데이터가 null입니다");
+            return;
+        }
+
         (_cardData, IsFlipped, IsRevealed, _autoFlip) = (cardData, false, false, false);
         Redraw(cardData);
         ShowSide(faceUp: true);
@@ -125,18 +131,28 @@ public partial class CardChoiceUI : Widget
         _promotionCardEffect.SetActive(false);
     }
 
-    protected virtual CardDataSO? DrawCard() => Cards.SelectEliteCardAtSelection();
+    protected virtual CardDataSO? DrawCard(CardManager cards) => cards.SelectEliteCardAtSelection();
 
     /// <summary>Settles which card this is and paints it behind its back.</summary>
     protected CardDataSO? RevealCardContent()
     {
         if (!IsFlipped)
             return null;
-        if ((_cardData ??= DrawCard()) is not { } card)
+        if (_cardData is null)
         {
-            RLog.LogError("동적 카드 결정 실패");
-            return null;
+            if (Managers.GetManager<CardManager>() is not { } cards)
+            {
+                RLog.LogError("CardManager를 찾을 수 없어 카드 결정 실패");
+                return null;
+            }
+            if ((_cardData = DrawCard(cards)) is null)
+            {
+                RLog.LogError("동적 카드 결정 실패");
+                return null;
+            }
         }
+
+        var card = _cardData;
 
         (IsFlipped, IsRevealed) = (false, true);
         HideAdButton();
@@ -197,10 +213,18 @@ public partial class CardChoiceUI : Widget
 
     private void OnAdButtonClicked()
     {
-        if (_isProcessingAd)
+        if (_isProcessingAd || !Managers.HasManager<StageManager>())
             return;
+
+        // Without an ad service the pick is the player's at once.
+        if (Managers.GetManager<AppLovinManager>() is not { } ads)
+        {
+            OnAdCompleted();
+            return;
+        }
+
         _isProcessingAd = true;
-        Managers.Get<AppLovinManager>().ShowRewardedAd(AdPlacement, OnAdCompleted, () => _isProcessingAd = false);
+        ads.ShowRewardedAd(AdPlacement, OnAdCompleted, () => _isProcessingAd = false);
     }
 
     private void OnAdCompleted()
@@ -210,8 +234,24 @@ public partial class CardChoiceUI : Widget
         // The offer may have been closed while the ad ran.
         if (!this.Exists() || !_adButtonPanel.ActiveInHierarchy)
             return;
+        if (Managers.GetManager<CardManager>() is not { } cards)
+        {
+            RLog.LogError("CardManager를 찾을 수 없어 광고 시청 처리 실패");
+            return;
+        }
+        if (!cards.CanUseAdForEliteSelection())
+        {
+            // The ad counts for nothing: every card that an ad could pay for is spent.
+            HideAdButton();
+            return;
+        }
+        if (!cards.UseAdForEliteSelection())
+        {
+            RLog.LogError("광고 시청 완료했지만 광고 사용 처리 실패");
+            return;
+        }
+
         HideAdButton();
-        if (Cards.UseAdForEliteSelection())
-            OnCardSelected?.Invoke(true);
+        OnCardSelected?.Invoke(true);
     }
 }
