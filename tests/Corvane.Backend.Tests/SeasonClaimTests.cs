@@ -78,6 +78,30 @@ public sealed class SeasonClaimTests : BackendTest
     }
 
     [Theory]
+    [MemberData(nameof(Claims))]
+    public async Task AClaimedRewardStaysClaimedWhenTheClockGoesBackAcrossTheResetAndForwardAgain(string claim)
+    {
+        var token = await TokenAsync();
+        await SaveAllAsync(token, ("currency", Wallet(10)));
+        var isOffered = await EndSeasonAsync(claim, token);
+        Assert.True(await isOffered());
+        Assert.False((await Claim(claim, token, ("currency", Wallet(310)))).HasError);
+        int tier = claim is Horde ? await HordeTier(token) : 0;
+
+        // A week back, where the season that was claimed is running again, and a call there; then forward to where it was.
+        Server.Controls.AdvanceClock(-TimeSpan.FromDays(7));
+        Assert.False(await isOffered());
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+
+        Assert.False(await isOffered());
+        Assert.Equal(tier, claim is Horde ? await HordeTier(token) : 0);
+    }
+
+    /// <summary>The horde's tier, which its settlement raises.</summary>
+    private async Task<int> HordeTier(string token) =>
+        (await PostAsync("/infinityRanking/getRank", token: token)).Data.GetProperty("tierInfo").GetProperty("tier").GetInt32();
+
+    [Theory]
     [InlineData(Horde)]
     [InlineData(PunchKing)]
     public async Task AClaimOfNoRewardIsRefusedAndStoresNothingThatItCarries(string claim)

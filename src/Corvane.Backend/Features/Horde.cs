@@ -79,7 +79,7 @@ internal sealed class Horde : Feature
             throw ApiException.Invalid($"\"score\" must lie between 0 and {MaxScore}.");
 
         int season = Roll(call);
-        int day = WeeklySeasons.DayOf(call.Now);
+        int day = WeeklySeasons.DayIn(season, call.Now);
         var now = call.Now.ToIso();
         call.Sql.Execute($"""
             INSERT INTO horde_days VALUES (
@@ -179,11 +179,18 @@ internal sealed class Horde : Feature
                 if (rivals.Contains(row.GamerId))
                     continue;
 
+                // A player's settlement of a week is made once: it takes the place of an earlier week's only, so neither its
+                // claim nor the rise that it brings can come twice.
                 int rank = index + 1;
-                call.Sql.Execute($"""
-                    INSERT OR REPLACE INTO horde_settlements (gamer_id, season, tier, grade, rank, score, rows)
-                    VALUES ({row.GamerId}, {season}, {tier}, {GradeOf(rank)}, {rank}, {row.Score}, {wire})
-                    """);
+                if (call.Sql.Execute($"""
+                    INSERT INTO horde_settlements (gamer_id, season, tier, grade, rank, score, rows, claimed)
+                    VALUES ({row.GamerId}, {season}, {tier}, {GradeOf(rank)}, {rank}, {row.Score}, {wire}, 0)
+                    ON CONFLICT (gamer_id) DO UPDATE SET season = excluded.season, tier = excluded.tier, grade = excluded.grade,
+                        rank = excluded.rank, score = excluded.score, rows = excluded.rows, claimed = 0
+                    WHERE excluded.season > horde_settlements.season
+                    """) == 0)
+                    continue;
+
                 int next = rank <= Promoted[tier] ? Math.Min(tier + 1, Challenger) : tier;
                 call.Sql.Execute($"INSERT OR REPLACE INTO horde_tiers VALUES ({row.GamerId}, {next})");
             }

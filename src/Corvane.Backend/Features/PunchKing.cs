@@ -59,9 +59,12 @@ internal sealed class PunchKing : Feature
     /// <summary>A week's rows are kept under the date of its Friday.</summary>
     private static string Key(int season) => WeeklySeasons.DateText(WeeklySeasons.StartOf(season));
 
+    /// <summary>The running week, which never goes back (<see cref="WeeklySeasons.Roll"/>); nothing is settled when it turns.</summary>
+    private static int Running(Call call) => WeeklySeasons.Roll(call, Board, _ => { });
+
     private static object Enter(Call call)
     {
-        int season = WeeklySeasons.SeasonOf(call.Now);
+        int season = Running(call);
         var start = WeeklySeasons.StartOf(season);
         var previous = WeeklySeasons.StartOf(season - 1);
         var board = BoardOf(call, season, call.Now);
@@ -105,7 +108,7 @@ internal sealed class PunchKing : Feature
         if (damage > MaxDamage)
             throw ApiException.Invalid($"\"damage\" is at most {MaxDamage}.");
 
-        var season = Key(WeeklySeasons.SeasonOf(call.Now));
+        var season = Key(Running(call));
         call.Sql.Execute($"""
             INSERT INTO punchking_bests VALUES (
                 {season}, {call.GamerId}, {damage}, {atk}, {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")},
@@ -130,7 +133,7 @@ internal sealed class PunchKing : Feature
 
     private static object GetRank(Call call)
     {
-        var board = BoardOf(call, WeeklySeasons.SeasonOf(call.Now), call.Now);
+        var board = BoardOf(call, Running(call), call.Now);
         var mine = board.FindIndex(row => row.GamerId == call.GamerId);
         return new
         {
@@ -143,7 +146,7 @@ internal sealed class PunchKing : Feature
     // stores the reward that it carries.
     private static object ResetLastSeason(Call call) => SeasonBoards.ClaimReward(call, () =>
     {
-        var season = Key(WeeklySeasons.SeasonOf(call.Now) - 1);
+        var season = Key(Running(call) - 1);
         if (call.Sql.Execute($"UPDATE punchking_bests SET settled = 1 WHERE season = {season} AND gamer_id = {call.GamerId}") == 0)
             throw ApiException.Invalid("The player has no result in the last season.");
     });

@@ -35,18 +35,23 @@ internal sealed class WeeklySeasons : Feature
 
     /// <summary>
     /// The running week of a board. When the board last saw an earlier week, <paramref name="settle"/> is given that week first
-    /// (the weeks in between had no calls, so nothing to settle). A board's first call starts it without settling.
+    /// (the weeks in between had no calls, so nothing to settle). A board's first call starts it without settling. A board's week
+    /// never goes back: while the clock stands before the week that the board has reached, that week is still the running one, so a
+    /// clock turned back and forward again settles nothing twice.
     /// </summary>
     public static int Roll(Call call, string board, Action<int> settle)
     {
         int now = SeasonOf(call.Now);
         long? last = call.Sql.Query($"SELECT season FROM weekly_seasons WHERE board = {board}", row => (long?)row.GetInt64(0)).FirstOrDefault();
-        if (last == now)
-            return now;
+        if (last >= now)
+            return (int)last.Value;
 
-        if (last is { } played && played < now)
+        if (last is { } played)
             settle((int)played);
         call.Sql.Execute($"INSERT OR REPLACE INTO weekly_seasons VALUES ({board}, {now}, {call.Now.ToIso()})");
         return now;
     }
+
+    /// <summary>The day of <paramref name="season"/> that this moment counts as: its first while the clock stands before the week.</summary>
+    public static int DayIn(int season, DateTime utc) => SeasonOf(utc) < season ? 1 : DayOf(utc);
 }
