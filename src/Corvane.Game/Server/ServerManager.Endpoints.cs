@@ -71,7 +71,7 @@ public sealed partial class ServerManager
     public Task<ServerResponse<object>?> SilentSaveGameDataParallelAsync(string key, string? data) =>
         DirectAsync(() => _gameDataService.SaveGameDataParallelAsync(key, data));
 
-    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray dataArray) =>
+    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray) =>
         DirectAsync(() => _gameDataService.SaveGameDataBatchAsync(dataArray));
 
     public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() => DirectAsync(_gameDataService.LoadAllGameDataAsync);
@@ -101,7 +101,7 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<BalanceHashData[]>?> GetBalanceHashAsync() => DirectAsync(_balanceDataService.GetBalanceHashAsync);
 
-    public Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[] balanceNames) =>
+    public Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[]? balanceNames) =>
         DirectAsync(() => _balanceDataService.GetBalanceDataAsync(balanceNames));
 
     public Task<string[]> GetUpdateRequiredTablesAsync(BalanceHashData[] serverHashes) =>

@@ -19,14 +19,14 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<MailListResponse>?> GetMailListAsync() => DirectAsync(_mailService.GetMailListAsync);
 
-    public Task<ServerResponse<MailData>?> ReadMailAsync(string mailUuid) => DirectAsync(() => _mailService.ReadMailAsync(mailUuid));
+    public Task<ServerResponse<MailData>?> ReadMailAsync(string? mailUuid) => DirectAsync(() => _mailService.ReadMailAsync(mailUuid));
 
     /// <param name="records">The records that hold what the client granted for it, stored with the mark (see <see cref="CarriedGrant"/>).</param>
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid, JsonArray records) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string? mailUuid, JsonArray records) =>
         DirectAsync(() => _mailService.ReceiveMailAsync(mailUuid, records));
 
     /// <inheritdoc cref="ReceiveMailAsync"/>
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList, JsonArray records) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[]? mailUuidList, JsonArray records) =>
         WithLoadingAsync(() => _mailService.ReceiveAllMailAsync(mailUuidList, records));
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() => DirectAsync(_mailService.HasUnreadMailAsync);

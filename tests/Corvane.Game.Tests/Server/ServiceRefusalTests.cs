@@ -43,6 +43,28 @@ public sealed class ServiceRefusalTests : ServerTest
     }
 
     [Fact]
+    public void AMissingListIsRefusedAsAnEmptyOneAndSendsNothing()
+    {
+        Launch();
+        int sent = Paths.Length;
+        Game.ExpectError("[MailService] 우편 UUID 목록이 비어있습니다.");
+        Game.ExpectError("[MailService] 우편 UUID가 비어있습니다.");
+        Game.ExpectError("[GameDataService] 저장할 데이터가 비어있습니다.");
+
+        string?[] messages =
+        [
+            Game.Await(Client.ReceiveAllMailAsync(null, []))?.message,
+            Game.Await(Client.ReceiveMailAsync(null, []))?.message,
+            Game.Await(Client.SaveGameDataBatchAsync(null))?.message,
+            Game.Await(Client.GetBalanceDataAsync(null))?.message,
+        ];
+
+        Assert.Equal(
+            "Mail UUID list is required|Mail UUID is required|Data array is empty|No balance names provided", string.Join('|', messages));
+        Assert.Equal(sent, Paths.Length);
+    }
+
+    [Fact]
     public void AnErrorAnswerToTheConnectionInfoIsLoggedOnceAndPassedOn()
     {
         Launch();

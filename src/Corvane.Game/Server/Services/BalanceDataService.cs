@@ -21,9 +21,11 @@ public sealed class BalanceDataService : BaseServerService
     }
 
     /// <summary>Many tables are fetched in batches side by side. If one batch fails, no table is given.</summary>
-    public async Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[] balanceNames)
+    public async Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[]? balanceNames)
     {
-        if (balanceNames.Length == 0)
+        if (!IsInitialized)
+            return await RefuseUninitialized<BalanceData[]>();
+        if (balanceNames is not { Length: > 0 })
             return new() { message = "No balance names provided", data = [] };
         if (balanceNames.Length <= BATCH_SIZE)
             return await RequestBalanceDataBatchAsync(balanceNames, RequestOptions.Default);

@@ -89,7 +89,7 @@ public abstract class BaseServerService
     protected Task<ServerResponse<T>?> RefuseArgument<T>(string logText, string message) =>
         IsInitialized ? Refuse<T>(logText, message) : RefuseUninitialized<T>();
 
-    private Task<ServerResponse<T>?> RefuseUninitialized<T>() => Refuse<T>("서비스가 초기화되지 않았습니다.", "Service not initialized");
+    protected Task<ServerResponse<T>?> RefuseUninitialized<T>() => Refuse<T>("서비스가 초기화되지 않았습니다.", "Service not initialized");
 
     /// <summary>Logs why a call is not sent, and answers it with an error envelope.</summary>
     protected Task<ServerResponse<T>?> Refuse<T>(string logText, string message)

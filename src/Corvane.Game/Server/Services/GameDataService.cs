@@ -18,8 +18,8 @@ public sealed class GameDataService : BaseServerService
         SaveAsync(key, data, "게임 데이터 병렬 저장 오류: ", RequestOptions.Parallel);
 
     /// <param name="dataArray">One object for each record, whose only member is named by the key and holds the record's JSON text.</param>
-    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray dataArray) =>
-        dataArray.Count == 0
+    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray) =>
+        dataArray is not { Count: > 0 }
             ? RefuseArgument<object>("저장할 데이터가 비어있습니다.", "Data array is empty")
             : RequestApiAsync<object>(
                 SAVE_ALL_GAME_DATA_ENDPOINT, new() { ["allData"] = dataArray.DeepClone() }, "게임 데이터 묶음 저장 오류: ",

@@ -15,18 +15,18 @@ public sealed class MailService : BaseServerService
 
     public Task<ServerResponse<MailListResponse>?> GetMailListAsync() => RequestApiAsync<MailListResponse>("/post/find", null, "우편 목록 조회 오류: ");
 
-    public Task<ServerResponse<MailData>?> ReadMailAsync(string mailUuid) =>
+    public Task<ServerResponse<MailData>?> ReadMailAsync(string? mailUuid) =>
         string.IsNullOrEmpty(mailUuid)
             ? RefuseArgument<MailData>(EmptyUuidLog, "Mail UUID is required")
             : RequestApiAsync<MailData>("/post/read", new() { ["mail_uuid"] = mailUuid }, "우편 읽기 오류: ");
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string mailUuid, JsonArray records) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string? mailUuid, JsonArray records) =>
         string.IsNullOrEmpty(mailUuid)
             ? RefuseArgument<MailReceiveResponse>(EmptyUuidLog, "Mail UUID is required")
             : ReceiveAsync("/post/receive", mailUuid, new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records), "우편 수령 오류: ");
 
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[] mailUuidList, JsonArray records) =>
-        mailUuidList.Length == 0
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[]? mailUuidList, JsonArray records) =>
+        mailUuidList is not { Length: > 0 }
             ? RefuseArgument<MailReceiveResponse>("우편 UUID 목록이 비어있습니다.", "Mail UUID list is required")
             : ReceiveAsync("/post/receiveAll", string.Join(',', mailUuidList),
                 new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records), "우편 일괄 수령 오류: ");
