@@ -224,4 +224,33 @@ public sealed class WidgetTests : ScreenTest
         Assert.Equal(32, line.PositionCount);
         Assert.All(Enumerable.Range(0, 32), i => Assert.Equal(0.5f, Vector2.Distance(line.GetPosition(i), new Vector2(0, 0.5f)), 0.01f));
     }
+
+    [Fact]
+    public void ADimSwitchTintsItsOwnPictureByItsOwnStateColoursAndClicksAtPitchOneWhileTheGameIsPaused()
+    {
+        var sounds = new List<(string Path, float Volume, float Pitch)>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add((sound.AudioPath, sound.Volume, float.NaN)));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add((sound.AudioPath, sound.Volume, sound.Pitch)));
+        var content = Heading(out Label text, "ui_free");
+        text.Alpha = 0.5f;
+        OnScreen(Button(out DimButton dim, content, Tone.Quiet));
+        Game.Frames(1);
+
+        var box = dim.Node.Get<Box>();
+        Assert.Same(box, dim.TintTarget);
+        Assert.Equal(new Color(0.4f, 0.4f, 0.4f), dim.Tints!.Normal);
+        Assert.Equal(new Color(0.4f, 0.4f, 0.4f, 0.5f), text.Color);
+
+        Game.Tap(dim.Element.ScreenRect.Center);
+        Game.Wait(0.2);
+        Assert.True(dim.IsOn);
+        Assert.Equal(Color.White.WithAlpha(0.5f), text.Color);
+        Assert.Equal([("ButtonClick", 1f, 1f)], sounds);
+
+        dim.Interactable = false;
+        Assert.Equal(new Color(0.6f, 0.6f, 0.6f), box!.Color);
+        Assert.Equal(Color.White, dim.Element.Tint);
+        listener.Destroy();
+    }
 }

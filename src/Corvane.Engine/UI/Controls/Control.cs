@@ -32,6 +32,25 @@ public abstract class Control : UIComponent, IPressHandler, IHoverHandler
         }
     }
 
+    /// <summary>
+    /// The one graphic that the state tints multiply, over the colour it had when it was set; none tints the whole element.
+    /// </summary>
+    public Graphic? TintTarget
+    {
+        get;
+        set
+        {
+            if (field != null)
+                field.Color = _targetColor;
+            Element.Tint = Color.White;
+            field = value;
+            _targetColor = value?.Color ?? Color.White;
+            ApplyTint();
+        }
+    }
+
+    private Color _targetColor = Color.White;
+
     public virtual void OnPointerDown(PointerEvent pointer)
     {
         _isPressed = IsInteractable;
@@ -82,7 +101,14 @@ public abstract class Control : UIComponent, IPressHandler, IHoverHandler
 
     private void ApplyTint()
     {
-        Element.Tint = Tints?[State] ?? Color.White;
+        if (Node is null)
+            return;
+
+        var tint = Tints?[State] ?? Color.White;
+        if (TintTarget is { } target)
+            target.Color = _targetColor * tint;
+        else
+            Element.Tint = tint;
         Element.Grey = State == ControlState.Disabled && Tints is { GreyWhenDisabled: true };
     }
 }

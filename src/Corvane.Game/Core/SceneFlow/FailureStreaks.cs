@@ -18,6 +18,9 @@ internal sealed class FailureStreaks
 
     public bool LastStageFailedForEquipmentPackage { get; set; }
 
+    /// <summary>Whether a counted defeat has armed the package offer; the gate may still turn it down.</summary>
+    public bool IsClearPackageOfferArmed => EligibleClearPkgPopup && _consecutiveFailCount > 0;
+
     /// <summary>Counts a defeat toward the package offers.</summary>
     public void UpdateFailureStreak(int stageId)
     {
@@ -63,7 +66,7 @@ internal sealed class FailureStreaks
     /// <summary>Whether a package is offered now. The run's first defeat always passes; later it takes a streak and some luck.</summary>
     public bool TryPassClearPackagePopupGate()
     {
-        if (!EligibleClearPkgPopup)
+        if (!IsClearPackageOfferArmed)
             return false;
 
         if (_hasShownFirstFailPopup)

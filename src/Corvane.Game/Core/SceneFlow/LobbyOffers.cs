@@ -42,9 +42,10 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!WillShowClearGuidePopup())
             return;
 
+        Managers.Get<UIManager>().ShowQueued<ClearGuidePopup>();
         MarkClearGuideShownToday();
+        await Wait.NextFrame(token);
         streaks.ResetClearGuideStreak();
-        await QueueAsync<ClearGuidePopup>(token);
 
         Task<bool> TryOfferAsync(string errorPrefix, Func<CancellationToken, Task<bool>> offer) =>
             RLog.GuardAsync(errorPrefix, () => offer(token), fallback: false);
@@ -92,8 +93,9 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!packages.HasNewlyUnlockedPackage() || !Managers.Get<UIManager>().CanOfferSale)
             return false;
 
+        Managers.Get<UIManager>().ShowQueued<ClearPackagePopup>();
         packages.MarkAllNewlyUnlockedPopupsShown();
-        await QueueAsync<ClearPackagePopup>(token);
+        await Wait.NextFrame(token);
         return true;
     }
 
@@ -116,7 +118,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
     private bool WillShowClearGuidePopup() => streaks.EligibleClearGuidePopup && !HasShownClearGuideToday();
 
     private bool WillShowForcedClearOrNewbiePackagePopup() =>
-        streaks.EligibleClearPkgPopup && (HasNewbiePackageToSell() || HasClearPackageToSell());
+        streaks.IsClearPackageOfferArmed && (HasNewbiePackageToSell() || HasClearPackageToSell());
 
     /// <summary>A new limited package is held back when something that answers a defeat is about to be shown.</summary>
     private async Task ShowNewlyUnlockedLimitedPackagePopupAsync(CancellationToken token)

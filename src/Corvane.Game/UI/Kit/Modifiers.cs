@@ -231,7 +231,8 @@ public static class Modifiers
             where T : Button, new()
         {
             element.TapArea(out button, name).With<TouchButtonScale>();
-            button.Tints = tints;
+            // A button that brings its own state colours keeps them.
+            button.Tints ??= tints;
             return element;
         }
 

@@ -1,6 +1,10 @@
 namespace Corvane.Game.UI.Widgets;
 
 /// <summary>A switch that is dim while off: its texts and the chosen images brighten under the pointer and while it is on.</summary>
+/// <remarks>
+/// Its own state colours replace the kit's and tint its own picture; the texts and images are tinted to the same colours,
+/// each keeping the alpha it had when the button was made.
+/// </remarks>
 public sealed class DimButton : BaseButton
 {
     private static readonly Color SelectedBright = Color.White;
@@ -9,11 +13,14 @@ public sealed class DimButton : BaseButton
         Normal: new Color(0.4f, 0.4f, 0.4f), Hovered: Color.White,
         Pressed: new Color(0.9f, 0.9f, 0.9f), Disabled: new Color(0.6f, 0.6f, 0.6f));
 
+    private (Graphic Graphic, float Alpha)[] _tinted = [];
     private bool _forceSelectedVisual;
+
+    public DimButton() => Tints = Colors;
 
     public bool IsOn { get; set; }
 
-    public IReadOnlyList<Graphic> DimImages { get; init; } = [];
+    public IReadOnlyList<Graphic?> DimImages { get; init; } = [];
 
     public float ColorFadeDuration { get; init; } = 0.12f;
 
@@ -23,13 +30,12 @@ public sealed class DimButton : BaseButton
         ApplyColors(selected ? SelectedBright : Colors.Normal, instant);
     }
 
-    /// <summary>Each text and image keeps its own alpha.</summary>
     public void ApplyColors(Color target, bool instant)
     {
         this.KillTweens();
-        foreach (var graphic in DimImages.Concat(Node.GetAllInChildren<Label>(includeInactive: true)))
+        foreach (var (graphic, alpha) in _tinted)
         {
-            var color = target.WithAlpha(graphic.Alpha);
+            var color = target.WithAlpha(alpha);
             if (instant || ColorFadeDuration <= 0)
                 graphic.Color = color;
             else
@@ -40,6 +46,9 @@ public sealed class DimButton : BaseButton
     protected override void OnCreated()
     {
         base.OnCreated();
+        IEnumerable<Graphic> texts = Node.GetAllInChildren<Label>(includeInactive: true);
+        _tinted = [.. texts.Concat(DimImages.OfType<Graphic>()).Select(graphic => (graphic, graphic.Alpha))];
+        TintTarget = Node.Get<Box>() ?? (Graphic?)Node.Get<Image>();
         SetSelectedVisual(IsOn, instant: true);
     }
 
