@@ -185,6 +185,8 @@ public sealed class PackageTests : AccountTest
         Assert.Null(EquipmentPackageManager.ValidateRow(row));
         row.equipmentTiers = [];
         Assert.NotNull(EquipmentPackageManager.ValidateRow(row));
+        row.equipmentTiers = null!;
+        Assert.NotNull(EquipmentPackageManager.ValidateRow(row));
     }
 
     [Fact]

@@ -192,6 +192,22 @@ public sealed class ShopScreenTests : IDisposable
         _game.Tap(popup.Item.Node.GetAllInChildren<EquipmentInventoryItem>()[0].Node);
         _game.Until(nameof(EquipmentResultDetailPopup));
         Assert.Single(Sight.Find($"{nameof(EquipmentResultDetailPopup)}/Veil"));
+
+        // A row without one of its lists shows no pieces, and says so.
+        var row = popup.Item.Data!;
+        var types = row.equipmentTypes;
+        row.equipmentTypes = null!;
+        _game.ExpectError("[EquipmentPackageItem] 장비 리스트가 비었습니다. productId=" + row.productId);
+        try
+        {
+            popup.Item.Refresh();
+            _game.Wait(0.1);
+            Assert.Empty(popup.Item.Node.GetAllInChildren<EquipmentInventoryItem>());
+        }
+        finally
+        {
+            row.equipmentTypes = types;
+        }
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
     public static string? ValidateRow(EquipmentPackageData? row) => row switch
     {
         null => "null 패키지 데이터를 발견했습니다.",
-        { equipmentTypes.Count: 0 } or { equipmentRaritys.Count: 0 } or { equipmentTiers.Count: 0 } =>
+        { equipmentTypes: not { Count: > 0 } } or { equipmentRaritys: not { Count: > 0 } } or { equipmentTiers: not { Count: > 0 } } =>
             $"장비 패키지 데이터가 비어 있습니다. {Lengths(row)}",
         _ when row.equipmentTypes.Count != row.equipmentRaritys.Count || row.equipmentTypes.Count != row.equipmentTiers.Count =>
             $"장비 리스트 길이가 일치하지 않습니다. {Lengths(row)}",
@@ -139,7 +139,7 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
         IsStageConditionMet(row) && IsUnlocked(row) && !IsBlockedByRestriction(row);
 
     private static string Lengths(EquipmentPackageData row) =>
-        $"productId={row.productId}, types={row.equipmentTypes.Count}, rarities={row.equipmentRaritys.Count}, tiers={row.equipmentTiers.Count}";
+        $"productId={row.productId}, types={row.equipmentTypes?.Count ?? 0}, rarities={row.equipmentRaritys?.Count ?? 0}, tiers={row.equipmentTiers?.Count ?? 0}";
 
     private int ActiveHours => (Offer.Current ?? Offer.Rows.FirstOrDefault())?.activeHours ?? DefaultActiveHours;
 

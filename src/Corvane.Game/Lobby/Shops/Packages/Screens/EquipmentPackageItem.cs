@@ -46,7 +46,9 @@ public sealed partial class EquipmentPackageItem
         _descriptionText.Color = DescriptionColor(rarity, _laidOutDescColor.Value);
 
         var previews = new List<Equipment>();
-        if (Managers.GetManager<EquipmentManager>() is { } gear)
+        if (data.equipmentTypes is null || data.equipmentRaritys is null || data.equipmentTiers is null)
+            RLog.LogError($"[EquipmentPackageItem] 장비 리스트가 비었습니다. productId={data.productId}");
+        else if (Managers.GetManager<EquipmentManager>() is { } gear)
         {
             int count = Math.Min(data.equipmentTypes.Count, Math.Min(data.equipmentRaritys.Count, data.equipmentTiers.Count));
             for (int i = 0; i < count; i++)
