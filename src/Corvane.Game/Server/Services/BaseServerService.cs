@@ -44,13 +44,15 @@ public abstract class BaseServerService
     /// <summary>Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope.</summary>
     /// <param name="onSuccess">Runs before the caller resumes, when an answer without an error has come.</param>
     /// <param name="failurePrefix">When given, an error answer or no answer is logged after it; the client's own refusals are not.</param>
+    /// <param name="warningPrefix">The same as a warning: the answer's message, empty without an answer, is written after it.</param>
     protected async Task<ServerResponse<T>?> RequestApiAsync<T>(
         string endpoint,
         JsonObject? requestData = null,
         string? errorPrefix = null,
         RequestOptions? options = null,
         Action<T?>? onSuccess = null,
-        string? failurePrefix = null)
+        string? failurePrefix = null,
+        string? warningPrefix = null)
     {
         if (!IsInitialized)
             return await RefuseUninitialized<T>();
@@ -63,6 +65,8 @@ public abstract class BaseServerService
                 onSuccess?.Invoke(response.data);
             else if (failurePrefix is not null)
                 LogError(failurePrefix + response.ErrorText());
+            else if (warningPrefix is not null)
+                LogWarning(warningPrefix + response?.message);
             return response;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -102,4 +106,8 @@ public abstract class BaseServerService
     protected static JsonObject CarryingBody(JsonArray? records) => records is null ? [] : new JsonObject().Carrying(records);
 
     protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
+
+    protected void LogWarning(string message) => Log.Warning($"[{GetType().Name}] {message}");
+
+    protected void LogInfo(string message) => Log.Info($"[{GetType().Name}] {message}");
 }
