@@ -178,6 +178,35 @@ public sealed class UIManagerTests : ScreenTest
         Assert.False(popup.Exists());
     }
 
+    [Fact]
+    public void A_screen_that_cannot_be_made_or_closed_is_logged_as_the_way_it_failed()
+    {
+        Game.ExpectError("BrokenPopup 생성 중 오류");
+        Game.ExpectError("BrokenPopup 프리팹을 로드할 수 없습니다.");
+        Assert.Null(Screens.Show<BrokenPopup>());
+
+        Game.ExpectError("FailingClosePopup 숨기기 중 오류: closing");
+        Game.Await(Screens.HideAsync(Game.Show<FailingClosePopup>()));
+        Game.ExpectError("FailingClosePopup 닫기 중 오류: closing");
+        var second = Game.Show<FailingClosePopup>();
+        Game.Await(Screens.HideAllPopups());
+
+        Game.Frames(1);
+
+        // Each expected line that never comes fails the run.
+        Assert.False(second.Exists());
+    }
+
+    private sealed class BrokenPopup : Popup
+    {
+        public BrokenPopup() => throw new InvalidOperationException("making");
+    }
+
+    private sealed class FailingClosePopup : Popup
+    {
+        public override void Closed(object[] param) => throw new InvalidOperationException("closing");
+    }
+
     private sealed class StepwisePopup : Popup
     {
         public override PopupMotion Motion { get; } = PopupMotion.FadeThenGrow(0.3f, 0.2f);

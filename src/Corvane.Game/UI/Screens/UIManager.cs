@@ -52,7 +52,10 @@ public sealed partial class UIManager : BaseManager, IUIService
         }
 
         if (TakeKeptOrCreate(type) is not { } ui)
+        {
+            RLog.LogError($"{type.Name} 프리팹을 로드할 수 없습니다.");
             return null;
+        }
 
         ui.Node.SetAsLastSibling();
         _openUI[type] = ui;
@@ -83,25 +86,8 @@ public sealed partial class UIManager : BaseManager, IUIService
     public Task HideAsync<T>(params object?[] param) where T : UIBase => HideAsync(_openUI.GetValueOrDefault(typeof(T)), param);
 
     /// <summary>The screen stops counting as open at once; the task ends when it has gone from view.</summary>
-    public async Task HideAsync(UIBase? ui, params object?[] param)
-    {
-        if (ui is null || !Unregister(ui) || !ui.Exists())
-            return;
-
-        try
-        {
-            await ui.CloseAsync(param!).Completes();
-            if (!ui.Exists() || ui.uiOptions.isDestroyOnHide)
-                Discard(ui);
-            else
-                Keep(ui);
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"{ui.GetType().Name} 숨기기 중 오류: {exception.Message}");
-            Discard(ui);
-        }
-    }
+    public Task HideAsync(UIBase? ui, params object?[] param) =>
+        ui is not null && Unregister(ui) && ui.Exists() ? CloseAsync(ui, param!, "숨기기 중 오류", "숨기기 중 오류") : Task.CompletedTask;
 
     /// <summary>The open instance, else the one that the next <see cref="Show{T}"/> will open.</summary>
     public T? Get<T>(out bool isOpened) where T : UIBase
@@ -150,7 +136,9 @@ public sealed partial class UIManager : BaseManager, IUIService
     public Task HideAllUIAtPosition(eUIPosition position, Type? excludeType = null)
     {
         UIBase[] closing = [.. _openUI.Values.Where(ui => ui.uiPosition == position && ui.GetType() != excludeType)];
-        return Task.WhenAll(closing.Select(ui => HideAsync(ui)));
+        foreach (var ui in closing)
+            Unregister(ui);
+        return Task.WhenAll(closing.Where(ui => ui.Exists()).Select(ui => CloseAsync(ui, [], "닫기 중 오류", "닫기 작업 중 오류")));
     }
 
     public Task HideAllPopups(Type? exceptUIType = null) => HideAllUIAtPosition(eUIPosition.Popup, exceptUIType);
@@ -186,6 +174,39 @@ public sealed partial class UIManager : BaseManager, IUIService
         if (ui is not null)
             await ui.FinishOpeningAsync(param);
         return ui;
+    }
+
+    /// <summary>
+    /// Runs the screen's close and its exit, then keeps or destroys it. A screen whose close fails is destroyed: left up,
+    /// and no longer open, it could never be closed again.
+    /// </summary>
+    private async Task CloseAsync(UIBase ui, object[] param, string startFailure, string closeFailure)
+    {
+        Task closing;
+        try
+        {
+            closing = ui.CloseAsync(param);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{ui.GetType().Name} {startFailure}: {exception.Message}");
+            Discard(ui);
+            return;
+        }
+
+        try
+        {
+            await closing.Completes();
+            if (!ui.Exists() || ui.uiOptions.isDestroyOnHide)
+                Discard(ui);
+            else
+                Keep(ui);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{ui.GetType().Name} {closeFailure}: {exception.Message}");
+            Discard(ui);
+        }
     }
 
     private static void Discard(UIBase ui)

@@ -28,11 +28,12 @@ public sealed class UIAnimation : UIComponent
     /// <summary>Ends with the last step, or with one that is cut off.</summary>
     public async Task PlayEffects(UIAnimationTrigger trigger)
     {
+        // The effect and the sound come with every trigger, also one that has no steps.
+        SpawnVFX?.Instantiate(Position);
+        Node.Get<AudioSource>()?.Play();
         if (!_effects.TryGetValue(trigger, out var steps))
             return;
 
-        SpawnVFX?.Instantiate(Position);
-        Node.Get<AudioSource>()?.Play();
         foreach (var step in steps)
         {
             var tween = step.Behavior.BehaviorExecute(step.Target ?? Element, step.AnimationDuration);
