@@ -85,6 +85,28 @@ public sealed class MembershipTests : AccountTest
         Assert.Empty(Memberships.ActiveMemberships);
     }
 
+    [Fact]
+    public void Without_the_resource_manager_the_ad_icon_says_so_and_keeps_its_picture()
+    {
+        Activate(Vvip);
+        var registry = Manager<IManagerRegistry>();
+        var resources = Manager<ResourceManager>();
+        registry.Unregister(typeof(ResourceManager));
+        Game.ExpectError("[AdStatusImageController] ResourceManager를 찾을 수 없습니다.");
+        try
+        {
+            var popup = Game.Show<StaminaPurchasePopupUI>();
+            Game.Wait(0.1);
+            var icons = popup.Node.GetAllInChildren<AdStatusImageController>();
+            Assert.NotEmpty(icons);
+            Assert.All(icons, icon => Assert.Same(Resources.Load<Sprite>(Icons.Ad), icon.Node.Get<Image>()!.Sprite));
+        }
+        finally
+        {
+            registry.Register(resources);
+        }
+    }
+
     private void Activate(string productId)
     {
         var catalog = new ProductCatalog();

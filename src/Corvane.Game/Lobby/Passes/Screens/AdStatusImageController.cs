@@ -32,11 +32,19 @@ public sealed class AdStatusImageController : Component
 
     protected override void OnFirstFrame()
     {
-        if (Managers.GetManager<MembershipManager>() is null)
+        if (Managers.Instance is null)
         {
-            RLog.LogError("[AdStatusImageController] MembershipManager를 찾을 수 없습니다.");
+            RLog.LogError("[AdStatusImageController] Managers.Instance가 null입니다.");
             return;
         }
+
+        bool hasMemberships = Managers.HasManager<MembershipManager>(), hasResources = Managers.HasManager<ResourceManager>();
+        if (!hasMemberships)
+            RLog.LogError("[AdStatusImageController] MembershipManager를 찾을 수 없습니다.");
+        if (!hasResources)
+            RLog.LogError("[AdStatusImageController] ResourceManager를 찾을 수 없습니다.");
+        if (!hasMemberships || !hasResources)
+            return;
 
         _isInitialized = true;
         UpdateAdSprite();
