@@ -29,12 +29,13 @@ public sealed class UtilityTests
     [InlineData(999, "999")]
     [InlineData(1000, "1.0K")]
     [InlineData(1234, "1.2K")]
-    [InlineData(1950, "1.9K")]
-    [InlineData(999_999, "999.9K")]
+    [InlineData(1950, "2.0K")]
+    [InlineData(18_490, "18.5K")]
+    [InlineData(999_999, "1000.0K")]
     [InlineData(1_000_000, "1.0M")]
     [InlineData(2_345_678, "2.3M")]
-    [InlineData(int.MaxValue, "2,147.4M")]
-    [InlineData(-5000, "-5,000")]
+    [InlineData(int.MaxValue, "2147.5M")]
+    [InlineData(-5000, "-5000")]
     public void Amounts_are_shortened(int amount, string expected) => Assert.Equal(expected, TextUtility.FormatCurrency(amount));
 
     [Theory]

@@ -5,6 +5,9 @@ public sealed class CharacterScreenTests : GearTest
 {
     private const int ExpForTheFirstLevels = 30;
 
+    // The shield's common flat attack chip.
+    private const int ShieldAttackChip = 50006;
+
     private Equipment Weapon => Gear.EquippedItems[EquipmentType.Weapon];
 
     [Fact]
@@ -270,6 +273,31 @@ public sealed class CharacterScreenTests : GearTest
         Player.AddExp(ExpForTheFirstLevels);
         Player.ClearPendingLevelUpRewards();
         Game.Restart(Place.Lobby);
+    }
+
+    [Fact]
+    public void The_hero_power_keeps_its_decimals_and_a_half_point_change_still_counts_and_toasts()
+    {
+        EnterLobby();
+        var shieldChip = GiveChips(ShieldAttackChip);
+        shieldChip.effectValue = 0.75f;
+        Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(shieldChip, 0));
+        var chip = GiveChips(AttackChip(EChipRarityType.Common));
+        chip.effectValue = 0.5f;
+        OpenCharacter();
+        var power = Sight.Find("HeroPower").First().Require<Label>();
+        Assert.Equal(CombatPower.Exact.ToString(NumberText.Numbers), power.Text);
+        float before = CombatPower.Exact;
+
+        Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(chip, 0));
+        Assert.Equal(before + 0.5f, CombatPower.Exact);
+        Game.Wait(0.5);
+
+        // 70.75 and 71.25 both round to 71: the toast counts from 71 to 71, and the label ends on the rounded value.
+        var toast = Manager<UIManager>().IsOpened<ToastUI>();
+        Assert.NotNull(toast);
+        Assert.Equal(NumberText.Count((int)MathF.Round(CombatPower.Exact)), toast.Node.GetInChildren<Label>()!.Text);
+        Assert.Equal(NumberText.Decimal(Math.Round(CombatPower.Exact), 0), power.Text);
     }
 
     private void OpenCharacter() => Tap("HeroUpgradeTab");

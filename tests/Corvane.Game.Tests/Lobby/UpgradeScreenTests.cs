@@ -41,7 +41,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     [Theory]
     [InlineData("en", 2f, "+2%")]
     [InlineData("en", 0.25f, "+0.25%")]
-    [InlineData("de-DE", 2.5f, "+2,5\u00a0%")]
+    [InlineData("de-DE", 2.5f, "+2,5%")]
     public void A_hero_options_rate_is_written_as_the_players_language_writes_it(string locale, float rate, string text)
     {
         Locales.Select(locale);

@@ -6,13 +6,13 @@ public sealed class NumberTextTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    // count 3252 | decimal 966.66 to 1 | percent 0.25 signed, 2 | percent -35 | short 18490 | short 2.5e6 | trimmed 2.50 | zero signed
+    // count 3252 | F1 of 966.66 | +F2% of 0.25 | F0% of -35 | short 18490 | short 2.5e6 | 0.## of 2.50 | signed F0% of -0.001
     [Theory]
-    [InlineData("en", "3,252", "966.7", "+0.25%", "-35%", "18.4K", "2.5M", "2.5", "0%")]
-    [InlineData("ko", "3,252", "966.7", "+0.25%", "-35%", "18.4K", "2.5M", "2.5", "0%")]
-    [InlineData("ja", "3,252", "966.7", "+0.25%", "-35%", "18.4K", "2.5M", "2.5", "0%")]
-    [InlineData("zh-TW", "3,252", "966.7", "+0.25%", "-35%", "18.4K", "2.5M", "2.5", "0%")]
-    [InlineData("de-DE", "3.252", "966,7", "+0,25\u00A0%", "-35\u00A0%", "18,4K", "2,5M", "2,5", "0\u00A0%")]
+    [InlineData("en", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
+    [InlineData("ko", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
+    [InlineData("ja", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
+    [InlineData("zh-TW", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
+    [InlineData("de-DE", "3.252", "966,7", "+0,25%", "-35%", "18,5K", "2,5M", "2,5", "+0%")]
     public void EveryNumberFollowsTheSelectedLanguage(
         string locale, string count, string @decimal, string signedPercent, string percent, string thousands, string millions, string trimmed, string zero)
     {
@@ -27,23 +27,45 @@ public sealed class NumberTextTests : IDisposable
             });
     }
 
+    // Each format as C# applies it: rounding half to even on the exact value, grouping only where the format groups, the percent
+    // sign straight after the number, a bare fraction with all its decimals, and single-precision values at their own precision.
+    [Theory]
+    [InlineData("x{0:F1}K", 18.49f, "en", "x18.5K")]
+    [InlineData("{0:F0}", 1315.4f, "en", "1315")]
+    [InlineData("{0:N0}", 1315.4f, "de-DE", "1.315")]
+    [InlineData("{0:F2}%", 12.5f, "de-DE", "12,50%")]
+    [InlineData("{0}", 70.5f, "en", "70.5")]
+    [InlineData("{0}", 70.5f, "de-DE", "70,5")]
+    [InlineData("{0}", 0.1f, "en", "0.1")]
+    [InlineData("{0:F0}", 2.5, "en", "2")]
+    [InlineData("{0:F2}", 0.125, "en", "0.12")]
+    [InlineData("{0:0.##}", 1.005f, "en", "1.01")]
+    [InlineData("{0:0.##}", 1234.5f, "de-DE", "1234,5")]
+    [InlineData("{0:F0}", -0.3f, "en", "0")]
+    [InlineData("{0:F1}", float.NaN, "en", "0.0")]
+    public void APartsFormatIsAppliedAsItStands(string format, object value, string locale, string expected)
+    {
+        Locales.Select(locale);
+        Assert.Equal(expected, NumberText.Format(format, value));
+    }
+
     [Fact]
     public void EdgesReadAsAPlayerExpects()
     {
         Locales.Select("de-DE");
-        Assert.Equal(["9.999", "1.234.567,89", "3", "3.252/200", "0,0", "-0,5", "1,1B"],
+        Assert.Equal(["9999", "1234567,89", "3", "3.252/200", "0,0", "-0,5", "1190,0M", "1000,0K"],
             new[]
             {
                 NumberText.Short(9_999), NumberText.Decimal(1_234_567.891, 2), NumberText.Trimmed(3.004, 2), NumberText.OutOf(3252, 200),
-                NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1),
-                NumberText.Short(1.19e9),
+                NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1), NumberText.Short(1.19e9), NumberText.Compact(999_999),
             });
-        Assert.Equal("0.0", NumberText.Decimal(-0.01, 1, "en"));
+        Assert.Equal(["0.0", "1000.0K", "-1234", "999"],
+            new[] { NumberText.Decimal(-0.01, 1, "en"), NumberText.Short(999_999, "en"), NumberText.Compact(-1234, "en"), NumberText.Compact(999, "en") });
     }
 
     [Theory]
-    [InlineData("en", "3,052", "3.0K", "3,052 of 18.4")]
-    [InlineData("de-DE", "3.052", "3,0K", "3.052 of 18,4")]
+    [InlineData("en", "3052", "3.1K", "3,052 of 18.4")]
+    [InlineData("de-DE", "3052", "3,1K", "3.052 of 18,4")]
     public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string compact, string text)
     {
         Locales.Select(locale);

@@ -20,7 +20,7 @@ public static partial class TextUtility
 
         string text = StringTables.Get(description);
         if (effectValue != 0)
-            text = text.Replace("{value}", NumberText.Trimmed(effectValue, IsPercentageEffect(effectType) ? 0 : 2));
+            text = text.Replace("{value}", IsPercentageEffect(effectType) ? NumberText.Decimal(effectValue, 0) : NumberText.Trimmed(effectValue, 2));
         return subEffectValue != 0 ? text.Replace("{subvalue}", NumberText.Trimmed(subEffectValue, 2)) : text;
     }
 

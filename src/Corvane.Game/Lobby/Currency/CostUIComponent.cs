@@ -80,7 +80,7 @@ public sealed class CostUIComponent : Widget
     public void UpdateCost(int cost, int currency)
     {
         _costIcon.SetVisible(true);
-        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {NumberText.Count(cost)}";
+        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {NumberText.Format("{0}", cost)}";
     }
 
     public void UpdateCurrency(int cost) => _costText.Text = TextUtility.FormatCurrency(cost);

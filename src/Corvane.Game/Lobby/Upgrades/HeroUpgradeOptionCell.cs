@@ -56,12 +56,8 @@ public sealed class HeroUpgradeOptionCell : Widget
             .Over(Icon(Icons.Upgrade, Theme.IconSmall).Pin(Anchor.TopRight, 10, 14).As(out _affordableMark), Nest(out _successEffect))
             .Tappable(out _optionButton);
 
-    /// <summary>The rate with as many decimals as it has: "+2%", "+0.25%", in German "+0,25 %".</summary>
-    internal static string RateText(float rate)
-    {
-        int decimals = Enumerable.Range(0, 3).FirstOrDefault(places => Math.Abs(Math.Round(rate, places) - rate) < 1e-4, 3);
-        return NumberText.Percent(rate, decimals, signed: true);
-    }
+    /// <summary>The rate with as many decimals as it has: "+2%", "+0.25%", in German "+0,25%".</summary>
+    internal static string RateText(float rate) => NumberText.Format("+{0}%", rate);
 
     private static void ShowCost(Label text, ECurrencyType type, int cost)
     {

@@ -112,7 +112,7 @@ public sealed class EventShopItemUI : Widget
         }
         else if (data.productType == EProductType.Currency)
         {
-            _quantityText.Text = NumberText.Short(data.rewardAmount);
+            _quantityText.Text = NumberText.Format("{0}", data.rewardAmount);
             CurrencyIcons.Apply(_itemIcon, data.rewardCurrencyType);
             if (Wallet?.GetCurrencyData(data.rewardCurrencyType) is { } currency)
                 _itemIconBackground.SetRarity(currency.rarity.ToRarity());
@@ -196,9 +196,10 @@ public sealed class EventShopItemUI : Widget
             return;
 
         bool paid = !data.isFree && !data.isAd;
-        _costIcon.Element.SetActive(paid);
+        bool gem = data.costType == ECurrencyType.Gem;
+        _costIcon.Element.SetActive(paid && !gem);
         _costText.Element.SetActive(paid);
-        _costText.Text = NumberText.Count(Math.Max(0, data.costAmount));
+        _costText.Text = NumberText.Format(gem ? "<sprite name=Gem> {0}" : "{0}", Math.Max(0, data.costAmount));
     }
 
     private void UpdateButtonStates()

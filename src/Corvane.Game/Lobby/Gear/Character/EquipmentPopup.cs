@@ -152,21 +152,23 @@ public sealed partial class EquipmentPopup : UIBase
             _equipmentSlots[(int)type].SetEquipment(piece, Gear.GetEnhancementLevel(type));
     }
 
-    // At rest the power is written as the count writes it, a whole number, and not once with its decimals and then without.
+    // The power at rest keeps its decimals ("70.5"); a change counts in whole numbers and ends on the rounded value.
     private void ShowHeroPower()
     {
         _baseAttackDamage = CombatPower.Exact;
         _heroPowerText.StopHeroPowerChangeAnimation();
-        _heroPowerText.Text = NumberText.Count(CombatPower.Rounded);
+        _heroPowerText.Text = NumberText.Format("{0}", _baseAttackDamage);
     }
 
+    // Every change is counted and announced, also one that rounds to the same whole number (70 to 70.5 shows 70 to 70).
     private void UpdateHeroPower()
     {
         float previous = _baseAttackDamage;
         _baseAttackDamage = CombatPower.Exact;
+        _heroPowerText.Text = NumberText.Format("{0}", _baseAttackDamage);
         if (previous == _baseAttackDamage)
             return;
         _heroPowerText.PlayHeroPowerChangeAnimation(previous, _baseAttackDamage, TextChangeExtensions.CountTiming.HeroPower);
-        CombatPower.AnnounceChangeFrom((int)MathF.Round(previous), _heroPowerText.Element);
+        ToastManager.ShowCombatPowerFromTo((int)MathF.Round(previous), CombatPower.Rounded, clearOf: _heroPowerText.Element);
     }
 }

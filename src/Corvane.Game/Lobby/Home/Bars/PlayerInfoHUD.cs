@@ -33,7 +33,7 @@ public sealed class PlayerInfoHUD : Widget
         _expText.Text = Player.CanLevelUp() ? $"{Player.CurrentExp}/{Player.RequiredExpForNextLevel}" : Loc.Text("ui_max");
         _gold.SetAmount(Player.Gold);
         _gemSlot.SetAmount(Wallet.GetCurrency(_currentGemSlotCurrency));
-        _stamina.CostText.Text = $"{CostUIComponent.Format(Player.Stamina)}/{NumberText.Count(Player.MaxStamina)}";
+        _stamina.CostText.Text = $"{CostUIComponent.Format(Player.Stamina)}/{NumberText.Format("{0}", Player.MaxStamina)}";
     }
 
     /// <summary>The middle slot shows gems or the hero's kits, and nothing else.</summary>

@@ -24,14 +24,13 @@ public static class TextChangeExtensions
 
     /// <remarks>
     /// A count still running is taken to its end first, so that the flash returns to the label's own colour and not to a tint
-    /// left over. Each step is written as the label writes its numbers at rest, in the player's language, so that the count ends
-    /// on the same text as a number set without one.
+    /// left over. Each step is the value rounded to a whole number, halves to the even one, as a plain integer: "1315", "12".
     /// </remarks>
     public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue, CountTiming timing)
     {
         text.StopHeroPowerChangeAnimation();
         var restColor = text.Color;
-        void Show(float t) => text.Text = NumberText.Count((long)Math.Round(double.Lerp(previousValue, currentValue, t)));
+        void Show(float t) => text.Text = NumberText.Decimal(Math.Round(double.Lerp(previousValue, currentValue, t)), 0);
 
         return Tweens.Sequence().OnRealTime().OwnedBy(text)
             .Append(Tweens.Value(0, 1, timing.Count, Show).Eased(Ease.OutCubic))
