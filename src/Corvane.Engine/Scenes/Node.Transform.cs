@@ -9,6 +9,7 @@ public partial class Node
     private Vector2 _localPosition;
     private Vector2 _localScale = Vector2.One;
     private float _localRotation;
+    private float _localTurn;
     private Matrix3x2 _worldMatrix;
 
     /// <summary>The node's own transform changed, or its parent changed, since <see cref="_worldMatrix"/> was made.</summary>
@@ -79,6 +80,22 @@ public partial class Node
             if (_localRotation == value)
                 return;
             _localRotation = value;
+            InvalidateTransform();
+        }
+    }
+
+    /// <summary>
+    /// Degrees about the node's upright axis, as a card turns over: at 90 it stands edge-on and shows nothing, and at 180 its
+    /// mirror image. The view is flat, so only the width foreshortens.
+    /// </summary>
+    public float LocalTurn
+    {
+        get => _localTurn;
+        set
+        {
+            if (_localTurn == value)
+                return;
+            _localTurn = value;
             InvalidateTransform();
         }
     }
@@ -168,8 +185,9 @@ public partial class Node
     private Matrix3x2 LocalMatrix()
     {
         var turn = _localRotation == 0f ? Vector2.UnitX : MathEx.Direction(_localRotation);
+        float width = _localTurn == 0f ? _localScale.X : _localScale.X * MathF.Cos(_localTurn * (MathF.PI / 180f));
         return new Matrix3x2(
-            turn.X * _localScale.X, turn.Y * _localScale.X,
+            turn.X * width, turn.Y * width,
             -turn.Y * _localScale.Y, turn.X * _localScale.Y,
             _localPosition.X, _localPosition.Y);
     }

@@ -38,6 +38,10 @@ public static class NodeTweens
         public ValueTween<float> TweenRotate(float degrees, float seconds) =>
             Tweens.To(() => node.LocalRotation, value => node.LocalRotation = value, degrees, seconds).OwnedBy(node);
 
+        /// <summary>Turns about the upright axis to an angle, as a card turns over (<see cref="Node.LocalTurn"/>).</summary>
+        public ValueTween<float> TweenTurn(float degrees, float seconds) =>
+            Tweens.To(() => node.LocalTurn, value => node.LocalTurn = value, degrees, seconds).OwnedBy(node);
+
         public ValueTween<Vector2> TweenPath(Vector2[] waypoints, float seconds, bool smooth = true) =>
             Tweens.Path(() => node.Position, value => node.Position = value, waypoints, seconds, smooth).OwnedBy(node);
 

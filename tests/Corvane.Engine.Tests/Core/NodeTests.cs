@@ -67,6 +67,21 @@ public sealed class NodeTests : LoopTest
     }
 
     [Fact]
+    public void A_turn_about_the_upright_axis_narrows_the_node_and_what_lies_beneath_it_and_mirrors_it_past_the_edge()
+    {
+        var card = new Node("Card") { LocalScale = new(2, 2) };
+        var corner = new Node("Corner", card) { LocalPosition = new(1, 1) };
+
+        (float Turn, float X)[] cases = [(0, 2), (60, 1), (90, 0), (180, -2)];
+        foreach (var (turn, x) in cases)
+        {
+            card.LocalTurn = turn;
+            Assert.True(Vector2.Distance(new(x, 2), corner.Position) < 1e-5f, $"turned {turn}: {corner.Position}");
+        }
+        Assert.Equal(new Vector2(2, 2), card.LocalScale);
+    }
+
+    [Fact]
     public void A_world_matrix_read_before_follows_every_later_move_above_it_and_colliders_beneath_hear_of_it()
     {
         var top = new Node("Top");

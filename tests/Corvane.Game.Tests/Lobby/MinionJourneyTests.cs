@@ -133,6 +133,18 @@ public sealed class MinionScreenTests
             Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.MinionGachaCurrency), MinionGachaShop.GetRemain()));
     }
 
+    [Fact]
+    public void The_mode_not_shown_keeps_only_its_text()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var modes = game.Show<MinionMainUI>().Node.GetInChildren<MinionGachaToggleButtons>(includeInactive: true)!;
+        float Opacity(string button) => modes.Node.FindDescendant(button)!.Require<Box>().Fill.Top.A;
+
+        Assert.Equal((1f, 0f), (Opacity("NormalButton"), Opacity("PickupButton")));
+        modes.SetMode(isPickupMode: true);
+        Assert.Equal((0f, 1f), (Opacity("NormalButton"), Opacity("PickupButton")));
+    }
+
     [Theory]
     [InlineData(ECurrencyType.MinionPiece_2102, EMinionRarity.Rare)]
     [InlineData(ECurrencyType.MinionPiece_2402, EMinionRarity.Rare)]

@@ -38,6 +38,25 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((2, 6), (Hero.CurrentRankID, Hero.TotalUpgradeCount));
     }
 
+    [Fact]
+    public void A_tap_on_a_hero_option_dips_it_to_nine_tenths_and_bounces_it_back_even_when_nothing_is_bought()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, 0);
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "HeroUpgradeButton");
+        var option = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.FindDescendant("Option1Button")!;
+
+        Game.Tap("Option1Button");
+        var lowest = option.LocalScale.X;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Game.Frames(1);
+            lowest = MathF.Min(lowest, option.LocalScale.X);
+        }
+        Assert.Equal((0.9f, Vector2.One), (MathF.Round(lowest, 2), option.LocalScale));
+        Assert.Equal(0, Hero.TotalUpgradeCount);
+    }
+
     [Theory]
     [InlineData("en", 2f, "+2%")]
     [InlineData("en", 0.25f, "+0.25%")]

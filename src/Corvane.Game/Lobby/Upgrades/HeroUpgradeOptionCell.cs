@@ -3,6 +3,11 @@ namespace Corvane.Game.Lobby.Upgrades;
 /// <summary>One of a rank's options: what it adds, how often it was bought, and its price. It shines while it can be bought.</summary>
 public sealed class HeroUpgradeOptionCell : Widget
 {
+    // A tap dips the option whether or not it buys anything.
+    private const float PressedScale = 0.9f;
+    private const float PressSeconds = 0.1f;
+    private const float ReleaseSeconds = 0.15f;
+
     private Button _optionButton = null!;
     private Box _background = null!;
     private Image _parameterIcon = null!;
@@ -54,7 +59,7 @@ public sealed class HeroUpgradeOptionCell : Widget
                     .Pad(Theme.GapSmall).Gap(0).PassThrough().As(out _costRow))
             .Height(790).Flex()
             .Over(Icon(Icons.Upgrade, Theme.IconSmall).Pin(Anchor.TopRight, 10, 14).As(out _affordableMark), Nest(out _successEffect))
-            .Tappable(out _optionButton);
+            .TappableWithDip(out _optionButton, PressedScale, PressSeconds, ReleaseSeconds);
 
     /// <summary>The rate with as many decimals as it has: "+2%", "+0.25%", in German "+0,25%".</summary>
     internal static string RateText(float rate) => NumberText.Format("+{0}%", rate);

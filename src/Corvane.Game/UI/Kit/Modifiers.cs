@@ -181,6 +181,21 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>
+        /// Makes any element a button with the click sound that, once clicked, dips to <paramref name="scale"/> in
+        /// <paramref name="downSeconds"/> and bounces back in <paramref name="upSeconds"/> (<see cref="ClickDip"/>), in place of the
+        /// press feedback.
+        /// </summary>
+        public Element TappableWithDip<T>(
+            out T button, float scale, float downSeconds, float upSeconds, [CallerArgumentExpression(nameof(button))] string name = "")
+            where T : Button, new()
+        {
+            element.TapArea(out button, name);
+            element.Add(new ClickDip(scale, downSeconds, upSeconds));
+            button.Tints = Theme.CellTints;
+            return element;
+        }
+
         /// <summary>Makes an element a button that does not move or change: a dimmer, or a tap-anywhere area.</summary>
         public Element TapArea<T>(out T button, [CallerArgumentExpression(nameof(button))] string name = "")
             where T : Button, new()

@@ -64,20 +64,33 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
-    public void TheShortChainsCloseAtOnceAndTheLongOnesByTheirMotion()
+    public void ThePanelsOfOneCardAndOfTheShortChainsComeAndGoAtOnceAndTheLongChainsFadeThenGrow()
     {
-        using var game = Start(Chains);
-        foreach (var (asked, gone) in new[] { (41, true), (51, true), (62, false) })
+        using var game = Start([.. Chains, Card(81, ECardType.Combo), Card(82, ECardType.Promotion)]);
+        foreach (var (asked, still) in new[] { (41, true), (51, true), (62, false), (74, false), (81, true), (82, true) })
         {
             CardDetails.Open(Cards.GetCardData(asked)!);
-            var panel = Screens.OpenScreens.OfType<ChainCardDetailPanel>().Single();
+            var panel = Screens.OpenScreens.OfType<CardDetailPanelBase>().Single();
+            var window = panel.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+            game.Frames(2);
+            Assert.True(still == (window.LocalScale == Vector2.One && window.Require<CanvasGroup>().Alpha == 1), $"card {asked} came in");
+
             game.Wait(1);
             Screens.HideAsync(panel).Detach();
             game.Frames(3);
-            Assert.Equal(gone, panel.Node.IsDestroyed);
+            Assert.True(still == panel.Node.IsDestroyed, $"card {asked} left");
             game.Wait(1);
             Assert.True(panel.Node.IsDestroyed);
         }
+    }
+
+    [Fact]
+    public void TheLargeCardsFrameIsItsKindsColourDarkenedTowardBlack()
+    {
+        using var game = Start(Card(82, ECardType.Promotion));
+        Screens.Show<NormalCardDetailPanel>(Cards.GetCardData(82)!, ECardType.Chain);
+        var frame = Screens.IsOpened<NormalCardDetailPanel>()!.Node.GetInChildren<CardFace>()!.Node.GetInChildren<Box>()!.Fill;
+        Assert.Equal(new Gradient(Color.Lerp(Theme.Teal.Top, Color.Black, 0.3f), Color.Lerp(Theme.Teal.Bottom, Color.Black, 0.3f)), frame);
     }
 
     [Fact]

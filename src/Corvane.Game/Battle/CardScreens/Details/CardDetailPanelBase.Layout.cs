@@ -9,7 +9,6 @@ public abstract partial class CardDetailPanelBase
     {
         var dialog = Dialog(Header(out _panelTitleText, out Button closeButton).With(out _titleBackground), BuildContent());
         closeButton.Clicked += Close;
-        _frame = dialog.Require<DialogFrame>();
         return dialog.OnTapOutside(Close);
     }
 }

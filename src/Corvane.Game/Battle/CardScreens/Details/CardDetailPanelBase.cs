@@ -5,8 +5,6 @@ public abstract partial class CardDetailPanelBase : UIBase
 {
     protected const float WideCard = 860;
 
-    private DialogFrame _frame = null!;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -16,11 +14,8 @@ public abstract partial class CardDetailPanelBase : UIBase
             UpdateCardDisplay(card, param);
     }
 
-    /// <summary>A panel with a motion of its own leaves by it; one that does not shrink away is gone a frame after it is closed.</summary>
-    public override Task ClosedAsync(object[] param) =>
-        !ShrinksAway ? base.ClosedAsync(param) : Motion is null ? CardLook.ShrinkAway(_frame) : Task.CompletedTask;
-
-    protected virtual bool ShrinksAway => true;
+    /// <summary>A panel stands there at once and is gone a frame after it is closed, unless it has a motion of its own.</summary>
+    public override PopupMotion Motion => PopupMotion.None;
 
     protected static Element Arrow() => Icon("ui/cards/arrow", 90).AlignSelf(Align.Center);
 

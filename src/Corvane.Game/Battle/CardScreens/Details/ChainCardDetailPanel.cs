@@ -13,9 +13,6 @@ public abstract partial class ChainCardDetailPanel(string titleKey, params int[]
     /// <summary>The places of the chain, from the top and from the left.</summary>
     public IReadOnlyList<CardSummary> Slots => _slots;
 
-    // The two short chains close at once; the two long ones leave by their motion.
-    protected override bool ShrinksAway => false;
-
     protected static bool HasParents(CardDataSO card) => card.parentCardIDs.Count > 0;
 
     /// <summary>For the shapes that show their cards as they are listed.</summary>

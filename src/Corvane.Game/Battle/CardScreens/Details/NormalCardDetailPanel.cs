@@ -5,6 +5,9 @@ public sealed partial class NormalCardDetailPanel : CardDetailPanelBase
 {
     private const float Magnification = 1.4f;
 
+    /// <summary>The large card's frame stands a little darker than the kind's own colours.</summary>
+    private const float FrameShade = 0.3f;
+
     private static readonly Vector2 CardSize = new(540, 740);
 
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
@@ -12,5 +15,6 @@ public sealed partial class NormalCardDetailPanel : CardDetailPanelBase
         var cardType = param.At(1, fallback: card.cardType);
         SetPanelTitle(CardLook.LabelKeyOf(cardType), cardType);
         _face.Show(card, card.cardRank, cardType);
+        _face.ShadeFrame(FrameShade);
     }
 }

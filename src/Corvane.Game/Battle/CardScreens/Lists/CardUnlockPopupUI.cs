@@ -6,11 +6,20 @@ namespace Corvane.Game.Battle.CardScreens;
 /// </summary>
 public sealed partial class CardUnlockPopupUI : UIBase
 {
-    private DialogFrame _frame = null!;
+    private const float ShowSeconds = 0.3f;
+    private const float HideSeconds = 0.2f;
+
     private Action? _onCloseCallback;
     private bool _shouldRestoreTutorialBlocker;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Grows in as the dimmer comes up in a third of the time, and shrinks and fades away with it.</summary>
+    public override PopupMotion Motion { get; } = new()
+    {
+        FromScale = 0, Duration = ShowSeconds, FadeDuration = ShowSeconds, DimmerDuration = ShowSeconds * 0.3f,
+        ExitDuration = HideSeconds, ExitFades = true, ExitDimmerFades = true,
+    };
 
     public override void Opened(object[] param)
     {
@@ -32,8 +41,6 @@ public sealed partial class CardUnlockPopupUI : UIBase
         _shouldRestoreTutorialBlocker = false;
         _onCloseCallback?.Invoke();
     }
-
-    public override Task ClosedAsync(object[] param) => CardLook.ShrinkAway(_frame);
 
     public void ShowCardUnlock(CardDataSO unlockedCard, string? unitName, Action? onClose) =>
         ShowCardsUnlock([unlockedCard], unitName, onClose);

@@ -14,8 +14,9 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
     /// <summary>Face-up cards under their backs, which the entrance turns over.</summary>
     public void SetupNormalCards(CardDataSO[] choices, Range widgets) => Deal(widgets, choices.Length, (card, position) =>
     {
+        card.SetBossSelectionMode(false);
         card.SetCardData(choices[position]);
-        card.SetupFlipAnimation(position);
+        card.SetupFlipAnimation(IndexOf(card));
     });
 
     /// <summary>Face-up cards that are ticked rather than picked.</summary>
@@ -29,7 +30,7 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
     public void SetupEliteCards(int cardCount, bool isBossKill, Range widgets) => Deal(widgets, cardCount, (card, _) =>
     {
         card.SetBossSelectionMode(isBossKill);
-        card.SetFlippedState(null);
+        card.SetFlippedState(null, IndexOf(card));
     });
 
     public void SetupLuckyCards(int cardCount) => SetupEliteCards(cardCount, isBossKill: false, Range.All);
@@ -43,6 +44,8 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
             card.SetVisible(false);
         }
     }
+
+    private int IndexOf(CardChoiceUI card) => Array.IndexOf(cardChoiceUIs, card);
 
     private void Deal(Range widgets, int count, Action<CardChoiceUI, int> fill)
     {

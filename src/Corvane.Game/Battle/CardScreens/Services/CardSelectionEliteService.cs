@@ -126,7 +126,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         {
             if (Cards.SelectEliteCardAtSelection() is not { } card)
                 break;
-            widget.SetFlippedState(card);
+            widget.SetFlippedState(card, widget.CardIndex);
             granted.Add(widget);
             await GrantAsync(widget, card, token);
             await Wait.RealMilliseconds(GrantStaggerMs, token);

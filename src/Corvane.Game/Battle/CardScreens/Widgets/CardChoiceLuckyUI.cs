@@ -9,9 +9,9 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override string HintKey => "lucky_card_hint";
 
-    public override void SetFlippedState(CardDataSO? hiddenCardData)
+    public override void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
     {
-        base.SetFlippedState(hiddenCardData);
+        base.SetFlippedState(hiddenCardData, cardIndex);
         StopBody();
     }
 

@@ -9,10 +9,13 @@ public partial class CardChoiceUI
     private const float ShakeDegrees = 5;
     private const float InactiveScale = 0.8f;
     private const float HideSeconds = 0.2f;
+    private const float SettleSeconds = 0.4f;
     private const float FlightSeconds = 0.5f;
+    private const float FadeSeconds = 0.3f;
     private const float SlideSeconds = 0.3f;
 
     private Sequence? _arrival;
+    private Sequence? _shake;
 
     /// <summary>Where the card rests, from the middle of the table.</summary>
     public Vector2 RestPosition
@@ -64,17 +67,21 @@ public partial class CardChoiceUI
     {
         if (!_autoFlip)
             return;
-        _autoFlip = false;
         await Wait.RealMilliseconds(AutoFlipDelayMs + _cardIndex * AutoFlipStaggerMs, token);
         await PlayFlipAnimationAsync();
+        _autoFlip = false;
     }
 
-    /// <summary>Ends when the card stands on its edge and shows its face; it settles after that.</summary>
+    /// <summary>
+    /// Ends when the card stands on its edge and has turned its face to the front, however the turn ended; it lies flat again at
+    /// once and settles with a wobble after that.
+    /// </summary>
     public async Task PlayFlipAnimationAsync()
     {
         StopBody();
-        var turn = _cardTransform.TweenScale(new Vector2(0, 1.08f), HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime();
+        var turn = _cardTransform.TweenTurn(90, HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime().OnComplete(() => ShowSide(faceUp: true));
         await turn;
+        StopBody();
         if (turn.IsComplete)
             SettleFaceUp();
     }
@@ -82,24 +89,24 @@ public partial class CardChoiceUI
     public void PlaySelectAnimation()
     {
         _pressArea.KillTweens(complete: true);
-        _pressArea.PunchScale(0.1f, 0.3f, vibrato: 8, elasticity: 0.5f).OnRealTime();
+        _pressArea.PunchScale(0.1f, 0.3f, vibrato: 8, elasticity: 0.5f).Eased(Ease.OutElastic).OnRealTime();
     }
 
-    /// <summary>Clears the stage for the card that was picked.</summary>
+    /// <summary>Clears the stage for the card that was picked: it shrinks to nothing.</summary>
     public void PlayUnselectedCardAnimation()
     {
         Element.KillTweens(complete: true);
         _canvasGroup.BlocksInput = false;
-        Element.TweenScale(0.6f, HideSeconds).Eased(Ease.InQuad).OnRealTime();
-        Element.TweenFade(0, HideSeconds).OnRealTime();
+        Element.TweenScale(0, HideSeconds).Eased(Ease.InQuad).OnRealTime();
     }
 
     /// <summary>Shrinks a face-down card that can no longer be had.</summary>
     public void SetInactiveVisualState()
     {
-        StopBody();
+        StopShakeAnimation();
+        _cardTransform.KillTweens();
         _hint.SetVisible(false);
-        _cardTransform.TweenScale(InactiveScale, 0.3f).OnRealTime();
+        _cardTransform.TweenScale(InactiveScale, 0.3f).Eased(Ease.OutQuad).OnRealTime();
     }
 
     /// <summary>Rises, dives into a unit's slot and stays invisible until the next deal.</summary>
@@ -112,20 +119,28 @@ public partial class CardChoiceUI
         _selectionIndicator.SetActive(false);
 
         var target = Element.AnchoredPosition + slot.ScreenRect.Center - Element.ScreenRect.Center;
-        var tilt = Math.Clamp((target.X - RestPosition.X) / 30, -18, 18);
         return Tweens.Sequence()
-            .Append(Element.TweenScale(1.1f, 0.1f))
-            .Append(Element.TweenAnchoredMove(target, FlightSeconds).Eased(Ease.InBack, 1.1f))
+            .Append(Element.TweenScale(1.1f, 0.1f).Eased(Ease.OutQuad))
+            .Append(Element.TweenAnchoredMove(target, FlightSeconds).Eased(Ease.InQuad))
             .Join(Element.TweenScale(slot.Size.Y / Height, FlightSeconds).Eased(Ease.InQuad))
-            .Join(Element.TweenRotate(tilt, FlightSeconds).Eased(Ease.InQuad))
-            .Append(Element.TweenFade(0, 0.1f).Eased(Ease.InQuad))
+            .Append(Element.TweenFade(0, FadeSeconds).Eased(Ease.InQuad))
             .OnRealTime().OwnedBy(Element).AsTask();
     }
 
     protected void StopBody()
     {
         _cardTransform.KillTweens();
-        (_cardTransform.LocalScale, _cardTransform.LocalRotation) = (Vector2.One, 0);
+        (_cardTransform.LocalScale, _cardTransform.LocalRotation, _cardTransform.LocalTurn) = (Vector2.One, 0, 0);
+    }
+
+    /// <summary>Ends the face-down wobble and stands the card upright; its size stays.</summary>
+    private void StopShakeAnimation()
+    {
+        if (_shake is null)
+            return;
+        _shake.Kill();
+        _shake = null;
+        _cardTransform.LocalRotation = 0;
     }
 
     protected void PlaySparkles() => _sparkles.Play();
@@ -145,16 +160,16 @@ public partial class CardChoiceUI
     private void StartShakeAnimation()
     {
         StopBody();
-        var shake = Tweens.Sequence();
+        _shake = Tweens.Sequence();
         foreach (var angle in (ReadOnlySpan<float>)[ShakeDegrees, -ShakeDegrees, 0])
-            shake.Append(_cardTransform.TweenRotate(angle, 0.2f).Eased(Ease.InOutSine));
-        shake.AppendInterval(1.5f).Looped().OnRealTime().OwnedBy(_cardTransform);
+            _shake.Append(_cardTransform.TweenRotate(angle, 0.2f).Eased(Ease.InOutSine));
+        _shake.AppendInterval(1.5f).Looped().OnRealTime().OwnedBy(_cardTransform);
     }
 
+    // The card already lies flat again, face up; it wobbles into place.
     private void SettleFaceUp()
     {
-        ShowSide(faceUp: true);
-        _cardTransform.TweenScale(1, HalfFlipSeconds * 1.5f).Eased(Ease.OutBack).OnRealTime();
+        _cardTransform.PunchScale(0.1f, SettleSeconds, vibrato: 5, elasticity: 0.5f).OnRealTime();
         _flash.TweenFade(0, 0.35f).From(0.8f).OnRealTime();
         if (IsRevealed)
             Celebrate();

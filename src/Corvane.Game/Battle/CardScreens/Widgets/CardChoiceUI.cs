@@ -38,6 +38,10 @@ public partial class CardChoiceUI : Widget
     /// <summary>Null while the card lies face down.</summary>
     public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
 
+    /// <summary>The widget's place in its popup; -1 while it has none.</summary>
+    public int CardIndex => _cardIndex;
+
+    /// <summary>Shows a card face up, and takes its ad button away. Without a card the one shown stays.</summary>
     public void SetCardData(CardDataSO? cardData)
     {
         if (cardData is null)
@@ -46,15 +50,18 @@ public partial class CardChoiceUI : Widget
             return;
         }
 
-        (_cardData, IsFlipped, IsRevealed, _autoFlip) = (cardData, false, false, false);
+        (_cardData, IsFlipped, IsRevealed, _autoFlip, _cardIndex) = (cardData, false, false, false, -1);
+        StopBody();
         Redraw(cardData);
         ShowSide(faceUp: true);
+        HideAdButton();
     }
 
     /// <param name="hiddenCardData">Null leaves the draw to the moment when the card is turned.</param>
-    public virtual void SetFlippedState(CardDataSO? hiddenCardData)
+    /// <param name="cardIndex">The widget's place in its popup, for which the card is drawn.</param>
+    public virtual void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
     {
-        (_cardData, IsFlipped, IsRevealed, _autoFlip) = (hiddenCardData, true, false, false);
+        (_cardData, IsFlipped, IsRevealed, _autoFlip, _cardIndex) = (hiddenCardData, true, false, false, cardIndex);
         _hint.SetKey(HintKey);
         _hint.SetVisible(true);
         ShowSide(faceUp: false);
@@ -70,7 +77,10 @@ public partial class CardChoiceUI : Widget
         ShowSide(faceUp: false);
     }
 
-    /// <summary>Draws the card if it is still undecided, and turns it over. Null when it is face up or nothing is left to draw.</summary>
+    /// <summary>
+    /// Draws the card if it is still undecided, and turns it over. Null when it is face up, has no place in the popup or nothing is
+    /// left to draw; the card then stays face down.
+    /// </summary>
     public virtual async Task<CardDataSO?> RevealCardAsync()
     {
         if (RevealCardContent() is not { } card)
@@ -79,8 +89,13 @@ public partial class CardChoiceUI : Widget
         return card;
     }
 
-    /// <summary>A boss's reward shows no labels of the cards' kinds.</summary>
-    public void SetBossSelectionMode(bool isBossSelection) => _isBossSelection = isBossSelection;
+    /// <summary>A boss's reward shows no labels of the cards' kinds; a card that is shown is drawn again.</summary>
+    public void SetBossSelectionMode(bool isBossSelection)
+    {
+        _isBossSelection = isBossSelection;
+        if (GetCardData() is { } card)
+            Redraw(card);
+    }
 
     /// <summary>In this mode a tap ticks the card in place of picking it.</summary>
     public void SetHordeMode(bool isHordeMode)
@@ -119,12 +134,12 @@ public partial class CardChoiceUI : Widget
     /// <summary>Neither its ad button nor the popup's touch block stands in the way of a tap.</summary>
     protected bool TakesTaps => !IsAdButtonActive && Node.GetInParents<CardPopupBase>()?.IsTouchBlocked() != true;
 
-    /// <summary>Stops whatever moves and forgets the card.</summary>
+    /// <summary>Stops whatever moves and clears the marks of the last offer; the card and the boss's look stay until the next deal.</summary>
     public void ResetToInitialState()
     {
         ForceCompleteAnimations();
-        (_cardData, _cardIndex) = (null, -1);
-        IsFlipped = IsRevealed = _autoFlip = _isBossSelection = false;
+        _cardIndex = -1;
+        IsFlipped = IsRevealed = _autoFlip = false;
         SetHordeMode(false);
         SetRecommended(false);
         HideAdButton();
@@ -136,7 +151,7 @@ public partial class CardChoiceUI : Widget
     /// <summary>Settles which card this is and paints it behind its back.</summary>
     protected CardDataSO? RevealCardContent()
     {
-        if (!IsFlipped)
+        if (!IsFlipped || _cardIndex < 0)
             return null;
         if (_cardData is null)
         {
@@ -253,5 +268,7 @@ public partial class CardChoiceUI : Widget
 
         HideAdButton();
         OnCardSelected?.Invoke(true);
+        if (_cardData?.cardType == ECardType.Promotion)
+            _promotionCardEffect.SetActive(true);
     }
 }

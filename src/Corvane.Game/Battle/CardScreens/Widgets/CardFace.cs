@@ -31,6 +31,10 @@ public sealed class CardFace : Widget
         _keywords.UpdateTouchBlockerState();
     }
 
+    /// <summary>Moves the frame's colours part of the way toward opaque black.</summary>
+    public void ShadeFrame(float amount) =>
+        _frame.Fill = new Gradient(Color.Lerp(_frame.Fill.Top, Color.Black, amount), Color.Lerp(_frame.Fill.Bottom, Color.Black, amount));
+
     protected override Element Build() =>
         Card(
                 out _frame,

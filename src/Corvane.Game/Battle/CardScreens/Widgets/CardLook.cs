@@ -76,14 +76,6 @@ public static partial class CardLook
             .Background(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.78f) }).Pad(Theme.GapSmall).Gap(4).Justify(Align.Center)
             .Stretch().PassThrough().Hidden();
 
-    /// <summary>How a window with cards leaves.</summary>
-    public static Task ShrinkAway(DialogFrame frame)
-    {
-        const float Seconds = 0.2f;
-        frame.Window.TweenScale(0, Seconds).Eased(Ease.InBack).OnRealTime();
-        return frame.Element.TweenFade(0, Seconds).Eased(Ease.InQuad).OnRealTime().AsTask();
-    }
-
     private static string HexOf(Color color) => $"#{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}";
 
     [GeneratedRegex("<color=#(?<rgb>[0-9A-Fa-f]{6})>(?<text>.*?)</color>")]

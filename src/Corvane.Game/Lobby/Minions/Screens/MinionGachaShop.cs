@@ -198,9 +198,10 @@ public sealed class MinionGachaToggleButtons : Widget
             .Gap(Theme.GapSmall)
             .Also(_ =>
             {
-                // Only a switch sounds: a tap on the mode already shown does nothing.
+                // Only a switch sounds: a tap on the mode already shown does nothing. The mode not shown keeps only its text.
                 _normalButton.Silence();
                 _pickupButton.Silence();
+                _normalButton.RestsBare = _pickupButton.RestsBare = true;
                 UpdateVisuals();
             });
 

@@ -127,6 +127,9 @@ public sealed record PopupMotion
     /// <summary>Whether the content waits for the dimmer to have faded in before it comes in; otherwise they start together.</summary>
     public bool AfterDimmer { get; init; }
 
+    /// <summary>Stands there at once, dimmer and all, and is gone at once: a popup whose look has no motion.</summary>
+    public static readonly PopupMotion None = new() { FromScale = 1, Duration = 0, FadeDuration = 0, DimmerDuration = 0 };
+
     /// <summary>Fades in over nothing, then grows from nothing with an overshoot; leaves the other way round.</summary>
     public static PopupMotion FadeThenGrow(float seconds, float exitSeconds) =>
         new()

@@ -1,0 +1,27 @@
+namespace Corvane.Game.UI.Kit;
+
+/// <summary>
+/// Once its button is clicked, the element dips to a scale and bounces back to its size, also while the game is paused; it does
+/// not move while it is only held down.
+/// </summary>
+public sealed class ClickDip(float scale, float downSeconds, float upSeconds) : Component
+{
+    public void Play()
+    {
+        Node.KillTweens();
+        Node.LocalScale = Vector2.One;
+        Tweens.Sequence()
+            .Append(Node.TweenScale(scale, downSeconds).Eased(Ease.OutQuad))
+            .Append(Node.TweenScale(1, upSeconds).Eased(Ease.OutBounce))
+            .OnRealTime().OwnedBy(Node);
+    }
+
+    protected override void OnAttached() => Node.Require<Button>().Clicked += Play;
+
+    // A screen that closes on a click must not come back with the button dipped.
+    protected override void OnDisabled()
+    {
+        Node.KillTweens();
+        Node.LocalScale = Vector2.One;
+    }
+}

@@ -1,0 +1,80 @@
+namespace Corvane.Game.Tests.Battle.CardScreens;
+
+public sealed class CardMotionTests : CardPopupTest
+{
+    [Fact]
+    public void AFaceDownCardTurnsOnItsEdgeLiesFlatAtOnceAndWobblesIntoPlace()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferEliteCards();
+        var card = popup.PickableCards[0];
+        var body = card.Node.FindDescendant("Body")!;
+
+        game.Tap(card.Node);
+        float widest = 0, turned = 0;
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Frames(1);
+            turned = MathF.Max(turned, body.LocalTurn);
+            Assert.Equal(body.LocalScale.X, body.LocalScale.Y);
+        }
+        Assert.True(turned > 45, $"the card turned only to {turned}°");
+
+        game.Wait(0.1);
+        Assert.Equal(0, body.LocalTurn);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            game.Frames(1);
+            widest = MathF.Max(widest, body.LocalScale.X);
+            Assert.Equal(body.LocalScale.X, body.LocalScale.Y);
+        }
+        Assert.InRange(widest, 1.03f, 1.1f);
+        game.Wait(0.3);
+        Assert.Equal(Vector2.One, body.LocalScale);
+    }
+
+    [Fact]
+    public void TheCardsNotPickedShrinkToNothingWithoutFading()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        var others = popup.PickableCards.Skip(1).ToArray();
+
+        game.Tap(popup.PickableCards[0].Node);
+        game.Wait(0.25);
+        Assert.All(others, card => Assert.Equal((Vector2.Zero, 1f), (card.Element.LocalScale, card.Node.Require<CanvasGroup>().Alpha)));
+    }
+
+    [Fact]
+    public void AShownCardLosesItsAdButtonTakesTheBossLookAtOnceAndIsKeptByAReset()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferEliteCards();
+        var card = popup.PickableCards[0];
+        var promotion = Cards.GetCardData(21)!;
+        var info = card.Node.FindDescendant("InfoButton")!;
+
+        Assert.Null(game.Await(card.RevealCardWithoutPlace(), what: "a card without a place"));
+        card.ShowAdButton();
+        card.SetCardData(promotion);
+        Assert.Equal((false, true), (card.IsAdButtonActive, info.ActiveInHierarchy));
+
+        card.SetBossSelectionMode(true);
+        Assert.False(info.ActiveInHierarchy);
+
+        game.ExpectError("설정할 카드 데이터가 null입니다");
+        card.SetCardData(null);
+        card.ResetToInitialState();
+        Assert.Equal((promotion, false), (card.GetCardData(), info.ActiveInHierarchy));
+    }
+}
+
+file static class FaceDownCards
+{
+    /// <summary>Lays the card face down with no place in its popup, and tries to turn it.</summary>
+    public static Task<CardDataSO?> RevealCardWithoutPlace(this CardChoiceUI card)
+    {
+        card.SetFlippedState(null, cardIndex: -1);
+        return card.RevealCardAsync();
+    }
+}
