@@ -13,7 +13,7 @@ public abstract class ServerTest : IDisposable
     private static readonly Type[] ManagerTypes =
     [
         typeof(UIManager), typeof(FirebaseRemoteConfigManager), typeof(ServerManager), typeof(BalanceDataManager),
-        typeof(ServerTimeManager),
+        typeof(ServerTimeManager), typeof(ToastManager),
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("corvane-server-").FullName;

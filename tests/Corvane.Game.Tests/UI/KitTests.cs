@@ -23,6 +23,16 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_without_its_manager_is_logged_and_shown_nowhere()
+    {
+        _game.ExpectError("ToastManager를 찾을 수 없습니다");
+        ToastManager.ShowToast("text");
+        ToastManager.ShowToast(12);
+
+        Assert.Empty(_game.OpenScreens);
+    }
+
+    [Fact]
     public void No_text_of_a_small_button_falls_below_the_smallest_caption()
     {
         Button(out Button _, Column(Caption(out Label caption, "ui_free"), Body(out Label body, "ui_free"))).Small().SetParent(_screen);

@@ -34,6 +34,9 @@ public sealed class ToastManager : BaseManager
     /// <summary>Shows a standard message by its number, with its placeholders filled.</summary>
     public static void ShowToast(int id, params object[] parameters)
     {
+        if (!HasManager())
+            return;
+
         if (GetToastMessageData(id) is { } row)
             ShowToast(Fill(row.message, parameters), row.duration > 0 ? row.duration : DefaultDuration, row.type);
         else
@@ -54,6 +57,9 @@ public sealed class ToastManager : BaseManager
 
     public static void ShowToast(ToastData toastData)
     {
+        if (!HasManager())
+            return;
+
         if (!toastData.IsValid())
             RLog.LogError("잘못된 토스트 데이터입니다");
         else if (Managers.GetManager<UIManager>() is not { } screens)
@@ -86,6 +92,15 @@ public sealed class ToastManager : BaseManager
 
     public static ToastMessageDataSO? GetToastMessageData(int id) =>
         Managers.GetManager<ToastManager>()?._toastMessageDataCache.GetValueOrDefault(id);
+
+    private static bool HasManager()
+    {
+        if (Managers.GetManager<ToastManager>() is not null)
+            return true;
+
+        RLog.LogError("ToastManager를 찾을 수 없습니다");
+        return false;
+    }
 
     /// <summary>The placeholders are in the key's text, not in the key.</summary>
     private static string Fill(string message, object[] parameters)
