@@ -22,6 +22,24 @@ public sealed class ConfirmPopupTests : ScreenTest
     }
 
     [Theory]
+    [InlineData("ConfirmButton")]
+    [InlineData("CancelButton")]
+    public void EachAnswerClicksOnceCuttingOffTheClickBefore(string button)
+    {
+        var sounds = new List<(string Path, bool Unscaled)>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add((sound.AudioPath, false)));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add((sound.AudioPath, true)));
+        ConfirmPopupUI.ShowConfirmPopup("One?", null, "No", null);
+        Game.Wait(0.4);
+
+        Game.Tap(button);
+
+        Assert.Equal([("ButtonClick", false)], sounds);
+        listener.Destroy();
+    }
+
+    [Theory]
     [InlineData(true, "update_required")]
     [InlineData(false, "optional_update")]
     public void AnUpdateOpensTheStoreAndQuitsOnlyWhenRequired(bool isRequired, string key)

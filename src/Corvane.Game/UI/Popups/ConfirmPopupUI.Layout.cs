@@ -14,6 +14,6 @@ public sealed partial class ConfirmPopupUI
             Nest(out _topCurrencyBox),
             Scroll(Paragraph(out _messageText).FontSize(52).MinHeight(240)),
             Row(
-                Button(out _cancelButton, out _cancelButtonText, Tone.Quiet).Flex().OnClick(OnCancelClicked),
-                Button(out Button confirmButton, out _confirmButtonText).Flex().MaxWidth(720).OnClick(OnConfirmClicked)));
+                Button(out _cancelButton, out _cancelButtonText, Tone.Quiet).Flex().Silent().OnClick(OnCancelClicked),
+                Button(out Button confirmButton, out _confirmButtonText).Flex().MaxWidth(720).Silent().OnClick(OnConfirmClicked)));
 }

@@ -35,8 +35,10 @@ public sealed partial class ConfirmPopupUI : UIBase
             _topCurrencyBox.Initialize(types, Managers.GetManager<CurrencyManager>(), types.Any(CurrencyManager.IsArkCurrency));
     }
 
+    // Both buttons click as the game's other answers do, cutting off the click before.
     private void OnConfirmClicked()
     {
+        AudioUtils.PlayButtonClick(1);
         Close();
         if (!string.IsNullOrEmpty(_question.StoreUrl))
             Shell.OpenUrl(_question.StoreUrl);
@@ -49,6 +51,7 @@ public sealed partial class ConfirmPopupUI : UIBase
 
     private void OnCancelClicked()
     {
+        AudioUtils.PlayButtonClick(1);
         if (!_question.PreventCloseOnCancel)
             Close();
         _question.OnCancel?.Invoke();
