@@ -21,9 +21,15 @@ public sealed partial class CardManager
             return;
         }
 
+        if (choices[choiceIndex] is not { } card)
+        {
+            RLog.LogError("선택된 카드가 null입니다.");
+            return;
+        }
+
         try
         {
-            await ProcessCardAcquisitionAsync(choices[choiceIndex]);
+            await ProcessCardAcquisitionAsync(card);
         }
         finally
         {
@@ -33,8 +39,24 @@ public sealed partial class CardManager
     }
 
     /// <summary>Takes a reward card. A spawn card may name the slot for its unit.</summary>
-    public async Task ApplyEliteCardEffect(CardDataSO selectedCard, int targetSlotIndex = AnySlot)
+    public Task ApplyEliteCardEffect(CardDataSO? selectedCard, int targetSlotIndex = AnySlot) =>
+        ApplyRewardCardAsync(selectedCard, targetSlotIndex, "정예/보스 카드가 null입니다.");
+
+    /// <inheritdoc cref="ApplyEliteCardEffect"/>
+    public Task ApplyLuckyCardEffect(CardDataSO? selectedCard, int targetSlotIndex = AnySlot) =>
+        ApplyRewardCardAsync(selectedCard, targetSlotIndex, "럭키 카드가 null입니다.");
+
+    /// <summary>Takes a card that was not offered. A missing card does nothing.</summary>
+    public Task GrantCardAsync(CardDataSO? cardData) => cardData is null ? Task.CompletedTask : ProcessCardAcquisitionAsync(cardData);
+
+    private async Task ApplyRewardCardAsync(CardDataSO? selectedCard, int targetSlotIndex, string missingLog)
     {
+        if (selectedCard is null)
+        {
+            RLog.LogError(missingLog);
+            return;
+        }
+
         if (selectedCard.cardType != ECardType.Spawn || targetSlotIndex < 0)
         {
             await ProcessCardAcquisitionAsync(selectedCard);
@@ -47,13 +69,6 @@ public sealed partial class CardManager
         ApplyBunkerHealOnCardSelection();
         PublishCardSelected(selectedCard, targetSlotIndex);
     }
-
-    /// <inheritdoc cref="ApplyEliteCardEffect"/>
-    public Task ApplyLuckyCardEffect(CardDataSO selectedCard, int targetSlotIndex = AnySlot) =>
-        ApplyEliteCardEffect(selectedCard, targetSlotIndex);
-
-    /// <summary>Takes a card that was not offered.</summary>
-    public Task GrantCardAsync(CardDataSO cardData) => ProcessCardAcquisitionAsync(cardData);
 
     private static bool ApplyEffectWithProcessor(CardDataSO card, UnitController unit, ECardEffectType effectType, float effectValue)
     {
@@ -99,8 +114,14 @@ public sealed partial class CardManager
         Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.SelectCard, 1);
     }
 
-    private async Task ProcessCardAcquisitionAsync(CardDataSO card)
+    private async Task ProcessCardAcquisitionAsync(CardDataSO? card)
     {
+        if (card is null)
+        {
+            RLog.LogError("카드가 null입니다.");
+            return;
+        }
+
         CountPick(card);
         LogCardSelectionAnalytics();
         PublishCardSelected(card, GetUnitSlotIndex(card.targetUnit));
@@ -117,12 +138,12 @@ public sealed partial class CardManager
             return;
 
         bool applied = false;
-        foreach (var (effectType, effectValue) in card.effectTypes.Zip(card.effectValues))
+        foreach (var (effectType, effectValue) in (card.effectTypes ?? []).Zip(card.effectValues ?? []))
             applied |= ApplyEffectWithProcessor(card, unit, effectType, effectValue);
 
         if (applied)
             Vfx.Play(EEffectType.VFX_Unit_Upgrade, unit.Position);
-        PublishCardEffect(card, card.effectTypes.FirstOrDefault(), unit, applied, card.cardDescription);
+        PublishCardEffect(card, card.effectTypes?.FirstOrDefault() ?? default, unit, applied, card.cardDescription);
     }
 
     private async Task HandleSpawnCardAsync(CardDataSO spawnCard, int targetSlotIndex)

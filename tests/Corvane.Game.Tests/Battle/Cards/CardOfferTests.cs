@@ -114,6 +114,25 @@ public sealed class CardOfferTests : CardRulesTest
     }
 
     [Fact]
+    public void A_missing_card_is_logged_and_counts_for_nothing()
+    {
+        using var game = Start();
+        var picked = new List<int>();
+        Watch<CardSelectedEventData>(selected => picked.Add(selected.SelectedCard.cardID));
+        game.ExpectError("선택된 카드가 null입니다.");
+        game.ExpectError("정예/보스 카드가 null입니다.");
+        game.ExpectError("럭키 카드가 null입니다.");
+
+        (Cards.IsCardSelectionActive, Cards.CurrentChoices) = (true, [null!]);
+        game.Await(Cards.SelectCard(0));
+        Assert.True(Cards.IsCardSelectionActive, "the offer stays open");
+        game.Await(Cards.ApplyEliteCardEffect(null));
+        game.Await(Cards.ApplyLuckyCardEffect(null, 0));
+        game.Await(Cards.GrantCardAsync(null));
+        Assert.Empty(picked);
+    }
+
+    [Fact]
     public void Refreshes_and_ads_are_limited_for_each_battle()
     {
         using var game = Start();

@@ -90,9 +90,14 @@ public sealed partial class EnemyManager : BaseManager
     }
 
     /// <summary>Books a death. The enemy calls this once, and returns to its pool by itself afterwards.</summary>
-    public void HandleEnemyDeath(BaseEnemyController enemy)
+    public void HandleEnemyDeath(BaseEnemyController? enemy)
     {
-        if (enemy.EnemyData.enemyType == EEnemyType.PunchingBag)
+        if (enemy is null)
+        {
+            RLog.LogError("HandleEnemyDeath: enemy가 null");
+            return;
+        }
+        if (enemy.EnemyData?.enemyType == EEnemyType.PunchingBag)
             return;
 
         UnregisterEnemy(enemy);
