@@ -183,7 +183,11 @@ public sealed class RewardScreenTests : LobbyScreenTest
         };
         Game.Show<EquipmentResultDetailPopup>(piece);
         Assert.Equal(shown, Game.Sees(Visible("equipment_bonus_stats")));
-        Assert.Equal(shown, Game.Texts.Contains("+7"));
+
+        // This popup writes the stats unsigned, where the other equipment screens write "+7".
+        Assert.DoesNotContain("+7", Game.Texts);
+        if (shown)
+            Assert.Contains("7", Game.Texts);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public sealed partial class AtkOverviewPopup : UIBase
     {
         base.Opened(param);
         var gear = Managers.Get<EquipmentManager>();
-        _rows.Add().Initialize(Loc.Text("ui_attack"), "+" + NumberText.Trimmed(CombatPower.Exact, 2));
+        _rows.Add().Initialize(Loc.Text("ui_attack"), NumberText.Format("+{0}", CombatPower.Exact));
         foreach (var unit in Enum.GetValues<EUnitType>().Where(unit => unit != EUnitType.None))
             AddBonus(TextUtility.GetSpecificATKTypeName(unit), gear.GetUnitSpecificAttackBonus(unit));
         foreach (var race in Enum.GetValues<EUnitRaceType>().Where(race => race != EUnitRaceType.None))
@@ -21,6 +21,6 @@ public sealed partial class AtkOverviewPopup : UIBase
     private void AddBonus(string name, float bonus)
     {
         if (bonus > 0)
-            _rows.Add().Initialize(name, "+" + NumberText.Trimmed(bonus, 2));
+            _rows.Add().Initialize(name, NumberText.Format("+{0}", bonus));
     }
 }

@@ -8,7 +8,9 @@ public sealed partial class EquipmentResultDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        ShowEquipmentDetail(param.At<Equipment>(0), param.At(1, false));
+        // Anything but a piece leaves the popup as it is.
+        if (param is [Equipment equipment, ..])
+            ShowEquipmentDetail(equipment, param.At(1, false));
     }
 
     public void ShowEquipmentDetail(Equipment? equipment, bool isRandom = false)
@@ -24,7 +26,7 @@ public sealed partial class EquipmentResultDetailPopup : UIBase
         _tierText.Text = equipment.IsPlaceholder ? "" : GearTexts.Tier(equipment.tier);
         _rarityLabel.Initialize(equipment.rarity);
         _baseStatText.Text = NumberText.Decimal(equipment.attackPower, 0);
-        _bonusStatsPanel.Show(equipment);
+        _bonusStatsPanel.Show(equipment, signed: false);
         _packageOverlay.Active = isRandom;
     }
 }

@@ -101,6 +101,8 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         Gear.CheckAvailableEnhancements();
         if (!this.Exists())
             return;
+        foreach (var slot in _equipmentSlots)
+            slot.UpdateEnhancementLevel(Gear.GetEnhancementLevel(slot.EquipmentType), playParticle: false);
         _enhancementSuccessParticle.Play();
         RefreshDisplay();
     }

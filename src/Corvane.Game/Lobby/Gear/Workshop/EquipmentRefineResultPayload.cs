@@ -25,6 +25,8 @@ public sealed record EquipmentRefineResultPayload(
 
         public string NameAfter => FormatStat(TypeAfter);
 
-        private static string FormatStat(EquipmentBonusType type) => type == EquipmentBonusType.None ? "-" : GearTexts.StatName(type);
+        // A type without a name of its own is named by its key, which reads as the type itself when the table lacks it.
+        private static string FormatStat(EquipmentBonusType type) => type == EquipmentBonusType.None ? "-"
+            : GearTexts.StatName(type) is { Length: > 0 } name ? name : Loc.Text(type.ToString());
     }
 }

@@ -12,6 +12,9 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
     private const float ValuePulseScale = 1.15f;
     private const float ValuePulseSeconds = 0.18f;
 
+    /// <summary>The colour of a stat's new value.</summary>
+    private static readonly Color NewStatColor = new(0.19f, 0.83f, 0.36f);
+
     private StatBlock[] _statBlocks = [];
     private Sequence? _intro;
     private Sequence? _sequence;
@@ -100,7 +103,7 @@ public sealed partial class EquipmentRefineResultPopup : UIBase
             Well(Row(
                 Column(Body(out _previousType).Tinted(Theme.Muted), Heading(out _previousValue).Tinted(Theme.Muted)).Gap(0).Flex(),
                 Icon(Icons.Next),
-                Column(Body(out _newType), Heading(out _newValue).Tinted(Theme.Good)).Gap(0).Flex()));
+                Column(Body(out _newType), Heading(out _newValue).Tinted(NewStatColor)).Gap(0).Flex()));
 
         private void ShowValue(float value) => _newValue.Text = GearTexts.Bonus(value);
     }
