@@ -37,6 +37,17 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_preview_without_its_currencies_says_so_and_still_opens()
+    {
+        Tap("TreasureBoxListButton");
+        var list = Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!;
+        var preview = list.Node.GetInChildren<TreasureBoxPreviewPopup>(includeInactive: true)!;
+        Game.ExpectError("[TreasureBoxPreviewPopup] rewards가 null입니다.");
+        preview.ShowPreview(ETreasureBoxType.FirstClear, null, null);
+        Game.Until(Visible("first_clear"));
+    }
+
+    [Fact]
     public void The_patrol_is_collected_once()
     {
         Clear(2001, 100);

@@ -32,16 +32,20 @@ public abstract class RewardBubble : Widget
     }
 
     protected void Open(
-        string title, Tone tone, IReadOnlyDictionary<ECurrencyType, int> rewards, IEnumerable<Chip>? chips,
+        string title, Tone tone, IReadOnlyDictionary<ECurrencyType, int>? rewards, IEnumerable<Chip>? chips,
         IEnumerable<Equipment>? equipments, Element? target, Action? onClose)
     {
+        // Without the currencies the pieces are still shown.
+        if (rewards is null)
+            RLog.LogError($"[{GetType().Name}] rewards가 null입니다.");
+
         var entrance = Restart();
         _onCloseCallback = onClose;
         Node.SetActive(true);
         _backgroundCanvasGroup.BlocksInput = true;
         _titleText.Text = title;
         _titlePlate.SetTone(tone);
-        _rewards.Show(rewards, chips, equipments);
+        _rewards.Show(rewards ?? new Dictionary<ECurrencyType, int>(), chips, equipments);
         _popupContainer.SetVisible(true);
         _popupContainer.Tail.Active = target is not null;
         if (target is not null)

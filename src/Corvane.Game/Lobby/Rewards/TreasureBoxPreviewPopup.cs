@@ -4,11 +4,11 @@ namespace Corvane.Game.Lobby.Rewards;
 public sealed class TreasureBoxPreviewPopup : RewardBubble
 {
     public void ShowPreview(
-        ETreasureBoxType boxType, IReadOnlyDictionary<ECurrencyType, int> rewards, Element? targetTransform, Action? onClose = null) =>
+        ETreasureBoxType boxType, IReadOnlyDictionary<ECurrencyType, int>? rewards, Element? targetTransform, Action? onClose = null) =>
         ShowPreview(boxType, rewards, null, null, targetTransform, onClose);
 
     public void ShowPreview(
-        ETreasureBoxType boxType, IReadOnlyDictionary<ECurrencyType, int> rewards, List<Chip>? generatedChips,
+        ETreasureBoxType boxType, IReadOnlyDictionary<ECurrencyType, int>? rewards, List<Chip>? generatedChips,
         List<Equipment>? generatedEquipments, Element? targetTransform, Action? onClose = null)
     {
         var (titleKey, tone) = boxType switch
