@@ -80,7 +80,8 @@ public sealed class WidgetTests : ScreenTest
     {
         var taps = new List<int>();
         OnScreen(Nest(out ItemDisplayComponent cell));
-        cell.SetupItem(ECurrencyType.Gem, 10);
+        cell.SetupItem(ECurrencyType.Gem, 12_345);
+        Assert.Equal("12345", cell.Node.GetInChildren<Label>()!.Text);
         cell.SetShowDetailPopup(false);
         cell.OnItemClicked += (_, amount) => taps.Add(amount);
 
@@ -93,7 +94,7 @@ public sealed class WidgetTests : ScreenTest
         Game.Tap(cell.Element.ScreenRect.Center);
 
         var label = cell.Node.GetInChildren<Label>()!;
-        Assert.Equal(("20,000,001", Theme.Text), (label.Text, label.Color));
+        Assert.Equal(("20000001", Theme.Text), (label.Text, label.Color));
         Assert.Equal([20_000_001], taps);
     }
 

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>The cell that shows a reward: a currency's icon on its rarity's frame, with an amount. A tap opens its details.</summary>
+/// <summary>
+/// The cell that shows a reward: a currency's icon on its rarity's frame, with its amount as a plain whole number. A tap opens
+/// its details.
+/// </summary>
 public partial class ItemDisplayComponent : Widget
 {
     private const float DoubleIconPopUpScale = 1.2f;
@@ -48,7 +51,7 @@ public partial class ItemDisplayComponent : Widget
         if (animate)
             _itemCountText.PlayHeroPowerChangeAnimation(previousAmount ?? _amount, newAmount);
         else
-            _itemCountText.Text = NumberText.Count(newAmount);
+            _itemCountText.Text = newAmount.ToString(NumberText.Numbers);
         _amount = newAmount;
     }
 
@@ -95,7 +98,8 @@ public partial class ItemDisplayComponent : Widget
         if (data.iconPath.Length == 0)
             return;
 
-        _itemIcon.Sprite = Resources.Load<Sprite>(data.iconPath) ?? _itemIcon.Sprite;
+        if (Resources.Load<Sprite>(data.iconPath) is { } icon)
+            (_itemIcon.Sprite, _itemIcon.Color) = (icon, Color.White);
         _itemRarityBackground.SetRarity(data.rarity.ToRarity());
     }
 
