@@ -9,10 +9,13 @@ public sealed class BalanceValueTests : AccountTest
     [Fact]
     public void The_servers_copy_holds_over_the_shipped_one_and_its_first_row_of_an_id_over_later_ones()
     {
-        StartWithServedCopy("""{"datas":[{"id":5,"name":"Five","value":1},{"id":5,"value":2},{"id":8}]}""");
+        StartWithServedCopy("""{"datas":[{"id":5,"name":"Five","value":1},{"id":5,"value":2},{"id":8,"name":null},{"id":9,"name":"Nine","value":3}]}""");
 
-        Assert.Equal((1, 1), (Values.GetValue(5), Values.GetValueByName("Five")));
+        Assert.Equal((1, 1, 3), (Values.GetValue(5), Values.GetValueByName("Five"), Values.GetValueByName("Nine")));
         Assert.Equal((true, false, false), (Values.HasData(8), Values.HasData(6), Values.HasDataByName("")));
+
+        // A missing name misses as an empty one does.
+        Assert.Equal((0f, false, ""), (Values.GetValueByName(null), Values.HasDataByName(null), Values.GetStringValueByName(null)));
     }
 
     [Fact]

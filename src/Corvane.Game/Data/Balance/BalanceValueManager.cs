@@ -21,19 +21,21 @@ public sealed class BalanceValueManager : BaseService
 
     public float GetValue(int id) => GetData(id)?.value ?? 0;
 
-    public float GetValueByName(string name) => GetDataByName(name)?.value ?? 0;
+    public float GetValueByName(string? name) => GetDataByName(name)?.value ?? 0;
 
     public string GetStringValue(int id) => GetData(id)?.stringValue ?? "";
 
-    public string GetStringValueByName(string name) => GetDataByName(name)?.stringValue ?? "";
+    public string GetStringValueByName(string? name) => GetDataByName(name)?.stringValue ?? "";
 
     public bool HasData(int id) => _balanceValueDataById.ContainsKey(id);
 
-    public bool HasDataByName(string name) => _balanceValueDataByName.ContainsKey(name);
+    public bool HasDataByName(string? name) => GetDataByName(name) is not null;
 
     public BalanceValueData? GetData(int id) => _balanceValueDataById.GetValueOrDefault(id);
 
-    public BalanceValueData? GetDataByName(string name) => _balanceValueDataByName.GetValueOrDefault(name);
+    /// <summary>Null for a missing or empty name, as for a name that no row has.</summary>
+    public BalanceValueData? GetDataByName(string? name) =>
+        string.IsNullOrEmpty(name) ? null : _balanceValueDataByName.GetValueOrDefault(name);
 
     /// <summary>Reads the table again. Of rows with the same id, or the same name, the first holds.</summary>
     public void ReloadBalanceData() => RLog.Guard("[BalanceValueManager] 밸런스 데이터 로드 실패: ", () =>
@@ -45,10 +47,10 @@ public sealed class BalanceValueManager : BaseService
             return;
         }
 
-        foreach (var row in rows)
+        foreach (var row in rows.OfType<BalanceValueData>())
         {
             _balanceValueDataById.TryAdd(row.id, row);
-            if (row.name is not "")
+            if (!string.IsNullOrEmpty(row.name))
                 _balanceValueDataByName.TryAdd(row.name, row);
         }
     });
