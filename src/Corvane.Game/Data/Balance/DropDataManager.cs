@@ -66,7 +66,7 @@ public sealed class DropDataManager : BaseService
         }
 
         if (rows is not null)
-            return rows.Where(row => row.id is not "").ByKey(row => row.id);
+            return rows.Where(row => !string.IsNullOrEmpty(row?.id)).ByKey(row => row.id);
 
         RLog.LogError($"{Tag} {file}.json 파일을 찾을 수 없습니다!");
         return [];
