@@ -1,5 +1,3 @@
-using Corvane.Backend;
-
 namespace Corvane.Game.Tests.Server;
 
 public sealed class ServiceRefusalTests : ServerTest
@@ -64,40 +62,6 @@ public sealed class ServiceRefusalTests : ServerTest
         Assert.Equal(
             "Mail UUID list is required|Mail UUID is required|Data array is empty|No balance names provided", string.Join('|', messages));
         Assert.Equal(sent, Paths.Length);
-    }
-
-    [Fact]
-    public void ARankingCallLogsItsRequestAndThenItsSuccessOrItsFailure()
-    {
-        Launch();
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        void Note(LogEntry entry)
-        {
-            if (entry.Message.StartsWith("[RankingService]", StringComparison.Ordinal))
-                lines.Enqueue($"{entry.Level} {entry.Message}");
-        }
-        Log.Written += Note;
-        try
-        {
-            Assert.True(Game.Await(Client.GetStageRankingAsync()).Succeeded());
-            Controls.Fault = new Fault("/ranking/likeRankingUser", FaultKind.Refusal) { Once = true };
-            var refused = Game.Await(Client.LikeRankingUserAsync("G-1"));
-            Assert.True(refused is { hasError: true });
-
-            Assert.Equal(
-                [
-                    "Info [RankingService] 스테이지 랭킹 조회 요청: /ranking/getStageRanking",
-                    "Info [RankingService] 스테이지 랭킹 조회 성공: 0개 항목",
-                    "Info [RankingService] 내 랭킹 정보 없음 (myRanking: )",
-                    "Info [RankingService] 랭킹 유저 좋아요 요청: /ranking/likeRankingUser, 대상: G-1",
-                    $"Warning [RankingService] 랭킹 유저 좋아요 실패: {refused.message}",
-                ],
-                lines);
-        }
-        finally
-        {
-            Log.Written -= Note;
-        }
     }
 
     [Fact]

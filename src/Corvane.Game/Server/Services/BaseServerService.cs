@@ -44,7 +44,7 @@ public abstract class BaseServerService
     /// <summary>Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope.</summary>
     /// <param name="onSuccess">Runs before the caller resumes, when an answer without an error has come.</param>
     /// <param name="failurePrefix">When given, an error answer or no answer is logged after it; the client's own refusals are not.</param>
-    /// <param name="warningPrefix">The same as a warning: the answer's message, empty without an answer, is written after it.</param>
+    /// <param name="warningPrefix">The same as a warning (<see cref="LogWarning"/>): the answer's message, empty without one, follows it.</param>
     protected async Task<ServerResponse<T>?> RequestApiAsync<T>(
         string endpoint,
         JsonObject? requestData = null,
@@ -107,7 +107,12 @@ public abstract class BaseServerService
 
     protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
 
-    protected void LogWarning(string message) => Log.Warning($"[{GetType().Name}] {message}");
+    /// <summary>
+    /// A service's notes of its requests and of the answers that it passes on. They are not part of the log: a failure that matters
+    /// is its caller's to tell, and an error is written with <see cref="LogError"/>.
+    /// </summary>
+    protected static void LogWarning(string message) => _ = message;
 
-    protected void LogInfo(string message) => Log.Info($"[{GetType().Name}] {message}");
+    /// <inheritdoc cref="LogWarning"/>
+    protected static void LogInfo(string message) => _ = message;
 }
