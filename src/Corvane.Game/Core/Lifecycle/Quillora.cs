@@ -11,6 +11,8 @@ public static class Quillora
     {
         CrashlyticsExceptionHandler.Initialize();
         App.TargetFrameRate = Prefs.GetInt("FPS", DefaultFrameRate);
+        App.KeepScreenOn = true;
+        App.VSyncCount = 0;
         foreach (string scene in (string[])[SceneNames.Title, SceneNames.Lobby, SceneNames.Game])
             Scenes.Register(scene, () => BuildScene(scene));
 
