@@ -79,7 +79,10 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
         // A despawn callback may ask for another pool.
         foreach (var pool in _poolCache.Values.ToArray())
             RLog.Guard("풀링 오브젝트 정지 중 오류: ", pool.DespawnAll);
-        DeactivateContainerChildren();
+
+        // One object whose switching off fails keeps none of the others on.
+        foreach (var child in _poolContainer.Children.Where(child => child.ActiveInHierarchy).ToArray())
+            RLog.Guard("풀링 오브젝트 비활성화 중 오류: ", () => child.Active = false);
     }
 
     /// <summary>Destroys every pool with its objects, without running their despawn callbacks.</summary>
@@ -113,7 +116,7 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
 
     private void DeactivateContainerChildren()
     {
-        foreach (var child in _poolContainer.Children.Where(child => child.Active).ToArray())
+        foreach (var child in _poolContainer.Children.Reverse().Where(child => child.Active).ToArray())
             child.Active = false;
     }
 }
