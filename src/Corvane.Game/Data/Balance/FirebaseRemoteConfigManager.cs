@@ -85,14 +85,14 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
 
     public string GetServerUrl() => LiveServerUrl;
 
-    public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
+    public string GetString(string? key, string defaultValue = "") => key is null ? defaultValue : _values.GetValueOrDefault(key, defaultValue);
 
-    public bool GetBool(string key, bool defaultValue = false) => ParseSwitch(GetString(key)) ?? defaultValue;
+    public bool GetBool(string? key, bool defaultValue = false) => ParseSwitch(GetString(key)) ?? defaultValue;
 
-    public long GetLong(string key, long defaultValue = 0) =>
+    public long GetLong(string? key, long defaultValue = 0) =>
         long.TryParse(GetString(key), CultureInfo.InvariantCulture, out long value) ? value : defaultValue;
 
-    public double GetDouble(string key, double defaultValue = 0) =>
+    public double GetDouble(string? key, double defaultValue = 0) =>
         double.TryParse(GetString(key), CultureInfo.InvariantCulture, out double value) ? value : defaultValue;
 
     public override Task InitializeAsync()
