@@ -7,6 +7,9 @@ public sealed partial class ProductCatalog
     private const string PackageReward = "패키지 보상 지급";
     private const string PassUnlock = "패스 해금";
 
+    // The grants are the store's, and their lines are named after it.
+    private const string Tag = "[IAPManager]";
+
     public Task<bool> ProcessPurchaseByType(string productId, string transactionID, IAPProductType route)
     {
         // Without this, an id that nothing sells would be handed to the gem shop, or unlock whatever its route names.
@@ -97,7 +100,7 @@ public sealed partial class ProductCatalog
 
     private static Task<bool> Refuse(string reason)
     {
-        RLog.LogError("[ProductCatalog] " + reason);
+        RLog.LogError($"{Tag} {reason}");
         return Task.FromResult(false);
     }
 
@@ -124,7 +127,7 @@ public sealed partial class ProductCatalog
             catch (Exception exception) when (caught is not null && exception is not OperationCanceledException)
             {
                 // A grant that broke off may have changed part of its records: the order gives it up and stays open.
-                RLog.LogError($"[ProductCatalog] {caught} 중 예외: {productId} - {exception.Message}");
+                RLog.LogError($"{Tag} {caught} 중 예외: {productId} - {exception.Message}");
                 throw;
             }
 
