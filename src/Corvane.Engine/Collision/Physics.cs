@@ -18,6 +18,23 @@ public static class Physics
         Overlap(new Shape([center], radius), layers, found, triggers);
 
     /// <summary>
+    /// As the other form, but into a buffer of fixed size: it stops when the buffer is full, and what it did not reach is not found.
+    /// </summary>
+    public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, Collider[] buffer, bool triggers = true)
+    {
+        var circle = new Shape([center], radius);
+        int count = 0;
+        foreach (var collider in World.Near(circle.Bounds, layers))
+        {
+            if (count == buffer.Length)
+                break;
+            if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(circle))
+                buffer[count++] = collider;
+        }
+        return count;
+    }
+
+    /// <summary>
     /// Those of the colliders that touch the box for which <paramref name="wanted"/> holds, in the same order. The box is tested only
     /// where it holds, so that a cheap test of the caller's spares the exact one for most of a crowd.
     /// </summary>

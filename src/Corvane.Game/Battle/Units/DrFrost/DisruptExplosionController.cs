@@ -9,7 +9,12 @@ public sealed class DisruptExplosionController(SpriteRenderer disc) : UnitProjec
     private const float Growth = 1.5f;
     private const float StartAlpha = 0.7f;
 
+    private const int InitialOverlapCapacity = 32;
+    private const int MaxOverlapCapacity = 256;
+
     private static readonly Color Tint = Color.Rgb(0xFFCC00);
+
+    private readonly OverlapBuffer _overlapResults = new(InitialOverlapCapacity, MaxOverlapCapacity);
 
     private EUnitRaceType _unitRace;
     private bool _isCritical;
@@ -48,7 +53,7 @@ public sealed class DisruptExplosionController(SpriteRenderer disc) : UnitProjec
     private void ExecuteExplosion()
     {
         HasExploded = true;
-        foreach (var enemy in EnemySearch.InCircle(Position, ExplosionRadius, Found, includeStealthed: true))
+        foreach (var enemy in _overlapResults.EnemiesInCircle(Position, ExplosionRadius, BattleLayers.Enemy, Found))
         {
             enemy.TakeDamage(Damage, _unitRace, _isCritical, EUnitType.Dragoon);
             if (enemy.IsAlive)

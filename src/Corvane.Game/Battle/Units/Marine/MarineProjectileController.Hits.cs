@@ -6,6 +6,9 @@ public sealed partial class MarineProjectileController
     private const float OnHitAuxiliaryDamage = 0.25f;
 
     /// <summary>Apart from <see cref="UnitProjectile{T}.Found"/>, which a path sweep is still walking when a hit explodes.</summary>
+    /// <summary>Shared by every bullet: a blast reaches 32 bodies at most.</summary>
+    private static readonly OverlapBuffer ExplosionBuffer = new(32);
+
     private readonly List<BaseEnemyController> _blasted = [];
 
     private void HitTarget(BaseEnemyController enemy, Vector2 hitPosition)
@@ -87,7 +90,7 @@ public sealed partial class MarineProjectileController
     {
         float damage = DamageAt(position, _options.ExplosionDamageMultiplier).finalDamage;
         float size = _options.ExplosionRadiusMultiplier;
-        foreach (var enemy in EnemySearch.InCircle(position, ExplosionRadius * size, _blasted, includeStealthed: true))
+        foreach (var enemy in ExplosionBuffer.EnemiesInCircle(position, ExplosionRadius * size, BattleLayers.Enemy, _blasted))
         {
             if (enemy.IsAlive)
                 enemy.TakeDamage(damage, _options.AttackerRace, isCritical: false, EUnitType.Marine, Vector2.Zero);

@@ -12,6 +12,7 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
     private const float AuxiliaryTrailWidth = 0.2f;
     private const float AuxiliaryScale = 0.7f;
 
+    private static readonly OverlapBuffer SweepBuffer = new(16);
 
     private readonly List<Collider> _lobbyColliders = [];
     private CircleCollider _projectileCollider = null!;
@@ -126,9 +127,18 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
         return true;
     }
 
+    /// <summary>
+    /// One query around the frame's path, which sees 16 bodies at most, shared by every bullet; of those, each whose centre the path
+    /// passed within the sweep radius of is hit, the nearest to the start first.
+    /// </summary>
     private void CheckPathCollisions(Vector2 previous)
     {
-        foreach (var enemy in EnemySearch.AlongPath(previous, Position, SweepCheckRadius, Found, includeStealthed: true))
+        var current = Position;
+        float reach = Vector2.Distance(previous, current) / 2f + SweepCheckRadius;
+        var found = SweepBuffer.EnemiesInCircle((previous + current) / 2f, reach, BattleLayers.Enemy, Found);
+        found.RemoveAll(enemy => !ProjectileCollisionHelper.DidPassThrough(previous, current, enemy.Position, SweepCheckRadius));
+        found.Sort((a, b) => Vector2.DistanceSquared(previous, a.Position).CompareTo(Vector2.DistanceSquared(previous, b.Position)));
+        foreach (var enemy in found)
         {
             HitTarget(enemy, enemy.Collider.ClosestPoint(Position));
             if (!IsActive)

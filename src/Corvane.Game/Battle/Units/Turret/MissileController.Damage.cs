@@ -13,13 +13,16 @@ public sealed partial class MissileController
     private const float PathIgniteFactor = 0.25f;
     private const float PathDamageFactor = 0.25f * 0.25f;
 
-    /// <summary>Larger fireballs would hide the whole field.</summary>
-    private const float LargestEffectScale = 2.2f;
-
     /// <summary>The ignite chip gives its duration in seconds; the debuff takes a multiple of its own.</summary>
     private const float IgniteSeconds = 5f;
 
+    private const int InitialOverlapCapacity = 32;
+    private const int MaxOverlapCapacity = 256;
+
     private readonly List<Vector2> _killPositions = [];
+
+    /// <summary>Its near searches look at every layer, so walls and the bunker take room in the buffer as enemies do.</summary>
+    private readonly OverlapBuffer _overlapResults = new(InitialOverlapCapacity, MaxOverlapCapacity);
 
     private float BlastSize => _flight.ExplosionRadius * _flight.ExplosionRangeMultiplier;
 
@@ -42,8 +45,7 @@ public sealed partial class MissileController
         Finish();
     }
 
-    private static void PlayHitExplosionEffect(Vector2 centre, float scale) =>
-        Vfx.Play(EEffectType.TurretHitExplosion, centre, Math.Min(scale, LargestEffectScale));
+    private static void PlayHitExplosionEffect(Vector2 centre, float scale) => Vfx.Play(EEffectType.TurretHitExplosion, centre, scale);
 
     private void Detonate(Vector2 centre)
     {
@@ -91,7 +93,7 @@ public sealed partial class MissileController
     /// <summary>A small missile that does not explode hits whoever is nearest.</summary>
     private void ApplyDirectDamage(Vector2 hitPosition)
     {
-        if (EnemySearch.NearestOf(EnemySearch.InCircle(hitPosition, DudHitDistance, Found), hitPosition) is { } enemy)
+        if (EnemySearch.NearestOf(NearbyEnemies(hitPosition, DudHitDistance), hitPosition) is { } enemy)
             ApplyDirectDamageToTarget(enemy);
     }
 
@@ -121,12 +123,14 @@ public sealed partial class MissileController
                 _killPositions.Add(position);
         }
 
-        foreach (var position in _killPositions)
+        if (_options.HasLightningOnKill)
         {
-            if (_options.HasLightningOnKill)
+            foreach (var position in _killPositions)
                 _turretController.TriggerLightningOnKill(position);
-            _turretController.TriggerSmallMissilesOnKill(position);
         }
+
+        foreach (var position in _killPositions)
+            _turretController.TriggerSmallMissilesOnKill(position);
 
         return Found;
     }
@@ -171,7 +175,7 @@ public sealed partial class MissileController
         if (!(_options.HasIgniteOnPath || _options.HasDamageOnPath) || !_turretController.Exists())
             return;
 
-        foreach (var enemy in EnemySearch.InCircle(Position, PathDamageCheckRadius, Found))
+        foreach (var enemy in NearbyEnemies(Position, PathDamageCheckRadius))
         {
             if (!HitEnemies.Add(enemy))
                 continue;
@@ -185,6 +189,9 @@ public sealed partial class MissileController
             }
         }
     }
+
+    private List<BaseEnemyController> NearbyEnemies(Vector2 centre, float radius) =>
+        _overlapResults.EnemiesInCircle(centre, radius, LayerMask.All, Found, includeStealthed: false);
 
     private DamageResult PathHit(BaseEnemyController enemy) => _turretController.CalculateCurrentDamage(targetPosition: enemy.Position);
 
