@@ -85,7 +85,7 @@ public sealed class ThorTests : UnitTest
         var hammer = HammerProjectile.Spawn(Thor.ExtraHammerTemplate)!;
         hammer.Hold(Thor.Position);
 
-        game.Await(hammer.LaunchHammerAndReturn(Thor, Dummy(game, new(0, 0)), new HammerOptions()));
+        game.Await(hammer.LaunchHammerAndReturn(Thor, Dummy(game, new(0, 0)), 1f, new HammerOptions()));
 
         Assert.False(hammer.Node.Active);
         Assert.False(hammer.Despawn());
@@ -103,7 +103,7 @@ public sealed class ThorTests : UnitTest
         var hammer = HammerProjectile.Spawn(Thor.ExtraHammerTemplate)!;
         hammer.Hold(Thor.Position);
 
-        game.Await(hammer.LaunchHammerAndReturn(Thor, clump[0], new HammerOptions()));
+        game.Await(hammer.LaunchHammerAndReturn(Thor, clump[0], 1f, new HammerOptions()));
 
         Assert.All(clump, enemy => Assert.True(Lost(enemy) > 0));
         Assert.Equal(3, sounds.Count(sound => sound.EndsWith("ThorHit")));
@@ -167,5 +167,17 @@ public sealed class ThorTests : UnitTest
 
         Assert.Equal(10, ticks);
         Assert.True(inside.HasDebuff(EDebuffType.Slow));
+    }
+
+    [Fact]
+    public void A_field_reaches_at_most_32_bodies_in_one_tick()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var crowd = Enumerable.Range(0, 40).Select(i => Dummy(game, new(0.01f * (i % 7), 0.01f * (i / 7)))).ToList();
+        game.Frames(2);
+
+        Thor.CreateLightningFieldAtPosition(new(0, 0), 0.2f);
+        Assert.Equal(LightningField.OverlapBufferSize, crowd.Count(dummy => Lost(dummy) > 0));
     }
 }

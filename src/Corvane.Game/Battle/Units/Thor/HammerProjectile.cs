@@ -15,19 +15,17 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     private const float EXPLOSION_DELAY = 0.3f;
     private const float MoveSpeed = 15f;
     private const float ArcHeight = 1f;
-    private const float TumbleDegreesPerSecond = 1300f;
-    private const float LandedAngle = 160f;
     private const float LeastBounceDistance = 1f;
     private const float WrathTargetRadius = 2.5f;
-
-    /// <summary>Larger bursts would hide the whole field.</summary>
-    private const float LargestBlastScale = 4.5f;
     private const float HitEffectScale = 0.6f;
 
     private readonly List<BaseEnemyController> _hitEnemies = [];
     private readonly List<BaseEnemyController> _found = [];
     private ThorController _ownerThor = null!;
     private HammerOptions _options;
+
+    /// <summary>The throw's own damage, which its paralysis carries.</summary>
+    private float _damage;
 
     public EHammerState CurrentState { get; private set; }
 
@@ -53,12 +51,14 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     }
 
     /// <summary>The whole throw. It ends early when the hammer is hidden, and does nothing when one is under way.</summary>
-    public async Task LaunchHammer(ThorController thor, BaseEnemyController target, HammerOptions options)
+    /// <param name="damage">What Thor's hit on the target came to when he threw.</param>
+    public async Task LaunchHammer(ThorController thor, BaseEnemyController target, float damage, HammerOptions options)
     {
         if (IsActive || !target.IsLiving())
             return;
 
         _ownerThor = thor;
+        _damage = damage;
         _options = options;
         charge.Active = false;
         try
@@ -73,10 +73,10 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     }
 
     /// <summary>The throw of an extra hammer, which then goes back to its pool.</summary>
-    public async Task LaunchHammerAndReturn(ThorController thor, BaseEnemyController target, HammerOptions options)
+    public async Task LaunchHammerAndReturn(ThorController thor, BaseEnemyController target, float damage, HammerOptions options)
     {
         var life = ActiveToken;
-        await LaunchHammer(thor, target, options);
+        await LaunchHammer(thor, target, damage, options);
         if (!life.IsCancellationRequested)
             ReleasePool();
     }
@@ -103,15 +103,11 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         var start = Position;
         float distance = Vector2.Distance(start, destination);
 
-        // The hammer points along its flight, while its head tumbles on as it did.
+        // The hammer points along its flight, the same way from start to end.
+        head.LocalRotation = 0f;
         if (destination != start)
-        {
-            float angle = (destination - start).Angle();
-            head.LocalRotation += Node.Rotation - angle;
-            Node.Rotation = angle;
-        }
+            Node.Rotation = (destination - start).Angle();
 
-        float turn = destination.X < start.X ? TumbleDegreesPerSecond : -TumbleDegreesPerSecond;
         for (float travelled = 0f; travelled < distance;)
         {
             if (!await Wait.NextFrame(token).Completes())
@@ -121,7 +117,6 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
             travelled += MoveSpeed * seconds;
             float progress = MathEx.Clamp01(travelled / distance);
             Position = Vector2.Lerp(start, destination, progress) + new Vector2(0f, ArcHeight * MathF.Sin(progress * MathF.PI));
-            head.LocalRotation += turn * seconds;
         }
 
         Position = destination;
@@ -131,7 +126,6 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     private void ProcessExplosion()
     {
         CurrentState = EHammerState.Exploding;
-        head.LocalRotation = LandedAngle - Node.Rotation;
         var centre = Position;
         float radius = ExplosionRadius * _options.ExplosionRadiusMultiplier * _ownerThor.DamageRadius;
         foreach (var enemy in EnemySearch.InCircle(centre, radius, _found, includeStealthed: true))
@@ -140,7 +134,7 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
                 Strike(enemy, centre);
         }
 
-        Vfx.Play(EEffectType.VFX_Thor_Hit, centre, Math.Min(radius / ExplosionRadius, LargestBlastScale));
+        Vfx.Play(EEffectType.VFX_Thor_Hit, centre, radius / ExplosionRadius);
         ProcessCardEffects(centre);
     }
 
@@ -149,12 +143,12 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         var position = enemy.Position;
         var hit = _ownerThor.CalculateHit(position);
         float share = Vector2.Distance(position, centre) > ExplosionRadius ? 1f - _options.OuterDamageReduction : 1f;
-        _hitEnemies.Add(enemy);
         enemy.TakeDamage(hit.finalDamage * share, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, centre);
-        Vfx.Play(EEffectType.VFX_Thor_Hit, position, Math.Min(HitEffectScale * _options.ExplosionRadiusMultiplier, 1f));
+        _hitEnemies.Add(enemy);
+        Vfx.Play(EEffectType.VFX_Thor_Hit, position, HitEffectScale * _options.ExplosionRadiusMultiplier);
         AudioUtils.RequestPlaySFX("ThorHit", pitch: Rng.Range(0.9f, 1.1f));
-        if (_options.Paralyses && enemy.IsAlive)
-            enemy.ApplyDebuff(EDebuffType.Paralysis, sourceDamage: hit.finalDamage, sourceUnit: _ownerThor);
+        if (_options.Paralyses)
+            enemy.ApplyDebuff(EDebuffType.Paralysis, sourceDamage: _damage, sourceUnit: _ownerThor);
     }
 
     private void ProcessCardEffects(Vector2 centre)

@@ -5,12 +5,10 @@ public sealed partial class ThorController
 {
     private const float WrathSearchRadius = 1.125f;
     private const float ChargingBoltInterval = 0.25f;
-    private const float RefractionLaserInterval = 0.1f;
     private const float RefractionDamageFactor = 0.5f;
 
     private readonly List<BaseEnemyController> _chargingRefractionTargets = [];
     private Vector2? _chargingRefractionStartPosition;
-    private double _nextRefractionLaserTime;
     private double _nextRefractionDamageTime;
     private int _currentWrathLightningCount;
     private double _nextWrathLightningTime;
@@ -54,7 +52,7 @@ public sealed partial class ThorController
         if (_currentWrathLightningCount < _maxWrathLightningWhileCharging && Time.Now >= _nextWrathLightningTime)
         {
             _currentWrathLightningCount++;
-            _nextWrathLightningTime += ChargingBoltInterval;
+            _nextWrathLightningTime = Time.Now + ChargingBoltInterval;
 
             // No enemy ever comes close to his slot, so these bolts look as far as they can fly.
             var target = Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach);
@@ -77,10 +75,10 @@ public sealed partial class ThorController
         }
 
         _chargingRefractionTargets.RemoveAll(static enemy => !enemy.IsLiving());
-        if (_chargingRefractionTargets.Count < _refractionLaserCount && Time.Now >= _nextRefractionLaserTime
+        // One more laser a frame while he holds fewer than the card gives, each to the nearest enemy not yet held.
+        if (_chargingRefractionTargets.Count < _refractionLaserCount
             && EnemySearch.Nearest(start, includeStealthed: true, except: _chargingRefractionTargets) is { } target)
         {
-            _nextRefractionLaserTime = Time.Now + RefractionLaserInterval;
             _chargingRefractionTargets.Add(target);
             dragoon.CreateSingleRefractionLaserFromPosition(start, target, null);
         }
@@ -88,7 +86,7 @@ public sealed partial class ThorController
         if (Time.Now < _nextRefractionDamageTime)
             return;
 
-        _nextRefractionDamageTime += dragoon.ChainDelay;
+        _nextRefractionDamageTime = Time.Now + dragoon.ChainDelay;
         ApplyChargingRefractionDamage();
     }
 

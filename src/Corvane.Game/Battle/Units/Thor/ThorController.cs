@@ -189,7 +189,7 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
 
         var options = GetThrowOptions();
         var throws = _multiAttackExtraCount > 0 && _thorAttackCounter.Advance() ? PrepareExtraHammers(target, options) : [];
-        throws.Add(_hammerProjectile.LaunchHammer(this, target, options));
+        throws.Add(_hammerProjectile.LaunchHammer(this, target, CalculateHit(target.Position).finalDamage, options));
         await Task.WhenAll(throws);
         if (token.IsCancellationRequested)
             return false;
@@ -220,7 +220,7 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
                 continue;
 
             hammer.Hold(GetHammerReturnPosition());
-            throws.Add(hammer.LaunchHammerAndReturn(this, target, options));
+            throws.Add(hammer.LaunchHammerAndReturn(this, target, CalculateHit(target.Position).finalDamage, options));
         }
 
         return throws;

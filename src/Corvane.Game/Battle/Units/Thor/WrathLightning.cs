@@ -30,8 +30,9 @@ public sealed class WrathLightning : LinearShot<WrathLightning>
             return;
 
         var hit = _ownerThor.CalculateHit(enemy.Position);
-        Vfx.Play(EEffectType.VFX_Thor_Hit, enemy.Position, HitEffectScale);
+        var at = enemy.Position;
         enemy.TakeDamage(hit.finalDamage * DamageFactor, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, Position);
+        Vfx.Play(EEffectType.VFX_Thor_Hit, at, HitEffectScale);
         if (enemy != _primaryTarget)
             return;
 
