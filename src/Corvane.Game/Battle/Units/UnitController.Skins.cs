@@ -29,7 +29,7 @@ public abstract partial class UnitController
 
     protected virtual void SkinEquipped()
     {
-        if (!BattleContext.IsArk && Managers.Get<UnitSkinManager>().GetEquippedSkinId(UnitType) is { Length: > 0 } skinId)
+        if (!BattleContext.IsArk && Managers.GetManager<UnitSkinManager>()?.GetEquippedSkinId(UnitType) is { Length: > 0 } skinId)
             ApplySkinSprites(skinId);
     }
 
@@ -39,11 +39,18 @@ public abstract partial class UnitController
         if (Node.GetInChildren<Figure>() is { } figure && Resources.Load<FigureModel>(SkinPaths.UnitFigure(equippedSkinId)) is { } dressed)
             figure.Model = dressed;
 
+        if (BattleContext.IsArk || UnitSkinDataList.Count == 0)
+            return;
+
+        Log.Info("[UnitController] ApplySkinSprites 시작: " + equippedSkinId);
         if (UnitSkinDataList.FindLast(skin => skin.ID == equippedSkinId) is not { } skin)
             return;
 
         foreach (var (renderer, sprite) in skin.SkinSpriteRenderers.Zip(skin.SkinSprites))
-            renderer.Sprite = sprite;
+        {
+            if (renderer is not null && sprite is not null)
+                renderer.Sprite = sprite;
+        }
         if (skin.HeroAnimatorController is { } controller && Node.GetInChildren<Animator>() is { } animator)
             animator.Controller = controller;
     }

@@ -6,7 +6,7 @@ namespace Corvane.Game.Battle.Units;
 public abstract class UnitController<TRow> : UnitController where TRow : UnitDataSO
 {
     /// <summary>Null until the unit is initialised.</summary>
-    public TRow? Row { get; private set; }
+    public TRow? Row { get; protected set; }
 
     public override EUnitRaceType UnitRace => Row?.unitRaceType ?? EUnitRaceType.Human;
 

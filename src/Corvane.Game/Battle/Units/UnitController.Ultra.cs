@@ -31,10 +31,11 @@ public abstract partial class UnitController
         OnUltraEnergyActivated();
     }
 
+    /// <summary>False while the upgrade service that decides it is missing.</summary>
     public bool IsUltraEnergyUnlocked() => UnitType == EUnitType.Marine
-        ? Managers.Get<HeroUpgradeManager>().CurrentRankID >= MARINE_ULTRA_ENERGY_UNLOCK_RANK
+        ? Managers.GetManager<HeroUpgradeManager>()?.CurrentRankID >= MARINE_ULTRA_ENERGY_UNLOCK_RANK
         : UltraEnergyUnlockLevels.TryGetValue(UnitType, out int level)
-            && Managers.Get<UnitUpgradeManager>().GetUnitLevel(UnitType) >= level;
+            && Managers.GetManager<UnitUpgradeManager>()?.GetUnitLevel(UnitType) >= level;
 
     /// <summary>Once in a battle: where a kind applies what its ultra mode gives.</summary>
     protected virtual void OnUltraEnergyActivated() { }

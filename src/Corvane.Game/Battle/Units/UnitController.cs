@@ -52,6 +52,9 @@ public abstract partial class UnitController : Component
 
     protected static DamageCalculationManager DamageCalculator => Managers.Get<DamageCalculationManager>();
 
+    /// <summary>Null outside a battle: every step that needs it is skipped or falls back.</summary>
+    private static DamageCalculationManager? DamageService => Managers.GetManager<DamageCalculationManager>();
+
     /// <summary>Null while the battle is being set up or torn down.</summary>
     protected static DetectionManager? Detection =>
         Managers.GetManager<DetectionManager>() is { IsInitialized: true } detection ? detection : null;
@@ -61,9 +64,12 @@ public abstract partial class UnitController : Component
     /// <summary>The critical roll of something that has no unit at hand, such as a field on the ground.</summary>
     public static bool CalculateCriticalHitStatic(EUnitType unitType, float additionalCritChanceBonus = 0f, bool isSteampackActive = false)
     {
-        bool isCritical = Rng.Chance(DamageCalculator.GetUnitCriticalInfo(unitType, additionalCritChanceBonus, isSteampackActive).Chance);
+        if (DamageService is not { } damage)
+            return false;
+
+        bool isCritical = Rng.Chance(damage.GetUnitCriticalInfo(unitType, additionalCritChanceBonus, isSteampackActive).Chance);
         if (isCritical)
-            DamageCalculator.NotifyCriticalHitToHordeDungeon(unitType);
+            damage.NotifyCriticalHitToHordeDungeon(unitType);
         return isCritical;
     }
 
@@ -91,7 +97,10 @@ public abstract partial class UnitController : Component
             _lastAttackTime -= remaining * Math.Min(1.0, accelerationPercent / 100.0);
     }
 
-    public float GetCooldownAcceleration() => Managers.Get<CooldownAccelerationManager>().GetTotalAcceleration(UnitType, UnitRace);
+    public float GetCooldownAcceleration() =>
+        Managers.GetManager<CooldownAccelerationManager>() is { IsInitialized: true } acceleration
+            ? acceleration.GetTotalAcceleration(UnitType, UnitRace)
+            : 1f;
 
     public float GetAcceleratedElapsedTime() => (float)(Time.Now - _lastAttackTime) * GetCooldownAcceleration();
 
@@ -101,22 +110,33 @@ public abstract partial class UnitController : Component
 
     public BaseEnemyController? GetNearestEnemy() => Detection?.GetNearestEnemy(BaseRange, CanDetectStealth, Position);
 
+    /// <summary>Without the damage service, the unit's raw <see cref="BaseDamage"/>, untouched by the modifiers.</summary>
     public virtual DamageResult CalculateCurrentDamage(
         float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition = default) =>
-        DamageCalculator.CalculateUnitDamage(UnitType, percentageModifiers, additionalDamage, targetPosition, HasActiveSteampack);
+        DamageService?.CalculateUnitDamage(UnitType, percentageModifiers, additionalDamage, targetPosition, HasActiveSteampack)
+        ?? new DamageResult(BaseDamage, BaseDamage, false, new DamageCalculationData(UnitType, BaseDamage, 1f));
 
     public virtual float CalculateExplosionDamage(float percentageModifiers = 1f, Vector2 targetPosition = default) =>
-        DamageCalculator.CalculateExplosionDamage(UnitType, percentageModifiers, targetPosition);
+        DamageService?.CalculateExplosionDamage(UnitType, percentageModifiers, targetPosition) ?? BaseDamage * percentageModifiers;
 
-    /// <summary>Brings <see cref="BaseDamage"/> up to date.</summary>
+    /// <summary>Brings <see cref="BaseDamage"/> up to date; without the damage service it stays as it is.</summary>
     public void CalculateBaseDamage(float percentageModifiers = 1f, float additionalDamage = 0f) =>
-        BaseDamage = DamageCalculator.CalculateBaseDamageOnly(UnitType, percentageModifiers, additionalDamage, default, HasActiveSteampack);
+        BaseDamage = DamageService?.CalculateBaseDamageOnly(UnitType, percentageModifiers, additionalDamage, default, HasActiveSteampack)
+            ?? BaseDamage;
 
-    /// <summary>A roll that the Horde is not told of. The default kind, the hero's, stands for the unit's own.</summary>
-    public virtual bool CalculateCriticalHit(EUnitType unitType = EUnitType.Marine, float additionalCritChanceBonus = 0f)
+    /// <summary>
+    /// A roll that the Horde is not told of. The default kind, the hero's, stands for the unit's own; the hero always rolls with his
+    /// own steampack.
+    /// </summary>
+    public virtual bool CalculateCriticalHit(
+        EUnitType unitType = EUnitType.Marine, float additionalCritChanceBonus = 0f, bool isSteampackActive = false)
     {
+        if (DamageService is not { } damage)
+            return false;
+
         var kind = unitType == EUnitType.Marine ? UnitType : unitType;
-        return Rng.Chance(DamageCalculator.GetUnitCriticalInfo(kind, additionalCritChanceBonus, HasActiveSteampack).Chance);
+        bool steampack = UnitType == EUnitType.Marine ? HasActiveSteampack : isSteampackActive;
+        return Rng.Chance(damage.GetUnitCriticalInfo(kind, additionalCritChanceBonus, steampack).Chance);
     }
 
     protected override void OnCreated() => SetupComponents();

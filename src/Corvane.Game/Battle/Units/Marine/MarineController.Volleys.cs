@@ -63,7 +63,7 @@ public sealed partial class MarineController
 
     private void CreateAuxiliaryProjectile(Vector2 baseDirection, float angle)
     {
-        float factor = AuxiliaryDamageFactor + Managers.Get<HeroUpgradeManager>().GetAuxiliaryProjectileDamageBonus() / 100f;
+        float factor = AuxiliaryDamageFactor + (Managers.GetManager<HeroUpgradeManager>()?.GetAuxiliaryProjectileDamageBonus() ?? 0f) / 100f;
         var damage = CalculateProjectileDamage();
         damage = damage with { baseDamage = damage.baseDamage * factor, finalDamage = damage.finalDamage * factor };
         var start = rig.Muzzle.Position + baseDirection * AuxiliaryBulletLead;

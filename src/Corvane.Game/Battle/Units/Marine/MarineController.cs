@@ -30,21 +30,36 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
     /// <summary>The hero's chips count a global effect twice: once among his applied effects and once more here.</summary>
     public static IReadOnlyList<AppliedChipEffect> GlobalChipEffects => Managers.Get<ChipEffectManager>().GlobalChipEffects;
 
+    /// <summary>Each step of the set-up leaves a line in the log.</summary>
     public override async Task InitializeAsync(UnitDataSO unitData, int slotIndex)
     {
         Trace($"InitializeAsync 시작 - slotIndex: {slotIndex}");
-        await base.InitializeAsync(unitData, slotIndex);
+        if (unitData is not MarineDataSO row)
+        {
+            RLog.LogError(WrongRowLog);
+            Log.Error($"[MarineController] {WrongRowLog}");
+            return;
+        }
+
+        Row = row;
+        Trace($"MarineData 확인 완료: {row.unitName}");
+        Trace("InitializeBase 호출 전");
+        InitializeBase(slotIndex);
+        Trace("InitializeBase 호출 완료");
+        Trace("InitializeUnitSpecific 호출 전");
+        await InitializeUnitSpecific(row);
+        Trace("InitializeUnitSpecific 호출 완료");
         if (IsInitialized && this.Exists())
             ShowMarineGuideAfterTutorialAsync(ActiveToken).Detach();
     }
 
     protected override async Task InitializeUnitSpecific(MarineDataSO row)
     {
-        Trace($"MarineData 확인 완료: {row.unitName}");
         Trace("InitializeUnitSpecific 시작");
         _projectileSpeed = row.projectileSpeed;
         _maxProjectileCount = row.maxProjectileCount;
         Trace("마린 전용 스탯 설정 완료");
+        Trace("CalculateBaseDamage 호출 전");
         CalculateBaseDamage();
         Trace($"CalculateBaseDamage 호출 완료 - BaseDamage: {BaseDamage}");
         BaseCooldown = row.attackSpeed;
@@ -55,12 +70,17 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
         Trace("칩 효과 적용 시작");
         ApplyChipEffects(ChipEffects);
         ApplyChipEffects(GlobalChipEffects);
+        Trace("DetectionManager 업데이트 시작");
         Detection?.UpdateMaxDetectionRange(BaseRange);
         Trace(Detection is null ? "DetectionManager가 null입니다" : "DetectionManager 업데이트 완료");
 
         // Skins first: a weapon skin brings bullets of its own to warm.
+        Trace("InitializeSkinSystemAsync 호출 전");
         InitializeSkinSystem();
+        Trace("InitializeSkinSystemAsync 호출 완료");
+        Trace("PrewarmProjectilePools 호출 전");
         await PrewarmProjectilePools();
+        Trace("PrewarmProjectilePools 호출 완료");
         Trace("InitializeUnitSpecific 완료");
     }
 

@@ -33,7 +33,8 @@ public sealed partial class TemplerController
 
     public void ModifyCooldown(float accelerationMultiplier)
     {
-        if (accelerationMultiplier > 0f)
+        // A divisor of 1 changes nothing, not even a cooldown below the floor.
+        if (accelerationMultiplier > 0f && accelerationMultiplier != 1f)
             BaseCooldown = Math.Max(LeastCooldown, BaseCooldown / accelerationMultiplier);
     }
 

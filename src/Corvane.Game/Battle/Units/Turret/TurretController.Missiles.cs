@@ -53,8 +53,15 @@ public sealed partial class TurretController
             LaunchMissile(kind, start, target, Rng.Range(0f, 360f));
     }
 
-    private void LaunchMissile(EMissileKind kind, Vector2 start, BaseEnemyController target, float launchAngle) =>
-        MissileController.Spawn(TemplateOf(kind))?.Launch(this, kind, FlightOf(kind), OptionsOf(kind), start, launchAngle, target);
+    /// <summary>False when the pool gave none.</summary>
+    private bool LaunchMissile(EMissileKind kind, Vector2 start, BaseEnemyController target, float launchAngle)
+    {
+        if (MissileController.Spawn(TemplateOf(kind)) is not { } missile)
+            return false;
+
+        missile.Launch(this, kind, FlightOf(kind), OptionsOf(kind), start, launchAngle, target);
+        return true;
+    }
 
     private Template TemplateOf(EMissileKind kind) => kind switch
     {

@@ -130,8 +130,11 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
         float[] angles = CalculateLaunchAngles(_missileCount);
         for (int i = 0; i < angles.Length; i++)
         {
+            // A flash as the missile is readied, and another as it leaves.
             PlayMuzzleFlashEffect(angles[i]);
-            LaunchMissile(EMissileKind.Main, _poses.FirePoint.Position, i == 0 ? target : GetRandomEnemy() ?? target, angles[i]);
+            var aim = i == 0 ? target : GetRandomEnemy() ?? target;
+            if (aim.IsLiving() && LaunchMissile(EMissileKind.Main, _poses.FirePoint.Position, aim, angles[i]))
+                PlayMuzzleFlashEffect(angles[i]);
         }
 
         if (allowChipAdditionalAttacks)
