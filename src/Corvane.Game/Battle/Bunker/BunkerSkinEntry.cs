@@ -32,7 +32,7 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public bool CanRankUp => Skins.CanRankUpSkin(row.skinId);
 
-    public IReadOnlyList<string> EffectLines => [Loc.Text("bunker_skin_health", NumberText.Count((long)row.addMaxHp))];
+    public IReadOnlyList<string> EffectLines => [Loc.Text("bunker_skin_health", NumberText.Decimal(row.addMaxHp, 0))];
 
     public string SkillText => BunkerSkinManager.GetEffectDescription(row);
 
@@ -46,7 +46,7 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
             var next = Skins.GetNextSkinData(row.skinId);
             return
             [
-                new("bunker_skin_change_health", NumberText.Count((long)row.addMaxHp), next is null ? "" : NumberText.Count((long)next.addMaxHp)),
+                new("bunker_skin_change_health", NumberText.Decimal(row.addMaxHp, 0), next is null ? "" : NumberText.Decimal(next.addMaxHp, 0)),
                 new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next)),
             ];
         }

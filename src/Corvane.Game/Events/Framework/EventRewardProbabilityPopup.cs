@@ -37,7 +37,7 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
             return "0%";
 
         float percent = weight / totalWeight * 100f;
-        return percent < 0.01f ? "<0.01%" : string.Format(CultureInfo.CurrentCulture, "{0:F2}%", percent);
+        return percent < 0.01f ? "<0.01%" : NumberText.Format("{0:F2}%", percent);
     }
 
     private void ClosePanel() => UIManager.Hide<EventRewardProbabilityPopup>();

@@ -32,7 +32,7 @@ public sealed class Chip() : LockableItem
     public bool IsNew { get; set; }
 
     /// <summary>As a player reads it: "Epic Weapon Chip", worded by each language.</summary>
-    public string chipName => Loc.Text("gacha_chip_name", GetRarityDisplayName(), GetSlotTypeDisplayName());
+    public string chipName => Loc.Text("chip_name", GetRarityDisplayName(), GetSlotTypeDisplayName());
 
     public ChipKind Kind => new(chipEffectDataId, rarity);
 

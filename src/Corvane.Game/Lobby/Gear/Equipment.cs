@@ -51,12 +51,16 @@ public sealed class Equipment(
 
     public float GetTotalSecondaryBonusValue() => secondaryBonusValue;
 
-    public string GetBonusTypeDisplayName() => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(bonusType);
+    public string GetBonusTypeDisplayName() => BonusTypeName(bonusType);
 
-    public string GetSecondaryBonusTypeDisplayName() => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(secondaryBonusType);
+    public string GetSecondaryBonusTypeDisplayName() => BonusTypeName(secondaryBonusType);
 
     public bool CanStackWith(Equipment? other) => other is not null && !HasBonusStats
         && rarity == other.rarity && equipmentType == other.equipmentType && tier == other.tier && isLocked == other.isLocked;
+
+    // Without the manager, or without a name from it, a type is called by its own name.
+    private static string BonusTypeName(EquipmentBonusType type) =>
+        Managers.GetManager<EquipmentManager>()?.GetEquipmentBonusTypeName(type) is { Length: > 0 } name ? name : type.ToString();
 
     /// <summary>A copy with an id of its own and no listeners.</summary>
     public Equipment Clone()

@@ -111,7 +111,12 @@ public sealed partial class EquipmentManager
 
     public EquipmentRefinement GetStatLockState(EquipmentType type) => RefinementData.GetLockState(type);
 
-    public void SetStatLockState(EquipmentType type, bool first, bool second) => RefinementData.SetLockState(type, first, second);
+    /// <summary>The locks live in memory only; the record is saved all the same, as every change of a slot's state is.</summary>
+    public void SetStatLockState(EquipmentType type, bool first, bool second)
+    {
+        RefinementData.SetLockState(type, first, second);
+        QueueSave();
+    }
 
     /// <summary>Gives the worn piece the drawn stats. The caller has paid, and passes the current type for a locked stat.</summary>
     public async Task<bool> RefineEquipmentAsync(

@@ -36,7 +36,7 @@ public sealed class SkinSkillDataSO
     public string GetEffectDescription(int level) => effectDescriptionTemplate
         .Replace("{unitName}", GetUnitName(targetUnitType))
         .Replace("{effectType}", GetEffectTypeName(effectType))
-        .Replace("{value}", effectValue.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        .Replace("{value}", NumberText.Decimal(effectValue, 1));
 
     /// <summary>The skill's own text, with the unit and the value in it.</summary>
     public string Describe() => Loc.Text(skillDescription, GetUnitName(targetUnitType), NumberText.Trimmed(effectValue, 2));

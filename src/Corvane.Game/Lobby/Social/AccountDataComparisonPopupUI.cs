@@ -67,9 +67,9 @@ public sealed partial class AccountDataComparisonPopupUI : UIBase
     }
 
     public static string FormatNumber(int number) =>
-        number > 999_999 ? string.Format(CultureInfo.CurrentCulture, "{0:F1}M", number / 1_000_000f)
-        : number >= 1_000 ? string.Format(CultureInfo.CurrentCulture, "{0:F1}K", number / 1_000f)
-        : number.ToString(CultureInfo.CurrentCulture);
+        number > 999_999 ? NumberText.Format("{0:F1}M", number / 1_000_000f)
+        : number >= 1_000 ? NumberText.Format("{0:F1}K", number / 1_000f)
+        : NumberText.Format("{0}", number);
 
     public static string FormatDateTime(string? text)
     {

@@ -141,7 +141,7 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         if (!await SaveDataManager.GrantHereAsync("LuckyDungeonDailyTickets", () => (granted = lucky.CheckAndGrantPendingEntrances()) > 0))
             return;
 
-        ToastManager.ShowToast(string.Format(CultureInfo.CurrentCulture, "{0} + {1}", Loc.Text("dungeon_ticket_granted"), granted));
+        ToastManager.ShowToast(NumberText.Format("{0} + {1}", Loc.Text("dungeon_ticket_granted"), granted));
         Managers.GetManager<RedDotManager>()?.CheckLuckyDungeonAvailability();
         await Wait.RealSeconds(0.1);
         if (this.Exists())

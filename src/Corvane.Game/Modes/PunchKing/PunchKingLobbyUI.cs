@@ -34,7 +34,7 @@ public sealed partial class PunchKingLobbyUI : UIBase
         _punchKingManager = Managers.GetManager<PunchKingDungeonManager>();
         if (_punchKingManager?.TryMarkLobbyVisitedToday() == true)
         {
-            ToastManager.ShowToast(string.Format(CultureInfo.CurrentCulture, "{0} + {1}", Loc.Text("dungeon_ticket_granted"),
+            ToastManager.ShowToast(NumberText.Format("{0} + {1}", Loc.Text("dungeon_ticket_granted"),
                 _punchKingManager.CurrentChallenges));
             Managers.GetManager<RedDotManager>()?.CheckPunchKingDungeonAvailability();
         }

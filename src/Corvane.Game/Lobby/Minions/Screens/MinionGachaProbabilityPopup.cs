@@ -29,7 +29,7 @@ public sealed class MinionGachaProbabilityItem : Widget
         if (totalWeight <= 0)
             return NumberText.Percent(0);
         float percent = weight / totalWeight * 100;
-        return percent < 0.01f ? $"<{NumberText.Percent(0.01, 2)}" : NumberText.Percent(percent, 2);
+        return percent < 0.01f ? "<0.01%" : NumberText.Percent(percent, 2);
     }
 
     public void Initialize(ECurrencyType item, int amount, int weight, float totalWeight)
@@ -39,7 +39,7 @@ public sealed class MinionGachaProbabilityItem : Widget
             _frame.SetRarity(data.rarity.ToRarity());
         CurrencyIcons.Apply(_icon, item);
         string name = data is null ? $"{item}" : Loc.Text(data.currencyName);
-        _name.Text = amount >= 1 ? $"{name} x {NumberText.Count(amount)}" : name;
+        _name.Text = amount >= 1 ? name + NumberText.Format(" x {0}", amount) : name;
         _rate.Text = RateText(weight, totalWeight);
     }
 

@@ -70,9 +70,9 @@ public sealed class MinionManagement : Widget
     {
         var stats = new List<(string Label, string Value)>();
         if (Minions.GetTotalEliteBossDamageBonusPercent() is > 0 and var bonus)
-            stats.Add((Loc.Text("elite_boss_damage_bonus"), $"+{NumberText.Count((int)MathF.Round(bonus, MidpointRounding.AwayFromZero))}%"));
+            stats.Add((Loc.Text("elite_boss_damage_bonus"), NumberText.Percent(bonus, signed: true)));
         if (Minions.GetTotalPassiveAtk() is > 0 and var attack)
-            stats.Add((Loc.Text("minion_passive_atk"), $"+{NumberText.Count(attack)}"));
+            stats.Add((Loc.Text("minion_passive_atk"), NumberText.Format("+{0}", attack)));
         Screens.Show<AllStatPopup>(stats, Loc.Text(statPopupTitleKey));
     }
 

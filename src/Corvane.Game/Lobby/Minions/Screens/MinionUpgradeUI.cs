@@ -311,7 +311,7 @@ public sealed partial class MinionUpgradeUI : UIBase
         if (Minions.GetUpgradeData(record.level + 1) is not { } next)
         {
             _levelBox.SetLevel(record.level, record.level, true);
-            AddStatBox(Loc.Text(passiveATKKey), new() { [""] = (NumberText.Count(cur.atkInc), Loc.Text(uiMaxKey)) }, isMax: true);
+            AddStatBox(Loc.Text(passiveATKKey), new() { [""] = (NumberText.Format("{0}", cur.atkInc), Loc.Text(uiMaxKey)) }, isMax: true);
             _costBox.InitializeMax();
             return;
         }
@@ -454,9 +454,9 @@ public sealed partial class MinionUpgradeUI : UIBase
 
     private static int Owned(ECurrencyType type) => type == ECurrencyType.None ? 0 : Wallet.GetCurrency(type);
 
-    private static string Plus(int value) => $"+{NumberText.Count(value)}";
+    private static string Plus(int value) => NumberText.Format("+{0}", value);
 
-    private static string Percent(int value) => $"+{NumberText.Count(value)}%";
+    private static string Percent(int value) => NumberText.Format("+{0}%", value);
 
     private static string Bonus(float value) => $"+{NumberText.Trimmed(value, 1)}%";
 }

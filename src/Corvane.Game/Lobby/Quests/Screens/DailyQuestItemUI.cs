@@ -14,7 +14,7 @@ public sealed partial class DailyQuestItemUI : Widget
 
     /// <summary>Below 1,000 the count itself, else thousands rounded to one decimal at most: 999, 1k, 1.5k, 2.5k for 2,480, 12.3k.</summary>
     public static string FormatProgressValue(int value) =>
-        value < 1000 ? NumberText.Count(value) : NumberText.Trimmed(value / 1000.0, 1) + "k";
+        value < 1000 ? NumberText.Format("{0}", value) : NumberText.Trimmed(value / 1000f, 1) + "k";
 
     public void Initialize(DailyQuestDataSO questData, DailyQuestManager dailyQuestManager)
     {

@@ -14,7 +14,7 @@ public partial class RankingDisplaySlot : Widget
         var passType = rankingItem.applied_pass_type;
         _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
         LoadStageInfo(rankingItem.stage_id);
-        _rankingText.Text = NumberText.Count(rankingItem.rank);
+        _rankingText.Text = NumberText.Format("{0}", rankingItem.rank);
         _rankingText.SetVisible(rankingItem.rank > 3);
         SetTopRankingImage(rankingItem.rank);
         _profilePicture.Show(rankingItem.profile_icon, rankingItem.profile_border);
@@ -33,7 +33,7 @@ public partial class RankingDisplaySlot : Widget
     }
 
     /// <summary>Stage ids count from 2000 on each map; the row shows the number within it.</summary>
-    protected virtual void LoadStageInfo(int stageID) => _maxClearStage.SetKey("ranking_stage", NumberText.Count(stageID % 2000));
+    protected virtual void LoadStageInfo(int stageID) => _maxClearStage.SetKey("ranking_stage", NumberText.Format("{0}", stageID % 2000));
 
     protected virtual void OpenUserDetailPopup()
     {

@@ -64,7 +64,7 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
 
     /// <summary>"+1.5": one decimal, whatever the kind of bonus.</summary>
     public static string FormatBonusValue(EquipmentBonusType bonusType, float value) =>
-        string.Format(CultureInfo.CurrentCulture, "+{0:F1}", value);
+        NumberText.Format("+{0:F1}", value);
 
     /// <summary>The rarity and the kind, joined by a dash; a value this game does not know reads as unknown.</summary>
     public static string NameOf(Equipment piece) =>
@@ -108,7 +108,7 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
     {
         _equipmentNameText.Text = NameOf(piece);
         _equipmentTierText.SetKey("equipment_tier", (int)piece.tier);
-        _enhancementLevelText.Text = _enhancementLevel < 1 ? "" : string.Format(CultureInfo.InvariantCulture, "+{0}", _enhancementLevel);
+        _enhancementLevelText.Text = _enhancementLevel < 1 ? "" : NumberText.Format("+{0}", _enhancementLevel);
         _rarityLabel.Initialize(piece.rarity);
         if (ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath(piece.equipmentType)) is { } icon)
             _equipmentIcon.Sprite = icon;
@@ -117,10 +117,10 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
 
     private void UpdateEquipmentStats(Equipment piece)
     {
-        _baseAttackPowerText.Text = piece.attackPower.ToString("N0", CultureInfo.CurrentCulture);
+        _baseAttackPowerText.Text = NumberText.Format("{0:N0}", piece.attackPower);
         _enhancementAttackRow.SetActive(_enhancementLevel >= 1);
         if (_enhancementLevel >= 1 && Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel) is { } row)
-            _enhancementAttackPowerText.Text = string.Format(CultureInfo.CurrentCulture, "+{0:N0}", row.attackValue);
+            _enhancementAttackPowerText.Text = NumberText.Format("+{0:N0}", row.attackValue);
         UpdateBonusStats(piece);
     }
 

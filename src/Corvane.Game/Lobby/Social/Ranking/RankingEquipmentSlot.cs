@@ -87,7 +87,7 @@ public sealed partial class RankingEquipmentSlot : Widget
         var attack = piece.attackPower + (_enhancementLevel >= 1
             ? Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel)?.attackValue ?? 0
             : 0);
-        _attackText.Text = $"{Loc.Text("ui_attack")} + {NumberText.Trimmed(attack, 1)}";
+        _attackText.Text = NumberText.Format("{0} + {1}", Loc.Text("ui_attack"), attack);
     }
 
     private void OnClicked()

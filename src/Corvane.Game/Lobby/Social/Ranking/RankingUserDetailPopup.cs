@@ -162,7 +162,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
 
     private void UpdateLevelExpInfo(RankingProfileSnapshotData data)
     {
-        _levelText.Text = NumberText.Count(data.level);
+        _levelText.Text = NumberText.Format("{0}", data.level);
         var required = GetRequiredExpForLevel(data.level + 1);
         _expText.Text = NumberText.OutOf(data.exp, required);
         _expSlider.Value = required <= 0 || required == int.MaxValue ? 1 : Math.Clamp(data.exp / (float)required, 0, 1);

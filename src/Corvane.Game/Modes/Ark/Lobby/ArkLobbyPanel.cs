@@ -177,7 +177,7 @@ public sealed partial class ArkLobbyPanel : Widget
     private void UpdateAttackPower()
     {
         if (Ark is { } ark)
-            _attackPowerText.Text = ark.GetArkBaseAttackPower().ToString("F0", CultureInfo.CurrentCulture);
+            _attackPowerText.Text = NumberText.Decimal(ark.GetArkBaseAttackPower(), 0);
     }
 
     private void UpdateStartButtonState()
