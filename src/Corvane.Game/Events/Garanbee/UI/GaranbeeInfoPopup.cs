@@ -45,6 +45,6 @@ public sealed partial class GaranbeeInfoPopup : UIBase
         if (totalWeight <= 0)
             return "0%";
         float p = weight / (float)totalWeight * 100f;
-        return p < 0.01f ? "<0.01%" : string.Format(CultureInfo.InvariantCulture, "{0:F2}%", p);
+        return p < 0.01f ? "<0.01%" : NumberText.Format("{0:F2}%", p);
     }
 }

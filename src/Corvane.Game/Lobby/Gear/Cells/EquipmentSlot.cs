@@ -52,7 +52,7 @@ public sealed class EquipmentSlot : Widget
         _currentEquipment = equipment;
         _cell.Initialize(equipment);
         float attack = equipment.attackPower + Managers.Get<EquipmentManager>().GetEnhancementAttackBonus(enhancementLevel);
-        _enhancementLevelText.Text = GearTexts.Attack(attack);
+        _enhancementLevelText.Text = NumberText.Format("{0} + {1}", Loc.Text("ui_attack"), attack);
         _attackPlate.Active = true;
         UpdateChipSlots();
     }
