@@ -30,7 +30,7 @@ public sealed class InterceptorProjectile : LinearShot<InterceptorProjectile>
 
     protected override void Hit(BaseEnemyController enemy)
     {
-        Vfx.Play(EEffectType.CarrierHitEffect, enemy.Collider.ClosestPoint(Position));
+        var point = enemy.Collider.ClosestPoint(Position);
         enemy.TakeDamage(_storedDamageResult.finalDamage, _carrier.UnitRace, _storedDamageResult.isCritical, EUnitType.Carrier);
         if (_carrier.Exists())
         {
@@ -38,6 +38,8 @@ public sealed class InterceptorProjectile : LinearShot<InterceptorProjectile>
                 Drone?.OnEnemyKilled(enemy);
             ApplyChips(enemy);
         }
+
+        Vfx.Play(EEffectType.CarrierHitEffect, point);
 
         if (_penetrationCount-- < 1)
             Finish();

@@ -16,12 +16,6 @@ internal readonly record struct ShellBlast(
     private const float DelayedExplosionSeconds = 1f;
     private const float EffectScalePerRadius = 0.5f;
 
-    /// <summary>A pellet has no blast whose size its hit could show.</summary>
-    private const float PelletEffectScale = 0.25f;
-
-    /// <summary>Larger fireballs would hide the whole field.</summary>
-    private const float LargestEffectScale = 1.6f;
-
     /// <summary>Where the enemy struck stood when it was struck.</summary>
     private Vector2 StruckAt { get; } = Struck.Position;
 
@@ -31,11 +25,15 @@ internal readonly record struct ShellBlast(
         : (StruckAt - Centre).Normalized() is var towards && towards != Vector2.Zero ? towards
         : Vector2.UnitX;
 
-    /// <summary>Every hit of a shell shows the size of its blast, the ones that it passes through too.</summary>
+    /// <summary>Every hit of a shell shows the size of its blast, the ones that it passes through too; a pellet has no blast to show.</summary>
     public void PlayHit(bool isPellet)
     {
-        float scale = isPellet ? PelletEffectScale : Math.Min(EffectScalePerRadius * Options.BlastRadius, LargestEffectScale);
-        Vfx.Play(EEffectType.MarauderHitEffect, Centre, rotation: Direction.Angle() - 90f, scale: new Vector2(scale));
+        if (!isPellet)
+        {
+            float scale = EffectScalePerRadius * Options.BlastRadius;
+            Vfx.Play(EEffectType.MarauderHitEffect, Centre, rotation: Direction.Angle() - 90f, scale: new Vector2(scale));
+        }
+
         AudioUtils.RequestPlaySFX("BullgomHit");
     }
 
@@ -104,7 +102,7 @@ internal readonly record struct ShellBlast(
     private void AddHighEnergyBlast(List<BaseEnemyController> affected)
     {
         float radius = HighEnergyRadiusShare * Options.BlastRadius;
-        Vfx.Play(EEffectType.VFX_Marauder_Explosion, Centre, Math.Min(EffectScalePerRadius * radius, LargestEffectScale / 2f));
+        Vfx.Play(EEffectType.VFX_Marauder_Explosion, Centre, EffectScalePerRadius * radius);
         foreach (var enemy in affected)
         {
             if (enemy.IsAlive && Vector2.Distance(enemy.Position, Centre) <= radius)

@@ -5,10 +5,10 @@ public sealed partial class MarineProjectileController
     private const float ExplosionRadius = 0.5f;
     private const float OnHitAuxiliaryDamage = 0.25f;
 
-    /// <summary>Apart from <see cref="UnitProjectile{T}.Found"/>, which a path sweep is still walking when a hit explodes.</summary>
     /// <summary>Shared by every bullet: a blast reaches 32 bodies at most.</summary>
     private static readonly OverlapBuffer ExplosionBuffer = new(32);
 
+    /// <summary>Apart from <see cref="UnitProjectile{T}.Found"/>, which a path sweep is still walking when a hit explodes.</summary>
     private readonly List<BaseEnemyController> _blasted = [];
 
     private void HitTarget(BaseEnemyController enemy, Vector2 hitPosition)

@@ -23,7 +23,9 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
         _sourceNinja = sourceNinja;
         _direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
         _reflectionsLeft = reflectionCount;
-        _isInsideBase = true;
+
+        // Launched from inside the bunker's area, it passes out through the border; launched outside, the border reflects it at once.
+        _isInsideBase = Physics.AnyAt(startPosition, 0f, BattleLayers.Base) is not null;
         PointAlong(_direction);
         BeginFlight(startPosition, _config.ReflectiveShurikenLifetime);
     }
@@ -61,9 +63,10 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
             if (contact.Collider.LivingEnemy() is not { } enemy || !HitEnemies.Add(enemy))
                 continue;
 
-            Vfx.Play(EEffectType.VFX_Shuriken_Hit, enemy.Position);
-            var hit = _sourceNinja.CalculateCurrentDamage(_config.ReflectiveShurikenDamageMultiplier, 0f, enemy.Position);
+            var at = enemy.Position;
+            var hit = _sourceNinja.CalculateCurrentDamage(_config.ReflectiveShurikenDamageMultiplier, 0f, at);
             enemy.TakeDamage(hit.finalDamage, _sourceNinja.UnitRace, hit.isCritical, _sourceNinja.UnitType, Position);
+            Vfx.Play(EEffectType.VFX_Shuriken_Hit, at);
         }
     }
 
