@@ -11,6 +11,8 @@ public partial class ItemDetailPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -6,11 +6,14 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
     public const int MinNameLength = 2;
     public const int MaxNameLength = 20;
     private const int NearlyFullLength = 18;
+    private const float ShowSeconds = 0.3f;
 
     private string _originalName = "";
     private Action<string>? _onConfirmCallback;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(ShowSeconds);
 
     public static bool IsValidName(string name) => !string.IsNullOrWhiteSpace(name) && name.Length is >= MinNameLength and <= MaxNameLength;
 
@@ -24,7 +27,9 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
         _nameInputField.SetTextSilently(_originalName);
         OnNameInputChanged(_originalName);
         AudioUtils.RequestPlaySFX("RewardPopup");
-        _nameInputField.Focus();
+
+        // Typing starts once the panel has grown in.
+        Tweens.After(ShowSeconds, _nameInputField.Focus).OnRealTime().OwnedBy(this);
     }
 
     private void OnNameInputChanged(string value)

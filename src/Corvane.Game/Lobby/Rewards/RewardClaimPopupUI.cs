@@ -22,6 +22,8 @@ public sealed partial class RewardClaimPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     /// <summary>Opens the popup with what was granted.</summary>
     public static void Present(GrantedRewards granted, string title, Action? onClose = null) => UIManager.Show<RewardClaimPopupUI>()
         ?.ShowAlreadyClaimedRewards(granted.Currencies, granted.Chips, granted.Equipments, title, onClose: onClose);

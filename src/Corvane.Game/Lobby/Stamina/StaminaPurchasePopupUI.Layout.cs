@@ -23,10 +23,10 @@ public sealed partial class StaminaPurchasePopupUI
                 Row(
                     Offer(Tone.Secondary, "rewards/stamina_cell", out _adStaminaAmountText, out _adRemainingCountText,
                         Button(out _adPurchaseButton, Row(AdIcon(), Heading("ui_free")), Tone.Confirm)
-                            .OnClick(OnAdPurchaseClicked)).As(out _adPurchasePanel),
+                            .DipsOnClick(0.95f, 0.1f, 0.15f, Ease.OutBack).OnClick(OnAdPurchaseClicked)).As(out _adPurchasePanel),
                     Offer(Tone.Rare, "rewards/stamina_cells", out _gemStaminaAmountText, out _gemRemainingCountText,
                         Button(out Button gemPurchaseButton, Price(Icons.Gem, out _gemCostText))
-                            .OnClick(() => OnGemPurchaseClicked().Detach())).As(out _gemPurchasePanel)),
+                            .DipsOnClick(0.95f, 0.1f, 0.15f, Ease.OutBack).OnClick(() => OnGemPurchaseClicked().Detach())).As(out _gemPurchasePanel)),
                 Row(
                     Heading(out _supplyStaminaTitleText).Left().Tinted(Theme.Accent).Flex(),
                     IconButton(out Button tooltipButton, Icons.Help).OnClick(OnClickTooltipButton)),

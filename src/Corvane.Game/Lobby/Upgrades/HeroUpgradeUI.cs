@@ -5,6 +5,7 @@ public sealed partial class HeroUpgradeUI : UIBase
 {
     private const int UpgradedToast = 7;
     private const int AtMaximumToast = 15;
+    private const float OptionEffectDelay = 0.1f;
     private const float ProgressDuration = 0.5f;
     private const float FillDuration = 0.8f;
     private const float SlideDistance = 1500;
@@ -131,24 +132,21 @@ public sealed partial class HeroUpgradeUI : UIBase
         var wallet = Managers.Get<CurrencyManager>();
         if (!wallet.CanAfford(ECurrencyType.Gold, rank.goldCost, isShowItemDisplay: true)
             || !wallet.CanAfford(ECurrencyType.MarineKit, rank.marineKitCost, isShowItemDisplay: true)
-            || !Hero.UpgradeOption(rank.rankID, index, () => ShowBought(rank, index)))
+            || !Hero.UpgradeOption(rank.rankID, index, () => ShowBought(index)))
             return;
 
         RefreshOptions();
     }
 
-    private void ShowBought(HeroUpgradeDataSO rank, int index)
+    private void ShowBought(int index)
     {
         if (!this.Exists())
             return;
 
         AudioUtils.RequestPlaySFXUnscaled("upgrade");
+        ToastManager.ShowToast(UpgradedToast);
         _ship.PlayUpgradeEffect();
-        _options[index].PlaySuccessEffect();
-
-        // A promotion brings a toast of its own, which this one would push away.
-        if (Hero.CurrentRankData == rank)
-            ToastManager.ShowToast(UpgradedToast);
+        Tweens.After(OptionEffectDelay, _options[index].PlaySuccessEffect).OnRealTime().OwnedBy(this);
     }
 
     private void PlayPromotion()

@@ -182,17 +182,19 @@ public static class Modifiers
         }
 
         /// <summary>
-        /// Makes any element a button with the click sound that, once clicked, dips to <paramref name="scale"/> in
-        /// <paramref name="downSeconds"/> and bounces back in <paramref name="upSeconds"/> (<see cref="ClickDip"/>), in place of the
-        /// press feedback.
+        /// Has a button dip to <paramref name="scale"/> in <paramref name="downSeconds"/> once it is clicked, and come back in
+        /// <paramref name="upSeconds"/> as <paramref name="release"/> says (<see cref="ClickDip"/>), in place of giving way while held.
         /// </summary>
-        public Element TappableWithDip<T>(
-            out T button, float scale, float downSeconds, float upSeconds, [CallerArgumentExpression(nameof(button))] string name = "")
-            where T : Button, new()
+        public Element DipsOnClick(float scale, float downSeconds, float upSeconds, Ease release = Ease.OutBounce)
         {
-            element.TapArea(out button, name);
-            element.Add(new ClickDip(scale, downSeconds, upSeconds));
-            button.Tints = Theme.CellTints;
+            element.Add(new ClickDip(scale, downSeconds, upSeconds, release));
+            return element;
+        }
+
+        /// <summary>Has a button shrink to <paramref name="scale"/> in <paramref name="seconds"/> while it is held, and spring back as <paramref name="release"/> says.</summary>
+        public Element Pressed(float scale, float seconds, Ease release = Ease.OutBounce)
+        {
+            element.Require<TouchButtonScale>().SetAnimationSettings(scale, seconds, Ease.OutQuad, release);
             return element;
         }
 

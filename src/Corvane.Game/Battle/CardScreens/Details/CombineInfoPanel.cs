@@ -7,6 +7,9 @@ public sealed partial class CombineInfoPanel : CardDetailPanelBase
 
     private static CardManager Cards => Managers.Get<CardManager>();
 
+    /// <summary>Fades in, then grows from nothing; leaves the other way round.</summary>
+    public override PopupMotion Motion { get; } = PopupMotion.FadeThenGrow(0.3f, 0.2f);
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -6,20 +6,12 @@ namespace Corvane.Game.Battle.CardScreens;
 /// </summary>
 public sealed partial class CardUnlockPopupUI : UIBase
 {
-    private const float ShowSeconds = 0.3f;
-    private const float HideSeconds = 0.2f;
-
     private Action? _onCloseCallback;
     private bool _shouldRestoreTutorialBlocker;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    /// <summary>Grows in as the dimmer comes up in a third of the time, and shrinks and fades away with it.</summary>
-    public override PopupMotion Motion { get; } = new()
-    {
-        FromScale = 0, Duration = ShowSeconds, FadeDuration = ShowSeconds, DimmerDuration = ShowSeconds * 0.3f,
-        ExitDuration = HideSeconds, ExitFades = true, ExitDimmerFades = true,
-    };
+    public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f);
 
     public override void Opened(object[] param)
     {

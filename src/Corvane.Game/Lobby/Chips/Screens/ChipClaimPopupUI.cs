@@ -11,6 +11,8 @@ public sealed partial class ChipClaimPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -9,6 +9,8 @@ public sealed partial class ChipDetailPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0.3f };
+
     private static ChipManager Chips => Managers.Get<ChipManager>();
 
     public override void Opened(object[] param)

@@ -7,6 +7,8 @@ public sealed partial class CompositionCheckPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0.3f };
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -2,7 +2,6 @@ namespace Corvane.Game.Lobby.Home;
 
 public sealed partial class LevelUpAndUnlockPopupUI
 {
-    private DialogFrame _frame = null!;
     private Label _titleText = null!;
     private Label _previousLevelText = null!;
     private Label _currentLevelText = null!;
@@ -31,5 +30,5 @@ public sealed partial class LevelUpAndUnlockPopupUI
                 Column(Section("lobby_rewards"), Row().Items(out _itemDisplayComponents)).Pad(140, 0).As(out _rewardsContainer).Hidden(),
                 Paragraph("lobby_unit_joins").As(out _unitNote).Hidden(),
                 Button("confirm", ProcessNextPopup).Named("ConfirmButton"))
-            .OnTapOutside(ProcessNextPopup).Also(root => _frame = root.Require<DialogFrame>());
+            .OnTapOutside(ProcessNextPopup);
 }

@@ -3,7 +3,6 @@ namespace Corvane.Game.Lobby.Home;
 /// <summary>Celebrates a level-up and then each new unit, one card to a tap.</summary>
 public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 {
-    private const float HideDuration = 0.2f;
     private const int PatrolGuideDelayMilliseconds = 500;
     private const int PatrolGuideLevel = 5;
 
@@ -11,6 +10,8 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     private Action? _onCloseCallback;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f);
 
     public override void Opened(object[] param)
     {
@@ -23,12 +24,6 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         base.Closed(param);
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupClosed();
     }
-
-    public override async Task ClosedAsync(object[] param) =>
-        await Tweens.Sequence()
-            .Append(_frame.Window.TweenScale(0, HideDuration).Eased(Ease.InBack))
-            .Join(Node.Require<CanvasGroup>().TweenFade(0, HideDuration))
-            .OnRealTime().OwnedBy(Node);
 
     public void ShowLevelUp(LevelUpRecord levelUpRecord, Dictionary<ECurrencyType, int> rewards, Action? onClose) =>
         ShowContinuousPopups(levelUpRecord, rewards, [], onClose);

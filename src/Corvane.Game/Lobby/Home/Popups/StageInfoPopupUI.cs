@@ -17,6 +17,8 @@ public sealed partial class StageInfoPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+
     /// <summary>The most that a clear can pay, in the order in which it is shown.</summary>
     public static OrderedDictionary<ECurrencyType, int> CalculateMaxRewards(StageDataSO stage)
     {

@@ -21,5 +21,5 @@ public sealed partial class MinionResultPopup
                     .With(out _panelGroup))
             .With(out _group)
             .TapArea(out Button background)
-            .Also(_ => background.Clicked += OnBackgroundClicked);
+            .OwnEntrance().Also(_ => background.Clicked += OnBackgroundClicked);
 }

@@ -20,7 +20,8 @@ public sealed partial class GuideQuestDetailPopupUI
                         Caption("guide_quest_reward").Tinted(Theme.Muted),
                         Row(Nest(out _rewardDisplay)).As(out _rewardContainer),
                         Button(out _shortcutButton, out _shortcutButtonText).Wide().OnClick(OnShortcutButtonClicked))
-                    .Gap(Theme.Gap).As(out _contentTransform))
+                    .Gap(Theme.Gap))
             .With(out _canvasGroup)
+            .OwnEntrance().Window(window => _contentTransform = window)
             .OnTapOutside(OnCloseButtonClicked);
 }

@@ -138,6 +138,17 @@ public sealed record PopupMotion
             ExitDuration = exitSeconds, ExitFades = true, Stepwise = true,
         };
 
+    /// <summary>
+    /// Grows from nothing with an overshoot as it fades in, over a dimmer that comes up in a third of the time; shrinks away and fades
+    /// out with the dimmer.
+    /// </summary>
+    public static PopupMotion GrowAndFade(float seconds, float exitSeconds) =>
+        new()
+        {
+            FromScale = 0, Duration = seconds, FadeDuration = seconds, DimmerDuration = seconds * 0.3f,
+            ExitDuration = exitSeconds, ExitFades = true, ExitDimmerFades = true,
+        };
+
     /// <summary>Grows from nothing with an overshoot, the dimmer fading in alongside, and shrinks away in the exit's seconds (at once for 0).</summary>
     public static PopupMotion FromNothing(float seconds, float exitSeconds = 0) =>
         new() { FromScale = 0, Duration = seconds, FadeDuration = 0, DimmerDuration = seconds, ExitDuration = exitSeconds };

@@ -43,5 +43,5 @@ public sealed partial class ArkResultPanel
                                 Button(out _claimButton, out _claimButtonText).Flex())
                             .Gap(Theme.Gap))
                     .Gap(Theme.Gap).Background(Theme.Panel).Pad(Theme.Margin).Width(1300).As(out _content))
-            .With(out _canvasGroup);
+            .OwnEntrance().With(out _canvasGroup);
 }

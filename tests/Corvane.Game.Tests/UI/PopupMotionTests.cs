@@ -1,0 +1,31 @@
+namespace Corvane.Game.Tests.UI;
+
+/// <summary>Popups whose look says how they come in, rather than every dialog's fade from four fifths.</summary>
+public sealed class PopupMotionTests
+{
+    public static TheoryData<Type, bool> Popups => new()
+    {
+        { typeof(LoadoutRenamePopupUI), false },
+        { typeof(StageInfoPopupUI), false },
+        { typeof(RewardClaimPopupUI), false },
+        { typeof(ItemDetailPopupUI), false },
+        { typeof(ChipClaimPopupUI), false },
+        { typeof(LevelUpAndUnlockPopupUI), true },
+        { typeof(CardUnlockPopupUI), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void A_popup_grows_from_nothing_and_fades_in_only_where_its_look_says(Type popup, bool fades)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = Managers.Get<UIManager>().Show(popup)!;
+        var holder = screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        game.Frames(1);
+        Assert.InRange(holder.LocalScale.X, 0, 0.5f);
+        Assert.Equal(fades, holder.Require<CanvasGroup>().Alpha < 1);
+
+        game.Wait(0.4);
+        Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
+    }
+}
