@@ -64,8 +64,12 @@ public sealed class ToastManager : BaseManager
             RLog.LogError("잘못된 토스트 데이터입니다");
         else if (Managers.GetManager<UIManager>() is not { } screens)
             RLog.LogError("UIManager를 찾을 수 없습니다");
-        else if (screens.Show<ToastUI>(toastData) is null)
-            RLog.LogError("토스트 UI 생성에 실패했습니다");
+        else
+            RLog.Guard("토스트 표시 중 오류 발생: ", () =>
+            {
+                if (screens.Show<ToastUI>(toastData) is null)
+                    RLog.LogError("토스트 UI 생성에 실패했습니다");
+            });
     }
 
     /// <summary>Counts the combat power up or down from its old value.</summary>
