@@ -49,6 +49,25 @@ public sealed class NumberTextTests : IDisposable
         Assert.Equal(expected, NumberText.Format(format, value));
     }
 
+    // The screens' own forms: a drop rate in two decimals with its sign straight after it and a floor below which it is only
+    // "<0.01%", the hero option's rate with the decimals it has, the quest progress in thousands with at most one decimal.
+    [Theory]
+    [InlineData("en", "12.50%", "<0.01%", "0%", "+2.5%", "2.5k", "999")]
+    [InlineData("de-DE", "12,50%", "<0.01%", "0%", "+2,5%", "2,5k", "999")]
+    public void TheScreensOwnFormsAreWrittenAsGiven(
+        string locale, string rate, string rare, string none, string option, string progress, string small)
+    {
+        Locales.Select(locale);
+        Assert.Equal(
+            [rate, rare, none, option, progress, small],
+            new[]
+            {
+                MinionGachaProbabilityItem.RateText(1, 8), MinionGachaProbabilityItem.RateText(1, 100_000),
+                MinionGachaProbabilityItem.RateText(1, 0), HeroUpgradeOptionCell.RateText(2.5f),
+                DailyQuestItemUI.FormatProgressValue(2_480), DailyQuestItemUI.FormatProgressValue(999),
+            });
+    }
+
     [Fact]
     public void EdgesReadAsAPlayerExpects()
     {
