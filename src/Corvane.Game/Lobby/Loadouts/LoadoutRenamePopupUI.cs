@@ -20,8 +20,10 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _originalName = param.At(1, "");
-        _onConfirmCallback = param.At<Action<string>>(2);
+        // The slot, its name and the callback come together, or the popup starts blank.
+        bool isComplete = param.Length >= 3;
+        _originalName = isComplete ? param.At(1, "") : "";
+        _onConfirmCallback = isComplete ? param.At<Action<string>>(2) : null;
         _nameInputField.CharacterLimit = MaxNameLength;
         _nameInputField.TextChanged = OnNameInputChanged;
         _nameInputField.SetTextSilently(_originalName);
@@ -53,7 +55,8 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
             return;
         }
 
+        if (name != _originalName)
+            _onConfirmCallback?.Invoke(name);
         Close();
-        _onConfirmCallback?.Invoke(name);
     }
 }

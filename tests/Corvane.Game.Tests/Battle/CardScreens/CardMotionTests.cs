@@ -34,6 +34,27 @@ public sealed class CardMotionTests : CardPopupTest
     }
 
     [Fact]
+    public void ALuckyCardTurnsBackToTheFrontInSight()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+        var card = game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards[0];
+        var body = card.Node.FindDescendant("Body")!;
+
+        game.Tap(card.Node);
+        var turns = new List<float>();
+        for (var frame = 0; frame < 45; frame++)
+        {
+            game.Frames(1);
+            turns.Add(body.LocalTurn);
+        }
+        var edge = turns.IndexOf(turns.Max());
+        Assert.True(turns[edge] > 80, $"the card turned only to {turns[edge]}°");
+        Assert.Contains(turns.Skip(edge), turn => turn is > 10 and < 80);
+        Assert.Equal((0f, Vector2.One), (turns[^1], body.LocalScale));
+    }
+
+    [Fact]
     public void TheCardsNotPickedShrinkToNothingWithoutFading()
     {
         using var game = StartWithCommons();

@@ -27,6 +27,9 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         return Task.FromResult(card);
     }
 
+    /// <summary>A lucky card turns back to the front in sight, and its wobble is part of the turn.</summary>
+    public override Task PlayFlipAnimationAsync() => TurnAroundAsync();
+
     public async Task PlaySuccessAnimation(CancellationToken token)
     {
         PlaySelectAnimation();

@@ -76,7 +76,7 @@ public partial class CardChoiceUI
     /// Ends when the card stands on its edge and has turned its face to the front, however the turn ended; it lies flat again at
     /// once and settles with a wobble after that.
     /// </summary>
-    public async Task PlayFlipAnimationAsync()
+    public virtual async Task PlayFlipAnimationAsync()
     {
         StopBody();
         var turn = _cardTransform.TweenTurn(90, HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime().OnComplete(() => ShowSide(faceUp: true));
@@ -144,6 +144,19 @@ public partial class CardChoiceUI
     }
 
     protected void PlaySparkles() => _sparkles.Play();
+
+    /// <summary>Turns on its edge, shows its face and turns back to the front while it wobbles; ends when it lies still.</summary>
+    protected async Task TurnAroundAsync()
+    {
+        StopBody();
+        await Tweens.Sequence()
+            .Append(_cardTransform.TweenTurn(90, HalfFlipSeconds).Eased(Ease.InQuad))
+            .AppendCallback(() => ShowSide(faceUp: true))
+            .Append(_cardTransform.TweenTurn(0, HalfFlipSeconds).Eased(Ease.OutQuad))
+            .Join(_cardTransform.PunchScale(0.1f, SettleSeconds, vibrato: 5, elasticity: 0.5f))
+            .OnRealTime().OwnedBy(_cardTransform);
+        StopBody();
+    }
 
     private void ForceCompleteAnimations()
     {
