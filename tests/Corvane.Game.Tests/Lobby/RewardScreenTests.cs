@@ -201,6 +201,23 @@ public sealed class RewardScreenTests : LobbyScreenTest
             Assert.Contains("7", Game.Texts);
     }
 
+    [Fact]
+    public void A_worn_pieces_detail_shows_a_second_stat_alone_under_a_blank_first_row()
+    {
+        var gear = Managers.Get<EquipmentManager>();
+        gear.EquipItem(new Equipment(EquipmentRarity.Epic, EquipmentType.Weapon, EquipmentTier.Tier3)
+        {
+            secondaryBonusType = EquipmentBonusType.TurretAttack, secondaryBonusValue = 7,
+        });
+        Game.Show<EquipmentDetailPopup>(EquipmentType.Weapon);
+        Game.Tap("equipment_tab_stats");
+        Game.Wait(0.5);
+
+        Assert.True(Game.Sees(Visible("equipment_bonus_stats")));
+        Assert.Contains("+7", Game.Texts);
+        Assert.Contains(gear.GetEquipmentBonusTypeName(EquipmentBonusType.TurretAttack), Game.Texts);
+    }
+
     [Theory]
     [InlineData(30, 100, "Required: 30/100")]
     [InlineData(-5, 100, "Required: 0/100")]

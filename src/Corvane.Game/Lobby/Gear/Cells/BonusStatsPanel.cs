@@ -17,6 +17,22 @@ public sealed class BonusStatsPanel : Widget
         Node.Active = _rows.Count > 0;
     }
 
+    /// <summary>
+    /// As the detail of a worn piece shows them: both rows whenever either stat is there, a row without its stat left blank.
+    /// </summary>
+    public void ShowBothRows(Equipment piece)
+    {
+        bool isShown = piece.HasBonusStats
+            && (piece.bonusType != EquipmentBonusType.None || piece.secondaryBonusType != EquipmentBonusType.None);
+        (EquipmentBonusType Type, float Value)[] stats = isShown
+            ? [(piece.bonusType, piece.GetTotalBonusValue()), (piece.secondaryBonusType, piece.secondaryBonusValue)]
+            : [];
+        _rows.Show(stats, (row, stat) => row.Initialize(
+            stat.Type == EquipmentBonusType.None ? "" : GearTexts.StatName(stat.Type),
+            stat.Type == EquipmentBonusType.None ? "" : GearTexts.Bonus(stat.Value)));
+        Node.Active = isShown;
+    }
+
     protected override Element Build() =>
         Column(Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted), Column().Gap(Theme.GapSmall).Items(out _rows))
             .Gap(Theme.GapSmall);

@@ -22,11 +22,11 @@ public sealed partial class EquipmentDetailPopup : UIBase
         var piece = _currentEquipment = gear.EquippedItems[type];
         _cell.Initialize(piece);
         _rarityLabel.Initialize(piece.rarity);
-        _equipmentNameText.Text = $"{type.GetEquipmentTypeName()} ({GearTexts.Tier(piece.tier)})";
+        _equipmentNameText.Text = $"{type.GetEquipmentTypeName()}({GearTexts.Tier(piece.tier)})";
         _levelText.Text = $"Lv.{gear.GetEnhancementLevel(type)}";
         _baseAttackPowerText.Text = GearTexts.Bonus(piece.attackPower);
         _enhancementAttackPowerText.Text = GearTexts.Bonus(gear.GetEnhancementAttackBonus(type));
-        _additionalStatsPanel.Show(piece);
+        _additionalStatsPanel.ShowBothRows(piece);
         _chipStatContent.Show(type, canUnequip: true);
         _enhanceDot.NodeID = RedDotPaths.EquipmentRedDotPaths[type];
         _tabs.Changed = SelectTab;
