@@ -114,15 +114,16 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
-    public void Tickets_cost_thirty_gems_ten_a_day_even_without_their_balance_rows()
+    public void Tickets_cost_thirty_gems_ten_a_day_and_none_a_day_without_the_limit_row()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Assert.Equal((30, 10), (MinionGachaShop.GetTicketPrice(), MinionGachaShop.GetDailyPurchaseLimit()));
         var values = Managers.Get<BalanceValueManager>();
         Assert.Equal((30f, 10f), (values.GetData(MinionGachaShop.BALANCE_TICKET_PRICE_ID)!.value, values.GetData(MinionGachaShop.BALANCE_MAX_PURCHASE_ID)!.value));
+        // Without the balance values both fall back; without their rows a ticket still costs 30 gems, but none is sold.
+        Assert.Equal((30, 10), (MinionGachaShop.GetTicketPrice(null), MinionGachaShop.GetDailyPurchaseLimit(null)));
         var empty = new BalanceValueManager();
-        Assert.Equal((30, 10), (MinionGachaShop.BalanceValue(empty, MinionGachaShop.BALANCE_TICKET_PRICE_ID, MinionGachaShop.DefaultTicketPrice),
-            MinionGachaShop.BalanceValue(empty, MinionGachaShop.BALANCE_MAX_PURCHASE_ID, MinionGachaShop.DefaultDailyLimit)));
+        Assert.Equal((30, 0), (MinionGachaShop.GetTicketPrice(empty), MinionGachaShop.GetDailyPurchaseLimit(empty)));
 
         Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 1000);
         var shop = game.Show<MinionMainUI>().Node.GetInChildren<MinionGachaShop>()!;

@@ -132,7 +132,11 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
 
     public int MaxRank => Math.Min(Skins.GetMaxRank(row.unitSkinId), SkinDataSO.NORMAL_MAX_RANK);
 
+    /// <summary>Whether the unit wears this skin, at whatever rank it was put on.</summary>
     public bool IsWorn => shownRank == 0 && Skins.IsSkinWorn(row.unitSkinId);
+
+    /// <summary>Whether the unit wears this very rank: a skin ranked up since it was put on is worn again at its new rank.</summary>
+    public bool WearButtonTakesOff => shownRank == 0 && Skins.GetEquippedSkinNumericId(row.targetUnit) == row.id;
 
     public SkinCellState Cell => new(
         SkinPaths.UnitIcon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",

@@ -19,7 +19,7 @@ public sealed class UnitSkinDetailPanel : Widget
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
         Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(unitType);
         // Each opening starts from the skin worn; the arrows stop at either end.
-        _tab.ShowFrom(() => UnitSkinEntry.All(unitType), entry => entry.IsWorn);
+        _tab.ShowFrom(() => UnitSkinEntry.All(unitType), entry => entry.WearButtonTakesOff);
     }
 
     // The skill slots and the overview are shared by every unit, so they are offered from the first unit skin owned.

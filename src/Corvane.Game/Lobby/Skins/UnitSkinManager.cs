@@ -224,10 +224,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
         foreach (var skill in _equippedSkills.Where(skill => group.Any(row => row.id == skill.skinId)))
             skill.skinId = next.id;
 
-        // The worn skin goes up with its rank, so the panel still shows it worn.
-        if (_equippedSkins.TryGetValue(next.targetUnit, out int worn) && group.Any(row => row.id == worn))
-            _equippedSkins[next.targetUnit] = next.id;
-
+        // The worn skin keeps the row it was put on with: the unit still wears the skin, and wearing it again records the new rank.
         OnSkinRankUp?.Invoke(next.id, next.skinRank);
         if (next.skinRank == SkinDataSO.NORMAL_MAX_RANK)
             Wallet?.ConvertSkinPiecesToMaterial(next.costType1, next.costType2);

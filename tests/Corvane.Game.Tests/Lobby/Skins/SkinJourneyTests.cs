@@ -20,7 +20,12 @@ public sealed class SkinJourneyTests : LobbyScreenTest
 
         Tap("UnitUpgradeTab", "TurretSlot", "SkinTab", "UnlockButton", "RankUpButton", "PayButton");
         var units = Managers.Get<UnitSkinManager>();
-        Assert.Equal((30_002, 2), (units.GetEquippedSkinNumericId(EUnitType.Turret), units.GetCurrentUnlockedRank("turret_legendary_a")));
+        // The turret still wears the first rank it was put on with, and offers to wear the new one.
+        Assert.Equal((30_001, 2), (units.GetEquippedSkinNumericId(EUnitType.Turret), units.GetCurrentUnlockedRank("turret_legendary_a")));
+        Assert.Contains(Loc.Text("ui_equip"), Game.Texts);
+        Tap("WearButton");
+        Assert.Equal(30_002, units.GetEquippedSkinNumericId(EUnitType.Turret));
+        Assert.Contains(Loc.Text("ui_unequip"), Game.Texts);
 
         Game.Restart(Place.Lobby);
         Assert.Equal((20_002, 2), (Managers.Get<SkinManager>().EquippedHeroSkinID, Managers.Get<SkinManager>().GetSkinRank(20_002)));

@@ -73,7 +73,7 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
-    public void A_turret_skin_is_worn_at_unlock_and_stays_worn_through_its_rank_ups()
+    public void A_turret_skin_is_worn_at_unlock_and_keeps_the_rank_it_was_put_on_with_through_its_rank_ups()
     {
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
         Wallet.ModifyCurrency(ECurrencyType.rankup_unit_legendary, 1);
@@ -85,14 +85,22 @@ public sealed class SkinManagerTests : AccountTest
 
         Assert.False(Game.Await(UnitSkins.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a)));
         Assert.True(Game.Await(UnitSkins.RankUpSkinAsync("turret_legendary_a", ECurrencyType.rankup_unit_legendary)));
-        Assert.Equal(TurretSkin + 1, UnitSkins.GetEquippedSkinNumericId(EUnitType.Turret));
+        Assert.Equal(TurretSkin, UnitSkins.GetEquippedSkinNumericId(EUnitType.Turret));
         Assert.True(UnitSkins.IsSkinWorn("turret_legendary_a"));
         Assert.Equal([TurretSkin + 1], UnitSkins.GetEquippedSkills().Select(skill => skill.skinId));
         Assert.Equal(6, UnitSkins.GetSkillUnitDamageBonus(EUnitType.Turret));
+        var panelEntry = new UnitSkinEntry(UnitSkins.GetSkinData("turret_legendary_a")!);
+        Assert.Equal((true, false), (panelEntry.IsWorn, panelEntry.WearButtonTakesOff));
 
-        // Wearing the worn skin again takes it off.
+        // Wearing it again records the new rank; wearing the worn rank takes it off.
+        var events = new List<string>();
+        UnitSkins.OnSkinEquipped += id => events.Add($"on {id}");
+        UnitSkins.OnSkinUnequipped += unit => events.Add($"off {unit}");
+        Assert.True(Game.Await(UnitSkins.EquipSkinAsync("turret_legendary_a")));
+        Assert.Equal(TurretSkin + 1, UnitSkins.GetEquippedSkinNumericId(EUnitType.Turret));
         Assert.True(Game.Await(UnitSkins.EquipSkinAsync("turret_legendary_a")));
         Assert.Null(UnitSkins.GetEquippedSkinId(EUnitType.Turret));
+        Assert.Equal([$"on {TurretSkin + 1}", "off Turret"], events);
         Game.Await(UnitSkins.EquipSkinAsync(TurretSkin));
 
         Game.Restart();

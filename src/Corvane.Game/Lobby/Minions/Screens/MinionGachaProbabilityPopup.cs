@@ -5,14 +5,30 @@ public sealed partial class MinionGachaProbabilityPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    // The draw's rows as the popup first saw them; later openings show the same list.
+    private readonly List<MinionDropDataSO> _dropList = [];
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var rows = Managers.Get<MinionManager>().GetDropDataList().OrderBy(row => row.weight).ToList();
-        if (rows.Count == 0)
+        if (_dropList.Count == 0 && Managers.GetManager<MinionManager>() is { } minions)
+            _dropList.AddRange(minions.GetDropDataList());
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        _rows.Clear();
+        if (_dropList.Count == 0)
+        {
             Log.Warning("[MinionGachaProbabilityPopup] 드롭 테이블이 없습니다.");
+            return;
+        }
+
+        var rows = _dropList.OrderBy(row => row.weight).ToList();
         float total = rows.Sum(row => (float)row.weight);
         _rows.Show(rows, (item, row) => item.Initialize(row.currencyType, row.amount, row.weight, total));
+        _rows.Scroll.NormalizedPosition = 0;
     }
 }
 

@@ -34,13 +34,17 @@ public sealed class MinionGachaShop : Widget
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
-    /// <summary>The typed balance value, or 30 gems when it or its row is missing.</summary>
-    public static int GetTicketPrice() => BalanceValue(Managers.GetManager<BalanceValueManager>(), BALANCE_TICKET_PRICE_ID, DefaultTicketPrice);
+    /// <summary>The typed balance value, or 30 gems when it or its row is missing: a lost row never gives tickets away.</summary>
+    public static int GetTicketPrice() => GetTicketPrice(Managers.GetManager<BalanceValueManager>());
 
-    public static int GetDailyPurchaseLimit() => BalanceValue(Managers.GetManager<BalanceValueManager>(), BALANCE_MAX_PURCHASE_ID, DefaultDailyLimit);
+    /// <summary>The typed balance value; 10 without the balance values, and none a day when they lack the row.</summary>
+    public static int GetDailyPurchaseLimit() => GetDailyPurchaseLimit(Managers.GetManager<BalanceValueManager>());
 
-    /// <summary>A value of the balance table; the default when the table or its row is missing, never a free ticket.</summary>
-    public static int BalanceValue(BalanceValueManager? values, int id, int fallback) => values?.GetData(id) is { } row ? (int)row.value : fallback;
+    public static int GetTicketPrice(BalanceValueManager? values) =>
+        values?.GetData(BALANCE_TICKET_PRICE_ID) is { } row ? (int)row.value : DefaultTicketPrice;
+
+    public static int GetDailyPurchaseLimit(BalanceValueManager? values) =>
+        values is null ? DefaultDailyLimit : (int)values.GetValue(BALANCE_MAX_PURCHASE_ID);
 
     public static int GetRemain() => Math.Clamp(GetDailyPurchaseLimit() - Minions.GetSaveData().dailyPurchasedCount, 0, GetDailyPurchaseLimit());
 
@@ -198,10 +202,14 @@ public sealed class MinionGachaToggleButtons : Widget
             .Gap(Theme.GapSmall)
             .Also(_ =>
             {
-                // Only a switch sounds: a tap on the mode already shown does nothing. The mode not shown keeps only its text.
-                _normalButton.Silence();
-                _pickupButton.Silence();
-                _normalButton.RestsBare = _pickupButton.RestsBare = true;
+                // Only a switch sounds: a tap on the mode already shown does nothing. The mode not shown keeps only its text,
+                // in the same colour: only the button behind it comes and goes.
+                foreach (var tab in (TabButton[])[_normalButton, _pickupButton])
+                {
+                    tab.Silence();
+                    tab.RestsBare = true;
+                    tab.NormalButtonColor = tab.SelectedButtonColor;
+                }
                 UpdateVisuals();
             });
 

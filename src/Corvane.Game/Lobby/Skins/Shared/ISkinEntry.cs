@@ -7,6 +7,9 @@ public interface ISkinEntry : ISkinRankUp
 
     bool IsWorn { get; }
 
+    /// <summary>Whether its wear button takes it off rather than puts it on; by default whenever it is worn.</summary>
+    bool WearButtonTakesOff => IsWorn;
+
     /// <summary>The piece that unlocks it, and how many the player holds.</summary>
     SkinRankUpCost UnlockCost { get; }
 

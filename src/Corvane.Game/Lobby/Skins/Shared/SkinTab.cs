@@ -167,9 +167,9 @@ public sealed class SkinTab : Widget
         _unlockHeld.Text = $"{CostUIComponent.Colored(NumberText.Count(entry.UnlockHeld), entry.UnlockHeld >= entry.UnlockCost.Amount)} / {NumberText.Count(entry.UnlockCost.Amount)}";
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
-        _wearText.SetKey(entry.IsWorn ? "ui_unequip" : "ui_equip");
+        _wearText.SetKey(entry.WearButtonTakesOff ? "ui_unequip" : "ui_equip");
         // The worn skin's button looks as a taking off does.
-        _wearButton.SetTone(entry.IsWorn ? Tone.Quiet : Tone.Confirm);
+        _wearButton.SetTone(entry.WearButtonTakesOff ? Tone.Quiet : Tone.Confirm);
         // At the top rank there is nothing left to rank up to.
         _rankUpButton.Element.SetActive(entry.IsOwned && entry.Costs.Count > 0);
         _rankUpDot.Active = entry.CanRankUp;
