@@ -67,6 +67,21 @@ public sealed class CardMotionTests : CardPopupTest
     }
 
     [Fact]
+    public void ASlotThatAPickChangesSparklesWithoutAJolt()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        var tiles = popup.Node.GetAllInChildren<UnitSlotComponent>().ConvertAll(slot => slot.Node.Children.OfType<Element>().First());
+
+        game.Tap(popup.PickableCards[0].Node);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Frames(1);
+            Assert.All(tiles, tile => Assert.Equal(Vector2.One, tile.LocalScale));
+        }
+    }
+
+    [Fact]
     public void AShownCardLosesItsAdButtonTakesTheBossLookAtOnceAndIsKeptByAReset()
     {
         using var game = StartWithCommons();

@@ -5,7 +5,6 @@ public sealed class UnitSlotComponent : Widget
 {
     private const int HighestRankOutsideArk = 3;
 
-    private Element _tile = null!;
     private Element _unitPresentContainer = null!;
     private Element _unitAbsentContainer = null!;
     private UnitPortrait _portrait = null!;
@@ -34,17 +33,16 @@ public sealed class UnitSlotComponent : Widget
         Show(new UnitSlotState(unitType, currentRank, selectionCount));
         _portrait.Show(unitType, showsEveryRank ? currentRank : Math.Min(currentRank, HighestRankOutsideArk));
         _stars.Show(CardLook.StarsOf(selectionCount));
-        _combineInfoButton.Interactable = Managers.Get<CardManager>().GetCombineCardsForUnit(unitType).Count > 0;
+        _combineInfoButton.Interactable = Managers.GetManager<CardManager>()?.GetCombineCardsForUnit(unitType).Count > 0;
     }
 
     public void SetEmptyState() => Show(default);
 
-    /// <summary>Shows that a card has just arrived.</summary>
+    /// <summary>Shows that a card has just arrived, from the start again if it is still showing an earlier one.</summary>
     public void PlayParticle()
     {
+        _particleEffect.Clear();
         _particleEffect.Play();
-        _tile.KillTweens(complete: true);
-        _tile.PunchScale(0.25f, 0.35f, vibrato: 6, elasticity: 0.5f).OnRealTime();
     }
 
     protected override Element Build() =>
@@ -57,12 +55,13 @@ public sealed class UnitSlotComponent : Widget
                     .Tappable(out _selectedCardsInfoButton).OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)),
                 IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).OnClick(() => _onSlotClicked?.Invoke(SlotIndex))
                     .Size(144, 104).Pad(14).Pin(Anchor.Top, 0, 106).Hidden(),
-                CardLook.Sparkles(out _particleEffect, count: 18, reach: 1.3f))
-            .As(out _tile);
+                CardLook.Sparkles(out _particleEffect, count: 18, reach: 1.3f));
 
+    // Whatever the slot shows now, the sparkles of an earlier change are over.
     private void Show(UnitSlotState state)
     {
         State = state;
+        _particleEffect.Stop(clear: true);
         _unitPresentContainer.SetActive(state.HasUnit);
         _unitAbsentContainer.SetActive(!state.HasUnit);
         _selectedCardsInfoButton.Interactable = state.HasUnit;
