@@ -77,6 +77,15 @@ public sealed class RankingTests : BackendTest
         Assert.False(tomorrow.GetProperty("claimed_daily_like_reward").GetBoolean());
         Assert.Equal(0, tomorrow.GetProperty("daily_ranking_like_gamer_id").GetArrayLength());
         Assert.True((await Like(a, Rival)).Flag("claimedBonusReward"));
+
+        // The clock back to a day without likes, and forward again: the day of the likes is the latest one, whose bonus came already.
+        foreach (int hours in (int[])[-36, 36])
+        {
+            Server.Controls.AdvanceClock(TimeSpan.FromHours(hours));
+            var like = await Like(a, b);
+            Assert.False(like.Flag("claimedBonusReward"));
+            Assert.Equal(2, like.Data.GetProperty("userDataObject").GetProperty("daily_ranking_like_gamer_id").GetArrayLength());
+        }
     }
 
     [Fact]

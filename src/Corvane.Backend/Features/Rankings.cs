@@ -51,9 +51,20 @@ internal sealed class Rankings : Feature
         routes.Post("/gameData/getOtherGamerData", OtherGamerData, plain: true);
     }
 
-    /// <summary>The ids this player liked on the UTC day of <paramref name="now"/>, in the order of the likes.</summary>
+    /// <summary>The ids this player liked on their day (<see cref="DayOf"/>), in the order of the likes.</summary>
     public static string[] LikedToday(Sql sql, string gamerId, DateTime now) =>
-        [.. sql.Query($"SELECT target FROM ranking_likes WHERE liker = {gamerId} AND day = {Day(now)} ORDER BY rowid", row => row.GetString(0))];
+        [.. sql.Query($"SELECT target FROM ranking_likes WHERE liker = {gamerId} AND day = {DayOf(sql, gamerId, now)} ORDER BY rowid", row => row.GetString(0))];
+
+    /// <summary>
+    /// The player's day of likes: the UTC day of <paramref name="now"/>, or a later day on which they liked already, as when the
+    /// clock has been turned back. A day only goes forward, so its likes and its first like's bonus come once.
+    /// </summary>
+    private static string DayOf(Sql sql, string gamerId, DateTime now)
+    {
+        var latest = sql.Query($"SELECT max(day) FROM ranking_likes WHERE liker = {gamerId}", row => row.IsDBNull(0) ? "" : row.GetString(0)).FirstOrDefault() ?? "";
+        var today = Day(now);
+        return string.CompareOrdinal(latest, today) > 0 ? latest : today;
+    }
 
     /// <summary>How many first-like bonuses this player earned and has not been paid: a client that died after the like pays them at its next start.</summary>
     public static int UnpaidLikeBonuses(Sql sql, string gamerId) =>
@@ -109,7 +120,7 @@ internal sealed class Rankings : Feature
         if (call.Sql.Number($"SELECT count(*) FROM accounts WHERE gamer_id = {target} AND NOT banned") == 0)
             throw ApiException.Invalid("No such player is ranked.");
 
-        var day = Day(call.Now);
+        var day = DayOf(call.Sql, call.GamerId, call.Now);
         var firstToday = call.Sql.Number($"SELECT count(*) FROM ranking_likes WHERE liker = {call.GamerId} AND day = {day}") == 0;
         var added = call.Sql.Execute($"INSERT OR IGNORE INTO ranking_likes VALUES ({call.GamerId}, {target}, {day})") == 1;
         if (added && firstToday)
