@@ -83,10 +83,15 @@ public sealed class EventRecordTests : AccountTest
         Assert.False(EventDays.IsSameDay(stamp, new DateTime(year, month, day).AddDays(1)));
         Assert.False(EventDays.IsSameDay(0, new DateTime(year, month, day)));
         Assert.False(EventDays.IsSameDay(long.MaxValue, new DateTime(year, month, day)));
+
+        // A day's reset is due on a later day only, and on a stamp that names none; never on a clock turned back before it.
+        var date = new DateTime(year, month, day);
+        Assert.Equal((false, true, false), (EventDays.IsDayDue(stamp, date), EventDays.IsDayDue(stamp, date.AddDays(1)), EventDays.IsDayDue(stamp, date.AddDays(-1))));
+        Assert.Equal((true, true), (EventDays.IsDayDue(0, date), EventDays.IsDayDue(long.MaxValue, date)));
     }
 
     [Fact]
-    public void A_purchase_counts_only_in_its_own_day_or_season_and_a_limit_below_one_is_none()
+    public void A_purchase_counts_in_its_own_day_or_season_until_a_later_one_and_a_limit_below_one_is_none()
     {
         var entries = new List<ShopPurchaseEntry>();
         PurchaseEntries.Increment(entries, 7, stamp: 100);
@@ -94,8 +99,12 @@ public sealed class EventRecordTests : AccountTest
         Assert.Equal(2, PurchaseEntries.Count(entries, 7, 100));
         Assert.Equal(0, PurchaseEntries.Count(entries, 7, 101));
         PurchaseEntries.Increment(entries, 7, stamp: 101);
-        Assert.Equal((1, 0), (PurchaseEntries.Count(entries, 7, 101), PurchaseEntries.Count(entries, 7, 100)));
         Assert.Single(entries);
+
+        // On a clock turned back to the day or season before, the later one's purchases still count, and go on counting there.
+        Assert.Equal((1, 1), (PurchaseEntries.Count(entries, 7, 101), PurchaseEntries.Count(entries, 7, 100)));
+        PurchaseEntries.Increment(entries, 7, stamp: 100);
+        Assert.Equal((2, 101), (PurchaseEntries.Count(entries, 7, 101), entries.Single().stamp));
 
         Assert.False(PurchaseEntries.IsSoldOut(0, 99));
         Assert.False(PurchaseEntries.IsSoldOut(-1, 99));

@@ -97,7 +97,7 @@ public sealed partial class CurtainCallManager
         record.ccPrevSeasonRewardClaimed = true;
 
         // The record may hold the current season already, when the reward came back after the move: that season is kept.
-        if (record.seasonNumber != _currentSeasonId || _currentSeasonId <= 0)
+        if (EventDays.IsLaterSeason(_currentSeasonId, record.seasonNumber) || _currentSeasonId <= 0)
         {
             if (_currentSeasonId > 0)
                 record.ccSeasonLastEntered = _currentSeasonId;

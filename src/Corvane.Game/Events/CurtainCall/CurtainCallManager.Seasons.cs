@@ -123,9 +123,10 @@ public sealed partial class CurtainCallManager
         if (_store.LoadedRecord is not { } record || _currentSeasonId <= 0 || HasUnclaimedPreviousSeasonReward)
             return;
 
-        if (record.seasonNumber == _currentSeasonId)
+        // A season only goes forward: a live season below the record's, as on a clock turned back, is not moved to.
+        if (!EventDays.IsLaterSeason(_currentSeasonId, record.seasonNumber))
         {
-            if (record.ccSeasonLastEntered != _currentSeasonId)
+            if (record.seasonNumber == _currentSeasonId && record.ccSeasonLastEntered != _currentSeasonId)
             {
                 record.ccSeasonLastEntered = _currentSeasonId;
                 await SaveAsync();

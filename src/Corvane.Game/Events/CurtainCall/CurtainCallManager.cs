@@ -168,8 +168,8 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
 
         var today = EventDays.Today;
         long stamp = EventDays.DayStamp(today);
-        bool packageDayIsCurrent = EventDays.IsSameDay(record.ccPackageLastDailyResetDate, today);
-        bool shopDayIsCurrent = EventDays.IsSameDay(record.ccShopLastDailyResetDate, today);
+        bool packageDayIsCurrent = !EventDays.IsDayDue(record.ccPackageLastDailyResetDate, today);
+        bool shopDayIsCurrent = !EventDays.IsDayDue(record.ccShopLastDailyResetDate, today);
         if (packageDayIsCurrent && shopDayIsCurrent)
             return;
 

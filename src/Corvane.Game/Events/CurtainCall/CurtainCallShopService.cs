@@ -68,7 +68,7 @@ public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackag
             return;
 
         var today = GetToday();
-        if (EventDays.IsSameDay(save.ccPackageLastDailyResetDate, today))
+        if (!EventDays.IsDayDue(save.ccPackageLastDailyResetDate, today))
             return;
 
         save.ccPackageLastDailyResetDate = EventDays.DayStamp(today);
@@ -127,5 +127,5 @@ public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackag
 
     private long ResolveSeasonStamp() => _manager is null
         ? 0
-        : _manager.CurrentSeasonId > 0 ? _manager.CurrentSeasonId : Math.Max(0, GetSave()?.seasonNumber ?? 0);
+        : Math.Max(_manager.CurrentSeasonId, Math.Max(0, GetSave()?.seasonNumber ?? 0));
 }

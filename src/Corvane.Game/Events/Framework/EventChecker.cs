@@ -123,7 +123,7 @@ public sealed class EventChecker : Component
         if (Managers.GetManager<EventZerglingManager>() is not { } zergling)
             return;
 
-        if (zergling.GetPlayerCurrentSeasonNumber() != schedule.seasonNumber)
+        if (EventDays.IsLaterSeason(schedule.seasonNumber, zergling.GetPlayerCurrentSeasonNumber()))
         {
             Screens?.Hide<EventZerglingUI>();
             zergling.ResetZerglingData();

@@ -16,23 +16,35 @@ public static class EventDays
     public static long DayStamp(DateTime date) => DateTime.SpecifyKind(date.Date, DateTimeKind.Utc).ToBinary();
 
     /// <summary>Whether the stamp names that day. 0 and a stamp that is no date never do.</summary>
-    public static bool IsSameDay(long stamp, DateTime today)
+    public static bool IsSameDay(long stamp, DateTime today) => DayOf(stamp) is { } day && day == today.Date;
+
+    /// <summary>
+    /// Whether a day's reset is due: the stamp names an earlier day, or none (0, or a stamp that is no date). A stamp of a later day,
+    /// left before the clock was turned back, is not due: that day's reset was made, and a day is reset once, so the clock turned
+    /// back and forward again resets nothing twice.
+    /// </summary>
+    public static bool IsDayDue(long stamp, DateTime today) => DayOf(stamp) is not { } day || day < today.Date;
+
+    /// <summary>
+    /// Whether the live season is one that the record has not reached yet. A season only goes forward for the player: a live season
+    /// below the record's, as on a clock turned back, starts nothing.
+    /// </summary>
+    public static bool IsLaterSeason(int live, int recordSeason) => live > recordSeason;
+
+    private static DateTime? DayOf(long stamp)
     {
         if (stamp == 0)
-            return false;
+            return null;
 
         try
         {
-            return DateTime.FromBinary(stamp).Date == today.Date;
+            return DateTime.FromBinary(stamp).Date;
         }
         catch (ArgumentException)
         {
-            return false;
+            return null;
         }
     }
-
-    /// <summary>Whether the live row starts a season that the record does not hold yet. No row, or a row of season 0, starts none.</summary>
-    public static bool IsNewSeason(EventScheduleSO? live, int recordSeason) => live is { seasonNumber: > 0 } && live.seasonNumber != recordSeason;
 
     /// <summary>The time left in the words of the remaining-time texts.</summary>
     public static string FormatCountdown(TimeSpan left) => TextUtility.FormatRemainingTime(left);

@@ -10,7 +10,10 @@ public abstract class EventRecordManager<TRecord> : EventManagerBase where TReco
 {
     public bool IsEventActive { get; private set; }
 
-    /// <summary>The season last prepared; 0 until the first preparation.</summary>
+    /// <summary>
+    /// The season last prepared, which is the record's while the live season stands below it (a clock turned back): a season only
+    /// goes forward. 0 until the first preparation.
+    /// </summary>
     public int CurrentSeasonNumber { get; protected set; }
 
     /// <summary>The record has come from the player's records; before that nothing is reset or saved.</summary>

@@ -2,7 +2,8 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// The purchase counters of the events' shops and packages: one entry to an item, stamped with the day (daily items) or the
-/// season (the rest). An entry of another day or season counts 0 and starts again at 1, so no reset is needed to stay right.
+/// season (the rest). An entry of an earlier day or season counts 0 and starts again at 1, so no reset is needed to stay right. An
+/// entry of a later one, made before the clock was turned back, still counts and goes on counting: a day and a season come once.
 /// </summary>
 public static class PurchaseEntries
 {
@@ -15,18 +16,18 @@ public static class PurchaseEntries
     public static bool IsDaily(EShopCycleType cycle) => cycle == EShopCycleType.Daily;
 
     public static int Count(List<ShopPurchaseEntry>? entries, int itemId, long stamp) =>
-        entries?.Find(entry => entry.itemId == itemId) is { } entry && IsSameStamp(entry.stamp, stamp) ? Math.Max(0, entry.count) : 0;
+        entries?.Find(entry => entry.itemId == itemId) is { } entry && !IsEarlier(entry.stamp, stamp) ? Math.Max(0, entry.count) : 0;
 
     public static void Increment(List<ShopPurchaseEntry> entries, int itemId, long stamp)
     {
         if (entries.Find(entry => entry.itemId == itemId) is not { } entry)
             entries.Add(new ShopPurchaseEntry { itemId = itemId, stamp = stamp, count = 1 });
-        else if (IsSameStamp(entry.stamp, stamp))
+        else if (!IsEarlier(entry.stamp, stamp))
             entry.count = Math.Max(0, entry.count) + 1;
         else
             (entry.stamp, entry.count) = (stamp, 1);
     }
 
-    /// <summary>Whether two stamps name the same day or season: their ticks are compared, whatever kind of date they were.</summary>
-    private static bool IsSameStamp(long stamp, long current) => (stamp & TicksMask) == (current & TicksMask);
+    /// <summary>Whether a stamp names an earlier day or season than the current one: their ticks are compared, whatever kind of date they were.</summary>
+    private static bool IsEarlier(long stamp, long current) => (stamp & TicksMask) < (current & TicksMask);
 }

@@ -79,10 +79,10 @@ public sealed class GaranbeeManager : EventRecordManager<GaranbeeSaveData>
         if (IsEventActive && CurrentSeasonNumber == seasonNumber)
             return;
 
-        CurrentSeasonNumber = seasonNumber;
-        if (record.seasonNumber != 0 && record.seasonNumber != seasonNumber)
+        CurrentSeasonNumber = Math.Max(seasonNumber, record.seasonNumber);
+        if (record.seasonNumber != 0 && EventDays.IsLaterSeason(seasonNumber, record.seasonNumber))
             ResetForNewSeason(record, seasonNumber);
-        record.seasonNumber = seasonNumber;
+        record.seasonNumber = Math.Max(record.seasonNumber, seasonNumber);
         RouletteService.ApplyTargetFilter(seasonNumber);
         if (record.gbEventStartLevel == 0)
             record.gbEventStartLevel = _playerDataManager?.CurrentLevel ?? 1;

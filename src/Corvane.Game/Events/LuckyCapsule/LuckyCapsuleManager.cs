@@ -73,11 +73,11 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
             return Task.CompletedTask;
         }
 
-        CurrentSeasonNumber = seasonNumber;
-        if (record.seasonNumber != 0 && record.seasonNumber != seasonNumber)
-            ResetForNewSeason(seasonNumber);
-        else
+        CurrentSeasonNumber = Math.Max(seasonNumber, record.seasonNumber);
+        if (record.seasonNumber == 0)
             record.seasonNumber = seasonNumber;
+        else if (EventDays.IsLaterSeason(seasonNumber, record.seasonNumber))
+            ResetForNewSeason(seasonNumber);
         SetEventActive(true);
         EnsureDailyResetConsistency();
         return Task.CompletedTask;

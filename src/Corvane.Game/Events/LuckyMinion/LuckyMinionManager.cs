@@ -69,10 +69,10 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
             return Task.CompletedTask;
 
         int previous = CurrentSeasonNumber;
-        CurrentSeasonNumber = seasonNumber;
+        CurrentSeasonNumber = Math.Max(seasonNumber, record.seasonNumber);
         if (previous != 0 && previous != seasonNumber)
             Winners.Clear();
-        if (record.seasonNumber != seasonNumber)
+        if (EventDays.IsLaterSeason(seasonNumber, record.seasonNumber))
             ResetForNewSeason(seasonNumber);
         SetEventActive(true);
         EnsureServicesReady();
@@ -87,7 +87,7 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
 
     public void EnsureSeasonConsistency(int seasonNumber)
     {
-        if (Record is { } record && record.seasonNumber != seasonNumber)
+        if (Record is { } record && EventDays.IsLaterSeason(seasonNumber, record.seasonNumber))
             ResetForNewSeason(seasonNumber);
     }
 
@@ -161,7 +161,7 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
     }
 
     private void EnsureDailyResetConsistency() =>
-        CatchUpDay(record => EventDays.IsSameDay(record.lmDailyLastResetDate, EventDays.Today), PerformDailyReset, StampDay);
+        CatchUpDay(record => !EventDays.IsDayDue(record.lmDailyLastResetDate, EventDays.Today), PerformDailyReset, StampDay);
 
     protected override void OnDailyReset() => TurnDay(PerformDailyReset, StampDay);
 

@@ -92,7 +92,7 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         if (!Store.IsLoaded)
             return;
 
-        CurrentSeasonNumber = seasonNumber;
+        CurrentSeasonNumber = Math.Max(seasonNumber, Record?.seasonNumber ?? 0);
         EnsureSeasonConsistency(seasonNumber);
         SetEventActive(true);
         InitializeServicesIfNeeded();
@@ -168,8 +168,20 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
 
     private void EnsureSeasonConsistency(int seasonNumber)
     {
-        if (Record is { } record && record.seasonNumber != seasonNumber)
+        if (Record is { } record && EventDays.IsLaterSeason(seasonNumber, record.seasonNumber) && !StartedBeforeTheOtherVariantsSeason())
             ResetForNewSeason(seasonNumber);
+    }
+
+    /// <summary>
+    /// Whether the running variant's live season began before the other variant last entered a season: the clock has been turned
+    /// back to a week that the player has passed, and its season is not entered, so neither record nor the tickets are reset.
+    /// </summary>
+    private bool StartedBeforeTheOtherVariantsSeason()
+    {
+        var other = _activeEventType == EEventType.LuckyRoll ? EEventType.LuckyRoll2 : EEventType.LuckyRoll;
+        return EventScheduleManager?.GetActiveEventByType(_activeEventType) is { } live
+            && _stores[other].LoadedRecord is { lastSeasonResetTimestamp: > 0 } otherRecord
+            && live.startTimestamp < otherRecord.lastSeasonResetTimestamp;
     }
 
     /// <summary>Clears what a season owns. The lifetime count, the seen marks and the skip setting stay; both variants' tickets go.</summary>
@@ -179,7 +191,7 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
             return;
 
         record.seasonNumber = newSeason;
-        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
+        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(EventDays.Now);
         Spins.ResetForNewSeason();
         record.lrGuaranteedSkinType = 0;
         record.lrConditionProgressList = [];
@@ -210,7 +222,7 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
     {
         if (Record is not { } record)
             return;
-        if (EventDays.IsSameDay(record.lrDailyLastResetDate, EventDays.Today))
+        if (!EventDays.IsDayDue(record.lrDailyLastResetDate, EventDays.Today))
             ShopService.EnsureDailyResetIfNeeded();
         else
             PerformDailyReset(record);

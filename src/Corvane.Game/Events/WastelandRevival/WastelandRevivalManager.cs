@@ -61,7 +61,8 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
     public bool IsPlayingEvolution => _isPlayingEvolution;
 
-    public int CurrentSeasonNumber => _currentSeasonNumber;
+    /// <summary>The season that the player is in: the live one, or the record's while the clock stands before it.</summary>
+    public int CurrentSeasonNumber => Math.Max(_currentSeasonNumber, Record?.seasonNumber ?? 0);
 
     public int WateredCountInCycle => Record?.wateredCountInCycle ?? 0;
 
@@ -363,7 +364,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
     /// <summary>A new season clears missions, pass and the season's purchase counts; the tree and the water carry over.</summary>
     private void EnsureSeasonConsistency()
     {
-        if (Record is not { } record || record.seasonNumber == _currentSeasonNumber)
+        if (Record is not { } record || !EventDays.IsLaterSeason(_currentSeasonNumber, record.seasonNumber))
             return;
 
         EventQuestBook<WastelandRevivalQuestDataSO>.ResetCounters(record.wrConditionProgressList ??= []);
@@ -389,8 +390,8 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
             return;
 
         var today = EventDays.Today;
-        bool packagesToday = EventDays.IsSameDay(record.wrPackageLastDailyResetDate, today);
-        bool shopToday = EventDays.IsSameDay(record.wrShopLastDailyResetDate, today);
+        bool packagesToday = !EventDays.IsDayDue(record.wrPackageLastDailyResetDate, today);
+        bool shopToday = !EventDays.IsDayDue(record.wrShopLastDailyResetDate, today);
         if (packagesToday && shopToday)
             return;
 

@@ -111,11 +111,15 @@ public sealed partial class EventZerglingManager : BaseService, IWinnerList
 
     public void SetZerglingEventEndTime(long endTime) => EndTimestamp = endTime;
 
-    /// <summary>A fresh record: nothing taken, the board covered, the free pick available at once. Not saved here.</summary>
+    /// <summary>
+    /// A fresh record: nothing taken and the board covered. The free pick is there at once unless it was taken today, as a free
+    /// pick is the day's, whatever season it fell in. Not saved here.
+    /// </summary>
     public void ResetZerglingData()
     {
         CheckEventDataCache();
-        _zerglingSaveData = FreshRecord(season: 0, lastFree: ToUnix(SafeNow().AddDays(-1)));
+        long yesterday = ToUnix(SafeNow().AddDays(-1));
+        _zerglingSaveData = FreshRecord(season: 0, lastFree: Math.Max(yesterday, _zerglingSaveData?.lastFreeButtonClickTime ?? 0));
         _preBoardRewardList = [.. _zerglingSaveData.boardRewardIndexList];
     }
 

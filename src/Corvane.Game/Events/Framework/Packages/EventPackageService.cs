@@ -160,7 +160,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     public void EnsureDailyResetIfNeeded()
     {
         if (Counters is not { } counters || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false }
-            || EventDays.IsSameDay(counters.LastDailyReset(), EventDays.Today))
+            || !EventDays.IsDayDue(counters.LastDailyReset(), EventDays.Today))
             return;
 
         counters.SetLastDailyReset(EventDays.TodayStamp);
@@ -176,7 +176,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     protected static int DropEarlierDays(PackageCounters counters)
     {
         var today = EventDays.Today;
-        return counters.Daily.RemoveAll(entry => !EventDays.IsSameDay(entry.stamp, today));
+        return counters.Daily.RemoveAll(entry => EventDays.IsDayDue(entry.stamp, today));
     }
 
     public bool ClaimFreePackage(TRow? row) => TakeWithoutPay(row, EPurchaseType.Free);

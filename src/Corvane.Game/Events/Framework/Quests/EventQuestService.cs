@@ -164,7 +164,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     /// <summary>Counts one login on the first check of a new server day; it counts while the event rests too.</summary>
     public void PerformDailyResetIfNeeded()
     {
-        if (Save is not { } save || EventDays.IsSameDay(LoginDayOf(save), EventDays.Today))
+        if (Save is not { } save || !EventDays.IsDayDue(LoginDayOf(save), EventDays.Today))
             return;
 
         IncrementQuestProgressCapped(EDailyQuestCondition.LoginDaily, 1);

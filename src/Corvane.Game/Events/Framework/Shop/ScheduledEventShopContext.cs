@@ -84,7 +84,7 @@ public abstract class ScheduledEventShopContext : IEventShopContext
         long today = EventDays.TodayStamp;
         if (record.ResetDay is { } day)
         {
-            if (day.Get() == today)
+            if (!EventDays.IsDayDue(day.Get(), EventDays.Today))
                 return;
             day.Set(today);
         }
