@@ -36,6 +36,29 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
+    public void A_clock_turned_back_starts_no_period_and_forward_again_to_the_same_day_none_either()
+    {
+        using var game = GameDriver.Boot();
+        var clock = Managers.Get<TimeManager>();
+        List<TimeEventData> resets = [];
+        var listener = new Node();
+        listener.Subscribe<DailyResetMessage>(resets.Add);
+        listener.Subscribe<WeeklyResetMessage>(resets.Add);
+        listener.Subscribe<MonthlyResetMessage>(resets.Add);
+        var day = clock.CurrentDay;
+
+        foreach (int days in (int[])[-40, 40])
+        {
+            game.AdvanceClock(TimeSpan.FromDays(days));
+            game.Await(Managers.Get<ServerTimeManager>().SyncServerTimeAsync());
+            game.Wait(2);
+        }
+
+        Assert.Empty(resets);
+        Assert.Equal(day, clock.CurrentDay);
+    }
+
+    [Fact]
     public void A_restarted_timer_replaces_the_old_one_and_can_still_be_stopped()
     {
         using var game = GameDriver.Boot();

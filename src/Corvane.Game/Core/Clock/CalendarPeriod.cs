@@ -18,12 +18,15 @@ internal sealed class CalendarPeriod(
         RemainingSeconds = SecondsLeft(now);
     }
 
-    /// <summary>Everything follows from <paramref name="now"/>, so that a stall delays nothing.</summary>
+    /// <summary>
+    /// Everything follows from <paramref name="now"/>, so that a stall delays nothing. A period only goes forward: a clock turned
+    /// back starts none, and the one it reached holds until a later one begins.
+    /// </summary>
     public void Advance(DateTime now)
     {
         RemainingSeconds = SecondsLeft(now);
         Raise(Ticked, RemainingSeconds);
-        if (startOf(now) == Start)
+        if (startOf(now) <= Start)
             return;
 
         Start = startOf(now);
