@@ -73,6 +73,22 @@ public sealed class StaminaTests : AccountTest
     }
 
     [Fact]
+    public void A_days_ad_refills_are_not_given_again_on_a_clock_turned_back()
+    {
+        foreach (var _ in Enumerable.Range(0, 3))
+            Assert.Equal(EStaminaPurchaseResult.Success, Stamina.TryPurchaseStamina(AdOption));
+
+        // Back across midnight, and forward again: the day of the refills is the latest one, and comes once.
+        StayAway(-TimeSpan.FromDays(1));
+        Assert.Equal(EStaminaPurchaseResult.DailyLimitReached, Stamina.TryPurchaseStamina(AdOption));
+        StayAway(TimeSpan.FromDays(1));
+        Assert.Equal(EStaminaPurchaseResult.DailyLimitReached, Stamina.TryPurchaseStamina(AdOption));
+
+        StayAway(TimeSpan.FromDays(1));
+        Assert.Equal(3, Stamina.GetAvailableStaminaPurchaseCount(AdOption));
+    }
+
+    [Fact]
     public void Supply_bundles_begin_with_one_gather_up_to_the_limit_and_pay_once()
     {
         Game.Wait(1.5);

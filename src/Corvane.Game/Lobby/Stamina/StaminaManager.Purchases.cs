@@ -36,7 +36,13 @@ public sealed partial class StaminaManager
 
     public bool CanPurchaseStamina(string purchaseID) => GetAvailableStaminaPurchaseCount(purchaseID) > 0;
 
-    public int GetTodayStaminaPurchaseCount(string purchaseID) => _staminaPurchaseHistory.GetValueOrDefault((Now.Date, purchaseID));
+    public int GetTodayStaminaPurchaseCount(string purchaseID) => _staminaPurchaseHistory.GetValueOrDefault((CountedDay, purchaseID));
+
+    /// <summary>
+    /// The server day whose ad purchases count: today, or a later day that holds purchases already, as when the clock has been
+    /// turned back. A day comes once, so its limit is not given again on an earlier date.
+    /// </summary>
+    private DateTime CountedDay => _staminaPurchaseHistory.Keys.Select(key => key.Date).Append(Now.Date).Max();
 
     /// <summary>For an ad option, the caller has already played the ad.</summary>
     public EStaminaPurchaseResult TryPurchaseStamina(string purchaseID)
@@ -54,7 +60,7 @@ public sealed partial class StaminaManager
                 _stackedGemPurchaseCount--;
                 break;
             case AdPurchaseType:
-                _staminaPurchaseHistory[(Now.Date, purchaseID)] = GetTodayStaminaPurchaseCount(purchaseID) + 1;
+                _staminaPurchaseHistory[(CountedDay, purchaseID)] = GetTodayStaminaPurchaseCount(purchaseID) + 1;
                 break;
             default:
                 return EStaminaPurchaseResult.InvalidPurchaseType;
