@@ -64,6 +64,28 @@ public sealed class ArkJourneyTests : AccountTest
     }
 
     [Fact]
+    public void A_season_is_new_once_whatever_the_clock_did()
+    {
+        GoToFriday(hours: 2);
+        Enter();
+        Ark.RecordStageClear(6001);
+        Game.AdvanceClock(TimeSpan.FromDays(7));
+        Game.Restart();
+        Assert.True(Enter().IsNewSeason);
+        var held = (Ark.SaveData!.prevSeasonMaxClearedStage, Ark.SaveData.lastSeasonStartDate);
+        Assert.True(held.prevSeasonMaxClearedStage > 0);
+
+        // Back to last week's season, then forward to this one: neither is new again, and what the season change kept stays.
+        foreach (int days in (int[])[-7, 7])
+        {
+            Game.AdvanceClock(TimeSpan.FromDays(days));
+            Game.Restart();
+            Assert.False(Enter().IsNewSeason);
+            Assert.Equal(held, (Ark.SaveData!.prevSeasonMaxClearedStage, Ark.SaveData.lastSeasonStartDate));
+        }
+    }
+
+    [Fact]
     public void A_parked_draw_comes_back_after_a_restart_until_the_pick_which_clears_it_in_the_same_save()
     {
         GoToFriday(hours: 2);

@@ -53,7 +53,8 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
                 ResetSeasonProgress(record, season.rankingStartDate);
                 save();
             }
-            else if (season.rankingStartDate.Length > 0 && record.lastSeasonStartDate != season.rankingStartDate)
+            else if (season.rankingStartDate.Length > 0 && record.lastSeasonStartDate != season.rankingStartDate
+                && ArkDates.ReadUtc(record.lastSeasonStartDate) == ArkDates.ReadUtc(season.rankingStartDate))
             {
                 // The same moment, written another way.
                 record.lastSeasonStartDate = season.rankingStartDate;
@@ -79,7 +80,8 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
 
     /// <summary>
     /// An empty start from the server says nothing of the season: it is neither new nor stored, or the next good answer would count
-    /// as a new season and wipe what was played meanwhile.
+    /// as a new season and wipe what was played meanwhile. A season only goes forward: one that started before the stored one, as on a
+    /// clock turned back, is not new.
     /// </summary>
     public static bool IsNewSeason(string stored, string started)
     {
@@ -87,7 +89,7 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
             return false;
         if (string.IsNullOrEmpty(stored))
             return true;
-        return ArkDates.ReadUtc(stored) is { } before && ArkDates.ReadUtc(started) is { } after ? before != after : stored != started;
+        return ArkDates.ReadUtc(stored) is { } before && ArkDates.ReadUtc(started) is { } after ? after > before : stored != started;
     }
 
     /// <summary>Wipes a season's progress; the caller saves. What outlives a season is listed in <see cref="ArkSaveDataType"/>.</summary>
