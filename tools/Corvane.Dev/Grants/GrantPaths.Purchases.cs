@@ -299,8 +299,10 @@ public static partial class GrantPaths
 
     private static int Bought(ISpecialPriceShop shop, string productId) => shop switch
     {
-        SpecialPriceShopManager plain when plain.GetItemByProductId(productId) is { } item => plain.GetPurchaseCount(item.itemID, item.season),
-        MinionSpecialPriceShopManager minion when minion.GetItemByProductId(productId) is { } item => minion.GetPurchaseCount(item.itemID, item.season),
+        SpecialPriceShopManager plain when plain.GetItemByProductId(productId) is { } item =>
+            plain.GetPurchaseCount(item.itemID, Math.Max(item.season, plain.ReachedSeason)),
+        MinionSpecialPriceShopManager minion when minion.GetItemByProductId(productId) is { } item =>
+            minion.GetPurchaseCount(item.itemID, Math.Max(item.season, minion.ReachedSeason)),
         _ => -1,
     };
 

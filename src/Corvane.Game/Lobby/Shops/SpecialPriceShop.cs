@@ -115,7 +115,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
     public async Task MarkUnlockPopupShownAsync()
     {
         var record = _saveData ??= new TSave();
-        record.shownUnlockPopupSeason = GetCurrentSeason();
+        record.shownUnlockPopupSeason = Math.Max(record.shownUnlockPopupSeason, GetCurrentSeason());
         if (Saves is { } saves)
             await saves.SaveDataImmediateAsync(Descriptor.SaveKey, record);
     }
@@ -190,7 +190,15 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         }
     }
 
-    private static bool IsOnSale(TRow item, long now) => item.startTimestamp <= now && now < item.endTimestamp;
+    /// <summary>
+    /// The latest season that the player has reached in this shop: the last one whose popup was shown or in which something was
+    /// bought. A season only goes forward, so the offers of an earlier one, served on a clock turned back, are not on sale.
+    /// </summary>
+    public int ReachedSeason => _saveData is { } record
+        ? record.purchases.Select(entry => entry.season).Append(record.shownUnlockPopupSeason).Max()
+        : 0;
+
+    private bool IsOnSale(TRow item, long now) => item.startTimestamp <= now && now < item.endTimestamp && item.season >= ReachedSeason;
 
     private bool Grant(TRow item)
     {

@@ -107,9 +107,10 @@ public sealed partial class RaceTowerManager
         if (_saveData.lastPatrolClaimTime == 0)
             return TimeSpan.Zero;
 
+        // A claim stamped after now, as on a clock turned back, has earned nothing yet.
         var elapsed = Now - FromStoredTime(_saveData.lastPatrolClaimTime);
         var cap = TimeSpan.FromHours(maxPatrolHours);
-        return elapsed < cap ? elapsed : cap;
+        return elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed < cap ? elapsed : cap;
     }
 
     /// <summary>A row's income of one hour: it grows by a step for every <c>stageIncreaseInterval</c> stage ids of the lowest tower.</summary>
