@@ -23,6 +23,8 @@ public sealed class Ledger : IEquatable<Ledger>
 
     public Ledger With(string name, bool flag) => With(name, flag ? 1 : 0);
 
+    public IEnumerable<string> Names => _counts.Keys;
+
     public bool Equals(Ledger? other) => other is not null && _counts.SequenceEqual(other._counts);
 
     public override bool Equals(object? obj) => obj is Ledger other && Equals(other);
