@@ -9,11 +9,7 @@ public sealed class TimeManagerTests
     {
         using var game = GameDriver.Boot();
         var clock = Managers.Get<TimeManager>();
-        List<TimeEventData> resets = [];
-        var listener = new Node();
-        listener.Subscribe<DailyResetMessage>(resets.Add);
-        listener.Subscribe<WeeklyResetMessage>(resets.Add);
-        listener.Subscribe<MonthlyResetMessage>(resets.Add);
+        var (listener, resets) = ListenToResets();
         clock.RegisterHandlerOnWeekChanged(_ => throw new InvalidOperationException("broken"));
         game.ExpectError("주간 타이머 오류: broken");
 
@@ -40,11 +36,7 @@ public sealed class TimeManagerTests
     {
         using var game = GameDriver.Boot();
         var clock = Managers.Get<TimeManager>();
-        List<TimeEventData> resets = [];
-        var listener = new Node();
-        listener.Subscribe<DailyResetMessage>(resets.Add);
-        listener.Subscribe<WeeklyResetMessage>(resets.Add);
-        listener.Subscribe<MonthlyResetMessage>(resets.Add);
+        var (listener, resets) = ListenToResets();
         var day = clock.CurrentDay;
 
         foreach (int days in (int[])[-40, 40])
@@ -73,5 +65,16 @@ public sealed class TimeManagerTests
         game.Wait(0.3);
 
         Assert.Equal("other", fired);
+    }
+
+    /// <summary>Every reset announced from now on, in order; the node hears them while it is kept.</summary>
+    private static (Node Listener, List<TimeEventData> Resets) ListenToResets()
+    {
+        List<TimeEventData> resets = [];
+        var listener = new Node();
+        listener.Subscribe<DailyResetMessage>(resets.Add);
+        listener.Subscribe<WeeklyResetMessage>(resets.Add);
+        listener.Subscribe<MonthlyResetMessage>(resets.Add);
+        return (listener, resets);
     }
 }

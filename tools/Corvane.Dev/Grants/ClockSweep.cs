@@ -1,18 +1,19 @@
 namespace Corvane.Dev.Grants;
 
 /// <summary>
-/// A grant, then the server's clock turned two weeks back, across every daily and weekly reset, and forward again to the moment of
-/// the grant, with a start of the game at each. Nothing that the clock did may change what the grant left: a day or a season that
-/// only comes back resets nothing, pays nothing twice and takes back nothing.
+/// A grant, then the server's clock turned back across the resets and forward again to the moment of the grant, twice: a day back,
+/// then two weeks back, with a start of the game at each. Nothing that the clock did may change what the grant left: a day or a
+/// season that only comes back resets nothing, pays nothing twice and takes back nothing.
 /// </summary>
 /// <remarks>
-/// Two weeks back cross the day's reset and the weeks of the events (from Monday) and of the ranked modes (from Friday), so every
-/// season number comes back, while the same events run as at the grant (the two lucky rolls take turns by the week). Forward again,
-/// every season and day is the one of the grant. So the ledger that the grant left is the one to find at both starts.
+/// A day back crosses the day's reset, and the ranked week's for the rows that grant just after Friday, into the week that they
+/// settled. Two weeks back cross the weeks of the events (from Monday) and of the ranked modes (from Friday), so every season number
+/// comes back, while the same events run as at the grant (the two lucky rolls take turns by the week). Forward again, every season
+/// and day is the one of the grant. So the ledger that the grant left is the one to find at every start.
 /// </remarks>
 public static class ClockSweep
 {
-    public static readonly TimeSpan Back = TimeSpan.FromDays(14);
+    private static readonly (TimeSpan Back, string Where)[] Trips = [(TimeSpan.FromDays(1), "a day back"), (TimeSpan.FromDays(14), "two weeks back")];
 
     /// <summary>
     /// Counts that the start in the past may find lower, never higher: what they count comes with time, such as mails posted at the grant,
@@ -54,20 +55,30 @@ public static class ClockSweep
         if (after.Equals(before))
             faults.Add($"the grant changed nothing: {after}");
 
-        foreach (var (isBack, where) in new[] { (true, "two weeks back"), (false, "forward again") })
+        foreach (var (back, where) in Trips)
         {
+            var inThePast = StartAfter(game, path, -back, where);
+            if (!HoldsAsInThePast(inThePast, after))
+                faults.Add($"{where}, a start finds {inThePast}");
+
             // A reading may move the clock on to where its event runs, so the way forward is measured from where it stands.
-            game.AdvanceClock(isBack ? -Back : grantedAt - game.Backend.Controls.UtcNow);
-            game.Restart(path.Restart);
-            game.Wait(path.SettleSeconds);
-            game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish {where}");
-            GrantSweep.Settle(game);
-            var found = path.Measure(game);
-            if (isBack ? !HoldsAsInThePast(found, after) : !found.Equals(after))
-                faults.Add($"{where}, a start finds {found}");
+            var again = StartAfter(game, path, grantedAt - game.Backend.Controls.UtcNow, $"forward again from {where}");
+            if (!again.Equals(after))
+                faults.Add($"forward again from {where}, a start finds {again}");
         }
 
-        return new SweepReport(path.Name, GrantSweep.DefaultFrames, States: 3, before, after, faults);
+        return new SweepReport(path.Name, GrantSweep.DefaultFrames, States: 1 + 2 * Trips.Length, before, after, faults);
+    }
+
+    /// <summary>The clock moved, and the ledger that a start of the game finds there once it has settled.</summary>
+    private static Ledger StartAfter(GameDriver game, GrantPath path, TimeSpan step, string where)
+    {
+        game.AdvanceClock(step);
+        game.Restart(path.Restart);
+        game.Wait(path.SettleSeconds);
+        game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish {where}");
+        GrantSweep.Settle(game);
+        return path.Measure(game);
     }
 
     private static bool HoldsAsInThePast(Ledger found, Ledger after) =>
