@@ -11,8 +11,9 @@ public sealed partial class StageManager
 
     public bool IsStageDataLoaded => _stageDataCache.Count > 0;
 
-    private Dictionary<int, ArkStageDataSO> ArkStages =>
-        _arkStageDataCache ??= (GameTable.Find<ArkStageDataSO>() ?? []).ByKey(row => row.stageID);
+    // A season without Ark stages has none to look up, and is not asked for them again.
+    private Dictionary<int, ArkStageDataSO> ArkStages => _arkStageDataCache ??= LoadRows<ArkStageDataSO>(
+        missing: null, errorPrefix: "[StageManager] Ark 스테이지 데이터 로드 중 오류: ").ByKey(row => row.stageID);
 
     public bool HasStageData(int stageID) => _stageDataCache.ContainsKey(stageID);
 
@@ -60,24 +61,54 @@ public sealed partial class StageManager
     public Task<ArkStageDataSO?> GetArkStageDataAsync(int stageID) => Task.FromResult(GetArkStageData(stageID));
 
     /// <summary>The stage's extra rewards in the table's order.</summary>
-    public IEnumerable<StageExtraRewardDataSO> LoadStageExtraRewardData(int stageID) =>
-        (_stageExtraRewardCache ??= LoadRows<StageExtraRewardDataSO>().ToLookup(row => row.stageID))[stageID];
-
-    private static IReadOnlyList<T> LoadRows<T>() where T : class
+    public IEnumerable<StageExtraRewardDataSO> LoadStageExtraRewardData(int stageID)
     {
-        var rows = GameTable.Find<T>() ?? [];
-        if (rows.Count == 0)
-            RLog.LogError($"[StageManager] {TableInfo.NameOf(typeof(T))} JSON 파싱 실패 또는 데이터가 비어있습니다.");
-        return rows;
+        // A table that failed to load is tried again at the next question.
+        if (_stageExtraRewardCache is null
+            && LoadRows<StageExtraRewardDataSO>("[StageManager] Resources에서도 StageExtraRewardData를 찾을 수 없습니다.",
+                "[StageManager] StageExtraRewardData 로드 중 오류: ") is { Count: > 0 } rows)
+            _stageExtraRewardCache = rows.ToLookup(row => row.stageID);
+        return _stageExtraRewardCache?[stageID] ?? [];
+    }
+
+    /// <summary>A table's rows; none, after a log, when it is missing, empty or broken.</summary>
+    /// <param name="missing">Logged when neither the server nor the game has the table; null when that is no fault.</param>
+    private static IReadOnlyList<T> LoadRows<T>(string? missing, string errorPrefix) where T : class
+    {
+        if (Managers.GetManager<BalanceDataManager>() is null)
+        {
+            RLog.LogError("[StageManager] BalanceDataManager가 초기화되지 않았습니다.");
+            return [];
+        }
+
+        return RLog.Guard(errorPrefix, () =>
+        {
+            if (GameTable.Find<T>() is not { } rows)
+            {
+                if (missing is not null)
+                    RLog.LogError(missing);
+                return [];
+            }
+
+            if (rows.Count == 0)
+                RLog.LogError($"[StageManager] {TableInfo.NameOf(typeof(T))} JSON 파싱 실패 또는 데이터가 비어있습니다.");
+            return rows;
+        }, fallback: []);
     }
 
     private void LoadTables()
     {
         // The server's rows hold, and a stage that only this build ships is playable all the same.
         var shipped = Resources.LoadAll<StageDataSO>("ScriptableObjects/StageData");
-        _stageDataCache = shipped.Concat(LoadRows<StageDataSO>()).OrderBy(row => row.stageID).ByKey(row => row.stageID);
-        _waveDataCache = LoadRows<WaveDataData>().ByKey(row => row.waveID);
-        _dynamicBalancingDataCache = (GameTable.Find<DynamicBalancingDataData>() ?? []).ByKey(row => row.stageID);
+        var served = LoadRows<StageDataSO>("[StageManager] Resources에서도 StageData JSON을 찾을 수 없습니다.",
+            "[StageManager] 스테이지 데이터 로드 중 오류: ");
+        _stageDataCache = shipped.Concat(served).OrderBy(row => row.stageID).ByKey(row => row.stageID);
+        _waveDataCache = LoadRows<WaveDataData>("[StageManager] Resources에서도 WaveData JSON을 찾을 수 없습니다.",
+            "[StageManager] 웨이브 데이터 로드 중 오류: ").ByKey(row => row.waveID);
+
+        // Easing is optional: a missing or broken table leaves every stage at its own strength.
+        _dynamicBalancingDataCache = RLog.Guard("[StageManager] 다이나믹 밸런싱 데이터 로드 중 오류: ",
+            () => (GameTable.Find<DynamicBalancingDataData>() ?? []).Where(row => row.stageID != 0).ByKey(row => row.stageID), fallback: []);
     }
 
     private void ClearTables()

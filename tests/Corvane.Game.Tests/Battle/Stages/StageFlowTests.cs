@@ -47,6 +47,8 @@ public sealed class StageFlowTests
     {
         using var game = GameDriver.Boot();
         game.ExpectError($"{Missing}");
+        game.ExpectError($"[EnemyManager] 적 데이터 로드 실패: {Missing}");
+        game.ExpectError($"보스 데이터 로드 실패: {Missing}");
         game.ExpectError("웨이브 스폰 누락");
         var stage = new StageDataSO { eliteEnemyIDs = [Missing], eliteSpawnWaves = [1], bossID = Missing, bossSpawnWave = 2 };
         Start(game, stage, Wave((Basic, 1)), Wave((Missing, 2)));
@@ -108,16 +110,26 @@ public sealed class StageFlowTests
         Assert.True(Enemies.AliveEnemyCount == 0);
     }
 
-    [Fact]
-    public void An_elite_whose_parts_fail_to_appear_still_counts_as_killed()
+    /// <param name="kind">How the part is named in the log: a split's or a death spawn's.</param>
+    [Theory]
+    [InlineData("분열체", "분열체가 하나도 생성되지 않음 - 경험치 1 강제 지급: ")]
+    [InlineData("DeathSpawn 분열체", "DeathSpawn 분열체가 하나도 생성되지 않음 - 경험치 강제 지급: ")]
+    public void An_elite_whose_parts_fail_to_appear_still_counts_as_killed(string kind, string noneMade)
     {
         using var game = GameDriver.Boot();
-        game.ExpectError($"{Missing}");
-        game.ExpectError("하나도 생성되지 않음");
+        game.ExpectError($"[EnemyManager] 적 데이터 로드 최종 실패! EnemyID={Missing}");
+        game.ExpectError($"{kind} 데이터 로드 실패: {Missing}");
+        game.ExpectError($"{kind} 생성 실패 [0]: {Missing}");
+        if (kind == "분열체")
+            game.ExpectError($"{kind} 생성 실패 [1]: {Missing}");
+        game.ExpectError(noneMade + Elite);
         Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [1] }, Wave((Basic, 1)));
         game.Until(() => Stages.CurrentWaveIndex == 1);
         var row = RecordJson.Read<EnemyDataSO>(RecordJson.Write(Enemies.GetEnemyData(Elite)!))!;
-        (row.canSplit, row.splitTargetID) = (true, Missing);
+        if (kind == "분열체")
+            (row.canSplit, row.splitTargetID) = (true, Missing);
+        else
+            (row.skillType, row.enemyArg1) = (EEnemySkillType.DeathSpawn, Missing);
         game.Await(Enemies.Registry.Single(enemy => enemy.IsElite).InitializeAsync(Elite, row));
 
         Kill(Basic);

@@ -134,14 +134,30 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         }
 
         // A wave without a row still brings its elites and boss, which the clear asks for.
-        CurrentWaveData = context.LoadWaveData(stageData.waveIDs[CurrentWaveIndex]);
-        if (CurrentWaveData is { } wave)
+        await LogFailureAsync("웨이브 시작 중 오류: ", async () =>
         {
-            context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
-            await enemies.StartWaveSpawnAsync(wave);
-        }
+            CurrentWaveData = context.LoadWaveData(stageData.waveIDs[CurrentWaveIndex]);
+            if (CurrentWaveData is { } wave)
+            {
+                context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
+                await enemies.StartWaveSpawnAsync(wave);
+            }
+        });
+        await LogFailureAsync("정예/보스 스폰 중 오류: ", () => SpawnEliteAndBossAsync(enemies, stageData, CurrentWaveIndex + 1, token));
+    }
 
-        await SpawnEliteAndBossAsync(enemies, stageData, CurrentWaveIndex + 1, token);
+    /// <summary>Logs a failure of a step under the service's name and passes it on; a cancellation passes unlogged.</summary>
+    private async Task LogFailureAsync(string prefix, Func<Task> step)
+    {
+        try
+        {
+            await step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} {prefix}{exception.Message}");
+            throw;
+        }
     }
 
     private async Task SpawnEliteAndBossAsync(EnemyManager enemies, StageDataSO stageData, int waveNumber, CancellationToken token)

@@ -7,11 +7,12 @@ internal static class OpeningCardRounds
     /// <param name="deal">Gives the card screen's parameter for a round, counted from 1, or null to skip the round.</param>
     public static async Task PlayAsync<TTaken>(int rounds, Func<int, object?> deal, CancellationToken token) where TTaken : IMessage
     {
-        var cards = Managers.Get<CardManager>();
-        cards.ClearInGameCardData();
-        cards.ApplyPreBattleCardEffects();
-        cards.SetPreserveInitialSelection(true);
-        Managers.Get<SceneManager>().HideLoadingUI();
+        // Without a card manager the rounds still run, and each deal says what it misses.
+        var cards = Managers.GetManager<CardManager>();
+        cards?.ClearInGameCardData();
+        cards?.ApplyPreBattleCardEffects();
+        cards?.SetPreserveInitialSelection(true);
+        Managers.GetManager<SceneManager>()?.HideLoadingUI();
 
         object listener = new();
         bool isWaitingForCardSelection = false;
@@ -31,7 +32,7 @@ internal static class OpeningCardRounds
         catch
         {
             // The next battle, of whatever mode, must not inherit the picks of one that never began.
-            cards.SetPreserveInitialSelection(false);
+            cards?.SetPreserveInitialSelection(false);
             throw;
         }
         finally

@@ -9,15 +9,38 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
 
     public async Task StartPunchKingGameFlowAsync(CancellationToken token)
     {
-        Dungeon.StartGame(SelectedStageID);
-        int rounds = Dungeon.CardSelectionCount;
-        var dealer = new PunchKingCardDealer(Managers.Get<CardManager>(), Managers.Get<UnitSpawnManager>());
+        if (Managers.GetManager<UIManager>() is null || Managers.GetManager<PunchKingDungeonManager>() is not { } dungeon
+            || Managers.GetManager<SceneManager>() is not { } scenes)
+        {
+            RLog.LogError("[PunchKingStagePlayService] PunchKing 게임 시작 실패 - 매니저 참조 없음");
+            return;
+        }
+
+        dungeon.StartGame(scenes.SelectedStageID);
+        int rounds = dungeon.CardSelectionCount;
         await OpeningCardRounds.PlayAsync<PunchKingInitialCardSelectionCompleteMessage>(rounds, Deal, token);
         PunchKingGameStartMessage.Publish();
 
-        PunchKingInitialSelectionData? Deal(int round) => dealer.Deal(CARD_CHOICE_COUNT) is { Length: CARD_CHOICE_COUNT } choices
+        PunchKingInitialSelectionData? Deal(int round) => DealChoice() is { Length: CARD_CHOICE_COUNT } choices
             ? new PunchKingInitialSelectionData(round, rounds, choices)
             : null;
+    }
+
+    private static CardDataSO[] DealChoice()
+    {
+        if (Managers.GetManager<CardManager>() is not { } cards)
+        {
+            RLog.LogError("[PunchKingStagePlayService] CardManager가 null입니다!");
+            return [];
+        }
+
+        if (Managers.GetManager<UnitSpawnManager>() is not { } units)
+        {
+            RLog.LogError("[PunchKingStagePlayService] UnitSpawnManager가 null입니다!");
+            return [];
+        }
+
+        return new PunchKingCardDealer(cards, units).Deal(CARD_CHOICE_COUNT);
     }
 
     public void OnPunchKingGameStart(CancellationToken token)

@@ -10,9 +10,17 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
 
     public async Task StartRaceTowerGameFlowAsync(CancellationToken token)
     {
-        await Tower.EnsureDataLoadedAsync();
+        if (Managers.GetManager<UIManager>() is null || Managers.GetManager<RaceTowerManager>() is not { } tower
+            || Managers.GetManager<SceneManager>() is null)
+        {
+            RLog.LogError("[RaceTowerStagePlayService] 게임 시작 실패 - 매니저 참조 없음");
+            return;
+        }
+
+        await tower.EnsureDataLoadedAsync();
         token.ThrowIfCancellationRequested();
-        await Managers.Get<UnitSpawnManager>().SpawnRaceUnitsAsync(Tower.SelectedRaceType);
+        if (Managers.GetManager<UnitSpawnManager>() is { } units)
+            await units.SpawnRaceUnitsAsync(tower.SelectedRaceType);
         await OpeningCardRounds.PlayAsync<RaceTowerInitialCardSelectionCompleteMessage>(InitialSelectionRounds, Deal, token);
         RaceTowerGameStartMessage.Publish();
     }
@@ -20,6 +28,12 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     public void OnRaceTowerGameStart(CancellationToken token)
     {
         Screens.Show<GameUI>();
+        if (Managers.GetManager<RaceTowerManager>()?.StageService is null)
+        {
+            RLog.LogError("[RaceTowerStagePlayService] RaceTowerManager.StageService를 찾을 수 없습니다");
+            return;
+        }
+
         if (Tower.StageService.GetStageData(SelectedStageID) is not { } floor)
         {
             RLog.LogError($"[RaceTowerStagePlayService] RaceTowerStageData 로드 실패 - StageID: {SelectedStageID}");

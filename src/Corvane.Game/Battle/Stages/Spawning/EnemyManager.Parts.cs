@@ -57,7 +57,7 @@ public sealed partial class EnemyManager
         foreach (var part in parts)
         {
             Vfx.Play(EEffectType.VFX_Split_Start, part.Position);
-            if (await RLog.GuardAsync($"{kind} 생성 중 오류 [{part.Slot}]: ", () => CreatePartAsync(part, splitUID), fallback: false))
+            if (await RLog.GuardAsync($"{kind} 생성 중 오류 [{part.Slot}]: ", () => CreatePartAsync(part, kind, splitUID), fallback: false))
                 continue;
 
             RLog.LogError($"{kind} 생성 실패 [{part.Slot}]: {part.EnemyID}");
@@ -69,15 +69,18 @@ public sealed partial class EnemyManager
             return;
 
         // No part is left whose death could stand for the parent's.
-        RLog.LogError($"{kind}가 하나도 생성되지 않음 - 경험치 1 강제 지급: {parent.EnemyID}");
+        RLog.LogError(group.IsDeathSpawn
+            ? $"DeathSpawn 분열체가 하나도 생성되지 않음 - 경험치 강제 지급: {parent.EnemyID}"
+            : $"분열체가 하나도 생성되지 않음 - 경험치 1 강제 지급: {parent.EnemyID}");
         Managers.GetManager<LevelManager>()?.ProcessEnemyKill(parent, treatAsElite: group.IsFromElite);
         if (!isReported)
             PublishDeath(parent, parent.EnemyID);
     }
 
-    private async Task<bool> CreatePartAsync(Part part, string splitUID) =>
-        LoadEnemyData(part.EnemyID) is { } row
-        && await SpawnFromPoolAsync(row, part.Position, givesExperience: false, splitUID) is not null;
+    private async Task<bool> CreatePartAsync(Part part, string kind, string splitUID) =>
+        LoadEnemyData(part.EnemyID, $"{kind} 데이터 로드 실패: ") is { } row
+        && await SpawnFromPoolAsync(row, part.Position, givesExperience: false, $"{kind} 풀 생성 실패: ", splitUID,
+            refusedPrefix: $"{kind} 최종 상태 확인 실패 - 등록 불가: ") is not null;
 
     private void HandleSplitEnemyDeath(BaseEnemyController part)
     {
@@ -85,7 +88,10 @@ public sealed partial class EnemyManager
             return;
 
         _partGroups.Remove(part.SplitGroupID);
-        Managers.GetManager<LevelManager>()?.ProcessEnemyKill(part, isFromSplitGroup: true, group.IsFromElite);
+        if (Managers.GetManager<LevelManager>() is { } levels)
+            levels.ProcessEnemyKill(part, isFromSplitGroup: true, group.IsFromElite);
+        else
+            RLog.LogError($"LevelManager를 찾을 수 없어 {(group.IsDeathSpawn ? "DeathSpawn" : "분열")} 그룹 완료 처리 불가: UID {part.SplitGroupID}");
         NotifyEnemyKillToHordeDungeon();
         PublishDeath(part, group.IsDeathSpawn ? part.EnemyID : part.EnemyData.splitParentID);
     }

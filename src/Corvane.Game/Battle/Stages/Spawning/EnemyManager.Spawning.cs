@@ -25,37 +25,50 @@ public sealed partial class EnemyManager
         enemy.EnableComponents();
     }
 
+    // Every way in names its own failures.
+    private static readonly SpawnTexts WaveTexts = new("[EnemyManager] 적 데이터 로드 실패: ", "[EnemyManager] 적 풀 생성 실패: ");
+    private static readonly SpawnTexts SingleTexts = new("[EnemyManager] 적 데이터 로드 실패: ", "[EnemyManager] 적 생성 실패: ");
+    private static readonly SpawnTexts AtPositionTexts = new("적 데이터 로드 실패: ", "적 생성 실패: ");
+
     /// <summary>One enemy somewhere along the top of the field. Answers whether it appeared.</summary>
     public Task<bool> SpawnSingleEnemyAsync(int enemyID, bool shouldGiveExperience = true) =>
         SpawnSingleEnemyAsync(enemyID, EnemySpawnPoints.GetSpawnPosition(), shouldGiveExperience);
 
     /// <summary>One enemy at a place, unless it is a boss or a rope enemy, which have their own ways in.</summary>
-    public async Task<bool> SpawnSingleEnemyAsync(int enemyID, Vector2 spawnPosition, bool shouldGiveExperience)
-    {
-        if (LoadEnemyData(enemyID) is not { } row)
-            return false;
-
-        var enemy = IsBoss(row)
-            ? await CreateBossWithSpecialSpawn(enemyID, row)
-            : await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience);
-        return enemy is not null;
-    }
+    public Task<bool> SpawnSingleEnemyAsync(int enemyID, Vector2 spawnPosition, bool shouldGiveExperience) =>
+        SpawnAsync(enemyID, spawnPosition, shouldGiveExperience, SingleTexts);
 
     /// <summary>One enemy at a place, without any entrance. For skills and bosses that summon.</summary>
     public async Task<BaseEnemyController?> SpawnSingleEnemyAtPositionAsync(
         int enemyID, Vector2 spawnPosition, bool shouldGiveExperience) =>
-        LoadEnemyData(enemyID) is { } row ? await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience) : null;
+        LoadEnemyData(enemyID, AtPositionTexts.NoRecord) is { } row
+            ? await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience, AtPositionTexts.NoInstance)
+            : null;
 
     /// <summary>Completes after the entrance. An id that is no boss's spawns as an ordinary enemy and answers null.</summary>
     public async Task<BaseEnemyController?> SpawnBossAsync(int bossID)
     {
-        if (LoadEnemyData(bossID) is not { } row)
+        if (LoadEnemyData(bossID, "보스 데이터 로드 실패: ") is not { } row)
             return null;
         if (IsBoss(row))
             return await CreateBossWithSpecialSpawn(bossID, row);
 
         await SpawnSingleEnemyAsync(bossID);
         return null;
+    }
+
+    private Task<bool> SpawnWaveEnemyAsync(int enemyID) =>
+        SpawnAsync(enemyID, EnemySpawnPoints.GetSpawnPosition(), shouldGiveExperience: true, WaveTexts);
+
+    private async Task<bool> SpawnAsync(int enemyID, Vector2 spawnPosition, bool shouldGiveExperience, SpawnTexts texts)
+    {
+        if (LoadEnemyData(enemyID, texts.NoRecord) is not { } row)
+            return false;
+
+        var enemy = IsBoss(row)
+            ? await CreateBossWithSpecialSpawn(enemyID, row)
+            : await SpawnFromPoolAsync(row, spawnPosition, shouldGiveExperience, texts.NoInstance);
+        return enemy is not null;
     }
 
     public async Task<BaseEnemyController?> CreateBossWithSpecialSpawn(int bossID, EnemyDataSO enemyData)
@@ -128,21 +141,28 @@ public sealed partial class EnemyManager
             boss.StartBossLogicAsync().Detach();
     }
 
-    private EnemyDataSO? LoadEnemyData(int enemyID)
+    /// <param name="missingPrefix">The caller's own line for a miss, logged after the table's, before the id.</param>
+    private EnemyDataSO? LoadEnemyData(int enemyID, string missingPrefix)
     {
-        if (!_enemyDataCache.TryGetValue(enemyID, out var row))
-            RLog.LogError($"[EnemyManager] 적 데이터 로드 최종 실패! EnemyID={enemyID}");
-        return row;
+        if (_enemyDataCache.TryGetValue(enemyID, out var row))
+            return row;
+
+        RLog.LogError($"[EnemyManager] 적 데이터 로드 최종 실패! EnemyID={enemyID}");
+        RLog.LogError(missingPrefix + enemyID);
+        return null;
     }
 
+    /// <param name="noInstancePrefix">The caller's own line when the pool gives nothing, logged before the id.</param>
     /// <param name="splitUID">The group of which the enemy is a part.</param>
-    private async Task<BaseEnemyController?> SpawnFromPoolAsync(
-        EnemyDataSO row, Vector2 position, bool givesExperience, string? splitUID = null)
+    /// <param name="refusedPrefix">The part's line when the registry refuses it, logged before its state.</param>
+    private async Task<BaseEnemyController?> SpawnFromPoolAsync(EnemyDataSO row, Vector2 position, bool givesExperience,
+        string noInstancePrefix, string? splitUID = null, string? refusedPrefix = null)
     {
         var pool = Managers.GetManager<IObjectPoolService>()?.GetPool<BaseEnemyController>(GetOrLoadEnemyTemplate(row));
         if (pool?.Spawn() is not { } enemy)
         {
             RLog.LogError($"풀에서 적 인스턴스를 가져올 수 없습니다: {row.enemyID}");
+            RLog.LogError(noInstancePrefix + row.enemyID);
             return null;
         }
 
@@ -155,7 +175,9 @@ public sealed partial class EnemyManager
         if (RegisterEnemy(enemy))
             return enemy;
 
-        RLog.LogError($"[EnemyManager] 적 등록 최종 실패 - 풀로 반환: {row.enemyID}");
+        RLog.LogError(refusedPrefix is null
+            ? $"[EnemyManager] 적 등록 최종 실패 - 풀로 반환: {row.enemyID}"
+            : $"{refusedPrefix}InPool: {enemy.IsInPool}, BeingDestroyed: {enemy.IsBeingDestroyed}, Active: {enemy.Node.ActiveInHierarchy}");
         if (enemy is { IsInPool: false, IsBeingDestroyed: false })
             pool.Despawn(enemy);
         return null;
@@ -170,4 +192,8 @@ public sealed partial class EnemyManager
         static Template CreateEnemyTemplate(EnemyDataSO row) =>
             new($"Enemy_{row.enemyID}_Template", node => SetupEnemyComponents(node.Add<BaseEnemyController>(), row));
     }
+
+    /// <param name="NoRecord">Logged before the id when the enemy has no row.</param>
+    /// <param name="NoInstance">Logged before the id when its pool gives nothing.</param>
+    private sealed record SpawnTexts(string NoRecord, string NoInstance);
 }

@@ -61,8 +61,12 @@ public sealed partial class EnemyManager
             .WithParameter("failed_count", missing)
             .FirebaseOnly()
             .Log();
-        if (stages.IsStageActive)
-            Managers.GetManager<LevelManager>()?.GainExperience(missing);
+        if (!stages.IsStageActive)
+            return;
+        if (Managers.GetManager<LevelManager>() is { } levels)
+            levels.GainExperience(missing);
+        else
+            RLog.LogError($"[EnemyManager] 누락 보상 실패 - LevelManager 없음. WaveID: {waveID}, 누락 수: {missing}");
     }
 
     private async Task RunWaveAsync(WaveDataData wave, CancellationToken token)
@@ -107,7 +111,7 @@ public sealed partial class EnemyManager
             token.ThrowIfCancellationRequested();
             try
             {
-                if (await SpawnSingleEnemyAsync(enemyID))
+                if (await SpawnWaveEnemyAsync(enemyID))
                     return true;
             }
             catch (Exception exception) when (exception is not OperationCanceledException)

@@ -152,7 +152,10 @@ public sealed partial class EnemyManager : BaseManager
     {
         if (enemy is IBossController && (_aliveBossCount = Math.Max(0, _aliveBossCount - 1)) == 0)
             PlayMusic("game_bgm", "[EnemyManager] 게임 BGM 재생 실패: ");
-        Managers.GetManager<LevelManager>()?.ProcessEnemyKill(enemy);
+        if (Managers.GetManager<LevelManager>() is { } levels)
+            levels.ProcessEnemyKill(enemy);
+        else
+            RLog.LogError($"LevelManager를 찾을 수 없어 경험치 처리 불가: {enemy.EnemyID}");
         if (enemy.ShouldGiveExperience)
             NotifyEnemyKillToHordeDungeon();
         PublishDeath(enemy, enemy.EnemyID);

@@ -48,6 +48,19 @@ public sealed partial class UnitSpawnManager
             hero.RefreshWeaponSkin();
     }
 
+    // In the order in which the kinds' rows are read; a kind without one is named once, and its spawns are refused later.
+    private static readonly EUnitType[] DataLoadOrder =
+    [
+        EUnitType.Marine, EUnitType.Archon, EUnitType.Turret, EUnitType.Vessel, EUnitType.DrFrost, EUnitType.Dragoon,
+        EUnitType.Carrier, EUnitType.Marauder, EUnitType.Templer, EUnitType.Ninja, EUnitType.Thor, EUnitType.AirMan,
+    ];
+
+    private static void LogMissingUnitData()
+    {
+        foreach (var kind in DataLoadOrder.Where(kind => GetUnitData(kind) is null))
+            RLog.LogError($"유닛 데이터를 찾을 수 없습니다: {kind} at ScriptableObjects/{kind}Data");
+    }
+
     private static UnitController? Refuse(string reason)
     {
         RLog.LogError(reason);

@@ -35,6 +35,7 @@ public sealed partial class UnitSpawnManager : BaseManager
             return;
 
         Subscribe<SceneUnloadMessage>(_ => ForceStopAllUnitActions());
+        LogMissingUnitData();
         if (BattleContext.IsArk)
             await SpawnArkLoadoutAsync();
         else if (Managers.Get<SceneManager>().CurrentGameMode != GameModeType.RaceTower)
