@@ -36,6 +36,30 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_upgrades_and_the_skins_a_hit_takes_none_of_them_and_still_lands()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var absent = new IBaseManager[] { Manager<HeroUpgradeManager>(), Manager<UnitUpgradeManager>(), Manager<SkinManager>() };
+        float withAll = Damage.CalculateBaseDamageOnly(EUnitType.Marine);
+        foreach (var manager in absent)
+            registry.Unregister(manager.GetType());
+        try
+        {
+            var data = Damage.CreateAdvancedDamageCalculationData(EUnitType.Marine, 1f, 0f, default, isSteampackActive: true);
+            Assert.Equal((0f, 0f, 0f), (data.heroUpgradeDamageBonus, data.steampackDamageBonus, data.upgradeMultiplier));
+            Assert.Equal(Damage.GetMarineBaseCriticalInfo(), Damage.GetMarineEnhancedCriticalInfo(isSteampackActive: true));
+            Assert.Equal((0f, 0f), (Damage.GetUnitUpgradeMultiplierFromCache(EUnitType.Turret), Damage.GetUnitCriticalMultiplierBonus()));
+            Assert.Equal(data.BaseDamage, Damage.CalculateBaseDamageOnly(EUnitType.Marine));
+            Assert.InRange(Damage.CalculateBaseDamageOnly(EUnitType.Marine), float.Epsilon, withAll);
+        }
+        finally
+        {
+            foreach (var manager in absent)
+                registry.Register(manager);
+        }
+    }
+
+    [Fact]
     public void The_chips_attack_percentage_raises_only_the_chips_and_growth_by_level_stops_at_60()
     {
         Assert.Equal(70f, Damage.BaseAttackPower);

@@ -33,19 +33,21 @@ public sealed partial class DamageCalculationManager
     public (float Chance, float Multiplier) GetMarineEnhancedCriticalInfo(bool isSteampackActive)
     {
         var (chance, multiplier) = GetMarineBaseCriticalInfo();
-        float rate = HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.CriticalRate);
+        if (Managers.GetManager<HeroUpgradeManager>() is not { } heroUpgrades)
+            return (chance, multiplier);
+
+        float rate = heroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.CriticalRate);
         if (isSteampackActive)
-            rate += HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.SteampackCritRate);
-        return (chance + rate / 100f, multiplier + HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.CriticalDamage) / 100f);
+            rate += heroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.SteampackCritRate);
+        return (chance + rate / 100f, multiplier + heroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.CriticalDamage) / 100f);
     }
 
     /// <summary>Upgrading any unit raises the critical multiplier of all of them, the hero aside.</summary>
     public float GetUnitCriticalMultiplierBonus()
     {
-        if (BattleContext.IsArk)
+        if (BattleContext.IsArk || Managers.GetManager<UnitUpgradeManager>() is not { } upgrades)
             return 0f;
 
-        var upgrades = UnitUpgrades;
         float bonus = 0f;
         foreach (var unitType in UnitCatalog.Companions)
             bonus += CalculateUnitLevelBonus(upgrades.GetUnitLevel(unitType));
@@ -61,7 +63,9 @@ public sealed partial class DamageCalculationManager
 
     /// <summary>What the unit's next upgrade adds to the shared bonus.</summary>
     public float GetCriticalMultiplierBonusIncrement(EUnitType unitType) =>
-        unitType == EUnitType.Marine ? 0f : CalculateLevelIncrement(UnitUpgrades.GetUnitLevel(unitType));
+        unitType == EUnitType.Marine || Managers.GetManager<UnitUpgradeManager>() is not { } upgrades
+            ? 0f
+            : CalculateLevelIncrement(upgrades.GetUnitLevel(unitType));
 
     public float CalculateLevelIncrement(int currentLevel) =>
         currentLevel is < 1 or > LastCriticalBonusLevel ? 0f : ((currentLevel - 1) / LevelsPerCriticalStep + 1) * CriticalStep;

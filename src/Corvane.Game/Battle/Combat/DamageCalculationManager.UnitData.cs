@@ -14,8 +14,6 @@ public sealed partial class DamageCalculationManager
     /// <summary>Upgrade values are stored as text, which is too slow to parse at every hit.</summary>
     private readonly Dictionary<(EUnitType Unit, int Level, string Parameter), float> _upgradeMultiplierCache = [];
 
-    private static UnitUpgradeManager UnitUpgrades => Managers.Get<UnitUpgradeManager>();
-
     /// <summary>The name of the value that carries a unit kind's main damage.</summary>
     public string GetPrimaryDamageParameter(EUnitType unitType) =>
         unitType is EUnitType.Archon or EUnitType.DrFrost or EUnitType.Vessel or EUnitType.Thor or EUnitType.AirMan ? SplashDamage : Damage;
@@ -32,13 +30,16 @@ public sealed partial class DamageCalculationManager
     {
         if (BattleContext.IsArk)
             return 0f;
+        // Without the upgrades' managers nothing is upgraded.
         if (unitType == EUnitType.Marine)
-            return HeroUpgrades.TotalUpgradeCount * UpgradePerHeroUpgrade;
+            return (Managers.GetManager<HeroUpgradeManager>()?.TotalUpgradeCount ?? 0) * UpgradePerHeroUpgrade;
+        if (Managers.GetManager<UnitUpgradeManager>() is not { } unitUpgrades)
+            return 0f;
 
-        var key = (Unit: unitType, Level: UnitUpgrades.GetUnitLevel(unitType), Parameter: Resolve(unitType, parameterName));
+        var key = (Unit: unitType, Level: unitUpgrades.GetUnitLevel(unitType), Parameter: Resolve(unitType, parameterName));
         if (_upgradeMultiplierCache.TryGetValue(key, out float value))
             return value;
-        if (key.Level <= 0 || UnitUpgrades.GetUpgradeData(unitType, key.Level) is not { } upgrade)
+        if (key.Level <= 0 || unitUpgrades.GetUpgradeData(unitType, key.Level) is not { } upgrade)
             return 0f;
 
         bool isNumber = float.TryParse(

@@ -22,8 +22,6 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
 
-    private static HeroUpgradeManager HeroUpgrades => Managers.Get<HeroUpgradeManager>();
-
     public DamageResult CalculateUnitDamage(
         EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition =
             default, bool isSteampackActive = false) =>
@@ -40,7 +38,7 @@ public sealed partial class DamageCalculationManager : BaseManager
         };
         data.percentageModifiers = GetChipPercentageDamageModifiers(unitType) + percentageModifiers
             + GetHordeDungeonPercentageDamageModifiers(unitType) + GetArkModulePercentageDamageBonus(unitType);
-        if (unitType == EUnitType.Marine)
+        if (unitType == EUnitType.Marine && Managers.GetManager<HeroUpgradeManager>() is not null)
             data.heroUpgradeDamageBonus += GetMinionDamageBuffPercent() / 100f;
         return data;
     }
@@ -100,8 +98,10 @@ public sealed partial class DamageCalculationManager : BaseManager
         if (height > BunkerProximity)
             return multiplier;
 
-        return multiplier
-            + MathF.Max(0f, Chips.GetAppliedEffects(EUnitType.Bunker).SumOf(EChipEffectType.BunkerProximityDamagePercent)) / 100f;
+        // Without the chips' manager no chip brings the bunker's neighbourhood closer.
+        float proximity = Managers.GetManager<ChipEffectManager>()?.GetAppliedEffects(EUnitType.Bunker)
+            .SumOf(EChipEffectType.BunkerProximityDamagePercent) ?? 0f;
+        return multiplier + MathF.Max(0f, proximity) / 100f;
     }
 
     /// <summary>A fraction of an enemy's health, capped by the attack power so that it cannot fell any boss at once.</summary>
@@ -135,9 +135,8 @@ public sealed partial class DamageCalculationManager : BaseManager
             return shared;
 
         var factors = (1f, 1f);
-        if (!BattleContext.IsArk)
+        if (!BattleContext.IsArk && Managers.GetManager<SkinManager>() is { } skins)
         {
-            var skins = Managers.Get<SkinManager>();
             float factor = unitType == EUnitType.Marine ? Raise(skins.GetWeaponSkinHeroFinalDamageBonus()) : 1f;
             factors = (factor * Raise(skins.GetHeroSkinUnitFinalDamageBonus(unitType)), Raise(skins.GetHeroSkinCriticalDamageBonus()));
         }
@@ -180,12 +179,12 @@ public sealed partial class DamageCalculationManager : BaseManager
             additionalDamage = additionalDamage,
             distanceMultiplier = CalculateDistanceBasedDamageMultiplier(targetPosition),
         };
-        if (unitType != EUnitType.Marine)
+        if (unitType != EUnitType.Marine || Managers.GetManager<HeroUpgradeManager>() is not { } heroUpgrades)
             return data;
 
-        data.heroUpgradeDamageBonus = HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.Damage) / 100f;
+        data.heroUpgradeDamageBonus = heroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.Damage) / 100f;
         if (isSteampackActive)
-            data.steampackDamageBonus = HeroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.SteampackDamage) / 100f;
+            data.steampackDamageBonus = heroUpgrades.GetParameterTotalBonus(EHeroUpgradeParameter.SteampackDamage) / 100f;
         return data;
     }
 
