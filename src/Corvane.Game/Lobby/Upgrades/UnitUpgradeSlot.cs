@@ -34,7 +34,10 @@ public sealed class UnitUpgradeSlot : Widget
     public void UpdateSlotDisplay()
     {
         var upgrades = Managers.Get<UnitUpgradeManager>();
-        int level = Math.Max(1, upgrades.GetUnitLevel(_unitType));
+        bool isLocked = !Unlocks.IsUnitUnlocked(_unitType);
+
+        // A unit not yet unlocked shows its first level, and what the second will cost.
+        int level = isLocked ? 1 : Math.Max(1, upgrades.GetUnitLevel(_unitType));
         if (upgrades.GetUpgradeData(_unitType, level) is { } row)
         {
             _unitNameText.SetKey(row.unitName);
@@ -42,8 +45,9 @@ public sealed class UnitUpgradeSlot : Widget
         }
 
         _levelText.SetKey("equipment_level_suffix", level);
-        UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1));
-        _lockOverlay.Active = !Unlocks.IsUnitUnlocked(_unitType);
+        UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1),
+            isAtMaximum: !isLocked && upgrades.IsMaxLevel(_unitType));
+        _lockOverlay.Active = isLocked;
         _face.SetTone(_lockOverlay.Active ? Tone.Quiet : Tone.Secondary);
         _unlockLevelText.SetKey("unit_upgrade_unlock_level", RequiredLevel);
     }
@@ -61,13 +65,28 @@ public sealed class UnitUpgradeSlot : Widget
                     .Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
             .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).OnClick(OnClicked);
 
-    private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next)
+    /// <summary>A locked unit whose next level has no cost in the tables shows "???" over an empty bar.</summary>
+    private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next, bool isAtMaximum)
     {
         int owned = Managers.Get<CurrencyManager>().GetCurrency(kit);
         _kitIcon.Sprite = ResourceUtility.GetCurrencyIcon(kit);
-        _kitCountText.Text = next is null ? Loc.Text("upgrade_max") : $"{owned}/{next.kitCost}";
-        _kitSlider.Value = owned < next?.kitCost ? (float)owned / next.kitCost : 1;
-        _kitSlider.SetTone(next is null ? Tone.Primary : owned < next.kitCost ? Tone.Secondary : Tone.Confirm);
+        switch (next)
+        {
+            case not null when !isAtMaximum:
+                _kitCountText.Text = $"{owned}/{next.kitCost}";
+                _kitSlider.Value = owned < next.kitCost ? (float)owned / next.kitCost : 1;
+                _kitSlider.SetTone(owned < next.kitCost ? Tone.Secondary : Tone.Confirm);
+                break;
+            case null when !isAtMaximum:
+                _kitCountText.Text = Loc.Text("upgrade_unknown_cost");
+                _kitSlider.Value = 0;
+                break;
+            default:
+                _kitCountText.Text = Loc.Text("upgrade_max");
+                _kitSlider.Value = 1;
+                _kitSlider.SetTone(Tone.Primary);
+                break;
+        }
     }
 
     private void OnClicked()
