@@ -115,4 +115,27 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.False(Hunt.CheckFreeZerglingSelectable());
         Assert.False(board.IsFreeButtonShown);
     }
+
+    [Fact]
+    public void Across_a_new_week_turned_back_and_forward_again_the_free_dig_and_the_board_come_once()
+    {
+        OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Game.Tap("FreeButton");
+        Continue();
+        int uncovered = Uncovered;
+        var toNextDay = Hunt.UntilNextFreePick();
+
+        // Back into the week before, whose season resets nothing and whose days bring no free dig, then forward to the same day.
+        foreach (int days in (int[])[-3, 3])
+        {
+            Game.AdvanceClock(TimeSpan.FromDays(days));
+            Game.Restart();
+            var board = OpenTab();
+            Assert.False(board.IsFreeButtonShown);
+            Assert.Equal(uncovered, Uncovered);
+            var further = Hunt.UntilNextFreePick() - toNextDay - TimeSpan.FromDays(days < 0 ? 3 : 0);
+            Assert.InRange(further, -TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1));
+        }
+    }
 }

@@ -114,6 +114,25 @@ public sealed partial class EventZerglingManager
         }
     }
 
+    /// <summary>
+    /// How long until the next free pick: to the start of the day after the last one's, so more than a day while the clock stands
+    /// before that day. Zero while the clock is unknown.
+    /// </summary>
+    public TimeSpan UntilNextFreePick()
+    {
+        if (_zerglingSaveData is not { } record)
+            return TimeSpan.Zero;
+        try
+        {
+            var left = DateTime.UnixEpoch.AddSeconds(record.lastFreeButtonClickTime).Date.AddDays(1) - ServerNow();
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+        catch (InvalidOperationException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     private void BeginPick()
     {
         _isSelectable = false;

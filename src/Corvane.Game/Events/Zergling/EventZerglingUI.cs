@@ -398,7 +398,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         bool shown = _manager?.CheckFreeZerglingSelectable() != true;
         _freeCountdown.SetActive(shown);
         if (shown)
-            _freeCountdownText.Text = FormatCountdown(TimeSpan.FromSeconds(_timeManager?.TodayRemainTime ?? 0));
+            _freeCountdownText.Text = FormatCountdown(_manager?.UntilNextFreePick() ?? TimeSpan.Zero);
     }
 
     private void SetCountDown()
@@ -424,7 +424,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
     {
         SetCountDown();
         if (_freeCountdown.Active)
-            _freeCountdownText.Text = FormatCountdown(TimeSpan.FromSeconds(todayRemainTime));
+            _freeCountdownText.Text = FormatCountdown(_manager?.UntilNextFreePick() ?? TimeSpan.Zero);
     }
 
     private void OnDayChanged(DateTime newDate)
