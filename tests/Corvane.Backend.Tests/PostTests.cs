@@ -112,7 +112,7 @@ public sealed class PostTests : BackendTest
         // The id answers for its own mail alone: named with another, it receives nothing and hands out nothing.
         var reused = await ReceiveAsync(token, ids[1], "r1");
         Assert.True(reused.HasError);
-        Assert.Contains("other mails", reused.Envelope.GetProperty("message").GetString());
+        Assert.Contains("another body", reused.Envelope.GetProperty("message").GetString());
         Assert.True((await ReceiveAllAsync(token, ids, "r1")).HasError);
         Assert.False((await FindAsync(token)).Single(mail => mail.GetProperty("mail_uuid").GetString() == ids[1]).GetProperty("received").GetBoolean());
 

@@ -8,9 +8,9 @@ namespace Corvane.Backend.Features;
 /// <summary>
 /// The mailbox. Mail comes from the operators' posts, to one account or to all; each account keeps its own read and received marks.
 /// The client grants the rewards, which it knows from the list, and the receive carries the records that hold them: the mark and
-/// the records are stored in the receive's one transaction, or neither is. A receive that names itself (<c>receive_id</c>) is
-/// remembered with the mails it received and what it handed out, so that a repeat whose first answer was lost is answered the same;
-/// the id answers for those mails alone.
+/// the records are stored in the receive's one transaction, or neither is. A receive that names itself is answered again as it was
+/// the first time, as every call that names itself is (<see cref="RequestAnswers"/>; a receive's older <c>receive_id</c> counts as
+/// its request id).
 /// </summary>
 internal sealed class Mail : Feature
 {
@@ -48,6 +48,7 @@ internal sealed class Mail : Feature
             PRIMARY KEY (gamer_id, receive_id));
         """,
         "ALTER TABLE mail_receipts ADD COLUMN mails TEXT NOT NULL DEFAULT '';",
+        "DROP TABLE mail_receipts;",
     ];
 
     public override void Map(Routes routes)
@@ -90,17 +91,6 @@ internal sealed class Mail : Feature
     private static object Receive(Call call, string[] ids)
     {
         string[] named = [.. ids.Distinct().Order(StringComparer.Ordinal)];
-        var mailList = string.Join(',', named);
-        var receiveId = call.Body.OptionalText("receive_id", 64);
-        if (receiveId.Length > 0 && call.Sql.Query(
-                $"SELECT mails, granted FROM mail_receipts WHERE gamer_id = {call.GamerId} AND receive_id = {receiveId}",
-                row => (Mails: row.GetString(0), Granted: row.GetString(1))).FirstOrDefault() is { Granted: not null } receipt)
-        {
-            return receipt.Mails == mailList
-                ? new { userMailData = List(call), changedItems = JsonSerializer.Deserialize<RewardItem[]>(receipt.Granted) ?? [] }
-                : throw new ApiException(ResultCodes.InvalidArgument, "This receive id was used for other mails; a receive needs an id of its own.");
-        }
-
         var mails = named.Select(id => Find(call, id)).ToList();
         foreach (var mail in mails)
         {
@@ -119,8 +109,6 @@ internal sealed class Mail : Feature
         }
 
         SaveStore.SaveCarried(call);
-        if (receiveId.Length > 0)
-            call.Sql.Execute($"INSERT INTO mail_receipts VALUES ({call.GamerId}, {receiveId}, {JsonSerializer.Serialize(changedItems)}, {mailList})");
         return new { userMailData = List(call), changedItems };
     }
 

@@ -29,5 +29,8 @@ internal static class ResultCodes
     public const int LoginRejected = 1002;
     public const int Unavailable = 1003;
     public const int InvalidNickname = 2005;
+
+    /// <summary>The request's id was settled as not stored before the request arrived (see <see cref="RequestAnswers"/>).</summary>
+    public const int RequestSettled = 1010;
     public const int SessionExpired = 9997;
 }

@@ -105,7 +105,7 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
             // A client that gave up may already have sent newer data, which this request must not overwrite.
             http.RequestAborted.ThrowIfCancellationRequested();
             var gamerId = route.Anonymous ? null : Sessions.Authenticate(sql, BearerToken(http.Request));
-            return route.Handler(new Call(body, sql, gamerId, options, controls));
+            return RequestAnswers.Answer(new Call(body, sql, gamerId, options, controls), route, route.Handler);
         });
     }
 

@@ -5,27 +5,38 @@ namespace Corvane.Game.Server;
 /// <summary>
 /// A grant whose mark the server keeps (a mail received, a coupon used, a season's reward claimed) is committed on the call that
 /// makes the mark: the call carries the grant's records in its body's <c>allData</c>, and the server stores them in the transaction
-/// of its own change, or refuses both.
+/// of its own change, or refuses both. The body also names the commit (<c>request_id</c>), so that a repeat of it is answered as the
+/// first one was.
 /// </summary>
 public static class CarriedGrant
 {
     /// <summary>The member of a request body that carries the records.</summary>
     public const string RecordsMember = "allData";
 
+    /// <summary>The member of a request body that names one commit, the same for each of its attempts.</summary>
+    public const string RequestIdMember = "request_id";
+
     /// <summary>
-    /// Commits the grant on the call, which is given the records to carry. The call's answer once the server took both; null when it
-    /// was refused or got no answer, and then the save manager has told the player and the grant is not kept.
+    /// Commits the grant on the call, which is given the records to carry. The call's answer once the server took both. When the
+    /// server refused it, or never got it, the grant is undone in memory and its refusal is answered, for the feature to show in
+    /// place; null when what became of it could not be learnt, and then the save manager has told the player.
     /// </summary>
-    public static async Task<ServerResponse<T>?> CommitOnAsync<T>(this SaveGrant grant, Func<JsonArray, Task<ServerResponse<T>?>> call)
+    public static async Task<ServerResponse<T>?> CommitOnAsync<T>(this SaveGrant grant, Func<GrantRecords, Task<ServerResponse<T>?>> call)
     {
         ServerResponse<T>? answer = null;
-        return await grant.CommitWithAsync(async records => (answer = await call(records)).Succeeded()) ? answer : null;
+        await grant.CommitWithAsync(async records => (answer = await call(records)).Outcome());
+        return answer;
     }
 
-    /// <summary>The body, carrying the records.</summary>
-    public static JsonObject Carrying(this JsonObject body, JsonArray records)
+    /// <summary>What an answer says of a commit: stored, refused (nothing was stored), or not known (no answer came).</summary>
+    public static GrantOutcome Outcome<T>(this ServerResponse<T>? response) =>
+        response is null ? GrantOutcome.Unknown : response.hasError ? GrantOutcome.Refused : GrantOutcome.Stored;
+
+    /// <summary>The body, carrying the records and naming the commit.</summary>
+    public static JsonObject Carrying(this JsonObject body, GrantRecords records)
     {
-        body[RecordsMember] = records;
+        body[RecordsMember] = records.Items;
+        body[RequestIdMember] = records.RequestId;
         return body;
     }
 }

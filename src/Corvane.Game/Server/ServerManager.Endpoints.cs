@@ -44,7 +44,7 @@ public sealed partial class ServerManager
         DirectAsync(() => _authService.SearchPlatformLoginDataAsync(platformType, platformData));
 
     /// <inheritdoc cref="AuthService.UpdateNicknameAsync"/>
-    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, GrantRecords? records = null) =>
         DirectAsync(() => _authService.UpdateNicknameAsync(nickName, records));
 
     public async Task<ServerResponse<object>?> WithdrawAccountAsync()
@@ -71,8 +71,8 @@ public sealed partial class ServerManager
     public Task<ServerResponse<object>?> SilentSaveGameDataParallelAsync(string key, string? data) =>
         DirectAsync(() => _gameDataService.SaveGameDataParallelAsync(key, data));
 
-    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray) =>
-        DirectAsync(() => _gameDataService.SaveGameDataBatchAsync(dataArray));
+    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray, string? requestId = null) =>
+        DirectAsync(() => _gameDataService.SaveGameDataBatchAsync(dataArray, requestId));
 
     public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() => DirectAsync(_gameDataService.LoadAllGameDataAsync);
 

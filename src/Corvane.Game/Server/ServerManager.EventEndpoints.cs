@@ -23,7 +23,7 @@ public sealed partial class ServerManager
         return WithLoadingAsync(() => _curtainCallService.AddPointAsync(currentSeasonId, addPoint, border, icon, passType));
     }
 
-    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync(int seasonId, JsonArray? records = null) =>
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetCurtainCallLastSeasonDataAsync(int seasonId, GrantRecords? records = null) =>
         DirectAsync(() => _curtainCallService.ResetLastSeasonDataAsync(seasonId, records));
 
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>

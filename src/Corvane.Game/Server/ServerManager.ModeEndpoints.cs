@@ -20,10 +20,10 @@ public sealed partial class ServerManager
         WithLoadingAsync(_hordeServerService.GetMyTierInfoAsync);
 
     /// <summary>Claims the horde's last season; <paramref name="records"/> are the grant's, stored with the server's mark.</summary>
-    public Task<ServerResponse<object>?> ClaimHordeSeasonRewardAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ClaimHordeSeasonRewardAsync(GrantRecords? records = null) =>
         WithLoadingAsync(() => _hordeServerService.ClaimSeasonRewardAsync(records));
 
-    public Task<ServerResponse<object>?> ResetInfinityStageLastSeasonDataAsync(JsonArray? records = null) => ClaimHordeSeasonRewardAsync(records);
+    public Task<ServerResponse<object>?> ResetInfinityStageLastSeasonDataAsync(GrantRecords? records = null) => ClaimHordeSeasonRewardAsync(records);
 
     public Task<ServerResponse<RaceTowerRankResponse>?> GetRaceTowerRankAsync(EUnitRaceType raceType) =>
         DirectAsync(() => _raceTowerServerService.GetRankAsync(raceType));
@@ -40,7 +40,7 @@ public sealed partial class ServerManager
     public Task<ServerResponse<object>?> ClearPunchKingAsync(PunchKingClearRequest request) =>
         WithLoadingAsync(() => _punchKingService.ClearAsync(request));
 
-    public Task<ServerResponse<object>?> ResetPunchKingLastSeasonDataAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ResetPunchKingLastSeasonDataAsync(GrantRecords? records = null) =>
         WithLoadingAsync(() => _punchKingService.ResetLastSeasonDataAsync(records));
 
     public Task<ServerResponse<PunchKingGetRankResponse>?> GetPunchKingRankingAsync() =>
@@ -51,7 +51,7 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<ArkEnterResponse>?> EnterArkAsync() => WithLoadingAsync(_arkService.EnterArkAsync);
 
-    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync(GrantRecords? records = null) =>
         WithLoadingAsync(() => _arkService.ResetArkLastSeasonDataAsync(records));
 
     public Task<ServerResponse<ArkRankingResponse>?> GetArkRankingAsync() => DirectAsync(_rankingService.GetArkRankingAsync);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Corvane.Game.Server;
@@ -9,6 +10,12 @@ public sealed partial class ServerManager
     private const int PauseCycleSeconds = 5;
 
     private const int InsufficientStorage = 507;
+
+    /// <summary>Asks what became of a request that names itself.</summary>
+    private const string SettlePath = "/request/settle";
+
+    /// <summary>The code of the refusal that stands for a request that the server never got, which it now never stores.</summary>
+    public const int NotStoredCode = -2;
 
     private readonly List<QueuedRequest> _httpRequests = [];
     private int _packetSeq = 1;
@@ -49,8 +56,39 @@ public sealed partial class ServerManager
         // The caller is held, so that its own retries and error popups do not run behind the one that ends the game.
         if (response is null && IsSessionOver)
             await Wait.Until(() => App.IsQuitRequested || !IsSessionOver);
+        else if (response is null && body[CarriedGrant.RequestIdMember]?.GetValue<string>() is { } requestId && !App.IsQuitRequested
+            && !url.EndsWith(SettlePath, StringComparison.Ordinal))
+            response = await SettleAsync<T>(url, requestId);
         return response;
     }
+
+    /// <summary>
+    /// Asks the server what became of a call that names itself and got no answer: its stored answer, as if it had come, or a
+    /// refusal when nothing was stored, which the server then never stores; null when this gets no answer either.
+    /// </summary>
+    private async Task<ServerResponse<T>?> SettleAsync<T>(string url, string requestId)
+    {
+        RLog.LogError($"{Tag} 응답 없음 - 요청 결과 확인: {url}, request_id={requestId}");
+        var body = new JsonObject { [CarriedGrant.RequestIdMember] = requestId };
+        var settled = await RequestApiWithAutoReloginAsync<SettledRequest>(BaseServerService.BASE_URL + SettlePath, body, RequestOptions.Default);
+        switch (settled)
+        {
+            case { hasError: false, data: { stored: true } found }:
+                RLog.LogError($"{Tag} 요청 결과 확인 - 저장됨: {url}");
+                var answer = settled.WithData(found.data is { } data ? data.Deserialize<T>(ServerJson.Options) : default);
+                answer.code = found.code ?? 0;
+                return answer;
+            case { hasError: false, data.stored: false }:
+                RLog.LogError($"{Tag} 요청 결과 확인 - 저장되지 않음: {url}");
+                return new ServerResponse<T> { code = NotStoredCode, hasError = true, message = "The server never got this request; nothing of it was stored." };
+            default:
+                RLog.LogError($"{Tag} 요청 결과 확인 실패: {url}, {settled.ErrorText()}");
+                return null;
+        }
+    }
+
+    /// <summary>What the server answers of a request id: whether its request was stored, and then the answer that it had.</summary>
+    private sealed record SettledRequest(bool stored, int? code, JsonNode? data);
 
     private async Task<Attempt<T>> RequestApiInternalAsync<T>(string url, JsonObject body, RequestOptions options)
     {

@@ -11,7 +11,7 @@ public sealed partial class ServerManager
         WithLoadingAsync(() => _rankingService.LikeRankingUserAsync(gamerId));
 
     /// <inheritdoc cref="ReceiveMailAsync"/>
-    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimRankingLikeBonusAsync(JsonArray records) =>
+    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimRankingLikeBonusAsync(GrantRecords records) =>
         DirectAsync(() => _rankingService.ClaimLikeBonusAsync(records));
 
     public Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string gamerId, bool silentMode = false) =>
@@ -22,11 +22,11 @@ public sealed partial class ServerManager
     public Task<ServerResponse<MailData>?> ReadMailAsync(string? mailUuid) => DirectAsync(() => _mailService.ReadMailAsync(mailUuid));
 
     /// <param name="records">The records that hold what the client granted for it, stored with the mark (see <see cref="CarriedGrant"/>).</param>
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string? mailUuid, JsonArray records) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string? mailUuid, GrantRecords records) =>
         DirectAsync(() => _mailService.ReceiveMailAsync(mailUuid, records));
 
     /// <inheritdoc cref="ReceiveMailAsync"/>
-    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[]? mailUuidList, JsonArray records) =>
+    public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[]? mailUuidList, GrantRecords records) =>
         WithLoadingAsync(() => _mailService.ReceiveAllMailAsync(mailUuidList, records));
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() => DirectAsync(_mailService.HasUnreadMailAsync);
@@ -41,6 +41,6 @@ public sealed partial class ServerManager
 
     /// <param name="granted">What the client granted for it, which must be what it pays.</param>
     /// <param name="records">The records that hold that, stored with the use (see <see cref="CarriedGrant"/>).</param>
-    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, JsonArray records) =>
+    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, GrantRecords records) =>
         DirectAsync(() => _couponService.UseCouponAsync(couponNumber, granted, records));
 }

@@ -55,18 +55,16 @@ public sealed class CurtainCallJourneyTests
         Assert.Equal(tickets, wallet.GetCurrency(ECurrencyType.CurtainCallCurrency));
         int gems = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem);
 
-        // A claim that the server refuses keeps nothing of its grant: the player is told to start again, and the start offers
-        // the reward as before.
-        game.ExpectError("보상 저장 실패");
+        // A claim that the server refuses keeps nothing of its grant: the popup says so and offers the reward as before, and
+        // play goes on.
+        game.ExpectError("[SaveDataManager]");
         game.Backend.Controls.Fault = new Fault("/curtaincall/resetLastSeasonData", FaultKind.Refusal);
         game.Tap("ClaimButton");
-        game.Until(Visible("save_grant_failed"));
+        game.Until(Visible("server_error_100"));
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
+        Assert.False(game.Sees(Visible("save_grant_failed")));
         game.Backend.Controls.Fault = null;
-        game.Restart(Place.Lobby);
-        game.Until("EventButton");
-        game.Tap("EventButton");
-        game.Until(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.True(game.Sees(nameof(CurtainCallPrevSeasonRewardPopup)));
         Assert.True(CurtainCall.HasUnclaimedPreviousSeasonReward);
         Assert.Equal(gems, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem));
         game.Tap("ClaimButton");

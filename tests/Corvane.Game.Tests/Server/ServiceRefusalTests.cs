@@ -18,8 +18,8 @@ public sealed class ServiceRefusalTests : ServerTest
         string?[] messages =
         [
             Game.Await(mail.ReadMailAsync(""), seconds: 0)?.message,
-            Game.Await(mail.ReceiveMailAsync("", []), seconds: 0)?.message,
-            Game.Await(mail.ReceiveAllMailAsync([], []), seconds: 0)?.message,
+            Game.Await(mail.ReceiveMailAsync("", new([], "r")), seconds: 0)?.message,
+            Game.Await(mail.ReceiveAllMailAsync([], new([], "r")), seconds: 0)?.message,
             Game.Await(coupons.CheckCouponAsync(""), seconds: 0)?.message,
             Game.Await(rankings.LikeRankingUserAsync(""), seconds: 0)?.message,
             Game.Await(rankings.GetRankingProfileSnapshotAsync("", silentMode: true), seconds: 0)?.message,

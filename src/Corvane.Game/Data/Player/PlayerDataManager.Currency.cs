@@ -128,6 +128,31 @@ public sealed partial class PlayerDataManager
         wallet.LoadDailyDoubleRewardData(record.dailyDoubleRewardCount, TimeOr(record.lastDoubleRewardResetDate, now.Date));
     }
 
+    /// <summary>
+    /// Puts the wallet back as the record holds it, after a grant that the server refused: every amount, also those that the record
+    /// does not list, which it then has none of. The record is the one that this run saved, so it is believed as it stands.
+    /// </summary>
+    private void RetakeCurrency(CurrencySaveDataType? record)
+    {
+        if (record is null || Wallet is not { } wallet)
+            return;
+
+        ApplyAmounts(field => field.Saved(record), isEmpty: false);
+        var listed = record.additionalCurrencies.Select(entry => (ECurrencyType)entry.currencyType).ToHashSet();
+        foreach (var (type, amount) in wallet.GetAllCurrencies())
+        {
+            if (amount != 0 && !listed.Contains(type) && SaveConversions.IsKeptInWallet(type) && WalletField.All.All(field => field.Type != type))
+            {
+                wallet.SetCurrency(type, 0);
+                DispatchCurrencyChangedEvent(type, -amount);
+            }
+        }
+
+        ApplyAdditionalCurrenciesFromSaveData(wallet, record);
+        wallet.LoadStaminaSettings(record.maxStamina, TimeOr(record.lastStaminaUpdate, SaveClock.Now));
+        wallet.LoadDailyDoubleRewardData(record.dailyDoubleRewardCount, TimeOr(record.lastDoubleRewardResetDate, SaveClock.Now.Date));
+    }
+
     private static DateTime TimeOr(long stored, DateTime fallback) => stored == 0 ? fallback : DateTime.FromBinary(stored);
 
     private void ApplyAdditionalCurrenciesFromSaveData(CurrencyManager wallet, CurrencySaveDataType record)

@@ -60,19 +60,24 @@ public sealed partial class PlayerDataManager
             InitializePlayerData();
     }
 
-    /// <summary>Hands the loaded records to their owners, in an order that they rely on.</summary>
+    /// <summary>
+    /// Hands the loaded records to their owners, in an order that they rely on. Each step is also how its record is taken back
+    /// after a grant that the server refused.
+    /// </summary>
     public async Task ApplyLoadedDataAsync()
     {
         var saves = Managers.Get<SaveDataManager>();
         await Managers.Get<ServerTimeManager>().WaitForSyncAsync();
         try
         {
-            ApplyPlayer(saves);
+            saves.TakeLoaded<StagePlayTimeSaveDataType>(ESaveDataType.StagePlayTimeRecord, record => StagePlayTimeRecords = record?.records ?? []);
+            saves.TakeLoaded<PlayerSaveDataType>(ESaveDataType.Player, ApplyPlayer);
             await ApplyCurrencyAsync(saves.Get<CurrencySaveDataType>(ESaveDataType.Currency));
-            ApplyProgress(saves);
-            ApplyUpgradesAndEquipment(saves);
-            ApplyRewards(saves);
-            await ApplyFeaturesAsync(saves);
+            saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency);
+            saves.TakeLoaded<ProgressSaveDataType>(ESaveDataType.Progress, ApplyProgress);
+            TakeUpgradesAndEquipment(saves);
+            saves.TakeLoaded<RewardsSaveDataType>(ESaveDataType.Rewards, ApplyRewards);
+            await TakeFeaturesAsync(saves);
             DispatchRefresh();
         }
         catch (Exception exception)
@@ -108,10 +113,9 @@ public sealed partial class PlayerDataManager
         DispatchCurrencyChangedEvent(ECurrencyType.Stamina, 0);
     }
 
-    private void ApplyPlayer(SaveDataManager saves)
+    private void ApplyPlayer(PlayerSaveDataType? record)
     {
-        StagePlayTimeRecords = saves.Get<StagePlayTimeSaveDataType>(ESaveDataType.StagePlayTimeRecord)?.records ?? [];
-        if (saves.Get<PlayerSaveDataType>(ESaveDataType.Player) is not { } record)
+        if (record is null)
             return;
 
         CurrentLevel = record.level;
@@ -120,11 +124,12 @@ public sealed partial class PlayerDataManager
         LastLoginDate = DateTime.FromBinary(record.lastLoginDate);
         TotalGamePlayCount = record.totalGamePlayCount;
         UpdateRequiredExp();
+        DispatchExpChangedEvent();
     }
 
-    private void ApplyProgress(SaveDataManager saves)
+    private void ApplyProgress(ProgressSaveDataType? stored)
     {
-        var record = saves.Get<ProgressSaveDataType>(ESaveDataType.Progress) ?? new ProgressSaveDataType();
+        var record = stored ?? new ProgressSaveDataType();
         var stages = Managers.GetManager<StageUnlockManager>();
         Managers.GetManager<ContentUnlockManager>()?.LoadUnlockData(record.unlockedFeatures);
         stages?.LoadStageUnlockData(record.unlockedNormalStages, record.unlockedEliteStages);
@@ -138,31 +143,34 @@ public sealed partial class PlayerDataManager
             SaveProgress();
     }
 
-    private static void ApplyUpgradesAndEquipment(SaveDataManager saves)
+    private static void TakeUpgradesAndEquipment(SaveDataManager saves)
     {
-        if (saves.Get<UnitsSaveDataType>(ESaveDataType.Units) is { } units)
+        saves.TakeLoaded<UnitsSaveDataType>(ESaveDataType.Units, units =>
         {
-            Managers.GetManager<UnitUpgradeManager>()?.LoadUnitLevels(
-                units.archonLevel, units.carrierLevel, units.dragoonLevel, units.drFrostLevel, units.marauderLevel, units.templerLevel,
-                units.turretLevel, units.vesselLevel, units.ninjaLevel, units.thorLevel, units.airManLevel);
-        }
+            if (units is not null)
+            {
+                Managers.GetManager<UnitUpgradeManager>()?.LoadUnitLevels(
+                    units.archonLevel, units.carrierLevel, units.dragoonLevel, units.drFrostLevel, units.marauderLevel, units.templerLevel,
+                    units.turretLevel, units.vesselLevel, units.ninjaLevel, units.thorLevel, units.airManLevel);
+            }
+        });
 
-        if (saves.Get<HeroSaveDataType>(ESaveDataType.Hero) is { } hero)
+        saves.TakeLoaded<HeroSaveDataType>(ESaveDataType.Hero, hero =>
         {
-            var counts = SaveConversions.ConvertSaveDataToHeroUpgradeOptions(hero.upgradeOptions);
-            Managers.GetManager<HeroUpgradeManager>()?.LoadProgress(hero.currentRankID, counts);
-        }
+            if (hero is not null)
+                Managers.GetManager<HeroUpgradeManager>()?.LoadProgress(hero.currentRankID, SaveConversions.ConvertSaveDataToHeroUpgradeOptions(hero.upgradeOptions));
+        });
 
-        if (saves.Get<EquipmentSaveDataType>(ESaveDataType.Equipment) is { } items
-            && Managers.GetManager<EquipmentManager>() is { } equipment)
+        saves.TakeLoaded<EquipmentSaveDataType>(ESaveDataType.Equipment, items =>
         {
-            SaveConversions.Apply(items, equipment);
-        }
+            if (items is not null && Managers.GetManager<EquipmentManager>() is { } equipment)
+                SaveConversions.Apply(items, equipment);
+        });
     }
 
-    private void ApplyRewards(SaveDataManager saves)
+    private void ApplyRewards(RewardsSaveDataType? record)
     {
-        if (saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards) is not { } record)
+        if (record is null)
             return;
 
         ClaimedTreasureBoxes = [.. record.claimedTreasureBoxes.Select(box => (box.stageID, (ETreasureBoxType)box.boxType))];
@@ -170,50 +178,80 @@ public sealed partial class PlayerDataManager
         PendingUnlockedUnits = [.. record.pendingUnlockedUnits.Select(unit => (EUnitType)unit)];
     }
 
-    private static async Task ApplyFeaturesAsync(SaveDataManager saves)
+    private static async Task TakeFeaturesAsync(SaveDataManager saves)
     {
-        if (saves.Get<TutorialSaveDataType>(ESaveDataType.Tutorial) is { } tutorial)
-            Managers.GetManager<TutorialManager>()?.LoadFromSaveData(tutorial);
-
-        if (Managers.GetManager<DailyQuestManager>() is { } dailyQuests)
+        saves.TakeLoaded<TutorialSaveDataType>(ESaveDataType.Tutorial, tutorial =>
         {
-            var daily = saves.Get<DailyQuestSaveDataType>(ESaveDataType.DailyQuest) ?? new DailyQuestSaveDataType();
+            if (tutorial is not null)
+                Managers.GetManager<TutorialManager>()?.LoadFromSaveData(tutorial);
+        });
+
+        await saves.TakeLoadedAsync<DailyQuestSaveDataType>(ESaveDataType.DailyQuest, async stored =>
+        {
+            if (Managers.GetManager<DailyQuestManager>() is not { } dailyQuests)
+                return;
+
+            var daily = stored ?? new DailyQuestSaveDataType();
             await dailyQuests.LoadFromSaveData(daily.dailyQuestProgress, daily.dailyQuestLastResetDate, daily.dailyQuestHasDailyLogin);
             dailyQuests.LoadCumulativeData(daily.cumulativeTrackingData);
-        }
+        });
 
-        var guide = saves.Get<GuideQuestSaveDataType>(ESaveDataType.GuideQuest) ?? new GuideQuestSaveDataType();
-        Managers.GetManager<GuideQuestManager>()?.LoadFromSaveData(
-            guide.guideQuestCompletedQuestIDs, guide.guideQuestRewardClaimedQuestIDs, guide.guideQuestCurrentProgress,
-            guide.totalChipEquipCount, guide.totalEquipmentEnhanceCount);
-
-        Managers.GetManager<DailyShopManager>()?.LoadFromSaveData(saves.Get<DailyShopSaveDataType>(ESaveDataType.DailyShop) ?? new());
-
-        if (saves.Get<PatrolSaveDataType>(ESaveDataType.Patrol) is { } patrol)
-            Managers.GetManager<PatrolManager>()?.LoadFromSaveData(patrol);
-        else
-            Managers.GetManager<PatrolManager>()?.ResetToDefaultValues();
-
-        if (Managers.GetManager<StaminaManager>() is { IsInitialized: false } stamina)
+        saves.TakeLoaded<GuideQuestSaveDataType>(ESaveDataType.GuideQuest, stored =>
         {
-            if (saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) is { } purchases)
-                stamina.LoadFromSaveData(purchases);
+            var guide = stored ?? new GuideQuestSaveDataType();
+            Managers.GetManager<GuideQuestManager>()?.LoadFromSaveData(
+                guide.guideQuestCompletedQuestIDs, guide.guideQuestRewardClaimedQuestIDs, guide.guideQuestCurrentProgress,
+                guide.totalChipEquipCount, guide.totalEquipmentEnhanceCount);
+        });
+
+        saves.TakeLoaded<DailyShopSaveDataType>(ESaveDataType.DailyShop, record => Managers.GetManager<DailyShopManager>()?.LoadFromSaveData(record ?? new()));
+
+        saves.TakeLoaded<PatrolSaveDataType>(ESaveDataType.Patrol, patrol =>
+        {
+            if (patrol is not null)
+                Managers.GetManager<PatrolManager>()?.LoadFromSaveData(patrol);
             else
-                stamina.ResetToDefaultValues();
-        }
+                Managers.GetManager<PatrolManager>()?.ResetToDefaultValues();
+        });
 
-        if (saves.Get<MembershipSaveDataType>(ESaveDataType.Membership) is { } membership)
-            Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
+        // A stamina manager that started already has its own record; a refused grant hands it back all the same.
+        if (Managers.GetManager<StaminaManager>() is { IsInitialized: false })
+            saves.TakeLoaded<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase, TakeStaminaPurchases);
+        else
+            saves.TakesRecord<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase, TakeStaminaPurchases);
 
-        if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries && Managers.GetManager<EnemyBookManager>() is { } book)
-            await book.ApplyLoadedDataAsync(entries);
+        saves.TakeLoaded<MembershipSaveDataType>(ESaveDataType.Membership, membership =>
+        {
+            if (membership is not null)
+                Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
+        });
 
-        if (Managers.GetManager<EventZerglingManager>() is not { } zergling)
+        await saves.TakeLoadedAsync<EnemyBookSaveDataType>(ESaveDataType.EnemyBook, async entries =>
+        {
+            if (entries is not null && Managers.GetManager<EnemyBookManager>() is { } book)
+                await book.ApplyLoadedDataAsync(entries);
+        });
+
+        await saves.TakeLoadedAsync<EventZerglingSaveData>(ESaveDataType.EventZergling, async board =>
+        {
+            if (Managers.GetManager<EventZerglingManager>() is not { } zergling)
+                return;
+
+            if (board is not null)
+                await zergling.LoadFromZerglingSaveDataAsync(board);
+            else
+                zergling.ResetZerglingData();
+        });
+    }
+
+    private static void TakeStaminaPurchases(StaminaPurchaseSaveDataType? purchases)
+    {
+        if (Managers.GetManager<StaminaManager>() is not { } stamina)
             return;
 
-        if (saves.Get<EventZerglingSaveData>(ESaveDataType.EventZergling) is { } board)
-            await zergling.LoadFromZerglingSaveDataAsync(board);
+        if (purchases is not null)
+            stamina.LoadFromSaveData(purchases);
         else
-            zergling.ResetZerglingData();
+            stamina.ResetToDefaultValues();
     }
 }

@@ -8,6 +8,12 @@ public sealed partial class SaveDataManager
     private int _openGrants;
     private bool _hasUnsavedGrant;
 
+    // The records as they stood when the first of the grants now open opened, written out.
+    private GrantSnapshot? _snapshot;
+
+    // How each feature takes its record, again after a refused grant as at its start.
+    private readonly Dictionary<ESaveDataType, Func<object?, Task>> _takers = [];
+
     /// <summary>Whether a grant is open, or one that failed has stopped saving for the rest of the run.</summary>
     public bool IsGranting => _openGrants > 0;
 
@@ -16,7 +22,7 @@ public sealed partial class SaveDataManager
 
     /// <summary>
     /// Makes a grant whose step changes the reward and its marks, and answers once the server holds them: false when the step
-    /// granted nothing, or when the commit failed (then the player is told, and nothing of it is kept).
+    /// granted nothing, or when the commit was not stored (then nothing of it is kept, and the player has been told).
     /// </summary>
     /// <remarks>A step that throws may have changed part of what it grants: the grant is abandoned, and nothing of it is sent.</remarks>
     public Task<bool> GrantAsync(string operation, Func<bool> grant) => GrantAsync(operation, () => Task.FromResult(grant()));
@@ -39,11 +45,52 @@ public sealed partial class SaveDataManager
         return isMade && await scope.CommitAsync();
     }
 
-    internal void OpenGrant() => _openGrants++;
+    /// <summary>
+    /// Says how the feature takes its record, so that a grant that the server refused can hand the record back as it was before
+    /// the grant: the same step that built the feature from it at its start, given the record (null when there was none). A
+    /// feature that takes its record through <see cref="TakeRecordAsync{T}"/> is known already.
+    /// </summary>
+    public void TakesRecord<T>(ESaveDataType dataType, Action<T?> take) where T : class => TakesRecord<T>(dataType, record =>
+    {
+        take(record);
+        return Task.CompletedTask;
+    });
 
-    internal void CloseGrant() => _openGrants--;
+    /// <inheritdoc cref="TakesRecord{T}(ESaveDataType, Action{T})"/>
+    public void TakesRecord<T>(ESaveDataType dataType, Func<T?, Task> take) where T : class => _takers[dataType] = record => take(record as T);
 
-    internal async Task<bool> CommitGrantAsync(SaveGrant grant, Func<JsonArray, Task<bool>>? carrier)
+    /// <summary>Hands the loaded record (null when there is none) to its feature now, and again whenever a refused grant puts it back.</summary>
+    public void TakeLoaded<T>(ESaveDataType dataType, Action<T?> take) where T : class
+    {
+        TakesRecord(dataType, take);
+        take(Get<T>(dataType));
+    }
+
+    /// <inheritdoc cref="TakeLoaded{T}(ESaveDataType, Action{T})"/>
+    public Task TakeLoadedAsync<T>(ESaveDataType dataType, Func<T?, Task> take) where T : class
+    {
+        TakesRecord(dataType, take);
+        return take(Get<T>(dataType));
+    }
+
+    internal GrantSnapshot OpenGrant()
+    {
+        if (_openGrants++ > 0 && _snapshot is { } shared)
+        {
+            shared.IsShared = true;
+            return shared;
+        }
+
+        return _snapshot = new GrantSnapshot(_cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value)));
+    }
+
+    internal void CloseGrant()
+    {
+        if (--_openGrants == 0)
+            _snapshot = null;
+    }
+
+    internal async Task<bool> CommitGrantAsync(SaveGrant grant, Func<GrantRecords, Task<GrantOutcome>>? carrier)
     {
         if (!IsDataLoaded || _isStoppedUntilQuit || _hasUnsavedGrant)
             return FailGrant(grant, "기록이 로드되지 않았거나 저장이 중단됨");
@@ -59,17 +106,128 @@ public sealed partial class SaveDataManager
             return FailGrant(grant, "저장이 중단됨");
 
         DispatchSaveStartedEvent(grant.Operation);
-        var result = await InTurnAsync(() => SendQueueAsync(carrier));
-        if (!result.IsSuccess)
-            return FailGrant(grant, result.ErrorMessage);
+        var result = await InTurnAsync(() => SendGrantAsync(carrier));
+        switch (result.Outcome)
+        {
+            case GrantOutcome.Stored:
+                DispatchSaveCompletedEvent(grant.Operation);
+                return true;
+            case GrantOutcome.Refused:
+                if (await TryUndoAsync(grant, result) is { } why)
+                    return FailGrant(grant, $"{result.ErrorMessage}; 되돌릴 수 없음: {why}");
 
-        DispatchSaveCompletedEvent(grant.Operation);
-        return true;
+                RLog.LogError($"{Tag} 보상 저장 거절 - 기록을 되돌림 - {grant.Operation}: {result.ErrorMessage}");
+                DispatchSaveErrorEvent(grant.Operation, result.ErrorMessage);
+                // A call that makes the server's mark answers its refusal itself; a batch has none of its own to tell.
+                if (carrier is null)
+                    ToastManager.ShowToast(result.IsNeverReceived ? "request_not_stored" : "save_grant_refused", type: ToastType.Warning);
+                return false;
+            default:
+                return FailGrant(grant, result.ErrorMessage);
+        }
     }
 
     /// <summary>
-    /// The client now holds a grant that the server does not. Nothing more is sent in this run, so that no later batch can store
-    /// it without its marks or the marks without it, and the player is told to start again, which loads the account as it was.
+    /// Sends everything queued with the grant, as a batch of its own or on the call that makes the server's mark, under a request
+    /// id of its own. What was sent is given back with the outcome, for an undo.
+    /// </summary>
+    private async Task<GrantResult> SendGrantAsync(Func<GrantRecords, Task<GrantOutcome>>? carrier)
+    {
+        if (await LoggedInServerAsync() is not { } server)
+            return new GrantResult(GrantOutcome.Unknown, [], "ServerManager 없음");
+
+        await Wait.Until(() => _openGrants == 0);
+
+        // A record whose load has not happened stays queued until it has; one whose load failed is never queued.
+        var pending = _saveQueue.Where(item => MaySend(item.Key)).ToArray();
+        if (pending.Length == 0 && carrier is null)
+            return new GrantResult(_saveQueue.Count == 0 ? GrantOutcome.Stored : GrantOutcome.Unknown, [], NotLoaded);
+        foreach (var (dataType, _) in pending)
+            _saveQueue.Remove(dataType);
+
+        var sent = pending.ToDictionary(item => item.Key, item => (item.Value, Json: RecordJson.Write(item.Value)));
+        var records = new GrantRecords(BatchItems(sent.Select(item => (item.Key, item.Value.Json))), NewRequestId());
+        GrantOutcome outcome;
+        string error = "";
+        bool isNeverReceived = false;
+        try
+        {
+            if (carrier is not null)
+                outcome = await carrier(records);
+            else
+            {
+                var response = records.Items.Count == 0 ? null : await server.SaveGameDataBatchAsync(records.Items, records.RequestId);
+                outcome = records.Items.Count == 0 ? GrantOutcome.Stored : response.Outcome();
+                error = response?.message ?? NoAnswer;
+                isNeverReceived = response is { code: ServerManager.NotStoredCode };
+            }
+        }
+        catch (Exception exception)
+        {
+            // The call may have gone out before it broke, so what it did is not known.
+            RLog.LogError($"{Tag} 묶음 클라우드 저장 오류: {exception.Message}");
+            (outcome, error) = (GrantOutcome.Unknown, exception.Message);
+        }
+
+        if (outcome == GrantOutcome.Stored)
+        {
+            MarkStored();
+            _isNewAccountPendingSave = false;
+        }
+        else
+            RLog.LogError($"{Tag} 묶음 클라우드 저장 실패: {(error.Length > 0 ? error : outcome.ToString())} (요청 {pending.Length}개, 제외 0개)");
+        return new GrantResult(outcome, sent, error.Length > 0 ? error : outcome.ToString()) { IsNeverReceived = isNeverReceived };
+    }
+
+    private static string NewRequestId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>
+    /// Hands every record that the refused grant changed back to its feature as it stood when the grant opened, and queues the
+    /// rest of what was sent again. Null once that is done; otherwise why it could not be, and then nothing was handed back.
+    /// </summary>
+    /// <remarks>
+    /// It cannot be done when another grant was open at the same time (its changes are in the same records), when a record has
+    /// changed again since it was sent, or when a record's feature has not said how it takes it.
+    /// </remarks>
+    private async Task<string?> TryUndoAsync(SaveGrant grant, GrantResult result)
+    {
+        if (grant.Snapshot is not { IsShared: false } snapshot)
+            return "다른 보상과 함께 열림";
+
+        var changed = result.Sent.Where(item => snapshot.Records.GetValueOrDefault(item.Key) != item.Value.Json).ToList();
+        foreach (var (dataType, (_, json)) in changed)
+        {
+            if (!_takers.ContainsKey(dataType))
+                return $"{dataType}: 되돌리는 방법이 없음";
+            if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json)
+                return $"{dataType}: 보낸 뒤에 다시 바뀜";
+        }
+
+        foreach (var (dataType, _) in changed)
+        {
+            object? before = snapshot.Records.TryGetValue(dataType, out var json)
+                ? SaveDataTypes.DeserializeDataByType(dataType, JsonNode.Parse(json)!.AsObject())
+                : null;
+            if (before is null)
+                _cachedData.Remove(dataType);
+            else
+                _cachedData[dataType] = before;
+            // A feature that broke off while taking its record back holds part of the grant, which saving must then never send.
+            if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType](before)))
+                return $"{dataType}: 되돌리다 멈춤";
+            if (before is not null)
+                _saveQueue.TryAdd(dataType, _cachedData[dataType]);
+        }
+
+        foreach (var (dataType, (record, _)) in result.Sent.Where(item => !changed.Any(change => change.Key == item.Key)))
+            _saveQueue.TryAdd(dataType, record);
+        return null;
+    }
+
+    /// <summary>
+    /// The client may hold a grant that the server does not, or the server one that the client cannot show. Nothing more is sent
+    /// in this run, so that no later batch can store it without its marks or the marks without it, and the player is told to start
+    /// again, which loads the account as the server holds it.
     /// </summary>
     internal bool FailGrant(SaveGrant grant, string reason)
     {
@@ -84,4 +242,20 @@ public sealed partial class SaveDataManager
 
         return false;
     }
+
+    private sealed record GrantResult(
+        GrantOutcome Outcome, Dictionary<ESaveDataType, (object Record, string Json)> Sent, string ErrorMessage)
+    {
+        /// <summary>The server said, when asked after the answer was lost, that it never got the batch.</summary>
+        public bool IsNeverReceived { get; init; }
+    }
+}
+
+/// <summary>The records as they stood when a grant opened, written out; shared by the grants that were open at the same time.</summary>
+internal sealed class GrantSnapshot(Dictionary<ESaveDataType, string> records)
+{
+    public IReadOnlyDictionary<ESaveDataType, string> Records => records;
+
+    /// <summary>Another grant opened before this one closed, so the records hold the changes of both.</summary>
+    public bool IsShared { get; set; }
 }

@@ -85,6 +85,7 @@ public sealed partial class SaveDataManager
     /// <paramref name="take"/>, which builds the feature from it. When the records could not be loaded, or the step throws, the
     /// failure is logged once (after <paramref name="failureLog"/>) and the record is refused for the rest of the run: what the
     /// feature queued of it is dropped and nothing of it is sent, so a record made up in its place never replaces the player's.
+    /// A grant that the server refuses hands the record back to <paramref name="take"/> as it was before the grant.
     /// </summary>
     /// <returns>Whether the feature has the player's record; when false, it may go on with a stand-in that is never kept.</returns>
     public async Task<bool> TakeRecordAsync<T>(ESaveDataType dataType, Action<T?> take, string failureLog) where T : class
@@ -96,6 +97,7 @@ public sealed partial class SaveDataManager
                 throw new InvalidDataException("기록을 읽지 못했습니다.");
             take(record);
             _refusedRecords.Remove(dataType);
+            TakesRecord(dataType, take);
             return true;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)

@@ -44,11 +44,9 @@ public sealed partial class SaveDataManager
     /// Sends everything queued as one batch, which the server stores in one transaction. The batch is taken and written out in one
     /// step, and never while a grant is open, so that it holds each grant whole or not at all.
     /// </summary>
-    private Task<SaveBatchResult> SendQueueAsync() => SendQueueAsync(carrier: null);
-
-    private async Task<SaveBatchResult> SendQueueAsync(Func<JsonArray, Task<bool>>? carrier)
+    private async Task<SaveBatchResult> SendQueueAsync()
     {
-        if (_saveQueue.Count == 0 && carrier is null)
+        if (_saveQueue.Count == 0)
             return SaveBatchResult.NothingToSend;
         if (await LoggedInServerAsync() is not { } server)
             return new SaveBatchResult(false, _saveQueue.Count, "ServerManager 없음");
@@ -57,11 +55,11 @@ public sealed partial class SaveDataManager
 
         // A record whose load has not happened stays queued until it has; one whose load failed is never queued.
         var pending = _saveQueue.Where(item => MaySend(item.Key)).ToArray();
-        if (pending.Length == 0 && carrier is null)
+        if (pending.Length == 0)
             return _saveQueue.Count == 0 ? SaveBatchResult.NothingToSend : new SaveBatchResult(false, _saveQueue.Count, NotLoaded);
         foreach (var (dataType, _) in pending)
             _saveQueue.Remove(dataType);
-        var result = await SaveAllToCloudInternalAsync(server, pending, carrier);
+        var result = await SaveAllToCloudInternalAsync(server, pending);
         if (result.IsSuccess)
             _isNewAccountPendingSave = false;
         else
@@ -74,7 +72,7 @@ public sealed partial class SaveDataManager
         // The server cannot delete a record. An empty object in its place reads as no record.
         var defaults = DefaultRecords.Create();
         var batch = Enum.GetValues<ESaveDataType>().ToDictionary(key => key, key => defaults.GetValueOrDefault(key, new EmptyRecord()));
-        if (await LoggedInServerAsync() is not { } server || !(await SaveAllToCloudInternalAsync(server, [.. batch], carrier: null)).IsSuccess)
+        if (await LoggedInServerAsync() is not { } server || !(await SaveAllToCloudInternalAsync(server, [.. batch])).IsSuccess)
         {
             // The batch may have been stored with only its answer lost.
             RequeuePendingData([.. _cachedData]);
@@ -96,27 +94,12 @@ public sealed partial class SaveDataManager
             _saveQueue.TryAdd(dataType, record);
     }
 
-    /// <summary>
-    /// Writes the records out at once, then sends them: as a batch of their own, or carried by a call that stores them in the
-    /// transaction of its own change (<paramref name="carrier"/>, which answers whether the server took both).
-    /// </summary>
-    private async Task<SaveBatchResult> SaveAllToCloudInternalAsync(
-        ServerManager server, KeyValuePair<ESaveDataType, object>[] records, Func<JsonArray, Task<bool>>? carrier)
+    /// <summary>Writes the records out at once, then sends them as a batch of their own.</summary>
+    private async Task<SaveBatchResult> SaveAllToCloudInternalAsync(ServerManager server, KeyValuePair<ESaveDataType, object>[] records)
     {
         try
         {
-            var items = new JsonArray();
-            foreach (var (dataType, record) in records)
-                items.Add(new JsonObject { [SaveDataTypes.GetFirebaseKey(dataType)] = RecordJson.Write(record) });
-
-            if (carrier is not null)
-            {
-                if (!await carrier(items))
-                    return new SaveBatchResult(false, records.Length, "refused");
-                MarkStored();
-                return new SaveBatchResult(true, records.Length, "");
-            }
-
+            var items = BatchItems(records.Select(item => (item.Key, RecordJson.Write(item.Value))));
             var response = await server.SaveGameDataBatchAsync(items);
             if (response is { hasError: false })
             {
@@ -134,6 +117,10 @@ public sealed partial class SaveDataManager
             return new SaveBatchResult(false, records.Length, exception.Message);
         }
     }
+
+    /// <summary>A save batch's items: one object for each record, whose only member is named by its key and holds its JSON text.</summary>
+    private static JsonArray BatchItems(IEnumerable<(ESaveDataType DataType, string Json)> records) =>
+        [.. records.Select(record => (JsonNode)new JsonObject { [SaveDataTypes.GetFirebaseKey(record.DataType)] = record.Json })];
 
     private void MarkStored()
     {

@@ -10,8 +10,10 @@ namespace Corvane.Game.Data.Save;
 /// </summary>
 /// <remarks>
 /// Open it just before the change and commit before anything waits on the player. A grant opened inside another, and every
-/// immediate save made inside one, joins the outer grant, whose commit sends it. A commit that fails leaves the game unable to
-/// save again in this run: the server still holds the account as it was before the grant, and the next start loads that.
+/// immediate save made inside one, joins the outer grant, whose commit sends it. The records are kept as they stood when the
+/// outermost grant opened: a commit that the server refused, or never got, hands them back to their features, and play goes on.
+/// Only a commit whose outcome stays unknown leaves the game unable to save again in this run: the server holds the account
+/// either as it was before the grant or with all of it, and the next start loads that.
 /// </remarks>
 public sealed class SaveGrant : IDisposable
 {
@@ -29,7 +31,7 @@ public sealed class SaveGrant : IDisposable
         IsOpen = true;
         s_current.Value = this;
         if (_outer is null)
-            saves.OpenGrant();
+            Snapshot = saves.OpenGrant();
     }
 
     /// <summary>The open grant that the running code is part of, if any.</summary>
@@ -39,6 +41,9 @@ public sealed class SaveGrant : IDisposable
     public string Operation { get; }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The records as they stood when the outermost grant opened; null for a grant that joined another.</summary>
+    internal GrantSnapshot? Snapshot { get; }
 
     /// <summary>Sends the grant with everything queued; true once the server has stored it.</summary>
     /// <exception cref="InvalidOperationException">It was committed or closed already.</exception>
@@ -62,11 +67,13 @@ public sealed class SaveGrant : IDisposable
     }
 
     /// <summary>
-    /// Hands the records, written out as a save batch's items, to a call that stores them in the transaction of its own change.
-    /// True once the server has answered the call without an error; false when it refused it, and then nothing of it was stored.
+    /// Hands the records, written out as a save batch's items, and the commit's request id to a call that stores them in the
+    /// transaction of its own change; the call answers what became of it. True once the server has stored it. False when it
+    /// refused it or never got it, and then nothing of it was stored and the grant is undone in memory; false too when that could
+    /// not be learnt, and then saving has stopped and the player has been told.
     /// </summary>
     /// <exception cref="InvalidOperationException">It is inside another grant, whose records would then go apart from this call.</exception>
-    public Task<bool> CommitWithAsync(Func<JsonArray, Task<bool>> call)
+    public Task<bool> CommitWithAsync(Func<GrantRecords, Task<GrantOutcome>> call)
     {
         if (_outer is not null)
             throw new InvalidOperationException($"The grant \"{Operation}\" carries its records on a call, so it cannot join \"{_outer.Operation}\".");
@@ -121,4 +128,20 @@ public sealed class SaveGrant : IDisposable
         _saves.CloseGrant();
         return true;
     }
+}
+
+/// <summary>A grant's records, written out as a save batch's items, and the id that names its commit in each of its attempts.</summary>
+public sealed record GrantRecords(JsonArray Items, string RequestId);
+
+/// <summary>What became of a grant's commit.</summary>
+public enum GrantOutcome
+{
+    /// <summary>The server stored the grant whole.</summary>
+    Stored,
+
+    /// <summary>The server answered that it stored nothing of it, or said so when asked after its answer was lost.</summary>
+    Refused,
+
+    /// <summary>No answer came, and asking the server what it holds got none either.</summary>
+    Unknown,
 }

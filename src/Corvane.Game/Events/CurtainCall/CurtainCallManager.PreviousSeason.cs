@@ -41,7 +41,7 @@ public sealed partial class CurtainCallManager
     /// <summary>
     /// Pays last season's rank band and any milestone still unpaid and moves the record on to the current season, all inside one
     /// grant, which the server's clearing of last season carries: it stores them with its mark, or refuses both. A refused or failed
-    /// call keeps nothing of it (the save manager tells the player, and the next start finds the reward waiting still).
+    /// call keeps nothing of it: the records are handed back as they were, and the reward waits still.
     /// </summary>
     public async Task<CurtainCallPrevSeasonClaimResult> ClaimPreviousSeasonRewardAsync()
     {
@@ -60,7 +60,7 @@ public sealed partial class CurtainCallManager
             using (var grant = Managers.Get<SaveDataManager>().BeginGrant("CurtainCallPrevSeasonReward"))
             {
                 await GrantPreviousSeasonRewardAsync(record, result);
-                if (await grant.CommitOnAsync(records => server.ResetCurtainCallLastSeasonDataAsync(season, records)) is null)
+                if (!(await grant.CommitOnAsync(records => server.ResetCurtainCallLastSeasonDataAsync(season, records))).Succeeded())
                     return result;
             }
 

@@ -47,10 +47,14 @@ public sealed class EventRecordStore<T> where T : class, new()
         Adopt(saves.Get<T>(_key) ?? new T());
     }
 
-    /// <summary>Takes a record as it stands (a null one as a new record), without waiting.</summary>
+    /// <summary>
+    /// Takes a record as it stands (a null one as a new record), without waiting; so too when a grant that the server refused
+    /// hands it back as it was before the grant.
+    /// </summary>
     public void Adopt(T? record)
     {
         _record = record ?? new T();
+        Saves?.TakesRecord<T>(_key, Adopt);
         Loaded?.Invoke(_record);
     }
 

@@ -37,7 +37,10 @@ public sealed class NewbieTrainingManager : BaseManager
         await base.InitializeAsync();
         _serverTimeManager = Managers.GetManager<ServerTimeManager>();
         LoadDataAssets();
-        LoadSaveData();
+        if (Managers.GetManager<SaveDataManager>() is { } saves)
+            saves.TakeLoaded<NewbieTrainingSaveData>(ESaveDataType.NewbieTraining, LoadSaveData);
+        else
+            LoadSaveData(null);
         if (_saveData.eventStartDate == 0)
         {
             _saveData.eventStartDate = Now.Date.ToBinary();
@@ -172,10 +175,9 @@ public sealed class NewbieTrainingManager : BaseManager
         _allMilestones = [.. GameTable.Rows<NewbieTrainingRewardDataSO>().OrderBy(row => row.requiredPoints)];
     }
 
-    private void LoadSaveData()
+    private void LoadSaveData(NewbieTrainingSaveData? stored)
     {
-        if (Managers.GetManager<SaveDataManager>()?.Get<NewbieTrainingSaveData>(ESaveDataType.NewbieTraining) is { } stored)
-            _saveData = stored;
+        _saveData = stored ?? new();
         _saveData.questProgress ??= [];
 
         var known = _allQuests.Select(quest => quest.index).ToHashSet();

@@ -93,9 +93,12 @@ public sealed partial class CouponInputPopupUI : UIBase
                     ToastManager.ShowToast("coupon_wallet_full");
                     break;
                 case { data.changedItems: { Length: > 0 } pays }:
-                    if (await SettingsUI.GrantCarriedAsync("Coupon", pays, records => server.UseCouponAsync(code, pays, records)) is not ({ } granted, _))
+                    var receipt = await SettingsUI.GrantCarriedAsync("Coupon", pays, records => server.UseCouponAsync(code, pays, records));
+                    if (receipt.Granted is not { } granted)
                     {
-                        ToastManager.ShowToast("coupon_use_failed");
+                        // Refused, nothing was kept and play goes on; the server words its refusals in the player's language.
+                        bool isWorded = receipt.Answer is { hasError: true, message.Length: > 0 } refusal && refusal.code != ServerManager.NotStoredCode;
+                        ToastManager.ShowToast(isWorded ? receipt.Answer!.message! : Loc.Text("coupon_use_failed"));
                         break;
                     }
 

@@ -114,7 +114,7 @@ public sealed partial class MailDetailPopupUI : UIBase
             }
 
             if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records))
-                is not ({ } granted, { } response))
+                is not { Granted: { } granted, Answer: { } response })
             {
                 ToastManager.ShowToast("mail_receive_failed");
                 return;

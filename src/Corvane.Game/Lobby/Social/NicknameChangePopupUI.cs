@@ -79,16 +79,16 @@ public sealed partial class NicknameChangePopupUI : UIBase
 
     /// <summary>
     /// Sends the change. A paid one takes its gems within the change's own call, so that the server stores the new name and the
-    /// payment together or neither; <c>PaymentLost</c> when it stored neither, of which the save manager has told the player.
+    /// payment together or neither: a refusal gives the gems back, and the refusal is answered for the popup to show.
     /// </summary>
-    private static async Task<(ServerResponse<object>? Response, bool PaymentLost)> SendChangeAsync(ServerManager server, string nickname, bool paid)
+    private static async Task<ServerResponse<object>?> SendChangeAsync(ServerManager server, string nickname, bool paid)
     {
         if (!paid || Managers.GetManager<CurrencyManager>() is not { } wallet || Managers.GetManager<SaveDataManager>() is not { } saves)
-            return (await server.UpdateNicknameAsync(nickname), false);
+            return await server.UpdateNicknameAsync(nickname);
 
         using var grant = saves.BeginGrant("NicknameChange");
         wallet.ModifyCurrency(ECurrencyType.Gem, -NICKNAME_CHANGE_COST, out _);
-        return await grant.CommitOnAsync(records => server.UpdateNicknameAsync(nickname, records)) is { } answer ? (answer, false) : (null, true);
+        return await grant.CommitOnAsync(records => server.UpdateNicknameAsync(nickname, records));
     }
 
     private async Task ChangeAsync()
@@ -123,9 +123,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
         ServerLoadingPopupUI.Show(Loc.Text("nickname_changing"));
         try
         {
-            var (response, paymentLost) = await SendChangeAsync(server, nickname, paid);
-            if (paymentLost)
-                return;
+            var response = await SendChangeAsync(server, nickname, paid);
             if (response is null)
             {
                 ToastManager.ShowToast("nickname_change_failed");

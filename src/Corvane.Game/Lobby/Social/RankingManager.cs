@@ -183,7 +183,8 @@ public sealed class RankingManager : BaseManager
 
     /// <summary>
     /// Pays one first-like bonus that the server holds as earned: the gold and the server's mark that it was paid are stored in one
-    /// grant, which the claim carries. True once the server holds both; false when nothing was paid (the player has been told).
+    /// grant, which the claim carries. True once the server holds both; false when nothing was paid: a refused claim takes the gold
+    /// back, and one whose outcome could not be learnt has been told to the player.
     /// </summary>
     public async Task<bool> PayLikeBonusAsync()
     {
@@ -197,7 +198,7 @@ public sealed class RankingManager : BaseManager
             return false;
         }
 
-        if (await grant.CommitOnAsync(server.ClaimRankingLikeBonusAsync) is not { } answer)
+        if (await grant.CommitOnAsync(server.ClaimRankingLikeBonusAsync) is not { hasError: false } answer)
             return false;
 
         _unpaidLikeBonuses = answer.data?.unpaid_like_bonuses ?? 0;

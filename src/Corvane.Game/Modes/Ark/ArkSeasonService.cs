@@ -136,7 +136,7 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
         var record = saveData();
         var bests = record is null ? default : (record.prevSeasonMaxClearedStage, record.prevSeasonHighestClearedStage);
         ServerResponse<object>? reply = null;
-        async Task<bool> ResetAsync(JsonArray records) => (reply = await client.ResetArkLastSeasonDataAsync(records)).Succeeded();
+        async Task<GrantOutcome> ResetAsync(GrantRecords? records) => (reply = await client.ResetArkLastSeasonDataAsync(records)).Outcome();
 
         // Without a save manager (the rules tried on their own) there is nothing to store the grant to but the call itself.
         using (var scope = Managers.GetManager<SaveDataManager>()?.BeginGrant("ArkPrevSeasonReward"))
@@ -150,10 +150,11 @@ public sealed class ArkSeasonService(Func<ArkSaveDataType?> saveData, Action sav
                 save();
             }
 
-            if (!await (scope is null ? ResetAsync([]) : scope.CommitWithAsync(ResetAsync)))
+            // A refused grant hands the records back as they were before it; without one, the bests are put back here.
+            if (scope is null ? await ResetAsync(null) != GrantOutcome.Stored : !await scope.CommitWithAsync(ResetAsync))
             {
                 RLog.LogError($"[ArkSeasonService] 이전 시즌 데이터 리셋 실패: {reply?.message}");
-                if (record is not null)
+                if (record is not null && scope is null)
                     (record.prevSeasonMaxClearedStage, record.prevSeasonHighestClearedStage) = bests;
                 return false;
             }

@@ -21,7 +21,7 @@ public sealed class SeasonRewardClaim
     public required Button ClaimButton { get; init; }
 
     /// <summary>The server call that settles the season, carrying the grant's records.</summary>
-    public required Func<JsonArray, Task<ServerResponse<object>?>> Request { get; init; }
+    public required Func<GrantRecords, Task<ServerResponse<object>?>> Request { get; init; }
 
     public required RewardMap Rewards { get; init; }
 
@@ -56,7 +56,7 @@ public sealed class SeasonRewardClaim
             using (var grant = Managers.Get<SaveDataManager>().BeginGrant(LogTag))
             {
                 await GrantAsync();
-                if (!await grant.CommitWithAsync(async records => (response = await Request(records)).Succeeded()))
+                if (!await grant.CommitWithAsync(async records => (response = await Request(records)).Outcome()))
                 {
                     RLog.LogError($"[{LogTag}] 보상 수령 실패: " + (response?.message ?? ""));
                     if (PopupIsOpen)

@@ -71,15 +71,16 @@ public sealed partial class SettingsUI
 
     /// <summary>
     /// Grants the items inside a grant that the call carries to the server, which stores it with its own mark (a mail received, a
-    /// coupon used). What was granted and the call's answer, once the server holds both; null when it does not, and then the save
-    /// manager has told the player.
+    /// coupon used). What was granted, once the server holds it, and the call's answer: a refusal when the server stored nothing
+    /// (then the items are taken back), none when what became of it is not known (then the save manager has told the player).
     /// </summary>
-    internal static async Task<(GrantedRewards Granted, ServerResponse<T> Answer)?> GrantCarriedAsync<T>(
-        string operation, RewardItem[] items, Func<JsonArray, Task<ServerResponse<T>?>> call)
+    internal static async Task<CarriedReceipt<T>> GrantCarriedAsync<T>(
+        string operation, RewardItem[] items, Func<GrantRecords, Task<ServerResponse<T>?>> call)
     {
         using var grant = Managers.Get<SaveDataManager>().BeginGrant(operation);
         var granted = ApplyAllCurrencyFromChangedItems(items);
-        return await grant.CommitOnAsync(call) is { } answer ? (granted, answer) : null;
+        var answer = await grant.CommitOnAsync(call);
+        return new CarriedReceipt<T>(answer.Succeeded() ? granted : null, answer);
     }
 
     private void OpenMail(MailData mail, Action redrawRow) =>
@@ -146,13 +147,13 @@ public sealed partial class SettingsUI
 
         string[] ids = [.. mails.Select(mail => mail.mail_uuid)];
         RewardItem[] items = [.. mails.SelectMany(mail => mail.reward_items)];
-        if (await GrantCarriedAsync("MailReceiveAll", items, records => Server.ReceiveAllMailAsync(ids, records)) is not { } result)
+        if (await GrantCarriedAsync("MailReceiveAll", items, records => Server.ReceiveAllMailAsync(ids, records))
+            is not { Granted: { } granted, Answer: { } response })
         {
             ToastManager.ShowToast("mail_receive_failed");
             return;
         }
 
-        var (granted, response) = result;
         MailCheckedMessage.Publish();
         if (!this.Exists())
             return;
@@ -171,3 +172,6 @@ public sealed partial class SettingsUI
             ToastManager.ShowToast("mail_wallet_full");
     }
 }
+
+/// <summary>What a grant carried by a call came to: what was granted once the server stored it, and the call's answer.</summary>
+internal readonly record struct CarriedReceipt<T>(GrantedRewards? Granted, ServerResponse<T>? Answer);

@@ -12,6 +12,6 @@ public sealed class ArkService : BaseServerService
         RequestApiAsync<ArkEnterResponse>(ARK_ENTER_ENDPOINT, null, "방주 입장 오류: ");
 
     /// <summary>Takes the last season's reward; the records of its grant go with it, to be stored with the server's mark.</summary>
-    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ResetArkLastSeasonDataAsync(GrantRecords? records = null) =>
         RequestApiAsync<object>(ARK_RESET_LAST_SEASON_ENDPOINT, CarryingBody(records), "방주 이전 시즌 데이터 리셋 오류: ");
 }

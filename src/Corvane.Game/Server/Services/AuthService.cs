@@ -89,7 +89,7 @@ public sealed class AuthService : BaseServerService
         RequestApiAsync<object>(WITHDRAW_ACCOUNT_ENDPOINT, null, "계정 삭제 오류: ", onSuccess: _ => AuthTokenHelper.ClearAuthData());
 
     /// <param name="records">For a change that costs gems, the records that hold the payment, stored with the change (<see cref="CarriedGrant"/>).</param>
-    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, JsonArray? records = null)
+    public Task<ServerResponse<object>?> UpdateNicknameAsync(string nickName, GrantRecords? records = null)
     {
         if (string.IsNullOrEmpty(nickName))
             return RefuseArgument<object>("닉네임이 비어있습니다.", "Nickname is empty");

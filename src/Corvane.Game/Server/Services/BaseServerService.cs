@@ -103,7 +103,7 @@ public abstract class BaseServerService
     }
 
     /// <summary>The body of a call that carries a grant's records (<see cref="CarriedGrant"/>), or an empty body without them.</summary>
-    protected static JsonObject CarryingBody(JsonArray? records) => records is null ? [] : new JsonObject().Carrying(records);
+    protected static JsonObject CarryingBody(GrantRecords? records) => records is null ? [] : new JsonObject().Carrying(records);
 
     protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
 

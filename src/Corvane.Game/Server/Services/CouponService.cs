@@ -14,7 +14,7 @@ public sealed class CouponService : BaseServerService
             ? RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required")
             : AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/checkCoupon", new() { ["coupon_number"] = couponNumber }, "쿠폰 확인 오류: "));
 
-    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, JsonArray records)
+    public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, GrantRecords records)
     {
         if (string.IsNullOrEmpty(couponNumber))
             return RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required");

@@ -31,7 +31,7 @@ public sealed class CurtainCallService : BaseServerService
     /// The request names no season: the server clears the one that the player last entered before the current one. A claim of that
     /// season's reward carries the records of its grant, to be stored with the server's mark.
     /// </summary>
-    public Task<ServerResponse<CurtainCallResetResponse>?> ResetLastSeasonDataAsync(int seasonId, JsonArray? records = null) =>
+    public Task<ServerResponse<CurtainCallResetResponse>?> ResetLastSeasonDataAsync(int seasonId, GrantRecords? records = null) =>
         RequestApiAsync<CurtainCallResetResponse>(RESET_LAST_SEASON_ENDPOINT, CarryingBody(records), "커튼콜 시즌 초기화 오류: ");
 
     public Task<ServerResponse<CurtainCallRankData>?> GetRankAsync(int seasonId) =>

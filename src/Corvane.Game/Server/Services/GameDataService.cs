@@ -18,12 +18,17 @@ public sealed class GameDataService : BaseServerService
         SaveAsync(key, data, "게임 데이터 병렬 저장 오류: ", RequestOptions.Parallel);
 
     /// <param name="dataArray">One object for each record, whose only member is named by the key and holds the record's JSON text.</param>
-    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray) =>
-        dataArray is not { Count: > 0 }
-            ? RefuseArgument<object>("저장할 데이터가 비어있습니다.", "Data array is empty")
-            : RequestApiAsync<object>(
-                SAVE_ALL_GAME_DATA_ENDPOINT, new() { ["allData"] = dataArray.DeepClone() }, "게임 데이터 묶음 저장 오류: ",
-                RequestOptions.Parallel);
+    /// <param name="requestId">For a batch that commits a grant, the commit's id (<see cref="CarriedGrant"/>).</param>
+    public Task<ServerResponse<object>?> SaveGameDataBatchAsync(JsonArray? dataArray, string? requestId = null)
+    {
+        if (dataArray is not { Count: > 0 })
+            return RefuseArgument<object>("저장할 데이터가 비어있습니다.", "Data array is empty");
+
+        var body = new JsonObject { [CarriedGrant.RecordsMember] = dataArray.DeepClone() };
+        if (requestId is not null)
+            body[CarriedGrant.RequestIdMember] = requestId;
+        return RequestApiAsync<object>(SAVE_ALL_GAME_DATA_ENDPOINT, body, "게임 데이터 묶음 저장 오류: ", RequestOptions.Parallel);
+    }
 
     /// <summary>One record as the server holds it now, for the fields that only the server writes into it.</summary>
     public Task<ServerResponse<GameDataItem>?> LoadGameDataAsync(string key) =>

@@ -22,6 +22,6 @@ public sealed class HordeServerService : BaseServerService
     public Task<ServerResponse<HordeMyTierInfoResponse>?> GetMyTierInfoAsync() =>
         RequestApiAsync<HordeMyTierInfoResponse>(GET_MYTIER_INFO_ENDPOINT, null, ErrorPrefix);
 
-    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ClaimSeasonRewardAsync(GrantRecords? records = null) =>
         RequestApiAsync<object>(CLAIM_SEASON_REWARD_ENDPOINT, CarryingBody(records), ErrorPrefix);
 }

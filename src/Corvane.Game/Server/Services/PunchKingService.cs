@@ -13,7 +13,7 @@ public sealed class PunchKingService : BaseServerService
         RequestApiAsync<object>("/punchKing/clear", ServerJson.ToBody(request), "펀치킹 클리어 기록 제출 오류: ");
 
     /// <summary>Takes the last season's reward; the records of its grant go with it, to be stored with the server's mark.</summary>
-    public Task<ServerResponse<object>?> ResetLastSeasonDataAsync(JsonArray? records = null) =>
+    public Task<ServerResponse<object>?> ResetLastSeasonDataAsync(GrantRecords? records = null) =>
         RequestApiAsync<object>("/punchKing/resetLastSeasonData", CarryingBody(records), "펀치킹 이전 시즌 보상 수령 오류: ");
 
     public Task<ServerResponse<PunchKingGetRankResponse>?> GetRankingAsync() =>

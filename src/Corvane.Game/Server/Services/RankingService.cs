@@ -31,7 +31,7 @@ public sealed class RankingService : BaseServerService
                 _ => LogInfo($"랭킹 유저 좋아요 성공: {gamerId}"));
 
     /// <summary>Marks the oldest unpaid first-like bonus paid, in the transaction that stores the records that carry it.</summary>
-    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimLikeBonusAsync(JsonArray records) =>
+    public Task<ServerResponse<RankingLikeBonusResponse>?> ClaimLikeBonusAsync(GrantRecords records) =>
         RequestApiAsync<RankingLikeBonusResponse>("/ranking/claimLikeBonus", CarryingBody(records), "랭킹 좋아요 보너스 수령 오류: ");
 
     public async Task<ServerResponse<RankingProfileSnapshotData>?> GetRankingProfileSnapshotAsync(string? gamerId, bool silentMode)

@@ -70,7 +70,7 @@ public sealed class CouponJourneyTests
     }
 
     [Fact]
-    public void A_coupon_use_that_is_refused_after_its_check_keeps_nothing_and_says_so()
+    public void A_coupon_use_that_is_refused_after_its_check_gives_the_gems_back_says_why_and_play_goes_on()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.Post("""
@@ -80,17 +80,41 @@ public sealed class CouponJourneyTests
         game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
         var gems = Managers.Get<PlayerDataManager>().Gem;
 
-        game.ExpectError("보상 저장 실패");
         game.ExpectError("[");
-        game.Backend.Controls.Fault = new Fault("/coupon/useCoupon", FaultKind.Refusal);
+        game.Backend.Controls.Fault = new Fault("/coupon/useCoupon", FaultKind.Refusal) { Once = true };
         Redeem(game, "REFUSED1");
-        game.Until("\"Your last reward could not be saved, so none of it was kept. Please start the game again.\"", 30);
+        game.Until("\"The server cannot do this now.\"", 30);
         Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
-
-        game.Backend.Controls.Fault = null;
-        game.Restart(Place.Lobby);
+        Assert.True(game.Sees(nameof(CouponInputPopupUI)));
         Assert.Equal(gems, Managers.Get<PlayerDataManager>().Gem);
-        Assert.False(game.Await(Managers.Get<ServerManager>().CheckCouponAsync("REFUSED1"))!.hasError);
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked);
+
+        // Tried again, it pays once.
+        game.Tap("ConfirmButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Restart(Place.Lobby);
+        Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
+    }
+
+    [Fact]
+    public void A_coupon_use_whose_answer_is_lost_after_the_server_stored_it_pays_once_and_is_shown_as_done()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post("""
+            { "coupons": [{ "code": "LOST1", "rewards": [{ "item_id": "Gem", "item_count": 30 }], "end": "2100-01-01T00:00:00Z" }] }
+            """);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.Backend.Controls.Fault = new Fault("/coupon/useCoupon", FaultKind.LostAnswer) { Once = true };
+        Redeem(game, "LOST1");
+        game.Until(nameof(RewardClaimPopupUI), 30);
+        Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
+        Assert.False(game.Sees("\"You have already used this coupon.\""));
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked);
+        game.Restart(Place.Lobby);
+        Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
     }
 
     [Theory]

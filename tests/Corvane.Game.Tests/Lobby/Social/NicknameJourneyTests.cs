@@ -1,3 +1,5 @@
+using Corvane.Backend;
+
 namespace Corvane.Game.Tests.Lobby.Social;
 
 /// <summary>Renaming the player: free once, then for gems.</summary>
@@ -43,6 +45,36 @@ public sealed class NicknameJourneyTests
 
         game.Restart(Place.Lobby);
         Assert.Equal(("Corvid", 2, 0), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+    }
+
+    [Fact]
+    public void A_paid_rename_that_the_server_refuses_keeps_the_gems_and_the_count_and_the_popup_open()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Await(Managers.Get<ServerManager>().UpdateNicknameAsync("Ravenna7"));
+        Player.IncrementNicknameChangeCount();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 500 - Player.Gem, out _);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var before = (Player.UserNickname, Player.NicknameChangeCount, Player.Gem);
+
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/account/updateNickName", FaultKind.Refusal);
+        game.Show<NicknameChangePopupUI>();
+        Clear(game);
+        game.Type("Corvid");
+        game.Tap("ConfirmButton");
+        game.Until("\"The nickname could not be changed.\"", 30);
+        game.Backend.Controls.Fault = null;
+        Assert.Equal(before, (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+        Assert.True(game.Sees(nameof(NicknameChangePopupUI)));
+        Assert.Equal("Corvid", Popup().Node.GetAllInChildren<TextInput>().Single().Text);
+        Assert.False(game.Sees("\"Your last reward could not be saved, so none of it was kept. Please start the game again.\""));
+
+        // Play goes on: the next change is stored, and paid for once.
+        game.Tap("ConfirmButton");
+        game.Gone(nameof(NicknameChangePopupUI), 10);
+        game.Restart(Place.Lobby);
+        Assert.Equal(("Corvid", before.NicknameChangeCount + 1, before.Gem - 200), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
     }
 
     [Theory]

@@ -1,0 +1,85 @@
+using Corvane.Backend;
+
+namespace Corvane.Game.Tests.Grants;
+
+/// <summary>What a grant's commit came to: stored, refused (undone in memory, and play goes on), or not known (saving stops).</summary>
+public sealed class GrantOutcomeTests
+{
+    private const string StartAgain = "\"Your last reward could not be saved, so none of it was kept. Please start the game again.\"";
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+
+    [Fact]
+    public void A_refused_grant_is_handed_back_to_its_features_as_it_was_and_the_next_one_is_stored()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        var keys = Wallet.GetCurrency(ECurrencyType.RareGachaKey);
+
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(game.Await(Saves.GrantAsync("Test", () =>
+            Wallet.ModifyCurrency(ECurrencyType.Gem, 30) && Wallet.ModifyCurrency(ECurrencyType.RareGachaKey, 2))));
+
+        Assert.Equal((gems, keys), (Wallet.GetCurrency(ECurrencyType.Gem), Wallet.GetCurrency(ECurrencyType.RareGachaKey)));
+        game.Until("\"The server did not take this, so nothing was spent or given. You can try again.\"", 5);
+        Assert.False(Saves.IsSavingBlocked);
+        Assert.False(game.Sees(StartAgain));
+
+        Assert.True(game.Await(Saves.GrantAsync("Test", () => Wallet.ModifyCurrency(ECurrencyType.Gem, 5))));
+        game.Crash();
+        Assert.Equal((gems + 5, keys), (Wallet.GetCurrency(ECurrencyType.Gem), Wallet.GetCurrency(ECurrencyType.RareGachaKey)));
+    }
+
+    [Fact]
+    public void A_refused_grant_of_a_record_that_its_feature_cannot_take_again_stops_saving_as_before()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(game.Await(Saves.GrantAsync("Test", () =>
+            Wallet.ModifyCurrency(ECurrencyType.Gem, 30)
+            && Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, pity => pity.pityCount += 7))));
+
+        game.Until(StartAgain, 5);
+        Assert.True(Saves.IsSavingBlocked);
+        game.Crash();
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_grant_that_got_no_answer_is_settled_by_asking_the_server_and_stops_saving_only_when_that_fails_too(bool settles)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        // The token is refused, and so is the login that would renew it: the commit ends without an answer.
+        game.ExpectError("[");
+        game.Backend.Controls.InvalidateTokens();
+        game.Backend.Controls.Fault = new Fault("/account/", FaultKind.Refusal) { Once = settles };
+        Assert.False(game.Await(Saves.GrantAsync("Test", () => Wallet.ModifyCurrency(ECurrencyType.Gem, 30)), seconds: 60));
+
+        game.Backend.Controls.Fault = null;
+        if (settles)
+        {
+            Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+            game.Until("\"The server never received it, so nothing was spent or given.\"", 10);
+            Assert.False(Saves.IsSavingBlocked);
+            Assert.True(game.Await(Saves.GrantAsync("Test", () => Wallet.ModifyCurrency(ECurrencyType.Gem, 5))));
+        }
+        else
+        {
+            game.Until(StartAgain, 10);
+            Assert.True(Saves.IsSavingBlocked);
+        }
+
+        game.Crash();
+        Assert.Equal(settles ? gems + 5 : gems, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+}
