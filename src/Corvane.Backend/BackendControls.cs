@@ -73,6 +73,9 @@ public sealed record Fault(string PathPrefix = "/", FaultKind Kind = FaultKind.S
     /// <summary>It befalls the next matching request only, and is then gone.</summary>
     public bool Once { get; init; }
 
+    /// <summary>It befalls only requests that carry save records (<c>allData</c>), as every commit of a grant does.</summary>
+    public bool CarryingRecords { get; init; }
+
     public static Fault Slow(TimeSpan delay, string pathPrefix = "/") => new(pathPrefix, FaultKind.DelayOnly) { Delay = delay };
 }
 

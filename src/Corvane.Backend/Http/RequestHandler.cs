@@ -37,7 +37,8 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
                 throw ApiException.Http(StatusCodes.Status405MethodNotAllowed, "Only POST is served.");
 
             var body = Decode(await ReadBodyAsync(http), route);
-            if (controls.Fault is { } fault && route.Path.StartsWith(fault.PathPrefix, StringComparison.Ordinal))
+            if (controls.Fault is { } fault && route.Path.StartsWith(fault.PathPrefix, StringComparison.Ordinal)
+                && (!fault.CarryingRecords || body.Has("allData")))
             {
                 if (fault.Once)
                     controls.Fault = null;

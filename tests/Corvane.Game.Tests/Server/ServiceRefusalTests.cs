@@ -53,8 +53,8 @@ public sealed class ServiceRefusalTests : ServerTest
 
         string?[] messages =
         [
-            Game.Await(Client.ReceiveAllMailAsync(null, []))?.message,
-            Game.Await(Client.ReceiveMailAsync(null, []))?.message,
+            Game.Await(Client.ReceiveAllMailAsync(null, new([], "r")))?.message,
+            Game.Await(Client.ReceiveMailAsync(null, new([], "r")))?.message,
             Game.Await(Client.SaveGameDataBatchAsync(null))?.message,
             Game.Await(Client.GetBalanceDataAsync(null))?.message,
         ];

@@ -104,6 +104,9 @@ public sealed partial class GameDriver : IDisposable
     /// <inheritdoc cref="StrictLog.Expect"/>
     public void ExpectError(string fragment) => _log.Expect(fragment);
 
+    /// <inheritdoc cref="StrictLog.Allow"/>
+    public void AllowError(string fragment) => _log.Allow(fragment);
+
     /// <summary>How far the backend's clock stood ahead of the machine's when the driver closed; zero if it never started.</summary>
     public TimeSpan ClockAheadAtClose { get; private set; }
 

@@ -7,6 +7,7 @@ public sealed class StrictLog : IDisposable
     private readonly Lock _gate = new();
     private readonly List<string> _errors = [];
     private readonly Dictionary<string, int> _expected = [];
+    private readonly HashSet<string> _allowed = [];
 
     public StrictLog()
     {
@@ -33,6 +34,13 @@ public sealed class StrictLog : IDisposable
             _expected.TryAdd(fragment, 0);
     }
 
+    /// <summary>From now on errors that contain this text pass; none need come.</summary>
+    public void Allow(string fragment)
+    {
+        lock (_gate)
+            _allowed.Add(fragment);
+    }
+
     /// <summary>Ends the run and gives its errors, among them each expected error that never came.</summary>
     public IReadOnlyList<string> Finish()
     {
@@ -44,6 +52,7 @@ public sealed class StrictLog : IDisposable
             foreach (var (fragment, _) in _expected.Where(expectation => expectation.Value == 0))
                 Add($"The expected error \"{fragment}\" never came.");
             _expected.Clear();
+            _allowed.Clear();
         }
         return Errors;
     }
@@ -68,7 +77,7 @@ public sealed class StrictLog : IDisposable
         {
             var matches = _expected.Keys.Where(error.Contains).ToList();
             matches.ForEach(fragment => _expected[fragment]++);
-            if (matches.Count == 0)
+            if (matches.Count == 0 && !_allowed.Any(error.Contains))
                 Add(error);
         }
     }

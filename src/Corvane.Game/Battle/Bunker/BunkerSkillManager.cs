@@ -153,23 +153,27 @@ public sealed class BunkerSkillManager : BaseService
 
         try
         {
-            if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is not { skillLevels: { } entries })
-                return;
-
-            _skillLevels.Clear();
-            _unknownEntries.Clear();
-            foreach (var entry in entries)
-            {
-                if (Enum.IsDefined((EBunkerSkillType)entry.skillType))
-                    _skillLevels[(EBunkerSkillType)entry.skillType] = entry.level;
-                else
-                    _unknownEntries.Add(entry);
-            }
+            if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is { skillLevels: { } entries })
+                TakeLevels(entries);
+            saves.TakesRecord<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill, taken => TakeLevels(taken?.skillLevels ?? []));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             _progressLoadFailed = true;
             RLog.LogError($"{Tag} 스킬 진행 상황 로드 실패: {exception.Message}");
+        }
+    }
+
+    private void TakeLevels(IEnumerable<BunkerSkillLevelSaveData> entries)
+    {
+        _skillLevels.Clear();
+        _unknownEntries.Clear();
+        foreach (var entry in entries)
+        {
+            if (Enum.IsDefined((EBunkerSkillType)entry.skillType))
+                _skillLevels[(EBunkerSkillType)entry.skillType] = entry.level;
+            else
+                _unknownEntries.Add(entry);
         }
     }
 

@@ -244,6 +244,7 @@ public sealed class BunkerUpgradeManager : BaseService
         {
             if (await saves.LoadDataAsync<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade) is { } record)
                 _currentLevel = record.currentLevel;
+            saves.TakesRecord<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade, taken => _currentLevel = taken!.currentLevel, takesNone: false);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

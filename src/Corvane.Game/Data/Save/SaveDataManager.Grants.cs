@@ -12,10 +12,13 @@ public sealed partial class SaveDataManager
     private GrantSnapshot? _snapshot;
 
     // How each feature takes its record, again after a refused grant as at its start.
-    private readonly Dictionary<ESaveDataType, Func<object?, Task>> _takers = [];
+    private readonly Dictionary<ESaveDataType, Taker> _takers = [];
 
     /// <summary>Whether a grant is open, or one that failed has stopped saving for the rest of the run.</summary>
     public bool IsGranting => _openGrants > 0;
+
+    /// <summary>A grant whose outcome could not be learnt, or that could not be undone, has stopped saving for the rest of the run.</summary>
+    public bool HasUnsavedGrant => _hasUnsavedGrant;
 
     /// <summary>Opens a grant; see <see cref="SaveGrant"/>. Use it with <c>using</c>, and commit it.</summary>
     public SaveGrant BeginGrant(string operation) => new(this, operation);
@@ -50,14 +53,20 @@ public sealed partial class SaveDataManager
     /// the grant: the same step that built the feature from it at its start, given the record (null when there was none). A
     /// feature that takes its record through <see cref="TakeRecordAsync{T}"/> is known already.
     /// </summary>
-    public void TakesRecord<T>(ESaveDataType dataType, Action<T?> take) where T : class => TakesRecord<T>(dataType, record =>
-    {
-        take(record);
-        return Task.CompletedTask;
-    });
+    /// <param name="takesNone">
+    /// Whether the step also takes no record, as for a player who had none: a feature that can start only from a record says not,
+    /// and a grant that made its first record is then not undone but stops saving.
+    /// </param>
+    public void TakesRecord<T>(ESaveDataType dataType, Action<T?> take, bool takesNone = true) where T : class =>
+        TakesRecord<T>(dataType, record =>
+        {
+            take(record);
+            return Task.CompletedTask;
+        }, takesNone);
 
-    /// <inheritdoc cref="TakesRecord{T}(ESaveDataType, Action{T})"/>
-    public void TakesRecord<T>(ESaveDataType dataType, Func<T?, Task> take) where T : class => _takers[dataType] = record => take(record as T);
+    /// <inheritdoc cref="TakesRecord{T}(ESaveDataType, Action{T}, bool)"/>
+    public void TakesRecord<T>(ESaveDataType dataType, Func<T?, Task> take, bool takesNone = true) where T : class =>
+        _takers[dataType] = new Taker(record => take(record as T), takesNone);
 
     /// <summary>Hands the loaded record (null when there is none) to its feature now, and again whenever a refused grant puts it back.</summary>
     public void TakeLoaded<T>(ESaveDataType dataType, Action<T?> take) where T : class
@@ -197,7 +206,7 @@ public sealed partial class SaveDataManager
         var changed = result.Sent.Where(item => snapshot.Records.GetValueOrDefault(item.Key) != item.Value.Json).ToList();
         foreach (var (dataType, (_, json)) in changed)
         {
-            if (!_takers.ContainsKey(dataType))
+            if (_takers.GetValueOrDefault(dataType) is not { } taker || (!taker.TakesNone && !snapshot.Records.ContainsKey(dataType)))
                 return $"{dataType}: 되돌리는 방법이 없음";
             if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json)
                 return $"{dataType}: 보낸 뒤에 다시 바뀜";
@@ -213,7 +222,7 @@ public sealed partial class SaveDataManager
             else
                 _cachedData[dataType] = before;
             // A feature that broke off while taking its record back holds part of the grant, which saving must then never send.
-            if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType](before)))
+            if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType].Take(before)))
                 return $"{dataType}: 되돌리다 멈춤";
             if (before is not null)
                 _saveQueue.TryAdd(dataType, _cachedData[dataType]);
@@ -242,6 +251,8 @@ public sealed partial class SaveDataManager
 
         return false;
     }
+
+    private sealed record Taker(Func<object?, Task> Take, bool TakesNone);
 
     private sealed record GrantResult(
         GrantOutcome Outcome, Dictionary<ESaveDataType, (object Record, string Json)> Sent, string ErrorMessage)

@@ -41,6 +41,7 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
 
         // A failure here fails the start: playing on without the stored chips would save over them.
         LoadFromSaveData(await Saves.LoadDataAsync<ChipSaveDataType>(ESaveDataType.Chips));
+        Saves.TakesRecord<ChipSaveDataType>(ESaveDataType.Chips, record => LoadFromSaveData(record ?? new()));
         await base.InitializeAsync();
     }
 

@@ -95,6 +95,8 @@ public sealed partial class GachaManager
         if (!await RLog.GuardAsync(Tag + "저장된 뽑기 데이터 로드 실패: ", async () =>
                 LoadFromSaveData(await saves.LoadDataAsync<GachaSaveDataType>(ESaveDataType.Gacha))))
             InitializeDefaultData();
+        else
+            saves.TakesRecord<GachaSaveDataType>(ESaveDataType.Gacha, LoadFromSaveData);
     }
 
     private void InitializeDefaultData()

@@ -60,6 +60,7 @@ public sealed partial class PresetManager : BaseService
 
         RegisterPresetCapableManagers();
         _saveData = await Managers.Get<SaveDataManager>().LoadDataAsync<PresetSaveDataType>(ESaveDataType.Preset) ?? new();
+        Managers.Get<SaveDataManager>().TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false);
         if (_saveData.presetSlots.Count == 0)
             await InitializeFirstPresetAsync();
         await base.InitializeAsync();

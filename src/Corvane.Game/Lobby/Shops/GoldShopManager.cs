@@ -16,11 +16,11 @@ public sealed class GoldShopManager : DailyLimitShop
         _today.Clear(SaveClock.Now);
         _goldShopItems = ShopTables.Load<GoldShopDataSO>($"{Tag} 골드상점 데이터 로드 실패: ");
 
-        if (Saves is { } saves && await saves.LoadDataAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop) is { } record)
+        if (Saves is { } saves)
         {
-            _today.Load(
-                record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime,
-                _today.StartOf(SaveClock.Now));
+            if (await saves.LoadDataAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop) is { } record)
+                TakeRecord(record);
+            saves.TakesRecord<GoldShopSaveDataType>(ESaveDataType.GoldShop, TakeRecord);
         }
 
         CheckAndResetDailyLimits();
@@ -153,5 +153,13 @@ public sealed class GoldShopManager : DailyLimitShop
     {
         if (Saves is { IsDataLoaded: true } saves)
             RLog.Guard($"{Tag} 골드상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.GoldShop, ToSaveRecord()));
+    }
+
+    private void TakeRecord(GoldShopSaveDataType? record)
+    {
+        if (record is null)
+            _today.Clear(SaveClock.Now);
+        else
+            _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, _today.StartOf(SaveClock.Now));
     }
 }

@@ -93,10 +93,8 @@ public sealed class MaterialShopManager : DailyLimitShop
 
         try
         {
-            if (await saves.LoadDataAsync<MaterialShopSaveDataType>(ESaveDataType.MaterialShop) is { } record)
-                _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, DateTime.MinValue);
-            else
-                _today.Clear(SaveClock.Now);
+            TakeRecord(await saves.LoadDataAsync<MaterialShopSaveDataType>(ESaveDataType.MaterialShop));
+            saves.TakesRecord<MaterialShopSaveDataType>(ESaveDataType.MaterialShop, TakeRecord);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -183,4 +181,12 @@ public sealed class MaterialShopManager : DailyLimitShop
 
     private static void ShowPurchaseCompletionPopup(Dictionary<ECurrencyType, int> granted) =>
         RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed"));
+
+    private void TakeRecord(MaterialShopSaveDataType? record)
+    {
+        if (record is not null)
+            _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, DateTime.MinValue);
+        else
+            _today.Clear(SaveClock.Now);
+    }
 }

@@ -62,6 +62,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         }
 
         _saveData ??= new TSave();
+        Saves?.TakesRecord<TSave>(Descriptor.SaveKey, taken => _saveData = taken ?? new TSave());
         await base.InitializeAsync();
     }
 

@@ -219,6 +219,7 @@ public sealed class TimeLimitedShopManager : BaseService
         {
             if (await saves.LoadDataAsync<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop) is { } record)
                 LoadFromSaveData(record);
+            saves.TakesRecord<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop, taken => LoadFromSaveData(taken ?? new()));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

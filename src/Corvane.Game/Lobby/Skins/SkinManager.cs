@@ -297,23 +297,10 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
 
         try
         {
-            if (await saves.LoadDataAsync<SkinsSaveDataType>(ESaveDataType.Skins) is not { } record)
-                return;
-
-            (EquippedWeaponSkinID, EquippedHeroSkinID) = (record.equippedWeaponSkinID, record.equippedHeroSkinID);
-            _unlockedSkins.Clear();
-            // Owned ids without a row stay owned, and are saved back as they were.
-            foreach (var entry in record.unlockedSkins ?? [])
-            {
-                _unlockedSkins[entry.skinID] = new UnlockedSkinData
-                {
-                    skinID = entry.skinID, rank = entry.rank, unlockTime = DateTime.FromBinary(entry.unlockTime),
-                };
-            }
-
-            EquippedSkills.Clear();
-            EquippedSkills.AddRange((record.equippedSkills ?? []).Select(EquippedSkillData.FromSaveData));
-            await MigrateEquippedSkillsToHighestRankAsync();
+            var stored = await saves.LoadDataAsync<SkinsSaveDataType>(ESaveDataType.Skins);
+            if (stored is not null)
+                await ApplyRecordAsync(stored);
+            saves.TakesRecord<SkinsSaveDataType>(ESaveDataType.Skins, taken => ApplyRecordAsync(taken!), takesNone: false);
         }
         catch (Exception error)
         {
@@ -321,5 +308,23 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
             _saveBlocked = true;
             RLog.LogError($"{Tag} 스킨 데이터 로드 실패: {error.Message}\n{error.StackTrace}");
         }
+    }
+
+    private async Task ApplyRecordAsync(SkinsSaveDataType record)
+    {
+        (EquippedWeaponSkinID, EquippedHeroSkinID) = (record.equippedWeaponSkinID, record.equippedHeroSkinID);
+        _unlockedSkins.Clear();
+        // Owned ids without a row stay owned, and are saved back as they were.
+        foreach (var entry in record.unlockedSkins ?? [])
+        {
+            _unlockedSkins[entry.skinID] = new UnlockedSkinData
+            {
+                skinID = entry.skinID, rank = entry.rank, unlockTime = DateTime.FromBinary(entry.unlockTime),
+            };
+        }
+
+        EquippedSkills.Clear();
+        EquippedSkills.AddRange((record.equippedSkills ?? []).Select(EquippedSkillData.FromSaveData));
+        await MigrateEquippedSkillsToHighestRankAsync();
     }
 }

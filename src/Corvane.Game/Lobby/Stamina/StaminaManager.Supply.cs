@@ -85,6 +85,7 @@ public sealed partial class StaminaManager
         _supplyStaminaSettings = GameTable.Find<SupplyStaminaSettingDataSO>() is [var settings, ..] ? settings : null;
         var record = Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina);
         LoadSupplyStaminaFromSaveData(record);
+        Saves.TakesRecord<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina, LoadSupplyStaminaFromSaveData);
 
         // Bundles follow from the stored clock, so it is stored as soon as it starts.
         if (record is not { lastCreationCheckTime: not 0 })

@@ -108,6 +108,7 @@ public sealed partial class ArkManager : BaseService
         _saveData = stored ?? new ArkSaveDataType();
         if (CheckAndSetupDefaultData(_saveData))
             Save();
+        _saveDataManager.TakesRecord<ArkSaveDataType>(ESaveDataType.Ark, taken => _saveData = taken ?? NewRecord());
     }
 
     public override void Cleanup()

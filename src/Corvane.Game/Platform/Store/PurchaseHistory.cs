@@ -12,8 +12,15 @@ internal static class PurchaseHistory
     private static string Now => SaveClock.Now.ToString("o");
 
     /// <summary>False when the save could not be read. The history must then be left alone, or an empty one would replace it.</summary>
-    public static Task<bool> LoadPurchaseHistoryAsync() =>
-        RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
+    public static async Task<bool> LoadPurchaseHistoryAsync()
+    {
+        bool isLoaded = await RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
+
+        // The history is read from the save each time, so the record that a refused grant hands back is all there is to take.
+        if (isLoaded)
+            Saves.TakesRecord<IAPHistorySaveDataType>(ESaveDataType.IAPHistory, _ => { });
+        return isLoaded;
+    }
 
     /// <summary>An order without a transaction id never counts as seen.</summary>
     public static IAPPurchaseRecordSaveData? Find(string transactionID) =>

@@ -74,18 +74,26 @@ public sealed partial class BattlePassManager
 
         try
         {
-            if (await saves.LoadDataAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass) is not { activeBattlePasses: { } stored })
-                return;
-
-            foreach (var pass in stored.Where(pass => pass is { battlePassTypeID.Length: > 0 }))
+            if (await saves.LoadDataAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass) is { activeBattlePasses: { } stored })
+                TakePasses(stored);
+            saves.TakesRecord<BattlePassSaveDataType>(ESaveDataType.BattlePass, taken =>
             {
-                pass.levelRewards ??= [];
-                _activeBattlePasses[pass.battlePassTypeID] = pass;
-            }
+                _activeBattlePasses.Clear();
+                TakePasses(taken?.activeBattlePasses ?? []);
+            });
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError("[BattlePassManager] 세이브 데이터 로드 실패: " + exception.Message);
+        }
+    }
+
+    private void TakePasses(IEnumerable<BattlePassProgressSaveData> stored)
+    {
+        foreach (var pass in stored.Where(pass => pass is { battlePassTypeID.Length: > 0 }))
+        {
+            pass.levelRewards ??= [];
+            _activeBattlePasses[pass.battlePassTypeID] = pass;
         }
     }
 

@@ -36,11 +36,12 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
             return;
 
         RLog.Guard(_tag + "패키지 데이터 로드 실패: ", () => Offer.Rows = [.. LoadRows()]);
-        await RLog.GuardAsync(_tag + "세이브 데이터 로드 실패: ", async () =>
-        {
-            if (await Saves.LoadDataAsync<TSave>(_saveType) is { } saved)
-                Offer.Record = SaveData = saved;
-        });
+        if (await RLog.GuardAsync(_tag + "세이브 데이터 로드 실패: ", async () =>
+            {
+                if (await Saves.LoadDataAsync<TSave>(_saveType) is { } saved)
+                    Offer.Record = SaveData = saved;
+            }))
+            Saves.TakesRecord<TSave>(_saveType, taken => Offer.Record = SaveData = taken ?? new TSave());
         OnLoaded();
         await base.InitializeAsync();
     }

@@ -32,7 +32,8 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
             return;
 
         RLog.Guard(Tag + "패키지 데이터 로드 실패: ", () => Products = LoadProducts());
-        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType)));
+        if (await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType))))
+            Saves.TakesRecord<TSave>(_saveType, LoadFromSaveData);
         OnLoaded();
         await base.InitializeAsync();
     }

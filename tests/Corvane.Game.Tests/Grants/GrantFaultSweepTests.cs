@@ -1,0 +1,57 @@
+using Corvane.Backend;
+using Corvane.Dev.Grants;
+using Xunit.Abstractions;
+
+namespace Corvane.Game.Tests.Grants;
+
+/// <summary>
+/// Grant paths whose commit meets a fault: its answer lost after the server stored it or its call cut before it arrived, and a
+/// refusal. CI runs a few paths of each table; <c>CORVANE_GRANT_SWEEP=full</c> runs every path.
+/// </summary>
+public sealed class GrantFaultSweepTests(ITestOutputHelper output)
+{
+    private static readonly bool IsFull = Environment.GetEnvironmentVariable("CORVANE_GRANT_SWEEP") == "full";
+
+    private static readonly string[] LostAnswerSample =
+    [
+        "coupon", "ranking: the day's first like", "mail: one mail's rewards", "nickname: a change for gems", "horde: last season's settlement",
+        "daily quest: a claim",
+    ];
+
+    private static readonly string[] RefusalSample =
+    [
+        "coupon", "mail: one mail's rewards", "mail: receive all", "nickname: a change for gems",
+        "curtain call: last season's rank and milestones", "daily quest: a claim",
+    ];
+
+    public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);
+
+    public static TheoryData<string, FaultKind> Refusals => Rows(RefusalSample, FaultKind.Refusal);
+
+    [Theory]
+    [MemberData(nameof(LostAnswers))]
+    public void A_commit_whose_answer_is_lost_grants_once_as_shown_and_play_goes_on(string path, FaultKind kind) => Sweep(path, kind);
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_commit_keeps_nothing_shows_nothing_as_done_and_play_goes_on(string path, FaultKind kind) => Sweep(path, kind);
+
+    private void Sweep(string path, FaultKind kind)
+    {
+        var report = GrantFaultSweep.Run(GrantPaths.Named(path), kind);
+        output.WriteLine(report.ToString());
+        Assert.True(report.Faults.Count == 0, report.ToString());
+    }
+
+    private static TheoryData<string, FaultKind> Rows(string[] sample, params FaultKind[] kinds)
+    {
+        var rows = new TheoryData<string, FaultKind>();
+        foreach (var path in IsFull ? GrantPaths.All.Select(path => path.Name) : sample)
+        {
+            foreach (var kind in kinds)
+                rows.Add(path, kind);
+        }
+
+        return rows;
+    }
+}

@@ -1,0 +1,92 @@
+using Corvane.Backend;
+
+namespace Corvane.Dev.Grants;
+
+/// <summary>What one path did when the call that commits its grant met a fault: the ledger before, as shown after, and as stored.</summary>
+public sealed record FaultReport(string Path, FaultKind Kind, Ledger Before, Ledger Shown, Ledger Stored, IReadOnlyList<string> Faults)
+{
+    public override string ToString() =>
+        $"{Path}, {Kind}: before {Before}; shown {Shown}; stored {Stored}" + (Faults.Count == 0 ? "" : $"\n  {string.Join("\n  ", Faults)}");
+}
+
+/// <summary>
+/// Runs a grant once with a fault on the first call that carries its records, and holds it to what the player must end with.
+/// The answer lost after the server stored it, or the call cut before it arrived: the grant once, stored as shown, and play goes
+/// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, and play goes on.
+/// </summary>
+public static class GrantFaultSweep
+{
+    /// <summary>The faults of a commit: its answer lost after the server stored it, its call cut before it arrived, a refusal.</summary>
+    public static readonly FaultKind[] Kinds = [FaultKind.LostAnswer, FaultKind.Disconnect, FaultKind.Refusal];
+
+    private const double SaveSettleSeconds = 30;
+
+    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+
+    public static FaultReport Run(GrantPath path, FaultKind kind)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+
+        // The fault makes the game log every attempt that fails and every refusal; what the player ends with is what is judged.
+        game.AllowError("[");
+        foreach (string error in path.ExpectedErrors)
+            game.AllowError(error);
+
+        path.Arrange(game);
+        GrantSweep.Settle(game);
+        var before = path.Measure(game);
+
+        game.Backend.Controls.Fault = new Fault("/", kind) { Once = true, CarryingRecords = true };
+        path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
+        bool struck = TryUntil(game, () => game.Backend.Controls.Fault is null, path.FinishSeconds);
+        game.Backend.Controls.Fault = null;
+        game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish");
+        game.Until(() => Saves.HasUnsavedGrant || (!Saves.HasPendingSaves && !Saves.IsGranting), SaveSettleSeconds, "the saves to settle");
+
+        var shown = path.Measure(game);
+        bool isShownDone = path.IsShownDone(game);
+        bool hasStopped = Saves.HasUnsavedGrant || game.Sees($"\"{Loc.Text("save_grant_failed")}\"");
+
+        game.Crash(path.Restart);
+        game.Wait(path.SettleSeconds);
+        game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish after a start");
+        var stored = path.Measure(game);
+
+        var faults = new List<string>();
+        if (!struck)
+            faults.Add("the fault never struck: no call carried the grant's records");
+        else if (kind == FaultKind.Refusal)
+        {
+            if (!shown.Equals(before))
+                faults.Add($"a refused grant still shows {shown}");
+            if (!stored.Equals(before))
+                faults.Add($"a refused grant stored {stored}");
+            if (isShownDone)
+                faults.Add("a refused grant is shown as done");
+        }
+        else
+        {
+            if (shown.Equals(before))
+                faults.Add("the grant was not made");
+            if (!stored.Equals(shown))
+                faults.Add($"the game shows {shown} but stored {stored}");
+        }
+
+        if (struck && hasStopped)
+            faults.Add("saving stopped, and the player was told that none of it was kept");
+        return new FaultReport(path.Name, kind, before, shown, stored, faults);
+    }
+
+    private static bool TryUntil(GameDriver game, Func<bool> condition, double seconds)
+    {
+        for (double end = Time.RealNow + seconds; !condition(); game.Frames(1))
+        {
+            if (Time.RealNow > end)
+                return false;
+        }
+
+        return true;
+    }
+}
