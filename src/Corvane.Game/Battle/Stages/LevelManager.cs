@@ -9,7 +9,9 @@ public sealed class LevelManager : BaseService
     public const int MIN_LEVEL = 1;
     public const int MAX_LEVEL = 20;
 
+    // Refilled at each use: a subscriber copies what it keeps.
     private readonly ExperienceEventData _experienceEventData = new();
+    private readonly LevelUpEventData _levelUpEventData = new();
 
     public int CurrentLevel { get; private set; } = MIN_LEVEL;
 
@@ -100,16 +102,12 @@ public sealed class LevelManager : BaseService
 
     private static int ExperienceScale(int level) => level < MAX_LEVEL ? 2 * level + 5 : 0;
 
-    private static int RequiredKills(int level)
-    {
-        var stages = Managers.Get<StageManager>();
-
+    private static int RequiredKills(StageManager stages, StageDataSO stage, int level) =>
         // Waves that are built on the fly have negative ids, and say nothing about levels.
-        return stages is { IsStageActive: true, CurrentStageData: { } stage }
-            && level <= stage.waveIDs.Count && stage.waveIDs[level - 1] is >= 0 and var waveID && stages.GetWaveData(waveID) is { } wave
-                ? Math.Max(1, CountNormalEnemies(stage, wave))
-                : level + 1;
-    }
+        level is >= MIN_LEVEL and <= MAX_LEVEL && level <= stage.waveIDs.Count && stage.waveIDs[level - 1] is >= 0 and var waveID
+        && stages.GetWaveData(waveID) is { } wave
+            ? Math.Max(1, CountNormalEnemies(stage, wave))
+            : level + 1;
 
     private static int CountNormalEnemies(StageDataSO stage, WaveDataData wave)
     {
@@ -132,18 +130,26 @@ public sealed class LevelManager : BaseService
         CurrentLevelNormalEnemyKills = 0;
         CurrentLevel++;
         UpdateRequirement();
-        Bus.Publish(new LevelUpEventData
-        {
-            PreviousLevel = CurrentLevel - 1,
-            NewLevel = CurrentLevel,
-            ExperienceToNext = RequiredNormalEnemyKills,
-            LevelUpSource = ELevelUpSource.WaveBasedKill,
-        });
+        _levelUpEventData.PreviousLevel = CurrentLevel - 1;
+        _levelUpEventData.NewLevel = CurrentLevel;
+        _levelUpEventData.CurrentExperience = CurrentLevelNormalEnemyKills;
+        _levelUpEventData.ExperienceToNext = RequiredNormalEnemyKills;
+        _levelUpEventData.IsBossKill = false;
+        _levelUpEventData.LevelUpSource = ELevelUpSource.WaveBasedKill;
+        _levelUpEventData.UpdateTimestamp();
+        Bus.Publish(_levelUpEventData);
     }
 
+    /// <summary>Outside a running stage the next level simply takes one kill more than this one's number, unannounced.</summary>
     private void UpdateRequirement()
     {
-        RequiredNormalEnemyKills = RequiredKills(CurrentLevel);
+        if (Managers.GetManager<StageManager>() is not { IsStageActive: true, CurrentStageData: { } stage } stages)
+        {
+            RequiredNormalEnemyKills = CurrentLevel + 1;
+            return;
+        }
+
+        RequiredNormalEnemyKills = RequiredKills(stages, stage, CurrentLevel);
         PublishExperience(0, null);
     }
 

@@ -93,6 +93,25 @@ public sealed class StageFlowTests
     }
 
     [Fact]
+    public void Level_ups_come_on_one_stamped_record_and_a_stopped_stage_announces_no_requirement()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var levelUps = Listen((LevelUpEventData levelUp) => (Record: levelUp, levelUp.NewLevel, levelUp.Timestamp, Now: (float)Time.Now));
+        Level.GainExperience(Level.RequiredNormalEnemyKills);
+        game.Wait(0.2);
+        Stages.StopStage();
+        var progress = Listen((ExperienceEventData experience) => experience.ExperienceGained);
+        Level.GainExperience(Level.RequiredNormalEnemyKills);
+
+        Assert.Equal([2, 3], levelUps.Select(levelUp => levelUp.NewLevel));
+        Assert.Same(levelUps[0].Record, levelUps[1].Record);
+        Assert.All(levelUps, levelUp => Assert.Equal(levelUp.Now, levelUp.Timestamp));
+        Assert.Equal([3], progress);
+        Assert.Equal(4, Level.RequiredNormalEnemyKills);
+    }
+
+    [Fact]
     public void A_split_enemy_is_one_kill_when_its_last_part_dies()
     {
         using var game = GameDriver.Boot();
