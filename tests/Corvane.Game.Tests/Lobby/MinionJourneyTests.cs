@@ -226,14 +226,19 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
-    public void A_tap_during_the_results_entrance_leaves_the_panel_in_place_and_opaque_and_it_still_closes_itself()
+    public void The_results_panel_rises_into_place_and_a_tap_during_it_stops_it_where_it_stands_and_it_still_closes_itself()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var popup = game.Show<MinionResultPopup>(new MinionResultPayload { IsLevelUp = true, MinionId = 2401 });
         game.Wait(0.05);
+        Assert.InRange(popup.MainPanel.AnchoredPosition.Y, 1f, 40f);
         popup.OnBackgroundClicked();
-        Assert.Equal((Vector2.Zero, 1f), (popup.MainPanel.AnchoredPosition, popup.PanelAlpha));
-        game.Wait(1.5);
+        var (stoppedAt, panelAlpha) = (popup.MainPanel.AnchoredPosition, popup.PanelAlpha);
+        Assert.Equal(1f, popup.Alpha);
+        Assert.InRange(panelAlpha, 0.01f, 0.99f);
+        game.Wait(0.5);
+        Assert.Equal((stoppedAt, panelAlpha), (popup.MainPanel.AnchoredPosition, popup.PanelAlpha));
+        game.Wait(1.0);
         Assert.False(game.Sees(nameof(MinionResultPopup)));
     }
 }

@@ -17,8 +17,9 @@ public sealed class MinionResultPayload
 }
 
 /// <summary>
-/// Confirms a level-up or a promotion: the values before and after, and the skill that a new rarity unlocked. It slides in,
-/// and closes by itself 1.5 s after it opened; a tap during its entrance finishes it at once, a later tap closes it.
+/// Confirms a level-up or a promotion: the values before and after, and the skill that a new rarity unlocked. It fades in while
+/// its panel rises into place, and closes by itself 1.5 s after it opened; a tap during its entrance makes it opaque at once, a
+/// later tap closes it.
 /// </summary>
 public sealed partial class MinionResultPopup : UIBase
 {
@@ -42,6 +43,8 @@ public sealed partial class MinionResultPopup : UIBase
     public Element MainPanel => _mainPanel;
 
     public float PanelAlpha => _panelGroup.Alpha;
+
+    public float Alpha => _group.Alpha;
 
     public override void Opened(object[] param)
     {
@@ -99,7 +102,7 @@ public sealed partial class MinionResultPopup : UIBase
         _group.Alpha = 0;
         _ = _group.TweenFade(1, _fadeSeconds).OnRealTime();
         _panelGroup.Alpha = 0;
-        _ = _mainPanel.TweenAnchoredMoveY(0, _panelSlideSeconds).From(-_panelSlideDistance).Eased(Ease.OutCubic).OnRealTime();
+        _ = _mainPanel.TweenAnchoredMoveY(0, _panelSlideSeconds).From(_panelSlideDistance).Eased(Ease.OutCubic).OnRealTime();
         _ = _panelGroup.TweenFade(1, _panelSlideSeconds).Eased(Ease.OutCubic).OnRealTime();
         if (!await Wait.Seconds(0.3f, cts.Token).Completes())
             return;
@@ -108,15 +111,13 @@ public sealed partial class MinionResultPopup : UIBase
         StartAutoCloseTimer();
     }
 
-    /// <summary>A tap during the entrance puts the panel where it rests, wholly opaque, so that nothing stays half slid.</summary>
+    /// <summary>A tap during the entrance stops it where it stands and makes the popup opaque; the panel stays where it had got to.</summary>
     private void FinishVisualsImmediately()
     {
         _group.Node.KillTweens();
         _mainPanel.KillTweens();
         _panelGroup.Node.KillTweens();
-        _mainPanel.AnchoredPosition = Vector2.Zero;
         _group.Alpha = 1;
-        _panelGroup.Alpha = 1;
     }
 
     private void StartAutoCloseTimer()
