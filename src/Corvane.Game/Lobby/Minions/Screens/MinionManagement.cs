@@ -80,7 +80,7 @@ public sealed class MinionManagement : Widget
         Column(
                 Row(Nest(out minionInfos, MinionManager.MAX_EQUIPPED)).Gap(Theme.Gap),
                 Row(
-                        Button(out _editButton, Body(out _editButtonText, _normalTextKey), Tone.Secondary).Small().OnClick(OnEditButtonClicked),
+                        Button(out _editButton, Body(out _editButtonText, _normalTextKey), Tone.Secondary).Small().Silent().OnClick(OnEditButtonClicked),
                         Spacer(),
                         Button("minion_details", OnClickDetailButton, Tone.Quiet).Small())
                     .Gap(Theme.Gap),
@@ -137,7 +137,7 @@ public sealed class MinionDisplayIcon : Widget
             _icon.Sprite = icon;
         _icon.Color = unlocked ? Color.White : Color.White.WithAlpha(0.45f);
         _name.Text = Loc.TextOr(data.name, data.name);
-        _level.SetKey("minion_level", NumberText.Count(save?.level ?? 1));
+        _level.SetKey("minion_level", save?.level ?? 1);
         _level.Node.Active = unlocked;
         _stars.Node.Active = unlocked;
         _stars.Show(unlocked ? save!.currentRank + 1 : 0, 4);
@@ -156,7 +156,7 @@ public sealed class MinionDisplayIcon : Widget
         int owned = Managers.GetManager<CurrencyManager>()?.GetCurrency(data.rankupCurrencyType) ?? 0;
         int required = UnlockRequirement(data);
         _fragmentSlider.Value = (float)owned / required;
-        _fragmentText.Text = $"{NumberText.Count(owned)}/{NumberText.Count(required)}";
+        _fragmentText.Text = NumberText.Format("{0}/{1}", owned, required);
         CurrencyIcons.Apply(_fragmentImage, data.rankupCurrencyType);
     }
 
@@ -197,7 +197,7 @@ public sealed class MinionInfomation : Widget
         _frame.SetRarity(save.currentRarity.ToRarity());
         _icon.Sprite = minions.GetMinionIcon(minionId) ?? _icon.Sprite;
         _icon.Node.Active = true;
-        _name.Text = MinionUtility.GetColoredStringByRarity($"{Loc.TextOr(data.name, data.name)} LV.{NumberText.Count(save.level)}", save.currentRarity);
+        _name.Text = MinionUtility.GetColoredStringByRarity(Loc.Text("minion_name_level", Loc.TextOr(data.name, data.name), save.level), save.currentRarity);
         _plusObject.SetActive(false);
         _stars.Show(save.currentRank + 1, 4);
         _preview.ShowPreview(minionId);

@@ -114,9 +114,9 @@ public sealed partial class MinionResultPopup : UIBase
     /// <summary>A tap during the entrance stops it where it stands and makes the popup opaque; the panel stays where it had got to.</summary>
     private void FinishVisualsImmediately()
     {
-        _group.Node.KillTweens();
+        _group.KillTweens();
         _mainPanel.KillTweens();
-        _panelGroup.Node.KillTweens();
+        _panelGroup.KillTweens();
         _group.Alpha = 1;
     }
 

@@ -19,8 +19,8 @@ public sealed class MinionLevelBox : Widget
     {
         headerText.Text = MinionUtility.Colored(Loc.Text(levelupHeaderKey), MinionUtility.headerColorTextCode);
         starImages.SetVisible(false);
-        prevText.Text = $"Lv.{NumberText.Count(curLevel)}";
-        nextText.Text = isMax ? Loc.Text(maxLevelKey) : MinionUtility.Colored($"Lv.{NumberText.Count(nextLevel)}", MinionUtility.nextColorTextCode);
+        prevText.Text = Loc.Text("minion_level", curLevel);
+        nextText.Text = isMax ? Loc.Text(maxLevelKey) : MinionUtility.Colored(Loc.Text("minion_level", nextLevel), MinionUtility.nextColorTextCode);
     }
 
     public void SetRank(EMinionRarity curRarity, int curRank, EMinionRarity nextRarity, int nextRank, bool isMax)
