@@ -12,8 +12,9 @@ public sealed class ClockSweepTests(ITestOutputHelper output)
     public static TheoryData<string> Paths =>
     [
         .. ClockSweep.Rows(
-            "golden hunt: the free daily dig", "horde: last season's settlement", "daily quest: a claim",
-            "curtain call mission: the day's login", "stamina: a refill by ad", "membership: the day's reward")
+            "golden hunt: the free daily dig", "horde: last season's settlement", "horde: the buffs of the day drawn again by ad",
+            "curtain call mission: the day's login", "lucky roll tickets: a pack", "event package: lucky minion tickets for gems",
+            "special price shop: an offer", "ranking: the day's first like", "daily quest: a claim")
             .Select(path => path.Name),
     ];
 
