@@ -9,6 +9,7 @@ public sealed partial class ArchonController
     private const float SideLaserFactor = 0.5f;
     private const float RuptureHalfLength = 1.5f;
     private const float ShortestRupture = 0.1f;
+    private const int InitialCastCapacity = 32;
 
     /// <summary>Keeps rounding from costing a tick that falls exactly on a boundary.</summary>
     private const float TickTolerance = 1e-3f;
@@ -24,6 +25,13 @@ public sealed partial class ArchonController
     private readonly List<BaseEnemyController> _enemiesInRupture = [];
     private double _nextTickTime;
     private int _ticksLeft;
+
+    /// <summary>
+    /// How many bodies a cast along a laser reaches, the nearest first: one for the segments and one for the sweeping lasers. A cast that
+    /// fills its buffer doubles it and is taken again, once.
+    /// </summary>
+    private int _laserCastCapacity = InitialCastCapacity;
+    private int _sweepingLaserCastCapacity = InitialCastCapacity;
 
     public IReadOnlyList<ActiveLaser> ActiveLasers => _activeLasers;
 
@@ -143,12 +151,17 @@ public sealed partial class ArchonController
     private List<BaseEnemyController> FindEnemiesOn(ActiveLaser laser)
     {
         var line = laser.EndPos - laser.StartPos;
-        Physics.CircleCast(laser.StartPos, _laserWidth / 2f, line.Normalized(), line.Length(), BattleLayers.Enemy, _laserHitBuffer);
+        int count = Physics.CircleCast(
+            laser.StartPos, _laserWidth / 2f, line.Normalized(), line.Length(), BattleLayers.Enemy, _laserHitBuffer);
+        ref int capacity = ref laser.Type == LaserType.Sweeping ? ref _sweepingLaserCastCapacity : ref _laserCastCapacity;
+        if (count >= capacity)
+            capacity *= 2;
+
         _enemiesInLaser.Clear();
         int search = EnemySearch.NewSearch();
-        foreach (var hit in _laserHitBuffer)
+        for (int i = 0; i < Math.Min(count, capacity); i++)
         {
-            if (hit.Collider.LivingEnemy() is { } enemy && enemy.IsFirstFoundBy(search))
+            if (_laserHitBuffer[i].Collider.LivingEnemy() is { } enemy && enemy.IsFirstFoundBy(search))
                 _enemiesInLaser.Add(enemy);
         }
 

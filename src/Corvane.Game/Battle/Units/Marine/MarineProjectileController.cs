@@ -15,6 +15,7 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
     private static readonly OverlapBuffer SweepBuffer = new(16);
 
     private readonly List<Collider> _lobbyColliders = [];
+    private readonly List<(float Distance, BaseEnemyController Enemy)> _swept = [];
     private CircleCollider _projectileCollider = null!;
     private BulletOptions _options;
     private float _speed;
@@ -135,15 +136,22 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
     {
         var current = Position;
         float reach = Vector2.Distance(previous, current) / 2f + SweepCheckRadius;
-        var found = SweepBuffer.EnemiesInCircle((previous + current) / 2f, reach, BattleLayers.Enemy, Found);
-        found.RemoveAll(enemy => !ProjectileCollisionHelper.DidPassThrough(previous, current, enemy.Position, SweepCheckRadius));
-        found.Sort((a, b) => Vector2.DistanceSquared(previous, a.Position).CompareTo(Vector2.DistanceSquared(previous, b.Position)));
-        foreach (var enemy in found)
+        _swept.Clear();
+        foreach (var enemy in SweepBuffer.EnemiesInCircle((previous + current) / 2f, reach, BattleLayers.Enemy, Found))
+        {
+            if (ProjectileCollisionHelper.DidPassThrough(previous, current, enemy.Position, SweepCheckRadius))
+                _swept.Add((Vector2.DistanceSquared(previous, enemy.Position), enemy));
+        }
+
+        _swept.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, enemy) in _swept)
         {
             HitTarget(enemy, enemy.Collider.ClosestPoint(Position));
             if (!IsActive)
-                return;
+                break;
         }
+
+        _swept.Clear();
     }
 
     private void TryHitLobbyEnemies()
