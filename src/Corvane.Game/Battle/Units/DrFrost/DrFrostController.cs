@@ -11,6 +11,7 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
     private const float FarthestRandomRow = 0.8f;
     private const float MiniDamageShare = 0.25f;
     private const float MiniDuration = 5f;
+    private const float MiniWidth = 1f;
 
     private readonly List<BlizzardController> _activeBlizzards = [];
     private bool _isBlizzardInProgress;
@@ -54,7 +55,7 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
     public void ApplyCooldownAfterBlizzard()
     {
         EndAttack();
-        RollAdditionalAttacksAsync(LaunchAdditionalAttack, AdditionalAttackInterval).Detach();
+        RollAdditionalAttacksAsync(LaunchAdditionalAttack).Detach();
     }
 
     public void RegisterBlizzard(BlizzardController blizzard) => _activeBlizzards.Add(blizzard);
@@ -70,7 +71,8 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
     {
         var stats = StatsAt(position);
         BlizzardController.Spawn(MiniBlizzardTemplate)?
-            .InitializeAsMiniBlizzard(position, stats with { Damage = stats.Damage * MiniDamageShare, Duration = MiniDuration }, this);
+            .InitializeAsMiniBlizzard(
+                position, stats with { Damage = stats.Damage * MiniDamageShare, Duration = MiniDuration, Width = MiniWidth }, this);
     }
 
     protected override Task InitializeUnitSpecific(DrFrostDataSO row)
@@ -160,9 +162,13 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
         IdleDrone.Active = true;
     }
 
-    private void LaunchAdditionalAttack()
+    /// <summary>The pause before the next, or null when nobody was in range, which costs no time.</summary>
+    private float? LaunchAdditionalAttack()
     {
-        if (Detection?.GetNearestEnemy(BaseRange, canDetectStealth: false, Position) is { } target)
-            LaunchBlizzard(target, isExtraAttack: false);
+        if (Detection?.GetNearestEnemy(BaseRange, canDetectStealth: false, Position) is not { } target)
+            return null;
+
+        LaunchBlizzard(target, isExtraAttack: false);
+        return AdditionalAttackInterval;
     }
 }
