@@ -147,6 +147,13 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
 
     private async Task LaunchInterceptors()
     {
+        // With nobody in range no drone leaves, and the cooldown does not start.
+        if (GetPriorityTarget() is null)
+        {
+            EndDeployment();
+            return;
+        }
+
         Figure.Animator.SetTrigger("Attack");
         if (!await WaitAlive(HatchSeconds))
             return;

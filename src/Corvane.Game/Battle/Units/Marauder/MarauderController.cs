@@ -142,14 +142,17 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
         }
     }
 
-    /// <summary>False, like the steps after it, when he did not live to the end.</summary>
+    /// <summary>
+    /// False, like the steps after it, when he did not live to the end. With nobody left in range the shells end early, and the burst
+    /// goes on with what follows them.
+    /// </summary>
     private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval, Schedule schedule)
     {
         for (int left = _additionalShockCount; left >= 0; left--)
         {
             target = target.IsLiving() ? target : EnemySearch.NearestOf(GetEnemiesInRange(), Position);
             if (target is null)
-                return false;
+                return true;
 
             FireExplosiveProjectile(target);
             if (left > 0 && !await schedule.WaitAlive(interval))

@@ -37,6 +37,7 @@ public sealed partial class MarineController
 
     private void InitializeSkinSystem()
     {
+        Trace("InitializeSkinSystemAsync 시작");
         if (BattleContext.IsArk)
         {
             Trace("아크 모드 - 스킨 시스템 초기화 건너뜀");
@@ -45,10 +46,13 @@ public sealed partial class MarineController
 
         _defaultAnimatorController = Figure.Animator.Controller;
         _skinManager = Managers.Get<SkinManager>();
+        Trace($"SkinManager 찾음 - IsInitialized: {_skinManager.IsInitialized}");
+        Trace("기본 설정 백업 완료");
         _skinManager.OnSkinEquipped += OnSkinEquippedHandler;
         Trace("현재 장착된 스킨 적용 시작");
         RefreshWeaponSkin();
         ApplyHeroSkin();
+        Trace("현재 장착된 스킨 적용 완료");
         Trace("스킨 시스템 초기화 완료");
     }
 
