@@ -112,6 +112,17 @@ public sealed class StageFlowTests
     }
 
     [Fact]
+    public void An_enemy_that_is_not_there_is_named_in_the_log_and_nothing_fails()
+    {
+        using var game = GameDriver.Boot();
+        game.ExpectError("EnableAndResetComponents: enemy가 null");
+        game.ExpectError("HandleEnemyDeath: enemy가 null");
+
+        EnemyManager.EnableAndResetComponents(null);
+        Managers.Get<EnemyManager>().HandleEnemyDeath(null);
+    }
+
+    [Fact]
     public void A_split_enemy_is_one_kill_when_its_last_part_dies()
     {
         using var game = GameDriver.Boot();
@@ -249,8 +260,10 @@ public sealed class StageFlowTests
         using var game = GameDriver.Boot();
         game.StartSandbox();
         var units = Managers.Get<UnitSpawnManager>();
+        var lateness = Listen((UnitEventData spawn) => (float)Time.Now - spawn.Timestamp);
 
         var turrets = Enumerable.Range(0, 4).Select(_ => game.SpawnUnit(EUnitType.Turret)).ToList();
+        Assert.Equal([0f, 0f, 0f, 0f], lateness);
 
         Assert.Equal([0, 4, 1, 3], turrets.Select(turret => turret.SlotIndex));
         Assert.All(turrets, turret => Assert.True(Vector2.Distance(Battlefield.SlotPositions[turret.SlotIndex], turret.Position) < 0.01f));

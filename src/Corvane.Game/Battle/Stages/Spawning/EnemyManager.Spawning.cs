@@ -19,8 +19,14 @@ public sealed partial class EnemyManager
         enemyController.AddEnemyComponent<EnemyKnockbackComponent>();
     }
 
-    public static void EnableAndResetComponents(BaseEnemyController enemy)
+    public static void EnableAndResetComponents(BaseEnemyController? enemy)
     {
+        if (enemy is null)
+        {
+            RLog.LogError("EnableAndResetComponents: enemy가 null");
+            return;
+        }
+
         enemy.Debuffs.ClearAllDebuffs();
         enemy.EnableComponents();
     }

@@ -23,6 +23,8 @@ public sealed partial class EnemyManager
 
         if (_enemyDataCache.Count == 0)
         {
+            if (Managers.GetManager<BalanceDataManager>() is null)
+                RLog.LogError("[EnemyManager] 밸런스 데이터 프리로드 실패! BalanceDataManager가 null");
             RLog.LogError($"[EnemyManager] 밸런스 데이터 로드 실패로 웨이브 스폰 중단! WaveID: {waveData.waveID}");
             return;
         }
@@ -104,10 +106,8 @@ public sealed partial class EnemyManager
 
     private async Task<bool> SpawnWithRetriesAsync(int enemyID, CancellationToken token)
     {
-        for (int attempt = 0; attempt < REGISTER_RETRY_COUNT; attempt++)
+        for (int attempt = 1; attempt <= REGISTER_RETRY_COUNT; attempt++)
         {
-            if (attempt > 0)
-                await Wait.Milliseconds(REGISTER_RETRY_DELAY_MS, token);
             token.ThrowIfCancellationRequested();
             try
             {
@@ -116,8 +116,13 @@ public sealed partial class EnemyManager
             }
             catch (Exception exception) when (exception is not OperationCanceledException)
             {
+                // A failure is tried again at once; only a refusal waits.
                 RLog.LogError($"[EnemyManager] 적 스폰 예외 발생: {enemyID} - {exception.Message}");
+                continue;
             }
+
+            if (attempt < REGISTER_RETRY_COUNT)
+                await Wait.Milliseconds(REGISTER_RETRY_DELAY_MS, token);
         }
 
         RLog.LogError($"[EnemyManager] ★ 적 스폰 최종 실패 (재시도 {REGISTER_RETRY_COUNT}회 후): EnemyID={enemyID}");

@@ -25,8 +25,13 @@ public sealed partial class EnemyManager : BaseManager
 
     public override async Task InitializeAsync()
     {
-        _enemyDataCache = (GameTable.Find<EnemyDataSO>() ?? []).ByKey(row => row.enemyID);
-        if (_enemyDataCache.Count == 0)
+        if (Managers.GetManager<IObjectPoolService>() is null)
+            RLog.LogError("IObjectPoolService를 찾을 수 없습니다. 풀링 시스템이 비활성화됩니다.");
+
+        // A broken table leaves the battle without enemies, and says so, rather than failing the scene.
+        var rows = RLog.Guard("[EnemyManager] 적 밸런스 데이터 파싱 오류: ", () => GameTable.Find<EnemyDataSO>(), fallback: []);
+        _enemyDataCache = (rows ?? []).ByKey(row => row.enemyID);
+        if (rows is null)
             RLog.LogError("[EnemyManager] Resources에서도 EnemyData를 찾을 수 없습니다.");
         BaseEnemyController.ResetGlobalBuffs();
         Subscribe<StageStartedMessage>(_ => _spawnOrderCounter = 0);
@@ -85,7 +90,7 @@ public sealed partial class EnemyManager : BaseManager
         if (!_aliveEnemies.Remove(enemy))
             return;
 
-        enemy.Debuffs.ClearAllDebuffs();
+        RLog.Guard($"적 등록 해제 시 디버프 정리 실패: {enemy.EnemyID} - ", enemy.Debuffs.ClearAllDebuffs);
         Managers.GetManager<DetectionManager>()?.UnregisterEnemy(enemy);
     }
 

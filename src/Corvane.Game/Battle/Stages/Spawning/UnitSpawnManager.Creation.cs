@@ -72,7 +72,7 @@ public sealed partial class UnitSpawnManager
         if (await SpawnUnitAsync(EUnitType.Marine, CENTER_SLOT_INDEX) is null)
             RLog.LogError("기본 마린 스폰 실패!");
         await UseSkinSkillUnitsAsync();
-        Managers.Get<MinionManager>().SpawnEquippedMinions(CenterMarine?.Node);
+        Managers.GetManager<MinionManager>()?.SpawnEquippedMinions(CenterMarine?.Node);
     }
 
     /// <summary>Units come first, so that the skills that grant a card find them on the field.</summary>

@@ -38,7 +38,7 @@ public sealed partial class UnitSpawnManager : BaseManager
         LogMissingUnitData();
         if (BattleContext.IsArk)
             await SpawnArkLoadoutAsync();
-        else if (Managers.Get<SceneManager>().CurrentGameMode != GameModeType.RaceTower)
+        else if (Managers.GetManager<SceneManager>()?.CurrentGameMode != GameModeType.RaceTower)
             await SpawnHeroAndRetinueAsync();
         await base.InitializeAsync();
     }
@@ -104,7 +104,10 @@ public sealed partial class UnitSpawnManager : BaseManager
             RefreshWeaponSkinAsync(hero).Detach();
         ApplyEdgeSlotCooldown(unitType, targetSlotIndex);
         Vfx.Play(EEffectType.VFX_Unit_Spawn, unit.Node.Position);
-        Bus.Publish(new UnitEventData { UnitController = unit, UnitType = unit.UnitType, SlotIndex = unit.SlotIndex });
+        // Not a shared record: a listener may place another unit while this one is being announced.
+        var spawned = new UnitEventData { UnitController = unit, UnitType = unit.UnitType, SlotIndex = unit.SlotIndex };
+        spawned.UpdateTimestamp();
+        Bus.Publish(spawned);
         return unit;
     }
 
@@ -151,6 +154,6 @@ public sealed partial class UnitSpawnManager : BaseManager
     private static void ApplyEdgeSlotCooldown(EUnitType unitType, int slotIndex)
     {
         if (slotIndex is 0 or SLOT_COUNT - 1 && BattleContext.HordeBuff(HordeBuffEffectType.EdgeUnitsCooldown) is { } percent)
-            Managers.Get<CooldownAccelerationManager>().SetUnitAcceleration(unitType, 1 / (1 - percent / 100f));
+            Managers.GetManager<CooldownAccelerationManager>()?.SetUnitAcceleration(unitType, 1 / (1 - percent / 100f));
     }
 }
