@@ -93,6 +93,31 @@ public sealed class MinionJourneyTests
 public sealed class MinionScreenTests
 {
     [Fact]
+    public void The_upgrade_button_sounds_only_as_an_upgrade_and_the_collections_edit_button_not_at_all()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        game.Show<MinionMainUI>();
+        game.Tap("ManagementTab");
+        sounds.Clear();
+        game.Tap("EditButton");
+        game.Tap("EditButton");
+        Assert.Empty(sounds);
+
+        var upgrade = game.Show<MinionUpgradeUI>(Managers.Get<MinionManager>().GetMinionSaveData(2401)!);
+        sounds.Clear();
+        game.Tap("UpgradeButton");
+        Assert.Equal(["upgrade"], sounds);
+        // A locked minion's first box names what it inherits on its row too.
+        Assert.Equal(MinionUpgradeUI.UpgradeMode.Unlock, upgrade.Mode);
+        Assert.Equal(2, game.Texts.Count(text => text == Loc.Text("minion_succession")));
+    }
+
+    [Fact]
     public void First_clears_pay_tickets_minion_pieces_and_upgrade_parts_so_minions_need_no_shop()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -52,7 +52,8 @@ public sealed partial class MinionUpgradeUI
                     .Gap(Theme.GapSmall)
                     .As(out _tabs),
                 Nest(out _costBox),
-                Button(out upgradeButton, Body(out upButtonText, levelUpButtonKey), Tone.Primary).Wide().RedDot(out _upgradeButtonRedDot),
+                // The button sounds as an upgrade, not as a click.
+                Button(out upgradeButton, Body(out upButtonText, levelUpButtonKey), Tone.Primary).Wide().Silent().RedDot(out _upgradeButtonRedDot),
                 Nest(out _tooltip))
             .Also(_ =>
             {

@@ -25,6 +25,7 @@ public sealed partial class MinionUpgradeUI : UIBase
     private const string passiveATKKey = "minion_passive_atk";
     private const string uiMaxKey = "ui_max";
     private const string unlockToastKey = "skin_unlock_success";
+    private const float MaxToastSeconds = 0.5f;
 
     private MinionSaveData? _curMinionData;
     private UpgradeMode _upgradeMode;
@@ -193,7 +194,7 @@ public sealed partial class MinionUpgradeUI : UIBase
 
         if (Minions.GetUpgradeData(record.level + 1) is null)
         {
-            ToastManager.ShowToast(maxLevelupToastKey);
+            ToastManager.ShowToast(maxLevelupToastKey, MaxToastSeconds);
             return;
         }
 
@@ -223,7 +224,7 @@ public sealed partial class MinionUpgradeUI : UIBase
 
         if (!Minions.GetNextPromotionInfo(record.minionId, record).canPromote)
         {
-            ToastManager.ShowToast(maxRankupToastKey);
+            ToastManager.ShowToast(maxRankupToastKey, MaxToastSeconds);
             return;
         }
 
@@ -393,7 +394,7 @@ public sealed partial class MinionUpgradeUI : UIBase
         }
 
         if (grade.atkInheritance >= 1)
-            AddUnlockBox(Loc.Text(successionKey), "", Percent(grade.atkInheritance));
+            AddUnlockBox(Loc.Text(successionKey), Loc.Text(successionKey), Percent(grade.atkInheritance));
         if (grade.eliteBossDmgBonus > 0)
             AddUnlockBox(Loc.Text(eliteBossDmgBonusKey), "", Bonus(grade.eliteBossDmgBonus));
         if (first.atkInc > 0)

@@ -347,8 +347,7 @@ public sealed class MinionSkillIcon : Widget
 /// <summary>A skill's name and what it does, with its row's seven values in place of {0} to {6}.</summary>
 public static class MinionSkillTexts
 {
+    /// <summary>Each value as the text's own placeholder writes it: a bare "{0}" with all the decimals the value has.</summary>
     public static string FormatDescription(MinionSkillDataSO row) =>
-        Loc.Text(row.skllDesc, Value(row.arg1), Value(row.arg2), Value(row.arg3), Value(row.arg4), Value(row.arg5), Value(row.arg6), Value(row.arg7));
-
-    private static string Value(float value) => NumberText.Trimmed(value, 3);
+        Loc.Text(row.skllDesc, row.arg1, row.arg2, row.arg3, row.arg4, row.arg5, row.arg6, row.arg7);
 }
