@@ -64,10 +64,7 @@ public sealed partial class SkinManager
         _unlockedSkins[next.skinID] = new UnlockedSkinData { skinID = next.skinID, rank = next.skinRank, unlockTime = Time.UtcNow };
         _unlockedSkins.Remove(current.skinID);
 
-        // The worn skin goes up with its rank, so the tabs still show it worn.
-        if (GetEquippedId(current.skinType) == current.skinID)
-            SetEquippedId(current.skinType, next.skinID);
-
+        // The worn id stays the row it was put on with: the tabs show the new rank as not worn until it is worn again.
         if (current.skinSkill is { } skill)
             UpdateEquippedSkillLevel(skill.skillID, targetRank);
         await AutoEquipSkillForSkinAsync(next.skinID);

@@ -14,7 +14,10 @@ public sealed class SkinJourneyTests : LobbyScreenTest
 
         Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin", "UnlockButton", "WearButton", "RankUpButton", "PayButton");
         var skins = Managers.Get<SkinManager>();
-        Assert.Equal((20_002, 2), (skins.EquippedHeroSkinID, skins.GetSkinRank(20_002)));
+        // The hero still wears the first rank, and the tab offers to wear the new one.
+        Assert.Equal((20_001, 2), (skins.EquippedHeroSkinID, skins.GetSkinRank(20_002)));
+        Tap("WearButton");
+        Assert.Equal(20_002, skins.EquippedHeroSkinID);
         Assert.Equal("figures/skins/marine_legendary_a", skins.GetEquippedHeroSkinData()!.HeroFigurePath);
         Tap("HeroUpgradeUI/CloseButton");
 

@@ -15,7 +15,7 @@ public sealed class SkinManagerTests : AccountTest
     private UnitSkinManager UnitSkins => Manager<UnitSkinManager>();
 
     [Fact]
-    public void A_hero_skin_is_unlocked_worn_and_ranked_up_and_stays_worn_with_its_skill_after_a_restart()
+    public void A_hero_skin_is_unlocked_worn_and_ranked_up_and_keeps_the_worn_rank_and_its_skill_after_a_restart()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
         Assert.True(Game.Await(Skins.UnlockSkinAsync(HeroSkin)));
@@ -30,12 +30,13 @@ public sealed class SkinManagerTests : AccountTest
         Assert.Equal(2, Skins.GetSkinRank(HeroSkin + 1));
         Assert.True(Skins.GetHeroSkinUnitFinalDamageBonus(EUnitType.Turret) > before);
 
-        // The worn skin moved with its rank, and its skill kept its place at the new level.
-        Assert.Equal(HeroSkin + 1, Skins.EquippedHeroSkinID);
+        // The worn id stays the rank it was put on with, while its skill kept its place at the new level.
+        Assert.Equal(HeroSkin, Skins.EquippedHeroSkinID);
         Assert.Equal([(HeroSkin + 1, 2, 0, 0)], Skins.EquippedSkills.Select(skill => (skill.skillID, skill.skillLevel, skill.slotIndex, skill.subIndex)));
+        Assert.False(new HeroOrWeaponSkinEntry(Skins.GetSkinData(HeroSkin + 1)!).IsWorn);
 
         Game.Restart();
-        Assert.Equal(HeroSkin + 1, Skins.EquippedHeroSkinID);
+        Assert.Equal(HeroSkin, Skins.EquippedHeroSkinID);
         Assert.Equal(2, Skins.GetSkinRank(HeroSkin + 1));
         Assert.Equal([HeroSkin + 1], Skins.EquippedSkills.Select(skill => skill.skillID));
     }
