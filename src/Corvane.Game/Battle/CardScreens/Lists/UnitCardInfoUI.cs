@@ -12,8 +12,10 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var unitType = param.At(0, fallback: EUnitType.Marine);
-        ShowUnitCardInfo(unitType);
+        // Without a unit the list stays empty; the hero's stands where the bar of tabs would cover it.
+        var unitType = EUnitType.Marine;
+        if (param is [EUnitType given, ..])
+            ShowUnitCardInfo(unitType = given);
 
         // The other units' cards are opened from a panel that has seen to this.
         _hidesBottomTab = unitType == EUnitType.Marine;
