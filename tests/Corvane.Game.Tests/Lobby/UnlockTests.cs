@@ -78,4 +78,62 @@ public sealed class UnlockTests : AccountTest
         Assert.Empty(ProfileEntry.WithPictures(Array.Empty<ProfileFrameDataSO>(), "ProfileFrameRuntimeDataSO", "ScriptableObjects/ProfileFrameData/",
             row => row.framePath));
     }
+
+    public static TheoryData<string, int[]> Earnings => new()
+    {
+        { "level 9 to 10", [2] },
+        { "level 9 to 31", [2, 3] },
+        { "level 31 to 32", [] },
+        { "horde gold", [15, 16, 17] },
+        { "horde none", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Earnings))]
+    public void Earned_profile_icons_are_marked_with_one_write_of_the_preferences(string earning, int[] marked)
+    {
+        FirstUnlock.ProfileIcon(16).MarkUnlocked();
+        FirstUnlock.ProfileIcon(16).MarkSeen();
+        int writes = CountingPreferenceWrites(() =>
+        {
+            Action earn = earning switch
+            {
+                "level 9 to 10" => () => Contents.TryMarkProfileIconsForLevel(9, 10),
+                "level 9 to 31" => () => Contents.TryMarkProfileIconsForLevel(9, 31),
+                "level 31 to 32" => () => Contents.TryMarkProfileIconsForLevel(31, 32),
+                "horde gold" => () => Contents.TryMarkHordeTierIcons(ETierType.Gold),
+                _ => () => Contents.TryMarkHordeTierIcons(ETierType.None),
+            };
+            earn();
+        });
+
+        Assert.Equal(marked.Except([16]), Contents.GetProfileIconData().GetAllIcons()
+            .Where(icon => FirstUnlock.ProfileIcon(icon.iconIndex).IsNew).Select(icon => icon.iconIndex));
+        Assert.Equal(marked.Except([16]).Any() ? 1 : 0, writes);
+    }
+
+    /// <summary>Runs the step with the preferences file made unwritable, so that each write logs its failure, and counts them.</summary>
+    private int CountingPreferenceWrites(Action step)
+    {
+        string file = Path.Combine(Game.DataFolder, "preferences.json");
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Game.ExpectError("preferences.json");
+        int writes = 0;
+        void Count(LogEntry entry) => writes += entry.ToString().Contains("preferences.json") ? 1 : 0;
+        Log.Written += Count;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            Log.Written -= Count;
+            // One write of our own, so that the expected failure comes in every case.
+            Prefs.SetString(nameof(CountingPreferenceWrites), "");
+            Prefs.Flush();
+            Directory.Delete(file);
+        }
+        return writes;
+    }
 }

@@ -4,6 +4,9 @@ namespace Corvane.Game.Lobby.Social;
 public abstract record ProfileEntry(
     int order, EProfileUnlockCondition unlockCondition, string unlockValueString, string unlockDescriptionKey)
 {
+    /// <summary>The icon's or the frame's id.</summary>
+    public abstract int Index { get; }
+
     public int? RequiredLevel =>
         unlockCondition is EProfileUnlockCondition.Level1 or EProfileUnlockCondition.Level10 or EProfileUnlockCondition.Level30
             ? (int)unlockCondition
@@ -55,6 +58,8 @@ public sealed class ProfileIconRuntimeDataSO
     {
         public int iconIndex => Row.iconIndex;
 
+        public override int Index => iconIndex;
+
         public string iconNameKey => Row.iconNameKey;
 
         public Sprite? iconSprite => Resources.Load<Sprite>(Row.iconPath);
@@ -80,6 +85,8 @@ public sealed class ProfileFrameRuntimeDataSO
         : ProfileEntry(Row.order, Row.unlockCondition, Row.unlockValueString, Row.unlockDescriptionKey)
     {
         public int frameIndex => Row.frameIndex;
+
+        public override int Index => frameIndex;
 
         public string frameNameKey => Row.frameNameKey;
 

@@ -29,8 +29,7 @@ public sealed partial class ContentUnlockManager
         if (IsTimedProfileFrameUnlocked(frameIndex) || IsPermanentProfileFrameUnlocked(frameIndex))
             return true;
 
-        return _profileFrameData.GetFrameByIndex(frameIndex) is { } frame
-            && (HeroSkinOf(frame) is { } skinID ? Skins.IsSkinUnlocked(skinID) : MeetsCommonRule(frame));
+        return _profileFrameData.GetFrameByIndex(frameIndex) is { } frame && MeetsFrameRule(frame);
     }
 
     public bool IsTimedProfileFrameUnlocked(int frameIndex) => GetAllTimedProfileFrames().Exists(grant => grant.frameIndex == frameIndex);
@@ -39,11 +38,15 @@ public sealed partial class ContentUnlockManager
 
     public bool IsHordeTierIconUnlocked(string tierString) => Reaches(Managers.Get<HordeDungeonManager>().HighestAchievedTier, tierString);
 
+    /// <summary>The icons open to every player of this level: those without a rule and those of a level.</summary>
     public List<int> GetUnlockedProfileIcons() =>
-        [.. _profileIconData.GetAllIcons().Select(icon => icon.iconIndex).Where(IsProfileIconUnlocked)];
+        [.. _profileIconData.GetAllIcons()
+            .Where(icon => icon.unlockCondition == EProfileUnlockCondition.None || Player.CurrentLevel >= icon.RequiredLevel)
+            .Select(icon => icon.iconIndex)];
 
+    /// <summary>The frames whose own rule holds; a frame granted against its rule is not among them.</summary>
     public List<int> GetUnlockedProfileFrames() =>
-        [.. _profileFrameData.GetAllFrames().Select(frame => frame.frameIndex).Where(IsProfileFrameUnlocked)];
+        [.. _profileFrameData.GetAllFrames().Where(MeetsFrameRule).Select(frame => frame.frameIndex)];
 
     /// <summary>The grants that are still running.</summary>
     public List<TimedProfileFrameSaveData> GetAllTimedProfileFrames() =>
@@ -62,7 +65,7 @@ public sealed partial class ContentUnlockManager
         if (grant is not null && DateTime.FromBinary(grant.expirationTime) >= expirationTime)
             return true;
 
-        return GrantFrame(frameIndex, progress =>
+        return GrantFrame(frameIndex, "[ContentUnlockManager] 기간제 프레임 해금 실패: ", progress =>
         {
             if (grant is null)
             {
@@ -75,7 +78,9 @@ public sealed partial class ContentUnlockManager
     }
 
     public bool UnlockPermanentProfileFrame(int frameIndex) =>
-        IsPermanentProfileFrameUnlocked(frameIndex) || GrantFrame(frameIndex, progress => progress.permanentProfileFrames.Add(frameIndex));
+        IsPermanentProfileFrameUnlocked(frameIndex)
+        || GrantFrame(
+            frameIndex, "[ContentUnlockManager] 영구 프레임 해금 실패: ", progress => progress.permanentProfileFrames.Add(frameIndex));
 
     /// <summary>Removes the grants that have run out. The equipped frame comes off only if the player has lost it by that.</summary>
     public void CleanupExpiredTimedFrames()
@@ -84,11 +89,39 @@ public sealed partial class ContentUnlockManager
         if (expired.Count == 0)
             return;
 
-        SaveProgress(progress => progress.timedProfileFrames.RemoveAll(expired.Contains));
+        if (!SavingProgress(
+            "[ContentUnlockManager] 만료된 기간제 프레임 정리 실패: ", progress => progress.timedProfileFrames.RemoveAll(expired.Contains)))
+            return;
+
         int equipped = Player.EquippedFrameIndex;
         if (expired.Exists(grant => grant.frameIndex == equipped) && !IsProfileFrameUnlocked(equipped))
             Player.ChangeEquippedFrame(DefaultFrameIndex);
     }
+
+    /// <summary>Marks a profile icon as newly earned; the caller flushes the preferences.</summary>
+    public bool TrySetProfileIconFirstUnlock(int iconIndex) => FirstUnlock.ProfileIcon(iconIndex).TrySetUnlocked();
+
+    /// <summary>Marks a profile frame as newly earned; the caller flushes the preferences.</summary>
+    public bool TrySetProfileFrameFirstUnlock(int frameIndex) => FirstUnlock.ProfileFrame(frameIndex).TrySetUnlocked();
+
+    public void TryMarkProfileIconsForUnitUnlock(EUnitType unitType) => MarkIcons(icon => icon.RequiredUnit == unitType);
+
+    public void TryMarkProfileFramesForUnitUnlock(EUnitType unitType) => MarkFrames(frame => frame.RequiredUnit == unitType);
+
+    public void TryMarkProfileIconsForLevel(int oldLevel, int newLevel) => MarkIcons(icon => ReachedBy(icon, oldLevel, newLevel));
+
+    public void TryMarkProfileFramesForLevel(int oldLevel, int newLevel) => MarkFrames(frame => ReachedBy(frame, oldLevel, newLevel));
+
+    public void TryMarkProfileIconsForHeroSkin(string skinRawName) =>
+        MarkIcons(icon => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skinRawName));
+
+    public void TryMarkProfileFramesForHeroSkin(int skinID) => MarkFrames(frame => HeroSkinOf(frame) == skinID);
+
+    public void TryMarkProfileIconsForUnitSkin(string unitSkinID) =>
+        MarkIcons(icon => icon.Names(EProfileUnlockCondition.UnitSkinUnlocked, unitSkinID));
+
+    public void TryMarkProfileFramesForUnitSkin(string unitSkinID) =>
+        MarkFrames(frame => frame.Names(EProfileUnlockCondition.UnitSkinUnlocked, unitSkinID));
 
     public void TryMarkHordeTierIcons(ETierType achievedTier) =>
         MarkIcons(icon =>
@@ -101,11 +134,8 @@ public sealed partial class ContentUnlockManager
         frame.unlockCondition == EProfileUnlockCondition.HeroSkinUnlocked
         && int.TryParse(frame.unlockValueString, CultureInfo.InvariantCulture, out int skinID) ? skinID : null;
 
-    private static void MarkFrame(int frameIndex)
-    {
-        if (FirstUnlock.ProfileFrame(frameIndex).MarkUnlocked())
-            Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(frameIndex);
-    }
+    private static bool ReachedBy(ProfileEntry entry, int oldLevel, int newLevel) =>
+        entry.RequiredLevel > oldLevel && entry.RequiredLevel <= newLevel;
 
     private bool MeetsIconRule(ProfileEntry icon) => icon.unlockCondition switch
     {
@@ -113,6 +143,14 @@ public sealed partial class ContentUnlockManager
             Skins.GetUnlockedSkinsOnly(ESkinType.Hero).Any(skin => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName)),
         EProfileUnlockCondition.HordeTierUnlocked => IsHordeTierIconUnlocked(icon.unlockValueString),
         _ => MeetsCommonRule(icon),
+    };
+
+    private bool MeetsFrameRule(ProfileFrameRuntimeDataSO.FrameData frame) => frame.unlockCondition switch
+    {
+        EProfileUnlockCondition.TimedReward => IsTimedProfileFrameUnlocked(frame.frameIndex),
+        EProfileUnlockCondition.PermanentReward => IsPermanentProfileFrameUnlocked(frame.frameIndex),
+        EProfileUnlockCondition.HeroSkinUnlocked => HeroSkinOf(frame) is { } skinID && Skins.IsSkinUnlocked(skinID),
+        _ => MeetsCommonRule(frame),
     };
 
     private bool MeetsCommonRule(ProfileEntry entry) => entry switch
@@ -140,13 +178,35 @@ public sealed partial class ContentUnlockManager
         };
     }
 
-    private bool GrantFrame(int frameIndex, Action<ProgressSaveDataType> grant)
+    private bool GrantFrame(int frameIndex, string failure, Action<ProgressSaveDataType> grant)
     {
-        if (!SaveProgress(grant))
+        if (!SavingProgress(failure, grant))
             return false;
 
-        MarkFrame(frameIndex);
+        if (TrySetProfileFrameFirstUnlock(frameIndex))
+        {
+            Prefs.Flush();
+            Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(frameIndex);
+        }
         return true;
+    }
+
+    /// <summary>Saves a change of the progress record; a failure is logged after the given words, and answers false.</summary>
+    private bool SavingProgress(string failure, Action<ProgressSaveDataType> change)
+    {
+        string? reason;
+        try
+        {
+            reason = SaveProgress(change) ? null : "the progress record could not be queued";
+        }
+        catch (Exception exception)
+        {
+            reason = exception.Message;
+        }
+
+        if (reason is not null)
+            Log.Error(failure + reason);
+        return reason is null;
     }
 
     private void OnSkinUnlocked(int skinID, ESkinType skinType)
@@ -154,43 +214,50 @@ public sealed partial class ContentUnlockManager
         if (skinType != ESkinType.Hero || Skins.GetSkinData(skinID) is not { } skin)
             return;
 
-        MarkIcons(icon => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName));
-        MarkFrames(frame => HeroSkinOf(frame) == skinID);
+        TryMarkProfileIconsForHeroSkin(skin.SkinRawName);
+        TryMarkProfileFramesForHeroSkin(skinID);
     }
 
     private void OnUnitSkinUnlocked(int skinID)
     {
-        if (UnitSkins.GetSkinData(skinID) is { } skin)
-            MarkIconsAndFrames(entry => entry.Names(EProfileUnlockCondition.UnitSkinUnlocked, skin.unitSkinId));
+        if (UnitSkins.GetSkinData(skinID) is not { } skin)
+            return;
+
+        TryMarkProfileIconsForUnitSkin(skin.unitSkinId);
+        TryMarkProfileFramesForUnitSkin(skin.unitSkinId);
     }
 
     private void MarkProfilesForContent(EContentType contentType)
     {
-        if (TryGetUnitTypeFromContent(contentType, out var unit))
-            MarkIconsAndFrames(entry => entry.RequiredUnit == unit);
+        if (!TryGetUnitTypeFromContent(contentType, out var unit))
+            return;
+
+        TryMarkProfileIconsForUnitUnlock(unit);
+        TryMarkProfileFramesForUnitUnlock(unit);
     }
 
-    private void TryMarkProfilesForLevel(int oldLevel, int newLevel) =>
-        MarkIconsAndFrames(entry => entry.RequiredLevel > oldLevel && entry.RequiredLevel <= newLevel);
+    private void MarkIcons(Func<ProfileEntry, bool> isEarned) =>
+        Mark(_profileIconData.GetAllIcons(), isEarned, TrySetProfileIconFirstUnlock,
+            index => Managers.Get<RedDotManager>().CheckProfileIconFirstUnlock(index));
 
-    private void MarkIconsAndFrames(Func<ProfileEntry, bool> isEarned)
-    {
-        MarkIcons(isEarned);
-        MarkFrames(isEarned);
-    }
+    private void MarkFrames(Func<ProfileEntry, bool> isEarned) =>
+        Mark(_profileFrameData.GetAllFrames(), isEarned, TrySetProfileFrameFirstUnlock,
+            index => Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(index));
 
-    private void MarkIcons(Func<ProfileEntry, bool> isEarned)
+    /// <summary>Lights the badge of each entry newly earned, in list order, and writes the preferences out once for them all.</summary>
+    private static void Mark(
+        IEnumerable<ProfileEntry> entries, Func<ProfileEntry, bool> isEarned, Func<int, bool> trySet, Action<int> refreshBadge)
     {
-        foreach (var icon in _profileIconData.GetAllIcons())
+        bool marked = false;
+        foreach (var entry in entries.Where(isEarned))
         {
-            if (isEarned(icon) && FirstUnlock.ProfileIcon(icon.iconIndex).MarkUnlocked())
-                Managers.Get<RedDotManager>().CheckProfileIconFirstUnlock(icon.iconIndex);
-        }
-    }
+            if (!trySet(entry.Index))
+                continue;
 
-    private void MarkFrames(Func<ProfileEntry, bool> isEarned)
-    {
-        foreach (var frame in _profileFrameData.GetAllFrames().Where(frame => isEarned(frame)))
-            MarkFrame(frame.frameIndex);
+            refreshBadge(entry.Index);
+            marked = true;
+        }
+        if (marked)
+            Prefs.Flush();
     }
 }

@@ -171,7 +171,8 @@ public sealed partial class ContentUnlockManager : BaseService
     private void OnPlayerLevelChanged(PlayerLevelChangedData change)
     {
         CheckAndUnlockContentsByLevel();
-        TryMarkProfilesForLevel(change.OldLevel, change.NewLevel);
+        TryMarkProfileIconsForLevel(change.OldLevel, change.NewLevel);
+        TryMarkProfileFramesForLevel(change.OldLevel, change.NewLevel);
     }
 
     private void UnlockWhen(bool isDue, EContentType contentType)

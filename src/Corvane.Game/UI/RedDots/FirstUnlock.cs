@@ -22,9 +22,19 @@ public readonly record struct FirstUnlock(string Key)
     public static FirstUnlock ProfileFrame(int frameIndex) => new($"{KeyPrefix}ProfileFrame.{frameIndex}");
 
     /// <summary>True when this was the first time.</summary>
-    public bool MarkUnlocked() => Advance(Locked, Unseen);
+    public bool MarkUnlocked() => Flushed(TrySetUnlocked());
 
-    public bool MarkSeen() => Advance(Unseen, Seen);
+    /// <summary>As <see cref="MarkUnlocked"/>, but leaves the preferences to be flushed once by a caller that marks many.</summary>
+    public bool TrySetUnlocked() => Advance(Locked, Unseen);
+
+    public bool MarkSeen() => Flushed(Advance(Unseen, Seen));
+
+    private static bool Flushed(bool changed)
+    {
+        if (changed)
+            Prefs.Flush();
+        return changed;
+    }
 
     private bool Advance(int from, int to)
     {
@@ -32,7 +42,6 @@ public readonly record struct FirstUnlock(string Key)
             return false;
 
         Prefs.SetInt(Key, to);
-        Prefs.Flush();
         return true;
     }
 }
