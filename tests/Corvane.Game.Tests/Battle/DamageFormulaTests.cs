@@ -57,6 +57,17 @@ public sealed class DamageFormulaTests : AccountTest
             foreach (var manager in absent)
                 registry.Register(manager);
         }
+
+        var chips = Manager<ChipEffectManager>();
+        registry.Unregister(typeof(ChipEffectManager));
+        try
+        {
+            Assert.Equal(1f, Manager<CooldownAccelerationManager>().GetChipCooldownAcceleration(EUnitType.Archon));
+        }
+        finally
+        {
+            registry.Register(chips);
+        }
     }
 
     [Fact]

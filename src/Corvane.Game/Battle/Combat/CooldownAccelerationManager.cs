@@ -49,7 +49,9 @@ public sealed class CooldownAccelerationManager : BaseService
 
     public float GetChipCooldownAcceleration(EUnitType unitType)
     {
-        var chips = Managers.Get<ChipEffectManager>();
+        if (Managers.GetManager<ChipEffectManager>() is not { } chips)
+            return 1f;
+
         float ownKind = unitType switch
         {
             EUnitType.Archon => chips.GetTotalEffectValue(unitType, EChipEffectType.ArchonCooldownAcceleration),

@@ -21,10 +21,7 @@ public sealed class UnitRangeDisplayManager : BaseManager
         if (_mainCamera is null)
             RLog.LogError("[UnitRangeDisplayManager] Main Camera를 찾을 수 없습니다.");
 
-        _currentRangeIndicator = Resources.Load<Template>(RANGE_INDICATOR_PREFAB_PATH)?.Instantiate(active: false).Get<RangeIndicator>();
-        if (_currentRangeIndicator is null)
-            RLog.LogError($"[UnitRangeDisplayManager] RangeIndicator 프리팹을 로드할 수 없습니다: {RANGE_INDICATOR_PREFAB_PATH}");
-
+        _currentRangeIndicator = LoadRangeIndicator();
         SubscribeOnUpdate(Tick);
         return base.InitializeAsync();
     }
@@ -45,6 +42,30 @@ public sealed class UnitRangeDisplayManager : BaseManager
     {
         _currentRangeIndicator.OrNull()?.HideRange();
         _selectedUnit = null;
+    }
+
+    /// <summary>The one circle, hidden; without it a tap selects nothing.</summary>
+    private static RangeIndicator? LoadRangeIndicator()
+    {
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
+        {
+            RLog.LogError("[UnitRangeDisplayManager] ResourceManager를 찾을 수 없습니다.");
+            return null;
+        }
+
+        if (resources.LoadResource<Template>(RANGE_INDICATOR_PREFAB_PATH) is not { } template)
+        {
+            RLog.LogError($"[UnitRangeDisplayManager] RangeIndicator 프리팹을 로드할 수 없습니다: {RANGE_INDICATOR_PREFAB_PATH}");
+            return null;
+        }
+
+        var node = template.Instantiate(active: false);
+        if (node.Get<RangeIndicator>() is { } indicator)
+            return indicator;
+
+        RLog.LogError("[UnitRangeDisplayManager] RangeIndicator 프리팹에 RangeIndicator 컴포넌트가 없습니다.");
+        node.Destroy();
+        return null;
     }
 
     /// <summary>A unit needs no collider to be tapped: its picture is where it is.</summary>

@@ -43,6 +43,27 @@ public sealed class RangeDisplayTests
     }
 
     [Fact]
+    public void Without_the_resource_manager_the_display_says_so_and_makes_no_circle()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox();
+        var registry = Managers.Get<IManagerRegistry>();
+        var resources = Managers.Get<ResourceManager>();
+        game.ExpectError("[UnitRangeDisplayManager] ResourceManager를 찾을 수 없습니다.");
+        registry.Unregister(typeof(ResourceManager));
+        try
+        {
+            var display = new Node("Display").Add<UnitRangeDisplayManager>();
+            game.Await(display.InitializeAsync());
+            Assert.Single(Scenes.FindAll<RangeIndicator>(includeInactive: true));
+        }
+        finally
+        {
+            registry.Register(resources);
+        }
+    }
+
+    [Fact]
     public void A_unit_is_tapped_anywhere_on_its_picture_and_only_there()
     {
         using var game = GameDriver.Boot();
