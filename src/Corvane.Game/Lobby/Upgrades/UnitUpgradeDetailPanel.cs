@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Upgrades;
 public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
 {
     private const float LevelToastDuration = 3;
+    private const float EffectDelay = 0.2f;
 
     private EUnitType _currentUnitType;
     private BaseUpgradeDataSO? _nextData;
@@ -91,8 +92,11 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
             return;
 
         AudioUtils.RequestPlaySFX("upgrade");
-        _unitUpgradeEffect.Play();
-        _upgradeButtonEffect.Play();
+        Tweens.After(EffectDelay, () =>
+        {
+            _unitUpgradeEffect.Play();
+            _upgradeButtonEffect.Play();
+        }).OnRealTime().OwnedBy(this);
         ToastLevelAsync(newLevel).Detach();
     }
 
