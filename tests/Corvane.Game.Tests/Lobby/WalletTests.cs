@@ -109,4 +109,20 @@ public sealed class WalletTests : AccountTest
         Game.Restart();
         Assert.True(Wallet.CanUseDoubleReward());
     }
+
+    [Fact]
+    public void The_cost_widget_shortens_only_large_amounts_and_groups_nothing()
+    {
+        var widget = Widget.Create<CostUIComponent>();
+        Assert.Equal(
+            ["9999", "10.0K", "1000.0K", "1.5M", "0", "-20000"],
+            ((long[])[9_999, 10_000, 999_999, 1_500_000, 0, -20_000]).Select(CostUIComponent.Format));
+
+        widget.UpdateCurrencyWithString("", 12_000);
+        Assert.Equal("12000", widget.CostText.Text);
+        widget.UpdateCurrencyWithString("x", 12_000);
+        Assert.Equal("x 12000", widget.CostText.Text);
+        widget.UpdateCost(12_000, 12_000);
+        Assert.Equal("<color=#00FF00>12.0K</color> / 12000", widget.CostText.Text);
+    }
 }

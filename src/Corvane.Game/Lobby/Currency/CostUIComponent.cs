@@ -18,7 +18,8 @@ public sealed class CostUIComponent : Widget
     /// <summary>For a host that writes or animates the amount itself.</summary>
     public Label CostText => _costText;
 
-    public static string Format(long value) => NumberText.Short(value);
+    /// <summary>"9999", "10.0K", "1.5M"; a negative amount is written whole.</summary>
+    public static string Format(long value) => value >= NumberText.ShortFrom ? NumberText.Short(value) : NumberText.Format("{0}", value);
 
     /// <summary>Green when there is enough, red when not.</summary>
     public static string Colored(object amount, bool isEnough) => $"<color={(isEnough ? "#00FF00" : "#FF0000")}>{amount}</color>";
@@ -86,7 +87,7 @@ public sealed class CostUIComponent : Widget
     public void UpdateCurrency(int cost) => _costText.Text = TextUtility.FormatCurrency(cost);
 
     public void UpdateCurrencyWithString(string? desc, int cost) =>
-        _costText.Text = string.IsNullOrEmpty(desc) ? NumberText.Count(cost) : $"{desc} {NumberText.Count(cost)}";
+        _costText.Text = string.IsNullOrEmpty(desc) ? NumberText.Format("{0}", cost) : NumberText.Format("{0} {1}", desc, cost);
 
     public void UpdateDismantleItem(int current, int all) =>
         _costText.Text = $"{Loc.Text("ui_selected")}: {Colored($" {current} ", isEnough: true)} / {all} ";
