@@ -115,5 +115,6 @@ public sealed class SkinSelectionSimpleItemUI : Widget
             {
                 AudioUtils.RequestPlaySFXUnscaled("BottomTab");
                 Toggled?.Invoke(Currency);
-            });
+            })
+            .Silent();
 }

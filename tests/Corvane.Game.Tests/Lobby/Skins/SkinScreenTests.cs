@@ -176,6 +176,25 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_selection_row_sounds_as_a_tab_and_not_as_a_button()
+    {
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var popup = Game.Show<SkinSelectionPopup>();
+        var answer = popup.ShowAndGetSelectionAsync(boxId: 1, itemId: 1);
+        Game.Frames(2);
+        var row = popup.Node.GetInChildren<SkinSelectionSimpleItemUI>()!;
+        sounds.Clear();
+        Game.Tap(row.Node);
+        Assert.Equal(["BottomTab"], sounds);
+        Assert.Equal(row.Currency, popup.Selected);
+        popup.Close();
+        Game.Await(answer);
+    }
+
+    [Fact]
     public void Each_kind_of_skin_opens_its_own_rank_up_with_its_row_and_none_opens_for_a_skin_not_owned_or_at_its_top()
     {
         var skins = Manager<SkinManager>();
