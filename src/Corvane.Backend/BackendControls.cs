@@ -51,6 +51,9 @@ public sealed class BackendControls
     public void ExpireSessions(string? gamerId = null) =>
         _database.Transact(sql => sql.Execute($"UPDATE sessions SET expired = 1 WHERE gamer_id = coalesce({gamerId}, gamer_id)"));
 
+    /// <summary>Logs the account in as another device does, and gives the token that device would hold.</summary>
+    public string SignInElsewhere(string gamerId) => _database.Transact(sql => Sessions.Issue(sql, gamerId));
+
     /// <summary>Calls with the present tokens get HTTP 401, which a client mends by logging in again.</summary>
     public void InvalidateTokens(string? gamerId = null) =>
         _database.Transact(sql => sql.Execute($"DELETE FROM sessions WHERE gamer_id = coalesce({gamerId}, gamer_id)"));

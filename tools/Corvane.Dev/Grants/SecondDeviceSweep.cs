@@ -1,0 +1,75 @@
+namespace Corvane.Dev.Grants;
+
+/// <summary>What one path did while a second device on the account wrote in between.</summary>
+public sealed record DeviceSweepReport(string Path, Ledger Before, Ledger InGame, Ledger Found, IReadOnlyList<string> Faults)
+{
+    public override string ToString() =>
+        $"{Path}: before {Before}; in the game {InGame}; a new start finds {Found}"
+        + (Faults.Count == 0 ? "" : $"\n  {string.Join("\n  ", Faults)}");
+}
+
+/// <summary>
+/// Plays a grant on an account that a second device has signed in to and written to since this game loaded it. The second
+/// device's write must stand, and a new start of this game must find the grant whole or not at all, and whole if it was shown as done.
+/// </summary>
+public static class SecondDeviceSweep
+{
+    /// <summary>What the second device adds to: a kind that no grant path moves, so that every ledger stays as it was.</summary>
+    public const ECurrencyType Kind = ECurrencyType.LegendarySpecialMaterial;
+
+    private const int Amount = 7;
+
+    public static DeviceSweepReport Run(GrantPath path)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        foreach (string error in path.ExpectedErrors)
+            game.ExpectError(error);
+        return Run(game, path);
+    }
+
+    public static DeviceSweepReport Run(GameDriver game, GrantPath path)
+    {
+        path.Arrange(game);
+        GrantSweep.Settle(game);
+        var before = path.Measure(game);
+
+        long stored;
+        using (var other = SecondDevice.SignIn(game))
+            stored = other.AddToWallet(Kind, Amount);
+
+        path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
+        bool wasShown = false;
+        for (int frame = 0; frame < GrantSweep.DefaultFrames; frame++)
+        {
+            wasShown |= path.IsShownDone(game);
+            game.Frames(1);
+        }
+
+        game.Until(() =>
+        {
+            wasShown |= path.IsShownDone(game);
+            return IsOver(game, path);
+        }, path.FinishSeconds, $"{path.Name} to finish");
+        var inGame = path.Measure(game);
+
+        game.Restart(path.Restart);
+        game.Wait(path.SettleSeconds);
+        game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish after a start");
+        var found = path.Measure(game);
+        long kept = Managers.Get<CurrencyManager>().GetCurrency(Kind);
+
+        var faults = new List<string>();
+        if (kept != stored)
+            faults.Add($"the other device's {Kind} ({stored}) were lost: a new start finds {kept}");
+        if (wasShown && !found.Equals(inGame))
+            faults.Add($"the grant was shown as done, but a new start finds {found}");
+        else if (!found.Equals(before) && !found.Equals(inGame))
+            faults.Add($"a new start finds {found}, neither as before nor as granted");
+        return new DeviceSweepReport(path.Name, before, inGame, found, faults);
+    }
+
+    /// <summary>The grant has ended, or play on this device has.</summary>
+    private static bool IsOver(GameDriver game, GrantPath path) => GrantSweep.IsFinished(game, path);
+}
