@@ -6,9 +6,10 @@ using Corvane.Game;
 using Corvane.Game.Core.Settings;
 
 NativeHeap.KeepSmall();
+var restart = false;
 try
 {
-    return LaunchOptions.Run(args, options =>
+    int exitCode = LaunchOptions.Run(args, options =>
     {
         using var signals = new StopSignals();
         var settings = LoadSettings(options);
@@ -16,9 +17,14 @@ try
         if (options.Serve)
             Serve(options, settings, signals);
         else
-            WindowedGame.Run(options, args, settings, signals);
+            restart = WindowedGame.Run(options, args, settings, signals);
         return 0;
     });
+
+    // Once this run has let go of the window, the backend and the data folder.
+    if (restart)
+        Relaunch.Start(args);
+    return exitCode;
 }
 catch (Exception error) when (error is LaunchException or SettingsException or BackendStartException)
 {

@@ -15,7 +15,8 @@ internal static class WindowedGame
     private const int SlowestFrameRate = 10;
     private const int FastestFrameRate = 240;
 
-    public static void Run(LaunchOptions options, string[] arguments, AppSettings settings, StopSignals signals)
+    /// <returns>Whether the game asked to be started again.</returns>
+    public static bool Run(LaunchOptions options, string[] arguments, AppSettings settings, StopSignals signals)
     {
         // Nothing is written to the data folder before there is a display.
         GameWindow.ConnectToDisplay();
@@ -37,7 +38,9 @@ internal static class WindowedGame
         SetIconAsync(window, icon).Detach();
         Quillora.Initialize();
         Play(window, loop, signals);
+        bool restart = App.IsRestartRequested && !signals.IsRaised;
         backend?.DisposeAsync().AsTask().Wait();
+        return restart;
     }
 
     private static void Play(GameWindow window, GameLoop loop, StopSignals signals)

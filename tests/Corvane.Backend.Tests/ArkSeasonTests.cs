@@ -80,10 +80,10 @@ public sealed class ArkSeasonTests : BackendTest
         var player = await TokenAsync("a");
         var idle = await TokenAsync("b");
         await Clear(player, 6030);
-        Assert.False(Bool(await LoginAsync("a")));
+        Assert.False(Bool(await LoginAgainAsync(player)));
 
         Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
-        Assert.True(Bool(await LoginAsync("a")));
+        Assert.True(Bool(await LoginAgainAsync(player)));
         var enter = (await PostAsync("/ark/enter", token: player)).Data;
         Assert.Equal("2030-03-03T23:59:59.000Z", enter.GetProperty("prevSeasonEndTime").GetString());
         Assert.Equal(6030, enter.GetProperty("prevMaxClearedStage").GetInt32());
@@ -94,7 +94,7 @@ public sealed class ArkSeasonTests : BackendTest
         Assert.False((await PostAsync("/ark/resetLastSeasonData", new { }, idle)).HasError);
         Assert.False((await PostAsync("/ark/enter", token: player)).Data.TryGetProperty("prevRankingInfo", out _));
         Assert.False((await PostAsync("/ark/enter", token: idle)).Data.TryGetProperty("prevRankingInfo", out _));
-        Assert.False(Bool(await LoginAsync("a")));
+        Assert.False(Bool(await LoginAgainAsync(player)));
     }
 
     private static bool Bool(Answer login) => login.Data.GetProperty("userData").GetProperty("hasUnReceivedArkReward").GetBoolean();

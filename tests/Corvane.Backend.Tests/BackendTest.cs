@@ -71,6 +71,10 @@ public abstract class BackendTest : IAsyncLifetime
         Server.Controls.AdvanceClock(Features.WeeklySeasons.EndOf(Features.WeeklySeasons.SeasonOf(now)).AddMinutes(minutes) - now);
     }
 
+    /// <summary>A stage table of the given stages: a clear is taken only for a stage of the table.</summary>
+    protected void WriteStages(params int[] stages) =>
+        WriteTable("StageData", $$"""{"datas":[{{string.Join(',', stages.Select(stage => $$"""{"stageID":{{stage}}}"""))}}]}""");
+
     protected void WriteTable(string name, string json) =>
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "tables")).FullName, name + ".json"), json);
 
@@ -96,6 +100,10 @@ public abstract class BackendTest : IAsyncLifetime
 
     protected Task<Answer> LoginAsync(string device = "device", string language = "en") =>
         PostAsync("/account/createAccountOrLogin", new { platform_type = "GUEST", platform_data = device, language });
+
+    /// <summary>Logs in again with a token, as the game does at each start: the token stays the account's live session.</summary>
+    protected Task<Answer> LoginAgainAsync(string token, string language = "en") =>
+        PostAsync("/account/loginAccountByToken", new { token, language });
 
     protected async Task<string> TokenAsync(string device = "device") => (await LoginAsync(device)).User("access_token");
 

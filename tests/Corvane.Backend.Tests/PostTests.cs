@@ -37,7 +37,7 @@ public sealed class PostTests : BackendTest
             },
         });
 
-        Assert.True((await LoginAsync("de", "de-DE")).Flag("hasUnreadMail"));
+        Assert.True((await LoginAgainAsync(token, "de-DE")).Flag("hasUnreadMail"));
         var mails = await FindAsync(token);
         Assert.Equal(["Geschenk", "For all"], mails.Select(mail => mail.GetProperty("post_title").GetString()));
         Assert.Equal("Thanks", mails[0].GetProperty("post_content").GetString());
@@ -411,7 +411,7 @@ public sealed class AccountChangeTests : BackendTest
 
         Assert.True((await PostAsync("/account/updateNickName", new { nick_name = "Corvid" }, token)).HasError);
         Assert.False((await PostAsync("/account/updateNickName", new { nick_name = "Corvid", allData = paid }, token)).HasError);
-        var login = await LoginAsync();
+        var login = await LoginAgainAsync(token);
         Assert.Equal(("Corvid", 2), (login.User("nick_name"), login.Data.GetProperty("userData").GetProperty("nick_name_change_count").GetInt32()));
         Assert.Contains("gem", await LoadAllAsync(token));
     }

@@ -4,6 +4,8 @@ namespace Corvane.Backend.Tests;
 
 public sealed class RankingTests : BackendTest
 {
+    public RankingTests() => WriteStages(2001, 2003, 2005, 3020);
+
     private const string Rival = "rival-1";
 
     private void WriteProfiledRival() => WriteRivals($$$"""
@@ -68,12 +70,12 @@ public sealed class RankingTests : BackendTest
         var rival = (await PostAsync("/ranking/getStageRanking", token: a)).Data.GetProperty("rankingData")[0];
         Assert.Equal(1, rival.GetProperty("like").GetInt32());
 
-        var login = (await LoginAsync("a")).Data.GetProperty("userData");
+        var login = (await LoginAgainAsync(a)).Data.GetProperty("userData");
         Assert.True(login.GetProperty("claimed_daily_like_reward").GetBoolean());
         Assert.Equal(2, login.GetProperty("daily_ranking_like_gamer_id").GetArrayLength());
 
         Server.Controls.AdvanceClock(TimeSpan.FromHours(12));
-        var tomorrow = (await LoginAsync("a")).Data.GetProperty("userData");
+        var tomorrow = (await LoginAgainAsync(a)).Data.GetProperty("userData");
         Assert.False(tomorrow.GetProperty("claimed_daily_like_reward").GetBoolean());
         Assert.Equal(0, tomorrow.GetProperty("daily_ranking_like_gamer_id").GetArrayLength());
         Assert.True((await Like(a, Rival)).Flag("claimedBonusReward"));
@@ -100,28 +102,28 @@ public sealed class RankingTests : BackendTest
 
         Assert.True((await Claim(wallet)).HasError); // nothing earned yet
         await Like(a, Rival);
-        Assert.Equal(1, Unpaid(await LoginAsync("a")));
+        Assert.Equal(1, Unpaid(await LoginAgainAsync(a)));
 
         Assert.True((await Claim(null)).HasError); // a claim that would pay apart from its records
-        Assert.Equal(1, Unpaid(await LoginAsync("a")));
+        Assert.Equal(1, Unpaid(await LoginAgainAsync(a)));
         var paid = await Claim(wallet);
         Assert.False(paid.HasError);
         Assert.Equal(0, paid.Data.GetProperty("unpaid_like_bonuses").GetInt32());
         Assert.Contains("1300", await LoadAllAsync(a));
         Assert.True((await Claim(wallet)).HasError); // paid once
-        Assert.Equal(0, Unpaid(await LoginAsync("a")));
+        Assert.Equal(0, Unpaid(await LoginAgainAsync(a)));
     }
 
     [Fact]
     public async Task LikesOfNobodyOrOfOneselfAreRefused()
     {
         var a = await TokenAsync("a");
-        var self = (await LoginAsync("a")).User("gamerId");
+        var self = (await LoginAgainAsync(a)).User("gamerId");
 
         foreach (var target in new[] { self, "nobody" })
             Assert.Equal(1001, (await Like(a, target)).Code);
         Assert.Equal(1001, (await PostAsync("/ranking/likeRankingUser", new { rank_type = "ARK", gamerId = self }, a)).Code);
-        Assert.False((await LoginAsync("a")).Data.GetProperty("userData").GetProperty("claimed_daily_like_reward").GetBoolean());
+        Assert.False((await LoginAgainAsync(a)).Data.GetProperty("userData").GetProperty("claimed_daily_like_reward").GetBoolean());
     }
 
     [Fact]
@@ -130,7 +132,7 @@ public sealed class RankingTests : BackendTest
         WriteProfiledRival();
         var a = await TokenAsync("a");
         var b = await TokenAsync("b");
-        var bId = (await LoginAsync("b")).User("gamerId");
+        var bId = (await LoginAgainAsync(b)).User("gamerId");
         await SaveAllAsync(b, ("rankingprofile", """{"highest_normal_stage_id":2004,"atk":12}"""), ("currency", """{"gold":5}"""));
 
         var rival = await PostAsync("/gameData/getOtherGamerData", new { gamerId = Rival, key = "rankingprofile" }, a);

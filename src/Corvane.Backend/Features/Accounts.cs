@@ -54,6 +54,8 @@ internal sealed partial class Accounts : Feature
         CREATE TABLE account_numbers (last INTEGER NOT NULL);
         INSERT INTO account_numbers SELECT coalesce(max(rowid), 0) FROM accounts;
         """,
+        // One live session an account: a login ends the others, which are kept so that their devices learn why.
+        "ALTER TABLE sessions ADD COLUMN ended INTEGER NOT NULL DEFAULT 0",
     ];
 
     public override void Map(Routes routes)
@@ -123,13 +125,17 @@ internal sealed partial class Accounts : Feature
         return LogIn(call, gamerId, Sessions.Issue(call.Sql, gamerId));
     }
 
-    // The token stays the same, so a login whose answer is lost can be repeated.
+    // A live token stays the same, so a login whose answer is lost can be repeated. One that another device's login ended signs
+    // this device in again, in its place.
     private static object LoginByToken(Call call)
     {
         var token = call.Body.Text("token");
-        return Sessions.Find(call.Sql, token) is { Expired: false } session
-            ? LogIn(call, session.GamerId, token)
-            : throw new ApiException(ResultCodes.LoginRejected, "The token is unknown or has expired.");
+        return Sessions.Find(call.Sql, token) switch
+        {
+            { Expired: false, Ended: false } session => LogIn(call, session.GamerId, token),
+            { Expired: false } session => LogIn(call, session.GamerId, Sessions.Issue(call.Sql, session.GamerId)),
+            _ => throw new ApiException(ResultCodes.LoginRejected, "The token is unknown or has expired."),
+        };
     }
 
     private static object LoginByGamerId(Call call)

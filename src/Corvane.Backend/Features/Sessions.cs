@@ -7,34 +7,42 @@ using Microsoft.AspNetCore.Http;
 
 namespace Corvane.Backend.Features;
 
-/// <summary>Access tokens. They are random, and only their hashes are stored.</summary>
+/// <summary>
+/// Access tokens. They are random, and only their hashes are stored. An account has one live session: each login ends the others,
+/// so that two devices never write over each other's records. An ended session is kept, never deleted, so that its device is told
+/// that the account was signed in elsewhere rather than being refused as unknown (which a client mends by logging in again unseen).
+/// </summary>
 internal static class Sessions
 {
     private const int TokenBytes = 32;
-    private const int MaxPerAccount = 16;
 
+    /// <summary>Ends every other session of the account, in the transaction of the login that asks for the new one.</summary>
     public static string Issue(Sql sql, string gamerId)
     {
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(TokenBytes));
+        sql.Execute($"UPDATE sessions SET ended = 1 WHERE gamer_id = {gamerId} AND ended = 0");
         sql.Execute($"INSERT INTO sessions (token_hash, gamer_id) VALUES ({Hash(token)}, {gamerId})");
-        sql.Execute($"""
-            DELETE FROM sessions WHERE id IN
-                (SELECT id FROM sessions WHERE gamer_id = {gamerId} ORDER BY id DESC LIMIT -1 OFFSET {MaxPerAccount})
-            """);
         return token;
     }
 
     public static Session? Find(Sql sql, string token) =>
         sql.Query(
-            $"SELECT gamer_id, expired FROM sessions WHERE token_hash = {Hash(token)}",
-            row => new Session(row.GetString(0), row.GetBoolean(1))).FirstOrDefault();
+            $"SELECT gamer_id, expired, ended FROM sessions WHERE token_hash = {Hash(token)}",
+            row => new Session(row.GetString(0), row.GetBoolean(1), row.GetBoolean(2))).FirstOrDefault();
 
-    /// <summary>The gamer id behind a request's token; refuses the request unless that account may play.</summary>
+    /// <summary>
+    /// The gamer id behind a request's token; refuses the request unless that account may play, and plays on this device. It runs
+    /// in the request's transaction before its handler, so a refused request stores nothing.
+    /// </summary>
     public static string Authenticate(Sql sql, string token)
     {
         var session = Find(sql, token) ?? throw ApiException.Http(StatusCodes.Status401Unauthorized, "The token is missing or unknown.");
         RefuseIfBanned(sql, session.GamerId);
-        return session.Expired ? throw new ApiException(ResultCodes.SessionExpired, "The session has expired.") : session.GamerId;
+        if (session.Expired)
+            throw new ApiException(ResultCodes.SessionExpired, "The session has expired.");
+        return session.Ended
+            ? throw new ApiException(ResultCodes.SignedInElsewhere, "The account was signed in on another device.")
+            : session.GamerId;
     }
 
     public static void RefuseIfBanned(Sql sql, string gamerId)
@@ -46,4 +54,4 @@ internal static class Sessions
     public static byte[] Hash(string credential) => SVCrypt.GetSha256Hash(credential);
 }
 
-internal sealed record Session(string GamerId, bool Expired);
+internal sealed record Session(string GamerId, bool Expired, bool Ended);

@@ -32,5 +32,6 @@ internal static class ResultCodes
 
     /// <summary>The request's id was settled as not stored before the request arrived (see <see cref="RequestAnswers"/>).</summary>
     public const int RequestSettled = 1010;
+    public const int SignedInElsewhere = 9996;
     public const int SessionExpired = 9997;
 }

@@ -31,6 +31,9 @@ public static class App
 
     public static bool IsQuitRequested => State.IsQuitRequested;
 
+    /// <summary>Whether the host is to start the program again, on the same data, once it has ended.</summary>
+    public static bool IsRestartRequested => State.IsRestartRequested;
+
     /// <summary>True when everything handed to <see cref="FinishBeforeQuit"/> has ended.</summary>
     public static bool IsReadyToQuit => State.LastWork.TrueForAll(task => task.IsCompleted);
 
@@ -38,6 +41,9 @@ public static class App
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => State.IsQuitRequested = true;
+
+    /// <summary>Asks the host to end the program after this frame, as <see cref="Quit"/> does, and then to start it again.</summary>
+    public static void Restart() => State.IsQuitRequested = State.IsRestartRequested = true;
 
     /// <summary>Keeps frames running after the quit hooks until this work, a last save for example, has ended.</summary>
     public static void FinishBeforeQuit(Task work)
@@ -79,5 +85,6 @@ public static class App
         public int VSyncCount;
         public bool KeepScreenOn = true;
         public bool IsQuitRequested;
+        public bool IsRestartRequested;
     }
 }

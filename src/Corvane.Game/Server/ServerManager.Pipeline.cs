@@ -53,9 +53,10 @@ public sealed partial class ServerManager
                 RLog.LogError($"{Tag} 재로그인 실패. 요청을 포기합니다. URL: {url}");
         }
 
-        // The caller is held, so that its own retries and error popups do not run behind the one that ends the game.
+        // The caller is held, so that its own retries and error popups do not run behind the one that ends the game. Signed in
+        // elsewhere it is held also while the game quits: nothing of it was stored, and nothing may take it for a failure to mend.
         if (response is null && IsSessionOver)
-            await Wait.Until(() => App.IsQuitRequested || !IsSessionOver);
+            await Wait.Until(() => (App.IsQuitRequested && !IsSignedInElsewhere) || !IsSessionOver);
         else if (response is null && body[CarriedGrant.RequestIdMember]?.GetValue<string>() is { } requestId && !App.IsQuitRequested
             && !url.EndsWith(SettlePath, StringComparison.Ordinal))
             response = await SettleAsync<T>(url, requestId);

@@ -17,7 +17,14 @@ public sealed partial class ServerManager
     private bool _isUnsavedGrantPopupShown;
 
     /// <summary>Nothing more is sent for this account.</summary>
-    private bool IsSessionOver => _isSessionExpiredPopupShown || _isBannedPopupShown;
+    private bool IsSessionOver => _isSessionExpiredPopupShown || _isBannedPopupShown || IsSignedInElsewhere;
+
+    /// <summary>
+    /// The account was signed in on another device, which ended this one's session: nothing more is sent from here, and what
+    /// waits for an answer waits for good, since the server stored none of it. The title tells the player, and starts the game
+    /// again from what the server holds.
+    /// </summary>
+    public bool IsSignedInElsewhere { get; private set; }
 
     /// <summary>A server on this machine needs no network.</summary>
     public static bool HasConnectedNetwork() =>
@@ -112,6 +119,26 @@ public sealed partial class ServerManager
     /// <summary>A reward could not be stored with its marks, so nothing more is saved in this run; the next start loads the account as it was.</summary>
     public void HandleUnsavedGrant() =>
         RaiseOnce(ref _isUnsavedGrantPopupShown, "보상 저장 실패", () => ConfirmPopupUI.ShowSessionExpiredPopup("save_grant_failed"));
+
+    public void HandleSignedInElsewhere()
+    {
+        if (IsSignedInElsewhere)
+            return;
+
+        IsSignedInElsewhere = true;
+        Managers.GetManager<SaveDataManager>()?.EndPlayHere();
+        ReturnToTitleAsync().Detach();
+    }
+
+    private static async Task ReturnToTitleAsync()
+    {
+        if (Managers.GetManager<SceneManager>() is not { } scenes)
+            return;
+
+        // A scene that is loading would refuse the title. A title that shows already is loaded again, so that it says why.
+        await Wait.Until(() => !scenes.IsLoading);
+        await scenes.LoadTitleSceneAsync();
+    }
 
     public void HandleBannedUser(string? bannedGamerId) =>
         RaiseOnce(ref _isBannedPopupShown, "밴 유저", () => ConfirmPopupUI.ShowBannedUserPopup("server_error_101", bannedGamerId));

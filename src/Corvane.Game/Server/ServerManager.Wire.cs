@@ -11,6 +11,7 @@ public sealed partial class ServerManager
 {
     private const int BannedCode = 101;
     private const int AlsoBannedCode = 601;
+    private const int SignedInElsewhereCode = 9996;
     private const int SessionExpiredCode = 9997;
     private const string HordeTag = "[물량던전][infinityRanking]";
     private const int HordeBodyLogLength = 4096;
@@ -130,6 +131,10 @@ public sealed partial class ServerManager
                 case BannedCode or AlsoBannedCode:
                     RLog.LogError($"{Tag} 밴 유저 감지 (code: {envelope.code}). 계정 이용 제한 팝업을 표시합니다.");
                     HandleBannedUser((envelope.data as JsonObject)?["gamerId"]?.ToString());
+                    return new(Verdict.SessionOver);
+                case SignedInElsewhereCode:
+                    Log.Warning($"{Tag} 다른 기기에서 로그인 감지 (code: 9996). 이 기기의 플레이를 끝내고 타이틀로 돌아갑니다.");
+                    HandleSignedInElsewhere();
                     return new(Verdict.SessionOver);
                 case SessionExpiredCode:
                     RLog.LogError($"{Tag} 세션 만료 감지 (code: 9997). 세션 만료 팝업을 표시합니다.");

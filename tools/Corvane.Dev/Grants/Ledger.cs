@@ -25,6 +25,15 @@ public sealed class Ledger : IEquatable<Ledger>
 
     public IEnumerable<string> Names => _counts.Keys;
 
+    /// <summary>A copy without the counts whose names end with <paramref name="suffix"/>.</summary>
+    public Ledger Without(string suffix)
+    {
+        var copy = new Ledger();
+        foreach (var (name, count) in _counts.Where(count => !count.Key.EndsWith(suffix, StringComparison.Ordinal)))
+            copy[name] = count;
+        return copy;
+    }
+
     public bool Equals(Ledger? other) => other is not null && _counts.SequenceEqual(other._counts);
 
     public override bool Equals(object? obj) => obj is Ledger other && Equals(other);

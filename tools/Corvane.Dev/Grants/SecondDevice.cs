@@ -51,6 +51,9 @@ public sealed class SecondDevice : IDisposable
         return stored;
     }
 
+    /// <summary>The code that the server answers a call with, such as the one that says another device signed in since.</summary>
+    public int Code(string path) => (int?)Post(path, [])["code"] ?? throw new InvalidOperationException($"{path} answered no code.");
+
     private JsonObject StoredWallet()
     {
         var answer = Post("/gameData/loadAll", []);

@@ -31,7 +31,7 @@ public static class SecondDeviceSweep
     {
         path.Arrange(game);
         GrantSweep.Settle(game);
-        var before = path.Measure(game);
+        var before = Measure(game, path);
 
         long stored;
         using (var other = SecondDevice.SignIn(game))
@@ -52,12 +52,12 @@ public static class SecondDeviceSweep
             wasShown |= path.IsShownDone(game);
             return IsOver(game, path);
         }, path.FinishSeconds, $"{path.Name} to finish");
-        var inGame = path.Measure(game);
+        var inGame = Measure(game, path);
 
         game.Restart(path.Restart);
         game.Wait(path.SettleSeconds);
         game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish after a start");
-        var found = path.Measure(game);
+        var found = Measure(game, path);
         long kept = Managers.Get<CurrencyManager>().GetCurrency(Kind);
 
         var faults = new List<string>();
@@ -70,6 +70,10 @@ public static class SecondDeviceSweep
         return new DeviceSweepReport(path.Name, before, inGame, found, faults);
     }
 
-    /// <summary>The grant has ended, or play on this device has.</summary>
-    private static bool IsOver(GameDriver game, GrantPath path) => GrantSweep.IsFinished(game, path);
+    /// <summary>The path's ledger, without the kind that the other device adds to, which the ledgers of the whole wallet count.</summary>
+    private static Ledger Measure(GameDriver game, GrantPath path) => path.Measure(game).Without(Kind.ToString());
+
+    /// <summary>The grant has ended, or play on this device has, since the other device's sign-in ended its session.</summary>
+    private static bool IsOver(GameDriver game, GrantPath path) =>
+        Managers.Get<ServerManager>().IsSignedInElsewhere || GrantSweep.IsFinished(game, path);
 }

@@ -55,7 +55,15 @@ public sealed partial class SceneManager : BaseService
         await base.InitializeAsync();
     }
 
-    public Task LoadTitleSceneAsync() => LoadSceneAsync(SceneNames.Title);
+    public async Task LoadTitleSceneAsync()
+    {
+        if (IsLoading)
+            return;
+
+        if (CurrentSceneName == SceneNames.Game)
+            TearDownBattle();
+        await LoadSceneAsync(SceneNames.Title);
+    }
 
     public async Task LoadLobbySceneAsync()
     {

@@ -8,6 +8,7 @@ public sealed partial class TitleFlow : Widget
     public const string LOADING_MESSAGE_CONNECTING_SERVER = "title_loading_connecting_server";
     public const string LOADING_MESSAGE_SYNCING_DATA = "title_loading_syncing_data";
     public const string LOADING_MESSAGE_READY = "title_loading_ready";
+    public const string SIGNED_IN_ELSEWHERE_MESSAGE = "title_signed_in_elsewhere";
 
     private const float SplashSeconds = 1;
     private const int ManagerTimeoutSeconds = 300;
@@ -90,6 +91,12 @@ public sealed partial class TitleFlow : Widget
 
     private async Task RunAsync(CancellationToken token)
     {
+        if (Managers.GetManager<ServerManager>() is { IsSignedInElsewhere: true })
+        {
+            await OfferToPlayHereAsync(token);
+            return;
+        }
+
         UpdateLoadingMessage(LOADING_MESSAGE_CONNECTING_SERVER);
         StartFakeLoadingProgress();
         await Wait.Seconds(SplashSeconds, token);
@@ -145,10 +152,27 @@ public sealed partial class TitleFlow : Widget
         return InitializeServer() && await LoadGameDataAsync();
     }
 
-    private void OnAllManagersInitialized(AllManagersInitializedMessage message)
+    /// <summary>
+    /// Play here ended because the account was signed in on another device. The title says so, and a tap starts the game again,
+    /// which logs in again in the other's place and loads what the server holds.
+    /// </summary>
+    private async Task OfferToPlayHereAsync(CancellationToken token)
+    {
+        _loadingProgressBar.Node.Active = false;
+        UpdateLoadingMessage(SIGNED_IN_ELSEWHERE_MESSAGE);
+        SceneMusic.PlayTitleAsync(token).Detach();
+        AskForTap("title_tap_to_play_here");
+        await Wait.Until(() => _touchEnabled && Input.PointerPressed && !IsAnyPopupOpen(), token);
+        _touchEnabled = false;
+        App.Restart();
+    }
+
+    private void OnAllManagersInitialized(AllManagersInitializedMessage message) => AskForTap("title_tap_to_continue");
+
+    private void AskForTap(string key)
     {
         _touchEnabled = true;
-        _tapToContinueText.Text = Loc.Text("title_tap_to_continue");
+        _tapToContinueText.Text = Loc.Text(key);
         _tapToContinueText.Node.Active = true;
         Fade(_tapToContinueText.Node, 1, FadeSeconds).Eased(Ease.OutCubic).From(0).OnComplete(() =>
             Fade(_tapToContinueText.Node, BlinkLowAlpha, TextBlinkDuration).Eased(Ease.InOutSine).Looped(Tween.Forever, LoopMode.Yoyo));

@@ -25,9 +25,10 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public bool IsDataLoaded { get; private set; }
 
     /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
-    public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0 || _hasUnsavedGrant;
+    public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0 || _hasUnsavedGrant || _isPlayOverHere;
 
     private bool _isBlocked;
+    private bool _isPlayOverHere;
     private bool _isStoppedUntilQuit;
     private int _holds;
 
@@ -83,6 +84,12 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     public void ResumeSaving() => _isStoppedUntilQuit = false;
 
+    /// <summary>
+    /// Another device plays the account now, and the server takes nothing more from this one: nothing is sent, not even at quit,
+    /// and a grant that waits to be committed waits for good, so that it is shown nowhere as done.
+    /// </summary>
+    public void EndPlayHere() => _isPlayOverHere = true;
+
     private sealed class Hold(SaveDataManager saves) : IDisposable
     {
         private bool _isReleased;
@@ -101,14 +108,15 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public T? Get<T>(ESaveDataType dataType) where T : class => _cachedData.GetValueOrDefault(dataType) as T;
 
     /// <summary>
-    /// Caches the record and queues it for the next batch. False before initialisation, and for a record that its feature failed
-    /// to take (see <see cref="TakeRecordAsync{T}"/>).
+    /// Caches the record and queues it for the next batch. False before initialisation, for a record whose load has not happened
+    /// or failed (it was made without the player's, and would be stored over it), and for a record that its feature failed to take
+    /// (see <see cref="TakeRecordAsync{T}"/>).
     /// </summary>
     public bool Save(ESaveDataType dataType, object record)
     {
         if (SaveDataTypes.GetRecordType(dataType)?.IsInstanceOfType(record) is not true)
             throw new ArgumentException($"A {record.GetType().Name} cannot be saved under {dataType}.", nameof(record));
-        if (!_dataInitialized || _refusedRecords.Contains(dataType))
+        if (!_dataInitialized || !IsRecordLoaded(dataType) || _refusedRecords.Contains(dataType))
             return false;
 
         _cachedData[dataType] = _saveQueue[dataType] = record;
@@ -163,8 +171,8 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public async Task<bool> SaveNewAccountInitialDataAsync() =>
         !_isNewAccountPendingSave || (SaveMultiple(_cachedData.ToDictionary()) && (await InTurnAsync(SendQueueAsync)).IsSuccess);
 
-    /// <summary>Queues a fresh record from every feature that takes part in a full save.</summary>
-    public async Task<bool> SaveAllDataAsync() => CanSaveNow && SaveMultiple(await CollectAllGameDataAsync());
+    /// <summary>Queues a fresh record from every feature that takes part in a full save, once the records are loaded.</summary>
+    public async Task<bool> SaveAllDataAsync() => CanSaveNow && IsDataLoaded && SaveMultiple(await CollectAllGameDataAsync());
 
     /// <summary>
     /// Flushes the queue, after any batch under way. True when everything queued so far is stored. Inside a grant it only joins
@@ -243,6 +251,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     private async Task FlushBeforeQuitAsync()
     {
+        if (_isPlayOverHere)
+            return;
+
         // Other features queue their last changes while the game quits.
         await Wait.NextFrame();
         if (IsDataLoaded && !IsSavingBlocked)
