@@ -7,6 +7,8 @@ namespace Corvane.Backend.Tests;
 /// <summary>Set CORVANE_MUTATIONS for a longer run.</summary>
 public sealed class AbuseTests : BackendTest
 {
+    public AbuseTests() => WriteStages(2001);
+
     private static readonly int Mutations =
         int.TryParse(Environment.GetEnvironmentVariable("CORVANE_MUTATIONS"), out int mutations) ? mutations : 10_000;
 

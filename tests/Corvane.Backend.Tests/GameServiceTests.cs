@@ -21,6 +21,7 @@ public sealed class GameServiceTests : BackendTest
     [Fact]
     public async Task TheClearListHoldsEachPlayersLeastAttack()
     {
+        WriteStages(2001, 2002);
         foreach (var (device, stage, atk) in new[] { ("a", 2001, 50), ("b", 2001, 40), ("a", 2001, 30), ("a", 2001, 90), ("b", 2002, 1) })
         {
             var clear = new { stage_id = stage, atk, units_info = new[] { new { unit_type = 1, unit_level = atk } } };

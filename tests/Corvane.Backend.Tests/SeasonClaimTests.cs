@@ -39,7 +39,7 @@ public sealed class SeasonClaimTests : BackendTest
                 UntilNextFriday();
                 return async () => (await PostAsync("/punchKing/enter", new { }, token)).Data.GetProperty("prevMyRank").GetInt32() > 0;
             case Ark:
-                await PostAsync("/ark/clear", new { stage_id = 6030 }, token);
+                await PostAsync("/ark/clear", new { stage_id = 6030, atk = 140, card_count = 9 }, token);
                 Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
                 return async () => (await PostAsync("/ark/enter", token: token)).Data.TryGetProperty("prevRankingInfo", out _);
             default:

@@ -121,11 +121,15 @@ internal sealed class Ark : Feature
             throw ApiException.Invalid($"\"stage_id\" must lie between {FirstStage} and {LastStage}.");
         if (RunningSeason(call.Now) is not { } season)
             throw ApiException.Invalid("No Ark season is running.");
+        int atk = body.Int("atk");
+        int cardCount = body.Int("card_count");
+        if (atk < 0 || cardCount < 0)
+            throw ApiException.Invalid("\"atk\" and \"card_count\" cannot be negative.");
 
         var now = call.Now.ToIso();
         call.Sql.Execute($"""
             INSERT INTO ark_clears VALUES (
-                {call.GamerId}, {season}, {stage}, {body.OptionalInt("atk")}, {body.OptionalInt("card_count")},
+                {call.GamerId}, {season}, {stage}, {atk}, {cardCount},
                 {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")}, {body.OptionalInt("applied_pass_type")}, {now})
             ON CONFLICT (gamer_id, season) DO UPDATE SET
                 stage_id = excluded.stage_id, atk = excluded.atk, card_count = excluded.card_count, profile_border = excluded.profile_border,

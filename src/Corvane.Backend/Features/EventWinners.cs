@@ -14,7 +14,10 @@ internal sealed class EventWinners : Feature
     private const int MaxSeason = 1_000_000;
 
     /// <summary>Each event's paths begin with its word; its list is kept under it.</summary>
-    private static readonly string[] Events = ["luckyroll", "luckyshot", "luckyminion", "luckycapsule", "luckydraw"];
+    private static readonly string[] Events = ["luckyroll", "luckyshot", "luckyminion", CapsuleEvent, "luckydraw"];
+
+    /// <summary>The one event whose winners also report how many spins they made since the last jackpot.</summary>
+    private const string CapsuleEvent = "luckycapsule";
 
     public override string Name => "eventwinners";
 
@@ -52,15 +55,16 @@ internal sealed class EventWinners : Feature
     private static object Record(Call call, string name)
     {
         var body = call.Body;
-        int season = Season(body);
-        int level = body.OptionalInt("level");
-        int selectCount = body.OptionalInt("select_count");
+        // What the game always reports must be numbers: a null is no winner's number, and is refused rather than read as 0.
+        int season = Season(body.Int("season_number"));
+        int level = body.Int("level");
+        int selectCount = body.Int("select_count");
         if (!body.Has("rewardItem"))
             throw ApiException.Invalid("\"rewardItem\" is missing.");
         var item = new Fields(body["rewardItem"], "rewardItem");
         var itemId = item.Text("item_id", MaxItemIdLength);
-        int itemCount = item.OptionalInt("item_count");
-        int sinceJackpot = body.OptionalInt("spins_since_last_jackpot");
+        int itemCount = item.Int("item_count");
+        int sinceJackpot = name == CapsuleEvent ? body.Int("spins_since_last_jackpot") : body.OptionalInt("spins_since_last_jackpot");
         if (itemId.Length == 0 || level < 0 || selectCount < 0 || itemCount < 0 || sinceJackpot < 0)
             throw ApiException.Invalid("A winner needs an item, and its numbers cannot be negative.");
 
@@ -73,13 +77,10 @@ internal sealed class EventWinners : Feature
         return Newest(call.Sql, name, season);
     }
 
-    private static object GetRank(Call call, string name) => Newest(call.Sql, name, Season(call.Body));
+    private static object GetRank(Call call, string name) => Newest(call.Sql, name, Season(call.Body.OptionalInt("season_number")));
 
-    private static int Season(Fields body)
-    {
-        int season = body.OptionalInt("season_number");
-        return season is >= 0 and <= MaxSeason ? season : throw ApiException.Invalid("\"season_number\" is out of range.");
-    }
+    private static int Season(int season) =>
+        season is >= 0 and <= MaxSeason ? season : throw ApiException.Invalid("\"season_number\" is out of range.");
 
     private static object[] Newest(Sql sql, string name, int season) =>
     [

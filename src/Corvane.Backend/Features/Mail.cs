@@ -91,6 +91,8 @@ internal sealed class Mail : Feature
     private static object Receive(Call call, string[] ids)
     {
         string[] named = [.. ids.Distinct().Order(StringComparer.Ordinal)];
+        if (named.Length == 0)
+            throw ApiException.Invalid("A receive names at least one mail; nothing was received.");
         var mails = named.Select(id => Find(call, id)).ToList();
         foreach (var mail in mails)
         {

@@ -11,6 +11,7 @@ internal sealed class StageClears : Feature
 {
     private const int ListLength = 10;
     private const int MaxLineUp = 32;
+    private const string StageTable = "StageData";
 
     public override string Name => "stage-clears";
 
@@ -46,8 +47,12 @@ internal sealed class StageClears : Feature
         var body = call.Body;
         var stageId = body.Int("stage_id");
         var atk = body.Int("atk");
-        if (stageId < 0 || atk < 0)
-            throw ApiException.Invalid("\"stage_id\" and \"atk\" cannot be negative.");
+        if (atk < 0)
+            throw ApiException.Invalid("\"atk\" cannot be negative.");
+
+        // Each stage has a list of its own, so an id that is no stage would make one more for nothing.
+        if (!IsStage(call, stageId))
+            throw ApiException.Invalid($"There is no stage {stageId}.");
 
         var units = LineUp(body, "units_info", "unit_type", "unit_level");
         var minions = LineUp(body, "minions_info", "minion_id", "enhance_level", "minion_rarity", "minion_rank");
@@ -62,6 +67,9 @@ internal sealed class StageClears : Feature
             """);
         return new { };
     }
+
+    private static bool IsStage(Call call, int stageId) =>
+        BalanceTables.Rows(call, StageTable).Any(row => row.TryGetProperty("stageID", out var id) && id.TryGetInt32(out var value) && value == stageId);
 
     // Other players will read these, so only the known members are kept, and only as integers.
     private static string LineUp(Fields body, string name, params string[] members) =>
