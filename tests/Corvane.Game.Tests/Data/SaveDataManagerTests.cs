@@ -234,6 +234,48 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_record_saved_before_the_load_that_failed_is_refused_and_the_players_stands_once_the_load_succeeds()
+    {
+        Game.ExpectError("[SaveDataManager]");
+        Store("luckycardpity", """{"pityCount":7}""");
+        Game.Restart(Place.Empty);
+        Game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
+        Quillora.Initialize();
+        Game.Until(nameof(ConfirmPopupUI), seconds: 120);
+
+        Assert.False(Saves.Save(Key, Record(1)));
+        Assert.False(Game.Await(Saves.SaveAllDataAsync()));
+
+        // "Try again", now that the server answers.
+        Game.Backend.Controls.Fault = null;
+        Game.Tap("\"Retry\"");
+        Game.Until(() => Saves.IsDataLoaded, seconds: 60);
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Crash(Place.Title);
+        Assert.Equal(7, Pity);
+    }
+
+    [Fact]
+    public void A_full_save_collects_nothing_of_the_defaults_held_before_the_records_are_applied()
+    {
+        Store("player", """{"level":60,"exp":5,"totalGamePlayCount":300}""");
+        Game.Crash(Place.Title);
+        Assert.Equal(60, Player.CurrentLevel);
+
+        // The player data manager as it is made, before it has applied the loaded records.
+        Player.Cleanup();
+        Assert.Equal(1, Player.CurrentLevel);
+        var collected = Game.Await(Saves.CollectAllGameDataAsync());
+        Assert.DoesNotContain(ESaveDataType.Player, collected.Keys);
+        Assert.DoesNotContain(ESaveDataType.Progress, collected.Keys);
+        Game.Await(Saves.SaveAllDataAsync());
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.Crash(Place.Title);
+        Assert.Equal(60, Player.CurrentLevel);
+    }
+
+    [Fact]
     public void An_empty_wallet_after_play_is_accepted_when_two_loads_agree()
     {
         Game.ExpectError("reason=all-zero currency");

@@ -5,6 +5,12 @@ public sealed partial class PlayerDataManager
     // Until the stored records are applied this manager holds only defaults, which must never be saved over them.
     private bool _isApplied;
 
+    /// <summary>
+    /// Whether the loaded records have been handed to this manager and the features it applies them to. Until then each holds
+    /// only the defaults it was made with, which are never collected for a save.
+    /// </summary>
+    public bool HasAppliedRecords => _isApplied;
+
     /// <summary>Fails when the records cannot be loaded or applied, so that play never begins on defaults.</summary>
     public override async Task InitializeAsync()
     {

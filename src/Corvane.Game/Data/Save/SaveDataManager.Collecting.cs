@@ -2,6 +2,18 @@ namespace Corvane.Game.Data.Save;
 
 public sealed partial class SaveDataManager
 {
+    /// <summary>
+    /// The records that the player data manager hands to their features at start. Until it has, those features hold defaults,
+    /// which a full save must never collect in place of the player's.
+    /// </summary>
+    private static readonly HashSet<ESaveDataType> AppliedAtStart =
+    [
+        ESaveDataType.Player, ESaveDataType.StagePlayTimeRecord, ESaveDataType.Progress, ESaveDataType.Units, ESaveDataType.Hero,
+        ESaveDataType.Equipment, ESaveDataType.Rewards, ESaveDataType.Tutorial, ESaveDataType.DailyQuest, ESaveDataType.GuideQuest,
+        ESaveDataType.DailyShop, ESaveDataType.Patrol, ESaveDataType.StaminaPurchase, ESaveDataType.Membership,
+        ESaveDataType.EnemyBook, ESaveDataType.EventZergling,
+    ];
+
     /// <summary>A record from each feature that takes part in a full save. The other features only save on their own.</summary>
     public async Task<Dictionary<ESaveDataType, object>> CollectAllGameDataAsync()
     {
@@ -9,9 +21,10 @@ public sealed partial class SaveDataManager
         var luckyDungeon = Managers.GetManager<LuckyDungeonManager>() is { } lucky ? await lucky.GetSaveDataAsync() : null;
         var records = new Dictionary<ESaveDataType, object>();
 
+        bool isApplied = Managers.GetManager<PlayerDataManager>() is { HasAppliedRecords: true };
         void Add<T>(ESaveDataType dataType, Func<T, object?> collect) where T : class
         {
-            if (Managers.GetManager<T>() is { } manager && collect(manager) is { } record)
+            if ((isApplied || !AppliedAtStart.Contains(dataType)) && Managers.GetManager<T>() is { } manager && collect(manager) is { } record)
                 records[dataType] = record;
         }
 
