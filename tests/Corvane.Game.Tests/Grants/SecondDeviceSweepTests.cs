@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Corvane.Game.Tests.Grants;
 
 /// <summary>
-/// Grant paths played while a second device on the account writes in between. A few rows run by default; <c>CORVANE_SWEEP=full</c>
+/// Grant paths played while a second device on the account writes in between. A few rows run by default; <c>CORVANE_FULL_SWEEP=1</c>
 /// runs every row of the table.
 /// </summary>
 public sealed class SecondDeviceSweepTests(ITestOutputHelper output)
@@ -14,8 +14,7 @@ public sealed class SecondDeviceSweepTests(ITestOutputHelper output)
         "lucky minion pass: a free level", "nickname: a change for gems", "gold shop: gold for gems", "daily quest: a claim",
     ];
 
-    public static TheoryData<string> Paths =>
-        [.. Environment.GetEnvironmentVariable("CORVANE_SWEEP") == "full" ? GrantPaths.All.Select(path => path.Name) : Sampled];
+    public static TheoryData<string> Paths => [.. ClockSweep.Rows(Sampled).Select(path => path.Name)];
 
     [Theory]
     [MemberData(nameof(Paths))]

@@ -36,10 +36,14 @@ public sealed class PipelineTests : ServerTest
     public void TheHordeDebugLogCutsItsBody(string? text, string logged) =>
         Assert.Equal(logged, ServerManager.TruncateForHordeDebugLog(text, 4));
 
+    /// <summary>The server takes a clear only for a stage of its table.</summary>
+    private void WriteStage2001() => WriteTable("StageData", """{"datas":[{"stageID":2001}]}""");
+
     [Fact]
     public void ACallCarriesItsHeadersAndItsRecordInOrder()
     {
         Launch();
+        WriteStage2001();
         var clear = new StageClearData { stage_id = 2001, atk = 40, units_info = [new() { unit_type = 1, unit_level = 3 }] };
 
         Assert.True(Game.Await(Client.SendStageClearDataAsync(clear)).Succeeded());
@@ -132,6 +136,7 @@ public sealed class PipelineTests : ServerTest
     public void RetryAfterTheCallersLimitDoesNotSendTheCallAgain()
     {
         Launch();
+        WriteStage2001();
         Transport.LatencySeconds = 15;
 
         var clear = Client.SendStageClearDataAsync(new StageClearData { stage_id = 2001 });

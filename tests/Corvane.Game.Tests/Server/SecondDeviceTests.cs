@@ -8,10 +8,12 @@ namespace Corvane.Game.Tests.Server;
 /// </summary>
 public sealed class SecondDeviceTests
 {
-    [Fact]
-    public void A_sign_in_on_another_device_ends_play_here_and_a_tap_on_the_title_plays_on_from_what_the_server_holds()
+    [Theory]
+    [InlineData(Place.Lobby)]
+    [InlineData(Place.Battle)]
+    public void A_sign_in_on_another_device_ends_play_here_and_a_tap_on_the_title_plays_on_from_what_the_server_holds(Place place)
     {
-        using var game = GameDriver.Boot(Place.Lobby);
+        using var game = GameDriver.Boot(place);
         var wallet = Managers.Get<CurrencyManager>();
         int gold = wallet.GetCurrency(ECurrencyType.Gold);
         long kept;
@@ -24,7 +26,7 @@ public sealed class SecondDeviceTests
         game.Until(() => game.Texts.Contains(Loc.Text(TitleFlow.SIGNED_IN_ELSEWHERE_MESSAGE)));
         game.Wait(2);
         Assert.False(granted.IsCompleted);
-        Assert.DoesNotContain(nameof(LobbyMainUI), game.OpenScreens);
+        Assert.Empty(game.OpenScreens);
 
         game.Until(() => Scenes.Find<TitleFlow>() is { IsWaitingForTap: true });
         game.Tap(App.DesignSize / 2);

@@ -130,8 +130,9 @@ public static partial class GrantPaths
     private static GaranbeeManager Jackpot => Managers.Get<GaranbeeManager>();
 
     /// <summary>Every kind that the wallet holds but gems and stamina, which refills by itself: what a draw's rewards add to.</summary>
+    // Without what the second device's sweep adds in between, which is no part of any grant.
     private static long OtherHoldings => Enum.GetValues<ECurrencyType>()
-        .Where(kind => kind is not (ECurrencyType.Gem or ECurrencyType.Stamina)).Sum(kind => (long)Wallet.GetCurrency(kind));
+        .Where(kind => kind is not (ECurrencyType.Gem or ECurrencyType.Stamina or SecondDeviceSweep.Kind)).Sum(kind => (long)Wallet.GetCurrency(kind));
 
     /// <summary>A dig of the golden hunt after <paramref name="digsBefore"/> others, each taking the first reward left.</summary>
     private static GrantPath Hunt(string name, int digsBefore, Action<GameDriver> act, bool freeDigLast = false) => new(name)

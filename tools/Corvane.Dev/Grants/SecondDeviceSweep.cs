@@ -40,19 +40,25 @@ public static class SecondDeviceSweep
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
+        // Once play here has ended, the title closes every screen, which tells the player of nothing.
         bool wasShown = false;
+        void Watch() => wasShown |= !IsPlayOver && path.IsShownDone(game);
         for (int frame = 0; frame < GrantSweep.DefaultFrames; frame++)
         {
-            wasShown |= path.IsShownDone(game);
+            Watch();
             game.Frames(1);
         }
 
         game.Until(() =>
         {
-            wasShown |= path.IsShownDone(game);
-            return IsOver(game, path);
+            Watch();
+            return IsPlayOver || GrantSweep.IsFinished(game, path);
         }, path.FinishSeconds, $"{path.Name} to finish");
-        var inGame = Measure(game, path);
+
+        // Ended here, the grant was stored nowhere, and a measure that asks the server would wait for good. A store order alone
+        // stays open, and the next start grants it whole.
+        bool isPlayOver = IsPlayOver;
+        var inGame = isPlayOver && !path.IsPaid ? before : Measure(game, path);
 
         game.Restart(path.Restart);
         game.Wait(path.SettleSeconds);
@@ -63,6 +69,8 @@ public static class SecondDeviceSweep
         var faults = new List<string>();
         if (kept != stored)
             faults.Add($"the other device's {Kind} ({stored}) were lost: a new start finds {kept}");
+        if (isPlayOver && wasShown && !path.IsPaid)
+            faults.Add("the grant was shown as done, though play here had ended and the server stored none of it");
         if (wasShown && !found.Equals(inGame))
             faults.Add($"the grant was shown as done, but a new start finds {found}");
         else if (!found.Equals(before) && !found.Equals(inGame))
@@ -70,10 +78,12 @@ public static class SecondDeviceSweep
         return new DeviceSweepReport(path.Name, before, inGame, found, faults);
     }
 
-    /// <summary>The path's ledger, without the kind that the other device adds to, which the ledgers of the whole wallet count.</summary>
-    private static Ledger Measure(GameDriver game, GrantPath path) => path.Measure(game).Without(Kind.ToString());
+    /// <summary>
+    /// The path's ledger, without the kind that the other device adds to, which the ledgers of the whole wallet count, and without
+    /// whether the store still holds the order open, which a start closes.
+    /// </summary>
+    private static Ledger Measure(GameDriver game, GrantPath path) => path.Measure(game).Without(Kind.ToString()).Without("orders open");
 
-    /// <summary>The grant has ended, or play on this device has, since the other device's sign-in ended its session.</summary>
-    private static bool IsOver(GameDriver game, GrantPath path) =>
-        Managers.Get<ServerManager>().IsSignedInElsewhere || GrantSweep.IsFinished(game, path);
+    /// <summary>The other device's sign-in has ended play on this one.</summary>
+    private static bool IsPlayOver => Managers.Get<ServerManager>().IsSignedInElsewhere;
 }

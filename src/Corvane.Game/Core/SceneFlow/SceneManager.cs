@@ -62,6 +62,10 @@ public sealed partial class SceneManager : BaseService
 
         if (CurrentSceneName == SceneNames.Game)
             TearDownBattle();
+
+        // The title begins afresh: no screen of the lobby or a battle, a guide's or a HUD's, stays over it.
+        await Task.WhenAll(Enum.GetValues<eUIPosition>().Where(layer => layer != eUIPosition.Loading)
+            .Select(layer => Screens.HideAllUIAtPosition(layer)));
         await LoadSceneAsync(SceneNames.Title);
     }
 

@@ -22,6 +22,9 @@ public sealed partial class TitleFlow : Widget
     private const float TextBlinkDuration = 1;
     private const float BlinkLowAlpha = 0.05f;
 
+    /// <summary>The message of play ended here takes two lines, which stand clear above the tap prompt.</summary>
+    private const float SignedInElsewhereBottom = 290;
+
     private bool _touchEnabled;
 
     /// <summary>True while the title waits for the player's tap.</summary>
@@ -159,6 +162,8 @@ public sealed partial class TitleFlow : Widget
     private async Task OfferToPlayHereAsync(CancellationToken token)
     {
         _loadingProgressBar.Node.Active = false;
+        if (_loadingStatusText.Node is Element status)
+            status.Pin(Anchor.Bottom, 0, SignedInElsewhereBottom);
         UpdateLoadingMessage(SIGNED_IN_ELSEWHERE_MESSAGE);
         SceneMusic.PlayTitleAsync(token).Detach();
         AskForTap("title_tap_to_play_here");
