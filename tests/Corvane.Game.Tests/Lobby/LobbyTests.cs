@@ -168,6 +168,15 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_headers_middle_slot_leads_to_the_gem_shop_whatever_it_shows()
+    {
+        using var game = Enter();
+        Screens.IsOpened<LobbyMainUI>()!.PlayerInfoHUD.SetGemSlotCurrency(ECurrencyType.MarineKit);
+        game.Tap("GemPlusButton");
+        game.Until(nameof(GemShopPopup));
+    }
+
+    [Fact]
     public void A_route_clears_the_way_unless_it_is_locked_or_a_popup()
     {
         using var game = Enter();

@@ -6,7 +6,6 @@ public sealed class PlayerInfoHUD : Widget
     private static readonly BoxStyle BandStyle = Theme.PageBand with { OutlineWidth = 0, Rim = 0 };
 
     private ProfilePicture _profilePicture = null!;
-    private Element _levelTag = null!;
     private Label _playerLevelText = null!;
     private Label _nicknameText = null!;
     private Label _expText = null!;
@@ -51,7 +50,7 @@ public sealed class PlayerInfoHUD : Widget
         Row(
                 Stack(
                         Nest(out _profilePicture).Size(200),
-                        Tag(out _playerLevelText).MinWidth(110).Pin(Anchor.Bottom, 0, -24).As(out _levelTag))
+                        Tag(out _playerLevelText).MinWidth(110).Pin(Anchor.Bottom, 0, -24))
                     .Background(new BoxStyle(Color.Clear)).Named("ProfileButton").OnClick(Open<ProfilePopupUI>).RedDot("Lobby.Profile"),
                 Column(
                         Row(
@@ -77,6 +76,8 @@ public sealed class PlayerInfoHUD : Widget
         _gold.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Gold));
         _stamina.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Stamina));
         _stamina.SetClickCallback(_ => OnStaminaPurchaseClicked());
+        // Whatever the middle slot shows, its button leads to the gem shop.
+        _gemSlot.SetClickCallback(_ => Open<GemShopPopup>());
     }
 
     private static void OnStaminaPurchaseClicked() => Managers.Get<UIManager>().Show<StaminaPurchasePopupUI>()?.ShowForPurchase();
@@ -85,35 +86,45 @@ public sealed class PlayerInfoHUD : Widget
     {
         var stamina = Managers.Get<StaminaManager>();
         stamina.OnStaminaRecoveryCountdownChanged += UpdateStaminaTimer;
+        stamina.OnStaminaRecovered += OnStaminaRecovered;
         UpdateStaminaTimer(stamina.GetTimeToNextStaminaRecovery());
         SetGemSlotCurrency(_currentGemSlotCurrency);
         UpdateProfile();
     }
 
-    protected override void OnDisabled() => Managers.GetManager<StaminaManager>()?.OnStaminaRecoveryCountdownChanged -= UpdateStaminaTimer;
+    protected override void OnDisabled()
+    {
+        if (Managers.GetManager<StaminaManager>() is not { } stamina)
+            return;
+
+        stamina.OnStaminaRecoveryCountdownChanged -= UpdateStaminaTimer;
+        stamina.OnStaminaRecovered -= OnStaminaRecovered;
+    }
 
     private static void Open<T>() where T : UIBase => Screens.Show<T>();
 
-    private static void Pop(Node node, float scale, float upSeconds, float downSeconds, Ease downEase)
-    {
-        node.KillTweens();
+    /// <summary>A pop that starts while an earlier one runs on the same text runs beside it.</summary>
+    private static void Pop(Node node, float scale, float upSeconds, float downSeconds, Ease downEase) =>
         Tweens.Sequence().Append(node.TweenScale(scale, upSeconds)).Append(node.TweenScale(1, downSeconds).Eased(downEase)).OwnedBy(node);
-    }
 
     private void HandlePlayerLevelChanged()
     {
-        Pop(_levelTag, 1.2f, 0.2f, 0.3f, Ease.OutBounce);
+        Pop(_playerLevelText.Node, 1.2f, 0.2f, 0.3f, Ease.OutBounce);
         Refresh();
     }
 
     private void HandleCurrencyChanged(CurrencyChangedEventData change)
     {
+        if (change.CurrencyType is not (ECurrencyType.Gold or ECurrencyType.Gem or ECurrencyType.MarineKit or ECurrencyType.Stamina))
+            return;
+
         var slot = change.CurrencyType == ECurrencyType.Gold ? _gold : change.CurrencyType == _currentGemSlotCurrency ? _gemSlot : null;
         if (slot is not null && change.ChangeAmount != 0)
             Pop(slot.CostText.Node, 1.1f, 0.1f, 0.2f, Ease.OutQuad);
-        if (slot is not null || change.CurrencyType == ECurrencyType.Stamina)
-            Refresh();
+        Refresh();
     }
+
+    private void OnStaminaRecovered() => UpdateStaminaTimer(0);
 
     private void UpdateStaminaTimer(int remainingTime)
     {
