@@ -386,32 +386,36 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
 
         try
         {
-            if (await saves.LoadDataAsync<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin) is not { } record)
-                return;
-
-            _unlockedSkins.Clear();
-            _unlockOrder.Clear();
-            _unknownUnlocks = [.. record.unlockedSkins.Where(entry => GetRow(entry.skinId) is null)];
-            foreach (var entry in record.unlockedSkins.Where(entry => GetRow(entry.skinId) is not null))
-                Store(new UnlockedBunkerSkinData(entry.groupKey, entry.skinId, entry.rank, DateTime.FromBinary(entry.unlockTime)));
-
-            _equippedSkills.Clear();
-            _unknownSkills = [.. record.equippedSkills.Where(entry => GetRow(entry.skinId) is null)];
-            foreach (var entry in record.equippedSkills)
-            {
-                if (KeyOf(entry.skinId) is not { } key || !_unlockedSkins.TryGetValue(key, out var unlocked))
-                    continue;
-                int current = unlocked.skinId != 0 ? unlocked.skinId : entry.skinId;
-                _equippedSkills.Add(new EquippedBunkerSkinSkill { skinId = current, slotIndex = entry.slotIndex });
-            }
-
-            _equippedSkinId = record.equippedSkinId != 0 && GetRow(record.equippedSkinId) is null ? 0 : record.equippedSkinId;
+            if (await saves.LoadDataAsync<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin) is { } record)
+                ApplyRecord(record);
+            saves.TakesRecord<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin, taken => ApplyRecord(taken!), takesNone: false);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             _loadFailed = true;
             RLog.LogError($"{Tag} 벙커 스킨 데이터 로드 실패: {exception.Message}");
         }
+    }
+
+    private void ApplyRecord(BunkerSkinSaveDataType record)
+    {
+        _unlockedSkins.Clear();
+        _unlockOrder.Clear();
+        _unknownUnlocks = [.. record.unlockedSkins.Where(entry => GetRow(entry.skinId) is null)];
+        foreach (var entry in record.unlockedSkins.Where(entry => GetRow(entry.skinId) is not null))
+            Store(new UnlockedBunkerSkinData(entry.groupKey, entry.skinId, entry.rank, DateTime.FromBinary(entry.unlockTime)));
+
+        _equippedSkills.Clear();
+        _unknownSkills = [.. record.equippedSkills.Where(entry => GetRow(entry.skinId) is null)];
+        foreach (var entry in record.equippedSkills)
+        {
+            if (KeyOf(entry.skinId) is not { } key || !_unlockedSkins.TryGetValue(key, out var unlocked))
+                continue;
+            int current = unlocked.skinId != 0 ? unlocked.skinId : entry.skinId;
+            _equippedSkills.Add(new EquippedBunkerSkinSkill { skinId = current, slotIndex = entry.slotIndex });
+        }
+
+        _equippedSkinId = record.equippedSkinId != 0 && GetRow(record.equippedSkinId) is null ? 0 : record.equippedSkinId;
     }
 
     private void ApplyMaxRankConversions()

@@ -393,54 +393,61 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
     {
         try
         {
-            if (Saves is null || await Saves.LoadDataAsync<UnitSkinSaveDataType>(ESaveDataType.UnitSkin) is not { } record)
+            if (Saves is not { } saves)
                 return;
 
-            _unlockedSkins.Clear();
-            _unknownUnlocked.Clear();
-            foreach (var saved in record.unlockedSkins ?? [])
-            {
-                if (!_skinsByNumericId.ContainsKey(saved.skinId))
-                {
-                    _unknownUnlocked.Add(saved);
-                    continue;
-                }
-
-                _unlockedSkins[saved.groupKey] = new UnlockedUnitSkinData
-                {
-                    groupKey = saved.groupKey, unitSkinId = saved.groupKey, skinId = saved.skinId, rank = saved.rank,
-                    unlockTime = DateTime.FromBinary(saved.unlockTime),
-                };
-            }
-
-            _equippedSkills.Clear();
-            _unknownSkills.Clear();
-            foreach (var saved in record.equippedSkills ?? [])
-            {
-                if (RowOf(saved.skinId) is not { } row)
-                    _unknownSkills.Add(saved);
-                else if (_unlockedSkins.TryGetValue(row.unitSkinId, out var owned))
-                    _equippedSkills.Add(new EquippedUnitSkinSkill
-                    {
-                        skinId = owned.skinId != 0 ? owned.skinId : saved.skinId, slotIndex = saved.slotIndex, subIndex = saved.subIndex,
-                    });
-            }
-
-            _equippedSkins.Clear();
-            _unknownWorn.Clear();
-            foreach (var saved in record.equippedSkins ?? [])
-            {
-                if (_skinsByNumericId.ContainsKey(saved.skinId))
-                    _equippedSkins[saved.unitType] = saved.skinId;
-                else
-                    _unknownWorn.Add(saved);
-            }
+            if (await saves.LoadDataAsync<UnitSkinSaveDataType>(ESaveDataType.UnitSkin) is { } record)
+                ApplyRecord(record);
+            saves.TakesRecord<UnitSkinSaveDataType>(ESaveDataType.UnitSkin, taken => ApplyRecord(taken!), takesNone: false);
         }
         catch (Exception error)
         {
             // Going on with part of the record would save the thinner copy over the stored one.
             _saveBlocked = true;
             RLog.LogError($"{Tag} 유닛 스킨 데이터 로드 실패: {error.Message}");
+        }
+    }
+
+    private void ApplyRecord(UnitSkinSaveDataType record)
+    {
+        _unlockedSkins.Clear();
+        _unknownUnlocked.Clear();
+        foreach (var saved in record.unlockedSkins ?? [])
+        {
+            if (!_skinsByNumericId.ContainsKey(saved.skinId))
+            {
+                _unknownUnlocked.Add(saved);
+                continue;
+            }
+
+            _unlockedSkins[saved.groupKey] = new UnlockedUnitSkinData
+            {
+                groupKey = saved.groupKey, unitSkinId = saved.groupKey, skinId = saved.skinId, rank = saved.rank,
+                unlockTime = DateTime.FromBinary(saved.unlockTime),
+            };
+        }
+
+        _equippedSkills.Clear();
+        _unknownSkills.Clear();
+        foreach (var saved in record.equippedSkills ?? [])
+        {
+            if (RowOf(saved.skinId) is not { } row)
+                _unknownSkills.Add(saved);
+            else if (_unlockedSkins.TryGetValue(row.unitSkinId, out var owned))
+                _equippedSkills.Add(new EquippedUnitSkinSkill
+                {
+                    skinId = owned.skinId != 0 ? owned.skinId : saved.skinId, slotIndex = saved.slotIndex, subIndex = saved.subIndex,
+                });
+        }
+
+        _equippedSkins.Clear();
+        _unknownWorn.Clear();
+        foreach (var saved in record.equippedSkins ?? [])
+        {
+            if (_skinsByNumericId.ContainsKey(saved.skinId))
+                _equippedSkins[saved.unitType] = saved.skinId;
+            else
+                _unknownWorn.Add(saved);
         }
     }
 }

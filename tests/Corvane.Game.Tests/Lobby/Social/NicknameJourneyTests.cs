@@ -64,6 +64,9 @@ public sealed class NicknameJourneyTests
         game.Type("Corvid");
         game.Tap("ConfirmButton");
         game.Until("\"The nickname could not be changed.\"", 30);
+        game.Gone(nameof(ServerLoadingPopupUI), 5);
+        if (Environment.GetEnvironmentVariable("CORVANE_SHOTS") is { Length: > 0 } shots)
+            game.Shot(Path.Combine(shots, "nickname-refused.png"));
         game.Backend.Controls.Fault = null;
         Assert.Equal(before, (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
         Assert.True(game.Sees(nameof(NicknameChangePopupUI)));
