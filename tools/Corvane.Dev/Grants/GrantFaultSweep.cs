@@ -12,7 +12,8 @@ public sealed record FaultReport(string Path, FaultKind Kind, Ledger Before, Led
 /// <summary>
 /// Runs a grant once with a fault on the first call that carries its records, and holds it to what the player must end with.
 /// The answer lost after the server stored it, or the call cut before it arrived: the grant once, stored as shown, and play goes
-/// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, and play goes on.
+/// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, and play goes on; a paid store order stays
+/// open, and the next start grants it.
 /// </summary>
 public static class GrantFaultSweep
 {
@@ -42,7 +43,10 @@ public static class GrantFaultSweep
             game.Wait(path.LeadSeconds);
         bool struck = TryUntil(game, () => game.Backend.Controls.Fault is null, path.FinishSeconds);
         game.Backend.Controls.Fault = null;
-        game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish");
+
+        // A store order whose grant was refused stays open until the store delivers it again at the next start.
+        bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
+        game.Until(() => isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish");
         game.Until(() => Saves.HasUnsavedGrant || (!Saves.HasPendingSaves && !Saves.IsGranting), SaveSettleSeconds, "the saves to settle");
 
         var shown = path.Measure(game);
@@ -61,7 +65,9 @@ public static class GrantFaultSweep
         {
             if (!shown.Equals(before))
                 faults.Add($"a refused grant still shows {shown}");
-            if (!stored.Equals(before))
+            if (isOrderLeftOpen && stored.Equals(before))
+                faults.Add("a paid order whose grant was refused was not granted at the next start");
+            else if (!isOrderLeftOpen && !stored.Equals(before))
                 faults.Add($"a refused grant stored {stored}");
             if (isShownDone)
                 faults.Add("a refused grant is shown as done");
@@ -78,6 +84,9 @@ public static class GrantFaultSweep
             faults.Add("saving stopped, and the player was told that none of it was kept");
         return new FaultReport(path.Name, kind, before, shown, stored, faults);
     }
+
+    private static bool IsSettled(GameDriver game) =>
+        !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees(nameof(ServerLoadingPopupUI));
 
     private static bool TryUntil(GameDriver game, Func<bool> condition, double seconds)
     {

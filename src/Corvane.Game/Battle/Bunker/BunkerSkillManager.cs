@@ -155,7 +155,6 @@ public sealed class BunkerSkillManager : BaseService
         {
             if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is { skillLevels: { } entries })
                 TakeLevels(entries);
-            saves.TakesRecord<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill, taken => TakeLevels(taken?.skillLevels ?? []));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

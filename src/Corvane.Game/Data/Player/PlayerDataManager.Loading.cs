@@ -82,7 +82,8 @@ public sealed partial class PlayerDataManager
             saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency);
             saves.TakeLoaded<ProgressSaveDataType>(ESaveDataType.Progress, ApplyProgress);
             TakeUpgradesAndEquipment(saves);
-            saves.TakeLoaded<RewardsSaveDataType>(ESaveDataType.Rewards, ApplyRewards);
+            // The rewards record is shared by features that each keep their own part of it, so it is applied here only.
+            ApplyRewards(saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards));
             await TakeFeaturesAsync(saves);
             DispatchRefresh();
         }

@@ -208,7 +208,8 @@ public sealed partial class SaveDataManager
         {
             if (_takers.GetValueOrDefault(dataType) is not { } taker || (!taker.TakesNone && !snapshot.Records.ContainsKey(dataType)))
                 return $"{dataType}: 되돌리는 방법이 없음";
-            if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json)
+            if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json
+                || (_saveQueue.TryGetValue(dataType, out var queued) && RecordJson.Write(queued) != json))
                 return $"{dataType}: 보낸 뒤에 다시 바뀜";
         }
 
@@ -224,8 +225,11 @@ public sealed partial class SaveDataManager
             // A feature that broke off while taking its record back holds part of the grant, which saving must then never send.
             if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType].Take(before)))
                 return $"{dataType}: 되돌리다 멈춤";
+            // What the feature queued again since the batch was taken is the grant's change, which goes too.
             if (before is not null)
-                _saveQueue.TryAdd(dataType, _cachedData[dataType]);
+                _saveQueue[dataType] = _cachedData[dataType];
+            else
+                _saveQueue.Remove(dataType);
         }
 
         foreach (var (dataType, (record, _)) in result.Sent.Where(item => !changed.Any(change => change.Key == item.Key)))

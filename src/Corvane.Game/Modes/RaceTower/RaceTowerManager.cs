@@ -55,7 +55,6 @@ public sealed partial class RaceTowerManager : BaseManager
         _saves = GetManager<SaveDataManager>();
         _wallet = GetManager<CurrencyManager>();
         _saveData = (_saves is null ? null : await _saves.LoadDataAsync<RaceTowerSaveData>(ESaveDataType.RaceTower)) ?? new RaceTowerSaveData();
-        _saves?.TakesRecord<RaceTowerSaveData>(ESaveDataType.RaceTower, taken => _saveData = taken ?? new RaceTowerSaveData());
         InitializePatrolIfNeeded();
         CheckAndProcessDailyReset();
         Subscribe<DailyResetMessage>(OnDailyReset);
