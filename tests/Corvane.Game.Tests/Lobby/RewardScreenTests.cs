@@ -65,6 +65,17 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_patrols_hourly_rates_are_plain_numbers()
+    {
+        Player.AddClearedStage(2999);
+        Unlock(EContentType.Feature_Patrol);
+        int gold = Managers.Get<PatrolManager>().CalculateHourlyRewards()[ECurrencyType.Gold];
+        Assert.InRange(gold, 1000, int.MaxValue);
+        Tap("PatrolButton");
+        Assert.True(Game.Sees($"\"+{gold}/{Loc.Text("time_unit_hour")}\""));
+    }
+
+    [Fact]
     public void A_press_on_a_patrol_reward_outlasts_the_refresh_each_second()
     {
         Clear(2001, 100);

@@ -54,7 +54,8 @@ public sealed partial class PatrolUI : UIBase
 
     private static string StageNumber(int stageID) => stageID % StagesPerType is > 0 and var number ? $"{number}" : "-";
 
-    private void OnTimeChanged(int secondsLeftToday) => RefreshUI();
+    // Each second the time and what it has brought are redrawn; the rest waits for a full refresh.
+    private void OnTimeChanged(int secondsLeftToday) => UpdateAccumulatedRewards();
 
     private void RefreshUI()
     {
@@ -63,11 +64,14 @@ public sealed partial class PatrolUI : UIBase
         _eliteStageProgressText.Text = StageNumber(player.GetHighestClearedEliteStageID());
         _vipBanner.Active = MembershipUI.IsAvailable && !Patrol.HasUnlimitedQuickPatrol;
         _patrolPlusButton.SetVisible(_vipBanner.Active);
+        int maxHours = Patrol.MaxAccumulationHours;
+        Log.Info($"MAX 시간 패트롤 확인!!! {maxHours}");
+        _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", maxHours);
 
         var hourly = Patrol.CalculateHourlyRewards();
         string hour = Loc.Text("time_unit_hour");
-        _hourlyGoldText.Text = $"+{NumberText.Count(hourly.GetValueOrDefault(ECurrencyType.Gold))}/{hour}";
-        _hourlyKitText.Text = $"+{NumberText.Count(hourly.GetValueOrDefault(ECurrencyType.RandomKit))}/{hour}";
+        _hourlyGoldText.Text = NumberText.Format("+{0}/{1}", hourly.GetValueOrDefault(ECurrencyType.Gold), hour);
+        _hourlyKitText.Text = NumberText.Format("+{0}/{1}", hourly.GetValueOrDefault(ECurrencyType.RandomKit), hour);
         UpdateAccumulatedRewards();
         UpdateFastPatrolInfo();
     }
@@ -78,7 +82,6 @@ public sealed partial class PatrolUI : UIBase
         var time = Patrol.GetAccumulatedTime();
         _accumulatedTimeText.Text = TextUtility.FormatClock(time);
         _timeBar.Value = (float)(time.TotalHours / Patrol.MaxAccumulationHours);
-        _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", Patrol.MaxAccumulationHours);
         _accumulatedItemComponents.Show(
             Patrol.CalculateAccumulatedRewards().Where(reward => reward.Value > 0),
             (cell, reward) => cell.SetupItem(reward.Key, reward.Value));
