@@ -80,6 +80,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         IsInitialized = true;
 
         _baseEventData.BaseController = this;
+        _baseEventData.UpdateTimestamp();
         Bus.Publish(_baseEventData);
         PublishDamage(0);
         return Task.CompletedTask;
@@ -136,6 +137,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         CurrentShield = MaxShield = shieldAmount;
         var message = _shieldHealEventData;
         (message.BaseController, message.HealAmount, message.CurrentShield, message.MaxShield) = (this, shieldAmount, CurrentShield, MaxShield);
+        message.UpdateTimestamp();
         Bus.Publish(message);
     }
 
@@ -218,6 +220,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         var message = _baseDamageEventData;
         (message.BaseController, message.Damage, message.CurrentHealth, message.MaxHealth) = (this, damage, CurrentHealth, MaxHealth);
         _view?.ShowHealth(HealthRatio);
+        message.UpdateTimestamp();
         Bus.Publish(message);
     }
 
@@ -253,6 +256,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
 
         var message = _shieldDamageEventData;
         (message.BaseController, message.Damage, message.CurrentShield, message.MaxShield) = (this, absorbed, CurrentShield, MaxShield);
+        message.UpdateTimestamp();
         Bus.Publish(message);
         return absorbed;
     }
@@ -280,6 +284,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         var message = _baseHealEventData;
         (message.BaseController, message.HealAmount, message.CurrentHealth, message.MaxHealth) = (this, amount, CurrentHealth, MaxHealth);
         _view?.ShowHealth(HealthRatio);
+        message.UpdateTimestamp();
         Bus.Publish(message);
     }
 

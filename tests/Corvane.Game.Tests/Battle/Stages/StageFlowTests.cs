@@ -280,11 +280,21 @@ public sealed class StageFlowTests
         game.StartSandbox();
         var minutes = Listen<SurviveMinutesEventData>();
         var bunker = BattleContext.Bunker!;
+        game.Wait(0.5);
+        List<float>[] lateness =
+        [
+            Listen((BaseDamageEventData hit) => (float)Time.Now - hit.Timestamp),
+            Listen((BaseHealEventData heal) => (float)Time.Now - heal.Timestamp),
+            Listen((ShieldHealEventData shield) => (float)Time.Now - shield.Timestamp),
+            Listen((ShieldDamageEventData hit) => (float)Time.Now - hit.Timestamp),
+        ];
+        bunker.SetShield(1);
 
-        bunker.TakeDamage(bunker.MaxHealth / 4);
+        bunker.TakeDamage(bunker.MaxHealth / 4 + 1);
         Assert.Equal((false, 75f), (Statistics.IsPerfectClear, Statistics.BaseHealthPercentage));
         bunker.Heal(bunker.MaxHealth);
         Assert.True(Statistics.IsPerfectClear);
+        Assert.All(lateness, heard => Assert.Equal(0f, Assert.Single(heard.Distinct())));
 
         GameSpeed.Reset();
         game.Until(() => Statistics.GameElapsedTime > 125, 130);

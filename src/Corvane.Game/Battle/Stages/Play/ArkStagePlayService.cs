@@ -8,8 +8,6 @@ public sealed class ArkStagePlayService(IStageServiceContext context) : BaseStag
 
     private ArkStageDataSO? _arkStageData;
 
-    private static ArkManager Ark => Managers.Get<ArkManager>();
-
     public override void ResetState()
     {
         base.ResetState();
@@ -19,7 +17,8 @@ public sealed class ArkStagePlayService(IStageServiceContext context) : BaseStag
     public Task StartArkStageAsync(ArkStageDataSO arkData, CancellationToken token)
     {
         _arkStageData = arkData;
-        var wave = BuildWave(arkData, Ark.GetNormalEnemyCountReductionPercent());
+        // Without the Ark's manager no module thins the groups out.
+        var wave = BuildWave(arkData, Managers.GetManager<ArkManager>()?.GetNormalEnemyCountReductionPercent() ?? 0);
         Context.AddWaveDataToCache(wave.waveID, wave);
         var stage = new StageDataSO
         {
@@ -55,8 +54,9 @@ public sealed class ArkStagePlayService(IStageServiceContext context) : BaseStag
             return Task.CompletedTask;
 
         if (_arkStageData.countDown > 0)
-            Screens.IsOpened<GameUI>()?.SetCountdownMode(_arkStageData.countDown);
-        if (Ark.IsArkMode && BattleContext.Bunker is { } bunker && Ark.GetStartBattleShieldAmount(bunker.MaxHealth) is > 0 and var shield)
+            Managers.GetManager<UIManager>()?.IsOpened<GameUI>()?.SetCountdownMode(_arkStageData.countDown);
+        if (Managers.GetManager<ArkManager>() is { IsArkMode: true } ark && BattleContext.Bunker is { } bunker
+            && ark.GetStartBattleShieldAmount(bunker.MaxHealth) is > 0 and var shield)
             bunker.SetShield(shield);
         return Task.CompletedTask;
     }

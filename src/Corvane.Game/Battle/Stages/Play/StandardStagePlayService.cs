@@ -7,7 +7,7 @@ public sealed class StandardStagePlayService(IStageServiceContext context) : Bas
 
     protected override async Task OnBeforeStageStartAsync(StageDataSO stageData, CancellationToken token)
     {
-        if (IsEliteStageID(stageData.stageID) && Screens.Show<EliteStartNotificationUI>() is { } banner)
+        if (IsEliteStageID(stageData.stageID) && Managers.GetManager<UIManager>()?.Show<EliteStartNotificationUI>() is { } banner)
             await Wait.Milliseconds(banner.GetHideTime(), token);
     }
 }
