@@ -169,6 +169,8 @@ public sealed class BunkerSkillController : Component
         {
             barrier.Active = true;
             await Wait.Milliseconds((int)(BARRIER_EFFECT_DURATION * 1000), token);
+            if (barrier.Exists())
+                barrier.Active = false;
         }
         catch (OperationCanceledException)
         {
@@ -176,11 +178,6 @@ public sealed class BunkerSkillController : Component
         catch (Exception exception)
         {
             RLog.LogError($"[BunkerSkillController] 배리어 이펙트 표시 오류: {exception.Message}");
-        }
-        finally
-        {
-            if (barrier.Exists())
-                barrier.Active = false;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Battle.Bunker;
 
 /// <summary>A zone of a bunker skin at a fixed place: it throws the enemies in it back, at most once every eight seconds.</summary>
-public sealed class KnockbackPushController : Component, ITriggerStay, ITriggerEnter
+public sealed class KnockbackPushController : Component, ITriggerStay
 {
     public const float COOLDOWN = 8f;
 
@@ -29,8 +29,6 @@ public sealed class KnockbackPushController : Component, ITriggerStay, ITriggerE
     }
 
     public void Deactivate() => _isActive = false;
-
-    public void OnTriggerEnter(Collider other) => OnTriggerStay(other);
 
     public void OnTriggerStay(Collider other)
     {
