@@ -33,7 +33,8 @@ public sealed partial class CardManager
         }
         finally
         {
-            if (CurrentChoices == choices)
+            // A failed card ends the offer too: the queue would otherwise wait on it for ever.
+            if (CurrentChoices is not null)
                 EndSelection();
         }
     }
@@ -81,7 +82,13 @@ public sealed partial class CardManager
 
     private static void TriggerUltraEnergyMode(EUnitType unitType)
     {
-        if (SpawnedUnit(unitType) is not { } unit)
+        if (Spawner is not { } spawner)
+        {
+            RLog.LogError("[UltraEnergy] UnitSpawnManager를 찾을 수 없습니다");
+            return;
+        }
+
+        if (spawner.GetSpawnedUnit(unitType) is not { } unit)
             return;
 
         unit.ActivateUltraEnergyMode();
@@ -90,7 +97,10 @@ public sealed partial class CardManager
 
     private static void ApplyBunkerHealOnCardSelection()
     {
-        float percent = ChipValues(Chips.GetAppliedEffects(EUnitType.Bunker), EChipEffectType.BunkerHealOnCardSelection).Sum();
+        if (Managers.GetManager<ChipEffectManager>() is not { } chips)
+            return;
+
+        float percent = ChipValues(chips.GetAppliedEffects(EUnitType.Bunker), EChipEffectType.BunkerHealOnCardSelection).Sum();
         if (percent > 0 && BattleContext.Bunker is { } bunker)
             bunker.Heal(percent / 100f * bunker.MaxHealth);
     }
@@ -111,7 +121,7 @@ public sealed partial class CardManager
         if (funnelStep is not null)
             new AnalyticsEventParams($"tutorial_{funnelStep:D2}").WithAirbridgeAction("tutorial").Log();
 
-        Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.SelectCard, 1);
+        Managers.GetManager<DailyQuestManager>()?.UpdateQuestProgress(EDailyQuestCondition.SelectCard, 1);
     }
 
     private async Task ProcessCardAcquisitionAsync(CardDataSO? card)
@@ -134,14 +144,20 @@ public sealed partial class CardManager
 
     private void ApplyCardEffect(CardDataSO card)
     {
-        if (SpawnedUnit(card.targetUnit) is not { } unit)
+        if (Spawner is not { } spawner)
+        {
+            RLog.LogError("UnitSpawnManager를 찾을 수 없습니다.");
+            return;
+        }
+
+        if (spawner.GetSpawnedUnit(card.targetUnit) is not { } unit)
             return;
 
         bool applied = false;
         foreach (var (effectType, effectValue) in (card.effectTypes ?? []).Zip(card.effectValues ?? []))
             applied |= ApplyEffectWithProcessor(card, unit, effectType, effectValue);
 
-        if (applied)
+        if (applied && card.cardType != ECardType.Spawn)
             Vfx.Play(EEffectType.VFX_Unit_Upgrade, unit.Position);
         PublishCardEffect(card, card.effectTypes?.FirstOrDefault() ?? default, unit, applied, card.cardDescription);
     }

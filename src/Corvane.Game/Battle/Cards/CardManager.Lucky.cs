@@ -116,7 +116,7 @@ public sealed partial class CardManager
                 continue;
 
             CurrentChoices = null;
-            Screens.Show<CardSelectionLuckyUI>(FaceDownOffer(count, settings: null, isBossKill: false));
+            Screens?.Show<CardSelectionLuckyUI>(FaceDownOffer(count, settings: null, isBossKill: false));
         }
     }
 

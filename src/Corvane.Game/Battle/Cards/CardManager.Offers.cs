@@ -197,7 +197,7 @@ public sealed partial class CardManager
         }
 
         BeginSelection(offer);
-        if (Screens.Show<CardSelectionUI>(FillOffer(offer, offer.Length, isElite: false, settings: null, isBossLevelUp)) is null)
+        if (Screens?.Show<CardSelectionUI>(FillOffer(offer, offer.Length, isElite: false, settings: null, isBossLevelUp)) is null)
         {
             RLog.LogError($"{(eligible.Count > 0 ? "진급 포함 카드" : "일반 카드")} 카드 선택 UI 생성 실패");
             EndSelection();

@@ -35,14 +35,17 @@ public sealed partial class CardManager
             screens.Hide(luckyPopup);
     }
 
-    private static bool IsOpen<T>() where T : UIBase => Screens.IsOpened<T>() is not null;
+    private static bool IsOpen<T>() where T : UIBase => Screens?.IsOpened<T>() is not null;
 
     private static async Task WaitForExistingUIToComplete(CancellationToken token)
     {
-        while (Screens.IsOpened<CardSelectionUI>() is { IsAnimationInProgress: true } or { IsSelectionActive: true })
+        if (Screens is null)
+            return;
+
+        while (Screens?.IsOpened<CardSelectionUI>() is { IsAnimationInProgress: true } or { IsSelectionActive: true })
             await Wait.RealMilliseconds(SettleMilliseconds, token);
 
-        if (Screens.IsOpened<CardSelectionUI>() is { } lingering)
+        if (Screens?.IsOpened<CardSelectionUI>() is { } lingering)
             await DismissAsync(lingering, lingering.ForceHide, token);
         await Wait.RealMilliseconds(SettleMilliseconds, token);
     }
@@ -52,14 +55,14 @@ public sealed partial class CardManager
     {
         forceHide();
         await Wait.RealMilliseconds(PauseMilliseconds, token);
-        if (Screens.IsOpened(popup.GetType()) is { } stillOpen)
-            await Screens.HideAsync(stillOpen);
+        if (Screens is { } screens && screens.IsOpened(popup.GetType()) is { } stillOpen)
+            await screens.HideAsync(stillOpen);
         token.ThrowIfCancellationRequested();
     }
 
-    private void OnLevelUp(LevelUpEventData eventData)
+    internal void OnLevelUp(LevelUpEventData? eventData)
     {
-        if (IsGameActive() && !IsArkMode() && TakeLevelUpChoice(eventData.NewLevel))
+        if (eventData is not null && IsGameActive() && !IsArkMode() && TakeLevelUpChoice(eventData.NewLevel))
             EnqueueCardSelectionRequest(eventData.NewLevel, isBossLevelUp: false);
     }
 
@@ -88,16 +91,16 @@ public sealed partial class CardManager
                     return true;
 
                 towerCards.MarkSpecialCardShown();
-                Screens.Show<RaceTowerSpecialCardSelectionUI>();
+                Screens?.Show<RaceTowerSpecialCardSelectionUI>();
                 return false;
             default:
                 return true;
         }
     }
 
-    private void OnCardSelectionRequired(CardSelectionEventData eventData)
+    internal void OnCardSelectionRequired(CardSelectionEventData? eventData)
     {
-        if (!IsGameActive())
+        if (eventData is null || !IsGameActive())
             return;
 
         if (IsArkMode())
@@ -192,12 +195,18 @@ public sealed partial class CardManager
         if (!HasAvailableEliteCards())
             return;
 
-        if (Screens.IsOpened<T>() is { } open)
+        if (Screens is null)
+        {
+            RLog.LogError("UIManager를 찾을 수 없어 정예/보스 카드 선택 UI 표시 실패");
+            return;
+        }
+
+        if (Screens?.IsOpened<T>() is { } open)
             await DismissAsync(open, () => forceHide(open), token);
 
         CurrentChoices = null;
         IsCardSelectionActive = true;
-        if (Screens.Show<T>(FaceDownOffer(settings.cardChoiceCount, settings, isBossKill)) is null)
+        if (Screens?.Show<T>(FaceDownOffer(settings.cardChoiceCount, settings, isBossKill)) is null)
         {
             RLog.LogError("정예/보스 카드 선택 UI 생성 실패");
             EndSelection();
@@ -222,6 +231,8 @@ public sealed partial class CardManager
     {
         while (IsCardSelectionActive)
             await Wait.RealMilliseconds(PauseMilliseconds, token);
+        if (Screens is null)
+            return;
 
         for (int waited = 0; waited < PopupCloseLimitMilliseconds && IsOpen<CardSelectionUI>(); waited += PauseMilliseconds)
             await Wait.RealMilliseconds(PauseMilliseconds, token);

@@ -41,7 +41,8 @@ public sealed partial class CardManager : BaseService
 
     private static UnitSpawnManager? Spawner => Managers.GetManager<UnitSpawnManager>();
 
-    private static UIManager Screens => Managers.Get<UIManager>();
+    // Looked up at each use: without one no popup opens, and nothing waits for one.
+    private static UIManager? Screens => Managers.GetManager<UIManager>();
 
     private static StageDataSO? CurrentStage => Managers.Get<StageManager>().CurrentStageData;
 

@@ -28,6 +28,42 @@ public sealed class CardQueueTests : CardRulesTest
     }
 
     [Fact]
+    public void A_missing_record_asks_for_no_choice()
+    {
+        using var game = Start();
+        Cards.OnLevelUp(null);
+        Cards.OnCardSelectionRequired(null);
+        Assert.Equal(0, CountOffers(game));
+    }
+
+    [Fact]
+    public void A_card_taken_without_the_spawner_chips_or_quests_is_still_counted()
+    {
+        using var game = Start();
+        var registry = Managers.Get<IManagerRegistry>();
+        foreach (var absent in new[] { typeof(UnitSpawnManager), typeof(ChipEffectManager), typeof(DailyQuestManager) })
+            registry.Unregister(absent);
+
+        game.ExpectError("UnitSpawnManager를 찾을 수 없습니다.");
+        game.ExpectError("[UltraEnergy] UnitSpawnManager를 찾을 수 없습니다");
+        Take(game, [.. Enumerable.Repeat(11, CardManager.MAX_SELECTION_COUNT)]);
+        Assert.Equal(CardManager.MAX_SELECTION_COUNT, Cards.GetCardAcquiredCount(11));
+    }
+
+    [Fact]
+    public void Without_a_screen_manager_no_popup_is_awaited_and_the_queue_moves_on()
+    {
+        using var game = Start();
+        Managers.Get<IManagerRegistry>().Unregister(typeof(UIManager));
+        game.ExpectError("UIManager를 찾을 수 없어 정예/보스 카드 선택 UI 표시 실패");
+        game.AllowError("카드 선택 UI 생성 실패");
+        Bus.Publish(new CardSelectionEventData { TriggerLevel = 2 });
+        LevelUp(2);
+        game.Wait(2);
+        Assert.False(Cards.IsCardSelectionActive);
+    }
+
+    [Fact]
     public void A_choice_waits_for_the_pause_screen()
     {
         using var game = Start();
