@@ -59,11 +59,13 @@ public static class GrantFaultSweep
         var stored = path.Measure(game);
 
         var faults = new List<string>();
+        // The store's own count of open orders is no part of the grant while the order waits for the next start.
+        var shownOfGame = isOrderLeftOpen ? WithoutOrders(shown, before) : shown;
         if (!struck)
             faults.Add("the fault never struck: no call carried the grant's records");
         else if (kind == FaultKind.Refusal)
         {
-            if (!shown.Equals(before))
+            if (!shownOfGame.Equals(before))
                 faults.Add($"a refused grant still shows {shown}");
             if (isOrderLeftOpen && stored.Equals(before))
                 faults.Add("a paid order whose grant was refused was not granted at the next start");
@@ -83,6 +85,14 @@ public static class GrantFaultSweep
         if (struck && hasStopped)
             faults.Add("saving stopped, and the player was told that none of it was kept");
         return new FaultReport(path.Name, kind, before, shown, stored, faults);
+    }
+
+    private static Ledger WithoutOrders(Ledger shown, Ledger before)
+    {
+        var ledger = Ledger.Parse(shown.ToString());
+        foreach (var name in new[] { "orders open", "orders granted" })
+            ledger[name] = before[name];
+        return ledger;
     }
 
     private static bool IsSettled(GameDriver game) =>

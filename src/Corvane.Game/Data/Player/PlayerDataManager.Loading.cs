@@ -79,7 +79,8 @@ public sealed partial class PlayerDataManager
             saves.TakeLoaded<StagePlayTimeSaveDataType>(ESaveDataType.StagePlayTimeRecord, record => StagePlayTimeRecords = record?.records ?? []);
             saves.TakeLoaded<PlayerSaveDataType>(ESaveDataType.Player, ApplyPlayer);
             await ApplyCurrencyAsync(saves.Get<CurrencySaveDataType>(ESaveDataType.Currency));
-            saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency);
+            if (Wallet is { } wallet)
+                saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency, current: wallet.BuildCurrencySaveData);
             saves.TakeLoaded<ProgressSaveDataType>(ESaveDataType.Progress, ApplyProgress);
             TakeUpgradesAndEquipment(saves);
             // The rewards record is shared by features that each keep their own part of it, so it is applied here only.
@@ -233,11 +234,9 @@ public sealed partial class PlayerDataManager
                 Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
         });
 
-        await saves.TakeLoadedAsync<EnemyBookSaveDataType>(ESaveDataType.EnemyBook, async entries =>
-        {
-            if (entries is not null && Managers.GetManager<EnemyBookManager>() is { } book)
-                await book.ApplyLoadedDataAsync(entries);
-        });
+        // The book keeps its claims apart from the record it is given, so it is given the record here only.
+        if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries && Managers.GetManager<EnemyBookManager>() is { } book)
+            await book.ApplyLoadedDataAsync(entries);
 
         await saves.TakeLoadedAsync<EventZerglingSaveData>(ESaveDataType.EventZergling, async board =>
         {

@@ -53,20 +53,24 @@ public sealed partial class SaveDataManager
     /// the grant: the same step that built the feature from it at its start, given the record (null when there was none). A
     /// feature that takes its record through <see cref="TakeRecordAsync{T}"/> is known already.
     /// </summary>
+    /// <param name="current">
+    /// For a feature that holds its state apart from the record and builds the record when it saves: the record built now, which
+    /// a grant that opens keeps in place of the last one saved, so that an undo never brings back what was spent since.
+    /// </param>
     /// <param name="takesNone">
     /// Whether the step also takes no record, as for a player who had none: a feature that can start only from a record says not,
     /// and a grant that made its first record is then not undone but stops saving.
     /// </param>
-    public void TakesRecord<T>(ESaveDataType dataType, Action<T?> take, bool takesNone = true) where T : class =>
+    public void TakesRecord<T>(ESaveDataType dataType, Action<T?> take, bool takesNone = true, Func<T>? current = null) where T : class =>
         TakesRecord<T>(dataType, record =>
         {
             take(record);
             return Task.CompletedTask;
-        }, takesNone);
+        }, takesNone, current);
 
-    /// <inheritdoc cref="TakesRecord{T}(ESaveDataType, Action{T}, bool)"/>
-    public void TakesRecord<T>(ESaveDataType dataType, Func<T?, Task> take, bool takesNone = true) where T : class =>
-        _takers[dataType] = new Taker(record => take(record as T), takesNone);
+    /// <inheritdoc cref="TakesRecord{T}(ESaveDataType, Action{T}, bool, Func{T})"/>
+    public void TakesRecord<T>(ESaveDataType dataType, Func<T?, Task> take, bool takesNone = true, Func<T>? current = null) where T : class =>
+        _takers[dataType] = new Taker(record => take(record as T), takesNone, current);
 
     /// <summary>Hands the loaded record (null when there is none) to its feature now, and again whenever a refused grant puts it back.</summary>
     public void TakeLoaded<T>(ESaveDataType dataType, Action<T?> take) where T : class
@@ -90,7 +94,14 @@ public sealed partial class SaveDataManager
             return shared;
         }
 
-        return _snapshot = new GrantSnapshot(_cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value)));
+        var records = _cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value));
+        foreach (var (dataType, taker) in _takers)
+        {
+            if (taker.Current is { } current && records.ContainsKey(dataType))
+                records[dataType] = RecordJson.Write(current());
+        }
+
+        return _snapshot = new GrantSnapshot(records);
     }
 
     internal void CloseGrant()
@@ -256,7 +267,7 @@ public sealed partial class SaveDataManager
         return false;
     }
 
-    private sealed record Taker(Func<object?, Task> Take, bool TakesNone);
+    private sealed record Taker(Func<object?, Task> Take, bool TakesNone, Func<object>? Current);
 
     private sealed record GrantResult(
         GrantOutcome Outcome, Dictionary<ESaveDataType, (object Record, string Json)> Sent, string ErrorMessage)

@@ -131,7 +131,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
 
     /// <summary>
     /// Pays for one game: the tickets, the pass's experience and the mark of a game under way are stored in one grant. False, with a
-    /// toast, when the tickets do not suffice or the payment cannot be stored (it is refunded).
+    /// toast, when the tickets do not suffice or the payment cannot be stored (a refused one is handed back with the grant).
     /// </summary>
     public async Task<bool> StartGameAsync(int cost)
     {
@@ -165,9 +165,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
             RLog.LogException(exception);
         }
 
-        wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, cost, isNaturalRecovery: false, autoSave: false);
-        if (Save is { } failed)
-            failed.ccMiniGameInProgress = false;
+        // A start that the server refused has been handed back whole, the ticket with it; one that was not stored has stopped saving.
         ToastManager.ShowToast(Loc.Text("save_failed"), 1f);
         return false;
     }
