@@ -22,7 +22,7 @@ public sealed partial class TitleFlow : Widget
     private const float TextBlinkDuration = 1;
     private const float BlinkLowAlpha = 0.05f;
 
-    /// <summary>The message of play ended here takes two lines, which stand clear above the tap prompt.</summary>
+    /// <summary>The message of play ended here takes a few lines, which stand clear above the tap prompt.</summary>
     private const float SignedInElsewhereBottom = 290;
 
     private bool _touchEnabled;
@@ -163,7 +163,7 @@ public sealed partial class TitleFlow : Widget
     {
         _loadingProgressBar.Node.Active = false;
         if (_loadingStatusText.Node is Element status)
-            status.Pin(Anchor.Bottom, 0, SignedInElsewhereBottom);
+            status.Pin(Anchor.Bottom, 0, SignedInElsewhereBottom).Wrap();
         UpdateLoadingMessage(SIGNED_IN_ELSEWHERE_MESSAGE);
         SceneMusic.PlayTitleAsync(token).Detach();
         AskForTap("title_tap_to_play_here");
