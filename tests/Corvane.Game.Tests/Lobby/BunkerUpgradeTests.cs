@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -106,6 +107,23 @@ public sealed class BunkerUpgradeTests : AccountTest
 
         Game.Restart();
         Assert.Equal(5, Upgrades.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_single_level_whose_save_is_refused_gives_back_level_and_price_and_fails_with_the_network_message()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        var row = Upgrades.GetNextUpgradeData()!;
+        int held = Wallet.GetCurrency(row.costType);
+        var refused = (HashSet<ESaveDataType>)typeof(SaveDataManager)
+            .GetField("_refusedRecords", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Manager<SaveDataManager>())!;
+        refused.Add(ESaveDataType.BunkerUpgrade);
+        Game.ExpectError("[");
+
+        var failure = Assert.Throws<InvalidOperationException>(() => Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        Assert.Equal(BunkerUpgradeManager.SaveFailedMessage, failure.Message);
+        Assert.Equal((0, held), (Upgrades.CurrentLevel, Wallet.GetCurrency(row.costType)));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class BunkerUpgradeManager : BaseService
 
     private const string Tag = "[BunkerUpgradeManager]";
 
+    /// <summary>What a single purchase whose save was refused fails with, once level and price are back.</summary>
+    public const string SaveFailedMessage = "업그레이드 저장에 실패했습니다. 네트워크 연결을 확인해주세요.";
+
     private readonly List<BunkerLevelUPDataSO> _upgradeDataList = [];
     private readonly List<(ECurrencyType Type, int Amount)> _batchConsumedCurrencies = [];
     private int _currentLevel;
@@ -126,7 +129,7 @@ public sealed class BunkerUpgradeManager : BaseService
             _currentLevel--;
             _currencyManager!.ModifyCurrency(row.costType, row.costValue, isNaturalRecovery: false, autoSave: false);
             RLog.LogError($"{Tag} 업그레이드 저장 실패 - 롤백 완료");
-            return false;
+            throw new InvalidOperationException(SaveFailedMessage);
         }
 
         await _currencyManager!.SaveCurrencyDataAsync();
