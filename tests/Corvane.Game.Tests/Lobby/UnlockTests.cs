@@ -79,6 +79,21 @@ public sealed class UnlockTests : AccountTest
             row => row.framePath));
     }
 
+    [Fact]
+    public void A_frame_grant_or_an_opened_content_that_cannot_be_saved_is_logged_and_the_grant_refused()
+    {
+        Saves.InvalidateLoadedDataForRetry();
+        Game.ExpectError("[ContentUnlockManager] 영구 프레임 해금 실패: ");
+        Game.ExpectError("[ContentUnlockManager] 기간제 프레임 해금 실패: ");
+        Game.ExpectError("[ContentUnlockManager] Progress 데이터 저장 실패: ");
+
+        Assert.False(Contents.UnlockPermanentProfileFrame(PermanentFrame));
+        Assert.False(Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now.AddDays(1)));
+        Assert.False(FirstUnlock.ProfileFrame(PermanentFrame).IsNew);
+        Contents.UnlockContent(Feature_Minion);
+        Assert.True(Contents.IsContentUnlocked(Feature_Minion));
+    }
+
     public static TheoryData<string, int[]> Earnings => new()
     {
         { "level 9 to 10", [2] },

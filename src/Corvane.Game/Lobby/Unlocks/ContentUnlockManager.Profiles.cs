@@ -89,8 +89,8 @@ public sealed partial class ContentUnlockManager
         if (expired.Count == 0)
             return;
 
-        if (!SavingProgress(
-            "[ContentUnlockManager] 만료된 기간제 프레임 정리 실패: ", progress => progress.timedProfileFrames.RemoveAll(expired.Contains)))
+        const string failure = "[ContentUnlockManager] 만료된 기간제 프레임 정리 실패: ";
+        if (!SaveProgress(progress => progress.timedProfileFrames.RemoveAll(expired.Contains), failure))
             return;
 
         int equipped = Player.EquippedFrameIndex;
@@ -180,7 +180,7 @@ public sealed partial class ContentUnlockManager
 
     private bool GrantFrame(int frameIndex, string failure, Action<ProgressSaveDataType> grant)
     {
-        if (!SavingProgress(failure, grant))
+        if (!SaveProgress(grant, failure))
             return false;
 
         if (TrySetProfileFrameFirstUnlock(frameIndex))
@@ -189,24 +189,6 @@ public sealed partial class ContentUnlockManager
             Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(frameIndex);
         }
         return true;
-    }
-
-    /// <summary>Saves a change of the progress record; a failure is logged after the given words, and answers false.</summary>
-    private bool SavingProgress(string failure, Action<ProgressSaveDataType> change)
-    {
-        string? reason;
-        try
-        {
-            reason = SaveProgress(change) ? null : "the progress record could not be queued";
-        }
-        catch (Exception exception)
-        {
-            reason = exception.Message;
-        }
-
-        if (reason is not null)
-            Log.Error(failure + reason);
-        return reason is null;
     }
 
     private void OnSkinUnlocked(int skinID, ESkinType skinType)

@@ -7,6 +7,7 @@ public sealed partial class ContentUnlockManager : BaseService
     private const int PlaysBeforeBattlePass = 3;
     private const int RankingStageID = 2005;
     private const int SpecialPriceShopLevel = 8;
+    private const string ProgressSaveFailure = "[ContentUnlockManager] Progress 데이터 저장 실패: ";
 
     /// <summary>Contents that fall due together open, and are announced, in this order.</summary>
     private static readonly ContentUnlockCondition[] UnlockConditions =
@@ -56,6 +57,8 @@ public sealed partial class ContentUnlockManager : BaseService
     {
         Subscribe<PlayerLevelChangedData>(OnPlayerLevelChanged);
         LockSprite = Resources.Load<Sprite>(Icons.Lock);
+        if (LockSprite is null)
+            Log.Warning("Lock sprite not found. Please add lock_icon.png to Resources/Sprites/UI/");
         InitializeProfiles();
         CheckAndUnlockContentsByLevel();
         CheckAndUnlockContentsByPlayCount();
@@ -188,12 +191,30 @@ public sealed partial class ContentUnlockManager : BaseService
         Bus.Publish(new ContentUnlockEventData { ContentType = contentType, IsUnlocked = true, PlayerLevel = Player.CurrentLevel });
     }
 
-    private bool SaveProgress(Action<ProgressSaveDataType>? change = null) =>
-        Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+    /// <summary>
+    /// Queues the progress record with a change and the fields this service keeps in it. A failure is logged after the given words
+    /// and answers false; the change stays in memory and goes out with the next save that succeeds.
+    /// </summary>
+    private bool SaveProgress(Action<ProgressSaveDataType>? change = null, string failure = ProgressSaveFailure)
+    {
+        string? reason;
+        try
         {
-            change?.Invoke(progress);
-            progress.unlockedFeatures = GetUnlockDataForSave();
-            (progress.unlockedNormalStages, progress.unlockedEliteStages) = Stages.GetStageUnlockDataForSave_Separated();
-            Player.WriteTo(progress);
-        });
+            reason = Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+            {
+                change?.Invoke(progress);
+                progress.unlockedFeatures = GetUnlockDataForSave();
+                (progress.unlockedNormalStages, progress.unlockedEliteStages) = Stages.GetStageUnlockDataForSave_Separated();
+                Player.WriteTo(progress);
+            }) ? null : "the progress record could not be queued";
+        }
+        catch (Exception exception)
+        {
+            reason = exception.Message;
+        }
+
+        if (reason is not null)
+            Log.Error(failure + reason);
+        return reason is null;
+    }
 }
