@@ -66,6 +66,9 @@ public sealed class PackageTests : AccountTest
         Assert.InRange(Limited.GetRemainingTime("kx_limited_pack_1")!.Value.TotalHours, 23.9, 24);
 
         Game.AdvanceClock(TimeSpan.FromHours(25));
+        Game.Await(Manager<ServerTimeManager>().SyncServerTimeAsync());
+        Assert.Equal(["kx_limited_pack_1"], Limited.GetActiveProductIds());
+        Assert.Equal((true, false), (Limited.IsUnlocked("kx_limited_pack_1"), Limited.CanPurchase("kx_limited_pack_1")));
         Game.Restart();
         Assert.Empty(Limited.GetActiveProductIds());
         Assert.False(Limited.IsUnlocked("kx_limited_pack_1"));

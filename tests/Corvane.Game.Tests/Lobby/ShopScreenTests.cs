@@ -208,6 +208,11 @@ public sealed class ShopScreenTests : IDisposable
         {
             row.equipmentTypes = types;
         }
+
+        // Without a store that sells it, the price is the store's own "N/A".
+        Managers.Get<IAPManager>().Cleanup();
+        popup.Item.Refresh();
+        Assert.Contains(popup.Item.Node.GetAllInChildren<Label>(), label => label.Text == "N/A");
     }
 
     [Fact]

@@ -74,11 +74,12 @@ public sealed class LimitedPackageManager : PackageProductManager<LimitedPackage
     public TimeSpan? GetRemainingTime(string productId) =>
         GetExpirationTime(productId) is { } end ? (end > Now ? end - Now : TimeSpan.Zero) : null;
 
-    /// <summary>The packages on offer. One whose time has run out meanwhile is expired first, so that no screen shows it.</summary>
+    /// <summary>
+    /// The packages on offer, rebuilt only after a change. One whose time has run out meanwhile stays listed until its expiry is
+    /// processed, at the next start or when its countdown on screen ends.
+    /// </summary>
     public IReadOnlyList<string> GetActiveProductIds()
     {
-        if (!_isActiveListDirty && _activeProductIds.Any(IsExpired))
-            CleanupExpiredPackages();
         if (_isActiveListDirty)
         {
             _activeProductIds = [.. Products.Keys.Where(ShouldShowPackage)];

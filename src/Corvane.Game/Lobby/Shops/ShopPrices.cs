@@ -26,6 +26,10 @@ public static class ShopPrices
         return price == NoProduct ? Loc.Text("store_price_unavailable") : price;
     }
 
+    /// <summary>The store's own price text for a product, "N/A" while it sells no such product, is not ready, or is missing.</summary>
+    public static string StoreQuote(string? productId) =>
+        Managers.GetManager<IAPManager>()?.GetProductPrice(productId) ?? IAPManager.NoPrice;
+
     /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>
     public static string DailyLimit(int remaining, int limit) =>
         Loc.Text("shop_daily_limit", NumberText.Count(remaining), NumberText.Count(limit));

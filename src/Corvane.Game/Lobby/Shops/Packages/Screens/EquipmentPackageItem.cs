@@ -39,7 +39,7 @@ public sealed partial class EquipmentPackageItem
         _titleText.SetKey(data.productName);
         _descriptionText.SetKey(data.productDesc);
         _labelText.SetKey("ui_benefit_2", NumberText.Count(data.labelValue));
-        _priceText.Text = ShopPrices.StorePrice(data.productId);
+        _priceText.Text = ShopPrices.StoreQuote(data.productId);
         var rarity = HighestRarity(data);
         _rarityBackground.SetRarity(rarity >= EquipmentRarity.Epic ? rarity.ToRarity() : Rarity.Rare);
         _laidOutDescColor ??= _descriptionText.Color;
