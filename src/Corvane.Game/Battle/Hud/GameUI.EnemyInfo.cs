@@ -43,7 +43,7 @@ public sealed partial class GameUI
 
     private void TryShowPendingFirstEncounterAfterOverlay()
     {
-        if (_pendingFirstEncounterEnemyID is not { } enemyID || Tutorial.IsBlock1TutorialOverlayActive())
+        if (_pendingFirstEncounterEnemyID is not { } enemyID || Tutorial?.IsBlock1TutorialOverlayActive() == true)
             return;
 
         ForgetPendingEncounter();

@@ -39,7 +39,7 @@ public sealed partial class GameUI
         _ => BaseSpeedValues,
     };
 
-    public static int GetMembershipSpeedTier() => Managers.Get<MembershipManager>().GetSpeedTier();
+    public static int GetMembershipSpeedTier() => Managers.GetManager<MembershipManager>()?.GetSpeedTier() ?? 0;
 
     public bool HasSpeedUnlockMembership() => GetMembershipSpeedTier() != 0;
 
@@ -145,7 +145,7 @@ public sealed partial class GameUI
         _isGameTimeActive = true;
         RefreshGameTimeTextVisibility();
         ChooseSpeed(HasSpeedUnlockMembership() ? GameSpeedValues.Length - 1 : 0);
-        ResumeInitialBoost(!Tutorial.IsBlock1TutorialOverlayActive());
+        ResumeInitialBoost(Tutorial?.IsBlock1TutorialOverlayActive() != true);
     }
 
     private void StopClock()
@@ -189,7 +189,7 @@ public sealed partial class GameUI
         RefreshGameTimeTextVisibility();
         if (_currentGameMode == GameModeType.PunchKing)
         {
-            long damage = Managers.Get<PunchKingDungeonManager>().CurrentSessionDamage;
+            long damage = Managers.GetManager<PunchKingDungeonManager>()?.CurrentSessionDamage ?? 0;
             Bus.Publish(new PunchKingGameOverEventData(EPunchKingGameOverReason.TimeOver, damage));
             PunchKingGameOverMessage.Publish();
         }

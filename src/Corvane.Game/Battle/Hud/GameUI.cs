@@ -10,7 +10,7 @@ public sealed partial class GameUI : UIBase
 
     private static SceneManager SceneFlow => Managers.Get<SceneManager>();
     private static StageManager Stages => Managers.Get<StageManager>();
-    private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
+    private static TutorialManager? Tutorial => Managers.GetManager<TutorialManager>();
 
     public bool IsCurrentStageCleared() =>
         Stages.CurrentStageData is { } stage && Managers.Get<PlayerDataManager>().IsStageCleared(stage.stageID);
@@ -47,7 +47,11 @@ public sealed partial class GameUI : UIBase
         SetUpGauges();
     }
 
-    protected override void OnEnabled() => Tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
+    protected override void OnEnabled()
+    {
+        if (Tutorial is { } tutorial)
+            tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
+    }
 
     protected override void OnFrame()
     {
@@ -149,5 +153,5 @@ public sealed partial class GameUI : UIBase
 
     private void HandleTutorialStepChanged(ETutorialStep step) => RefreshPauseButton();
 
-    private void RefreshPauseButton() => _pauseButton.SetVisible(!Tutorial.IsBlock1InProgress());
+    private void RefreshPauseButton() => _pauseButton.SetVisible(Tutorial?.IsBlock1InProgress() != true);
 }

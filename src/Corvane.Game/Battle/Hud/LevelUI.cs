@@ -21,11 +21,27 @@ public sealed partial class LevelUI : UIBase
         if (!_panel.Active || Managers.GetManager<LevelManager>() is not { IsInitialized: true, RequiredNormalEnemyKills: > 0 } levels)
             return;
 
-        var info = levels.GetLevelInfo();
-        _levelText.SetKey("hud_level", info.Level);
-        _experienceBarTween?.Kill();
-        _experienceBarTween = _experienceSlider.TweenValue(info.KillProgress, AnimationDuration).Eased(Ease.OutQuad).OnRealTime();
+        RLog.Guard("레벨 UI 업데이트 중 예외: ", () =>
+        {
+            var info = levels.GetLevelInfo();
+            _levelText.SetKey("hud_level", info.Level);
+            AnimateExperienceBar(info.KillProgress);
+        });
     }
+
+    /// <summary>Moves the bar on from where it stands; a bar already at its target is left still.</summary>
+    private void AnimateExperienceBar(float target)
+    {
+        _experienceBarTween?.Kill();
+        _experienceBarTween = null;
+        if (ApproximatelyEqual(_experienceSlider.Value, target))
+            return;
+
+        _experienceBarTween = _experienceSlider.TweenValue(target, AnimationDuration).Eased(Ease.OutQuad).OnRealTime();
+    }
+
+    private static bool ApproximatelyEqual(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
     protected override void OnAttached()
     {

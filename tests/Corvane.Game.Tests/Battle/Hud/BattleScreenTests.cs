@@ -146,6 +146,25 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void Without_the_membership_manager_the_tier_is_0_and_without_the_tutorial_a_stage_still_rushes()
+    {
+        using var game = StartSandbox();
+        var registry = Managers.Get<IManagerRegistry>();
+        var membership = Managers.Get<MembershipManager>();
+        registry.Unregister(typeof(MembershipManager));
+        registry.Unregister(typeof(TutorialManager));
+        int tier = GameUI.GetMembershipSpeedTier();
+        registry.Register(membership);
+        game.Wait(8);
+        Bus.Publish(new StageStartedMessage { StageData = Managers.Get<StageManager>().CurrentStageData });
+        Assert.Equal((0, GameUI.INITIAL_BOOST_SPEED), (tier, Time.Scale));
+
+        game.Wait(2);
+        game.Tap("GameSpeedButton");
+        Assert.Equal(1.35f, Time.Scale);
+    }
+
+    [Fact]
     public void A_countdown_that_runs_out_loses_the_battle_once()
     {
         using var game = StartSandbox();
