@@ -332,17 +332,18 @@ public sealed class GuideQuestManager : BaseService
             CompleteCurrentQuest();
     }
 
-    /// <summary>The levels gained by every unit that a unit upgrade message can come from, as the live count sees them.</summary>
-    private static int CountUnitUpgrades()
-    {
-        if (Managers.GetManager<UnitUpgradeManager>() is not { } units)
-            return 0;
+    /// <summary>The units whose levels a unit upgrade quest counts when it is worked out again: neither the hero nor the three later kinds.</summary>
+    private static readonly EUnitType[] CountedUpgradeUnits =
+    [
+        EUnitType.Archon, EUnitType.Carrier, EUnitType.Dragoon, EUnitType.DrFrost, EUnitType.Marauder, EUnitType.Templer,
+        EUnitType.Turret, EUnitType.Vessel,
+    ];
 
-        int total = 0;
-        foreach (var unit in UnitCatalog.Companions)
-            total += Math.Max(0, units.GetUnitLevel(unit) - 1);
-        return total;
-    }
+    /// <summary>The levels gained by the counted units; a locked unit reads level 0 and so counts nothing.</summary>
+    private static int CountUnitUpgrades() =>
+        Managers.GetManager<UnitUpgradeManager>() is { } units
+            ? CountedUpgradeUnits.Sum(unit => Math.Max(0, units.GetUnitLevel(unit) - 1))
+            : 0;
 
     private void CompleteCurrentQuest()
     {
