@@ -49,6 +49,27 @@ public sealed class RewardCardTests : CardPopupTest
         Assert.Equal(2, HeroPicks);
     }
 
+    [Theory]
+    [InlineData(0, 1)] // no ads: the rest shrink only once the pick has flown
+    [InlineData(100, 2)] // after a bonus pick they are left as they are
+    public void TheCardsLeftStayAsTheyAreWhileTheLastPickWaitsToFly(float bonus, int taps)
+    {
+        using var game = StartWithCommons(bonus: bonus);
+        var popup = game.OfferEliteCards();
+        for (var tap = 1; tap < taps; tap++)
+        {
+            game.Tap(popup.PickableCards[0].Node);
+            game.Until(() => !popup.IsTouchBlocked());
+        }
+        var left = popup.PickableCards.Skip(1).Select(card => card.Node.FindDescendant("Body")!).ToArray();
+
+        game.Tap(popup.PickableCards[0].Node);
+        game.Wait(1.1);
+        Assert.All(left, body => Assert.Equal(Vector2.One, body.LocalScale));
+        AssertBattleGoesOn(game);
+        Assert.Equal(taps, HeroPicks);
+    }
+
     [Fact]
     public void AnAdGrantsOneMoreCardAndTheClaimDeclinesTheRest()
     {

@@ -57,7 +57,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
     /// <summary>Takes the card that an ad would pay for, without the ad.</summary>
     public async Task OnAdButtonClicked(CardChoiceUI widget, CancellationToken token)
     {
-        if (!Cards.UseAdForEliteSelection())
+        if (!widget.IsFlipped || !Cards.UseAdForEliteSelection())
             return;
         HideAllAdButtons();
         await HandleEliteCardSelection(widget, isAdSelection: true, token);
@@ -139,8 +139,15 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
 
     private async Task ProcessEliteCardSelection(CancellationToken token)
     {
-        var offersAds = !_bonusSelectionTriggered && RemainingCards.Count > 0 && Cards.CanUseAdForEliteSelection();
-        if (!offersAds)
+        await PlayAllSelectedCardsFlying(token);
+
+        // After a bonus pick the cards left are simply put away; otherwise they are greyed out once no ad can buy them.
+        if (_bonusSelectionTriggered)
+        {
+            await FinishAsync(token);
+            return;
+        }
+        if (RemainingCards.Count == 0 || !Cards.CanUseAdForEliteSelection())
         {
             foreach (var card in RemainingCards)
                 card.SetInactiveVisualState();
@@ -148,7 +155,6 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
             return;
         }
 
-        await PlayAllSelectedCardsFlying(token);
         await context.CardSetupService.Rearrange(RemainingCards);
         token.ThrowIfCancellationRequested();
         foreach (var card in RemainingCards)
