@@ -143,7 +143,7 @@ public sealed class BunkerSkinTests : AccountTest
     {
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
         Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
-        SkinRankUpPopup Open() => Game.Show<SkinRankUpPopup>(new BunkerSkinEntry(Skins.GetSkinData(Ember)!));
+        SkinRankUpPopup Open() => Game.Show<BunkerSkinRankUpPopupUI>(Skins.GetSkinData(Ember)!);
         bool Pressable(SkinRankUpPopup popup) => popup.Element.GetAllInChildren<Button>().Single(button => button.Element.Name == "PayButton").Interactable;
 
         var popup = Open();
@@ -152,16 +152,29 @@ public sealed class BunkerSkinTests : AccountTest
 
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
         Assert.True(Pressable(Open()));
-        Game.Tap("SkinRankUpPopup/PayButton");
-        Game.Until(() => Manager<UIManager>().IsOpened<SkinRankUpPopup>() is null, 5, "the popup closed");
+        Game.Tap("BunkerSkinRankUpPopupUI/PayButton");
+        Game.Until(() => Manager<UIManager>().IsOpened<BunkerSkinRankUpPopupUI>() is null, 5, "the popup closed");
         Assert.Equal((2, 0), (Skins.GetUnlockedSkinRank(Ember), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
 
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
         Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
         Open();
-        Game.Tap("SkinRankUpPopup/PayButton");
+        Game.Tap("BunkerSkinRankUpPopupUI/PayButton");
         Game.Until(() => Skins.GetUnlockedSkinRank(Ember) == 3, 5, "rank 3");
         Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.bunker_legendary_a), Wallet.GetCurrency(ECurrencyType.rankup_bunker_legendary)));
+
+        // At the last rank the popup tells why and does not open.
+        while (Skins.GetNextSkinData(Ember) is not null)
+        {
+            Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
+            Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.rankup_bunker_legendary)));
+        }
+
+        int top = Skins.GetUnlockedSkinRank(Ember);
+        Game.ExpectError($"nextRankData is null. currentRank={top}, nextRank={top + 1}");
+        Game.Show<BunkerSkinRankUpPopupUI>(Skins.GetSkinData(Ember)!);
+        Game.Wait(0.5f);
+        Assert.Null(Manager<UIManager>().IsOpened<BunkerSkinRankUpPopupUI>());
     }
 
     [Fact]

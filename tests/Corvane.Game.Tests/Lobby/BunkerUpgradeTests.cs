@@ -127,6 +127,15 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
+    public void The_stats_popup_writes_each_figure_in_plain_digits()
+    {
+        OpenFeature();
+        Game.Show<BunkerStatsPopupUI>();
+        Assert.Contains("2000", Game.Texts);
+        Assert.Contains("2250", Game.Texts);
+    }
+
+    [Fact]
     public void Saved_levels_of_skills_this_build_does_not_know_are_written_back_with_the_next_upgrade()
     {
         Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkill), """{"skillLevels":[{"skillType":0,"level":1},{"skillType":9,"level":3}]}""");

@@ -67,6 +67,8 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(row.skinId, payWith);
 
+    public void ShowRankUp(UIManager screens) => screens.Show<BunkerSkinRankUpPopupUI>(row);
+
     public ISkinRankUp Refreshed() => new BunkerSkinEntry(Skins.GetSkinData(row.skinId) ?? row);
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(row.skinId);

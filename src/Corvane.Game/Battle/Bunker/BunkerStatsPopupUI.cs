@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Battle.Bunker;
 
 /// <summary>The bunker's health and damage reduction by source: base, upgrades, skills and chips, with their totals.</summary>
@@ -30,6 +32,6 @@ public sealed partial class BunkerStatsPopupUI : UIBase
             (_totalHealthText, stats.totalHealth), (_totalDamageReductionText, stats.totalDamageReduction),
         ];
         foreach (var (text, value) in lines)
-            text.Text = NumberText.Count((long)Math.Round(value, MidpointRounding.ToEven));
+            text.Text = ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
     }
 }
