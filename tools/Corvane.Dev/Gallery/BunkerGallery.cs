@@ -32,6 +32,11 @@ internal sealed class BunkerGallery : IGallery
             OwnSkins(game);
             game.Show<BunkerSkinSkillEquipPanelUI>();
         }),
+        InLobby(nameof(BunkerSkinRankUpPopupUI), game =>
+        {
+            OwnSkins(game);
+            game.Show<BunkerSkinRankUpPopupUI>(Managers.Get<BunkerSkinManager>().GetSkinData("bunker_legendary_a")!);
+        }),
         InLobby(nameof(BunkerStatsPopupUI), game =>
         {
             RaiseTo(game, 9);

@@ -33,8 +33,6 @@ internal sealed class SkinGallery : IGallery
         Collector("WeaponSkinRankUpPopup", game => game.Show<WeaponSkinRankUpPopup>(Managers.Get<SkinManager>().GetSkinData(21_001)!)),
         Collector("UnitSkinRankUpPopupUI", game =>
             game.Show<UnitSkinRankUpPopupUI>(Managers.Get<UnitSkinManager>().GetSkinData("turret_legendary_a")!)),
-        Collector(nameof(BunkerSkinRankUpPopupUI), game =>
-            game.Show<BunkerSkinRankUpPopupUI>(Managers.Get<BunkerSkinManager>().GetSkinData("bunker_legendary_b")!)),
         // The shared popup at a skin's top rank, with nothing left to pay.
         Collector("SkinRankUpPopup.top", game =>
             game.Show<SkinRankUpPopup>(new UnitSkinEntry(Managers.Get<UnitSkinManager>().GetSkinData("archon_legendary_a")!))),

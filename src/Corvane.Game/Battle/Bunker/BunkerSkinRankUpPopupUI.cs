@@ -5,7 +5,8 @@ public sealed class BunkerSkinRankUpPopupUI : SkinRankUpPopup
 {
     protected override ISkinRankUp? SkinOf(object[] param)
     {
-        if (param.At<BunkerSkinDataSO>(0) is not { } row || Managers.GetManager<BunkerSkinManager>() is not { } skins)
+        if (param.At<BunkerSkinDataSO>(0) is not { } row || Managers.GetManager<BunkerSkinManager>() is not { } skins
+            || !skins.IsSkinUnlocked(row.skinId))
             return null;
 
         int rank = skins.GetUnlockedSkinRank(row.skinId);
