@@ -107,10 +107,10 @@ public sealed class BunkerJourneyTests
         for (int rank = 2; rank <= 5; rank++)
         {
             game.Tap("RankUpButton");
-            game.Until("SkinRankUpPopup");
-            game.Tap("SkinRankUpPopup/PayButton");
+            game.Until("BunkerSkinRankUpPopupUI");
+            game.Tap("BunkerSkinRankUpPopupUI/PayButton");
             game.Until(() => skins.GetUnlockedSkinRank("bunker_legendary_a") == rank, 5, $"rank {rank}");
-            game.Until(() => Managers.Get<UIManager>().IsOpened<SkinRankUpPopup>() is null, 5, "the popup closed");
+            game.Until(() => Managers.Get<UIManager>().IsOpened<BunkerSkinRankUpPopupUI>() is null, 5, "the popup closed");
         }
 
         game.Shot($"{Shots}/bunker-skin-rank-five.png");
