@@ -39,17 +39,52 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_vibration_switch_decides_whether_the_hero_upgrade_buzz_reaches_the_device()
+    public void The_vibration_switch_is_stored_when_the_settings_close_and_then_stops_the_hero_upgrade_buzz()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         HeroUpgradeUI.TriggerHapticFeedback();
         game.Tap("SettingsButton");
         game.Until(nameof(SettingsUI));
         game.Tap("VibrationButton");
+        Assert.True(Prefs.GetBool(SettingsUI.VibrationEnabledKey, fallback: true), "stored only on closing");
+        Managers.Get<UIManager>().Hide<SettingsUI>();
         HeroUpgradeUI.TriggerHapticFeedback();
         Assert.Equal([30], game.Shell.Vibrations);
         Assert.False(Prefs.GetBool(SettingsUI.VibrationEnabledKey, fallback: true));
     }
+
+    // A stored 0 with the music off stands for "switched off" and comes back at 0.8; with the music on it is the volume chosen.
+    [Theory]
+    [InlineData(false, true, 0.8f)]
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(true, true, 0f)]
+    public void Closing_the_settings_stores_every_switch_and_a_silent_volume_as_the_rule_gives(bool musicOn, bool tapMusic, float stored)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Prefs.SetFloat("BGMVolume", 0);
+        Prefs.SetBool(AudioPreferences.BGMEnabledKey, musicOn);
+        foreach (string key in (string[])["SFXVolume", "SFXEnabled", "VibrationEnabled", "NotificationEnabled"])
+            Prefs.Delete(key);
+        game.Show<SettingsUI>();
+        game.Wait(0.5);
+        if (tapMusic)
+            game.Tap("BgmButton");
+        Managers.Get<UIManager>().Hide<SettingsUI>();
+
+        Assert.Equal((stored, musicOn != tapMusic), (Prefs.GetFloat("BGMVolume", -1), Prefs.GetBool(AudioPreferences.BGMEnabledKey)));
+        Assert.Equal((0.8f, 1, 1, 1), (Prefs.GetFloat("SFXVolume", -1), Prefs.GetInt("SFXEnabled", -1),
+            Prefs.GetInt("VibrationEnabled", -1), Prefs.GetInt("NotificationEnabled", -1)));
+    }
+
+    [Theory]
+    [InlineData("ko", "한국어")]
+    [InlineData("zh-TW", "繁體中文")]
+    [InlineData("fr", "한국어")]
+    [InlineData("", "Language")]
+    [InlineData(null, "Language")]
+    public void A_language_is_named_in_itself_and_an_unknown_one_as_korean(string? code, string name) =>
+        Assert.Equal(name, Languages.GetLanguageName(code));
 
     [Fact]
     public void Mail_is_listed_unread_first_even_with_a_bad_date_and_its_rewards_ignore_case()

@@ -27,14 +27,24 @@ public sealed partial class SettingsUI : UIBase
         _sfxButton.Silence();
     }
 
+    // The switches live here while the screen is open and are stored all at once when it closes; only the sound switches reach
+    // the mixer at once.
+    private bool _bgmEnabled = true;
+    private bool _sfxEnabled = true;
+    private float _bgmVolume = DefaultVolume;
+    private float _sfxVolume = DefaultVolume;
+    private bool _vibrationEnabled = true;
+    private bool _notificationEnabled = true;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        Bind(_bgmButton, AudioPreferences.BGMEnabledKey, MusicGroup);
-        Bind(_sfxButton, AudioPreferences.SFXEnabledKey, SoundGroup);
-        Bind(_vibrationButton, VibrationEnabledKey);
-        Bind(_notificationButton, LocalPushNotificationManager.NotificationEnabledKey);
-        ApplyAudioSettings(MusicGroup, SoundGroup);
+        LoadSettings();
+        Bind(_bgmButton, _bgmEnabled, isOn => { _bgmEnabled = isOn; ApplyAudioSettings(); }, clicks: true);
+        Bind(_sfxButton, _sfxEnabled, isOn => { _sfxEnabled = isOn; ApplyAudioSettings(); }, clicks: true);
+        Bind(_vibrationButton, _vibrationEnabled, isOn => _vibrationEnabled = isOn);
+        Bind(_notificationButton, _notificationEnabled, isOn => _notificationEnabled = isOn);
+        ApplyAudioSettings();
         _versionText.Text = App.Version;
 
         _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
@@ -45,34 +55,57 @@ public sealed partial class SettingsUI : UIBase
 
     public override void Closed(object[] param)
     {
-        foreach (string group in (ReadOnlySpan<string>)[MusicGroup, SoundGroup])
-            Prefs.SetFloat(AudioPreferences.VolumeKey(group), AudioPreferences.Volume(group, DefaultVolume));
-        Prefs.Flush();
+        SaveSettings();
         _isReceivingAllMail = false;
         _receiveAllMailButton.Interactable = true;
         base.Closed(param);
     }
 
-    // A switch is stored as it changes, so that a change counts even when the game ends with the screen open.
-    private static void Bind(Toggle toggle, string key, string? mixerGroup = null)
+    // A volume of 0 read with its sound off stands for "switched off", and comes back at 0.8 when switched on again.
+    private void LoadSettings()
     {
-        toggle.SetIsOnSilently(Prefs.GetBool(key, fallback: true));
-        toggle.ValueChanged = isOn =>
+        _bgmEnabled = Prefs.GetBool(AudioPreferences.BGMEnabledKey, fallback: true);
+        _sfxEnabled = Prefs.GetBool(AudioPreferences.SFXEnabledKey, fallback: true);
+        _bgmVolume = StoredVolume(MusicGroup, _bgmEnabled);
+        _sfxVolume = StoredVolume(SoundGroup, _sfxEnabled);
+        _vibrationEnabled = Prefs.GetBool(VibrationEnabledKey, fallback: true);
+        _notificationEnabled = Prefs.GetBool(LocalPushNotificationManager.NotificationEnabledKey, fallback: true);
+    }
+
+    private static float StoredVolume(string group, bool isOn)
+    {
+        float volume = Prefs.GetFloat(AudioPreferences.VolumeKey(group), DefaultVolume);
+        return volume <= 0 && !isOn ? DefaultVolume : volume;
+    }
+
+    private void SaveSettings()
+    {
+        Prefs.SetFloat(AudioPreferences.VolumeKey(MusicGroup), _bgmEnabled ? _bgmVolume : 0);
+        Prefs.SetFloat(AudioPreferences.VolumeKey(SoundGroup), _sfxEnabled ? _sfxVolume : 0);
+        Prefs.SetBool(AudioPreferences.BGMEnabledKey, _bgmEnabled);
+        Prefs.SetBool(AudioPreferences.SFXEnabledKey, _sfxEnabled);
+        Prefs.SetBool(VibrationEnabledKey, _vibrationEnabled);
+        Prefs.SetBool(LocalPushNotificationManager.NotificationEnabledKey, _notificationEnabled);
+        Prefs.Flush();
+    }
+
+    private static void Bind(Toggle toggle, bool isOn, Action<bool> changed, bool clicks = false)
+    {
+        toggle.SetIsOnSilently(isOn);
+        toggle.ValueChanged = value =>
         {
-            if (mixerGroup is not null)
+            if (clicks)
                 AudioUtils.PlaySFXUnscaled("ButtonClick").Detach();
-            Prefs.SetBool(key, isOn);
-            if (mixerGroup is not null)
-                ApplyAudioSettings(mixerGroup);
+            changed(value);
         };
     }
 
-    private static void ApplyAudioSettings(params ReadOnlySpan<string> groups)
+    private void ApplyAudioSettings()
     {
         if (Managers.GetManager<AudioManager>() is not { } audio)
             return;
-        foreach (string group in groups)
-            audio.SetGroupVolume(group, AudioPreferences.Volume(group, DefaultVolume));
+        audio.SetGroupVolume(MusicGroup, _bgmEnabled ? _bgmVolume : 0);
+        audio.SetGroupVolume(SoundGroup, _sfxEnabled ? _sfxVolume : 0);
     }
 
     private static void RestorePurchases()
