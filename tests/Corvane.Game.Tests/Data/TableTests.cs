@@ -89,14 +89,16 @@ public sealed class TableTests : IDisposable
     [InlineData("""{"parameters":[{"name":"level","value":"1"}]}""", "level", "7")]
     [InlineData("{oops", "damage", "0")]
     [InlineData("""{"parameters":null}""", "damage", "0")]
-    public void Upgrade_parameters_are_found_by_exact_name(string json, string name, string expected) =>
+    [InlineData(null, "damage", "0")]
+    public void Upgrade_parameters_are_found_by_exact_name(string? json, string name, string expected) =>
         Assert.Equal(expected, new BaseUpgradeDataSO { level = 7, parametersJson = json }.GetParameterValue(name));
 
     [Theory]
     [InlineData("""{"parameters":[{"name":"damage","value":"1.5"},{"name":"damage","value":"2"}]}""", "damage=2")]
     [InlineData("{oops", "")]
     [InlineData("", "")]
-    public void All_upgrade_parameters_keep_the_later_of_two_and_nothing_of_a_broken_list(string json, string expected) =>
+    [InlineData(null, "")]
+    public void All_upgrade_parameters_keep_the_later_of_two_and_nothing_of_a_broken_list(string? json, string expected) =>
         Assert.Equal(
             expected, string.Join(",", new BaseUpgradeDataSO { parametersJson = json }.GetAllParameters().Select(p => $"{p.Key}={p.Value}")));
 

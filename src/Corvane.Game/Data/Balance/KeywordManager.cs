@@ -5,7 +5,7 @@ namespace Corvane.Game.Data.Balance;
 /// <summary>The glossary behind the links in card descriptions and other rich texts.</summary>
 public sealed class KeywordManager : BaseService
 {
-    private Dictionary<string, KeywordDataSO> _keywordMap = [];
+    private readonly Dictionary<string, KeywordDataSO> _keywordMap = [];
 
     public override async Task InitializeAsync()
     {
@@ -14,8 +14,16 @@ public sealed class KeywordManager : BaseService
     }
 
     /// <summary>A row without a keyword is left out; of two with one keyword, the later holds.</summary>
-    public void LoadKeywordData() =>
-        _keywordMap = (GameTable.Find<KeywordDataSO>() ?? []).Where(row => row is { keyword.Length: > 0 }).ByKey(row => row.keyword);
+    public void LoadKeywordData()
+    {
+        var rows = GameTable.Find<KeywordDataSO>() ?? [];
+        _keywordMap.Clear();
+        foreach (var row in rows)
+        {
+            if (row is { keyword.Length: > 0 })
+                _keywordMap[row.keyword] = row;
+        }
+    }
 
     /// <param name="keyword">The link's id, exactly as written in the text.</param>
     public bool TryGetKeyword(string keyword, [NotNullWhen(true)] out KeywordDataSO? data) => _keywordMap.TryGetValue(keyword, out data);

@@ -17,8 +17,8 @@ public sealed class BaseUpgradeDataSO
     public int kitCost;
     public List<string> uiTypeList = [];
 
-    /// <summary>The JSON text of a <see cref="ParameterContainer"/>.</summary>
-    public string parametersJson = "";
+    /// <summary>The JSON text of a <see cref="ParameterContainer"/>; none or empty when the level has no parameters.</summary>
+    public string? parametersJson = "";
 
     /// <summary>A column or a parameter as text; "0" when there is none of that name. Each call parses the parameters anew.</summary>
     public string GetParameterValue(string parameterName) => parameterName switch
@@ -39,7 +39,7 @@ public sealed class BaseUpgradeDataSO
     {
         try
         {
-            return parametersJson.Length == 0 ? new ParameterContainer() : RecordJson.Read<ParameterContainer>(parametersJson);
+            return string.IsNullOrEmpty(parametersJson) ? new ParameterContainer() : RecordJson.Read<ParameterContainer>(parametersJson);
         }
         catch (JsonException)
         {
