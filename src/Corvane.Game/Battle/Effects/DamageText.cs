@@ -5,8 +5,9 @@ public sealed class DamageText : Component
 {
     private const float Lifetime = 0.8f;
     private const float LaidOutScale = 1.6f;
-    private const float CriticalScale = 1.5f;
+    private const float CriticalScale = 1.2f;
     private const float PopScale = 1.2f;
+    private const float PopOvershoot = 1.5f;
 
     /// <summary>A repeat, such as a name already on the field or a second number over one enemy, is smaller and goes sooner.</summary>
     private const float RepeatSize = 0.7f;
@@ -151,8 +152,8 @@ public sealed class DamageText : Component
             Pose(Age);
     }
 
-    private static float Stage(float age, float start, float seconds, Ease ease) =>
-        Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds));
+    private static float Stage(float age, float start, float seconds, Ease ease, float overshoot = Easing.DefaultOvershoot) =>
+        Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds), overshoot);
 
     private void Start(Vector2 position, EDamageTextType type, int letters, bool isWord, bool isRepeat)
     {
@@ -206,7 +207,7 @@ public sealed class DamageText : Component
     {
         // Every text rises alike, so that one that starts under another never catches up with it; a shorter life fades sooner.
         float pop = PopScale * (_isCritical ? 1.3f : 1.1f);
-        float scale = float.Lerp(pop * Stage(age, 0, 0.1f, Ease.OutBack), 1, Stage(age, 0.1f, 0.15f, Ease.OutQuart));
+        float scale = float.Lerp(pop * Stage(age, 0, 0.1f, Ease.OutBack, PopOvershoot), 1, Stage(age, 0.1f, 0.15f, Ease.OutQuart));
         scale *= _isCritical ? CriticalScale : float.Lerp(1, 0.8f, Stage(age, _lifetime * 0.75f, _lifetime / 4, Ease.InQuad));
         _rise = Rise * Stage(age, 0.1f, 0.4f, Ease.OutQuart);
 

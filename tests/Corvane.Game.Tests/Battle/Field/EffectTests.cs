@@ -138,6 +138,22 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
+    public void A_critical_number_settles_a_fifth_larger_and_keeps_that_size_while_a_normal_one_shrinks()
+    {
+        using var game = OpenField();
+        var texts = Managers.Get<DamageTextManager>();
+        texts.ShowDamageText(5, new(-3, 0), EDamageTextType.Critical);
+        texts.ShowDamageText(5, new(3, 0));
+        var (critical, normal) = (texts.ActiveTexts[0], texts.ActiveTexts[1]);
+        game.Wait(0.3);
+        Assert.Equal(1.2f, critical.Node.LocalScale.Y, 0.01f);
+        Assert.Equal(1f, normal.Node.LocalScale.Y, 0.01f);
+        game.Wait(0.43);
+        Assert.Equal(1.2f, critical.Node.LocalScale.Y, 0.01f);
+        Assert.True(normal.Node.LocalScale.Y < 0.95f, "A normal number shrinks as it fades.");
+    }
+
+    [Fact]
     public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_one_name_for_each_enemy_and_debuff()
     {
         using var game = OpenField();
@@ -163,7 +179,7 @@ public sealed class EffectTests : FieldTest
         Assert.Equal(
             [false, true, true, false, false, true],
             numbers.Select(number => number.Size < numbers[0].Size && number.Lifespan < numbers[0].Lifespan));
-        Assert.True(numbers[3].Size * numbers[3].Node.LocalScale.Y > 1.5f * numbers[0].Size, "A critical number is the largest.");
+        Assert.True(numbers[3].Size * numbers[3].Node.LocalScale.Y > 1.3f * numbers[0].Size, "A critical number is the largest.");
 
         for (int frame = 0; frame < 10; frame++)
         {
