@@ -36,19 +36,26 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
-    public void Without_the_upgrades_and_the_skins_a_hit_takes_none_of_them_and_still_lands()
+    public void Without_the_upgrades_skins_chips_and_equipment_a_hit_takes_none_of_them_and_still_lands()
     {
         var registry = Manager<IManagerRegistry>();
-        var absent = new IBaseManager[] { Manager<HeroUpgradeManager>(), Manager<UnitUpgradeManager>(), Manager<SkinManager>() };
+        IBaseManager[] absent =
+        [
+            Manager<HeroUpgradeManager>(), Manager<UnitUpgradeManager>(), Manager<SkinManager>(), Manager<ChipEffectManager>(),
+            Manager<EquipmentManager>(),
+        ];
         float withAll = Damage.CalculateBaseDamageOnly(EUnitType.Marine);
+        Game.ExpectError("[칩 효과 매니저] 초기화되지 않았습니다.");
         foreach (var manager in absent)
             registry.Unregister(manager.GetType());
         try
         {
             var data = Damage.CreateAdvancedDamageCalculationData(EUnitType.Marine, 1f, 0f, default, isSteampackActive: true);
             Assert.Equal((0f, 0f, 0f), (data.heroUpgradeDamageBonus, data.steampackDamageBonus, data.upgradeMultiplier));
+            Assert.Equal(1f, data.percentageModifiers);
             Assert.Equal(Damage.GetMarineBaseCriticalInfo(), Damage.GetMarineEnhancedCriticalInfo(isSteampackActive: true));
             Assert.Equal((0f, 0f), (Damage.GetUnitUpgradeMultiplierFromCache(EUnitType.Turret), Damage.GetUnitCriticalMultiplierBonus()));
+            Assert.Equal(1f, Manager<CooldownAccelerationManager>().GetChipCooldownAcceleration(EUnitType.Archon));
             Assert.Equal(data.BaseDamage, Damage.CalculateBaseDamageOnly(EUnitType.Marine));
             Assert.InRange(Damage.CalculateBaseDamageOnly(EUnitType.Marine), float.Epsilon, withAll);
         }
@@ -56,17 +63,6 @@ public sealed class DamageFormulaTests : AccountTest
         {
             foreach (var manager in absent)
                 registry.Register(manager);
-        }
-
-        var chips = Manager<ChipEffectManager>();
-        registry.Unregister(typeof(ChipEffectManager));
-        try
-        {
-            Assert.Equal(1f, Manager<CooldownAccelerationManager>().GetChipCooldownAcceleration(EUnitType.Archon));
-        }
-        finally
-        {
-            registry.Register(chips);
         }
     }
 

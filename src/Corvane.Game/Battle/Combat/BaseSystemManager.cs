@@ -27,7 +27,7 @@ public sealed class BaseSystemManager : BaseManager
             return;
         }
 
-        await CreateBaseAsync(Managers.Get<BunkerSkinManager>().GetEquippedBunkerId());
+        await CreateBaseAsync(Managers.GetManager<BunkerSkinManager>()?.GetEquippedBunkerId() ?? 1);
         await base.InitializeAsync();
     }
 
@@ -112,11 +112,17 @@ public sealed class BaseSystemManager : BaseManager
     private async Task DelayedGameOverAsync(BaseController bunker, bool isVoluntaryExit)
     {
         GameSpeed.Hold(this);
-        var screens = Managers.Get<UIManager>();
-        screens.Hide<GameUI>();
-        RLog.Guard("카드 선택 UI 강제 닫기 중 오류: ", () => screens.Hide<CardSelectionUI>());
+        if (Managers.GetManager<UIManager>() is { } screens)
+        {
+            screens.Hide<GameUI>();
+            RLog.Guard("카드 선택 UI 강제 닫기 중 오류: ", () => screens.Hide<CardSelectionUI>());
+        }
 
-        if (await Wait.RealSeconds(GameOverDelay, CleanupToken).Completes())
-            Bus.Publish(new GameOverEventData { BaseController = bunker, IsVoluntaryExit = isVoluntaryExit });
+        if (!await Wait.RealSeconds(GameOverDelay, CleanupToken).Completes())
+            return;
+
+        var gameOver = new GameOverEventData { BaseController = bunker, IsVoluntaryExit = isVoluntaryExit };
+        gameOver.UpdateTimestamp();
+        Bus.Publish(gameOver);
     }
 }

@@ -21,18 +21,18 @@ public sealed partial class DamageCalculationManager
         }
     }
 
-    public float EquipmentAttackBonus => BattleContext.IsArk ? 0f : Managers.Get<EquipmentManager>().GetTotalEquipmentAttackPower();
+    public float EquipmentAttackBonus => BattleContext.IsArk ? 0f : Managers.GetManager<EquipmentManager>()?.GetTotalEquipmentAttackPower() ?? 0f;
 
-    public float ChipAttackBonus => Chips.GlobalChipEffects.SumOf(EChipEffectType.AttackPowerFlat);
+    public float ChipAttackBonus => GlobalChips.SumOf(EChipEffectType.AttackPowerFlat);
 
     /// <summary>In percent. It raises the chips' own attack only, not the base or the equipment.</summary>
-    public float ChipAttackBonusPercent => Chips.GlobalChipEffects.SumOf(EChipEffectType.AttackPowerPercent);
+    public float ChipAttackBonusPercent => GlobalChips.SumOf(EChipEffectType.AttackPowerPercent);
 
     public float ChipAttackBonusPerPlayerLevel
     {
         get
         {
-            var effects = Chips.GlobalChipEffects;
+            var effects = GlobalChips;
             float sum = 0f;
             for (int i = 0; i < effects.Count; i++)
             {
@@ -46,7 +46,7 @@ public sealed partial class DamageCalculationManager
     }
 
     public float GetEquipmentUnitSpecificAttackBonus(EUnitType unitType) =>
-        BattleContext.IsArk ? 0f : Managers.Get<EquipmentManager>().GetUnitSpecificAttackBonus(unitType);
+        BattleContext.IsArk ? 0f : Managers.GetManager<EquipmentManager>()?.GetUnitSpecificAttackBonus(unitType) ?? 0f;
 
     public float ApplyHordeDungeonAttackPowerBuff(float attackPower)
     {

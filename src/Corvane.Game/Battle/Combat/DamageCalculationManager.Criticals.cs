@@ -70,9 +70,9 @@ public sealed partial class DamageCalculationManager
     public float CalculateLevelIncrement(int currentLevel) =>
         currentLevel is < 1 or > LastCriticalBonusLevel ? 0f : ((currentLevel - 1) / LevelsPerCriticalStep + 1) * CriticalStep;
 
-    public float GetChipCriticalRateBonus() => Chips.GlobalChipEffects.SumOf(EChipEffectType.CriticalRatePercent) / 100f;
+    public float GetChipCriticalRateBonus() => GlobalChips.SumOf(EChipEffectType.CriticalRatePercent) / 100f;
 
-    public float GetChipCriticalDamageBonus() => Chips.GlobalChipEffects.SumOf(EChipEffectType.CriticalDamagePercent) / 100f;
+    public float GetChipCriticalDamageBonus() => GlobalChips.SumOf(EChipEffectType.CriticalDamagePercent) / 100f;
 
     public float GetUnitSkinGlobalCriticalDamageBonus() =>
         BattleContext.IsArk ? 0f : Managers.Get<UnitSkinManager>().GetGlobalCriticalDamageBonus() / 100f;

@@ -38,7 +38,7 @@ public sealed partial class DamageCalculationManager
 
     public float GetMinionChipDamageModifier(EUnitRaceType raceType)
     {
-        var effects = Chips.GlobalChipEffects;
+        var effects = GlobalChips;
         float percent = 0f;
         for (int i = 0; i < effects.Count; i++)
             percent += GeneralPercent(effects[i], raceType);

@@ -12,9 +12,15 @@ public sealed partial class DamageCalculationManager
         if (BattleContext.IsArk)
             return 0f;
 
+        if (Managers.GetManager<ChipEffectManager>() is not { } chips)
+        {
+            RLog.LogError("[칩 효과 매니저] 초기화되지 않았습니다.");
+            return 0f;
+        }
+
         var race = unitType is { } kind ? GetUnitRaceType(kind) : EUnitRaceType.None;
         bool isSplash = Resolve(unitType ?? EUnitType.None, damageParameter) == SplashDamage;
-        var effects = unitType is null ? Chips.GlobalChipEffects : Chips.GetAppliedEffects(unitType.Value);
+        var effects = unitType is null ? chips.GlobalChipEffects : chips.GetAppliedEffects(unitType.Value);
         float percent = 0f;
         for (int i = 0; i < effects.Count; i++)
         {

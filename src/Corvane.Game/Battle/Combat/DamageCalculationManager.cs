@@ -20,7 +20,9 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
 
-    private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
+    /// <summary>The chips that hold for every unit; none without the chips' manager.</summary>
+    private static IReadOnlyList<AppliedChipEffect> GlobalChips =>
+        Managers.GetManager<ChipEffectManager>()?.GlobalChipEffects ?? [];
 
     public DamageResult CalculateUnitDamage(
         EUnitType unitType, float percentageModifiers = 1f, float additionalDamage = 0f, Vector2 targetPosition =

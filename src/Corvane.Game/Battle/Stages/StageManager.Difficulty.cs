@@ -28,9 +28,10 @@ public sealed partial class StageManager
     {
         // 2000 is no stage of the campaign, though it lies in its range.
         bool isFront = stageID is >= StageIds.First and <= LastNormalStage
-            && Managers.Get<StageUnlockManager>().GetHighestUnlockedStageID(EStageType.Normal) == stageID;
+            && Managers.GetManager<StageUnlockManager>()?.GetHighestUnlockedStageID(EStageType.Normal) == stageID;
         _currentDynamicBalanceHpMultiplier = isFront && _dynamicBalancingDataCache.TryGetValue(stageID, out var row)
-            ? GetDynamicBalanceHpValue(row, Managers.Get<PlayerDataManager>().GetStageFailureCount(stageID) + 1)
-            : 1;
+            && Managers.GetManager<PlayerDataManager>() is { } player
+                ? GetDynamicBalanceHpValue(row, player.GetStageFailureCount(stageID) + 1)
+                : 1;
     }
 }

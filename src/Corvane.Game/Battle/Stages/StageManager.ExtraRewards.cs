@@ -13,14 +13,19 @@ public sealed partial class StageManager
 
     /// <summary>The payout. Random rewards are rolled anew by every call.</summary>
     public Dictionary<ECurrencyType, int> GetAllExtraRewardsForLevel(int stageID, int currentLevel, bool isStageCleared) =>
-        SumExtraRewards(LoadStageExtraRewardData(stageID), currentLevel, isStageCleared, ExtraRewardCalculationMode.PayoutRandomized);
+        SumExtraRewards(stageID, currentLevel, isStageCleared, ExtraRewardCalculationMode.PayoutRandomized);
 
     /// <summary>The preview, in which a random reward counts as one chance for each step.</summary>
     public Dictionary<ECurrencyType, int> GetAllExtraRewardsForLevelForDisplay(int stageID, int currentLevel, bool isStageCleared) =>
-        SumExtraRewards(LoadStageExtraRewardData(stageID), currentLevel, isStageCleared, ExtraRewardCalculationMode.DisplayAsChances);
+        SumExtraRewards(stageID, currentLevel, isStageCleared, ExtraRewardCalculationMode.DisplayAsChances);
 
     public Dictionary<ECurrencyType, int> GetAllMaxExtraRewardsForDisplay(int stageID) =>
         GetAllExtraRewardsForLevelForDisplay(stageID, LevelManager.MAX_LEVEL, isStageCleared: true);
+
+    // Below level 2 nothing is earned, and the table is not even read.
+    private Dictionary<ECurrencyType, int> SumExtraRewards(
+        int stageID, int currentLevel, bool isStageCleared, ExtraRewardCalculationMode mode) =>
+        currentLevel < 2 ? [] : SumExtraRewards(LoadStageExtraRewardData(stageID), currentLevel, isStageCleared, mode);
 
     /// <summary>Of two rows with the same currency the later holds.</summary>
     internal static Dictionary<ECurrencyType, int> SumExtraRewards(

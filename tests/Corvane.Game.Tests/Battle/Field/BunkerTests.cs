@@ -37,6 +37,7 @@ public sealed class BunkerTests : FieldTest
         using var game = OpenField(() => Managers.Get<StageUnlockManager>().UnlockStage(2002));
         game.ExpectError("[BattlePayout] StageManager 또는 CurrentStageData가 null");
         var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
+        var lateness = Record((GameOverEventData over) => (float)Time.Now - over.Timestamp);
         var bunkers = Managers.Get<BaseSystemManager>();
 
         if (!givesUp)
@@ -49,6 +50,7 @@ public sealed class BunkerTests : FieldTest
         Assert.Equal((0, 0f, false), (endings.Count, Time.Scale, bunkers.IsBaseActive));
         game.Wait(2);
         Assert.Equal([givesUp], endings);
+        Assert.Equal([0f], lateness);
     }
 
     [Fact]
