@@ -87,7 +87,7 @@ public sealed class SettingsTests
         Assert.Equal(name, Languages.GetLanguageName(code));
 
     [Fact]
-    public void Mail_is_listed_unread_first_even_with_a_bad_date_and_its_rewards_ignore_case()
+    public void Mail_is_listed_unread_first_even_with_a_bad_date_and_its_rewards_are_named_exactly()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var screen = game.Show<SettingsUI>();
@@ -108,9 +108,12 @@ public sealed class SettingsTests
         Assert.Equal(["#unread", "#bad date", "#read", "#received"], game.Texts.Where(text => text.StartsWith('#')));
 
         var granted = SettingsUI.ApplyAllCurrencyFromChangedItems(
-            [new() { item_id = "Gem", item_count = 5 }, new() { item_id = "gem", item_count = 7 }, new() { item_id = "Unheard", item_count = 1 }]);
+        [
+            new() { item_id = "Gem", item_count = 5 }, new() { item_id = "Gem", item_count = 2 }, new() { item_id = "gem", item_count = 7 },
+            new() { item_id = ((int)ECurrencyType.Gem).ToString(), item_count = 9 }, new() { item_id = "Unheard", item_count = 1 },
+        ]);
 
-        Assert.Equal((ECurrencyType.Gem, 12), granted.Currencies.Select(reward => (reward.Key, reward.Value)).Single());
+        Assert.Equal((ECurrencyType.Gem, 7), granted.Currencies.Select(reward => (reward.Key, reward.Value)).Single());
     }
 
     [Fact]

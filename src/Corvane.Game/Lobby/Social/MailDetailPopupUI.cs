@@ -107,13 +107,13 @@ public sealed partial class MailDetailPopupUI : UIBase
     {
         try
         {
-            if (!SettingsUI.CanHold(mail.reward_items))
+            if (!SettingsUI.CanHold(mail.reward_items, ignoreCase: true))
             {
                 ToastManager.ShowToast("mail_wallet_full");
                 return;
             }
 
-            if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records))
+            if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records), ignoreCase: true)
                 is not { Granted: { } granted, Answer: { } response })
             {
                 ToastManager.ShowToast("mail_receive_failed");

@@ -26,16 +26,19 @@ public sealed partial class SettingsUI
             (row, notice) => row.SetupNoticeItem(notice, shown => UIManager.Show<AnnouncementPopupUI>(shown)));
 
     /// <summary>Adds the items to the wallet and saves it. Gives what was really obtained, as a random reward turns into others.</summary>
-    internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems) =>
-        Managers.Get<CurrencyManager>().GrantRewards(ReadRewardItems(changedItems));
+    internal static GrantedRewards ApplyAllCurrencyFromChangedItems(RewardItem[] changedItems, bool ignoreCase = false) =>
+        Managers.Get<CurrencyManager>().GrantRewards(ReadRewardItems(changedItems, ignoreCase));
 
-    /// <summary>The items by currency, named in any case; an item that names no currency is passed over.</summary>
+    /// <summary>
+    /// The items by currency, each named exactly as its kind unless <paramref name="ignoreCase"/> is set (the mail's own popup
+    /// reads names in any case); an item that names no currency is passed over.
+    /// </summary>
     /// <exception cref="OverflowException">They add up to more of a kind than a wallet can count; see <see cref="CanHold"/>.</exception>
-    internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems) =>
-        Sum(changedItems, []).ToDictionary(sum => sum.Key, sum => checked((int)sum.Value));
+    internal static Dictionary<ECurrencyType, int> ReadRewardItems(IEnumerable<RewardItem> changedItems, bool ignoreCase = false) =>
+        Sum(changedItems, [], ignoreCase).ToDictionary(sum => sum.Key, sum => checked((int)sum.Value));
 
     /// <summary>Whether the wallet can take all the items on top of what it holds: what would go past the most it counts cannot be paid.</summary>
-    internal static bool CanHold(IEnumerable<RewardItem> items) => CanHold(Sum(items, []));
+    internal static bool CanHold(IEnumerable<RewardItem> items, bool ignoreCase = false) => CanHold(Sum(items, [], ignoreCase));
 
     /// <summary>The mails, in order, whose rewards the wallet can hold together with those before them; the others stay to be received.</summary>
     internal static List<MailData> Payable(IEnumerable<MailData> mails)
@@ -53,14 +56,23 @@ public sealed partial class SettingsUI
         return payable;
     }
 
-    private static Dictionary<ECurrencyType, long> Sum(IEnumerable<RewardItem> items, Dictionary<ECurrencyType, long> into)
+    private static Dictionary<ECurrencyType, long> Sum(IEnumerable<RewardItem> items, Dictionary<ECurrencyType, long> into, bool ignoreCase = false)
     {
         foreach (var item in items)
         {
-            if (Enum.TryParse(item.item_id, ignoreCase: true, out ECurrencyType type) && Enum.IsDefined(type))
+            if (CurrencyNamed(item.item_id, ignoreCase) is { } type)
                 into[type] = into.GetValueOrDefault(type) + item.item_count;
         }
         return into;
+    }
+
+    /// <summary>The currency kind whose member name the id is; a number or any other text names none.</summary>
+    private static ECurrencyType? CurrencyNamed(string? id, bool ignoreCase)
+    {
+        var comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return Enum.GetNames<ECurrencyType>().FirstOrDefault(name => string.Equals(name, id, comparison)) is { } name
+            ? Enum.Parse<ECurrencyType>(name)
+            : null;
     }
 
     private static bool CanHold(Dictionary<ECurrencyType, long> sums)
@@ -75,10 +87,10 @@ public sealed partial class SettingsUI
     /// (then the items are taken back), none when what became of it is not known (then the save manager has told the player).
     /// </summary>
     internal static async Task<CarriedReceipt<T>> GrantCarriedAsync<T>(
-        string operation, RewardItem[] items, Func<GrantRecords, Task<ServerResponse<T>?>> call)
+        string operation, RewardItem[] items, Func<GrantRecords, Task<ServerResponse<T>?>> call, bool ignoreCase = false)
     {
         using var grant = Managers.Get<SaveDataManager>().BeginGrant(operation);
-        var granted = ApplyAllCurrencyFromChangedItems(items);
+        var granted = ApplyAllCurrencyFromChangedItems(items, ignoreCase);
         var answer = await grant.CommitOnAsync(call);
         return new CarriedReceipt<T>(answer.Succeeded() ? granted : null, answer);
     }
