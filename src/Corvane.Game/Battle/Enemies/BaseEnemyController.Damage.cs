@@ -236,13 +236,14 @@ public partial class BaseEnemyController
             ApplyExtraDamage(EnemyChipDamage.AllAttackMaxHealthDamage(FinalMaxHealth, unitType), unitType, showAsCritical: false);
     }
 
-    // What chips add after a hit passes none of the factors, and the skill does not hear of it. It is a final hit all the same.
+    // What chips add after a hit passes none of the factors, and the skill does not hear of it. It is a final hit all the same, but
+    // a punching bag does not count it: the death that follows a hit puts the bag back on its feet.
     private void ApplyExtraDamage(float damage, EUnitType unitType, bool showAsCritical)
     {
         if (damage <= 0)
             return;
 
-        LoseHealth(damage);
+        CurrentHealth = Math.Max(CurrentHealth - damage, 0f);
         OnDamageApplied(damage);
         Statistics?.RecordUnitDamage(unitType, damage);
         ShowDamageEffect(damage, showAsCritical);

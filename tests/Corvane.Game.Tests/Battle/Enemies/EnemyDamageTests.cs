@@ -36,7 +36,7 @@ public sealed class EnemyDamageTests : EnemyTest
     }
 
     [Fact]
-    public void A_punching_bag_counts_everything_exactly_and_never_dies()
+    public void A_punching_bag_counts_every_hit_but_not_what_chips_add_after_it_and_never_dies()
     {
         var bag = Dummy();
         bag.EnemyData.enemyType = EEnemyType.PunchingBag;
@@ -48,7 +48,7 @@ public sealed class EnemyDamageTests : EnemyTest
         Assert.True(bag.IsAlive);
         bag.Die();
 
-        Assert.Equal((1e9 + Health / 100 + 1, 1f, true), (bag.AccumulatedDamage, bag.CurrentHealth, bag.IsAlive));
+        Assert.Equal((1e9 + 1, 1f, true), (bag.AccumulatedDamage, bag.CurrentHealth, bag.IsAlive));
     }
 
     [Fact]
