@@ -78,7 +78,13 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             OnClaimButtonClicked();
     }
 
-    protected override void OnClaimButtonClicked() => RunBlocked(ErrorLog, async token =>
+    protected override void OnClaimButtonClicked()
+    {
+        if (!_luckyService.IsProcessingEliteCard)
+            RunBlocked(ErrorLog, ClaimAsync);
+    }
+
+    private async Task ClaimAsync(CancellationToken token)
     {
         _isClaimProcessing = true;
         UpdateButtons();
@@ -90,7 +96,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
         await Wait.RealMilliseconds(RevealIntervalMs, token);
         Close();
-    });
+    }
 
     protected override void OnRefreshButtonClicked() => RunBlocked(ErrorLog, async token =>
     {

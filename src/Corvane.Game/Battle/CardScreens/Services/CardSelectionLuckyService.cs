@@ -8,12 +8,33 @@ public sealed class CardSelectionLuckyService(CardSelectionUnitSlotService unitS
     /// <summary>The cards that were turned, in that order.</summary>
     public IReadOnlyList<CardChoiceLuckyUI> SelectedCards => _selectedCards;
 
-    public void Initialize() => _selectedCards.Clear();
+    private bool _isProcessingEliteCard;
+    private CardChoiceLuckyUI? _lastProcessingLuckyCard;
+
+    /// <summary>A card is being turned; the offer is not claimed meanwhile.</summary>
+    public bool IsProcessingEliteCard => _isProcessingEliteCard;
+
+    public void Initialize()
+    {
+        _selectedCards.Clear();
+        _isProcessingEliteCard = false;
+    }
 
     public async Task HandleLuckyCardSelection(CardChoiceLuckyUI card)
     {
-        if (await card.RevealCardAsync() is not null)
-            _selectedCards.Add(card);
+        _isProcessingEliteCard = true;
+        _lastProcessingLuckyCard = card;
+        try
+        {
+            if (!card.IsRevealed && await card.RevealCardAsync() is not null)
+                _selectedCards.Add(card);
+        }
+        finally
+        {
+            // A turn overtaken by a later one leaves the flag to that one.
+            if (_lastProcessingLuckyCard == card)
+                _isProcessingEliteCard = false;
+        }
     }
 
     public async Task ProcessNewLuckyCardAcquisition(IReadOnlyList<CardChoiceLuckyUI> dealt, CancellationToken token)
