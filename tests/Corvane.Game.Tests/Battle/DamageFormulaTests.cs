@@ -42,7 +42,7 @@ public sealed class DamageFormulaTests : AccountTest
         IBaseManager[] absent =
         [
             Manager<HeroUpgradeManager>(), Manager<UnitUpgradeManager>(), Manager<SkinManager>(), Manager<ChipEffectManager>(),
-            Manager<EquipmentManager>(),
+            Manager<EquipmentManager>(), Manager<MinionManager>(),
         ];
         float withAll = Damage.CalculateBaseDamageOnly(EUnitType.Marine);
         Game.ExpectError("[칩 효과 매니저] 초기화되지 않았습니다.");
@@ -56,6 +56,7 @@ public sealed class DamageFormulaTests : AccountTest
             Assert.Equal(Damage.GetMarineBaseCriticalInfo(), Damage.GetMarineEnhancedCriticalInfo(isSteampackActive: true));
             Assert.Equal((0f, 0f), (Damage.GetUnitUpgradeMultiplierFromCache(EUnitType.Turret), Damage.GetUnitCriticalMultiplierBonus()));
             Assert.Equal(1f, Manager<CooldownAccelerationManager>().GetChipCooldownAcceleration(EUnitType.Archon));
+            Assert.Equal(Damage.BaseAttackPower * 0.5f, Damage.CalculateMinionDamage(1, default, 0, 1).baseDamage, 0.01f);
             Assert.Equal(data.BaseDamage, Damage.CalculateBaseDamageOnly(EUnitType.Marine));
             Assert.InRange(Damage.CalculateBaseDamageOnly(EUnitType.Marine), float.Epsilon, withAll);
         }

@@ -17,7 +17,8 @@ public sealed partial class DamageCalculationManager
                 return Managers.Get<ArkManager>().GetArkBaseAttackPower();
 
             float fromChips = (ChipAttackBonus + ChipAttackBonusPerPlayerLevel) * Raise(ChipAttackBonusPercent);
-            return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + Minions.GetTotalPassiveAtk());
+            int fromMinions = Minions?.GetTotalPassiveAtk() ?? 0;
+            return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + fromMinions);
         }
     }
 

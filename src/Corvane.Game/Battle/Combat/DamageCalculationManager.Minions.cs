@@ -3,23 +3,30 @@ namespace Corvane.Game.Battle.Combat;
 // Minions have a simpler formula of their own, and one of them strengthens the hero for a time.
 public sealed partial class DamageCalculationManager
 {
+    private const float DEFAULT_MINION_HERO_ATK = 100f;
+    private const float DEFAULT_MINION_COEFFICIENT = 50f;
+
     private float _minionDamageBuffPercent;
     private float _minionCritChanceBonus;
     private double? _minionBuffEndTime;
     private EffectHandle _heroBuffEffect;
 
     /// <summary>What minions deal more to elites and bosses.</summary>
-    public float MinionEliteBossDamageBonusPercent => Minions.GetTotalEliteBossDamageBonusPercent();
+    public float MinionEliteBossDamageBonusPercent => Minions?.GetTotalEliteBossDamageBonusPercent() ?? 0f;
 
-    private static MinionManager Minions => Managers.Get<MinionManager>();
+    private static MinionManager? Minions => Managers.GetManager<MinionManager>();
 
     /// <param name="criticalChance">In percent.</param>
     public MinionDamageResult CalculateMinionDamage(int minionId, Vector2 targetPosition, float criticalChance, float criticalMultiplier)
     {
-        float attack = BaseAttackPower is > 0f and var power ? power : PureBaseAttackPower;
+        float attack = BaseAttackPower is > 0f and var power ? power
+            : PureBaseAttackPower is > 0f and var pure ? pure
+            : DEFAULT_MINION_HERO_ATK;
+        var minions = Minions;
+        float coefficient = minions?.GetMinionAtkCoefficient(minionId) ?? DEFAULT_MINION_COEFFICIENT;
         float distanceMultiplier = CalculateDistanceBasedDamageMultiplier(targetPosition);
-        float chipFactor = 1f + GetMinionChipDamageModifier(Minions.GetMinionData(minionId)?.raceType ?? EUnitRaceType.None);
-        float baseDamage = distanceMultiplier * (attack * (Minions.GetMinionAtkCoefficient(minionId) / 100f)) * chipFactor;
+        float chipFactor = 1f + GetMinionChipDamageModifier(minions?.GetMinionData(minionId)?.raceType ?? EUnitRaceType.None);
+        float baseDamage = distanceMultiplier * (attack * (coefficient / 100f)) * chipFactor;
 
         float chance = criticalChance / 100f;
         bool isCritical = chance > 0f && Rng.Chance(chance);
@@ -52,7 +59,7 @@ public sealed partial class DamageCalculationManager
         _minionCritChanceBonus = critChanceBonus;
         _minionBuffEndTime = Time.Now + duration;
         if (cooldownAccelPercent > 0f)
-            Managers.Get<CooldownAccelerationManager>().SetMinionHeroAcceleration(Raise(cooldownAccelPercent));
+            Managers.GetManager<CooldownAccelerationManager>()?.SetMinionHeroAcceleration(Raise(cooldownAccelPercent));
         PlayHeroBuffEffectsAsync(duration).Detach();
     }
 
