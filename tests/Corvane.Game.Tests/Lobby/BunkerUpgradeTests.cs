@@ -127,6 +127,17 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
+    public void The_skill_popup_writes_the_held_amount_of_its_price_in_plain_digits()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 1500);
+        Game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap);
+        Assert.Contains(Game.Texts, text => text.StartsWith("1500/", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_stats_popup_writes_each_figure_in_plain_digits()
     {
         OpenFeature();

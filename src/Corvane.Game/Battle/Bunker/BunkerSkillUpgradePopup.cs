@@ -96,10 +96,10 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
         _currentLevelText.Text = Loc.Text("level_format", level);
         _nextLevelText.Text = next is null ? Loc.Text("max_level") : Loc.Text("level_format", level + 1);
 
-        string now = NumberText.Decimal(skills.GetSkillEffectValue(skill), 0);
+        float now = skills.GetSkillEffectValue(skill);
         string valuePart = next is null
-            ? now
-            : $"<color=#{Hex(ValueChangeColor)}>{now} >> {NumberText.Decimal(skills.GetNextSkillEffectValue(skill), 0)}</color>";
+            ? NumberText.Format("{0:F0}", now)
+            : NumberText.Format("<color=#{0}>{1:F0} >> {2:F0}</color>", Hex(ValueChangeColor), now, skills.GetNextSkillEffectValue(skill));
         _skillDescriptionText.Text = FillDescription(Loc.Text(data.skillDescription), valuePart);
         _healthBonusText.Text = Loc.Text("bunker_health_bonus", (level + level * level) * 0.5f);
 
@@ -118,7 +118,7 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
 
         int owned = _currencyManager?.GetCurrency(type) ?? 0;
         var color = owned < next.costValue ? InsufficientColor : SufficientColor;
-        _costText.Text = $"<color=#{Hex(color)}>{NumberText.Count(owned)}</color>/{NumberText.Count(next.costValue)}";
+        _costText.Text = NumberText.Format("<color=#{0}>{1}</color>/{2}", Hex(color), owned, next.costValue);
         bool affordable = owned >= next.costValue && !_isUpgrading;
         _upgradeButton.Interactable = affordable;
         _upgradeButtonText.Text = Loc.Text(affordable ? "ui_enhance" : "insufficient_currency");
