@@ -10,7 +10,7 @@ public abstract partial class BattleBanner(string titleKey, string icon, Gradien
     private Image _alarm = null!;
 
     /// <summary>In milliseconds of battle time.</summary>
-    public int GetHideTime() => (int)(AutoHideTime * 1000);
+    protected static int HideMilliseconds => (int)(AutoHideTime * 1000);
 
     public override void Opened(object[] param)
     {
@@ -29,7 +29,7 @@ public abstract partial class BattleBanner(string titleKey, string icon, Gradien
 
         Node.SetAsFirstSibling();
         AudioUtils.RequestPlaySFX("BossNoti");
-        if (await Wait.Milliseconds(GetHideTime(), ActiveToken).Completes())
+        if (await Wait.Milliseconds(HideMilliseconds, ActiveToken).Completes())
             Close();
     }
 }
@@ -38,4 +38,8 @@ public abstract partial class BattleBanner(string titleKey, string icon, Gradien
 public sealed class BossNotificationUI() : BattleBanner("banner_boss", Icons.Skull, Theme.Red);
 
 /// <summary>Announces the start of an elite stage.</summary>
-public sealed class EliteStartNotificationUI() : BattleBanner("banner_elite", Icons.Crown, Theme.Violet);
+public sealed class EliteStartNotificationUI() : BattleBanner("banner_elite", Icons.Crown, Theme.Violet)
+{
+    /// <summary>How long the stage start waits for the banner, in milliseconds of battle time.</summary>
+    public int GetHideTime() => HideMilliseconds;
+}

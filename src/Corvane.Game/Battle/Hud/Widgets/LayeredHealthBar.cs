@@ -3,7 +3,8 @@ namespace Corvane.Game.Battle.Hud;
 /// <summary>Health as ten layers. Draining one uncovers the colour of the next, and the last uncovers the dark.</summary>
 public sealed class LayeredHealthBar : Widget
 {
-    private static readonly Color[] LayerColors = [new(0.937f, 0.345f, 0.345f), new(0.925f, 0.514f, 0.176f), new(0.925f, 0.812f, 0.176f)];
+    private static readonly Color[] LayerColors =
+        [new(0.937f, 0.345f, 0.345f, 0.9f), new(0.925f, 0.514f, 0.176f, 0.9f), new(0.925f, 0.812f, 0.176f, 0.9f)];
     private static readonly Color FinalBackgroundColor = new(0, 0, 0, 0.8f);
 
     private Slider _healthSlider = null!;
