@@ -39,7 +39,10 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
         var ranks = Cards.GetUnitCards(unitType)
             .Where(card => card.cardRank > 0)
             .OrderBy(card => card.cardRank).ThenBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType))
-            .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, Cards.IsCardUnlocked(card, unitType)));
+            .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, Cards.IsCardUnlocked(card, unitType)) with
+            {
+                RelatedCards = card.cardType == ECardType.Chain ? Cards.GetChainDisplayCards(card, Cards.DetectChainPattern(card)) : [],
+            });
         _rankSections.Show(ranks, (section, cards) => section.Setup(cards.Key, cards, this));
         _rankSections.Scroll.Offset = 0;
     }
@@ -55,7 +58,6 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
         }
 
         var followers = Cards.GetUnitCards(card.targetUnit).Count(other => other.parentCardIDs.Contains(card.cardID));
-        var relatedCards = Cards.GetChainDisplayCards(card, Cards.DetectChainPattern(card));
-        UIManager.Show(followers > 1 ? typeof(DoubleChainCardDetailPanel) : typeof(SingleChainCardDetailPanel), card, relatedCards);
+        UIManager.Show(followers > 1 ? typeof(DoubleChainCardDetailPanel) : typeof(SingleChainCardDetailPanel), card, cardData.RelatedCards);
     }
 }
