@@ -241,6 +241,20 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void Escape_puts_the_season_reward_away_unclaimed_and_it_is_offered_again()
+    {
+        var enter = EndSeason();
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Game.Show<HordeRankRewardPopupUI>().ShowRankRewardPopup(enter, null);
+        Game.Wait(0.5);
+        Game.Press(Key.Escape);
+        Game.Gone(nameof(HordeRankRewardPopupUI));
+
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.True(Game.Await(Manager<ServerManager>().HordeEnterAsync())!.data!.HasPreviousSeasonReward);
+    }
+
+    [Fact]
     public void A_tier_reward_whose_claim_answer_is_lost_is_paid_once_when_the_claim_is_asked_again()
     {
         var enter = EndSeason();

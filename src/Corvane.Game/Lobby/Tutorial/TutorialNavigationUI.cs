@@ -21,6 +21,15 @@ public sealed partial class TutorialNavigationUI : UIBase
     /// <summary>The target that waits for a tap now; none while the overlay is idle or searching.</summary>
     public ETutorialTarget ShownTarget => _spotlight.Active ? _currentTarget : ETutorialTarget.None;
 
+    /// <summary>
+    /// While the guide points at a control, Escape may only press that control: any other way out (the comparison's close, say)
+    /// would let the guide go on with its step undone.
+    /// </summary>
+    public override bool AllowsEscapeTo(Button? button) =>
+        ShownTarget == ETutorialTarget.None
+        || button is not null && _targetElement is { } target
+        && (target.SelfAndDescendants().Contains(button.Element) || button.Element.SelfAndDescendants().Contains(target));
+
     /// <summary>Takes over from any earlier target. A <see cref="TutorialNavigationCompleteEvent"/> tells of the end.</summary>
     public void ShowNavigation(ETutorialTarget target)
     {

@@ -23,6 +23,17 @@ public abstract class UIBase : Widget
     /// </summary>
     public virtual Button? BackButton => null;
 
+    /// <summary>
+    /// What Escape does on a screen in front that shows no button for it; false, the default, leaves the screen where it is.
+    /// </summary>
+    public virtual bool OnEscapePressed() => false;
+
+    /// <summary>
+    /// Whether Escape may press <paramref name="button"/> (none: the front screen's own way back) while this screen is open; a
+    /// guide that points at one control lets Escape take no other way.
+    /// </summary>
+    public virtual bool AllowsEscapeTo(Button? button) => true;
+
     /// <summary>The screen that must be opened first when a route leads straight to this one.</summary>
     public virtual Type? ParentUIType => null;
 

@@ -11,12 +11,22 @@ public sealed partial class UIManager
     /// <summary>
     /// Escape, or a device's back key, does what the close button of the popup in front does, a sheet over the loading layer
     /// included. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does
-    /// whatever lies beneath it.
+    /// whatever lies beneath it, unless it has a way back of its own (<see cref="UIBase.OnEscapePressed"/>).
     /// </summary>
     private void CloseFrontPopupOnEscape()
     {
-        if (Input.KeyPressed(Key.Escape) && FrontClosable() is { } popup && CloseButtonOf(popup) is { IsInteractable: true } close)
-            close.Click();
+        if (!Input.KeyPressed(Key.Escape) || FrontClosable() is not { } popup)
+            return;
+        var button = CloseButtonOf(popup);
+        if (!OpenScreens.All(screen => screen.AllowsEscapeTo(button)))
+            return;
+        if (button is { } close)
+        {
+            if (close.IsInteractable)
+                close.Click();
+        }
+        else
+            popup.OnEscapePressed();
     }
 
     /// <summary>

@@ -61,6 +61,20 @@ public sealed class TutorialJourneyTests
     }
 
     [Fact]
+    public void Escape_on_the_guides_comparison_leaves_it_open_until_the_piece_is_equipped()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("2 EquipmentEquipButton");
+        game.Wait(0.5);
+        game.Press(Key.Escape);
+        game.Wait(1.5);
+
+        Assert.Equal("2 EquipmentEquipButton", player.Look());
+        Assert.Equal(ETutorialTarget.EquipmentEquipButton, Managers.Get<UIManager>().IsOpened<TutorialNavigationUI>()!.ShownTarget);
+    }
+
+    [Fact]
     public void What_the_lobby_showed_before_a_block_is_not_shown_again_after_a_quit_in_it()
     {
         using var game = Newcomer.Boot();

@@ -140,6 +140,18 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
         }.RunAsync();
     }
 
+    /// <summary>
+    /// Escape puts the popup away unclaimed while no claim runs: the season stays unsettled on the server, so the popup comes back
+    /// the next time the Horde is entered.
+    /// </summary>
+    public override bool OnEscapePressed()
+    {
+        if (!_claimRewardButton.Interactable)
+            return false;
+        ClosePopup();
+        return true;
+    }
+
     private void OnRankingClicked() => UIManager.Show<HordeRankingInfoPopup>(_hordeEnterResponse?.GetPrevTierRankInfo());
 
     private void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<HordeRankRewardPopupUI>();
