@@ -83,8 +83,9 @@ public sealed class PlayerDataManagerTests : AccountTest
     [Fact]
     public void An_error_while_applying_fails_the_load()
     {
-        Game.ExpectError("ApplyLoadedDataAsync 오류 발생");
-        Game.ExpectError(nameof(ArgumentException));
+        Game.ExpectError("[PlayerDataManager] ApplyLoadedDataAsync 오류 발생!");
+        Game.ExpectError("[PlayerDataManager] 오류 메시지: ");
+        Game.ExpectError("[PlayerDataManager] 스택 트레이스:\n   at ");
         Saves.Get<PlayerSaveDataType>(ESaveDataType.Player)!.lastLoginDate = long.MaxValue;
 
         Assert.Throws<ArgumentException>(() => Game.Await(Player.ApplyLoadedDataAsync()));

@@ -92,7 +92,14 @@ public sealed partial class PlayerDataManager
         {
             _isApplied = false;
             RLog.LogError($"{Tag} ApplyLoadedDataAsync 오류 발생!");
-            RLog.LogException(exception);
+            RLog.LogError($"{Tag} 오류 메시지: {exception.Message}");
+            RLog.LogError($"{Tag} 스택 트레이스:\n{exception.StackTrace}");
+            if (exception.InnerException is { } inner)
+            {
+                RLog.LogError($"{Tag} 내부 예외: {inner.Message}");
+                RLog.LogError($"{Tag} 내부 스택 트레이스:\n{inner.StackTrace}");
+            }
+
             throw;
         }
     }
