@@ -6,12 +6,10 @@ namespace Corvane.Game.Tests.Grants;
 
 /// <summary>
 /// Grant paths whose commit meets a fault: its answer lost after the server stored it or its call cut before it arrived, and a
-/// refusal. CI runs a few paths of each table; <c>CORVANE_GRANT_SWEEP=full</c> runs every path.
+/// refusal. CI runs a few paths of each table; <c>CORVANE_FULL_SWEEP=1</c> runs every path.
 /// </summary>
 public sealed class GrantFaultSweepTests(ITestOutputHelper output)
 {
-    private static readonly bool IsFull = Environment.GetEnvironmentVariable("CORVANE_GRANT_SWEEP") == "full";
-
     private static readonly string[] LostAnswerSample =
     [
         "coupon", "ranking: the day's first like", "mail: one mail's rewards", "nickname: a change for gems", "horde: last season's settlement",
@@ -46,7 +44,7 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     private static TheoryData<string, FaultKind> Rows(string[] sample, params FaultKind[] kinds)
     {
         var rows = new TheoryData<string, FaultKind>();
-        foreach (var path in IsFull ? GrantPaths.All.Select(path => path.Name) : sample)
+        foreach (var path in ClockSweep.Rows(sample).Select(path => path.Name))
         {
             foreach (var kind in kinds)
                 rows.Add(path, kind);
