@@ -235,11 +235,9 @@ public sealed partial class PlayerDataManager
         else
             saves.TakesRecord<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase, TakeStaminaPurchases);
 
-        saves.TakeLoaded<MembershipSaveDataType>(ESaveDataType.Membership, membership =>
-        {
-            if (membership is not null)
-                Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
-        });
+        // The memberships keep more than their record says, so a refused grant of one stops saving as before.
+        if (saves.Get<MembershipSaveDataType>(ESaveDataType.Membership) is { } membership)
+            Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
 
         // The book keeps its claims apart from the record it is given, so it is given the record here only.
         if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries && Managers.GetManager<EnemyBookManager>() is { } book)

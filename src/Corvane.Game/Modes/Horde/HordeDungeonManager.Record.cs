@@ -45,8 +45,6 @@ public sealed partial class HordeDungeonManager
         try
         {
             var record = await saves.LoadDataAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon);
-            if (saves.IsDataLoaded)
-                saves.TakesRecord<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, taken => Apply(taken ?? new()));
             if (record is null)
             {
                 // No record is a new player's, unless the records themselves did not load.

@@ -32,8 +32,7 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
             return;
 
         RLog.Guard(Tag + "패키지 데이터 로드 실패: ", () => Products = LoadProducts());
-        if (await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType))))
-            Saves.TakesRecord<TSave>(_saveType, LoadFromSaveData);
+        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType)));
         OnLoaded();
         await base.InitializeAsync();
     }
