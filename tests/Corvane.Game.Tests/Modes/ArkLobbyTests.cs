@@ -13,6 +13,20 @@ public sealed class ArkLobbyTests : IClassFixture<ArkLobbyTests.Texts>
         public void Dispose() => Game.Dispose();
     }
 
+    // A banned unit is shown by its icon alone: its slot keeps its name text as it was; a name of no unit hides the slot.
+    [Theory]
+    [InlineData("Marine", true)]
+    [InlineData("airman", true)]
+    [InlineData("Nobody", false)]
+    [InlineData("", false)]
+    public void A_ban_slot_shows_a_unit_by_its_icon_and_leaves_its_name_text(string name, bool shown)
+    {
+        var slot = Widget.Create<ArkBanSlot>();
+        slot.SetupUnit(name);
+        Assert.Equal(shown, slot.Element.Active);
+        Assert.All(slot.Node.GetAllInChildren<Label>(), label => Assert.Equal("", label.Text));
+    }
+
     [Theory]
     [InlineData(0, 0, "ark_event_ended", true)]
     [InlineData(0, 180, "ark_closing_soon", true)]

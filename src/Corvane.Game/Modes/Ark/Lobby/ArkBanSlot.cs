@@ -22,7 +22,6 @@ public sealed partial class ArkBanSlot : Widget
         }
 
         (_isModule, _currentModuleId) = (false, 0);
-        _nameText.Text = TextUtility.GetUnitName(unit);
         _button.Interactable = false;
         Element.Active = true;
     }
