@@ -156,6 +156,28 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((LoadoutActions.SlotUnlockCost - 1, false), (Player.Gem, Presets.IsSlotUnlocked(3)));
     }
 
+    [Theory]
+    [InlineData(typeof(SkinManager), nameof(LoadoutHeroSkillModule))]
+    [InlineData(typeof(UnitSkinManager), nameof(LoadoutUnitSkillModule))]
+    [InlineData(typeof(BunkerSkinManager), nameof(LoadoutBunkerSkinModule))]
+    [InlineData(typeof(ContentUnlockManager), nameof(LoadoutMinionModule))]
+    public void A_loadout_part_whose_manager_is_missing_stays_hidden(Type manager, string module)
+    {
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(manager)!;
+        registry.Unregister(manager);
+        try
+        {
+            var popup = Game.Show<LoadoutPopupUI>();
+            Game.Wait(0.1);
+            Assert.False(popup.Node.FindDescendant(module)!.Active);
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
     [Fact]
     public void After_a_failed_switch_unequipping_empties_the_slot_that_is_worn()
     {

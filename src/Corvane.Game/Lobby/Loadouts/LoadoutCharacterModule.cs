@@ -27,7 +27,8 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
 
     protected override void Draw()
     {
-        var equipment = Managers.Get<EquipmentManager>();
+        if (Managers.GetManager<EquipmentManager>() is not { } equipment)
+            return;
         foreach (var (slot, type) in _equipmentSlots.Zip(Types))
             slot.SetEquipment(equipment.EquippedItems.GetValueOrDefault(type), equipment.GetEnhancementLevel(type));
     }
@@ -46,7 +47,8 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
     /// <summary>Each chip comes out with its own change events; the loading indicator stands over them, however they end.</summary>
     private async Task UnequipAllChipsAsync()
     {
-        var chips = Managers.Get<ChipManager>();
+        if (Managers.GetManager<ChipManager>() is not { } chips)
+            return;
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {

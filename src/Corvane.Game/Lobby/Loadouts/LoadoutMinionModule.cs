@@ -8,7 +8,7 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
     private MinionSlotButton[] _minionSlots = [];
 
     public override bool IsUnlocked() =>
-        Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Minion);
+        Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_Minion) == true;
 
     protected override Element Build() =>
         Module(
@@ -18,7 +18,8 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
 
     protected override void Draw()
     {
-        var minions = Managers.Get<MinionManager>();
+        if (Managers.GetManager<MinionManager>() is not { } minions)
+            return;
         Array.ForEach(_minionSlots, slot => slot.SetEmpty());
         foreach (var minion in minions.GetEquippedMinions())
         {
@@ -31,6 +32,8 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
 
     private void OnShortcutButtonClicked()
     {
+        if (!IsUnlocked())
+            return;
         Screens.Hide<LoadoutPopupUI>();
         Screens.Show<MinionMainUI>(new MinionMainUIOpenFromLoadoutContext(CurrentSlotIndex));
     }

@@ -43,14 +43,14 @@ public sealed class LoadoutHeroSkillModule() : LoadoutSkillModule<SkillSlotUI, S
 {
     protected override object? Source => Managers.GetManager<SkinManager>();
 
-    public override bool IsUnlocked() => Managers.Get<SkinManager>().GetUnlockedSkinsOnly(ESkinType.Hero).Count > 0;
+    public override bool IsUnlocked() => Managers.GetManager<SkinManager>()?.GetUnlockedSkinsOnly(ESkinType.Hero).Count > 0;
 }
 
 public sealed class LoadoutUnitSkillModule() : LoadoutSkillModule<UnitSkinSkillSlotUI, UnitSkinSkillEquipPanelUI>("loadout_unit_skills")
 {
     protected override object? Source => Managers.GetManager<UnitSkinManager>();
 
-    public override bool IsUnlocked() => Managers.Get<UnitSkinManager>().GetUnlockedSkins().Count > 0;
+    public override bool IsUnlocked() => Managers.GetManager<UnitSkinManager>()?.GetUnlockedSkins().Count > 0;
 }
 
 public sealed class LoadoutBunkerSkinModule()
@@ -58,7 +58,7 @@ public sealed class LoadoutBunkerSkinModule()
 {
     protected override object? Source => Managers.GetManager<BunkerSkinManager>();
 
-    public override bool IsUnlocked() => Managers.Get<BunkerSkinManager>().GetUnlockedSkins().Count > 0;
+    public override bool IsUnlocked() => Managers.GetManager<BunkerSkinManager>()?.GetUnlockedSkins().Count > 0;
 
     protected override void Draw()
     {
