@@ -77,7 +77,7 @@ public sealed class RewardedAdTests : IDisposable
     }
 
     [Fact]
-    public void AnAdAskedForJustAfterAnotherIsRefusedWithAWord()
+    public void AnAdAskedForJustAfterAnotherIsRefusedWithoutAWord()
     {
         App.Provide<IRewardedAdService>(new SilentNetwork());
         StartAds();
@@ -87,9 +87,9 @@ public sealed class RewardedAdTests : IDisposable
         _ads.OnRewardedAdHiddenEvent(null);
 
         Show();
-        _game.Until($"\"{Loc.Text("ad_too_soon")}\"");
         _game.Frames(3);
         Assert.Equal(["failed", "reward"], _outcomes.Order());
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ToastUI>());
     }
 
     private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());

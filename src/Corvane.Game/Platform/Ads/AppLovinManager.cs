@@ -32,16 +32,9 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     /// </summary>
     public void ShowRewardedAd(string page, Action? onAdComplete, Action? onAdFailed = null)
     {
-        if (_session is not null)
+        // While an ad is open, and for a moment after one, a request is refused without a word: the caller's failure is all.
+        if (_session is not null || Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)
         {
-            onAdFailed?.Invoke();
-            return;
-        }
-
-        // A tap just after an ad gets no new one, and is told so rather than ignored.
-        if (Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)
-        {
-            ToastManager.ShowToast(Loc.Text("ad_too_soon"));
             onAdFailed?.Invoke();
             return;
         }
