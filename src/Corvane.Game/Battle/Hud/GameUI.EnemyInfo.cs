@@ -56,7 +56,11 @@ public sealed partial class GameUI
         RLog.GuardAsync($"적 데이터 로드 중 오류: {enemyID}, ", async () =>
         {
             var enemy = Resources.Load<EnemyDataSO>($"ScriptableObjects/EnemyData/{enemyID}");
-            if (enemy is not null && (forBlock1Tutorial || enemy.enemyDescription.Length > 0))
-                await _enemyInfoUI.ShowEnemyInfoAsync(enemy, Resources.Load<Sprite>($"Sprites/Enemy/{enemyID}"));
+            if (enemy is not null && (forBlock1Tutorial || !string.IsNullOrEmpty(enemy.enemyDescription)))
+                await _enemyInfoUI.ShowEnemyInfoAsync(enemy, GetEnemySprite(enemyID));
         });
+
+    /// <summary>The enemy's picture; an enemy whose picture fails to load is introduced without one.</summary>
+    private static Sprite? GetEnemySprite(int enemyID) =>
+        RLog.Guard($"적 스프라이트 로드 중 오류: {enemyID}, ", () => Resources.Load<Sprite>($"Sprites/Enemy/{enemyID}"), fallback: null);
 }
