@@ -3,6 +3,8 @@ namespace Corvane.Game.Battle.CardScreens;
 // The entrances, and the race tower's countdown to a pick of its own.
 public sealed partial class CardSelectionUI
 {
+    private const int EliteRestMs = 200;
+
     private CancellationTokenSource? _autoSelectCts;
 
     private Task ShowAnimationAsync(CancellationToken token)
@@ -16,9 +18,14 @@ public sealed partial class CardSelectionUI
                 : Task.CompletedTask);
     }
 
-    private Task ShowEliteAnimationAsync(CancellationToken token) => Task.WhenAll(
-        CardSelectionAnimationService.PlayEliteCardEntranceAnimation(Context.Dealt, token),
-        Animations.PlayEliteUnitSlotWithDelay(token));
+    /// <summary>The face-down cards rest a moment before they take taps.</summary>
+    private async Task ShowEliteAnimationAsync(CancellationToken token)
+    {
+        await Task.WhenAll(
+            CardSelectionAnimationService.PlayEliteCardEntranceAnimation(Context.Dealt, token),
+            Animations.PlayEliteUnitSlotWithDelay(token));
+        await Wait.RealMilliseconds(EliteRestMs, token);
+    }
 
     private async Task OnCardsArrived(CancellationToken token)
     {
@@ -33,6 +40,7 @@ public sealed partial class CardSelectionUI
 
     private void StartAutoSelectTimer()
     {
+        CancelAutoSelectTimer();
         _autoSelectCts = CancellationTokenSource.CreateLinkedTokenSource(OfferToken);
         RunAutoSelectTimerAsync(_autoSelectCts.Token).Detach();
     }
