@@ -98,14 +98,16 @@ public sealed partial class TutorialNavigationUI : UIBase
         else
             RLog.LogError(message);
         HideNavigation();
-        Bus.Publish(new TutorialNavigationCompleteEvent(missing));
+        Bus.Publish(new TutorialNavigationCompleteEvent(
+            missing, null, TutorialNavigationCompleteEvent.TargetMissing, true, TutorialNavigationCompleteEvent.CompletedByItself));
     }
 
     private void OnTargetTouched()
     {
-        var target = _currentTarget;
+        var (target, touched) = (_currentTarget, _targetElement);
         HideNavigation();
         RLog.Guard("[TutorialNavigationUI] 타겟 로직 실행 중 오류 발생: ", TutorialNavigationConfig.GetHandler(target).ExecuteLogic);
-        Bus.Publish(new TutorialNavigationCompleteEvent(target));
+        Bus.Publish(new TutorialNavigationCompleteEvent(
+            target, touched, TutorialNavigationCompleteEvent.Touched, true, TutorialNavigationCompleteEvent.Succeeded));
     }
 }

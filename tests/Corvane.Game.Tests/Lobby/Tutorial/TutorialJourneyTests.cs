@@ -52,12 +52,20 @@ public sealed class TutorialJourneyTests
     {
         using var game = Newcomer.Boot();
         var player = new Newcomer(game);
+        var ends = new List<TutorialNavigationCompleteEvent>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<TutorialNavigationCompleteEvent>(ends, ends.Add);
         player.PlayTo("2 HeroUpgradeBackButton");
         game.Wait(0.5);
         game.Press(Key.Escape);
         game.Gone(nameof(HeroUpgradeUI));
         game.Wait(1.5);
         Assert.Equal("2 LobbyTabButton", player.Look());
+
+        // A touched pointer tells of the control; one whose target went tells of none and that it completed by itself.
+        Assert.Equal(("터치 완료", true, "성공", true), (ends[0].CompletionReason, ends[0].LogicExecuted, ends[0].LogicResult, ends[0].ClickedObject is not null));
+        Assert.Equal(
+            new TutorialNavigationCompleteEvent(ETutorialTarget.HeroUpgradeBackButton, null, "타겟 버튼을 찾을 수 없어 네비게이션 완료", true, "자동 완료"),
+            ends[^1]);
     }
 
     [Fact]
