@@ -69,7 +69,8 @@ public sealed partial class CardManager
     }
 
     public bool CanUseAdForEliteSelection() =>
-        HasAvailableEliteCards() && _currentStageAdUsageCount < GetEliteRewardSettings(BattleLevel)?.adSelectionPerStage;
+        HasAvailableEliteCards() && Managers.GetManager<LevelManager>() is { } levels &&
+        _currentStageAdUsageCount < GetEliteRewardSettings(levels.CurrentLevel)?.adSelectionPerStage;
 
     public bool UseAdForEliteSelection()
     {
@@ -100,7 +101,7 @@ public sealed partial class CardManager
         if (CurrentStage is not { stageID: >= StageIds.First and <= LastStageWithRecommendation } || choices is null)
             return -1;
 
-        var upgrades = Array.FindAll(choices, card => card.cardType != ECardType.Spawn && Priority(card) is not null);
+        var upgrades = Array.FindAll(choices, card => card is { cardType: not ECardType.Spawn } && Priority(card) is not null);
         if (upgrades.MinBy(Priority) is not { targetUnit: var bestUnit })
             return -1;
 

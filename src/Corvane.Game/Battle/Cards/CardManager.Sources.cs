@@ -76,7 +76,8 @@ public sealed partial class CardManager
     private static IEnumerable<float> ChipValues(IEnumerable<AppliedChipEffect> effects, EChipEffectType type) =>
         effects.Where(effect => effect.effectType == type).Select(effect => effect.effectValue);
 
-    private static IEnumerable<float> GlobalChipValues(EChipEffectType type) => ChipValues(Chips.GlobalChipEffects, type);
+    private static IEnumerable<float> GlobalChipValues(EChipEffectType type) =>
+        Managers.GetManager<ChipEffectManager>() is { } chips ? ChipValues(chips.GlobalChipEffects, type) : [];
 
     private static int RoundChipValue(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 

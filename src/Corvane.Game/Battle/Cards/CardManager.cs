@@ -44,7 +44,7 @@ public sealed partial class CardManager : BaseService
     // Looked up at each use: without one no popup opens, and nothing waits for one.
     private static UIManager? Screens => Managers.GetManager<UIManager>();
 
-    private static StageDataSO? CurrentStage => Managers.Get<StageManager>().CurrentStageData;
+    private static StageDataSO? CurrentStage => Managers.GetManager<StageManager>()?.CurrentStageData;
 
     private static int BattleLevel => Managers.GetManager<LevelManager>()?.CurrentLevel ?? 1;
 

@@ -157,5 +157,6 @@ public sealed class CardOfferTests : CardRulesTest
         CardDataSO[] offer = [Card(1, ECardType.Combo), .. new[] { SpawnTurret, 31, 39 }.Select(id => Cards.GetCardData(id)!)];
         Assert.Equal(3, Cards.GetRecommendedCardIndex(offer));
         Assert.Equal(-1, Cards.GetRecommendedCardIndex(offer[1..2]));
+        Assert.Equal(3, Cards.GetRecommendedCardIndex([null!, .. offer[1..]]));
     }
 }
