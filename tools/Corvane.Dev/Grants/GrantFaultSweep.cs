@@ -22,9 +22,36 @@ public static class GrantFaultSweep
 
     private const double SaveSettleSeconds = 30;
 
+    // The save manager's log line for a grant that stopped saving.
+    private const string GrantFailureLog = "보상 저장 실패";
+
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
     public static FaultReport Run(GrantPath path, FaultKind kind)
+    {
+        // Why saving stopped, as the save manager logs it, for the report.
+        var stops = new List<string>();
+        void OnWritten(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error && entry.Message.Contains(GrantFailureLog, StringComparison.Ordinal))
+            {
+                lock (stops)
+                    stops.Add(entry.Message);
+            }
+        }
+
+        Log.Written += OnWritten;
+        try
+        {
+            return Run(path, kind, stops);
+        }
+        finally
+        {
+            Log.Written -= OnWritten;
+        }
+    }
+
+    private static FaultReport Run(GrantPath path, FaultKind kind, List<string> stops)
     {
         using var game = GameDriver.Boot(Place.Lobby);
 
@@ -83,7 +110,12 @@ public static class GrantFaultSweep
         }
 
         if (struck && hasStopped)
-            faults.Add("saving stopped, and the player was told that none of it was kept");
+        {
+            string why;
+            lock (stops)
+                why = stops.Count == 0 ? "" : $" ({string.Join("; ", stops)})";
+            faults.Add($"saving stopped, and the player was told that none of it was kept{why}");
+        }
         return new FaultReport(path.Name, kind, before, shown, stored, faults);
     }
 
