@@ -9,8 +9,8 @@ public sealed class EnemyBookTests : EnemyTest
 
     [Theory]
     [InlineData(9, 10, 0, 0.9f, "9 / 10")]
-    [InlineData(25, 10, 2, 0.5f, "5 / 10")]
-    [InlineData(71, 10, 5, 0.1f, "1 / 10")]
+    [InlineData(25, 10, 2, 0.5f, "25 / 10")]
+    [InlineData(71, 10, 5, 0.1f, "71 / 10")]
     [InlineData(25, 0, 0, 0f, "25 / 0")]
     public void Kills_give_a_level_and_a_gauge_whose_figures_agree_with_it(int kills, int perLevel, int level, float progress, string text) =>
         Assert.Equal(
@@ -47,6 +47,41 @@ public sealed class EnemyBookTests : EnemyTest
 
         Assert.Null(Game.Await(Book.ClaimFirstKillRewardAsync(Elite)));
         Assert.Equal((1, row.killsPerLevel, gems), (Book.GetEnemyLevel(Elite), Book.GetEnemyBookEntry(Elite)!.KillCount, Gems));
+    }
+
+    [Fact]
+    public void The_book_sounds_only_its_tabs_a_tab_tapped_again_goes_back_to_its_first_page_and_a_claim_does_not_click()
+    {
+        Game.Frames(1);
+        var normals = Book.GetAllEnemyBookData().Where(row => row.enemyType == EEnemyType.Normal).OrderBy(row => row.enemyID).ToList();
+        var met = normals[0];
+        Book.RegisterEnemyOnSpawn(met.enemyID, met.enemyType);
+        int kills = met.killsPerLevel * 5 / 2;
+        for (int kill = 0; kill < kills; kill++)
+            Book.RecordEnemyKill(met.enemyID);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        Game.Show<EnemyBookUI>();
+        sounds.Clear();
+        Game.Tap("Page2Button");
+        Assert.Throws<DriverException>(() => Game.Tap("Page2Button"));
+        Assert.True(Game.Sees($"Enemy_{normals[EnemyBookUI.ITEMS_PER_PAGE].enemyID}"));
+        Game.Tap("stage_type_normal");
+        Assert.True(Game.Sees($"Enemy_{met.enemyID}"));
+        Assert.Equal(["BottomTab", "BottomTab"], sounds);
+
+        // All the kills, beside those that one level takes; the bonus with one decimal and no space before its sign.
+        Game.Tap($"Enemy_{met.enemyID}");
+        Assert.True(Game.Sees($"\"{kills} / {met.killsPerLevel}\""));
+        Assert.True(Game.Sees($"\"+{met.damageBoostLevel2:F1}%\""));
+        sounds.Clear();
+        Game.Tap("DetailClaimButton");
+        Game.Wait(1);
+        Assert.True(Book.GetEnemyBookEntry(met.enemyID)!.HasClaimedReward);
+        Assert.DoesNotContain("ButtonClick", sounds);
     }
 
     [Fact]

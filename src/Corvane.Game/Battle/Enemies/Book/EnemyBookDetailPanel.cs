@@ -62,7 +62,7 @@ public sealed class EnemyBookDetailPanel : Widget
             Tile(Row(
                 Nest(out _detailRewardDisplay),
                 Paragraph("enemy_book_reward").Left().Flex(),
-                Button(out _detailClaimButton, "enemy_book_claim").OnClick(() => ClaimClicked?.Invoke())
+                Button(out _detailClaimButton, "enemy_book_claim").Silent().OnClick(() => ClaimClicked?.Invoke())
                     .RedDot(out _detailClaimButtonRedDot),
                 Tag("ui_claimed", Tone.Quiet).As(out _detailClaimButtonDisabled))));
 
@@ -72,7 +72,7 @@ public sealed class EnemyBookDetailPanel : Widget
         _levelText.SetKey("level_format", entry.CurrentLevel);
         _totalKillText.Text = EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
-        _detailDamageBonusText.Text = $"{Loc.Text("enemy_damage_bonus")}{NumberText.Percent(Book.GetDamageBonus(enemy.enemyID), 1, signed: true)}";
+        _detailDamageBonusText.Text = NumberText.Format("{0}+{1:F1}%", Loc.Text("enemy_damage_bonus"), Book.GetDamageBonus(enemy.enemyID));
         _detailRewardDisplay.SetupItem(enemy.currencyType, enemy.amount);
         _detailClaimButton.SetVisible(!entry.HasClaimedReward);
         _detailClaimButtonRedDot.SetRedDotActive(!entry.HasClaimedReward);

@@ -19,14 +19,15 @@ public sealed class EnemyBookItemUI : Widget
 
     public void Initialize(EnemyBookDataSO enemy, bool isUnlocked, Action<EnemyBookDataSO> onClick)
     {
-        int kills = Book.GetEnemyBookEntry(enemy.enemyID)?.KillCount ?? 0;
+        var entry = Book.GetEnemyBookEntry(enemy.enemyID);
         Node.Name = $"Enemy_{enemy.enemyID}";
         _onClick = () => onClick(enemy);
         _redDot.NodeID = $"{RedDotPaths.EnemyBook}.{enemy.enemyType}.Enemy_{enemy.enemyID}";
         _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
         _levelText.SetKey("level_format", Book.GetEnemyLevel(enemy.enemyID));
-        _totalKillText.Text = EnemyBookManager.ProgressText(kills, enemy.killsPerLevel);
-        _expGauge.Value = EnemyBookManager.CalculateProgress(kills, enemy.killsPerLevel);
+        // An enemy never met has no kills to count.
+        _totalKillText.Text = entry is null ? "" : EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
+        _expGauge.Value = entry is null ? 0 : EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
         _frame.SetTone(enemy.enemyType switch { EEnemyType.Boss => Tone.Danger, EEnemyType.Elite => Tone.Rare, _ => Tone.Secondary });
         _enemyIcon.Sprite = EnemyLooks.Portrait(enemy.enemyID);
         _enemyIcon.Color = isUnlocked ? Color.White : LockedColor;

@@ -18,16 +18,13 @@ public sealed class EnemyBookManager : BaseService
     public static float CalculateProgress(int killCount, int killsPerLevel) =>
         killsPerLevel < 1 ? 0f : (float)(killCount % killsPerLevel) / killsPerLevel;
 
-    /// <summary>The gauge's figures: the kills within the level, of those that a level takes.</summary>
-    public static string ProgressText(int killCount, int killsPerLevel) =>
-        $"{(killsPerLevel < 1 ? killCount : killCount % killsPerLevel)} / {killsPerLevel}";
+    /// <summary>The gauge's figures: all the kills so far, beside those that a level takes.</summary>
+    public static string ProgressText(int killCount, int killsPerLevel) => $"{killCount} / {killsPerLevel}";
 
     public override async Task InitializeAsync()
     {
-        _allEnemyBookData = GameTable.Rows<EnemyBookDataSO>();
-        foreach (var row in _allEnemyBookData)
-            _enemyBookDataCache[row.enemyID] = row;
         await base.InitializeAsync();
+        LoadAllEnemyBookData();
     }
 
     public override void Cleanup()
@@ -172,6 +169,28 @@ public sealed class EnemyBookManager : BaseService
         }
 
         return Task.CompletedTask;
+    }
+
+    /// <summary>An empty or unreadable table leaves the rows of an earlier load in place.</summary>
+    private void LoadAllEnemyBookData()
+    {
+        try
+        {
+            if (GameTable.Find<EnemyBookDataSO>() is not { Count: > 0 } rows)
+            {
+                RLog.LogError("[EnemyBookManager] EnemyBookData SO 파일을 찾을 수 없습니다.");
+                return;
+            }
+
+            _allEnemyBookData = rows;
+            _enemyBookDataCache.Clear();
+            foreach (var row in rows)
+                _enemyBookDataCache[row.enemyID] = row;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[EnemyBookManager] 적 도감 데이터 로드 실패: {exception.Message}");
+        }
     }
 
     private void Announce(EnemyBookEntry entry) => Bus.Publish(new EnemyBookEventData

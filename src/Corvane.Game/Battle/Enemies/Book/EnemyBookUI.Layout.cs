@@ -19,11 +19,21 @@ public sealed partial class EnemyBookUI
             .OnTapOutside(Close)
             .Over(Nest(out _detailPanel).Also(_ => _detailPanel.ClaimClicked += OnClaimButtonClicked));
 
+    private static readonly Color DimmedColor = new(0.5f, 0.5f, 0.5f);
+
+    // The tabs sound their own "BottomTab" and not the kit's click. The one shown is white, the others dimmed.
     private Element FilterTabs()
     {
         var row = Tabs(out _filterTabs, "stage_type_normal", "stage_type_elite", "ui_boss");
+        _filterTabs.Silence();
         foreach (var (tab, filter) in _filterTabs.Tabs.Zip(Filters))
+        {
             tab.Element.RedDot($"{RedDotPaths.EnemyBook}.{filter}");
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, DimmedColor);
+            tab.Graphics = [tab.Node.Require<Box>(), tab.Label];
+            tab.Clicked += OnFilterButtonClicked;
+        }
+
         return row;
     }
 
@@ -34,9 +44,12 @@ public sealed partial class EnemyBookUI
         {
             var tab = Tab(out tabs[page], name: $"Page{page + 1}Button").Flex(0).Width(170).RedDot(out _pageRedDots[page]);
             tabs[page].Label.Text = $"{page + 1}";
+            // The page shown cannot be tapped, and still looks selected rather than greyed.
+            tabs[page].Tints = Theme.CellTints;
             return tab;
         }));
-        _pageTabs = new TabBar(tabs);
+        _pageTabs = new TabBar(tabs).Silence();
+        _pageTabs.Changed = _ => OnPageButtonClicked();
         return row.Gap(Theme.GapSmall).Justify(Align.Center);
     }
 }

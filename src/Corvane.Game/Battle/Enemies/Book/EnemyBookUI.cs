@@ -11,6 +11,7 @@ public sealed partial class EnemyBookUI : UIBase
     private static readonly EEnemyType[] Filters = [EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss];
 
     private EnemyBookDataSO? _selectedEnemyData;
+    private int _pageCount = 1;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -24,33 +25,44 @@ public sealed partial class EnemyBookUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _filterTabs.Changed = _ =>
-        {
-            AudioUtils.RequestPlaySFXUnscaled(TabSound);
-            ShowFilter();
-        };
-        _pageTabs.Changed = _ =>
-        {
-            AudioUtils.RequestPlaySFXUnscaled(TabSound);
-            RefreshEnemyGrid();
-        };
         _filterTabs.SelectSilently(0);
         ShowFilter();
+    }
+
+    /// <summary>Also the tab already shown: it goes back to its first page.</summary>
+    private void OnFilterButtonClicked()
+    {
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
+        ShowFilter();
+    }
+
+    private void OnPageButtonClicked()
+    {
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
+        ShowPage();
     }
 
     private void ShowFilter()
     {
         // This also makes the nodes that the cells' dots follow.
         Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
-        int pageCount = Math.Clamp(FilteredEnemyData.Chunk(ITEMS_PER_PAGE).Count(), 1, MaxPages);
+        _pageCount = Math.Clamp(FilteredEnemyData.Chunk(ITEMS_PER_PAGE).Count(), 1, MaxPages);
         for (int page = 0; page < MaxPages; page++)
         {
-            _pageTabs.Tabs[page].SetVisible(page < pageCount);
-            if (page < pageCount)
+            _pageTabs.Tabs[page].SetVisible(page < _pageCount);
+            if (page < _pageCount)
                 _pageRedDots[page].NodeID = $"{RedDotPaths.EnemyBook}.{CurrentFilter}.Page{page + 1}";
         }
 
         _pageTabs.SelectSilently(0);
+        ShowPage();
+    }
+
+    /// <summary>The tab of the page shown cannot be tapped again.</summary>
+    private void ShowPage()
+    {
+        foreach (var (page, tab) in _pageTabs.Tabs.Index())
+            tab.Interactable = page < _pageCount && page != _pageTabs.Selected;
         RefreshEnemyGrid();
     }
 
@@ -80,6 +92,7 @@ public sealed partial class EnemyBookUI : UIBase
             return;
 
         RefreshEnemyGrid();
-        _detailPanel.Show(row);
+        if (_selectedEnemyData is not null)
+            _detailPanel.Show(_selectedEnemyData);
     }
 }

@@ -13,10 +13,15 @@ internal static class EnemyLooks
         return row;
     }
 
+    /// <summary>The yellow of an elite's name, which is also that of a debuff's.</summary>
+    public static readonly Color EliteColor = new(1, 235 / 255f, 4 / 255f);
+
+    public static readonly Color BossColor = new(1, 0, 0);
+
     public static Color NameColor(EEnemyType type) => type switch
     {
-        EEnemyType.Elite => Theme.Accent,
-        EEnemyType.Boss or EEnemyType.PunchingBag => Theme.Bad,
-        _ => Theme.Text,
+        EEnemyType.Elite => EliteColor,
+        EEnemyType.Boss or EEnemyType.PunchingBag => BossColor,
+        _ => Color.White,
     };
 }

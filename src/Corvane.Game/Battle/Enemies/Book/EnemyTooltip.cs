@@ -19,20 +19,27 @@ public sealed class EnemyTooltip : Widget
     /// <summary>From the end of the entrance to the start of the exit.</summary>
     public bool IsVisible { get; private set; }
 
+    /// <summary>One that is shown goes at once, and its close callback runs; one still coming in is taken over.</summary>
     public void ShowTooltip(int enemyID, Vector2 screenPoint, Action? onClose = null)
     {
-        HideTooltipImmediate();
+        if (IsVisible)
+            HideTooltipImmediate();
+        _onCloseCallback = onClose;
         if (EnemyLooks.LoadRow(enemyID) is { } enemy)
-            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint, onClose);
+            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
+        else
+            RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
     }
 
     public void ShowDebuffTooltip(EDebuffType type, DebuffDataSO? debuff, Vector2 screenPoint, Action? onClose = null)
     {
-        HideTooltipImmediate();
+        if (IsVisible)
+            HideTooltipImmediate();
+        _onCloseCallback = onClose;
         if (debuff is null)
             RLog.LogError($"디버프 데이터가 없어 툴팁을 표시하지 않습니다: {type}");
         else
-            Show(debuff.debuffName, Theme.Accent, debuff.debuffDescription, screenPoint, onClose);
+            Show(debuff.debuffName, EnemyLooks.EliteColor, debuff.debuffDescription, screenPoint);
     }
 
     public void HideTooltip()
@@ -68,9 +75,8 @@ public sealed class EnemyTooltip : Widget
         }
     }
 
-    private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint, Action? onClose)
+    private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint)
     {
-        _onCloseCallback = onClose;
         _enemyNameText.SetKey(nameKey);
         _enemyNameText.Color = nameColor;
         _enemyDescriptionText.SetKey(descriptionKey);
