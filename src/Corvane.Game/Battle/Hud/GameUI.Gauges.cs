@@ -27,6 +27,8 @@ public sealed partial class GameUI
         _baseHealthSlider.Value = 1;
         _baseHealthText.SetKey("base_health_loading");
         _shieldSlider.Fill!.Require<Box>().Fill = Theme.Steel;
+        _shieldText.Text = "0/0";
+        _bossHealthBar.Show(LayeredHealthBar.Layers, 1);
         for (int i = 0; i < EliteBarPoolSize; i++)
             _eliteHealthBarPool.Enqueue(Create<EliteHealthBar>(_eliteHealthBarContainer));
 
@@ -36,13 +38,16 @@ public sealed partial class GameUI
         this.SubscribeWhileEnabled<BaseEventData>(message => ShowBunker(message.BaseController));
         this.SubscribeWhileEnabled<BaseDamageEventData>(HandleBaseDamage);
         this.SubscribeWhileEnabled<BaseHealEventData>(HandleBaseHeal);
-        this.SubscribeWhileEnabled<ShieldDamageEventData>(hit => ShowShield(hit.BaseController, hit.CurrentShield, hit.MaxShield));
-        this.SubscribeWhileEnabled<ShieldHealEventData>(heal => ShowShield(heal.BaseController, heal.CurrentShield, heal.MaxShield));
+        this.SubscribeWhileEnabled<ShieldDamageEventData>(HandleShieldDamage);
+        this.SubscribeWhileEnabled<ShieldHealEventData>(HandleShieldHeal);
         this.SubscribeWhileEnabled<UnitEventData>(HandleUnitSpawned);
     }
 
     private void HandleSteampack(SteampackUpdateEventData steampack)
     {
+        if (steampack.Marine is null)
+            return;
+
         _trackedMarine = steampack.Marine;
         _steampackPanel.Active |= steampack.CardSelected;
         _steampackFillImage.FillAmount = steampack.SliderValue;
@@ -100,6 +105,9 @@ public sealed partial class GameUI
 
     private void HandleBaseDamage(BaseDamageEventData hit)
     {
+        if (hit.BaseController is null)
+            return;
+
         ShowBunkerHealth(hit.CurrentHealth, hit.MaxHealth);
         if (hit.Damage > 0)
             Managers.GetManager<DamageTextManager>()?.ShowDamageText(hit.Damage, BunkerNumberPosition, EDamageTextType.BaseDamage);
@@ -107,6 +115,9 @@ public sealed partial class GameUI
 
     private void HandleBaseHeal(BaseHealEventData heal)
     {
+        if (heal.BaseController is null)
+            return;
+
         ShowBunkerHealth(heal.CurrentHealth, heal.MaxHealth);
         if (heal.HealAmount > 0)
             Managers.GetManager<DamageTextManager>()?.ShowHealText(heal.HealAmount, BunkerNumberPosition);
@@ -118,6 +129,7 @@ public sealed partial class GameUI
             return;
 
         ShowBunkerHealth(bunker.CurrentHealth, bunker.MaxHealth);
+        _shieldPanel.Active = bunker.CurrentShield > 0;
         ShowShield(bunker, bunker.CurrentShield, bunker.MaxShield);
     }
 
@@ -129,9 +141,28 @@ public sealed partial class GameUI
         _baseHealthText.Text = $"{NumberText.Decimal(health, 0)}/{NumberText.Decimal(maxHealth, 0)}";
     }
 
+    // A shield shows when it is raised and goes when it breaks; the bar in between only follows it.
+    private void HandleShieldHeal(ShieldHealEventData heal)
+    {
+        if (heal.BaseController is null)
+            return;
+
+        _shieldPanel.Active |= heal.CurrentShield > 0;
+        ShowShield(heal.BaseController, heal.CurrentShield, heal.MaxShield);
+    }
+
+    private void HandleShieldDamage(ShieldDamageEventData hit)
+    {
+        if (hit.BaseController is null)
+            return;
+
+        ShowShield(hit.BaseController, hit.CurrentShield, hit.MaxShield);
+        if (hit.CurrentShield <= 0)
+            _shieldPanel.Active = false;
+    }
+
     private void ShowShield(BaseController bunker, float shield, float maxShield)
     {
-        _shieldPanel.Active = shield > 0;
         if (maxShield > 0)
             _shieldSlider.Value = shield / maxShield;
         _shieldText.Text = $"{NumberText.Decimal(bunker.CurrentHealth + shield, 0)}/{NumberText.Decimal(bunker.MaxHealth, 0)}";

@@ -45,6 +45,9 @@ public sealed partial class GameUI : UIBase
         this.SubscribeWhileEnabled<WaveStartedMessage>(message => ShowWave(message.WaveIndex));
         this.SubscribeWhileEnabled<EnemyEncounterEventData>(HandleFirstEnemyEncounter);
         SetUpGauges();
+        _arkRemainingEnemyText.SetKey("ARK_REMANING_ENEMY_COUNT", 0);
+        foreach (var icon in _hordeBuffIcons)
+            icon.Clear();
     }
 
     protected override void OnEnabled()

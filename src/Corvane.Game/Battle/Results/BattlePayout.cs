@@ -35,7 +35,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         }
         catch (Exception exception)
         {
-            RLog.LogError($"[BattlePayout] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
+            RLog.LogError($"[GameResultUI] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         bool isStored = await Saves.GrantAsync("StageRewards", async () =>
         {
             ApplyStageRewards();
-            return await RLog.GuardAsync("[BattlePayout] 보상 저장 중 오류: ", QueueAsync, fallback: false);
+            return await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false);
         });
 
         // The tutorial, which saves by itself when it is over, only waits to hear that it may go on.
@@ -108,7 +108,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
                 ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
             return true;
 
-        RLog.LogError("[BattlePayout] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
+        RLog.LogError("[GameResultUI] Progress 데이터 저장 중 오류: 저장 요청이 거부되었습니다");
         return false;
     }
 
@@ -122,16 +122,21 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             return true;
         }
 
-        var stages = Managers.Get<StageManager>();
-        if (stages.CurrentStageData is not { } stage)
+        if (Managers.GetManager<StageManager>() is not { CurrentStageData: { } stage } stages)
         {
-            RLog.LogError("[BattlePayout] StageManager 또는 CurrentStageData가 null");
+            RLog.LogError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
             return false;
         }
 
         if (Managers.GetManager<LevelManager>() is not { CurrentLevel: var level })
         {
-            RLog.LogError("[BattlePayout] LevelManager가 null");
+            RLog.LogError("[GameResultUI] LevelManager가 null");
+            return false;
+        }
+
+        if (Managers.GetManager<CurrencyManager>() is null)
+        {
+            RLog.LogError("[GameResultUI] CurrencyManager가 null");
             return false;
         }
 

@@ -59,13 +59,14 @@ public sealed partial class GameResultUI
     private Element Buttons() =>
         Row(
             Button(out _doubleRewardButton, Row(Icon(Icons.Ad), Body(out _doubleRewardButtonText)).Gap(Theme.GapSmall), Tone.Confirm)
-                .MinHeight(180).OnClick(OnDoubleRewardButtonClicked),
+                .MinHeight(180).OnClick(OnDoubleRewardButtonClicked)
+                .Also(_ => _doubleRewardButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false }),
             Button(out _retryButton, out _retryButtonText, Tone.Secondary).MinHeight(180).Hidden().OnClick(OnRetryButtonClicked),
             Button(out _raceTowerNextStageButton, "result_next_floor", Tone.Confirm).MinHeight(180).Hidden()
                 .OnClick(OnRaceTowerNextStageButtonClicked),
             Button(out _continueButton, "continue_button").MinWidth(480).MinHeight(180).OnClick(OnContinueButtonClicked));
 
-    private static Element MembershipBanner() =>
+    private Element MembershipBanner() =>
         Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("result_membership_banner").Flex(), Icon(Icons.Right, Theme.IconSmall)))
-            .Tappable(out Button vipBannerButton).OnClick(() => UIManager.Show<MembershipUI>());
+            .Tappable(out Button vipBannerButton).Silent().OnClick(OpenMembershipUI);
 }

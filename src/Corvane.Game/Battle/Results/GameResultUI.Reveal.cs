@@ -5,6 +5,8 @@ public sealed partial class GameResultUI
 {
     private const float AnimationDuration = 0.25f;
     private const float LinePopDuration = 0.3f;
+    private const float LineFadeDelay = 0.05f;
+    private const float LineFadeDuration = 0.2f;
     private const float PopDuration = 0.3f;
     private const float ItemInterval = 0.1f;
     private const float RowDuration = 0.25f;
@@ -24,17 +26,45 @@ public sealed partial class GameResultUI
         var verdict = new ResultVerdict(_backgroundFadeGroup, _resultData.IsCleared ? _successOverlay : _failureOverlay,
             [_congratulationsText, _stageNameText, _baseHealthText], _resultPanelFadeGroup);
         float time = ResultReveal.Open(_showSequence, verdict, AnimationDuration, PopLine, _resultData.IsCleared ? Celebrate : null);
-        time = ResultReveal.PopInTurn(_showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval,
-            () => AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear"));
+        time = ResultReveal.PopInTurn(_showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval);
         time = ResultReveal.PopInTurn(_showSequence, _damageReport.Rows, time, RowDuration, RowInterval);
 
-        ResultReveal.PopIn(_showSequence, _vipBanner, time + BannerDelay, ButtonDuration);
-        Button[] buttons = [_continueButton, _doubleRewardButton, _retryButton, _raceTowerNextStageButton];
-        ResultReveal.PopInTurn(_showSequence, buttons.Where(button => button.Node.Active).Select(button => button.Element), time,
-            ButtonDuration, ButtonInterval);
+        // The buttons grow in one after another and take taps once they are in; the retry button stays as its mode left it.
+        GrowIn(_vipBanner, time + BannerDelay, null);
+        GrowIn(_continueButton.Element, time, () => _continueButton.Interactable = true);
+        _continueButton.Interactable = false;
+        if (_doubleRewardButton.Node.Active)
+        {
+            time += ButtonInterval;
+            GrowIn(_doubleRewardButton.Element, time, UpdateDoubleRewardButton);
+            _doubleRewardButton.Interactable = false;
+        }
+
+        if (_raceTowerNextStageButton.Node.Active)
+        {
+            time += ButtonInterval;
+            GrowIn(_raceTowerNextStageButton.Element, time, () => _raceTowerNextStageButton.Interactable = true);
+            _raceTowerNextStageButton.Interactable = false;
+        }
     }
 
-    private static void PopLine(Sequence sequence, Element line, float time) => ResultReveal.PopIn(sequence, line, time, LinePopDuration);
+    // A line grows in with an overshoot, and fades in a little after it has begun to.
+    private static void PopLine(Sequence sequence, Element line, float time)
+    {
+        var group = line.GetOrAdd<CanvasGroup>();
+        group.Alpha = 0;
+        line.LocalScale = Vector2.Zero;
+        sequence.Insert(time, line.TweenScale(1, LinePopDuration).Eased(Ease.OutBack))
+            .Insert(time + LineFadeDelay, group.TweenFade(1, LineFadeDuration));
+    }
+
+    private void GrowIn(Element element, float time, Action? onArrived)
+    {
+        element.LocalScale = Vector2.Zero;
+        _showSequence!.Insert(time, element.TweenScale(1, ButtonDuration).Eased(Ease.OutBack));
+        if (onArrived is not null)
+            _showSequence.InsertCallback(time + ButtonDuration, onArrived);
+    }
 
     private void Celebrate()
     {

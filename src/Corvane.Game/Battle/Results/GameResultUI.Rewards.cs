@@ -10,7 +10,7 @@ public sealed partial class GameResultUI
     private readonly List<RewardEntry> _rewardDisplayOrder = [];
     private bool _isProcessingDoubleReward;
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     /// <summary>Null for all but the first nine kits, which are listed only once their unit is unlocked.</summary>
     private static EUnitType? GetUnitTypeFromKit(ECurrencyType kitType) => kitType switch
@@ -28,7 +28,7 @@ public sealed partial class GameResultUI
     };
 
     private static bool IsListed(ECurrencyType type) => !BattlePayout.IsRandomItemType(type)
-        && (GetUnitTypeFromKit(type) is not { } unit || Managers.Get<ContentUnlockManager>().IsUnitUnlocked(unit));
+        && (GetUnitTypeFromKit(type) is not { } unit || Managers.GetManager<ContentUnlockManager>()?.IsUnitUnlocked(unit) != false);
 
     // Drawn anew each time, as it is when a failed display is tried again.
     private void UpdateItemList()
@@ -48,7 +48,7 @@ public sealed partial class GameResultUI
         item.SetupItem(currencyType, amount);
         item.SetShowDetailPopup(true);
         _rewardDisplayOrder.Add(new RewardEntry(
-            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync,
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, null,
             times => item.UpdateAmount(amount * times, true, amount)));
     }
 
@@ -58,7 +58,7 @@ public sealed partial class GameResultUI
         item.Initialize(equipment, showRedDot: false);
         item.OnItemClicked += _ => UIManager.Show<EquipmentResultDetailPopup>(equipment);
         _rewardDisplayOrder.Add(new RewardEntry(
-            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay, null));
     }
 
     private void CreateChipInventoryItem(Chip chip)
@@ -67,12 +67,16 @@ public sealed partial class GameResultUI
         item.Initialize(chip, isInInventory: true);
         item.OnChipClicked += _ => UIManager.Show<ChipDescriptionPopup>(chip);
         _rewardDisplayOrder.Add(new RewardEntry(
-            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay));
+            item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay, null));
     }
 
+    // The button greys only when the day's double rewards are spent, not while an ad plays.
     private void UpdateDoubleRewardButton()
     {
-        int remaining = CurrencyManager.DailyDoubleRewardLimit - Wallet.GetDailyDoubleRewardCount();
+        if (Wallet is not { } wallet)
+            return;
+
+        int remaining = CurrencyManager.DailyDoubleRewardLimit - wallet.GetDailyDoubleRewardCount();
         if (_payout.HasUsedDoubleReward)
             _doubleRewardButtonText.SetKey("reward_received");
         else if (_isProcessingDoubleReward)
@@ -81,22 +85,38 @@ public sealed partial class GameResultUI
             _doubleRewardButtonText.SetKey("double_reward_count", remaining, CurrencyManager.DailyDoubleRewardLimit);
 
         _doubleRewardButton.Interactable = !_isProcessingDoubleReward && remaining > 0;
+        _doubleRewardButton.Element.Grey = remaining <= 0;
         if (_payout.HasUsedDoubleReward && !_isProcessingDoubleReward)
             _doubleRewardButton.SetVisible(false);
     }
 
     private void OnDoubleRewardButtonClicked()
     {
-        if (_isProcessingDoubleReward)
-            return;
-        if (_payout.HasUsedDoubleReward || !Wallet.CanUseDoubleReward())
+        if (_payout.HasUsedDoubleReward)
         {
             ToastManager.ShowToast(NoDoubleRewardToast);
             return;
         }
 
+        if (_isProcessingDoubleReward)
+            return;
+        if (Wallet is not { } wallet)
+        {
+            RLog.LogError("CurrencyManager를 찾을 수 없습니다");
+            return;
+        }
+
+        if (!wallet.CanUseDoubleReward())
+        {
+            ToastManager.ShowToast(NoDoubleRewardToast);
+            return;
+        }
+
+        if (Managers.GetManager<AppLovinManager>() is not { } ads)
+            return;
+
         SetProcessingDoubleReward(true);
-        Managers.Get<AppLovinManager>().ShowRewardedAd(
+        ads.ShowRewardedAd(
             DoubleRewardPlacement, () => ProcessDoubleRewardAfterAdAsync().Detach(), () => SetProcessingDoubleReward(false));
     }
 
@@ -115,22 +135,31 @@ public sealed partial class GameResultUI
         SetProcessingDoubleReward(false);
     }
 
+    // Equipment and chips show their doubled count at once; the currencies count up once every entry has bounced.
     private async Task ShowDoubleRewardAsync(CancellationToken token)
     {
+        const int Times = BattlePayout.DOUBLE_REWARD_MULTIPLIER;
         UpdateDoubleRewardButton();
+        _rewardDisplayOrder.ForEach(entry => entry.UpdateQuantityDisplay?.Invoke(Times));
         _rewardDisplayOrder.ForEach(entry => entry.SetDoubleRewardDisplay(true));
         foreach (var entry in _rewardDisplayOrder)
         {
-            AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear");
+            if (!entry.Element.Exists())
+                continue;
+
             await entry.PlayDoubleIconBounceAsync();
             if (!await Wait.RealMilliseconds(BouncePauseMilliseconds, token).Completes())
                 return;
         }
 
-        _rewardDisplayOrder.ForEach(entry => entry.ShowMultiplied(BattlePayout.DOUBLE_REWARD_MULTIPLIER));
+        _rewardDisplayOrder.ForEach(entry => entry.CountUpAmount?.Invoke(Times));
     }
 
-    /// <summary>A currency, a piece of equipment or a chip in the list.</summary>
+    /// <summary>A currency, which counts up to a new amount, or a piece of equipment or a chip, which shows a new quantity.</summary>
     private sealed record RewardEntry(
-        Element Element, Action<bool> SetDoubleRewardDisplay, Func<Task> PlayDoubleIconBounceAsync, Action<int> ShowMultiplied);
+        Element Element,
+        Action<bool> SetDoubleRewardDisplay,
+        Func<Task> PlayDoubleIconBounceAsync,
+        Action<int>? UpdateQuantityDisplay,
+        Action<int>? CountUpAmount);
 }

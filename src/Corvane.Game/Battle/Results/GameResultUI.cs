@@ -35,7 +35,7 @@ public sealed partial class GameResultUI : UIBase
     private void ShowGameResult(GameResultData result)
     {
         // The screen is made ahead of time, so the mode is read only now.
-        var mode = Managers.Get<SceneManager>().CurrentGameMode;
+        var mode = Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
         _resultData = result;
         _payout = new BattlePayout(result, mode);
         _currentModeService = SelectModeService(mode, CreateModeContext());
@@ -101,8 +101,8 @@ public sealed partial class GameResultUI : UIBase
 
         _doubleRewardButton.SetVisible(_currentModeService.ShouldShowDoubleRewardButton());
         UpdateDoubleRewardButton();
-        _vipBanner.Active = MembershipUI.IsAvailable && Managers.Get<TutorialManager>().IsBlockCompleted(2)
-            && !Managers.Get<MembershipManager>().HasAdRemoval();
+        _vipBanner.Active = MembershipUI.IsAvailable && Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
+            && Managers.GetManager<MembershipManager>()?.HasAdRemoval() != true;
         _currentModeService.SetupCustomUI();
     }
 
@@ -116,8 +116,16 @@ public sealed partial class GameResultUI : UIBase
             ExecuteCleanupAndTransition(tower.OnNextStageButtonClicked);
     }
 
+    private void OpenMembershipUI()
+    {
+        AudioUtils.PlayButtonClick();
+        UIManager.Show<MembershipUI>();
+    }
+
     private void ExecuteCleanupAndTransition(Action onNavigate)
     {
+        if (Managers.GetManager<GameStatisticsManager>() is null)
+            RLog.LogError("GameStatisticsManager를 찾을 수 없습니다");
         Close();
         Managers.ForceCleanupGameplayManagers();
         onNavigate();

@@ -35,7 +35,7 @@ public sealed class BunkerTests : FieldTest
     public void The_bunker_falls_once_stays_fallen_and_ends_the_battle_a_real_second_later(bool givesUp)
     {
         using var game = OpenField(() => Managers.Get<StageUnlockManager>().UnlockStage(2002));
-        game.ExpectError("[BattlePayout] StageManager 또는 CurrentStageData가 null");
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
         var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
         var lateness = Record((GameOverEventData over) => (float)Time.Now - over.Timestamp);
         var bunkers = Managers.Get<BaseSystemManager>();

@@ -88,6 +88,23 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_pause_clicks_for_each_tab_it_shows_and_not_for_going_on()
+    {
+        using var game = StartSandbox();
+        var sounds = new List<string>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<PlaySFXMessage>(sounds, sound => sounds.Add(sound.AudioPath));
+        int Clicks() => sounds.Count(sound => sound == "ButtonClick");
+
+        game.Tap("PauseButton");
+        Assert.Equal(1, Clicks());
+        game.Tap(Visible("pause_tab_stage"));
+        Assert.Equal(2, Clicks());
+        game.Tap("ResumeGameButton");
+        game.Gone(nameof(PauseUI));
+        Assert.Equal(2, Clicks());
+    }
+
+    [Fact]
     public void The_lobby_opens_the_same_settings()
     {
         using var game = GameDriver.Boot(Place.Lobby);

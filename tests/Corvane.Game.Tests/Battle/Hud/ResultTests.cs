@@ -82,6 +82,8 @@ public sealed class ResultTests : HudTest
         var screen = ShowResult(game);
         int gold = Gold;
         game.Tap("DoubleRewardButton");
+        var button = DoubleRewardButton(screen);
+        Assert.Equal((false, false), (button.Interactable, button.Element.Grey));
         game.Tap("CloseAd");
         game.Until(Visible("double_reward_count", 3, 3));
         Assert.Equal(gold, Gold);
@@ -102,8 +104,8 @@ public sealed class ResultTests : HudTest
         for (int i = 0; i < CurrencyManager.DailyDoubleRewardLimit; i++)
             Wallet.IncrementDailyDoubleRewardCount();
 
-        var button = ShowResult(game).Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "DoubleRewardButton");
-        Assert.False(button.Interactable);
+        var button = DoubleRewardButton(ShowResult(game));
+        Assert.Equal((false, true), (button.Interactable, button.Element.Grey));
     }
 
     [Fact]
@@ -144,7 +146,7 @@ public sealed class ResultTests : HudTest
         if (isSavingBlocked)
             Managers.Get<SaveDataManager>().BlockSaving();
         Managers.ForceCleanupGameplayManagers();
-        game.ExpectError("[BattlePayout] LevelManager가 null");
+        game.ExpectError("[GameResultUI] LevelManager가 null");
 
         var payout = new BattlePayout(new GameResultData(), GameModeType.Standard);
         game.Await(payout.GrantStageRewardsAsync());
@@ -157,6 +159,9 @@ public sealed class ResultTests : HudTest
         game.Wait(RevealSeconds);
         return screen;
     }
+
+    private static Button DoubleRewardButton(GameResultUI screen) =>
+        screen.Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "DoubleRewardButton");
 
     /// <summary>True once the result is up.</summary>
     private static bool KillEverything()

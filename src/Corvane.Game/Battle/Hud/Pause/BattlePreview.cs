@@ -5,43 +5,63 @@ public static class BattlePreview
 {
     private const int MaxNormalEnemies = 3;
 
-    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
-    private static StageManager Stages => Managers.Get<StageManager>();
-    private static PunchKingDungeonManager PunchKing => Managers.Get<PunchKingDungeonManager>();
-    private static RaceTowerManager Tower => Managers.Get<RaceTowerManager>();
+    private const string NoStageManager = "StageManager를 찾을 수 없습니다";
+    private const string NoPunchKing = "[PauseUI] PunchKingDungeonManager를 찾을 수 없습니다";
 
-    public static Dictionary<ECurrencyType, int> RewardsSoFar() => SceneFlow.CurrentGameMode switch
+    private static SceneManager? SceneFlow => Managers.GetManager<SceneManager>();
+    private static StageManager? Stages => Managers.GetManager<StageManager>();
+    private static GameModeType Mode => SceneFlow?.CurrentGameMode ?? GameModeType.Standard;
+
+    public static Dictionary<ECurrencyType, int> RewardsSoFar()
     {
-        GameModeType.PunchKing => PunchKing.GetRewardsForDamageAsDictionary(PunchKing.CurrentSessionDamage),
-        GameModeType.RaceTower => Tower.GetRewardData(SceneFlow.SelectedStageID) is { } floor
-            ? Fixed((floor.rewardType1, floor.rewardAmount1), (floor.rewardType2, floor.rewardAmount2))
-            : [],
-        _ when BattleContext.IsArk => Found(Stages.CurrentArkStageData, "StageManager에서도 아크 스테이지 데이터를 찾을 수 없습니다") is { } ark
+        switch (Mode)
+        {
+            case GameModeType.PunchKing:
+                return Found(Managers.GetManager<PunchKingDungeonManager>(), NoPunchKing) is { } punchKing
+                    ? punchKing.GetRewardsForDamageAsDictionary(punchKing.CurrentSessionDamage)
+                    : [];
+            case GameModeType.RaceTower:
+                if (Managers.GetManager<RaceTowerManager>() is not { } tower || SceneFlow is not { } scenes)
+                {
+                    RLog.LogError("[PauseUI] RaceTowerManager 또는 SceneManager를 찾을 수 없습니다");
+                    return [];
+                }
+
+                return tower.GetRewardData(scenes.SelectedStageID) is { } floor
+                    ? Fixed((floor.rewardType1, floor.rewardAmount1), (floor.rewardType2, floor.rewardAmount2))
+                    : [];
+        }
+
+        if (!BattleContext.IsArk)
+            return CalculateCurrentLevelRewards();
+        if (Found(Stages, NoStageManager) is not { } stages)
+            return [];
+        return Found(stages.CurrentArkStageData, "StageManager에서도 아크 스테이지 데이터를 찾을 수 없습니다") is { } ark
             ? Fixed((ark.rewardType1, ark.rewardAmount1), (ark.rewardType2, ark.rewardAmount2))
-            : [],
-        _ => CalculateCurrentLevelRewards(),
-    };
+            : [];
+    }
 
     /// <summary>The boss and the elites, and the first few other kinds in the order in which they come.</summary>
     public static (IReadOnlyList<int> ElitesAndBosses, IReadOnlyList<int> Normal) Enemies()
     {
-        var (leaders, others) = SceneFlow.CurrentGameMode switch
-        {
-            GameModeType.PunchKing => (BossOf(PunchKing.CurrentBossID), WaveEnemies(Stages.LoadStageData(PunchKing.GetTodayStageID()))),
-            _ when BattleContext.IsArk => ArkEnemies(),
-            GameModeType.RaceTower => TowerEnemies(),
-            _ => StageEnemies(),
-        };
+        var (leaders, others) = Mode == GameModeType.PunchKing ? PunchKingEnemies()
+            : Found(Stages, NoStageManager) is not { } stages ? ([], [])
+            : BattleContext.IsArk ? ArkEnemies(stages)
+            : Mode == GameModeType.RaceTower ? TowerEnemies()
+            : StageEnemies(stages);
         return (leaders, [.. others.Except(leaders).Take(MaxNormalEnemies)]);
     }
 
+    // A stage has at least its least rewards from the first level on, and the extras of each level reached above it.
     private static Dictionary<ECurrencyType, int> CalculateCurrentLevelRewards()
     {
         if (Found(Managers.GetManager<LevelManager>(), "LevelManager를 찾을 수 없습니다") is not { CurrentLevel: var level }
-            || Found(Stages.CurrentStageData, "StageManager에서도 스테이지 데이터를 찾을 수 없습니다") is not { } stage)
+            || Found(Stages, NoStageManager) is not { } stages
+            || Found(stages.CurrentStageData, "StageManager에서도 스테이지 데이터를 찾을 수 없습니다") is not { } stage
+            || level < LevelManager.MIN_LEVEL)
             return [];
 
-        var extras = level > LevelManager.MIN_LEVEL ? Stages.GetAllExtraRewardsForLevelForDisplay(stage.stageID, level, false) : [];
+        var extras = level > LevelManager.MIN_LEVEL ? stages.GetAllExtraRewardsForLevelForDisplay(stage.stageID, level, false) : [];
         var earnings = new StageEarnings(stage, extras);
         return Fixed(
         [
@@ -61,27 +81,38 @@ public static class BattlePreview
         return map;
     }
 
-    private static (List<int>, IEnumerable<int>) StageEnemies() =>
-        Found(Stages.CurrentStageData, "현재 스테이지 데이터를 찾을 수 없습니다") is { } stage
-            ? ([.. BossOf(stage.bossID), .. stage.eliteEnemyIDs], WaveEnemies(stage))
+    private static (List<int>, IEnumerable<int>) PunchKingEnemies()
+    {
+        if (Found(Managers.GetManager<PunchKingDungeonManager>(), NoPunchKing) is not { } punchKing)
+            return ([], []);
+
+        var boss = BossOf(punchKing.CurrentBossID);
+        return (boss, Stages is { } stages ? WaveEnemies(stages, stages.LoadStageData(punchKing.GetTodayStageID())) : []);
+    }
+
+    private static (List<int>, IEnumerable<int>) StageEnemies(StageManager stages) =>
+        Found(stages.CurrentStageData, "현재 스테이지 데이터를 찾을 수 없습니다") is { } stage
+            ? ([.. BossOf(stage.bossID), .. stage.eliteEnemyIDs], WaveEnemies(stages, stage))
             : ([], []);
 
-    private static (List<int>, IEnumerable<int>) ArkEnemies() =>
-        Found(Stages.CurrentArkStageData, "현재 아크 스테이지 데이터를 찾을 수 없습니다") is { } ark ? (ark.eliteEnemyIDs, ark.enemyIDs) : ([], []);
+    private static (List<int>, IEnumerable<int>) ArkEnemies(StageManager stages) =>
+        Found(stages.CurrentArkStageData, "현재 아크 스테이지 데이터를 찾을 수 없습니다") is { } ark ? (ark.eliteEnemyIDs, ark.enemyIDs) : ([], []);
 
     private static (List<int>, IEnumerable<int>) TowerEnemies()
     {
-        var floors = Tower.StageService;
-        int stageID = SceneFlow.SelectedStageID;
-        return Found(floors.GetStageData(stageID), $"[BattlePreview] 종족던전 스테이지 데이터를 찾을 수 없습니다. stageID: {stageID}") is { } floor
+        if (Managers.GetManager<RaceTowerManager>()?.StageService is not { } floors || SceneFlow is not { } scenes)
+            return ([], []);
+
+        int stageID = scenes.SelectedStageID;
+        return Found(floors.GetStageData(stageID), $"[PauseUI] 종족던전 스테이지 데이터를 찾을 수 없습니다. stageID: {stageID}") is { } floor
             ? (floor.eliteEnemyIDs, floor.waveIDs.SelectMany(waveID => floors.GetWaveData(waveID)?.enemyIDs ?? []))
             : ([], []);
     }
 
     private static List<int> BossOf(int bossID) => bossID > 0 ? [bossID] : [];
 
-    private static IEnumerable<int> WaveEnemies(StageDataSO? stage) =>
-        stage?.waveIDs.Where(waveID => waveID >= 0).SelectMany(waveID => Stages.GetWaveData(waveID)?.enemyIDs ?? []) ?? [];
+    private static IEnumerable<int> WaveEnemies(StageManager stages, StageDataSO? stage) =>
+        stage?.waveIDs.Where(waveID => waveID >= 0).SelectMany(waveID => stages.GetWaveData(waveID)?.enemyIDs ?? []) ?? [];
 
     private static T? Found<T>(T? value, string missingLog)
         where T : class

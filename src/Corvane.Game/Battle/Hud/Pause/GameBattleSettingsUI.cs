@@ -19,7 +19,6 @@ public sealed partial class GameBattleSettingsUI : UIBase
 
         const int Best = (int)EEffectQuality.High;
         _effectQuality.SelectSilently(Math.Clamp(Prefs.GetInt(EffectManager.QualityKey, Best), 0, Best));
-        _effectQuality.Changed = ApplyQuality;
         ApplyQuality(_effectQuality.Selected);
     }
 
@@ -33,7 +32,26 @@ public sealed partial class GameBattleSettingsUI : UIBase
         base.Closed(param);
     }
 
-    private static void SetAudible(string group, bool isOn) => Managers.Get<AudioManager>().SetGroupVolume(group, isOn ? 1 : 0);
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+
+        // A choice clicks even when it is the one already made.
+        _effectQuality.Silence();
+        foreach (var (quality, tab) in _effectQuality.Tabs.Index())
+        {
+            tab.Clicked += () =>
+            {
+                PlayClick();
+                ApplyQuality(quality);
+            };
+        }
+    }
+
+    // Unscaled, so that the popup sounds over a paused battle.
+    private static void PlayClick() => AudioUtils.PlaySFXUnscaled("ButtonClick", 1, 1).Detach();
+
+    private static void SetAudible(string group, bool isOn) => Managers.GetManager<AudioManager>()?.SetGroupVolume(group, isOn ? 1 : 0);
 
     private static void ApplyQuality(int quality) => Managers.GetManager<EffectManager>()?.SetEffectQuality((EEffectQuality)quality);
 
@@ -51,7 +69,7 @@ public sealed partial class GameBattleSettingsUI : UIBase
             _switch.ValueChanged = isOn =>
             {
                 // The click sounds before the change, so that turning the sounds off is still heard.
-                AudioUtils.PlayButtonClick();
+                PlayClick();
                 Apply(isOn);
             };
             Apply(_switch.IsOn);

@@ -19,14 +19,14 @@ public sealed partial class PauseUI
 
     protected override Element Build() =>
         Dialog(
-                Header("pause_title", Close),
+                Header("pause_title", Close).Silent(),
                 Tabs(out _tabs, "pause_tab_progress", "pause_tab_stage"),
                 ProgressTab().Height(TabHeight).As(out _progressContent),
                 StageInfoTab().Height(TabHeight).As(out _stageInfoContent),
                 Row(
-                    Button(out Button exitGameButton, "battle_exit", Tone.Danger).OnClick(OnExitGameClicked),
-                    IconButton(out Button battleSettingsButton, Icons.Gear).Size(148).OnClick(GameBattleSettingsUI.ShowBattleSettingsUI),
-                    Button(out Button resumeGameButton, "pause_resume").Flex().OnClick(Close)))
+                    Button(out Button exitGameButton, "battle_exit", Tone.Danger).Silent().OnClick(OnExitGameClicked),
+                    IconButton(out Button battleSettingsButton, Icons.Gear).Size(148).Silent().OnClick(OnBattleSettingsClicked),
+                    Button(out Button resumeGameButton, "pause_resume").Flex().Silent().OnClick(Close)))
             .Over(Nest(out _currentTooltip));
 
     private Element ProgressTab() =>

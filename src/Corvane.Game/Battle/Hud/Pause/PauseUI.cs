@@ -6,7 +6,6 @@ public sealed partial class PauseUI : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     private static SceneManager SceneFlow => Managers.Get<SceneManager>();
-    private static StageManager Stages => Managers.Get<StageManager>();
 
     public static void ShowPauseUI() => UIManager.Show<PauseUI>();
 
@@ -17,7 +16,9 @@ public sealed partial class PauseUI : UIBase
         base.Opened(param);
         GameSpeed.Hold(this);
         GamePauseMessage.Publish();
-        _tabs.Changed = SwitchTab;
+        _tabs.Silence().Changed = null;
+        foreach (var (index, tab) in _tabs.Tabs.Index())
+            tab.Clicked = () => SwitchTab(index);
         SwitchTab(0);
         LoadProgressTab();
         LoadStageInfoTab();
@@ -41,8 +42,10 @@ public sealed partial class PauseUI : UIBase
             .WithParameter("last_level", levels.CurrentLevel).WithCustomAttribute("exit_type", exitType).Log();
     }
 
+    // Each choice of a tab clicks, also the first one that opening the screen makes.
     private void SwitchTab(int tabIndex)
     {
+        AudioUtils.PlayButtonClick();
         _tabs.SelectSilently(tabIndex);
         _progressContent.Active = tabIndex == 0;
         _stageInfoContent.Active = tabIndex == 1;
@@ -72,17 +75,27 @@ public sealed partial class PauseUI : UIBase
     }
 
     // Staying is the popup's main answer, so leaving is its cancel.
-    private void OnExitGameClicked() =>
+    private void OnExitGameClicked()
+    {
+        AudioUtils.PlayButtonClick();
         ConfirmPopupUI.ShowConfirmPopup(
             Loc.Text("battle_exit_confirm"), Loc.Text("battle_continue"), Loc.Text("battle_exit"),
             onConfirm: null, onCancel: ProcessExitGame);
+    }
 
+    private static void OnBattleSettingsClicked()
+    {
+        AudioUtils.PlayButtonClick();
+        GameBattleSettingsUI.ShowBattleSettingsUI();
+    }
+
+    // Without the stage's rules to ask, leaving is a defeat.
     private void ProcessExitGame()
     {
         if (!this.Exists())
             return;
 
-        bool isCleared = Stages.TryProcessClearCondition();
+        bool isCleared = Managers.GetManager<StageManager>()?.TryProcessClearCondition() == true;
         LogExit(isCleared ? "clear" : "fail", isCleared ? "voluntary_clear" : "voluntary_exit");
         Close();
         if (!isCleared)

@@ -3,6 +3,9 @@ namespace Corvane.Game.Battle.Hud;
 /// <summary>Health as ten layers. Draining one uncovers the colour of the next, and the last uncovers the dark.</summary>
 public sealed class LayeredHealthBar : Widget
 {
+    /// <summary>How many layers a full bar has.</summary>
+    public const int Layers = 10;
+
     private static readonly Color[] LayerColors =
         [new(0.937f, 0.345f, 0.345f, 0.9f), new(0.925f, 0.514f, 0.176f, 0.9f), new(0.925f, 0.812f, 0.176f, 0.9f)];
     private static readonly Color FinalBackgroundColor = new(0, 0, 0, 0.8f);

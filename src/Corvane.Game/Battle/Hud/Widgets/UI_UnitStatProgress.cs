@@ -39,7 +39,7 @@ public sealed class UI_UnitStatProgress : Widget
     public void Unbind() => Bind(null, null);
 
     /// <summary>How much of the portrait is covered.</summary>
-    public void SetCooldownProgress(float progress) => _unitProgress.FillAmount = progress;
+    public void SetCooldownProgress(float progress) => _unitProgress.FillAmount = Math.Clamp(progress, 0, 1);
 
     public void UpdateView()
     {

@@ -21,7 +21,10 @@ public sealed class HordeGameResultService(GameResultModeContext context) : Stan
         if (_hasCommittedScore)
             return;
 
+        if (Managers.GetManager<HordeDungeonManager>() is not { } horde)
+            return;
+
         _hasCommittedScore = true;
-        Managers.Get<HordeDungeonManager>().UpdateStageScore(Result.StageID, _currentScore);
+        horde.UpdateStageScore(Result.StageID, _currentScore);
     }
 }

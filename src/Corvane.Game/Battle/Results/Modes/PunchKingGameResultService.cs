@@ -3,7 +3,9 @@ namespace Corvane.Game.Battle.Results;
 /// <summary>The boss dungeon's result: the damage dealt, the records broken, and another try while challenges are left.</summary>
 public sealed class PunchKingGameResultService(GameResultModeContext context) : StandardGameResultService(context)
 {
-    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+    private static PunchKingDungeonManager? Dungeon => Managers.GetManager<PunchKingDungeonManager>();
+
+    private static int ChallengesLeft => Dungeon?.CurrentChallenges ?? 0;
 
     public override string GetStageNameText() => Loc.Text("damage_dealt");
 
@@ -21,40 +23,42 @@ public sealed class PunchKingGameResultService(GameResultModeContext context) : 
         base.SetupCustomUI();
         Context.NewDailyBestBadge.Active = Result is { IsPunchKingDailyBest: true, IsPunchKingWeeklyBest: false };
         Context.NewWeeklyBestBadge.Active = Result.IsPunchKingWeeklyBest;
-        Context.RetryButton.SetVisible(Dungeon.CurrentChallenges > 0);
-        Context.RetryButtonText.SetKey("punchking_retry_button", Dungeon.CurrentChallenges);
+        Context.RetryButton.SetVisible(ChallengesLeft > 0);
+        if (ChallengesLeft > 0)
+            Context.RetryButtonText.SetKey("punchking_retry_button", ChallengesLeft);
     }
 
     public override async Task OnRetryButtonClickedAsync()
     {
-        if (Dungeon.CurrentChallenges < 1)
+        if (Dungeon is not { CurrentChallenges: >= 1 } dungeon)
         {
             ToastManager.ShowToast("no_challenge_remaining");
             return;
         }
 
-        if (!Dungeon.TryUseChallenge())
+        if (!dungeon.TryUseChallenge())
         {
             RLog.LogError("[PunchKingGameResultService] 도전 횟수 소모 실패");
             return;
         }
 
         Context.CloseResultUI();
-        if (await RLog.GuardAsync("[PunchKingGameResultService] 게임 씬 로드 실패: ", TryLoadBattleAsync, fallback: false))
+        if (Managers.GetManager<SceneManager>() is null
+            || await RLog.GuardAsync("[PunchKingGameResultService] 게임 씬 로드 실패: ", () => TryLoadBattleAsync(dungeon), fallback: false))
             return;
 
-        Dungeon.RefundChallenge();
+        dungeon.RefundChallenge();
         ToastManager.ShowToast("scene_load_failed");
     }
 
     // Most failures of a load are announced, not thrown.
-    private static async Task<bool> TryLoadBattleAsync()
+    private static async Task<bool> TryLoadBattleAsync(PunchKingDungeonManager dungeon)
     {
         bool isLoaded = !SceneFlow.IsLoading;
         SceneFlow.OnSceneLoadFailed += NoteFailure;
         try
         {
-            await SceneFlow.LoadGameSceneAsync(GameModeType.PunchKing, Dungeon.GetTodayStageID());
+            await SceneFlow.LoadGameSceneAsync(GameModeType.PunchKing, dungeon.GetTodayStageID());
             return isLoaded;
         }
         finally

@@ -7,73 +7,85 @@ public sealed class RaceTowerGameResultService(GameResultModeContext context) : 
     private const string KEY_COUNTDOWN_LOBBY = "race_tower_countdown_lobby";
     private const int AutoCountdownSeconds = (int)RaceTowerUtility.AutoSelectDurationSeconds;
 
-    private bool _isCounting;
+    private CancellationTokenSource? _autoCountdownCts;
 
-    private static RaceTowerManager Tower => Managers.Get<RaceTowerManager>();
+    private static RaceTowerManager? Tower => Managers.GetManager<RaceTowerManager>();
 
     public override bool ShouldShowDoubleRewardButton() => false;
 
     public override void SetupCustomUI()
     {
         base.SetupCustomUI();
-        Context.NextStageButton.SetVisible(Result.IsCleared && Tower.CanChallenge(Tower.SelectedRaceType));
-        if (Result.IsCleared && Tower.IsAutoSelectEnabled)
-            StartAutoCountdownAsync(DetermineGoNextStage()).Detach();
-        else if (!Result.IsCleared && Tower.IsFastAutoProgress)
-            Tower.ExitFastAutoProgress();
+        var tower = Tower;
+        bool canChallenge = tower?.CanChallenge(tower.SelectedRaceType) == true;
+        Context.NextStageButton.SetVisible(Result.IsCleared && canChallenge);
+        if (Result.IsCleared && tower is { IsAutoSelectEnabled: true })
+            StartAutoCountdownAsync(DetermineGoNextStage(tower)).Detach();
+        else if (!Result.IsCleared && tower is { IsFastAutoProgress: true })
+            tower.ExitFastAutoProgress();
     }
 
     public override void OnContinueButtonClicked()
     {
         CancelAutoCountdown();
+        if (Managers.GetManager<SceneManager>() is null)
+            return;
 
-        // The climb ends with the way back, or the overlay would cover the lobby.
-        Tower.ExitFastAutoProgress();
-        SceneFlow.LastPlayedRaceTowerRaceType = Tower.SelectedRaceType;
+        if (Tower is { } tower)
+        {
+            // The climb ends with the way back, or the overlay would cover the lobby.
+            tower.ExitFastAutoProgress();
+            SceneFlow.LastPlayedRaceTowerRaceType = tower.SelectedRaceType;
+        }
+
         base.OnContinueButtonClicked();
     }
 
     public void OnNextStageButtonClicked()
     {
         CancelAutoCountdown();
-        int nextStageID = Tower.StageService.GetNextStageID(Result.StageID);
+        if (Tower is not { } tower)
+            return;
+
+        int nextStageID = tower.StageService.GetNextStageID(Result.StageID);
         if (nextStageID > 0)
-            Tower.StageService.RequestEnterStageAsync(nextStageID, Tower.SelectedRaceType).Detach();
+            tower.StageService.RequestEnterStageAsync(nextStageID, tower.SelectedRaceType).Detach();
         else
             OnContinueButtonClicked();
     }
 
     public void CancelAutoCountdown()
     {
-        if (_isCounting)
-            Context.CongratulationsText.SetKey("congratulations");
-        _isCounting = false;
+        _autoCountdownCts?.Cancel();
+        _autoCountdownCts = null;
+        Context.CongratulationsText.SetKey("congratulations");
     }
 
-    private static bool DetermineGoNextStage()
+    private static bool DetermineGoNextStage(RaceTowerManager tower)
     {
-        var race = Tower.SelectedRaceType;
-        return Tower.CanChallenge(race) && (Tower.CanClaimReward(race) || Tower.IsNoRewardWarnDismissedToday(race));
+        var race = tower.SelectedRaceType;
+        return tower.CanChallenge(race) && (tower.CanClaimReward(race) || tower.IsNoRewardWarnDismissedToday(race));
     }
 
+    // In the fast climb the next floor follows at once; otherwise the seconds count down on the screen, which any button stops.
     private async Task StartAutoCountdownAsync(bool goNextStage)
     {
-        _isCounting = true;
-        if (Tower.IsFastAutoProgress)
+        if (Tower is { IsFastAutoProgress: true })
         {
             await Wait.NextFrame();
         }
         else
         {
-            for (int seconds = AutoCountdownSeconds; seconds > 0 && _isCounting; seconds--)
+            _autoCountdownCts?.Cancel();
+            var countdown = _autoCountdownCts = new CancellationTokenSource();
+            for (int seconds = AutoCountdownSeconds; seconds > 0; seconds--)
             {
                 Context.CongratulationsText.SetKey(goNextStage ? KEY_COUNTDOWN_NEXT_STAGE : KEY_COUNTDOWN_LOBBY, seconds);
-                await Wait.RealSeconds(1);
+                if (!await Wait.RealSeconds(1, countdown.Token).Completes())
+                    return;
             }
         }
 
-        if (!_isCounting)
-            return;
         if (goNextStage)
             OnNextStageButtonClicked();
         else
