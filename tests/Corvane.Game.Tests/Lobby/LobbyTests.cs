@@ -73,7 +73,10 @@ public sealed class LobbyTests
         game.ExpectError("세션 체크");
         game.Backend.Controls.Fault = new Fault("/account/sessionCheck", FaultKind.Refusal);
         game.Tap("GameStartButton");
-        game.Until(Visible("game_start_failed"));
+        game.Wait(1);
+
+        // A session that the server refuses is logged, and the lobby stays as it was, without a toast.
+        Assert.False(game.Sees(Visible("game_start_failed")));
         Assert.Equal(5, Player.Stamina);
 
         game.Backend.Controls.Fault = null;
@@ -240,6 +243,113 @@ public sealed class LobbyTests
         Assert.Equal(["Best: 73% health", "Best time 02:05", ""], [.. Enumerable.Range(2001, 3).Select(LobbyMainUI.GetRecordText)]);
         Assert.False(game.Sees(nameof(EventShowcasePopup)) || game.Sees("trashButton"));
     }
+
+    [Theory]
+    [InlineData(nameof(LobbyMainUI), "FirstPurchaseButton", 0)]
+    [InlineData(nameof(LobbyMainUI), "NewbieButton", 0)]
+    [InlineData(nameof(HeadquarterUI), "EnemyBookButton", 0)]
+    [InlineData(nameof(HeadquarterUI), "BunkerUpgradeButton", 1)]
+    [InlineData(nameof(HeadquarterUI), "MinionButton", 1)]
+    public void An_entrance_clicks_only_as_its_place_says(string screen, string button, int clicks)
+    {
+        using var game = Enter();
+        Player.TotalGamePlayCount = 3;
+        Service.RefreshLobbyData();
+        if (screen == nameof(HeadquarterUI))
+            game.Show<HeadquarterUI>();
+        var sounds = Listen();
+
+        game.Tap($"{screen}/{button}");
+        Assert.Equal(clicks, sounds.Count(sound => sound == "ButtonClick"));
+    }
+
+    [Fact]
+    public void Only_the_level_up_card_sounds_its_reward()
+    {
+        using var game = Enter();
+        var popup = game.Show<LevelUpAndUnlockPopupUI>();
+        var sounds = Listen();
+        popup.ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [EUnitType.Turret], null);
+        game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
+
+        Assert.Equal(["RewardPopup", "ButtonClick"], sounds);
+    }
+
+    [Fact]
+    public void A_stage_of_the_other_type_shows_that_type_even_when_it_is_not_there()
+    {
+        using var game = Enter();
+        Assert.False(Stages.SetSelectedStage(3999));
+        Assert.Equal((EStageType.Elite, 3001), (Stages.CurrentStageType, Stages.SelectedStageID));
+
+        Assert.False(Stages.SetSelectedStage(4500));
+        Assert.True(Stages.SetSelectedStage(2001));
+        Assert.Equal(2001, Player.LastSelectedStageID);
+    }
+
+    [Fact]
+    public void The_start_guide_points_after_three_idle_seconds_at_a_locked_stage_too_and_the_dungeons_keep_the_lobby_tab()
+    {
+        using var game = Enter();
+        game.Tap("NextStageButton");
+        Assert.False(Stages.IsStageUnlocked(Stages.SelectedStageID));
+        game.Wait(LobbyMainUI.GAME_START_GUIDE_DELAY + 0.5);
+        Assert.True(game.Sees("GameStartGuide"));
+
+        Unlock(EContentType.Feature_Dungeon);
+        game.Tap("DungeonButton");
+        game.Until(nameof(DungeonSelectUI));
+        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+        Assert.False(game.Sees("GameStartGuide"));
+    }
+
+    [Fact]
+    public void A_clear_row_writes_its_attack_as_a_plain_number()
+    {
+        using var game = Enter();
+        var row = Widget.Create<ClearListItemComponent>();
+        row.Setup(new ClearListItem { nick_name = "Wren", atk = 123456 }, 1);
+        Assert.Contains("123456", row.Node.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text));
+        row.Node.Destroy();
+    }
+
+    // A new player: the patrol is locked, the stamina is enough and the first stage is open.
+    [Theory]
+    [InlineData(typeof(ContentUnlockManager), true, true, true)]
+    [InlineData(typeof(CurrencyManager), false, true, true)]
+    [InlineData(typeof(StageUnlockManager), false, true, false)]
+    [InlineData(typeof(PlayerDataManager), false, true, true)]
+    public void The_lobbys_gates_pass_over_a_missing_manager_as_their_rules_say(Type missing, bool patrol, bool stamina, bool stage)
+    {
+        using var game = Enter();
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(missing)!;
+        registry.Unregister(missing);
+        try
+        {
+            Assert.Equal(
+                (patrol, stamina, stage),
+                (LobbyPopupModule.ValidatePatrolFeatureUnlock(), LobbyPopupModule.ValidateAndHandleStaminaForGameStart(),
+                    LobbyPopupModule.ValidateAndHandleStageUnlock(StageIds.First)));
+            if (missing == typeof(PlayerDataManager) || missing == typeof(StageUnlockManager))
+                Assert.False(Service.RequestGameStart(StageIds.First));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
+    private static List<string> Listen()
+    {
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        return sounds;
+    }
+
+    private static void Unlock(EContentType content) => Managers.Get<ContentUnlockManager>().UnlockContent(content);
 
     private static GameDriver Enter()
     {

@@ -7,6 +7,7 @@ public sealed partial class LobbyMainUI
 {
     private const float OfferRefreshInterval = 1f;
     private const float WarningSeconds = 1.5f;
+    private const float LockedSeconds = 0.2f;
 
     private readonly List<Action> _entranceUpdates = [];
 
@@ -74,12 +75,14 @@ public sealed partial class LobbyMainUI
         OpenOr<EquipmentPackagePopup>(isOnOffer, "iap_error_product_not_found", ToastType.Warning);
     }
 
+    // Only the way in sounds: a locked Ark answers with its toast alone.
     private static void OnArkClicked()
     {
-        if (!LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Ark))
+        if (!LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Ark, LockedSeconds))
             return;
 
         Scenes.Find<LobbyScene>()?.SpawnArkShip();
+        AudioUtils.PlayButtonClick(1);
         UIManager.Show<ArkLobbyUI>();
     }
 
@@ -109,7 +112,7 @@ public sealed partial class LobbyMainUI
 
         void Enter()
         {
-            if (LobbyPopupModule.ValidateContentUnlock(content))
+            if (LobbyPopupModule.ValidateContentUnlock(content, LockedSeconds))
                 UIManager.Show<T>();
         }
     }

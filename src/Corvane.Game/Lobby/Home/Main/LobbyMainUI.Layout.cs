@@ -64,8 +64,9 @@ public sealed partial class LobbyMainUI
         Entrance<NewbieTrainingUI>("NewbieTrainingButton", Icons.Calendar, "lobby_training", IsNewbieTrainingOn)
             .RedDot("Lobby.NewbieTraining"),
         Entrance<FirstPurchaseBenefitPopup>("FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer)
-            .RedDot("Lobby.FirstBenefit"),
-        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer).RedDot("Lobby.NewbiePackage"),
+            .Silent().RedDot("Lobby.FirstBenefit"),
+        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer).Silent()
+            .RedDot("Lobby.NewbiePackage"),
         Offer<SpecialPriceShopPopup>("SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
             .RedDot("Lobby.SpecialPriceShop"),
         Offer<MinionSpecialPriceShopPopup>(
@@ -85,7 +86,7 @@ public sealed partial class LobbyMainUI
         Entrance<AllBattlePassUI>("BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass))
             .RedDot("Lobby.BattlePass"),
         MenuEntry(out _eventButton, "ui/lobby/event", "lobby_events", "EventButton").Hidden().RedDot("Lobby.Event"),
-        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked).RedDot("Lobby.Ark"),
+        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked).Silent().RedDot("Lobby.Ark"),
         Entrance<RankingInfoPopup>(
                 "RankingBoardButton", Icons.Trophy, "lobby_ranking", () => IsUnlocked(EContentType.Feature_RankingBoard),
                 OnRankingBoardClicked)
@@ -116,7 +117,8 @@ public sealed partial class LobbyMainUI
                         out _gameStartButton,
                         Column(Title("lobby_start").FontSize(84), Price(Icons.Stamina, out _staminaCostText).Gap(0)).Gap(0))
                     .Large().OnClick(OnGameStartClicked)
-                    .Over(Icon("ui/lobby/pointer", 190).Pin(Anchor.BottomRight, 50, -70).As(out _gameStartGuideObject).Hidden()
+                    .Over(Icon("ui/lobby/pointer", 190).Pin(Anchor.BottomRight, 50, -70).Named("GameStartGuide")
+                        .As(out _gameStartGuideObject).Hidden()
                         .Also(hand => hand.Add(new PulseAnimationComponent
                         {
                             ScaleUpMultiplier = 1.18f, UpDuration = 0.45f, DownDuration = 0.45f, LoopCount = Tween.Forever,

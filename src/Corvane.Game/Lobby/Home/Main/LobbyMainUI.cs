@@ -12,6 +12,7 @@ public sealed partial class LobbyMainUI : UIBase
     private const float SaveUnblockTimeout = 5f;
     private const string QuestUnmetColor = "#FF4444";
     private const string QuestMetColor = "#519181";
+    private const string QuestProgressFormat = "<color={0}>{1}</color>/<color={2}>{3}</color>";
 
     private LobbyRewardModule _rewardModule = null!;
     private int _shownStageID;
@@ -84,7 +85,7 @@ public sealed partial class LobbyMainUI : UIBase
             (progress, required) = (progress >= required ? 1 : 0, 1);
         string color = progress < required ? QuestUnmetColor : QuestMetColor;
         _guideQuestTitleText.SetKey(quest.questName);
-        _guideQuestProgressText.Text = $"<color={color}>{NumberText.Count(progress)}</color>/<color={QuestMetColor}>{NumberText.Count(required)}</color>";
+        _guideQuestProgressText.Text = NumberText.Format(QuestProgressFormat, color, progress, QuestMetColor, required);
     }
 
     public Element GetGameStartButtonTransform() => _gameStartButton.Element;
@@ -132,7 +133,7 @@ public sealed partial class LobbyMainUI : UIBase
             InvokeEliteStageButton();
         }
 
-        _gameStartGuideTimer = IsIdleNewcomer && _gameStartButton.Interactable ? _gameStartGuideTimer + Time.RealDelta : 0;
+        _gameStartGuideTimer = IsIdleNewcomer ? _gameStartGuideTimer + Time.RealDelta : 0;
         _gameStartGuideObject.Active = _gameStartGuideTimer >= GAME_START_GUIDE_DELAY;
     }
 
@@ -145,8 +146,8 @@ public sealed partial class LobbyMainUI : UIBase
         if (response.Succeeded())
             return true;
 
+        // The server client has said what it had to; the player may simply tap again.
         RLog.LogError($"[LobbyMainUI] 세션 체크 실패: {(string.IsNullOrEmpty(response?.message) ? "세션 체크 실패" : response.message)}");
-        ShowStartFailed();
         return false;
     }
 

@@ -12,7 +12,6 @@ public sealed partial class DungeonSelectUI : UIBase
         foreach (var (slot, dungeon) in _dungeonSlots.Zip(Dungeon.All))
             slot.Setup(dungeon);
         Managers.Get<RedDotManager>().CheckDungeonChallengeAvailability();
-        UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Headquarter);
     }
 
     public Element GetLuckyDungeonSlotButtonTransform() => ButtonOf(GameModeType.Lucky);

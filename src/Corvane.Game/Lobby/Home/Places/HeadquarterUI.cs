@@ -12,19 +12,28 @@ public sealed partial class HeadquarterUI : UIBase
     {
         base.Opened(param);
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina]);
-        ShowEntry<EnemyBookUI>(_enemyBookButton, "book", Tone.Rare, null, RedDotPaths.EnemyBook);
+        ShowEntry<EnemyBookUI>(_enemyBookButton, "book", Tone.Rare, null, RedDotPaths.EnemyBook, EntrySound.None);
         ShowEntry<BunkerUpgradeUI>(
-            _bunkerUpgradeButton, "bunker", Tone.Secondary, EContentType.Feature_BunkerUpgrade, RedDotPaths.BunkerUpgrade);
-        ShowEntry<MinionMainUI>(_minionButton, "minion", Tone.Confirm, EContentType.Feature_Minion, RedDotPaths.Minion);
+            _bunkerUpgradeButton, "bunker", Tone.Secondary, EContentType.Feature_BunkerUpgrade, RedDotPaths.BunkerUpgrade,
+            EntrySound.AfterLockedToast);
+        ShowEntry<MinionMainUI>(_minionButton, "minion", Tone.Confirm, EContentType.Feature_Minion, RedDotPaths.Minion, EntrySound.First);
     }
 
-    private static void ShowEntry<T>(PlaceBanner banner, string name, Tone tone, EContentType? content, string badge) where T : UIBase
+    private static void ShowEntry<T>(PlaceBanner banner, string name, Tone tone, EContentType? content, string badge, EntrySound sound)
+        where T : UIBase
     {
         banner.Show(name, tone, () =>
         {
             if (LobbyPopupModule.ValidateContentUnlock(content))
                 UIManager.Show<T>();
+            else if (sound == EntrySound.AfterLockedToast)
+                AudioUtils.PlayButtonClick(1);
         });
+        if (sound != EntrySound.First)
+            banner.SlotButton.Silence();
         banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
     }
+
+    /// <summary>When an entry clicks: the book never, the bunker only to go with its locked toast, the minions at every tap.</summary>
+    private enum EntrySound { None, AfterLockedToast, First }
 }

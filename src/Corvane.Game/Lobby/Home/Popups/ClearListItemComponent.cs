@@ -15,7 +15,7 @@ public sealed class ClearListItemComponent : Widget
     {
         _rankText.Text = $"{rank}";
         _nicknameText.Text = clearData.nick_name;
-        _attackPowerText.Text = NumberText.Count(clearData.atk);
+        _attackPowerText.Text = NumberText.Format("{0}", clearData.atk);
         _profilePicture.Show(clearData.profile_icon, clearData.profile_border);
         foreach (var (index, slot) in _unitStatsDisplayComponents.Index())
         {

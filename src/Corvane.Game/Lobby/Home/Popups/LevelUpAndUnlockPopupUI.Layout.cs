@@ -7,7 +7,6 @@ public sealed partial class LevelUpAndUnlockPopupUI
     private Label _currentLevelText = null!;
     private Label _unitNameText = null!;
     private Image _unitIcon = null!;
-    private Element _showcase = null!;
     private Element _levelUpContainer = null!;
     private Element _unitUnlockContainer = null!;
     private Element _rewardsContainer = null!;
@@ -26,7 +25,7 @@ public sealed partial class LevelUpAndUnlockPopupUI
                                 Row(Display(out _previousLevelText).Tinted(Theme.Muted), Icon(Icons.Right)).Pin(Anchor.Left, -250))
                             .Size(560).As(out _levelUpContainer).Hidden(),
                         Column(Icon(out _unitIcon, 560), Display(out _unitNameText)).Gap(0).As(out _unitUnlockContainer).Hidden())
-                    .Height(760).As(out _showcase),
+                    .Height(760),
                 Column(Section("lobby_rewards"), Row().Items(out _itemDisplayComponents)).Pad(140, 0).As(out _rewardsContainer).Hidden(),
                 Paragraph("lobby_unit_joins").As(out _unitNote).Hidden(),
                 Button("confirm", ProcessNextPopup).Named("ConfirmButton"))

@@ -54,9 +54,6 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         }
 
         showCard();
-        AudioUtils.RequestPlaySFXUnscaled("RewardPopup");
-        _showcase.KillTweens(complete: true);
-        _showcase.TweenScale(1, 0.35f).From(new Vector2(0.4f)).Eased(Ease.OutBack).OnRealTime();
     }
 
     /// <summary>A level gained in the lobby may open the patrol, with no new lobby to offer its guide.</summary>
@@ -74,6 +71,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         _titleText.SetKey("level_up_title");
         _previousLevelText.Text = $"{record.fromLevel}";
         _currentLevelText.Text = $"{record.toLevel}";
+        AudioUtils.RequestPlaySFXUnscaled("RewardPopup");
         _rewardsContainer.Active = rewards.Count > 0;
         _itemDisplayComponents.Show(rewards, (item, reward) =>
         {

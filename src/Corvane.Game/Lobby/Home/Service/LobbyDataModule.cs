@@ -5,21 +5,23 @@ public static class LobbyDataModule
 {
     public static int GetGameStaminaCost() => new StaminaSettings(GameTable.Rows<StaminaSettingDataSO>()).GameStaminaCost;
 
-    /// <summary>Brings what is in memory in line with records that have just been reset.</summary>
+    public static bool ValidateStageUnlock(int stageID) => Managers.GetManager<StageUnlockManager>()?.IsStageUnlocked(stageID) == true;
+
+    /// <summary>Brings what is in memory in line with records that have just been reset, passing over a manager that is missing.</summary>
     public static async Task ResetAllManagersToDefaultAsync()
     {
-        Managers.Get<PlayerDataManager>().ResetToDefaultValues();
-        Managers.Get<StageUnlockManager>().LoadStageUnlockData([]);
-        Managers.Get<ContentUnlockManager>().LoadUnlockData([]);
-        Managers.Get<UnitUpgradeManager>().ResetToDefaultLevels();
-        Managers.Get<HeroUpgradeManager>().LoadProgress(1, []);
-        Managers.Get<CurrencyManager>().ResetToDefault();
-        Managers.Get<StaminaManager>().ResetToDefaultValues();
-        Managers.Get<PatrolManager>().ResetToDefaultValues();
-        Managers.Get<DailyShopManager>().ResetToDefaultValues();
-        Managers.Get<DailyQuestManager>().ResetToDefaultValues();
-        Managers.Get<GuideQuestManager>().ResetToDefaultValues();
-        Managers.Get<TutorialManager>().LoadFromSaveData(new TutorialSaveDataType { currentStageForTutorial = StageIds.First });
+        Managers.GetManager<PlayerDataManager>()?.ResetToDefaultValues();
+        Managers.GetManager<StageUnlockManager>()?.LoadStageUnlockData([]);
+        Managers.GetManager<ContentUnlockManager>()?.LoadUnlockData([]);
+        Managers.GetManager<UnitUpgradeManager>()?.ResetToDefaultLevels();
+        Managers.GetManager<HeroUpgradeManager>()?.LoadProgress(1, []);
+        Managers.GetManager<CurrencyManager>()?.ResetToDefault();
+        Managers.GetManager<StaminaManager>()?.ResetToDefaultValues();
+        Managers.GetManager<PatrolManager>()?.ResetToDefaultValues();
+        Managers.GetManager<DailyShopManager>()?.ResetToDefaultValues();
+        Managers.GetManager<DailyQuestManager>()?.ResetToDefaultValues();
+        Managers.GetManager<GuideQuestManager>()?.ResetToDefaultValues();
+        Managers.GetManager<TutorialManager>()?.LoadFromSaveData(new TutorialSaveDataType { currentStageForTutorial = StageIds.First });
         await Wait.NextFrame();
     }
 }

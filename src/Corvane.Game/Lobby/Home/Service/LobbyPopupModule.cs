@@ -8,18 +8,28 @@ public static class LobbyPopupModule
 
     private static ContentUnlockManager Contents => Managers.Get<ContentUnlockManager>();
 
+    /// <summary>Without the stage unlock manager no stage counts as unlocked.</summary>
     public static bool ValidateAndHandleStageUnlock(int stageID) =>
-        Gate(Managers.Get<StageUnlockManager>().IsStageUnlocked(stageID), () => ToastManager.ShowToast(StageLockedToast));
+        Gate(LobbyDataModule.ValidateStageUnlock(stageID), () => ToastManager.ShowToast(StageLockedToast));
 
-    public static bool ValidateAndHandleStaminaForGameStart() =>
-        Gate(Managers.Get<PlayerDataManager>().Stamina >= LobbyDataModule.GetGameStaminaCost(), ShowInsufficientStaminaPopup);
+    /// <summary>Charges nothing. Without the wallet the gate lets the start pass, and the charge itself refuses it.</summary>
+    public static bool ValidateAndHandleStaminaForGameStart()
+    {
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return true;
 
+        int cost = LobbyDataModule.GetGameStaminaCost();
+        return Gate(wallet.GetCurrency(ECurrencyType.Stamina) >= cost, () => ShowStaminaPurchasePopup(cost));
+    }
+
+    /// <summary>Without the content unlock manager the patrol is not held back.</summary>
     public static bool ValidatePatrolFeatureUnlock() =>
-        Gate(Contents.IsContentUnlocked(EContentType.Feature_Patrol), () => ToastManager.ShowToast(PatrolLockedToast));
+        Gate(Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_Patrol) ?? true,
+            () => ToastManager.ShowToast(PatrolLockedToast));
 
     /// <summary>The gate before a screen, which needs its content unlocked if it has one.</summary>
-    public static bool ValidateContentUnlock(EContentType? content) =>
-        Gate(IsContentOpen(content), () => ToastManager.ShowToast(RequiredLevelText(content!.Value)));
+    public static bool ValidateContentUnlock(EContentType? content, float toastSeconds = ToastManager.DefaultDuration) =>
+        Gate(IsContentOpen(content), () => ToastManager.ShowToast(RequiredLevelText(content!.Value), toastSeconds));
 
     /// <summary>What <see cref="ValidateContentUnlock"/> would answer, for the lock on a button.</summary>
     public static bool IsContentOpen(EContentType? content) => content is not { } gate || Contents.IsContentUnlocked(gate);

@@ -20,13 +20,14 @@ public sealed class LobbyStageModule
     /// <summary>The stages of the current type, ascending.</summary>
     public IReadOnlyList<int> AvailableStageIDs => _availableStageIDsByType[CurrentStageType];
 
-    public IReadOnlyList<int> UnlockedStages => Unlocks.GetUnlockedStages(CurrentStageType);
+    public IReadOnlyList<int> UnlockedStages => Unlocks?.GetUnlockedStages(CurrentStageType) ?? [];
 
     public IReadOnlyDictionary<int, StageDataSO> StageDataCache => _stageDataCache;
 
-    private static StageUnlockManager Unlocks => Managers.Get<StageUnlockManager>();
+    // Without these the stages are all locked, the defaults are taken and nothing is remembered.
+    private static StageUnlockManager? Unlocks => Managers.GetManager<StageUnlockManager>();
 
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     /// <summary>Reads the stages and returns to the saved normal one. A player who never chose gets the highest.</summary>
     public void Initialize()
@@ -41,30 +42,31 @@ public sealed class LobbyStageModule
     /// <summary>Returns to the stage selected last, if it is open. A save that was loaded since the start counts too.</summary>
     public void ApplySavedSelectedStage()
     {
-        if (!Lists(Player.LastSelectedStageID))
+        if (Player is not { } player)
+            return;
+        if (!Lists(player.LastSelectedStageID))
             RestoreSelection();
-        else if (IsStageUnlocked(Player.LastSelectedStageID))
-            SetSelectedStage(Player.LastSelectedStageID);
+        else if (IsStageUnlocked(player.LastSelectedStageID))
+            SetSelectedStage(player.LastSelectedStageID);
     }
 
-    public bool IsStageUnlocked(int stageID) => Unlocks.IsStageUnlocked(stageID);
+    public bool IsStageUnlocked(int stageID) => LobbyDataModule.ValidateStageUnlock(stageID);
 
     public StageDataSO? GetStageData(int stageID) => _stageDataCache.GetValueOrDefault(stageID);
 
     public StageDataSO? GetCurrentStageData() => GetStageData(SelectedStageID);
 
-    /// <summary>Selects a stage of either type, locked or not.</summary>
+    /// <summary>
+    /// Selects a stage of either type, locked or not. A stage of the other type shows that type first, which stays shown even when
+    /// the stage is not among its stages.
+    /// </summary>
     public bool SetSelectedStage(int stageID)
     {
-        if (!Lists(stageID))
+        if (!StageIds.IsNormalOrElite(stageID))
             return false;
 
-        Player.LastSelectedStageID = SelectedStageID = stageID;
-        if (CurrentStageType == EStageType.Elite)
-            Player.LastSelectedEliteStageID = stageID;
-        else
-            Player.LastSelectedNormalStageID = stageID;
-        return true;
+        SwitchStageType(StageIds.GetStageTypeFromID(stageID));
+        return Lists(stageID) && Select(stageID);
     }
 
     public bool MoveToPreviousStage() => SetSelectedStage(Neighbour(-1));
@@ -74,23 +76,39 @@ public sealed class LobbyStageModule
     /// <summary>Lands on the highest unlocked stage of the other type.</summary>
     public void SwitchStageType(EStageType newStageType)
     {
-        if (newStageType != CurrentStageType && _availableStageIDsByType.ContainsKey(newStageType))
-            SetSelectedStage(HighestUnlocked(newStageType));
+        if (newStageType != CurrentStageType && _availableStageIDsByType.ContainsKey(newStageType)
+            && HighestUnlocked(newStageType) is var highest && Lists(highest))
+            Select(highest);
     }
 
     /// <summary>The player may look at the first locked stage, but no further.</summary>
     public (bool CanGoBack, bool CanGoForward) GetNavigationAvailability()
     {
         int next = Neighbour(1);
-        bool isInReach = IsStageUnlocked(next) || next == Unlocks.GetHighestUnlockedStageID(CurrentStageType) + 1;
+        bool isInReach = IsStageUnlocked(next)
+            || (Unlocks is { } unlocks && next == unlocks.GetHighestUnlockedStageID(CurrentStageType) + 1);
         return (CurrentStageIndex > 0, Lists(next) && isInReach);
     }
 
     private void RestoreSelection()
     {
-        int saved = Player.LastSelectedNormalStageID;
+        int saved = Player?.LastSelectedNormalStageID ?? StageIds.First;
         bool isChosen = saved != StageIds.First && _availableStageIDsByType[EStageType.Normal].Contains(saved);
         SelectedStageID = isChosen ? saved : HighestUnlocked(EStageType.Normal);
+    }
+
+    private bool Select(int stageID)
+    {
+        SelectedStageID = stageID;
+        if (Player is not { } player)
+            return true;
+
+        player.LastSelectedStageID = stageID;
+        if (CurrentStageType == EStageType.Elite)
+            player.LastSelectedEliteStageID = stageID;
+        else
+            player.LastSelectedNormalStageID = stageID;
+        return true;
     }
 
     private bool Lists(int stageID) => StageIds.IsNormalOrElite(stageID) && _stageDataCache.ContainsKey(stageID);

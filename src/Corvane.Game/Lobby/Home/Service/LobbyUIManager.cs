@@ -66,12 +66,13 @@ public sealed class LobbyUIManager : BaseService
     /// <summary>Queues the first-purchase benefit or else the newbie packages. False when there is nothing to offer.</summary>
     public bool ShowInitialPopups()
     {
-        if (!IsReadyForOffers)
+        if (Managers.GetManager<UIManager>() is null || Managers.GetManager<FreeRewardManager>() is not { } freeRewards
+            || Managers.GetManager<TutorialManager>() is null || Managers.GetManager<PlayerDataManager>() is null || !IsReadyForOffers)
             return false;
 
-        if (!Managers.Get<FreeRewardManager>().IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit))
+        if (!freeRewards.IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit))
             return Offer<SingleFirstPurchaseBenefitPopup>();
-        return !Managers.Get<NewbiePackageManager>().IsAllPackagesPurchased() && Offer<NewbiePackageUI>();
+        return Managers.GetManager<NewbiePackageManager>() is { } newbie && !newbie.IsAllPackagesPurchased() && Offer<NewbiePackageUI>();
     }
 
     public Task ShowTreasureBoxListUIAsync(EStageType stageType) => Screens.ShowAsync<TreasureBoxListUI>(stageType);
@@ -84,14 +85,16 @@ public sealed class LobbyUIManager : BaseService
     /// <summary>Charges the stamina and loads the battle. False when it was refused, in which case nothing is charged.</summary>
     public bool RequestGameStart(int stageID)
     {
-        var scenes = Managers.Get<SceneManager>();
-        if (scenes.IsLoading || !StageIds.IsNormalOrElite(stageID) || _stageModule.GetStageData(stageID) is null)
+        if (Managers.GetManager<PlayerDataManager>() is not { } player || Managers.GetManager<StageUnlockManager>() is null
+            || Managers.GetManager<SceneManager>() is not { IsLoading: false } scenes
+            || !StageIds.IsNormalOrElite(stageID) || _stageModule.GetStageData(stageID) is null)
             return false;
 
-        bool isWaived = Managers.Get<TutorialManager>().IsTutorialActive();
+        // The tutorial's first battles are fought before their stages are opened.
+        bool isWaived = Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive() && !tutorial.IsCompleted();
         if (!isWaived && !LobbyPopupModule.ValidateAndHandleStageUnlock(stageID))
             return false;
-        if (!Player.ConsumeStamina(LobbyDataModule.GetGameStaminaCost()))
+        if (!player.ConsumeStamina(LobbyDataModule.GetGameStaminaCost()))
         {
             LobbyPopupModule.ShowInsufficientStaminaPopup();
             return false;
@@ -100,39 +103,41 @@ public sealed class LobbyUIManager : BaseService
         AudioUtils.RequestPlaySFXUnscaled("IngameStart");
         var mode = StageIds.IsNormal(stageID) ? GameModeType.Standard : GameModeType.Elite;
         if (mode == GameModeType.Elite)
-            Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.ChallengeEliteStage, 1);
+            Managers.GetManager<DailyQuestManager>()?.UpdateQuestProgress(EDailyQuestCondition.ChallengeEliteStage, 1);
         scenes.LoadGameSceneAsync(mode, stageID).Detach();
         return true;
     }
 
     public void RefreshLobbyData()
     {
-        if (!IsLobbyUIActive)
+        if (!IsLobbyUIActive || Managers.GetManager<PlayerDataManager>() is null)
             return;
 
-        Managers.Get<ContentUnlockManager>().CheckAndUnlockContentsByPlayCount();
+        Managers.GetManager<ContentUnlockManager>()?.CheckAndUnlockContentsByPlayCount();
         UpdateReddot();
         MainUI?.Refresh();
     }
 
     public void UpdateReddot()
     {
-        if (Managers.Get<MembershipManager>().HasClaimableDailyReward())
+        if (Managers.GetManager<MembershipManager>()?.HasClaimableDailyReward() == true)
             MembershipRewardAvailableMessage.Publish();
     }
 
     public Task RefreshRedDotStatesAsync() => RLog.GuardAsync("레드닷 상태 업데이트 중 오류: ", async () =>
     {
         if (await Wait.Frames(FramesBeforeRedDots, CleanupToken).Completes())
-            Managers.Get<RedDotManager>().CheckInitialStates();
+            Managers.GetManager<RedDotManager>()?.CheckInitialStates();
         if (await Wait.Frames(FramesBeforeEquipmentRedDots, CleanupToken).Completes())
-            Managers.Get<RedDotManager>().CheckEquipmentUpgradeAvailability();
+            Managers.GetManager<RedDotManager>()?.CheckEquipmentUpgradeAvailability();
     });
 
     /// <summary>Makes this a new player's account, on the server first and then in memory.</summary>
     public async Task RequestDeletePlayerDataAsync()
     {
-        if (!await Managers.Get<SaveDataManager>().ResetToDefaultAsync())
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+            return;
+        if (!await saves.ResetToDefaultAsync())
         {
             RLog.LogError("게임 데이터 초기화에 실패했습니다.");
             return;
@@ -168,10 +173,12 @@ public sealed class LobbyUIManager : BaseService
             return;
 
         int nextStageID = stage.stageID + 1;
-        if (_stageModule.IsStageUnlocked(nextStageID) && _stageModule.SetSelectedStage(nextStageID))
+        if (Managers.GetManager<PlayerDataManager>() is { } player && _stageModule.IsStageUnlocked(nextStageID))
         {
-            RLog.GuardAsync("[LobbyUIManager] Progress 데이터 저장 실패: ", Managers.Get<ContentUnlockManager>().SaveProgressDataAsync)
-                .Detach();
+            player.LastSelectedStageID = nextStageID;
+            _stageModule.SetSelectedStage(nextStageID);
+            if (Managers.GetManager<ContentUnlockManager>() is { } contents)
+                RLog.GuardAsync("[LobbyUIManager] Progress 데이터 저장 실패: ", contents.SaveProgressDataAsync).Detach();
         }
 
         RefreshLobbyData();
