@@ -145,6 +145,30 @@ public sealed class LoadoutTests : GearTest
     }
 
     [Fact]
+    public void Without_the_save_manager_loadouts_start_from_the_default_record_and_keep_working_in_memory()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var saves = registry.Get(typeof(SaveDataManager))!;
+        registry.Unregister(typeof(SaveDataManager));
+        var presets = new PresetManager();
+        Game.ExpectError("[PresetManager] SaveDataManager가 초기화되지 않았습니다.");
+        try
+        {
+            Game.Await(presets.InitializeAsync());
+            Assert.Equal([0, 1, 2], presets.GetAllPresetSlots().Select(slot => slot.slotIndex));
+            Assert.Equal([0, 1, 2], presets.UnlockedSlotIndices);
+            Assert.Equal((0, 0), (presets.ActivePresetIndex, presets.LastUsedSlotIndex));
+            Assert.True(Game.Await(presets.RenamePresetAsync(1, "Boss")));
+            Assert.Equal("Boss", presets.GetPresetSlot(1)!.presetName);
+        }
+        finally
+        {
+            presets.Cleanup();
+            registry.Register(saves);
+        }
+    }
+
+    [Fact]
     public void A_broken_locked_or_unknown_slot_is_not_loaded()
     {
         var worn = Dress(AttackChip(Rare));

@@ -70,4 +70,54 @@ public sealed class UpgradeTests : GearTest
         Game.Restart();
         Assert.Equal((7, 2), (Units.GetUnitLevelsForSave().thorLevel, Units.GetUnitLevel(EUnitType.Turret)));
     }
+    [Fact]
+    public void Without_the_wallet_the_hero_buys_nothing_and_nothing_throws() => Without(typeof(CurrencyManager), () =>
+    {
+        Assert.Equal((false, false), (Hero.CanUpgradeOption(1, 0), Hero.UpgradeOption(1, 0)));
+        Assert.Equal((1, 0), (Hero.CurrentRankID, Hero.TotalUpgradeCount));
+    });
+
+    [Theory]
+    [InlineData(typeof(CardManager))]
+    [InlineData(typeof(SaveDataManager))]
+    public void Without_the_card_screen_or_save_manager_a_rank_and_a_level_are_still_bought(Type absent)
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, 899);
+        Wallet.SetCurrency(ECurrencyType.TurretKit, 3);
+        if (absent == typeof(SaveDataManager))
+            Game.ExpectError("[CurrencyManager] 재화 데이터 저장 실패");
+        Without(absent, () =>
+        {
+            foreach (int option in (int[])[0, 0, 1, 1, 2, 2])
+                Assert.True(Hero.UpgradeOption(1, option));
+            Assert.True(Units.UpgradeUnit(EUnitType.Turret));
+            Game.Wait(0.1);
+        });
+        Assert.Equal((2, 2), (Hero.CurrentRankID, Units.GetUnitLevel(EUnitType.Turret)));
+    }
+
+    [Fact]
+    public void Without_the_content_unlocks_the_unit_levels_load_no_rows_and_lock_nothing() => Without(typeof(ContentUnlockManager), () =>
+    {
+        var units = new UnitUpgradeManager();
+        Game.Await(units.InitializeAsync());
+        Assert.False(units.IsInitialized);
+        Assert.Equal((1, true, false), (units.GetUnitLevel(EUnitType.Thor), units.IsMaxLevel(EUnitType.Turret), units.CanUpgradeUnit(EUnitType.Turret)));
+        Assert.Empty(units.GetAllUpgradeData(EUnitType.Turret));
+    });
+
+    private void Without(Type absent, Action test)
+    {
+        var registry = Manager<IManagerRegistry>();
+        var kept = registry.Get(absent)!;
+        registry.Unregister(absent);
+        try
+        {
+            test();
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
 }

@@ -51,7 +51,7 @@ public sealed partial class DamageCalculationManager
     public string GetUnitName(EUnitType unitType) =>
         UnitRow(unitType) is { unitName: { Length: > 0 } key } ? Loc.TextOr(key, key) : GetDefaultUnitName(unitType);
 
-    public string GetDefaultUnitName(EUnitType unitType) => Loc.TextOr($"unit_default_name_{unitType}", unitType.ToString());
+    public static string GetDefaultUnitName(EUnitType unitType) => Loc.TextOr($"unit_default_name_{unitType}", unitType.ToString());
 
     private string Resolve(EUnitType unitType, string? parameter) =>
         string.IsNullOrEmpty(parameter) ? GetPrimaryDamageParameter(unitType) : parameter;

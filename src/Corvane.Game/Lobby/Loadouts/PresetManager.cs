@@ -59,8 +59,17 @@ public sealed partial class PresetManager : BaseService
             return;
 
         RegisterPresetCapableManagers();
-        _saveData = await Managers.Get<SaveDataManager>().LoadDataAsync<PresetSaveDataType>(ESaveDataType.Preset) ?? new();
-        Managers.Get<SaveDataManager>().TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false);
+        if (Managers.GetManager<SaveDataManager>() is { } saves)
+        {
+            _saveData = await saves.LoadDataAsync<PresetSaveDataType>(ESaveDataType.Preset) ?? new();
+            saves.TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false);
+        }
+        else
+        {
+            LogNoSaveManager();
+            _saveData = new();
+        }
+
         if (_saveData.presetSlots.Count == 0)
             await InitializeFirstPresetAsync();
         await base.InitializeAsync();
@@ -304,7 +313,16 @@ public sealed partial class PresetManager : BaseService
             await SavePresetDataAsync();
     }
 
-    private Task SavePresetDataAsync() => Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves
-        ? saves.SaveDataAsync(ESaveDataType.Preset, _saveData)
-        : Task.CompletedTask;
+    private Task SavePresetDataAsync()
+    {
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+        {
+            LogNoSaveManager();
+            return Task.CompletedTask;
+        }
+
+        return saves.IsSavingBlocked ? Task.CompletedTask : saves.SaveDataAsync(ESaveDataType.Preset, _saveData);
+    }
+
+    private static void LogNoSaveManager() => RLog.LogError($"{Tag} SaveDataManager가 초기화되지 않았습니다.");
 }

@@ -5,11 +5,15 @@ internal static class CardUnlockNotice
 {
     public static void Show(EUnitType unitType, int newLevel)
     {
-        List<CardDataSO> cards =
-            [.. Managers.Get<CardManager>().GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
+        if (Managers.GetManager<CardManager>() is not { } cardManager)
+            return;
+        List<CardDataSO> cards = [.. cardManager.GetUnitUnlockableCards(unitType).Where(card => card.unitLevelLimit == newLevel)];
         if (cards.Count > 0)
-            SaveGrant.WhenStored(() => ShowCardUnlockPopupAsync(cards, Managers.Get<DamageCalculationManager>().GetUnitName(unitType)).Detach());
+            SaveGrant.WhenStored(() => ShowCardUnlockPopupAsync(cards, UnitName(unitType)).Detach());
     }
+
+    private static string UnitName(EUnitType unitType) => Managers.GetManager<DamageCalculationManager>()?.GetUnitName(unitType)
+        ?? DamageCalculationManager.GetDefaultUnitName(unitType);
 
     // The notice follows the upgrade's storing, which may end after the player has left for a battle: it is shown in the lobby only.
     private static async Task ShowCardUnlockPopupAsync(List<CardDataSO> cards, string unitName)
@@ -17,6 +21,6 @@ internal static class CardUnlockNotice
         await Wait.NextFrame();
         if (Managers.GetManager<SceneManager>() is not { IsLoading: false, CurrentSceneName: SceneNames.Lobby })
             return;
-        Managers.Get<UIManager>().Show<CardUnlockPopupUI>()?.ShowCardsUnlock(cards, unitName, null);
+        Managers.GetManager<UIManager>()?.Show<CardUnlockPopupUI>()?.ShowCardsUnlock(cards, unitName, null);
     }
 }

@@ -60,7 +60,7 @@ public sealed class HeroUpgradeManager : BaseService
     public bool IsMaxUpgrade => NextRankData is null && CurrentRankData is { } rank
         && Enumerable.Range(0, HeroUpgradeDataSO.MaxOptions).All(i => GetOptionUpgradeCount(rank.rankID, i) >= rank.GetMaxUpgradeCount(i));
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     private List<HeroUpgradeDataSO> Ranks => _heroUpgradeData ??= [.. GameTable.Rows<HeroUpgradeDataSO>().OrderBy(rank => rank.rankID)];
 
@@ -131,8 +131,9 @@ public sealed class HeroUpgradeManager : BaseService
     public bool CanUpgradeOption(int rankID, int optionIndex) =>
         GetRankData(rankID) is { } rank
         && GetOptionUpgradeCount(rankID, optionIndex) < rank.GetMaxUpgradeCount(optionIndex)
-        && Wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
-        && Wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost;
+        && Wallet is { } wallet
+        && wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
+        && wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost;
 
     /// <summary>
     /// Buys the option once, and promotes the hero if that completes the rank: the price, the purchase and the promotion are one
@@ -143,10 +144,10 @@ public sealed class HeroUpgradeManager : BaseService
 
     private bool BuyOption(int rankID, int optionIndex)
     {
-        if (!CanUpgradeOption(rankID, optionIndex) || GetRankData(rankID) is not { } rank)
+        if (!CanUpgradeOption(rankID, optionIndex) || GetRankData(rankID) is not { } rank || Wallet is not { } wallet)
             return false;
-        if (!Wallet.ModifyCurrency(ECurrencyType.Gold, -rank.goldCost)
-            || !Wallet.ModifyCurrency(ECurrencyType.MarineKit, -rank.marineKitCost))
+        if (!wallet.ModifyCurrency(ECurrencyType.Gold, -rank.goldCost)
+            || !wallet.ModifyCurrency(ECurrencyType.MarineKit, -rank.marineKitCost))
             return false;
 
         int count = _optionUpgradeCounts[(rankID, optionIndex)] = GetOptionUpgradeCount(rankID, optionIndex) + 1;
@@ -202,7 +203,7 @@ public sealed class HeroUpgradeManager : BaseService
 
     private void SaveProgress()
     {
-        if (Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves)
+        if (Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
             saves.Save(ESaveDataType.Hero, SaveConversions.ToRecord(this));
     }
 }

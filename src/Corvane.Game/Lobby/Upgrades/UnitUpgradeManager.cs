@@ -10,10 +10,19 @@ public sealed class UnitUpgradeManager : BaseService
 
     public bool AreAllUnitsMaxLevel => UnitCatalog.Companions.All(IsMaxLevel);
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private CurrencyManager? _currencyManager;
+    private ResourceManager? _resourceManager;
+    private ContentUnlockManager? _contentUnlockManager;
 
+    /// <summary>Without the wallet, the resources or the content unlocks the manager stays uninitialised, with no rows.</summary>
     public override Task InitializeAsync()
     {
+        _currencyManager = GetManager<CurrencyManager>();
+        _resourceManager = GetManager<ResourceManager>();
+        _contentUnlockManager = GetManager<ContentUnlockManager>();
+        if (_currencyManager is null || _resourceManager is null || _contentUnlockManager is null)
+            return Task.CompletedTask;
+
         RLog.Guard("Failed to load upgrade data: ", () => _upgradeDataCache = GameTable.Rows<BaseUpgradeDataSO>()
             .GroupBy(row => row.unitType)
             .Where(rows => UnitCatalog.Companions.Contains(rows.Key))
@@ -25,12 +34,13 @@ public sealed class UnitUpgradeManager : BaseService
     {
         _unitLevels.Clear();
         _upgradeDataCache.Clear();
+        (_currencyManager, _resourceManager, _contentUnlockManager) = (null, null, null);
         base.Cleanup();
     }
 
-    /// <summary>0 while the unit is locked.</summary>
+    /// <summary>0 while the unit is locked. Before start-up has found the content unlocks nothing is locked.</summary>
     public int GetUnitLevel(EUnitType unitType) =>
-        IsInitialized && !Managers.Get<ContentUnlockManager>().IsUnitUnlocked(unitType) ? 0 : StoredLevel(unitType);
+        _contentUnlockManager is { } unlocks && !unlocks.IsUnitUnlocked(unitType) ? 0 : StoredLevel(unitType);
 
     public BaseUpgradeDataSO? GetUpgradeData(EUnitType unitType, int level) =>
         _upgradeDataCache.GetValueOrDefault(unitType)?.Find(row => row.level == level);
@@ -57,7 +67,8 @@ public sealed class UnitUpgradeManager : BaseService
     public bool IsMaxLevel(EUnitType unitType) => NextUpgrade(unitType) is null;
 
     public bool CanUpgradeUnit(EUnitType unitType) =>
-        NextUpgrade(unitType) is { } next && UpgradeDataHelper.CanAfford(next, Wallet, GetKitTypeForUnit(unitType));
+        NextUpgrade(unitType) is { } next && _currencyManager is { } wallet
+        && UpgradeDataHelper.CanAfford(next, wallet, GetKitTypeForUnit(unitType));
 
     /// <summary>Upgrades at once, and answers a frame later.</summary>
     public Task<bool> UpgradeUnitAsync(EUnitType unitType, Action? show = null) => RLog.GuardAsync("[UnitUpgradeManager] 업그레이드 실패: ", async () =>
@@ -75,15 +86,15 @@ public sealed class UnitUpgradeManager : BaseService
 
     private bool BuyLevel(EUnitType unitType)
     {
-        if (!CanUpgradeUnit(unitType) || NextUpgrade(unitType) is not { } next)
+        if (!CanUpgradeUnit(unitType) || NextUpgrade(unitType) is not { } next || _currencyManager is not { } wallet)
             return false;
 
         var kit = GetKitTypeForUnit(unitType);
-        Wallet.SpendCurrency(ECurrencyType.Gold, next.goldCost);
-        Wallet.SpendCurrency(kit, next.kitCost);
+        wallet.SpendCurrency(ECurrencyType.Gold, next.goldCost);
+        wallet.SpendCurrency(kit, next.kitCost);
         _unitLevels[unitType] = next.level;
-        SaveUnitData();
         AnalyticsEventLogger.LogEvent(new AnalyticsEventParams($"upgrade_{unitType}_{next.level}").WithAirbridgeAction("upgrade"));
+        SaveUnitData();
         CardUnlockNotice.Show(unitType, next.level);
         Bus.Publish(new UnitUpgradeCompletedEventData
         {
@@ -143,9 +154,9 @@ public sealed class UnitUpgradeManager : BaseService
             ? GetUpgradeData(unitType, level + 1)
             : null;
 
-    private void SaveUnitData()
+    private void SaveUnitData() => RLog.Guard("[UnitUpgradeManager] 유닛 데이터 저장 실패: ", () =>
     {
-        if (Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves)
+        if (Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
             saves.Save(ESaveDataType.Units, GetUnitLevelsForSave());
-    }
+    });
 }
