@@ -222,6 +222,16 @@ public sealed class MinionScreenTests
         preview.ShowPreview(2401);
         Assert.Equal((2401, 2), (preview.MinionId, preview.CachedCount));
 
+        // Each preview draws its own little world, so any number of them show at once.
+        var others = ((int[])[2501, 2201, 2301]).Select(id =>
+        {
+            var other = Widget.Create<MinionPreviewRenderer>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+            other.ShowPreview(id);
+            return other;
+        }).ToList();
+        Assert.Equal([2401, 2501, 2201, 2301], others.Prepend(preview).Select(shown => shown.MinionId));
+        others.ForEach(other => other.Node.Destroy());
+
         preview.Node.Active = false;
         Assert.Equal((0, 2401), (preview.MinionId, preview.PendingMinionId));
         preview.ShowPreview(2201);

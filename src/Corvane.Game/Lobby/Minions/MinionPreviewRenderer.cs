@@ -1,17 +1,14 @@
 namespace Corvane.Game.Lobby.Minions;
 
 /// <summary>
-/// A minion idling in the interface. Each preview draws its own little world inside its element, so the three that a screen
-/// may show at once never see one another, nor the battle field. A minion's figure is made once and kept for its next showing;
+/// A minion idling in the interface. Each preview draws its own little world inside its element, so previews shown at once
+/// never see one another, nor the battle field. A minion's figure is made once and kept for its next showing;
 /// a show asked for while the preview is switched off waits until it is on again, and a preview switched off and on shows the
 /// same minion again.
 /// </summary>
 public sealed class MinionPreviewRenderer : Widget
 {
-    public const int MaxLivePreviews = 3;
     public const string MinionCheckLogPrefix = "[미니언 체크]";
-
-    private static readonly List<MinionPreviewRenderer> Live = [];
 
     private readonly Dictionary<int, Figure> _previewCache = [];
     private WorldView _view = null!;
@@ -27,7 +24,7 @@ public sealed class MinionPreviewRenderer : Widget
 
     public int CachedCount => _previewCache.Count;
 
-    /// <summary>The figure of the minion, when it has one; a fourth preview takes the place of the oldest.</summary>
+    /// <summary>The figure of the minion, when it has one.</summary>
     public void ShowPreview(int minionId)
     {
         LogMinionCheck($"ShowPreview 요청 - minionId={minionId}, 현재={_currentMinionId}, 캐시={_previewCache.Count}");
@@ -84,7 +81,6 @@ public sealed class MinionPreviewRenderer : Widget
             figure.Node.DestroyNow();
         _previewCache.Clear();
         (_currentPreview, _currentMinionId) = (null, -1);
-        Live.Remove(this);
     }
 
     public static string FigurePath(int minionId) => $"figures/minions/minion_{minionId}";
@@ -116,13 +112,10 @@ public sealed class MinionPreviewRenderer : Widget
 
     private void Show(int minionId, Figure figure)
     {
-        if (Live.Count >= MaxLivePreviews)
-            Live[0].HideCurrentPreview(suppressLog: false);
         figure.Node.Active = true;
         figure.Animator.Play("Idle");
         _view.Frame = figure.Model.Sprite.BoundsAt(Matrix3x2.Identity);
         (_currentPreview, _currentMinionId) = (figure, minionId);
-        Live.Add(this);
         LogMinionCheck($"StartRendering - minionId={minionId}");
     }
 
@@ -160,7 +153,6 @@ public sealed class MinionPreviewRenderer : Widget
         }
 
         _currentMinionId = -1;
-        Live.Remove(this);
     }
 
     private void LogMinionCheck(string message) => Log.Info($"{MinionCheckLogPrefix} [{Node.Name}] {message}");
