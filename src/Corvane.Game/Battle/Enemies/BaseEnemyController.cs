@@ -132,12 +132,12 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         Debuffs.ClearAllDebuffs();
         SendHealthBarDeactivation();
         if (!IsSplitEnemy)
-            Managers.Get<EnemyBookManager>().RecordEnemyKill(EnemyData.enemyID);
+            Managers.GetManager<EnemyBookManager>()?.RecordEnemyKill(EnemyData.enemyID);
 
-        if (_enemyManager is null)
-            RLog.LogError($"{EnemyID} EnemyManager를 찾을 수 없음");
+        if (Managers.GetManager<EnemyManager>() is { } enemyManager)
+            enemyManager.HandleEnemyDeath(this);
         else
-            _enemyManager.HandleEnemyDeath(this);
+            RLog.LogError($"{EnemyID} EnemyManager를 찾을 수 없음");
 
         if (EnemyData.deathSoundName != "")
             AudioUtils.RequestPlaySFXUnscaled(EnemyData.deathSoundName);

@@ -24,7 +24,7 @@ internal static class EnemyDamageFactors
     {
         float percent = BaseEnemyController.Ark is { } ark
             ? GetRaceEnemyModuleBonus(ark, enemy.typeName)
-            : Managers.Get<EnemyBookManager>().GetDamageBonus(enemy.enemyID);
+            : Managers.GetManager<EnemyBookManager>()?.GetDamageBonus(enemy.enemyID) ?? 0f;
         return (1 + GetRaceTowerBuffDamageBonus(attackerRace) / 100f) * (1 + percent / 100f);
     }
 

@@ -36,7 +36,13 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
             return null;
         }
 
-        var projectile = pools.GetPool<EnemyProjectile>(template)?.Spawn();
+        if (pools.GetPool<EnemyProjectile>(template) is not { } pool)
+        {
+            RLog.LogError("투사체 풀 생성 실패");
+            return null;
+        }
+
+        var projectile = pool.Spawn();
         if (projectile is null)
             RLog.LogError("투사체 풀에서 인스턴스 가져오기 실패");
 

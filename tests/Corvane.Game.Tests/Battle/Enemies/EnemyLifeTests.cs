@@ -95,6 +95,68 @@ public sealed class EnemyLifeTests : EnemyTest
         Assert.Equal((false, Material.Normal, 1f), (striker.IsStealthed, striker.Figure!.Material, striker.GetMoveSpeedMultiplier()));
     }
 
+    [Theory]
+    [InlineData(typeof(EnemyBookManager), null)]
+    [InlineData(typeof(EnemyManager), "11001 EnemyManager를 찾을 수 없음")]
+    public void A_death_without_the_book_or_the_enemy_manager_still_takes_the_enemy_off_the_field(Type manager, string? error)
+    {
+        var enemy = Spawn(Basic);
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(manager)!;
+        registry.Unregister(manager);
+        try
+        {
+            if (error is not null)
+                Game.ExpectError(error);
+            Kill(enemy);
+            Assert.True(enemy.IsInPool && !enemy.Node.Active);
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
+    [Fact]
+    public void A_shot_without_its_pool_and_a_beam_without_effects_say_so_and_the_beam_still_burns()
+    {
+        var shooter = Spawn(11003, still: true);
+        var shot = new Template("Shot", root => root.Add<EnemyProjectile>());
+        Managers.Get<IObjectPoolService>().GetPool<SpriteRenderer>(shot);
+        shooter.Attack!.ProjectileTemplate = shot;
+        Game.ExpectError("프리팹의 풀이 잘못된 타입으로 캐시되어 있습니다");
+        Game.ExpectError("투사체 풀 생성 실패");
+        shooter.Attack.FireProjectile(EnemyField.Down, 1);
+
+        var registry = Managers.Get<IManagerRegistry>();
+        var effects = registry.Get(typeof(EffectManager))!;
+        registry.Unregister(typeof(EffectManager));
+        try
+        {
+            Game.ExpectError("EffectManager를 찾을 수 없음 - 레이저 이펙트 생성 실패");
+            Spawn(14003, y: -1.1f);
+            Game.Until(() => BunkerDamage > 0);
+        }
+        finally
+        {
+            registry.Register(effects);
+        }
+    }
+
+    [Fact]
+    public void A_web_taken_in_is_whole_again_when_it_next_shows()
+    {
+        var walker = Spawn(EnemyMoveEffectEventReceiver.WEB_SCALE_ENEMY_ID, y: 3);
+        var web = walker.Node.FindDescendant(EnemyMoveEffectEventReceiver.DEFAULT_EFFECT_NAME)!;
+        var receiver = walker.Node.Get<EnemyMoveEffectEventReceiver>()!;
+        receiver.OnMoveEffectOn();
+        Game.Until(() => web.LocalScale.Y < 0.9f);
+
+        receiver.OnMoveEffectOff();
+
+        Assert.Equal(Vector2.One, web.LocalScale);
+    }
+
     [Fact]
     public void Shared_buffs_are_not_replaced_and_end_with_the_battle()
     {

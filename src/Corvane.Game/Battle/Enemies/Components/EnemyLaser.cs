@@ -51,6 +51,12 @@ internal sealed class EnemyLaser(BaseEnemyController enemy)
         if (Physics.Raycast(origin, EnemyField.Down, LongestBeam, BunkerLayer) is not { } hit)
             return;
 
+        if (Managers.GetManager<EffectManager>() is null)
+        {
+            RLog.LogError("EffectManager를 찾을 수 없음 - 레이저 이펙트 생성 실패");
+            return;
+        }
+
         var scale = new Vector2(1f, Overshoot * hit.Distance);
         _beam = Vfx.Play(EEffectType.VFX_Protoss_Common3_Laser, origin, scale: scale, duration: float.PositiveInfinity, parent: enemy.Node);
     }

@@ -30,7 +30,11 @@ public sealed class EnemyMoveEffectEventReceiver(Node web) : Component
         _totalTravelDistance = Math.Max(DistanceToGo, ShortestShare);
     }
 
-    public void OnMoveEffectOff() => web.Active = false;
+    public void OnMoveEffectOff()
+    {
+        web.Active = false;
+        web.LocalScale = Vector2.One;
+    }
 
     protected override void OnCreated()
     {
@@ -43,7 +47,6 @@ public sealed class EnemyMoveEffectEventReceiver(Node web) : Component
     protected override void OnEnabled()
     {
         _totalTravelDistance = 0f;
-        web.LocalScale = Vector2.One;
         OnMoveEffectOff();
     }
 

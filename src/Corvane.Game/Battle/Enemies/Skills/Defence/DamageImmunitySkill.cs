@@ -23,6 +23,7 @@ public sealed class DamageImmunitySkill : BaseEnemySkill
         RemainingImmunityCount--;
         _window.Start(WindowSeconds);
         ShowCharges();
+        ShowDefenseText();
         return true;
     }
 

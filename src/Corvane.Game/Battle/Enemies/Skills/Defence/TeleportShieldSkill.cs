@@ -43,6 +43,7 @@ public sealed class TeleportShieldSkill : BaseEnemySkill
         {
             _remainingShieldCount--;
             OpenWindow();
+            ShowDefenseText();
         }
 
         if (_remainingShieldCount <= 0)
