@@ -73,8 +73,11 @@ public sealed class EnemyBookTests : EnemyTest
         Assert.True(Game.Sees($"Enemy_{met.enemyID}"));
         Assert.Equal(["BottomTab", "BottomTab"], sounds);
 
-        // All the kills, beside those that one level takes; the bonus with one decimal and no space before its sign.
+        // The page appears at once. It shows all the kills, beside those that one level takes, and the bonus with one decimal.
         Game.Tap($"Enemy_{met.enemyID}");
+        var page = Managers.Get<UIManager>().IsOpened<EnemyBookUI>()!.Node.GetInChildren<EnemyBookDetailPanel>()!;
+        var holder = page.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        Assert.Equal(Vector2.One, holder.LocalScale);
         Assert.True(Game.Sees($"\"{kills} / {met.killsPerLevel}\""));
         Assert.True(Game.Sees($"\"+{met.damageBoostLevel2:F1}%\""));
         sounds.Clear();

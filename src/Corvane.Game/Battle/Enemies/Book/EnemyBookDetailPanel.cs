@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>The book's page for one enemy, over the grid.</summary>
+/// <summary>The book's page for one enemy, over the grid. It appears and goes at once.</summary>
 public sealed class EnemyBookDetailPanel : Widget
 {
     private Element _dialog = null!;
@@ -50,7 +50,7 @@ public sealed class EnemyBookDetailPanel : Widget
                     Row(Nest(out _enemyTypeLabel), Nest(out _enemyRaceLabel)).Justify(Align.Center)),
                 Paper(Paragraph(out _detailEnemyDescriptionText)),
                 UnlockedGroup().As(out _detailUnlockedGroup))
-            .OnTapOutside(Hide).Hidden().As(out _dialog);
+            .OnTapOutside(Hide).OwnEntrance().Hidden().As(out _dialog);
 
     private Element UnlockedGroup() =>
         Column(

@@ -13,11 +13,13 @@ public sealed class EnemyDisplayComponent : Widget
     private Label _enemyNameText = null!;
     private Element _indicatorBox = null!;
     private EnemyDataSO? _enemyData;
+    private int _enemyID;
 
     /// <summary>The enemy's id and the cell's middle on the screen.</summary>
     public event Action<int, Vector2>? OnEnemyClicked;
 
-    public int GetEnemyID() => _enemyData?.enemyID ?? 0;
+    /// <summary>The enemy asked for, also when its row could not be read; 0 for an empty cell.</summary>
+    public int GetEnemyID() => _enemyID;
 
     public EnemyDataSO? GetEnemyData() => _enemyData;
 
@@ -45,6 +47,7 @@ public sealed class EnemyDisplayComponent : Widget
         // A cell is set up again for each page, and must still report a tap once.
         OnEnemyClicked -= onClicked;
         OnEnemyClicked += onClicked;
+        _enemyID = enemyID;
         _enemyData = EnemyLooks.LoadRow(enemyID);
         if (_enemyData is null)
             return Task.CompletedTask;
@@ -59,7 +62,7 @@ public sealed class EnemyDisplayComponent : Widget
 
     public void SetEmpty()
     {
-        _enemyData = null;
+        (_enemyID, _enemyData) = (0, null);
         _enemyIcon.Sprite = null;
         _enemyIcon.Color = Color.Clear;
         _enemyNameText.Text = "";
@@ -78,6 +81,6 @@ public sealed class EnemyDisplayComponent : Widget
     private void OnTapped()
     {
         if (_enemyData is not null)
-            OnEnemyClicked?.Invoke(_enemyData.enemyID, Element.ScreenRect.Center);
+            OnEnemyClicked?.Invoke(_enemyID, Element.ScreenRect.Center);
     }
 }
