@@ -23,6 +23,20 @@ public sealed partial class ServerManager
 
     private async Task<bool> ReloginAsync()
     {
+        try
+        {
+            return await ReloginAsGuestAsync();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} 재로그인 중 오류 발생: {exception.Message}");
+            RLog.LogError($"{Tag} 스택 트레이스: {exception.StackTrace}");
+            return false;
+        }
+    }
+
+    private async Task<bool> ReloginAsGuestAsync()
+    {
         if (string.IsNullOrEmpty(CurrentGamerId))
             return false;
 

@@ -59,11 +59,21 @@ public sealed partial class ServerManager
     public Task<bool> AskToRetryServerAsync() =>
         HasConnectedNetwork() ? ShowNetworkTimeoutPopupAsync() : ShowNetworkErrorPopupAndWaitAsync();
 
-    /// <summary>Returns when the device is online, or the game is quitting.</summary>
+    /// <summary>Returns when the device is online, or the game is quitting. After a wait the loading popup is put away.</summary>
     public async Task InfinityWaitNetworkConnectFlow()
     {
-        if (!await ShowNetworkErrorPopupAndWaitAsync())
-            RLog.LogError($"{Tag} 네트워크 연결 실패 - 사용자가 게임 종료를 선택했습니다.");
+        if (HasConnectedNetwork())
+            return;
+
+        try
+        {
+            if (!await ShowNetworkErrorPopupAndWaitAsync())
+                RLog.LogError($"{Tag} 네트워크 연결 실패 - 사용자가 게임 종료를 선택했습니다.");
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
     }
 
     /// <summary>
@@ -148,6 +158,19 @@ public sealed partial class ServerManager
     /// write, clear of what <paramref name="clearOf"/> shows.
     /// </summary>
     public void OpenInquiryEmail(string? overrideGamerId = null, Element? clearOf = null)
+    {
+        try
+        {
+            OpenInquiryEmailOrSayWhere(overrideGamerId, clearOf);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} 문의하기 메일 열기 실패: {exception.Message}");
+            ToastManager.ShowToast(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail));
+        }
+    }
+
+    private void OpenInquiryEmailOrSayWhere(string? overrideGamerId, Element? clearOf)
     {
         string subject = Loc.Text("inquiry_mail_subject");
         string body = string.Join('\n',
