@@ -84,11 +84,17 @@ public sealed class SecondBoss : BaseBossController
         _movementDirection = start.X < 0 ? direction : direction.WithX(-direction.X);
     }
 
+    // A wall turns the drift back once the boss stands at it or beyond, on the way out: the step that reaches it is not cut short.
     private void UpdateDiagonalMovement()
     {
         _isMovementActive &= Position.Y > MinYPosition;
-        if (_isMovementActive)
-            Position = EnemyField.Bounce(Position + _movementDirection * EnemyData.moveSpeed * Time.Delta, ref _movementDirection, WallX);
+        if (!_isMovementActive)
+            return;
+
+        var before = Position;
+        Position += _movementDirection * EnemyData.moveSpeed * Time.Delta;
+        if ((before.X <= -WallX && _movementDirection.X < 0) || (before.X >= WallX && _movementDirection.X > 0))
+            _movementDirection.X = -_movementDirection.X;
     }
 
     private void StartWave()
