@@ -85,6 +85,12 @@ public sealed class MinionPreviewRenderer : Widget
 
     public static string FigurePath(int minionId) => $"figures/minions/minion_{minionId}";
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        LogMinionCheck("생성됨");
+    }
+
     protected override void OnEnabled()
     {
         base.OnEnabled();
@@ -127,14 +133,17 @@ public sealed class MinionPreviewRenderer : Widget
             return null;
         }
 
+        LogMinionCheck($"CreatePreviewInstance - 데이터 확인 minionId={minionId}, path={data.prefabPath}");
         if (Resources.Load<MinionUIPrefabRegistrySO>(MinionUIPrefabRegistrySO.ResourcePath)?.GetPrefab(minionId) is not { } model)
         {
             LogMinionCheck($"CreatePreviewInstance 실패 - 프리팹 없음 minionId={minionId}, path={data.prefabPath}");
             return null;
         }
 
+        LogMinionCheck($"CreatePreviewInstance - 프리팹 확인 minionId={minionId}, 모델={model.Sprite.Name}");
         var figure = new Node(model.Sprite.Name, _view.Content).Add(new Figure(model));
         figure.Animator.Clock = TimeMode.Real;
+        LogMinionCheck($"CreatePreviewInstance - 인스턴스 생성 {figure.Node.Name}, Animator 있음");
         LogMinionCheck($"CreatePreviewInstance 성공 - minionId={minionId}, 자식 수={_view.Content.Children.Count}");
         return figure;
     }

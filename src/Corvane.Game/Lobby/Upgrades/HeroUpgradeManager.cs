@@ -64,6 +64,14 @@ public sealed class HeroUpgradeManager : BaseService
 
     private List<HeroUpgradeDataSO> Ranks => _heroUpgradeData ??= [.. GameTable.Rows<HeroUpgradeDataSO>().OrderBy(rank => rank.rankID)];
 
+    /// <summary>A hero who has bought nothing starts afresh at rank 1. The ranks are read when first needed.</summary>
+    public override Task InitializeAsync()
+    {
+        if (TotalUpgradeCount == 0 && _currentRankID == FirstRankID)
+            LoadProgress(FirstRankID, []);
+        return base.InitializeAsync();
+    }
+
     public override void Cleanup()
     {
         _heroUpgradeData = null;
