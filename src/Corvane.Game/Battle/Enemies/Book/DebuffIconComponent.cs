@@ -10,7 +10,9 @@ public sealed class DebuffIconComponent : Widget
     public void Setup(EDebuffType debuffType, EnemyTooltip tooltip)
     {
         (_debuffType, _tooltip) = (debuffType, tooltip);
-        _iconImage.Sprite = Resources.Load<Sprite>(DebuffCatalog.IconPath(debuffType));
+        // An icon that cannot be found leaves the one shown before.
+        if (Resources.Load<Sprite>(DebuffCatalog.IconPath(debuffType)) is { } icon)
+            _iconImage.Sprite = icon;
     }
 
     protected override Element Build() => Icon(out _iconImage, Theme.TapSize).OnClick(ShowTooltip);

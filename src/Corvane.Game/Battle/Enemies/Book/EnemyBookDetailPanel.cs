@@ -29,7 +29,8 @@ public sealed class EnemyBookDetailPanel : Widget
         var entry = Book.GetEnemyBookEntry(enemy.enemyID);
         bool isMet = entry is { IsUnlocked: true };
         _dialog.Active = true;
-        _detailEnemyImage.Sprite = EnemyLooks.Portrait(enemy.enemyID);
+        if (EnemyLooks.Portrait(enemy.enemyID) is { } portrait)
+            _detailEnemyImage.Sprite = portrait;
         _detailEnemyImage.Color = isMet ? Color.White : Color.Black;
         _detailEnemyNameText.SetKey(isMet ? enemy.enemyName : "unknown_enemy");
         _detailEnemyDescriptionText.SetKey(isMet ? enemy.enemyDescription : "unknown_enemy_desc");

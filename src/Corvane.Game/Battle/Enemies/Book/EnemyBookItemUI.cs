@@ -29,8 +29,9 @@ public sealed class EnemyBookItemUI : Widget
         _totalKillText.Text = entry is null ? "" : EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = entry is null ? 0 : EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
         _frame.SetTone(enemy.enemyType switch { EEnemyType.Boss => Tone.Danger, EEnemyType.Elite => Tone.Rare, _ => Tone.Secondary });
-        _enemyIcon.Sprite = EnemyLooks.Portrait(enemy.enemyID);
-        _enemyIcon.Color = isUnlocked ? Color.White : LockedColor;
+        // A picture that cannot be found leaves the one shown before.
+        if (EnemyLooks.Portrait(enemy.enemyID) is { } portrait)
+            (_enemyIcon.Sprite, _enemyIcon.Color) = (portrait, isUnlocked ? Color.White : LockedColor);
         _lockedOverlay.Active = !isUnlocked;
     }
 

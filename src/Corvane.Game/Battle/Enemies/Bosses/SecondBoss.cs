@@ -113,6 +113,7 @@ public sealed class SecondBoss : BaseBossController
             Vfx.Play(EEffectType.VFX_Zerg_Boss_Spawn, Position + WaveEffectOffset);
             AudioUtils.RequestPlaySFX("12301SpawnSkill");
             await SpawnMinionWithFadeInAsync(Position + WaveSpawnOffset);
+            Body.Animator.Play(ANIM_IDLE);
             if (i < count - 1)
                 await Wait.Seconds(Rng.Range(0f, EnemyData.enemyArg3), BossToken);
         }
@@ -144,7 +145,7 @@ public sealed class SecondBoss : BaseBossController
                     await Wait.Seconds(EnemyData.enemyArg5 / total, BossToken);
             }
 
-            Body.Animator.CrossFade(ANIM_IDLE, AnimatorController.DefaultFade);
+            Body.Animator.Play(ANIM_IDLE);
         }
         finally
         {
