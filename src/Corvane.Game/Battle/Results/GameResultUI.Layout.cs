@@ -11,6 +11,8 @@ public sealed partial class GameResultUI
     private Element _failureOverlay = null!;
     private Element _rays = null!;
     private WorldView _confetti = null!;
+    private Label _resultTitleWon = null!;
+    private Label _resultTitleLost = null!;
     private Label _congratulationsText = null!;
     private Label _stageNameText = null!;
     private Label _baseHealthText = null!;
@@ -34,15 +36,18 @@ public sealed partial class GameResultUI
                 .Gap(36).Pad(Theme.Margin).Justify(Align.Center).Stretch().Hidden().As(out _resultPanel),
             new Element("Confetti").Size(Theme.IconSize).Pin(Anchor.Center, 0, 800).With(out _confetti).PassThrough());
 
-    private static Element Emblem(string picture, string titleKey, Tone tone) =>
-        Column(Picture(picture).Height(EmblemHeight), Ribbon(titleKey, tone)).Gap(-Theme.GapLarge);
+    // The title is written on the emblem's ribbon; the congratulations belong to the emblem of a win.
+    private static Element Emblem(string picture, out Label title, string titleKey, Tone tone) =>
+        Column(Picture(picture).Height(EmblemHeight), Ribbon(out title, titleKey, tone)).Gap(-Theme.GapLarge);
 
     private Element Verdict() =>
         Column(
-                Emblem("ui/result/victory", "challenge_complete", Tone.Primary)
-                    .Behind(Icon("ui/result/rays", 1500).Pin(Anchor.Center, 0, 60).As(out _rays)).As(out _successOverlay),
-                Emblem("ui/result/defeat", "challenge_failed", Tone.Danger).As(out _failureOverlay),
-                Body(out _congratulationsText, "congratulations").Tinted(Theme.Accent),
+                Column(
+                        Emblem("ui/result/victory", out _resultTitleWon, "challenge_complete", Tone.Primary)
+                            .Behind(Icon("ui/result/rays", 1500).Pin(Anchor.Center, 0, 60).As(out _rays)),
+                        Body(out _congratulationsText, "congratulations").Tinted(Theme.Accent))
+                    .Gap(Theme.GapSmall).As(out _successOverlay),
+                Emblem("ui/result/defeat", out _resultTitleLost, "challenge_failed", Tone.Danger).As(out _failureOverlay),
                 Title(out _stageNameText),
                 Heading(out _baseHealthText),
                 Tag("result_daily_best", Tone.Secondary).Hidden().As(out _newDailyBestBadge),

@@ -24,7 +24,7 @@ public sealed partial class GameResultUI
         _showSequence = ResultReveal.Start(this);
         _resultPanel.Active = true;
         var verdict = new ResultVerdict(_backgroundFadeGroup, _resultData.IsCleared ? _successOverlay : _failureOverlay,
-            [_congratulationsText, _stageNameText, _baseHealthText], _resultPanelFadeGroup);
+            [_resultData.IsCleared ? _resultTitleWon : _resultTitleLost, _stageNameText, _baseHealthText], _resultPanelFadeGroup);
         float time = ResultReveal.Open(_showSequence, verdict, AnimationDuration, PopLine, _resultData.IsCleared ? Celebrate : null);
         time = ResultReveal.PopInTurn(_showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval);
         time = ResultReveal.PopInTurn(_showSequence, _damageReport.Rows, time, RowDuration, RowInterval);
