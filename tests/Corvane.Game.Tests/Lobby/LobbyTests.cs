@@ -340,6 +340,28 @@ public sealed class LobbyTests
         }
     }
 
+    [Fact]
+    public void The_highlighted_tab_is_tapped_in_vain_and_without_unlocks_every_tab_is_refused()
+    {
+        using var game = Enter();
+        game.Show<HeadquarterUI>();
+        game.Tap("LobbyTab");
+        Assert.True(game.Sees(nameof(HeadquarterUI)));
+
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(typeof(ContentUnlockManager))!;
+        registry.Unregister(typeof(ContentUnlockManager));
+        try
+        {
+            Tabs.Node.FindDescendant("ShopTab")!.Require<Button>().Click();
+            Assert.Equal((EBottomTabType.Lobby, false), (Tabs.GetCurrentTab(), game.Sees(nameof(ShopMainUI))));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
     private static List<string> Listen()
     {
         var sounds = new List<string>();

@@ -105,6 +105,8 @@ public sealed partial class BottomTabHUD : UIBase
 
     protected override void OnCreated()
     {
+        if (Managers.GetManager<ContentUnlockManager>() is null)
+            RLog.LogError("[BottomTabHUD] ContentUnlockManager를 찾을 수 없습니다.");
         this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateTabLockStates());
         this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateTabLockStates());
     }
@@ -116,31 +118,34 @@ public sealed partial class BottomTabHUD : UIBase
             SetSelectedTab(EBottomTabType.Lobby, isTap: false);
     }
 
+    // Without the content unlock manager every tab is refused, and all but the lobby's wear their lock.
     private static bool IsContentUnlocked(EBottomTabType tabType) =>
-        tabType != EBottomTabType.ComingSoon && Managers.Get<ContentUnlockManager>().IsTabUnlocked(tabType);
+        tabType != EBottomTabType.ComingSoon && Managers.GetManager<ContentUnlockManager>()?.IsTabUnlocked(tabType) == true;
 
-    private static void ShowLockedTabToast(EBottomTabType tabType)
+    private static void ShowLockedTabToast(EBottomTabType tabType) => ToastManager.ShowToast(tabType switch
     {
-        if (tabType == EBottomTabType.ComingSoon || IsContentUnlocked(tabType))
-            LobbyPopupModule.ShowNotAvailableToast();
-        else if (tabType == EBottomTabType.Headquarter)
-            ToastManager.ShowToast(LobbyPopupModule.LockText(EContentType.Feature_Dungeon));
-        else
-            ToastManager.ShowToast(tabType == EBottomTabType.UnitUpgrade ? "bottomtab_lock_unit" : "toast_level5");
-    }
+        EBottomTabType.Lobby => "",
+        EBottomTabType.UnitUpgrade => "bottomtab_lock_unit",
+        EBottomTabType.Headquarter when Managers.GetManager<ContentUnlockManager>() is null => "ui_locked",
+        EBottomTabType.Headquarter => LobbyPopupModule.LockText(EContentType.Feature_Dungeon),
+        EBottomTabType.ComingSoon => "clear_list_not_available",
+        _ => "toast_level5",
+    });
 
+    // The highlighted tab is tapped in vain: its page is open, or it is the lobby's and the page above has its own way back.
     private void OnTabClicked(EBottomTabType tabType)
     {
         AudioUtils.RequestPlaySFXUnscaled("BottomTab");
-        if (_isLevelUpPopupOpen || Managers.Get<SceneManager>().IsLoading)
+        if (_isLevelUpPopupOpen || Managers.GetManager<SceneManager>() is { IsLoading: true })
             return;
 
-        if (!IsTabUnlocked(tabType))
-            ShowLockedTabToast(tabType);
-        else if (tabType != _currentSelectedTab)
-            SetSelectedTab(tabType, isTap: true);
-        else if (tabType == EBottomTabType.Lobby)
-            UIManager.HideAllSubUI().Detach(); // A page without a tab of its own, such as the headquarters.
+        RLog.Guard("Failed to click tab: ", () =>
+        {
+            if (IsTabUnlocked(tabType))
+                SetSelectedTab(tabType, isTap: true);
+            else
+                ShowLockedTabToast(tabType);
+        });
     }
 
     private void SetSelectedTab(EBottomTabType tabType, bool isTap)
@@ -184,7 +189,7 @@ public sealed partial class BottomTabHUD : UIBase
     private void UpdateTabLockStates()
     {
         foreach (var tab in _bottomTabs)
-            tab.SetLocked(!IsTabUnlocked(tab.TabType));
+            tab.SetLocked(tab.TabType != EBottomTabType.Lobby && !IsTabUnlocked(tab.TabType));
     }
 
     /// <summary>A row of the table, which is in the order of the tabs' values.</summary>

@@ -200,12 +200,8 @@ public sealed partial class LobbyMainUI : UIBase
 
     private void Navigate(Func<bool> move)
     {
-        if (!move())
-            return;
-
-        UpdateStageDisplay();
-        _stageNameText.Node.KillTweens(complete: true);
-        _stageNameText.Node.PunchScale(0.08f, 0.25f, vibrato: 2);
+        if (move())
+            UpdateStageDisplay();
     }
 
     private void OnGameStartClicked()
