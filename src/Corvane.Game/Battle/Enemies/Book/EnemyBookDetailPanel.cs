@@ -22,11 +22,11 @@ public sealed class EnemyBookDetailPanel : Widget
 
     public event Action? ClaimClicked;
 
-    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+    private static EnemyBookManager? Book => Managers.GetManager<EnemyBookManager>();
 
     public void Show(EnemyBookDataSO enemy)
     {
-        var entry = Book.GetEnemyBookEntry(enemy.enemyID);
+        var entry = Book?.GetEnemyBookEntry(enemy.enemyID);
         bool isMet = entry is { IsUnlocked: true };
         _dialog.Active = true;
         if (EnemyLooks.Portrait(enemy.enemyID) is { } portrait)
@@ -73,7 +73,7 @@ public sealed class EnemyBookDetailPanel : Widget
         _levelText.SetKey("level_format", entry.CurrentLevel);
         _totalKillText.Text = EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
-        _detailDamageBonusText.Text = NumberText.Format("{0}+{1:F1}%", Loc.Text("enemy_damage_bonus"), Book.GetDamageBonus(enemy.enemyID));
+        _detailDamageBonusText.Text = NumberText.Format("{0}+{1:F1}%", Loc.Text("enemy_damage_bonus"), Book?.GetDamageBonus(enemy.enemyID) ?? 0);
         _detailRewardDisplay.SetupItem(enemy.currencyType, enemy.amount);
         _detailClaimButton.SetVisible(!entry.HasClaimedReward);
         _detailClaimButtonRedDot.SetRedDotActive(!entry.HasClaimedReward);

@@ -15,16 +15,16 @@ public sealed class EnemyBookItemUI : Widget
     private RedDotComponent _redDot = null!;
     private Action? _onClick;
 
-    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+    private static EnemyBookManager? Book => Managers.GetManager<EnemyBookManager>();
 
     public void Initialize(EnemyBookDataSO enemy, bool isUnlocked, Action<EnemyBookDataSO> onClick)
     {
-        var entry = Book.GetEnemyBookEntry(enemy.enemyID);
+        var entry = Book?.GetEnemyBookEntry(enemy.enemyID);
         Node.Name = $"Enemy_{enemy.enemyID}";
         _onClick = () => onClick(enemy);
         _redDot.NodeID = $"{RedDotPaths.EnemyBook}.{enemy.enemyType}.Enemy_{enemy.enemyID}";
         _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
-        _levelText.SetKey("level_format", Book.GetEnemyLevel(enemy.enemyID));
+        _levelText.SetKey("level_format", Book?.GetEnemyLevel(enemy.enemyID) ?? 0);
         // An enemy never met has no kills to count.
         _totalKillText.Text = entry is null ? "" : EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = entry is null ? 0 : EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);

@@ -15,16 +15,19 @@ public sealed partial class EnemyBookUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    private static EnemyBookManager Book => Managers.Get<EnemyBookManager>();
+    /// <summary>Without it the book opens empty, on one page, and nothing can be claimed.</summary>
+    private static EnemyBookManager? Book => Managers.GetManager<EnemyBookManager>();
 
     private EEnemyType CurrentFilter => Filters[_filterTabs.Selected];
 
     private List<EnemyBookDataSO> FilteredEnemyData =>
-        [.. Book.GetAllEnemyBookData().Where(row => row.enemyType == CurrentFilter).OrderBy(row => row.enemyID)];
+        [.. (Book?.GetAllEnemyBookData() ?? []).Where(row => row.enemyType == CurrentFilter).OrderBy(row => row.enemyID)];
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        if (Book is null)
+            RLog.LogError("[EnemyBookUI] EnemyBookManager를 찾을 수 없습니다");
         _filterTabs.SelectSilently(0);
         ShowFilter();
     }
@@ -45,7 +48,7 @@ public sealed partial class EnemyBookUI : UIBase
     private void ShowFilter()
     {
         // This also makes the nodes that the cells' dots follow.
-        Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
+        Managers.GetManager<RedDotManager>()?.CheckEnemyBookRewardAvailability();
         _pageCount = Math.Clamp(FilteredEnemyData.Chunk(ITEMS_PER_PAGE).Count(), 1, MaxPages);
         for (int page = 0; page < MaxPages; page++)
         {
@@ -68,7 +71,7 @@ public sealed partial class EnemyBookUI : UIBase
 
     private void RefreshEnemyGrid() => _enemyItems.Show(
         FilteredEnemyData.Skip(_pageTabs.Selected * ITEMS_PER_PAGE).Take(ITEMS_PER_PAGE),
-        (item, row) => item.Initialize(row, Book.GetEnemyBookEntry(row.enemyID) is { IsUnlocked: true }, OnEnemyItemClicked));
+        (item, row) => item.Initialize(row, Book?.GetEnemyBookEntry(row.enemyID) is { IsUnlocked: true }, OnEnemyItemClicked));
 
     private void OnEnemyItemClicked(EnemyBookDataSO row)
     {
@@ -84,10 +87,10 @@ public sealed partial class EnemyBookUI : UIBase
 
     private async Task ClaimRewardAsync(EnemyBookDataSO row)
     {
-        if (await Book.ClaimFirstKillRewardAsync(row.enemyID) is not { Count: > 0 } rewards)
+        if (Book is not { } book || await book.ClaimFirstKillRewardAsync(row.enemyID) is not { Count: > 0 } rewards)
             return;
 
-        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, null, null, Loc.Text("congratulations"));
+        Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, null, null, Loc.Text("congratulations"));
         if (!this.Exists())
             return;
 
