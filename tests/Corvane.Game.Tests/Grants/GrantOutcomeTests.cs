@@ -7,6 +7,9 @@ public sealed class GrantOutcomeTests
 {
     private const string StartAgain = "\"Your last reward could not be saved, so none of it was kept. Please start the game again.\"";
 
+    /// <summary>An elite whose book reward is paid in gems.</summary>
+    private const int BookElite = 11101;
+
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
@@ -49,6 +52,37 @@ public sealed class GrantOutcomeTests
         Assert.True(Saves.IsSavingBlocked);
         game.Crash();
         Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Fact]
+    public void A_refused_grant_that_made_a_features_first_record_hands_the_feature_back_what_it_held_and_stores_none()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var book = Managers.Get<EnemyBookManager>();
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.Null(Saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook));
+
+        // The book counts a meeting and a kill without saving them; the claim is what makes its first record.
+        book.RegisterEnemyOnSpawn(BookElite, EEnemyType.Elite);
+        book.RecordEnemyKill(BookElite);
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.Null(game.Await(book.ClaimFirstKillRewardAsync(BookElite)));
+
+        Assert.Equal((true, 1, false), Entry());
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Null(Saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook));
+        Assert.False(Saves.IsSavingBlocked);
+        Assert.False(game.Sees(StartAgain));
+
+        Assert.NotNull(game.Await(book.ClaimFirstKillRewardAsync(BookElite)));
+        game.Crash();
+        Assert.Equal((true, 1, true), Entry());
+        Assert.True(Wallet.GetCurrency(ECurrencyType.Gem) > gems);
+
+        static (bool, int, bool) Entry() => Managers.Get<EnemyBookManager>().GetEnemyBookEntry(BookElite) is { } entry
+            ? (entry.IsUnlocked, entry.KillCount, entry.HasClaimedReward)
+            : default;
     }
 
     [Theory]

@@ -235,13 +235,17 @@ public sealed partial class PlayerDataManager
         else
             saves.TakesRecord<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase, TakeStaminaPurchases);
 
-        // The memberships keep more than their record says, so a refused grant of one stops saving as before.
         if (saves.Get<MembershipSaveDataType>(ESaveDataType.Membership) is { } membership)
             Managers.GetManager<MembershipManager>()?.LoadFromSaveData(membership);
 
-        // The book keeps its claims apart from the record it is given, so it is given the record here only.
-        if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries && Managers.GetManager<EnemyBookManager>() is { } book)
-            await book.ApplyLoadedDataAsync(entries);
+        // The book counts meetings and kills apart from its record, and writes the record when it saves: a refused grant hands it
+        // back what it held when the grant opened.
+        if (Managers.GetManager<EnemyBookManager>() is { } book)
+        {
+            if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries)
+                await book.ApplyLoadedDataAsync(entries);
+            saves.TakesRecord<EnemyBookSaveDataType>(ESaveDataType.EnemyBook, taken => book.ApplyLoadedDataAsync(taken ?? new()), current: book.GetSaveData);
+        }
 
         await saves.TakeLoadedAsync<EventZerglingSaveData>(ESaveDataType.EventZergling, async board =>
         {

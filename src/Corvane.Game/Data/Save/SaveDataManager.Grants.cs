@@ -55,7 +55,8 @@ public sealed partial class SaveDataManager
     /// </summary>
     /// <param name="current">
     /// For a feature that holds its state apart from the record and builds the record when it saves: the record built now, which
-    /// a grant that opens keeps in place of the last one saved, so that an undo never brings back what was spent since.
+    /// a grant that opens keeps in place of the last one saved, so that an undo never brings back what was spent since. While the
+    /// player has no record it is kept too: a grant that makes the first record hands the feature that one back, and leaves none.
     /// </param>
     /// <param name="takesNone">
     /// Whether the step also takes no record, as for a player who had none: a feature that can start only from a record says not,
@@ -95,13 +96,14 @@ public sealed partial class SaveDataManager
         }
 
         var records = _cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value));
+        var unstored = new Dictionary<ESaveDataType, string>();
         foreach (var (dataType, taker) in _takers)
         {
-            if (taker.Current is { } current && records.ContainsKey(dataType))
-                records[dataType] = RecordJson.Write(current());
+            if (taker.Current is { } current)
+                (records.ContainsKey(dataType) ? records : unstored)[dataType] = RecordJson.Write(current());
         }
 
-        return _snapshot = new GrantSnapshot(records);
+        return _snapshot = new GrantSnapshot(records, unstored);
     }
 
     internal void CloseGrant()
@@ -217,7 +219,8 @@ public sealed partial class SaveDataManager
         var changed = result.Sent.Where(item => snapshot.Records.GetValueOrDefault(item.Key) != item.Value.Json).ToList();
         foreach (var (dataType, (_, json)) in changed)
         {
-            if (_takers.GetValueOrDefault(dataType) is not { } taker || (!taker.TakesNone && !snapshot.Records.ContainsKey(dataType)))
+            if (_takers.GetValueOrDefault(dataType) is not { } taker
+                || (!taker.TakesNone && !snapshot.Records.ContainsKey(dataType) && !snapshot.Unstored.ContainsKey(dataType)))
                 return $"{dataType}: 되돌리는 방법이 없음";
             if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json
                 || (_saveQueue.TryGetValue(dataType, out var queued) && RecordJson.Write(queued) != json))
@@ -226,15 +229,15 @@ public sealed partial class SaveDataManager
 
         foreach (var (dataType, _) in changed)
         {
-            object? before = snapshot.Records.TryGetValue(dataType, out var json)
-                ? SaveDataTypes.DeserializeDataByType(dataType, JsonNode.Parse(json)!.AsObject())
-                : null;
+            object? before = snapshot.Records.TryGetValue(dataType, out var json) ? Read(dataType, json) : null;
             if (before is null)
                 _cachedData.Remove(dataType);
             else
                 _cachedData[dataType] = before;
+            // A feature that had no record takes back the state that it held, built as one; none is stored for it.
+            object? taken = before ?? (snapshot.Unstored.TryGetValue(dataType, out var built) ? Read(dataType, built) : null);
             // A feature that broke off while taking its record back holds part of the grant, which saving must then never send.
-            if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType].Take(before)))
+            if (!await RLog.GuardAsync($"{Tag} 기록 되돌리기 오류 ({dataType}): ", () => _takers[dataType].Take(taken)))
                 return $"{dataType}: 되돌리다 멈춤";
             // What the feature queued again since the batch was taken is the grant's change, which goes too.
             if (before is not null)
@@ -246,6 +249,8 @@ public sealed partial class SaveDataManager
         foreach (var (dataType, (record, _)) in result.Sent.Where(item => !changed.Any(change => change.Key == item.Key)))
             _saveQueue.TryAdd(dataType, record);
         return null;
+
+        static object? Read(ESaveDataType dataType, string json) => SaveDataTypes.DeserializeDataByType(dataType, JsonNode.Parse(json)!.AsObject());
     }
 
     /// <summary>
@@ -278,9 +283,12 @@ public sealed partial class SaveDataManager
 }
 
 /// <summary>The records as they stood when a grant opened, written out; shared by the grants that were open at the same time.</summary>
-internal sealed class GrantSnapshot(Dictionary<ESaveDataType, string> records)
+internal sealed class GrantSnapshot(Dictionary<ESaveDataType, string> records, Dictionary<ESaveDataType, string> unstored)
 {
     public IReadOnlyDictionary<ESaveDataType, string> Records => records;
+
+    /// <summary>What the features that build their records held where the player had no record yet, written out as one.</summary>
+    public IReadOnlyDictionary<ESaveDataType, string> Unstored => unstored;
 
     /// <summary>Another grant opened before this one closed, so the records hold the changes of both.</summary>
     public bool IsShared { get; set; }
