@@ -388,7 +388,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         {
             if (await saves.LoadDataAsync<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin) is { } record)
                 ApplyRecord(record);
-            saves.TakesRecord<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin, taken => ApplyRecord(taken!), takesNone: false);
+            saves.TakesRecord<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin, taken => ApplyRecord(taken!), takesNone: false, current: ToSaveRecord);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

@@ -300,7 +300,7 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
             var stored = await saves.LoadDataAsync<SkinsSaveDataType>(ESaveDataType.Skins);
             if (stored is not null)
                 await ApplyRecordAsync(stored);
-            saves.TakesRecord<SkinsSaveDataType>(ESaveDataType.Skins, taken => ApplyRecordAsync(taken!), takesNone: false);
+            saves.TakesRecord<SkinsSaveDataType>(ESaveDataType.Skins, taken => ApplyRecordAsync(taken!), takesNone: false, current: GetSaveData);
         }
         catch (Exception error)
         {

@@ -398,7 +398,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
 
             if (await saves.LoadDataAsync<UnitSkinSaveDataType>(ESaveDataType.UnitSkin) is { } record)
                 ApplyRecord(record);
-            saves.TakesRecord<UnitSkinSaveDataType>(ESaveDataType.UnitSkin, taken => ApplyRecord(taken!), takesNone: false);
+            saves.TakesRecord<UnitSkinSaveDataType>(ESaveDataType.UnitSkin, taken => ApplyRecord(taken!), takesNone: false, current: GetSaveData);
         }
         catch (Exception error)
         {

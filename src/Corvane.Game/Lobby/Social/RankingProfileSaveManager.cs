@@ -35,6 +35,9 @@ public sealed class RankingProfileSaveManager : BaseService
             unitSkins.OnSkinUnlocked += OnUnitSkinUnlocked;
         if (Managers.GetManager<BunkerSkinManager>() is { } bunkerSkins)
             bunkerSkins.OnSkinUnlocked += OnBunkerSkinUnlocked;
+        // The profile is written from the other features and nothing here reads it back, so a refused grant only puts back the
+        // profile stored before it (none, if the grant wrote the first).
+        Managers.GetManager<SaveDataManager>()?.TakesRecord<RankingProfileSnapshotData>(ESaveDataType.RankingProfile, _ => { });
         await base.InitializeAsync();
     }
 

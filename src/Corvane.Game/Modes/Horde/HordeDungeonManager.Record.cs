@@ -45,21 +45,29 @@ public sealed partial class HordeDungeonManager
         try
         {
             var record = await saves.LoadDataAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon);
-            if (record is null)
-            {
-                // No record is a new player's, unless the records themselves did not load.
-                _loadFailed = !saves.IsDataLoaded;
+            // No record is a new player's, unless the records themselves did not load.
+            _loadFailed = record is null && !saves.IsDataLoaded;
+            if (_loadFailed)
                 return;
-            }
 
-            Apply(record);
-            _loadFailed = false;
+            if (record is not null)
+                Apply(record);
+            // The dungeon holds its state apart from the record and writes the record whole when it saves: a refused grant hands
+            // back what it held when the grant opened.
+            saves.TakesRecord<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, TakeBack, current: GetSaveData);
         }
         catch (Exception exception)
         {
             _loadFailed = true;
             RLog.LogError($"{Tag} 던전 진행도 로드 실패: " + exception.Message);
         }
+    }
+
+    private void TakeBack(HordeDungeonSaveDataType? record)
+    {
+        Apply(record ?? new());
+        if (_isBuffSystemInitialized)
+            UpdateCurrentDailyBuffsList();
     }
 
     private void Apply(HordeDungeonSaveDataType record)
@@ -103,10 +111,8 @@ public sealed partial class HordeDungeonManager
             _themeRotationBaseDate = PackedDate.Unpack(record.themeRotationBaseDate);
         if (record.currentSelectedTheme is >= FirstTheme and <= LastTheme)
             _currentStageID = _themeProgressMap[record.currentSelectedTheme];
-        if (record.lastBuffPopupShowDate > 0)
-            _lastBuffPopupShowDate = PackedDate.Unpack(record.lastBuffPopupShowDate);
-        if (record.highestAchievedTier >= 0)
-            _highestAchievedTier = (ETierType)record.highestAchievedTier;
+        _lastBuffPopupShowDate = record.lastBuffPopupShowDate > 0 ? PackedDate.Unpack(record.lastBuffPopupShowDate) : DateTime.MinValue;
+        _highestAchievedTier = record.highestAchievedTier >= 0 ? (ETierType)record.highestAchievedTier : ETierType.None;
     }
 
     /// <summary>Records of an older build kept the week and the claimed rewards together; they move to their present places once.</summary>

@@ -350,6 +350,9 @@ public sealed class MembershipManager : BaseService
         try
         {
             LoadFromSaveData(await saves.LoadDataAsync<MembershipSaveDataType>(ESaveDataType.Membership));
+            // The memberships are held apart from their record, which is written when they save: a refused grant hands back what
+            // was held when it opened, none for a player who had none.
+            saves.TakesRecord<MembershipSaveDataType>(ESaveDataType.Membership, LoadFromSaveData, current: GetMembershipDataForSave);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

@@ -32,7 +32,9 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
             return;
 
         RLog.Guard(Tag + "패키지 데이터 로드 실패: ", () => Products = LoadProducts());
-        await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType)));
+        // The manager holds its own copy of the record: a refused grant hands back the copy held when the grant opened.
+        if (await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType))))
+            Saves.TakesRecord<TSave>(_saveType, LoadFromSaveData, current: () => Record);
         OnLoaded();
         await base.InitializeAsync();
     }
