@@ -10,8 +10,8 @@ public sealed partial class GameUI
     /// <summary>Introduces the first enemy of the first stage before it appears, and not again when it does.</summary>
     public void ShowFirstEnemyInfoForBlock1Tutorial()
     {
-        if (Stages.GetStageData(StageIds.First) is not { waveIDs: [var firstWave, ..] } ||
-            Stages.GetWaveData(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
+        if (Stages?.GetStageData(StageIds.First) is not { waveIDs: [var firstWave, ..] } ||
+            Stages?.GetWaveData(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
             return;
 
         _introducedEnemyID = firstEnemy;

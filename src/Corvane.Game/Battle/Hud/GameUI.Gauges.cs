@@ -24,6 +24,7 @@ public sealed partial class GameUI
 
     private void SetUpGauges()
     {
+        (_steampackFillImage.FillAmount, _steampackFillImage.Fill) = (0, SteampackInactiveColor);
         _baseHealthSlider.Value = 1;
         _baseHealthText.SetKey("base_health_loading");
         _shieldSlider.Fill!.Require<Box>().Fill = Theme.Steel;

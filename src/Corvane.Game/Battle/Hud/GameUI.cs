@@ -8,12 +8,12 @@ public sealed partial class GameUI : UIBase
     private GameModeType _currentGameMode;
     private bool _isArkMode;
 
-    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
-    private static StageManager Stages => Managers.Get<StageManager>();
+    private static SceneManager? SceneFlow => Managers.GetManager<SceneManager>();
+    private static StageManager? Stages => Managers.GetManager<StageManager>();
     private static TutorialManager? Tutorial => Managers.GetManager<TutorialManager>();
 
     public bool IsCurrentStageCleared() =>
-        Stages.CurrentStageData is { } stage && Managers.Get<PlayerDataManager>().IsStageCleared(stage.stageID);
+        Stages?.CurrentStageData is { } stage && Managers.GetManager<PlayerDataManager>()?.IsStageCleared(stage.stageID) == true;
 
     public override void Opened(object[] param)
     {
@@ -22,7 +22,8 @@ public sealed partial class GameUI : UIBase
             ShowStageName(stage);
 
         LoadSpeedSettings();
-        ActivateModeService(SceneFlow.CurrentGameMode);
+        if (SceneFlow is { } scenes)
+            ActivateModeService(scenes.CurrentGameMode);
         _steampackPanel.Active = false;
         RefreshPauseButton();
 
@@ -79,8 +80,8 @@ public sealed partial class GameUI : UIBase
     private void CatchUpWith(StageDataSO stage)
     {
         HandleStageStarted(new StageStartedMessage { StageData = stage });
-        ShowWave(Stages.CurrentWaveIndex);
-        if (_isArkMode && Stages.CurrentArkStageData is { countDown: > 0 } ark)
+        ShowWave(Stages?.CurrentWaveIndex ?? 0);
+        if (_isArkMode && Stages?.CurrentArkStageData is { countDown: > 0 } ark)
             SetCountdownMode(ark.countDown);
     }
 
@@ -105,8 +106,8 @@ public sealed partial class GameUI : UIBase
 
         // An Ark stage's name is made up on the spot, and is no key.
         _stageNameText.Text = Loc.TextOr(stage.stageName, stage.stageName);
-        if (SceneFlow.CurrentGameMode != _currentGameMode)
-            ActivateModeService(SceneFlow.CurrentGameMode);
+        if (SceneFlow is { } scenes && scenes.CurrentGameMode != _currentGameMode)
+            ActivateModeService(scenes.CurrentGameMode);
 
         // An Ark or Horde stage brings its displays along, whichever mode it was entered in.
         _isArkMode = ArkManager.IsArkStageID(stage.stageID);
@@ -149,7 +150,7 @@ public sealed partial class GameUI : UIBase
 
     private void ShowWave(int waveIndex)
     {
-        int total = Stages.CurrentStageData?.waveIDs.Count ?? 0;
+        int total = Stages?.CurrentStageData?.waveIDs.Count ?? 0;
         _waveText.SetVisible(total > 1);
         _waveText.SetKey("hud_wave", Math.Min(waveIndex + 1, total), total);
     }
