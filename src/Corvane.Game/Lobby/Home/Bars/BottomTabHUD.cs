@@ -173,12 +173,12 @@ public sealed partial class BottomTabHUD : UIBase
             review.OpenReviewPopup().Detach();
     }
 
-    private void CloseAllPopups(Type exceptUIType)
+    private void CloseAllPopups(Type exceptUIType) => RLog.Guard("Failed to close all popups: ", () =>
     {
         _currentOpenPopup = null;
         UIManager.HideAllPopups(exceptUIType).Detach();
         UIManager.HideAllSubUI(exceptUIType).Detach();
-    }
+    });
 
     private void ShowSelection(bool withAnimation)
     {

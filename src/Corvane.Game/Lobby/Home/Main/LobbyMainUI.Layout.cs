@@ -47,9 +47,9 @@ public sealed partial class LobbyMainUI
     private Element StagePanel() =>
         Column(
                 Row(
-                    IconButton(out _previousStageButton, Icons.Left).OnClick(() => Navigate(Stages.MoveToPreviousStage)),
+                    IconButton(out _previousStageButton, Icons.Left).OnClick(() => Navigate(Stages.MoveToPreviousStage, "이전 스테이지 버튼 클릭 중 오류: ")),
                     Row(Icon(Icons.Lock).As(out _stageLockIcon), Title(out _stageNameText).FontSize(96)).Gap(Theme.GapSmall).Flex(),
-                    Stack(IconButton(out _nextStageButton, Icons.Right).OnClick(() => Navigate(Stages.MoveToNextStage)))
+                    Stack(IconButton(out _nextStageButton, Icons.Right).OnClick(() => Navigate(Stages.MoveToNextStage, "다음 스테이지 버튼 클릭 중 오류: ")))
                         .Size(Theme.TapSize)),
                 Row(
                     Pill(Body(out _bestDefenseRecordText).FontSize(44).Tinted(Theme.Accent)).As(out _recordPill),

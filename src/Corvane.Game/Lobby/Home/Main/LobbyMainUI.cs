@@ -35,9 +35,9 @@ public sealed partial class LobbyMainUI : UIBase
 
     private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
 
-    private static bool IsIdleNewcomer =>
+    private static bool IsIdleNewcomer => RLog.Guard("게임 시작 가이드 조건 체크 중 오류: ", () =>
         !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !Tutorial.IsTutorialActive()
-        && !Player.HasStageClearRecord(LastGuidedStageID);
+        && Managers.GetManager<PlayerDataManager>()?.HasStageClearRecord(LastGuidedStageID) != true, fallback: false);
 
     /// <summary>The best result on a stage: its clear, else how long the player lasted, else nothing.</summary>
     public static string GetRecordText(int stageID) => StageRecordText.Of(Player, stageID);
@@ -139,7 +139,12 @@ public sealed partial class LobbyMainUI : UIBase
 
     private static async Task<bool> CheckSessionAsync()
     {
-        var server = Managers.Get<ServerManager>();
+        if (Managers.GetManager<ServerManager>() is not { } server)
+        {
+            RLog.LogError("[LobbyMainUI] ServerManager를 찾을 수 없습니다.");
+            return false;
+        }
+
         await server.InfinityWaitNetworkConnectFlow();
         var response = await server.ExecuteWithDelayedLoadingAsync(
             server.SessionCheckAsync, Loc.Text("server_loading_default"), SessionCheckLoadingDelay, SessionCheckTimeout);
@@ -198,11 +203,11 @@ public sealed partial class LobbyMainUI : UIBase
         scene?.ClearAndInvalidateLobbyEnemiesForRespawn();
     }
 
-    private void Navigate(Func<bool> move)
+    private void Navigate(Func<bool> move, string errorPrefix) => RLog.Guard(errorPrefix, () =>
     {
         if (move())
             UpdateStageDisplay();
-    }
+    });
 
     private void OnGameStartClicked()
     {

@@ -25,9 +25,9 @@ public sealed class LobbyRewardModule(StageTreasureBoxSystemComponent boxes, Tre
         else if (Screens.IsOpened<TreasureBoxListUI>() is null)
         {
             CloseTreasureBoxPreviewPopup();
-            preview.ShowPreview(click.BoxType, click.Rewards, click.ClickedElement);
+            RLog.Guard("보상 미리보기 팝업 표시 중 오류: ", () => preview.ShowPreview(click.BoxType, click.Rewards, click.ClickedElement));
         }
     }
 
-    public void CloseTreasureBoxPreviewPopup() => preview.ClosePopup();
+    public void CloseTreasureBoxPreviewPopup() => RLog.Guard("보상상자 미리보기 팝업 닫기 중 오류: ", preview.ClosePopup);
 }
