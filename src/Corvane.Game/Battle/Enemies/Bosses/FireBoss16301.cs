@@ -103,9 +103,11 @@ public sealed class FireBoss16301 : BaseBossController
         _phase2StartTime = Time.Now;
     }
 
+    /// <summary>A stop ends the wait quietly, and the second phase is still marked as begun.</summary>
     private async Task WaitForStateExitAsync(string state)
     {
-        if (await Wait.Until(() => Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken))
-            await Wait.Until(() => !Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken);
+        var entered = Wait.Until(() => Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken);
+        if (await entered.Completes() && await entered)
+            await Wait.Until(() => !Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken).Completes();
     }
 }
