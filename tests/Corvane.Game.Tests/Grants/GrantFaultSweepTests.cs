@@ -19,7 +19,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     private static readonly string[] RefusalSample =
     [
         "coupon", "mail: one mail's rewards", "mail: receive all", "nickname: a change for gems",
-        "curtain call: last season's rank and milestones", "daily quest: a claim",
+        "curtain call: last season's rank and milestones", "daily quest: a claim", "skins: a hero skin unlocked",
+        "horde: last season's settlement",
     ];
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);
