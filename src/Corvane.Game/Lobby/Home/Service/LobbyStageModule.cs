@@ -32,7 +32,10 @@ public sealed class LobbyStageModule
     /// <summary>Reads the stages and returns to the saved normal one. A player who never chose gets the highest.</summary>
     public void Initialize()
     {
-        _stageDataCache = Managers.Get<StageManager>().GetAllStageData();
+        if (Managers.GetManager<StageManager>() is { } stages)
+            _stageDataCache = stages.GetAllStageData();
+        else
+            RLog.LogError("[LobbyStageModule] StageManager를 찾을 수 없습니다");
         var campaign = _stageDataCache.Keys.Where(StageIds.IsNormalOrElite).Order().ToLookup(StageIds.GetStageTypeFromID);
         _availableStageIDsByType[EStageType.Normal] = [.. campaign[EStageType.Normal]];
         _availableStageIDsByType[EStageType.Elite] = [.. campaign[EStageType.Elite]];
