@@ -37,6 +37,33 @@ public sealed class GrantOutcomeTests
     }
 
     [Fact]
+    public void A_refused_grant_hands_the_shared_rewards_record_back_to_each_feature_with_what_it_held_when_the_grant_opened()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var player = Managers.Get<PlayerDataManager>();
+        var free = Managers.Get<FreeRewardManager>();
+        var gemShop = Managers.Get<GemShopManager>();
+        Assert.True(game.Await(free.ClaimAsyncDetailed(EFreeRewardId.ShopDailyDailyFreeGem)).success);
+        // A level-up whose reward waits in memory, not yet written into the record.
+        player.PendingLevelUpRewards.Add(new LevelUpRecord(1, 2, 100, 5));
+
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(game.Await(Saves.GrantAsync("Test", () =>
+        {
+            player.SetTreasureBoxClaimed(2001, ETreasureBoxType.FirstClear);
+            return Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, player.WriteTo)
+                && Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, rewards => rewards.claimedGemFirstPurchaseItemIds.Add(1));
+        })));
+
+        Assert.False(Saves.IsSavingBlocked);
+        Assert.False(player.IsTreasureBoxClaimed(2001, ETreasureBoxType.FirstClear));
+        Assert.False(gemShop.HasClaimedFirstBonus(1));
+        Assert.True(free.IsRewardClaimed(EFreeRewardId.ShopDailyDailyFreeGem));
+        Assert.Equal(2, Assert.Single(player.PendingLevelUpRewards).toLevel);
+    }
+
+    [Fact]
     public void A_refused_grant_of_a_record_that_its_feature_cannot_take_again_stops_saving_as_before()
     {
         using var game = GameDriver.Boot(Place.Lobby);

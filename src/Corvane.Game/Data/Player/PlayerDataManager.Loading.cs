@@ -83,7 +83,9 @@ public sealed partial class PlayerDataManager
                 saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency, current: wallet.BuildCurrencySaveData);
             saves.TakeLoaded<ProgressSaveDataType>(ESaveDataType.Progress, ApplyProgress);
             TakeUpgradesAndEquipment(saves);
-            // The rewards record is shared by features that each keep their own part of it, so it is applied here only.
+            // The rewards record is shared: the free rewards and the gem shop read their parts from it, this manager keeps its own.
+            saves.TakesRecord<RewardsSaveDataType>(
+                ESaveDataType.Rewards, record => ApplyRewards(record ?? new()), current: () => CurrentRewards(saves));
             ApplyRewards(saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards));
             await TakeFeaturesAsync(saves);
             DispatchRefresh();
@@ -191,6 +193,16 @@ public sealed partial class PlayerDataManager
         ClaimedTreasureBoxes = [.. record.claimedTreasureBoxes.Select(box => (box.stageID, (ETreasureBoxType)box.boxType))];
         PendingLevelUpRewards = [.. record.pendingLevelUpRewards.Select(levelUp => levelUp.ToLevelUpRecord())];
         PendingUnlockedUnits = [.. record.pendingUnlockedUnits.Select(unit => (EUnitType)unit)];
+    }
+
+    // The rewards record with this manager's part as it stands now, which may be ahead of the record: a copy, never the cached one.
+    private RewardsSaveDataType CurrentRewards(SaveDataManager saves)
+    {
+        var record = saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards) is { } cached
+            ? RecordJson.Read<RewardsSaveDataType>(RecordJson.Write(cached))
+            : new RewardsSaveDataType();
+        WriteTo(record);
+        return record;
     }
 
     private static async Task TakeFeaturesAsync(SaveDataManager saves)

@@ -5,7 +5,6 @@ public sealed class FreeRewardManager : BaseService
 {
     private const string Tag = "[FreeRewardManager]";
 
-    private readonly Dictionary<EFreeRewardId, FreeRewardItemState> _stateMap = [];
     private List<FreeRewardDefinition> _catalog = [];
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
@@ -16,7 +15,6 @@ public sealed class FreeRewardManager : BaseService
             return Task.CompletedTask;
 
         _catalog = [.. GameTable.Rows<FreeRewardDefinition>().Where(reward => reward.rewardId != EFreeRewardId.None).Select(Checked)];
-        LoadStates();
         ResetDailyRewards(SaveClock.Now.Date);
         Managers.Get<TimeManager>().RegisterHandlerOnDayChanged(HandleDayChanged);
         return base.InitializeAsync();
@@ -38,7 +36,7 @@ public sealed class FreeRewardManager : BaseService
     /// <summary>Whether a claim would succeed now.</summary>
     public bool IsRewardAvailable(EFreeRewardId id) => CanClaim(id) && IsPrerequisiteMet(id);
 
-    public bool IsRewardClaimed(EFreeRewardId id) => GetDefinition(id) is not null && _stateMap.GetValueOrDefault(id) is { claimed: true };
+    public bool IsRewardClaimed(EFreeRewardId id) => GetDefinition(id) is not null && StateOf(id) is { claimed: true };
 
     public bool IsVisible(EFreeRewardId id) =>
         GetDefinition(id) is { } reward && (reward.rule == EFreeRewardRule.DailyReset || !IsRewardClaimed(id));
@@ -47,7 +45,7 @@ public sealed class FreeRewardManager : BaseService
     public bool CanClaim(EFreeRewardId id) => GetDefinition(id) is { } reward && Enum.IsDefined(reward.rule) && !IsRewardClaimed(id);
 
     public DateTime? GetLastClaimedTime(EFreeRewardId id) =>
-        _stateMap.GetValueOrDefault(id) is { lastClaimedAtTicks: > 0 and var ticks } && ticks <= DateTime.MaxValue.Ticks
+        StateOf(id) is { lastClaimedAtTicks: > 0 and var ticks } && ticks <= DateTime.MaxValue.Ticks
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 
@@ -107,33 +105,45 @@ public sealed class FreeRewardManager : BaseService
         return reward.WithRule(EFreeRewardRule.PermanentOneTime);
     }
 
-    private void LoadStates()
-    {
-        _stateMap.Clear();
-        foreach (var state in Saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards)?.freeRewardStates ?? [])
-        {
-            if (state.rewardId == EFreeRewardId.None)
-                state.rewardId = EFreeRewardIdExtensions.Parse(state.id);
-            if (state.rewardId != EFreeRewardId.None)
-                _stateMap[state.rewardId] = state;
-        }
-    }
+    // The states are read from the shared rewards record each time, never kept apart from it, so that a refused grant that hands
+    // the record back leaves no claim of it here. A state of an older build names its reward by its text id alone; of two states
+    // of one reward the later holds.
+    private static FreeRewardItemState? StateOf(EFreeRewardId id) =>
+        Saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards)?.freeRewardStates.LastOrDefault(state => IdOf(state) == id);
+
+    private static EFreeRewardId IdOf(FreeRewardItemState state) =>
+        state.rewardId != EFreeRewardId.None ? state.rewardId : EFreeRewardIdExtensions.Parse(state.id);
 
     // Every grant of the reward goes into one list, so that the popup shows them all, as one claim.
     private GrantedRewards Pay(EFreeRewardId id, FreeRewardDefinition reward)
     {
-        _stateMap[id] =
-            new FreeRewardItemState { rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks };
+        var claimed = new FreeRewardItemState
+        {
+            rewardId = id, id = id.ToStringId(), claimed = true, lastClaimedAtTicks = SaveClock.Now.Ticks,
+        };
         var rewards = new Dictionary<ECurrencyType, int>();
         foreach (var grant in reward.grants)
             rewards.AddRewardAmount(grant.currencyType, grant.amount);
         var granted = Managers.Get<CurrencyManager>().GrantRewards(rewards);
-        SaveStates();
+        SaveStates(states => states[id] = claimed);
         return granted;
     }
 
-    private void SaveStates() =>
-        Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, record => record.freeRewardStates = [.. _stateMap.Values]);
+    /// <summary>Changes the states and writes them back, one for each known reward, leaving the rest of the record as it is.</summary>
+    private static void SaveStates(Action<Dictionary<EFreeRewardId, FreeRewardItemState>> change) =>
+        Saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, record =>
+        {
+            var states = new Dictionary<EFreeRewardId, FreeRewardItemState>();
+            foreach (var state in record.freeRewardStates)
+            {
+                state.rewardId = IdOf(state);
+                if (state.rewardId != EFreeRewardId.None)
+                    states[state.rewardId] = state;
+            }
+
+            change(states);
+            record.freeRewardStates = [.. states.Values];
+        });
 
     private void HandleDayChanged(DateTime today)
     {
@@ -146,10 +156,8 @@ public sealed class FreeRewardManager : BaseService
         var due = _catalog.FindAll(reward =>
             reward.rule == EFreeRewardRule.DailyReset && IsRewardClaimed(reward.rewardId)
             && !(GetLastClaimedTime(reward.rewardId) >= today));
-        foreach (var reward in due)
-            _stateMap[reward.rewardId].claimed = false;
         if (due.Count > 0)
-            SaveStates();
+            SaveStates(states => due.ForEach(reward => states[reward.rewardId].claimed = false));
         return due.Count > 0;
     }
 }

@@ -182,13 +182,14 @@ public sealed class TreasureBoxManager : BaseManager
         if (Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves)
             saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, Player.WriteTo);
 
-        Bus.Publish(new TreasureBoxStateChangedEventData
+        // The boxes are drawn as claimed only once the claim is stored; a refused one leaves them as they were.
+        SaveGrant.WhenStored(() => Bus.Publish(new TreasureBoxStateChangedEventData
         {
             StageID = stageID,
             BoxType = boxType,
             OldState = ETreasureBoxState.Available,
             NewState = ETreasureBoxState.Claimed,
-        });
+        }));
         Bus.Publish(new TreasureBoxRewardClaimedEventData
         {
             StageID = stageID,

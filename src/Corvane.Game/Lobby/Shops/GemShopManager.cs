@@ -2,7 +2,8 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
 /// Sells gem bundles in the store. The first purchase of each bundle gives its amount twice; the bundles that have had theirs are
-/// kept in the shared "rewards" record.
+/// kept in the shared "rewards" record, and read from it each time, so that a refused grant that hands the record back leaves no
+/// bonus of it marked here.
 /// </summary>
 public sealed class GemShopManager : BaseManager
 {
@@ -10,7 +11,6 @@ public sealed class GemShopManager : BaseManager
 
     private List<GemShopDataSO> _gemShopItems = [];
     private IAPManager? _iapManager;
-    private HashSet<int> _claimedFirstBonusItemIds = [];
 
     private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
 
@@ -22,8 +22,8 @@ public sealed class GemShopManager : BaseManager
         _gemShopItems = ShopTables.Load<GemShopDataSO>($"{Tag} 인앱결제 상점 데이터 로드 실패: ");
 
         _iapManager = Managers.GetManager<IAPManager>();
-        var rewards = Saves is { } saves ? await saves.LoadDataAsync<RewardsSaveDataType>(ESaveDataType.Rewards) : null;
-        _claimedFirstBonusItemIds = [.. rewards?.claimedGemFirstPurchaseItemIds ?? []];
+        if (Saves is { } saves)
+            await saves.LoadDataAsync<RewardsSaveDataType>(ESaveDataType.Rewards);
         await base.InitializeAsync();
     }
 
@@ -60,7 +60,8 @@ public sealed class GemShopManager : BaseManager
         string.IsNullOrEmpty(storeProductID) ? 0
         : Math.Max(0, _gemShopItems.FirstOrDefault(item => item.storeProductID == storeProductID)?.itemAmount ?? 0);
 
-    public bool HasClaimedFirstBonus(int itemID) => _claimedFirstBonusItemIds.Contains(itemID);
+    public bool HasClaimedFirstBonus(int itemID) =>
+        Saves?.Get<RewardsSaveDataType>(ESaveDataType.Rewards)?.claimedGemFirstPurchaseItemIds.Contains(itemID) is true;
 
     public bool IsEligibleForFirstBonus(int itemID, string storeProductID) =>
         !HasClaimedFirstBonus(itemID) && GetFirstBonusAmount(storeProductID) > 0;
@@ -96,25 +97,19 @@ public sealed class GemShopManager : BaseManager
         return Task.FromResult(true);
     }
 
-    /// <summary>Records a bundle's first purchase in the shared record, queued with the wallet.</summary>
+    /// <summary>Records a bundle's first purchase in the shared record, queued with the wallet; nothing before the load.</summary>
     public Task MarkFirstBonusClaimedAsync(int itemID)
     {
         if (Saves is { IsDataLoaded: true } saves)
             MarkFirstBonusClaimed(itemID, saves);
-        else
-            _claimedFirstBonusItemIds.Add(itemID);
         return Task.CompletedTask;
     }
 
     private void MarkFirstBonusClaimed(int itemID, SaveDataManager saves)
     {
-        if (!_claimedFirstBonusItemIds.Add(itemID))
+        if (HasClaimedFirstBonus(itemID))
             return;
 
-        saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, rewards =>
-        {
-            if (!rewards.claimedGemFirstPurchaseItemIds.Contains(itemID))
-                rewards.claimedGemFirstPurchaseItemIds.Add(itemID);
-        });
+        saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, rewards => rewards.claimedGemFirstPurchaseItemIds.Add(itemID));
     }
 }
