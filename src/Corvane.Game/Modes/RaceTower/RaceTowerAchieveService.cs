@@ -4,17 +4,19 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed class RaceTowerAchieveService
 {
     private List<RaceTowerAchieveDataSO> _achieves = [];
-    private RaceTowerSaveData? _saveData;
+    private Func<RaceTowerSaveData>? _record;
     private Func<EUnitRaceType, int> _getMaxClearedStage = _ => 0;
     private Func<int> _getMinClearedStageForAllRace = () => 0;
     private CurrencyManager? _wallet;
     private SaveDataManager? _saves;
 
-    public void Initialize(RaceTowerSaveData saveData, Func<EUnitRaceType, int> getMaxClearedStage, Func<int> getMinClearedStageForAllRace,
+    /// <param name="record">The towers' record as the manager holds it now, which a refused grant may have replaced.</param>
+    public void Initialize(
+        Func<RaceTowerSaveData> record, Func<EUnitRaceType, int> getMaxClearedStage, Func<int> getMinClearedStageForAllRace,
         CurrencyManager? currencyManager, SaveDataManager? saveDataManager)
     {
-        (_saveData, _getMaxClearedStage, _getMinClearedStageForAllRace, _wallet, _saves) =
-            (saveData, getMaxClearedStage, getMinClearedStageForAllRace, currencyManager, saveDataManager);
+        (_record, _getMaxClearedStage, _getMinClearedStageForAllRace, _wallet, _saves) =
+            (record, getMaxClearedStage, getMinClearedStageForAllRace, currencyManager, saveDataManager);
         LoadAchieveData();
     }
 
@@ -23,14 +25,14 @@ public sealed class RaceTowerAchieveService
 
     public IReadOnlyList<RaceTowerAchieveDataSO> GetAllAchieves() => _achieves;
 
-    public bool IsClaimed(RaceTowerAchieveDataSO achieve) => _saveData?.claimedAchievementIds.Contains(achieve.id) ?? false;
+    public bool IsClaimed(RaceTowerAchieveDataSO achieve) => _record?.Invoke().claimedAchievementIds.Contains(achieve.id) ?? false;
 
     /// <summary>The floor the goal is measured on: the tower's best, or for all towers the lowest best of the five.</summary>
     public int GetCurrentStage(RaceTowerAchieveDataSO achieve) =>
         achieve.raceType == EUnitRaceType.None ? _getMinClearedStageForAllRace() : _getMaxClearedStage(achieve.raceType);
 
     public bool CanClaim(RaceTowerAchieveDataSO? achieve) =>
-        achieve is not null && _saveData is not null && !IsClaimed(achieve) && GetCurrentStage(achieve) >= achieve.requireStage;
+        achieve is not null && _record is not null && !IsClaimed(achieve) && GetCurrentStage(achieve) >= achieve.requireStage;
 
     public bool HasAnyClaimable() => _achieves.Any(CanClaim);
 
@@ -45,7 +47,7 @@ public sealed class RaceTowerAchieveService
         {
             if (_wallet?.GrantRewards(new Dictionary<ECurrencyType, int> { [achieve.currencyType] = achieve.rewardAmount }).Currencies is { } paid)
                 obtained = new Dictionary<ECurrencyType, int>(paid);
-            _saveData!.claimedAchievementIds.Add(achieve.id);
+            _record!().claimedAchievementIds.Add(achieve.id);
             return true;
         }) ? obtained : null;
     }
@@ -59,7 +61,7 @@ public sealed class RaceTowerAchieveService
             foreach (var achieve in _achieves.Where(CanClaim).ToList())
             {
                 _wallet?.ModifyCurrency(achieve.currencyType, achieve.rewardAmount);
-                _saveData!.claimedAchievementIds.Add(achieve.id);
+                _record!().claimedAchievementIds.Add(achieve.id);
                 rewards.AddRewardAmount(achieve.currencyType, achieve.rewardAmount);
             }
 
@@ -69,8 +71,8 @@ public sealed class RaceTowerAchieveService
 
     private async Task<bool> GrantAsync(string operation, Func<bool> claim)
     {
-        if (_saves is null || _saveData is not { } record)
+        if (_saves is null || _record is null)
             return claim();
-        return await _saves.GrantAsync(operation, () => claim() && _saves.Save(ESaveDataType.RaceTower, record));
+        return await _saves.GrantAsync(operation, () => claim() && _saves.Save(ESaveDataType.RaceTower, _record()));
     }
 }

@@ -4,14 +4,15 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed class RaceTowerBuffService
 {
     private List<RaceTowerBuffDataSO> _buffs = [];
-    private RaceTowerSaveData _saveData = new();
+    private Func<RaceTowerSaveData> _record = () => new();
     private ServerTimeManager? _clock;
 
-    public void Initialize(IEnumerable<RaceTowerBuffDataSO> buffDataList, RaceTowerSaveData saveData, SaveDataManager? saveDataManager,
+    /// <param name="record">The towers' record as the manager holds it now, which a refused grant may have replaced.</param>
+    public void Initialize(IEnumerable<RaceTowerBuffDataSO> buffDataList, Func<RaceTowerSaveData> record, SaveDataManager? saveDataManager,
         ServerTimeManager? serverTimeManager)
     {
         _buffs = [.. buffDataList];
-        _saveData = saveData;
+        _record = record;
         _clock = serverTimeManager;
     }
 
@@ -19,11 +20,12 @@ public sealed class RaceTowerBuffService
 
     public RaceTowerRankBuffSaveData GetRankBuff(EUnitRaceType raceType)
     {
-        if (_saveData.rankBuffList.FirstOrDefault(buff => buff.raceType == (int)raceType) is { } found)
+        var record = _record();
+        if (record.rankBuffList.FirstOrDefault(buff => buff.raceType == (int)raceType) is { } found)
             return found;
 
         var created = new RaceTowerRankBuffSaveData { raceType = (int)raceType };
-        _saveData.rankBuffList.Add(created);
+        record.rankBuffList.Add(created);
         return created;
     }
 

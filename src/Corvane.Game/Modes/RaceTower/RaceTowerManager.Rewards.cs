@@ -28,10 +28,10 @@ public sealed partial class RaceTowerManager
         _rankRewards = BuildRankRewardDict(rankRewards.OrderBy(reward => reward.rankStart));
 
         var buffService = new RaceTowerBuffService();
-        buffService.Initialize(buffs, _saveData, _saves, _clock);
+        buffService.Initialize(buffs, GetSaveData, _saves, _clock);
         BuffService = buffService;
         var achieves = new RaceTowerAchieveService();
-        achieves.Initialize(_saveData, GetMaxClearedStage, GetMinClearedStageAcrossAllRaces, _wallet, _saves);
+        achieves.Initialize(GetSaveData, GetMaxClearedStage, GetMinClearedStageAcrossAllRaces, _wallet, _saves);
         AchieveService = achieves;
     }
 

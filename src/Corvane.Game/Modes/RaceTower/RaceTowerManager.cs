@@ -55,6 +55,8 @@ public sealed partial class RaceTowerManager : BaseManager
         _saves = GetManager<SaveDataManager>();
         _wallet = GetManager<CurrencyManager>();
         _saveData = (_saves is null ? null : await _saves.LoadDataAsync<RaceTowerSaveData>(ESaveDataType.RaceTower)) ?? new RaceTowerSaveData();
+        // The services read the record through this manager, so a refused grant that hands it back reaches them all.
+        _saves?.TakesRecord<RaceTowerSaveData>(ESaveDataType.RaceTower, taken => _saveData = taken ?? new RaceTowerSaveData());
         InitializePatrolIfNeeded();
         CheckAndProcessDailyReset();
         Subscribe<DailyResetMessage>(OnDailyReset);
@@ -94,7 +96,7 @@ public sealed partial class RaceTowerManager : BaseManager
             StageService = stages;
             await LoadRemainingTablesAsync();
             var shop = new RaceTowerShopService();
-            shop.Initialize(_saveData, _wallet, _saves, _clock);
+            shop.Initialize(GetSaveData, _wallet, _saves, _clock);
             ShopService = shop;
             var cards = new RaceTowerCardService();
             cards.Initialize();

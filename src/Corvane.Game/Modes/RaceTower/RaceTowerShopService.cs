@@ -4,14 +4,17 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed class RaceTowerShopService
 {
     private List<RaceTowerShopDataSO> _items = [];
-    private RaceTowerSaveData _saveData = new();
+    private Func<RaceTowerSaveData> _record = () => new();
     private CurrencyManager? _wallet;
     private SaveDataManager? _saves;
     private ServerTimeManager? _clock;
 
-    public void Initialize(RaceTowerSaveData saveData, CurrencyManager? currencyManager, SaveDataManager? saveDataManager, ServerTimeManager? serverTimeManager)
+    /// <param name="record">The towers' record as the manager holds it now, which a refused grant may have replaced.</param>
+    public void Initialize(
+        Func<RaceTowerSaveData> record, CurrencyManager? currencyManager, SaveDataManager? saveDataManager,
+        ServerTimeManager? serverTimeManager)
     {
-        (_saveData, _wallet, _saves, _clock) = (saveData, currencyManager, saveDataManager, serverTimeManager);
+        (_record, _wallet, _saves, _clock) = (record, currencyManager, saveDataManager, serverTimeManager);
         LoadShopData();
     }
 
@@ -28,7 +31,8 @@ public sealed class RaceTowerShopService
         return item.purchaseLimit < 1 ? -1 : item.purchaseLimit - (FindPurchase(itemID)?.purchaseCount ?? 0);
     }
 
-    private RaceTowerPurchaseSaveData? FindPurchase(int itemID) => _saveData.purchaseList.FirstOrDefault(purchase => purchase.itemID == itemID);
+    private RaceTowerPurchaseSaveData? FindPurchase(int itemID) =>
+        _record().purchaseList.FirstOrDefault(purchase => purchase.itemID == itemID);
 
     /// <summary>Pays the price, grants the goods and counts the purchase in one grant; what it gave once that is stored.</summary>
     public async Task<(bool Success, Dictionary<ECurrencyType, int>? Obtained)> TryPurchaseAsync(int itemID, int clearedStage)
@@ -45,7 +49,7 @@ public sealed class RaceTowerShopService
 
         var purchase = FindPurchase(itemID);
         if (purchase is null)
-            _saveData.purchaseList.Add(purchase = new RaceTowerPurchaseSaveData { itemID = itemID });
+            _record().purchaseList.Add(purchase = new RaceTowerPurchaseSaveData { itemID = itemID });
         if (item.purchaseLimit >= 1 && purchase.purchaseCount >= item.purchaseLimit)
             return null;
         if (_wallet is null || !_wallet.CanAfford(item.costType, item.costAmount))
@@ -55,7 +59,7 @@ public sealed class RaceTowerShopService
         var obtained = _wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardCurrencyType] = item.rewardAmount }).Currencies;
         purchase.purchaseCount++;
         purchase.lastPurchaseTime = RaceTowerManager.ToStoredTime(DateTime.SpecifyKind(_clock?.NowUnscaled ?? Time.UtcNow, DateTimeKind.Utc));
-        _saves?.Save(ESaveDataType.RaceTower, _saveData);
+        _saves?.Save(ESaveDataType.RaceTower, _record());
         return new Dictionary<ECurrencyType, int>(obtained);
     }
 }
