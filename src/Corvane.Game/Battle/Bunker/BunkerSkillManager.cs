@@ -155,6 +155,12 @@ public sealed class BunkerSkillManager : BaseService
         {
             if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is { skillLevels: { } entries })
                 TakeLevels(entries);
+            // The skills that the bunker's level opens are not stored, so they are learned again after a refused grant.
+            saves.TakesRecord<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill, taken =>
+            {
+                TakeLevels(taken?.skillLevels ?? []);
+                CheckAndUnlockSkills();
+            });
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

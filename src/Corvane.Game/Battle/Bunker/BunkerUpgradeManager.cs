@@ -162,7 +162,15 @@ public sealed class BunkerUpgradeManager : BaseService
         AnnounceLevels(levels);
     }
 
-    /// <summary>The batch's save was refused: level and prices go back, and nothing of the batch is announced or learned.</summary>
+    /// <summary>
+    /// The batch's grant was not stored. A refused one has been handed back whole, its level and prices with it, by the save
+    /// manager; one whose outcome is unknown has stopped saving. Either way the batch only ends, and nothing of it is announced.
+    /// </summary>
+    public void EndUnstoredBatchUpgrade() => CloseBatch();
+
+    /// <summary>
+    /// The batch's save was refused before its grant was sent: level and prices go back, and nothing of it is announced or learned.
+    /// </summary>
     public void RollbackBatchUpgrade()
     {
         _currentLevel = _batchStartLevel;
@@ -247,7 +255,9 @@ public sealed class BunkerUpgradeManager : BaseService
         {
             if (await saves.LoadDataAsync<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade) is { } record)
                 _currentLevel = record.currentLevel;
-            saves.TakesRecord<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade, taken => _currentLevel = taken!.currentLevel, takesNone: false);
+            // A player without a record stands at level 0, as a new one does.
+            saves.TakesRecord<BunkerUpgradeSaveDataType>(
+                ESaveDataType.BunkerUpgrade, taken => _currentLevel = taken?.currentLevel ?? 0, current: ToSaveRecord);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {

@@ -209,8 +209,8 @@ public sealed partial class BunkerUpgradeUI : UIBase
             await wallet.SaveCurrencyDataAsync();
         if (!await grant.CommitAsync())
         {
-            // The player has been told to start again; the server keeps the bunker as it was.
-            upgrades.RollbackBatchUpgrade();
+            // The save manager has put the bunker and the wallet back, or stopped saving and told the player to start again.
+            upgrades.EndUnstoredBatchUpgrade();
             KillCountAnimations();
             RefreshUI();
             return;
