@@ -139,8 +139,19 @@ public sealed partial class PatrolUI : UIBase
 
     private void OnAdWatched()
     {
-        if (!_isExecutingFastPatrol)
-            RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title", toastIfRefused: true).Detach();
+        if (_isExecutingFastPatrol)
+            return;
+
+        _isExecutingFastPatrol = true;
+        RunAfterTheAdAsync().Detach();
+    }
+
+    // The watched ad counts for the quests as soon as this callback returns. The patrol waits for that, so that its grant holds
+    // only the patrol, and a refused one, handed back, leaves the ad counted.
+    private async Task RunAfterTheAdAsync()
+    {
+        await Wait.NextFrame();
+        await RunFastPatrolAsync(() => Patrol.ExecuteFastPatrol(useAd: true), "reward_obtained_title", toastIfRefused: true);
     }
 
     /// <summary>Runs the patrol as one grant, and shows its rewards once they are stored.</summary>
