@@ -21,6 +21,9 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "coupon", "mail: one mail's rewards", "mail: receive all", "nickname: a change for gems",
         "curtain call: last season's rank and milestones", "daily quest: a claim", "skins: a hero skin unlocked",
         "horde: last season's settlement",
+        // Features that keep a part of a record, or read it through another: the rewards record, the towers, the bunker, the patrol.
+        "stage boxes: the lobby's rewards list claims a stage's three", "gem shop: a gem bundle with its first-purchase bonus",
+        "race towers: a medal exchange", "bunker: an upgrade", "bunker: a skill level", "patrol: a quick patrol by ad",
     ];
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);
