@@ -64,7 +64,7 @@ public static class GrantFaultSweep
         GrantSweep.Settle(game);
         var before = path.Measure(game);
 
-        game.Backend.Controls.Fault = new Fault("/", kind) { Once = true, CarryingRecords = true };
+        game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Once = true, CarryingRecords = path.GrantCall is null };
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);

@@ -24,6 +24,12 @@ public sealed record GrantPath(string Name)
     /// <summary>Whether the grant has ended; by default when nothing waits to be saved and no loading popup is up.</summary>
     public Func<GameDriver, bool>? IsFinished { get; init; }
 
+    /// <summary>
+    /// The path of the call whose server makes the grant on its own, carrying none of the game's records (a week's settlement at the
+    /// first tower call after it turned); null when the grant travels with the game's records. The fault sweep strikes that call.
+    /// </summary>
+    public string? GrantCall { get; init; }
+
     /// <summary>A store purchase: once the store holds the payment, a start must end with it granted.</summary>
     public bool IsPaid { get; init; }
 

@@ -115,6 +115,7 @@ public static partial class GrantPaths
             },
             // The tower's lobby opens on the new week; the week is settled at the first tower call after it turned.
             Act = game => Managers.Get<UIManager>().Show<RaceTowerLobbyUI>(),
+            GrantCall = "/raceTower/",
             Measure = game =>
             {
                 game.Await(Season.Towers.EnsureDataLoadedAsync());
