@@ -140,6 +140,18 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void AWorldViewAsACameraShowsItsHeightAboutWhereItLooks()
+    {
+        var view = Tile().Add<WorldView>();
+        (view.OrthographicSize, view.LookAt) = (0.5f, new Vector2(0.5f, 0)); // the tile shows one unit, centred half a unit right
+        Square(Color.Red, view.Content);
+        RunFrames();
+
+        AssertShows(Color.Red, -0.4f, 4.8f);
+        AssertShows(Color.Black, 0.4f, 4);
+    }
+
+    [Fact]
     public void DashesRunOnAroundCornersAndRepeatedPoints()
     {
         var line = new Node().Add(new LineRenderer { Width = 0.4f, DashLength = 1.5f, GapLength = 1, Color = Color.Red });

@@ -222,6 +222,19 @@ public sealed class MinionScreenTests
         preview.ShowPreview(2401);
         Assert.Equal((2401, 2), (preview.MinionId, preview.CachedCount));
 
+        // A copy of the battle template, idle: its controller off, its overlay hidden, shown as the minion's own settings say.
+        var shown = preview.CurrentPreview!;
+        var settings = MinionResources.PreviewSettings;
+        Assert.Equal((false, false), (shown.GetInChildren<BaseMinionController>()!.Enabled, shown.FindDescendant("SkillCooldown")!.Active));
+        Assert.Equal(new Vector2(settings._previewScale), shown.LocalScale);
+        Assert.Equal(settings._cameraSize * 0.75f, preview.CameraOrthographicSize, 0.001f);
+        var plain = Widget.Create<MinionPreviewRenderer>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        plain._useInspectorDefaults = true;
+        plain.ShowPreview(2401);
+        Assert.Equal(new Vector2(1.5f), plain.CurrentPreview!.LocalScale);
+        Assert.Equal(0.4f, plain.CameraOrthographicSize, 0.001f);
+        plain.Node.Destroy();
+
         // Each preview draws its own little world, so any number of them show at once.
         var others = ((int[])[2501, 2201, 2301]).Select(id =>
         {

@@ -18,6 +18,15 @@ public sealed class WorldView : Graphic
     /// <summary>The part of the little world that is fitted into the element. Without it, a world unit is as long as in a battle.</summary>
     public Rect? Frame { get; set; }
 
+    /// <summary>
+    /// As an orthographic camera: the world units shown above and below <see cref="LookAt"/>, the width following the element's
+    /// shape. It takes the place of <see cref="Frame"/> while it is above 0.
+    /// </summary>
+    public float? OrthographicSize { get; set; }
+
+    /// <summary>Where the camera of <see cref="OrthographicSize"/> looks.</summary>
+    public Vector2 LookAt { get; set; }
+
     /// <summary>The figure that <see cref="ShowFigure"/> made.</summary>
     public Figure? Figure { get; private set; }
 
@@ -57,6 +66,14 @@ public sealed class WorldView : Graphic
     private void PlaceContent()
     {
         var rect = Element.CurrentRect;
+        if (OrthographicSize is > 0 and var halfHeight)
+        {
+            float units = rect.Height / (2 * halfHeight);
+            Content.LocalScale = new Vector2(units);
+            Content.LocalPosition = rect.Center - LookAt * units;
+            return;
+        }
+
         float scale = Frame is { } frame ? Math.Min(rect.Width / frame.Width, rect.Height / frame.Height) : Camera.DesignUnitsPerWorldUnit;
         Content.LocalScale = new Vector2(scale);
         Content.LocalPosition = rect.Center - (Frame?.Center ?? Vector2.Zero) * scale;

@@ -65,7 +65,8 @@ public abstract partial class BaseMinionController : Component
     /// <summary>Shown by the overlay when the skill has no icon of its own, and by the lobby.</summary>
     public string? _icon { get; init; }
 
-    public MinionPreviewSettings _previewSettings { get; init; } = new();
+    /// <summary>How the lobby's preview shows this minion.</summary>
+    public MinionPreviewSettings _previewSettings { get; set; } = new();
 
     public bool _useScaleForFacing { get; init; } = true;
 

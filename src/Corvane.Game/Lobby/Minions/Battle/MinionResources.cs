@@ -92,8 +92,15 @@ public sealed class MinionResources : IResourceModule
             .Toggle(BaseMinionController.AnimParamIsUsingSkill, "Idle", "Channel");
     }
 
+    /// <summary>
+    /// How the lobby's preview shows every minion: a figure stands a unit high on its feet, with its head up to 0.575 above the
+    /// root; at one and a half times its size the camera shows 0.8625 above and below it, so it fills the image without being cut.
+    /// </summary>
+    public static readonly MinionPreviewSettings PreviewSettings = new(_previewScale: 1.5f, _cameraSize: 1.15f);
+
     private static void BuildMinion(Node root, int id, MinionKindController controller)
     {
+        controller._previewSettings = PreviewSettings;
         var model = Resources.Require<FigureModel>(FigureFolder + id);
         var figure = UnitResources.AddFigure(root, FigureFolder + id, MotionFor(model));
         var fire = figure.FindPart("muzzle") ?? figure.Node;
