@@ -247,10 +247,12 @@ public sealed class LobbyTests
     [Theory]
     [InlineData(nameof(LobbyMainUI), "FirstPurchaseButton", 0)]
     [InlineData(nameof(LobbyMainUI), "NewbieButton", 0)]
+    [InlineData(nameof(LobbyMainUI), "PatrolButton", 1)]
+    [InlineData(nameof(LobbyMainUI), "DailyQuestButton", 1)]
     [InlineData(nameof(HeadquarterUI), "EnemyBookButton", 0)]
     [InlineData(nameof(HeadquarterUI), "BunkerUpgradeButton", 1)]
     [InlineData(nameof(HeadquarterUI), "MinionButton", 1)]
-    public void An_entrance_clicks_only_as_its_place_says(string screen, string button, int clicks)
+    public void An_entrance_gives_the_lobbys_click_only_as_its_place_says(string screen, string button, int clicks)
     {
         using var game = Enter();
         Player.TotalGamePlayCount = 3;
@@ -272,7 +274,7 @@ public sealed class LobbyTests
         popup.ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [EUnitType.Turret], null);
         game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
 
-        Assert.Equal(["RewardPopup", "ButtonClick"], sounds);
+        Assert.Equal(["unscaled RewardPopup", "unscaled ButtonClick"], sounds);
     }
 
     [Fact]
@@ -367,7 +369,7 @@ public sealed class LobbyTests
         var sounds = new List<string>();
         var listener = new Node();
         listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
         return sounds;
     }
 

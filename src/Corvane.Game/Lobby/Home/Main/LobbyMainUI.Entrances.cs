@@ -86,27 +86,51 @@ public sealed partial class LobbyMainUI
         UIManager.Show<ArkLobbyUI>();
     }
 
-    private static Element MenuEntry(out Button button, string icon, string key, string name) =>
-        MenuButton(out button, icon, key, name).AlignSelf(Align.Center);
+    /// <summary>The lobby's own click, or the kit's unscaled one where a button asks for it; a few click after or not at all.</summary>
+    private static Element MenuEntry(out Button button, string icon, string key, string name, Click click = Click.Unscaled) =>
+        MenuButton(out button, icon, key, name).AlignSelf(Align.Center).Also(entry =>
+        {
+            if (click != Click.Unscaled)
+                entry.Silent();
+        });
+
+    private static Action Sounding(Action act, Click click) => click switch
+    {
+        Click.First => () =>
+        {
+            AudioUtils.PlayButtonClick(1);
+            act();
+        },
+        Click.After => () =>
+        {
+            act();
+            AudioUtils.PlayButtonClick(1);
+        },
+        _ => act,
+    };
 
     /// <summary>A button that is there only while it has something to lead to.</summary>
-    private Element Entrance<T>(string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null) where T : UIBase
+    private Element Entrance<T>(
+        string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null, Click click = Click.First)
+        where T : UIBase
     {
-        var element = MenuEntry(out _, icon, key, name).OnClick(onClick ?? (() => UIManager.Show<T>()));
+        var element = MenuEntry(out _, icon, key, name, click).OnClick(Sounding(onClick ?? (() => UIManager.Show<T>()), click));
         _entranceUpdates.Add(() => element.Active = isShown?.Invoke() ?? true);
         return element;
     }
 
     /// <summary>An entrance to an offer, which may run out between two refreshes.</summary>
-    private Element Offer<T>(string name, string icon, string key, Func<bool> isOnOffer, string expiredKey) where T : UIBase =>
-        Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning));
+    private Element Offer<T>(
+        string name, string icon, string key, Func<bool> isOnOffer, string expiredKey, Click click = Click.First) where T : UIBase =>
+        Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), click);
 
     /// <summary>A button that is always there, and wears a lock until its content opens.</summary>
     private Element Feature<T>(
-        out Button button, string icon, string key, EContentType? content, Action? onClick = null,
+        out Button button, string icon, string key, EContentType? content, Action? onClick = null, Click click = Click.First,
         [CallerArgumentExpression(nameof(button))] string name = "") where T : UIBase
     {
-        var element = MenuEntry(out button, icon, key, name).OnClick(onClick ?? Enter).Lockable(out var setLocked);
+        var element = MenuEntry(out button, icon, key, name, click).OnClick(Sounding(onClick ?? Enter, click))
+            .Lockable(out var setLocked);
         _entranceUpdates.Add(() => setLocked(!LobbyPopupModule.IsContentOpen(content)));
         return element;
 
@@ -118,6 +142,8 @@ public sealed partial class LobbyMainUI
     }
 
     private void UpdateEntrances() => _entranceUpdates.ForEach(update => update());
+
+    private enum Click { First, After, None, Unscaled }
 
     private void UpdateEntrances(GemPackageSO? _) => UpdateEntrances();
 

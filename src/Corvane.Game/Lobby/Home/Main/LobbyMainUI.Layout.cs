@@ -47,9 +47,11 @@ public sealed partial class LobbyMainUI
     private Element StagePanel() =>
         Column(
                 Row(
-                    IconButton(out _previousStageButton, Icons.Left).OnClick(() => Navigate(Stages.MoveToPreviousStage, "이전 스테이지 버튼 클릭 중 오류: ")),
+                    IconButton(out _previousStageButton, Icons.Left)
+                        .OnClick(() => Navigate(Stages.MoveToPreviousStage, "이전 스테이지 버튼 클릭 중 오류: ")),
                     Row(Icon(Icons.Lock).As(out _stageLockIcon), Title(out _stageNameText).FontSize(96)).Gap(Theme.GapSmall).Flex(),
-                    Stack(IconButton(out _nextStageButton, Icons.Right).OnClick(() => Navigate(Stages.MoveToNextStage, "다음 스테이지 버튼 클릭 중 오류: ")))
+                    Stack(IconButton(out _nextStageButton, Icons.Right)
+                            .OnClick(() => Navigate(Stages.MoveToNextStage, "다음 스테이지 버튼 클릭 중 오류: ")))
                         .Size(Theme.TapSize)),
                 Row(
                     Pill(Body(out _bestDefenseRecordText).FontSize(44).Tinted(Theme.Accent)).As(out _recordPill),
@@ -63,19 +65,21 @@ public sealed partial class LobbyMainUI
             .RedDot("Lobby.Headquarter"),
         Entrance<NewbieTrainingUI>("NewbieTrainingButton", Icons.Calendar, "lobby_training", IsNewbieTrainingOn)
             .RedDot("Lobby.NewbieTraining"),
-        Entrance<FirstPurchaseBenefitPopup>("FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer)
-            .Silent().RedDot("Lobby.FirstBenefit"),
-        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer).Silent()
+        Entrance<FirstPurchaseBenefitPopup>(
+                "FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer, click: Click.None)
+            .RedDot("Lobby.FirstBenefit"),
+        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer, click: Click.None)
             .RedDot("Lobby.NewbiePackage"),
         Offer<SpecialPriceShopPopup>("SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
             .RedDot("Lobby.SpecialPriceShop"),
         Offer<MinionSpecialPriceShopPopup>(
             "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
-        Offer<GemPackagePopup>("GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found"),
+        Offer<GemPackagePopup>(
+            "GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found", Click.After),
         Entrance<EquipmentPackagePopup>(
-            "EquipmentPackageButton", Icons.Shield, "lobby_gear_pack", IsEquipmentPackageOnOffer, OnEquipmentPackageClicked),
+            "EquipmentPackageButton", Icons.Shield, "lobby_gear_pack", IsEquipmentPackageOnOffer, OnEquipmentPackageClicked, Click.After),
         Offer<LimitedPackagePopup>(
-            "LimitedPackageButton", Icons.Clock, "lobby_limited", IsLimitedPackageOnOffer, "iap_error_product_not_found"),
+            "LimitedPackageButton", Icons.Clock, "lobby_limited", IsLimitedPackageOnOffer, "iap_error_product_not_found", Click.After),
     ];
 
     private Element[] Features() =>
@@ -85,8 +89,8 @@ public sealed partial class LobbyMainUI
         Entrance<DailyQuestUI>("DailyQuestButton", Icons.Quest, "lobby_quests").RedDot("Lobby.Quest.Daily"),
         Entrance<AllBattlePassUI>("BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass))
             .RedDot("Lobby.BattlePass"),
-        MenuEntry(out _eventButton, "ui/lobby/event", "lobby_events", "EventButton").Hidden().RedDot("Lobby.Event"),
-        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked).Silent().RedDot("Lobby.Ark"),
+        MenuEntry(out _eventButton, "ui/lobby/event", "lobby_events", "EventButton", Click.None).Hidden().RedDot("Lobby.Event"),
+        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked, Click.None).RedDot("Lobby.Ark"),
         Entrance<RankingInfoPopup>(
                 "RankingBoardButton", Icons.Trophy, "lobby_ranking", () => IsUnlocked(EContentType.Feature_RankingBoard),
                 OnRankingBoardClicked)
@@ -105,7 +109,7 @@ public sealed partial class LobbyMainUI
                 Panel(Nest(out _stageTreasureBoxSystem)).Pad(Theme.Margin, 20).Flex(),
                 Feature<TreasureBoxListUI>(
                         out _treasureBoxListButton, Icons.Chest, "lobby_rewards", null,
-                        () => LobbyService.ShowTreasureBoxListUIAsync(Stages.CurrentStageType).Detach())
+                        () => LobbyService.ShowTreasureBoxListUIAsync(Stages.CurrentStageType).Detach(), Click.Unscaled)
                     .RedDot("Lobby.TreasureBox"))
             .Pad(Theme.Margin, 0, Theme.Margin, Theme.Gap);
 

@@ -20,6 +20,7 @@ public sealed class DungeonSlotDisplay : PlaceBanner
 
     private void OnSlotClicked()
     {
+        AudioUtils.PlayButtonClick(1);
         if (_isRequestInProgress || !LobbyPopupModule.ValidateContentUnlock(_dungeon.Content))
             return;
 

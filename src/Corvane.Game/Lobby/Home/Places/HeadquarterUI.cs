@@ -24,13 +24,13 @@ public sealed partial class HeadquarterUI : UIBase
     {
         banner.Show(name, tone, () =>
         {
+            if (sound == EntrySound.First)
+                AudioUtils.PlayButtonClick(1);
             if (LobbyPopupModule.ValidateContentUnlock(content))
                 UIManager.Show<T>();
             else if (sound == EntrySound.AfterLockedToast)
                 AudioUtils.PlayButtonClick(1);
         });
-        if (sound != EntrySound.First)
-            banner.SlotButton.Silence();
         banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
     }
 

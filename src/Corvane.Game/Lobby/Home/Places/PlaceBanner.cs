@@ -15,13 +15,17 @@ public class PlaceBanner : Widget
 
     public Button SlotButton => _slotButton;
 
-    /// <summary>The name finds the picture "ui/lobby/name" and the texts "lobby_mode_name" and "lobby_mode_name_desc".</summary>
+    /// <summary>
+    /// The name finds the picture "ui/lobby/name" and the texts "lobby_mode_name" and "lobby_mode_name_desc". The tap plays no
+    /// sound of its own: each place clicks as it says.
+    /// </summary>
     public void Show(string name, Tone tone, Action onClick, params ECurrencyType[] rewards)
     {
         _face.SetTone(tone);
         _picture.Sprite = Resources.Require<Sprite>($"ui/lobby/{name}");
         _nameText.SetKey($"lobby_mode_{name}");
         _descriptionText.SetKey($"lobby_mode_{name}_desc");
+        _slotButton.Silence();
         _slotButton.Clicked = onClick;
         _itemDisplayComponents.Container.Active = rewards.Length > 0;
         _itemDisplayComponents.Show(rewards, (item, type) =>
