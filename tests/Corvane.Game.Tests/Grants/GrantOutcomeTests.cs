@@ -64,6 +64,22 @@ public sealed class GrantOutcomeTests
     }
 
     [Fact]
+    public void A_refused_grant_that_names_its_own_refusal_is_told_with_that_alone()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(game.Await(Saves.GrantAsync("Test", () => Wallet.ModifyCurrency(ECurrencyType.Gem, 30), refusal: "luckyroll_spin_failed")));
+
+        game.Until($"\"{Loc.Text("luckyroll_spin_failed")}\"", 5);
+        Assert.False(game.Sees($"\"{Loc.Text("save_grant_refused")}\""));
+        Assert.Equal(gems, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(Saves.IsSavingBlocked);
+    }
+
+    [Fact]
     public void A_refused_grant_of_a_record_that_its_feature_cannot_take_again_stops_saving_as_before()
     {
         using var game = GameDriver.Boot(Place.Lobby);

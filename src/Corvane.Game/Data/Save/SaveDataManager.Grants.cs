@@ -21,19 +21,22 @@ public sealed partial class SaveDataManager
     public bool HasUnsavedGrant => _hasUnsavedGrant;
 
     /// <summary>Opens a grant; see <see cref="SaveGrant"/>. Use it with <c>using</c>, and commit it.</summary>
-    public SaveGrant BeginGrant(string operation) => new(this, operation);
+    /// <param name="refusal">What the player is told should the server refuse it (<see cref="SaveGrant.Refusal"/>).</param>
+    public SaveGrant BeginGrant(string operation, string? refusal = null) => new(this, operation) { Refusal = refusal };
 
     /// <summary>
     /// Makes a grant whose step changes the reward and its marks, and answers once the server holds them: false when the step
     /// granted nothing, or when the commit was not stored (then nothing of it is kept, and the player has been told).
     /// </summary>
     /// <remarks>A step that throws may have changed part of what it grants: the grant is abandoned, and nothing of it is sent.</remarks>
-    public Task<bool> GrantAsync(string operation, Func<bool> grant) => GrantAsync(operation, () => Task.FromResult(grant()));
+    /// <param name="refusal">What the player is told should the server refuse it (<see cref="SaveGrant.Refusal"/>).</param>
+    public Task<bool> GrantAsync(string operation, Func<bool> grant, string? refusal = null) =>
+        GrantAsync(operation, () => Task.FromResult(grant()), refusal);
 
-    /// <inheritdoc cref="GrantAsync(string, Func{bool})"/>
-    public async Task<bool> GrantAsync(string operation, Func<Task<bool>> grant)
+    /// <inheritdoc cref="GrantAsync(string, Func{bool}, string)"/>
+    public async Task<bool> GrantAsync(string operation, Func<Task<bool>> grant, string? refusal = null)
     {
-        using var scope = BeginGrant(operation);
+        using var scope = BeginGrant(operation, refusal);
         bool isMade;
         try
         {
@@ -142,7 +145,7 @@ public sealed partial class SaveDataManager
                 DispatchSaveErrorEvent(grant.Operation, result.ErrorMessage);
                 // A call that makes the server's mark answers its refusal itself; a batch has none of its own to tell.
                 if (carrier is null)
-                    ToastManager.ShowToast(result.IsNeverReceived ? "request_not_stored" : "save_grant_refused", type: ToastType.Warning);
+                    ToastManager.ShowToast(result.IsNeverReceived ? "request_not_stored" : grant.Refusal ?? "save_grant_refused", type: ToastType.Warning);
                 return false;
             default:
                 return FailGrant(grant, result.ErrorMessage);

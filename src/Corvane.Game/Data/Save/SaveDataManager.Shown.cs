@@ -4,7 +4,7 @@ namespace Corvane.Game.Data.Save;
 public sealed partial class SaveDataManager
 {
     /// <summary>
-    /// Makes the grant as <see cref="GrantAsync(string, Func{bool})"/> does, with the running game's save manager; without one
+    /// Makes the grant as <see cref="GrantAsync(string, Func{bool}, string)"/> does, with the running game's save manager; without one
     /// (rules tried on their own, with nothing to store to) the step alone answers.
     /// </summary>
     public static Task<bool> GrantHereAsync(string operation, Func<bool> step) =>

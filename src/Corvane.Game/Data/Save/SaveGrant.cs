@@ -40,6 +40,12 @@ public sealed class SaveGrant : IDisposable
     /// <summary>What is granted, for the log.</summary>
     public string Operation { get; }
 
+    /// <summary>
+    /// The text (a key of the string table) that tells the player of a refusal of a grant that goes as a batch of its own, where
+    /// the feature has a refusal of its own to tell; "save_grant_refused" when it has none. Only the outermost grant's is told.
+    /// </summary>
+    public string? Refusal { get; init; }
+
     public bool IsOpen { get; private set; }
 
     /// <summary>The records as they stood when the outermost grant opened; null for a grant that joined another.</summary>
