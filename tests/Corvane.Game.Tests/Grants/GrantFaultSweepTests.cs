@@ -24,6 +24,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         // Features that keep a part of a record, or read it through another: the rewards record, the towers, the bunker, the patrol.
         "stage boxes: the lobby's rewards list claims a stage's three", "gem shop: a gem bundle with its first-purchase bonus",
         "race towers: a medal exchange", "bunker: an upgrade", "bunker: a skill level", "patrol: a quick patrol by ad",
+        // Screens that answer a refusal in place: a wheel, and a spend made in one grant.
+        "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level",
     ];
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);

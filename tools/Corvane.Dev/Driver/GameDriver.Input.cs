@@ -20,6 +20,10 @@ public sealed partial class GameDriver
     public bool Sees(string target) =>
         Sight.AsPoint(target) is { } point ? UISystem.HitTest(point) is not null : Sight.Find(target).Count > 0;
 
+    /// <summary>Whether the target is shown and takes taps: no control that holds it is disabled.</summary>
+    public bool SeesEnabled(string target) =>
+        Sight.Find(target) is [var node, ..] && node.GetInParents<Control>() is not { IsInteractable: false };
+
     public void Until(string target, double seconds = DefaultLimitSeconds)
     {
         Until(() => Sees(target), seconds, target);

@@ -12,8 +12,8 @@ public sealed record FaultReport(string Path, FaultKind Kind, Ledger Before, Led
 /// <summary>
 /// Runs a grant once with a fault on the first call that carries its records, and holds it to what the player must end with.
 /// The answer lost after the server stored it, or the call cut before it arrived: the grant once, stored as shown, and play goes
-/// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, and play goes on; a paid store order stays
-/// open, and the next start grants it.
+/// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, the screen's own answer told where the path
+/// names it, and play goes on; a paid store order stays open, and the next start grants it.
 /// </summary>
 public static class GrantFaultSweep
 {
@@ -64,17 +64,27 @@ public static class GrantFaultSweep
         GrantSweep.Settle(game);
         var before = path.Measure(game);
 
+        // The screen's answer to a refusal may be a toast, which is seen only while it lasts.
+        string? refusal = kind == FaultKind.Refusal && path.Refusal is { } key ? Loc.Text(key) : null;
+        bool isRefusalTold = false;
+        bool Watching(bool condition)
+        {
+            isRefusalTold |= refusal is not null && game.Texts.Contains(refusal);
+            return condition;
+        }
+
         game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Once = true, CarryingRecords = path.GrantCall is null };
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
-        bool struck = TryUntil(game, () => game.Backend.Controls.Fault is null, path.FinishSeconds);
+        bool struck = TryUntil(game, () => Watching(game.Backend.Controls.Fault is null), path.FinishSeconds);
         game.Backend.Controls.Fault = null;
 
         // A store order whose grant was refused stays open until the store delivers it again at the next start.
         bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
-        game.Until(() => isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish");
-        game.Until(() => Saves.HasUnsavedGrant || (!Saves.HasPendingSaves && !Saves.IsGranting), SaveSettleSeconds, "the saves to settle");
+        game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
+        game.Until(() => Watching(Saves.HasUnsavedGrant || (!Saves.HasPendingSaves && !Saves.IsGranting)), SaveSettleSeconds, "the saves to settle");
+        Watching(true);
 
         var shown = path.Measure(game);
         bool isShownDone = path.IsShownDone(game);
@@ -100,6 +110,8 @@ public static class GrantFaultSweep
                 faults.Add($"a refused grant stored {stored}");
             if (isShownDone)
                 faults.Add("a refused grant is shown as done");
+            if (refusal is not null && !isRefusalTold)
+                faults.Add($"the refusal was not told in place with \"{refusal}\"");
         }
         else
         {

@@ -47,6 +47,12 @@ public sealed record GrantPath(string Name)
     /// <summary>How long the grant may run to its end, as long as its slowest animation.</summary>
     public double FinishSeconds { get; init; } = 30;
 
+    /// <summary>
+    /// The text (a key of the string table) with which the path's screen tells the player that the server refused the grant, in
+    /// place, while play goes on; null where the sweep does not ask for one.
+    /// </summary>
+    public string? Refusal { get; init; }
+
     /// <summary>Errors that this path logs on purpose, such as a refused order during the start after a crash.</summary>
     public IReadOnlyList<string> ExpectedErrors { get; init; } = [];
 

@@ -76,8 +76,8 @@ public static partial class GrantPaths
             Act = _ => KillTheField(),
             Measure = _ => StageLedger(FirstStage),
             IsShownDone = _ => AreResultRewardsShown(),
-            IsFinished = _ => (AreResultRewardsShown() || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
-                && !Saves.HasPendingSaves && !Saves.IsGranting,
+            IsFinished = IsResultFinished,
+            Refusal = "save_grant_refused",
             SettleSeconds = 1,
         },
         new("stage result: the Ark's clear")
@@ -136,8 +136,8 @@ public static partial class GrantPaths
                     .With("tower rewards left today", Tower.GetRemainingRewardCount(EUnitRaceType.Human));
             },
             IsShownDone = _ => AreResultRewardsShown(),
-            IsFinished = _ => (AreResultRewardsShown() || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
-                && !Saves.HasPendingSaves && !Saves.IsGranting,
+            IsFinished = IsResultFinished,
+            Refusal = "save_grant_refused",
             SettleSeconds = 1,
         },
         new("race tower: a sweep of the day's rewards")
@@ -393,6 +393,15 @@ public static partial class GrantPaths
         foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
             enemy.Die();
     }
+
+    /// <summary>
+    /// Whether a battle's result has ended: its rewards shown, or its way on shown without them, as after a refusal, or the lobby
+    /// reached; and the saves settled.
+    /// </summary>
+    private static bool IsResultFinished(GameDriver game) =>
+        (AreResultRewardsShown() || game.SeesEnabled($"{nameof(GameResultUI)}/ContinueButton")
+            || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
+        && !Saves.HasPendingSaves && !Saves.IsGranting;
 
     private static bool AreResultRewardsShown() =>
         Managers.Get<UIManager>().IsOpened<GameResultUI>()?.Node.GetAllInChildren<ItemDisplayComponent>().Any() == true;

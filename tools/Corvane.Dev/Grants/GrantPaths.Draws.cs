@@ -28,16 +28,20 @@ public static partial class GrantPaths
         },
         .. Spins(new SpinEvent(EEventType.LuckyRoll, nameof(LuckyRollEventPanel), () => LuckyRollEvent,
             () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyRollEvent.RouletteService,
-            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency)),
+            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency),
+            "luckyroll_spin_failed", "luckyroll_multi_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyRoll2, nameof(LuckyRoll2EventPanel), () => LuckyRollEvent,
             () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true, ActiveEventType: EEventType.LuckyRoll2 }, () => LuckyRollEvent.RouletteService,
-            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency)),
+            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency),
+            "luckyroll_spin_failed", "luckyroll_multi_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyCapsule, nameof(LuckyCapsuleEventPanel), () => LuckyCapsuleEvent,
             () => LuckyCapsuleEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyCapsuleEvent.RouletteService,
-            roll => LuckyCapsuleEvent.RouletteService.Roll = roll, skip => LuckyCapsuleEvent.SetSkipAnimationEnabled(skip), () => LuckyCapsuleEvent.RouletteService.SpinCostCurrency)),
+            roll => LuckyCapsuleEvent.RouletteService.Roll = roll, skip => LuckyCapsuleEvent.SetSkipAnimationEnabled(skip), () => LuckyCapsuleEvent.RouletteService.SpinCostCurrency),
+            "luckycapsule_error_spin_failed", "luckycapsule_error_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyMinion, nameof(LuckyMinionEventPanel), () => LuckyMinion,
             () => LuckyMinion is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyMinion.RouletteService,
-            roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency)),
+            roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency),
+            "luckyminion_spin_failed", "luckyminion_multispin_failed"),
         Hunt("golden hunt: the free daily dig", digsBefore: 0, game => game.TapAndGo("FreeButton")),
         Hunt("golden hunt: a paid dig of a chosen slot", digsBefore: 0, game =>
         {
@@ -282,13 +286,14 @@ public static partial class GrantPaths
     private static CurtainCallMiniGamePanel? CurtainCallMachine =>
         Managers.Get<UIManager>().IsOpened<EventMainUI>()?.Element.GetInChildren<CurtainCallMiniGamePanel>();
 
-    private static GrantPath[] Spins(SpinEvent spin) =>
+    /// <summary>The two spins of a wheel, each with the text that its screen tells a refused spin with.</summary>
+    private static GrantPath[] Spins(SpinEvent spin, string spinRefusal, string multiSpinRefusal) =>
     [
-        SpinPath(spin, $"{spin.Type} wheel: one spin, the animation skipped", "SpinButton", tickets: 1, skip: true),
-        SpinPath(spin, $"{spin.Type} wheel: ten spins, each played", "MultiSpinButton", tickets: 10, skip: false),
+        SpinPath(spin, $"{spin.Type} wheel: one spin, the animation skipped", "SpinButton", tickets: 1, skip: true, spinRefusal),
+        SpinPath(spin, $"{spin.Type} wheel: ten spins, each played", "MultiSpinButton", tickets: 10, skip: false, multiSpinRefusal),
     ];
 
-    private static GrantPath SpinPath(SpinEvent spin, string name, string button, int tickets, bool skip)
+    private static GrantPath SpinPath(SpinEvent spin, string name, string button, int tickets, bool skip, string refusal)
     {
         return new(name)
         {
@@ -329,9 +334,11 @@ public static partial class GrantPaths
                     .With("lifetime spins", counts.LifetimeTotalPulls);
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+            Refusal = refusal,
             FinishSeconds = 90,
+            // The spin has ended once its rewards are shown, or the wheel takes a spin again, as it does after a refusal.
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees(nameof(ServerLoadingPopupUI))
-                && (game.Sees(nameof(RewardClaimPopupUI)) || !game.Sees(spin.Panel)),
+                && (game.Sees(nameof(RewardClaimPopupUI)) || !game.Sees(spin.Panel) || game.SeesEnabled($"{spin.Panel}/{button}")),
         };
     }
 

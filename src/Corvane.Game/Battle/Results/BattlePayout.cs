@@ -14,6 +14,9 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
     public bool HasUsedDoubleReward { get; private set; }
 
+    /// <summary>The server refused the grant of the rewards: none of them was kept, and the record lists none.</summary>
+    public bool IsRefused { get; private set; }
+
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
     private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
     private static ChipManager Chips => Managers.Get<ChipManager>();
@@ -42,7 +45,8 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     /// <summary>
     /// Grants the rewards and stores them in one grant with the clear's marks (the clear record, the stages it unlocked), and tells
     /// the bus how it went. True once the server holds them, and then the result may be shown; false when the grant could not be
-    /// stored (the player has been told, and nothing of it is kept).
+    /// stored (the player has been told, and nothing of it is kept). A refusal (<see cref="IsRefused"/>) leaves the record with
+    /// no rewards, so that the result shows none; saving goes on.
     /// </summary>
     public async Task<bool> GrantStageRewardsAsync()
     {
@@ -50,11 +54,19 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         if (!ServerManager.HasConnectedNetwork())
             await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
 
+        bool isMade = false;
         bool isStored = await Saves.GrantAsync("StageRewards", async () =>
         {
             ApplyStageRewards();
-            return await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false);
+            return isMade = await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false);
         });
+
+        if (isMade && !isStored && !Saves.HasUnsavedGrant)
+        {
+            // The grant was undone in memory; what the record lists was never given.
+            (IsRefused, HasAppliedStageRewards) = (true, false);
+            (result.AcquiredItems, result.GeneratedEquipments, result.GeneratedChips) = ([], [], []);
+        }
 
         // The tutorial, which saves by itself when it is over, only waits to hear that it may go on.
         if (isStored && (HasAppliedStageRewards || Saves.IsSavingBlocked))

@@ -68,13 +68,16 @@ public sealed partial class GameResultUI : UIBase
     {
         await Wait.EndOfFrame();
 
-        // The rewards are shown only once they are stored; a grant that could not be has told the player to start again.
-        if (!await _payout.GrantStageRewardsAsync())
+        // The rewards are shown only once they are stored; a grant whose outcome is unknown has told the player to start again. A
+        // refused one has been told too, and the result then shows the battle with nothing won and leads on as ever.
+        bool isStored = await _payout.GrantStageRewardsAsync();
+        if (!isStored && !_payout.IsRefused)
             return;
 
         if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
             RLog.Guard("[GameResultUI] UI 복구 실패: ", Present);
-        ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
+        if (isStored)
+            ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
     }
 
     private void Present()
@@ -99,7 +102,7 @@ public sealed partial class GameResultUI : UIBase
             _baseHealthText.Color = _currentModeService.GetScoreTextColor();
         }
 
-        _doubleRewardButton.SetVisible(_currentModeService.ShouldShowDoubleRewardButton());
+        _doubleRewardButton.SetVisible(_currentModeService.ShouldShowDoubleRewardButton() && !_payout.IsRefused);
         UpdateDoubleRewardButton();
         _vipBanner.Active = MembershipUI.IsAvailable && Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
             && Managers.GetManager<MembershipManager>()?.HasAdRemoval() != true;

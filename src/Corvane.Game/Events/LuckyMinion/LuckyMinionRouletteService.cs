@@ -69,10 +69,10 @@ public sealed class LuckyMinionRouletteService
     public Task<List<LuckyMinionSpinResult>> MultiSpinAsync(int spinCount) => Task.FromResult(MultiSpin(spinCount));
 
     /// <summary>One spin in a grant of its own, whose rewards show once it is stored.</summary>
-    public GrantedDraws<LuckyMinionSpinResult> SpinGranted(int ticketCount) => DrawGranted(1, ticketCount, null);
+    public GrantedDraws<LuckyMinionSpinResult> SpinGranted(int ticketCount, string? refusal = null) => DrawGranted(1, ticketCount, null, refusal);
 
     /// <summary>Up to <paramref name="spinCount"/> spins of one ticket, all in one grant, stopping as <see cref="MultiSpin"/> does.</summary>
-    public GrantedDraws<LuckyMinionSpinResult> MultiSpinGranted(int spinCount) => DrawGranted(spinCount, 1, null);
+    public GrantedDraws<LuckyMinionSpinResult> MultiSpinGranted(int spinCount, string? refusal = null) => DrawGranted(spinCount, 1, null, refusal);
 
     protected override bool IsJackpot(LuckyMinionManager manager, LuckyMinionTableDataSO row) => IsJackpotReward(row);
 

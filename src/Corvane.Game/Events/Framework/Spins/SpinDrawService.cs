@@ -186,11 +186,13 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
     /// are there at once, for the screen to play while the grant is stored; its rewards are shown, its jackpots recorded and
     /// its spins announced only once <see cref="GrantedDraws{TResult}.Stored"/> has answered true.
     /// </summary>
-    protected GrantedDraws<TResult> DrawGranted(int spinCount, int ticketsEach, IReadOnlyDictionary<int, ECurrencyType>? selections)
+    /// <param name="refusal">What the screen tells the player should the server refuse the draws (<see cref="SaveGrant.Refusal"/>).</param>
+    protected GrantedDraws<TResult> DrawGranted(
+        int spinCount, int ticketsEach, IReadOnlyDictionary<int, ECurrencyType>? selections, string? refusal)
     {
         List<TResult> results = [];
         bool Step() => (results = spinCount == 1 ? [Take(ticketsEach, selections)] : TakeEach(spinCount, selections)).Exists(r => r.Success);
-        var stored = Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(GrantName, Step) : Task.FromResult(Step());
+        var stored = Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(GrantName, Step, refusal) : Task.FromResult(Step());
         return new GrantedDraws<TResult>(results, AnnounceOnceStoredAsync(results, stored));
     }
 
@@ -375,12 +377,12 @@ public abstract class SkinBoxDrawService<TManager, TRow, TProgress, TResult> : S
         Task.FromResult(MultiSpin(spinCount, selections));
 
     /// <summary>One draw of <paramref name="ticketCount"/> tickets in a grant of its own; see <see cref="SpinDrawService{TManager, TRow, TProgress, TResult}.DrawGranted"/>.</summary>
-    public GrantedDraws<TResult> SpinGranted(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
-        DrawGranted(1, ticketCount, selections);
+    public GrantedDraws<TResult> SpinGranted(int ticketCount, IReadOnlyDictionary<int, ECurrencyType>? selections, string? refusal = null) =>
+        DrawGranted(1, ticketCount, selections, refusal);
 
     /// <summary>Up to <paramref name="spinCount"/> draws of one ticket, all in one grant, stopping as <see cref="MultiSpin"/> does.</summary>
-    public GrantedDraws<TResult> MultiSpinGranted(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
-        DrawGranted(spinCount, 1, selections);
+    public GrantedDraws<TResult> MultiSpinGranted(int spinCount, IReadOnlyDictionary<int, ECurrencyType>? selections, string? refusal = null) =>
+        DrawGranted(spinCount, 1, selections, refusal);
 
     protected override (ECurrencyType Type, int Amount) PrizeOf(TRow row, IReadOnlyDictionary<int, ECurrencyType>? selections) =>
         SpinRewards.PrizeOf(row, selections);

@@ -205,7 +205,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections());
+            var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             var result = draw.First;
             if (!result.Success)
             {
@@ -242,7 +242,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections());
+            var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             if (draw.Succeeded.Count == 0)
                 return;
 
@@ -281,12 +281,15 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         RefreshSpinButtons();
     }
 
+    // A pull that the server refused failed as a pull that went wrong here does: nothing was spent or won.
+    private const string SpinRefusal = "luckycapsule_error_spin_failed";
+
     // The service's reasons are the developers'; the player reads them in their own language.
     private static string PlayerText(string? error) => error switch
     {
         "Not enough tickets" => Loc.Text("luckycapsule_error_not_enough_tickets"),
         "Data not loaded" or "Manager not initialized" => Loc.Text("luckycapsule_error_not_ready"),
-        _ => Loc.Text("luckycapsule_error_spin_failed"),
+        _ => Loc.Text(SpinRefusal),
     };
 
     /// <summary>One full turn of the crank, then a capsule from the chute; a skip finishes the turn and ends the drop.</summary>

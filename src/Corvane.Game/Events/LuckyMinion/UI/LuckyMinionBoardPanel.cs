@@ -184,7 +184,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.SpinGranted(SingleSpinCost);
+            var draw = service.SpinGranted(SingleSpinCost, refusal: "luckyminion_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -227,7 +227,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         try
         {
             // Every spin is drawn and paid at once, in one grant; the light then plays them in turn while it is stored.
-            var draw = service.MultiSpinGranted(_multiSpinCount);
+            var draw = service.MultiSpinGranted(_multiSpinCount, refusal: "luckyminion_multispin_failed");
             var results = draw.Succeeded;
             if (!service.IsSkipEnabled)
                 await PlayOneByOneAsync(results);

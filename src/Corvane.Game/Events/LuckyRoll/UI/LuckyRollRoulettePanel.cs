@@ -235,7 +235,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         RefreshSpinButtons();
         try
         {
-            var draw = service.SpinGranted(ticketCount, Selections());
+            var draw = service.SpinGranted(ticketCount, Selections(), refusal: "luckyroll_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -281,7 +281,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         try
         {
             // Every spin is drawn and paid at once, in one grant; the wheel then turns to each in turn while it is stored.
-            var draw = service.MultiSpinGranted(spinCount, selections);
+            var draw = service.MultiSpinGranted(spinCount, selections, refusal: "luckyroll_multi_spin_failed");
             var all = draw.Succeeded;
             if (draw.Results[^1] is { Success: false } failed)
                 ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
