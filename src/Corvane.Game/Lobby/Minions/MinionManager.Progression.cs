@@ -205,21 +205,22 @@ public sealed partial class MinionManager
             && _wallet.CanAfford(next.fragment, next.fragmentAmount, showDetailPopup);
     }
 
-    public Task<bool> LevelUpAsync(int minionId)
+    /// <summary>
+    /// Pays for the next level and raises it, in one grant: true once the server holds the price and the level together. The
+    /// screens hear of it once it is stored; a refusal leaves both as they were.
+    /// </summary>
+    public Task<bool> LevelUpAsync(int minionId) => PayAsync("MinionLevelUp", () =>
     {
         if (!CanLevelUp(minionId, showDetailPopup: false))
-            return Task.FromResult(false);
+            return false;
 
         var minion = GetMinionSaveData(minionId)!;
         var next = GetUpgradeData(minion.level + 1)!;
         _wallet!.ModifyCurrency(next.currencyType, -next.currencyAmount);
         _wallet.ModifyCurrency(next.fragment, -next.fragmentAmount);
         minion.level++;
-        OnMinionLevelUp?.Invoke(minionId);
-        OnPassiveStatsChanged?.Invoke();
-        Save();
-        return Task.FromResult(true);
-    }
+        return true;
+    }, () => OnMinionLevelUp?.Invoke(minionId));
 
     public bool CanPromote(int minionId, bool showDetailPopup)
     {
@@ -229,20 +230,32 @@ public sealed partial class MinionManager
         return possible && _wallet.CanAfford(data.rankupCurrencyType, GetRequiredFragmentsByStartRarity(minionId, rarity, rank), showDetailPopup);
     }
 
-    public Task<bool> PromoteAsync(int minionId)
+    /// <summary>Pays for the next rarity or rank and takes it, in one grant, as <see cref="LevelUpAsync"/> does.</summary>
+    public Task<bool> PromoteAsync(int minionId) => PayAsync("MinionPromotion", () =>
     {
         if (!CanPromote(minionId, showDetailPopup: false))
-            return Task.FromResult(false);
+            return false;
 
         var minion = GetMinionSaveData(minionId)!;
         var (rarity, rank, _) = GetNextPromotionInfo(minionId, minion);
         _wallet!.ModifyCurrency(GetMinionData(minionId)!.rankupCurrencyType, -GetRequiredFragmentsByStartRarity(minionId, rarity, rank));
         (minion.currentRarity, minion.currentRank) = (rarity, rank);
-        OnMinionPromoted?.Invoke(minionId);
-        OnPassiveStatsChanged?.Invoke();
-        Save();
-        return Task.FromResult(true);
-    }
+        return true;
+    }, () => OnMinionPromoted?.Invoke(minionId));
+
+    // The price and the change go out in one grant with the minions' record; the screens redraw once it is stored.
+    private Task<bool> PayAsync(string operation, Func<bool> pay, Action announce) =>
+        SaveDataManager.PayHereAsync(operation, () =>
+        {
+            if (!pay())
+                return Task.FromResult(false);
+            Save();
+            return Task.FromResult(true);
+        }, () =>
+        {
+            announce();
+            OnPassiveStatsChanged?.Invoke();
+        });
 
     /// <summary>The fragments that unlock a minion: the cost of its start rarity's lowest rank. None, logged, when it has none.</summary>
     public (ECurrencyType? Currency, int Cost) UnlockCost(int minionId)
