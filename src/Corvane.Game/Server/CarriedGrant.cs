@@ -32,6 +32,16 @@ public static class CarriedGrant
     public static GrantOutcome Outcome<T>(this ServerResponse<T>? response) =>
         response is null ? GrantOutcome.Unknown : response.hasError ? GrantOutcome.Refused : GrantOutcome.Stored;
 
+    /// <summary>
+    /// The body, named with a fresh request id: for a call whose grant the server makes alone in its stored records (a first link's
+    /// reward), so that a repeat after a lost answer gets the first answer again, with what it paid.
+    /// </summary>
+    public static JsonObject Named(this JsonObject body)
+    {
+        body[RequestIdMember] = Guid.NewGuid().ToString("N");
+        return body;
+    }
+
     /// <summary>The body, carrying the records and naming the commit.</summary>
     public static JsonObject Carrying(this JsonObject body, GrantRecords records)
     {

@@ -75,11 +75,14 @@ public sealed class AuthService : BaseServerService
     public async Task<bool> ValidateTokenAsync(string token) =>
         !string.IsNullOrEmpty(token) && (await LoginAccountByTokenAsync(token)).Succeeded();
 
-    /// <summary>The answer's token and granted items are left to the caller.</summary>
+    /// <summary>
+    /// The answer's token and granted items are left to the caller. The link may pay its first reward, so the call names itself: a
+    /// repeat of it is answered as the first one was.
+    /// </summary>
     public Task<ServerResponse<LinkAccountResponseData>?> LinkOtherPlatformAccountAsync(
         string platformType, string platformData, string? platformEmail) =>
         RequestForPlatformAsync<LinkAccountResponseData>(
-            LINK_ACCOUNT_ENDPOINT, platformType, platformData, platformEmail, "계정 연동 오류: ", data => CacheLinks(data?.linkAccountData));
+            LINK_ACCOUNT_ENDPOINT, platformType, platformData, platformEmail, "계정 연동 오류: ", data => CacheLinks(data?.linkAccountData), named: true);
 
     public Task<ServerResponse<PlatformAccountData>?> SearchPlatformLoginDataAsync(string platformType, string platformData) =>
         RequestForPlatformAsync<PlatformAccountData>(
@@ -125,13 +128,14 @@ public sealed class AuthService : BaseServerService
     }
 
     private Task<ServerResponse<T>?> RequestForPlatformAsync<T>(
-        string endpoint, string platformType, string platformData, string? platformEmail, string errorPrefix, Action<T?>? onSuccess = null)
+        string endpoint, string platformType, string platformData, string? platformEmail, string errorPrefix, Action<T?>? onSuccess = null,
+        bool named = false)
     {
         if (string.IsNullOrEmpty(platformType) || string.IsNullOrEmpty(platformData))
             return RefuseArgument<T>("플랫폼 타입 또는 데이터가 비어있습니다.", "Platform type or data is empty");
 
-        var body = new JsonObject { ["platform_type"] = platformType, ["platform_data"] = platformData };
-        return RequestApiAsync(endpoint, WithEmail(body, platformEmail), errorPrefix, onSuccess: onSuccess);
+        var body = WithEmail(new JsonObject { ["platform_type"] = platformType, ["platform_data"] = platformData }, platformEmail);
+        return RequestApiAsync(endpoint, named ? body.Named() : body, errorPrefix, onSuccess: onSuccess);
     }
 
     private void ApplyLogin(UserData? data, bool saveToken = true)

@@ -96,6 +96,25 @@ public sealed class AccountLinkJourneyTests
         Assert.False(App.IsQuitRequested);
     }
 
+    [Fact]
+    public void A_first_link_whose_answer_was_lost_after_it_was_stored_is_answered_again_with_its_reward_once()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
+        game.AllowError("[");
+        game.Backend.Controls.Fault = new Fault("/account/linkOtherPlatformAccount", FaultKind.LostAnswer) { Once = true };
+
+        game.OpenAccount();
+        game.SignInAnew("AppleAccountButton");
+        game.Until("\"Reward for linking\"");
+        game.Until(() => Managers.Get<SaveDataManager>() is { IsSavingBlocked: false, HasPendingSaves: false });
+        Assert.Null(game.Backend.Controls.Fault);
+        Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+
+        game.Restart(Place.Lobby);
+        Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+    }
+
     [Theory]
     [InlineData(FaultKind.DelayOnly)]
     [InlineData(FaultKind.Refusal)]
