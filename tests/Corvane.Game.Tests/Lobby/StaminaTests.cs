@@ -39,6 +39,23 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(16, Player.Stamina);
     }
 
+    [Fact]
+    public void The_time_that_a_clock_turned_back_and_forward_again_passes_twice_regenerates_once()
+    {
+        Player.ConsumeStamina(5);
+        StayAway(-TimeSpan.FromHours(1));
+        Assert.Equal(15, Player.Stamina);
+        // Whatever is stored there stores the wallet with its time of regeneration.
+        Player.ModifyGem(1);
+        Game.Wait(2);
+
+        // Forward again to where regeneration had counted to: that hour was counted before the clock went back.
+        StayAway(TimeSpan.FromHours(1));
+        Assert.Equal(15, Player.Stamina);
+        StayAway(TimeSpan.FromSeconds(301));
+        Assert.Equal(16, Player.Stamina);
+    }
+
     [Theory]
     [InlineData(300, 1, 1050, 3)]
     [InlineData(300, 1, -600, 0)]

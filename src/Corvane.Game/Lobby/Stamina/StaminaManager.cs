@@ -88,9 +88,20 @@ public sealed partial class StaminaManager : BaseService
 
     private void RunPass()
     {
-        // A time ahead of the clock (one that went back) would hold regeneration until it came round again.
-        if (Wallet.LastStaminaUpdate.Year < FirstValidYear || Wallet.LastStaminaUpdate > Now)
-            Wallet.UpdateLastStaminaRecoveryTime(Now);
+        var now = Now;
+        var last = Wallet.LastStaminaUpdate;
+        if (last.Year < FirstValidYear)
+            Wallet.UpdateLastStaminaRecoveryTime(now);
+        else if (last > now)
+        {
+            // The clock went back: waiting for the old time to come round would hold regeneration, so it counts from now, and
+            // the time up to the old one, counted already, is never counted again.
+            Wallet.MarkStaminaCountedUntil(last);
+            Wallet.UpdateLastStaminaRecoveryTime(now);
+        }
+        else if (Wallet.StaminaCountedUntil > last && Wallet.StaminaCountedUntil <= now)
+            Wallet.UpdateLastStaminaRecoveryTime(Wallet.StaminaCountedUntil);
+
         if (!IsFull)
             GrantDueSteps();
 
