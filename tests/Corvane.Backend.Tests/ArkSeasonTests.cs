@@ -74,6 +74,28 @@ public sealed class ArkSeasonTests : BackendTest
     }
 
     [Fact]
+    public async Task OnAClockTurnedBackAClearCountsInTheLatestSeasonOfTheAccountAndATakenSeasonStaysShut()
+    {
+        var token = await TokenAsync();
+        var late = await TokenAsync("late");
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+        await Clear(token, 6010);
+        Assert.False((await PostAsync("/ark/resetLastSeasonData", new { }, late)).HasError);
+        string latest = (await PostAsync("/ark/enter", token: token)).Data.GetProperty("seasonData").GetProperty("_id").GetString()!;
+
+        // A week back, the account stays in the season that it has played, and the one whose rank is taken opens no more.
+        Server.Controls.AdvanceClock(-TimeSpan.FromDays(7));
+        Assert.Equal(latest, (await PostAsync("/ark/enter", token: token)).Data.GetProperty("seasonData").GetProperty("_id").GetString());
+        Assert.False((await Clear(token, 6020)).HasError);
+        Assert.True((await Clear(late, 6020)).HasError);
+
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+        Assert.False(Bool(await LoginAgainAsync(token)));
+        var best = Rows((await PostAsync("/ark/getRank", token: token)).Data).Single(row => row.GetProperty("card_count").GetInt32() == 9);
+        Assert.Equal(6020, best.GetProperty("stage_id").GetInt32());
+    }
+
+    [Fact]
     public async Task AnEndedSeasonsRankIsOfferedUntilTakenAndTheLoginSaysSo()
     {
         WriteRivals();

@@ -90,6 +90,26 @@ public sealed class EventTests : BackendTest
     }
 
     [Fact]
+    public async Task OnAClockTurnedBackPointsCountInTheLatestSeasonOfTheAccountAndNoneInAnOlderOne()
+    {
+        var token = await TokenAsync();
+        int season = (await Enter(token, 0, 99)).Data.GetProperty("seasonId").GetInt32();
+        await AddPoint(token, season, 100);
+
+        Server.Controls.AdvanceClock(-TimeSpan.FromDays(7));
+        var back = (await Enter(token, season - 1, season)).Data;
+        Assert.Equal(season, back.GetProperty("seasonId").GetInt32());
+        Assert.True((await AddPoint(token, season - 1, 50)).HasError);
+        Assert.False((await AddPoint(token, season, 50)).HasError);
+
+        Server.Controls.AdvanceClock(TimeSpan.FromDays(7));
+        var mine = (await PostAsync("/curtaincall/getRank", new { season_id = season }, token)).Data.GetProperty("myRankInfo");
+        Assert.Equal(150, mine.GetProperty("minigame_point").GetInt32());
+        var older = (await PostAsync("/curtaincall/getRank", new { season_id = season - 1 }, token)).Data.GetProperty("myRankInfo");
+        Assert.Equal(JsonValueKind.Null, older.ValueKind);
+    }
+
+    [Fact]
     public async Task EqualPointsReachedAtOnceRankByGamerIdOnEveryRead()
     {
         var logins = new List<Answer>();

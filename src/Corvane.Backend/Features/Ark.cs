@@ -62,6 +62,22 @@ internal sealed class Ark : Feature
     /// <summary>The season running at this moment, or null from Monday to Thursday.</summary>
     public static int? RunningSeason(DateTime utc) => WeeklySeasons.DayOf(utc) <= SeasonDays ? WeeklySeasons.SeasonOf(utc) : null;
 
+    /// <summary>
+    /// The season that the account plays in: the running one; while the clock stands before the latest season that the account has
+    /// cleared in, that one, since an account's season never goes back; and none once the running season's rank is taken, which a
+    /// clock turned back would otherwise open again.
+    /// </summary>
+    private static int? PlayedSeason(Call call)
+    {
+        int? running = RunningSeason(call.Now);
+        int latest = (int)call.Sql.Number($"SELECT coalesce(max(season), -1) FROM ark_clears WHERE gamer_id = {call.GamerId}");
+        if (latest > (running ?? WeeklySeasons.SeasonOf(call.Now)))
+            return latest;
+
+        int taken = (int)call.Sql.Number($"SELECT coalesce(max(season), -1) FROM ark_taken WHERE gamer_id = {call.GamerId}");
+        return running > taken ? running : null;
+    }
+
     /// <summary>The last season that has ended by this moment.</summary>
     private static int LastEnded(DateTime utc) => RunningSeason(utc) is { } running ? running - 1 : WeeklySeasons.SeasonOf(utc);
 
@@ -83,7 +99,7 @@ internal sealed class Ark : Feature
     private static object Enter(Call call)
     {
         var answer = new Dictionary<string, object?>();
-        if (RunningSeason(call.Now) is { } season)
+        if (PlayedSeason(call) is { } season)
         {
             var start = StartOf(season).ToIso();
             answer["seasonData"] = new
@@ -119,7 +135,7 @@ internal sealed class Ark : Feature
         int stage = body.Int("stage_id");
         if (stage is < FirstStage or > LastStage)
             throw ApiException.Invalid($"\"stage_id\" must lie between {FirstStage} and {LastStage}.");
-        if (RunningSeason(call.Now) is not { } season)
+        if (PlayedSeason(call) is not { } season)
             throw ApiException.Invalid("No Ark season is running.");
         int atk = body.Int("atk");
         int cardCount = body.Int("card_count");

@@ -49,7 +49,21 @@ internal sealed class CurtainCall : Feature
         routes.Post("/curtaincall/getRank", GetRank, plain: true);
     }
 
+    /// <summary>When a season began: the event runs every week, its first season in the schedule's first week.</summary>
+    private static DateTime StartOf(int season) => EventSchedule.FirstWeek.AddDays(7 * (season - 1));
+
     private static int LiveSeason(Call call) => EventSchedule.Live(EventSchedule.CurtainCall, call.Now)?.Season ?? 0;
+
+    /// <summary>
+    /// The season that the account plays in: the live one, or, while the clock stands before the latest season that the account has
+    /// points in, that one, since an account's season never goes back.
+    /// </summary>
+    private static int AccountSeason(Call call)
+    {
+        int live = LiveSeason(call);
+        long reached = call.Sql.Number($"SELECT coalesce(max(season), 0) FROM curtaincall_points WHERE gamer_id = {call.GamerId}");
+        return live > 0 && reached > live ? (int)reached : live;
+    }
 
     // A current season of 0 only asks after the previous season; it enters nothing.
     private static object Enter(Call call)
@@ -59,21 +73,23 @@ internal sealed class CurtainCall : Feature
         if (previous < 0 || current < 0)
             throw ApiException.Invalid("A season is 0 or more.");
 
-        // A client whose clock is a moment off at the season's end is told the live season, or none, and enters nothing else.
+        // A client whose clock is a moment off at the season's end is told the live season, or none, and enters nothing else. On a
+        // clock turned back the account stays in its own season, whose start it was told then.
         var live = EventSchedule.Live(EventSchedule.CurtainCall, call.Now);
+        int season = AccountSeason(call);
         bool enters = current > 0 && live is not null;
 
         call.Sql.Execute($"""
             INSERT INTO curtaincall_entries VALUES ({call.GamerId}, {previous})
             ON CONFLICT (gamer_id) DO UPDATE SET previous_season = excluded.previous_season
             """);
-        bool rewardWaits = previous >= 1 && previous != live?.Season
+        bool rewardWaits = previous >= 1 && previous != season
             && call.Sql.Number($"SELECT count(*) FROM curtaincall_claims WHERE gamer_id = {call.GamerId} AND season = {previous}") == 0;
         var ranking = previous >= 1 ? Ranking(call, previous) : [];
         return new
         {
-            seasonId = enters ? live!.Season : 0,
-            rankingUnlockAt = enters ? live!.Start.ToIso() : "",
+            seasonId = enters ? season : 0,
+            rankingUnlockAt = enters ? StartOf(season).ToIso() : "",
             prevRankingInfo = new
             {
                 rankingResult = ranking.Take(ListLength).Select(row => row.ToWire()),
@@ -86,7 +102,7 @@ internal sealed class CurtainCall : Feature
     {
         int season = call.Body.Int("current_season_id");
         int points = call.Body.Int("add_point");
-        if (season < 1 || season != LiveSeason(call))
+        if (season < 1 || season != AccountSeason(call))
             throw ApiException.Invalid($"Season {season} is not running.");
         if (points is < 0 or > MaxPointsPerCall)
             throw ApiException.Invalid($"Points are added 0 to {MaxPointsPerCall} at a time.");
@@ -108,7 +124,7 @@ internal sealed class CurtainCall : Feature
     private static object ResetLastSeason(Call call) => SeasonBoards.ClaimReward(call, () =>
     {
         long previous = call.Sql.Number($"SELECT previous_season FROM curtaincall_entries WHERE gamer_id = {call.GamerId}");
-        if (previous >= 1 && previous != LiveSeason(call))
+        if (previous >= 1 && previous != AccountSeason(call))
             call.Sql.Execute($"INSERT OR IGNORE INTO curtaincall_claims VALUES ({call.GamerId}, {previous})");
     });
 
@@ -142,7 +158,7 @@ internal sealed class CurtainCall : Feature
     // Each season shuffles the rivals' places a little, so that seasons differ and stay the same on every read.
     private static IEnumerable<RankRow> Rivals(Call call, int season)
     {
-        var start = EventSchedule.FirstWeek.AddDays(7 * (season - 1)).ToIso();
+        var start = StartOf(season).ToIso();
         int i = 0;
         foreach (var rival in SeededRivals.Originals(call).Take(RivalPoints.Length))
         {
