@@ -364,6 +364,24 @@ public sealed class LobbyTests
         }
     }
 
+    [Fact]
+    public void A_route_whose_manager_is_missing_is_shut()
+    {
+        using var game = Enter();
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(typeof(EventScheduleManager))!;
+        registry.Unregister(typeof(EventScheduleManager));
+        try
+        {
+            game.Await(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.LuckyRoll));
+            game.Until(Visible("ui_locked"));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
     private static List<string> Listen()
     {
         var sounds = new List<string>();

@@ -10,9 +10,11 @@ public sealed class AcquisitionRouteManager : BaseService
 
     private static UIManager Screens => Managers.Get<UIManager>();
 
-    private static bool HasPasses => Managers.Get<PlayerDataManager>().TotalGamePlayCount > PlaysBeforePasses;
+    // A route whose manager is missing is as shut as a locked one.
+    private static bool HasPasses => Managers.GetManager<PlayerDataManager>()?.TotalGamePlayCount > PlaysBeforePasses;
 
-    private static bool IsRunning(EEventType eventType) => Managers.Get<EventScheduleManager>().GetActiveEventByType(eventType) is not null;
+    private static bool IsRunning(EEventType eventType) =>
+        Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(eventType) is not null;
 
     /// <summary>Works only in the lobby. A place that is shut gives a toast and closes nothing.</summary>
     public Task ExecuteAcquisitionRoute(Route acquisitionRouteType) =>
@@ -53,7 +55,8 @@ public sealed class AcquisitionRouteManager : BaseService
         Route.UnitUpgrade => To<UnitUpgradeUI>(),
         Route.Membership => To<MembershipUI>(),
         Route.Luck when Has(EContentType.Dungeon_Elite) => To<LobbyDungeonLuckyUI>(),
-        Route.Ark when Has(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>().IsArkScheduleActive() => To<ArkLobbyUI>(),
+        Route.Ark when Has(EContentType.Dungeon_Ark) && Managers.GetManager<ArkManager>()?.IsArkScheduleActive() == true =>
+            To<ArkLobbyUI>(),
         Route.Minion when Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
         Route.Simul when Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
         Route.RaceTower when Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
