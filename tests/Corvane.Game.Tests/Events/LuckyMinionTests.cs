@@ -313,6 +313,25 @@ public sealed class LightRunTests
         Assert.True(LightRun.SpeedCurve(0.3f) < LightRun.SpeedCurve(0f) && LightRun.SpeedCurve(0.3f) < LightRun.SpeedCurve(1f));
     }
 
+    [Fact]
+    public async Task Slow_frames_do_not_stretch_the_run_beyond_its_drawn_time()
+    {
+        // Every wait ends on the next 50 ms frame after it is due, as on a busy machine.
+        double now = 0;
+        var run = new LightRun
+        {
+            RollCycles = (_, _) => 4, RollDuration = (min, max) => max, OnStep = (_, _) => { }, Clock = () => now,
+            Delay = (ms, _) =>
+            {
+                now = Math.Ceiling((now + ms / 1000.0) / 0.05) * 0.05;
+                return Task.CompletedTask;
+            },
+        };
+        await run.RunAsync(Enumerable.Range(0, 12).Select(_ => new Cell()).ToArray(), 11, CancellationToken.None);
+
+        Assert.InRange(now, 3.95, 4.1);
+    }
+
     private sealed class Cell : ILightRunCell
     {
         public bool On { get; private set; }
