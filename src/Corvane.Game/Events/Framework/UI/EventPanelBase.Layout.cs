@@ -17,8 +17,14 @@ public abstract partial class EventPanelBase<TManager>
                 Nest(out _topCurrencyBox))
             .Gap(Theme.Gap);
 
-    /// <summary>A way from the tab to one of the event's popups: a menu button under the name by which scripts tap it.</summary>
-    protected static Element Way(string name, string icon, string key, Action open) => MenuButton(out Button _, icon, key, name).OnClick(open);
+    /// <summary>
+    /// A way from the tab to one of the event's popups: a menu button under the name by which scripts tap it, with room kept
+    /// beneath it for the caption that hangs below the button, so that the panel under the row does not cover it.
+    /// </summary>
+    protected static Element Way(string name, string icon, string key, Action open) =>
+        Column(MenuButton(out Button _, icon, key, name).OnClick(open), Space(CaptionOverhang)).Gap(0);
+
+    private const float CaptionOverhang = 40;
 
     /// <summary>A way with a badge, which follows the node <paramref name="node"/> below the event's <see cref="BadgeRoot"/>.</summary>
     protected Element Way(string name, string icon, string key, Action open, string node)
