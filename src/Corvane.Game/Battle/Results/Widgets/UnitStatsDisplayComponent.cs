@@ -33,7 +33,7 @@ public sealed class UnitStatsDisplayComponent : Widget
     public void SetupUnitStats(EUnitType unitType, UnitDamageStats? stats, int totalSelections, bool isArkMode)
     {
         if (Resources.Load<Sprite>(ResourceUtility.GetUnitIconPath(unitType)) is { } icon)
-            _unitIcon.Sprite = icon;
+            (_unitIcon.Sprite, _unitIcon.Color) = (icon, Color.White);
         _rankText.Text = $"{GetCurrentRank(totalSelections, isArkMode)}";
 
         // The last star stands for the promotion, which starts the row anew, so it is never lit.
