@@ -176,6 +176,34 @@ public sealed class RewardTests : AccountTest
         Assert.False(Manager<SaveDataManager>().IsGranting);
     }
 
+    [Fact]
+    public void Without_the_wallet_nothing_is_paid_or_marked_and_nothing_throws()
+    {
+        OpenThePatrol();
+        Game.AdvanceClock(TimeSpan.FromHours(2));
+        Game.Restart();
+        Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 100, isCleared: true);
+        var stamina = Manager<StaminaManager>();
+        var patrolStart = Patrol.LastPatrolCheckTime;
+
+        WithoutManagers(
+            () =>
+            {
+                Assert.True(Patrol.ClaimAccumulatedRewards().IsEmpty);
+                Assert.Null(Patrol.ExecuteFastPatrol(useAd: false));
+                Assert.False(Boxes.ClaimTreasureBoxReward(StageIds.First, ETreasureBoxType.FirstClear, out _));
+                Assert.Null(Boxes.ClaimAllAvailableTreasureBoxReward(StageIds.First));
+                Assert.Equal(
+                    (EStaminaPurchaseResult.InsufficientGems, EStaminaPurchaseResult.InvalidPurchaseType, 0),
+                    (stamina.TryPurchaseStamina("STAMINA_GEM_25"), stamina.TryPurchaseStamina("STAMINA_AD_10"),
+                        stamina.ClaimAllSupplyStaminaBundles()));
+            },
+            typeof(CurrencyManager));
+
+        Assert.Equal((patrolStart, 3), (Patrol.LastPatrolCheckTime, Boxes.CountAvailableRewards(StageIds.First)));
+        Assert.Equal((5, 3), (stamina.GetAvailableStaminaPurchaseCount("STAMINA_GEM_25"), stamina.GetAvailableStaminaPurchaseCount("STAMINA_AD_10")));
+    }
+
     private void OpenThePatrol()
     {
         Player.AddClearedStage(StageIds.First);

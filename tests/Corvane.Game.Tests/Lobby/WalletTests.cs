@@ -28,6 +28,46 @@ public sealed class WalletTests : AccountTest
         Assert.Equal(after is null ? [] : [(after.Value, change)], heard.Select(message => (message.NewAmount, message.ChangeAmount)));
     }
 
+    [Fact]
+    public void A_new_wallet_holds_the_kinds_of_its_record_in_order()
+    {
+        Wallet.ResetToDefault();
+        var amounts = Wallet.GetAllCurrencies();
+
+        Assert.Equal([Gold, Gem, ECurrencyType.Stamina, MarineKit, ArchonKit], amounts.Keys.Take(5));
+        Assert.Equal((75, 0, 0, 82), (amounts[TurretKit], amounts[skinbox_weapon_4], amounts[WasteLandCurrency_Water], amounts.Count));
+    }
+
+    [Fact]
+    public void Without_its_neighbours_the_wallet_reads_and_changes_as_its_rules_say()
+    {
+        WithoutManagers(
+            () => Assert.Equal((0, false), (Wallet.GetCurrency(EXP), Wallet.ModifyCurrency(EXP, 5, autoSave: false))),
+            typeof(PlayerDataManager));
+
+        Wallet.SetCurrency(ECurrencyType.Stamina, 20);
+        WithoutManagers(
+            () =>
+            {
+                Assert.Equal((20, false), (Wallet.MaxStamina, Wallet.ModifyCurrency(ArkGold, 10, autoSave: false)));
+                Assert.True(Wallet.ModifyCurrency(ECurrencyType.Stamina, -5, autoSave: false));
+                Assert.Equal(15, Wallet.GetCurrency(ECurrencyType.Stamina));
+            },
+            typeof(MembershipManager), typeof(BattlePassManager), typeof(StaminaManager), typeof(ArkManager));
+
+        // Without the unlock rules the kits of the first three units are drawn, and a stage's kits still go to two of them.
+        ECurrencyType[] firstKits = [TurretKit, ArchonKit, MarauderKit];
+        WithoutManagers(
+            () =>
+            {
+                Assert.Equal(firstKits, UnitKits.Unlocked());
+                var split = UnitKits.SplitRandomKitIntoTwoTypes(5);
+                Assert.Equal([2, 3], split.Values.Order());
+                Assert.Subset(firstKits.ToHashSet(), split.Keys.ToHashSet());
+            },
+            typeof(ContentUnlockManager));
+    }
+
     [Theory]
     [InlineData(RandomKit, new[] { TurretKit, ArchonKit, DrFrostKit })]
     [InlineData(RandomEquipmentKit, new[] { ArmorKit, CoreKit, HelmetKit, ShieldKit, ShoesKit, WeaponKit })]

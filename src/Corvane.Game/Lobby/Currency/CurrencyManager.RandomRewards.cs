@@ -14,11 +14,6 @@ public sealed partial class CurrencyManager
     private static readonly FrozenSet<ECurrencyType> SkinBoxes =
         Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("skinbox", StringComparison.Ordinal)).ToFrozenSet();
 
-    private static ChipManager Chips => Managers.Get<ChipManager>();
-
-    private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
-
-    private static DropDataManager Drops => Managers.Get<DropDataManager>();
 
     public static bool IsSkinBoxType(ECurrencyType type) => SkinBoxes.Contains(type);
 
@@ -53,9 +48,9 @@ public sealed partial class CurrencyManager
 
         SaveCurrencyDataAsync().Detach();
         if (granted.Chips.Count > 0)
-            Chips.SaveChipDataAsync().Detach();
+            Managers.GetManager<ChipManager>()?.SaveChipDataAsync().Detach();
         if (granted.Equipments.Count > 0)
-            Equipments.SaveEquipmentDataAsync().Detach();
+            Managers.GetManager<EquipmentManager>()?.SaveEquipmentDataAsync().Detach();
         return granted;
     }
 
@@ -120,16 +115,29 @@ public sealed partial class CurrencyManager
 
     // Like chips are counted into one stack as they are drawn, so that a grant of many is one change of the inventory, and one
     // cell of the reward popup for each kind drawn.
-    private static void GrantChips(ECurrencyType type, int amount, GrantedRewards granted, bool save)
+    private static bool GrantChips(ECurrencyType type, int amount, GrantedRewards granted, bool save)
     {
+        if (Managers.GetManager<ChipManager>() is not { } chips)
+        {
+            RLog.LogError($"{Tag} ChipManager를 찾을 수 없습니다.");
+            return false;
+        }
+
         bool isFixed = IsSpecificRarityChipType(type);
-        bool isTutorial = !isFixed && Managers.Get<TutorialManager>().GetCurrentBlock() < FirstBlockWithRealChips;
+        bool isTutorial = !isFixed && Managers.GetManager<TutorialManager>()?.GetCurrentBlock() < FirstBlockWithRealChips;
+        var drops = Managers.GetManager<DropDataManager>();
+        if (!isFixed && !isTutorial && drops is null)
+        {
+            RLog.LogError($"{Tag} DropDataManager를 찾을 수 없습니다.");
+            return false;
+        }
+
         var drawn = new List<Chip>();
         for (int i = 0; i < (isTutorial ? 1 : amount); i++)
         {
             var chip = isTutorial
-                ? DrawTutorialChip()
-                : DrawChip(isFixed ? GetChipRarityFromCurrencyType(type) : Drops.SelectRandomChipRarity($"{type}"));
+                ? DrawTutorialChip(chips)
+                : DrawChip(chips, isFixed ? GetChipRarityFromCurrencyType(type) : drops!.SelectRandomChipRarity($"{type}"));
             if (chip is null)
                 continue;
 
@@ -141,39 +149,48 @@ public sealed partial class CurrencyManager
 
         // The record keeps copies: a stack itself may join one of the inventory that later grants add to.
         granted.Chips.AddRange(drawn.Select(chip => chip.Clone()));
-        Chips.AddToInventoryRange(drawn, autoSave: false);
+        chips.AddToInventoryRange(drawn, autoSave: false);
         if (save)
-            Chips.SaveChipDataAsync().Detach();
+            chips.SaveChipDataAsync().Detach();
+        return true;
     }
 
-    private static Chip? DrawChip(EChipRarityType rarity) =>
-        Chips.SelectRandomEffect(rarity) is { } effect ? new Chip(effect, rarity) : null;
+    private static Chip? DrawChip(ChipManager chips, EChipRarityType rarity) =>
+        chips.SelectRandomEffect(rarity) is { } effect ? new Chip(effect, rarity) : null;
 
-    private static Chip? DrawTutorialChip()
+    private static Chip? DrawTutorialChip(ChipManager chips)
     {
         int chipID = Rng.Pick(TutorialChipIDs);
-        var chip = Chips.CreateChipByID(chipID);
+        var chip = chips.CreateChipByID(chipID);
         if (chip is null)
             RLog.LogError($"{Tag} 튜토리얼 칩 생성 실패: chipID {chipID} - ChipManager 초기화 확인 필요");
         return chip;
     }
 
-    private static void GrantEquipment(string dropID, int amount, GrantedRewards granted, bool save)
+    private static bool GrantEquipment(string dropID, int amount, GrantedRewards granted, bool save)
     {
-        var tier = (EquipmentTier)Drops.GetEquipmentTier(dropID);
+        if (Managers.GetManager<DropDataManager>() is not { } drops || Managers.GetManager<EquipmentManager>() is not { } equipments)
+        {
+            RLog.LogError($"{Tag} DropDataManager 또는 EquipmentManager를 찾을 수 없습니다.");
+            return false;
+        }
+
+        var tier = (EquipmentTier)drops.GetEquipmentTier(dropID);
         var slots = Enum.GetValues<EquipmentType>();
         for (int i = 0; i < amount; i++)
         {
-            var equipment = Equipments.CreateEquipment(Drops.SelectRandomEquipmentRarity(dropID), Rng.Pick(slots), tier);
+            var equipment = equipments.CreateEquipment(drops.SelectRandomEquipmentRarity(dropID), Rng.Pick(slots), tier);
             granted.Equipments.Add(equipment.Clone());
-            Equipments.AddToInventory(equipment, save);
+            equipments.AddToInventory(equipment, save);
         }
+
+        return true;
     }
 
     private static List<ECurrencyType> MinionPiecesOf(ECurrencyType type)
     {
         var rarity = (EMinionRarity)(type - ECurrencyType.RandomMinionUncommonPiece);
-        var minions = Managers.Get<MinionManager>().GetAllMinionData();
+        var minions = Managers.GetManager<MinionManager>()?.GetAllMinionData() ?? [];
         return [.. minions.Where(minion => minion.minionRarity == rarity).Select(minion => minion.rankupCurrencyType)];
     }
 
@@ -201,11 +218,11 @@ public sealed partial class CurrencyManager
     private bool GrantRandomReward(ECurrencyType type, int amount, GrantedRewards granted, bool saveWallet, bool saveItems)
     {
         if (IsRandomChipType(type))
-            return RLog.Guard($"{Tag} 랜덤 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems));
+            return RLog.Guard($"{Tag} 랜덤 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems), false);
         if (IsSpecificRarityChipType(type))
-            return RLog.Guard($"{Tag} 확정 등급 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems));
+            return RLog.Guard($"{Tag} 확정 등급 칩 보상 처리 실패: ", () => GrantChips(type, amount, granted, saveItems), false);
         if (IsRandomEquipmentType(type))
-            return RLog.Guard($"{Tag} 랜덤 장비 보상 처리 실패: ", () => GrantEquipment($"{type}", amount, granted, saveItems));
+            return RLog.Guard($"{Tag} 랜덤 장비 보상 처리 실패: ", () => GrantEquipment($"{type}", amount, granted, saveItems), false);
         if (IsSkinBoxType(type))
             return OpenSkinBoxes(type, amount, granted);
 
@@ -220,7 +237,7 @@ public sealed partial class CurrencyManager
 
         GrantDraws(amount, () => Rng.Pick(pool), granted, saveWallet);
         if (type == ECurrencyType.RandomEquipmentKit)
-            Equipments.CheckAvailableEnhancements();
+            Managers.GetManager<EquipmentManager>()?.CheckAvailableEnhancements();
         return true;
     }
 

@@ -70,6 +70,17 @@ public sealed partial class CurrencyManager
         return true;
     }
 
+    /// <summary>
+    /// At start-up: a day that began while the game was closed clears the count. It is not saved now, while the wallet still holds
+    /// its start amounts; the record that the title loads next has the day's own count.
+    /// </summary>
+    private void CheckAndProcessOfflineDailyReset() => RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", () =>
+    {
+        if (Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: true } clock
+            && _lastDoubleRewardResetDate.Date < clock.NowUnscaled.Date)
+            ResetDailyDoubleRewardData();
+    });
+
     private void CheckAndUpdateDailyDoubleRewardReset()
     {
         if (SaveClock.Now.Date > _lastDoubleRewardResetDate.Date)
@@ -97,21 +108,29 @@ public sealed partial class CurrencyManager
     /// <summary>Keeps a wallet that was never filled, or that looks wiped, from replacing the server's copy.</summary>
     private async Task<bool> ShouldBlockCurrencySaveAsync(string callerName)
     {
-        var server = Managers.Get<ServerManager>();
-        if (server.IsNewAccount)
+        var server = Managers.GetManager<ServerManager>();
+        if (server is { IsNewAccount: true })
             return false;
 
+        var (gold, gem, stamina) = (GetCurrency(ECurrencyType.Gold), GetCurrency(ECurrencyType.Gem), GetCurrency(ECurrencyType.Stamina));
+        string gamerID = server?.CurrentGamerId ?? "";
+        var player = Player;
         if (!IsServerDataApplied)
         {
-            bool answered = await Player.LoadAndApplyServerCurrencyDataAsync();
+            if (player is null)
+                return Refuse($"{GuardTag} {callerName} PlayerDataManager null - 저장 차단, gamerId={gamerID}, gold={gold}, gem={gem}, stamina={stamina}");
+
+            bool answered = await player.LoadAndApplyServerCurrencyDataAsync();
             if (!answered || !IsServerDataApplied)
             {
                 return Refuse($"{GuardTag} {callerName} 서버 데이터 재적용 실패 (ok={answered}, IsServerDataApplied={IsServerDataApplied}) "
-                    + $"- 저장 차단, gamerId={server.CurrentGamerId}, gold={Player.Gold}, gem={Player.Gem}, stamina={Player.Stamina}");
+                    + $"- 저장 차단, gamerId={gamerID}, gold={gold}, gem={gem}, stamina={stamina}");
             }
+
+            (gold, gem, stamina) = (GetCurrency(ECurrencyType.Gold), GetCurrency(ECurrencyType.Gem), GetCurrency(ECurrencyType.Stamina));
         }
 
-        return Player is { Gold: 0, Gem: 0, Stamina: 0, TotalGamePlayCount: > 0 }
-            && Refuse($"{GuardTag} {callerName} 핵심 재화 모두 0 - 저장 차단, gamerId={server.CurrentGamerId}");
+        return (gold, gem, stamina) == (0, 0, 0) && (player is null or { TotalGamePlayCount: > 0 })
+            && Refuse($"{GuardTag} {callerName} 핵심 재화 모두 0 - 저장 차단, gamerId={gamerID}");
     }
 }

@@ -10,12 +10,44 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     private const string StaminaPassID = "SkinBattlePass";
     private const int DefaultMaxStamina = 20;
 
+    // A new wallet holds these kinds, the ones the record names, in this order; what is not given a start amount holds 0.
+    private static readonly ECurrencyType[] StartKinds =
+    [
+        ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina, ECurrencyType.MarineKit,
+        ECurrencyType.ArchonKit, ECurrencyType.CarrierKit, ECurrencyType.DragoonKit, ECurrencyType.DrFrostKit, ECurrencyType.MarauderKit,
+        ECurrencyType.TemplerKit, ECurrencyType.TurretKit, ECurrencyType.VesselKit, ECurrencyType.NinjaKit, ECurrencyType.ThorKit,
+        ECurrencyType.AirManKit,
+        ECurrencyType.LegendaryWeaponSkin, ECurrencyType.RareWeaponSkin, ECurrencyType.SpecialWeaponSkin,
+        ECurrencyType.LegendaryHeroSkin, ECurrencyType.RareHeroSkin, ECurrencyType.SpecialHeroSkin,
+        ECurrencyType.LegendarySpecialMaterial, ECurrencyType.RareSpecialMaterial, ECurrencyType.SpecialSpecialMaterial,
+        ECurrencyType.rankup_marine_legendary, ECurrencyType.rankup_unit_legendary, ECurrencyType.rankup_weapon_legendary,
+        ECurrencyType.turret_legendary_a, ECurrencyType.archon_legendary_a, ECurrencyType.drfrost_legendary_a,
+        ECurrencyType.marauder_legendary_a, ECurrencyType.templer_legendary_a,
+        ECurrencyType.marine_legendary_a, ECurrencyType.marine_legendary_b, ECurrencyType.marine_legendary_c,
+        ECurrencyType.marine_legendary_d, ECurrencyType.marine_legendary_e,
+        ECurrencyType.marine_mythic_a, ECurrencyType.marine_mythic_b, ECurrencyType.marine_mythic_c, ECurrencyType.marine_mythic_d,
+        ECurrencyType.weapon_legendary_a, ECurrencyType.weapon_legendary_b, ECurrencyType.weapon_legendary_c,
+        ECurrencyType.weapon_legendary_d, ECurrencyType.weapon_legendary_e,
+        ECurrencyType.weapon_mythic_a, ECurrencyType.weapon_mythic_b, ECurrencyType.weapon_mythic_c, ECurrencyType.weapon_mythic_d,
+        ECurrencyType.carrier_mythic_a, ECurrencyType.ninja_mythic_a,
+        ECurrencyType.skinbox_marine_1, ECurrencyType.skinbox_marine_2, ECurrencyType.skinbox_marine_3, ECurrencyType.skinbox_marine_4,
+        ECurrencyType.skinbox_unit_1, ECurrencyType.skinbox_unit_2, ECurrencyType.skinbox_unit_3, ECurrencyType.skinbox_unit_4,
+        ECurrencyType.skinbox_weapon_1, ECurrencyType.skinbox_weapon_2, ECurrencyType.skinbox_weapon_3, ECurrencyType.skinbox_weapon_4,
+        ECurrencyType.RareGachaKey, ECurrencyType.EpicGachaKey,
+        ECurrencyType.ArmorKit, ECurrencyType.CoreKit, ECurrencyType.HelmetKit, ECurrencyType.ShieldKit, ECurrencyType.ShoesKit,
+        ECurrencyType.WeaponKit,
+        ECurrencyType.BunkerUncommon, ECurrencyType.BunkerRare, ECurrencyType.BunkerEpic,
+        ECurrencyType.RefineCurrency, ECurrencyType.ReforgeCurrency, ECurrencyType.LuckyDungeonEntrance,
+        ECurrencyType.LuckRandomEquipment, ECurrencyType.LuckRandomChip,
+        ECurrencyType.WasteLandCurrency_GoldFruit, ECurrencyType.WasteLandCurrency_Water,
+    ];
+
     private static readonly (ECurrencyType Type, string SettingID, int Default)[] StartAmounts =
     [
         (ECurrencyType.Gold, "GOLD_START", 1000),
         (ECurrencyType.Gem, "GEM_START", 10),
-        (ECurrencyType.MarineKit, "MARINEKIT_START", 10),
         (ECurrencyType.TurretKit, "TURRETKIT_START", 75),
+        (ECurrencyType.MarineKit, "MARINEKIT_START", 10),
     ];
 
     private readonly Dictionary<ECurrencyType, int> _currencies = [];
@@ -28,7 +60,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     /// <summary>The stamina maximum without membership bonuses.</summary>
     public int BaseMaxStamina { get; private set; } = DefaultMaxStamina;
 
-    public int MaxStamina => BaseMaxStamina + Managers.Get<MembershipManager>().GetTotalStaminaLimitIncrease();
+    public int MaxStamina => BaseMaxStamina + (Managers.GetManager<MembershipManager>()?.GetTotalStaminaLimitIncrease() ?? 0);
 
     /// <summary>The server time from which the next step of regeneration is counted.</summary>
     public DateTime LastStaminaUpdate { get; private set; } = Time.UtcNow;
@@ -39,7 +71,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     /// </summary>
     public DateTime StaminaCountedUntil { get; private set; }
 
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     public static bool IsUnitKitType(ECurrencyType type) =>
         type is (>= ECurrencyType.ArchonKit and <= ECurrencyType.MarineKit) or (>= ECurrencyType.NinjaKit and <= ECurrencyType.AirManKit);
@@ -55,7 +87,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     {
         LoadCurrencySettings();
         InitializeCurrencies();
-        CheckAndUpdateDailyDoubleRewardReset();
+        CheckAndProcessOfflineDailyReset();
         await base.InitializeAsync();
     }
 
@@ -66,7 +98,8 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     }
 
     /// <summary>The amount owned. The Ark mode's kinds read 0 here: ask the <see cref="ArkManager"/>.</summary>
-    public int GetCurrency(ECurrencyType type) => type == ECurrencyType.EXP ? Player.CurrentExp : _currencies.GetValueOrDefault(type);
+    public int GetCurrency(ECurrencyType type) =>
+        type == ECurrencyType.EXP ? Player?.CurrentExp ?? 0 : _currencies.GetValueOrDefault(type);
 
     public Dictionary<ECurrencyType, int> GetAllCurrencies() => new(_currencies);
 
@@ -77,7 +110,6 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     public int GetStaminaOverflowLimit() => _staminaSettings.OverflowLimit;
 
-    /// <summary>With <paramref name="isShowItemDisplay"/>, a player who is short is shown where to get more.</summary>
     /// <summary>
     /// Whether the wallet can take the amount on top of what it holds, so that none of it is lost at the most it counts. A random
     /// reward and experience always can: they become other things.
@@ -85,6 +117,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     public bool CanHold(ECurrencyType type, long amount) =>
         IsRandomReward(type) || type == ECurrencyType.EXP || GetCurrency(Converted(type)) + amount <= int.MaxValue;
 
+    /// <summary>With <paramref name="isShowItemDisplay"/>, a player who is short is shown where to get more.</summary>
     public bool CanAfford(ECurrencyType type, int amount, bool isShowItemDisplay = false)
     {
         if (GetCurrency(type) >= amount)
@@ -193,15 +226,21 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     /// <summary>Takes out the Ark mode's kinds, which old records kept here.</summary>
     public Dictionary<ECurrencyType, int> GetAndClearMisplacedArkCurrencies()
     {
-        var misplaced = _currencies.Where(entry => IsArkCurrency(entry.Key) && entry.Value > 0).ToDictionary();
-        foreach (var type in misplaced.Keys)
+        ECurrencyType[] arkKinds = [ECurrencyType.ArkGold, ECurrencyType.ArkGem, ECurrencyType.ArkRareGachaKey, ECurrencyType.ArkEpicGachaKey];
+        var misplaced = new Dictionary<ECurrencyType, int>();
+        foreach (var type in arkKinds.Where(type => _currencies.GetValueOrDefault(type) > 0))
+        {
+            misplaced[type] = _currencies[type];
             _currencies.Remove(type);
+        }
+
         return misplaced;
     }
 
     private static bool ModifyArkCurrency(ECurrencyType type, int amount)
     {
-        var ark = Managers.Get<ArkManager>();
+        if (Managers.GetManager<ArkManager>() is not { } ark)
+            return false;
         if (amount < 0)
             return ark.SpendCurrency(type, -amount);
 
@@ -213,55 +252,93 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     private void LoadCurrencySettings()
     {
-        _currencySettings = RowsOrShipped<CurrencySettingsDataSO>();
-        _staminaSettings = new StaminaSettings(RowsOrShipped<StaminaSettingDataSO>());
-        _currencyData = RowsOrShipped<CurrencyDataSO>().DistinctBy(row => row.currencyType).ToDictionary(row => row.currencyType);
-        _skinDropDataList = RowsOrShipped<SkinDropDataSO>();
+        List<CurrencySettingsDataSO> currencySettings = [];
+        List<StaminaSettingDataSO> staminaSettings = [];
+        List<CurrencyDataSO> currencyData = [];
+        List<SkinDropDataSO> skinDrops = [];
+
+        // The tables are read in this order; one that cannot be read leaves it and those after it to the shipped rows.
+        try
+        {
+            currencySettings.AddRange(GameTable.Find<CurrencySettingsDataSO>() ?? []);
+            staminaSettings.AddRange(GameTable.Find<StaminaSettingDataSO>() ?? []);
+            currencyData.AddRange(GameTable.Find<CurrencyDataSO>() ?? []);
+            skinDrops.AddRange(GameTable.Find<SkinDropDataSO>() ?? []);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} 밸런스 데이터 기반 재화 설정 로드 실패: {exception.Message}");
+        }
+
+        var resources = Managers.GetManager<ResourceManager>();
+        LoadCurrencySettingsFromResources(resources, currencySettings);
+        LoadCurrencySettingsFromResources(resources, staminaSettings);
+        LoadCurrencySettingsFromResources(resources, currencyData);
+        LoadCurrencySettingsFromResources(resources, skinDrops);
+
+        _currencySettings = currencySettings;
+        _staminaSettings = new StaminaSettings(staminaSettings);
+        _currencyData = currencyData.DistinctBy(row => row.currencyType).ToDictionary(row => row.currencyType);
+        _skinDropDataList = skinDrops;
     }
 
-    // A table that the server sends empty must not leave the wallet without its rules.
-    private static IReadOnlyList<T> RowsOrShipped<T>() where T : class =>
-        GameTable.Find<T>() is { Count: > 0 } rows
-            ? rows
-            : LoadCurrencySettingsFromResources<T>($"ScriptableObjects/{TableInfo.NameOf(typeof(T))}");
-
-    private static IReadOnlyList<T> LoadCurrencySettingsFromResources<T>(string folderPath) where T : class
+    /// <summary>Fills a list that the balance tables left empty with the rows shipped with the game.</summary>
+    private static void LoadCurrencySettingsFromResources<T>(ResourceManager? resourceManager, List<T> targetList) where T : class
     {
-        var rows = Resources.LoadAll<T>(folderPath);
-        if (rows.Length == 0)
-            RLog.LogError($"{Tag} Resources에서 {typeof(T).Name} 데이터를 찾을 수 없습니다. (경로: {folderPath})");
-        return rows;
+        if (targetList.Count > 0)
+            return;
+
+        string folderPath = $"ScriptableObjects/{TableInfo.NameOf(typeof(T))}";
+        if (resourceManager is null)
+        {
+            RLog.LogError($"{Tag} ResourceManager를 찾을 수 없어 Resources 데이터 로드를 수행할 수 없습니다.");
+            return;
+        }
+
+        try
+        {
+            var rows = resourceManager.LoadAllResourcesInFolder<T>(folderPath);
+            if (rows.Length > 0)
+                targetList.AddRange(rows);
+            else
+                RLog.LogError($"{Tag} Resources에서 {typeof(T).Name} 데이터를 찾을 수 없습니다. (경로: {folderPath})");
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} Resources에서 {typeof(T).Name} 로드 실패: {exception.Message}");
+        }
     }
 
     private void InitializeCurrencies()
     {
         _currencies.Clear();
+        foreach (var type in StartKinds)
+            _currencies[type] = 0;
         foreach (var (type, settingID, fallback) in StartAmounts)
             SetCurrency(type, _currencySettings.FirstOrDefault(row => row.settingID == settingID)?.defaultValue ?? fallback);
         SetCurrency(ECurrencyType.Stamina, _staminaSettings.StartStamina);
         LoadStaminaSettings(_staminaSettings.MaxStamina, SaveClock.Now);
     }
 
-    private bool AddExperience(int amount)
+    private static bool AddExperience(int amount)
     {
-        if (amount <= 0)
+        if (amount <= 0 || Player is not { } player)
             return false;
 
-        Player.AddExp(amount);
-        PublishChange(ECurrencyType.EXP, amount);
+        player.AddExp(amount);
+        Bus.Publish(new CurrencyChangedEventData { CurrencyType = ECurrencyType.EXP, NewAmount = player.CurrentExp, ChangeAmount = amount });
         return true;
     }
 
     private void ChangeStamina(int amount, bool isNaturalRecovery)
     {
         bool wasFull = GetCurrency(ECurrencyType.Stamina) >= MaxStamina;
-        Change(ECurrencyType.Stamina, amount, isNaturalRecovery ? MaxStamina : _staminaSettings.OverflowLimit);
-        if (amount >= 0)
-            return;
+        if (amount < 0)
+            Managers.GetManager<BattlePassManager>()?.AddBattlePassXP(StaminaPassID, -amount);
 
-        if (wasFull && GetCurrency(ECurrencyType.Stamina) < MaxStamina)
-            Managers.Get<StaminaManager>().OnStaminaConsumed();
-        Managers.Get<BattlePassManager>().AddBattlePassXP(StaminaPassID, -amount);
+        Change(ECurrencyType.Stamina, amount, isNaturalRecovery ? MaxStamina : _staminaSettings.OverflowLimit);
+        if (amount < 0 && wasFull && GetCurrency(ECurrencyType.Stamina) < MaxStamina)
+            Managers.GetManager<StaminaManager>()?.OnStaminaConsumed();
     }
 
     private void Change(ECurrencyType type, int amount, int cap)

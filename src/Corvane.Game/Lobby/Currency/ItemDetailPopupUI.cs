@@ -34,7 +34,10 @@ public partial class ItemDetailPopupUI : UIBase
 
     public void ShowItemDetail(ECurrencyType currencyType)
     {
-        if (Managers.Get<CurrencyManager>().GetCurrencyData(currencyType) is { } data)
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return;
+
+        if (wallet.GetCurrencyData(currencyType) is { } data)
             ShowItemDetail(data);
         else
             RLog.LogError($"통화 데이터를 찾을 수 없습니다: {currencyType}");
@@ -66,11 +69,12 @@ public partial class ItemDetailPopupUI : UIBase
         UpdateDropRates(data);
     }
 
-    private static string QuantityLine(int count) => $"{Loc.Text("ui_quantity")}: {NumberText.Count(count)}";
+    private static string QuantityLine(int count) => $"{Loc.Text("ui_quantity")}: {count}";
 
-    private static int OwnedAmount(ECurrencyType type) => CurrencyManager.IsArkCurrency(type)
-        ? Managers.Get<ArkManager>().GetCurrency(type)
-        : Managers.Get<CurrencyManager>().GetCurrency(type);
+    /// <summary>Null while the manager that holds the kind is missing.</summary>
+    private static int? OwnedAmount(ECurrencyType type) => CurrencyManager.IsArkCurrency(type)
+        ? Managers.GetManager<ArkManager>()?.GetCurrency(type)
+        : Managers.GetManager<CurrencyManager>()?.GetCurrency(type);
 
     private void UpdateItemIcon(CurrencyDataSO data)
     {
@@ -93,9 +97,11 @@ public partial class ItemDetailPopupUI : UIBase
 
     private void UpdateItemQuantity(ECurrencyType type)
     {
-        int count = _displayQuantity ?? OwnedAmount(type);
+        if ((_displayQuantity ?? OwnedAmount(type)) is not { } count)
+            return;
+
         _itemQuantityText.Text = _costRequired > 0
-            ? $"{Loc.Text("ui_required")}: {CostUIComponent.Colored(NumberText.Count(Math.Max(0, count)), count >= _costRequired)}/{NumberText.Count(_costRequired)}"
+            ? $"{Loc.Text("ui_required")}: {CostUIComponent.Colored(Math.Max(0, count), count >= _costRequired)}/{_costRequired}"
             : QuantityLine(count);
     }
 
@@ -108,7 +114,12 @@ public partial class ItemDetailPopupUI : UIBase
     // A random box's drop row is named after its currency.
     private void UpdateDropRates(CurrencyDataSO data)
     {
-        var drops = Managers.Get<DropDataManager>();
+        if (Managers.GetManager<DropDataManager>() is not { } drops)
+        {
+            _dropRateBox.Active = false;
+            return;
+        }
+
         string id = $"{data.currencyType}";
         var row = drops.GetChipDropData(id) ?? (DropDataRow?)drops.GetEquipmentDropData(id);
         int[] weights = row?.Weights ?? [];

@@ -18,20 +18,30 @@ public static class UnitKits
         (ECurrencyType.AirManKit, EUnitType.AirMan),
     ];
 
-    /// <summary>The kits of the unlocked units: at least three, since that many units are always open.</summary>
+    private static readonly ECurrencyType[] Fallback = [ECurrencyType.TurretKit, ECurrencyType.ArchonKit, ECurrencyType.MarauderKit];
+
+    /// <summary>The kits of the unlocked units; the first three units' kits when none is unlocked or unlocking is not known.</summary>
     public static List<ECurrencyType> Unlocked()
     {
-        var unlocks = Managers.Get<ContentUnlockManager>();
-        return [.. All.Where(row => unlocks.IsUnitUnlocked(row.Unit)).Select(row => row.Kit)];
+        List<ECurrencyType> kits = Managers.GetManager<ContentUnlockManager>() is { } unlocks
+            ? [.. All.Where(row => unlocks.IsUnitUnlocked(row.Unit)).Select(row => row.Kit)]
+            : [];
+        return kits.Count > 0 ? kits : [.. Fallback];
     }
 
-    /// <summary>Halves an amount between two different unlocked kits. The second one's half of 1 is 0.</summary>
+    /// <summary>
+    /// Halves an amount between two different unlocked kits, the larger half first; the second one's half of 1 is 0. With one kit
+    /// unlocked, all goes to it.
+    /// </summary>
     public static Dictionary<ECurrencyType, int> SplitRandomKitIntoTwoTypes(int amount)
     {
         if (amount <= 0)
             return [];
 
         var kits = Unlocked();
+        if (kits.Count == 1)
+            return new() { [kits[0]] = amount };
+
         Rng.Shuffle(kits);
         return new() { [kits[0]] = amount - amount / 2, [kits[1]] = amount / 2 };
     }

@@ -43,7 +43,11 @@ public sealed class FreeRewardClaimButton : Widget
 
     protected override void OnEnabled() => Refresh();
 
-    private void Refresh() => Cover(_rewardId != EFreeRewardId.None && !Managers.Get<FreeRewardManager>().CanClaim(_rewardId));
+    private void Refresh()
+    {
+        if (_rewardId != EFreeRewardId.None && Managers.GetManager<FreeRewardManager>() is { } rewards)
+            Cover(!rewards.CanClaim(_rewardId));
+    }
 
     private void Cover(bool isCovered)
     {
@@ -57,15 +61,21 @@ public sealed class FreeRewardClaimButton : Widget
 
     private async Task ClaimAsync()
     {
+        if (Managers.GetManager<FreeRewardManager>() is not { } rewards)
+        {
+            FailWith("FreeRewardManager not found");
+            return;
+        }
+
         if (_rewardId == EFreeRewardId.None)
         {
-            OnClaimFailed?.Invoke("Invalid reward id");
+            FailWith("Invalid reward id");
             return;
         }
 
         // A second tap while the grant is on its way must not claim again.
         _button.Interactable = false;
-        var result = await Managers.Get<FreeRewardManager>().ClaimAsyncDetailed(_rewardId);
+        var result = await rewards.ClaimAsyncDetailed(_rewardId);
         if (!this.Exists())
             return;
 
@@ -79,5 +89,11 @@ public sealed class FreeRewardClaimButton : Widget
         // Nothing was taken, so the button stays as the reward's state has it: a first purchase still to come leaves it open.
         Refresh();
         OnClaimFailed?.Invoke(result.message);
+    }
+
+    private void FailWith(string message)
+    {
+        Cover(true);
+        OnClaimFailed?.Invoke(message);
     }
 }

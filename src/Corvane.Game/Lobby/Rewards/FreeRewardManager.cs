@@ -16,7 +16,7 @@ public sealed class FreeRewardManager : BaseService
 
         _catalog = [.. GameTable.Rows<FreeRewardDefinition>().Where(reward => reward.rewardId != EFreeRewardId.None).Select(Checked)];
         ResetDailyRewards(SaveClock.Now.Date);
-        Managers.Get<TimeManager>().RegisterHandlerOnDayChanged(HandleDayChanged);
+        Managers.GetManager<TimeManager>()?.RegisterHandlerOnDayChanged(HandleDayChanged);
         return base.InitializeAsync();
     }
 
@@ -83,15 +83,22 @@ public sealed class FreeRewardManager : BaseService
     /// <summary>Announces each reward that can be claimed, and then None.</summary>
     public void CheckAvailableFreeRewards()
     {
-        var available = _catalog.Select(reward => reward.rewardId).Where(IsRewardAvailable).ToList();
-        foreach (var id in available)
-            Bus.Publish(new FreeRewardEventData(id));
-        if (available.Count > 0)
-            Bus.Publish(new FreeRewardEventData(EFreeRewardId.None));
+        try
+        {
+            var available = _catalog.Select(reward => reward.rewardId).Where(IsRewardAvailable).ToList();
+            foreach (var id in available)
+                Bus.Publish(new FreeRewardEventData(id));
+            if (available.Count > 0)
+                Bus.Publish(new FreeRewardEventData(EFreeRewardId.None));
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} CheckAvailableFreeRewards error: {exception}");
+        }
     }
 
     private static bool IsPrerequisiteMet(EFreeRewardId id) =>
-        id != EFreeRewardId.FirstPurchaseBenefit || Managers.Get<PlayerDataManager>().PurchaseIAPCount > 0;
+        id != EFreeRewardId.FirstPurchaseBenefit || Managers.GetManager<PlayerDataManager>()?.PurchaseIAPCount > 0;
 
     // A slip in the table must not hand out the first-purchase benefit every day.
     private static FreeRewardDefinition Checked(FreeRewardDefinition reward)

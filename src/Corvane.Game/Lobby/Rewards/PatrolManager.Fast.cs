@@ -14,15 +14,16 @@ public sealed partial class PatrolManager
 
     public int TodayAdFastPatrolCount { get; private set; }
 
-    public bool HasUnlimitedQuickPatrol => Memberships.HasUnlimitedQuickPatrol();
+    public bool HasUnlimitedQuickPatrol => Memberships?.HasUnlimitedQuickPatrol() == true;
 
     public int MaxDailyFastPatrols => HasUnlimitedQuickPatrol ? int.MaxValue : BaseDailyFastPatrols;
 
     public (int Stamina, int Ad) GetRemainingFastPatrolCounts() =>
         (Math.Max(0, MaxDailyFastPatrols - TodayFastPatrolCount), Math.Max(0, MaxDailyAdFastPatrols - TodayAdFastPatrolCount));
 
-    public bool IsMembershipIndexActive(int index) => Memberships.ActiveMemberships.Any(membership =>
-        membership.IsActive && membership.ExpirationTime > Now && membership.MembershipData?.index == index);
+    public bool IsMembershipIndexActive(int index) =>
+        Memberships is { } memberships && Managers.HasManager<ServerTimeManager>() && memberships.ActiveMemberships.Any(membership =>
+            membership.IsActive && membership.ExpirationTime > Now && membership.MembershipData?.index == index);
 
     /// <summary>Null when it is refused, and then nothing has changed. The ad is the caller's to play; it costs stamina too.</summary>
     public GrantedRewards? ExecuteFastPatrol(bool useAd) => RunFastPatrols(1, useAd);
@@ -57,7 +58,7 @@ public sealed partial class PatrolManager
     /// <summary>One line on what a fast patrol is paid from.</summary>
     public void LogFastPatrolDiagnostic()
     {
-        int bestStageID = Player.GetHighestClearedNormalStageID();
+        int bestStageID = BestStages.Normal;
         Log.Info($"[PatrolManager] FastPatrol 진단 → 패트롤 행:{_patrolRewardData.Count}, Fast 행:{FastRows.Count()}, " +
             $"최고 클리어 일반 스테이지:{bestStageID}, StageManager:{Managers.GetManager<StageManager>() is not null}, " +
             $"스테이지 데이터:{FindStage(bestStageID) is not null}, 진행도:{GetTotalClearedPatrolStages()}");
@@ -78,8 +79,8 @@ public sealed partial class PatrolManager
                 rewards[row.currencyType] = amount;
         }
 
-        int bestStageID = Player.GetHighestClearedNormalStageID();
-        if (bestStageID == 0)
+        int bestStageID = BestStages.Normal;
+        if (bestStageID < 0 || !Managers.HasManager<StageManager>())
             return rewards;
 
         if (_fastPatrolRewardData.GetRandomChipCount() is > 0 and var chips && FindStage(bestStageID) is { } stage)
@@ -102,7 +103,7 @@ public sealed partial class PatrolManager
         int cost = int.CreateSaturating((long)FastPatrolStaminaCost * count);
         if (!IsUnlocked || count > (useAd ? left.Ad : left.Stamina))
             return null;
-        if (!Wallet.CanAfford(ECurrencyType.Stamina, cost, isShowItemDisplay: count == 1))
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet || !wallet.CanAfford(ECurrencyType.Stamina, cost, isShowItemDisplay: count == 1))
             return null;
 
         if (count > 1)
@@ -121,13 +122,13 @@ public sealed partial class PatrolManager
         if (rewards.Count == 0)
             return null;
 
-        Wallet.SpendCurrency(ECurrencyType.Stamina, cost, autoSave: false);
+        wallet.SpendCurrency(ECurrencyType.Stamina, cost, autoSave: false);
+        var granted = wallet.GrantRewards(rewards);
         if (useAd)
             TodayAdFastPatrolCount += count;
         else
             TodayFastPatrolCount += count;
 
-        var granted = Wallet.GrantRewards(rewards);
         FinishClaim(EPatrolType.Fast, granted, useAd, count);
         return granted;
     }

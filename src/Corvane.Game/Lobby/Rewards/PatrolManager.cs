@@ -25,19 +25,20 @@ public sealed partial class PatrolManager : BaseService
     /// <summary>How long the running patrol had lasted when a membership began: those hours earn no bonus.</summary>
     public int MembershipActivationAccumulatedMinutes { get; private set; }
 
-    public int MaxAccumulationHours => WithBonus(BaseMaxAccumulationHours, Memberships.GetTotalPatrolMaxTimeIncrease());
+    public int MaxAccumulationHours => WithBonus(BaseMaxAccumulationHours, Memberships?.GetTotalPatrolMaxTimeIncrease() ?? 0);
 
-    private static MembershipManager Memberships => Managers.Get<MembershipManager>();
+    private static MembershipManager? Memberships => Managers.GetManager<MembershipManager>();
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
-
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     private static DateTime Now => ServerTimeManager.GetSafeServerTime();
 
-    private static bool IsUnlocked => Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Patrol);
+    // Without the unlock rules the patrol counts as open.
+    private static bool IsUnlocked => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_Patrol) ?? true;
+
+    /// <summary>The best cleared normal and elite stage; -1 for none, or without the player's records.</summary>
+    private static (int Normal, int Elite) BestStages =>
+        Player is { } player ? (BestOrNone(player.GetHighestClearedNormalStageID()), BestOrNone(player.GetHighestClearedEliteStageID())) : (-1, -1);
 
     private int AccumulatedHours => (int)GetAccumulatedTime().TotalHours;
 
@@ -46,19 +47,31 @@ public sealed partial class PatrolManager : BaseService
     /// <summary>A row's base amount and its amount for the progress, each with its own rounded bonus.</summary>
     public static int CalculateTotalHourlyReward(PatrolRewardDataSO row, int progress, bool applyBonus)
     {
-        int bonus = applyBonus && IsMembershipApplicableCurrency(row.currencyType) ? Memberships.GetTotalPatrolRewardIncreaseRate() : 0;
+        int bonus = applyBonus && IsMembershipApplicableCurrency(row.currencyType) ? Memberships?.GetTotalPatrolRewardIncreaseRate() ?? 0 : 0;
         int steps = row.stageIncreaseInterval > 0 ? Math.Max(0, progress) / row.stageIncreaseInterval : 0;
         return WithBonus(row.baseAmount, bonus) + WithBonus(row.increaseAmount * steps, bonus);
     }
 
     public override async Task InitializeAsync()
     {
+        if (GetManager<ServerTimeManager>() is null)
+            RLog.LogError("[PatrolManager] ServerTimeManager를 찾을 수 없습니다.");
+        if (GetManager<TimeManager>() is not { } clock)
+            RLog.LogError("[PatrolManager] TimeManager를 찾을 수 없습니다.");
+        else
+            await Wait.Until(() => clock.IsInitialized, CleanupToken);
+
         UseTables(GameTable.Rows<PatrolRewardDataSO>(), GameTable.Single<FastPatrolRewardDataSO>());
-        if (LastDailyResetDate.Date < Now.Date)
-            ResetDay(Now);
+        if (LastDailyResetDate == default)
+            LastDailyResetDate = Now.Date;
+        RLog.Guard("[PatrolManager] 오프라인 일일 리셋 체크 실패: ", () =>
+        {
+            if (LastDailyResetDate.Date < Now.Date)
+                ResetDay(Now);
+        });
 
         // A first patrol that is not stored would begin again at every start.
-        if (Saves.Get<PatrolSaveDataType>(ESaveDataType.Patrol) is not { lastPatrolCheckTime: not 0 })
+        if (Managers.GetManager<SaveDataManager>()?.Get<PatrolSaveDataType>(ESaveDataType.Patrol) is not { lastPatrolCheckTime: not 0 })
             SavePatrolData();
 
         SubscribeOnUpdate(_ => CheckMaxRewardNotification());
@@ -72,9 +85,10 @@ public sealed partial class PatrolManager : BaseService
     /// <summary>The stages cleared, by which the rewards grow. Elite ones count once the first of them is cleared.</summary>
     public int GetTotalClearedPatrolStages()
     {
-        int normal = Math.Max(0, Player.GetHighestClearedNormalStageID() - PlayerDataManager.FirstNormalStageID + 1);
-        int elite = Player.GetHighestClearedEliteStageID() - PlayerDataManager.FirstEliteStageID + 1;
-        return Managers.Get<StageUnlockManager>().HasClearedFirstEliteStage() ? normal + elite : normal;
+        var (normalStageID, eliteStageID) = BestStages;
+        int normal = Math.Max(0, normalStageID - PlayerDataManager.FirstNormalStageID + 1);
+        int elite = Math.Max(0, eliteStageID - PlayerDataManager.FirstEliteStageID + 1);
+        return Managers.GetManager<StageUnlockManager>()?.HasClearedFirstEliteStage() == true ? normal + elite : normal;
     }
 
     public Dictionary<ECurrencyType, int> CalculateHourlyRewards() => IsUnlocked ? RewardsOfOneHour(applyBonus: true) : [];
@@ -98,31 +112,31 @@ public sealed partial class PatrolManager : BaseService
     {
         var granted = new GrantedRewards();
         var rewards = CalculateAccumulatedRewards();
-        if (rewards.Count == 0)
+        if (rewards.Count == 0 || Managers.GetManager<CurrencyManager>() is not { } wallet)
             return granted;
 
+        wallet.GrantRewards(rewards, granted);
         PatrolChipRewardClaimCount = (PatrolChipRewardClaimCount + AccumulatedHours) % HoursPerChip;
         LastPatrolCheckTime = Now;
         MembershipActivationAccumulatedMinutes = 0;
         _hasNotifiedFullReward = false;
-        Wallet.GrantRewards(rewards, granted);
         FinishClaim(EPatrolType.Normal, granted, usedAd: false, count: 1);
         return granted;
     }
 
     /// <summary>Makes the running patrol exactly this long.</summary>
-    public void AddPatrolTimeForTutorial(int seconds)
+    public void AddPatrolTimeForTutorial(int seconds) => RLog.Guard("[PatrolManager] 튜토리얼용 순찰 시간 추가 실패: ", () =>
     {
         LastPatrolCheckTime = Now.AddSeconds(-seconds);
         SavePatrolData();
         PatrolRewardAvailableMessage.Publish();
-    }
+    });
 
-    public void OnMembershipActivated()
+    public void OnMembershipActivated() => RLog.Guard("[PatrolManager] 멤버십 활성화 시점 기록 실패: ", () =>
     {
         MembershipActivationAccumulatedMinutes = (int)GetAccumulatedTime().TotalMinutes;
         SavePatrolData();
-    }
+    });
 
     public void LoadFromSaveData(PatrolSaveDataType record)
     {
@@ -162,12 +176,15 @@ public sealed partial class PatrolManager : BaseService
 
     private static int WithBonus(int amount, int percent) => amount + (int)((long)amount * Math.Max(0, percent) / 100);
 
-    private static StageDataSO? FindStage(int stageID) => Managers.Get<StageManager>().GetStageData(stageID);
+    private static int BestOrNone(int stageID) => stageID > 0 ? stageID : -1;
+
+    private static StageDataSO? FindStage(int stageID) => Managers.GetManager<StageManager>()?.GetStageData(stageID);
 
     /// <summary>Deals the chips out in turn to the best normal and the best elite stage, each of which names its own kind.</summary>
     private static void GiveChipReward(Dictionary<ECurrencyType, int> rewards, int rolls)
     {
-        int[] best = [Player.GetHighestClearedNormalStageID(), Player.GetHighestClearedEliteStageID()];
+        var (normal, elite) = BestStages;
+        int[] best = [normal, elite];
         var stages = best.Where(stageID => stageID > 0).Select(FindStage).OfType<StageDataSO>().ToList();
         for (int roll = 0; roll < rolls && stages.Count > 0; roll++)
             rewards.AddRewardAmount(stages[roll % stages.Count].clearChipReward, 1);
@@ -185,14 +202,15 @@ public sealed partial class PatrolManager : BaseService
     private void FinishClaim(EPatrolType type, GrantedRewards granted, bool usedAd, int count)
     {
         TotalPatrolRewardClaimCount++;
-        SavePatrolData();
         Bus.Publish(
             new PatrolRewardEventData { PatrolType = type, Rewards = new(granted.Currencies), UsedAd = usedAd, RewardCount = count });
+        SavePatrolData();
     }
 
     private void CheckMaxRewardNotification()
     {
-        if (_hasNotifiedFullReward || !Managers.Get<ServerTimeManager>().IsServerTimeSynced || AccumulatedHours < MaxAccumulationHours)
+        if (_hasNotifiedFullReward || Managers.GetManager<ServerTimeManager>() is not { IsServerTimeSynced: true }
+            || AccumulatedHours < MaxAccumulationHours)
             return;
 
         _hasNotifiedFullReward = true;
@@ -208,5 +226,6 @@ public sealed partial class PatrolManager : BaseService
         SavePatrolData();
     }
 
-    private void SavePatrolData() => Saves.Save(ESaveDataType.Patrol, GetPatrolDataForSave());
+    private void SavePatrolData() => RLog.Guard("[PatrolManager] 순찰 데이터 저장 실패: ", () =>
+        Managers.GetManager<SaveDataManager>()?.Save(ESaveDataType.Patrol, GetPatrolDataForSave()));
 }

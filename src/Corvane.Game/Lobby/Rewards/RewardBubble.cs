@@ -49,10 +49,11 @@ public abstract class RewardBubble : Widget
         _popupContainer.SetVisible(true);
         _popupContainer.Tail.Active = target is not null;
         if (target is not null)
-            _popupContainer.ShowAt(target);
+            _popupContainer.ShowBeside(target);
 
-        entrance.Append(_backgroundCanvasGroup.TweenFade(1, AnimationDuration).From(0))
-            .Join(_popupContainer.Element.TweenScale(1, AnimationDuration).From(Vector2.Zero).Eased(Ease.OutBack));
+        // Both grow from where they are: nothing after a close, or part way when it is opened again as it closes.
+        entrance.Append(_backgroundCanvasGroup.TweenFade(1, AnimationDuration))
+            .Join(_popupContainer.Element.TweenScale(1, AnimationDuration).Eased(Ease.OutBack));
         foreach (var (index, cell) in _rewards.Cells.Index())
         {
             cell.LocalScale = Vector2.Zero;
@@ -71,6 +72,8 @@ public abstract class RewardBubble : Widget
     {
         base.OnAttached();
         _rewards.ShowsBadges = true;
+        _popupContainer.Element.LocalScale = Vector2.Zero;
+        _backgroundCanvasGroup.Alpha = 0;
         Node.SetActive(false);
     }
 

@@ -66,6 +66,9 @@ public sealed partial class RewardClaimPopupUI : UIBase
 
     public override void Closed(object[] param)
     {
+        // Nothing of one showing reaches the next.
+        this.KillTweens();
+        _rewardGrid.Show([]);
         TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
         _shouldRestoreTutorialBlocker = false;
 

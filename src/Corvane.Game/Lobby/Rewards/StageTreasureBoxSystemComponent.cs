@@ -11,7 +11,7 @@ public sealed class StageTreasureBoxSystemComponent : Widget
     private Slider _progressSlider = null!;
     private StageTreasureBoxInfo? _currentStageInfo;
 
-    private static TreasureBoxManager Boxes => Managers.Get<TreasureBoxManager>();
+    private static TreasureBoxManager? Boxes => Managers.GetManager<TreasureBoxManager>();
 
     public Element GetFirstTreasureButtonTransform() => _treasureBoxComponents[0].GetTreasureBoxButtonTransform();
 
@@ -50,7 +50,7 @@ public sealed class StageTreasureBoxSystemComponent : Widget
     {
         base.OnAttached();
         foreach (var slot in _treasureBoxComponents)
-            slot.OnTreasureBoxClicked += (stageID, boxType) => Boxes.OnTreasureBoxClicked(stageID, boxType, slot.Element);
+            slot.OnTreasureBoxClicked += (stageID, boxType) => Boxes?.OnTreasureBoxClicked(stageID, boxType, slot.Element);
 
         ResetSystem();
     }
@@ -62,7 +62,11 @@ public sealed class StageTreasureBoxSystemComponent : Widget
 
     private void OnTreasureBoxStateChanged(TreasureBoxStateChangedEventData change)
     {
-        if (change.StageID == _currentStageInfo?.StageID)
-            UpdateStageInfo(Boxes.GetStageTreasureBoxInfo(change.StageID));
+        if (change.StageID != _currentStageInfo?.StageID)
+            return;
+
+        UpdateTreasureBoxState(change.StageID, change.BoxType, change.NewState);
+        if (Boxes?.GetStageTreasureBoxInfo(change.StageID) is { } fresh)
+            UpdateStageInfo(fresh);
     }
 }

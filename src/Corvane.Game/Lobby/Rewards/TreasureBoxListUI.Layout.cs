@@ -8,6 +8,7 @@ public sealed partial class TreasureBoxListUI
     private WidgetList<TreasureBoxStageItem> _stageItems = null!;
     private Label _nonPerfectClearStageText = null!;
     private TreasureBoxPreviewPopup _treasureBoxPreviewPopup = null!;
+    private Element _hintPanel = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -20,7 +21,7 @@ public sealed partial class TreasureBoxListUI
                         Icon(Icons.Search, Theme.IconSmall),
                         Body(out _nonPerfectClearStageText).Flex(),
                         Icon(Icons.Right, Theme.IconSmall)))
-                    .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)))
+                    .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)).As(out _hintPanel))
             .Window(window => window.Height(2400))
             .Over(Nest(out _treasureBoxPreviewPopup));
 

@@ -18,9 +18,11 @@ public sealed partial class TreasureBoxListUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    private static TreasureBoxManager Boxes => Managers.Get<TreasureBoxManager>();
+    private const int TutorialBoxBlock = 2;
 
-    private List<int> Stages => Managers.Get<StageUnlockManager>().GetUnlockedStages(_currentStageType);
+    private static TreasureBoxManager? Boxes => Managers.GetManager<TreasureBoxManager>();
+
+    private List<int> Stages => Managers.GetManager<StageUnlockManager>()?.GetUnlockedStages(_currentStageType) ?? [];
 
     public Element? GetFirstTreasureButtonTransform() => _stageItems.FirstOrDefault()?.GetFirstTreasureButtonTransform();
 
@@ -61,8 +63,10 @@ public sealed partial class TreasureBoxListUI : UIBase
         if (stageType == _currentStageType)
             return;
 
-        var unlocks = Managers.Get<ContentUnlockManager>();
-        if (stageType == EStageType.Elite && !unlocks.IsContentUnlocked(EContentType.Dungeon_Elite))
+        var unlocks = Managers.GetManager<ContentUnlockManager>();
+        if (stageType == EStageType.Elite && unlocks is null)
+            return;
+        if (stageType == EStageType.Elite && !unlocks!.IsContentUnlocked(EContentType.Dungeon_Elite))
         {
             ToastManager.ShowToast(Loc.Text("unlock_level_format", unlocks.GetRequiredLevelForContent(EContentType.Dungeon_Elite)));
             return;
@@ -89,15 +93,16 @@ public sealed partial class TreasureBoxListUI : UIBase
         UpdateHint();
 
         if (selectedStageID < 1)
-            selectedStageID = Boxes.GetStageWithAvailableRewards(_currentStageType, descending: true);
+            selectedStageID = Boxes?.GetStageWithAvailableRewards(_currentStageType, descending: true) ?? NoStage;
 
         SelectStage(selectedStageID < 1 ? FindLowestNonPerfectClearStage() : selectedStageID);
     }
 
     private void UpdateHint()
     {
-        int withRewards = Boxes.GetStageWithAvailableRewards(_currentStageType, descending: false);
+        int withRewards = Boxes?.GetStageWithAvailableRewards(_currentStageType, descending: false) ?? NoStage;
         _nonPerfectClearStageID = withRewards > 0 ? withRewards : FindLowestNonPerfectClearStage();
+        _hintPanel.Active = _nonPerfectClearStageID > 0;
         _nonPerfectClearStageText.SetKey(
             withRewards > 0 ? "treasure_box_stage_with_rewards" : "treasure_box_non_perfect_clear_stage",
             Loc.Text("current_stage_format", _nonPerfectClearStageID % StagesPerType));
@@ -105,7 +110,10 @@ public sealed partial class TreasureBoxListUI : UIBase
 
     private int FindLowestNonPerfectClearStage()
     {
-        var (player, stages) = (Managers.Get<PlayerDataManager>(), Stages);
+        var (player, stages) = (Managers.GetManager<PlayerDataManager>(), Stages);
+        if (player is null || stages.Count == 0)
+            return NoStage;
+
         return stages.FirstOrDefault(stageID => player.GetStageClearRecord(stageID) is { isPerfectClear: false }, stages[^1]);
     }
 
@@ -126,7 +134,16 @@ public sealed partial class TreasureBoxListUI : UIBase
 
     private void OnBoxClicked(TreasureBoxClickEventData click)
     {
-        if (click.State != ETreasureBoxState.Available)
+        // The guide's step on the first stage's first box ends with the tap on it, whatever the box then does.
+        if (Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive() && tutorial.GetCurrentBlock() == TutorialBoxBlock
+            && click is { StageID: PlayerDataManager.FirstNormalStageID, BoxType: ETreasureBoxType.FirstClear }
+            && _stageItems.Any(row => row.StageID == click.StageID))
+        {
+            Bus.Publish(new TutorialNavigationCompleteEvent(
+                ETutorialTarget.FirstClearTreasureBox, click.ClickedElement, "사용자 클릭", true, TutorialNavigationCompleteEvent.Succeeded));
+        }
+
+        if (click.State != ETreasureBoxState.Available && _stageItems.Any(row => row.StageID == click.StageID))
             _treasureBoxPreviewPopup.ShowPreview(click.BoxType, click.Rewards, click.ClickedElement);
     }
 }

@@ -16,7 +16,7 @@ public sealed class TreasureBoxManager : BaseManager
     /// <summary>The boxes of the stage that was looked at last.</summary>
     public StageTreasureBoxInfo? CurrentStageTreasureBoxInfo => GetStageTreasureBoxInfo(_currentStageID);
 
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     public override async Task InitializeAsync()
     {
@@ -33,14 +33,17 @@ public sealed class TreasureBoxManager : BaseManager
         base.Cleanup();
     }
 
-    public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player.IsTreasureBoxClaimed(stageID, boxType);
+    public bool IsTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => Player?.IsTreasureBoxClaimed(stageID, boxType) == true;
 
+    /// <summary>Every box is locked while the player's records are not there.</summary>
     public ETreasureBoxState GetTreasureBoxState(int stageID, ETreasureBoxType boxType)
     {
-        if (IsTreasureBoxClaimed(stageID, boxType))
+        if (Player is not { } player)
+            return ETreasureBoxState.Locked;
+        if (player.IsTreasureBoxClaimed(stageID, boxType))
             return ETreasureBoxState.Claimed;
 
-        bool isEarned = Player.IsStageCleared(stageID) && (boxType, Player.GetStageClearRecord(stageID)) is
+        bool isEarned = player.IsStageCleared(stageID) && (boxType, player.GetStageClearRecord(stageID)) is
             (ETreasureBoxType.FirstClear, _)
             or (ETreasureBoxType.HealthOver, { baseHealthPercentage: >= HealthBoxPercentage })
             or (ETreasureBoxType.Perfect, { isPerfectClear: true, baseHealthPercentage: >= FullHealthPercentage });
@@ -65,7 +68,7 @@ public sealed class TreasureBoxManager : BaseManager
     }
 
     public float CalculateProgressByHealth(int stageID) =>
-        Math.Clamp((Player.GetStageClearRecord(stageID)?.baseHealthPercentage ?? 0) / FullHealthPercentage, 0, 1);
+        Math.Clamp((Player?.GetStageClearRecord(stageID)?.baseHealthPercentage ?? 0) / FullHealthPercentage, 0, 1);
 
     public int CountAvailableRewards(int stageID) =>
         _stageRewardDataCache.ContainsKey(stageID)
@@ -75,7 +78,8 @@ public sealed class TreasureBoxManager : BaseManager
     public bool HasAvailableRewards(int stageID) => CountAvailableRewards(stageID) > 0;
 
     /// <summary>The first stage with a box to claim, or <see cref="NoStage"/>.</summary>
-    public int GetStageWithAvailableRewards() => _stageRewardDataCache.Keys.Order().FirstOrDefault(HasAvailableRewards, NoStage);
+    public int GetStageWithAvailableRewards() =>
+        Player is null ? NoStage : _stageRewardDataCache.Keys.Order().FirstOrDefault(HasAvailableRewards, NoStage);
 
     public int GetStageWithAvailableRewards(EStageType stageType, bool descending)
     {
@@ -87,11 +91,11 @@ public sealed class TreasureBoxManager : BaseManager
     /// <summary>Records a clear with the bunker's health from 0 to 100, and announces the boxes that it opened.</summary>
     public void UpdateTreasureBoxStatesByGameResult(int stageID, float baseHealthPercentage, bool isCleared)
     {
-        if (!isCleared)
+        if (!isCleared || Player is not { } player)
             return;
 
         int before = CountAvailableRewards(stageID);
-        Player.AddStageClearRecord(stageID, baseHealthPercentage, baseHealthPercentage >= FullHealthPercentage);
+        player.AddStageClearRecord(stageID, baseHealthPercentage, baseHealthPercentage >= FullHealthPercentage);
         if (CountAvailableRewards(stageID) > before)
             TreasureBoxAvailableMessage.Publish();
     }
@@ -126,7 +130,7 @@ public sealed class TreasureBoxManager : BaseManager
     /// <summary>What the stage's available boxes gave, empty when none was available; null for a stage without boxes.</summary>
     public GrantedRewards? ClaimAllAvailableTreasureBoxReward(int stageID)
     {
-        if (!_stageRewardDataCache.ContainsKey(stageID))
+        if (!_stageRewardDataCache.ContainsKey(stageID) || !Managers.HasManager<CurrencyManager>())
             return null;
 
         var granted = new GrantedRewards();
@@ -174,13 +178,14 @@ public sealed class TreasureBoxManager : BaseManager
 
     private bool Claim(int stageID, ETreasureBoxType boxType, GrantedRewards granted)
     {
-        if (GetTreasureBoxData(stageID, boxType) is not { State: ETreasureBoxState.Available } box)
+        if (GetTreasureBoxData(stageID, boxType) is not { State: ETreasureBoxState.Available } box
+            || Managers.GetManager<CurrencyManager>() is not { } wallet || Player is not { } player)
             return false;
 
-        Player.SetTreasureBoxClaimed(stageID, boxType);
-        Managers.Get<CurrencyManager>().GrantRewards(box.Rewards, granted);
-        if (Managers.Get<SaveDataManager>() is { IsSavingBlocked: false } saves)
-            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, Player.WriteTo);
+        player.SetTreasureBoxClaimed(stageID, boxType);
+        wallet.GrantRewards(box.Rewards, granted);
+        if (Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
+            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, player.WriteTo);
 
         // The boxes are drawn as claimed only once the claim is stored; a refused one leaves them as they were.
         SaveGrant.WhenStored(() => Bus.Publish(new TreasureBoxStateChangedEventData

@@ -3,7 +3,9 @@ namespace Corvane.Game.Lobby.Rewards;
 /// <summary>A stage in the treasure box list: its name, its best result and its boxes.</summary>
 public sealed class TreasureBoxStageItem : Widget
 {
-    private const float SelectedScale = 1.02f;
+    private const float SelectedScale = 1.05f;
+    private const float PressedScale = 0.95f;
+    private const float PressDuration = 0.1f;
     private const float SelectDuration = 0.2f;
     private const float TwoStarHealth = 50;
     private const float ThreeStarHealth = 100;
@@ -28,16 +30,20 @@ public sealed class TreasureBoxStageItem : Widget
         Node.Name = $"Stage{stageID}";
         _IMG_Pattern.Active = stageType == EStageType.Elite;
         UpdateUI();
-        _treasureBoxSystem.UpdateStageInfo(Managers.Get<TreasureBoxManager>().GetStageTreasureBoxInfo(stageID));
+        if (Managers.GetManager<TreasureBoxManager>()?.GetStageTreasureBoxInfo(stageID) is { } boxes)
+            _treasureBoxSystem.UpdateStageInfo(boxes);
     }
 
     public void UpdateUI()
     {
-        _TMP_StageName.Text = Managers.Get<StageManager>().GetStageData(StageID) is { } stage
+        _TMP_StageName.Text = Managers.GetManager<StageManager>()?.GetStageData(StageID) is { } stage
             ? Loc.Text(stage.stageName)
             : Loc.Text("stage_name_format", StageID);
 
-        var record = Managers.Get<PlayerDataManager>().GetStageClearRecord(StageID);
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return;
+
+        var record = player.GetStageClearRecord(StageID);
         float health = record is { isPerfectClear: true } ? ThreeStarHealth : record?.baseHealthPercentage ?? 0;
         _TMP_ClearStatus.Text = record switch
         {
@@ -67,13 +73,23 @@ public sealed class TreasureBoxStageItem : Widget
                     IconButton(out Button stageGoToButton, Icons.Play, Tone.Confirm).OnClick(GoToStage)),
                 Nest(out _treasureBoxSystem))
             .Over(Highlight(out _selectionIndicator))
-            .Tappable(out Button stageSelectButton).OnClick(() => _parentUI.OnStageSelected(StageID, this));
+            .Tappable(out Button stageSelectButton).OnClick(Select);
 
-    private void ShowStageInfo() => Managers.Get<LobbyUIManager>().ShowStageInfoPopup(StageID);
+    // The row dips as it is pressed and comes back up to its selected size.
+    private void Select()
+    {
+        _parentUI.OnStageSelected(StageID, this);
+        Element.KillTweens();
+        Tweens.Sequence().OnRealTime().OwnedBy(Element)
+            .Append(Element.TweenScale(PressedScale, PressDuration))
+            .Append(Element.TweenScale(_selectionIndicator.Active ? SelectedScale : 1, PressDuration));
+    }
+
+    private void ShowStageInfo() => Managers.GetManager<LobbyUIManager>()?.ShowStageInfoPopup(StageID);
 
     private void GoToStage()
     {
-        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()?.SetSelectedStage(StageID);
+        Managers.GetManager<UIManager>()?.IsOpened<LobbyMainUI>()?.SetSelectedStage(StageID);
         _parentUI.Close();
     }
 }

@@ -52,21 +52,25 @@ public sealed partial class StaminaManager
         if (!CanPurchaseStamina(purchaseID))
             return EStaminaPurchaseResult.DailyLimitReached;
 
+        var wallet = Managers.GetManager<CurrencyManager>();
         switch (option.purchaseType)
         {
             case GemPurchaseType:
-                if (!Wallet.SpendCurrency(ECurrencyType.Gem, option.gemCost, autoSave: false))
+                if (wallet is null || !wallet.SpendCurrency(ECurrencyType.Gem, option.gemCost))
                     return EStaminaPurchaseResult.InsufficientGems;
-                _stackedGemPurchaseCount--;
+                wallet.ModifyCurrency(ECurrencyType.Stamina, option.staminaAmount);
+                _stackedGemPurchaseCount = Math.Max(0, _stackedGemPurchaseCount - 1);
                 break;
             case AdPurchaseType:
+                if (wallet is null)
+                    return EStaminaPurchaseResult.InvalidPurchaseType;
+                wallet.ModifyCurrency(ECurrencyType.Stamina, option.staminaAmount);
                 _staminaPurchaseHistory[(CountedDay, purchaseID)] = GetTodayStaminaPurchaseCount(purchaseID) + 1;
                 break;
             default:
                 return EStaminaPurchaseResult.InvalidPurchaseType;
         }
 
-        Wallet.ModifyCurrency(ECurrencyType.Stamina, option.staminaAmount);
         Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
         return EStaminaPurchaseResult.Success;
     }

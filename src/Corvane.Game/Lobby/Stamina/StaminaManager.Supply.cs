@@ -42,10 +42,14 @@ public sealed partial class StaminaManager
 
     public bool ClaimSupplyStaminaBundle(int bundleIndex)
     {
-        if (_supplyStaminaBundles.ElementAtOrDefault(bundleIndex) is not { } bundle || !IsAvailable(bundle))
+        if (_supplyStaminaBundles.ElementAtOrDefault(bundleIndex) is not { } bundle || !IsAvailable(bundle)
+            || Managers.GetManager<CurrencyManager>() is not { } wallet)
             return false;
 
-        Claim([bundle]);
+        // One bundle is paid before it is marked, all of them are marked before they are paid.
+        wallet.ModifyCurrency(ECurrencyType.Stamina, bundle.staminaAmount);
+        bundle.isClaimed = true;
+        Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
         SupplyStaminaAvailableMessage.Publish();
         SupplyStaminaClaimedMessage.Publish();
         return true;
@@ -54,8 +58,11 @@ public sealed partial class StaminaManager
     /// <summary>Returns the stamina granted.</summary>
     public int ClaimAllSupplyStaminaBundles()
     {
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return 0;
+
         var bundles = _supplyStaminaBundles.FindAll(IsAvailable);
-        int total = Claim(bundles);
+        int total = Claim(wallet, bundles);
         bundles.ForEach(_ => SupplyStaminaClaimedMessage.Publish());
         SupplyStaminaAvailableMessage.Publish();
         return total;
@@ -128,13 +135,13 @@ public sealed partial class StaminaManager
         SupplyStaminaAvailableMessage.Publish();
     }
 
-    private int Claim(List<SupplyStaminaBundleSaveData> bundles)
+    private int Claim(CurrencyManager wallet, List<SupplyStaminaBundleSaveData> bundles)
     {
         bundles.ForEach(bundle => bundle.isClaimed = true);
         int total = bundles.Sum(bundle => bundle.staminaAmount);
         if (total > 0)
         {
-            Wallet.ModifyCurrency(ECurrencyType.Stamina, total);
+            wallet.ModifyCurrency(ECurrencyType.Stamina, total);
             Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
         }
 

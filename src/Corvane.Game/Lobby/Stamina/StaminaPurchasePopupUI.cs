@@ -7,7 +7,8 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     private const int NotEnoughGemsToast = 12;
     private const float GemPurchaseDelay = 0.25f;
 
-    private static readonly PopupMotion Grow = PopupMotion.FromNothing(0.3f);
+    // Only the panel grows in; the dimmer stands at once, as in a plain opening.
+    private static readonly PopupMotion Grow = new() { FromScale = 0, Duration = 0.3f, FadeDuration = 0, DimmerDuration = 0 };
 
     private StaminaPurchaseDataSO? _adPurchaseData;
     private StaminaPurchaseDataSO? _gemPurchaseData;
@@ -96,8 +97,8 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
             return;
 
         ShowOffer(offer, _gemStaminaAmountText, _gemRemainingCountText);
-        _gemCostText.Text = NumberText.Count(offer.gemCost);
-        _gemCostText.Color = HasGemsFor(offer) ? Theme.Text : Theme.Bad;
+        _gemCostText.Text = $"{offer.gemCost}";
+        _gemCostText.Color = HasGemsFor(offer) ? Color.White : new Color(1, 0, 0);
     }
 
     private void UpdateSupplyStaminaPanel()

@@ -39,7 +39,7 @@ public sealed class SupplyStaminaBundleComponent : Widget
     {
         _onClaimCallback = onClaim;
         _claimButton.Interactable = onClaim is not null;
-        _iconImage.Color = _amountText.Color = onClaim is null ? Unfinished : Color.White;
+        _iconImage.Color = _amountText.Color = _titleText.Color = onClaim is null ? Unfinished : Color.White;
         _titleText.SetKey(titleKey);
         _amountText.Text = $"x{amount}";
         string time = Duration(TimeSpan.FromSeconds(seconds), showsDays: onClaim is not null);
