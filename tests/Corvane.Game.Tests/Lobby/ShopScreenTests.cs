@@ -39,6 +39,32 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_draw_again_that_cannot_be_paid_opens_the_gem_shop_whatever_the_gachas_currency()
+    {
+        var config = Managers.Get<GachaManager>().GachaConfigs[EGachaType.Rare];
+        var wallet = Managers.Get<CurrencyManager>();
+        var (currency, cost) = (config.currencyType, config.cost);
+        (config.currencyType, config.cost) = (ECurrencyType.Gold, 1000);
+        try
+        {
+            wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
+            wallet.SetCurrency(ECurrencyType.Gold, 10);
+            var popup = _game.Show<GachaResultPopup>(EGachaType.Rare, new List<Chip> { Managers.Get<ChipManager>().CreateChipByID(53001)! });
+            _game.Tap(popup.Node.GetAllInChildren<Button>().First(button => button.Node.Path.Contains("TenGacha", StringComparison.Ordinal)).Node);
+            var screens = Managers.Get<UIManager>();
+            Assert.NotNull(screens.IsOpened<GemShopPopup>());
+            Assert.Null(screens.IsOpened<ItemDetailPopupUI>());
+            Assert.Equal(10, wallet.GetCurrency(ECurrencyType.Gold));
+            screens.Hide<GemShopPopup>();
+            screens.Hide<GachaResultPopup>();
+        }
+        finally
+        {
+            (config.currencyType, config.cost) = (currency, cost);
+        }
+    }
+
+    [Fact]
     public void The_quantity_popup_grows_from_nothing_and_writes_its_total_in_bare_digits()
     {
         var popup = Managers.Get<UIManager>().Show<MaterialShopPurchasePopupUI>(

@@ -15,11 +15,14 @@ public static class GachaArt
         label.Style = label.Style with { Color = colors.Top, GradientBottom = colors.Bottom };
     }
 
-    /// <summary>A price: its amount in bare digits, and its currency's icon, or the gem's when that currency has none.</summary>
-    public static void ShowPrice((ECurrencyType Currency, int Amount) price, Image icon, Label cost)
+    /// <summary>
+    /// A price: its amount in bare digits, and its currency's icon; the shop's panels show the gem's for a currency without one,
+    /// the result's buttons keep the icon they had.
+    /// </summary>
+    public static void ShowPrice((ECurrencyType Currency, int Amount) price, Image icon, Label cost, bool gemWithoutIcon = true)
     {
         cost.Text = price.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        icon.Sprite = CurrencyIcons.Of(price.Currency) ?? CurrencyIcons.Of(ECurrencyType.Gem) ?? icon.Sprite;
+        icon.Sprite = CurrencyIcons.Of(price.Currency) ?? (gemWithoutIcon ? CurrencyIcons.Of(ECurrencyType.Gem) : null) ?? icon.Sprite;
     }
 
     /// <summary>The name of a rarity as the probability list shows it.</summary>
@@ -35,10 +38,6 @@ public static class GachaArt
         _ => "",
     };
 
-    /// <summary>For a draw that the player cannot pay: shows where the price is had.</summary>
-    public static void ShowShortage(GachaManager gacha, EGachaType kind, int count)
-    {
-        var (currency, amount) = gacha.CalculateGachaCost(kind, count);
-        Managers.Get<CurrencyManager>().CanAfford(currency, amount, isShowItemDisplay: true);
-    }
+    /// <summary>For a draw that the player cannot pay, whatever its currency: the gem shop.</summary>
+    public static void ShowShortage() => Managers.Get<UIManager>().Show<GemShopPopup>();
 }

@@ -35,10 +35,12 @@ public sealed partial class GachaResultPopup : UIBase
         }
 
         _titleText.SetKey("congratulations");
-        if (param is [EGachaType kind, List<Chip> chips, ..])
+        if (param is [var first, var second, ..])
         {
-            _currentGachaType = kind;
-            DisplayGachaResultAsync(chips).Detach();
+            if (first is EGachaType kind)
+                _currentGachaType = kind;
+            if (second is List<Chip> chips)
+                DisplayGachaResultAsync(chips).Detach();
         }
     }
 
@@ -76,13 +78,13 @@ public sealed partial class GachaResultPopup : UIBase
 
     public void RefreshButtons()
     {
-        if (_gachaManager is null)
+        if (_gachaManager is null || Managers.GetManager<CurrencyManager>() is null)
             return;
 
         _singleGachaDescText.SetKey("gacha_draw_count_format", NumberText.Count(1));
         _tenGachaDescText.SetKey("gacha_draw_count_format", NumberText.Count(10));
-        GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 1), _singleGachaCostIcon, _singleGachaCostText);
-        GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 10), _tenGachaCostIcon, _tenGachaCostText);
+        GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 1), _singleGachaCostIcon, _singleGachaCostText, gemWithoutIcon: false);
+        GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 10), _tenGachaCostIcon, _tenGachaCostText, gemWithoutIcon: false);
     }
 
     protected override void OnCreated()
@@ -125,7 +127,7 @@ public sealed partial class GachaResultPopup : UIBase
             return;
         if (!gacha.CanDrawGacha(_currentGachaType, count))
         {
-            GachaArt.ShowShortage(gacha, _currentGachaType, count);
+            GachaArt.ShowShortage();
             return;
         }
 

@@ -102,7 +102,7 @@ public sealed partial class GachaUI : Widget
         AudioUtils.PlayButtonClick();
         if (!canDraw)
         {
-            GachaArt.ShowShortage(gacha, kind, count);
+            GachaArt.ShowShortage();
             return;
         }
 
