@@ -50,6 +50,7 @@ internal sealed class HudGallery : IGallery
         Result("GameResultUI.doubled", GameModeType.Standard, isCleared: true, settleSeconds: 0, then: WatchTheDoublingAd),
         Result("GameResultUI.horde", GameModeType.Horde, isCleared: false),
         Result("GameResultUI.punchking", GameModeType.PunchKing, isCleared: true),
+        Result("GameResultUI.racetower", GameModeType.RaceTower, isCleared: true),
     ];
 
     private static GalleryEntry InBattle(string name, Action<GameDriver> then) => GalleryEntry.Driven(name, game =>

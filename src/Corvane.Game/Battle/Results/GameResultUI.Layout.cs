@@ -28,6 +28,7 @@ public sealed partial class GameResultUI
     private Label _retryButtonText = null!;
     private Button _raceTowerNextStageButton = null!;
     private Element _vipBanner = null!;
+    private Label _vipBannerText = null!;
 
     protected override Element Build() =>
         FullScreen(
@@ -72,6 +73,6 @@ public sealed partial class GameResultUI
             Button(out _continueButton, "continue_button").MinWidth(480).MinHeight(180).OnClick(OnContinueButtonClicked));
 
     private Element MembershipBanner() =>
-        Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("result_membership_banner").Flex(), Icon(Icons.Right, Theme.IconSmall)))
+        Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph(out _vipBannerText, "result_membership_banner").Flex(), Icon(Icons.Right, Theme.IconSmall)))
             .Tappable(out Button vipBannerButton).Silent().OnClick(OpenMembershipUI);
 }

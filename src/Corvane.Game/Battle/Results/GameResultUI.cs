@@ -102,10 +102,13 @@ public sealed partial class GameResultUI : UIBase
             _baseHealthText.Color = _currentModeService.GetScoreTextColor();
         }
 
-        _doubleRewardButton.SetVisible(_currentModeService.ShouldShowDoubleRewardButton() && !_payout.IsRefused);
+        bool offersDouble = _currentModeService.ShouldShowDoubleRewardButton();
+        _doubleRewardButton.SetVisible(offersDouble && !_payout.IsRefused);
         UpdateDoubleRewardButton();
         _vipBanner.Active = MembershipUI.IsAvailable && Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
             && Managers.GetManager<MembershipManager>()?.HasAdRemoval() != true;
+        // A mode without a double reward is not promised one.
+        _vipBannerText.SetKey(offersDouble ? "result_membership_banner" : "result_membership_banner_no_ads");
         _currentModeService.SetupCustomUI();
     }
 
