@@ -30,7 +30,7 @@ public sealed class CardChain
 
     public CardDataSO[] DisplayCards(EChainCardPattern pattern)
     {
-        if (Root is not { } root)
+        if (!Enum.IsDefined(pattern) || Root is not { } root)
             return [_mainCard];
 
         var children = ChildrenOf(root);

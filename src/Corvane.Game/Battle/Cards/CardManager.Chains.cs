@@ -13,16 +13,18 @@ public sealed partial class CardManager
     }
 
     /// <summary>The card's parents, then its children.</summary>
-    public CardDataSO[] GetChainRelatedCards(CardDataSO mainCard) => new CardChain(_allCardData, mainCard).Neighbours;
+    public CardDataSO[] GetChainRelatedCards(CardDataSO? mainCard) => mainCard is null ? [] : new CardChain(_allCardData, mainCard).Neighbours;
 
     /// <summary>Every card connected to this one in either direction, starting with itself.</summary>
-    public IReadOnlyList<CardDataSO> GetFullChainCards(CardDataSO mainCard) => new CardChain(_allCardData, mainCard).Cards;
+    public IReadOnlyList<CardDataSO> GetFullChainCards(CardDataSO? mainCard) =>
+        mainCard is null ? [] : new CardChain(_allCardData, mainCard).Cards;
 
-    public EChainCardPattern DetectChainPattern(CardDataSO mainCard) => new CardChain(_allCardData, mainCard).Pattern;
+    public EChainCardPattern DetectChainPattern(CardDataSO? mainCard) =>
+        mainCard is null ? EChainCardPattern.Single : new CardChain(_allCardData, mainCard).Pattern;
 
     /// <summary>The cards to draw for the chain, root first.</summary>
-    public CardDataSO[] GetChainDisplayCards(CardDataSO mainCard, EChainCardPattern pattern) =>
-        new CardChain(_allCardData, mainCard).DisplayCards(pattern);
+    public CardDataSO[] GetChainDisplayCards(CardDataSO? mainCard, EChainCardPattern pattern) =>
+        mainCard is null ? [] : new CardChain(_allCardData, mainCard).DisplayCards(pattern);
 
     /// <summary>The unit that the condition names is on the field and has reached its rank.</summary>
     public bool CheckCombineCondition(EUnitRankType combineCondition) =>

@@ -30,8 +30,7 @@ public sealed partial class CardManager
 
     private void OnEnemySpawnedForLucky(EnemySpawnedMessage evt)
     {
-        var stage = Managers.Get<StageManager>();
-        if (IsLuckyMode())
+        if (IsLuckyMode() && Managers.GetManager<StageManager>() is { } stage)
             CountLuckySpawn(stage.CurrentWaveIndex, stage.CurrentWaveData, evt.EnemyController);
     }
 
@@ -88,11 +87,16 @@ public sealed partial class CardManager
 
     private void TriggerLuckyCardSelection(int waveIndex)
     {
-        var pity = Managers.Get<LuckyCardPityManager>();
-        int count = pity.DetermineCardCountWithPity();
-        if (Managers.Get<LuckyDungeonManager>().TryConsumeFirstJackpotAtWave(waveIndex))
+        var pity = Managers.GetManager<LuckyCardPityManager>();
+        int count = pity?.DetermineCardCountWithPity() ?? ChanceUtils.DetermineCardCount();
+        if (Managers.GetManager<LuckyDungeonManager>()?.TryConsumeFirstJackpotAtWave(waveIndex) == true)
             count = LuckyCardPityManager.JackpotCardCount;
-        pity.OnCardCountDetermined(count);
+        pity?.OnCardCountDetermined(count);
+        if (Screens is null)
+        {
+            RLog.LogError("[CardManager] UIManager를 찾을 수 없습니다.");
+            return;
+        }
 
         _pendingLuckyCardCounts.Enqueue(count);
         if (_pendingLuckyCardCounts.Count == 1)

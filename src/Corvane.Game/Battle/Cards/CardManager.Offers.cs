@@ -178,7 +178,7 @@ public sealed partial class CardManager
     public void PrepareRaceTowerCardSelection(CardDataSO[] choices) => BeginSelection(choices);
 
     private static int? HordeBuffValue(HordeBuffEffectType effect) =>
-        Managers.Get<HordeDungeonManager>().GetActiveBuffByEffectType(effect)?.GetCurrentValue();
+        Managers.GetManager<HordeDungeonManager>()?.GetActiveBuffByEffectType(effect)?.GetCurrentValue();
 
     private static int CountUpgrades(IEnumerable<CardDataSO> cards, EUnitType unitType) =>
         cards.Count(card => card.cardType != ECardType.Spawn && card.targetUnit == unitType);
@@ -186,7 +186,7 @@ public sealed partial class CardManager
     private static bool HasSlotForAnotherSpawn(IEnumerable<CardDataSO> offer) =>
         offer.Count(card => card.cardType == ECardType.Spawn) < (Spawner?.GetRemainingSpawnableSlotCount() ?? UnitSlotCount);
 
-    private void GenerateCardChoices(bool isBossLevelUp)
+    internal void GenerateCardChoices(bool isBossLevelUp)
     {
         var eligible = GetPromotionEligibleUnits();
         if (DrawOffer(eligible, GetCardChoiceCount()) is not { Length: > 0 } offer)
@@ -197,7 +197,20 @@ public sealed partial class CardManager
         }
 
         BeginSelection(offer);
-        if (Screens?.Show<CardSelectionUI>(FillOffer(offer, offer.Length, isElite: false, settings: null, isBossLevelUp)) is null)
+        if (Screens is not { } screens)
+        {
+            RLog.LogError("UIManager를 찾을 수 없어 일반 카드 선택 UI 표시 실패");
+            EndSelection();
+            return;
+        }
+
+        if (IsOpen<CardSelectionUI>())
+        {
+            EndSelection();
+            return;
+        }
+
+        if (screens.Show<CardSelectionUI>(FillOffer(offer, offer.Length, isElite: false, settings: null, isBossLevelUp)) is null)
         {
             RLog.LogError($"{(eligible.Count > 0 ? "진급 포함 카드" : "일반 카드")} 카드 선택 UI 생성 실패");
             EndSelection();
@@ -239,7 +252,7 @@ public sealed partial class CardManager
             .. _allCardData.Where(card => Enum.IsDefined(card.cardType)
                 && card.cardType == ECardType.Promotion == promotionEligibleUnits.Contains(card.targetUnit)
                 && !(isVeteran && card.cardID == RookieHeroCardID)
-                && !(isArk && Managers.Get<ArkManager>().IsUnitBanned(card.targetUnit.ToString()))
+                && !(isArk && Managers.GetManager<ArkManager>()?.IsUnitBanned(card.targetUnit.ToString()) == true)
                 && fitsField(card)
                 && MeetsRequirements(card)),
         ];

@@ -29,12 +29,12 @@ public sealed partial class CardManager
 
     /// <summary>The skins whose skills are equipped.</summary>
     internal Func<IEnumerable<UnitSkinDataSO>> SkillSkins { get; set; } = () =>
-    {
-        var skins = Managers.Get<UnitSkinManager>();
-        return skins.GetEquippedSkills().Select(skill => skins.GetSkinData(skill.skinId)).OfType<UnitSkinDataSO>();
-    };
+        Managers.GetManager<UnitSkinManager>() is { } skins
+            ? skins.GetEquippedSkills().Select(skill => skins.GetSkinData(skill.skinId)).OfType<UnitSkinDataSO>()
+            : [];
 
-    private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
+    // Without it, chips bring nothing into the battle.
+    private static ChipEffectManager? Chips => Managers.GetManager<ChipEffectManager>();
 
     /// <summary>Counts what chips and skins give, ahead of picks that are made before the stage starts.</summary>
     public void ApplyPreBattleCardEffects()
@@ -113,16 +113,22 @@ public sealed partial class CardManager
 
     private void ApplyStartingCardSelectionsFromChips()
     {
+        if (Chips is not { } chips)
+            return;
+
         foreach (var (unit, effect) in StartingPickEffects)
         {
-            if (RoundChipValue(Chips.GetTotalEffectValue(unit, effect)) is > 0 and var picks)
+            if (RoundChipValue(chips.GetTotalEffectValue(unit, effect)) is > 0 and var picks)
                 _unitCardSelectionCounts[unit] = _unitEnhancementCounts[unit] = picks;
         }
     }
 
     private async Task ProcessAcquireCardsFromChipEffectsAsync()
     {
-        var effects = Chips.GlobalChipEffects.Concat(SpawnedUnitTypes().SelectMany(Chips.GetAppliedEffects));
+        if (Chips is not { } chips)
+            return;
+
+        var effects = chips.GlobalChipEffects.Concat(SpawnedUnitTypes().SelectMany(chips.GetAppliedEffects));
         List<int> cardIDs = [.. ChipValues(effects, EChipEffectType.AcquireCardOnStageStart).Select(RoundChipValue)];
         foreach (int cardID in cardIDs.Distinct().Where(id => id > 0 && !IsCardAcquired(id)))
             await ProcessAcquireCardOnStageStartAsync(cardID);
@@ -179,10 +185,13 @@ public sealed partial class CardManager
     }
 
     private IEnumerable<CardDataSO> ArkEquippedCards(EUnitType unitType) =>
-        UpgradeCards(Managers.Get<ArkManager>().SaveData?.GetUnitConfiguration((int)unitType).equippedCardIds ?? []);
+        UpgradeCards(Managers.GetManager<ArkManager>()?.SaveData?.GetUnitConfiguration((int)unitType).equippedCardIds ?? []);
 
     private async Task ApplyArkEquippedCardsAsync()
     {
+        if (Managers.GetManager<ArkManager>()?.SaveData is null || Spawner is null)
+            return;
+
         for (int waits = 0; waits < ArkUnitWaits && SpawnedUnitTypes().Count == 0; waits++)
             await Wait.RealMilliseconds(PauseMilliseconds, _cardSelectionProcessCts.Token);
 

@@ -74,9 +74,21 @@ public sealed partial class CardManager : BaseService
         base.Cleanup();
     }
 
-    public GameModeType GetGameMode() => Managers.Get<SceneManager>().CurrentGameMode;
+    public GameModeType GetGameMode() => Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
 
-    public bool IsGameActive() => Managers.Get<StageManager>().IsStageActive;
+    /// <summary>A stage is running. Whatever cannot be told counts as not running.</summary>
+    public bool IsGameActive()
+    {
+        try
+        {
+            return Managers.GetManager<StageManager>()?.IsStageActive ?? false;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"게임 상태 확인 중 오류: {exception.Message} - 안전상 비활성으로 처리");
+            return false;
+        }
+    }
 
     public bool IsArkMode() => BattleContext.IsArk || GetGameMode() == GameModeType.Ark;
 
@@ -103,10 +115,10 @@ public sealed partial class CardManager : BaseService
     public bool IsCardUnlocked(CardDataSO? card, EUnitType unitType) =>
         card is not null && GetOutgameLevel(unitType) >= card.unitLevelLimit;
 
-    /// <summary>The unit's level in the lobby; for the hero, his rank.</summary>
-    public int GetOutgameLevel(EUnitType unitType) => unitType == EUnitType.Marine
-        ? Managers.Get<HeroUpgradeManager>().CurrentRankID
-        : Managers.Get<UnitUpgradeManager>().GetUnitLevel(unitType);
+    /// <summary>The unit's level in the lobby; for the hero, his rank. 1 when the upgrades cannot be asked.</summary>
+    public int GetOutgameLevel(EUnitType unitType) => (unitType == EUnitType.Marine
+        ? Managers.GetManager<HeroUpgradeManager>()?.CurrentRankID
+        : Managers.GetManager<UnitUpgradeManager>()?.GetUnitLevel(unitType)) ?? 1;
 
     public int GetUnitSlotIndex(EUnitType unitType) => Spawner?.GetUnitSlotIndex(unitType) ?? -1;
 
@@ -159,8 +171,11 @@ public sealed partial class CardManager : BaseService
     private static int Increment<TKey>(Dictionary<TKey, int> counts, TKey key) where TKey : notnull =>
         counts[key] = counts.GetValueOrDefault(key) + 1;
 
-    internal void OnStageStarted(StageStartedMessage eventData)
+    internal void OnStageStarted(StageStartedMessage? eventData)
     {
+        if (eventData is null)
+            return;
+
         GenerateNewGameUID();
         ResetInGameData();
         ReapplySkinSkillCardSelectionCounts();
@@ -174,7 +189,7 @@ public sealed partial class CardManager : BaseService
         if (IsArkMode())
         {
             ApplyArkEquippedCardsAsync().Detach();
-            EnqueueStartingChoices(Managers.Get<ArkManager>().GetStageStartCardSelectionCount());
+            EnqueueStartingChoices(Managers.GetManager<ArkManager>()?.GetStageStartCardSelectionCount() ?? 0);
             return;
         }
 
@@ -184,7 +199,7 @@ public sealed partial class CardManager : BaseService
             { } stageID when StageIds.IsHorde(stageID) => HordeStageStartChoices,
             _ => 0,
         });
-        if (IsLuckyMode())
+        if (Managers.GetManager<ChipEffectManager>() is null || IsLuckyMode())
             return;
 
         EnqueueStartingChoices(GlobalChipValues(EChipEffectType.CardSelectionOnStageStart).Sum(RoundChipValue));

@@ -5,11 +5,30 @@ internal static class CardTables
 {
     public const string CardTable = "CardData";
 
+    /// <summary>The server's card table, else the one shipped with the game. A row that cannot be read is left out.</summary>
     public static IReadOnlyList<CardDataSO> LoadCardData()
     {
-        List<CardDataSO> cards = [.. Load<CardBalanceData>("[CardTables] 로컬 카드 데이터 로딩 실패: ", CardTable).Select(ConvertToCardDataSO)];
+        List<CardDataSO> cards;
+        if (!Managers.HasManager<BalanceDataManager>())
+        {
+            RLog.LogError("[CardManager] BalanceDataManager를 찾을 수 없습니다. 로컬 데이터로 폴백합니다.");
+            cards = LoadLocalCardData();
+        }
+        else
+        {
+            try
+            {
+                cards = GameTable.Find<CardBalanceData>(CardTable) is { } rows ? ConvertAll(rows) : LoadLocalCardData();
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError($"[CardManager] 카드 데이터 로딩 실패: {exception.Message}. 로컬 데이터로 폴백합니다.");
+                cards = LoadLocalCardData();
+            }
+        }
+
         if (cards.Count == 0)
-            RLog.LogError("[CardTables] 서버 및 로컬 카드 데이터를 모두 로드할 수 없습니다.");
+            RLog.LogError("[CardManager] 서버 및 로컬 카드 데이터를 모두 로드할 수 없습니다.");
         return cards;
     }
 
@@ -21,9 +40,14 @@ internal static class CardTables
     public static Dictionary<int, UnitWeightSettingSO> LoadUnitWeightSettingData() =>
         Load<UnitWeightSettingSO>("스테이지별 유닛 가중치 데이터 로딩 실패: ").ByKey(row => row.stageID);
 
-    /// <summary>The server may name effects that this build does not know: each is left out together with its value.</summary>
+    /// <summary>
+    /// The server may name effects that this build does not know: each is left out together with its value, so that the others keep
+    /// theirs. Missing lists read as empty.
+    /// </summary>
     public static CardDataSO ConvertToCardDataSO(CardBalanceData row)
     {
+        List<string> names = row.effectTypes ?? [];
+        List<float> values = row.effectValues ?? [];
         var card = new CardDataSO
         {
             cardID = row.cardID,
@@ -35,19 +59,56 @@ internal static class CardTables
             maxCount = row.maxCount,
             cardRank = row.cardRank,
             unitLevelLimit = row.unitLevelLimit,
-            parentCardIDs = [.. row.parentCardIDs],
+            parentCardIDs = [.. row.parentCardIDs ?? []],
             combineCondition = (EUnitRankType)row.combineCondition,
         };
-        foreach (var (name, value) in row.effectTypes.Zip(row.effectValues))
+        for (int i = 0; i < names.Count; i++)
         {
-            if (Enum.TryParse(name, out ECardEffectType effect))
+            if (!Enum.TryParse(names[i], out ECardEffectType effect))
+                continue;
+
+            card.effectTypes.Add(effect);
+            if (i < values.Count)
+                card.effectValues.Add(values[i]);
+        }
+
+        card.effectValues.AddRange(values.Skip(names.Count));
+        return card;
+    }
+
+    private static List<CardDataSO> LoadLocalCardData()
+    {
+        try
+        {
+            if (GameTable.Shipped<CardBalanceData>(CardTable) is { Count: > 0 } rows)
+                return ConvertAll(rows);
+
+            RLog.LogError("[CardManager] 로컬 카드 데이터를 찾을 수 없습니다.");
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[CardManager] 로컬 카드 데이터 로딩 실패: {exception.Message}");
+        }
+
+        return [];
+    }
+
+    private static List<CardDataSO> ConvertAll(IEnumerable<CardBalanceData?> rows)
+    {
+        List<CardDataSO> cards = [];
+        foreach (var row in rows.OfType<CardBalanceData>())
+        {
+            try
             {
-                card.effectTypes.Add(effect);
-                card.effectValues.Add(value);
+                cards.Add(ConvertToCardDataSO(row));
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError($"[CardManager] 카드 데이터 변환 실패 (cardID: {row.cardID}): {exception.Message}");
             }
         }
 
-        return card;
+        return cards;
     }
 
     private static IReadOnlyList<T> Load<T>(string errorPrefix, string? table = null) where T : class

@@ -34,6 +34,19 @@ public sealed class CardChainTests
         Assert.NotEmpty(CardCheck.CardProblems(table[1], table));
     }
 
+    [Fact]
+    public void Questions_about_no_card_or_no_shape_have_the_plainest_answers()
+    {
+        var cards = new CardManager();
+        Assert.Equal(
+            (0, 0, EChainCardPattern.Single, 0),
+            (cards.GetChainRelatedCards(null).Length, cards.GetFullChainCards(null).Count, cards.DetectChainPattern(null),
+                cards.GetChainDisplayCards(null, EChainCardPattern.Double).Length));
+
+        var table = Chain("- 1 2");
+        Assert.Equal([2], new CardChain(table, table[1]).DisplayCards((EChainCardPattern)9).Ids());
+    }
+
     [Theory]
     [InlineData(EUnitRankType.None, null, 0)]
     [InlineData(EUnitRankType.Marine4, EUnitType.Marine, 4)]

@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.Battle.Cards.TestCards;
+
 namespace Corvane.Game.Tests.Battle.Cards;
 
 public sealed class CardEffectProcessorTests : CardRulesTest
@@ -37,5 +39,22 @@ public sealed class CardEffectProcessorTests : CardRulesTest
         }
 
         Assert.Equal(before, UnitSnapshot.Of(marine));
+    }
+
+    [Fact]
+    public void Thor_keeps_what_his_attack_speed_and_knockback_cards_give()
+    {
+        using var game = Start(Card(41, ECardType.Spawn, EUnitType.Thor));
+        Take(game, 41);
+        var thor = (ThorController)Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Thor)!;
+        var processor = CardEffectProcessorFactory.GetProcessor(EUnitType.Thor)!;
+
+        foreach (var (type, value) in new[] { (ECardEffectType.CommonAddKnockback, 0f), (ECardEffectType.CommonAddKnockback, 0f),
+            (ECardEffectType.CommonIncreaseKnockback, 20f), (ECardEffectType.CommonIncreaseAttackSpeed, 25f) })
+            Assert.True(processor.ProcessCardEffect(new CardEffectData(41, type, value, ECardType.Common, EUnitType.Thor, ""), thor));
+
+        Assert.Equal((1f + 1f + 1f + 1.2f, 1.25f), (thor.KnockbackMultiplier, thor.AttackSpeedMultiplier));
+        Assert.False(processor.ProcessCardEffect(
+            new CardEffectData(41, ECardEffectType.CommonIncreaseCooltime, 10, ECardType.Common, EUnitType.Thor, ""), thor));
     }
 }

@@ -51,16 +51,63 @@ public sealed class CardQueueTests : CardRulesTest
     }
 
     [Fact]
+    public void Without_the_managers_that_they_ask_the_card_rules_fall_back_to_a_plain_battle()
+    {
+        using var game = Start();
+        var registry = Managers.Get<IManagerRegistry>();
+        Type[] absent =
+        [
+            typeof(HeroUpgradeManager), typeof(UnitUpgradeManager), typeof(ChipEffectManager),
+            typeof(UnitSkinManager), typeof(ArkManager), typeof(LuckyCardPityManager), typeof(LuckyDungeonManager),
+        ];
+        foreach (var type in absent)
+            registry.Unregister(type);
+
+        StartStage(3001);
+        Assert.Equal(2, CountOffers(game));
+        Assert.Equal((1, 1), (Cards.GetOutgameLevel(EUnitType.Marine), Cards.GetOutgameLevel(EUnitType.Turret)));
+
+        registry.Unregister(typeof(SceneManager));
+        registry.Unregister(typeof(StageManager));
+        Assert.Equal(
+            (GameModeType.Standard, CardManager.CHOICES_PER_LEVEL, false, false),
+            (Cards.GetGameMode(), Cards.GetCardChoiceCount(), Cards.IsArkMode(), Cards.IsGameActive()));
+    }
+
+    [Fact]
     public void Without_a_screen_manager_no_popup_is_awaited_and_the_queue_moves_on()
     {
         using var game = Start();
+        var target = MarkLuckyTarget(game, 1);
         Managers.Get<IManagerRegistry>().Unregister(typeof(UIManager));
         game.ExpectError("UIManager를 찾을 수 없어 정예/보스 카드 선택 UI 표시 실패");
-        game.AllowError("카드 선택 UI 생성 실패");
+        game.ExpectError("UIManager를 찾을 수 없어 일반 카드 선택 UI 표시 실패");
+        game.ExpectError("[CardManager] UIManager를 찾을 수 없습니다.");
+        PlayAs(GameModeType.Standard);
         Bus.Publish(new CardSelectionEventData { TriggerLevel = 2 });
         LevelUp(2);
         game.Wait(2);
         Assert.False(Cards.IsCardSelectionActive);
+
+        // The lucky draw is counted all the same.
+        PlayAs(GameModeType.Lucky);
+        Cards.OnEnemyDiedForLucky(new EnemyDiedMessage { EnemyController = target });
+        Assert.Equal(1, Managers.Get<LuckyCardPityManager>().TotalSelectionCount);
+    }
+
+    [Fact]
+    public void An_offer_drawn_while_the_popup_is_still_open_is_dropped_and_leaves_the_open_one_alone()
+    {
+        using var game = Start();
+        var dealt = game.OfferCards().PickableCards;
+        var shown = dealt.Select(card => card.GetCardData()).ToList();
+
+        Cards.GenerateCardChoices(isBossLevelUp: true);
+        game.Frames(2);
+        Assert.False(Cards.IsCardSelectionActive);
+        Assert.Null(Cards.CurrentChoices);
+        Assert.Equal(shown, Screens.IsOpened<CardSelectionUI>()!.PickableCards.Select(card => card.GetCardData()));
+        Assert.All(dealt, card => Assert.True(card.CanCardBeClicked()));
     }
 
     [Fact]

@@ -82,6 +82,16 @@ public sealed class DeckTests
 
         Assert.Equal([ECardEffectType.CommonIncreaseDamage, ECardEffectType.MarineIncreasePenetration], card.effectTypes);
         Assert.Equal([10, 2], card.effectValues);
+
+        // A row that leaves out its lists has none; one with a value short keeps its effect.
+        var bare = CardTables.ConvertToCardDataSO(new CardBalanceData
+        {
+            effectTypes = ["CommonIncreaseDamage", "CommonAddKnockback"], effectValues = [10], parentCardIDs = null!,
+        });
+        Assert.Equal([ECardEffectType.CommonIncreaseDamage, ECardEffectType.CommonAddKnockback], bare.effectTypes);
+        Assert.Equal([10f], bare.effectValues);
+        Assert.Empty(bare.parentCardIDs);
+        Assert.Empty(CardTables.ConvertToCardDataSO(new CardBalanceData { effectTypes = null!, effectValues = null! }).effectTypes);
     }
 
     private static Dictionary<string, string> Generate(string deck) =>

@@ -19,6 +19,16 @@ public sealed partial class ThorController
 
     public void ModifyDamageMultiplier(float fraction) => DamageMultiplier += fraction;
 
+    /// <summary>What attack speed cards have given him. His hammer keeps its own pace, so nothing reads it.</summary>
+    public float AttackSpeedMultiplier { get; private set; } = 1f;
+
+    /// <summary>What knockback cards have given him. His hammer throws back by its own force, so nothing reads it.</summary>
+    public float KnockbackMultiplier { get; private set; } = 1f;
+
+    public void ModifyAttackSpeed(float fraction) => AttackSpeedMultiplier += fraction;
+
+    public void EnableKnockback(float force) => KnockbackMultiplier += force;
+
     /// <summary>The cooldown runs that much faster while he is idle.</summary>
     public void IncreaseCooldownAcceleration(float percent) => _cooldownAcceleration += percent / 100f;
 

@@ -2,12 +2,15 @@ using static Corvane.Game.Battle.Cards.ECardEffectType;
 
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>What cards do to Thor. Attack speed and knockback mean nothing to him.</summary>
+/// <summary>What cards do to Thor. His attack speed and knockback cards are kept, but change nothing in his attack.</summary>
 public sealed class ThorEffectProcessor() : CardEffectProcessor<ThorController>(EUnitType.Thor, [(0, 6), (1100, 1114)], new()
 {
     [CommonIncreaseDamage] = (thor, v) => thor.ModifyDamageMultiplier(v / 100f),
     [CommonDecreaseDamage] = (thor, v) => thor.ModifyDamageMultiplier(-v / 100f),
+    [CommonIncreaseAttackSpeed] = (thor, v) => thor.ModifyAttackSpeed(v / 100f),
     [CommonDecreaseCooltime] = (thor, v) => thor.IncreaseCooldownAcceleration(v),
+    [CommonAddKnockback] = (thor, _) => thor.EnableKnockback(1f),
+    [CommonIncreaseKnockback] = (thor, v) => thor.EnableKnockback(1f + v / 100f),
     [ThorIncreaseHammerBounceCount] = (thor, v) => thor.AddHammerBounceCount((int)v),
     [ThorIncreaseChargingTime] = (thor, v) => thor.AddChargingTime(v),
     [ThorChargingTimeBasedExplosionRadius] = (thor, _) => thor.EnableChargingTimeBasedExplosion(),
