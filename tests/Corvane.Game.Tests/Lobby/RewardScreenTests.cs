@@ -233,6 +233,8 @@ public sealed class RewardScreenTests : LobbyScreenTest
     [InlineData(30, 100, "Required: 30/100")]
     [InlineData(-5, 100, "Required: 0/100")]
     [InlineData(30, 0, "Quantity: 30")]
+    [InlineData(1315, 0, "Quantity: 1315")]
+    [InlineData(1315, 2500, "Required: 1315/2500")]
     public void The_item_detail_tells_a_price_from_a_count(int owned, int price, string expected)
     {
         Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem, owned, price);

@@ -134,6 +134,25 @@ public sealed class KitTests : IDisposable
         Assert.True(tooltip.Element.ScreenRect.Max.Y < target.ScreenRect.Min.Y);
     }
 
+    [Theory]
+    [InlineData(Anchor.Center, 1)]
+    [InlineData(Anchor.TopLeft, -1)]
+    [InlineData(Anchor.BottomRight, 1)]
+    public void ABubbleBesideItsTargetSitsAboveOrBelowItAndFlushWithTheSides(Anchor place, int side)
+    {
+        FullScreen(Icon(Icons.Info).Pin(place).As(out var target), Tooltip(out var tooltip, Paragraph("update_required")))
+            .SetParent(_screen);
+
+        tooltip.ShowBeside(target);
+
+        // Six tenths of its height from the target's centre, up where the top has room; within the screen's sides.
+        var (bubble, anchor) = (tooltip.Element.ScreenRect, target.ScreenRect.Center);
+        Assert.Equal(anchor.Y + side * 0.6f * bubble.Height, bubble.Center.Y, 0.5f);
+        Assert.InRange(bubble.X, -0.5f, Viewport.DesignWidth - bubble.Width + 0.5f);
+        if (place != Anchor.Center)
+            Assert.True(bubble.X < 0.5f || bubble.Max.X > Viewport.DesignWidth - 0.5f);
+    }
+
     private sealed class NumberRow : Widget
     {
         private Label _number = null!;

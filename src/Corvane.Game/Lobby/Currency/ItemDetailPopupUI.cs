@@ -11,7 +11,8 @@ public partial class ItemDetailPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // The dimmer comes up to nearly opaque with the tween's plain ease as the panel grows in.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.98f, DimmerEase = Ease.OutQuad };
 
     public override void Opened(object[] param)
     {

@@ -22,7 +22,8 @@ public sealed partial class RewardClaimPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // The dimmer comes up to nearly opaque with the tween's plain ease as the panel grows in.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.98f, DimmerEase = Ease.OutQuad };
 
     /// <summary>Opens the popup with what was granted.</summary>
     public static void Present(GrantedRewards granted, string title, Action? onClose = null) => UIManager.Show<RewardClaimPopupUI>()

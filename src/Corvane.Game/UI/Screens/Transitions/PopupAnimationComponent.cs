@@ -53,7 +53,8 @@ public sealed class PopupAnimationComponent(Element content, Element? background
             return entrance;
 
         group.BlocksInput = true;
-        return entrance.Insert(BgFadeDelay, group.TweenFade(BgTargetAlpha, motion.DimmerDuration ?? BgFadeDuration).From(0).Eased(Ease.OutCubic))
+        var dim = group.TweenFade(motion.DimmerAlpha ?? BgTargetAlpha, motion.DimmerDuration ?? BgFadeDuration).From(0).Eased(motion.DimmerEase);
+        return entrance.Insert(BgFadeDelay, dim)
             .OnComplete(() => group.BlocksInput = BgBlocksInputWhenShown);
     }
 
@@ -103,6 +104,11 @@ public sealed record PopupMotion
 
     /// <summary>Seconds the dimmer takes to fade in; none leaves it to the component.</summary>
     public float? DimmerDuration { get; init; }
+
+    /// <summary>How opaque the dimmer becomes; none leaves it to the component.</summary>
+    public float? DimmerAlpha { get; init; }
+
+    public Ease DimmerEase { get; init; } = Ease.OutCubic;
 
     /// <summary>Seconds the content takes to shrink to <see cref="ExitScale"/> when the popup closes; 0 closes it at once.</summary>
     public float ExitDuration { get; init; }
