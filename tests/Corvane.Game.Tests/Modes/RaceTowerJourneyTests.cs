@@ -64,6 +64,8 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         int spins = 0, shown = 0;
         bool Spin(RaceTowerSpecialCardSelectionUI roulette)
         {
+            var introduction = Managers.Get<UIManager>().IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+            Assert.False(introduction.Node.ActiveInHierarchy, "the roulette covers an enemy's introduction");
             if (roulette.IsAnimating)
                 return true;
             if (spins < 3)

@@ -1,5 +1,3 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using Corvane.Dev.Generators;
 
 namespace Corvane.Dev.Decks;
@@ -7,8 +5,6 @@ namespace Corvane.Dev.Decks;
 /// <summary>Makes the card table, the glossary and their texts from the decks.</summary>
 internal sealed class CardTableGenerator : ITableGenerator
 {
-    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     public IEnumerable<GeneratedFile> Generate() => Generate(Deck.Load(EUnitType.None), [.. UnitCatalog.All.Order().Select(Deck.Load)]);
 
     public static IEnumerable<GeneratedFile> Generate(Deck shared, IReadOnlyList<Deck> unitDecks)
@@ -25,7 +21,7 @@ internal sealed class CardTableGenerator : ITableGenerator
         yield return GeneratedFile.Table(CardTables.CardTable, unitDecks.SelectMany(Rows).Select(ToServedRow));
         yield return GeneratedFile.Table("KeywordData", keywords.Values.Select(KeywordRow));
         foreach (var deck in decks)
-            yield return TextFile($"text/cards-{deck.Name.ToLowerInvariant()}.json", Texts(deck, shared, writer));
+            yield return GeneratedFile.Texts($"text/cards-{deck.Name.ToLowerInvariant()}.json", Texts(deck, shared, writer));
     }
 
     private static IEnumerable<CardDataSO> Rows(Deck deck) => [SpawnCard(deck), .. deck.Cards.Select(card => card.Row)];
@@ -81,16 +77,5 @@ internal sealed class CardTableGenerator : ITableGenerator
             yield return (KeywordRow(keyword).displayName, language => keyword.Name.Texts[language]);
             yield return (KeywordRow(keyword).description, language => keyword.Description.Texts[language]);
         }
-    }
-
-    private static GeneratedFile TextFile(string path, IEnumerable<(string Key, Func<int, string> Text)> entries)
-    {
-        var lines = entries.Select(entry =>
-        {
-            var texts = Deck.Languages.Select((code, language) =>
-                $"\"{code}\": {JsonSerializer.Serialize(entry.Text(language), Readable)}");
-            return $"  \"{entry.Key}\": {{ {string.Join(", ", texts)} }}";
-        });
-        return new GeneratedFile(path, $"{{\n{string.Join(",\n", lines)}\n}}\n");
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Dev.Generators;
 
 /// <summary>
@@ -28,8 +30,17 @@ internal sealed class RaceTowerGenerator : ITableGenerator
             GeneratedFile.Table("RaceTowerStageData", floors.Select(floor => Floor(floor, stages[Source(floor)]))),
             GeneratedFile.Table("RaceTowerWaveData", floors.SelectMany(floor => Waves(floor, stages[Source(floor)], waves))),
             GeneratedFile.Table("RaceTowerRewardData", floors.Select(Reward)),
+            GeneratedFile.Texts("text/race-tower-floors.json", floors.Select(floor => (FloorName(floor), FloorNameIn(floor)))),
         ];
     }
+
+    // A floor is named by its number, which its battle and its result show; the five towers share their floors.
+    private static string FloorName(int floor) => $"race_tower_floor_name_{floor}";
+
+    private static Func<int, string> FloorNameIn(int floor) => language =>
+        string.Format(CultureInfo.InvariantCulture, FloorNameFormats[language], floor);
+
+    private static readonly string[] FloorNameFormats = ["Tower Floor {0}", "탑 {0}층", "塔 {0}階", "高塔 第{0}層", "Turmetage {0}"];
 
     private static int Source(int floor) => FirstCampaignStage + (floor - 1) * CampaignStagesPerFloor;
 
@@ -46,7 +57,7 @@ internal sealed class RaceTowerGenerator : ITableGenerator
         return new RaceTowerStageDataData
         {
             stageID = StageId(floor),
-            stageName = "race_tower_floor_name",
+            stageName = FloorName(floor),
             description = "race_tower_floor_desc",
             humanHpCoefficient = Health(EUnitRaceType.Human),
             machineHpCoefficient = Health(EUnitRaceType.Machine),
