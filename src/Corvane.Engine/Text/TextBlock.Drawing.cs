@@ -160,10 +160,15 @@ public sealed partial class TextBlock
             for (int index = line.Start; index < end;)
             {
                 var first = _cells[index];
+                float left = x;
                 using var run = BuildRun(ref index, end, ref x, em);
                 OutlinePaint.StrokeWidth = 2 * _style.OutlineWidth * em * first.Scale;
                 FillPaint.Color = first.Color ?? fill;
-                FillPaint.Shader = first.Color is null ? gradient : null;
+                // Each letter of a text with coloured corners is a run of its own, blended over its own box.
+                using var corners = !isOutline && first.Color is null && _style.Corners is { } own
+                    ? CornerShading.Create(own, new SKRect(left, baseline - line.Em * scale * TextLayout.CapHeight, x, baseline))
+                    : null;
+                FillPaint.Shader = first.Color is null ? corners ?? gradient : null;
                 canvas.DrawText(run, 0, baseline, isOutline ? OutlinePaint : FillPaint);
             }
 
@@ -189,12 +194,12 @@ public sealed partial class TextBlock
         canvas.DrawRect(rule, FillPaint);
     }
 
-    /// <summary>Takes the cells from <paramref name="index"/> on that share a face, a size and a colour.</summary>
+    /// <summary>Takes the cells from <paramref name="index"/> on that share a face, a size and a colour; one alone where the letters' corners are coloured.</summary>
     private SKTextBlob? BuildRun(ref int index, int end, ref float x, float em)
     {
         var first = _cells[index];
         int count = 1;
-        while (index + count < end && _cells[index + count] is var next
+        while (index + count < end && _style.Corners is null && _cells[index + count] is var next
             && next.Glyph.Font == first.Glyph.Font && next.Scale == first.Scale && next.Color == first.Color)
         {
             count++;

@@ -87,11 +87,14 @@ public sealed partial class TextBlock
                         }
 
                         var gradient = cell.Color is null ? _style.GradientBottom : null;
+                        var corners = cell.Color is null ? _style.Corners : null;
                         float pixelsPerEm = size / (float)GlyphAtlas.Steps / em;
                         var look = new GlyphLook(
                             cell.Glyph.Font, cell.Glyph.Id, Math.Max(size, 1), phase, cell.Color is { } own ? (uint)own : fill,
-                            gradient?.ToArgb() ?? 0, gradient is null ? 0 : (int)MathF.Round(line.Em * TextLayout.CapHeight * pixelsPerEm * GlyphAtlas.Steps),
-                            outline, _style.OutlineWidth, layers);
+                            gradient?.ToArgb() ?? 0,
+                            gradient is null && corners is null ? 0 : (int)MathF.Round(line.Em * TextLayout.CapHeight * pixelsPerEm * GlyphAtlas.Steps),
+                            outline, _style.OutlineWidth, layers, corners,
+                            corners is null ? 0 : (int)MathF.Round(advance * pixelsPerEm * GlyphAtlas.Steps));
                         if (size > 0 && GlyphAtlas.For(look) is { } glyph)
                         {
                             var pixels = glyph.Raster.Size;

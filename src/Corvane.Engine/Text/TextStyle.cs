@@ -23,6 +23,12 @@ public readonly record struct TextStyle()
     /// <summary>When set, each line runs from <see cref="Color"/> at its top to this at its baseline.</summary>
     public Color? GradientBottom { get; init; }
 
+    /// <summary>
+    /// When set, each letter is filled from its four corners, top to baseline and left to right across its advance, in place of
+    /// <see cref="Color"/> and <see cref="GradientBottom"/>; the alpha of <see cref="Color"/> still fades the text.
+    /// </summary>
+    public TextCorners? Corners { get; init; }
+
     public Color OutlineColor { get; init; } = Color.Black;
 
     /// <summary>How far the outline reaches beyond the letters, as a fraction of the size.</summary>
@@ -42,4 +48,10 @@ public readonly record struct TextStyle()
 
     /// <summary>Whether tags are obeyed. Turn it off for anything that a player typed.</summary>
     public bool RichText { get; init; } = true;
+}
+
+/// <summary>The colours at the four corners of each letter of a text.</summary>
+public readonly record struct TextCorners(Color TopLeft, Color TopRight, Color BottomLeft, Color BottomRight)
+{
+    public TextCorners Map(Func<Color, Color> map) => new(map(TopLeft), map(TopRight), map(BottomLeft), map(BottomRight));
 }

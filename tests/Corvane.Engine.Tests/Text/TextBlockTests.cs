@@ -105,6 +105,27 @@ public sealed class TextBlockTests : LoopTest
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
+    [Fact]
+    public void EachLetterRunsFromItsOwnFourCornerColours()
+    {
+        using var bitmap = new SKBitmap(200, 60);
+        using var canvas = new SKCanvas(bitmap);
+        var corners = new TextCorners(new Color(1, 0, 0), new Color(1, 1, 0), new Color(0, 1, 1), new Color(1, 0, 1));
+        using var block = Block("HH", Plain with { Corners = corners });
+        block.Draw(canvas, new Vector2(10, 0));
+
+        var ink = (from x in Enumerable.Range(0, bitmap.Width) from y in Enumerable.Range(0, bitmap.Height)
+                   let pixel = bitmap.GetPixel(x, y) where pixel.Alpha == 255 select (x, y, pixel)).ToList();
+        int middle = (ink.Min(p => p.x) + ink.Max(p => p.x)) / 2;
+        foreach (var letter in new[] { ink.Where(p => p.x < middle).ToList(), ink.Where(p => p.x > middle).ToList() })
+        {
+            var topLeft = letter.MinBy(p => p.x + p.y).pixel;
+            var bottomRight = letter.MaxBy(p => p.x + p.y).pixel;
+            Assert.True(topLeft is { Red: > 200, Green: < 100, Blue: < 60 }, $"red at the top left, not {topLeft}");
+            Assert.True(bottomRight is { Red: > 180, Green: < 80, Blue: > 200 }, $"magenta at the bottom right, not {bottomRight}");
+        }
+    }
+
     private static TextBlock Block(
         string text, TextStyle style, float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
         new() { Text = text, Style = style, Box = new Vector2(width, height) };

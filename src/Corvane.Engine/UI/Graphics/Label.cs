@@ -97,6 +97,7 @@ public sealed class Label : Graphic
         {
             Color = dimming.Apply(_style.Color),
             GradientBottom = _style.GradientBottom is { } bottom ? dimming.Apply(bottom) : null,
+            Corners = _style.Corners?.Map(dimming.Apply),
         };
         _block.Box = new Vector2(area.Width, area.Height);
         _block.Draw(canvas, new Vector2(area.Left, area.Top), tint.A);

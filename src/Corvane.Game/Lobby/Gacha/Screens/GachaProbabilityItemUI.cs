@@ -22,29 +22,29 @@ public sealed class GachaProbabilityItemUI : Widget
         _detailButton.Node.Name = $"{rarityType}DetailButton";
     }
 
-    /// <summary>The colour of a rarity's texts in the list: one flat colour, but for Transcend's run from red and gold to cyan and violet.</summary>
-    public static (Color Top, Color Bottom) ColorsOf(EChipRarityType rarity) => rarity switch
+    /// <summary>The colour of a rarity's texts in the list: one flat colour, but for Transcend's the four corners of each letter.</summary>
+    public static TextCorners ColorsOf(EChipRarityType rarity) => rarity switch
     {
         EChipRarityType.Uncommon => Flat(new Color(0, 1, 0)),
         EChipRarityType.Rare => Flat(new Color(0, 1, 1)),
         EChipRarityType.Epic => Flat(new Color(1, 0, 1)),
         EChipRarityType.Legendary => Flat(Gold),
         EChipRarityType.Mythic => Flat(new Color(1, 0.6f, 0.6f)),
-        // The corners red and gold above, cyan and violet below; a line of text blends each pair.
-        EChipRarityType.Transcend => (Blend(new Color(1, 0, 0), Gold), Blend(new Color(0, 1, 1), new Color(1, 0, 1))),
+        EChipRarityType.Transcend => new TextCorners(new Color(1, 0, 0), Gold, new Color(0, 1, 1), new Color(1, 0, 1)),
         _ => Flat(Color.White),
     };
 
     private static readonly Color Gold = new(1, 235 / 255f, 4 / 255f);
 
-    private static (Color, Color) Flat(Color color) => (color, color);
+    private static TextCorners Flat(Color color) => new(color, color, color, color);
 
-    private static Color Blend(Color a, Color b) => new((a.R + b.R) / 2, (a.G + b.G) / 2, (a.B + b.B) / 2);
-
+    // A flat colour is the text's own; Transcend's corners leave the text's colour as it was.
     private static void Paint(Label label, EChipRarityType rarity)
     {
-        var (top, bottom) = ColorsOf(rarity);
-        label.Style = label.Style with { Color = top, GradientBottom = bottom };
+        var corners = ColorsOf(rarity);
+        label.Style = rarity == EChipRarityType.Transcend
+            ? label.Style with { GradientBottom = null, Corners = corners }
+            : label.Style with { Color = corners.TopLeft, GradientBottom = null, Corners = null };
     }
 
     protected override Element Build() =>
