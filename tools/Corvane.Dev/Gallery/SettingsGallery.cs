@@ -68,7 +68,7 @@ public sealed class SettingsGallery : IGallery
             {
                 mail_uuid = "1", post_title = "Thank you for holding the line!", expired_time = In(2.2), createdAt = In(-0.1),
                 post_content = "The wall stood through the storm. Take these supplies with the thanks of every warden on the ridge.",
-                reward_items = [new() { item_id = "Gold", item_count = 25_000 }, new() { item_id = "Gem", item_count = 300 }, new() { item_id = "RandomKit", item_count = 5 }],
+                reward_items = [new() { item_id = "Gold", item_count = 5_000_000 }, new() { item_id = "Gem", item_count = 300 }, new() { item_id = "RandomKit", item_count = 5 }],
             },
             new()
             {

@@ -75,10 +75,18 @@ public static partial class Ui
             Glow(Color.White.WithAlpha(0.4f)).Stretch(size * 0.05f),
             Picture(out icon).Stretch(size * 0.14f));
 
-    /// <summary>An item frame with an amount in its corner.</summary>
-    public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize) =>
-        ItemFrame(out frame, out icon, size)
-            .Over(Caption(out amount).FontSize(MathF.Max(Theme.Caption.Size, size * 0.21f)).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
+    /// <summary>An item frame with an amount in its corner, which shrinks as far as it must to stay inside the frame.</summary>
+    public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize)
+    {
+        var element = ItemFrame(out frame, out icon, size)
+            .Over(Caption(out amount).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
+        FitAmount(amount, size);
+        return element;
+    }
+
+    /// <summary>Sizes an item frame's amount for a frame of <paramref name="size"/>: "5000000" still fits a small one.</summary>
+    public static void FitAmount(Label amount, float size) =>
+        amount.Style = amount.Style with { Size = MathF.Max(Theme.Caption.Size, size * 0.21f), MinSize = MathF.Min(Theme.Caption.MinSize, size * 0.15f) };
 
     /// <summary>A price tag: a currency's icon and an amount.</summary>
     public static Element Price(out Image icon, out Label amount) => PriceRow(Icon(out icon, Theme.IconSmall), out amount);

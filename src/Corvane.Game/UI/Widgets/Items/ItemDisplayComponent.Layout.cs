@@ -14,7 +14,8 @@ public partial class ItemDisplayComponent
     {
         _itemButton.Element.Size(size);
         _itemIcon.Element.Stretch(size * 0.14f);
-        _itemCountText.Element.Width(size - 2 * Theme.GapSmall).FontSize(Math.Max(Theme.Caption.Size, size * 0.21f));
+        _itemCountText.Element.Width(size - 2 * Theme.GapSmall);
+        FitAmount(_itemCountText, size);
     }
 
     protected override Element Build() =>
