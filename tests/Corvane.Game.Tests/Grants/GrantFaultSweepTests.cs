@@ -25,7 +25,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "stage boxes: the lobby's rewards list claims a stage's three", "gem shop: a gem bundle with its first-purchase bonus",
         "race towers: a medal exchange", "bunker: an upgrade", "bunker: a skill level", "patrol: a quick patrol by ad",
         // Screens that answer a refusal in place: a wheel, and a spend made in one grant.
-        "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level",
+        "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level", "stage result: a campaign win",
+        "race tower: a floor's clear",
     ];
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);

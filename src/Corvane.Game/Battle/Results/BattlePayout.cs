@@ -55,7 +55,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
 
         bool isMade = false;
-        bool isStored = await Saves.GrantAsync("StageRewards", async () =>
+        bool isStored = await ClearGrant.GrantAsync("StageRewards", async () =>
         {
             ApplyStageRewards();
             return isMade = await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false);

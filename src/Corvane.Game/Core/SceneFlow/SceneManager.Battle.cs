@@ -29,6 +29,8 @@ public sealed partial class SceneManager
     /// <summary>The way out of a battle that cannot start or cannot show its result.</summary>
     public Task ReturnToLobbyAsync(bool giveRewards) => RLog.GuardAsync("ReturnToLobbyAsync 오류: ", async () =>
     {
+        // A clear without a result keeps its marks, which go with the next batch.
+        ClearGrant.Close();
         CleanupPooledObjects();
         if (giveRewards)
             await ProcessGameResultAsync();

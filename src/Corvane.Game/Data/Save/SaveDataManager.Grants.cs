@@ -34,9 +34,16 @@ public sealed partial class SaveDataManager
         GrantAsync(operation, () => Task.FromResult(grant()), refusal);
 
     /// <inheritdoc cref="GrantAsync(string, Func{bool}, string)"/>
-    public async Task<bool> GrantAsync(string operation, Func<Task<bool>> grant, string? refusal = null)
+    public Task<bool> GrantAsync(string operation, Func<Task<bool>> grant, string? refusal = null) =>
+        GrantInAsync(BeginGrant(operation, refusal), grant);
+
+    /// <summary>
+    /// Makes a grant as <see cref="GrantAsync(string, Func{Task{bool}}, string)"/> does, in one that opened before the step: what
+    /// was changed since it opened goes with it, and is undone with it.
+    /// </summary>
+    public async Task<bool> GrantInAsync(SaveGrant opened, Func<Task<bool>> grant)
     {
-        using var scope = BeginGrant(operation, refusal);
+        using var scope = opened;
         bool isMade;
         try
         {

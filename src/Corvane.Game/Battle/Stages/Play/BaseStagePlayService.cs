@@ -120,6 +120,8 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
 
     protected virtual void OnStageCompleted(StageDataSO stageData)
     {
+        // The clear is noted, and the completion saves, inside the grant that the result's rewards are stored in.
+        ClearGrant.Open();
         float health = Managers.GetManager<GameStatisticsManager>()?.BaseHealthPercentage ?? FullHealthPercent;
         Managers.Get<PlayerDataManager>().AddStageClearRecord(stageData.stageID, health, isPerfectClear: health >= FullHealthPercent);
         context.DispatchStageCompletedEvent(stageData);

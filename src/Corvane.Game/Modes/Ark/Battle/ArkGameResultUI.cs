@@ -83,11 +83,11 @@ public sealed partial class ArkGameResultUI : UIBase
     {
         if (_isCleared)
         {
-            if (Ark is { } ark && !await SaveDataManager.GrantHereAsync("ArkStageClear", () =>
+            if (Ark is { } ark && !await ClearGrant.GrantAsync("ArkStageClear", () =>
                 {
                     ark.RecordStageClear(result.StageID);
                     GrantStageRewards(ark);
-                    return true;
+                    return Task.FromResult(true);
                 }))
                 return;
 
