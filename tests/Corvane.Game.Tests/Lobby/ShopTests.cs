@@ -67,6 +67,17 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_gold_record_without_a_reset_time_counts_from_before_every_day()
+    {
+        var record = new GoldShopSaveDataType { dailyPurchaseCounts = [new GoldShopPurchaseCountSaveData { itemID = 1, purchaseCount = 1 }] };
+        Game.Await(Saves.SaveDataImmediateAsync(ESaveDataType.GoldShop, record));
+        Game.Restart();
+        var gold = Manager<GoldShopManager>();
+        Assert.Equal(1, gold.GetRemainingPurchaseCount(1));
+        Assert.Equal(SaveClock.Now.Date, gold.LastResetTime);
+    }
+
+    [Fact]
     public void A_gem_bundle_gives_double_the_first_time_and_a_cancelled_one_nothing()
     {
         var gems = Manager<GemShopManager>();

@@ -155,11 +155,12 @@ public sealed class GoldShopManager : DailyLimitShop
             RLog.Guard($"{Tag} 골드상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.GoldShop, ToSaveRecord()));
     }
 
+    // A stored time of 0 is the earliest date, so counts kept without a day are dropped at the first check.
     private void TakeRecord(GoldShopSaveDataType? record)
     {
         if (record is null)
             _today.Clear(SaveClock.Now);
         else
-            _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, _today.StartOf(SaveClock.Now));
+            _today.Load(record.dailyPurchaseCounts.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastResetTime, DateTime.MinValue);
     }
 }
