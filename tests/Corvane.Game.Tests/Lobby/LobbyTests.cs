@@ -365,6 +365,19 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_lobbys_tab_leads_back_from_a_page_opened_while_its_own_tab_is_locked()
+    {
+        using var game = Enter();
+        Assert.False(Tabs.IsTabUnlocked(EBottomTabType.HeroUpgrade));
+        game.Show<EquipmentPopup>();
+        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+
+        game.Tap("LobbyTab");
+        game.Until(() => !game.Sees(nameof(EquipmentPopup)));
+        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+    }
+
+    [Fact]
     public void A_route_whose_manager_is_missing_is_shut()
     {
         using var game = Enter();

@@ -133,6 +133,8 @@ public sealed partial class BottomTabHUD : UIBase
     });
 
     // The highlighted tab is tapped in vain: its page is open, or it is the lobby's and the page above has its own way back.
+    // A tab's page has none, and one can be opened by another part of the game while its tab is locked and the lobby's stays
+    // highlighted: the lobby's tab then leads back, or nothing would.
     private void OnTabClicked(EBottomTabType tabType)
     {
         AudioUtils.RequestPlaySFXUnscaled("BottomTab");
@@ -141,12 +143,17 @@ public sealed partial class BottomTabHUD : UIBase
 
         RLog.Guard("Failed to click tab: ", () =>
         {
-            if (IsTabUnlocked(tabType))
-                SetSelectedTab(tabType, isTap: true);
-            else
+            if (!IsTabUnlocked(tabType))
                 ShowLockedTabToast(tabType);
+            else if (tabType == EBottomTabType.Lobby && tabType == _currentSelectedTab && IsOtherTabPageOpen())
+                OpenTab(tabType);
+            else
+                SetSelectedTab(tabType, isTap: true);
         });
     }
+
+    private bool IsOtherTabPageOpen() =>
+        TabTable.Any(tab => tab.Type != EBottomTabType.Lobby && UIManager.IsOpened(tab.Screen) is not null);
 
     private void SetSelectedTab(EBottomTabType tabType, bool isTap)
     {
