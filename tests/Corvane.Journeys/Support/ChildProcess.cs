@@ -10,7 +10,7 @@ internal sealed record Outcome(int ExitCode, string Output, string Errors)
 /// <summary>A program started by a test, and ended with it at the latest.</summary>
 internal sealed class ChildProcess : IDisposable
 {
-    // A gallery of one language takes about three minutes alone, but five drawn at once on a busy machine took eleven each.
+    // The five galleries, drawn at once on a busy machine, took eleven minutes each.
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(25);
 
     private readonly Process _process;
