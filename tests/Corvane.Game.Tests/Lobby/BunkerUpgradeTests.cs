@@ -72,6 +72,20 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
+    public void The_totals_are_written_whole_and_ungrouped()
+    {
+        OpenFeature();
+        while (Upgrades.TotalHealthIncrease < 1000)
+        {
+            GrantLevels(1);
+            Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        }
+
+        Game.Show<BunkerUpgradeUI>();
+        Assert.Contains(Upgrades.TotalHealthIncrease.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.Texts);
+    }
+
+    [Fact]
     public void Five_quick_presses_with_money_for_three_levels_buy_three_and_presses_during_the_save_wait_for_it()
     {
         OpenFeature();
@@ -87,7 +101,7 @@ public sealed class BunkerUpgradeTests : AccountTest
         Game.Wait(1.5);
         Assert.Equal((3, 3), (Upgrades.CurrentLevel, announced.Count));
         Assert.Contains("Lv. 3", Game.Texts);
-        Assert.Contains(NumberText.Count(Upgrades.TotalHealthIncrease), Game.Texts);
+        Assert.Contains($"{Upgrades.TotalHealthIncrease}", Game.Texts);
 
         // Presses that come while a batch is being saved and announced wait for it, then make a batch of their own.
         GrantLevels(2);

@@ -356,7 +356,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         _skinsByNumericId.Clear();
         try
         {
-            foreach (var row in GameTable.Rows<BunkerSkinDataSO>())
+            foreach (var row in GameTable.Find<BunkerSkinDataSO>() ?? [])
             {
                 if (string.IsNullOrEmpty(row.skinId))
                     continue;

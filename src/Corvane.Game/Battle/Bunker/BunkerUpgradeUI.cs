@@ -68,8 +68,8 @@ public sealed partial class BunkerUpgradeUI : UIBase
             return;
 
         _currentLevelText.Text = LevelText(upgrades.CurrentLevel);
-        _totalHealthIncreaseText.Text = NumberText.Count(upgrades.TotalHealthIncrease);
-        _totalDamageReductionText.Text = NumberText.Count(upgrades.TotalDamageReduction);
+        _totalHealthIncreaseText.Text = Whole(upgrades.TotalHealthIncrease);
+        _totalDamageReductionText.Text = Whole(upgrades.TotalDamageReduction);
         RefreshAfterLevel();
     }
 
@@ -104,6 +104,9 @@ public sealed partial class BunkerUpgradeUI : UIBase
 
     private static string LevelText(int level) => Loc.Text("bunker_level", level);
 
+    // The totals are written as "{0}" writes them: no grouping, so 1500 stays "1500".
+    private static string Whole(int value) => NumberText.Format("{0}", value);
+
     private static int ParseShown(Label label, int fallback) =>
         int.TryParse(label.Text, System.Globalization.NumberStyles.Number, NumberText.Numbers, out int shown) ? shown : fallback;
 
@@ -111,8 +114,8 @@ public sealed partial class BunkerUpgradeUI : UIBase
     {
         RefreshUpgradePanel();
         var (health, reduction) = _bunkerUpgradeManager!.GetNextUpgradeEffect();
-        _nextHealthIncreaseText.Text = health >= 1 ? $"+{NumberText.Count(health)}" : "";
-        _nextDamageReductionText.Text = reduction >= 1 ? $"+{NumberText.Count(reduction)}" : "";
+        _nextHealthIncreaseText.Text = health >= 1 ? $"+{Whole(health)}" : "";
+        _nextDamageReductionText.Text = reduction >= 1 ? $"+{Whole(reduction)}" : "";
         _skillHealthBonusText.Text = Loc.Text("bunker_health_bonus", _bunkerSkillManager?.TotalHealthIncreaseBonus ?? 0f);
         foreach (var row in _skillItemUIs)
             row.RefreshUI();
@@ -288,7 +291,7 @@ public sealed partial class BunkerUpgradeUI : UIBase
     {
         if (_isClosing)
         {
-            label.Text = NumberText.Count(to);
+            label.Text = Whole(to);
             return;
         }
 
@@ -306,11 +309,11 @@ public sealed partial class BunkerUpgradeUI : UIBase
         {
             duration = Math.Clamp((to - from) * 0.05f + 0.2f, 0.25f, 1f);
             (state.LastInt, state.CurrentValue) = (from, from);
-            label.Text = NumberText.Count(from);
+            label.Text = Whole(from);
         }
         else
         {
-            label.Text = NumberText.Count(to);
+            label.Text = Whole(to);
             return;
         }
 
@@ -318,12 +321,12 @@ public sealed partial class BunkerUpgradeUI : UIBase
             {
                 state.CurrentValue = value;
                 state.LastInt = (int)MathF.Round(value, MidpointRounding.ToEven);
-                label.Text = NumberText.Count(state.LastInt);
+                label.Text = Whole(state.LastInt);
             })
             .Eased(Ease.OutQuad).OnRealTime().OwnedBy(this).KilledBy(token)
             .OnComplete(() =>
             {
-                label.Text = NumberText.Count(to);
+                label.Text = Whole(to);
                 state.Tween = null;
             });
         state.Tween = tween;

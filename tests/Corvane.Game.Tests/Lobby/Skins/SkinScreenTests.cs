@@ -145,6 +145,21 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_bunker_skin_popup_opened_again_without_a_skins_currency_keeps_the_skin_it_showed()
+    {
+        var last = Manager<BunkerSkinManager>().GetPickedSkinsFromGroups()[^1];
+        Game.Show<BunkerSkinDetailPopup>(last.costType1);
+        Game.Frames(2);
+        Assert.True(Game.Sees($"\"{Loc.Text($"{last.skinId}_name")}\""));
+        Manager<UIManager>().Hide<BunkerSkinDetailPopup>();
+        Game.Wait(1);
+
+        Game.Show<BunkerSkinDetailPopup>(ECurrencyType.Gold);
+        Game.Frames(2);
+        Assert.True(Game.Sees($"\"{Loc.Text($"{last.skinId}_name")}\""));
+    }
+
+    [Fact]
     public void The_hero_skin_tab_offers_its_skills_once_a_skin_is_owned()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 20);
