@@ -21,9 +21,13 @@ public sealed partial class TutorialManager : BaseService
     };
 
     private TutorialSaveDataType _progressData = new();
+    private Dictionary<int, TutorialDataSO> _tutorialData = [];
     private bool _isActive;
 
+    /// <summary>Followed by the battle screen. No step change raises it: the screen takes what it needs when it opens.</summary>
+#pragma warning disable CS0067
     public event Action<ETutorialStep>? OnTutorialStepChanged;
+#pragma warning restore CS0067
 
     /// <summary>Raised for the first three blocks, once their completion is saved.</summary>
     public event Action<int>? OnBlockCompleted;
@@ -38,12 +42,14 @@ public sealed partial class TutorialManager : BaseService
 
     public override async Task InitializeAsync()
     {
+        LoadTutorialData();
         Subscribe<LobbyInitializationCompletedMessage>(HandleLobbyInitializationCompleted);
         Subscribe<InGameStartRequestedMessage>(HandleGameStarted);
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Subscribe<StageRewardsSavedMessage>(HandleStageRewardsSaved);
         Subscribe<TutorialNavigationCompleteEvent>(message => _presenter?.HandleNavigationCompleted(message));
         Subscribe<SceneUnloadMessage>(_ => EndSceneFlows());
+        WarmUpNavigationUI();
         await base.InitializeAsync();
     }
 
@@ -51,7 +57,44 @@ public sealed partial class TutorialManager : BaseService
     {
         EndSceneFlows();
         Managers.GetManager<SaveDataManager>()?.UnblockSaving();
+        if (Managers.GetManager<UIManager>() is { } screens)
+        {
+            screens.IsOpened<TutorialNavigationUI>()?.HideNavigation();
+            screens.Hide<TutorialBlockerUI>();
+        }
+
         base.Cleanup();
+    }
+
+    /// <summary>The guide's line of an id, or none: an id without a row, or texts that could not be loaded.</summary>
+    public TutorialDataSO? GetTutorialData(int tutorialID) => _tutorialData.GetValueOrDefault(tutorialID);
+
+    private void LoadTutorialData()
+    {
+        _tutorialData = [];
+        if (!Managers.HasManager<ResourceManager>())
+        {
+            RLog.LogError("[TutorialManager] ResourceManager를 찾을 수 없어 튜토리얼 데이터 로드 실패");
+            return;
+        }
+
+        RLog.Guard("[TutorialManager] 튜토리얼 데이터 로드 실패: ", () =>
+            _tutorialData = GameTable.Rows<TutorialDataSO>().Where(row => row.tutorialID > 0).ByKey(row => row.tutorialID));
+    }
+
+    /// <summary>Makes the pointer's screen ahead of the first guide, hidden; a guide makes it anew where it is gone.</summary>
+    private static void WarmUpNavigationUI()
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
+        RLog.Guard("[TutorialManager] 네비게이션 UI 초기화 실패: ", () =>
+        {
+            var overlay = screens.Show<TutorialNavigationUI>();
+            overlay?.HideNavigation();
+            screens.Hide<TutorialNavigationUI>();
+            TutorialPresenter.Adopt(overlay);
+        });
     }
 
     /// <summary>Keeps the very record that the save manager caches, so that a queued save sends the newest state.</summary>
@@ -115,7 +158,6 @@ public sealed partial class TutorialManager : BaseService
     {
         _progressData.currentBlock = block;
         _progressData.CurrentStepEnum = step;
-        OnTutorialStepChanged?.Invoke(step);
     }
 
     private void MarkCompleted(int block)

@@ -25,6 +25,9 @@ internal sealed class TutorialPresenter : IDisposable
         ShowTutorialBlocker();
     }
 
+    /// <summary>Takes a pointer's screen made ahead of the first guide, so that the guide's first pointer needs no moment for it.</summary>
+    public static void Adopt(TutorialNavigationUI? overlay) => _navigationUI = overlay;
+
     public static bool AreAllPopupsClosed() =>
         !Managers.Get<UIManager>().HasPopupOpen() && !Managers.Get<PlayerDataManager>().HasPendingLevelUpRewards();
 

@@ -10,7 +10,7 @@ public static class TutorialTexts
     public const int SecondBattle = 5;
 
     /// <summary>
-    /// Shows the lines one after another in one box. Ends when the box has gone. An id without a row is passed over. It never throws:
+    /// Shows the lines one after another in one box. Ends when the box has gone. An id without a line is passed over. It never throws:
     /// a guide goes on without its text rather than stopping.
     /// </summary>
     public static async Task ShowAsync(params int[] tutorialIDs)
@@ -18,8 +18,8 @@ public static class TutorialTexts
         TutorialTextUI? box = null;
         try
         {
-            var rows = GameTable.Rows<TutorialDataSO>();
-            var lines = tutorialIDs.Select(id => rows.LastOrDefault(row => row.tutorialID == id)).OfType<TutorialDataSO>().ToList();
+            var texts = Managers.GetManager<TutorialManager>();
+            var lines = tutorialIDs.Select(id => texts?.GetTutorialData(id)).OfType<TutorialDataSO>().ToList();
             if (lines.Count == 0 || (box = Managers.Get<UIManager>().Show<TutorialTextUI>()) is null)
                 return;
 

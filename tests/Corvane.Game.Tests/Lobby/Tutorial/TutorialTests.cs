@@ -25,6 +25,36 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_lines_and_the_pointer_are_ready_at_start_up_and_without_the_resource_manager_no_line_is_shown()
+    {
+        using var game = Newcomer.Boot();
+        Assert.Equal("tutorial_welcome", Tutorial.GetTutorialData(TutorialTexts.Welcome)?.tutorialText);
+        Assert.Null(Tutorial.GetTutorialData(0));
+        Assert.NotNull(Managers.Get<UIManager>().Get<TutorialNavigationUI>(out bool isOpened));
+        Assert.False(isOpened);
+
+        int raised = 0;
+        Tutorial.OnTutorialStepChanged += _ => raised++;
+        var registry = Managers.Get<IManagerRegistry>();
+        var resources = Managers.Get<ResourceManager>();
+        Tutorial.Cleanup();
+        registry.Unregister(typeof(ResourceManager));
+        game.ExpectError("[TutorialManager] ResourceManager를 찾을 수 없어 튜토리얼 데이터 로드 실패");
+        try
+        {
+            game.Await(Tutorial.InitializeAsync());
+            Assert.Null(Tutorial.GetTutorialData(TutorialTexts.Welcome));
+        }
+        finally
+        {
+            registry.Register(resources);
+        }
+
+        new Newcomer(game).PlayTo("1 MarineGuideUI");
+        Assert.Equal(0, raised);
+    }
+
+    [Fact]
     public void The_guides_hole_closes_in_from_a_hundred_beyond_the_target_to_exactly_its_bounds()
     {
         using var game = GameDriver.Boot(Place.Lobby);
