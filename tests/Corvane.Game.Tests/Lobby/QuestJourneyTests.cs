@@ -33,24 +33,26 @@ public sealed class QuestJourneyTests
         game.Tap("DailyQuestButton");
         game.Until(nameof(DailyQuestUI));
         game.Wait(1);
-        var (window, next) = (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton"));
         game.Tap("DailyQuest1/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 1, DailyPassXP);
         game.Tap("ContinueButton");
         game.Gone(nameof(RewardClaimPopupUI));
 
-        // The claimed row stays where it was, marked claimed, and so do the dialog and the next claim under the finger.
-        game.Until("DailyQuest1/ClaimedTag");
-        Assert.False(game.Sees("DailyQuest1/ClaimButton"), "a claimed row offers no second claim");
-        Assert.False(game.Sees("DailyQuest1/MoveButton"), "a claimed row leads nowhere");
-        Assert.Equal((window, next), (ScreenRect("DailyQuestUI/Window"), ScreenRect("DailyQuest2/ClaimButton")));
+        // The claimed row leaves the list; the others keep their order, the claimable ones first.
+        game.Gone("DailyQuest1");
+        Assert.True(ScreenRect("DailyQuest2").Y > ScreenRect("DailyQuest3").Y, "the rows left keep their order");
         game.Tap("DailyQuest2/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 2, DailyPassXP);
         game.Tap("ContinueButton");
-        game.Until("DailyQuest2/ClaimedTag");
-        Assert.True(game.Sees("DailyQuest1"), "claimed rows leave only when the dialog closes");
+        game.Gone("DailyQuest2");
+        Assert.True(ScreenRect("DailyQuest3").Y > ScreenRect("DailyQuest5").Y, "the rows left keep their order");
+
+        // A quest completed while the list is open rises to the claimable ones at the top.
+        Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.KillEnemies, 300);
+        game.Until("DailyQuest4/ClaimButton");
+        Assert.True(ScreenRect("DailyQuest4").Y > ScreenRect("DailyQuest3").Y, "a claimable quest comes first");
 
         game.Tap("DailyQuest5/MoveButton");
         game.Until(nameof(ShopMainUI));
@@ -64,7 +66,7 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
-    public void A_claimed_daily_quest_reads_as_claimed_only_once_the_server_holds_the_claim()
+    public void A_claimed_daily_quest_leaves_the_list_only_once_the_server_holds_the_claim()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var quests = Managers.Get<DailyQuestManager>();
@@ -75,9 +77,8 @@ public sealed class QuestJourneyTests
         Assert.True(quests.ClaimQuestReward(1, out _, out _, out _));
         game.Frames(3);
         Assert.True(game.Sees("DailyQuest1/ClaimButton"), "nothing is drawn as claimed before the server answers");
-        Assert.False(game.Sees("DailyQuest1/ClaimedTag"), "nothing is drawn as claimed before the server answers");
         Assert.True(game.Await(grant.CommitAsync()));
-        game.Until("DailyQuest1/ClaimedTag");
+        game.Gone("DailyQuest1");
     }
 
     [Fact]
@@ -159,6 +160,8 @@ public sealed class QuestJourneyTests
         foreach (int day in (int[])[4, 5, 6, 7])
             Assert.False(Tab(day).Interactable, $"day {day} is locked");
         Assert.True(Tab(3).IsSelected);
+        // Every tab but the selected one wears the unselected look, the open ones as much as the locked.
+        Assert.Equal([true, true, false, true], ((int[])[1, 2, 3, 4]).Select(day => game.Sees($"DayTab{day}/OffLook")));
 
         game.Tap("DayTab1");
         game.Tap("TrainingQuest103/ClaimButton");

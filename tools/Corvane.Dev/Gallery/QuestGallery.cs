@@ -16,7 +16,7 @@ internal sealed class QuestGallery : IGallery
         }),
         InLobby("DailyQuestUI.claimed", game =>
         {
-            // Four quests left, the first of them just claimed: it keeps its place, marked claimed, until the dialog closes.
+            // Four quests left, the first of them just claimed: it leaves the list, and the others keep their order.
             var quests = Managers.Get<DailyQuestManager>();
             quests.UpdateQuestProgress(EDailyQuestCondition.SpendGold, 7_500);
             foreach (var progress in quests.GetAllQuestProgress().Where(progress => progress.questID > 5))
@@ -25,7 +25,7 @@ internal sealed class QuestGallery : IGallery
             game.Wait(1);
             game.Tap("DailyQuest1/ClaimButton");
             game.CloseRewards();
-            game.Until("DailyQuest1/ClaimedTag");
+            game.Gone("DailyQuest1");
         }),
         InLobby(nameof(GuideQuestDetailPopupUI), game =>
         {

@@ -15,9 +15,9 @@ public sealed class GuideQuestManager : BaseService
     private int _totalChipEquipCount;
     private int _totalEquipmentEnhanceCount;
 
-    public GuideQuestDataSO? CurrentActiveQuest { get; private set; }
+    public GuideQuestDataSO? CurrentActiveQuest { get; set; }
 
-    public int CurrentProgress { get; private set; }
+    public int CurrentProgress { get; set; }
 
     public bool IsAllQuestsCompleted { get; set; }
 

@@ -53,6 +53,34 @@ public sealed class WidgetList<T>(Element container) : IReadOnlyList<T>
         return widget;
     }
 
+    /// <summary>Takes one shown widget out of the list; the others keep their order.</summary>
+    public void Remove(T widget)
+    {
+        int index = _widgets.IndexOf(widget);
+        if (index < 0 || index >= Count)
+            return;
+
+        _widgets.RemoveAt(index);
+        _widgets.Add(widget);
+        widget.Node.SetAsLastSibling();
+        Count--;
+        HideUnused();
+    }
+
+    /// <summary>Puts the shown widgets in the given order, on the screen as in the list; any left out follow as they were.</summary>
+    public void Arrange(IEnumerable<T> order)
+    {
+        var shown = _widgets.Take(Count).ToList();
+        var arranged = order.Where(shown.Contains).Distinct().ToList();
+        arranged.AddRange(shown.Except(arranged));
+        int first = shown.Count == 0 ? 0 : shown.Min(widget => widget.Node.SiblingIndex);
+        for (int i = 0; i < arranged.Count; i++)
+        {
+            _widgets[i] = arranged[i];
+            arranged[i].Node.SiblingIndex = first + i;
+        }
+    }
+
     public void Clear()
     {
         Count = 0;

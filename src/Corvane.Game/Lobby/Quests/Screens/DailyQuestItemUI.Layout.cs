@@ -9,7 +9,6 @@ public sealed partial class DailyQuestItemUI
     private Element _claimableFrame = null!;
     private Button _BTN_Move = null!;
     private Button _BTN_Claim = null!;
-    private Element _claimedTag = null!;
 
     protected override Element Build() =>
         Tile(Row(
@@ -18,8 +17,7 @@ public sealed partial class DailyQuestItemUI
                     .Gap(Theme.GapSmall).Flex(),
                 Stack(
                     Button(out _BTN_Move, "daily_quest_go", Tone.Secondary).Named("MoveButton").Small().OnClick(OnClickMove),
-                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().OnClick(OnClaimButtonClicked),
-                    Tag("ui_claimed", Tone.Quiet).Named("ClaimedTag").As(out _claimedTag))
+                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().OnClick(OnClaimButtonClicked))
                     .Width(300))
             .Gap(Theme.Gap))
         .Over(Highlight(out _claimableFrame));

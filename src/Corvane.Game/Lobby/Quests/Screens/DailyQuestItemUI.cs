@@ -67,9 +67,7 @@ public sealed partial class DailyQuestItemUI : Widget
         bool claimable = progress.CanClaimReward();
         _claimableFrame.SetActive(claimable);
         _BTN_Claim.SetVisible(claimable);
-        // A row claimed while the list is open stays where it is, marked as claimed, until the list closes.
-        _BTN_Move.SetVisible(!claimable && !progress.isRewardClaimed);
-        _claimedTag.SetActive(progress.isRewardClaimed);
+        _BTN_Move.SetVisible(!claimable);
         _progressText.SetVisible(!progress.isRewardClaimed);
         bool highlighted = _questData!.questCondition == EDailyQuestCondition.LoginDaily ? !progress.isRewardClaimed : claimable;
         _descriptionText.Color = highlighted ? Highlighted : _normalColor;

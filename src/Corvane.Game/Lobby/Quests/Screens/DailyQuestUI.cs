@@ -62,12 +62,18 @@ public sealed partial class DailyQuestUI : UIBase
     ];
 
     /// <summary>
-    /// Brings the rows up to date in the order they opened with, each bar moving on from where it stands. A quest claimed or
-    /// completed meanwhile keeps its place, so that no row moves from under the finger; claimed quests leave and completed ones
-    /// rise at the next opening.
+    /// Claimed quests leave the list, the others take their places by priority, and each bar moves on from where it stands.
+    /// A quest that has no row (one whose claim a daily reset undid while the list was open) gets one at the next opening.
     /// </summary>
     private void RefreshAllQuestItems()
     {
+        if (_dailyQuestManager is not { } manager)
+            return;
+
+        foreach (var row in _questItems.Where(row => row.QuestData is { } quest && manager.GetQuestProgress(quest.questID) is { isRewardClaimed: true }).ToList())
+            _questItems.Remove(row);
+        var order = SortedUnclaimedQuests(manager);
+        _questItems.Arrange(order.SelectMany(quest => _questItems.Where(row => row.QuestData == quest)));
         foreach (var row in _questItems)
             row.RefreshUI();
     }

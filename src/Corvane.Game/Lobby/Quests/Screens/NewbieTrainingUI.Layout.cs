@@ -45,6 +45,6 @@ public sealed partial class NewbieTrainingUI
     {
         var tab = _dayTabs[index] = new TabItem();
         return Tab(out tab.button, name: $"DayTab{index + 1}").Also(_ => tab.text = tab.button.Label).RedDot(out tab.redDotComponent)
-            .Over(Highlight(out tab.onObj), Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.4f) }).Stretch().PassThrough().Hidden().As(out tab.offObj));
+            .Over(Highlight(out tab.onObj), Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.4f) }).Stretch().PassThrough().Hidden().Named("OffLook").As(out tab.offObj));
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class NewbieTrainingUI : UIBase
     private const string DayBadgePath = "Lobby.NewbieTraining.Day{0}";
     private const string PricePlaceholder = "---";
     private static readonly Color LockedLabel = new(75 / 255f, 75 / 255f, 75 / 255f, 0.5f);
+    private static readonly Color LockedLook = new(100 / 255f, 100 / 255f, 100 / 255f, 0.95f);
 
     private NewbieTrainingManager? _manager;
     private int _selectedDay = 1;
@@ -104,6 +105,7 @@ public sealed partial class NewbieTrainingUI : UIBase
             tab.text.SetKey(string.Format(CultureInfo.InvariantCulture, DayLabelKey, day));
             tab.button.Interactable = !locked;
             tab.text.Color = locked ? LockedLabel : Color.White;
+            tab.offObj.Tint = locked ? LockedLook : Color.White;
             if (locked)
             {
                 tab.onObj.SetActive(false);
@@ -171,7 +173,7 @@ public sealed partial class NewbieTrainingUI : UIBase
             bool selected = days[i] == _selectedDay;
             _dayTabs[i].button.IsSelected = selected;
             _dayTabs[i].onObj.SetActive(selected);
-            _dayTabs[i].offObj.SetActive(!_dayTabs[i].button.Interactable);
+            _dayTabs[i].offObj.SetActive(!selected);
         }
     }
 
