@@ -283,12 +283,12 @@ public sealed partial class GachaEffectPopup : UIBase
         try
         {
             var zoomClock = zoomIgnoreTimeScale ? TimeMode.Real : TimeMode.Scaled;
-            await (_zoomTween = _stage.TweenScale(zoomScale, zoomInDuration).Eased(Ease.OutCubic).On(zoomClock));
+            await (_zoomTween = _zoomTarget.TweenScale(zoomScale, zoomInDuration).Eased(Ease.OutCubic).On(zoomClock));
             token.ThrowIfCancellationRequested();
             PlayFinishAnimation();
             if (finishHoldDuration > 0)
                 await Wait.Seconds(0.5, token);
-            await (_zoomTween = _stage.TweenScale(1, zoomOutDuration).Eased(Ease.InOutCubic).On(zoomClock));
+            await (_zoomTween = _zoomTarget.TweenScale(1, zoomOutDuration).Eased(Ease.InOutCubic).On(zoomClock));
         }
         finally
         {
@@ -373,7 +373,7 @@ public sealed partial class GachaEffectPopup : UIBase
         _capsule.Node.LocalScale = Vector2.One;
     }
 
-    private void ResetZoom() => _stage.LocalScale = Vector2.One;
+    private void ResetZoom() => _zoomTarget.LocalScale = Vector2.One;
 
     private void KillZoom()
     {
