@@ -62,21 +62,11 @@ public abstract class AccountTest : IDisposable
 
     protected List<T> Listen<T>() where T : IMessage => Listen((T message) => message);
 
-    /// <summary>Runs the test with these managers taken out of the registry, and puts them back after it.</summary>
+    /// <inheritdoc cref="AbsentManagers.Run"/>
     protected void WithoutManagers(Action test, params Type[] absent)
     {
-        var registry = Manager<IManagerRegistry>();
-        var kept = absent.Select(type => registry.Get(type)!).ToList();
-        foreach (var type in absent)
-            registry.Unregister(type);
-        try
-        {
-            test();
-        }
-        finally
-        {
-            kept.ForEach(registry.Register);
-        }
+        _ = Game;
+        AbsentManagers.Run(test, absent);
     }
 
     /// <summary>What each message said as it was published. The save messages are one object each, filled in anew every time.</summary>

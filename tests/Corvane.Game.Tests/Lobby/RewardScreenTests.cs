@@ -1,4 +1,5 @@
 using Corvane.Desktop.Services;
+using Corvane.Game.Tests.Data;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -170,6 +171,16 @@ public sealed class RewardScreenTests : LobbyScreenTest
         rows.ElementAt(2).Node.GetInChildren<Button>()!.Clicked!();
         Assert.Equal((true, false), (second.isClaimed, third.isClaimed));
     }
+
+    [Fact]
+    public void Without_the_stamina_service_the_stamina_popup_opens_without_its_supplies() => AbsentManagers.Run(
+        () =>
+        {
+            Game.Show<StaminaPurchasePopupUI>();
+            Assert.False(Game.Sees(Visible("supply_stamina_claim_all")));
+            Assert.True(Game.Sees(Visible("stamina_title")));
+        },
+        typeof(StaminaManager));
 
     [Fact]
     public void The_reward_popup_shows_what_was_drawn_and_calls_back_once()

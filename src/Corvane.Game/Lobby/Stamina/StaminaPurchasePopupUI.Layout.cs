@@ -16,6 +16,7 @@ public sealed partial class StaminaPurchasePopupUI
     private Button _claimAllSupplyStaminaButton = null!;
     private Label _claimAllButtonText = null!;
     private SimpleTooltip _tooltip = null!;
+    private Element[] _supplyStaminaParts = [];
 
     protected override Element Build() =>
         Dialog(
@@ -29,10 +30,11 @@ public sealed partial class StaminaPurchasePopupUI
                             .DipsOnClick(0.95f, 0.1f, 0.15f, Ease.OutBack).OnClick(() => OnGemPurchaseClicked().Detach())).As(out _gemPurchasePanel)),
                 Row(
                     Heading(out _supplyStaminaTitleText).Left().Tinted(Theme.Accent).Flex(),
-                    IconButton(out Button tooltipButton, Icons.Help).OnClick(OnClickTooltipButton)),
-                Scroll(Nest(out _bundleInProgress), Column().Items(out _supplyStaminaBundleComponents)).MaxHeight(900),
+                    IconButton(out Button tooltipButton, Icons.Help).OnClick(OnClickTooltipButton)).As(out Element supplyTitle),
+                Scroll(Nest(out _bundleInProgress), Column().Items(out _supplyStaminaBundleComponents)).MaxHeight(900).As(out Element supplies),
                 Button(out _claimAllSupplyStaminaButton, out _claimAllButtonText, Tone.Confirm).MinWidth(620).RedDot("Stamina")
-                    .OnClick(OnClaimAllSupplyStaminaClicked))
+                    .OnClick(OnClaimAllSupplyStaminaClicked).As(out Element claimAll))
+            .Also(_ => _supplyStaminaParts = [supplyTitle, supplies, claimAll])
             .Over(Nest(out _tooltip).Pin(Anchor.Center, 0, -200))
             .OnTapOutside(Close);
 

@@ -19,12 +19,14 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     /// <summary>Opened plainly, the panel stands at once; opened through one of the entry points, it grows in.</summary>
     public override PopupMotion Motion { get; } = new() { FromScale = 1, Duration = 0, FadeDuration = 0 };
 
-    private static StaminaManager Stamina => Managers.Get<StaminaManager>();
+    private static StaminaManager? Stamina => Managers.GetManager<StaminaManager>();
+
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var options = Stamina.GetAllStaminaPurchaseOptions();
+        var options = Stamina?.GetAllStaminaPurchaseOptions() ?? [];
         _adPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.AdPurchaseType);
         _gemPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.GemPurchaseType);
         RefreshUI();
@@ -42,15 +44,23 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         if (!this.Exists())
             return;
 
-        UpdateAdPurchasePanel();
-        UpdateGemPurchasePanel();
-        UpdateSupplyStaminaPanel();
+        // Each panel needs the stamina service; without it the offers stand as they are and the supplies are not shown.
+        var stamina = Stamina;
+        foreach (var part in _supplyStaminaParts)
+            part.Active = stamina is not null;
+        if (stamina is null)
+            return;
+
+        UpdateAdPurchasePanel(stamina);
+        if (Wallet is { } wallet)
+            UpdateGemPurchasePanel(stamina, wallet);
+        UpdateSupplyStaminaPanel(stamina);
     }
 
     protected override void OnCreated()
     {
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(HandleCurrencyChanged);
-        Managers.Get<TimeManager>().RegisterHandlerOnTimeChanged(OnTimeChanged);
+        Managers.GetManager<TimeManager>()?.RegisterHandlerOnTimeChanged(OnTimeChanged);
     }
 
     protected override void OnDestroyed() => Managers.GetManager<TimeManager>()?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
@@ -61,12 +71,11 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         PlayEntrance(Grow);
     }
 
-    private static bool HasGemsFor(StaminaPurchaseDataSO offer) =>
-        Managers.Get<CurrencyManager>().CanAfford(ECurrencyType.Gem, offer.gemCost);
+    private static bool HasGemsFor(CurrencyManager wallet, StaminaPurchaseDataSO offer) => wallet.CanAfford(ECurrencyType.Gem, offer.gemCost);
 
-    private static void ShowOffer(StaminaPurchaseDataSO offer, Label amountText, Label remainingText)
+    private static void ShowOffer(StaminaManager stamina, StaminaPurchaseDataSO offer, Label amountText, Label remainingText)
     {
-        int remaining = Stamina.GetAvailableStaminaPurchaseCount(offer.purchaseID);
+        int remaining = stamina.GetAvailableStaminaPurchaseCount(offer.purchaseID);
         amountText.Text = $"{offer.staminaAmount}";
         remainingText.SetKey("stamina_remaining_count", remaining > 0 ? remaining : CostUIComponent.Colored(remaining, isEnough: false));
     }
@@ -80,36 +89,36 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
             RefreshUI();
     }
 
-    private void UpdateAdPurchasePanel()
+    private void UpdateAdPurchasePanel(StaminaManager stamina)
     {
         _adPurchasePanel.Active = _adPurchaseData is not null;
         if (_adPurchaseData is not { } offer)
             return;
 
-        ShowOffer(offer, _adStaminaAmountText, _adRemainingCountText);
-        _adPurchaseButton.Interactable = !_isProcessingAdPurchase && Stamina.CanPurchaseStamina(offer.purchaseID);
+        ShowOffer(stamina, offer, _adStaminaAmountText, _adRemainingCountText);
+        _adPurchaseButton.Interactable = !_isProcessingAdPurchase && stamina.CanPurchaseStamina(offer.purchaseID);
     }
 
-    private void UpdateGemPurchasePanel()
+    private void UpdateGemPurchasePanel(StaminaManager stamina, CurrencyManager wallet)
     {
         _gemPurchasePanel.Active = _gemPurchaseData is not null;
         if (_gemPurchaseData is not { } offer)
             return;
 
-        ShowOffer(offer, _gemStaminaAmountText, _gemRemainingCountText);
+        ShowOffer(stamina, offer, _gemStaminaAmountText, _gemRemainingCountText);
         _gemCostText.Text = $"{offer.gemCost}";
-        _gemCostText.Color = HasGemsFor(offer) ? Color.White : new Color(1, 0, 0);
+        _gemCostText.Color = HasGemsFor(wallet, offer) ? Color.White : new Color(1, 0, 0);
     }
 
-    private void UpdateSupplyStaminaPanel()
+    private void UpdateSupplyStaminaPanel(StaminaManager stamina)
     {
-        var ready = Stamina.GetAvailableSupplyStaminaBundleInfos();
-        _supplyStaminaTitleText.SetKey("supply_stamina_storage_limit", ready.Count, Stamina.GetMaxSupplyStaminaBundleCount());
-        _bundleInProgress.SetInProgressState(Stamina.GetStaminaPerBundle(), Stamina.GetTimeToNextSupplyStaminaCreation());
+        var ready = stamina.GetAvailableSupplyStaminaBundleInfos();
+        _supplyStaminaTitleText.SetKey("supply_stamina_storage_limit", ready.Count, stamina.GetMaxSupplyStaminaBundleCount());
+        _bundleInProgress.SetInProgressState(stamina.GetStaminaPerBundle(), stamina.GetTimeToNextSupplyStaminaCreation());
         _supplyStaminaBundleComponents.Show(ready, (row, info) =>
         {
             // The row keeps the bundle itself, because its index shifts when an older one expires.
-            var bundle = Stamina.GetSupplyStaminaBundle(info.Index);
+            var bundle = stamina.GetSupplyStaminaBundle(info.Index);
             row.SetCompletedState(bundle.staminaAmount, info.Seconds, () => OnSupplyStaminaBundleClicked(bundle));
         });
         _claimAllSupplyStaminaButton.Interactable = ready.Count > 0;
@@ -118,10 +127,10 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
 
     private void OnAdPurchaseClicked()
     {
-        if (_adPurchaseData is not { } offer || _isProcessingAdPurchase)
+        if (_adPurchaseData is not { } offer || _isProcessingAdPurchase || Wallet is null || Stamina is not { } stamina)
             return;
 
-        if (!Stamina.CanPurchaseStamina(offer.purchaseID))
+        if (!stamina.CanPurchaseStamina(offer.purchaseID))
         {
             ToastManager.ShowToast(LimitReachedToast);
             return;
@@ -151,12 +160,12 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
 
     private async Task OnGemPurchaseClicked()
     {
-        if (_gemPurchaseData is not { } offer)
+        if (_gemPurchaseData is not { } offer || Stamina is not { } stamina || Wallet is not { } wallet)
             return;
 
-        if (!Stamina.CanPurchaseStamina(offer.purchaseID) || !HasGemsFor(offer))
+        if (!stamina.CanPurchaseStamina(offer.purchaseID) || !HasGemsFor(wallet, offer))
         {
-            ToastManager.ShowToast(Stamina.CanPurchaseStamina(offer.purchaseID) ? NotEnoughGemsToast : LimitReachedToast);
+            ToastManager.ShowToast(stamina.CanPurchaseStamina(offer.purchaseID) ? NotEnoughGemsToast : LimitReachedToast);
             return;
         }
 
@@ -172,7 +181,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     {
         var result = EStaminaPurchaseResult.InvalidPurchaseType;
         bool stored = await SaveDataManager.GrantHereAsync("StaminaPurchase",
-            () => (result = Stamina.TryPurchaseStamina(offer.purchaseID)) == EStaminaPurchaseResult.Success);
+            () => (result = Stamina?.TryPurchaseStamina(offer.purchaseID) ?? result) == EStaminaPurchaseResult.Success);
         switch (result)
         {
             case EStaminaPurchaseResult.Success:
@@ -196,7 +205,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     private void OnSupplyStaminaBundleClicked(SupplyStaminaBundleSaveData bundle) =>
         SaveDataManager.GrantThenShow(
             "SupplyStamina",
-            () => Stamina.ClaimSupplyStaminaBundle(bundle),
+            () => Stamina?.ClaimSupplyStaminaBundle(bundle) == true,
             () => ShowStaminaRewardPopup(bundle.staminaAmount, "supply_stamina_claimed_title"));
 
     private void OnClaimAllSupplyStaminaClicked()
@@ -204,7 +213,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         int total = 0;
         SaveDataManager.GrantThenShow(
             "SupplyStamina",
-            () => (total = Stamina.ClaimAllSupplyStaminaBundles()) > 0,
+            () => (total = Stamina?.ClaimAllSupplyStaminaBundles() ?? 0) > 0,
             () => ShowStaminaRewardPopup(total, "supply_stamina_claimed_all_title"));
     }
 
