@@ -104,7 +104,7 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
     };
 
     protected override IEnumerable<EquipmentPackageData> LoadRows() =>
-        PackageProducts.Load<EquipmentPackageData>(nameof(EquipmentPackageManager)).OrderBy(row => row.index).Where(row =>
+        PackageProducts.Load<EquipmentPackageData>(nameof(EquipmentPackageManager), "패키지 데이터 파싱 실패").OrderBy(row => row.index).Where(row =>
         {
             if (ValidateRow(row) is not { } fault)
                 return true;

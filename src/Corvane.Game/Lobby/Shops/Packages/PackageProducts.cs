@@ -19,10 +19,21 @@ internal static class PackageProducts
         return products;
     }
 
-    /// <summary>The rows of a shipped package table; none, after a log, when it is missing.</summary>
-    public static IReadOnlyList<T> Load<T>(string manager) where T : class
+    /// <summary>The rows of a shipped package table; none, after a log, when it is missing or cannot be read.</summary>
+    /// <param name="parseFailure">What the manager logs for a table that is no list of its rows.</param>
+    public static IReadOnlyList<T> Load<T>(string manager, string parseFailure = "JSON 파싱 실패") where T : class
     {
-        var rows = GameTable.Find<T>();
+        IReadOnlyList<T>? rows;
+        try
+        {
+            rows = GameTable.Find<T>();
+        }
+        catch (ContentException)
+        {
+            RLog.LogError($"[{manager}] {parseFailure}");
+            return [];
+        }
+
         if (rows is null)
             RLog.LogError($"[{manager}] JSON 파일을 찾을 수 없습니다: JsonFiles/{TableInfo.NameOf(typeof(T))}");
         return rows ?? [];
