@@ -82,6 +82,37 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
+    public void Without_their_neighbours_the_checks_keep_their_badges_or_turn_them_off_as_their_rules_say_and_log_nothing()
+    {
+        string[] kept = ["Lobby.Quest.Daily", "Lobby.Quest.Guide", "Lobby.TreasureBox.Normal", "Lobby.BattlePass.Level", "Stamina",
+            "Lobby.Ranking", "Lobby.Upgrade.Unit.Archon", "Lobby.Character.Equipment.Armor", "Lobby.Membership.Item1"];
+        string[] turnedOff = ["Lobby.Event.Garanbee.Spin", "Lobby.Event.LuckyRoll.Play", "Lobby.Ark.Entry", "Lobby.Ark.Shop.NormalKey"];
+        foreach (string nodeID in kept.Concat(turnedOff))
+            Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
+
+        WithoutManagers(
+            () =>
+            {
+                Dots.CheckInitialStates();
+                Bus.Publish(new CurrencyChangedEventData());
+                Dots.CheckUnitUpgradeAvailability();
+                Dots.CheckDailyShopFreeItemAvailability();
+                Dots.CheckLuckyRollAvailability();
+                Dots.CheckCurtainCallAvailability();
+            },
+            typeof(CurrencyManager), typeof(SkinManager), typeof(HeroUpgradeManager), typeof(UnitUpgradeManager),
+            typeof(UnitSkinManager), typeof(EquipmentManager), typeof(ChipManager), typeof(BunkerUpgradeManager),
+            typeof(BunkerSkillManager), typeof(MinionManager), typeof(EnemyBookManager), typeof(FreeRewardManager),
+            typeof(StaminaManager), typeof(TreasureBoxManager), typeof(RankingManager), typeof(DailyQuestManager),
+            typeof(GuideQuestManager), typeof(DailyShopManager), typeof(NewbiePackageManager), typeof(BattlePassManager),
+            typeof(MembershipManager), typeof(LuckyDungeonManager), typeof(HordeDungeonManager), typeof(PunchKingDungeonManager),
+            typeof(ArkManager), typeof(EventScheduleManager));
+
+        Assert.All(kept, nodeID => Assert.True(Dots.IsRedDotActive(nodeID), nodeID));
+        Assert.All(turnedOff, nodeID => Assert.False(Dots.IsRedDotActive(nodeID), nodeID));
+    }
+
+    [Fact]
     public void The_shops_daily_gem_badges_which_no_screen_claims_stay_out_and_leave_the_shop_tab_dark()
     {
         string[] badges = ["Lobby.Shop.Daily.DailyGem", "Lobby.Shop.Limited.DailyGem1", "Lobby.Shop.Limited.DailyGem2", "Lobby.Shop.Limited.DailyGem3"];

@@ -7,44 +7,55 @@ public sealed partial class RedDotManager
 
     private const int HeroUpgradeOptions = 3;
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    // A check whose neighbours are missing leaves its badges as they are, unless its rule turns them off.
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
+
+    private static ContentUnlockManager? Unlocks => Managers.GetManager<ContentUnlockManager>();
 
     /// <summary>Hero and weapon skins, and the hero's upgrades, which share their entrance.</summary>
     public void CheckSkinAvailability()
     {
-        bool hero = ShowSkins(ESkinType.Hero, "Lobby.Character.HeroUpgrade.HeroSkin");
-        bool weapon = ShowSkins(ESkinType.Weapon, "Lobby.Character.HeroUpgrade.WeaponSkin");
+        if (Managers.GetManager<SkinManager>() is not { } skins || Wallet is not { } wallet)
+            return;
+
+        bool hero = ShowSkins(skins, wallet, ESkinType.Hero, "Lobby.Character.HeroUpgrade.HeroSkin");
+        bool weapon = ShowSkins(skins, wallet, ESkinType.Weapon, "Lobby.Character.HeroUpgrade.WeaponSkin");
         SetRedDotActive("Lobby.Character.HeroUpgrade", hero || weapon || CheckHeroUpgradeAvailabilityForRedDot());
     }
 
     public bool CheckHeroUpgradeAvailabilityForRedDot()
     {
-        var hero = Managers.Get<HeroUpgradeManager>();
+        if (Managers.GetManager<HeroUpgradeManager>() is not { } hero || Wallet is not { } wallet)
+            return false;
         return IsUnlocked(EContentType.UI_HeroUpgrade)
             && hero.CurrentRankData is { } rank
-            && Wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
-            && Wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost
+            && wallet.GetCurrency(ECurrencyType.Gold) >= rank.goldCost
+            && wallet.GetCurrency(ECurrencyType.MarineKit) >= rank.marineKitCost
             && Enumerable.Range(0, HeroUpgradeOptions)
                 .Any(option => hero.GetOptionUpgradeCount(hero.CurrentRankID, option) < rank.GetMaxUpgradeCount(option));
     }
 
     public void CheckUnitUpgradeAvailability()
     {
-        var upgrades = Managers.Get<UnitUpgradeManager>();
-        SetRedDotActive("Lobby.Upgrade.Unit", IsUnlocked(EContentType.UI_UnitUpgrade)
+        if (Managers.GetManager<UnitUpgradeManager>() is not { } upgrades || Unlocks is not { } unlocks)
+            return;
+
+        SetRedDotActive("Lobby.Upgrade.Unit", unlocks.IsContentUnlocked(EContentType.UI_UnitUpgrade)
             && ShowEach(
                 UnitCatalog.Companions, unit => $"Lobby.Upgrade.Unit.{unit}",
-                unit => (IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)) || IsRedDotActive($"Lobby.Upgrade.Unit.{unit}.Skin")));
+                unit => (unlocks.IsUnitUnlocked(unit) && upgrades.CanUpgradeUnit(unit)) || IsRedDotActive($"Lobby.Upgrade.Unit.{unit}.Skin")));
     }
 
     public void CheckUnitSkinAvailability()
     {
-        var skins = Managers.Get<UnitSkinManager>();
+        if (Managers.GetManager<UnitSkinManager>() is not { } skins || Unlocks is not { } unlocks)
+            return;
+
         foreach (var unit in UnitCatalog.Companions)
         {
             // A locked unit's skins badge goes out where it exists; its skins keep theirs.
             string parent = $"Lobby.Upgrade.Unit.{unit}.Skin";
-            if (!IsUnitUnlocked(unit))
+            if (!unlocks.IsUnitUnlocked(unit))
             {
                 SetRedDotActive(parent, false);
                 continue;
@@ -63,7 +74,7 @@ public sealed partial class RedDotManager
     }
 
     /// <summary>The equipment manager answers with a message for each equipped piece.</summary>
-    public void CheckEquipmentEnhancementAvailability() => Managers.Get<EquipmentManager>().CheckAvailableEnhancements();
+    public void CheckEquipmentEnhancementAvailability() => Managers.GetManager<EquipmentManager>()?.CheckAvailableEnhancements();
 
     public void UpdateEquipmentEnhancementRedDot(EquipmentEnhanceEventData eventData)
     {
@@ -72,9 +83,11 @@ public sealed partial class RedDotManager
             SetRedDotActive(nodeID, eventData.CanEnhance);
     }
 
-    public void CheckEquipmentUpgradeAvailability() => ShowEach(
-        Enum.GetValues<EquipmentType>(), type => $"Lobby.Character.Equipment.{type}",
-        Managers.Get<EquipmentManager>().HasBetterEquipmentInInventory);
+    public void CheckEquipmentUpgradeAvailability()
+    {
+        if (Managers.GetManager<EquipmentManager>() is { } equipment)
+            ShowEach(Enum.GetValues<EquipmentType>(), type => $"Lobby.Character.Equipment.{type}", equipment.HasBetterEquipmentInInventory);
+    }
 
     public void CheckChipEquipAvailability()
     {
@@ -99,11 +112,17 @@ public sealed partial class RedDotManager
             .Any(slot => chipManager.IsSlotUnlocked(chip.slotType, slot) && chipManager.GetEquippedChip(chip.slotType, slot) is null);
     }
 
-    public void CheckChipSynthesizeAvailability() => ShowSynthesis(Managers.Get<ChipManager>().CheckCompositionAvailableChips());
+    public void CheckChipSynthesizeAvailability()
+    {
+        if (Managers.GetManager<ChipManager>() is { } chips)
+            ShowSynthesis(chips.CheckCompositionAvailableChips());
+    }
 
-    private static bool IsUnitUnlocked(EUnitType unit) => Managers.Get<ContentUnlockManager>().IsUnitUnlocked(unit);
-
-    private void OnChipSynthesizeAvailable() => ShowSynthesis(Managers.Get<ChipManager>().SetCompositionAvailableChipsDTO() > 0);
+    private void OnChipSynthesizeAvailable()
+    {
+        if (Managers.GetManager<ChipManager>() is { } chips)
+            ShowSynthesis(chips.SetCompositionAvailableChipsDTO() > 0);
+    }
 
     private void ShowSynthesis(bool isPossible)
     {
@@ -111,15 +130,14 @@ public sealed partial class RedDotManager
         CheckChipEquipAvailability();
     }
 
-    private bool ShowSkins(ESkinType type, string parent)
+    private bool ShowSkins(SkinManager skins, CurrencyManager wallet, ESkinType type, string parent)
     {
-        var skins = Managers.Get<SkinManager>();
         bool any = ShowEach(
             skins.GetPickedSkinsFromGroups(type),
             skin => $"{parent}.Skin_{skin.skinID}",
             skin => skins.IsSkinUnlocked(skin.skinID)
                 ? skins.CanRankUpSkin(skin.skinID)
-                : Wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
+                : wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
         SetRedDotActive(parent, any);
         return any;
     }

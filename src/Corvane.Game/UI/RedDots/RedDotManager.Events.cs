@@ -28,7 +28,7 @@ public sealed partial class RedDotManager
     {
         const string Root = "Lobby.Event.CurtainCall";
         var curtainCall = Running<CurtainCallManager>(EEventType.CurtainCall);
-        bool canPlay = Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0
+        bool canPlay = Wallet?.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0
             && curtainCall?.GetSaveData() is { ccMiniGameInProgress: false };
         Show($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
         Show($"{Root}.Play", canPlay);
@@ -56,7 +56,7 @@ public sealed partial class RedDotManager
     }
 
     private static T? Running<T>(EEventType type) where T : class =>
-        Managers.Get<EventScheduleManager>().GetActiveEventByType(type) is null ? null : Managers.Get<T>();
+        Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(type) is null ? null : Managers.GetManager<T>();
 
     private static bool HasFreePackage(IEventPackages? shop)
     {
@@ -69,7 +69,7 @@ public sealed partial class RedDotManager
     {
         string root = $"Lobby.Event.{type}";
         var services = Running<T>(type);
-        long tickets = services is null ? 0 : Wallet.GetCurrency(ticket);
+        long tickets = services is null ? 0 : Wallet?.GetCurrency(ticket) ?? 0;
         if (hasMissionsAndPass)
             Show($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
         Show($"{root}.Play", tickets > 0);

@@ -21,9 +21,12 @@ public sealed partial class RedDotManager
 
     public void CheckProfileFrameTabFirstUnlock() => CheckProfileTab("Frame", FrameIndices, FirstUnlock.ProfileFrame);
 
-    private static IReadOnlyList<int>? IconIndices => GameTable.Find<ProfileIconDataSO>()?.Select(icon => icon.iconIndex).ToList();
+    // The icons and frames that the unlock rules hold; none without them.
+    private static IReadOnlyList<int>? IconIndices =>
+        Unlocks?.GetProfileIconData().GetAllIcons().Select(icon => icon.iconIndex).ToList();
 
-    private static IReadOnlyList<int>? FrameIndices => GameTable.Find<ProfileFrameDataSO>()?.Select(frame => frame.frameIndex).ToList();
+    private static IReadOnlyList<int>? FrameIndices =>
+        Unlocks?.GetProfileFrameData().GetAllFrames().Select(frame => frame.frameIndex).ToList();
 
     // One index, or every one; without the list of all, nothing changes.
     private void CheckProfile(string kind, int? only, IReadOnlyList<int>? all, Func<int, FirstUnlock> flag)

@@ -9,11 +9,13 @@ public sealed partial class RedDotManager
 
     public void CheckBunkerUpgradeAvailability()
     {
-        var bunker = Managers.Get<BunkerUpgradeManager>();
+        if (Managers.GetManager<BunkerUpgradeManager>() is not { } bunker || Unlocks is not { } unlocks || Wallet is not { } wallet)
+            return;
+
         SetRedDotActive(
             $"{RedDotPaths.BunkerUpgrade}.Science.Level",
-            IsUnlocked(EContentType.Feature_BunkerUpgrade) && bunker.GetNextUpgradeData() is { } next
-                && Wallet.GetCurrency(next.costType) >= next.costValue);
+            unlocks.IsContentUnlocked(EContentType.Feature_BunkerUpgrade) && bunker.GetNextUpgradeData() is { } next
+                && wallet.GetCurrency(next.costType) >= next.costValue);
     }
 
     public void CheckBunkerSkinAvailability()
@@ -33,27 +35,35 @@ public sealed partial class RedDotManager
 
     public void CheckBunkerSkillUpgradeAvailability()
     {
-        var skills = Managers.Get<BunkerSkillManager>();
+        if (Managers.GetManager<BunkerSkillManager>() is not { } skills)
+            return;
+
         ShowEach(skills.GetSkillsOrderedByUnlockLevel(), skill =>
             $"{RedDotPaths.BunkerUpgrade}.Science.Skill.{skill}", skills.CanUpgradeSkill);
     }
 
     public void CheckMinionGachaAvailability()
     {
-        long tickets = IsUnlocked(EContentType.Feature_Minion) ? Wallet.GetCurrency(ECurrencyType.MinionGachaCurrency) : 0;
+        long tickets = IsUnlocked(EContentType.Feature_Minion) ? Wallet?.GetCurrency(ECurrencyType.MinionGachaCurrency) ?? 0 : 0;
         SetRedDotActive($"{RedDotPaths.Minion}.MinionGacha.oneGacha", tickets > 0);
         SetRedDotActive($"{RedDotPaths.Minion}.MinionGacha.tenGacha", tickets >= MultiDrawCount);
     }
 
     public void CheckMinionUpgradeAvailability()
     {
-        var minions = Managers.Get<MinionManager>();
+        if (Managers.GetManager<MinionManager>() is not { } minions || Wallet is not { } wallet)
+            return;
+
         bool isOpen = IsUnlocked(EContentType.Feature_Minion);
+        var records = isOpen ? minions.GetSaveData() : null;
+        if (isOpen && records is null)
+            return;
+
         foreach (var minion in minions.GetAllMinionData())
         {
-            var record = isOpen ? minions.GetSaveData()?.GetMinionData(minion.id) : null;
+            var record = records?.GetMinionData(minion.id);
             string node = AddMinionNodes(minion.id);
-            SetRedDotActive($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, minion));
+            SetRedDotActive($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, wallet, minion));
             SetRedDotActive($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true }
                 && minions.CanPromote(minion.id, showDetailPopup: false));
         }
@@ -61,7 +71,9 @@ public sealed partial class RedDotManager
 
     public void CheckEnemyBookRewardAvailability()
     {
-        var book = Managers.Get<EnemyBookManager>();
+        if (Managers.GetManager<EnemyBookManager>() is not { } book)
+            return;
+
         foreach (var type in (ReadOnlySpan<EEnemyType>)[EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss])
         {
             string parent = $"{RedDotPaths.EnemyBook}.{type}";
@@ -103,10 +115,10 @@ public sealed partial class RedDotManager
         return node;
     }
 
-    private static bool CanAffordUnlock(MinionManager minions, MinionDataSO minion)
+    private static bool CanAffordUnlock(MinionManager minions, CurrencyManager wallet, MinionDataSO minion)
     {
         int needed = minions.GetRequiredFragmentsByStartRarity(
             minion.id, minion.minionRarity, minions.GetMinRankForRarity(minion.minionRarity));
-        return needed > 0 && Wallet.GetCurrency(minion.rankupCurrencyType) >= needed;
+        return needed > 0 && wallet.GetCurrency(minion.rankupCurrencyType) >= needed;
     }
 }

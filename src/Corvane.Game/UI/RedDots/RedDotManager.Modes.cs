@@ -8,7 +8,7 @@ public sealed partial class RedDotManager
 
     /// <summary>The Ark's manager while a season can be played, else null.</summary>
     private static ArkManager? OpenArk =>
-        IsUnlocked(EContentType.Dungeon_Ark) && Managers.Get<ArkManager>() is { } ark && ark.IsArkScheduleActive()
+        IsUnlocked(EContentType.Dungeon_Ark) && Managers.GetManager<ArkManager>() is { } ark && ark.IsArkScheduleActive()
             && ark.GetSaveData() is not null ? ark : null;
 
     public void CheckDungeonChallengeAvailability()
@@ -27,36 +27,38 @@ public sealed partial class RedDotManager
 
     public void CheckLuckyDungeonAvailability()
     {
-        bool canEnter = Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1
-            && Wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
+        bool canEnter = Wallet is { } wallet
+            && wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1
+            && wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
         SetRedDotActive(
             "Lobby.Dungeon.Lucky",
-            IsUnlocked(EContentType.Feature_Dungeon) && (canEnter || Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()));
+            IsUnlocked(EContentType.Feature_Dungeon)
+                && (canEnter || Managers.GetManager<LuckyDungeonManager>()?.IsDailyGrantAvailable() == true));
     }
 
     public void CheckHordeDungeonAvailability()
     {
-        var horde = Managers.Get<HordeDungeonManager>();
+        var horde = Managers.GetManager<HordeDungeonManager>();
         if (IsUnlocked(EContentType.Dungeon_Horde))
-            SetRedDotActive("Lobby.Dungeon.Horde.Core", horde.CurrentChallenges > 0 || !horde.IsLobbyVisitedToday);
+            SetRedDotActive("Lobby.Dungeon.Horde.Core", horde is not null && (horde.CurrentChallenges > 0 || !horde.IsLobbyVisitedToday));
         else
             Clear("Lobby.Dungeon.Horde.Core", "Lobby.Dungeon.Horde.BattlePass", "Lobby.Dungeon.Horde");
     }
 
     public void CheckHordeDungeonRewardAvailability()
     {
-        var horde = Managers.Get<HordeDungeonManager>();
+        var horde = Managers.GetManager<HordeDungeonManager>();
         SetRedDotActive(
             "Lobby.Dungeon.Horde.Reward",
-            IsUnlocked(EContentType.Dungeon_Horde) && horde.GetClaimableRewardIndices(horde.CurrentStageID).Count > 0);
+            IsUnlocked(EContentType.Dungeon_Horde) && horde is not null && horde.GetClaimableRewardIndices(horde.CurrentStageID).Count > 0);
     }
 
     public void CheckPunchKingDungeonAvailability()
     {
-        var dungeon = Managers.Get<PunchKingDungeonManager>();
+        var dungeon = Managers.GetManager<PunchKingDungeonManager>();
         SetRedDotActive(
             "Lobby.Dungeon.PunchKing",
-            IsUnlocked(EContentType.Dungeon_PunchKing) && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday()));
+            IsUnlocked(EContentType.Dungeon_PunchKing) && dungeon is not null && (dungeon.CurrentChallenges > 0 || !dungeon.IsLobbyVisitedToday()));
     }
 
     /// <summary>Only the attack upgrade has badges.</summary>
@@ -95,9 +97,10 @@ public sealed partial class RedDotManager
             && ark.GetPatrolAccumulatedTime() >= PatrolWorthCollecting
             && ark.CalculatePatrolRewards().Values.Any(amount => amount >= 1));
 
+    /// <summary>A reward the last season left lights the door whatever the schedule, but only while the Ark can be asked.</summary>
     public void CheckArkLobbyEntryAvailability() => SetRedDotActive(
         "Lobby.Ark.Entry",
-        IsUnlocked(EContentType.Dungeon_Ark)
-            && (Managers.Get<PlayerDataManager>().HasUnReceivedArkReward
-                || Managers.Get<ArkManager>() is { } ark && ark.IsArkScheduleActive() && !ark.HasEnteredLobbyThisSeason()));
+        IsUnlocked(EContentType.Dungeon_Ark) && Managers.GetManager<ArkManager>() is { } ark
+            && (Managers.GetManager<PlayerDataManager>()?.HasUnReceivedArkReward == true
+                || ark.IsArkScheduleActive() && !ark.HasEnteredLobbyThisSeason()));
 }

@@ -8,30 +8,43 @@ public sealed partial class RedDotManager
     private static readonly TimeSpan PatrolWorthCollecting = TimeSpan.FromHours(1);
 
     /// <summary>The free-reward manager answers with a message for each reward.</summary>
-    public void CheckFreeRewardAvailability() => Managers.Get<FreeRewardManager>().CheckAvailableFreeRewards();
+    public void CheckFreeRewardAvailability() => Managers.GetManager<FreeRewardManager>()?.CheckAvailableFreeRewards();
 
-    public void CheckSupplyStaminaAvailable() =>
-        SetRedDotActive("Stamina", Managers.Get<StaminaManager>().GetAvailableSupplyStaminaBundleCount() > 0);
+    public void CheckSupplyStaminaAvailable()
+    {
+        if (Managers.GetManager<StaminaManager>() is { } stamina)
+            SetRedDotActive("Stamina", stamina.GetAvailableSupplyStaminaBundleCount() > 0);
+    }
 
-    public void CheckTreasureBoxAvailability() => ShowEach(
-        [EStageType.Normal, EStageType.Elite],
-        type => $"Lobby.TreasureBox.{type}",
-        type => Managers.Get<TreasureBoxManager>().GetStageWithAvailableRewards(type, false) != -1);
+    public void CheckTreasureBoxAvailability()
+    {
+        if (Managers.GetManager<TreasureBoxManager>() is { } boxes)
+            ShowEach([EStageType.Normal, EStageType.Elite], type => $"Lobby.TreasureBox.{type}",
+                type => boxes.GetStageWithAvailableRewards(type, false) != -1);
+    }
 
     public void CheckPatrolRewardAvailability() => SetRedDotActive(
         "Lobby.Patrol",
         IsUnlocked(EContentType.Feature_Patrol) && Managers.GetManager<PatrolManager>()?.GetAccumulatedTime() >= PatrolWorthCollecting);
 
-    public void CheckRankingLikeAvailability() => SetRedDotActive("Lobby.Ranking", !Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
+    public void CheckRankingLikeAvailability()
+    {
+        if (Managers.GetManager<RankingManager>() is { } ranking)
+            SetRedDotActive("Lobby.Ranking", !ranking.GetClaimedDailyLikeReward());
+    }
 
-    public void CheckDailyQuestRewardAvailability() =>
-        SetRedDotActive(
-            "Lobby.Quest.Daily",
-            Managers.Get<DailyQuestManager>().GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
+    public void CheckDailyQuestRewardAvailability()
+    {
+        if (Managers.GetManager<DailyQuestManager>() is { } quests)
+            SetRedDotActive("Lobby.Quest.Daily", quests.GetAllQuestProgress().Any(quest => quest.isCompleted && !quest.isRewardClaimed));
+    }
 
     /// <summary>Lit only while a quest is active: after the last one there is nothing to claim.</summary>
-    public void CheckGuideQuestCompletion() =>
-        SetRedDotActive("Lobby.Quest.Guide", Managers.Get<GuideQuestManager>().CanClaimCurrentQuestReward);
+    public void CheckGuideQuestCompletion()
+    {
+        if (Managers.GetManager<GuideQuestManager>() is { } guide)
+            SetRedDotActive("Lobby.Quest.Guide", guide.CanClaimCurrentQuestReward);
+    }
 
     public void CheckNewbieTrainingRewardAvailability()
     {
@@ -66,7 +79,7 @@ public sealed partial class RedDotManager
     {
         string? nodeID = reward switch
         {
-            EFreeRewardId.FirstPurchaseBenefit when Managers.Get<PlayerDataManager>().PurchaseIAPCount >= 1 => "Lobby.FirstBenefit",
+            EFreeRewardId.FirstPurchaseBenefit when Managers.GetManager<PlayerDataManager>()?.PurchaseIAPCount >= 1 => "Lobby.FirstBenefit",
             EFreeRewardId.ShopDailyDailyFreeGem => "Lobby.Shop.Daily.DailyGem",
             EFreeRewardId.ShopTimeDailyFreeGem1 => "Lobby.Shop.Limited.DailyGem1",
             EFreeRewardId.ShopTimeDailyFreeGem2 => "Lobby.Shop.Limited.DailyGem2",
@@ -74,13 +87,15 @@ public sealed partial class RedDotManager
             _ => null,
         };
         if (nodeID is not null)
-            SetRedDotActive(nodeID, reward == EFreeRewardId.FirstPurchaseBenefit && Managers.Get<FreeRewardManager>().CanClaim(reward));
+            SetRedDotActive(nodeID, reward == EFreeRewardId.FirstPurchaseBenefit
+                && Managers.GetManager<FreeRewardManager>()?.CanClaim(reward) == true);
     }
 
     /// <summary>One mail was opened; only the server knows whether others still wait.</summary>
     private async Task CheckUnreadMailAsync()
     {
-        if (await Managers.Get<ServerManager>().HasUnreadMailAsync() is { hasError: false, data: { } mail })
+        if (Managers.GetManager<ServerManager>() is { } server
+            && await server.HasUnreadMailAsync() is { hasError: false, data: { } mail })
             SetRedDotActive("Setting.Mail", mail.hasUnreadMail);
     }
 }

@@ -63,7 +63,9 @@ public sealed partial class RedDotManager
 
     public void CheckDailyShopFreeItemAvailability()
     {
-        var shop = Managers.Get<DailyShopManager>();
+        if (Managers.GetManager<DailyShopManager>() is not { } shop)
+            return;
+
         SetRedDotActive("Lobby.Shop.Daily", ShowEach(
             shop.ActiveShopItems, item => $"Lobby.Shop.Daily.Item_{item.itemID}",
             item => item.costType == "Free" && shop.CanPurchaseItem(item.itemID)));
@@ -84,7 +86,9 @@ public sealed partial class RedDotManager
 
     public void CheckNewbiePackageRewardAvailability()
     {
-        var packages = Managers.Get<NewbiePackageManager>();
+        if (Managers.GetManager<NewbiePackageManager>() is not { } packages)
+            return;
+
         SetRedDotActive(
             "Lobby.NewbiePackage",
             packages.GetAllProductIds().Any(id => packages.IsPurchased(id) && packages.GetClaimableDays(id).Count > 0));
@@ -101,33 +105,36 @@ public sealed partial class RedDotManager
         SetRedDotActive("Lobby.BattlePass", CreateNodeHierarchy("Lobby.BattlePass").HasActiveChild);
     }
 
-    public void CheckLevelBattlePassRewardAvailability() =>
-        SetRedDotActive("Lobby.BattlePass.Level", CheckBattlePassHasClaimableRewards("LevelBattlePass"));
+    public void CheckLevelBattlePassRewardAvailability() => ShowPass("LevelBattlePass", "Lobby.BattlePass.Level");
 
-    public void CheckDailyBattlePassRewardAvailability() =>
-        SetRedDotActive("Lobby.BattlePass.Daily", CheckBattlePassHasClaimableRewards("DailyBattlePass"));
+    public void CheckDailyBattlePassRewardAvailability() => ShowPass("DailyBattlePass", "Lobby.BattlePass.Daily");
 
-    public void CheckSkinBattlePassRewardAvailability() =>
-        SetRedDotActive("Lobby.BattlePass.Skin", CheckBattlePassHasClaimableRewards("SkinBattlePass"));
+    public void CheckSkinBattlePassRewardAvailability() => ShowPass("SkinBattlePass", "Lobby.BattlePass.Skin");
 
-    public void CheckHordeBattlePassRewardAvailability()
+    public void CheckHordeBattlePassRewardAvailability() =>
+        ShowPass("HordeBattlePass", "Lobby.BattlePass.Horde", "Lobby.Dungeon.Horde.BattlePass");
+
+    /// <summary>Out while the minions are locked, whether or not the passes can be asked.</summary>
+    public void CheckMinionBattlePassRewardAvailability()
     {
-        bool isClaimable = CheckBattlePassHasClaimableRewards("HordeBattlePass");
-        SetRedDotActive("Lobby.BattlePass.Horde", isClaimable);
-        SetRedDotActive("Lobby.Dungeon.Horde.BattlePass", isClaimable);
+        if (!IsUnlocked(EContentType.Feature_Minion))
+            SetRedDotActive("Lobby.BattlePass.Minion", false);
+        else
+            ShowPass("MinionBattlePass", "Lobby.BattlePass.Minion");
     }
 
-    public void CheckMinionBattlePassRewardAvailability() =>
-        SetRedDotActive(
-            "Lobby.BattlePass.Minion", IsUnlocked(EContentType.Feature_Minion) && CheckBattlePassHasClaimableRewards("MinionBattlePass"));
-
-    public void CheckArkPassRewardAvailability() =>
-        SetRedDotActive("Lobby.Ark.Shop.ArkPass", Managers.Get<BattlePassManager>().HasClaimableArkPassRewards());
+    public void CheckArkPassRewardAvailability()
+    {
+        if (Managers.GetManager<BattlePassManager>() is { } passes)
+            SetRedDotActive("Lobby.Ark.Shop.ArkPass", passes.HasClaimableArkPassRewards());
+    }
 
     /// <summary>Of each family of memberships, VIP and VVIP, only the highest one held can light.</summary>
     public void CheckMembershipRewardAvailability()
     {
-        var memberships = Managers.Get<MembershipManager>();
+        if (Managers.GetManager<MembershipManager>() is not { } memberships)
+            return;
+
         var held = memberships.ActiveMemberships.ToLookup(membership => membership.MembershipData?.index);
         foreach (int[] family in (int[][])[[1, 3, 5], [2, 4, 6]])
         {
@@ -139,12 +146,20 @@ public sealed partial class RedDotManager
         }
     }
 
-    private static bool CheckBattlePassHasClaimableRewards(string battlePassTypeID)
+    // Without the passes' manager their badges are left as they are.
+    private void ShowPass(string battlePassTypeID, params ReadOnlySpan<string> nodeIDs)
     {
-        var passes = Managers.Get<BattlePassManager>();
-        return Enumerable.Range(1, passes.GetBattlePassProgress(battlePassTypeID)?.currentLevel ?? 0)
-            .Any(level => Enumerable.Range(0, PassTracks).Any(track => passes.CanClaimReward(battlePassTypeID, level, track)));
+        if (Managers.GetManager<BattlePassManager>() is not { } passes)
+            return;
+
+        bool isClaimable = CheckBattlePassHasClaimableRewards(passes, battlePassTypeID);
+        foreach (string nodeID in nodeIDs)
+            SetRedDotActive(nodeID, isClaimable);
     }
+
+    private static bool CheckBattlePassHasClaimableRewards(BattlePassManager passes, string battlePassTypeID) =>
+        Enumerable.Range(1, passes.GetBattlePassProgress(battlePassTypeID)?.currentLevel ?? 0)
+            .Any(level => Enumerable.Range(0, PassTracks).Any(track => passes.CanClaimReward(battlePassTypeID, level, track)));
 
     public bool CheckTimeLimitedShopCycleFreeItems(EShopCycleType cycle)
     {
