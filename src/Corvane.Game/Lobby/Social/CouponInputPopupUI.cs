@@ -13,7 +13,8 @@ public sealed partial class CouponInputPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // Only the panel grows in; the dimmer behind it stands there from the start.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
 
     public override void Opened(object[] param)
     {

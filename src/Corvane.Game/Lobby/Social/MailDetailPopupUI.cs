@@ -16,7 +16,8 @@ public sealed partial class MailDetailPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // The dimmer comes up to 0.8 with the tween's plain ease as the panel grows in.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
 
     private static ServerManager Server => Managers.Get<ServerManager>();
 

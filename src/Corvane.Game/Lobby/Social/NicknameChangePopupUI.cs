@@ -18,7 +18,8 @@ public sealed partial class NicknameChangePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // Only the panel grows in; the dimmer behind it stands there from the start.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
 
     private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 

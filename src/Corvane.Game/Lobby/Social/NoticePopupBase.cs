@@ -13,7 +13,8 @@ public abstract partial class NoticePopupBase : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    // The dimmer comes up to 0.8 with the tween's plain ease as the panel grows in.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
 
     /// <summary>True when the player has asked not to see this notice again today.</summary>
     public static bool ShouldSkipForToday(NoticeData? notice) => notice is not null && NoticeAlertStopTodayPrefs.IsSkippedToday(notice._id);

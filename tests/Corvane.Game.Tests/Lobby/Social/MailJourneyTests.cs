@@ -139,9 +139,13 @@ public sealed class MailJourneyTests
         game.Post($$"""{ "mail": [{ "to": "all", "title": "Hello", "content": "Welcome aboard.", "expiry": "{{In(TimeSpan.FromDays(30))}}" }] }""");
         var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!.Single();
 
-        game.Show<MailDetailPopupUI>(mail);
+        var popup = game.Show<MailDetailPopupUI>(mail);
         game.Until("\"Welcome aboard.\"");
         game.Until(() => mail.is_read);
+
+        // The background dims to 0.8, not to the full dimmer.
+        game.Wait(0.4);
+        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
         game.Tap("ReceiveButton");
         game.Gone(nameof(MailDetailPopupUI));
         Assert.False(game.Await(Managers.Get<ServerManager>().HasUnreadMailAsync())!.data!.hasUnreadMail);
