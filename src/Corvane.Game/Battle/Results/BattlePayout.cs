@@ -14,8 +14,6 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
     public bool HasUsedDoubleReward { get; private set; }
 
-    /// <summary>The server refused the grant of the rewards: none of them was kept, and the record lists none.</summary>
-    public bool IsRefused { get; private set; }
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
     private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
@@ -45,8 +43,8 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     /// <summary>
     /// Grants the rewards and stores them in one grant with the clear's marks (the clear record, the stages it unlocked), and tells
     /// the bus how it went. True once the server holds them, and then the result may be shown; false when the grant could not be
-    /// stored (the player has been told, and nothing of it is kept). A refusal (<see cref="IsRefused"/>) leaves the record with
-    /// no rewards, so that the result shows none; saving goes on.
+    /// stored (the player has been told, and nothing of it is kept). A refusal (<see cref="GameResultData.IsClearRefused"/>)
+    /// leaves the record with no rewards, so that the result shows none; saving goes on.
     /// </summary>
     public async Task<bool> GrantStageRewardsAsync()
     {
@@ -64,7 +62,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         if (isMade && !isStored && !Saves.HasUnsavedGrant)
         {
             // The grant was undone in memory; what the record lists was never given.
-            (IsRefused, HasAppliedStageRewards) = (true, false);
+            (result.IsClearRefused, HasAppliedStageRewards) = (true, false);
             (result.AcquiredItems, result.GeneratedEquipments, result.GeneratedChips) = ([], [], []);
         }
 

@@ -4,6 +4,9 @@ namespace Corvane.Game.Battle.Results;
 public sealed class GameResultData
 {
     public bool IsCleared { get; set; }
+
+    /// <summary>The server refused the grant of the clear: nothing of it was kept, no reward is listed, and the result only leads back.</summary>
+    public bool IsClearRefused { get; set; }
     public int StageID { get; set; }
     public string StageName { get; set; } = "";
     public int ReachedLevel { get; set; }

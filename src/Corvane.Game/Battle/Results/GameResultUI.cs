@@ -71,7 +71,7 @@ public sealed partial class GameResultUI : UIBase
         // The rewards are shown only once they are stored; a grant whose outcome is unknown has told the player to start again. A
         // refused one has been told too, and the result then shows the battle with nothing won and leads on as ever.
         bool isStored = await _payout.GrantStageRewardsAsync();
-        if (!isStored && !_payout.IsRefused)
+        if (!isStored && !_resultData.IsClearRefused)
             return;
 
         if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
@@ -103,7 +103,7 @@ public sealed partial class GameResultUI : UIBase
         }
 
         bool offersDouble = _currentModeService.ShouldShowDoubleRewardButton();
-        _doubleRewardButton.SetVisible(offersDouble && !_payout.IsRefused);
+        _doubleRewardButton.SetVisible(offersDouble && !_resultData.IsClearRefused);
         UpdateDoubleRewardButton();
         _vipBanner.Active = MembershipUI.IsAvailable && Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
             && Managers.GetManager<MembershipManager>()?.HasAdRemoval() != true;

@@ -18,10 +18,12 @@ public sealed class RaceTowerGameResultService(GameResultModeContext context) : 
         base.SetupCustomUI();
         var tower = Tower;
         bool canChallenge = tower?.CanChallenge(tower.SelectedRaceType) == true;
-        Context.NextStageButton.SetVisible(Result.IsCleared && canChallenge);
-        if (Result.IsCleared && tower is { IsAutoSelectEnabled: true })
+        // A clear that the server refused opens no next floor.
+        bool goesOn = Result is { IsCleared: true, IsClearRefused: false };
+        Context.NextStageButton.SetVisible(goesOn && canChallenge);
+        if (goesOn && tower is { IsAutoSelectEnabled: true })
             StartAutoCountdownAsync(DetermineGoNextStage(tower)).Detach();
-        else if (!Result.IsCleared && tower is { IsFastAutoProgress: true })
+        else if (!goesOn && tower is { IsFastAutoProgress: true })
             tower.ExitFastAutoProgress();
     }
 

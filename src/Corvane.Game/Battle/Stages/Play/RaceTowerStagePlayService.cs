@@ -76,8 +76,8 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     };
 
     // The best floor, the day's challenge and the floor's rewards are one grant, and the result shows them once the server holds it.
-    // A clear that the server refused is kept nowhere: the floor stands as not cleared, and its result is a floor not cleared, with
-    // nothing won and no way on to the next floor but the way back or a try again.
+    // A clear that the server refused is kept nowhere: the floor stands as not cleared, and its result shows the win with nothing
+    // won and no way on to the next floor, only the way back.
     private static async Task ProcessClearAsync(int stageID)
     {
         var race = Tower.SelectedRaceType;
@@ -94,8 +94,8 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
         if (!isStored && Managers.GetManager<SaveDataManager>()?.HasUnsavedGrant == true)
             return;
 
-        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: isStored);
-        result.AcquiredItems = isStored ? rewards : [];
+        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: true);
+        (result.AcquiredItems, result.IsClearRefused) = isStored ? (rewards, false) : ([], true);
         result.MinionStats = [];
         Screens.Show<GameResultUI>(result);
     }
