@@ -85,6 +85,12 @@ public sealed class ShopScreenTests : IDisposable
         _game.Show<AdditionalPurchasePopup>().Initialize(
             "", ECurrencyType.Stamina, ECurrencyType.Gem, () => 1500, () => 3, () => true, () => false, 10);
         Assert.Contains("1500", _game.Texts);
+
+        // Gems short: the failed purchase leads to the gem shop, and the button can be pressed again.
+        _game.Tap("ConfirmButton");
+        _game.Until(nameof(GemShopPopup));
+        Assert.True(Sight.Find("ConfirmButton").Single().Get<Button>()!.Interactable);
+        Managers.Get<UIManager>().Hide<GemShopPopup>();
         Managers.Get<UIManager>().Hide<AdditionalPurchasePopup>();
     }
 
@@ -342,6 +348,26 @@ public sealed class ShopScreenTests : IDisposable
         button.SetInteractable(true);
         button.MainButton.Click();
         Assert.Equal(["two", "two"], taps);
+    }
+
+    [Fact]
+    public void The_buy_buttons_currency_icon_leads_to_more_of_it_or_with_its_detail_off_does_nothing()
+    {
+        var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var wallet = Managers.Get<CurrencyManager>();
+        var taps = new List<string>();
+        button.Initialize("off", wallet.GetCurrencyData(ECurrencyType.Gem), 10, () => taps.Add("buy"), showItemDetailOnCurrencyIconClick: false);
+        _game.Frames(2);
+        _game.Tap("CurrencyIcon");
+        _game.Frames(2);
+        Assert.Empty(taps);
+        Assert.False(_game.Sees(nameof(GemShopPopup)));
+
+        button.Initialize("on", wallet.GetCurrencyData(ECurrencyType.Gem), 10, () => taps.Add("buy"));
+        _game.Tap("CurrencyIcon");
+        _game.Until(nameof(GemShopPopup));
+        Assert.Empty(taps);
+        button.Node.Destroy();
     }
 
     [Theory]

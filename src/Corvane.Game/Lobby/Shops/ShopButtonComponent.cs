@@ -24,12 +24,7 @@ public sealed class ShopButtonComponent : Widget
     public Button MainButton => _button;
 
     /// <summary>A cost as the shop writes it: whole below a thousand, then in thousands and millions with one decimal.</summary>
-    public static string FormatCost(int cost) => cost switch
-    {
-        >= 1_000_000 => NumberText.Decimal(cost / 1_000_000.0, 1) + "M",
-        >= 1_000 => NumberText.Decimal(cost / 1_000.0, 1) + "K",
-        _ => NumberText.Count(cost),
-    };
+    public static string FormatCost(int cost) => NumberText.Compact(cost);
 
     public void Initialize(string title, CurrencyDataSO? currencyData, int cost, Action? callback, bool showItemDetailOnCurrencyIconClick = true)
     {
@@ -42,9 +37,6 @@ public sealed class ShopButtonComponent : Widget
         _cost = cost;
         OnButtonClicked = callback;
         _showItemDetailOnCurrencyIconClick = showItemDetailOnCurrencyIconClick;
-
-        // An icon that leads nowhere is part of the button: a tap on it buys as a tap beside it does.
-        _currencyIconButton.Enabled = showItemDetailOnCurrencyIconClick;
         SetTitle(title);
         SetCurrencyIcon(currencyData);
         UpdateCostDisplay();
@@ -90,7 +82,7 @@ public sealed class ShopButtonComponent : Widget
             out _button,
             Column(
                     Heading(out _titleText),
-                    Row(Icon(out _currencyIcon, Theme.IconSmall).Tappable(out _currencyIconButton), Body(out _costText)).Gap(Theme.GapSmall))
+                    Row(Icon(out _currencyIcon, Theme.IconSmall).Tappable(out _currencyIconButton, "CurrencyIcon"), Body(out _costText)).Gap(Theme.GapSmall))
                 .Gap(0));
 
     protected override void OnCreated()

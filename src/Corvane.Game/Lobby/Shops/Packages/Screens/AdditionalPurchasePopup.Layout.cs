@@ -17,6 +17,6 @@ public sealed partial class AdditionalPurchasePopup
                 Nest(out _topCurrencyBoxComponent),
                 Tile(Row(Nest(out _itemDisplayComponent), Column(Heading(out _purchaseTitle).Left(), Body(out _lastPurchaseChanceText).Left()
                     .Tinted(Theme.Muted)).Flex())).Pad(Theme.Gap),
-                Button(out _confirmButton, Price(out _costIconImage, out _costPriceText)))
+                Button(out _confirmButton, Price(out _costIconImage, out _costPriceText)).Named("ConfirmButton"))
             .OnTapOutside(ClosePopup);
 }

@@ -94,7 +94,7 @@ public sealed partial class AdditionalPurchasePopup : UIBase
         if (wallet.GetCurrency(_costCurrency) < price)
         {
             if (_costCurrency == ECurrencyType.Gem)
-                wallet.CanAfford(ECurrencyType.Gem, price, isShowItemDisplay: true);
+                OpenGemShop();
             else
                 ToastManager.ShowToast(insufficientCurrencyKey);
         }
@@ -102,6 +102,14 @@ public sealed partial class AdditionalPurchasePopup : UIBase
         {
             ToastManager.ShowToast(_canPurchaseFunc?.Invoke() == true ? purchaseFailedKey : dailyPurchaseLimitReachedKey);
         }
+    }
+
+    private static void OpenGemShop()
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            RLog.LogError("[AdditionalPurchasePopup] UIManager를 찾을 수 없습니다");
+        else if (screens.IsOpened<GemShopPopup>() is null)
+            screens.Show<GemShopPopup>();
     }
 
     private void ClosePopup() => Close();
