@@ -29,6 +29,23 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void WithoutTheMembershipAndTheScreenManagerAPopupOffersNoMembershipAndStillCloses()
+    {
+        using var game = StartWithCommons();
+        var registry = Managers.Get<IManagerRegistry>();
+        registry.Unregister(typeof(MembershipManager));
+        registry.Unregister(typeof(SceneManager));
+        var popup = game.OfferCards();
+        Assert.False(game.Sees("MembershipButton"));
+
+        registry.Unregister(typeof(UIManager));
+        game.ExpectError("UIManager를 찾을 수 없어 직접 숨김 처리");
+        popup.ForceHide();
+        Assert.False(popup.Node.Active);
+        AssertBattleGoesOn(game);
+    }
+
+    [Fact]
     public void APickedCardFliesWithNoButtonLeftBesideIt()
     {
         using var game = StartWithCommons();

@@ -65,7 +65,7 @@ public abstract partial class CardPopupBase
             CardSetupService = new CardSelectionCardSetupService(cards, table),
             GuideService = new CardSelectionGuideService(guide),
             RefreshService = new CardSelectionRefreshService(refreshPanel, refreshCount),
-            HideUI = Close,
+            HideUI = HideViaUIManager,
             ClaimButton = claimButton,
             MembershipButton = _membershipButton,
         };

@@ -38,7 +38,21 @@ public abstract partial class CardPopupBase : UIBase
     public bool IsTouchBlocked() => !_mainFadeGroup.BlocksInput;
 
     /// <summary>Gives up the offer.</summary>
-    public void ForceHide() => Close();
+    public void ForceHide() => HideViaUIManager();
+
+    /// <summary>Closes the popup through the screen manager; without one it closes in place, so that the battle goes on.</summary>
+    public void HideViaUIManager()
+    {
+        if (Managers.GetManager<UIManager>() is { } screens)
+        {
+            screens.Hide(this);
+            return;
+        }
+
+        RLog.LogError("UIManager를 찾을 수 없어 직접 숨김 처리");
+        Closed([]);
+        SetActive(false);
+    }
 
     public sealed override void Opened(object[] param)
     {
@@ -57,14 +71,14 @@ public abstract partial class CardPopupBase : UIBase
         if (Deal(param.FirstOrDefault()))
             GameSpeed.Hold(this);
         else
-            Close();
+            HideViaUIManager();
     }
 
     public override void Closed(object[] param)
     {
         StopOffer();
         GameSpeed.Release(this);
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
+        Managers.GetManager<UIManager>()?.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
         base.Closed(param);
     }
 
@@ -143,7 +157,7 @@ public abstract partial class CardPopupBase : UIBase
         {
             RLog.LogError(errorLog + exception.Message);
             if (!token.IsCancellationRequested)
-                Close();
+                HideViaUIManager();
         }
         finally
         {

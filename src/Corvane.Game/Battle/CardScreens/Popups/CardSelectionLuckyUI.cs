@@ -22,7 +22,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     public IReadOnlyList<CardChoiceLuckyUI> SelectedCards => _luckyService.SelectedCards;
 
-    protected override bool OffersMembership => OffersRefresh && !Managers.Get<MembershipManager>().HasAdRemoval();
+    protected override bool OffersMembership => OffersRefresh && Managers.GetManager<MembershipManager>()?.HasAdRemoval() == false;
 
     protected override string NoCombinationKey => "lucky_no_combination_card";
 
@@ -95,7 +95,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
         await Wait.RealMilliseconds(RevealIntervalMs, token);
-        Close();
+        HideViaUIManager();
     }
 
     protected override void OnRefreshButtonClicked() => RunBlocked(ErrorLog, async token =>

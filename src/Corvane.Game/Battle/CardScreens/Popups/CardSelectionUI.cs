@@ -18,13 +18,15 @@ public sealed partial class CardSelectionUI : CardPopupBase
 
     /// <summary>Members see no ads, and a beginner is not asked to become one.</summary>
     internal static bool IsAdFree =>
-        Managers.Get<MembershipManager>().HasAdRemoval() || !Managers.Get<StageUnlockManager>().IsStageUnlocked(FirstStageWithAds);
+        Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
+        || Managers.GetManager<StageUnlockManager>()?.IsStageUnlocked(FirstStageWithAds) == false;
 
-    protected override bool OffersMembership => _openingRoundOf is null && _currentModeService is { IsEliteMode: false } && !IsAdFree;
+    protected override bool OffersMembership => _openingRoundOf is null && _currentModeService is { IsEliteMode: false }
+        && Managers.HasManager<MembershipManager>() && !IsAdFree;
 
     protected override string NoCombinationKey => "no_combination_card";
 
-    private static GameModeType GameMode => Managers.Get<SceneManager>().CurrentGameMode;
+    private static GameModeType GameMode => Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
 
     public override void Closed(object[] param)
     {
