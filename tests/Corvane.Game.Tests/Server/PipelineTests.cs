@@ -248,7 +248,10 @@ public sealed class PipelineTests : ServerTest
         listener.Stop();
 
         Assert.Equal(HttpState.Error, outcome.State);
-        Assert.False(Game.Await(serving));
+
+        // The server's side ends on its own thread, in real time, however fast the game's frames run.
+        Assert.True(serving.Wait(TimeSpan.FromSeconds(30)), "The server's side never ended.");
+        Assert.False(serving.Result);
     }
 
     [Fact]
