@@ -7,7 +7,8 @@ public sealed partial class ProfilePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0 };
+    // Only the card grows in from 0.8; the dimmer behind it stands there from the start.
+    public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0, DimmerDuration = 0 };
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
