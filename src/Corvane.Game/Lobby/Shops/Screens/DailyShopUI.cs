@@ -8,6 +8,7 @@ public sealed partial class DailyShopUI : UIBase
     private DailyShopManager? _dailyShopManager;
     private float _itemAnimationDelay = 0.15f;
     private double _lastTimerUpdate;
+    private Sequence? _refreshSequence;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -73,7 +74,8 @@ public sealed partial class DailyShopUI : UIBase
 
     private void PlayOpeningAnimation()
     {
-        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        _refreshSequence?.Kill();
+        var entrance = _refreshSequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
         foreach (var (index, row) in _shopItemComponents.Index())
         {
             row.Element.LocalScale = Vector2.Zero;
@@ -82,7 +84,7 @@ public sealed partial class DailyShopUI : UIBase
 
         _refreshTimerText.Alpha = 0;
         entrance.Insert(
-            _itemAnimationDelay * Math.Max(0, _shopItemComponents.Count - 1) + RowAppearSeconds,
+            _itemAnimationDelay * (_shopItemComponents.Count - 1) + RowAppearSeconds,
             _refreshTimerText.TweenFade(1, 0.5f).Eased(Ease.OutQuad));
     }
 }

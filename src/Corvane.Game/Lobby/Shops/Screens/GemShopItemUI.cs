@@ -16,6 +16,7 @@ public sealed class GemShopItemUI : Widget, IShopRow
     private Element _bonusRewardBanner = null!;
     private Button _purchaseButton = null!;
     private Label _purchaseButtonText = null!;
+    private Element _disabledOverlay = null!;
     private GemShopDataSO? _itemData;
     private Action<int>? _onPurchaseCallback;
 
@@ -40,7 +41,9 @@ public sealed class GemShopItemUI : Widget, IShopRow
         if (_itemData is not { } item || Shop is not { } shop)
             return;
 
-        _purchaseButton.Interactable = shop.CanPurchaseItem(item.itemID);
+        bool buyable = shop.CanPurchaseItem(item.itemID);
+        _purchaseButton.Interactable = buyable;
+        _disabledOverlay.SetActive(!buyable);
         _purchaseButtonText.Text = ShopPrices.StorePrice(item.storeProductID);
         int bonus = shop.GetFirstBonusAmount(item.storeProductID);
         bool showBonus = bonus >= 1 && !shop.HasClaimedFirstBonus(item.itemID);
@@ -57,7 +60,9 @@ public sealed class GemShopItemUI : Widget, IShopRow
                 Row(Icon(Icons.Gem, 56), Heading(out _rewardAmountText1), Body(out _rewardAmountText2).Tinted(Theme.Good)).Gap(8),
                 Button(out _purchaseButton, out _purchaseButtonText, Tone.Secondary).Small().Wide().OnClick(OnPurchaseButtonClicked))
             .Gap(Theme.GapSmall).Pad(20, 24).Flex()
-            .Over(Tag("shop_first_bonus", Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _bonusRewardBanner));
+            .Over(
+                Veil(out _disabledOverlay, Icons.Lock).PassThrough(),
+                Tag("shop_first_bonus", Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _bonusRewardBanner));
 
     protected override void OnCreated() => this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
 

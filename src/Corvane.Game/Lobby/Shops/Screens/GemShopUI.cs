@@ -46,7 +46,7 @@ public sealed partial class GemShopUI : ShopSection<GemShopItemUI>
             return;
 
         string text = IsPopup
-            ? TextOr("iap_purchase_failed", TextOr("iap_error_default", "failed"))
+            ? TextOr("iap_purchase_failed", "failed")
             : TextOr(message.ErrorMessage, TextOr("iap_error_default", DefaultFailure));
         ToastManager.ShowToast(text, IsPopup ? 1f : 0.5f);
     }
