@@ -212,7 +212,7 @@ public sealed class PipelineTests : ServerTest
     }
 
     [Fact]
-    public void AServerWhoseCertificateIsNotTrustedGetsNoRequest()
+    public async Task AServerWhoseCertificateIsNotTrustedGetsNoRequest()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
@@ -250,8 +250,7 @@ public sealed class PipelineTests : ServerTest
         Assert.Equal(HttpState.Error, outcome.State);
 
         // The server's side ends on its own thread, in real time, however fast the game's frames run.
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(30)), "The server's side never ended.");
-        Assert.False(serving.Result);
+        Assert.False(await serving.WaitAsync(TimeSpan.FromSeconds(30)));
     }
 
     [Fact]
