@@ -29,7 +29,6 @@ public sealed partial class SceneManager
     /// <summary>The way out of a battle that cannot start or cannot show its result.</summary>
     public Task ReturnToLobbyAsync(bool giveRewards) => RLog.GuardAsync("ReturnToLobbyAsync 오류: ", async () =>
     {
-        // A clear without a result keeps its marks, which go with the next batch.
         ClearGrant.Close();
         CleanupPooledObjects();
         if (giveRewards)
@@ -76,6 +75,8 @@ public sealed partial class SceneManager
 
     private static void TearDownBattle()
     {
+        // A clear whose result never took its grant keeps its marks, which go with the next batch.
+        ClearGrant.Close();
         if (Ark.IsArkMode)
             RLog.Guard("[SceneManager] 아크 모드 종료 중 오류: ", Ark.ExitArkMode);
         ForceStopStageManager();
@@ -183,7 +184,11 @@ public sealed partial class SceneManager
     private void HandleStageCompleted(StageCompletedMessage eventData)
     {
         if (eventData.StageData is not { stageID: var stageID } || !TryEndBattle())
+        {
+            // A battle that has ended already shows no result for the clear.
+            ClearGrant.Close();
             return;
+        }
 
         _streaks.ResetFailureStreakOnSuccess(stageID);
         Quietly(() =>
