@@ -107,6 +107,15 @@ public sealed class MembershipTests : AccountTest
         }
     }
 
+    [Fact]
+    public void A_cancelled_membership_purchase_gets_the_default_words()
+    {
+        Game.Show<MembershipUI>();
+        Game.Tap("Membership2/PurchaseButton");
+        Game.Tap("CancelOrder");
+        Game.Until($"\"{Loc.Text("iap_error_default")}\"");
+    }
+
     private void Activate(string productId)
     {
         var catalog = new ProductCatalog();

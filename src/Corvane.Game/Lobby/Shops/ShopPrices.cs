@@ -16,14 +16,17 @@ public static class ShopPrices
     public static int RoundedUp(int cost, int discountRate) => discountRate < 1 ? cost : cost - cost * discountRate / 100;
 
     /// <summary>What a store product costs, as the store words it; "Loading..." until the store is ready, "Unavailable" where it sells no such product.</summary>
-    public static string StorePrice(string? productId)
+    public static string StorePrice(string? productId) => StorePrice(productId, "store_price_loading", "store_price_unavailable");
+
+    /// <summary>As <see cref="StorePrice(string?)"/>, in a screen's own words for a store not ready and a product it does not sell.</summary>
+    public static string StorePrice(string? productId, string loadingKey, string unavailableKey)
     {
         if (string.IsNullOrEmpty(productId))
             return NoProduct;
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
-            return Loc.Text("store_price_loading");
+            return Loc.Text(loadingKey);
         string price = store.GetProductPrice(productId);
-        return price == NoProduct ? Loc.Text("store_price_unavailable") : price;
+        return price == NoProduct ? Loc.Text(unavailableKey) : price;
     }
 
     /// <summary>The store's own price text for a product, "N/A" while it sells no such product, is not ready, or is missing.</summary>

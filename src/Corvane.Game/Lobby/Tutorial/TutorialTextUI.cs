@@ -8,7 +8,6 @@ public sealed partial class TutorialTextUI : UIBase
 {
     private const float FadeDuration = 0.3f;
     private const float SecondsPerCharacter = 0.05f;
-    private const float LongestTypingSeconds = 2;
 
     private static readonly Dictionary<int, int> TutorialEventMapping = new() { [1] = 1, [2] = 2, [3] = 3, [4] = 23, [5] = 37, [6] = 61 };
 
@@ -67,7 +66,8 @@ public sealed partial class TutorialTextUI : UIBase
     {
         CurrentKey = key;
         string text = _tutorialText.Text = Loc.Text(key);
-        float seconds = Math.Min(_tutorialText.CharacterCount * SecondsPerCharacter, LongestTypingSeconds);
+        // A numbered line of the guide is timed by its key, as the guide's table holds it; a line shown alone, by its text.
+        float seconds = SecondsPerCharacter * (textID > 0 ? key.Length : text.Length);
         await (_typingAnimation = _tutorialText.TweenTyping(text, seconds).OnRealTime());
         _typingAnimation = null;
         token.ThrowIfCancellationRequested();

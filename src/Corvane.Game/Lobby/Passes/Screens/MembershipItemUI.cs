@@ -46,9 +46,11 @@ public sealed partial class MembershipItemUI : Widget
         UpdateRewardClaimedStates();
     }
 
-    public string GetPriceText() => ShopPrices.StorePrice(_membershipData?.productId);
+    public string GetPriceText() => PriceOf(_membershipData?.productId);
 
-    public string GetPriceTextLifeTime() => ShopPrices.StorePrice(GetEffectiveLifetimeProductIdForButton());
+    public string GetPriceTextLifeTime() => PriceOf(GetEffectiveLifetimeProductIdForButton());
+
+    private static string PriceOf(string? productId) => ShopPrices.StorePrice(productId, "membership_price_loading", "membership_price_unavailable");
 
     /// <summary>The lifetime product that the button sells: at a discount while the timed membership runs.</summary>
     public string? GetEffectiveLifetimeProductIdForButton() =>
@@ -125,6 +127,8 @@ public sealed partial class MembershipItemUI : Widget
 
         bool storeReady = Store?.IsInitialized() == true;
         bool hasLifetime = LifetimeProductId is not null;
+        if (hasLifetime)
+            Log.Info($"[영구권 구매] UI: {IsLifetimeRunning} (productId={LifetimeProductId}, index={row.index})");
         StopCountdown();
         if (IsLifetimeRunning)
         {
@@ -153,7 +157,7 @@ public sealed partial class MembershipItemUI : Widget
         _fullPriceText.Element.Active = hasLifetime && IsTimedRunning && !IsLifetimeRunning && storeReady
             && GetEffectiveLifetimeProductIdForButton() != LifetimeProductId;
         if (_fullPriceText.Element.Active)
-            _fullPriceText.SetKey("lkey_originaly_price", ShopPrices.StorePrice(LifetimeProductId));
+            _fullPriceText.SetKey("lkey_originaly_price", PriceOf(LifetimeProductId));
 
         void ShowClaim(Button button, Label label, string productId)
         {
@@ -260,9 +264,20 @@ public sealed partial class MembershipItemUI : Widget
         UpdateUI();
     }
 
-    // The store answers with a key, or with the text itself when the payment did not go through.
-    private static void ShowPurchaseFailureMessage(string localizationKey) =>
-        ToastManager.ShowToast(localizationKey.Length == 0 ? Loc.Text("iap_error_default") : Loc.TextOr(localizationKey, localizationKey));
+    // The message is read as a text key: the store's own wording, which is none, says "iap_error_default".
+    private static void ShowPurchaseFailureMessage(string localizationKey)
+    {
+        try
+        {
+            string text = localizationKey.Length == 0 ? "" : Loc.TextOr(localizationKey, "");
+            ToastManager.ShowToast(text.Length == 0 || text == localizationKey ? Loc.Text("iap_error_default") : text);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[MembershipItemUI] 구매 실패 메시지 표시 실패: {exception.Message}");
+            ToastManager.ShowToast(Loc.Text("membership_ed_fallback"));
+        }
+    }
 
     private void OnClaimRewardButtonClicked() => ClaimAsync(_membershipData?.productId, guardLifetime: true).Detach();
 

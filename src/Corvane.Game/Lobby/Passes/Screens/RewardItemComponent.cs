@@ -123,7 +123,7 @@ public sealed partial class RewardItemComponent : Widget
             return;
         if (_moduleId is not null)
             ShowModuleDetail();
-        if (result is null)
+        if (result is null || (!result.HasRewards && _moduleId is null))
             return;
 
         OnRewardClaimed?.Invoke(_battlePassTypeID, _level, _trackIndex, _rewardIndex, result);
