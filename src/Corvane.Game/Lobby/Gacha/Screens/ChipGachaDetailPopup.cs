@@ -44,9 +44,10 @@ public sealed partial class ChipGachaDetailPopup : UIBase
         {
             await Wait.NextFrame(token);
             float height = _descSlots.Container.Size.Y;
-            if (MathF.Abs(height - previous) < 1e-3f)
+            if (IsSettled(height, previous))
                 break;
             previous = height;
+            _descSlots.Container.EnsureLayout();
         }
 
         ScrollToStageItem(id);
@@ -61,6 +62,10 @@ public sealed partial class ChipGachaDetailPopup : UIBase
         _scrollTween = Tweens.Value(scroll.Offset, scroll.OffsetOf(group.Element, place: 0), ScrollSeconds, offset => scroll.Offset = offset)
             .Eased(Ease.OutQuad).OwnedBy(scroll.Element);
     }
+
+    // The same height to within a millionth of it: the list has settled.
+    private static bool IsSettled(float height, float previous) =>
+        MathF.Abs(height - previous) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(height), MathF.Abs(previous)), 8 * float.Epsilon);
 
     private void OnCloseButtonClicked()
     {
