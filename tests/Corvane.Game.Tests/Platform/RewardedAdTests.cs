@@ -29,25 +29,34 @@ public sealed class RewardedAdTests : IDisposable
     }
 
     [Fact]
-    public void AnAdClosedEarlyEarnsNothingAndBlocksNoOther()
+    public void AnAdClosedEarlyIsLeftForALateRewardOrTheWatchdog()
     {
         StartAds();
         Show();
         _game.Tap("CloseAd");
         Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
         _game.Wait(2.2);
-        Assert.Equal(["failed"], _outcomes);
+        Assert.Empty(_outcomes);
 
+        // The watchdog counts the ad as watched, since it appeared more than ten seconds before.
+        _game.ExpectError("Watchdog");
+        _game.Frames(180, secondsEach: 1);
+        Assert.Equal(["reward"], _outcomes);
+
+        _game.Frames(2, secondsEach: 1);
         Show();
-        _game.Frames(200, secondsEach: 1);
-        Assert.Equal(["failed", "reward"], _outcomes);
+        _game.Until(nameof(AdPlaceholder));
     }
 
     [Theory]
     [InlineData("shown 3 reward hidden reward", "reward", null)]
     [InlineData("shown 3 hidden reward", "reward", null)]
     [InlineData("shown 12 hidden", "reward", null)]
-    [InlineData("shown 3 hidden 2 reward", "failed", null)]
+    [InlineData("shown 3 hidden 2 reward", "reward", null)]
+    [InlineData("shown 3 hidden 170", "", null)]
+    [InlineData("shown 3 hidden 178", "reward", "Watchdog")]
+    [InlineData("hidden 2 reward", "reward", null)]
+    [InlineData("hidden 181", "failed", "Watchdog")]
     [InlineData("broken hidden", "failed", "광고 표시 실패")]
     [InlineData("181", "failed", "Watchdog")]
     [InlineData("shown 181 hidden", "reward", "Watchdog")]
@@ -72,7 +81,7 @@ public sealed class RewardedAdTests : IDisposable
         }
 
         _game.Frames(3, secondsEach: 1);
-        Assert.Equal([outcome], _outcomes);
+        Assert.Equal(outcome.Split(' ', StringSplitOptions.RemoveEmptyEntries), _outcomes);
         Assert.Equal((1f, false), (Time.Scale, AudioMixer.Main.Paused));
     }
 
@@ -83,13 +92,18 @@ public sealed class RewardedAdTests : IDisposable
         StartAds();
         Show();
         _ads.OnRewardedAdDisplayedEvent(null);
+        _ads.ShowRewardedAd("gacha", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));
         _game.Frames(12, secondsEach: 1);
         _ads.OnRewardedAdHiddenEvent(null);
 
         Show();
         _game.Frames(3);
-        Assert.Equal(["failed", "reward"], _outcomes.Order());
+        Assert.Equal(["failed", "failed", "reward"], _outcomes.Order());
         Assert.Null(Managers.Get<UIManager>().IsOpened<ToastUI>());
+        // The refused request's page names the open session's reward.
+        string log = File.ReadAllText(Path.Combine(_game.DataFolder, PlatformLog.FileName));
+        Assert.Contains("analytics ad_gacha ", log);
+        Assert.DoesNotContain("analytics ad_reroll ", log);
     }
 
     private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());

@@ -11,7 +11,11 @@ public sealed partial class AppLovinManager
         .WithParameter("dsp_name", adInfo?.DspName ?? "")
         .WithParameter("creative_identifier", adInfo?.CreativeIdentifier ?? "");
 
-    public void OnRewardedAdClickedEvent(AdInfo? adInfo) => Managers.GetManager<AirBridgeMMPController>()?.TrackAdClick(adInfo);
+    public void OnRewardedAdClickedEvent(AdInfo? adInfo)
+    {
+        if (adInfo is not null)
+            RLog.Guard("[AppLovinManager] OnRewardedAdClickedEvent 처리 중 오류: ", () => Managers.GetManager<AirBridgeMMPController>()?.TrackAdClick(adInfo));
+    }
 
     public void OnRewardedAdRevenuePaidEvent(AdInfo? adInfo)
     {
@@ -32,7 +36,7 @@ public sealed partial class AppLovinManager
             .WithParameter("ad_skipped", true),
         null);
 
-    private static void ReportReward(AdSession session)
+    private static void ReportReward(string page, AdInfo? adInfo)
     {
         if (Managers.GetManager<AppsFlyerManager>() is { } attribution)
             attribution.SendRewardFinishEvent();
@@ -40,20 +44,20 @@ public sealed partial class AppLovinManager
             Log.Warning("[AppLovinManager] AppsFlyerManager를 찾지 못해 rv_finish 전송 스킵");
 
         Report(
-            new AnalyticsEventParams($"ad_{session.Page}")
+            new AnalyticsEventParams($"ad_{page}")
                 .WithAirbridgeAction("ad")
                 .WithParameter("is_membership", false)
                 .WithParameter("ad_skipped", false)
-                .WithParameter("network_name", session.Info?.NetworkName ?? Unknown),
-            session.Info);
+                .WithParameter("network_name", adInfo?.NetworkName ?? Unknown),
+            adInfo);
     }
 
-    private static void ReportRecovery(string reason, AdSession session) => Report(
+    private static void ReportRecovery(string reason, string page, AdInfo? adInfo) => Report(
         new AnalyticsEventParams("ad_recovered")
             .WithAirbridgeAction("ad_recovered")
             .WithParameter("reason", reason)
-            .WithParameter("page", session.Page),
-        session.Info);
+            .WithParameter("page", page),
+        adInfo);
 
     private void ReportDisplayFailure(AdError? error, AdInfo? adInfo) => Report(
         new AnalyticsEventParams($"ad_failed_{_adPage}")

@@ -10,8 +10,6 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     private const float MIN_AD_WATCH_TIME = 10;
     private const float AD_CALLBACK_WATCHDOG_SEC = 180;
 
-    // Some networks send the reward just after the close.
-    private const float LateRewardGraceSeconds = 1;
     private const int MaxRetryExponent = 6;
 
     private IRewardedAdService? _ads;
@@ -32,6 +30,9 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     /// </summary>
     public void ShowRewardedAd(string page, Action? onAdComplete, Action? onAdFailed = null)
     {
+        // The latest page names every report that follows, also those of a session that a refused request finds open.
+        _adPage = page;
+
         // While an ad is open, and for a moment after one, a request is refused without a word: the caller's failure is all.
         if (_session is not null || Time.RealNow - _lastAdEndTime < MIN_AD_INTERVAL)
         {
@@ -39,7 +40,6 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
             return;
         }
 
-        _adPage = page;
         if (!ServerManager.HasConnectedNetwork())
         {
             ToastManager.ShowToast(Loc.Text("ad_network_required"));
@@ -54,7 +54,7 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
         }
         else if (_ads is { IsReady: true })
         {
-            _session = new AdSession(page, onAdComplete, onAdFailed);
+            _session = new AdSession(onAdComplete, onAdFailed);
             _watchdog = StartRoutine(WatchdogAsync);
             _ads.Show();
         }
@@ -72,8 +72,9 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
         if (_session is not { } session)
             return;
 
-        Settle(session.WasWatched);
-        ReportRecovery(reason, session);
+        string page = string.IsNullOrEmpty(_adPage) ? Unknown : _adPage;
+        Settle(session.WasWatched, page);
+        ReportRecovery(reason, page, session.Info);
     }
 
     public override void Cleanup()
@@ -114,25 +115,21 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
         Settle(rewarded: true);
     }
 
-    public void OnRewardedAdHiddenEvent(AdInfo? adInfo)
+    /// <summary>
+    /// An ad closed after it was up long enough is a reward. One closed sooner leaves its session open: a reward that the
+    /// network sends late still counts, and otherwise the watchdog decides.
+    /// </summary>
+    public void OnRewardedAdHiddenEvent(AdInfo? adInfo) => RLog.Guard("[AppLovinManager] OnRewardedAdHiddenEvent 처리 중 오류: ", () =>
     {
         RestoreGamePauseState();
         if (_session is null)
             return;
 
         if (_session.WasWatched)
-        {
             OnRewardedAdReceivedRewardEvent(adInfo);
-            return;
-        }
-
-        _watchdog?.Stop();
-        _watchdog = StartRoutine(async token =>
-        {
-            await Wait.RealSeconds(LateRewardGraceSeconds, token);
-            Settle(rewarded: false);
-        });
-    }
+        else
+            LoadRewardedAd();
+    });
 
     public void OnRewardedAdFailedToDisplayEvent(AdError? error, AdInfo? adInfo)
     {
@@ -169,16 +166,17 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     }
 
     /// <summary>Decides the open session and closes it, so that a late or repeated callback finds nothing left to decide.</summary>
-    private void Settle(bool rewarded)
+    private void Settle(bool rewarded, string? page = null)
     {
         if (_session is not { } session)
             return;
 
+        page ??= _adPage;
         FinalizeAdSession();
         if (rewarded)
-            ProcessRewardCallbackAsync(session).Detach();
+            ProcessRewardCallbackAsync(session, page).Detach();
         else
-            InvokeAdFailure(session.Page, session.OnFailed);
+            InvokeAdFailure(page, session.OnFailed);
     }
 
     private void FinalizeAdSession()
@@ -190,14 +188,14 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
         LoadRewardedAd();
     }
 
-    private async Task ProcessRewardCallbackAsync(AdSession session)
+    private async Task ProcessRewardCallbackAsync(AdSession session, string page)
     {
         await Wait.NextFrame(CleanupToken);
-        RLog.Guard($"[AppLovinManager] 보상 콜백 처리 중 예외 - 보상 지급 실패 가능 (page={session.Page}): ", () =>
+        RLog.Guard($"[AppLovinManager] 보상 콜백 처리 중 예외 - 보상 지급 실패 가능 (page={page}): ", () =>
         {
             session.OnComplete?.Invoke();
             OnAdComplete?.Invoke();
-            ReportReward(session);
+            ReportReward(page, session.Info);
             Bus.Publish(new AdWatchedEventData { IsSuccessful = true });
         });
     }
@@ -225,7 +223,7 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     }
 
     /// <summary>One ad, from the call to show it until its outcome.</summary>
-    private sealed record AdSession(string Page, Action? OnComplete, Action? OnFailed)
+    private sealed record AdSession(Action? OnComplete, Action? OnFailed)
     {
         public AdInfo? Info { get; set; }
 
