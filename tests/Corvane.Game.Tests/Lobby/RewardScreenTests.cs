@@ -162,10 +162,12 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Tap("GemPurchaseButton");
         Game.CloseRewards();
         Tap("AdPurchaseButton", "CloseAd");
+        Game.Wait(2);
         Assert.Equal((45, 0), (Player.Stamina, Player.Gem));
 
-        Game.Wait(2);
-        Tap("AdPurchaseButton");
+        // An ad closed early waits for a late reward; the watchdog then counts it as watched.
+        Game.ExpectError("Watchdog");
+        Game.Frames(180, secondsEach: 1);
         Game.CloseRewards();
         Game.Restart();
         Assert.Equal((55, 0), (Player.Stamina, Player.Gem));

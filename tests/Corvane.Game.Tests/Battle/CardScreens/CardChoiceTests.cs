@@ -163,8 +163,14 @@ public sealed class CardChoiceTests : CardPopupTest
         game.Wait(3);
         Assert.Equal((1, 0f), (Cards.GetRemainingRefreshCount(), Time.Scale));
 
+        // The ad closed early is paid by the watchdog, and then finds no cards.
         Cards.UseTables([], []);
+        game.ExpectError("Watchdog");
         game.ExpectError("카드");
+        game.Frames(180, secondsEach: 1);
+        Assert.Equal((1, offer, 3), (Cards.GetRemainingRefreshCount(), Cards.CurrentChoices, popup.PickableCards.Count));
+
+        game.Wait(2);
         game.Tap("RefreshButton");
         WatchAd(game);
         game.Wait(3);

@@ -75,7 +75,7 @@ public sealed class ResultTests : HudTest
     }
 
     [Fact]
-    public void An_ad_closed_early_costs_nothing_and_one_that_outlasts_the_screen_still_pays()
+    public void An_ad_closed_early_pays_nothing_until_the_watchdog()
     {
         using var game = StartSandbox();
         int reward = Stage.minGoldGain;
@@ -85,10 +85,20 @@ public sealed class ResultTests : HudTest
         var button = DoubleRewardButton(screen);
         Assert.Equal((false, false), (button.Interactable, button.Element.Grey));
         game.Tap("CloseAd");
-        game.Until(Visible("double_reward_count", 3, 3));
-        Assert.Equal(gold, Gold);
-
         game.Wait(2);
+        Assert.Equal(gold, Gold);
+        game.ExpectError("Watchdog");
+        game.Frames(180, secondsEach: 1);
+        Assert.Equal(gold + reward, Gold);
+    }
+
+    [Fact]
+    public void An_ad_that_outlasts_the_screen_still_pays()
+    {
+        using var game = StartSandbox();
+        int reward = Stage.minGoldGain;
+        var screen = ShowResult(game);
+        int gold = Gold;
         game.Tap("DoubleRewardButton");
         game.Until(nameof(AdPlaceholder));
         game.Hide(screen);
