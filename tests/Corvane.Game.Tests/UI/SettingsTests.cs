@@ -1,3 +1,5 @@
+using Corvane.Game.Tests.Data;
+
 namespace Corvane.Game.Tests.UI;
 
 public sealed class SettingsTests
@@ -36,6 +38,27 @@ public sealed class SettingsTests
             .ToDictionary(button => button.Node.Name, button => button.Interactable);
         Assert.False(buttons[code]);
         Assert.True(buttons["en"]);
+    }
+
+    [Fact]
+    public void Without_the_scene_manager_a_new_language_is_still_chosen_stored_and_its_popups_closed_without_a_failure()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<LanguageSelectionPopupUI>();
+        game.Tap("ja");
+        game.Until(nameof(LanguageChangeConfirmPopupUI));
+
+        AbsentManagers.Run(
+            () =>
+            {
+                game.Tap("confirm");
+                game.Gone(nameof(LanguageSelectionPopupUI));
+                game.Wait(0.5);
+            },
+            typeof(SceneManager));
+
+        Assert.Equal(("ja", "ja"), (Locales.Selected, Prefs.GetString(LocalizationManager.SelectedLocaleKey)));
+        Assert.DoesNotContain(Loc.Text("language_change_failed"), game.Texts);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
     /// <summary>Once the dimmer is in, the panel grows from nothing as it fades in; it shrinks away as the dimmer fades.</summary>
     public override PopupMotion Motion { get; } = new()
     {
-        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, AfterDimmer = true,
+        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, DimmerEase = Ease.OutQuad, AfterDimmer = true,
         ExitDuration = 0.2f, ExitDimmerFades = true,
     };
 
@@ -41,12 +41,17 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
             Prefs.Flush();
             await Wait.RealSeconds(SettleSeconds);
 
-            var screens = Managers.Get<UIManager>();
-            screens.Hide<LanguageSelectionPopupUI>();
-            await Wait.RealSeconds(HideSeconds);
-            await screens.HideAllPopups();
-            await screens.HideAllSubUI();
-            await Managers.Get<SceneManager>().LoadLobbySceneAsync();
+            // The language is chosen and stored by now; a missing screen or scene manager only leaves its step out.
+            if (Managers.GetManager<UIManager>() is { } screens)
+            {
+                screens.Hide<LanguageSelectionPopupUI>();
+                await Wait.RealSeconds(HideSeconds);
+                await screens.HideAllPopups();
+                await screens.HideAllSubUI();
+            }
+
+            if (Managers.GetManager<SceneManager>() is { } scenes)
+                await scenes.LoadLobbySceneAsync();
             return true;
         }, fallback: false);
         if (!isChanged)
