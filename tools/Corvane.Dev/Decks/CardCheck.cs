@@ -10,7 +10,7 @@ internal sealed class CardCheck : IContentCheck
 
     public void Run(CheckReport report)
     {
-        var cards = CardTables.LoadCardData();
+        var cards = CardTables.LoadLocalCardData();
         report.Count("cards", cards.Count);
         report.RequireUnique(cards.Select(card => card.cardID), File);
         foreach (var card in cards)

@@ -76,7 +76,8 @@ internal static class CardTables
         return card;
     }
 
-    private static List<CardDataSO> LoadLocalCardData()
+    /// <summary>The card table shipped with the game, which the content check reads as the server would serve it.</summary>
+    public static List<CardDataSO> LoadLocalCardData()
     {
         try
         {
