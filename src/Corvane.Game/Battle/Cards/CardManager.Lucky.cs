@@ -35,9 +35,11 @@ public sealed partial class CardManager
     }
 
     /// <summary>Marks the enemy if it is the one that was drawn for its wave.</summary>
-    internal void CountLuckySpawn(int waveIndex, WaveDataData? waveData, BaseEnemyController enemy)
+    /// <remarks>Every spawn counts, also one whose message carries no enemy; such a spawn cannot be marked.</remarks>
+    internal void CountLuckySpawn(int waveIndex, WaveDataData? waveData, BaseEnemyController? enemy)
     {
-        if (GetOrCreateWaveInfo(waveIndex, waveData) is not { } wave || ++wave.CurrentSpawnCount != wave.TargetSpawnNumber)
+        if (GetOrCreateWaveInfo(waveIndex, waveData) is not { HasTriggeredSelection: false } wave
+            || ++wave.CurrentSpawnCount != wave.TargetSpawnNumber || enemy is null)
             return;
 
         wave.TargetEnemyInstanceID = enemy.InstanceId;
@@ -49,7 +51,7 @@ public sealed partial class CardManager
 
     internal void OnEnemyDiedForLucky(EnemyDiedMessage evt)
     {
-        if (!IsLuckyMode() || FindWaveOf(evt.EnemyController) is not { } wave)
+        if (!IsLuckyMode() || evt.EnemyController is not { } enemy || FindWaveOf(enemy) is not { } wave)
             return;
 
         wave.TargetEffectInstance.StopEffect();

@@ -191,6 +191,20 @@ public sealed class CardQueueTests : CardRulesTest
     }
 
     [Fact]
+    public void A_spawn_without_an_enemy_counts_for_its_wave_and_a_death_without_one_is_ignored()
+    {
+        using var game = Start();
+        var enemy = game.SpawnEnemy(still: true, health: 1e6f);
+        PlayAs(GameModeType.Lucky);
+        var wave = new WaveDataData { enemyCounts = [1] };
+
+        Cards.CountLuckySpawn(1, wave, null);
+        Cards.OnEnemyDiedForLucky(new EnemyDiedMessage { EnemyController = null! });
+        Cards.CountLuckySpawn(1, wave, enemy);
+        Assert.False(Cards.IsLuckyTargetEnemy(enemy.InstanceId));
+    }
+
+    [Fact]
     public void The_fiftieth_lucky_draw_is_a_jackpot_also_across_a_restart()
     {
         using var game = GameDriver.Boot();
