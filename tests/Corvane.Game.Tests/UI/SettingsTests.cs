@@ -62,6 +62,27 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Without_the_server_client_the_mail_and_notice_tabs_ask_nothing_and_the_support_link_says_where_to_write()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+
+        AbsentManagers.Run(
+            () =>
+            {
+                game.Tap("\"Contact us\"");
+                game.Tap("\"Mail\"");
+                game.Tap("\"Receive all\"");
+                game.Tap("\"Notices\"");
+                game.Wait(0.3);
+            },
+            typeof(ServerManager));
+
+        Assert.Contains(game.Texts, text => text.StartsWith(Loc.Text("inquiry_mail_failed", "")[..8], StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_vibration_switch_is_stored_when_the_settings_close_and_then_stops_the_hero_upgrade_buzz()
     {
         using var game = GameDriver.Boot(Place.Lobby);

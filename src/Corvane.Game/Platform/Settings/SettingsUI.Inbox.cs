@@ -11,10 +11,14 @@ public sealed partial class SettingsUI
     private List<MailData> _mailList = [];
     private bool _isReceivingAllMail;
 
-    private static ServerManager Server => Managers.Get<ServerManager>();
+    // Without the server client the tabs ask nothing and receive nothing.
+    private static ServerManager? Server => Managers.GetManager<ServerManager>();
 
-    public void UpdateMailListFromServerData(MailData[] mails)
+    public void UpdateMailListFromServerData(MailData[]? mails)
     {
+        if (mails is null)
+            return;
+
         _mailList = [.. mails.OrderBy(mail => mail.received).ThenBy(mail => mail.is_read).ThenByDescending(mail => TimeOf(mail.createdAt))];
         // "Receive all" stands out while something can be received; pressed with nothing to receive, it says so.
         _receiveAllMailButton.SetTone(_mailList.Exists(IsReceivable) ? Tone.Primary : Tone.Quiet);
@@ -114,21 +118,27 @@ public sealed partial class SettingsUI
 
     private async Task LoadMailListAsync()
     {
-        var list = await FetchAsync("mail_list_loading", "[SettingsUI] 우편 목록 로드 실패: ", Server.GetMailListAsync);
+        if (Server is not { } server)
+            return;
+
+        var list = await FetchAsync("mail_list_loading", "[SettingsUI] 우편 목록 로드 실패: ", server.GetMailListAsync);
         if (this.Exists())
             UpdateMailListFromServerData(list?.userMailData ?? []);
     }
 
     private async Task LoadNoticeListAsync()
     {
-        var list = await FetchAsync("notice_loading", "[SettingsUI] 공지사항 목록 로드 실패: ", Server.GetNoticeListAsync);
+        if (Server is not { } server)
+            return;
+
+        var list = await FetchAsync("notice_loading", "[SettingsUI] 공지사항 목록 로드 실패: ", server.GetNoticeListAsync);
         if (this.Exists())
             ShowNotices(list?.notices ?? []);
     }
 
     private async Task ReceiveAllMailAsync()
     {
-        if (_isReceivingAllMail)
+        if (_isReceivingAllMail || Server is not { } server)
             return;
 
         var receivable = _mailList.Where(IsReceivable).ToList();
@@ -140,14 +150,14 @@ public sealed partial class SettingsUI
 
         _isReceivingAllMail = true;
         _receiveAllMailButton.Interactable = false;
-        if (!await RLog.GuardAsync("[SettingsUI] 우편 일괄 수령 실패: ", () => ReceiveAsync(receivable)))
+        if (!await RLog.GuardAsync("[SettingsUI] 우편 일괄 수령 실패: ", () => ReceiveAsync(server, receivable)))
             ToastManager.ShowToast("mail_receive_error");
         _isReceivingAllMail = false;
         if (this.Exists())
             _receiveAllMailButton.Interactable = true;
     }
 
-    private async Task ReceiveAsync(List<MailData> receivable)
+    private async Task ReceiveAsync(ServerManager server, List<MailData> receivable)
     {
         var payable = Payable(receivable);
         var mails = payable.Take(MaxMailsPerReceive).ToList();
@@ -159,7 +169,7 @@ public sealed partial class SettingsUI
 
         string[] ids = [.. mails.Select(mail => mail.mail_uuid)];
         RewardItem[] items = [.. mails.SelectMany(mail => mail.reward_items)];
-        if (await GrantCarriedAsync("MailReceiveAll", items, records => Server.ReceiveAllMailAsync(ids, records))
+        if (await GrantCarriedAsync("MailReceiveAll", items, records => server.ReceiveAllMailAsync(ids, records))
             is not { Granted: { } granted, Answer: { } response })
         {
             ToastManager.ShowToast("mail_receive_failed");

@@ -51,7 +51,7 @@ public sealed partial class SettingsUI
                     .OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
                 Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide()
                     .OnClick(() => UIManager.Show<CouponInputPopupUI>()),
-                Link("inquiry", () => Managers.Get<ServerManager>().OpenInquiryEmail(clearOf: _settingsTabContent)),
+                Link("inquiry", OpenInquiryEmail),
                 Link("settings_restore", RestorePurchases),
                 Link("settings_terms", () => OpenWebPage("/")),
                 Link("settings_privacy", () => OpenWebPage("/privacy"))),

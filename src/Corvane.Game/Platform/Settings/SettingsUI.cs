@@ -108,6 +108,15 @@ public sealed partial class SettingsUI : UIBase
         audio.SetGroupVolume(SoundGroup, _sfxEnabled ? _sfxVolume : 0);
     }
 
+    /// <summary>The support mail; without the server client, where to write instead.</summary>
+    private void OpenInquiryEmail()
+    {
+        if (Managers.GetManager<ServerManager>() is { } server)
+            server.OpenInquiryEmail(clearOf: _settingsTabContent);
+        else
+            ToastManager.ShowToast(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail));
+    }
+
     private static void RestorePurchases()
     {
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
