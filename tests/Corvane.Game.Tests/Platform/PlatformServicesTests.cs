@@ -148,7 +148,12 @@ public sealed class PlatformServicesTests
         game.Tap("CloseButton");
         game.Await(prompt);
         Assert.False(Arms());
+        // The seven days are counted once a run.
         Prefs.SetString("LastReviewPopupDate", $"{ServerTimeManager.GetSafeServerTime().AddDays(-7).ToBinary()}");
+        Assert.False(Arms());
+        game.Restart();
+        reviews = Managers.Get<StoreReviewManager>();
+        Managers.Get<PlayerDataManager>().AddStageClearRecord(2005, 1, true);
         Assert.True(Arms());
 
         reviews.OpenReviewPopup().Detach();

@@ -20,9 +20,24 @@ public sealed class StoreReviewManager : BaseService
         set => Prefs.SetBool(STORE_REVIEW_KEY, value);
     }
 
-    public bool IsPopupOpenWithInSevenDays =>
-        long.TryParse(Prefs.GetString(LAST_REVIEW_POPUP_DATE_KEY), CultureInfo.InvariantCulture, out long stamp)
-        && Now?.Ticks - (stamp & TicksMask) < DaysBetweenPrompts * TimeSpan.TicksPerDay;
+    private bool? _isPopupOpenWithinSevenDays;
+
+    /// <summary>
+    /// Whether the prompt was shown in the last seven days, decided once a run. Setting it true stamps the server's time as
+    /// the prompt's last showing.
+    /// </summary>
+    public bool IsPopupOpenWithInSevenDays
+    {
+        get => _isPopupOpenWithinSevenDays ??=
+            long.TryParse(Prefs.GetString(LAST_REVIEW_POPUP_DATE_KEY), CultureInfo.InvariantCulture, out long stamp)
+            && Now?.Ticks - (stamp & TicksMask) < DaysBetweenPrompts * TimeSpan.TicksPerDay;
+        set
+        {
+            _isPopupOpenWithinSevenDays = value;
+            if (value && Now is { } now)
+                Prefs.SetString(LAST_REVIEW_POPUP_DATE_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     /// <summary>The prompt is armed; callers test this before <see cref="OpenReviewPopup"/>.</summary>
     public bool ReadyToOpen { get; private set; }
@@ -51,11 +66,16 @@ public sealed class StoreReviewManager : BaseService
         if (!CheckClearCondition() || Managers.GetManager<UIManager>() is not { } screens)
             return;
 
-        if (Now is { } now)
-            Prefs.SetString(LAST_REVIEW_POPUP_DATE_KEY, now.ToBinary().ToString(CultureInfo.InvariantCulture));
+        IsPopupOpenWithInSevenDays = true;
         ReadyToOpen = false;
         await screens.ShowAsync<InduceReviewPopup>();
         await Wait.Until(() => screens.IsOpened<InduceReviewPopup>() is null, CleanupToken);
+    }
+
+    public override void Cleanup()
+    {
+        _isPopupOpenWithinSevenDays = null;
+        base.Cleanup();
     }
 
     public void OpenReview() => RequestStoreReviewAsync().Detach();
