@@ -112,11 +112,14 @@ public sealed class PlatformServicesTests
         using var game = GameDriver.Boot();
         using var guard = new PerformanceManager();
         Prefs.SetInt("EffectQuality", (int)before);
+        App.VSyncCount = 1;
         game.Await(guard.InitializeAsync());
         guard.StartMonitoring();
         game.Frames(5 * framesPerSecond, 1.0 / framesPerSecond);
 
+        // Lowering the quality also lets the frames go unsynced, at sixty a second.
         Assert.Equal((int)after, Prefs.GetInt("EffectQuality"));
+        Assert.Equal(before == after ? 1 : 0, App.VSyncCount);
     }
 
     [Fact]

@@ -75,6 +75,7 @@ public sealed class PerformanceManager : BaseService
         if (Prefs.GetInt(EFFECT_QUALITY_KEY, (int)EEffectQuality.High) < (int)EEffectQuality.High)
             return;
 
+        App.VSyncCount = 0;
         App.TargetFrameRate = MOBILE_TARGET_FPS;
         Prefs.SetInt(EFFECT_QUALITY_KEY, (int)EEffectQuality.Medium);
         Prefs.Flush();
