@@ -74,7 +74,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
         if (_isFreeChange)
             return;
         var gems = Player?.Gem ?? 0;
-        _costText.Text = $"{NumberText.Count(gems)}/{NumberText.Count(NICKNAME_CHANGE_COST)}";
+        _costText.Text = NumberText.Format("{0}/{1}", gems, NICKNAME_CHANGE_COST);
         _costText.Color = gems >= NICKNAME_CHANGE_COST ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
     }
 

@@ -22,7 +22,12 @@ public sealed class NicknameJourneyTests
         game.Tap("ConfirmButton");
         game.Gone(nameof(NicknameChangePopupUI), 5);
         Assert.Equal(("Ravenna7", 1, gems), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
-        Assert.Contains(Managers.Get<UIManager>().IsOpened<ProfilePopupUI>()!.Node.GetAllInChildren<Label>(), label => label.PlainText == "Ravenna7");
+        var card = Managers.Get<UIManager>().IsOpened<ProfilePopupUI>()!.Node.GetAllInChildren<Label>().Select(label => label.PlainText).ToList();
+        Assert.Contains("Ravenna7", card);
+
+        // The card writes its numbers plain, the level after "LV." and the experience over the next level's with spaced slash.
+        Assert.Contains($"LV.{Player.CurrentLevel}", card);
+        Assert.Contains($"{Player.CurrentExp} / {Player.RequiredExpForNextLevel}", card);
         game.Hide(Managers.Get<UIManager>().IsOpened<ProfilePopupUI>()!);
 
         Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 199 - Player.Gem, out _);
@@ -45,6 +50,11 @@ public sealed class NicknameJourneyTests
 
         game.Restart(Place.Lobby);
         Assert.Equal(("Corvid", 2, 0), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+
+        // The balance beside the price is a plain number, as the price is.
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 2842, out _);
+        game.Show<NicknameChangePopupUI>();
+        Assert.Contains(Popup().Node.GetAllInChildren<Label>(), label => label.PlainText == "2842/200");
     }
 
     [Fact]

@@ -31,12 +31,18 @@ public sealed partial class ProfilePopupUI : UIBase
         _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
         DisplayNickname();
         _userIDText.Text = string.IsNullOrEmpty(player.UserID) ? "--------" : player.UserID;
-        _attackPowerText.Text = NumberText.Count(player.GetCurrentAttackPower());
+        _attackPowerText.Text = NumberText.Format("{0}", player.GetCurrentAttackPower());
+        if (Managers.GetManager<StageManager>() is null)
+            RLog.LogError("[ProfilePopupUI] StageManager를 찾을 수 없습니다.");
         _highestNormalStageText.Text = StageNumber(player.GetHighestClearedNormalStageID());
         _highestEliteStageText.Text = StageNumber(player.GetHighestClearedEliteStageID());
-        _playerLevelText.Text = NumberText.Count(player.CurrentLevel);
+        _playerLevelText.Text = NumberText.Format("LV.{0}", player.CurrentLevel);
+
+        // At the last level there is no next one to measure against, and the experience stands alone.
         var required = player.RequiredExpForNextLevel;
-        _expText.Text = required == int.MaxValue ? NumberText.Count(player.CurrentExp) : NumberText.OutOf(player.CurrentExp, required);
+        _expText.Text = required == int.MaxValue
+            ? NumberText.Format("{0}", player.CurrentExp)
+            : NumberText.Format("{0} / {1}", player.CurrentExp, required);
         _expSlider.Value = required < 1 ? 0 : Math.Clamp(player.CurrentExp / (float)required, 0, 1);
         return Task.CompletedTask;
     }
@@ -56,8 +62,8 @@ public sealed partial class ProfilePopupUI : UIBase
             return NoStage;
         return stageID switch
         {
-            <= 3000 => NumberText.Count(stageID - 2000),
-            <= 4000 => NumberText.Count(stageID - 3000),
+            <= 3000 => NumberText.Format("{0}", stageID - 2000),
+            <= 4000 => NumberText.Format("{0}", stageID - 3000),
             _ => "",
         };
     }
