@@ -71,7 +71,7 @@ public partial class BaseTopRankSlot : Widget
         var passType = item.applied_pass_type;
         _userNameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
         _currentLikeCount = Math.Max(0, item.like);
-        _likeCountText.Text = NumberText.Count(_currentLikeCount);
+        _likeCountText.Text = NumberText.Format("{0}", _currentLikeCount);
         UpdateRankUserShip();
         SetToggleInteractable(true);
         return true;
@@ -152,7 +152,7 @@ public partial class BaseTopRankSlot : Widget
                 _isLiked = true;
                 ShowLiked(true);
                 _currentLikeCount++;
-                _likeCountText.Text = NumberText.Count(_currentLikeCount);
+                _likeCountText.Text = NumberText.Format("{0}", _currentLikeCount);
                 var liked = response.data?.userDataObject?.daily_ranking_like_gamer_id;
                 if (liked is not null)
                     ranking?.SetUserInfo(liked);
@@ -194,7 +194,7 @@ public partial class BaseTopRankSlot : Widget
         _isBusy = true;
         ShowLiked(_isLiked);
         _isBusy = wasBusy;
-        _likeCountText.Text = NumberText.Count(_currentLikeCount);
+        _likeCountText.Text = NumberText.Format("{0}", _currentLikeCount);
     }
 
     private static void HandleLikeError(int? errorCode, string? errorMessage)
