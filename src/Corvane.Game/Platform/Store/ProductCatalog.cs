@@ -16,7 +16,7 @@ public sealed partial class ProductCatalog : IProductCatalog
         _battlePassProductMap.Clear();
         _arkShopProducts.Clear();
         _arkSkipPackages.Clear();
-        RLog.Guard("[ProductCatalog] 상품 등록 실패: ", RegisterProducts);
+        RLog.Guard("[IAPManager] 상품 등록 실패: ", RegisterProducts);
         return [.. _productTypeMap.Keys];
     }
 
@@ -47,7 +47,7 @@ public sealed partial class ProductCatalog : IProductCatalog
     private void RegisterProducts()
     {
         Register(IAPProductType.Gem, From<GemShopManager>(shop => shop.GetAllItems().Select(item => item.storeProductID)));
-        RLog.Guard("[ProductCatalog] 배틀패스 상품 로드 실패: ", LoadBattlePassProducts);
+        RLog.Guard("[IAPManager] 배틀패스 상품 로드 실패: ", LoadBattlePassProducts);
         Register(IAPProductType.Membership, Rows<MembershipDataSO>().Select(row => row.productId));
         Register(IAPProductType.NewbiePackage, From<NewbiePackageManager>(shop => shop.GetAllProductIds()));
         Register(IAPProductType.ClearPackage, From<ClearPackageManager>(shop => shop.GetAllProductIds()));
@@ -74,7 +74,7 @@ public sealed partial class ProductCatalog : IProductCatalog
 
         Register(IAPProductType.SpecialPriceShop, From<SpecialPriceShopManager>(shop => shop.GetAllProductIds()));
         RegisterIfNew(IAPProductType.MinionSpecialPriceShop, From<MinionSpecialPriceShopManager>(shop => shop.GetAllProductIds()));
-        RLog.Guard("[ProductCatalog] Garanbee 상품 등록 실패: ", RegisterGaranbeeProducts);
+        RLog.Guard("[IAPManager] Garanbee 상품 등록 실패: ", RegisterGaranbeeProducts);
     }
 
     private void LoadBattlePassProducts()
@@ -82,13 +82,13 @@ public sealed partial class ProductCatalog : IProductCatalog
         var rows = GameTable.Find<PassIDListData>();
         if (rows is not { Count: > 0 })
         {
-            RLog.LogError(rows is null ? "[ProductCatalog] PassIDList.json을 찾을 수 없습니다" : "[ProductCatalog] PassIDList 데이터가 비어있습니다");
+            RLog.LogError(rows is null ? "[IAPManager] PassIDList.json을 찾을 수 없습니다" : "[IAPManager] PassIDList 데이터가 비어있습니다");
             return;
         }
 
         foreach (var row in rows)
         {
-            if (GetBattlePassInfoFromIndex(row.index) is { } track)
+            if (!string.IsNullOrEmpty(row.productId) && GetBattlePassInfoFromIndex(row.index) is { } track)
                 _battlePassProductMap[row.productId] = track;
         }
 
