@@ -14,7 +14,7 @@ internal static class PurchaseHistory
     /// <summary>False when the save could not be read. The history must then be left alone, or an empty one would replace it.</summary>
     public static async Task<bool> LoadPurchaseHistoryAsync()
     {
-        bool isLoaded = await RLog.GuardAsync("[PurchaseHistory] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
+        bool isLoaded = await RLog.GuardAsync("[IAPManager] 결제 히스토리 로드 실패: ", () => Saves.LoadAllDataAsync(), fallback: false);
 
         // The history is read from the save each time, so the record that a refused grant hands back is all there is to take.
         if (isLoaded)
@@ -45,6 +45,6 @@ internal static class PurchaseHistory
     private static void Queue(Action<IAPHistorySaveDataType> change)
     {
         if (!Saves.Update(ESaveDataType.IAPHistory, change))
-            throw new InvalidOperationException("[PurchaseHistory] 결제 히스토리 추가 실패: the save is not loaded");
+            throw new InvalidOperationException("[IAPManager] 결제 히스토리 추가 실패: the save is not loaded");
     }
 }
