@@ -76,6 +76,21 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(Floor(12), Reloaded().progressList.Single(record => record.raceType == (int)Human).maxClearedStage);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("null")]
+    [InlineData(" ")]
+    [InlineData("{\"datas\": 3}")]
+    public void A_reward_text_without_rows_leaves_the_table_empty_and_the_towers_open(string text)
+    {
+        _ = Game;
+        Resources.Store.Add("JsonFiles/RaceTowerRewardData", () => new TextAsset("RaceTowerRewardData", text));
+        Load();
+        Assert.True(Tower.IsDataLoaded);
+        Assert.Null(Tower.GetRewardData(Floor(1)));
+        Assert.NotEqual(-1, Tower.StageService.GetFirstStageID());
+    }
+
     [Fact]
     public void A_clear_pays_while_rewarded_clears_are_left_and_the_sweep_spends_what_is_left()
     {

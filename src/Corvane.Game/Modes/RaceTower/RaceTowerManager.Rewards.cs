@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Corvane.Game.Modes.RaceTower;
@@ -43,7 +44,31 @@ public sealed partial class RaceTowerManager
             return;
         }
 
+        // A text without rows leaves the table as it was; only one that is no JSON at all fails the load.
+        if (!HasRows(asset.Text))
+            return;
+
         _rewardTable = [.. TableText.Parse<RaceTowerRewardDataData>("JsonFiles/RaceTowerRewardData", asset.Text).OrderBy(row => row.stageID)];
+    }
+
+    /// <summary>Whether a table's text holds rows to read; a text that is no JSON is left to the table reader to report.</summary>
+    private static bool HasRows(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return false;
+        try
+        {
+            return JsonNode.Parse(text) switch
+            {
+                JsonArray => true,
+                JsonObject wrapper => wrapper["datas"] is JsonArray,
+                _ => false,
+            };
+        }
+        catch (JsonException)
+        {
+            return true;
+        }
     }
 
     public RaceTowerRewardDataData? GetRewardData(int stageID) => _rewardTable.FirstOrDefault(row => row.stageID == stageID);
