@@ -19,6 +19,9 @@ public sealed class EventScheduleManager : BaseService
         _timeManager = GetManager<TimeManager>();
         if (GetManager<ServerTimeManager>() is null)
             RLog.LogError($"{Tag} ServerTimeManager를 찾을 수 없습니다.");
+        // The schedule then comes from the shipped table alone.
+        if (GetManager<BalanceDataManager>() is null)
+            RLog.LogError($"{Tag} BalanceDataManager를 찾을 수 없습니다.");
         if (_timeManager is null)
             RLog.LogError($"{Tag} TimeManager를 찾을 수 없습니다.");
 
