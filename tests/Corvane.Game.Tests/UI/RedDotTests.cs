@@ -217,6 +217,11 @@ public sealed class RedDotTests : AccountTest
         Assert.Equal(new Vector2(40, 30), dot.RedDotSize);
         Dots.SetRedDotActiveIfExists("Lobby.Event.LuckyCapsule.Nothing", true);
         Assert.False(Dots.GetAllNodes().ContainsKey("Lobby.Event.LuckyCapsule.Nothing"));
+
+        // The map handed out is a copy: what its holder takes out of it stays in the tree.
+        var nodes = Dots.GetAllNodes();
+        nodes.Remove("Lobby");
+        Assert.True(Dots.GetAllNodes().ContainsKey("Lobby"));
     }
 }
 

@@ -35,7 +35,8 @@ public sealed partial class RedDotManager : BaseManager
     public override string GetManagerInfo() =>
         $"RedDotManager - Initialized: {IsInitialized}, Nodes: {_redDotNodes.Count}, Components: {_redDotNodes.Values.Count(node => node.Widgets.Count > 0)}";
 
-    public IReadOnlyDictionary<string, RedDotNode> GetAllNodes() => _redDotNodes;
+    /// <summary>A copy of the map, to change or walk as the caller likes; its nodes are the tree's own.</summary>
+    public Dictionary<string, RedDotNode> GetAllNodes() => new(_redDotNodes, StringComparer.Ordinal);
 
     public List<RedDotNode> GetRootNodes() => [.. _redDotNodes.Values.Where(node => node.Parent is null)];
 
