@@ -193,6 +193,23 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_limited_package_shown_once_still_ends_on_time_after_its_popup_closed()
+    {
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        const string pack = "kx_limited_pack_1";
+        var unlock = limited.GetSaveData().unlockDataList.Single(data => data.productId == pack);
+        var hours = limited.GetProductData(pack)!.availableDurationHours;
+        unlock.unlockUnixTime = ServerTimeManager.GetSafeServerTime().AddHours(-hours).AddSeconds(1.5).ToBinary();
+        _game.Show<LimitedPackagePopup>();
+        _game.Frames(2);
+        Managers.Get<UIManager>().Hide<LimitedPackagePopup>();
+        _game.Wait(3);
+        Assert.False(limited.IsUnlocked(pack), "the offer ends when its time runs out, open popup or not");
+    }
+
+    [Fact]
     public void A_newbie_days_skin_currencies_open_a_weapon_skins_detail_and_nothing_for_a_hero_or_unit_skin()
     {
         var skins = Managers.Get<SkinManager>();

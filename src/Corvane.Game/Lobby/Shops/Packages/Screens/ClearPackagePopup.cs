@@ -5,6 +5,9 @@ public sealed partial class ClearPackagePopup : UIBase, ISalesOffer
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>Kept when closed and shown again at the next opening.</summary>
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
     public ClearPackageUI Packages => _clearPackageUI;
 
     public override void Opened(object[] param)

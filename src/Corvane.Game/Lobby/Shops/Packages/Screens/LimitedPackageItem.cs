@@ -2,7 +2,7 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
 /// One limited package on offer: its rewards, the time left and the buy button. When its time runs out it ends the offer,
-/// unless the package has been bought meanwhile.
+/// unless the package has been bought meanwhile; it keeps counting while the popup is closed, so that an offer still ends on time.
 /// </summary>
 public sealed partial class LimitedPackageItem : Widget
 {
@@ -55,13 +55,12 @@ public sealed partial class LimitedPackageItem : Widget
             manager.OnPackageStateChanged += UpdateUI;
         }
 
-        if (_productId.Length > 0)
+        if (_productId.Length > 0 && _countdownCts is null)
             StartCountdown();
     }
 
     protected override void OnDisabled()
     {
-        StopCountdown();
         if (Manager is { } manager)
         {
             manager.OnPackagePurchased -= OnPackagePurchased;
@@ -93,7 +92,7 @@ public sealed partial class LimitedPackageItem : Widget
     private void StartCountdown()
     {
         StopCountdown();
-        _countdownCts = CancellationTokenSource.CreateLinkedTokenSource(ActiveToken);
+        _countdownCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
         CountDownAsync(_productId, _countdownCts.Token).Detach();
     }
 
@@ -119,6 +118,8 @@ public sealed partial class LimitedPackageItem : Widget
             // A package bought a moment ago is no longer unlocked, and has nothing to expire.
             if (manager.IsUnlocked(productId) && !manager.IsPurchased(productId))
                 manager.ClearUnlockState(productId);
+            if (productId == _productId)
+                StopCountdown();
             return;
         }
     }

@@ -8,6 +8,9 @@ public sealed partial class LimitedPackagePopup : UIBase, ISalesOffer
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    /// <summary>Kept when closed, so that the shown package's countdown still ends its offer on time.</summary>
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
     public static bool HasActivePackages() => LimitedPackageUI.HasActivePackages();
 
     public static bool HasNewlyUnlockedPackage() => LimitedPackageUI.HasNewlyUnlockedPackage();
