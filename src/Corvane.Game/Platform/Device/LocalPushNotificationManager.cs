@@ -40,8 +40,11 @@ public sealed class LocalPushNotificationManager : BaseManager
             notifications.RequestPermission();
     }
 
-    /// <summary>Schedules for <paramref name="pushTime"/> hours from now, or, at a fixed time, from the next midnight UTC.</summary>
-    public void ScheduleNotification(string title, string description, int pushTime, bool isFixedTime) =>
+    /// <summary>
+    /// Schedules for <paramref name="pushTime"/> hours from now, or, at a fixed time, from the next midnight UTC.
+    /// <paramref name="id"/> names the notification among the game's own; the device is not told it.
+    /// </summary>
+    public void ScheduleNotification(string id, string title, string description, int pushTime, bool isFixedTime) =>
         Send(DefaultChannel, title, description, (isFixedTime ? Time.UtcNow.Date.AddDays(1) : Time.UtcNow).AddHours(pushTime));
 
     // Start-up does not wait for this: a save that fails to load must reach the title's own retry.
