@@ -3,7 +3,7 @@ namespace Corvane.Game.Platform.Store;
 /// <summary>What analytics and attribution hear about a purchase. A report that fails never stands in the way of the reward.</summary>
 internal static class PurchaseReports
 {
-    private const string ErrorPrefix = "[PurchaseReports] 구매 이벤트 전송 실패: ";
+    private const string ErrorPrefix = "[IAPManager] 구매 이벤트 전송 실패: ";
     private const string DefaultCurrency = "USD";
 
     public static void Paid(StoreProduct product, string transactionID) => RLog.Guard(ErrorPrefix, () =>
@@ -36,8 +36,8 @@ internal static class PurchaseReports
     {
         if (Managers.GetManager<AppsFlyerManager>() is not { } attribution)
         {
-            Log.Warning("[PurchaseReports] AppsFlyerManager를 찾지 못해 af_purchase 전송 스킵");
-            Log.Warning("[PurchaseReports] AppsFlyerManager를 찾지 못해 unique_pu 전송 스킵");
+            Log.Warning("[IAPManager] AppsFlyerManager를 찾지 못해 af_purchase 전송 스킵");
+            Log.Warning("[IAPManager] AppsFlyerManager를 찾지 못해 unique_pu 전송 스킵");
             return;
         }
 
