@@ -8,7 +8,7 @@ public sealed class AudioManagerTests : IDisposable
 
     [Theory]
     [InlineData(1, 0.5f, -6.02f)]
-    [InlineData(1, 0f, -1.94f)]
+    [InlineData(1, 0f, -80f)]
     [InlineData(0, 0.5f, -80f)]
     [InlineData(2, 0.5f, -80f)]
     public void TheMusicStartsAtItsStoredVolume(int enabled, float volume, float decibels)

@@ -117,6 +117,9 @@ public sealed class SettingsTests
         Managers.Get<UIManager>().Hide<SettingsUI>();
 
         Assert.Equal((stored, musicOn != tapMusic), (Prefs.GetFloat("BGMVolume", -1), Prefs.GetBool(AudioPreferences.BGMEnabledKey)));
+
+        // The audio manager, at the next start, plays the music at what was stored, a 0 with the music on as silence.
+        Assert.Equal(musicOn != tapMusic ? stored : 0, AudioPreferences.Volume("Music"));
         Assert.Equal((0.8f, 1, 1, 1), (Prefs.GetFloat("SFXVolume", -1), Prefs.GetInt("SFXEnabled", -1),
             Prefs.GetInt("VibrationEnabled", -1), Prefs.GetInt("NotificationEnabled", -1)));
     }

@@ -11,19 +11,12 @@ public static class AudioPreferences
     public static bool IsEnabled(string groupName) => SwitchKey(groupName) is not { } key || Prefs.GetBool(key, true);
 
     /// <summary>
-    /// The volume that a group should have now: 0 while its switch is off. A volume never stored is the group's own default, or the
-    /// one given: the settings screen starts both music and effects at 0.8.
+    /// The volume that a group should have now: 0 while its switch is off, else the one stored, as stored. A volume never stored is
+    /// the group's own default, or the one given. The 0 that switching off stores is brought back by the settings screen, which
+    /// reads it with the switch still off and switches on at 0.8.
     /// </summary>
-    public static float Volume(string groupName, float? absentVolume = null)
-    {
-        if (!IsEnabled(groupName))
-            return 0;
-
-        // Switching off stores a 0, which must not keep the group silent once it is switched on again.
-        float fallback = absentVolume ?? DefaultVolume(groupName);
-        float stored = Prefs.GetFloat(VolumeKey(groupName), fallback);
-        return stored <= 0 && SwitchKey(groupName) is not null ? fallback : stored;
-    }
+    public static float Volume(string groupName, float? absentVolume = null) =>
+        IsEnabled(groupName) ? Prefs.GetFloat(VolumeKey(groupName), absentVolume ?? DefaultVolume(groupName)) : 0;
 
     private static float DefaultVolume(string groupName) => groupName switch
     {
