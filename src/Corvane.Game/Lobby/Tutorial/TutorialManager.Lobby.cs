@@ -22,6 +22,8 @@ public sealed partial class TutorialManager
 
     public EquipmentType GetLastEquippedEpicEquipmentType() => _lastEquippedEpicEquipmentType;
 
+    public void HideTutorialBlocker() => Managers.GetManager<UIManager>()?.Hide<TutorialBlockerUI>();
+
     /// <summary>
     /// Shows where refining is, at the account's first epic piece. Unfinished, it is offered again in the next run. While another
     /// guide has the screen it waits for a later piece, since two guides would point at once.

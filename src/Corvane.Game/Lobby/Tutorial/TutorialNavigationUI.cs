@@ -11,6 +11,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     private const int RecheckMilliseconds = 500;
 
     private ETutorialTarget _currentTarget;
+    private TutorialTargetHandler? _handler;
     private Element? _targetElement;
     private CancellationTokenSource? _updateCancellation;
 
@@ -35,8 +36,16 @@ public sealed partial class TutorialNavigationUI : UIBase
     {
         HideNavigation();
         _currentTarget = target;
+        if (TutorialTargetHandlerFactory.CreateHandler(target) is not { } handler)
+        {
+            RLog.LogError(string.Format("[TutorialNavigationUI] 핸들러를 생성할 수 없음: {0}", target.Name()));
+            Complete(target, null, TutorialNavigationCompleteEvent.TargetMissing, TutorialNavigationCompleteEvent.CompletedByItself);
+            return;
+        }
+
+        _handler = handler;
         _updateCancellation = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
-        FollowTargetAsync(TutorialNavigationConfig.GetHandler(target), _updateCancellation.Token).Detach();
+        FollowTargetAsync(handler, _updateCancellation.Token).Detach();
     }
 
     /// <summary>Ends the navigation without a completion.</summary>
@@ -46,6 +55,7 @@ public sealed partial class TutorialNavigationUI : UIBase
         _updateCancellation?.Dispose();
         _updateCancellation = null;
         _currentTarget = ETutorialTarget.None;
+        _handler = null;
         _targetElement = null;
         HideSpotlight();
     }
@@ -85,29 +95,32 @@ public sealed partial class TutorialNavigationUI : UIBase
             _targetElement = element;
             wasShown = true;
             if (!_spotlight.Active)
-                ShowSpotlight(element.ScreenRect, handler.AnimationDistance);
+                ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
             await Wait.RealMilliseconds(RecheckMilliseconds, token);
         }
 
         // A target that went after it was shown went with its screen, which the player closed some other way (Escape, say):
         // the guide simply goes on. One that never came is a fault.
         var missing = _currentTarget;
-        string message = $"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing}";
+        string message = $"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing.Name()}";
         if (wasShown)
             Log.Warning(message);
         else
             RLog.LogError(message);
         HideNavigation();
-        Bus.Publish(new TutorialNavigationCompleteEvent(
-            missing, null, TutorialNavigationCompleteEvent.TargetMissing, true, TutorialNavigationCompleteEvent.CompletedByItself));
+        Complete(missing, null, TutorialNavigationCompleteEvent.TargetMissing, TutorialNavigationCompleteEvent.CompletedByItself);
     }
 
+    // The handler's answer only tells what it did: the tap completes the pointer whatever it says.
     private void OnTargetTouched()
     {
-        var (target, touched) = (_currentTarget, _targetElement);
+        var (target, touched, handler) = (_currentTarget, _targetElement, _handler ?? TutorialTargetHandlerFactory.CreateHandler(_currentTarget));
         HideNavigation();
-        RLog.Guard("[TutorialNavigationUI] 타겟 로직 실행 중 오류 발생: ", TutorialNavigationConfig.GetHandler(target).ExecuteLogic);
-        Bus.Publish(new TutorialNavigationCompleteEvent(
-            target, touched, TutorialNavigationCompleteEvent.Touched, true, TutorialNavigationCompleteEvent.Succeeded));
+        if (handler is not null)
+            RLog.Guard("[TutorialNavigationUI] 타겟 로직 실행 중 오류 발생: ", () => handler.ExecuteLogic());
+        Complete(target, touched, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded);
     }
+
+    private static void Complete(ETutorialTarget target, Node? touched, string reason, string result) =>
+        Bus.Publish(new TutorialNavigationCompleteEvent(target, touched, reason, true, result));
 }

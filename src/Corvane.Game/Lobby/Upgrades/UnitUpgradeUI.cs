@@ -15,7 +15,7 @@ public sealed partial class UnitUpgradeUI : UIBase
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 
     /// <summary>The Turret's slot.</summary>
-    public Element GetFirstSlotTransform() => _upgradeSlots[0].Element;
+    public Element? GetFirstSlotTransform() => _upgradeSlots.FirstOrDefault()?.Element;
 
     public override void Opened(object[] param)
     {

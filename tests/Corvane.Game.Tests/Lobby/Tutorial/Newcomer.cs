@@ -79,7 +79,7 @@ internal sealed class Newcomer(GameDriver game)
         if (Screens.IsOpened<TutorialTextUI>() is { } box)
             return box.CanReceiveInput ? box.CurrentKey : null;
         if (Screens.IsOpened<TutorialNavigationUI>() is { ShownTarget: not ETutorialTarget.None and var target })
-            return $"{target}";
+            return target.Name();
         if (Screens.IsOpened<TutorialBlockerUI>() is not null)
             return null;
         if (Usher.IsInBattle && Screens.IsOpened<MarineGuideUI>() is null)

@@ -263,9 +263,53 @@ public sealed class TutorialTests
         using var game = GameDriver.Boot(Place.Lobby);
         game.Show<EquipmentPopup>();
 
-        TutorialNavigationConfig.GetHandler(ETutorialTarget.EnhancementTabButton).ExecuteLogic();
+        TutorialTargetHandlerFactory.CreateHandler(ETutorialTarget.EnhancementTabButton)!.ExecuteLogic();
 
         Assert.True(game.Sees(nameof(EquipmentWorkShopPopup)));
+    }
+
+    [Fact]
+    public void A_target_without_settings_completes_its_pointer_at_once_and_takes_the_blocker_down()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var completions = new List<TutorialNavigationCompleteEvent>();
+        var listener = new Node();
+        listener.Subscribe<TutorialNavigationCompleteEvent>(completions.Add);
+        game.Show<TutorialBlockerUI>();
+        var navigation = game.Show<TutorialNavigationUI>();
+        game.ExpectError("[TutorialTargetHandlerFactory] 타겟 None에 대한 설정을 찾을 수 없음");
+        game.ExpectError("[TutorialNavigationUI] 핸들러를 생성할 수 없음: None");
+
+        navigation.ShowNavigation(ETutorialTarget.None);
+        game.Frames(2);
+
+        Assert.Equal([ETutorialTarget.None], completions.Select(completion => completion.Target));
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
+        Assert.Equal(ETutorialTarget.None, navigation.ShownTarget);
+    }
+
+    [Theory]
+    [InlineData(ETutorialTarget.TurretUnit, ETutorialTarget.TurretUnitSlot, 30f)]
+    [InlineData(ETutorialTarget.TreasureBoxReward, ETutorialTarget.FirstClearTreasureBox, 40f)]
+    [InlineData(ETutorialTarget.BackToLobbyButton, ETutorialTarget.LobbyTabButton, 35f)]
+    public void A_second_name_of_a_target_selects_its_settings_and_handler(ETutorialTarget synonym, ETutorialTarget target, float distance)
+    {
+        Assert.Same(TutorialNavigationConfig.GetConfig(target), TutorialNavigationConfig.GetConfig(synonym));
+        Assert.Equal(distance, TutorialTargetHandlerFactory.CreateHandler(synonym)!.GetAnimationDistance());
+        Assert.Null(TutorialNavigationConfig.GetConfig(ETutorialTarget.None));
+    }
+
+    [Fact]
+    public void A_tap_that_finds_nothing_to_press_says_so_and_the_card_target_is_never_found()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.Equal((false, "Button not found"), TutorialTargetHandlerFactory.CreateHandler(ETutorialTarget.ChipEquipButton)!.ExecuteLogic());
+        Assert.Equal((false, "Epic equipment not equipped"),
+            TutorialTargetHandlerFactory.CreateHandler(ETutorialTarget.EnhancementTabButton)!.ExecuteLogic());
+
+        var cards = TutorialTargetHandlerFactory.CreateHandler(ETutorialTarget.FirstCardSelection)!;
+        Assert.Null(cards.FindTargetButton());
+        Assert.Equal((true, "Card selection handled by CardSelectionUI"), cards.ExecuteLogic());
     }
 
     private static void RaiseLevelTo(int level)

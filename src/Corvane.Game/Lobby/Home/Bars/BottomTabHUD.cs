@@ -89,6 +89,36 @@ public sealed partial class BottomTabHUD : UIBase
     public bool ShouldReturnToLobby(UIBase closedPopup) =>
         _currentSelectedTab != EBottomTabType.Lobby && GetPopupTabType(closedPopup.GetType()) == _currentSelectedTab;
 
+    /// <summary>
+    /// The guide's tap on a tab: handled as the player's, after which the guide hears that its tab was tapped, accepted or not.
+    /// </summary>
+    public bool ClickTabForTutorial(EBottomTabType tabType)
+    {
+        try
+        {
+            OnTabClicked(tabType);
+            ETutorialTarget target = tabType switch
+            {
+                EBottomTabType.HeroUpgrade => ETutorialTarget.HeroUpgradeTabButton,
+                EBottomTabType.Lobby => ETutorialTarget.LobbyTabButton,
+                EBottomTabType.UnitUpgrade => ETutorialTarget.UnitUpgradeTabButton,
+                _ => ETutorialTarget.None,
+            };
+            if (target != ETutorialTarget.None)
+            {
+                Bus.Publish(new TutorialNavigationCompleteEvent(
+                    target, Node, "탭 클릭 완료", true, TutorialNavigationCompleteEvent.Succeeded));
+            }
+
+            return true;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"Failed to click tab for tutorial: {exception.Message}");
+            return false;
+        }
+    }
+
     public Element GetLobbyTabButtonTransform() => ButtonOf(EBottomTabType.Lobby);
 
     public Element GetHeroUpgradeTabButtonTransform() => ButtonOf(EBottomTabType.HeroUpgrade);
