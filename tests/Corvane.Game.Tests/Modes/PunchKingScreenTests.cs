@@ -104,7 +104,7 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void The_stage_information_grows_from_nothing_and_leaves_at_once()
+    public void The_stage_information_grows_from_nothing_over_a_dimmed_background_and_leaves_at_once()
     {
         static Element Holder(UIBase screen) => screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
 
@@ -114,6 +114,8 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Assert.InRange(Holder(popup).LocalScale.X, 0f, 0.5f);
         Game.Wait(0.35);
         Assert.Equal(1f, Holder(popup).LocalScale.X, 0.001f);
+        // The background dims to 0.8 alongside.
+        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
 
         screens.Hide(popup);
         Game.Frames(1);
