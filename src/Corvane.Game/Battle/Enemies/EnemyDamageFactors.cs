@@ -30,11 +30,9 @@ internal static class EnemyDamageFactors
 
     private static float GetRaceTowerBuffDamageBonus(EUnitRaceType attackerRace)
     {
-        if (Managers.Get<SceneManager>().CurrentGameMode != GameModeType.RaceTower)
-            return 0f;
-
-        var tower = Managers.Get<RaceTowerManager>();
-        if (tower.BuffService is not { } buffs || !buffs.IsRankBuffActive(tower.SelectedRaceType))
+        if (Managers.GetManager<SceneManager>()?.CurrentGameMode != GameModeType.RaceTower
+            || Managers.GetManager<RaceTowerManager>() is not { BuffService: { } buffs } tower
+            || !buffs.IsRankBuffActive(tower.SelectedRaceType))
             return 0f;
 
         var buff = buffs.GetBuffData(buffs.GetRankBuff(tower.SelectedRaceType).buffId);
