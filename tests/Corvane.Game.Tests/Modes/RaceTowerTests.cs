@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Dev.Autoplay;
 using Corvane.Game.Tests.Data;
 
@@ -107,6 +108,19 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(0, Tower.GetRemainingRewardCount(Human));
         Assert.Empty(Tower.GetStageClearReward(Human, Floor(4)));
         Assert.Empty(Game.Await(Tower.ClaimSweepRewardAsync(Human, 1)));
+    }
+
+    [Fact]
+    public void The_patrols_hourly_rates_read_as_plain_numbers()
+    {
+        Load();
+        foreach (var race in RaceTowerUtility.AllRaceTypes)
+            Tower.SetMaxClearedStage(race, Floor(100));
+        int gold = Tower.CalculateHourlyPatrolRewards()[ECurrencyType.Gold];
+        Assert.InRange(gold, 1000, int.MaxValue);
+
+        Game.Show<RaceTowerPatrolUI>(Human);
+        Assert.True(Game.Sees($"\"{Loc.Text("race_tower_per_hour").Replace("{0}", gold.ToString(CultureInfo.InvariantCulture))}\""));
     }
 
     [Fact]
