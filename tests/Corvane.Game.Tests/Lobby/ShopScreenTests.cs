@@ -368,18 +368,19 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_buy_buttons_currency_icon_leads_to_more_of_it_or_with_its_detail_off_does_nothing()
+    public void The_buy_buttons_currency_icon_leads_to_more_of_it_or_with_its_detail_off_buys_as_the_button_does()
     {
         var button = Widget.Create<ShopButtonComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
         var wallet = Managers.Get<CurrencyManager>();
         var taps = new List<string>();
         button.Initialize("off", wallet.GetCurrencyData(ECurrencyType.Gem), 10, () => taps.Add("buy"), showItemDetailOnCurrencyIconClick: false);
         _game.Frames(2);
-        _game.Tap("CurrencyIcon");
+        _game.Tap(button.Node.FindDescendant("CurrencyIcon")!.Require<Button>().Element.ScreenRect.Center);
         _game.Frames(2);
-        Assert.Empty(taps);
+        Assert.Equal(["buy"], taps);
         Assert.False(_game.Sees(nameof(GemShopPopup)));
 
+        taps.Clear();
         button.Initialize("on", wallet.GetCurrencyData(ECurrencyType.Gem), 10, () => taps.Add("buy"));
         _game.Tap("CurrencyIcon");
         _game.Until(nameof(GemShopPopup));

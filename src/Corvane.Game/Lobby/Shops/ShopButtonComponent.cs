@@ -37,6 +37,10 @@ public sealed class ShopButtonComponent : Widget
         _cost = cost;
         OnButtonClicked = callback;
         _showItemDetailOnCurrencyIconClick = showItemDetailOnCurrencyIconClick;
+
+        // An icon that leads nowhere is part of the button, its button the main one: a tap on it buys as a tap beside it does,
+        // so that the middle of the button, where the icon sits, is never dead.
+        _currencyIconButton.Enabled = showItemDetailOnCurrencyIconClick;
         SetTitle(title);
         SetCurrencyIcon(currencyData);
         UpdateCostDisplay();
