@@ -27,6 +27,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         // Screens that answer a refusal in place: a wheel, and a spend made in one grant.
         "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level", "stage result: a campaign win",
         "race tower: a floor's clear",
+        // A grant that the server earns in a call of its own, and one that the stored records owe again after a refusal.
+        "ranking: the day's first like", "daily battle pass: a season that ends on screen pays what is left",
     ];
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);

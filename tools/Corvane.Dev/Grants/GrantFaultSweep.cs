@@ -13,7 +13,8 @@ public sealed record FaultReport(string Path, FaultKind Kind, Ledger Before, Led
 /// Runs a grant once with a fault on the first call that carries its records, and holds it to what the player must end with.
 /// The answer lost after the server stored it, or the call cut before it arrived: the grant once, stored as shown, and play goes
 /// on. A refusal: nothing of the grant, in memory or stored, nothing shown as done, the screen's own answer told where the path
-/// names it, and play goes on; a paid store order stays open, and the next start grants it.
+/// names it, and play goes on; a paid store order stays open, and the next start grants it, as it does a grant that the stored
+/// records owe on their own (a season over).
 /// </summary>
 public static class GrantFaultSweep
 {
@@ -106,7 +107,9 @@ public static class GrantFaultSweep
                 faults.Add($"a refused grant still shows {shown}");
             if (isOrderLeftOpen && stored.Equals(before))
                 faults.Add("a paid order whose grant was refused was not granted at the next start");
-            else if (!isOrderLeftOpen && !stored.Equals(before))
+            else if (path.IsOwedAtNextStart && stored.Equals(before))
+                faults.Add("a grant that the records still owe after its refusal was not made at the next start");
+            else if (!isOrderLeftOpen && !path.IsOwedAtNextStart && !stored.Equals(before))
                 faults.Add($"a refused grant stored {stored}");
             if (isShownDone)
                 faults.Add("a refused grant is shown as done");

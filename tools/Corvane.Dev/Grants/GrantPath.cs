@@ -33,6 +33,12 @@ public sealed record GrantPath(string Name)
     /// <summary>A store purchase: once the store holds the payment, a start must end with it granted.</summary>
     public bool IsPaid { get; init; }
 
+    /// <summary>
+    /// A grant that the stored records owe on their own (a season whose stored end has passed): refused, it is owed still, and the
+    /// next start makes it.
+    /// </summary>
+    public bool IsOwedAtNextStart { get; init; }
+
     /// <summary>Where a start after a crash goes, and how long it runs there before the ledger is read.</summary>
     public Place Restart { get; init; } = Place.Lobby;
 

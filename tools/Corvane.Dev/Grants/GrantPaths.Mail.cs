@@ -64,6 +64,11 @@ public static partial class GrantPaths
                 game.Wait(1);
             },
             Act = game => game.TapAndGo("FirstPlace/LikeToggle"),
+            // The like earns the bonus in the server's records; the bonus is then paid with the game's, and owed at each start till then.
+            GrantCall = "/ranking/likeRankingUser",
+            // A like whose answer was lost is sent again after a pause, before its loading popup shows.
+            IsFinished = game => !ServerManager.ProcessingNetworkPacket && !Managers.Get<SaveDataManager>().HasPendingSaves
+                && !Managers.Get<SaveDataManager>().IsGranting && !game.Sees(nameof(ServerLoadingPopupUI)),
             Measure = game => new Ledger()
                 .With("gold", Wallet.GetCurrency(ECurrencyType.Gold))
                 .With("liked today", Managers.Get<RankingManager>().GetClaimedDailyLikeReward()),

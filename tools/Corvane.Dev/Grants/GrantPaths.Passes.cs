@@ -24,9 +24,15 @@ public static partial class GrantPaths
                 BattlePasses.AddBattlePassXP(DailyPass, 7);
                 game.Show<AllBattlePassUI>();
                 game.Until("Level3");
-                s_seasonStart = BattlePasses.GetBattlePassProgress(DailyPass)!.startTime;
+                var pass = BattlePasses.GetBattlePassProgress(DailyPass)!;
+                s_seasonStart = pass.startTime;
+                // The season's end is stored as the season's records hold it, so a start after it finds the season over.
+                pass.endTime = BattlePassManager.Now.AddSeconds(SeasonEndLeadSeconds).ToBinary();
             },
-            Act = _ => BattlePasses.GetBattlePassProgress(DailyPass)!.endTime = BattlePassManager.Now.AddSeconds(-1).ToBinary(),
+            // The season runs out on the open screen.
+            Act = _ => { },
+            LeadSeconds = SeasonEndLeadSeconds,
+            IsOwedAtNextStart = true,
             Measure = game =>
             {
                 game.Until(() => BattlePasses.IsInitialized && BattlePasses.GetBattlePassProgress(DailyPass) is not null, what: "the daily pass");
@@ -59,6 +65,9 @@ public static partial class GrantPaths
     ];
 
     private static long s_seasonStart;
+
+    // Long enough for the season's end to be stored before it comes.
+    private const double SeasonEndLeadSeconds = 2;
 
     /// <summary>An event's pass as the player reaches it: the event's tab, its season, its pass and how its experience is had.</summary>
     private sealed record EventPassCase(EEventType Type, string Panel, Func<bool> IsReady, Func<ITwoTrackPass> Pass, Action<int> ReachLevel);

@@ -23,11 +23,15 @@ public sealed class RankingService : BaseServerService
         LoggedCallAsync<ArkRankingResponse>(ArkRankingEndpoint, null, "방주 랭킹 조회", null,
             ranking => LogInfo($"방주 랭킹 조회 성공: {ranking?.rankingResult?.Count ?? 0}개 항목"));
 
+    /// <summary>
+    /// Likes a ranked player. The day's first like earns its bonus in the server's records, so the call names itself: a repeat
+    /// after a lost answer is answered as the first was, with the bonus that it earned.
+    /// </summary>
     public Task<ServerResponse<RankingLikeResponse>?> LikeRankingUserAsync(string? gamerId) =>
         string.IsNullOrEmpty(gamerId)
             ? RefuseArgument<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
             : LoggedCallAsync<RankingLikeResponse>(
-                LikeEndpoint, new() { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }, "랭킹 유저 좋아요", gamerId,
+                LikeEndpoint, new JsonObject { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }.Named(), "랭킹 유저 좋아요", gamerId,
                 _ => LogInfo($"랭킹 유저 좋아요 성공: {gamerId}"));
 
     /// <summary>Marks the oldest unpaid first-like bonus paid, in the transaction that stores the records that carry it.</summary>
