@@ -111,6 +111,20 @@ public sealed class EventWidgetTests : AccountTest
     }
 
     [Fact]
+    public void The_lucky_minion_winners_read_a_prize_named_by_its_number_where_the_lucky_roll_winners_do_not()
+    {
+        var minion = Game.Show<LuckyMinionRewardInfoListPopup>();
+        minion.UpdateRewardInfoList([Winner("Ike", ((int)ECurrencyType.Gem).ToString()), Winner("Juno", nameof(ECurrencyType.Gem))]);
+        Assert.True(minion.Rows[0].IsPrizeShown);
+        Assert.True(minion.Rows[1].IsPrizeShown);
+        Game.Hide(minion);
+
+        var roll = Game.Show<LuckyRollRewardInfoListPopup>();
+        roll.UpdateRewardInfoList([Winner("Ike", ((int)ECurrencyType.Gem).ToString())]);
+        Assert.False(roll.Rows[0].IsPrizeShown);
+    }
+
+    [Fact]
     public void A_win_reads_as_the_time_since_in_minutes_hours_or_days_from_a_date_that_carries_its_zone()
     {
         Assert.Equal(Loc.Text("event_elapsed_minutes", 0, 30), RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(30)));

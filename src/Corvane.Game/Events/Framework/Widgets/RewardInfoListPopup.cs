@@ -18,6 +18,9 @@ public abstract partial class RewardInfoListPopup : UIBase
 
     protected override void OnCreated() => _closeButton.Clicked = Close;
 
+    /// <summary>Whether a prize may be named by the currency's number as well as by its name; as the event's list says by default.</summary>
+    protected virtual bool AcceptsNumberedPrizes => Source?.PrizeIdsAreNumbers == true;
+
     /// <summary>False for an event whose screen fetched the list already: the popup shows what the manager holds.</summary>
     protected virtual bool FetchesOnOpen => true;
 
@@ -54,6 +57,6 @@ public abstract partial class RewardInfoListPopup : UIBase
             row.Clear();
         _emptyImage.SetActive(list.Count == 0);
         for (int i = 0; i < Math.Min(list.Count, _rewardInfoSlotList.Length); i++)
-            _rewardInfoSlotList[i].SetUp(list[i], Source?.PrizeIdsAreNumbers == true);
+            _rewardInfoSlotList[i].SetUp(list[i], AcceptsNumberedPrizes);
     }
 }

@@ -26,6 +26,8 @@ public sealed partial class RewardInfoRow : Widget
             _itemDisplay.SetupItem(type, rewardInfo.rewardItem.item_count);
     }
 
+    public bool IsPrizeShown => _itemDisplay.Element.Active;
+
     public void Clear() => Element.SetActive(false);
 
     protected override void OnDisabled() => Detach();

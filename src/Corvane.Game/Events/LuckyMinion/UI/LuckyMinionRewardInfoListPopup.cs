@@ -4,4 +4,7 @@ namespace Corvane.Game.Events.LuckyMinion;
 public sealed class LuckyMinionRewardInfoListPopup : RewardInfoListPopup
 {
     protected override IWinnerList? Source => Managers.GetManager<LuckyMinionManager>();
+
+    /// <summary>A winner's prize reads by the currency's name or by its number.</summary>
+    protected override bool AcceptsNumberedPrizes => true;
 }
