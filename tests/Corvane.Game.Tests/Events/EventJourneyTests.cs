@@ -32,6 +32,20 @@ public sealed class EventJourneyTests() : EventAccountTest(lastStage: CurtainCal
     }
 
     [Fact]
+    public void A_selected_tabs_icon_settles_from_its_bounce_at_an_even_pace()
+    {
+        OpenEvents();
+        var screen = Manager<UIManager>().IsOpened<EventMainUI>()!;
+        var icon = new Element("Icon");
+        icon.SetParent(screen.Element);
+        screen.AnimateIcon(icon, selected: true, index: 99);
+
+        // Halfway through the last step, from 1.3 down to 1.1.
+        Game.Wait(0.31);
+        Assert.InRange(icon.LocalScale.X, 1.165f, 1.23f);
+    }
+
+    [Fact]
     public void The_shops_events_tab_trades_the_curtain_calls_reward_currency()
     {
         Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 100);

@@ -273,7 +273,7 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         }
     }
 
-    private void AnimateIcon(Element icon, bool selected, int index)
+    internal void AnimateIcon(Element icon, bool selected, int index)
     {
         if (_iconAnimationSequences.Remove(index, out var running))
             running.Kill();
@@ -285,10 +285,10 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         }
 
         var sequence = Tweens.Sequence().OnRealTime().OwnedBy(icon)
-            .Append(icon.TweenScale(0.8f, 0.01f))
+            .Append(icon.TweenScale(0.8f, 0.01f).Eased(Ease.Linear))
             .Append(icon.TweenAnchoredMoveY(IconYOffset, 0.1f).Eased(Ease.OutBack))
             .Append(icon.TweenScale(1.3f, 0.1f).Eased(Ease.OutQuart))
-            .Append(icon.TweenScale(IconScaleMultiplier, 0.2f));
+            .Append(icon.TweenScale(IconScaleMultiplier, 0.2f).Eased(Ease.Linear));
         sequence.OnComplete(() => _iconAnimationSequences.Remove(index));
         _iconAnimationSequences[index] = sequence;
     }
