@@ -21,14 +21,18 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
     public void Initialize(LuckyRollManager manager, Func<bool> isEventActive)
     {
         _manager = manager;
-        Start(GameTable.Find<LuckyRollQuestDataSO>(manager.Variant.QuestTable) ?? [], isEventActive);
+        Start(LoadTable(manager.Variant.QuestTable), isEventActive);
     }
 
-    public override void LoadQuestData(IEnumerable<LuckyRollQuestDataSO?>? rows)
+    /// <summary>A variant's missions: a table that is missing, or that holds no row, is logged and leaves none.</summary>
+    private static IReadOnlyList<LuckyRollQuestDataSO> LoadTable(string table)
     {
-        base.LoadQuestData(rows);
-        if (GetAllQuests().Count == 0)
-            RLog.LogError($"{Tag} {_manager?.Variant.QuestTable} JSON을 찾을 수 없습니다.");
+        var rows = GameTable.Find<LuckyRollQuestDataSO>(table);
+        if (rows is null)
+            RLog.LogError($"{Tag} {table} JSON을 찾을 수 없습니다.");
+        else if (rows.Count == 0)
+            RLog.LogError($"{Tag} {table} JSON 파싱 실패 또는 데이터가 비어있습니다.");
+        return rows ?? [];
     }
 
     public void Dispose()
