@@ -257,6 +257,10 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
         Game.Backend.Controls.Fault = new Fault("/luckycapsule/getRank", FaultKind.Refusal);
         Game.Await(Capsule.GetRewardInfoListAsync());
         Assert.Single(Capsule.RewardInfoList);
+
+        // A new season leaves the list to the server's next answer.
+        Prepare(7);
+        Assert.Single(Capsule.RewardInfoList);
     }
 }
 

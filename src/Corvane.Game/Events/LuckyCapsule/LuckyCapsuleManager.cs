@@ -108,7 +108,6 @@ public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleS
         record.lcPackageLastDailyResetDate = 0;
         record.lcShopLastDailyResetDate = 0;
         ShopService.OnSeasonChanged(newSeason);
-        Winners.Clear();
         TakeAllTickets(Ticket);
         RequestSave();
     }
