@@ -88,7 +88,8 @@ public sealed class CurtainCallSeasonTests : AccountTest
         record = CurtainCall.GetSaveData();
         Assert.True(CurtainCall.IsSeasonReady);
         Assert.Equal((season + 1, 0, 0, false), (record.seasonNumber, record.ccCurrentPoint, record.ccPassCurrentXP, record.ccPassIapUnlocked));
-        Assert.Empty(record.ccProgressRewardAccepted);
+        // A milestone paid stays paid into the new season.
+        Assert.Contains(true, record.ccProgressRewardAccepted);
         Assert.False(Game.Await(CurtainCall.ClaimPreviousSeasonRewardAsync()).Success);
 
         Game.Restart();

@@ -172,8 +172,9 @@ public sealed partial class CurtainCallManager
 
     /// <summary>
     /// Clears the old season from the record, which then holds the current one. Everything that a season owns is listed here, the
-    /// pass and the milestones too, so that a season changed while the modules sleep starts as clean as one changed in play;
-    /// the modules then take the cleared record. The previous season's reward flags are the claim's and stay. It does not save.
+    /// pass too, so that a season changed while the modules sleep starts as clean as one changed in play; the modules then take
+    /// the cleared record. The milestones' paid flags only grow, so a milestone paid in one season stays paid in the next, and the
+    /// previous season's reward flags are the claim's: both stay. It does not save.
     /// </summary>
     private void ResetSeasonDataAfterPrevReward()
     {
@@ -194,7 +195,6 @@ public sealed partial class CurtainCallManager
         record.ccPassPremiumUnlocked = false;
         record.ccPassIapUnlocked = false;
         record.ccPassClaimedRewards.Clear();
-        record.ccProgressRewardAccepted.Clear();
         record.ccShopDailyPurchases.Clear();
         record.ccShopSeasonPurchases.Clear();
         record.ccShopLastDailyResetDate = 0;
