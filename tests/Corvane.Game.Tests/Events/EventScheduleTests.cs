@@ -36,6 +36,17 @@ public sealed class EventScheduleTests : AccountTest
         Assert.Empty(new EventScheduleManager().GetActiveEventSchedules());
     }
 
+    [Theory]
+    [InlineData(26 * 3600 + 5 * 60 + 9, "shop_countdown_days_hours_minutes", 1, 2, 5)]
+    [InlineData(5 * 3600 + 3 * 60 + 2, "shop_countdown_hours_minutes_seconds", 5, 3, 2)]
+    [InlineData(59 * 60 + 59, "shop_countdown_minutes_seconds", 59, 59, 0)]
+    public void An_event_shop_tab_counts_its_time_down_in_the_shops_countdown_words(int seconds, string key, int a, int b, int c)
+    {
+        _ = Game;
+        var presentation = new EventShopTabPresentation("", "", null, "", TimeSpan.FromSeconds(seconds));
+        Assert.Equal(Loc.Text(key, a, b, c), EventShopPanel.BuildResetDescription(presentation));
+    }
+
     [Fact]
     public void The_lobby_enters_the_curtain_call_only_for_a_player_who_has_cleared_its_stage()
     {

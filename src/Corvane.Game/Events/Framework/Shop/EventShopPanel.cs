@@ -110,7 +110,7 @@ public sealed class EventShopPanel : Widget
     }
 
     public static string BuildResetDescription(EventShopTabPresentation presentation) =>
-        presentation.ResetRemainingTime is { } left && left > TimeSpan.Zero ? TextUtility.FormatRemainingTime(left) : presentation.ResetDescription;
+        presentation.ResetRemainingTime is { } left && left > TimeSpan.Zero ? TextUtility.FormatCountdown(left) : presentation.ResetDescription;
 
     protected override Element Build() =>
         Column(
