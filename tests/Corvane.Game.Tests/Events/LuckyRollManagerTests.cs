@@ -165,6 +165,8 @@ public sealed class LuckyRollPassTests : AccountTest
         Assert.True(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll_2"));
         Assert.True(LuckyRoll.UnlockPassPremium("kx_pass_luckyroll_2"));
 
+        LuckyRoll.GetSaveData().lrPassClaimedRewards = null!;   // as a record stored without its claims reads
+        Assert.True(pass.HasClaimableReward());
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
         Assert.True(pass.TryClaimReward(2, isPremium: true, out var one));
         Assert.Equal(20, one[ECurrencyType.Gem]);

@@ -9,6 +9,10 @@ public readonly record struct LuckyRollPassProgress(int CurrentXP, int CurrentLe
 /// </summary>
 public sealed class LuckyRollPassService : TwoTrackPassService<LuckyRollPassDataSO>
 {
+    /// <summary>The store products of the two variants' premium tracks, bought once a season.</summary>
+    public const string PremiumProductId = "kx_pass_luckyroll_2";
+    public const string PremiumProductId2 = "kx_pass_luckyroll2_2";
+
     private LuckyRollManager? _manager;
     private bool _eventsSubscribed;
 
@@ -71,7 +75,7 @@ public sealed class LuckyRollPassService : TwoTrackPassService<LuckyRollPassData
 
         public override int Level { get => save.lrPassCurrentLevel; set => save.lrPassCurrentLevel = value; }
 
-        public override List<PassRewardEntry> Claims => save.lrPassClaimedRewards;
+        public override List<PassRewardEntry> Claims => save.lrPassClaimedRewards ??= [];
 
         public override bool PremiumUnlocked { get => save.lrPassPremiumUnlocked; set => save.lrPassPremiumUnlocked = value; }
     }

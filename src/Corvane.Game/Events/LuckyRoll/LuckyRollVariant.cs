@@ -20,14 +20,14 @@ public sealed record LuckyRollVariant(
     public static readonly LuckyRollVariant First = new(
         EEventType.LuckyRoll, ESaveDataType.LuckyRoll, ECurrencyType.LuckyRollCurrency, "LuckyRoll_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll, "ScriptableObjects/LuckyRollTable", "ScriptableObjects/LuckyRollProgressRewardData",
-        "ScriptableObjects/LuckyRollPassData", "kx_pass_luckyroll_2", "LuckyRollQuestData", "LuckyRollPackageData",
+        "ScriptableObjects/LuckyRollPassData", LuckyRollPassService.PremiumProductId, "LuckyRollQuestData", "LuckyRollPackageData",
         "ScriptableObjects/LuckyRollPackageData", "LuckyRoll",
         "Lobby.Event.LuckyRoll");
 
     public static readonly LuckyRollVariant Second = new(
         EEventType.LuckyRoll2, ESaveDataType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency, "LuckyRoll2_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll2, "ScriptableObjects/LuckyRoll2Table", "ScriptableObjects/LuckyRoll2ProgressRewardData",
-        "ScriptableObjects/LuckyRoll2PassData", "kx_pass_luckyroll2_2", "LuckyRoll2QuestData", "LuckyRoll2PackageData",
+        "ScriptableObjects/LuckyRoll2PassData", LuckyRollPassService.PremiumProductId2, "LuckyRoll2QuestData", "LuckyRoll2PackageData",
         "ScriptableObjects/LuckyRoll2PackageData", "LuckyShot",
         "Lobby.Event.LuckyRoll2");
 
