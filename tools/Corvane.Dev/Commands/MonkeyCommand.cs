@@ -24,6 +24,9 @@ internal sealed class MonkeyCommand : DevCommand
         if (run.Line.GetValue(_level) is > 1 and var level)
             new TypicalAccount(game).AdvanceToLevel(level);
 
+        // A monkey closes ads early, and an ad closed early is left open for a late reward until the ad watchdog settles it,
+        // which it logs as an error of its own.
+        game.AllowError("[AppLovinManager] Watchdog: ");
         var monkey = new Monkey(game, run.Options.Seed);
         run.Attempt(Name, () =>
         {
