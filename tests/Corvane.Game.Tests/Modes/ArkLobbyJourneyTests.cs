@@ -168,6 +168,7 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Assert.True(result.Element.Active);
         var rewards = ArkResultPanel.SumRewards(result.RankingRow, result.Milestones);
         Assert.NotEmpty(result.Milestones);
+        Assert.Equal(ArkResultPanel.StageGaugeStep * result.Milestones.Count, result.StageGaugeFillWidth, 0.5f);
         var wallet = Managers.Get<CurrencyManager>();
         var paid = rewards.Where(pair => !CurrencyManager.IsRandomReward(pair.Key)).ToDictionary(pair => pair.Key, pair => wallet.GetCurrency(pair.Key) + pair.Value);
 

@@ -10,6 +10,7 @@ namespace Corvane.Game.Modes.Ark;
 public sealed partial class ArkResultPanel : Widget
 {
     public const int FrameLoanDays = 7;
+    public const float StageGaugeStep = 54;
 
     private int previousRank;
     private int prevMaxClearedStage;
@@ -28,6 +29,9 @@ public sealed partial class ArkResultPanel : Widget
     public ArkRankingDataSO? RankingRow => _rankingRow;
 
     public IReadOnlyList<ArkStageRewardDataSO> Milestones => _milestones;
+
+    /// <summary>How far the milestone gauge is filled, as laid out.</summary>
+    public float StageGaugeFillWidth => _stageGauge.Fill?.Size.X ?? 0;
 
     /// <summary>The claim that is running, for tests and scripts that wait for it.</summary>
     public Task? Claiming { get; private set; }
@@ -95,14 +99,9 @@ public sealed partial class ArkResultPanel : Widget
         if (_arkManager?.GetArkStageRewardList() is not { Count: > 0 } table)
             return;
 
-        var reached = 0;
-        foreach (var row in table)
-        {
-            if (row.reqStage > Math.Max(prevMaxClearedStage, 0))
-                break;
-            reached++;
-        }
-
+        // The gauge is one step long for each milestone of the table, and filled one step for each milestone reached.
+        int reached = ArkLobbyPanel.ReachedRewardCount(table, Math.Max(prevMaxClearedStage, 0));
+        _stageGauge.Element.FixedWidth = StageGaugeStep * table.Count + 2 * (Theme.ThinOutline + 1);
         _stageGauge.Value = (float)reached / table.Count;
     }
 
