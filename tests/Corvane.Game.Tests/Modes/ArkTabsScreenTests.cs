@@ -140,6 +140,10 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal([11001, 11002, 11005], popup.OrdinaryEnemyIDs);
         Assert.True(popup is { ShowsSingleLayout: true, ShowsMultiLayout: false, ShowsNoEliteOverlay: false });
         Assert.Equal([(ECurrencyType.ArkGem, 50)], popup.Rewards);
+
+        // The background dims to 0.8 as the popup grows in.
+        Game.Wait(0.4);
+        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
         Assert.Equal([(ECurrencyType.ArkGold, 80)], ArkStageInfoPopup.CollectRewards(new ArkStageDataSO
         {
             rewardType1 = ECurrencyType.ArkGold, rewardAmount1 = 30, rewardType2 = ECurrencyType.ArkGold, rewardAmount2 = 80,
