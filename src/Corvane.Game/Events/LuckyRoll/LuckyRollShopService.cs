@@ -6,6 +6,10 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// </summary>
 public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageDataSO>
 {
+    /// <summary>Where each variant's table assets lie, read when its balance table has no package.</summary>
+    public const string PackageResourcePath = "ScriptableObjects/LuckyRollPackageData";
+    public const string PackageResourcePath2 = "ScriptableObjects/LuckyRoll2PackageData";
+
     private LuckyRollManager? _manager;
 
     private LuckyRollSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
@@ -25,6 +29,8 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
         Bind(isEventActive);
         var variant = manager.Variant;
         var rows = GameTable.Find<LuckyRollPackageDataSO>(variant.PackageTable);
+        if (rows is { Count: 0 })
+            RLog.LogError($"[LRShopService] JSON 파싱 실패 또는 데이터 없음: {variant.PackageTable}");
         LoadPackageData(rows is { Count: > 0 } ? rows : Resources.LoadAll<LuckyRollPackageDataSO>(variant.PackageAssets));
     }
 

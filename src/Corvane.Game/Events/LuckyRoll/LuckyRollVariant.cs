@@ -21,14 +21,14 @@ public sealed record LuckyRollVariant(
         EEventType.LuckyRoll, ESaveDataType.LuckyRoll, ECurrencyType.LuckyRollCurrency, "LuckyRoll_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll, "ScriptableObjects/LuckyRollTable", "ScriptableObjects/LuckyRollProgressRewardData",
         "ScriptableObjects/LuckyRollPassData", LuckyRollPassService.PremiumProductId, "LuckyRollQuestData", "LuckyRollPackageData",
-        "ScriptableObjects/LuckyRollPackageData", "LuckyRoll",
+        LuckyRollShopService.PackageResourcePath, "LuckyRoll",
         "Lobby.Event.LuckyRoll");
 
     public static readonly LuckyRollVariant Second = new(
         EEventType.LuckyRoll2, ESaveDataType.LuckyRoll2, ECurrencyType.LuckyRoll2Currency, "LuckyRoll2_SkipAnimation",
         EAcquisitionRouteType.LuckyRoll2, "ScriptableObjects/LuckyRoll2Table", "ScriptableObjects/LuckyRoll2ProgressRewardData",
         "ScriptableObjects/LuckyRoll2PassData", LuckyRollPassService.PremiumProductId2, "LuckyRoll2QuestData", "LuckyRoll2PackageData",
-        "ScriptableObjects/LuckyRoll2PackageData", "LuckyShot",
+        LuckyRollShopService.PackageResourcePath2, "LuckyShot",
         "Lobby.Event.LuckyRoll2");
 
     /// <summary>The winner paths of the second variant begin with their own word.</summary>
