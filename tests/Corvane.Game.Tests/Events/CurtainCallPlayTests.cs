@@ -155,6 +155,8 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.False(shop.CanPurchase(shop.GetPackageGroups()[1].PurchaseData));
         Game.Tap("ContinueButton");
         Game.Gone(nameof(RewardClaimPopupUI));
+        // Sold out, the package still shows its price, on a button that takes no tap.
+        Assert.Equal((true, false), (Game.Sees("Package3/BuyButton"), Game.SeesEnabled("Package3/BuyButton")));
 
         // A store bundle is granted when the store confirms it, and counted for the season.
         Game.Tap("Package4/BuyButton");

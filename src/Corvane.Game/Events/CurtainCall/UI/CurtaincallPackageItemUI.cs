@@ -76,7 +76,8 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         UpdateLimitText(row);
         _freeButton.SetVisible(false);
         _adButton.SetVisible(false);
-        _buyButton.SetVisible(!soldOut);
+        // A package sold out keeps its price in sight, greyed, under the sold-out mark.
+        _buyButton.SetVisible(true);
         _buyButton.Interactable = !soldOut;
         _priceText.Text = row switch
         {
