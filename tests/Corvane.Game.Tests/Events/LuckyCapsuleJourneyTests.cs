@@ -169,6 +169,23 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_machine_counts_the_season_in_plain_digits_and_tells_a_failed_pull_in_the_services_words()
+    {
+        OpenMachine();
+        Capsule.AddTicketUsage(1200);
+        Panel.Machine.RefreshTotalSpinCount();
+        Assert.Equal("1200", Panel.Machine.TotalSpinCountText);
+
+        foreach (var (error, shown) in new[]
+                 {
+                     ("Not enough tickets", "Not enough tickets"), ("Data not loaded", "Data not loaded"),
+                     ("Manager not initialized", "Manager not initialized"), ("Failed to select reward", "Failed to select reward"),
+                     ("Reward Gold could not be granted", "Reward Gold could not be granted"), ("", "Spin failed"),
+                 })
+            Assert.Equal(shown, LuckyCapsuleRoulettePanel.PlayerText(error));
+    }
+
+    [Fact]
     public void A_reached_progress_reward_is_claimed_from_its_cell_and_its_popup_says_it_was_received()
     {
         OpenMachine();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.LuckyCapsule;
 
 /// <summary>
@@ -106,7 +108,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     public void RefreshTotalSpinCount()
     {
         if (_manager is { } manager)
-            _totalSpinCountText.Text = NumberText.Count(manager.GetSeasonTotalSpins());
+            _totalSpinCountText.Text = manager.GetSeasonTotalSpins().ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetSkipAnimation(bool skip) => _skipAnimation = skip;
@@ -284,12 +286,15 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     // A pull that the server refused failed as a pull that went wrong here does: nothing was spent or won.
     private const string SpinRefusal = "luckycapsule_error_spin_failed";
 
-    // The service's reasons are the developers'; the player reads them in their own language.
-    private static string PlayerText(string? error) => error switch
+    // The service's own reasons, each in the player's language; any other failure is told as it stands, and none as "Spin failed".
+    internal static string PlayerText(string? error) => error switch
     {
+        null or "" => Loc.Text("luckycapsule_error_pull_failed"),
         "Not enough tickets" => Loc.Text("luckycapsule_error_not_enough_tickets"),
-        "Data not loaded" or "Manager not initialized" => Loc.Text("luckycapsule_error_not_ready"),
-        _ => Loc.Text(SpinRefusal),
+        "Data not loaded" => Loc.Text("luckycapsule_error_data_not_loaded"),
+        "Manager not initialized" => Loc.Text("luckycapsule_error_manager_not_initialized"),
+        "Failed to select reward" => Loc.Text("luckycapsule_error_select_failed"),
+        _ => error,
     };
 
     /// <summary>One full turn of the crank, then a capsule from the chute; a skip finishes the turn and ends the drop.</summary>
