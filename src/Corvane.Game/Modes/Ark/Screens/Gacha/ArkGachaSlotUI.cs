@@ -8,7 +8,6 @@ namespace Corvane.Game.Modes.Ark;
 /// </summary>
 public sealed partial class ArkGachaSlotUI : Widget
 {
-    public const string ModuleIconPath = "Sprites/ArkModules/ArkModule_{0}";
     private const float HalfFlipSeconds = 0.2f;
     private const float RestScale = 0.7f;
 
@@ -158,11 +157,9 @@ public sealed partial class ArkGachaSlotUI : Widget
     private void DrawModule(ArkModuleDataSO module)
     {
         _nameText.SetKey(module.moduleName);
-        _descriptionText.Text = module.effectValues is { Count: > 0 } values
-            ? Loc.Text(module.moduleDescription, [.. values.Select(value => (object)value)])
-            : Loc.Text(module.moduleDescription);
+        _descriptionText.Text = ArkModuleLook.DescriptionOf(module);
         _rankBadge.SetActive(false);
-        _iconImage.Sprite = ResourceUtility.LoadSprite(string.Format(CultureInfo.InvariantCulture, ModuleIconPath, module.moduleId));
+        _iconImage.Sprite = ArkModuleLook.IconOf(module.moduleId);
         _cardFrame.SetActive(false);
         _moduleFrame.SetActive(true);
         foreach (var frame in _typeFrames.Values)
