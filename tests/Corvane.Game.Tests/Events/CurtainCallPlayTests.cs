@@ -194,6 +194,15 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.True(pass.TryGetClaimState(1, out bool free, out bool gem, out bool store) && free && gem && store);
         Game.Tap("CollectAllButton");
         Game.Until($"\"{Loc.Text("toast_noreward")}\"");
+
+        // The shop closes without a sound.
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Game.Tap("CurtaincallShopUI/CloseButton");
+        Game.Gone(nameof(CurtaincallShopUI));
+        Assert.Empty(sounds);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed partial class CurtaincallShopUI : UIBase
 
     protected override void OnCreated()
     {
+        // The shop closes in silence.
+        _closeButton.Silence();
         _closeButton.Clicked = Close;
         _passTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Pass";
         _packageTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Package";
