@@ -163,6 +163,16 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     }
 
     [Theory]
+    [InlineData("en", 1234.5f, "1234.5")]
+    [InlineData("de-DE", 1234.5f, "1234,5")]
+    [InlineData("de-DE", 300f, "300")]
+    public void The_own_entrys_attack_power_is_written_as_the_players_language_writes_it(string locale, float attack, string text)
+    {
+        Locales.Select(locale);
+        Assert.Equal(text, ArkRankingDisplaySlot.AttackPowerText(attack));
+    }
+
+    [Theory]
     [InlineData(25, "25.00%")]
     [InlineData(0, "0.00%")]
     public void Odds_are_whole_weights_as_percentages(int weight, string shown) => Assert.Equal(shown, ArkGachaRatePopup.Rate(weight));

@@ -63,9 +63,12 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
         ShowPlayer(player?.UserNickname ?? "", pass, mine.rank, player?.EquippedIconIndex ?? 0, player?.EquippedFrameIndex ?? 0);
         var ark = Managers.GetManager<ArkManager>();
         LoadStageInfo(ark?.GetLastClearStage() ?? 0);
-        _attackText.Text = (ark?.GetArkBaseAttackPower() ?? 0f).ToString(CultureInfo.InvariantCulture);
+        _attackText.Text = AttackPowerText(ark?.GetArkBaseAttackPower() ?? 0f);
         _cardCountText.Text = (ark?.GetOwnedCardCount() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The player's own attack power, in its shortest decimal form as the player's language writes it.</summary>
+    public static string AttackPowerText(float attackPower) => NumberText.Format("{0}", attackPower);
 
     /// <summary>Stage ids count from 6000; the row shows the stage's number.</summary>
     protected override void LoadStageInfo(int stageID) => _maxClearStage.Text = StageNumberOf(stageID);
