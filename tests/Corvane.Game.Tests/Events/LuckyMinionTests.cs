@@ -100,6 +100,8 @@ public sealed class LuckyMinionManagerTests : AccountTest
         Prepare(3);
         Assert.True(Minion.UnlockPassPremium());
         Assert.True(Minion.PassService.IsPremiumUnlocked());
+        Minion.GetSaveData().lmPassClaimedRewards = null!;   // as a record stored without its claims reads
+        Assert.False(Minion.PassService.TryGetClaimState(1, out _, out _));
         Assert.True(Minion.GrantPackage("kx_luckyminion_tickets_50"));
         Assert.Equal(50, Tickets);
     }

@@ -10,6 +10,7 @@ public readonly record struct LuckyMinionPassProgress(int CurrentXP, int Current
 public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPassDataSO>
 {
     public const string PremiumProductId = "kx_pass_luckyminion_2";
+    private const string Tag = "[LuckyMinionPassService]";
 
     private LuckyMinionManager? _manager;
 
@@ -21,8 +22,18 @@ public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPass
     {
         _manager = manager;
         Wallet = currencyManager;
-        LoadPassData(RLog.Guard("[LuckyMinionPassService] LuckyMinionPassData 로드 중 오류: ",
-            () => GameTable.Rows<LuckyMinionPassDataSO>(), fallback: []));
+        LoadPassData(RLog.Guard($"{Tag} LuckyMinionPassData 로드 중 오류: ", LoadTable, fallback: []));
+    }
+
+    /// <summary>The pass's level table: one that is missing, or that holds no row, is logged and leaves the pass empty.</summary>
+    private static IReadOnlyList<LuckyMinionPassDataSO> LoadTable()
+    {
+        var rows = GameTable.Find<LuckyMinionPassDataSO>();
+        if (rows is null)
+            RLog.LogError($"{Tag} Resources에서도 LuckyMinionPassData JSON을 찾을 수 없습니다.");
+        else if (rows.Count == 0)
+            RLog.LogError($"{Tag} LuckyMinionPassData JSON 파싱 실패 또는 데이터가 비어있습니다.");
+        return rows ?? [];
     }
 
     public void Dispose()
@@ -46,7 +57,7 @@ public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPass
 
         public override int Level { get => save.lmPassCurrentLevel; set => save.lmPassCurrentLevel = value; }
 
-        public override List<PassRewardEntry> Claims => save.lmPassClaimedRewards;
+        public override List<PassRewardEntry> Claims => save.lmPassClaimedRewards ??= [];
 
         public override bool PremiumUnlocked { get => save.lmPassPremiumUnlocked; set => save.lmPassPremiumUnlocked = value; }
     }
