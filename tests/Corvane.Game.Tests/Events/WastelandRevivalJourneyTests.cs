@@ -33,6 +33,7 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
     public void With_no_water_the_packages_open_and_a_pour_from_20_pays_three_milestones_in_one_popup_and_as_much_pass_experience()
     {
         OpenTab();
+        Assert.Equal($"Season: {Wasteland.CurrentSeasonNumber}", Tree.SeasonText);
         Grow(count: 20, water: 0);
         Game.Wait(0.5);
 

@@ -55,6 +55,8 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     public string ProgressText => _progressText.Text;
 
+    public string SeasonText => _seasonText.Text;
+
     protected override void OnCreated()
     {
         _manager = Managers.GetManager<WastelandRevivalManager>();
