@@ -146,6 +146,11 @@ public sealed class PassJourneyTests
         panel.ShowPanel();
         game.Until("Reward5_2_0");
 
+        // Its experience is the last stage cleared, beside the stage that the next level needs.
+        var record = Managers.Get<BattlePassManager>().GetBattlePassProgress(BattlePassManager.ArkPassID)!;
+        int next = Managers.Get<BattlePassManager>().GetNextLevelXP(BattlePassManager.ArkPassID, record.currentLevel);
+        game.Until($"\"/ {next}\"");
+
         // Level 5's third track holds module 5, out of reach: a tap tells about the module.
         game.Tap("Reward5_2_0");
         game.Until(nameof(ArkModuleDetailPopup));

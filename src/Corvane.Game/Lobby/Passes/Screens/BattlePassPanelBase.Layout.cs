@@ -26,6 +26,11 @@ public abstract partial class BattlePassPanelBase
     /// <summary>A line under the gauges that some passes fill.</summary>
     protected Label ExtraLine { get; private set; } = null!;
 
+    /// <summary>The experience beside the level, and the line under the level's gauge, for a pass that writes them its own way.</summary>
+    protected Label CurrentXPText => _currentXPText;
+
+    protected Label NextLevelXPText => _nextLevelXPText;
+
     /// <summary>A button beside the title that some passes show.</summary>
     protected Button ExtraButton { get; private set; } = null!;
 

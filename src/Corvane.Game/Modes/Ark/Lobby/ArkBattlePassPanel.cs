@@ -36,6 +36,16 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
     protected override float? OverallProgressOf(BattlePassProgressSaveData progress) =>
         OverallProgressOf(progress.currentLevel, Manager?.GetTable(BattlePassTypeID)?.MaxLevel ?? 0);
 
+    /// <summary>The pass's experience is the last stage cleared, written beside the one the next level needs: "12" and "/ 20".</summary>
+    protected override void UpdateProgressInfo(BattlePassProgressSaveData progress)
+    {
+        base.UpdateProgressInfo(progress);
+        (CurrentXPText.Text, NextLevelXPText.Text) = XPTextsOf(progress.currentXP, Manager?.GetNextLevelXP(BattlePassTypeID, progress.currentLevel) ?? 0);
+    }
+
+    public static (string Current, string Next) XPTextsOf(int currentXP, int nextLevelXP) =>
+        (NumberText.Format("{0}", currentXP), NumberText.Format("/ {0}", nextLevelXP));
+
     protected override string? ClaimDescriptionKey(BattlePassRewardClaimResult result) =>
         result.WasGachaKeyExchanged ? "ark_reward_exchanged" : null;
 
