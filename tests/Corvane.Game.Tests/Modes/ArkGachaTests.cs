@@ -123,6 +123,10 @@ public sealed class ArkGachaTests
         Assert.Equal(4, offers.Select(offer => offer!.CardData!.cardID).Distinct().Count());
         Assert.Equal(1, _record.normalGachaRefreshCount);
 
+        // Nothing is spent for a pairing of draw and currency that has no price, so nothing counts towards the next price.
+        Assert.NotNull(gacha.ArkGacha(2, ECurrencyType.ArkGold, isFreeRefresh: false));
+        Assert.Equal((1, 0), (_record.normalGachaRefreshCount, _record.specialGachaRefreshCount));
+
         var broke = Drawing([Common(1)], [], spend: (_, _) => false);
         Assert.Null(broke.ArkGacha(2, ECurrencyType.ArkGem, isFreeRefresh: false));
         Assert.Equal(0, _record.specialGachaRefreshCount);

@@ -146,11 +146,15 @@ public sealed class ArkGachaService(
         var config = GetGachaConfig(gachaIndex);
         if (!isFreeRefresh)
         {
+            // Only a draw paid in its own currency counts towards the next one's price; keys and a draw that costs nothing do not.
             int price = GetGachaCost(gachaIndex, currencyType);
-            if (price > 0 && !Spend(currencyType, price))
-                return null;
-            if (currencyType is ECurrencyType.ArkGem or ECurrencyType.ArkGold)
-                IncrementGachaRefreshCount(gachaIndex);
+            if (price > 0)
+            {
+                if (!Spend(currencyType, price))
+                    return null;
+                if (currencyType is ECurrencyType.ArkGem or ECurrencyType.ArkGold)
+                    IncrementGachaRefreshCount(gachaIndex);
+            }
         }
 
         int slots = 3 + modules.GetGachaExtraSlotCount();

@@ -237,16 +237,24 @@ public sealed partial class ArkModuleService
         }
     }
 
+    /// <summary>A kind with no module switched on keeps its clock where it is.</summary>
     private void CheckEveryMinute(EModuleType type, float gameElapsedTime, ref float lastTime, Action<float> act)
     {
         if (gameElapsedTime - lastTime < Minute)
             return;
 
-        lastTime = PeriodStart(gameElapsedTime, Minute);
+        bool any = false;
         float sum = 0;
         foreach (var module in Active(type))
+        {
+            any = true;
             if (module.effectValues.Count > 0)
                 sum += module.effectValues[0];
+        }
+        if (!any)
+            return;
+
+        lastTime = PeriodStart(gameElapsedTime, Minute);
         if (sum > 0 && Managers.GetManager<EnemyManager>() is not null)
             act(sum);
     }
