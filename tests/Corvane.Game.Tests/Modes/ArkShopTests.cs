@@ -111,6 +111,14 @@ public sealed class ArkShopTests
 
         shop.ResetArkShopSeasonal();
         Assert.Equal(0, shop.GetArkShopPurchaseCount(2));
+        Assert.Equal(2, _charged);
+
+        // Without a record the grant still pays and shows, but there is no purchase record to tell the shop about.
+        var unrecorded = new ArkShopService(() => null, () => { }, new ArkDataService(new Rows(new[] { Gems })),
+            new ArkShopService.Collaborators { ShowRewards = (rewards, _, _) => _shown.Add(rewards) });
+        unrecorded.OnShopItemCharged += () => _charged++;
+        Assert.True(unrecorded.GrantPurchaseByProductId("gems"));
+        Assert.Equal((2, 3), (_charged, _shown.Count));
     }
 
     [Fact]

@@ -185,6 +185,7 @@ public sealed class ArkShopService(
         }
 
         var (rewards, exchanged) = Pay(new Dictionary<ECurrencyType, int> { [data.productType] = data.rewardAmount });
+        bool counted = saveData() is not null;
         if (saveData() is { } record)
         {
             var serverNow = with.ServerNow();
@@ -217,9 +218,11 @@ public sealed class ArkShopService(
             save();
         }
 
+        // Without a record the grant still pays and shows, but no purchase record changed, so the shop has nothing to redraw.
         SaveGrant.WhenStored(() =>
         {
-            OnShopItemCharged?.Invoke();
+            if (counted)
+                OnShopItemCharged?.Invoke();
             if (rewards.Count > 0)
                 RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
         });
