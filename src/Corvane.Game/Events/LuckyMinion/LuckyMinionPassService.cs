@@ -47,7 +47,8 @@ public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPass
 
     public override string GetPremiumProductId() => PremiumProductId;
 
-    protected override void RequestSave() => _manager?.RequestSave();
+    // A gain, a claim and the premium purchase are each written at once, not with the next burst of saves.
+    protected override void RequestSave() => _manager?.SaveImmediateAsync().Detach();
 
     protected override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
 
