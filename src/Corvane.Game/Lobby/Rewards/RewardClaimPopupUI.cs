@@ -51,12 +51,6 @@ public sealed partial class RewardClaimPopupUI : UIBase
     public static void Present(RewardMap rewards, string title, Action? onClose = null) =>
         UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, title, onClose: onClose);
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _rewardScrollRect.Scrolled += _ => ShowWhetherMoreLiesBelow();
-    }
-
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -139,17 +133,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
         var currencies = _rewards.Where(reward => !CurrencyUtils.IsRandomChip(reward.Key) && !CurrencyUtils.IsRandomEquipment(reward.Key));
         _rewardGrid.Show(currencies, chips, equipments);
         _rewardScrollRect.NormalizedPosition = 0;
-        _moreBelowHint.SetActive(false);
-        StartRoutine(async token =>
-        {
-            await Wait.NextFrame(token);
-            ShowWhetherMoreLiesBelow();
-        });
     }
-
-    // An arrow under the grid while rewards lie below what it shows, so that a long list is seen to scroll.
-    private void ShowWhetherMoreLiesBelow() =>
-        _moreBelowHint.SetActive(_rewardScrollRect.Offset < _rewardScrollRect.Range - 1);
 
     private void AnimateItemsSequentially()
     {
