@@ -153,6 +153,21 @@ public sealed class LifecycleTests
         Assert.Equal(classes.Select(type => type.Name).Order(), rows.Select(type => type.Name).Order());
     }
 
+    [Fact]
+    public void A_failing_initialised_hook_comes_back_in_the_task_of_a_manager_made_at_run_time()
+    {
+        using var game = Boot(Row<Prompt>(1));
+        game.ExpectError("no start");
+        game.Frames(2);
+
+        var manager = Managers.Instance!.CreateManager<HookFails>(priority: 400, autoInitialize: true);
+        var again = manager.InitializeAsync();
+
+        Assert.Equal(1, manager.Hooks);
+        Assert.True(again.IsCompletedSuccessfully);
+        Assert.True(manager.IsInitialized);
+    }
+
     private sealed class Prompt : BaseService;
 
     private sealed class Other : BaseService;
@@ -189,6 +204,13 @@ public sealed class LifecycleTests
             await Wait.Seconds(1);
             await base.InitializeAsync();
         }
+    }
+
+    private sealed class HookFails : BaseManager
+    {
+        public int Hooks { get; private set; }
+
+        protected override void OnInitialized() => throw new InvalidOperationException($"no start {++Hooks}");
     }
 
     private sealed class Broken : BaseService

@@ -100,6 +100,20 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Equal(0, Allocations.Of(Cycle));
     }
 
+    [Fact]
+    public void A_kind_that_names_another_as_its_own_or_gets_no_pool_is_logged_and_never_handed_back()
+    {
+        _game.ExpectError("[PooledObject] Stray에서 Shot로의 캐스팅 실패.");
+        _game.ExpectError("[PooledObject] Stray의 풀 초기화 실패: 풀이 null입니다");
+        var stray = new Node("Stray").Add<Stray>();
+
+        stray.Init(_pool);
+        stray.Init(null);
+
+        Assert.False(stray.Despawn());
+        Assert.Empty(_pool.SpawnedEntities);
+    }
+
     private sealed class Shot : PooledObject<Shot>
     {
         public int Spawns { get; private set; }
@@ -114,6 +128,18 @@ public sealed class ObjectPoolTests : IDisposable
         {
             Despawns++;
             Companion?.ReturnToPool();
+        }
+    }
+
+    // Declares the wrong kind as its own, which the type system lets through for an open kind like this one.
+    private sealed class Stray : PooledObject<Shot>
+    {
+        public override void OnSpawn()
+        {
+        }
+
+        public override void OnDespawn()
+        {
         }
     }
 }

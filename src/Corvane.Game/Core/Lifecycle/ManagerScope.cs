@@ -23,15 +23,25 @@ internal sealed class ManagerScope(object owner)
 
     public void Configure(int priority, bool autoInitialize) => (InitializePriority, AutoInitialize) = (priority, autoInitialize);
 
-    /// <summary>Marks the manager initialised and runs the hook, unless it has been initialised already.</summary>
+    /// <summary>
+    /// Marks the manager initialised and runs the hook, unless it has been initialised already. A failure of the hook comes back in
+    /// the task, as every failure of an initialisation does.
+    /// </summary>
     public Task Initialize(Action onInitialized)
     {
         if (IsInitialized)
             return Task.CompletedTask;
 
         IsInitialized = true;
-        onInitialized();
-        return Task.CompletedTask;
+        try
+        {
+            onInitialized();
+            return Task.CompletedTask;
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException(exception);
+        }
     }
 
     public void Subscribe<T>(Action<T> handler) where T : IMessage => MessageBroker.Subscribe(owner, handler);

@@ -25,12 +25,22 @@ public sealed class SceneManagerOrchestrator(
 
     public void UnsubscribeFromSceneEvents() => _registry.Get<SceneManager>()?.OnSceneLoadCompleted -= HandleSceneLoadCompleted;
 
-    public void InitializeSceneSpecificManagers(string sceneName)
+    public void InitializeSceneSpecificManagers(string sceneName) => InitializeSceneSpecificManagersAsync(sceneName).Detach();
+
+    /// <summary>The set-up of the scene that has just loaded: the battle's managers and its start, or the lobby's first stage.</summary>
+    public Task InitializeSceneSpecificManagersAsync(string sceneName) => sceneName switch
     {
-        if (sceneName == SceneNames.Game)
-            InitializeBattleAsync().Detach();
-        else if (sceneName == SceneNames.Lobby)
-            InitializeLobbyAsync().Detach();
+        SceneNames.Game => InitializeBattleAsync(),
+        SceneNames.Lobby => InitializeLobbyAsync(),
+        _ => Task.CompletedTask,
+    };
+
+    /// <summary>What a battle leaves behind: its speed, its card and level screens, and its managers.</summary>
+    public void CleanupSceneSpecificManagers()
+    {
+        RestoreTimeScale();
+        RLog.Guard($"{Tag} 게임플레이 UI 정리 실패: ", CleanupGameplayUI);
+        CleanupGameplayManagers();
     }
 
     public void CleanupGameplayManagers()
@@ -55,9 +65,7 @@ public sealed class SceneManagerOrchestrator(
 
     private void HandleSceneLoadCompleted(string sceneName)
     {
-        RestoreTimeScale();
-        RLog.Guard($"{Tag} 게임플레이 UI 정리 실패: ", CleanupGameplayUI);
-        CleanupGameplayManagers();
+        CleanupSceneSpecificManagers();
         InitializeSceneSpecificManagers(sceneName);
     }
 

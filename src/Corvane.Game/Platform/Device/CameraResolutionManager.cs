@@ -57,12 +57,12 @@ public sealed class CameraResolutionManager : BaseManager
         FindAndFitCamera();
     }
 
-    // No error: a scene that is all interface needs no camera.
+    // Every scene is built with its main camera, so one that has none is a fault of that scene.
     private void FindAndFitCamera()
     {
         _mainCamera = Camera.Main;
         if (_mainCamera is null)
-            Log.Info("[CameraResolutionManager] 메인 카메라를 찾을 수 없습니다.");
+            RLog.LogError("[CameraResolutionManager] 메인 카메라를 찾을 수 없습니다.");
         RefreshCameraAdjustment();
     }
 }
