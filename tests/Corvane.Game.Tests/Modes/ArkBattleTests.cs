@@ -1,4 +1,6 @@
+using Corvane.Backend;
 using Corvane.Dev.Autoplay;
+using Corvane.Dev.Grants;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Modes;
@@ -105,6 +107,32 @@ public sealed class ArkBattleTests : IDisposable
         _game.Wait(2);
         Assert.Equal([6022], starts);
         Assert.True(Ark.IsArkMode);
+    }
+
+    [Fact]
+    public void A_refused_clear_shows_the_battle_with_nothing_won_and_leads_only_to_the_lobby()
+    {
+        GrantPaths.Named("stage result: the Ark's clear").Arrange(_game);
+        var saves = Managers.Get<SaveDataManager>();
+        _game.Until(() => !saves.HasPendingSaves && !saves.IsGranting, 30);
+        var stage = Managers.Get<StageManager>().CurrentArkStageData!;
+        _game.ExpectError("보상 저장 거절");
+        _game.AllowError("묶음 클라우드 저장 실패");
+        _game.Backend.Controls.Fault = new Fault("/", FaultKind.Refusal) { Once = true, CarryingRecords = true };
+        _game.Until(KillEverything, 600);
+        _game.Wait(RevealSeconds);
+
+        Assert.Null(_game.Backend.Controls.Fault);
+        Assert.True(_game.Sees(Visible("challenge_complete")));
+        Assert.Equal((0, 0), (Ark.GetLastClearStage(), Ark.GetCurrency(stage.rewardType1)));
+        var screen = Screens.IsOpened<ArkGameResultUI>()!;
+        Assert.Empty(screen.Node.GetAllInChildren<ItemDisplayComponent>());
+        Assert.True(_game.Sees(Visible("ARK_RESULT_BTN_LOBBY")));
+        Assert.False(_game.Sees("ReturnButton"));
+
+        _game.Tap("ConfirmButton");
+        _game.Until(() => Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby, 60);
+        Assert.Null(Screens.IsOpened<ArkGachaResultPopup>());
     }
 
     [Fact]

@@ -51,6 +51,15 @@ public sealed class ArkDeckRulesTests
         Assert.Equal(complete, Rules(rank, deck).IsDeckComplete());
 
     [Fact]
+    public void A_record_stored_without_its_deck_is_an_empty_deck_and_complete()
+    {
+        var config = new ArkUnitConfiguration { unitType = (int)EUnitType.Marine, equippedCardIds = null! };
+
+        Assert.True(new ArkDeckRules(config, 1, id => Cards.GetValueOrDefault(id), _record, key => key).IsDeckComplete());
+        Assert.Equal([0, 0, 0, 0], config.equippedCardIds);
+    }
+
+    [Fact]
     public void A_card_that_asks_for_a_parent_is_refused_whatever_its_type_and_the_deck_check_agrees()
     {
         // A common card with parents: the editor refuses it, and Start must refuse the deck that holds it.

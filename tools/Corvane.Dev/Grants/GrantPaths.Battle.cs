@@ -97,9 +97,11 @@ public static partial class GrantPaths
                 return ledger;
             },
             IsShownDone = _ => Managers.Get<UIManager>().IsOpened<ArkGameResultUI>()?.Node.GetAllInChildren<ItemDisplayComponent>().Any() == true,
-            IsFinished = _ => (Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null
+            // The result has ended once its way on is shown, with or without rewards, or once the lobby is reached.
+            IsFinished = game => (Managers.Get<UIManager>().IsOpened<ArkGameResultUI>() is not null && game.Sees("ConfirmButton")
                     || Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby)
                 && !Saves.HasPendingSaves && !Saves.IsGranting,
+            Refusal = "save_grant_refused",
             SettleSeconds = 1,
         },
         new("stage result: the doubled reward by ad")

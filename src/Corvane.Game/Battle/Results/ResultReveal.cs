@@ -44,11 +44,11 @@ internal static class ResultReveal
 
     /// <summary>Pops the elements in turn, one every <paramref name="interval"/>; returns the time at which the last has arrived.</summary>
     public static float PopInTurn(
-        Sequence sequence, IEnumerable<Element> elements, float time, float seconds, float interval, Action? onEach = null)
+        Sequence sequence, IEnumerable<Element> elements, float time, float seconds, float interval, Action? onEach = null, bool fades = true)
     {
         foreach (var element in elements)
         {
-            PopIn(sequence, element, time, seconds);
+            PopIn(sequence, element, time, seconds, fades);
             if (onEach is not null)
                 sequence.InsertCallback(time, onEach);
             time += interval;
@@ -57,15 +57,19 @@ internal static class ResultReveal
         return time + seconds;
     }
 
-    /// <summary>The element grows and fades in from nothing, and takes no taps until it has arrived.</summary>
-    public static void PopIn(Sequence sequence, Element element, float time, float seconds)
+    /// <summary>
+    /// The element grows from nothing, fading in as it grows unless <paramref name="fades"/> is false, and takes no taps until it
+    /// has arrived.
+    /// </summary>
+    public static void PopIn(Sequence sequence, Element element, float time, float seconds, bool fades = true)
     {
         var group = element.GetOrAdd<CanvasGroup>();
-        (group.Alpha, group.Interactable) = (0, false);
+        (group.Alpha, group.Interactable) = (fades ? 0 : 1, false);
         element.LocalScale = Vector2.Zero;
         sequence.Insert(time, element.TweenScale(1, seconds).Eased(Ease.OutBack))
-            .Insert(time, group.TweenFade(1, seconds))
             .InsertCallback(time + seconds, () => group.Interactable = true);
+        if (fades)
+            sequence.Insert(time, group.TweenFade(1, seconds));
     }
 
     /// <summary>How a line under the emblem comes in at the time given.</summary>

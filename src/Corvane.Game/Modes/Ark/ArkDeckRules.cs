@@ -275,11 +275,11 @@ public sealed class ArkDeckRules
     /// <summary>Every tier below the last one used is full and valid, and the last one is valid. An empty deck is complete.</summary>
     public bool IsDeckComplete()
     {
-        if (Deck is null || _cards is null)
+        if (_unitConfig is null || _cards is null)
             return false;
         Pad();
 
-        int last = Deck.FindLastIndex(id => id >= 1);
+        int last = Deck!.FindLastIndex(id => id >= 1);
         if (last < 0)
             return true;
 

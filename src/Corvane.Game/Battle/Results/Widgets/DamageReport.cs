@@ -16,7 +16,7 @@ public sealed class DamageReport : Widget
         {
             if (fighter is UnitDamageStats unit)
             {
-                int picks = Managers.Get<CardManager>().GetUnitSelectionCount(unit.UnitType);
+                int picks = Managers.GetManager<CardManager>()?.GetUnitSelectionCount(unit.UnitType) ?? 0;
                 AddRow<UnitStatsDisplayComponent>().SetupUnitStats(unit.UnitType, unit, picks, isArkMode);
             }
             else if (fighter is MinionDamageStats minion)

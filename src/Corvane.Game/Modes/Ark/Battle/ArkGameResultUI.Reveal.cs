@@ -36,10 +36,11 @@ public sealed partial class ArkGameResultUI
         _showSequence.InsertCallback(rewardsPopped, () => ShowFinalAmountsAsync().Detach());
         time += FinalAmountsSeconds(rewards.Count);
         time = ResultReveal.PopInTurn(_showSequence, _unitStatsScrollContent.Rows, time, UnitPopSeconds, UnitInterval);
-        // The buttons last, each taking taps once it has arrived: the return button follows the confirm button's pop by a moment.
+        // The buttons last, growing without a fade and each taking taps once it has arrived: the return button follows the confirm
+        // button's pop by a moment.
         Button[] buttons = [_confirmButton, _returnButton];
         ResultReveal.PopInTurn(_showSequence, buttons.Where(button => button.Element.Active).Select(button => button.Element), time,
-            ButtonPopSeconds, ButtonPopSeconds + ButtonGap);
+            ButtonPopSeconds, ButtonPopSeconds + ButtonGap, fades: false);
     }
 
     /// <summary>What the count-up and the double marks add to the rewards' phase.</summary>

@@ -78,7 +78,9 @@ public sealed partial class ArkGameResultUI : UIBase
         ShowGameResultAsync(result).Detach();
     }
 
-    // A clear and its rewards are stored in one grant, and shown only once stored; a grant that could not be has told the player.
+    // A clear and its rewards are stored in one grant, and shown only once stored; a grant whose outcome is unknown has told the
+    // player to start again. A refused one has been told too: the clear and its rewards were undone, so the result shows the battle
+    // with nothing won and leads only back to the lobby.
     private async Task ShowGameResultAsync(GameResultData result)
     {
         if (_isCleared)
@@ -89,9 +91,18 @@ public sealed partial class ArkGameResultUI : UIBase
                     GrantStageRewards(ark);
                     return Task.FromResult(true);
                 }))
-                return;
+            {
+                if (Managers.GetManager<SaveDataManager>()?.HasUnsavedGrant != false)
+                    return;
 
-            SendArkClearDataToServerAsync(result.StageID).Detach();
+                result.IsClearRefused = true;
+                _isDoubleRewardTriggered = false;
+                _finalRewardAmounts.Clear();
+            }
+            else
+            {
+                SendArkClearDataToServerAsync(result.StageID).Detach();
+            }
         }
 
         if (!this.Exists())
@@ -172,6 +183,9 @@ public sealed partial class ArkGameResultUI : UIBase
         }
     }
 
+    /// <summary>A clear that the server stored, or that needed no storing; a refused one counts for nothing.</summary>
+    private bool HasCleared => _isCleared && !_resultData.IsClearRefused;
+
     private bool LeadsToGacha => _resultData.StageID <= ArkManager.ARK_STAGE_ID_START - 1 + ARK_GACHA_STAGE_THRESHOLD;
 
     /// <summary>Asked again at the press: the season may have closed since the screen opened.</summary>
@@ -199,7 +213,7 @@ public sealed partial class ArkGameResultUI : UIBase
             }
         }
 
-        var (confirmKey, showsReturn) = (_isCleared, LeadsToGacha, CanGoToNextStage) switch
+        var (confirmKey, showsReturn) = (HasCleared, LeadsToGacha, CanGoToNextStage) switch
         {
             (false, _, _) => ("ARK_RESULT_BTN_LOBBY", false),
             (true, true, _) => ("ARK_RESULT_BTN_GACHA", false),
@@ -220,7 +234,7 @@ public sealed partial class ArkGameResultUI : UIBase
         foreach (var child in _itemScrollContent.Children.ToList())
             child.DestroyNow();
         _rewardSection.Active = false;
-        if (!_isCleared || Stages?.CurrentArkStageData is not { } stage)
+        if (!HasCleared || Stages?.CurrentArkStageData is not { } stage)
             return;
 
         foreach (var (type, amount) in StageRewards(stage))
@@ -246,7 +260,7 @@ public sealed partial class ArkGameResultUI : UIBase
         if (!TakeThePress())
             return;
 
-        if (!_isCleared)
+        if (!HasCleared)
             ReturnToLobby();
         else if (LeadsToGacha)
             HandleGachaFlow();
