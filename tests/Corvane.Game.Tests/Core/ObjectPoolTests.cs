@@ -101,6 +101,20 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_manager_cleaned_up_while_it_starts_neither_stays_bound_nor_starts_later()
+    {
+        var manager = new Node().Add<ObjectPoolManager>();
+        var start = manager.InitializeAsync();
+        manager.Cleanup();
+
+        _game.Frames(2);
+
+        Assert.True(start.IsCanceled);
+        Assert.False(manager.IsInitialized);
+        Assert.False(MainInstaller.TryResolve(out IObjectPoolService? bound) && bound == manager);
+    }
+
+    [Fact]
     public void A_kind_that_names_another_as_its_own_or_gets_no_pool_is_logged_and_never_handed_back()
     {
         _game.ExpectError("[PooledObject] Stray에서 Shot로의 캐스팅 실패.");

@@ -8,15 +8,19 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
     private readonly Dictionary<Template, IObjectPool> _poolCache = [];
     private Node _poolContainer = null!;
 
+    // Marked initialised first, so that a clean-up during the frame it waits takes the service back and cancels the rest.
     public override async Task InitializeAsync()
     {
+        if (IsInitialized)
+            return;
+
+        await base.InitializeAsync();
         MainInstaller.Clean<IObjectPoolService>();
         MainInstaller.Bind<IObjectPoolService>(this);
         await Wait.NextFrame(CleanupToken);
         Subscribe<SceneUnloadMessage>(_ => ForceStopAllPooledObjects());
         Subscribe<GameOverEventData>(_ => ForceStopAllPooledObjects());
         Subscribe<StageCompletedMessage>(_ => ForceStopAllPooledObjects());
-        await base.InitializeAsync();
     }
 
     public override void Cleanup()
