@@ -7,10 +7,16 @@ namespace Corvane.Game.Lobby.Skins;
 public sealed partial class HeroSkinDetailPopup : UIBase
 {
     private UI_Ship? _spawnedHeroShip;
+
+    // The skin and the piece last presented, which an opening without a piece presents again.
     private SkinDataSO? _currentSkinData;
+    private ECurrencyType _currency = ECurrencyType.None;
     private bool _showSetWeaponPreview;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Kept when hidden, so that the next opening can present the same skin.</summary>
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
@@ -30,14 +36,17 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        if (EntryFor(param.At(0, ECurrencyType.None), param.At(1, 0)) is not { } entry)
+        var entry = param.ElementAtOrDefault(0) is ECurrencyType currency
+            ? EntryFor(_currency = currency, param.At(1, 0))
+            : _currentSkinData is { } last ? HeroOrWeaponSkinEntry.Of(last) : null;
+        if (entry is null)
         {
             Close();
             return;
         }
 
         _card.Setup(entry, withPreview: false);
-        _card.ShowPiece(param.At(0, ECurrencyType.None));
+        _card.ShowPiece(_currency);
         _currentSkinData = entry.Skin;
         _showSetWeaponPreview = false;
         BuildShipPreview();
@@ -46,6 +55,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     private void BuildShipPreview()
     {
         _spawnedHeroShip?.Element.Destroy();
+        Log.Info($"LoadHeroSkinsData: {_currentSkinData?.SkinRawName}");
         _spawnedHeroShip = Widget.Create<UI_Ship>(_shipParents);
         _spawnedHeroShip.SetWidth(ShipWidth);
         _spawnedHeroShip.SetShip(HeroShipPreview.HeroOf(Skins, _currentSkinData)?.SkinRawName);

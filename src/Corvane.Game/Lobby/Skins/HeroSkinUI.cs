@@ -17,9 +17,15 @@ public sealed class HeroSkinUI : Widget
         Column(
             Nest(out _tab).Flex(),
             Row(
-                Button("skin_skill_title_hero", () => Managers.Get<UIManager>().Show<SkillEquipPopup>(), Tone.Secondary).Small()
+                Button("skin_skill_title_hero", OpenSkillEquip, Tone.Secondary).Small()
                     .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip").As(out _skillEquipButton),
                 SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap)
         .Also(_ => _tab.Refreshed += () =>
             _skillEquipButton.SetActive(Managers.GetManager<SkinManager>()?.GetUnlockedSkills() is [_, ..]));
+
+    private static void OpenSkillEquip()
+    {
+        HeroSkills.MarkSeen();
+        Managers.Get<UIManager>().Show<SkillEquipPopup>();
+    }
 }

@@ -24,7 +24,9 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
 
     public SkinCellState Cell => new(
         skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level",
-        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID));
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID),
+        // A hero skin's cell carries its name; a weapon skin's shows the gun alone.
+        Name: skin.IsHeroSkin() ? skin.SkinName : null);
 
     /// <summary>A hero or weapon skin's popup writes its level in capitals.</summary>
     public string DetailRankKey => "skin_rank_level_caps";
@@ -49,14 +51,15 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         get
         {
             var next = Skins.GetNextSkinData(skin.skinID, skin.skinType);
-            string Of(SkinDataSO? row, Func<SkinDataSO, float> value) => row is null ? "" : NumberText.Percent(value(row), 1);
-            // A hero skin's skill is as strong as the skin's rank.
+            SkinRankUpChange Bonus(string formatKey, Func<SkinDataSO, float> value, params object[] args) =>
+                SkinRankUpChange.FromFormat(formatKey, value(skin), next is null ? null : value(next), args);
+            // A hero skin's skill is as strong as the skin's rank; its unit damage names the unit that it raises.
             return skin.IsHeroSkin()
                 ? [new("skin_change_skill_level", Loc.Text("skin_rank_level", Rank), next is null ? "" : Loc.Text("skin_rank_level", Rank + 1),
                         skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")),
-                    new("skin_change_critical_damage", Of(skin, row => row.criticalDamageBonus), Of(next, row => row.criticalDamageBonus)),
-                    new("skin_change_unit_damage", Of(skin, row => row.unitFinalDamageBonus), Of(next, row => row.unitFinalDamageBonus))]
-                : [new("skin_change_hero_damage", Of(skin, row => row.weaponFinalDamageBonus), Of(next, row => row.weaponFinalDamageBonus))];
+                    Bonus("critical_damage_format", row => row.criticalDamageBonus),
+                    Bonus("unit_final_damage_format", row => row.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
+                : [Bonus("hero_final_damage_format", row => row.weaponFinalDamageBonus)];
         }
     }
 

@@ -6,7 +6,14 @@ namespace Corvane.Game.Lobby.Skins;
 /// </summary>
 public sealed partial class WeaponSkinDetailPopup : UIBase
 {
+    // The skin and the piece last presented, which an opening without a piece presents again.
+    private SkinDataSO? _currentSkinData;
+    private ECurrencyType _currency = ECurrencyType.None;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Kept when hidden, so that the next opening can present the same skin.</summary>
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
     /// <summary>
     /// The weapon skin that a piece stands for, at the given rank when it has one, else at the rank owned; for a piece of no weapon
@@ -29,15 +36,19 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var currency = param.At(0, ECurrencyType.None);
-        if (EntryFor(currency, param.At(1, 0)) is not { } entry)
+        int rank = param.At(1, 0);
+        var entry = param.ElementAtOrDefault(0) is ECurrencyType currency
+            ? EntryFor(_currency = currency, rank)
+            : _currentSkinData is { } last ? HeroOrWeaponSkinEntry.AtRank(last, rank) : EntryFor(ECurrencyType.None, rank);
+        if (entry is null)
         {
             Close();
             return;
         }
 
+        _currentSkinData = entry.Skin;
         _card.Setup(entry);
         // The rarity and the text are the piece's, even when it stands for no weapon skin.
-        _card.ShowPiece(currency, withDescription: true);
+        _card.ShowPiece(_currency, withDescription: true);
     }
 }

@@ -257,6 +257,82 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_rank_up_words_each_bonus_by_its_own_format_and_names_the_unit_that_it_raises()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        string turret = TextUtility.GetUnitName(EUnitType.Turret);
+
+        Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
+        Game.Frames(2);
+        AssertShown("Critical damage of all units", "+1.0%", "+2.0%", $"{turret} damage", "+4.0%");
+        Manager<UIManager>().Hide<HeroSkinRankUpPopup>();
+        Game.Wait(1);
+
+        Game.Show<WeaponSkinRankUpPopup>(skins.GetSkinData(21_001)!);
+        Game.Frames(2);
+        AssertShown("Hero damage", "+2.0%", "+4.0%");
+    }
+
+    [Fact]
+    public void A_hero_skin_cell_carries_its_name_and_a_weapon_skin_cell_none()
+    {
+        Game.Show<HeroUpgradeUI>();
+        Game.Tap("ui_hero_skin");
+        Game.Frames(2);
+        // The first two rows of the grid, beside the name of the skin chosen.
+        AssertShown([.. HeroOrWeaponSkinEntry.All(ESkinType.Hero).Take(8).Select(entry => Loc.Text(entry.NameKey))]);
+        Assert.All(HeroOrWeaponSkinEntry.All(ESkinType.Weapon), entry => Assert.Null(entry.Cell.Name));
+    }
+
+    [Fact]
+    public void The_skill_badge_of_a_first_hero_skin_goes_out_when_the_tab_opens_the_skills_and_not_from_the_loadout()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(Manager<SkinManager>().UnlockSkinAsync(20_001));
+        Assert.True(FirstUnlock.HeroSkin.IsNew);
+
+        Game.Show<SkillEquipPanel>();
+        Game.Frames(2);
+        Manager<UIManager>().Hide<SkillEquipPanel>();
+        Game.Wait(1);
+        Assert.True(FirstUnlock.HeroSkin.IsNew);
+
+        Game.Show<HeroUpgradeUI>();
+        Game.Tap("ui_hero_skin");
+        Game.Tap("skin_skill_title_hero");
+        Game.Until(nameof(SkillEquipPopup));
+        Assert.Equal(2, Prefs.GetInt(FirstUnlock.HeroSkin.Key));
+    }
+
+    [Fact]
+    public void A_hero_or_weapon_skin_popup_opened_again_without_a_piece_keeps_the_skin_it_showed()
+    {
+        var skins = Manager<SkinManager>();
+        Game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_c);
+        Game.Frames(2);
+        Manager<UIManager>().Hide<HeroSkinDetailPopup>();
+        Game.Wait(1);
+        Game.Show<HeroSkinDetailPopup>();
+        Game.Frames(2);
+        Assert.True(Game.Sees($"\"{skins.GetAllSkinsData(ESkinType.Hero).First(skin => skin.rankUpCurrencyType == ECurrencyType.marine_legendary_c).SkinName}\""));
+
+        var weapon = skins.GetAllSkinsData(ESkinType.Weapon).First(skin => skin.rankUpCurrencyType == ECurrencyType.weapon_legendary_c);
+        Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_c);
+        Game.Frames(2);
+        Manager<UIManager>().Hide<WeaponSkinDetailPopup>();
+        Game.Wait(1);
+        Game.Show<WeaponSkinDetailPopup>();
+        Game.Frames(2);
+        Assert.True(Game.Sees($"\"{weapon.SkinName}\""));
+    }
+
+    private void AssertShown(params string[] texts) => Assert.Empty(texts.Except(Game.Texts));
+
+    [Fact]
     public void A_weapon_skin_option_opens_its_detail_without_being_picked_and_a_hero_skin_option_has_none()
     {
         var popup = Game.Show<SkinSelectionPopup>();

@@ -31,7 +31,22 @@ public readonly record struct SkinRankUpCost(ECurrencyType Currency, int Amount)
 /// A line of what a rank-up changes: a text key, and the value now and after; with <paramref name="NowTip"/>, each value has a
 /// text to read on a tap.
 /// </summary>
-public readonly record struct SkinRankUpChange(string LabelKey, string Now, string Next, string? NowTip = null, string? NextTip = null);
+public readonly record struct SkinRankUpChange(string LabelKey, string Now, string Next, string? NowTip = null, string? NextTip = null)
+{
+    /// <summary>The label already in the player's language, in place of <see cref="LabelKey"/>.</summary>
+    public string? Label { get; init; }
+
+    /// <summary>
+    /// A bonus worded by its own format ("Critical damage +{0:0.0}%"): the part before the plus sign labels the line, and the rest,
+    /// filled with the value now and at the next rank, gives both sides; the next side is empty without a next rank.
+    /// </summary>
+    public static SkinRankUpChange FromFormat(string formatKey, float now, float? next, params object[] args)
+    {
+        var (label, nowText) = TextUtility.BuildNameValueTextsFromKey(formatKey, now, args);
+        string nextText = next is { } value ? TextUtility.BuildNameValueTextsFromKey(formatKey, value, args).Value.Trim() : "";
+        return new("", nowText.Trim(), nextText) { Label = label.Trim() };
+    }
+}
 
 /// <summary>What the shared rank-up popup asks of a skin of any kind (hero, weapon, unit, bunker).</summary>
 public interface ISkinRankUp

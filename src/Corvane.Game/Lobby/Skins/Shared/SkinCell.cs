@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen).</summary>
+/// <summary>
+/// What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen); <paramref name="Name"/>,
+/// when given, stands beneath the stars.
+/// </summary>
 public sealed record SkinCellState(
     string Icon,
     ESkinRarity Rarity,
@@ -9,12 +12,15 @@ public sealed record SkinCellState(
     bool IsWorn,
     string RankKey = "skin_rank_level",
     bool HasRedDot = false,
-    bool IsSelected = false);
+    bool IsSelected = false,
+    string? Name = null);
 
 /// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
 public sealed class SkinCell : Widget
 {
     public const int MaxStars = 5;
+
+    private const float CellSize = 220;
 
     private Box _frame = null!;
     private Image _icon = null!;
@@ -24,6 +30,7 @@ public sealed class SkinCell : Widget
     private Element _lockVeil = null!;
     private Element _redDot = null!;
     private Element _highlight = null!;
+    private Label _nameText = null!;
 
     public event Action<SkinCell>? Clicked;
 
@@ -41,15 +48,19 @@ public sealed class SkinCell : Widget
         _lockVeil.Active = !state.IsOwned;
         _redDot.Active = state.HasRedDot;
         _highlight.Active = state.IsSelected;
+        _nameText.Element.SetActive(state.Name is not null);
+        _nameText.Text = state.Name ?? "";
     }
 
     protected override Element Build() =>
         Column(
-            ItemFrame(out _frame, out _icon, 220).Over(
+            ItemFrame(out _frame, out _icon, CellSize).Over(
                 Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
                 Veil(out _lockVeil, Icons.Lock),
                 Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                 Highlight(out _highlight),
                 Badge(out _redDot)),
-            Stars(out _stars, MaxStars, 36)).Gap(4).OnClick(() => Clicked?.Invoke(this));
+            Stars(out _stars, MaxStars, 36),
+            Caption(out _nameText).Width(CellSize).Hidden()
+                .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 28, Wrap = true })).Gap(4).OnClick(() => Clicked?.Invoke(this));
 }

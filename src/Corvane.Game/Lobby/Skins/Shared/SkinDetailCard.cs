@@ -20,7 +20,7 @@ public sealed class SkinDetailCard : Widget
         _previewBox.SetActive(withPreview);
         if (withPreview)
             SkinPreview.Show(_preview, entry);
-        _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false });
+        _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false, Name = null });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
         _rankText.SetKey(entry.DetailRankKey, Math.Max(entry.Rank, 1));

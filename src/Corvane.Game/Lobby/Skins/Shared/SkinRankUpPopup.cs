@@ -37,9 +37,9 @@ public partial class SkinRankUpPopup : UIBase
     {
         _skin = skin;
         _nameText.SetKey(skin.NameKey);
-        _nowCell.Setup(skin.Cell with { IsWorn = false, HasRedDot = false, IsSelected = false });
+        _nowCell.Setup(skin.Cell with { IsWorn = false, HasRedDot = false, IsSelected = false, Name = null });
         bool atTop = skin.Rank >= skin.MaxRank || skin.Costs.Count == 0;
-        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, IsSelected = false });
+        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, IsSelected = false, Name = null });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
         _toolTipUI.Hide();
@@ -99,7 +99,10 @@ public sealed class SkinRankUpChangeRow : Widget
     public void Setup(SkinRankUpChange change, bool showNext)
     {
         _change = change;
-        _label.SetKey(change.LabelKey);
+        if (change.Label is { } label)
+            _label.Text = label;
+        else
+            _label.SetKey(change.LabelKey);
         _now.Text = change.Now;
         _next.Text = change.Next;
         _arrow.SetActive(showNext);

@@ -230,12 +230,6 @@ public sealed class SkillEquipPanel : SkinSkillEquipScreen<SkillSlotUI, SkillIte
     protected override ISkinSkillBoard? Board => HeroSkills.Board;
 
     protected override string TitleKey => "skin_skill_title_hero";
-
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        HeroSkills.MarkSeen();
-    }
 }
 
 /// <summary>Where the hero's skin skills are equipped from the hero skin tab, with a filter by unit.</summary>
@@ -246,12 +240,6 @@ public sealed class SkillEquipPopup : SkinSkillEquipScreen<SkillSlotUI, SkillIte
     protected override string TitleKey => "skin_skill_title_hero";
 
     protected override bool HasUnitFilter => true;
-
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        HeroSkills.MarkSeen();
-    }
 }
 
 /// <summary>Where the units' skin skills are equipped, with a filter by unit.</summary>
@@ -268,7 +256,10 @@ internal static class HeroSkills
 {
     public static ISkinSkillBoard? Board => Managers.GetManager<SkinManager>() is { } skins ? new HeroSkillBoard(skins) : null;
 
-    /// <summary>The first look at the hero's skin skills puts out the badge that pointed at them.</summary>
+    /// <summary>
+    /// The first visit from the hero skin tab to the skills puts out the badge that its skill button wore since the first hero skin was
+    /// unlocked.
+    /// </summary>
     public static void MarkSeen()
     {
         if (FirstUnlock.HeroSkin.MarkSeen())

@@ -46,7 +46,7 @@ public sealed class SkinTab : Widget
     /// </summary>
     public void Show(Func<IReadOnlyList<ISkinEntry>> source, Func<ISkinEntry, bool>? opensOn = null)
     {
-        _source = source;
+        (_source, _showSetWeaponPreview) = (source, false);
         if (_selectedName is null && opensOn is not null)
         {
             var entries = source();
@@ -62,7 +62,7 @@ public sealed class SkinTab : Widget
     /// </summary>
     public void ShowFrom(Func<IReadOnlyList<ISkinEntry>> source, Func<ISkinEntry, bool> opensOn)
     {
-        (_source, _goesRound) = (source, false);
+        (_source, _goesRound, _showSetWeaponPreview) = (source, false, false);
         var entries = source();
         _selectedName = (entries.FirstOrDefault(opensOn) ?? entries.FirstOrDefault())?.NameKey;
         Refresh();
@@ -97,8 +97,8 @@ public sealed class SkinTab : Widget
                 Nest(out _skillLine),
                 Row(
                     Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
-                        .OnClick(() => RunAsync(UnlockAsync).Detach()).Over(Badge(out _unlockDot)),
-                    Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync()).Detach()),
+                        .OnClick(() => RunAsync(UnlockAsync, _ => true).Detach()).Over(Badge(out _unlockDot)),
+                    Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync(), entry => entry.IsWorn).Detach()),
                     Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
                     .Gap(Theme.Gap)).Gap(Theme.GapSmall).As(out _detail),
                 Nest(out _toolTipUI).Pin(Anchor.Bottom, 0, 420)).Gap(Theme.Gap)
@@ -202,8 +202,8 @@ public sealed class SkinTab : Widget
         if (Selected is not { } entry)
             return;
 
-        SkinRankUpPopup.RankedUp -= Refresh;
-        SkinRankUpPopup.RankedUp += Refresh;
+        SkinRankUpPopup.RankedUp -= OnRankedUp;
+        SkinRankUpPopup.RankedUp += OnRankedUp;
         entry.ShowRankUp(Managers.Get<UIManager>());
     }
 
@@ -215,7 +215,14 @@ public sealed class SkinTab : Widget
         return unlocked;
     }
 
-    private async Task RunAsync(Func<ISkinEntry, Task<bool>> action)
+    private void OnRankedUp()
+    {
+        _showSetWeaponPreview = false;
+        Refresh();
+    }
+
+    /// <summary>Runs a change of the chosen skin; after one that <paramref name="showsWornGun"/> picks, the hero holds the worn gun again.</summary>
+    private async Task RunAsync(Func<ISkinEntry, Task<bool>> action, Func<ISkinEntry, bool> showsWornGun)
     {
         if (_isBusy || Selected is not { } entry)
             return;
@@ -223,7 +230,8 @@ public sealed class SkinTab : Widget
         _isBusy = true;
         try
         {
-            await action(entry);
+            if (await action(entry) && showsWornGun(entry))
+                _showSetWeaponPreview = false;
         }
         finally
         {
@@ -232,7 +240,7 @@ public sealed class SkinTab : Widget
         }
     }
 
-    protected override void OnDestroyed() => SkinRankUpPopup.RankedUp -= Refresh;
+    protected override void OnDestroyed() => SkinRankUpPopup.RankedUp -= OnRankedUp;
 }
 
 /// <summary>A line of what a skin gives.</summary>
