@@ -60,6 +60,17 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void ThePoolStartsWithEightSourcesAndGrowsToFifteenOverTheNextFrames()
+    {
+        var audio = StartAudio();
+        Assert.Equal(8, audio.SFXPoolCount);
+        _game.Frames(1);
+        Assert.Equal(11, audio.SFXPoolCount);
+        _game.Frames(1);
+        Assert.Equal(15, audio.SFXPoolCount);
+    }
+
+    [Fact]
     public void ALoopsTimedStopSparesTheSoundThatTookItsSource()
     {
         StartAudio();

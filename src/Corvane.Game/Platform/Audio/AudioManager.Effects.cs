@@ -4,16 +4,22 @@ namespace Corvane.Game.Platform.Audio;
 public sealed partial class AudioManager
 {
     private const int SFXPoolSize = 15;
+    private const int INITIAL_SFX_POOL_SIZE = 8;
     private const int MaxSameSFXCount = 4;
     private const float SFXThrottleTime = 0.1f;
     private const float TrackerCleanupInterval = 2;
     private const float TrackerKeepSeconds = 5;
+    private const float TrackerFailureRest = 5;
     private const float TimeScaleTolerance = 0.01f;
 
     private readonly List<AudioSource> _sfxPool = [];
     private readonly List<AudioSource> _timeScaleAffectedSources = [];
     private readonly Dictionary<string, SFXPlaybackInfo> _sfxPlaybackTracker = [];
     private float _lastTimeScale = 1;
+    private double _timeScaleMonitorResumesAt;
+
+    /// <summary>How many sources the effects' pool holds by now.</summary>
+    internal int SFXPoolCount => _sfxPool.Count;
 
     public Task<AudioSource?> PlaySFXAsync(string path, float volume = 1, float pitch = 1) =>
         Task.FromResult(PlaySFX(LoadClip(path), volume, pitch));
@@ -71,8 +77,25 @@ public sealed partial class AudioManager
 
     public void StopAllSFX() => _sfxPool.ForEach(source => source.Stop());
 
-    // Only the change counts: an effect that starts while time already stands still, such as a click, plays through.
+    // Only the change counts: an effect that starts while time already stands still, such as a click, plays through. A failing
+    // pass is logged and the watch takes a second's rest.
     protected override void OnFrame()
+    {
+        if (Time.RealNow < _timeScaleMonitorResumesAt)
+            return;
+
+        try
+        {
+            FollowTimeScale();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("TimeScale 모니터링 중 오류: " + exception.Message);
+            _timeScaleMonitorResumesAt = Time.RealNow + 1;
+        }
+    }
+
+    private void FollowTimeScale()
     {
         if (MathF.Abs(Time.Scale - _lastTimeScale) <= TimeScaleTolerance)
             return;
@@ -84,10 +107,59 @@ public sealed partial class AudioManager
         _lastTimeScale = Time.Scale;
     }
 
+    // The first sources come at once; the rest follow over the next frames, a frame's break after every fifth, so that the start
+    // makes only a handful in any one frame. Until they are all there a full pool gives up its sound nearest the end, as ever.
     private void CreateSFXPool(AudioMixer mixer)
     {
-        while (_sfxPool.Count < SFXPoolSize)
-            _sfxPool.Add(mixer.CreateSource(_sfxGroup.MixerGroup));
+        int initial = Math.Min(SFXPoolSize, INITIAL_SFX_POOL_SIZE);
+        while (_sfxPool.Count < initial)
+            _sfxPool.Add(CreateSFXSource(mixer));
+        if (SFXPoolSize > initial)
+            ExpandSFXPoolAsync(mixer, initial).Detach();
+    }
+
+    // Ends quietly, keeping the sources made so far, when the mixer goes or the manager is cleaned up.
+    private async Task ExpandSFXPoolAsync(AudioMixer mixer, int startIndex)
+    {
+        try
+        {
+            await Wait.NextFrame(CleanupToken);
+            for (int index = startIndex; index < SFXPoolSize && _audioMixer == mixer; index++)
+            {
+                _sfxPool.Add(CreateSFXSource(mixer));
+                if (index % 5 == 0)
+                    await Wait.NextFrame(CleanupToken);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private AudioSource CreateSFXSource(AudioMixer mixer)
+    {
+        var source = mixer.CreateSource(_sfxGroup.MixerGroup);
+        source.Volume = _sfxGroup.BaseVolume;
+        return source;
+    }
+
+    // Every two seconds of real time; a failing pass is logged and the next waits five.
+    private async Task RunSFXCleanupRoutineAsync()
+    {
+        while (_audioMixer is not null)
+        {
+            try
+            {
+                await Wait.RealSeconds(TrackerCleanupInterval, CleanupToken);
+                if (_audioMixer is not null)
+                    CleanupSFXTracker();
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError("SFX 정리 루틴 오류: " + exception.Message);
+                await Wait.RealSeconds(TrackerFailureRest, CleanupToken);
+            }
+        }
     }
 
     private AudioSource? PlayOneShot(AudioClip? clip, float volume, float pitch, TimeMode clock)
@@ -116,8 +188,19 @@ public sealed partial class AudioManager
     {
         int playId = source.PlayId;
         await Wait.Seconds(duration, clock, CleanupToken);
-        if (source.PlayId == playId)
+        try
+        {
+            if (source.PlayId != playId)
+                return;
+
             source.Stop();
+            source.Loop = false;
+            _timeScaleAffectedSources.Remove(source);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("SFX 루프 정지 중 오류 발생: " + exception.Message);
+        }
     }
 
     private AudioSource? StartEffect(AudioClip clip, float volume, float pitch, TimeMode clock)

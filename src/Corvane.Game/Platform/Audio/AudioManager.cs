@@ -42,7 +42,7 @@ public sealed partial class AudioManager : BaseManager
         ApplyStoredVolumes("Master", "Music", "SFX", "UI", "Voice");
         SubscribeToEvents();
         _audioMixer.DeviceChanged += OnOutputDeviceChanged;
-        SubscribeOnUpdate(_ => CleanupSFXTracker(), TrackerCleanupInterval, realTime: true);
+        RunSFXCleanupRoutineAsync().Detach();
         if (_audioMixer.HasDevice)
             PrepareClips();
     }

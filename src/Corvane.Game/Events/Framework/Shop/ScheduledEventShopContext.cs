@@ -108,9 +108,12 @@ public abstract class ScheduledEventShopContext : IEventShopContext
 
     public bool IsTabNew() => Record()?.IsNew() == true;
 
+    /// <summary>Whether seeing the tab stores the record even when its flag was down already.</summary>
+    protected virtual bool SavesEverySeen => false;
+
     public void MarkTabSeen()
     {
-        if (Record() is { } record && record.IsNew())
+        if (Record() is { } record && (record.IsNew() || SavesEverySeen))
         {
             record.SetNew(false);
             record.Save();
@@ -156,6 +159,8 @@ public sealed class CurtainCallEventShopContext()
             () => manager.SaveAsync().Detach(), (() => save.ccShopLastDailyResetDate, value => save.ccShopLastDailyResetDate = value),
             season => save.seasonNumber = season)
         : null;
+
+    protected override bool SavesEverySeen => true;
 
     protected override int SeasonStamp() => Manager is { CurrentSeasonId: > 0 } manager
         ? manager.CurrentSeasonId
