@@ -17,4 +17,7 @@ public static class Input
     private static InputQueue Queue => GameLoop.Current.Input;
 
     public static bool KeyPressed(Key key) => Queue.Happened(InputEventKind.KeyDown, key);
+
+    /// <summary>Forgets a press whose release was never reported, as after a return from the background.</summary>
+    public static void ReleasePointer() => Queue.ReleasePointer();
 }

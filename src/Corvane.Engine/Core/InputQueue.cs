@@ -39,6 +39,8 @@ public sealed class InputQueue
         }
     }
 
+    internal void ReleasePointer() => IsHeld = false;
+
     internal bool Happened(InputEventKind kind, Key key = Key.None)
     {
         foreach (var input in Events)

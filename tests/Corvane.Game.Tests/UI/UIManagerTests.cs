@@ -114,6 +114,34 @@ public sealed class UIManagerTests : ScreenTest
         Assert.True(Screens.HasPopupOpen());
     }
 
+    [Theory]
+    [InlineData("return", false)]
+    [InlineData("error", false)]
+    [InlineData("warning", true)]
+    public void A_press_whose_release_was_lost_is_let_go_on_the_way_back_and_when_the_log_tells_of_broken_touches(string how, bool held)
+    {
+        var button = Game.Show<Popup>().Node.GetInChildren<Button>()!;
+        Game.Wait(0.5);
+        Game.Loop.Input.PointerDown(button.Element.ScreenRect.Center);
+        Game.Frames(1);
+        var second = new Node().Add<TouchErrorHandler>();
+
+        const string Broken = "Touch state was deallocated";
+        if (how == "return")
+            Game.Loop.SetPaused(false);
+        else if (how == "error")
+        {
+            Game.ExpectError(Broken);
+            Log.Error(Broken);
+        }
+        else
+            Log.Warning(Broken);
+        Game.Frames(1);
+
+        Assert.Equal((held, held), (button.State == ControlState.Pressed, Input.PointerHeld));
+        Assert.False(second.Exists());
+    }
+
     [Fact]
     public void A_popup_with_a_motion_of_its_own_grows_from_nothing_and_shrinks_away_where_others_leave_at_once()
     {

@@ -96,20 +96,28 @@ public sealed class WidgetTests : ScreenTest
         var label = cell.Node.GetInChildren<Label>()!;
         Assert.Equal(("20000001", Theme.Text), (label.Text, label.Color));
         Assert.Equal([20_000_001], taps);
+        Assert.Null(((Label?)null).PlayHeroPowerChangeAnimation(1, 2));
     }
 
     [Fact]
-    public void APrizeCycleSwapsUntilItIsStoppedAtFullSize()
+    public void APrizeCycleSwapsOnTheGameClockFromItsOwnersListUntilItIsStoppedAtFullSize()
     {
         OnScreen(Nest(out TargetDisplayComponent target));
-        target.StartCycle([ECurrencyType.Gold, ECurrencyType.Gem]);
+        List<ECurrencyType> prizes = [ECurrencyType.Gold, ECurrencyType.Gem];
+        target.StartCycle(prizes);
         var cell = target.Node.GetInChildren<ItemDisplayComponent>()!;
 
-        Game.Wait(3.5);
+        // The pause between swaps runs on real time, the swap on the game's clock, which stands still here.
+        Game.Wait(2);
+        Assert.Equal((ECurrencyType.Gold, Vector2.One), (cell.GetCurrencyType(), cell.Node.WorldScale));
+
+        prizes[1] = ECurrencyType.Stamina;
+        Time.Scale = 1;
+        Game.Wait(1.5);
         target.StopCycle();
         Game.Wait(3);
 
-        Assert.Equal((ECurrencyType.Gem, Vector2.One), (cell.GetCurrencyType(), cell.Node.WorldScale));
+        Assert.Equal((ECurrencyType.Stamina, Vector2.One), (cell.GetCurrencyType(), cell.Node.WorldScale));
     }
 
     [Fact]
@@ -120,7 +128,11 @@ public sealed class WidgetTests : ScreenTest
         effect.Icon = Resources.Require<Sprite>(Icons.Gold);
         effect.OnArrive += () => arrivals++;
 
+        // The icons fly on the game's clock: while it stands still they wait where they started.
         effect.Play(5, from, to, () => ends++);
+        Game.Wait(1);
+        Assert.Equal(0, arrivals);
+        Time.Scale = 1;
         Game.Wait(0.3);
         effect.Play(3, from, to, () => ends++);
         Game.Wait(1.2);
@@ -144,6 +156,51 @@ public sealed class WidgetTests : ScreenTest
 
         Assert.True(isDone);
         Assert.Equal([places[0], places[4], places[1], places[2], places[3]], cells.Select(cell => cell.Position));
+    }
+
+    [Theory]
+    [InlineData(false, 0.1, false)]
+    [InlineData(false, 0.15, true)]
+    [InlineData(true, 0.01, true)]
+    public void ALastCellLeavesWithoutASlideAndFreesTheGridAtOnce(bool collapseForm, double seconds, bool isDone)
+    {
+        var cells = Repeat(3, _ => Space(100));
+        OnScreen(Grid(3, cells).Width(400).With(out GridCollapseAnimator animator)).EnsureLayout();
+        var (done, second) = (false, false);
+
+        if (collapseForm)
+            animator.PlayCollapseAnimation(2, cells[2], () => done = true);
+        else
+            animator.PlayShiftRowsAfterAnimation(2, cells[2], () => done = true);
+        Game.Frames(1);
+        animator.PlayShiftRowsAfterAnimation(0, cells[0], () => second = true);
+        Game.Wait(seconds);
+
+        // The second request slides, so it is still under way.
+        Assert.Equal((isDone, false), (done, second));
+    }
+
+    [Fact]
+    public void ACentredStackStartsFromTheMiddleHalfAChildHigh()
+    {
+        var child = Space(20);
+        var group = OnScreen(Stack(child).Size(300, 100).Also(group => group.Add(new CenteredVerticalLayoutGroup())));
+        Game.Frames(2);
+
+        Assert.Equal(30f, group.ScreenRect.Max.Y - child.ScreenRect.Max.Y, 0.01f);
+    }
+
+    [Fact]
+    public void ARatioTargetThatIsGoneLeavesItsShareEmptyAtTheEnd()
+    {
+        var (first, gone, third) = (new Element(), new Element(), new Element());
+        var frame = OnScreen(new Element().Size(300, 100).Over(first, gone, third));
+        gone.DestroyNow();
+        frame.Add(new UIAspectRatioFitter(EAspectRatioType.Horizontal, (first, 1), (gone, 1), (third, 1)));
+        Game.Frames(1);
+
+        float left = frame.ScreenRect.Min.X;
+        Assert.Equal((100f, 100f, 200f), (first.ScreenRect.Max.X - left, third.ScreenRect.Min.X - left, third.ScreenRect.Max.X - left));
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     protected override void OnStageCompleted(StageDataSO stageData)
     {
         Context.DispatchStageCompletedEvent(stageData);
-        ProcessClearAsync(stageData.stageID).Detach();
+        ProcessClearAsync(stageData).Detach();
     }
 
     private static RaceTowerInitialSelectionData? Deal(int round)
@@ -78,8 +78,9 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     // The best floor, the day's challenge and the floor's rewards are one grant, and the result shows them once the server holds it.
     // A clear that the server refused is kept nowhere: the floor stands as not cleared, and its result shows the win with nothing
     // won and no way on to the next floor, only the way back.
-    private static async Task ProcessClearAsync(int stageID)
+    private static async Task ProcessClearAsync(StageDataSO stage)
     {
+        int stageID = stage.stageID;
         var race = Tower.SelectedRaceType;
         await Tower.ClearStageAsync(race, stageID);
         Dictionary<ECurrencyType, int> rewards = [];
@@ -94,7 +95,9 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
         if (!isStored && Managers.GetManager<SaveDataManager>()?.HasUnsavedGrant == true)
             return;
 
-        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: true);
+        // Without the battle's statistics the result still shows the clear, with the bunker whole.
+        var result = Managers.GetManager<GameStatisticsManager>()?.CreateGameResultData(isCleared: true)
+            ?? new GameResultData { IsCleared = true, StageID = stageID, StageName = stage.stageName, BaseHealthPercentage = 100 };
         (result.AcquiredItems, result.IsClearRefused) = isStored ? (rewards, false) : ([], true);
         result.MinionStats = [];
         Screens.Show<GameResultUI>(result);

@@ -1,6 +1,9 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>Icons that burst out where a reward was claimed and fly to its counter. They are children of this element.</summary>
+/// <summary>
+/// Icons that burst out where a reward was claimed and fly to its counter, on the game's clock. They are children of this
+/// element.
+/// </summary>
 public sealed class UI_CurrencyEffect : UIComponent
 {
     private const float PopScale = 1.25f;
@@ -37,7 +40,7 @@ public sealed class UI_CurrencyEffect : UIComponent
         Element.EnsureLayout();
         var from = start.LocalToScreen(Vector2.Zero);
         var to = end.LocalToScreen(Vector2.Zero);
-        var effect = Tweens.Sequence().OnRealTime().OwnedBy(this).OnComplete(() => onDone?.Invoke());
+        var effect = Tweens.Sequence().OwnedBy(this).OnComplete(() => onDone?.Invoke());
         for (int i = 0; i < currencyCount; i++)
         {
             var icon = TakeIcon();
@@ -84,7 +87,7 @@ public sealed class UI_CurrencyEffect : UIComponent
         {
             counter.KillTweens(complete: true);
             counter.LocalScale = Vector2.One;
-            Tweens.Sequence().OnRealTime().OwnedBy(counter)
+            Tweens.Sequence().OwnedBy(counter)
                 .Append(counter.TweenScale(PopScale, PopUpDuration))
                 .Append(counter.TweenScale(1, PopDownDuration).Eased(Ease.InQuad));
         }

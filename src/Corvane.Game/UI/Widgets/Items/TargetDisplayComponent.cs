@@ -24,11 +24,11 @@ public partial class TargetDisplayComponent : Widget
     public void StartCycle(IReadOnlyList<ECurrencyType>? targets, ETargetItemType? forcedDisplayType = null)
     {
         _forcedDisplayType = forcedDisplayType ?? ETargetItemType.Currency;
-        Cycle([.. targets ?? []], target => ShowItem(target, 0));
+        Cycle(targets ?? [], target => ShowItem(target, 0));
     }
 
     public void StartCycleAllMinions() =>
-        Cycle([.. Minions.Select(minion => minion.id).Where(id => id > 0).Distinct().Order()], ShowMinionById);
+        Cycle<int>([.. Minions.Select(minion => minion.id).Where(id => id > 0).Distinct().Order()], ShowMinionById);
 
     public void SetFixed(ECurrencyType currencyType, int amount, ETargetItemType? forcedDisplayType = null)
     {
@@ -121,28 +121,35 @@ public partial class TargetDisplayComponent : Widget
         _itemDisplay.SetVisible(form is ETargetItemType.Currency or ETargetItemType.Relic);
     }
 
-    private void Cycle<T>(T[] entries, Action<T> show)
+    /// <param name="entries">Read at every swap, so a list that its owner changes is followed.</param>
+    private void Cycle<T>(IReadOnlyList<T> entries, Action<T> show)
     {
         StopCycle();
-        if (entries.Length > 0)
+        if (entries.Count > 0)
             show(entries[0]);
-        if (entries.Length < 2)
+        if (entries.Count < 2)
             return;
 
         _cycleCts = new CancellationTokenSource();
         CycleAsync(entries, show, _cycleCts.Token).Detach();
     }
 
-    private async Task CycleAsync<T>(T[] entries, Action<T> show, CancellationToken token)
+    // The pause between swaps is real time; the swap itself runs on the game's clock.
+    private async Task CycleAsync<T>(IReadOnlyList<T> entries, Action<T> show, CancellationToken token)
     {
         using var running = CancellationTokenSource.CreateLinkedTokenSource(token, DestroyToken);
-        for (int index = 1; ; index = (index + 1) % entries.Length)
+        int index = 0;
+        while (true)
         {
             await Wait.RealSeconds(CycleInterval, running.Token);
-            await _stage.TweenScale(0, TweenDuration).Eased(Ease.InBack).OnRealTime();
+            if (entries.Count == 0)
+                return;
+
+            index = (index + 1) % entries.Count;
+            await _stage.TweenScale(0, TweenDuration).Eased(Ease.InBack);
             running.Token.ThrowIfCancellationRequested();
             show(entries[index]);
-            await _stage.TweenScale(1, TweenDuration).Eased(Ease.OutBack).OnRealTime();
+            await _stage.TweenScale(1, TweenDuration).Eased(Ease.OutBack);
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Corvane.Game.UI.Widgets;
 public enum EAspectRatioType { Horizontal, Vertical }
 
 /// <summary>Divides its element among some of its children by ratios. They are anchored, so they follow any change of size.</summary>
-public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params (Element Target, int Ratio)[] shares) : UIComponent
+/// <remarks>A target that is gone is passed over: the next takes its place, and its share stays empty at the end.</remarks>
+public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params (Element? Target, int Ratio)[] shares) : UIComponent
 {
     public void RefreshAspectRatios()
     {
@@ -16,8 +17,15 @@ public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params
 
         float sum = shares.Sum(share => share.Ratio);
         float from = 0;
-        foreach (var (target, ratio) in shares)
+        for (int i = 0; i < shares.Length; i++)
         {
+            var (target, ratio) = shares[i];
+            if (!target.Exists())
+            {
+                Log.Warning($"[UIAspectRatioFitter] {Node.Name}: 인덱스 {i}의 RectTransform이 null입니다.");
+                continue;
+            }
+
             float to = from + ratio / sum;
             target.Stretch();
             (target.AnchorMin, target.AnchorMax) = aspectRatioType == EAspectRatioType.Horizontal

@@ -19,15 +19,19 @@ public static class TextChangeExtensions
         public static readonly CountTiming HeroPower = new(0.3f, 0.15f, 0.15f, 0.15f);
     }
 
-    public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue) =>
+    public static Sequence? PlayHeroPowerChangeAnimation(this Label? text, double previousValue, double currentValue) =>
         text.PlayHeroPowerChangeAnimation(previousValue, currentValue, CountTiming.Amount);
 
     /// <remarks>
     /// A count still running is taken to its end first, so that the flash returns to the label's own colour and not to a tint
     /// left over. Each step is the value rounded to a whole number, halves to the even one, as a plain integer: "1315", "12".
+    /// Without a label nothing plays.
     /// </remarks>
-    public static Sequence PlayHeroPowerChangeAnimation(this Label text, double previousValue, double currentValue, CountTiming timing)
+    public static Sequence? PlayHeroPowerChangeAnimation(this Label? text, double previousValue, double currentValue, CountTiming timing)
     {
+        if (!text.Exists())
+            return null;
+
         text.StopHeroPowerChangeAnimation();
         var restColor = text.Color;
         void Show(float t) => text.Text = NumberText.Decimal(Math.Round(double.Lerp(previousValue, currentValue, t)), 0);
