@@ -316,4 +316,65 @@ public sealed class HordeTests : AccountTest
         Assert.Equal(["1-5", "6-20", "21-50", "51~"], popup.GradeSlots.Select(slot => slot.RangeText));
         Assert.True(popup.GradeSlots[3].IsMine);
     }
+    [Fact]
+    public void The_ranking_makes_cells_only_for_the_rows_in_sight_and_fills_them_as_it_scrolls()
+    {
+        Play(6);
+        var popup = Game.Show<HordeRankingInfoPopup>();
+        Game.Wait(1);
+        var grid = popup.Node.SelfAndDescendants().Select(node => node.Get<RecyclingGrid>()).First(found => found is not null)!;
+
+        int entries = popup.ScrollItems.Count;
+        Assert.Equal(entries, grid.ItemCount);
+        Assert.True(grid.CellsMade < entries / 2, $"{grid.CellsMade} cells for {entries} entries");
+        Assert.IsType<HordeRankingHeaderSlot>(grid.ShownCells[0]);
+        Assert.Equal(1, Assert.IsType<HordeRankingDisplaySlot>(grid.ShownCells[1]).Data!.rank);
+
+        int made = grid.CellsMade;
+        grid.Scroll.Offset = grid.Scroll.Range;
+        Game.Frames(2);
+        var last = Assert.IsType<HordeRankingDisplaySlot>(grid.ShownCells[entries - 1]);
+        Assert.Equal(popup.ScrollItems[^1].rankingItem!.rank, last.Data!.rank);
+        Assert.DoesNotContain(1, grid.ShownCells.Keys);
+        Assert.True(grid.CellsMade <= made + 2, "the rows that left the sight are filled again");
+    }
+
+    [Fact]
+    public void The_older_ranking_pays_each_bracket_up_to_its_cut_off_and_its_rules_close_from_the_background()
+    {
+        var popup = Game.Show<HordeLegacyRankingPopup>();
+        Game.Wait(1);
+        Game.Tap("RulesButton");
+        Assert.True(Game.Sees("RulesPanelBackground"));
+        Game.Tap("RulesPanelBackground");
+        Assert.False(Game.Sees("RulesPanelBackground"));
+
+        Game.Tap("RewardTabButton");
+        Assert.False(Game.Sees("RulesButton"));
+        var brackets = popup.Node.SelfAndDescendants().Select(node => node.Get<HordeRankRewardSlot>()).OfType<HordeRankRewardSlot>()
+            .Where(slot => slot.Node.ActiveInHierarchy).ToList();
+        // Ranks 4 to 10 are paid by the row of cut-off 10, and every rank past the last cut-off by the last row.
+        Assert.Equal(["1", "2", "3", "4-10", "11-50", "51-100", "101+"], brackets.Select(slot => slot.RangeText));
+        Assert.Same(Horde.GetRankRewardData(4), Horde.GetRankRewardData(10));
+        Game.Tap("RankingTabButton");
+        Assert.True(Game.Sees("RulesButton"));
+    }
+
+    [Fact]
+    public void A_reward_row_shows_each_of_its_pairs_even_when_two_name_the_same_kind()
+    {
+        var slot = Widget.Create<HordeRankRewardSlot>(Game.Show<HordeRankingInfoPopup>().Node);
+        slot.Init(new HordeTierRewardDataSO
+        {
+            rankingCutline = 1,
+            currency1Type = ECurrencyType.Gem, rank1Count = 100,
+            currency2Type = ECurrencyType.Gold, rank2Count = 0,
+            currency3Type = ECurrencyType.Gem, rank3Count = 50,
+        }, 1, 5, isMyReward: false);
+
+        var items = slot.Node.SelfAndDescendants().Select(node => node.Get<ItemDisplayComponent>()).OfType<ItemDisplayComponent>()
+            .Where(item => item.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(2, items.Count);
+        Assert.Equal("1-5", slot.RangeText);
+    }
 }

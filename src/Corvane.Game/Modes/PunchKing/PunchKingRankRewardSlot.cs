@@ -1,3 +1,5 @@
+using Corvane.Game.Modes.Seasons;
+
 namespace Corvane.Game.Modes.PunchKing;
 
 /// <summary>One band of the rank reward table: its ranks and up to three rewards.</summary>
@@ -14,16 +16,10 @@ public sealed partial class PunchKingRankRewardSlot : Widget
         }
 
         _rankRangeText.Text = RankingUIHelper.GetRankRangeText(rewardData.rankingCutline, nextCutline);
-        var pairs = new[]
-        {
-            (rewardData.currency1Type, rewardData.rank1Count),
-            (rewardData.currency2Type, rewardData.rank2Count),
-            (rewardData.currency3Type, rewardData.rank3Count),
-        };
-        _rewardItems.Show(pairs.Where(pair => pair.Item1 != ECurrencyType.None && pair.Item2 > 0), (item, pair) =>
+        _rewardItems.Show(RankBrackets.PairsOf(rewardData), (item, pair) =>
         {
             item.SetSize(150);
-            item.SetupItem(pair.Item1, pair.Item2);
+            item.SetupItem(pair.Type, pair.Count);
             item.SetInteractable(true);
             item.SetShowDetailPopup(true);
             item.SetShowCountText(true);

@@ -197,7 +197,7 @@ public sealed partial class PunchKingRankingPopup : UIBase
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError($"{Tag} 내 랭킹 슬롯 생성 중 오류 발생: {exception.Message}");
-            ShowStatus(_myRankingStatusText, null, "랭킹 표시 오류");
+            ShowStatus(_myRankingStatusText, "ranking_show_error");
         }
     }
 
@@ -223,13 +223,10 @@ public sealed partial class PunchKingRankingPopup : UIBase
 
     private void ShowRankingError() => ShowStatus(_rankingStatusText, "ranking_load_failed");
 
-    private static void ShowStatus(Label line, string? key, string? text = null)
+    private static void ShowStatus(Label line, string key)
     {
         line.SetVisible(true);
-        if (key is not null)
-            line.SetKey(key);
-        else
-            line.Text = text ?? "";
+        line.SetKey(key);
     }
 
     private void CleanupUI()

@@ -36,13 +36,14 @@ public static class RankBrackets
     public static Dictionary<ECurrencyType, int> RewardsOf(RankRewardRow? row)
     {
         var rewards = new Dictionary<ECurrencyType, int>();
-        if (row is null)
-            return rewards;
-        foreach (var (type, count) in new[] { (row.currency1Type, row.rank1Count), (row.currency2Type, row.rank2Count), (row.currency3Type, row.rank3Count) })
-        {
-            if (type >= 0)
-                rewards.AddRewardAmount(type, count);
-        }
+        foreach (var (type, count) in PairsOf(row))
+            rewards.AddRewardAmount(type, count);
         return rewards;
     }
+
+    /// <summary>A row's rewards as its list shows them: each pair that names a kind and a count, in the row's order.</summary>
+    public static IEnumerable<(ECurrencyType Type, int Count)> PairsOf(RankRewardRow? row) => row is null
+        ? []
+        : new[] { (row.currency1Type, row.rank1Count), (row.currency2Type, row.rank2Count), (row.currency3Type, row.rank3Count) }
+            .Where(pair => pair.Item1 >= 0 && pair.Item2 > 0);
 }

@@ -19,11 +19,14 @@ public sealed partial class HordeLegacyRankingPopup
                                 Button(out _dailyScoreButton, "horde_daily_scores", Tone.Secondary).Small()).Gap(Theme.Gap),
                             OwnRow())
                         .Gap(Theme.Gap).As(out _rankingTabContent),
-                    ScrollList(out _rewardSlots).Height(1600).As(out _rewardTabContent)),
-                Tile(
-                        Heading("horde_rules"),
-                        Paragraph("horde_rules_body"),
-                        Button("confirm", CloseRules, Tone.Quiet).Small().Named("RulesPanelCloseButton"))
-                    .As(out _rulesPanel))
-            .OnTapOutside(ClosePopup);
+                    ScrollList(out _rewardSlots).Height(1600).As(out _rewardTabContent)))
+            .OnTapOutside(ClosePopup)
+            .Over(Stack(
+                    Dimmer().Stretch().OnClick(CloseRules).Named("RulesPanelBackground"),
+                    Tile(
+                            Heading("horde_rules"),
+                            Paragraph("horde_rules_body"),
+                            Button("confirm", CloseRules, Tone.Quiet).Small().Named("RulesPanelCloseButton"))
+                        .Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0))
+                .Stretch().As(out _rulesPanel));
 }

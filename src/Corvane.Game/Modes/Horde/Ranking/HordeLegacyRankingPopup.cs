@@ -138,7 +138,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
         catch (Exception exception)
         {
             RLog.LogError("[HordeLegacyRankingPopup] 내 호드 랭킹 슬롯 생성 중 오류 발생: " + exception.Message);
-            ShowStatus(_myRankingStatusText, "horde_ranking_show_error");
+            ShowStatus(_myRankingStatusText, "ranking_show_error");
         }
     }
 
@@ -156,7 +156,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
         _rewardDataList.Clear();
         _rewardDataList.AddRange(GetAllRankRewardData(horde));
         _rewardSlots.Show(_rewardDataList, (slot, row, index) =>
-            slot.Init(row, index + 1 < _rewardDataList.Count ? _rewardDataList[index + 1].rankingCutline : 0));
+            slot.Init(row, index == 0 ? 0 : _rewardDataList[index - 1].rankingCutline, index == _rewardDataList.Count - 1));
     });
 
     /// <summary>The brackets, found by asking for the rank after each bracket's end until none is new.</summary>

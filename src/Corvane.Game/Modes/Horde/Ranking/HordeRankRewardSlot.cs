@@ -3,6 +3,10 @@ namespace Corvane.Game.Modes.Horde;
 /// <summary>The reward of a grade of a tier, or of a bracket of the older single ranking: its ranks, items and the tier's icon.</summary>
 public sealed partial class HordeRankRewardSlot : Widget
 {
+    // A tier's icon is a prize of the season's best: the detail popup frames it as the rarest items are framed.
+    private readonly Sprite? _profileIconRarityFrameSprite =
+        Resources.Load<Sprite>(ResourceUtility.GetEquipmentRarityFramePath(EquipmentRarity.Legendary));
+
     public string RangeText => _rankRangeText.Text;
 
     public bool IsMine => _myRewardIndicator.Active;
@@ -27,8 +31,11 @@ public sealed partial class HordeRankRewardSlot : Widget
         SetupIconReward(rewardData.rewardIconId);
     }
 
-    /// <summary>A bracket of the older ranking, which ends before the next bracket's cut-off.</summary>
-    public void Init(HordeRankRewardDataSO? rewardData, int nextCutline)
+    /// <summary>
+    /// A bracket of the older ranking. Its cut-off is the bracket's last rank, as the table pays it: the bracket runs on from the
+    /// rank after the previous cut-off (0 for the first), and the last one is open, since every rank beyond it is paid by it.
+    /// </summary>
+    public void Init(HordeRankRewardDataSO? rewardData, int previousCutline, bool isLast)
     {
         if (rewardData is null)
         {
@@ -36,7 +43,7 @@ public sealed partial class HordeRankRewardSlot : Widget
             return;
         }
 
-        _rankRangeText.Text = RankingUIHelper.GetRankRangeText(rewardData.rankingCutline, nextCutline);
+        _rankRangeText.Text = RankingUIHelper.GetRankRangeText(previousCutline + 1, isLast ? 0 : rewardData.rankingCutline + 1);
         PopulateRewardItems(rewardData);
         _rewardIconBox.SetActive(false);
         _myRewardBackground.SetActive(false);
@@ -44,9 +51,9 @@ public sealed partial class HordeRankRewardSlot : Widget
     }
 
     private void PopulateRewardItems(RankRewardRow row) =>
-        _createdItems.Show(RankBrackets.RewardsOf(row), (item, reward) =>
+        _createdItems.Show(RankBrackets.PairsOf(row), (item, reward) =>
         {
-            item.SetupItem(reward.Key, reward.Value);
+            item.SetupItem(reward.Type, reward.Count);
             item.SetInteractable(true);
             item.SetShowDetailPopup(true);
             item.SetShowCountText(true);
@@ -64,7 +71,7 @@ public sealed partial class HordeRankRewardSlot : Widget
         _rewardIconButton.Clicked = () =>
         {
             AudioUtils.PlayButtonClick();
-            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(icon, null);
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(icon, _profileIconRarityFrameSprite);
         };
     }
 }

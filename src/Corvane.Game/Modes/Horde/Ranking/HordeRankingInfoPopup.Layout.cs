@@ -3,6 +3,8 @@ namespace Corvane.Game.Modes.Horde;
 public sealed partial class HordeRankingInfoPopup
 {
     private const int TierCount = 8;
+    private const string HeaderTemplate = "HordeRankingHeaderSlot";
+    private const string RowTemplate = "HordeRankingDisplaySlot";
 
     private Element _remainingTimeGroup = null!;
     private Label _remainingTimeText = null!;
@@ -11,7 +13,7 @@ public sealed partial class HordeRankingInfoPopup
     private HordeTierImage _myTierImage = null!;
     private Label _myTierText = null!;
     private Label _promotionInfoText = null!;
-    private WidgetList<HordeRankingScrollRow> _rankingList = null!;
+    private RecyclingGrid _rankingList = null!;
     private HordeTierSelectButton[] _tierSelectButtons = null!;
     private HordeRankRewardSlot[] _gradeSlots = null!;
 
@@ -31,7 +33,11 @@ public sealed partial class HordeRankingInfoPopup
         Column(
                 Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _remainingTimeText)).Gap(Theme.GapSmall).As(out _remainingTimeGroup),
                 Podium(),
-                Board(ScrollList(out _rankingList)),
+                Board(Nest(out _rankingList).Also(_ =>
+                {
+                    _rankingList.AddTemplate<HordeRankingHeaderSlot>(HeaderTemplate);
+                    _rankingList.AddTemplate<HordeRankingDisplaySlot>(RowTemplate);
+                })),
                 Tile(
                     Row(Nest(out _myTierImage),
                         Column(Heading(out _myTierText).Left(), Note(out _promotionInfoText).Left()).Flex(),

@@ -60,7 +60,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
     private void CleanupUI()
     {
         _rankingScrollItems.Clear();
-        _rankingList.Show(Array.Empty<HordeRankingScrollItem>(), (_, _) => { });
+        _rankingList.Clear();
         _myRankingSlot.Element.SetActive(false);
         _currentSelectedTierButton = null;
         ResetOverride();
@@ -262,10 +262,30 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
                 cursor++;
             }
         }
-        _rankingList.Show(_rankingScrollItems, OnGetItemByRowColumn);
+        _rankingList.SetListItemCount(_rankingScrollItems.Count, 1, OnGetItemByRowColumn);
     }
 
-    private static void OnGetItemByRowColumn(HordeRankingScrollRow row, HordeRankingScrollItem item) => row.Init(item);
+    /// <summary>The cell of an entry that comes into sight: a grade's header or a player's row.</summary>
+    public Widget? OnGetItemByRowColumn(RecyclingGrid grid, int index, int row, int column)
+    {
+        if (index < 0 || index >= _rankingScrollItems.Count)
+            return null;
+
+        var item = _rankingScrollItems[index];
+        if (item is { isHeader: true, headerInfo: { } header })
+        {
+            var headerSlot = grid.NewListViewItem<HordeRankingHeaderSlot>(HeaderTemplate);
+            headerSlot.Init(header);
+            return headerSlot;
+        }
+
+        if (item.rankingItem is not { } ranking)
+            return null;
+
+        var slot = grid.NewListViewItem<HordeRankingDisplaySlot>(RowTemplate);
+        slot.Init(ranking);
+        return slot;
+    }
 
     // ---- The player's own row ----
 
@@ -287,7 +307,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
         catch (Exception exception)
         {
             RLog.LogError("내 호드 랭킹 슬롯 생성 중 오류 발생: " + exception.Message);
-            ShowStatus(_myRankingStatusText, "horde_ranking_show_error");
+            ShowStatus(_myRankingStatusText, "ranking_show_error");
         }
     }
 
@@ -310,7 +330,7 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
         catch (Exception exception)
         {
             RLog.LogError("이전 시즌 내 랭킹 슬롯 생성 중 오류 발생: " + exception.Message);
-            ShowStatus(_myRankingStatusText, "horde_ranking_show_error");
+            ShowStatus(_myRankingStatusText, "ranking_show_error");
         }
     }
 
