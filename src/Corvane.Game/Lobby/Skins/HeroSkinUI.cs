@@ -5,13 +5,22 @@ public sealed class HeroSkinUI : Widget
 {
     private SkinTab _tab = null!;
     private Element _skillEquipButton = null!;
+    private bool _started;
 
     public static bool IsAvailable => true;
 
     public bool IsSkillEquipButtonShown => _skillEquipButton.Active;
 
-    /// <summary>Keeps the skin chosen; the first time, the skin worn.</summary>
-    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero), entry => entry.IsWorn);
+    /// <summary>Keeps the skin chosen; the first time, the skin worn, and the skill button's badge is looked at again.</summary>
+    public void RefreshUI()
+    {
+        _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Hero), entry => entry.IsWorn);
+        if (_started)
+            return;
+
+        _started = true;
+        Managers.GetManager<RedDotManager>()?.CheckHeroSkinSkillEquipAvailability();
+    }
 
     protected override Element Build() =>
         Column(

@@ -3,6 +3,8 @@ namespace Corvane.Game.Lobby.Skins;
 /// <summary>Ranks an owned hero skin up, opened with its row; a skin not owned or at its top rank opens nothing.</summary>
 public sealed class HeroSkinRankUpPopup : SkinRankUpPopup
 {
+    protected override bool ShowsWorn => true;
+
     protected override ISkinRankUp? SkinOf(object[] param) => HeroOrWeaponSkinEntry.RankUpOf(param.At<SkinDataSO>(0), ESkinType.Hero);
 }
 

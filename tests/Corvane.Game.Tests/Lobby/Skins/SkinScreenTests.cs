@@ -289,6 +289,43 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_skin_not_owned_shows_no_rank_beneath_its_picture_and_one_owned_its_stars()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(Manager<SkinManager>().UnlockSkinAsync(20_001));
+        Game.Show<HeroUpgradeUI>();
+        Game.Tap("ui_hero_skin");
+        var tab = Manager<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<SkinTab>()!;
+        bool RankShown() => tab.Node.GetAllInChildren<StarRow>().Any(stars => stars.Node.GetInParents<SkinCell>() is null);
+
+        foreach (var owned in (bool[])[true, false])
+        {
+            while (tab.Selected!.IsOwned != owned)
+                Game.Tap("PrevButton");
+            Assert.Equal(owned, RankShown());
+        }
+    }
+
+    [Fact]
+    public void The_hero_skin_rank_up_shows_the_skin_worn_and_the_weapon_popup_the_piece_beside_its_gun()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.EquipSkinAsync(20_001));
+        var popup = Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
+        Game.Frames(2);
+        Assert.Equal([true, false], popup.Node.GetAllInChildren<SkinCell>().Select(cell => cell.State!.IsWorn));
+        Manager<UIManager>().Hide<HeroSkinRankUpPopup>();
+        Game.Wait(1);
+
+        var weapon = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_c);
+        Game.Frames(2);
+        var piece = ResourceUtility.GetCurrencyIcon(ECurrencyType.weapon_legendary_c);
+        Assert.Contains(weapon.Node.GetAllInChildren<Image>(), image => image.Sprite == piece && image.Node.GetInParents<SkinCell>() is null);
+    }
+
+    [Fact]
     public void The_skill_badge_of_a_first_hero_skin_goes_out_when_the_tab_opens_the_skills_and_not_from_the_loadout()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);

@@ -22,6 +22,9 @@ public sealed class SkinCell : Widget
 
     private const float CellSize = 220;
 
+    // A name may take the gap beside its cell as well.
+    private const float NameWidth = 250;
+
     private Box _frame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
@@ -61,6 +64,6 @@ public sealed class SkinCell : Widget
                 Highlight(out _highlight),
                 Badge(out _redDot)),
             Stars(out _stars, MaxStars, 36),
-            Caption(out _nameText).Width(CellSize).Hidden()
-                .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 28, Wrap = true })).Gap(4).OnClick(() => Clicked?.Invoke(this));
+            Caption(out _nameText).Width(NameWidth).Hidden()
+                .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));
 }

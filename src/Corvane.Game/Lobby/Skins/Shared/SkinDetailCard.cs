@@ -13,6 +13,7 @@ public sealed class SkinDetailCard : Widget
     private Element _preview = null!;
     private RarityLabelComponent _rarityLabel = null!;
     private Label _descriptionText = null!;
+    private Image _pieceIcon = null!;
 
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
     public void Setup(ISkinEntry entry, bool withPreview = true)
@@ -32,7 +33,7 @@ public sealed class SkinDetailCard : Widget
 
     /// <summary>
     /// Adds what the piece that the card was opened with says of itself: its rarity, and with <paramref name="withDescription"/> its
-    /// text; nothing for a currency without data.
+    /// picture and its text, for a skin whose cell shows something else than the piece; nothing for a currency without data.
     /// </summary>
     public void ShowPiece(ECurrencyType? currency, bool withDescription = false)
     {
@@ -44,6 +45,9 @@ public sealed class SkinDetailCard : Widget
         _descriptionText.Element.SetActive(hasText);
         if (hasText)
             _descriptionText.SetKey(data!.description);
+        var icon = withDescription && currency is { } shown && data is not null ? ResourceUtility.GetCurrencyIcon(shown) : null;
+        _pieceIcon.Element.SetActive(icon is not null);
+        _pieceIcon.Sprite = icon;
     }
 
     protected override Element Build() =>
@@ -54,5 +58,6 @@ public sealed class SkinDetailCard : Widget
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
             Column().Gap(Theme.GapSmall).Items(out _effects),
             Nest(out _skillLine),
-            Row(Nest(out _rarityLabel), Paragraph(out _descriptionText).Left().Flex()).Gap(Theme.Gap)).Gap(Theme.Gap);
+            Row(Icon(out _pieceIcon, Theme.IconSmall).Hidden(), Nest(out _rarityLabel), Paragraph(out _descriptionText).Left().Flex())
+                .Gap(Theme.Gap)).Gap(Theme.Gap);
 }

@@ -26,6 +26,9 @@ public partial class SkinRankUpPopup : UIBase
             Close();
     }
 
+    /// <summary>Whether the cell of the rank now shows the skin as worn, as the hero skin's does.</summary>
+    protected virtual bool ShowsWorn => false;
+
     /// <summary>The skin to rank up, from what the popup was opened with; none closes it.</summary>
     protected virtual ISkinRankUp? SkinOf(object[] param) => param.At<ISkinRankUp>(0);
 
@@ -37,7 +40,7 @@ public partial class SkinRankUpPopup : UIBase
     {
         _skin = skin;
         _nameText.SetKey(skin.NameKey);
-        _nowCell.Setup(skin.Cell with { IsWorn = false, HasRedDot = false, IsSelected = false, Name = null });
+        _nowCell.Setup(skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, IsSelected = false, Name = null });
         bool atTop = skin.Rank >= skin.MaxRank || skin.Costs.Count == 0;
         _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, IsSelected = false, Name = null });
         _nextArea.SetActive(!atTop);

@@ -154,9 +154,10 @@ public sealed class SkinTab : Widget
 
         ShowPreview(entry);
         _nameText.SetKey(entry.NameKey);
-        _stars.Show(entry.IsOwned ? entry.Rank : 0, SkinCell.MaxStars);
-        _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
         // A skin not owned has no rank to show, as its cell has none.
+        _stars.SetVisible(entry.IsOwned);
+        _stars.Show(entry.Rank, SkinCell.MaxStars);
+        _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
         _rankText.SetVisible(entry.IsOwned);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry, _toolTipUI);
