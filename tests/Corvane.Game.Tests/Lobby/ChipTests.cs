@@ -87,6 +87,19 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void A_refinement_without_a_chip_or_a_row_changes_nothing_and_a_row_without_targets_makes_a_global_chip()
+    {
+        var chip = GiveChips(AttackChip(Epic), 3);
+        var row = Chips.GetChipEffectData(CriticalChip(Epic))!;
+        Chips.AcceptChipRefine(null!, row);
+        Chips.AcceptChipRefine(chip, null!);
+        Assert.Equal((3, AttackChip(Epic)), (chip.quantity, chip.chipEffectDataId));
+
+        var made = new Chip(new ChipEffectData { chipID = row.chipID, targetUnits = null! }, Epic);
+        Assert.Empty(made.targetUnits);
+    }
+
+    [Fact]
     public void Stored_chips_without_a_row_are_saved_again()
     {
         Store("chips", """

@@ -28,4 +28,24 @@ public sealed class PopupMotionTests
         game.Wait(0.4);
         Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
     }
+
+    [Theory]
+    [InlineData(typeof(ChipFilterPopupUI))]
+    [InlineData(typeof(EquipmentFilterPopupUI))]
+    public void A_filter_popup_comes_in_on_the_games_clock_and_takes_taps_once_it_is_in(Type popup)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Time.Scale = 0;
+        var screen = Managers.Get<UIManager>().Show(popup)!;
+        var holder = screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        game.Wait(0.4);
+        Assert.Equal((0f, false), (holder.LocalScale.X, holder.Require<CanvasGroup>().Interactable));
+
+        Time.Scale = 1;
+        game.Wait(0.2);
+        Assert.False(holder.Require<CanvasGroup>().Interactable);
+        game.Wait(0.2);
+        var panel = holder.Require<CanvasGroup>();
+        Assert.Equal((Vector2.One, true, true), (holder.LocalScale, panel.Interactable, panel.BlocksInput));
+    }
 }

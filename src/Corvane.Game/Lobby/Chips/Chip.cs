@@ -68,7 +68,7 @@ public sealed class Chip() : LockableItem
     internal void TakeEffect(ChipEffectData row)
     {
         chipEffectDataId = row.chipID;
-        targetUnits = row.targetUnits;
+        targetUnits = row.targetUnits ?? [];
         effectType = row.effectType;
         effectValue = row.effectValue;
         subEffectValue = row.subEffectValue;

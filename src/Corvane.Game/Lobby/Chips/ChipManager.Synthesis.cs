@@ -67,9 +67,15 @@ public sealed partial class ChipManager
     public Chip? CreateNextRarityChip(EChipRarityType nextRarity, EquipmentType slotType) =>
         SelectRandomEffect(nextRarity, slotType) is { } row ? new Chip(row, nextRarity) : null;
 
-    /// <summary>Gives one unit of the chip the drawn effect; the rest of its stack keeps the old one. The caller has paid.</summary>
-    public void AcceptChipRefine(Chip chip, ChipEffectData row)
+    /// <summary>
+    /// Gives one unit of the chip the drawn effect; the rest of its stack keeps the old one. The caller has paid. Without a chip or a
+    /// row nothing changes.
+    /// </summary>
+    public void AcceptChipRefine(Chip? chip, ChipEffectData? row)
     {
+        if (chip is null || row is null)
+            return;
+
         var rest = chip.quantity > 1 ? chip.Clone(chip.quantity - 1) : null;
         chip.quantity = 1;
         chip.TakeEffect(row);

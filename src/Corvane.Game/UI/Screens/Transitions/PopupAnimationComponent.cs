@@ -25,9 +25,15 @@ public sealed class PopupAnimationComponent(Element content, Element? background
     {
         this.KillTweens();
         var motion = Motion;
-        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        var entrance = Tweens.Sequence().On(motion.Clock).OwnedBy(this);
         var grow = content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease);
         var fade = content.GetOrAdd<CanvasGroup>();
+        if (motion.InputAfterEntrance)
+        {
+            (fade.Interactable, fade.BlocksInput) = (false, false);
+            entrance.OnComplete(() => (fade.Interactable, fade.BlocksInput) = (true, true));
+        }
+
         if (motion.AfterDimmer && _background is not null)
         {
             // Out of sight until the dimmer is in.
@@ -69,7 +75,7 @@ public sealed class PopupAnimationComponent(Element content, Element? background
         if (motion.ExitDuration <= 0)
             return Task.CompletedTask;
 
-        var exit = Tweens.Sequence().OnRealTime().OwnedBy(this)
+        var exit = Tweens.Sequence().On(motion.Clock).OwnedBy(this)
             .Append(content.TweenScale(motion.ExitScale, motion.ExitDuration).Eased(motion.ExitEase));
         if (motion.ExitFades && motion.Stepwise)
             exit.Append(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
@@ -132,6 +138,12 @@ public sealed record PopupMotion
 
     /// <summary>Whether the content waits for the dimmer to have faded in before it comes in; otherwise they start together.</summary>
     public bool AfterDimmer { get; init; }
+
+    /// <summary>Whether the content takes taps only once it has come in; otherwise it takes them from the start.</summary>
+    public bool InputAfterEntrance { get; init; }
+
+    /// <summary>The clock that the motion follows: real time plays on while the game's time stands still.</summary>
+    public TimeMode Clock { get; init; } = TimeMode.Real;
 
     /// <summary>Stands there at once, dimmer and all, and is gone at once: a popup whose look has no motion.</summary>
     public static readonly PopupMotion None = new() { FromScale = 1, Duration = 0, FadeDuration = 0, DimmerDuration = 0 };

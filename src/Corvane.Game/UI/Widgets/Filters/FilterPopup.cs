@@ -20,10 +20,13 @@ public abstract class FilterPopup<TOptions> : UIBase
         UpdateToggleVisual(_options = Copy(param.At(1, new TOptions())));
     }
 
-    /// <summary>The panel grows from nothing as it fades in over a quicker dimmer, and shrinks away fading as the dimmer fades.</summary>
+    /// <summary>
+    /// The panel grows from nothing as it fades in over a quicker dimmer, on the game's clock, and takes taps once it is in; it shrinks
+    /// away fading as the dimmer fades.
+    /// </summary>
     public override PopupMotion Motion { get; } = new()
     {
-        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f,
+        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, InputAfterEntrance = true, Clock = TimeMode.Scaled,
         ExitDuration = 0.2f, ExitFades = true, ExitDimmerFades = true,
     };
 
