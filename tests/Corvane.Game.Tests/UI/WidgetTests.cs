@@ -191,7 +191,7 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
-    public void ARatioTargetThatIsGoneLeavesItsShareEmptyAtTheEnd()
+    public void ARatioFitterFillsItsParentAndATargetThatIsGoneLeavesItsShareEmptyAtTheEnd()
     {
         var (first, gone, third) = (new Element(), new Element(), new Element());
         var frame = OnScreen(new Element().Size(300, 100).Over(first, gone, third));
@@ -199,8 +199,8 @@ public sealed class WidgetTests : ScreenTest
         frame.Add(new UIAspectRatioFitter(EAspectRatioType.Horizontal, (first, 1), (gone, 1), (third, 1)));
         Game.Frames(1);
 
-        float left = frame.ScreenRect.Min.X;
-        Assert.Equal((100f, 100f, 200f), (first.ScreenRect.Max.X - left, third.ScreenRect.Min.X - left, third.ScreenRect.Max.X - left));
+        // The fitter spreads its element over the whole screen first.
+        Assert.Equal((480f, 480f, 960f), (first.ScreenRect.Max.X, third.ScreenRect.Min.X, third.ScreenRect.Max.X));
     }
 
     [Theory]

@@ -3,7 +3,10 @@ namespace Corvane.Game.UI.Widgets;
 /// <summary>Side by side from the left, or stacked from the top.</summary>
 public enum EAspectRatioType { Horizontal, Vertical }
 
-/// <summary>Divides its element among some of its children by ratios. They are anchored, so they follow any change of size.</summary>
+/// <summary>
+/// Stretches its element over its parent and divides it among some of its children by ratios. They are anchored, so they
+/// follow any change of size.
+/// </summary>
 /// <remarks>A target that is gone is passed over: the next takes its place, and its share stays empty at the end.</remarks>
 public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params (Element? Target, int Ratio)[] shares) : UIComponent
 {
@@ -35,5 +38,9 @@ public sealed class UIAspectRatioFitter(EAspectRatioType aspectRatioType, params
         }
     }
 
-    protected override void OnAttached() => RefreshAspectRatios();
+    protected override void OnAttached()
+    {
+        Element.Stretch();
+        RefreshAspectRatios();
+    }
 }
