@@ -92,6 +92,36 @@ public sealed class MessageBusTests
         Assert.Equal(0, Allocations.Of(GamePauseMessage.Publish));
     }
 
+    [Fact]
+    public void A_kept_record_is_refilled_for_each_death_but_one_caused_by_a_death_gets_its_own()
+    {
+        using var game = BareRoot.Boot();
+        var kept = new KeptRecord<EnemyDiedMessage>();
+        List<(EnemyDiedMessage Record, int Id)> seen = [];
+        Managers.Instance!.Subscribe<EnemyDiedMessage>(death =>
+        {
+            if (death.EnemyID == 1)
+                Die(kept, 2);
+            if (death.EnemyID < 4)
+                seen.Add((death, death.EnemyID));
+        });
+
+        Die(kept, 1);
+        Die(kept, 3);
+
+        Assert.Equal([2, 1, 3], seen.Select(each => each.Id));
+        Assert.Same(seen[1].Record, seen[2].Record);
+        Assert.NotSame(seen[0].Record, seen[1].Record);
+        Assert.Equal(0, Allocations.Of(() => Die(kept, 4)));
+    }
+
+    private static void Die(KeptRecord<EnemyDiedMessage> kept, int enemyId)
+    {
+        var death = kept.Take();
+        death.EnemyID = enemyId;
+        kept.Publish(death);
+    }
+
     private void Listen(string owner) => _bus.Subscribe<GamePauseMessage>(owner, _ => _calls += owner);
 
     private string Publish()

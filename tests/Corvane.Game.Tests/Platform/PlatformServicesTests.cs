@@ -5,6 +5,25 @@ namespace Corvane.Game.Tests.Platform;
 
 public sealed class PlatformServicesTests
 {
+    [Fact]
+    public void The_camera_shows_the_design_width_and_a_scene_without_one_is_a_fault()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError("[CameraResolutionManager] 메인 카메라를 찾을 수 없습니다.");
+        var fit = game.StartManagers<CameraResolutionManager>();
+        game.Frames(2);
+        var camera = new Node("Main Camera").Add(new Camera { OrthographicSize = 3 });
+
+        Bus.Publish(new SceneLoadMessage { SceneName = SceneNames.Lobby });
+        game.Wait(0.05);
+        Assert.Equal(3, camera.OrthographicSize);
+        game.Wait(0.1);
+
+        Assert.Equal((7f, 7f), (camera.OrthographicSize, fit.GetCurrentOrthographicSize()));
+        Assert.Equal(7.368, CameraResolutionManager.CalculateOrthographicSize(1080f / 2400), 3);
+        Assert.Equal(7, CameraResolutionManager.CalculateOrthographicSize(1080f / 1920));
+    }
+
     [Theory]
     [InlineData("corvane://applelogin?appleUserId=abc%2E123", true, "abc.123")]
     [InlineData("CORVANE://AppleLogin?x&appleUserId=", true, "")]

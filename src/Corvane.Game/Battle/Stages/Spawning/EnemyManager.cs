@@ -8,6 +8,7 @@ public sealed partial class EnemyManager : BaseManager
 
     private readonly List<BaseEnemyController> _aliveEnemies = [];
     private readonly EnemySpawnedMessage _enemySpawnedMessage = new();
+    private readonly KeptRecord<EnemyDiedMessage> _enemyDiedMessage = new();
     private Dictionary<int, EnemyDataSO> _enemyDataCache = [];
     private int _aliveBossCount;
     private int _spawnOrderCounter;
@@ -136,9 +137,13 @@ public sealed partial class EnemyManager : BaseManager
 
     private static void NotifyEnemyKillToHordeDungeon() => BattleContext.Horde?.OnEnemyKilled();
 
-    // Not a shared instance: a subscriber may kill another enemy while this death is still being delivered.
-    private static void PublishDeath(BaseEnemyController enemy, int enemyID) =>
-        Bus.Publish(new EnemyDiedMessage { EnemyController = enemy, EnemyID = enemyID });
+    // A subscriber may kill another enemy while this death is still being delivered; that death gets a record of its own.
+    private void PublishDeath(BaseEnemyController enemy, int enemyID)
+    {
+        var death = _enemyDiedMessage.Take();
+        (death.EnemyController, death.EnemyID) = (enemy, enemyID);
+        _enemyDiedMessage.Publish(death);
+    }
 
     private static void PlayMusic(string fileName, string errorPrefix) =>
         RLog.GuardAsync(errorPrefix, () => AudioUtils.PlayBGM(fileName)).Detach();

@@ -15,6 +15,7 @@ public sealed partial class UnitSpawnManager : BaseManager
     public static readonly ImmutableArray<int> SPAWN_ORDER = [2, 0, 4, 1, 3];
 
     private readonly UnitController?[] _unitSlots = new UnitController?[SLOT_COUNT];
+    private readonly KeptRecord<UnitEventData> _unitEventData = new();
 
     /// <summary>From left to right. An entry whose unit no longer exists counts as empty.</summary>
     public IReadOnlyList<UnitController?> UnitSlots => _unitSlots;
@@ -104,10 +105,10 @@ public sealed partial class UnitSpawnManager : BaseManager
             RefreshWeaponSkinAsync(hero).Detach();
         ApplyEdgeSlotCooldown(unitType, targetSlotIndex);
         Vfx.Play(EEffectType.VFX_Unit_Spawn, unit.Node.Position);
-        // Not a shared record: a listener may place another unit while this one is being announced.
-        var spawned = new UnitEventData { UnitController = unit, UnitType = unit.UnitType, SlotIndex = unit.SlotIndex };
-        spawned.UpdateTimestamp();
-        Bus.Publish(spawned);
+        // A listener may place another unit while this one is being announced; that one gets a record of its own.
+        var spawned = _unitEventData.Take();
+        (spawned.UnitController, spawned.UnitType, spawned.SlotIndex) = (unit, unit.UnitType, unit.SlotIndex);
+        _unitEventData.Publish(spawned);
         return unit;
     }
 
