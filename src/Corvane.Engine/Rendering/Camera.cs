@@ -44,6 +44,12 @@ public sealed class Camera : Component
 
     public float Aspect => ViewSize.X / ViewSize.Y;
 
+    /// <summary>
+    /// Has the view drawn once into the target texture, when that texture renders on demand, the next time the texture is shown;
+    /// the camera need not be on.
+    /// </summary>
+    public void Render() => TargetTexture?.AskRender();
+
     /// <summary>The part of the world that an unturned camera sees.</summary>
     public Rect VisibleArea => Rect.Around(Position, new Vector2(Aspect, 1) * OrthographicSize * 2);
 

@@ -128,6 +128,33 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void ATextureThatRendersOnDemandShowsItsLastRenderUntilCleared()
+    {
+        var preview = LayerMask.Of("Preview");
+        Camera.CullingMask = ~preview;
+        var square = Square(Color.Red);
+        square.Node.Layer = preview;
+        Square(Color.Green);
+        var texture = new RenderTexture("Preview", 64, 64) { RendersOnDemand = true };
+        var camera = new Node().Add(new Camera { TargetTexture = texture, OrthographicSize = 0.4f, CullingMask = preview, Depth = -1 });
+        Tile().Add(new Image { Sprite = texture });
+        RunFrames();
+        AssertShows(Color.Black, 0, 4);
+
+        camera.Render();
+        AssertShows(Color.Red, 0, 4);
+        square.Color = Color.Blue;
+        camera.Enabled = false;
+        AssertShows(Color.Red, 0, 4);
+        camera.Render();
+        AssertShows(Color.Blue, 0, 4);
+        Assert.Equal(2, texture.Renders);
+
+        texture.Clear();
+        AssertShows(Color.Black, 0, 4);
+    }
+
+    [Fact]
     public void AWorldViewDrawsInItsElementAndFadesWithIt()
     {
         var tile = Tile();

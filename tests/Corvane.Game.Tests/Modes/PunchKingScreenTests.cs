@@ -44,6 +44,24 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Assert.Equal((13401, 2), (preview.CurrentBossId, preview.CachedCount));
     }
 
+    [Fact]
+    public void The_preview_draws_the_boss_at_most_thirty_times_a_second_and_holds_the_last_picture_between()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
+        Assert.True(preview.Texture!.RendersOnDemand);
+
+        int before = preview.Renders;
+        Game.Frames(120, 1 / 120.0);
+        Assert.InRange(preview.Renders - before, 29, 30);
+
+        preview.ClearPreview();
+        before = preview.Renders;
+        Game.Frames(30);
+        Assert.Equal(before, preview.Renders);
+    }
+
     [Theory]
     [InlineData(1080, 2400, 768)]
     [InlineData(720, 1600, 512)]

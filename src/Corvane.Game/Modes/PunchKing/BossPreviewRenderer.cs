@@ -2,8 +2,8 @@ namespace Corvane.Game.Modes.PunchKing;
 
 /// <summary>
 /// A live, idling boss in a screen: a copy of its battle object, stopped and without colliders, stands far off the field before a
-/// camera of its own, whose view the screen shows through a render texture. A copy is kept for each boss shown, so coming back to
-/// one costs nothing, until the renderer is destroyed.
+/// camera of its own, whose view the screen shows through a render texture, drawn anew at most thirty times a second of real
+/// time. A copy is kept for each boss shown, so coming back to one costs nothing, until the renderer is destroyed.
 /// </summary>
 public sealed class BossPreviewRenderer : Widget
 {
@@ -14,11 +14,17 @@ public sealed class BossPreviewRenderer : Widget
     private const int MidTextureSide = 768;
     private const int MaxTextureSide = 1024;
 
+    // Frame times are sums of rounded steps: two frames of a sixtieth may come a hair short of the thirtieth between renders.
+    private const double FrameTimeSlack = 1e-4;
+
     // Each renderer's little stage stands apart from the others and far from anything a lobby shows.
     private static readonly Vector2 StageOrigin = new(-4000, 4000);
     private static int _stagesMade;
 
     private readonly Dictionary<int, Node> _previewCache = [];
+    private readonly int _targetFrameRate = 30;
+    private readonly double _renderInterval;
+    private double _lastRenderTime;
 
     private Image _targetImage = null!;
     private Node? _previewRoot;
@@ -43,6 +49,14 @@ public sealed class BossPreviewRenderer : Widget
     public int CurrentBossId => _currentBossId;
 
     public int CachedCount => _previewCache.Count;
+
+    /// <summary>How many renders the renderer has asked of its camera.</summary>
+    public int Renders { get; private set; }
+
+    /// <summary>The texture that the screen shows, while the renderer is enabled.</summary>
+    public RenderTexture? Texture => _renderTexture;
+
+    public BossPreviewRenderer() => _renderInterval = 1.0 / _targetFrameRate;
 
     /// <summary>The texture's side for a screen: its shorter side scaled from 1440 to 768, held between 512 and 1024.</summary>
     public static int CalculateOptimalTextureSize(int screenWidth, int screenHeight)
@@ -84,7 +98,11 @@ public sealed class BossPreviewRenderer : Widget
             copy.Active = false;
     }
 
-    public void ClearPreview() => HideCurrentPreview();
+    public void ClearPreview()
+    {
+        HideCurrentPreview();
+        _renderTexture?.Clear();
+    }
 
     public void ClearAllPreviews()
     {
@@ -123,11 +141,23 @@ public sealed class BossPreviewRenderer : Widget
         }
 
         int side = CalculateOptimalTextureSize((int)Viewport.DesignWidth, (int)Viewport.DesignHeight);
-        _renderTexture ??= new RenderTexture("BossPreviewRenderTexture", side, side);
+        _renderTexture ??= new RenderTexture("BossPreviewRenderTexture", side, side) { RendersOnDemand = true };
         _renderCamera.TargetTexture = _renderTexture;
         _renderCamera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
         _targetImage.Sprite = _renderTexture;
         SetRendering(_currentPreview is { ActiveInHierarchy: true });
+    }
+
+    // The camera stays off the screen's own drawing: a render is asked for here, no more often than the rate allows.
+    protected override void OnFrame()
+    {
+        if (_currentPreview is not { ActiveInHierarchy: true } || _renderCamera is not { Enabled: true } camera
+            || Time.RealNow - _lastRenderTime < _renderInterval - FrameTimeSlack)
+            return;
+
+        camera.Render();
+        Renders++;
+        _lastRenderTime = Time.RealNow;
     }
 
     protected override void OnDisabled()
@@ -162,7 +192,13 @@ public sealed class BossPreviewRenderer : Widget
         SetRendering(false);
     }
 
-    private void SetRendering(bool on) => _renderCamera.OrNull()?.Enabled = on;
+    private void SetRendering(bool on)
+    {
+        _renderCamera.OrNull()?.Enabled = on;
+        // The next frame renders.
+        if (on)
+            _lastRenderTime = double.NegativeInfinity;
+    }
 
     private void PlayIdleAnimation() => FigureOf(_currentPreview)?.Animator.Play(IdleState);
 
@@ -171,6 +207,7 @@ public sealed class BossPreviewRenderer : Widget
         _renderCamera.OrNull()?.TargetTexture = null;
         if (_targetImage.Sprite == _renderTexture)
             _targetImage.Sprite = null;
+        _renderTexture?.Clear();
         _renderTexture = null;
     }
 
