@@ -37,6 +37,21 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Assert.Equal(5, Player.ClaimedTreasureBoxes.Count);
     }
 
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(3, false)]
+    public void A_haul_longer_than_its_panel_shows_an_arrow_until_it_is_scrolled_to_its_end(int equipment, bool isLong)
+    {
+        var haul = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.RandomEquipment1_3] = equipment };
+        RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(haul), "");
+        Game.Wait(1);
+        Assert.Equal(isLong, Game.Sees("MoreBelowHint"));
+
+        Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetInChildren<ScrollView>()!.NormalizedPosition = 1;
+        Game.Wait(0.2);
+        Assert.False(Game.Sees("MoreBelowHint"));
+    }
+
     [Fact]
     public void A_preview_without_its_currencies_says_so_and_still_opens()
     {

@@ -220,6 +220,10 @@ public sealed class ArkJourneyTests : AccountTest
     [Fact]
     public void The_skip_package_takes_a_returning_player_halfway_to_the_last_best_with_the_rewards_on_the_way_once()
     {
+        // On the game's loop first: the reward popup that the grant opens waits a frame, and under the test's own context that
+        // wait would never end.
+        var game = Game;
+
         // Last season's best 75, this season's 10: stages 11 to 37 pay, 11 to 20 give a rare key each, then the package's own.
         var stages = Enumerable.Range(1, 60).Select(stage => new ArkStageDataSO
         {
@@ -230,9 +234,8 @@ public sealed class ArkJourneyTests : AccountTest
         (ark.SaveData!.prevSeasonHighestClearedStage, ark.SaveData.maxClearedStage) = (75, 10);
         int applied = 0;
         ark.OnSkipPackageApplied += () => applied++;
-
         Assert.True(ark.GrantArkSkipPackagePurchase("skip"));
-        Game.Frames(2);
+        game.Frames(2);
 
         Assert.Equal(37, ark.GetLastClearStage());
         Assert.Equal((27 * 10, 300, 10, 5), (ark.GetCurrency(ECurrencyType.ArkGold), ark.GetCurrency(ECurrencyType.ArkGem),

@@ -16,6 +16,10 @@ internal sealed class RewardScreensGallery : IGallery
     [
         InLobby("RewardClaimPopupUI", _ =>
             RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(Haul), Loc.Text("patrol_reward_title"))),
+        // A haul longer than the panel shows an arrow under it.
+        InLobby("RewardClaimPopupUI.long", _ => RewardClaimPopupUI.Present(
+            Managers.Get<CurrencyManager>().GrantRewards(new Dictionary<ECurrencyType, int>(Haul) { [ECurrencyType.RandomEquipment1_3] = 40 }),
+            Loc.Text("patrol_reward_title"))),
         // A toast while a popup with a ribbon is open keeps clear of the ribbon.
         InLobby("RewardClaimPopupUI.toast", _ =>
         {
