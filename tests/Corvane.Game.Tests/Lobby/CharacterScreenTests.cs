@@ -77,7 +77,7 @@ public sealed class CharacterScreenTests : GearTest
 
         Tap("RefinementTab");
         Assert.Contains(EquipmentType.Boots.GetEquipmentTypeName(), Game.Texts);
-        Assert.DoesNotContain(Loc.Text("equipment_refine_unavailable_empty"), Game.Texts);
+        Assert.DoesNotContain(Loc.Text("equipment_none"), Game.Texts);
     }
 
     [Fact]
@@ -95,16 +95,20 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
-    public void Refining_explains_an_empty_slot_otherwise_than_a_common_piece()
+    public void Refining_tells_nothing_worn_as_a_common_piece_and_passes_over_a_tap_on_an_empty_slot()
     {
         EnterLobby();
+        string belowEpic = Loc.Text("equipment_refine_unavailable_low_rarity", Loc.Text("equipment_rarity_common"));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement);
+        Assert.Equal((true, true), (Game.Texts.Contains(Loc.Text("equipment_none")), Game.Texts.Contains(belowEpic)));
+        Game.Hide(workshop);
+
         Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Common, EquipmentType.Shield, EquipmentTier.Tier1));
         Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
-        Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", Gear.EquippedItems[EquipmentType.Shield].GetRarityDisplayName()), Game.Texts);
-
         Tap("RefineBoots");
         Assert.True(Gear.EquippedItems[EquipmentType.Boots].IsPlaceholder);
-        Assert.Contains(Loc.Text("equipment_refine_unavailable_empty"), Game.Texts);
+        Assert.Equal((true, true, false), (Game.Texts.Contains(belowEpic),
+            Game.Texts.Contains(EquipmentType.Shield.GetEquipmentTypeName()), Game.Texts.Contains(Loc.Text("equipment_none"))));
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public sealed class LoadoutTabRow : Widget
         _presets.OnPresetSaved += OnPresetChanged;
         _presets.OnPresetLoaded += OnPresetChanged;
         _presets.OnPresetRenamed += OnPresetChanged;
-        _presets.OnActivePresetChanged += OnPresetChanged;
-        _presets.OnSlotUnlocked += OnPresetChanged;
+        _presets.OnActivePresetChanged += OnTabsChanged;
+        _presets.OnSlotUnlocked += OnTabsChanged;
         RefreshLoadoutSlotItems();
     }
 
@@ -27,8 +27,8 @@ public sealed class LoadoutTabRow : Widget
         _presets.OnPresetSaved -= OnPresetChanged;
         _presets.OnPresetLoaded -= OnPresetChanged;
         _presets.OnPresetRenamed -= OnPresetChanged;
-        _presets.OnActivePresetChanged -= OnPresetChanged;
-        _presets.OnSlotUnlocked -= OnPresetChanged;
+        _presets.OnActivePresetChanged -= OnTabsChanged;
+        _presets.OnSlotUnlocked -= OnTabsChanged;
     }
 
     private void OnPresetChanged(int slotIndex)
@@ -37,6 +37,9 @@ public sealed class LoadoutTabRow : Widget
         if (slotIndex == _presets.ActivePresetIndex)
             LoadoutChanged?.Invoke();
     }
+
+    /// <summary>Another loadout became the worn one without being put on, or a slot was bought: only the tabs change.</summary>
+    private void OnTabsChanged(int slotIndex) => RefreshLoadoutSlotItems();
 
     private void RefreshLoadoutSlotItems()
     {

@@ -12,7 +12,6 @@ public sealed partial class EquipmentRefinementUIComponent
     private CostUIComponent _reforgeCost = null!;
     private CostUIComponent _gemCost = null!;
     private SimpleTooltip _toolTipUI = null!;
-    private CelebrationEffect _refineEffect = null!;
     private Button _refinementButton = null!;
     private Element _decision = null!;
 
@@ -26,7 +25,6 @@ public sealed partial class EquipmentRefinementUIComponent
                 Column(Nest(out _firstStat), Nest(out _secondStat), Row(Nest(out _reforgeCost), Nest(out _gemCost)).Gap(Theme.GapLarge))
                     .As(out _normalStatsPanel),
                 Paragraph(out _noAdditionalStatsText).Tinted(Theme.Muted).Flex(),
-                Nest(out _refineEffect),
                 Nest(out _toolTipUI).Pin(Anchor.TopRight, -Theme.Margin, -180)).MinHeight(720),
             Button(out _refinementButton, "equipment_refine").MinWidth(660).OnClick(PublicRefine),
             Row(Button(out Button dropDrawButton, "cancel", Tone.Quiet).Flex().OnClick(DropDraw),

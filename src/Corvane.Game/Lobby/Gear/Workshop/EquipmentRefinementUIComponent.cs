@@ -70,7 +70,6 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
             if (!this.Exists())
                 return;
             _draw = draw;
-            _refineEffect.Play(Theme.Cyan);
             RefreshDisplay();
         });
     }
@@ -95,8 +94,13 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         base.OnAttached();
         _firstStat.Lock.Changed = isLocked => SetLocks(isLocked, SecondStatLocked);
         _secondStat.Lock.Changed = isLocked => SetLocks(FirstStatLocked, isLocked);
+        // A slot with nothing worn in it has nothing to refine, and is not chosen by a tap.
         foreach (var slot in _equipmentSlots)
-            slot.OnItemClicked += piece => OnSlotClicked(piece.equipmentType);
+            slot.OnItemClicked += piece =>
+            {
+                if (!piece.IsPlaceholder)
+                    OnSlotClicked(piece.equipmentType);
+            };
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCostUIComponents());
     }
 
@@ -150,14 +154,13 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         }
 
         var piece = Piece;
-        _equipmentTypeText.Text = _currentEquipmentType.GetEquipmentTypeName();
-        _equipmentTierText.Text = piece.IsPlaceholder ? Loc.Text("equipment_none") : GearTexts.Tier(piece.tier);
+        _equipmentTypeText.Text = piece.IsPlaceholder ? Loc.Text("equipment_none") : _currentEquipmentType.GetEquipmentTypeName();
+        _equipmentTierText.Text = piece.IsPlaceholder ? "" : GearTexts.Tier(piece.tier);
         _normalStatsPanel.Active = piece.HasBonusStats;
         _noAdditionalStatsText.SetVisible(!piece.HasBonusStats);
-        if (piece.IsPlaceholder)
-            _noAdditionalStatsText.SetKey("equipment_refine_unavailable_empty");
-        else
-            _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
+
+        // An empty slot holds a common placeholder, and is told as a piece below the rarity that can be refined.
+        _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
         _firstStat.Show(piece.bonusType, piece.GetTotalBonusValue(), FirstStatLocked, _draw?.First);
         _secondStat.Show(piece.secondaryBonusType, piece.secondaryBonusValue, SecondStatLocked, _draw?.Second);
         _refinementButton.SetVisible(!IsInRefinementMode);
