@@ -112,6 +112,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("MultiSpinButton");
         Game.Until(nameof(LuckyRollPackagePopup));
         Assert.Equal(9, Tickets);
+        Assert.Equal($"{Loc.Text("lkey_lucky_package")}  1", Managers.Get<UIManager>().IsOpened<LuckyRollPackagePopup>()!.FindSlot(1)!.TitleText);
         Game.Tap("Package1/FreeButton");
         Game.CloseRewards();
         Assert.True(Managers.Get<UIManager>().IsOpened<LuckyRollPackagePopup>()!.FindSlot(1)!.IsSoldOut);

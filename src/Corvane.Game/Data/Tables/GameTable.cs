@@ -19,6 +19,21 @@ public static class GameTable
         return [];
     }
 
+    /// <summary>
+    /// The rows of a served table, its shipped copy standing in; one that is missing, or that holds no row, gives none and is logged
+    /// under the reader's tag, as "Resources에서도 {table} JSON을 찾을 수 없습니다." or "{table} JSON 파싱 실패 또는 데이터가 비어있습니다.".
+    /// </summary>
+    public static IReadOnlyList<T> ServedRowsOrNone<T>(string tag) where T : class
+    {
+        string table = TableInfo.NameOf(typeof(T));
+        var rows = Find<T>(table);
+        if (rows is null)
+            RLog.LogError($"{tag} Resources에서도 {table} JSON을 찾을 수 없습니다.");
+        else if (rows.Count == 0)
+            RLog.LogError($"{tag} {table} JSON 파싱 실패 또는 데이터가 비어있습니다.");
+        return rows ?? [];
+    }
+
     /// <summary>As <see cref="Rows{T}"/>, but null and silent when there is no such table.</summary>
     public static IReadOnlyList<T>? Find<T>(string? table = null) where T : class
     {

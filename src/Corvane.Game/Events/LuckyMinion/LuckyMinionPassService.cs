@@ -25,16 +25,7 @@ public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPass
         LoadPassData(RLog.Guard($"{Tag} LuckyMinionPassData 로드 중 오류: ", LoadTable, fallback: []));
     }
 
-    /// <summary>The pass's level table: one that is missing, or that holds no row, is logged and leaves the pass empty.</summary>
-    private static IReadOnlyList<LuckyMinionPassDataSO> LoadTable()
-    {
-        var rows = GameTable.Find<LuckyMinionPassDataSO>();
-        if (rows is null)
-            RLog.LogError($"{Tag} Resources에서도 LuckyMinionPassData JSON을 찾을 수 없습니다.");
-        else if (rows.Count == 0)
-            RLog.LogError($"{Tag} LuckyMinionPassData JSON 파싱 실패 또는 데이터가 비어있습니다.");
-        return rows ?? [];
-    }
+    private static IReadOnlyList<LuckyMinionPassDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionPassDataSO>(Tag);
 
     public void Dispose()
     {

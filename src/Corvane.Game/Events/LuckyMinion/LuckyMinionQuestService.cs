@@ -19,16 +19,7 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
         Start(RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", LoadTable, fallback: []), isEventActive ?? (() => false));
     }
 
-    /// <summary>The missions' table: one that is missing, or that holds no row, is logged and leaves none.</summary>
-    private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable()
-    {
-        var rows = GameTable.Find<LuckyMinionQuestDataSO>();
-        if (rows is null)
-            RLog.LogError($"{Tag} Resources에서도 LuckyMinionQuestData JSON을 찾을 수 없습니다.");
-        else if (rows.Count == 0)
-            RLog.LogError($"{Tag} LuckyMinionQuestData JSON 파싱 실패 또는 데이터가 비어있습니다.");
-        return rows ?? [];
-    }
+    private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionQuestDataSO>(Tag);
 
     public void Dispose()
     {

@@ -29,7 +29,7 @@ public sealed class LuckyMinionRouletteService
 
     public void Initialize(LuckyMinionManager manager, CurrencyManager? currencyManager) =>
         Initialize(manager, currencyManager,
-            RLog.Guard($"{Tag} 룰렛 데이터 로드 실패: ", () => GameTable.Rows<LuckyMinionTableDataSO>(), fallback: []),
+            RLog.Guard($"{Tag} 룰렛 데이터 로드 실패: ", () => GameTable.ServedRowsOrNone<LuckyMinionTableDataSO>(Tag), fallback: []),
             Resources.LoadAll<LuckyMinionProgressDataSO>(ProgressRewardDataResourcePath));
 
     protected override void OnTablesLoaded() => OnDataLoaded?.Invoke();

@@ -208,9 +208,9 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         record.lrShopSeasonPurchases = [];
         record.lrShopLastDailyResetDate = 0;
 
+        QuestService.HandleSeasonReset();
         ShopService.OnSeasonChanged(newSeason);
         PassService.ResetForNewSeason();
-        QuestService.HandleSeasonReset();
         GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
         TakeAllTickets(ECurrencyType.LuckyRollCurrency);
         TakeAllTickets(ECurrencyType.LuckyRoll2Currency);
@@ -218,31 +218,23 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         RequestSave();
     }
 
+    // The packages keep a day of their own, so a purchase counts until its day has passed; the rest waits for the record's day.
     private void EnsureDailyResetConsistency()
     {
-        if (Record is not { } record)
-            return;
-        if (!EventDays.IsDayDue(record.lrDailyLastResetDate, EventDays.Today))
-            ShopService.EnsureDailyResetIfNeeded();
-        else
-            PerformDailyReset(record);
-    }
-
-    protected override void OnDailyReset()
-    {
-        if (IsEventActive && Record is { } record)
-            PerformDailyReset(record);
-    }
-
-    private void PerformDailyReset(LuckyRollSaveData record)
-    {
-        // The packages keep a day of their own: a purchase counts until it has passed. The missions count the day's login
-        // before the day is stored, so that each new day counts once.
         ShopService.EnsureDailyResetIfNeeded();
-        QuestService.PerformDailyResetIfNeeded();
-        record.lrDailyLastResetDate = EventDays.TodayStamp;
-        RequestSave();
+        CatchUpDay(record => !EventDays.IsDayDue(record.lrDailyLastResetDate, EventDays.Today), PerformDailyReset, StampDay);
     }
+
+    protected override void OnDailyReset() => TurnDay(PerformDailyReset, StampDay);
+
+    // The missions count the day's login before the day is stored, so that each new day counts once.
+    private void PerformDailyReset()
+    {
+        QuestService.PerformDailyResetIfNeeded();
+        ShopService.EnsureDailyResetIfNeeded();
+    }
+
+    private static void StampDay(LuckyRollSaveData record, long day) => record.lrDailyLastResetDate = day;
 
     public bool HasSeenTutorialForCurrentSeason() => IsThisSeason(record => record.lrTutorialSeenSeason, withoutRecord: false);
 

@@ -11,9 +11,9 @@ public sealed class LuckyRollPackageSlot : EventPackageSlot<LuckyRollPackageData
 
     protected override string RedDotParent => "Lobby.Event.LuckyRoll.Shop";
 
-    // The package's name and the last digit of its id.
+    // The package's name and the last digit of its id, two spaces apart.
     protected override string Title(LuckyRollPackageDataSO row) =>
-        $"{Loc.Text("lkey_lucky_package")} {(row.id % 10).ToString(CultureInfo.InvariantCulture)}";
+        Loc.Text("lkey_lucky_package") + " " + string.Format(CultureInfo.CurrentCulture, " {0}", row.id % 10);
 
     // "Loading" until the store is ready.
     protected override string StorePriceText(string productId) => StorePrice.Text(productId);
