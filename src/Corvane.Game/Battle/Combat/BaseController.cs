@@ -292,7 +292,6 @@ public sealed partial class BaseController : Component, ITriggerEnter
     {
         CurrentHealth = Math.Min(MaxHealth, RescueHealth);
         PublishHeal(RescueHealth);
-        ShowHealEffect();
         if (!_isRescueMessageShowing)
             RLog.GuardAsync("튜토리얼 메시지 표시 실패: ", ShowTutorialExtraMessageAsync).Detach();
     }

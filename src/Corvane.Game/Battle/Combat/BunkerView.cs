@@ -9,7 +9,6 @@ public sealed class BunkerView(string model) : Component
 
     private const float HitFlashSeconds = 0.12f;
     private const float HealFlashSeconds = 0.15f;
-    private const float DissolveSeconds = 0.7f;
 
     private readonly List<Node> _damageStages = [];
     private SpriteRenderer _spriteRenderer = null!;
@@ -37,9 +36,10 @@ public sealed class BunkerView(string model) : Component
 
     public void ShowDestroyEffect()
     {
+        // The dissolve effect plays over the spot where the bunker stood: its picture goes at once.
         _ruin.Active = true;
         ShowHealth(0);
-        Tweens.Value(1, 0, DissolveSeconds, opacity => _opacity = opacity).Eased(Ease.InQuad).OnRealTime().OwnedBy(this);
+        _opacity = 0;
     }
 
     protected override void OnAttached()

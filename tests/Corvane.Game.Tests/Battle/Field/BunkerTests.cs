@@ -2,6 +2,9 @@ namespace Corvane.Game.Tests.Battle;
 
 public sealed class BunkerTests : FieldTest
 {
+    private static SpriteRenderer Picture =>
+        Bunker.Node.GetAllInChildren<SpriteRenderer>().Single(renderer => renderer.SortingOrder == 11);
+
     [Fact]
     public void The_shield_takes_a_hit_first_and_only_the_rest_is_reported_as_damage()
     {
@@ -25,6 +28,8 @@ public sealed class BunkerTests : FieldTest
 
         Bunker.TakeDamage(9000);
         Assert.Equal(1500, Bunker.CurrentHealth);
+        game.Wait(0.05);
+        Assert.Equal(1, Picture.Color.R); // the hit tints it, but a rescue is no heal: it does not flash green
         game.Wait(2);
         Assert.Empty(endings);
     }
@@ -45,8 +50,10 @@ public sealed class BunkerTests : FieldTest
         bunkers.ForceGameOver();
         bunkers.ForceGameOver();
         Bunker.Heal(500);
+        game.Wait(0.05);
+        Assert.Equal(0, Picture.Color.A); // gone at once, under the dissolve effect
 
-        game.Wait(0.9);
+        game.Wait(0.85);
         Assert.Equal((0, 0f, false), (endings.Count, Time.Scale, bunkers.IsBaseActive));
         game.Wait(2);
         Assert.Equal([givesUp], endings);
