@@ -92,9 +92,6 @@ public sealed class DamageText : Component
         }
     }
 
-    /// <summary>Whether it lies clear of the other texts, rather than where it covers them least.</summary>
-    public bool FoundRoom { get; private set; }
-
     /// <summary>Where it is now, at its laid-out size, in world units.</summary>
     internal Rect Bounds => Rect.Around(_originalPosition + new Vector2(0, _rise), _extent);
 
@@ -193,7 +190,6 @@ public sealed class DamageText : Component
                 (start, overlap) = (slot, there);
         }
 
-        FoundRoom = overlap == 0;
         _originalPosition = start;
         _shownAt = Time.RealNow;
         Node.Active = true;

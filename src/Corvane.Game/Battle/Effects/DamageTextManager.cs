@@ -11,7 +11,6 @@ public sealed class DamageTextManager : BaseManager
     /// <summary>Debuff names find room even among a flood of numbers.</summary>
     private const int MaxConcurrentWithDebuffs = MaxConcurrentTexts + 2;
 
-    private const float ShortestShowing = 0.25f;
     private const float TouchMargin = 0.01f;
 
     private readonly List<DamageText> _activeDamageTexts = [];
@@ -70,7 +69,7 @@ public sealed class DamageTextManager : BaseManager
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
 
     /// <summary>
-    /// A debuff's name. An owner shows one of each at a time, and a name already on the field comes smaller and shorter, where there is room.
+    /// A debuff's name. A name already on the field comes smaller and shorter-lived.
     /// </summary>
     public void ShowDebuffText(
         string localizationKey, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Debuff, Node? owner = null) =>
@@ -139,36 +138,20 @@ public sealed class DamageTextManager : BaseManager
     {
         bool isRepeat = false;
         foreach (var text in _activeDamageTexts)
-        {
-            if (text.Key != key)
-                continue;
-            if (owner is not null && text.Owner == owner)
-                return;
-            isRepeat = true;
-        }
+            isRepeat |= text.Key == key;
 
-        if (Take(worldPosition, cap) is not { } word)
-            return;
-
-        // A repeat tells nothing new, so it does not crowd the others.
-        word.ShowText(key, worldPosition, type, owner, isRepeat);
-        if (isRepeat && !word.FoundRoom)
-            word.ForceComplete();
+        // A repeat tells nothing new, so it comes smaller and goes sooner, but it is shown.
+        Take(worldPosition, cap)?.ShowText(key, worldPosition, type, owner, isRepeat);
     }
 
-    /// <summary>A text to show at the point; null when texts are switched off, the point is off screen or there is no room.</summary>
+    /// <summary>A text to show at the point; null when texts are switched off or the point is off screen.</summary>
     private DamageText? Take(Vector2 worldPosition, int cap)
     {
         if (!_isDamageTextEnabled || !_container.Exists() || !_mainCamera.Exists() || !_mainCamera.VisibleArea.Contains(worldPosition))
             return null;
 
         if (_activeDamageTexts.Count >= cap)
-        {
-            // In a flood, numbers that replaced each other at once would cost much and never be read.
-            if (_activeDamageTexts[0].Age < ShortestShowing)
-                return null;
             _activeDamageTexts[0].ForceComplete();
-        }
 
         if (!_damageTextPool.TryPop(out var text))
         {

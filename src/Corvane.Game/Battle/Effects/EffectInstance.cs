@@ -32,8 +32,6 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     /// <summary>Tells this play from the instance's earlier ones.</summary>
     internal int PlayId { get; private set; }
 
-    internal int StartFrame { get; private set; }
-
     public static bool IsDebuffEffectType(EEffectType type) => type
         is EEffectType.ParalysisDebuff or EEffectType.VulnerabilityDebuff or EEffectType.FreezeEffect or EEffectType.FrostDisruptionDebuff;
 
@@ -76,7 +74,6 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings)
     {
         PlayId++;
-        StartFrame = Time.Frame;
         CurrentEffectData = data;
         _place ??= new LinkedListNode<EffectInstance>(this);
         _place.List?.Remove(_place);

@@ -115,10 +115,7 @@ public sealed class EffectManager : BaseManager
 
         if (effect.Playing.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
         {
-            // Replacing one that has not even been drawn gains nothing.
             var oldest = effect.Playing.First!.Value;
-            if (oldest.StartFrame == Time.Frame)
-                return default;
             if (oldest.Replay(data, placement, effect.Playing))
                 return new EffectHandle(oldest);
             oldest.StopEffect();

@@ -27,10 +27,12 @@ public sealed class EffectTests : FieldTest
         game.Frames(1);
         var later = Enumerable.Range(0, 6).Select(_ => Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero)).ToList();
         Assert.Same(instance, later[^1].Instance);
-        Assert.False(Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero).IsPlaying, "None of these has been drawn yet.");
+        var inTheSameFrame = Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero);
+        Assert.True(inTheSameFrame.IsPlaying, "A play evicts the oldest even when that one has not been drawn yet.");
+        Assert.False(later[0].IsPlaying);
 
         oldest.StopEffect();
-        Assert.All(later, play => Assert.True(play.IsPlaying));
+        Assert.All(later.Skip(1).Append(inTheSameFrame), play => Assert.True(play.IsPlaying));
         Assert.Equal(6, Effects.ActiveCount);
     }
 
@@ -126,9 +128,8 @@ public sealed class EffectTests : FieldTest
         for (int i = 0; i < 72; i++)
             texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "2.4"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
-        game.Wait(0.3);
-        texts.ShowDamageText(1, Vector2.Zero);
-        Assert.Equal((80, "99.5"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
+        texts.ShowDamageText(1, Vector2.Zero); // the 81st ends the earliest at once, however young
+        Assert.Equal((80, "99.5", "1.0"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text, texts.ActiveTexts[^1].Text));
         for (int i = 1; i <= 5; i++)
             texts.ShowDebuffText($"debuff_name_{i}", Vector2.Zero);
         Assert.Equal(82, texts.ActiveTexts.Count);
@@ -154,12 +155,11 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
-    public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_one_name_for_each_enemy_and_debuff()
+    public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_every_name_shown()
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
         var (first, second) = (new Node("First"), new Node("Second"));
-        texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: second);
         texts.ShowDebuffText("debuff_name_5", new(0, 2), owner: first);
@@ -189,6 +189,10 @@ public sealed class EffectTests : FieldTest
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(shown[i].Overlaps(shown[j]), $"Numbers {i} and {j} lie on each other: {shown[i]} and {shown[j]}.");
         }
+
+        // A debuff that starts again on the same enemy is named again, however crowded the spot.
+        texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
+        Assert.Equal(2, texts.ActiveTexts.Count(text => text is { Key: "debuff_name_4" } && text.Owner == first));
     }
 
     [Fact]
