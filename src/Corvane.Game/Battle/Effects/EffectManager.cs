@@ -86,24 +86,46 @@ public sealed class EffectManager : BaseManager
         }
     }
 
+    /// <summary>Null, after its logs, when the template cannot be had; the next play tries again.</summary>
     private static IObjectPool<EffectInstance>? CreateEffectPool(EffectDataSO data)
     {
-        if (Resources.Load<Template>(data.prefabPath) is not { } template)
+        try
         {
-            RLog.LogError($"이펙트 프리팹 로드 실패: {data.prefabPath}");
-            RLog.LogError($"프리팹 로드 실패로 풀 생성 중단: {data.effectName}");
+            if (LoadEffectPrefab(data.prefabPath) is not { } template)
+            {
+                RLog.LogError($"프리팹 로드 실패로 풀 생성 중단: {data.effectName}");
+                return null;
+            }
+
+            var pool = ServiceAccessor.Get<IObjectPoolService>()?.GetPool<EffectInstance>(template);
+            if (pool is null)
+                RLog.LogError($"ObjectPoolManager.GetPool()에서 null 반환: {data.effectName}");
+            return pool;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"이펙트 풀 생성 실패: {data.effectName} - {exception.Message}");
+            RLog.LogError($"스택 트레이스: {exception.StackTrace}");
+            return null;
+        }
+    }
+
+    private static Template? LoadEffectPrefab(string prefabPath)
+    {
+        if (Managers.Get<ResourceManager>().LoadResource<Template>(prefabPath) is not { } template)
+        {
+            RLog.LogError($"이펙트 프리팹 로드 실패: {prefabPath}");
+            RLog.LogError($"리소스 매니저가 이 경로에서 오브젝트를 찾지 못했습니다: {prefabPath}");
             return null;
         }
 
-        var pool = ServiceAccessor.Get<IObjectPoolService>()?.GetPool<EffectInstance>(template);
-        if (pool is null)
-            RLog.LogError($"ObjectPoolManager.GetPool()에서 null 반환: {data.effectName}");
-        return pool;
+        return template;
     }
 
     private EffectHandle NotFound(string what)
     {
-        RLog.LogError(IsReady() ? $"이펙트 데이터를 찾을 수 없습니다: {what}" : "EffectManager가 준비되지 않았습니다");
+        bool isReady = IsReady() && _effectDataCache.Count > 0;
+        RLog.LogError(isReady ? $"이펙트 데이터를 찾을 수 없습니다: {what}" : "EffectManager가 준비되지 않았습니다");
         return default;
     }
 
@@ -121,11 +143,24 @@ public sealed class EffectManager : BaseManager
             oldest.StopEffect();
         }
 
-        if ((effect.Pool ??= CreateEffectPool(data))?.Spawn() is not { } instance)
+        if ((effect.Pool ??= CreateEffectPool(data)) is not { } pool || Spawn(pool) is not { } instance)
             return default;
 
         instance.Play(data, placement, effect.Playing);
         return new EffectHandle(instance);
+    }
+
+    /// <summary>A pool that fails costs this one play only.</summary>
+    private static EffectInstance? Spawn(IObjectPool<EffectInstance> pool)
+    {
+        try
+        {
+            return pool.Spawn();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            return null;
+        }
     }
 
     private sealed class Effect(EffectDataSO data)

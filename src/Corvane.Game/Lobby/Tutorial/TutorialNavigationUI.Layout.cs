@@ -16,7 +16,8 @@ public sealed partial class TutorialNavigationUI
     /// <summary>The dimmer is one frame around the square hole, thick enough to reach every corner of the screen.</summary>
     private const float DimReach = 3400;
 
-    private static readonly BoxStyle DimFrame = new(Color.Clear) { OutlineColor = Theme.Dim, OutlineWidth = DimReach, Radius = DimReach };
+    private static readonly BoxStyle DimFrame =
+        new(Color.Clear) { OutlineColor = Color.Black.WithAlpha(0.8f), OutlineWidth = DimReach, Radius = DimReach };
 
     private Element _spotlight = null!;
     private Element _hole = null!;
@@ -24,7 +25,6 @@ public sealed partial class TutorialNavigationUI
     private Element _fingerIcon = null!;
     private Element _hand = null!;
     private Element _touchArea = null!;
-    private float _opening;
 
     protected override Element Build() =>
         new Element("Spotlight").Stretch().Over(
@@ -44,9 +44,7 @@ public sealed partial class TutorialNavigationUI
     private void ShowSpotlight(Rect target, float tapDistance)
     {
         _spotlight.Active = true;
-        _opening = 0;
-        PlaceSpotlight(target);
-        Tweens.Value(0, 1, ShowAnimDuration, share => _opening = share).Eased(Ease.OutQuint).OnRealTime().OwnedBy(_hole);
+        LayOutAgain(target);
 
         // The hand comes from the lower right, unless the screen ends there.
         float side = target.Center.X + FingerRoom > Viewport.DesignWidth ? -1 : 1;
@@ -59,12 +57,21 @@ public sealed partial class TutorialNavigationUI
         _hand.TweenAnchoredMoveY(rest - tapDistance, TapSeconds).From(rest).Eased(Ease.InOutQuad).Looped(mode: LoopMode.Yoyo).OnRealTime();
     }
 
-    private void PlaceSpotlight(Rect target)
+    /// <summary>Around the target where it is now; the hole closes in on it from a hundred beyond, as when it was first shown.</summary>
+    private void LayOutAgain(Rect target)
     {
-        Cover(_hole, target.Center, target.Inflate(HoleStartMargin * (1 - _opening)).Size);
+        _currentArea = target;
+        UIManager.KillAllTweensOnObject(_hole);
+        Open(0);
+        Tweens.Value(0, 1, ShowAnimDuration, Open).Eased(Ease.OutQuint).OnRealTime().OwnedBy(_hole);
         Cover(_touchArea, target.Center, target.Size * TouchAreaScale);
         _fingerIcon.MoveToScreenPoint(target.Center);
-        _dim.Alpha = float.Lerp(StartDimShare, 1, _opening);
+    }
+
+    private void Open(float share)
+    {
+        Cover(_hole, _currentArea.Center, _currentArea.Inflate(HoleStartMargin * (1 - share)).Size);
+        _dim.Alpha = float.Lerp(StartDimShare, 1, share);
     }
 
     private void HideSpotlight()

@@ -9,18 +9,27 @@ public sealed partial class TutorialNavigationUI : UIBase
     private const int SearchAttempts = 3;
     private const int SearchPauseMilliseconds = 200;
     private const int RecheckMilliseconds = 500;
+    private const int HideDelayMilliseconds = 100;
+    private const double PauseAfterShowSeconds = 0.1;
+
+    /// <summary>A target that moved or grew by less than this many design units stays where it was laid out.</summary>
+    private const float AreaTolerance = 1;
 
     private ETutorialTarget _currentTarget;
     private TutorialTargetHandler? _handler;
     private Element? _targetElement;
     private CancellationTokenSource? _updateCancellation;
+    private bool _isNavigationActive;
+
+    /// <summary>The target's place on the screen when it was last laid out.</summary>
+    private Rect _currentArea;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
     public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
     /// <summary>The target that waits for a tap now; none while the overlay is idle or searching.</summary>
-    public ETutorialTarget ShownTarget => _spotlight.Active ? _currentTarget : ETutorialTarget.None;
+    public ETutorialTarget ShownTarget => _isNavigationActive && _spotlight.Active ? _currentTarget : ETutorialTarget.None;
 
     /// <summary>
     /// While the guide points at a control, Escape may only press that control: any other way out (the comparison's close, say)
@@ -35,11 +44,13 @@ public sealed partial class TutorialNavigationUI : UIBase
     public void ShowNavigation(ETutorialTarget target)
     {
         HideNavigation();
+        _isNavigationActive = true;
         _currentTarget = target;
         if (TutorialTargetHandlerFactory.CreateHandler(target) is not { } handler)
         {
+            // Nothing could point at it, so the step counts as done and the guide goes on.
             RLog.LogError(string.Format("[TutorialNavigationUI] 핸들러를 생성할 수 없음: {0}", target.Name()));
-            Complete(target, null, TutorialNavigationCompleteEvent.TargetMissing, TutorialNavigationCompleteEvent.CompletedByItself);
+            CompleteNavigationAndHide();
             return;
         }
 
@@ -48,9 +59,10 @@ public sealed partial class TutorialNavigationUI : UIBase
         FollowTargetAsync(handler, _updateCancellation.Token).Detach();
     }
 
-    /// <summary>Ends the navigation without a completion.</summary>
+    /// <summary>Ends the navigation at once and without a completion.</summary>
     public void HideNavigation()
     {
+        _isNavigationActive = false;
         _updateCancellation?.Cancel();
         _updateCancellation?.Dispose();
         _updateCancellation = null;
@@ -66,59 +78,109 @@ public sealed partial class TutorialNavigationUI : UIBase
         HideNavigation();
     }
 
-    // The target may still be sliding in with its screen.
-    protected override void OnLateFrame()
-    {
-        if (_targetElement.Exists())
-            PlaceSpotlight(_targetElement.ScreenRect);
-    }
-
+    /// <summary>Null when the target is not there after the last try.</summary>
     private static async Task<Element?> FindTargetAsync(TutorialTargetHandler handler, CancellationToken token)
     {
         for (int attempt = 1; ; attempt++)
         {
-            Element? element = null;
-            RLog.Guard("네비게이션 데이터 생성 실패: ", () => element = handler.FindTargetButton());
-            if (element is not null || attempt == SearchAttempts)
-                return element;
+            try
+            {
+                if (handler.FindTargetButton() is { } element)
+                    return element;
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException && attempt == SearchAttempts)
+            {
+                RLog.LogError($"네비게이션 데이터 생성 실패 - 모든 재시도 실패: {exception.Message}");
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                // Another try follows.
+            }
 
+            if (attempt == SearchAttempts)
+                return null;
             await Wait.RealMilliseconds(SearchPauseMilliseconds, token);
         }
     }
 
-    /// <summary>Looks the target up again and again, because a list may have rebuilt its cells.</summary>
+    /// <summary>Looks the target up again every half second, because a list may have rebuilt its cells or a screen moved it.</summary>
     private async Task FollowTargetAsync(TutorialTargetHandler handler, CancellationToken token)
     {
-        bool wasShown = false;
-        while (await FindTargetAsync(handler, token) is { } element)
+        if (await FindTargetAsync(handler, token) is not { } element)
         {
-            _targetElement = element;
-            wasShown = true;
-            if (!_spotlight.Active)
-                ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
-            await Wait.RealMilliseconds(RecheckMilliseconds, token);
+            var missing = _currentTarget;
+            CompleteWithoutTarget();
+            RLog.LogError($"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing.Name()}");
+            return;
         }
 
-        // A target that went after it was shown went with its screen, which the player closed some other way (Escape, say):
-        // the guide simply goes on. One that never came is a fault.
+        _targetElement = element;
+        ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
+        await Wait.RealSeconds(ShowAnimDuration + PauseAfterShowSeconds, token);
+        while (_isNavigationActive && !token.IsCancellationRequested)
+        {
+            await Wait.RealMilliseconds(RecheckMilliseconds);
+            if (!_isNavigationActive || token.IsCancellationRequested)
+                return;
+
+            // A target that went after it was shown went with its screen, which the player closed some other way (Escape, say):
+            // the guide simply goes on.
+            if (await FindTargetAsync(handler, token) is not { } found)
+            {
+                CompleteWithoutTarget();
+                return;
+            }
+
+            _targetElement = found;
+            if (!AreasEqual(found.ScreenRect, _currentArea))
+                LayOutAgain(found.ScreenRect);
+        }
+    }
+
+    private static bool AreasEqual(Rect a, Rect b) =>
+        Vector2.Distance(a.Center, b.Center) < AreaTolerance && Vector2.Distance(a.Size, b.Size) < AreaTolerance;
+
+    private void CompleteWithoutTarget()
+    {
         var missing = _currentTarget;
-        string message = $"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing.Name()}";
-        if (wasShown)
-            Log.Warning(message);
-        else
-            RLog.LogError(message);
-        HideNavigation();
+        EndAndHideSoon();
         Complete(missing, null, TutorialNavigationCompleteEvent.TargetMissing, TutorialNavigationCompleteEvent.CompletedByItself);
     }
 
     // The handler's answer only tells what it did: the tap completes the pointer whatever it says.
     private void OnTargetTouched()
     {
-        var (target, touched, handler) = (_currentTarget, _targetElement, _handler ?? TutorialTargetHandlerFactory.CreateHandler(_currentTarget));
-        HideNavigation();
-        if (handler is not null)
+        if (!_isNavigationActive)
+            return;
+
+        if (_handler is { } handler)
             RLog.Guard("[TutorialNavigationUI] 타겟 로직 실행 중 오류 발생: ", () => handler.ExecuteLogic());
-        Complete(target, touched, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded);
+        else
+            RLog.LogError("[TutorialNavigationUI] 현재 핸들러가 null");
+        CompleteNavigationAndHide();
+    }
+
+    /// <summary>As if the target was tapped; the overlay stays a moment longer, untouchable, and then goes.</summary>
+    private void CompleteNavigationAndHide()
+    {
+        var target = _currentTarget;
+        EndAndHideSoon();
+        Complete(target, _touchArea, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded);
+    }
+
+    private void EndAndHideSoon()
+    {
+        _isNavigationActive = false;
+        _currentTarget = ETutorialTarget.None;
+        HideSoonAsync().Detach();
+    }
+
+    /// <summary>A navigation started meanwhile keeps its overlay.</summary>
+    private async Task HideSoonAsync()
+    {
+        await Wait.RealMilliseconds(HideDelayMilliseconds, DestroyToken);
+        if (!_isNavigationActive)
+            HideSpotlight();
     }
 
     private static void Complete(ETutorialTarget target, Node? touched, string reason, string result) =>

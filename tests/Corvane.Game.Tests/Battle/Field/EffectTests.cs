@@ -37,6 +37,44 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
+    public void A_template_that_cannot_be_loaded_costs_each_play_its_four_lines_and_the_next_play_tries_again()
+    {
+        using var game = OpenField();
+        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == EEffectType.VFX_Vessel_Hit);
+        string shipped = record.prefabPath;
+        record.prefabPath = "Effects/Nowhere";
+        game.AllowError("Effects/Nowhere");
+        game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
+        List<string> lines = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                lines.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            for (int play = 0; play < 2; play++)
+                Assert.False(Vfx.Play(EEffectType.VFX_Vessel_Hit, Vector2.Zero).IsPlaying);
+            string[] each =
+            [
+                "리소스 로드 실패: Effects/Nowhere", "이펙트 프리팹 로드 실패: Effects/Nowhere",
+                "리소스 매니저가 이 경로에서 오브젝트를 찾지 못했습니다: Effects/Nowhere", $"프리팹 로드 실패로 풀 생성 중단: {record.effectName}",
+            ];
+            Assert.Equal([.. each, .. each], lines);
+
+            record.prefabPath = shipped;
+            Assert.True(Vfx.Play(EEffectType.VFX_Vessel_Hit, Vector2.Zero).IsPlaying);
+        }
+        finally
+        {
+            Log.Written -= Note;
+            record.prefabPath = shipped;
+        }
+    }
+
+    [Fact]
     public void An_evicted_play_begins_again_in_place_as_its_first_play_began()
     {
         using var game = OpenField();

@@ -74,6 +74,57 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_guide_lays_out_again_only_when_its_half_second_check_finds_the_target_moved_by_a_unit_or_more()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        static Rect ScreenRect(string target) => ((Element)Sight.Find(target).Single()).ScreenRect;
+        var button = (Element)Sight.Find("GameStartButton").Single();
+        game.Show<TutorialNavigationUI>().ShowNavigation(ETutorialTarget.GameStartButton);
+        game.Wait(1);
+        var laidOut = ScreenRect("TutorialNavigationUI/Hole");
+
+        button.MoveToScreenPoint(button.ScreenRect.Center + new Vector2(0.6f, 0));
+        game.Wait(1.1);
+        Assert.Equal(laidOut, ScreenRect("TutorialNavigationUI/Hole"));
+
+        button.MoveToScreenPoint(button.ScreenRect.Center + new Vector2(40, 0));
+        float widest = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            game.Frames(1);
+            widest = Math.Max(widest, ScreenRect("TutorialNavigationUI/Hole").Width);
+        }
+
+        Assert.InRange(widest - button.ScreenRect.Width, 100, 200); // the hole closed in again from a hundred beyond
+        game.Wait(0.4);
+        Assert.Equal(button.ScreenRect.Center.X, ScreenRect("TutorialNavigationUI/Hole").Center.X, 0.5f);
+    }
+
+    [Fact]
+    public void A_tap_on_the_target_completes_once_with_the_touch_area_and_the_guide_goes_a_moment_later()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var completions = new List<TutorialNavigationCompleteEvent>();
+        new Node().Subscribe<TutorialNavigationCompleteEvent>(completions.Add);
+        var navigation = game.Show<TutorialNavigationUI>();
+        navigation.ShowNavigation(ETutorialTarget.GameStartButton);
+        game.Wait(1);
+        var touchArea = Sight.Find("TutorialNavigationUI/TouchArea").Single();
+
+        game.TapAndGo(touchArea);
+        game.Frames(1);
+        Assert.True(touchArea.ActiveInHierarchy, "The guide stays a tenth of a second.");
+        game.Tap(((Element)touchArea).ScreenRect.Center);
+        game.Wait(0.2);
+
+        Assert.False(touchArea.ActiveInHierarchy);
+        var completion = Assert.Single(completions);
+        Assert.Equal(
+            (ETutorialTarget.GameStartButton, touchArea, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded),
+            (completion.Target, completion.ClickedObject, completion.CompletionReason, completion.LogicResult));
+    }
+
+    [Fact]
     public void A_tap_finishes_the_typing_and_a_line_given_during_the_fade_is_still_shown()
     {
         using var game = GameDriver.Boot(Place.Lobby);
@@ -283,7 +334,10 @@ public sealed class TutorialTests
         navigation.ShowNavigation(ETutorialTarget.None);
         game.Frames(2);
 
-        Assert.Equal([ETutorialTarget.None], completions.Select(completion => completion.Target));
+        // Nothing could point at it, so it counts as tapped.
+        Assert.Equal(
+            [(ETutorialTarget.None, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded)],
+            completions.Select(completion => (completion.Target, completion.CompletionReason, completion.LogicResult)));
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
         Assert.Equal(ETutorialTarget.None, navigation.ShownTarget);
     }
