@@ -82,6 +82,8 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
     public void At_200_spins_no_spin_runs_until_the_claim_pays_the_rarest_slots_pieces_and_a_restart_keeps_it()
     {
         var panel = OpenBoard();
+        // The corner names the pieces alone; what they come to shows on a tap.
+        Assert.Equal(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.MinionPiece_2402)!.currencyName), panel.GuaranteedNameText);
         Minion.AddTicketUsage(199);
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 10, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
@@ -170,10 +172,13 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        string remainingBefore = panel.GuaranteedRemainingText;
         Game.Tap("MultiSpinButton");
         Game.Wait(1);
-        // All ten are drawn and stored together at the tap; the light then plays them, and the popup waits for its end.
+        // All ten are drawn and stored together at the tap; the light then plays them, and the popup and the corner's count
+        // wait for its end.
         Assert.True(panel.Board.IsSpinning);
+        Assert.Equal(remainingBefore, panel.GuaranteedRemainingText);
         Assert.Equal((10, 0), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Tap("SkipAnimationToggle");

@@ -18,6 +18,9 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
 
     public ProgressRewardStrip Strip => _progressStrip;
 
+    /// <summary>The name of the pieces that the 200th ticket pays, as the corner writes it.</summary>
+    public string GuaranteedNameText => _guaranteedMinionNameText.Text;
+
     protected override Task BindAsync()
     {
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
@@ -76,7 +79,12 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
 
     private void OnBoardSpinCompleted(LuckyMinionSpinResult result) => RefreshAfterSpin();
 
-    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => RefreshRemainingSpinsText(Manager?.CanClaimGuaranteedReward() == true);
+    // A run of spins is drawn before the light runs; the corner counts on once the board has shown them, at the run's end.
+    private void OnServiceSpinCompleted(LuckyMinionSpinResult result)
+    {
+        if (!_boardPanel.IsSpinning)
+            RefreshRemainingSpinsText(Manager?.CanClaimGuaranteedReward() == true);
+    }
 
     private void OnRequestShowPackagePopup() => Managers.GetManager<UIManager>()?.Show<LuckyMinionPackagePopup>();
 
@@ -111,9 +119,7 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
         var data = piece == -1 ? null : Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type);
         _guaranteedMinionNameText.Text = piece == -1
             ? ""
-            : data is { currencyName.Length: > 0 }
-                ? $"{Loc.Text(data.currencyName)} ×{NumberText.Count(manager.GetGuaranteedRewardAmount())}"
-                : Loc.Text(type.ToString());
+            : Loc.Text(data is { currencyName.Length: > 0 } ? data.currencyName : type.ToString());
     }
 
     private void OnGuaranteedCenterButtonClicked()
@@ -134,7 +140,7 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
     /// <summary>Pays the 200th ticket's pieces, tells the winners list, and shows what was paid.</summary>
     public async Task ClaimGuaranteedRewardAsync()
     {
-        if (Manager is not { } manager)
+        if (Manager is not { } manager || !manager.CanClaimGuaranteedReward())
             return;
 
         int piece = manager.GetGuaranteedMinionPieceType();
