@@ -65,6 +65,29 @@ public sealed class EventShopTests : AccountTest
     }
 
     [Fact]
+    public void A_selection_box_row_shows_the_box_with_a_plus_until_it_has_its_pick_and_then_the_pick()
+    {
+        var box = new EventShopDataSO
+        {
+            itemID = 9903, eventType = EEventType.CurtainCall, productType = EProductType.SelectionBox, rewardBoxId = 1,
+            costType = ECurrencyType.CurtainCallReward, costAmount = 30, isActive = true,
+        };
+        var (gift, gem) = (ResourceUtility.LoadSprite(Icons.Gift), CurrencyIcons.Of(ECurrencyType.Gem));
+        List<Sprite?> Shown()
+        {
+            var row = Widget.Create<EventShopItemUI>();
+            row.Setup(box, 0, 0, null, null);
+            return [.. row.Node.GetAllInChildren<Image>().Where(image => image.Element.Active).Select(image => image.Sprite)];
+        }
+
+        Assert.NotNull(gift);
+        Assert.Contains(gift, Shown());
+        EventShopItemUI.SaveSelection(box.itemID, ECurrencyType.Gem);
+        Assert.Equal((false, true), (Shown().Contains(gift), Shown().Contains(gem)));
+        EventShopItemUI.ClearSelection(box.itemID);
+    }
+
+    [Fact]
     public void One_purchase_runs_at_a_time()
     {
         Game.Await(Manager<AppLovinManager>().InitializeAsync());

@@ -6,6 +6,8 @@ namespace Corvane.Game.Events.Framework;
 /// </summary>
 public sealed class EventShopItemUI : Widget
 {
+    private const string SelectionBoxDefaultIcon = Icons.Gift;
+
     private readonly OfferButtons _buttons = new();
     private Label _nameText = null!;
     private Label _quantityText = null!;
@@ -146,7 +148,11 @@ public sealed class EventShopItemUI : Widget
         }
         else
         {
-            _itemIcon.Element.SetActive(false);
+            // A box still without its pick shows the box itself, marked with the plus of its rarity.
+            var boxIcon = ResourceUtility.LoadSprite(SelectionBoxDefaultIcon);
+            _itemIcon.Element.SetActive(boxIcon is not null);
+            if (boxIcon is not null)
+                _itemIcon.Sprite = boxIcon;
             _quantityText.Element.SetActive(false);
             _plusBadgeImage.Element.SetActive(true);
             _plusBadgeImage.Color = OfferTile.PlusColor(_selectionBoxRarity);
