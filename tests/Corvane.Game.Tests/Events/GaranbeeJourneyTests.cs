@@ -61,6 +61,21 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_chances_close_on_a_tap_beside_them_and_a_store_that_cannot_sell_prices_the_offer_as_it_says()
+    {
+        var tab = OpenTab();
+        Game.Tap("ProbabilityButton");
+        Game.Until(nameof(GaranbeeInfoPopup));
+        Game.Tap(new Vector2(720, 120));
+        Game.Gone(nameof(GaranbeeInfoPopup));
+
+        Manager<IAPManager>().Cleanup();
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+        Assert.Equal(IAPManager.NoPrice, tab.Purchase.PriceText);
+    }
+
+    [Fact]
     public void A_tab_left_open_past_midnight_offers_the_new_days_gems()
     {
         var tab = OpenTab();

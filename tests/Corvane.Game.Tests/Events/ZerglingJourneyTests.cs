@@ -59,6 +59,8 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Continue();
         Assert.Equal(1, Uncovered);
         Assert.False(board.IsFreeButtonShown);
+        // Amounts and prices are written in bare digits, without grouping.
+        Assert.Equal("5000", board.GameSlots.Single(slot => slot.IsRewarded()).CountText);
 
         // Without gems the dig leads to the gem shop and digs nothing.
         Wallet.SetCurrency(ECurrencyType.Gem, 0);
@@ -77,7 +79,7 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.Equal(5000 - 100 + 30, Wallet.GetCurrency(ECurrencyType.Gem));
 
         // The automatic button asks for ten digs' price; the run stops at the golden Mite on its sixth dig, charging six.
-        Assert.Equal("1,000", board.AutoPriceText);
+        Assert.Equal("1000", board.AutoPriceText);
         Game.Tap("SkipButton");
         Game.Tap("AutoButton");
         Game.Until(nameof(RewardClaimPopupUI), seconds: 20);

@@ -132,9 +132,9 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _tutorialButton.Clicked = () => Open<EventZerglingTutorialPopup>();
         _rewardInfoListButton.Clicked = () => Open<EventZerglingRewardInfoListPopup>();
         // The automatic run is charged one pick's price a pick, so it shows and asks for ten of them.
-        _autoButtonPriceText.Text = NumberText.Count(_manager?.RunPrice(AutoDrawCount) ?? 0);
+        _autoButtonPriceText.Text = NumberText.Format("{0}", _manager?.RunPrice(AutoDrawCount) ?? 0);
         _autoButtonText.SetKey("gacha_draw_count_format", AutoDrawCount);
-        _randomButtonPriceText.Text = NumberText.Count(_manager?.SelectOnePrice ?? 0);
+        _randomButtonPriceText.Text = NumberText.Format("{0}", _manager?.SelectOnePrice ?? 0);
         _randomButtonText.SetKey("gacha_draw_count_format", 1);
         if (Managers.GetManager<CurrencyManager>() is { } wallet)
             _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina], wallet);

@@ -9,5 +9,6 @@ public sealed partial class GaranbeeInfoPopup
         Dialog(
             Header("garanbee_info_title", out _closeButton),
             Caption("garanbee_info_desc").Tinted(Theme.Muted),
-            Scroll(Column().Gap(Theme.GapSmall).Items(out _probabilityItems)).MaxHeight(1500));
+            Scroll(Column().Gap(Theme.GapSmall).Items(out _probabilityItems)).MaxHeight(1500))
+            .OnTapOutside(ClosePopup);
 }

@@ -31,16 +31,19 @@ public sealed partial class GaranbeePurchasePanel : Widget
 
     public void Hide() => Element.SetActive(false);
 
+    /// <summary>The store's own price text for the offer ("N/A" while it cannot sell it), or the product id when it has none.</summary>
     public void RefreshBuyButton()
     {
-        if (_manager?.GetCurrentIapProduct() is not { } offer)
+        if (_manager?.GetCurrentIapProduct() is not { } offer || _iapManager is not { } store)
             return;
-        _buyPriceText.Text = StorePrice.Text(offer.productId);
+        string price = store.GetProductPrice(offer.productId);
+        _buyPriceText.Text = string.IsNullOrEmpty(price) ? offer.productId : price;
     }
 
+    // A store that is not ready answers the order itself, and the panel stays as it is.
     private async Task PurchaseAsync()
     {
-        if (_isPurchasing || _manager?.GetCurrentIapProduct() is not { } offer || _iapManager is not { } store || !StorePrice.IsReady())
+        if (_isPurchasing || _manager?.GetCurrentIapProduct() is not { } offer || _iapManager is not { } store)
             return;
         _isPurchasing = true;
         var done = new TaskCompletionSource<bool>();

@@ -20,8 +20,8 @@ public sealed partial class GaranbeeRoulettePanel : Widget
 
     public IReadOnlyList<GaranbeeSlotItemUI> Slots => _slots;
 
-    /// <summary>The light's run; tests give it their own waits.</summary>
-    public LightRun Run { get; } = new();
+    /// <summary>The light's run, which passes the slots in silence; tests give it their own waits.</summary>
+    public LightRun Run { get; } = new() { OnStep = (_, _) => { } };
 
     /// <summary>The running spin, for tests.</summary>
     public Task? SpinTask { get; private set; }

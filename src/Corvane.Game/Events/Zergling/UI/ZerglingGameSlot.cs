@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Events.Zergling;
 
 /// <summary>
@@ -19,11 +17,13 @@ public sealed partial class ZerglingGameSlot : Widget
 
     public int RewardIndex => _rewardIndex;
 
+    public string CountText => _itemCountText.Text;
+
     public void InitSlot(EventZerglingUI screen)
     {
         _eventZerglingUI = screen;
         _eventZerglingManager ??= Managers.GetManager<EventZerglingManager>();
-        _costText.Text = (_eventZerglingManager?.SelectOnePrice ?? 0).ToString(CultureInfo.InvariantCulture);
+        _costText.Text = NumberText.Format("{0}", _eventZerglingManager?.SelectOnePrice ?? 0);
         RestoreCoverScaleIfNeeded();
     }
 
@@ -70,7 +70,7 @@ public sealed partial class ZerglingGameSlot : Widget
     public void SetItemCount(int index)
     {
         if (_eventZerglingManager is { } manager && index >= 0 && index < manager.GetNormalRewardList().Count)
-            _itemCountText.Text = NumberText.Count(manager.GetZerglingEventNormalRweardCount(index));
+            _itemCountText.Text = NumberText.Format("{0}", manager.GetZerglingEventNormalRweardCount(index));
     }
 
     public void SetCoverSelect(bool isSelected)
