@@ -11,11 +11,11 @@ public sealed class KeywordTooltipUI : TapTooltipUI
 
     protected override float PaperWidth => 960;
 
-    /// <summary>Does nothing for an unknown keyword.</summary>
+    /// <summary>Does nothing for an unknown keyword, or without the keywords or the screens.</summary>
     public static void Show(string keyword, Vector2 screenPoint)
     {
         if (Managers.GetManager<KeywordManager>() is { } keywords && keywords.TryGetKeyword(keyword, out var data))
-            UIManager.Show<KeywordTooltipUI>(data, screenPoint);
+            Managers.GetManager<UIManager>()?.Show<KeywordTooltipUI>(data, screenPoint);
     }
 
     public override void Opened(object[] param)

@@ -5,8 +5,6 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
 {
     private const int CARD_CHOICE_COUNT = 4;
 
-    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
-
     public async Task StartPunchKingGameFlowAsync(CancellationToken token)
     {
         if (Managers.GetManager<UIManager>() is null || Managers.GetManager<PunchKingDungeonManager>() is not { } dungeon
@@ -45,7 +43,7 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
 
     public void OnPunchKingGameStart(CancellationToken token)
     {
-        Screens.Show<GameUI>();
+        Managers.GetManager<UIManager>()?.Show<GameUI>();
         if (Context.LoadStageData(SelectedStageID) is { } stage)
             StartStageAsync(stage, token).Detach();
         else
@@ -54,19 +52,22 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
 
     public void OnPunchKingGameOver(PunchKingGameOverEventData eventData)
     {
-        ShowResultAsync(eventData.Reason).Detach();
+        if (Managers.GetManager<PunchKingDungeonManager>() is not { } dungeon)
+            return;
+
+        ShowResultAsync(dungeon, eventData.Reason).Detach();
         if (IsActive)
             StopStage();
     }
 
     protected override bool CheckClearCondition(StageDataSO stageData) => false;
 
-    private static async Task ShowResultAsync(EPunchKingGameOverReason reason)
+    private static async Task ShowResultAsync(PunchKingDungeonManager dungeon, EPunchKingGameOverReason reason)
     {
-        int stageID = SelectedStageID;
-        var result = await Dungeon.EndGameAsync(
+        int stageID = Managers.GetManager<SceneManager>()?.SelectedStageID ?? 0;
+        var result = await dungeon.EndGameAsync(
             isTimeOut: reason == EPunchKingGameOverReason.TimeOver, isBunkerDestroyed: reason == EPunchKingGameOverReason.BunkerDestroyed);
         if (result is not null)
-            Screens.Show<GameResultUI>(GameResultData.FromPunchKingResult(result, stageID));
+            Managers.GetManager<UIManager>()?.Show<GameResultUI>(GameResultData.FromPunchKingResult(result, stageID));
     }
 }

@@ -27,7 +27,7 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
 
     public void OnRaceTowerGameStart(CancellationToken token)
     {
-        Screens.Show<GameUI>();
+        Managers.GetManager<UIManager>()?.Show<GameUI>();
         if (Managers.GetManager<RaceTowerManager>()?.StageService is null)
         {
             RLog.LogError("[RaceTowerStagePlayService] RaceTowerManager.StageService를 찾을 수 없습니다");
@@ -80,15 +80,18 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
     // won and no way on to the next floor, only the way back.
     private static async Task ProcessClearAsync(StageDataSO stage)
     {
+        if (Managers.GetManager<RaceTowerManager>() is not { } tower || Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
         int stageID = stage.stageID;
-        var race = Tower.SelectedRaceType;
-        await Tower.ClearStageAsync(race, stageID);
+        var race = tower.SelectedRaceType;
+        await tower.ClearStageAsync(race, stageID);
         Dictionary<ECurrencyType, int> rewards = [];
         bool isStored = await SaveDataManager.GrantHereAsync("RaceTowerClear", () =>
         {
-            Tower.SetMaxClearedStage(race, stageID);
-            Tower.ConsumeChallenge(race).Detach();
-            rewards = Tower.GetStageClearReward(race, stageID);
+            tower.SetMaxClearedStage(race, stageID);
+            tower.ConsumeChallenge(race).Detach();
+            rewards = tower.GetStageClearReward(race, stageID);
             return true;
         });
         // An outcome that stays unknown has stopped saving and told the player to start again.
@@ -100,6 +103,6 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
             ?? new GameResultData { IsCleared = true, StageID = stageID, StageName = stage.stageName, BaseHealthPercentage = 100 };
         (result.AcquiredItems, result.IsClearRefused) = isStored ? (rewards, false) : ([], true);
         result.MinionStats = [];
-        Screens.Show<GameResultUI>(result);
+        screens.Show<GameResultUI>(result);
     }
 }
