@@ -45,6 +45,21 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Game.Until(() => main.CurrentEventType == other, what: "the other tab");
     }
 
+    [Theory]
+    [InlineData("GuaranteedCenterButton")]
+    [InlineData("BoardSlot1")]
+    public void A_tap_on_the_sure_prize_or_a_board_slot_clicks_once_and_tells_about_its_prize(string target)
+    {
+        var panel = OpenBoard();
+        var clicks = new List<string>();
+        panel.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
+        panel.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add(sound.AudioPath));
+
+        Game.Tap(target);
+        Game.Until(nameof(ItemDetailPopupUI));
+        Assert.Single(clicks, path => path == "ButtonClick");
+    }
+
     [Fact]
     public void Its_tab_opens_first_with_its_help_once_and_the_light_runs_3_to_4_seconds_to_the_slot_paid()
     {

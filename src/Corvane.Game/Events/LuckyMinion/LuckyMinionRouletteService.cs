@@ -27,10 +27,10 @@ public sealed class LuckyMinionRouletteService
         set => Manager?.SetSkipAnimationEnabled(value);
     }
 
+    // A table that fails to load is logged and leaves the board, or its progress rewards, empty.
     public void Initialize(LuckyMinionManager manager, CurrencyManager? currencyManager) =>
-        Initialize(manager, currencyManager,
-            RLog.Guard($"{Tag} 룰렛 데이터 로드 실패: ", () => GameTable.ServedRowsOrNone<LuckyMinionTableDataSO>(Tag), fallback: []),
-            Resources.LoadAll<LuckyMinionProgressDataSO>(ProgressRewardDataResourcePath));
+        Initialize(manager, currencyManager, () => GameTable.ServedRowsOrNone<LuckyMinionTableDataSO>(Tag),
+            () => Resources.LoadAll<LuckyMinionProgressDataSO>(ProgressRewardDataResourcePath));
 
     protected override void OnTablesLoaded() => OnDataLoaded?.Invoke();
 

@@ -122,9 +122,9 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
             : Loc.Text(data is { currencyName.Length: > 0 } ? data.currencyName : type.ToString());
     }
 
+    // The corner's button clicks as the kit's buttons do.
     private void OnGuaranteedCenterButtonClicked()
     {
-        AudioUtils.PlayButtonClick(1);
         if (Manager is not { } manager)
             return;
         if (manager.CanClaimGuaranteedReward())

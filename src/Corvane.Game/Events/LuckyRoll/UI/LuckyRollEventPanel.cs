@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Events.LuckyRoll;
 
 /// <summary>
@@ -197,10 +195,7 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
             return;
         bool claimable = manager.CanClaimGuaranteedReward();
         _guaranteedSpinsRemainingText.SetVisible(!claimable);
-        int remaining = manager.GetRemainingSpinsForGuaranteed();
-        _guaranteedSpinsRemainingText.Text = StringTables.Has("lkey_luckyroll_guaranteed_hero_skin")
-            ? Loc.Text("lkey_luckyroll_guaranteed_hero_skin", remaining)
-            : remaining.ToString(CultureInfo.InvariantCulture);
+        _guaranteedSpinsRemainingText.Text = CountText("lkey_luckyroll_guaranteed_hero_skin", manager.GetRemainingSpinsForGuaranteed());
     }
 
     private void OnGuaranteedCenterButtonClicked()
