@@ -30,6 +30,13 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal(code, LocalizationManager.GetLanguageCultureCodeFromSystemLanguage(language));
 
     [Fact]
+    public void ALookupWithoutAKeyIsLoggedAndGivesNoText()
+    {
+        _game.ExpectError("로컬라이즈된 텍스트 가져오기 실패: LocalizationTables/");
+        Assert.Equal("", LocalizationManager.GetLocalizedText(null!));
+    }
+
+    [Fact]
     public void TheServersTextsOverrideShippedOnesInEveryLanguage()
     {
         LocalizationManager.LoadServerLocalizationData("\uFEFF" + """{"en": {"cancel": "Nope", "pair": "{0}+{1}"}, "ja": {"cancel": 7}}""");

@@ -24,10 +24,21 @@ public static class LocalizationManager
         return Task.CompletedTask;
     }
 
-    public static string GetLocalizedText(string entryKey) => EnsureInitialized() ? StringTables.Get(entryKey) : entryKey;
+    public static string GetLocalizedText(string entryKey) => GetLocalizedText(DefaultTable, entryKey);
 
-    public static string GetLocalizedText(string tableKey, string entryKey) =>
-        tableKey == DefaultTable ? GetLocalizedText(entryKey) : entryKey;
+    /// <summary>The text of the key, or the key itself where there is none; a lookup that fails is logged and gives the key.</summary>
+    public static string GetLocalizedText(string tableKey, string entryKey)
+    {
+        try
+        {
+            return tableKey == DefaultTable && EnsureInitialized() ? StringTables.Get(entryKey) : entryKey;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"로컬라이즈된 텍스트 가져오기 실패: {tableKey}/{entryKey} - {exception.Message}");
+            return entryKey ?? "";
+        }
+    }
 
     public static string GetLocalizedTextFormat(string entryKey, params object?[] args) =>
         GetLocalizedTextFormat(DefaultTable, entryKey, args);
