@@ -126,6 +126,11 @@ public sealed class ChipTests : GearTest
         var before = effects.GetAppliedEffects(EUnitType.Turret);
         Chips.EquipChip(own, 0);
 
+        effects.RefreshAllEffects();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bool found = effects.HasEffect(EUnitType.Marine, global.effectType) && effects.GetTotalEffectValue(EUnitType.Turret, own.effectType) > 0;
+        Assert.Equal((true, 0L), (found, GC.GetAllocatedBytesForCurrentThread() - allocated));
+
         Assert.Single(before);
         Assert.Equal([own.effectType, global.effectType], effects.GetAppliedEffects(EUnitType.Turret).Select(effect => effect.effectType));
         Assert.Equal(own.subEffectValue, effects.GetTotalSubEffectValue(EUnitType.Turret, own.effectType));

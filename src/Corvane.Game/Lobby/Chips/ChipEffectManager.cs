@@ -105,21 +105,39 @@ public sealed class ChipEffectManager : BaseService
             sumsValue && sumsSubValue ? [] : [.. GetAppliedEffects(unitType).Where(effect => effect.effectType == effectType)];
     }
 
+    /// <summary>Gives the unit one more effect of its own, as a chip that names it does.</summary>
+    internal void AddUnitEffect(EUnitType unitType, AppliedChipEffect effect)
+    {
+        if (!_unitChipEffects.TryGetValue(unitType, out var effects))
+            _unitChipEffects[unitType] = effects = [];
+        effects.Add(effect);
+        _mergedEffectsCache.Remove(unitType);
+    }
+
+    /// <summary>Walks the unit's own list and then the global one, without the merged list, so that it allocates nothing.</summary>
     private (int Count, float Value, float SubValue) Totals(EUnitType unitType, EChipEffectType effectType)
     {
-        var effects = GetAppliedEffects(unitType);
-        var (count, value, subValue) = (0, 0f, 0f);
-        for (int i = 0; i < effects.Count; i++)
+        var totals = (Count: 0, Value: 0f, SubValue: 0f);
+        if (IsArkModeActive)
+            return totals;
+
+        if (_unitChipEffects.TryGetValue(unitType, out var own))
+            Add(own, effectType, ref totals);
+        Add(_globalChipEffects, effectType, ref totals);
+        return totals;
+    }
+
+    private static void Add(List<AppliedChipEffect> effects, EChipEffectType effectType, ref (int Count, float Value, float SubValue) totals)
+    {
+        foreach (var effect in effects)
         {
-            if (effects[i].effectType != effectType)
+            if (effect.effectType != effectType)
                 continue;
 
-            count++;
-            value += effects[i].effectValue;
-            subValue += effects[i].subEffectValue;
+            totals.Count++;
+            totals.Value += effect.effectValue;
+            totals.SubValue += effect.subEffectValue;
         }
-
-        return (count, value, subValue);
     }
 
     private void OnChipEquipped(EquipmentType slotType, int slotIndex, Chip chip, bool isEquipped) => RefreshAllEffects();
@@ -139,11 +157,7 @@ public sealed class ChipEffectManager : BaseService
         if (chip.targetUnits.Count == 0)
             _globalChipEffects.Add(effect);
         foreach (var unitType in chip.targetUnits)
-        {
-            if (!_unitChipEffects.TryGetValue(unitType, out var effects))
-                _unitChipEffects[unitType] = effects = [];
-            effects.Add(effect);
-        }
+            AddUnitEffect(unitType, effect);
     }
 
     private void ClearEffects()

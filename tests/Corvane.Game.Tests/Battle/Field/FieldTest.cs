@@ -34,6 +34,9 @@ public abstract class FieldTest
         return enemy;
     }
 
-    protected static void WearChips(params AppliedChipEffect[] effects) =>
-        ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GetAppliedEffects(EUnitType.Bunker)).AddRange(effects);
+    protected static void WearChips(params AppliedChipEffect[] effects)
+    {
+        foreach (var effect in effects)
+            Managers.Get<ChipEffectManager>().AddUnitEffect(EUnitType.Bunker, effect);
+    }
 }

@@ -186,7 +186,7 @@ public sealed class UnitEffectTests
         // Upgraded units kill often enough for the effects of kills to show.
         UnitTrial.UnlockUltraModes();
         if (chip is not null)
-            ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GetAppliedEffects(kinds[0])).Add(chip);
+            Managers.Get<ChipEffectManager>().AddUnitEffect(kinds[0], chip);
         var trial = new UnitTrial(game, kinds) { EnemyHealth = health };
 
         // The Archon's cards make ignited enemies explode.

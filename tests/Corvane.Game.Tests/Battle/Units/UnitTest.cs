@@ -22,8 +22,11 @@ public abstract class UnitTest : FieldTest
 
     protected static List<T> InFlight<T>() where T : UnitProjectile<T> => Scenes.FindAll<T>().FindAll(projectile => projectile.IsActive);
 
-    protected static void WearChips(EUnitType kind, params AppliedChipEffect[] effects) =>
-        ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GetAppliedEffects(kind)).AddRange(effects);
+    protected static void WearChips(EUnitType kind, params AppliedChipEffect[] effects)
+    {
+        foreach (var effect in effects)
+            Managers.Get<ChipEffectManager>().AddUnitEffect(kind, effect);
+    }
 
     /// <summary>Keeps the unit from attacking by itself.</summary>
     protected static void HoldFire(UnitController unit) => unit.BaseRange = 0;
