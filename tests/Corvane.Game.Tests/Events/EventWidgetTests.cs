@@ -75,6 +75,12 @@ public sealed class EventWidgetTests : AccountTest
         Assert.Equal(Loc.Text("goldenzergling_announce", "Juno", Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gem)!.currencyName)),
             ticker.CurrentLine);
         Assert.True(ticker.IsRunning);
+        // The new line rises from below while the old one leaves at the top, then waits below for its next turn.
+        Assert.Equal((0f, WinnersTicker.LineTravel), ticker.LineOffsets);
+        Game.Wait(WinnersTicker.MoveSeconds / 2);
+        Assert.True(ticker.LineOffsets is ( < 0, > 0 and < WinnersTicker.LineTravel), $"{ticker.LineOffsets}");
+        Game.Wait(WinnersTicker.MoveSeconds);
+        Assert.Equal((WinnersTicker.LineTravel, 0f), ticker.LineOffsets);
 
         ticker.Start(new WinnerList(Winner("Nobody", "NoSuchPrize")));
         Game.Frames(2);

@@ -82,6 +82,9 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.Equal("1000", board.AutoPriceText);
         Game.Tap("SkipButton");
         Game.Tap("AutoButton");
+        // While the run is shown the board's buttons wait, the ways to its popups too.
+        Game.Tap("TutorialButton");
+        Assert.False(Game.Sees(nameof(EventZerglingTutorialPopup)));
         Game.Until(nameof(RewardClaimPopupUI), seconds: 20);
         Assert.Equal(4930 - 600 + 80, Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.False(Hunt.CheckRareReward(0));

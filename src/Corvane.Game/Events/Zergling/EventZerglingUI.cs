@@ -114,6 +114,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _timeManager ??= Managers.GetManager<TimeManager>();
         _isEffectSkipOn = false;
         _skipCheckIcon.SetActive(false);
+        _ticker.Clear();
         _remainAutoDrawCountValue = 0;
         _remainCountText.Element.SetActive(false);
         BuildSlots();
@@ -157,8 +158,11 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _rareRewardSlots.Show(Enumerable.Range(0, rares), (_, _) => { });
     }
 
-    private static void Open<T>() where T : UIBase
+    // Like every button of the board, the ways to the popups wait while a pick is being shown.
+    private void Open<T>() where T : UIBase
     {
+        if (!Selectable)
+            return;
         AudioUtils.PlayButtonClick(1);
         Managers.GetManager<UIManager>()?.Show<T>();
     }

@@ -20,6 +20,10 @@ public sealed partial class WinnersTicker : Widget
 
     public bool IsRunning => _noticeTextCts is not null;
 
+    /// <summary>Where the two lines stand, for tests: 0 is on show, below is positive.</summary>
+    public (float First, float Second) LineOffsets =>
+        (_rewardNoticeText1.Element.AnchoredPosition.Y, _rewardNoticeText2.Element.AnchoredPosition.Y);
+
     /// <summary>Stops a running ticker and starts over on the list's present rows.</summary>
     public void Start(IWinnerList? source)
     {
@@ -35,6 +39,14 @@ public sealed partial class WinnersTicker : Widget
         _noticeTextCts?.Cancel();
         _noticeTextCts?.Dispose();
         _noticeTextCts = null;
+    }
+
+    /// <summary>Stops the ticker and empties it until it is started again.</summary>
+    public void Clear()
+    {
+        Stop();
+        ResetLines();
+        Element.SetActive(false);
     }
 
     protected override void OnCreated()
@@ -97,9 +109,9 @@ public sealed partial class WinnersTicker : Widget
         CurrentLine = line;
         _noticeTextSequence?.Kill();
         _noticeTextSequence = Tweens.Sequence()
-            .Append(leaving.Element.TweenAnchoredMoveY(LineTravel, MoveSeconds))
+            .Append(leaving.Element.TweenAnchoredMoveY(-LineTravel, MoveSeconds))
             .Join(coming.Element.TweenAnchoredMoveY(0, MoveSeconds))
-            .AppendCallback(() => leaving.Element.AnchoredPosition = leaving.Element.AnchoredPosition.WithY(-LineTravel));
+            .AppendCallback(() => leaving.Element.AnchoredPosition = leaving.Element.AnchoredPosition.WithY(LineTravel));
     }
 
     private void ResetLines()
@@ -108,6 +120,6 @@ public sealed partial class WinnersTicker : Widget
         _rewardNoticeText1.Text = "";
         _rewardNoticeText2.Text = "";
         _rewardNoticeText1.Element.AnchoredPosition = _rewardNoticeText1.Element.AnchoredPosition.WithY(0);
-        _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(-LineTravel);
+        _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(LineTravel);
     }
 }
