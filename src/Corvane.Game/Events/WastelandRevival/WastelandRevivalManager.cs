@@ -125,10 +125,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
     {
         var record = Record!;
         RepairMilestoneFlags(record);
-        if (EventScheduleManager?.GetActiveEventByType(EEventType.WastelandRevival) is { } live)
-            _currentSeasonNumber = live.seasonNumber;
-        else if (_currentSeasonNumber == 0)
-            _currentSeasonNumber = record.seasonNumber;
+        TakeSeasonNumber(record);
 
         _packageController ??= new WastelandRevivalPackageController();
         _packageController.Initialize(this, IsEventActive);
@@ -144,26 +141,35 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         EnsureSeasonConsistency();
         EnsurePendingCycleResetConsistency();
         EnsureQuestControllerInstance();
-        _isInitialized = true;
         EnsureDailyResetConsistency();
+        _isInitialized = true;
         RefreshWRRedDot();
     }
 
+    // The live season's number, or, while none runs and none is known yet, the record's.
+    private void TakeSeasonNumber(WastelandRevivalSaveData record)
+    {
+        if (EventScheduleManager?.GetActiveEventByType(EEventType.WastelandRevival) is { } live)
+            _currentSeasonNumber = live.seasonNumber;
+        else if (_currentSeasonNumber == 0)
+            _currentSeasonNumber = record.seasonNumber;
+    }
+
     /// <summary>Adopts a record as it stands (a new one for null) and brings it in line with the season.</summary>
-    public void LoadFromSaveData(WastelandRevivalSaveData? record)
+    public Task LoadFromSaveDataAsync(WastelandRevivalSaveData? record)
     {
         _store.Adopt(record);
         if (!_isInitialized)
         {
             StartWithLoadedRecord();
-            return;
+            return Task.CompletedTask;
         }
 
         RepairMilestoneFlags(Record!);
-        if (_currentSeasonNumber == 0)
-            _currentSeasonNumber = Record!.seasonNumber;
+        TakeSeasonNumber(Record!);
         EnsureSeasonConsistency();
         EnsurePendingCycleResetConsistency();
+        return Task.CompletedTask;
     }
 
     /// <summary>The loaded record; before the load a fresh one that is not kept.</summary>

@@ -512,7 +512,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         AudioUtils.PlaySFX("use_water", 1f).Detach();
         SetGlow(true);
         await Wait.Seconds(Math.Max(0.1f, _nonEvolutionWaterEffectDuration));
-        if (!_destroyed && _evolutionCts is null)
+        if (!_destroyed)
             SetGlow(false);
     }
 
