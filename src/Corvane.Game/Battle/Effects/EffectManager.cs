@@ -16,7 +16,7 @@ public sealed class EffectManager : BaseManager
 
     public int ActiveCount => _effectDataCache.Values.Sum(effect => effect.Playing.Count);
 
-    public static bool IsValidEffectData(EffectDataSO data) =>
+    public static bool IsValidEffectData(EffectDataSO? data) =>
         data is { effectID: >= 1, effectName.Length: > 0, prefabPath.Length: > 0, effectType: not EEffectType.None };
 
     public static float GetTotalDuration(EffectDataSO data) => data.preDelay + data.duration + data.postDelay;
@@ -44,7 +44,7 @@ public sealed class EffectManager : BaseManager
 
     public EEffectQuality GetEffectQuality() => _effectQuality;
 
-    public bool ShouldPlayEffect(EffectDataSO data) => _effectQuality switch
+    public bool ShouldPlayEffect(EffectDataSO? data) => data is not null && _effectQuality switch
     {
         EEffectQuality.Low => false,
         EEffectQuality.Medium => !data.optimizationSetting,

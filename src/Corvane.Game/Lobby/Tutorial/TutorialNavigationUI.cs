@@ -106,17 +106,41 @@ public sealed partial class TutorialNavigationUI : UIBase
     /// <summary>Looks the target up again every half second, because a list may have rebuilt its cells or a screen moved it.</summary>
     private async Task FollowTargetAsync(TutorialTargetHandler handler, CancellationToken token)
     {
-        if (await FindTargetAsync(handler, token) is not { } element)
+        try
         {
-            var missing = _currentTarget;
-            CompleteWithoutTarget();
-            RLog.LogError($"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing.Name()}");
+            if (await FindTargetAsync(handler, token) is not { } element)
+            {
+                var missing = _currentTarget;
+                CompleteWithoutTarget();
+                RLog.LogError($"[TutorialNavigationUI] 네비게이션 데이터를 찾을 수 없음: {missing.Name()}");
+                return;
+            }
+
+            _targetElement = element;
+            ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
+            await Wait.RealSeconds(ShowAnimDuration + PauseAfterShowSeconds, token);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[TutorialNavigationUI] ShowNavigationAsync 중 오류 발생: {exception.Message}");
+            RLog.LogError($"[TutorialNavigationUI] StackTrace: {exception.StackTrace}");
+            CompleteNavigationAndHide();
             return;
         }
 
-        _targetElement = element;
-        ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
-        await Wait.RealSeconds(ShowAnimDuration + PauseAfterShowSeconds, token);
+        try
+        {
+            await RecheckTargetAsync(handler, token);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // The overlay keeps its last layout.
+            RLog.LogError($"주기적 업데이트 중 오류 발생: {exception.Message}");
+        }
+    }
+
+    private async Task RecheckTargetAsync(TutorialTargetHandler handler, CancellationToken token)
+    {
         while (_isNavigationActive && !token.IsCancellationRequested)
         {
             await Wait.RealMilliseconds(RecheckMilliseconds);
