@@ -64,6 +64,18 @@ public sealed class MembershipTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_screens_the_daily_reward_is_granted_and_stored_all_the_same()
+    {
+        Activate(Vip);
+        int gems = Player.Gem;
+        WithoutManagers(() => Assert.True(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vip))), typeof(UIManager));
+        Assert.True(Player.Gem > gems);
+
+        Game.Restart();
+        Assert.False(Memberships.CanClaimDailyReward(Vip));
+    }
+
+    [Fact]
     public void A_discounted_lifetime_purchase_is_kept_as_the_lifetime_membership()
     {
         Activate(Vvip + MembershipManager.LifetimeDiscountSuffix);

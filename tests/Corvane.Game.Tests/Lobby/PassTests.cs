@@ -1,3 +1,4 @@
+using Corvane.Wire;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -167,6 +168,20 @@ public sealed class PassTests : AccountTest
         Assert.InRange(Passes.GetBattlePassRemainingTime(Daily), TimeSpan.FromDays(28).TotalSeconds - 60, TimeSpan.FromDays(28).TotalSeconds);
         Assert.Null(Passes.GetBattlePassProgress(BattlePassManager.FormerArkPassID));
         Assert.NotEqual(77, Passes.GetBattlePassProgress(BattlePassManager.ArkPassID)?.currentXP);
+    }
+
+    [Fact]
+    public void A_track_product_that_the_servers_list_leaves_empty_is_read_from_the_shipped_list()
+    {
+        string shipped = BattlePassPanelBase.GetBattlePassProductId(Daily, 1)!;
+        File.WriteAllText(
+            Path.Combine(Game.DataFolder, "BalanceData", "PassIDList"),
+            SVCrypt.AESEncrypt256("""{"datas":[{"index":1,"productId":""},{"index":2,"productId":"kx_served_pass"}]}""", AppSettings.Current.ServerKey));
+        Game.Crash();
+
+        Assert.Equal(
+            (shipped, "kx_served_pass"),
+            (BattlePassPanelBase.GetBattlePassProductId(Daily, 1), BattlePassPanelBase.GetBattlePassProductId(Daily, 2)));
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public sealed partial class LobbyMainUI
         ? Row().Hidden()
         : Row(
             IconButton(Icons.Gift, OnTestAddKitButtonClicked),
-            IconButton(Icons.Calendar, () => UIManager.Show<DailyBattlePassUI>()),
-            IconButton(Icons.Ticket, () => UIManager.Show<LevelBattlePassUI>()),
+            IconButton(Icons.Calendar, OnTestBattlePassButtonClicked),
+            IconButton(Icons.Ticket, OnTestBattlePassButton2Clicked),
             IconButton(Icons.Trash, OnDeleteDataClicked, Tone.Danger));
 
     private static void OnTestAddKitButtonClicked()
@@ -28,6 +28,19 @@ public sealed partial class LobbyMainUI
         wallet.ModifyCurrency(ECurrencyType.Stamina, DebugAmount);
         wallet.ModifyCurrency(ECurrencyType.Gem, DebugAmount);
         wallet.ModifyCurrency(ECurrencyType.EXP, DebugAmount);
+    }
+
+    // The single-pass screens, which the pass window's tabs otherwise stand for.
+    private static void OnTestBattlePassButtonClicked()
+    {
+        AudioUtils.PlayButtonClick();
+        UIManager.Show<DailyBattlePassUI>();
+    }
+
+    private static void OnTestBattlePassButton2Clicked()
+    {
+        AudioUtils.PlayButtonClick();
+        UIManager.Show<LevelBattlePassUI>();
     }
 
     private static void OnDeleteDataClicked()

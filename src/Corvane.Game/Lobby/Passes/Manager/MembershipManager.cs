@@ -231,7 +231,7 @@ public sealed class MembershipManager : BaseService
             return false;
         }
 
-        using var grant = Managers.Get<SaveDataManager>().BeginGrant("MembershipDailyReward");
+        using var grant = Managers.GetManager<SaveDataManager>()?.BeginGrant("MembershipDailyReward");
         var (rewards, chips, equipments) = (new RewardMap(), new List<Chip>(), new List<Equipment>());
         foreach (var (type, amount) in RewardSlots(found.MembershipData).Where(slot => slot.Type != ECurrencyType.None && slot.Amount >= 1))
         {
@@ -242,11 +242,12 @@ public sealed class MembershipManager : BaseService
 
         found.LastDailyRewardClaimTime = Now;
         await SaveMembershipDataAsync();
-        if (!await grant.CommitAsync())
+        if (grant is not null && !await grant.CommitAsync())
             return false;
+        // Without the screens the reward is granted all the same, and shown nowhere.
         if (rewards.Count > 0)
         {
-            Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
                 rewards, chips.Count > 0 ? chips : null, equipments.Count > 0 ? equipments : null, Loc.Text("membership_daily_reward_title"));
         }
 

@@ -93,16 +93,7 @@ public abstract partial class BattlePassPanelBase : Widget
             return null;
         }
 
-        if (GameTable.Find<PassIDListData>() is not { } rows)
-        {
-            RLog.LogError("[BattlePassPanelBase] PassIDList.json을 찾을 수 없습니다");
-            return null;
-        }
-
-        if (rows.FirstOrDefault(row => row.index == index) is { productId.Length: > 0 } found)
-            return found.productId;
-        RLog.LogError($"[BattlePassPanelBase] PassIDList에서 index {index}를 찾을 수 없습니다");
-        return null;
+        return PassProductList.Find("[BattlePassPanelBase]", index.Value);
     }
 
     public virtual void ShowPanel()
@@ -178,7 +169,7 @@ public abstract partial class BattlePassPanelBase : Widget
         if (level.IsMax)
             _currentXPText.SetKey("pass_max_level");
         else
-            _currentXPText.Text = NumberText.OutOf(level.Within, level.Span);
+            _currentXPText.Text = NumberText.Format("{0}/{1}", level.Within, level.Span);
     }
 
     protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
@@ -362,13 +353,14 @@ public abstract partial class BattlePassPanelBase : Widget
     private async Task ClaimAllAsync(BattlePassManager passes)
     {
         var (result, isStored) = await BattlePassManager.GrantClaimAsync("BattlePassClaimAll", () => passes.ClaimAllRewardsInBatch(BattlePassTypeID));
-        if (result is null)
-            ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
-        if (result is null || !isStored || IsDestroyed)
+        if (IsDestroyed || (result is not null && !isStored))
             return;
 
+        // Nothing to claim redraws all the same, which brings the level with something to claim back into view.
         UpdateBattlePassDisplay();
-        if (result.HasRewards)
+        if (result is null)
+            ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
+        else if (result.HasRewards)
             result.Present("battlepass_reward_title", ClaimDescriptionKey(result));
     }
 

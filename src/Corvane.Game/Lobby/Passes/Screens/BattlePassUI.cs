@@ -223,30 +223,7 @@ public abstract partial class BattlePassUI : UIBase
             return null;
         }
 
-        try
-        {
-            if (GameTable.Shipped<PassIDListData>() is not { } rows)
-            {
-                RLog.LogError("[BattlePassUI] PassIDList.json을 찾을 수 없습니다");
-                return null;
-            }
-
-            if (rows.Count == 0)
-            {
-                RLog.LogError("[BattlePassUI] PassIDList 데이터가 비어있습니다");
-                return null;
-            }
-
-            if (rows.FirstOrDefault(row => row.index == index) is { productId.Length: > 0 } found)
-                return found.productId;
-            RLog.LogError($"[BattlePassUI] PassIDList에서 index {index}를 찾을 수 없습니다");
-            return null;
-        }
-        catch (ContentException exception)
-        {
-            RLog.LogError($"[BattlePassUI] PassIDList 로드 실패: {exception.Message}");
-            return null;
-        }
+        return PassProductList.FindShipped("[BattlePassUI]", index.Value);
     }
 
     private void OnUnlockTrackClicked(int trackIndex)

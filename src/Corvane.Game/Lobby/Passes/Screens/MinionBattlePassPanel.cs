@@ -25,6 +25,6 @@ public sealed class MinionBattlePassPanel() : BattlePassPanelBase(BattlePassMana
 
         int limit = passes.GetMinionBattlePassDailyXPLimit();
         ExtraLine.SetVisible(true);
-        ExtraLine.Text = $"{Loc.Text("minion_pass_desc2", limit)} ({NumberText.OutOf(passes.GetMinionBattlePassDailyEarnedXP(), limit)})";
+        ExtraLine.Text = NumberText.Format("{0} ({1}/{2})", Loc.Text("minion_pass_desc2", limit), passes.GetMinionBattlePassDailyEarnedXP(), limit);
     }
 }
