@@ -57,7 +57,11 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
     public ESaveDataType GetSaveDataType() => ESaveDataType.LuckyMinion;
 
     /// <summary>Installs a record as it stands (a missing one as a new record).</summary>
-    public void LoadFromSaveData(LuckyMinionSaveData? data) => _store.Adopt(data);
+    public Task LoadFromSaveDataAsync(LuckyMinionSaveData? data)
+    {
+        _store.Adopt(data);
+        return Task.CompletedTask;
+    }
 
     /// <summary>
     /// Enters a live season: a record of another season is reset (once), the event opens and the services come up. Nothing
