@@ -82,9 +82,16 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.Equal("1000", board.AutoPriceText);
         Game.Tap("SkipButton");
         Game.Tap("AutoButton");
-        // While the run is shown the board's buttons wait, the ways to its popups too.
+        // While the run is shown the board's buttons wait in silence, the ways to its popups too.
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
         Game.Tap("TutorialButton");
+        Game.Tap("RandomButton");
         Assert.False(Game.Sees(nameof(EventZerglingTutorialPopup)));
+        Assert.DoesNotContain("ButtonClick", sounds);
+        listener.DestroyNow();
         Game.Until(nameof(RewardClaimPopupUI), seconds: 20);
         Assert.Equal(4930 - 600 + 80, Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.False(Hunt.CheckRareReward(0));

@@ -17,9 +17,6 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
 
     public override int Priority => 110;
 
-    // The chances open without a click of their own; only the spin clicks.
-    protected override bool ClicksOnOpen => false;
-
     public GaranbeeRoulettePanel Roulette => _roulettePanel;
 
     public GaranbeePurchasePanel Purchase => _purchasePanel;

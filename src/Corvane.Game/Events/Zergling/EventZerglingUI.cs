@@ -120,6 +120,9 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         BuildSlots();
         foreach (var slot in _gameSlots)
             slot.InitSlot(this);
+        // Each button of the board sounds as its handler says: nothing while a dig is shown, the skip its own tab sound.
+        foreach (var button in new[] { _closeButton, _freeButton, _randomButton, _autoButton, _skipButton, _resetButton, _tutorialButton, _rewardInfoListButton })
+            button.Silence();
         _closeButton.Clicked = OnCloseButtonClicked;
         UpdateGameSlots();
         UpdateRareRewardSlots();

@@ -5,6 +5,7 @@ public abstract partial class RewardInfoListPopup
     public const int RowCount = 10;
 
     private Button _closeButton = null!;
+    private Button _backgroundCloseButton = null!;
     private Element _emptyImage = null!;
     private RewardInfoRow[] _rewardInfoSlotList = null!;
 
@@ -14,5 +15,5 @@ public abstract partial class RewardInfoListPopup
                 Column(Icon(Icons.Trophy, Theme.IconLarge), Paragraph("event_winners_empty").Tinted(Theme.Muted))
                     .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyImage).Hidden(),
                 Scroll(Nest(out _rewardInfoSlotList, RowCount)).Gap(Theme.GapSmall).MaxHeight(2100))
-            .OnTapOutside(Close);
+            .TapOutside(out _backgroundCloseButton);
 }

@@ -16,7 +16,18 @@ public abstract partial class RewardInfoListPopup : UIBase
 
     public bool IsEmptyShown => _emptyImage.Active;
 
-    protected override void OnCreated() => _closeButton.Clicked = Close;
+    protected override void OnCreated()
+    {
+        _closeButton.Clicked = Close;
+        _backgroundCloseButton.Clicked = Close;
+        if (!ClosesSilently)
+            return;
+        _closeButton.Silence();
+        _backgroundCloseButton.Silence();
+    }
+
+    /// <summary>True for an event whose winners popup closes without the click.</summary>
+    protected virtual bool ClosesSilently => false;
 
     /// <summary>Whether a prize may be named by the currency's number as well as by its name; as the event's list says by default.</summary>
     protected virtual bool AcceptsNumberedPrizes => Source?.PrizeIdsAreNumbers == true;

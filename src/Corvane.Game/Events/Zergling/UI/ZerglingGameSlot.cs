@@ -19,6 +19,13 @@ public sealed partial class ZerglingGameSlot : Widget
 
     public string CountText => _itemCountText.Text;
 
+    // The cover and its select button sound as their handlers say, the cover not at all while a dig is shown.
+    protected override void OnCreated()
+    {
+        _coverButton.Silence();
+        _selectButton.Silence();
+    }
+
     public void InitSlot(EventZerglingUI screen)
     {
         _eventZerglingUI = screen;
