@@ -55,7 +55,13 @@ public sealed partial class GameUI
     private Task LoadEnemyDataAndShowInfoAsync(int enemyID, bool forBlock1Tutorial) =>
         RLog.GuardAsync($"적 데이터 로드 중 오류: {enemyID}, ", async () =>
         {
-            var enemy = Resources.Load<EnemyDataSO>($"ScriptableObjects/EnemyData/{enemyID}");
+            if (Managers.GetManager<ResourceManager>() is not { } resources)
+            {
+                RLog.LogError("ResourceManager를 찾을 수 없습니다");
+                return;
+            }
+
+            var enemy = await resources.LoadResourceAsync<EnemyDataSO>($"ScriptableObjects/EnemyData/{enemyID}");
             if (enemy is not null && (forBlock1Tutorial || !string.IsNullOrEmpty(enemy.enemyDescription)))
                 await _enemyInfoUI.ShowEnemyInfoAsync(enemy, GetEnemySprite(enemyID));
         });

@@ -25,6 +25,18 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void An_enemy_met_first_is_looked_up_through_the_resources_and_one_without_a_record_is_reported()
+    {
+        using var game = StartSandbox();
+        game.ExpectError("리소스 로드 실패: ScriptableObjects/EnemyData/987654");
+
+        Bus.Publish(new EnemyEncounterEventData { EnemyID = 987654, IsFirstEncounter = true });
+        game.Frames(2);
+
+        Assert.False(Screens.IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!.IsVisible);
+    }
+
+    [Fact]
     public void The_bunkers_losses_float_beside_its_bar_clear_of_the_hero()
     {
         using var game = StartSandbox();

@@ -48,6 +48,17 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void A_mine_placed_below_the_field_floats_up_to_its_lowest_line()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+
+        Marauder.CreateFloatingLightningAtExactPosition(new(0.5f, -4), 1);
+
+        Assert.Equal(-3f, Assert.Single(InFlight<FloatingLightningController>()).Position.Y, 3);
+    }
+
+    [Fact]
     public void Buckshot_follows_the_burst_in_a_fan_and_grows_with_kills()
     {
         using var game = Alone(EUnitType.Marauder);

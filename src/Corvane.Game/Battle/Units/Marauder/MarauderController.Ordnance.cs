@@ -12,9 +12,6 @@ public sealed partial class MarauderController
     private const float NearestMineDistance = 0.3f;
     private const float FarthestMineShare = 0.8f;
 
-    /// <summary>Any lower, and a mine would lie on the bunker.</summary>
-    private const float LowestMineY = -3f;
-
     private float _projectileScaleMultiplier = 1f;
     private int _currentBonusBuckshot;
 
@@ -42,7 +39,7 @@ public sealed partial class MarauderController
         {
             float angle = heading + Rng.Range(-_shell.FanAngle, _shell.FanAngle) / 2f;
             var place = position + MathEx.Direction(angle) * Rng.Range(NearestMineDistance, FarthestMineShare * _shell.ExplosionRadius);
-            PlaceMine(place.WithY(Math.Max(place.Y, LowestMineY)), MineDamageAt(place));
+            PlaceMine(place, MineDamageAt(place));
         }
     }
 
