@@ -185,6 +185,36 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void A_minion_pass_without_levels_says_so_at_every_showing_of_its_tab()
+    {
+        File.WriteAllText(
+            Path.Combine(Game.DataFolder, "BalanceData", "MinionPassData"),
+            SVCrypt.AESEncrypt256("""{"datas":[]}""", AppSettings.Current.ServerKey));
+        Game.ExpectError("데이터 파싱 실패 - 데이터가 비어있음");
+        Game.Crash();
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+
+        int logged = 0;
+        void Count(LogEntry entry) => logged += entry.ToString().Contains("[미니언 패스 확인] 데이터 파싱 실패 - 데이터가 비어있음") ? 1 : 0;
+        Log.Written += Count;
+        try
+        {
+            Game.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion);
+            Game.Wait(0.5);
+            Game.Tap("TabDaily");
+            Game.Tap("TabMinion");
+            Game.Wait(0.5);
+        }
+        finally
+        {
+            Log.Written -= Count;
+        }
+
+        Assert.Equal(2, logged);
+    }
+
+    [Fact]
     public void An_ark_pass_level_is_reached_by_the_stage_its_row_names()
     {
         // Each shipped row asks for the stage of its own number; a clear beyond the last row stays at the top.

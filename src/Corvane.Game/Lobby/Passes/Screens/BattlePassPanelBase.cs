@@ -14,6 +14,7 @@ public abstract partial class BattlePassPanelBase : Widget
     private BattlePassWatch? _watch;
     private bool _rowsBuilt;
     private bool _hasHandledExpiredOnShow;
+    private bool _hasLoggedTable;
     private int _showing;
 
     /// <summary>How a paid track is opened.</summary>
@@ -59,6 +60,20 @@ public abstract partial class BattlePassPanelBase : Widget
 
     /// <summary>A line under the rewards that claim-all took, such as why some came in another currency.</summary>
     protected virtual string? ClaimDescriptionKey(BattlePassRewardClaimResult result) => null;
+
+    /// <summary>What the log says of a pass whose level table is missing or holds no row; null where the table is there.</summary>
+    protected virtual string? TableLog => null;
+
+    /// <summary>Whether a missing table is looked for again, and so logged, at every showing rather than once for the panel.</summary>
+    protected virtual bool RetriesTableOnShow => false;
+
+    /// <summary>The log of a table that is missing, or that holds no row, for the pass's own wording of the two.</summary>
+    protected static string? TableLogOf<T>(IReadOnlyList<T>? rows, string missing, string empty) => rows switch
+    {
+        null => missing,
+        { Count: 0 } => empty,
+        _ => null,
+    };
 
     /// <summary>The name in the brackets of the panel's logs.</summary>
     protected virtual string LogName => GetType().Name;
@@ -233,6 +248,12 @@ public abstract partial class BattlePassPanelBase : Widget
 
     private void Show()
     {
+        if ((!_hasLoggedTable || RetriesTableOnShow) && Table is not { Levels.Count: > 0 } && TableLog is { } log)
+        {
+            RLog.LogError(log);
+            _hasLoggedTable = true;
+        }
+
         if (!_isInitialized)
         {
             Manager ??= Managers.GetManager<BattlePassManager>();

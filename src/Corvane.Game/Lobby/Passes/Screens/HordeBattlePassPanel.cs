@@ -7,5 +7,9 @@ public sealed class HordeBattlePassPanel() : BattlePassPanelBase(BattlePassManag
 
     protected override string TitleKey => "horde_battlepass_title";
 
+    protected override string? TableLog => TableLogOf(GameTable.Find<HordeBattlePassSO>(),
+        "[HordeBattlePassPanel] 물량던전 배틀패스 JSON 로드 실패 - JsonFiles/HordeBattlePass",
+        "[HordeBattlePassPanel] 물량던전 배틀패스 데이터 파싱 실패 - 데이터가 비어있음");
+
     protected override TrackSale SaleOf(int trackIndex) => trackIndex == 1 ? TrackSale.Gems : TrackSale.Store;
 }

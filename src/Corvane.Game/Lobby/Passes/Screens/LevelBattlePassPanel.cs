@@ -5,6 +5,10 @@ public sealed class LevelBattlePassPanel() : BattlePassPanelBase(BattlePassManag
 {
     protected override string TitleKey => "level_battlepass";
 
+    protected override string? TableLog => TableLogOf(GameTable.Find<LevelBattlePassSO>(),
+        "[LevelBattlePassPanel] 레벨 배틀패스 JSON 로드 실패 - JsonFiles/LevelBattlePass",
+        "[LevelBattlePassPanel] 레벨 배틀패스 데이터 파싱 실패 - 데이터가 비어있음");
+
     protected override bool RestartsOnShow => false;
 
     protected override TrackSale SaleOf(int trackIndex) => trackIndex == 1 ? TrackSale.Store : TrackSale.None;

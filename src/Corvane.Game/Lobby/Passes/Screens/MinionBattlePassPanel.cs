@@ -5,6 +5,13 @@ public sealed class MinionBattlePassPanel() : BattlePassPanelBase(BattlePassMana
 {
     protected override string TitleKey => "route_minionpass";
 
+    protected override string? TableLog => TableLogOf(GameTable.Find<MinionPassDataSO>(),
+        "[미니언 패스 확인] JSON 로드 실패 - BalanceData 및 Resources 모두 실패",
+        "[미니언 패스 확인] 데이터 파싱 실패 - 데이터가 비어있음");
+
+    // A minion pass without its table says so at every showing.
+    protected override bool RetriesTableOnShow => true;
+
     protected override bool ShowsXPWithinLevel => true;
 
     protected override string ManagerMissingLog => "[미니언 패스 확인] BattlePassManager를 찾을 수 없습니다";
