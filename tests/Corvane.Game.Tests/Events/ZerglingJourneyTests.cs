@@ -28,6 +28,15 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.False(Game.Sees(nameof(ServerLoadingPopupUI)));
         Assert.Equal(Math.Min(Hunt.RareRewardInfoList.Count, RewardInfoListPopup.RowCount), popup.Rows.Count(row => row.Element.Active));
         Assert.Equal(Hunt.RareRewardInfoList.Count == 0, popup.IsEmptyShown);
+
+        // It closes without a click.
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Game.Tap("EventZerglingRewardInfoListPopup/CloseButton");
+        Game.Gone(nameof(EventZerglingRewardInfoListPopup));
+        Assert.DoesNotContain("ButtonClick", sounds);
+        listener.DestroyNow();
     }
 
     [Fact]
