@@ -108,13 +108,30 @@ public sealed partial class ServerManager
     private static string Decipher(string url, string text)
     {
         bool isPlainPath = ShouldSkipEncryption(url);
-        if (isPlainPath && text.AsSpan().TrimStart().StartsWith('{'))
+        if (isPlainPath && IsJsonObject(text))
             return text;
 
         string json = SVCrypt.AESDecrypt256(text, ENCRYPT_KEY, logError: Log.Error);
         if (json.Length == 0)
             RLog.LogError(isPlainPath ? $"{Tag} 복호화도 실패 - 응답 처리 불가" : $"{Tag} 응답 복호화 실패");
         return json;
+    }
+
+    /// <summary>Whether the text is one whole JSON object. It is checked without building it, for an answer can hold tables.</summary>
+    private static bool IsJsonObject(string text)
+    {
+        if (!text.AsSpan().TrimStart().StartsWith('{'))
+            return false;
+
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        try
+        {
+            return reader.Read() && reader.TrySkip() && !reader.Read();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private Attempt<T> ReadEnvelope<T>(string url, string json)

@@ -202,6 +202,23 @@ public sealed class PipelineTests : ServerTest
     }
 
     [Fact]
+    public void APlainPathWhoseAnswerIsNoJsonObjectIsDeciphered()
+    {
+        Launch();
+        Transport.Intercept = _ => new HttpOutcome(HttpState.Finished, "OK", 200, "{ not json");
+        Game.ExpectError("AES 복호화 오류");
+        Game.ExpectError("복호화도 실패 - 응답 처리 불가");
+        Game.ExpectError(AttemptsSpent);
+
+        var load = Client.LoadAllGameDataAsync();
+        AwaitPrompt("network_timeout_message");
+
+        Transport.Intercept = null;
+        Answer("network_retry");
+        Assert.True(Game.Await(load).Succeeded());
+    }
+
+    [Fact]
     public void PlainHttpNeverLeavesThisMachine()
     {
         using var transport = new HttpTransport(TimeSpan.FromSeconds(1));
