@@ -9,6 +9,9 @@ public sealed partial class TutorialNavigationUI
 
     /// <summary>The dimmer darkens from 0.3 to its full 0.8 as the hole closes in.</summary>
     private const float StartDimShare = 0.3f / 0.8f;
+
+    /// <summary>Before the first target is found the dimmer stands at 0.7.</summary>
+    private const float SetUpDimShare = 0.7f / 0.8f;
     private const float FingerSize = 260;
     private const float FingerLean = 30;
     private const float FingerRoom = 330;
@@ -41,9 +44,24 @@ public sealed partial class TutorialNavigationUI
         element.MoveToScreenPoint(center);
     }
 
+    /// <summary>
+    /// While the target is looked for, the screen stays dark around the hole as it was last laid out (closed, the first time) and
+    /// takes no tap.
+    /// </summary>
+    private void ShowSearching()
+    {
+        if (!_spotlight.Active && _currentArea == default)
+            _dim.Alpha = SetUpDimShare;
+        _spotlight.Active = true;
+        _touchArea.Active = false;
+        _fingerIcon.Active = false;
+    }
+
     private void ShowSpotlight(Rect target, float tapDistance)
     {
         _spotlight.Active = true;
+        _touchArea.Active = true;
+        _fingerIcon.Active = true;
         LayOutAgain(target);
 
         // The hand comes from the lower right, unless the screen ends there.

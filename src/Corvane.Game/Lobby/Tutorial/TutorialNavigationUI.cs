@@ -29,7 +29,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
     /// <summary>The target that waits for a tap now; none while the overlay is idle or searching.</summary>
-    public ETutorialTarget ShownTarget => _isNavigationActive && _spotlight.Active ? _currentTarget : ETutorialTarget.None;
+    public ETutorialTarget ShownTarget => _isNavigationActive && _touchArea.ActiveInHierarchy ? _currentTarget : ETutorialTarget.None;
 
     /// <summary>
     /// While the guide points at a control, Escape may only press that control: any other way out (the comparison's close, say)
@@ -108,6 +108,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     {
         try
         {
+            ShowSearching();
             if (await FindTargetAsync(handler, token) is not { } element)
             {
                 var missing = _currentTarget;

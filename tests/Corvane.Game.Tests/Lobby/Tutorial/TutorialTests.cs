@@ -101,6 +101,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void While_the_guide_looks_for_a_late_target_the_screen_is_dark_and_takes_no_tap_and_the_third_try_finds_it()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var button = (Element)Sight.Find("GameStartButton").Single();
+        button.Active = false;
+        var navigation = game.Show<TutorialNavigationUI>();
+        navigation.ShowNavigation(ETutorialTarget.GameStartButton);
+        game.Wait(0.3);
+        Assert.True(Sight.Find("TutorialNavigationUI/Spotlight").Single().ActiveInHierarchy, "The screen is dark while the guide looks.");
+        Assert.Equal(ETutorialTarget.None, navigation.ShownTarget);
+
+        button.Active = true;
+        game.Wait(0.3);
+        Assert.Equal(ETutorialTarget.GameStartButton, navigation.ShownTarget);
+    }
+
+    [Fact]
     public void A_tap_on_the_target_completes_once_with_the_touch_area_and_the_guide_goes_a_moment_later()
     {
         using var game = GameDriver.Boot(Place.Lobby);
