@@ -8,6 +8,7 @@ public abstract partial class BattlePassPanelBase
     private Label _remainingTimeText = null!;
     private Label _currentLevelText = null!;
     private Label _currentXPText = null!;
+    private Element _currentXPUnit = null!;
     private Label _nextLevelXPText = null!;
     private Slider _currentLevelProgressSlider = null!;
     private Slider _overallProgressSlider = null!;
@@ -51,7 +52,10 @@ public abstract partial class BattlePassPanelBase
                                 Display(out _currentLevelText).Width(LevelBadgeSize - 24))
                             .Size(LevelBadgeSize),
                         Column(
-                            Row(Caption("battlepass_level_caption").Left().Flex(), Caption(out _currentXPText).Right()),
+                            Row(
+                                    Caption("battlepass_level_caption").Left().Flex(), Caption(out _currentXPText).Right(),
+                                    Caption("battlepass_xp_unit").Tinted(Theme.Muted).As(out _currentXPUnit))
+                                .Gap(Theme.GapSmall),
                             Bar(out _currentLevelProgressSlider),
                             Caption(out _nextLevelXPText).Left().Tinted(Theme.Muted),
                             Bar(out _overallProgressSlider, Tone.Secondary).Height(28),

@@ -44,6 +44,9 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>Whether the panel's current-XP text counts within the level rather than the pass's total.</summary>
     protected virtual bool ShowsXPWithinLevel => false;
 
+    /// <summary>Whether the pass's total XP, as the base writes it, is followed by its unit; a pass that counts otherwise says no.</summary>
+    protected virtual bool ShowsXPUnit => true;
+
     /// <summary>Whether a showing first ends a season that is over.</summary>
     protected virtual bool RestartsOnShow => true;
 
@@ -160,8 +163,9 @@ public abstract partial class BattlePassPanelBase : Widget
     protected virtual void UpdateProgressInfo(BattlePassProgressSaveData progress)
     {
         _currentLevelText.Text = NumberText.Count(progress.currentLevel);
+        _currentXPUnit.Active = !ShowsXPWithinLevel && ShowsXPUnit;
         if (!ShowsXPWithinLevel)
-            _currentXPText.SetKey("battlepass_xp_caption", progress.currentXP);
+            _currentXPText.Text = NumberText.Format("{0}", progress.currentXP);
         UpdateLevelProgress(progress);
         UpdateOverallProgress(progress);
     }

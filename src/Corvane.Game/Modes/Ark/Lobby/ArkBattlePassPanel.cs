@@ -19,6 +19,9 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
 
     protected override bool IsSeasonEndless => false;
 
+    // Its figure is the last stage cleared, not XP.
+    protected override bool ShowsXPUnit => false;
+
     public override void ShowPanel()
     {
         Managers.GetManager<BattlePassManager>()?.SyncArkPassWithClears();
