@@ -58,6 +58,9 @@ public sealed class EventRecordStore<T> where T : class, new()
         Loaded?.Invoke(_record);
     }
 
+    /// <summary>Lets go of the record as its manager shuts down, after its last write was queued; a later load takes it anew.</summary>
+    public void Drop() => _record = null;
+
     /// <summary>Queues the record for the next batch, which goes out within a second; at once when there is nothing to write to.</summary>
     public Task SaveAsync()
     {

@@ -239,6 +239,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         DisposeQuestController(flush: true);
         _packageController?.Dispose();
         _packageController = null;
+        _store.Drop();
         _isInitialized = false;
         _isPlayingEvolution = false;
         OnQuestProgressChanged = null;
