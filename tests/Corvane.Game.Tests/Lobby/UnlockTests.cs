@@ -66,6 +66,42 @@ public sealed class UnlockTests : AccountTest
         Assert.Equal(afterwards, Player.EquippedFrameIndex);
     }
 
+    [Theory]
+    [InlineData(EProfileUnlockCondition.UnitUnlocked, " Marine ", true)]
+    [InlineData(EProfileUnlockCondition.UnitUnlocked, "marine", false)]
+    [InlineData(EProfileUnlockCondition.UnitUnlocked, "999", false)]
+    [InlineData(EProfileUnlockCondition.Level10, "", false)]
+    [InlineData(EProfileUnlockCondition.Level1, "", true)]
+    [InlineData(EProfileUnlockCondition.TimedReward, "", false)]
+    [InlineData(EProfileUnlockCondition.PermanentReward, "", false)]
+    [InlineData((EProfileUnlockCondition)7, "", false)]
+    public void A_profile_icon_is_unlocked_by_its_own_rule(EProfileUnlockCondition condition, string value, bool unlocked)
+    {
+        var icons = new ProfileIconRuntimeDataSO();
+        icons.Initialize([new() { iconIndex = 5, iconPath = "ui/profile/a", unlockCondition = condition, unlockValueString = value }]);
+        Assert.Equal(unlocked, icons.IsIconUnlocked(5, 9, Contents, null, null));
+        Assert.False(icons.IsIconUnlocked(6, 99, Contents, null, null));
+    }
+
+    [Fact]
+    public void A_profile_rule_whose_manager_is_missing_is_not_met_and_a_frame_knows_no_horde_tier()
+    {
+        var frames = new ProfileFrameRuntimeDataSO();
+        frames.Initialize([
+            new() { frameIndex = 1, order = 2, framePath = "ui/profile/a" },
+            new() { frameIndex = 1, order = 1, framePath = "ui/profile/b", unlockCondition = EProfileUnlockCondition.HeroSkinUnlocked, unlockValueString = " 12 " },
+            new() { frameIndex = 2, framePath = "ui/profile/a", unlockCondition = EProfileUnlockCondition.HordeTierUnlocked, unlockValueString = "Bronze" },
+            new() { frameIndex = 3, framePath = "ui/profile/a", unlockCondition = EProfileUnlockCondition.UnitUnlocked, unlockValueString = "Marine" },
+        ]);
+
+        Assert.Equal("ui/profile/b", frames.GetFrameByIndex(1)?.framePath);
+        Assert.False(frames.IsFrameUnlocked(1, 99, null, null, null));
+        Assert.Equal(12, frames.GetFrameByIndex(1)?.HeroSkinId);
+        Assert.False(frames.IsFrameUnlocked(2, 99, Contents, null, null));
+        Assert.False(frames.IsFrameUnlocked(3, 99, null, null, null));
+        Assert.True(frames.IsFrameUnlocked(3, 99, Contents, null, null));
+    }
+
     [Fact]
     public void A_profile_row_without_a_picture_is_left_out_and_an_empty_table_is_reported()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>What profile icons and frames have in common: a place in the list and a rule that unlocks them.</summary>
@@ -12,8 +14,16 @@ public abstract record ProfileEntry(
             ? (int)unlockCondition
             : null;
 
+    /// <summary>The unit a unit rule names, by its exact name or its number.</summary>
     public EUnitType? RequiredUnit =>
-        unlockCondition == EProfileUnlockCondition.UnitUnlocked && Enum.TryParse(unlockValueString, out EUnitType unit) ? unit : null;
+        unlockCondition == EProfileUnlockCondition.UnitUnlocked && Enum.TryParse(unlockValueString, out EUnitType unit) && Enum.IsDefined(unit)
+            ? unit
+            : null;
+
+    /// <summary>The hero skin a frame's skin rule names by its number.</summary>
+    public int? HeroSkinId =>
+        unlockCondition == EProfileUnlockCondition.HeroSkinUnlocked
+        && int.TryParse(unlockValueString, CultureInfo.InvariantCulture, out int skinID) ? skinID : null;
 
     /// <summary>The rows of a catalogue that have a picture; a row without one is left out, and an empty table is reported.</summary>
     internal static List<T> WithPictures<T>(IReadOnlyList<T> rows, string catalogue, string folder, Func<T, string?> pathOf)
@@ -33,6 +43,17 @@ public abstract record ProfileEntry(
         }).ToList();
     }
 
+    /// <summary>The rules icons and frames share; a rule whose manager is missing is not met.</summary>
+    internal bool MeetsCommonRule(int playerLevel, ContentUnlockManager? contents, UnitSkinManager? unitSkins) => this switch
+    {
+        { unlockCondition: EProfileUnlockCondition.None } => true,
+        { RequiredLevel: { } level } => playerLevel >= level,
+        { RequiredUnit: { } unit } => contents?.IsUnitUnlocked(unit) == true,
+        { unlockCondition: EProfileUnlockCondition.UnitSkinUnlocked, unlockValueString: not "" and var skin } =>
+            unitSkins?.IsSkinUnlocked(skin) == true,
+        _ => false,
+    };
+
     /// <summary>Whether the rule is this condition about this very skin.</summary>
     public bool Names(EProfileUnlockCondition condition, string value) =>
         unlockCondition == condition && value != "" && unlockValueString == value;
@@ -41,17 +62,31 @@ public abstract record ProfileEntry(
 /// <summary>All profile icons, in the order in which they are listed.</summary>
 public sealed class ProfileIconRuntimeDataSO
 {
-    private List<IconData> _iconList = [];
+    public const string ICON_SO_PATH = "ScriptableObjects/ProfileIconData/";
 
-    public void Initialize() => _iconList =
+    private List<IconData> iconList = [];
+
+    public void Initialize() => Initialize(GameTable.Rows<ProfileIconDataSO>());
+
+    internal void Initialize(IReadOnlyList<ProfileIconDataSO> rows) => iconList =
     [
-        .. ProfileEntry.WithPictures(GameTable.Rows<ProfileIconDataSO>(), "ProfileIconRuntimeDataSO", "ScriptableObjects/ProfileIconData/", row => row.iconPath)
+        .. ProfileEntry.WithPictures(rows, nameof(ProfileIconRuntimeDataSO), ICON_SO_PATH, row => row.iconPath)
             .Select(row => new IconData(row)).OrderBy(icon => icon.order),
     ];
 
-    public IReadOnlyList<IconData> GetAllIcons() => _iconList;
+    public IReadOnlyList<IconData> GetAllIcons() => iconList;
 
-    public IconData? GetIconByIndex(int index) => _iconList.Find(icon => icon.iconIndex == index);
+    public IconData? GetIconByIndex(int index) => iconList.Find(icon => icon.iconIndex == index);
+
+    public bool IsIconUnlocked(
+        int iconIndex, int playerLevel, ContentUnlockManager? contentUnlockManager, UnitSkinManager? unitSkinManager, SkinManager? skinManager) =>
+        GetIconByIndex(iconIndex) is { } icon && icon.unlockCondition switch
+        {
+            EProfileUnlockCondition.HeroSkinUnlocked => skinManager is not null
+                && skinManager.GetUnlockedSkinsOnly(ESkinType.Hero).Any(skin => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName)),
+            EProfileUnlockCondition.HordeTierUnlocked => contentUnlockManager?.IsHordeTierIconUnlocked(icon.unlockValueString) == true,
+            _ => icon.MeetsCommonRule(playerLevel, contentUnlockManager, unitSkinManager),
+        };
 
     public sealed record IconData(ProfileIconDataSO Row)
         : ProfileEntry(Row.order, Row.unlockCondition, Row.unlockValueString, Row.unlockDescriptionKey)
@@ -62,24 +97,42 @@ public sealed class ProfileIconRuntimeDataSO
 
         public string iconNameKey => Row.iconNameKey;
 
-        public Sprite? iconSprite => Resources.Load<Sprite>(Row.iconPath);
+        public string iconPath => Row.iconPath;
+
+        public Sprite? iconSprite { get; } = Resources.Load<Sprite>(Row.iconPath);
     }
 }
 
 /// <summary>All profile frames, in the order in which they are listed.</summary>
 public sealed class ProfileFrameRuntimeDataSO
 {
-    private List<FrameData> _frameList = [];
+    public const string FRAME_SO_PATH = "ScriptableObjects/ProfileFrameData/";
 
-    public void Initialize() => _frameList =
+    private List<FrameData> frameList = [];
+
+    public void Initialize() => Initialize(GameTable.Rows<ProfileFrameDataSO>());
+
+    internal void Initialize(IReadOnlyList<ProfileFrameDataSO> rows) => frameList =
     [
-        .. ProfileEntry.WithPictures(GameTable.Rows<ProfileFrameDataSO>(), "ProfileFrameRuntimeDataSO", "ScriptableObjects/ProfileFrameData/", row => row.framePath)
+        .. ProfileEntry.WithPictures(rows, nameof(ProfileFrameRuntimeDataSO), FRAME_SO_PATH, row => row.framePath)
             .Select(row => new FrameData(row)).OrderBy(frame => frame.order),
     ];
 
-    public IReadOnlyList<FrameData> GetAllFrames() => _frameList;
+    public IReadOnlyList<FrameData> GetAllFrames() => frameList;
 
-    public FrameData? GetFrameByIndex(int index) => _frameList.Find(frame => frame.frameIndex == index);
+    public FrameData? GetFrameByIndex(int index) => frameList.Find(frame => frame.frameIndex == index);
+
+    /// <summary>The frame's own rule; the reward frames are looked up by the frame's index, not by the rule's value.</summary>
+    public bool IsFrameUnlocked(
+        int frameIndex, int playerLevel, ContentUnlockManager? contentUnlockManager, UnitSkinManager? unitSkinManager, SkinManager? skinManager) =>
+        GetFrameByIndex(frameIndex) is { } frame && frame.unlockCondition switch
+        {
+            EProfileUnlockCondition.TimedReward => contentUnlockManager?.IsTimedProfileFrameUnlocked(frame.frameIndex) == true,
+            EProfileUnlockCondition.PermanentReward => contentUnlockManager?.IsPermanentProfileFrameUnlocked(frame.frameIndex) == true,
+            EProfileUnlockCondition.HeroSkinUnlocked => frame.HeroSkinId is { } skinID && skinManager?.IsSkinUnlocked(skinID) == true,
+            EProfileUnlockCondition.HordeTierUnlocked => false,
+            _ => frame.MeetsCommonRule(playerLevel, contentUnlockManager, unitSkinManager),
+        };
 
     public sealed record FrameData(ProfileFrameDataSO Row)
         : ProfileEntry(Row.order, Row.unlockCondition, Row.unlockValueString, Row.unlockDescriptionKey)
@@ -90,6 +143,8 @@ public sealed class ProfileFrameRuntimeDataSO
 
         public string frameNameKey => Row.frameNameKey;
 
-        public Sprite? frameSprite => Resources.Load<Sprite>(Row.framePath);
+        public string framePath => Row.framePath;
+
+        public Sprite? frameSprite { get; } = Resources.Load<Sprite>(Row.framePath);
     }
 }

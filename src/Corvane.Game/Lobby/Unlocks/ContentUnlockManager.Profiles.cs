@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Lobby.Unlocks;
 
 // Profile icons and frames: whether they are earned, the frames given as rewards, and the badge on those that are new.
@@ -21,7 +19,8 @@ public sealed partial class ContentUnlockManager
 
     public ProfileFrameRuntimeDataSO GetProfileFrameData() => _profileFrameData;
 
-    public bool IsProfileIconUnlocked(int iconIndex) => _profileIconData.GetIconByIndex(iconIndex) is { } icon && MeetsIconRule(icon);
+    public bool IsProfileIconUnlocked(int iconIndex) =>
+        _profileIconData.IsIconUnlocked(iconIndex, Player.CurrentLevel, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
 
     /// <summary>A frame that was given as a reward is unlocked whatever its own rule.</summary>
     public bool IsProfileFrameUnlocked(int frameIndex)
@@ -29,7 +28,7 @@ public sealed partial class ContentUnlockManager
         if (IsTimedProfileFrameUnlocked(frameIndex) || IsPermanentProfileFrameUnlocked(frameIndex))
             return true;
 
-        return _profileFrameData.GetFrameByIndex(frameIndex) is { } frame && MeetsFrameRule(frame);
+        return MeetsFrameRule(frameIndex);
     }
 
     public bool IsTimedProfileFrameUnlocked(int frameIndex) => GetAllTimedProfileFrames().Exists(grant => grant.frameIndex == frameIndex);
@@ -46,7 +45,7 @@ public sealed partial class ContentUnlockManager
 
     /// <summary>The frames whose own rule holds; a frame granted against its rule is not among them.</summary>
     public List<int> GetUnlockedProfileFrames() =>
-        [.. _profileFrameData.GetAllFrames().Where(MeetsFrameRule).Select(frame => frame.frameIndex)];
+        [.. _profileFrameData.GetAllFrames().Select(frame => frame.frameIndex).Where(MeetsFrameRule)];
 
     /// <summary>The grants that are still running.</summary>
     public List<TimedProfileFrameSaveData> GetAllTimedProfileFrames() =>
@@ -115,7 +114,7 @@ public sealed partial class ContentUnlockManager
     public void TryMarkProfileIconsForHeroSkin(string skinRawName) =>
         MarkIcons(icon => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skinRawName));
 
-    public void TryMarkProfileFramesForHeroSkin(int skinID) => MarkFrames(frame => HeroSkinOf(frame) == skinID);
+    public void TryMarkProfileFramesForHeroSkin(int skinID) => MarkFrames(frame => frame.HeroSkinId == skinID);
 
     public void TryMarkProfileIconsForUnitSkin(string unitSkinID) =>
         MarkIcons(icon => icon.Names(EProfileUnlockCondition.UnitSkinUnlocked, unitSkinID));
@@ -130,38 +129,12 @@ public sealed partial class ContentUnlockManager
     private static bool Reaches(ETierType achieved, string tierString) =>
         achieved != ETierType.None && Enum.TryParse(tierString, out ETierType tier) && tier <= achieved;
 
-    private static int? HeroSkinOf(ProfileEntry frame) =>
-        frame.unlockCondition == EProfileUnlockCondition.HeroSkinUnlocked
-        && int.TryParse(frame.unlockValueString, CultureInfo.InvariantCulture, out int skinID) ? skinID : null;
-
     private static bool ReachedBy(ProfileEntry entry, int oldLevel, int newLevel) =>
         entry.RequiredLevel > oldLevel && entry.RequiredLevel <= newLevel;
 
-    private bool MeetsIconRule(ProfileEntry icon) => icon.unlockCondition switch
-    {
-        EProfileUnlockCondition.HeroSkinUnlocked =>
-            Skins.GetUnlockedSkinsOnly(ESkinType.Hero).Any(skin => icon.Names(EProfileUnlockCondition.HeroSkinUnlocked, skin.SkinRawName)),
-        EProfileUnlockCondition.HordeTierUnlocked => IsHordeTierIconUnlocked(icon.unlockValueString),
-        _ => MeetsCommonRule(icon),
-    };
-
-    private bool MeetsFrameRule(ProfileFrameRuntimeDataSO.FrameData frame) => frame.unlockCondition switch
-    {
-        EProfileUnlockCondition.TimedReward => IsTimedProfileFrameUnlocked(frame.frameIndex),
-        EProfileUnlockCondition.PermanentReward => IsPermanentProfileFrameUnlocked(frame.frameIndex),
-        EProfileUnlockCondition.HeroSkinUnlocked => HeroSkinOf(frame) is { } skinID && Skins.IsSkinUnlocked(skinID),
-        _ => MeetsCommonRule(frame),
-    };
-
-    private bool MeetsCommonRule(ProfileEntry entry) => entry switch
-    {
-        { unlockCondition: EProfileUnlockCondition.None } => true,
-        { RequiredLevel: { } level } => Player.CurrentLevel >= level,
-        { RequiredUnit: { } unit } => IsUnitUnlocked(unit),
-        { unlockCondition: EProfileUnlockCondition.UnitSkinUnlocked, unlockValueString: not "" and var skin } =>
-            UnitSkins.IsSkinUnlocked(skin),
-        _ => false,
-    };
+    private bool MeetsFrameRule(int frameIndex) =>
+        _profileFrameData.IsFrameUnlocked(
+            frameIndex, Player.CurrentLevel, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
 
     private void InitializeProfiles()
     {
