@@ -2,6 +2,7 @@ namespace Corvane.Game.Lobby.Social;
 
 public sealed partial class AccountManagementPopupUI
 {
+    private Element _appleAccountPanel = null!;
     private Button _appleAccountButton = null!;
     private Label _appleAccountEmailText = null!;
     private Label _appleAccountUnlinkText = null!;
@@ -18,7 +19,8 @@ public sealed partial class AccountManagementPopupUI
                 Note("account_management_info").Left(),
                 ProviderRow("account_provider_apple", out _appleAccountButton, out _appleAccountEmailText, out _appleAccountUnlinkText,
                         out _appleAccountCheckBox, OnAppleAccountClicked)
-                    .Named("AppleAccountButton"),
+                    .Named("AppleAccountButton")
+                    .As(out _appleAccountPanel),
                 ProviderRow("account_provider_google", out _googleAccountButton, out _googleAccountEmailText, out _googleAccountUnlinkText,
                         out _googleAccountCheckBox, OnGoogleAccountClicked)
                     .Named("GoogleAccountButton"),

@@ -19,6 +19,7 @@ public sealed partial class AccountManagementPopupUI : UIBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        ValidateAndFixAccountCheckboxWiring();
         this.SubscribeWhileEnabled<AppleLoginEventData>(OnAppleLoginDeepLink);
         this.SubscribeWhileEnabled<ApplicationPauseChangedMessage>(message => OnApplicationPauseChanged(message.IsPaused));
     }
@@ -87,6 +88,22 @@ public sealed partial class AccountManagementPopupUI : UIBase
         unlinkText.SetVisible(link is null);
         checkBox.SetActive(link is not null);
     }
+
+    // A layout that has put the two check marks in each other's rows gets them back; any other arrangement is left alone.
+    private void ValidateAndFixAccountCheckboxWiring()
+    {
+        if (_appleAccountCheckBox is not { } apple || _googleAccountCheckBox is not { } google)
+            return;
+        Node? appleRow = (Node?)_appleAccountPanel ?? _appleAccountButton?.Node, googleRow = _googleAccountButton?.Node;
+        if (appleRow is null || googleRow is null)
+            return;
+
+        if (IsSameOrChildOf(apple, googleRow) && IsSameOrChildOf(google, appleRow)
+            && !IsSameOrChildOf(apple, appleRow) && !IsSameOrChildOf(google, googleRow))
+            (_appleAccountCheckBox, _googleAccountCheckBox) = (google, apple);
+    }
+
+    private static bool IsSameOrChildOf(Node? child, Node? parent) => child is not null && parent is not null && child.IsWithin(parent);
 
     private async Task LoadAccountLinkData()
     {
