@@ -22,5 +22,5 @@ public sealed partial class ProfileIconFrameItemUI
             .Over(Highlight(out _selectedIndicator))
             .RedDot(out _redDot)
             .OnClick(OnClicked).Named("ProfileItem")
-            .Also(cell => cell.Require<TouchButtonScale>().SetAnimationSettings(PressedScale, PressSeconds, Ease.OutQuad, Ease.OutQuad));
+            .DipsOnClick(PressedScale, PressSeconds, PressSeconds, Ease.OutQuad);
 }

@@ -3,6 +3,8 @@ namespace Corvane.Game.Lobby.Social;
 /// <summary>One profile icon or frame in a chooser: its picture, name, and whether it is locked, worn or selected.</summary>
 public sealed partial class ProfileIconFrameItemUI : Widget
 {
+    private const float BadgeOffset = 20;
+
     private Action<ProfileIconFrameItemUI>? _onItemClicked;
 
     public int ItemIndex { get; private set; }
@@ -38,6 +40,10 @@ public sealed partial class ProfileIconFrameItemUI : Widget
         UpdateVisualState();
     }
 
+    public void SetUnlocked(bool value) => RefreshItem(value, IsEquipped);
+
+    public void SetEquipped(bool value) => RefreshItem(IsUnlocked, value);
+
     /// <summary>Only the marker changes; a later visual update hides it while the flag stays.</summary>
     public void SetSelected(bool value)
     {
@@ -47,8 +53,10 @@ public sealed partial class ProfileIconFrameItemUI : Widget
 
     public void SetRedDotNode(string nodeId)
     {
-        if (nodeId != "")
-            _redDot.NodeID = nodeId;
+        if (nodeId == "")
+            return;
+        _redDot.NodeID = nodeId;
+        _redDot.SetOffset(BadgeOffset, BadgeOffset);
     }
 
     private void UpdateVisualState()

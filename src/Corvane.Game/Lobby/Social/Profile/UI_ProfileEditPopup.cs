@@ -12,7 +12,7 @@ public sealed partial class UI_ProfileEditPopup : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>It stands at once, without an entrance.</summary>
-    public override PopupMotion Motion { get; } = new() { FromScale = 1, Duration = 0, FadeDuration = 0 };
+    public override PopupMotion Motion => PopupMotion.None;
 
     private static ContentUnlockManager Contents => Managers.Get<ContentUnlockManager>();
 
@@ -95,7 +95,10 @@ public sealed partial class UI_ProfileEditPopup : UIBase
         if (CurrentList.FirstOrDefault(cell => cell.IsEquipped) is { } equipped)
             OnItemClicked(equipped);
         else
+        {
+            _statusText.Text = "";
             _statusText.SetVisible(false);
+        }
     }
 
     private void OnItemClicked(ProfileIconFrameItemUI cell)
