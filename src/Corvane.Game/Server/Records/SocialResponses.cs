@@ -24,6 +24,15 @@ public sealed class RankingResponse
     public int? myRanking;
 }
 
+/// <summary>Another player's stored record, as the server wraps it.</summary>
+public class OtherGamerDataWrapper<T>
+{
+    public T? data;
+}
+
+/// <summary>Another player's ranking profile: the reply reads <c>{ "data": { "data": { ... } } }</c>.</summary>
+public sealed class RankingProfileSnapshotWrapper : OtherGamerDataWrapper<RankingProfileSnapshotData>;
+
 public sealed class RankingLikeResponse
 {
     public UserInfo? userDataObject;

@@ -5,13 +5,13 @@ namespace Corvane.Game.Server.Services;
 /// <summary>The stage and Ark rankings, likes, and other players' profiles.</summary>
 public sealed class RankingService : BaseServerService
 {
-    private const string StageRankingEndpoint = "/ranking/getStageRanking";
-    private const string LikeEndpoint = "/ranking/likeRankingUser";
-    private const string ArkRankingEndpoint = "/ark/getRank";
-    private const string SnapshotEndpoint = "/gameData/getOtherGamerData";
+    public const string GET_STAGE_RANKING_ENDPOINT = "/ranking/getStageRanking";
+    public const string LIKE_RANKING_USER_ENDPOINT = "/ranking/likeRankingUser";
+    public const string GET_ARK_RANKING_ENDPOINT = "/ark/getRank";
+    public const string GET_OTHER_GAMER_DATA_ENDPOINT = "/gameData/getOtherGamerData";
 
     public Task<ServerResponse<RankingResponse>?> GetStageRankingAsync() =>
-        LoggedCallAsync<RankingResponse>(StageRankingEndpoint, null, "스테이지 랭킹 조회", null, ranking =>
+        LoggedCallAsync<RankingResponse>(GET_STAGE_RANKING_ENDPOINT, null, "스테이지 랭킹 조회", null, ranking =>
         {
             LogInfo($"스테이지 랭킹 조회 성공: {ranking?.rankingData?.Length ?? 0}개 항목");
             LogInfo(ranking?.myRankingInfo is { } mine
@@ -20,7 +20,7 @@ public sealed class RankingService : BaseServerService
         });
 
     public Task<ServerResponse<ArkRankingResponse>?> GetArkRankingAsync() =>
-        LoggedCallAsync<ArkRankingResponse>(ArkRankingEndpoint, null, "방주 랭킹 조회", null,
+        LoggedCallAsync<ArkRankingResponse>(GET_ARK_RANKING_ENDPOINT, null, "방주 랭킹 조회", null,
             ranking => LogInfo($"방주 랭킹 조회 성공: {ranking?.rankingResult?.Count ?? 0}개 항목"));
 
     /// <summary>
@@ -31,7 +31,7 @@ public sealed class RankingService : BaseServerService
         string.IsNullOrEmpty(gamerId)
             ? RefuseArgument<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
             : LoggedCallAsync<RankingLikeResponse>(
-                LikeEndpoint, new JsonObject { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }.Named(), "랭킹 유저 좋아요", gamerId,
+                LIKE_RANKING_USER_ENDPOINT, new JsonObject { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }.Named(), "랭킹 유저 좋아요", gamerId,
                 _ => LogInfo($"랭킹 유저 좋아요 성공: {gamerId}"));
 
     /// <summary>Marks the oldest unpaid first-like bonus paid, in the transaction that stores the records that carry it.</summary>
@@ -43,8 +43,8 @@ public sealed class RankingService : BaseServerService
         if (string.IsNullOrEmpty(gamerId))
             return await RefuseArgument<RankingProfileSnapshotData>("gamerId가 비어있습니다.", "gamerId is empty");
 
-        var response = await LoggedCallAsync<StoredProfile>(
-            SnapshotEndpoint, new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회",
+        var response = await LoggedCallAsync<RankingProfileSnapshotWrapper>(
+            GET_OTHER_GAMER_DATA_ENDPOINT, new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회",
             gamerId, _ => LogInfo($"랭킹 프로필 스냅샷 조회 성공: {gamerId}"),
             new(MaxRetriesCount: 1, SkipQueueWait: true, SilentMode: silentMode));
         return response.Succeeded()
@@ -62,6 +62,4 @@ public sealed class RankingService : BaseServerService
         LogInfo(target is null ? $"{what} 요청: {endpoint}" : $"{what} 요청: {endpoint}, 대상: {target}");
         return await RequestApiAsync(endpoint, body, $"{what} 오류: ", options, onSuccess, warningPrefix: $"{what} 실패: ");
     }
-
-    private sealed record StoredProfile(RankingProfileSnapshotData? data);
 }
