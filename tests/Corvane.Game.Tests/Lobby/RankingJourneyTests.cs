@@ -261,7 +261,11 @@ public sealed class RankingJourneyTests
         ranking.Cleanup();
         Assert.Equal([1, 2, 3], ranking.GetArkRankingItems().Select(row => row.rank));
         Assert.Equal((999, 1), (ranking.GetMyHordeRanking(), ranking.GetMyHordeGrade()));
+        Assert.Null(ranking.GetMyHordeDailyScores());
         Assert.Empty(ranking.GetLikedUserIds());
+
+        ranking.ApplyArkRankingResponse(null);
+        Assert.Equal((0, null), (ranking.GetArkRankingItems().Count, ranking.GetArkMyRankingItem()));
     }
 
     [Theory]

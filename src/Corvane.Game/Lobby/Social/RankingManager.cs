@@ -12,12 +12,12 @@ public sealed class RankingManager : BaseManager
     private int _unpaidLikeBonuses;
     private bool _isPayingLikeBonus;
     private bool _isWaitingToPayLikeBonuses;
-    private List<HordeRankingItem> _hordeRankingItems = [];
-    private HordeDailyScore[] _myHordeDailyScores = [];
+    private List<HordeRankingItem> hordeRankingItems = [];
+    private HordeDailyScore[]? _myHordeScores;
     private int _myHordeRanking = DEFAULT_RANKING_VALUE;
     private int _myHordeGrade = 1;
-    private List<ArkRankingItem> _arkRankingItems = [];
-    private ArkMyRankingItem? _myArkRankingInfo;
+    private List<ArkRankingItem> arkRankingItems = [];
+    private ArkMyRankingItem? _myArkRankingItem;
 
     public override async Task InitializeAsync()
     {
@@ -29,8 +29,8 @@ public sealed class RankingManager : BaseManager
         _userDataDailyRankingLikeGamerID ??= [];
         _claimedDailyLikeReward = false;
         ResetHorde();
-        _arkRankingItems = [];
-        _myArkRankingInfo = null;
+        arkRankingItems = [];
+        _myArkRankingItem = null;
         await base.InitializeAsync();
     }
 
@@ -43,15 +43,15 @@ public sealed class RankingManager : BaseManager
         _claimedDailyLikeReward = false;
         _unpaidLikeBonuses = 0;
         _isWaitingToPayLikeBonuses = false;
-        _hordeRankingItems.Clear();
+        hordeRankingItems.Clear();
         ResetHorde();
         base.Cleanup();
     }
 
     private void ResetHorde()
     {
-        _hordeRankingItems = [];
-        _myHordeDailyScores = [];
+        hordeRankingItems = [];
+        _myHordeScores = null;
         _myHordeRanking = DEFAULT_RANKING_VALUE;
         _myHordeGrade = 1;
     }
@@ -116,36 +116,37 @@ public sealed class RankingManager : BaseManager
     /// <summary>Loads the horde ranking anew, each row ranked by its place. A failed load keeps what the last one left.</summary>
     public Task StartLoadHordeRankingInfoAsync() => LoadAsync("물량 던전 랭킹", server => server.GetHordeRankAsync(), data =>
     {
-        _hordeRankingItems = [.. (data.ranking ?? []).Where(row => row is not null)];
-        for (int i = 0; i < _hordeRankingItems.Count; i++)
-            _hordeRankingItems[i].rank = i + 1;
-        _myHordeDailyScores = data.myDailyScores ?? [];
+        hordeRankingItems = [.. (data.ranking ?? []).Where(row => row is not null)];
+        for (int i = 0; i < hordeRankingItems.Count; i++)
+            hordeRankingItems[i].rank = i + 1;
+        _myHordeScores = data.myDailyScores is { Length: > 0 } days ? days : null;
         _myHordeRanking = data.myRank >= 1 ? data.myRank : DEFAULT_RANKING_VALUE;
         _myHordeGrade = Math.Max(1, data.tierInfo?.grade ?? 1);
     });
 
-    public List<HordeRankingItem> GetHordeRankingData() => _hordeRankingItems;
+    public List<HordeRankingItem> GetHordeRankingData() => hordeRankingItems;
 
     public int GetMyHordeRanking() => _myHordeRanking;
 
-    public HordeDailyScore[] GetMyHordeDailyScores() => _myHordeDailyScores;
+    /// <summary>The player's days of the period; null when the server sent none.</summary>
+    public HordeDailyScore[]? GetMyHordeDailyScores() => _myHordeScores;
 
     public int GetMyHordeGrade() => _myHordeGrade;
 
     /// <summary>Loads the Ark's season ranking anew. A failed load keeps what the last one left.</summary>
     public Task StartLoadArkRankingInfoAsync() => LoadAsync("방주 랭킹", server => server.GetArkRankingAsync(), ApplyArkRankingResponse);
 
-    /// <summary>Takes an Ark ranking answer, the current one or a past season's, in ascending rank.</summary>
-    public void ApplyArkRankingResponse(ArkRankingResponse response)
+    /// <summary>Takes an Ark ranking answer, the current one or a past season's, in ascending rank; no answer leaves no ranking.</summary>
+    public void ApplyArkRankingResponse(ArkRankingResponse? response)
     {
-        _arkRankingItems = [.. (response.rankingResult ?? []).Where(row => row is not null).OrderBy(row => row.rank)];
-        _myArkRankingInfo = response.myRankInfo;
+        arkRankingItems = [.. (response?.rankingResult ?? []).Where(row => row is not null).OrderBy(row => row.rank)];
+        _myArkRankingItem = response?.myRankInfo;
     }
 
     /// <summary>The rows themselves: a holder that clears the list clears the manager's.</summary>
-    public List<ArkRankingItem> GetArkRankingItems() => _arkRankingItems;
+    public List<ArkRankingItem> GetArkRankingItems() => arkRankingItems;
 
-    public ArkMyRankingItem? GetArkMyRankingItem() => _myArkRankingInfo;
+    public ArkMyRankingItem? GetArkMyRankingItem() => _myArkRankingItem;
 
     public Task<ServerResponse<RankingProfileSnapshotData>?> RequestRankingProfileSnapshotAsync(string gamerId, bool silentMode)
     {

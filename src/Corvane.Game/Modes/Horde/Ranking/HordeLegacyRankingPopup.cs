@@ -130,7 +130,7 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
 
         try
         {
-            var scores = ranking.GetMyHordeDailyScores();
+            var scores = ranking.GetMyHordeDailyScores() ?? [];
             ShowMyRow(HordeOwnRow.Build(rank, (int)Math.Min(int.MaxValue, RankingRows.SumOfDays(scores.Select(day => day.score)))));
             if (scores.Length > 0)
                 _dailyScoreButton.Clicked = () => ShowDailyScoreTooltip(scores);
