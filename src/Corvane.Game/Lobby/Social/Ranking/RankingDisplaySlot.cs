@@ -20,8 +20,23 @@ public partial class RankingDisplaySlot : Widget
         _profilePicture.Show(rankingItem.profile_icon, rankingItem.profile_border);
     }
 
-    /// <summary>Ranks 1 to 3 show a medal of their own and no number.</summary>
-    public void SetTopRankingImage(int rank) => ShowMedal(_topRankingImage, rank);
+    /// <summary>A plate behind the number of every rank that wears no medal.</summary>
+    internal static readonly Color RankPlateColor = Theme.Muted with { A = 0.3f };
+
+    /// <summary>Ranks 1 to 3 show a medal of their own and no number; every other rank, also 0, its number on a plain plate.</summary>
+    public void SetTopRankingImage(int rank)
+    {
+        if (rank is >= 1 and <= 3)
+        {
+            _topRankingImage.Sprite = Resources.Require<Sprite>(Icons.Crown);
+            ShowMedal(_topRankingImage, rank);
+            return;
+        }
+
+        _topRankingImage.Sprite = Resources.Require<Sprite>(Icons.Dot);
+        _topRankingImage.Color = RankPlateColor;
+        _topRankingImage.SetVisible(true);
+    }
 
     /// <inheritdoc cref="SetTopRankingImage"/>
     internal static void ShowMedal(Image medal, int rank)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>The ranking board: the top three on podiums, every ranked player in a list, and the player's own row.</summary>
@@ -70,13 +72,22 @@ public sealed partial class RankingInfoPopup : UIBase
                     panel.Element.SetActive(false);
                 foreach (var item in rankingItems.Where(item => item is not null && item.rank < 4))
                     SetTopRankerPanel(item, liked);
-                _rows.Show(rankingItems.Where(item => item is not null).ToList(), (row, item) => row.Init(item));
+                _rows.Show(rankingItems.Where(item => item is not null).ToList(), SetRankingSlot);
                 shown = true;
             }
             else
                 _rankingStatusText.SetKey("ranking_data_failed");
 
-            SetMyRankingSlot(ranking.GetMyStageRankingData());
+            try
+            {
+                SetMyRankingSlot(ranking.GetMyStageRankingData());
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError("내 랭킹 슬롯 설정 중 오류 발생: " + exception.Message);
+                _myRankingStatusText.SetKey("my_ranking_load_failed");
+                _myRankingStatusText.SetVisible(true);
+            }
         }
         catch (Exception exception) when (!cancel.IsCancellationRequested && !Node.IsDestroyed)
         {
@@ -104,12 +115,32 @@ public sealed partial class RankingInfoPopup : UIBase
     /// <summary>Ranks 1, 2 and 3 take the podiums in that order; any other rank none.</summary>
     private void SetTopRankerPanel(RankingItem item, string[] rankingUserIds)
     {
-        var index = item.rank < 2 ? 0 : item.rank - 1;
-        if (index >= topRankPanel.Length)
-            return;
+        try
+        {
+            var index = item.rank < 2 ? 0 : item.rank - 1;
+            if (index >= topRankPanel.Length)
+                return;
 
-        topRankPanel[index].Element.SetActive(true);
-        topRankPanel[index].Init(item, rankingUserIds);
+            topRankPanel[index].Element.SetActive(true);
+            topRankPanel[index].Init(item, rankingUserIds);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError(string.Format(CultureInfo.InvariantCulture, "SetTopRankerPanel에서 오류 발생 (Rank: {0}): {1}", item.rank, exception.Message));
+        }
+    }
+
+    // A row that cannot be filled is logged; the others still fill.
+    private static void SetRankingSlot(RankingDisplaySlot row, RankingItem item)
+    {
+        try
+        {
+            row.Init(item);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError(string.Format(CultureInfo.InvariantCulture, "랭킹 슬롯 생성 중 오류 (Rank: {0}): {1}", item.rank, exception.Message));
+        }
     }
 
     private void SetMyRankingSlot(RankingItem? myRankingItem)
@@ -124,7 +155,17 @@ public sealed partial class RankingInfoPopup : UIBase
 
         _myRankingStatusText.SetVisible(false);
         _myRow.SetActive(true);
-        _myRankDisplaySlot.Init(myRankingItem);
+        try
+        {
+            _myRankDisplaySlot.Init(myRankingItem);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("내 랭킹 슬롯 생성 중 오류 발생: " + exception.Message);
+            _myRow.SetActive(false);
+            _myRankingStatusText.SetKey("ranking_show_error");
+            _myRankingStatusText.SetVisible(true);
+        }
     }
 
     private void ShowStatus(string key)
