@@ -41,9 +41,15 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         // The first field spin cannot be the jackpot; the roll takes the first slot, which the light comes to rest on.
         Jackpot.RouletteService.Roll = _ => 0;
         int first = tab.Roulette.Slots[0].DataIndex;
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
         Game.Tap("GaranbeeSpinButton");
         Game.Until(() => tab.Roulette.IsSpinning, what: "the spin");
         Continue();
+        // The light passes the slots in silence.
+        Assert.DoesNotContain(LightRun.StepSound, sounds);
+        listener.DestroyNow();
         Assert.True(tab.Roulette.Slots[0].IsClaimed);
         Assert.True(tab.Roulette.Slots[0].IsWinShown);
         Assert.True(Jackpot.IsIndexClaimed(first));
