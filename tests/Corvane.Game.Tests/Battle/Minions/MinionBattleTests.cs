@@ -101,6 +101,19 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Equal(start + 15 * 40, bunker.CurrentHealth, 1.0);
     }
 
+    [Theory]
+    [InlineData(EMinionRarity.Uncommon, 45)]
+    [InlineData(EMinionRarity.Rare, 45)]
+    [InlineData(EMinionRarity.Epic, 25)]
+    public void The_scvs_cooldown_comes_from_the_tiers_it_has_reached_the_last_row_of_a_tier_winning(EMinionRarity rarity, float cooldown)
+    {
+        var context = new MinionSkillContext(null, null, null, null);
+        context.SetSkillTierData(rarity,
+            [Row(1, false, arg1: 50), Row(2, false, arg1: 45), Row(3, false, arg1: 20, rarity: EMinionRarity.Epic)]);
+
+        Assert.Equal(cooldown, SCVRepairSkill.GetSkillCooldown(context));
+    }
+
     [Fact]
     public void A_basic_attack_waits_the_first_argument_of_its_row_whatever_the_damage_percent()
     {

@@ -33,18 +33,22 @@ public sealed class SCVRepairSkill : BaseMinionSkill
 
     public static float GetSkillCooldown(MinionSkillContext context)
     {
-        var rows = context.GetSkillDataByRarity(false);
-        if (rows is null)
-            return DefaultCooldown;
-        float baseCooldown = rows.FirstOrDefault(row => row.skillRarity == EMinionRarity.Uncommon && row.arg1 > 0)?.arg1 ?? DefaultCooldown;
-        float reduction = rows.FirstOrDefault(row => row.skillRarity == EMinionRarity.Epic && row.arg1 > 0)?.arg1 ?? 0;
+        float baseCooldown = DefaultCooldown, reduction = 0;
+        foreach (var row in context.ActiveTierRows())
+        {
+            if (row.skillRarity == EMinionRarity.Uncommon)
+                baseCooldown = Positive(row.arg1, baseCooldown);
+            else if (row.skillRarity == EMinionRarity.Epic)
+                reduction = Positive(row.arg1, reduction);
+        }
+
         return MathF.Max(0, baseCooldown - reduction);
     }
 
     public static bool IsBunkerDamaged() => Bunker is { IsAlive: true } bunker && bunker.CurrentHealth < bunker.MaxHealth;
 
     private bool IsRepairDue(MinionSkillContext context) =>
-        Now - _lastRepairTime >= GetSkillCooldown(context) && IsBunkerDamaged() && context.GetSkillDataByRarity(false) is not null;
+        Now - _lastRepairTime >= GetSkillCooldown(context) && IsBunkerDamaged() && context.GetSkillDataByRarity(false) is { Count: > 0 };
 
     public override bool CanExecute(MinionSkillContext? context)
     {
