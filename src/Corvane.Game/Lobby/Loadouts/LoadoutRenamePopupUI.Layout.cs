@@ -5,6 +5,7 @@ public sealed partial class LoadoutRenamePopupUI
     private TextInput _nameInputField = null!;
     private Label _characterCountText = null!;
     private Button _confirmButton = null!;
+    private Label _confirmButtonText = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -12,7 +13,7 @@ public sealed partial class LoadoutRenamePopupUI
                 TextField(out _nameInputField, "loadout_name_placeholder"),
                 Row(Note(out _).Keyed("loadout_name_guide", MinNameLength, MaxNameLength).Left().Flex(), Caption(out _characterCountText)),
                 Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(Close),
-                    Button(out _confirmButton, "confirm").Flex().OnClick(ConfirmRename)))
-            .OnTapOutside(Close);
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked),
+                    Button(out _confirmButton, Heading(out _confirmButtonText, "confirm")).Flex().OnClick(OnConfirmClicked)))
+            .OnTapOutside(OnBackgroundClicked);
 }

@@ -8,12 +8,18 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
     private const int NearlyFullLength = 18;
     private const float ShowSeconds = 0.3f;
 
+    private static readonly Color NearlyFull = new(1, 0.6f, 0, 1);
+    private readonly Color _dimmedColor = new(0.7f, 0.7f, 0.7f, 1);
+
     private string _originalName = "";
     private Action<string>? _onConfirmCallback;
 
+    // From a confirmed change until the next opening, every tap is ignored.
+    private bool _isProcessing;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(ShowSeconds);
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(ShowSeconds) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
 
     public static bool IsValidName(string name) => !string.IsNullOrWhiteSpace(name) && name.Length is >= MinNameLength and <= MaxNameLength;
 
@@ -27,6 +33,7 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
         _nameInputField.CharacterLimit = MaxNameLength;
         _nameInputField.TextChanged = OnNameInputChanged;
         _nameInputField.SetTextSilently(_originalName);
+        _isProcessing = false;
         OnNameInputChanged(_originalName);
         AudioUtils.RequestPlaySFX("RewardPopup");
 
@@ -39,12 +46,33 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
         _characterCountText.Text = $"{value.Length}/{MaxNameLength}";
         _characterCountText.Color = value.Length switch
         {
-            < MinNameLength => Theme.Bad,
-            < NearlyFullLength => Theme.Text,
-            _ => Theme.Gold.Bottom,
+            < MinNameLength => new Color(1, 0, 0, 1),
+            < NearlyFullLength => Color.White,
+            _ => NearlyFull,
         };
-        _confirmButton.Interactable = IsValidName(value) && value.Trim() != _originalName;
+        UpdateConfirmButton();
     }
+
+    private void UpdateConfirmButton()
+    {
+        var raw = _nameInputField.Text ?? "";
+        _confirmButton.Interactable = IsValidName(raw) && raw.Trim() != _originalName && !_isProcessing;
+        _confirmButtonText.Color = _confirmButton.Interactable ? Color.White : _dimmedColor;
+    }
+
+    public void OnConfirmClicked()
+    {
+        if (!_isProcessing)
+            ConfirmRename();
+    }
+
+    public void OnCancelClicked()
+    {
+        if (!_isProcessing)
+            Close();
+    }
+
+    public void OnBackgroundClicked() => OnCancelClicked();
 
     private void ConfirmRename()
     {
@@ -56,7 +84,11 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
         }
 
         if (name != _originalName)
+        {
+            _isProcessing = true;
+            UpdateConfirmButton();
             _onConfirmCallback?.Invoke(name);
+        }
         Close();
     }
 }
