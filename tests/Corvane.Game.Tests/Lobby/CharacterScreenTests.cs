@@ -171,6 +171,25 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void Refining_that_the_player_cannot_pay_for_shows_the_owned_amount_in_red_and_a_grey_label()
+    {
+        EnterLobby();
+        var chip = GiveChips(AttackChip(EChipRarityType.Legendary));
+        Give((ECurrencyType.RefineCurrency, 5 - Wallet.GetCurrency(ECurrencyType.RefineCurrency)));
+        var popup = Game.Show<ChipRefinementPopup>(chip);
+        var refine = popup.Node.FindDescendant("RefineButton")!;
+        var label = refine.GetInChildren<Label>()!;
+        Assert.Contains(popup.Node.GetAllInChildren<Label>(), text => text.Text == "<color=#FF0000>5</color> / 6");
+        Assert.Equal((false, new Color(132 / 255f, 132 / 255f, 132 / 255f, 1)), (refine.Require<Button>().Interactable, label.Color));
+
+        Give((ECurrencyType.RefineCurrency, 1));
+        Game.Hide(popup);
+        popup = Game.Show<ChipRefinementPopup>(chip);
+        refine = popup.Node.FindDescendant("RefineButton")!;
+        Assert.Equal((true, Color.White), (refine.Require<Button>().Interactable, refine.GetInChildren<Label>()!.Color));
+    }
+
+    [Fact]
     public void With_every_slot_taken_the_player_picks_the_chip_to_replace()
     {
         EnterLobby();

@@ -16,8 +16,10 @@ public sealed class SkinBoxItemDisplayComponent : ItemDisplayComponent
 
     protected override void ShowItemDetailPopup(ECurrencyType currencyType)
     {
-        if (SkinDetailPopups.For(currencyType) is { } popup)
-            Managers.GetManager<UIManager>()?.Show(popup, currencyType);
+        // Without the hero and weapon skins there is no telling which skin a currency is for.
+        if (Managers.GetManager<UIManager>() is { } screens && Managers.GetManager<SkinManager>() is not null
+            && SkinDetailPopups.For(currencyType) is { } popup)
+            screens.Show(popup, currencyType);
     }
 
     protected override Element Build() => Column(base.Build(), Caption(out _probabilityText).Tinted(Theme.Accent)).Gap(Theme.GapSmall);

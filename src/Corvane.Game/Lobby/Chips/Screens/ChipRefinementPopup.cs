@@ -6,6 +6,11 @@ public sealed partial class ChipRefinementPopup : UIBase
     private const ECurrencyType Currency = ECurrencyType.RefineCurrency;
     private const int MaxDraws = 100;
 
+    private static readonly Color UnaffordableLabel = new(132 / 255f, 132 / 255f, 132 / 255f, 1);
+
+    // The label's own colour, taken before it is first greyed.
+    private Color? _refineButtonOriginalTextColor;
+
     private Chip _chip = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -52,7 +57,10 @@ public sealed partial class ChipRefinementPopup : UIBase
         _chipInventoryItem.Initialize(_chip, true);
         _chipeffectDescription.Text = _chip.GetFormattedEffectText();
         _refinementCost.ShowCost(Currency, price);
-        _refineButton.Interactable = Wallet.CanAfford(Currency, price);
+        bool affordable = Wallet.CanAfford(Currency, price);
+        _refineButtonOriginalTextColor ??= _refineButtonText.Color;
+        _refineButton.Interactable = affordable;
+        _refineButtonText.Color = affordable ? _refineButtonOriginalTextColor.Value : UnaffordableLabel;
     }
 
     private void OnRefineButtonClicked()
