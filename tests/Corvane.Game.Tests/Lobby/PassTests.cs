@@ -101,6 +101,7 @@ public sealed class PassTests : AccountTest
 
         var all = Passes.ClaimAllRewardsInBatch(Daily);
         Assert.True(all!.HasRewards);
+        WithoutManagers(() => all.Present("battlepass_reward_title"), typeof(UIManager));
         Assert.Null(Passes.ClaimAllRewardsInBatch(Daily));
         Game.Restart();
         Assert.Equal((7, 3, 3), (DailyPass.currentXP, DailyPass.currentLevel, Passes.GetAvailableRewardLevel(Daily)));

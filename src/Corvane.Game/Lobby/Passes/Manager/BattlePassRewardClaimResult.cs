@@ -32,8 +32,8 @@ public sealed class BattlePassRewardClaimResult
         GeneratedEquipments.AddRange(other.GeneratedEquipments);
     }
 
-    /// <summary>Opens the reward popup with what was granted, under a title given as a key.</summary>
+    /// <summary>Opens the reward popup with what was granted, under a title given as a key; without the screens nothing is shown.</summary>
     public void Present(string titleKey, string? descriptionKey = null) =>
-        Managers.Get<UIManager>().Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
+        Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(
             CurrencyRewards, GeneratedChips, GeneratedEquipments, Loc.Text(titleKey), descriptionKey);
 }
