@@ -16,7 +16,10 @@ public sealed partial class TutorialNavigationUI
     private const float FingerLean = 30;
     private const float FingerRoom = 330;
 
-    /// <summary>The dimmer is one frame around the square hole, thick enough to reach every corner of the screen.</summary>
+    /// <summary>
+    /// The dimmer is one frame around the square hole, thick enough to reach every corner of the screen. A tap on it goes nowhere;
+    /// the touch area above it takes the tap on the target.
+    /// </summary>
     private const float DimReach = 3400;
 
     private static readonly BoxStyle DimFrame =
@@ -31,7 +34,8 @@ public sealed partial class TutorialNavigationUI
 
     protected override Element Build() =>
         new Element("Spotlight").Stretch().Over(
-                new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(Shape(out _dim, DimFrame).Stretch(-DimReach)),
+                new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(
+                    Shape(out _dim, DimFrame).Stretch(-DimReach).Also(_ => _dim.CatchesInput = true)),
                 new Element("Finger").Size(0).Pin(Anchor.Center).As(out _fingerIcon).Over(
                     Icon("tutorial/hand", FingerSize).Pin(Anchor.Top).As(out _hand)),
                 new Element("TouchArea").Size(0).Pin(Anchor.Center).As(out _touchArea).With(out Button touchButton)

@@ -127,6 +127,10 @@ public sealed class TutorialTests
         navigation.ShowNavigation(ETutorialTarget.GameStartButton);
         game.Wait(1);
         var touchArea = Sight.Find("TutorialNavigationUI/TouchArea").Single();
+        game.Tap(((Element)Sight.Find("DailyQuestButton").Single()).ScreenRect.Center);
+        game.Wait(0.5);
+        Assert.False(game.Sees(nameof(DailyQuestUI)), "A tap on the dark goes nowhere.");
+        Assert.Empty(completions);
 
         game.TapAndGo(touchArea);
         game.Frames(1);
