@@ -29,8 +29,15 @@ public abstract partial class UnitController
 
     protected virtual void SkinEquipped()
     {
-        if (!BattleContext.IsArk && Managers.GetManager<UnitSkinManager>()?.GetEquippedSkinId(UnitType) is { Length: > 0 } skinId)
-            ApplySkinSprites(skinId);
+        if (BattleContext.IsArk || Managers.GetManager<UnitSkinManager>() is not { } skins
+            || skins.GetEquippedSkinId(UnitType) is not { Length: > 0 } skinId)
+            return;
+
+        ApplySkinSprites(skinId);
+
+        // A skin that brings its own motions needs the resources to load them from.
+        if (skins.GetSkinData(skinId) is not null && Node.GetInChildren<Animator>() is not null && Managers.GetManager<ResourceManager>() is null)
+            Log.Warning("[UnitController] ResourceManager를 찾을 수 없음");
     }
 
     /// <summary>Dresses the unit in the skin's figure, when it has one, then in the sprites that its template lists for it.</summary>
@@ -43,7 +50,7 @@ public abstract partial class UnitController
             return;
 
         Log.Info("[UnitController] ApplySkinSprites 시작: " + equippedSkinId);
-        if (UnitSkinDataList.FindLast(skin => skin.ID == equippedSkinId) is not { } skin)
+        if (equippedSkinId.Length == 0 || UnitSkinDataList.FindLast(skin => skin.ID == equippedSkinId) is not { } skin)
             return;
 
         foreach (var (renderer, sprite) in skin.SkinSpriteRenderers.Zip(skin.SkinSprites))

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class UnitKitTests : UnitTest
@@ -53,5 +55,28 @@ public sealed class UnitKitTests : UnitTest
         Assert.Null(EnemySearch.Nearest(Vector2.Zero, maxDistance: 1.9f));
         Assert.Equal([near, far], EnemySearch.AlongPath(Vector2.Zero, new(0, 5), 0.2f, []));
         Assert.True(Enumerable.Range(0, 50).Select(_ => EnemySearch.Random()).ToHashSet().SetEquals([near, far]));
+    }
+
+    [Fact]
+    public void A_skin_dresses_the_renderers_from_the_last_entry_of_its_id_and_an_empty_id_dresses_nothing()
+    {
+        using var game = Alone(EUnitType.Turret);
+        var turret = UnitController.FindDeployed<TurretController>()!;
+        HoldFire(turret);
+        SpriteRenderer[] renderers = [new(), new()];
+        Sprite Picture(string name) => new(name, Vector2.One, _ => { });
+        turret.UnitSkinDataList.AddRange(
+        [
+            new("", renderers, [Picture("blank")]),
+            new("7", renderers, [Picture("first")]),
+            new("7", [renderers[0]], [Picture("second"), Picture("beyond")]),
+        ]);
+        var apply = typeof(UnitController).GetMethod("ApplySkinSprites", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        apply.Invoke(turret, [""]);
+        Assert.All(renderers, renderer => Assert.Null(renderer.Sprite));
+
+        apply.Invoke(turret, ["7"]);
+        Assert.Equal(["second", null], renderers.Select(renderer => renderer.Sprite?.Name));
     }
 }
