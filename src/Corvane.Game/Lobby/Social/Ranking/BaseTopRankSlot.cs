@@ -43,7 +43,12 @@ public partial class BaseTopRankSlot : Widget
             UpdateRedDot();
     }
 
-    public void ResetStateForRankingPopupClosed() => _rankingItem = null;
+    /// <summary>Forgets the row and puts the ship away until the panel is filled again.</summary>
+    public void ResetStateForRankingPopupClosed()
+    {
+        _rankingItem = null;
+        _ship.Element.SetActive(false);
+    }
 
     public void SetInitialLikeStateFromServer(string[]? dailyRankingLikeGamerId)
     {
@@ -87,6 +92,7 @@ public partial class BaseTopRankSlot : Widget
             _medal.Color = RankingDisplaySlot.MedalColors[item.rank - 1];
 
         var skins = Managers.GetManager<SkinManager>();
+        _ship.Element.SetActive(true);
         var body = item.equip_body > 0 ? skins?.GetSkinData(item.equip_body) : null;
         _ship.SetShip(body?.SkinRawName);
         if (TryResolveRankingWeaponSkinData(skins, item)?.WeaponSprite is { } gun)
