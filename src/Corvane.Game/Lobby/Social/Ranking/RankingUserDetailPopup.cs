@@ -136,8 +136,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
             return;
 
         _combatPowerText.Text = NumberText.Count(data.atk);
-        _normalStageText.Text = StageName(data.highest_normal_stage_id);
-        _eliteStageText.Text = StageName(data.highest_elite_stage_id);
+        UpdateStageInfo(data);
         UpdateLevelExpInfo(data);
         UpdateHeroSkin();
         UpdateEquipmentSlots(data);
@@ -157,8 +156,21 @@ public sealed partial class RankingUserDetailPopup : UIBase
             _heroShip.SetCannon(gun, null);
     }
 
-    private string StageName(int stageID) =>
-        stageID >= 1 && Managers.GetManager<StageManager>()?.GetStageData(stageID) is { } row ? Loc.Text(row.stageName) : GetNoStagesClearedText();
+    private void UpdateStageInfo(RankingProfileSnapshotData data)
+    {
+        if (Managers.GetManager<StageManager>() is not { } stages)
+        {
+            RLog.LogError("[RankingUserDetailPopup] StageManager를 찾을 수 없습니다.");
+            _normalStageText.Text = _eliteStageText.Text = GetNoStagesClearedText();
+            return;
+        }
+
+        _normalStageText.Text = StageName(stages, data.highest_normal_stage_id);
+        _eliteStageText.Text = StageName(stages, data.highest_elite_stage_id);
+    }
+
+    private static string StageName(StageManager stages, int stageID) =>
+        stageID >= 1 && stages.GetStageData(stageID) is { } row ? Loc.Text(row.stageName) : GetNoStagesClearedText();
 
     private void UpdateLevelExpInfo(RankingProfileSnapshotData data)
     {
