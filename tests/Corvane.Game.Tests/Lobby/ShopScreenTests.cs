@@ -76,7 +76,17 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(1f, holder.LocalScale.X, 0.001f);
         Assert.Contains("5000", _game.Texts);
         Assert.Contains("1200", _game.Texts);
-        Managers.Get<UIManager>().Hide<MaterialShopPurchasePopupUI>();
+
+        // A tap beside it closes it with one click.
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Require<Button>().Click();
+        _game.Frames(2);
+        Assert.Equal(["ButtonClick"], sounds);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<MaterialShopPurchasePopupUI>());
+        listener.Destroy();
     }
 
     [Fact]

@@ -81,8 +81,12 @@ public sealed class CostUIComponent : Widget
     public void UpdateCost(int cost, int currency)
     {
         _costIcon.SetVisible(true);
-        _costText.Text = $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {NumberText.Format("{0}", cost)}";
+        _costText.Text = HeldOverPrice(cost, currency);
     }
+
+    /// <summary>What is held, shortened and green or red, over the plain price: "&lt;color=#00FF00&gt;1.5K&lt;/color&gt; / 6".</summary>
+    public static string HeldOverPrice(int cost, int currency) =>
+        $"{Colored(TextUtility.FormatCurrency(currency), currency >= cost)} / {NumberText.Format("{0}", cost)}";
 
     public void UpdateCurrency(int cost) => _costText.Text = TextUtility.FormatCurrency(cost);
 

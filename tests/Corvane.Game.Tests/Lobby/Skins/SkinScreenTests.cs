@@ -307,6 +307,19 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_skin_not_owned_writes_the_pieces_held_against_its_price_as_every_price_does()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1500 - Wallet.GetCurrency(ECurrencyType.marine_legendary_a));
+        Game.Show<HeroUpgradeUI>();
+        Game.Tap("ui_hero_skin");
+        var tab = Manager<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<SkinTab>()!;
+        while (tab.Selected!.NameKey != new HeroOrWeaponSkinEntry(Manager<SkinManager>().GetSkinData(20_001)!).NameKey)
+            Game.Tap("NextButton");
+
+        Assert.Contains(tab.Node.GetAllInChildren<Label>(), label => label.Text.StartsWith("<color=#00FF00>1.5K</color> / ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_hero_skin_rank_up_shows_the_skin_worn_and_the_weapon_popup_the_piece_beside_its_gun()
     {
         var skins = Manager<SkinManager>();

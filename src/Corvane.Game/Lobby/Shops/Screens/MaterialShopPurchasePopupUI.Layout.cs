@@ -4,6 +4,7 @@ public sealed partial class MaterialShopPurchasePopupUI
 {
     private Label _itemNameText = null!;
     private Button _closeButton = null!;
+    private Button _backgroundButton = null!;
     private Image _rewardIcon = null!;
     private Label _rewardAmountText = null!;
     private Label _limitText = null!;
@@ -31,5 +32,5 @@ public sealed partial class MaterialShopPurchasePopupUI
                     IconButton(out _increaseButton, Icons.Plus).OnClick(OnIncreaseButtonClicked),
                     Button(out _maxButton, out _maxText, Tone.Quiet).Small().Width(200).OnClick(OnMaxButtonClicked)),
                 Button(out _purchaseButton, Column(Heading("ui_purchase"), Price(out _costIcon, out _costAmountText)).Gap(0)).OnClick(OnPurchaseButtonClicked))
-            .OnTapOutside(OnBackGroundButtonClicked);
+            .TapOutside(out _backgroundButton).Also(_ => _backgroundButton.Clicked += OnBackGroundButtonClicked);
 }

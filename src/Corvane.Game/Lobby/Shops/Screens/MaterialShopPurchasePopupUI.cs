@@ -48,10 +48,10 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         }
     }
 
-    // The close button shuts the popup without a sound; the others click in their handlers.
+    // The close button shuts the popup without a sound; the others, the background too, click once in their handlers.
     protected override void OnCreated()
     {
-        foreach (var button in (ReadOnlySpan<Button>)[_closeButton, _minButton, _maxButton, _decreaseButton, _increaseButton, _purchaseButton])
+        foreach (var button in (ReadOnlySpan<Button>)[_closeButton, _backgroundButton, _minButton, _maxButton, _decreaseButton, _increaseButton, _purchaseButton])
             button.Silence();
         _closeButton.Clicked += ClosePopup;
         _minText.SetKey("ui_min");

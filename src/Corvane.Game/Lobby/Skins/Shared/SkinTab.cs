@@ -165,7 +165,7 @@ public sealed class SkinTab : Widget
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         // What is held against the price, green when it is enough and red when it falls short.
-        _unlockHeld.Text = $"{CostUIComponent.Colored(NumberText.Count(entry.UnlockHeld), entry.UnlockHeld >= entry.UnlockCost.Amount)} / {NumberText.Count(entry.UnlockCost.Amount)}";
+        _unlockHeld.Text = CostUIComponent.HeldOverPrice(entry.UnlockCost.Amount, entry.UnlockHeld);
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
         _wearButton.Element.SetActive(entry.IsOwned);
         _wearText.SetKey(entry.WearButtonTakesOff ? "ui_unequip" : "ui_equip");
