@@ -43,10 +43,13 @@ public abstract partial class UnitController
     /// <summary>Dresses the unit in the skin's figure, when it has one, then in the sprites that its template lists for it.</summary>
     protected virtual void ApplySkinSprites(string equippedSkinId)
     {
+        if (BattleContext.IsArk)
+            return;
+
         if (Node.GetInChildren<Figure>() is { } figure && Resources.Load<FigureModel>(SkinPaths.UnitFigure(equippedSkinId)) is { } dressed)
             figure.Model = dressed;
 
-        if (BattleContext.IsArk || UnitSkinDataList.Count == 0)
+        if (UnitSkinDataList.Count == 0)
             return;
 
         Log.Info("[UnitController] ApplySkinSprites 시작: " + equippedSkinId);
