@@ -9,6 +9,11 @@ public abstract record ProfileEntry(
     /// <summary>The icon's or the frame's id.</summary>
     public abstract int Index { get; }
 
+    /// <summary>The localization key of its name.</summary>
+    public abstract string NameKey { get; }
+
+    public abstract Sprite? Sprite { get; }
+
     public int? RequiredLevel =>
         unlockCondition is EProfileUnlockCondition.Level1 or EProfileUnlockCondition.Level10 or EProfileUnlockCondition.Level30
             ? (int)unlockCondition
@@ -95,6 +100,10 @@ public sealed class ProfileIconRuntimeDataSO
 
         public override int Index => iconIndex;
 
+        public override string NameKey => iconNameKey;
+
+        public override Sprite? Sprite => iconSprite;
+
         public string iconNameKey => Row.iconNameKey;
 
         public string iconPath => Row.iconPath;
@@ -140,6 +149,10 @@ public sealed class ProfileFrameRuntimeDataSO
         public int frameIndex => Row.frameIndex;
 
         public override int Index => frameIndex;
+
+        public override string NameKey => frameNameKey;
+
+        public override Sprite? Sprite => frameSprite;
 
         public string frameNameKey => Row.frameNameKey;
 

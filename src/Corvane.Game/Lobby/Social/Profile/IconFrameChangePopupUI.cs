@@ -73,21 +73,7 @@ public sealed partial class IconFrameChangePopupUI : UIBase
             return;
         }
 
-        if (_isIconMode)
-        {
-            var equipped = player.EquippedIconIndex;
-            _itemList.Show(contents.GetProfileIconData().GetAllIcons(), (cell, icon) => cell.Initialize(
-                icon.iconIndex, icon.iconSprite, contents.IsProfileIconUnlocked(icon.iconIndex), icon.iconIndex == equipped,
-                icon.unlockDescriptionKey, icon.iconNameKey, OnItemClicked));
-        }
-        else
-        {
-            var equipped = player.EquippedFrameIndex;
-            _itemList.Show(contents.GetProfileFrameData().GetAllFrames(), (cell, frame) => cell.Initialize(
-                frame.frameIndex, frame.frameSprite, contents.IsProfileFrameUnlocked(frame.frameIndex), frame.frameIndex == equipped,
-                frame.unlockDescriptionKey, frame.frameNameKey, OnItemClicked));
-        }
-
+        ProfileIconFrameItemUI.ShowAll(_itemList, _isIconMode, contents, player, OnItemClicked);
         if (_itemList.FirstOrDefault(cell => cell.IsEquipped) is { } worn)
             OnItemClicked(worn);
     }

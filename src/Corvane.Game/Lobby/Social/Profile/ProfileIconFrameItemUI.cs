@@ -33,6 +33,24 @@ public sealed partial class ProfileIconFrameItemUI : Widget
         UpdateVisualState();
     }
 
+    /// <summary>
+    /// Fills a chooser's list with every icon, or every frame, in the catalogue's order, each with whether it is unlocked and worn;
+    /// <paramref name="onCell"/> finishes each cell.
+    /// </summary>
+    internal static void ShowAll(
+        WidgetList<ProfileIconFrameItemUI> list, bool icons, ContentUnlockManager contents, PlayerDataManager player,
+        Action<ProfileIconFrameItemUI> onClick, Action<ProfileIconFrameItemUI>? onCell = null)
+    {
+        IReadOnlyList<ProfileEntry> entries = icons ? contents.GetProfileIconData().GetAllIcons() : contents.GetProfileFrameData().GetAllFrames();
+        int equipped = icons ? player.EquippedIconIndex : player.EquippedFrameIndex;
+        list.Show(entries, (cell, entry) =>
+        {
+            bool unlocked = icons ? contents.IsProfileIconUnlocked(entry.Index) : contents.IsProfileFrameUnlocked(entry.Index);
+            cell.Initialize(entry.Index, entry.Sprite, unlocked, entry.Index == equipped, entry.unlockDescriptionKey, entry.NameKey, onClick);
+            onCell?.Invoke(cell);
+        });
+    }
+
     public void RefreshItem(bool isUnlocked, bool isEquipped)
     {
         IsUnlocked = isUnlocked;

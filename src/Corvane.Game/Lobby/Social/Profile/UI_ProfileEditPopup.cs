@@ -64,28 +64,15 @@ public sealed partial class UI_ProfileEditPopup : UIBase
     private void RefreshList()
     {
         var redDots = Managers.GetManager<RedDotManager>();
-        if (_isIconTab)
+        var isIconTab = _isIconTab;
+        ProfileIconFrameItemUI.ShowAll(CurrentList, isIconTab, Contents, Player, OnItemClicked, cell =>
         {
-            var equipped = Player.EquippedIconIndex;
-            _iconItemList.Show(Contents.GetProfileIconData().GetAllIcons(), (cell, icon) =>
-            {
-                cell.Initialize(icon.iconIndex, icon.iconSprite, Contents.IsProfileIconUnlocked(icon.iconIndex), icon.iconIndex == equipped,
-                    icon.unlockDescriptionKey, icon.iconNameKey, OnItemClicked);
-                cell.SetRedDotNode($"Lobby.Profile.Icon_{icon.iconIndex}");
-                redDots?.CheckProfileIconFirstUnlock(icon.iconIndex);
-            });
-        }
-        else
-        {
-            var equipped = Player.EquippedFrameIndex;
-            _frameItemList.Show(Contents.GetProfileFrameData().GetAllFrames(), (cell, frame) =>
-            {
-                cell.Initialize(frame.frameIndex, frame.frameSprite, Contents.IsProfileFrameUnlocked(frame.frameIndex),
-                    frame.frameIndex == equipped, frame.unlockDescriptionKey, frame.frameNameKey, OnItemClicked);
-                cell.SetRedDotNode($"Lobby.Profile.Frame_{frame.frameIndex}");
-                redDots?.CheckProfileFrameFirstUnlock(frame.frameIndex);
-            });
-        }
+            cell.SetRedDotNode(isIconTab ? $"Lobby.Profile.Icon_{cell.ItemIndex}" : $"Lobby.Profile.Frame_{cell.ItemIndex}");
+            if (isIconTab)
+                redDots?.CheckProfileIconFirstUnlock(cell.ItemIndex);
+            else
+                redDots?.CheckProfileFrameFirstUnlock(cell.ItemIndex);
+        });
 
         SelectEquippedItem();
     }
