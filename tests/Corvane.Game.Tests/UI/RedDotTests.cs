@@ -34,6 +34,19 @@ public sealed class RedDotTests : AccountTest
     public void Places_exist_from_the_start_under_the_right_parent(string id, string parent) =>
         Assert.Equal(parent, Dots.GetAllNodes()[id].Parent?.NodeID);
 
+    [Fact]
+    public void The_tree_starts_from_the_shipped_configuration_and_every_essential_place_after_its_parent()
+    {
+        Assert.Same(Manager<ResourceManager>().GetCachedResource<RedDotConfigData>(RedDotManager.ConfigPath), Dots.ConfigData);
+        Assert.NotEmpty(Dots.ConfigData!.Nodes);
+        var nodes = Dots.GetAllNodes();
+
+        var essential = RedDotPaths.Essential.ToList();
+        Assert.Equal(144 + 6 + 6, essential.Distinct().Count());
+        Assert.All(essential, id => Assert.Equal(RedDotPaths.ParentOf(id), nodes[id].Parent?.NodeID ?? ""));
+        Assert.DoesNotContain("Lobby.DailyQuest", nodes.Keys);
+    }
+
     [Theory]
     [InlineData("Lobby.NewbieTraining.Day3", "3일차")]
     [InlineData("Lobby.Headquarter.EnemyBook.Boss.Page5", "보스 5페이지")]

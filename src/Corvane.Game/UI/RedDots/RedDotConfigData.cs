@@ -10,6 +10,18 @@ public sealed class RedDotConfigData
 {
     public List<RedDotNodeData> Nodes { get; set; } = [];
 
+    public bool EnableDebugLog { get; init; } = true;
+
+    public bool AutoSaveChanges { get; init; } = true;
+
+    public float DefaultAnimationDuration { get; init; } = 0.3f;
+
+    public Color DefaultRedDotColor { get; init; } = new(1, 0, 0, 1);
+
+    public Vector2 DefaultRedDotSize { get; init; } = new(20, 20);
+
+    public int DefaultSortingOrder { get; init; } = 100;
+
     /// <summary>The list the game falls back on without a configuration; its places are not made into nodes.</summary>
     public static RedDotConfigData CreateDefault() => new()
     {
@@ -56,6 +68,11 @@ public sealed class RedDotConfigData
     public List<RedDotNodeData> GetChildNodes(string parentNodeID) => Nodes.FindAll(node => node?.parentNodeID == parentNodeID);
 
     public List<RedDotNodeData> GetRootNodes() => GetChildNodes("");
+
+    /// <summary>Tells an editor that the list changed; the game never writes it back.</summary>
+    public void MarkDirty()
+    {
+    }
 
     /// <summary>Logs what is wrong with the list, if anything, and tells whether it is sound.</summary>
     public bool ValidateNodeStructure()

@@ -14,15 +14,20 @@ public sealed partial class RedDotManager : BaseManager
     /// <summary>Raised for each node that changed: the ancestors first, nearest first, and then the node that was set.</summary>
     public event Action<string, bool>? OnRedDotStateChanged;
 
-    /// <summary>The configured places, or the built-in list when the game ships none.</summary>
-    public RedDotConfigData ConfigData { get; private set; } = RedDotConfigData.CreateDefault();
+    /// <summary>Where the game ships the configured places.</summary>
+    public const string ConfigPath = "ScriptableObjects/RedDotConfig";
 
-    public override Task InitializeAsync()
+    private RedDotConfigData? _configData;
+
+    /// <summary>The configured places, or the built-in list when the game ships none; none before loading or without resources.</summary>
+    public RedDotConfigData? ConfigData => _configData;
+
+    public override async Task InitializeAsync()
     {
-        LoadRedDotData();
+        await LoadRedDotDataAsync();
         SubscribeToEvents();
         CheckInitialStates();
-        return base.InitializeAsync();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()
@@ -79,13 +84,17 @@ public sealed partial class RedDotManager : BaseManager
             return node;
 
         _redDotNodes[nodeID] = node = new RedDotNode(nodeID, displayName, parentNodeID);
-        if (parentNodeID != "" && _redDotNodes.GetValueOrDefault(parentNodeID) is { } parent)
+        Link(node);
+        return node;
+    }
+
+    private void Link(RedDotNode node)
+    {
+        if (node.ParentNodeID != "" && _redDotNodes.GetValueOrDefault(node.ParentNodeID) is { } parent)
         {
             parent.AddChild(node);
             node.SetParent(parent);
         }
-
-        return node;
     }
 
     /// <summary>The node, created with all its missing ancestors.</summary>
@@ -133,41 +142,62 @@ public sealed partial class RedDotManager : BaseManager
         };
 
     // The configured places first, then those the game cannot do without; a configuration that cannot be read leaves the latter.
-    private void LoadRedDotData()
+    // Without the resources there is no tree at all until widgets and features make their places.
+    private async Task LoadRedDotDataAsync()
     {
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
+        {
+            RLog.LogError("ResourceManager를 찾을 수 없습니다");
+            return;
+        }
+
         try
         {
-            if (GameTable.Find<RedDotNodeData>() is { Count: > 0 } rows)
-            {
-                ConfigData = new RedDotConfigData { Nodes = [.. rows] };
-                InitializeNodesFromConfig();
-            }
+            _configData = await resources.LoadResourceAsync<RedDotConfigData>(ConfigPath);
+            if (_configData is null)
+                _configData = CreateDefaultConfig();
             else
-            {
-                ConfigData = RedDotConfigData.CreateDefault();
-            }
-
+                InitializeNodesFromConfig();
             EnsureEssentialNodes();
         }
         catch (Exception exception)
         {
             RLog.LogError($"레드닷 설정 로드 실패: {exception.Message}");
-            ConfigData = RedDotConfigData.CreateDefault();
+            _configData = CreateDefaultConfig();
             EnsureEssentialNodes();
         }
     }
 
-    // A parent listed after its child leaves the child a root; a place that starts on does not light its ancestors.
+    private static RedDotConfigData CreateDefaultConfig() => RedDotConfigData.CreateDefault();
+
+    // A parent listed after its child leaves the child a root; a place that starts on does not light its ancestors. A place listed
+    // twice is made anew the second time.
     private void InitializeNodesFromConfig()
     {
-        foreach (var entry in ConfigData.Nodes.OfType<RedDotNodeData>())
-            AddNode(entry.nodeID, entry.displayName, entry.parentNodeID).IsActive = entry.isActive;
+        if (_configData is null)
+        {
+            RLog.LogError("[RedDotManager] _configData가 null입니다.");
+            return;
+        }
+
+        if (_configData.Nodes is null)
+        {
+            RLog.LogError("[RedDotManager] _configData.Nodes가 null입니다.");
+            return;
+        }
+
+        foreach (var entry in _configData.Nodes.OfType<RedDotNodeData>())
+        {
+            var node = new RedDotNode(entry.NodeID, entry.DisplayName, entry.ParentNodeID) { IsActive = entry.IsActive };
+            _redDotNodes[entry.NodeID] = node;
+            Link(node);
+        }
     }
 
     private void EnsureEssentialNodes()
     {
         foreach (string nodeID in RedDotPaths.Essential)
-            CreateNodeHierarchy(nodeID);
+            AddNode(nodeID, RedDotPaths.DisplayNameOf(nodeID), RedDotPaths.ParentOf(nodeID));
         foreach (var minion in Managers.GetManager<MinionManager>()?.GetAllMinionData() ?? [])
             AddMinionNodes(minion.id);
     }

@@ -21,35 +21,45 @@ public static class RedDotPaths
         [EquipmentType.EnergyCore] = "Lobby.Character.Workshop.Core",
     };
 
-    /// <summary>Only the leaves are listed; the paths to them come with them.</summary>
+    /// <summary>The places that always exist, each after its parent, as the tree makes them at the start.</summary>
     internal static IEnumerable<string> Essential =>
     [
-        .. Under("Lobby.Shop", "General", "TimeLimited", "Event"),
+        "Lobby", "Setting",
+        .. Branch("Lobby.Shop", "General", "TimeLimited", "Event"),
         .. Under("Setting", "Mail", "Notice"),
+        "Lobby.Headquarter",
+        .. Branch(EnemyBook, "Normal", "Elite", "Boss"),
         .. Numbered($"{EnemyBook}.Normal.Page", 6),
         .. Numbered($"{EnemyBook}.Elite.Page", 6),
         .. Numbered($"{EnemyBook}.Boss.Page", 5),
-        .. Under(Minion, "MinionGacha.oneGacha", "MinionGacha.tenGacha", "MinionManagement"),
-        .. Under("Lobby.BattlePass", "Level", "Daily", "Horde", "Skin", "Minion"),
-        .. Under("Lobby.TreasureBox", "Normal", "Elite"),
-        .. Under("Lobby.Character", "Hero", "HeroUpgrade.HeroSkin", "HeroUpgrade.WeaponSkin", "ChipTab", "ChipSynthesis"),
-        .. Under("Lobby.Character.Equipment", Enum.GetNames<EquipmentType>()),
-        .. Under(BunkerUpgrade, "Science.Level", "Skin"),
-        .. Under($"{BunkerUpgrade}.Science.Skill", Enum.GetNames<EBunkerSkillType>()),
-        .. Under("Lobby.Event", "Zergling.FreeDraw", "Garanbee.Spin", "Garanbee.DailyGem"),
-        .. Under("Lobby.Event.CurtainCall", "Missions", "Play", "Shop.Pass", "Shop.Package", "Reward"),
-        .. Under("Lobby.Event.WastelandRevival", "Missions", "WaterShop", "Pass"),
-        .. Under("Lobby.Event.LuckyRoll", "Play", "Missions", "Shop", "Pass", "Progress"),
-        .. Under("Lobby.Event.LuckyRoll2", "Play", "Missions", "Shop", "Pass", "Progress"),
-        .. Under("Lobby.Event.LuckyCapsule", "Play", "MultiPlay", "Shop", "Progress"),
-        .. Under("Lobby.Ark", "AttackUpgrade", "HealthUpgrade", "NormalUpgrade", "SpecialUpgrade", "Module", "Patrol", "Entry"),
-        .. Under("Lobby.Ark.Shop", "NormalGold", "NormalKey", "SpecialGem", "SpecialKey", "ArkPass"),
-        .. UnitCatalog.All.Select(unit => $"Lobby.Ark.UnitEdit.{unit}"),
+        .. Branch(Minion, "MinionGacha", "MinionGacha.oneGacha", "MinionGacha.tenGacha", "MinionManagement"),
+        .. Branch("Lobby.BattlePass", "Level", "Daily", "Horde", "Skin", "Minion"),
+        .. Branch("Lobby.TreasureBox", "Normal", "Elite"),
+        .. Branch("Lobby.Character", "Hero", "HeroUpgrade", "HeroUpgrade.HeroSkin", "HeroUpgrade.WeaponSkin", "ChipTab", "ChipSynthesis",
+            "Equipment"),
+        .. Branch(BunkerUpgrade, "Science", "Science.Level", "Skin", "Science.Skill"),
+        "Lobby.Event",
+        .. Branch("Lobby.Event.Zergling", "FreeDraw"),
+        .. Branch("Lobby.Event.CurtainCall", "Missions", "Play", "Shop", "Shop.Pass", "Shop.Package", "Reward"),
+        .. Branch("Lobby.Event.WastelandRevival", "Missions", "WaterShop", "Pass"),
+        .. Branch("Lobby.Event.LuckyRoll", "Play", "Missions", "Shop", "Pass", "Progress"),
+        .. Branch("Lobby.Event.LuckyRoll2", "Play", "Missions", "Shop", "Pass", "Progress"),
+        .. Branch("Lobby.Event.LuckyCapsule", "Play", "MultiPlay", "Shop", "Progress"),
+        .. Branch("Lobby.Event.Garanbee", "Spin", "DailyGem"),
+        .. Branch("Lobby.Ark", "AttackUpgrade", "HealthUpgrade", "NormalUpgrade", "SpecialUpgrade", "Shop", "Shop.EmergencyShop",
+            "Shop.NormalGold", "Shop.NormalKey", "Shop.SpecialGem", "Shop.SpecialKey", "Shop.ArkPass", "UnitEdit"),
+        .. Under("Lobby.Ark.UnitEdit", "Marine", "Archon", "Carrier", "Dragoon", "DrFrost", "Marauder", "Templer", "Turret", "Vessel",
+            "Ninja", "Thor", "AirMan"),
+        .. Under("Lobby.Ark", "Module", "Patrol", "Entry"),
         "Lobby.SpecialPriceShop",
-        .. Numbered("Lobby.Membership.Item", 6),
-        .. Under(Dungeon, "Lucky", "Horde.Core", "Horde.BattlePass", "Horde.Reward"),
+        .. Branch("Lobby.Membership", "VIPClaimed", "VVIPClaimed"),
+        .. Numbered("Lobby.Membership.Item", [1, 3, 5, 2, 4, 6]),
+        .. Branch(Dungeon, "Lucky", "Horde", "Horde.Core", "Horde.BattlePass", "Horde.Reward"),
+        "Lobby.NewbieTraining",
         .. Numbered("Lobby.NewbieTraining.Day", 7),
         "Lobby.NewbieTraining.Milestone",
+        .. Under("Lobby.Character.Equipment", Enum.GetNames<EquipmentType>()),
+        .. Under($"{BunkerUpgrade}.Science.Skill", Enum.GetNames<EBunkerSkillType>()),
     ];
 
     /// <summary>The path without its last segment, except where the screens are nested otherwise. Empty for a root.</summary>
@@ -105,5 +115,9 @@ public static class RedDotPaths
 
     private static IEnumerable<string> Under(string parent, params string[] names) => names.Select(name => $"{parent}.{name}");
 
+    private static IEnumerable<string> Branch(string parent, params string[] names) => [parent, .. Under(parent, names)];
+
     private static IEnumerable<string> Numbered(string stem, int count) => Enumerable.Range(1, count).Select(number => stem + number);
+
+    private static IEnumerable<string> Numbered(string stem, int[] numbers) => numbers.Select(number => stem + number);
 }

@@ -168,5 +168,22 @@ public sealed class CardDetailTests : CardRulesTest
         Assert.Equal(1, closings);
     }
 
+    [Fact]
+    public void TheRoulettesDetailPanelShowsItsCardWithoutLettingItBeTappedAndClosesOnTheDim()
+    {
+        using var game = Start(Chains);
+        var panel = Widget.Create<RaceTowerCardDetailPanelView>(Screens.Layer(eUIPosition.Popup));
+        panel.Show(Cards.GetCardData(41));
+        game.Wait(0.5);
+
+        game.Tap(panel.CardChoiceUI.Node);
+        Assert.False(panel.CardChoiceUI.IsRevealed);
+        Assert.True(panel.Node.ActiveInHierarchy);
+
+        game.Tap(panel.Element.ScreenRect.Min + new Vector2(20, 20));
+        game.Wait(0.5);
+        Assert.False(panel.Node.ActiveInHierarchy);
+    }
+
     private static CardDataSO Link(int id, params int[] parents) => Card(id, ECardType.Chain, EUnitType.Marine, parents);
 }

@@ -21,6 +21,8 @@ public sealed class RaceTowerCardDetailPanelView : Widget
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The card is only shown here: it takes no tap of its own, and a tap on it does not reach the dim.
+        _panelRoot.GetOrAdd<CanvasGroup>().Interactable = false;
         Element.SetActive(false);
     }
 
