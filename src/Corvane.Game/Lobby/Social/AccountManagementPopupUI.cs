@@ -92,15 +92,20 @@ public sealed partial class AccountManagementPopupUI : UIBase
     // A layout that has put the two check marks in each other's rows gets them back; any other arrangement is left alone.
     private void ValidateAndFixAccountCheckboxWiring()
     {
-        if (_appleAccountCheckBox is not { } apple || _googleAccountCheckBox is not { } google)
+        if (_appleAccountCheckBox is null || _googleAccountCheckBox is null)
             return;
-        Node? appleRow = (Node?)_appleAccountPanel ?? _appleAccountButton?.Node, googleRow = _googleAccountButton?.Node;
-        if (appleRow is null || googleRow is null)
-            return;
+        (_appleAccountCheckBox, _googleAccountCheckBox) = CheckBoxesInTheirRows(
+            _appleAccountCheckBox, _googleAccountCheckBox, (Node?)_appleAccountPanel ?? _appleAccountButton?.Node, _googleAccountButton?.Node);
+    }
 
-        if (IsSameOrChildOf(apple, googleRow) && IsSameOrChildOf(google, appleRow)
-            && !IsSameOrChildOf(apple, appleRow) && !IsSameOrChildOf(google, googleRow))
-            (_appleAccountCheckBox, _googleAccountCheckBox) = (google, apple);
+    /// <summary>The two check marks, swapped only when each lies in the other's row and neither in its own.</summary>
+    internal static (Element Apple, Element Google) CheckBoxesInTheirRows(Element apple, Element google, Node? appleRow, Node? googleRow)
+    {
+        if (appleRow is null || googleRow is null)
+            return (apple, google);
+        bool swapped = IsSameOrChildOf(apple, googleRow) && IsSameOrChildOf(google, appleRow)
+            && !IsSameOrChildOf(apple, appleRow) && !IsSameOrChildOf(google, googleRow);
+        return swapped ? (google, apple) : (apple, google);
     }
 
     private static bool IsSameOrChildOf(Node? child, Node? parent) => child is not null && parent is not null && child.IsWithin(parent);

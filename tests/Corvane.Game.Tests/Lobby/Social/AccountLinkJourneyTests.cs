@@ -6,6 +6,20 @@ namespace Corvane.Game.Tests.Lobby.Social;
 public sealed class AccountLinkJourneyTests
 {
     [Fact]
+    public void Check_marks_laid_out_in_each_others_rows_are_swapped_back_and_one_misplaced_mark_is_left_alone()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        Element appleRow = new("AppleRow"), googleRow = new("GoogleRow"), apple = new("AppleCheck"), google = new("GoogleCheck");
+        apple.SetParent(googleRow);
+        google.SetParent(appleRow);
+        Assert.Equal((google, apple), AccountManagementPopupUI.CheckBoxesInTheirRows(apple, google, appleRow, googleRow));
+        Assert.Equal((apple, google), AccountManagementPopupUI.CheckBoxesInTheirRows(apple, google, appleRow, null));
+
+        google.SetParent(googleRow);
+        Assert.Equal((apple, google), AccountManagementPopupUI.CheckBoxesInTheirRows(apple, google, appleRow, googleRow));
+    }
+
+    [Fact]
     public void A_linked_test_sign_in_pays_once_and_switching_to_another_and_back_reaches_each_account()
     {
         using var game = GameDriver.Boot(Place.Lobby);
