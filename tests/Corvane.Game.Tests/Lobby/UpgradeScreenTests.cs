@@ -179,6 +179,27 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_unit_skin_panel_without_the_unit_skins_says_so_and_shows_nothing()
+    {
+        var panel = Widget.Create<UnitSkinDetailPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(typeof(UnitSkinManager))!;
+        registry.Unregister(typeof(UnitSkinManager));
+        try
+        {
+            Game.ExpectError("[UnitSkinDetailPanel] UnitSkinManager is null after initialization");
+            panel.Open(EUnitType.Turret);
+            Game.Frames(2);
+            Assert.Null(panel.Node.GetInChildren<SkinTab>()!.Selected);
+        }
+        finally
+        {
+            registry.Register(kept);
+            panel.Node.Destroy();
+        }
+    }
+
+    [Fact]
     public void After_a_failed_switch_unequipping_empties_the_slot_that_is_worn()
     {
         WearWeapon();

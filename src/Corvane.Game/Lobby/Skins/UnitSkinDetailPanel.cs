@@ -16,6 +16,12 @@ public sealed class UnitSkinDetailPanel : Widget
     public void Open(EUnitType unitType)
     {
         _unitType = unitType;
+        if (!Managers.HasManager<UnitSkinManager>())
+        {
+            RLog.LogError("[UnitSkinDetailPanel] UnitSkinManager is null after initialization");
+            return;
+        }
+
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
         Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(unitType);
         // Each opening starts from the skin worn; the arrows stop at either end.
