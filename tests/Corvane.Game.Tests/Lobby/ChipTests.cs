@@ -25,6 +25,29 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void Without_the_save_manager_chips_start_empty_work_in_memory_and_say_they_cannot_be_saved()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var saves = registry.Get(typeof(SaveDataManager))!;
+        registry.Unregister(typeof(SaveDataManager));
+        var chips = new ChipManager();
+        Game.ExpectError("[ChipManager] SaveDataManager가 null입니다");
+        try
+        {
+            Game.Await(chips.InitializeAsync());
+            Assert.Empty(chips.ChipInventory);
+            Assert.True(chips.GrantChipByID(AttackChip(Rare)));
+            Game.Await(chips.SaveChipDataImmediateAsync());
+            Assert.Equal(1, Assert.Single(chips.ChipInventory).quantity);
+        }
+        finally
+        {
+            chips.Cleanup();
+            registry.Register(saves);
+        }
+    }
+
+    [Fact]
     public void Synthesis_takes_nothing_when_the_stock_has_changed_or_no_result_exists()
     {
         GiveChips(AttackChip(Common), 3);

@@ -10,15 +10,15 @@ public sealed partial class ChipManager
     private readonly List<EquippedChipSaveData> _unknownEquipped = [];
     private readonly List<ChipItemSaveData> _unknownInventory = [];
 
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+    private static SaveDataManager? SavesIfAny => Managers.GetManager<SaveDataManager>();
 
     public static int MigrateChipEffectDataId(int oldId) =>
         oldId is >= FirstRenumberedId and <= LastRenumberedId ? oldId - RenumberingStep : oldId;
 
     /// <summary>Queues the record for the next batch. The save manager sends it again until the server has it.</summary>
-    public Task SaveChipDataAsync() => SaveAsync(Saves.SaveDataAsync, "칩 데이터 저장 실패");
+    public Task SaveChipDataAsync() => SaveAsync(saves => saves.SaveDataAsync, "칩 데이터 저장 실패");
 
-    public Task SaveChipDataImmediateAsync() => SaveAsync(Saves.SaveDataImmediateAsync, "칩 데이터 즉시 저장 실패");
+    public Task SaveChipDataImmediateAsync() => SaveAsync(saves => saves.SaveDataImmediateAsync, "칩 데이터 즉시 저장 실패");
 
     public ChipSaveDataType GetChipSaveData()
     {
@@ -98,7 +98,16 @@ public sealed partial class ChipManager
             new EquippedChipSaveData { equipmentType = (int)slot.Key.Type, slotIndex = slot.Key.Index, chip = describe(slot.Value) }),
     ];
 
-    private Task SaveAsync(Func<ESaveDataType, object, Task<bool>> save, string failureLog) => !IsInitialized || Saves.IsSavingBlocked
-        ? Task.CompletedTask
-        : RLog.GuardAsync($"{Tag} {failureLog}: ", () => save(ESaveDataType.Chips, GetChipSaveData()));
+    private Task SaveAsync(Func<SaveDataManager, Func<ESaveDataType, object, Task<bool>>> save, string failureLog)
+    {
+        if (SavesIfAny is not { } saves)
+        {
+            RLog.LogError($"{Tag} SaveDataManager가 null입니다");
+            return Task.CompletedTask;
+        }
+
+        return !IsInitialized || saves.IsSavingBlocked
+            ? Task.CompletedTask
+            : RLog.GuardAsync($"{Tag} {failureLog}: ", () => save(saves)(ESaveDataType.Chips, GetChipSaveData()));
+    }
 }

@@ -39,9 +39,14 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
     {
         LoadEffectTables();
 
-        // A failure here fails the start: playing on without the stored chips would save over them.
-        LoadFromSaveData(await Saves.LoadDataAsync<ChipSaveDataType>(ESaveDataType.Chips));
-        Saves.TakesRecord<ChipSaveDataType>(ESaveDataType.Chips, record => LoadFromSaveData(record ?? new()));
+        // A failure here fails the start: playing on without the stored chips would save over them. Without a save manager there is
+        // nothing to load, and nothing is ever saved.
+        if (SavesIfAny is { } saves)
+        {
+            LoadFromSaveData(await saves.LoadDataAsync<ChipSaveDataType>(ESaveDataType.Chips));
+            saves.TakesRecord<ChipSaveDataType>(ESaveDataType.Chips, record => LoadFromSaveData(record ?? new()));
+        }
+
         await base.InitializeAsync();
     }
 
