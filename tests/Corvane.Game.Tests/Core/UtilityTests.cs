@@ -67,6 +67,37 @@ public sealed class UtilityTests
     }
 
     [Fact]
+    public void A_member_name_is_two_toned_by_its_pass_or_by_its_own_colours()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        Label Name(TextStyle? style = null)
+        {
+            var label = new Element("Name").Add<Label>();
+            label.Style = style ?? label.Style with { Color = Color.Red };
+            return label;
+        }
+
+        (Color, Color?) Tones(Label label) => (label.Style.Color, label.Style.GradientBottom);
+
+        foreach (var (pass, top) in new[] { (1, (Color?)null), (2, Color.Parse("BFC7D1")), (3, Color.Parse("FFD600")) })
+        {
+            var label = Name();
+            TextUtility.ApplyMembershipColor(label, pass);
+            Assert.Equal(top is { } tone ? (tone, Color.White) : (Color.Red, null), Tones(label));
+        }
+
+        TextUtility.ApplyMembershipColor(null, 2);
+        var plain = Name(new TextStyle());
+        TextUtility.ApplyMembershipColor(plain);
+        var cornered = Name(new TextStyle { Corners = new(Color.Red, Color.Blue, Color.Black, Color.White) });
+        TextUtility.ApplyMembershipColor(cornered);
+
+        Assert.Equal((Color.Parse("FFD600"), Color.White), Tones(plain));
+        Assert.Equal((Color.Parse("800080"), Color.Parse("808080")), Tones(cornered));
+        Assert.Null(cornered.Style.Corners);
+    }
+
+    [Fact]
     public void Every_unit_race_and_tier_has_a_name_and_tiers_a_crest_of_their_own()
     {
         using var game = GameDriver.Boot();

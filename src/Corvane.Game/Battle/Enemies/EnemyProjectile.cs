@@ -24,8 +24,12 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
     /// <summary>Plays where the shot meets the bunker.</summary>
     public EEffectType? HitEffect { get; init; }
 
-    /// <summary>Takes a shot from the template's pool and places it. It rests until <see cref="Initialize"/>.</summary>
-    public static EnemyProjectile? Spawn(Template? template, Vector2 position)
+    /// <summary>
+    /// Takes a shot from the template's pool and places it. It rests until <see cref="Initialize"/>. A shooter with lines of its
+    /// own for a pool that cannot be made or that gives no shot passes them.
+    /// </summary>
+    public static EnemyProjectile? Spawn(
+        Template? template, Vector2 position, string poolFailure = "투사체 풀 생성 실패", string instanceFailure = "투사체 풀에서 인스턴스 가져오기 실패")
     {
         if (template is null)
             return null;
@@ -38,13 +42,13 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
 
         if (pools.GetPool<EnemyProjectile>(template) is not { } pool)
         {
-            RLog.LogError("투사체 풀 생성 실패");
+            RLog.LogError(poolFailure);
             return null;
         }
 
         var projectile = pool.Spawn();
         if (projectile is null)
-            RLog.LogError("투사체 풀에서 인스턴스 가져오기 실패");
+            RLog.LogError(instanceFailure);
 
         projectile?.Position = position;
         return projectile;

@@ -137,5 +137,55 @@ public static partial class TextUtility
 
     public static string ColorText(string text, string hexColor) => $"<color=#{hexColor}>{text}</color>";
 
+    /// <summary>The top of a VVIP member's name (pass type 2).</summary>
+    public static readonly Color MembershipSilverTop = new(0.75f, 0.78f, 0.82f, 1);
+
+    /// <summary>The top of a lifetime VVIP member's name (pass type 3), and of a name whose own colours say nothing.</summary>
+    public static readonly Color MembershipGoldTop = new(1, 0.84f, 0, 1);
+
+    public static readonly Color MembershipBottom = Color.White;
+
+    public static Color AverageColor(Color a, Color b) => new((a.R + b.R) / 2, (a.G + b.G) / 2, (a.B + b.B) / 2, (a.A + b.A) / 2);
+
+    /// <summary>Silver over white for pass type 2, gold over white for 3; any other type leaves the name as it is.</summary>
+    public static void ApplyMembershipColor(Label? text, int appliedPassType)
+    {
+        if (appliedPassType is 2 or 3)
+            ApplyMembershipColor(text, appliedPassType == 2 ? MembershipSilverTop : MembershipGoldTop, MembershipBottom);
+    }
+
+    public static void ApplyMembershipColor(Label? text, Color top, Color bottom)
+    {
+        if (text is not null)
+            ApplyTwoToneVertexColors(text, top, bottom);
+    }
+
+    /// <summary>
+    /// Two tones taken from the name's own colours: the means of its top and of its bottom corners, else its own gradient, else
+    /// gold over white.
+    /// </summary>
+    public static void ApplyMembershipColor(Label? text)
+    {
+        if (text is null)
+            return;
+        var style = text.Style;
+        var (top, bottom) = style.Corners is { } corners
+            ? (AverageColor(corners.TopLeft, corners.TopRight), AverageColor(corners.BottomLeft, corners.BottomRight))
+            : style.GradientBottom is { } own ? (style.Color, own) : (MembershipGoldTop, MembershipBottom);
+        ApplyTwoToneVertexColors(text, top, bottom);
+    }
+
+    /// <summary>
+    /// Every letter of the text from the top colour at its top to the bottom colour at its foot, each colour held to eight bits a
+    /// channel. The tones belong to the text's style, so a new text keeps them.
+    /// </summary>
+    public static void ApplyTwoToneVertexColors(Label text, Color top, Color bottom) =>
+        text.Style = text.Style with { Color = EightBits(top), GradientBottom = EightBits(bottom), Corners = null };
+
+    private static Color EightBits(Color color) =>
+        new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
+
+    private static float Channel(float value) => MathF.Round(Math.Clamp(value, 0f, 1f) * 255f) / 255f;
+
     private static string AttackName(Enum kind) => Loc.Text($"attack_{kind.ToString().ToLowerInvariant()}");
 }

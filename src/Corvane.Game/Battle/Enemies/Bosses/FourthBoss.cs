@@ -53,23 +53,40 @@ public sealed class FourthBoss : BaseBossController
     private void FireBasicProjectile()
     {
         _lastBasicAttackTime = Time.Now;
-        Body.Animator.SetTrigger(EnemyTriggers.Attack);
-        EnemyProjectile.Spawn(BossShots.Icicle, MuzzlePosition)?.Initialize(this, EnemyField.Down, StrikeDamage);
-        TryActivateFrostAttack();
-        AudioUtils.RequestPlaySFX("boss5Attack", pitch: Pitch);
+        try
+        {
+            Body.Animator.SetTrigger(EnemyTriggers.Attack);
+            if (EnemyProjectile.Spawn(BossShots.Icicle, MuzzlePosition, "FourthBoss: 기본 투사체 풀 생성 실패", "FourthBoss: 기본 투사체 인스턴스 가져오기 실패") is not { } shot)
+                return;
+
+            shot.Initialize(this, EnemyField.Down, StrikeDamage);
+            TryActivateFrostAttack();
+            AudioUtils.RequestPlaySFX("boss5Attack", pitch: Pitch);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"FourthBoss 기본 투사체 발사 실패: {exception.Message}");
+        }
     }
 
     private async Task FireCounterProjectileAsync()
     {
         _lastCounterAttackTime = Time.Now;
-        if (EnemyProjectile.Spawn(BossShots.Hailstone, Body.Part("staff").Position) is not { } shot)
-            return;
+        try
+        {
+            if (EnemyProjectile.Spawn(BossShots.Hailstone, Body.Part("staff").Position, "FourthBoss: 투사체 풀 생성 실패", "FourthBoss: 투사체 인스턴스 가져오기 실패") is not { } shot)
+                return;
 
-        AudioUtils.RequestPlaySFX("Boss5Counter", pitch: Pitch);
-        if (await Wait.Seconds(CounterWindUp, BossToken).Completes())
-            shot.Initialize(this, EnemyField.Down, EnemyData.enemyArg1, isParticleSystemEnabled: false);
-        else
-            shot.OrNull()?.ReleasePool();
+            AudioUtils.RequestPlaySFX("Boss5Counter", pitch: Pitch);
+            if (await Wait.Seconds(CounterWindUp, BossToken).Completes())
+                shot.Initialize(this, EnemyField.Down, EnemyData.enemyArg1, isParticleSystemEnabled: false);
+            else
+                shot.OrNull()?.ReleasePool();
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"FourthBoss 반격 투사체 발사 실패: {exception.Message}");
+        }
     }
 
     private void CheckPhaseChange()
@@ -90,6 +107,18 @@ public sealed class FourthBoss : BaseBossController
             return;
 
         _lastMinionSpawnTime = Time.Now;
-        Spawner.SpawnSingleEnemyAsync(MinionID, shouldGiveExperience: false).Detach();
+        SpawnMinionAsync().Detach();
+    }
+
+    private async Task SpawnMinionAsync()
+    {
+        try
+        {
+            await Spawner.SpawnSingleEnemyAsync(MinionID, shouldGiveExperience: false);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"FourthBoss 미니언 스폰 실패: {exception.Message}");
+        }
     }
 }

@@ -13,10 +13,10 @@ public sealed class MembershipNameComponent : Component
     private TextStyle? _plainStyle;
     private int _membershipIndex;
 
-    public Color topColor = new(1, 0.84f, 0, 1);
-    public Color bottomColor = Color.White;
-    public Color monthlyTopColor = new(0.75f, 0.78f, 0.82f, 1);
-    public Color monthlyBottomColor = Color.White;
+    public Color topColor = TextUtility.MembershipGoldTop;
+    public Color bottomColor = TextUtility.MembershipBottom;
+    public Color monthlyTopColor = TextUtility.MembershipSilverTop;
+    public Color monthlyBottomColor = TextUtility.MembershipBottom;
 
     public int MembershipIndex => _membershipIndex;
 
@@ -40,7 +40,7 @@ public sealed class MembershipNameComponent : Component
             return;
 
         var (top, bottom) = _membershipIndex == SilverPassType ? (monthlyTopColor, monthlyBottomColor) : (topColor, bottomColor);
-        text.Style = text.Style with { Color = top, GradientBottom = bottom };
+        TextUtility.ApplyMembershipColor(text, top, bottom);
     }
 
     public void ClearTwoTone()
