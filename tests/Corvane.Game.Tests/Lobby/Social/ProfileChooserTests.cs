@@ -32,4 +32,11 @@ public sealed class ProfileChooserTests : IDisposable
         Assert.NotNull(button.Node.Get<ClickDip>());
         Assert.False(button.Node.Get<TouchButtonScale>()?.Enabled ?? false);
     }
+
+    [Theory]
+    [InlineData(true, "profile_no_such_hint", "profile_equipped")]
+    [InlineData(false, "profile_no_such_hint", "profile_locked")]
+    [InlineData(false, "", "profile_locked")]
+    public void A_choosers_status_of_a_locked_entry_without_a_hint_reads_locked_never_the_hints_key(bool isEquipped, string hintKey, string shownKey) =>
+        Assert.Equal(Loc.Text(shownKey), ProfileIconFrameItemUI.EquippedOrLockedStatus(isEquipped, hintKey));
 }

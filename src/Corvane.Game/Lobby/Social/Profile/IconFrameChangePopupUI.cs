@@ -89,12 +89,8 @@ public sealed partial class IconFrameChangePopupUI : UIBase
     private void UpdateBottomPanel(bool isUnlocked, bool isEquipped, string unlockDescKey)
     {
         _equipButton.Element.SetActive(isUnlocked && !isEquipped);
-        if (isEquipped)
-            _statusText.Text = Loc.TextOr("profile_equipped", "Equipped");
-        else if (!isUnlocked)
-            _statusText.Text = unlockDescKey.Length > 0 && Loc.Text(unlockDescKey) is { Length: > 0 } how && how != unlockDescKey
-                ? how
-                : Loc.TextOr("profile_locked", "Locked");
+        if (isEquipped || !isUnlocked)
+            _statusText.Text = ProfileIconFrameItemUI.EquippedOrLockedStatus(isEquipped, unlockDescKey);
         _statusText.SetVisible(isEquipped || !isUnlocked);
     }
 

@@ -51,6 +51,18 @@ public sealed partial class ProfileIconFrameItemUI : Widget
         });
     }
 
+    /// <summary>The text that tells how an entry is unlocked; none when the key is empty or has no text.</summary>
+    internal static string UnlockDescription(string unlockDescKey) =>
+        unlockDescKey.Length > 0 && StringTables.Has(unlockDescKey) && Loc.Text(unlockDescKey) is { Length: > 0 } text && text != unlockDescKey
+            ? text
+            : "";
+
+    /// <summary>What the status line says of an equipped or a locked entry; an unlocked one the choosers word each their own way.</summary>
+    internal static string EquippedOrLockedStatus(bool isEquipped, string unlockDescKey) =>
+        isEquipped ? Loc.TextOr("profile_equipped", "Equipped")
+        : UnlockDescription(unlockDescKey) is { Length: > 0 } how ? how
+        : Loc.TextOr("profile_locked", "Locked");
+
     public void RefreshItem(bool isUnlocked, bool isEquipped)
     {
         IsUnlocked = isUnlocked;

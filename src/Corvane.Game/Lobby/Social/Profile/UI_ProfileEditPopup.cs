@@ -109,10 +109,8 @@ public sealed partial class UI_ProfileEditPopup : UIBase
     {
         _unlockMark.SetActive(!isUnlocked);
         _equipButton.Interactable = isUnlocked;
-        var description = unlockDescKey == "" ? "" : Loc.Text(unlockDescKey);
-        _statusText.Text = isEquipped ? Loc.Text("profile_equipped")
-            : !isUnlocked ? (description == "" ? Loc.Text("profile_locked") : description)
-            : description != "" ? description
+        _statusText.Text = isEquipped || !isUnlocked ? ProfileIconFrameItemUI.EquippedOrLockedStatus(isEquipped, unlockDescKey)
+            : ProfileIconFrameItemUI.UnlockDescription(unlockDescKey) is { Length: > 0 } description ? description
             : Loc.Text("profile_owned");
         _statusText.SetVisible(true);
     }
