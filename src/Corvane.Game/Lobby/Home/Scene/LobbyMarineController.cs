@@ -18,6 +18,7 @@ public sealed class LobbyMarineController(Figure figure) : Component
     private double _lastAttackTime = double.NegativeInfinity;
     private float _currentTargetAngle;
     private bool _attackEnabled = true;
+    private bool _projectileNullWarned;
 
     /// <summary>The Ark's gunner keeps his own look.</summary>
     public bool IsArkMode { get; init; }
@@ -78,12 +79,20 @@ public sealed class LobbyMarineController(Figure figure) : Component
         _lastAttackTime = Time.Now;
         var direction = towardsTarget.LengthSquared() > 1e-10f ? Vector2.Normalize(towardsTarget) : Vector2.UnitY;
         _currentTargetAngle = ClampDirectionToAngleRange(direction);
+        if (Resources.Load<Template>(MarineResources.BulletPath) is not { } projectilePrefab)
+        {
+            if (!_projectileNullWarned)
+                Log.Warning("[LobbyMarineController] _projectilePrefab이 할당되지 않아 공격할 수 없습니다. 인스펙터에서 투사체 프리팹을 지정하세요.");
+            _projectileNullWarned = true;
+            return;
+        }
+
         figure.Animator.SetTrigger("Attack");
         _muzzle?.SetActive(false);
         _muzzle?.SetActive(true);
 
         var start = _muzzleTransform.Position + direction * MuzzleGap;
-        Resources.Require<Template>(MarineResources.BulletPath).Instantiate(start).Require<MarineProjectileController>()
-            .InitializeWithDamageResult(start, direction, default, ProjectileSpeed, new BulletOptions(), isLobby: true);
+        projectilePrefab.Instantiate(start).Get<MarineProjectileController>()
+            ?.InitializeWithDamageResult(start, direction, default, ProjectileSpeed, new BulletOptions(), isLobby: true);
     }
 }
