@@ -17,6 +17,7 @@ public sealed partial class PresetManager : BaseService
     private PresetSaveDataType _saveData = new();
     private bool _isApplyingPreset;
     private bool _updatePending;
+    private bool _isUpdatingActivePreset;
     private PresetSlot? _copiedPreset;
 
     public event Action<int>? OnPresetSaved;
@@ -80,7 +81,7 @@ public sealed partial class PresetManager : BaseService
         foreach (var part in _presetCapableManagers.ToArray())
             UnregisterPresetCapable(part);
         _copiedPreset = null;
-        _isApplyingPreset = _updatePending = false;
+        _isApplyingPreset = _updatePending = _isUpdatingActivePreset = false;
         OnPresetSaved = OnPresetLoaded = OnPresetDeleted = OnPresetRenamed = OnSlotUnlocked = OnActivePresetChanged = OnPresetCopied = null;
         base.Cleanup();
     }
@@ -309,8 +310,20 @@ public sealed partial class PresetManager : BaseService
     {
         await Wait.RealMilliseconds(UpdateDebounceDelayMs, CleanupToken);
         _updatePending = false;
-        if (!_isApplyingPreset && CaptureActivePreset())
-            await SavePresetDataAsync();
+        // A refresh that finds a load or another refresh under way is dropped, not put off.
+        if (_isApplyingPreset || _isUpdatingActivePreset)
+            return;
+
+        _isUpdatingActivePreset = true;
+        try
+        {
+            if (CaptureActivePreset())
+                await SavePresetDataAsync();
+        }
+        finally
+        {
+            _isUpdatingActivePreset = false;
+        }
     }
 
     private Task SavePresetDataAsync()
