@@ -325,6 +325,23 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_shops_tabs_are_never_enlarged_and_a_tap_leaves_each_at_its_size()
+    {
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        _game.Tap("TimeLimitedShopTabButton");
+        _game.Frames(1);
+        string[] tabs = ["GeneralShopTabButton", "TimeLimitedShopTabButton", "EventShopTabButton"];
+        Assert.All(
+            tabs.SelectMany(tab => Sight.Find(tab).Single().GetAllInChildren<Element>().Prepend(Sight.Find(tab).Single())),
+            part => Assert.Equal(Vector2.One, part.LocalScale));
+        _game.Wait(0.5);
+        Assert.All(
+            tabs.SelectMany(tab => Sight.Find(tab).Single().GetAllInChildren<Element>().Prepend(Sight.Find(tab).Single())),
+            part => Assert.Equal(Vector2.One, part.LocalScale));
+    }
+
+    [Fact]
     public void The_shops_tabs_sound_as_tabs_a_package_tab_clicks_once_and_a_locked_clear_package_tells_why_in_silence()
     {
         var sounds = new List<string>();

@@ -31,6 +31,9 @@ public sealed class TabButton : ToggleMenuButton
     /// <summary>Whether the tab shows no button at all while another is selected, only its text.</summary>
     public bool RestsBare { get; set; }
 
+    /// <summary>Keeps the tab's icon still when the tab is selected.</summary>
+    public void KeepIconStill() => Icon = null;
+
     /// <summary>Makes the selected and resting colours tint the tab's button rather than its text.</summary>
     public void TintsButton() => Graphics = [Node.Require<Box>()];
 

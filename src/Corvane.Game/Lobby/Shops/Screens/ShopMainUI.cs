@@ -54,6 +54,7 @@ public sealed partial class ShopMainUI : UIBase
     public void OnTabButtonClicked(EShopTabType tabType)
     {
         AudioUtils.PlaySFXUnscaled("BottomTab", 1, 1).Detach();
+        ResetAllTabButtonScales();
         if (_shopManager is null)
         {
             RLog.LogError("[ShopMainUI] ShopManager가 null입니다.");
@@ -79,13 +80,14 @@ public sealed partial class ShopMainUI : UIBase
             _timeLimitedShopPanel.UpdateAllItems();
     }
 
-    // The tabs sound as the lobby's tabs do, not as buttons; those not selected are greyed.
+    // The tabs sound as the lobby's tabs do, not as buttons; those not selected are greyed, and none ever grows.
     protected override void OnCreated()
     {
         foreach (var tab in (ReadOnlySpan<TabButton>)[_generalShopTabButton, _timeLimitedShopTabButton, _eventShopTabButton])
         {
             tab.Silence();
             tab.TintsButton();
+            tab.KeepIconStill();
             (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, Dimmed);
         }
     }
@@ -114,8 +116,18 @@ public sealed partial class ShopMainUI : UIBase
             (_generalShopPanel.Element, _timeLimitedShopPanel.Element, _eventShopPanel);
     }
 
+    private void ResetAllTabButtonScales()
+    {
+        foreach (var button in _tabButtons.Values)
+        {
+            button.Node.Get<TouchButtonScale>()?.ResetScale();
+            button.Node.LocalScale = Vector2.One;
+        }
+    }
+
     private void UpdateTabVisuals(EShopTabType selectedTab)
     {
+        ResetAllTabButtonScales();
         foreach (var (tab, button) in _tabButtons)
         {
             button.IsSelected = tab == selectedTab;
