@@ -13,12 +13,17 @@ public sealed class ArkLobbyTests : IClassFixture<ArkLobbyTests.Texts>
         public void Dispose() => Game.Dispose();
     }
 
-    // A banned unit is shown by its icon alone: its slot keeps its name text as it was; a name of no unit hides the slot.
+    // A banned unit is shown by its icon alone: its slot keeps its name text as it was; a name of no unit hides the slot. Only a
+    // unit's name counts, as it does for the ban itself: a number, a list of names or padding is no unit.
     [Theory]
     [InlineData("Marine", true)]
     [InlineData("airman", true)]
     [InlineData("Nobody", false)]
     [InlineData("", false)]
+    [InlineData("3", false)]
+    [InlineData("Archon, Carrier", false)]
+    [InlineData(" Turret", false)]
+    [InlineData("none", false)]
     public void A_ban_slot_shows_a_unit_by_its_icon_and_leaves_its_name_text(string name, bool shown)
     {
         var slot = Widget.Create<ArkBanSlot>();

@@ -6,10 +6,10 @@ public sealed partial class ArkBanSlot : Widget
     private bool _isModule;
     private int _currentModuleId;
 
+    /// <summary>Shows the unit of that name, in any case; a text that is no unit's name, such as a number, hides the slot.</summary>
     public void SetupUnit(string? unitStringId)
     {
-        if (string.IsNullOrEmpty(unitStringId) || !Enum.TryParse(unitStringId, ignoreCase: true, out EUnitType unit)
-            || !Enum.IsDefined(unit))
+        if (UnitNamed(unitStringId) is not { } unit)
         {
             Element.Active = false;
             return;
@@ -40,6 +40,12 @@ public sealed partial class ArkBanSlot : Widget
         _button.Interactable = true;
         Element.Active = true;
     }
+
+    // The season bans a unit by its name, so the slot reads the name as the ban does, and not as a number or a list of names.
+    private static EUnitType? UnitNamed(string? name) =>
+        Enum.GetValues<EUnitType>()
+            .Where(unit => unit != EUnitType.None && string.Equals(unit.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            .Cast<EUnitType?>().FirstOrDefault();
 
     public void OnClickSlot()
     {
