@@ -68,7 +68,20 @@ public sealed class CrashlyticsExceptionHandler(ICrashReportService service) : C
             service.LogException(new LogLineException(details, stackTrace));
     }
 
+    /// <summary>Context for a collection changed while it was read. It is extra: the report goes out even when it cannot be had.</summary>
     private void AddCollectionContext(string stackTrace)
+    {
+        try
+        {
+            AddCollectionKeys(stackTrace);
+        }
+        catch (Exception)
+        {
+            // The report itself says what went wrong; the keys only point at where.
+        }
+    }
+
+    private void AddCollectionKeys(string stackTrace)
     {
         service.SetCustomKey("collection_error", "true");
         if (Array.Find(["PatrolManager", "PatrolUI"], (string word) => stackTrace.Contains(word)) is { } location)
