@@ -153,7 +153,7 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
         }
 
         _dropRows.AddRange(GameTable.Rows<MinionDropDataSO>());
-        foreach (var row in GameTable.Rows<MinionSkillDataSO>())
+        foreach (var row in BalanceRows<MinionSkillDataSO>())
         {
             _skillById[row.id] = row;
             if (row.skillType != EMinionSkillType.None)
@@ -163,12 +163,26 @@ public sealed partial class MinionManager : BaseService, IPresetCapable
         // By tier, then by id, so that a kind's base row comes before the tier row of the same rarity.
         foreach (var list in _skillsByType.Values)
             list.Sort((a, b) => (a.skillRarity, a.id).CompareTo((b.skillRarity, b.id)));
-        foreach (var row in GameTable.Rows<MinionUpgradeDataSO>())
+        foreach (var row in BalanceRows<MinionUpgradeDataSO>())
             _upgradeByLevel[row.level] = row;
 
-        IndexGrades(EMinionRarity.Uncommon, GameTable.Rows<UncommonMinionGradeDataSO>());
-        IndexGrades(EMinionRarity.Rare, GameTable.Rows<RareMinionGradeDataSO>());
-        IndexGrades(EMinionRarity.Epic, GameTable.Rows<EpicMinionGradeDataSO>());
+        IndexGrades(EMinionRarity.Uncommon, BalanceRows<UncommonMinionGradeDataSO>());
+        IndexGrades(EMinionRarity.Rare, BalanceRows<RareMinionGradeDataSO>());
+        IndexGrades(EMinionRarity.Epic, BalanceRows<EpicMinionGradeDataSO>());
+    }
+
+    /// <summary>A balance table as the server serves it, or as the game ships it; none, logged, when it is missing or empty.</summary>
+    private static IReadOnlyList<T> BalanceRows<T>() where T : class
+    {
+        try
+        {
+            return GameTable.ServedRowsOrNone<T>(Tag);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{Tag} {TableInfo.NameOf(typeof(T))} 로드 중 오류: {exception.Message}");
+            return [];
+        }
     }
 
     private void IndexGrades(EMinionRarity table, IEnumerable<MinionGradeRow> rows)

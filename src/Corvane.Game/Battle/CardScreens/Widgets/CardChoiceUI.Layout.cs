@@ -10,7 +10,6 @@ public partial class CardChoiceUI
     private Element _pressArea = null!;
     private Element _front = null!;
     private CardFace _face = null!;
-    private Box _flash = null!;
     private StarRow _stars = null!;
     private Element _combineInfoPanel = null!;
     private UnitPortrait _combineMainUnit = null!;
@@ -49,7 +48,6 @@ public partial class CardChoiceUI
     {
         _front = new Element("Front").Stretch().Over(
             Nest(out _face),
-            Shape(out _flash, new BoxStyle(Color.White) { Radius = Theme.Radius }).Tinted(Color.White.WithAlpha(0)).Stretch(),
             Tag("card_new_unit", Tone.Danger).As(out _spawnCardIcon).Pin(Anchor.TopLeft, -8, -138).Rotated(12),
             Tag("card_recommended").As(out _recommendedIndicator).Pin(Anchor.Top, 0, 56).Hidden(),
             Highlight(out _selectionIndicator).Over(Icon(Icons.Check, 120).Pin(Anchor.TopRight, 34, 44)),

@@ -162,16 +162,18 @@ public partial class CardChoiceUI
     {
         Element.KillTweens();
         _pressArea.KillTweens(complete: true);
-        _flash.KillTweens();
-        _flash.Color = Color.White.WithAlpha(0);
         _sparkles.Clear();
         StopBody();
         (Element.LocalScale, Element.LocalRotation, Element.Grey) = (Vector2.One, 0, false);
         (_canvasGroup.Alpha, _canvasGroup.BlocksInput) = (1, true);
     }
 
+    /// <summary>The face-down wobble, which goes on undisturbed when it already runs.</summary>
     private void StartShakeAnimation()
     {
+        if (_shake is { IsActive: true })
+            return;
+
         StopBody();
         _shake = Tweens.Sequence();
         foreach (var angle in (ReadOnlySpan<float>)[ShakeDegrees, -ShakeDegrees, 0])
@@ -183,14 +185,9 @@ public partial class CardChoiceUI
     private void SettleFaceUp()
     {
         _cardTransform.PunchScale(0.1f, SettleSeconds, vibrato: 5, elasticity: 0.5f).OnRealTime();
-        _flash.TweenFade(0, 0.35f).From(0.8f).OnRealTime();
         if (IsRevealed)
-            Celebrate();
+            ShowPromotionEffect();
     }
 
-    private void Celebrate()
-    {
-        PlaySparkles();
-        _promotionCardEffect.SetActive(_cardData?.cardType == ECardType.Promotion);
-    }
+    private void ShowPromotionEffect() => _promotionCardEffect.SetActive(_cardData?.cardType == ECardType.Promotion);
 }

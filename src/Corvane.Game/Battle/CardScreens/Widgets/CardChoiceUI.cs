@@ -216,7 +216,7 @@ public partial class CardChoiceUI : Widget
         IsRevealed = !IsFlipped;
         PlaySelectAnimation();
         if (IsRevealed)
-            Celebrate();
+            ShowPromotionEffect();
         OnCardSelected?.Invoke(false);
     }
 
