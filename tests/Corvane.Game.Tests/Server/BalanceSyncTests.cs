@@ -116,6 +116,25 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal([Settings], Fetched);
     }
 
+    [Theory]
+    [InlineData("""{"datas": []}""", null)]
+    [InlineData("""{"datas": [{"index": "first"}]}""", "[EventScheduleManager]System.Text.Json 파싱 실패 (밸런스(EventSchedule)): ")]
+    public void AnEventScheduleCopyWithoutRowsOrThatCannotBeReadGivesWayToTheShippedSchedule(string copy, string? error)
+    {
+        // The server makes its own schedule, so the copy held here is put in its place.
+        WriteTable("EventSchedule", "[]");
+        Launch();
+        File.WriteAllText(CachePath("EventSchedule"), SVCrypt.AESEncrypt256(copy, AppSettings.Current.ServerKey, logError: Log.Error));
+        if (error is not null)
+            Game.ExpectError(error);
+        Launch();
+
+        var schedule = new EventScheduleManager();
+        Game.ExpectError("[EventScheduleManager] TimeManager를 찾을 수 없습니다.");
+        Game.Await(schedule.InitializeAsync());
+        Assert.Equal(TableStore.Current.ShippedRows("EventSchedule", typeof(EventScheduleSO)), schedule.LoadedSchedule);
+    }
+
     [Fact]
     public void ASpecialOffersTableThatCannotBeReadLeavesTheShopEmptyRatherThanSellingTheShippedOffers()
     {

@@ -8,6 +8,10 @@ namespace Corvane.Game.Events.Framework;
 public sealed class EventScheduleManager : BaseService
 {
     private const string Tag = "[EventScheduleManager]";
+    private const string TableName = "EventSchedule";
+    private const string AssetFolder = "ScriptableObjects/EventSchedule";
+    private const string JsonFile = "JsonFiles/EventSchedule";
+    private const string JsonLibrary = "System.Text.Json";
 
     private readonly List<EventScheduleSO> _eventScheduleDataList = [];
     private readonly Dictionary<EEventType, EventScheduleSO> _activeEvents = [];
@@ -33,6 +37,9 @@ public sealed class EventScheduleManager : BaseService
         StopMonitoringEvents();
         base.Cleanup();
     }
+
+    /// <summary>Every row loaded, in the order of its source.</summary>
+    internal IReadOnlyList<EventScheduleSO> LoadedSchedule => _eventScheduleDataList;
 
     /// <summary>A new list of the active rows, which the caller may keep; the rows themselves are shared.</summary>
     public List<EventScheduleSO> GetActiveEventSchedules() => [.. _activeEvents.Values];
@@ -72,15 +79,52 @@ public sealed class EventScheduleManager : BaseService
 
     private static long Now() => EventDays.UnixSeconds(ServerTimeManager.GetSafeServerTime());
 
+    // The rows come from one source alone: the server's copy, else the shipped rows, else the shipped file's text.
     private void LoadEventData()
     {
-        if (GameTable.Find<EventScheduleSO>() is { Count: > 0 } rows)
-            _eventScheduleDataList.AddRange(rows);
+        if (!TryLoadFromBalanceData())
+            LoadFromLocalResources();
+        if (_eventScheduleDataList.Count == 0)
+            TryLoadFromResourcesJsonFile();
 
         // Reading the time first fails here, not in the first tick, when the clock was never synchronised.
         if (_eventScheduleDataList.Count > 0)
             Now();
         StartMonitoringEvents();
+    }
+
+    // A copy that is missing, empty or cannot be read gives way to the shipped schedule.
+    private bool TryLoadFromBalanceData() =>
+        GetManager<BalanceDataManager>()?.LoadBalanceData(TableName) is { Length: > 0 } json
+        && TryParseEventScheduleJson(json, "밸런스(EventSchedule)");
+
+    private void LoadFromLocalResources() => _eventScheduleDataList.AddRange(Resources.LoadAll<EventScheduleSO>(AssetFolder));
+
+    private void TryLoadFromResourcesJsonFile()
+    {
+        if (Resources.Load<TextAsset>(JsonFile) is { } file)
+            TryParseEventScheduleJson(file.Text, "Resources/JsonFiles/EventSchedule.json");
+    }
+
+    /// <summary>Adds the rows of a schedule's text; false when it holds none or cannot be read, which is logged.</summary>
+    private bool TryParseEventScheduleJson(string? jsonData, string sourceLabel)
+    {
+        if (string.IsNullOrEmpty(jsonData))
+            return false;
+
+        EventScheduleSO[] rows;
+        try
+        {
+            rows = TableText.Parse<EventScheduleSO>(sourceLabel, jsonData);
+        }
+        catch (ContentException exception)
+        {
+            RLog.LogError($"{Tag}{JsonLibrary} 파싱 실패 ({sourceLabel}): {exception.Message}");
+            return false;
+        }
+
+        _eventScheduleDataList.AddRange(rows);
+        return rows.Length > 0;
     }
 
     private void StartMonitoringEvents()
