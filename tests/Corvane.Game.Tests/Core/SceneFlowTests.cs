@@ -84,6 +84,28 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_defeat_without_a_stage_manager_is_counted_for_the_selected_stage()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var registry = Managers.Get<IManagerRegistry>();
+        var stages = Managers.Get<StageManager>();
+        int stageId = Flow.SelectedStageID;
+        Assert.True(stageId > 0);
+        registry.Unregister(typeof(StageManager));
+        try
+        {
+            Bus.Publish(new GameOverEventData());
+            game.Wait(1);
+        }
+        finally
+        {
+            registry.Register(stages);
+        }
+
+        Assert.Equal(1, Player.GetStageFailureCount(stageId));
+    }
+
+    [Fact]
     public void A_stages_first_end_is_marked_once_for_the_account_across_runs()
     {
         using var game = GameDriver.Boot(Place.Battle);

@@ -53,8 +53,11 @@ internal sealed class FailureStreaks
 
         _consecutiveFailCount = 0;
         EligibleClearPkgPopup = false;
-        if (StageIds.IsNormal(stageId))
-            ResetClearGuideStreak();
+        if (!StageIds.IsNormal(stageId))
+            return;
+
+        ResetClearGuideStreak();
+        _lastFailedNormalStage = 0;
     }
 
     public void ResetClearGuideStreak()

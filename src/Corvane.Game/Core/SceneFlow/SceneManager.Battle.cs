@@ -22,8 +22,23 @@ public sealed partial class SceneManager
     /// <summary>Opens the result screen, which takes the flow from there. When that is impossible the lobby is loaded.</summary>
     public async Task ShowGameResultUIAsync(bool isCleared)
     {
-        if (!await RLog.GuardAsync("ShowGameResultUIAsync 오류: ", () => TryShowGameResultUIAsync(isCleared), fallback: false))
+        Exception? failure = null;
+        bool isShown;
+        try
+        {
+            isShown = await TryShowGameResultUIAsync(isCleared);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            (failure, isShown) = (exception, false);
+        }
+
+        if (!isShown)
             await ReturnToLobbyAsync(giveRewards: isCleared);
+
+        // The way back comes first; the failure is reported once it is done.
+        if (failure is not null)
+            RLog.LogError("ShowGameResultUIAsync 오류: " + failure.Message);
     }
 
     /// <summary>The way out of a battle that cannot start or cannot show its result.</summary>
@@ -98,7 +113,7 @@ public sealed partial class SceneManager
 
     private static void ForceStopStageManager()
     {
-        if (Managers.Get<StageManager>() is { IsStageActive: true } stage)
+        if (Managers.GetManager<StageManager>() is { IsStageActive: true } stage)
             RLog.Guard("[SceneManager] StageManager 강제 중지 중 오류: ", stage.StopStage);
     }
 
@@ -136,7 +151,7 @@ public sealed partial class SceneManager
     private async Task ShowGameUIAsync()
     {
         bool hasStageData = SelectedStageID > 0 && !ArkManager.IsArkStageID(SelectedStageID) && CurrentGameMode != GameModeType.RaceTower;
-        var stageData = hasStageData ? await Managers.Get<StageManager>().LoadStageDataAsync(SelectedStageID) : null;
+        var stageData = hasStageData && Managers.GetManager<StageManager>() is { } stage ? await stage.LoadStageDataAsync(SelectedStageID) : null;
         Screens.Show<GameUI>([stageData]);
         await Wait.NextFrame();
     }
@@ -165,20 +180,22 @@ public sealed partial class SceneManager
 
     private void RecordFailure(bool isVoluntaryExit)
     {
-        var stage = Managers.Get<StageManager>();
-        int stageId = stage.CurrentStageData is { } data && (data.stageID > 0 || SelectedStageID < 1) ? data.stageID
+        var stage = Managers.GetManager<StageManager>();
+        var player = Managers.GetManager<PlayerDataManager>();
+        int stageId = stage?.CurrentStageData is { } data && (data.stageID > 0 || SelectedStageID < 1) ? data.stageID
             : SelectedStageID > 0 ? SelectedStageID : NoStage;
 
         // A beginner who walks out of a battle has not failed it.
-        if (!isVoluntaryExit || Player.CurrentLevel > HighestShieldedLevel)
+        if (!isVoluntaryExit || (player?.CurrentLevel ?? 0) > HighestShieldedLevel)
         {
             _streaks.UpdateFailureStreak(stageId);
             if (stageId > 0)
-                Player.IncrementStageFailureCount(stageId);
+                player?.IncrementStageFailureCount(stageId);
         }
 
         LogStageEvent(stageId, "fail", isVoluntaryExit);
-        _streaks.UpdateClearGuideStreak(stageId, gaveUpEarly: isVoluntaryExit && stage.CurrentWaveIndex < EarlyExitWaves);
+        bool isEarly = stage is null || stage.CurrentWaveIndex < EarlyExitWaves;
+        _streaks.UpdateClearGuideStreak(stageId, gaveUpEarly: isVoluntaryExit && isEarly);
     }
 
     private void HandleStageCompleted(StageCompletedMessage eventData)
