@@ -115,6 +115,30 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void The_board_turns_to_the_bonus_or_special_wheel_by_its_own_state_for_twice_its_length()
+    {
+        Start(tickets: 0);
+        var panel = Widget.Create<CurtainCallMiniGamePanel>(Canvas.Create("Machine", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1));
+        panel.Initialize(Event);
+        panel.SetMode(CurtainCallGameMode.Bonus);
+        Game.Wait(0.2);
+        Assert.Equal("CurtainCallEventUI_Idle", panel.BoardAnimator.CurrentState.Name);
+
+        foreach (var (play, state, sign) in ((Func<Task>, string, string)[])[
+            (panel.PlayBonusBoardTransitionAsync, "CurtainCallEventUI_Bonus", "BonusBoardSign"),
+            (panel.PlayRouletteBoardTransitionAsync, "CurtainCallEventUI_Special", "SpecialBoardSign")])
+        {
+            double start = Time.RealNow;
+            var transition = play();
+            Assert.Equal(state, panel.BoardAnimator.CurrentState.Name);
+            Game.Wait(0.2);
+            Assert.True(Game.Sees(sign));
+            Game.Until(() => transition.IsCompleted, what: state);
+            Assert.InRange(Time.RealNow - start, 0.95, 1.2);
+        }
+    }
+
+    [Fact]
     public void A_package_is_paid_only_when_affordable_counts_its_free_and_ad_takes_together_and_stops_at_its_limit()
     {
         Game.Until("TapToContinue");

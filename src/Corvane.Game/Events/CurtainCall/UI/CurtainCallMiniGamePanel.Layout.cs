@@ -41,8 +41,7 @@ public sealed partial class CurtainCallMiniGamePanel
     private Element _goodFeedbackObject = null!;
     private Element _normalFeedbackObject = null!;
     private Element _badFeedbackObject = null!;
-    private Element _bonusBoardSign = null!;
-    private Element _rouletteBoardSign = null!;
+    private Animator _boardAnimator = null!;
 
     protected override Element Build()
     {
@@ -68,12 +67,18 @@ public sealed partial class CurtainCallMiniGamePanel
                                 Feedback("curtaincall_feedback_good", Theme.Good, out _goodFeedbackObject),
                                 Feedback("curtaincall_feedback_normal", Theme.Cyan, out _normalFeedbackObject),
                                 Feedback("curtaincall_feedback_bad", Theme.Muted, out _badFeedbackObject),
-                                Feedback("curtaincall_board_bonus", Theme.Gold.Top, out _bonusBoardSign, 60),
-                                Feedback("curtaincall_board_special", Theme.Violet.Top, out _rouletteBoardSign, 60),
+                                Feedback("curtaincall_board_bonus", Theme.Gold.Top, out _, 60).Named(BonusBoardSign),
+                                Feedback("curtaincall_board_special", Theme.Violet.Top, out _, 60).Named(SpecialBoardSign),
                                 // The turn's result stands over the wheel, where neither the hands nor the end of the game hide it.
                                 Result("curtaincall_win", Tone.Confirm, out _winResultObject),
                                 Result("curtaincall_lose", Tone.Danger, out _loseResultObject))
-                            .Size(CurtainCallRoulettePanel.BoardSize),
+                            .Size(CurtainCallRoulettePanel.BoardSize)
+                            .With(out _boardAnimator)
+                            .Also(_ =>
+                            {
+                                _boardAnimator.Controller = BoardController;
+                                _boardAnimator.Clock = TimeMode.Real;
+                            }),
                         Lamps(_rightNeonImages))
                     .Gap(Theme.Gap),
                 Stack(

@@ -409,25 +409,76 @@ public sealed partial class CurtainCallMiniGamePanel
         _pendingPointToast = 0;
     }
 
-    // The board announces the wheel it turns to: its sign over the lamps' blink, for the board's transition time (0.5 s, scaled).
-    private Task PlayBonusBoardTransitionAsync() => PlayBoardTransitionAsync(_bonusBoardSign, _bonusBoardTransitionDuration);
+    // The board announces the wheel it turns to: its sign springs up and fades while the lamps stay dark. Each state is a clip of
+    // the board's animator, whose length (scaled like the wheels) the transition waits.
+    private const string BonusBoardSign = "BonusBoardSign";
+    private const string SpecialBoardSign = "SpecialBoardSign";
 
-    private Task PlayRouletteBoardTransitionAsync() => PlayBoardTransitionAsync(_rouletteBoardSign, _rouletteBoardTransitionDuration);
+    private static readonly AnimatorController BoardController = new(
+        new AnimationClip("CurtainCallEventUI_Idle", 0.5f).Looped().Hide(BonusBoardSign).Hide(SpecialBoardSign),
+        BoardSign("CurtainCallEventUI_Bonus", BonusBoardSign, SpecialBoardSign),
+        BoardSign("CurtainCallEventUI_Special", SpecialBoardSign, BonusBoardSign));
 
-    private async Task PlayBoardTransitionAsync(Element sign, float duration)
+    private string _bonusBoardStateName = "CurtainCallEventUI_Bonus";
+    private string _rouletteBoardStateName = "CurtainCallEventUI_Special";
+    private string _boardIdleStateName = "CurtainCallEventUI_Idle";
+
+    private static AnimationClip BoardSign(string state, string sign, string other) =>
+        new AnimationClip(state, 0.5f).Held().Hide(other).Show(sign)
+            .Scale(sign, Curves.Keys((0, 0.6f), (0.3f, 1.12f), (0.45f, 1), (1, 1)))
+            .Fade(sign, Curves.Keys((0, 0), (0.15f, 1), (0.8f, 1), (1, 0)));
+
+    /// <summary>The board animator, for the tests and the developer tool.</summary>
+    internal Animator BoardAnimator => _boardAnimator;
+
+    internal Task PlayBonusBoardTransitionAsync() => PlayBoardTransitionAsync(_bonusBoardStateName, _bonusBoardTransitionDuration);
+
+    internal Task PlayRouletteBoardTransitionAsync() => PlayBoardTransitionAsync(_rouletteBoardStateName, _rouletteBoardTransitionDuration);
+
+    private Task PlayBoardTransitionAsync(string stateName, float fallbackDuration)
     {
-        float total = Math.Max(0, duration * Math.Max(0.01f, _rouletteDurationScale));
-        sign.SetActive(true);
-        AudioUtils.RequestPlaySFX("Bonus");
-        await BlinkNeonForCountAsync(_neonWinBlinkCount, total);
-        sign.SetActive(false);
-        InitializeNeonState();
+        if (_boardAnimator is null)
+            return Task.CompletedTask;
+        if (!string.IsNullOrEmpty(stateName))
+            PlayBoardState(stateName);
+        return WaitForBoardStateAsync(stateName, fallbackDuration, _rouletteDurationScale);
     }
+
+    private void PlayBoardState(string stateName)
+    {
+        _boardAnimator.Play(stateName, 0);
+        _boardAnimator.Advance(0);
+    }
+
+    /// <summary>The named state's length, scaled, in real time; the fallback when the board does not reach that state in a frame.</summary>
+    private async Task WaitForBoardStateAsync(string stateName, float fallbackDuration, float durationScale)
+    {
+        if (_boardAnimator is null)
+            return;
+
+        float d = fallbackDuration;
+        if (!string.IsNullOrEmpty(stateName))
+        {
+            if (_boardAnimator.CurrentState.Name != stateName)
+                await Wait.NextFrame(DestroyToken);
+            if (_boardAnimator.CurrentState.Name == stateName)
+            {
+                float speed = Math.Abs(_boardAnimator.Speed);
+                d = Math.Max(0, _boardAnimator.CurrentState.Length / (speed < 0.001f ? 1 : speed));
+            }
+        }
+
+        d = ScaleDuration(d, durationScale);
+        if (d > 0 && !_skipShows)
+            await Wait.RealSeconds(d, DestroyToken);
+    }
+
+    private static float ScaleDuration(float d, float scale) => d * Math.Max(0.01f, scale);
 
     private void ResetBoardAnimatorToIdle()
     {
-        _bonusBoardSign.SetActive(false);
-        _rouletteBoardSign.SetActive(false);
+        if (_boardAnimator is not null && !string.IsNullOrEmpty(_boardIdleStateName))
+            PlayBoardState(_boardIdleStateName);
     }
 
     private void HandleRouletteSpinStarted()
