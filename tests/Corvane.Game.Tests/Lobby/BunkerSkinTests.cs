@@ -148,6 +148,8 @@ public sealed class BunkerSkinTests : AccountTest
 
         var popup = Open();
         Assert.False(Pressable(popup), "nothing held to pay with");
+        var texts = popup.Element.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+        Assert.All(new[] { "Bunker health", "+150", "+300", "Lv. 1", "Lv. 2" }, text => Assert.Contains(text, texts));
         Game.Hide(popup);
 
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);

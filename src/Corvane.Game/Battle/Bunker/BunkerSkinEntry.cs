@@ -43,11 +43,14 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
     {
         get
         {
+            // The skill is worded in full on a tap of its value; its level follows the skin's rank.
             var next = Skins.GetNextSkinData(row.skinId);
             return
             [
-                new("bunker_skin_change_health", NumberText.Decimal(row.addMaxHp, 0), next is null ? "" : NumberText.Decimal(next.addMaxHp, 0)),
-                new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next)),
+                SkinRankUpChange.FromFormat("bunker_maxhp_format", row.addMaxHp, next?.addMaxHp),
+                new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next),
+                    BunkerSkinManager.GetEffectDescription(row), next is null ? null : BunkerSkinManager.GetEffectDescription(next)),
+                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.rank), next is null ? "" : Loc.Text("skin_rank_level", row.rank + 1)),
             ];
         }
     }
