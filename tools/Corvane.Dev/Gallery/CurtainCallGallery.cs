@@ -18,6 +18,14 @@ internal sealed class CurtainCallGallery : IGallery
             game.Tap("StartButton");
             game.Wait(1);
         }),
+        InLobby("CurtainCallEventPanel.bonus", game =>
+        {
+            Start(game, tickets: 12, points: 1200);
+            var panel = ShowPanel(game);
+            panel.MiniGame.SetMode(CurtainCallGameMode.Bonus);
+            _ = panel.MiniGame.PlayBonusBoardTransitionAsync();
+            game.Wait(0.15);
+        }),
         InLobby(nameof(CurtaincallShopUI), game =>
         {
             Start(game, tickets: 5, points: 0);
