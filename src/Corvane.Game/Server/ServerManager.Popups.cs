@@ -224,5 +224,6 @@ public sealed partial class ServerManager
             App.Quit();
     }
 
-    private void ResetPopups() => _isUpdatePopupShown = _isMaintenancePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
+    // The maintenance notice is shown once in a run, whatever the client does after it.
+    private void ResetPopups() => _isUpdatePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
 }

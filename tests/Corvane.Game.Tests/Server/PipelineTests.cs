@@ -60,6 +60,19 @@ public sealed class PipelineTests : ServerTest
     }
 
     [Fact]
+    public void AClearWithoutItsLineUpsSendsThemEmpty()
+    {
+        Launch();
+        WriteStage2001();
+
+        Assert.True(Game.Await(Client.SendStageClearDataAsync(new StageClearData { stage_id = 2001, units_info = null!, minions_info = null! }))
+            .Succeeded());
+
+        string body = SVCrypt.AESDecrypt256(Encoding.UTF8.GetString(Transport.Sent[^1].Post.Body), AppSettings.Current.ServerKey);
+        Assert.Contains("\"units_info\":[],\"minions_info\":[]", body, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AResultReportWithoutItsRecordIsRefusedAndNothingIsSent()
     {
         Launch();

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Tests.Server;
 
 public sealed class ServiceRefusalTests : ServerTest
@@ -40,6 +42,16 @@ public sealed class ServiceRefusalTests : ServerTest
 
         Assert.All(messages, message => Assert.Equal("Service not initialized", message));
         Assert.Empty(Paths);
+    }
+
+    [Fact]
+    public void ALogRefusedBeforeTheServiceIsUpLeavesItsDataAsItWas()
+    {
+        Game.ExpectError("[LogService] 서비스가 초기화되지 않았습니다.");
+        var data = new JsonObject { ["a"] = 1 };
+
+        Assert.Equal("Service not initialized", Game.Await(new LogService().SendLogAsync("event", data, sendDataAsString: false), seconds: 0)?.message);
+        Assert.Equal("""{"a":1}""", data.ToJsonString());
     }
 
     [Fact]

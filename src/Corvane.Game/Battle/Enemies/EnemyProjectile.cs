@@ -9,6 +9,7 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
 
     private Collider _triggerCollider = null!;
     private List<ParticleSystem> _particleSystems = [];
+    private List<TrailRenderer> _trailRenderers = [];
     private SpriteRenderer? _spriteRenderer;
     private Sprite? _originalSprite;
     private BaseEnemyController? _sourceEnemy;
@@ -64,21 +65,32 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
         _isInitialized = true;
         Node.Rotation = _direction.Angle() - 90f;
         _triggerCollider.ForgetMovement();
-        foreach (var particles in _particleSystems)
-        {
-            particles.Stop(clear: true);
-            if (isParticleSystemEnabled)
-                particles.Play();
-        }
+        RestartTrails();
+        // Without its own start, a shot keeps the wake that it began when it was taken from the pool.
+        if (isParticleSystemEnabled)
+            RestartParticles();
     }
 
     /// <summary>Another look, for this flight only.</summary>
     public void SetSprite(Sprite? sprite) => _spriteRenderer?.Sprite = sprite ?? _spriteRenderer.Sprite;
 
-    public override void OnSpawn() => SetSprite(_originalSprite);
+    public override void OnSpawn()
+    {
+        SetSprite(_originalSprite);
+        RestartParticles();
+        RestartTrails();
+    }
 
     public override void OnDespawn()
     {
+        foreach (var particles in _particleSystems)
+            particles.Stop(clear: true);
+        foreach (var trail in _trailRenderers)
+        {
+            trail.Clear();
+            trail.Emitting = false;
+        }
+
         _isInitialized = false;
         _sourceEnemy = null;
     }
@@ -100,6 +112,7 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
         _triggerCollider = Node.Get<Collider>() ?? Node.Add(new CircleCollider { Radius = 0.1f });
         _triggerCollider.Detects = Blockers | LayerMask.Of("Base");
         _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+        _trailRenderers = Node.GetAllInChildren<TrailRenderer>(includeInactive: true);
         _spriteRenderer = Node.GetInChildren<SpriteRenderer>(includeInactive: true);
         _originalSprite = _spriteRenderer?.Sprite;
     }
@@ -118,10 +131,29 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
     {
         // The bunker strikes back at the attacker, which must not be whoever has the shooter's body by now.
         var attacker = _sourceEnemy?.SpawnVersion == _sourceSpawnVersion ? _sourceEnemy.OrNull() : null;
-        EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f);
+        bunker.TakeDamage(_damage, attacker);
+        RLog.Guard("벙커 균열 이펙트 재생 실패: ", () => EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f));
         if (HitEffect is { } effect)
             Vfx.Play(effect, Position);
-        bunker.TakeDamage(_damage, attacker);
         ReleasePool();
+    }
+
+    private void RestartParticles()
+    {
+        foreach (var particles in _particleSystems)
+        {
+            particles.Stop(clear: true);
+            particles.Play();
+        }
+    }
+
+    private void RestartTrails()
+    {
+        foreach (var trail in _trailRenderers)
+        {
+            trail.Emitting = false;
+            trail.Clear();
+            trail.Emitting = true;
+        }
     }
 }

@@ -8,8 +8,10 @@ public sealed class LogService : BaseServerService
     /// <summary>The player's level and the environment are added to <paramref name="data"/> itself.</summary>
     public Task<ServerResponse<object>?> SendLogAsync(string logType, JsonObject? data, bool sendDataAsString)
     {
+        if (!IsInitialized)
+            return RefuseUninitialized<object>();
         if (string.IsNullOrEmpty(logType))
-            return RefuseArgument<object>("logType이 비어있습니다.", "logType is required");
+            return Refuse<object>("logType이 비어있습니다.", "logType is required");
 
         data ??= [];
         if (Managers.GetManager<PlayerDataManager>() is { } player)

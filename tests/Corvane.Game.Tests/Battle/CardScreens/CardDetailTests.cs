@@ -94,6 +94,23 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void TheLargeCardsTitleBarKeepsItsOwnColourWhateverTheKind()
+    {
+        using var game = Start(Card(82, ECardType.Promotion));
+        List<Gradient> BarsFor(ECardType kind)
+        {
+            Screens.Show<NormalCardDetailPanel>(Cards.GetCardData(82)!, kind);
+            var panel = Screens.IsOpened<NormalCardDetailPanel>()!;
+            var onCard = panel.Node.GetInChildren<CardFace>()!.Node.GetAllInChildren<Box>();
+            var bars = panel.Node.GetAllInChildren<Box>().Except(onCard).Select(box => box.Fill).ToList();
+            game.Hide(panel);
+            return bars;
+        }
+
+        Assert.Equal(BarsFor(ECardType.Common), BarsFor(ECardType.Promotion));
+    }
+
+    [Fact]
     public void ASpawnCardIsExplainedOnlyWhereTheUnitsUpgradeAsks()
     {
         using var game = Start(Card(90, ECardType.Spawn));

@@ -144,6 +144,28 @@ public sealed class EnemyLifeTests : EnemyTest
     }
 
     [Fact]
+    public void A_shot_wakes_when_taken_keeps_its_wake_unless_restarted_and_goes_back_still()
+    {
+        Game.Frames(1);
+        var template = new Template("Shot", root =>
+        {
+            root.Add(new ParticleSystem(new ParticleSettings { Rate = 30, Loop = true, Lifetime = 0.2f, MaxParticles = 12 }));
+            root.Add<EnemyProjectile>();
+        });
+        var shot = EnemyProjectile.Spawn(template, new Vector2(0, 3));
+        Assert.NotNull(shot);
+        var wake = shot.Node.GetInChildren<ParticleSystem>(includeInactive: true);
+        Assert.NotNull(wake);
+        Assert.True(wake.IsEmitting);
+
+        shot.Initialize(null, EnemyField.Down, 1, isParticleSystemEnabled: false);
+        Assert.True(wake.IsEmitting);
+
+        shot.ReleasePool();
+        Assert.False(wake.IsPlaying);
+    }
+
+    [Fact]
     public void A_web_taken_in_is_whole_again_when_it_next_shows()
     {
         var walker = Spawn(EnemyMoveEffectEventReceiver.WEB_SCALE_ENEMY_ID, y: 3);

@@ -25,9 +25,12 @@ public abstract partial class CardDetailPanelBase : UIBase
     {
     }
 
-    protected void SetPanelTitle(string titleKey, ECardType cardType)
+    /// <summary>Writes the title, on a bar in the colours of the kind.</summary>
+    protected virtual void SetPanelTitle(string titleKey, ECardType cardType)
     {
-        _panelTitleText.SetKey(titleKey);
+        WritePanelTitle(titleKey);
         _titleBackground.Fill = CardLook.ColorsOf(cardType);
     }
+
+    protected void WritePanelTitle(string titleKey) => _panelTitleText.SetKey(titleKey);
 }

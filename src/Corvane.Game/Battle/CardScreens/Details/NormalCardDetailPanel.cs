@@ -17,4 +17,7 @@ public sealed partial class NormalCardDetailPanel : CardDetailPanelBase
         _face.Show(card, card.cardRank, cardType);
         _face.ShadeFrame(FrameShade);
     }
+
+    /// <summary>The card itself wears the kind's colours; the title bar keeps its own.</summary>
+    protected override void SetPanelTitle(string titleKey, ECardType cardType) => WritePanelTitle(titleKey);
 }

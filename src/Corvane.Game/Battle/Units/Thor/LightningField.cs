@@ -41,7 +41,7 @@ public sealed class LightningField : UnitProjectile<LightningField>
         BeginFlight(position, duration);
 
         _nextWrathTime = options.WrathLightningInterval > 0f ? Time.Now + options.WrathLightningInterval : double.PositiveInfinity;
-        ProcessDamage();
+        TickDamage();
     }
 
     public override void OnSpawn()
@@ -61,13 +61,23 @@ public sealed class LightningField : UnitProjectile<LightningField>
     {
         // Each tick waits a full interval after the one before, on the clock that the records of hits are kept on.
         if (Time.Now >= _nextDamageTime)
-            ProcessDamage();
+            TickDamage();
 
         if (Time.Now >= _nextWrathTime)
         {
             _nextWrathTime = Time.Now + _options.WrathLightningInterval;
-            CreateWrathLightningFromField();
+            if (!RLog.Guard("번개장판 분노의 전격 루프 오류: ", CreateWrathLightningFromField))
+                _nextWrathTime = double.PositiveInfinity;
         }
+    }
+
+    protected override void OnExpired() => RLog.Guard("번개장판 수명 관리 오류: ", Finish);
+
+    // A tick that fails stops the field's damage for the rest of its life, as a broken loop would.
+    private void TickDamage()
+    {
+        if (!RLog.Guard("번개장판 피해 루프 오류: ", ProcessDamage))
+            _nextDamageTime = double.PositiveInfinity;
     }
 
     private void ProcessDamage()
