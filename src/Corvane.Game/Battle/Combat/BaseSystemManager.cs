@@ -85,9 +85,9 @@ public sealed class BaseSystemManager : BaseManager
             return;
         }
 
+        // A bunker still in the first stage's care is rescued instead, and the exit is then told with its next fall.
         _isVoluntaryExit = true;
         bunker.DestroyBase();
-        _isVoluntaryExit = false;
     }
 
     /// <summary>A copy of the template; a bare bunker when there is none, so that the battle can go on.</summary>
@@ -107,7 +107,11 @@ public sealed class BaseSystemManager : BaseManager
         return (node ?? new Node()).GetOrAdd<BaseController>();
     }
 
-    private void HandleBaseDestroyed(BaseController bunker) => DelayedGameOverAsync(bunker, _isVoluntaryExit).Detach();
+    private void HandleBaseDestroyed(BaseController bunker)
+    {
+        DelayedGameOverAsync(bunker, _isVoluntaryExit).Detach();
+        _isVoluntaryExit = false;
+    }
 
     private async Task DelayedGameOverAsync(BaseController bunker, bool isVoluntaryExit)
     {

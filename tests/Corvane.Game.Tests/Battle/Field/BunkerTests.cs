@@ -24,14 +24,22 @@ public sealed class BunkerTests : FieldTest
     public void A_new_players_bunker_is_rescued_and_the_battle_goes_on()
     {
         using var game = OpenField();
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
         var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
 
         Bunker.TakeDamage(9000);
         Assert.Equal(1500, Bunker.CurrentHealth);
         game.Wait(0.05);
         Assert.Equal(1, Picture.Color.R); // the hit tints it, but a rescue is no heal: it does not flash green
+        Managers.Get<BaseSystemManager>().ForceGameOver();
         game.Wait(2);
         Assert.Empty(endings);
+
+        // The exit that was rescued is told with the next fall.
+        Managers.Get<StageUnlockManager>().UnlockStage(2002);
+        Bunker.TakeDamage(9000);
+        game.Wait(1.1);
+        Assert.Equal([true], endings);
     }
 
     [Theory]

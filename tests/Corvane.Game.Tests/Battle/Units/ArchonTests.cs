@@ -104,6 +104,33 @@ public sealed class ArchonTests : UnitTest
         Assert.True(Lost(crowd[0]) > before);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void A_scissor_blade_ticks_once_a_frame_at_most_and_drops_what_the_frame_ran_past_the_interval(float speed)
+    {
+        using var game = Field();
+        HoldFire(Archon);
+        var enemy = Dummy(game, new(0, 3));
+        GameSpeed.Boost = speed;
+        var scissor = ScissorLaserController.Spawn(Archon.ScissorLaserPrefab)!;
+        float frame = (float)GameLoop.DefaultFrameSeconds * speed, interval = 0.1f;
+        scissor.Initialize(enemy.Position, 3, interval, 1, Archon);
+
+        int ticks = 0;
+        for (float lost = 0; lost == 0 || scissor.IsActive;)
+        {
+            game.Frames(1);
+            if (Lost(enemy) > lost)
+                (ticks, lost) = (ticks + 1, Lost(enemy));
+        }
+
+        // Each tick waits whole frames for the interval: two frames of 1/15 s at four times the speed, not 0.1 s each.
+        int framesPerTick = (int)MathF.Ceiling(interval / frame - 0.001f);
+        float expected = 3 / (framesPerTick * frame);
+        Assert.InRange(ticks, expected - 1.5f, expected + 1.5f);
+    }
+
     [Fact]
     public void Its_light_outlasts_a_volley_briefly_and_a_chips_extra_volleys_start_a_volleys_length_and_half_a_second_apart()
     {

@@ -11,7 +11,7 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
     private ArchonController _archonController = null!;
     private float _damageInterval;
     private float _damageMultiplier;
-    private int _ticks;
+    private float _damageTimer;
 
     public float RemainingDuration => Math.Max(0f, Lifetime - Age);
 
@@ -21,7 +21,7 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
         _damageInterval = damageInterval;
         _damageMultiplier = damageMultiplier;
         _archonController = archonController;
-        _ticks = 0;
+        _damageTimer = 0f;
         BeginFlight(position, duration);
         Fly(0f);
     }
@@ -30,7 +30,7 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
     {
         try
         {
-            Cut();
+            Cut(deltaTime);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -39,9 +39,14 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
         }
     }
 
-    protected override void OnExpired() => EndScissorLaser();
+    /// <summary>The frame that ends the laser still cuts.</summary>
+    protected override void OnExpired()
+    {
+        Fly(Time.Delta);
+        EndScissorLaser();
+    }
 
-    private void Cut()
+    private void Cut(float deltaTime)
     {
         float opening = MathEx.Clamp01(Math.Min(Age, RemainingDuration) / OpeningSeconds);
         foreach (var (collider, beam) in blades)
@@ -50,12 +55,17 @@ public sealed class ScissorLaserController(IReadOnlyList<(BoxCollider Collider, 
             beam.Show(Position - half, Position + half, collider.Size.Y, brightness: 1f, Age);
         }
 
-        // The ticks fall due at whole intervals of the laser's age, so that neither a slow frame nor a fast battle costs one.
-        for (; Age >= (_ticks + 1) * _damageInterval && _archonController.Exists(); _ticks++)
-        {
-            foreach (var (collider, _) in blades)
-                ApplyDamageForCollider(collider);
-        }
+        // Both blades start together and so tick in the same frames; what a frame runs past the interval is not carried over.
+        _damageTimer += deltaTime;
+        if (_damageTimer < _damageInterval)
+            return;
+
+        _damageTimer = 0f;
+        if (!_archonController.Exists())
+            return;
+
+        foreach (var (collider, _) in blades)
+            ApplyDamageForCollider(collider);
     }
 
     /// <summary>The light goes out at once; the laser goes back to its pool a moment of real time later.</summary>

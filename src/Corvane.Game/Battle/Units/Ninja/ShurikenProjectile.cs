@@ -65,7 +65,7 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
         if (target is null)
             HitEnemiesOnPath(previous);
         else if (ProjectileCollisionHelper.DidPassThrough(previous, Position, target.Position, HitDistance))
-            OnHitEnemy(target, IsSmall ? SmallSeekingDamageFactor : SeekingDamageFactor, target.Position);
+            OnHitEnemy(target, IsSmall ? SmallSeekingDamageFactor : SeekingDamageFactor, splitAt: target.Position);
     }
 
     private void HitEnemiesOnPath(Vector2 previous)
@@ -76,19 +76,20 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
                 continue;
 
             float factor = Managers.Get<BalanceValueManager>().GetValue(IsSmall ? SmallDamageFactorBalanceId : DamageFactorBalanceId);
-            OnHitEnemy(enemy, factor, enemy.Position.ClosestOnSegment(previous, Position));
+            OnHitEnemy(enemy, factor, splitAt: Position);
         }
     }
 
-    private void OnHitEnemy(BaseEnemyController enemy, float damageFactor, Vector2 hitPosition)
+    /// <summary>The star strikes from where it is; a seeking one splits at its target, a straight one where it is.</summary>
+    private void OnHitEnemy(BaseEnemyController enemy, float damageFactor, Vector2 splitAt)
     {
-        Vfx.Play(EEffectType.VFX_Shuriken_Hit, hitPosition);
+        Vfx.Play(EEffectType.VFX_Shuriken_Hit, Position);
         if (_sourceUnit.Exists())
         {
             var hit = _sourceUnit.CalculateCurrentDamage(_sourceUnit.DamageMultiplier, 0f, enemy.Position);
-            enemy.TakeDamage(hit.finalDamage * damageFactor, _sourceUnit.UnitRace, hit.isCritical, _sourceUnit.UnitType, hitPosition);
+            enemy.TakeDamage(hit.finalDamage * damageFactor, _sourceUnit.UnitRace, hit.isCritical, _sourceUnit.UnitType, Position);
             if (!IsSmall && _splitChance > 0f)
-                CreateSplitShurikens(hitPosition);
+                CreateSplitShurikens(splitAt);
         }
 
         if (!_shouldPenetrate)
