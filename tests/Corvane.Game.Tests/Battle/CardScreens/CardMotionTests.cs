@@ -103,6 +103,19 @@ public sealed class CardMotionTests : CardPopupTest
         card.ResetToInitialState();
         Assert.Equal((promotion, false), (card.GetCardData(), info.ActiveInHierarchy));
     }
+
+    [Fact]
+    public void AFaceDownCardLaidDownAgainGoesOnWobblingWithoutAJolt()
+    {
+        using var game = StartWithCommons();
+        var card = game.OfferEliteCards().PickableCards[0];
+        var body = card.Node.FindDescendant("Body")!;
+
+        game.Until(() => MathF.Abs(body.LocalRotation) > 1, 3, "the card leans");
+        float tilt = body.LocalRotation;
+        card.SetFlippedState(null, card.CardIndex);
+        Assert.Equal(tilt, body.LocalRotation);
+    }
 }
 
 file static class FaceDownCards
