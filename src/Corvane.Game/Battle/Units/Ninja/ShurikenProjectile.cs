@@ -72,10 +72,19 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
     {
         foreach (var enemy in EnemySearch.AlongPath(previous, Position, HitDistance, Found, includeStealthed: true))
         {
-            if (!IsActive || !enemy.IsAlive || !HitEnemies.Add(enemy))
+            if (!IsActive || !enemy.IsAlive || HitEnemies.Contains(enemy))
                 continue;
 
-            float factor = Managers.Get<BalanceValueManager>().GetValue(IsSmall ? SmallDamageFactorBalanceId : DamageFactorBalanceId);
+            // Without the balance values nothing is struck this frame; the enemy may still be struck by the next.
+            float factor = 0f;
+            if (_sourceUnit.Exists())
+            {
+                if (Managers.GetManager<BalanceValueManager>() is not { } balance)
+                    return;
+                factor = balance.GetValue(IsSmall ? SmallDamageFactorBalanceId : DamageFactorBalanceId);
+            }
+
+            HitEnemies.Add(enemy);
             OnHitEnemy(enemy, factor, splitAt: Position);
         }
     }
