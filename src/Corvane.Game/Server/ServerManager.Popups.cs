@@ -32,8 +32,12 @@ public sealed partial class ServerManager
         ?? ((Uri.TryCreate(BaseServerService.BASE_URL, UriKind.Absolute, out var server) && server.IsLoopback)
             || NetworkInterface.GetIsNetworkAvailable());
 
-    public static double ComputeEffectiveTimeout(float baseTimeoutSeconds) =>
-        baseTimeoutSeconds + PendingRequestCount * TimeoutPerPendingRequest;
+    /// <summary>The time-out grows with the queue ahead of the call; <paramref name="pending"/> is that queue's length.</summary>
+    public static double ComputeEffectiveTimeout(float baseTimeoutSeconds, out int pending)
+    {
+        pending = PendingRequestCount;
+        return pending * TimeoutPerPendingRequest + baseTimeoutSeconds;
+    }
 
     public bool ShowRequireNetworkMessageIfNeeded() => HasConnectedNetwork();
 
@@ -88,7 +92,7 @@ public sealed partial class ServerManager
             Task<T>? call = null;
             do
             {
-                double limit = timeoutSeconds > 0 ? ComputeEffectiveTimeout(timeoutSeconds) : double.PositiveInfinity;
+                double limit = timeoutSeconds > 0 ? ComputeEffectiveTimeout(timeoutSeconds, out _) : double.PositiveInfinity;
                 ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);
                 if (call is null || (call.IsCompleted && await call is null))
                     call = apiCall();

@@ -171,6 +171,31 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
+    public void AnItemWithoutDataIsNotStoredAndADownloadedTableIsServedFromMemory()
+    {
+        string Answer(string items) => SVCrypt.AESEncrypt256($$"""{"code":0,"hasError":false,"data":[{{items}}]}""", AppSettings.Current.ServerKey);
+        BeginLaunch();
+        Transport.Intercept = post => post.Url.Segments[^1] switch
+        {
+            "getBalanceHash" => new(HttpState.Finished, "OK", 200,
+                Answer("""{"tableName":"Held","hash":"1"},{"tableName":"NoHash","hash":"1"},{"tableName":"NoData","hash":"1"}""")),
+            "getBalanceData" => new(HttpState.Finished, "OK", 200, Answer(
+                """{"balance_name":"Held","hash":"1","jsonData":"[1]"},{"balance_name":"NoHash","hash":"","jsonData":"[2]"},"""
+                + """{"balance_name":"NoData","hash":"1","jsonData":""}""")),
+            _ => null,
+        };
+        Game.ExpectError("밸런스 데이터 해시가 비어있습니다: NoHash");
+        Game.ExpectError("밸런스 JSON 데이터가 비어있습니다. 테이블명: NoData");
+
+        AwaitLaunch();
+
+        Assert.Equal(("", "", false), (BalanceDataManager.GetBalanceHash("NoData"), BalanceDataManager.GetBalanceHash("NoHash"), File.Exists(CachePath("NoData"))));
+        Assert.Equal("""{"tables":["Held","NoHash"]}""", Prefs.GetString("balance_saved_tables"));
+        File.Delete(CachePath("Held"));
+        Assert.Equal("[1]", Tables.LoadBalanceData("Held"));
+    }
+
+    [Fact]
     public void AHashListLosesOnlyItsEntriesWithoutAHashAndKeepsItsOrder()
     {
         Launch();

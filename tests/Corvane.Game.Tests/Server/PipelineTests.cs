@@ -174,7 +174,7 @@ public sealed class PipelineTests : ServerTest
             Client.SilentSaveGameDataAsync("units", "{}"),
             Client.SilentSaveGameDataParallelAsync("hero", "{}"));
         Game.Wait(1);
-        Assert.Equal(30, ServerManager.ComputeEffectiveTimeout(10));
+        Assert.Equal((30.0, 2), (ServerManager.ComputeEffectiveTimeout(10, out int pending), pending));
         Game.Await(calls);
 
         Assert.Equal([0, 0, 2], Transport.Sent.Select(sent => Math.Round(sent.At - Transport.Sent[0].At)));

@@ -15,7 +15,7 @@ public sealed partial class BalanceDataManager : BaseService
     private const string SAVED_TABLES_KEY = "balance_saved_tables";
     private const string LocalizationTable = "LocalizationData";
 
-    // Only the tables that could not be written: the others are read from their files, and the game keeps their rows, not their text.
+    // The plain text of each table read or downloaded in this run, so that a table is deciphered at most once.
     private readonly Dictionary<string, string> _cachedBalanceData = [];
     private Task<bool>? _preWarmedSyncTask;
 
@@ -66,7 +66,7 @@ public sealed partial class BalanceDataManager : BaseService
         base.Cleanup();
     }
 
-    /// <summary>A table's JSON text, or null when it is not held. Its file is read and deciphered at each call.</summary>
+    /// <summary>A table's JSON text, or null when it is not held. Its file is read and deciphered at the first call of the run.</summary>
     public string? LoadBalanceData(string tableName)
     {
         if (string.IsNullOrEmpty(tableName))
@@ -83,8 +83,10 @@ public sealed partial class BalanceDataManager : BaseService
         string text = "";
         if (!RLog.Guard($"{Tag} 파일 읽기 실패: {tableName}, ", () => text = File.ReadAllText(PathOf(tableName))))
             return null;
+        if (text.Length == 0)
+            return null;
         if (SVCrypt.AESDecrypt256(text, ENCRYPT_KEY, logError: Log.Error) is { Length: > 0 } json)
-            return json;
+            return _cachedBalanceData[tableName] = json;
 
         // Without its hash, the next sync fetches the table again. The damaged file is kept beside itself.
         RLog.LogError($"{Tag} 밸런스 데이터 복호화 실패: {tableName}");
@@ -112,7 +114,13 @@ public sealed partial class BalanceDataManager : BaseService
     {
         _cachedBalanceData.Clear();
         if (Directory.Exists(SaveFolderPath))
-            RLog.Guard($"{Tag} 데이터 폴더 삭제 실패: ", () => Directory.Delete(SaveFolderPath, recursive: true));
+        {
+            RLog.Guard($"{Tag} 데이터 폴더 삭제 실패: ", () =>
+            {
+                Directory.Delete(SaveFolderPath, recursive: true);
+                Directory.CreateDirectory(SaveFolderPath);
+            });
+        }
 
         foreach (string tableName in GetSavedTablesList())
             Prefs.Delete(BALANCE_HASH_PREFIX + tableName);
@@ -173,17 +181,21 @@ public sealed partial class BalanceDataManager : BaseService
         return await DownloadAsync(server, await server.GetUpdateRequiredTablesAsync(serverHashes));
     }, fallback: false);
 
-    /// <summary>Drops the tables that the server no longer lists, and the hashes whose file has gone.</summary>
+    /// <summary>
+    /// Drops the tables that the server no longer lists, after which the list of saved tables is the server's. A hash whose file
+    /// has gone is dropped too, so that its table is fetched again.
+    /// </summary>
     private void RemoveObsoleteLocalData(BalanceHashData[] serverHashes)
     {
-        var saved = GetSavedTablesList();
         var listed = serverHashes.Select(table => table.tableName).ToHashSet();
-        string[] obsolete = [.. saved.Where(tableName => !listed.Contains(tableName) || !File.Exists(PathOf(tableName)))];
-        if (obsolete.Length == 0)
+        string[] obsolete = [.. GetSavedTablesList().Where(tableName => !listed.Contains(tableName))];
+        string[] lost = [.. listed.Where(tableName => GetBalanceHash(tableName).Length > 0 && !File.Exists(PathOf(tableName)))];
+        if (obsolete.Length == 0 && lost.Length == 0)
             return;
 
-        Array.ForEach(obsolete, RemoveLocalBalanceData);
-        UpdateSavedTablesList(saved.Except(obsolete));
+        Array.ForEach([.. obsolete, .. lost], RemoveLocalBalanceData);
+        if (obsolete.Length > 0)
+            UpdateSavedTablesList(listed);
         Prefs.Flush();
     }
 
@@ -200,8 +212,9 @@ public sealed partial class BalanceDataManager : BaseService
             return false;
         }
 
-        var saved = GetSavedTablesList();
-        foreach (var table in tables.Where(table => CheckName(table.balance_name)))
+        BalanceData[] usable = [.. tables.Where(table => table.HasValidPayload() && CheckName(table.balance_name))];
+        int stored = 0;
+        foreach (var table in usable)
         {
             if (table.hash.Length == 0)
             {
@@ -210,11 +223,14 @@ public sealed partial class BalanceDataManager : BaseService
             else if (SaveBalanceDataLocal(table.balance_name, table.jsonData))
             {
                 Prefs.SetString(BALANCE_HASH_PREFIX + table.balance_name, table.hash);
-                saved.Add(table.balance_name);
+                stored++;
             }
         }
 
-        UpdateSavedTablesList(saved);
+        if (stored == 0)
+            return true;
+
+        UpdateSavedTablesList(GetSavedTablesList().Union(usable.Select(table => table.balance_name)));
         Prefs.Flush();
         return true;
     }
@@ -222,6 +238,12 @@ public sealed partial class BalanceDataManager : BaseService
     /// <summary>Gives false when the file could not be written. The table serves for this run either way.</summary>
     private bool SaveBalanceDataLocal(string tableName, string jsonData)
     {
+        if (tableName.Length == 0 || jsonData.Length == 0)
+        {
+            RLog.LogError($"{Tag} 테이블 이름 또는 데이터가 비어있습니다.");
+            return false;
+        }
+
         _cachedBalanceData.Remove(tableName);
         string text = SVCrypt.AESEncrypt256(jsonData, ENCRYPT_KEY, logError: Log.Error);
         if (text.Length == 0)
@@ -239,8 +261,7 @@ public sealed partial class BalanceDataManager : BaseService
             File.WriteAllText(draft, text);
             File.Move(draft, PathOf(tableName), overwrite: true);
         });
-        if (!written)
-            _cachedBalanceData[tableName] = jsonData;
+        _cachedBalanceData[tableName] = jsonData;
         return written;
     }
 
