@@ -228,6 +228,5 @@ public sealed partial class ServerManager
             App.Quit();
     }
 
-    // The maintenance notice is shown once in a run, whatever the client does after it.
-    private void ResetPopups() => _isUpdatePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
+    private void ResetPopups() => _isUpdatePopupShown = _isMaintenancePopupShown = _isSessionExpiredPopupShown = _isBannedPopupShown = false;
 }
