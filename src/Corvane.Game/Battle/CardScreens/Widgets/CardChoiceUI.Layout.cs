@@ -5,6 +5,9 @@ public partial class CardChoiceUI
     public const float Width = 436;
     public const float Height = 860;
 
+    /// <summary>The border of a ticked card.</summary>
+    public static readonly Color SelectionColor = Color.Rgb(0xFFEB04);
+
     private CanvasGroup _canvasGroup = null!;
     private Element _cardTransform = null!;
     private Element _pressArea = null!;
@@ -50,7 +53,7 @@ public partial class CardChoiceUI
             Nest(out _face),
             Tag("card_new_unit", Tone.Danger).As(out _spawnCardIcon).Pin(Anchor.TopLeft, -8, -138).Rotated(12),
             Tag("card_recommended").As(out _recommendedIndicator).Pin(Anchor.Top, 0, 56).Hidden(),
-            Highlight(out _selectionIndicator).Over(Icon(Icons.Check, 120).Pin(Anchor.TopRight, 34, 44)),
+            Shape(Theme.Selection with { OutlineColor = SelectionColor }).Named("Highlight").Stretch(-8).Hidden().As(out _selectionIndicator).Over(Icon(Icons.Check, 120).Pin(Anchor.TopRight, 34, 44)),
             Button(out _infoButton, Row(Caption(out _typeLabel).Flex(), Icon(Icons.Info, 52)).Gap(4).Flex())
                 .OnClick(OnInfoClicked).MinWidth(0).MinHeight(0).Pad(22, 0).Size(Width - 76, 92).Pin(Anchor.Bottom, 0, -76));
 
