@@ -16,6 +16,28 @@ public sealed class CurtainCallJourneyTests
     }
 
     [Fact]
+    public void A_milestone_claimed_from_the_reward_list_is_marked_received_without_a_reward_popup()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        OpenEvent(game);
+        int season = CurtainCall.CurrentSeasonId;
+        Assert.False(game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(season, 20_000))!.hasError);
+        CurtainCall.GetSaveData().ccCurrentPoint = 20_000;
+        game.Await(CurtainCall.SaveAsync());
+        game.Restart(Place.Lobby);
+        game.Until(() => CurtainCall.ProgressService?.CanClaimRewardByIndex(1) == true, what: "a milestone to be ready");
+
+        var list = game.Show<CurtaincallRewardListPopup>();
+        var ready = list.Node.GetAllInChildren<CurtaincallProgressRewardSlot>()
+            .SelectMany(slot => slot.Node.GetAllInChildren<Button>()).First(button => button.Interactable && button.Node.ActiveInHierarchy);
+        game.Tap(ready.Node);
+        game.Until(() => CurtainCall.ProgressService!.HasRewardedByIndex(1), what: "the milestone to be claimed");
+        game.Wait(1);
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+    }
+
+    [Fact]
     public void The_unlock_shows_the_event_the_ranking_opens_at_its_gate_and_last_seasons_reward_is_claimed_once_a_season_later()
     {
         using var game = GameDriver.Boot(Place.Lobby);

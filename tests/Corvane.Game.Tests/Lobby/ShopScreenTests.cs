@@ -190,6 +190,19 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_limited_package_whose_purchase_fails_says_it_was_cancelled_and_stays_on_offer()
+    {
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        _game.Show<LimitedPackagePopup>();
+        _game.Tap("LimitedPackagePopup/PurchaseButton");
+        _game.Tap("CancelOrder");
+        _game.Until(Visible("iap_error_user_cancelled"));
+        Assert.Equal((false, true), (limited.IsPurchased("kx_limited_pack_1"), limited.CanPurchase("kx_limited_pack_1")));
+    }
+
+    [Fact]
     public void A_limited_package_bought_while_its_popup_counts_down_is_not_expired()
     {
         var limited = Managers.Get<LimitedPackageManager>();

@@ -13,7 +13,6 @@ public sealed partial class ProductCatalog : IProductCatalog
     public IReadOnlyList<string> CreateProductDefinitions()
     {
         _productTypeMap.Clear();
-        _battlePassProductMap.Clear();
         _arkShopProducts.Clear();
         _arkSkipPackages.Clear();
         RLog.Guard("[IAPManager] 상품 등록 실패: ", RegisterProducts);
@@ -86,6 +85,7 @@ public sealed partial class ProductCatalog : IProductCatalog
             return;
         }
 
+        _battlePassProductMap.Clear();
         foreach (var row in rows)
         {
             if (!string.IsNullOrEmpty(row.productId) && GetBattlePassInfoFromIndex(row.index) is { } track)

@@ -9,7 +9,6 @@ public sealed class CurtaincallEventRewardSlot : Widget
 
     private Label _rankingText = null!;
     private Image _rankRewardProfileImage = null!;
-    private Element _frame = null!;
     private ItemDisplayComponent[] _rewardItemList = null!;
     private Element _myRankingTag = null!;
 
@@ -35,7 +34,7 @@ public sealed class CurtaincallEventRewardSlot : Widget
                     item.SetSize(150);
                     return item;
                 })]).Flex(),
-                Stack(Icon(out _rankRewardProfileImage, 130).As(out _frame)).Size(130)))
+                Stack(Icon(out _rankRewardProfileImage, 130)).Size(130)))
             .Over(Tag(out _, "curtaincall_ranking_my_band", Tone.Confirm).Pin(Anchor.TopRight, -6, 6).As(out _myRankingTag).Hidden());
 
     private void SetRewardList(CurtainCallRankingDataSO row)
@@ -49,15 +48,7 @@ public sealed class CurtaincallEventRewardSlot : Widget
                 _rewardItemList[i].SetupItem(type, amount);
         }
 
-        SetupFrameReward(row.rewardFrameId);
-    }
-
-    private void SetupFrameReward(int frameId)
-    {
-        _frame.SetActive(frameId > 0);
-        if (frameId > 0 && Managers.GetManager<ContentUnlockManager>()?.GetProfileFrameData()?.GetFrameByIndex(frameId) is { } frame
-            && frame.frameSprite is { } sprite)
-            _rankRewardProfileImage.Sprite = sprite;
+        _rankRewardProfileImage.ShowRewardFrameAsync(row.rewardFrameId).Detach();
     }
 
     private void SetMyRankingTag(int min, int max, int myRank) =>

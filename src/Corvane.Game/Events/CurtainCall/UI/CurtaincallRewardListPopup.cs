@@ -40,6 +40,13 @@ public sealed partial class CurtaincallRewardListPopup : UIBase
             return;
         }
 
-        EventPassClaim.ClaimAsync("CurtainCallMilestones", progress.ClaimRewardsIfCan, stored: _recycleView.Refresh).Detach();
+        ClaimAllAsync(progress).Detach();
+    }
+
+    // Everything reached is claimed at once; the list then marks it received, and what it gave is not shown.
+    private async Task ClaimAllAsync(CurtainCallProgressService progress)
+    {
+        if (await SaveDataManager.GrantHereAsync("CurtainCallMilestones", () => progress.ClaimRewardsIfCan(out _)))
+            _recycleView.Refresh();
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class BattlePassManager : BaseService
 
     private BattlePassSaveDataType BuildRecord() => new()
     {
-        activeBattlePasses = [.. _activeBattlePasses.Values.Where(pass => pass.battlePassTypeID.Length > 0)],
+        activeBattlePasses = [.. _activeBattlePasses.Values.Where(pass => !string.IsNullOrEmpty(pass?.battlePassTypeID))],
     };
 
     private static void RaiseXPChanged(BattlePassProgressSaveData pass) =>

@@ -6,7 +6,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// </summary>
 public sealed partial class LimitedPackageItem : Widget
 {
-    private const string Tag = "[LimitedPackageItem] Purchase failed: ";
+    private const string Tag = "[LimitedPackageItem] ";
 
     private string _productId = "";
     private LimitedPackageProductData? _productData;
@@ -15,6 +15,26 @@ public sealed partial class LimitedPackageItem : Widget
     private static LimitedPackageManager? Manager => Managers.GetManager<LimitedPackageManager>();
 
     public string ProductId => _productId;
+
+    /// <summary>Binds the view the first time; says what it lacks, and carries on without a manager.</summary>
+    public void Initialize(string productId, LimitedPackageProductData? productData)
+    {
+        if (string.IsNullOrEmpty(productId))
+        {
+            Log.Warning(Tag + "Initialize - productId is null or empty");
+            return;
+        }
+
+        if (productData is null)
+        {
+            Log.Warning($"{Tag}Initialize - productData is null for productId: {productId}");
+            return;
+        }
+
+        if (Manager is null)
+            Log.Warning(Tag + "Initialize - LimitedPackageManager is null");
+        UpdateProduct(productId, productData);
+    }
 
     public void UpdateProduct(string productId, LimitedPackageProductData? productData)
     {
@@ -30,12 +50,15 @@ public sealed partial class LimitedPackageItem : Widget
     public void UpdateUI()
     {
         if (Manager is not { } manager)
+        {
+            Log.Warning(Tag + "PackageManager is null");
             return;
+        }
 
         bool purchasable = manager.CanPurchase(_productId);
         _benefitText.SetKey("ui_benefit", NumberText.Count(PackageStore.Benefit));
         _purchaseButton.Interactable = purchasable;
-        _purchaseButtonText.Text = purchasable ? ShopPrices.StorePrice(_productId) : Loc.Text("expired");
+        _purchaseButtonText.Text = purchasable ? ShopPrices.StorePrice(_productId, "loading", "loading") : Loc.Text("expired");
         WriteCountdown(manager);
     }
 
@@ -55,6 +78,7 @@ public sealed partial class LimitedPackageItem : Widget
             manager.OnPackageStateChanged += UpdateUI;
         }
 
+        Locales.Changed += OnLocaleChanged;
         if (_productId.Length > 0 && _countdownCts is null)
             StartCountdown();
     }
@@ -66,7 +90,11 @@ public sealed partial class LimitedPackageItem : Widget
             manager.OnPackagePurchased -= OnPackagePurchased;
             manager.OnPackageStateChanged -= UpdateUI;
         }
+
+        Locales.Changed -= OnLocaleChanged;
     }
+
+    private void OnLocaleChanged(string _) => UpdateUI();
 
     private void OnPackagePurchased(string productId)
     {
@@ -81,7 +109,11 @@ public sealed partial class LimitedPackageItem : Widget
         if (Manager?.CanPurchase(_productId) != true)
             ToastManager.ShowToast("limited_package_expired", 2, ToastType.Error);
         else
-            PackageStore.Buy(_productId, Tag);
+            PackageStore.Buy(_productId, message =>
+            {
+                Log.Warning(Tag + "Purchase failed: " + message);
+                ToastManager.ShowToast("iap_error_user_cancelled", 2, ToastType.Error);
+            });
     }
 
     private void WriteCountdown(LimitedPackageManager manager) =>

@@ -23,7 +23,7 @@ public sealed partial class LimitedPackageTabButton : Widget
     {
         ProductId = productId;
         _button.Node.Name = $"LimitedPackageTab{tabIndex + 1}";
-        _nameText.Text = $"{Loc.Text("lkey_emergency_call_popup_title")} {NumberText.Count(ExtractPackNumber(productId))}";
+        _nameText.Text = $"{Loc.Text("lkey_emergency_call_popup_title")} {ExtractPackNumber(productId)}";
         SetSelected(false);
         StartCountdown();
     }

@@ -5,8 +5,11 @@ public sealed partial class LimitedPackageUI : Widget
 {
     private const int FirstLineTabs = 3;
 
+    private const string Tag = "[LimitedPackageUI] ";
+
     private List<string> _displayProductIds = [];
     private int _currentIndex;
+    private bool _itemInitialized;
 
     public static bool HasActivePackages() => Managers.GetManager<LimitedPackageManager>()?.GetActiveProductIds().Count > 0;
 
@@ -50,7 +53,11 @@ public sealed partial class LimitedPackageUI : Widget
     protected override void OnEnabled()
     {
         if (Managers.GetManager<LimitedPackageManager>() is not { } manager)
+        {
+            Log.Warning(Tag + "LimitedPackageManager is null. Cannot initialize.");
             return;
+        }
+
         manager.OnPackagePurchased += OnPackageChanged;
         manager.OnPackageExpired += OnPackageChanged;
         manager.OnPackageStateChanged += RefreshUI;
@@ -95,6 +102,20 @@ public sealed partial class LimitedPackageUI : Widget
         string id = _displayProductIds[_currentIndex];
         for (int i = 0; i < _pooledButtons.Length; i++)
             _pooledButtons[i].SetSelected(i == _currentIndex);
-        _packageItem.UpdateProduct(id, Managers.GetManager<LimitedPackageManager>()?.GetProductData(id));
+        var data = Managers.GetManager<LimitedPackageManager>()?.GetProductData(id);
+        if (_itemInitialized)
+        {
+            _packageItem.UpdateProduct(id, data);
+            return;
+        }
+
+        if (data is null)
+        {
+            Log.Warning($"{Tag}InitializePackageItem - Product data is null for productId: {id}");
+            return;
+        }
+
+        _packageItem.Initialize(id, data);
+        _itemInitialized = true;
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class ArkRankingRewardSlot : Widget
 
     private void SetRewardList(ArkRankingDataSO row)
     {
-        SetupFrameRewardAsync(row.rewardFrameId).Detach();
+        _rewardFrameImage.ShowRewardFrameAsync(row.rewardFrameId).Detach();
         (ECurrencyType Type, int Amount)[] pairs =
             [(row.currency1Type, row.rank1Count), (row.currency2Type, row.rank2Count), (row.currency3Type, row.rank3Count), (row.currency4Type, row.rank4Count)];
         for (int i = 0; i < pairs.Length && i < _rewardItems.Length; i++)
@@ -58,25 +58,6 @@ public sealed partial class ArkRankingRewardSlot : Widget
             if (amount >= 1)
                 _rewardItems[i].SetupItem(type, amount);
         }
-    }
-
-    private async Task SetupFrameRewardAsync(int frameId)
-    {
-        if (frameId == 0)
-        {
-            _rewardFrameImage.SetVisible(false);
-            return;
-        }
-
-        _rewardFrameImage.SetVisible(true);
-        if (Managers.GetManager<ContentUnlockManager>()?.GetProfileFrameData()?.GetFrameByIndex(frameId) is not { } frame)
-            return;
-
-        if (frame.frameSprite is { } sprite)
-            _rewardFrameImage.Sprite = sprite;
-        else if (!string.IsNullOrEmpty(frame.Row.framePath) && Managers.GetManager<ResourceManager>() is { } resources
-                 && await resources.LoadResourceAsync<Sprite>(frame.Row.framePath) is { } loaded && !Node.IsDestroyed)
-            _rewardFrameImage.Sprite = loaded;
     }
 
     private void SetMyRankingTag()
