@@ -10,6 +10,7 @@ public sealed partial class ServerManager
     private const double TimeoutPerPendingRequest = 10;
 
     private readonly ServerPrompts _prompts = new();
+    // The update notice keeps a flag of its own: a session that ends after an offered update was put aside must still say so.
     private bool _isUpdatePopupShown;
     private bool _isMaintenancePopupShown;
     private bool _isSessionExpiredPopupShown;
