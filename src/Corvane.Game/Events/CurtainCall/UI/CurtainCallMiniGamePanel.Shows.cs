@@ -352,12 +352,15 @@ public sealed partial class CurtainCallMiniGamePanel
         ShowNextFrameAsync(effect).Detach();
     }
 
+    // The glow's own animation, which showing it starts again: a flash that fades out. The effect itself stays shown.
     private async Task ShowNextFrameAsync(Element effect)
     {
         await Wait.NextFrame(DestroyToken);
+        var glow = effect.GetOrAdd<CanvasGroup>();
+        Tweens.Kill(glow);
+        glow.Alpha = 1;
         effect.SetActive(true);
-        await Wait.Seconds(0.4, DestroyToken);
-        effect.SetActive(false);
+        _ = glow.TweenFade(0, 0.4f).Eased(Ease.OutQuad);
     }
 
     private void CacheRpsButtonColors() =>
