@@ -50,7 +50,10 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
                 SkinRankUpChange.FromFormat("bunker_maxhp_format", row.addMaxHp, next?.addMaxHp),
                 new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next),
                     BunkerSkinManager.GetEffectDescription(row), next is null ? null : BunkerSkinManager.GetEffectDescription(next)),
-                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.rank), next is null ? "" : Loc.Text("skin_rank_level", row.rank + 1)),
+                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.rank), next is null ? "" : Loc.Text("skin_rank_level", row.rank + 1))
+                {
+                    Icon = ResourceUtility.GetBunkerSkinSkillIcon(row.skinId),
+                },
             ];
         }
     }

@@ -36,6 +36,9 @@ public readonly record struct SkinRankUpChange(string LabelKey, string Now, stri
     /// <summary>The label already in the player's language, in place of <see cref="LabelKey"/>.</summary>
     public string? Label { get; init; }
 
+    /// <summary>A picture before the label, as a skill's icon before its level.</summary>
+    public Sprite? Icon { get; init; }
+
     /// <summary>
     /// A bonus worded by its own format ("Critical damage +{0:0.0}%"): the part before the plus sign labels the line, and the rest,
     /// filled with the value now and at the next rank, gives both sides; the next side is empty without a next rank.

@@ -88,6 +88,7 @@ public partial class SkinRankUpPopup : UIBase
 /// <summary>A line of the rank-up popup: what changes, from what to what. A value with a text to read shows it on a tap.</summary>
 public sealed class SkinRankUpChangeRow : Widget
 {
+    private Image _icon = null!;
     private Label _label = null!;
     private Label _now = null!;
     private Label _next = null!;
@@ -102,6 +103,8 @@ public sealed class SkinRankUpChangeRow : Widget
     public void Setup(SkinRankUpChange change, bool showNext)
     {
         _change = change;
+        _icon.Sprite = change.Icon;
+        _icon.Element.SetActive(change.Icon is not null);
         if (change.Label is { } label)
             _label.Text = label;
         else
@@ -116,6 +119,7 @@ public sealed class SkinRankUpChangeRow : Widget
 
     protected override Element Build() =>
         Well(Row(
+            Icon(out _icon, Theme.IconSmall).Hidden(),
             Body(out _label).Left().Flex(),
             Body(out _now).Right(),
             TipButton(() => _change.NowTip).Named("CurrentLevelTooltipButton").As(out _nowTipButton),
