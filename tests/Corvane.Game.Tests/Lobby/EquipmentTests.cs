@@ -5,6 +5,30 @@ public sealed class EquipmentTests : GearTest
     private Equipment Weapon => Gear.EquippedItems[EquipmentType.Weapon];
 
     [Fact]
+    public void A_slot_set_up_without_the_chip_manager_shows_its_piece_and_its_tap_opens_the_detail()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var chips = Chips;
+        var slot = Widget.Create<EquipmentSlot>(Manager<UIManager>().Layer(eUIPosition.Popup));
+        registry.Unregister(typeof(ChipManager));
+        try
+        {
+            slot.Initialize(EquipmentType.Weapon);
+            slot.SetEquipment(Weapon, 0);
+        }
+        finally
+        {
+            registry.Register(chips);
+        }
+
+        var tapped = new List<EquipmentType>();
+        slot.OnSlotDetailClicked += tapped.Add;
+        Game.Tap("WeaponSlot");
+        Game.Until(nameof(EquipmentDetailPopup));
+        Assert.Equal([EquipmentType.Weapon], tapped);
+    }
+
+    [Fact]
     public void Equipping_takes_one_unit_and_returns_the_old_piece_to_its_stack()
     {
         var stack = GivePiece(EquipmentRarity.Rare);

@@ -59,8 +59,10 @@ public sealed class EquipmentInfoDisplay : Widget
 
     private void OnLockToggleChanged(bool isOn)
     {
-        var gear = Managers.Get<EquipmentManager>();
-        var piece = isOn ? gear.SplitFromStack(_currentEquipment!) : _currentEquipment!;
+        if (_currentEquipment is not { } shown || Managers.GetManager<EquipmentManager>() is not { } gear)
+            return;
+
+        var piece = isOn ? gear.SplitFromStack(shown) : shown;
         piece.isLocked = isOn;
         Show(isOn ? piece : gear.TryMergeIntoStack(piece));
         gear.SaveEquipmentDataImmediateAsync().Detach();

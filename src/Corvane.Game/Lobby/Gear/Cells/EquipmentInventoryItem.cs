@@ -22,7 +22,7 @@ public class EquipmentInventoryItem : ItemCell
         _tierText.SetKey("equipment_tier", (int)equipment.tier);
         UpdateQuantityDisplay(equipment.quantity);
         ShowLock(equipment.isLocked);
-        ShowRedDot(showRedDot && Managers.Get<EquipmentManager>().IsBetterThanEquipped(equipment));
+        ShowRedDot(showRedDot && Managers.GetManager<EquipmentManager>()?.IsBetterThanEquipped(equipment) == true);
     }
 
     /// <summary>Shows the outline of what belongs in a slot.</summary>

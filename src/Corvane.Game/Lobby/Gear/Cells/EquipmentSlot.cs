@@ -33,8 +33,8 @@ public sealed class EquipmentSlot : Widget
         (_equipmentType, _isReadOnly) = (equipmentType, false);
         _slotButton.Node.Name = $"{equipmentType}Slot";
         _chipManager?.OnChipEquipped -= OnChipEquipped;
-        _chipManager = Managers.Get<ChipManager>();
-        _chipManager.OnChipEquipped += OnChipEquipped;
+        _chipManager = Managers.GetManager<ChipManager>();
+        _chipManager?.OnChipEquipped += OnChipEquipped;
         SetEmpty();
     }
 
@@ -68,7 +68,9 @@ public sealed class EquipmentSlot : Widget
 
     public void UpdateChipSlots()
     {
-        var chips = Managers.Get<ChipManager>();
+        if (Managers.GetManager<ChipManager>() is not { } chips)
+            return;
+
         foreach (var (index, indicator) in _chipSlotIndicators.Index())
             indicator.SetState(chips.StateOf(_equipmentType, index), chips.GetEquippedChip(_equipmentType, index));
     }
@@ -114,10 +116,18 @@ public sealed class EquipmentSlot : Widget
         if (_currentEquipment is null)
             return;
 
-        int level = Managers.Get<EquipmentManager>().GetEnhancementLevel(_equipmentType);
+        var piece = _currentEquipment;
         if (!_isReadOnly)
-            Screens.Show<EquipmentDetailPopup>(_equipmentType);
-        else
-            Screens.Show<RankingEquipmentDetailPopup>(_currentEquipment, Managers.Get<ChipManager>().EquippedChips[_equipmentType], level);
+        {
+            RLog.Guard("[EquipmentSlot] 장비 상세 팝업 열기 실패: ", () => Screens.Show<EquipmentDetailPopup>(_equipmentType));
+            return;
+        }
+
+        RLog.Guard("[EquipmentSlot] 읽기 전용 상세 팝업 열기 실패: ", () =>
+        {
+            int level = Managers.GetManager<EquipmentManager>()?.GetEnhancementLevel(_equipmentType) ?? 0;
+            var chips = Managers.GetManager<ChipManager>()?.EquippedChips.GetValueOrDefault(_equipmentType) ?? [];
+            Screens.Show<RankingEquipmentDetailPopup>(piece, chips, level);
+        });
     }
 }
