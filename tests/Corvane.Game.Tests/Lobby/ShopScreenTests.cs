@@ -233,6 +233,30 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Limited_packages_whose_times_run_out_one_after_the_other_all_end_while_their_popup_is_closed()
+    {
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        Managers.Get<PlayerDataManager>().AddClearedStage(2007);
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2008, isVoluntaryExit: false, waveNumber: 1);
+        string[] packs = [LimitedPackageManager.LIMITED_PACK_1, LimitedPackageManager.LIMITED_PACK_2];
+        for (int i = 0; i < packs.Length; i++)
+        {
+            var unlock = limited.GetSaveData().unlockDataList.Single(data => data.productId == packs[i]);
+            var hours = limited.GetProductData(packs[i])!.availableDurationHours;
+            unlock.unlockUnixTime = ServerTimeManager.GetSafeServerTime().AddHours(-hours).AddSeconds(1.5 + 2 * i).ToBinary();
+        }
+
+        _game.Show<LimitedPackagePopup>();
+        _game.Frames(2);
+        Managers.Get<UIManager>().Hide<LimitedPackagePopup>();
+        _game.Wait(6);
+        Assert.Equal([false, false], packs.Select(limited.IsUnlocked));
+    }
+
+    [Fact]
     public void A_newbie_days_skin_currencies_open_a_weapon_skins_detail_and_nothing_for_a_hero_or_unit_skin()
     {
         var skins = Managers.Get<SkinManager>();

@@ -62,16 +62,13 @@ public sealed partial class LimitedPackageItem : Widget
         WriteCountdown(manager);
     }
 
-    // The button sounds only for a purchase: an offer gone says so in silence.
+    // The button sounds only for a purchase: an offer gone says so in silence. The view follows its package for as long as it
+    // exists, open popup or closed.
     protected override void OnCreated()
     {
         _purchaseButton.Silence();
         _purchaseButton.Clicked += OnPurchaseButtonClicked;
         this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
-    }
-
-    protected override void OnEnabled()
-    {
         if (Manager is { } manager)
         {
             manager.OnPackagePurchased += OnPackagePurchased;
@@ -79,12 +76,17 @@ public sealed partial class LimitedPackageItem : Widget
         }
 
         Locales.Changed += OnLocaleChanged;
+    }
+
+    protected override void OnEnabled()
+    {
         if (_productId.Length > 0 && _countdownCts is null)
             StartCountdown();
     }
 
-    protected override void OnDisabled()
+    protected override void OnDestroyed()
     {
+        StopCountdown();
         if (Manager is { } manager)
         {
             manager.OnPackagePurchased -= OnPackagePurchased;

@@ -44,14 +44,12 @@ public sealed partial class LimitedPackageUI : Widget
         ShowCurrent();
     }
 
+    // The widget keeps itself current for as long as it exists, also while its popup is closed: the package it shows then still
+    // ends its offer on time, and the next one takes its place and its countdown.
     protected override void OnCreated()
     {
         foreach (var tab in _pooledButtons)
             tab.OnTabClicked += OnTabButtonClicked;
-    }
-
-    protected override void OnEnabled()
-    {
         if (Managers.GetManager<LimitedPackageManager>() is not { } manager)
         {
             Log.Warning(Tag + "LimitedPackageManager is null. Cannot initialize.");
@@ -61,11 +59,14 @@ public sealed partial class LimitedPackageUI : Widget
         manager.OnPackagePurchased += OnPackageChanged;
         manager.OnPackageExpired += OnPackageChanged;
         manager.OnPackageStateChanged += RefreshUI;
-        RefreshUI();
     }
 
-    protected override void OnDisabled()
+    protected override void OnEnabled() => RefreshUI();
+
+    protected override void OnDestroyed()
     {
+        foreach (var tab in _pooledButtons)
+            tab.OnTabClicked -= OnTabButtonClicked;
         if (Managers.GetManager<LimitedPackageManager>() is not { } manager)
             return;
         manager.OnPackagePurchased -= OnPackageChanged;
