@@ -144,15 +144,18 @@ public sealed partial class SceneManager
             Player.IncrementStageAttemptCount(SelectedStageID);
         SceneMusic.PlayGameAsync(CleanupToken).Detach();
         await _analytics.LoadFirstEventRecordsAsync();
-        await RLog.GuardAsync("ShowGameUIAsync 오류: ", ShowGameUIAsync);
+        await ShowGameUIAsync();
         PreloadGameResultUI();
     }
 
     private async Task ShowGameUIAsync()
     {
         bool hasStageData = SelectedStageID > 0 && !ArkManager.IsArkStageID(SelectedStageID) && CurrentGameMode != GameModeType.RaceTower;
-        var stageData = hasStageData && Managers.GetManager<StageManager>() is { } stage ? await stage.LoadStageDataAsync(SelectedStageID) : null;
-        Screens.Show<GameUI>([stageData]);
+        await RLog.GuardAsync("ShowGameUIAsync 오류: ", async () =>
+        {
+            var stageData = hasStageData && Managers.GetManager<StageManager>() is { } stage ? await stage.LoadStageDataAsync(SelectedStageID) : null;
+            Screens.Show<GameUI>([stageData]);
+        });
         await Wait.NextFrame();
     }
 

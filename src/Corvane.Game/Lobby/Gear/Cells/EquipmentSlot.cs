@@ -91,14 +91,18 @@ public sealed class EquipmentSlot : Widget
         if (type != _equipmentType)
             return;
 
-        _equipSequence?.Kill();
-        bool canFly = isEquipped && Screens.IsOpened<LoadoutPopupUI>() is null && slotIndex >= 0 && slotIndex < _chipSlotIndicators.Length;
+        // The loadout shows its slots at once; a flight under way there would only land on a changed slot.
+        bool isInLoadout = Screens.IsOpened<LoadoutPopupUI>() is not null;
+        if (isInLoadout)
+            _equipSequence?.Kill();
+        bool canFly = isEquipped && !isInLoadout && slotIndex >= 0 && slotIndex < _chipSlotIndicators.Length;
         if (!canFly || Node.GetInParents<EquipmentPopup>()?.GetInventoryContentTransform(chip) is not { } source)
         {
             UpdateChipSlots();
             return;
         }
 
+        _equipSequence?.Kill();
         var indicator = _chipSlotIndicators[slotIndex];
         indicator.PlayStayAnimation();
         var color = ResourceUtility.GetRarityColor(chip.rarity);
