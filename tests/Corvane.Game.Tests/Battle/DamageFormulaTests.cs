@@ -156,6 +156,19 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
+    public void The_total_rounds_each_factors_excess_in_single_precision_before_adding_it()
+    {
+        var cooldowns = Manager<CooldownAccelerationManager>();
+        cooldowns.SetGlobalAcceleration(0.1f);
+        cooldowns.SetUnitAcceleration(EUnitType.Turret, 0f);
+        float excess = 0.1f - 1f;
+
+        Assert.Equal(excess + 1f, cooldowns.GetTotalAcceleration(EUnitType.Marine, EUnitRaceType.Human));
+        Game.ExpectError("[CooldownAccel] Turret 가속도가 유효하지 않음: -0.79999995 -> 1.0으로 리셋");
+        Assert.Equal(1f, cooldowns.GetTotalAcceleration(EUnitType.Turret, EUnitRaceType.Human)); // 0.1 + (0.1 - 1) is not above 0
+    }
+
+    [Fact]
     public void In_the_horde_the_critical_rate_buff_costs_every_hit_a_quarter_and_the_turrets_range_buff_costs_its_direct_hit()
     {
         var horde = Manager<HordeDungeonManager>();

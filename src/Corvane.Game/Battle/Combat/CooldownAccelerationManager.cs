@@ -32,12 +32,15 @@ public sealed class CooldownAccelerationManager : BaseService
 
     public float GetTotalAcceleration(EUnitType unitType, EUnitRaceType raceType)
     {
-        float total = _globalAcceleration
-            + (GetRaceAcceleration(raceType) - 1f)
-            + (GetUnitAcceleration(unitType) - 1f)
-            + (GetChipCooldownAcceleration(unitType) - 1f)
-            + (GetHordeDungeonPromotionAcceleration(unitType) - 1f);
-        if (unitType == EUnitType.Marine)
+        // Single-precision, and in this order: a factor's excess over 1 is rounded before it is added.
+        float total = (_globalAcceleration - 1f) + 1f;
+        if (_raceAccelerations.TryGetValue(raceType, out float race))
+            total += race - 1f;
+        if (_unitAccelerations.TryGetValue(unitType, out float unit))
+            total += unit - 1f;
+        total = (GetChipCooldownAcceleration(unitType) - 1f) + total;
+        total = (GetHordeDungeonPromotionAcceleration(unitType) - 1f) + total;
+        if (unitType == EUnitType.Marine && _minionHeroAcceleration > 1f)
             total += _minionHeroAcceleration - 1f;
         if (float.IsFinite(total) && total > 0f)
             return MathF.Min(total, MAX_ACCELERATION);

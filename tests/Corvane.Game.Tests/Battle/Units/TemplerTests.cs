@@ -149,6 +149,28 @@ public sealed class TemplerTests : UnitTest
         Assert.All(trail.GetAllInChildren<ParticleSystem>(includeInactive: true), motes => Assert.Equal(1.5f, motes.Settings.Lifetime));
     }
 
+    [Fact]
+    public void A_struck_storms_look_stays_untouched_where_it_was_and_goes_back_after_its_fade()
+    {
+        using var game = Field();
+        var enemy = Dummy(game, new(0, 1));
+        var storm = FireOnce(game);
+        game.Until(() => Lost(enemy) > 0, seconds: 3);
+
+        var left = Assert.Single(InFlight<ProjectileEffectController>(), effect => effect.IsFadingOut);
+        var ball = left.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)[0].Node;
+        var (place, turn) = (left.Position, ball.LocalRotation);
+        Assert.Equal((EProjectileEffectType.Normal, false), (left.EffectType, left.IsFollowingProjectile));
+        Assert.Contains(InFlight<ProjectileEffectController>(), effect => effect.IsFollowingProjectile && effect.EffectType == storm.Kind);
+
+        game.Wait(0.2);
+        Assert.Equal(place, left.Position);
+        Assert.Equal((true, turn), (ball.ActiveInHierarchy, ball.LocalRotation));
+
+        game.Wait(0.15);
+        Assert.False(left.IsActive);
+    }
+
     private static GameDriver Field() => Alone(EUnitType.Templer);
 
     private static StormProjectileController FireOnce(GameDriver game)

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>What is seen of a storm: a ball and the jagged bolt behind it. Once let go, the bolt dies out in its place.</summary>
+/// <summary>
+/// What is seen of a storm: a ball and the jagged bolt behind it. Once let go it stands where it was, untouched, while its trails die
+/// out, and goes back to its pool after the fade-out time.
+/// </summary>
 /// <param name="ball">Shown while it follows its storm.</param>
 /// <param name="bolt">The node that carries the trails.</param>
 /// <param name="jitter">How far the bolt strays from the storm's path.</param>
@@ -12,13 +15,20 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
 
     private float _nextKinkTime;
 
+    /// <summary>The kind of storm it belongs to.</summary>
+    public EProjectileEffectType EffectType { get; private set; } = EProjectileEffectType.Normal;
+
     public bool IsFadingOut { get; private set; }
 
-    public void Initialize(Vector2 position)
+    /// <summary>Until it is let go.</summary>
+    public bool IsFollowingProjectile { get; private set; } = true;
+
+    public void Initialize(EProjectileEffectType effectType, Vector2 position)
     {
+        EffectType = effectType;
         IsFadingOut = false;
+        IsFollowingProjectile = true;
         _nextKinkTime = 0f;
-        ball.Active = true;
         bolt.LocalPosition = Vector2.Zero;
         BeginFlight(position);
     }
@@ -26,6 +36,9 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
     /// <summary>The bolt keeps its place between two kinks, so that it is drawn in straight strokes.</summary>
     public void Follow(Vector2 position)
     {
+        if (!IsFollowingProjectile)
+            return;
+
         var kink = bolt.Position;
         Position = position;
         if (Age >= _nextKinkTime)
@@ -43,10 +56,13 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
             return;
 
         IsFadingOut = true;
+        IsFollowingProjectile = false;
         Lifetime = Age + duration;
-        ball.Active = false;
-        bolt.LocalPosition = Vector2.Zero;
     }
 
-    protected override void Fly(float deltaTime) => ball.LocalRotation += BallSpin * deltaTime;
+    protected override void Fly(float deltaTime)
+    {
+        if (IsFollowingProjectile)
+            ball.LocalRotation += BallSpin * deltaTime;
+    }
 }

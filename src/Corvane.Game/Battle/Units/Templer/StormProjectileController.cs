@@ -232,7 +232,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     {
         ReleaseEffect();
         _currentEffect = ProjectileEffectController.Spawn(effectPrefabs[(int)Kind]);
-        _currentEffect?.Initialize(Position);
+        _currentEffect?.Initialize(Kind, Position);
     }
 
     private void ReleaseEffect()
