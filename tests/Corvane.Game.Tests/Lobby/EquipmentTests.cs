@@ -102,6 +102,7 @@ public sealed class EquipmentTests : GearTest
     [Fact]
     public void Dismantling_pays_only_for_what_it_removes()
     {
+        Assert.Equal((false, 0), (Gear.DismantleEquipments(null), Gear.GetDismantleResult(null)));
         var worn = GivePiece(EquipmentRarity.Legendary);
         Gear.EquipItem(worn);
         var locked = GivePiece(EquipmentRarity.Epic);
@@ -116,6 +117,38 @@ public sealed class EquipmentTests : GearTest
 
         Assert.Equal(2 * Gear.GetDismantleValue(stack.rarity, stack.tier), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
         Assert.Same(locked, Gear.Inventory.Single());
+    }
+
+    [Fact]
+    public void A_broken_upgrade_table_keeps_its_sound_rows_and_names_each_bad_one_in_its_own_words()
+    {
+        EquipmentUpgradeDataSO Row(int level) => new() { level = level, attackValue = 10 + level };
+        var tables = new EquipmentTables();
+        tables.Upgrades[7] = Row(7);
+        Game.ExpectError("[EquipmentUpgradeData] 1번 인덱스에서 null 데이터 발견!");
+        Game.ExpectError("[EquipmentUpgradeData] 잘못된 레벨 값: row-000002 의 level=-1");
+        Game.ExpectError("[EquipmentUpgradeData] 중복 레벨 감지: row-000003 과 row-000000 둘 다 level=0");
+
+        tables.LoadUpgrades(() => [Row(0), null, Row(-1), Row(0), Row(1)]);
+        Assert.Equal([(0, 10), (1, 11)], tables.Upgrades.Select(entry => (entry.Key, entry.Value.attackValue)));
+
+        tables.LoadUpgrades(() => new FailingRows());
+        Assert.Equal([3], tables.Upgrades.Keys);
+    }
+
+    private sealed class FailingRows : IReadOnlyList<EquipmentUpgradeDataSO?>
+    {
+        public EquipmentUpgradeDataSO? this[int index] => throw new InvalidDataException();
+
+        public int Count => 1;
+
+        public IEnumerator<EquipmentUpgradeDataSO?> GetEnumerator()
+        {
+            yield return new EquipmentUpgradeDataSO { level = 3 };
+            throw new InvalidDataException("broken");
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     [Fact]

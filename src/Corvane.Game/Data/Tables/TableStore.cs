@@ -86,7 +86,10 @@ internal sealed class TableStore : IResourceModule, IResourceSource
 
     public IEnumerable<string> Paths(Type type) => type == typeof(TextAsset)
         ? _files.Value.Keys.Select(table => $"{TextFolder}/{table}")
-        : _files.Value.Keys.SelectMany(table => AssetRows(table, type).Select((_, i) => $"{AssetFolder}/{table}/{PositionPrefix}{i:D6}"));
+        : _files.Value.Keys.SelectMany(table => AssetRows(table, type).Select((_, i) => $"{AssetFolder}/{table}/{AssetName(i)}"));
+
+    /// <summary>The name of the row at this position of its table's folder, as logs speak of it.</summary>
+    public static string AssetName(int position) => $"{PositionPrefix}{position:D6}";
 
     private static bool Same(string? a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 

@@ -10,7 +10,7 @@ public sealed partial class EquipmentManager
     /// <summary>The slot and its piece's two new stats.</summary>
     public event Action<EquipmentType, EquipmentBonusType, EquipmentBonusType>? OnEquipmentRefined;
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     public int GetEnhancementLevel(EquipmentType type) => EnhancementData.GetEnhancementLevel(type);
 
@@ -78,11 +78,11 @@ public sealed partial class EquipmentManager
     private async Task<int> BuyAffordableLevelsAsync(EquipmentType type)
     {
         var (levels, gold, kits) = AffordableEnhancement(type);
-        if (levels == 0 || !Wallet.SpendCurrency(ECurrencyType.Gold, gold))
+        if (levels == 0 || Wallet is not { } wallet || !wallet.SpendCurrency(ECurrencyType.Gold, gold))
             return 0;
-        if (!Wallet.SpendCurrency(CurrencyUtils.MapEquipmentToCurrency(type), kits))
+        if (!wallet.SpendCurrency(CurrencyUtils.MapEquipmentToCurrency(type), kits))
         {
-            Wallet.ModifyCurrency(ECurrencyType.Gold, gold);
+            wallet.ModifyCurrency(ECurrencyType.Gold, gold);
             return 0;
         }
 
@@ -146,7 +146,7 @@ public sealed partial class EquipmentManager
     }
 
     /// <summary>What the entries would yield, with the refund of what was spent on refining them.</summary>
-    public int GetDismantleResult(IEnumerable<Equipment> equipments) => equipments.Sum(piece =>
+    public int GetDismantleResult(IEnumerable<Equipment>? equipments) => equipments is null ? 0 : equipments.Sum(piece =>
     {
         int quantity = Math.Max(1, piece.quantity);
         int spent = piece.accumulatedRefineCost * quantity;
@@ -155,10 +155,14 @@ public sealed partial class EquipmentManager
     });
 
     /// <summary>Dismantles the pieces' whole inventory entries and pays for just those. Refused when any piece is locked.</summary>
-    public bool DismantleEquipments(IReadOnlyCollection<Equipment> equipments)
+    public bool DismantleEquipments(IReadOnlyCollection<Equipment>? equipments)
     {
+        if (equipments is not { Count: > 0 })
+            return false;
+
+        var wallet = Managers.Get<CurrencyManager>();
         var entries = FindEntries(equipments);
-        if (equipments.Count == 0 || equipments.Concat(entries).Any(piece => piece.isLocked))
+        if (equipments.Concat(entries).Any(piece => piece.isLocked))
             return false;
 
         int yield = GetDismantleResult(entries);
@@ -168,15 +172,18 @@ public sealed partial class EquipmentManager
             return false;
         }
 
-        Wallet.ModifyCurrency(ECurrencyType.ReforgeCurrency, yield);
+        wallet.ModifyCurrency(ECurrencyType.ReforgeCurrency, yield);
         OnInventoryChanged?.Invoke();
         return true;
     }
 
     private (int Levels, int Gold, int Kits) AffordableEnhancement(EquipmentType type)
     {
-        int heldGold = Wallet.GetCurrency(ECurrencyType.Gold);
-        int heldKits = Wallet.GetCurrency(CurrencyUtils.MapEquipmentToCurrency(type));
+        if (Wallet is not { } wallet)
+            return (0, 0, 0);
+
+        int heldGold = wallet.GetCurrency(ECurrencyType.Gold);
+        int heldKits = wallet.GetCurrency(CurrencyUtils.MapEquipmentToCurrency(type));
         var (levels, gold, kits) = (0, 0, 0);
         for (int level = GetEnhancementLevel(type); _tables.Upgrades.ContainsKey(level + 1); level++)
         {

@@ -33,22 +33,40 @@ internal sealed class EquipmentTables
         RLog.Guard("[EquipmentTables] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
             .Where(row => row.displayName != "")
             .ByKey(row => row.equipmentType));
-        tables.LoadUpgrades();
+        tables.LoadUpgrades(GameTable.Rows<EquipmentUpgradeDataSO>);
         return tables;
     }
 
     private static Dictionary<int, EquipmentTierRow> ByTier<T>() where T : EquipmentTierRow =>
         GameTable.Rows<T>().ByKey<EquipmentTierRow, int>(row => row.tier);
 
-    private void LoadUpgrades()
+    /// <summary>A broken table leaves the rows read before it: enhancement then stops where they end.</summary>
+    internal void LoadUpgrades(Func<IReadOnlyList<EquipmentUpgradeDataSO?>> read)
     {
-        List<EquipmentUpgradeDataSO> rows = [.. GameTable.Rows<EquipmentUpgradeDataSO>()];
-        foreach (var (index, row) in rows.Index())
+        const string tag = "[EquipmentUpgradeData]";
+        Upgrades.Clear();
+        try
         {
-            if (row.level < 0)
-                RLog.LogError($"[EquipmentTables] 잘못된 레벨 값: #{index} 의 level={row.level}");
-            else if (!Upgrades.TryAdd(row.level, row))
-                RLog.LogError($"[EquipmentTables] 중복 레벨 감지: #{index} 과 #{rows.IndexOf(Upgrades[row.level])} 둘 다 level={row.level}");
+            var rows = read();
+            var names = new Dictionary<EquipmentUpgradeDataSO, string>(ReferenceEqualityComparer.Instance);
+            foreach (var (index, row) in rows.Index())
+            {
+                if (row is null)
+                {
+                    RLog.LogError($"{tag} {index}번 인덱스에서 null 데이터 발견!");
+                    continue;
+                }
+
+                names[row] = TableStore.AssetName(index);
+                if (row.level < 0)
+                    RLog.LogError($"{tag} 잘못된 레벨 값: {names[row]} 의 level={row.level}");
+                else if (!Upgrades.TryAdd(row.level, row))
+                    RLog.LogError($"{tag} 중복 레벨 감지: {names[row]} 과 {names[Upgrades[row.level]]} 둘 다 level={row.level}");
+            }
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // Quietly: the rows stored so far stay, and the manager starts all the same.
         }
     }
 }
