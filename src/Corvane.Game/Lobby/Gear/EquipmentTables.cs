@@ -33,7 +33,7 @@ internal sealed class EquipmentTables
         RLog.Guard("[EquipmentTables] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
             .Where(row => row.displayName != "")
             .ByKey(row => row.equipmentType));
-        tables.LoadUpgrades(GameTable.Rows<EquipmentUpgradeDataSO>);
+        tables.LoadUpgrades(() => GameTable.Rows<EquipmentUpgradeDataSO>());
         return tables;
     }
 
