@@ -106,10 +106,12 @@ public sealed class Monkey(GameDriver game, int seed)
         var screens = game.OpenScreens;
         _screensSeen.UnionWith(screens);
         string situation = $"{string.Join(' ', screens)} {Managers.GetManager<GameStatisticsManager>()?.GameElapsedTime}";
-        _movesWithoutChange = situation == _situation ? _movesWithoutChange + 1 : 0;
+        // An ad closed early keeps its screen waiting for a late reward until the ad watchdog settles it: that wait ends by itself.
+        bool waitsForAd = Managers.GetManager<AppLovinManager>()?.IsShowingAd == true;
+        _movesWithoutChange = situation != _situation ? 0 : waitsForAd ? _movesWithoutChange : _movesWithoutChange + 1;
         _situation = situation;
         if (_movesWithoutChange > MostMovesWithoutChange)
-            throw new DriverException($"{MostMovesWithoutChange} moves have changed nothing\n{game.Dump()}");
+            throw new DriverException($"{MostMovesWithoutChange} moves have changed nothing, since {Trail}\n{game.Dump()}");
     }
 
     private void Remember(string move)

@@ -21,6 +21,9 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     private double _lastAdEndTime = double.NegativeInfinity;
     private bool? _wasSoundPaused;
 
+    /// <summary>From the show call until the session is settled: the ad on screen, or closed early and waiting for a late reward.</summary>
+    public bool IsShowingAd => _session is not null;
+
     /// <summary>Raised after the caller's own callback for every reward, also one that a membership earned without an ad.</summary>
     public event Action? OnAdComplete;
 
