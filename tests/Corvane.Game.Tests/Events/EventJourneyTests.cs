@@ -29,6 +29,11 @@ public sealed class EventJourneyTests() : EventAccountTest(lastStage: CurtainCal
         Game.Until(nameof(CurtaincallEventRankingPopup));
         Game.Await(Manager<UIManager>().IsOpened<CurtaincallEventRankingPopup>()!.WhenLoaded);
         Assert.Equal(20_000, Manager<UIManager>().IsOpened<CurtaincallEventRankingPopup>()!.MyRankInfo!.minigame_point);
+
+        // Only the tab not shown takes a tap.
+        Assert.Equal((false, true), (Game.SeesEnabled("RankingTabButton"), Game.SeesEnabled("RewardTabButton")));
+        Game.Tap("RewardTabButton");
+        Assert.Equal((true, false), (Game.SeesEnabled("RankingTabButton"), Game.SeesEnabled("RewardTabButton")));
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public sealed partial class CurtaincallEventRankingPopup
                 Row(
                         Tab(out _rankingTabButton, "curtaincall_ranking_tab").OnClick(() => SwitchTab(true)),
                         Tab(out _rewardTabButton, "curtaincall_reward_tab").OnClick(() => SwitchTab(false)))
-                    .Gap(Theme.GapSmall),
+                    .Gap(Theme.GapSmall)
+                    .Also(_ => _rankingTabButton.Tints = _rewardTabButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false }),
                 Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _remainingTime)).AlignSelf(Align.Center),
                 Stack(
                         Nest(out _rankingPanel),

@@ -41,6 +41,9 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
         _rewardPanel.Element.SetActive(!isRanking);
         _rankingTabButton.IsSelected = isRanking;
         _rewardTabButton.IsSelected = !isRanking;
+        // Only the other tab takes a tap; the shown one keeps its selected look.
+        _rankingTabButton.Interactable = !isRanking;
+        _rewardTabButton.Interactable = isRanking;
         if (!isRanking)
             _rewardPanel.UpdateUI(_myRankInfo?.rank ?? 0);
         SetRemainTimeText();
