@@ -40,7 +40,7 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     /// <summary>The Ark stage that is being played, or was played last.</summary>
     public ArkStageDataSO? CurrentArkStageData { get; private set; }
 
-    private static GameModeType CurrentGameMode => Managers.Get<SceneManager>().CurrentGameMode;
+    private static GameModeType CurrentGameMode => Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
 
     public override Task InitializeAsync()
     {
@@ -99,18 +99,21 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     public void DispatchStageStartedEvent(StageDataSO stageData)
     {
         _stageStartedMessage.StageData = stageData;
+        _stageStartedMessage.UpdateTimestamp();
         Bus.Publish(_stageStartedMessage);
     }
 
     public void DispatchStageCompletedEvent(StageDataSO stageData)
     {
         _stageCompletedMessage.StageData = stageData;
+        _stageCompletedMessage.UpdateTimestamp();
         Bus.Publish(_stageCompletedMessage);
     }
 
     public void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex)
     {
         (_waveStartedMessage.WaveData, _waveStartedMessage.WaveIndex) = (waveData, waveIndex);
+        _waveStartedMessage.UpdateTimestamp();
         Bus.Publish(_waveStartedMessage);
     }
 
@@ -165,8 +168,11 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
             _raceTowerService.OnRaceTowerGameStart(BeginBattle(_raceTowerService));
     }
 
-    private void HandleEnemyDied(EnemyDiedMessage message) =>
-        CurrentService?.HandleEnemyDied(message.EnemyController.EnemyData, message.EnemyController.EnemyID);
+    private void HandleEnemyDied(EnemyDiedMessage message)
+    {
+        if (message.EnemyController.OrNull() is { } enemy)
+            CurrentService?.HandleEnemyDied(enemy.EnemyData, enemy.EnemyID);
+    }
 
     private void HandleSceneUnload(SceneUnloadMessage message)
     {

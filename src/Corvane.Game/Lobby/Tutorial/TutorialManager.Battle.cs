@@ -43,8 +43,21 @@ public sealed partial class TutorialManager
         MoveTo(BattleBlock, ETutorialStep.Block1_Start);
         _hasShownFirstCardTutorial = _waitingForRewardsSave = false;
         Saves.BlockSaving();
-        await RLog.GuardAsync(
-            "[TutorialManager] LoadGameSceneAsync 실패: ", () => SceneFlow.LoadGameSceneAsync(GameModeType.Standard, StageIds.First));
+        if (Managers.GetManager<SceneManager>() is not { } scenes)
+        {
+            RLog.LogError("[TutorialManager] SceneManager를 찾을 수 없어 스테이지 1로 이동 실패");
+            return;
+        }
+
+        scenes.SelectedStageID = StageIds.First;
+        try
+        {
+            await scenes.LoadGameSceneAsync(GameModeType.Standard, StageIds.First);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"[TutorialManager] LoadGameSceneAsync 실패: {exception.Message}\n{exception.StackTrace}");
+        }
     }
 
     private void HandleGameStarted(InGameStartRequestedMessage message)

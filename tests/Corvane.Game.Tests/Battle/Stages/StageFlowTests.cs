@@ -22,6 +22,12 @@ public sealed class StageFlowTests
     {
         using var game = GameDriver.Boot();
         var waves = Listen((WaveStartedMessage wave) => wave.WaveIndex);
+        static bool Stamped(TimedEventData message) => message.Timestamp > 0 && message.Timestamp == (float)Time.Now;
+        List<bool>[] stamped =
+        [
+            Listen((StageStartedMessage message) => Stamped(message)), Listen((WaveStartedMessage message) => Stamped(message)),
+            Listen((StageCompletedMessage message) => Stamped(message)),
+        ];
         var offers = Listen<CardSelectionEventData>();
         Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [2] }, Wave((Basic, 3), (Elite, 1)), Wave((Basic, 2)));
         game.Until(() => Stages.CurrentWaveIndex == 2);
@@ -37,6 +43,7 @@ public sealed class StageFlowTests
         game.Frames(2);
         Assert.True(Stages.TryProcessClearCondition());
         Assert.Equal((1, 2, 3), (clears.Count, offers.Count, Level.CurrentLevel));
+        Assert.Equal([[true], [true, true], [true]], stamped);
         var result = Statistics.CreateGameResultData(isCleared: true);
         Assert.Equal((7, 2, 2, true), (result.EnemiesKilled, result.ElitesKilled, result.CompletedWaves, result.Rewards!.IsPerfect));
         Assert.True(Managers.Get<PlayerDataManager>().GetStageClearRecord(TestStage)!.isPerfectClear);
