@@ -114,6 +114,20 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_units_kit_bar_is_blue_while_kits_are_short_and_green_once_they_pay_for_the_next_level()
+    {
+        Unlock(EContentType.UI_UnitUpgrade);
+        Tap("UnitUpgradeTab");
+        var slot = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!.Node.GetAllInChildren<UnitUpgradeSlot>()[3];
+        Color Fill() => slot.Node.GetInChildren<Slider>()!.Fill!.Require<Box>().Fill.Top;
+        Assert.Equal(Color.Rgb(0x05CAFF), Fill());
+
+        Give(ECurrencyType.MarauderKit, 500);
+        slot.UpdateSlotDisplay();
+        Assert.Equal(Color.Rgb(0x00FF84), Fill());
+    }
+
+    [Fact]
     public void The_hero_upgrade_button_wears_its_badge_while_an_upgrade_can_be_bought()
     {
         Unlock(EContentType.UI_HeroUpgrade);

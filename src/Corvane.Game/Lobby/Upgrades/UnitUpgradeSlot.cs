@@ -18,6 +18,10 @@ public sealed class UnitUpgradeSlot : Widget
     private EUnitType _unitType;
     private UnitUpgradeUI _parentUI = null!;
 
+    private static readonly Color ShortFill = Color.Rgb(0x05CAFF);
+    private static readonly Color EnoughFill = Color.Rgb(0x00FF84);
+    private static readonly Color MaxFill = new(1f, 235f / 255, 4f / 255, 1f);
+
     private static ContentUnlockManager Unlocks => Managers.Get<ContentUnlockManager>();
 
     private int RequiredLevel => Unlocks.GetRequiredLevelForContent(Unlocks.GetContentTypeFromUnit(_unitType));
@@ -75,7 +79,7 @@ public sealed class UnitUpgradeSlot : Widget
             case not null when !isAtMaximum:
                 _kitCountText.Text = $"{owned}/{next.kitCost}";
                 _kitSlider.Value = owned < next.kitCost ? (float)owned / next.kitCost : 1;
-                _kitSlider.SetTone(owned < next.kitCost ? Tone.Secondary : Tone.Confirm);
+                SetFill(owned < next.kitCost ? ShortFill : EnoughFill);
                 break;
             case null when !isAtMaximum:
                 _kitCountText.Text = Loc.Text("upgrade_unknown_cost");
@@ -84,10 +88,12 @@ public sealed class UnitUpgradeSlot : Widget
             default:
                 _kitCountText.Text = Loc.Text("upgrade_max");
                 _kitSlider.Value = 1;
-                _kitSlider.SetTone(Tone.Primary);
+                SetFill(MaxFill);
                 break;
         }
     }
+
+    private void SetFill(Color color) => _kitSlider.Fill?.Require<Box>().Fill = color;
 
     private void OnClicked()
     {

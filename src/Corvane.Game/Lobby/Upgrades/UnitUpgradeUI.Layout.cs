@@ -6,6 +6,8 @@ public sealed partial class UnitUpgradeUI
     private Label _criticalMultiplierText = null!;
     private Button _skinSkillEquipButton = null!;
     private UnitUpgradeSlot[] _upgradeSlots = [];
+    private ScrollView _scrollRect = null!;
+    private Sequence? _slotsAnimationSequence;
 
     protected override Element Build() =>
         Page(
@@ -16,5 +18,5 @@ public sealed partial class UnitUpgradeUI
                 Title(out _criticalMultiplierText).Tinted(Theme.Accent),
                 IconButton(out _skinSkillEquipButton, Icons.Star, Tone.Rare).OnClick(() => UIManager.Show<UnitSkinSkillEquipPanelUI>())))
                 .Pad(Theme.Margin, Theme.Gap),
-            Scroll(Grid(3, Nest(out _upgradeSlots, UnitTypes.Length))).Flex()).AboveTabBar();
+            Scroll(out _scrollRect, Grid(3, Nest(out _upgradeSlots, UnitTypes.Length))).Flex()).AboveTabBar();
 }

@@ -23,22 +23,21 @@ public sealed partial class UnitUpgradeUI : UIBase
         var redDots = Managers.Get<RedDotManager>();
         redDots.CheckUnitUpgradeAvailability();
         redDots.CheckUnitSkinAvailability();
-        var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
         foreach (var (index, slot) in _upgradeSlots.Index())
-        {
             slot.Initialize(UnitTypes[index], this);
-            slot.Element.LocalScale = Vector2.Zero;
-            entrance.Insert(SlotAnimationDelay * index, slot.Element.TweenScale(1, SlotAnimationDuration).Eased(Ease.OutBack));
-        }
 
         UpdateSkinSkillButton();
+        PlaySlotsAppearance();
         UpdateCriticalBonus();
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina]);
+        _scrollRect.Offset = 0;
         UIManager.IsOpened<BottomTabHUD>()?.OnPopupOpened(this, EBottomTabType.UnitUpgrade);
     }
 
     public override void Closed(object[] param)
     {
+        _slotsAnimationSequence?.Kill();
+        _slotsAnimationSequence = null;
         HideUnitDetail();
         UIManager.IsOpened<BottomTabHUD>()?.OnPopupClosed(this);
         base.Closed(param);
@@ -65,6 +64,18 @@ public sealed partial class UnitUpgradeUI : UIBase
         skins.OnSkinUnlocked -= OnSkinUnlocked;
         skins.OnSkinEquipped -= OnSkinWorn;
         skins.OnSkinUnequipped -= OnSkinTakenOff;
+    }
+
+    /// <summary>The slots grow in one after another.</summary>
+    private void PlaySlotsAppearance()
+    {
+        _slotsAnimationSequence?.Kill();
+        _slotsAnimationSequence = Tweens.Sequence().OnRealTime().OwnedBy(this);
+        foreach (var (index, slot) in _upgradeSlots.Index())
+        {
+            slot.Element.LocalScale = Vector2.Zero;
+            _slotsAnimationSequence.Insert(SlotAnimationDelay * index, slot.Element.TweenScale(1, SlotAnimationDuration).Eased(Ease.OutBack));
+        }
     }
 
     private void OnSkinWorn(int skinId) => RefreshSlots();

@@ -26,7 +26,7 @@ public sealed class ChipGachaDescriptionUI : Widget
         _dropDownButton.Node.Name = $"{equipmentType}GroupButton";
         _rows.Show(chipEffectDatas.Where(entry => entry.weight >= 1), (row, entry) => row.Init(
             TextUtility.GetFormattedEffectText(entry.description, entry.effectType, entry.effectValue, entry.subEffectValue),
-            NumberText.Percent(totalWeightOfChips < 1 ? 0 : (float)entry.weight / totalWeightOfChips * 100, 4)));
+            ChipEffectDescSlot.FormatProbability(entry.weight, totalWeightOfChips)));
         SetOpen(false);
     }
 
