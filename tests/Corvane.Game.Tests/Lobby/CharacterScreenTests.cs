@@ -81,6 +81,18 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_slot_at_the_top_level_still_shows_the_level_above_with_the_bonus_of_its_row()
+    {
+        EnterLobby();
+        Gear.EnhancementData.SetEnhancementLevel(EquipmentType.Boots, 99);
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, Gear.EquippedItems[EquipmentType.Boots]);
+
+        Assert.Contains(Loc.Text("unit_level_format", 100), Game.Texts);
+        Assert.Contains(GearTexts.Attack(Gear.GetEnhancementAttackBonus(100)), Game.Texts);
+        Assert.DoesNotContain(Loc.Text("ui_max"), Game.Texts);
+    }
+
+    [Fact]
     public void The_workshop_opened_to_dismantle_shows_the_dismantling_and_gives_the_lobby_its_bottom_bar_back_when_it_closes()
     {
         EnterLobby();

@@ -123,15 +123,13 @@ public sealed class EquipmentEnhancementUIComponent : Widget
             slot.SetSelected(type == _selectedEquipmentType);
         }
 
+        // The top level still shows the one above it, with that row's bonus (0 where the table has none).
         int level = Gear.GetEnhancementLevel(_selectedEquipmentType);
-
-        // At the top there is no next level to show: a level of 100 with no bonus would read as a loss.
-        bool isMax = level >= MaxLevel;
         _equipmentTypeText.Text = _selectedEquipmentType.GetEquipmentTypeName();
         _currentLevelText.SetKey("unit_level_format", level);
-        _nextLevelText.Text = isMax ? Loc.Text("ui_max") : Loc.Text("unit_level_format", level + 1);
+        _nextLevelText.SetKey("unit_level_format", level + 1);
         _currentAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(level));
-        _nextAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(isMax ? level : level + 1));
+        _nextAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(level + 1));
         UpdateCosts();
     }
 
