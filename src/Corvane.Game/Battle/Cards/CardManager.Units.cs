@@ -1,6 +1,8 @@
+using Corvane.Game.Battle.CardScreens;
+
 namespace Corvane.Game.Battle.Cards;
 
-// What the screens ask about a unit and its cards. Lists of cards go in the order of ECardType.
+// What the screens ask about a unit and its cards. Lists of cards go in the card screens' order of kinds.
 public sealed partial class CardManager
 {
     /// <summary>1 to 4, and further in the Ark; 0 for a unit that is not on the field.</summary>
@@ -40,12 +42,12 @@ public sealed partial class CardManager
     [
         .. UpgradesOf(unitType)
             .SelectMany(card => Enumerable.Repeat(card, GetCardAcquiredCount(card.cardID)))
-            .OrderBy(card => card.cardType).ThenBy(card => card.cardRank),
+            .OrderBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType)).ThenBy(card => card.cardRank),
     ];
 
     /// <summary>The upgrades that the unit's levels in the lobby unlock, earliest first.</summary>
     public List<CardDataSO> GetUnitUnlockableCards(EUnitType unitType) =>
-        [.. UpgradesOf(unitType).Where(card => card.unitLevelLimit > 1).OrderBy(card => card.unitLevelLimit).ThenBy(card => card.cardType)];
+        [.. UpgradesOf(unitType).Where(card => card.unitLevelLimit > 1).OrderBy(card => card.unitLevelLimit).ThenBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType))];
 
     private IEnumerable<CardDataSO> UpgradesOf(EUnitType unitType) =>
         GetUnitCards(unitType).Where(card => card.cardType != ECardType.Spawn);

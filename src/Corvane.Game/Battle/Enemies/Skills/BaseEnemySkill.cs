@@ -81,6 +81,8 @@ public abstract class BaseEnemySkill : IEnemySkill
 
     protected void Trigger(string name) => Owner.Animator?.SetTrigger(name);
 
+    protected void ClearTrigger(string name) => Owner.Animator?.ResetTrigger(name);
+
     /// <summary>Adds a hit to a sum. True, and the sum starts again, when it has reached a percentage of the maximum health.</summary>
     protected bool Accumulate(ref float sum, float damage, float thresholdPercent)
     {

@@ -9,6 +9,8 @@ internal struct SkillTimer
 
     public void Start(float seconds) => _secondsLeft = seconds;
 
+    public void Stop() => _secondsLeft = 0f;
+
     /// <summary>For the duration of a state that has to end: with no time, it runs out at the next tick.</summary>
     public void StartAtLeastOneTick(float seconds) => _secondsLeft = Math.Max(seconds, float.Epsilon);
 

@@ -19,5 +19,12 @@ public sealed class CooldownEvasionSkill : BaseEnemySkill
         return true;
     }
 
-    protected override void Start() => _cooldown.Start(Arg1);
+    public override void Reset()
+    {
+        _cooldown.Start(Arg1);
+        _canEvade = false;
+        ClearTrigger(EnemyTriggers.Weaving);
+    }
+
+    protected override void Start() => Reset();
 }

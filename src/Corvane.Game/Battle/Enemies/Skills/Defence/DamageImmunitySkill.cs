@@ -22,16 +22,20 @@ public sealed class DamageImmunitySkill : BaseEnemySkill
 
         RemainingImmunityCount--;
         _window.Start(WindowSeconds);
-        ShowCharges();
+        if (RemainingImmunityCount < Owner.ImmunityVisualObjects.Count)
+            Owner.ImmunityVisualObjects[RemainingImmunityCount].Active = false;
         ShowDefenseText();
         return true;
     }
 
-    protected override void Start() => ShowCharges();
-
-    private void ShowCharges()
+    /// <summary>Every charge again, each with its visual; the visuals go from the last one down as charges are spent.</summary>
+    public override void Reset()
     {
-        for (int i = 0; i < Owner.ImmunityVisualObjects.Count; i++)
-            Owner.ImmunityVisualObjects[i].Active = i < RemainingImmunityCount;
+        RemainingImmunityCount = Charges;
+        _window.Stop();
+        foreach (var visual in Owner.ImmunityVisualObjects)
+            visual.Active = true;
     }
+
+    protected override void Start() => Reset();
 }

@@ -24,5 +24,11 @@ public sealed class DamageReductionSkill : BaseEnemySkill
             Trigger(EnemyTriggers.DefenseEnd);
     }
 
+    public override void Reset()
+    {
+        _duration.Stop();
+        _cooldown.Stop();
+    }
+
     public override float GetDamageMultiplier() => _duration.IsRunning ? MathEx.Clamp01(1 - Arg1 / 100f) : 1f;
 }

@@ -7,7 +7,12 @@ public sealed class ProjectileDestructionSkill : BaseEnemySkill
 
     public override void Update()
     {
-        Owner.ProjectileDetectionCollider?.Enabled = !IsInAttackRange() && !_cooldown.IsRunning;
+        if (Owner.ProjectileDetectionCollider is not { } sensor)
+            return;
+
+        bool enabled = !IsInAttackRange() && !_cooldown.IsRunning;
+        if (sensor.Enabled != enabled)
+            sensor.Enabled = enabled;
         if (!IsInAttackRange())
             _cooldown.Tick();
     }
@@ -19,10 +24,14 @@ public sealed class ProjectileDestructionSkill : BaseEnemySkill
         if (!EnemyField.IsInCone(Owner.Position, other.Position))
             return;
 
+        projectile.DestroyByEnemy();
         _cooldown.Start(Arg1);
         Trigger(EnemyTriggers.ProjectileDestruction);
-        projectile.DestroyByEnemy();
     }
 
-    public override void Reset() => Owner.ProjectileDetectionCollider?.Enabled = false;
+    public override void Reset()
+    {
+        _cooldown.Stop();
+        Owner.ProjectileDetectionCollider?.Enabled = false;
+    }
 }

@@ -26,4 +26,10 @@ public sealed class ShieldGuardSkill : BaseEnemySkill
     }
 
     public override bool ShouldBlockDamage() => _guard.IsRunning;
+
+    public override void Reset()
+    {
+        _accumulatedDamage = 0f;
+        _guard.Stop();
+    }
 }

@@ -17,8 +17,10 @@ public sealed class TeleportShieldSkill : BaseEnemySkill
         if (_isActivated || !Accumulate(ref _accumulatedDamage, damage, Arg1))
             return;
 
+        // A killing hit still spends the shield for the rest of this life, but a dead enemy does not teleport.
         _isActivated = true;
-        _teleport.Start(Owner);
+        if (Owner.IsAlive)
+            _teleport.Start(Owner);
     }
 
     public override void Update()
@@ -54,6 +56,10 @@ public sealed class TeleportShieldSkill : BaseEnemySkill
     /// <summary>Also ends a spent shield, which the enemy can then earn again.</summary>
     public override void Reset()
     {
+        _teleport = default;
+        _window.Stop();
+        _accumulatedDamage = 0f;
+        _remainingShieldCount = 0;
         _isActivated = false;
         _isShieldActive = false;
         Owner.ShieldVisual?.Active = false;
