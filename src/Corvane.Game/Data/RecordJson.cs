@@ -35,12 +35,25 @@ public static class RecordJson
 
         var fields = type.Properties.Where(member => member.AttributeProvider is FieldInfo)
             .OrderBy(member => Depth(member.DeclaringType)).ToList();
+
+        // A public settable property is never written, but a stored member of its name still sets it, as long as
+        // no field answers to that name in any letter case.
+        var readOnlyFromStore = type.Properties
+            .Where(member => member.AttributeProvider is PropertyInfo { SetMethod.IsPublic: true } && member.Set is not null)
+            .Where(member => !fields.Any(field => string.Equals(field.Name, member.Name, StringComparison.OrdinalIgnoreCase)))
+            .ToList();
         type.Properties.Clear();
         foreach (var field in fields)
         {
             if (!field.PropertyType.IsValueType && field.Set is { } set)
                 field.Set = (owner, value) => SetUnlessNull(set, owner, value);
             type.Properties.Add(field);
+        }
+
+        foreach (var property in readOnlyFromStore)
+        {
+            property.Get = null;
+            type.Properties.Add(property);
         }
     }
 

@@ -60,6 +60,22 @@ public class SaveFormatTests
         Assert.Equal(new DateTime(2025, 9, 26, 0, 0, 0, DateTimeKind.Utc), DateTime.FromBinary(horde.themeRotationBaseDate));
     }
 
+    [Fact]
+    public void A_stored_step_by_its_property_name_sets_the_tutorial_step_and_is_never_written()
+    {
+        var tutorial = Read<TutorialSaveDataType>(ESaveDataType.Tutorial, """{"currentStep":3,"CurrentStepEnum":7}""");
+        Assert.Equal(7, tutorial.currentStep);
+        Assert.DoesNotContain("CurrentStepEnum", RecordJson.Write(tutorial));
+    }
+
+    [Fact]
+    public void No_stored_object_is_logged_as_null_and_gives_no_record()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        game.ExpectError("[SaveDataManager] JSON 역직렬화 실패 (Player): No stored object was given. (Parameter 'json')\n원본 데이터: <null>\n");
+        Assert.Null(SaveDataTypes.DeserializeDataByType(ESaveDataType.Player, null));
+    }
+
     [Theory]
     [InlineData("""{"keys":["a","b"],"values":["1"]}""", """{"keys":["a"],"values":["1"],"nulls":[]}""")]
     [InlineData("""{"keys":["a",null,"a"],"values":["1","2","3"]}""", """{"keys":["a"],"values":["3"],"nulls":[]}""")]

@@ -86,19 +86,19 @@ public static class SaveDataTypes
     }
 
     /// <summary>The record of a key, or null after a log when the JSON does not fit it, however it fails. Safe on any thread.</summary>
-    public static object? DeserializeDataByType(ESaveDataType dataType, JsonObject json)
+    public static object? DeserializeDataByType(ESaveDataType dataType, JsonObject? json)
     {
         if (GetRecordType(dataType) is not { } type)
             return null;
 
         try
         {
-            return json.Deserialize(type, RecordJson.Options);
+            return (json ?? throw new ArgumentNullException(nameof(json), "No stored object was given.")).Deserialize(type, RecordJson.Options);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError($"[SaveDataManager] JSON 역직렬화 실패 ({dataType}): {exception.Message}\n"
-                + $"원본 데이터: {json.ToJsonString()}\nStackTrace: {exception.StackTrace}");
+                + $"원본 데이터: {json?.ToJsonString() ?? "<null>"}\nStackTrace: {exception.StackTrace}");
             return null;
         }
     }
