@@ -44,19 +44,26 @@ public sealed partial class UIManager
     private async Task ProcessPopupQueueAsync()
     {
         _isProcessingPopupQueue = true;
-        while (_popupShowQueue.Count > 0)
+        try
         {
-            await Wait.NextFrame(DestroyToken);
+            while (_popupShowQueue.Count > 0)
+            {
+                await Wait.NextFrame(DestroyToken);
 
-            // An entry stays in the queue while it waits, so that clearing the queue reaches it.
-            if (HasPopupOpen() || !_popupShowQueue.TryDequeue(out var entry))
-                continue;
+                // An entry stays in the queue while it waits, so that clearing the queue reaches it.
+                if (HasPopupOpen() || !_popupShowQueue.TryDequeue(out var entry))
+                    continue;
 
-            OpenQueuedAsync(entry.Type, entry.Param).Detach();
-            if (IsOpened(entry.Type) is { } ui)
-                await WaitUntilUICloseAsync(ui);
+                OpenQueuedAsync(entry.Type, entry.Param).Detach();
+                if (IsOpened(entry.Type) is { } ui)
+                    await WaitUntilUICloseAsync(ui);
+            }
         }
-        _isProcessingPopupQueue = false;
+        finally
+        {
+            // However the runner stops, the next queued screen starts it again.
+            _isProcessingPopupQueue = false;
+        }
     }
 
     // A task of its own, so that a screen that fails does not take the queue down with it.
