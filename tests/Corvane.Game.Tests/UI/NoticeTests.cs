@@ -20,6 +20,17 @@ public sealed class NoticeTests : ScreenTest
         Assert.Empty(Game.OpenScreens);
     }
 
+    [Fact]
+    public void AnImmediateCloseTakesTheToastAwayWithoutAFade()
+    {
+        ToastManager.ShowToast("Saved 3 of 4", 2f);
+        Game.Wait(0.5);
+        Screens.IsOpened<ToastUI>()!.ForceCloseImmediate();
+        Assert.Null(Screens.IsOpened<ToastUI>());
+        Game.Wait(0.05);
+        Assert.Empty(Game.OpenScreens);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(900)]

@@ -61,6 +61,18 @@ public sealed partial class ToastUI : UIBase
         AppendExit(_animationSequence, FastFadeOutDuration);
     }
 
+    /// <summary>Takes the toast away at once, without a fade. A toast already on its way out is left to finish.</summary>
+    public void ForceCloseImmediate()
+    {
+        if (_isForceClosing)
+            return;
+
+        _isForceClosing = true;
+        _animationSequence?.Kill();
+        _animationSequence = null;
+        Close();
+    }
+
     /// <summary>A message is a text key or a finished text. One that can only be a key is reported when it has no text.</summary>
     internal static string Localize(string message) => KeyPattern().IsMatch(message) ? Loc.Text(message) : Loc.TextOr(message, message);
 
