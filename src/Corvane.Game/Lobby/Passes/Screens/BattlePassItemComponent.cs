@@ -54,7 +54,11 @@ public sealed partial class BattlePassItemComponent : Widget
         _levelText.Text = NumberText.Count(_shownLevel);
         UpdateGaugeState();
         _levelNotReachedOverlay.Active = battlePassProgress.currentLevel < _level;
-        foreach (var cell in _firstCells.Concat(_secondCells).Concat(_thirdCells))
+        // The free reward is offered only while the pass itself would grant it.
+        bool canClaimFree = Passes?.CanClaimReward(_battlePassTypeID, _level, 0) == true;
+        foreach (var cell in _firstCells)
+            cell.UpdateRewardStatus(battlePassProgress, canClaimFree);
+        foreach (var cell in _secondCells.Concat(_thirdCells))
             cell.UpdateRewardStatus(battlePassProgress);
     }
 

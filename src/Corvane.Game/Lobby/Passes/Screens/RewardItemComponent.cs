@@ -43,8 +43,11 @@ public sealed partial class RewardItemComponent : Widget
             new BattlePassManager.BattlePassRewardDef(BattlePassManager.ERewardType.Currency, rewardType.ToString(), rewardValue),
             battlePassTypeID, level, trackIndex, rewardIndex);
 
-    /// <summary>Shows whether the reward is reached, open, claimed or out of reach, from a pass's progress.</summary>
-    public void UpdateRewardStatus(BattlePassProgressSaveData? battlePassProgress)
+    /// <summary>
+    /// Shows whether the reward is reached, open, claimed or out of reach, from a pass's progress. A row that knows the claim
+    /// is refused for another reason, such as a season that is over, says so with <paramref name="canClaim"/>.
+    /// </summary>
+    public void UpdateRewardStatus(BattlePassProgressSaveData? battlePassProgress, bool canClaim = true)
     {
         if (battlePassProgress is null)
             return;
@@ -59,14 +62,14 @@ public sealed partial class RewardItemComponent : Widget
         };
         bool claimed = battlePassProgress.levelRewards.FirstOrDefault(reward => reward.level == _level) is { } entry
             && _trackIndex switch { 0 => entry.isFirstRewardClaimed, 1 => entry.isSecondRewardClaimed, 2 => entry.isThirdRewardClaimed, _ => false };
-        ShowState(claimable: reached && unlocked && !claimed, claimed, locked: !unlocked, unavailable: !reached && !claimed);
+        ShowState(claimable: reached && unlocked && !claimed && canClaim, claimed, locked: !unlocked, unavailable: !reached && !claimed);
     }
 
     public void ShowState(bool claimable, bool claimed, bool locked, bool unavailable)
     {
         _claimableOverlay.Active = claimable;
         _claimedOverlay.Active = claimed;
-        _lockedOverlay.Active = locked && !claimed;
+        _lockedOverlay.Active = locked;
         _unavailableOverlay.Active = unavailable;
     }
 
