@@ -153,6 +153,10 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
             if (await ChargeAsync(target, charge.Token) is { } aim && await ExecuteHammerAttack(aim, charge.Token))
                 RollAdditionalAttacksAsync(AttackNearestEnemy, interval: 0f, alike: EChipEffectType.ThorAdditionalAttackOnHit).Detach();
         }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"토르 차징 오류: {exception.Message}");
+        }
         finally
         {
             if (_chargingCts == charge)
@@ -181,7 +185,22 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
         return null;
     }
 
+    /// <summary>A throw that fails is logged and ends the attack; he is back in his idle pose after the cooldown.</summary>
     private async Task<bool> ExecuteHammerAttack(BaseEnemyController target, CancellationToken token)
+    {
+        try
+        {
+            return await ThrowAndCatchAsync(target, token);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            if (this.Exists())
+                RLog.LogError($"토르 망치 공격 오류: {exception.Message}");
+            return false;
+        }
+    }
+
+    private async Task<bool> ThrowAndCatchAsync(BaseEnemyController target, CancellationToken token)
     {
         IsAttacking = true;
         ClearChargingRefractionLasers();
