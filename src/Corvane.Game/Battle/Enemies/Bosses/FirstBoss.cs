@@ -24,9 +24,15 @@ public sealed class FirstBoss : BaseBossController
     {
         BossToken.ThrowIfCancellationRequested();
         Body.Animator.SetTrigger(EnemyTriggers.Skill);
-        AudioUtils.RequestPlaySFX("BossRoar");
-        await SpawnMinionGroup(FirstMinionID, MathEx.RoundToInt(EnemyData.enemyArg1));
-        await SpawnMinionGroup(SecondMinionID, MathEx.RoundToInt(EnemyData.enemyArg2));
+        try
+        {
+            await SpawnMinionGroup(FirstMinionID, MathEx.RoundToInt(EnemyData.enemyArg1));
+            await SpawnMinionGroup(SecondMinionID, MathEx.RoundToInt(EnemyData.enemyArg2));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("[FirstBoss] 미니언 스폰 중 예외 발생: " + exception.Message);
+        }
     }
 
     private async Task SpawnMinionGroup(int enemyID, int count)
@@ -34,7 +40,16 @@ public sealed class FirstBoss : BaseBossController
         // The spawner cannot stop a boss that is still entering, so the end of the battle is checked here.
         for (int i = 0; i < count && !BossToken.IsCancellationRequested && Managers.Get<StageManager>().IsStageActive; i++)
         {
-            await Spawner.SpawnSingleEnemyAsync(enemyID, shouldGiveExperience: false);
+            // One minion that fails to appear leaves the rest of its group to come.
+            try
+            {
+                await Spawner.SpawnSingleEnemyAsync(enemyID, shouldGiveExperience: false);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError($"[FirstBoss] 미니언 소환 실패: {enemyID}, {exception.Message}");
+            }
+
             if (i < count - 1 && EnemyData.enemyArg3 > 0)
                 await Wait.Seconds(Rng.Range(0f, EnemyData.enemyArg3), BossToken);
         }
