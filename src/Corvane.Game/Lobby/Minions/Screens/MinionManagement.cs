@@ -13,12 +13,15 @@ public sealed class MinionManagement : Widget
     private Label _editButtonText = null!;
     private bool _isEquipState;
 
-    private static MinionManager Minions => Managers.Get<MinionManager>();
+    private static MinionManager? Minions => Managers.GetManager<MinionManager>();
 
     private static UIManager Screens => Managers.Get<UIManager>();
 
     public void Initialize()
     {
+        if (Minions is null)
+            return;
+
         _isEquipState = false;
         UpdateEditButtonVisuals();
         Refresh();
@@ -28,11 +31,17 @@ public sealed class MinionManagement : Widget
     {
         foreach (var card in minionInfos)
             card.ClearInfo();
-        foreach (var minion in Minions.GetEquippedMinions().Where(minion => minion.equipSlot >= 0 && minion.equipSlot < minionInfos.Length))
+        if (Minions is not { } minions)
+        {
+            _cells.Show<(MinionDataSO, MinionSaveData?)>([], static (_, _) => { });
+            return;
+        }
+
+        foreach (var minion in minions.GetEquippedMinions().Where(minion => minion.equipSlot >= 0 && minion.equipSlot < minionInfos.Length))
             minionInfos[minion.equipSlot].ShowPreview(minion.minionId);
 
-        var shown = Minions.GetSortedMinionData()
-            .Select(data => (data, save: Minions.GetMinionSaveData(data.id)))
+        var shown = minions.GetSortedMinionData()
+            .Select(data => (data, save: minions.GetMinionSaveData(data.id)))
             .Where(entry => !_isEquipState || entry.save is { isUnlocked: true });
         _cells.Show(shown, (cell, entry) => cell.Initialize(entry.data, entry.save, OnClickIcon));
         Managers.GetManager<RedDotManager>()?.CheckMinionUpgradeAvailability();
@@ -47,18 +56,18 @@ public sealed class MinionManagement : Widget
 
     public void OnClickIcon(MinionDataSO? baseData, MinionSaveData? saveData)
     {
-        if (baseData is null)
+        if (baseData is null || Minions is not { } minions)
             return;
 
         if (_isEquipState)
         {
-            if (Minions.CanEquip(baseData.id))
-                Minions.EquipMinion(baseData.id, -1);
+            if (minions.CanEquip(baseData.id))
+                minions.EquipMinion(baseData.id, -1);
             else
-                Minions.UnequipMinion(baseData.id);
+                minions.UnequipMinion(baseData.id);
         }
         else if (Screens.Show<MinionUpgradeUI>(saveData ?? new MinionSaveData { minionId = baseData.id }) is { } upgrade
-            && Minions.CanPromote(baseData.id, false) && Minions.IsUnlocked(baseData.id))
+            && minions.CanPromote(baseData.id, false) && minions.IsUnlocked(baseData.id))
         {
             upgrade.SwitchToTab(1);
         }
@@ -69,9 +78,9 @@ public sealed class MinionManagement : Widget
     public void OnClickDetailButton()
     {
         var stats = new List<(string Label, string Value)>();
-        if (Minions.GetTotalEliteBossDamageBonusPercent() is > 0 and var bonus)
+        if (Minions?.GetTotalEliteBossDamageBonusPercent() is { } bonus and > 0)
             stats.Add((Loc.Text("elite_boss_damage_bonus"), NumberText.Percent(bonus, signed: true)));
-        if (Minions.GetTotalPassiveAtk() is > 0 and var attack)
+        if (Minions?.GetTotalPassiveAtk() is { } attack and > 0)
             stats.Add((Loc.Text("minion_passive_atk"), NumberText.Format("+{0}", attack)));
         Screens.Show<AllStatPopup>(stats, Loc.Text(statPopupTitleKey));
     }
