@@ -183,4 +183,20 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.DoesNotContain(7, Ark.SaveData.newModules);
         Assert.False(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Ark.Module.7"));
     }
+
+    [Fact]
+    public void A_module_switch_puts_its_knob_on_the_other_side_at_once_when_tapped()
+    {
+        Game.Await(Ark.EnterArkSeasonAsync());
+        var module = Ark.GetAllModuleData()[0];
+        Ark.AddModule(module.moduleId);
+        var slot = Widget.Create<ArkModuleSlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        slot.SetUp(module, ArkModuleService.EModuleStatus.Owned, Ark.IsModuleActive(module.moduleId));
+        Game.Wait(0.1);
+        var toggle = slot.Node.GetInChildren<Toggle>()!;
+        float before = ((Element)toggle.Node.Children[1]).AnchoredPosition.X;
+
+        Game.Tap(toggle.Node);
+        Assert.Equal(-before, ((Element)toggle.Node.Children[1]).AnchoredPosition.X);
+    }
 }

@@ -82,8 +82,8 @@ public static partial class Ui
         return element;
     }
 
-    /// <summary>An on/off switch.</summary>
-    public static Element Switch(out Toggle toggle, [CallerArgumentExpression(nameof(toggle))] string name = "")
+    /// <summary>An on/off switch. Its knob slides under the finger, unless <paramref name="slides"/> is off: then it jumps at once.</summary>
+    public static Element Switch(out Toggle toggle, [CallerArgumentExpression(nameof(toggle))] string name = "", bool slides = true)
     {
         const float Travel = 52;
         const float SlideSeconds = 0.12f;
@@ -94,7 +94,7 @@ public static partial class Ui
             track.Fill = isOn ? Theme.Green : Theme.Night;
             knob.KillTweens();
             var slide = knob.TweenAnchoredMoveX(isOn ? Travel : -Travel, SlideSeconds).OnRealTime();
-            if (element.Require<Toggle>().State == ControlState.Normal)
+            if (!slides || element.Require<Toggle>().State == ControlState.Normal)
                 slide.Complete();
         };
         return element;
