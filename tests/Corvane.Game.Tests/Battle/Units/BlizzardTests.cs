@@ -47,6 +47,25 @@ public sealed class BlizzardTests : UnitTest
         Assert.InRange(drone.Bounds.X, -Battlefield.HalfWidth, 0);
     }
 
+    [Fact]
+    public void A_disrupt_explosion_hits_once_a_spawn_with_its_calculated_damage_and_keeps_the_plain_one()
+    {
+        using var game = Field();
+        var near = Dummy(game, Row);
+        var template = Resources.Require<Template>(DrFrostResources.DisruptExplosionPath);
+        var calculated = new DamageResult(90, 90, false, new DamageCalculationData(EUnitType.DrFrost, 10, 1));
+
+        foreach (var (result, expected) in new[] { (calculated, 90f), (default(DamageResult), 40f) })
+        {
+            float before = Lost(near);
+            var explosion = DisruptExplosionController.Spawn(template)!;
+            explosion.Initialize(Row, damage: 40, radius: 1, EUnitRaceType.Human, result);
+            game.Frames(5);
+            Assert.Equal((40f, expected), (explosion.Damage, Lost(near) - before));
+            game.Until(() => !explosion.IsActive, seconds: 2);
+        }
+    }
+
     private static GameDriver Field()
     {
         var game = Alone(EUnitType.DrFrost);

@@ -17,18 +17,21 @@ public sealed class DisruptExplosionController(SpriteRenderer disc) : UnitProjec
     private readonly OverlapBuffer _overlapResults = new(InitialOverlapCapacity, MaxOverlapCapacity);
 
     private EUnitRaceType _unitRace;
+    private float _dealtDamage;
     private bool _isCritical;
 
     public bool HasExploded { get; private set; }
 
     public float ExplosionRadius { get; private set; }
 
+    /// <summary>The plain damage it was given, which a calculated result replaces when it hits.</summary>
     public float Damage { get; private set; }
 
     /// <summary>A calculated result, when there is one, takes the place of the plain damage.</summary>
     public void Initialize(Vector2 position, float damage, float radius, EUnitRaceType unitRace, DamageResult damageResult = default)
     {
-        (Damage, _isCritical) =
+        Damage = damage;
+        (_dealtDamage, _isCritical) =
             damageResult.calculationData.baseAttackPower > 0f ? (damageResult.finalDamage, damageResult.isCritical) : (damage, false);
         ExplosionRadius = radius;
         _unitRace = unitRace;
@@ -55,7 +58,7 @@ public sealed class DisruptExplosionController(SpriteRenderer disc) : UnitProjec
         HasExploded = true;
         foreach (var enemy in _overlapResults.EnemiesInCircle(Position, ExplosionRadius, BattleLayers.Enemy, Found))
         {
-            enemy.TakeDamage(Damage, _unitRace, _isCritical, EUnitType.Dragoon);
+            enemy.TakeDamage(_dealtDamage, _unitRace, _isCritical, EUnitType.Dragoon);
             if (enemy.IsAlive)
                 enemy.Node.Get<Body>()?.AddImpulse((enemy.Position - Position).Normalized() * Impulse);
         }
