@@ -51,12 +51,19 @@ public sealed class ThirdBoss : BaseBossController
 
     private async Task PerformAttackAsync()
     {
-        Body.Animator.Play(ANIM_ATTACK);
-        AudioUtils.RequestPlaySFX("FourthBossAttack");
-        Warning.Show(ATTACK_DELAY_BEFORE_DAMAGE);
-        await Wait.Seconds(ATTACK_DELAY_BEFORE_DAMAGE, BossToken);
-        PlayBeam(EEffectType.VFX_Protoss_Common3_Laser, naturalLength: 1, width: 3, seconds: 0.3f);
-        for (int hit = 0; hit < HitsPerStrike; hit++)
-            DealDamageToBunker(StrikeDamage);
+        try
+        {
+            Body.Animator.Play(ANIM_ATTACK);
+            AudioUtils.RequestPlaySFX("FourthBossAttack");
+            Warning.Show(ATTACK_DELAY_BEFORE_DAMAGE);
+            await Wait.Seconds(ATTACK_DELAY_BEFORE_DAMAGE, BossToken);
+            PlayBeam(EEffectType.VFX_Protoss_Common3_Laser, naturalLength: 1, width: 3, seconds: 0.3f);
+            for (int hit = 0; hit < HitsPerStrike; hit++)
+                DealDamageToBunker(StrikeDamage);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("ThirdBoss 공격 실패: " + exception.Message);
+        }
     }
 }
