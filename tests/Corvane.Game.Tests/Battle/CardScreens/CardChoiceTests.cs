@@ -186,6 +186,24 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void ARefreshBringsTheWholePopupInAgainFromNothing()
+    {
+        using var game = StartWithCommons();
+        game.OfferCards();
+        game.Wait(1);
+        Assert.Equal(1f, Fade());
+
+        game.Tap("RefreshButton");
+        game.Until("AdPlaceholder");
+        game.Gone("AdPlaceholder");
+        game.Until(() => Fade() < 0.5f, seconds: 0.1);
+        game.Wait(0.25);
+        Assert.Equal(1f, Fade());
+
+        static float Fade() => Sight.Find("Popup").First().Require<CanvasGroup>().Alpha;
+    }
+
+    [Fact]
     public void AChoiceOfTwoTakesTheFirstTwoTickedCards()
     {
         using var game = Start();

@@ -9,6 +9,8 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
     /// <summary>Hides what the entrance brings in.</summary>
     public void SetupInitialAnimationState(IEnumerable<CardChoiceUI> cards)
     {
+        root.KillTweens();
+        root.GetOrAdd<CanvasGroup>().Alpha = 0;
         title.KillTweens();
         title.LocalScale = Vector2.Zero;
         unitSlotsContainer.KillTweens();
@@ -17,8 +19,12 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
             card.Conceal();
     }
 
-    /// <summary>After a refresh the popup is there already, and the battle does not flash through it.</summary>
-    public Task PlayMainCanvasGroupFadeIn() => root.TweenFade(1, 0.2f).OnRealTime().AsTask();
+    /// <summary>The whole popup comes in from nothing, after a refresh too.</summary>
+    public Task PlayMainCanvasGroupFadeIn()
+    {
+        root.GetOrAdd<CanvasGroup>().Alpha = 0;
+        return root.TweenFade(1, 0.2f).OnRealTime().AsTask();
+    }
 
     public async Task PlayTitleEntranceAnimation(CancellationToken token)
     {
