@@ -128,6 +128,24 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_tap_on_a_locked_unit_tells_its_level_without_a_click()
+    {
+        Unlock(EContentType.UI_UnitUpgrade);
+        Tap("UnitUpgradeTab");
+        var slot = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!.Node.GetAllInChildren<UnitUpgradeSlot>()[3];
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        slot.Node.GetInChildren<Button>()!.Click();
+        Game.Frames(2);
+        listener.Destroy();
+
+        Assert.Empty(sounds);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>());
+    }
+
+    [Fact]
     public void The_hero_upgrade_button_wears_its_badge_while_an_upgrade_can_be_bought()
     {
         Unlock(EContentType.UI_HeroUpgrade);

@@ -52,6 +52,9 @@ public sealed class UnitUpgradeSlot : Widget
         UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1),
             isAtMaximum: !isLocked && upgrades.IsMaxLevel(_unitType));
         _lockOverlay.Active = isLocked;
+        // A locked unit only tells when it opens, quietly.
+        if (_detailButton is BaseButton button)
+            button.PlaysClickSound = !isLocked;
         _face.SetTone(_lockOverlay.Active ? Tone.Quiet : Tone.Secondary);
         _unlockLevelText.SetKey("unit_upgrade_unlock_level", RequiredLevel);
     }
