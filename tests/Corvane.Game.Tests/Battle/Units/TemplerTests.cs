@@ -150,6 +150,22 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
+    public void A_mini_storm_of_another_unit_keeps_its_one_look_from_strike_to_strike()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var first = Dummy(game, new(0, 0));
+        var second = Dummy(game, new(1.5f, 0));
+        var storm = StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))!;
+        storm.InitializeAsMiniStorm(new(-0.2f, 0), speed: 10, bounceCount: 3, bounceRange: 5, templer: null, EUnitRaceType.Human);
+        var look = Assert.Single(InFlight<ProjectileEffectController>());
+
+        game.Until(() => Lost(first) > 0 && Lost(second) > 0, seconds: 2);
+        Assert.Same(look, Assert.Single(InFlight<ProjectileEffectController>()));
+        Assert.True(look.IsFollowingProjectile);
+    }
+
+    [Fact]
     public void A_struck_storms_look_stays_untouched_where_it_was_and_goes_back_after_its_fade()
     {
         using var game = Field();

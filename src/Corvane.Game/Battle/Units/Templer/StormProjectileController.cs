@@ -192,7 +192,10 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
 
         if (next is not null)
             Aim(next);
-        SwitchProjectileEffect();
+
+        // Only the Templer's own storms change their look at a strike; another unit's keeps the one it left with.
+        if (_templerController.OrNull() is not null)
+            SwitchProjectileEffect();
     }
 
     private void ShowRadiationTrail(float seconds)
