@@ -16,8 +16,6 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
 
     private const int CompressFromLength = 256 << 10;
     private const string BearerPrefix = "Bearer ";
-    private const int ReadOnlyCode = 8;
-    private const int DiskFullCode = 13;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -56,11 +54,10 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
         {
             // The client has gone; there is nobody to answer.
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is DiskFullCode or ReadOnlyCode)
+        catch (SqliteException e) when (StorageRefusal.Of(e) is { } why)
         {
             // Nothing was stored; the client may try again once the storage takes writes again.
             options.LogError($"[Backend] {route?.Path} failed: {e.Message}");
-            var why = e.SqliteErrorCode == DiskFullCode ? "The server's disk is full." : "The server's storage refuses to be written.";
             await AnswerAsync(http, route, null, ApiException.Http(StatusCodes.Status507InsufficientStorage, why));
         }
         catch (Exception e)
