@@ -127,6 +127,28 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_guide_s_close_and_chances_buttons_click_once_a_tap()
+    {
+        OpenTab();
+        Game.Until(nameof(EventLuckyCapsuleTutorialPopup));
+        var sounds = new List<string>();
+        var screen = Managers.Get<UIManager>().IsOpened<EventMainUI>()!;
+        screen.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        screen.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        int Clicks() => sounds.Count(sound => sound == "ButtonClick");
+
+        Game.Tap("EventLuckyCapsuleTutorialPopup/ProbabilityButton");
+        Game.Until(nameof(EventRewardProbabilityPopup));
+        Assert.Equal(1, Clicks());
+        Game.ClosePopup(nameof(EventRewardProbabilityPopup));
+
+        sounds.Clear();
+        Game.Tap("EventLuckyCapsuleTutorialPopup/CloseButton");
+        Game.Gone(nameof(EventLuckyCapsuleTutorialPopup));
+        Assert.Equal(1, Clicks());
+    }
+
+    [Fact]
     public void A_refused_pull_is_silent_an_accepted_one_and_every_way_click_once()
     {
         OpenMachine();

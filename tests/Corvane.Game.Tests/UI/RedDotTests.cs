@@ -82,6 +82,20 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
+    public void Without_icon_definitions_the_icon_check_leaves_the_tab_as_it_was_and_the_tab_check_clears_it()
+    {
+        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Profile.IconTab").NodeID, true);
+        Game.ExpectError("[ProfileIconRuntimeDataSO] 데이터를 찾을 수 없습니다.");
+        Manager<ContentUnlockManager>().GetProfileIconData().Initialize(Array.Empty<ProfileIconDataSO>());
+
+        Dots.CheckProfileIconFirstUnlock(null);
+        Assert.True(Dots.IsRedDotActive("Lobby.Profile.IconTab"));
+
+        Dots.CheckProfileIconTabFirstUnlock();
+        Assert.False(Dots.IsRedDotActive("Lobby.Profile.IconTab"));
+    }
+
+    [Fact]
     public void A_failing_check_does_not_reach_the_publisher_or_stop_the_others()
     {
         Dots.SetRedDotActive("Lobby.Upgrade.Unit", true);

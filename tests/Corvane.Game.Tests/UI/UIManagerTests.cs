@@ -3,6 +3,24 @@ namespace Corvane.Game.Tests.UI;
 public sealed class UIManagerTests : ScreenTest
 {
     [Fact]
+    public void A_tap_clicks_once_whatever_its_handler_plays_and_the_next_tap_clicks_again()
+    {
+        var clicks = new List<string>();
+        Screens.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
+        Screens.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add("unscaled " + sound.AudioPath));
+        OnScreen(Row(Button("ui_attack", () => AudioUtils.PlayButtonClick()),
+            Button("ui_purchase", () => AudioUtils.PlayInterfaceClick()),
+            Button("confirm", () => AudioUtils.PlayButtonClick()).Silent()));
+
+        Game.Tap("ui_attack");
+        Game.Tap("ui_attack");
+        Game.Tap("ui_purchase");
+        Game.Tap("confirm");
+
+        Assert.Equal(["unscaled ButtonClick", "unscaled ButtonClick", "unscaled ButtonClick", "ButtonClick"], clicks);
+    }
+
+    [Fact]
     public void ShowingAnOpenScreenOnlyBringsItToTheFront()
     {
         var first = Game.Show<Popup>("a");

@@ -10,7 +10,6 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
     private const float IconYOffset = 10;
     private const float IconScaleMultiplier = 1.1f;
     private const float ContentRevealFadeDuration = 0.18f;
-    private const string TabClickSound = "ButtonClick";
 
     private readonly List<IEventPanel> _activePanels = [];
     private readonly Dictionary<int, Tween> _iconAnimationSequences = [];
@@ -75,7 +74,7 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
             return;
 
         // The tabs click on the clock of the interface, which a game paused or slowed does not hold back.
-        AudioUtils.RequestPlaySFXUnscaled(TabClickSound);
+        AudioUtils.PlayInterfaceClick();
         SwitchToPanelAsync(eventType).Detach();
     }
 

@@ -95,7 +95,7 @@ public sealed partial class SettingsUI : UIBase
         toggle.ValueChanged = value =>
         {
             if (clicks)
-                AudioUtils.PlaySFXUnscaled("ButtonClick").Detach();
+                AudioUtils.PlayInterfaceClick();
             changed(value);
         };
     }

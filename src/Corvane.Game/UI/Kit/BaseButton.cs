@@ -23,10 +23,7 @@ public class BaseButton : Button
 /// <summary>The kit's click sound, for the buttons that say what they sound like themselves.</summary>
 public static class ButtonSounds
 {
-    private const string ClickSound = "ButtonClick";
-
-    // Unscaled, so that a paused or sped-up battle clicks as the lobby does.
-    internal static void PlayClickSound() => AudioUtils.RequestPlaySFXUnscaled(ClickSound, 1, 1);
+    internal static void PlayClickSound() => AudioUtils.PlayInterfaceClick();
 
     /// <summary>Keeps the kit's click off the button; its handler plays what it plays.</summary>
     public static void Silence(this Button button)

@@ -21,12 +21,12 @@ public sealed partial class RedDotManager
 
     public void CheckProfileFrameTabFirstUnlock() => CheckProfileTab("Frame", FrameIndices, FirstUnlock.ProfileFrame);
 
-    // The icons and frames that the unlock rules hold; none without them.
-    private static IReadOnlyList<int>? IconIndices =>
-        Unlocks?.GetProfileIconData().GetAllIcons().Select(icon => icon.iconIndex).ToList();
+    // The icons and frames that the unlock rules hold; none without the rules or when their table was not found.
+    private static IReadOnlyList<int>? IconIndices => Indices(Unlocks?.GetProfileIconData().GetAllIcons(), icon => icon.iconIndex);
 
-    private static IReadOnlyList<int>? FrameIndices =>
-        Unlocks?.GetProfileFrameData().GetAllFrames().Select(frame => frame.frameIndex).ToList();
+    private static IReadOnlyList<int>? FrameIndices => Indices(Unlocks?.GetProfileFrameData().GetAllFrames(), frame => frame.frameIndex);
+
+    private static List<int>? Indices<T>(IReadOnlyList<T>? entries, Func<T, int> index) => entries is { Count: > 0 } ? [.. entries.Select(index)] : null;
 
     // One index, or every one; without the list of all, nothing changes.
     private void CheckProfile(string kind, int? only, IReadOnlyList<int>? all, Func<int, FirstUnlock> flag)

@@ -49,7 +49,7 @@ public sealed partial class GameBattleSettingsUI : UIBase
     }
 
     // Unscaled, so that the popup sounds over a paused battle.
-    private static void PlayClick() => AudioUtils.PlaySFXUnscaled("ButtonClick", 1, 1).Detach();
+    private static void PlayClick() => AudioUtils.PlayInterfaceClick();
 
     private static void SetAudible(string group, bool isOn) => Managers.GetManager<AudioManager>()?.SetGroupVolume(group, isOn ? 1 : 0);
 

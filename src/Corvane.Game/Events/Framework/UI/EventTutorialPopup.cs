@@ -16,29 +16,11 @@ public abstract partial class EventTutorialPopup : UIBase
     /// <summary>Whether the pages scroll in a window of their own; a few short pages can stand in the dialog as they are.</summary>
     protected virtual bool PagesScroll => true;
 
-    /// <summary>Whether the buttons click as they are pressed.</summary>
-    protected virtual bool ClicksOnPress => true;
-
+    // The buttons click as every button of the kit does, once.
     protected override void OnCreated()
     {
-        _closeButton.Clicked = () =>
-        {
-            Click();
-            Close();
-        };
+        _closeButton.Clicked = Close;
         if (_probabilityButton is not null && Chances is { Source: var source })
-        {
-            _probabilityButton.Clicked = () =>
-            {
-                Click();
-                Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(source);
-            };
-        }
-    }
-
-    private void Click()
-    {
-        if (ClicksOnPress)
-            AudioUtils.PlayButtonClick();
+            _probabilityButton.Clicked = () => Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(source);
     }
 }

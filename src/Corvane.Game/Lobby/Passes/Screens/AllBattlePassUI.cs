@@ -95,7 +95,7 @@ public sealed partial class AllBattlePassUI : UIBase
     {
         if (tabIndex == _currentTabIndex)
             return;
-        AudioUtils.PlaySFXUnscaled("ButtonClick").Detach();
+        AudioUtils.PlayInterfaceClick();
         SwitchToTab(tabIndex);
     }
 

@@ -67,7 +67,7 @@ public sealed partial class NewbieTrainingUI : UIBase
         _selectedDay = day;
         RefreshMissionList();
         RefreshTabStates();
-        AudioUtils.RequestPlaySFXUnscaled("ButtonClick");
+        AudioUtils.PlayInterfaceClick();
     }
 
     private void OnQuestCompleted() => RefreshMissionList();

@@ -49,7 +49,7 @@ public sealed partial class ClearPackageUI : Widget
     {
         if (index < 0 || index >= _displayProductIds.Count || index == _currentIndex)
             return;
-        AudioUtils.RequestPlaySFXUnscaled("ButtonClick");
+        AudioUtils.PlayInterfaceClick();
         _currentIndex = index;
         ShowCurrent();
     }
