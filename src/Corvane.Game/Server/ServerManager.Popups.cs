@@ -9,7 +9,7 @@ public sealed partial class ServerManager
 
     private const double TimeoutPerPendingRequest = 10;
 
-    private readonly ServerPrompts _prompts = new();
+    private readonly ServerPrompts _prompts;
     // The update notice keeps a flag of its own: a session that ends after an offered update was put aside must still say so.
     private bool _isUpdatePopupShown;
     private bool _isMaintenancePopupShown;
@@ -54,7 +54,7 @@ public sealed partial class ServerManager
         return true;
     }
 
-    /// <summary>True when the player chose to retry; false when the player chose to exit.</summary>
+    /// <summary>True when the player chose to retry; false when the player chose to exit, or play has ended here.</summary>
     public Task<bool> ShowNetworkTimeoutPopupAsync() => _prompts.AskRetryAsync("network_timeout_message");
 
     /// <summary>
@@ -72,7 +72,7 @@ public sealed partial class ServerManager
 
         try
         {
-            if (!await ShowNetworkErrorPopupAndWaitAsync())
+            if (!await ShowNetworkErrorPopupAndWaitAsync() && !IsSignedInElsewhere)
                 RLog.LogError($"{Tag} 네트워크 연결 실패 - 사용자가 게임 종료를 선택했습니다.");
         }
         finally
@@ -83,7 +83,9 @@ public sealed partial class ServerManager
 
     /// <summary>
     /// Runs a call behind the loading popup, which turns visible after the delay. When the time-out passes (game time; 0 for none)
-    /// the player may exit or retry. Retry waits on for the same call, so that the server never carries it out twice.
+    /// the player may exit or retry. Retry waits on for the same call, so that the server never carries it out twice. Once the
+    /// account was signed in elsewhere nobody is asked: the call waits for good, as the request pipeline holds it, with nothing
+    /// over the title.
     /// </summary>
     public async Task<T?> ExecuteWithDelayedLoadingAsync<T>(
         Func<Task<T>> apiCall, string loadingMessage, float delaySeconds, float timeoutSeconds)
@@ -101,6 +103,12 @@ public sealed partial class ServerManager
                     return await call;
             }
             while (await ShowNetworkTimeoutPopupAsync());
+
+            if (IsSignedInElsewhere)
+            {
+                ServerLoadingPopupUI.Hide();
+                return await call;
+            }
 
             call.Detach();
             return default;
@@ -142,6 +150,8 @@ public sealed partial class ServerManager
 
         IsSignedInElsewhere = true;
         Managers.GetManager<SaveDataManager>()?.EndPlayHere();
+        // What waits now waits for good: no cover of a call may stay over the title.
+        ServerLoadingPopupUI.Hide();
         ReturnToTitleAsync().Detach();
     }
 

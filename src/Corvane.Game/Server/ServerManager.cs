@@ -38,7 +38,11 @@ public sealed partial class ServerManager : BaseManager, IServerService
     private LinkAccountData[]? _cachedLinkAccountData;
 
     // Every start-up makes its services anew; until the first one, services that answer only that they are not initialised stand in.
-    public ServerManager() => CreateServices();
+    public ServerManager()
+    {
+        _prompts = new ServerPrompts(() => IsSignedInElsewhere);
+        CreateServices();
+    }
 
     /// <summary>When it is not empty, the login tries this gamer id first.</summary>
     public static string DebugGamerId { get; set; } = "";

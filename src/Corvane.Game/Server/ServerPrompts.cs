@@ -3,8 +3,10 @@ namespace Corvane.Game.Server;
 /// <summary>
 /// Shows the server client's prompts. They share the game's one confirmation popup, so each waits its turn and comes back if a
 /// scene change closes it; callers with the same question share its answer; and a prompt that ends the game displaces any other.
+/// Once play has ended here (<paramref name="isPlayEnded"/>), a question is moot: it is put away, or never shown, and answered
+/// "no" without quitting, since the title then says why and takes the player on.
 /// </summary>
-internal sealed class ServerPrompts
+internal sealed class ServerPrompts(Func<bool> isPlayEnded)
 {
     private readonly Dictionary<string, Task<bool>> _questions = [];
     private bool _isEnding;
@@ -12,7 +14,7 @@ internal sealed class ServerPrompts
     /// <summary>A prompt is waiting for the player, or for its turn.</summary>
     public bool IsPrompting => _isEnding || _questions.Values.Any(question => !question.IsCompleted);
 
-    /// <summary>Asks whether to retry or to exit. Gives false, and quits, on exit.</summary>
+    /// <summary>Asks whether to retry or to exit. Gives false, and quits, on exit; gives false alone once play has ended here.</summary>
     public Task<bool> AskRetryAsync(string messageKey)
     {
         if (_questions.GetValueOrDefault(messageKey) is not { IsCompleted: false } question)
@@ -45,11 +47,10 @@ internal sealed class ServerPrompts
 
     private static bool IsPopupOpen(UIManager screens) => screens.IsOpened<ConfirmPopupUI>() is not null;
 
-    private static void Open(UIManager screens, Action show)
+    private static ConfirmPopupUI Open(UIManager screens, Action show)
     {
         show();
-        if (!IsPopupOpen(screens))
-            throw new InvalidOperationException("The confirmation popup did not open.");
+        return screens.IsOpened<ConfirmPopupUI>() ?? throw new InvalidOperationException("The confirmation popup did not open.");
     }
 
     // The loading popup would take the taps meant for the prompt.
@@ -64,13 +65,13 @@ internal sealed class ServerPrompts
         while (IsPopupOpen(screens) && !isOver() && !App.IsQuitRequested);
     }
 
-    /// <summary>Gives false when the game is quitting instead.</summary>
+    /// <summary>Gives false when the game is quitting or play has ended here instead.</summary>
     private async Task<bool> WaitForTurnAsync(UIManager screens)
     {
         await LocalizationManager.EnsureLocalizationInitializedAsync();
-        while (!App.IsQuitRequested && (_isEnding || IsPopupOpen(screens)))
-            await WaitWhileOpenAsync(screens, () => false);
-        return !App.IsQuitRequested;
+        while (!App.IsQuitRequested && !isPlayEnded() && (_isEnding || IsPopupOpen(screens)))
+            await WaitWhileOpenAsync(screens, isPlayEnded);
+        return !App.IsQuitRequested && !isPlayEnded();
     }
 
     private async Task<bool> AskAsync(string messageKey)
@@ -87,13 +88,18 @@ internal sealed class ServerPrompts
             if (!await WaitForTurnAsync(screens))
                 return false;
 
-            Open(screens, () => ConfirmPopupUI.ShowConfirmPopup(
+            var popup = Open(screens, () => ConfirmPopupUI.ShowConfirmPopup(
                 Loc.Text(messageKey),
                 Loc.Text("network_retry"),
                 Loc.Text("network_exit"),
                 onConfirm: () => retryRequested = true,
                 onCancel: () => retryRequested = false));
-            await WaitWhileOpenAsync(screens, () => retryRequested is not null);
+            await WaitWhileOpenAsync(screens, () => retryRequested is not null || isPlayEnded());
+            if (retryRequested is null && isPlayEnded())
+            {
+                screens.Hide(popup);
+                return false;
+            }
         }
 
         if (retryRequested is false)

@@ -18,8 +18,12 @@ public sealed partial class TutorialManager
         await Saves.SaveAllDataAsync();
     }
 
-    private static void ShowSaveFailedPopup() =>
-        ConfirmPopupUI.ShowConfirmPopup(Loc.Text("network_timeout_message"), Loc.Text("confirm"), cancelText: null, onConfirm: null);
+    /// <summary>Signed in elsewhere, nothing more is stored here, and the title says why.</summary>
+    private static void ShowSaveFailedPopup()
+    {
+        if (Managers.GetManager<ServerManager>() is not { IsSignedInElsewhere: true })
+            ConfirmPopupUI.ShowConfirmPopup(Loc.Text("network_timeout_message"), Loc.Text("confirm"), cancelText: null, onConfirm: null);
+    }
 
     private void SaveTutorialProgress()
     {

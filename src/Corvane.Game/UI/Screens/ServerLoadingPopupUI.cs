@@ -12,9 +12,15 @@ public sealed partial class ServerLoadingPopupUI : UIBase
 
     public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
-    /// <summary>A popup that is open already keeps its message.</summary>
+    /// <summary>
+    /// A popup that is open already keeps its message. Once the account was signed in elsewhere nothing is shown: what is sent
+    /// then is never answered, and the title, which says why, takes the player's tap.
+    /// </summary>
     public static ServerLoadingPopupUI? Show(string? message = null)
     {
+        if (Managers.GetManager<ServerManager>() is { IsSignedInElsewhere: true })
+            return null;
+
         var screens = Managers.GetManager<UIManager>();
         return screens?.IsOpened<ServerLoadingPopupUI>() ?? screens?.Show<ServerLoadingPopupUI>(message);
     }
