@@ -30,8 +30,8 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         // Without a ticket the spin offers one at the ladder's first price.
         Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
-        Assert.Equal("$0.99", tab.Purchase.PriceText);
+        Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
+        Assert.Equal("$0.99", tab.Purchase!.PriceText);
         Game.Tap("BuyButton");
         Game.Until(nameof(StoreDialog));
         Game.Tap("Buy");
@@ -56,8 +56,8 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
 
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase.IsShown, what: "the next offer");
-        Assert.Equal("$1.99", tab.Purchase.PriceText);
+        Game.Until(() => tab.Purchase!.IsShown, what: "the next offer");
+        Assert.Equal("$1.99", tab.Purchase!.PriceText);
 
         Game.Restart(Place.Lobby);
         Game.Until(() => Jackpot.IsRecordLoaded, what: "the record");
@@ -77,8 +77,32 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
 
         Manager<IAPManager>().Cleanup();
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
-        Assert.Equal(IAPManager.NoPrice, tab.Purchase.PriceText);
+        Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
+        Assert.Equal(IAPManager.NoPrice, tab.Purchase!.PriceText);
+    }
+
+    [Fact]
+    public void The_ticket_offer_goes_by_its_close_button_a_tap_beside_it_or_Escape_and_the_event_screen_stays()
+    {
+        var tab = OpenTab();
+        foreach (var putAway in new Action[]
+        {
+            () => Game.Tap($"{nameof(GaranbeePurchasePanel)}/CloseButton"),
+            () => Game.Tap(new Vector2(720, 120)),
+            () => Game.Press(Key.Escape),
+        })
+        {
+            Game.Tap("GaranbeeSpinButton");
+            Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
+            putAway();
+            Game.Until(() => !tab.Purchase!.IsShown, what: "the offer to go");
+            Game.Wait(0.5);
+            Assert.True(Game.Sees(nameof(EventMainUI)), "the event screen stays");
+            Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
+        }
+
+        Game.Press(Key.Escape);
+        Game.Gone(nameof(EventMainUI));
     }
 
     [Fact]

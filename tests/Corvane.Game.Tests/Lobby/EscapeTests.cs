@@ -1,4 +1,8 @@
 using Corvane.Game.Modes.Ark;
+using Corvane.Game.Modes.Horde;
+using Corvane.Game.Modes.Lucky;
+using Corvane.Game.Modes.PunchKing;
+using Corvane.Game.Modes.RaceTower;
 
 namespace Corvane.Game.Tests.Lobby;
 
@@ -26,6 +30,59 @@ public sealed class EscapeTests() : LobbyScreenTest(new BootOptions { StartTime 
         Assert.False(Game.Sees(JourneySteps.Visible("ark_banned_modules")));
         Game.Press(Key.Escape);
         Game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is null, what: "the Ark to close");
+    }
+
+    public static TheoryData<Type, string> ScreensWithPopupsWithin => new()
+    {
+        { typeof(LobbyDungeonLuckyUI), "BuyEntranceButton" },
+        { typeof(PunchKingLobbyUI), "PurchaseChallengeButton" },
+        { typeof(HordeDungeonUI), "PurchaseChallengeButton" },
+        { typeof(LoadoutPopupUI), "DropdownButton" },
+        { typeof(HordeLegacyRankingPopup), "RulesButton" },
+        { typeof(PunchKingRankingPopup), "RulesButton" },
+        { typeof(RaceTowerRankingPopup), "DropdownButton" },
+    };
+
+    /// <summary>A purchase panel, a rule panel or a dropdown that a screen shows within itself goes first, and alone.</summary>
+    [Theory]
+    [MemberData(nameof(ScreensWithPopupsWithin))]
+    public void Escape_closes_the_popup_that_a_screen_shows_within_itself_and_leaves_the_screen(Type type, string opener)
+    {
+        var screens = Managers.Get<UIManager>();
+        var screen = screens.Show(type)!;
+        Game.Wait(1);
+        // What the screen brings up over itself as it opens, such as the Horde's buffs of the day.
+        foreach (var over in screens.OpenScreens.Where(open => open != screen && open.uiPosition == eUIPosition.Popup).ToList())
+            Game.Hide(over);
+        var popup = Assert.Single(screen.Node.GetAllInChildren<InlinePopup>(includeInactive: true));
+        Game.Tap($"{type.Name}/{opener}");
+        Game.Until(() => popup.Node.ActiveInHierarchy, what: "the popup within the screen");
+        Game.Wait(0.5);
+
+        Game.Press(Key.Escape);
+        Game.Until(() => !popup.Node.ActiveInHierarchy, what: "the popup within the screen to go");
+        Game.Wait(0.5);
+        Assert.Same(screen, screens.IsOpened(type));
+
+        Game.Press(Key.Escape);
+        Game.Until(() => screens.IsOpened(type) is null, what: "the screen to go at the next Escape");
+    }
+
+    [Fact]
+    public void Escape_closes_the_popup_in_front_and_leaves_the_one_beneath()
+    {
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        Game.Tap("SettingsButton");
+        Game.Until(nameof(SettingsUI));
+        Game.Tap("CouponButton");
+        Game.Until(nameof(CouponInputPopupUI));
+
+        Game.Press(Key.Escape);
+        Game.Gone(nameof(CouponInputPopupUI));
+        Game.Wait(0.5);
+        Assert.True(Game.Sees(nameof(SettingsUI)));
+        Game.Press(Key.Escape);
+        Game.Gone(nameof(SettingsUI));
     }
 
     [Fact]

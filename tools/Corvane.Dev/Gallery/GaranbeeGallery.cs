@@ -18,7 +18,7 @@ internal sealed class GaranbeeGallery : IGallery
                 manager.Spin();
             ShowTab(game);
         }),
-        InLobby("GaranbeeEventPanel.buy", game =>
+        InLobby(nameof(GaranbeePurchasePanel), game =>
         {
             Start(game, tickets: 0);
             ShowTab(game);

@@ -41,7 +41,7 @@ public sealed partial class LoadoutPopupUI
     }
 
     private Element Dropdown() =>
-        new Element("DropdownMenu").Stretch().Hidden().As(out _dropdownMenu).Over(
+        new Element("DropdownMenu").Stretch().AsInlinePopup().Hidden().As(out _dropdownMenu).Over(
             Dimmer().Background(new BoxStyle(Color.Clear)).TapArea(out Button dropdownCloseBackground).OnClick(CloseDropdownMenu)
                 .Also(_ => dropdownCloseBackground.Silence()),
             Panel(

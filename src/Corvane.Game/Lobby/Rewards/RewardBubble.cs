@@ -62,7 +62,7 @@ public abstract class RewardBubble : Widget
     }
 
     protected sealed override Element Build() =>
-        new Element("Preview").Stretch().Over(
+        new Element("Preview").Stretch().AsInlinePopup().Over(
             Dimmer().Background(new BoxStyle(Theme.Dim.WithAlpha(0.45f))).With(out _backgroundCanvasGroup)
                 .TapArea(out Button previewBackgroundButton).OnClick(ClosePopup),
             Tooltip(out _popupContainer).MinWidth(560).MaxWidth(1060)

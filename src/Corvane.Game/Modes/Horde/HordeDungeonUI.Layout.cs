@@ -142,5 +142,5 @@ public sealed partial class HordeDungeonUI
                             Button(out _purchaseConfirmButton, "horde_buy", Tone.Confirm).OnClick(OnPurchaseChallengeConfirmed))
                             .Gap(Theme.Gap))
                     .Pad(Theme.Margin).Gap(Theme.Gap).Width(1000).Pin(Anchor.Center))
-            .Stretch().Hidden().As(out _purchaseChallengePanel);
+            .Stretch().AsInlinePopup().Hidden().As(out _purchaseChallengePanel);
 }

@@ -73,5 +73,5 @@ public sealed partial class LobbyDungeonLuckyUI
                         IconButton(out _gemPopupButton, Icons.Shop, Tone.Secondary).OnClick(OpenGemShop))
                     .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
                     .Over(CloseButton(out _exitButton).OnClick(CloseBuyPanel).Pin(Anchor.TopRight, -10, -10)))
-            .Stretch().As(out _buyPanel).Hidden();
+            .Stretch().AsInlinePopup().As(out _buyPanel).Hidden();
 }

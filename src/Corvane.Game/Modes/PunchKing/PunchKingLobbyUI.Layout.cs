@@ -92,5 +92,5 @@ public sealed partial class PunchKingLobbyUI
                         IconButton(out _gemPopupButton, Icons.Gem, Tone.Secondary).OnClick(OpenGemShop))
                     .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
                     .Over(CloseButton(out _purchasePanelCloseButton).OnClick(HidePurchaseChallengePanel).Pin(Anchor.TopRight, -10, -10)))
-            .Stretch().As(out _purchaseChallengePanel).Hidden();
+            .Stretch().AsInlinePopup().As(out _purchaseChallengePanel).Hidden();
 }

@@ -47,7 +47,7 @@ public sealed partial class PunchKingRankingPopup
                             Paragraph("punchking_ranking_rules"),
                             Button("confirm", HideRules, Tone.Quiet).Small().Named("RulesPanelCloseButton"))
                         .Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0))
-                .Stretch().As(out _rulesPanel));
+                .Stretch().AsInlinePopup().As(out _rulesPanel));
         _topRankSlots = [_firstPanel, _secondPanel, _thirdPanel];
         return look;
     }

@@ -238,6 +238,9 @@ public static class Modifiers
 
         public Element OnTapOutside(Action onTap) => element.TapOutside(out Button dimmer).Also(_ => dimmer.Clicked += onTap);
 
+        /// <summary>Makes this element a popup within its screen, which Escape closes before the screen (<see cref="InlinePopup"/>).</summary>
+        public Element AsInlinePopup() => element.With<InlinePopup>();
+
         /// <summary>Leaves this dialog's entrance and exit to its screen, which plays its own.</summary>
         public Element OwnEntrance() => element.Also(e => e.Require<DialogFrame>().EasesIn = false);
 

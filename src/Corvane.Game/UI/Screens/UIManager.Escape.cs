@@ -10,14 +10,16 @@ public sealed partial class UIManager
 
     /// <summary>
     /// Escape, or a device's back key, does what the close button of the popup in front does, a sheet over the loading layer
-    /// included. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does
+    /// included, and closes that one alone: a popup that the screen in front shows within itself goes first, and its screen
+    /// stays. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does
     /// whatever lies beneath it, unless it has a way back of its own (<see cref="UIBase.OnEscapePressed"/>).
     /// </summary>
     private void CloseFrontPopupOnEscape()
     {
         if (!Input.KeyPressed(Key.Escape) || FrontClosable() is not { } popup)
             return;
-        var button = CloseButtonOf(popup);
+        var inline = FrontInlinePopup(popup);
+        var button = inline is null ? CloseButtonOf(popup) : inline.Close;
         if (!OpenScreens.All(screen => screen.AllowsEscapeTo(button)))
             return;
         if (button is { } close)
@@ -25,9 +27,12 @@ public sealed partial class UIManager
             if (close.IsInteractable)
                 close.Click();
         }
-        else
+        else if (inline is null)
             popup.OnEscapePressed();
     }
+
+    /// <summary>The shown popup within a screen that is drawn in front of the others: the last in the screen's order.</summary>
+    private static InlinePopup? FrontInlinePopup(UIBase screen) => screen.Node.GetAllInChildren<InlinePopup>().LastOrDefault();
 
     /// <summary>
     /// The screen in front among the popups and what covers them on the loading layer; with none open, the page in front among

@@ -1,24 +1,37 @@
 namespace Corvane.Game.Events.Garanbee;
 
-/// <summary>Sells one spin ticket at the ladder's current step when the player spins without one.</summary>
-public sealed partial class GaranbeePurchasePanel : Widget
+/// <summary>
+/// Sells one spin ticket at the ladder's current step when the player spins without one. It stands over the event screen as its
+/// other offers do: its close button, a tap beside it and Escape put it away, and the event screen stays.
+/// </summary>
+public sealed partial class GaranbeePurchasePanel : UIBase
 {
     private GaranbeeManager? _manager;
     private IAPManager? _iapManager;
     private bool _isPurchasing;
 
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    /// <summary>Kept while hidden, so that the tab that it belongs to binds it once.</summary>
+    public override UIOptions uiOptions => UIOptions.KeepOnHide;
+
     /// <summary>Raised when the store reports a purchase started here as done.</summary>
     public event Action? OnPurchaseSuccess;
 
-    public bool IsShown => Element.Active;
+    public bool IsShown => Managers.GetManager<UIManager>()?.IsOpened<GaranbeePurchasePanel>() == this;
 
     public string PriceText => _buyPriceText.Text;
+
+    protected override void OnCreated()
+    {
+        _buyButton.Clicked = () => PurchaseAsync().Detach();
+        _closeButton.Clicked = Hide;
+        _bgCloseButton.Clicked = Hide;
+    }
 
     public void Initialize(GaranbeeManager? manager, IAPManager? iapManager)
     {
         (_manager, _iapManager) = (manager, iapManager);
-        _buyButton.Clicked = () => PurchaseAsync().Detach();
-        _bgCloseButton.Clicked = Hide;
         Hide();
     }
 
@@ -26,10 +39,14 @@ public sealed partial class GaranbeePurchasePanel : Widget
     {
         _itemDisplay.SetupItem(GaranbeeManager.Ticket, 1);
         RefreshBuyButton();
-        Element.SetActive(true);
+        Managers.GetManager<UIManager>()?.Show<GaranbeePurchasePanel>();
     }
 
-    public void Hide() => Element.SetActive(false);
+    public void Hide()
+    {
+        if (IsShown)
+            Managers.GetManager<UIManager>()?.Hide(this);
+    }
 
     /// <summary>The store's own price text for the offer ("N/A" while it cannot sell it), or the product id when it has none.</summary>
     public void RefreshBuyButton()
@@ -59,6 +76,7 @@ public sealed partial class GaranbeePurchasePanel : Widget
     protected override void OnDestroyed()
     {
         _buyButton.Clicked = null;
+        _closeButton.Clicked = null;
         _bgCloseButton.Clicked = null;
     }
 }

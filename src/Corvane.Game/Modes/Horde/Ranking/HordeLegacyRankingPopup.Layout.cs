@@ -28,5 +28,5 @@ public sealed partial class HordeLegacyRankingPopup
                             Paragraph("horde_rules_body"),
                             Button("confirm", CloseRules, Tone.Quiet).Small().Named("RulesPanelCloseButton"))
                         .Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0))
-                .Stretch().As(out _rulesPanel));
+                .Stretch().AsInlinePopup().As(out _rulesPanel));
 }

@@ -24,7 +24,7 @@ public sealed partial class RaceTowerRankingPopup
                         Nest(out _rankRewardPanel).Hidden(),
                         Nest(out _serverPrizePanel).Hidden(),
                         Shape(Theme.Well with { Fill = Theme.Dim }).Stretch().Tappable(out Button _dropdownBackgroundButton)
-                            .OnClick(CloseDropdown).As(out _dropdownBackground).Hidden(),
+                            .OnClick(CloseDropdown).AsInlinePopup().As(out _dropdownBackground).Hidden(),
                         Column(Repeat(RaceTowerUtility.AllRaceTypes.Count, i => RaceOption(i, out dims[i])))
                             .Background(Theme.Panel).Pad(Theme.GapSmall).Gap(Theme.GapSmall).Width(700).Pin(Anchor.Top, 0, 0)
                             .As(out _dropdownContent).Hidden())
