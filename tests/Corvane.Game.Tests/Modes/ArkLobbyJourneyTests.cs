@@ -20,6 +20,42 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         return Screen!;
     }
 
+    /// <summary>The dungeons open from the lobby's button over the Battle tab and as the Headquarter tab's page at once.</summary>
+    [Theory]
+    [InlineData("DungeonButton", EBottomTabType.Lobby)]
+    [InlineData("HeadquarterTab", EBottomTabType.Headquarter)]
+    [InlineData("ArkLobbyButton", EBottomTabType.Lobby)]
+    public void Back_from_the_Ark_leads_where_the_player_came_from(string way, EBottomTabType tab)
+    {
+        new TypicalAccount(Game).AdvanceToLevel(35);
+        var screens = Managers.Get<UIManager>();
+        var tabs = screens.IsOpened<BottomTabHUD>()!;
+        DismissOffersOver<ArkLobbyUI>();
+        bool fromDungeons = way != "ArkLobbyButton";
+        Tap(way);
+        if (fromDungeons)
+        {
+            Game.Until(nameof(DungeonSelectUI));
+            Tap("DungeonSelectUI/ArkSlot");
+        }
+
+        Game.Until(() => Screen is { IsLoadingShown: false } screen && (screen.IntroPanel.Element.Active || screen.LobbyPanel.Element.Active),
+            what: "the Ark's lobby or intro");
+        Game.Wait(1);
+        Game.Press(Key.Escape);
+        Game.Until(() => Screen is null, what: "the Ark to close");
+        Game.Wait(1);
+
+        Assert.Equal(fromDungeons, screens.IsOpened<DungeonSelectUI>() is not null);
+        Assert.Equal(tab, tabs.GetCurrentTab());
+        if (fromDungeons)
+        {
+            Game.Tap("DungeonSelectUI/CloseButton");
+            Game.Gone(nameof(DungeonSelectUI));
+        }
+        Assert.True(Game.Sees(nameof(LobbyMainUI)));
+    }
+
     [Fact]
     public void A_first_visit_plays_the_intro_and_the_next_opens_the_lobby_with_a_place_bought_filled_and_an_upgrade_kept()
     {

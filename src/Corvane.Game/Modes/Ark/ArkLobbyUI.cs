@@ -56,6 +56,10 @@ public sealed partial class ArkLobbyUI : UIBase
     private bool _shouldPlayShipEnterOnClose;
     private bool _introLeadsBack;
 
+    // The page that the Ark was opened from, such as the dungeons, where every way back leads; none from the lobby itself.
+    private Type? _openedOver;
+    private EBottomTabType _openedOnTab;
+
     // The intro's wait before the lobby opens; a skip or a close ends it, so the lobby never opens twice or after the screen is gone.
     private CancellationTokenSource? _introCts;
 
@@ -92,9 +96,13 @@ public sealed partial class ArkLobbyUI : UIBase
 
     public override async Task OpenedAsync(object[] param)
     {
+        _uiManager ??= Managers.GetManager<UIManager>();
+        // A page that makes way for the Ark's scene names itself; one left open beneath it is found.
+        _openedOver = param.OfType<Type>().FirstOrDefault(type => type.IsAssignableTo(typeof(UIBase)))
+            ?? _uiManager?.OpenScreens.Where(screen => screen.uiPosition == eUIPosition.SubUI).MaxBy(screen => screen.Node.SiblingIndex)?.GetType();
+        _openedOnTab = param.OfType<EBottomTabType>().DefaultIfEmpty(_uiManager?.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby).First();
         await base.OpenedAsync(param);
         (_isExitingToLobby, _hasTriggeredShipEnter, _shouldPlayShipEnterOnClose) = (false, false, false);
-        _uiManager ??= Managers.GetManager<UIManager>();
         _arkManager ??= Managers.GetManager<ArkManager>();
         _arkManager?.OnSkipPackageApplied -= RefreshAfterSkipPackage;
         _arkManager?.OnSkipPackageApplied += RefreshAfterSkipPackage;
@@ -139,7 +147,8 @@ public sealed partial class ArkLobbyUI : UIBase
 
     public void OnIntroBackButtonClicked()
     {
-        _uiManager?.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
+        if (_uiManager is { } screens)
+            ReturnToOrigin(screens);
         CloseUI();
     }
 
@@ -399,10 +408,8 @@ public sealed partial class ArkLobbyUI : UIBase
     {
         try
         {
-            var tabs = _uiManager?.IsOpened<BottomTabHUD>();
             _shouldPlayShipEnterOnClose = true;
-            await HideEverythingAsync();
-            tabs?.SetBottomTab(EBottomTabType.Lobby);
+            await GoBackAsync();
         }
         finally
         {
@@ -410,13 +417,40 @@ public sealed partial class ArkLobbyUI : UIBase
         }
     }
 
-    private async Task HideEverythingAsync()
+    /// <summary>
+    /// Closes the Ark with what it opened, back to where the player came from: the page that it was opened from, such as the
+    /// dungeons, else the lobby's Battle tab.
+    /// </summary>
+    internal async Task GoBackAsync()
+    {
+        if (_uiManager is not { } screens)
+            return;
+
+        await HideEverythingAsync(_openedOver);
+        ReturnToOrigin(screens);
+    }
+
+    /// <summary>Opens again the page that the Ark was opened from, on its own tab, or else selects the Battle tab.</summary>
+    private void ReturnToOrigin(UIManager screens)
+    {
+        var tabs = screens.IsOpened<BottomTabHUD>();
+        if (_openedOver is not { } origin)
+        {
+            tabs?.SetBottomTab(EBottomTabType.Lobby);
+            return;
+        }
+
+        if ((screens.IsOpened(origin) ?? screens.Show(origin)) is { } page && _openedOnTab != EBottomTabType.Lobby)
+            tabs?.OnPopupOpened(page, _openedOnTab);
+    }
+
+    private async Task HideEverythingAsync(Type? except = null)
     {
         if (_uiManager is not { } screens)
             return;
 
         await screens.HideAllPopups();
-        await screens.HideAllSubUI();
+        await screens.HideAllSubUI(except);
     }
 
     private async Task PlayRocketLoopAsync()

@@ -32,8 +32,12 @@ public sealed class DungeonSlotDisplay : PlaceBanner
 
         if (GameMode == GameModeType.Ark)
         {
+            // The page makes way for the Ark's scene, and comes back on its tab when the player leaves the Ark.
+            var tab = Screens.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby;
             Scenes.Find<LobbyScene>()?.SpawnArkShip();
             Screens.Hide<DungeonSelectUI>();
+            Screens.Show(_dungeon.Screen, typeof(DungeonSelectUI), tab);
+            return;
         }
 
         Screens.Show(_dungeon.Screen);

@@ -351,11 +351,7 @@ public sealed partial class ArkLobbyPanel : Widget
     private async Task ExitToLobbyAsync()
     {
         _uiManager ??= Managers.GetManager<UIManager>();
-        if (_uiManager is not { } screens)
-            return;
-
-        await screens.HideAllPopups();
-        await screens.HideAllSubUI();
-        screens.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
+        if (_uiManager?.IsOpened<ArkLobbyUI>() is { } ark)
+            await ark.GoBackAsync();
     }
 }
