@@ -9,12 +9,28 @@ namespace Corvane.Dev.Benchmarks;
 /// <summary>The heaviest battle: 500 enemies against five units in ultra mode, with twelve cards each, at four times speed.</summary>
 internal sealed class BattleBenchmark : IBenchmark
 {
-    private const int Width = 450;
-    private const int Height = 950;
-    private const int Crowd = 500;
+    public const int Width = 450;
+    public const int Height = 950;
+    public const int Crowd = 500;
     private const int WarmUpFrames = 1200;
     private const int Frames = 600;
     private const float ExitY = -2.6f;
+
+    /// <summary>The slowest 1 % of updates, in milliseconds, leave the rest of a 60 Hz frame to the drawing.</summary>
+    private const double UpdateLimit = 4;
+
+    /// <summary>The slowest 1 % of frames keep 60 Hz.</summary>
+    private const double FrameLimit = 16.7;
+
+    /// <summary>The update's garbage a frame, in bytes: the collector of the young generation comes seldom.</summary>
+    public const double BytesLimit = 2600;
+
+    /// <summary>
+    /// What a frame may hand to the graphics library: a few batches, which break on a change of atlas page only where the battle's
+    /// pictures are spread over pages and drawn by turns.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, double> FrameCountLimits = new Dictionary<string, double>
+        { ["batches"] = 8, ["breaks_page"] = 4 };
 
     private static readonly EUnitType[] Companions = [EUnitType.Turret, EUnitType.Archon, EUnitType.DrFrost, EUnitType.Templer];
     private static readonly int[] Walkers = [11001, 11002, 12001, 13001, 14001, 15001, 16001, 18001];
@@ -35,7 +51,7 @@ internal sealed class BattleBenchmark : IBenchmark
     /// <summary>The update figures; the game is left with the full crowd, for what comes next.</summary>
     public GameDriver MeasureUpdate(DevRun run)
     {
-        using var clock = new ThreadClock();
+        var clock = new ThreadClock();
         double[] onCore = new double[Frames];
         int frame = 0;
         double quarter, quarterOnCore;
@@ -66,13 +82,16 @@ internal sealed class BattleBenchmark : IBenchmark
         if (clock.IsKnown)
         {
             // The game's thread alone: on a busy machine these leave out the waits for a core, but not for the animation's helpers.
-            // The system counts in ticks of its scheduler, so only sums over many frames are exact: no worst frame is given.
             run.Figure("battle_update_cpu_ms_mean", onCore.Average());
             run.Figure("battle_growth_cpu", onCore.Average() / quarterOnCore);
+            run.Figure("battle_update_cpu_ms_p99", Worst(onCore), limit: UpdateLimit);
         }
-        run.Figure("battle_update_ms_p99", Worst(updates), limit: 4);
+
+        // On a machine shared with other work the slowest frames by the wall clock are those that waited for a core: they measure
+        // the machine, so the limit stands on the time on a core where that is known.
+        run.Figure("battle_update_ms_p99", Worst(updates), limit: WallClockLimit(clock, UpdateLimit));
         run.Figure("battle_growth", updates.Average() / quarter, limit: 4.5);
-        run.Figure("battle_bytes_per_frame", bytes / (double)Frames, limit: 4096);
+        run.Figure("battle_bytes_per_frame", bytes / (double)Frames, limit: BytesLimit);
         run.Figure("battle_full_collections", GC.CollectionCount(GC.MaxGeneration) - collections, limit: 0);
         return full;
     }
@@ -108,6 +127,9 @@ internal sealed class BattleBenchmark : IBenchmark
             run.Progress($"    {part}: +{Mean(ms, slow) - Mean(ms, middle):0.000}");
     }
 
+    /// <summary>A wall-clock limit holds only where the time on a core is not known.</summary>
+    private static double WallClockLimit(ThreadClock clock, double limit) => clock.IsKnown ? double.PositiveInfinity : limit;
+
     private static double Worst(double[] times) => times.Order().ElementAt(times.Length * 99 / 100);
 
     private void MeasureInWindow(DevRun run, GameDriver game)
@@ -119,18 +141,19 @@ internal sealed class BattleBenchmark : IBenchmark
         // Where a frame's time goes: the update, the recording of the draw calls, the rasterising and the presenting.
         double[] parts = new double[4];
         double[] updates = new double[Frames];
-        double updateOnCore = 0;
+        double[] updatesOnCore = new double[Frames];
+        double[] framesOnCore = new double[Frames];
         double recordOnCore = 0;
         int counted = 0;
-        using var clock = new ThreadClock();
+        var clock = new ThreadClock();
         var profile = new DrawProfile();
         bool isCounting = false;
         void Frame()
         {
             long start = Stopwatch.GetTimestamp();
-            double core = clock.Milliseconds;
+            double begun = clock.Milliseconds;
             game.Frames(1);
-            core = clock.Milliseconds - core;
+            double core = clock.Milliseconds - begun;
             long updated = Stopwatch.GetTimestamp();
             double recording = clock.Milliseconds;
             window.Surface.DrawFrame(Width, Height);
@@ -143,8 +166,9 @@ internal sealed class BattleBenchmark : IBenchmark
                 return;
 
             profile.Add();
-            updateOnCore += core / Frames;
             recordOnCore += recording / Frames;
+            framesOnCore[counted] = clock.Milliseconds - begun;
+            updatesOnCore[counted] = core;
             updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
             long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
             for (int i = 0; i < parts.Length; i++)
@@ -164,16 +188,20 @@ internal sealed class BattleBenchmark : IBenchmark
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
 
         // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
-        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads.
+        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads; the whole frame on the game's
+        // thread leaves out the rasterising itself, which a graphics card does beside it, and the waits for a core.
         if (clock.IsKnown)
         {
-            run.Figure("battle_frame_update_cpu_ms_mean", updateOnCore);
+            run.Figure("battle_frame_update_cpu_ms_mean", updatesOnCore.Average());
             run.Figure("battle_frame_record_cpu_ms_mean", recordOnCore);
+            run.Figure("battle_frame_game_cpu_ms_mean", framesOnCore.Average());
+            run.Figure("battle_frame_update_cpu_ms_p99", Worst(updatesOnCore), limit: UpdateLimit);
+            run.Figure("battle_frame_game_cpu_ms_p99", Worst(framesOnCore), limit: FrameLimit);
         }
 
-        run.Figure("battle_frame_update_ms_p99", Worst(updates), limit: 4);
-        run.Figure("battle_frame_ms_p99", Worst(frames), limit: 16.7);
-        profile.Report(run, "battle_frame");
+        run.Figure("battle_frame_update_ms_p99", Worst(updates), limit: WallClockLimit(clock, UpdateLimit));
+        run.Figure("battle_frame_ms_p99", Worst(frames), limit: WallClockLimit(clock, FrameLimit));
+        profile.Report(run, "battle_frame", FrameCountLimits);
         var memory = GC.GetGCMemoryInfo();
         run.Figure("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
         run.Figure("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
@@ -199,7 +227,8 @@ internal sealed class BattleBenchmark : IBenchmark
         DrawingComparison.Run(run, window.Surface, "battle_flash", Pictures);
     }
 
-    private GameDriver Begin(DevRun run, int count)
+    /// <summary>The battle set up, with <paramref name="count"/> enemies who have walked for a while.</summary>
+    public GameDriver Begin(DevRun run, int count)
     {
         var game = run.Boot(Place.Title);
         UnitTrial.UnlockUltraModes();
@@ -226,7 +255,7 @@ internal sealed class BattleBenchmark : IBenchmark
     /// Whoever gets near the bunker starts again where the spawner would bring a new enemy in. Put back in its own lane, the crowd
     /// would narrow pass after pass into one column, which no wave of enemies that die and are replaced ever forms.
     /// </summary>
-    private void KeepCrowdWalking()
+    public void KeepCrowdWalking()
     {
         GameSpeed.Boost = Time.MaxScale;
         foreach (var enemy in _crowd)

@@ -32,11 +32,17 @@ internal sealed class DrawProfile
         Add("overdraw", counts.Overdraw);
     }
 
+    private double Mean(string name) => _sums.GetValueOrDefault(name) / Math.Max(_frames, 1);
+
     /// <summary>Puts the means in the closing line, each named after <paramref name="prefix"/>.</summary>
-    public void Report(DevRun run, string prefix)
+    /// <param name="limits">The most that some counts may be, by their names after the prefix.</param>
+    public void Report(DevRun run, string prefix, IReadOnlyDictionary<string, double>? limits = null)
     {
-        foreach (var (name, sum) in _sums)
-            run.Figure($"{prefix}_{name}", sum / Math.Max(_frames, 1));
+        foreach (string name in _sums.Keys)
+        {
+            double limit = limits?.GetValueOrDefault(name, double.PositiveInfinity) ?? double.PositiveInfinity;
+            run.Figure($"{prefix}_{name}", Mean(name), limit);
+        }
 
         DrawCounts.CoverByPicture = null;
         if (_cover.Count == 0)

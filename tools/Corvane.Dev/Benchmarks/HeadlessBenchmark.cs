@@ -20,7 +20,7 @@ internal sealed class HeadlessBenchmark : IBenchmark
         using var game = run.Boot(Place.Title);
         new TypicalAccount(game).AdvanceToStage(StageIds.First);
         var (alone, withBot, onCore) = (new List<double>(), new List<double>(), new List<double>());
-        using var clock = new ThreadClock();
+        var clock = new ThreadClock();
         for (int battle = 0; battle < Battles; battle++)
         {
             game.StartBattle();

@@ -1,35 +1,36 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Dev.Benchmarks;
 
 /// <summary>
-/// The time that the thread which made it has spent on a core, as Linux counts it. On a busy machine this leaves out the time that
-/// the thread waited for one, which wall-clock figures cannot. It moves in the scheduler's ticks, so only a span of many frames is
-/// measured exactly. Elsewhere it is not known.
+/// The time that the thread which reads it has spent on a core, to the nanosecond, as Linux counts it. On a busy machine this leaves
+/// out the time that the thread waited for one, which wall-clock figures cannot, so even a single frame is measured truly. Elsewhere
+/// it is not known.
 /// </summary>
-internal sealed class ThreadClock : IDisposable
+internal sealed class ThreadClock
 {
-    private readonly FileStream? _counts = OperatingSystem.IsLinux() ? new FileStream("/proc/thread-self/schedstat", FileMode.Open,
-        FileAccess.Read, FileShare.ReadWrite, bufferSize: 1) : null;
+    private const int ThreadTime = 3;
 
-    private readonly byte[] _text = new byte[64];
-
-    public bool IsKnown => _counts is not null;
+    public bool IsKnown { get; } = OperatingSystem.IsLinux();
 
     /// <summary>Read without allocating, so that it can stand inside a measured frame.</summary>
     public double Milliseconds
     {
         get
         {
-            if (_counts is null)
+            if (!IsKnown || ClockGetTime(ThreadTime, out var time) != 0)
                 return 0;
-
-            _counts.Position = 0;
-            int length = _counts.Read(_text);
-            long nanoseconds = 0;
-            for (int i = 0; i < length && _text[i] is >= (byte)'0' and <= (byte)'9'; i++)
-                nanoseconds = nanoseconds * 10 + (_text[i] - '0');
-            return nanoseconds / 1e6;
+            return time.Seconds * 1e3 + time.Nanoseconds / 1e6;
         }
     }
 
-    public void Dispose() => _counts?.Dispose();
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
 }
