@@ -18,6 +18,9 @@ internal sealed class RenderScene : LoopSystem
     private readonly List<Node> _moved = [];
     private readonly List<Renderer> _leaving = [];
 
+    /// <summary>Where the last frame was drawn in its window.</summary>
+    public Viewport Presented { get; set; } = new(0, 0, Viewport.DesignWidth, Viewport.DesignHeight);
+
     /// <summary>Whether the lists are whole and in order but for <see cref="_placing"/>; if not, all are made again.</summary>
     private bool _isArranged;
 

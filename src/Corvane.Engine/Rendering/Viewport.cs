@@ -10,6 +10,9 @@ public readonly record struct Viewport(float Left, float Top, float Width, float
 
     public static Vector2 DesignSize => new(DesignWidth, DesignHeight);
 
+    /// <summary>Where the loop's last frame was drawn; the whole design at one pixel to a unit before the first.</summary>
+    public static Viewport Presented => GameLoop.Get<RenderScene>().Presented;
+
     /// <summary>Window pixels to one design unit.</summary>
     public float Scale => Height / DesignHeight;
 

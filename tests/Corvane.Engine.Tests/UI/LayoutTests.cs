@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Tweening;
 using Corvane.Engine.UI;
 
@@ -20,6 +21,23 @@ public class LayoutTests : UITest
         Assert.Equal(new Vector2(10, 40), panel.OffsetMin);
         Assert.Equal(1205, corner.ScreenRect.X);
         Assert.Equal(new Vector2(-100, -50), corner.ScreenToLocal(corner.ScreenRect.Min));
+    }
+
+    [Fact]
+    public void AnElementOfConstantPixelSizeKeepsItsPixelsWhenTheWindowScalesTheDesign()
+    {
+        var mark = Block(Screen, 10, 10).Add<ConstantPixelSize>();
+        int changes = 0;
+        mark.Changed = () => changes++;
+        mark.PixelSize = new Vector2(60, 30);
+        Assert.Equal(new Vector2(60, 30), mark.Element.Size);
+
+        GameLoop.Get<RenderScene>().Presented = Viewport.Fit(720, 1520);
+        RunFrames();
+        Assert.Equal((new Vector2(120, 60), 1), (mark.Element.Size, changes));
+
+        RunFrames();
+        Assert.Equal(1, changes);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class RedDotTests : AccountTest
         host.Active = false;
         dot.NodeID = "Lobby.Dungeon.Lucky";
         host.Active = true;
-        Assert.True(dot.RedDotInstance.Active);
+        Assert.True(dot.RedDotInstance!.Active);
 
         Dots.SetRedDotActive("Lobby.Dungeon.Lucky", false);
         Game.Wait(0.5);
@@ -79,6 +79,180 @@ public sealed class RedDotTests : AccountTest
         Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
         Game.Wait(0.6);
         Assert.True(dot.RedDotInstance is { Active: true, LocalScale.X: 1 } && dot.RedDotInstance.Get<CanvasGroup>()!.Alpha == 1);
+    }
+
+    /// <summary>A host of 200 by 100 on a screen of its own, with the widget added by code, set before it is first shown.</summary>
+    private static (Element Host, RedDotComponent Dot) Hosted(Action<RedDotComponent>? set = null)
+    {
+        var host = new Element("Host") { Active = false }.Size(200, 100);
+        host.With(out RedDotComponent dot);
+        set?.Invoke(dot);
+        host.SetParent(Canvas.Create("DotScreen"));
+        host.Active = true;
+        return (host, dot);
+    }
+
+    /// <summary>The dot's centre from the host's top right corner.</summary>
+    private static Vector2 FromTopRight(Element host, RedDotComponent dot)
+    {
+        host.EnsureLayout();
+        var (rect, of) = (dot.RedDotInstance!.ScreenRect, host.ScreenRect);
+        return rect.Center - new Vector2(of.Max.X, of.Max.Y);
+    }
+
+    [Theory]
+    [InlineData(RedDotPosition.TopRight, 0, 0, -30, -30)]
+    [InlineData(RedDotPosition.TopRight, 10, 5, -20, -25)]
+    [InlineData(RedDotPosition.TopLeft, 0, 0, -170, -30)]
+    [InlineData(RedDotPosition.BottomCenter, 0, 0, -100, -70)]
+    [InlineData(RedDotPosition.CenterRight, 0, 0, -30, -50)]
+    [InlineData(RedDotPosition.Center, 0, 0, -100, -50)]
+    [InlineData(RedDotPosition.Custom, 10, 5, -90, -45)]
+    [InlineData((RedDotPosition)42, 0, 0, -30, -30)]
+    public void A_dot_of_the_default_size_sits_whole_inside_its_corner_and_the_offset_nudges_it(
+        RedDotPosition position, float x, float y, float fromCornerX, float fromCornerY)
+    {
+        var (host, dot) = Hosted();
+        Assert.Equal(Vector2.Zero, dot.GetOffset());
+
+        dot.Place(position, new Vector2(x, y));
+        dot.SetRedDotActive(true);
+        Game.Wait(0.6);
+
+        Assert.Equal(new Vector2(60, 60), dot.RedDotInstance!.Size);
+        Assert.Equal(new Vector2(fromCornerX, fromCornerY), FromTopRight(host, dot));
+    }
+
+    [Fact]
+    public void The_lobbys_dots_stand_over_their_corner_as_they_always_have()
+    {
+        var host = new Element("Host").Size(200, 100).RedDot(out var dot);
+        host.SetParent(Canvas.Create("DotScreen"));
+        dot.SetRedDotActive(true);
+        Game.Wait(0.6);
+
+        Assert.Equal(new Vector2(-18, -18), FromTopRight(host, dot));
+    }
+
+    [Fact]
+    public void A_hidden_host_keeps_its_dot_on_its_node_and_a_destroyed_one_leaves_it()
+    {
+        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test");
+        var (host, dot) = Hosted(dot => dot.NodeID = "Lobby.Shop.Test");
+        Assert.True(dot.IsRegistered);
+
+        host.Active = false;
+        Dots.SetRedDotActive("Lobby.Shop.Test", true);
+        Assert.True(dot.IsRegistered && dot.IsActive);
+        host.Active = true;
+        Game.Wait(0.6);
+        Assert.True(dot.RedDotInstance is { ActiveInHierarchy: true, LocalScale.X: 1 });
+
+        // An empty id leaves the node and the dot as they are.
+        dot.NodeID = "";
+        Dots.SetRedDotActive("Lobby.Shop.Test", false);
+        Assert.True(dot.IsActive && !dot.IsRegistered);
+        Assert.DoesNotContain(dot, node.Widgets);
+
+        dot.NodeID = "Lobby.Shop.Test";
+        Assert.Contains(dot, node.Widgets);
+        host.DestroyNow();
+        Assert.DoesNotContain(dot, node.Widgets);
+
+        // One that was never shown is dropped when its node next changes, and is not called.
+        var never = new Element("Never") { Active = false }.RedDot(out var unseen, "Lobby.Shop.Test");
+        never.DestroyNow();
+        Dots.SetRedDotActive("Lobby.Shop.Test", true);
+        Assert.DoesNotContain(unseen, node.Widgets);
+        Assert.False(unseen.IsActive);
+    }
+
+    [Fact]
+    public void A_dot_plays_its_entrance_once_for_each_change_or_at_every_set_when_it_shows_whatever_its_state()
+    {
+        var (_, dot) = Hosted();
+        dot.SetRedDotActive(true);
+        Game.Wait(0.6);
+        dot.SetRedDotActive(true);
+        Assert.Equal(1, dot.RedDotInstance!.LocalScale.X);
+
+        dot.ShowInInactiveState = true;
+        dot.SetRedDotActive(true);
+        Assert.Equal(0, dot.RedDotInstance.LocalScale.X);
+        Game.Wait(0.6);
+        dot.SetRedDotActive(false);
+        Game.Wait(0.6);
+        Assert.True(dot.RedDotInstance is { Active: true, LocalScale.X: 1 } && !dot.IsActive);
+
+        // Resized while lit: the new size at once, and no entrance, since the state stays.
+        dot.ShowInInactiveState = false;
+        dot.SetRedDotActive(true);
+        Game.Wait(0.6);
+        dot.SetRedDotActive(true, 40);
+        Assert.Equal((new Vector2(40, 40), 1f), (dot.RedDotInstance.Size, dot.RedDotInstance.LocalScale.X));
+    }
+
+    [Fact]
+    public void A_widget_made_without_a_dot_or_a_manager_waits_for_what_its_screen_gives_it()
+    {
+        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test");
+        var (host, dot) = Hosted(dot => (dot.AutoRegister, dot.AutoCreateRedDot, dot.NodeID) = (false, false, "Lobby.Shop.Test"));
+        Game.Frames(2);
+        Dots.SetRedDotActive("Lobby.Shop.Test", true);
+        Assert.False(dot.IsRegistered || dot.IsActive);
+        Assert.Null(dot.RedDotInstance);
+
+        dot.RegisterToManager();
+        Assert.True(dot.IsActive);
+        Assert.Contains(dot, node.Widgets);
+        Assert.Null(dot.RedDotInstance);
+
+        // The screen's own dot, pinned to a corner, keeps its place and size as an offset from the host's centre.
+        var own = Badge(out var mark);
+        own.SetParent(host);
+        var (wasAt, wasSized) = (mark.AnchoredPosition, mark.Size);
+        dot.RedDotColor = new Color(0, 1, 0);
+        dot.BindToExistingInstance(mark, keepCurrentTransform: true);
+        Assert.Same(mark, dot.RedDotInstance);
+        Assert.True(mark.Active);
+        Assert.Equal((RedDotPosition.Custom, wasAt, wasSized), (dot.Placement, dot.GetOffset(), dot.RedDotSize));
+        Assert.Equal((new Vector2(0.5f), new Vector2(0.5f), wasAt), (mark.AnchorMin, mark.AnchorMax, mark.AnchoredPosition));
+        Assert.Equal(new Color(0, 1, 0), mark.Get<Image>()!.Color);
+
+        // A plain dot without a template, in the widget's colour.
+        var plain = dot.CreateDefaultRedDot();
+        Assert.Equal(("RedDot", (Node)host), (plain.Name, plain.Parent!));
+        Assert.Equal((Resources.Load<Sprite>(Icons.Dot), new Color(0, 1, 0)), (plain.Get<Image>()!.Sprite, plain.Get<Image>()!.Color));
+    }
+
+    [Fact]
+    public void A_dot_that_ignores_the_interfaces_scale_keeps_its_size_in_window_pixels()
+    {
+        var (_, dot) = Hosted(dot => dot.IgnoreUIScale = true);
+        dot.SetRedDotActive(true);
+        var pixels = dot.RedDotInstance!.Get<ConstantPixelSize>()!;
+        Assert.Equal(dot.RedDotSize / Viewport.Presented.Scale, dot.RedDotInstance.Size);
+
+        dot.IgnoreUIScale = false;
+        Assert.True(pixels.IsDestroyed);
+        Assert.Equal(new Vector2(60, 60), dot.RedDotInstance.Size);
+    }
+
+    [Fact]
+    public void The_debug_snapshot_tells_the_shop_or_the_character_beneath_which_a_place_lies_and_changes_nothing()
+    {
+        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Shop.Test").NodeID, true);
+
+        string snapshot = Dots.DebugSnapshot("Lobby.Shop.Test", "RedDotComponent.SetRedDotActive(Lobby.Shop.Test)")!;
+        Assert.StartsWith("[RedDotManager] RedDotComponent.SetRedDotActive(Lobby.Shop.Test) Lobby.Shop: ON", snapshot);
+        Assert.Contains("\n  Lobby.Shop.Test: ON", snapshot);
+        var shop = snapshot.Split('\n').Skip(1).Select(line => line.Trim().Split(':')[0]).ToList();
+        Assert.Equal(shop.Order(StringComparer.Ordinal), shop);
+        Assert.StartsWith("[RedDotManager] why Lobby.Character: ", Dots.DebugSnapshot("Lobby.Character", "why"));
+
+        Assert.Null(Dots.DebugSnapshot("Lobby.Patrol", "why"));
+        Assert.Null(Dots.DebugSnapshot("Lobby.ShopEvent", "why"));
+        Assert.True(Dots.IsRedDotActive("Lobby.Shop.Test"));
     }
 
     [Fact]

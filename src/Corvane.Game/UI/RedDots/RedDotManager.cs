@@ -54,12 +54,13 @@ public sealed partial class RedDotManager : BaseManager
             return;
 
         node.IsSetByCheck = true;
-        if (node.IsActive == isActive)
-            return;
-
-        node.IsActive = isActive;
-        PropagateToParents(node);
-        Announce(node);
+        if (node.IsActive != isActive)
+        {
+            node.IsActive = isActive;
+            PropagateToParents(node);
+            Announce(node);
+        }
+        LogDebugSnapshotIfNeeded(nodeID, "SetRedDotActive(" + nodeID + ", " + (isActive ? "ON" : "OFF") + ")");
     }
 
     /// <summary>Also gives the node's widgets a size, whether or not the state changes.</summary>
@@ -120,10 +121,14 @@ public sealed partial class RedDotManager : BaseManager
             SetRedDotActive(nodeID, IsLitByChildren(node));
         node.Widgets.Add(widget);
         widget.SetRedDotActive(node.IsActive);
+        LogDebugSnapshotIfNeeded(nodeID, "RegisterComponent(" + nodeID + ")");
     }
 
-    public void UnregisterComponent(string nodeID, RedDotComponent widget) =>
+    public void UnregisterComponent(string nodeID, RedDotComponent widget)
+    {
         _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.Remove(widget);
+        LogDebugSnapshotIfNeeded(nodeID, "UnregisterComponent(" + nodeID + ")");
+    }
 
     // A content that cannot be asked about counts as locked.
     private static bool IsUnlocked(EContentType content) => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
@@ -213,10 +218,48 @@ public sealed partial class RedDotManager : BaseManager
 
     private void Announce(RedDotNode node)
     {
-        foreach (var widget in node.Widgets.ToArray())
-            widget.SetRedDotActive(node.IsActive);
+        if (node.Widgets.Count > 0)
+        {
+            // A widget that was never shown does not hear of its own end; it leaves when its node next changes.
+            node.Widgets.RemoveAll(static widget => widget.IsDestroyed);
+            foreach (var widget in node.Widgets.ToArray())
+                widget.SetRedDotActive(node.IsActive);
+        }
         OnRedDotStateChanged?.Invoke(node.NodeID, node.IsActive);
     }
+
+    /// <summary>
+    /// Writes the state of the character's or the shop's badges, for a place beneath one of them, to the log of a debug build; a
+    /// release build writes nothing. It changes nothing.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void LogDebugSnapshotIfNeeded(string nodeID, string reason)
+    {
+        if (DebugSnapshot(nodeID, reason) is { } snapshot)
+            Log.Info(snapshot);
+    }
+
+    /// <summary>The badges beneath the character or the shop, when the place lies under one of them; the shop's sorted by id.</summary>
+    internal string? DebugSnapshot(string nodeID, string reason)
+    {
+        if (SnapshotRoot(nodeID) is not { } rootID)
+            return null;
+
+        var root = _redDotNodes.GetValueOrDefault(rootID);
+        var text = new System.Text.StringBuilder($"[RedDotManager] {reason} {rootID}: {OnOff(root)}");
+        IEnumerable<RedDotNode> children = root?.Children ?? [];
+        if (rootID == LobbyShopNodeId)
+            children = children.OrderBy(child => child.NodeID, StringComparer.Ordinal);
+        foreach (var child in children)
+            text.Append($"\n  {child.NodeID}: {OnOff(child)}");
+        return text.ToString();
+    }
+
+    private static string? SnapshotRoot(string nodeID) =>
+        new[] { LobbyCharacterNodeId, LobbyShopNodeId }.FirstOrDefault(root =>
+            nodeID == root || (nodeID.StartsWith(root, StringComparison.Ordinal) && nodeID.Length > root.Length && nodeID[root.Length] == '.'));
+
+    private static string OnOff(RedDotNode? node) => node is { IsActive: true } ? "ON" : "OFF";
 
     /// <summary>Sets a node whose id is made from data, creating it if need be.</summary>
     private void Show(string nodeID, bool isActive) => SetRedDotActive(CreateNodeHierarchy(nodeID).NodeID, isActive);

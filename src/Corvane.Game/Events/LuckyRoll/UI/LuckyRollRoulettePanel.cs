@@ -120,8 +120,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         string root = (_luckyRollManager?.Variant ?? LuckyRollVariant.First).RedDotRoot;
         spinButtonRedDot.NodeID = root + ".Play";
         multiSpinButtonRedDot.NodeID = root + ".MultiPlay";
-        spinButtonRedDot.Place(Anchor.TopRight, new Vector2(20, 20));
-        multiSpinButtonRedDot.Place(Anchor.TopRight, new Vector2(20, 20));
+        spinButtonRedDot.Place(RedDotPosition.TopRight, new Vector2(20, 20));
+        multiSpinButtonRedDot.Place(RedDotPosition.TopRight, new Vector2(20, 20));
     }
 
     public void RefreshUI()
