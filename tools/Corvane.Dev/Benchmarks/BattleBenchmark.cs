@@ -151,9 +151,9 @@ internal sealed class BattleBenchmark : IBenchmark
         void Frame()
         {
             long start = Stopwatch.GetTimestamp();
-            double begun = clock.Milliseconds;
+            double core = clock.Milliseconds;
             game.Frames(1);
-            double core = clock.Milliseconds - begun;
+            core = clock.Milliseconds - core;
             long updated = Stopwatch.GetTimestamp();
             double recording = clock.Milliseconds;
             window.Surface.DrawFrame(Width, Height);
@@ -167,7 +167,7 @@ internal sealed class BattleBenchmark : IBenchmark
 
             profile.Add();
             recordOnCore += recording / Frames;
-            framesOnCore[counted] = clock.Milliseconds - begun;
+            framesOnCore[counted] = core + recording;
             updatesOnCore[counted] = core;
             updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
             long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
@@ -188,8 +188,8 @@ internal sealed class BattleBenchmark : IBenchmark
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
 
         // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
-        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads; the whole frame on the game's
-        // thread leaves out the rasterising itself, which a graphics card does beside it, and the waits for a core.
+        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads. The update and the recording
+        // together are what the game's thread does whatever the graphics card: the rasterising and the presenting are left out.
         if (clock.IsKnown)
         {
             run.Figure("battle_frame_update_cpu_ms_mean", updatesOnCore.Average());
