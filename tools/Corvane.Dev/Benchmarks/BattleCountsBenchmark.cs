@@ -13,8 +13,8 @@ internal sealed class BattleCountsBenchmark : IBenchmark
     /// <summary>After the battle's own warm-up: the garbage comes in bursts, which so many frames average out.</summary>
     private const int UpdatedFrames = 600;
 
-    /// <summary>Enough for the atlas to hold what the battle shows.</summary>
-    private const int DrawnWarmUpFrames = 60;
+    /// <summary>Enough for the atlas to hold what the battle shows: before, new pictures copied into it break batches.</summary>
+    private const int DrawnWarmUpFrames = 150;
     private const int DrawnFrames = 120;
 
     public string Name => "battle_counts";
