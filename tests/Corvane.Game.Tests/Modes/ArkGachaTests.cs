@@ -41,6 +41,18 @@ public sealed class ArkGachaTests
         Assert.Equal(price, service.GetGachaCost(gacha, currency));
     }
 
+    [Theory]
+    [InlineData(1, ECurrencyType.ArkRareGachaKey, 1)]
+    [InlineData(2, ECurrencyType.ArkEpicGachaKey, 1)]
+    [InlineData(1, ECurrencyType.ArkGold, 0)]
+    [InlineData(2, ECurrencyType.ArkGem, 0)]
+    public void Without_a_record_a_key_still_draws_for_one_and_nothing_else_has_a_price(int gacha, ECurrencyType currency, int price)
+    {
+        var data = new ArkDataService(new Rows(Array.Empty<ArkOptionData2SO>()));
+        var modules = new ArkModuleService(() => null, () => { }, data, () => 0, () => 0, () => true);
+        Assert.Equal(price, new ArkGachaService(() => null, () => { }, data, modules).GetGachaCost(gacha, currency));
+    }
+
     [Fact]
     public void Without_price_rows_the_defaults_hold_and_a_paid_draw_counts_towards_its_own_price()
     {

@@ -43,13 +43,16 @@ public sealed class ArkGachaService(
     private const int DefaultNormalPrice = 1000;
     private const int DefaultSpecialPrice = 100;
 
-    /// <summary>The price of one draw; 0 for a pairing of draw and currency that is not offered, or without a record.</summary>
+    /// <summary>
+    /// The price of one draw: one key, whatever the draw and with or without a record; else 0 for a pairing of draw and currency that
+    /// is not offered, or without a record.
+    /// </summary>
     public int GetGachaCost(int gachaIndex, ECurrencyType currencyType)
     {
-        if (saveData() is not { } record)
-            return 0;
         if (currencyType is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey)
             return 1;
+        if (saveData() is not { } record)
+            return 0;
 
         (int count, int row, int fallback) = (gachaIndex, currencyType) switch
         {
