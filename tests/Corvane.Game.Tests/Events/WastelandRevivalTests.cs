@@ -146,4 +146,30 @@ public sealed class WastelandRevivalManagerTests : AccountTest
         Assert.NotEmpty(Wasteland.GetAllQuests());
         Assert.Equal(int.MaxValue, new WastelandRevivalPackageController().GetRemainingPurchaseCount(new WastelandRevivalEventPackageDataSO { purchaseLimit = -1 }));
     }
+
+    [Fact]
+    public void A_level_whose_free_reward_is_none_stays_claimable_its_claim_fails_and_it_lights_no_badge()
+    {
+        Prepare();
+        var pass = Wasteland.PassService!;
+        pass.LoadPassData([
+            new WastelandRevivalPassDataSO
+            {
+                level = 1, battlePassLevelXP = 10, secondRewardType = ECurrencyType.Gem, secondRewardValue = 5,
+            },
+            new WastelandRevivalPassDataSO { level = 2, battlePassLevelXP = 10, firstRewardType = ECurrencyType.Gold },
+        ]);
+        pass.AddXP(20, saveImmediately: false);
+        Assert.Equal(2, pass.GetCurrentLevel());
+
+        Assert.True(Wasteland.CanClaimPassReward(1, isPremium: false));
+        Assert.True(Wasteland.CanClaimPassReward(2, isPremium: false));
+        Assert.False(Wasteland.CanClaimPassReward(1, isPremium: true));
+        Assert.False(Wasteland.TryClaimPassReward(1, isPremium: false, out var rewards));
+        Assert.Empty(rewards);
+        Assert.True(Wasteland.CanClaimPassReward(1, isPremium: false));
+
+        Wasteland.RefreshWRRedDot();
+        Assert.False(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Event.WastelandRevival.Pass"));
+    }
 }

@@ -80,6 +80,9 @@ public sealed partial class WastelandRevivalManager
 
     public bool CanClaimPassReward(int level, bool isPremium) => _passService?.CanClaimReward(level, isPremium) == true;
 
+    /// <summary>A reward of the pass that pays something can be claimed.</summary>
+    public bool HasClaimablePassReward() => _passService?.HasClaimableReward() == true;
+
     public bool TryGetPassClaimState(int level, out bool freeClaimed, out bool premiumClaimed)
     {
         (freeClaimed, premiumClaimed) = (false, false);

@@ -17,6 +17,8 @@ public sealed class WastelandRevivalPassService : TwoTrackPassService<WastelandR
 
     protected override TwoTrackPassState? State => Save is { } save ? new PassRecord(save) : null;
 
+    protected override bool AsksOnlyForClaim => true;
+
     public void Initialize(WastelandRevivalManager manager, CurrencyManager? currencyManager)
     {
         _manager = manager;

@@ -19,8 +19,7 @@ public sealed partial class RedDotManager
 
         Show($"{Root}.Missions", revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true);
         Show($"{Root}.WaterShop", revival?.GetWaterPackages().Any(IsFreeToday) == true);
-        Show($"{Root}.Pass", revival?.GetPassData().Any(row => revival.CanClaimPassReward(row.level, false)
-            || revival.CanClaimPassReward(row.level, true)) == true);
+        Show($"{Root}.Pass", revival?.HasClaimablePassReward() == true);
         Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || CreateNodeHierarchy(Root).HasActiveChild);
     }
 

@@ -54,8 +54,11 @@ public sealed class EventPass<TRow, TEntry>(int trackCount) where TRow : PassLev
     }
 
     public bool CanClaim(IEventPassState<TEntry> state, int level, int track) =>
+        IsOpenAndUnclaimed(state, level, track) && EventPassTable<TRow>.HasReward(Table.RowOf(level), track);
+
+    /// <summary>The level is reached, its track open and not yet claimed; what the track pays is not looked at.</summary>
+    public bool IsOpenAndUnclaimed(IEventPassState<TEntry> state, int level, int track) =>
         state.Level >= level && track >= 0 && track < trackCount && state.IsTrackOpen(track)
-        && EventPassTable<TRow>.HasReward(Table.RowOf(level), track)
         && !EventPassClaims.IsClaimed(EventPassClaims.EntryOf(state.Claims, level, createIfMissing: false), track);
 
     public void MarkClaimed(IEventPassState<TEntry> state, int level, int track) =>

@@ -76,6 +76,9 @@ public abstract class TwoTrackPassService<TRow> : ITwoTrackPass where TRow : Pas
     /// <summary>The record's pass fields; null until the record has loaded.</summary>
     protected abstract TwoTrackPassState? State { get; }
 
+    /// <summary>A claim is asked of the level and its track alone, not of what the track pays.</summary>
+    protected virtual bool AsksOnlyForClaim => false;
+
     public abstract string GetPremiumProductId();
 
     /// <summary>Hands the changed record to the event's save.</summary>
@@ -123,7 +126,13 @@ public abstract class TwoTrackPassService<TRow> : ITwoTrackPass where TRow : Pas
 
     public int GetCurrentXP() => State?.Xp ?? 0;
 
-    public bool CanClaimReward(int level, bool isPremium) => State is { } state && _pass.CanClaim(state, level, TwoTrackPass.Track(isPremium));
+    /// <summary>
+    /// Whether the reward may be claimed. A pass that <see cref="AsksOnlyForClaim"/> answers for a reward that pays nothing too,
+    /// whose claim then fails; the badge (<see cref="HasClaimableReward"/>) lights only for a reward that pays.
+    /// </summary>
+    public bool CanClaimReward(int level, bool isPremium) => State is { } state && (AsksOnlyForClaim
+        ? _pass.IsOpenAndUnclaimed(state, level, TwoTrackPass.Track(isPremium))
+        : _pass.CanClaim(state, level, TwoTrackPass.Track(isPremium)));
 
     public bool TryGetClaimState(int level, out bool freeClaimed, out bool premiumClaimed)
     {
