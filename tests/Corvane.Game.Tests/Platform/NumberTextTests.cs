@@ -49,11 +49,12 @@ public sealed class NumberTextTests : IDisposable
         Assert.Equal(expected, NumberText.Format(format, value));
     }
 
-    // The screens' own forms: a drop rate in two decimals with its sign straight after it and a floor below which it is only
-    // "<0.01%", the hero option's rate with the decimals it has, the quest progress in thousands with at most one decimal.
+    // The screens' own forms: a minion's drop rate in two decimals with its sign straight after it, written alike in every
+    // language, and a floor below which it is only "<0.01%"; the hero option's rate with the decimals it has, the quest progress in
+    // thousands with at most one decimal.
     [Theory]
     [InlineData("en", "12.50%", "<0.01%", "0%", "+2.5%", "2.5k", "999")]
-    [InlineData("de-DE", "12,50%", "<0.01%", "0%", "+2,5%", "2,5k", "999")]
+    [InlineData("de-DE", "12.50%", "<0.01%", "0%", "+2,5%", "2,5k", "999")]
     public void TheScreensOwnFormsAreWrittenAsGiven(
         string locale, string rate, string rare, string none, string option, string progress, string small)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Minions;
 
 /// <summary>The chance of every row of the minion draw, the rarest first.</summary>
@@ -40,12 +42,13 @@ public sealed class MinionGachaProbabilityItem : Widget
     private Label _name = null!;
     private Label _rate = null!;
 
+    /// <summary>The row's chance, written alike in every language: "12.50%", "<0.01%" below that, "0%" without weights.</summary>
     public static string RateText(float weight, float totalWeight)
     {
         if (totalWeight <= 0)
-            return NumberText.Percent(0);
+            return "0%";
         float percent = weight / totalWeight * 100;
-        return percent < 0.01f ? "<0.01%" : NumberText.Percent(percent, 2);
+        return percent < 0.01f ? "<0.01%" : string.Format(CultureInfo.InvariantCulture, "{0:F2}%", percent);
     }
 
     public void Initialize(ECurrencyType item, int amount, int weight, float totalWeight)
