@@ -152,6 +152,31 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
+    public void At_a_skills_last_level_the_popup_says_so_and_leaves_the_prices_icon_as_it_was()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 1000);
+        var icon = CostIcon(Game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap));
+        var sprite = icon.Require<Image>().Sprite;
+        Assert.NotNull(sprite);
+
+        while (Skills.GetNextUpgradeRequirement(EBunkerSkillType.BunkerTrap) is not null)
+            Assert.True(Game.Await(Skills.TryUpgradeSkillAsync(EBunkerSkillType.BunkerTrap)));
+        Game.Hide(Managers.Get<UIManager>().IsOpened<BunkerSkillUpgradePopup>()!);
+        var popup = Game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap);
+
+        var texts = popup.Node.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy).Select(label => label.Text);
+        Assert.Equal(3, texts.Count(text => text == Loc.Text("max_level")));
+        icon = CostIcon(popup);
+        Assert.True(icon.ActiveInHierarchy);
+        Assert.Same(sprite, icon.Require<Image>().Sprite);
+    }
+
+    private static Node CostIcon(UIBase popup) => popup.Node.SelfAndDescendants().Single(node => node.Name == "CostCurrencyIcon");
+
+    [Fact]
     public void The_stats_popup_writes_each_figure_in_plain_digits()
     {
         OpenFeature();

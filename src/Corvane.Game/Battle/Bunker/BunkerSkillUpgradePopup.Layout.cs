@@ -14,6 +14,9 @@ public sealed partial class BunkerSkillUpgradePopup
     private Image _costIcon = null!;
     private Label _costText = null!;
 
+    // The currency that skills are bought with, until a price says otherwise.
+    private const string SkillPriceIcon = "Sprites/Currency/BunkerRare";
+
     protected override Element Build() =>
         Dialog(
                 Header(out _titleText, out Button closeButton).Also(_ => closeButton.Clicked += Close),
@@ -22,7 +25,8 @@ public sealed partial class BunkerSkillUpgradePopup
                     .Gap(Theme.Gap),
                 Well(Paragraph(out _skillDescriptionText).Named("Description")).Pad(Theme.Gap),
                 Row(Icon(Icons.Heart, Theme.IconSmall), Body(out _healthBonusText).Named("HealthBonus")).Gap(Theme.GapSmall),
-                Row(Icon(out _costIcon, Theme.IconSmall).Tappable(out _costCurrencyIcon), Heading(out _costText).Named("Cost"))
+                Row(Icon(out _costIcon, SkillPriceIcon, Theme.IconSmall).Tappable(out _costCurrencyIcon),
+                        Heading(out _costText).Named("Cost"))
                     .Gap(Theme.GapSmall),
                 Button(out _upgradeButton, Body(out _upgradeButtonText, "ui_enhance"), Tone.Primary).Wide()
                     .OnClick(OnUpgradeButtonClicked).RedDot(out _upgradeButtonRedDot))

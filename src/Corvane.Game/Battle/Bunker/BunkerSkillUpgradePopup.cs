@@ -105,15 +105,14 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
 
         if (next is null)
         {
+            // The price's icon stays as it was: there is no next price to show.
             (_upgradeButton.Interactable, _upgradeButtonText.Text, _costText.Text) = (false, Loc.Text("max_level"), Loc.Text("max_level"));
-            _costIcon.SetVisible(false);
             return;
         }
 
         var type = next.costType;
         if (_currencyManager?.GetCurrencyData(type) is { iconPath: { Length: > 0 } path } && Resources.Load<Sprite>(path) is { } sprite)
             _costIcon.Sprite = sprite;
-        _costIcon.SetVisible(true);
         _costCurrencyIcon.Clicked = () => UIManager.Show<ItemDetailPopupUI>(type, _currencyManager?.GetCurrency(type) ?? 0);
 
         int owned = _currencyManager?.GetCurrency(type) ?? 0;
