@@ -39,6 +39,16 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_gold_widget_opens_the_golds_detail_with_what_the_wallet_holds()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gold, 4321);
+        _game.Tap("PlayerInfoHUD/Gold");
+        _game.Until(nameof(ItemDetailPopupUI));
+        Assert.Equal(4321, Managers.Get<UIManager>().IsOpened<ItemDetailPopupUI>()!.DisplayedQuantity);
+        Assert.Contains($"{Loc.Text("ui_quantity")}: 4321", _game.Texts);
+    }
+
+    [Fact]
     public void A_draw_again_that_cannot_be_paid_opens_the_gem_shop_whatever_the_gachas_currency()
     {
         var config = Managers.Get<GachaManager>().GachaConfigs[EGachaType.Rare];

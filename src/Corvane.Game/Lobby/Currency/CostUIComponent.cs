@@ -126,14 +126,19 @@ public sealed class CostUIComponent : Widget
         if (_type is not { } type)
             return;
 
-        var screens = Managers.Get<UIManager>();
         if (_onClickCallback is not null)
+        {
             _onClickCallback(type);
-        else if (type == ECurrencyType.Stamina)
+            return;
+        }
+
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+        if (type == ECurrencyType.Stamina)
             screens.Show<StaminaPurchasePopupUI>();
         else if (type == ECurrencyType.Gem)
             screens.Show<GemShopPopup>();
         else
-            screens.Show<ItemDetailPopupUI>(type);
+            screens.Show<ItemDetailPopupUI>(type, ItemDetailPopupUI.OwnedAmount(type) ?? 0);
     }
 }

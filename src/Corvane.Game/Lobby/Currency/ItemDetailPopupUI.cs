@@ -14,6 +14,9 @@ public partial class ItemDetailPopupUI : UIBase
     // The dimmer comes up to nearly opaque with the tween's plain ease as the panel grows in.
     public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.98f, DimmerEase = Ease.OutQuad };
 
+    /// <summary>The count it was opened with, or null when it shows what the player holds.</summary>
+    public int? DisplayedQuantity => _displayQuantity;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -72,8 +75,8 @@ public partial class ItemDetailPopupUI : UIBase
 
     private static string QuantityLine(int count) => $"{Loc.Text("ui_quantity")}: {count}";
 
-    /// <summary>Null while the manager that holds the kind is missing.</summary>
-    private static int? OwnedAmount(ECurrencyType type) => CurrencyManager.IsArkCurrency(type)
+    /// <summary>What the player holds of the kind, of the Ark's kinds in the Ark's wallet; null while its manager is missing.</summary>
+    public static int? OwnedAmount(ECurrencyType type) => CurrencyManager.IsArkCurrency(type)
         ? Managers.GetManager<ArkManager>()?.GetCurrency(type)
         : Managers.GetManager<CurrencyManager>()?.GetCurrency(type);
 
