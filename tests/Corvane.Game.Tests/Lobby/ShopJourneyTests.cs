@@ -80,7 +80,7 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
-    public void An_arrival_offers_one_sale_which_closing_does_not_follow_with_another_and_the_next_arrival_may_offer_again()
+    public void An_arrival_offers_one_sale_whose_first_purchase_gift_leads_on_to_the_newbie_packages_and_the_next_may_offer_again()
     {
         var screens = Managers.Get<UIManager>();
         Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
@@ -88,8 +88,12 @@ public sealed class ShopJourneyTests : IDisposable
         Assert.False(screens.ShowQueued<ClearPackagePopup>());
         _game.Until(nameof(SingleFirstPurchaseBenefitPopup));
 
+        // Its close button, as Escape presses it, queues the newbie packages, which belong to the one offer.
         _game.Press(Key.Escape);
         _game.Gone(nameof(SingleFirstPurchaseBenefitPopup));
+        _game.Until(nameof(NewbiePackageUI));
+        _game.Press(Key.Escape);
+        _game.Gone(nameof(NewbiePackageUI));
         _game.Wait(2);
         Assert.False(_game.Sees(nameof(NewbiePackageUI)));
         Assert.False(_game.Sees(nameof(ClearPackagePopup)));

@@ -20,10 +20,21 @@ public sealed partial class UIManager
             _hasOfferedSale = true;
         }
 
-        _popupShowQueue.Enqueue((typeof(T), param));
+        Enqueue(typeof(T), param);
+        return true;
+    }
+
+    /// <summary>
+    /// Queues a screen that the offer on show leads on to as it closes, as the first-purchase benefit leads to the newbie packages.
+    /// It belongs to that offer, so the one sale of an arrival does not hold it back.
+    /// </summary>
+    public void ShowQueuedAfterOffer<T>(params object?[] param) where T : UIBase => Enqueue(typeof(T), param);
+
+    private void Enqueue(Type type, object?[] param)
+    {
+        _popupShowQueue.Enqueue((type, param));
         if (!_isProcessingPopupQueue)
             ProcessPopupQueueAsync().Detach();
-        return true;
     }
 
     /// <summary>No sale has been offered since the lobby was reached.</summary>

@@ -9,6 +9,6 @@ public sealed partial class SingleFirstPurchaseBenefitPopup
         Dialog(
                 Header("first_purchase_title", OnCloseClicked),
                 Nest(out _benefit),
-                Button(out _moveToShopButton, "first_purchase_go_shop", Tone.Secondary).OnClick(OnMoveToShopClicked))
+                Button(out _moveToShopButton, "first_purchase_go_shop", Tone.Secondary).OnClick(OnCloseClicked))
             .OnTapOutside(OnCloseClicked);
 }

@@ -22,14 +22,13 @@ public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase, ISalesOffe
         _moveToShopButton.SetVisible(!claimable);
     }
 
-    /// <summary>Closing leaves the lobby as it was: the popup was this arrival's one offer.</summary>
-    public void OnCloseClicked() => Close();
-
-    /// <summary>The packages that a first purchase can be, which the player asked for.</summary>
-    private void OnMoveToShopClicked()
+    /// <summary>Closing it, by its close button or by its way to the shop, brings the newbie packages next.</summary>
+    public void OnCloseClicked()
     {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+        screens.ShowQueuedAfterOffer<NewbiePackageUI>();
         Close();
-        Managers.GetManager<UIManager>()?.Show<NewbiePackageUI>();
     }
 
     private void OnClaimed()
