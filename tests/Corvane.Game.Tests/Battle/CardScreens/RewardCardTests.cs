@@ -148,24 +148,48 @@ public sealed class RewardCardTests : CardPopupTest
         AssertBattleGoesOn(game);
     }
 
-    [Theory]
-    [InlineData(3, "ClaimButton")]
-    [InlineData(5, "ClaimButton")]
-    [InlineData(3, "Card0")] // a tap on a turned card takes them, as a level-up is taken by a tap on its card
-    [InlineData(5, "Card4")] // also on a card that stayed blank
-    public void AnEarlyClaimTakesAllOfAJackpotThatCanBeDrawn(int dealt, string tap)
+    [Fact]
+    public void AnEarlyClaimOfCardsThatTurnByThemselvesTakesOnlyThoseTurnedSoFar()
     {
-        const int PicksBeforePromotion = 3;
         using var game = StartWithCommons();
-        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = dealt });
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 });
         var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
-        if (dealt > PicksBeforePromotion)
-            game.ExpectError("동적 카드 결정 실패");
         Assert.Single(popup.SelectedCards);
 
-        game.Tap(tap);
+        // The claim is there from the first turned card, and a tap on a card, turned or not, does nothing.
+        Assert.Empty(popup.PickableCards);
+        game.Tap("Card0");
+        game.Tap("Card4");
+        Assert.True(popup.IsSelectionActive);
+        game.Tap("ClaimButton");
+        int turned = popup.SelectedCards.Count;
         AssertBattleGoesOn(game, LuckyPopup);
-        Assert.Equal(PicksBeforePromotion, HeroPicks);
+        Assert.InRange(turned, 1, 4);
+        Assert.Equal(turned, HeroPicks);
+    }
+
+    [Fact]
+    public void CardsThatTurnByThemselvesOfferTheirRefreshFromTheFirstCardAndItsClickLetsThemGoBeforeTheAd()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3 });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        Assert.Single(popup.SelectedCards);
+        Assert.True(game.Sees("RefreshButton"));
+        Assert.True(game.Sees("ClaimButton"));
+
+        game.Until(() => popup.SelectedCards.Count == 2);
+        game.Tap("RefreshButton");
+        Assert.Empty(popup.SelectedCards);
+        WatchAd(game);
+
+        // The refreshed cards turn again, and once all are known the selection's one refresh is spent.
+        game.Until(() => popup.SelectedCards.Count == 3, seconds: 3);
+        game.Wait(0.5);
+        Assert.False(game.Sees("RefreshButton"));
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(3, HeroPicks);
     }
 
     [Fact]
@@ -181,7 +205,7 @@ public sealed class RewardCardTests : CardPopupTest
 
         game.Tap("Card1");
         game.Tap("Card3");
-        game.Tap("Card1"); // a turned card takes nothing while others lie face down for the player to turn
+        game.Tap("Card1"); // a turned card takes nothing
         Assert.True(popup.IsSelectionActive);
         Assert.Equal(2, popup.SelectedCards.Count);
         game.Tap("ClaimButton");
@@ -190,14 +214,18 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
-    public void OnceABosssLuckyCardsAreAllTurnedATapOnOneTakesThem()
+    public void ABosssTurnedLuckyCardsTakeNoTapAndOnlyTheClaimTakesThem()
     {
         using var game = StartWithCommons();
         Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 2, IsBossKill = true });
-        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
         game.Tap("Card0");
         game.Tap("Card1");
         game.Tap("Card0");
+        game.Wait(0.5);
+        Assert.True(popup.IsSelectionActive);
+        Assert.Empty(popup.PickableCards);
+        game.Tap("ClaimButton");
         AssertBattleGoesOn(game, LuckyPopup);
         Assert.Equal(2, HeroPicks);
     }

@@ -19,27 +19,22 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     private bool _isNewLuckyMode;
     private bool _isRefreshUsedThisSelection;
     private bool _isClaimProcessing;
+    private bool _offersMembership;
 
     public IReadOnlyList<CardChoiceLuckyUI> SelectedCards => _luckyService.SelectedCards;
 
-    protected override bool OffersMembership => OffersRefresh && Managers.GetManager<MembershipManager>()?.HasAdRemoval() == false;
+    /// <summary>The player turns the cards, one tap each; those of a wave's lucky target turn by themselves and take no taps.</summary>
+    public bool TurnsByTap => !_isNewLuckyMode;
+
+    protected override bool OffersMembership =>
+        _offersMembership && !_isClaimProcessing && Managers.GetManager<MembershipManager>()?.HasAdRemoval() == false;
 
     protected override string NoCombinationKey => "lucky_no_combination_card";
 
     private CardChoiceLuckyUI[] Dealt => _cardChoiceUIs[.._determinedCardCount];
 
-    /// <summary>
-    /// As a level-up is taken by a tap on its card, these cards are taken by a tap on any of them, as the claim takes them,
-    /// once a card is turned and none is left for the player to turn.
-    /// </summary>
-    private bool IsTakenByATap => !_isClaimProcessing && SelectedCards.Count > 0 && (_isNewLuckyMode || !Dealt.Any(card => card.IsFlipped));
-
-    private bool HasCardsToAutoReveal => _isNewLuckyMode && _autoRevealedCount < _determinedCardCount;
-
-    /// <summary>Cards that turn by themselves can be refreshed once, when all are known; the others from the first card on.</summary>
-    private bool OffersRefresh => !_isClaimProcessing && Cards.CanUseRefreshThisGame() && (_isNewLuckyMode
-        ? !_isRefreshUsedThisSelection && _autoRevealedCount == _determinedCardCount
-        : SelectedCards.Count > 0);
+    /// <summary>A claim stops the cards that turn by themselves: it takes those turned so far.</summary>
+    private bool HasCardsToAutoReveal => _isNewLuckyMode && !_isClaimProcessing && _autoRevealedCount < _determinedCardCount;
 
     public override void Closed(object[] param)
     {
@@ -70,41 +65,41 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         _ => false,
     };
 
+    /// <summary>Only a face-down card answers a tap (see <see cref="CardChoiceLuckyUI.CanCardBeClicked"/>).</summary>
     protected override void OnCardChoiceSelected(CardChoiceUI card, bool isAd)
     {
-        if (card.IsFlipped && !_isNewLuckyMode)
+        if (IsSelectionActive && TurnsByTap && card.IsFlipped)
             RunBlocked(ErrorLog, _ => RevealAsync((CardChoiceLuckyUI)card));
-        else if (IsTakenByATap)
-            OnClaimButtonClicked();
     }
 
+    /// <summary>Takes the cards turned so far; not while a claim runs or a tapped card is still turning.</summary>
     protected override void OnClaimButtonClicked()
     {
-        if (!_luckyService.IsProcessingEliteCard)
+        if (!_isClaimProcessing && !_luckyService.IsProcessingEliteCard)
             RunBlocked(ErrorLog, ClaimAsync);
     }
 
     private async Task ClaimAsync(CancellationToken token)
     {
         _isClaimProcessing = true;
-        UpdateButtons();
-
-        // The whole jackpot is the player's, also the cards that have not had their turn yet.
-        while (HasCardsToAutoReveal)
-            await AutoRevealNextCard();
-
+        Context.HideButtons();
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
         await Wait.RealMilliseconds(RevealIntervalMs, token);
         HideViaUIManager();
     }
 
-    protected override void OnRefreshButtonClicked() => RunBlocked(ErrorLog, async token =>
+    /// <summary>The cards turned so far are let go at once, before the ad; a watched ad deals the cards again.</summary>
+    protected override void OnRefreshButtonClicked()
     {
-        if (!await Context.RefreshService.RefreshAsync(DrawAnew, token))
-            return;
-        _isRefreshUsedThisSelection = true;
-        Present();
-    });
+        RunBlocked(ErrorLog, async token =>
+        {
+            if (!await Context.RefreshService.RefreshAsync(DrawAnew, token))
+                return;
+            _isRefreshUsedThisSelection = true;
+            Present();
+        });
+        _luckyService.ClearSelection();
+    }
 
     private static bool DrawAnew()
     {
@@ -148,6 +143,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     private void Present()
     {
         _autoRevealedCount = 0;
+        _offersMembership = false;
         _luckyService.Initialize();
         Context.CardSetupService.SetupLuckyCards(_determinedCardCount);
         PlayEntrance(ErrorLog, ShowEliteAnimationAsync, OnCardsArrived);
@@ -177,6 +173,9 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             await AutoRevealNextCard();
             await Wait.RealMilliseconds(RevealIntervalMs, token);
         }
+
+        if (!_isClaimProcessing)
+            UpdateButtonStatesForNewLucky();
     }
 
     private async Task AutoRevealNextCard()
@@ -193,16 +192,35 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     private async Task RevealAsync(CardChoiceLuckyUI card)
     {
         await _luckyService.HandleLuckyCardSelection(card);
-        UpdateButtons();
+        if (!_isClaimProcessing)
+            UpdateButtonsForSelection();
     }
 
-    private void UpdateButtons()
+    /// <summary>From the first turned card on: the claim, a refresh while the battle has one left, and the membership.</summary>
+    private void UpdateButtonsForSelection()
     {
-        Context.SetClaimButtonVisible(!_isClaimProcessing);
-        UpdateMembershipButtonVisibility();
-        if (OffersRefresh)
+        if (SelectedCards.Count > MaxCards)
+            return;
+        ShowRefresh(Cards.CanUseRefreshThisGame(), offersMembership: true);
+    }
+
+    /// <summary>
+    /// Once the cards that turn by themselves are all known: a refresh, and the membership, only if this selection has not had its one.
+    /// </summary>
+    private void UpdateButtonStatesForNewLucky()
+    {
+        bool offered = Cards.CanUseRefreshThisGame() && !_isRefreshUsedThisSelection;
+        ShowRefresh(offered, offersMembership: offered);
+    }
+
+    private void ShowRefresh(bool offered, bool offersMembership)
+    {
+        if (offered)
             Context.RefreshService.ShowRefreshButton();
         else
             Context.RefreshService.HideRefreshButton();
+        _offersMembership = offersMembership;
+        UpdateMembershipButtonVisibility();
+        Context.SetClaimButtonVisible(true);
     }
 }

@@ -16,9 +16,12 @@ public sealed class CardSelectionLuckyService(CardSelectionUnitSlotService unitS
 
     public void Initialize()
     {
-        _selectedCards.Clear();
+        ClearSelection();
         _isProcessingEliteCard = false;
     }
+
+    /// <summary>Forgets which cards were turned; what the cards show stays, and the claim still takes every turned one.</summary>
+    public void ClearSelection() => _selectedCards.Clear();
 
     public async Task HandleLuckyCardSelection(CardChoiceLuckyUI card)
     {

@@ -15,8 +15,9 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         StopBody();
     }
 
-    /// <summary>A face-down card is turned by a tap; a turned one answers as a level-up's card does, and the popup takes the offer.</summary>
-    public override bool CanCardBeClicked() => Node.Active && TakesTaps && (IsFlipped || IsRevealed);
+    /// <summary>A face-down card is turned by a tap, where the player turns them; a turned card takes no tap.</summary>
+    public override bool CanCardBeClicked() =>
+        Node.Active && TakesTaps && IsFlipped && Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap != false;
 
     /// <summary>Answers at once; the card turns meanwhile.</summary>
     public override Task<CardDataSO?> RevealCardAsync()
