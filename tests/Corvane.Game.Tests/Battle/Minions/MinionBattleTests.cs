@@ -323,6 +323,29 @@ public sealed class MinionBattleTests : UnitTest
         Assert.True(Lost(target) > 0);
     }
 
+    /// <summary>A shot without a target hits what its circle touches, and so does the damage along its path.</summary>
+    [Fact]
+    public void A_straight_shot_and_its_path_damage_hit_a_large_body_they_pass_beside_its_centre()
+    {
+        using var game = Field(hero: false);
+        var big = Dummy(game, Hero.Position + new Vector2(0, 4));
+        big.SetColliderRadius(1f);
+        var template = Resources.Require<Template>(MinionResources.ShotPath("ZealotBlade"));
+
+        var shot = MinionProjectile.Launch(template, big.Position + new Vector2(-3, 0.7f))!;
+        shot.Initialize(Vector2.UnitX, 10, EUnitRaceType.None, minionId: 2501);
+        game.Until(() => Lost(big) > 0, seconds: 1, what: "the shot to hit the body it passes through");
+
+        var piercing = MinionProjectile.Launch(template, big.Position + new Vector2(-3, -0.9f))!;
+        piercing.Initialize(Vector2.UnitX, 0, EUnitRaceType.None, minionId: 2501);
+        piercing.SetPierce(-1);
+        piercing.SetPathDamage(4, 0, 0.05f);
+        int passes = 0;
+        piercing.OnPathDamage = (_, _, _) => passes++;
+        game.Wait(0.6);
+        Assert.True(passes > 0, "the path damage passed the body by");
+    }
+
     /// <summary>The event minions, equipped from the collection with their own rows, fight and show their own shots.</summary>
     [Theory]
     [InlineData(2402, "BriarSeed", "BriarPod")]

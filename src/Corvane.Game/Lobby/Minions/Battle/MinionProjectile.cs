@@ -9,6 +9,8 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
     public const int HIT_BUFFER_SIZE = 16;
     public const float PATH_DAMAGE_RADIUS_MULTIPLIER = 1.5f;
 
+    // Every shot's overlap tests share one buffer of colliders: at most sixteen are seen a test, and nothing is allocated for one.
+    private static readonly OverlapBuffer Overlaps = new(HIT_BUFFER_SIZE);
     private static readonly List<BaseEnemyController> HitBuffer = new(HIT_BUFFER_SIZE);
 
     private Node? _target;
@@ -288,22 +290,9 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
         }
     }
 
-    /// <summary>The enemies touching the circle, at most sixteen, in the order the field lists them.</summary>
-    private static void CollectEnemies(Vector2 center, float radius)
-    {
-        HitBuffer.Clear();
-        if (Managers.GetManager<DetectionManager>() is not { } detection)
-            return;
-        foreach (var enemy in detection.GetEnemiesInRangeFromPosition(center, radius + EnemyRadius, canDetectStealth: true))
-        {
-            if (HitBuffer.Count == HIT_BUFFER_SIZE)
-                break;
-            HitBuffer.Add(enemy);
-        }
-    }
-
-    /// <summary>An enemy's body reaches this far around its centre, as its collider does.</summary>
-    private const float EnemyRadius = 0.2f;
+    /// <summary>The living enemies whose colliders touch the circle, of sixteen colliders at most: a large body is hit anywhere.</summary>
+    private static void CollectEnemies(Vector2 center, float radius) =>
+        Overlaps.EnemiesInCircle(center, radius, BattleLayers.Enemy, HitBuffer);
 
     private void Damage(BaseEnemyController enemy)
     {
