@@ -110,6 +110,14 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_unit_skins_unlock_is_told_by_its_own_toast_after_its_name()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Assert.True(Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a")));
+        Game.Until("\"Ironclad Turret unlocked!\"");
+    }
+
+    [Fact]
     public void The_overview_sums_only_the_positive_bonuses_where_battle_counts_a_negative_one_too()
     {
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
