@@ -161,19 +161,23 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void While_blocked_records_queue_and_nothing_is_sent()
+    public void While_blocked_records_queue_and_nothing_is_sent_and_a_save_asked_for_at_once_is_refused_whole()
     {
+        var told = Listen((SaveStartedMessage message) => message.Operation);
         Saves.BlockSaving();
         Saves.Save(Key, Record(7));
         Assert.False(Game.Await(Saves.SaveDataImmediateAsync(Key, Record(8))));
+        Assert.False(Game.Await(Saves.SaveMultipleDataImmediateAsync(new Dictionary<ESaveDataType, object> { [Key] = Record(9) })));
+        Assert.Equal(7, Pity);
         Game.Wait(3);
         Assert.Empty(Requests);
+        Assert.Empty(told);
 
-        // The immediate save queued its record too: the later of the two is what is stored once saving may go on.
+        // Only the queued record is stored once saving may go on: the refused ones were neither cached nor queued.
         Saves.UnblockSaving();
         Game.Wait(1.5);
         Game.Crash();
-        Assert.Equal(8, Pity);
+        Assert.Equal(7, Pity);
     }
 
     [Fact]

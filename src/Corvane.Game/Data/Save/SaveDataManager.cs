@@ -141,14 +141,14 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     /// <summary>
     /// Sends the record now, in one batch with whatever else is queued (so that it never reaches the server without what was
-    /// changed with it), and reports on the bus how it went. What fails stays queued and is tried again; while saving is blocked
-    /// it is queued for when it is unblocked, and the answer is false.
+    /// changed with it), and reports on the bus how it went. What fails stays queued and is tried again. While saving is blocked
+    /// it is refused: the answer is false, and the record is neither cached nor queued. Inside a grant it joins the grant.
     /// </summary>
     public async Task<bool> SaveDataImmediateAsync(ESaveDataType dataType, object record)
     {
         if (SaveGrant.Current is not null)
             return Save(dataType, record);
-        if (!Save(dataType, record) || !CanSaveNow)
+        if (!CanSaveNow || !Save(dataType, record))
             return false;
 
         string operation = SaveOperation(dataType);
@@ -161,9 +161,14 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         return result.IsSuccess;
     }
 
-    /// <summary>Sends the records now, in one batch with whatever else is queued. If it fails, or saving is blocked, they stay queued.</summary>
+    /// <summary>
+    /// Sends the records now, in one batch with whatever else is queued; if it fails, they stay queued. While saving is blocked
+    /// they are refused, neither cached nor queued. Inside a grant they join the grant.
+    /// </summary>
     public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object> records) =>
-        SaveMultiple(records) && (SaveGrant.Current is not null || (CanSaveNow && (await InTurnAsync(SendQueueAsync)).IsSuccess));
+        SaveGrant.Current is not null
+            ? SaveMultiple(records)
+            : CanSaveNow && SaveMultiple(records) && (await InTurnAsync(SendQueueAsync)).IsSuccess;
 
     public Task<bool> SaveCachedDataImmediateAsync() => SaveMultipleDataImmediateAsync(new Dictionary<ESaveDataType, object>(_cachedData));
 
