@@ -181,6 +181,41 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
+    public void TheHistoryKeepsOneRecordOfATransactionWhoeverAddsItAndSavesEachChangeAtOnce()
+    {
+        StartStore();
+        Buy();
+        var bought = Assert.Single(History);
+        _game.Wait(1);
+
+        _purchases.AddPurchaseRecord(bought.transactionID, "kx_other", IAPProductType.Gem);
+        _purchases.UpdatePurchaseRecordRewardClaimed("never-sold");
+        _purchases.AddPurchaseRecord("given-1", "kx_other", IAPProductType.Gem);
+        _purchases.UpdatePurchaseRecordRewardClaimed("given-1");
+        // Sooner than the save manager sends what is queued: the history goes out at once.
+        _game.Until(() => !Managers.Get<SaveDataManager>().HasPendingSaves, seconds: 0.5);
+        _game.Crash();
+        StartStore();
+
+        Assert.Equal(
+            [(bought.transactionID, Product, bought.purchaseTime, true), ("given-1", "kx_other", History[1].purchaseTime, true)],
+            History.Select(record => (record.transactionID, record.productID, record.purchaseTime, record.isRewardClaimed)));
+
+        // A save that cannot be made now says so; the change stays, and goes with the next save.
+        Managers.Get<SaveDataManager>().BlockSaving();
+        _game.ExpectError("[IAPManager] 결제 히스토리 저장 실패");
+        _purchases.AddPurchaseRecord("given-2", "kx_other", IAPProductType.Gem);
+        Managers.Get<SaveDataManager>().UnblockSaving();
+        _game.Wait(1.5);
+        _game.Crash();
+        StartStore();
+        Assert.Equal(3, _purchases.GetTotalPurchaseCount());
+    }
+
+    private static List<IAPPurchaseRecordSaveData> History =>
+        Managers.Get<SaveDataManager>().Get<IAPHistorySaveDataType>(ESaveDataType.IAPHistory)?.purchaseRecords ?? [];
+
+    [Fact]
     public void ADeferredOrderLetsThePlayerGoOnAndIsGrantedWhenItIsPaid()
     {
         var store = new DeferringStore();

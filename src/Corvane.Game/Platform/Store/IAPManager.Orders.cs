@@ -93,11 +93,10 @@ public sealed partial class IAPManager
 
         using (var grant = Managers.Get<SaveDataManager>().BeginGrant("IAP_" + productID))
         {
-            if (PurchaseHistory.Find(transactionID) is not { } record)
-            {
-                record = PurchaseHistory.AddPurchaseRecord(transactionID, productID, recorded);
+            bool isNew = PurchaseHistory.Find(transactionID) is null;
+            var record = AddRecord(transactionID, productID, recorded);
+            if (isNew)
                 PurchaseReports.Paid(product, transactionID);
-            }
 
             wasClaimed = record.isRewardClaimed;
             if (!wasClaimed)
@@ -114,7 +113,7 @@ public sealed partial class IAPManager
                 }
 
                 if (granted)
-                    PurchaseHistory.UpdatePurchaseRecordRewardClaimed(record);
+                    MarkClaimed(record);
             }
 
             // Also a grant made in an earlier run is confirmed only once nothing has failed to store since: in memory it may be

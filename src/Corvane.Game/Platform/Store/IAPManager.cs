@@ -67,6 +67,7 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
         store?.PurchaseDeferred -= OnPurchaseDeferred;
         store?.PurchaseFailed -= OnPurchaseFailed;
         _processingPurchases.Clear();
+        _isSavingHistory = _saveHistoryRequested = false;
         _products = [];
         _isStoreReady = false;
         base.Cleanup();

@@ -4,8 +4,9 @@ namespace Corvane.Game.Platform.Store;
 internal static class PurchaseHistory
 {
     /// <summary>Read from the save each time, because a change of account replaces it.</summary>
-    public static List<IAPPurchaseRecordSaveData> Records =>
-        Managers.GetManager<SaveDataManager>()?.Get<IAPHistorySaveDataType>(ESaveDataType.IAPHistory)?.purchaseRecords ?? [];
+    public static List<IAPPurchaseRecordSaveData> Records => Record?.purchaseRecords ?? [];
+
+    public static IAPHistorySaveDataType? Record => Managers.GetManager<SaveDataManager>()?.Get<IAPHistorySaveDataType>(ESaveDataType.IAPHistory);
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
@@ -26,8 +27,12 @@ internal static class PurchaseHistory
     public static IAPPurchaseRecordSaveData? Find(string transactionID) =>
         string.IsNullOrEmpty(transactionID) ? null : Records.Find(record => record.transactionID == transactionID);
 
-    public static IAPPurchaseRecordSaveData AddPurchaseRecord(string transactionID, string productID, IAPProductType productType)
+    /// <summary>The transaction's record, added now unless it is there already, with the time it was first delivered.</summary>
+    public static IAPPurchaseRecordSaveData Add(string transactionID, string productID, IAPProductType productType)
     {
+        if (Find(transactionID) is { } known)
+            return known;
+
         var record = new IAPPurchaseRecordSaveData
         {
             transactionID = transactionID,
@@ -39,7 +44,7 @@ internal static class PurchaseHistory
         return record;
     }
 
-    public static void UpdatePurchaseRecordRewardClaimed(IAPPurchaseRecordSaveData record) =>
+    public static void MarkClaimed(IAPPurchaseRecordSaveData record) =>
         Queue(_ => (record.isRewardClaimed, record.rewardClaimedTime) = (true, Now));
 
     private static void Queue(Action<IAPHistorySaveDataType> change)
