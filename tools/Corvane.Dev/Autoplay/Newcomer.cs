@@ -1,9 +1,7 @@
-using Corvane.Dev.Autoplay;
-
-namespace Corvane.Game.Tests.Lobby.Tutorial;
+namespace Corvane.Dev.Autoplay;
 
 /// <summary>Plays a new account by taps, one step of the tutorial at a time.</summary>
-internal sealed class Newcomer(GameDriver game)
+public sealed class Newcomer(GameDriver game)
 {
     private const double PatienceSeconds = 60;
     private const string Battle = "battle";
@@ -63,7 +61,8 @@ internal sealed class Newcomer(GameDriver game)
         List<string> steps = [];
         for (string step = Look(); step != last; step = Look())
         {
-            Assert.True(steps.Count < 200, $"{last} does not come: {string.Join(", ", steps.Distinct())}");
+            if (steps.Count >= 200)
+                throw new DriverException($"{last} does not come: {string.Join(", ", steps.Distinct())}");
             steps.Add(step);
             Act();
         }

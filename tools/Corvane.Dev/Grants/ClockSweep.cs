@@ -30,7 +30,7 @@ public static class ClockSweep
 
     public static SweepReport Run(GrantPath path)
     {
-        using var game = GameDriver.Boot(Place.Lobby);
+        using var game = path.Boot();
         foreach (string error in path.ExpectedErrors)
             game.ExpectError(error);
         return Run(game, path);

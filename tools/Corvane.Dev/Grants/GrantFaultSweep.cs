@@ -54,7 +54,7 @@ public static class GrantFaultSweep
 
     private static FaultReport Run(GrantPath path, FaultKind kind, List<string> stops)
     {
-        using var game = GameDriver.Boot(Place.Lobby);
+        using var game = path.Boot();
 
         // The fault makes the game log every attempt that fails and every refusal; what the player ends with is what is judged.
         game.AllowError("[");

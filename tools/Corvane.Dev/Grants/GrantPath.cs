@@ -6,7 +6,16 @@ namespace Corvane.Dev.Grants;
 /// </summary>
 public sealed record GrantPath(string Name)
 {
-    /// <summary>Brings the new account in the lobby to where the grant can be made. What it changes is stored before the grant starts.</summary>
+    /// <summary>
+    /// Whether the grant is made inside the guide, by a new player whom <see cref="Arrange"/> leads from the title; otherwise by
+    /// a new account that has passed the guide, in the lobby.
+    /// </summary>
+    public bool IsInGuide { get; init; }
+
+    /// <summary>A new account, where <see cref="Arrange"/> begins.</summary>
+    public GameDriver Boot() => IsInGuide ? GameDriver.Boot(Place.Title, new BootOptions { NewPlayer = true }) : GameDriver.Boot(Place.Lobby);
+
+    /// <summary>Brings the new account to where the grant can be made. What it changes is stored before the grant starts.</summary>
     public Action<GameDriver> Arrange { get; init; } = _ => { };
 
     /// <summary>

@@ -8,7 +8,7 @@ public static partial class GrantPaths
 {
     public static IReadOnlyList<GrantPath> All { get; } =
     [
-        .. Purchases, .. Passes, .. Quests, .. Draws, .. Shops, .. Spends, .. Battle, .. Mail, .. Seasons,
+        .. Purchases, .. Passes, .. Quests, .. Draws, .. Shops, .. Spends, .. Battle, .. Guide, .. Mail, .. Seasons,
     ];
 
     /// <exception cref="ArgumentException">No row has the name.</exception>

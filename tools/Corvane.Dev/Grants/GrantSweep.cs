@@ -29,7 +29,7 @@ public static class GrantSweep
 
     public static SweepReport Run(GrantPath path, int frames = DefaultFrames)
     {
-        using var game = GameDriver.Boot(Place.Lobby);
+        using var game = path.Boot();
         foreach (string error in path.ExpectedErrors)
             game.ExpectError(error);
         return Run(game, path, frames);

@@ -21,7 +21,7 @@ public static class SecondDeviceSweep
 
     public static DeviceSweepReport Run(GrantPath path)
     {
-        using var game = GameDriver.Boot(Place.Lobby);
+        using var game = path.Boot();
         foreach (string error in path.ExpectedErrors)
             game.ExpectError(error);
         return Run(game, path);

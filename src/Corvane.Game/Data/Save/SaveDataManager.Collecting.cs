@@ -19,6 +19,12 @@ public sealed partial class SaveDataManager
     {
         // All waiting comes first, so that the records show one moment and none is stale by the time it is queued.
         var luckyDungeon = Managers.GetManager<LuckyDungeonManager>() is { } lucky ? await lucky.GetSaveDataAsync() : null;
+        return CollectAllGameData(luckyDungeon);
+    }
+
+    /// <summary>The records of a full save as they stand now; the lucky dungeon's, which queues itself at every change, only when given.</summary>
+    private Dictionary<ESaveDataType, object> CollectAllGameData(LuckyDungeonSaveDataType? luckyDungeon)
+    {
         var records = new Dictionary<ESaveDataType, object>();
 
         bool isApplied = Managers.GetManager<PlayerDataManager>() is { HasAppliedRecords: true };

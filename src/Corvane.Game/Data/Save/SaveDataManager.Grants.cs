@@ -105,6 +105,9 @@ public sealed partial class SaveDataManager
             return shared;
         }
 
+        // What a tutorial block changed before the grant is written out as it stands, so that an undo goes back to there.
+        QueueHeldBack();
+
         var records = _cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value));
         var unstored = new Dictionary<ESaveDataType, string>();
         foreach (var (dataType, taker) in _takers)
@@ -114,6 +117,16 @@ public sealed partial class SaveDataManager
         }
 
         return _snapshot = new GrantSnapshot(records, unstored);
+    }
+
+    /// <summary>
+    /// While a tutorial block holds saving back, most features queue nothing, and its end collects every record at once. A grant
+    /// within the block collects them when it opens and when it commits, so that it goes out whole and is undone whole.
+    /// </summary>
+    private void QueueHeldBack()
+    {
+        if (_isBlocked && IsDataLoaded)
+            SaveMultiple(CollectAllGameData(luckyDungeon: null));
     }
 
     internal void CloseGrant()
@@ -127,15 +140,13 @@ public sealed partial class SaveDataManager
         if (!IsDataLoaded || _isStoppedUntilQuit || _hasUnsavedGrant)
             return FailGrant(grant, "기록이 로드되지 않았거나 저장이 중단됨");
 
-        // A tutorial block runs with saving blocked, and is stored whole when it ends: a grant within it goes with it, and a
-        // player who quits in it begins it again with nothing granted.
-        if (_isBlocked)
-            return true;
-
-        // A hold is short (a record that the server changes is about to be replaced); a grant waits for it to end.
-        await Wait.Until(() => !IsSavingBlocked || _isStoppedUntilQuit, CleanupToken);
+        // A hold is short (a record that the server changes is about to be replaced); a grant waits for it to end. A tutorial
+        // block, which holds its own changes back until it ends, holds back no grant: that is stored now, with the block's
+        // records as they stand.
+        await Wait.Until(() => (_holds == 0 && !_isPlayOverHere) || _isStoppedUntilQuit, CleanupToken);
         if (_isStoppedUntilQuit)
             return FailGrant(grant, "저장이 중단됨");
+        QueueHeldBack();
 
         DispatchSaveStartedEvent(grant.Operation);
         var result = await InTurnAsync(() => SendGrantAsync(carrier));

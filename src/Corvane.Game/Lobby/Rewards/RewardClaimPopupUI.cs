@@ -112,17 +112,40 @@ public sealed partial class RewardClaimPopupUI : UIBase
         UpdateRewardList(grantedChips, grantedEquipments);
     }
 
-    /// <summary>Grants what is shown, for a caller that has not.</summary>
-    public void ClaimRewards() => Managers.Get<CurrencyManager>().GrantRewards(_rewards);
+    /// <summary>Grants what is shown, for a caller that has not, in a grant as every claim is.</summary>
+    public void ClaimRewards()
+    {
+        var rewards = _rewards;
+        SaveDataManager.GrantHereAsync("RewardPopup", () =>
+        {
+            Managers.Get<CurrencyManager>().GrantRewards(rewards);
+            return rewards.Count > 0;
+        }).Detach();
+    }
 
-    /// <summary>Claims the box that is shown, and shows what it really gave.</summary>
+    /// <summary>
+    /// Claims the box that is shown in a grant, as the lobby's boxes are claimed, and shows what it really gave once that is stored.
+    /// </summary>
     public void ClaimTreasureBoxRewards()
     {
-        if (!Managers.Get<TreasureBoxManager>().ClaimTreasureBoxReward(_stageID, _boxType, out var rewards, out var chips, out var pieces))
+        if (_rewards.Count == 0)
             return;
+        if (Managers.GetManager<TreasureBoxManager>() is not { } boxes)
+        {
+            ClaimRewards();
+            return;
+        }
 
-        _rewards = rewards;
-        UpdateRewardList(chips, pieces);
+        var (stageID, boxType) = (_stageID, _boxType);
+        Dictionary<ECurrencyType, int> rewards = [];
+        List<Chip> chips = [];
+        List<Equipment> pieces = [];
+        SaveDataManager.GrantThenShow(
+            "TreasureBox", () => boxes.ClaimTreasureBoxReward(stageID, boxType, out rewards, out chips, out pieces), () =>
+            {
+                _rewards = rewards;
+                UpdateRewardList(chips, pieces);
+            });
     }
 
     public void ClosePopup()

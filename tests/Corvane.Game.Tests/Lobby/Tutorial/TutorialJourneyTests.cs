@@ -93,6 +93,12 @@ public sealed class TutorialJourneyTests
         Assert.DoesNotContain("2 LevelUpAndUnlockPopupUI", player.PlayTo("2 TreasureBoxListButton"));
     }
 
+    /// <summary>
+    /// The steps that the guide leaves out once their grant is kept: the box list's close after the box, and the way back to the
+    /// lobby's tab once the hero is equipped and upgraded.
+    /// </summary>
+    private static readonly string[] LeftOutOnceGranted = ["2 TreasureBoxListCloseButton", "2 LobbyTabButton"];
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -100,33 +106,31 @@ public sealed class TutorialJourneyTests
     {
         using var game = Newcomer.Boot();
         var player = new Newcomer(game);
-        var owned = new Dictionary<string, string>();
+        var quitAt = new HashSet<string>();
         for (string step = player.Look(); step != End; step = player.Look())
         {
-            if (step.EndsWith(nameof(TitleFlow), StringComparison.Ordinal) || step.StartsWith('4'))
+            if (step.EndsWith(nameof(TitleFlow), StringComparison.Ordinal) || step.StartsWith('4') || !quitAt.Add(step))
             {
                 player.Act();
+                continue;
             }
-            else if (owned.TryAdd(step, Possessions()))
-            {
-                // Long enough for the save manager to send whatever it may.
-                game.Wait(1.5);
-                bool isInSecondBattle = Usher.IsInBattle && !Newcomer.Tutorial.IsBlock1InProgress();
-                if (isKilled)
-                    game.Crash();
-                else
-                    game.Restart();
-                if (isInSecondBattle)
-                    StartNextBattle(game, player);
-            }
+
+            // Long enough for the save manager to send whatever it may.
+            game.Wait(1.5);
+            string held = Possessions();
+            bool isInSecondBattle = Usher.IsInBattle && !Newcomer.Tutorial.IsBlock1InProgress();
+            if (isKilled)
+                game.Crash();
             else
-            {
-                Assert.Equal($"{step}: {owned[step]}", $"{step}: {Possessions()}");
-                player.Act();
-            }
+                game.Restart();
+
+            // What the guide granted or sold by then is kept, and the guide goes on past it: nothing is lost or comes twice.
+            Assert.Equal($"{step}: {held}", $"{step}: {Possessions()}");
+            if (isInSecondBattle)
+                StartNextBattle(game, player);
         }
 
-        Assert.Empty(Route.Except(owned.Keys));
+        Assert.Equal(LeftOutOnceGranted, Route.Except(quitAt));
         AssertTaught(game);
     }
 
@@ -147,7 +151,10 @@ public sealed class TutorialJourneyTests
             .Where(Funnel.Contains),
     ];
 
-    /// <summary>Counts, because a box that is opened again draws other things.</summary>
+    /// <summary>
+    /// Counts, because a box that is opened again draws other things. A chip or piece counts the same worn or not: what the player
+    /// wore in a block may go back at a quit, what was granted may not.
+    /// </summary>
     private static string Possessions()
     {
         var wallet = Managers.Get<CurrencyManager>();
@@ -155,8 +162,9 @@ public sealed class TutorialJourneyTests
         var gear = Managers.Get<EquipmentManager>();
         return $"level {Managers.Get<PlayerDataManager>().CurrentLevel}, gold {wallet.GetCurrency(ECurrencyType.Gold)}, " +
             $"gems {wallet.GetCurrency(ECurrencyType.Gem)}, kits {wallet.GetCurrency(ECurrencyType.TurretKit)}, " +
-            $"chips {chips.ChipInventory.Sum(chip => chip.quantity)}+{chips.GetEquippedChipCounts().Count}, " +
-            $"gear {gear.Inventory.Sum(piece => piece.quantity)}+{gear.EquippedItems.Values.Count(piece => !piece.IsPlaceholder)}";
+            $"hero upgrades {Managers.Get<HeroUpgradeManager>().TotalUpgradeCount}, turret {Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret)}, " +
+            $"chips {chips.ChipInventory.Sum(chip => chip.quantity) + chips.GetEquippedChipCounts().Count}, " +
+            $"gear {gear.Inventory.Sum(piece => piece.quantity) + gear.EquippedItems.Values.Count(piece => !piece.IsPlaceholder)}";
     }
 
     private static void AssertTaught(GameDriver game)

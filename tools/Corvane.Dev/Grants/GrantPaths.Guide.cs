@@ -1,0 +1,44 @@
+using Corvane.Dev.Autoplay;
+
+namespace Corvane.Dev.Grants;
+
+public static partial class GrantPaths
+{
+    /// <summary>
+    /// What the guide has a new player claim and pay for. Its blocks hold their own saving back until they end, and each of these
+    /// must be stored all the same before it is shown: a start after a crash finds it kept, and the guide goes on past it.
+    /// </summary>
+    private static GrantPath[] Guide =>
+    [
+        InGuide("guide: the first box, claimed where the guide points", "2 FirstClearTreasureBox", () => Owned()
+                .With("first box claimed", Managers.Get<PlayerDataManager>().IsTreasureBoxClaimed(FirstStage, ETreasureBoxType.FirstClear))) with
+        {
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
+        InGuide("guide: the hero's first upgrade", "2 FirstHeroUpgradeButton", () => Owned().With("hero upgrades", Hero.TotalUpgradeCount)),
+        InGuide("guide: the Turret's first upgrade", "3 TurretUpgradeButton", () => Owned().With("turret level", Units.GetUnitLevel(EUnitType.Turret))),
+    ];
+
+    /// <summary>
+    /// Every currency held, and every chip and piece of equipment, worn or not: the guide has the player wear them, and a quit in its
+    /// block may take them off again, which gives or takes nothing.
+    /// </summary>
+    private static Ledger Owned()
+    {
+        var chips = Managers.Get<ChipManager>();
+        var gear = Managers.Get<EquipmentManager>();
+        return Holdings()
+            .With("chips", chips.ChipInventory.Sum(chip => chip.quantity) + chips.GetEquippedChipCounts().Values.Sum())
+            .With("equipment", gear.Inventory.Sum(piece => piece.quantity) + gear.EquippedItems.Values.Count(piece => !piece.IsPlaceholder));
+    }
+
+    /// <summary>A new player led by the guide up to its step, which is then tapped where the guide points.</summary>
+    private static GrantPath InGuide(string name, string step, Func<Ledger> measure) => new(name)
+    {
+        IsInGuide = true,
+        Arrange = game => new Newcomer(game).PlayTo(step),
+        Act = game => game.TapAndGo("TutorialNavigationUI/TouchArea"),
+        Measure = _ => measure(),
+        Restart = Place.Title,
+    };
+}
