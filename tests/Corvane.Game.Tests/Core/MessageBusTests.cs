@@ -60,6 +60,25 @@ public sealed class MessageBusTests
     }
 
     [Fact]
+    public void A_message_published_as_an_interface_or_a_base_class_reaches_the_subscribers_of_its_own_class()
+    {
+        _bus.Subscribe<EventShopUpdatedEventData>("A", _ => _calls += "A");
+        _bus.Subscribe<BaseEventData>("B", _ => _calls += "B");
+        Listen("C");
+        IMessage pause = GamePauseMessage.Instance;
+        BaseEventData update = new EventShopUpdatedEventData();
+
+        _bus.PublishSafe(pause);
+        _bus.PublishSafe(update);
+        _bus.PublishSafe<IMessage>(update);
+        _bus.PublishSafe(new BaseEventData());
+
+        Assert.Equal("CAAB", _calls);
+        Assert.Throws<ArgumentException>(() => _bus.Subscribe<IMessage>("D", _ => { }));
+        Assert.Throws<ArgumentException>(() => _bus.Subscribe<FlagMessage<GamePauseMessage>>("D", _ => { }));
+    }
+
+    [Fact]
     public void Subscriptions_and_ticks_end_with_their_owner()
     {
         using var game = BareRoot.Boot();
@@ -90,6 +109,8 @@ public sealed class MessageBusTests
         GamePauseMessage.Publish();
 
         Assert.Equal(0, Allocations.Of(GamePauseMessage.Publish));
+        IMessage pause = GamePauseMessage.Instance;
+        Assert.Equal(0, Allocations.Of(() => Bus.Publish(pause)));
     }
 
     [Fact]

@@ -341,12 +341,45 @@ public sealed class ShopTests : AccountTest
         Assert.False(rows[^1].Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FreeButton").Interactable);
     }
 
+    /// <summary>The two special-price shops publish through the code that they share; each one's popup and badge hear their own.</summary>
+    [Fact]
+    public void A_claim_in_either_special_price_shop_reaches_its_own_popup_and_listeners()
+    {
+        Game.Restart(Place.Lobby);
+        var badges = Manager<RedDotManager>();
+        var heard = new List<string>();
+        Managers.Instance!.Subscribe<SpecialPriceShopPurchaseEventData>(claim => heard.Add($"special {claim.ItemID} {claim.Season}"));
+        Managers.Instance!.Subscribe<MinionSpecialPriceShopPurchaseEventData>(claim => heard.Add($"minion {claim.ItemID} {claim.Season}"));
+        badges.CheckSpecialPriceShopFreeItemAvailability();
+        Assert.True(badges.IsRedDotActive("Lobby.SpecialPriceShop"));
+
+        var special = Manager<SpecialPriceShopManager>();
+        ClaimWithPopupOpen(Game.Show<SpecialPriceShopPopup>(), special);
+        Assert.False(badges.IsRedDotActive("Lobby.SpecialPriceShop"));
+        var minion = Manager<MinionSpecialPriceShopManager>();
+        ClaimWithPopupOpen(Game.Show<MinionSpecialPriceShopPopup>(), minion);
+
+        Assert.Equal([$"special 1 {special.GetCurrentSeason()}", $"minion 1 {minion.GetCurrentSeason()}"], heard);
+    }
+
     [Fact]
     public void The_special_offers_popup_once_shown_stays_shown_when_the_game_is_killed_at_once()
     {
         Game.Await(Manager<SpecialPriceShopManager>().MarkUnlockPopupShownAsync());
         Game.Crash();
         Assert.True(Manager<SpecialPriceShopManager>().HasShownUnlockPopup());
+    }
+
+    /// <summary>Claims the free offer 1 from the shop itself, as the store's grant does, while its popup is open: its row shows it.</summary>
+    private void ClaimWithPopupOpen(UIBase popup, ISpecialPriceShop shop)
+    {
+        bool CanClaim() => popup.Node.GetAllInChildren<SpecialPriceShopItemUI>().Single(row => row.ItemID == 1).Node
+            .GetAllInChildren<Button>().Single(button => button.Node.Name == "FreeButton").Interactable;
+
+        Assert.True(CanClaim());
+        Assert.True(Game.Await(shop.PurchaseFreeItem(1)));
+        Game.Tap("ContinueButton");
+        Assert.False(CanClaim());
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public static class Bus
 
     private static IMessageBrokerService? Broker => MainInstaller.TryResolve(out IMessageBrokerService? broker) ? broker : null;
 
-    /// <summary>Stamps the message if it carries a time, and delivers it to the subscribers of exactly <typeparamref name="T"/>.</summary>
+    /// <summary>Stamps the message if it carries a time, and delivers it to the subscribers of exactly its own class.</summary>
     public static void Publish<T>(T message) where T : IMessage
     {
         (message as TimedEventData)?.UpdateTimestamp();

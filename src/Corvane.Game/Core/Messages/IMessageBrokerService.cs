@@ -1,6 +1,10 @@
 namespace Corvane.Game.Core.Messages;
 
-/// <summary>The message bus. Delivery is synchronous and by exact type; an owner has at most one handler for each type.</summary>
+/// <summary>
+/// The message bus. Delivery is synchronous and by the message's own class, whatever type it is published as: a message published
+/// through <see cref="IMessage"/> or a base class reaches the subscribers of its class, and only those. An owner has at most one
+/// handler for each type.
+/// </summary>
 public interface IMessageBrokerService
 {
     /// <summary>Calls the handlers that are subscribed now. A handler's exception reaches the publisher.</summary>

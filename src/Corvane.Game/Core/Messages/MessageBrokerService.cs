@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
-using SubscriberTable = System.Collections.Generic.Dictionary<object, System.Delegate>;
 
 namespace Corvane.Game.Core.Messages;
 
@@ -8,11 +7,14 @@ namespace Corvane.Game.Core.Messages;
 public sealed class MessageBrokerService : IMessageBrokerService
 {
     // A dictionary hands a newcomer the most recently vacated place, and that is the order of delivery.
-    private readonly Dictionary<Type, SubscriberTable> _subscriptions = [];
+    private readonly Dictionary<Type, Subscribers> _subscriptions = [];
 
     public void PublishSafe<T>(T message) where T : IMessage
     {
-        if (!_subscriptions.TryGetValue(typeof(T), out var table))
+        // The message's own class, also when it is published as an interface or a base class. Reading it costs no more than the
+        // static type did; only a message published as another type than its own is handed on through its table's relay.
+        var type = typeof(T).IsValueType ? typeof(T) : message.GetType();
+        if (!_subscriptions.TryGetValue(type, out var table))
             return;
 
         // Handlers may subscribe, unsubscribe and publish while they run, so they are called from a snapshot.
@@ -21,8 +23,16 @@ public sealed class MessageBrokerService : IMessageBrokerService
         table.Values.CopyTo(snapshot, 0);
         try
         {
-            for (int i = 0; i < count; i++)
-                ((Action<T>)snapshot[i])(message);
+            if (type == typeof(T))
+            {
+                for (int i = 0; i < count; i++)
+                    ((Action<T>)snapshot[i])(message);
+            }
+            else
+            {
+                for (int i = 0; i < count; i++)
+                    table.Relay(snapshot[i], message);
+            }
         }
         finally
         {
@@ -36,7 +46,13 @@ public sealed class MessageBrokerService : IMessageBrokerService
     public void Subscribe<T>(object subscriber, Action<T> handler) where T : IMessage
     {
         if (!_subscriptions.TryGetValue(typeof(T), out var table))
-            _subscriptions[typeof(T)] = table = new SubscriberTable(ReferenceEqualityComparer.Instance);
+        {
+            // A message always is of a class that can be made, so a handler of an interface or an abstract class would never run.
+            if (typeof(T).IsInterface || typeof(T).IsAbstract)
+                throw new ArgumentException($"{typeof(T).Name} is no message of its own: subscribe to the class that is published.");
+            _subscriptions[typeof(T)] = table = new Subscribers(static (handler, message) => ((Action<T>)handler)((T)message));
+        }
+
         table[subscriber] = handler;
     }
 
@@ -67,4 +83,10 @@ public sealed class MessageBrokerService : IMessageBrokerService
         handler.Target is { } target && !(target.GetType() is { Name: "<>c" } type && type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
             ? target
             : null;
+
+    /// <summary>The handlers of one message class by owner, and how to call one of them with a message published as another type.</summary>
+    private sealed class Subscribers(Action<Delegate, object> relay) : Dictionary<object, Delegate>(ReferenceEqualityComparer.Instance)
+    {
+        public Action<Delegate, object> Relay { get; } = relay;
+    }
 }
