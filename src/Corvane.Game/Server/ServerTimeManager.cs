@@ -12,6 +12,7 @@ public sealed class ServerTimeManager : BaseService
     private const int SYNC_RETRY_COUNT = 3;
     private const double ExitDelaySeconds = 2;
     private const long MaxUnixSeconds = 253_402_300_799;
+    private const DateTimeStyles IsoStyles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
 
     private static readonly int[] SYNC_RETRY_DELAYS_MS = [100, 500];
 
@@ -45,8 +46,11 @@ public sealed class ServerTimeManager : BaseService
     /// player's language, so that a day and a month never trade places; every fixed form that the server writes is among them.
     /// </summary>
     public static bool TryParseUtcIso(string? isoString, out DateTime result) =>
-        DateTime.TryParse(
-            isoString, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out result);
+        DateTime.TryParse(isoString, CultureInfo.InvariantCulture, IsoStyles, out result);
+
+    /// <inheritdoc cref="TryParseUtcIso"/>
+    /// <exception cref="FormatException">The text is no date and time; its message says where it went wrong.</exception>
+    public static DateTime ParseUtcIso(string isoString) => DateTime.Parse(isoString, CultureInfo.InvariantCulture, IsoStyles);
 
     public long GetUnixTimeSeconds(bool useUnscaled = true) => (Clock(useUnscaled) - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 

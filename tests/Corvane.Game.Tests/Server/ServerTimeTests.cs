@@ -49,6 +49,17 @@ public sealed class ServerTimeTests : ServerTest
         Assert.Equal((new DateTime(2025, 3, 1, 12, 0, 0), DateTimeKind.Utc), (time, time.Kind));
     }
 
+    [Fact]
+    public void AServerTimeTextIsReadWithItsOffsetAndOneThatDoesNotReadIsLoggedWithWhyAndGivesTheDevicesClock()
+    {
+        Game.ExpectError("[ServerInfoService] 서버 시간 파싱 실패: The string 'half past nine' was not recognized as a valid DateTime.");
+        var nine = new ServerResponse<object> { utcTimeString = "2025-03-01T09:00:00+09:00" };
+
+        Assert.Equal(new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc), ServerInfoService.ParseServerTime(nine));
+        Assert.Equal(Time.UtcNow, ServerInfoService.ParseServerTime(new() { hasError = true, utcTimeString = nine.utcTimeString }));
+        Assert.Equal(Time.UtcNow, ServerInfoService.ParseServerTime(new() { utcTimeString = "half past nine" }));
+    }
+
     [Theory]
     [InlineData("2025-03-01T12:00:00.000Z", 0L, "2025-03-01T12:00:00")]
     [InlineData("2025-03-01T12:00:00.000Z", 1L, "2025-03-01T12:00:00")]

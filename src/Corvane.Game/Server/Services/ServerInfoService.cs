@@ -11,11 +11,15 @@ public sealed class ServerInfoService : BaseServerService
     {
         if (!response.Succeeded() || string.IsNullOrEmpty(response.utcTimeString))
             return Time.UtcNow;
-        if (ServerTimeManager.TryParseUtcIso(response.utcTimeString, out var time))
-            return time;
-
-        RLog.LogError($"[ServerInfoService] 서버 시간 파싱 실패: \"{response.utcTimeString}\" is not a date and time.");
-        return Time.UtcNow;
+        try
+        {
+            return ServerTimeManager.ParseUtcIso(response.utcTimeString);
+        }
+        catch (FormatException exception)
+        {
+            RLog.LogError($"[ServerInfoService] 서버 시간 파싱 실패: {exception.Message}");
+            return Time.UtcNow;
+        }
     }
 
     /// <summary>The envelope's Unix seconds as UTC; the device's clock when there are none to read.</summary>
