@@ -76,6 +76,43 @@ public sealed class ServiceRefusalTests : ServerTest
         Assert.Equal(sent, Paths.Length);
     }
 
+    /// <summary>
+    /// A record that is missing, or that cannot be written, fails while its body is built: that is an error on the way, logged on
+    /// the call's own line and answered with its text like any other, and nothing is sent.
+    /// </summary>
+    [Fact]
+    public void ABodyThatCannotBeBuiltIsAnsweredWithTheErrorOfTheCallsOwnLineAndSendsNothing()
+    {
+        Launch();
+        int sent = Transport.Sent.Count;
+        string missing = new NullReferenceException().Message;
+        GrantRecords records = new([], "r");
+        (string Line, string Message, Func<Task<(bool, string?)>> Call)[] calls =
+        [
+            ("[EventLuckyCapsuleService] LuckyCapsule 스핀 결과 기록 오류: ", missing, Of(() => Client.LuckyCapsuleRecordAsync(null!))),
+            ("[EventLuckyRollService] LuckyShot 스핀 결과 기록 오류: ", missing,
+                Of(() => Client.LuckyRollRecordAsync(new() { rewardItem = null! }, isLuckyRoll2: true))),
+            ("[EventLuckyMinionService] LuckyMinion 스핀 결과 기록 오류: ", missing,
+                Of(() => Client.LuckyMinionRecordAsync(new() { rewardItem = null! }))),
+            ("[EventZerglingService] 저글링 이벤트 당첨 데이터 전송 오류: ", missing,
+                Of(() => Client.SendEventZerglingRewardDataAsync(new() { rewardItem = null! }))),
+            ("[PunchKingService] 펀치킹 클리어 기록 제출 오류: ", missing, Of(() => Client.ClearPunchKingAsync(null!))),
+            ("[RaceTowerServerService] 오류: ", missing, Of(() => Client.RaceTowerClearAsync(null!))),
+            ("[CouponService] 쿠폰 사용 오류: ", new ArgumentNullException("source").Message, Of(() => Client.UseCouponAsync("CODE", null!, records))),
+            ("[MailService] 우편 수령 오류: ", missing, Of(() => Client.ReceiveMailAsync("mail", null!))),
+            ("[MailService] 우편 일괄 수령 오류: ", missing, Of(() => Client.ReceiveAllMailAsync(["mail"], null!))),
+        ];
+
+        foreach (var (line, message, _) in calls)
+            Game.ExpectError(line + message);
+
+        Assert.Equal(calls.Select(call => (true, (string?)call.Message)), calls.Select(call => Game.Await(call.Call())));
+        Assert.Equal(sent, Transport.Sent.Count);
+
+        static Func<Task<(bool, string?)>> Of<T>(Func<Task<ServerResponse<T>?>> call) =>
+            async () => await call() is { } answer ? (answer.hasError, answer.message) : (false, null);
+    }
+
     [Fact]
     public void AnErrorAnswerToTheConnectionInfoIsLoggedOnceAndPassedOn()
     {

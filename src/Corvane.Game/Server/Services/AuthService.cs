@@ -24,15 +24,16 @@ public sealed class AuthService : BaseServerService
         if (string.IsNullOrEmpty(token))
             return RefuseArgument<UserData>("토큰이 비어있습니다.", "Token is empty");
 
-        var body = new JsonObject { ["token"] = token, ["language"] = LocalizationManager.GetLanguageCultureCodeForServerRequest() };
-        return RequestApiAsync<UserData>(LOGIN_BY_TOKEN_ENDPOINT, body, "토큰 로그인 오류: ", onSuccess: data => ApplyLogin(data));
+        return RequestApiAsync<UserData>(
+            LOGIN_BY_TOKEN_ENDPOINT, () => new() { ["token"] = token, ["language"] = LocalizationManager.GetLanguageCultureCodeForServerRequest() },
+            "토큰 로그인 오류: ", onSuccess: data => ApplyLogin(data));
     }
 
     public Task<ServerResponse<UserData>?> LoginAccountByGamerIdAsync(string gamerId, bool saveToken) =>
         string.IsNullOrEmpty(gamerId)
             ? RefuseArgument<UserData>("게이머 ID가 비어있습니다.", "GamerId is empty")
             : RequestApiAsync<UserData>(
-                LOGIN_BY_GAMERID_ENDPOINT, new() { ["gamerId"] = gamerId }, "GamerId 로그인 오류: ",
+                LOGIN_BY_GAMERID_ENDPOINT, () => new() { ["gamerId"] = gamerId }, "GamerId 로그인 오류: ",
                 onSuccess: data => ApplyLogin(data, saveToken));
 
     public Task<ServerResponse<UserData>?> CreateAccountOrLoginAsync(
@@ -97,8 +98,11 @@ public sealed class AuthService : BaseServerService
         if (string.IsNullOrEmpty(nickName))
             return RefuseArgument<object>("닉네임이 비어있습니다.", "Nickname is empty");
 
-        var body = new JsonObject { ["nick_name"] = nickName };
-        return RequestApiAsync<object>(UPDATE_NICKNAME_ENDPOINT, records is null ? body : body.Carrying(records), "닉네임 변경 오류: ", onSuccess: _ =>
+        return RequestApiAsync<object>(UPDATE_NICKNAME_ENDPOINT, () =>
+        {
+            var body = new JsonObject { ["nick_name"] = nickName };
+            return records is null ? body : body.Carrying(records);
+        }, "닉네임 변경 오류: ", onSuccess: _ =>
         {
             if (Managers.GetManager<PlayerDataManager>() is { } player)
                 player.SetUserInfo(nickName, player.UserID, KeepNicknameChangeCount);
@@ -117,14 +121,13 @@ public sealed class AuthService : BaseServerService
     private Task<ServerResponse<UserData>?> RequestLoginAsync(
         string platformType, string platformData, string? platformEmail, Action<UserData?> onSuccess)
     {
-        var body = new JsonObject
+        return RequestApiAsync(CREATE_OR_LOGIN_ENDPOINT, () => WithEmail(new JsonObject
         {
             ["platform_type"] = platformType,
             ["platform_data"] = platformData,
             ["language"] = LocalizationManager.GetLanguageCultureCodeForServerRequest(),
             ["originalSystemCode"] = App.DeviceLanguage,
-        };
-        return RequestApiAsync(CREATE_OR_LOGIN_ENDPOINT, WithEmail(body, platformEmail), "계정 생성/로그인 오류: ", onSuccess: onSuccess);
+        }, platformEmail), "계정 생성/로그인 오류: ", onSuccess: onSuccess);
     }
 
     private Task<ServerResponse<T>?> RequestForPlatformAsync<T>(
@@ -134,8 +137,11 @@ public sealed class AuthService : BaseServerService
         if (string.IsNullOrEmpty(platformType) || string.IsNullOrEmpty(platformData))
             return RefuseArgument<T>("플랫폼 타입 또는 데이터가 비어있습니다.", "Platform type or data is empty");
 
-        var body = WithEmail(new JsonObject { ["platform_type"] = platformType, ["platform_data"] = platformData }, platformEmail);
-        return RequestApiAsync(endpoint, named ? body.Named() : body, errorPrefix, onSuccess: onSuccess);
+        return RequestApiAsync(endpoint, () =>
+        {
+            var body = WithEmail(new JsonObject { ["platform_type"] = platformType, ["platform_data"] = platformData }, platformEmail);
+            return named ? body.Named() : body;
+        }, errorPrefix, onSuccess: onSuccess);
     }
 
     private void ApplyLogin(UserData? data, bool saveToken = true)

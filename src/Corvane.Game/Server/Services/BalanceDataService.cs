@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Corvane.Game.Server.Services;
 
 /// <summary>Fetches the balance tables' hashes and contents. Entries that lack a name or a value are dropped from the answers.</summary>
@@ -44,9 +42,8 @@ public sealed class BalanceDataService : BaseServerService
 
     private async Task<ServerResponse<BalanceData[]>?> RequestBalanceDataBatchAsync(string[] batchNames, RequestOptions options)
     {
-        var body = new JsonObject { ["balanceNames"] = ServerJson.ToArray(batchNames) };
         var response = await RequestApiAsync<BalanceData[]>(
-            GET_BALANCE_DATA_ENDPOINT, body, "밸런스 데이터 API 오류: ", options, failurePrefix: "밸런스 데이터 배치 응답 실패: ");
+            GET_BALANCE_DATA_ENDPOINT, () => new() { ["balanceNames"] = ServerJson.ToArray(batchNames) }, "밸런스 데이터 API 오류: ", options, failurePrefix: "밸런스 데이터 배치 응답 실패: ");
         return KeepValid(response, table => table.HasValidPayload(), table => table.balance_name, "밸런스 JSON 데이터가 비어있습니다. 테이블명: ");
     }
 

@@ -41,13 +41,17 @@ public abstract class BaseServerService
     {
     }
 
-    /// <summary>Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope.</summary>
+    /// <summary>
+    /// Sends a request through the pipeline. An exception is logged after the prefix and becomes an error envelope: also one that
+    /// building the body raises, as from a record that is missing or that does not write, which is why the body comes as a function.
+    /// </summary>
+    /// <param name="requestData">Builds the body; none, or one that gives null, sends no body.</param>
     /// <param name="onSuccess">Runs before the caller resumes, when an answer without an error has come.</param>
     /// <param name="failurePrefix">When given, an error answer or no answer is logged after it; the client's own refusals are not.</param>
     /// <param name="warningPrefix">The same as a warning (<see cref="LogWarning"/>): the answer's message, empty without one, follows it.</param>
     protected async Task<ServerResponse<T>?> RequestApiAsync<T>(
         string endpoint,
-        JsonObject? requestData = null,
+        Func<JsonObject?>? requestData = null,
         string? errorPrefix = null,
         RequestOptions? options = null,
         Action<T?>? onSuccess = null,
@@ -60,7 +64,7 @@ public abstract class BaseServerService
         try
         {
             string url = BASE_URL + endpoint;
-            var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData, options ?? RequestOptions.Default);
+            var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData?.Invoke(), options ?? RequestOptions.Default);
             if (response.Succeeded())
                 onSuccess?.Invoke(response.data);
             else if (failurePrefix is not null)
@@ -83,9 +87,9 @@ public abstract class BaseServerService
     protected Task<ServerResponse<T>?> SendRecordAsync<T, TRecord>(
         string endpoint, TRecord? record, string missingLog, string missingMessage, string? errorPrefix = null,
         Func<TRecord, JsonObject>? toBody = null) where TRecord : class =>
-        record is null && IsInitialized
-            ? Refuse<T>(missingLog, missingMessage)
-            : RequestApiAsync<T>(endpoint, record is null ? null : (toBody ?? ServerJson.ToBody)(record), errorPrefix);
+        record is null
+            ? RefuseArgument<T>(missingLog, missingMessage)
+            : RequestApiAsync<T>(endpoint, () => (toBody ?? ServerJson.ToBody)(record), errorPrefix);
 
     /// <summary>
     /// Refuses a call whose argument is missing; a service that is not up says so first, as every call of it does.
@@ -103,7 +107,7 @@ public abstract class BaseServerService
     }
 
     /// <summary>The body of a call that carries a grant's records (<see cref="CarriedGrant"/>), or an empty body without them.</summary>
-    protected static JsonObject CarryingBody(GrantRecords? records) => records is null ? [] : new JsonObject().Carrying(records);
+    protected static Func<JsonObject?> CarryingBody(GrantRecords? records) => () => records is null ? [] : new JsonObject().Carrying(records);
 
     protected void LogError(string message) => RLog.LogError($"[{GetType().Name}] {message}");
 

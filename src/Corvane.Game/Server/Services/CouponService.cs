@@ -12,23 +12,22 @@ public sealed class CouponService : BaseServerService
     public Task<ServerResponse<CouponResponse>?> CheckCouponAsync(string couponNumber) =>
         string.IsNullOrEmpty(couponNumber)
             ? RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required")
-            : AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/checkCoupon", new() { ["coupon_number"] = couponNumber }, "쿠폰 확인 오류: "));
+            : AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/checkCoupon", () => new() { ["coupon_number"] = couponNumber }, "쿠폰 확인 오류: "));
 
     public Task<ServerResponse<CouponResponse>?> UseCouponAsync(string couponNumber, RewardItem[] granted, GrantRecords records)
     {
         if (string.IsNullOrEmpty(couponNumber))
             return RefuseArgument<CouponResponse>("쿠폰 번호가 비어있습니다.", "Coupon number is required");
 
-        var body = new JsonObject
+        return AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/useCoupon", () => new JsonObject
         {
             ["coupon_number"] = couponNumber,
             ["changedItems"] = JsonSerializer.SerializeToNode(granted.Select(item => new { item.item_id, item.item_count }), ServerJson.Options),
-        };
-        return AnswerAsync(RequestApiAsync<CouponResponse>("/coupon/useCoupon", body.Carrying(records), "쿠폰 사용 오류: "));
+        }.Carrying(records), "쿠폰 사용 오류: "));
     }
 
     public Task<ServerResponse<GameDataLoadResponse>?> LoadGameDataAsync() =>
-        RequestApiAsync<GameDataLoadResponse>("/gameData/load", new() { ["key"] = "currency" }, "게임 데이터 로드 오류: ");
+        RequestApiAsync<GameDataLoadResponse>("/gameData/load", static () => new() { ["key"] = "currency" }, "게임 데이터 로드 오류: ");
 
     private static async Task<ServerResponse<CouponResponse>?> AnswerAsync(Task<ServerResponse<CouponResponse>?> request) =>
         await request switch

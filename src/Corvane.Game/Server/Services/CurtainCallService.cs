@@ -13,12 +13,12 @@ public sealed class CurtainCallService : BaseServerService
     /// <summary>A current season of 0 only asks after the previous season's ranking.</summary>
     public Task<ServerResponse<CurtainCallEnterResponse>?> EnterAsync(int previousSeasonId, int currentSeasonId) =>
         RequestApiAsync<CurtainCallEnterResponse>(
-            ENTER_ENDPOINT, new() { ["previous_season_id"] = previousSeasonId, ["current_season_id"] = currentSeasonId },
+            ENTER_ENDPOINT, () => new() { ["previous_season_id"] = previousSeasonId, ["current_season_id"] = currentSeasonId },
             "커튼콜 이벤트 진입 오류: ");
 
     public Task<ServerResponse<object>?> AddPointAsync(
         int currentSeasonId, int addPoint, int profileBorder, int profileIcon, int appliedPassType) =>
-        RequestApiAsync<object>(UPDATE_POINT_ENDPOINT, new()
+        RequestApiAsync<object>(UPDATE_POINT_ENDPOINT, () => new()
         {
             ["current_season_id"] = currentSeasonId,
             ["add_point"] = addPoint,
@@ -35,5 +35,5 @@ public sealed class CurtainCallService : BaseServerService
         RequestApiAsync<CurtainCallResetResponse>(RESET_LAST_SEASON_ENDPOINT, CarryingBody(records), "커튼콜 시즌 초기화 오류: ");
 
     public Task<ServerResponse<CurtainCallRankData>?> GetRankAsync(int seasonId) =>
-        RequestApiAsync<CurtainCallRankData>(GET_RANK_ENDPOINT, new() { ["season_id"] = seasonId }, "커튼콜 랭킹 조회 오류: ");
+        RequestApiAsync<CurtainCallRankData>(GET_RANK_ENDPOINT, () => new() { ["season_id"] = seasonId }, "커튼콜 랭킹 조회 오류: ");
 }

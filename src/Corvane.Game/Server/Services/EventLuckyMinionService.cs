@@ -11,5 +11,5 @@ public sealed class EventLuckyMinionService : BaseServerService
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
         RequestApiAsync<LuckyMinionRecordListItem[]>(
-            LUCKYMINION_RECORD_LIST_ENDPOINT, EventDrawRecord.ListBody(seasonNumber, count), "LuckyMinion 당첨 기록 리스트 조회 오류: ");
+            LUCKYMINION_RECORD_LIST_ENDPOINT, () => EventDrawRecord.ListBody(seasonNumber, count), "LuckyMinion 당첨 기록 리스트 조회 오류: ");
 }

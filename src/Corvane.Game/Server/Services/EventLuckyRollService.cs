@@ -15,7 +15,7 @@ public sealed class EventLuckyRollService : BaseServerService
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         RequestApiAsync<LuckyRollRecordListItem[]>(isLuckyRoll2 ? LUCKYROLL2_RECORD_LIST_ENDPOINT : LUCKYROLL_RECORD_LIST_ENDPOINT,
-            EventDrawRecord.ListBody(seasonNumber, count), $"{TagOf(isLuckyRoll2)} 당첨 기록 리스트 조회 오류: ");
+            () => EventDrawRecord.ListBody(seasonNumber, count), $"{TagOf(isLuckyRoll2)} 당첨 기록 리스트 조회 오류: ");
 
     private static string TagOf(bool isLuckyRoll2) => isLuckyRoll2 ? "LuckyShot" : "LuckyRoll";
 }

@@ -24,15 +24,18 @@ public sealed class GameDataService : BaseServerService
         if (dataArray is not { Count: > 0 })
             return RefuseArgument<object>("저장할 데이터가 비어있습니다.", "Data array is empty");
 
-        var body = new JsonObject { [CarriedGrant.RecordsMember] = dataArray.DeepClone() };
-        if (requestId is not null)
-            body[CarriedGrant.RequestIdMember] = requestId;
-        return RequestApiAsync<object>(SAVE_ALL_GAME_DATA_ENDPOINT, body, "게임 데이터 묶음 저장 오류: ", RequestOptions.Parallel);
+        return RequestApiAsync<object>(SAVE_ALL_GAME_DATA_ENDPOINT, () =>
+        {
+            var body = new JsonObject { [CarriedGrant.RecordsMember] = dataArray.DeepClone() };
+            if (requestId is not null)
+                body[CarriedGrant.RequestIdMember] = requestId;
+            return body;
+        }, "게임 데이터 묶음 저장 오류: ", RequestOptions.Parallel);
     }
 
     /// <summary>One record as the server holds it now, for the fields that only the server writes into it.</summary>
     public Task<ServerResponse<GameDataItem>?> LoadGameDataAsync(string key) =>
-        RequestApiAsync<GameDataItem>(LOAD_GAME_DATA_ENDPOINT, new() { ["key"] = key }, "게임 데이터 로드 오류: ");
+        RequestApiAsync<GameDataItem>(LOAD_GAME_DATA_ENDPOINT, () => new() { ["key"] = key }, "게임 데이터 로드 오류: ");
 
     public Task<ServerResponse<GameDataItem[]>?> LoadAllGameDataAsync() =>
         RequestApiAsync<GameDataItem[]>(LOAD_ALL_GAME_DATA_ENDPOINT, null, "모든 게임 데이터 로드 오류: ");
@@ -43,5 +46,5 @@ public sealed class GameDataService : BaseServerService
     private Task<ServerResponse<object>?> SaveAsync(string key, string? data, string errorPrefix, RequestOptions options) =>
         string.IsNullOrEmpty(key)
             ? RefuseArgument<object>("저장 키가 비어있습니다.", "Save key is empty")
-            : RequestApiAsync<object>(SAVE_GAME_DATA_ENDPOINT, new() { ["key"] = key, ["data"] = data }, errorPrefix, options);
+            : RequestApiAsync<object>(SAVE_GAME_DATA_ENDPOINT, () => new() { ["key"] = key, ["data"] = data }, errorPrefix, options);
 }

@@ -15,7 +15,7 @@ public sealed class HordeServerService : BaseServerService
     private const string ErrorPrefix = "오류: ";
 
     public Task<ServerResponse<HordeEnterResponse>?> HordeEnterAsync() =>
-        RequestApiAsync<HordeEnterResponse>(ENTER_ENDPOINT, new(), ErrorPrefix);
+        RequestApiAsync<HordeEnterResponse>(ENTER_ENDPOINT, static () => [], ErrorPrefix);
 
     public Task<ServerResponse<HordeRankResponse>?> GetRankAsync() => RequestApiAsync<HordeRankResponse>(GET_RANK_ENDPOINT, null, ErrorPrefix);
 

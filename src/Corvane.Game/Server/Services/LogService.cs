@@ -13,16 +13,17 @@ public sealed class LogService : BaseServerService
         if (string.IsNullOrEmpty(logType))
             return Refuse<object>("logType이 비어있습니다.", "logType is required");
 
-        data ??= [];
-        if (Managers.GetManager<PlayerDataManager>() is { } player)
-            data["currentUserLevel"] = player.CurrentLevel;
-        data["environment"] = "live";
-
-        var body = new JsonObject
+        return RequestApiAsync<object>("/log/insert", () =>
         {
-            ["logType"] = logType,
-            ["data"] = sendDataAsString ? data.ToJsonString(ServerJson.Options) : data.DeepClone(),
-        };
-        return RequestApiAsync<object>("/log/insert", body, "로그 전송 오류: ", RequestOptions.Silent);
+            data ??= [];
+            if (Managers.GetManager<PlayerDataManager>() is { } player)
+                data["currentUserLevel"] = player.CurrentLevel;
+            data["environment"] = "live";
+            return new JsonObject
+            {
+                ["logType"] = logType,
+                ["data"] = sendDataAsString ? data.ToJsonString(ServerJson.Options) : data.DeepClone(),
+            };
+        }, "로그 전송 오류: ", RequestOptions.Silent);
     }
 }

@@ -16,18 +16,18 @@ public sealed class MailService : BaseServerService
     public Task<ServerResponse<MailData>?> ReadMailAsync(string? mailUuid) =>
         string.IsNullOrEmpty(mailUuid)
             ? RefuseArgument<MailData>(EmptyUuidLog, "Mail UUID is required")
-            : RequestApiAsync<MailData>("/post/read", new() { ["mail_uuid"] = mailUuid }, "우편 읽기 오류: ");
+            : RequestApiAsync<MailData>("/post/read", () => new() { ["mail_uuid"] = mailUuid }, "우편 읽기 오류: ");
 
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveMailAsync(string? mailUuid, GrantRecords records) =>
         string.IsNullOrEmpty(mailUuid)
             ? RefuseArgument<MailReceiveResponse>(EmptyUuidLog, "Mail UUID is required")
-            : RequestApiAsync<MailReceiveResponse>("/post/receive", new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records), "우편 수령 오류: ");
+            : RequestApiAsync<MailReceiveResponse>("/post/receive", () => new JsonObject { ["mail_uuid"] = mailUuid }.Carrying(records), "우편 수령 오류: ");
 
     public Task<ServerResponse<MailReceiveResponse>?> ReceiveAllMailAsync(string[]? mailUuidList, GrantRecords records) =>
         mailUuidList is not { Length: > 0 }
             ? RefuseArgument<MailReceiveResponse>("우편 UUID 목록이 비어있습니다.", "Mail UUID list is required")
             : RequestApiAsync<MailReceiveResponse>(
-                "/post/receiveAll", new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records), "우편 일괄 수령 오류: ");
+                "/post/receiveAll", () => new JsonObject { ["mail_uuid_list"] = ServerJson.ToArray(mailUuidList) }.Carrying(records), "우편 일괄 수령 오류: ");
 
     public Task<ServerResponse<HasUnreadMailResponse>?> HasUnreadMailAsync() =>
         RequestApiAsync<HasUnreadMailResponse>("/post/hasUnreadMail", null, "읽지 않은 우편 확인 오류: ");

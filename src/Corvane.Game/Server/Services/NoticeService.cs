@@ -7,5 +7,5 @@ public sealed class NoticeService : BaseServerService
         RequestApiAsync<NoticeListResponse>("/notice/list", null, "공지사항 목록 조회 오류: ");
 
     public Task<ServerResponse<AlertListResponse>?> GetAlertListAsync() =>
-        RequestApiAsync<AlertListResponse>("/notice/list", new() { ["type"] = "alert" }, "알림 목록 조회 오류: ", RequestOptions.Silent);
+        RequestApiAsync<AlertListResponse>("/notice/list", static () => new() { ["type"] = "alert" }, "알림 목록 조회 오류: ", RequestOptions.Silent);
 }

@@ -7,10 +7,10 @@ public sealed class PunchKingService : BaseServerService
 {
     public Task<ServerResponse<PunchKingEnterResponse>?> EnterAsync(bool isDev) =>
         RequestApiAsync<PunchKingEnterResponse>(
-            "/punchKing/enter", isDev ? new() { ["isDev"] = true } : null, "펀치킹 진입 오류: ");
+            "/punchKing/enter", () => isDev ? new() { ["isDev"] = true } : null, "펀치킹 진입 오류: ");
 
     public Task<ServerResponse<object>?> ClearAsync(PunchKingClearRequest request) =>
-        RequestApiAsync<object>("/punchKing/clear", ServerJson.ToBody(request), "펀치킹 클리어 기록 제출 오류: ");
+        RequestApiAsync<object>("/punchKing/clear", () => ServerJson.ToBody(request), "펀치킹 클리어 기록 제출 오류: ");
 
     /// <summary>Takes the last season's reward; the records of its grant go with it, to be stored with the server's mark.</summary>
     public Task<ServerResponse<object>?> ResetLastSeasonDataAsync(GrantRecords? records = null) =>

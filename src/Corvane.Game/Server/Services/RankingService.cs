@@ -31,7 +31,7 @@ public sealed class RankingService : BaseServerService
         string.IsNullOrEmpty(gamerId)
             ? RefuseArgument<RankingLikeResponse>("gamerId가 비어있습니다.", "gamerId is empty")
             : LoggedCallAsync<RankingLikeResponse>(
-                LIKE_RANKING_USER_ENDPOINT, new JsonObject { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }.Named(), "랭킹 유저 좋아요", gamerId,
+                LIKE_RANKING_USER_ENDPOINT, () => new JsonObject { ["rank_type"] = "STAGE", ["gamerId"] = gamerId }.Named(), "랭킹 유저 좋아요", gamerId,
                 _ => LogInfo($"랭킹 유저 좋아요 성공: {gamerId}"));
 
     /// <summary>Marks the oldest unpaid first-like bonus paid, in the transaction that stores the records that carry it.</summary>
@@ -44,7 +44,7 @@ public sealed class RankingService : BaseServerService
             return await RefuseArgument<RankingProfileSnapshotData>("gamerId가 비어있습니다.", "gamerId is empty");
 
         var response = await LoggedCallAsync<RankingProfileSnapshotWrapper>(
-            GET_OTHER_GAMER_DATA_ENDPOINT, new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회",
+            GET_OTHER_GAMER_DATA_ENDPOINT, () => new() { ["gamerId"] = gamerId, ["key"] = "rankingprofile" }, "랭킹 프로필 스냅샷 조회",
             gamerId, _ => LogInfo($"랭킹 프로필 스냅샷 조회 성공: {gamerId}"),
             new(MaxRetriesCount: 1, SkipQueueWait: true, SilentMode: silentMode));
         return response.Succeeded()
@@ -54,7 +54,7 @@ public sealed class RankingService : BaseServerService
 
     /// <summary>A call that logs its request, and then its success, its failure as a warning, or its exception as an error.</summary>
     private async Task<ServerResponse<T>?> LoggedCallAsync<T>(
-        string endpoint, JsonObject? body, string what, string? target, Action<T?> onSuccess, RequestOptions? options = null)
+        string endpoint, Func<JsonObject?>? body, string what, string? target, Action<T?> onSuccess, RequestOptions? options = null)
     {
         if (!IsInitialized)
             return await RefuseUninitialized<T>();

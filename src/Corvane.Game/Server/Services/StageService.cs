@@ -11,7 +11,7 @@ public sealed class StageService : BaseServerService
             ClearBody);
 
     public Task<ServerResponse<ClearListItem[]>?> GetStageClearListAsync(int stageId) =>
-        RequestApiAsync<ClearListItem[]>("/stage/getRank", new() { ["stage_id"] = stageId }, "스테이지 클리어 리스트 조회 오류: ");
+        RequestApiAsync<ClearListItem[]>("/stage/getRank", () => new() { ["stage_id"] = stageId }, "스테이지 클리어 리스트 조회 오류: ");
 
     public Task<ServerResponse<object>?> SendInfinityStageResultAsync(InfinityStageResultData? resultData) =>
         SendRecordAsync<object, InfinityStageResultData>(
