@@ -127,8 +127,14 @@ public sealed class TutorialTests
         navigation.ShowNavigation(ETutorialTarget.GameStartButton);
         game.Wait(1);
         var touchArea = Sight.Find("TutorialNavigationUI/TouchArea").Single();
-        game.Tap(((Element)Sight.Find("DailyQuestButton").Single()).ScreenRect.Center);
-        game.Wait(0.5);
+        // A tap on the dark, beside the spotlight or far from it, goes nowhere, and the dim and the hand both stay.
+        foreach (var beside in new[] { ((Element)Sight.Find("DailyQuestButton").Single()).ScreenRect.Center, new Vector2(60, 60), new Vector2(1380, 2980) })
+        {
+            game.Tap(beside);
+            game.Wait(0.5);
+            Assert.Equal((true, true), (Sight.Find("TutorialNavigationUI/Hole").Single().ActiveInHierarchy,
+                Sight.Find("TutorialNavigationUI/Finger").Single().ActiveInHierarchy));
+        }
         Assert.False(game.Sees(nameof(DailyQuestUI)), "A tap on the dark goes nowhere.");
         Assert.Empty(completions);
 
@@ -138,7 +144,8 @@ public sealed class TutorialTests
         game.Tap(((Element)touchArea).ScreenRect.Center);
         game.Wait(0.2);
 
-        Assert.False(touchArea.ActiveInHierarchy);
+        Assert.Equal((false, false, false), (touchArea.ActiveInHierarchy, Sight.Find("TutorialNavigationUI/Hole").Any(),
+            Sight.Find("TutorialNavigationUI/Finger").Any()));
         var completion = Assert.Single(completions);
         Assert.Equal(
             (ETutorialTarget.GameStartButton, touchArea, TutorialNavigationCompleteEvent.Touched, TutorialNavigationCompleteEvent.Succeeded),
