@@ -78,4 +78,26 @@ public sealed class SignedOutElsewhereTests
         game.Tap(App.DesignSize / 2);
         game.Until(() => App.IsRestartRequested);
     }
+
+    [Fact]
+    public void A_time_out_question_already_up_when_play_ends_here_goes_with_it_and_does_not_come_back()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var server = Managers.Get<ServerManager>();
+        var screens = Managers.Get<UIManager>();
+        var question = server.ShowNetworkTimeoutPopupAsync();
+        game.Until(() => game.Texts.Contains(Loc.Text("network_timeout_message")), what: "the time-out question");
+
+        SecondDevice.SignIn(game).Dispose();
+        var entry = server.EnterArkAsync();
+        game.Until(() => server.IsSignedInElsewhere);
+        game.Until(() => Scenes.Find<TitleFlow>() is { IsWaitingForTap: true });
+        game.Wait(PastEveryTimeout);
+        Assert.Null(screens.IsOpened<ConfirmPopupUI>());
+        Assert.Empty(game.OpenScreens);
+        Assert.False(entry.IsCompleted || App.IsQuitRequested);
+        Assert.False(game.Await(question), "the question put away answers no retry, and quits nothing");
+        game.Tap(App.DesignSize / 2);
+        game.Until(() => App.IsRestartRequested);
+    }
 }
