@@ -62,10 +62,31 @@ public sealed class DamageText : Component
     private float _lifetime = Lifetime;
     private float _rise;
 
+    // What it was asked to show, kept until the text is dressed: a text that a flood retires before the end of its frame never is.
+    private float _damage;
+    private EDamageTextType _type;
+    private Vector2 _position;
+    private Vector2 _scatter;
+    private bool _isRepeat;
+    private bool _isDressed = true;
+
     /// <summary>In world units, at the laid-out scale.</summary>
     private Vector2 _extent;
 
-    public string Text => _textComponent.Text;
+    // Where the text tells of, how far a slot lies from there, and the bounds that keep it on the field: see Place.
+    private Vector2 _anchor;
+    private Vector2 _step;
+    private float _reach;
+    private float _ceiling;
+
+    public string Text
+    {
+        get
+        {
+            Dress();
+            return _textComponent.Text;
+        }
+    }
 
     /// <summary>Real seconds since it appeared.</summary>
     public float Age => (float)(Time.RealNow - _shownAt);
@@ -74,7 +95,7 @@ public sealed class DamageText : Component
     public float Lifespan => _lifetime;
 
     /// <summary>The font size it was given, in design units.</summary>
-    public float Size => _textComponent.Style.Size;
+    public float Size { get; private set; }
 
     /// <summary>The enemy or other thing that the text tells of, if the caller named one.</summary>
     public Node? Owner { get; private set; }
@@ -93,42 +114,37 @@ public sealed class DamageText : Component
     }
 
     /// <summary>Where it is now, at its laid-out size, in world units.</summary>
-    internal Rect Bounds => Rect.Around(_originalPosition + new Vector2(0, _rise), _extent);
+    internal Rect Bounds
+    {
+        get
+        {
+            if (!IsPlaced && _manager.Exists())
+                _manager.PlacePending();
+            return Rect.Around(_originalPosition + new Vector2(0, _rise), _extent);
+        }
+    }
+
+    /// <summary>
+    /// Whether it has found its place on the field. A text is placed at the end of the frame that showed it, among the texts that
+    /// are still on the field then, so that one that a flood retires in the same frame costs neither a search for room nor letters.
+    /// </summary>
+    internal bool IsPlaced { get; private set; }
 
     public void SetManager(DamageTextManager manager) => _manager = manager;
 
     /// <summary>A number, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
     public void Show(float damage, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false)
     {
-        Span<char> text = stackalloc char[48];
-        int length = 0;
-        if (damageType == EDamageTextType.Heal)
-            text[length++] = '+';
-
-        // Thousands with one decimal and a K, hundreds whole, and less with one decimal, in the separators of the player's
-        // language. Not an interpolated string: that boxes the number until the runtime has optimised it.
-        var (number, format, suffix) = damage switch
-        {
-            >= 1000 => (damage / 1000, "F1", 'K'),
-            >= 100 => (damage, "F0", '\0'),
-            _ => (damage, "F1", '\0'),
-        };
-        number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
-        length += digits;
-        if (suffix != '\0')
-            text[length++] = suffix;
-
-        _textComponent.SetText(text[..length]);
+        _damage = damage;
         (Owner, Key) = (owner, null);
-        Start(position, damageType, length, isWord: false, isRepeat);
+        Start(position, damageType, isWord: false, isRepeat);
     }
 
     /// <summary>A word under a text key, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
     public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false)
     {
-        _textComponent.Text = Loc.Text(localizationKey);
         (Owner, Key) = (owner, localizationKey);
-        Start(position, damageType, _textComponent.Text.Length, isWord: true, isRepeat);
+        Start(position, damageType, isWord: true, isRepeat);
     }
 
     public void ForceComplete()
@@ -139,10 +155,45 @@ public sealed class DamageText : Component
             Node.Destroy();
     }
 
+    /// <summary>
+    /// Where its spot is taken by one of <paramref name="covers"/>, the text looks for one beside them, or below or above the whole way
+    /// that they rise. A long word moves aside by no more than a few letters, so that it stays by what it tells of.
+    /// </summary>
+    internal void Place(ReadOnlySpan<Rect> covers, List<Rect> nearby)
+    {
+        Dress();
+        var start = Within(_anchor + _scatter);
+        float overlap = 0;
+        if (!covers.IsEmpty)
+        {
+            // Only the texts that reach into one of the spots are looked at.
+            var reachable = Footprint(start);
+            foreach (var slot in Slots)
+                reachable = reachable.Union(Footprint(Within(_anchor + slot * _step)));
+            DamageTextManager.TextsNear(reachable, covers, nearby);
+            overlap = DamageTextManager.Overlap(Footprint(start), nearby, float.PositiveInfinity);
+        }
+
+        for (int i = 0; overlap > 0 && i < Slots.Length; i++)
+        {
+            var slot = Within(_anchor + Slots[i] * _step);
+            float there = DamageTextManager.Overlap(Footprint(slot), nearby, overlap);
+            if (there < overlap)
+                (start, overlap) = (slot, there);
+        }
+
+        _originalPosition = start;
+        IsPlaced = true;
+        Node.Active = true;
+        Pose(Age);
+    }
+
     protected override void OnAttached() => _textComponent = Node.Add<TextRenderer>();
 
     protected override void OnLateFrame()
     {
+        if (!IsPlaced)
+            return;
         if (Age >= _lifetime)
             ForceComplete();
         else
@@ -152,52 +203,83 @@ public sealed class DamageText : Component
     private static float Stage(float age, float start, float seconds, Ease ease, float overshoot = Easing.DefaultOvershoot) =>
         Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds), overshoot);
 
-    private void Start(Vector2 position, EDamageTextType type, int letters, bool isWord, bool isRepeat)
+    /// <summary>Takes what is asked, with what the text's look draws at random; the rest waits until it is placed.</summary>
+    private void Start(Vector2 position, EDamageTextType type, bool isWord, bool isRepeat)
     {
         var look = Looks[Enum.IsDefined(type) ? (int)type : 0];
-        _isCritical = type == EDamageTextType.Critical;
+        (_type, _position, _isCritical, _isRepeat) = (type, position, type == EDamageTextType.Critical, isRepeat);
         _lifetime = isRepeat ? Lifetime * RepeatLifetime : Lifetime;
-        float size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale * (isRepeat ? RepeatSize : 1);
-        _textComponent.Color = Color.Lerp(look.Color, Color.White, TopLight);
-        _textComponent.Style = Lettering with { Size = size, Color = _textComponent.Color, GradientBottom = look.Color };
-        _textComponent.SortingOrder = _isCritical ? 202 : isWord && !isRepeat ? 201 : 200;
+        Size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale * (isRepeat ? RepeatSize : 1);
+        _scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange) / Camera.DesignUnitsPerWorldUnit;
+        _shownAt = Time.RealNow;
+        (_isDressed, IsPlaced) = (false, false);
+
+        // A text that took over the node of one that made room for it stays unseen until it is placed; one on its own places itself.
+        if (!_manager.Exists())
+            Place([], []);
+        else if (Node.Active)
+            _textComponent.Color = Color.Clear;
+    }
+
+    /// <summary>Writes the text and gives it its look and its bounds on the field.</summary>
+    private void Dress()
+    {
+        if (_isDressed)
+            return;
+
+        _isDressed = true;
+        int letters = Key is { } key ? Write(Loc.Text(key)) : WriteNumber();
+        var look = Looks[Enum.IsDefined(_type) ? (int)_type : 0];
+        var top = Color.Lerp(look.Color, Color.White, TopLight);
+        _textComponent.Color = top.WithAlpha(0);
+        _textComponent.Style = Lettering with { Size = Size, Color = top, GradientBottom = look.Color };
+        _textComponent.SortingOrder = _isCritical ? 202 : Key is not null && !_isRepeat ? 201 : 200;
         float scale = _isCritical ? CriticalScale : 1;
-        _extent = new Vector2(Math.Max(letters, 1) * LetterWidth, 1) * (size * scale / Camera.DesignUnitsPerWorldUnit);
+        _extent = new Vector2(Math.Max(letters, 1) * LetterWidth, 1) * (Size * scale / Camera.DesignUnitsPerWorldUnit);
         _rise = 0;
 
         // The text is held under the battle screen's top band and level bar, far enough that, risen and popped, it stays under them too.
-        float ceiling = Battlefield.HalfHeight - (GameUI.UnderLevelBar + MoveDistance + size) / Camera.DesignUnitsPerWorldUnit;
-        float reach = Battlefield.HalfWidth - Math.Max(EdgeMargin / Camera.DesignUnitsPerWorldUnit, _extent.X * 0.6f);
-        var anchor = position + new Vector2(0, StartPositionYOffset) / Camera.DesignUnitsPerWorldUnit;
-        anchor = anchor.WithY(Math.Min(anchor.Y, ceiling));
-        var scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange) / Camera.DesignUnitsPerWorldUnit;
-        var start = Within(anchor + scatter);
-
-        // Where that spot is taken, the text looks for one beside the others, or below or above the whole way that they rise. A long
-        // word moves aside by no more than a few letters, so that it stays by what it tells of. Only the texts that reach into one
-        // of those spots are looked at.
-        var step = new Vector2(Math.Min(_extent.X, 2.5f * _extent.Y), _extent.Y);
-        var reachable = Footprint(start);
-        foreach (var slot in Slots)
-            reachable = reachable.Union(Footprint(Within(anchor + slot * step)));
-        var nearby = _manager.Exists() ? _manager.TextsNear(reachable, this) : null;
-        float overlap = nearby is null ? 0 : DamageTextManager.Overlap(Footprint(start), nearby, float.PositiveInfinity);
-        for (int i = 0; overlap > 0 && i < Slots.Length; i++)
-        {
-            var slot = Within(anchor + Slots[i] * step);
-            float there = DamageTextManager.Overlap(Footprint(slot), nearby!, overlap);
-            if (there < overlap)
-                (start, overlap) = (slot, there);
-        }
-
-        _originalPosition = start;
-        _shownAt = Time.RealNow;
-        Node.Active = true;
-        Pose(0);
-
-        Vector2 Within(Vector2 point) => new(Math.Clamp(point.X, -reach, reach), Math.Min(point.Y, ceiling));
-        Rect Footprint(Vector2 centre) => Rect.Around(centre, _extent);
+        _ceiling = Battlefield.HalfHeight - (GameUI.UnderLevelBar + MoveDistance + Size) / Camera.DesignUnitsPerWorldUnit;
+        _reach = Battlefield.HalfWidth - Math.Max(EdgeMargin / Camera.DesignUnitsPerWorldUnit, _extent.X * 0.6f);
+        var anchor = _position + new Vector2(0, StartPositionYOffset) / Camera.DesignUnitsPerWorldUnit;
+        _anchor = anchor.WithY(Math.Min(anchor.Y, _ceiling));
+        _step = new Vector2(Math.Min(_extent.X, 2.5f * _extent.Y), _extent.Y);
+        _originalPosition = Within(_anchor + _scatter);
     }
+
+    private int Write(string word)
+    {
+        _textComponent.Text = word;
+        return word.Length;
+    }
+
+    private int WriteNumber()
+    {
+        Span<char> text = stackalloc char[48];
+        int length = 0;
+        if (_type == EDamageTextType.Heal)
+            text[length++] = '+';
+
+        // Thousands with one decimal and a K, hundreds whole, and less with one decimal, in the separators of the player's
+        // language. Not an interpolated string: that boxes the number until the runtime has optimised it.
+        var (number, format, suffix) = _damage switch
+        {
+            >= 1000 => (_damage / 1000, "F1", 'K'),
+            >= 100 => (_damage, "F0", '\0'),
+            _ => (_damage, "F1", '\0'),
+        };
+        number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
+        length += digits;
+        if (suffix != '\0')
+            text[length++] = suffix;
+
+        _textComponent.SetText(text[..length]);
+        return length;
+    }
+
+    private Vector2 Within(Vector2 point) => new(Math.Clamp(point.X, -_reach, _reach), Math.Min(point.Y, _ceiling));
+
+    private Rect Footprint(Vector2 centre) => Rect.Around(centre, _extent);
 
     private void Pose(float age)
     {

@@ -1,6 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Game.Battle.Effects;
 
-/// <summary>Shows the floating numbers and words of a battle. When the screen is full, the oldest makes room.</summary>
+/// <summary>
+/// Shows the floating numbers and words of a battle. When the screen is full, the oldest makes room, and the new text takes over its
+/// node. Texts find their places at the end of the frame, so that a flood in which most are retired as soon as they come pays for
+/// the few that are seen.
+/// </summary>
 public sealed class DamageTextManager : BaseManager
 {
     public const string DAMAGE_TEXT_ENABLED_KEY = "DamageTextEnabled";
@@ -16,6 +22,10 @@ public sealed class DamageTextManager : BaseManager
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
     private readonly List<Rect> _nearby = [];
+    private readonly List<Rect> _covers = [];
+
+    /// <summary>How many of the newest texts have yet to be placed.</summary>
+    private int _pending;
 
     /// <summary>How many numbers each owner has on the field.</summary>
     private readonly Dictionary<Node, int> _numbersByOwner = [];
@@ -39,6 +49,7 @@ public sealed class DamageTextManager : BaseManager
     public override void Cleanup()
     {
         _activeDamageTexts.Clear();
+        _pending = 0;
         _numbersByOwner.Clear();
         _damageTextPool.Clear();
         _container.OrNull()?.DestroyNow();
@@ -81,20 +92,32 @@ public sealed class DamageTextManager : BaseManager
 
     public void ReturnDamageText(DamageText damageText)
     {
-        if (!_activeDamageTexts.Remove(damageText))
+        if (!Retire(damageText))
             return;
-
-        if (damageText is { Key: null, Owner: { } owner } && _numbersByOwner.TryGetValue(owner, out int numbers))
-        {
-            if (numbers > 1)
-                _numbersByOwner[owner] = numbers - 1;
-            else
-                _numbersByOwner.Remove(owner);
-        }
 
         damageText.Node.Active = false;
         _damageTextPool.Push(damageText);
     }
+
+    /// <summary>Places the texts shown since the last time, oldest first, each among those placed before it.</summary>
+    internal void PlacePending()
+    {
+        if (_pending == 0)
+            return;
+
+        int first = _activeDamageTexts.Count - _pending;
+        _pending = 0;
+        _covers.Clear();
+        for (int i = 0; i < _activeDamageTexts.Count; i++)
+        {
+            var text = _activeDamageTexts[i];
+            if (i >= first)
+                text.Place(CollectionsMarshal.AsSpan(_covers), _nearby);
+            _covers.Add(text.Covered);
+        }
+    }
+
+    protected override void OnLateFrame() => PlacePending();
 
     /// <summary>
     /// How much of the rectangle, in world units squared, the texts cover; once that is <paramref name="enough"/> or more, the
@@ -103,10 +126,11 @@ public sealed class DamageTextManager : BaseManager
     internal static float Overlap(in Rect area, List<Rect> covers, float enough)
     {
         float covered = 0;
-        foreach (var other in covers)
+        var (right, top) = (area.X + area.Width, area.Y + area.Height);
+        foreach (ref readonly var other in CollectionsMarshal.AsSpan(covers))
         {
-            float width = Math.Min(area.Max.X, other.Max.X) - Math.Max(area.X, other.X);
-            float height = Math.Min(area.Max.Y, other.Max.Y) - Math.Max(area.Y, other.Y);
+            float width = Math.Min(right, other.X + other.Width) - Math.Max(area.X, other.X);
+            float height = Math.Min(top, other.Y + other.Height) - Math.Max(area.Y, other.Y);
             if (width > 0 && height > 0)
                 covered += width * height;
             if (covered >= enough)
@@ -116,22 +140,17 @@ public sealed class DamageTextManager : BaseManager
         return covered;
     }
 
-    /// <summary>
-    /// Where the texts on the field other than one that may reach into the area pass on their way up, oldest first, in a list that
-    /// the next call reuses.
-    /// </summary>
-    internal List<Rect> TextsNear(in Rect area, DamageText except)
+    /// <summary>Of the places where texts pass on their way up, those that may reach into the area, in their order.</summary>
+    internal static void TextsNear(in Rect area, ReadOnlySpan<Rect> covers, List<Rect> nearby)
     {
         // A little wider, so that no rounding of the corners leaves out a text that touches the area.
         var reach = area.Inflate(TouchMargin);
-        _nearby.Clear();
-        foreach (var text in _activeDamageTexts)
+        nearby.Clear();
+        foreach (ref readonly var covered in covers)
         {
-            if (text != except && text.Covered is var covered && covered.Overlaps(reach))
-                _nearby.Add(covered);
+            if (covered.Overlaps(reach))
+                nearby.Add(covered);
         }
-
-        return _nearby;
     }
 
     private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)
@@ -144,22 +163,54 @@ public sealed class DamageTextManager : BaseManager
         Take(worldPosition, cap)?.ShowText(key, worldPosition, type, owner, isRepeat);
     }
 
-    /// <summary>A text to show at the point; null when texts are switched off or the point is off screen.</summary>
+    /// <summary>
+    /// A text to show at the point, to be placed at the end of the frame; null when texts are switched off or the point is off screen.
+    /// </summary>
     private DamageText? Take(Vector2 worldPosition, int cap)
     {
         if (!_isDamageTextEnabled || !_container.Exists() || !_mainCamera.Exists() || !_mainCamera.VisibleArea.Contains(worldPosition))
             return null;
 
+        // The oldest ends at once, and its node, still on the field, carries the new text: that costs no switching off and on.
+        DamageText? text = null;
         if (_activeDamageTexts.Count >= cap)
-            _activeDamageTexts[0].ForceComplete();
+        {
+            var oldest = _activeDamageTexts[0];
+            if (oldest.Exists() && Retire(oldest))
+                text = oldest;
+            else
+                oldest.ForceComplete();
+        }
 
-        if (!_damageTextPool.TryPop(out var text))
+        if (text is null && !_damageTextPool.TryPop(out text))
         {
             text = Resources.Require<Template>(TemplatePath).Instantiate<DamageText>(_container);
             text.SetManager(this);
         }
 
         _activeDamageTexts.Add(text);
+        _pending++;
         return text;
+    }
+
+    /// <summary>Takes a text off the field's books; false when it was not on them.</summary>
+    private bool Retire(DamageText damageText)
+    {
+        int index = _activeDamageTexts.IndexOf(damageText);
+        if (index < 0)
+            return false;
+
+        if (index >= _activeDamageTexts.Count - _pending)
+            _pending--;
+        _activeDamageTexts.RemoveAt(index);
+        if (damageText is { Key: null, Owner: { } owner } && _numbersByOwner.TryGetValue(owner, out int numbers))
+        {
+            if (numbers > 1)
+                _numbersByOwner[owner] = numbers - 1;
+            else
+                _numbersByOwner.Remove(owner);
+        }
+
+        return true;
     }
 }

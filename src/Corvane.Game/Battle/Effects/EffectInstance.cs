@@ -14,6 +14,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     private double _phaseEnd;
     private float _duration;
 
+    /// <summary>The frame of the last play: until that frame's particles move, its systems stand as a play leaves them.</summary>
+    private int _playFrame = -1;
+
     private enum Phase
     {
         PreDelay,
@@ -54,11 +57,17 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         if (!IsPlaying || !IsActiveAndEnabled)
             return false;
 
+        // A play that took over one begun in the same frame, before anything moved, needs a new place, but not its systems set again.
+        bool isUntouched = _playFrame == Time.Frame && CurrentEffectData == data;
         EndPlay();
-        foreach (var system in _particleSystems)
-            system.Restart();
+        if (!isUntouched)
+        {
+            foreach (var system in _particleSystems)
+                system.Restart();
+        }
+
         Node.RunHooksLast();
-        Play(data, placement, siblings);
+        Play(data, placement, siblings, setsSystems: !isUntouched);
         return true;
     }
 
@@ -71,24 +80,30 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     /// <summary>Starts a play, and stands in the list of its effect's plays for as long as that lasts.</summary>
     /// <remarks>A list of plays, so that an effect that ends takes itself out of a long one at no cost.</remarks>
-    internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings)
+    internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings) =>
+        Play(data, placement, siblings, setsSystems: true);
+
+    protected override void OnCreated() => _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+
+    private void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings, bool setsSystems)
     {
         PlayId++;
+        _playFrame = Time.Frame;
         CurrentEffectData = data;
         _place ??= new LinkedListNode<EffectInstance>(this);
         _place.List?.Remove(_place);
         siblings.AddLast(_place);
         _followTarget = placement.Follow;
         _duration = placement.Duration > 0 ? placement.Duration : data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1 : data.duration;
-        ApplyEffectSettings(data, placement);
+        ApplyEffectSettings(data, placement, setsSystems);
 
         if (data.preDelay > 0)
             Enter(Phase.PreDelay, data.preDelay);
-        else
+        else if (setsSystems)
             PlayEffect();
+        else
+            Enter(Phase.Running, RunningTime);
     }
-
-    protected override void OnCreated() => _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
 
     protected override void OnLateFrame()
     {
@@ -124,7 +139,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         return data.useRandomScale && range.X > 0 && range.X < range.Y ? scale * LookRng.Range(range.X, range.Y) : scale;
     }
 
-    private void ApplyEffectSettings(EffectDataSO data, in EffectPlacement placement)
+    private void ApplyEffectSettings(EffectDataSO data, in EffectPlacement placement, bool setsSystems)
     {
         Position = placement.Position + data.positionOffset;
         Node.Rotation = placement.Rotation ?? data.rotation + (data.useRandomRotation ? LookRng.Within(data.randomRotationRange) : 0);
@@ -134,6 +149,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         _carrier = IsDebuffEffect ? null : placement.Parent.OrNull();
         if (_carrier is not null)
             _onCarrier = ((Position - _carrier.Position).Rotated(-_carrier.Rotation), Node.Rotation - _carrier.Rotation, Node.LocalScale);
+
+        if (!setsSystems)
+            return;
 
         var layer = Enum.TryParse(data.sortingLayer, out SortingLayer named) ? named : SortingLayer.Default;
         foreach (var system in _particleSystems)
@@ -160,8 +178,10 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     {
         foreach (var system in _particleSystems)
             system.Play();
-        Enter(Phase.Running, _duration < 0 ? float.PositiveInfinity : _duration);
+        Enter(Phase.Running, RunningTime);
     }
+
+    private float RunningTime => _duration < 0 ? float.PositiveInfinity : _duration;
 
     private void Enter(Phase phase, float seconds) => (_phase, _phaseEnd) = (phase, Time.RealNow + seconds);
 

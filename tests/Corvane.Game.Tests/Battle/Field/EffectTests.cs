@@ -91,6 +91,18 @@ public sealed class EffectTests : FieldTest
         Assert.Equal(firstPlay, Particles());
         Assert.Contains(firstPlay, count => count > 0);
 
+        // Taken over again in the frame that began it, before anything moved, it begins just as well.
+        for (int play = 0; play < 2; play++)
+        {
+            for (int i = 0; i < 5; i++)
+                Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.One);
+            Assert.Same(instance, Vfx.Play(EEffectType.VFX_Bunker_Wave, new(play, 0)).Instance);
+        }
+
+        game.Frames(3);
+        Assert.Equal(new Vector2(1, 0), instance.Position);
+        Assert.Equal(firstPlay, Particles());
+
         int[] Particles() => [.. instance.ParticleSystems.Select(system => system.ParticleCount)];
     }
 
@@ -231,6 +243,53 @@ public sealed class EffectTests : FieldTest
         // A debuff that starts again on the same enemy is named again, however crowded the spot.
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         Assert.Equal(2, texts.ActiveTexts.Count(text => text is { Key: "debuff_name_4" } && text.Owner == first));
+    }
+
+    [Fact]
+    public void Numbers_that_a_flood_retires_before_they_are_seen_push_none_aside_and_cost_nothing()
+    {
+        // The same seed gives the same scatter: once with the first crowd retired by the flood in its own frame, once by hand.
+        var ((flooded, bytes), (retired, _)) = (Survivors(byFlood: true), Survivors(byFlood: false));
+        Assert.Equal(retired, flooded);
+        for (int i = 0; i < flooded.Count; i++)
+        for (int j = i + 1; j < flooded.Count; j++)
+            Assert.False(flooded[i].Overlaps(flooded[j]), $"Numbers {i} and {j} lie on each other.");
+
+        // Once the field is full and each kind of number has been written once, making room, writing and placing take nothing new.
+        Assert.Equal([0L, 0L], bytes[1..]);
+
+        static (List<Rect> Survivors, long[] Bytes) Survivors(bool byFlood)
+        {
+            using var game = OpenField();
+            var texts = Managers.Get<DamageTextManager>();
+            for (int round = 0; round < 3; round++)
+            {
+                for (int i = 0; i < 8; i++)
+                    texts.ShowDamageText(100 + i, new((i - 4) * 0.7f, -3));
+                if (!byFlood)
+                {
+                    foreach (var text in texts.ActiveTexts.ToList())
+                        text.ForceComplete();
+                }
+            }
+
+            for (int i = 0; i < 80; i++)
+                texts.ShowDamageText(100 + i, new((i % 8 - 4) * 0.7f, i / 8 * 0.8f - 4));
+            game.Frames(1);
+            Assert.Equal(Enumerable.Range(100, 80).Select(value => $"{value}"), texts.ActiveTexts.Select(text => text.Text));
+            List<Rect> survivors = [.. texts.ActiveTexts.Select(text => text.Bounds.Inflate(-0.01f))];
+
+            return (survivors, [Flood(), Flood(), Flood()]);
+
+            long Flood()
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 400; i++)
+                    texts.ShowDamageText(i * 7.3f, new((i % 8 - 4) * 0.7f, -3));
+                texts.PlacePending();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
     }
 
     [Fact]
