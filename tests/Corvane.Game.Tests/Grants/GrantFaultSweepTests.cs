@@ -13,7 +13,7 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     private static readonly string[] LostAnswerSample =
     [
         "coupon", "ranking: the day's first like", "mail: one mail's rewards", "nickname: a change for gems", "horde: last season's settlement",
-        "daily quest: a claim",
+        "daily quest: a claim", "guide: the first box, claimed where the guide points",
     ];
 
     private static readonly string[] RefusalSample =
@@ -27,6 +27,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         // Screens that answer a refusal in place: a wheel, and a spend made in one grant.
         "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level", "stage result: a campaign win",
         "race tower: a floor's clear",
+        // Grants inside the guide, whose block holds the rest of its saving back.
+        "guide: the first box, claimed where the guide points", "guide: the hero's first upgrade", "guide: the first battle's rewards",
         // A grant that the server earns in a call of its own, and one that the stored records owe again after a refusal.
         "ranking: the day's first like", "daily battle pass: a season that ends on screen pays what is left",
     ];

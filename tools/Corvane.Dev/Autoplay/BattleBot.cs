@@ -28,12 +28,31 @@ public sealed class BattleBot(GameDriver game)
     {
         var stages = Managers.Get<StageManager>();
         var statistics = Managers.Get<GameStatisticsManager>();
+        var (clock, enemySeconds, lowestHealth) = Fight(stop: null);
+        var result = statistics.CreateGameResultData(stages.TryProcessClearCondition());
+        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount)
+            { Crowd = enemySeconds / clock, LowestHealth = lowestHealth };
+    }
+
+    /// <summary>Plays as <see cref="Play"/> does until the condition holds, and leaves the battle running.</summary>
+    /// <exception cref="DriverException">The battle ends first, or stays paused.</exception>
+    public void PlayUntil(Func<bool> condition)
+    {
+        Fight(condition);
+        if (!condition())
+            throw new DriverException($"the battle ended before the condition held\n{game.Dump()}");
+    }
+
+    private (float Clock, double EnemySeconds, float LowestHealth) Fight(Func<bool>? stop)
+    {
+        var stages = Managers.Get<StageManager>();
+        var statistics = Managers.Get<GameStatisticsManager>();
         PickOpeningCards();
         double lastMoved = Time.RealNow;
         float clock = 0;
         double enemySeconds = 0;
         float lowestHealth = 1;
-        while (stages.IsStageActive)
+        while (stages.IsStageActive && stop?.Invoke() != true)
         {
             if (!_usher.FollowTutorial() && !TryPickCard() && !(GameSpeed.IsHeld && _usher.DismissPopup()))
                 OnField?.Invoke(statistics.GameElapsedTime);
@@ -50,9 +69,7 @@ public sealed class BattleBot(GameDriver game)
                 throw new DriverException($"the battle is stuck at {clock:0} s with {DescribeField()}\n{game.Dump()}");
         }
 
-        var result = statistics.CreateGameResultData(stages.TryProcessClearCondition());
-        return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount)
-            { Crowd = enemySeconds / clock, LowestHealth = lowestHealth };
+        return (clock, enemySeconds, lowestHealth);
     }
 
     /// <summary>Plays the card rounds with which some modes open. Returns when the stage has begun.</summary>

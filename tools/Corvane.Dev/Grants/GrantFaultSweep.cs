@@ -84,7 +84,7 @@ public static class GrantFaultSweep
         // A store order whose grant was refused stays open until the store delivers it again at the next start.
         bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
         game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
-        game.Until(() => Watching(Saves.HasUnsavedGrant || (!Saves.HasPendingSaves && !Saves.IsGranting)), SaveSettleSeconds, "the saves to settle");
+        game.Until(() => Watching(Saves.HasUnsavedGrant || GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
         Watching(true);
 
         var shown = path.Measure(game);

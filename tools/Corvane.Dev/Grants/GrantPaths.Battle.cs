@@ -390,8 +390,11 @@ public static partial class GrantPaths
         }, 600, "the last wave to come");
     }
 
-    private static void KillTheField()
+    /// <summary>Kills every enemy on the field, or only while the battle is at a wave before <paramref name="before"/>.</summary>
+    private static void KillTheField(int before = int.MaxValue)
     {
+        if (Stages.CurrentWaveIndex >= before)
+            return;
         foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
             enemy.Die();
     }

@@ -15,6 +15,23 @@ public static partial class GrantPaths
         {
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("guide: the first battle's rewards")
+        {
+            IsInGuide = true,
+            Arrange = game =>
+            {
+                new Newcomer(game).PlayTo("1 battle");
+                int waves = Stages.CurrentStageData!.waveIDs.Count;
+                new BattleBot(game) { OnField = _ => KillTheField(before: waves - 1) }
+                    .PlayUntil(() => Stages.CurrentWaveIndex >= waves && Managers.Get<EnemyManager>().AliveEnemies.Count > 0);
+            },
+            Act = _ => KillTheField(),
+            Measure = _ => StageLedger(FirstStage).With("guide's battle done", Managers.Get<TutorialManager>().IsBlockCompleted(1)),
+            IsShownDone = _ => AreResultRewardsShown(),
+            IsFinished = game => IsResultFinished(game) || (Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Title && GrantSweep.IsSettled),
+            Restart = Place.Title,
+            SettleSeconds = 1,
+        },
         InGuide("guide: the hero's first upgrade", "2 FirstHeroUpgradeButton", () => Owned().With("hero upgrades", Hero.TotalUpgradeCount)),
         InGuide("guide: the Turret's first upgrade", "3 TurretUpgradeButton", () => Owned().With("turret level", Units.GetUnitLevel(EUnitType.Turret))),
     ];
@@ -39,6 +56,7 @@ public static partial class GrantPaths
         Arrange = game => new Newcomer(game).PlayTo(step),
         Act = game => game.TapAndGo("TutorialNavigationUI/TouchArea"),
         Measure = _ => measure(),
+        IsFinished = game => GrantSweep.IsSettled && !game.Sees(nameof(ServerLoadingPopupUI)),
         Restart = Place.Title,
     };
 }

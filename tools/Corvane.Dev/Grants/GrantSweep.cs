@@ -84,6 +84,12 @@ public static class GrantSweep
     internal static bool IsFinished(GameDriver game, GrantPath path) =>
         path.IsFinished?.Invoke(game) ?? (!Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees(nameof(ServerLoadingPopupUI)));
 
+    /// <summary>
+    /// Whether nothing is under way: no grant open or waiting for its answer, and nothing queued, or only what a block of the guide
+    /// holds back until it ends.
+    /// </summary>
+    internal static bool IsSettled => !Saves.IsGrantUnderWay && (!Saves.HasPendingSaves || Saves.IsSavingBlocked);
+
     internal static void Settle(GameDriver game)
     {
         game.Await(Saves.SaveImmediateAsync());

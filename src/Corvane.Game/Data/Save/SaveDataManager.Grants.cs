@@ -14,8 +14,13 @@ public sealed partial class SaveDataManager
     // How each feature takes its record, again after a refused grant as at its start.
     private readonly Dictionary<ESaveDataType, Taker> _takers = [];
 
+    private int _commits;
+
     /// <summary>Whether a grant is open, or one that failed has stopped saving for the rest of the run.</summary>
     public bool IsGranting => _openGrants > 0;
+
+    /// <summary>Whether a grant is open or its commit waits for the server's answer: what it tells the player of comes after.</summary>
+    public bool IsGrantUnderWay => _openGrants > 0 || _commits > 0;
 
     /// <summary>A grant whose outcome could not be learnt, or that could not be undone, has stopped saving for the rest of the run.</summary>
     public bool HasUnsavedGrant => _hasUnsavedGrant;
@@ -136,6 +141,19 @@ public sealed partial class SaveDataManager
     }
 
     internal async Task<bool> CommitGrantAsync(SaveGrant grant, Func<GrantRecords, Task<GrantOutcome>>? carrier)
+    {
+        _commits++;
+        try
+        {
+            return await StoreGrantAsync(grant, carrier);
+        }
+        finally
+        {
+            _commits--;
+        }
+    }
+
+    private async Task<bool> StoreGrantAsync(SaveGrant grant, Func<GrantRecords, Task<GrantOutcome>>? carrier)
     {
         if (!IsDataLoaded || _isStoppedUntilQuit || _hasUnsavedGrant)
             return FailGrant(grant, "기록이 로드되지 않았거나 저장이 중단됨");

@@ -89,8 +89,14 @@ internal static class LobbyTours
     {
         await guide.ShowTutorialTextAsync(TutorialTexts.FirstRewards);
         await guide.PointAtAsync(TreasureBoxListButton, LongPause);
-        await guide.PointAtAsync(FirstClearTreasureBox, funnelStep: 24);
-        await guide.WaitForRewardPopupClosedAsync();
+
+        // A claim that the server refused leaves the box to claim, and the guide points at it again.
+        do
+        {
+            await guide.PointAtAsync(FirstClearTreasureBox, funnelStep: 24);
+            await guide.WaitForRewardPopupClosedAsync();
+        }
+        while (IsFirstBoxWaiting);
         TutorialFunnel.Log(25);
         await guide.PointAtAsync(TreasureBoxListCloseButton, LongPause);
         TutorialFunnel.Log(26);

@@ -97,6 +97,10 @@ public sealed partial class TutorialManager
 
         Saves.UnblockSaving();
         _waitingForRewardsSave = true;
+
+        // The clear's grant is open: the guide's mark of the battle goes out with its rewards, or a quit just after them would
+        // bring the first battle round again, and its rewards with it. A refused grant hands the mark back with the rest.
+        MarkBlock1Done();
     }
 
     private void HandleStageRewardsSaved(StageRewardsSavedMessage message)
@@ -108,11 +112,16 @@ public sealed partial class TutorialManager
         CompleteBlock1Async().Detach();
     }
 
-    private async Task CompleteBlock1Async()
+    private void MarkBlock1Done()
     {
         MarkCompleted(BattleBlock);
         MoveTo(HeroBlock, ETutorialStep.Block2_Start);
         SaveTutorialProgress();
+    }
+
+    private async Task CompleteBlock1Async()
+    {
+        MarkBlock1Done();
 
         // What changed during the battle was never queued.
         await Saves.SaveAllDataAsync();

@@ -102,13 +102,24 @@ internal sealed class TutorialPresenter : IDisposable
     public Task WaitForUnitUpgradeDetailPopupOpenAsync() => WaitForOpenAsync<UnitUpgradeDetailPopupUI>(300);
 
     /// <summary>Lets the player close a card unlock popup that is open now, with the blocker down meanwhile; at once when none is.</summary>
-    public Task WaitForCardUnlockPopupClosedAsync() => WaitForPlayerToCloseAsync<CardUnlockPopupUI>();
+    public Task WaitForCardUnlockPopupClosedAsync() => WaitForPopupOfGrantAsync<CardUnlockPopupUI>();
 
     public async Task WaitForRewardPopupClosedAsync()
     {
-        await Wait.Until(IsOpen<RewardClaimPopupUI>, RewardPopupLimitSeconds, TimeMode.Real, _token);
-        await WaitForPlayerToCloseAsync<RewardClaimPopupUI>();
+        await WaitForPopupOfGrantAsync<RewardClaimPopupUI>();
         await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
+    }
+
+    /// <summary>
+    /// The popup that tells of what a tap granted opens once the grant is stored, which takes as long as the server does; then the
+    /// player closes it. A grant that the server refused opens none, and the walk goes on.
+    /// </summary>
+    private async Task WaitForPopupOfGrantAsync<T>() where T : UIBase
+    {
+        await Wait.NextFrame();
+        await Wait.Until(() => IsOpen<T>() || Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true }, _token);
+        await Wait.Until(IsOpen<T>, RewardPopupLimitSeconds, TimeMode.Real, _token);
+        await WaitForPlayerToCloseAsync<T>();
     }
 
     private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());

@@ -83,6 +83,29 @@ public sealed class TutorialJourneyTests
     }
 
     [Fact]
+    public void A_box_claim_in_the_guide_is_stored_before_its_rewards_show_and_one_that_the_server_refuses_is_pointed_at_again()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("2 FirstClearTreasureBox");
+        game.AllowError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Corvane.Backend.Fault(Kind: Corvane.Backend.FaultKind.Refusal) { Once = true, CarryingRecords = true };
+        string held = Possessions();
+
+        player.Act();
+        Assert.Equal("2 FirstClearTreasureBox", player.Look());
+        Assert.Equal(held, Possessions());
+        Assert.True(Managers.Get<TreasureBoxManager>().GetTreasureBoxState(StageIds.First, ETreasureBoxType.FirstClear) == ETreasureBoxState.Available);
+
+        player.Act();
+        Assert.Equal("2 RewardClaimPopupUI", player.Look());
+        string granted = Possessions();
+        game.Crash();
+        Assert.Equal(granted, Possessions());
+        Assert.True(Managers.Get<TreasureBoxManager>().IsTreasureBoxClaimed(StageIds.First, ETreasureBoxType.FirstClear));
+    }
+
+    [Fact]
     public void What_the_lobby_showed_before_a_block_is_not_shown_again_after_a_quit_in_it()
     {
         using var game = Newcomer.Boot();
