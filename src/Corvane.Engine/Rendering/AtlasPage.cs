@@ -2,20 +2,22 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
 
-/// <summary>One texture of the atlas, filled shelf by shelf.</summary>
+/// <summary>One texture of the atlas, filled along a <see cref="Skyline"/>, with a clear gutter around each raster.</summary>
 internal sealed class AtlasPage : IDisposable
 {
     private const int Side = 2048;
     private const int Gutter = 2;
-    private const int ShelfStep = 16;
+    private const int HeightStep = 4;
     private const int MostShadings = 64;
 
     private readonly SKSurface _surface;
     private readonly List<Raster> _rasters = [];
-    private readonly Dictionary<int, SKPointI> _shelfEnds = [];
+    private readonly Skyline _skyline = new(Side, Gutter);
     private readonly Dictionary<int, SKShader> _shadings = [];
-    private int _freeTop = Gutter;
     private SKShader? _shader;
+
+    /// <summary>The texels of a page.</summary>
+    public const long Area = (long)Side * Side;
 
     public AtlasPage(GRRecordingContext context)
     {
@@ -50,34 +52,35 @@ internal sealed class AtlasPage : IDisposable
         return _shadings[tintKey] = PageShading.Create(Shader, tintKey);
     }
 
+    /// <summary>Those that were copied here, in that order; some may have been disposed or moved to another page since.</summary>
+    public IReadOnlyList<Raster> Rasters => _rasters;
+
     public bool TryAdd(Raster raster)
     {
-        int width = (int)raster.Size.X + Gutter;
-        int shelfHeight = ((int)raster.Size.Y + Gutter + ShelfStep - 1) / ShelfStep * ShelfStep;
-        if (!_shelfEnds.TryGetValue(shelfHeight, out var place) || place.X + width > Side)
-        {
-            if (_freeTop + shelfHeight > Side)
-                return false;
-            place = new SKPointI(Gutter, _freeTop);
-            _freeTop += shelfHeight;
-        }
+        // Heights in steps keep the skyline level where rasters of about one size sit side by side.
+        int height = ((int)raster.Size.Y + Gutter + HeightStep - 1) / HeightStep * HeightStep;
+        if (_skyline.Place((int)raster.Size.X + Gutter, height) is not (int x, int y))
+            return false;
 
         // While a snapshot lives, drawing on the surface would copy the whole texture.
         ForgetShadings();
         _shader?.Dispose();
         _shader = null;
-        _surface.Canvas.DrawImage(raster.Image, place.X, place.Y, SKSamplingOptions.Default);
-        _shelfEnds[shelfHeight] = new SKPointI(place.X + width, place.Y);
+        _surface.Canvas.DrawImage(raster.Image, x, y, SKSamplingOptions.Default);
         _rasters.Add(raster);
         raster.Page = this;
-        raster.PlaceInPage = new Vector2(place.X, place.Y);
+        raster.PlaceInPage = new Vector2(x, y);
         return true;
     }
 
     public void Dispose()
     {
         foreach (var raster in _rasters)
-            raster.Page = null;
+        {
+            if (raster.Page == this)
+                raster.Page = null;
+        }
+
         ForgetShadings();
         _shader?.Dispose();
         _surface.Dispose();

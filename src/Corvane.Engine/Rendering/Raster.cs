@@ -8,6 +8,7 @@ internal sealed class Raster : IDisposable
 {
     private SKShader? _shader;
     private bool? _isOpaque;
+    private bool _isDisposed;
 
     public Raster(Vector2 size, float scale, bool trim, Action<SKCanvas> paint)
     {
@@ -58,8 +59,15 @@ internal sealed class Raster : IDisposable
 
     public Vector2 PlaceInPage { get; set; }
 
+    /// <summary>The <see cref="RasterCache.Frame"/> in which a batch last drew it.</summary>
+    public int LastDrawnFrame { get; set; }
+
+    /// <summary>Whether it was drawn in this frame or the last, and is still there to draw.</summary>
+    public bool IsInUse => !_isDisposed && LastDrawnFrame >= RasterCache.Frame - 1;
+
     public void Dispose()
     {
+        _isDisposed = true;
         _shader?.Dispose();
         Image.Dispose();
     }

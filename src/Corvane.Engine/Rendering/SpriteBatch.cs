@@ -313,6 +313,7 @@ public sealed class SpriteBatch : IDisposable
     {
         if (_atlas is null)
             return null;
+        raster.LastDrawnFrame = RasterCache.Frame;
         if (raster.Page is null && Atlas.Accepts(raster))
         {
             Flush(BatchBreak.Packing);
