@@ -65,6 +65,9 @@ public sealed partial class IAPManager
 
     private IAPPurchaseRecordSaveData AddRecord(string transactionID, string productID, IAPProductType productType)
     {
+        if (PurchaseHistory.Find(transactionID) is { } known)
+            return known;
+
         var record = PurchaseHistory.Add(transactionID, productID, productType);
         SavePurchaseHistoryInternalAsync().Detach();
         return record;

@@ -27,12 +27,9 @@ internal static class PurchaseHistory
     public static IAPPurchaseRecordSaveData? Find(string transactionID) =>
         string.IsNullOrEmpty(transactionID) ? null : Records.Find(record => record.transactionID == transactionID);
 
-    /// <summary>The transaction's record, added now unless it is there already, with the time it was first delivered.</summary>
+    /// <summary>A new record of the transaction, first delivered now.</summary>
     public static IAPPurchaseRecordSaveData Add(string transactionID, string productID, IAPProductType productType)
     {
-        if (Find(transactionID) is { } known)
-            return known;
-
         var record = new IAPPurchaseRecordSaveData
         {
             transactionID = transactionID,
