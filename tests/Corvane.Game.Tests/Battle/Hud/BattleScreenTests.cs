@@ -104,7 +104,10 @@ public sealed class BattleScreenTests : HudTest
     {
         using var game = StartSandbox();
         var sounds = new List<string>();
-        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<PlaySFXMessage>(sounds, sound => sounds.Add(sound.AudioPath));
+        // A click is a click on either clock: the kit's comes unscaled, a handler's may come on the game's.
+        var bus = MainInstaller.Resolve<IMessageBrokerService>();
+        bus.Subscribe<PlaySFXMessage>(sounds, sound => sounds.Add(sound.AudioPath));
+        bus.Subscribe<PlaySFXUnscaledMessage>(sounds, sound => sounds.Add(sound.AudioPath));
         int Clicks() => sounds.Count(sound => sound == "ButtonClick");
 
         game.Tap("PauseButton");
