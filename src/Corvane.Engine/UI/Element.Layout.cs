@@ -1,3 +1,5 @@
+using Corvane.Engine.Rendering;
+
 namespace Corvane.Engine.UI;
 
 // Layout has two passes, both cached. Measuring asks for a natural width, then for the height at a given width.
@@ -13,6 +15,9 @@ public sealed partial class Element
     private float _measuredWidth = float.NaN;
     private float _measuredHeight;
     private float _heightMeasuredAt = float.NaN;
+
+    // The parent's world transform that a screen cover was last laid out under.
+    private Matrix3x2 _coveredFrom;
 
     /// <summary>How the children are placed. Without one, each is placed by its anchors.</summary>
     public Layout? Layout
@@ -57,6 +62,17 @@ public sealed partial class Element
             field = value;
             InvalidateLayout();
             ParentElement?.InvalidateItems();
+        }
+    }
+
+    /// <summary>Whether a <see cref="ScreenCover"/> lays the element over the whole screen rather than over its parent.</summary>
+    internal bool IsScreenCover
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateLayout();
         }
     }
 
@@ -186,14 +202,36 @@ public sealed partial class Element
         InvalidateLayout();
     }
 
+    /// <summary>Lays a <see cref="ScreenCover"/> out anew once what it stands on has moved since, so that it still covers the screen.</summary>
+    internal void KeepOverScreen()
+    {
+        if (ParentElement is not { } parent || parent.WorldMatrix == _coveredFrom)
+            return;
+        InvalidateLayout();
+        EnsureLayout();
+    }
+
     private void PlaceByAnchors()
     {
-        var parent = ParentRect();
+        var parent = IsScreenCover ? ScreenInParent() : ParentRect();
         var stretched = Vector2.Max(Vector2.Zero, parent.Size * (_anchorMax - _anchorMin) + _stretchDelta);
         var width = StretchesX ? stretched.X : MeasureWidth();
         var height = StretchesY ? stretched.Y : MeasureHeight(width);
         MoveHome(AnchorPoint(parent));
         Arrange(new Vector2(width, height));
+    }
+
+    // The screen in the parent's space; a parent scaled to nothing has no inside, and the cover then spans nothing.
+    private Rect ScreenInParent()
+    {
+        if (ParentElement is not { } parent)
+            return ParentRect();
+        _coveredFrom = parent.WorldMatrix;
+        if (!Matrix3x2.Invert(_coveredFrom, out var toParent))
+            return default;
+        var a = Vector2.Transform(Vector2.Zero, toParent);
+        var b = Vector2.Transform(Viewport.DesignSize, toParent);
+        return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private void Arrange(Vector2 size)

@@ -12,6 +12,9 @@ internal sealed class UILoop : LoopSystem
 
     public List<Canvas> Canvases { get; } = [];
 
+    /// <summary>The enabled screen covers, in the order in which they were enabled.</summary>
+    public List<ScreenCover> Covers { get; } = [];
+
     public PointerRouter Pointer { get; } = new();
 
     public TextInput? Focused { get; set; }

@@ -46,6 +46,27 @@ public static class UISystem
     /// <summary>Whether a child is drawn and hit with its parent, rather than hidden or lifted out by a canvas of its own.</summary>
     internal static bool IsPartOfParent(Node child) => child.Active && PointerRouter.Enabled<Canvas>(child) == null;
 
+    /// <summary>A child that is part of its parent and is drawn and hit in its place: no screen cover, which comes after its host.</summary>
+    internal static bool IsInPlace(Node child) => IsPartOfParent(child) && (child is not Element { IsScreenCover: true } || !IsCover(child));
+
+    internal static bool HasCovers => Loop.Covers.Count > 0;
+
+    /// <summary>The screen covers that a child of a canvas's root holds, back to front, each laid out over the screen as it stands now.</summary>
+    internal static IEnumerable<ScreenCover> CoversOf(Node host)
+    {
+        var covers = Loop.Covers;
+        for (var i = 0; i < covers.Count; i++)
+        {
+            if (covers[i].Host == host)
+            {
+                covers[i].Element.KeepOverScreen();
+                yield return covers[i];
+            }
+        }
+    }
+
+    private static bool IsCover(Node node) => PointerRouter.Enabled<ScreenCover>(node) is { IsActiveAndEnabled: true };
+
     private static Element? Hit(Node node, Vector2 point)
     {
         var (catches, masks) = (false, false);
@@ -66,10 +87,36 @@ public static class UISystem
             return null;
         for (var i = node.Children.Count - 1; i >= 0; i--)
         {
-            if (IsPartOfParent(node.Children[i]) && Hit(node.Children[i], point) is { } hit)
+            var child = node.Children[i];
+            if (!IsInPlace(child))
+                continue;
+            if (node.Get<Canvas>() != null && HasCovers && HitCovers(child, point) is { } covering)
+                return covering;
+            if (Hit(child, point) is { } hit)
                 return hit;
         }
         return catches && isInside ? element : null;
+    }
+
+    // A cover is in front of the rest of its host, the one enabled last in front, and is hit only where its host lets input in.
+    private static Element? HitCovers(Node host, Vector2 point)
+    {
+        foreach (var cover in CoversOf(host).Reverse())
+        {
+            if (LetsInputIn(cover.Node.Parent!) && Hit(cover.Node, point) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
+    private static bool LetsInputIn(Node start)
+    {
+        for (var node = start; node != null; node = node.Parent)
+        {
+            if (node.Get<CanvasGroup>() is { Enabled: true, BlocksInput: false })
+                return false;
+        }
+        return true;
     }
 
     private static bool Contains(Element element, Vector2 point)

@@ -30,8 +30,8 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         // Without a ticket the spin offers one at the ladder's first price.
         Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
-        Assert.Equal("$0.99", tab.Purchase!.PriceText);
+        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+        Assert.Equal("$0.99", tab.Purchase.PriceText);
         Game.Tap("BuyButton");
         Game.Until(nameof(StoreDialog));
         Game.Tap("Buy");
@@ -56,8 +56,8 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
 
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase!.IsShown, what: "the next offer");
-        Assert.Equal("$1.99", tab.Purchase!.PriceText);
+        Game.Until(() => tab.Purchase.IsShown, what: "the next offer");
+        Assert.Equal("$1.99", tab.Purchase.PriceText);
 
         Game.Restart(Place.Lobby);
         Game.Until(() => Jackpot.IsRecordLoaded, what: "the record");
@@ -77,25 +77,31 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
 
         Manager<IAPManager>().Cleanup();
         Game.Tap("GaranbeeSpinButton");
-        Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
-        Assert.Equal(IAPManager.NoPrice, tab.Purchase!.PriceText);
+        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+        Assert.Equal(IAPManager.NoPrice, tab.Purchase.PriceText);
     }
 
     [Fact]
     public void The_ticket_offer_goes_by_its_close_button_a_tap_beside_it_or_Escape_and_the_event_screen_stays()
     {
         var tab = OpenTab();
+        // The offer is the tab's own, and its dim lies over the whole screen, the event screen's back arrow too.
+        Assert.True(tab.Purchase.Node.IsWithin(tab.Node));
+        var screen = Managers.Get<UIManager>().IsOpened<EventMainUI>()!;
+        var backArrow = ((Element)screen.Node.SelfAndDescendants().First(node => node.Name == "CloseButton")).ScreenRect.Center;
         foreach (var putAway in new Action[]
         {
             () => Game.Tap($"{nameof(GaranbeePurchasePanel)}/CloseButton"),
             () => Game.Tap(new Vector2(720, 120)),
+            () => Game.Tap(backArrow),
             () => Game.Press(Key.Escape),
         })
         {
             Game.Tap("GaranbeeSpinButton");
-            Game.Until(() => tab.Purchase!.IsShown, what: "the offer");
+            Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+            Assert.Equal(new Rect(0, 0, 1440, 3040), ((Element)tab.Purchase.Node.Children[0]).ScreenRect);
             putAway();
-            Game.Until(() => !tab.Purchase!.IsShown, what: "the offer to go");
+            Game.Until(() => !tab.Purchase.IsShown, what: "the offer to go");
             Game.Wait(0.5);
             Assert.True(Game.Sees(nameof(EventMainUI)), "the event screen stays");
             Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));

@@ -16,16 +16,51 @@ internal static class CanvasPainter
         canvas.Element.EnsureLayout();
         target.Save();
         target.Translate(0, Viewport.DesignHeight);
+        var screen = target.TotalMatrix;
         if (canvas.Node.Parent is { } parent)
-        {
-            var world = parent.WorldMatrix;
-            target.Concat(new SKMatrix(world.M11, -world.M21, world.M31, -world.M12, world.M22, -world.M32, 0, 0, 1));
-        }
-        Draw(target, canvas.Node, new Shading(Color.White, false));
+            target.Concat(ToCanvas(parent.WorldMatrix));
+        Draw(target, canvas.Node, new Shading(Color.White, false), screen);
         target.Restore();
     }
 
-    private static void Draw(SKCanvas target, Node node, Shading shading)
+    private static SKMatrix ToCanvas(in Matrix3x2 world) =>
+        new(world.M11, -world.M21, world.M31, -world.M12, world.M22, -world.M32, 0, 0, 1);
+
+    // A cover is drawn as its place in the tree would draw it, less the masks of its host.
+    private static void DrawCovers(SKCanvas target, Node host, SKMatrix screen)
+    {
+        foreach (var cover in UISystem.CoversOf(host))
+        {
+            var shading = ShadingAbove(cover.Node);
+            if (shading is null)
+                continue;
+            target.Save();
+            target.SetMatrix(screen);
+            target.Concat(ToCanvas(cover.Node.Parent!.WorldMatrix));
+            Draw(target, cover.Node, shading.Value, screen);
+            target.Restore();
+        }
+    }
+
+    // What the branch above a node does to its colours; null when it hides it.
+    private static Shading? ShadingAbove(Node node)
+    {
+        var shading = new Shading(Color.White, false);
+        for (var above = node.Parent; above != null; above = above.Parent)
+        {
+            if (above is Element element)
+                shading = new Shading(shading.Tint * element.Tint, shading.Grey || element.Grey);
+            if (PointerRouter.Enabled<CanvasGroup>(above) is { } group)
+                shading = shading with { Tint = shading.Tint.WithAlpha(shading.Tint.A * group.Alpha) };
+            if (shading.Tint.A <= 0 || above.LocalScale.X == 0 || above.LocalScale.Y == 0)
+                return null;
+            if (PointerRouter.Enabled<Canvas>(above) != null)
+                break;
+        }
+        return shading;
+    }
+
+    private static void Draw(SKCanvas target, Node node, Shading shading, SKMatrix screen)
     {
         var element = node as Element;
         if (element != null)
@@ -44,10 +79,15 @@ internal static class CanvasPainter
 
         if (element != null)
             DrawElement(target, element, shading);
+        var isRoot = node.Parent == null || PointerRouter.Enabled<Canvas>(node) != null;
         for (var i = 0; i < node.Children.Count; i++)
         {
-            if (UISystem.IsPartOfParent(node.Children[i]))
-                Draw(target, node.Children[i], shading);
+            var child = node.Children[i];
+            if (!UISystem.IsInPlace(child))
+                continue;
+            Draw(target, child, shading, screen);
+            if (isRoot && UISystem.HasCovers)
+                DrawCovers(target, child, screen);
         }
         target.Restore();
     }

@@ -66,7 +66,7 @@ internal sealed class PointerRouter
 
     public void Wheel(float notches)
     {
-        for (Node? node = Under; node != null; node = node.Parent)
+        for (Node? node = Under; node != null; node = Up(node))
         {
             if (Enabled<IWheelHandler>(node) is { } handler && handler.OnWheel(notches))
                 return;
@@ -79,9 +79,12 @@ internal sealed class PointerRouter
     {
         var node = start;
         while (node != null && Enabled<T>(node) == null)
-            node = node.Parent;
+            node = Up(node);
         return node;
     }
+
+    /// <summary>Where an event goes on from a node that has no handler for it: its parent, but nowhere from a screen cover.</summary>
+    private static Node? Up(Node node) => node is Element { IsScreenCover: true } ? null : node.Parent;
 
     public static T? Enabled<T>(Node node)
         where T : class
@@ -99,7 +102,7 @@ internal sealed class PointerRouter
         var movement = _position - _pressPosition;
         _dragged = HandlerOf<IDragHandler>(_pressTarget);
         while (_dragged != null && !Enabled<IDragHandler>(_dragged)!.AcceptsDrag(movement))
-            _dragged = HandlerOf<IDragHandler>(_dragged.Parent);
+            _dragged = HandlerOf<IDragHandler>(Up(_dragged));
         if (_dragged == null)
             return;
 
@@ -122,7 +125,7 @@ internal sealed class PointerRouter
             _hovered.RemoveAt(i);
             Send<IHoverHandler>(node, static (handler, pointer) => handler.OnPointerExit(pointer));
         }
-        for (var node = HandlerOf<IHoverHandler>(Under); node != null; node = HandlerOf<IHoverHandler>(node.Parent))
+        for (var node = HandlerOf<IHoverHandler>(Under); node != null; node = HandlerOf<IHoverHandler>(Up(node)))
         {
             if (_hovered.Contains(node))
                 continue;

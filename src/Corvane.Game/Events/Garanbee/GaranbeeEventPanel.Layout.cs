@@ -3,6 +3,7 @@ namespace Corvane.Game.Events.Garanbee;
 public sealed partial class GaranbeeEventPanel
 {
     private GaranbeeRoulettePanel _roulettePanel = null!;
+    private GaranbeePurchasePanel _purchasePanel = null!;
     private Button _spinButton = null!;
     private RedDotComponent _spinRedDot = null!;
     private Toggle _skipAnimationToggle = null!;
@@ -12,7 +13,8 @@ public sealed partial class GaranbeeEventPanel
     private RedDotComponent _dailyGemRedDot = null!;
 
     protected override Element Build() =>
-        Column(
+        Stack(
+            Column(
                     EventHeader(GaranbeeArt.Bee, 130, "Garanbee_title"),
                     Nest(out _roulettePanel),
                     Row(
@@ -26,7 +28,8 @@ public sealed partial class GaranbeeEventPanel
                                 Column(Heading("garanbee_daily_gem"), Caption("garanbee_daily_gem_desc").Tinted(Theme.Muted)).Gap(4).Flex(),
                                 Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).RedDot(out _dailyGemRedDot))
                             .Gap(Theme.Gap)))
-            .Gap(Theme.GapSmall);
+                .Gap(Theme.GapSmall),
+            Nest(out _purchasePanel));
 
     private const string ItemIcon = "Sprites/Currency/GaranbeeCurrency";
 }

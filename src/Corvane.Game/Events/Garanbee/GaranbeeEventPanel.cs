@@ -12,7 +12,6 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     private CurrencyManager? _currencyManager;
     private IAPManager? _iapManager;
     private RedDotManager? _redDotManager;
-    private GaranbeePurchasePanel? _purchasePanel;
 
     public override EEventType EventType => EEventType.Garanbee;
 
@@ -20,8 +19,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
 
     public GaranbeeRoulettePanel Roulette => _roulettePanel;
 
-    /// <summary>The ticket offer, a popup over the event screen that this tab binds.</summary>
-    public GaranbeePurchasePanel? Purchase => _purchasePanel;
+    public GaranbeePurchasePanel Purchase => _purchasePanel;
 
     public bool IsDailyGemButtonShown => _dailyGemButton.Element.Active;
 
@@ -41,15 +39,8 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         _dailyGemRedDot.NodeID = DailyGemNode;
         _roulettePanel.Initialize(manager);
         _roulettePanel.OnSpinCompleted += OnSpinCompleted;
-        if (_purchasePanel is not null)
-            if (_purchasePanel is not null)
-            _purchasePanel.OnPurchaseSuccess -= OnPurchaseSuccess;
-        _purchasePanel = Managers.GetManager<UIManager>()?.Get<GaranbeePurchasePanel>(out _);
-        if (_purchasePanel is not null)
-        {
-            _purchasePanel.Initialize(manager, _iapManager);
-            _purchasePanel.OnPurchaseSuccess += OnPurchaseSuccess;
-        }
+        _purchasePanel.Initialize(manager, _iapManager);
+        _purchasePanel.OnPurchaseSuccess += OnPurchaseSuccess;
         _spinButton.Clicked = OnSpinButtonClicked;
         _probabilityButton.Clicked = () => Open<GaranbeeInfoPopup>();
         _dailyGemButton.Clicked = OnDailyGemButtonClicked;
@@ -86,7 +77,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     protected override void OnHide()
     {
         _roulettePanel.OnHide();
-        _purchasePanel?.Hide();
+        _purchasePanel.Hide();
     }
 
     private void OnSpinButtonClicked()
@@ -97,7 +88,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         if (wallet.CanAfford(GaranbeeManager.Ticket, 1))
             _roulettePanel.TriggerSpin();
         else
-            _purchasePanel?.Show();
+            _purchasePanel.Show();
     }
 
     private void OnSkipToggleChanged(bool isOn)
@@ -173,8 +164,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     {
         base.OnDestroyed();
         _roulettePanel.OnSpinCompleted -= OnSpinCompleted;
-        if (_purchasePanel is not null)
-            _purchasePanel.OnPurchaseSuccess -= OnPurchaseSuccess;
+        _purchasePanel.OnPurchaseSuccess -= OnPurchaseSuccess;
         _spinButton.Clicked = null;
         _dailyGemButton.Clicked = null;
         _probabilityButton.Clicked = null;

@@ -241,6 +241,12 @@ public static class Modifiers
         /// <summary>Makes this element a popup within its screen, which Escape closes before the screen (<see cref="InlinePopup"/>).</summary>
         public Element AsInlinePopup() => element.With<InlinePopup>();
 
+        /// <summary>
+        /// Lays this element over the whole screen wherever it stands in its screen, in front of that screen and taking every tap
+        /// there (<see cref="ScreenCover"/>): a dialog that a tab or a panel shows over everything, such as its purchase panel.
+        /// </summary>
+        public Element CoversScreen() => element.With<ScreenCover>();
+
         /// <summary>Leaves this dialog's entrance and exit to its screen, which plays its own.</summary>
         public Element OwnEntrance() => element.Also(e => e.Require<DialogFrame>().EasesIn = false);
 

@@ -16,5 +16,7 @@ public sealed partial class GaranbeePurchasePanel
                         Paragraph("garanbee_buy_desc"),
                         Button(out _buyButton, out _buyPriceText, Tone.Primary).Named("BuyButton"))
                     .Gap(Theme.Gap).AlignItems(Align.Center))
-            .TapOutside(out _bgCloseButton, "BackgroundCloseButton");
+            .TapOutside(out _bgCloseButton, "BackgroundCloseButton")
+            .CoversScreen()
+            .AsInlinePopup();
 }

@@ -1,37 +1,28 @@
 namespace Corvane.Game.Events.Garanbee;
 
 /// <summary>
-/// Sells one spin ticket at the ladder's current step when the player spins without one. It stands over the event screen as its
-/// other offers do: its close button, a tap beside it and Escape put it away, and the event screen stays.
+/// Sells one spin ticket at the ladder's current step when the player spins without one. The tab holds it, and it dims the whole
+/// screen while it shows: its close button, a tap beside it and Escape put it away, and the event screen stays.
 /// </summary>
-public sealed partial class GaranbeePurchasePanel : UIBase
+public sealed partial class GaranbeePurchasePanel : Widget
 {
     private GaranbeeManager? _manager;
     private IAPManager? _iapManager;
     private bool _isPurchasing;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
-    /// <summary>Kept while hidden, so that the tab that it belongs to binds it once.</summary>
-    public override UIOptions uiOptions => UIOptions.KeepOnHide;
-
     /// <summary>Raised when the store reports a purchase started here as done.</summary>
     public event Action? OnPurchaseSuccess;
 
-    public bool IsShown => Managers.GetManager<UIManager>()?.IsOpened<GaranbeePurchasePanel>() == this;
+    public bool IsShown => Element.ActiveInHierarchy;
 
     public string PriceText => _buyPriceText.Text;
-
-    protected override void OnCreated()
-    {
-        _buyButton.Clicked = () => PurchaseAsync().Detach();
-        _closeButton.Clicked = Hide;
-        _bgCloseButton.Clicked = Hide;
-    }
 
     public void Initialize(GaranbeeManager? manager, IAPManager? iapManager)
     {
         (_manager, _iapManager) = (manager, iapManager);
+        _buyButton.Clicked = () => PurchaseAsync().Detach();
+        _closeButton.Clicked = Hide;
+        _bgCloseButton.Clicked = Hide;
         Hide();
     }
 
@@ -39,14 +30,10 @@ public sealed partial class GaranbeePurchasePanel : UIBase
     {
         _itemDisplay.SetupItem(GaranbeeManager.Ticket, 1);
         RefreshBuyButton();
-        Managers.GetManager<UIManager>()?.Show<GaranbeePurchasePanel>();
+        Element.SetActive(true);
     }
 
-    public void Hide()
-    {
-        if (IsShown)
-            Managers.GetManager<UIManager>()?.Hide(this);
-    }
+    public void Hide() => Element.SetActive(false);
 
     /// <summary>The store's own price text for the offer ("N/A" while it cannot sell it), or the product id when it has none.</summary>
     public void RefreshBuyButton()
