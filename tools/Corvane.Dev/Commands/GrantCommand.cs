@@ -34,7 +34,7 @@ internal sealed class GrantCommand : DevCommand
 
         if (run.Line.GetValue(_measure))
         {
-            using var again = run.Boot(path.Restart);
+            using var again = run.Boot(path.Restart, newPlayer: path.IsInGuide);
             again.Wait(path.SettleSeconds);
             again.Until(() => GrantSweep.IsFinished(again, path), what: $"{path.Name} to finish after a start");
             Say("measured", path.Measure(again));
@@ -44,7 +44,7 @@ internal sealed class GrantCommand : DevCommand
         if (File.Exists(Path.Combine(folder, Marker)))
             throw new DriverException($"{folder} has had its grant; start with a new folder");
 
-        using var game = run.Boot(Place.Lobby);
+        using var game = run.Boot(path.Start, newPlayer: path.IsInGuide);
         path.Arrange(game);
         GrantSweep.Settle(game);
         File.WriteAllText(Path.Combine(folder, Marker), path.Name);

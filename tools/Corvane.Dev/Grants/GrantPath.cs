@@ -12,8 +12,11 @@ public sealed record GrantPath(string Name)
     /// </summary>
     public bool IsInGuide { get; init; }
 
+    /// <summary>Where <see cref="Arrange"/> begins.</summary>
+    public Place Start => IsInGuide ? Place.Title : Place.Lobby;
+
     /// <summary>A new account, where <see cref="Arrange"/> begins.</summary>
-    public GameDriver Boot() => IsInGuide ? GameDriver.Boot(Place.Title, new BootOptions { NewPlayer = true }) : GameDriver.Boot(Place.Lobby);
+    public GameDriver Boot() => GameDriver.Boot(Start, new BootOptions { NewPlayer = IsInGuide });
 
     /// <summary>Brings the new account to where the grant can be made. What it changes is stored before the grant starts.</summary>
     public Action<GameDriver> Arrange { get; init; } = _ => { };
