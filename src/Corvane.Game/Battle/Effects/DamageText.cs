@@ -1,3 +1,5 @@
+using Corvane.Engine.Text;
+
 namespace Corvane.Game.Battle.Effects;
 
 /// <summary>One floating number or word. It pops, rises and fades on real time, then hands itself back.</summary>
@@ -38,6 +40,11 @@ public sealed class DamageText : Component
 
     private static readonly TextStyle Lettering =
         new() { OutlineColor = Color.Rgb(0x141830), OutlineWidth = 0.14f, Wrap = false, RichText = false };
+
+    /// <summary>How wide each word is in ems, as measured once in these letters.</summary>
+    private static readonly Dictionary<string, float> WordWidths = [];
+
+    private static readonly TextBlock Ruler = new() { Style = Lettering with { Size = 100 } };
 
     /// <summary>By <see cref="EDamageTextType"/>.</summary>
     private static readonly (Color Color, float NumberSize, float WordSize)[] Looks =
@@ -228,14 +235,14 @@ public sealed class DamageText : Component
             return;
 
         _isDressed = true;
-        int letters = Key is { } key ? Write(Loc.Text(key)) : WriteNumber();
+        float ems = Key is { } key ? Write(Loc.Text(key)) : WriteNumber() * LetterWidth;
         var look = Looks[Enum.IsDefined(_type) ? (int)_type : 0];
         var top = Color.Lerp(look.Color, Color.White, TopLight);
         _textComponent.Color = top.WithAlpha(0);
         _textComponent.Style = Lettering with { Size = Size, Color = top, GradientBottom = look.Color };
         _textComponent.SortingOrder = _isCritical ? 202 : Key is not null && !_isRepeat ? 201 : 200;
         float scale = _isCritical ? CriticalScale : 1;
-        _extent = new Vector2(Math.Max(letters, 1) * LetterWidth, 1) * (Size * scale / Camera.DesignUnitsPerWorldUnit);
+        _extent = new Vector2(Math.Max(ems, LetterWidth), 1) * (Size * scale / Camera.DesignUnitsPerWorldUnit);
         _rise = 0;
 
         // The text is held under the battle screen's top band and level bar, far enough that, risen and popped, it stays under them too.
@@ -247,10 +254,17 @@ public sealed class DamageText : Component
         _originalPosition = Within(_anchor + _scatter);
     }
 
-    private int Write(string word)
+    /// <summary>Writes the word and answers its width in ems.</summary>
+    private float Write(string word)
     {
         _textComponent.Text = word;
-        return word.Length;
+        if (!WordWidths.TryGetValue(word, out float ems))
+        {
+            Ruler.Text = word;
+            WordWidths[word] = ems = Ruler.Measure().X / Ruler.Style.Size;
+        }
+
+        return ems;
     }
 
     private int WriteNumber()

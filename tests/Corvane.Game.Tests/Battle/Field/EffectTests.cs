@@ -292,6 +292,49 @@ public sealed class EffectTests : FieldTest
         }
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("zh-TW")]
+    [InlineData("de-DE")]
+    public void Debuff_names_that_start_together_lie_apart_as_numbers_do_in_every_language(string language)
+    {
+        using var game = OpenField();
+        Locales.Select(language);
+        var texts = Managers.Get<DamageTextManager>();
+        var pair = new[] { Spawn(6), Spawn(6.4f) };
+        pair[1].Position += new Vector2(0.5f, 0);
+        game.Frames(1);
+        foreach (var enemy in pair)
+        {
+            enemy.ShowDamageText(120);
+            enemy.ApplyDebuff(EDebuffType.Slow);
+            enemy.ApplyDebuff(EDebuffType.Disruption);
+        }
+
+        // Once they have popped, while they rise; a repeated name is gone after 0.4 s.
+        game.Wait(0.25);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            game.Frames(1);
+            var names = texts.ActiveTexts.Where(text => text.Key is not null).Select(Drawn).ToList();
+            Assert.Equal(4, names.Count);
+            for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+                Assert.False(names[i].Area.Overlaps(names[j].Area), $"{names[i]} and {names[j]} lie on each other.");
+        }
+
+        // Where its letters are drawn: as wide as they are laid out and an em high, at the text's scale of the moment.
+        static (string Text, Rect Area) Drawn(DamageText text)
+        {
+            var renderer = text.Node.Get<TextRenderer>()!;
+            var block = new TextBlock { Text = renderer.Text, Style = renderer.Style };
+            var size = new Vector2(block.Measure().X, renderer.Style.Size) * text.Node.LocalScale.Y / Camera.DesignUnitsPerWorldUnit;
+            return (text.Text, Rect.Around(text.Node.Position, size).Inflate(-0.01f));
+        }
+    }
+
     [Fact]
     public void Shakes_replace_each_other_and_leave_the_camera_at_rest()
     {
