@@ -88,9 +88,13 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
     {
         if (string.IsNullOrEmpty(skinId) || !_bunkerSkinGroups.TryGetValue(skinId, out var group) || group.Count == 0)
             return null;
-        if (_unlockedSkins.TryGetValue(skinId, out var record))
-            return group.Find(row => row.rank == record.rank);
-        return group.Find(row => row.rank == 1) ?? group[0];
+        int rank = _unlockedSkins.TryGetValue(skinId, out var record) ? record.rank : 1;
+        foreach (var row in group)
+        {
+            if (row.rank == rank)
+                return row;
+        }
+        return record is null ? group[0] : null;
     }
 
     public BunkerSkinDataSO? GetSkinData(int id) => KeyOf(id) is { } key ? GetSkinData(key) : null;
@@ -270,9 +274,19 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
     /// <summary>The health that every unlocked skin adds at its current rank, worn or not.</summary>
     public float GetTotalMaxHpBonus() => IsArkMode ? 0 : _unlockedSkins.Values.Sum(record => RowOf(record)?.addMaxHp ?? 0);
 
-    /// <summary>The skill's value summed over the slotted skins at their current ranks.</summary>
-    public float GetSkillEffect(EBunkerSkinSkillType skillType) => IsArkMode ? 0 : _equippedSkills
-        .Select(entry => GetSkinData(entry.skinId)).Where(row => row?.skillType == skillType).Sum(row => row!.skillValue);
+    /// <summary>The skill's value summed over the slotted skins at their current ranks. Asked every frame of a battle.</summary>
+    public float GetSkillEffect(EBunkerSkinSkillType skillType)
+    {
+        double sum = 0;
+        if (IsArkMode)
+            return 0;
+        foreach (var entry in _equippedSkills)
+        {
+            if (GetSkinData(entry.skinId) is { } row && row.skillType == skillType)
+                sum += row.skillValue;
+        }
+        return (float)sum;
+    }
 
     /// <summary>The skill's description with its value; a push is told as its force times 50.</summary>
     public static string GetEffectDescription(BunkerSkinDataSO? row)

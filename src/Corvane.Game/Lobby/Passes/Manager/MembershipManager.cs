@@ -162,37 +162,70 @@ public sealed class MembershipManager : BaseService
         return true;
     }
 
-    public bool IsMembershipActive(string productId) =>
-        _serverTimeManager is not null && ActiveMemberships.Any(membership => membership.ProductId == productId && membership.IsRunningAt(Now));
+    /// <remarks>Asked every frame of a battle, for its speeds: it allocates nothing.</remarks>
+    public bool IsMembershipActive(string productId)
+    {
+        if (_serverTimeManager is null)
+            return false;
+        foreach (var membership in ActiveMemberships)
+        {
+            if (membership.ProductId == productId && membership.IsRunningAt(Now))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>The memberships running now; none before the server clock is synced.</summary>
     public List<ActiveMembershipData> GetActiveMemberships() => IsInitialized && IsClockSynced
         ? [.. ActiveMemberships.Where(membership => membership.IsRunningAt(Now))]
         : [];
 
-    public int GetTotalStaminaLimitIncrease() => GetActiveMemberships().Sum(membership => membership.MembershipData.staminaLimitIncreaseFixed);
+    public int GetTotalStaminaLimitIncrease() => SumOfRunning(static row => row.staminaLimitIncreaseFixed);
 
-    public bool HasUnlimitedQuickPatrol() => GetActiveMemberships().Any(membership => membership.MembershipData.unlimitedQuickPatrol);
+    public bool HasUnlimitedQuickPatrol() => AnyRunning(static (_, row) => row.unlimitedQuickPatrol);
 
-    public int GetTotalPatrolRewardIncreaseRate() => GetActiveMemberships().Sum(membership => membership.MembershipData.patrolRewardIncreaseRate);
+    public int GetTotalPatrolRewardIncreaseRate() => SumOfRunning(static row => row.patrolRewardIncreaseRate);
 
-    public int GetTotalPatrolMaxTimeIncrease() => GetActiveMemberships().Sum(membership => membership.MembershipData.patrolMaxRewardTimeIncrease);
+    public int GetTotalPatrolMaxTimeIncrease() => SumOfRunning(static row => row.patrolMaxRewardTimeIncrease);
 
-    public bool HasSpeedUnlock() => GetActiveMemberships().Any(membership => membership.MembershipData.index is 4 or 6);
+    public bool HasSpeedUnlock() => AnyRunning(static (_, row) => row.index is 4 or 6);
 
-    public bool HasAdRemoval() => GetActiveMemberships().Any(membership => membership.MembershipData.removeAds);
+    public bool HasAdRemoval() => AnyRunning(static (_, row) => row.removeAds);
 
     /// <summary>The player's pass type: 3 for a lifetime VVIP, 2 for VVIP, 1 for VIP, else 0. It picks the name's colours.</summary>
-    public int GetAppliedPassType()
-    {
-        var held = GetActiveMemberships().Select(membership => membership.ProductId).ToHashSet();
-        return held.Contains(VVIP_MEMBERSHIP_LIFETIME) ? 3
-            : held.Contains(VVIP_MEMBERSHIP) ? 2
-            : held.Contains(VIP_MEMBERSHIP) || held.Contains(VIP_MEMBERSHIP_LIFETIME) ? 1
-            : 0;
-    }
+    public int GetAppliedPassType() =>
+        AnyRunning(static (id, _) => id == VVIP_MEMBERSHIP_LIFETIME) ? 3
+        : AnyRunning(static (id, _) => id == VVIP_MEMBERSHIP) ? 2
+        : AnyRunning(static (id, _) => id is VIP_MEMBERSHIP or VIP_MEMBERSHIP_LIFETIME) ? 1
+        : 0;
 
     public int GetSpeedTier() => IsMembershipActive(VVIP_MEMBERSHIP_LIFETIME) ? 2 : IsMembershipActive(VVIP_MEMBERSHIP) ? 1 : 0;
+
+    /// <summary>Whether one of <see cref="GetActiveMemberships"/> passes the test, by its product id and its row, without a list.</summary>
+    private bool AnyRunning(Func<string, MembershipDataSO, bool> test)
+    {
+        if (!IsInitialized || !IsClockSynced)
+            return false;
+        foreach (var membership in ActiveMemberships)
+        {
+            if (membership.IsRunningAt(Now) && test(membership.ProductId, membership.MembershipData))
+                return true;
+        }
+        return false;
+    }
+
+    private int SumOfRunning(Func<MembershipDataSO, int> value)
+    {
+        if (!IsInitialized || !IsClockSynced)
+            return 0;
+        int sum = 0;
+        foreach (var membership in ActiveMemberships)
+        {
+            if (membership.IsRunningAt(Now))
+                sum += value(membership.MembershipData);
+        }
+        return sum;
+    }
 
     /// <summary>Once a server day, from 00:00 UTC, while the membership runs.</summary>
     public bool CanClaimDailyReward(string productId) =>
