@@ -57,6 +57,44 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
     }
 
     [Fact]
+    public void After_a_battle_the_Ark_still_leads_back_to_the_dungeons_that_it_was_opened_from()
+    {
+        new TypicalAccount(Game).AdvanceToLevel(35);
+        var screens = Managers.Get<UIManager>();
+        DismissOffersOver<ArkLobbyUI>();
+        Tap("HeadquarterTab");
+        Game.Until(nameof(DungeonSelectUI));
+        Tap("DungeonSelectUI/ArkSlot");
+        Game.Until(() => Screen is { IsLoadingShown: false } screen && screen.IntroPanel.Element.Active, what: "the Ark's intro");
+        Tap("EnterButton", "SkipButton");
+        // A stage whose clear goes on to the next, so that the result offers the way back to the Ark's lobby.
+        Ark.RecordStageClear(6020);
+        ClosePatrol();
+        Tap("LobbyBackButton");
+        Game.Until(() => Screen is null, what: "the Ark to close");
+        Tap("DungeonSelectUI/ArkSlot");
+        Game.Until(() => Screen is { IsLoadingShown: false } screen && screen.LobbyPanel.Element.Active, what: "the Ark's lobby");
+        CloseWhatComesOverTheArk();
+        Tap("StartButton");
+        Game.Until(() =>
+        {
+            foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies)
+                enemy.Die();
+            return screens.IsOpened<ArkGameResultUI>() is not null;
+        }, 600, "the Ark's result");
+        Game.Wait(5);
+        Tap("ReturnButton");
+        Game.Until(() => Screen is { IsLoadingShown: false } screen && screen.LobbyPanel.Element.Active, 60, "the Ark again");
+        CloseWhatComesOverTheArk();
+
+        Game.Press(Key.Escape);
+        Game.Until(() => Screen is null, what: "the Ark to close");
+        Game.Wait(1);
+        Assert.NotNull(screens.IsOpened<DungeonSelectUI>());
+        Assert.Equal(EBottomTabType.Headquarter, screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
+    }
+
+    [Fact]
     public void A_first_visit_plays_the_intro_and_the_next_opens_the_lobby_with_a_place_bought_filled_and_an_upgrade_kept()
     {
         new TypicalAccount(Game).AdvanceToLevel(35);
@@ -240,6 +278,15 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Game.Wait(1.5);
         if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
             Tap("ArkPatrolUI/CloseButton");
+    }
+
+    /// <summary>The request for a rating that a clear brings, and the patrol.</summary>
+    private void CloseWhatComesOverTheArk()
+    {
+        Game.Wait(1.5);
+        foreach (var review in Managers.Get<UIManager>().OpenScreens.OfType<InduceReviewPopup>().ToList())
+            Game.Hide(review);
+        ClosePatrol();
     }
 
     private void DismissRewards()

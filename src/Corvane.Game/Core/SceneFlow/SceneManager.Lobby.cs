@@ -99,7 +99,7 @@ public sealed partial class SceneManager
         else if (LastPlayedArkStageID != 0)
         {
             LastPlayedArkStageID = 0;
-            Screens.Show<ArkLobbyUI>();
+            Screens.Show<ArkLobbyUI>(ArkOpenedFrom.Page, ArkOpenedFrom.Tab);
             return;
         }
         else if (!TryReopenDungeon())

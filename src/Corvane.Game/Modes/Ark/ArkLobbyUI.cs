@@ -101,6 +101,8 @@ public sealed partial class ArkLobbyUI : UIBase
         _openedOver = param.OfType<Type>().FirstOrDefault(type => type.IsAssignableTo(typeof(UIBase)))
             ?? _uiManager?.OpenScreens.Where(screen => screen.uiPosition == eUIPosition.SubUI).MaxBy(screen => screen.Node.SiblingIndex)?.GetType();
         _openedOnTab = param.OfType<EBottomTabType>().DefaultIfEmpty(_uiManager?.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby).First();
+        // Kept across the Ark's battles, after which the lobby opens the Ark again with it.
+        Managers.GetManager<SceneManager>()?.ArkOpenedFrom = (_openedOver, _openedOnTab);
         await base.OpenedAsync(param);
         (_isExitingToLobby, _hasTriggeredShipEnter, _shouldPlayShipEnterOnClose) = (false, false, false);
         _arkManager ??= Managers.GetManager<ArkManager>();
