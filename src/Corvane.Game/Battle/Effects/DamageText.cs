@@ -213,7 +213,7 @@ public sealed class DamageText : Component
     /// <summary>Takes what is asked, with what the text's look draws at random; the rest waits until it is placed.</summary>
     private void Start(Vector2 position, EDamageTextType type, bool isWord, bool isRepeat)
     {
-        var look = Looks[Enum.IsDefined(type) ? (int)type : 0];
+        var look = Looks[(uint)type < Looks.Length ? (int)type : 0];
         (_type, _position, _isCritical, _isRepeat) = (type, position, type == EDamageTextType.Critical, isRepeat);
         _lifetime = isRepeat ? Lifetime * RepeatLifetime : Lifetime;
         Size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale * (isRepeat ? RepeatSize : 1);
@@ -236,7 +236,7 @@ public sealed class DamageText : Component
 
         _isDressed = true;
         float ems = Key is { } key ? Write(Loc.Text(key)) : WriteNumber() * LetterWidth;
-        var look = Looks[Enum.IsDefined(_type) ? (int)_type : 0];
+        var look = Looks[(uint)_type < Looks.Length ? (int)_type : 0];
         var top = Color.Lerp(look.Color, Color.White, TopLight);
         _textComponent.Color = top.WithAlpha(0);
         _textComponent.Style = Lettering with { Size = Size, Color = top, GradientBottom = look.Color };

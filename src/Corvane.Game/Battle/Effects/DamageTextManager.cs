@@ -129,10 +129,10 @@ public sealed class DamageTextManager : BaseManager
         var (right, top) = (area.X + area.Width, area.Y + area.Height);
         foreach (ref readonly var other in CollectionsMarshal.AsSpan(covers))
         {
-            float width = Math.Min(right, other.X + other.Width) - Math.Max(area.X, other.X);
-            float height = Math.Min(top, other.Y + other.Height) - Math.Max(area.Y, other.Y);
-            if (width > 0 && height > 0)
-                covered += width * height;
+            // Without a branch on whether the two meet, which a crowd makes a coin toss for the processor.
+            float width = Math.Max(0, Math.Min(right, other.X + other.Width) - Math.Max(area.X, other.X));
+            float height = Math.Max(0, Math.Min(top, other.Y + other.Height) - Math.Max(area.Y, other.Y));
+            covered += width * height;
             if (covered >= enough)
                 break;
         }
