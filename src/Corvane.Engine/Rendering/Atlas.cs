@@ -8,7 +8,8 @@ namespace Corvane.Engine.Rendering;
 /// would alternate with old ones in every layer, but replaced by a fresh one, which takes over the rasters drawn lately, the tallest
 /// first, and leaves behind those that went out of use. Only pictures in use that fill most of a page bring a second.
 /// </summary>
-internal sealed class Atlas(GRRecordingContext context) : IDisposable
+/// <param name="context">The graphics device; without one the pages lie in memory, as in tests.</param>
+internal sealed class Atlas(GRRecordingContext? context) : IDisposable
 {
     /// <summary>Larger ones are drawn from textures of their own: a few of them would fill a page.</summary>
     private const int LargestEntry = 768;
@@ -18,7 +19,7 @@ internal sealed class Atlas(GRRecordingContext context) : IDisposable
     private readonly List<AtlasPage> _pages = [];
     private readonly List<Raster> _moving = [];
 
-    public GRRecordingContext Context => context;
+    public GRRecordingContext? Context => context;
 
     public static bool Accepts(Raster raster) => raster.Size.X <= LargestEntry && raster.Size.Y <= LargestEntry;
 

@@ -19,9 +19,11 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>The texels of a page.</summary>
     public const long Area = (long)Side * Side;
 
-    public AtlasPage(GRRecordingContext context)
+    /// <param name="context">The graphics device; without one the page lies in memory, as in tests.</param>
+    public AtlasPage(GRRecordingContext? context)
     {
-        _surface = SKSurface.Create(context, false, new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var info = new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        _surface = context is null ? SKSurface.Create(info) : SKSurface.Create(context, false, info);
         _surface.Canvas.Clear();
     }
 
