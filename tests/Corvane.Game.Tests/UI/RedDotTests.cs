@@ -270,6 +270,23 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
+    public void A_first_unlock_check_that_fails_ends_silently_and_keeps_what_it_wrote()
+    {
+        var icons = Manager<ContentUnlockManager>().GetProfileIconData().GetAllIcons();
+        Assert.True(icons.Count >= 2);
+        var (first, second) = (icons[0].iconIndex, icons[1].iconIndex);
+        FirstUnlock.ProfileIcon(first).MarkUnlocked();
+        FirstUnlock.ProfileIcon(second).MarkUnlocked();
+        Dots.OnRedDotStateChanged += (id, _) => _ = id == $"Lobby.Profile.Icon_{second}" ? throw new InvalidOperationException("broken badge") : false;
+
+        // No error is logged, and nothing reaches the caller.
+        Dots.CheckProfileIconFirstUnlock(null);
+        Dots.CheckProfileIconFirstUnlock(second);
+
+        Assert.True(Dots.IsRedDotActive($"Lobby.Profile.Icon_{first}"));
+    }
+
+    [Fact]
     public void A_failing_check_does_not_reach_the_publisher_or_stop_the_others()
     {
         Dots.SetRedDotActive("Lobby.Upgrade.Unit", true);
