@@ -49,23 +49,29 @@ public sealed partial class TutorialNavigationUI
     }
 
     /// <summary>
-    /// While the target is looked for, the screen stays dark around the hole as it was last laid out (closed, the first time) and
-    /// takes no tap.
+    /// The one switch of what the overlay shows. The dim and the hand lie under one node and are never shown or hidden apart: they
+    /// stay together or go together. Only the touch area waits for the target to be laid out.
+    /// </summary>
+    private void Present(bool shown, bool takesTap)
+    {
+        _spotlight.Active = shown;
+        _touchArea.Active = shown && takesTap;
+    }
+
+    /// <summary>
+    /// While the target is looked for, the dim and the hand stay as they were last laid out (the dim closed, the first time) and
+    /// the screen takes no tap.
     /// </summary>
     private void ShowSearching()
     {
         if (!_spotlight.Active && _currentArea == default)
             _dim.Alpha = SetUpDimShare;
-        _spotlight.Active = true;
-        _touchArea.Active = false;
-        _fingerIcon.Active = false;
+        Present(shown: true, takesTap: false);
     }
 
     private void ShowSpotlight(Rect target, float tapDistance)
     {
-        _spotlight.Active = true;
-        _touchArea.Active = true;
-        _fingerIcon.Active = true;
+        Present(shown: true, takesTap: true);
         LayOutAgain(target);
 
         // The hand comes from the lower right, unless the screen ends there.
@@ -99,6 +105,6 @@ public sealed partial class TutorialNavigationUI
     private void HideSpotlight()
     {
         UIManager.KillAllTweensOnObject(_spotlight);
-        _spotlight.Active = false;
+        Present(shown: false, takesTap: false);
     }
 }

@@ -117,6 +117,50 @@ public sealed class TutorialTests
         Assert.Equal(ETutorialTarget.GameStartButton, navigation.ShownTarget);
     }
 
+    /// <summary>
+    /// The dim and the hand are one: while the guide points, while it looks for the next target that another step names, through a
+    /// tap on the dark and until it goes, both are shown or neither is.
+    /// </summary>
+    [Fact]
+    public void The_guides_dim_and_hand_stay_together_and_go_together()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var navigation = game.Show<TutorialNavigationUI>();
+        var patrol = (Element)Sight.Find("PatrolButton").Single();
+        patrol.Active = false;
+        var seen = new List<(bool Dim, bool Hand)>();
+        void Look(double seconds)
+        {
+            for (double waited = 0; waited < seconds; waited += 0.1)
+            {
+                game.Wait(0.1);
+                seen.Add((Shown("TutorialNavigationUI/Hole"), Shown("TutorialNavigationUI/Finger")));
+            }
+        }
+
+        navigation.ShowNavigation(ETutorialTarget.GameStartButton);
+        Look(1);
+        // Another step takes over and its target comes late: the screen stays dark and the hand where it was until it is found.
+        navigation.ShowNavigation(ETutorialTarget.PatrolButton);
+        Look(0.2);
+        game.Tap(new Vector2(60, 60));
+        Look(0.1);
+        Assert.Equal(ETutorialTarget.None, navigation.ShownTarget);
+        patrol.Active = true;
+        Look(1);
+        Assert.Equal(ETutorialTarget.PatrolButton, navigation.ShownTarget);
+        game.Tap(new Vector2(60, 60));
+        Look(0.5);
+        Assert.All(seen, look => Assert.Equal((true, true), look));
+
+        game.Tap(((Element)Sight.Find("TutorialNavigationUI/TouchArea").Single()).ScreenRect.Center);
+        Look(0.5);
+        Assert.Equal((false, false), seen[^1]);
+        Assert.All(seen, look => Assert.Equal(look.Dim, look.Hand));
+
+        static bool Shown(string path) => Sight.Find(path).Any(node => node.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_tap_on_the_target_completes_once_with_the_touch_area_and_the_guide_goes_a_moment_later()
     {
