@@ -38,6 +38,10 @@ public sealed class DamageText : Component
         new(-1.8f, -0.5f), new(1.8f, -0.5f), new(-1.8f, -1.5f), new(1.8f, -1.5f), new(0, -4),
     ];
 
+    /// <summary>The corners of the box that holds every slot.</summary>
+    private static readonly (Vector2 Low, Vector2 High) SlotBox =
+        (Slots.Aggregate(Vector2.Min), Slots.Aggregate(Vector2.Max));
+
     private static readonly TextStyle Lettering =
         new() { OutlineColor = Color.Rgb(0x141830), OutlineWidth = 0.14f, Wrap = false, RichText = false };
 
@@ -173,10 +177,9 @@ public sealed class DamageText : Component
         float overlap = 0;
         if (!covers.IsEmpty)
         {
-            // Only the texts that reach into one of the spots are looked at.
-            var reachable = Footprint(start);
-            foreach (var slot in Slots)
-                reachable = reachable.Union(Footprint(Within(_anchor + slot * _step)));
+            // Only the texts that reach into one of the spots are looked at. The box keeps to the field as each slot does.
+            var (low, high) = (Within(_anchor + SlotBox.Low * _step), Within(_anchor + SlotBox.High * _step));
+            var reachable = Rect.FromCorners(Vector2.Min(low, start) - _extent / 2, Vector2.Max(high, start) + _extent / 2);
             DamageTextManager.TextsNear(reachable, covers, nearby);
             overlap = DamageTextManager.Overlap(Footprint(start), nearby, float.PositiveInfinity);
         }

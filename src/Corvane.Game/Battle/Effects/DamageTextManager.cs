@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Corvane.Game.Battle.Effects;
@@ -74,7 +75,7 @@ public sealed class DamageTextManager : BaseManager
 
         text.Show(damage, worldPosition, damageType, owner, isRepeat);
         if (owner is not null)
-            _numbersByOwner[owner] = _numbersByOwner.GetValueOrDefault(owner) + 1;
+            CollectionsMarshal.GetValueRefOrAddDefault(_numbersByOwner, owner, out _)++;
     }
 
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
@@ -203,11 +204,10 @@ public sealed class DamageTextManager : BaseManager
         if (index >= _activeDamageTexts.Count - _pending)
             _pending--;
         _activeDamageTexts.RemoveAt(index);
-        if (damageText is { Key: null, Owner: { } owner } && _numbersByOwner.TryGetValue(owner, out int numbers))
+        if (damageText is { Key: null, Owner: { } owner })
         {
-            if (numbers > 1)
-                _numbersByOwner[owner] = numbers - 1;
-            else
+            ref int numbers = ref CollectionsMarshal.GetValueRefOrNullRef(_numbersByOwner, owner);
+            if (!Unsafe.IsNullRef(ref numbers) && --numbers <= 0)
                 _numbersByOwner.Remove(owner);
         }
 
