@@ -90,7 +90,7 @@ public static class UISystem
             var child = node.Children[i];
             if (!IsInPlace(child))
                 continue;
-            if (node.Get<Canvas>() != null && HasCovers && HitCovers(child, point) is { } covering)
+            if (HasCovers && node.Get<Canvas>() != null && HitCovers(child, point) is { } covering)
                 return covering;
             if (Hit(child, point) is { } hit)
                 return hit;

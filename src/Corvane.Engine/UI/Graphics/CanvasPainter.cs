@@ -19,7 +19,7 @@ internal static class CanvasPainter
         var screen = target.TotalMatrix;
         if (canvas.Node.Parent is { } parent)
             target.Concat(ToCanvas(parent.WorldMatrix));
-        Draw(target, canvas.Node, new Shading(Color.White, false), screen);
+        Draw(target, canvas.Node, new Shading(Color.White, false), screen, isRoot: true);
         target.Restore();
     }
 
@@ -60,7 +60,7 @@ internal static class CanvasPainter
         return shading;
     }
 
-    private static void Draw(SKCanvas target, Node node, Shading shading, SKMatrix screen)
+    private static void Draw(SKCanvas target, Node node, Shading shading, SKMatrix screen, bool isRoot = false)
     {
         var element = node as Element;
         if (element != null)
@@ -79,7 +79,6 @@ internal static class CanvasPainter
 
         if (element != null)
             DrawElement(target, element, shading);
-        var isRoot = node.Parent == null || PointerRouter.Enabled<Canvas>(node) != null;
         for (var i = 0; i < node.Children.Count; i++)
         {
             var child = node.Children[i];
