@@ -47,7 +47,7 @@ public sealed partial class PunchKingLobbyUI
                     Stat("punchking_my_rank", out _currentRankingText),
                     Stat("punchking_today_best", out _todayBestDamageText),
                     Stat("punchking_weekly_best", out _weeklyBestDamageText))),
-                Pill(Icon(Icons.Clock, 56), Caption("punchking_season_ends"), Caption(out _weeklyResetCountdownText).Tinted(Theme.Accent)),
+                Pill(Icon(Icons.Clock, 56), Caption("punchking_season"), Caption(out _weeklyResetCountdownText).Tinted(Theme.Accent)),
                 Row(
                         Button(out _rankingButton, "punchking_ranking", Tone.Secondary).Small().OnClick(OpenRanking),
                         Button(out _shopButton, "punchking_shop", Tone.Secondary).Small().OnClick(OpenShop),
