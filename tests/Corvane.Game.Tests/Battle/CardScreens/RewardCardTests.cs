@@ -168,6 +168,20 @@ public sealed class RewardCardTests : CardPopupTest
         Assert.Equal(turned, HeroPicks);
     }
 
+    [Theory]
+    [InlineData(false, "Turns over by itself")]
+    [InlineData(true, "Revealed when you pick it")]
+    public void AFaceDownLuckyCardSaysHowItWillTurn(bool isBossKill, string hint)
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5, IsBossKill = isBossKill });
+        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+
+        var hints = game.Texts.Where(text => text.StartsWith("???")).ToList();
+        Assert.NotEmpty(hints);
+        Assert.All(hints, text => Assert.EndsWith(hint, text));
+    }
+
     [Fact]
     public void CardsThatTurnByThemselvesOfferTheirRefreshFromTheFirstCardAndItsClickLetsThemGoBeforeTheAd()
     {

@@ -7,7 +7,9 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override string BackPath => CardLook.LuckyBack;
 
-    protected override string HintKey => "lucky_card_hint";
+    // Where the cards turn by themselves, a face-down card says so rather than ask to be picked.
+    protected override string HintKey =>
+        Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap == false ? "lucky_card_hint_auto" : "lucky_card_hint";
 
     public override void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
     {
