@@ -205,6 +205,34 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.True(Minion.IsSkipAnimationEnabled());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tickets_shown_wait_for_the_light_to_reach_the_prize_and_a_skipped_light_shows_them_at_once(bool skip)
+    {
+        var panel = OpenBoard();
+        if (skip)
+            Game.Tap("SkipAnimationToggle");
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 2, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+        string? Shown() => panel.TopCurrencyBox.ShownAmount(ECurrencyType.LuckyMinionCurrency);
+        Game.Until(() => Shown() == "2", what: "two tickets shown");
+
+        Game.Tap("SpinButton");
+        if (!skip)
+        {
+            Game.Until(() => panel.Board.IsSpinning, what: "the spin");
+            Game.Wait(1.5);
+            Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
+            Assert.Equal("2", Shown());
+            Game.Until(() => panel.Board.Slots[1].IsRewardShown, seconds: 6, what: "the light to stop");
+        }
+
+        Game.Until(() => Shown() == "1", seconds: 3, what: "the ticket spent to show");
+        Continue();
+        Assert.Equal("1", Shown());
+    }
+
     [Fact]
     public void Leaving_the_event_screen_during_the_light_still_shows_what_the_spin_paid()
     {
@@ -218,6 +246,11 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Game.Gone(nameof(EventMainUI));
         Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
         Continue();
+
+        // The counters held for the light are let go with it: the tab shows the ticket spent when it opens again.
+        Assert.False(ShownCounters.AreHeld);
+        var panel = OpenEvents();
+        Game.Until(() => panel.TopCurrencyBox.ShownAmount(ECurrencyType.LuckyMinionCurrency) == "0", what: "no ticket shown");
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Currency;
 
-/// <summary>The strip of up to four balances at the top of a screen. It follows the wallet, or the Ark's, while it is shown.</summary>
+/// <summary>
+/// The strip of up to four balances at the top of a screen. It follows the wallet, or the Ark's, while it is shown, and waits while a
+/// draw's animation holds the counters (<see cref="ShownCounters"/>).
+/// </summary>
 public sealed class TopCurrencyBoxComponent : Widget
 {
     private const int SlotCount = 4;
@@ -10,8 +13,13 @@ public sealed class TopCurrencyBoxComponent : Widget
     private CurrencyManager? _currencyManager;
     private ArkManager? _arkManager;
     private bool _useArkCurrency;
+    private bool _waitsForReveal;
 
     public IReadOnlyList<ECurrencyType> GetActiveTypes() => _activeTypes;
+
+    /// <summary>The amount that the slot of this currency shows, or null when no slot shows it.</summary>
+    public string? ShownAmount(ECurrencyType type) =>
+        _activeTypes.IndexOf(type) is >= 0 and var index && index < _slots.Length ? _slots[index].CostText.PlainText : null;
 
     /// <summary>Shows the first four distinct balances in order and hides the slots left over.</summary>
     public void Initialize(IReadOnlyList<ECurrencyType>? types, CurrencyManager? currencyManager = null, bool useArkCurrency = false)
@@ -55,7 +63,7 @@ public sealed class TopCurrencyBoxComponent : Widget
     /// <summary>Rewrites the balance of every slot shown.</summary>
     public void Refresh()
     {
-        if (!HasWallet)
+        if (!HasWallet || WaitsForReveal())
             return;
 
         foreach (var (index, type) in _activeTypes.Index().Take(_slots.Length))
@@ -68,6 +76,8 @@ public sealed class TopCurrencyBoxComponent : Widget
     /// <summary>Rewrites the balance of the slot that shows this currency; a currency no slot shows changes nothing.</summary>
     public void OnCurrencyChanged(ECurrencyType type)
     {
+        if (WaitsForReveal())
+            return;
         if (HasWallet && _activeTypes.IndexOf(type) is >= 0 and var index && index < _slots.Length && _slots[index].Node.ActiveInHierarchy)
             _slots[index].SetAmount(GetAmount(type));
     }
@@ -100,8 +110,21 @@ public sealed class TopCurrencyBoxComponent : Widget
 
     protected override Element Build() => Row(Nest(out _slots, SlotCount)).Gap(20).Also(_ => Array.ForEach(_slots, slot => slot.Hide()));
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(change => OnCurrencyChanged(change.CurrencyType));
+        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ =>
+        {
+            if (_waitsForReveal)
+                Refresh();
+        });
+    }
+
+    private bool WaitsForReveal()
+    {
+        _waitsForReveal = ShownCounters.AreHeld;
+        return _waitsForReveal;
+    }
 
     protected override void OnEnabled()
     {

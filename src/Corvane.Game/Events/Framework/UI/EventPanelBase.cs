@@ -85,6 +85,9 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
 
     protected override void OnDestroyed() => StopCountdown();
 
+    /// <summary>The header's wallet.</summary>
+    public TopCurrencyBoxComponent TopCurrencyBox => _topCurrencyBox;
+
     /// <summary>Shows the event's balances in the header's wallet.</summary>
     protected void ShowWallet(params ECurrencyType[] kinds)
     {

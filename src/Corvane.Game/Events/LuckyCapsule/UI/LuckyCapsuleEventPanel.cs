@@ -120,8 +120,11 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _topCurrencyBox.Refresh();
     }
 
+    // During the machine's animation the count waits for the capsule to show its prize: the machine's own completion refreshes it.
     private void OnServiceSpinCompleted(LuckyCapsuleSpinResult result)
     {
+        if (_roulettePanel.IsSpinning)
+            return;
         RefreshGuaranteedRemaining();
         _topCurrencyBox.Refresh();
     }

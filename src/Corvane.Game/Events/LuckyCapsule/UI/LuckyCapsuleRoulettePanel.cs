@@ -207,7 +207,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections(), refusal: SpinRefusal);
+            using var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             var result = draw.First;
             if (!result.Success)
             {
@@ -219,6 +219,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
                 await PlayCapsuleAnimation(_singleLeverTransform, ActiveToken);
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke();
             RefreshUI();
@@ -244,7 +245,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections(), refusal: SpinRefusal);
+            using var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             if (draw.Succeeded.Count == 0)
                 return;
 
@@ -252,6 +253,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
                 await PlayCapsuleAnimation(_multiLeverTransform, ActiveToken);
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             ShowMultiSpinResults(draw.Results);
             OnSpinCompleted?.Invoke();
             RefreshUI();

@@ -184,7 +184,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            var draw = service.SpinGranted(SingleSpinCost, refusal: "luckyminion_spin_failed");
+            using var draw = service.SpinGranted(SingleSpinCost, refusal: "luckyminion_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -203,6 +203,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
                 ResetAllSlots();
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
@@ -227,7 +228,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         try
         {
             // Every spin is drawn and paid at once, in one grant; the light then plays them in turn while it is stored.
-            var draw = service.MultiSpinGranted(_multiSpinCount, refusal: "luckyminion_multispin_failed");
+            using var draw = service.MultiSpinGranted(_multiSpinCount, refusal: "luckyminion_multispin_failed");
             var results = draw.Succeeded;
             if (!service.IsSkipEnabled)
                 await PlayOneByOneAsync(results);
@@ -237,6 +238,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             ShowMultiSpinResults(results);
             if (results.Count > 0)
                 OnSpinCompleted?.Invoke(results[^1]);

@@ -235,7 +235,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         RefreshSpinButtons();
         try
         {
-            var draw = service.SpinGranted(ticketCount, Selections(), refusal: "luckyroll_spin_failed");
+            using var draw = service.SpinGranted(ticketCount, Selections(), refusal: "luckyroll_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -254,6 +254,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
 
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             ShowRewardPopup([result]);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
@@ -281,7 +282,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         try
         {
             // Every spin is drawn and paid at once, in one grant; the wheel then turns to each in turn while it is stored.
-            var draw = service.MultiSpinGranted(spinCount, selections, refusal: "luckyroll_multi_spin_failed");
+            using var draw = service.MultiSpinGranted(spinCount, selections, refusal: "luckyroll_multi_spin_failed");
             var all = draw.Succeeded;
             if (draw.Results[^1] is { Success: false } failed)
                 ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
@@ -290,6 +291,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
 
             if (!await draw.Stored)
                 return;
+            draw.Reveal();
             if (all.Count > 0)
             {
                 ShowRewardPopup(all);
