@@ -126,7 +126,11 @@ public sealed partial class TextBlock : IDisposable
     /// <summary>The room that the text would like at its full size, given a width.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
     {
-        Ruler.Break(Cells, _style, _style.Size, new Vector2(width, float.PositiveInfinity));
+        var box = new Vector2(width, float.PositiveInfinity);
+        Ruler.Break(Cells, _style, _style.Size, box);
+        // A text of more lines than its box is made for asks for the room of the size that it shrinks to.
+        if (Ruler.Overflows && _style.MaxLines > 0 && float.IsFinite(width))
+            Ruler.Fit(Cells, _style, box);
         return Ruler.Size;
     }
 
@@ -166,6 +170,24 @@ public sealed partial class TextBlock : IDisposable
             x += _cells[i].Advance * _layout.FontSize;
         return x;
     }
+
+    /// <summary>
+    /// Where the letters lie in the box, from the top left corner: the text's room without the air above its first line and below
+    /// its last.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) Ink
+    {
+        get
+        {
+            var layout = Layout;
+            float air = (TextLayout.LineHeight - 1) * layout.FontSize / 2;
+            var min = Origin + new Vector2(0, air);
+            return (min, min + new Vector2(layout.Size.X, MathF.Max(0, layout.Size.Y - 2 * air)));
+        }
+    }
+
+    /// <summary>Whether a line of the fitted text ends inside a word that should stay whole.</summary>
+    public bool BreaksWord => Layout.BreaksWord;
 
     /// <summary>The top left corner of the text inside its box.</summary>
     private Vector2 Origin

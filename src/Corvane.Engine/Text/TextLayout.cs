@@ -31,7 +31,13 @@ internal sealed class TextLayout
 
     public bool Overflows { get; private set; }
 
-    private bool FitsWell => !Overflows && !_splitsWord;
+    /// <summary>
+    /// Whether a line ends inside a word of katakana, which breaks nowhere but where its text marks a break with a space or a
+    /// zero-width space. A line rather ends before such a word, when it can.
+    /// </summary>
+    public bool BreaksWord { get; private set; }
+
+    private bool FitsWell => !Overflows && !_splitsWord && !BreaksWord;
 
     public void Fit(List<TextCell> cells, in TextStyle style, Vector2 box)
     {
@@ -55,7 +61,7 @@ internal sealed class TextLayout
     {
         var cells = CollectionsMarshal.AsSpan(cellList);
         float maxEms = style.Wrap ? box.X * Tolerance / fontSize : float.PositiveInfinity;
-        (FontSize, Size, _splitsWord) = (fontSize, Vector2.Zero, false);
+        (FontSize, Size, _splitsWord, BreaksWord) = (fontSize, Vector2.Zero, false, false);
         Lines.Clear();
 
         float top = 0;
@@ -71,23 +77,32 @@ internal sealed class TextLayout
 
         // The air above the first line and below the last may stick out of the box.
         float inkHeight = Size.Y - (LineHeight - 1) * fontSize;
-        Overflows = Size.X > box.X * Tolerance || inkHeight > box.Y * Tolerance;
+        Overflows = Size.X > box.X * Tolerance || inkHeight > box.Y * Tolerance || style.MaxLines > 0 && Lines.Count > style.MaxLines;
     }
 
     private int FindLineEnd(ReadOnlySpan<TextCell> cells, int start, float maxEms)
     {
         float width = 0;
         int lastBreak = start;
+        int wordStart = start;
         for (int i = start; i < cells.Length; i++)
         {
             if (cells[i].CodePoint == '\n')
                 return i + 1;
+            if (i > start && !(IsKatakana(cells[i - 1].CodePoint) && IsKatakana(cells[i].CodePoint)))
+                wordStart = i;
             if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
                 lastBreak = i;
 
             width += cells[i].Advance;
             if (width <= maxEms || i == start || cells[i].IsSpace)
                 continue;
+            if (lastBreak > start && IsKatakana(cells[lastBreak - 1].CodePoint) && IsKatakana(cells[lastBreak].CodePoint))
+            {
+                if (wordStart > start && wordStart <= lastBreak && LineBreaks.IsAllowed(cells[wordStart - 1], cells[wordStart]))
+                    return wordStart;
+                BreaksWord = true;
+            }
             if (lastBreak > start)
                 return lastBreak;
 
@@ -97,6 +112,8 @@ internal sealed class TextLayout
 
         return cells.Length;
     }
+
+    private static bool IsKatakana(int codePoint) => codePoint is (>= 0x30A1 and <= 0x30FA) or 0x30FC or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F);
 
     private TextLine MeasureLine(ReadOnlySpan<TextCell> cells, int start, int end, float top)
     {

@@ -40,6 +40,12 @@ public readonly record struct TextStyle()
 
     public bool Wrap { get; init; } = true;
 
+    /// <summary>
+    /// The most lines that the box is made for; a text that needs more shrinks, and at its smallest it overflows. 0 leaves the lines to
+    /// the box's height.
+    /// </summary>
+    public int MaxLines { get; init; }
+
     /// <summary>A factor on the normal distance between lines.</summary>
     public float LineSpacing { get; init; } = 1;
 

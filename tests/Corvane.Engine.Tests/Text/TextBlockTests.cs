@@ -46,6 +46,30 @@ public sealed class TextBlockTests : LoopTest
         Assert.Equal((20f, true), (block.FontSize, block.Overflows));
     }
 
+    [Theory]
+    [InlineData("これは", "ゴールドファインダー", "です")]
+    [InlineData("ゴールド\u200b", "ファインダー", "")]
+    public void AKatakanaWordStartsALineRatherThanBreakWhereItHasRoom(string before, string word, string after)
+    {
+        var block = Block(before + word + after, Plain, Block(word, Plain).Measure().X + 1);
+
+        var lines = block.Layout.Lines.Select(line => block.PlainText[line.Start..line.End]).Where(line => line.Length > 0);
+
+        Assert.Equal(new[] { before, word, after }.Where(part => part.Length > 0), lines);
+        Assert.False(block.BreaksWord);
+    }
+
+    [Fact]
+    public void AKatakanaWordShrinksRatherThanBreakAndIsToldWhenItMustBreak()
+    {
+        float width = Block("ゴールドファインダー", Plain).Measure().X;
+        var block = Block("ゴールドファインダー", Plain with { MinSize = 20 }, width * 0.75f, 200);
+        Assert.Equal((1, false), (block.LineCount, block.BreaksWord));
+
+        block.Box = new Vector2(width * 0.4f, 200);
+        Assert.Equal((20f, true), (block.FontSize, block.BreaksWord));
+    }
+
     [Fact]
     public void ATextFitsTheSizeItAskedFor()
     {

@@ -28,8 +28,10 @@ internal sealed class TermCheck : IContentCheck
             foreach (var term in Glossary)
             {
                 bool named = term.English.IsMatch(english);
-                foreach (var (locale, text) in entry.Texts)
+                foreach (var (locale, marked) in entry.Texts)
                 {
+                    // A zero-width space marks where a word may break over two lines; the word is the same.
+                    string text = marked.Replace("\u200B", "", StringComparison.Ordinal);
                     if (named && term.Words.TryGetValue(locale, out string? word))
                         report.Require(
                             text.Contains(word, StringComparison.OrdinalIgnoreCase), entry.Place,

@@ -58,10 +58,10 @@ internal sealed class Photographer(DevRun run, string folder) : IDisposable
         if (Sight.ScreenClasses.Contains(entry.Subject) && !game.OpenScreens.Contains(entry.Subject))
             Log.Error($"{entry.Name}: the screen is not open.");
 
-        foreach (var label in UIInspector.OverflowingLabels())
+        foreach (var (label, fault) in UIInspector.MisfittingLabels())
         {
             Overflows++;
-            run.Progress($"  overflow in {entry.Name}: \"{label.PlainText}\" at {label.Node.Path}");
+            run.Progress($"  overflow in {entry.Name}: \"{label.PlainText}\" {fault}, at {label.Node.Path}");
         }
 
         foreach (var control in UIInspector.OffScreenControls())

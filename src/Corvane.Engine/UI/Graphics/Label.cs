@@ -49,6 +49,28 @@ public sealed class Label : Graphic
     /// <summary>Whether the text sticks out of the element even at its smallest size.</summary>
     public bool Overflows => Fitted().Overflows;
 
+    /// <summary>The size that the letters have after shrinking to fit the element.</summary>
+    public float FittedSize => Fitted().FontSize;
+
+    /// <summary>Whether a line ends inside a word that should stay whole: a katakana word with no marked break.</summary>
+    public bool BreaksWord => Fitted().BreaksWord;
+
+    /// <summary>The part of the screen that the letters cover.</summary>
+    public Rect InkRect
+    {
+        get
+        {
+            var (min, max) = Fitted().Ink;
+            var rect = Element.Rect;
+            var a = Element.LocalToScreen(new Vector2(rect.X + min.X, rect.Max.Y - min.Y));
+            var b = Element.LocalToScreen(new Vector2(rect.X + max.X, rect.Max.Y - max.Y));
+            return Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>How many lines the text takes in the element.</summary>
+    public int LineCount => Fitted().LineCount;
+
     /// <summary>Sets the text without making a string, for numbers that change often.</summary>
     public void SetText(ReadOnlySpan<char> text)
     {

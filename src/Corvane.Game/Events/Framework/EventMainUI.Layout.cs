@@ -24,10 +24,10 @@ public sealed partial class EventMainUI
             parent => Widget.Create<ZerglingEventPanel>(parent)),
     ];
 
-    private const float TabNameMinSize = 28;
 
     private readonly IEventPanel?[] _panels = new IEventPanel?[Slots.Length];
     private TabButton[] _tabButtons = null!;
+    private SharedTextSize _tabNames = null!;
     private Button _closeButton = null!;
     private Element _panelRoot = null!;
     private Element _navigationBlockOverlay = null!;
@@ -39,7 +39,8 @@ public sealed partial class EventMainUI
             Header("lobby_events", out _closeButton).Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
             Column(
                     Stack(
-                        Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0),
+                        Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0)
+                            .Also(_ => _tabNames = SharedTextSize.ForStackedTabs(_tabButtons)),
                         new Element("NavigationBlock").Stretch().Background(new BoxStyle(Color.Clear)).As(out _navigationBlockOverlay)
                             .Hidden()),
                     // With a second row of tabs a tall panel goes below the fold: it scrolls.
@@ -52,9 +53,6 @@ public sealed partial class EventMainUI
         var slot = Slots[index];
         var tab = IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}", stacked: true)
             .RedDot(slot.RedDotNode).OnClick(() => SelectTab(slot.EventType)).Hidden();
-        // With every event running, the longer names shrink below a caption's size rather than lose their ends.
-        var label = _tabButtons[index].Label;
-        label.Style = label.Style with { MinSize = TabNameMinSize };
         return tab;
     }
 

@@ -258,6 +258,7 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         _emptyNotice.SetActive(_activePanels.Count == 0);
         for (int i = 0; i < Slots.Length; i++)
             _tabButtons[i].Element.SetActive(_activePanels.Exists(panel => panel.EventType == Slots[i].EventType));
+        _tabNames.Apply();
     }
 
     private void UpdateTabVisuals(EEventType? selectedType)

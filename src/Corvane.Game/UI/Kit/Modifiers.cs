@@ -144,6 +144,9 @@ public static class Modifiers
 
         public Element Wrap() => element.Restyle(style => style with { Wrap = true });
 
+        /// <summary>Wraps to at most this many lines, shrinking a longer text as far as its style's smallest size.</summary>
+        public Element Lines(int most, float minSize) => element.Restyle(style => style with { Wrap = true, MaxLines = most, MinSize = minSize });
+
         public Element FontSize(float size) =>
             element.Restyle(style => style with { Size = size, MinSize = MathF.Min(style.MinSize, size) });
 

@@ -79,10 +79,16 @@ public static partial class Ui
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize)
     {
         var element = ItemFrame(out frame, out icon, size)
-            .Over(Caption(out amount).Right().Width(size - 32).Pin(Anchor.BottomRight, -16, 8));
+            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset, 8));
         FitAmount(amount, size);
         return element;
     }
+
+    // How far an item frame's amount keeps from its sides, clear of the frame's outline.
+    private const float AmountInset = 16;
+
+    /// <summary>The width of an item frame's amount, which keeps clear of both sides of a frame of <paramref name="size"/>.</summary>
+    public static float AmountWidth(float size) => size - 2 * AmountInset;
 
     /// <summary>Sizes an item frame's amount for a frame of <paramref name="size"/>: "5000000" still fits a small one.</summary>
     public static void FitAmount(Label amount, float size) =>

@@ -42,8 +42,8 @@ public partial class LuckyRollEventPanel
                                 Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
                                 Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
                             .Size(ShipWidth, ShipWidth * 0.74f).As(out _guaranteedHeroSkinDisplay),
-                        Caption(out _guaranteedSkinNameText).Wrap().Width(CornerWidth - 40),
-                        Caption(out _guaranteedSpinsRemainingText).Wrap().Tinted(Theme.Accent).Width(CornerWidth - 40))
+                        Caption(out _guaranteedSkinNameText).Lines(2, CornerTextMinSize).Width(CornerWidth - 40),
+                        Caption(out _guaranteedSpinsRemainingText).Lines(2, CornerTextMinSize).Tinted(Theme.Accent).Width(CornerWidth - 40))
                     .Gap(4).As(out _guaranteedRewardRoot),
                 Column(
                         Icon(LuckyRollArt.HeroCorner, 200).As(out _fingerIndicator),
@@ -54,5 +54,8 @@ public partial class LuckyRollEventPanel
             .Tappable(out _guaranteedCenterButton);
 
     private const float CornerWidth = 300;
+
+    // The corner is made for two lines of the skin's name and two of the count, which keep it off the wheel's rim.
+    private const float CornerTextMinSize = 30;
     private const float ShipWidth = 220;
 }

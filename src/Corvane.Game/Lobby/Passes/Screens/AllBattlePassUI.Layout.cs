@@ -10,7 +10,7 @@ public sealed partial class AllBattlePassUI
         Page(
                 Header("lobby_pass", Close),
                 Nest(out _topCurrencyBox),
-                Row(Repeat(TabCount, Tab)).Gap(Theme.GapSmall).Also(_ => _tabButtons = [.. _tabs]),
+                Row(Repeat(TabCount, Tab)).Gap(Theme.GapSmall).Also(_ => SharedTextSize.ForStackedTabs(_tabButtons = [.. _tabs])),
                 Column(
                         Nest(out DailyBattlePassPanel daily).Flex(),
                         Nest(out LevelBattlePassPanel level).Flex(),

@@ -80,7 +80,7 @@ public sealed class GoldShopItemUI : Widget, IShopRow
     protected override Element Build() =>
         Tile(
                 Row(
-                    ItemFrame(out _rewardFrame, out _rewardIcon, 200).Over(Heading(out _itemCountText).Width(184).Pin(Anchor.Bottom, 0, 8)),
+                    ItemFrame(out _rewardFrame, out _rewardIcon, out _itemCountText, 200),
                     Column(
                             Body(out _itemNameText).Left(),
                             Caption(out _limitText).Left().Tinted(Theme.Muted),

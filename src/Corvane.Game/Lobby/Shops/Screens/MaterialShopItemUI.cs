@@ -42,8 +42,7 @@ public sealed class MaterialShopItemUI : Widget, IShopRow
 
     protected override Element Build() =>
         Tile(
-                ItemFrame(out _rewardFrame, out _rewardIcon, 180)
-                    .Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 6)),
+                ItemFrame(out _rewardFrame, out _rewardIcon, out _rewardAmountText, 180),
                 Caption(out _itemNameText).Wrap(),
                 Caption(out _limitText).Tinted(Theme.Muted),
                 Spacer(),

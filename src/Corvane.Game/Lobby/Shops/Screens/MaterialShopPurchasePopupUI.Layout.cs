@@ -23,7 +23,7 @@ public sealed partial class MaterialShopPurchasePopupUI
         Dialog(
                 Header(out _itemNameText, out _closeButton),
                 Row(
-                    ItemFrame(out Box _, out _rewardIcon, 220).Over(Heading(out _rewardAmountText).Pin(Anchor.Bottom, 0, 8)),
+                    ItemFrame(out Box _, out _rewardIcon, out _rewardAmountText, 220),
                     Body(out _limitText).Left().Flex()),
                 Row(
                     Button(out _minButton, out _minText, Tone.Quiet).Small().Width(200).OnClick(OnMinButtonClicked),

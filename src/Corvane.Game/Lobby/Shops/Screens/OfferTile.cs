@@ -16,9 +16,10 @@ public static class OfferTile
     /// </summary>
     public static Element RewardFrame(
         out Box frame, out Image icon, out Label amount, out Image plus, out Image pattern, Action onClick, string name = "") =>
-        ItemFrame(out frame, out icon, 190).Behind(Picture(out pattern).Named("RarityPattern").Stretch().Hidden()).Tappable(out Button _, name)
+        ItemFrame(out frame, out icon, out amount, 190).Behind(Picture(out pattern).Named("RarityPattern").Stretch().Hidden())
+            .Tappable(out Button _, name)
             .OnClick(onClick)
-            .Over(Heading(out amount).Pin(Anchor.Bottom, 0, 6), Icon(out plus, Icons.Plus, 90));
+            .Over(Icon(out plus, Icons.Plus, 90));
 
     /// <summary>The frame's pattern, which only a legendary, mythic or transcendent reward has; none for a reward of no known rarity.</summary>
     public static void ShowRarityPattern(Image pattern, EChipRarityType? rarity)

@@ -12,7 +12,7 @@ public sealed partial class ArkUnitRankSlotGroupUI
         Tile(
                 Heading(out _rankTitle).Left(),
                 Row(Nest(out _cardSlots, SlotsPerRank)).Gap(Theme.GapSmall))
-            .Gap(Theme.GapSmall).Pad(Theme.GapSmall)
+            .Gap(Theme.GapSmall).Pad(Theme.Gap, Theme.GapSmall)
             .Over(Stack(
                     Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.72f) }).Stretch(),
                     Button(out _unlockButton, Row(Icon(Icons.Gold, Theme.IconSmall), Body(out _unlockCostText)).Gap(8), Tone.Primary)

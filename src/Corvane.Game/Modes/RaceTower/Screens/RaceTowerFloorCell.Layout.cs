@@ -41,5 +41,5 @@ public sealed partial class RaceTowerFloorCell
                         Row(Switch(out _autoModeToggle), Caption("race_tower_auto_mode").Flex().Tappable(out Button autoModeLabelButton).OnClick(OnAutoModeLabelClicked))
                             .Gap(Theme.GapSmall).Wide().As(out _autoModeRoot).Hidden())
                     .Gap(Theme.GapSmall).Flex())
-            .Background(out _floorImage, Theme.Tile).Pad(Theme.GapSmall, Theme.GapSmall, Theme.Gap, Theme.GapSmall).Gap(Theme.GapSmall).MinHeight(214);
+            .Background(out _floorImage, Theme.Tile).Pad(Theme.Gap, Theme.GapSmall).Gap(Theme.GapSmall).MinHeight(214);
 }

@@ -14,7 +14,7 @@ public partial class ItemDisplayComponent
     {
         _itemButton.Element.Size(size);
         _itemIcon.Element.Stretch(size * 0.14f);
-        _itemCountText.Element.Width(size - 2 * Theme.GapSmall);
+        _itemCountText.Element.Width(AmountWidth(size));
         FitAmount(_itemCountText, size);
     }
 
