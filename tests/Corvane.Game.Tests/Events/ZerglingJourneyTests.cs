@@ -123,6 +123,25 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_gold_shown_waits_for_the_dig_to_uncover_it()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Hunt.Roll = _ => 0;
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        string? Shown() => board.TopCurrencyBox.ShownAmount(ECurrencyType.Gold);
+        Game.Until(() => Shown() == CostUIComponent.Format(gold), what: "the gold shown");
+
+        Game.Tap("FreeButton");
+        Game.Until(() => board.IsPlayingEffect, what: "the dig");
+        Assert.True(Wallet.GetCurrency(ECurrencyType.Gold) > gold);
+        Assert.Equal(CostUIComponent.Format(gold), Shown());
+        Continue();
+        Assert.Equal(CostUIComponent.Format(Wallet.GetCurrency(ECurrencyType.Gold)), Shown());
+        Assert.False(ShownCounters.AreHeld);
+    }
+
+    [Fact]
     public void A_free_dig_that_finds_the_golden_mite_takes_the_free_button_away()
     {
         var board = OpenTab();

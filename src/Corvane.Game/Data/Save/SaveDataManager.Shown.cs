@@ -42,22 +42,27 @@ public sealed partial class SaveDataManager
 
     /// <summary>
     /// Makes the grant now and answers at once whether its step made it; <paramref name="show"/> runs once the server holds it,
-    /// and never when the commit failed. For a caller that must answer before the server does: the step has run when this returns.
+    /// and never when the commit failed: then <paramref name="unshown"/> runs, as it does at once when the step made nothing. For a
+    /// caller that must answer before the server does: the step has run when this returns.
     /// </summary>
-    public static bool GrantThenShow(string operation, Func<bool> step, Action show)
+    public static bool GrantThenShow(string operation, Func<bool> step, Action show, Action? unshown = null)
     {
         bool made = false;
         // A grant's step runs before its first wait, so the answer is known here.
         var stored = GrantHereAsync(operation, () => made = step());
         if (made)
-            ShowOnceStoredAsync(stored, show).Detach();
+            ShowOnceStoredAsync(stored, show, unshown).Detach();
+        else
+            unshown?.Invoke();
         return made;
     }
 
     // A grant that joined an outer one is stored with it, so it is shown once that is.
-    private static async Task ShowOnceStoredAsync(Task<bool> stored, Action show)
+    private static async Task ShowOnceStoredAsync(Task<bool> stored, Action show, Action? unshown)
     {
         if (await stored)
             SaveGrant.WhenStored(show);
+        else
+            unshown?.Invoke();
     }
 }

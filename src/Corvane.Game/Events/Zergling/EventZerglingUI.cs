@@ -36,6 +36,9 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     public string RemainText => _remainCountText.Text;
 
+    /// <summary>The balances at the top of the board.</summary>
+    public TopCurrencyBoxComponent TopCurrencyBox => _topCurrencyBox;
+
     /// <summary>Automatic picks still to come; below 0 while a random or free pick runs.</summary>
     public int RemainAutoDrawCount
     {
@@ -78,6 +81,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
             manager.OnZerglingSelect -= OnZerglingSelected;
             manager.OnZerglingRandomSelect -= OnZerglingRandomSelected;
             manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
+            manager.RevealPickCounters();
         }
 
         _timeManager?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
@@ -308,6 +312,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     private void PrepareForSelection()
     {
+        _manager?.RevealPickCounters();
         _onPopupClose = UpdateSelectUI;
         if (_manager?.IsResetRareBoard == true)
             _onPopupClose += OpenResetToast;
