@@ -61,11 +61,15 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Choose(1, ECurrencyType.weapon_mythic_a);
         Assert.Equal(ECurrencyType.weapon_mythic_a, Capsule.GetGuaranteedSkinSelection());
 
+        // The pull is drawn before the crank turns; the capsules left to the skin count it only once the capsule has dropped.
         var machine = Panel.Machine;
+        string remainingBefore = Panel.GuaranteedRemainingText;
+        Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(200)), remainingBefore);
         Game.Tap("SpinButton");
         Game.Wait(0.25);
         Assert.True(machine.IsSpinning);
         Assert.NotEqual(0, machine.SingleLever.LocalRotation);
+        Assert.Equal((remainingBefore, "0"), (Panel.GuaranteedRemainingText, machine.TotalSpinCountText));
         Game.Until(() => machine.Dispenser.Animator.CurrentState.Name.StartsWith("Dispense"), what: "a capsule to drop");
         Game.CloseRewards();
         Game.Until(() => !machine.IsSpinning, what: "the machine to rest");
