@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Corvane.Backend;
 using Corvane.Dev.Driver;
 using Corvane.Game.Tests.Lobby;
@@ -138,6 +139,33 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         screens.Hide(popup);
         Game.Frames(1);
         Assert.False(popup.Exists());
+    }
+
+    /// <summary>The countdown says the time left by itself, so its label names the season and does not say that it ends.</summary>
+    [Theory]
+    [InlineData("en", "ends")]
+    [InlineData("ko", "종료")]
+    [InlineData("ja", "終了")]
+    [InlineData("zh-TW", "結束")]
+    [InlineData("de-DE", "ende")]
+    public void The_seasons_countdown_says_its_time_once(string language, string ends)
+    {
+        Assert.True(Locales.Select(language));
+        try
+        {
+            Game.Show<PunchKingLobbyUI>();
+            Game.Wait(1.5);
+            var texts = Game.Texts.ToList();
+            var time = new Regex(string.Join("|", new[] { "full", "hours", "minutes" }.Select(form =>
+                "^" + Regex.Replace(Regex.Escape(Loc.Text($"remaining_time_format_{form}")), @"\\\{\d\}", @"\d+") + "$")));
+            int countdown = texts.FindIndex(text => time.IsMatch(text));
+            Assert.True(countdown > 0, string.Join(" | ", texts));
+            Assert.DoesNotContain(ends, texts[countdown - 1], StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
     }
 
     [Fact]
