@@ -18,6 +18,9 @@ internal sealed class TermCheck : IContentCheck
         new("Curtain Call", new Regex(@"\bCurtain Call\b"),
             new Dictionary<string, string> { ["ko"] = "커튼콜", ["ja"] = "カーテンコール", ["zh-TW"] = "謝幕秀", ["de-DE"] = "Vorhang" },
             new Dictionary<string, string[]> { ["en"] = ["Encore Token"], ["ja"] = ["アンコールトークン"], ["zh-TW"] = ["安可代幣"], ["de-DE"] = ["Zugabe-Marke"] }),
+        new("stamina", new Regex(@"\bstamina\b", RegexOptions.IgnoreCase),
+            new Dictionary<string, string> { ["ko"] = "스태미나", ["ja"] = "スタミナ", ["zh-TW"] = "體力", ["de-DE"] = "Ausdauer" },
+            new Dictionary<string, string[]> { ["en"] = ["energy"] }),
     ];
 
     public void Run(CheckReport report)
