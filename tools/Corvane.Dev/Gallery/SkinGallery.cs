@@ -29,8 +29,23 @@ internal sealed class SkinGallery : IGallery
             game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
             game.Tap("ui_hero_skin");
         }),
-        Collector("HeroSkinRankUpPopup", game => game.Show<HeroSkinRankUpPopup>(Managers.Get<SkinManager>().GetSkinData(20_011)!)),
-        Collector("WeaponSkinRankUpPopup", game => game.Show<WeaponSkinRankUpPopup>(Managers.Get<SkinManager>().GetSkinData(21_001)!)),
+        // The tabs' own rank-ups, laid over the hero's screen.
+        Collector("HeroSkinRankUpPopup", game =>
+        {
+            game.Show<HeroUpgradeUI>();
+            game.Tap("ui_hero_skin");
+            game.Frames(2);
+            Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<HeroSkinUI>()!.RankUpPopup
+                .ShowPopup(Managers.Get<SkinManager>().GetSkinData(20_011)!);
+        }),
+        Collector("WeaponSkinRankUpPopup", game =>
+        {
+            game.Show<HeroUpgradeUI>();
+            game.Tap("ui_weapon_skin");
+            game.Frames(2);
+            Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<WeaponSkinUI>()!.RankUpPopup
+                .ShowPopup(Managers.Get<SkinManager>().GetSkinData(21_001)!);
+        }),
         Collector("UnitSkinRankUpPopupUI", game =>
             game.Show<UnitSkinRankUpPopupUI>(Managers.Get<UnitSkinManager>().GetSkinData("turret_legendary_a")!)),
         // The shared popup at a skin's top rank, with nothing left to pay.

@@ -4,6 +4,10 @@ namespace Corvane.Game.Lobby.Skins;
 public sealed class HeroSkinUI : Widget
 {
     private SkinTab _tab = null!;
+    private HeroSkinRankUpPopup _rankUpPopup = null!;
+
+    /// <summary>The rank-up that the tab lays over the screen.</summary>
+    public HeroSkinRankUpPopup RankUpPopup => _rankUpPopup;
     private Element _skillEquipButton = null!;
     private bool _started;
 
@@ -23,14 +27,20 @@ public sealed class HeroSkinUI : Widget
     }
 
     protected override Element Build() =>
-        Column(
-            Nest(out _tab).Flex(),
-            Row(
-                Button("skin_skill_title_hero", OpenSkillEquip, Tone.Secondary).Small()
-                    .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip").As(out _skillEquipButton),
-                SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap)
-        .Also(_ => _tab.Refreshed += () =>
-            _skillEquipButton.SetActive(Managers.GetManager<SkinManager>()?.GetUnlockedSkills() is [_, ..]));
+        Stack(
+            Column(
+                Nest(out _tab).Flex(),
+                Row(
+                    Button("skin_skill_title_hero", OpenSkillEquip, Tone.Secondary).Small()
+                        .RedDot("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip").As(out _skillEquipButton),
+                    SkinTab.OverviewButton(ESkinEffectSource.Hero, _tab)).Gap(Theme.Gap)).Gap(Theme.Gap),
+            Nest(out _rankUpPopup))
+        .Also(_ =>
+        {
+            _tab.Refreshed += () => _skillEquipButton.SetActive(Managers.GetManager<SkinManager>()?.GetUnlockedSkills() is [_, ..]);
+            _tab.OpensRankUp = entry => _rankUpPopup.ShowPopup((entry as HeroOrWeaponSkinEntry)?.Skin);
+            _rankUpPopup.Element.SetActive(false);
+        });
 
     private static void OpenSkillEquip()
     {

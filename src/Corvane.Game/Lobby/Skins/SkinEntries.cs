@@ -98,14 +98,6 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
             ? new(found)
             : null;
 
-    public void ShowRankUp(UIManager screens)
-    {
-        if (skin.IsWeaponSkin())
-            screens.Show<WeaponSkinRankUpPopup>(skin);
-        else
-            screens.Show<HeroSkinRankUpPopup>(skin);
-    }
-
     /// <summary>What can be unlocked now first, then what is owned, then the rest; the more common first within each.</summary>
     public static IReadOnlyList<ISkinEntry> All(ESkinType type) =>
     [

@@ -1,17 +1,17 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>Ranks an owned hero skin up, opened with its row; a skin not owned or at its top rank opens nothing.</summary>
-public sealed class HeroSkinRankUpPopup : SkinRankUpPopup
+/// <summary>The hero skin tab's rank-up: an owned hero skin below its top rank; its cell shows whether the skin is worn.</summary>
+public sealed class HeroSkinRankUpPopup : InlineSkinRankUpPanel
 {
-    protected override bool ShowsWorn => true;
+    protected override ESkinType Kind => ESkinType.Hero;
 
-    protected override ISkinRankUp? SkinOf(object[] param) => HeroOrWeaponSkinEntry.RankUpOf(param.At<SkinDataSO>(0), ESkinType.Hero);
+    protected override bool ShowsWorn => true;
 }
 
-/// <summary>Ranks an owned weapon skin up, opened with its row; a skin not owned or at its top rank opens nothing.</summary>
-public sealed class WeaponSkinRankUpPopup : SkinRankUpPopup
+/// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank.</summary>
+public sealed class WeaponSkinRankUpPopup : InlineSkinRankUpPanel
 {
-    protected override ISkinRankUp? SkinOf(object[] param) => HeroOrWeaponSkinEntry.RankUpOf(param.At<SkinDataSO>(0), ESkinType.Weapon);
+    protected override ESkinType Kind => ESkinType.Weapon;
 }
 
 /// <summary>Ranks an owned unit skin up, opened with its row; one at its last rank opens nothing.</summary>

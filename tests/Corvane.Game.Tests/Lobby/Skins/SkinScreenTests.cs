@@ -209,6 +209,54 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(answer);
     }
 
+    /// <summary>The hero's screen on one of its skin tabs, which holds that tab's rank-up.</summary>
+    private T RankUpInTab<T>(string tabKey) where T : Widget
+    {
+        if (Manager<UIManager>().IsOpened<HeroUpgradeUI>() is null)
+            Game.Show<HeroUpgradeUI>();
+        Game.Tap(tabKey);
+        Game.Frames(2);
+        return Manager<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<T>()!;
+    }
+
+    [Fact]
+    public void Each_skin_tab_holds_its_rank_up_which_dims_the_whole_screen_and_goes_by_its_close_button_a_tap_beside_it_or_Escape()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.UnlockSkinAsync(21_001));
+
+        foreach (var (tabKey, skinID) in new[] { ("ui_hero_skin", 20_001), ("ui_weapon_skin", 21_001) })
+        {
+            var tabUI = tabKey == "ui_hero_skin" ? (Widget)RankUpInTab<HeroSkinUI>(tabKey) : RankUpInTab<WeaponSkinUI>(tabKey);
+            InlineSkinRankUpPanel popup = tabUI is HeroSkinUI hero ? hero.RankUpPopup : ((WeaponSkinUI)tabUI).RankUpPopup;
+            var tab = tabUI.Node.GetInChildren<SkinTab>()!;
+            Assert.True(popup.Node.IsWithin(tabUI.Node));
+            Assert.Null(Manager<UIManager>().IsOpened<SkinRankUpPopup>());
+            while (tab.Selected!.NameKey != new HeroOrWeaponSkinEntry(skins.GetSkinData(skinID)!).NameKey)
+                Game.Tap("NextButton");
+
+            // A tutorial may take the lobby over after a few seconds, so each way out is tried at once.
+            foreach (var (way, putAway) in new (string, Action)[]
+            {
+                ("close button", () => Game.Tap($"{popup.GetType().Name}/CloseButton")),
+                ("tap beside", () => Game.Tap(new Vector2(720, 120))),
+                ("Escape", () => Game.Press(Key.Escape)),
+            })
+            {
+                Game.Tap("skin_rankup_button");
+                Game.Until(() => popup.IsShown, 3, "the rank-up");
+                Assert.Equal(new Rect(0, 0, 1440, 3040), ((Element)popup.Node.Children[0]).ScreenRect);
+                putAway();
+                Game.Until(() => !popup.Element.ActiveInHierarchy, 3, "the rank-up to go");
+                Assert.True(Manager<UIManager>().IsOpened<HeroUpgradeUI>() is not null, $"the hero's screen stays after the {way} on {tabKey}");
+                Assert.Equal(1, skins.GetSkinRank(skinID));
+            }
+        }
+    }
+
     [Fact]
     public void Each_kind_of_skin_opens_its_own_rank_up_with_its_row_and_none_opens_for_a_skin_not_owned_or_at_its_top()
     {
@@ -224,14 +272,29 @@ public sealed class SkinScreenTests : AccountTest
             return isOpen;
         }
 
-        Assert.False(Opens<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!));
+        bool OpensInTab(InlineSkinRankUpPanel popup, int skinID)
+        {
+            popup.ShowPopup(skins.GetSkinData(skinID));
+            Game.Frames(2);
+            bool isOpen = popup.IsShown;
+            popup.HidePopup();
+            Game.Wait(0.5);
+            return isOpen;
+        }
+
+        var heroPopup = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        Assert.False(OpensInTab(heroPopup, 20_001));
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
         Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
         Game.Await(skins.UnlockSkinAsync(20_001));
         Game.Await(skins.UnlockSkinAsync(21_001));
-        Assert.True(Opens<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!));
-        Assert.False(Opens<WeaponSkinRankUpPopup>(skins.GetSkinData(20_001)!));
-        Assert.True(Opens<WeaponSkinRankUpPopup>(skins.GetSkinData(21_001)!));
+        Assert.True(OpensInTab(heroPopup, 20_001));
+        Assert.False(OpensInTab(heroPopup, 21_001));
+        var weaponPopup = RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup;
+        Assert.False(OpensInTab(weaponPopup, 20_001));
+        Assert.True(OpensInTab(weaponPopup, 21_001));
+        Manager<UIManager>().Hide<HeroUpgradeUI>();
+        Game.Wait(0.5);
 
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 40);
         Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
@@ -248,7 +311,7 @@ public sealed class SkinScreenTests : AccountTest
         var skins = Manager<SkinManager>();
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
         Game.Await(skins.UnlockSkinAsync(20_001));
-        Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
+        RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup.ShowPopup(skins.GetSkinData(20_001)!);
 
         Game.Tap("CurrentLevelTooltipButton");
         Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_001)!.skinSkill!.Describe()), 3, "the skill now");
@@ -266,13 +329,14 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(skins.UnlockSkinAsync(21_001));
         string turret = TextUtility.GetUnitName(EUnitType.Turret);
 
-        Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
+        var heroPopup = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        heroPopup.ShowPopup(skins.GetSkinData(20_001)!);
         Game.Frames(2);
         AssertShown("Critical damage of all units", "+1.0%", "+2.0%", $"{turret} damage", "+4.0%");
-        Manager<UIManager>().Hide<HeroSkinRankUpPopup>();
+        heroPopup.HidePopup();
         Game.Wait(1);
 
-        Game.Show<WeaponSkinRankUpPopup>(skins.GetSkinData(21_001)!);
+        RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup.ShowPopup(skins.GetSkinData(21_001)!);
         Game.Frames(2);
         AssertShown("Hero damage", "+2.0%", "+4.0%");
     }
@@ -326,10 +390,11 @@ public sealed class SkinScreenTests : AccountTest
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
         Game.Await(skins.UnlockSkinAsync(20_001));
         Game.Await(skins.EquipSkinAsync(20_001));
-        var popup = Game.Show<HeroSkinRankUpPopup>(skins.GetSkinData(20_001)!);
+        var popup = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        popup.ShowPopup(skins.GetSkinData(20_001)!);
         Game.Frames(2);
         Assert.Equal([true, false], popup.Node.GetAllInChildren<SkinCell>().Select(cell => cell.State!.IsWorn));
-        Manager<UIManager>().Hide<HeroSkinRankUpPopup>();
+        Manager<UIManager>().Hide<HeroUpgradeUI>();
         Game.Wait(1);
 
         var weapon = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_c);

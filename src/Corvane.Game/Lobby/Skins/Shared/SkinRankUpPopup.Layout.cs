@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Skins;
 
-public partial class SkinRankUpPopup
+public partial class SkinRankUpPanel
 {
     private Label _nameText = null!;
     private SkinCell _nowCell = null!;
@@ -12,7 +12,7 @@ public partial class SkinRankUpPopup
     private Button _payButton = null!;
     private SimpleTooltip _toolTipUI = null!;
 
-    protected override Element Build() =>
+    protected override Element Build() => Frame(
         Dialog(
             Header("skin_rankup_title", Close),
             Title(out _nameText),
@@ -24,7 +24,12 @@ public partial class SkinRankUpPopup
             Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()),
             Nest(out _toolTipUI).Pin(Anchor.Center))
         .OnTapOutside(Close)
-        .Also(_ => _changes.Created = row => row.TipAsked += ShowTip);
+        .Also(_ => _changes.Created = row => row.TipAsked += ShowTip));
+
+    /// <summary>Where the window stands: as it is, on a popup of its own.</summary>
+    protected virtual Element Frame(Element dialog) => dialog;
+
+    protected void HideTip() => _toolTipUI.Hide();
 
     // One tip at a time: asking for the other value's replaces it.
     private void ShowTip(string text)

@@ -2,41 +2,30 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
 /// Ranks a skin up by one: it shows both prices with what the player holds of each, and its one button pays the first price when
-/// the player can, else the second. Opened with an <see cref="ISkinRankUp"/>; it closes once the rank is raised. Each kind of skin
-/// has its own popup over this one, opened with that kind's row.
+/// the player can, else the second. It closes once the rank is raised. The unit and bunker skins open it as a popup of its own
+/// (<see cref="SkinRankUpPopup"/>); the hero and weapon skin tabs each hold one over which they lay it (<see cref="InlineSkinRankUpPanel"/>).
 /// </summary>
-public partial class SkinRankUpPopup : UIBase
+public partial class SkinRankUpPanel : Widget
 {
     private ISkinRankUp? _skin;
     private bool _isBusy;
 
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
-
     /// <summary>Raised after each rank-up, for the screen beneath to redraw.</summary>
     public static event Action? RankedUp;
 
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        if (SkinOf(param) is { } skin)
-            Show(skin);
-        else
-            Close();
-    }
+    /// <summary>What the close button, a tap beside the window and a rank-up done ask of the holder.</summary>
+    public Action? CloseRequested { get; set; }
 
     /// <summary>Whether the cell of the rank now shows the skin as worn, as the hero skin's does.</summary>
     protected virtual bool ShowsWorn => false;
 
-    /// <summary>The skin to rank up, from what the popup was opened with; none closes it.</summary>
-    protected virtual ISkinRankUp? SkinOf(object[] param) => param.At<ISkinRankUp>(0);
+    protected virtual void Close() => CloseRequested?.Invoke();
 
     /// <summary>The price that a press pays: the first one the player can afford, in the skin's order; none when neither is.</summary>
     public static SkinRankUpCost? ChoosePrice(IReadOnlyList<SkinRankUpCost> costs, CurrencyManager? wallet) =>
         costs.Where(cost => cost.Exists && wallet?.CanAfford(cost.Currency, cost.Amount) is true).Cast<SkinRankUpCost?>().FirstOrDefault();
 
-    private void Show(ISkinRankUp skin)
+    public void Show(ISkinRankUp skin)
     {
         _skin = skin;
         _nameText.SetKey(skin.NameKey);
@@ -75,14 +64,93 @@ public partial class SkinRankUpPopup : UIBase
         if (rankedUp)
         {
             RankedUp?.Invoke();
-            if (this.Exists())
+            if (!IsDestroyed)
                 Close();
         }
-        else if (this.Exists())
+        else if (!IsDestroyed)
         {
             Show(skin.Refreshed());
         }
     }
+}
+
+/// <summary>
+/// The rank-up as a popup of its own, opened with an <see cref="ISkinRankUp"/>. Each kind of skin that opens it so has its own
+/// popup over this one, opened with that kind's row.
+/// </summary>
+public class SkinRankUpPopup : UIBase
+{
+    private SkinRankUpPanel _panel = null!;
+
+    public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+
+    public override void Opened(object[] param)
+    {
+        base.Opened(param);
+        if (SkinOf(param) is { } skin)
+            _panel.Show(skin);
+        else
+            Close();
+    }
+
+    /// <summary>The skin to rank up, from what the popup was opened with; none closes it.</summary>
+    protected virtual ISkinRankUp? SkinOf(object[] param) => param.At<ISkinRankUp>(0);
+
+    protected override Element Build() => Nest(out _panel).Also(_ => _panel.CloseRequested = Close);
+}
+
+/// <summary>
+/// The rank-up that a skin tab holds and lays over the whole screen: its close button, a tap beside it and Escape put it away,
+/// and the tab stays. It opens only for an owned skin of its kind with a rank above its own to reach.
+/// </summary>
+public abstract class InlineSkinRankUpPanel : SkinRankUpPanel
+{
+    private static readonly PopupMotion ShowMotion = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    private bool _isHiding;
+
+    protected abstract ESkinType Kind { get; }
+
+    public bool IsShown => Element.ActiveInHierarchy && !_isHiding;
+
+    /// <summary>Fills the panel for the skin and shows it; a skin it cannot rank up leaves it hidden.</summary>
+    public void ShowPopup(SkinDataSO? skinData)
+    {
+        if (HeroOrWeaponSkinEntry.RankUpOf(skinData, Kind) is not { } skin)
+        {
+            Element.SetActive(false);
+            return;
+        }
+
+        _isHiding = false;
+        Show(skin);
+        Element.SetActive(true);
+        Element.GetInChildren<DialogFrame>()!.PlayEntrance(ShowMotion);
+    }
+
+    /// <summary>Closes its tip and plays the way out, after which the panel is hidden.</summary>
+    public void HidePopup()
+    {
+        if (!Element.ActiveInHierarchy || _isHiding)
+            return;
+
+        HidePopupAsync().Detach();
+    }
+
+    private async Task HidePopupAsync()
+    {
+        _isHiding = true;
+        HideTip();
+        await Element.GetInChildren<DialogFrame>()!.PlayExit();
+        if (_isHiding && !IsDestroyed)
+            Element.SetActive(false);
+        _isHiding = false;
+    }
+
+    protected override void Close() => HidePopup();
+
+    protected override Element Frame(Element dialog) => dialog.CoversScreen().AsInlinePopup();
 }
 
 /// <summary>A line of the rank-up popup: what changes, from what to what. A value with a text to read shows it on a tap.</summary>

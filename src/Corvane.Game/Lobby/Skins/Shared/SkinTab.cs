@@ -37,6 +37,9 @@ public sealed class SkinTab : Widget
 
     public ISkinEntry? Selected { get; private set; }
 
+    /// <summary>Opens the chosen skin's rank-up where its tab holds one; without it, the skin opens its kind's popup.</summary>
+    public Action<ISkinEntry>? OpensRankUp { get; set; }
+
     /// <summary>Raised after every redraw of the skins, for what beside the tab follows them.</summary>
     public event Action? Refreshed;
 
@@ -203,9 +206,12 @@ public sealed class SkinTab : Widget
         if (Selected is not { } entry)
             return;
 
-        SkinRankUpPopup.RankedUp -= OnRankedUp;
-        SkinRankUpPopup.RankedUp += OnRankedUp;
-        entry.ShowRankUp(Managers.Get<UIManager>());
+        SkinRankUpPanel.RankedUp -= OnRankedUp;
+        SkinRankUpPanel.RankedUp += OnRankedUp;
+        if (OpensRankUp is { } open)
+            open(entry);
+        else
+            entry.ShowRankUp(Managers.Get<UIManager>());
     }
 
     private static async Task<bool> UnlockAsync(ISkinEntry entry)
@@ -241,7 +247,7 @@ public sealed class SkinTab : Widget
         }
     }
 
-    protected override void OnDestroyed() => SkinRankUpPopup.RankedUp -= OnRankedUp;
+    protected override void OnDestroyed() => SkinRankUpPanel.RankedUp -= OnRankedUp;
 }
 
 /// <summary>A line of what a skin gives.</summary>
