@@ -4,7 +4,7 @@ namespace Corvane.Dev.Checks;
 
 /// <summary>
 /// One word for one thing in each language: a text whose English names a term uses that language's word for it, and no text uses a
-/// word that the glossary has retired for that term.
+/// word that the glossary has retired for that term. A short name, such as an event's tab, is its full name or a word of it.
 /// </summary>
 internal sealed class TermCheck : IContentCheck
 {
@@ -23,9 +23,32 @@ internal sealed class TermCheck : IContentCheck
             new Dictionary<string, string[]> { ["en"] = ["energy"] }),
     ];
 
+    // Each event's tab and the title that its screen shows.
+    private static readonly (string Short, string Full)[] ShortNames =
+    [
+        ("event_tab_curtaincall", "CurtainCall_title"), ("event_tab_luckyminion", "LuckyMinion_title"),
+        ("event_tab_garanbee", "Garanbee_title"), ("event_tab_luckyroll", "LuckyRoll_title"), ("event_tab_luckyroll2", "LuckyRoll2_title"),
+        ("event_tab_luckycapsule", "LuckyCapsule_title"), ("event_tab_wasteland", "wr_title"), ("event_tab_zergling", "goldenzergling_title"),
+    ];
+
     public void Run(CheckReport report)
     {
-        foreach (var entry in StringTables.ReadEntries(Log.Error))
+        var entries = StringTables.ReadEntries(Log.Error).ToList();
+        var byKey = entries.ToDictionary(entry => entry.Key);
+        foreach (var (shortKey, fullKey) in ShortNames)
+        {
+            if (!report.Require(byKey.ContainsKey(shortKey) && byKey.ContainsKey(fullKey), "text", $"no text for '{shortKey}' or '{fullKey}'"))
+                continue;
+            foreach (var (locale, marked) in byKey[shortKey].Texts)
+            {
+                string name = Unmarked(marked), full = Unmarked(byKey[fullKey].Texts.GetValueOrDefault(locale, ""));
+                report.Require(
+                    full.Contains(name, StringComparison.OrdinalIgnoreCase), byKey[shortKey].Place,
+                    $"'{shortKey}' in {locale} is \"{name}\", which is neither the name \"{full}\" nor a word of it");
+            }
+        }
+
+        foreach (var entry in entries)
         {
             string english = entry.Texts.GetValueOrDefault(Locales.Available[0], "");
             foreach (var term in Glossary)
@@ -33,8 +56,7 @@ internal sealed class TermCheck : IContentCheck
                 bool named = term.English.IsMatch(english);
                 foreach (var (locale, marked) in entry.Texts)
                 {
-                    // A zero-width space marks where a word may break over two lines; the word is the same.
-                    string text = marked.Replace("\u200B", "", StringComparison.Ordinal);
+                    string text = Unmarked(marked);
                     if (named && term.Words.TryGetValue(locale, out string? word))
                         report.Require(
                             text.Contains(word, StringComparison.OrdinalIgnoreCase), entry.Place,
@@ -47,4 +69,7 @@ internal sealed class TermCheck : IContentCheck
             }
         }
     }
+
+    // A zero-width space marks where a word may break over two lines; the word is the same.
+    private static string Unmarked(string text) => text.Replace("\u200B", "", StringComparison.Ordinal);
 }
