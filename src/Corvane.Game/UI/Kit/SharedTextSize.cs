@@ -7,8 +7,8 @@ namespace Corvane.Game.UI.Kit;
 public sealed class SharedTextSize
 {
     private const float StackedNameHeight = 76;
-    private const float StackedNameInset = 12;
-    private const float StackedNameMinSize = 28;
+    private const float StackedNameInset = 16;
+    private const float StackedNameMinSize = 26;
 
     // Two lines of the smallest size, or one of a caption's.
     private static readonly TextStyle StackedNameStyle = Theme.Caption with { Wrap = true, MinSize = StackedNameMinSize };
