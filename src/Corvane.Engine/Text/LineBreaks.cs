@@ -2,7 +2,7 @@ namespace Corvane.Engine.Text;
 
 /// <summary>
 /// Where a line may end. Latin and Korean break at spaces; Japanese and Chinese between any two characters,
-/// except before closing marks and small kana and after opening marks.
+/// except before closing marks and small kana, after opening marks, and between a number and the counter that follows it.
 /// </summary>
 internal static class LineBreaks
 {
@@ -17,10 +17,14 @@ internal static class LineBreaks
             return true;
         if (IsIn(NeverFirst, after.CodePoint) || IsIn(NeverLast, before.CodePoint))
             return false;
+        if (IsDigit(before.CodePoint) && IsUnspaced(after.CodePoint))
+            return false;
         if (before.CodePoint is '-' or '–' or '—' or '/')
             return after.CodePoint is not (>= '0' and <= '9');
         return IsUnspaced(before.CodePoint) || IsUnspaced(after.CodePoint);
     }
+
+    private static bool IsDigit(int codePoint) => codePoint is (>= '0' and <= '9') or (>= '０' and <= '９');
 
     private static bool IsIn(string set, int codePoint) => codePoint <= char.MaxValue && set.Contains((char)codePoint);
 

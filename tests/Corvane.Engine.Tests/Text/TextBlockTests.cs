@@ -24,6 +24,8 @@ public sealed class TextBlockTests : LoopTest
     [InlineData("벙커를 지켜라 지금", 5.2f, "벙커를|지켜라 지금")]
     [InlineData("基地を守れ。次へ", 5f, "基地を守|れ。次へ")]
     [InlineData("守住基地「現在」", 5f, "守住基地|「現在」")]
+    [InlineData("基地<b>3</b>回", 3f, "基地|3回")]
+    [InlineData("每3次", 2.2f, "每|3次")]
     [InlineData("a\n\nb", 9f, "a||b")]
     public void LinesBreakWhereTheLanguageAllows(string text, float ems, string expected)
     {
