@@ -57,6 +57,39 @@ public sealed class CurtainCallWindowTests
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
     }
 
+    [Fact]
+    public void The_tickets_a_game_wins_are_in_the_wallet_at_once_and_shown_when_the_wheel_stops_on_them()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, 1 - wallet.GetCurrency(ECurrencyType.CurtainCallCurrency));
+        CurtainCall.MiniGameService!.LoadPercentageData([new()
+        {
+            rouletteType = ECurtainCallRouletteType.Base, weight = 1, rewardAmount = 5, isCurrency = true,
+            rewardType = ECurrencyType.CurtainCallCurrency,
+        }]);
+        var panel = Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Element.GetInChildren<CurtainCallMiniGamePanel>()!;
+        panel.AiChoice = () => CurtainCallRpsChoice.Paper;
+        game.Wait(0.5);
+
+        game.Tap("StartButton");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the game");
+        game.Until(() => panel.ShownTickets == "0", what: "the ticket spent, shown at once");
+        game.Tap("RockButton");
+        game.Until(() => wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) == 5, what: "the prize in the wallet");
+        Assert.Equal("0", panel.ShownTickets);
+        game.Wait(1);
+        Assert.Equal("0", panel.ShownTickets);
+
+        game.Until(() => panel.ShownTickets == "5", seconds: 20, what: "the prize shown as the wheel stops");
+        Assert.NotEqual(CurtainCallGameMode.Waiting, panel.CurrentMode);
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
+        Assert.Equal(("5", false), (panel.ShownTickets, ShownCounters.AreHeld));
+    }
+
     /// <summary>
     /// The lamps are the only sign of a draw and of the idle chase, so each must shine in the very colour it is given, as drawn:
     /// an "on" lamp cyan, an "off" one dark blue.

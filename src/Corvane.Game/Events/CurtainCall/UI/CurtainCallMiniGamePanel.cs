@@ -55,6 +55,9 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
     public int Multiplier => _multiplier;
 
+    /// <summary>The ticket count the machine shows, which waits for its wheels like the header's.</summary>
+    public string ShownTickets => _ownedTicketText.PlainText;
+
     /// <summary>The computer's next hand, when a test or the developer tool decides it.</summary>
     public Func<CurtainCallRpsChoice>? AiChoice { get; set; }
 
@@ -94,6 +97,7 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     protected override void OnEnabled()
     {
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
+        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ => RefreshTicketInfo());
         CacheRpsButtonColors();
         BindRoulette(_activeRoulettePanel, true);
         RefreshTicketInfo();
@@ -271,7 +275,8 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
     public void RefreshTicketInfo()
     {
-        _ownedTicketText.Text = NumberText.Count(Tickets);
+        if (!ShownCounters.AreHeld)
+            _ownedTicketText.Text = NumberText.Count(Tickets);
         _startCostText.Text = GetStartCost().ToString();
         if (!_isAdjustingMultiplier)
             EnsureMultiplierAffordable();
@@ -440,6 +445,8 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     private async Task FinishGameAsync(bool lose)
     {
         int snapshot = _winStreak;
+        // The balances on screen wait for the wheels to stop on the prize; the wallet changes with the grant.
+        using var counters = ShownCounters.HoldUntilReveal();
         var result = await PayGameAsync(snapshot);
 
         if (lose)
@@ -453,6 +460,7 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
         }
 
         await PlayRouletteSequenceAsync(result, snapshot);
+        counters.Reveal();
         await PlayRewardFeedbackSequenceAsync(result);
         ResetBoardAnimatorToIdle();
         _bonusRoulettePanel.Element.SetActive(false);
