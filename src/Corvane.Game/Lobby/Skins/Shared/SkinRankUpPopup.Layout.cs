@@ -1,5 +1,10 @@
 namespace Corvane.Game.Lobby.Skins;
 
+public partial class SkinRankUpPopup
+{
+    protected override Element Build() => Nest(out _panel).Also(_ => _panel.CloseRequested = Close);
+}
+
 public partial class SkinRankUpPanel
 {
     private Label _nameText = null!;

@@ -78,7 +78,7 @@ public partial class SkinRankUpPanel : Widget
 /// The rank-up as a popup of its own, opened with an <see cref="ISkinRankUp"/>. Each kind of skin that opens it so has its own
 /// popup over this one, opened with that kind's row.
 /// </summary>
-public class SkinRankUpPopup : UIBase
+public partial class SkinRankUpPopup : UIBase
 {
     private SkinRankUpPanel _panel = null!;
 
@@ -97,8 +97,6 @@ public class SkinRankUpPopup : UIBase
 
     /// <summary>The skin to rank up, from what the popup was opened with; none closes it.</summary>
     protected virtual ISkinRankUp? SkinOf(object[] param) => param.At<ISkinRankUp>(0);
-
-    protected override Element Build() => Nest(out _panel).Also(_ => _panel.CloseRequested = Close);
 }
 
 /// <summary>
