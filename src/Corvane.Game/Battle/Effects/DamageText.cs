@@ -144,18 +144,31 @@ public sealed class DamageText : Component
     public void SetManager(DamageTextManager manager) => _manager = manager;
 
     /// <summary>A number, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
-    public void Show(float damage, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false)
-    {
-        _damage = damage;
-        (Owner, Key) = (owner, null);
-        Start(position, damageType, isWord: false, isRepeat);
-    }
+    public void Show(float damage, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false) =>
+        Begin(null, damage, position, damageType, owner, isRepeat, Scatter.Draw(), Time.RealNow);
 
     /// <summary>A word under a text key, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
-    public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false)
+    public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false) =>
+        Begin(localizationKey, 0, position, damageType, owner, isRepeat, Scatter.Draw(), Time.RealNow);
+
+    /// <summary>
+    /// Starts a number (<paramref name="key"/> null) or a word, with its look's random draw and the real time at which it was asked
+    /// for: a text may be asked for some time before it begins, as the manager's are.
+    /// </summary>
+    internal void Begin(
+        string? key, float damage, Vector2 position, EDamageTextType type, Node? owner, bool isRepeat, Scatter scatter, double askedAt)
     {
-        (Owner, Key) = (owner, localizationKey);
-        Start(position, damageType, isWord: true, isRepeat);
+        _damage = damage;
+        (Owner, Key) = (owner, key);
+        Start(position, type, isWord: key is not null, isRepeat, scatter, askedAt);
+    }
+
+    /// <summary>Keeps the node for a text still to come: unseen and unplaced until that one is placed.</summary>
+    internal void HandOver()
+    {
+        IsPlaced = false;
+        if (Node.Active)
+            _textComponent.Color = Color.Clear;
     }
 
     public void ForceComplete()
@@ -170,26 +183,18 @@ public sealed class DamageText : Component
     /// Where its spot is taken by one of <paramref name="covers"/>, the text looks for one beside them, or below or above the whole way
     /// that they rise. A long word moves aside by no more than a few letters, so that it stays by what it tells of.
     /// </summary>
-    internal void Place(ReadOnlySpan<Rect> covers, List<Rect> nearby)
+    internal void Place(ReadOnlySpan<Rect> covers = default, NearbyTexts? nearby = null)
     {
         Dress();
         var start = Within(_anchor + _scatter);
-        float overlap = 0;
-        if (!covers.IsEmpty)
+        if (!covers.IsEmpty && nearby is not null)
         {
             // Only the texts that reach into one of the spots are looked at. The box keeps to the field as each slot does.
             var (low, high) = (Within(_anchor + SlotBox.Low * _step), Within(_anchor + SlotBox.High * _step));
             var reachable = Rect.FromCorners(Vector2.Min(low, start) - _extent / 2, Vector2.Max(high, start) + _extent / 2);
             DamageTextManager.TextsNear(reachable, covers, nearby);
-            overlap = DamageTextManager.Overlap(Footprint(start), nearby, float.PositiveInfinity);
-        }
-
-        for (int i = 0; overlap > 0 && i < Slots.Length; i++)
-        {
-            var slot = Within(_anchor + Slots[i] * _step);
-            float there = DamageTextManager.Overlap(Footprint(slot), nearby, overlap);
-            if (there < overlap)
-                (start, overlap) = (slot, there);
+            if (nearby.Count > 0)
+                start = Roomiest(start, nearby);
         }
 
         _originalPosition = start;
@@ -198,7 +203,42 @@ public sealed class DamageText : Component
         Pose(Age);
     }
 
+    /// <summary>
+    /// Where the texts nearby cover the least of it: the start, unless a slot is covered less; of slots covered alike, the first. The
+    /// cover of every spot is worked out at once.
+    /// </summary>
+    private Vector2 Roomiest(Vector2 start, NearbyTexts nearby)
+    {
+        Span<Vector2> centres = stackalloc Vector2[Slots.Length + 1];
+        Span<Rect> spots = stackalloc Rect[centres.Length];
+        Span<float> covered = stackalloc float[centres.Length];
+        centres[0] = start;
+        for (int i = 0; i < Slots.Length; i++)
+            centres[i + 1] = Within(_anchor + Slots[i] * _step);
+        for (int i = 0; i < centres.Length; i++)
+            spots[i] = Footprint(centres[i]);
+        nearby.Cover(spots, covered);
+
+        int best = 0;
+        for (int i = 1; covered[best] > 0 && i < centres.Length; i++)
+        {
+            if (covered[i] < covered[best])
+                best = i;
+        }
+
+        return centres[best];
+    }
+
     protected override void OnAttached() => _textComponent = Node.Add<TextRenderer>();
+
+    /// <summary>Where about its spot a text starts, drawn as it is asked for, in the order of asking.</summary>
+    internal readonly record struct Scatter(float Angle, float Distance)
+    {
+        public static Scatter Draw() => new(LookRng.Range(0, 360), LookRng.Range(0, RandomOffsetRange));
+
+        /// <summary>In world units.</summary>
+        public Vector2 Offset => MathEx.Direction(Angle) * Distance / Camera.DesignUnitsPerWorldUnit;
+    }
 
     protected override void OnLateFrame()
     {
@@ -214,19 +254,19 @@ public sealed class DamageText : Component
         Easing.Evaluate(ease, MathEx.Clamp01((age - start) / seconds), overshoot);
 
     /// <summary>Takes what is asked, with what the text's look draws at random; the rest waits until it is placed.</summary>
-    private void Start(Vector2 position, EDamageTextType type, bool isWord, bool isRepeat)
+    private void Start(Vector2 position, EDamageTextType type, bool isWord, bool isRepeat, Scatter scatter, double askedAt)
     {
         var look = Looks[(uint)type < Looks.Length ? (int)type : 0];
         (_type, _position, _isCritical, _isRepeat) = (type, position, type == EDamageTextType.Critical, isRepeat);
         _lifetime = isRepeat ? Lifetime * RepeatLifetime : Lifetime;
         Size = (isWord ? look.WordSize : look.NumberSize) * LaidOutScale * (isRepeat ? RepeatSize : 1);
-        _scatter = MathEx.Direction(LookRng.Range(0, 360)) * LookRng.Range(0, RandomOffsetRange) / Camera.DesignUnitsPerWorldUnit;
-        _shownAt = Time.RealNow;
+        _scatter = scatter.Offset;
+        _shownAt = askedAt;
         (_isDressed, IsPlaced) = (false, false);
 
         // A text that took over the node of one that made room for it stays unseen until it is placed; one on its own places itself.
         if (!_manager.Exists())
-            Place([], []);
+            Place();
         else if (Node.Active)
             _textComponent.Color = Color.Clear;
     }

@@ -5,8 +5,8 @@ namespace Corvane.Game.Battle.Effects;
 
 /// <summary>
 /// Shows the floating numbers and words of a battle. When the screen is full, the oldest makes room, and the new text takes over its
-/// node. Texts find their places at the end of the frame, so that a flood in which most are retired as soon as they come pays for
-/// the few that are seen.
+/// node. A text asked for is only noted until the end of the frame, or until the texts are looked at; then it begins and finds its
+/// place. So a flood in which most are retired as soon as they come pays for the few that are seen.
 /// </summary>
 public sealed class DamageTextManager : BaseManager
 {
@@ -22,8 +22,11 @@ public sealed class DamageTextManager : BaseManager
 
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
-    private readonly List<Rect> _nearby = [];
+    private readonly NearbyTexts _nearby = new();
     private readonly List<Rect> _covers = [];
+
+    /// <summary>The texts asked for since they last began, oldest first; each is newer than every text on the field.</summary>
+    private readonly Queue<Asked> _asked = new();
 
     /// <summary>How many of the newest texts have yet to be placed.</summary>
     private int _pending;
@@ -34,8 +37,15 @@ public sealed class DamageTextManager : BaseManager
     private Camera? _mainCamera;
     private bool _isDamageTextEnabled = true;
 
-    /// <summary>Oldest first.</summary>
-    public IReadOnlyList<DamageText> ActiveTexts => _activeDamageTexts;
+    /// <summary>Oldest first, with every text asked for so far.</summary>
+    public IReadOnlyList<DamageText> ActiveTexts
+    {
+        get
+        {
+            BeginAsked();
+            return _activeDamageTexts;
+        }
+    }
 
     public override Task InitializeAsync()
     {
@@ -50,6 +60,7 @@ public sealed class DamageTextManager : BaseManager
     public override void Cleanup()
     {
         _activeDamageTexts.Clear();
+        _asked.Clear();
         _pending = 0;
         _numbersByOwner.Clear();
         _damageTextPool.Clear();
@@ -70,10 +81,9 @@ public sealed class DamageTextManager : BaseManager
         float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal, Node? owner = null)
     {
         bool isRepeat = owner is not null && damageType != EDamageTextType.Critical && _numbersByOwner.ContainsKey(owner);
-        if (Take(worldPosition, MaxConcurrentTexts) is not { } text)
+        if (!Ask(new Asked(null, damage, worldPosition, damageType, owner, isRepeat), MaxConcurrentTexts))
             return;
 
-        text.Show(damage, worldPosition, damageType, owner, isRepeat);
         if (owner is not null)
             CollectionsMarshal.GetValueRefOrAddDefault(_numbersByOwner, owner, out _)++;
     }
@@ -103,6 +113,7 @@ public sealed class DamageTextManager : BaseManager
     /// <summary>Places the texts shown since the last time, oldest first, each among those placed before it.</summary>
     internal void PlacePending()
     {
+        BeginAsked();
         if (_pending == 0)
             return;
 
@@ -120,29 +131,8 @@ public sealed class DamageTextManager : BaseManager
 
     protected override void OnLateFrame() => PlacePending();
 
-    /// <summary>
-    /// How much of the rectangle, in world units squared, the texts cover; once that is <paramref name="enough"/> or more, the
-    /// count may stop there.
-    /// </summary>
-    internal static float Overlap(in Rect area, List<Rect> covers, float enough)
-    {
-        float covered = 0;
-        var (right, top) = (area.X + area.Width, area.Y + area.Height);
-        foreach (ref readonly var other in CollectionsMarshal.AsSpan(covers))
-        {
-            // Without a branch on whether the two meet, which a crowd makes a coin toss for the processor.
-            float width = Math.Max(0, Math.Min(right, other.X + other.Width) - Math.Max(area.X, other.X));
-            float height = Math.Max(0, Math.Min(top, other.Y + other.Height) - Math.Max(area.Y, other.Y));
-            covered += width * height;
-            if (covered >= enough)
-                break;
-        }
-
-        return covered;
-    }
-
     /// <summary>Of the places where texts pass on their way up, those that may reach into the area, in their order.</summary>
-    internal static void TextsNear(in Rect area, ReadOnlySpan<Rect> covers, List<Rect> nearby)
+    internal static void TextsNear(in Rect area, ReadOnlySpan<Rect> covers, NearbyTexts nearby)
     {
         // A little wider, so that no rounding of the corners leaves out a text that touches the area.
         var reach = area.Inflate(TouchMargin);
@@ -159,39 +149,69 @@ public sealed class DamageTextManager : BaseManager
         bool isRepeat = false;
         foreach (var text in _activeDamageTexts)
             isRepeat |= text.Key == key;
+        foreach (var asked in _asked)
+            isRepeat |= asked.Key == key;
 
         // A repeat tells nothing new, so it comes smaller and goes sooner, but it is shown.
-        Take(worldPosition, cap)?.ShowText(key, worldPosition, type, owner, isRepeat);
+        Ask(new Asked(key, 0, worldPosition, type, owner, isRepeat), cap);
     }
 
     /// <summary>
-    /// A text to show at the point, to be placed at the end of the frame; null when texts are switched off or the point is off screen.
+    /// Notes a text to begin at the end of the frame, with the node that will carry it; false when texts are switched off or the point
+    /// is off screen.
     /// </summary>
-    private DamageText? Take(Vector2 worldPosition, int cap)
+    private bool Ask(Asked asked, int cap)
     {
-        if (!_isDamageTextEnabled || !_container.Exists() || !_mainCamera.Exists() || !_mainCamera.VisibleArea.Contains(worldPosition))
-            return null;
+        if (!_isDamageTextEnabled || !_container.Exists() || !_mainCamera.Exists() || !_mainCamera.VisibleArea.Contains(asked.Position))
+            return false;
 
-        // The oldest ends at once, and its node, still on the field, carries the new text: that costs no switching off and on.
-        DamageText? text = null;
-        if (_activeDamageTexts.Count >= cap)
+        // The oldest ends at once, and its node, still on the field, carries the new text: that costs no switching off and on. One
+        // only asked for ends with nothing to undo but its count.
+        DamageText? carrier = null;
+        if (_activeDamageTexts.Count + _asked.Count >= cap)
         {
-            var oldest = _activeDamageTexts[0];
-            if (oldest.Exists() && Retire(oldest))
-                text = oldest;
+            if (_activeDamageTexts.Count == 0)
+            {
+                var dropped = _asked.Dequeue();
+                Forget(dropped.Key, dropped.Owner);
+                carrier = dropped.Carrier;
+            }
             else
-                oldest.ForceComplete();
+            {
+                var oldest = _activeDamageTexts[0];
+                if (oldest.Exists() && Retire(oldest))
+                {
+                    oldest.HandOver();
+                    carrier = oldest;
+                }
+                else
+                {
+                    oldest.ForceComplete();
+                }
+            }
         }
 
-        if (text is null && !_damageTextPool.TryPop(out text))
+        if (carrier is null && !_damageTextPool.TryPop(out carrier))
         {
-            text = Resources.Require<Template>(TemplatePath).Instantiate<DamageText>(_container);
-            text.SetManager(this);
+            carrier = Resources.Require<Template>(TemplatePath).Instantiate<DamageText>(_container);
+            carrier.SetManager(this);
+            carrier.HandOver();
         }
 
-        _activeDamageTexts.Add(text);
-        _pending++;
-        return text;
+        _asked.Enqueue(asked with { Carrier = carrier, Scatter = DamageText.Scatter.Draw(), AskedAt = Time.RealNow });
+        return true;
+    }
+
+    /// <summary>Lets the texts asked for begin, in their order, on the field and still to be placed.</summary>
+    private void BeginAsked()
+    {
+        while (_asked.TryDequeue(out var asked))
+        {
+            var text = asked.Carrier!;
+            text.Begin(asked.Key, asked.Damage, asked.Position, asked.Type, asked.Owner, asked.IsRepeat, asked.Scatter, asked.AskedAt);
+            _activeDamageTexts.Add(text);
+            _pending++;
+        }
     }
 
     /// <summary>Takes a text off the field's books; false when it was not on them.</summary>
@@ -204,13 +224,32 @@ public sealed class DamageTextManager : BaseManager
         if (index >= _activeDamageTexts.Count - _pending)
             _pending--;
         _activeDamageTexts.RemoveAt(index);
-        if (damageText is { Key: null, Owner: { } owner })
-        {
-            ref int numbers = ref CollectionsMarshal.GetValueRefOrNullRef(_numbersByOwner, owner);
-            if (!Unsafe.IsNullRef(ref numbers) && --numbers <= 0)
-                _numbersByOwner.Remove(owner);
-        }
-
+        Forget(damageText.Key, damageText.Owner);
         return true;
+    }
+
+    /// <summary>Takes a number off its owner's count.</summary>
+    private void Forget(string? key, Node? owner)
+    {
+        if (key is not null || owner is null)
+            return;
+
+        ref int numbers = ref CollectionsMarshal.GetValueRefOrNullRef(_numbersByOwner, owner);
+        if (!Unsafe.IsNullRef(ref numbers) && --numbers <= 0)
+            _numbersByOwner.Remove(owner);
+    }
+
+    /// <summary>
+    /// What a text was asked to show (a number when <see cref="Key"/> is null), the node that will carry it, its look's random draw
+    /// and when it was asked for.
+    /// </summary>
+    private readonly record struct Asked(
+        string? Key, float Damage, Vector2 Position, EDamageTextType Type, Node? Owner, bool IsRepeat)
+    {
+        public DamageText? Carrier { get; init; }
+
+        public DamageText.Scatter Scatter { get; init; }
+
+        public double AskedAt { get; init; }
     }
 }
