@@ -19,16 +19,25 @@ internal sealed class HookList(int slot, Action<Component> hook)
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Overrides = new();
 
     private readonly string _hookName = Names[slot];
-    private readonly List<Component?> _entries = [];
+
+    // In a struct, so that storing a component of a derived type needs no check of the array's element type: hooks come and go by
+    // the hundred in a frame of a busy battle.
+    private Entry[] _entries = new Entry[64];
+    private int _count;
     private int _gaps;
+
+    /// <summary>Where the first gap is, when there are any: the entries before it stay as they are.</summary>
+    private int _firstGap;
 
     public void Add(Component component)
     {
         if ((component.OverriddenHooks & 1 << slot) == 0)
             return;
 
-        _entries.Add(component);
-        component.Slots[slot] = _entries.Count;
+        if (_count == _entries.Length)
+            Array.Resize(ref _entries, _count * 2);
+        _entries[_count++].Component = component;
+        component.Slots[slot] = _count;
     }
 
     public void Remove(Component component)
@@ -37,9 +46,10 @@ internal sealed class HookList(int slot, Action<Component> hook)
         if (component.Slots[slot] == 0)
             return;
 
-        _entries[component.Slots[slot] - 1] = null;
+        int index = component.Slots[slot] - 1;
+        _entries[index].Component = null;
         component.Slots[slot] = 0;
-        _gaps++;
+        _firstGap = _gaps++ == 0 ? index : Math.Min(_firstGap, index);
     }
 
     /// <summary>Components enabled during the run wait for the next one.</summary>
@@ -48,9 +58,9 @@ internal sealed class HookList(int slot, Action<Component> hook)
         if (_gaps > 0)
             CloseGaps();
 
-        for (int i = 0, count = _entries.Count; i < count; i++)
+        for (int i = 0, count = _count; i < count; i++)
         {
-            if (_entries[i] is not { HasHadFirstFrame: true } component)
+            if (_entries[i].Component is not { HasHadFirstFrame: true } component)
                 continue;
 
             try
@@ -82,16 +92,16 @@ internal sealed class HookList(int slot, Action<Component> hook)
 
     private void CloseGaps()
     {
-        int kept = 0;
-        for (int i = 0; i < _entries.Count; i++)
+        int kept = _firstGap;
+        for (int i = _firstGap; i < _count; i++)
         {
-            if (_entries[i] is not { } component)
+            if (_entries[i].Component is not { } component)
                 continue;
-            _entries[kept++] = component;
+            _entries[kept++].Component = component;
             component.Slots[slot] = kept;
         }
-        _entries.RemoveRange(kept, _entries.Count - kept);
-        _gaps = 0;
+        Array.Clear(_entries, kept, _count - kept);
+        (_count, _gaps) = (kept, 0);
     }
 
     /// <summary>The bits of the hooks that a type overrides, by their slots.</summary>
@@ -106,4 +116,9 @@ internal sealed class HookList(int slot, Action<Component> hook)
         }
         return bits;
     });
+
+    private struct Entry
+    {
+        public Component? Component;
+    }
 }

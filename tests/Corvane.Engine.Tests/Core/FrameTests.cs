@@ -47,6 +47,35 @@ public sealed class FrameTests : LoopTest
             Order(node => (node.Active, node.Active) = (false, true)));
     }
 
+    [Fact]
+    public void Hooks_keep_their_order_through_many_moves_and_removals_in_a_frame()
+    {
+        var nodes = Enumerable.Range(0, 6).Select(i => new Node($"n{i}")).ToList();
+        for (int i = 0; i < nodes.Count; i++)
+            nodes[i].Add(new Probe(_calls, $"{i}."));
+        string[] Frame()
+        {
+            _calls.Clear();
+            RunFrames();
+            return [.. _calls.Where(call => call.EndsWith(".frame")).Select(call => call[..1])];
+        }
+
+        Frame();
+        nodes[3].RunHooksLast();
+        nodes[1].RunHooksLast();
+        nodes[3].RunHooksLast();
+        Assert.Equal(["0", "2", "4", "5", "1", "3"], Frame());
+
+        // Those that moved up to fill the gaps are found where they now are.
+        nodes[5].Active = false;
+        nodes[1].RunHooksLast();
+        nodes[0].Active = false;
+        Assert.Equal(["2", "4", "3", "1"], Frame());
+        nodes[0].Active = true;
+        nodes[4].RunHooksLast();
+        Assert.Equal(["2", "3", "1", "0", "4"], Frame());
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 50)]
