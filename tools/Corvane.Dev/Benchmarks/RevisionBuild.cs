@@ -1,14 +1,16 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 
 namespace Corvane.Dev.Benchmarks;
 
 /// <summary>
-/// The developer tool of an earlier commit, exported beside the working tree and built in Release. A commit is built once: later runs,
-/// from any working tree of the repository, find it built.
+/// The developer tool of an earlier commit, exported beside the working tree and built in Release with the working tree's clock of the
+/// time on a core. A commit is built once: later runs, from any working tree of the repository, find it built.
 /// </summary>
 internal sealed class RevisionBuild
 {
     private const string Stamp = "artifacts/against.built";
+    private const string ClockSource = "tools/Corvane.Dev/Benchmarks/ThreadClock.cs";
 
     private RevisionBuild(string commit, string folder) => (Commit, Folder) = (commit, folder);
 
@@ -37,8 +39,12 @@ internal sealed class RevisionBuild
         var build = new RevisionBuild(commit, Path.Combine(parent, commit));
 
         // Two runs against the same commit at once wait for each other, and build it once.
+        // A build is kept for as long as the clock it was given is the working tree's.
         using var turn = WaitForTurn(Path.Combine(parent, commit + ".lock"));
-        if (File.Exists(Path.Combine(build.Folder, Stamp)) && File.Exists(build.Tool))
+        byte[] clock = File.ReadAllBytes(Path.Combine(WorkingTree, ClockSource));
+        string stamp = $"{commit}\n{Convert.ToHexStringLower(SHA256.HashData(clock))}\n";
+        string stampPath = Path.Combine(build.Folder, Stamp);
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && File.Exists(build.Tool))
             return build;
 
         progress($"building {revision} ({commit[..8]}) in {build.Folder}");
@@ -50,6 +56,7 @@ internal sealed class RevisionBuild
         if (!exported)
             throw new DriverException($"{commit[..8]} could not be exported: {why.Trim()}");
 
+        UseOurClock(build.Folder);
         var (built, log) = Run("dotnet", build.Folder, "build", "tools/Corvane.Dev", "-c", "Release", "-v", "quiet");
         if (!built || !File.Exists(build.Tool))
         {
@@ -57,8 +64,32 @@ internal sealed class RevisionBuild
             throw new DriverException($"{commit[..8]} does not build:\n{errors}");
         }
 
-        File.WriteAllText(Path.Combine(build.Folder, Stamp), commit + "\n");
+        File.WriteAllText(stampPath, stamp);
         return build;
+    }
+
+    /// <summary>
+    /// Gives the commit's tool the working tree's clock of the time on a core, so that both sides of a comparison are measured alike.
+    /// An earlier clock read the scheduler's sum, which moves at its ticks: a frame's update, short beside a tick, was counted short and
+    /// the recording after it long. The earlier tool disposes of its clock, which this one lets it do.
+    /// </summary>
+    private static void UseOurClock(string folder)
+    {
+        string theirs = Path.Combine(folder, ClockSource);
+        if (!File.Exists(theirs))
+            return;
+
+        string ours = File.ReadAllText(Path.Combine(WorkingTree, ClockSource));
+        if (File.ReadAllText(theirs).Contains("IDisposable", StringComparison.Ordinal))
+        {
+            const string Declared = "internal sealed class ThreadClock\n{";
+            if (!ours.Contains(Declared, StringComparison.Ordinal))
+                return;
+            const string Disposable = "internal sealed class ThreadClock : IDisposable\n{\n    public void Dispose() { }\n";
+            ours = ours.Replace(Declared, Disposable, StringComparison.Ordinal);
+        }
+
+        File.WriteAllText(theirs, ours);
     }
 
     private static FileStream WaitForTurn(string path)
