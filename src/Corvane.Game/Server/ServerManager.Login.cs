@@ -56,29 +56,26 @@ public sealed partial class ServerManager
         return false;
     }
 
-    /// <summary>Rounds of attempts, until one logs in or the player chooses to exit after a round that failed.</summary>
+    /// <summary>
+    /// Up to ten attempts, 3 s of real time apart. Offline, the player is asked for the network, and each retry takes an attempt at
+    /// once. After the last attempt the login gives up without asking, and the title ends the game.
+    /// </summary>
     private async Task<bool> AutoLoginAsync()
-    {
-        do
-        {
-            if (await TryLoginRoundAsync())
-                return true;
-        }
-        while (!App.IsQuitRequested && await AskToRetryServerAsync());
-
-        return false;
-    }
-
-    private async Task<bool> TryLoginRoundAsync()
     {
         for (int attempt = 1; attempt <= MaxLoginAttempts; attempt++)
         {
             try
             {
-                if (!await ShowNetworkErrorPopupAndWaitAsync())
+                if (!HasConnectedNetwork())
                 {
-                    RLog.LogError($"{Tag} 사용자가 네트워크 연결 없이 게임 종료를 선택했습니다.");
-                    return false;
+                    if (!await _prompts.AskRetryAsync("network_error_message"))
+                    {
+                        RLog.LogError($"{Tag} 사용자가 네트워크 연결 없이 게임 종료를 선택했습니다.");
+                        return false;
+                    }
+
+                    if (!HasConnectedNetwork())
+                        continue;
                 }
 
                 if (await LoginAsync() is { } login)
@@ -144,6 +141,8 @@ public sealed partial class ServerManager
         }
 
         SetCurrentGamerId(data?.userData?.gamerId);
+        // Every login says whether the account is new, not only the guest's: an account whose first records never reached the
+        // server is still new when it next logs in by its token, and loading it as an existing one would fail for good.
         IsNewAccount = data is { isNewAccount: true };
         if (data?.userData is not { } user)
             return;
@@ -158,6 +157,10 @@ public sealed partial class ServerManager
         }
     }
 
+    /// <summary>
+    /// Rounds of five tries. After a round that failed the player is asked for the network, which online answers at once: a server
+    /// that answers logins and not this goes on being asked, round after round.
+    /// </summary>
     private async Task<bool> CheckConnectionInfoAsync()
     {
         do
@@ -184,7 +187,7 @@ public sealed partial class ServerManager
                     await Wait.RealSeconds(LoginRetrySeconds);
             }
         }
-        while (!App.IsQuitRequested && await AskToRetryServerAsync());
+        while (!App.IsQuitRequested && await ShowNetworkErrorPopupAndWaitAsync());
 
         RLog.LogError($"{Tag} 사용자가 conninfo 조회 실패로 게임 종료를 선택했습니다.");
         return false;

@@ -40,8 +40,8 @@ public sealed class StartupTests
     public void A_player_who_leaves_a_prompt_of_the_start_standing_can_still_retry()
     {
         using var game = GameDriver.Boot(Place.Empty);
-        game.Backend.Controls.Fault = new Fault("/account/createAccountOrLogin", FaultKind.Refusal);
-        game.ExpectError("로그인");
+        game.Backend.Controls.Fault = new Fault("/account/createAccountOrLogin", FaultKind.ServerError);
+        game.ExpectError("[ServerManager]");
 
         game.Restart(Place.Launch);
         game.Until(Retry, seconds: 120);

@@ -24,6 +24,19 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void An_account_whose_first_records_never_reached_the_server_starts_new_at_its_next_login_by_token()
+    {
+        Saves.BlockSaving();
+        var other = Game.Await(Manager<ServerManager>().CreateAccountOrLoginAsync(AuthService.GuestPlatform, "another-device"));
+        Assert.True(other!.data!.isNewAccount);
+
+        Game.Crash();
+
+        Assert.Equal(other.data.userData!.gamerId, Manager<ServerManager>().CurrentGamerId);
+        Assert.True(Manager<ServerManager>().IsNewAccount && Saves.IsDataLoaded);
+    }
+
+    [Fact]
     public void Changes_within_a_second_go_as_one_batch_with_the_latest_copy()
     {
         Saves.Save(Key, Record(1));

@@ -64,6 +64,69 @@ public sealed class LoginTests : ServerTest
     }
 
     [Fact]
+    public void OfflineEachRetryTakesOneAttemptAtOnceAndAfterTheTenthTheLoginGivesUpWithoutAsking()
+    {
+        var network = new Network();
+        Game.ExpectError("최대 재시도 횟수(10) 초과");
+        Game.ExpectError("자동 로그인 실패");
+
+        BeginLaunch(before: () => App.Provide<INetworkStatus>(network));
+        double start = Time.RealNow;
+        for (int retry = 1; retry <= 10; retry++)
+        {
+            Assert.False(Client.IsInitialized);
+            AwaitPrompt("network_error_message");
+            Answer("network_retry");
+            Game.Wait(0.2);
+        }
+
+        Game.Until(() => Client.IsInitialized, seconds: 0.5);
+        Assert.False(Client.IsLoggedIn);
+        Assert.True(Time.RealNow - start < 10);
+        Assert.Empty(Transport.Sent);
+    }
+
+    [Theory]
+    [InlineData(TokenLogin)]
+    [InlineData(GuestLogin)]
+    public void ALoginThatTheServerKeepsRefusingGivesUpAfterTenAttemptsThreeSecondsApartWithoutAsking(string refused)
+    {
+        Launch();
+        Controls.Fault = new Fault(refused == TokenLogin ? "/account/" : GuestLogin, FaultKind.Refusal);
+        if (refused == GuestLogin)
+            AuthTokenHelper.ClearAuthData();
+        Game.ExpectError("계정 생성/로그인 실패");
+        Game.ExpectError("최대 재시도 횟수(10) 초과");
+        Game.ExpectError("자동 로그인 실패");
+
+        BeginLaunch();
+        double start = Time.RealNow;
+        Game.Until(() => Client.IsInitialized, seconds: 40);
+
+        Assert.False(Client.IsLoggedIn);
+        Assert.InRange(Time.RealNow - start, 29, 33);
+        Assert.Equal((refused == TokenLogin ? 1 : 0, 10), (SentTo(TokenLogin), SentTo(GuestLogin)));
+        Assert.DoesNotContain(nameof(ConfirmPopupUI), Game.OpenScreens);
+    }
+
+    [Fact]
+    public void ConnectionInformationThatKeepsFailingOnlineIsAskedForRoundAfterRoundWithoutAPopup()
+    {
+        Controls.Fault = new Fault("/server/connInfo", FaultKind.Refusal);
+        Game.ExpectError("서버 연결 정보 응답 실패");
+
+        BeginLaunch();
+        Game.Wait(40);
+        Assert.False(Client.IsInitialized);
+        Assert.DoesNotContain(nameof(ConfirmPopupUI), Game.OpenScreens);
+        Assert.InRange(SentTo("/server/connInfo"), 15, 18);
+
+        Controls.Fault = null;
+        Game.Until(() => Client.IsInitialized, seconds: 3);
+        Assert.True(Client.IsLoggedIn);
+    }
+
+    [Fact]
     public void ATokenInvalidatedInPlayIsRenewedUnseenByOneLogin()
     {
         var logs = new ConcurrentQueue<string>();

@@ -104,8 +104,6 @@ public sealed class ServerPopupTests : ServerTest
 
     [Theory]
     [InlineData("/server/getServerTime", "서버 시간")]
-    [InlineData("/server/connInfo", "서버 연결 정보")]
-    [InlineData("/account/createAccountOrLogin", "로그인")]
     public void AStartThatTheServerKeepsRefusingAsksThePlayerAndARetryGoesOn(string path, string error)
     {
         Controls.Fault = new Fault(path, FaultKind.Refusal);
@@ -137,10 +135,5 @@ public sealed class ServerPopupTests : ServerTest
         network.IsReachable = true;
         Answer("network_retry");
         Assert.True(Game.Await(save).Succeeded());
-    }
-
-    private sealed class Network : INetworkStatus
-    {
-        public bool IsReachable { get; set; }
     }
 }

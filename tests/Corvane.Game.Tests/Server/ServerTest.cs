@@ -94,6 +94,9 @@ public abstract class ServerTest : IDisposable
     protected string TablePath(string name) =>
         Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "tables")).FullName, name + ".json");
 
+    /// <summary>How often the client sent to the path since the last launch, also where the backend carried nothing out.</summary>
+    protected int SentTo(string path) => Transport.Sent.Count(sent => sent.Post.Url.AbsolutePath.EndsWith(path, StringComparison.Ordinal));
+
     protected JsonElement[] Bodies(string path) => [.. _requests.Where(request => request.Path == path).Select(request => request.Body)];
 
     protected int? StoredValue(string key) =>
@@ -104,6 +107,12 @@ public abstract class ServerTest : IDisposable
         Game.Until(() => Game.Texts.Any(text => text.StartsWith(Loc.Text(key), StringComparison.Ordinal)), seconds, key);
 
     protected void Answer(string key) => Game.Tap(JourneySteps.Visible(key));
+
+    /// <summary>A network that the test switches on and off; it starts off.</summary>
+    protected sealed class Network : INetworkStatus
+    {
+        public bool IsReachable { get; set; }
+    }
 
     /// <summary>Records what is sent, and can make each exchange take time on the virtual clock.</summary>
     private protected sealed class WatchedTransport(IServerTransport inner) : IServerTransport
