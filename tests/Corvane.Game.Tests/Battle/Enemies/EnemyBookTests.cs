@@ -100,4 +100,56 @@ public sealed class EnemyBookTests : EnemyTest
         Pass(3);
         Assert.False(panel.IsVisible);
     }
+
+    [Fact]
+    public void A_record_without_its_entries_leaves_the_book_as_it_was()
+    {
+        Game.Frames(1);
+        Book.RegisterEnemyOnSpawn(Elite, EEnemyType.Elite);
+        Book.RecordEnemyKill(Elite);
+
+        Game.Await(Book.ApplyLoadedDataAsync(new EnemyBookSaveDataType()));
+        Game.Await(Book.ApplyLoadedDataAsync(null!));
+
+        Assert.Equal(1, Book.GetEnemyBookEntry(Elite)!.KillCount);
+    }
+
+    [Fact]
+    public void A_cell_wears_the_badge_of_its_type_and_a_hidden_label_keeps_its_place()
+    {
+        Game.Frames(1);
+        var elite = Book.GetEnemyBookData(Elite)!;
+        Game.Show<EnemyBookUI>();
+        Game.Tap("stage_type_elite");
+        Assert.True(Game.Sees("EliteLabel"));
+        Assert.False(Game.Sees("NormalLabel") || Game.Sees("BossLabel"));
+
+        // An enemy not met shows neither label, and both stay where they stand.
+        Assert.Null(Book.GetEnemyBookEntry(elite.enemyID));
+        Game.Tap($"Enemy_{elite.enemyID}");
+        var labels = Managers.Get<UIManager>().IsOpened<EnemyBookUI>()!.Node.GetInChildren<EnemyBookDetailPanel>()!
+            .Node.GetAllInChildren<EnemyLabelComponent>();
+        Assert.Equal([true, true], labels.Select(label => label.Node.ActiveInHierarchy));
+        Assert.All(labels, label => Assert.False(label.Node.GetInChildren<Label>()!.Enabled));
+    }
+
+    [Fact]
+    public void The_introduction_slides_with_flat_ends_at_no_more_than_a_smooth_steps_pace()
+    {
+        Game.Frames(1);
+        var panel = Managers.Get<UIManager>().Show<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+        float hidden = panel.Container.AnchoredPosition.X;
+        panel.ShowEnemyInfoAsync(GameTable.Rows<EnemyDataSO>()[0], null).Detach();
+        var shares = new List<float>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Game.Frames(1);
+            shares.Add((panel.Container.AnchoredPosition.X - hidden) / (10 - hidden));
+        }
+
+        // A smooth step moves at most 1.5 times its average pace, an eased square twice it: 1/30 of the way a frame on average.
+        float fastest = shares.Zip(shares.Skip(1), (before, after) => after - before).Max();
+        Assert.InRange(fastest, 0.04f, 1.5f / 30 + 0.004f);
+        Assert.Equal(1, shares[^1], 0.001f);
+    }
 }

@@ -11,6 +11,9 @@ public sealed class EnemyBookItemUI : Widget
     private Label _levelText = null!;
     private Slider _expGauge = null!;
     private Element _lockedOverlay = null!;
+    private Element _normalLabel = null!;
+    private Element _eliteLabel = null!;
+    private Element _bossLabel = null!;
     private Box _frame = null!;
     private RedDotComponent _redDot = null!;
     private Action? _onClick;
@@ -29,15 +32,33 @@ public sealed class EnemyBookItemUI : Widget
         _totalKillText.Text = entry is null ? "" : EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = entry is null ? 0 : EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
         _frame.SetTone(enemy.enemyType switch { EEnemyType.Boss => Tone.Danger, EEnemyType.Elite => Tone.Rare, _ => Tone.Secondary });
+        ShowTypeBadge(Book?.GetEnemyType(enemy.enemyID) ?? enemy.enemyType);
         // A picture that cannot be found leaves the one shown before.
         if (EnemyLooks.Portrait(enemy.enemyID) is { } portrait)
             (_enemyIcon.Sprite, _enemyIcon.Color) = (portrait, isUnlocked ? Color.White : LockedColor);
         _lockedOverlay.Active = !isUnlocked;
     }
 
+    /// <summary>One badge of the three, for the types that have one; any other type leaves them as they were.</summary>
+    private void ShowTypeBadge(EEnemyType type)
+    {
+        if (type is not (EEnemyType.Normal or EEnemyType.Elite or EEnemyType.Boss))
+            return;
+
+        _normalLabel.Active = type == EEnemyType.Normal;
+        _eliteLabel.Active = type == EEnemyType.Elite;
+        _bossLabel.Active = type == EEnemyType.Boss;
+    }
+
+    private static Element TypeBadge(string name, string icon, Color tint) =>
+        Icon(icon, 64).Named(name).Tinted(tint).Pin(Anchor.TopLeft, Theme.GapSmall, Theme.GapSmall).Hidden();
+
     protected override Element Build() =>
         Card(out _frame,
                 Well(Icon(out _enemyIcon, 270)).Pad(Theme.GapSmall).Over(
+                    TypeBadge("NormalLabel", Icons.Sword, Theme.Cyan).As(out _normalLabel),
+                    TypeBadge("EliteLabel", Icons.Star, Theme.Accent).As(out _eliteLabel),
+                    TypeBadge("BossLabel", Icons.Skull, Theme.Bad).As(out _bossLabel),
                     Caption(out _levelText).Pin(Anchor.BottomLeft, Theme.GapSmall),
                     Icon(Icons.Lock).Pin(Anchor.Center).As(out _lockedOverlay)),
                 Caption(out _enemyNameText).Wrap().Height(116),

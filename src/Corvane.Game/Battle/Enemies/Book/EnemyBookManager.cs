@@ -9,7 +9,11 @@ public sealed class EnemyBookManager : BaseService
     private readonly Dictionary<int, EnemyBookDataSO> _enemyBookDataCache = [];
     private IReadOnlyList<EnemyBookDataSO> _allEnemyBookData = [];
 
-    private static DateTime Now => DateTime.SpecifyKind(ServerTimeManager.GetSafeServerTime(), DateTimeKind.Utc);
+    private const string TableFolder = "ScriptableObjects/EnemyBookData";
+
+    /// <summary>The server's clock while there is one, else the device's.</summary>
+    private static DateTime Now => DateTime.SpecifyKind(
+        Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: true } clock ? clock.NowUnscaled : Time.UtcNow, DateTimeKind.Utc);
 
     public static int CalculateLevel(int killCount, int killsPerLevel) =>
         killsPerLevel < 1 ? 0 : Math.Clamp(killCount / killsPerLevel, 0, MaxLevel);
@@ -24,7 +28,7 @@ public sealed class EnemyBookManager : BaseService
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        LoadAllEnemyBookData();
+        await LoadAllEnemyBookDataAsync();
     }
 
     public override void Cleanup()
@@ -127,7 +131,7 @@ public sealed class EnemyBookManager : BaseService
             return true;
         });
 
-        Managers.Get<RedDotManager>().CheckEnemyBookRewardAvailability();
+        Managers.GetManager<RedDotManager>()?.CheckEnemyBookRewardAvailability();
         await Wait.NextFrame();
         return isStored ? rewards : null;
     }
@@ -149,11 +153,15 @@ public sealed class EnemyBookManager : BaseService
         ],
     };
 
-    public Task SaveDataAsync() => Managers.Get<SaveDataManager>().SaveDataAsync(ESaveDataType.EnemyBook, GetSaveData());
+    public Task SaveDataAsync() =>
+        Managers.GetManager<SaveDataManager>()?.SaveDataAsync(ESaveDataType.EnemyBook, GetSaveData()) ?? Task.CompletedTask;
 
-    /// <summary>Levels are taken as stored: a change of the table never takes one away.</summary>
-    public Task ApplyLoadedDataAsync(EnemyBookSaveDataType saveData)
+    /// <summary>Levels are taken as stored: a change of the table never takes one away. A record without entries changes nothing.</summary>
+    public async Task ApplyLoadedDataAsync(EnemyBookSaveDataType? saveData)
     {
+        if (saveData?.entries is null)
+            return;
+
         _enemyBookEntries.Clear();
         foreach (var saved in saveData.entries)
         {
@@ -168,15 +176,21 @@ public sealed class EnemyBookManager : BaseService
             };
         }
 
-        return Task.CompletedTask;
+        await Wait.NextFrame();
     }
 
     /// <summary>An empty or unreadable table leaves the rows of an earlier load in place.</summary>
-    private void LoadAllEnemyBookData()
+    public async Task LoadAllEnemyBookDataAsync()
     {
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
+        {
+            RLog.LogError("[EnemyBookManager] ResourceManager가 초기화되지 않았습니다.");
+            return;
+        }
+
         try
         {
-            if (GameTable.Find<EnemyBookDataSO>() is not { Count: > 0 } rows)
+            if (await resources.LoadAllAsync<EnemyBookDataSO>(TableFolder) is not { Length: > 0 } rows)
             {
                 RLog.LogError("[EnemyBookManager] EnemyBookData SO 파일을 찾을 수 없습니다.");
                 return;

@@ -10,6 +10,9 @@ public sealed class EnemyInfoUI : Widget
     private const float SlideOutDuration = 0.3f;
     private const float AutoHideDuration = 25f;
 
+    // Eases in and out with flat ends, as a smooth step does.
+    private static readonly Func<float, float> SlideEase = static t => MathEx.SmoothStep(0, 1, t);
+
     private Element _containerRect = null!;
     private Image _enemySprite = null!;
     private Label _enemyNameText = null!;
@@ -19,6 +22,9 @@ public sealed class EnemyInfoUI : Widget
     private EnemyDataSO? _latestEnemy;
 
     public bool IsVisible { get; private set; }
+
+    /// <summary>The panel that slides.</summary>
+    internal Element Container => _containerRect;
 
     public async Task ShowEnemyInfoAsync(EnemyDataSO row, Sprite? picture)
     {
@@ -61,7 +67,7 @@ public sealed class EnemyInfoUI : Widget
     {
         _autoHide?.Kill();
         _slideTween?.Kill();
-        return _slideTween = _containerRect.TweenAnchoredMoveX(x, seconds).Eased(Ease.InOutQuad);
+        return _slideTween = _containerRect.TweenAnchoredMoveX(x, seconds).Eased(SlideEase);
     }
 
     private void StartAutoHideTimer() => _autoHide = Tweens.After(AutoHideDuration, Dismiss).OwnedBy(Node);

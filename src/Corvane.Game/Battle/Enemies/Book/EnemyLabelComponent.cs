@@ -32,9 +32,10 @@ public sealed class EnemyLabelComponent : Widget
     protected override Element Build() =>
         Row(Caption(out _labelText)).Pad(Theme.Gap, Theme.GapSmall / 2).Background(out _background, Theme.Tag(Tone.Quiet));
 
+    /// <summary>A label that hides switches its badge and text off and keeps its place in the row.</summary>
     private void UpdateLabel((string Key, Gradient Colors)? badge)
     {
-        Node.Active = badge is not null;
+        _background.Enabled = _labelText.Enabled = badge is not null;
         if (badge is not var (key, colors))
             return;
 

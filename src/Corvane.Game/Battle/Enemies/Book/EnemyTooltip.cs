@@ -56,6 +56,7 @@ public sealed class EnemyTooltip : Widget
         _animationSequence?.Kill();
         IsVisible = false;
         _tooltipContainer.Active = false;
+        _tooltipCanvasGroup.Alpha = 0;
         var onClose = _onCloseCallback;
         _onCloseCallback = null;
         onClose?.Invoke();
